@@ -1,0 +1,75 @@
+namespace Seedkeep.Engine.Core;
+
+/// <summary>
+/// The player's data folder. Every file is written to a temporary name, flushed and renamed, so a crash leaves the old
+/// file or the new one; a file that cannot be read is set aside under another name, never overwritten or deleted.
+/// </summary>
+public sealed class DataFolder(string root)
+{
+    public string Root { get; } = Path.GetFullPath(root);
+
+    /// <summary>The full path of a file in the folder. Names come from the game, never from outside input.</summary>
+    public string PathOf(string name)
+    {
+        if (name.Length == 0 || Path.IsPathRooted(name) || name.Contains("..", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"\"{name}\" is not a plain file name in the data folder.", nameof(name));
+        }
+        return Path.Combine(Root, name);
+    }
+
+    public bool Exists(string name) => File.Exists(PathOf(name));
+
+    public byte[]? ReadBytes(string name)
+    {
+        var path = PathOf(name);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    public string? ReadText(string name)
+    {
+        var bytes = ReadBytes(name);
+        return bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+    }
+
+    public void WriteBytes(string name, ReadOnlySpan<byte> bytes)
+    {
+        var path = PathOf(name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temporary = path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    public void WriteText(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Delete(string name)
+    {
+        var path = PathOf(name);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Moves an unreadable file out of the way under a new name and reports it; returns the new name.</summary>
+    public string SetAside(string name, string reason)
+    {
+        var path = PathOf(name);
+        var stamp = Runtime
+            .Current.Time.GetUtcNow()
+            .ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.unreadable-{stamp}";
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = $"{path}.unreadable-{stamp}-{n}";
+        }
+        File.Move(path, aside);
+        Log.Error($"{name} could not be read ({reason}); it was kept as {Path.GetFileName(aside)}.");
+        return Path.GetFileName(aside);
+    }
+}

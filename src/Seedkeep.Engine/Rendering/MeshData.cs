@@ -1,0 +1,45 @@
+namespace Seedkeep.Engine.Rendering;
+
+/// <summary>
+/// Geometry in the engine's left-handed, y-up world. Vertex colours carry baked light; the renderer keeps one GPU buffer
+/// per mesh and rebuilds it whenever <see cref="Version"/> changes.
+/// </summary>
+public sealed class MeshData(string name)
+{
+    public string Name { get; } = name;
+
+    public Vector3[] Positions { get; set; } = [];
+
+    public Vector3[] Normals { get; set; } = [];
+
+    public Rgba[] Colors { get; set; } = [];
+
+    public Vector2[] Uvs { get; set; } = [];
+
+    public int[] Indices { get; set; } = [];
+
+    /// <summary>The bounds in the mesh's own space, for frustum culling.</summary>
+    public Vector3 BoundsMin { get; set; }
+
+    public Vector3 BoundsMax { get; set; }
+
+    public int Version { get; private set; }
+
+    /// <summary>Recomputes the bounds and tells the renderer to rebuild its buffer.</summary>
+    public void Touch()
+    {
+        if (Positions.Length > 0)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            BoundsMin = min;
+            BoundsMax = max;
+        }
+        Version++;
+    }
+}
