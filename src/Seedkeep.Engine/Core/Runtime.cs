@@ -47,6 +47,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Shows a short notice to the player; the frame's scene manager fills this in once it exists.</summary>
     public Action<string>? NoticeToPlayer { get; set; }
 
+    /// <summary>A setting's value for this run: given, or else shipped. A missing one is a packaging fault.</summary>
+    public string Setting(string name) =>
+        Options.Settings.TryGetValue(name, out var given) ? given
+        : Options.DefaultSettings.TryGetValue(name, out var shipped) ? shipped
+        : throw new KeyNotFoundException($"The setting \"{name}\" has no value.");
+
     /// <summary>Makes this the current game for the calling flow until the returned scope is disposed.</summary>
     public Scope Enter()
     {

@@ -18,6 +18,9 @@ public sealed record RuntimeOptions
     /// <summary>Receives each log line as it is written.</summary>
     public Action<LogEntry>? LogSink { get; init; }
 
-    /// <summary>Settings read from the shipped defaults file and the command line (addresses, keys, links).</summary>
+    /// <summary>The shipped defaults of the settings: addresses, keys and links.</summary>
+    public IReadOnlyDictionary<string, string> DefaultSettings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Settings given for this run, from the command line or a test; each replaces its default.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }
