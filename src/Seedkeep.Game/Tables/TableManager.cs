@@ -83,6 +83,22 @@ public sealed partial class TableManager : TableManagerBase
         }
     }
 
+    /// <summary>
+    /// Reads every catalogued table that the content holds, in load order; a table the build did not make is skipped,
+    /// and its lookups answer as for missing keys.
+    /// </summary>
+    public void LoadCatalogue(PackedContent content)
+    {
+        var taken = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in TableCatalogue.LoadOrder)
+        {
+            if (taken.Add(entry.Name) && content.Read(TABLE_PATH + entry.Name) is { } bytes)
+            {
+                LoadTable(entry.Name, new TableAsset(entry.Name, bytes));
+            }
+        }
+    }
+
     /// <summary>Reads "pcExpSetData": under its first "expSets" element, one entry of "level" and "exp" a child.</summary>
     public static OrderedDictionary<int, int> LoadExpSets(string text)
     {
