@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Crafting;
@@ -17,10 +18,10 @@ public sealed class CraftDescriptor
     private const long TicksPerMillisecond = 10_000;
     private const int DefaultCraftMilliseconds = 600_000;
 
-    private XMLNode? _node;
+    private XmlElement? _node;
     private int _finalNeedGold;
 
-    public CraftDescriptor(XMLNode node)
+    public CraftDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         _node = node;
@@ -83,20 +84,20 @@ public sealed class CraftDescriptor
         IsViewSlot = XMLHelper.ParseBool(node, "isViewSlot", true);
         CraftTimeTicks = XMLHelper.ParseInt(node, "craftTime", DefaultCraftMilliseconds) * TicksPerMillisecond;
         CraftingType = RowEnum.Read(node, "craftType", CraftType.ITEM);
-        NeedItems = CraftMaterialDescriptor.ReadLines(RowTable.Child(node, "needItems"));
+        NeedItems = CraftMaterialDescriptor.ReadLines(node.Child("needItems"));
         _node = null;
     }
 
     public static OrderedDictionary<int, CraftDescriptor> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<int, CraftDescriptor>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
             var recipe = new CraftDescriptor(row);
-            RowTable.AddNew(map, recipe.Id, recipe);
+            RepeatedKeys.AddReported(map, recipe.Id, recipe, row);
         }
-        RowTable.Completed("Parsing", nameof(CraftDescriptor), started);
+        TableRows.LogParsed(nameof(CraftDescriptor), started);
         return map;
     }
 }

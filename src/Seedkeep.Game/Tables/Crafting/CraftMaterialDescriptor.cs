@@ -8,7 +8,7 @@ public sealed class CraftMaterialDescriptor
 {
     public CraftMaterialDescriptor() { }
 
-    public CraftMaterialDescriptor(XMLNode node)
+    public CraftMaterialDescriptor(XmlElement node)
     {
         ItemType = RowEnum.Read(node, "itemType", ItemDescriptor.ItemType.UNKNOWN);
         ItemId = XMLHelper.ParseInt(node, "itemId", 0);
@@ -20,7 +20,7 @@ public sealed class CraftMaterialDescriptor
     public int ItemCount { get; private set; }
 
     /// <summary>Reads every child of a node as one material line, in order.</summary>
-    public static List<CraftMaterialDescriptor> ReadLines(XMLNode? parent) =>
+    public static List<CraftMaterialDescriptor> ReadLines(XmlElement? parent) =>
         parent is null ? [] : [.. parent.Children.Select(child => new CraftMaterialDescriptor(child))];
 
     public void Save(BinaryWriter writer)
@@ -28,6 +28,13 @@ public sealed class CraftMaterialDescriptor
         writer.Write((int)ItemType);
         writer.Write(ItemId);
         writer.Write(ItemCount);
+    }
+
+    public static CraftMaterialDescriptor Read(BinaryReader reader)
+    {
+        var material = new CraftMaterialDescriptor();
+        material.Load(reader);
+        return material;
     }
 
     public void Load(BinaryReader reader)

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Crafting;
@@ -8,12 +9,12 @@ public sealed class DecomposeDescriptor : DescriptorBase
 {
     public DecomposeDescriptor() { }
 
-    public DecomposeDescriptor(XMLNode node)
+    public DecomposeDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         UseGold = XMLHelper.ParseInt(node, "useGold", 0);
         Sd = XMLHelper.ParseInt(node, "sd", 0);
-        if (RowTable.Child(node, "items") is { } items)
+        if (node.Child("items") is { } items)
         {
             Items = [.. items.Children.Select(child => new ItemSlotDescriptor(child))];
         }
@@ -32,11 +33,7 @@ public sealed class DecomposeDescriptor : DescriptorBase
         writer.Write(Id);
         writer.Write(UseGold);
         writer.Write(Sd);
-        BinaryLists.WriteCount(writer, Items.Count);
-        foreach (var item in Items)
-        {
-            item.Save(writer);
-        }
+        BinaryTables.WriteList(writer, Items, (w, item) => item.Save(w));
     }
 
     public override void Load(BinaryReader reader)
@@ -44,19 +41,12 @@ public sealed class DecomposeDescriptor : DescriptorBase
         Id = reader.ReadInt32();
         UseGold = reader.ReadInt32();
         Sd = reader.ReadInt32();
-        int count = reader.ReadByte();
-        Items = new List<ItemSlotDescriptor>(count);
-        for (var i = 0; i < count; i++)
-        {
-            var item = new ItemSlotDescriptor();
-            item.Load(reader);
-            Items.Add(item);
-        }
+        Items = BinaryTables.ReadList(reader, ItemSlotDescriptor.Read);
     }
 
     public static OrderedDictionary<int, DecomposeDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(DecomposeDescriptor), row => new DecomposeDescriptor(row), d => d.Id);
+        TableRows.Parse(text, nameof(DecomposeDescriptor), row => new DecomposeDescriptor(row), d => d.Id);
 
     public static OrderedDictionary<int, DecomposeDescriptor> Load(byte[] asset) =>
-        BinaryTable.LoadFlat(asset, nameof(DecomposeDescriptor), () => new DecomposeDescriptor(), d => d.Id);
+        BinaryTables.LoadFlat<DecomposeDescriptor>(asset, d => d.Id, nameof(DecomposeDescriptor));
 }

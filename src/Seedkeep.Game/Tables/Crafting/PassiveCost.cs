@@ -32,6 +32,5 @@ public static class PassiveCost
     public static int ForCurrentHero(int cost, int passiveType) =>
         Apply(cost, CurrentHero()?.PassiveValues(passiveType) ?? []);
 
-    private static IHeroPassives? CurrentHero() =>
-        Runtime.Current.TryGet<IHeroPassives>(out var hero) ? hero : null;
+    private static IHeroPassives? CurrentHero() => Runtime.Current.TryGet<IHeroPassives>(out var hero) ? hero : null;
 }

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Crafting;
@@ -8,9 +9,9 @@ namespace Seedkeep.Tables.Crafting;
 public class craftGroupDescriptor
 #pragma warning restore IDE1006
 {
-    private XMLNode? _node;
+    private XmlElement? _node;
 
-    public craftGroupDescriptor(XMLNode node)
+    public craftGroupDescriptor(XmlElement node)
     {
         _node = node;
         CraftGroupId = XMLHelper.ParseInt(node, "craftGroupId", 0);
@@ -40,7 +41,7 @@ public class craftGroupDescriptor
         _node = null;
     }
 
-    private void ReadNames(XMLNode node)
+    private void ReadNames(XmlElement node)
     {
         CraftGroupName = XMLHelper.ParseString(node, "name", "");
         CraftGroupIcon = XMLHelper.ParseString(node, "icon", "");
@@ -48,5 +49,5 @@ public class craftGroupDescriptor
     }
 
     public static OrderedDictionary<int, craftGroupDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(craftGroupDescriptor), row => new craftGroupDescriptor(row), g => g.CraftGroupId);
+        TableRows.Parse(text, nameof(craftGroupDescriptor), row => new craftGroupDescriptor(row), g => g.CraftGroupId);
 }

@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Equipment;
@@ -12,17 +13,17 @@ public sealed class EquipElementDescriptor(int type, float prob)
 
     public static OrderedDictionary<int, List<EquipElementDescriptor>> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<int, List<EquipElementDescriptor>>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
-            map.Add(XMLHelper.ParseInt(row, "id", 0), GetElementList(row));
+            TableRows.Add(map, XMLHelper.ParseInt(row, "id", 0), GetElementList(row), row);
         }
-        RowTable.Completed("Parsing", "EquipElementData", started);
+        TableRows.LogParsed("EquipElementData", started);
         return map;
     }
 
-    public static List<EquipElementDescriptor> GetElementList(XMLNode row) =>
+    public static List<EquipElementDescriptor> GetElementList(XmlElement row) =>
         [
             .. row.Children.Select(entry => new EquipElementDescriptor(
                 XMLHelper.ParseInt(entry, "type", 0),

@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Items;
 
@@ -8,7 +9,7 @@ namespace Seedkeep.Tables.Equipment;
 /// <summary>One enhancement level of a set: its costs, chances, total stat gains, sell price and extra sockets.</summary>
 public sealed class EquipEnhanceDescriptor : DescriptorBase
 {
-    private XMLNode? _node;
+    private XmlElement? _node;
     private int _level;
     private int _needGold;
     private float _prob;
@@ -27,7 +28,7 @@ public sealed class EquipEnhanceDescriptor : DescriptorBase
 
     public EquipEnhanceDescriptor() { }
 
-    public EquipEnhanceDescriptor(XMLNode node)
+    public EquipEnhanceDescriptor(XmlElement node)
     {
         _node = node;
     }
@@ -71,7 +72,7 @@ public sealed class EquipEnhanceDescriptor : DescriptorBase
         _optionCost = XMLHelper.ParseInt(node, "optionCost", 0);
         _sellPrice = XMLHelper.ParseInt(node, "sellPrice", 0);
         _slotCount = XMLHelper.ParseInt(node, "slotCount", 0);
-        _needItems = CraftMaterialDescriptor.ReadLines(RowTable.Child(node, "needItems"));
+        _needItems = CraftMaterialDescriptor.ReadLines(node.Child("needItems"));
         _node = null;
     }
 
@@ -89,11 +90,7 @@ public sealed class EquipEnhanceDescriptor : DescriptorBase
         }
         writer.Write(_sellPrice);
         writer.Write((byte)_slotCount);
-        BinaryLists.WriteCount(writer, _needItems.Count);
-        foreach (var material in _needItems)
-        {
-            material.Save(writer);
-        }
+        BinaryTables.WriteList(writer, _needItems, (w, material) => material.Save(w));
     }
 
     public override void Load(BinaryReader reader)
@@ -112,31 +109,24 @@ public sealed class EquipEnhanceDescriptor : DescriptorBase
         _optionCost = reader.ReadInt16();
         _sellPrice = reader.ReadInt32();
         _slotCount = reader.ReadByte();
-        int count = reader.ReadByte();
-        _needItems = new List<CraftMaterialDescriptor>(count);
-        for (var i = 0; i < count; i++)
-        {
-            var material = new CraftMaterialDescriptor();
-            material.Load(reader);
-            _needItems.Add(material);
-        }
+        _needItems = BinaryTables.ReadList(reader, CraftMaterialDescriptor.Read);
     }
 
     public static OrderedDictionary<int, List<EquipEnhanceDescriptor>> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<int, List<EquipEnhanceDescriptor>>();
-        foreach (var set in RowTable.Rows(text))
+        foreach (var set in XmlElement.Parse(text).Children)
         {
-            map.Add(XMLHelper.ParseInt(set, "id", 0), GetEnhanceList(set));
+            TableRows.Add(map, XMLHelper.ParseInt(set, "id", 0), GetEnhanceList(set), set);
         }
-        RowTable.Completed("Parsing", nameof(EquipEnhanceDescriptor), started);
+        TableRows.LogParsed(nameof(EquipEnhanceDescriptor), started);
         return map;
     }
 
-    public static List<EquipEnhanceDescriptor> GetEnhanceList(XMLNode set) =>
+    public static List<EquipEnhanceDescriptor> GetEnhanceList(XmlElement set) =>
         [.. set.Children.Select(row => new EquipEnhanceDescriptor(row))];
 
     public static OrderedDictionary<int, List<EquipEnhanceDescriptor>> Load(byte[] asset) =>
-        BinaryTable.LoadLists(asset, "EquipEnhanceData", () => new EquipEnhanceDescriptor());
+        BinaryTables.LoadLists<EquipEnhanceDescriptor>(asset, "EquipEnhanceData");
 }

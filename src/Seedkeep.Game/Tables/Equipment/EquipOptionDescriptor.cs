@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Equipment;
@@ -12,7 +13,7 @@ public sealed class EquipOptionDescriptor : DescriptorBase
 
     public EquipOptionDescriptor() { }
 
-    public EquipOptionDescriptor(XMLNode node)
+    public EquipOptionDescriptor(XmlElement node)
     {
         _id = XMLHelper.ParseInt(node, "id", 0);
         _prob = XMLHelper.ParseFloat(node, "prob", 0);
@@ -53,8 +54,8 @@ public sealed class EquipOptionDescriptor : DescriptorBase
     }
 
     public static OrderedDictionary<int, EquipOptionDescriptor> Parse(string text) =>
-        RowTable.Parse(text, "EquipOptionData", row => new EquipOptionDescriptor(row), option => option.Id);
+        TableRows.Parse(text, "EquipOptionData", row => new EquipOptionDescriptor(row), option => option.Id);
 
     public static OrderedDictionary<int, EquipOptionDescriptor> Load(byte[] asset) =>
-        BinaryTable.LoadFlat(asset, nameof(EquipOptionDescriptor), () => new EquipOptionDescriptor(), o => o.Id);
+        BinaryTables.LoadFlat<EquipOptionDescriptor>(asset, o => o.Id, nameof(EquipOptionDescriptor));
 }

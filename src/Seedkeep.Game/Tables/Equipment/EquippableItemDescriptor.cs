@@ -1,5 +1,6 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Equipment;
@@ -32,7 +33,7 @@ public partial class EquippableItemDescriptor : AvatarItemDescriptor
     }
 
     /// <summary>Reads what lists need at once; the rest waits for the first lookup.</summary>
-    public EquippableItemDescriptor(XMLNode node)
+    public EquippableItemDescriptor(XmlElement node)
         : base(node, ItemType.EQUIPPABLE)
     {
         ReadShared(node);
@@ -59,7 +60,7 @@ public partial class EquippableItemDescriptor : AvatarItemDescriptor
     public List<int> OptionPassiveIds => _optionPassiveIds;
     public int EnhanceIncreaseId => _enhanceIncreaseId;
 
-    private void ReadShared(XMLNode node)
+    private void ReadShared(XmlElement node)
     {
         // Equipment spells its icon attribute in lower case, unlike the other item tables.
         _iconName = XMLHelper.ParseString(node, "iconName", "");
@@ -212,15 +213,9 @@ public partial class EquippableItemDescriptor : AvatarItemDescriptor
         _effectNode = reader.ReadString();
     }
 
-    public static OrderedDictionary<int, EquippableItemDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(EquippableItemDescriptor), row => new EquippableItemDescriptor(row), i => i.Id);
+    public static new OrderedDictionary<int, EquippableItemDescriptor> Parse(string text) =>
+        TableRows.Parse(text, nameof(EquippableItemDescriptor), row => new EquippableItemDescriptor(row), i => i.Id);
 
     public static OrderedDictionary<int, EquippableItemDescriptor> Load(byte[] asset) =>
-        BinaryTable.LoadFlat(
-            asset,
-            nameof(EquippableItemDescriptor),
-            () => new EquippableItemDescriptor(),
-            i => i.Id,
-            logDecoding: true
-        );
+        BinaryTables.LoadFlat<EquippableItemDescriptor>(asset, i => i.Id, nameof(EquippableItemDescriptor));
 }

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Events;
@@ -16,7 +17,7 @@ public sealed class LoginEventDescriptor
 
     public LoginEventDescriptor() { }
 
-    public LoginEventDescriptor(XMLNode node)
+    public LoginEventDescriptor(XmlElement node)
     {
         SetId = XMLHelper.ParseInt(node, "eventSetId", 0);
         Name = XMLHelper.ParseString(node, "name", "");
@@ -49,5 +50,5 @@ public sealed class LoginEventDescriptor
     public List<LoginEventSet> LoginEventSets { get; } = [];
 
     public static OrderedDictionary<int, LoginEventDescriptor> Parse(string text) =>
-        RowTable.Parse(text, "LoginEvent", row => new LoginEventDescriptor(row), loginEvent => loginEvent.SetId);
+        TableRows.Parse(text, "LoginEvent", row => new LoginEventDescriptor(row), loginEvent => loginEvent.SetId);
 }

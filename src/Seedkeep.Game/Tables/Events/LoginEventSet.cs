@@ -3,7 +3,7 @@ using Seedkeep.Frame.Text;
 namespace Seedkeep.Tables.Events;
 
 /// <summary>What one day of a login event gives.</summary>
-public sealed class LoginEventSet(XMLNode node)
+public sealed class LoginEventSet(XmlElement node)
 {
     public int Id { get; } = XMLHelper.ParseInt(node, "id", 0);
 

@@ -1,10 +1,11 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Events;
 
 /// <summary>One page of the monster book: the monster's texts and pictures.</summary>
-public sealed class MonsterPageDescriptor(XMLNode node)
+public sealed class MonsterPageDescriptor(XmlElement node)
 {
     public string Name { get; } = XMLHelper.ParseString(node, "name", "");
     public string Desc { get; } = XMLHelper.ParseString(node, "desc", "");
@@ -15,5 +16,5 @@ public sealed class MonsterPageDescriptor(XMLNode node)
     public int Objective { get; } = XMLHelper.ParseInt(node, "objective", 0);
 
     public static List<MonsterPageDescriptor> Parse(string text) =>
-        RowTable.ParseList(text, nameof(MonsterPageDescriptor), row => new MonsterPageDescriptor(row));
+        TableRows.ParseList(text, nameof(MonsterPageDescriptor), row => new MonsterPageDescriptor(row));
 }

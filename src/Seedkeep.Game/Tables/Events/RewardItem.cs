@@ -12,7 +12,7 @@ public struct RewardItem
     public int itemCount;
 #pragma warning restore IDE1006, CA1051
 
-    public RewardItem(XMLNode node)
+    public RewardItem(XmlElement node)
     {
         itemType = (int)RowEnum.Read(node, "itemType", ItemDescriptor.ItemType.ETC);
         itemId = XMLHelper.ParseInt(node, "itemId", 0);

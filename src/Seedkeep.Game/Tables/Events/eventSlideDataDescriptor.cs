@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Events;
@@ -10,7 +11,7 @@ public sealed class eventSlideDataDescriptor : DescriptorBase
 {
     public eventSlideDataDescriptor() { }
 
-    public eventSlideDataDescriptor(XMLNode node)
+    public eventSlideDataDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Name = XMLHelper.ParseString(node, "name", "");
@@ -27,6 +28,12 @@ public sealed class eventSlideDataDescriptor : DescriptorBase
     public string Sprite { get; } = "";
     public int TabIndex { get; }
 
+    /// <summary>The record has no binary form.</summary>
+    public override void Save(BinaryWriter writer) { }
+
+    /// <summary>The record has no binary form.</summary>
+    public override void Load(BinaryReader reader) { }
+
     public static List<eventSlideDataDescriptor> Parse(string text) =>
-        RowTable.ParseList(text, "EventSlideDataDescriptor", row => new eventSlideDataDescriptor(row));
+        TableRows.ParseList(text, "EventSlideDataDescriptor", row => new eventSlideDataDescriptor(row));
 }

@@ -4,7 +4,7 @@ using Seedkeep.Tables.Items;
 namespace Seedkeep.Tables.Gacha;
 
 /// <summary>One draw button of a gacha: its currency, its price and how many draws one press makes.</summary>
-public sealed class GachaCount(XMLNode node)
+public sealed class GachaCount(XmlElement node)
 {
     public GachaDescriptor.priceType PriceType { get; } =
         RowEnum.Read(node, "priceType", GachaDescriptor.priceType.CRYSTAL);

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Gacha;
@@ -8,7 +9,7 @@ public partial class GachaDescriptor
 {
     public GachaDescriptor() { }
 
-    public GachaDescriptor(XMLNode node)
+    public GachaDescriptor(XmlElement node)
     {
         GachaId = XMLHelper.ParseInt(node, "gachaId", 0);
         Name = XMLHelper.ParseString(node, "name", "");
@@ -55,5 +56,5 @@ public partial class GachaDescriptor
     public OrderedDictionary<int, GachaCount> CountDic { get; } = [];
 
     public static OrderedDictionary<int, GachaDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(GachaDescriptor), row => new GachaDescriptor(row), gacha => gacha.GachaId);
+        TableRows.Parse(text, nameof(GachaDescriptor), row => new GachaDescriptor(row), gacha => gacha.GachaId);
 }

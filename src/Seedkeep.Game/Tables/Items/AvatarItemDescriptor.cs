@@ -1,12 +1,13 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Tables.Items;
 
 /// <summary>A costume: an item that dresses the hero's model; also the base of every piece of equipment.</summary>
 public partial class AvatarItemDescriptor : ItemDescriptor
 {
-    protected XMLNode? _node;
+    protected XmlElement? _node;
     protected EquipPart _part;
     protected string _template = "";
     protected List<string> _deco = [];
@@ -16,14 +17,14 @@ public partial class AvatarItemDescriptor : ItemDescriptor
     public AvatarItemDescriptor() { }
 
     /// <summary>Reads what the costume lists need at once and keeps the row for the rest.</summary>
-    public AvatarItemDescriptor(XMLNode node)
+    public AvatarItemDescriptor(XmlElement node)
         : this(node, ItemType.AVATAR)
     {
         ReadShared(node);
     }
 
     /// <summary>For subclasses that read their own first group: the id and type, and the row kept.</summary>
-    protected AvatarItemDescriptor(XMLNode node, ItemType type)
+    protected AvatarItemDescriptor(XmlElement node, ItemType type)
     {
         _node = node;
         _id = XMLHelper.ParseInt(node, "id", 0);
@@ -60,7 +61,7 @@ public partial class AvatarItemDescriptor : ItemDescriptor
         _node = null;
     }
 
-    private void ReadShared(XMLNode node)
+    private void ReadShared(XmlElement node)
     {
         _iconName = XMLHelper.ParseString(node, "iconName", "");
         _iconAtlasName = XMLHelper.ParseString(node, "IconAtlas", "icon_item");
@@ -84,5 +85,5 @@ public partial class AvatarItemDescriptor : ItemDescriptor
     public bool IsAccessory() => _kind is ItemKind.NECKLACE or ItemKind.RING;
 
     public static OrderedDictionary<int, AvatarItemDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(AvatarItemDescriptor), row => new AvatarItemDescriptor(row), item => item.Id);
+        TableRows.Parse(text, nameof(AvatarItemDescriptor), row => new AvatarItemDescriptor(row), item => item.Id);
 }

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Tables.Items;
 
@@ -10,7 +11,7 @@ public sealed class ConsumableItemDescriptor : ItemDescriptor
 
     public ConsumableItemDescriptor() { }
 
-    public ConsumableItemDescriptor(XMLNode node)
+    public ConsumableItemDescriptor(XmlElement node)
         : base(node)
     {
         _enhanceUpProb = XMLHelper.ParseFloat(node, "enhanceUpProb", 0);
@@ -24,5 +25,5 @@ public sealed class ConsumableItemDescriptor : ItemDescriptor
     public string Template => _template;
 
     public static OrderedDictionary<int, ConsumableItemDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(ConsumableItemDescriptor), row => new ConsumableItemDescriptor(row), i => i.Id);
+        TableRows.Parse(text, nameof(ConsumableItemDescriptor), row => new ConsumableItemDescriptor(row), i => i.Id);
 }

@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Tables.Items;
 
@@ -18,7 +19,7 @@ public sealed class InvenLevelDescriptor
     public int NeedCrystal => _needCrystal;
     public List<upgradeNeedCondition> UpgradeCondition => _upgradeCondition;
 
-    private void Read(XMLNode row)
+    private void Read(XmlElement row)
     {
         _slotCount = XMLHelper.ParseInt(row, "slotCount", 0);
         _needRp = XMLHelper.ParseInt(row, "rp", 0);
@@ -41,20 +42,20 @@ public sealed class InvenLevelDescriptor
     /// <summary>Bag type text to (level to row).</summary>
     public static OrderedDictionary<string, OrderedDictionary<int, InvenLevelDescriptor>> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<string, OrderedDictionary<int, InvenLevelDescriptor>>();
-        foreach (var bag in RowTable.Rows(text))
+        foreach (var bag in XmlElement.Parse(text).Children)
         {
             var levels = new OrderedDictionary<int, InvenLevelDescriptor>();
             foreach (var row in bag.Children)
             {
                 var level = new InvenLevelDescriptor();
                 level.Read(row);
-                levels.Add(XMLHelper.ParseInt(row, "level", 0), level);
+                TableRows.Add(levels, XMLHelper.ParseInt(row, "level", 0), level, row);
             }
-            map.Add(XMLHelper.ParseString(bag, "type", ""), levels);
+            TableRows.Add(map, XMLHelper.ParseString(bag, "type", ""), levels, bag);
         }
-        RowTable.Completed("Parsing", nameof(InvenLevelDescriptor), started);
+        TableRows.LogParsed(nameof(InvenLevelDescriptor), started);
         return map;
     }
 }

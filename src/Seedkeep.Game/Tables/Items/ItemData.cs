@@ -1,5 +1,3 @@
-using Seedkeep.Account.Items;
-
 namespace Seedkeep.Tables.Items;
 
 /// <summary>A plain item reference handed between drop, reward and shop code.</summary>
@@ -12,6 +10,4 @@ public class ItemData(long uid, ItemDescriptor.ItemType type, int id)
 
     /// <summary>Set on the gold entry of a reward list, whose amount travels beside it.</summary>
     public bool IsGold;
-
-    public ItemBase? CreateItem() => ItemBase.CreateItem(UId, Type, Id);
 }

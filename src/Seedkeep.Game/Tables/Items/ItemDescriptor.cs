@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Tables.Items;
 
@@ -40,7 +41,7 @@ public partial class ItemDescriptor : DescriptorBase
     public ItemDescriptor() { }
 
     /// <summary>Reads a row of the consumable, seed or usable table.</summary>
-    public ItemDescriptor(XMLNode node)
+    public ItemDescriptor(XmlElement node)
     {
         _id = XMLHelper.ParseInt(node, "id", 0);
         RowEnum.Read(node, "type", "ETC", ref _type);
@@ -190,6 +191,5 @@ public partial class ItemDescriptor : DescriptorBase
     public static int getRarityNo(ItemRarity rarity) =>
         rarity is >= ItemRarity.COMMON and <= ItemRarity.LEGENDARY ? (int)rarity - 1 : 0;
 
-    public static bool IsOneHandWeapon(ItemKind kind) =>
-        kind is ItemKind.SWORD or ItemKind.AXE or ItemKind.SHIELD;
+    public static bool IsOneHandWeapon(ItemKind kind) => kind is ItemKind.SWORD or ItemKind.AXE or ItemKind.SHIELD;
 }

@@ -11,7 +11,7 @@ public sealed class ItemSlotDescriptor
 
     public ItemSlotDescriptor() { }
 
-    public ItemSlotDescriptor(XMLNode node)
+    public ItemSlotDescriptor(XmlElement node)
     {
         RowEnum.Read(node, "type", "UNKNOWN", ref _type);
         _id = XMLHelper.ParseInt(node, "id", 0);
@@ -34,6 +34,13 @@ public sealed class ItemSlotDescriptor
         writer.Write((byte)_type);
         writer.Write(_id);
         writer.Write((short)_count);
+    }
+
+    public static ItemSlotDescriptor Read(BinaryReader reader)
+    {
+        var item = new ItemSlotDescriptor();
+        item.Load(reader);
+        return item;
     }
 
     public void Load(BinaryReader reader)

@@ -5,7 +5,7 @@ namespace Seedkeep.Tables.Items;
 /// <summary>Reads an enumeration attribute by its exact name; a text that names nothing leaves the field alone.</summary>
 internal static class RowEnum
 {
-    public static void Read<T>(XMLNode node, string name, string fallback, ref T field)
+    public static void Read<T>(XmlElement node, string name, string fallback, ref T field)
         where T : struct, Enum
     {
         if (StringHelper.StringToEnum(XMLHelper.ParseString(node, name, fallback), out T value))
@@ -14,7 +14,7 @@ internal static class RowEnum
         }
     }
 
-    public static T Read<T>(XMLNode node, string name, T fallback)
+    public static T Read<T>(XmlElement node, string name, T fallback)
         where T : struct, Enum
     {
         var value = fallback;

@@ -1,13 +1,14 @@
-using System.Diagnostics;
 using System.Globalization;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Tables.Items;
 
 /// <summary>A kind of entry ticket (shown as energy): its icon and the count it refills to.</summary>
 public sealed class TicketDataDescriptor
 {
-    public TicketDataDescriptor(XMLNode node)
+    public TicketDataDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Icon = XMLHelper.ParseString(node, "icon", "");
@@ -26,14 +27,14 @@ public sealed class TicketDataDescriptor
 
     public static OrderedDictionary<int, TicketDataDescriptor> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<int, TicketDataDescriptor>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
             var ticket = new TicketDataDescriptor(row);
-            RowTable.AddNew(map, ticket.Id, ticket);
+            RepeatedKeys.AddReported(map, ticket.Id, ticket, row);
         }
-        RowTable.Completed("Parsing", nameof(TicketDataDescriptor), started);
+        TableRows.LogParsed(nameof(TicketDataDescriptor), started);
         return map;
     }
 }

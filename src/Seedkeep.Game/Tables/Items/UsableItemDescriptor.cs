@@ -1,11 +1,12 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Tables.Items;
 
 /// <summary>An item the player uses up: a use item, skill book, key, recipe, quest item, random box or instance key.</summary>
 public sealed class UsableItemDescriptor : ItemDescriptor
 {
-    public UsableItemDescriptor(XMLNode node)
+    public UsableItemDescriptor(XmlElement node)
         : base(node)
     {
         SkillId = XMLHelper.ParseInt(node, "skillId", 0);
@@ -34,5 +35,5 @@ public sealed class UsableItemDescriptor : ItemDescriptor
     public List<int> RewardStackCount { get; }
 
     public static OrderedDictionary<int, UsableItemDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(UsableItemDescriptor), row => new UsableItemDescriptor(row), item => item.Id);
+        TableRows.Parse(text, nameof(UsableItemDescriptor), row => new UsableItemDescriptor(row), item => item.Id);
 }

@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Crafting;
 
 namespace Seedkeep.Tables.Items;
@@ -7,9 +8,9 @@ namespace Seedkeep.Tables.Items;
 /// <summary>A named special action and the materials it consumes.</summary>
 public sealed class UseSpecialItemDescriptor
 {
-    private XMLNode? _node;
+    private XmlElement? _node;
 
-    public UseSpecialItemDescriptor(XMLNode node)
+    public UseSpecialItemDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Name = XMLHelper.ParseString(node, "name", "");
@@ -27,20 +28,20 @@ public sealed class UseSpecialItemDescriptor
         {
             return;
         }
-        NeedItems = CraftMaterialDescriptor.ReadLines(RowTable.Child(node, "needItems"));
+        NeedItems = CraftMaterialDescriptor.ReadLines(node.Child("needItems"));
         _node = null;
     }
 
     public static OrderedDictionary<int, UseSpecialItemDescriptor> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<int, UseSpecialItemDescriptor>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
             var record = new UseSpecialItemDescriptor(row);
-            RowTable.AddNew(map, record.Id, record);
+            RepeatedKeys.AddReported(map, record.Id, record, row);
         }
-        RowTable.Completed("Parsing", nameof(UseSpecialItemDescriptor), started);
+        TableRows.LogParsed(nameof(UseSpecialItemDescriptor), started);
         return map;
     }
 }

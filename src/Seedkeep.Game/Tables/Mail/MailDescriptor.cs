@@ -51,7 +51,11 @@ public sealed class MailDescriptor
         Gold = gold;
         Crystal = crystal;
         Sd = sd;
-        if (json.HasField("rewardItems") && JsonHelper.GetArrayField(json, "rewardItems", out var items, true))
+        if (
+            json.HasField("rewardItems")
+            && JsonHelper.GetArrayField(json, "rewardItems", out var items, true)
+            && items is not null
+        )
         {
             RewardItems = [.. items.Select(item => new mailRewardItem(item))];
         }

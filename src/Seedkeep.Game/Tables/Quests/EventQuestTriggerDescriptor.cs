@@ -1,10 +1,11 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Quests;
 
 /// <summary>A trigger that plays an event scene on entering the world, a town or a dungeon place.</summary>
-public sealed class EventQuestTriggerDescriptor(XMLNode node)
+public sealed class EventQuestTriggerDescriptor(XmlElement node)
 {
     public int Id { get; } = XMLHelper.ParseInt(node, "id", 0);
     public QuestConditionType Condition { get; } = RowEnum.Read(node, "condition", QuestConditionType.NONE);
@@ -23,5 +24,10 @@ public sealed class EventQuestTriggerDescriptor(XMLNode node)
     public int RoomId { get; } = XMLHelper.ParseInt(node, "roomId", 0);
 
     public static OrderedDictionary<int, EventQuestTriggerDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(EventQuestTriggerDescriptor), row => new EventQuestTriggerDescriptor(row), t => t.Id);
+        TableRows.Parse(
+            text,
+            nameof(EventQuestTriggerDescriptor),
+            row => new EventQuestTriggerDescriptor(row),
+            t => t.Id
+        );
 }

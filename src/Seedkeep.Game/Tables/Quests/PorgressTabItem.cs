@@ -17,7 +17,7 @@ public sealed class PorgressTabItem
         ONLY_STAR_1 = 5,
     }
 
-    public PorgressTabItem(XMLNode node)
+    public PorgressTabItem(XmlElement node)
     {
         Type = XMLHelper.ParseString(node, "type", "");
         Icon = XMLHelper.ParseString(node, "icon", "");

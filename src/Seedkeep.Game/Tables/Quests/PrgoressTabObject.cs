@@ -3,7 +3,7 @@ using Seedkeep.Frame.Text;
 namespace Seedkeep.Tables.Quests;
 
 /// <summary>One entry of a progress-book page: what to collect and the points it adds.</summary>
-public sealed class PrgoressTabObject(XMLNode node)
+public sealed class PrgoressTabObject(XmlElement node)
 {
     public int ObjectId { get; } = XMLHelper.ParseInt(node, "objectId", 0);
     public int ObjectLevel { get; } = XMLHelper.ParseInt(node, "objectLv", 0);

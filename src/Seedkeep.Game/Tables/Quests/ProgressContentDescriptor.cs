@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Quests;
@@ -34,9 +35,9 @@ public sealed class ProgressContentDescriptor
 
     public static List<ProgressContentDescriptor> parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var groups = new List<ProgressContentDescriptor>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
             var group = new ProgressContentDescriptor
             {
@@ -53,7 +54,7 @@ public sealed class ProgressContentDescriptor
             }
             groups.Add(group);
         }
-        RowTable.Completed("Parsing", nameof(ProgressContentDescriptor), started);
+        TableRows.LogParsed(nameof(ProgressContentDescriptor), started);
         return groups;
     }
 }

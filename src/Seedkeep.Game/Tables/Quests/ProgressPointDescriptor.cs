@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Quests;
@@ -11,7 +12,7 @@ public sealed class ProgressPointDescriptor
     public List<int> PassiveIds { get; private set; } = [];
 
     public static List<ProgressPointDescriptor> parse(string text) =>
-        RowTable.ParseList(
+        TableRows.ParseList(
             text,
             nameof(ProgressPointDescriptor),
             row => new ProgressPointDescriptor

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Quests;
@@ -6,7 +7,7 @@ namespace Seedkeep.Tables.Quests;
 /// <summary>A period quest board: one entry per player-level band.</summary>
 public sealed class QuestBoardDescriptor
 {
-    public QuestBoardDescriptor(XMLNode node)
+    public QuestBoardDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         QuestType = RowEnum.Read(node, "type", QuestType.DAILY);
@@ -36,5 +37,5 @@ public sealed class QuestBoardDescriptor
     }
 
     public static OrderedDictionary<int, QuestBoardDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(QuestBoardDescriptor), row => new QuestBoardDescriptor(row), board => board.Id);
+        TableRows.Parse(text, nameof(QuestBoardDescriptor), row => new QuestBoardDescriptor(row), board => board.Id);
 }

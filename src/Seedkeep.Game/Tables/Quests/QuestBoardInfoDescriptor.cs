@@ -9,7 +9,7 @@ public sealed class QuestBoardInfoDescriptor
 {
     private List<QuestBoardCategory> _pickList = [];
 
-    public QuestBoardInfoDescriptor(XMLNode node)
+    public QuestBoardInfoDescriptor(XmlElement node)
     {
         Level = XMLHelper.ParseInt(node, "playerLv", 0);
         SlotCount = XMLHelper.ParseInt(node, "count", 0);

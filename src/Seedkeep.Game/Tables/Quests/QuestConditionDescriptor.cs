@@ -6,7 +6,7 @@ namespace Seedkeep.Tables.Quests;
 /// <summary>What an objective asks: its kind, how much, and the place, monster or item it names.</summary>
 public sealed class QuestConditionDescriptor
 {
-    public QuestConditionDescriptor(XMLNode node)
+    public QuestConditionDescriptor(XmlElement node)
     {
         Type = RowEnum.Read(node, "type", QuestConditionType.NONE);
         Count = XMLHelper.ParseInt(node, "count", 1);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Quests;
@@ -8,7 +9,7 @@ namespace Seedkeep.Tables.Quests;
 /// <summary>A quest: its kind, level, what must come first, the spot it opens and its ordered objectives.</summary>
 public sealed class QuestDescriptor
 {
-    public QuestDescriptor(XMLNode node)
+    public QuestDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Name = XMLHelper.ParseString(node, "name", "");
@@ -23,7 +24,7 @@ public sealed class QuestDescriptor
         Class = RowEnum.Read(node, "class", ActorClass.ALL);
         SpotEnable = XMLHelper.ParseInt(node, "spotEnable", 0);
         ClearSpotDisable = XMLHelper.ParseBool(node, "clearSpotDisable", false);
-        if (RowTable.Child(node, "objectives") is { } objectives)
+        if (node.Child("objectives") is { } objectives)
         {
             Objectives = [.. objectives.Children.Select(row => new QuestObjectiveDescriptor(row, this))];
         }
@@ -49,5 +50,5 @@ public sealed class QuestDescriptor
     public string LocalizedDescKey => "quest_dec_" + Id.ToString(CultureInfo.InvariantCulture);
 
     public static OrderedDictionary<int, QuestDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(QuestDescriptor), row => new QuestDescriptor(row), quest => quest.Id);
+        TableRows.Parse(text, nameof(QuestDescriptor), row => new QuestDescriptor(row), quest => quest.Id);
 }

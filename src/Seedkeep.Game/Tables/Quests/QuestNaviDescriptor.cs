@@ -1,10 +1,11 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Quests;
 
 /// <summary>Where the monsters of a hunting objective can be found: sectors, dungeons and levels.</summary>
-public sealed class QuestNaviDescriptor(XMLNode node)
+public sealed class QuestNaviDescriptor(XmlElement node)
 {
     public int QuestId { get; } = XMLHelper.ParseInt(node, "questId", 0);
     public int ObjectId { get; } = XMLHelper.ParseInt(node, "objectId", 0);
@@ -13,5 +14,5 @@ public sealed class QuestNaviDescriptor(XMLNode node)
     public List<int> Levels { get; } = XMLHelper.ParseIntList(node, "levels", ';');
 
     public static List<QuestNaviDescriptor> Parse(string text) =>
-        RowTable.ParseList(text, nameof(QuestNaviDescriptor), row => new QuestNaviDescriptor(row));
+        TableRows.ParseList(text, nameof(QuestNaviDescriptor), row => new QuestNaviDescriptor(row));
 }

@@ -7,7 +7,7 @@ namespace Seedkeep.Tables.Quests;
 /// <summary>One objective of a quest: its step, what must come first, its condition and its reward set.</summary>
 public sealed class QuestObjectiveDescriptor
 {
-    public QuestObjectiveDescriptor(XMLNode node, QuestDescriptor quest)
+    public QuestObjectiveDescriptor(XmlElement node, QuestDescriptor quest)
     {
         QuestDescriptor = quest;
         Id = XMLHelper.ParseInt(node, "id", 0);
@@ -21,15 +21,15 @@ public sealed class QuestObjectiveDescriptor
         PrevObjectives = XMLHelper.ParseIntList(node, "prevObjective", ';');
         PrevMethod = RowEnum.Read(node, "prevMethod", QuestMethod.AND);
         PcClass = RowEnum.Read(node, "class", ActorClass.ALL);
-        if (RowTable.Child(node, "reward") is { } reward)
+        if (node.Child("reward") is { } reward)
         {
             RewardId = XMLHelper.ParseInt(reward, "id", 0);
         }
-        if (RowTable.Child(node, "condition") is { } condition)
+        if (node.Child("condition") is { } condition)
         {
             Condition = new QuestConditionDescriptor(condition);
         }
-        if (RowTable.Child(node, "optionalCondition") is { } optional)
+        if (node.Child("optionalCondition") is { } optional)
         {
             OptionalCondition = new QuestConditionDescriptor(optional);
         }

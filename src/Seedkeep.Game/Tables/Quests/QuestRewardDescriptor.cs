@@ -4,7 +4,7 @@ using Seedkeep.Tables.Items;
 namespace Seedkeep.Tables.Quests;
 
 /// <summary>One variant of a quest reward set: experience, currencies and item lines.</summary>
-public sealed class QuestRewardDescriptor(XMLNode node)
+public sealed class QuestRewardDescriptor(XmlElement node)
 {
     public int Exp { get; } = XMLHelper.ParseInt(node, "exp", 0);
     public int Gold { get; } = XMLHelper.ParseInt(node, "gold", 0);

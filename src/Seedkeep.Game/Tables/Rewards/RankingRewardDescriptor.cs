@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Rewards;
@@ -6,19 +7,25 @@ namespace Seedkeep.Tables.Rewards;
 /// <summary>The rewards of a ranking season, tier by tier in table order.</summary>
 public sealed class RankingRewardDescriptor : DescriptorBase
 {
-    public RankingRewardDescriptor(XMLNode node)
+    public RankingRewardDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "setId", 0);
         foreach (var child in node.Children)
         {
             var tier = new RankingRewardSet(child);
-            RankingRewardSetDic.Add(tier.Id, tier);
+            TableRows.Add(RankingRewardSetDic, tier.Id, tier, child);
         }
     }
 
     public int Id { get; }
     public OrderedDictionary<int, RankingRewardSet> RankingRewardSetDic { get; } = [];
 
+    /// <summary>The record has no binary form.</summary>
+    public override void Save(BinaryWriter writer) { }
+
+    /// <summary>The record has no binary form.</summary>
+    public override void Load(BinaryReader reader) { }
+
     public static OrderedDictionary<int, RankingRewardDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(RankingRewardDescriptor), row => new RankingRewardDescriptor(row), r => r.Id);
+        TableRows.Parse(text, nameof(RankingRewardDescriptor), row => new RankingRewardDescriptor(row), r => r.Id);
 }

@@ -6,7 +6,7 @@ namespace Seedkeep.Tables.Rewards;
 /// <summary>One tier of a ranking season's rewards: its rank range and what it gives.</summary>
 public sealed class RankingRewardSet
 {
-    public RankingRewardSet(XMLNode node)
+    public RankingRewardSet(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Min = XMLHelper.ParseInt(node, "min", 0);

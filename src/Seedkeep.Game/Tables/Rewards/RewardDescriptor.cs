@@ -1,6 +1,7 @@
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Rewards;
@@ -8,11 +9,11 @@ namespace Seedkeep.Tables.Rewards;
 /// <summary>A reward: a weighted list of pockets, one of which a draw opens.</summary>
 public sealed class RewardDescriptor : DescriptorBase
 {
-    private XMLNode? _node;
+    private XmlElement? _node;
 
     public RewardDescriptor() { }
 
-    public RewardDescriptor(XMLNode node)
+    public RewardDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         RewardType = RowEnum.Read(node, "rewardType", RewardTypeEnm.ITEM);
@@ -85,8 +86,8 @@ public sealed class RewardDescriptor : DescriptorBase
     }
 
     public static OrderedDictionary<int, RewardDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(RewardDescriptor), row => new RewardDescriptor(row), reward => reward.Id);
+        TableRows.Parse(text, nameof(RewardDescriptor), row => new RewardDescriptor(row), reward => reward.Id);
 
     public static OrderedDictionary<int, RewardDescriptor> Load(byte[] asset) =>
-        BinaryTable.LoadFlat(asset, nameof(RewardDescriptor), () => new RewardDescriptor(), reward => reward.Id);
+        BinaryTables.LoadFlat<RewardDescriptor>(asset, reward => reward.Id, nameof(RewardDescriptor));
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Rewards;
@@ -16,7 +17,7 @@ public sealed class RewardGoldDescriptor
     private readonly float _minNormalize;
     private readonly float _maxNormalize;
 
-    public RewardGoldDescriptor(XMLNode node)
+    public RewardGoldDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Prob = XMLHelper.ParseFloat(node, "prob", 0);
@@ -57,5 +58,5 @@ public sealed class RewardGoldDescriptor
     private int Scaled(float factor) => (int)MathF.Round(factor * _goldValue, MidpointRounding.ToEven);
 
     public static OrderedDictionary<int, RewardGoldDescriptor> Parse(string text) =>
-        RowTable.Parse(text, "RewardGoldData", row => new RewardGoldDescriptor(row), gold => gold.Id);
+        TableRows.Parse(text, "RewardGoldData", row => new RewardGoldDescriptor(row), gold => gold.Id);
 }

@@ -1,6 +1,7 @@
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Rewards;
@@ -12,7 +13,7 @@ public sealed class RewardPocketDescriptor : DescriptorBase
 
     public RewardPocketDescriptor() { }
 
-    public RewardPocketDescriptor(XMLNode node)
+    public RewardPocketDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Type = RowEnum.Read(node, "type", ItemDescriptor.ItemType.UNKNOWN);
@@ -73,8 +74,8 @@ public sealed class RewardPocketDescriptor : DescriptorBase
     }
 
     public static OrderedDictionary<int, RewardPocketDescriptor> Parse(string text) =>
-        RowTable.Parse(text, "RewardPocketData", row => new RewardPocketDescriptor(row), pocket => pocket.Id);
+        TableRows.Parse(text, "RewardPocketData", row => new RewardPocketDescriptor(row), pocket => pocket.Id);
 
     public static OrderedDictionary<int, RewardPocketDescriptor> Load(byte[] asset) =>
-        BinaryTable.LoadFlat(asset, nameof(RewardPocketDescriptor), () => new RewardPocketDescriptor(), p => p.Id);
+        BinaryTables.LoadFlat<RewardPocketDescriptor>(asset, p => p.Id, nameof(RewardPocketDescriptor));
 }

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Seeds;
@@ -36,7 +37,7 @@ public sealed class SeedItemDescriptor : ItemDescriptor
 
     public SeedItemDescriptor() { }
 
-    public SeedItemDescriptor(XMLNode node)
+    public SeedItemDescriptor(XmlElement node)
         : base(node)
     {
         _minOptionCost = XMLHelper.ParseInt(node, "minOptionCost", 0);
@@ -183,5 +184,5 @@ public sealed class SeedItemDescriptor : ItemDescriptor
     }
 
     public static OrderedDictionary<int, SeedItemDescriptor> Parse(string text) =>
-        RowTable.Parse(text, nameof(SeedItemDescriptor), row => new SeedItemDescriptor(row), seed => seed.Id);
+        TableRows.Parse(text, nameof(SeedItemDescriptor), row => new SeedItemDescriptor(row), seed => seed.Id);
 }

@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Items;
 
@@ -21,7 +22,7 @@ public sealed class SeedLevelDescriptor
     private readonly int _needStoneLv;
     private readonly List<CraftMaterialDescriptor> _needItems;
 
-    public SeedLevelDescriptor(XMLNode node)
+    public SeedLevelDescriptor(XmlElement node)
     {
         _lv = XMLHelper.ParseInt(node, "level", 0);
         _passiveIds = XMLHelper.ParseIntList(node, "passiveId", ';');
@@ -69,23 +70,23 @@ public sealed class SeedLevelDescriptor
 
     public static OrderedDictionary<int, OrderedDictionary<int, SeedLevelDescriptor>> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<int, OrderedDictionary<int, SeedLevelDescriptor>>();
-        foreach (var set in RowTable.Rows(text))
+        foreach (var set in XmlElement.Parse(text).Children)
         {
-            map.Add(XMLHelper.ParseInt(set, "id", 0), Parse(set));
+            TableRows.Add(map, XMLHelper.ParseInt(set, "id", 0), Parse(set), set);
         }
-        RowTable.Completed("Parsing", nameof(SeedLevelDescriptor), started);
+        TableRows.LogParsed(nameof(SeedLevelDescriptor), started);
         return map;
     }
 
-    public static OrderedDictionary<int, SeedLevelDescriptor> Parse(XMLNode set)
+    public static OrderedDictionary<int, SeedLevelDescriptor> Parse(XmlElement set)
     {
         var levels = new OrderedDictionary<int, SeedLevelDescriptor>();
         foreach (var row in set.Children)
         {
             var level = new SeedLevelDescriptor(row);
-            levels.Add(level.Lv, level);
+            TableRows.Add(levels, level.Lv, level, row);
         }
         return levels;
     }

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Shop;
@@ -6,7 +7,7 @@ namespace Seedkeep.Tables.Shop;
 /// <summary>A black market: its slots, each offering goods drawn at random when the market opens.</summary>
 public sealed class BlackMarketDescriptor
 {
-    public BlackMarketDescriptor(XMLNode node)
+    public BlackMarketDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Refresh = XMLHelper.ParseBool(node, "refresh", false);
@@ -31,10 +32,10 @@ public sealed class BlackMarketDescriptor
     public static OrderedDictionary<int, BlackMarketDescriptor> Parse(string text)
     {
         var map = new OrderedDictionary<int, BlackMarketDescriptor>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
             var market = new BlackMarketDescriptor(row);
-            map.Add(market.Id, market);
+            TableRows.Add(map, market.Id, market, row);
         }
         return map;
     }

@@ -13,7 +13,7 @@ public sealed class BlackMarketItemDescriptor
         CRYSTAL = 1,
     }
 
-    public BlackMarketItemDescriptor(XMLNode node)
+    public BlackMarketItemDescriptor(XmlElement node)
     {
         ItemType = RowEnum.Read(node, "itemType", ItemDescriptor.ItemType.UNKNOWN);
         ItemId = XMLHelper.ParseInt(node, "itemId", 0);
@@ -30,5 +30,5 @@ public sealed class BlackMarketItemDescriptor
     public int SellPrice { get; }
     public float Prob { get; }
 
-    public static BlackMarketItemDescriptor Parse(XMLNode node) => new(node);
+    public static BlackMarketItemDescriptor Parse(XmlElement node) => new(node);
 }

@@ -7,7 +7,7 @@ namespace Seedkeep.Tables.Shop;
 /// <summary>One black-market slot: the goods it may offer, one drawn by weight.</summary>
 public sealed class BlackMarketSlotDescriptor
 {
-    public BlackMarketSlotDescriptor(XMLNode node)
+    public BlackMarketSlotDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         foreach (var child in node.Children)
@@ -32,5 +32,5 @@ public sealed class BlackMarketSlotDescriptor
         return index < 0 ? 0 : index;
     }
 
-    public static BlackMarketSlotDescriptor Parse(XMLNode node) => new(node);
+    public static BlackMarketSlotDescriptor Parse(XmlElement node) => new(node);
 }

@@ -5,7 +5,7 @@ namespace Seedkeep.Tables.Shop;
 /// <summary>One level of a battle pass: what it needs and what it gives.</summary>
 public sealed class PassLevelDescriptor
 {
-    public PassLevelDescriptor(XMLNode node)
+    public PassLevelDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         // The designers' attribute is spelt "plyerLv".
@@ -13,7 +13,7 @@ public sealed class PassLevelDescriptor
         DungeonId = XMLHelper.ParseInt(node, "dungeonId", 0);
         LevelId = XMLHelper.ParseInt(node, "levelId", 0);
         BackImg = XMLHelper.ParseString(node, "backImg", "shop_rare_01");
-        if (RowTable.Child(node, "productInfo") is { } productInfo)
+        if (node.Child("productInfo") is { } productInfo)
         {
             ProductionInfo = new ShopProductInfoDescroptor(productInfo);
         }

@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Shop;
@@ -9,14 +8,14 @@ namespace Seedkeep.Tables.Shop;
 /// <summary>The level set of a battle pass: which need applies and its levels by id.</summary>
 public sealed class ShopBattlePassLvSetDescriptor
 {
-    public ShopBattlePassLvSetDescriptor(XMLNode node)
+    public ShopBattlePassLvSetDescriptor(XmlElement node)
     {
         SetId = XMLHelper.ParseInt(node, "setId", 0);
         ConditionType = ShopTabDescriptor.UpperCased(node, "conditionType", BattlePassCondition.PLAYER_LV);
         foreach (var child in node.Children)
         {
             var level = new PassLevelDescriptor(child);
-            PassLevelDic.Add(level.Id, level);
+            TableRows.Add(PassLevelDic, level.Id, level, child);
         }
     }
 
@@ -26,18 +25,14 @@ public sealed class ShopBattlePassLvSetDescriptor
 
     public static OrderedDictionary<int, ShopBattlePassLvSetDescriptor> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<int, ShopBattlePassLvSetDescriptor>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
             var set = new ShopBattlePassLvSetDescriptor(row);
-            if (map.ContainsKey(set.SetId))
-            {
-                Log.Error("Parsing Error has same ID : " + set.SetId.ToString(CultureInfo.InvariantCulture));
-            }
-            map.Add(set.SetId, set);
+            RepeatedKeys.AddReported(map, set.SetId, set, row);
         }
-        RowTable.Completed("Parsing", nameof(ShopBattlePassLvSetDescriptor), started);
+        TableRows.LogParsed(nameof(ShopBattlePassLvSetDescriptor), started);
         return map;
     }
 }

@@ -6,7 +6,7 @@ namespace Seedkeep.Tables.Shop;
 /// <summary>An item line (type, id, count) of shop prices, shop contents and ranking rewards.</summary>
 public sealed class ShopItemDescriptor
 {
-    public ShopItemDescriptor(XMLNode node)
+    public ShopItemDescriptor(XmlElement node)
     {
         ItemType = RowEnum.Read(node, "itemType", ItemDescriptor.ItemType.UNKNOWN);
         ItemId = XMLHelper.ParseInt(node, "itemId", 0);
@@ -18,6 +18,6 @@ public sealed class ShopItemDescriptor
     public int Count { get; set; }
 
     /// <summary>The children of a node that carry the tag "item", in order.</summary>
-    public static List<ShopItemDescriptor> Parse(XMLNode node) =>
+    public static List<ShopItemDescriptor> Parse(XmlElement node) =>
         [.. node.Children.Where(child => child.Name == "item").Select(child => new ShopItemDescriptor(child))];
 }

@@ -5,7 +5,7 @@ namespace Seedkeep.Tables.Shop;
 /// <summary>What a slot or a pass level gives: currencies, item lines and ticket lines.</summary>
 public sealed class ShopProductInfoDescroptor
 {
-    public ShopProductInfoDescroptor(XMLNode node)
+    public ShopProductInfoDescroptor(XmlElement node)
     {
         Crystal = XMLHelper.ParseInt(node, "crystal", 0);
         Sd = XMLHelper.ParseInt(node, "sd", 0);

@@ -1,13 +1,12 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Items;
-using Seedkeep.Tables.Skills;
 
 namespace Seedkeep.Tables.Shop;
 
 /// <summary>One offer of a shop tab: what it costs, what it gives, when and to whom it is offered.</summary>
 public partial class ShopSlotDescriptor
 {
-    public ShopSlotDescriptor(XMLNode node)
+    public ShopSlotDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         DecId = XMLHelper.ParseInt(node, "decId", 0);
@@ -33,12 +32,7 @@ public partial class ShopSlotDescriptor
         BuyShopSlotId = XMLHelper.ParseInt(node, "buyShopSlotId", 0);
         Prob = XMLHelper.ParseFloat(node, "prob", 0);
         PassiveIds = XMLHelper.ParseIntList(node, "passiveIds", ';');
-        PassivSkills = MakePassiveSkills(PassiveIds);
-        if (RowTable.Child(node, "sellInfo") is { } sellInfo)
-        {
-            SellInfo = new ShopSellInfoDescriptor(sellInfo);
-        }
-        if (RowTable.Child(node, "productInfo") is { } productInfo)
+        if (node.Child("productInfo") is { } productInfo)
         {
             ProductionInfo = new ShopProductInfoDescroptor(productInfo);
         }
@@ -69,32 +63,13 @@ public partial class ShopSlotDescriptor
     public bool IsViewSoldOut { get; }
     public int BuyShopSlotId { get; }
     public float Prob { get; }
+
+    /// <summary>Passive records the offer grants; the shop model makes their passive skills.</summary>
     public List<int> PassiveIds { get; }
 
-    /// <summary>One passive skill per id that has a record; none when the slot grants no passives.</summary>
-    public List<PassiveSkill>? PassivSkills { get; }
-    public ShopSellInfoDescriptor? SellInfo { get; }
     public ShopProductInfoDescroptor? ProductionInfo { get; }
 
-    /// <summary>Each passive draws its value from its record's range once, here, at load.</summary>
-    private static List<PassiveSkill>? MakePassiveSkills(List<int> passiveIds)
-    {
-        if (passiveIds.Count == 0)
-        {
-            return null;
-        }
-        var skills = new List<PassiveSkill>();
-        foreach (var id in passiveIds)
-        {
-            if (TableManager.Instance.FindPassiveData(id) is { } passive)
-            {
-                skills.Add(new PassiveSkill(passive, seedLevel: 0));
-            }
-        }
-        return skills;
-    }
-
     /// <summary>Every child of a tab node is one slot, whatever its tag.</summary>
-    public static List<ShopSlotDescriptor> Parse(XMLNode node) =>
+    public static List<ShopSlotDescriptor> Parse(XmlElement node) =>
         [.. node.Children.Select(child => new ShopSlotDescriptor(child))];
 }

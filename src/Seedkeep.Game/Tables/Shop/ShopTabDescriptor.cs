@@ -1,5 +1,6 @@
-using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Shop;
@@ -9,7 +10,7 @@ public partial class ShopTabDescriptor
 {
     private readonly TabType _tabType;
 
-    public ShopTabDescriptor(XMLNode node)
+    public ShopTabDescriptor(XmlElement node)
     {
         _tabType = UpperCased(node, "tabType", TabType.SPECIAL);
         Type = UpperCased(node, "shopType", ShopType.CASH);
@@ -36,7 +37,7 @@ public partial class ShopTabDescriptor
 
     public TabType GetTabType() => _tabType;
 
-    internal static T UpperCased<T>(XMLNode node, string name, T fallback)
+    internal static T UpperCased<T>(XmlElement node, string name, T fallback)
         where T : struct, Enum =>
         StringHelper.StringToEnum(XMLHelper.ParseString(node, name, "").ToUpperInvariant(), out T value)
             ? value
@@ -44,14 +45,14 @@ public partial class ShopTabDescriptor
 
     public static OrderedDictionary<TabType, ShopTabDescriptor> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var map = new OrderedDictionary<TabType, ShopTabDescriptor>();
-        foreach (var row in RowTable.Rows(text))
+        foreach (var row in XmlElement.Parse(text).Children)
         {
             var tab = new ShopTabDescriptor(row);
-            RowTable.AddNew(map, tab.GetTabType(), tab);
+            RepeatedKeys.AddReported(map, tab.GetTabType(), tab, row);
         }
-        RowTable.Completed("Parsing", "CashShopTabDescriptor", started);
+        TableRows.LogParsed("CashShopTabDescriptor", started);
         return map;
     }
 }

@@ -5,7 +5,7 @@ namespace Seedkeep.Tables.Shop;
 /// <summary>A ticket line of a shop product: which ticket and how many.</summary>
 public sealed class ShopTicketDescriptor
 {
-    public ShopTicketDescriptor(XMLNode node)
+    public ShopTicketDescriptor(XmlElement node)
     {
         ticketId = XMLHelper.ParseInt(node, "ticketId", 0);
         Count = XMLHelper.ParseInt(node, "count", 0);
@@ -17,6 +17,6 @@ public sealed class ShopTicketDescriptor
     public int Count { get; set; }
 
     /// <summary>The children of a node that carry the tag "ticket", in order.</summary>
-    public static List<ShopTicketDescriptor> Parse(XMLNode node) =>
+    public static List<ShopTicketDescriptor> Parse(XmlElement node) =>
         [.. node.Children.Where(child => child.Name == "ticket").Select(child => new ShopTicketDescriptor(child))];
 }

@@ -1,11 +1,12 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Tutorials;
 
 /// <summary>A video guide that the resurrection screen offers for a dungeon place.</summary>
-public sealed class GuideDescriptor(XMLNode node)
+public sealed class GuideDescriptor(XmlElement node)
 {
     public string Name { get; } = XMLHelper.ParseString(node, "name", "");
     public int DungeonId { get; } = XMLHelper.ParseInt(node, "dungeonId", 0);
@@ -16,5 +17,5 @@ public sealed class GuideDescriptor(XMLNode node)
     public string Url { get; } = XMLHelper.ParseString(node, "url", "");
 
     public static List<GuideDescriptor> Parse(string text) =>
-        RowTable.ParseList(text, nameof(GuideDescriptor), row => new GuideDescriptor(row));
+        TableRows.ParseList(text, nameof(GuideDescriptor), row => new GuideDescriptor(row));
 }

@@ -8,7 +8,7 @@ public sealed class TutorialConditionDescriptor
 {
     public TutorialConditionDescriptor() { }
 
-    public TutorialConditionDescriptor(XMLNode node)
+    public TutorialConditionDescriptor(XmlElement node)
     {
         Type = RowEnum.Read(node, "type", TutorialConditionType.NONE);
         ViewType = RowEnum.Read(node, "viewType", TutorialViewType.POPUP);

@@ -1,4 +1,6 @@
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Tutorials;
@@ -6,7 +8,7 @@ namespace Seedkeep.Tables.Tutorials;
 /// <summary>A tutorial: a popup of pages or a forced overlay, and the conditions that bind it to a place.</summary>
 public sealed class TutorialDescriptor
 {
-    public TutorialDescriptor(XMLNode node)
+    public TutorialDescriptor(XmlElement node)
     {
         Id = XMLHelper.ParseInt(node, "id", 0);
         Title = XMLHelper.ParseString(node, "title", "");
@@ -44,13 +46,13 @@ public sealed class TutorialDescriptor
     /// <summary>Only the root's "tutorial" children are tutorials.</summary>
     public static List<TutorialDescriptor> Parse(string text)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var tutorials = RowTable
-            .Rows(text)
-            .Where(row => row.Name == "tutorial")
+        var started = Runtime.Current.Time.GetTimestamp();
+        var tutorials = XmlElement
+            .Parse(text)
+            .Children.Where(row => row.Name == "tutorial")
             .Select(row => new TutorialDescriptor(row))
             .ToList();
-        RowTable.Completed("Parsing", nameof(TutorialDescriptor), started);
+        TableRows.LogParsed(nameof(TutorialDescriptor), started);
         return tutorials;
     }
 }

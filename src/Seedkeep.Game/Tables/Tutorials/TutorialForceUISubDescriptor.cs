@@ -3,7 +3,7 @@ using Seedkeep.Frame.Text;
 namespace Seedkeep.Tables.Tutorials;
 
 /// <summary>One highlighted panel of a forced tutorial step, with the buttons that work during it.</summary>
-public sealed class TutorialForceUISubDescriptor(XMLNode node)
+public sealed class TutorialForceUISubDescriptor(XmlElement node)
 {
     public string ViewPanel { get; } = XMLHelper.ParseString(node, "viewPanel", "");
     public List<string> Buttons { get; } = XMLHelper.ParseStringList(node, "buttons", ';');

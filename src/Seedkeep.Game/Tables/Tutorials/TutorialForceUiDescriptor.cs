@@ -3,7 +3,7 @@ using Seedkeep.Frame.Text;
 namespace Seedkeep.Tables.Tutorials;
 
 /// <summary>One step of the forced overlay: where it works, what it hides, its message and its panels.</summary>
-public sealed class TutorialForceUiDescriptor(XMLNode node)
+public sealed class TutorialForceUiDescriptor(XmlElement node)
 {
     public string ViewUiRoot { get; } = XMLHelper.ParseString(node, "viewUiRoot", "");
     public string BgPanel { get; } = XMLHelper.ParseString(node, "bgPanel", "");
@@ -16,5 +16,5 @@ public sealed class TutorialForceUiDescriptor(XMLNode node)
     /// <summary>The step's message key; a forced tutorial's last step has none.</summary>
     public string Message { get; } = XMLHelper.ParseString(node, "message", "");
     public List<TutorialForceUISubDescriptor> SubDesc { get; } =
-        [.. node.Children.Select(child => new TutorialForceUISubDescriptor(child))];
+    [.. node.Children.Select(child => new TutorialForceUISubDescriptor(child))];
 }

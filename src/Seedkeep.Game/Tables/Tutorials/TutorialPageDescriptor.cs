@@ -1,6 +1,4 @@
-using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
-using Seedkeep.Quests;
 
 namespace Seedkeep.Tables.Tutorials;
 
@@ -9,16 +7,14 @@ public sealed class TutorialPageDescriptor
 {
     private readonly int _id;
     private readonly string _image;
-    private readonly string _imageKorean = "";
 
-    public TutorialPageDescriptor(XMLNode node)
+    public TutorialPageDescriptor(XmlElement node)
     {
         _id = XMLHelper.ParseInt(node, "id", 0);
         Message = XMLHelper.ParseString(node, "message", "");
         Title = XMLHelper.ParseString(node, "title", "");
         _image = XMLHelper.ParseString(node, "image", "");
         Link = XMLHelper.ParseString(node, "link", "");
-        Skeletons = [.. node.Children.Select(child => new EventSceneSkeletonDescriptor(child))];
     }
 
     /// <summary>The page's number; kept with the page.</summary>
@@ -26,9 +22,10 @@ public sealed class TutorialPageDescriptor
     public string Title { get; }
     public string Message { get; }
 
-    /// <summary>The Korean picture when the game speaks Korean and the page has one; no table fills it yet.</summary>
-    public string Image =>
-        GlobalConfiguration.LOCALIZATION == "Korean" && _imageKorean.Length > 0 ? _imageKorean : _image;
+    /// <summary>
+    /// The page picture. A Korean variant would take its place in Korean, but no attribute carries one, so the
+    /// "image" attribute is shown in every language.
+    /// </summary>
+    public string Image => _image;
     public string Link { get; }
-    public List<EventSceneSkeletonDescriptor> Skeletons { get; }
 }
