@@ -1,0 +1,169 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Engine.Input;
+
+/// <summary>
+/// The game's view of its devices for one frame: key states and edges, the pointer, the wheel, and the routing of
+/// presses, clicks, long presses, drags and the wheel to the topmost widget under the pointer.
+/// </summary>
+public sealed partial class InputSystem
+{
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _released = [];
+    private readonly HashSet<Key> _edgedKeys = [];
+    private readonly bool[] _buttonEdged = new bool[2];
+    private readonly bool[] _buttonHeld = new bool[2];
+    private readonly bool[] _buttonPressed = new bool[2];
+    private readonly bool[] _buttonReleased = new bool[2];
+    private readonly System.Text.StringBuilder _typed = new();
+    private Func<DeviceEvent, bool>? _take;
+
+    public static InputSystem Current => Runtime.Current.Single<InputSystem>();
+
+    /// <summary>Where the program's devices report; see <see cref="InputQueue"/>.</summary>
+    public InputQueue Device { get; } = new();
+
+    /// <summary>Finds widgets under the pointer; set by the interface once it exists.</summary>
+    public IHitTester? HitTester { get; set; }
+
+    /// <summary>The pointer in logical units, centred origin, y up.</summary>
+    public Vector2 Pointer { get; private set; }
+
+    /// <summary>The pointer's movement this frame, logical units.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel notches this frame.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>What was typed this frame (not handed on while a text field has the focus).</summary>
+    public string Typed { get; private set; } = "";
+
+    /// <summary>The text field that takes every key; keys do not reach the game while it is set.</summary>
+    public ITextEntry? Focus { get; private set; }
+
+    public bool Held(Key key) => Focus is null && _held.Contains(key);
+
+    public bool Pressed(Key key) => Focus is null && _pressed.Contains(key);
+
+    public bool Released(Key key) => Focus is null && _released.Contains(key);
+
+    public bool PointerHeld(PointerButton button = PointerButton.Primary) => _buttonHeld[(int)button];
+
+    public bool PointerPressed(PointerButton button = PointerButton.Primary) => _buttonPressed[(int)button];
+
+    public bool PointerReleased(PointerButton button = PointerButton.Primary) => _buttonReleased[(int)button];
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool BackPressed => Pressed(Key.Escape);
+
+    public void SetFocus(ITextEntry? entry)
+    {
+        if (Focus == entry)
+        {
+            return;
+        }
+        var old = Focus;
+        Focus = entry;
+        old?.OnFocus(false);
+        entry?.OnFocus(true);
+    }
+
+    /// <summary>Takes this frame's share of the device queue and routes the pointer. The first step of a frame.</summary>
+    public void BeginFrame()
+    {
+        _pressed.Clear();
+        _released.Clear();
+        _edgedKeys.Clear();
+        Array.Clear(_buttonEdged);
+        Array.Clear(_buttonPressed);
+        Array.Clear(_buttonReleased);
+        _typed.Clear();
+        Wheel = 0;
+        var before = Pointer;
+        Device.Drain(_take ??= Take);
+        PointerDelta = Pointer - before;
+        Typed = Focus is null ? _typed.ToString() : "";
+        if (Focus is not null && _typed.Length > 0)
+        {
+            Deliver(e => e.OnText(_typed.ToString()));
+        }
+        Route();
+    }
+
+    private bool Take(DeviceEvent e)
+    {
+        switch (e.Kind)
+        {
+            case DeviceEventKind.Move:
+                Pointer = Screen.Current.ToLogical(e.Pixel);
+                return true;
+            case DeviceEventKind.Press or DeviceEventKind.Release:
+                var button = (int)e.Button;
+                if (_buttonEdged[button])
+                {
+                    return false;
+                }
+                _buttonEdged[button] = true;
+                Pointer = Screen.Current.ToLogical(e.Pixel);
+                var down = e.Kind == DeviceEventKind.Press;
+                if (_buttonHeld[button] != down)
+                {
+                    _buttonHeld[button] = down;
+                    (down ? _buttonPressed : _buttonReleased)[button] = true;
+                }
+                return true;
+            case DeviceEventKind.Wheel:
+                Wheel += e.Amount;
+                return true;
+            case DeviceEventKind.KeyDown or DeviceEventKind.KeyUp:
+                if (!_edgedKeys.Add(e.Key))
+                {
+                    return false;
+                }
+                TakeKey(e.Key, e.Kind == DeviceEventKind.KeyDown);
+                return true;
+            case DeviceEventKind.Text:
+                _typed.Append(e.Text);
+                return true;
+            case DeviceEventKind.Resize:
+                Screen.Current.Resize(e.Width, e.Height);
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private void TakeKey(Key key, bool down)
+    {
+        if (down)
+        {
+            // A held key that the device repeats is one more press for a text field, none for the game.
+            if (_held.Add(key))
+            {
+                _pressed.Add(key);
+            }
+            if (Focus is not null)
+            {
+                Deliver(f => f.OnKey(key));
+            }
+        }
+        else if (_held.Remove(key))
+        {
+            _released.Add(key);
+        }
+    }
+
+    private void Deliver(Action<ITextEntry> action)
+    {
+        try
+        {
+            action(Focus!);
+        }
+        catch (Exception exception)
+        {
+            SceneTree.ReportFault(exception, "text entry");
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Engine.Input;
+
+public sealed class InputQueueTests
+{
+    [Fact]
+    public void A_press_and_release_in_one_frame_become_two_frames_of_edges()
+    {
+        using var game = TestGame.Start();
+        var input = game.Loop.Input;
+        game.Device.PointerPressed(PointerButton.Primary, new Vector2(640, 360));
+        game.Device.PointerReleased(PointerButton.Primary, new Vector2(640, 360));
+        game.Device.KeyPressed(Key.Escape);
+        game.Device.KeyReleased(Key.Escape);
+
+        game.Step();
+        Assert.True(input.PointerPressed());
+        Assert.True(input.PointerHeld());
+        Assert.True(input.Pressed(Key.Escape));
+        Assert.True(input.BackPressed);
+
+        game.Step();
+        Assert.False(input.PointerPressed());
+        Assert.True(input.PointerReleased());
+        Assert.False(input.PointerHeld());
+        Assert.True(input.Released(Key.Escape));
+        Assert.False(input.Held(Key.Escape));
+
+        game.Step();
+        Assert.False(input.PointerReleased());
+        Assert.False(input.Released(Key.Escape));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0, 0, -640, 360)]
+    [InlineData(1280, 720, 1280, 720, 640, -360)]
+    [InlineData(2560, 1440, 1280, 720, 0, 0)]
+    [InlineData(1440, 720, 0, 360, -720, 0)]
+    [InlineData(960, 720, 480, 0, 0, 480)]
+    public void Window_pixels_map_to_a_centred_y_up_space_at_least_1280_by_720(
+        int width,
+        int height,
+        float px,
+        float py,
+        float x,
+        float y
+    )
+    {
+        using var game = TestGame.Start(b => b.WindowSize = (width, height));
+
+        game.Device.PointerMoved(new Vector2(px, py));
+        game.Step();
+
+        Assert.Equal(new Vector2(x, y), game.Loop.Input.Pointer);
+    }
+
+    [Fact]
+    public void A_focused_text_field_takes_every_key_and_the_typed_text()
+    {
+        using var game = TestGame.Start();
+        var field = new Field();
+        game.Tree.Add(new Node("Field") { field });
+        game.Loop.Input.SetFocus(field);
+
+        game.PressKey(Key.Return);
+        game.Type("가나");
+
+        Assert.Equal(["focus", "Return", "가나"], field.Journal);
+        Assert.False(game.Loop.Input.Pressed(Key.Return));
+        Assert.Equal("", game.Loop.Input.Typed);
+    }
+
+    private sealed class Field : Component, ITextEntry
+    {
+        public List<string> Journal { get; } = [];
+
+        public void OnKey(Key key) => Journal.Add(key.ToString());
+
+        public void OnText(string text) => Journal.Add(text);
+
+        public void OnFocus(bool focused) => Journal.Add(focused ? "focus" : "blur");
+    }
+}
