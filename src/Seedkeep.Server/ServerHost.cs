@@ -28,7 +28,13 @@ public sealed class ServerHost : IAsyncDisposable
     private readonly WebApplication _web;
     private readonly PubServer _pub;
 
-    private ServerHost(Runtime runtime, ServerDatabase database, WebApplication web, PubServer pub, ServerAddresses addresses)
+    private ServerHost(
+        Runtime runtime,
+        ServerDatabase database,
+        WebApplication web,
+        PubServer pub,
+        ServerAddresses addresses
+    )
     {
         _runtime = runtime;
         _database = database;
@@ -62,7 +68,9 @@ public sealed class ServerHost : IAsyncDisposable
         var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
         web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
         await web.StartAsync();
-        var apiPort = new Uri(web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()).Port;
+        var apiPort = new Uri(
+            web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
+        ).Port;
         var host = options.PublicHost ?? LiteralHost(options.ListenAddress);
         var bundles = Settings.Get(ServerSettings.BundleUrl);
         var addresses = new ServerAddresses(
@@ -74,6 +82,7 @@ public sealed class ServerHost : IAsyncDisposable
         );
         var table = new MessageTable();
         new BootMessages(addresses).Register(table);
+        options.AddMessages?.Invoke(table);
         ready.SetResult(
             new MessageDispatcher(runtime, table, new ServerStores(database), ApiCipher.Create(), options.MaxBodyBytes)
         );

@@ -1,4 +1,5 @@
 using System.Net;
+using Seedkeep.Server.Api;
 
 namespace Seedkeep.Server;
 
@@ -31,6 +32,9 @@ public sealed record ServerOptions
 
     /// <summary>The shipped defaults of those settings.</summary>
     public IReadOnlyDictionary<string, string> DefaultSettings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Handlers of further messages, added to the server's own.</summary>
+    public Action<MessageTable>? AddMessages { get; init; }
 
     /// <summary>The largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; init; } = 256 * 1024;

@@ -1,5 +1,6 @@
 using System.Text;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 
@@ -46,7 +47,7 @@ public sealed partial class NetworkManager
         bool retry
     )
     {
-        var mainThread = MainThreadQueue.Instance;
+        var mainThread = Runtime.Current.Single<MainThreadQueue>();
         Transport.Send(
             exchange,
             outcome => mainThread.Post(() => OnPlainOutcome(outcome, exchange, type, jsonObj, callback, retry))

@@ -1,5 +1,6 @@
 using System.Text;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 
@@ -13,6 +14,9 @@ public sealed partial class NetworkManager
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    // This build is a testing build, which shows an out-of-order request on screen as well as in the log.
+    private const bool ShowsMismatch = true;
+
     /// <summary>Sends one request now; the pump, the retries and the player's RETRY come here.</summary>
     public void SendApiFromQueue(JSONObjectT reqObj, OnSendFinishedDelegate? callback, bool background, bool retry)
     {
@@ -25,7 +29,7 @@ public sealed partial class NetworkManager
         {
             var mismatch = $"reqPacketIndex({pindex}) != _nextPacketIndex({_nextPacketIndex})";
             Log.Error(mismatch);
-            if (GlobalConfiguration.IsTesting)
+            if (ShowsMismatch)
             {
                 _sceneManager?.ShowMessage(mismatch, MismatchMessageSeconds);
             }
@@ -36,7 +40,7 @@ public sealed partial class NetworkManager
             TimeSpan.FromSeconds(CONNECTION_TIME_OUT),
             TimeSpan.FromSeconds(TIME_OUT)
         );
-        var mainThread = MainThreadQueue.Instance;
+        var mainThread = Runtime.Current.Single<MainThreadQueue>();
         Transport.Send(
             exchange,
             outcome => mainThread.Post(() => OnApiOutcome(outcome, reqObj, callback, background, retry))
@@ -176,7 +180,9 @@ public sealed partial class NetworkManager
         {
             return false;
         }
-        var reason = Localize(BlacklistReasonPrefix + code.n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var reason = Localize(
+            BlacklistReasonPrefix + code.n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
         GlobalPopups.ShowBlacklistPopup(reason ?? "");
         return true;
     }
@@ -195,11 +201,13 @@ public sealed partial class NetworkManager
             "CONFIRM",
             new Dictionary<string, object?>
             {
-                ["confirmCallback"] = (AlertCallback)(_ =>
-                {
-                    _sceneManager?.ExitGame();
-                    return true;
-                }),
+                ["confirmCallback"] = (AlertPopup.Callback)(
+                    _ =>
+                    {
+                        _sceneManager?.ExitGame();
+                        return true;
+                    }
+                ),
                 ["useBackButton"] = false,
             }
         );

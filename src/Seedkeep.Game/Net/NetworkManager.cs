@@ -1,7 +1,7 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
-using Seedkeep.Frame.Scenes;
 using Seedkeep.Net.Http;
 
 namespace Seedkeep.Net;
@@ -10,7 +10,7 @@ namespace Seedkeep.Net;
 /// The client of the game's HTTP JSON API. Requests are numbered, queued and sent strictly in order, one at a time, as
 /// enciphered POST bodies; failures are retried and then handed to the player as RETRY or QUIT.
 /// </summary>
-public sealed partial class NetworkManager
+public sealed partial class NetworkManager : Component
 {
     public const string HTTP_SEND_TIME_OUT = "HTTP_SEND_TIME_OUT";
     public const string HTTP_SEND_ERROR = "HTTP_SEND_ERROR";
@@ -45,8 +45,24 @@ public sealed partial class NetworkManager
     // Numbers every request queued in this run; the first carries 1.
     private int _packetIndex;
 
-    /// <summary>The game's API client, or null when the game has none.</summary>
-    public static NetworkManager? Instance => Runtime.Current.TryGet<NetworkManager>(out var found) ? found : null;
+    /// <summary>The scene's API client, found on first use and kept; null when the scene has none.</summary>
+    public static NetworkManager? Instance
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (runtime.TryGet<NetworkManager>(out var kept) && !kept.IsGone())
+            {
+                return kept;
+            }
+            var found = runtime.Single<SceneTree>().FindComponent<NetworkManager>();
+            if (found is not null)
+            {
+                runtime.Set(found);
+            }
+            return found;
+        }
+    }
 
     public string ApiServerUrl => _apiServerUrl;
 
@@ -74,10 +90,9 @@ public sealed partial class NetworkManager
         }
     }
 
-    /// <summary>Per frame: the answers that arrived, then the next request when none is in flight.</summary>
-    public void OnFrame()
+    /// <summary>Per frame, after the answers that arrived: the next request, when none is in flight.</summary>
+    protected override void OnFrame()
     {
-        MainThreadQueue.Instance.RunPending();
         if (_restMessages.Count > 0 && !_connecting)
         {
             _connecting = true;

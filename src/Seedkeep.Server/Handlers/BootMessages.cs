@@ -59,7 +59,10 @@ public sealed class BootMessages(ServerAddresses addresses)
         account ??= accounts.Create(platformId, FreshId(accounts.LongIdTaken), context.NowTicks);
         accounts.RecordLogin(account, FreshId(accounts.InstanceIdTaken), context.NowTicks);
         Log.Info(
-            string.Create(CultureInfo.InvariantCulture, $"account {account.PlayerId} logged in{(created ? ", new" : "")}")
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"account {account.PlayerId} logged in{(created ? ", new" : "")}"
+            )
         );
         var answer = MessageContext.Success();
         answer.AddField("player_id", account.PlayerId);
@@ -79,7 +82,9 @@ public sealed class BootMessages(ServerAddresses addresses)
         while (true)
         {
             // Above 2^32, so the client's reader never takes it for a 32-bit number.
-            var id = RandomNumberGenerator.GetInt32(1, int.MaxValue) * (1L << 31) + RandomNumberGenerator.GetInt32(int.MaxValue);
+            var id =
+                RandomNumberGenerator.GetInt32(1, int.MaxValue) * (1L << 31)
+                + RandomNumberGenerator.GetInt32(int.MaxValue);
             if (!taken(id))
             {
                 return id;

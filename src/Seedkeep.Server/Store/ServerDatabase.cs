@@ -15,26 +15,26 @@ public sealed class ServerDatabase : IDisposable
     private static readonly string[] Migrations =
     [
         """
-        CREATE TABLE accounts (
-            player_id INTEGER PRIMARY KEY AUTOINCREMENT,
-            long_id INTEGER NOT NULL UNIQUE,
-            platform_id TEXT NOT NULL UNIQUE,
-            instance_id INTEGER NOT NULL,
-            name TEXT NOT NULL DEFAULT '',
-            created_at INTEGER NOT NULL
-        );
-        CREATE TABLE logins (
-            instance_id INTEGER PRIMARY KEY,
-            player_id INTEGER NOT NULL REFERENCES accounts(player_id),
-            logged_in_at INTEGER NOT NULL
-        );
-        CREATE TABLE replays (
-            player_id INTEGER PRIMARY KEY REFERENCES accounts(player_id),
-            instance_id INTEGER NOT NULL,
-            pindex INTEGER NOT NULL,
-            answer TEXT NOT NULL
-        );
-        """,
+            CREATE TABLE accounts (
+                player_id INTEGER PRIMARY KEY AUTOINCREMENT,
+                long_id INTEGER NOT NULL UNIQUE,
+                platform_id TEXT NOT NULL UNIQUE,
+                instance_id INTEGER NOT NULL,
+                name TEXT NOT NULL DEFAULT '',
+                created_at INTEGER NOT NULL
+            );
+            CREATE TABLE logins (
+                instance_id INTEGER PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES accounts(player_id),
+                logged_in_at INTEGER NOT NULL
+            );
+            CREATE TABLE replays (
+                player_id INTEGER PRIMARY KEY REFERENCES accounts(player_id),
+                instance_id INTEGER NOT NULL,
+                pindex INTEGER NOT NULL,
+                answer TEXT NOT NULL
+            );
+            """,
     ];
 
     public static int SchemaVersion => Migrations.Length;
@@ -56,7 +56,8 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>The transaction of the request being handled, if any.</summary>
     public SqliteTransaction? Transaction { get; private set; }
 
-    public int Version => Convert.ToInt32(Scalar("PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture);
+    public int Version =>
+        Convert.ToInt32(Scalar("PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture);
 
     private void Upgrade()
     {

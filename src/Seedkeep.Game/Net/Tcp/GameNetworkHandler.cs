@@ -1,6 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
-using Seedkeep.Frame.Events;
+using Seedkeep.Frame;
 using Seedkeep.Net.Packets;
 
 namespace Seedkeep.Net.Tcp;

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Net.Tcp;
 
@@ -16,8 +17,24 @@ public sealed class GameServer : NetworkBase
     /// <summary>The chat lines received, formatted for display, oldest first.</summary>
     public Queue<string> ChatQueue => _chatQueue;
 
-    /// <summary>The game's one game-server client, once the scene manager has made it.</summary>
-    public static GameServer? Instance => Runtime.Current.TryGet<GameServer>(out var server) ? server : null;
+    /// <summary>The scene's game-server client, found on first use and kept; null when the scene has none.</summary>
+    public static GameServer? Instance
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (runtime.TryGet<GameServer>(out var kept) && !kept.IsGone())
+            {
+                return kept;
+            }
+            var found = runtime.Single<SceneTree>().FindComponent<GameServer>();
+            if (found is not null)
+            {
+                runtime.Set(found);
+            }
+            return found;
+        }
+    }
 
     /// <summary>Points the client at the game server's host name and port; it does not connect.</summary>
     public void Setup(string host, int port)

@@ -1,5 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
 using Seedkeep.Net.Packets;
 
 namespace Seedkeep.Net.Tcp;
@@ -8,14 +10,13 @@ namespace Seedkeep.Net.Tcp;
 /// Keeps one TCP connection to a server while it is wanted: connects, polls for frames every 0.1 s, sends a keep-alive
 /// every 30 s, and reconnects when the link drops or the device's local address changes.
 /// </summary>
-public abstract class NetworkBase
+public abstract class NetworkBase : Component
 {
     public const float KEEP_ALIVE_TIME = 30.0f;
-    public const double WAIT_TIME_100_MS = 0.1;
-    public const double RECONNECT_WAIT_TIME_100_MS = 0.1;
-    public const double RECONNECT_WAIT_TIME_5000_MS = 5.0;
+    public const float WAIT_TIME_100_MS = 0.1f;
+    public const float RECONNECT_WAIT_TIME_100_MS = 0.1f;
+    public const float RECONNECT_WAIT_TIME_5000_MS = 5.0f;
 
-    private readonly NetRoutines _routines = new();
     private string _serverName = "";
     private string _host = "";
     private int _port;
@@ -47,12 +48,10 @@ public abstract class NetworkBase
         _port = port;
     }
 
-    /// <summary>Per frame: the socket's completions, the routines, then the keep-alive when it is due.</summary>
-    public virtual void OnFrame()
+    /// <summary>Per frame: the keep-alive, when the link is up and quiet for long enough.</summary>
+    protected override void OnFrame()
     {
-        MainThreadQueue.Instance.RunPending();
-        _routines.Step();
-        var now = NetRoutines.Now;
+        var now = GameTime.Elapsed;
         if (UserSock is not null && !_ipHandover && UserSock.IsConnected && now > _keepAliveTime + KEEP_ALIVE_TIME)
         {
             _keepAliveTime = now;
@@ -75,16 +74,16 @@ public abstract class NetworkBase
         }
         _isRun = true;
         _ipAddress = LocalAddress();
-        _keepAliveTime = NetRoutines.Now;
+        _keepAliveTime = GameTime.Elapsed;
         if (!_isRunRecvRoutine)
         {
             _isRunRecvRoutine = true;
-            _routines.Start(ReceiveRoutine());
+            StartRoutine(ReceiveRoutine());
         }
         if (!_isRunReconnectRoutine)
         {
             _isRunReconnectRoutine = true;
-            _routines.Start(ReconnectRoutine());
+            StartRoutine(ReconnectRoutine());
         }
     }
 
@@ -158,17 +157,22 @@ public abstract class NetworkBase
     public void OnProcessPacket(ushort packetType, byte[] packetBuffer) =>
         _networkHandler?.ProcessPacket(packetType, packetBuffer);
 
-    /// <summary>The engine calls this when the object is hidden or destroyed.</summary>
-    public virtual void OnDeactivate() => Disconnect(true);
-
-    private IEnumerable<double> ReceiveRoutine()
+    /// <summary>Hidden or destroyed: the link goes, and so do the routines, which the engine has ended.</summary>
+    protected override void OnDeactivate()
     {
-        yield return WAIT_TIME_100_MS;
+        Disconnect(true);
+        _isRunRecvRoutine = false;
+        _isRunReconnectRoutine = false;
+    }
+
+    private IEnumerator<object?> ReceiveRoutine()
+    {
+        yield return Wait.Seconds(WAIT_TIME_100_MS);
         while (true)
         {
             if (_isPause)
             {
-                yield return WAIT_TIME_100_MS;
+                yield return Wait.Seconds(WAIT_TIME_100_MS);
                 continue;
             }
             if (!_isRun)
@@ -177,7 +181,7 @@ public abstract class NetworkBase
             }
             if (UserSock is null || !UserSock.IsConnected)
             {
-                yield return WAIT_TIME_100_MS;
+                yield return Wait.Seconds(WAIT_TIME_100_MS);
                 continue;
             }
             var result = UserSock.RecvPacket(OnProcessPacket);
@@ -185,25 +189,25 @@ public abstract class NetworkBase
             {
                 Log.Error($"Error this.UserSock.RecvPacket:{result}");
             }
-            yield return WAIT_TIME_100_MS;
+            yield return Wait.Seconds(WAIT_TIME_100_MS);
         }
         Log.Info($"{_serverName} receive routine finished.");
         _isRunRecvRoutine = false;
     }
 
-    private IEnumerable<double> ReconnectRoutine()
+    private IEnumerator<object?> ReconnectRoutine()
     {
         // Watching starts with the first reported connection, or with a first connect that failed, which is then
         // retried like a lost link: the server may simply not be up yet.
         while (_isRun && _loginCount == 0 && !_connectFailed)
         {
-            yield return RECONNECT_WAIT_TIME_100_MS;
+            yield return Wait.Seconds(RECONNECT_WAIT_TIME_100_MS);
         }
         while (true)
         {
             if (_isPause)
             {
-                yield return RECONNECT_WAIT_TIME_100_MS;
+                yield return Wait.Seconds(RECONNECT_WAIT_TIME_100_MS);
                 continue;
             }
             if (!_isRun)
@@ -216,9 +220,9 @@ public abstract class NetworkBase
                 WatchLocalAddress();
                 UserSock?.Reconnect(_ipHandover);
                 _ipHandover = false;
-                yield return RECONNECT_WAIT_TIME_5000_MS;
+                yield return Wait.Seconds(RECONNECT_WAIT_TIME_5000_MS);
             }
-            yield return RECONNECT_WAIT_TIME_100_MS;
+            yield return Wait.Seconds(RECONNECT_WAIT_TIME_100_MS);
         }
         Log.Info($"{_serverName} reconnect routine finished.");
         _isRunReconnectRoutine = false;

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Time;
 using Seedkeep.Net.Packets;
 
 namespace Seedkeep.Net.Tcp;
@@ -36,7 +37,7 @@ public sealed class TcpSocket
     public TcpSocket(NetworkBase owner, string host, int port)
     {
         _owner = owner;
-        _mainThread = MainThreadQueue.Instance;
+        _mainThread = Runtime.Current.Single<MainThreadQueue>();
         _channels = SocketChannels.Instance;
         _ipep = new IPEndPoint(IPAddress.Parse(host), port);
     }
