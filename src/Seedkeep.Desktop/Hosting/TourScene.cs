@@ -1,0 +1,119 @@
+using Seedkeep.Desktop.Input;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Rendering;
+using SkiaSharp;
+
+namespace Seedkeep.Desktop.Hosting;
+
+/// <summary>
+/// Replays the tour's visits in the real window: each visit's states in turn, each pictured at its sizes as one PNG,
+/// then closes the window.
+/// </summary>
+public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory, Func<int, int, byte[]> capture)
+    : IWindowScene
+{
+    private readonly List<string> _written = [];
+    private WindowContext? _context;
+    private int _visit;
+    private ITourScene? _current;
+    private IEnumerator<string>? _states;
+    private bool _done;
+
+    public IReadOnlyList<string> Written => _written;
+
+    public int Failures { get; private set; }
+
+    public void Start(WindowContext context)
+    {
+        _context = context;
+        Directory.CreateDirectory(directory);
+    }
+
+    public void Frame(TimeSpan elapsed, IReadOnlyList<RawInputEvent> input)
+    {
+        if (_done)
+        {
+            return;
+        }
+        // One state a frame, so the window stays responsive while the tour runs.
+        try
+        {
+            if (_states is null)
+            {
+                OpenNext();
+                return;
+            }
+            if (_states.MoveNext())
+            {
+                Picture(_states.Current);
+            }
+            else
+            {
+                CloseCurrent();
+                _visit++;
+            }
+        }
+        catch (Exception error)
+        {
+            Failures++;
+            Runtime.Current.Log.Write(LogLevel.Error, $"tour visit {visits[_visit].Name} failed: {error}");
+            CloseCurrent();
+            _visit++;
+        }
+    }
+
+    public void Draw(DrawList list) => _current?.Draw(list);
+
+    public void Closing() => CloseCurrent();
+
+    public void Dispose() => CloseCurrent();
+
+    private void OpenNext()
+    {
+        if (_visit >= visits.Count)
+        {
+            _done = true;
+            _context!.Exit();
+            return;
+        }
+        _current = visits[_visit].Open();
+        _current.Start(_context!);
+        _states = _current.States().GetEnumerator();
+    }
+
+    private void CloseCurrent()
+    {
+        _states?.Dispose();
+        _states = null;
+        if (_current is not null)
+        {
+            _current.Closing();
+            _current.Dispose();
+            _current = null;
+        }
+    }
+
+    private void Picture(string state)
+    {
+        var visit = visits[_visit];
+        foreach (var (width, height) in visit.Sizes)
+        {
+            var pixels = capture(width, height);
+            var name =
+                visit.Sizes.Count > 1 ? $"{visit.Name}-{state}-{width}x{height}.png" : $"{visit.Name}-{state}.png";
+            var path = Path.Combine(directory, name.Replace('/', '-'));
+            WritePng(path, pixels, width, height);
+            _written.Add(path);
+        }
+    }
+
+    private static void WritePng(string path, byte[] pixels, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+}

@@ -1,0 +1,14 @@
+using Seedkeep.Engine.Audio;
+
+namespace Seedkeep.Desktop.Hosting;
+
+/// <summary>What a scene gets from the window it runs in.</summary>
+public sealed class WindowContext(DesktopOptions options, IAudioOutput audio, Action exit)
+{
+    public DesktopOptions Options { get; } = options;
+
+    public IAudioOutput Audio { get; } = audio;
+
+    /// <summary>Closes the window, as the player closing it would.</summary>
+    public void Exit() => exit();
+}
