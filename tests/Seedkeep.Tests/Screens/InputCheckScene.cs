@@ -19,9 +19,11 @@ public sealed class InputCheckScene : WindowTestScene
     public static readonly Vector4 ListBox = new(300, 0, 200, 400);
 
     private readonly List<Box> _boxes = [];
+    private WindowContext? _context;
 
     protected override void Build(WindowContext context)
     {
+        _context = context;
         var tree = Loop.Tree;
         var root = tree.Add(new Node("InputCheck"));
         _boxes.Add(Add<ClickCounter>(root, "Button", ButtonBox, Rgba.FromHex(0x6fcf7c)));
@@ -29,6 +31,17 @@ public sealed class InputCheckScene : WindowTestScene
         _boxes.Add(Add<ScrollList>(root, "List", ListBox, Rgba.FromHex(0x1f2333)));
         Loop.Input.HitTester = new BoxHitTester(_boxes);
         Console.WriteLine("ready");
+    }
+
+    public override void Frame()
+    {
+        base.Frame();
+        // The back key leaves, as it leaves the game's top screen.
+        if (InputSystem.Current.BackPressed)
+        {
+            Console.WriteLine("back");
+            _context?.Exit();
+        }
     }
 
     public override void Draw(DrawList list)
