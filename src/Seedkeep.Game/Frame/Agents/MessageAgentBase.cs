@@ -1,3 +1,5 @@
+using Seedkeep.Net;
+
 namespace Seedkeep.Frame;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace Seedkeep.Frame;
 /// </summary>
 /// <remarks>
 /// Each request keeps its own callbacks. A sender sets them and then hands its answer handler over wrapped by
-/// <see cref="Answering(Func{JSONObjectT?, bool})"/>, which gives that request the callbacks just set:
+/// <see cref="Answering(NetworkManager.OnSendFinishedDelegate)"/>, which gives that request the callbacks just set:
 /// <code>
 /// SetBlockedResultCallbacks(onSuccess, onFailure);
-/// NetworkManager.Instance.SendApi(request, Answering(OnRecvEnhanceItem));
+/// NetworkManager.Instance?.SendApi(request, Answering(OnRecvEnhanceItem), background: false, retry: true);
 /// </code>
 /// Inside the wrapped handler the Call and Clear methods act on that request's callbacks only, so a second request
 /// sent before the first is answered, or one chained from a callback, keeps its own. Every call empties its slot
@@ -81,13 +83,13 @@ public class MessageAgentBase
     /// Gives the request about to be sent the callbacks set for it, and wraps its answer handler so that the
     /// handler's calls reach them. Whatever the handler leaves uncalled is dropped when it returns.
     /// </summary>
-    public Func<JSONObjectT?, bool> Answering(Func<JSONObjectT?, bool> handler)
+    public NetworkManager.OnSendFinishedDelegate Answering(NetworkManager.OnSendFinishedDelegate handler)
     {
         var mine = TakeOpen();
         return answer => Answer(mine, () => handler(answer));
     }
 
-    /// <inheritdoc cref="Answering(Func{JSONObjectT?, bool})"/>
+    /// <inheritdoc cref="Answering(NetworkManager.OnSendFinishedDelegate)"/>
     public ResultDelegate Answering(ResultDelegate handler)
     {
         var mine = TakeOpen();

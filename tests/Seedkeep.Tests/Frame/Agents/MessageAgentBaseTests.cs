@@ -1,4 +1,5 @@
 using Seedkeep.Frame;
+using Seedkeep.Net;
 
 namespace Seedkeep.Tests.Frame.Agents;
 
@@ -7,7 +8,7 @@ public sealed class MessageAgentBaseTests
     /// <summary>A manager as the account's are written: set the callbacks, send, and settle them in the handler.</summary>
     private sealed class Manager : MessageAgentBase
     {
-        public List<Func<JSONObjectT?, bool>> InFlight { get; } = [];
+        public List<NetworkManager.OnSendFinishedDelegate> InFlight { get; } = [];
 
         public void Send(ResultDelegate? onSuccess, ResultDelegate? onFailure)
         {
@@ -22,7 +23,7 @@ public sealed class MessageAgentBaseTests
             handler(JSONObjectT.Create("{\"is_success\":true}"));
         }
 
-        private bool OnRecv(JSONObjectT? answer)
+        private bool OnRecv(JSONObjectT answer)
         {
             CallBlockedResultCallbacks(JsonHelper.IsSuccess(answer), answer);
             return true;
