@@ -1,0 +1,20 @@
+using Seedkeep.Frame.Text;
+
+namespace Seedkeep.Tables.Init;
+
+/// <summary>The default position of an on-screen control: 1 the movement control, 2 the skill control.</summary>
+public sealed class ControllerPositionChange(XmlElement element)
+{
+    public const int MoveControl = 1;
+    public const int SkillControl = 2;
+
+    private readonly int _id = XMLHelper.ParseInt(element, "id", 0);
+    private readonly int _x = XMLHelper.ParseInt(element, "x", 0);
+    private readonly int _y = XMLHelper.ParseInt(element, "y", 0);
+
+    public int Id => _id;
+
+    public int X => _x;
+
+    public int Y => _y;
+}
