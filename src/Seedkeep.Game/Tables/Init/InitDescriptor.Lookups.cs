@@ -5,9 +5,13 @@ namespace Seedkeep.Tables.Init;
 
 public sealed partial class InitDescriptor
 {
-    /// <summary>The language keys of the social links: "kr" for a Korean player, "eng" for everyone else.</summary>
+    /// <summary>The language keys of the social links: "kr" when the language setting is "Korean", else "eng".</summary>
     public const string KoreanSocials = "kr";
     public const string OtherSocials = "eng";
+    public const string KoreanLanguage = "Korean";
+
+    /// <summary>The stored setting of the idle-hunting entry shown first, which defaults to <see cref="OpenNeglectId"/>.</summary>
+    public const string NeglectIdSetting = "NeglectId";
 
     /// <summary>The instance dungeon whose clear takes its key items away again.</summary>
     public const int InstanceDungeonSetting = 900002;

@@ -6,6 +6,9 @@ namespace Seedkeep.Tables.Init;
 /// <summary>One look of the scene-transition screen: its animated character and the colours of its separators.</summary>
 public sealed class transitionInfo
 {
+    /// <summary>The folder of the animated characters that <see cref="CharacterSprite"/> names.</summary>
+    public const string CharacterFolder = "Prefab/Skeleton/DIZ/";
+
     private readonly string _characterSprite;
     private readonly float _scale;
     private readonly int _positionX;
