@@ -4,6 +4,25 @@ namespace Seedkeep.Tests.Net;
 
 public sealed class PacketFormatTests
 {
+    private sealed class BareGame : IDisposable
+    {
+        private readonly Seedkeep.Engine.Core.Runtime.Scope _scope;
+
+        public BareGame()
+        {
+            Runtime = NetTestKit.BareRuntime();
+            _scope = Runtime.Enter();
+        }
+
+        public Seedkeep.Engine.Core.Runtime Runtime { get; }
+
+        public void Dispose()
+        {
+            _scope.Dispose();
+            Runtime.Dispose();
+        }
+    }
+
     private sealed class TwoInts() : PacketBase(3)
     {
         private int _first = 7;
@@ -121,7 +140,7 @@ public sealed class PacketFormatTests
     [MemberData(nameof(HandWorkedFrames))]
     public void Frames_match_the_hand_worked_bytes(string which, byte[] expected)
     {
-        using var game = new TestRuntime();
+        using var game = new BareGame();
         PacketBase packet = which switch
         {
             "empty" => new MoveGridResponse(),
@@ -156,7 +175,7 @@ public sealed class PacketFormatTests
     [Fact]
     public void Every_field_kind_reads_back_what_it_wrote()
     {
-        using var game = new TestRuntime();
+        using var game = new BareGame();
         var frame = Frame(new Everything(), 1);
         var read = new Everything
         {
@@ -183,7 +202,7 @@ public sealed class PacketFormatTests
     [Fact]
     public void A_short_frame_leaves_the_missing_fields_as_they_were()
     {
-        using var game = new TestRuntime();
+        using var game = new BareGame();
         var empty = Frame(new MoveGridResponse(), 1);
         var packet = new TwoInts();
 
@@ -195,18 +214,18 @@ public sealed class PacketFormatTests
     [Fact]
     public void A_frame_of_the_full_buffer_or_more_is_refused()
     {
-        using var game = new TestRuntime();
+        using var game = new BareGame();
         // Ten header bytes, two count bytes: a text of 2035 bytes makes a frame of 2047, one more makes 2048.
         Assert.Equal(2047, new OneString(new string('x', 2035)).WritePacket(out _, 1));
         Assert.Equal(0, new OneString(new string('x', 2036)).WritePacket(out _, 1));
         Assert.Equal(0, new OneString(new string('x', 40_000)).WritePacket(out _, 1));
-        Assert.Contains("Packet Buffer over!!!", game.Errors);
+        Assert.Contains("Packet Buffer over!!!", game.Runtime.Log.Errors.Select(e => e.Text));
     }
 
     [Fact]
     public void Checking_a_buffer_tells_incomplete_from_bad_frames()
     {
-        using var game = new TestRuntime();
+        using var game = new BareGame();
         var frame = Frame(new MoveGridResponse(), 1);
         var followed = frame.Concat(frame).ToArray();
         followed[9] = 0x30;
