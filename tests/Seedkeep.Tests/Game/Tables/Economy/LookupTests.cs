@@ -240,4 +240,51 @@ public sealed class LookupTests
 
         Assert.True(TableManager.Instance.CheckWordFilter("anything"));
     }
+
+    [Fact]
+    public void A_seed_decomposes_by_the_step_of_its_level_and_other_items_by_their_own_record()
+    {
+        using var game = new TableGame();
+        EconomyTables.Load("decomposeData", """<t><row id="1" sd="5" /><row id="2" sd="9" /></t>""");
+        EconomyTables.Load(
+            "seedLvSetData",
+            """<t><set id="4"><lv level="1" decomposeId="1" /><lv level="2" decomposeId="2" /></set></t>"""
+        );
+        var manager = EconomyTables.Load(
+            "seedItem",
+            """<t><row id="30001" type="SEED" levelSetId="4" decomposeId="1" /></t>"""
+        );
+        var seed = manager.FindSeedItem(30001)!;
+
+        Assert.Equal(9, manager.FindDecomposeData(seed, 2)!.Sd);
+        Assert.Null(manager.FindDecomposeData(seed, 3));
+        Assert.Equal(
+            5,
+            manager
+                .FindDecomposeData(
+                    new ItemDescriptor(Seedkeep.Frame.Text.XmlElement.Parse("""<r decomposeId="1" />""")),
+                    0
+                )!
+                .Sd
+        );
+    }
+
+    [Theory]
+    [InlineData("EPIC", new[] { true, true, true, false })]
+    [InlineData("RARE", new[] { true, false, false, false })]
+    [InlineData("COMMON", new[] { false, true, false, true })]
+    public void A_seed_shows_one_star_per_grade_and_other_rarities_leave_the_stars_alone(string rarity, bool[] shown)
+    {
+        using var game = new TableGame();
+        var root = new Seedkeep.Engine.Scene.Node("Card");
+        for (var star = 1; star <= 4; star++)
+        {
+            root.Add(new Seedkeep.Engine.Scene.Node($"Star_0{star}")).SetActive(star % 2 == 0);
+        }
+        var seed = new ItemDescriptor(Seedkeep.Frame.Text.XmlElement.Parse($"""<r type="SEED" rarity="{rarity}" />"""));
+
+        seed.SetSeedRarityStar(root);
+
+        Assert.Equal(shown, root.Children.Select(star => star.Active));
+    }
 }
