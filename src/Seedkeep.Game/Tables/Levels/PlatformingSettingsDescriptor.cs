@@ -50,6 +50,9 @@ public sealed class PlatformingSettingsDescriptor
 
     public int ItemInitId => _itemInitId;
 
+    /// <summary>The room sets of the choice, for the content check.</summary>
+    public IEnumerable<int> SetIds => _sets.Select(set => set.Id);
+
     public int PickRandomSetId() => PickRandomSetId(Well512.Next01);
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed class PortalDescriptor
         _id = XMLHelper.ParseInt(element, "id", 0);
         _type = EnumAttribute.Read(element, "type", DungeonClearInfoDescriptor.BossType.NORMAL);
         _kind = XMLHelper.ParseInt(element, "sectorId", 0);
-        // The table's rows carry the entered sector in "spotId" too; the portal screens rely on that.
+        // The sector is read from "spotId", as the shipped portal rows are written.
         _sectorId = XMLHelper.ParseInt(element, "spotId", 0);
         _spotId = XMLHelper.ParseInt(element, "spotId", 0);
         _levelId = XMLHelper.ParseInt(element, "levelId", 0);
