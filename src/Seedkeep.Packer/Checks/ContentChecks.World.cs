@@ -11,6 +11,7 @@ public static partial class ContentChecks
     {
         checks.Add(new("placed blocks name a block and a collision grid", CheckPlacedBlocks));
         checks.Add(new("turned and grouped blocks exist", CheckBlockVariants));
+        checks.Add(new("a turned block stands on a turned collision grid", CheckTurnedGrids));
         checks.Add(new("spots name what they use", CheckSpots));
         checks.Add(new("rooms draw room sets that exist", CheckRooms));
         checks.Add(new("world groups and sweeps name spots", CheckSpotLists));
@@ -195,6 +196,69 @@ public static partial class ContentChecks
                 }
             );
         }
+    }
+
+    /// <summary>
+    /// Only a block's model turns with it: its collision grid is laid as written. So a block placed turned needs a
+    /// grid of its own, unless the grid it shares with the unturned placements looks the same turned.
+    /// </summary>
+    private static void CheckTurnedGrids(ContentCheckContext c)
+    {
+        var placements = (c.Tables.Maps ?? [])
+            .SelectMany(set => set.Value.Values.Select(placed => (set.Key, placed)))
+            .ToList();
+        var unturned = placements
+            .Where(p => QuarterTurns(p.placed.Rotate) == 0)
+            .Select(p => (p.placed.BlockId, p.placed.CollisionId))
+            .ToHashSet();
+        foreach (var (setId, placed) in placements)
+        {
+            var turns = QuarterTurns(placed.Rotate);
+            if (
+                turns == 0
+                || !unturned.Contains((placed.BlockId, placed.CollisionId))
+                || c.Tables.BlockCollisionData?.GetValueOrDefault(placed.CollisionId) is not { } grid
+                || LooksTheSameTurned(grid.Collision, turns)
+            )
+            {
+                continue;
+            }
+            c.Fail(
+                "mapData",
+                setId,
+                $"block {placed.BlockId} is turned by {placed.Rotate} degrees but stands on its unturned collision grid {placed.CollisionId}",
+                "setId"
+            );
+        }
+    }
+
+    private static int QuarterTurns(float degrees) => ((int)MathF.Round(degrees / 90f) % 4 + 4) % 4;
+
+    /// <summary>Whether a grid equals itself turned clockwise (seen from above, y up) by that many quarter turns.</summary>
+    private static bool LooksTheSameTurned(int[,] grid, int quarterTurns)
+    {
+        var (width, height) = (grid.GetLength(0), grid.GetLength(1));
+        if (quarterTurns % 2 == 1 && width != height)
+        {
+            return false;
+        }
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var (tx, ty) = quarterTurns switch
+                {
+                    1 => (y, width - 1 - x),
+                    2 => (width - 1 - x, height - 1 - y),
+                    _ => (height - 1 - y, x),
+                };
+                if (grid[x, y] != grid[tx, ty])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     private static IEnumerable<DungeonDescriptor> Spots(TableManager tables) =>
