@@ -1,3 +1,5 @@
+using Seedkeep.Engine.Time;
+
 namespace Seedkeep.Frame;
 
 /// <summary>
@@ -90,6 +92,9 @@ public sealed class FiniteStateMachine
         state.InitFunc?.Invoke();
         return true;
     }
+
+    /// <summary>One tick of the current state, as long as the engine's current frame.</summary>
+    public void Update() => Update(GameTime.FrameTime);
 
     /// <summary>One tick of the current state, <paramref name="frameTime"/> seconds long.</summary>
     public void Update(float frameTime)

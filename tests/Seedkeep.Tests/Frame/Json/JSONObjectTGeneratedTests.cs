@@ -16,7 +16,7 @@ public sealed class JSONObjectTGeneratedTests
     private static readonly Gen<float> Float = Gen.Select(
         Gen.Int[-999_999, 999_999],
         Gen.Int[-9, 9],
-        (digits, exponent) => (float)(digits * Math.Pow(10, exponent))
+        (digits, exponent) => (float)(digits * System.Math.Pow(10, exponent))
     );
 
     private static readonly Gen<JSONObjectT> Scalar = Gen.OneOf(

@@ -82,4 +82,40 @@ public sealed class CsvParserTests
         Assert.Equal(["10", "20"], table.Rows.Select(row => row["PRICE"]));
         Assert.Equal(["merging csv is failed.!! key is not valid."], game.Lines(LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("1;2;3", false, "[{\"ID\":\"1\",\"V\":[\"1\",\"2\",\"3\"]}]")]
+    [InlineData("1;2;3", true, "[{\"ID\":\"1\",\"V\":[1,2,3]}]")]
+    [InlineData("4;", false, "[{\"ID\":\"1\",\"V\":\"4\"}]")]
+    [InlineData("", true, "[{\"ID\":\"1\",\"V\":0}]")]
+    [InlineData("say \"hi\"", false, "[{\"ID\":\"1\",\"V\":\"say \\\"hi\\\"\"}]")]
+    public void Cells_convert_to_texts_numbers_and_arrays(string cell, bool numeric, string json)
+    {
+        using var game = new TableGame();
+        var table = new CsvParser();
+        table.SetHeader(["ID", "V"]);
+        table.AddData(new() { ["ID"] = "1", ["V"] = cell });
+
+        var converted = table.ConvertJson(null, new() { ["V"] = numeric });
+
+        Assert.Equal(json, converted.Print());
+    }
+
+    [Fact]
+    public void Child_rows_nest_under_their_parent_with_their_own_columns()
+    {
+        using var game = new TableGame();
+        var table = new CsvParser();
+        table.SetChildNode("ID", "items", ["ITEM"]);
+        table.Parse("ID,NAME,ITEM\n1,box,\n,,7\n,,8\n2,bag,\n");
+
+        var converted = table.ConvertJson(null, new() { ["ITEM"] = true });
+
+        Assert.Equal(
+            "[{\"ID\":\"1\",\"NAME\":\"box\",\"ITEM\":0,\"items\":[{\"ITEM\":7},{\"ITEM\":8}]},"
+                + "{\"ID\":\"2\",\"NAME\":\"bag\",\"ITEM\":0,\"items\":[]}]",
+            converted.Print()
+        );
+        Assert.True(new CsvParser().ConvertJson(null, null).IsNull);
+    }
 }
