@@ -217,4 +217,42 @@ public sealed class TcpSocketTests
         server.Disconnect(true);
         Assert.Empty(server.ChatQueue);
     }
+
+    [Fact]
+    public void Keep_alives_leave_every_thirty_seconds_and_a_new_local_address_reconnects_at_once()
+    {
+        using var game = NetTestKit.StartGame();
+        var channels = new List<ScriptedChannel>();
+        game.Runtime.Single<SocketChannels>().Open = _ =>
+        {
+            channels.Add(new ScriptedChannel());
+            return channels[^1];
+        };
+        Seedkeep.Account.VozPlayer.Instance.PlayerId = 7;
+        var server = game.AddToScene(new GameServer(), "GameServer");
+        var address = "192.0.2.10";
+        server.LocalAddress = () => address;
+        server.Setup("127.0.0.1", 1);
+        game.Run(() =>
+        {
+            server.Connect();
+            return 0;
+        });
+        game.Step(2);
+        var login = Frame(new LoginRequest { PlayerId = 7 }, 1);
+        Assert.Equal(login, channels[0].Written);
+
+        game.StepFor(TimeSpan.FromSeconds(29.9));
+        Assert.Equal(login.Length, channels[0].Written.Count);
+        game.StepFor(TimeSpan.FromSeconds(0.2));
+        Assert.Equal([.. login, .. Frame(new KeepAliveRequest { PlayerId = 7 }, 2)], channels[0].Written);
+        game.StepFor(TimeSpan.FromSeconds(30));
+        Assert.Equal(login.Length + 2 * 14, channels[0].Written.Count);
+
+        // The device moved to another network: the link is made anew within a pass, and logs in again.
+        address = "198.51.100.4";
+        game.StepFor(TimeSpan.FromSeconds(0.3));
+        Assert.Equal(2, channels.Count);
+        Assert.Equal(Frame(new LoginRequest { PlayerId = 7 }, 4), channels[1].Written);
+    }
 }
