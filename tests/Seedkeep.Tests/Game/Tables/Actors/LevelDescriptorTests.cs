@@ -79,6 +79,15 @@ public sealed class LevelDescriptorTests
     }
 
     [Fact]
+    public void A_level_past_one_byte_is_refused_when_packed()
+    {
+        using var game = new TableGame();
+        var sets = LevelDescriptor.ReadSets("""<l><set id="1"><row level="256" /></set></l>""");
+
+        Assert.ThrowsAny<FormatException>(() => Seedkeep.Tables.Core.BinaryTables.WriteSets(sets));
+    }
+
+    [Fact]
     public void An_xml_set_loaded_after_the_binary_one_adds_to_it()
     {
         using var game = new TableGame();
