@@ -28,6 +28,7 @@ public static partial class ContentChecks
         checks.Add(new("level records name existing AIs and passives", CheckLevels));
         checks.Add(new("hero skill levels name existing skills", CheckSkillLevels));
         checks.Add(new("boxes name the common skill they cast", CheckBoxes));
+        checks.Add(new("passive grants name existing passives, states and items", CheckGrants));
     }
 
     // A table the content does not hold has no rows to check; one it holds must carry the rows the code names.
@@ -241,5 +242,69 @@ public static partial class ContentChecks
             },
             "ID"
         );
+    }
+
+    private static void CheckGrants(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        Func<int, bool> passive = id => tables.FindPassiveData(id) is not null;
+        foreach (var (node, levels) in tables.ChrPropertyDataLvSetDict)
+        {
+            context.ForRows(
+                "chrPropertyLvSetData",
+                levels.Values,
+                _ => node,
+                (row, level) =>
+                {
+                    foreach (var id in level.PassiveIds)
+                    {
+                        row.Id("passiveId", "passive", id, passive);
+                    }
+                    foreach (var item in level.NeedItems)
+                    {
+                        row.Id("itemId", "item", item.ItemId, id => tables.FindItem(item.ItemType, id) is not null);
+                    }
+                }
+            );
+        }
+        foreach (var (setId, advances) in tables.SeedHeroLvSetAdvanceDic)
+        {
+            context.ForRows(
+                "seedHeroLvSetData",
+                advances.Values.SelectMany(advance => advance.LevelDic.Values),
+                _ => setId,
+                (row, level) =>
+                {
+                    foreach (var id in level.PassiveIds)
+                    {
+                        row.Id("passiveId", "passive", id, passive);
+                    }
+                }
+            );
+        }
+        foreach (var (groupId, group) in tables.SelectPassvieGroupData)
+        {
+            context.ForRows(
+                "SelectPassiveGroupData",
+                group.SelectEffects.Values,
+                _ => groupId,
+                (row, choice) =>
+                {
+                    foreach (var id in choice.PassiveId)
+                    {
+                        row.Id("passiveId", "passive", id, passive);
+                    }
+                    foreach (var id in choice.AbnormalIds)
+                    {
+                        row.Id(
+                            "abnormalityId",
+                            "abnormal state",
+                            id,
+                            state => tables.FindAbnormality(state) is not null
+                        );
+                    }
+                }
+            );
+        }
     }
 }

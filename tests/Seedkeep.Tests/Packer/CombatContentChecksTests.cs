@@ -61,6 +61,14 @@ public sealed class CombatContentChecksTests : IDisposable
     [InlineData("pcSkillData", "basicSkill=\"true\"", "basicSkill=\"false\"", "the basic skill 1001")]
     [InlineData("abnormalityData", "id=\"10001\"", "id=\"10002\"", "the abnormal state 10001 is missing")]
     [InlineData(
+        "SelectPassiveGroupData",
+        "abnormalityId=\"10001\"",
+        "abnormalityId=\"999\"",
+        "points at no abnormal state"
+    )]
+    [InlineData("chrPropertyLvSetData", "itemId=\"41001\"", "itemId=\"999\"", "points at no item")]
+    [InlineData("seedHeroLvSetData", "passiveId=\"1\"", "passiveId=\"999\"", "points at no passive")]
+    [InlineData(
         "parameters",
         "<row name=\"Dodge\" min=\"0\" max=\"10000\" />",
         "",
