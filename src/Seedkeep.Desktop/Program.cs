@@ -1,1 +1,4 @@
-return 0;
+using System.CommandLine;
+using Seedkeep.Desktop;
+
+return SeedkeepCommand.Build().Parse(args).Invoke();

@@ -87,6 +87,25 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A)
         new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
     public Rgba WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(A * alpha), 0, 255) };
+
+    /// <summary>Darker or lighter by a factor, alpha kept.</summary>
+    public Rgba Shade(float factor) => new(Channel(R * factor), Channel(G * factor), Channel(B * factor), A);
+
+    public static Rgba Lerp(Rgba from, Rgba to, float t) =>
+        new(
+            Channel(from.R + (to.R - from.R) * t),
+            Channel(from.G + (to.G - from.G) * t),
+            Channel(from.B + (to.B - from.B) * t),
+            Channel(from.A + (to.A - from.A) * t)
+        );
+
+    /// <summary>The colour as fractions, 1 for full.</summary>
+    public Vector4 ToVector() => new(R / 255f, G / 255f, B / 255f, A / 255f);
+
+    public static Rgba FromVector(Vector4 v) =>
+        new(Channel(v.X * 255), Channel(v.Y * 255), Channel(v.Z * 255), Channel(v.W * 255));
+
+    private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value), 0, 255);
 }
 
 public readonly record struct PixelRect(int X, int Y, int Width, int Height);

@@ -1,0 +1,33 @@
+namespace Seedkeep.Desktop.Hosting;
+
+/// <summary>What the program was started with.</summary>
+public sealed record DesktopOptions
+{
+    public required string DataDirectory { get; init; }
+
+    /// <summary>A shared server to join, "host" or "host:port"; the embedded server when absent.</summary>
+    public string? Server { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Where the tour writes its pictures; the tour runs only when this is given.</summary>
+    public string? TourDirectory { get; init; }
+
+    /// <summary>A test scene to run in place of the game, from <see cref="ScenesFrom"/>.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>An assembly that offers test scenes and tour visits.</summary>
+    public string? ScenesFrom { get; init; }
+
+    /// <summary>The platform's per-user application data folder, with our own folder in it.</summary>
+    public static string DefaultDataDirectory() =>
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.ApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "Seedkeep"
+        );
+}

@@ -1,0 +1,161 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Seedkeep.Desktop.Audio;
+using Seedkeep.Desktop.Input;
+using Seedkeep.Desktop.Platform;
+using Seedkeep.Desktop.Rendering;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+
+namespace Seedkeep.Desktop.Hosting;
+
+/// <summary>The resizable game window: feeds device input to the scene's game, steps it, and renders its draw list.</summary>
+public sealed class DesktopWindow : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopOptions _options;
+    private readonly IWindowScene _scene;
+    private readonly DrawList _drawList = new();
+    private readonly DesktopInput _input = new();
+    private readonly List<RawInputEvent> _drained = [];
+    private DesktopAudioOutput? _audio;
+    private SdlEventWatch? _watch;
+    private DrawListRenderer? _renderer;
+    private FrameTarget? _frameTarget;
+    private (int Width, int Height) _reportedSize;
+    private bool _closed;
+
+    public DesktopWindow(DesktopOptions options, IWindowScene scene)
+    {
+        _options = options;
+        _scene = scene;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Seedkeep";
+    }
+
+    /// <summary>True once the graphics device has been made, so a later failure is no missing GPU.</summary>
+    public bool DeviceReady { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        DeviceReady = true;
+        WindowIcon.Apply(Window.Handle);
+        _watch = new SdlEventWatch();
+        _renderer = new DrawListRenderer(GraphicsDevice);
+        _frameTarget = new FrameTarget(GraphicsDevice);
+        _audio = new DesktopAudioOutput(_scene.Runtime);
+        Exiting += (_, _) => Close();
+        using (_scene.Runtime.Enter())
+        {
+            Engine.Audio.AudioDevice.Instance.Output = _audio;
+            ReportSize();
+            _scene.Start(new WindowContext(_options, _audio, Exit, Capture));
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        using (_scene.Runtime.Enter())
+        {
+            ReportSize();
+            _drained.Clear();
+            _watch?.Drain(_drained);
+            ScaleToPixels(_drained);
+            _input.Feed(_drained, InputSystem.Current);
+            _scene.Frame();
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var (width, height) = BackBufferSize();
+        using (_scene.Runtime.Enter())
+        {
+            _drawList.Begin(width, height);
+            _scene.Draw(_drawList);
+            _frameTarget!.Draw(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Renders the current scene off screen at a given size and returns its pixels, RGBA.</summary>
+    public byte[] Capture(int width, int height)
+    {
+        using (_scene.Runtime.Enter())
+        {
+            _drawList.Begin(width, height);
+            _scene.Draw(_drawList);
+            return _frameTarget!.Capture(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Close();
+            _watch?.Dispose();
+            _frameTarget?.Dispose();
+            _renderer?.Dispose();
+            _audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+        _closed = true;
+        using (_scene.Runtime.Enter())
+        {
+            _scene.Closing();
+        }
+    }
+
+    private (int Width, int Height) BackBufferSize() =>
+        (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    private void ReportSize()
+    {
+        var size = BackBufferSize();
+        if (size != _reportedSize)
+        {
+            _reportedSize = size;
+            InputSystem.Current.Device.Resized(size.Width, size.Height);
+            Screen.Current.Resize(size.Width, size.Height);
+        }
+    }
+
+    // The system reports the pointer in window units, which differ from pixels on high-density screens.
+    private void ScaleToPixels(List<RawInputEvent> events)
+    {
+        var bounds = Window.ClientBounds;
+        var (width, height) = BackBufferSize();
+        if (bounds.Width <= 0 || bounds.Width == width && bounds.Height == height)
+        {
+            return;
+        }
+        var sx = (float)width / bounds.Width;
+        var sy = (float)height / Math.Max(1, bounds.Height);
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            events[i] = e with { X = (int)(e.X * sx), Y = (int)(e.Y * sy) };
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using Seedkeep.Engine.Core;
+
+namespace Seedkeep.Desktop.Hosting;
+
+/// <summary>Opens the window on a scene, or says in one line why it cannot.</summary>
+public static class WindowLauncher
+{
+    public static int Run(DesktopOptions options)
+    {
+        if (MissingDisplay() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return SeedkeepCommand.ExitNoDisplay;
+        }
+        DesktopWindow? window = null;
+        TourScene? tour = null;
+        IWindowScene scene;
+        try
+        {
+            scene = ChooseScene(options, out tour);
+        }
+        catch (Exception error)
+            when (error is InvalidOperationException or FileNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+        try
+        {
+            window = new DesktopWindow(options, scene);
+            window.Run();
+        }
+        catch (Exception error) when (window is null || !window.DeviceReady)
+        {
+            Console.Error.WriteLine($"No usable GPU: OpenGL could not be started ({FirstLine(error.Message)}).");
+            return SeedkeepCommand.ExitNoGpu;
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+        var errors = scene.Runtime.Log.Errors.Count;
+        scene.Dispose();
+        if (tour is not null)
+        {
+            Console.WriteLine(
+                $"tour: {tour.Written.Count} pictures in {options.TourDirectory}, {tour.Failures} failed"
+            );
+            return tour.Failures == 0 && tour.Written.Count > 0 ? 0 : 1;
+        }
+        return errors == 0 ? 0 : 1;
+    }
+
+    private static IWindowScene ChooseScene(DesktopOptions options, out TourScene? tour)
+    {
+        tour = null;
+        if (options.TourDirectory is null && options.Scene is null)
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            return new GameScene(
+                new Runtime(new RuntimeOptions { DataDirectory = options.DataDirectory, LogSink = WriteToConsole })
+            );
+        }
+        if (options.ScenesFrom is null)
+        {
+            throw new InvalidOperationException("--tour and --scene need --scenes-from FILE.");
+        }
+        var catalog = SceneAssembly.Load(options.ScenesFrom);
+        if (options.TourDirectory is not null)
+        {
+            return tour = new TourScene(catalog.Visits, options.TourDirectory);
+        }
+        return catalog.Create(options.Scene!)
+            ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
+    }
+
+    /// <summary>Warnings and errors go to the terminal the game was started from.</summary>
+    public static void WriteToConsole(LogEntry entry)
+    {
+        if (entry.Level != LogLevel.Info)
+        {
+            Console.Error.WriteLine(entry.Text);
+        }
+    }
+
+    private static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
+            ? "No display: DISPLAY is not set (start a desktop session, or run under Xvfb)."
+            : null;
+    }
+
+    private static string FirstLine(string text) => text.Split('\n', 2)[0].Trim().TrimEnd('.');
+}

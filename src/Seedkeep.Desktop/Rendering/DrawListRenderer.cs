@@ -1,0 +1,182 @@
+using Microsoft.Xna.Framework.Graphics;
+using Seedkeep.Engine.Rendering;
+using XnaMatrix = Microsoft.Xna.Framework.Matrix;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Seedkeep.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's <see cref="DrawList"/> with the stock effects: quads batched by texture and blend, meshes lit and
+/// fogged by <see cref="BasicEffect"/>, cut-outs by <see cref="AlphaTestEffect"/>, clips by scissor.
+/// </summary>
+public sealed partial class DrawListRenderer : IDisposable
+{
+    // The engine's world is left-handed and the stock effects expect a right-handed view, whose depth runs along -z:
+    // the one mirror of the world happens here.
+    private static readonly XnaMatrix Mirror = XnaMatrix.CreateScale(1, 1, -1);
+
+    private readonly GraphicsDevice _device;
+    private readonly GpuResources _resources;
+    private readonly Texture2D _white;
+    private readonly RasterizerState[] _rasterizers;
+    private readonly Stack<XnaRectangle> _clips = new();
+    private XnaRectangle _target;
+    private bool _inWorld;
+    private CameraState _camera;
+    private XnaMatrix _view;
+    private XnaMatrix _projection;
+
+    public DrawListRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        _resources = new GpuResources(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new byte[] { 255, 255, 255, 255 });
+        _rasterizers = new RasterizerState[6];
+        for (var i = 0; i < 6; i++)
+        {
+            _rasterizers[i] = new RasterizerState
+            {
+                CullMode = (i % 3) switch
+                {
+                    0 => Microsoft.Xna.Framework.Graphics.CullMode.CullCounterClockwiseFace,
+                    1 => Microsoft.Xna.Framework.Graphics.CullMode.CullClockwiseFace,
+                    _ => Microsoft.Xna.Framework.Graphics.CullMode.None,
+                },
+                ScissorTestEnable = i >= 3,
+                MultiSampleAntiAlias = true,
+            };
+        }
+        CreateQuadBatch();
+        CreateMeshEffects();
+    }
+
+    /// <summary>Quads and meshes drawn in the last frame, for the frame statistics.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws a whole list into the current render target, which is <paramref name="width"/> by height pixels.</summary>
+    public void Render(DrawList list, int width, int height)
+    {
+        DrawCalls = 0;
+        _target = new XnaRectangle(0, 0, width, height);
+        _clips.Clear();
+        _device.Viewport = new Viewport(_target);
+        _device.ScissorRectangle = _target;
+        var clear = list.Clear;
+        _device.Clear(new Microsoft.Xna.Framework.Color(clear.R, clear.G, clear.B, clear.A));
+        _inWorld = false;
+        SetScreenSpace();
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.Camera:
+                    FlushQuads();
+                    SetCamera(command.Camera);
+                    break;
+                case DrawKind.ScreenSpace:
+                    FlushQuads();
+                    _inWorld = false;
+                    SetScreenSpace();
+                    break;
+                case DrawKind.PushClip:
+                    FlushQuads();
+                    PushClip(command.Clip);
+                    break;
+                case DrawKind.PopClip:
+                    FlushQuads();
+                    PopClip();
+                    break;
+                case DrawKind.Quad:
+                    AddQuad(command.Quad);
+                    break;
+                case DrawKind.Mesh:
+                    FlushQuads();
+                    DrawMesh(command.Mesh);
+                    break;
+            }
+        }
+        FlushQuads();
+        _resources.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _resources.Dispose();
+        _white.Dispose();
+        foreach (var state in _rasterizers)
+        {
+            state.Dispose();
+        }
+        DisposeEffects();
+    }
+
+    private void SetCamera(in CameraState camera)
+    {
+        _inWorld = true;
+        _camera = camera;
+        _view = ToXna(camera.View) * Mirror;
+        _projection = Mirror * ToXna(camera.Projection);
+        var rect = camera.Viewport.Width > 0 ? ToXna(camera.Viewport) : _target;
+        rect = XnaRectangle.Intersect(rect, _target);
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            rect = _target;
+        }
+        _device.Viewport = new Viewport(rect);
+        if (camera.ClearDepth)
+        {
+            _device.Clear(ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.Transparent, 1, 0);
+        }
+    }
+
+    private void SetScreenSpace()
+    {
+        _device.Viewport = new Viewport(_target);
+        _quadEffect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, _target.Width, _target.Height, 0, 0, 1);
+    }
+
+    private void PushClip(PixelRect rect)
+    {
+        var clip = XnaRectangle.Intersect(ToXna(rect), _clips.Count > 0 ? _clips.Peek() : _target);
+        _clips.Push(clip);
+        _device.ScissorRectangle = clip;
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count > 0)
+        {
+            _clips.Pop();
+        }
+        _device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : _target;
+    }
+
+    private RasterizerState Rasterizer(Engine.Rendering.CullMode cull) =>
+        _rasterizers[(int)cull + (_clips.Count > 0 ? 3 : 0)];
+
+    private static XnaRectangle ToXna(PixelRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    internal static XnaMatrix ToXna(in Matrix4x4 m) =>
+        new(
+            m.M11,
+            m.M12,
+            m.M13,
+            m.M14,
+            m.M21,
+            m.M22,
+            m.M23,
+            m.M24,
+            m.M31,
+            m.M32,
+            m.M33,
+            m.M34,
+            m.M41,
+            m.M42,
+            m.M43,
+            m.M44
+        );
+
+    internal static XnaVector3 ToXna(Vector3 v) => new(v.X, v.Y, v.Z);
+}

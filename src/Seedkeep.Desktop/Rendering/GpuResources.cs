@@ -1,0 +1,197 @@
+using Microsoft.Xna.Framework.Graphics;
+using Seedkeep.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Seedkeep.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's images and meshes: made on first use, remade when the source's version changes, and
+/// released when a source has not been drawn for a while.
+/// </summary>
+internal sealed class GpuResources(GraphicsDevice device) : IDisposable
+{
+    private const int FramesKeptUnused = 600;
+
+    private readonly Dictionary<ImageSource, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshData, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = [];
+    private int _frame;
+
+    public Texture2D Texture(ImageSource image)
+    {
+        if (!_textures.TryGetValue(image, out var entry))
+        {
+            entry = new TextureEntry();
+            _textures[image] = entry;
+        }
+        entry.LastUsed = _frame;
+        if (entry.Texture is null || entry.Version != image.Version)
+        {
+            if (entry.Texture is null || entry.Texture.Width != image.Width || entry.Texture.Height != image.Height)
+            {
+                entry.Texture?.Dispose();
+                entry.Texture = new Texture2D(device, Math.Max(1, image.Width), Math.Max(1, image.Height));
+            }
+            if (image.Width > 0 && image.Height > 0)
+            {
+                entry.Texture.SetData(image.Pixels, 0, image.Width * image.Height * 4);
+            }
+            entry.Version = image.Version;
+        }
+        return entry.Texture;
+    }
+
+    /// <summary>The mesh's buffers, or null for a mesh with nothing to draw.</summary>
+    public MeshEntry? Mesh(MeshData mesh)
+    {
+        if (mesh.Indices.Length == 0 || mesh.Positions.Length == 0)
+        {
+            return null;
+        }
+        if (!_meshes.TryGetValue(mesh, out var entry))
+        {
+            entry = new MeshEntry();
+            _meshes[mesh] = entry;
+        }
+        entry.LastUsed = _frame;
+        if (entry.Vertices is null || entry.Version != mesh.Version)
+        {
+            Upload(mesh, entry);
+        }
+        return entry;
+    }
+
+    /// <summary>Ends a frame: forgets sources that have not been drawn for some seconds.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+        _stale.Clear();
+        foreach (var (image, entry) in _textures)
+        {
+            if (_frame - entry.LastUsed > FramesKeptUnused)
+            {
+                entry.Texture?.Dispose();
+                _stale.Add(image);
+            }
+        }
+        foreach (var (mesh, entry) in _meshes)
+        {
+            if (_frame - entry.LastUsed > FramesKeptUnused)
+            {
+                entry.Dispose();
+                _stale.Add(mesh);
+            }
+        }
+        foreach (var key in _stale)
+        {
+            if (key is ImageSource image)
+            {
+                _textures.Remove(image);
+            }
+            else
+            {
+                _meshes.Remove((MeshData)key);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _textures.Values)
+        {
+            entry.Texture?.Dispose();
+        }
+        foreach (var entry in _meshes.Values)
+        {
+            entry.Dispose();
+        }
+        _textures.Clear();
+        _meshes.Clear();
+    }
+
+    private void Upload(MeshData mesh, MeshEntry entry)
+    {
+        var count = mesh.Positions.Length;
+        var vertices = new MeshVertex[count];
+        for (var i = 0; i < count; i++)
+        {
+            var p = mesh.Positions[i];
+            var n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
+            var c = i < mesh.Colors.Length ? mesh.Colors[i] : Rgba.White;
+            var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
+            vertices[i] = new MeshVertex(
+                new XnaVector3(p.X, p.Y, p.Z),
+                new XnaVector3(n.X, n.Y, n.Z),
+                new XnaColor(c.R, c.G, c.B, c.A),
+                new XnaVector2(uv.X, uv.Y)
+            );
+        }
+        // A mesh rebuilt every frame, such as a particle system, gets buffers that are written in place.
+        var changesOften = entry.Vertices is not null && _frame - entry.LastBuilt < 3;
+        if (entry.Vertices is null || entry.Vertices.VertexCount < count || entry.Dynamic != changesOften)
+        {
+            entry.Vertices?.Dispose();
+            entry.Vertices = changesOften
+                ? new DynamicVertexBuffer(device, MeshVertex.Declaration, Grow(count), BufferUsage.WriteOnly)
+                : new VertexBuffer(device, MeshVertex.Declaration, count, BufferUsage.WriteOnly);
+            entry.Dynamic = changesOften;
+        }
+        entry.Vertices.SetData(vertices);
+        var indexCount = mesh.Indices.Length;
+        if (
+            entry.Indices is null
+            || entry.Indices.IndexCount < indexCount
+            || entry.Indices is DynamicIndexBuffer != changesOften
+        )
+        {
+            entry.Indices?.Dispose();
+            entry.Indices = changesOften
+                ? new DynamicIndexBuffer(
+                    device,
+                    IndexElementSize.ThirtyTwoBits,
+                    Grow(indexCount),
+                    BufferUsage.WriteOnly
+                )
+                : new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, indexCount, BufferUsage.WriteOnly);
+        }
+        entry.Indices.SetData(mesh.Indices);
+        entry.VertexCount = count;
+        entry.PrimitiveCount = indexCount / 3;
+        entry.Version = mesh.Version;
+        entry.LastBuilt = _frame;
+    }
+
+    private static int Grow(int count) =>
+        Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+
+    private sealed class TextureEntry
+    {
+        public Texture2D? Texture;
+        public int Version;
+        public int LastUsed;
+    }
+
+    public sealed class MeshEntry : IDisposable
+    {
+        public VertexBuffer? Vertices;
+        public IndexBuffer? Indices;
+        public int VertexCount;
+        public int PrimitiveCount;
+        public int Version;
+        public int LastUsed;
+        public int LastBuilt = -100;
+        public bool Dynamic;
+
+        public void Dispose()
+        {
+            Vertices?.Dispose();
+            Indices?.Dispose();
+        }
+    }
+}

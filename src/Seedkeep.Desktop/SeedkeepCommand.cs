@@ -1,0 +1,130 @@
+using System.CommandLine;
+using System.Reflection;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Core;
+
+namespace Seedkeep.Desktop;
+
+/// <summary>The `seedkeep` command line: play, join a shared server, run the server alone, or replay the tour.</summary>
+public static class SeedkeepCommand
+{
+    public const int ExitNoDisplay = 2;
+    public const int ExitNoGpu = 3;
+
+    public static RootCommand Build()
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for settings, saves, the local server's data and the log",
+            DefaultValueFactory = _ => DesktopOptions.DefaultDataDirectory(),
+            HelpName = "DIR",
+        };
+        var server = new Option<string?>("--server")
+        {
+            Description = "Join a shared server at HOST[:PORT] instead of the built-in one",
+            HelpName = "HOST[:PORT]",
+        };
+        var size = new Option<string>("--size")
+        {
+            Description = "Window size in pixels",
+            DefaultValueFactory = _ => "1280x720",
+            HelpName = "WIDTHxHEIGHT",
+        };
+        var tour = new Option<string?>("--tour")
+        {
+            Description = "Picture every visit of the tour into DIR and quit (needs --scenes-from)",
+            HelpName = "DIR",
+        };
+        var scene = new Option<string?>("--scene")
+        {
+            Description = "Run a test scene instead of the game (needs --scenes-from)",
+            HelpName = "NAME",
+        };
+        var scenesFrom = new Option<string?>("--scenes-from")
+        {
+            Description = "Assembly that offers test scenes and tour visits",
+            HelpName = "FILE",
+        };
+        var root = new RootCommand("Seedkeep: a dungeon of simultaneous turns.")
+        {
+            dataDir,
+            server,
+            size,
+            tour,
+            scene,
+            scenesFrom,
+            ServerCommand(),
+        };
+        root.SetAction(parsed =>
+        {
+            if (!TryReadSize(parsed.GetValue(size)!, out var width, out var height))
+            {
+                Console.Error.WriteLine("--size takes WIDTHxHEIGHT, for example 1280x720.");
+                return 1;
+            }
+            return WindowLauncher.Run(
+                new DesktopOptions
+                {
+                    DataDirectory = parsed.GetValue(dataDir)!,
+                    Server = parsed.GetValue(server),
+                    Width = width,
+                    Height = height,
+                    TourDirectory = parsed.GetValue(tour),
+                    Scene = parsed.GetValue(scene),
+                    ScenesFrom = parsed.GetValue(scenesFrom),
+                }
+            );
+        });
+        return root;
+    }
+
+    public static string Version =>
+        typeof(SeedkeepCommand)
+            .Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
+            ?.InformationalVersion
+        ?? "0";
+
+    private static Command ServerCommand()
+    {
+        var listen = new Option<string>("--listen")
+        {
+            Description = "Address to listen on",
+            DefaultValueFactory = _ => "127.0.0.1",
+            HelpName = "ADDRESS[:PORT]",
+        };
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for the server's database and log",
+            DefaultValueFactory = _ => Path.Combine(DesktopOptions.DefaultDataDirectory(), "server"),
+            HelpName = "DIR",
+        };
+        var command = new Command("server", "Run the account and pub server alone, without a window")
+        {
+            listen,
+            dataDir,
+        };
+        command.SetAction(parsed =>
+        {
+            var folder = parsed.GetValue(dataDir)!;
+            Directory.CreateDirectory(folder);
+            using var runtime = new Runtime(
+                new RuntimeOptions { DataDirectory = folder, LogSink = entry => Console.Error.WriteLine(entry.Text) }
+            );
+            using var scope = runtime.Enter();
+            NotBuilt.Yet("Server");
+            return 1;
+        });
+        return command;
+    }
+
+    private static bool TryReadSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width >= 320
+            && height >= 240;
+    }
+}

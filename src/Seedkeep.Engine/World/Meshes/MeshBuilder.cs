@@ -1,0 +1,204 @@
+using Seedkeep.Engine.Rendering;
+
+namespace Seedkeep.Engine.World.Meshes;
+
+/// <summary>
+/// Builds low-poly, flat-shaded meshes: every face has its own vertices and normal, and faces are wound clockwise seen
+/// from outside, whichever order the corners come in. Shapes are placed through <see cref="Transform"/>.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Rgba> _colors = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<int> _indices = [];
+
+    /// <summary>Applied to every point added from now on.</summary>
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
+
+    public int VertexCount => _positions.Count;
+
+    /// <summary>A triangle facing <paramref name="outward"/>; its corners are reordered when they wind the other way.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba color, Vector3 outward) =>
+        Triangle(a, b, c, color, color, color, outward);
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba ca, Rgba cb, Rgba cc, Vector3 outward)
+    {
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        outward = Vector3.TransformNormal(outward, Transform);
+        var normal = Vector3.Cross(b - a, c - a);
+        if (normal.LengthSquared() < 1e-14f)
+        {
+            return;
+        }
+        if (Vector3.Dot(normal, outward) < 0)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+            normal = -normal;
+        }
+        normal = Vector3.Normalize(normal);
+        var start = _positions.Count;
+        Add(a, normal, ca, Vector2.Zero);
+        Add(b, normal, cb, Vector2.UnitX);
+        Add(c, normal, cc, Vector2.One);
+        _indices.Add(start);
+        _indices.Add(start + 1);
+        _indices.Add(start + 2);
+    }
+
+    /// <summary>A flat four-sided face, corners in order around it.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color, Vector3 outward) =>
+        Quad(a, b, c, d, color, color, color, color, outward);
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba ca, Rgba cb, Rgba cc, Rgba cd, Vector3 outward)
+    {
+        Triangle(a, b, c, ca, cb, cc, outward);
+        Triangle(a, c, d, ca, cc, cd, outward);
+    }
+
+    /// <summary>
+    /// A box; the bottom edge of each side is darkened by <paramref name="footShade"/> (1 keeps it), so that walls darken
+    /// where they meet the floor. The bottom face is left out when <paramref name="withBottom"/> is false.
+    /// </summary>
+    public void Box(
+        Vector3 min,
+        Vector3 max,
+        Rgba color,
+        float footShade = 1,
+        bool withBottom = false,
+        Rgba? top = null
+    )
+    {
+        var foot = color.Shade(footShade);
+        var topColor = top ?? color.Shade(1.08f);
+        Vector3 P(int x, int y, int z) => new(x == 0 ? min.X : max.X, y == 0 ? min.Y : max.Y, z == 0 ? min.Z : max.Z);
+        Quad(P(0, 1, 0), P(1, 1, 0), P(1, 1, 1), P(0, 1, 1), topColor, Vector3.UnitY);
+        if (withBottom)
+        {
+            Quad(P(0, 0, 0), P(1, 0, 0), P(1, 0, 1), P(0, 0, 1), color.Shade(0.5f), -Vector3.UnitY);
+        }
+        Side(P(0, 0, 0), P(1, 0, 0), P(1, 1, 0), P(0, 1, 0), -Vector3.UnitZ);
+        Side(P(0, 0, 1), P(1, 0, 1), P(1, 1, 1), P(0, 1, 1), Vector3.UnitZ);
+        Side(P(0, 0, 0), P(0, 0, 1), P(0, 1, 1), P(0, 1, 0), -Vector3.UnitX);
+        Side(P(1, 0, 0), P(1, 0, 1), P(1, 1, 1), P(1, 1, 0), Vector3.UnitX);
+
+        void Side(Vector3 b0, Vector3 b1, Vector3 t1, Vector3 t0, Vector3 outward) =>
+            Quad(b0, b1, t1, t0, foot, foot, color, color, outward);
+    }
+
+    /// <summary>An upright prism of <paramref name="sides"/> faces around a centre line: pillars, posts, trunks.</summary>
+    public void Prism(
+        Vector3 baseCentre,
+        float radius,
+        float height,
+        int sides,
+        Rgba color,
+        float footShade = 1,
+        float topRadius = -1
+    )
+    {
+        topRadius = topRadius < 0 ? radius : topRadius;
+        var foot = color.Shade(footShade);
+        var top = baseCentre + Vector3.UnitY * height;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var outward = Vector3.Normalize(d0 + d1);
+            Quad(
+                baseCentre + d0 * radius,
+                baseCentre + d1 * radius,
+                top + d1 * topRadius,
+                top + d0 * topRadius,
+                foot,
+                foot,
+                color,
+                color,
+                outward
+            );
+            if (topRadius > 0)
+            {
+                Triangle(top, top + d0 * topRadius, top + d1 * topRadius, color.Shade(1.08f), Vector3.UnitY);
+            }
+        }
+    }
+
+    /// <summary>A low-poly ball: heads, blobs, lantern glass.</summary>
+    public void Ball(Vector3 centre, Vector3 radii, Rgba color, int rings = 4, int segments = 8)
+    {
+        Vector3 At(int ring, int segment)
+        {
+            var theta = MathF.PI * ring / rings;
+            var phi = MathF.Tau * segment / segments;
+            return centre
+                + new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi))
+                    * radii;
+        }
+        for (var ring = 0; ring < rings; ring++)
+        {
+            var shade = 1.1f - 0.35f * ring / rings;
+            for (var segment = 0; segment < segments; segment++)
+            {
+                var a = At(ring, segment);
+                var b = At(ring, segment + 1);
+                var c = At(ring + 1, segment + 1);
+                var d = At(ring + 1, segment);
+                var outward = (a + b + c + d) / 4 - centre;
+                var tone = color.Shade(shade);
+                if (ring == 0)
+                {
+                    Triangle(a, c, d, tone, outward);
+                }
+                else if (ring == rings - 1)
+                {
+                    Triangle(a, b, c, tone, outward);
+                }
+                else
+                {
+                    Quad(a, b, c, d, tone, outward);
+                }
+            }
+        }
+    }
+
+    /// <summary>A flat disc facing up, its rim coloured apart from its centre: light pools and blob shadows.</summary>
+    public void Disc(Vector3 centre, float radius, Rgba inner, Rgba rim, int segments = 16)
+    {
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = MathF.Tau * i / segments;
+            var a1 = MathF.Tau * (i + 1) / segments;
+            var p0 = centre + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var p1 = centre + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            Triangle(centre, p0, p1, inner, rim, rim, Vector3.UnitY);
+        }
+    }
+
+    public MeshData Build(string name)
+    {
+        var mesh = new MeshData(name)
+        {
+            Positions = [.. _positions],
+            Normals = [.. _normals],
+            Colors = [.. _colors],
+            Uvs = [.. _uvs],
+            Indices = [.. _indices],
+        };
+        mesh.Touch();
+        return mesh;
+    }
+
+    private void Add(Vector3 position, Vector3 normal, Rgba color, Vector2 uv)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color);
+        _uvs.Add(uv);
+    }
+}

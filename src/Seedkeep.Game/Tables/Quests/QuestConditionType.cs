@@ -1,0 +1,37 @@
+namespace Seedkeep.Tables.Quests;
+
+/// <summary>What an objective asks of the player.</summary>
+public enum QuestConditionType
+{
+    NONE = 0,
+    ENTER_WORLD = 1,
+    ENTER_TOWN = 2,
+    ENTER_DUNGEON = 3,
+    ACTIVE_GIMMICK = 4,
+    CLEAR_ROOM = 5,
+    CLEAR_DUNGEON = 6,
+    CLEAR_DUNGEON_CATEGORY = 7,
+    KILL_MONSTER = 8,
+    KILL_MONSTER_CATEGORY = 9,
+    KILL_MONSTER_TYPE = 10,
+    ENTER_BUTTON = 11,
+    GET_GOLD = 12,
+    GET_STARDUST = 13,
+    GET_POINT = 14,
+    GET_ITEM = 15,
+    GET_ITEM_CATEGORY = 16,
+    GET_ITEM_KIND = 17,
+    ENHANCE_ITEM = 18,
+    ENHANCE_SEEDHERO = 19,
+    DECOMPOSE_ITEM = 20,
+    USE_ITEM = 21,
+    CRAFT_ITEM = 22,
+    USE_SKILL = 23,
+    GET_SKILL = 24,
+    ENHNACE_SKILL = 25,
+    REACH_LEVEL = 26,
+    DELIVER_ITEM = 27,
+    ENTER_LOBBY = 28,
+    ENHNACE_RESEARCH = 29,
+    USE_TICKET = 30,
+}

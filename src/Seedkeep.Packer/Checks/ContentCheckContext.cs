@@ -1,0 +1,45 @@
+using System.Globalization;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Packer.Checks;
+
+/// <summary>What a check sees: the tables read through the game's own loader, the sources, and where to report.</summary>
+public sealed class ContentCheckContext(TableManager tables, ContentSource source, List<ContentProblem> problems)
+{
+    public TableManager Tables { get; } = tables;
+
+    public ContentSource Source { get; } = source;
+
+    public IReadOnlyList<ContentProblem> Problems => problems;
+
+    /// <summary>Reports a fault of the row of <paramref name="table"/> whose key attribute holds <paramref name="rowKey"/>.</summary>
+    public void Fail(string table, object rowKey, string message, string keyAttribute = "id")
+    {
+        var key = Convert.ToString(rowKey, CultureInfo.InvariantCulture) ?? "";
+        problems.Add(
+            new(
+                Source.ShownTable(table),
+                Source.LineOf(table, keyAttribute, key),
+                $"row {keyAttribute}={key}: {message}"
+            )
+        );
+    }
+
+    /// <summary>Reports a fault of a whole table.</summary>
+    public void FailTable(string table, string message) => problems.Add(new(Source.ShownTable(table), 0, message));
+
+    /// <summary>Runs <paramref name="check"/> on every record of a table; a table not loaded has no rows to check.</summary>
+    public void ForRows<T>(
+        string table,
+        IEnumerable<T>? records,
+        Func<T, object> keyOf,
+        Action<ContentRow, T> check,
+        string keyAttribute = "id"
+    )
+    {
+        foreach (var record in records ?? [])
+        {
+            check(new ContentRow(this, table, keyOf(record), keyAttribute), record);
+        }
+    }
+}

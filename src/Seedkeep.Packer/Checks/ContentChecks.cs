@@ -1,0 +1,24 @@
+namespace Seedkeep.Packer.Checks;
+
+/// <summary>
+/// Every rule of the content check. Each domain adds its own in its partial file, one line a rule, for example
+/// <c>checks.Add(new("quests name their texts", c => c.ForRows("questData", ..., (row, q) => row.Text(...))));</c>
+/// </summary>
+public static partial class ContentChecks
+{
+    public static IReadOnlyList<ContentCheck> All()
+    {
+        var checks = new List<ContentCheck>();
+        AddBaseChecks(checks);
+        AddEconomyChecks(checks);
+        AddCombatChecks(checks);
+        AddWorldChecks(checks);
+        return checks;
+    }
+
+    static partial void AddEconomyChecks(List<ContentCheck> checks);
+
+    static partial void AddCombatChecks(List<ContentCheck> checks);
+
+    static partial void AddWorldChecks(List<ContentCheck> checks);
+}

@@ -1,0 +1,181 @@
+using System.Text;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame.Text;
+using Seedkeep.Packer.Checks;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+
+namespace Seedkeep.Packer;
+
+/// <summary>
+/// Turns the content sources into the game's packed assets. Every table is read back through the game's own loader
+/// and checked before anything is written, so content with a fault leaves the assets of the last good pack intact.
+/// </summary>
+public sealed class ContentPacker(
+    ContentSource source,
+    IReadOnlyDictionary<string, string> settings,
+    IReadOnlyList<ContentCheck>? checks = null
+)
+{
+    public const string TableFolder = "Table/Export";
+
+    /// <summary>Packs into <paramref name="outputFolder"/>; the problems found, none when the assets were written.</summary>
+    public IReadOnlyList<ContentProblem> Pack(string outputFolder)
+    {
+        var problems = new List<ContentProblem>();
+        var scratch = Directory.CreateTempSubdirectory("seedkeep-packer-");
+        try
+        {
+            using var runtime = new Runtime(
+                new RuntimeOptions
+                {
+                    DataDirectory = scratch.FullName,
+                    Settings = settings,
+                    Seed = 1,
+                }
+            );
+            using var scope = runtime.Enter();
+            var assets = BuildAssets(problems);
+            if (problems.Count == 0)
+            {
+                var tables = LoadLikeTheGame(assets, runtime, problems);
+                source.ReadTexts(problems);
+                foreach (var check in checks ?? ContentChecks.All())
+                {
+                    check.Run(new ContentCheckContext(tables, source, problems));
+                }
+            }
+            if (problems.Count == 0)
+            {
+                Write(assets, Path.Combine(outputFolder, TableFolder));
+            }
+            return problems;
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private SortedDictionary<string, byte[]> BuildAssets(List<ContentProblem> problems)
+    {
+        var loaders = new TableManager().Loaders;
+        var assets = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var (name, file) in source.Tables)
+        {
+            try
+            {
+                var text = File.ReadAllText(file);
+                if (ContentSource.IsDocument(file))
+                {
+                    XmlElement.Parse(text);
+                }
+                var form = TableCatalogue.FormOf(name);
+                byte[] plain;
+                if (form is { } binary && TableCatalogue.IsBinary(binary))
+                {
+                    if (!loaders.TryGet(name, out var loader))
+                    {
+                        problems.Add(
+                            new(source.Shown(file), 0, $"the binary table \"{name}\" has no reader to pack it")
+                        );
+                        continue;
+                    }
+                    plain = loader.PlainFromXml!(text);
+                }
+                else
+                {
+                    plain = new UTF8Encoding(false).GetBytes(text);
+                }
+                assets[name] = TableManagerBase.ExportData_PostProcess(plain, plain.Length);
+            }
+            catch (Exception fault) when (fault is FormatException or InvalidDataException or ArgumentException)
+            {
+                problems.Add(new(source.Shown(file), LineOf(fault), fault.Message));
+            }
+        }
+        return assets;
+    }
+
+    // The game logs what it skips or refuses while reading; in content, each such line is a fault.
+    private TableManager LoadLikeTheGame(
+        SortedDictionary<string, byte[]> assets,
+        Runtime runtime,
+        List<ContentProblem> problems
+    )
+    {
+        var tables = new TableManager();
+        runtime.Set(tables);
+        var folder = Directory.CreateTempSubdirectory("seedkeep-assets-");
+        try
+        {
+            Write(assets, Path.Combine(folder.FullName, TableFolder));
+            var content = new PackedContent(folder.FullName);
+            runtime.Set(content);
+            var current = "";
+            void Watch(LogEntry entry)
+            {
+                if (entry.Level == LogLevel.Error)
+                {
+                    problems.Add(new(source.ShownTable(current), 0, entry.Text));
+                }
+            }
+            runtime.Log.Written += Watch;
+            try
+            {
+                foreach (var entry in TableCatalogue.LoadOrder.Concat(TableCatalogue.ExtraLevelSets))
+                {
+                    if (assets.TryGetValue(entry.Name, out var bytes))
+                    {
+                        current = entry.Name;
+                        tables.LoadTable(entry.Name, new TableAsset(entry.Name, bytes));
+                    }
+                }
+            }
+            catch (TableLoadException fault)
+            {
+                problems.Add(new(source.ShownTable(fault.TableName), fault.Line, fault.InnerException!.Message));
+            }
+            finally
+            {
+                runtime.Log.Written -= Watch;
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+        return tables;
+    }
+
+    /// <summary>Writes the assets that changed, each whole or not at all, and removes those whose source is gone.</summary>
+    private static void Write(SortedDictionary<string, byte[]> assets, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var (name, bytes) in assets)
+        {
+            var path = Path.Combine(folder, name);
+            if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            {
+                continue;
+            }
+            var temporary = path + ".tmp";
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        foreach (
+            var stale in Directory.EnumerateFiles(folder).Where(path => !assets.ContainsKey(Path.GetFileName(path)))
+        )
+        {
+            File.Delete(stale);
+        }
+    }
+
+    private static int LineOf(Exception fault) =>
+        fault switch
+        {
+            XmlFormatException format => format.Line,
+            TableDataException data => data.Line,
+            _ => 0,
+        };
+}

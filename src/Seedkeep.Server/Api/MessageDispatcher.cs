@@ -1,0 +1,156 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Crypto;
+using Seedkeep.Server.Store;
+
+namespace Seedkeep.Server.Api;
+
+/// <summary>
+/// Turns one enciphered request body into one enciphered answer. Requests are handled one at a time, each in its own
+/// transaction, committed with its answer before the answer leaves; a retried "pindex" is answered from the store.
+/// </summary>
+public sealed class MessageDispatcher(
+    Runtime runtime,
+    MessageTable table,
+    ServerStores stores,
+    AESCryptor cryptor,
+    int maxBodyBytes
+)
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    private readonly Lock _turn = new();
+
+    public byte[] Answer(byte[] body)
+    {
+        lock (_turn)
+        {
+            using var scope = runtime.Enter();
+            return cryptor.EncryptBuffer(StrictUtf8.GetBytes(AnswerText(body)));
+        }
+    }
+
+    private string AnswerText(byte[] body)
+    {
+        if (body.Length > maxBodyBytes)
+        {
+            return Refusal("", new MessageRefused(ErrorCodes.BodyTooLarge, $"a body of {body.Length} bytes"));
+        }
+        if (Read(body) is not { } request)
+        {
+            return Refusal("", new MessageRefused(ErrorCodes.BadBody, "the body does not decipher or parse"));
+        }
+        var name = request.GetField("name") is { IsString: true } named ? named.str ?? "" : "";
+        try
+        {
+            return Handle(name, request);
+        }
+        catch (MessageRefused refused)
+        {
+            return Refusal(name, refused);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"message [{name}]");
+            return Refusal(name, new MessageRefused(ErrorCodes.ServerFault, "the handler failed"));
+        }
+    }
+
+    private string Handle(string name, JSONObjectT request)
+    {
+        var entry =
+            table.Find(name) ?? throw new MessageRefused(ErrorCodes.UnknownMessage, $"no handler for \"{name}\"");
+        var now = runtime.Time.GetUtcNow();
+        if (!entry.NeedsAccount)
+        {
+            var open = new MessageContext(request, null, stores, now);
+            return stores.Database.InTransaction(() => entry.Handle(open).Print());
+        }
+        var context = new MessageContext(request, null, stores, now);
+        var longId = context.Long("player_id");
+        var instanceId = context.Long("player_instance_id");
+        var account =
+            stores.Accounts.FindByLongId(longId)
+            ?? throw new MessageRefused(ErrorCodes.NotLoggedIn, "no account has that id");
+        if (account.InstanceId != instanceId)
+        {
+            if (stores.Accounts.WasLogin(account, instanceId))
+            {
+                Log.Info($"message [{name}] came from an older login of account {account.PlayerId}.");
+                return MultiDevice();
+            }
+            throw new MessageRefused(ErrorCodes.NotLoggedIn, "the ids do not belong together");
+        }
+        // The client numbers every request of a run; a repeated number is a retry of the last request.
+        var pindex = request.GetField("pindex") is { IsInt: true } number ? number.n : 0;
+        if (pindex > 0 && stores.Replays.Find(account.PlayerId, instanceId, pindex) is { } replay)
+        {
+            Log.Info($"message [{name}] pindex {pindex} answered again from the store.");
+            return replay;
+        }
+        var acting = new MessageContext(request, account, stores, now);
+        return stores.Database.InTransaction(() =>
+        {
+            var answer = entry.Handle(acting).Print();
+            if (pindex > 0)
+            {
+                stores.Replays.Keep(account.PlayerId, instanceId, pindex, answer);
+            }
+            return answer;
+        });
+    }
+
+    /// <summary>The request as a JSON object, or null when it does not decipher, decode or parse as one.</summary>
+    private JSONObjectT? Read(byte[] body)
+    {
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(cryptor.DecryptBuffer(body)).TrimEnd();
+        }
+        catch (Exception exception) when (exception is CryptographicException or DecoderFallbackException)
+        {
+            return null;
+        }
+        if (!IsWellFormedObject(text))
+        {
+            return null;
+        }
+        var parsed = JSONObjectT.Create(text, strict: true);
+        return parsed.IsObject ? parsed : null;
+    }
+
+    // The game's own reader makes do with what it can read; a server must not, so the text is checked first.
+    private static bool IsWellFormedObject(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = JSONObjectT.MAX_DEPTH });
+            return document.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static string MultiDevice()
+    {
+        var answer = JSONObjectT.obj;
+        answer.AddField("is_success", false);
+        answer.AddField("multi_device", true);
+        return answer.Print();
+    }
+
+    private static string Refusal(string name, MessageRefused refused)
+    {
+        Log.Warning($"message [{name}] refused: {refused.Message}");
+        var answer = JSONObjectT.obj;
+        answer.AddField("is_success", false);
+        answer.AddField("errorCode", refused.ErrorCode);
+        return answer.Print();
+    }
+}

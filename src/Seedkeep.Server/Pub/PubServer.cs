@@ -1,0 +1,337 @@
+using System.Net;
+using System.Net.Sockets;
+using Seedkeep.Engine.Core;
+using Seedkeep.Net.Packets;
+
+namespace Seedkeep.Server.Pub;
+
+/// <summary>
+/// The game server of the pub and the town chat. Frames from all links are handled one at a time; a link that sends a
+/// malformed frame is dropped on its own, and everyone else carries on.
+/// </summary>
+public sealed class PubServer : IAsyncDisposable
+{
+    /// <summary>Chat lines replayed to a newcomer, marked as not recent.</summary>
+    public const int KeptChatLines = 20;
+
+    private const int ReceiveBufferSize = 65535;
+
+    private readonly Runtime _runtime;
+    private readonly Socket _listener;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly Lock _turn = new();
+    private readonly Dictionary<int, PubConnection> _connections = [];
+    private readonly Dictionary<int, PubPresence> _present = [];
+    private readonly Queue<(string Name, string Chat)> _recentChat = new();
+    private readonly List<Task> _running = [];
+    private int _nextConnectionId;
+    private Task? _accepting;
+
+    public PubServer(Runtime runtime, IPEndPoint endPoint)
+    {
+        _runtime = runtime;
+        _listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        _listener.Bind(endPoint);
+        _listener.Listen(64);
+        EndPoint = (IPEndPoint)_listener.LocalEndPoint!;
+    }
+
+    public IPEndPoint EndPoint { get; }
+
+    public void Start() => _accepting = AcceptAsync();
+
+    private async Task AcceptAsync()
+    {
+        while (!_stopping.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener.AcceptAsync(_stopping.Token);
+            }
+            catch (Exception exception) when (exception is OperationCanceledException or ObjectDisposedException)
+            {
+                return;
+            }
+            catch (SocketException)
+            {
+                continue;
+            }
+            socket.NoDelay = true;
+            PubConnection connection;
+            lock (_turn)
+            {
+                connection = new PubConnection(socket, ++_nextConnectionId);
+                _connections[connection.Id] = connection;
+                _running.RemoveAll(task => task.IsCompleted);
+                _running.Add(ReceiveAsync(connection));
+            }
+        }
+    }
+
+    private async Task ReceiveAsync(PubConnection connection)
+    {
+        var buffer = new byte[ReceiveBufferSize];
+        var kept = 0;
+        try
+        {
+            while (!_stopping.IsCancellationRequested)
+            {
+                var read = await connection.Socket.ReceiveAsync(buffer.AsMemory(kept), _stopping.Token);
+                if (read == 0)
+                {
+                    break;
+                }
+                kept = HandleFrames(connection, buffer, kept + read);
+                if (kept < 0)
+                {
+                    break;
+                }
+            }
+        }
+        catch (Exception exception)
+            when (exception is SocketException or OperationCanceledException or ObjectDisposedException) { }
+        Drop(connection);
+    }
+
+    /// <summary>Handles every complete frame; the count of bytes kept for the next read, or -1 to drop the link.</summary>
+    private int HandleFrames(PubConnection connection, byte[] buffer, int available)
+    {
+        var position = 0;
+        lock (_turn)
+        {
+            using var scope = _runtime.Enter();
+            while (position < available)
+            {
+                var remaining = available - position;
+                var length = PacketBase.CheckPacketValid(buffer, position, remaining, out var type, out _);
+                if (length < 0 || (length == 0 && remaining >= PacketBase.MAX_PACKET_SIZE))
+                {
+                    Log.Warning($"pub link {connection.Id} sent a malformed frame and was dropped.");
+                    return -1;
+                }
+                if (length == 0)
+                {
+                    break;
+                }
+                Handle(connection, type, buffer.AsSpan(position, length).ToArray());
+                position += length;
+            }
+        }
+        var left = available - position;
+        Buffer.BlockCopy(buffer, position, buffer, 0, left);
+        return left;
+    }
+
+    private void Handle(PubConnection from, ushort type, byte[] frame)
+    {
+        switch (type)
+        {
+            case LoginRequest.PACKET_TYPE:
+                OnLogin(from, Read<LoginRequest>(frame));
+                return;
+            case LogoutRequest.PACKET_TYPE:
+                Leave(from);
+                from.PlayerId = 0;
+                return;
+            case KeepAliveRequest.PACKET_TYPE:
+                from.Send(new KeepAliveResponse { PlayerId = from.PlayerId });
+                return;
+        }
+        // Everything else speaks for an account, so it needs a login first.
+        if (!from.LoggedIn)
+        {
+            Log.Warning($"pub link {from.Id} sent type {type} before logging in.");
+            return;
+        }
+        switch (type)
+        {
+            case ChatRequest.PACKET_TYPE:
+                OnChat(Read<ChatRequest>(frame));
+                return;
+            case EnterPubRequest.PACKET_TYPE:
+                OnEnter(from, Read<EnterPubRequest>(frame));
+                return;
+            case ExitPubRequest.PACKET_TYPE:
+                OnExit(from);
+                return;
+            case MoveGridRequest.PACKET_TYPE:
+                OnMove(from, Read<MoveGridRequest>(frame));
+                return;
+            default:
+                Log.Warning($"pub link {from.Id} sent an unknown packet type {type}.");
+                return;
+        }
+    }
+
+    private static T Read<T>(byte[] frame)
+        where T : PacketBase, new()
+    {
+        var packet = new T();
+        packet.ReadPacket(frame);
+        return packet;
+    }
+
+    private void OnLogin(PubConnection from, LoginRequest login)
+    {
+        if (login.PlayerId == 0)
+        {
+            return;
+        }
+        // A link that logs in as another account leaves the pub as the old one.
+        if (from.PlayerId != login.PlayerId)
+        {
+            Leave(from);
+        }
+        from.PlayerId = login.PlayerId;
+        foreach (var (name, chat) in _recentChat)
+        {
+            from.Send(
+                new ChatNotify
+                {
+                    Name = name,
+                    Chat = chat,
+                    Recent = false,
+                }
+            );
+        }
+    }
+
+    private void OnChat(ChatRequest request)
+    {
+        var name = request.Name ?? "";
+        var chat = request.Chat ?? "";
+        _recentChat.Enqueue((name, chat));
+        while (_recentChat.Count > KeptChatLines)
+        {
+            _recentChat.Dequeue();
+        }
+        var notify = new ChatNotify
+        {
+            Name = name,
+            Chat = chat,
+            Recent = true,
+        };
+        foreach (var connection in LoggedIn())
+        {
+            connection.Send(notify);
+        }
+    }
+
+    private void OnEnter(PubConnection from, EnterPubRequest entry)
+    {
+        // A link speaks only for the account it logged in as.
+        entry.PlayerId = from.PlayerId;
+        var presence = new PubPresence(entry);
+        _present[from.PlayerId] = presence;
+        from.Send(new EnterPubResponse { Init = true });
+        var notify = presence.ToNotify();
+        foreach (var other in Others(from))
+        {
+            other.Send(notify);
+            if (_present.TryGetValue(other.PlayerId, out var theirs))
+            {
+                from.Send(theirs.ToNotify());
+            }
+        }
+    }
+
+    private void OnExit(PubConnection from)
+    {
+        if (!_present.Remove(from.PlayerId))
+        {
+            // The client waits for its own leave notice even when the server never saw it enter.
+            from.Send(new ExitPubNotify { PlayerId = from.PlayerId });
+            return;
+        }
+        var notify = new ExitPubNotify { PlayerId = from.PlayerId };
+        foreach (var connection in LoggedIn())
+        {
+            connection.Send(notify);
+        }
+    }
+
+    private void OnMove(PubConnection from, MoveGridRequest move)
+    {
+        if (!_present.TryGetValue(from.PlayerId, out var presence))
+        {
+            // Only a mover the pub does not know is answered: the answer makes it announce itself again.
+            from.Send(new MoveGridResponse());
+            return;
+        }
+        presence.Entry.X = move.X;
+        presence.Entry.Y = move.Y;
+        presence.Entry.Dir = move.Dir;
+        var notify = new MoveGridNotify
+        {
+            PlayerId = from.PlayerId,
+            X = move.X,
+            Y = move.Y,
+            Dir = move.Dir,
+        };
+        foreach (var other in Others(from))
+        {
+            other.Send(notify);
+        }
+    }
+
+    /// <summary>Takes a link's account out of the pub, telling those who stay.</summary>
+    private void Leave(PubConnection from)
+    {
+        if (!from.LoggedIn || !_present.Remove(from.PlayerId))
+        {
+            return;
+        }
+        var notify = new ExitPubNotify { PlayerId = from.PlayerId };
+        foreach (var other in Others(from))
+        {
+            other.Send(notify);
+        }
+    }
+
+    private IEnumerable<PubConnection> LoggedIn() => _connections.Values.Where(c => c.LoggedIn).ToList();
+
+    private IEnumerable<PubConnection> Others(PubConnection from) =>
+        _connections.Values.Where(c => c.LoggedIn && c.Id != from.Id && c.PlayerId != from.PlayerId).ToList();
+
+    private void Drop(PubConnection connection)
+    {
+        lock (_turn)
+        {
+            using var scope = _runtime.Enter();
+            if (!_connections.Remove(connection.Id))
+            {
+                return;
+            }
+            // Another link of the same account may still be in the pub for it.
+            if (_connections.Values.All(c => c.PlayerId != connection.PlayerId))
+            {
+                Leave(connection);
+            }
+        }
+        connection.Dispose();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stopping.CancelAsync();
+        _listener.Dispose();
+        if (_accepting is not null)
+        {
+            await _accepting;
+        }
+        List<PubConnection> open;
+        Task[] running;
+        lock (_turn)
+        {
+            open = [.. _connections.Values];
+            running = [.. _running];
+        }
+        foreach (var connection in open)
+        {
+            connection.Dispose();
+        }
+        await Task.WhenAll(running);
+        _stopping.Dispose();
+    }
+}

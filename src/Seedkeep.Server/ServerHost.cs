@@ -1,0 +1,169 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Seedkeep.Engine.Core;
+using Seedkeep.Net.Http;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers;
+using Seedkeep.Server.Pub;
+using Seedkeep.Server.Store;
+
+namespace Seedkeep.Server;
+
+/// <summary>
+/// The account API and the pub server, started together in a runtime of their own: inside the game on loopback and
+/// free ports, or alone for a shared server.
+/// </summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    public const string ApiPath = "/api";
+
+    private readonly Runtime _runtime;
+    private readonly ServerDatabase _database;
+    private readonly WebApplication _web;
+    private readonly PubServer _pub;
+
+    private ServerHost(
+        Runtime runtime,
+        ServerDatabase database,
+        WebApplication web,
+        PubServer pub,
+        ServerAddresses addresses
+    )
+    {
+        _runtime = runtime;
+        _database = database;
+        _web = web;
+        _pub = pub;
+        Addresses = addresses;
+    }
+
+    public ServerAddresses Addresses { get; }
+
+    public Runtime Runtime => _runtime;
+
+    public static async Task<ServerHost> StartAsync(ServerOptions options)
+    {
+        var runtime = new Runtime(
+            new RuntimeOptions
+            {
+                DataDirectory = options.DataDirectory,
+                Time = options.Time,
+                Seed = options.Seed,
+                Settings = options.Settings,
+                DefaultSettings = Merge(ServerSettings.Defaults, options.DefaultSettings),
+            }
+        );
+        using var scope = runtime.Enter();
+        Directory.CreateDirectory(runtime.DataFolder.Root);
+        var database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
+        var pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
+        var web = BuildWeb(options);
+        // The version answer names the API's own port, known only once it listens; requests wait for it.
+        var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
+        web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
+        await web.StartAsync();
+        var apiPort = new Uri(
+            web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
+        ).Port;
+        var host = options.PublicHost ?? LiteralHost(options.ListenAddress);
+        var bundles = Settings.Get(ServerSettings.BundleUrl);
+        var addresses = new ServerAddresses(
+            host,
+            apiPort,
+            host,
+            pub.EndPoint.Port,
+            bundles.Length > 0 ? bundles : $"http://{host}:{apiPort}/bundles"
+        );
+        var table = new MessageTable();
+        new BootMessages(addresses).Register(table);
+        options.AddMessages?.Invoke(table);
+        ready.SetResult(
+            new MessageDispatcher(runtime, table, new ServerStores(database), ApiCipher.Create(), options.MaxBodyBytes)
+        );
+        pub.Start();
+        Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
+        return new ServerHost(runtime, database, web, pub, addresses);
+    }
+
+    private static WebApplication BuildWeb(ServerOptions options)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(options.ListenAddress, options.ApiPort);
+            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes + 1;
+        });
+        return builder.Build();
+    }
+
+    private static async Task AnswerAsync(HttpContext context, MessageDispatcher dispatcher, int maxBodyBytes)
+    {
+        var body = await ReadBodyAsync(context.Request, maxBodyBytes);
+        // The work itself is synchronous and one request at a time, so it leaves the request thread alone.
+        var answer = await Task.Run(() => dispatcher.Answer(body));
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = "application/json";
+        await context.Response.Body.WriteAsync(answer);
+    }
+
+    /// <summary>The body, or at most one byte past the limit, which the dispatcher then refuses as oversized.</summary>
+    private static async Task<byte[]> ReadBodyAsync(HttpRequest request, int maxBodyBytes)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        try
+        {
+            int read;
+            while ((read = await request.Body.ReadAsync(chunk)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > maxBodyBytes)
+                {
+                    break;
+                }
+            }
+        }
+        catch (BadHttpRequestException)
+        {
+            return new byte[maxBodyBytes + 1];
+        }
+        return buffer.ToArray();
+    }
+
+    private static string LiteralHost(IPAddress address) =>
+        address.Equals(IPAddress.Any) ? IPAddress.Loopback.ToString()
+        : address.Equals(IPAddress.IPv6Any) ? IPAddress.IPv6Loopback.ToString()
+        : address.ToString();
+
+    private static Dictionary<string, string> Merge(
+        IReadOnlyDictionary<string, string> first,
+        IReadOnlyDictionary<string, string> second
+    )
+    {
+        var merged = new Dictionary<string, string>(first);
+        foreach (var (name, value) in second)
+        {
+            merged[name] = value;
+        }
+        return merged;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _web.StopAsync();
+        await _web.DisposeAsync();
+        await _pub.DisposeAsync();
+        using (_runtime.Enter())
+        {
+            _database.Dispose();
+        }
+        _runtime.Dispose();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Seedkeep.Server;
+
+/// <summary>The names and shipped values of the server's own settings.</summary>
+public static class ServerSettings
+{
+    public const string BundleVersion = "server.bundle_version";
+    public const string BundleUrl = "server.bundle_url";
+    public const string UtcAddTime = "server.utc_add_time";
+
+    public static IReadOnlyDictionary<string, string> Defaults { get; } =
+        new Dictionary<string, string>
+        {
+            [BundleVersion] = "1",
+            [BundleUrl] = "",
+            [UtcAddTime] = "0;0",
+        };
+}

@@ -1,0 +1,28 @@
+namespace Seedkeep.Server.Store;
+
+/// <summary>
+/// The last answer of each account, kept with the transaction that made it: a retried request repeats its "pindex"
+/// and gets the same answer again, so nothing is charged or granted twice, even across a restart.
+/// </summary>
+public sealed class ReplayStore(ServerDatabase database)
+{
+    public string? Find(int playerId, long instanceId, int pindex) =>
+        database.Scalar(
+            "SELECT answer FROM replays WHERE player_id = $player AND instance_id = $instance AND pindex = $pindex;",
+            ("$player", playerId),
+            ("$instance", instanceId),
+            ("$pindex", pindex)
+        ) as string;
+
+    public void Keep(int playerId, long instanceId, int pindex, string answer) =>
+        database.Execute(
+            """
+            INSERT INTO replays (player_id, instance_id, pindex, answer) VALUES ($player, $instance, $pindex, $answer)
+            ON CONFLICT (player_id) DO UPDATE SET instance_id = $instance, pindex = $pindex, answer = $answer;
+            """,
+            ("$player", playerId),
+            ("$instance", instanceId),
+            ("$pindex", pindex),
+            ("$answer", answer)
+        );
+}

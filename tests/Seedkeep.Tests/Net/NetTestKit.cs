@@ -1,0 +1,146 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Net;
+using Seedkeep.Net.Http;
+using Seedkeep.Server;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Net;
+
+/// <summary>What the network tests share: the test cipher pair, a server on loopback and waits on real sockets.</summary>
+internal static class NetTestKit
+{
+    // Key bytes 00..0F and IV bytes 10..1F.
+    public const string Key = "AAECAwQFBgcICQoLDA0ODw==";
+    public const string Iv = "EBESExQVFhcYGRobHB0eHw==";
+
+    public static Dictionary<string, string> CipherSettings =>
+        new() { [ApiCipher.KeySetting] = Key, [ApiCipher.IvSetting] = Iv };
+
+    public static TestGame StartGame() =>
+        TestGame.Start(builder =>
+        {
+            foreach (var (name, value) in CipherSettings)
+            {
+                builder.Settings[name] = value;
+            }
+        });
+
+    public static Task<ServerHost> StartServer(
+        string folder,
+        int apiPort = 0,
+        int pubPort = 0,
+        Action<Seedkeep.Server.Api.MessageTable>? messages = null
+    ) =>
+        ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = folder,
+                ApiPort = apiPort,
+                PubPort = pubPort,
+                Settings = CipherSettings,
+                AddMessages = messages,
+            }
+        );
+
+    /// <summary>A bare runtime for code that needs a current game but no frames.</summary>
+    public static Runtime BareRuntime() =>
+        new(new RuntimeOptions { DataDirectory = Path.GetTempPath(), Settings = CipherSettings });
+
+    /// <summary>Steps the game until the condition holds, giving real sockets real time between frames.</summary>
+    public static void WaitReal(this TestGame game, Func<bool> condition, string what, double seconds = 15)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > limit)
+            {
+                Assert.Fail($"Not reached within {seconds} s: {what}.");
+            }
+            game.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Steps several games together until the condition holds.</summary>
+    public static void WaitReal(TestGame[] games, Func<bool> condition, string what, double seconds = 15)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > limit)
+            {
+                Assert.Fail($"Not reached within {seconds} s: {what}.");
+            }
+            foreach (var game in games)
+            {
+                game.Step();
+            }
+            Thread.Sleep(2);
+        }
+    }
+
+    public static T AddToScene<T>(this TestGame game, T component, string name)
+        where T : Component
+    {
+        var node = new Node(name);
+        node.Add(component);
+        game.Tree.Add(node);
+        return component;
+    }
+
+    public static JSONObjectT Request(string name, params (string Key, object Value)[] fields)
+    {
+        var request = JSONObjectT.obj;
+        request.AddField("name", name);
+        foreach (var (key, value) in fields)
+        {
+            switch (value)
+            {
+                case string text:
+                    request.AddField(key, text);
+                    break;
+                case int number:
+                    request.AddField(key, number);
+                    break;
+                case long number:
+                    request.AddField(key, number);
+                    break;
+                case bool flag:
+                    request.AddField(key, flag);
+                    break;
+                default:
+                    throw new ArgumentException($"no JSON form for {value.GetType()}");
+            }
+        }
+        return request;
+    }
+}
+
+/// <summary>A scene manager that only remembers what the network asked of it.</summary>
+internal sealed class RecordingSceneManager : SceneManagerBase
+{
+    public int WaitShown { get; private set; }
+
+    public int WaitHidden { get; private set; }
+
+    public List<string> Messages { get; } = [];
+
+    public List<(string Title, Dictionary<string, object?> Options)> Alerts { get; } = [];
+
+    public override void ShowWait(bool showIndicator) => WaitShown++;
+
+    public override void HideWait() => WaitHidden++;
+
+    public override void ShowMessage(string msg, float delay) => Messages.Add(msg);
+
+    public override void ShowAlertPopup(
+        string title,
+        string msg,
+        string confirmStr,
+        Dictionary<string, object?> options
+    ) => Alerts.Add((title, options));
+
+    public override void ExitGame() { }
+}

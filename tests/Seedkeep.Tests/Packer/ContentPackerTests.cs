@@ -1,0 +1,165 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Packer;
+using Seedkeep.Packer.Checks;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Game.Tables.Core;
+
+namespace Seedkeep.Tests.Packer;
+
+public sealed class ContentPackerTests : IDisposable
+{
+    private static readonly Dictionary<string, string> Keys = new()
+    {
+        ["tables.key"] = TableGame.Key,
+        ["tables.iv"] = TableGame.Iv,
+    };
+
+    private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-content-").FullName;
+
+    private string Content => Path.Combine(_root, "content");
+
+    private string Output => Path.Combine(_root, "out");
+
+    private string Asset(string name) => Path.Combine(Output, "Table/Export", name);
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private void Write(string relative, string text)
+    {
+        var path = Path.Combine(Content, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private IReadOnlyList<ContentProblem> Pack(params ContentCheck[] checks) =>
+        new ContentPacker(new ContentSource(Content), Keys, checks.Length == 0 ? null : checks).Pack(Output);
+
+    private void WriteGoodTables()
+    {
+        string[] combat =
+        [
+            "CriticalDamageRatio",
+            "DefenseConst",
+            "DefenseAdjust",
+            "SideDamageRatio",
+            "BackDamageRatio",
+            "HighGroundDamageRatio",
+            "AccuracyConst",
+            "DodgeConst",
+            "CriticalRateConst",
+        ];
+        var rows = combat.Select(name => $"  <r name=\"{name}\" value=\"0.5\" />\n");
+        Write("tables/constValue.xml", "<c>\n" + string.Concat(rows) + "</c>\n");
+        Write(
+            "tables/pcExpSetData.xml",
+            "<t>\n<expSets>\n<e level=\"1\" exp=\"0\" />\n<e level=\"2\" exp=\"50\" />\n</expSets>\n</t>\n"
+        );
+    }
+
+    [Fact]
+    public void Packed_tables_load_in_the_game_with_no_error()
+    {
+        WriteGoodTables();
+
+        Assert.Empty(Pack());
+
+        using var game = new TableGame();
+        var tables = TableManager.Instance;
+        tables.LoadCatalogue(new PackedContent(Output));
+        Assert.Equal(0.5f, tables.ConstValue!.DodgeConst);
+        Assert.Equal(50, tables.ExpSets![2]);
+        Assert.Empty(game.Lines(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(
+        "tables/pcExpSetData.xml",
+        "<t>\n<expSets>\n<e level=\"1\" exp=\"0\" />\n<e level=\"1\" exp=\"9\" />\n</expSets>\n</t>",
+        4,
+        "repeated"
+    )]
+    [InlineData("tables/constValue.xml", "<c>\n<r name=\"A\" value=\"1\">\n</c>", 3, "closes")]
+    [InlineData(
+        "tables/pcExpSetData.xml",
+        "<t>\n<expSets>\n<e level=\"1\" exp=\"5\" />\n</expSets>\n</t>",
+        3,
+        "level 1"
+    )]
+    public void A_fault_is_named_by_file_and_row_and_the_earlier_assets_stay(
+        string file,
+        string text,
+        int line,
+        string says
+    )
+    {
+        WriteGoodTables();
+        Assert.Empty(Pack());
+        var before = File.ReadAllBytes(Asset("pcExpSetData"));
+
+        Write(file, text);
+        var problem = Assert.Single(Pack());
+
+        Assert.Equal(("content/" + file, line), (problem.File, problem.Line));
+        Assert.Contains(says, problem.Message);
+        Assert.Equal(before, File.ReadAllBytes(Asset("pcExpSetData")));
+    }
+
+    [Fact]
+    public void An_id_that_points_at_nothing_fails_at_its_row()
+    {
+        WriteGoodTables();
+        var dangling = new ContentCheck(
+            "experience rows name a constant",
+            context =>
+                context.ForRows(
+                    "pcExpSetData",
+                    context.Tables.ExpSets,
+                    entry => entry.Key,
+                    (row, entry) => row.Id("exp", "constant", entry.Value, id => id == 0),
+                    "level"
+                )
+        );
+
+        var problem = Assert.Single(Pack(dangling));
+
+        Assert.Equal(("content/tables/pcExpSetData.xml", 4), (problem.File, problem.Line));
+        Assert.Equal("row level=2: \"exp\" 50 points at no constant", problem.Message);
+        Assert.False(File.Exists(Asset("constValue")));
+    }
+
+    [Fact]
+    public void Texts_must_exist_in_both_languages()
+    {
+        WriteGoodTables();
+        Write("text/en/quests.txt", "# names\nquest_name_101 = The [c9a55c]first[-] seed\n");
+        Write("text/ko/quests.txt", "quest_name_102 = 두 번째\n");
+        var named = new ContentCheck(
+            "constants are named",
+            context => context.ForRows("constValue", [101, 102], id => id, (row, id) => row.Text("quest_name_" + id))
+        );
+
+        var problems = Pack(named);
+
+        Assert.Equal(
+            [
+                "row id=101: the text \"quest_name_101\" is missing in ko",
+                "row id=102: the text \"quest_name_102\" is missing in en",
+            ],
+            problems.Select(p => p.Message)
+        );
+    }
+
+    [Fact]
+    public void An_unchanged_asset_is_not_written_again()
+    {
+        WriteGoodTables();
+        Pack();
+        var written = File.GetLastWriteTimeUtc(Asset("constValue"));
+        File.SetLastWriteTimeUtc(Asset("constValue"), written.AddHours(-1));
+
+        Assert.Empty(Pack());
+
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(Asset("constValue")));
+    }
+}
