@@ -1,5 +1,6 @@
 using System.Text;
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Packer.Checks;
 using Seedkeep.Tables;
@@ -8,7 +9,8 @@ using Seedkeep.Tables.Core;
 namespace Seedkeep.Packer;
 
 /// <summary>
-/// Turns the content sources into the game's packed assets. Every table is read back through the game's own loader
+/// Turns the content sources into the game's packed assets, enciphered with the game's shipped table key unless the
+/// given settings replace it. Every table is read back through the game's own loader
 /// and checked before anything is written, so content with a fault leaves the assets of the last good pack intact.
 /// </summary>
 public sealed class ContentPacker(
@@ -30,6 +32,7 @@ public sealed class ContentPacker(
                 new RuntimeOptions
                 {
                     DataDirectory = scratch.FullName,
+                    DefaultSettings = GameSettings.Defaults,
                     Settings = settings,
                     Seed = 1,
                 }
@@ -114,8 +117,7 @@ public sealed class ContentPacker(
         try
         {
             Write(assets, Path.Combine(folder.FullName, TableFolder));
-            var content = new PackedContent(folder.FullName);
-            runtime.Set(content);
+            PackedContent.AddTo(runtime.Single<Engine.Resources.ResourceManager>(), folder.FullName);
             var current = "";
             void Watch(LogEntry entry)
             {

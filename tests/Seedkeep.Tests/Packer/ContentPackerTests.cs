@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Packer;
 using Seedkeep.Packer.Checks;
 using Seedkeep.Tables;
@@ -66,7 +67,8 @@ public sealed class ContentPackerTests : IDisposable
 
         using var game = new TableGame();
         var tables = TableManager.Instance;
-        tables.LoadCatalogue(new PackedContent(Output));
+        PackedContent.AddTo(ResourceManager.Current, Output);
+        tables.LoadCatalogue(ResourceManager.Current);
         Assert.Equal(0.5f, tables.ConstValue!.DodgeConst);
         Assert.Equal(50, tables.ExpSets![2]);
         Assert.Empty(game.Lines(LogLevel.Error));
