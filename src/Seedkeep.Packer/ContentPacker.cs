@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
@@ -20,6 +21,9 @@ public sealed class ContentPacker(
 )
 {
     public const string TableFolder = "Table/Export";
+
+    private const string BlockTemplatePrefix = "blockTemplate_";
+    private const string EventScenePrefix = "eventScene_";
 
     /// <summary>Packs into <paramref name="outputFolder"/>; the problems found, none when the assets were written.</summary>
     public IReadOnlyList<ContentProblem> Pack(string outputFolder)
@@ -137,6 +141,19 @@ public sealed class ContentPacker(
                         tables.LoadTable(entry.Name, new TableAsset(entry.Name, bytes));
                     }
                 }
+                // The tables the game reads when it first needs them are read here too, each as the game would.
+                foreach (var name in assets.Keys)
+                {
+                    current = name;
+                    if (OnDemandId(name, BlockTemplatePrefix) is { } dungeonId)
+                    {
+                        tables.LoadBlockTemplateXml(dungeonId, expand: false);
+                    }
+                    else if (OnDemandId(name, EventScenePrefix) is { } sceneId)
+                    {
+                        tables.LoadEventSceneXml(sceneId);
+                    }
+                }
             }
             catch (TableLoadException fault)
             {
@@ -176,6 +193,12 @@ public sealed class ContentPacker(
             File.Delete(stale);
         }
     }
+
+    private static int? OnDemandId(string name, string prefix) =>
+        name.StartsWith(prefix, StringComparison.Ordinal)
+        && int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : null;
 
     private static string ReasonOf(Exception fault) =>
         fault switch

@@ -33,8 +33,11 @@ public sealed class ContentPackerTests : IDisposable
         File.WriteAllText(path, text);
     }
 
+    /// <summary>Packs the fixture under the given checks, or those of the tables it holds.</summary>
     private IReadOnlyList<ContentProblem> Pack(params ContentCheck[] checks) =>
-        new ContentPacker(new ContentSource(Content), Keys, checks.Length == 0 ? null : checks).Pack(Output);
+        new ContentPacker(new ContentSource(Content), Keys, checks.Length == 0 ? ContentChecks.Base() : checks).Pack(
+            Output
+        );
 
     private void WriteGoodTables()
     {
@@ -163,5 +166,20 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Empty(Pack());
 
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(Asset("constValue")));
+    }
+
+    [Fact]
+    public void Room_templates_are_read_as_the_game_reads_them_when_needed()
+    {
+        WriteGoodTables();
+        Write(
+            "tables/blockTemplate_3.xml",
+            "<root>\n<template block_id=\"1\">\n<prop_template />\n</template>\n</root>\n"
+        );
+
+        var problem = Assert.Single(Pack());
+
+        Assert.Equal("content/tables/blockTemplate_3.xml", problem.File);
+        Assert.Contains("unit_template", problem.Message);
     }
 }
