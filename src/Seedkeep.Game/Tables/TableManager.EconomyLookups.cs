@@ -259,11 +259,17 @@ public sealed partial class TableManager
 
     public List<UsableItemDescriptor> FindQuestItem_progressInfo(string tab)
     {
-        var items = (_usableItems?.Values ?? Enumerable.Empty<UsableItemDescriptor>()).Where(item =>
-            item.Kind == ItemKind.QUEST
-        );
-        var group = items.Any() ? int.Parse(tab, CultureInfo.InvariantCulture) : 0;
-        return [.. items.Where(item => item.ProgressGroup == group && item.IsProgressInfo)];
+        // A tab whose key is not a number names no group, rather than stopping the book screen.
+        if (!int.TryParse(tab, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var group))
+        {
+            return [];
+        }
+        return
+        [
+            .. (_usableItems?.Values ?? Enumerable.Empty<UsableItemDescriptor>()).Where(item =>
+                item.Kind == ItemKind.QUEST && item.ProgressGroup == group && item.IsProgressInfo
+            ),
+        ];
     }
 
     public EquippableItemDescriptor? GetRandomEquipItem()
