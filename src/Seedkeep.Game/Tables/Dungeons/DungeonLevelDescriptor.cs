@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
@@ -220,27 +221,13 @@ public sealed class DungeonLevelDescriptor
             // A piece that is no number names no floor; the others still do.
             foreach (var piece in text.Split(';'))
             {
-                if (
-                    int.TryParse(
-                        piece,
-                        System.Globalization.NumberStyles.Integer,
-                        System.Globalization.CultureInfo.InvariantCulture,
-                        out var listed
-                    )
-                )
+                if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var listed))
                 {
                     yield return listed;
                 }
             }
         }
-        else if (
-            int.TryParse(
-                text,
-                System.Globalization.NumberStyles.Integer,
-                System.Globalization.CultureInfo.InvariantCulture,
-                out var single
-            )
-        )
+        else if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var single))
         {
             yield return single;
         }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
@@ -142,19 +140,14 @@ public sealed class PlatformingDescriptor
     /// <summary>Reads the "platformingData" table: room set id to set.</summary>
     public static OrderedDictionary<int, PlatformingDescriptor> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var sets = new OrderedDictionary<int, PlatformingDescriptor>();
         foreach (var element in XmlElement.Parse(text).Children)
         {
             var set = new PlatformingDescriptor(element);
             TableRows.Add(sets, set.SetId, set, element);
         }
-        Log.Info(
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"Parsing platformingData is completed. elapsedTime={Stopwatch.GetElapsedTime(started).TotalSeconds}"
-            )
-        );
+        TableRows.LogParsed("platformingData", started);
         return sets;
     }
 
