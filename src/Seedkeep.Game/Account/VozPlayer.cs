@@ -6,6 +6,9 @@ namespace Seedkeep.Account;
 /// <summary>The player's own account, one per game, created on first use.</summary>
 public sealed class VozPlayer : Player
 {
+    /// <summary>Raised when the server refused the player's name as taken.</summary>
+    public const string PLAYER_NAME_ALREADY_EXIST = "PLAYER_NAME_ALREADY_EXIST";
+
     public static VozPlayer Instance => Runtime.Current.Single<VozPlayer>();
 
     /// <summary>When the player's chat ban ends, in milliseconds since 1970; 0 or less is no ban.</summary>
@@ -16,4 +19,11 @@ public sealed class VozPlayer : Player
 
     /// <summary>The server's switchable settings by id.</summary>
     public Dictionary<int, SystemVariant> systemVariantDic { get; } = [];
+
+    /// <summary>Asks the server for a new player name; true when the request went out.</summary>
+    public bool SendToChangeName(string name)
+    {
+        NotBuilt.Yet("name_change");
+        return false;
+    }
 }
