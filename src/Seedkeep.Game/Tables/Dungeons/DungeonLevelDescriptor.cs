@@ -3,6 +3,7 @@ using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Tables.Dungeons;
@@ -56,8 +57,8 @@ public sealed class DungeonLevelDescriptor
         _id = XMLHelper.ParseInt(element, "id", 0);
         _name = XMLHelper.ParseString(element, "name", "");
         _descId = XMLHelper.ParseString(element, "des", "");
-        _mode = EnumAttribute.Read(element, "mode", _mode);
-        _stateMode = EnumAttribute.Read(element, "stateMode", _stateMode);
+        _mode = RowEnum.Read(element, "mode", _mode);
+        _stateMode = RowEnum.Read(element, "stateMode", _stateMode);
         _categories = XMLHelper.ParseIntList(element, "category", ';');
         _isResurrection = XMLHelper.ParseBool(element, "IsResurrection", true);
         _isSweepMode = XMLHelper.ParseBool(element, "IsSweepMode", false);
@@ -79,7 +80,7 @@ public sealed class DungeonLevelDescriptor
         _initRewardId = XMLHelper.ParseInt(element, "initRewardId", 0);
         _repeatRewardId = XMLHelper.ParseInt(element, "repeatRewardId", 0);
         _blockTile = XMLHelper.ParseString(element, "blockTile", "BlockTile");
-        _genType = EnumAttribute.Read(element, "genType", _genType);
+        _genType = RowEnum.Read(element, "genType", _genType);
         _isPassageBoss = XMLHelper.ParseBool(element, "isPassageBoss", true);
         _shopIds = XMLHelper.ParseIntList(element, "shopIds", ';');
         foreach (var child in element.Children)

@@ -1,5 +1,6 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Levels;
 
@@ -40,7 +41,7 @@ public sealed class ClearConditionDescriptor
         _clearType =
             XMLHelper.ParseString(element, "type", "").Length == 0
                 ? ClearType.KILL_ALL_MONSTER
-                : EnumAttribute.Read(element, "type", ClearType.SAVEPROP);
+                : RowEnum.Read(element, "type", ClearType.SAVEPROP);
         _method = XMLHelper.ParseInt(element, "method", 0);
         _value = XMLHelper.ParseInt(element, "value", 0);
         _value2 = XMLHelper.ParseInt(element, "value2", 0);

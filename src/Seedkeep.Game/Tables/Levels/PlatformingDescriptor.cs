@@ -5,6 +5,7 @@ using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Levels;
 
@@ -64,8 +65,8 @@ public sealed class PlatformingDescriptor
         _isSpawnPortal = XMLHelper.ParseBool(element, "isSpawnPortal", true);
         _startPositionX = XMLHelper.ParseInt(element, "startPositionX", 8);
         _startPositionY = XMLHelper.ParseInt(element, "startPositionY", 8);
-        _spawnType = EnumAttribute.Read(element, "spawnType", _spawnType);
-        _startDir = EnumAttribute.Read(element, "startDir", _startDir);
+        _spawnType = RowEnum.Read(element, "spawnType", _spawnType);
+        _startDir = RowEnum.Read(element, "startDir", _startDir);
         _portalPositionX = XMLHelper.ParseInt(element, "portalPositionX", 6);
         _portalPositionY = XMLHelper.ParseInt(element, "portalPositionY", 6);
 

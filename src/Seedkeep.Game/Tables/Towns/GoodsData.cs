@@ -24,7 +24,7 @@ public sealed class GoodsData : ItemData
     /// <summary>A ware row: its item type by name (UNKNOWN when it names none), id, stack and limit.</summary>
     internal static GoodsData Read(XmlElement element) =>
         new(
-            EnumAttribute.Read(element, "type", ItemDescriptor.ItemType.UNKNOWN),
+            RowEnum.Read(element, "type", ItemDescriptor.ItemType.UNKNOWN),
             XMLHelper.ParseInt(element, "id", 0),
             XMLHelper.ParseInt(element, "stack", 0),
             XMLHelper.ParseInt(element, "limit", 0)
