@@ -1,6 +1,5 @@
 using Seedkeep.Actors;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Blocks;

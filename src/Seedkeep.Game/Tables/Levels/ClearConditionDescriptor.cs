@@ -1,5 +1,4 @@
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Levels;

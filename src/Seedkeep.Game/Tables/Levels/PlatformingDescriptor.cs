@@ -4,7 +4,6 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Levels;

@@ -1,7 +1,6 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Lighting;

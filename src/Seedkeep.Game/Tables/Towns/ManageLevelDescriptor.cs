@@ -3,7 +3,6 @@ using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Crafting;
-using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Tables.Towns;
 
