@@ -30,14 +30,14 @@ public sealed class DungeonLevelDescriptor
     private readonly int _offsetY;
     private readonly int _lightSetId;
     private readonly bool _isSaveTime;
-    private readonly bool _isViewSaveBtn = true;
+    private readonly bool _isViewSaveBtn;
     private readonly string _environmentEffect = "";
     private readonly List<string> _playerAttachEffects = [];
-    private readonly bool _isViewClearPopup = true;
-    private readonly bool _isClearSound = true;
+    private readonly bool _isViewClearPopup;
+    private readonly bool _isClearSound;
     private readonly int _initRewardId;
     private readonly int _repeatRewardId;
-    private readonly string _blockTile = "BlockTile";
+    private readonly string _blockTile = "";
     private readonly MapGenerator.Type _genType = MapGenerator.Type.NORMAL;
     private readonly bool _isPassageBoss = true;
     private readonly List<int> _shopIds = [];
