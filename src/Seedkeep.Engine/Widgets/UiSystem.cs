@@ -181,7 +181,6 @@ public sealed class UiSystem : IHitTester
         {
             try
             {
-                widget.Refresh();
                 _sink.Target(widget.Node.WorldMatrix, widget.Alpha * alpha);
                 widget.Fill(_sink);
             }
