@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers;
@@ -44,6 +45,80 @@ public sealed class ServerHost : IAsyncDisposable
     }
 
     public ServerAddresses Addresses { get; }
+
+    /// <summary>The settings that point a game at this server: its entry server is this API, for every location.</summary>
+    public IReadOnlyDictionary<string, string> ClientSettings =>
+        new Dictionary<string, string>
+        {
+            [GlobalConfiguration.EntryHostSetting] = Addresses.ApiHost,
+            [GlobalConfiguration.EntryPortsSetting] = string.Join(',', Enumerable.Repeat(Addresses.ApiPort, 3)),
+            [GlobalConfiguration.SpareHostSetting] = Addresses.ApiHost,
+            [GlobalConfiguration.SparePortsSetting] = string.Join(',', Enumerable.Repeat(Addresses.ApiPort, 3)),
+        };
+
+    /// <summary>The server inside the game: loopback, free ports, its database in the game's data folder.</summary>
+    public static Task<ServerHost> StartEmbeddedAsync(string dataDirectory, TimeProvider? time = null) =>
+        StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = dataDirectory,
+                Time = time,
+                DefaultSettings = GameSettings.Defaults,
+            }
+        );
+
+    /// <summary>
+    /// A server on its own, for players to share: on loopback unless <paramref name="listen"/> ("HOST" or
+    /// "HOST:PORT") says otherwise, and on the client's standard ports unless a port is given.
+    /// </summary>
+    public static Task<ServerHost> StartSharedAsync(string dataDirectory, string? listen, string? publicHost = null)
+    {
+        var defaults = Merge(ServerSettings.Defaults, GameSettings.Defaults);
+        var (address, port) = ParseListen(listen, StandardApiPort(defaults));
+        return StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = dataDirectory,
+                ListenAddress = address,
+                ApiPort = port,
+                PubPort = int.Parse(
+                    defaults[ServerSettings.PubPort],
+                    System.Globalization.CultureInfo.InvariantCulture
+                ),
+                PublicHost = publicHost,
+                DefaultSettings = defaults,
+            }
+        );
+    }
+
+    /// <summary>Reads "HOST", "HOST:PORT" or "[V6]:PORT"; loopback and the given port stand in for what is left out.</summary>
+    public static (IPAddress Address, int Port) ParseListen(string? listen, int defaultPort)
+    {
+        if (string.IsNullOrWhiteSpace(listen))
+        {
+            return (IPAddress.Loopback, defaultPort);
+        }
+        // A port follows a bracketed IPv6 address, or the one colon of an IPv4 address.
+        var hasPort = listen.Contains("]:", StringComparison.Ordinal) || listen.Count(c => c == ':') == 1;
+        if (hasPort && IPEndPoint.TryParse(listen, out var endPoint))
+        {
+            return (endPoint.Address, endPoint.Port);
+        }
+        if (!hasPort && IPAddress.TryParse(listen, out var address))
+        {
+            return (address, defaultPort);
+        }
+        throw new ArgumentException(
+            $"\"{listen}\" is not an address to listen on (HOST or HOST:PORT).",
+            nameof(listen)
+        );
+    }
+
+    private static int StandardApiPort(IReadOnlyDictionary<string, string> settings) =>
+        int.Parse(
+            settings[GlobalConfiguration.EntryPortsSetting].Split(',')[0],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
 
     public Runtime Runtime => _runtime;
 
@@ -142,7 +217,7 @@ public sealed class ServerHost : IAsyncDisposable
         : address.Equals(IPAddress.IPv6Any) ? IPAddress.IPv6Loopback.ToString()
         : address.ToString();
 
-    private static Dictionary<string, string> Merge(
+    internal static Dictionary<string, string> Merge(
         IReadOnlyDictionary<string, string> first,
         IReadOnlyDictionary<string, string> second
     )

@@ -6,6 +6,7 @@ public static class ServerSettings
     public const string BundleVersion = "server.bundle_version";
     public const string BundleUrl = "server.bundle_url";
     public const string UtcAddTime = "server.utc_add_time";
+    public const string PubPort = "server.pub_port";
 
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
@@ -13,5 +14,6 @@ public static class ServerSettings
             [BundleVersion] = "1",
             [BundleUrl] = "",
             [UtcAddTime] = "0;0",
+            [PubPort] = "3830",
         };
 }

@@ -14,9 +14,6 @@ public sealed partial class NetworkManager
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    // This build is a testing build, which shows an out-of-order request on screen as well as in the log.
-    private const bool ShowsMismatch = true;
-
     /// <summary>Sends one request now; the pump, the retries and the player's RETRY come here.</summary>
     public void SendApiFromQueue(JSONObjectT reqObj, OnSendFinishedDelegate? callback, bool background, bool retry)
     {
@@ -29,7 +26,7 @@ public sealed partial class NetworkManager
         {
             var mismatch = $"reqPacketIndex({pindex}) != _nextPacketIndex({_nextPacketIndex})";
             Log.Error(mismatch);
-            if (ShowsMismatch)
+            if (GlobalConfiguration.IsTesting())
             {
                 _sceneManager?.ShowMessage(mismatch, MismatchMessageSeconds);
             }

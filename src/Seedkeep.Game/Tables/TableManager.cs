@@ -1,6 +1,9 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Init;
 
 namespace Seedkeep.Tables;
 
@@ -20,6 +23,7 @@ public sealed partial class TableManager : TableManagerBase
     private readonly TableLoaders _loaders = new();
 
     private ConstValueDescriptor? _constValue;
+    private InitDescriptor? _initData;
     private OrderedDictionary<int, int>? _expSets;
     private string[]? _wordFilters;
 
@@ -40,9 +44,12 @@ public sealed partial class TableManager : TableManagerBase
     /// Binary tables are read in their binary form; with this off, those that have an XML reader read their XML
     /// source instead, and "levelSets" is unknown.
     /// </summary>
-    public bool UseBinaryData { get; set; } = true;
+    public bool UseBinaryData { get; set; } = GlobalConfiguration.USE_BINARY_DATA;
 
     public ConstValueDescriptor? ConstValue => _constValue;
+
+    /// <summary>The game-wide start-up settings, from "initData".</summary>
+    public InitDescriptor? InitData => _initData;
 
     /// <summary>Level → experience, from "pcExpSetData".</summary>
     public OrderedDictionary<int, int>? ExpSets => _expSets;
@@ -84,15 +91,15 @@ public sealed partial class TableManager : TableManagerBase
     }
 
     /// <summary>
-    /// Reads every catalogued table that the content holds, in load order; a table the build did not make is skipped,
-    /// and its lookups answer as for missing keys.
+    /// Reads every catalogued table that the resources hold, in load order; a table the build did not make is
+    /// skipped, and its lookups answer as for missing keys.
     /// </summary>
-    public void LoadCatalogue(PackedContent content)
+    public void LoadCatalogue(ResourceManager resources)
     {
         var taken = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in TableCatalogue.LoadOrder)
         {
-            if (taken.Add(entry.Name) && content.Read(TABLE_PATH + entry.Name) is { } bytes)
+            if (taken.Add(entry.Name) && resources.ProbeBytes(TABLE_PATH + entry.Name) is { } bytes)
             {
                 LoadTable(entry.Name, new TableAsset(entry.Name, bytes));
             }
@@ -130,6 +137,7 @@ public sealed partial class TableManager : TableManagerBase
     private void RegisterBaseTables(TableLoaders loaders)
     {
         loaders.Text("constValue", text => _constValue = ConstValueDescriptor.Parse(text));
+        loaders.Text("initData", text => _initData = InitDescriptor.Parse(text));
         loaders.Text("pcExpSetData", text => _expSets = LoadExpSets(text));
         loaders.Text("wordFilter", text => _wordFilters = ReadWordFilters(text));
     }

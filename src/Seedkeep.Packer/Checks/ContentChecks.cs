@@ -10,9 +10,19 @@ public static partial class ContentChecks
     {
         var checks = new List<ContentCheck>();
         AddBaseChecks(checks);
+        AddInitChecks(checks);
         AddEconomyChecks(checks);
         AddCombatChecks(checks);
         AddWorldChecks(checks);
+        return checks;
+    }
+
+    /// <summary>The rules of the combat constants, the experience table and the start-up settings alone.</summary>
+    public static IReadOnlyList<ContentCheck> Base()
+    {
+        var checks = new List<ContentCheck>();
+        AddBaseChecks(checks);
+        AddInitChecks(checks);
         return checks;
     }
 

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Tests.Frame;
 
@@ -24,6 +25,7 @@ public sealed class FrameGame : IDisposable
                 Time = Clock,
                 TimeZone = zone ?? TimeZoneInfo.Utc,
                 Seed = seed,
+                DefaultSettings = GameSettings.Defaults,
                 Settings = settings ?? new Dictionary<string, string>(),
             }
         );

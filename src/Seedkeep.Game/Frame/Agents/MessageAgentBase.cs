@@ -1,3 +1,5 @@
+using Seedkeep.Net;
+
 namespace Seedkeep.Frame;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace Seedkeep.Frame;
 /// </summary>
 /// <remarks>
 /// Each request keeps its own callbacks. A sender sets them and then hands its answer handler over wrapped by
-/// <see cref="Answering(Func{JSONObjectT?, bool})"/>, which gives that request the callbacks just set:
+/// <see cref="Answering(NetworkManager.OnSendFinishedDelegate)"/>, which gives that request the callbacks just set:
 /// <code>
 /// SetBlockedResultCallbacks(onSuccess, onFailure);
-/// NetworkManager.Instance.SendApi(request, Answering(OnRecvEnhanceItem));
+/// NetworkManager.Instance?.SendApi(request, Answering(OnRecvEnhanceItem), background: false, retry: true);
 /// </code>
 /// Inside the wrapped handler the Call and Clear methods act on that request's callbacks only, so a second request
 /// sent before the first is answered, or one chained from a callback, keeps its own. Every call empties its slot
@@ -79,19 +81,39 @@ public class MessageAgentBase
 
     /// <summary>
     /// Gives the request about to be sent the callbacks set for it, and wraps its answer handler so that the
-    /// handler's calls reach them. Whatever the handler leaves uncalled is dropped when it returns.
+    /// handler's calls reach them. Once the handler has consumed the answer, whatever it left uncalled is dropped;
+    /// an answer it did not consume leaves them for the next try.
     /// </summary>
-    public Func<JSONObjectT?, bool> Answering(Func<JSONObjectT?, bool> handler)
+    public NetworkManager.OnSendFinishedDelegate Answering(NetworkManager.OnSendFinishedDelegate handler)
     {
         var mine = TakeOpen();
-        return answer => Answer(mine, () => handler(answer));
+        return answer =>
+        {
+            var consumed = Answer(mine, () => handler(answer));
+            if (consumed)
+            {
+                mine.Empty();
+            }
+            return consumed;
+        };
     }
 
-    /// <inheritdoc cref="Answering(Func{JSONObjectT?, bool})"/>
+    /// <inheritdoc cref="Answering(NetworkManager.OnSendFinishedDelegate)"/>
     public ResultDelegate Answering(ResultDelegate handler)
     {
         var mine = TakeOpen();
-        return answer => Answer(mine, () => handler(answer));
+        return answer =>
+        {
+            Answer(
+                mine,
+                () =>
+                {
+                    handler(answer);
+                    return true;
+                }
+            );
+            mine.Empty();
+        };
     }
 
     private PendingResult TakeOpen()
@@ -112,25 +134,19 @@ public class MessageAgentBase
         finally
         {
             _answering = outer;
-            mine.Success = null;
-            mine.Failure = null;
         }
     }
-
-    private void Answer(PendingResult mine, Action handle) =>
-        Answer(
-            mine,
-            () =>
-            {
-                handle();
-                return true;
-            }
-        );
 
     private sealed class PendingResult
     {
         public ResultDelegate? Success { get; set; }
 
         public ResultDelegate? Failure { get; set; }
+
+        public void Empty()
+        {
+            Success = null;
+            Failure = null;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Net.Tcp;
 
@@ -36,7 +37,10 @@ public sealed class GameServer : NetworkBase
         }
     }
 
-    /// <summary>Points the client at the game server's host name and port; it does not connect.</summary>
+    /// <summary>Points the client at the game server that the version answer named; it does not connect.</summary>
+    public void Setup() => Setup(GlobalConfiguration.GAME_SERVER_URL ?? "", GlobalConfiguration.GAME_SERVER_PORT);
+
+    /// <summary>Points the client at a game server's host name and port; it does not connect.</summary>
     public void Setup(string host, int port)
     {
         NetworkHandler = new GameNetworkHandler(this);
@@ -52,6 +56,10 @@ public sealed class GameServer : NetworkBase
     /// <summary>The first IPv6 address of a name when it has one, else its first IPv4 address.</summary>
     public static IPAddress? GetIP(string url)
     {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            return null;
+        }
         if (IPAddress.TryParse(url, out var literal))
         {
             return literal;

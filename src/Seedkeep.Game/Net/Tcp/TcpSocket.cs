@@ -33,6 +33,7 @@ public sealed class TcpSocket
     private uint _sendPacketNo;
     private uint _recvPacketNo;
     private bool _resetPacketNo;
+    private bool _ready;
 
     public TcpSocket(NetworkBase owner, string host, int port)
     {
@@ -42,7 +43,11 @@ public sealed class TcpSocket
         _ipep = new IPEndPoint(IPAddress.Parse(host), port);
     }
 
-    public bool IsConnected => _socket is { Connected: true, PeerClosed: false };
+    /// <summary>
+    /// Connected, and the connect's completion handled on the main thread, so the login has gone out before anything
+    /// else can be sent.
+    /// </summary>
+    public bool IsConnected => _socket is { Connected: true, PeerClosed: false } && _ready;
 
     public uint SendPacketNo => _sendPacketNo;
 
@@ -80,6 +85,7 @@ public sealed class TcpSocket
         if (connected)
         {
             socket.MakeNonBlocking();
+            _ready = true;
             _owner.OnConnected();
             return;
         }
@@ -110,6 +116,7 @@ public sealed class TcpSocket
         }
         _resetPacketNo = resetPacketNo;
         _socket = null;
+        _ready = false;
         socket.BeginDisconnect(() => _mainThread.Post(() => OnDisconnectCompleted(socket)));
     }
 
@@ -129,6 +136,7 @@ public sealed class TcpSocket
     {
         var socket = _socket;
         _socket = null;
+        _ready = false;
         socket?.Dispose();
         _recvOffset = 0;
     }

@@ -1,4 +1,5 @@
 using Seedkeep.Frame;
+using Seedkeep.Net;
 
 namespace Seedkeep.Tests.Frame.Agents;
 
@@ -7,7 +8,7 @@ public sealed class MessageAgentBaseTests
     /// <summary>A manager as the account's are written: set the callbacks, send, and settle them in the handler.</summary>
     private sealed class Manager : MessageAgentBase
     {
-        public List<Func<JSONObjectT?, bool>> InFlight { get; } = [];
+        public List<NetworkManager.OnSendFinishedDelegate> InFlight { get; } = [];
 
         public void Send(ResultDelegate? onSuccess, ResultDelegate? onFailure)
         {
@@ -22,7 +23,7 @@ public sealed class MessageAgentBaseTests
             handler(JSONObjectT.Create("{\"is_success\":true}"));
         }
 
-        private bool OnRecv(JSONObjectT? answer)
+        private bool OnRecv(JSONObjectT answer)
         {
             CallBlockedResultCallbacks(JsonHelper.IsSuccess(answer), answer);
             return true;
@@ -75,6 +76,29 @@ public sealed class MessageAgentBaseTests
         handler(JSONObjectT.Create("{\"is_success\":true}"));
 
         Assert.Equal(["failure"], heard);
+    }
+
+    [Fact]
+    public void An_answer_left_unconsumed_keeps_its_callbacks_for_the_retry()
+    {
+        var heard = new List<string>();
+        var agent = new MessageAgentBase();
+        var tries = 0;
+        agent.SetBlockedSuccessResultCallback(_ => heard.Add("success"));
+        var handler = agent.Answering(answer =>
+        {
+            if (++tries == 1)
+            {
+                return false;
+            }
+            agent.CallBlockedSuccessResultCallback(answer);
+            return true;
+        });
+
+        handler(JSONObjectT.obj);
+        handler(JSONObjectT.obj);
+
+        Assert.Equal(["success"], heard);
     }
 
     [Fact]

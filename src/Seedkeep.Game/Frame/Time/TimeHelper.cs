@@ -1,0 +1,148 @@
+using Seedkeep.Engine.Core;
+
+namespace Seedkeep.Frame;
+
+/// <summary>
+/// The server's notion of time: the gap between the device and server clocks, epoch conversions, the server day
+/// with its daily, weekly and monthly resets, and the slot of a rotating schedule.
+/// </summary>
+/// <remarks>
+/// The server's wall clock is UTC plus its offset (<see cref="GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_HOURS"/>
+/// and minutes), whatever zone the device is in; a server day starts at its midnight, which is that midnight minus
+/// the offset in UTC. Every check compares true counts since 1970-01-01 UTC, so the device's zone never moves a reset.
+/// </remarks>
+public static class TimeHelper
+{
+    public const long ONE_DAY_TO_MILLISECONDS = 86400000;
+    public const long ONE_MILLISECOND_TO_TICKS = 10000;
+    public const long ONE_SECOND_TO_TICKS = 10000000;
+
+    /// <summary>Server clock minus device clock, in ticks; 0 until the login answer.</summary>
+    public static long tickGapWithServer
+    {
+        get => Runtime.Current.Single<ServerClockGap>().Ticks;
+        set => Runtime.Current.Single<ServerClockGap>().Ticks = value;
+    }
+
+    private static TimeSpan ServerOffset =>
+        new(
+            GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_HOURS,
+            GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_MINUTES,
+            0
+        );
+
+    /// <summary>The server's wall clock now: UTC plus its offset.</summary>
+    public static DateTime ServerNow => DateTime.SpecifyKind(Clock.UtcNow + ServerOffset, DateTimeKind.Unspecified);
+
+    /// <summary>Takes the server's now, in ticks since 1970 UTC, from the login answer.</summary>
+    public static void MakeTimeGap(long serverTick) => tickGapWithServer = serverTick - TicksSinceEpoch(Clock.UtcNow);
+
+    /// <summary>The server's now as a device-local date-time's tick count.</summary>
+    public static long GetServerTickNow() => Clock.LocalNow.Ticks + tickGapWithServer;
+
+    /// <summary>Milliseconds since 1970 UTC by the device clock.</summary>
+    public static long CalcMsFromEpochToNow() => TicksSinceEpoch(Clock.UtcNow) / ONE_MILLISECOND_TO_TICKS;
+
+    /// <summary>1970-01-01 00:00 UTC as a device-local date-time.</summary>
+    public static DateTime MakeEpochTime() => ToLocal(DateTime.UnixEpoch);
+
+    /// <summary>The device-local date-time of a count of ticks since 1970 UTC.</summary>
+    public static DateTime MakeTimeWithTickFromEpoch(long tickFromEpoch) =>
+        ToLocal(DateTime.UnixEpoch.AddTicks(tickFromEpoch));
+
+    public static DateTime MakeTimeWithMsFromEpoch(long msFromEpoch) =>
+        MakeTimeWithTickFromEpoch(msFromEpoch * ONE_MILLISECOND_TO_TICKS);
+
+    /// <summary>The device-local date-time of a gacha event time, which the server gives in seconds.</summary>
+    public static DateTime MakeTimeWithTickFromEpochWithGachaEvnet(long tickFromEpoch) =>
+        MakeTimeWithTickFromEpoch(tickFromEpoch * ONE_SECOND_TO_TICKS);
+
+    /// <summary>Whether a time, in ticks since 1970, lies before the start of the current server day.</summary>
+    public static bool CheckNextDayTime(long lastTime) =>
+        lastTime < MsSinceEpoch(DayStart()) * ONE_MILLISECOND_TO_TICKS;
+
+    /// <summary>Whether a time, in seconds since 1970, lies before the start of the current server day.</summary>
+    public static bool CheckNextDayTime2(long lastTime) => lastTime * 1000 < MsSinceEpoch(DayStart());
+
+    /// <summary>
+    /// Whether a time, in ticks since 1970, lies before the first day of the next server month. Login rewards count
+    /// on this comparison with the coming month.
+    /// </summary>
+    public static bool CheckNextMonthFirstTime(long lastTime)
+    {
+        var server = ServerNow;
+        var firstOfNext = server.AddMonths(1).AddDays(1 - server.Day).Date;
+        return lastTime < MsSinceEpoch(ServerWallToUtc(firstOfNext)) * ONE_MILLISECOND_TO_TICKS;
+    }
+
+    /// <summary>Whether an end time, in seconds since 1970, has passed; 0 never ends.</summary>
+    public static bool CheckEndTime(long endTime) => endTime != 0 && endTime * 1000 < MsSinceEpoch(Clock.UtcNow);
+
+    /// <summary>Whether now lies strictly between two times in seconds since 1970.</summary>
+    public static bool CheckIntervalTime(long startTime, long endTime)
+    {
+        var now = MsSinceEpoch(Clock.UtcNow);
+        return startTime * 1000 < now && now < endTime * 1000;
+    }
+
+    /// <summary>The start of the next server day, as a device-local date-time.</summary>
+    public static DateTime GetRefreshTime() => ToLocal(NextDayStart());
+
+    /// <summary>Whole seconds until the next server day starts.</summary>
+    public static long GetRemainNextDay() => SecondsUntil(NextDayStart());
+
+    /// <summary>
+    /// Whole seconds until 00:00 server time of the given weekday, counting Sunday as the last day of the week:
+    /// for Sunday, the coming Sunday, and a full week on a Sunday.
+    /// </summary>
+    public static long GetRemainDayofWeek(DayOfWeek day)
+    {
+        var server = ServerNow;
+        var target = day == DayOfWeek.Sunday ? 7 : (int)day;
+        var midnight = server.Date.AddDays(target - (int)server.DayOfWeek);
+        return SecondsUntil(ServerWallToUtc(midnight));
+    }
+
+    /// <summary>Whole seconds until the first day of the next server month starts.</summary>
+    public static long GetRemainNextMonth()
+    {
+        var server = ServerNow;
+        var firstOfNext = new DateTime(server.Year, server.Month, 1).AddMonths(1);
+        return SecondsUntil(ServerWallToUtc(firstOfNext));
+    }
+
+    /// <summary>How far the device's wall clock runs ahead of the server's, in hours and the minutes left over.</summary>
+    public static void GetServerIntervalTime(out int intervalHour, out int intervalMin)
+    {
+        var gap = Clock.TimeZone.GetUtcOffset(Clock.UtcNow) - ServerOffset;
+        intervalHour = gap.Hours + gap.Days * 24;
+        intervalMin = gap.Minutes;
+    }
+
+    /// <summary>
+    /// The slot of a schedule that rotates every <paramref name="intervalTime"/> seconds, counted from 1970 UTC,
+    /// over <paramref name="count"/> groups; <paramref name="leftTime"/> is the seconds already spent in the slot.
+    /// </summary>
+    public static int GetTimeInterValIndex(int intervalTime, int count, out int leftTime)
+    {
+        var seconds = TicksSinceEpoch(Clock.UtcNow) / ONE_SECOND_TO_TICKS;
+        var slot = seconds / intervalTime;
+        leftTime = (int)(seconds - slot * intervalTime);
+        return (int)(slot % count);
+    }
+
+    private static DateTime DayStart() => ServerWallToUtc(ServerNow.Date);
+
+    private static DateTime NextDayStart() => ServerWallToUtc(ServerNow.Date.AddDays(1));
+
+    private static DateTime ServerWallToUtc(DateTime serverWall) =>
+        DateTime.SpecifyKind(serverWall - ServerOffset, DateTimeKind.Utc);
+
+    private static DateTime ToLocal(DateTime utc) => TimeZoneInfo.ConvertTimeFromUtc(utc, Clock.TimeZone);
+
+    private static long TicksSinceEpoch(DateTime utc) => (utc - DateTime.UnixEpoch).Ticks;
+
+    private static long MsSinceEpoch(DateTime utc) => TicksSinceEpoch(utc) / ONE_MILLISECOND_TO_TICKS;
+
+    private static long SecondsUntil(DateTime utc) => (long)(utc - Clock.UtcNow).TotalSeconds;
+}

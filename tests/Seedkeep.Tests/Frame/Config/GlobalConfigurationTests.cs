@@ -1,0 +1,75 @@
+using Seedkeep.Frame;
+using Location = Seedkeep.Frame.GlobalConfiguration.ServerLocation;
+
+namespace Seedkeep.Tests.Frame.Config;
+
+public sealed class GlobalConfigurationTests
+{
+    [Theory]
+    [InlineData(Location.KOREA, "http://127.0.0.1:3824/api", "http://127.0.0.1:3927/api")]
+    [InlineData(Location.GLOBAL_ASIA_01, "http://127.0.0.1:3824/api", "http://127.0.0.1:3928/api")]
+    public void Server_addresses_come_from_the_shipped_settings_by_location(
+        Location location,
+        string entry,
+        string spare
+    )
+    {
+        using var game = new FrameGame();
+
+        GlobalConfiguration.SetServerLocation(location);
+
+        Assert.Equal(entry, GlobalConfiguration.GetEntryServerUrl());
+        Assert.Equal(spare, GlobalConfiguration.GetSpareServerUrl());
+        Assert.Equal(location, GlobalConfiguration.GetServerLocation());
+    }
+
+    [Fact]
+    public void A_given_setting_replaces_the_shipped_address()
+    {
+        using var game = new FrameGame(
+            settings: new Dictionary<string, string>
+            {
+                [GlobalConfiguration.EntryHostSetting] = "10.0.0.5",
+                [GlobalConfiguration.EntryPortsSetting] = "41000, 41001, 41002",
+            }
+        );
+        GlobalConfiguration.SetServerLocation(Location.GLOBAL_ASIA_01);
+        GlobalConfiguration.REST_SERVER_URL = "10.0.0.6";
+        GlobalConfiguration.REST_SERVER_PORT = 7000;
+
+        Assert.Equal("http://10.0.0.5:41001/api", GlobalConfiguration.GetEntryServerUrl());
+        Assert.Equal("http://10.0.0.6:7000/api", GlobalConfiguration.GetRestServerUrl());
+    }
+
+    [Fact]
+    public void A_new_game_starts_in_korea_in_korean_with_the_server_clock_at_utc()
+    {
+        using var game = new FrameGame();
+
+        Assert.Equal(Location.KOREA, GlobalConfiguration.SERVER_LOCATION);
+        Assert.Equal("Korean", GlobalConfiguration.GetLocalization());
+        Assert.Equal(
+            (0, 0),
+            (GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_HOURS, GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_MINUTES)
+        );
+        Assert.Equal(["Korean", "English"], GlobalConfiguration.Languages);
+        Assert.Equal([1], GlobalConfiguration.RELEASE_SERVER_INDEX);
+        Assert.Equal(8, GlobalConfiguration.PLATFORM_SERVICE_APP_ID.Length);
+    }
+
+    [Fact]
+    public void Changing_the_language_tells_listeners_once()
+    {
+        using var game = new FrameGame();
+        var heard = new List<object?>();
+        EventManager.Instance.AddEventListener(
+            GlobalConfiguration.LOCALIZATION_SETTING_CHANGED,
+            evt => heard.Add(evt.Arguments["localization"])
+        );
+
+        GlobalConfiguration.SetLocalization("English");
+
+        Assert.Equal(["English"], heard);
+        Assert.Equal("English", GlobalConfiguration.LOCALIZATION);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Net;
+using Seedkeep.Net.Packets;
+using Seedkeep.Server;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Server;
+
+public sealed class PubServerTests : IAsyncLifetime
+{
+    private ServerHost _server = null!;
+
+    private IPEndPoint Pub => new(IPAddress.Loopback, _server.Addresses.PubPort);
+
+    public async Task InitializeAsync() =>
+        _server = await NetTestKit.StartServer(Directory.CreateTempSubdirectory("seedkeep-server-").FullName);
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private RawPubClient LoggedIn(int playerId)
+    {
+        var client = new RawPubClient(Pub);
+        client.Send(new LoginRequest { PlayerId = playerId });
+        // A keep-alive answered shows that the login was handled before it.
+        client.Send(new KeepAliveRequest { PlayerId = playerId });
+        Assert.Equal(playerId, client.Receive<KeepAliveResponse>().PlayerId);
+        return client;
+    }
+
+    private static EnterPubRequest Entry(int playerId, int x) =>
+        new()
+        {
+            PlayerId = playerId,
+            HeroId = 10010,
+            Name = $"P{playerId}",
+            Level = 3,
+            X = x,
+            Y = 31,
+            Dir = 4,
+            Equipments = [7, 8],
+        };
+
+    [Fact]
+    public void Frames_are_numbered_from_one_and_a_keep_alive_is_answered()
+    {
+        using var client = new RawPubClient(Pub);
+        client.Send(new LoginRequest { PlayerId = 5 });
+        client.Send(new KeepAliveRequest { PlayerId = 5 });
+        client.Send(new KeepAliveRequest { PlayerId = 5 });
+
+        var (firstType, firstNumber, _) = client.Receive();
+        var (secondType, secondNumber, _) = client.Receive();
+
+        Assert.Equal((KeepAliveResponse.PACKET_TYPE, 1u), (firstType, firstNumber));
+        Assert.Equal((KeepAliveResponse.PACKET_TYPE, 2u), (secondType, secondNumber));
+    }
+
+    [Fact]
+    public void Entering_moving_and_leaving_reach_the_right_players()
+    {
+        using var one = LoggedIn(1);
+        using var two = LoggedIn(2);
+
+        // A move before entering is answered to the mover alone, so that it announces itself.
+        one.Send(
+            new MoveGridRequest
+            {
+                PlayerId = 1,
+                X = 3,
+                Y = 4,
+            }
+        );
+        one.Receive<MoveGridResponse>();
+        Assert.True(two.Quiet());
+
+        one.Send(Entry(1, 14));
+        Assert.True(one.Receive<EnterPubResponse>().Init);
+        Assert.Equal(1, two.Receive<EnterPubNotify>().PlayerId);
+
+        // The second entrant learns of the first, and the first of the second.
+        two.Send(Entry(2, 15));
+        two.Receive<EnterPubResponse>();
+        var seen = two.Receive<EnterPubNotify>();
+        Assert.Equal((1, 14, 31, 4, "P1"), (seen.PlayerId, seen.X, seen.Y, seen.Dir, seen.Name));
+        Assert.Equal([7, 8], seen.Equipments!);
+        Assert.Equal(2, one.Receive<EnterPubNotify>().PlayerId);
+
+        one.Send(
+            new MoveGridRequest
+            {
+                PlayerId = 1,
+                X = 16,
+                Y = 30,
+                Dir = 2,
+            }
+        );
+        var moved = two.Receive<MoveGridNotify>();
+        Assert.Equal((1, 16, 30, 2), (moved.PlayerId, moved.X, moved.Y, moved.Dir));
+        Assert.True(one.Quiet());
+
+        // Leaving is told to the leaver too, which waits for it.
+        one.Send(new ExitPubRequest { PlayerId = 1 });
+        Assert.Equal(1, one.Receive<ExitPubNotify>().PlayerId);
+        Assert.Equal(1, two.Receive<ExitPubNotify>().PlayerId);
+    }
+
+    [Fact]
+    public void Chat_goes_to_everyone_and_a_newcomer_hears_it_as_not_recent()
+    {
+        using var one = LoggedIn(1);
+        using var two = LoggedIn(2);
+
+        two.Send(new ChatRequest { Name = "Bo", Chat = "hello there" });
+
+        foreach (var client in new[] { one, two })
+        {
+            var line = client.Receive<ChatNotify>();
+            Assert.Equal(("Bo", "hello there", true), (line.Name, line.Chat, line.Recent));
+        }
+        using var late = new RawPubClient(Pub);
+        late.Send(new LoginRequest { PlayerId = 3 });
+        var replay = late.Receive<ChatNotify>();
+        Assert.Equal(("hello there", false), (replay.Chat, replay.Recent));
+    }
+
+    [Fact]
+    public void A_link_speaks_only_for_its_own_login()
+    {
+        using var one = LoggedIn(1);
+        using var two = LoggedIn(2);
+        using var stranger = new RawPubClient(Pub);
+
+        stranger.Send(Entry(2, 20));
+        one.Send(Entry(2, 14));
+
+        one.Receive<EnterPubResponse>();
+        Assert.Equal(1, two.Receive<EnterPubNotify>().PlayerId);
+        Assert.True(stranger.Quiet());
+    }
+
+    public static TheoryData<string, byte[]> BadFrames =>
+        new()
+        {
+            { "wrong start byte", [0x20, 0x03, 0x00, 0x01, 0, 0, 0, 0x00, 0x00, 0x2F] },
+            { "wrong end byte", [0x1F, 0x03, 0x00, 0x01, 0, 0, 0, 0x00, 0x00, 0x30] },
+            // Claims 60000 data bytes, far past the longest frame a client writes; sent with 2100 of them.
+            { "too long", [0x1F, 0xE8, 0x03, 0x01, 0, 0, 0, 0x60, 0xEA, .. new byte[2100]] },
+        };
+
+    [Theory]
+    [MemberData(nameof(BadFrames))]
+    public void A_bad_frame_drops_that_link_alone(string which, byte[] frame)
+    {
+        using var one = LoggedIn(1);
+        using var bad = LoggedIn(9);
+
+        bad.SendRaw(frame);
+
+        Assert.True(bad.Closed(), which);
+        one.Send(new ChatRequest { Name = "A", Chat = "still here" });
+        Assert.Equal("still here", one.Receive<ChatNotify>().Chat);
+    }
+}
