@@ -139,6 +139,8 @@ public sealed class UiSystem : IHitTester
     public void Draw(DrawList list)
     {
         var screen = Screen.Current;
+        // Sprites keep their frames; a new pixel scale redraws the pages under them.
+        Runtime.Current.Single<Seedkeep.Engine.Sprites.SpriteLibrary>().FollowScreen();
         list.SetScreenSpace();
         _sink.Begin(list, screen);
         _ordered.Clear();
