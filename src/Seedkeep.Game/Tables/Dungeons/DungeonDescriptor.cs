@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
@@ -218,7 +219,7 @@ public sealed partial class DungeonDescriptor
         {
             return container;
         }
-        var bytes = PackedContent.Current.Read(TableManager.TABLE_PATH + fileName);
+        var bytes = ResourceManager.Current.ProbeBytes(TableManager.TABLE_PATH + fileName);
         if (bytes is null)
         {
             Log.Warning($"{TableManager.TABLE_PATH}{fileName} is NOT EXIST !!");
