@@ -141,7 +141,10 @@ public sealed class WorldContentCheckTests : IDisposable
             </t>
             """
         );
-        WriteFile("blockTemplate_52.xml", """<t><template block_id="7"><prop_template /><unit_template /></template></t>""");
+        WriteFile(
+            "blockTemplate_52.xml",
+            """<t><template block_id="7"><prop_template /><unit_template /></template></t>"""
+        );
 
         var problems = Problems("block templates place what exists");
 
