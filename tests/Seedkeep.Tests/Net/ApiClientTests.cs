@@ -253,4 +253,87 @@ public sealed class ApiClientTests
         Assert.Equal(0, client.Network.QueuedCount);
         Assert.Equal(client.Scene.WaitShown > 0, client.Scene.WaitHidden > 0);
     }
+
+    [Theory]
+    [InlineData("""{"exiting":true,"is_success":true}""", NetworkManager.RESTSERVER_EXITING)]
+    [InlineData("""{"blacklist_code":0,"is_success":true}""", "blacklist")]
+    [InlineData("""{"multi_device":false,"is_success":true}""", "answered")]
+    public void The_client_reads_three_answer_keys_itself(string answer, string outcome)
+    {
+        using var game = NetTestKit.StartGame();
+        var body = game.Run(() => new NetworkManager().JsonDump(JSONObjectT.Create(answer)));
+        var transport = new ScriptedTransport(_ => new HttpOutcome(HttpFailure.None, 200, body));
+        game.Runtime.Set<IHttpTransport>(transport);
+        var client = new Client(game, "http://127.0.0.1:9/api");
+        var exiting = new List<CustomEvent>();
+        EventManager.Instance.AddEventListener(NetworkManager.RESTSERVER_EXITING, exiting.Add);
+
+        client.Send(NetTestKit.Request("version"));
+        client.Send(NetTestKit.Request("login"));
+        game.Step(5);
+
+        if (outcome == "answered")
+        {
+            Assert.Equal(2, client.Answers.Count);
+            return;
+        }
+        // The queue stops at the head: its callback is not called and the next request waits.
+        Assert.Empty(client.Answers);
+        Assert.Single(transport.Sent);
+        Assert.Equal(2, client.Network.QueuedCount);
+        if (outcome == NetworkManager.RESTSERVER_EXITING)
+        {
+            var head = (JSONObjectT)Assert.Single(exiting).Arguments["jsonObj"]!;
+            client.Network.SendApiFromQueue(
+                head,
+                (NetworkManager.OnSendFinishedDelegate?)exiting[0].Arguments["callback"],
+                false,
+                true
+            );
+            game.Step();
+            Assert.Equal(2, transport.Sent.Count);
+            Assert.Equal(transport.Sent[0].Body, transport.Sent[1].Body);
+        }
+        else
+        {
+            Assert.Contains(game.LogLines, l => l.Text == "not built yet: BlacklistPopup");
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"result":0,"errorCode":7,"errorMessage":"no"}""", false)]
+    [InlineData("""{"result":1,"country":"KR"}""", true)]
+    [InlineData("""{"result":"0"}""", true)]
+    [InlineData("""{"country":"KR"}""", true)]
+    public void A_plain_get_reports_a_zero_result_as_an_error(string answer, bool reachesCallback)
+    {
+        using var game = NetTestKit.StartGame();
+        if (!reachesCallback)
+        {
+            game.ExpectError("errorCode=7, errorMessage=no");
+        }
+        game.Runtime.Set<IHttpTransport>(
+            new ScriptedTransport(_ => new HttpOutcome(
+                HttpFailure.None,
+                200,
+                System.Text.Encoding.UTF8.GetBytes(answer)
+            ))
+        );
+        var client = new Client(game, "");
+        var answers = new List<JSONObjectT>();
+
+        client.Network.SendHTTP(
+            "http://127.0.0.1:9/where",
+            reply =>
+            {
+                answers.Add(reply);
+                return true;
+            },
+            retry: false
+        );
+        game.Step();
+
+        Assert.Equal(reachesCallback, answers.Count == 1);
+        Assert.Equal(reachesCallback ? 0 : 1, client.Failures.Count);
+    }
 }
