@@ -40,9 +40,13 @@ public sealed class ContentPacker(
             {
                 var tables = LoadLikeTheGame(assets, runtime, problems);
                 source.ReadTexts(problems);
-                foreach (var check in checks ?? ContentChecks.All())
+                // Checks read what the tables hold, so they wait for tables that loaded whole.
+                if (problems.Count == 0)
                 {
-                    check.Run(new ContentCheckContext(tables, source, problems));
+                    foreach (var check in checks ?? ContentChecks.All())
+                    {
+                        check.Run(new ContentCheckContext(tables, source, problems));
+                    }
                 }
             }
             if (problems.Count == 0)
@@ -91,7 +95,7 @@ public sealed class ContentPacker(
             }
             catch (Exception fault) when (fault is FormatException or InvalidDataException or ArgumentException)
             {
-                problems.Add(new(source.Shown(file), LineOf(fault), fault.Message));
+                problems.Add(new(source.Shown(file), LineOf(fault), ReasonOf(fault)));
             }
         }
         return assets;
@@ -134,7 +138,7 @@ public sealed class ContentPacker(
             }
             catch (TableLoadException fault)
             {
-                problems.Add(new(source.ShownTable(fault.TableName), fault.Line, fault.InnerException!.Message));
+                problems.Add(new(source.ShownTable(fault.TableName), fault.Line, ReasonOf(fault.InnerException!)));
             }
             finally
             {
@@ -170,6 +174,14 @@ public sealed class ContentPacker(
             File.Delete(stale);
         }
     }
+
+    private static string ReasonOf(Exception fault) =>
+        fault switch
+        {
+            XmlFormatException format => format.Reason,
+            TableDataException data => data.Reason,
+            _ => fault.Message,
+        };
 
     private static int LineOf(Exception fault) =>
         fault switch

@@ -4,32 +4,30 @@ using Seedkeep.Desktop.Audio;
 using Seedkeep.Desktop.Input;
 using Seedkeep.Desktop.Platform;
 using Seedkeep.Desktop.Rendering;
-using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Rendering;
 
 namespace Seedkeep.Desktop.Hosting;
 
-/// <summary>The resizable game window: paces device input into the scene, and renders its draw list every frame.</summary>
+/// <summary>The resizable game window: feeds device input to the scene's game, steps it, and renders its draw list.</summary>
 public sealed class DesktopWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
     private readonly IWindowScene _scene;
-    private readonly Runtime _runtime;
     private readonly DrawList _drawList = new();
-    private readonly InputPacer _pacer = new();
+    private readonly DesktopInput _input = new();
     private readonly List<RawInputEvent> _drained = [];
-    private readonly List<RawInputEvent> _frameInput = [];
     private DesktopAudioOutput? _audio;
     private SdlEventWatch? _watch;
     private DrawListRenderer? _renderer;
     private FrameTarget? _frameTarget;
+    private (int Width, int Height) _reportedSize;
     private bool _closed;
 
-    public DesktopWindow(DesktopOptions options, Runtime runtime, IWindowScene scene)
+    public DesktopWindow(DesktopOptions options, IWindowScene scene)
     {
         _options = options;
-        _runtime = runtime;
         _scene = scene;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -48,10 +46,6 @@ public sealed class DesktopWindow : Game
     /// <summary>True once the graphics device has been made, so a later failure is no missing GPU.</summary>
     public bool DeviceReady { get; private set; }
 
-    public GraphicsDevice Device => GraphicsDevice;
-
-    internal DrawListRenderer Renderer => _renderer!;
-
     protected override void Initialize()
     {
         base.Initialize();
@@ -60,35 +54,34 @@ public sealed class DesktopWindow : Game
         _watch = new SdlEventWatch();
         _renderer = new DrawListRenderer(GraphicsDevice);
         _frameTarget = new FrameTarget(GraphicsDevice);
-        _audio = new DesktopAudioOutput(_runtime);
+        _audio = new DesktopAudioOutput(_scene.Runtime);
         Exiting += (_, _) => Close();
-        using (_runtime.Enter())
+        using (_scene.Runtime.Enter())
         {
             Engine.Audio.AudioDevice.Instance.Output = _audio;
-            _scene.Start(new WindowContext(_options, _audio, Exit));
+            ReportSize();
+            _scene.Start(new WindowContext(_options, _audio, Exit, Capture));
         }
     }
 
     protected override void Update(GameTime gameTime)
     {
-        _drained.Clear();
-        _watch?.Drain(_drained);
-        ScaleToPixels(_drained);
-        _pacer.Add(_drained);
-        _frameInput.Clear();
-        _pacer.NextFrame(_frameInput);
-        using (_runtime.Enter())
+        using (_scene.Runtime.Enter())
         {
-            _scene.Frame(gameTime.ElapsedGameTime, _frameInput);
+            ReportSize();
+            _drained.Clear();
+            _watch?.Drain(_drained);
+            ScaleToPixels(_drained);
+            _input.Feed(_drained, InputSystem.Current);
+            _scene.Frame();
         }
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
-        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        using (_runtime.Enter())
+        var (width, height) = BackBufferSize();
+        using (_scene.Runtime.Enter())
         {
             _drawList.Begin(width, height);
             _scene.Draw(_drawList);
@@ -100,7 +93,7 @@ public sealed class DesktopWindow : Game
     /// <summary>Renders the current scene off screen at a given size and returns its pixels, RGBA.</summary>
     public byte[] Capture(int width, int height)
     {
-        using (_runtime.Enter())
+        using (_scene.Runtime.Enter())
         {
             _drawList.Begin(width, height);
             _scene.Draw(_drawList);
@@ -128,9 +121,23 @@ public sealed class DesktopWindow : Game
             return;
         }
         _closed = true;
-        using (_runtime.Enter())
+        using (_scene.Runtime.Enter())
         {
             _scene.Closing();
+        }
+    }
+
+    private (int Width, int Height) BackBufferSize() =>
+        (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    private void ReportSize()
+    {
+        var size = BackBufferSize();
+        if (size != _reportedSize)
+        {
+            _reportedSize = size;
+            InputSystem.Current.Device.Resized(size.Width, size.Height);
+            Screen.Current.Resize(size.Width, size.Height);
         }
     }
 
@@ -138,13 +145,13 @@ public sealed class DesktopWindow : Game
     private void ScaleToPixels(List<RawInputEvent> events)
     {
         var bounds = Window.ClientBounds;
-        var pixels = GraphicsDevice.PresentationParameters;
-        if (bounds.Width <= 0 || bounds.Width == pixels.BackBufferWidth && bounds.Height == pixels.BackBufferHeight)
+        var (width, height) = BackBufferSize();
+        if (bounds.Width <= 0 || bounds.Width == width && bounds.Height == height)
         {
             return;
         }
-        var sx = (float)pixels.BackBufferWidth / bounds.Width;
-        var sy = (float)pixels.BackBufferHeight / Math.Max(1, bounds.Height);
+        var sx = (float)width / bounds.Width;
+        var sy = (float)height / Math.Max(1, bounds.Height);
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];

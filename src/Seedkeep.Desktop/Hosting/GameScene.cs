@@ -1,19 +1,27 @@
-using Seedkeep.Desktop.Input;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Time;
 
 namespace Seedkeep.Desktop.Hosting;
 
-/// <summary>The game itself in the window. Its start, the loading scene, comes with the game's boot.</summary>
-public sealed class GameScene : IWindowScene
+/// <summary>The game itself in the window. Its first scene, the loading scene, comes with the game's boot.</summary>
+public sealed class GameScene(Runtime runtime) : IWindowScene
 {
-    public void Start(WindowContext context) => NotBuilt.Yet("Loading scene");
+    private FrameLoop? _loop;
 
-    public void Frame(TimeSpan elapsed, IReadOnlyList<RawInputEvent> input) { }
+    public Runtime Runtime { get; } = runtime;
+
+    public void Start(WindowContext context)
+    {
+        _loop = FrameLoop.Current;
+        NotBuilt.Yet("Loading scene");
+    }
+
+    public void Frame() => _loop?.Step();
 
     public void Draw(DrawList list) => list.Clear = Rgba.FromHex(0x14161f);
 
-    public void Closing() { }
+    public void Closing() => _loop?.Close(TimeSpan.FromSeconds(2));
 
-    public void Dispose() { }
+    public void Dispose() => Runtime.Dispose();
 }

@@ -1,4 +1,3 @@
-using Seedkeep.Desktop.Input;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Rendering;
 using SkiaSharp;
@@ -9,8 +8,7 @@ namespace Seedkeep.Desktop.Hosting;
 /// Replays the tour's visits in the real window: each visit's states in turn, each pictured at its sizes as one PNG,
 /// then closes the window.
 /// </summary>
-public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory, Func<int, int, byte[]> capture)
-    : IWindowScene
+public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory) : IWindowScene
 {
     private readonly List<string> _written = [];
     private WindowContext? _context;
@@ -18,6 +16,16 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory,
     private ITourScene? _current;
     private IEnumerator<string>? _states;
     private bool _done;
+
+    /// <summary>The tour's own game, which only keeps its log; each visit runs in a game of its own.</summary>
+    public Runtime Runtime { get; } =
+        new(
+            new RuntimeOptions
+            {
+                DataDirectory = Path.Combine(Path.GetTempPath(), "seedkeep-tour"),
+                LogSink = WindowLauncher.WriteToConsole,
+            }
+        );
 
     public IReadOnlyList<string> Written => _written;
 
@@ -29,7 +37,7 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory,
         Directory.CreateDirectory(directory);
     }
 
-    public void Frame(TimeSpan elapsed, IReadOnlyList<RawInputEvent> input)
+    public void Frame()
     {
         if (_done)
         {
@@ -43,7 +51,12 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory,
                 OpenNext();
                 return;
             }
-            if (_states.MoveNext())
+            bool more;
+            using (_current!.Runtime.Enter())
+            {
+                more = _states.MoveNext();
+            }
+            if (more)
             {
                 Picture(_states.Current);
             }
@@ -56,17 +69,30 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory,
         catch (Exception error)
         {
             Failures++;
-            Runtime.Current.Log.Write(LogLevel.Error, $"tour visit {visits[_visit].Name} failed: {error}");
+            Runtime.Log.Write(LogLevel.Error, $"tour visit {visits[_visit].Name} failed: {error}");
             CloseCurrent();
             _visit++;
         }
     }
 
-    public void Draw(DrawList list) => _current?.Draw(list);
+    public void Draw(DrawList list)
+    {
+        if (_current is not null)
+        {
+            using (_current.Runtime.Enter())
+            {
+                _current.Draw(list);
+            }
+        }
+    }
 
     public void Closing() => CloseCurrent();
 
-    public void Dispose() => CloseCurrent();
+    public void Dispose()
+    {
+        CloseCurrent();
+        Runtime.Dispose();
+    }
 
     private void OpenNext()
     {
@@ -77,8 +103,11 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory,
             return;
         }
         _current = visits[_visit].Open();
-        _current.Start(_context!);
-        _states = _current.States().GetEnumerator();
+        using (_current.Runtime.Enter())
+        {
+            _current.Start(_context!);
+            _states = _current.States().GetEnumerator();
+        }
     }
 
     private void CloseCurrent()
@@ -87,7 +116,10 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory,
         _states = null;
         if (_current is not null)
         {
-            _current.Closing();
+            using (_current.Runtime.Enter())
+            {
+                _current.Closing();
+            }
             _current.Dispose();
             _current = null;
         }
@@ -98,7 +130,7 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory,
         var visit = visits[_visit];
         foreach (var (width, height) in visit.Sizes)
         {
-            var pixels = capture(width, height);
+            var pixels = _context!.Capture(width, height);
             var name =
                 visit.Sizes.Count > 1 ? $"{visit.Name}-{state}-{width}x{height}.png" : $"{visit.Name}-{state}.png";
             var path = Path.Combine(directory, name.Replace('/', '-'));

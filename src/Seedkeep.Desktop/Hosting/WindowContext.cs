@@ -3,7 +3,12 @@ using Seedkeep.Engine.Audio;
 namespace Seedkeep.Desktop.Hosting;
 
 /// <summary>What a scene gets from the window it runs in.</summary>
-public sealed class WindowContext(DesktopOptions options, IAudioOutput audio, Action exit)
+public sealed class WindowContext(
+    DesktopOptions options,
+    IAudioOutput audio,
+    Action exit,
+    Func<int, int, byte[]> capture
+)
 {
     public DesktopOptions Options { get; } = options;
 
@@ -11,4 +16,7 @@ public sealed class WindowContext(DesktopOptions options, IAudioOutput audio, Ac
 
     /// <summary>Closes the window, as the player closing it would.</summary>
     public void Exit() => exit();
+
+    /// <summary>Draws the scene off screen at a size and returns the pixels, RGBA, rows from the top.</summary>
+    public byte[] Capture(int width, int height) => capture(width, height);
 }

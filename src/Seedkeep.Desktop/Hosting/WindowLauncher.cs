@@ -12,26 +12,12 @@ public static class WindowLauncher
             Console.Error.WriteLine(missing);
             return SeedkeepCommand.ExitNoDisplay;
         }
-        Directory.CreateDirectory(options.DataDirectory);
-        using var runtime = new Runtime(
-            new RuntimeOptions
-            {
-                DataDirectory = options.DataDirectory,
-                LogSink = entry =>
-                {
-                    if (entry.Level != LogLevel.Info)
-                    {
-                        Console.Error.WriteLine(entry.Text);
-                    }
-                },
-            }
-        );
         DesktopWindow? window = null;
         TourScene? tour = null;
         IWindowScene scene;
         try
         {
-            scene = ChooseScene(options, capture: (w, h) => window!.Capture(w, h), out tour);
+            scene = ChooseScene(options, out tour);
         }
         catch (Exception error)
             when (error is InvalidOperationException or FileNotFoundException or BadImageFormatException)
@@ -41,7 +27,7 @@ public static class WindowLauncher
         }
         try
         {
-            window = new DesktopWindow(options, runtime, scene);
+            window = new DesktopWindow(options, scene);
             window.Run();
         }
         catch (Exception error) when (window is null || !window.DeviceReady)
@@ -52,8 +38,9 @@ public static class WindowLauncher
         finally
         {
             window?.Dispose();
-            scene.Dispose();
         }
+        var errors = scene.Runtime.Log.Errors.Count;
+        scene.Dispose();
         if (tour is not null)
         {
             Console.WriteLine(
@@ -61,15 +48,18 @@ public static class WindowLauncher
             );
             return tour.Failures == 0 && tour.Written.Count > 0 ? 0 : 1;
         }
-        return runtime.Log.Errors.Count == 0 ? 0 : 1;
+        return errors == 0 ? 0 : 1;
     }
 
-    private static IWindowScene ChooseScene(DesktopOptions options, Func<int, int, byte[]> capture, out TourScene? tour)
+    private static IWindowScene ChooseScene(DesktopOptions options, out TourScene? tour)
     {
         tour = null;
         if (options.TourDirectory is null && options.Scene is null)
         {
-            return new GameScene();
+            Directory.CreateDirectory(options.DataDirectory);
+            return new GameScene(
+                new Runtime(new RuntimeOptions { DataDirectory = options.DataDirectory, LogSink = WriteToConsole })
+            );
         }
         if (options.ScenesFrom is null)
         {
@@ -78,10 +68,19 @@ public static class WindowLauncher
         var catalog = SceneAssembly.Load(options.ScenesFrom);
         if (options.TourDirectory is not null)
         {
-            return tour = new TourScene(catalog.Visits, options.TourDirectory, capture);
+            return tour = new TourScene(catalog.Visits, options.TourDirectory);
         }
         return catalog.Create(options.Scene!)
             ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
+    }
+
+    /// <summary>Warnings and errors go to the terminal the game was started from.</summary>
+    public static void WriteToConsole(LogEntry entry)
+    {
+        if (entry.Level != LogLevel.Info)
+        {
+            Console.Error.WriteLine(entry.Text);
+        }
     }
 
     private static string? MissingDisplay()

@@ -11,7 +11,7 @@ public enum RawInputKind : byte
     Text,
 }
 
-public enum PointerButton : byte
+public enum MouseButton : byte
 {
     None,
     Left,
@@ -24,7 +24,7 @@ public readonly record struct RawInputEvent(
     RawInputKind Kind,
     int X = 0,
     int Y = 0,
-    PointerButton Button = PointerButton.None,
+    MouseButton Button = MouseButton.None,
     float WheelY = 0,
     int KeyCode = 0,
     bool Repeat = false,

@@ -74,10 +74,10 @@ public sealed unsafe class SdlEventWatch : IDisposable
                 *(int*)(e + 24),
                 Button: e[16] switch
                 {
-                    1 => PointerButton.Left,
-                    2 => PointerButton.Middle,
-                    3 => PointerButton.Right,
-                    _ => PointerButton.None,
+                    1 => MouseButton.Left,
+                    2 => MouseButton.Middle,
+                    3 => MouseButton.Right,
+                    _ => MouseButton.None,
                 }
             ),
             Sdl.MouseWheel => new RawInputEvent(

@@ -47,6 +47,12 @@ public abstract class Component
 
     internal CallbackSet Callbacks => CallbackSet.Of(GetType());
 
+    /// <summary>The engine's own bookkeeping on activation, before <see cref="OnActivate"/>; game code cannot skip it.</summary>
+    internal virtual void Joined() { }
+
+    /// <summary>The engine's own bookkeeping on deactivation, before <see cref="OnDeactivate"/>.</summary>
+    internal virtual void Left() { }
+
     /// <summary>Once, when the component first enters the scene on a shown node.</summary>
     protected internal virtual void OnCreate() { }
 

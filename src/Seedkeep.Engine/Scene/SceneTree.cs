@@ -126,6 +126,7 @@ public sealed partial class SceneTree
             component.BeginQueued = true;
             _beginQueue.Add(component);
         }
+        component.Joined();
         Invoke(component, CallbackKind.Activate);
     }
 
@@ -134,6 +135,7 @@ public sealed partial class SceneTree
         component.Activated = false;
         Unregister(component);
         component.StopAllRoutines();
+        component.Left();
         Invoke(component, CallbackKind.Deactivate);
     }
 
@@ -251,6 +253,7 @@ public sealed partial class SceneTree
             if (component.Activated)
             {
                 component.Activated = false;
+                component.Left();
                 Invoke(component, CallbackKind.Deactivate);
             }
         }
@@ -274,6 +277,7 @@ public sealed partial class SceneTree
         if (component.Activated)
         {
             component.Activated = false;
+            component.Left();
             Invoke(component, CallbackKind.Deactivate);
         }
         if (component.Created)

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Tables.Mail;
 
 namespace Seedkeep.Account;
 
@@ -12,6 +13,12 @@ public sealed class VozPlayer : Player
 
     /// <summary>When the player's chat ban ends, in milliseconds since 1970; 0 or less is no ban.</summary>
     public long ChatbanEndTime { get; set; }
+
+    /// <summary>The developers' spawn switch: treasure rooms then always open their second chest.</summary>
+    public bool SpawnPort { get; set; }
+
+    /// <summary>The server's switchable settings by id.</summary>
+    public Dictionary<int, SystemVariant> systemVariantDic { get; } = [];
 
     /// <summary>Asks the server for a new player name; true when the request went out.</summary>
     public bool SendToChangeName(string name)

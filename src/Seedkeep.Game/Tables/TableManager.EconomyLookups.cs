@@ -146,6 +146,21 @@ public sealed partial class TableManager
 
     public DecomposeDescriptor? FindDecomposeData(int decomposeId) => _decomposeData?.GetValueOrDefault(decomposeId);
 
+    /// <summary>
+    /// What decomposing an owned item yields: a seed by the step of its level in its level set, anything else by
+    /// its own record.
+    /// </summary>
+    public DecomposeDescriptor? FindDecomposeData(ItemDescriptor record, int seedLevel)
+    {
+        if (record is SeedItemDescriptor seed)
+        {
+            return findSeedLvSetInfo(seed.LevelSetId, seedLevel) is { } step
+                ? FindDecomposeData(step.DecomposeId)
+                : null;
+        }
+        return FindDecomposeData(record.DecomposeId);
+    }
+
     public BlackMarketDescriptor? FindBlackMarket(int blackMarketId) =>
         _blackMarketData?.GetValueOrDefault(blackMarketId);
 

@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Init;
 
 namespace Seedkeep.Tables;
 
@@ -20,6 +21,7 @@ public sealed partial class TableManager : TableManagerBase
     private readonly TableLoaders _loaders = new();
 
     private ConstValueDescriptor? _constValue;
+    private InitDescriptor? _initData;
     private OrderedDictionary<int, int>? _expSets;
     private string[]? _wordFilters;
 
@@ -43,6 +45,9 @@ public sealed partial class TableManager : TableManagerBase
     public bool UseBinaryData { get; set; } = true;
 
     public ConstValueDescriptor? ConstValue => _constValue;
+
+    /// <summary>The game-wide start-up settings, from "initData".</summary>
+    public InitDescriptor? InitData => _initData;
 
     /// <summary>Level → experience, from "pcExpSetData".</summary>
     public OrderedDictionary<int, int>? ExpSets => _expSets;
@@ -130,6 +135,7 @@ public sealed partial class TableManager : TableManagerBase
     private void RegisterBaseTables(TableLoaders loaders)
     {
         loaders.Text("constValue", text => _constValue = ConstValueDescriptor.Parse(text));
+        loaders.Text("initData", text => _initData = InitDescriptor.Parse(text));
         loaders.Text("pcExpSetData", text => _expSets = LoadExpSets(text));
         loaders.Text("wordFilter", text => _wordFilters = ReadWordFilters(text));
     }

@@ -12,6 +12,9 @@ public sealed class ContentCheckContext(TableManager tables, ContentSource sourc
 
     public IReadOnlyList<ContentProblem> Problems => problems;
 
+    /// <summary>Whether the content has a source for the table; ids into a table not written yet go unchecked.</summary>
+    public bool Has(string table) => Source.Tables.ContainsKey(table);
+
     /// <summary>Reports a fault of the row of <paramref name="table"/> whose key attribute holds <paramref name="rowKey"/>.</summary>
     public void Fail(string table, object rowKey, string message, string keyAttribute = "id")
     {

@@ -10,6 +10,7 @@ public static partial class ContentChecks
     {
         var checks = new List<ContentCheck>();
         AddBaseChecks(checks);
+        AddInitChecks(checks);
         AddEconomyChecks(checks);
         AddCombatChecks(checks);
         AddWorldChecks(checks);

@@ -6,10 +6,10 @@ namespace Seedkeep.Engine.World.Meshes;
 public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rgba Cap, Rgba Pillar)
 {
     public static readonly BlockPalette Ruins = new(
-        Rgba.FromHex(0x5b6170),
-        Rgba.FromHex(0x4a5060),
-        Rgba.FromHex(0x6e6a66),
-        Rgba.FromHex(0x8a857c),
-        Rgba.FromHex(0x7b746b)
+        Rgba.FromHex(0x4c5262),
+        Rgba.FromHex(0x3f4454),
+        Rgba.FromHex(0x857d70),
+        Rgba.FromHex(0xb3a993),
+        Rgba.FromHex(0x948a7a)
     );
 }

@@ -81,19 +81,39 @@ public class MessageAgentBase
 
     /// <summary>
     /// Gives the request about to be sent the callbacks set for it, and wraps its answer handler so that the
-    /// handler's calls reach them. Whatever the handler leaves uncalled is dropped when it returns.
+    /// handler's calls reach them. Once the handler has consumed the answer, whatever it left uncalled is dropped;
+    /// an answer it did not consume leaves them for the next try.
     /// </summary>
     public NetworkManager.OnSendFinishedDelegate Answering(NetworkManager.OnSendFinishedDelegate handler)
     {
         var mine = TakeOpen();
-        return answer => Answer(mine, () => handler(answer));
+        return answer =>
+        {
+            var consumed = Answer(mine, () => handler(answer));
+            if (consumed)
+            {
+                mine.Empty();
+            }
+            return consumed;
+        };
     }
 
     /// <inheritdoc cref="Answering(NetworkManager.OnSendFinishedDelegate)"/>
     public ResultDelegate Answering(ResultDelegate handler)
     {
         var mine = TakeOpen();
-        return answer => Answer(mine, () => handler(answer));
+        return answer =>
+        {
+            Answer(
+                mine,
+                () =>
+                {
+                    handler(answer);
+                    return true;
+                }
+            );
+            mine.Empty();
+        };
     }
 
     private PendingResult TakeOpen()
@@ -114,25 +134,19 @@ public class MessageAgentBase
         finally
         {
             _answering = outer;
-            mine.Success = null;
-            mine.Failure = null;
         }
     }
-
-    private void Answer(PendingResult mine, Action handle) =>
-        Answer(
-            mine,
-            () =>
-            {
-                handle();
-                return true;
-            }
-        );
 
     private sealed class PendingResult
     {
         public ResultDelegate? Success { get; set; }
 
         public ResultDelegate? Failure { get; set; }
+
+        public void Empty()
+        {
+            Success = null;
+            Failure = null;
+        }
     }
 }

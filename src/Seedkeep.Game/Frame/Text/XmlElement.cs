@@ -90,7 +90,8 @@ public sealed class XmlElement(string name, int line = 0)
 
     /// <summary>
     /// Writes the element as a document of its own: no declaration, one element a line, indented by depth. Values are
-    /// written as they are held, so a value read from a file goes back unchanged; the caller keeps markup out of them.
+    /// written as they are held, so a value read from a file goes back unchanged. As nothing is escaped, a value that
+    /// could not be read back (a '&lt;', or both kinds of quote) is refused rather than written.
     /// </summary>
     public string ToXml()
     {
@@ -104,7 +105,12 @@ public sealed class XmlElement(string name, int line = 0)
         builder.Append(' ', depth * 2).Append('<').Append(Name);
         foreach (var (key, value) in _attributes)
         {
-            builder.Append(' ').Append(key).Append("=\"").Append(value).Append('"');
+            var quote = value.Contains('"') ? '\'' : '"';
+            if (value.Contains('<') || value.Contains(quote))
+            {
+                throw new FormatException($"the value of \"{key}\" on <{Name}> cannot be written: {value}");
+            }
+            builder.Append(' ').Append(key).Append('=').Append(quote).Append(value).Append(quote);
         }
         if (_children.Count == 0 && Text is null)
         {
@@ -114,6 +120,10 @@ public sealed class XmlElement(string name, int line = 0)
         builder.Append('>');
         if (Text is not null)
         {
+            if (Text.Contains('<'))
+            {
+                throw new FormatException($"the text of <{Name}> cannot be written: {Text}");
+            }
             builder.Append(Text);
         }
         if (_children.Count > 0)

@@ -9,6 +9,10 @@ public sealed class LoginEventSet(XmlElement node)
 
     /// <summary>Text id of the slot's title and label keys ("loginEventSlot_title_" and "loginEventSlot_label_").</summary>
     public string DescId { get; } = XMLHelper.ParseString(node, "descId", "");
+
+    public string TitleKey => "loginEventSlot_title_" + DescId;
+
+    public string LabelKey => "loginEventSlot_label_" + DescId;
     public string Icon_Bg { get; } = XMLHelper.ParseString(node, "icon_bg", "");
     public string Icon { get; } = XMLHelper.ParseString(node, "icon", "");
     public int Gold { get; } = XMLHelper.ParseInt(node, "gold", 0);

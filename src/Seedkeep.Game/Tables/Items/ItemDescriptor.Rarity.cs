@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Tables.Items;
 
@@ -163,4 +164,27 @@ public partial class ItemDescriptor
     public string GetRarityFrameName() => LookOf(_rarity).Frame;
 
     public string GetRarityCoverName() => _type == ItemType.AVATAR ? "coveravatar_01" : LookOf(_rarity).Cover;
+
+    /// <summary>Shows one star per seed grade from rare (one) to legendary (four) under the given object.</summary>
+    public void SetSeedRarityStar(Node root)
+    {
+        var stars = _rarity switch
+        {
+            ItemRarity.RARE => 1,
+            ItemRarity.UNIQUE => 2,
+            ItemRarity.EPIC => 3,
+            ItemRarity.LEGENDARY => 4,
+            _ => -1,
+        };
+        if (stars < 0)
+        {
+            return;
+        }
+        for (var star = 1; star <= SeedStarCount; star++)
+        {
+            root.Find(string.Create(CultureInfo.InvariantCulture, $"Star_{star:00}"))?.SetActive(star <= stars);
+        }
+    }
+
+    private const int SeedStarCount = 4;
 }

@@ -79,6 +79,29 @@ public sealed class MessageAgentBaseTests
     }
 
     [Fact]
+    public void An_answer_left_unconsumed_keeps_its_callbacks_for_the_retry()
+    {
+        var heard = new List<string>();
+        var agent = new MessageAgentBase();
+        var tries = 0;
+        agent.SetBlockedSuccessResultCallback(_ => heard.Add("success"));
+        var handler = agent.Answering(answer =>
+        {
+            if (++tries == 1)
+            {
+                return false;
+            }
+            agent.CallBlockedSuccessResultCallback(answer);
+            return true;
+        });
+
+        handler(JSONObjectT.obj);
+        handler(JSONObjectT.obj);
+
+        Assert.Equal(["success"], heard);
+    }
+
+    [Fact]
     public void Unwrapped_the_agent_is_one_pair_of_slots()
     {
         var heard = new List<string>();

@@ -56,4 +56,14 @@ public sealed class XmlElementTests
         Assert.Equal(text, again.ToXml());
         Assert.StartsWith("<root>\n  <template block_id=\"10\">\n    <prop_template />\n", text);
     }
+
+    [Fact]
+    public void A_value_with_double_quotes_is_written_in_single_ones_and_markup_is_refused()
+    {
+        var row = new XmlElement("row").SetAttribute("say", "\"hi\"");
+        Assert.Equal("\"hi\"", XmlElement.Parse(row.ToXml()).Attribute("say"));
+
+        Assert.Throws<FormatException>(() => new XmlElement("row").SetAttribute("v", "a<b").ToXml());
+        Assert.Throws<FormatException>(() => new XmlElement("row").SetAttribute("v", "it's \"x\"").ToXml());
+    }
 }

@@ -1,0 +1,125 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Engine.Widgets;
+
+public enum ButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}
+
+/// <summary>
+/// A clickable widget: an ordered list of click callbacks, each held once, and a look for each state (a sprite name,
+/// a colour, or both) shown on its target sprite (by default the one on its own node).
+/// </summary>
+public class Button : Component, IClickHandler, IPressHandler, IHoverHandler
+{
+    private bool _enabled = true;
+    private bool _pressed;
+    private bool _hovered;
+
+    /// <summary>Called in order on a click while the button is enabled.</summary>
+    public ActionList Clicked { get; } = new();
+
+    /// <summary>The widget whose look follows the state; the widget on the button's node when not set.</summary>
+    public Widget? Target { get; set; }
+
+    public string? NormalSprite { get; set; }
+
+    public string? HoverSprite { get; set; }
+
+    public string? PressedSprite { get; set; }
+
+    public string? DisabledSprite { get; set; }
+
+    public Rgba NormalColor { get; set; } = Rgba.White;
+
+    public Rgba HoverColor { get; set; } = new(235, 235, 235, 255);
+
+    public Rgba PressedColor { get; set; } = new(200, 200, 200, 255);
+
+    public Rgba DisabledColor { get; set; } = new(128, 128, 128, 255);
+
+    /// <summary>A disabled button shows its disabled look and ignores clicks.</summary>
+    public bool IsEnabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            ShowState();
+        }
+    }
+
+    public ButtonState State =>
+        !_enabled ? ButtonState.Disabled
+        : _pressed ? ButtonState.Pressed
+        : _hovered ? ButtonState.Hover
+        : ButtonState.Normal;
+
+    void IClickHandler.OnClick()
+    {
+        if (_enabled)
+        {
+            Click();
+        }
+    }
+
+    /// <summary>What a click does: fires the click list. Kinds of button add to it.</summary>
+    protected virtual void Click() => Clicked.Fire();
+
+    void IPressHandler.OnPress(bool pressed)
+    {
+        _pressed = pressed;
+        ShowState();
+    }
+
+    void IHoverHandler.OnHover(bool over)
+    {
+        _hovered = over;
+        ShowState();
+    }
+
+    internal override void Joined()
+    {
+        _pressed = false;
+        _hovered = false;
+        ShowState();
+    }
+
+    private void ShowState()
+    {
+        var target = Target ?? Node?.GetComponent<Widget>();
+        if (target is null)
+        {
+            return;
+        }
+        var state = State;
+        target.Color = state switch
+        {
+            ButtonState.Hover => HoverColor,
+            ButtonState.Pressed => PressedColor,
+            ButtonState.Disabled => DisabledColor,
+            _ => NormalColor,
+        };
+        if (target is Sprite sprite)
+        {
+            var name = state switch
+            {
+                ButtonState.Hover => HoverSprite,
+                ButtonState.Pressed => PressedSprite ?? HoverSprite,
+                ButtonState.Disabled => DisabledSprite,
+                _ => null,
+            };
+            name ??= NormalSprite;
+            if (name is not null)
+            {
+                sprite.SpriteName = name;
+            }
+        }
+    }
+}

@@ -1,0 +1,184 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Text;
+
+namespace Seedkeep.Engine.Widgets;
+
+/// <summary>
+/// A text with inline colour codes, an outline, wrapping and shrinking, set in lines at the screen's pixel scale. Its
+/// printed size can be read straight after the text is set; a text that has not changed is not set again.
+/// </summary>
+public sealed class Label : Widget
+{
+    private string _text = "";
+    private string? _key;
+    private int _languageVersion = -1;
+    private TextLayout? _layout;
+
+    public Label()
+    {
+        Overflow = TextOverflow.ResizeFreely;
+    }
+
+    public string Text
+    {
+        get
+        {
+            FollowLanguage();
+            return _text;
+        }
+        set
+        {
+            _key = null;
+            SetText(value ?? "");
+        }
+    }
+
+    /// <summary>Shows the text of a localisation key, and follows a change of language.</summary>
+    public string? Key
+    {
+        get => _key;
+        set
+        {
+            _key = value;
+            _languageVersion = -1;
+            FollowLanguage();
+        }
+    }
+
+    public FontFace Face { get; set; } = FontFace.Sans;
+
+    public float FontSize { get; set; } = 20;
+
+    public TextOverflow Overflow { get; set; }
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    public int MaxLines { get; set; }
+
+    public float LineSpacing { get; set; } = 1.25f;
+
+    public bool Outline { get; set; }
+
+    public Rgba OutlineColor { get; set; } = new(0, 0, 0, 255);
+
+    public float OutlineWidth { get; set; } = 1.5f;
+
+    /// <summary>The size the text takes, laid out now if anything changed.</summary>
+    public Vector2 PrintedSize
+    {
+        get
+        {
+            Refresh();
+            return _layout!.Size;
+        }
+    }
+
+    /// <summary>The font size the text is set at, smaller than <see cref="FontSize"/> when it shrank to fit.</summary>
+    public float PrintedFontSize
+    {
+        get
+        {
+            Refresh();
+            return _layout!.FontSize;
+        }
+    }
+
+    /// <summary>How often the text has been laid out.</summary>
+    public int LayoutCount => _layout?.BuildCount ?? 0;
+
+    private void SetText(string text)
+    {
+        if (_text != text)
+        {
+            _text = text;
+            Changed();
+        }
+    }
+
+    private void FollowLanguage()
+    {
+        if (_key is null)
+        {
+            return;
+        }
+        var table = LanguageTable.Current;
+        if (table.Version != _languageVersion)
+        {
+            _languageVersion = table.Version;
+            SetText(table.Get(_key));
+        }
+    }
+
+    public override void Refresh()
+    {
+        FollowLanguage();
+        _layout ??= new TextLayout(GlyphAtlas.Current);
+        var style = new TextStyle(
+            Face,
+            FontSize,
+            Screen.Current.Scale,
+            Overflow == TextOverflow.ResizeFreely ? 0 : Width,
+            Overflow is TextOverflow.ResizeFreely or TextOverflow.ResizeHeight ? 0 : Height,
+            Overflow,
+            Alignment,
+            NoCode,
+            Outline ? OutlineWidth : 0,
+            LineSpacing,
+            MaxLines
+        );
+        _layout.Build(_text, style);
+        var printed = _layout.Size;
+        if (Overflow == TextOverflow.ResizeFreely)
+        {
+            SetSize(printed.X, printed.Y);
+        }
+        else if (Overflow == TextOverflow.ResizeHeight)
+        {
+            SetSize(Width, printed.Y);
+        }
+    }
+
+    public override void Fill(QuadSink sink)
+    {
+        if (_layout is null)
+        {
+            return;
+        }
+        var (min, max) = LocalRect;
+        var origin = new Vector2(min.X, max.Y - ((max.Y - min.Y) - _layout.Size.Y) / 2);
+        if (Overflow == TextOverflow.ResizeFreely)
+        {
+            origin = new Vector2(min.X, max.Y);
+        }
+        if (Outline)
+        {
+            foreach (var placed in _layout.Glyphs)
+            {
+                if (placed.Outline is { } outline)
+                {
+                    AddGlyph(sink, outline, placed, origin, OutlineColor.WithAlpha(Color.A / 255f));
+                }
+            }
+        }
+        foreach (var placed in _layout.Glyphs)
+        {
+            AddGlyph(sink, placed.Glyph, placed, origin, Tint(Color, placed.Color));
+        }
+    }
+
+    // Characters outside any colour code carry the layout's stand-in colour and take the widget's.
+    private static Rgba Tint(Rgba widget, Rgba code) => code == NoCode ? widget : code with { A = widget.A };
+
+    private static readonly Rgba NoCode = new(0, 0, 0, 0);
+
+    private static void AddGlyph(QuadSink sink, Glyph glyph, in PlacedGlyph placed, Vector2 origin, Rgba color)
+    {
+        var left = origin.X + placed.PenX + glyph.Left * placed.Scale;
+        var top = origin.Y - (placed.Baseline + glyph.Top * placed.Scale);
+        var min = new Vector2(left, top - glyph.Height * placed.Scale);
+        var max = new Vector2(left + glyph.Width * placed.Scale, top);
+        sink.Add(glyph.Page, min, max, glyph.UvMin, glyph.UvMax, color);
+    }
+}

@@ -1,0 +1,270 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+
+namespace Seedkeep.Engine.Widgets;
+
+/// <summary>
+/// The interface of one game: it keeps its panels, colliders and laid-out components, applies anchors and layouts in
+/// the frame's layout step, finds the widget under the pointer, and fills the draw list panel by panel.
+/// </summary>
+public sealed class UiSystem : IHitTester
+{
+    private readonly List<UiCollider> _colliders = [];
+    private readonly List<Widget> _anchored = [];
+    private readonly List<ILaidOut> _laidOut = [];
+    private readonly List<Panel> _ordered = [];
+    private readonly List<Widget> _widgets = [];
+    private readonly List<IPanelContent> _contents = [];
+    private readonly QuadSink _sink = new();
+    private int _sequence;
+
+    public UiSystem()
+    {
+        var runtime = Runtime.Current;
+        runtime.Single<InputSystem>().HitTester = this;
+        runtime.Single<FrameLoop>().AddLayoutPass(Layout);
+    }
+
+    public static UiSystem Current => Runtime.Current.Single<UiSystem>();
+
+    public List<Panel> Panels { get; } = [];
+
+    public int ColliderCount => _colliders.Count;
+
+    internal void AddCollider(UiCollider collider)
+    {
+        collider.Sequence = _sequence++;
+        _colliders.Add(collider);
+    }
+
+    internal void RemoveCollider(UiCollider collider) => _colliders.Remove(collider);
+
+    internal void AddAnchored(Widget widget)
+    {
+        if (!_anchored.Contains(widget))
+        {
+            _anchored.Add(widget);
+        }
+    }
+
+    internal void RemoveAnchored(Widget widget) => _anchored.Remove(widget);
+
+    public void AddLaidOut(ILaidOut item)
+    {
+        if (!_laidOut.Contains(item))
+        {
+            _laidOut.Add(item);
+        }
+    }
+
+    public void RemoveLaidOut(ILaidOut item) => _laidOut.Remove(item);
+
+    /// <summary>The frame's layout step: anchors first, then grids, tables and lists.</summary>
+    public void Layout()
+    {
+        for (var i = 0; i < _anchored.Count; i++)
+        {
+            Anchoring.Apply(_anchored[i]);
+        }
+        for (var i = 0; i < _laidOut.Count; i++)
+        {
+            try
+            {
+                _laidOut[i].Layout();
+            }
+            catch (Exception exception)
+            {
+                SceneTree.ReportFault(exception, $"layout of {_laidOut[i]}");
+            }
+        }
+    }
+
+    /// <summary>The topmost node with a collider under a world point, inside every clip above it.</summary>
+    public Node? HitTest(Vector2 world)
+    {
+        UiCollider? best = null;
+        Panel? bestPanel = null;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!collider.Contains(world))
+            {
+                continue;
+            }
+            var panel = Panel.Of(collider.Node);
+            if (panel is not null && !panel.Shows(world))
+            {
+                continue;
+            }
+            if (best is null || Above(collider, panel, best, bestPanel))
+            {
+                best = collider;
+                bestPanel = panel;
+            }
+        }
+        return best?.Node;
+    }
+
+    private static bool Above(UiCollider a, Panel? aPanel, UiCollider b, Panel? bPanel)
+    {
+        var byPanel = ComparePanels(aPanel, bPanel);
+        if (byPanel != 0)
+        {
+            return byPanel > 0;
+        }
+        var byDepth = a.EffectiveDepth.CompareTo(b.EffectiveDepth);
+        return byDepth != 0 ? byDepth > 0 : a.Sequence > b.Sequence;
+    }
+
+    private static int ComparePanels(Panel? a, Panel? b)
+    {
+        if (a == b)
+        {
+            return 0;
+        }
+        if (a is null || b is null)
+        {
+            return a is null ? -1 : 1;
+        }
+        var byOrder = a.EffectiveOrder.CompareTo(b.EffectiveOrder);
+        return byOrder != 0 ? byOrder : a.Depth.CompareTo(b.Depth);
+    }
+
+    /// <summary>Fills the draw list with the interface: a screen-space pass, panel after panel.</summary>
+    public void Draw(DrawList list)
+    {
+        var screen = Screen.Current;
+        list.SetScreenSpace();
+        _sink.Begin(list, screen);
+        _ordered.Clear();
+        _ordered.AddRange(Panels);
+        // A stable order: by sorting order, then depth, then the order in which they appeared.
+        for (var i = 1; i < _ordered.Count; i++)
+        {
+            var panel = _ordered[i];
+            var j = i - 1;
+            while (j >= 0 && ComparePanels(_ordered[j], panel) > 0)
+            {
+                _ordered[j + 1] = _ordered[j];
+                j--;
+            }
+            _ordered[j + 1] = panel;
+        }
+        foreach (var panel in _ordered)
+        {
+            DrawPanel(list, panel, screen);
+        }
+    }
+
+    private void DrawPanel(DrawList list, Panel panel, Screen screen)
+    {
+        var alpha = panel.FinalAlpha;
+        _widgets.Clear();
+        _contents.Clear();
+        CollectWidgets(panel.Node, panel);
+        if (_widgets.Count == 0 && _contents.Count == 0)
+        {
+            return;
+        }
+        for (var i = 1; i < _widgets.Count; i++)
+        {
+            var widget = _widgets[i];
+            var j = i - 1;
+            while (j >= 0 && _widgets[j].Depth > widget.Depth)
+            {
+                _widgets[j + 1] = _widgets[j];
+                j--;
+            }
+            _widgets[j + 1] = widget;
+        }
+        var clipped = ClipOf(panel, screen, out var clip);
+        if (clipped)
+        {
+            list.PushClip(clip);
+        }
+        foreach (var widget in _widgets)
+        {
+            try
+            {
+                widget.Refresh();
+                _sink.Target(widget.Node.WorldMatrix, widget.Alpha * alpha);
+                widget.Fill(_sink);
+            }
+            catch (Exception exception)
+            {
+                SceneTree.ReportFault(exception, $"drawing {widget}");
+            }
+        }
+        foreach (var content in _contents)
+        {
+            content.Draw(list, panel);
+        }
+        if (clipped)
+        {
+            list.PopClip();
+        }
+    }
+
+    private void CollectWidgets(Node node, Panel panel)
+    {
+        foreach (var component in node.Components)
+        {
+            if (!component.IsActive)
+            {
+                continue;
+            }
+            if (component is Widget widget)
+            {
+                _widgets.Add(widget);
+            }
+            else if (component is IPanelContent content)
+            {
+                _contents.Add(content);
+            }
+        }
+        foreach (var child in node.Children)
+        {
+            if (child.ActiveInHierarchy && child.GetComponent<Panel>() is null)
+            {
+                CollectWidgets(child, panel);
+            }
+        }
+    }
+
+    /// <summary>The pixel rectangle of a panel's clip and of every clipping panel above it.</summary>
+    private static bool ClipOf(Panel panel, Screen screen, out PixelRect rect)
+    {
+        var min = new Vector2(float.MinValue);
+        var max = new Vector2(float.MaxValue);
+        var any = false;
+        for (var node = panel.Node; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<Panel>() is { Clips: true } clipping)
+            {
+                var (a, b) = clipping.WorldClip;
+                min = Vector2.Max(min, a);
+                max = Vector2.Min(max, b);
+                any = true;
+            }
+        }
+        if (!any)
+        {
+            rect = default;
+            return false;
+        }
+        var topLeft = screen.ToPixel(new Vector2(min.X, max.Y));
+        var bottomRight = screen.ToPixel(new Vector2(max.X, min.Y));
+        var x = (int)MathF.Floor(topLeft.X);
+        var y = (int)MathF.Floor(topLeft.Y);
+        rect = new PixelRect(
+            x,
+            y,
+            Math.Max(0, (int)MathF.Ceiling(bottomRight.X) - x),
+            Math.Max(0, (int)MathF.Ceiling(bottomRight.Y) - y)
+        );
+        return true;
+    }
+}

@@ -1,0 +1,101 @@
+using Seedkeep.Engine.Rendering;
+
+namespace Seedkeep.Engine.World.Effects;
+
+/// <summary>
+/// Builds camera-facing geometry into one reused mesh every frame: particle quads, glows, ribbons for trails and
+/// lines. Drawn additive and unlit, with the soft dot as its image.
+/// </summary>
+public sealed class BillboardBatch(string name)
+{
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Rgba> _colors = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<int> _indices = [];
+
+    public MeshData Mesh { get; } = new(name);
+
+    /// <summary>The material of glowing things: added to what lies behind, writing no depth.</summary>
+    public static Material Glow(ImageSource image) =>
+        new(
+            Texture: image,
+            Lit: false,
+            Fogged: false,
+            Blend: BlendMode.Additive,
+            DepthWrite: false,
+            Cull: CullMode.None
+        );
+
+    public void Clear()
+    {
+        _positions.Clear();
+        _colors.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+    }
+
+    /// <summary>A square facing the camera, turned by <paramref name="spin"/> radians.</summary>
+    public void Quad(Vector3 centre, float size, Rgba color, Vector3 cameraRight, Vector3 cameraUp, float spin = 0)
+    {
+        var (sin, cos) = MathF.SinCos(spin);
+        var right = (cameraRight * cos + cameraUp * sin) * (size / 2);
+        var up = (cameraUp * cos - cameraRight * sin) * (size / 2);
+        var start = _positions.Count;
+        Add(centre - right + up, color, new(0, 0));
+        Add(centre + right + up, color, new(1, 0));
+        Add(centre + right - up, color, new(1, 1));
+        Add(centre - right - up, color, new(0, 1));
+        _indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+    }
+
+    /// <summary>
+    /// A ribbon through points, turned to face the camera along its length, with a width and colour at each point:
+    /// trails and two-point lines.
+    /// </summary>
+    public void Ribbon(
+        ReadOnlySpan<Vector3> points,
+        ReadOnlySpan<float> widths,
+        ReadOnlySpan<Rgba> colors,
+        Vector3 cameraPosition
+    )
+    {
+        if (points.Length < 2)
+        {
+            return;
+        }
+        var start = _positions.Count;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var along = i == points.Length - 1 ? points[i] - points[i - 1] : points[i + 1] - points[i];
+            var side = Vector3.Cross(along, cameraPosition - points[i]);
+            side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) * (widths[i] / 2) : Vector3.Zero;
+            var v = (float)i / (points.Length - 1);
+            Add(points[i] - side, colors[i], new(v, 0.5f));
+            Add(points[i] + side, colors[i], new(v, 0.5f));
+        }
+        for (var i = 0; i < points.Length - 1; i++)
+        {
+            var a = start + i * 2;
+            _indices.AddRange([a, a + 1, a + 3, a, a + 3, a + 2]);
+        }
+    }
+
+    /// <summary>Hands the built geometry to the mesh, which the renderer then uploads again.</summary>
+    public MeshData Finish()
+    {
+        Mesh.Positions = [.. _positions];
+        Mesh.Colors = [.. _colors];
+        Mesh.Uvs = [.. _uvs];
+        Mesh.Normals = Enumerable.Repeat(Vector3.UnitY, _positions.Count).ToArray();
+        Mesh.Indices = [.. _indices];
+        Mesh.Touch();
+        return Mesh;
+    }
+
+    private void Add(Vector3 position, Rgba color, Vector2 uv)
+    {
+        _positions.Add(position);
+        _colors.Add(color);
+        _uvs.Add(uv);
+    }
+}

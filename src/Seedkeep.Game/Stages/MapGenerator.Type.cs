@@ -1,0 +1,12 @@
+namespace Seedkeep.Stages;
+
+public partial class MapGenerator
+{
+    /// <summary>How a random floor is laid out.</summary>
+    public enum Type
+    {
+        NORMAL = 0,
+        ONLYONEROOM = 1,
+        LINEAR = 2,
+    }
+}

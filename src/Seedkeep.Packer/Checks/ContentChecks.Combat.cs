@@ -1,0 +1,239 @@
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Skills;
+
+namespace Seedkeep.Packer.Checks;
+
+// The combat tables: the records the code names by id, and the ids their rows point at in other tables.
+public static partial class ContentChecks
+{
+    private static readonly (int Id, ActorClass Class)[] StartingHeroes =
+    [
+        (10010, ActorClass.FIGHTER),
+        (20010, ActorClass.ARCHER),
+    ];
+    private static readonly int[] BasicSkills = [1001, 2001];
+    private const int StunAbnormality = 10001;
+
+    /// <summary>The skill tables whose rows the check reads from their sources, as the game reads them lazily.</summary>
+    private static readonly string[] SkillTables = ["pcSkillData", "gimmickSkill", "commonSkillData"];
+
+    static partial void AddCombatChecks(List<ContentCheck> checks)
+    {
+        checks.Add(new("the starting heroes, basic skills and stun exist", CheckCombatIds));
+        checks.Add(new("every actor parameter has bounds", CheckParameterBounds));
+        checks.Add(new("skills name existing areas, states, effects and sounds", CheckSkills));
+        checks.Add(new("heroes name existing skills and level sets", CheckHeroes));
+        checks.Add(new("monsters name existing level sets and skill sets", CheckMonsters));
+        checks.Add(new("level records name existing AIs and passives", CheckLevels));
+        checks.Add(new("hero skill levels name existing skills", CheckSkillLevels));
+        checks.Add(new("boxes name the common skill they cast", CheckBoxes));
+    }
+
+    private static void CheckCombatIds(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        foreach (var (id, heroClass) in StartingHeroes)
+        {
+            if (tables.PcData?.GetValueOrDefault(id) is not { } hero || hero.ClassType != heroClass)
+            {
+                context.FailTable("pcData", $"the hero {id} of class {heroClass} is missing");
+            }
+        }
+        foreach (var id in BasicSkills)
+        {
+            if (tables.FindSkill(id, 0) is not { BasicSkill: true })
+            {
+                context.FailTable("pcSkillData", $"the basic skill {id} is missing or not basic");
+            }
+        }
+        if (tables.FindAbnormality(StunAbnormality) is null)
+        {
+            context.FailTable("abnormalityData", $"the abnormal state {StunAbnormality} is missing");
+        }
+    }
+
+    private static void CheckParameterBounds(ContentCheckContext context)
+    {
+        foreach (var type in Enum.GetValues<ActorParameterType>())
+        {
+            if (context.Tables.FindParameter(type) is not { } bounds)
+            {
+                context.FailTable("parameters", $"the parameter {type} has no bounds");
+            }
+            else if (bounds.Min > bounds.Max)
+            {
+                context.Fail("parameters", type, "its lower bound is above its upper bound", "name");
+            }
+        }
+    }
+
+    private static void CheckSkills(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        foreach (var table in SkillTables)
+        {
+            if (!context.Source.Tables.TryGetValue(table, out var file))
+            {
+                continue;
+            }
+            var skills = SkillDescriptor.Parse(File.ReadAllText(file), []);
+            context.ForRows(
+                table,
+                skills.Values,
+                skill => skill.Id,
+                (row, skill) =>
+                {
+                    skill.LazyParse(null);
+                    CheckSkill(row, skill, tables);
+                }
+            );
+        }
+        foreach (var (setId, skills) in tables.SkillSetData)
+        {
+            context.ForRows(
+                "monsterSkillData",
+                skills,
+                skill => skill.Id,
+                (row, skill) => CheckSkill(row, skill, tables)
+            );
+        }
+    }
+
+    private static void CheckSkill(ContentRow row, SkillDescriptor skill, TableManager tables)
+    {
+        row.Id("targetArea setId", "skill area set", skill.Area.TargetAreaSetId, tables.SkillAreaData.ContainsKey);
+        row.Id("hitArea setId", "skill area set", skill.Area.HitAreaSetId, tables.SkillAreaData.ContainsKey);
+        if (skill.Move is { } move)
+        {
+            row.Id("move setId", "skill area set", move.SetId, tables.SkillAreaData.ContainsKey);
+        }
+        row.OptionalId("nextSkill", "skill", skill.NextSkill, id => tables.FindSkill(id, 0) is not null);
+        foreach (var target in skill.Targeting)
+        {
+            row.OptionalId(
+                "efAbnormalId",
+                "abnormal state",
+                target.EfAbnormalId,
+                id => tables.FindAbnormality(id) is not null
+            );
+            row.OptionalId("hitEffect", "effect", target.HitEffect, tables.Effect.ContainsKey);
+        }
+        foreach (var (tag, effect) in skill.EffectDict)
+        {
+            row.Id($"effect {tag}", "effect", effect, tables.Effect.ContainsKey);
+        }
+        foreach (var (tag, sound) in skill.SoundDict)
+        {
+            row.Id($"sound {tag}", "sound", sound, id => tables.FindSound(id) is not null);
+        }
+    }
+
+    private static void CheckHeroes(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        context.ForRows(
+            "pcData",
+            tables.PcData?.Values,
+            hero => hero.Id,
+            (row, hero) =>
+            {
+                row.Id("levelSetId", "level set", hero.LevelSetId, tables.LevelSetDict.ContainsKey);
+                foreach (var skill in hero.BasicAttack.Concat(hero.NormalSkills))
+                {
+                    row.Id("basicAttacks", "skill", skill, id => tables.FindSkill(id, 0) is not null);
+                }
+            }
+        );
+    }
+
+    private static void CheckMonsters(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        context.ForRows(
+            "monsterData",
+            tables.MonsterData.Values,
+            monster => monster.Id,
+            (row, monster) =>
+            {
+                row.Id("levelSetId", "level set", monster.LevelSetId, tables.LevelSetDict.ContainsKey);
+                row.OptionalId("skillSetId", "monster skill set", monster.SkillSetId, tables.SkillSetData.ContainsKey);
+            }
+        );
+    }
+
+    private static void CheckLevels(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        foreach (var (setId, set) in tables.LevelSetDict)
+        {
+            context.ForRows(
+                "levelSets",
+                set.Values,
+                _ => setId,
+                (row, level) =>
+                {
+                    if (level.AiId != 0)
+                    {
+                        row.Require(
+                            tables.FindAI(level.AiId, level.AiSetGroupId) is not null,
+                            $"level {level.LevelRank} names the AI {level.AiId} set {level.AiSetGroupId}, which is missing"
+                        );
+                    }
+                    foreach (var passive in level.PassiveIds)
+                    {
+                        row.Id("passiveId", "passive", passive, id => tables.FindPassiveData(id) is not null);
+                    }
+                }
+            );
+        }
+    }
+
+    private static void CheckSkillLevels(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        context.ForRows(
+            "pcSkillLvSetData",
+            tables.PcSkillLvSetDict.Values,
+            set => set.Id,
+            (row, set) =>
+            {
+                foreach (var step in set.Levels)
+                {
+                    row.Id(
+                        "skillId",
+                        "skill",
+                        step.SkillId,
+                        id => tables.FindSkill(id, 0) is { } skill && skill.SetId == set.Id
+                    );
+                }
+            }
+        );
+    }
+
+    private static void CheckBoxes(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        context.ForRows(
+            "prop",
+            tables.Props?.Values.Where(p =>
+                p.Type is ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX
+            ),
+            prop => prop.Id,
+            (row, prop) =>
+            {
+                row.Require(prop.VariantValue.Count > 0, "a box needs the common skill it casts in \"variantValue\"");
+                if (prop.VariantValue.Count > 0)
+                {
+                    row.Id(
+                        "variantValue",
+                        "common skill",
+                        prop.VariantValue[0],
+                        id => tables.FindCommonskill(id) is not null
+                    );
+                }
+            },
+            "ID"
+        );
+    }
+}

@@ -1,0 +1,73 @@
+using Seedkeep.Tables.Init;
+
+namespace Seedkeep.Packer.Checks;
+
+public static partial class ContentChecks
+{
+    /// <summary>The gold-shop screen shows this many packs of the shop for every platform.</summary>
+    private const int GoldShopPacks = 5;
+
+    private static void AddInitChecks(List<ContentCheck> checks)
+    {
+        checks.Add(new("start quests exist", CheckStartQuests));
+        checks.Add(new("transition tips have texts", CheckTransitions));
+        checks.Add(new("the gold shop has its packs", CheckGoldShop));
+        checks.Add(new("both controls have a position", CheckControls));
+    }
+
+    private static void CheckStartQuests(ContentCheckContext context)
+    {
+        if (context.Tables.InitData is { } init && context.Has("questData"))
+        {
+            context.ForRows(
+                "initData",
+                init.Quest,
+                id => id,
+                (row, id) => row.Id("id", "quest", id, quest => context.Tables.FindQuest(quest) is not null)
+            );
+        }
+    }
+
+    private static void CheckTransitions(ContentCheckContext context)
+    {
+        if (context.Tables.InitData is not { } init)
+        {
+            return;
+        }
+        if (init.TransitionInfos.Count == 0 || init.TransitionTips.Count == 0)
+        {
+            context.FailTable("initData", "the transition screen needs at least one look and one tip");
+        }
+        context.ForRows("initData", init.TransitionTips, tip => tip, (row, tip) => row.Text(tip), "tipStr");
+    }
+
+    private static void CheckGoldShop(ContentCheckContext context)
+    {
+        if (context.Tables.InitData is not { } init)
+        {
+            return;
+        }
+        var shop = init.FindGoldShop(ResourceShopDescriptor.PlatformType.ALL);
+        if (shop is null || shop.Tiers.Count < GoldShopPacks)
+        {
+            context.FailTable("initData", $"the gold shop for ALL platforms needs {GoldShopPacks} packs");
+            return;
+        }
+        context.ForRows("initData", [shop], s => s.Label, (row, s) => row.Text(s.Label), "label");
+    }
+
+    private static void CheckControls(ContentCheckContext context)
+    {
+        if (context.Tables.InitData is not { } init)
+        {
+            return;
+        }
+        foreach (var id in new[] { ControllerPositionChange.MoveControl, ControllerPositionChange.SkillControl })
+        {
+            if (!init.ControllerPosDic.ContainsKey(id))
+            {
+                context.FailTable("initData", $"\"controllerPos\" lacks the control {id}");
+            }
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Seedkeep.Desktop;
+using Seedkeep.Tests.Screens;
+
+namespace Seedkeep.Tests.Desktop;
+
+/// <summary>The built program in a real window under a virtual display, driven from outside as a player would.</summary>
+[Collection(nameof(WindowTests))]
+public sealed class WindowTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void A_quick_click_typed_text_the_wheel_and_the_back_key_all_reach_the_game()
+    {
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("seedkeep-window-").FullName;
+        using var program = ProgramUnderTest.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            "--data-dir",
+            data,
+            "--scene",
+            InputCheckScene.Name,
+            "--scenes-from",
+            typeof(InputCheckScene).Assembly.Location
+        );
+        program.WaitFor(line => line == "ready", Patience, "the test scene");
+        var window = display.Tool("search", "--sync", "--onlyvisible", "--name", "^Seedkeep$").Split('\n')[0];
+        display.Tool("windowfocus", "--sync", window);
+
+        // A click with no delay presses and releases within one frame; both edges must still arrive.
+        Click(display, window, InputCheckScene.ButtonBox);
+        program.WaitFor(line => line == "clicked 1", Patience, "the first click");
+        Click(display, window, InputCheckScene.ButtonBox);
+        program.WaitFor(line => line == "clicked 2", Patience, "the second click");
+
+        Click(display, window, InputCheckScene.FieldBox);
+        program.WaitFor(line => line == "focused", Patience, "the field to take the focus");
+        display.Tool("type", "--delay", "0", "--window", window, "seed 7");
+        program.WaitFor(line => line == "text seed 7", Patience, "the typed text");
+        display.Tool("key", "--window", window, "BackSpace", "Return");
+        program.WaitFor(line => line == "submitted seed ", Patience, "backspace and return in the field");
+
+        Click(display, window, InputCheckScene.ListBox);
+        program.WaitFor(line => line == "unfocused", Patience, "a click elsewhere to take the focus away");
+        display.Tool("click", "--repeat", "3", "--delay", "30", "4");
+        program.WaitFor(line => line == "scrolled 3", Patience, "three notches of the wheel");
+        display.Tool("click", "5");
+        program.WaitFor(line => line == "scrolled 2", Patience, "a notch back");
+
+        display.Tool("key", "--window", window, "Escape");
+        program.WaitFor(line => line == "back", Patience, "the back key");
+        var exitCode = program.WaitForExit(Patience);
+        Assert.True(exitCode == 0, $"The program ended with {exitCode}:\n{program.Transcript()}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_fails()
+    {
+        var data = Directory.CreateTempSubdirectory("seedkeep-window-").FullName;
+        using var program = ProgramUnderTest.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir",
+            data
+        );
+
+        var said = program.WaitFor(_ => true, Patience, "a complaint");
+
+        Assert.Equal(SeedkeepCommand.ExitNoDisplay, program.WaitForExit(Patience));
+        Assert.Contains("No display", said);
+        Assert.Single(program.Seen);
+    }
+
+    // The window is 1280 x 720 pixels, so logical units are pixels, centred, y up.
+    private static void MoveTo(VirtualDisplay display, string window, Vector4 box)
+    {
+        var x = (int)(640 + box.X);
+        var y = (int)(360 - box.Y);
+        display.Tool("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
+    }
+
+    private static void Click(VirtualDisplay display, string window, Vector4 box)
+    {
+        MoveTo(display, window, box);
+        display.Tool("click", "1");
+    }
+}

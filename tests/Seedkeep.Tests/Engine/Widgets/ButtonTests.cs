@@ -1,0 +1,111 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Engine.Widgets;
+
+public sealed class ButtonTests
+{
+    private static (TestGame Game, Button Button, Sprite Sprite) Start()
+    {
+        var game = TestGame.Start();
+        game.Run(() =>
+        {
+            TestSprites.Load();
+            return 0;
+        });
+        var sprite = new Sprite
+        {
+            Atlas = TestSprites.Atlas,
+            SpriteName = "button",
+            Width = 120,
+            Height = 48,
+        };
+        var button = new Button { NormalSprite = "button", HoverSprite = "button_hover" };
+        game.Tree.Add(
+            new Node("Screen")
+            {
+                new Panel(),
+                new Node("Ok") { sprite, new UiCollider(), button },
+            }
+        );
+        return (game, button, sprite);
+    }
+
+    [Fact]
+    public void A_click_calls_each_callback_once_in_the_order_added()
+    {
+        var (game, button, _) = Start();
+        using var _1 = game;
+        var journal = new List<string>();
+        Action first = () => journal.Add("first");
+        Action second = () => journal.Add("second");
+
+        Assert.True(button.Clicked.Add(first));
+        Assert.True(button.Clicked.Add(second));
+        Assert.False(button.Clicked.Add(first));
+        game.Click("Screen/Ok");
+
+        Assert.Equal(["first", "second"], journal);
+    }
+
+    [Fact]
+    public void A_callback_may_remove_a_later_one_while_the_list_fires()
+    {
+        var (game, button, _) = Start();
+        using var _1 = game;
+        var journal = new List<string>();
+        Action later = () => journal.Add("later");
+        Action added = () => journal.Add("added");
+        button.Clicked.Add(() =>
+        {
+            journal.Add("remover");
+            button.Clicked.Remove(later);
+            button.Clicked.Add(added);
+        });
+        button.Clicked.Add(later);
+
+        game.Click("Screen/Ok");
+        game.Click("Screen/Ok");
+
+        Assert.Equal(["remover", "remover", "added"], journal);
+    }
+
+    [Fact]
+    public void A_disabled_button_shows_its_look_and_ignores_clicks()
+    {
+        var (game, button, sprite) = Start();
+        using var _1 = game;
+        var clicks = 0;
+        button.Clicked.Add(() => clicks++);
+
+        button.IsEnabled = false;
+        game.Click("Screen/Ok");
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(ButtonState.Disabled, button.State);
+        Assert.Equal(button.DisabledColor, sprite.Color);
+    }
+
+    [Fact]
+    public void Hover_and_press_change_the_look()
+    {
+        var (game, button, sprite) = Start();
+        using var _1 = game;
+        var screen = game.Run(() => Seedkeep.Engine.Input.Screen.Current);
+
+        game.Device.PointerMoved(screen.ToPixel(Vector2.Zero));
+        game.Step();
+        Assert.Equal(("button_hover", ButtonState.Hover), (sprite.SpriteName, button.State));
+
+        game.Device.PointerPressed(Seedkeep.Engine.Input.PointerButton.Primary, screen.ToPixel(Vector2.Zero));
+        game.Step();
+        Assert.Equal(ButtonState.Pressed, button.State);
+        Assert.Equal(button.PressedColor, sprite.Color);
+
+        game.Device.PointerReleased(Seedkeep.Engine.Input.PointerButton.Primary, screen.ToPixel(Vector2.Zero));
+        game.Device.PointerMoved(screen.ToPixel(new Vector2(400, 300)));
+        game.Step(2);
+        Assert.Equal(("button", ButtonState.Normal), (sprite.SpriteName, button.State));
+    }
+}

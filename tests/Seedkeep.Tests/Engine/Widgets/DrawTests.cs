@@ -1,0 +1,138 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Engine.Widgets;
+
+public sealed class DrawTests
+{
+    private static Node Popup()
+    {
+        static Node Button(string name, float x) => new(name) { LocalPosition = new Vector3(x, -100, 0) };
+        var window = new Node("ExamplePopup") { new Panel { Depth = 50 } };
+        var background = window.Add(new Node("Background"));
+        background.Add(
+            new Sprite
+            {
+                Atlas = TestSprites.Atlas,
+                SpriteName = "panel",
+                Type = SpriteType.Sliced,
+                Width = 560,
+                Height = 320,
+                Depth = 0,
+            }
+        );
+        background
+            .Add(new Node("Title") { LocalPosition = new(0, 120, 0) })
+            .Add(
+                new Label
+                {
+                    Text = "Reward",
+                    Face = FontFace.Serif,
+                    FontSize = 28,
+                    Depth = 2,
+                }
+            );
+        background
+            .Add(new Node("Desc"))
+            .Add(
+                new Label
+                {
+                    Text = "You found [6fcf7c]3 seeds[-].",
+                    Depth = 2,
+                    Outline = true,
+                }
+            );
+        foreach (var (name, text, x) in new[] { ("CancelButton", "NO", -100f), ("ConfirmButton", "YES", 100f) })
+        {
+            var button = background.Add(Button(name, x));
+            button.Add(
+                new Sprite
+                {
+                    Atlas = TestSprites.Atlas,
+                    SpriteName = "button",
+                    Type = SpriteType.Sliced,
+                    Width = 160,
+                    Height = 48,
+                    Depth = 1,
+                }
+            );
+            button.Add(new UiCollider());
+            button.Add(new Button());
+            button.Add(new Node("Label")).Add(new Label { Text = text, Depth = 2 });
+        }
+        return window;
+    }
+
+    [Fact]
+    public void A_popup_draws_in_a_handful_of_texture_batches()
+    {
+        using var game = TestGame.Start();
+        game.Run(() =>
+        {
+            TestSprites.Load();
+            return 0;
+        });
+        game.Tree.Add(Popup());
+        game.Step();
+
+        var list = game.DrawInterface();
+
+        var quads = list.Commands.ToArray().Count(c => c.Kind == DrawKind.Quad);
+        Assert.True(quads > 30, $"{quads} quads");
+        Assert.InRange(TestGame.TextureBatches(list), 1, 4);
+    }
+
+    [Fact]
+    public void Quads_land_in_window_pixels_at_any_window_size()
+    {
+        using var game = TestGame.Start(b => b.WindowSize = (2560, 1440));
+        game.Run(() =>
+        {
+            TestSprites.Load();
+            return 0;
+        });
+        var panel = game.Tree.Add(new Node("Panel") { new Panel() });
+        panel
+            .Add(new Node("Dot") { LocalPosition = new(100, 100, 0) })
+            .Add(
+                new Sprite
+                {
+                    Atlas = TestSprites.Atlas,
+                    SpriteName = "dot",
+                    Width = 20,
+                    Height = 20,
+                }
+            );
+
+        var quad = game.DrawInterface().Commands.ToArray().Single(c => c.Kind == DrawKind.Quad).Quad;
+
+        // The window is twice the design size: (100, 100) y up from the centre is pixel (1480, 520) y down.
+        Assert.Equal(new Vector2(1460, 500), quad.TopLeft);
+        Assert.Equal(new Vector2(1500, 540), quad.BottomRight);
+        Assert.Equal(2, game.Run(() => Seedkeep.Engine.Input.Screen.Current.Scale));
+    }
+
+    [Fact]
+    public void A_missing_sprite_draws_nothing_and_is_recorded()
+    {
+        using var game = TestGame.Start();
+        game.Run(() =>
+        {
+            TestSprites.Load();
+            return 0;
+        });
+        game.Tree.Add(
+            new Node("Panel")
+            {
+                new Panel(),
+                new Sprite { Atlas = TestSprites.Atlas, SpriteName = "no_such" },
+            }
+        );
+
+        Assert.Equal(0, TestGame.TextureBatches(game.DrawInterface()));
+        game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Sprite, "test/no_such");
+    }
+}

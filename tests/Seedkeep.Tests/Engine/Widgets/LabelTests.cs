@@ -1,0 +1,135 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Engine.Widgets;
+
+public sealed class LabelTests
+{
+    [Fact]
+    public void The_printed_size_is_right_straight_after_setting_the_text()
+    {
+        using var game = TestGame.Start();
+        var label = new Label { FontSize = 20 };
+        game.Tree.Add(new Node("Label") { label });
+
+        label.Text = "Sword";
+        var one = label.PrintedSize;
+        label.Text = "Sword Sword";
+        var two = label.PrintedSize;
+
+        Assert.True(one.X > 20 && one.Y >= 20, $"printed {one}");
+        Assert.True(two.X > one.X * 2, $"{two} against {one}");
+        Assert.Equal(one.Y, two.Y);
+        Assert.Equal(two, label.Size);
+    }
+
+    [Fact]
+    public void Wrapping_breaks_lines_at_the_width_and_shrinking_fits_the_box()
+    {
+        using var game = TestGame.Start();
+        const string text = "A long line of words that will not fit";
+        var wrapped = new Label
+        {
+            Text = text,
+            Overflow = TextOverflow.ResizeHeight,
+            Width = 120,
+            FontSize = 20,
+        };
+        var shrunk = new Label
+        {
+            Text = text,
+            Overflow = TextOverflow.ShrinkContent,
+            Width = 120,
+            Height = 26,
+            FontSize = 20,
+        };
+        var korean = new Label
+        {
+            Text = "한국어 문장이 길게 이어집니다",
+            Overflow = TextOverflow.ResizeHeight,
+            Width = 80,
+        };
+        game.Tree.Add(
+            new Node("Labels")
+            {
+                wrapped,
+                new Node("Shrunk") { shrunk },
+                new Node("Korean") { korean },
+            }
+        );
+
+        Assert.True(wrapped.PrintedSize.X <= 120);
+        Assert.True(wrapped.Height >= 20 * 3, $"height {wrapped.Height}");
+        Assert.True(shrunk.PrintedFontSize < 20);
+        Assert.True(shrunk.PrintedSize.Y <= 26.01f);
+        Assert.True(korean.PrintedSize.X <= 80 && korean.Height > 40);
+    }
+
+    [Fact]
+    public void Unchanged_text_is_not_laid_out_again()
+    {
+        using var game = TestGame.Start();
+        var label = new Label { Text = "Gold 100" };
+        game.Tree.Add(new Node("Label") { label });
+        _ = label.PrintedSize;
+        var atlas = game.Run(() => GlyphAtlas.Current);
+        var glyphs = atlas.RasterisedCount;
+
+        for (var i = 0; i < 10; i++)
+        {
+            label.Text = "Gold 100";
+            game.Step();
+            game.DrawInterface();
+        }
+
+        Assert.Equal(1, label.LayoutCount);
+        Assert.Equal(glyphs, atlas.RasterisedCount);
+        label.Text = "Gold 101";
+        _ = label.PrintedSize;
+        Assert.Equal(2, label.LayoutCount);
+    }
+
+    [Fact]
+    public void Colour_codes_nest_and_are_not_printed()
+    {
+        Assert.Equal("Deal 50 fire damage", ColorCodes.Strip("Deal [a02e2e]50 [ffaa00]fire[-] damage[-]"));
+        Assert.Equal("[x] [-", ColorCodes.Strip("[x] [-"));
+
+        var chars = new List<(int Codepoint, Seedkeep.Engine.Rendering.Rgba Color)>();
+        ColorCodes.Parse("a[ff0000]b[00ff00]c[-]d[-]e", Seedkeep.Engine.Rendering.Rgba.White, chars);
+        Assert.Equal(
+            ["ffffff", "ff0000", "00ff00", "ff0000", "ffffff"],
+            chars.Select(c => $"{c.Color.R:x2}{c.Color.G:x2}{c.Color.B:x2}")
+        );
+    }
+
+    [Fact]
+    public void A_label_by_key_follows_a_change_of_language_and_records_a_missing_key()
+    {
+        using var game = TestGame.Start();
+        var table = game.Run(() => LanguageTable.Current);
+        table.Add("English", [new("YES", "Yes")]);
+        table.Add("Korean", [new("YES", "예")]);
+        table.Language = "English";
+        var label = new Label { Key = "YES" };
+        var missing = new Label { Key = "NO_SUCH_KEY" };
+        game.Tree.Add(
+            new Node("Labels")
+            {
+                label,
+                new Node("Missing") { missing },
+            }
+        );
+
+        Assert.Equal("Yes", label.Text);
+        table.Language = "Korean";
+        Assert.Equal("예", label.Text);
+        Assert.Equal("NO_SUCH_KEY", missing.Text);
+        // Missing in each language it was looked up in.
+        game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "NO_SUCH_KEY");
+        game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "NO_SUCH_KEY");
+    }
+}

@@ -1,0 +1,155 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Blocks;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tables.World;
+using Seedkeep.Tests.Game.Tables.Core;
+
+namespace Seedkeep.Tests.Game.Tables.World;
+
+/// <summary>The world tables the game ships read cleanly and hold the places the code goes to by id.</summary>
+public sealed class ShippedWorldTablesTests
+{
+    private static readonly string[] WorldTables =
+    [
+        "npcData",
+        "Block",
+        "BlockCollisionData",
+        "World",
+        "WorldObjData",
+        "WorldGroup",
+        "dungeonSweepData",
+        "platformingData",
+        "manageLevelData",
+        "portalData",
+        "mapData",
+        "mapToolSourceData",
+        "blockFindData",
+        "levelSetLightData",
+        "NeglectData",
+    ];
+
+    private static string ContentTables()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
+        {
+            folder = folder.Parent;
+        }
+        return Path.Combine(folder!.FullName, "content", "tables");
+    }
+
+    private static TableManager LoadShipped()
+    {
+        var manager = TableManager.Instance;
+        foreach (var name in TableCatalogue.LoadOrder.Select(entry => entry.Name).Where(WorldTables.Contains))
+        {
+            manager.LoadTable(
+                name,
+                TableAssets.Xml(name, File.ReadAllText(Path.Combine(ContentTables(), name + ".xml")))
+            );
+        }
+        return manager;
+    }
+
+    [Fact]
+    public void The_shipped_world_tables_load_without_an_error()
+    {
+        using var game = new TableGame();
+
+        LoadShipped();
+
+        Assert.Empty(game.Lines(LogLevel.Error));
+        Assert.Empty(game.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(1, 100, 1)]
+    [InlineData(1, 11, 1)]
+    [InlineData(1, 8001, 10)]
+    [InlineData(9999990, 999901, 1)]
+    public void The_places_the_code_enters_by_id_exist(int sector, int spot, int level)
+    {
+        using var game = new TableGame();
+        var manager = LoadShipped();
+
+        Assert.True(manager.World!.Sectors[sector].Dungeons[spot].Levels.ContainsKey(level));
+    }
+
+    [Fact]
+    public void Every_random_room_has_a_room_set_and_every_boss_level_a_boss_to_show()
+    {
+        using var game = new TableGame();
+        var manager = LoadShipped();
+
+        var levels = manager.World!.Sectors.Values.SelectMany(s => s.Dungeons.Values).SelectMany(d => d.Levels.Values);
+        foreach (var level in levels)
+        {
+            var rooms = level.Floors.SelectMany(floor => floor.Rooms).ToList();
+            Assert.All(rooms, room => Assert.NotNull(room.Platforming));
+            Assert.All(rooms, room => Assert.NotNull(manager.FindPlatformingData(room.Platforming!.PickRandomSetId())));
+            if (rooms.Any(room => room.IsBoss))
+            {
+                Assert.NotEmpty(level.ClearInfos);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_town_pub_and_special_spots_are_where_the_code_looks()
+    {
+        using var game = new TableGame();
+        var manager = LoadShipped();
+
+        Assert.True(manager.World!.Towns.ContainsKey(1001));
+        var pub = manager.FindBlock(10)!;
+        Assert.True(pub.Width >= 31 && pub.Height >= 57);
+        foreach (var id in new[] { 1, 3, 10 })
+        {
+            Assert.True(manager.BlockCollisionData!.ContainsKey(id), $"collision grid {id}");
+        }
+        var lights = manager.LevelSetLightData!;
+        foreach (var id in Enumerable.Range(9990, 5))
+        {
+            Assert.True(
+                lights.LevelLightDesc.ContainsKey(id) && lights.LevelRoomSpotDesc.ContainsKey(id),
+                $"light set {id}"
+            );
+        }
+        Assert.Contains(manager.WorldGroup!, group => group.type == WorldGroupDescriptor.WorldGroupType.ABYSS_PALACE);
+        Assert.True(manager.NeglectData!.ContainsKey(2001));
+    }
+
+    [Fact]
+    public void Rooms_of_the_shipped_map_sets_are_square_with_their_stairs_in_the_middle()
+    {
+        using var game = new TableGame();
+        var manager = LoadShipped();
+        const int StartCell = 2;
+        const int StairsCell = 3;
+
+        foreach (var placed in manager.Maps!.Values.SelectMany(set => set.Values))
+        {
+            var block = manager.FindBlock(placed.BlockId)!;
+            Assert.Equal((17, 17), (block.Width, block.Height));
+            var grid = manager.BlockCollisionData![placed.CollisionId].Collision;
+            var expected =
+                placed.Category.Contains(1) ? StartCell
+                : placed.Category.Contains(2) ? StairsCell
+                : grid[8, 8];
+            Assert.Equal(expected, grid[8, 8]);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_block_templates_read()
+    {
+        using var game = new TableGame();
+
+        var templates = BlockTemplateDescriptor.Parse(
+            File.ReadAllText(Path.Combine(ContentTables(), "blockTemplate_51.xml"))
+        );
+
+        Assert.Single(templates[10].GetProps(10000));
+    }
+}

@@ -1,0 +1,19 @@
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Tests.Screens;
+
+[assembly: WindowScenes(typeof(TestScenes))]
+
+namespace Seedkeep.Tests.Screens;
+
+/// <summary>The scenes that the tests run in the real window, by name, and the visits of the tour.</summary>
+public sealed class TestScenes : IWindowSceneCatalog
+{
+    public IWindowScene? Create(string name) =>
+        name switch
+        {
+            InputCheckScene.Name => new InputCheckScene(),
+            _ => TourVisits.All.FirstOrDefault(v => v.Name == name)?.Open(),
+        };
+
+    public IReadOnlyList<TourVisit> Visits => TourVisits.All;
+}

@@ -1,0 +1,59 @@
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Time;
+
+namespace Seedkeep.Tests.Screens;
+
+/// <summary>A scene for the real window: a game of its own on the system clock, stepped once a window frame.</summary>
+public abstract class WindowTestScene : IWindowScene
+{
+    protected WindowTestScene()
+    {
+        Folder = Directory.CreateTempSubdirectory("seedkeep-scene-").FullName;
+        Runtime = new Runtime(
+            new RuntimeOptions
+            {
+                DataDirectory = Folder,
+                Seed = 7,
+                LogSink = entry =>
+                {
+                    if (entry.Level != LogLevel.Info)
+                    {
+                        Console.Error.WriteLine(entry.Text);
+                    }
+                },
+            }
+        );
+    }
+
+    public Runtime Runtime { get; }
+
+    protected string Folder { get; }
+
+    protected FrameLoop Loop { get; private set; } = null!;
+
+    public void Start(WindowContext context)
+    {
+        Loop = FrameLoop.Current;
+        Build(context);
+    }
+
+    public virtual void Frame() => Loop.Step();
+
+    public abstract void Draw(DrawList list);
+
+    public void Closing() => Loop?.Close(TimeSpan.FromSeconds(1));
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException) { }
+    }
+
+    protected abstract void Build(WindowContext context);
+}
