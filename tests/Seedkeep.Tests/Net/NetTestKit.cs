@@ -119,7 +119,7 @@ internal static class NetTestKit
 }
 
 /// <summary>A scene manager that only remembers what the network asked of it.</summary>
-internal sealed class RecordingSceneManager : SceneManagerBase
+internal class RecordingSceneManager : SceneManagerBase
 {
     public int WaitShown { get; private set; }
 
