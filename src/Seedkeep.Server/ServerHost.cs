@@ -71,7 +71,12 @@ public sealed class ServerHost : IAsyncDisposable
     /// A server on its own, for players to share: on loopback unless <paramref name="listen"/> ("HOST" or
     /// "HOST:PORT") says otherwise, and on the client's standard ports unless a port is given.
     /// </summary>
-    public static Task<ServerHost> StartSharedAsync(string dataDirectory, string? listen, string? publicHost = null)
+    public static Task<ServerHost> StartSharedAsync(
+        string dataDirectory,
+        string? listen,
+        string? publicHost = null,
+        Action<LogEntry>? logSink = null
+    )
     {
         var defaults = Merge(ServerSettings.Defaults, GameSettings.Defaults);
         var (address, port) = ParseListen(listen, StandardApiPort(defaults));
@@ -87,6 +92,7 @@ public sealed class ServerHost : IAsyncDisposable
                 ),
                 PublicHost = publicHost,
                 DefaultSettings = defaults,
+                LogSink = logSink,
             }
         );
     }
@@ -130,6 +136,7 @@ public sealed class ServerHost : IAsyncDisposable
                 DataDirectory = options.DataDirectory,
                 Time = options.Time,
                 Seed = options.Seed,
+                LogSink = options.LogSink,
                 Settings = options.Settings,
                 DefaultSettings = Merge(ServerSettings.Defaults, options.DefaultSettings),
             }

@@ -90,7 +90,8 @@ public sealed class ApiClientTests
     [Fact]
     public async Task A_stopped_server_gets_three_tries_then_one_retry_event_and_retry_sends_the_same_request()
     {
-        var folder = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder);
         var port = server.Addresses.ApiPort;
         var url = server.Addresses.ApiUrl;
@@ -160,7 +161,8 @@ public sealed class ApiClientTests
     [Fact]
     public async Task A_retry_after_a_restart_is_answered_from_the_store_and_not_run_twice()
     {
-        var folder = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder, messages: AddGrowName);
         var port = server.Addresses.ApiPort;
         using var game = NetTestKit.StartGame();
@@ -194,10 +196,8 @@ public sealed class ApiClientTests
     [Fact]
     public async Task An_older_login_blocks_the_queue_behind_an_alert_that_back_cannot_close()
     {
-        await using var server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName,
-            messages: AddGrowName
-        );
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path, messages: AddGrowName);
         using var game = NetTestKit.StartGame();
         var client = new Client(game, server.Addresses.ApiUrl);
         var older = client.Login("shared-device");

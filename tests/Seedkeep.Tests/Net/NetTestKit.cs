@@ -144,3 +144,18 @@ internal class RecordingSceneManager : SceneManagerBase
 
     public override void ExitGame() { }
 }
+
+/// <summary>A fresh folder for a server's database, deleted with everything in it at the end of the test.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { }
+    }
+}

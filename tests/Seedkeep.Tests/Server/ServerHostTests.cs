@@ -27,9 +27,8 @@ public sealed class ServerHostTests
     [Fact]
     public async Task The_version_answer_names_this_server_by_literal_addresses()
     {
-        await using var server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName
-        );
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path);
         var cipher = new AESCryptor(NetTestKit.Key, NetTestKit.Iv);
         using var http = new HttpClient();
         using var body = new ByteArrayContent(cipher.EncodeText("""{"name":"version","version":"3.1.0","pindex":1}"""));
