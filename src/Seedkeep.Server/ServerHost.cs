@@ -13,6 +13,8 @@ using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers;
 using Seedkeep.Server.Pub;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Server;
 
@@ -138,12 +140,13 @@ public sealed class ServerHost : IAsyncDisposable
                 Seed = options.Seed,
                 LogSink = options.LogSink,
                 Settings = options.Settings,
-                DefaultSettings = Merge(ServerSettings.Defaults, options.DefaultSettings),
+                DefaultSettings = Merge(Merge(ServerSettings.Defaults, GameSettings.Defaults), options.DefaultSettings),
             }
         );
         using var scope = runtime.Enter();
         Directory.CreateDirectory(runtime.DataFolder.Root);
         var database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
+        LoadTables();
         var pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
         var web = BuildWeb(options);
         // The version answer names the API's own port, known only once it listens; requests wait for it.
@@ -171,6 +174,22 @@ public sealed class ServerHost : IAsyncDisposable
         pub.Start();
         Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
         return new ServerHost(runtime, database, web, pub, addresses);
+    }
+
+    /// <summary>
+    /// Reads the game's tables into the server's own table manager, so that prices, stacking and rolls are the
+    /// client's. A table that does not load is logged, and the handlers that need it refuse.
+    /// </summary>
+    private static void LoadTables()
+    {
+        try
+        {
+            TableManager.Instance.LoadCatalogue(PackedContent.Current);
+        }
+        catch (TableLoadException fault)
+        {
+            Log.Error($"server tables: {fault.Message}");
+        }
     }
 
     private static WebApplication BuildWeb(ServerOptions options)

@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Server;
@@ -46,5 +47,22 @@ public sealed class ServerHostTests
         Assert.True(answer.GetField("assetbundle_version")?.GetField("3.1.0") is { IsString: true });
         Assert.True(answer.GetField("assetbundle_url_list_new")?.GetField("3.1.0") is { IsString: true });
         Assert.True(answer.GetField("utc_add_time") is { IsString: true });
+    }
+
+    [Fact]
+    public async Task The_server_reads_the_game_tables_into_its_own_runtime()
+    {
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path);
+        using var game = NetTestKit.BareRuntime();
+
+        using (server.Runtime.Enter())
+        {
+            Assert.NotNull(TableManager.Instance.ConstValue);
+        }
+        using (game.Enter())
+        {
+            Assert.Null(TableManager.Instance.ConstValue);
+        }
     }
 }
