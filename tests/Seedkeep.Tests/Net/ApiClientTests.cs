@@ -336,4 +336,21 @@ public sealed class ApiClientTests
         Assert.Equal(reachesCallback, answers.Count == 1);
         Assert.Equal(reachesCallback ? 0 : 1, client.Failures.Count);
     }
+
+    [Fact]
+    public void A_game_with_the_embedded_server_logs_in_at_its_entry_server()
+    {
+        using var game = TestGame.Start(builder => builder.WithServer());
+        game.Run(() =>
+        {
+            GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
+            return 0;
+        });
+        var client = new Client(game, game.Run(GlobalConfiguration.GetEntryServerUrl));
+
+        var (playerId, instanceId) = client.Login("guest-1");
+
+        Assert.NotEqual(playerId, instanceId);
+        Assert.True(playerId > int.MaxValue && instanceId > int.MaxValue);
+    }
 }
