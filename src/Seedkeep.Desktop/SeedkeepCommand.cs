@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Reflection;
 using Seedkeep.Desktop.Hosting;
-using Seedkeep.Engine.Core;
+using Seedkeep.Server;
 
 namespace Seedkeep.Desktop;
 
@@ -103,17 +103,45 @@ public static class SeedkeepCommand
             listen,
             dataDir,
         };
-        command.SetAction(parsed =>
-        {
-            var folder = parsed.GetValue(dataDir)!;
-            Directory.CreateDirectory(folder);
-            using var runtime = new Runtime(
-                new RuntimeOptions { DataDirectory = folder, LogSink = entry => Console.Error.WriteLine(entry.Text) }
-            );
-            using var scope = runtime.Enter();
-            NotBuilt.Yet("Server");
-            return 1;
-        });
+        command.SetAction(
+            async (parsed, cancel) =>
+            {
+                if (!ServerAddress.TryParse(parsed.GetValue(listen)!, out var address, out var port))
+                {
+                    Console.Error.WriteLine("--listen takes an IP address, optionally with :PORT.");
+                    return 1;
+                }
+                var folder = parsed.GetValue(dataDir)!;
+                Directory.CreateDirectory(folder);
+                ServerHost host;
+                try
+                {
+                    host = await ServerHost.StartAsync(
+                        new ServerOptions
+                        {
+                            DataDirectory = folder,
+                            ListenAddress = address,
+                            ApiPort = port,
+                        }
+                    );
+                }
+                catch (Exception error) when (error is KeyNotFoundException or IOException)
+                {
+                    Console.Error.WriteLine($"The server cannot start: {error.Message}");
+                    return 1;
+                }
+                await using var running = host;
+                Console.WriteLine(
+                    $"Seedkeep server: API {host.Addresses.ApiUrl}, pub {host.Addresses.PubHost}:{host.Addresses.PubPort}"
+                );
+                try
+                {
+                    await Task.Delay(Timeout.Infinite, cancel);
+                }
+                catch (OperationCanceledException) { }
+                return 0;
+            }
+        );
         return command;
     }
 

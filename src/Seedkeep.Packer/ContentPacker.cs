@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text;
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Packer.Checks;
 using Seedkeep.Tables;
@@ -8,7 +10,8 @@ using Seedkeep.Tables.Core;
 namespace Seedkeep.Packer;
 
 /// <summary>
-/// Turns the content sources into the game's packed assets. Every table is read back through the game's own loader
+/// Turns the content sources into the game's packed assets, enciphered with the game's shipped table key unless the
+/// given settings replace it. Every table is read back through the game's own loader
 /// and checked before anything is written, so content with a fault leaves the assets of the last good pack intact.
 /// </summary>
 public sealed class ContentPacker(
@@ -18,6 +21,9 @@ public sealed class ContentPacker(
 )
 {
     public const string TableFolder = "Table/Export";
+
+    private const string BlockTemplatePrefix = "blockTemplate_";
+    private const string EventScenePrefix = "eventScene_";
 
     /// <summary>Packs into <paramref name="outputFolder"/>; the problems found, none when the assets were written.</summary>
     public IReadOnlyList<ContentProblem> Pack(string outputFolder)
@@ -30,6 +36,7 @@ public sealed class ContentPacker(
                 new RuntimeOptions
                 {
                     DataDirectory = scratch.FullName,
+                    DefaultSettings = GameSettings.Defaults,
                     Settings = settings,
                     Seed = 1,
                 }
@@ -114,8 +121,7 @@ public sealed class ContentPacker(
         try
         {
             Write(assets, Path.Combine(folder.FullName, TableFolder));
-            var content = new PackedContent(folder.FullName);
-            runtime.Set(content);
+            PackedContent.AddTo(runtime.Single<Engine.Resources.ResourceManager>(), folder.FullName);
             var current = "";
             void Watch(LogEntry entry)
             {
@@ -133,6 +139,19 @@ public sealed class ContentPacker(
                     {
                         current = entry.Name;
                         tables.LoadTable(entry.Name, new TableAsset(entry.Name, bytes));
+                    }
+                }
+                // The tables the game reads when it first needs them are read here too, each as the game would.
+                foreach (var name in assets.Keys)
+                {
+                    current = name;
+                    if (OnDemandId(name, BlockTemplatePrefix) is { } dungeonId)
+                    {
+                        tables.LoadBlockTemplateXml(dungeonId, expand: false);
+                    }
+                    else if (OnDemandId(name, EventScenePrefix) is { } sceneId)
+                    {
+                        tables.LoadEventSceneXml(sceneId);
                     }
                 }
             }
@@ -174,6 +193,12 @@ public sealed class ContentPacker(
             File.Delete(stale);
         }
     }
+
+    private static int? OnDemandId(string name, string prefix) =>
+        name.StartsWith(prefix, StringComparison.Ordinal)
+        && int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : null;
 
     private static string ReasonOf(Exception fault) =>
         fault switch

@@ -1,8 +1,9 @@
 namespace Seedkeep.Packer;
 
 /// <summary>
-/// The packer's command line: <c>--content DIR --out DIR [--settings FILE]... [--setting NAME=VALUE]...</c>. A
-/// settings file holds one "name = value" a line; a later setting replaces an earlier one.
+/// The packer's command line: <c>--content DIR --out DIR [--settings FILE]... [--setting NAME=VALUE]...</c>. The
+/// settings replace the game's shipped ones; a settings file holds one "name = value" a line, and a later setting
+/// replaces an earlier one.
 /// </summary>
 public sealed record PackerOptions(string Content, string Output, IReadOnlyDictionary<string, string> Settings)
 {

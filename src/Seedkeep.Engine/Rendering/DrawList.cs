@@ -157,7 +157,12 @@ public readonly record struct Material(
     byte AlphaCutoff = 0,
     CullMode Cull = CullMode.Back,
     bool DepthWrite = true
-);
+)
+{
+    /// <summary>The plain material: lit, fogged, opaque, back faces culled.</summary>
+    public Material()
+        : this(Texture: null) { }
+}
 
 /// <summary>A camera with the fog and lights of the pass it starts.</summary>
 public struct CameraState

@@ -140,6 +140,11 @@ public sealed class Label : Widget
         }
     }
 
+    public override ImageSource? MainTexture =>
+        _layout is { Glyphs.Count: > 0 } layout ? layout.Glyphs[0].Glyph.Page : null;
+
+    internal override bool IsText => true;
+
     public override void Fill(QuadSink sink)
     {
         if (_layout is null)

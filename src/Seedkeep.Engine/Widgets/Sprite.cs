@@ -68,6 +68,8 @@ public class Sprite : Widget
         }
     }
 
+    public override ImageSource? MainTexture => Frame?.Page;
+
     /// <summary>Sizes the widget to the sprite's own size.</summary>
     public void MakePixelPerfect()
     {

@@ -12,6 +12,8 @@ public sealed class TextureWidget : Widget
 
     public Vector2 UvMax { get; set; } = Vector2.One;
 
+    public override ImageSource? MainTexture => Texture;
+
     public override void Fill(QuadSink sink)
     {
         var (min, max) = LocalRect;

@@ -19,6 +19,8 @@ public sealed class UiSystem : IHitTester
     private readonly List<Widget> _widgets = [];
     private readonly List<IPanelContent> _contents = [];
     private readonly QuadSink _sink = new();
+    private readonly List<long> _keys = [];
+    private readonly List<ImageSource> _textures = [];
     private int _sequence;
 
     public UiSystem()
@@ -169,17 +171,7 @@ public sealed class UiSystem : IHitTester
         {
             return;
         }
-        for (var i = 1; i < _widgets.Count; i++)
-        {
-            var widget = _widgets[i];
-            var j = i - 1;
-            while (j >= 0 && _widgets[j].Depth > widget.Depth)
-            {
-                _widgets[j + 1] = _widgets[j];
-                j--;
-            }
-            _widgets[j + 1] = widget;
-        }
+        SortForDrawing();
         var clipped = ClipOf(panel, screen, out var clip);
         if (clipped)
         {
@@ -205,6 +197,42 @@ public sealed class UiSystem : IHitTester
         if (clipped)
         {
             list.PopClip();
+        }
+    }
+
+    /// <summary>
+    /// Orders a panel's widgets by depth; within one depth, images before text, and each texture's widgets together,
+    /// so a panel costs a draw call per texture and depth rather than one per widget.
+    /// </summary>
+    private void SortForDrawing()
+    {
+        _keys.Clear();
+        _textures.Clear();
+        foreach (var widget in _widgets)
+        {
+            widget.Refresh();
+            var texture = widget.MainTexture;
+            var index = texture is null ? -1 : _textures.IndexOf(texture);
+            if (texture is not null && index < 0)
+            {
+                index = _textures.Count;
+                _textures.Add(texture);
+            }
+            _keys.Add(((long)widget.Depth << 32) | ((widget.IsText ? 1L : 0L) << 31) | (uint)(index + 1));
+        }
+        for (var i = 1; i < _widgets.Count; i++)
+        {
+            var widget = _widgets[i];
+            var key = _keys[i];
+            var j = i - 1;
+            while (j >= 0 && _keys[j] > key)
+            {
+                _widgets[j + 1] = _widgets[j];
+                _keys[j + 1] = _keys[j];
+                j--;
+            }
+            _widgets[j + 1] = widget;
+            _keys[j + 1] = key;
         }
     }
 

@@ -129,6 +129,12 @@ public abstract class Widget : Component
     /// <summary>Brings the widget up to date before it is measured or drawn (a label sets its text here).</summary>
     public virtual void Refresh() { }
 
+    /// <summary>The texture most of its quads use, so widgets of one depth are drawn grouped by texture.</summary>
+    public virtual Seedkeep.Engine.Rendering.ImageSource? MainTexture => null;
+
+    /// <summary>Text draws over images of the same depth.</summary>
+    internal virtual bool IsText => false;
+
     /// <summary>Adds the widget's quads, in its node's own units.</summary>
     public abstract void Fill(QuadSink sink);
 

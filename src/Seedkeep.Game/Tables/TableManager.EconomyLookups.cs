@@ -4,6 +4,7 @@ using Seedkeep.Frame;
 using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Equipment;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Passives;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tables.Rewards;
 using Seedkeep.Tables.Seeds;
@@ -62,6 +63,41 @@ public sealed partial class TableManager
             Log.Error("optionDataDesc is null! optionId=" + Text(optionId));
         }
         return option;
+    }
+
+    /// <summary>
+    /// Rolls one option slot of a new piece into the list: when its chance passes, one of its passives is drawn
+    /// evenly from those whose kind the list does not hold yet.
+    /// </summary>
+    public void GetRandomEquipOptions(int optionPassiveId, List<PassiveDescriptor> passiveDescList)
+    {
+        var option = _equipOptionData?.GetValueOrDefault(optionPassiveId);
+        if (option is null)
+        {
+            Log.Error("optionDesc is null! optionPassiveId=" + Text(optionPassiveId));
+            return;
+        }
+        if (Well512.Next01() > option.Prob)
+        {
+            return;
+        }
+        var candidates = new List<PassiveDescriptor>();
+        foreach (var passiveId in option.PassiveIds)
+        {
+            if (passiveId == 0)
+            {
+                Log.Error("newPassiveId is 0");
+                continue;
+            }
+            if (FindPassiveData(passiveId) is { } passive && passiveDescList.All(held => held.Kind != passive.Kind))
+            {
+                candidates.Add(passive);
+            }
+        }
+        if (candidates.Count > 0)
+        {
+            passiveDescList.Add(candidates[Well512.Next(0, candidates.Count)]);
+        }
     }
 
     /// <summary>The rows of an enhancement set, each read on the way out.</summary>
@@ -259,11 +295,17 @@ public sealed partial class TableManager
 
     public List<UsableItemDescriptor> FindQuestItem_progressInfo(string tab)
     {
-        var items = (_usableItems?.Values ?? Enumerable.Empty<UsableItemDescriptor>()).Where(item =>
-            item.Kind == ItemKind.QUEST
-        );
-        var group = items.Any() ? int.Parse(tab, CultureInfo.InvariantCulture) : 0;
-        return [.. items.Where(item => item.ProgressGroup == group && item.IsProgressInfo)];
+        // A tab whose key is not a number names no group, rather than stopping the book screen.
+        if (!int.TryParse(tab, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var group))
+        {
+            return [];
+        }
+        return
+        [
+            .. (_usableItems?.Values ?? Enumerable.Empty<UsableItemDescriptor>()).Where(item =>
+                item.Kind == ItemKind.QUEST && item.ProgressGroup == group && item.IsProgressInfo
+            ),
+        ];
     }
 
     public EquippableItemDescriptor? GetRandomEquipItem()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Quests;
 using Seedkeep.Tables.Core;
 
@@ -45,7 +46,7 @@ public sealed partial class TableManager
 
     private static TableAsset? ReadOnDemand(string name)
     {
-        var bytes = PackedContent.Current.Read(TABLE_PATH + name);
+        var bytes = ResourceManager.Current.ProbeBytes(TABLE_PATH + name);
         if (bytes is null)
         {
             Log.Warning(TABLE_PATH + name + " is NOT EXIST !!");

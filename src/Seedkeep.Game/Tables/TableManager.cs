@@ -1,4 +1,6 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Init;
@@ -42,7 +44,7 @@ public sealed partial class TableManager : TableManagerBase
     /// Binary tables are read in their binary form; with this off, those that have an XML reader read their XML
     /// source instead, and "levelSets" is unknown.
     /// </summary>
-    public bool UseBinaryData { get; set; } = true;
+    public bool UseBinaryData { get; set; } = GlobalConfiguration.USE_BINARY_DATA;
 
     public ConstValueDescriptor? ConstValue => _constValue;
 
@@ -89,15 +91,15 @@ public sealed partial class TableManager : TableManagerBase
     }
 
     /// <summary>
-    /// Reads every catalogued table that the content holds, in load order; a table the build did not make is skipped,
-    /// and its lookups answer as for missing keys.
+    /// Reads every catalogued table that the resources hold, in load order; a table the build did not make is
+    /// skipped, and its lookups answer as for missing keys.
     /// </summary>
-    public void LoadCatalogue(PackedContent content)
+    public void LoadCatalogue(ResourceManager resources)
     {
         var taken = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in TableCatalogue.LoadOrder)
         {
-            if (taken.Add(entry.Name) && content.Read(TABLE_PATH + entry.Name) is { } bytes)
+            if (taken.Add(entry.Name) && resources.ProbeBytes(TABLE_PATH + entry.Name) is { } bytes)
             {
                 LoadTable(entry.Name, new TableAsset(entry.Name, bytes));
             }

@@ -30,24 +30,26 @@ public static partial class ContentChecks
         checks.Add(new("boxes name the common skill they cast", CheckBoxes));
     }
 
+    // A table the content does not hold has no rows to check; one it holds must carry the rows the code names.
     private static void CheckCombatIds(ContentCheckContext context)
     {
         var tables = context.Tables;
+        var sources = context.Source.Tables;
         foreach (var (id, heroClass) in StartingHeroes)
         {
-            if (tables.PcData?.GetValueOrDefault(id) is not { } hero || hero.ClassType != heroClass)
+            if (sources.ContainsKey("pcData") && tables.PcData?.GetValueOrDefault(id)?.ClassType != heroClass)
             {
                 context.FailTable("pcData", $"the hero {id} of class {heroClass} is missing");
             }
         }
         foreach (var id in BasicSkills)
         {
-            if (tables.FindSkill(id, 0) is not { BasicSkill: true })
+            if (sources.ContainsKey("pcSkillData") && tables.FindSkill(id, 0) is not { BasicSkill: true })
             {
                 context.FailTable("pcSkillData", $"the basic skill {id} is missing or not basic");
             }
         }
-        if (tables.FindAbnormality(StunAbnormality) is null)
+        if (sources.ContainsKey("abnormalityData") && tables.FindAbnormality(StunAbnormality) is null)
         {
             context.FailTable("abnormalityData", $"the abnormal state {StunAbnormality} is missing");
         }
@@ -55,6 +57,10 @@ public static partial class ContentChecks
 
     private static void CheckParameterBounds(ContentCheckContext context)
     {
+        if (!context.Source.Tables.ContainsKey("parameters"))
+        {
+            return;
+        }
         foreach (var type in Enum.GetValues<ActorParameterType>())
         {
             if (context.Tables.FindParameter(type) is not { } bounds)

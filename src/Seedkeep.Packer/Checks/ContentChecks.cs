@@ -17,6 +17,15 @@ public static partial class ContentChecks
         return checks;
     }
 
+    /// <summary>The rules of the combat constants, the experience table and the start-up settings alone.</summary>
+    public static IReadOnlyList<ContentCheck> Base()
+    {
+        var checks = new List<ContentCheck>();
+        AddBaseChecks(checks);
+        AddInitChecks(checks);
+        return checks;
+    }
+
     static partial void AddEconomyChecks(List<ContentCheck> checks);
 
     static partial void AddCombatChecks(List<ContentCheck> checks);

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Packer;
 using Seedkeep.Packer.Checks;
 using Seedkeep.Tables;
@@ -32,8 +33,11 @@ public sealed class ContentPackerTests : IDisposable
         File.WriteAllText(path, text);
     }
 
+    /// <summary>Packs the fixture under the given checks, or those of the tables it holds.</summary>
     private IReadOnlyList<ContentProblem> Pack(params ContentCheck[] checks) =>
-        new ContentPacker(new ContentSource(Content), Keys, checks.Length == 0 ? null : checks).Pack(Output);
+        new ContentPacker(new ContentSource(Content), Keys, checks.Length == 0 ? ContentChecks.Base() : checks).Pack(
+            Output
+        );
 
     private void WriteGoodTables()
     {
@@ -66,7 +70,8 @@ public sealed class ContentPackerTests : IDisposable
 
         using var game = new TableGame();
         var tables = TableManager.Instance;
-        tables.LoadCatalogue(new PackedContent(Output));
+        PackedContent.AddTo(ResourceManager.Current, Output);
+        tables.LoadCatalogue(ResourceManager.Current);
         Assert.Equal(0.5f, tables.ConstValue!.DodgeConst);
         Assert.Equal(50, tables.ExpSets![2]);
         Assert.Empty(game.Lines(LogLevel.Error));
@@ -161,5 +166,20 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Empty(Pack());
 
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(Asset("constValue")));
+    }
+
+    [Fact]
+    public void Room_templates_are_read_as_the_game_reads_them_when_needed()
+    {
+        WriteGoodTables();
+        Write(
+            "tables/blockTemplate_3.xml",
+            "<root>\n<template block_id=\"1\">\n<prop_template />\n</template>\n</root>\n"
+        );
+
+        var problem = Assert.Single(Pack());
+
+        Assert.Equal("content/tables/blockTemplate_3.xml", problem.File);
+        Assert.Contains("unit_template", problem.Message);
     }
 }

@@ -34,7 +34,7 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
 
     protected override void Build(WindowContext context)
     {
-        _lighting.Ambient = new Vector3(0.24f, 0.28f, 0.4f);
+        _lighting.Ambient = new Vector3(0.42f, 0.44f, 0.56f);
         _lighting.Sun = new DirectionalLight(
             Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.75f)),
             new Vector3(0.6f, 0.66f, 0.85f),
@@ -49,7 +49,9 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
         };
         foreach (var (x, y) in Torches)
         {
-            _lighting.PointLights.Add(new PointLight(WorldGrid.CellCentre(x, y, 1.6f), new(1f, 0.62f, 0.3f), 7, 1.4f));
+            _lighting.PointLights.Add(
+                new PointLight(WorldGrid.CellCentre(x, y, 1.6f), new(1f, 0.62f, 0.3f), 7.5f, 1.8f)
+            );
         }
         _lighting.PointLights.Add(new PointLight(WorldGrid.CellCentre(8, 5, 0.6f), new(0.4f, 1f, 0.5f), 4.5f, 1.1f));
         BuildRoom();
@@ -132,11 +134,15 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
     private void BuildRoom()
     {
         bool Blocked(int x, int y) =>
-            x == 0 || y == 0 || x == Width - 1 || y == Height - 1 || (x, y) is (4, 7) or (9, 2) or (3, 3) && y != 0;
+            x == 0
+            || y == 0
+            || x == Width - 1
+            || y == Height - 1
+            || (x, y) is (4, 7) or (9, 2) or (3, 3) or (3, 4) or (4, 3);
         var block = BlockMeshes.Build("room", Width, Height, Blocked, BlockPalette.Ruins, seed: 3);
         var original = block.Colors.ToArray();
         LightBaker.Bake(block, Matrix4x4.Identity, _lighting.PointLights, original);
-        _still.Add((block, Matrix4x4.Identity, new Material()));
+        _still.Add((block, Matrix4x4.Identity, new Material(Lit: true)));
         var props = new MeshBuilder();
         foreach (var (x, y) in Torches)
         {
@@ -153,10 +159,10 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
         props.Prism(seed, 0.45f, 0.12f, 8, Rgba.FromHex(0x5b6170), 0.6f);
         var propMesh = props.Build("props");
         LightBaker.Bake(propMesh, Matrix4x4.Identity, _lighting.PointLights, propMesh.Colors.ToArray());
-        _still.Add((propMesh, Matrix4x4.Identity, new Material()));
+        _still.Add((propMesh, Matrix4x4.Identity, new Material(Lit: true)));
         foreach (var light in _lighting.PointLights)
         {
-            var pool = LightBaker.Pool("pool", light.Range * 0.8f, light.Color, 0.33f);
+            var pool = LightBaker.Pool("pool", light.Range * 0.7f, light.Color, 0.55f);
             _still.Add((pool, Matrix4x4.CreateTranslation(light.Position with { Y = 0.03f }), LightBaker.PoolMaterial));
         }
     }

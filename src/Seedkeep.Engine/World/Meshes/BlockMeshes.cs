@@ -94,11 +94,14 @@ public static class BlockMeshes
             footShade: 0.45f
         );
         var lip = 0.08f;
+        // Moss grows over most caps, so the tops of walls never read as floor.
+        var mossy = (hash >> 9) % 4 != 0;
         builder.Box(
             at + new Vector3(-half - lip, WallHeight, -half - lip),
             at + new Vector3(half + lip, WallHeight + 0.22f, half + lip),
             palette.Cap.Shade(tone),
-            footShade: 0.8f
+            footShade: 0.8f,
+            top: mossy ? palette.Moss.Shade(tone) : palette.Cap.Shade(tone * 1.1f)
         );
     }
 

@@ -3,13 +3,14 @@ using Seedkeep.Engine.Rendering;
 namespace Seedkeep.Engine.World.Meshes;
 
 /// <summary>The colours of a dungeon's stone: each dungeon has its own.</summary>
-public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rgba Cap, Rgba Pillar)
+public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rgba Cap, Rgba Pillar, Rgba Moss)
 {
     public static readonly BlockPalette Ruins = new(
         Rgba.FromHex(0x4c5262),
         Rgba.FromHex(0x3f4454),
         Rgba.FromHex(0x857d70),
         Rgba.FromHex(0xb3a993),
-        Rgba.FromHex(0x948a7a)
+        Rgba.FromHex(0x948a7a),
+        Rgba.FromHex(0x4a7442)
     );
 }

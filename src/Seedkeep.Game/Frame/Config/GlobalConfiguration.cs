@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 
 namespace Seedkeep.Frame;
 
@@ -137,6 +138,7 @@ public static class GlobalConfiguration
     public static void SetLocalization(string locale)
     {
         LOCALIZATION = locale;
+        Localization.Language = locale;
         var changed = new CustomEvent(LOCALIZATION_SETTING_CHANGED);
         changed.Arguments["localization"] = locale;
         EventManager.Instance.DispatchEvent(changed);

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
 
@@ -112,6 +113,10 @@ public partial class ActorDescriptor
 
     public int Id => _id;
     public string Name => _name;
+
+    /// <summary>The shown name: for props, hero classes and gimmicks the name is its own text key.</summary>
+    public virtual string LocalizedName => Localization.Get(_name);
+
     public ActorType Type => _type;
     public float MoveSpeed => _moveSpeed;
     public List<int> Categories => _categories;

@@ -1,3 +1,5 @@
+using Seedkeep.Tables.Blocks;
+
 namespace Seedkeep.Tables.Actors;
 
 // An actor copies the record of its level and scales the copy for where it was placed.
@@ -58,13 +60,17 @@ public sealed partial class LevelDescriptor
         }
     }
 
-    /// <summary>Scales for a placed actor; its experience never scales away to nothing.</summary>
-    public void SetStatAdjValue(float adjAtk, float adjDef, float adjHp, float adjExp, int aiSetId)
+    /// <summary>Scales for where the actor was placed; its experience never scales away to nothing.</summary>
+    public void SetStatAdjValue(ActorLocation? location)
     {
-        SetStatAdjValue(adjAtk, adjDef, adjHp, aiSetId);
+        if (location is null)
+        {
+            return;
+        }
+        SetStatAdjValue(location.adjAtk, location.adjDef, location.adjHp, location.aiSetId);
         if (_rewardExp != 0)
         {
-            _rewardExp = Math.Max(1, Scale(_rewardExp, adjExp));
+            _rewardExp = Math.Max(1, Scale(_rewardExp, location.adjExp));
         }
     }
 

@@ -216,9 +216,14 @@ public sealed partial class LevelDescriptor : DescriptorBase
         return sets;
     }
 
-    // Level and rank travel as single bytes and the four base attributes as 16-bit numbers.
+    // Level and rank travel as single bytes and the four base attributes as 16-bit numbers; a record that does not
+    // fit is refused when the table is packed rather than written wrapped.
     public override void Save(BinaryWriter writer)
     {
+        if (_level is < 0 or > byte.MaxValue || _rank is < 0 or > byte.MaxValue)
+        {
+            throw new TableDataException($"level {_level} rank {_rank} does not fit the binary level sets");
+        }
         writer.Write((byte)_level);
         writer.Write((byte)_rank);
         writer.Write((short)_str);

@@ -25,5 +25,8 @@ public sealed class LevelSetValueDataDescriptor
     public OrderedDictionary<string, LevelSetValue> LevelSetValueDic => _levelSetValueDic;
 
     public static OrderedDictionary<int, LevelSetValueDataDescriptor> Parse(string text) =>
-        TableRows.Parse(text, "LevelSetValueDataDescriptor", row => new LevelSetValueDataDescriptor(row), s => s.Id);
+        TableRows.Parse(text, "LevelSetValueDataDescriptor", Parse, s => s.Id);
+
+    /// <summary>Reads one set with its value rows.</summary>
+    public static LevelSetValueDataDescriptor Parse(XmlElement element) => new(element);
 }

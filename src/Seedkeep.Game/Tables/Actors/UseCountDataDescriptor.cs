@@ -45,11 +45,14 @@ public sealed class UseCountDataDescriptor
         var records = new OrderedDictionary<int, UseCountDataDescriptor>();
         foreach (var row in XmlElement.Parse(text).Children)
         {
-            TableRows.Add(records, XMLHelper.ParseInt(row, "id", 0), new UseCountDataDescriptor(row), row);
+            TableRows.Add(records, XMLHelper.ParseInt(row, "id", 0), Parse(row), row);
         }
         TableRows.LogParsed("UseCountDescriptor", started);
         return records;
     }
+
+    /// <summary>Reads one record with its value rows.</summary>
+    public static UseCountDataDescriptor Parse(XmlElement element) => new(element);
 
     /// <summary>
     /// The price for a use count. Counts past the number of rows pay the price stored under that number, so rows for

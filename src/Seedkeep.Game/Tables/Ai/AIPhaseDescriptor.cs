@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 
 namespace Seedkeep.Tables.Ai;
@@ -38,8 +39,8 @@ public sealed class AIPhaseDescriptor
     public int Id => _id;
     public int GaugeTransId => _gaugeConditionId;
 
-    /// <summary>The localisation key of the gauge's text.</summary>
-    public string GaugeDescKey => $"gauge_dec_{_gaugeDesc}";
+    /// <summary>The text the boss bar shows beside the phase gauge.</summary>
+    public string GaugeDesc => Localization.Get($"gauge_dec_{_gaugeDesc}");
 
     public List<AITransferDescriptor> AITransfers => _transfers;
     public List<AISetDescriptor> AISets => _aiSets;

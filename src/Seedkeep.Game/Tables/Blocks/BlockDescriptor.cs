@@ -2,7 +2,7 @@ using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Blocks;
 
@@ -77,7 +77,7 @@ public sealed class BlockDescriptor
             _id = XMLHelper.ParseInt(element, "id", 0),
             _name = XMLHelper.ParseString(element, "name", ""),
         };
-        block._type = EnumAttribute.Read(element, "type", block._type);
+        block._type = RowEnum.Read(element, "type", block._type);
         block._width = XMLHelper.ParseInt(element, "width", 0);
         block._height = XMLHelper.ParseInt(element, "height", 0);
         block._blockSize = XMLHelper.ParseInt(element, "blockSize", 0);

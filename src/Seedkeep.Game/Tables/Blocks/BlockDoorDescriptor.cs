@@ -1,6 +1,6 @@
 using Seedkeep.Actors;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Blocks;
 
@@ -19,6 +19,6 @@ public sealed class BlockDoorDescriptor
         id = XMLHelper.ParseInt(element, "id", 0);
         x = XMLHelper.ParseInt(element, "x", 0);
         y = XMLHelper.ParseInt(element, "y", 0);
-        dir = EnumAttribute.Read(element, "dir", dir);
+        dir = RowEnum.Read(element, "dir", dir);
     }
 }

@@ -1,7 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Blocks;
 
@@ -79,8 +79,8 @@ public sealed class BlockTemplateDescriptor
     {
         ReadSection(Required(element, "prop_template"), "prop_template", _props);
         var units = Required(element, "unit_template");
-        _initSpawnUnitType = EnumAttribute.Read(units, "spawnType", _initSpawnUnitType);
-        _initSpawnUnitOption = EnumAttribute.Read(units, "spawnOption", _initSpawnUnitOption);
+        _initSpawnUnitType = RowEnum.Read(units, "spawnType", _initSpawnUnitType);
+        _initSpawnUnitOption = RowEnum.Read(units, "spawnOption", _initSpawnUnitOption);
         ReadSection(units, "unit_template", _units);
         ReadOptionalSection(element, "treasure_template", _treasures);
         ReadOptionalSection(element, "gimmick_template", _gimmicks);

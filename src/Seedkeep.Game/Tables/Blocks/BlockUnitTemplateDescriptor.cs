@@ -1,6 +1,6 @@
 using Seedkeep.Actors;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Blocks;
 
@@ -29,7 +29,7 @@ public sealed class BlockUnitTemplateDescriptor : BlockEntityTemplateDescriptor
                 adjExp = XMLHelper.ParseFloat(child, "exp", 0),
                 aiSetId = XMLHelper.ParseInt(child, "aiSetId", 0),
             };
-            location.Team = EnumAttribute.Read(child, "team", location.Team);
+            location.Team = RowEnum.Read(child, "team", location.Team);
             Units.Add(location);
         }
     }

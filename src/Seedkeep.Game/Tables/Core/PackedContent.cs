@@ -1,42 +1,35 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 
 namespace Seedkeep.Tables.Core;
 
 /// <summary>
-/// The packed assets the game reads, by resource path ("Table/Export/constValue"), from the folder the build packs
-/// them into: "content" beside the program, unless the setting "content.folder" names another.
+/// The game's built-in packed content, by resource path ("Table/Export/constValue"), from the folder the build packs
+/// it into: "content" beside the program, unless the setting "content.folder" names another. The game adds it to
+/// its resources first, so downloaded bundles are asked only for what it lacks.
 /// </summary>
-public sealed class PackedContent(string folder)
+public sealed class PackedContent(string folder) : IResourceProvider
 {
     public const string FolderSetting = "content.folder";
 
+    private readonly FolderResources _files = new(folder);
+
     public string Folder { get; } = Path.GetFullPath(folder);
 
-    /// <summary>The packed content of the current game.</summary>
-    public static PackedContent Current => Runtime.Current.Single(() => new PackedContent(DefaultFolder()));
+    /// <summary>Makes the packed content of this game the first source of its resources.</summary>
+    public static PackedContent AddTo(ResourceManager resources, string? folder = null)
+    {
+        var content = new PackedContent(folder ?? DefaultFolder());
+        resources.InsertProvider(0, content);
+        return content;
+    }
 
     /// <summary>The stored bytes of an asset, or null when the build made none of that name.</summary>
-    public byte[]? Read(string resourcePath)
-    {
-        var path = PathOf(resourcePath);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
-    }
+    public byte[]? Read(string path) => _files.Read(path);
 
-    public bool Exists(string resourcePath) => File.Exists(PathOf(resourcePath));
+    public IEnumerable<string> List(string folder) => _files.List(folder);
 
-    // Resource paths come from table rows, so one that would leave the folder is refused rather than followed.
-    private string PathOf(string resourcePath)
-    {
-        if (
-            resourcePath.Length == 0
-            || Path.IsPathRooted(resourcePath)
-            || resourcePath.Split('/', '\\').Any(part => part is "" or "." or "..")
-        )
-        {
-            throw new ArgumentException($"\"{resourcePath}\" is not a resource path.", nameof(resourcePath));
-        }
-        return Path.Combine(Folder, resourcePath);
-    }
+    public bool Exists(string path) => Read(path) is not null;
 
     private static string DefaultFolder()
     {

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
@@ -137,18 +138,18 @@ public sealed partial class DungeonDescriptor
     private void ReadAttributes(XmlElement element)
     {
         _id = XMLHelper.ParseInt(element, "id", 0);
-        _type = EnumAttribute.Read(element, "type", _type);
+        _type = RowEnum.Read(element, "type", _type);
         _repeat = XMLHelper.ParseBool(element, "repeat", true);
         _enable = XMLHelper.ParseBool(element, "enable", true);
         _viewMap = XMLHelper.ParseBool(element, "viewMap", true);
         _enableLevel = XMLHelper.ParseBool(element, "enable_level", false);
-        _class = EnumAttribute.Read(element, "class", _class);
+        _class = RowEnum.Read(element, "class", _class);
         _name = XMLHelper.ParseString(element, "name", "");
         _sprite = XMLHelper.ParseString(element, "sprite", "");
         _innerSpite = XMLHelper.ParseString(element, "innerSprite", "");
         _tabColor = XMLHelper.ParseFloatList(element, "tabColor", ',');
-        _exitType = EnumAttribute.Read(element, "exitType", _exitType);
-        _nextMoveType = EnumAttribute.Read(element, "nextMoveType", _nextMoveType);
+        _exitType = RowEnum.Read(element, "exitType", _exitType);
+        _nextMoveType = RowEnum.Read(element, "nextMoveType", _nextMoveType);
         _nextSpot = XMLHelper.ParseInt(element, "nextSpot", 0);
         _lineSprite = XMLHelper.ParseString(element, "lineSprite", "");
         _x = XMLHelper.ParseInt(element, "x", 0);
@@ -164,7 +165,7 @@ public sealed partial class DungeonDescriptor
         _useTicketCount = XMLHelper.ParseInt(element, "useTicketCount", 0);
         _continueTicketCount = XMLHelper.ParseInt(element, "continueTicketCount", 0);
         _useItemId = XMLHelper.ParseInt(element, "useItemId", 0);
-        _useItemType = EnumAttribute.Read(element, "useitemType", _useItemType);
+        _useItemType = RowEnum.Read(element, "useitemType", _useItemType);
         _useItemCount = XMLHelper.ParseInt(element, "useItemCount", 0);
         _continueUseItemCount = XMLHelper.ParseInt(element, "continueUseItemCount", 0);
         _sweepDungeonId = XMLHelper.ParseInt(element, "sweepDungeonId", 0);
@@ -218,7 +219,7 @@ public sealed partial class DungeonDescriptor
         {
             return container;
         }
-        var bytes = PackedContent.Current.Read(TableManager.TABLE_PATH + fileName);
+        var bytes = ResourceManager.Current.ProbeBytes(TableManager.TABLE_PATH + fileName);
         if (bytes is null)
         {
             Log.Warning($"{TableManager.TABLE_PATH}{fileName} is NOT EXIST !!");

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Tables.Dungeons;
@@ -28,14 +30,14 @@ public sealed class DungeonLevelDescriptor
     private readonly int _offsetY;
     private readonly int _lightSetId;
     private readonly bool _isSaveTime;
-    private readonly bool _isViewSaveBtn = true;
+    private readonly bool _isViewSaveBtn;
     private readonly string _environmentEffect = "";
     private readonly List<string> _playerAttachEffects = [];
-    private readonly bool _isViewClearPopup = true;
-    private readonly bool _isClearSound = true;
+    private readonly bool _isViewClearPopup;
+    private readonly bool _isClearSound;
     private readonly int _initRewardId;
     private readonly int _repeatRewardId;
-    private readonly string _blockTile = "BlockTile";
+    private readonly string _blockTile = "";
     private readonly MapGenerator.Type _genType = MapGenerator.Type.NORMAL;
     private readonly bool _isPassageBoss = true;
     private readonly List<int> _shopIds = [];
@@ -55,8 +57,8 @@ public sealed class DungeonLevelDescriptor
         _id = XMLHelper.ParseInt(element, "id", 0);
         _name = XMLHelper.ParseString(element, "name", "");
         _descId = XMLHelper.ParseString(element, "des", "");
-        _mode = EnumAttribute.Read(element, "mode", _mode);
-        _stateMode = EnumAttribute.Read(element, "stateMode", _stateMode);
+        _mode = RowEnum.Read(element, "mode", _mode);
+        _stateMode = RowEnum.Read(element, "stateMode", _stateMode);
         _categories = XMLHelper.ParseIntList(element, "category", ';');
         _isResurrection = XMLHelper.ParseBool(element, "IsResurrection", true);
         _isSweepMode = XMLHelper.ParseBool(element, "IsSweepMode", false);
@@ -78,7 +80,7 @@ public sealed class DungeonLevelDescriptor
         _initRewardId = XMLHelper.ParseInt(element, "initRewardId", 0);
         _repeatRewardId = XMLHelper.ParseInt(element, "repeatRewardId", 0);
         _blockTile = XMLHelper.ParseString(element, "blockTile", "BlockTile");
-        _genType = EnumAttribute.Read(element, "genType", _genType);
+        _genType = RowEnum.Read(element, "genType", _genType);
         _isPassageBoss = XMLHelper.ParseBool(element, "isPassageBoss", true);
         _shopIds = XMLHelper.ParseIntList(element, "shopIds", ';');
         foreach (var child in element.Children)
@@ -220,27 +222,13 @@ public sealed class DungeonLevelDescriptor
             // A piece that is no number names no floor; the others still do.
             foreach (var piece in text.Split(';'))
             {
-                if (
-                    int.TryParse(
-                        piece,
-                        System.Globalization.NumberStyles.Integer,
-                        System.Globalization.CultureInfo.InvariantCulture,
-                        out var listed
-                    )
-                )
+                if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out var listed))
                 {
                     yield return listed;
                 }
             }
         }
-        else if (
-            int.TryParse(
-                text,
-                System.Globalization.NumberStyles.Integer,
-                System.Globalization.CultureInfo.InvariantCulture,
-                out var single
-            )
-        )
+        else if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var single))
         {
             yield return single;
         }

@@ -1,7 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Dungeons;
 
@@ -37,7 +37,7 @@ public sealed class DungeonSweepDescriptor
                 _id = XMLHelper.ParseInt(element, "id", 0),
                 _dungeonId = XMLHelper.ParseInt(element, "dungeonId", 0),
             };
-            entry._type = EnumAttribute.Read(element, "tab", entry._type);
+            entry._type = RowEnum.Read(element, "tab", entry._type);
             entries.Add(entry);
         }
         TableRows.LogParsed("DungeonSweepDescriptor", started);

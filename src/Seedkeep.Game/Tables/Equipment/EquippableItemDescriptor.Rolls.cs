@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Passives;
 
 namespace Seedkeep.Tables.Equipment;
 
@@ -53,6 +54,17 @@ public partial class EquippableItemDescriptor
             text += string.Create(CultureInfo.InvariantCulture, $"MaxHp+{hp};");
         }
         return text;
+    }
+
+    /// <summary>Rolls each option slot in order; a piece never gets two passives of one kind.</summary>
+    public List<PassiveDescriptor> GetRandomPassives()
+    {
+        var passives = new List<PassiveDescriptor>();
+        foreach (var optionId in _optionPassiveIds)
+        {
+            TableManager.Instance.GetRandomEquipOptions(optionId, passives);
+        }
+        return passives;
     }
 
     /// <summary>Counts the option slots: all that exist, and those that always roll.</summary>

@@ -1,5 +1,5 @@
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Levels;
 
@@ -36,10 +36,11 @@ public sealed class ClearConditionDescriptor
 
     public ClearConditionDescriptor(XmlElement element)
     {
-        // A type that names nothing leaves the value a fresh field holds, which is SAVEPROP.
-        var typeText = XMLHelper.ParseString(element, "type", "");
+        // A missing type asks for every monster; one that names nothing keeps the value a fresh field holds, SAVEPROP.
         _clearType =
-            typeText.Length == 0 ? ClearType.KILL_ALL_MONSTER : EnumAttribute.Read(element, "type", default(ClearType));
+            XMLHelper.ParseString(element, "type", "").Length == 0
+                ? ClearType.KILL_ALL_MONSTER
+                : RowEnum.Read(element, "type", ClearType.SAVEPROP);
         _method = XMLHelper.ParseInt(element, "method", 0);
         _value = XMLHelper.ParseInt(element, "value", 0);
         _value2 = XMLHelper.ParseInt(element, "value2", 0);

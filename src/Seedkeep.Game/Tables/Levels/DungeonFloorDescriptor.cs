@@ -9,8 +9,8 @@ public sealed class DungeonFloorDescriptor
     private const int DefaultSize = 6;
 
     private readonly int _id;
-    private readonly int _width = DefaultSize;
-    private readonly int _height = DefaultSize;
+    private readonly int _width;
+    private readonly int _height;
     private readonly List<int> _spawnLevel = [];
     private readonly List<int> _spawnRank = [];
     private readonly int _propId;

@@ -1,12 +1,10 @@
-using System.Diagnostics;
-using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Levels;
 
@@ -66,8 +64,8 @@ public sealed class PlatformingDescriptor
         _isSpawnPortal = XMLHelper.ParseBool(element, "isSpawnPortal", true);
         _startPositionX = XMLHelper.ParseInt(element, "startPositionX", 8);
         _startPositionY = XMLHelper.ParseInt(element, "startPositionY", 8);
-        _spawnType = EnumAttribute.Read(element, "spawnType", _spawnType);
-        _startDir = EnumAttribute.Read(element, "startDir", _startDir);
+        _spawnType = RowEnum.Read(element, "spawnType", _spawnType);
+        _startDir = RowEnum.Read(element, "startDir", _startDir);
         _portalPositionX = XMLHelper.ParseInt(element, "portalPositionX", 6);
         _portalPositionY = XMLHelper.ParseInt(element, "portalPositionY", 6);
 
@@ -142,19 +140,14 @@ public sealed class PlatformingDescriptor
     /// <summary>Reads the "platformingData" table: room set id to set.</summary>
     public static OrderedDictionary<int, PlatformingDescriptor> Parse(string text)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Runtime.Current.Time.GetTimestamp();
         var sets = new OrderedDictionary<int, PlatformingDescriptor>();
         foreach (var element in XmlElement.Parse(text).Children)
         {
             var set = new PlatformingDescriptor(element);
             TableRows.Add(sets, set.SetId, set, element);
         }
-        Log.Info(
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"Parsing platformingData is completed. elapsedTime={Stopwatch.GetElapsedTime(started).TotalSeconds}"
-            )
-        );
+        TableRows.LogParsed("platformingData", started);
         return sets;
     }
 

@@ -1,7 +1,7 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Lighting;
 
@@ -50,7 +50,7 @@ public sealed class LevelLight
         Colour(element, "point_light_color", ref _pointLightColor);
         _pointLightIntensity = XMLHelper.ParseFloat(element, "point_light_intensity", 1.95f);
         _fogEnabled = XMLHelper.ParseBool(element, "fog", false);
-        _fogType = EnumAttribute.Read(element, "fog_type", _fogType);
+        _fogType = RowEnum.Read(element, "fog_type", _fogType);
         Colour(element, "fog_color", ref _fogColor);
         _fogDensity = XMLHelper.ParseFloat(element, "fog_density", 0);
         _fogStart = XMLHelper.ParseFloat(element, "fog_start", 0);
@@ -58,7 +58,7 @@ public sealed class LevelLight
         _fogBackground = XMLHelper.ParseBool(element, "fog_background", false);
         _dungeonMask = XMLHelper.ParseBool(element, "dungeon_mask", true);
         _effect = XMLHelper.ParseString(element, "effect", "");
-        _effectType = EnumAttribute.Read(element, "effect_type", _effectType);
+        _effectType = RowEnum.Read(element, "effect_type", _effectType);
         _skybox = XMLHelper.ParseString(element, "skybox", "");
         _isEnableBloom = XMLHelper.ParseBool(element, "isEnableBloom", false);
         _bloomThreshold = XMLHelper.ParseFloat(element, "bloomThreshold", 1);

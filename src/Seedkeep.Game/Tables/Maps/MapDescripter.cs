@@ -2,7 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Maps;
 
@@ -30,7 +30,7 @@ public sealed class MapDescripter
     {
         _id = XMLHelper.ParseInt(element, "id", 0);
         _blockId = XMLHelper.ParseInt(element, "blockId", 0);
-        _type = EnumAttribute.Read(element, "type", _type);
+        _type = RowEnum.Read(element, "type", _type);
         _category = XMLHelper.ParseIntList(element, "category", ';');
         _wayType = XMLHelper.ParseString(element, "wayType", "");
         _px = XMLHelper.ParseInt(element, "px", 0);

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
@@ -70,6 +71,8 @@ public sealed class MonsterDescriptor : ActorDescriptor
         _icon = XMLHelper.ParseString(row, "icon", "");
         _noIdle = _id == NoIdleRecordId;
     }
+
+    public override string LocalizedName => Localization.Get($"monster_name_{_id}");
 
     public MonsterType MonType => _monsterType;
     public MonsterGroupDescriptor.Group MonGroup => _monsterGroup;

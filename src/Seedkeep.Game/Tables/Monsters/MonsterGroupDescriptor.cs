@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
 
@@ -24,9 +25,9 @@ public sealed class MonsterGroupDescriptor(XmlElement row)
     public Group MonsterGroup => _monsterGroup;
     public string Icon => _icon;
 
-    public string NameKey => $"monsterGroup_name_{(int)_monsterGroup}";
-    public string DescKey => $"monsterGroup_desc_{(int)_monsterGroup}";
-    public string DescTitleKey => $"monsterGroup_descTitle_{(int)_monsterGroup}";
+    public string LocalizedName => Localization.Get($"monsterGroup_name_{(int)_monsterGroup}");
+    public string LocalizedDesc => Localization.Get($"monsterGroup_desc_{(int)_monsterGroup}");
+    public string LocalizedDescTitle => Localization.Get($"monsterGroup_descTitle_{(int)_monsterGroup}");
 
     public static OrderedDictionary<Group, MonsterGroupDescriptor> Parse(string text) =>
         TableRows.Parse(

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
@@ -72,7 +73,10 @@ public partial class PassiveDescriptor : DescriptorBase
     /// <summary>"passive_dec_" and the text number: the key its description is looked up under.</summary>
     public string DescriptionKey => $"passive_dec_{desNo}";
 
-    /// <summary>The passive's description with its numbers filled in, from the text of its description key.</summary>
+    /// <summary>The passive's description with its numbers filled in.</summary>
+    public string GetLocalizedStr() => RenderLocalizedStr(Localization.Get(DescriptionKey));
+
+    /// <summary>Fills a description text's tokens from this passive and its abnormal state.</summary>
     public string RenderLocalizedStr(string text) => PassiveDescription.Render(this, text);
 
     /// <summary>Reads the binary passive table: id to passive.</summary>

@@ -39,11 +39,14 @@ public sealed class QuestBoardInfoDescriptor
     public List<QuestBoardCategory> RegisterList { get; } = [];
     public List<QuestSlotReward> QuestSlotRewardLst { get; } = [];
 
-    /// <summary>One quest per category, drawn independently, so a quest in two categories may come twice.</summary>
+    /// <summary>
+    /// One quest per category, drawn independently, so a quest in two categories may come twice. A category that
+    /// lists no quest offers none.
+    /// </summary>
     public List<int> PickQuestIds()
     {
         var ids = new List<int>();
-        foreach (var category in RegisterList)
+        foreach (var category in RegisterList.Where(category => category.QuestIds.Count > 0))
         {
             ids.Add(category.QuestIds[Well512.Next(0, category.QuestIds.Count)]);
         }

@@ -32,6 +32,10 @@ public partial class ShopSlotDescriptor
         BuyShopSlotId = XMLHelper.ParseInt(node, "buyShopSlotId", 0);
         Prob = XMLHelper.ParseFloat(node, "prob", 0);
         PassiveIds = XMLHelper.ParseIntList(node, "passiveIds", ';');
+        if (node.Child("sellInfo") is { } sellInfo)
+        {
+            SellInfo = new ShopSellInfoDescriptor(sellInfo);
+        }
         if (node.Child("productInfo") is { } productInfo)
         {
             ProductionInfo = new ShopProductInfoDescroptor(productInfo);
@@ -67,6 +71,7 @@ public partial class ShopSlotDescriptor
     /// <summary>Passive records the offer grants; the shop model makes their passive skills.</summary>
     public List<int> PassiveIds { get; }
 
+    public ShopSellInfoDescriptor? SellInfo { get; }
     public ShopProductInfoDescroptor? ProductionInfo { get; }
 
     /// <summary>Every child of a tab node is one slot, whatever its tag.</summary>

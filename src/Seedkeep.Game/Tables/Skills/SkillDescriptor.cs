@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
@@ -154,7 +155,10 @@ public partial class SkillDescriptor : ItemDescriptor
         row = null;
     }
 
-    /// <summary>The skill's description with its numbers filled in, from the text of its description key.</summary>
+    /// <summary>The description of the skill, or of another key, with the skill's numbers filled in.</summary>
+    public string GetSkillDesc(string? key) => RenderSkillDesc(Localization.Get(key ?? DescriptionKey));
+
+    /// <summary>Fills a description text's tokens from this skill's records.</summary>
     public string RenderSkillDesc(string text) => SkillDescription.Render(this, text);
 
     /// <summary>"pcSkill_dec_" and the text number: the key the skill screens look the description up under.</summary>

@@ -1,5 +1,4 @@
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Towns;
@@ -24,7 +23,7 @@ public sealed class GoodsData : ItemData
     /// <summary>A ware row: its item type by name (UNKNOWN when it names none), id, stack and limit.</summary>
     internal static GoodsData Read(XmlElement element) =>
         new(
-            EnumAttribute.Read(element, "type", ItemDescriptor.ItemType.UNKNOWN),
+            RowEnum.Read(element, "type", ItemDescriptor.ItemType.UNKNOWN),
             XMLHelper.ParseInt(element, "id", 0),
             XMLHelper.ParseInt(element, "stack", 0),
             XMLHelper.ParseInt(element, "limit", 0)

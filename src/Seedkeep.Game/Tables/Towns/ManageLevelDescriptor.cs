@@ -1,9 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Crafting;
-using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Tables.Towns;
 

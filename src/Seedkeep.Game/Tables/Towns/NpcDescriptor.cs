@@ -1,8 +1,6 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Tables.Towns;
 

@@ -1,8 +1,8 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Towns;
 
@@ -22,7 +22,7 @@ public sealed class PortalDescriptor
     public PortalDescriptor(XmlElement element)
     {
         _id = XMLHelper.ParseInt(element, "id", 0);
-        _type = EnumAttribute.Read(element, "type", DungeonClearInfoDescriptor.BossType.NORMAL);
+        _type = RowEnum.Read(element, "type", DungeonClearInfoDescriptor.BossType.NORMAL);
         _kind = XMLHelper.ParseInt(element, "sectorId", 0);
         // The sector is read from "spotId", as the shipped portal rows are written.
         _sectorId = XMLHelper.ParseInt(element, "spotId", 0);

@@ -1,6 +1,5 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 

@@ -1,8 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
-using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
-using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.World;
 
@@ -66,7 +65,7 @@ public sealed class WorldGroupDescriptor
                 _intervalTime = XMLHelper.ParseLong(element, "intervalTime", 0),
                 _groupCount = XMLHelper.ParseInt(element, "groupCount", 0),
             };
-            group._type = EnumAttribute.Read(element, "type", group._type);
+            group._type = RowEnum.Read(element, "type", group._type);
             group._worldIdList.AddRange(element.Children.Select(WroldGroupSpotInfo.Parse));
             groups.Add(group);
         }

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
@@ -12,7 +13,10 @@ public sealed class OnDemandTablesTests
         var folder = Path.Combine(game.Folder, "content", "Table", "Export");
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, name), TableAssets.Xml(name, text).Bytes);
-        game.Runtime.Set(new PackedContent(Path.Combine(game.Folder, "content")));
+        if (!game.Runtime.TryGet<PackedContent>(out _))
+        {
+            game.Runtime.Set(PackedContent.AddTo(ResourceManager.Current, Path.Combine(game.Folder, "content")));
+        }
     }
 
     [Fact]

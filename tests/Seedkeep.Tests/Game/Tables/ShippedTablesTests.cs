@@ -1,5 +1,5 @@
 using Seedkeep.Engine.Core;
-using Seedkeep.Packer;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
@@ -16,14 +16,11 @@ public sealed class ShippedTablesTests
         {
             repository = repository.Parent!;
         }
-        var settings = TextSource
-            .Read(File.ReadAllText(Path.Combine(repository.FullName, "content", "packing.settings")))
-            .ToDictionary(setting => setting.Key, setting => setting.Text);
-        var packed = new PackedContent(Path.Combine(AppContext.BaseDirectory, "content"));
         var sources = Directory.EnumerateFiles(Path.Combine(repository.FullName, "content", "tables"));
-        using var game = new TableGame(settings);
+        using var game = new TableGame(shipped: true);
+        var packed = PackedContent.AddTo(ResourceManager.Current);
 
-        TableManager.Instance.LoadCatalogue(packed);
+        TableManager.Instance.LoadCatalogue(ResourceManager.Current);
 
         Assert.Empty(game.Lines(LogLevel.Error));
         Assert.All(

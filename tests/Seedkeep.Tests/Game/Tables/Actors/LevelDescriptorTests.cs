@@ -1,5 +1,6 @@
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Blocks;
 using Seedkeep.Tests.Game.Tables.Core;
 
 namespace Seedkeep.Tests.Game.Tables.Actors;
@@ -78,6 +79,15 @@ public sealed class LevelDescriptorTests
     }
 
     [Fact]
+    public void A_level_past_one_byte_is_refused_when_packed()
+    {
+        using var game = new TableGame();
+        var sets = LevelDescriptor.ReadSets("""<l><set id="1"><row level="256" /></set></l>""");
+
+        Assert.ThrowsAny<FormatException>(() => Seedkeep.Tables.Core.BinaryTables.WriteSets(sets));
+    }
+
+    [Fact]
     public void An_xml_set_loaded_after_the_binary_one_adds_to_it()
     {
         using var game = new TableGame();
@@ -96,14 +106,25 @@ public sealed class LevelDescriptorTests
         var copy = new LevelDescriptor();
         copy.CopoyFrom(record);
 
-        copy.SetStatAdjValue(1.5f, 2f, 0.5f, 0.5f, 0);
+        copy.SetStatAdjValue(
+            new ActorLocation
+            {
+                adjAtk = 1.5f,
+                adjHp = 0.5f,
+                adjExp = 0.5f,
+            }
+        );
 
         Assert.Equal((15, 50, 1, 4), (copy.PhysicalAtk, copy.Hp, copy.RewardExp, copy.AiSetGroupId));
         Assert.Same(record.RewardId, copy.RewardId);
         Assert.Equal(101, record.Hp);
         copy.SetStatAdjValue(1, 1, 1, 6);
         Assert.Equal(6, copy.AiSetGroupId);
-        new LevelDescriptor().SetStatAdjValue(1, 1, 1, 0.5f, 0);
+        copy.SetStatAdjValue(null);
+        Assert.Equal(50, copy.Hp);
+        var empty = new LevelDescriptor();
+        empty.SetStatAdjValue(new ActorLocation { adjExp = 0.5f });
+        Assert.Equal(0, empty.RewardExp);
     }
 
     [Fact]

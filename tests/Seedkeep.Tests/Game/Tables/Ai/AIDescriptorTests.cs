@@ -41,7 +41,7 @@ public sealed class AIDescriptorTests
         var action = phase.AISets[0].Actions[0];
 
         Assert.Equal(AIGroupSetDescriptor.AIMoveType.STATIC, groupSet.MoveType);
-        Assert.Equal((7, "gauge_dec_3"), (phase.GaugeTransId, phase.GaugeDescKey));
+        Assert.Equal(7, phase.GaugeTransId);
         Assert.Equal(
             (AITransferType.TURN, "5", 1, true),
             (transfer.Type, transfer.Value, transfer.Count, transfer.PreserveValue)

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Tests.Game.Tables.Core;
 
@@ -10,15 +11,23 @@ public sealed class TableGame : IDisposable
 
     private readonly Runtime.Scope _scope;
 
-    public TableGame(IReadOnlyDictionary<string, string>? settings = null)
+    /// <summary>A game on the fixture key, or with <paramref name="shipped"/> on the game's shipped settings.</summary>
+    public TableGame(IReadOnlyDictionary<string, string>? settings = null, bool shipped = false)
     {
         Folder = Directory.CreateTempSubdirectory("seedkeep-tables-").FullName;
-        var all = new Dictionary<string, string> { ["tables.key"] = Key, ["tables.iv"] = Iv };
+        var all = shipped ? [] : new Dictionary<string, string> { ["tables.key"] = Key, ["tables.iv"] = Iv };
         foreach (var (name, value) in settings ?? new Dictionary<string, string>())
         {
             all[name] = value;
         }
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = Folder, Settings = all });
+        Runtime = new Runtime(
+            new RuntimeOptions
+            {
+                DataDirectory = Folder,
+                Settings = all,
+                DefaultSettings = shipped ? GameSettings.Defaults : new Dictionary<string, string>(),
+            }
+        );
         _scope = Runtime.Enter();
     }
 

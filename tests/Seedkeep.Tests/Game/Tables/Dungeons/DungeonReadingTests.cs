@@ -185,4 +185,27 @@ public sealed class DungeonReadingTests
 
         Assert.All(Enumerable.Range(0, 100), _ => Assert.Equal(shown, floor.ShowSelectPassive()));
     }
+
+    [Fact]
+    public void Records_made_without_a_row_hold_only_what_they_must()
+    {
+        var level = new DungeonLevelDescriptor();
+        var floor = new DungeonFloorDescriptor();
+
+        Assert.True(level.IsResurrection && level.IsUseItem && level.IsPassageBoss);
+        Assert.False(level.IsViewSaveBtn || level.IsViewClearPopup || level.IsClearSound);
+        Assert.Equal(0, level.Condition.QuestId);
+        Assert.Empty(level.Floors);
+        Assert.Equal((0, 0), (floor.Width, floor.Height));
+        Assert.Empty(floor.Rooms);
+        Assert.Null(floor.Road);
+    }
+
+    [Fact]
+    public void A_row_gives_a_floor_six_blocks_a_side_unless_it_says_otherwise()
+    {
+        using var game = new TableGame();
+
+        Assert.Equal((6, 6), (Floor("").Width, Floor("").Height));
+    }
 }

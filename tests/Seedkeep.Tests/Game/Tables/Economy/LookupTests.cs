@@ -287,4 +287,25 @@ public sealed class LookupTests
 
         Assert.Equal(shown, root.Children.Select(star => star.Active));
     }
+
+    [Theory]
+    [InlineData("1", new[] { 24001 })]
+    [InlineData("2", new int[0])]
+    [InlineData("quest", new int[0])]
+    public void Quest_items_of_the_book_are_found_by_their_numbered_group(string tab, int[] expected)
+    {
+        using var game = new TableGame();
+        var manager = EconomyTables.Load(
+            "usableItem",
+            """
+            <t>
+              <row id="24001" type="QUEST" kind="QUEST" progressGroup="1" isProgressInfo="true" />
+              <row id="24002" type="QUEST" kind="QUEST" progressGroup="1" />
+              <row id="24003" type="USE" kind="UTILITY" progressGroup="1" isProgressInfo="true" />
+            </t>
+            """
+        );
+
+        Assert.Equal(expected, manager.FindQuestItem_progressInfo(tab).Select(item => item.Id));
+    }
 }

@@ -5,6 +5,7 @@ using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Equipment;
 using Seedkeep.Tables.Events;
 using Seedkeep.Tables.Gacha;
+using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tables.Shop;
@@ -41,6 +42,38 @@ public sealed class RecordFormTests
         Assert.Equal([""], slot.IconSize);
         Assert.True(slot.IsService && slot.IsViewShop);
         Assert.Null(slot.ProductionInfo);
+    }
+
+    [Fact]
+    public void A_price_holds_every_currency_once_its_child_exists_and_a_later_child_replaces_an_earlier()
+    {
+        using var game = new TableGame();
+        var slots = ShopTabDescriptor
+            .Parse(
+                """
+                <t>
+                  <tab tabType="RESOURCE">
+                    <slot id="1"><sellInfo><currency crystal="10" /></sellInfo></slot>
+                    <slot id="2" sellType="ITEM">
+                      <sellInfo><item itemType="KEY" itemId="1" count="1" /><item itemType="KEY" itemId="2" count="3" /></sellInfo>
+                    </slot>
+                  </tab>
+                </t>
+                """
+            )[ShopTabDescriptor.TabType.RESOURCE]
+            .SlotDescriptors;
+
+        Assert.Equal(
+            [
+                KeyValuePair.Create(ResourceShopDescriptor.CurrencyType.RP, 0),
+                KeyValuePair.Create(ResourceShopDescriptor.CurrencyType.CRYSTAL, 10),
+                KeyValuePair.Create(ResourceShopDescriptor.CurrencyType.GOLD, 0),
+            ],
+            slots[0].SellInfo!.InGameCurrency!
+        );
+        Assert.Null(slots[0].SellInfo!.ItemDescriptor);
+        Assert.Equal((2, 3), (slots[1].SellInfo!.ItemDescriptor!.ItemId, slots[1].SellInfo!.ItemDescriptor!.Count));
+        Assert.Null(slots[1].SellInfo!.InGameCurrency);
     }
 
     [Fact]

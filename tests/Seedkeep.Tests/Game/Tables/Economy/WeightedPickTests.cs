@@ -112,7 +112,7 @@ public sealed class WeightedPickTests
     }
 
     [Fact]
-    public void A_board_entry_draws_one_quest_from_each_category_in_order()
+    public void A_board_entry_draws_one_quest_from_each_category_in_order_and_none_from_an_empty_one()
     {
         using var game = new TableGame();
         var entry = new Seedkeep.Tables.Quests.QuestBoardInfoDescriptor(
@@ -122,6 +122,7 @@ public sealed class WeightedPickTests
                   <category categoryId="1"><q questId="11" /></category>
                   <other />
                   <category categoryId="2"><q questId="21" /><q questId="22" /></category>
+                  <category categoryId="3" />
                   <slotReward><r slotcount="3" crystal="50" /></slotReward>
                 </entry>
                 """

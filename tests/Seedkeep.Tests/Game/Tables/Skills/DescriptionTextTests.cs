@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Passives;
 using Seedkeep.Tests.Game.Tables.Core;
@@ -9,7 +10,7 @@ public sealed class DescriptionTextTests
 {
     private const string Skills = """
         <pcSkillData>
-          <skill id="1" rarity="COMMON" element="PHYSICAL" nextSkill="2">
+          <skill id="1" desNo="41" rarity="COMMON" element="PHYSICAL" nextSkill="2">
             <skillAreas />
             <targeting>
               <target id="1" type="ENEMY" atk="1.5" efAbnormalProb="0.25" efAbnormalId="50" efMinAdjAtk="0.9" efMaxAdjAtk="1.1" />
@@ -39,6 +40,12 @@ public sealed class DescriptionTextTests
         </abnormalityData>
         """;
 
+    private static void Say(string key, string text)
+    {
+        LanguageTable.Current.Add("en", [new(key, text)]);
+        LanguageTable.Current.Language = "en";
+    }
+
     private static TableManager Load()
     {
         CombatTables.Load("pcSkillData", Skills);
@@ -64,13 +71,16 @@ public sealed class DescriptionTextTests
     {
         using var game = new TableGame();
         var skill = Load().FindSkill(1, 0)!;
+        Say("pcSkill_dec_41", text);
+        Say("other_key", "@target;2_atk");
 
-        Assert.Equal("[DEDEDE]" + rendered + "\n[-]", skill.RenderSkillDesc(text));
+        Assert.Equal("[DEDEDE]" + rendered + "\n[-]", skill.GetSkillDesc(null));
+        Assert.Equal("[DEDEDE][7796E7]50%[-]\n[-]", skill.GetSkillDesc("other_key"));
     }
 
     private static PassiveDescriptor Passive(string attributes)
     {
-        CombatTables.LoadPacked("passiveData", $"""<passiveData><row id="9" {attributes} /></passiveData>""");
+        CombatTables.LoadPacked("passiveData", $"""<passiveData><row id="9" desNo="3" {attributes} /></passiveData>""");
         return TableManager.Instance.FindPassiveData(9)!;
     }
 
@@ -95,7 +105,8 @@ public sealed class DescriptionTextTests
     {
         using var game = new TableGame();
         Load();
+        Say("passive_dec_3", text);
 
-        Assert.Equal(rendered, Passive(attributes).RenderLocalizedStr(text));
+        Assert.Equal(rendered, Passive(attributes).GetLocalizedStr());
     }
 }

@@ -1,0 +1,33 @@
+using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Init;
+
+namespace Seedkeep.Tables.Shop;
+
+/// <summary>The price of a slot: amounts of in-game currency, or an item.</summary>
+public sealed class ShopSellInfoDescriptor
+{
+    public ShopSellInfoDescriptor(XmlElement node)
+    {
+        foreach (var child in node.Children)
+        {
+            // A later child of the same tag replaces the earlier one.
+            switch (child.Name)
+            {
+                case "currency":
+                    InGameCurrency = new OrderedDictionary<ResourceShopDescriptor.CurrencyType, int>
+                    {
+                        [ResourceShopDescriptor.CurrencyType.RP] = XMLHelper.ParseInt(child, "rp", 0),
+                        [ResourceShopDescriptor.CurrencyType.CRYSTAL] = XMLHelper.ParseInt(child, "crystal", 0),
+                        [ResourceShopDescriptor.CurrencyType.GOLD] = XMLHelper.ParseInt(child, "gold", 0),
+                    };
+                    break;
+                case "item":
+                    ItemDescriptor = new ShopItemDescriptor(child);
+                    break;
+            }
+        }
+    }
+
+    public OrderedDictionary<ResourceShopDescriptor.CurrencyType, int>? InGameCurrency { get; }
+    public ShopItemDescriptor? ItemDescriptor { get; }
+}

@@ -1,0 +1,78 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Frame.Popups;
+
+public sealed class GlobalPopupsTests
+{
+    private sealed class RecordingManager : SceneManagerBase
+    {
+        public List<(string Title, string Text, string Confirm, Dictionary<string, object?> Options)> Alerts { get; } =
+        [];
+
+        public int Exits { get; private set; }
+
+        public override void ShowAlertPopup(
+            string title,
+            string msg,
+            string confirmStr,
+            Dictionary<string, object?> options
+        ) => Alerts.Add((title, msg, confirmStr, options));
+
+        public override void ExitGame() => Exits++;
+    }
+
+    private static TestGame Start()
+    {
+        var game = TestGame.Start(builder =>
+        {
+            foreach (var (name, value) in GameSettings.Defaults)
+            {
+                builder.DefaultSettings[name] = value;
+            }
+        });
+        LanguageTable.Current.Add(
+            "English",
+            new Dictionary<string, string>
+            {
+                ["BLACKLIST_TITLE"] = "Account suspended",
+                ["BLACKLIST_MESSAGE"] = "This account can no longer play.",
+                ["BLACKLIST_REASON_TITLE"] = "Reason",
+                ["CONFIRM"] = "OK",
+            }
+        );
+        GlobalConfiguration.SetLocalization("English");
+        return game;
+    }
+
+    [Fact]
+    public void The_notice_names_the_reason_and_where_to_ask_for_help()
+    {
+        using var game = Start();
+
+        Assert.Equal("This account can no longer play.", GlobalPopups.BlacklistMessage(""));
+        Assert.Equal(
+            "This account can no longer play.\nReason: Trading accounts\n" + GameSettings.Defaults["support.contact"],
+            GlobalPopups.BlacklistMessage("Trading accounts")
+        );
+    }
+
+    [Fact]
+    public void The_notice_has_one_button_which_ends_the_game()
+    {
+        using var game = Start();
+        var manager = new RecordingManager();
+        game.Tree.Add(new Node("SceneManager") { manager });
+
+        GlobalPopups.ShowBlacklistPopup("");
+
+        var (title, text, confirm, options) = Assert.Single(manager.Alerts);
+        Assert.Equal(("Account suspended", "This account can no longer play.", "OK"), (title, text, confirm));
+        Assert.Equal("", options["cancelStr"]);
+        Assert.Equal(false, options["useBackButton"]);
+        Assert.True(((AlertPopup.Callback)options["confirmCallback"]!)(null!));
+        Assert.Equal(1, manager.Exits);
+    }
+}

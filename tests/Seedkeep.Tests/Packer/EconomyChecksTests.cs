@@ -1,0 +1,84 @@
+using Seedkeep.Packer;
+using Seedkeep.Tests.Game.Tables.Core;
+
+namespace Seedkeep.Tests.Packer;
+
+public sealed class EconomyChecksTests : IDisposable
+{
+    private static readonly Dictionary<string, string> Keys = new()
+    {
+        ["tables.key"] = TableGame.Key,
+        ["tables.iv"] = TableGame.Iv,
+    };
+
+    private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-economy-").FullName;
+
+    public EconomyChecksTests()
+    {
+        var shipped = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(shipped.FullName, "Seedkeep.slnx")))
+        {
+            shipped = shipped.Parent!;
+        }
+        foreach (
+            var file in Directory.EnumerateFiles(
+                Path.Combine(shipped.FullName, "content"),
+                "*",
+                SearchOption.AllDirectories
+            )
+        )
+        {
+            var copy = Path.Combine(
+                _root,
+                "content",
+                Path.GetRelativePath(Path.Combine(shipped.FullName, "content"), file)
+            );
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Theory]
+    [InlineData(
+        "craftData",
+        "craftItemId=\"1001\"",
+        "craftItemId=\"9999\"",
+        "id=1020: \"craftItemId\" 9999 points at no EQUIPPABLE item"
+    )]
+    [InlineData(
+        "rewardPocketData",
+        "itemId=\"41001\"",
+        "itemId=\"41009\"",
+        "id=2: \"itemId\" 41009 points at no MATERIAL item"
+    )]
+    [InlineData(
+        "questData",
+        "<reward id=\"2\" />",
+        "<reward id=\"8\" />",
+        "id=1040: \"reward\" 8 points at no quest reward set"
+    )]
+    [InlineData(
+        "seedItem",
+        "levelSetId=\"1\" mountKind=\"SWORD",
+        "levelSetId=\"6\" mountKind=\"SWORD",
+        "id=30001: \"levelSetId\" 6 points at no seed level set"
+    )]
+    [InlineData("UseSpecialItemData", "<row id=\"10011\"", "<row id=\"10012\"", "the special use 10011 is missing")]
+    public void A_dangling_economy_id_is_named_by_file_and_row(string table, string good, string bad, string says)
+    {
+        var path = Path.Combine(_root, "content", "tables", table + ".xml");
+        var text = File.ReadAllText(path);
+        Assert.Contains(good, text);
+        File.WriteAllText(path, text.Replace(good, bad));
+
+        var problems = new ContentPacker(new ContentSource(Path.Combine(_root, "content")), Keys).Pack(
+            Path.Combine(_root, "out")
+        );
+
+        var problem = Assert.Single(problems);
+        Assert.Equal($"content/tables/{table}.xml", problem.File);
+        Assert.Contains(says, problem.Message);
+    }
+}
