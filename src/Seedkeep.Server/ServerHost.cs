@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Server.Api;
@@ -184,7 +185,9 @@ public sealed class ServerHost : IAsyncDisposable
     {
         try
         {
-            TableManager.Instance.LoadCatalogue(PackedContent.Current);
+            var resources = ResourceManager.Current;
+            PackedContent.AddTo(resources);
+            TableManager.Instance.LoadCatalogue(resources);
         }
         catch (TableLoadException fault)
         {

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Net;
 using Seedkeep.Net.Http;
@@ -265,6 +266,16 @@ public sealed class ApiClientTests
         var transport = new ScriptedTransport(_ => new HttpOutcome(HttpFailure.None, 200, body));
         game.Runtime.Set<IHttpTransport>(transport);
         var client = new Client(game, "http://127.0.0.1:9/api");
+        LanguageTable.Current.Add(
+            "English",
+            new Dictionary<string, string>
+            {
+                ["BLACKLIST_TITLE"] = "Banned",
+                ["BLACKLIST_MESSAGE"] = "This account may not play.",
+                ["CONFIRM"] = "OK",
+            }
+        );
+        LanguageTable.Current.Language = "English";
         var exiting = new List<CustomEvent>();
         EventManager.Instance.AddEventListener(NetworkManager.RESTSERVER_EXITING, exiting.Add);
 
@@ -296,7 +307,8 @@ public sealed class ApiClientTests
         }
         else
         {
-            Assert.Contains(game.LogLines, l => l.Text == "not built yet: BlacklistPopup");
+            var (title, options) = Assert.Single(client.Scene.Alerts);
+            Assert.Equal(("Banned", false), (title, options["useBackButton"]));
         }
     }
 
