@@ -145,36 +145,68 @@ public sealed class ServerHost : IAsyncDisposable
             }
         );
         using var scope = runtime.Enter();
-        Directory.CreateDirectory(runtime.DataFolder.Root);
-        var database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
-        LoadTables();
-        var pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
-        var web = BuildWeb(options);
-        // The version answer names the API's own port, known only once it listens; requests wait for it.
-        var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
-        web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
-        await web.StartAsync();
+        ServerDatabase? database = null;
+        PubServer? pub = null;
+        WebApplication? web = null;
+        try
+        {
+            Directory.CreateDirectory(runtime.DataFolder.Root);
+            database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            LoadTables();
+            pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
+            web = BuildWeb(options);
+            // The version answer names the API's own port, known only once it listens; requests wait for it.
+            var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
+            web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
+            await web.StartAsync();
+            var addresses = AddressesOf(options, web, pub);
+            var table = new MessageTable();
+            new BootMessages(addresses).Register(table);
+            options.AddMessages?.Invoke(table);
+            ready.SetResult(
+                new MessageDispatcher(
+                    runtime,
+                    table,
+                    new ServerStores(database),
+                    ApiCipher.Create(),
+                    options.MaxBodyBytes
+                )
+            );
+            pub.Start();
+            Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
+            return new ServerHost(runtime, database, web, pub, addresses);
+        }
+        catch
+        {
+            // A server that could not start leaves no port bound and no database open behind it.
+            if (web is not null)
+            {
+                await web.DisposeAsync();
+            }
+            if (pub is not null)
+            {
+                await pub.DisposeAsync();
+            }
+            database?.Dispose();
+            runtime.Dispose();
+            throw;
+        }
+    }
+
+    private static ServerAddresses AddressesOf(ServerOptions options, WebApplication web, PubServer pub)
+    {
         var apiPort = new Uri(
             web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
         ).Port;
         var host = options.PublicHost ?? LiteralHost(options.ListenAddress);
         var bundles = Settings.Get(ServerSettings.BundleUrl);
-        var addresses = new ServerAddresses(
+        return new ServerAddresses(
             host,
             apiPort,
             host,
             pub.EndPoint.Port,
             bundles.Length > 0 ? bundles : $"http://{host}:{apiPort}/bundles"
         );
-        var table = new MessageTable();
-        new BootMessages(addresses).Register(table);
-        options.AddMessages?.Invoke(table);
-        ready.SetResult(
-            new MessageDispatcher(runtime, table, new ServerStores(database), ApiCipher.Create(), options.MaxBodyBytes)
-        );
-        pub.Start();
-        Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
-        return new ServerHost(runtime, database, web, pub, addresses);
     }
 
     /// <summary>

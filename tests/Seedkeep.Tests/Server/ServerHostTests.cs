@@ -1,8 +1,10 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
+using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
 
@@ -64,5 +66,51 @@ public sealed class ServerHostTests
         {
             Assert.Null(TableManager.Instance.ConstValue);
         }
+    }
+
+    [Fact]
+    public async Task Login_tells_the_time_by_the_servers_own_clock()
+    {
+        using var temp = new TempFolder();
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        await using var server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = temp.Path,
+                Time = clock,
+                Settings = NetTestKit.CipherSettings,
+            }
+        );
+        var cipher = new AESCryptor(NetTestKit.Key, NetTestKit.Iv);
+        using var http = new HttpClient();
+        using var body = new ByteArrayContent(cipher.EncodeText("""{"name":"login","id":"clockwatcher","pindex":1}"""));
+
+        using var response = await http.PostAsync(server.Addresses.ApiUrl, body);
+        var answer = JSONObjectT.Create(cipher.DecryptText(await response.Content.ReadAsByteArrayAsync()));
+
+        Assert.True(JsonHelper.GetLongField(answer, "now", out var now));
+        Assert.Equal((clock.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks, now);
+    }
+
+    [Fact]
+    public async Task A_database_of_a_newer_schema_is_refused_and_left_as_it_is()
+    {
+        using var temp = new TempFolder();
+        await (await NetTestKit.StartServer(temp.Path)).DisposeAsync();
+        var path = Path.Combine(temp.Path, ServerDatabase.FileName);
+        using (var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText = "PRAGMA user_version = 99;";
+            command.ExecuteNonQuery();
+        }
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => NetTestKit.StartServer(temp.Path));
+        using var check = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        check.Open();
+        using var version = check.CreateCommand();
+        version.CommandText = "PRAGMA user_version;";
+        Assert.Equal(99L, version.ExecuteScalar());
     }
 }
