@@ -46,9 +46,17 @@ public sealed class ServerDatabase : IDisposable
         _connection = new SqliteConnection(
             new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
         );
-        _connection.Open();
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
-        Upgrade();
+        try
+        {
+            _connection.Open();
+            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+            Upgrade();
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
     }
 
     public SqliteConnection Connection => _connection;

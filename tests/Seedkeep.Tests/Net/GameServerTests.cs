@@ -56,9 +56,8 @@ public sealed class GameServerTests
     [Fact]
     public async Task Two_players_chat_and_each_hears_every_line_once()
     {
-        await using var server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName
-        );
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path);
         var ann = new Player(1, "Ann", server.Addresses.PubPort);
         var bo = new Player(2, "Bo", server.Addresses.PubPort);
         using var annGame = ann.Game;
@@ -88,7 +87,8 @@ public sealed class GameServerTests
     [Fact]
     public async Task A_dropped_link_reconnects_and_logs_in_again()
     {
-        var folder = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder);
         var pubPort = server.Addresses.PubPort;
         var ann = new Player(1, "Ann", pubPort);
