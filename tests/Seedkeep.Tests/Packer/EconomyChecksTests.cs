@@ -81,4 +81,22 @@ public sealed class EconomyChecksTests : IDisposable
         Assert.Equal($"content/tables/{table}.xml", problem.File);
         Assert.Contains(says, problem.Message);
     }
+
+    [Fact]
+    public void A_quest_whose_name_one_language_lacks_is_named_by_its_row()
+    {
+        var path = Path.Combine(_root, "content", "text", "ko", "economy.txt");
+        File.WriteAllLines(
+            path,
+            File.ReadAllLines(path).Where(line => !line.StartsWith("quest_name_101 ", StringComparison.Ordinal))
+        );
+
+        var problems = new ContentPacker(new ContentSource(Path.Combine(_root, "content")), Keys).Pack(
+            Path.Combine(_root, "out")
+        );
+
+        var problem = Assert.Single(problems);
+        Assert.Equal("content/tables/questData.xml", problem.File);
+        Assert.Contains("id=101: the text \"quest_name_101\" is missing in ko", problem.Message);
+    }
 }

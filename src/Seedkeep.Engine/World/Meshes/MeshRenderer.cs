@@ -1,0 +1,43 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Engine.World.Meshes;
+
+/// <summary>Draws a mesh at its node, seen by the cameras whose mask holds the node's layer.</summary>
+public sealed class MeshRenderer : Component
+{
+    private MeshData? _outline;
+    private MeshData? _outlineOf;
+
+    public MeshData? Mesh { get; set; }
+
+    public Material Material { get; set; } = new();
+
+    public Rgba Tint { get; set; } = Rgba.White;
+
+    /// <summary>Draws an inverted-hull outline around the mesh, for figures.</summary>
+    public bool Outlined { get; set; }
+
+    public Rgba OutlineColor { get; set; } = Rgba.FromHex(0x0b0c12);
+
+    public float OutlineWidth { get; set; } = 0.035f;
+
+    /// <summary>The outline's hull, made once for each mesh it is asked for.</summary>
+    public MeshData? Outline()
+    {
+        if (!Outlined || Mesh is null)
+        {
+            return null;
+        }
+        if (_outlineOf != Mesh)
+        {
+            _outline = OutlineMesh.Build(Mesh, OutlineWidth, Rgba.White);
+            _outlineOf = Mesh;
+        }
+        return _outline;
+    }
+
+    protected internal override void OnActivate() => WorldRegistry.Current.Renderers.Add(this);
+
+    protected internal override void OnDeactivate() => WorldRegistry.Current.Renderers.Remove(this);
+}

@@ -1,0 +1,114 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Engine.World.Models;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Engine.World;
+
+public sealed class ModelTests
+{
+    private sealed class EventLog : Component, IClipEventReceiver
+    {
+        public List<string> Seen { get; } = [];
+
+        public Animator? Watched { get; set; }
+
+        public void OnClipEvent(AnimationClip clip, ClipEvent clipEvent) =>
+            Seen.Add(clipEvent.Function + (Watched!.IsPlaying(clip.Name) ? "" : " after stop"));
+    }
+
+    private static MeshData Cube(string name)
+    {
+        var builder = new MeshBuilder();
+        builder.Box(-Vector3.One / 2, Vector3.One / 2, Rgba.White, withBottom: true);
+        return builder.Build(name);
+    }
+
+    [Fact]
+    public void Equipment_hangs_on_a_models_node_by_name()
+    {
+        using var game = TestGame.Start();
+        var model = game.Tree.Add(ModelFactory.Build(Rigs.Biped(FigureColors.Fighter), "Fighter"));
+
+        var sword = ModelFactory.Attach(model, "weaponpoint_01", Cube("sword"));
+
+        Assert.Equal("Bip001 R Hand", sword!.Parent!.Parent!.Name);
+        Assert.NotNull(model.FindDeep("readySwordPoint_01"));
+        game.ExpectMiss(MissKind.Child, "tailpoint_01");
+        Assert.Null(ModelFactory.Attach(model, "tailpoint_01", Cube("tail")));
+    }
+
+    [Fact]
+    public void A_clips_events_reach_the_models_owner_once_each_in_order_while_no_camera_sees_it()
+    {
+        using var game = TestGame.Start();
+        var owner = game.Tree.Add(new Node("Unit"));
+        var log = owner.Add(new EventLog());
+        var model = owner.Add(ModelFactory.Build(Rigs.Biped(FigureColors.Fighter), "Model"));
+        var animator = model.GetComponent<Animator>()!;
+        log.Watched = animator;
+        var camera = game.Tree.Add(new Node("Camera") { LocalPosition = new Vector3(0, 0, -10) });
+        camera.Add(new Camera());
+        camera.LocalRotation = WorldRotation.Yaw(180);
+
+        Assert.True(animator.Play(Rigs.Attack));
+        Assert.True(animator.IsPlaying(Rigs.Attack));
+        game.WaitUntil(() => !animator.IsPlaying(Rigs.Attack), 120, "the attack to end");
+
+        Assert.Equal(["Attack", "TrailOn", "TrailOff"], log.Seen);
+    }
+
+    [Fact]
+    public void A_bone_that_the_next_clip_leaves_alone_returns_to_rest()
+    {
+        using var game = TestGame.Start();
+        var model = game.Tree.Add(ModelFactory.Build(Rigs.Biped(FigureColors.Fighter), "Model"));
+        var animator = model.GetComponent<Animator>()!;
+        var arm = model.FindDeep("Bip001 R UpperArm")!;
+        var rest = arm.LocalRotation;
+
+        animator.Play(Rigs.Attack);
+        game.StepFor(TimeSpan.FromSeconds(0.3));
+        Assert.NotEqual(rest, arm.LocalRotation);
+        animator.Play(Rigs.Hit);
+        game.Step();
+
+        Assert.Equal(rest, arm.LocalRotation);
+    }
+
+    [Fact]
+    public void The_world_renderer_draws_what_a_camera_sees_on_its_layers_and_culls_the_rest()
+    {
+        using var game = TestGame.Start();
+        var eye = game.Tree.Add(new Node("Eye") { LocalPosition = new Vector3(0, 0, -10) });
+        eye.Add(new Camera { CullingMask = 1u << 0 });
+        Node Place(string name, Vector3 at, int layer)
+        {
+            var node = game.Tree.Add(new Node(name) { LocalPosition = at, Layer = layer });
+            node.Add(new MeshRenderer { Mesh = Cube(name) });
+            return node;
+        }
+        Place("ahead", Vector3.Zero, 0);
+        Place("behind", new Vector3(0, 0, -20), 0);
+        Place("other layer", Vector3.Zero, 5);
+        game.Step();
+        var list = new DrawList();
+        list.Begin(1280, 720);
+
+        var renderer = new WorldRenderer();
+        game.Run(() =>
+        {
+            renderer.Draw(list);
+            return 0;
+        });
+
+        var meshes = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh.Data.Name);
+        Assert.Equal(["ahead"], meshes);
+        Assert.Equal(1, renderer.Culled);
+    }
+}
