@@ -161,7 +161,7 @@ public sealed class ServerHost : IAsyncDisposable
             await web.StartAsync();
             var addresses = AddressesOf(options, web, pub);
             var table = new MessageTable();
-            new BootMessages(addresses).Register(table);
+            MessageTopics.RegisterAll(table, addresses);
             options.AddMessages?.Invoke(table);
             ready.SetResult(
                 new MessageDispatcher(

@@ -132,4 +132,23 @@ public sealed class GameServerTests
         Assert.Equal(tries, game.LogLines.Count(l => l.Text == "GameServer connection failed."));
         Assert.True(game.Run(ann.Server.CanConnect));
     }
+
+    [Fact]
+    public void A_game_server_whose_name_gives_no_address_does_not_connect()
+    {
+        using var game = NetTestKit.StartGame();
+        game.ExpectError("gives no address");
+        var server = game.AddToScene(new GameServer(), "GameServer");
+
+        game.Run(() =>
+        {
+            server.Setup("", 3830);
+            server.Connect();
+            return 0;
+        });
+        game.Step(10);
+
+        Assert.False(game.Run(server.IsConnected));
+        Assert.Contains(game.LogLines, l => l.Text == "GameServer connection failed.");
+    }
 }

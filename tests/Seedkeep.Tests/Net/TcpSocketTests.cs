@@ -197,4 +197,22 @@ public sealed class TcpSocketTests
         Assert.Equal(2, channels.Count);
         Assert.Equal(Frame(new LoginRequest { PlayerId = 7 }, 4), channels[1].Written);
     }
+
+    [Theory]
+    [InlineData(true, 0u)]
+    [InlineData(false, 5u)]
+    public void Only_a_disconnect_with_reset_sets_the_frame_numbers_back(bool reset, uint afterwards)
+    {
+        using var link = new Link();
+        link.Channel.Reads.Enqueue(Frame(new MoveGridResponse(), 5));
+        link.Read();
+        link.Socket.SendPacket(new KeepAliveRequest());
+
+        link.Socket.Disconnect(reset);
+        Assert.Equal(5u, link.Socket.RecvPacketNo);
+        link.Game.Runtime.Single<MainThreadQueue>().RunPending();
+
+        Assert.Equal((afterwards, afterwards == 0 ? 0u : 1u), (link.Socket.RecvPacketNo, link.Socket.SendPacketNo));
+        Assert.False(link.Socket.IsConnected);
+    }
 }
