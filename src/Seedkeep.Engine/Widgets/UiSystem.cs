@@ -69,7 +69,14 @@ public sealed class UiSystem : IHitTester
     {
         for (var i = 0; i < _anchored.Count; i++)
         {
-            Anchoring.Apply(_anchored[i]);
+            try
+            {
+                Anchoring.Apply(_anchored[i]);
+            }
+            catch (Exception exception)
+            {
+                SceneTree.ReportFault(exception, $"anchoring {_anchored[i]}");
+            }
         }
         for (var i = 0; i < _laidOut.Count; i++)
         {
