@@ -22,10 +22,16 @@ public sealed class ContentPacker(
 {
     public const string TableFolder = "Table/Export";
 
+    public const string SpriteFolder = "sprites";
+    public const string SoundFolder = "sounds";
+
     private const string BlockTemplatePrefix = "blockTemplate_";
     private const string EventScenePrefix = "eventScene_";
 
-    /// <summary>Packs into <paramref name="outputFolder"/>; the problems found, none when the assets were written.</summary>
+    /// <summary>
+    /// Packs into <paramref name="outputFolder"/>: the tables, each language's texts, and the sprites and sounds as
+    /// they are. Returns the problems found, none when the assets were written.
+    /// </summary>
     public IReadOnlyList<ContentProblem> Pack(string outputFolder)
     {
         var problems = new List<ContentProblem>();
@@ -59,6 +65,9 @@ public sealed class ContentPacker(
             if (problems.Count == 0)
             {
                 Write(assets, Path.Combine(outputFolder, TableFolder));
+                Write(TextFiles(), Path.Combine(outputFolder, ShippedTexts.Folder));
+                Write(CopiedFiles(SpriteFolder), Path.Combine(outputFolder, SpriteFolder));
+                Write(CopiedFiles(SoundFolder), Path.Combine(outputFolder, SoundFolder));
             }
             return problems;
         }
@@ -82,6 +91,13 @@ public sealed class ContentPacker(
                     XmlElement.Parse(text);
                 }
                 var form = TableCatalogue.FormOf(name);
+                if (form is null && CatalogueNameLike(name) is { } meant)
+                {
+                    problems.Add(
+                        new(source.Shown(file), 0, $"no table is named \"{name}\"; the game reads \"{meant}\"")
+                    );
+                    continue;
+                }
                 byte[] plain;
                 if (form is { } binary && TableCatalogue.IsBinary(binary))
                 {
@@ -171,28 +187,65 @@ public sealed class ContentPacker(
         return tables;
     }
 
-    /// <summary>Writes the assets that changed, each whole or not at all, and removes those whose source is gone.</summary>
-    private static void Write(SortedDictionary<string, byte[]> assets, string folder)
+    /// <summary>
+    /// Writes the files that changed under <paramref name="folder"/>, by "/" path, each whole or not at all, and
+    /// removes those whose source is gone.
+    /// </summary>
+    private static void Write(SortedDictionary<string, byte[]> files, string folder)
     {
         Directory.CreateDirectory(folder);
-        foreach (var (name, bytes) in assets)
+        foreach (var (name, bytes) in files)
         {
             var path = Path.Combine(folder, name);
             if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
             {
                 continue;
             }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temporary = path + ".tmp";
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, path, overwrite: true);
         }
-        foreach (
-            var stale in Directory.EnumerateFiles(folder).Where(path => !assets.ContainsKey(Path.GetFileName(path)))
-        )
-        {
-            File.Delete(stale);
-        }
+        var stale = Directory
+            .EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(path => !files.ContainsKey(Path.GetRelativePath(folder, path).Replace('\\', '/')))
+            .ToList();
+        stale.ForEach(File.Delete);
     }
+
+    /// <summary>Each language's texts in the form the game's language table reads: key, a tab, the text.</summary>
+    private SortedDictionary<string, byte[]> TextFiles()
+    {
+        var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var (folder, language) in ShippedTexts.LanguageFolders)
+        {
+            var lines = source.Texts[folder].Select(entry => entry.Key + "\t" + entry.Value + "\n");
+            files[language + ShippedTexts.Extension] = new UTF8Encoding(false).GetBytes(string.Concat(lines));
+        }
+        return files;
+    }
+
+    /// <summary>Sprites and sounds go to the game as they are written, under their own folder.</summary>
+    private SortedDictionary<string, byte[]> CopiedFiles(string folder)
+    {
+        var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        var root = Path.Combine(source.Root, folder);
+        if (Directory.Exists(root))
+        {
+            foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+            {
+                files[Path.GetRelativePath(root, file).Replace('\\', '/')] = File.ReadAllBytes(file);
+            }
+        }
+        return files;
+    }
+
+    // Table names are exact, so a file named in another letter case would be packed and never read.
+    private static string? CatalogueNameLike(string name) =>
+        TableCatalogue
+            .LoadOrder.Concat(TableCatalogue.ExtraLevelSets)
+            .Select(entry => entry.Name)
+            .FirstOrDefault(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase));
 
     private static int? OnDemandId(string name, string prefix) =>
         name.StartsWith(prefix, StringComparison.Ordinal)

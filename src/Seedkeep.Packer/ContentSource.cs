@@ -8,7 +8,7 @@ namespace Seedkeep.Packer;
 /// </summary>
 public sealed class ContentSource
 {
-    public static readonly IReadOnlyList<string> Languages = ["en", "ko"];
+    public static readonly IReadOnlyList<string> Languages = [.. ShippedTexts.LanguageFolders.Select(l => l.Folder)];
 
     private readonly Dictionary<string, XmlElement?> _documents = new(StringComparer.Ordinal);
 

@@ -61,7 +61,12 @@ public static class Arrange
         new(MathF.Max(0, box.X - margin * 2), MathF.Max(0, box.Y - margin * 2));
 
     /// <summary>The size of the widget on a node, or zero.</summary>
-    public static Vector2 SizeOf(Node node) => node.GetComponent<Widget>()?.Size ?? Vector2.Zero;
+    public static Vector2 SizeOf(Node node)
+    {
+        var widget = node.GetComponent<Widget>();
+        widget?.Refresh();
+        return widget?.Size ?? Vector2.Zero;
+    }
 
     // How far the widget's centre lies from its node's origin, by its pivot.
     private static Vector2 CenterOffset(Node node)

@@ -61,7 +61,8 @@ public sealed class SpriteLibrary
         return sources.Count == 0 ? null : new SpriteAtlas(name, sources, Screen.Current.Scale);
     }
 
-    private void FollowScreen()
+    /// <summary>Draws the loaded atlases again when the window's pixel scale has changed since they were drawn.</summary>
+    public void FollowScreen()
     {
         var screen = Screen.Current;
         if (screen.Version == _screenVersion)

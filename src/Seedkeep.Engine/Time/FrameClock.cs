@@ -8,7 +8,7 @@ public sealed class FrameClock
     /// <summary>Scaled seconds between physics steps.</summary>
     public const float PhysicsStep = 0.02f;
 
-    /// <summary>A longer frame is counted as this long, so a stall does not set off a flood of catch-up steps.</summary>
+    /// <summary>A longer frame counts as this long in game time, so a stall does not set off a flood of catch-up steps.</summary>
     public const float MaximumFrameTime = 1f / 3f;
 
     private float _scale = 1;
@@ -41,11 +41,13 @@ public sealed class FrameClock
 
     internal void Advance(double realSeconds)
     {
-        var real = (float)Math.Clamp(realSeconds, 0, MaximumFrameTime);
+        realSeconds = Math.Max(0, realSeconds);
+        // Real time is counted in full, so a real-time wait ends on time after a stall; game time is capped.
+        var capped = (float)Math.Min(realSeconds, MaximumFrameTime);
         Frame++;
-        RealFrameTime = real;
-        ScaledFrameTime = real * _scale;
-        RealElapsed += real;
+        RealFrameTime = (float)realSeconds;
+        ScaledFrameTime = capped * _scale;
+        RealElapsed += realSeconds;
         Elapsed += ScaledFrameTime;
         PhysicsBacklog += ScaledFrameTime;
     }

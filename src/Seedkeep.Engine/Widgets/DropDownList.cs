@@ -28,6 +28,9 @@ public sealed class DropDownList : Component, IClickHandler
 
     public float FontSize { get; set; } = 18;
 
+    /// <summary>Room left and right of each entry's text.</summary>
+    public float ItemPadding { get; set; } = 12;
+
     public Rgba TextColor { get; set; } = Rgba.White;
 
     public Rgba HighlightColor { get; set; } = new(255, 255, 255, 40);
@@ -111,7 +114,7 @@ public sealed class DropDownList : Component, IClickHandler
                     Pivot = Pivot.TopLeft,
                     Overflow = TextOverflow.ShrinkContent,
                     Alignment = TextAlignment.Left,
-                    Width = width - 16,
+                    Width = width - ItemPadding * 2,
                     Height = ItemHeight,
                     Depth = 2,
                 }

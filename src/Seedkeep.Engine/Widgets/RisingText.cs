@@ -29,7 +29,11 @@ public sealed class RisingText : Component, IAnimated
 
     public Label Add(string text, Rgba color, float stay = 1)
     {
-        var node = new Node("Rising");
+        // Texts that start together are stacked, so two hits in one turn stay readable.
+        var node = new Node("Rising")
+        {
+            LocalPosition = new Vector3(0, -_entries.Count(e => e.Age < 0.2f) * FontSize, 0),
+        };
         var label = node.Add(
             new Label
             {

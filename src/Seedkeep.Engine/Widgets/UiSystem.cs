@@ -139,6 +139,8 @@ public sealed class UiSystem : IHitTester
     public void Draw(DrawList list)
     {
         var screen = Screen.Current;
+        // Sprites keep their frames; a new pixel scale redraws the pages under them.
+        Runtime.Current.Single<Seedkeep.Engine.Sprites.SpriteLibrary>().FollowScreen();
         list.SetScreenSpace();
         _sink.Begin(list, screen);
         _ordered.Clear();
@@ -181,7 +183,6 @@ public sealed class UiSystem : IHitTester
         {
             try
             {
-                widget.Refresh();
                 _sink.Target(widget.Node.WorldMatrix, widget.Alpha * alpha);
                 widget.Fill(_sink);
             }

@@ -77,11 +77,12 @@ public abstract class Widget : Component
         }
     }
 
-    /// <summary>The rectangle in the node's own units: bottom-left and top-right corners.</summary>
+    /// <summary>The rectangle in the node's own units: bottom-left and top-right corners, brought up to date first.</summary>
     public (Vector2 Min, Vector2 Max) LocalRect
     {
         get
         {
+            Refresh();
             var min = -Pivot.Fraction() * Size;
             return (min, min + Size);
         }

@@ -28,6 +28,9 @@ public static partial class ContentChecks
         checks.Add(new("level records name existing AIs and passives", CheckLevels));
         checks.Add(new("hero skill levels name existing skills", CheckSkillLevels));
         checks.Add(new("boxes name the common skill they cast", CheckBoxes));
+        checks.Add(new("passive grants name existing passives, states and items", CheckGrants));
+        checks.Add(new("monsters and sounds give the values that default to nothing", CheckHiddenDefaults));
+        checks.Add(new("hero level sets hold every level from 1", CheckHeroLevels));
     }
 
     // A table the content does not hold has no rows to check; one it holds must carry the rows the code names.
@@ -240,6 +243,125 @@ public static partial class ContentChecks
                 }
             },
             "ID"
+        );
+    }
+
+    private static void CheckGrants(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        Func<int, bool> passive = id => tables.FindPassiveData(id) is not null;
+        foreach (var (node, levels) in tables.ChrPropertyDataLvSetDict)
+        {
+            context.ForRows(
+                "chrPropertyLvSetData",
+                levels.Values,
+                _ => node,
+                (row, level) =>
+                {
+                    foreach (var id in level.PassiveIds)
+                    {
+                        row.Id("passiveId", "passive", id, passive);
+                    }
+                    foreach (var item in level.NeedItems)
+                    {
+                        row.Id("itemId", "item", item.ItemId, id => tables.FindItem(item.ItemType, id) is not null);
+                    }
+                }
+            );
+        }
+        foreach (var (setId, advances) in tables.SeedHeroLvSetAdvanceDic)
+        {
+            context.ForRows(
+                "seedHeroLvSetData",
+                advances.Values.SelectMany(advance => advance.LevelDic.Values),
+                _ => setId,
+                (row, level) =>
+                {
+                    foreach (var id in level.PassiveIds)
+                    {
+                        row.Id("passiveId", "passive", id, passive);
+                    }
+                }
+            );
+        }
+        foreach (var (groupId, group) in tables.SelectPassvieGroupData)
+        {
+            context.ForRows(
+                "SelectPassiveGroupData",
+                group.SelectEffects.Values,
+                _ => groupId,
+                (row, choice) =>
+                {
+                    foreach (var id in choice.PassiveId)
+                    {
+                        row.Id("passiveId", "passive", id, passive);
+                    }
+                    foreach (var id in choice.AbnormalIds)
+                    {
+                        row.Id(
+                            "abnormalityId",
+                            "abnormal state",
+                            id,
+                            state => tables.FindAbnormality(state) is not null
+                        );
+                    }
+                }
+            );
+        }
+    }
+
+    // A monster without a scale, a size or a level cap, or a sound without a volume, loads but never shows.
+    private static void CheckHiddenDefaults(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        context.ForRows(
+            "monsterData",
+            tables.MonsterData.Values,
+            monster => monster.Id,
+            (row, monster) =>
+            {
+                row.Require(monster.Scale > 0, "\"scale\" is missing or 0, so the monster is drawn at no size");
+                row.Require(monster.Width > 0 && monster.Height > 0, "\"width\" and \"height\" must be at least 1");
+                row.Require(monster.MaxLevel > 0, "\"maxLevel\" is missing or 0, so it spawns at level 0");
+            }
+        );
+        if (context.Source.Document("sound") is not { } sounds)
+        {
+            return;
+        }
+        foreach (var element in sounds.Children)
+        {
+            var id = Frame.Text.XMLHelper.ParseInt(element, "id", 0);
+            if (tables.FindSound(id) is { Volume: <= 0 })
+            {
+                context.Fail("sound", id, "\"volume\" is missing or 0, so it plays silent");
+            }
+        }
+    }
+
+    // The hero screens read levels 1, 2, 3... at rank 0 to find when each skill slot opens.
+    private static void CheckHeroLevels(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        context.ForRows(
+            "pcData",
+            tables.PcData?.Values,
+            hero => hero.Id,
+            (row, hero) =>
+            {
+                if (!tables.LevelSetDict.TryGetValue(hero.LevelSetId, out var set))
+                {
+                    return;
+                }
+                for (var level = 1; level <= set.Count; level++)
+                {
+                    if (!set.ContainsKey(level * TableManager.LEVEL_COEFFICIENT))
+                    {
+                        row.Fail($"its level set {hero.LevelSetId} lacks level {level} at rank 0");
+                        return;
+                    }
+                }
+            }
         );
     }
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
+using Seedkeep.Tables.Equipment;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Shop;
 
@@ -28,6 +29,7 @@ public static partial class ContentChecks
         checks.Add(new("seeds name existing level sets and decompositions", CheckSeeds));
         checks.Add(new("quests and boards name existing reward sets, tutorials and quests", CheckQuests));
         checks.Add(new("shop, market and login-event lines name existing items and tickets", CheckShopLines));
+        checks.Add(new("economy rows name texts that both languages hold", CheckEconomyTexts));
     }
 
     private static void CheckEconomyIds(ContentCheckContext context)
@@ -152,6 +154,22 @@ public static partial class ContentChecks
                 foreach (var option in piece.OptionPassiveIds)
                 {
                     row.Id("optionPassiveId", "option", option, id => tables.FindEquipOption(id) is not null);
+                }
+            }
+        );
+        context.ForRows(
+            "equipOptionData",
+            tables
+                .EquippableItemDict?.Values.SelectMany(piece => piece.OptionPassiveIds)
+                .Distinct()
+                .Select(tables.FindEquipOption)
+                .OfType<EquipOptionDescriptor>(),
+            option => option.Id,
+            (row, option) =>
+            {
+                foreach (var passive in option.PassiveIds)
+                {
+                    row.Id("passiveId", "passive", passive, id => tables.FindPassiveData(id) is not null);
                 }
             }
         );
@@ -397,4 +415,102 @@ public static partial class ContentChecks
         ItemDescriptor.ItemType type,
         int id
     ) => row.Id(field, type + " item", id, item => tables.FindItem(type, item) is not null);
+
+    private static void CheckEconomyTexts(ContentCheckContext context)
+    {
+        var tables = context.Tables;
+        CheckItemTexts(
+            context,
+            "equippableItem",
+            tables.EquippableItemDict?.Keys.Select(id => (ItemDescriptor)tables.FindEquippableItem(id)!)
+        );
+        CheckItemTexts(
+            context,
+            "avatarItem",
+            tables.AvatarItems?.Keys.Select(id => (ItemDescriptor)tables.FindAvatarItem(id)!)
+        );
+        CheckItemTexts(context, "consumableItem", tables.ConsumableItems?.Values);
+        CheckItemTexts(context, "usableItem", tables.UsableItems?.Values);
+        CheckItemTexts(context, "seedItem", tables.SeedItems?.Values);
+        context.ForRows(
+            "questData",
+            tables.Quests?.Values,
+            quest => quest.Id,
+            (row, quest) =>
+            {
+                row.Text(quest.LocalizedNameKey);
+                row.Text(quest.LocalizedDescKey);
+                foreach (var objective in quest.Objectives)
+                {
+                    row.Text(objective.LocalizedNameKey);
+                }
+            }
+        );
+        context.ForRows(
+            "TicketData",
+            tables.TicketData.Values,
+            ticket => ticket.Id,
+            (row, ticket) =>
+            {
+                row.Text(ticket.GetNameLocal());
+                row.Text(ticket.GetDescLocal());
+            }
+        );
+        context.ForRows(
+            "LogInEventData",
+            tables.LogInEventData?.Values,
+            loginEvent => loginEvent.SetId,
+            (row, loginEvent) =>
+            {
+                foreach (var day in loginEvent.LoginEventSets)
+                {
+                    row.Text(day.TitleKey);
+                    row.Text(day.LabelKey);
+                }
+            },
+            keyAttribute: "eventSetId"
+        );
+        context.ForRows(
+            "ShopData",
+            tables
+                .ShopTabs.Values.SelectMany(tab => tab.SlotDescriptors)
+                .Where(slot => slot.IsService && slot.IsViewShop),
+            slot => slot.Id,
+            (row, slot) =>
+                row.Text("cashShopSlot_name_" + slot.DecId.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        );
+        context.ForRows(
+            "tutorialData",
+            context.Source.Tables.ContainsKey("tutorialData")
+                ? FirstTutorials.Select(tables.FindTutorialData).OfType<Seedkeep.Tables.Tutorials.TutorialDescriptor>()
+                : null,
+            tutorial => tutorial.Id,
+            (row, tutorial) =>
+            {
+                // The last step of a forced tutorial has no message by design; every other text must exist.
+                string[] keys =
+                [
+                    tutorial.Title,
+                    .. tutorial.Pages.SelectMany(page => new[] { page.Title, page.Message }),
+                    .. tutorial.ForceUis.Select(step => step.Message),
+                ];
+                foreach (var key in keys.Where(key => key.Length > 0))
+                {
+                    row.Text(key);
+                }
+            }
+        );
+    }
+
+    private static void CheckItemTexts(ContentCheckContext context, string table, IEnumerable<ItemDescriptor>? items) =>
+        context.ForRows(
+            table,
+            items?.Where(item => item.DescriptionNo >= 1),
+            item => item.Id,
+            (row, item) =>
+            {
+                row.Text(item.GetLocalNameKey());
+                row.Text(item.GetLocalDescriptionKey());
+            }
+        );
 }

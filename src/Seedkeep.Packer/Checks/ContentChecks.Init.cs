@@ -10,6 +10,7 @@ public static partial class ContentChecks
     private static void AddInitChecks(List<ContentCheck> checks)
     {
         checks.Add(new("start quests exist", CheckStartQuests));
+        checks.Add(new("start skills exist", CheckStartSkills));
         checks.Add(new("transition tips have texts", CheckTransitions));
         checks.Add(new("the gold shop has its packs", CheckGoldShop));
         checks.Add(new("both controls have a position", CheckControls));
@@ -24,6 +25,20 @@ public static partial class ContentChecks
                 init.Quest,
                 id => id,
                 (row, id) => row.Id("id", "quest", id, quest => context.Tables.FindQuest(quest) is not null)
+            );
+        }
+    }
+
+    private static void CheckStartSkills(ContentCheckContext context)
+    {
+        if (context.Tables.InitData is { } init && context.Has("pcSkillData"))
+        {
+            var skills = init.Heroes.SelectMany(hero => hero.Skills);
+            context.ForRows(
+                "initData",
+                skills,
+                id => id,
+                (row, id) => row.Id("id", "skill", id, skill => context.Tables.FindSkill(skill, 0) is not null)
             );
         }
     }

@@ -8,15 +8,19 @@ namespace Seedkeep.Tests.Frame;
 public sealed class FrameGame : IDisposable
 {
     private readonly Runtime.Scope _scope;
-    private readonly string _folder = Directory.CreateTempSubdirectory("seedkeep-frame-").FullName;
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
 
     public FrameGame(
         DateTimeOffset? utcNow = null,
         TimeZoneInfo? zone = null,
         int seed = 1,
-        IReadOnlyDictionary<string, string>? settings = null
+        IReadOnlyDictionary<string, string>? settings = null,
+        string? folder = null
     )
     {
+        _ownsFolder = folder is null;
+        _folder = folder ?? Directory.CreateTempSubdirectory("seedkeep-frame-").FullName;
         Clock = new FakeTimeProvider(utcNow ?? new DateTimeOffset(2026, 3, 15, 12, 0, 0, TimeSpan.Zero));
         Runtime = new Runtime(
             new RuntimeOptions
@@ -36,6 +40,8 @@ public sealed class FrameGame : IDisposable
 
     public Runtime Runtime { get; }
 
+    public string Folder => _folder;
+
     public IEnumerable<string> Lines(LogLevel level) =>
         Runtime.Log.Recent.Where(entry => entry.Level == level).Select(entry => entry.Text);
 
@@ -45,7 +51,10 @@ public sealed class FrameGame : IDisposable
     {
         _scope.Dispose();
         Runtime.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        if (_ownsFolder)
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
     }
 
     /// <summary>A fixed zone of the given offset, so a test never depends on the machine's zone data.</summary>

@@ -61,6 +61,16 @@ public sealed class CombatContentChecksTests : IDisposable
     [InlineData("pcSkillData", "basicSkill=\"true\"", "basicSkill=\"false\"", "the basic skill 1001")]
     [InlineData("abnormalityData", "id=\"10001\"", "id=\"10002\"", "the abnormal state 10001 is missing")]
     [InlineData(
+        "SelectPassiveGroupData",
+        "abnormalityId=\"10001\"",
+        "abnormalityId=\"999\"",
+        "points at no abnormal state"
+    )]
+    [InlineData("chrPropertyLvSetData", "itemId=\"41001\"", "itemId=\"999\"", "points at no item")]
+    [InlineData("seedHeroLvSetData", "passiveId=\"1\"", "passiveId=\"999\"", "points at no passive")]
+    [InlineData("monsterData", "maxLevel=\"10\"", "", "\"maxLevel\" is missing")]
+    [InlineData("sound", "volume=\"0.8\"", "", "plays silent")]
+    [InlineData(
         "parameters",
         "<row name=\"Dodge\" min=\"0\" max=\"10000\" />",
         "",
@@ -76,5 +86,16 @@ public sealed class CombatContentChecksTests : IDisposable
             problems,
             p => p.File.EndsWith($"tables/{table}.xml", StringComparison.Ordinal) && p.Message.Contains(says)
         );
+    }
+
+    [Fact]
+    public void A_hero_whose_level_set_skips_a_level_is_refused_at_the_hero()
+    {
+        Replace("levelSets", "level=\"1\" rank=\"0\" pAtk=\"15\"", "level=\"1\" rank=\"1\" pAtk=\"15\"");
+
+        var problem = Assert.Single(Pack());
+
+        Assert.EndsWith("tables/pcData.xml", problem.File);
+        Assert.Contains("row id=20010: its level set 20010 lacks level 1 at rank 0", problem.Message);
     }
 }

@@ -91,6 +91,7 @@ public sealed class ContentPackerTests : IDisposable
         3,
         "level 1"
     )]
+    [InlineData("tables/questdata.xml", "<quests />", 0, "\"questData\"")]
     public void A_fault_is_named_by_file_and_row_and_the_earlier_assets_stay(
         string file,
         string text,
@@ -181,5 +182,32 @@ public sealed class ContentPackerTests : IDisposable
 
         Assert.Equal("content/tables/blockTemplate_3.xml", problem.File);
         Assert.Contains("unit_template", problem.Message);
+    }
+
+    [Fact]
+    public void Texts_sprites_and_sounds_reach_the_game_beside_the_tables()
+    {
+        WriteGoodTables();
+        Write("text/en/menu.txt", "menu_title = The Seed\\nKeeper\n");
+        Write("text/ko/menu.txt", "menu_title = 씨앗지기\n");
+        Write("sprites/common/button.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" />");
+        Write("sounds/click.json", "{}");
+        Assert.Empty(Pack());
+
+        using var game = new TableGame();
+        PackedContent.AddTo(ResourceManager.Current, Output);
+        var texts = Seedkeep.Engine.Localisation.LanguageTable.Current;
+        Seedkeep.Frame.Text.ShippedTexts.AddTo(texts, ResourceManager.Current);
+
+        texts.Language = "Korean";
+        Assert.Equal("씨앗지기", texts.Get("menu_title"));
+        texts.Language = "English";
+        Assert.Equal("The Seed\nKeeper", texts.Get("menu_title"));
+        Assert.NotNull(ResourceManager.Current.ProbeBytes("sprites/common/button.svg"));
+        Assert.NotNull(ResourceManager.Current.ProbeBytes("sounds/click.json"));
+
+        File.Delete(Path.Combine(Content, "sounds/click.json"));
+        Assert.Empty(Pack());
+        Assert.Null(ResourceManager.Current.ProbeBytes("sounds/click.json"));
     }
 }

@@ -65,6 +65,12 @@ public sealed class EconomyChecksTests : IDisposable
         "levelSetId=\"6\" mountKind=\"SWORD",
         "id=30001: \"levelSetId\" 6 points at no seed level set"
     )]
+    [InlineData(
+        "equipOptionData",
+        "passiveId=\"1,2\"",
+        "passiveId=\"1,12\"",
+        "id=1: \"passiveId\" 12 points at no passive"
+    )]
     [InlineData("UseSpecialItemData", "<row id=\"10011\"", "<row id=\"10012\"", "the special use 10011 is missing")]
     public void A_dangling_economy_id_is_named_by_file_and_row(string table, string good, string bad, string says)
     {
@@ -80,5 +86,23 @@ public sealed class EconomyChecksTests : IDisposable
         var problem = Assert.Single(problems);
         Assert.Equal($"content/tables/{table}.xml", problem.File);
         Assert.Contains(says, problem.Message);
+    }
+
+    [Fact]
+    public void A_quest_whose_name_one_language_lacks_is_named_by_its_row()
+    {
+        var path = Path.Combine(_root, "content", "text", "ko", "economy.txt");
+        File.WriteAllLines(
+            path,
+            File.ReadAllLines(path).Where(line => !line.StartsWith("quest_name_101 ", StringComparison.Ordinal))
+        );
+
+        var problems = new ContentPacker(new ContentSource(Path.Combine(_root, "content")), Keys).Pack(
+            Path.Combine(_root, "out")
+        );
+
+        var problem = Assert.Single(problems);
+        Assert.Equal("content/tables/questData.xml", problem.File);
+        Assert.Contains("id=101: the text \"quest_name_101\" is missing in ko", problem.Message);
     }
 }

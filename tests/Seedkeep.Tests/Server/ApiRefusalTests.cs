@@ -12,11 +12,12 @@ public sealed class ApiRefusalTests : IAsyncLifetime
 {
     private readonly HttpClient _http = new();
     private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
 
     public async Task InitializeAsync() =>
         _server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName,
+            _folder.Path,
             messages: table =>
                 table.Add(
                     "rename",
@@ -41,6 +42,7 @@ public sealed class ApiRefusalTests : IAsyncLifetime
     {
         await _server.DisposeAsync();
         _http.Dispose();
+        _folder.Dispose();
     }
 
     private async Task<JSONObjectT> Post(byte[] body)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
 
 namespace Seedkeep.Frame;
 
@@ -34,6 +35,10 @@ public static class GlobalConfiguration
     public const bool EPISODE2_ENABLED = true;
     public const bool IS_TEST = false;
     public const string LOCALIZATION_SETTING_CHANGED = "LOCALIZATION_SETTING_CHANGED";
+
+    /// <summary>The stored settings of the chosen location and language.</summary>
+    public const string LocationPreference = "location";
+    public const string LocalizationPreference = "localization";
 
     public const string EntryHostSetting = "server.entry.host";
     public const string EntryPortsSetting = "server.entry.ports";
@@ -130,7 +135,12 @@ public static class GlobalConfiguration
 
     public static ServerLocation GetServerLocation() => SERVER_LOCATION;
 
-    public static void SetServerLocation(ServerLocation location) => SERVER_LOCATION = location;
+    /// <summary>Chooses the server location and keeps it on the device for the next start.</summary>
+    public static void SetServerLocation(ServerLocation location)
+    {
+        SERVER_LOCATION = location;
+        Preferences.Current.SetInt(LocationPreference, (int)location);
+    }
 
     public static string GetLocalization() => LOCALIZATION;
 
@@ -138,6 +148,7 @@ public static class GlobalConfiguration
     public static void SetLocalization(string locale)
     {
         LOCALIZATION = locale;
+        Preferences.Current.SetString(LocalizationPreference, locale);
         Localization.Language = locale;
         var changed = new CustomEvent(LOCALIZATION_SETTING_CHANGED);
         changed.Arguments["localization"] = locale;

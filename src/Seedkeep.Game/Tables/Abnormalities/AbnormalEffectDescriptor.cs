@@ -26,12 +26,12 @@ public sealed class AbnormalEffectDescriptor
     {
         effectType = (AbnormalityEffectType)XMLHelper.ParseInt(row, "type", 0);
         method = (MethodType)XMLHelper.ParseInt(row, "method", 0);
-        EnumName.Read(row, "valueType", ref valueType);
+        RowEnum.Read(row, "valueType", "", ref valueType);
         value = XMLHelper.ParseFloat(row, "value", 0);
         tickInterVal = XMLHelper.ParseInt(row, "tickInterVal", 0);
         skillCategory = XMLHelper.ParseInt(row, "skillCategory", 0);
         skillId = XMLHelper.ParseInt(row, "skillId", 0);
-        EnumName.Read(row, "equipKind", ref equipKind);
+        RowEnum.Read(row, "equipKind", "", ref equipKind);
         abnormalityKind = XMLHelper.ParseInt(row, "abnormalityKind", 0);
         abnormalityId = XMLHelper.ParseInt(row, "abnormalityId", 0);
         // The item types and ids are two lists read side by side.

@@ -1,6 +1,7 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Abnormalities;
 
@@ -71,7 +72,7 @@ public sealed class AbnormalityDescriptor : DescriptorBase
         kind = XMLHelper.ParseInt(r, "kind", 0);
         noMessage = XMLHelper.ParseBool(r, "noMessage", false);
         isPositive = XMLHelper.ParseBool(r, "isPositive", false);
-        EnumName.Read(r, "levelType", ref levelType);
+        RowEnum.Read(r, "levelType", "", ref levelType);
         level = XMLHelper.ParseInt(r, "level", 0);
         turn = XMLHelper.ParseInt(r, "turn", 0);
         noRefresh = XMLHelper.ParseBool(r, "noRefresh", false);

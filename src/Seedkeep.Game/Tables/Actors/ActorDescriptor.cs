@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Actors;
 
@@ -75,7 +76,7 @@ public partial class ActorDescriptor
     {
         _id = XMLHelper.ParseInt(row, "ID", 0);
         _name = Required(row, "Name");
-        EnumName.Read(row, "Type", ref _type);
+        RowEnum.Read(row, "Type", "", ref _type);
         _moveSpeed = XMLHelper.ParseFloat(row, "MoveSpeed", 0);
         _categories = XMLHelper.ParseIntList(row, "category", ';');
         _skillList = XMLHelper.ParseIntList(row, "SkillList", ';');

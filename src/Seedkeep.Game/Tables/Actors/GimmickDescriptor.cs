@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Actors;
 
@@ -34,7 +35,7 @@ public sealed class GimmickDescriptor : ActorDescriptor
         _type = ActorType.GIMMICK;
         _id = XMLHelper.ParseInt(row, "id", 0);
         _name = XMLHelper.ParseString(row, "name", "");
-        EnumName.Read(row, "type", ref _gimmickType);
+        RowEnum.Read(row, "type", "", ref _gimmickType);
         _category_id = XMLHelper.ParseInt(row, "category_id", 0);
         _levelSetId = XMLHelper.ParseInt(row, "levelSetId", 0);
         _template = XMLHelper.ParseString(row, "prefab", "");
@@ -58,7 +59,7 @@ public sealed class GimmickDescriptor : ActorDescriptor
         _interactSound = XMLHelper.ParseString(row, "interactSound", "");
         _icon = XMLHelper.ParseString(row, "icon", "");
         _variantValue = XMLHelper.ParseIntList(row, "variantValue", ';');
-        EnumName.Read(row, "interactDirection", ref _interactDir);
+        RowEnum.Read(row, "interactDirection", "", ref _interactDir);
     }
 
     public int CategoryId => _category_id;

@@ -1,6 +1,7 @@
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Actors;
 
@@ -71,13 +72,13 @@ public sealed class GimmickPatternDescriptor
     {
         _setId = XMLHelper.ParseInt(element, "id", 0);
         _category_id = XMLHelper.ParseInt(element, "category_id", 0);
-        _defaultInitState = EnumName.Read(element, "defaultInitType", default(DefaultInitType));
-        _defaultState = EnumName.Read(element, "default", default(ActiveType));
+        _defaultInitState = RowEnum.Read(element, "defaultInitType", default(DefaultInitType));
+        _defaultState = RowEnum.Read(element, "default", default(ActiveType));
         _repeat = UnlimitedWhenZero(XMLHelper.ParseInt(element, "repeat", 0));
         _clearInactive = XMLHelper.ParseBool(element, "clearInActive", false);
 
         var active = TableRows.RequiredChild(element, "active");
-        _actType = EnumName.Read(active, "type", default(ActiveType));
+        _actType = RowEnum.Read(active, "type", default(ActiveType));
         _actCondition = XMLHelper.ParseInt(active, "condition", 0);
         _actValue = XMLHelper.ParseString(active, "value", "");
         _actEffect = XMLHelper.ParseInt(active, "effect", 0);
@@ -89,7 +90,7 @@ public sealed class GimmickPatternDescriptor
 
         // Turning off plays the animation backwards unless the row says otherwise.
         var inActive = TableRows.RequiredChild(element, "inActive");
-        _inActType = EnumName.Read(inActive, "type", default(ActiveType));
+        _inActType = RowEnum.Read(inActive, "type", default(ActiveType));
         _inActCondition = XMLHelper.ParseInt(inActive, "condition", 0);
         _inActValue = XMLHelper.ParseString(inActive, "value", "");
         _inActEffect = XMLHelper.ParseInt(inActive, "effect", 0);
@@ -100,7 +101,7 @@ public sealed class GimmickPatternDescriptor
         _inActDesc = XMLHelper.ParseString(inActive, "desc", "");
 
         var effect = TableRows.RequiredChild(element, "effect");
-        _effMethod = EnumName.Read(effect, "method", default(ActiveType));
+        _effMethod = RowEnum.Read(effect, "method", default(ActiveType));
         _effTurn = UnlimitedWhenZero(XMLHelper.ParseInt(effect, "turn", 0));
         _skillIds = XMLHelper.ParseIntList(effect, "skillId", ';');
         _prob = XMLHelper.ParseFloatList(effect, "prob", ';');

@@ -1,6 +1,7 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Skills;
 
 namespace Seedkeep.Tables.Ai;
@@ -52,7 +53,7 @@ public sealed class AIActionDescriptor
         _savePosition = XMLHelper.ParseBool(element, "savePosition", false);
 
         var target = TableRows.RequiredChild(element, "target");
-        EnumName.Read(target, "type", ref _targetType);
+        RowEnum.Read(target, "type", "", ref _targetType);
         _targetValue = XMLHelper.ParseString(target, "value", "");
         _targetCondition = XMLHelper.ParseInt(target, "condition", 0);
         _targetConditionValue = XMLHelper.ParseInt(target, "conditionValue", 0);

@@ -79,17 +79,17 @@ public sealed class EquipEnhanceDescriptor : DescriptorBase
     public override void Save(BinaryWriter writer)
     {
         LazyParse();
-        writer.Write((byte)_level);
+        BinaryLists.WriteByte(writer, (int)_level, "level");
         writer.Write(_needGold);
         writer.Write(_prob);
         writer.Write(_adjProb);
         writer.Write(_enAddProb);
         foreach (var gain in (int[])[_atkMin, _atkMax, _bowAtkMin, _bowAtkMax, _defense, _hp, _optionCost])
         {
-            writer.Write((short)gain);
+            BinaryLists.WriteShort(writer, gain, "gain");
         }
         writer.Write(_sellPrice);
-        writer.Write((byte)_slotCount);
+        BinaryLists.WriteByte(writer, (int)_slotCount, "slotCount");
         BinaryTables.WriteList(writer, _needItems, (w, material) => material.Save(w));
     }
 

@@ -120,40 +120,40 @@ public partial class EquippableItemDescriptor : AvatarItemDescriptor
         LazyParse();
         writer.Write(_id);
         writer.Write(_name);
-        writer.Write((byte)_iconType);
+        BinaryLists.WriteByte(writer, (int)_iconType, "iconType");
         writer.Write(_iconName);
         writer.Write(_iconAtlasName);
         writer.Write(_descriptionNo);
-        writer.Write((short)_stackCount);
+        BinaryLists.WriteShort(writer, _stackCount, "stackCount");
         writer.Write(_crystal);
         writer.Write(_value);
         writer.Write(_sellValue);
         writer.Write(_throwable);
         writer.Write(_propId);
-        writer.Write((byte)_rarity);
-        writer.Write((byte)_kind);
-        writer.Write((byte)_part);
+        BinaryLists.WriteByte(writer, (int)_rarity, "rarity");
+        BinaryLists.WriteByte(writer, (int)_kind, "kind");
+        BinaryLists.WriteByte(writer, (int)_part, "part");
         writer.Write(_template);
         BinaryLists.WriteStrings(writer, _deco);
-        writer.Write((byte)_limitClass);
-        writer.Write((byte)_limitLevel);
-        writer.Write((byte)_rank);
+        BinaryLists.WriteByte(writer, (int)_limitClass, "limitClass");
+        BinaryLists.WriteByte(writer, (int)_limitLevel, "limitLevel");
+        BinaryLists.WriteByte(writer, (int)_rank, "rank");
         writer.Write(_decomposeId);
         foreach (var stat in (int[])[_atkMinMin, _atkMinMax, _atkMaxMin, _atkMaxMax])
         {
-            writer.Write((short)stat);
+            BinaryLists.WriteShort(writer, stat, "stat");
         }
         foreach (var stat in (int[])[_bowAtkMinMin, _bowAtkMinMax, _bowAtkMaxMin, _bowAtkMaxMax])
         {
-            writer.Write((short)stat);
+            BinaryLists.WriteShort(writer, stat, "stat");
         }
         foreach (var stat in (int[])[_defMin, _defMax, _hpMin, _hpMax])
         {
-            writer.Write((short)stat);
+            BinaryLists.WriteShort(writer, stat, "stat");
         }
         writer.Write(_elementId);
-        writer.Write((short)_optionCost);
-        writer.Write((byte)_slotCount);
+        BinaryLists.WriteShort(writer, _optionCost, "optionCost");
+        BinaryLists.WriteByte(writer, (int)_slotCount, "slotCount");
         BinaryLists.WriteInts(writer, _optionPassiveIds);
         writer.Write(_enhanceIncreaseId);
         writer.Write(_isViewInfo);

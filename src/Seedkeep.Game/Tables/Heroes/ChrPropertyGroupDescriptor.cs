@@ -30,9 +30,9 @@ public sealed class ChrPropertyGroupDescriptor
     {
         _id = XMLHelper.ParseInt(element, "id", 0);
         _name = XMLHelper.ParseString(element, "name", "");
-        EnumName.Read(element, "SelectClass", ref _unlockCondition);
+        RowEnum.Read(element, "SelectClass", "", ref _unlockCondition);
         _applyWorldId = XMLHelper.ParseIntList(element, "applyWorldId", ';');
-        EnumName.Read(element, "useItemType", ref _itemType);
+        RowEnum.Read(element, "useItemType", "", ref _itemType);
         _itemId = XMLHelper.ParseInt(element, "useItemId", 0);
         _conditionValue = XMLHelper.ParseInt(element, "conditionValue", 0);
         foreach (var row in element.Children)

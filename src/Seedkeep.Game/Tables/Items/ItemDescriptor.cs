@@ -44,7 +44,8 @@ public partial class ItemDescriptor : DescriptorBase
     public ItemDescriptor(XmlElement node)
     {
         _id = XMLHelper.ParseInt(node, "id", 0);
-        RowEnum.Read(node, "type", "ETC", ref _type);
+        // Only a row without a type is a miscellaneous item; an empty or unknown type stays unknown.
+        _type = node.HasAttribute("type") ? RowEnum.Read(node, "type", ItemType.UNKNOWN) : ItemType.ETC;
         RowEnum.Read(node, "kind", "", ref _kind);
         _name = XMLHelper.ParseString(node, "name", "");
         _iconName = XMLHelper.ParseString(node, "IconName", "");
@@ -108,20 +109,20 @@ public partial class ItemDescriptor : DescriptorBase
     public override void Save(BinaryWriter writer)
     {
         writer.Write(_id);
-        writer.Write((byte)_type);
-        writer.Write((byte)_kind);
+        BinaryLists.WriteByte(writer, (int)_type, "type");
+        BinaryLists.WriteByte(writer, (int)_kind, "kind");
         writer.Write(_name);
         writer.Write(_iconName);
         writer.Write(_iconAtlasName);
         writer.Write(_descriptionNo);
-        writer.Write((byte)_rarity);
-        writer.Write((byte)_limitClass);
-        writer.Write((byte)_limitLevel);
-        writer.Write((byte)_rank);
+        BinaryLists.WriteByte(writer, (int)_rarity, "rarity");
+        BinaryLists.WriteByte(writer, (int)_limitClass, "limitClass");
+        BinaryLists.WriteByte(writer, (int)_limitLevel, "limitLevel");
+        BinaryLists.WriteByte(writer, (int)_rank, "rank");
         writer.Write(_crystal);
         writer.Write(_value);
         writer.Write(_sellValue);
-        writer.Write((short)_stackCount);
+        BinaryLists.WriteShort(writer, _stackCount, "stackCount");
         BinaryLists.WriteInts(writer, _category);
         writer.Write(_throwable);
         writer.Write(_propId);

@@ -31,9 +31,9 @@ public sealed class ItemSlotDescriptor
 
     public void Save(BinaryWriter writer)
     {
-        writer.Write((byte)_type);
+        BinaryLists.WriteByte(writer, (int)_type, "type");
         writer.Write(_id);
-        writer.Write((short)_count);
+        BinaryLists.WriteShort(writer, _count, "count");
     }
 
     public static ItemSlotDescriptor Read(BinaryReader reader)

@@ -103,7 +103,7 @@ public partial class PassiveDescriptor : DescriptorBase
         actorConditon = XMLHelper.ParseInt(r, "ActorCondition", 0);
         actorValue = XMLHelper.ParseInt(r, "ActorValue", 0);
         prob = XMLHelper.ParseFloat(r, "prob", 0);
-        EnumName.Read(r, "equipKind", ref equipKind);
+        RowEnum.Read(r, "equipKind", "", ref equipKind);
         skillCategory = XMLHelper.ParseInt(r, "skillCategory", 0);
         abnormality = XMLHelper.ParseInt(r, "abormality", 0);
         abnormalityKind = XMLHelper.ParseInt(r, "abnormalityKind", 0);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
@@ -48,6 +49,11 @@ public sealed class QuestDescriptor
     public string LocalizedNameKey => "quest_name_" + Id.ToString(CultureInfo.InvariantCulture);
 
     public string LocalizedDescKey => "quest_dec_" + Id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The quest's name in the current language, looked up each time it is read.</summary>
+    public string LocalizedName => Localization.Get(LocalizedNameKey);
+
+    public string LocalizedDesc => Localization.Get(LocalizedDescKey);
 
     public static OrderedDictionary<int, QuestDescriptor> Parse(string text) =>
         TableRows.Parse(text, nameof(QuestDescriptor), row => new QuestDescriptor(row), quest => quest.Id);

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
@@ -56,4 +57,6 @@ public sealed class QuestObjectiveDescriptor
     public QuestNaviType NaviType { get; }
 
     public string LocalizedNameKey => "questObject_name_" + DesNo;
+
+    public string LocalizedName => Localization.Get(LocalizedNameKey);
 }

@@ -61,7 +61,7 @@ public sealed class RewardDescriptor : DescriptorBase
     {
         LazyParse();
         writer.Write(Id);
-        writer.Write((byte)RewardType);
+        BinaryLists.WriteByte(writer, (int)RewardType, "RewardType");
         writer.Write(SumProb);
         writer.Write(RewardPocket.Count);
         foreach (var pocket in RewardPocket)

@@ -53,7 +53,7 @@ public sealed class RewardPocketDescriptor : DescriptorBase
     public override void Save(BinaryWriter writer)
     {
         writer.Write(Id);
-        writer.Write((byte)Type);
+        BinaryLists.WriteByte(writer, (int)Type, "Type");
         writer.Write(ItemIds.Count);
         foreach (var id in ItemIds)
         {

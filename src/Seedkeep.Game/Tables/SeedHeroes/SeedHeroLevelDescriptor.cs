@@ -36,26 +36,11 @@ public sealed class SeedHeroLevelDescriptor(XmlElement element)
     public int NeedStoneLv => _needStoneLv;
     public List<CraftMaterialDescriptor> NeedItems => _needItems;
 
-    /// <summary>
-    /// The gold of the next level after the current hero's cost passives, given their values: each moves the factor by
-    /// its value less one. The result is kept as the last computed cost.
-    /// </summary>
-    public int FinalLevelUpGoldWith(IEnumerable<float> goldPassiveValues) =>
-        _finalLevelUpGold = Discounted(_levelUpGold, goldPassiveValues);
+    /// <summary>The next level's gold after the current hero's passives; the server charges <see cref="LevelUpGold"/>.</summary>
+    public int FinalLevelUpGold =>
+        _finalLevelUpGold = PassiveCost.ForCurrentHero(_levelUpGold, PassiveCost.SEED_ENHANCE_NEED_GOLD);
 
-    public int FinalLevelUpSdWith(IEnumerable<float> sdPassiveValues) =>
-        _finalLevelUpSd = Discounted(_levelUpSd, sdPassiveValues);
-
-    public int LastFinalLevelUpGold => _finalLevelUpGold;
-    public int LastFinalLevelUpSd => _finalLevelUpSd;
-
-    private static int Discounted(int cost, IEnumerable<float> values)
-    {
-        var factor = 1f;
-        foreach (var value in values)
-        {
-            factor += value - 1;
-        }
-        return (int)MathF.Round(factor * cost, MidpointRounding.ToEven);
-    }
+    /// <summary>The next level's SD after the current hero's passives; the server charges <see cref="LevelUpSd"/>.</summary>
+    public int FinalLevelUpSd =>
+        _finalLevelUpSd = PassiveCost.ForCurrentHero(_levelUpSd, PassiveCost.SEED_ENHANCE_NEED_SD);
 }

@@ -1,6 +1,7 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Skills;
 
@@ -57,9 +58,9 @@ public sealed class EffectDescriptor(XmlElement row)
             return;
         }
         Name = XMLHelper.ParseString(r, "name", "");
-        EnumName.Read(r, "type", ref type);
-        EnumName.Read(r, "childType", ref childType);
-        EnumName.Read(r, "adjustY", ref adjustY);
+        RowEnum.Read(r, "type", "", ref type);
+        RowEnum.Read(r, "childType", "", ref childType);
+        RowEnum.Read(r, "adjustY", "", ref adjustY);
         AdjustYValue = XMLHelper.ParseFloat(r, "adjustYValue", 0);
         Detach = XMLHelper.ParseBool(r, "detach", false);
         Remove = XMLHelper.ParseBool(r, "remove", false);

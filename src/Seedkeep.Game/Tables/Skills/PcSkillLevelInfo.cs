@@ -1,5 +1,6 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Skills;
 
@@ -21,7 +22,7 @@ public sealed class PcSkillLevelInfo
         Id = XMLHelper.ParseInt(row, "id", 0);
         UseClass = (ActorClass)XMLHelper.ParseInt(row, "useClass", 0);
         Kind = XMLHelper.ParseInt(row, "kind", 0);
-        EuipKind = EnumName.Read(row, "equipKind", equipKind.NORMAL);
+        EuipKind = RowEnum.Read(row, "equipKind", equipKind.NORMAL);
         SeedIds = XMLHelper.ParseIntList(row, "seedIds", ';');
         GetMethods = XMLHelper.ParseStringList(row, "GetMethod", ';');
         GetItemId = XMLHelper.ParseInt(row, "GetItemId", 0);

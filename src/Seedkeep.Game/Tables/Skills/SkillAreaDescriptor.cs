@@ -3,6 +3,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Skills;
 
@@ -24,11 +25,11 @@ public partial class SkillAreaDescriptor
     public SkillAreaDescriptor(XmlElement row)
     {
         Id = XMLHelper.ParseInt(row, "id", 0);
-        SkillAreaType = EnumName.Read(row, "areaType", AreaType.NULL);
+        SkillAreaType = RowEnum.Read(row, "areaType", AreaType.NULL);
         // An absent direction faces nowhere; a text that names no direction leaves the first one.
         Direction = string.IsNullOrEmpty(row.Attribute("dir"))
             ? Actor.Direction.NONE
-            : EnumName.Read(row, "dir", Actor.Direction.TOP);
+            : RowEnum.Read(row, "dir", Actor.Direction.TOP);
         Distance = XMLHelper.ParseInt(row, "dis", 0);
         LeftOnly = XMLHelper.ParseBool(row, "leftOnly", false);
         RightOnly = XMLHelper.ParseBool(row, "rightOnly", false);

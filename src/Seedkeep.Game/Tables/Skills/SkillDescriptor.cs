@@ -117,15 +117,15 @@ public partial class SkillDescriptor : ItemDescriptor
         SetId = XMLHelper.ParseInt(r, "setId", 0);
         DesNo = XMLHelper.ParseInt(r, "desNo", 0);
         _name = XMLHelper.ParseString(r, "name", "");
-        EnumName.Read(r, "skillType", ref skillType);
-        EnumName.Read(r, "useWeaponType", ref useWeaponType);
+        RowEnum.Read(r, "skillType", "", ref skillType);
+        RowEnum.Read(r, "useWeaponType", "", ref useWeaponType);
         NeedEquipKind = ReadEquipKinds(r);
         BasicSkill = XMLHelper.ParseBool(r, "basicSkill", false);
         ExclusiveSkill = XMLHelper.ParseBool(r, "exclusiveSkill", false);
         IsCasting = XMLHelper.ParseBool(r, "isCasting", false);
         IsShowSmartHitArea = XMLHelper.ParseBool(r, "isShowSmartHitArea", true);
         _rarity = TableRows.RequiredEnum(r, "rarity", _rarity);
-        EnumName.Read(r, "targetingType", ref targetingType);
+        RowEnum.Read(r, "targetingType", "", ref targetingType);
         DirChange = XMLHelper.ParseBool(r, "dirChange", false);
         _category = XMLHelper.ParseIntList(r, "category", ';');
         CoolTime = XMLHelper.ParseInt(r, "coolTurn", 0);
@@ -133,7 +133,7 @@ public partial class SkillDescriptor : ItemDescriptor
         element = TableRows.RequiredEnum(r, "element", element);
         NextSkill = XMLHelper.ParseInt(r, "nextSkill", 0);
         _iconName = XMLHelper.ParseString(r, "icon", "");
-        iconType = EnumName.Read(r, "iconType", SkillIconType.ATTACK);
+        iconType = RowEnum.Read(r, "iconType", SkillIconType.ATTACK);
         var effects = XMLHelper.ParseString(r, "effect", "");
         if (effectOverride is { effect.Length: > 0 })
         {

@@ -1,5 +1,6 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Skills;
 
@@ -32,8 +33,8 @@ public sealed class SkillSlotInfo(XmlElement row)
     /// <summary>Where the row's turn label sits when the table does not say.</summary>
     private const int DefaultTurnPosition = -160;
 
-    public type Type { get; } = EnumName.Read(row, "type", type.ATK);
-    public skillType SkillType { get; } = EnumName.Read(row, "skillType", skillType.NORMAL);
+    public type Type { get; } = RowEnum.Read(row, "type", type.ATK);
+    public skillType SkillType { get; } = RowEnum.Read(row, "skillType", skillType.NORMAL);
     public List<int> SkillId { get; } = XMLHelper.ParseIntList(row, "skillId", ';');
     public string Icon { get; } = XMLHelper.ParseString(row, "icon", "");
     public string Name { get; } = XMLHelper.ParseString(row, "name", "");

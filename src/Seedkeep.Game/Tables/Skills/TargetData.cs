@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Skills;
 
@@ -177,5 +178,5 @@ public sealed class TargetData
     }
 
     private static T EnumAttr<T>(XmlElement element, string name, T initial)
-        where T : struct, Enum => EnumName.Read(element, name, initial);
+        where T : struct, Enum => RowEnum.Read(element, name, initial);
 }

@@ -211,6 +211,39 @@ public sealed class LifecycleTests
         Assert.Empty(game.Tree.TopNodes);
     }
 
+    private sealed class Saver(List<string> journal) : Component
+    {
+        protected override void OnAppQuit()
+        {
+            var hold = Seedkeep.Engine.Time.FrameLoop.Current.HoldOpen();
+            StartRoutine(Save(hold));
+        }
+
+        private IEnumerator<object?> Save(IDisposable hold)
+        {
+            yield return Seedkeep.Engine.Time.Wait.RealSeconds(0.5f);
+            journal.Add("saved");
+            hold.Dispose();
+        }
+
+        protected override void OnTeardown() => journal.Add("teardown");
+    }
+
+    [Theory]
+    [InlineData(2.0, new[] { "saved", "teardown" })]
+    [InlineData(0.2, new[] { "teardown" })]
+    public void Closing_lets_held_work_finish_within_its_grace_and_no_longer(double grace, string[] expected)
+    {
+        using var game = TestGame.Start();
+        var journal = new List<string>();
+        game.Tree.Add(new Node("Stage") { new Saver(journal) });
+        game.Step();
+
+        game.Loop.Close(TimeSpan.FromSeconds(grace), () => game.Clock.Advance(TestGame.FrameTime));
+
+        Assert.Equal(expected, journal);
+    }
+
     [Fact]
     public void Look_up_by_path_is_exact_finds_hidden_nodes_and_records_misses()
     {

@@ -135,4 +135,59 @@ public sealed class DrawTests
         Assert.Equal(0, TestGame.TextureBatches(game.DrawInterface()));
         game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Sprite, "test/no_such");
     }
+
+    [Fact]
+    public void A_resize_redraws_sprites_and_glyphs_at_the_new_pixel_scale()
+    {
+        using var game = TestGame.Start();
+        game.Run(() =>
+        {
+            TestSprites.Load();
+            return 0;
+        });
+        var panel = game.Tree.Add(new Node("Panel") { new Panel() });
+        var sprite = panel
+            .Add(new Node("Dot"))
+            .Add(
+                new Sprite
+                {
+                    Atlas = TestSprites.Atlas,
+                    SpriteName = "dot",
+                    Width = 16,
+                    Height = 16,
+                }
+            );
+        var label = panel.Add(new Node("Label")).Add(new Label { Text = "Seed" });
+        game.DrawInterface();
+        var smallUv = sprite.Frame!.UvMax - sprite.Frame.UvMin;
+        var layouts = label.LayoutCount;
+
+        game.Device.Resized(2560, 1440);
+        game.Step();
+        game.DrawInterface();
+
+        var largeUv = sprite.Frame!.UvMax - sprite.Frame.UvMin;
+        Assert.True(largeUv.X > smallUv.X * 1.8f, $"{largeUv} against {smallUv}");
+        Assert.Equal(layouts + 1, label.LayoutCount);
+    }
+
+    [Fact]
+    public void A_sprite_whose_drawing_cannot_be_read_is_reported_and_missing()
+    {
+        using var game = TestGame.Start();
+        var atlas = game.Run(() =>
+            Seedkeep.Engine.Sprites.SpriteLibrary.Current.Add(
+                "broken",
+                new Dictionary<string, string>
+                {
+                    ["torn"] = "<svg this is not",
+                    ["whole"] = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"/>",
+                }
+            )
+        );
+
+        Assert.Null(atlas.Find("torn"));
+        Assert.NotNull(atlas.Find("whole"));
+        game.ExpectError("broken/torn could not be drawn");
+    }
 }

@@ -162,4 +162,67 @@ public sealed class HitTestTests
         game.Tap(new Vector2(0, -45));
         Assert.Equal(["Row4"], journal);
     }
+
+    private sealed class Presses(List<string> journal) : Component, ILongPressHandler, IClickHandler
+    {
+        public void OnLongPress() => journal.Add("long");
+
+        public void OnClick() => journal.Add("click");
+    }
+
+    [Fact]
+    public void A_held_press_or_the_secondary_button_is_a_long_press_and_no_click()
+    {
+        using var game = TestGame.Start();
+        var journal = new List<string>();
+        var screen = game.Tree.Add(new Node("Screen") { new Panel() });
+        var item = screen.Add(
+            new Node("Item")
+            {
+                new Sprite { Width = 100, Height = 100 },
+                new UiCollider(),
+                new Presses(journal),
+            }
+        );
+        var centre = game.Run(() => Screen.Current.ToPixel(Vector2.Zero));
+
+        game.Device.PointerPressed(PointerButton.Primary, centre);
+        game.StepFor(TimeSpan.FromSeconds(0.6));
+        game.Device.PointerReleased(PointerButton.Primary, centre);
+        game.Step();
+        game.Device.PointerPressed(PointerButton.Secondary, centre);
+        game.Device.PointerReleased(PointerButton.Secondary, centre);
+        game.Step(2);
+        game.Tap(Vector2.Zero);
+
+        Assert.Equal(["long", "long", "click"], journal);
+        Assert.NotNull(item);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer()
+    {
+        using var game = TestGame.Start();
+        var list = game.Tree.Add(
+            new Node("List")
+            {
+                new Panel { Clips = true, ClipSize = new(300, 100) },
+                new ScrollView { WheelStep = 20 },
+            }
+        );
+        var journal = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            list.Add(Clickable($"Row{i}", 1, new(0, 25 - i * 50), new(280, 50), journal));
+        }
+        var centre = game.Run(() => Screen.Current.ToPixel(Vector2.Zero));
+
+        game.Device.PointerMoved(centre);
+        game.Device.WheelScrolled(-2);
+        game.Step();
+        Assert.Equal(40, list.LocalPosition.Y, 0.01);
+        game.Device.WheelScrolled(10);
+        game.Step();
+        Assert.Equal(0, list.LocalPosition.Y, 0.01);
+    }
 }

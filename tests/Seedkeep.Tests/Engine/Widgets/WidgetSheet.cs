@@ -255,7 +255,7 @@ public static class WidgetSheet
 
     private static Node Stats()
     {
-        var table = new Node("Stats") { LocalPosition = new(120, 200, 0) };
+        var table = new Node("Stats") { LocalPosition = new(40, 200, 0) };
         table.Add(new Table { Columns = 2, Padding = new(8, 4) });
         foreach (var (key, value) in new[] { ("SHEET_ATTACK", "128"), ("SHEET_DEFENCE", "64"), ("SHEET_LEVEL", "12") })
         {
@@ -325,7 +325,7 @@ public static class WidgetSheet
 
     private static Node Texts()
     {
-        var group = new Node("Texts") { LocalPosition = new(120, -150, 0) };
+        var group = new Node("Texts") { LocalPosition = new(120, -175, 0) };
         group.Add(Text("Coloured", "SHEET_COLOURED", new(0, 70), 20));
         var outlined = Text("Outlined", "SHEET_OUTLINED", new(0, 30), 24, color: Parchment);
         outlined.GetComponent<Label>()!.Outline = true;

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
 using Location = Seedkeep.Frame.GlobalConfiguration.ServerLocation;
 
@@ -55,6 +56,32 @@ public sealed class GlobalConfigurationTests
         Assert.Equal(["Korean", "English"], GlobalConfiguration.Languages);
         Assert.Equal([1], GlobalConfiguration.RELEASE_SERVER_INDEX);
         Assert.Equal(8, GlobalConfiguration.PLATFORM_SERVICE_APP_ID.Length);
+    }
+
+    [Theory]
+    [InlineData("1", Location.GLOBAL_ASIA_01)]
+    [InlineData("-1", Location.NONE)]
+    [InlineData("7", Location.NONE)]
+    public void A_restart_talks_to_the_location_chosen_before(string stored, Location expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("seedkeep-frame-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, Preferences.FileName), "{\"location\":" + stored + "}");
+            using (var restarted = new FrameGame(folder: folder))
+            {
+                Assert.Equal(expected, GlobalConfiguration.GetServerLocation());
+                GlobalConfiguration.SetServerLocation(Location.KOREA);
+                GlobalConfiguration.SetLocalization("English");
+            }
+            using var again = new FrameGame(folder: folder);
+            Assert.Equal(Location.KOREA, GlobalConfiguration.GetServerLocation());
+            Assert.Equal("English", Preferences.Current.GetString(GlobalConfiguration.LocalizationPreference));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
@@ -8,19 +9,36 @@ namespace Seedkeep.Tests.Game.Tables;
 
 public sealed class ShippedTablesTests
 {
-    [Fact]
-    public void Every_packed_table_loads_in_the_game_with_no_error_logged()
+    private static string ContentRoot()
     {
         var repository = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(repository.FullName, "Seedkeep.slnx")))
         {
             repository = repository.Parent!;
         }
-        var sources = Directory.EnumerateFiles(Path.Combine(repository.FullName, "content", "tables"));
+        return Path.Combine(repository.FullName, "content");
+    }
+
+    [Fact]
+    public void Every_packed_table_loads_in_the_game_with_no_error_logged()
+    {
+        var sources = Directory.EnumerateFiles(Path.Combine(ContentRoot(), "tables"));
         using var game = new TableGame(shipped: true);
         var packed = PackedContent.AddTo(ResourceManager.Current);
 
         TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+        foreach (var name in sources.Select(Path.GetFileNameWithoutExtension))
+        {
+            if (name!.StartsWith("blockTemplate_", StringComparison.Ordinal))
+            {
+                Assert.True(
+                    TableManager.Instance.LoadBlockTemplateXml(
+                        int.Parse(name[14..], CultureInfo.InvariantCulture),
+                        expand: true
+                    )
+                );
+            }
+        }
 
         Assert.Empty(game.Lines(LogLevel.Error));
         Assert.All(
@@ -29,5 +47,39 @@ public sealed class ShippedTablesTests
         );
         Assert.NotNull(TableManager.Instance.ConstValue);
         Assert.Equal(0, TableManager.Instance.ExpSets![1]);
+    }
+
+    [Fact]
+    public void Without_binary_data_the_binary_tables_read_their_xml_and_level_sets_are_unknown()
+    {
+        using var game = new TableGame();
+        var tables = TableManager.Instance;
+        tables.UseBinaryData = false;
+        var binary = TableCatalogue
+            .LoadOrder.Where(entry => TableCatalogue.IsBinary(entry.Form))
+            .Select(entry => entry.Name);
+        var shipped = binary.Where(name => File.Exists(Path.Combine(ContentRoot(), "tables", name + ".xml"))).ToList();
+
+        foreach (var name in shipped)
+        {
+            tables.LoadTable(
+                name,
+                TableAssets.Xml(name, File.ReadAllText(Path.Combine(ContentRoot(), "tables", name + ".xml")))
+            );
+        }
+
+        Assert.Contains("decomposeData", shipped);
+        Assert.Equal(
+            shipped.Contains("levelSets") ? ["unknown table found!! name=levelSets"] : [],
+            game.Lines(LogLevel.Error)
+        );
+        var first = Seedkeep.Frame.Text.XmlElement.Parse(
+            File.ReadAllText(Path.Combine(ContentRoot(), "tables", "decomposeData.xml"))
+        );
+        Assert.NotNull(
+            tables.FindDecomposeData(
+                int.Parse(first.Children[0].Attribute("id")!, System.Globalization.CultureInfo.InvariantCulture)
+            )
+        );
     }
 }

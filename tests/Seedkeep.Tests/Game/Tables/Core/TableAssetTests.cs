@@ -34,6 +34,12 @@ public sealed class TableAssetTests
         Assert.Equal(largest, DescriptorBase.Decode(Pack("big", largest).Bytes));
         var tooLarge = new byte[TableManagerBase.BUFFER_SIZE + 1];
         Assert.Throws<InvalidDataException>(() => Pack("bigger", tooLarge));
+
+        // An asset made elsewhere whose block holds one byte more than the buffer fails to decode.
+        var block = new byte[K4os.Compression.LZ4.LZ4Codec.MaximumOutputSize(tooLarge.Length)];
+        var blockLength = K4os.Compression.LZ4.LZ4Codec.Encode(tooLarge, block);
+        var stored = TableCipher.Create().EncodeBuffer(block[..blockLength]);
+        Assert.Throws<InvalidDataException>(() => DescriptorBase.Decode(stored));
     }
 
     [Fact]

@@ -154,6 +154,28 @@ public sealed class BinaryTableTests
         Assert.ThrowsAny<InvalidDataException>(() => BinaryTables.WriteFlat(options));
     }
 
+    [Theory]
+    // An instance key's type, 1001, would come back as 233 from the one byte the pocket stores it in.
+    [InlineData("rewardPocketData", "<t><row id=\"1\" type=\"INSTANCEKEY\" itemId=\"5\" /></t>")]
+    [InlineData("equippableItem", "<t><i id=\"1\" atkMax_max=\"40000\" /></t>")]
+    [InlineData("equippableItem", "<t><i id=\"1\" limitLevel=\"300\" /></t>")]
+    [InlineData(
+        "decomposeData",
+        "<t><row id=\"1\"><items><i type=\"MATERIAL\" id=\"1\" count=\"70000\" /></items></row></t>"
+    )]
+    [InlineData("equipEnhanceData", "<t><set id=\"1\"><row level=\"256\" /></set></t>")]
+    public void A_value_past_its_binary_width_refuses_to_be_written_rather_than_read_back_as_another(
+        string name,
+        string xml
+    )
+    {
+        using var game = new TableGame();
+
+        Assert.ThrowsAny<InvalidDataException>(() =>
+            Seedkeep.Tables.TableManager.Instance.Loaders.ByName[name].PlainFromXml!(xml)
+        );
+    }
+
     private static OrderedDictionary<int, DescriptorBase> FlatRecords(string name, string xml, bool binary)
     {
         IEnumerable<KeyValuePair<int, DescriptorBase>> records = name switch

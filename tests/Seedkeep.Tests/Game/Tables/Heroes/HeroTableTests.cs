@@ -1,3 +1,4 @@
+using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Tables.Core;
@@ -67,22 +68,34 @@ public sealed class HeroTableTests
         );
         Assert.Empty(levels[1].NeedItems);
         Assert.Single(levels[2].NeedItems);
-        Assert.Equal(125, levels[1].FinalLevelUpGoldWith([]));
+        Assert.Equal(125, levels[1].FinalLevelUpGold);
+    }
+
+    private sealed class Hero(int passiveType, float[] values) : IHeroPassives
+    {
+        public IEnumerable<float> PassiveValues(int type) => type == passiveType ? values : [];
     }
 
     [Theory]
-    [InlineData(new[] { 0.5f }, 62)]
-    [InlineData(new[] { 1.5f }, 188)]
-    [InlineData(new[] { 0.5f, 0.5f }, 0)]
-    public void Cost_passives_move_the_factor_and_round_halves_to_even(float[] values, int gold)
+    [InlineData(new[] { 0.5f }, 62, 20)]
+    [InlineData(new[] { 1.5f }, 188, 20)]
+    [InlineData(new[] { 0.5f, 0.5f }, 0, 20)]
+    public void The_current_heros_cost_passives_move_the_factor_and_round_halves_to_even(
+        float[] values,
+        int gold,
+        int sd
+    )
     {
         using var game = new TableGame();
         var manager = CombatTables.Load(
             "seedHeroLvSetData",
-            """<s><set id="1"><adv><lv level="1" gold="125" /></adv></set></s>"""
+            """<s><set id="1"><adv><lv level="1" gold="125" sd="20" /></adv></set></s>"""
         );
+        game.Runtime.Set<IHeroPassives>(new Hero(PassiveCost.SEED_ENHANCE_NEED_GOLD, values));
+        var level = manager.SeedHeroLvSetAdvanceDic[1][0].LevelDic[1];
 
-        Assert.Equal(gold, manager.SeedHeroLvSetAdvanceDic[1][0].LevelDic[1].FinalLevelUpGoldWith(values));
+        Assert.Equal((gold, sd), (level.FinalLevelUpGold, level.FinalLevelUpSd));
+        Assert.Equal(125, level.LevelUpGold);
     }
 
     [Fact]
