@@ -91,6 +91,13 @@ public sealed class ContentPacker(
                     XmlElement.Parse(text);
                 }
                 var form = TableCatalogue.FormOf(name);
+                if (form is null && CatalogueNameLike(name) is { } meant)
+                {
+                    problems.Add(
+                        new(source.Shown(file), 0, $"no table is named \"{name}\"; the game reads \"{meant}\"")
+                    );
+                    continue;
+                }
                 byte[] plain;
                 if (form is { } binary && TableCatalogue.IsBinary(binary))
                 {
@@ -232,6 +239,13 @@ public sealed class ContentPacker(
         }
         return files;
     }
+
+    // Table names are exact, so a file named in another letter case would be packed and never read.
+    private static string? CatalogueNameLike(string name) =>
+        TableCatalogue
+            .LoadOrder.Concat(TableCatalogue.ExtraLevelSets)
+            .Select(entry => entry.Name)
+            .FirstOrDefault(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase));
 
     private static int? OnDemandId(string name, string prefix) =>
         name.StartsWith(prefix, StringComparison.Ordinal)

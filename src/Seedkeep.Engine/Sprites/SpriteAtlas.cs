@@ -55,9 +55,18 @@ public sealed partial class SpriteAtlas
             if (!_frames.TryGetValue(name, out var frame))
             {
                 frame = new SpriteFrame(Name, name);
+            }
+            try
+            {
+                Draw(frame, svg, pixelScale, ref pageIndex);
                 _frames[name] = frame;
             }
-            Draw(frame, svg, pixelScale, ref pageIndex);
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                // A drawing that cannot be read is left out, so its sprite shows as a miss rather than a blank.
+                _frames.Remove(name);
+                Seedkeep.Engine.Core.Log.Error($"The sprite {Name}/{name} could not be drawn: {exception.Message}");
+            }
         }
         foreach (var page in _pages)
         {
@@ -68,8 +77,8 @@ public sealed partial class SpriteAtlas
     private void Draw(SpriteFrame frame, string svgText, float pixelScale, ref int pageIndex)
     {
         using var svg = new SKSvg();
-        var picture = svg.FromSvg(svgText);
-        var bounds = picture?.CullRect ?? SKRect.Empty;
+        var picture = svg.FromSvg(svgText) ?? throw new FormatException("the SVG has no picture");
+        var bounds = picture.CullRect;
         var size = new Vector2(MathF.Max(1, bounds.Width), MathF.Max(1, bounds.Height));
         var width = Math.Min(PageSize, Math.Max(1, (int)MathF.Ceiling(size.X * pixelScale)));
         var height = Math.Min(PageSize, Math.Max(1, (int)MathF.Ceiling(size.Y * pixelScale)));
@@ -98,10 +107,7 @@ public sealed partial class SpriteAtlas
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / size.X, height / size.Y);
             canvas.Translate(-bounds.Left, -bounds.Top);
-            if (picture is not null)
-            {
-                canvas.DrawPicture(picture);
-            }
+            canvas.DrawPicture(picture);
             canvas.Flush();
             Text.Pixels.Blit(bitmap, page, _x, _y, touch: false);
         }

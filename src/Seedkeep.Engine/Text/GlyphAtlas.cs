@@ -69,6 +69,11 @@ public sealed class GlyphAtlas : IDisposable
         var pad = outline + 1;
         var width = (int)MathF.Ceiling(bounds.Width) + pad * 2;
         var height = (int)MathF.Ceiling(bounds.Height) + pad * 2;
+        if (width > PageSize || height > PageSize)
+        {
+            // Larger than a page: it keeps its advance but is not drawn.
+            return new Glyph(null, 0, 0, 0, 0, advance, Vector2.Zero, Vector2.Zero);
+        }
         var (page, x, y) = Reserve(width, height);
         using (var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)))
         using (var canvas = new SKCanvas(bitmap))

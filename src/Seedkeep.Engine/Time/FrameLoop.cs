@@ -93,11 +93,12 @@ public sealed class FrameLoop
 
     private void RunLayout()
     {
-        foreach (var pass in _layoutPasses)
+        // By index: a pass may bring a new system, and with it a new pass, into being.
+        for (var i = 0; i < _layoutPasses.Count; i++)
         {
             try
             {
-                pass();
+                _layoutPasses[i]();
             }
             catch (Exception exception)
             {

@@ -91,6 +91,7 @@ public sealed class ContentPackerTests : IDisposable
         3,
         "level 1"
     )]
+    [InlineData("tables/questdata.xml", "<quests />", 0, "\"questData\"")]
     public void A_fault_is_named_by_file_and_row_and_the_earlier_assets_stay(
         string file,
         string text,

@@ -170,4 +170,24 @@ public sealed class DrawTests
         Assert.True(largeUv.X > smallUv.X * 1.8f, $"{largeUv} against {smallUv}");
         Assert.Equal(layouts + 1, label.LayoutCount);
     }
+
+    [Fact]
+    public void A_sprite_whose_drawing_cannot_be_read_is_reported_and_missing()
+    {
+        using var game = TestGame.Start();
+        var atlas = game.Run(() =>
+            Seedkeep.Engine.Sprites.SpriteLibrary.Current.Add(
+                "broken",
+                new Dictionary<string, string>
+                {
+                    ["torn"] = "<svg this is not",
+                    ["whole"] = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\"/>",
+                }
+            )
+        );
+
+        Assert.Null(atlas.Find("torn"));
+        Assert.NotNull(atlas.Find("whole"));
+        game.ExpectError("broken/torn could not be drawn");
+    }
 }
