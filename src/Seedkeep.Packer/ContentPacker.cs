@@ -58,7 +58,7 @@ public sealed class ContentPacker(
                 {
                     foreach (var check in checks ?? ContentChecks.All())
                     {
-                        check.Run(new ContentCheckContext(tables, source, problems));
+                        RunCheck(check, new ContentCheckContext(tables, source, problems), problems);
                     }
                 }
             }
@@ -91,6 +91,13 @@ public sealed class ContentPacker(
                     XmlElement.Parse(text);
                 }
                 var form = TableCatalogue.FormOf(name);
+                if (form is null && CatalogueNameLike(name) is { } meant)
+                {
+                    problems.Add(
+                        new(source.Shown(file), 0, $"no table is named \"{name}\"; the game reads \"{meant}\"")
+                    );
+                    continue;
+                }
                 byte[] plain;
                 if (form is { } binary && TableCatalogue.IsBinary(binary))
                 {
@@ -115,6 +122,19 @@ public sealed class ContentPacker(
             }
         }
         return assets;
+    }
+
+    // A rule that breaks on content it did not expect says so, and the others still run.
+    private void RunCheck(ContentCheck check, ContentCheckContext context, List<ContentProblem> problems)
+    {
+        try
+        {
+            check.Run(context);
+        }
+        catch (Exception broken)
+        {
+            problems.Add(new(source.Shown(source.Root), 0, $"the check \"{check.Name}\" broke: {broken}"));
+        }
     }
 
     // The game logs what it skips or refuses while reading; in content, each such line is a fault.
@@ -232,6 +252,13 @@ public sealed class ContentPacker(
         }
         return files;
     }
+
+    // Table names are exact, so a file named in another letter case would be packed and never read.
+    private static string? CatalogueNameLike(string name) =>
+        TableCatalogue
+            .LoadOrder.Concat(TableCatalogue.ExtraLevelSets)
+            .Select(entry => entry.Name)
+            .FirstOrDefault(known => string.Equals(known, name, StringComparison.OrdinalIgnoreCase));
 
     private static int? OnDemandId(string name, string prefix) =>
         name.StartsWith(prefix, StringComparison.Ordinal)

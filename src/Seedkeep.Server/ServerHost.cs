@@ -7,12 +7,15 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers;
 using Seedkeep.Server.Pub;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Server;
 
@@ -71,7 +74,12 @@ public sealed class ServerHost : IAsyncDisposable
     /// A server on its own, for players to share: on loopback unless <paramref name="listen"/> ("HOST" or
     /// "HOST:PORT") says otherwise, and on the client's standard ports unless a port is given.
     /// </summary>
-    public static Task<ServerHost> StartSharedAsync(string dataDirectory, string? listen, string? publicHost = null)
+    public static Task<ServerHost> StartSharedAsync(
+        string dataDirectory,
+        string? listen,
+        string? publicHost = null,
+        Action<LogEntry>? logSink = null
+    )
     {
         var defaults = Merge(ServerSettings.Defaults, GameSettings.Defaults);
         var (address, port) = ParseListen(listen, StandardApiPort(defaults));
@@ -87,6 +95,7 @@ public sealed class ServerHost : IAsyncDisposable
                 ),
                 PublicHost = publicHost,
                 DefaultSettings = defaults,
+                LogSink = logSink,
             }
         );
     }
@@ -130,40 +139,92 @@ public sealed class ServerHost : IAsyncDisposable
                 DataDirectory = options.DataDirectory,
                 Time = options.Time,
                 Seed = options.Seed,
+                LogSink = options.LogSink,
                 Settings = options.Settings,
-                DefaultSettings = Merge(ServerSettings.Defaults, options.DefaultSettings),
+                DefaultSettings = Merge(Merge(ServerSettings.Defaults, GameSettings.Defaults), options.DefaultSettings),
             }
         );
         using var scope = runtime.Enter();
-        Directory.CreateDirectory(runtime.DataFolder.Root);
-        var database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
-        var pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
-        var web = BuildWeb(options);
-        // The version answer names the API's own port, known only once it listens; requests wait for it.
-        var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
-        web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
-        await web.StartAsync();
+        ServerDatabase? database = null;
+        PubServer? pub = null;
+        WebApplication? web = null;
+        try
+        {
+            Directory.CreateDirectory(runtime.DataFolder.Root);
+            database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            LoadTables();
+            pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
+            web = BuildWeb(options);
+            // The version answer names the API's own port, known only once it listens; requests wait for it.
+            var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
+            web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
+            await web.StartAsync();
+            var addresses = AddressesOf(options, web, pub);
+            var table = new MessageTable();
+            MessageTopics.RegisterAll(table, addresses);
+            options.AddMessages?.Invoke(table);
+            ready.SetResult(
+                new MessageDispatcher(
+                    runtime,
+                    table,
+                    new ServerStores(database),
+                    ApiCipher.Create(),
+                    options.MaxBodyBytes
+                )
+            );
+            pub.Start();
+            Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
+            return new ServerHost(runtime, database, web, pub, addresses);
+        }
+        catch
+        {
+            // A server that could not start leaves no port bound and no database open behind it.
+            if (web is not null)
+            {
+                await web.DisposeAsync();
+            }
+            if (pub is not null)
+            {
+                await pub.DisposeAsync();
+            }
+            database?.Dispose();
+            runtime.Dispose();
+            throw;
+        }
+    }
+
+    private static ServerAddresses AddressesOf(ServerOptions options, WebApplication web, PubServer pub)
+    {
         var apiPort = new Uri(
             web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()
         ).Port;
         var host = options.PublicHost ?? LiteralHost(options.ListenAddress);
         var bundles = Settings.Get(ServerSettings.BundleUrl);
-        var addresses = new ServerAddresses(
+        return new ServerAddresses(
             host,
             apiPort,
             host,
             pub.EndPoint.Port,
             bundles.Length > 0 ? bundles : $"http://{host}:{apiPort}/bundles"
         );
-        var table = new MessageTable();
-        new BootMessages(addresses).Register(table);
-        options.AddMessages?.Invoke(table);
-        ready.SetResult(
-            new MessageDispatcher(runtime, table, new ServerStores(database), ApiCipher.Create(), options.MaxBodyBytes)
-        );
-        pub.Start();
-        Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
-        return new ServerHost(runtime, database, web, pub, addresses);
+    }
+
+    /// <summary>
+    /// Reads the game's tables into the server's own table manager, so that prices, stacking and rolls are the
+    /// client's. A table that does not load is logged, and the handlers that need it refuse.
+    /// </summary>
+    private static void LoadTables()
+    {
+        try
+        {
+            var resources = ResourceManager.Current;
+            PackedContent.AddTo(resources);
+            TableManager.Instance.LoadCatalogue(resources);
+        }
+        catch (TableLoadException fault)
+        {
+            Log.Error($"server tables: {fault.Message}");
+        }
     }
 
     private static WebApplication BuildWeb(ServerOptions options)

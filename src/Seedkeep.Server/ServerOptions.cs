@@ -33,6 +33,9 @@ public sealed record ServerOptions
     /// <summary>The shipped defaults of those settings.</summary>
     public IReadOnlyDictionary<string, string> DefaultSettings { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Receives each line of the server's log as it is written.</summary>
+    public Action<Seedkeep.Engine.Core.LogEntry>? LogSink { get; init; }
+
     /// <summary>Handlers of further messages, added to the server's own.</summary>
     public Action<MessageTable>? AddMessages { get; init; }
 

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
@@ -7,16 +8,24 @@ using Seedkeep.Engine.World;
 namespace Seedkeep.Desktop.Hosting;
 
 /// <summary>The game itself in the window. Its first scene, the loading scene, comes with the game's boot.</summary>
-public sealed class GameScene(Runtime runtime) : IWindowScene
+public sealed class GameScene(Runtime runtime, InstanceLock instance) : IWindowScene
 {
     private readonly WorldRenderer _world = new();
     private FrameLoop? _loop;
 
     public Runtime Runtime { get; } = runtime;
 
+    // The game reads this to choose its controls; with it set, the keyboard works from the first start.
+    private const string ControllerType = "ControllerType";
+    private const int KeyboardController = 1;
+
     public void Start(WindowContext context)
     {
         _loop = FrameLoop.Current;
+        if (!Preferences.Current.Has(ControllerType))
+        {
+            Preferences.Current.SetInt(ControllerType, KeyboardController);
+        }
         NotBuilt.Yet("Loading scene");
     }
 
@@ -31,5 +40,9 @@ public sealed class GameScene(Runtime runtime) : IWindowScene
 
     public void Closing() => _loop?.Close(TimeSpan.FromSeconds(2));
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        instance.Dispose();
+    }
 }

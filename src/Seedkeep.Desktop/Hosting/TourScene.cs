@@ -1,5 +1,7 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Widgets;
 using SkiaSharp;
 
 namespace Seedkeep.Desktop.Hosting;
@@ -128,14 +130,27 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory)
     private void Picture(string state)
     {
         var visit = visits[_visit];
+        var screen = _current!.Runtime.Single<Screen>();
+        var (windowWidth, windowHeight) = (screen.PixelWidth, screen.PixelHeight);
         foreach (var (width, height) in visit.Sizes)
         {
+            // The interface is laid out again at the picture's size, as it would be for a window of that size.
+            using (_current.Runtime.Enter())
+            {
+                screen.Resize(width, height);
+                UiSystem.Current.Layout();
+            }
             var pixels = _context!.Capture(width, height);
             var name =
                 visit.Sizes.Count > 1 ? $"{visit.Name}-{state}-{width}x{height}.png" : $"{visit.Name}-{state}.png";
             var path = Path.Combine(directory, name.Replace('/', '-'));
             WritePng(path, pixels, width, height);
             _written.Add(path);
+        }
+        using (_current.Runtime.Enter())
+        {
+            screen.Resize(windowWidth, windowHeight);
+            UiSystem.Current.Layout();
         }
     }
 

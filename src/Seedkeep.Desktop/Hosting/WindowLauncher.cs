@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
 
 namespace Seedkeep.Desktop.Hosting;
 
@@ -56,9 +57,12 @@ public static class WindowLauncher
         tour = null;
         if (options.TourDirectory is null && options.Scene is null)
         {
-            Directory.CreateDirectory(options.DataDirectory);
+            var instance =
+                InstanceLock.TryAcquire(options.DataDirectory, out var refusal)
+                ?? throw new InvalidOperationException(refusal);
             return new GameScene(
-                new Runtime(new RuntimeOptions { DataDirectory = options.DataDirectory, LogSink = WriteToConsole })
+                new Runtime(new RuntimeOptions { DataDirectory = options.DataDirectory, LogSink = WriteToConsole }),
+                instance
             );
         }
         if (options.ScenesFrom is null)

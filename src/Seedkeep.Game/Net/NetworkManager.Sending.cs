@@ -1,5 +1,6 @@
 using System.Text;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
@@ -177,10 +178,9 @@ public sealed partial class NetworkManager
         {
             return false;
         }
-        var reason = Localize(
-            BlacklistReasonPrefix + code.n.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        );
-        GlobalPopups.ShowBlacklistPopup(reason ?? "");
+        // Not every code has a reason to show; an unknown one shows none.
+        var key = BlacklistReasonPrefix + code.n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GlobalPopups.ShowBlacklistPopup(LanguageTable.Current.TryGet(key, out var reason) ? reason : "");
         return true;
     }
 
@@ -210,7 +210,4 @@ public sealed partial class NetworkManager
         );
         return true;
     }
-
-    /// <summary>Looks up a text of the player's language; null when the dictionary lacks the key.</summary>
-    public Func<string, string?> Localize { get; set; } = _ => null;
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
+using Seedkeep.Tables.Equipment;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Shop;
 
@@ -153,6 +154,22 @@ public static partial class ContentChecks
                 foreach (var option in piece.OptionPassiveIds)
                 {
                     row.Id("optionPassiveId", "option", option, id => tables.FindEquipOption(id) is not null);
+                }
+            }
+        );
+        context.ForRows(
+            "equipOptionData",
+            tables
+                .EquippableItemDict?.Values.SelectMany(piece => piece.OptionPassiveIds)
+                .Distinct()
+                .Select(tables.FindEquipOption)
+                .OfType<EquipOptionDescriptor>(),
+            option => option.Id,
+            (row, option) =>
+            {
+                foreach (var passive in option.PassiveIds)
+                {
+                    row.Id("passiveId", "passive", passive, id => tables.FindPassiveData(id) is not null);
                 }
             }
         );

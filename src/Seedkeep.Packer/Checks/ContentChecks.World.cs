@@ -1,4 +1,5 @@
 using Seedkeep.Tables;
+using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tables.Maps;
@@ -28,6 +29,19 @@ public static partial class ContentChecks
             )
         );
         checks.Add(new("shops are kept by characters", CheckShopKeepers));
+        checks.Add(new("block templates place what exists", CheckBlockTemplates));
+        checks.Add(
+            new(
+                "idle hunts hunt a monster",
+                c =>
+                    c.ForRows(
+                        "NeglectData",
+                        c.Tables.NeglectData?.Values,
+                        n => n.Id,
+                        (row, n) => row.Id("monsterId", "monster", n.MonsterId, id => c.Tables.FindUnit(id) is not null)
+                    )
+            )
+        );
     }
 
     private static void CheckPlacedBlocks(ContentCheckContext c)
@@ -259,6 +273,73 @@ public static partial class ContentChecks
             }
         }
         return true;
+    }
+
+    private const string BlockTemplatePrefix = "blockTemplate_";
+
+    /// <summary>
+    /// The template files are read by the stage on demand, not at start, so they are read here on their own: each
+    /// belongs to a spot, sits on blocks that exist and places props and monsters that exist.
+    /// </summary>
+    private static void CheckBlockTemplates(ContentCheckContext c)
+    {
+        foreach (
+            var (table, file) in c.Source.Tables.Where(t =>
+                t.Key.StartsWith(BlockTemplatePrefix, StringComparison.Ordinal)
+            )
+        )
+        {
+            var fileId = int.TryParse(
+                table[BlockTemplatePrefix.Length..],
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var parsed
+            )
+                ? parsed
+                : 0;
+            if (!Spots(c.Tables).Any(spot => spot.GetBlockTempelteId == fileId))
+            {
+                c.FailTable(table, $"no spot uses the block templates {fileId}");
+            }
+            OrderedDictionary<int, BlockTemplateDescriptor> templates;
+            try
+            {
+                templates = BlockTemplateDescriptor.Parse(File.ReadAllText(file));
+            }
+            catch (FormatException fault)
+            {
+                c.FailTable(table, fault.Message);
+                continue;
+            }
+            c.ForRows(
+                table,
+                templates.Values,
+                t => t.Id,
+                (row, template) => CheckBlockTemplate(c, row, template),
+                "block_id"
+            );
+        }
+    }
+
+    private static void CheckBlockTemplate(ContentCheckContext c, ContentRow row, BlockTemplateDescriptor template)
+    {
+        bool Prop(int id) => c.Tables.FindProp(id) is not null;
+        row.Id("block_id", "block", template.Id, id => c.Tables.FindBlock(id) is not null);
+        foreach (var location in template.Props.Values.SelectMany(p => p.Props))
+        {
+            row.Id("prop", "prop", location.Id, Prop);
+        }
+        foreach (var location in template.Treasures.Values.SelectMany(t => t.Treasures))
+        {
+            row.Id("treasure", "prop", location.Id, Prop);
+        }
+        // In a group template a unit's id is a slot that the level fills with one of its monsters.
+        if (template.InitSpawnUnitType == BlockTemplateDescriptor.initSpawnType.NORMAL)
+        {
+            foreach (var location in template.Units.Values.SelectMany(u => u.Units))
+            {
+                row.Id("unit", "monster", location.Id, id => c.Tables.FindUnit(id) is not null);
+            }
+        }
     }
 
     private static IEnumerable<DungeonDescriptor> Spots(TableManager tables) =>

@@ -91,6 +91,12 @@ public sealed class PubServer : IAsyncDisposable
         }
         catch (Exception exception)
             when (exception is SocketException or OperationCanceledException or ObjectDisposedException) { }
+        catch (Exception exception)
+        {
+            // A fault while handling one link's frame ends that link; the others carry on.
+            using var scope = _runtime.Enter();
+            Log.Exception(exception, $"pub link {connection.Id}");
+        }
         Drop(connection);
     }
 

@@ -11,7 +11,10 @@ public sealed class ServerDatabase : IDisposable
 {
     public const string FileName = "server.db";
 
-    /// <summary>Each entry upgrades the schema by one version, in order.</summary>
+    /// <summary>
+    /// Each entry upgrades the schema by one version, in order. A change of schema is a new entry at the end; an entry
+    /// that has shipped is never edited, since databases out there already stand on it.
+    /// </summary>
     private static readonly string[] Migrations =
     [
         """
@@ -46,9 +49,17 @@ public sealed class ServerDatabase : IDisposable
         _connection = new SqliteConnection(
             new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
         );
-        _connection.Open();
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
-        Upgrade();
+        try
+        {
+            _connection.Open();
+            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
+            Upgrade();
+        }
+        catch
+        {
+            _connection.Dispose();
+            throw;
+        }
     }
 
     public SqliteConnection Connection => _connection;

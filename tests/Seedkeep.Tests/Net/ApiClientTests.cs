@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Net;
 using Seedkeep.Net.Http;
@@ -90,7 +91,8 @@ public sealed class ApiClientTests
     [Fact]
     public async Task A_stopped_server_gets_three_tries_then_one_retry_event_and_retry_sends_the_same_request()
     {
-        var folder = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder);
         var port = server.Addresses.ApiPort;
         var url = server.Addresses.ApiUrl;
@@ -160,7 +162,8 @@ public sealed class ApiClientTests
     [Fact]
     public async Task A_retry_after_a_restart_is_answered_from_the_store_and_not_run_twice()
     {
-        var folder = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder, messages: AddGrowName);
         var port = server.Addresses.ApiPort;
         using var game = NetTestKit.StartGame();
@@ -194,10 +197,8 @@ public sealed class ApiClientTests
     [Fact]
     public async Task An_older_login_blocks_the_queue_behind_an_alert_that_back_cannot_close()
     {
-        await using var server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName,
-            messages: AddGrowName
-        );
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path, messages: AddGrowName);
         using var game = NetTestKit.StartGame();
         var client = new Client(game, server.Addresses.ApiUrl);
         var older = client.Login("shared-device");
@@ -252,5 +253,116 @@ public sealed class ApiClientTests
         Assert.Equal(["""{"timeout":true}""", "{}", """{"is_success":true}"""], client.Answers.Select(a => a.Print()));
         Assert.Equal(0, client.Network.QueuedCount);
         Assert.Equal(client.Scene.WaitShown > 0, client.Scene.WaitHidden > 0);
+    }
+
+    [Theory]
+    [InlineData("""{"exiting":true,"is_success":true}""", NetworkManager.RESTSERVER_EXITING)]
+    [InlineData("""{"blacklist_code":0,"is_success":true}""", "blacklist")]
+    [InlineData("""{"multi_device":false,"is_success":true}""", "answered")]
+    public void The_client_reads_three_answer_keys_itself(string answer, string outcome)
+    {
+        using var game = NetTestKit.StartGame();
+        var body = game.Run(() => new NetworkManager().JsonDump(JSONObjectT.Create(answer)));
+        var transport = new ScriptedTransport(_ => new HttpOutcome(HttpFailure.None, 200, body));
+        game.Runtime.Set<IHttpTransport>(transport);
+        var client = new Client(game, "http://127.0.0.1:9/api");
+        LanguageTable.Current.Add(
+            "English",
+            new Dictionary<string, string>
+            {
+                ["BLACKLIST_TITLE"] = "Banned",
+                ["BLACKLIST_MESSAGE"] = "This account may not play.",
+                ["CONFIRM"] = "OK",
+            }
+        );
+        LanguageTable.Current.Language = "English";
+        var exiting = new List<CustomEvent>();
+        EventManager.Instance.AddEventListener(NetworkManager.RESTSERVER_EXITING, exiting.Add);
+
+        client.Send(NetTestKit.Request("version"));
+        client.Send(NetTestKit.Request("login"));
+        game.Step(5);
+
+        if (outcome == "answered")
+        {
+            Assert.Equal(2, client.Answers.Count);
+            return;
+        }
+        // The queue stops at the head: its callback is not called and the next request waits.
+        Assert.Empty(client.Answers);
+        Assert.Single(transport.Sent);
+        Assert.Equal(2, client.Network.QueuedCount);
+        if (outcome == NetworkManager.RESTSERVER_EXITING)
+        {
+            var head = (JSONObjectT)Assert.Single(exiting).Arguments["jsonObj"]!;
+            client.Network.SendApiFromQueue(
+                head,
+                (NetworkManager.OnSendFinishedDelegate?)exiting[0].Arguments["callback"],
+                false,
+                true
+            );
+            game.Step();
+            Assert.Equal(2, transport.Sent.Count);
+            Assert.Equal(transport.Sent[0].Body, transport.Sent[1].Body);
+        }
+        else
+        {
+            var (title, options) = Assert.Single(client.Scene.Alerts);
+            Assert.Equal(("Banned", false), (title, options["useBackButton"]));
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"result":0,"errorCode":7,"errorMessage":"no"}""", false)]
+    [InlineData("""{"result":1,"country":"KR"}""", true)]
+    [InlineData("""{"result":"0"}""", true)]
+    [InlineData("""{"country":"KR"}""", true)]
+    public void A_plain_get_reports_a_zero_result_as_an_error(string answer, bool reachesCallback)
+    {
+        using var game = NetTestKit.StartGame();
+        if (!reachesCallback)
+        {
+            game.ExpectError("errorCode=7, errorMessage=no");
+        }
+        game.Runtime.Set<IHttpTransport>(
+            new ScriptedTransport(_ => new HttpOutcome(
+                HttpFailure.None,
+                200,
+                System.Text.Encoding.UTF8.GetBytes(answer)
+            ))
+        );
+        var client = new Client(game, "");
+        var answers = new List<JSONObjectT>();
+
+        client.Network.SendHTTP(
+            "http://127.0.0.1:9/where",
+            reply =>
+            {
+                answers.Add(reply);
+                return true;
+            },
+            retry: false
+        );
+        game.Step();
+
+        Assert.Equal(reachesCallback, answers.Count == 1);
+        Assert.Equal(reachesCallback ? 0 : 1, client.Failures.Count);
+    }
+
+    [Fact]
+    public void A_game_with_the_embedded_server_logs_in_at_its_entry_server()
+    {
+        using var game = TestGame.Start(builder => builder.WithServer());
+        game.Run(() =>
+        {
+            GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
+            return 0;
+        });
+        var client = new Client(game, game.Run(GlobalConfiguration.GetEntryServerUrl));
+
+        var (playerId, instanceId) = client.Login("guest-1");
+
+        Assert.NotEqual(playerId, instanceId);
+        Assert.True(playerId > int.MaxValue && instanceId > int.MaxValue);
     }
 }

@@ -56,9 +56,8 @@ public sealed class GameServerTests
     [Fact]
     public async Task Two_players_chat_and_each_hears_every_line_once()
     {
-        await using var server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName
-        );
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path);
         var ann = new Player(1, "Ann", server.Addresses.PubPort);
         var bo = new Player(2, "Bo", server.Addresses.PubPort);
         using var annGame = ann.Game;
@@ -88,7 +87,8 @@ public sealed class GameServerTests
     [Fact]
     public async Task A_dropped_link_reconnects_and_logs_in_again()
     {
-        var folder = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder);
         var pubPort = server.Addresses.PubPort;
         var ann = new Player(1, "Ann", pubPort);
@@ -131,5 +131,24 @@ public sealed class GameServerTests
 
         Assert.Equal(tries, game.LogLines.Count(l => l.Text == "GameServer connection failed."));
         Assert.True(game.Run(ann.Server.CanConnect));
+    }
+
+    [Fact]
+    public void A_game_server_whose_name_gives_no_address_does_not_connect()
+    {
+        using var game = NetTestKit.StartGame();
+        game.ExpectError("gives no address");
+        var server = game.AddToScene(new GameServer(), "GameServer");
+
+        game.Run(() =>
+        {
+            server.Setup("", 3830);
+            server.Connect();
+            return 0;
+        });
+        game.Step(10);
+
+        Assert.False(game.Run(server.IsConnected));
+        Assert.Contains(game.LogLines, l => l.Text == "GameServer connection failed.");
     }
 }

@@ -119,7 +119,7 @@ internal static class NetTestKit
 }
 
 /// <summary>A scene manager that only remembers what the network asked of it.</summary>
-internal sealed class RecordingSceneManager : SceneManagerBase
+internal class RecordingSceneManager : SceneManagerBase
 {
     public int WaitShown { get; private set; }
 
@@ -143,4 +143,19 @@ internal sealed class RecordingSceneManager : SceneManagerBase
     ) => Alerts.Add((title, options));
 
     public override void ExitGame() { }
+}
+
+/// <summary>A fresh folder for a server's database, deleted with everything in it at the end of the test.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("seedkeep-server-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException) { }
+    }
 }

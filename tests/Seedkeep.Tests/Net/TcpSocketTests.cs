@@ -10,64 +10,6 @@ namespace Seedkeep.Tests.Net;
 
 public sealed class TcpSocketTests
 {
-    /// <summary>A socket whose reads come from a script and whose writes are kept, or refused when it is full.</summary>
-    private sealed class ScriptedChannel : ISocketChannel
-    {
-        public Queue<byte[]> Reads { get; } = new();
-
-        public List<byte> Written { get; } = [];
-
-        /// <summary>How many bytes each send takes; 0 makes every send report that it would block.</summary>
-        public int SendChunk { get; set; } = int.MaxValue;
-
-        public bool Connected { get; private set; }
-
-        public bool PeerClosed => false;
-
-        public void BeginConnect(IPEndPoint endPoint, Action<bool> done)
-        {
-            Connected = true;
-            done(true);
-        }
-
-        public void MakeNonBlocking() { }
-
-        public int Send(byte[] buffer, int offset, int count, out SocketError error)
-        {
-            if (SendChunk == 0)
-            {
-                error = SocketError.WouldBlock;
-                return 0;
-            }
-            var taken = Math.Min(count, SendChunk);
-            Written.AddRange(buffer.AsSpan(offset, taken).ToArray());
-            error = SocketError.Success;
-            return taken;
-        }
-
-        public bool WaitWritable(TimeSpan wait) => SendChunk > 0;
-
-        public int Receive(byte[] buffer, int offset, int count, out SocketError error)
-        {
-            error = Reads.Count == 0 ? SocketError.WouldBlock : SocketError.Success;
-            if (Reads.Count == 0)
-            {
-                return 0;
-            }
-            var bytes = Reads.Dequeue();
-            bytes.CopyTo(buffer, offset);
-            return bytes.Length;
-        }
-
-        public void BeginDisconnect(Action done)
-        {
-            Connected = false;
-            done();
-        }
-
-        public void Dispose() => Connected = false;
-    }
-
     private sealed class Link : IDisposable
     {
         public Link()
@@ -254,5 +196,23 @@ public sealed class TcpSocketTests
         game.StepFor(TimeSpan.FromSeconds(0.3));
         Assert.Equal(2, channels.Count);
         Assert.Equal(Frame(new LoginRequest { PlayerId = 7 }, 4), channels[1].Written);
+    }
+
+    [Theory]
+    [InlineData(true, 0u)]
+    [InlineData(false, 5u)]
+    public void Only_a_disconnect_with_reset_sets_the_frame_numbers_back(bool reset, uint afterwards)
+    {
+        using var link = new Link();
+        link.Channel.Reads.Enqueue(Frame(new MoveGridResponse(), 5));
+        link.Read();
+        link.Socket.SendPacket(new KeepAliveRequest());
+
+        link.Socket.Disconnect(reset);
+        Assert.Equal(5u, link.Socket.RecvPacketNo);
+        link.Game.Runtime.Single<MainThreadQueue>().RunPending();
+
+        Assert.Equal((afterwards, afterwards == 0 ? 0u : 1u), (link.Socket.RecvPacketNo, link.Socket.SendPacketNo));
+        Assert.False(link.Socket.IsConnected);
     }
 }

@@ -91,6 +91,7 @@ public sealed class ContentPackerTests : IDisposable
         3,
         "level 1"
     )]
+    [InlineData("tables/questdata.xml", "<quests />", 0, "\"questData\"")]
     public void A_fault_is_named_by_file_and_row_and_the_earlier_assets_stay(
         string file,
         string text,
@@ -208,5 +209,17 @@ public sealed class ContentPackerTests : IDisposable
         File.Delete(Path.Combine(Content, "sounds/click.json"));
         Assert.Empty(Pack());
         Assert.Null(ResourceManager.Current.ProbeBytes("sounds/click.json"));
+    }
+
+    [Fact]
+    public void A_rule_that_breaks_is_reported_and_nothing_is_written()
+    {
+        WriteGoodTables();
+        var broken = new ContentCheck("reads a table that is not there", context => _ = context.Tables.InitData!.Gold);
+
+        var problem = Assert.Single(Pack(broken));
+
+        Assert.Contains("the check \"reads a table that is not there\" broke", problem.Message);
+        Assert.False(Directory.Exists(Path.Combine(Output, "Table")));
     }
 }

@@ -65,6 +65,12 @@ public sealed class EconomyChecksTests : IDisposable
         "levelSetId=\"6\" mountKind=\"SWORD",
         "id=30001: \"levelSetId\" 6 points at no seed level set"
     )]
+    [InlineData(
+        "equipOptionData",
+        "passiveId=\"1,2\"",
+        "passiveId=\"1,12\"",
+        "id=1: \"passiveId\" 12 points at no passive"
+    )]
     [InlineData("UseSpecialItemData", "<row id=\"10011\"", "<row id=\"10012\"", "the special use 10011 is missing")]
     public void A_dangling_economy_id_is_named_by_file_and_row(string table, string good, string bad, string says)
     {

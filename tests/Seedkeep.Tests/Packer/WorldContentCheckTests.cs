@@ -117,4 +117,40 @@ public sealed class WorldContentCheckTests : IDisposable
         Assert.Contains(problems, p => p.Contains("level 1 has a boss room and no \"ClearInfo\""));
         Assert.DoesNotContain(problems, p => p.Contains("\"setId\" 1 points"));
     }
+
+    private void WriteFile(string name, string text)
+    {
+        var path = Path.Combine(_root, "content", "tables", name);
+        File.WriteAllText(path, text);
+    }
+
+    [Fact]
+    public void A_block_template_file_must_belong_to_a_spot_and_place_what_exists()
+    {
+        Write("Block", """<Block><b id="7" width="3" height="3"><doors /></b></Block>""");
+        Write(
+            "World",
+            """<World><Sector id="1"><Spot id="100"><Levels blockTempleteId="51" /></Spot></Sector></World>"""
+        );
+        WriteFile(
+            "blockTemplate_51.xml",
+            """
+            <t>
+              <template block_id="7"><prop_template /><unit_template><units id="1"><unit id="4242" dir="TOP" /></units></unit_template></template>
+              <template block_id="8"><prop_template /><unit_template spawnType="GROUP"><units id="1"><unit id="2" dir="TOP" /></units></unit_template></template>
+            </t>
+            """
+        );
+        WriteFile(
+            "blockTemplate_52.xml",
+            """<t><template block_id="7"><prop_template /><unit_template /></template></t>"""
+        );
+
+        var problems = Problems("block templates place what exists");
+
+        Assert.Contains(problems, p => p.Contains("\"unit\" 4242 points at no monster"));
+        Assert.Contains(problems, p => p.Contains("\"block_id\" 8 points at no block"));
+        Assert.DoesNotContain(problems, p => p.Contains("\"unit\" 2 points"));
+        Assert.Contains(problems, p => p.Contains("no spot uses the block templates 52"));
+    }
 }

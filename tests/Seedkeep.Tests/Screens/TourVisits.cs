@@ -1,12 +1,17 @@
 using Seedkeep.Desktop.Hosting;
+using Seedkeep.Tests.Engine.Widgets;
 
 namespace Seedkeep.Tests.Screens;
 
 /// <summary>Every visit of the tour, in order. Add a screen's visits here, beside its tests.</summary>
 public static class TourVisits
 {
-    public static readonly (int, int)[] Sizes = [(1280, 720), (1920, 1080)];
+    /// <summary>The window sizes every visit is pictured at, so a picture shows whether it stays sharp.</summary>
+    public static readonly IReadOnlyList<(int, int)> Sizes = [(1280, 720), (1920, 1080)];
 
     public static IReadOnlyList<TourVisit> All =>
-        [new("world-dungeon", () => new DungeonScene(), [(1280, 720), (1920, 1080)])];
+        [
+            new(WidgetSheetScene.Name, () => new WidgetSheetScene(), Sizes),
+            new("world-dungeon", () => new DungeonScene(), Sizes),
+        ];
 }

@@ -12,12 +12,15 @@ public sealed class ApiRefusalTests : IAsyncLifetime
 {
     private readonly HttpClient _http = new();
     private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
 
     public async Task InitializeAsync() =>
         _server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName,
+            _folder.Path,
             messages: table =>
+            {
+                table.Add("whoami", context => NameOf(context), MessageAccess.PlayerId);
                 table.Add(
                     "rename",
                     context =>
@@ -34,13 +37,22 @@ public sealed class ApiRefusalTests : IAsyncLifetime
                         }
                         return MessageContext.Success();
                     }
-                )
+                );
+            }
         );
+
+    private static JSONObjectT NameOf(MessageContext context)
+    {
+        var answer = MessageContext.Success();
+        answer.AddField("player", context.Account.PlayerId);
+        return answer;
+    }
 
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
         _http.Dispose();
+        _folder.Dispose();
     }
 
     private async Task<JSONObjectT> Post(byte[] body)
@@ -156,5 +168,17 @@ public sealed class ApiRefusalTests : IAsyncLifetime
         var rows = Snapshot().Split('|');
         Assert.Equal(2, rows.Count(row => !row.StartsWith("login", StringComparison.Ordinal)));
         Assert.Equal(3, rows.Count(row => row.StartsWith("login", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_message_without_a_login_id_acts_on_the_account_its_random_id_names()
+    {
+        var mine = await Login("alice");
+
+        var known = await Post($$"""{"name":"whoami","player_id":{{mine.PlayerId}},"pindex":2}""");
+        var guessed = await Post("""{"name":"whoami","player_id":1,"pindex":2}""");
+
+        Assert.Equal(1, known.GetField("player")?.n);
+        Assert.False(JsonHelper.IsSuccess(guessed));
     }
 }

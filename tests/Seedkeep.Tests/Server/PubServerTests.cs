@@ -7,14 +7,18 @@ namespace Seedkeep.Tests.Server;
 
 public sealed class PubServerTests : IAsyncLifetime
 {
+    private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
 
     private IPEndPoint Pub => new(IPAddress.Loopback, _server.Addresses.PubPort);
 
-    public async Task InitializeAsync() =>
-        _server = await NetTestKit.StartServer(Directory.CreateTempSubdirectory("seedkeep-server-").FullName);
+    public async Task InitializeAsync() => _server = await NetTestKit.StartServer(_folder.Path);
 
-    public async Task DisposeAsync() => await _server.DisposeAsync();
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
 
     private RawPubClient LoggedIn(int playerId)
     {

@@ -1,8 +1,11 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Server;
@@ -27,9 +30,8 @@ public sealed class ServerHostTests
     [Fact]
     public async Task The_version_answer_names_this_server_by_literal_addresses()
     {
-        await using var server = await NetTestKit.StartServer(
-            Directory.CreateTempSubdirectory("seedkeep-server-").FullName
-        );
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path);
         var cipher = new AESCryptor(NetTestKit.Key, NetTestKit.Iv);
         using var http = new HttpClient();
         using var body = new ByteArrayContent(cipher.EncodeText("""{"name":"version","version":"3.1.0","pindex":1}"""));
@@ -47,5 +49,68 @@ public sealed class ServerHostTests
         Assert.True(answer.GetField("assetbundle_version")?.GetField("3.1.0") is { IsString: true });
         Assert.True(answer.GetField("assetbundle_url_list_new")?.GetField("3.1.0") is { IsString: true });
         Assert.True(answer.GetField("utc_add_time") is { IsString: true });
+    }
+
+    [Fact]
+    public async Task The_server_reads_the_game_tables_into_its_own_runtime()
+    {
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path);
+        using var game = NetTestKit.BareRuntime();
+
+        using (server.Runtime.Enter())
+        {
+            Assert.NotNull(TableManager.Instance.ConstValue);
+        }
+        using (game.Enter())
+        {
+            Assert.Null(TableManager.Instance.ConstValue);
+        }
+    }
+
+    [Fact]
+    public async Task Login_tells_the_time_by_the_servers_own_clock()
+    {
+        using var temp = new TempFolder();
+        var clock = new FakeTimeProvider(new DateTimeOffset(2027, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        await using var server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = temp.Path,
+                Time = clock,
+                Settings = NetTestKit.CipherSettings,
+            }
+        );
+        var cipher = new AESCryptor(NetTestKit.Key, NetTestKit.Iv);
+        using var http = new HttpClient();
+        using var body = new ByteArrayContent(cipher.EncodeText("""{"name":"login","id":"clockwatcher","pindex":1}"""));
+
+        using var response = await http.PostAsync(server.Addresses.ApiUrl, body);
+        var answer = JSONObjectT.Create(cipher.DecryptText(await response.Content.ReadAsByteArrayAsync()));
+
+        Assert.True(JsonHelper.GetLongField(answer, "now", out var now));
+        Assert.Equal((clock.GetUtcNow() - DateTimeOffset.UnixEpoch).Ticks, now);
+    }
+
+    [Fact]
+    public async Task A_database_of_a_newer_schema_is_refused_and_left_as_it_is()
+    {
+        using var temp = new TempFolder();
+        await (await NetTestKit.StartServer(temp.Path)).DisposeAsync();
+        var path = Path.Combine(temp.Path, ServerDatabase.FileName);
+        using (var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText = "PRAGMA user_version = 99;";
+            command.ExecuteNonQuery();
+        }
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => NetTestKit.StartServer(temp.Path));
+        using var check = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        check.Open();
+        using var version = check.CreateCommand();
+        version.CommandText = "PRAGMA user_version;";
+        Assert.Equal(99L, version.ExecuteScalar());
     }
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Frame.Crypto;
 
@@ -7,11 +8,13 @@ namespace Seedkeep.Frame.Crypto;
 /// A developer self-test of the cipher: a sample text goes through the default pair and back, then a fresh key and IV
 /// are made. Key material never reaches the log; only the round trip and the sizes made are written.
 /// </summary>
-public sealed class CryptorTest
+public sealed class CryptorTest : Component
 {
     private const string Sample = "Seedkeep cipher self-test: the lanterns are lit.";
 
-    public void OnBegin()
+    protected override void OnBegin() => RunSelfTest();
+
+    public void RunSelfTest()
     {
         var cryptor = new AESCryptor();
         Log.Info(cryptor.DecodeText(cryptor.EncodeText(Sample)));

@@ -52,8 +52,9 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         {
             outcome = HttpOutcome.Failed(HttpFailure.Timeout, "timed out");
         }
-        catch (Exception exception) when (exception is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception exception)
         {
+            // Whatever went wrong, the queue must hear of it, or it would wait for this request for ever.
             outcome = HttpOutcome.Failed(HttpFailure.Error, exception.Message);
         }
         done(outcome);

@@ -1,14 +1,5 @@
 namespace Seedkeep.Net.Http;
 
-/// <summary>How an exchange went wrong, if it did.</summary>
-public enum HttpFailure
-{
-    None,
-    ConnectTimeout,
-    Timeout,
-    Error,
-}
-
 /// <summary>The end of one exchange: an answer of some status with its body, or a failure.</summary>
 public sealed record HttpOutcome(HttpFailure Failure, int Status, byte[] Body, string Error = "")
 {

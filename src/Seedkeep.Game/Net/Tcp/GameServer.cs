@@ -47,10 +47,10 @@ public sealed class GameServer : NetworkBase
         var address = GetIP(host);
         if (address is null)
         {
-            Log.Error($"The game server's name {host} gives no address.");
-            return;
+            // Kept without an address, so that a connect is refused plainly rather than aimed at nothing.
+            Log.Error($"The game server's name \"{host}\" gives no address.");
         }
-        Setup(NetworkHandler, "GameServer", address.ToString(), port);
+        Setup(NetworkHandler, "GameServer", address?.ToString() ?? "", port);
     }
 
     /// <summary>The first IPv6 address of a name when it has one, else its first IPv4 address.</summary>

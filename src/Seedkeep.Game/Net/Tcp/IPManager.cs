@@ -1,4 +1,4 @@
-using System.Net;
+using System.Net.NetworkInformation;
 using System.Net.Sockets;
 
 namespace Seedkeep.Net.Tcp;
@@ -6,13 +6,28 @@ namespace Seedkeep.Net.Tcp;
 /// <summary>Tells the device's local IPv4 address, which changes when the device moves to another network.</summary>
 public static class IPManager
 {
+    /// <summary>
+    /// The first IPv4 address of the device's working network adapters. It is read from the adapters rather than by
+    /// resolving the device's own name, because the link is watched several times a second on the main thread and a
+    /// name look-up can stall for seconds.
+    /// </summary>
     public static string GetLocalIPAddress()
     {
-        foreach (var address in Dns.GetHostAddresses(Dns.GetHostName()))
+        foreach (var adapter in NetworkInterface.GetAllNetworkInterfaces())
         {
-            if (address.AddressFamily == AddressFamily.InterNetwork)
+            if (
+                adapter.OperationalStatus != OperationalStatus.Up
+                || adapter.NetworkInterfaceType == NetworkInterfaceType.Loopback
+            )
             {
-                return address.ToString();
+                continue;
+            }
+            foreach (var unicast in adapter.GetIPProperties().UnicastAddresses)
+            {
+                if (unicast.Address.AddressFamily == AddressFamily.InterNetwork)
+                {
+                    return unicast.Address.ToString();
+                }
             }
         }
         throw new InvalidOperationException("No network adapters with an IPv4 address in the system!");
@@ -25,7 +40,7 @@ public static class IPManager
         {
             return GetLocalIPAddress();
         }
-        catch (Exception exception) when (exception is InvalidOperationException or SocketException)
+        catch (Exception exception) when (exception is InvalidOperationException or NetworkInformationException)
         {
             return "";
         }

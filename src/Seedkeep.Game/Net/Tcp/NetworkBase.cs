@@ -42,6 +42,11 @@ public abstract class NetworkBase : Component
 
     public virtual void Setup(NetworkHandler networkHandler, string serverName, string host, int port)
     {
+        // A new address needs a new socket; the old one was built for the old address.
+        if (host != _host || port != _port)
+        {
+            UserSock = null;
+        }
         _networkHandler = networkHandler;
         _serverName = serverName;
         _host = host;
@@ -63,6 +68,13 @@ public abstract class NetworkBase : Component
     {
         if (!CanConnect())
         {
+            return;
+        }
+        if (!System.Net.IPAddress.TryParse(_host, out _))
+        {
+            // The server's name gave no address: there is nothing to connect to until it is set up again.
+            Log.Warning($"{_serverName} has no address to connect to.");
+            OnConnectionFailed();
             return;
         }
         _loginCount = 0;

@@ -19,7 +19,7 @@ public sealed class TcpSocket
     public const int MaxMissingPackets = 256;
 
     // How long a send may wait for room before the link is given up as dead.
-    private static readonly TimeSpan SendRoomWait = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan SendRoomWait = TimeSpan.FromMilliseconds(50);
     private const int SendRoomTries = 4;
 
     private readonly NetworkBase _owner;

@@ -1,8 +1,5 @@
 namespace Seedkeep.Tables.Core;
 
-/// <summary>One table the game ships: its name, which is also its asset's, and its form.</summary>
-public readonly record struct TableEntry(string Name, TableForm Form);
-
 /// <summary>Every table the game reads at start, in the order the loading scene loads them.</summary>
 public static class TableCatalogue
 {

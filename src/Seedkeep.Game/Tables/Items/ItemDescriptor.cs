@@ -44,7 +44,8 @@ public partial class ItemDescriptor : DescriptorBase
     public ItemDescriptor(XmlElement node)
     {
         _id = XMLHelper.ParseInt(node, "id", 0);
-        RowEnum.Read(node, "type", "ETC", ref _type);
+        // Only a row without a type is a miscellaneous item; an empty or unknown type stays unknown.
+        _type = node.HasAttribute("type") ? RowEnum.Read(node, "type", ItemType.UNKNOWN) : ItemType.ETC;
         RowEnum.Read(node, "kind", "", ref _kind);
         _name = XMLHelper.ParseString(node, "name", "");
         _iconName = XMLHelper.ParseString(node, "IconName", "");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
@@ -26,6 +27,18 @@ public sealed class ShippedTablesTests
         var packed = PackedContent.AddTo(ResourceManager.Current);
 
         TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+        foreach (var name in sources.Select(Path.GetFileNameWithoutExtension))
+        {
+            if (name!.StartsWith("blockTemplate_", StringComparison.Ordinal))
+            {
+                Assert.True(
+                    TableManager.Instance.LoadBlockTemplateXml(
+                        int.Parse(name[14..], CultureInfo.InvariantCulture),
+                        expand: true
+                    )
+                );
+            }
+        }
 
         Assert.Empty(game.Lines(LogLevel.Error));
         Assert.All(

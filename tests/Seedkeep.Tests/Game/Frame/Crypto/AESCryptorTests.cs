@@ -76,7 +76,7 @@ public sealed class AESCryptorTests
         var settings = new Dictionary<string, string> { ["cipher.key"] = TableGame.Key, ["cipher.iv"] = TableGame.Iv };
         using var game = new TableGame(settings);
 
-        new CryptorTest().OnBegin();
+        new CryptorTest().RunSelfTest();
 
         var lines = game.Runtime.Log.Recent.Select(entry => entry.Text).ToList();
         Assert.Contains(lines, line => line.StartsWith("Seedkeep cipher self-test", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Resources;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
@@ -207,5 +208,21 @@ public sealed class DungeonReadingTests
         using var game = new TableGame();
 
         Assert.Equal((6, 6), (Floor("").Width, Floor("").Height));
+    }
+
+    [Fact]
+    public void A_container_may_keep_its_levels_in_a_table_file_of_their_own()
+    {
+        using var game = new TableGame();
+        var levels = TableAssets.Xml("levels_1201", """<levels><Level id="4" /><Level id="5" /></levels>""");
+        ResourceManager.Current.AddProvider(new MemoryResources().Add("Table/Export/levels_1201", levels.Bytes));
+
+        var spot = Spot("""<Levels level_data="levels_1201" isDropItem="false"><Level id="1" /></Levels>""");
+        var fallback = Spot("""<Levels level_data="levels_none"><Level id="1" /></Levels>""");
+
+        Assert.Equal([4, 5], spot.Levels.Keys);
+        Assert.Same(spot.Levels[5], spot.Levels[4].NextLevel);
+        Assert.False(spot.IsDropItem);
+        Assert.Equal([1], fallback.Levels.Keys);
     }
 }

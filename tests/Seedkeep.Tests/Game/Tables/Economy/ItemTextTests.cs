@@ -110,14 +110,16 @@ public sealed class ItemTextTests
     }
 
     [Fact]
-    public void A_row_keeps_an_unknown_type_text_at_unknown_and_a_missing_one_at_etc()
+    public void A_row_keeps_an_unknown_or_empty_type_at_unknown_and_a_missing_one_at_etc()
     {
         var missing = new ItemDescriptor(XmlElement.Parse("""<row />"""));
         var miscased = new ItemDescriptor(XmlElement.Parse("""<row type="Seed" kind="sword" />"""));
+        var empty = new ItemDescriptor(XmlElement.Parse("""<row type="" />"""));
 
         Assert.Equal(ItemType.ETC, missing.Type);
         Assert.Equal("icon_item", missing.AtlasName);
         Assert.Equal((ItemType.UNKNOWN, ItemKind.UNKNOWN), (miscased.Type, miscased.Kind));
+        Assert.Equal(ItemType.UNKNOWN, empty.Type);
     }
 
     [Fact]

@@ -1,7 +1,11 @@
+using Seedkeep.Account;
 using Seedkeep.Actors;
+using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Levels;
+using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Game.Tables.Core;
 
 namespace Seedkeep.Tests.Game.Tables.Levels;
@@ -172,5 +176,30 @@ public sealed class RoomSetTests
         );
         Assert.Equal(0f, listed.Value);
         Assert.Null(bare.EquipKind);
+    }
+
+    [Theory]
+    [InlineData("TIME_DUNGEON_BOSS_RUSH", 2, 7)]
+    [InlineData("TIME_DUNGEON_BOSS_RUSH", 1, 5)]
+    [InlineData("TIME_DUNGEON_BOSS_RUSH", 3, 0)]
+    [InlineData("NORMAL", 2, 0)]
+    public void The_timed_boss_rush_lifts_each_floors_unit_category_by_the_servers_value(
+        string mode,
+        int floor,
+        int lift
+    )
+    {
+        using var game = new TableGame();
+        var variant = new SystemVariant();
+        variant.Setup(new JSONObjectT("""{"id":1,"ids":[5,7],"isEnable":true}"""));
+        VozPlayer.Instance.systemVariantDic[SystemVariant.BossRushFloors] = variant;
+        var level = DungeonDescriptor
+            .Parse(XmlElement.Parse($"""<Spot id="9"><Levels><Level id="1" mode="{mode}" /></Levels></Spot>"""))
+            .Levels[1];
+        var settings = Settings("", """unitInitId="100" """);
+        var set = Set("""<unitTemplate><t category_id="3" prob="1" /></unitTemplate>""");
+
+        Assert.Equal(lift + 103, settings.GetUnitCategoryId(set, level, floor));
+        Assert.Equal(103, settings.GetUnitCategoryId(set, null, floor));
     }
 }

@@ -1,0 +1,211 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Net.Packets;
+using Seedkeep.Net.Tcp;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Net.Chat;
+
+/// <summary>
+/// The town's chat: a button with a text input, a short panel of the last lines over the town and a full panel of
+/// all kept lines. Each line the player submits is checked before it goes to the game server.
+/// </summary>
+public sealed class Chatting
+{
+    public const string RECEIVE_CHAT_MESSAGE = "RECEIVE_CHAT_MESSAGE";
+    public const string DEVICE_ORIENTATION_CHANGED = "DEVICE_ORIENTATION_CHANGED";
+
+    public const int MaxChatLength = 200;
+    public const float SimilarityLimit = 0.8f;
+    public const int ShortPanelLines = 4;
+
+    private const float BannedMessageSeconds = 1.2f;
+    private const float RefusedMessageSeconds = 2f;
+
+    // The device's two landscape orientations.
+    private const int LandscapeLeft = 3;
+    private const int LandscapeRight = 4;
+
+    private SceneManagerBase? _manager;
+    private Node? _chatHUD;
+    private Node? _chatHUDExt;
+    private Node? _chatButton;
+    private readonly bool _chatMode = false;
+    private InputField? _chatInput;
+    private string _lastChat = "";
+    private GameServer? _gameServer;
+
+    public bool ChatMode => _chatMode;
+
+    public void Setup(SceneManagerBase manager, Node hud, Node hudExt, Node chatButton)
+    {
+        _manager = manager;
+        _chatHUD = hud;
+        _chatHUDExt = hudExt;
+        _chatButton = chatButton;
+        chatButton.GetComponent<Button>()?.Clicked.Add(OnClickChatButton);
+        chatButton.SetActive(true);
+        _chatInput = chatButton.Find("InputField")?.GetComponent<InputField>();
+        _chatInput?.Submitted.Add(ProcessChatMessage);
+        var events = EventManager.Instance;
+        events.AddEventListener(DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
+        events.AddEventListener(RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
+        events.AddEventListener(VozPlayer.PLAYER_NAME_ALREADY_EXIST, OnRecvPlayerNameAlreadyExist);
+        _lastChat = "";
+        _gameServer = GameServer.Instance;
+        _gameServer?.Connect();
+        InvalidateChatUI();
+    }
+
+    public void Cleanup(bool disconnect)
+    {
+        var events = EventManager.Instance;
+        events.RemoveEventListener(DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
+        events.RemoveEventListener(RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
+        events.RemoveEventListener(VozPlayer.PLAYER_NAME_ALREADY_EXIST, OnRecvPlayerNameAlreadyExist);
+        if (disconnect)
+        {
+            _gameServer?.Disconnect(true);
+        }
+    }
+
+    /// <summary>The input field's submit: a console command, or a chat line once it passes the checks.</summary>
+    public void ProcessChatMessage()
+    {
+        var text = _chatInput?.Value ?? "";
+        if (text.Length == 0)
+        {
+            return;
+        }
+        if (text[0] == '/')
+        {
+            _manager?.ConsolePopup?.ExecuteConsoleCommand(text);
+        }
+        else if (RefusalOf(text) is { } refusal)
+        {
+            _manager?.ShowMessage(Localization.Get(refusal.Key), refusal.Seconds);
+        }
+        else
+        {
+            _gameServer?.Send(new ChatRequest { Name = VozPlayer.Instance.Name, Chat = text });
+        }
+        // A refused line is remembered too, so a line cut to fit still counts as a repeat of it.
+        _lastChat = text;
+        if (_chatInput is not null)
+        {
+            _chatInput.Value = "";
+            _chatInput.Deselect();
+        }
+    }
+
+    private (string Key, float Seconds)? RefusalOf(string text)
+    {
+        if (IsChatBanned())
+        {
+            return ("CHATTING_BANNED", BannedMessageSeconds);
+        }
+        if (text.Length > MaxChatLength || !TableManager.Instance.CheckWordFilter(text))
+        {
+            return ("INVALID_CHAT_MESSAGE", RefusedMessageSeconds);
+        }
+        if (IsNearRepeat(text))
+        {
+            return ("DUPLICATED_CHAT_MESSAGE", RefusedMessageSeconds);
+        }
+        return null;
+    }
+
+    private static bool IsChatBanned()
+    {
+        var endTime = VozPlayer.Instance.ChatbanEndTime;
+        return endTime >= 1 && TimeHelper.MakeTimeWithMsFromEpoch(endTime).Ticks - TimeHelper.GetServerTickNow() >= 1;
+    }
+
+    private bool IsNearRepeat(string text)
+    {
+        if (_lastChat.Length == 0)
+        {
+            return false;
+        }
+        float length = _lastChat.Length;
+        var distance = StringHelper.DamerauLevenshteinDistance(text, _lastChat);
+        return (length - distance) / length > SimilarityLimit;
+    }
+
+    /// <summary>Redraws both panels from the kept lines: the short one shows the last four.</summary>
+    public void InvalidateChatUI()
+    {
+        var shortLabel = PanelLabel(_chatHUD);
+        var fullLabel = PanelLabel(_chatHUDExt);
+        var lines = _gameServer?.ChatQueue.ToArray() ?? [];
+        var shortText = new System.Text.StringBuilder();
+        var fullText = new System.Text.StringBuilder();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (i == lines.Length - 1)
+            {
+                shortText.Append(lines[i]);
+                fullText.Append(lines[i]);
+                continue;
+            }
+            fullText.Append(lines[i]).Append('\n');
+            if (i > lines.Length - 1 - ShortPanelLines)
+            {
+                shortText.Append(lines[i]).Append('\n');
+            }
+        }
+        if (shortLabel is not null)
+        {
+            shortLabel.Text = shortText.ToString();
+        }
+        if (fullLabel is not null)
+        {
+            fullLabel.Text = fullText.ToString();
+        }
+        if (lines.Length > 0)
+        {
+            _chatHUD?.SetActive(true);
+        }
+    }
+
+    private static Label? PanelLabel(Node? panel) => panel?.Find("Panel/Label")?.GetComponent<Label>();
+
+    public void OnRecvChatMessage(CustomEvent evt) => InvalidateChatUI();
+
+    public void OnClickChatButton() { }
+
+    /// <summary>Places the chat button by the screen's corner for the orientation.</summary>
+    public void OnDeviceOrientationChanged(CustomEvent ev)
+    {
+        if (_chatButton is null || _manager is null)
+        {
+            return;
+        }
+        var orientation = ev.Arguments.TryGetValue("orientation", out var given) && given is int number ? number : 0;
+        var landscape = orientation is LandscapeLeft or LandscapeRight;
+        var (x, y) = landscape ? (57, 43) : (110, 162);
+        _chatButton.LocalPosition = new Vector3(x + (-_manager.AdjustWidth / 2), y + (-_manager.AdjustHeight / 2), 0);
+    }
+
+    public void OnRecvPlayerNameAlreadyExist(CustomEvent evt) =>
+        _manager?.ShowAlertPopup(
+            "SETUP_NICKNAME",
+            "SETUP_NICKNAME_DESC",
+            "CONFIRM",
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = (AlertPopup.Callback)OnClickConfirmNickName,
+                ["cancelStr"] = "CANCEL",
+                ["useBackButton"] = true,
+                ["useInputField"] = true,
+            }
+        );
+
+    /// <summary>Sends the name typed into the alert; the alert closes when the request went out.</summary>
+    public bool OnClickConfirmNickName(AlertPopup popup) => VozPlayer.Instance.SendToChangeName(popup.InputText);
+}

@@ -1,0 +1,15 @@
+using Seedkeep.Server.Api;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// Every topic of messages the server answers. A topic is one class of handlers, one method a message, registered
+/// here with the messages it owns; a message that needs no logged-in account says so when it is added.
+/// </summary>
+public static class MessageTopics
+{
+    public static void RegisterAll(MessageTable table, ServerAddresses addresses)
+    {
+        new BootMessages(addresses).Register(table);
+    }
+}

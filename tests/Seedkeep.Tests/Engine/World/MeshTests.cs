@@ -1,0 +1,90 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Lighting;
+using Seedkeep.Engine.World.Meshes;
+
+namespace Seedkeep.Tests.Engine.World;
+
+public sealed class MeshTests
+{
+    public static TheoryData<string> Shapes() => ["box", "prism", "ball", "block"];
+
+    private static MeshData Shape(string name)
+    {
+        var builder = new MeshBuilder();
+        switch (name)
+        {
+            case "box":
+                // Corners given in an order that winds some faces the wrong way round.
+                builder.Box(new Vector3(1, 0, 1), new Vector3(2, 3, 4), Rgba.White, withBottom: true);
+                break;
+            case "prism":
+                builder.Prism(new Vector3(1.5f, 0, 2.5f), 0.5f, 3, 7, Rgba.White);
+                break;
+            case "ball":
+                builder.Ball(new Vector3(1.5f, 1.5f, 2.5f), new Vector3(0.5f, 1, 0.7f), Rgba.White);
+                break;
+            default:
+                return BlockMeshes.Build("block", 1, 1, (_, _) => true, BlockPalette.Ruins);
+        }
+        return builder.Build(name);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_face_winds_clockwise_seen_from_outside_and_its_normal_points_out(string name)
+    {
+        var mesh = Shape(name);
+        var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2;
+
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (
+                mesh.Positions[mesh.Indices[i]],
+                mesh.Positions[mesh.Indices[i + 1]],
+                mesh.Positions[mesh.Indices[i + 2]]
+            );
+            var wound = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            var normal = mesh.Normals[mesh.Indices[i]];
+
+            Assert.True(Vector3.Dot(wound, normal) > 0.999f, $"face {i / 3} of the {name} winds against its normal");
+            Assert.True(Vector3.Dot(normal, (a + b + c) / 3 - centre) > 0, $"face {i / 3} of the {name} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void A_baked_point_light_brightens_what_it_reaches_once_however_often_it_is_baked()
+    {
+        var builder = new MeshBuilder();
+        builder.Quad(new(0, 0, 0), new(10, 0, 0), new(10, 0, 10), new(0, 0, 10), Rgba.FromHex(0x404040), Vector3.UnitY);
+        var floor = builder.Build("floor");
+        var original = floor.Colors.ToArray();
+        PointLight[] lights = [new(new Vector3(0, 1, 0), new Vector3(1, 0.5f, 0.25f), 3, 1)];
+        var version = floor.Version;
+
+        LightBaker.Bake(floor, Matrix4x4.Identity, lights, original);
+        var once = floor.Colors.ToArray();
+        LightBaker.Bake(floor, Matrix4x4.Identity, lights, original);
+
+        Assert.Equal(once, floor.Colors);
+        Assert.True(floor.Version > version, "the renderer is told to upload again");
+        var near = Array.FindIndex(floor.Positions, p => p == Vector3.Zero);
+        var far = Array.FindIndex(floor.Positions, p => p == new Vector3(10, 0, 10));
+        Assert.True(floor.Colors[near].R > original[near].R && floor.Colors[near].R > floor.Colors[near].B);
+        Assert.Equal(original[far], floor.Colors[far]);
+    }
+
+    [Fact]
+    public void An_outline_hull_surrounds_its_mesh_without_cracks_at_shared_corners()
+    {
+        var cube = Shape("box");
+
+        var hull = OutlineMesh.Build(cube, 0.1f, Rgba.White);
+
+        Assert.Equal(cube.Indices, hull.Indices);
+        // Split corners of one place move together, so the hull stays closed.
+        var moved = hull.Positions.Select((p, i) => (From: cube.Positions[i], To: p)).GroupBy(m => m.From);
+        Assert.All(moved, corner => Assert.Single(corner.Select(m => m.To).Distinct()));
+        Assert.True(hull.BoundsMin.X < cube.BoundsMin.X && hull.BoundsMax.Y > cube.BoundsMax.Y);
+    }
+}

@@ -1,0 +1,31 @@
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Net;
+
+/// <summary>Gives a test game the real server, on loopback and a temporary database, as the game embeds it.</summary>
+public static class TestGameServer
+{
+    /// <summary>Starts a server before the game and points the game's entry server at it; both stop together.</summary>
+    public static TestGameBuilder WithServer(this TestGameBuilder builder, Action<ServerHost>? started = null)
+    {
+        var folder = new TempFolder();
+        var server = ServerHost.StartAsync(new ServerOptions { DataDirectory = folder.Path }).GetAwaiter().GetResult();
+        // The game and its server share the shipped settings, the API's cipher among them.
+        foreach (var (name, value) in GameSettings.Defaults)
+        {
+            builder.DefaultSettings.TryAdd(name, value);
+        }
+        foreach (var (name, value) in server.ClientSettings)
+        {
+            builder.Settings[name] = value;
+        }
+        started?.Invoke(server);
+        return builder.OnStop(_ =>
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            folder.Dispose();
+        });
+    }
+}
