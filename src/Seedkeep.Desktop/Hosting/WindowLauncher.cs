@@ -1,3 +1,4 @@
+using Seedkeep.Desktop.Platform;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 
@@ -26,6 +27,7 @@ public static class WindowLauncher
             Console.Error.WriteLine(error.Message);
             return 1;
         }
+        XErrors.KeepRunning();
         try
         {
             window = new DesktopWindow(options, scene);
