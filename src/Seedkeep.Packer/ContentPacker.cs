@@ -58,7 +58,7 @@ public sealed class ContentPacker(
                 {
                     foreach (var check in checks ?? ContentChecks.All())
                     {
-                        check.Run(new ContentCheckContext(tables, source, problems));
+                        RunCheck(check, new ContentCheckContext(tables, source, problems), problems);
                     }
                 }
             }
@@ -122,6 +122,19 @@ public sealed class ContentPacker(
             }
         }
         return assets;
+    }
+
+    // A rule that breaks on content it did not expect says so, and the others still run.
+    private void RunCheck(ContentCheck check, ContentCheckContext context, List<ContentProblem> problems)
+    {
+        try
+        {
+            check.Run(context);
+        }
+        catch (Exception broken)
+        {
+            problems.Add(new(source.Shown(source.Root), 0, $"the check \"{check.Name}\" broke: {broken}"));
+        }
     }
 
     // The game logs what it skips or refuses while reading; in content, each such line is a fault.

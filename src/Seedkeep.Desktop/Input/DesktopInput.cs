@@ -36,7 +36,7 @@ public sealed class DesktopInput
                 case RawInputKind.Text when e.Text is { Length: > 0 } text:
                     device.TextTyped(text);
                     break;
-                case RawInputKind.KeyDown or RawInputKind.KeyUp when !e.Repeat:
+                case RawInputKind.KeyDown or RawInputKind.KeyUp:
                     OnKey(ToKey(e.KeyCode), e.Kind == RawInputKind.KeyDown, input);
                     break;
             }

@@ -64,17 +64,17 @@ public sealed class MessageDispatcher(
         var entry =
             table.Find(name) ?? throw new MessageRefused(ErrorCodes.UnknownMessage, $"no handler for \"{name}\"");
         var now = runtime.Time.GetUtcNow();
-        if (!entry.NeedsAccount)
+        if (entry.Access == MessageAccess.None)
         {
             var open = new MessageContext(request, null, stores, now);
             return stores.Database.InTransaction(() => entry.Handle(open).Print());
         }
         var context = new MessageContext(request, null, stores, now);
         var longId = context.Long("player_id");
-        var instanceId = context.Long("player_instance_id");
         var account =
             stores.Accounts.FindByLongId(longId)
             ?? throw new MessageRefused(ErrorCodes.NotLoggedIn, "no account has that id");
+        var instanceId = entry.Access == MessageAccess.Login ? context.Long("player_instance_id") : account.InstanceId;
         if (account.InstanceId != instanceId)
         {
             if (stores.Accounts.WasLogin(account, instanceId))

@@ -28,25 +28,25 @@ public sealed class WindowTests
         display.Tool("windowfocus", "--sync", window);
 
         // A click with no delay presses and releases within one frame; both edges must still arrive.
-        Click(display, window, InputCheckScene.ButtonBox);
+        Click(display, window, InputCheckScene.ButtonAt);
         program.WaitFor(line => line == "clicked 1", Patience, "the first click");
-        Click(display, window, InputCheckScene.ButtonBox);
+        Click(display, window, InputCheckScene.ButtonAt);
         program.WaitFor(line => line == "clicked 2", Patience, "the second click");
 
-        Click(display, window, InputCheckScene.FieldBox);
-        program.WaitFor(line => line == "focused", Patience, "the field to take the focus");
-        display.Tool("type", "--delay", "0", "--window", window, "seed 7");
-        program.WaitFor(line => line == "text seed 7", Patience, "the typed text");
+        Click(display, window, InputCheckScene.FieldAt);
+        display.Tool("type", "--delay", "0", "--window", window, "Seed 7");
+        program.WaitFor(line => line == "text Seed 7", Patience, "the typed text");
         display.Tool("key", "--window", window, "BackSpace", "Return");
-        program.WaitFor(line => line == "submitted seed ", Patience, "backspace and return in the field");
+        program.WaitFor(line => line == "submitted Seed ", Patience, "backspace and return in the field");
 
-        Click(display, window, InputCheckScene.ListBox);
-        program.WaitFor(line => line == "unfocused", Patience, "a click elsewhere to take the focus away");
-        display.Tool("click", "--repeat", "3", "--delay", "30", "4");
-        program.WaitFor(line => line == "scrolled 3", Patience, "three notches of the wheel");
-        display.Tool("click", "5");
-        program.WaitFor(line => line == "scrolled 2", Patience, "a notch back");
+        // Turning the wheel toward the player shows rows further down; turning it back returns.
+        MoveTo(display, window, InputCheckScene.ListAt);
+        display.Tool("click", "--repeat", "2", "--delay", "30", "5");
+        program.WaitFor(line => line == "list moved up", Patience, "the list to scroll on");
+        display.Tool("click", "4");
+        program.WaitFor(line => line == "list moved down", Patience, "the list to scroll back");
 
+        Click(display, window, InputCheckScene.ListAt);
         display.Tool("key", "--window", window, "Escape");
         program.WaitFor(line => line == "back", Patience, "the back key");
         var exitCode = program.WaitForExit(Patience);
@@ -70,17 +70,39 @@ public sealed class WindowTests
         Assert.Single(program.Seen);
     }
 
-    // The window is 1280 x 720 pixels, so logical units are pixels, centred, y up.
-    private static void MoveTo(VirtualDisplay display, string window, Vector4 box)
+    [Fact]
+    public void Without_an_OpenGL_driver_the_program_says_there_is_no_usable_GPU_and_fails()
     {
-        var x = (int)(640 + box.X);
-        var y = (int)(360 - box.Y);
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("seedkeep-window-").FullName;
+        // The software driver is looked for where there is none, as on a machine without one.
+        using var program = ProgramUnderTest.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_DRIVERS_PATH"] = data },
+            "--data-dir",
+            data
+        );
+
+        var exitCode = program.WaitForExit(Patience);
+
+        Assert.Equal(SeedkeepCommand.ExitNoGpu, exitCode);
+        var ours = program
+            .Transcript()
+            .Split('\n')
+            .Where(line => !line.StartsWith("stderr: libGL", StringComparison.Ordinal));
+        Assert.Equal("stderr: No usable GPU", Assert.Single(ours)[..21]);
+    }
+
+    // The window is 1280 x 720 pixels, so logical units are pixels, centred, y up.
+    private static void MoveTo(VirtualDisplay display, string window, Vector2 at)
+    {
+        var x = (int)(640 + at.X);
+        var y = (int)(360 - at.Y);
         display.Tool("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
     }
 
-    private static void Click(VirtualDisplay display, string window, Vector4 box)
+    private static void Click(VirtualDisplay display, string window, Vector2 at)
     {
-        MoveTo(display, window, box);
+        MoveTo(display, window, at);
         display.Tool("click", "1");
     }
 }

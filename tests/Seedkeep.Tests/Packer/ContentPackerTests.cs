@@ -210,4 +210,16 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Empty(Pack());
         Assert.Null(ResourceManager.Current.ProbeBytes("sounds/click.json"));
     }
+
+    [Fact]
+    public void A_rule_that_breaks_is_reported_and_nothing_is_written()
+    {
+        WriteGoodTables();
+        var broken = new ContentCheck("reads a table that is not there", context => _ = context.Tables.InitData!.Gold);
+
+        var problem = Assert.Single(Pack(broken));
+
+        Assert.Contains("the check \"reads a table that is not there\" broke", problem.Message);
+        Assert.False(Directory.Exists(Path.Combine(Output, "Table")));
+    }
 }

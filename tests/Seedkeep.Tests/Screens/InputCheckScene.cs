@@ -1,154 +1,70 @@
+using System.Globalization;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tests.Engine.Widgets;
 
 namespace Seedkeep.Tests.Screens;
 
 /// <summary>
-/// A button, a text field and a list, which report on standard output what reached them, so a test can drive the
-/// real window from outside and read back what the game saw.
+/// The widget sheet in the window, telling on standard output what reached its button, its name field and its list,
+/// so a test can drive the real window from outside and read back what the game saw.
 /// </summary>
 public sealed class InputCheckScene : WindowTestScene
 {
     public const string Name = "input-check";
 
-    // Logical rectangles, centred origin, y up: centre x, centre y, width, height.
-    public static readonly Vector4 ButtonBox = new(-300, 0, 240, 120);
-    public static readonly Vector4 FieldBox = new(0, 0, 240, 60);
-    public static readonly Vector4 ListBox = new(300, 0, 200, 400);
+    /// <summary>Where the sheet puts the widgets the test uses, in logical units, centred, y up.</summary>
+    public static readonly Vector2 ButtonAt = new(-400, 170);
+    public static readonly Vector2 FieldAt = new(-80, 170);
+    public static readonly Vector2 ListAt = new(380, 60);
 
-    private readonly List<Box> _boxes = [];
     private WindowContext? _context;
+    private Node _list = null!;
+    private float _listShown;
+    private int _clicks;
 
     protected override void Build(WindowContext context)
     {
         _context = context;
-        var tree = Loop.Tree;
-        var root = tree.Add(new Node("InputCheck"));
-        _boxes.Add(Add<ClickCounter>(root, "Button", ButtonBox, Rgba.FromHex(0x6fcf7c)));
-        _boxes.Add(Add<TextField>(root, "Field", FieldBox, Rgba.FromHex(0xefe6d2)));
-        _boxes.Add(Add<ScrollList>(root, "List", ListBox, Rgba.FromHex(0x1f2333)));
-        Loop.Input.HitTester = new BoxHitTester(_boxes);
-        Console.WriteLine("ready");
+        WidgetSheet.Prepare("English");
+        var sheet = SceneTree.Current.Add(WidgetSheet.Build());
+        sheet
+            .Find("Background/Buttons/PrimaryButton")!
+            .GetComponent<Button>()!
+            .Clicked.Add(() => Say($"clicked {++_clicks}"));
+        var field = sheet.Find("Background/NameField")!.GetComponent<InputField>()!;
+        field.Changed.Add(() => Say($"text {field.Value}"));
+        field.Submitted.Add(() => Say($"submitted {field.Value}"));
+        _list = sheet.Find("Background/ListFrame/List/Rows")!;
+        _listShown = _list.Position.Y;
+        Say("ready");
     }
 
     public override void Frame()
     {
         base.Frame();
+        var shown = _list.Position.Y;
+        if (MathF.Abs(shown - _listShown) > 0.5f)
+        {
+            Say($"list moved {(shown > _listShown ? "up" : "down")}");
+            _listShown = shown;
+        }
         // The back key leaves, as it leaves the game's top screen.
         if (InputSystem.Current.BackPressed)
         {
-            Console.WriteLine("back");
+            Say("back");
             _context?.Exit();
         }
     }
 
     public override void Draw(DrawList list)
     {
-        list.Clear = Rgba.FromHex(0x14161f);
-        list.SetScreenSpace();
-        var screen = Screen.Current;
-        foreach (var box in _boxes)
-        {
-            var rect = box.Rect;
-            var topLeft = screen.ToPixel(new Vector2(rect.X - rect.Z / 2, rect.Y + rect.W / 2));
-            var bottomRight = screen.ToPixel(new Vector2(rect.X + rect.Z / 2, rect.Y - rect.W / 2));
-            list.Quad(
-                new QuadCommand
-                {
-                    TopLeft = topLeft,
-                    TopRight = new Vector2(bottomRight.X, topLeft.Y),
-                    BottomRight = bottomRight,
-                    BottomLeft = new Vector2(topLeft.X, bottomRight.Y),
-                    UvMax = Vector2.One,
-                    Color = box.Color,
-                }
-            );
-        }
+        list.Clear = Rgba.FromHex(0x0a0b10);
+        UiSystem.Current.Draw(list);
     }
 
-    private static T Add<T>(Node root, string name, Vector4 rect, Rgba color)
-        where T : Box, new()
-    {
-        var node = root.Add(new Node(name));
-        var box = node.Add(new T());
-        box.Rect = rect;
-        box.Color = color;
-        return box;
-    }
-
-    /// <summary>A rectangle of the interface that takes the pointer.</summary>
-    public abstract class Box : Component
-    {
-        public Vector4 Rect { get; set; }
-
-        public Rgba Color { get; set; }
-
-        public bool Contains(Vector2 point) =>
-            MathF.Abs(point.X - Rect.X) <= Rect.Z / 2 && MathF.Abs(point.Y - Rect.Y) <= Rect.W / 2;
-    }
-
-    private sealed class BoxHitTester(List<Box> boxes) : IHitTester
-    {
-        public Node? HitTest(Vector2 logical)
-        {
-            for (var i = boxes.Count - 1; i >= 0; i--)
-            {
-                if (boxes[i].Contains(logical))
-                {
-                    return boxes[i].Node;
-                }
-            }
-            return null;
-        }
-    }
-
-    private sealed class ClickCounter : Box, IClickHandler, ILongPressHandler
-    {
-        private int _clicks;
-
-        public void OnClick() => Console.WriteLine($"clicked {++_clicks}");
-
-        public void OnLongPress() => Console.WriteLine("long press");
-    }
-
-    private sealed class TextField : Box, IClickHandler, ITextEntry
-    {
-        private string _text = "";
-
-        public void OnClick() => InputSystem.Current.SetFocus(this);
-
-        public void OnFocus(bool focused) => Console.WriteLine(focused ? "focused" : "unfocused");
-
-        public void OnKey(Key key)
-        {
-            if (key == Key.Backspace && _text.Length > 0)
-            {
-                _text = _text[..^1];
-                Console.WriteLine($"text {_text}");
-            }
-            else if (key == Key.Return)
-            {
-                Console.WriteLine($"submitted {_text}");
-            }
-        }
-
-        public void OnText(string text)
-        {
-            _text += text;
-            Console.WriteLine($"text {_text}");
-        }
-    }
-
-    private sealed class ScrollList : Box, IScrollHandler
-    {
-        private float _offset;
-
-        public void OnScroll(float notches)
-        {
-            _offset += notches;
-            Console.WriteLine($"scrolled {_offset.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        }
-    }
+    private static void Say(string line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
 }
