@@ -11,5 +11,6 @@ public static class MessageTopics
     public static void RegisterAll(MessageTable table, ServerAddresses addresses)
     {
         new BootMessages(addresses).Register(table);
+        new InventoryMessages().Register(table);
     }
 }
