@@ -72,10 +72,26 @@ public static class WindowLauncher
         var catalog = SceneAssembly.Load(options.ScenesFrom);
         if (options.TourDirectory is not null)
         {
-            return tour = new TourScene(catalog.Visits, options.TourDirectory);
+            return tour = new TourScene(Visits(catalog, options.Scene), options.TourDirectory);
         }
         return catalog.Create(options.Scene!)
             ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
+    }
+
+    /// <summary>Every visit of the tour, or only the scene of that name, pictured at the window's size.</summary>
+    private static IReadOnlyList<TourVisit> Visits(IWindowSceneCatalog catalog, string? only)
+    {
+        if (only is null)
+        {
+            return catalog.Visits;
+        }
+        if (catalog.Visits.FirstOrDefault(v => v.Name == only) is { } visit)
+        {
+            return [visit];
+        }
+        return catalog.Create(only) is ITourScene
+            ? [new TourVisit(only, () => (ITourScene)catalog.Create(only)!, [(1280, 720)])]
+            : throw new InvalidOperationException($"There is no tour visit named \"{only}\".");
     }
 
     /// <summary>Warnings and errors go to the terminal the game was started from.</summary>
