@@ -172,8 +172,6 @@ public partial class Player
         return (int)bag < ItemBags.Count ? ItemBags[(int)bag].GetValueOrDefault(state) : null;
     }
 
-    public Character? FindCharacter(int charId) => Heroes.Find(hero => hero.CharId == charId);
-
     /// <summary>Appends one stat term when the attribute object holds the key.</summary>
     public static void AddAttribute(JSONObjectT attrObj, string field, string attr, ref string attributes)
     {

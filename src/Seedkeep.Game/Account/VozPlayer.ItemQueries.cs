@@ -4,9 +4,6 @@ namespace Seedkeep.Account;
 
 public sealed partial class VozPlayer
 {
-    /// <summary>Which of the current hero's equipment sets is worn.</summary>
-    public int EquipSet { get; set; }
-
     /// <summary>The item of that unique id in the current bags, then in the heroes' worn sets and costumes.</summary>
     public ItemBase? FindItem(long uid) => FindSlotInCurrent(uid)?.Item;
 
@@ -24,22 +21,6 @@ public sealed partial class VozPlayer
             }
         }
         return FindSlotOnHeroes(uid);
-    }
-
-    /// <summary>True for the default, normal, use, seed and special bags of the current state.</summary>
-    public bool IsBag(ItemSlotManager manager)
-    {
-        foreach (
-            var index in (ItemBagIndex[])
-                [ItemBagIndex.DEFAULT, ItemBagIndex.NORMAL, ItemBagIndex.USE, ItemBagIndex.SEED, ItemBagIndex.SPECIAL]
-        )
-        {
-            if ((int)index < ItemBags.Count && ReferenceEquals(GetItemBagByIndex((int)index), manager))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private ItemSlot? FindSlotInCurrent(long uid)

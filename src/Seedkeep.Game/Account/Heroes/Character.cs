@@ -1,6 +1,6 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Actors;
-using Seedkeep.Combat;
+using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
@@ -102,6 +102,11 @@ public partial class Character
             : null;
 
     public void SetCurrentState(Player.expType state) => _currentEquipBagState = state;
+
+    /// <summary>The account's level, which the hero's actors take when they are set up.</summary>
+    public int Level { get; private set; } = 1;
+
+    public void SetLevel(int level) => Level = level;
 
     public virtual bool Setup(Player owner, JSONObjectT charObj)
     {

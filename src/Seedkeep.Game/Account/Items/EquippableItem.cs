@@ -1,8 +1,9 @@
 using Seedkeep.Actors;
-using Seedkeep.Combat;
+using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Equipment;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 

@@ -1,4 +1,4 @@
-using Seedkeep.Combat;
+using Seedkeep.Combat.Values;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Account.Items;

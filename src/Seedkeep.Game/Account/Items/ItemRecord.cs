@@ -1,8 +1,9 @@
 using System.Globalization;
 using Seedkeep.Actors;
-using Seedkeep.Combat;
+using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Account.Items;
 
@@ -137,7 +138,7 @@ public static class ItemRecord
         var json = JSONObjectT.obj;
         foreach (var passive in passives)
         {
-            json.AddField(passive.Desc.Id.ToString(CultureInfo.InvariantCulture), passive.Value);
+            json.AddField((passive.Desc?.Id ?? 0).ToString(CultureInfo.InvariantCulture), passive.Value);
         }
         return json;
     }

@@ -1,4 +1,4 @@
-using Seedkeep.Combat;
+using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables;

@@ -2,6 +2,7 @@ using Seedkeep.Account.Items;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account.Items;
@@ -53,7 +54,7 @@ public sealed class ItemRecordTests
         var sword = (EquippableItem)
             new JItem().Setup(Record("""{"t":"EQ","id":1001,"pa":{"x":1,"2":"three","1":3}}"""))!;
 
-        Assert.Equal([(1, 3f)], sword.Passives.Select(passive => (passive.Desc.Id, passive.Value)));
+        Assert.Equal([(1, 3f)], sword.Passives.Select(passive => (passive.Desc!.Id, passive.Value)));
         Assert.Contains("fail to parse string to int. id=x", game.Lines(LogLevel.Warning));
         Assert.Contains("wrong passive value format", game.Lines(LogLevel.Error));
     }
