@@ -42,7 +42,7 @@ public sealed class HttpClientTransportTests
     }
 
     [Fact]
-    public void A_connection_that_is_never_taken_is_a_connect_time_out()
+    public async Task A_connection_that_is_never_taken_is_a_connect_time_out()
     {
         // A listener that accepts nobody, with its queue filled, leaves the next connection hanging.
         using var listener = new Socket(SocketType.Stream, ProtocolType.Tcp);
@@ -52,15 +52,16 @@ public sealed class HttpClientTransportTests
         var fillers = new List<Socket>();
         try
         {
-            for (var i = 0; i < 4; i++)
+            // Connections are added until one is left hanging, however many the system queues.
+            while (fillers.Count < 64)
             {
-                var filler = new Socket(SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+                var filler = new Socket(SocketType.Stream, ProtocolType.Tcp);
                 fillers.Add(filler);
-                try
+                var connecting = filler.ConnectAsync(endPoint);
+                if (await Task.WhenAny(connecting, Task.Delay(200)) != connecting)
                 {
-                    filler.Connect(endPoint);
+                    break;
                 }
-                catch (SocketException) { }
             }
 
             var outcome = Exchange(
