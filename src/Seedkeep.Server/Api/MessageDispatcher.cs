@@ -71,10 +71,11 @@ public sealed class MessageDispatcher(
         }
         var context = new MessageContext(request, null, stores, now);
         var longId = context.Long("player_id");
-        var instanceId = context.Long("player_instance_id");
         var account =
             stores.Accounts.FindByLongId(longId)
             ?? throw new MessageRefused(ErrorCodes.NotLoggedIn, "no account has that id");
+        // The few messages sent without the login's id act under the newest login.
+        var instanceId = entry.NeedsInstance ? context.Long("player_instance_id") : account.InstanceId;
         if (account.InstanceId != instanceId)
         {
             if (stores.Accounts.WasLogin(account, instanceId))
