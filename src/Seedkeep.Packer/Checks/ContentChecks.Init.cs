@@ -11,6 +11,7 @@ public static partial class ContentChecks
     {
         checks.Add(new("start quests exist", CheckStartQuests));
         checks.Add(new("start skills exist", CheckStartSkills));
+        checks.Add(new("small-shop offers name shop slots", CheckSmallShop));
         checks.Add(new("transition tips have texts", CheckTransitions));
         checks.Add(new("the gold shop has its packs", CheckGoldShop));
         checks.Add(new("both controls have a position", CheckControls));
@@ -40,6 +41,28 @@ public static partial class ContentChecks
                 id => id,
                 (row, id) => row.Id("id", "skill", id, skill => context.Tables.FindSkill(skill, 0) is not null)
             );
+        }
+    }
+
+    private static void CheckSmallShop(ContentCheckContext context)
+    {
+        if (context.Tables.InitData is not { } init || !context.Has("ShopData"))
+        {
+            return;
+        }
+        var slots = context
+            .Tables.ShopTabs.Values.SelectMany(tab => tab.SlotDescriptors)
+            .Select(slot => slot.Id)
+            .ToHashSet();
+        foreach (var offer in init.SmallShopInfoList)
+        {
+            // Offers are found by their slot list, since their ids are not unique across the whole document.
+            var row = new ContentRow(context, "initData", string.Join(';', offer.ShopSlotIds), "slotId");
+            row.Require(offer.ShopSlotIds.Count > 0, "the small-shop offer names no shop slot");
+            foreach (var slot in offer.ShopSlotIds)
+            {
+                row.Id("slotId", "shop slot", slot, slots.Contains);
+            }
         }
     }
 

@@ -64,7 +64,7 @@ public sealed class MessageDispatcher(
         var entry =
             table.Find(name) ?? throw new MessageRefused(ErrorCodes.UnknownMessage, $"no handler for \"{name}\"");
         var now = runtime.Time.GetUtcNow();
-        if (!entry.NeedsAccount)
+        if (entry.Access == MessageAccess.None)
         {
             var open = new MessageContext(request, null, stores, now);
             return stores.Database.InTransaction(() => entry.Handle(open).Print());
@@ -74,8 +74,7 @@ public sealed class MessageDispatcher(
         var account =
             stores.Accounts.FindByLongId(longId)
             ?? throw new MessageRefused(ErrorCodes.NotLoggedIn, "no account has that id");
-        // The few messages sent without the login's id act under the newest login.
-        var instanceId = entry.NeedsInstance ? context.Long("player_instance_id") : account.InstanceId;
+        var instanceId = entry.Access == MessageAccess.Login ? context.Long("player_instance_id") : account.InstanceId;
         if (account.InstanceId != instanceId)
         {
             if (stores.Accounts.WasLogin(account, instanceId))

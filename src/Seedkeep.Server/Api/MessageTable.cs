@@ -2,19 +2,18 @@ using Seedkeep.Frame;
 
 namespace Seedkeep.Server.Api;
 
-/// <summary>The handler of each message by name, and whether it acts on a logged-in account.</summary>
+/// <summary>The handler of each message by name, and what it must carry to act on an account.</summary>
 public sealed class MessageTable
 {
     public delegate JSONObjectT Handler(MessageContext context);
 
-    /// <summary>A message that needs an account may carry only its "player_id", which authorises alone.</summary>
-    public sealed record Entry(Handler Handle, bool NeedsAccount, bool NeedsInstance = true);
+    public sealed record Entry(Handler Handle, MessageAccess Access);
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
-    public void Add(string name, Handler handle, bool needsAccount = true, bool needsInstance = true)
+    public void Add(string name, Handler handle, MessageAccess access = MessageAccess.Login)
     {
-        if (!_entries.TryAdd(name, new Entry(handle, needsAccount, needsInstance)))
+        if (!_entries.TryAdd(name, new Entry(handle, access)))
         {
             throw new InvalidOperationException($"The message \"{name}\" has two handlers.");
         }

@@ -16,8 +16,8 @@ public sealed class BootMessages(ServerAddresses addresses)
 
     public void Register(MessageTable table)
     {
-        table.Add("version", Version, needsAccount: false);
-        table.Add("login", Login, needsAccount: false);
+        table.Add("version", Version, MessageAccess.None);
+        table.Add("login", Login, MessageAccess.None);
     }
 
     private JSONObjectT Version(MessageContext context)

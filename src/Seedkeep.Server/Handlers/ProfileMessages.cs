@@ -18,7 +18,7 @@ public sealed class ProfileMessages
         table.Add("change_poId", ChangePortrait);
         table.Add("set_tutoId", SetTutorial);
         table.Add("clear_tuto", ClearTutorials);
-        table.Add("Check_RefreshTime_N", CheckRefreshTime, needsInstance: false);
+        table.Add("Check_RefreshTime_N", CheckRefreshTime, MessageAccess.PlayerId);
     }
 
     private static JSONObjectT ChangeName(MessageContext context)

@@ -19,6 +19,8 @@ public sealed class ApiRefusalTests : IAsyncLifetime
         _server = await NetTestKit.StartServer(
             _folder.Path,
             messages: table =>
+            {
+                table.Add("whoami", context => NameOf(context), MessageAccess.PlayerId);
                 table.Add(
                     "rename",
                     context =>
@@ -35,8 +37,16 @@ public sealed class ApiRefusalTests : IAsyncLifetime
                         }
                         return MessageContext.Success();
                     }
-                )
+                );
+            }
         );
+
+    private static JSONObjectT NameOf(MessageContext context)
+    {
+        var answer = MessageContext.Success();
+        answer.AddField("player", context.Account.PlayerId);
+        return answer;
+    }
 
     public async Task DisposeAsync()
     {
@@ -158,5 +168,17 @@ public sealed class ApiRefusalTests : IAsyncLifetime
         var rows = Snapshot().Split('|');
         Assert.Equal(2, rows.Count(row => !row.StartsWith("login", StringComparison.Ordinal)));
         Assert.Equal(3, rows.Count(row => row.StartsWith("login", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_message_without_a_login_id_acts_on_the_account_its_random_id_names()
+    {
+        var mine = await Login("alice");
+
+        var known = await Post($$"""{"name":"whoami","player_id":{{mine.PlayerId}},"pindex":2}""");
+        var guessed = await Post("""{"name":"whoami","player_id":1,"pindex":2}""");
+
+        Assert.Equal(1, known.GetField("player")?.n);
+        Assert.False(JsonHelper.IsSuccess(guessed));
     }
 }
