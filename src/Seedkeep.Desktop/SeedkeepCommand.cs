@@ -37,7 +37,8 @@ public static class SeedkeepCommand
         };
         var scene = new Option<string?>("--scene")
         {
-            Description = "Run a test scene instead of the game (needs --scenes-from)",
+            Description =
+                "Run a test scene instead of the game, or with --tour picture only that one (needs --scenes-from)",
             HelpName = "NAME",
         };
         var scenesFrom = new Option<string?>("--scenes-from")

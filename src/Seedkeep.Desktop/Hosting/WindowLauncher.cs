@@ -1,5 +1,7 @@
+using Seedkeep.Desktop.Platform;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Desktop.Hosting;
 
@@ -26,6 +28,7 @@ public static class WindowLauncher
             Console.Error.WriteLine(error.Message);
             return 1;
         }
+        XErrors.KeepRunning();
         try
         {
             window = new DesktopWindow(options, scene);
@@ -61,7 +64,14 @@ public static class WindowLauncher
                 InstanceLock.TryAcquire(options.DataDirectory, out var refusal)
                 ?? throw new InvalidOperationException(refusal);
             return new GameScene(
-                new Runtime(new RuntimeOptions { DataDirectory = options.DataDirectory, LogSink = WriteToConsole }),
+                new Runtime(
+                    new RuntimeOptions
+                    {
+                        DataDirectory = options.DataDirectory,
+                        LogSink = WriteToConsole,
+                        Settings = ServerSettings(options.Server),
+                    }
+                ),
                 instance
             );
         }
@@ -72,10 +82,47 @@ public static class WindowLauncher
         var catalog = SceneAssembly.Load(options.ScenesFrom);
         if (options.TourDirectory is not null)
         {
-            return tour = new TourScene(catalog.Visits, options.TourDirectory);
+            return tour = new TourScene(Visits(catalog, options.Scene), options.TourDirectory);
         }
         return catalog.Create(options.Scene!)
             ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
+    }
+
+    /// <summary>A shared server given on the command line replaces the shipped entry server.</summary>
+    private static Dictionary<string, string> ServerSettings(string? server)
+    {
+        if (server is null)
+        {
+            return [];
+        }
+        if (!ServerAddress.TrySplit(server, out var host, out var port))
+        {
+            throw new InvalidOperationException($"--server takes HOST or HOST:PORT, not \"{server}\".");
+        }
+        var settings = new Dictionary<string, string> { [GlobalConfiguration.EntryHostSetting] = host };
+        if (port is { } given)
+        {
+            settings[GlobalConfiguration.EntryPortsSetting] = given.ToString(
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+        }
+        return settings;
+    }
+
+    /// <summary>Every visit of the tour, or only the scene of that name, pictured at the window's size.</summary>
+    private static IReadOnlyList<TourVisit> Visits(IWindowSceneCatalog catalog, string? only)
+    {
+        if (only is null)
+        {
+            return catalog.Visits;
+        }
+        if (catalog.Visits.FirstOrDefault(v => v.Name == only) is { } visit)
+        {
+            return [visit];
+        }
+        return catalog.Create(only) is ITourScene
+            ? [new TourVisit(only, () => (ITourScene)catalog.Create(only)!, [(1280, 720)])]
+            : throw new InvalidOperationException($"There is no tour visit named \"{only}\".");
     }
 
     /// <summary>Warnings and errors go to the terminal the game was started from.</summary>

@@ -89,7 +89,14 @@ public sealed partial class InputSystem
         {
             Deliver(e => e.OnText(_typed.ToString()));
         }
-        Route();
+        try
+        {
+            Route();
+        }
+        catch (Exception exception)
+        {
+            SceneTree.ReportFault(exception, "pointer routing");
+        }
     }
 
     private bool Take(DeviceEvent e)

@@ -14,6 +14,7 @@ public sealed class FrameLoop
     private readonly List<Action> _layoutPasses = [];
     private long _lastTimestamp;
     private int _holds;
+    private int _targetFrameRate = 60;
 
     public FrameLoop()
         : this(Runtime.Current) { }
@@ -37,6 +38,18 @@ public sealed class FrameLoop
     public InputSystem Input { get; }
 
     public MainThreadQueue MainThread { get; }
+
+    /// <summary>The frames a second the program aims at; the window paces itself by it.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = Math.Clamp(value, 1, 240);
+    }
+
+    /// <summary>Set when the game asks to quit; the window then closes, which runs <see cref="Close"/>.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>True once <see cref="Close"/> has begun; nothing more should be started.</summary>
     public bool Closing { get; private set; }
@@ -104,6 +117,15 @@ public sealed class FrameLoop
             {
                 SceneTree.ReportFault(exception, "layout");
             }
+        }
+    }
+
+    /// <summary>Tells every active component that the game goes to the background (true) or comes back (false).</summary>
+    public void Pause(bool paused)
+    {
+        using (_runtime.Enter())
+        {
+            Tree.Broadcast(paused ? AppEvent.Pause : AppEvent.Resume);
         }
     }
 

@@ -105,7 +105,8 @@ public sealed class DropDownList : Component, IClickHandler
         {
             var item = Items[i];
             var entry = new Node($"Item {i}") { LocalPosition = new Vector3(0, -i * ItemHeight, 0) };
-            entry.Add(
+            var text = entry.Add(new Node("Label") { LocalPosition = new Vector3(ItemPadding, 0, 0) });
+            text.Add(
                 new Label
                 {
                     Text = item,

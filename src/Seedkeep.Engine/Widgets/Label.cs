@@ -184,6 +184,6 @@ public sealed class Label : Widget
         var top = origin.Y - (placed.Baseline + glyph.Top * placed.Scale);
         var min = new Vector2(left, top - glyph.Height * placed.Scale);
         var max = new Vector2(left + glyph.Width * placed.Scale, top);
-        sink.Add(glyph.Page, min, max, glyph.UvMin, glyph.UvMax, color);
+        sink.AddOnPixels(glyph.Page, min, max, glyph.UvMin, glyph.UvMax, color);
     }
 }

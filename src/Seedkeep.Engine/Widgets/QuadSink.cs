@@ -35,27 +35,53 @@ public sealed class QuadSink
         Vector2 uvTopLeft,
         Vector2 uvBottomRight,
         Rgba color
+    ) => Add(texture, min, max, uvTopLeft, uvBottomRight, color, onPixels: false);
+
+    /// <summary>
+    /// As <see cref="Add(ImageSource?, Vector2, Vector2, Vector2, Vector2, Rgba)"/>, moved to the nearest whole pixel:
+    /// a glyph drawn at the size it was rasterised at stays sharp only on the pixel grid.
+    /// </summary>
+    public void AddOnPixels(
+        ImageSource? texture,
+        Vector2 min,
+        Vector2 max,
+        Vector2 uvTopLeft,
+        Vector2 uvBottomRight,
+        Rgba color
+    ) => Add(texture, min, max, uvTopLeft, uvBottomRight, color, onPixels: true);
+
+    private void Add(
+        ImageSource? texture,
+        Vector2 min,
+        Vector2 max,
+        Vector2 uvTopLeft,
+        Vector2 uvBottomRight,
+        Rgba color,
+        bool onPixels
     )
     {
         if (max.X <= min.X || max.Y <= min.Y)
         {
             return;
         }
-        var quad = new QuadCommand
-        {
-            Texture = texture,
-            TopLeft = Pixel(new(min.X, max.Y)),
-            TopRight = Pixel(max),
-            BottomRight = Pixel(new(max.X, min.Y)),
-            BottomLeft = Pixel(min),
-            UvMin = uvTopLeft,
-            UvMax = uvBottomRight,
-            Color = color.WithAlpha(_alpha),
-        };
-        if (quad.Color.A == 0)
+        var shaded = color.WithAlpha(_alpha);
+        if (shaded.A == 0)
         {
             return;
         }
+        var topLeft = Pixel(new(min.X, max.Y));
+        var shift = onPixels ? new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) - topLeft : Vector2.Zero;
+        var quad = new QuadCommand
+        {
+            Texture = texture,
+            TopLeft = topLeft + shift,
+            TopRight = Pixel(max) + shift,
+            BottomRight = Pixel(new(max.X, min.Y)) + shift,
+            BottomLeft = Pixel(min) + shift,
+            UvMin = uvTopLeft,
+            UvMax = uvBottomRight,
+            Color = shaded,
+        };
         _list.Quad(quad);
         Count++;
     }

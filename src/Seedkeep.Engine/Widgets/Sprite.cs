@@ -95,11 +95,11 @@ public class Sprite : Widget
         var (min, max) = LocalRect;
         var uvMin = frame.UvMin;
         var uvMax = frame.UvMax;
-        if (Flip.HasFlag(Flip.Horizontally))
+        if ((Flip & Flip.Horizontally) != 0)
         {
             (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);
         }
-        if (Flip.HasFlag(Flip.Vertically))
+        if ((Flip & Flip.Vertically) != 0)
         {
             (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
         }
@@ -157,23 +157,28 @@ public class Sprite : Widget
         // Borders shrink together when the widget is smaller than both of them.
         var scaleX = MathF.Min(1, size.X / MathF.Max(0.001f, border.X + border.Z));
         var scaleY = MathF.Min(1, size.Y / MathF.Max(0.001f, border.Y + border.W));
-        float[] xs = [min.X, min.X + border.X * scaleX, max.X - border.Z * scaleX, max.X];
-        float[] ys = [min.Y, min.Y + border.Y * scaleY, max.Y - border.W * scaleY, max.Y];
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4];
+        Span<float> vs = stackalloc float[4];
+        xs[0] = min.X;
+        xs[1] = min.X + border.X * scaleX;
+        xs[2] = max.X - border.Z * scaleX;
+        xs[3] = max.X;
+        ys[0] = min.Y;
+        ys[1] = min.Y + border.Y * scaleY;
+        ys[2] = max.Y - border.W * scaleY;
+        ys[3] = max.Y;
         var uvSize = uvMax - uvMin;
-        float[] us =
-        [
-            uvMin.X,
-            uvMin.X + uvSize.X * border.X / frame.Size.X,
-            uvMax.X - uvSize.X * border.Z / frame.Size.X,
-            uvMax.X,
-        ];
-        float[] vs =
-        [
-            uvMax.Y,
-            uvMax.Y - uvSize.Y * border.Y / frame.Size.Y,
-            uvMin.Y + uvSize.Y * border.W / frame.Size.Y,
-            uvMin.Y,
-        ];
+        us[0] = uvMin.X;
+        us[1] = uvMin.X + uvSize.X * border.X / frame.Size.X;
+        us[2] = uvMax.X - uvSize.X * border.Z / frame.Size.X;
+        us[3] = uvMax.X;
+        // Texture v runs down the page while local y runs up.
+        vs[0] = uvMax.Y;
+        vs[1] = uvMax.Y - uvSize.Y * border.Y / frame.Size.Y;
+        vs[2] = uvMin.Y + uvSize.Y * border.W / frame.Size.Y;
+        vs[3] = uvMin.Y;
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

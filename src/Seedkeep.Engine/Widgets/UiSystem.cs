@@ -69,7 +69,14 @@ public sealed class UiSystem : IHitTester
     {
         for (var i = 0; i < _anchored.Count; i++)
         {
-            Anchoring.Apply(_anchored[i]);
+            try
+            {
+                Anchoring.Apply(_anchored[i]);
+            }
+            catch (Exception exception)
+            {
+                SceneTree.ReportFault(exception, $"anchoring {_anchored[i]}");
+            }
         }
         for (var i = 0; i < _laidOut.Count; i++)
         {
@@ -157,9 +164,9 @@ public sealed class UiSystem : IHitTester
             }
             _ordered[j + 1] = panel;
         }
-        foreach (var panel in _ordered)
+        for (var i = 0; i < _ordered.Count; i++)
         {
-            DrawPanel(list, panel, screen);
+            DrawPanel(list, _ordered[i], screen);
         }
     }
 
@@ -179,8 +186,9 @@ public sealed class UiSystem : IHitTester
         {
             list.PushClip(clip);
         }
-        foreach (var widget in _widgets)
+        for (var i = 0; i < _widgets.Count; i++)
         {
+            var widget = _widgets[i];
             try
             {
                 _sink.Target(widget.Node.WorldMatrix, widget.Alpha * alpha);
@@ -191,9 +199,9 @@ public sealed class UiSystem : IHitTester
                 SceneTree.ReportFault(exception, $"drawing {widget}");
             }
         }
-        foreach (var content in _contents)
+        for (var i = 0; i < _contents.Count; i++)
         {
-            content.Draw(list, panel);
+            _contents[i].Draw(list, panel);
         }
         if (clipped)
         {
@@ -209,8 +217,9 @@ public sealed class UiSystem : IHitTester
     {
         _keys.Clear();
         _textures.Clear();
-        foreach (var widget in _widgets)
+        for (var i = 0; i < _widgets.Count; i++)
         {
+            var widget = _widgets[i];
             widget.Refresh();
             var texture = widget.MainTexture;
             var index = texture is null ? -1 : _textures.IndexOf(texture);
@@ -237,10 +246,13 @@ public sealed class UiSystem : IHitTester
         }
     }
 
+    // By index throughout: a steady frame draws without allocating.
     private void CollectWidgets(Node node, Panel panel)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (!component.IsActive)
             {
                 continue;
@@ -254,8 +266,10 @@ public sealed class UiSystem : IHitTester
                 _contents.Add(content);
             }
         }
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveInHierarchy && child.GetComponent<Panel>() is null)
             {
                 CollectWidgets(child, panel);

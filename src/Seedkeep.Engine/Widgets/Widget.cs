@@ -98,15 +98,12 @@ public abstract class Widget : Component
     /// <summary>The axis-aligned box of the widget in world units.</summary>
     public (Vector2 Min, Vector2 Max) WorldBounds()
     {
-        var corners = WorldCorners();
-        var min = corners[0];
-        var max = corners[0];
-        foreach (var corner in corners)
-        {
-            min = Vector2.Min(min, corner);
-            max = Vector2.Max(max, corner);
-        }
-        return (min, max);
+        var (min, max) = LocalRect;
+        var a = World(min);
+        var b = World(new(min.X, max.Y));
+        var c = World(max);
+        var d = World(new(max.X, min.Y));
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     public Vector2 WorldCenter

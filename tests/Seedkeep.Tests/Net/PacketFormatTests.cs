@@ -239,4 +239,27 @@ public sealed class PacketFormatTests
         Assert.Equal(0, PacketBase.CheckPacketValid(chat, 0, chat.Length - 1, out var type, out var number));
         Assert.Equal((ChatRequest.PACKET_TYPE, 4u), (type, number));
     }
+
+    private sealed class Limited(string text) : PacketBase(6)
+    {
+        private string? _text = text;
+        private int _after = 9;
+
+        public override void Serialize()
+        {
+            WriteStringArray(ref _text, 4);
+            WriteInt(ref _after);
+        }
+    }
+
+    [Fact]
+    public void A_text_at_its_limit_is_left_out_whole_count_and_all()
+    {
+        using var game = new BareGame();
+
+        // "abc" fits a limit of 4: count 03 00, the bytes, then the integer 9.
+        Assert.Equal([0x03, 0x00, 0x61, 0x62, 0x63, 0x09, 0, 0, 0], Frame(new Limited("abc"), 1)[9..^1]);
+        Assert.Equal([0x09, 0, 0, 0], Frame(new Limited("abcd"), 1)[9..^1]);
+        Assert.Contains("WriteString MaxSize over!!!", game.Runtime.Log.Errors.Select(e => e.Text));
+    }
 }

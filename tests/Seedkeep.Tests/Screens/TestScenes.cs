@@ -12,6 +12,7 @@ public sealed class TestScenes : IWindowSceneCatalog
         name switch
         {
             InputCheckScene.Name => new InputCheckScene(),
+            RenderCheckScene.Name => new RenderCheckScene(),
             _ => TourVisits.All.FirstOrDefault(v => v.Name == name)?.Open(),
         };
 

@@ -190,4 +190,33 @@ public sealed class DrawTests
         Assert.NotNull(atlas.Find("whole"));
         game.ExpectError("broken/torn could not be drawn");
     }
+
+    [Fact]
+    public void Drawing_an_unchanged_popup_again_allocates_nothing()
+    {
+        using var game = TestGame.Start();
+        game.Run(() =>
+        {
+            TestSprites.Load();
+            return 0;
+        });
+        game.Tree.Add(Popup());
+        game.Step();
+        var ui = game.Ui;
+        var list = new DrawList();
+        for (var i = 0; i < 3; i++)
+        {
+            list.Begin(1280, 720);
+            ui.Draw(list);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            list.Begin(1280, 720);
+            ui.Draw(list);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

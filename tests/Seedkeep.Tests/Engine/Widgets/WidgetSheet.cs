@@ -255,7 +255,7 @@ public static class WidgetSheet
 
     private static Node Stats()
     {
-        var table = new Node("Stats") { LocalPosition = new(40, 200, 0) };
+        var table = new Node("Stats") { LocalPosition = new(95, 200, 0) };
         table.Add(new Table { Columns = 2, Padding = new(8, 4) });
         foreach (var (key, value) in new[] { ("SHEET_ATTACK", "128"), ("SHEET_DEFENCE", "64"), ("SHEET_LEVEL", "12") })
         {
@@ -279,7 +279,7 @@ public static class WidgetSheet
 
     private static Node List()
     {
-        var frame = new Node("ListFrame") { LocalPosition = new(380, 60, 0) };
+        var frame = new Node("ListFrame") { LocalPosition = new(400, 60, 0) };
         frame.Add(Sliced("field", 300, 260, 1));
         var list = frame.Add(new Node("List"));
         list.Add(

@@ -1,0 +1,50 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Tests.Screens;
+using SkiaSharp;
+
+namespace Seedkeep.Tests.Desktop;
+
+/// <summary>The renderer in the real window: a known picture drawn by the built program and read back pixel by pixel.</summary>
+[Collection(nameof(WindowTests))]
+public sealed class RendererTests
+{
+    [Fact]
+    public void Clipping_blending_culling_and_depth_each_show_in_their_pixel()
+    {
+        using var display = VirtualDisplay.Start();
+        var folder = Directory.CreateTempSubdirectory("seedkeep-render-").FullName;
+        using var program = ProgramUnderTest.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            "--data-dir",
+            Path.Combine(folder, "data"),
+            "--tour",
+            folder,
+            "--scene",
+            RenderCheckScene.Name,
+            "--scenes-from",
+            typeof(RenderCheckScene).Assembly.Location
+        );
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(exitCode == 0, program.Transcript());
+        using var picture = SKBitmap.Decode(Path.Combine(folder, $"{RenderCheckScene.Name}-pixels.png"));
+
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Near(new Rgba(220, 30, 30, 255), picture.GetPixel(150, 200), "inside the clip the quad shows");
+        Near(RenderCheckScene.Background, picture.GetPixel(250, 200), "outside the clip it does not");
+        Near(new Rgba(120, 120, 120, 255), picture.GetPixel(200, 500), "an additive quad adds to what lies below");
+        Near(
+            RenderCheckScene.Front,
+            picture.GetPixel(640, 360),
+            "the near box's front face hides its back and the far box"
+        );
+        Near(RenderCheckScene.Behind, picture.GetPixel(640, 230), "the far box shows above the near one");
+    }
+
+    private static void Near(Rgba expected, SKColor actual, string what) =>
+        Assert.True(
+            Math.Abs(expected.R - actual.Red) <= 6
+                && Math.Abs(expected.G - actual.Green) <= 6
+                && Math.Abs(expected.B - actual.Blue) <= 6,
+            $"{what}: expected {expected}, got {actual}"
+        );
+}

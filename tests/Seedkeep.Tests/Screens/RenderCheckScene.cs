@@ -1,0 +1,81 @@
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Lighting;
+using Seedkeep.Engine.World.Meshes;
+
+namespace Seedkeep.Tests.Screens;
+
+/// <summary>
+/// A picture whose pixels a test reads back: a clipped quad, an additive glow, and two boxes whose faces each have
+/// their own flat colour, so that culling, depth, clipping and blending each show in one known pixel.
+/// </summary>
+public sealed class RenderCheckScene : WindowTestScene, ITourScene
+{
+    public const string Name = "render-check";
+
+    public static readonly Rgba Background = new(20, 20, 20, 255);
+    public static readonly Rgba Front = new(40, 200, 40, 255);
+    public static readonly Rgba Back = new(200, 40, 200, 255);
+    public static readonly Rgba Behind = new(40, 40, 200, 255);
+
+    private readonly WorldPass _pass = new();
+    private readonly WorldCamera _camera = new() { Position = new Vector3(0, 0, -10), FieldOfView = 40 };
+    private readonly WorldLighting _lighting = new();
+    private MeshData _near = null!;
+    private MeshData _far = null!;
+
+    protected override void Build(WindowContext context)
+    {
+        _near = FacedBox("near", new Vector3(-1, -1, -1), new Vector3(1, 1, 1));
+        _far = FacedBox("far", new Vector3(-2, -2, 4), new Vector3(2, 2, 6), Behind);
+    }
+
+    public IEnumerable<string> States()
+    {
+        yield return "pixels";
+    }
+
+    public override void Draw(DrawList list)
+    {
+        list.Clear = Background;
+        list.SetScreenSpace();
+        list.PushClip(new PixelRect(100, 100, 100, 200));
+        list.Quad(Quad(100, 100, 300, 300, new Rgba(220, 30, 30, 255), BlendMode.Alpha));
+        list.PopClip();
+        list.Quad(Quad(100, 400, 300, 600, new Rgba(100, 100, 100, 255), BlendMode.Additive));
+        _pass.Begin(list, _camera, _lighting);
+        var unlit = new Material(Lit: false, Fogged: false);
+        // The near box is drawn first: only depth keeps the far one from covering it.
+        _pass.Draw(_near, Matrix4x4.Identity, unlit);
+        _pass.Draw(_far, Matrix4x4.Identity, unlit);
+    }
+
+    private static QuadCommand Quad(float left, float top, float right, float bottom, Rgba color, BlendMode blend) =>
+        new()
+        {
+            TopLeft = new(left, top),
+            TopRight = new(right, top),
+            BottomRight = new(right, bottom),
+            BottomLeft = new(left, bottom),
+            UvMax = Vector2.One,
+            Color = color,
+            Blend = blend,
+        };
+
+    // The face toward the camera (-z) is one colour, the face away another, the rest dark.
+    private static MeshData FacedBox(string name, Vector3 min, Vector3 max, Rgba? all = null)
+    {
+        var builder = new MeshBuilder();
+        var side = new Rgba(60, 60, 60, 255);
+        Vector3 P(int x, int y, int z) => new(x == 0 ? min.X : max.X, y == 0 ? min.Y : max.Y, z == 0 ? min.Z : max.Z);
+        builder.Quad(P(0, 0, 0), P(1, 0, 0), P(1, 1, 0), P(0, 1, 0), all ?? Front, -Vector3.UnitZ);
+        builder.Quad(P(0, 0, 1), P(1, 0, 1), P(1, 1, 1), P(0, 1, 1), all ?? Back, Vector3.UnitZ);
+        builder.Quad(P(0, 0, 0), P(0, 0, 1), P(0, 1, 1), P(0, 1, 0), side, -Vector3.UnitX);
+        builder.Quad(P(1, 0, 0), P(1, 0, 1), P(1, 1, 1), P(1, 1, 0), side, Vector3.UnitX);
+        builder.Quad(P(0, 1, 0), P(1, 1, 0), P(1, 1, 1), P(0, 1, 1), side, Vector3.UnitY);
+        builder.Quad(P(0, 0, 0), P(1, 0, 0), P(1, 0, 1), P(0, 0, 1), side, -Vector3.UnitY);
+        return builder.Build(name);
+    }
+}
