@@ -11,6 +11,8 @@ public static class MessageTopics
     public static void RegisterAll(MessageTable table, ServerAddresses addresses)
     {
         new BootMessages(addresses).Register(table);
+        new AccountDataMessages().Register(table);
+        new ProfileMessages().Register(table);
         new InventoryMessages().Register(table);
     }
 }

@@ -39,6 +39,12 @@ public sealed class ServerDatabase : IDisposable
             );
             """,
         """
+            CREATE TABLE account_states (
+                player_id INTEGER PRIMARY KEY REFERENCES accounts(player_id),
+                state TEXT NOT NULL
+            );
+            """,
+        """
             CREATE TABLE items (
                 uid INTEGER PRIMARY KEY,
                 player_id INTEGER NOT NULL REFERENCES accounts(player_id),
