@@ -43,6 +43,7 @@ public static class AccountStates
             }
         );
         Save(context, state);
+        StartGear.Give(context, state);
         return state;
     }
 }

@@ -14,5 +14,6 @@ public static class MessageTopics
         new AccountDataMessages().Register(table);
         new ProfileMessages().Register(table);
         new InventoryMessages().Register(table);
+        new TradeMessages().Register(table);
     }
 }
