@@ -46,6 +46,9 @@ public sealed class AccountState
 
     public int StorageSlotCount { get; set; }
 
+    /// <summary>The skill chain slots unlocked; one from the start.</summary>
+    public int ChainSlot { get; set; } = 1;
+
     public List<int> RecipeIds { get; set; } = [];
 
     public List<int> PortalIds { get; set; } = [];
