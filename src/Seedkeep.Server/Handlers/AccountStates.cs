@@ -44,6 +44,7 @@ public static class AccountStates
                 RecordId = StartBags.FighterRecord,
             }
         );
+        state.Mails.Add(StartBags.WelcomeMail(context.Now.ToUnixTimeSeconds()));
         Save(context, state);
         return state;
     }

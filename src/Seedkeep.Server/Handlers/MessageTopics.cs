@@ -14,5 +14,6 @@ public static class MessageTopics
         new AccountDataMessages().Register(table);
         new ProfileMessages().Register(table);
         new CrystalMessages().Register(table);
+        new MailMessages().Register(table);
     }
 }

@@ -3,6 +3,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Game.Account;
@@ -32,7 +33,8 @@ public sealed class AccountParityTests : IAsyncLifetime
         string Name,
         Action<VozPlayer> Act,
         Func<VozPlayer, bool> Done,
-        Action<VozPlayer>? Prepare = null
+        Action<VozPlayer>? Prepare = null,
+        bool LogsError = true
     )
     {
         public override string ToString() => Name;
@@ -77,6 +79,11 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.CrystalMgr.SendToResurrect(10, 0, 0, answer => ReadTotals(player, answer)),
                 player => player.Crystal == 90
             ),
+            new(
+                "the welcome mail collected",
+                player => player.SendToReceiveMails([.. player.Mails], null),
+                player => player.Mails.Count == 0 && player.Gold == 1500 && player.Crystal == 150
+            ),
         ];
 
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
@@ -107,7 +114,25 @@ public sealed class AccountParityTests : IAsyncLifetime
                         }
                     )
             ),
+            MailCollectedTwice(),
         ];
+
+    /// <summary>The mailbox screen still holding the mails it collected a moment ago.</summary>
+    private static Change MailCollectedTwice()
+    {
+        List<MailDescriptor> held = [];
+        return new(
+            "a mail collected twice",
+            player => player.SendToReceiveMails(held, null),
+            _ => true,
+            player =>
+            {
+                held.AddRange(player.Mails);
+                player.SendToReceiveMails([.. player.Mails], null);
+            },
+            LogsError: false
+        );
+    }
 
     private static ResourceShopDescriptor.ResourceTier GoldPack(int level) =>
         TableManager
@@ -169,7 +194,10 @@ public sealed class AccountParityTests : IAsyncLifetime
             game.Settle();
         }
         var before = game.Snapshot();
-        game.Game.ExpectError("fail.");
+        if (refusal.LogsError)
+        {
+            game.Game.ExpectError("fail.");
+        }
 
         game.Game.Run(() =>
         {
