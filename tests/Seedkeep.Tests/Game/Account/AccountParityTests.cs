@@ -1,8 +1,10 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Net;
 
@@ -84,6 +86,27 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.SendToReceiveMails([.. player.Mails], null),
                 player => player.Mails.Count == 0 && player.Gold == 1500 && player.Crystal == 150
             ),
+            new(
+                "tonics bought onto the stack",
+                player => BuyTonics(player, 3),
+                player => Tonics(player) == (8, 1) && player.Gold == 1000 - 90
+            ),
+            new(
+                "tonics bought past the stack",
+                player => BuyTonics(player, 20),
+                player => Tonics(player) == (25, 2) && player.Gold == 1000 - 600
+            ),
+            new(
+                "tonics sold",
+                player => SellTonics(player, 2),
+                player => Tonics(player) == (3, 1) && player.Gold == 1010
+            ),
+            new(
+                "a whole stack sold",
+                player => SellTonics(player, 5),
+                player => Tonics(player) == (0, 0) && player.Gold == 1025
+            ),
+            new("the bags sorted", MoveTonicsTo4, player => player.NormalBag.GetSlot(4)?.Count == 5),
         ];
 
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
@@ -115,6 +138,37 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new("tonics that cost more gold than held", player => BuyTonics(player, 40), _ => true),
+            new(
+                "tonics bought below the table's price",
+                player => player.InventoryMgr.SendToBuyItem(Tonic(), 3, 1, 0, _ => player.Gold -= 1),
+                _ => true
+            ),
+            new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
+            new(
+                "a sale at more gold than it earns",
+                player =>
+                    player.InventoryMgr.SendToSellItems(
+                        [new(player.NormalBag.GetSlot(0)!.Item!, 1, false)],
+                        500,
+                        _ => player.Gold += 500
+                    ),
+                _ => true
+            ),
+            new(
+                "a layout that doubles a stack",
+                player =>
+                {
+                    var normal = player.NormalBag.Clone();
+                    normal.GetSlot(0)!.Count *= 2;
+                    player.InventoryMgr.SendToSyncInven(
+                        new() { [0] = [normal] },
+                        false,
+                        _ => player.NormalBag.CopyFrom(normal)
+                    );
+                },
+                _ => true
+            ),
         ];
 
     /// <summary>The mailbox screen still holding the mails it collected a moment ago.</summary>
@@ -132,6 +186,67 @@ public sealed class AccountParityTests : IAsyncLifetime
             },
             LogsError: false
         );
+    }
+
+    private const int MossTonic = 25001;
+
+    private static ItemBase Tonic() => ItemBase.CreateItem(0, ItemDescriptor.ItemType.HEAL, MossTonic)!;
+
+    /// <summary>The tonics of the normal bag: how many in all, in how many slots.</summary>
+    private static (int Count, int Slots) Tonics(VozPlayer player)
+    {
+        var slots = player.NormalBag.FindSlots(MossTonic);
+        return (slots.Sum(slot => slot.Count), slots.Count);
+    }
+
+    /// <summary>What the merchant does: buy at the table's price and take the gold off on success.</summary>
+    private static void BuyTonics(VozPlayer player, int count)
+    {
+        var price = Tonic().Desc!.Value * count;
+        player.InventoryMgr.SendToBuyItem(Tonic(), count, price, 0, _ => player.Gold -= price);
+    }
+
+    /// <summary>What the sell screen does: sell from the first stack, then empty or lower it and add the gold.</summary>
+    private static void SellTonics(VozPlayer player, int count)
+    {
+        var slot = player.NormalBag.FindSlot(MossTonic)!;
+        var whole = count >= slot.Count;
+        var gold = slot.Item!.Desc!.SellValue * count;
+        player.InventoryMgr.SendToSellItems(
+            [new(slot.Item, count, whole)],
+            gold,
+            _ =>
+            {
+                if (whole)
+                {
+                    slot.Clear();
+                }
+                else
+                {
+                    slot.Count -= count;
+                }
+                player.Gold += gold;
+            }
+        );
+    }
+
+    /// <summary>What the sorting screen does: lay out copies, send them all, and take them on success.</summary>
+    private static void MoveTonicsTo4(VozPlayer player)
+    {
+        var bags = new List<ItemBag>
+        {
+            player.DefaultBag.Clone(),
+            player.NormalBag.Clone(),
+            player.UseBag.Clone(),
+            player.SeedBag.Clone(),
+            player.SpecialBag.Clone(),
+            player.AvatarBag.Clone(),
+        };
+        var normal = bags[1];
+        var tonics = normal.FindSlot(MossTonic)!;
+        normal.GetSlot(4)!.SetItem(tonics.Item, tonics.Count);
+        tonics.SetItem(null, 0);
+        player.InventoryMgr.SendToSyncInven(new() { [0] = bags }, false, _ => player.NormalBag.CopyFrom(normal));
     }
 
     private static ResourceShopDescriptor.ResourceTier GoldPack(int level) =>
