@@ -20,29 +20,39 @@ public static class ServerAddress
         return false;
     }
 
-    /// <summary>A server to join: a host name or address, with a port when one is given.</summary>
+    /// <summary>A server to join: a host name or address, with a port when one is given; IPv6 with a port in brackets.</summary>
     public static bool TrySplit(string text, out string host, out int? port)
     {
         host = text;
         port = null;
-        var colon = text.LastIndexOf(':');
-        var bracketed = text.StartsWith('[');
-        if (
-            colon > 0 && (!bracketed || text[colon - 1] == ']') && text.IndexOf(':') == colon
-            || bracketed && colon > 0 && text[colon - 1] == ']'
-        )
+        string? portText = null;
+        if (text.StartsWith('['))
+        {
+            var close = text.IndexOf(']');
+            if (close < 0 || close + 1 < text.Length && text[close + 1] != ':')
+            {
+                return false;
+            }
+            host = text[1..close];
+            portText = close + 1 < text.Length ? text[(close + 2)..] : null;
+        }
+        else if (text.Count(c => c == ':') == 1)
+        {
+            var colon = text.IndexOf(':');
+            host = text[..colon];
+            portText = text[(colon + 1)..];
+        }
+        if (portText is not null)
         {
             if (
-                !int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var parsed)
+                !int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed)
                 || parsed is < 1 or > 65535
             )
             {
                 return false;
             }
-            host = text[..colon];
             port = parsed;
         }
-        host = host.Trim('[', ']');
         return host.Length > 0 && Uri.CheckHostName(host) != UriHostNameType.Unknown;
     }
 }

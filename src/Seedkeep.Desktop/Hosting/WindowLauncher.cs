@@ -1,5 +1,7 @@
+using Seedkeep.Desktop.Platform;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Desktop.Hosting;
 
@@ -26,6 +28,7 @@ public static class WindowLauncher
             Console.Error.WriteLine(error.Message);
             return 1;
         }
+        XErrors.KeepRunning();
         try
         {
             window = new DesktopWindow(options, scene);
@@ -61,7 +64,15 @@ public static class WindowLauncher
                 InstanceLock.TryAcquire(options.DataDirectory, out var refusal)
                 ?? throw new InvalidOperationException(refusal);
             return new GameScene(
-                new Runtime(new RuntimeOptions { DataDirectory = options.DataDirectory, LogSink = WriteToConsole }),
+                new Runtime(
+                    new RuntimeOptions
+                    {
+                        DataDirectory = options.DataDirectory,
+                        LogSink = WriteToConsole,
+                        DefaultSettings = GameSettings.Defaults,
+                        Settings = ServerSettings(options.Server),
+                    }
+                ),
                 instance
             );
         }
@@ -76,6 +87,27 @@ public static class WindowLauncher
         }
         return catalog.Create(options.Scene!)
             ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
+    }
+
+    /// <summary>A shared server given on the command line replaces the shipped entry server.</summary>
+    private static Dictionary<string, string> ServerSettings(string? server)
+    {
+        if (server is null)
+        {
+            return [];
+        }
+        if (!ServerAddress.TrySplit(server, out var host, out var port))
+        {
+            throw new InvalidOperationException($"--server takes HOST or HOST:PORT, not \"{server}\".");
+        }
+        var settings = new Dictionary<string, string> { [GlobalConfiguration.EntryHostSetting] = host };
+        if (port is { } given)
+        {
+            settings[GlobalConfiguration.EntryPortsSetting] = given.ToString(
+                System.Globalization.CultureInfo.InvariantCulture
+            );
+        }
+        return settings;
     }
 
     /// <summary>Every visit of the tour, or only the scene of that name, pictured at the window's size.</summary>
@@ -112,7 +144,7 @@ public static class WindowLauncher
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
-            ? "No display: DISPLAY is not set (start a desktop session, or run under Xvfb)."
+            ? "No display: DISPLAY is not set (start the game from a desktop, or under Xvfb)."
             : null;
     }
 

@@ -1,17 +1,5 @@
 namespace Seedkeep.Engine.Input;
 
-internal enum DeviceEventKind
-{
-    Move,
-    Press,
-    Release,
-    Wheel,
-    KeyDown,
-    KeyUp,
-    Text,
-    Resize,
-}
-
 /// <summary>One thing a device reported, in window pixels (origin top left, y down).</summary>
 internal readonly record struct DeviceEvent(
     DeviceEventKind Kind,

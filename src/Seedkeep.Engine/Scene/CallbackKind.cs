@@ -1,5 +1,6 @@
 namespace Seedkeep.Engine.Scene;
 
+/// <summary>The callbacks the scene tree calls, for its one guarded call site.</summary>
 internal enum CallbackKind
 {
     Create,

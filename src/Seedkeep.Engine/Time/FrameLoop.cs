@@ -120,6 +120,15 @@ public sealed class FrameLoop
         }
     }
 
+    /// <summary>Tells every active component that the game goes to the background (true) or comes back (false).</summary>
+    public void Pause(bool paused)
+    {
+        using (_runtime.Enter())
+        {
+            Tree.Broadcast(paused ? AppEvent.Pause : AppEvent.Resume);
+        }
+    }
+
     /// <summary>Keeps <see cref="Close"/> waiting while the returned handle is not disposed (a save, a request).</summary>
     public IDisposable HoldOpen()
     {

@@ -3,21 +3,6 @@ using Seedkeep.Engine.Time;
 
 namespace Seedkeep.Engine.Tweens;
 
-public enum TweenStyle
-{
-    Once,
-    Loop,
-    PingPong,
-}
-
-public enum Ease
-{
-    Linear,
-    EaseIn,
-    EaseOut,
-    EaseInOut,
-}
-
 /// <summary>
 /// Moves a value from a start to an end over a duration, forwards or backwards, after a delay. It plays while it is
 /// enabled, lands exactly on its end value, and then calls its finish list, which may be edited while it fires.

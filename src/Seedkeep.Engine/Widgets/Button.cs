@@ -4,14 +4,6 @@ using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Engine.Widgets;
 
-public enum ButtonState
-{
-    Normal,
-    Hover,
-    Pressed,
-    Disabled,
-}
-
 /// <summary>
 /// A clickable widget: an ordered list of click callbacks, each held once, and a look for each state (a sprite name,
 /// a colour, or both) shown on its target sprite (by default the one on its own node).

@@ -2,15 +2,6 @@ using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Engine.Widgets;
 
-public enum Arrangement
-{
-    /// <summary>Left to right, then the next row down.</summary>
-    Horizontal,
-
-    /// <summary>Top to bottom, then the next column right.</summary>
-    Vertical,
-}
-
 /// <summary>
 /// Places its shown children in cells of one size, from the top left. It lays out now on <see cref="Reposition"/>,
 /// and by itself in the layout step whenever its children change.

@@ -3,13 +3,6 @@ using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Engine.Widgets;
 
-public enum ScrollMovement
-{
-    Horizontal,
-    Vertical,
-    Unrestricted,
-}
-
 /// <summary>
 /// Scrolls the content of its clipping panel by drags (also those that start on the content's buttons) and by the
 /// wheel. The panel's node moves and its clip moves back, so the window stays put while the content slides; after a

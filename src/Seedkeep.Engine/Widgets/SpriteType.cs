@@ -1,5 +1,6 @@
 namespace Seedkeep.Engine.Widgets;
 
+/// <summary>How a sprite covers its widget.</summary>
 public enum SpriteType
 {
     /// <summary>The whole sprite stretched over the widget.</summary>
@@ -10,19 +11,4 @@ public enum SpriteType
 
     /// <summary>Only a part shown, by <see cref="Sprite.FillAmount"/> along the fill direction.</summary>
     Filled,
-}
-
-public enum FillDirection
-{
-    Horizontal,
-    Vertical,
-}
-
-[Flags]
-public enum Flip
-{
-    None = 0,
-    Horizontally = 1,
-    Vertically = 2,
-    Both = Horizontally | Vertically,
 }

@@ -19,6 +19,14 @@ public sealed class WorldRegistry
 
     public List<ParticleEffect> Effects { get; } = [];
 
+    public List<GlowBillboard> Glows { get; } = [];
+
+    public List<TrailEffect> Trails { get; } = [];
+
+    public List<TetherLine> Lines { get; } = [];
+
+    public List<Lighting.PointLightSource> Lights { get; } = [];
+
     /// <summary>The light and fog of the stage that the game cameras see.</summary>
     public Lighting.WorldLighting Lighting { get; set; } = new();
 }

@@ -1,6 +1,8 @@
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Effects;
+using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
 
 namespace Seedkeep.Engine.World;
@@ -13,6 +15,8 @@ public sealed class WorldRenderer
 {
     private readonly WorldPass _pass = new();
     private readonly List<Camera> _order = [];
+    private readonly List<(Vector3, float, Rgba)> _glows = [];
+    private readonly LineEffect _glowLine = new("glows");
 
     public int Culled { get; private set; }
 
@@ -67,12 +71,57 @@ public sealed class WorldRenderer
     {
         var view = camera.View;
         var glow = BillboardBatch.Glow(SoftDot.Instance.Image);
+        foreach (var light in world.Lights)
+        {
+            if (camera.Draws(light.Node.Layer))
+            {
+                var at = light.Node.Position with { Y = light.FloorHeight + 0.03f };
+                _pass.Draw(light.Pool(), Matrix4x4.CreateTranslation(at), LightBaker.PoolMaterial);
+            }
+        }
         foreach (var effect in world.Effects)
         {
             if (camera.Draws(effect.Node.Layer) && effect.Emitter.Alive > 0)
             {
                 _pass.Draw(effect.Emitter.Build(view.Right, view.Up), Matrix4x4.Identity, glow);
             }
+        }
+        foreach (var trail in world.Trails)
+        {
+            if (camera.Draws(trail.Node.Layer) && trail.Trail.PointCount > 1)
+            {
+                _pass.Draw(trail.Trail.Build(view.Position), Matrix4x4.Identity, glow);
+            }
+        }
+        foreach (var line in world.Lines)
+        {
+            if (camera.Draws(line.Node.Layer) && !line.Target.IsGone())
+            {
+                var mesh = line.Line.Line(
+                    line.Node.Position,
+                    line.Target.Position,
+                    line.Width,
+                    line.Color,
+                    view.Position
+                );
+                _pass.Draw(mesh, Matrix4x4.Identity, glow);
+            }
+        }
+        if (world.Glows.Count > 0)
+        {
+            _glows.Clear();
+            foreach (var g in world.Glows)
+            {
+                if (camera.Draws(g.Node.Layer))
+                {
+                    _glows.Add((g.Node.Position, g.Size, g.Color));
+                }
+            }
+            _pass.Draw(
+                _glowLine.Glows(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glows), view.Right, view.Up),
+                Matrix4x4.Identity,
+                glow
+            );
         }
     }
 }

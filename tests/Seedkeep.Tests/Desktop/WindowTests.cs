@@ -70,6 +70,28 @@ public sealed class WindowTests
         Assert.Single(program.Seen);
     }
 
+    [Fact]
+    public void Without_an_OpenGL_driver_the_program_says_there_is_no_usable_GPU_and_fails()
+    {
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("seedkeep-window-").FullName;
+        // The software driver is looked for where there is none, as on a machine without one.
+        using var program = ProgramUnderTest.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_DRIVERS_PATH"] = data },
+            "--data-dir",
+            data
+        );
+
+        var exitCode = program.WaitForExit(Patience);
+
+        Assert.Equal(SeedkeepCommand.ExitNoGpu, exitCode);
+        var ours = program
+            .Transcript()
+            .Split('\n')
+            .Where(line => !line.StartsWith("stderr: libGL", StringComparison.Ordinal));
+        Assert.Equal("stderr: No usable GPU", Assert.Single(ours)[..21]);
+    }
+
     // The window is 1280 x 720 pixels, so logical units are pixels, centred, y up.
     private static void MoveTo(VirtualDisplay display, string window, Vector2 at)
     {

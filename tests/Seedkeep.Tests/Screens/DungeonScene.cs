@@ -1,6 +1,9 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Lighting;
@@ -10,128 +13,126 @@ using Seedkeep.Engine.World.Models;
 namespace Seedkeep.Tests.Screens;
 
 /// <summary>
-/// A lit, fogged room of ruins with an outlined fighter who swings a sword, torches that throw warm pools into the
-/// cool fog, and green spores rising from a seed: the look of the stage, for the tour.
+/// A lit, fogged room of ruins, built as the stage builds its own from nodes and components: an outlined fighter who
+/// swings a sword, a blob, torches throwing warm pools into the cool fog, and green spores rising from a seed.
 /// </summary>
 public sealed class DungeonScene : WindowTestScene, ITourScene
 {
     private const int Width = 13;
     private const int Height = 11;
-    private const float Frame60 = 1 / 60f;
-
+    private static readonly TimeSpan Frame60 = TimeSpan.FromTicks(166_667);
     private static readonly (int X, int Y)[] Torches = [(2, 9), (10, 9), (1, 4)];
+    private static readonly (int X, int Y) SeedCell = (8, 5);
 
-    private readonly WorldPass _pass = new();
-    private readonly WorldLighting _lighting = new();
-    private readonly WorldCamera _camera = new();
-    private readonly LineEffect _glows = new("glows");
-    private readonly List<(MeshData Mesh, Matrix4x4 World, Material Material)> _still = [];
-    private ModelInstance _fighter = null!;
-    private ModelInstance _blob = null!;
-    private ParticleEmitter _spores = null!;
-    private readonly List<ParticleEmitter> _embers = [];
-    private Trail _trail = null!;
+    private readonly FakeTimeProvider _clock;
+    private readonly WorldRenderer _renderer = new();
+    private Animator _fighter = null!;
+    private Animator _blob = null!;
+
+    public DungeonScene()
+        : this(new FakeTimeProvider()) { }
+
+    private DungeonScene(FakeTimeProvider clock)
+        : base(clock) => _clock = clock;
 
     protected override void Build(WindowContext context)
     {
-        _lighting.Ambient = new Vector3(0.42f, 0.44f, 0.56f);
-        _lighting.Sun = new DirectionalLight(
-            Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.75f)),
-            new Vector3(0.6f, 0.66f, 0.85f),
-            1
-        );
-        _lighting.Fog = new FogSettings
-        {
-            Enabled = true,
-            Color = new(0.07f, 0.09f, 0.14f),
-            Start = 17,
-            End = 44,
-        };
+        var world = WorldRegistry.Current;
+        world.Lighting = Lighting();
+        var tree = SceneTree.Current;
+        var target = WorldGrid.CellCentre(6, 5);
+        var eye = tree.Add(new Node("MainCamera") { LocalPosition = target + new Vector3(0, 19, -19) });
+        eye.LocalRotation = WorldRotation.LookRotation(target - eye.LocalPosition, Vector3.UnitY);
+        eye.Add(new Camera { FieldOfView = 30, Far = 200 });
+        var room = tree.Add(new Node("Room"));
+        room.Add(new MeshRenderer { Mesh = RoomMesh(world.Lighting), Material = new Material(Lit: true) });
+        room.Add(new Node("Props"))
+            .Add(new MeshRenderer { Mesh = PropMesh(world.Lighting), Material = new Material(Lit: true) });
         foreach (var (x, y) in Torches)
         {
-            _lighting.PointLights.Add(
-                new PointLight(WorldGrid.CellCentre(x, y, 1.6f), new(1f, 0.62f, 0.3f), 7.5f, 1.8f)
-            );
+            Torch(room, x, y);
         }
-        _lighting.PointLights.Add(new PointLight(WorldGrid.CellCentre(8, 5, 0.6f), new(0.4f, 1f, 0.5f), 4.5f, 1.1f));
-        BuildRoom();
-        BuildFigures();
-        BuildEffects();
-        var target = WorldGrid.CellCentre(6, 5);
-        _camera.Position = target + new Vector3(0, 19f, -19f);
-        _camera.FieldOfView = 30;
-        _camera.LookAt(target);
+        Seed(room);
+        _fighter = Fighter(tree);
+        _blob = Blob(tree);
     }
 
     public IEnumerable<string> States()
     {
-        Advance(1.2f);
+        StepFor(1.2f);
         yield return "idle";
-        _fighter.Player.Play(Rigs.Attack);
-        _blob.Player.Play(Rigs.Hit);
-        Advance(0.44f);
-        yield return "attack";
+        _fighter.Play(Rigs.Attack);
+        StepFor(0.3f);
+        yield return "wind-up";
+        _blob.Play(Rigs.Hit);
+        StepFor(0.18f);
+        yield return "strike";
     }
 
     public override void Frame()
     {
+        _clock.Advance(Frame60);
         base.Frame();
-        Advance(Frame60);
-        if (!_fighter.Player.IsPlayingAny)
-        {
-            _fighter.Player.Play(Rigs.Idle);
-        }
+        KeepBusy();
     }
 
     public override void Draw(DrawList list)
     {
-        list.Clear = Rgba.FromVector(new Vector4(_lighting.Fog.Color * 0.8f, 1));
-        _pass.Begin(list, _camera, _lighting);
-        foreach (var (mesh, world, material) in _still)
-        {
-            _pass.Draw(mesh, world, material);
-        }
-        _fighter.Draw(_pass);
-        _blob.Draw(_pass);
-        var right = _camera.Right;
-        var up = _camera.Up;
-        var glow = BillboardBatch.Glow(SoftDot.Instance.Image);
-        _pass.Draw(_trail.Build(_camera.Position), Matrix4x4.Identity, glow);
-        _pass.Draw(_spores.Build(right, up), Matrix4x4.Identity, glow);
-        foreach (var embers in _embers)
-        {
-            _pass.Draw(embers.Build(right, up), Matrix4x4.Identity, glow);
-        }
-        var lamps = Torches.Select(t => (WorldGrid.CellCentre(t.X, t.Y, 1.75f), 1.6f, Rgba.FromHex(0x9a5a22))).ToList();
-        lamps.Add((WorldGrid.CellCentre(8, 5, 0.55f), 1.8f, Rgba.FromHex(0x2f8a45)));
-        _pass.Draw(_glows.Glows([.. lamps], right, up), Matrix4x4.Identity, glow);
+        list.Clear = Rgba.FromVector(new Vector4(WorldRegistry.Current.Lighting.Fog.Color * 0.8f, 1));
+        _renderer.Draw(list);
     }
 
-    private void Advance(float seconds)
+    private void StepFor(float seconds)
     {
-        for (var left = seconds; left > 1e-6f; left -= Frame60)
+        for (var left = seconds; left > 1e-4f; left -= (float)Frame60.TotalSeconds)
         {
-            var step = MathF.Min(Frame60, left);
-            _fighter.Advance(step);
-            _blob.Advance(step);
-            if (!_fighter.Player.IsPlayingAny)
-            {
-                _fighter.Player.Play(Rigs.Idle);
-            }
-            if (!_blob.Player.IsPlayingAny)
-            {
-                _blob.Player.Play(Rigs.Idle);
-            }
-            _spores.Advance(step);
-            foreach (var embers in _embers)
-            {
-                embers.Advance(step);
-            }
-            _trail.Advance(step, Vector3.Transform(new Vector3(0, -0.9f, 0), _fighter.BoneMatrix("weaponpoint_01")));
+            Frame();
         }
     }
 
-    private void BuildRoom()
+    private void KeepBusy()
+    {
+        if (!_fighter.Player.IsPlayingAny)
+        {
+            _fighter.Play(Rigs.Idle);
+        }
+        if (!_blob.Player.IsPlayingAny)
+        {
+            _blob.Play(Rigs.Idle);
+        }
+    }
+
+    private static WorldLighting Lighting()
+    {
+        var lighting = new WorldLighting
+        {
+            Ambient = new Vector3(0.42f, 0.44f, 0.56f),
+            Sun = new DirectionalLight(
+                Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.75f)),
+                new Vector3(0.5f, 0.55f, 0.7f),
+                1
+            ),
+            Fog = new FogSettings
+            {
+                Enabled = true,
+                Color = new(0.07f, 0.09f, 0.14f),
+                Start = 20,
+                End = 50,
+            },
+        };
+        foreach (var (x, y) in Torches)
+        {
+            lighting.PointLights.Add(
+                new PointLight(WorldGrid.CellCentre(x, y, 1.6f), new(1f, 0.62f, 0.3f), 7.5f, 1.8f)
+            );
+        }
+        lighting.PointLights.Add(
+            new PointLight(WorldGrid.CellCentre(SeedCell.X, SeedCell.Y, 0.6f), new(0.4f, 1f, 0.5f), 4.5f, 1.1f)
+        );
+        return lighting;
+    }
+
+    private static MeshData RoomMesh(WorldLighting lighting)
     {
         bool Blocked(int x, int y) =>
             x == 0
@@ -140,9 +141,12 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
             || y == Height - 1
             || (x, y) is (4, 7) or (9, 2) or (3, 3) or (3, 4) or (4, 3);
         var block = BlockMeshes.Build("room", Width, Height, Blocked, BlockPalette.Ruins, seed: 3);
-        var original = block.Colors.ToArray();
-        LightBaker.Bake(block, Matrix4x4.Identity, _lighting.PointLights, original);
-        _still.Add((block, Matrix4x4.Identity, new Material(Lit: true)));
+        LightBaker.Bake(block, Matrix4x4.Identity, lighting.PointLights, block.Colors.ToArray());
+        return block;
+    }
+
+    private static MeshData PropMesh(WorldLighting lighting)
+    {
         var props = new MeshBuilder();
         foreach (var (x, y) in Torches)
         {
@@ -154,17 +158,114 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
         Rubble(props, 10, 4);
         Rubble(props, 2, 2);
         Roots(props);
-        var seed = WorldGrid.CellCentre(8, 5);
+        var seed = WorldGrid.CellCentre(SeedCell.X, SeedCell.Y);
         props.Ball(seed + new Vector3(0, 0.3f, 0), new(0.28f, 0.34f, 0.28f), Rgba.FromHex(0x6fcf7c), 4, 8);
         props.Prism(seed, 0.45f, 0.12f, 8, Rgba.FromHex(0x5b6170), 0.6f);
-        var propMesh = props.Build("props");
-        LightBaker.Bake(propMesh, Matrix4x4.Identity, _lighting.PointLights, propMesh.Colors.ToArray());
-        _still.Add((propMesh, Matrix4x4.Identity, new Material(Lit: true)));
-        foreach (var light in _lighting.PointLights)
-        {
-            var pool = LightBaker.Pool("pool", light.Range * 0.7f, light.Color, 0.55f);
-            _still.Add((pool, Matrix4x4.CreateTranslation(light.Position with { Y = 0.03f }), LightBaker.PoolMaterial));
-        }
+        var mesh = props.Build("props");
+        LightBaker.Bake(mesh, Matrix4x4.Identity, lighting.PointLights, mesh.Colors.ToArray());
+        return mesh;
+    }
+
+    private static void Torch(Node room, int x, int y)
+    {
+        var flame = room.Add(new Node($"Torch{x}_{y}") { LocalPosition = WorldGrid.CellCentre(x, y, 1.65f) });
+        flame.Add(new PointLightSource { Range = 7.5f, Intensity = 1.1f });
+        flame.Add(new GlowBillboard { Size = 1.6f, Color = Rgba.FromHex(0x9a5a22) });
+        flame.Add(
+            new ParticleEffect
+            {
+                Seed = (uint)(x * 31 + y),
+                Settings = new ParticleSettings
+                {
+                    Rate = 18,
+                    Burst = 10,
+                    Lifetime = 0.9f,
+                    Speed = 0.9f,
+                    Spread = 18,
+                    Radius = 0.08f,
+                    StartSize = 0.3f,
+                    EndSize = 0.04f,
+                    Gravity = new(0, 0.6f, 0),
+                },
+            }
+        );
+    }
+
+    private static void Seed(Node room)
+    {
+        var seed = room.Add(new Node("Seed") { LocalPosition = WorldGrid.CellCentre(SeedCell.X, SeedCell.Y, 0.5f) });
+        seed.Add(
+            new PointLightSource
+            {
+                Color = new(0.4f, 1f, 0.5f),
+                Range = 4.5f,
+                Intensity = 1.1f,
+            }
+        );
+        seed.Add(new GlowBillboard { Size = 1.8f, Color = Rgba.FromHex(0x2f8a45) });
+        seed.Add(
+            new ParticleEffect
+            {
+                Seed = 11,
+                Settings = new ParticleSettings
+                {
+                    Rate = 14,
+                    Burst = 30,
+                    Lifetime = 2.6f,
+                    Speed = 0.6f,
+                    Spread = 35,
+                    Radius = 0.4f,
+                    StartSize = 0.22f,
+                    EndSize = 0.06f,
+                    StartColor = Rgba.FromHex(0x8fffa0),
+                    EndColor = Rgba.FromHex(0x2f8a45, 0),
+                    Drag = 0.3f,
+                },
+            }
+        );
+    }
+
+    private static Animator Fighter(SceneTree tree)
+    {
+        var model = ModelFactory.Build(Rigs.Biped(FigureColors.Fighter), "Fighter");
+        model.LocalPosition = WorldGrid.CellCentre(6, 5);
+        model.LocalRotation = WorldRotation.Yaw(150);
+        model.LocalScale = new Vector3(1.15f);
+        tree.Add(model);
+        var sword = new MeshBuilder();
+        sword.Box(new(-0.04f, -0.05f, -0.04f), new(0.04f, 0.12f, 0.04f), Rgba.FromHex(0x4a3413));
+        sword.Box(new(-0.16f, -0.09f, -0.05f), new(0.16f, -0.05f, 0.05f), Rgba.FromHex(0xc9a55c));
+        sword.Box(new(-0.05f, -0.95f, -0.02f), new(0.05f, -0.09f, 0.02f), Rgba.FromHex(0xd8dee9));
+        var blade = ModelFactory.Attach(model, "weaponpoint_01", sword.Build("sword"))!;
+        var tip = blade.Add(new Node("Tip") { LocalPosition = new Vector3(0, -0.9f, 0) });
+        var trail = tip.Add(
+            new TrailEffect
+            {
+                Lifetime = 0.2f,
+                Width = 0.5f,
+                Color = Rgba.FromHex(0xbfe8ff),
+            }
+        );
+        var shield = new MeshBuilder();
+        shield.Prism(Vector3.Zero, 0.3f, 0.06f, 8, Rgba.FromHex(0x8a5a2b), 0.8f);
+        shield.Prism(new(0, 0.06f, 0), 0.1f, 0.04f, 8, Rgba.FromHex(0xc9a55c));
+        ModelFactory.Attach(model, "shieldpoint_01", shield.Build("shield"), Matrix4x4.CreateRotationZ(MathF.PI / 2));
+        model.Add(new TrailSwitch { Trail = trail });
+        var animator = model.GetComponent<Animator>()!;
+        animator.Play(Rigs.Idle);
+        return animator;
+    }
+
+    private static Animator Blob(SceneTree tree)
+    {
+        var model = ModelFactory.Build(Rigs.Blob(FigureColors.Moss), "Blob");
+        model.LocalPosition = WorldGrid.CellCentre(7, 3) + new Vector3(-0.4f, 0, 0.5f);
+        model.LocalRotation = WorldRotation.Yaw(-30);
+        model.LocalScale = new Vector3(1.1f);
+        tree.Add(model);
+        var animator = model.GetComponent<Animator>()!;
+        animator.Play(Rigs.Idle);
+        return animator;
     }
 
     private static void Rubble(MeshBuilder props, int x, int y)
@@ -197,90 +298,17 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
         props.Transform = Matrix4x4.Identity;
     }
 
-    private void BuildFigures()
+    /// <summary>Switches the blade's trail on and off with the swing's events.</summary>
+    private sealed class TrailSwitch : Component, IClipEventReceiver
     {
-        _fighter = new ModelInstance(Rigs.Biped(FigureColors.Fighter))
-        {
-            World =
-                Matrix4x4.CreateScale(1.15f)
-                * Matrix4x4.CreateRotationY(0.35f)
-                * Matrix4x4.CreateTranslation(WorldGrid.CellCentre(6, 4)),
-        };
-        var sword = new MeshBuilder();
-        sword.Box(new(-0.04f, -0.05f, -0.04f), new(0.04f, 0.12f, 0.04f), Rgba.FromHex(0x4a3413));
-        sword.Box(new(-0.16f, -0.09f, -0.05f), new(0.16f, -0.05f, 0.05f), Rgba.FromHex(0xc9a55c));
-        sword.Box(new(-0.05f, -0.95f, -0.02f), new(0.05f, -0.09f, 0.02f), Rgba.FromHex(0xd8dee9));
-        _fighter.Attach("weaponpoint_01", sword.Build("sword"));
-        var shield = new MeshBuilder();
-        shield.Prism(Vector3.Zero, 0.3f, 0.06f, 8, Rgba.FromHex(0x8a5a2b), 0.8f);
-        shield.Prism(new(0, 0.06f, 0), 0.1f, 0.04f, 8, Rgba.FromHex(0xc9a55c));
-        _fighter.Attach("shieldpoint_01", shield.Build("shield"), Matrix4x4.CreateRotationZ(MathF.PI / 2));
-        _fighter.Player.Play(Rigs.Idle);
-        _blob = new ModelInstance(Rigs.Blob(FigureColors.Moss))
-        {
-            World =
-                Matrix4x4.CreateScale(1.1f)
-                * Matrix4x4.CreateRotationY(MathF.PI + 0.35f)
-                * Matrix4x4.CreateTranslation(WorldGrid.CellCentre(7, 6)),
-        };
-        _blob.Player.Play(Rigs.Idle);
-        _trail = new Trail("sword trail", 0.2f, 0.5f, Rgba.FromHex(0xbfe8ff));
-        _fighter.Player.EventFired += (_, e) =>
-            _trail.Recording = e.Function switch
-            {
-                "TrailOn" => true,
-                "TrailOff" => false,
-                _ => _trail.Recording,
-            };
-    }
+        public TrailEffect? Trail { get; set; }
 
-    private void BuildEffects()
-    {
-        _spores = new ParticleEmitter(
-            "spores",
-            new ParticleSettings
-            {
-                Rate = 14,
-                Burst = 30,
-                Lifetime = 2.6f,
-                Speed = 0.6f,
-                Spread = 35,
-                Radius = 0.4f,
-                StartSize = 0.22f,
-                EndSize = 0.06f,
-                StartColor = Rgba.FromHex(0x8fffa0),
-                EndColor = Rgba.FromHex(0x2f8a45, 0),
-                Drag = 0.3f,
-            },
-            seed: 11
-        )
+        public void OnClipEvent(AnimationClip clip, ClipEvent clipEvent)
         {
-            Position = WorldGrid.CellCentre(8, 5, 0.5f),
-        };
-        _spores.Start();
-        foreach (var (x, y) in Torches)
-        {
-            var embers = new ParticleEmitter(
-                "embers",
-                new ParticleSettings
-                {
-                    Rate = 18,
-                    Burst = 10,
-                    Lifetime = 0.9f,
-                    Speed = 0.9f,
-                    Spread = 18,
-                    Radius = 0.08f,
-                    StartSize = 0.3f,
-                    EndSize = 0.04f,
-                    Gravity = new(0, 0.6f, 0),
-                },
-                seed: (uint)(x * 31 + y)
-            )
+            if (Trail is not null && clipEvent.Function is "TrailOn" or "TrailOff")
             {
-                Position = WorldGrid.CellCentre(x, y, 1.65f),
-            };
-            embers.Start();
-            _embers.Add(embers);
+                Trail.Trail.Recording = clipEvent.Function == "TrailOn";
+            }
         }
     }
 }

@@ -5,16 +5,18 @@ using Seedkeep.Engine.Time;
 
 namespace Seedkeep.Tests.Screens;
 
-/// <summary>A scene for the real window: a game of its own on the system clock, stepped once a window frame.</summary>
+/// <summary>A scene for the real window: a game of its own, on the system clock unless given one, stepped once a window frame.</summary>
 public abstract class WindowTestScene : IWindowScene
 {
-    protected WindowTestScene()
+    /// <param name="time">A clock the scene turns itself, for pictures that come out the same every run.</param>
+    protected WindowTestScene(TimeProvider? time = null)
     {
         Folder = Directory.CreateTempSubdirectory("seedkeep-scene-").FullName;
         Runtime = new Runtime(
             new RuntimeOptions
             {
                 DataDirectory = Folder,
+                Time = time,
                 Seed = 7,
                 LogSink = entry =>
                 {

@@ -9,14 +9,53 @@ public sealed partial class TestGame
 {
     public UiSystem Ui => Run(() => UiSystem.Current);
 
+    /// <summary>Clicks the widget at a scene path as a player would: at its centre, through the real hit test.</summary>
+    public void Click(string path) => Tap(Reachable(path));
+
+    /// <summary>Holds the pointer on a widget until it counts as a long press, then lets go.</summary>
+    public void LongPress(string path)
+    {
+        var pixel = Screen.Current.ToPixel(Reachable(path));
+        Device.PointerMoved(pixel);
+        Device.PointerPressed(PointerButton.Primary, pixel);
+        StepFor(TimeSpan.FromSeconds(InputSystem.LongPressSeconds + 0.1));
+        Device.PointerReleased(PointerButton.Primary, pixel);
+        Step();
+    }
+
+    /// <summary>Drags from a widget's centre by a distance in logical units (y up), in even steps.</summary>
+    public void Drag(string path, Vector2 by, int steps = 8)
+    {
+        var from = Reachable(path);
+        var screen = Screen.Current;
+        Device.PointerMoved(screen.ToPixel(from));
+        Device.PointerPressed(PointerButton.Primary, screen.ToPixel(from));
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Device.PointerMoved(screen.ToPixel(from + by * i / steps));
+            Step();
+        }
+        Device.PointerReleased(PointerButton.Primary, screen.ToPixel(from + by));
+        Step();
+    }
+
+    /// <summary>Turns the wheel over a widget; positive is away from the player.</summary>
+    public void Scroll(string path, float notches)
+    {
+        Device.PointerMoved(Screen.Current.ToPixel(Reachable(path)));
+        Device.WheelScrolled(notches);
+        Step();
+    }
+
     /// <summary>
-    /// Clicks the widget at a scene path as a player would: at its centre, through the real hit test. Fails when the
-    /// node is missing, hidden, off screen, or covered by another widget there.
+    /// The centre of the widget at a scene path, as a player could reach it: fails when the node is missing, hidden,
+    /// off screen, or covered there by another widget.
     /// </summary>
-    public void Click(string path)
+    public Vector2 Reachable(string path)
     {
         var target = Run(() => Tree.Probe(path));
-        Assert.True(target is not null, $"Nothing to click at \"{path}\" (missing or hidden).");
+        Assert.True(target is not null, $"Nothing to reach at \"{path}\" (missing or hidden).");
         var point = Run(() => CenterOf(target));
         var screen = Run(() => Screen.Current);
         var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
@@ -27,7 +66,7 @@ public sealed partial class TestGame
         Ui.Layout();
         var hit = Run(() => Ui.HitTest(point));
         Assert.True(hit == target, $"\"{path}\" is covered at {point} by {hit?.Path ?? "nothing that takes clicks"}.");
-        Tap(point);
+        return point;
     }
 
     /// <summary>The centre of the node's collider, or of its widget.</summary>

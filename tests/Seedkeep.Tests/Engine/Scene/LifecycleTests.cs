@@ -280,6 +280,22 @@ public sealed class LifecycleTests
         Assert.Equal(new Vector3(2, 2, 2), child.LocalScale);
     }
 
+    [Theory]
+    [InlineData(0, 0, 30)]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, 270, 0)]
+    [InlineData(45, 0, 315)]
+    public void Angles_set_on_a_node_read_back_the_same(float x, float y, float z)
+    {
+        var node = new Node("Turned") { LocalEulerAngles = new Vector3(x, y, z) };
+
+        var back = node.LocalEulerAngles;
+
+        Assert.Equal(x, back.X, 0.01);
+        Assert.Equal(y, back.Y, 0.01);
+        Assert.Equal(z, back.Z, 0.01);
+    }
+
     private sealed class Idle : Component;
 
     private sealed class Faulty : Component

@@ -86,4 +86,22 @@ public sealed class WidgetSheetTests
         Assert.Equal(screen.LogicalWidth / 2 - 16, max.X, 0.01);
         Assert.Equal(screen.LogicalHeight / 2 - 12, max.Y, 0.01);
     }
+
+    [Fact]
+    public void The_sheet_s_list_scrolls_by_drag_and_wheel_and_its_slider_follows_a_drag()
+    {
+        var (game, sheet) = Open("English");
+        using var _ = game;
+        var list = sheet.Find("Background/ListFrame/List")!;
+        var slider = sheet.Find("Background/Bars/Slider")!.GetComponent<Slider>()!;
+
+        game.Drag("WidgetSheet/Background/ListFrame/List/Rows/Row1", new Vector2(0, 120));
+        var dragged = list.LocalPosition.Y;
+        game.Scroll("WidgetSheet/Background/ListFrame/List/Rows/Row2", 1);
+        game.Drag("WidgetSheet/Background/Bars/Slider", new Vector2(-200, 0));
+
+        Assert.Equal(120, dragged, 0.01);
+        Assert.Equal(60, list.LocalPosition.Y, 0.01);
+        Assert.Equal(0, slider.Value);
+    }
 }

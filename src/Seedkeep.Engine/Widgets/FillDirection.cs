@@ -1,0 +1,8 @@
+namespace Seedkeep.Engine.Widgets;
+
+/// <summary>The axis a filled sprite fills along.</summary>
+public enum FillDirection
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,55 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+
+namespace Seedkeep.Engine.World.Effects;
+
+/// <summary>A round glow that always faces the camera: a lamp's halo, a seed's shine.</summary>
+public sealed class GlowBillboard : Component
+{
+    public float Size { get; set; } = 1.5f;
+
+    public Rgba Color { get; set; } = Rgba.FromHex(0x9a5a22);
+
+    protected internal override void OnActivate() => WorldRegistry.Current.Glows.Add(this);
+
+    protected internal override void OnDeactivate() => WorldRegistry.Current.Glows.Remove(this);
+}
+
+/// <summary>A fading ribbon behind its node while <see cref="Trail.Recording"/> is on: a blade's swing.</summary>
+public sealed class TrailEffect : Component
+{
+    private Trail? _trail;
+
+    public float Lifetime { get; set; } = 0.25f;
+
+    public float Width { get; set; } = 0.35f;
+
+    public Rgba Color { get; set; } = Rgba.FromHex(0xdff7ff);
+
+    public Trail Trail => _trail ??= new Trail(Node.Name, Lifetime, Width, Color);
+
+    protected internal override void OnActivate() => WorldRegistry.Current.Trails.Add(this);
+
+    protected internal override void OnDeactivate() => WorldRegistry.Current.Trails.Remove(this);
+
+    protected internal override void OnFrame() => Trail.Advance(FrameClock.Current.ScaledFrameTime, Node.Position);
+}
+
+/// <summary>A glowing line from its node to another node: a tether, a beam.</summary>
+public sealed class TetherLine : Component
+{
+    private LineEffect? _line;
+
+    public Node? Target { get; set; }
+
+    public float Width { get; set; } = 0.2f;
+
+    public Rgba Color { get; set; } = Rgba.FromHex(0x6fcf7c);
+
+    internal LineEffect Line => _line ??= new LineEffect(Node.Name);
+
+    protected internal override void OnActivate() => WorldRegistry.Current.Lines.Add(this);
+
+    protected internal override void OnDeactivate() => WorldRegistry.Current.Lines.Remove(this);
+}
