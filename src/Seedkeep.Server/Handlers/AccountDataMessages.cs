@@ -34,6 +34,8 @@ public sealed class AccountDataMessages
         answer.AddField("seedHeroEquip_info", Block("equipSlot", JSONObjectT.arr));
         answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
+        answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
+        answer.AddField("mail_info", MailMessages.Mailbox(state));
         return answer;
     }
 
