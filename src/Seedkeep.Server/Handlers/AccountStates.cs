@@ -46,6 +46,7 @@ public static class AccountStates
         );
         state.Mails.Add(StartBags.WelcomeMail(context.Now.ToUnixTimeSeconds()));
         Save(context, state);
+        StartGear.Give(context, state);
         return state;
     }
 }
