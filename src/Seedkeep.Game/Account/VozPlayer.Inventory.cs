@@ -6,4 +6,7 @@ public sealed partial class VozPlayer
 {
     /// <summary>The agent of the account's item requests.</summary>
     public InventoryManager InventoryMgr { get; } = new();
+
+    /// <summary>The player's storage and its requests.</summary>
+    public StorageManager StorageMgr { get; } = new();
 }

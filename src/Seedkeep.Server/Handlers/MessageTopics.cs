@@ -17,5 +17,6 @@ public static class MessageTopics
         new MailMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
+        new StorageMessages().Register(table);
     }
 }

@@ -114,6 +114,7 @@ internal sealed class AccountGame : IDisposable
         player.AddCharacter(heroes[0], isRogueLike: false);
         player.SelectCharacter(ActorClass.ALL);
         Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
+        player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
@@ -153,6 +154,11 @@ internal sealed class AccountGame : IDisposable
                     lines.Add($"bag {index}/{state}: {bag.BagType} slots={bag.MaxSlotNumber} level={bag.Level}");
                     lines.AddRange(Items(bag));
                 }
+            }
+            foreach (var bag in player.StorageMgr.Bags)
+            {
+                lines.Add($"storage {bag.BagType}: slots={bag.MaxSlotNumber}");
+                lines.AddRange(Items(bag));
             }
             foreach (var hero in player.Heroes)
             {

@@ -107,6 +107,22 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => Tonics(player) == (0, 0) && player.Gold == 1025
             ),
             new("the bags sorted", MoveTonicsTo4, player => player.NormalBag.GetSlot(4)?.Count == 5),
+            new(
+                "tonics stored",
+                StoreTonics,
+                player => Tonics(player) == (0, 0) && player.StorageMgr.Normal.GetSlot(0)?.Count == 5
+            ),
+            new(
+                "tonics taken out of the storage",
+                player => player.StorageMgr.SendToOutput(Selected(player.StorageMgr.Normal), _ => { }),
+                player => Tonics(player) == (5, 1) && !player.StorageMgr.Normal.isExistItem(),
+                StoreTonics
+            ),
+            new(
+                "the storage expanded",
+                player => player.StorageMgr.SendToExpand(20, _ => { }),
+                player => player.StorageMgr.Normal.MaxSlotNumber == 85 && player.Crystal == 80
+            ),
         ];
 
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
@@ -145,6 +161,35 @@ public sealed class AccountParityTests : IAsyncLifetime
                 _ => true
             ),
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
+            new(
+                "a storage expansion below its price",
+                player => player.StorageMgr.SendToExpand(1, _ => { }),
+                _ => true
+            ),
+            new(
+                "an item of no one stored",
+                player =>
+                {
+                    var slot = new ItemSlot(0);
+                    slot.SetItem(
+                        ItemBase.CreateItem(
+                            ItemBase.FIRST_SERVER_ID + 999_999,
+                            ItemDescriptor.ItemType.HEAL,
+                            MossTonic
+                        ),
+                        1
+                    );
+                    player.StorageMgr.SendToInput(
+                        [
+                            [],
+                            new() { [slot] = 1 },
+                            [],
+                        ],
+                        _ => { }
+                    );
+                },
+                _ => true
+            ),
             new(
                 "a sale at more gold than it earns",
                 player =>
@@ -229,6 +274,17 @@ public sealed class AccountParityTests : IAsyncLifetime
             }
         );
     }
+
+    /// <summary>The storage screen's selection: every filled slot of one bag, at its whole count, in the normal bag's place.</summary>
+    private static Dictionary<ItemSlot, int>[] Selected(ItemBag bag) =>
+        [
+            [],
+            bag.Slots.Where(slot => !slot.IsEmpty).ToDictionary(slot => slot, slot => slot.Count),
+            [],
+        ];
+
+    private static void StoreTonics(VozPlayer player) =>
+        player.StorageMgr.SendToInput(Selected(player.NormalBag), _ => { });
 
     /// <summary>What the sorting screen does: lay out copies, send them all, and take them on success.</summary>
     private static void MoveTonicsTo4(VozPlayer player)
