@@ -15,5 +15,6 @@ public static class MessageTopics
         new ProfileMessages().Register(table);
         new CrystalMessages().Register(table);
         new MailMessages().Register(table);
+        new TownMessages().Register(table);
     }
 }

@@ -32,4 +32,6 @@ public class ItemBag : ItemSlotManager
     public int Level => _level;
 
     public Type BagType => _bagType;
+
+    public void SetLevel() => _level++;
 }

@@ -8,4 +8,6 @@ public partial class ItemSlotManager
     public ItemSlotManager(int maxSlotNumber) => _maxSlotNumber = maxSlotNumber;
 
     public int MaxSlotNumber => _maxSlotNumber;
+
+    public void SetMaxSlotNumber(int newMaxSlotNum) => _maxSlotNumber = newMaxSlotNum;
 }

@@ -84,6 +84,35 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.SendToReceiveMails([.. player.Mails], null),
                 player => player.Mails.Count == 0 && player.Gold == 1500 && player.Crystal == 150
             ),
+            new(
+                "the memory stone levelled up",
+                player =>
+                    player.SendToUpgradeShop(
+                        1001001,
+                        1000,
+                        0,
+                        [],
+                        () =>
+                        {
+                            player.ContentManageDict[1001001].Upgrade();
+                            player.Gold -= 1000;
+                        }
+                    ),
+                player => player.ContentManageDict[1001001].Lv == 2 && player.Gold == 0
+            ),
+            new(
+                "the default bag expanded",
+                player =>
+                    player.CrystalMgr.SendToExpandInvenSlot(
+                        "DEFAULT",
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.ExpandInvenSlot("DEFAULT");
+                        }
+                    ),
+                player => player.DefaultBag.Level == 2 && player.DefaultBag.MaxSlotNumber == 40 && player.Gold == 0
+            ),
         ];
 
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
@@ -115,6 +144,36 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "a facility level paid below the table's price",
+                player => player.SendToUpgradeShop(1001011, 10, 0, [], () => player.Gold -= 10),
+                _ => true
+            ),
+            new(
+                "a bag expansion beyond the gold held",
+                player =>
+                    player.CrystalMgr.SendToExpandInvenSlot(
+                        "DEFAULT",
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.ExpandInvenSlot("DEFAULT");
+                        }
+                    ),
+                _ => true,
+                player =>
+                    player.SendToUpgradeShop(
+                        1001001,
+                        1000,
+                        0,
+                        [],
+                        () =>
+                        {
+                            player.ContentManageDict[1001001].Upgrade();
+                            player.Gold -= 1000;
+                        }
+                    )
+            ),
         ];
 
     /// <summary>The mailbox screen still holding the mails it collected a moment ago.</summary>
@@ -240,7 +299,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_new_account_starts_with_a_fighter_and_the_init_tables_gold_and_crystals()
+    public void A_new_account_starts_with_a_fighter_gold_crystals_first_bags_and_a_welcome_mail()
     {
         using var game = AccountGame.LogIn(_server, "newcomer");
 
@@ -249,6 +308,8 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.Equal(100, player.Crystal);
         Assert.Equal("fighter", Assert.Single(player.Heroes).Name);
         Assert.Same(player.Heroes[0], player.Current);
-        Assert.Equal(120, game.Game.Run(() => player.DefaultBag.MaxSlotNumber));
+        Assert.Equal(30, game.Game.Run(() => player.DefaultBag.MaxSlotNumber));
+        Assert.Equal(1, game.Game.Run(() => player.DefaultBag.Level));
+        Assert.Equal("welcome", Assert.Single(player.Mails).Token);
     }
 }
