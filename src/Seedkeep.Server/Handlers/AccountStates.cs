@@ -54,6 +54,7 @@ public static class AccountStates
         );
         state.Mails.Add(StartBags.WelcomeMail(context.Now.ToUnixTimeSeconds()));
         Save(context, state);
+        StartGear.Give(context, state);
         return state;
     }
 }
