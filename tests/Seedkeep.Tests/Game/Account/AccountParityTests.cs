@@ -311,5 +311,8 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.Equal(30, game.Game.Run(() => player.DefaultBag.MaxSlotNumber));
         Assert.Equal(1, game.Game.Run(() => player.DefaultBag.Level));
         Assert.Equal("welcome", Assert.Single(player.Mails).Token);
+        var snapshot = game.Snapshot();
+        Assert.Contains(" 25001 x5", snapshot);
+        Assert.Matches(@"hero 1 NORMAL set 0:\s+\d+: \d+ 1001 x1", snapshot);
     }
 }
