@@ -1,6 +1,7 @@
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.World;
 
 namespace Seedkeep.Server.Handlers;
 
@@ -12,6 +13,26 @@ public static class AccountStates
 
     public static void Save(MessageContext context, AccountState state) =>
         context.Stores.States.Save(context.Account.PlayerId, state);
+
+    /// <summary>
+    /// A ticket for every ticket id that a dungeon names, free ones too, at its reset count; the client reads a dungeon's
+    /// ticket without a guard.
+    /// </summary>
+    public static void GiveTickets(AccountState state)
+    {
+        var tables = TableManager.Instance;
+        foreach (var sector in tables.World?.Sectors.Values ?? Enumerable.Empty<WorldSectorDescriptor>())
+        {
+            foreach (var dungeon in sector.Dungeons.Values)
+            {
+                if (!state.Tickets.ContainsKey(dungeon.UseTicketId))
+                {
+                    state.Tickets[dungeon.UseTicketId] =
+                        tables.TicketData.GetValueOrDefault(dungeon.UseTicketId)?.ResetCount ?? 0;
+                }
+            }
+        }
+    }
 
     /// <summary>A bag starts at the first level of its expansion table, so that each expansion grows it.</summary>
     private static int FirstLevelSlots(string bagType, int fallback) =>
@@ -53,6 +74,7 @@ public static class AccountStates
             }
         );
         state.Mails.Add(StartBags.WelcomeMail(context.Now.ToUnixTimeSeconds()));
+        GiveTickets(state);
         Save(context, state);
         StartGear.Give(context, state);
         return state;

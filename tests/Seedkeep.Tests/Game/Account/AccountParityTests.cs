@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
@@ -5,6 +6,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
@@ -15,11 +17,19 @@ namespace Seedkeep.Tests.Game.Account;
 public sealed class AccountParityTests : IAsyncLifetime
 {
     private readonly TempFolder _folder = new();
+
+    // The server's clock starts where the test games' clocks start, so that days turn on both alike.
+    private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
     private ServerHost _server = null!;
 
     public async Task InitializeAsync() =>
         _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                DefaultSettings = GameSettings.Defaults,
+                Time = _serverClock,
+            }
         );
 
     public async Task DisposeAsync()
@@ -270,6 +280,38 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.Equal(before, fresh.Snapshot());
         Assert.False(game.Scene.WaitUp);
         Assert.False(game.Player.ServerWaiting);
+    }
+
+    [Fact]
+    public void A_new_day_refreshes_once_and_reads_back_the_same()
+    {
+        using var game = AccountGame.LogIn(_server, "daily");
+        var sent = 0;
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => sent++);
+            return 0;
+        });
+        Assert.Equal(1, sent);
+        Assert.Equal(0, game.Network.QueuedCount);
+
+        _serverClock.Advance(TimeSpan.FromDays(1));
+        game.Game.StepLong(TimeSpan.FromDays(1));
+        var before = game.Snapshot();
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => sent++);
+            return 0;
+        });
+        Assert.True(game.Player.ServerWaiting);
+        game.Settle();
+
+        Assert.Equal(2, sent);
+        Assert.False(game.Player.ServerWaiting);
+        Assert.NotEqual(before, game.Snapshot());
+        var after = game.Snapshot();
+        using var fresh = AccountGame.LogIn(_server, "daily");
+        Assert.Equal(after, fresh.Snapshot());
     }
 
     [Fact]
