@@ -166,10 +166,12 @@ internal sealed class AccountGame : IDisposable
                 {
                     for (var set = 0; set < sets.Length; set++)
                     {
-                        lines.AddRange(Items(sets[set]).Select(line => $"worn {hero.CharId}/{state}/{set} {line}"));
+                        lines.AddRange(
+                            Items(sets[set]).Select(line => $"hero {hero.CharId} {state} set {set}: {line}")
+                        );
                     }
                 }
-                lines.AddRange(Items(hero.AvatarEquipBag).Select(line => $"costume {hero.CharId} {line}"));
+                lines.AddRange(Items(hero.AvatarEquipBag).Select(line => $"hero {hero.CharId} costume: {line}"));
                 lines.Add(
                     $"skills {hero.CharId}: "
                         + string.Join(
@@ -193,7 +195,7 @@ internal sealed class AccountGame : IDisposable
             ItemRecord.AddKindFields(record, item);
             yield return string.Create(
                 CultureInfo.InvariantCulture,
-                $"  slot {slot.Index}: {item.Desc?.Type}:{item.Desc?.Id} x{slot.Count} uid={item.Id} {record.Print()}"
+                $"  {slot.Index}: {item.Id} {item.Desc?.Id} x{slot.Count} {item.Desc?.Type} {record.Print()}"
             );
         }
     }
