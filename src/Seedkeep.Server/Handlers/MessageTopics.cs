@@ -19,5 +19,6 @@ public static class MessageTopics
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
+        new UpgradeMessages().Register(table);
     }
 }

@@ -200,6 +200,7 @@ public sealed class AccountParityTests : IAsyncLifetime
                 _ => true
             ),
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
+            new("an enhancement below the level's price", player => Enhance(player, 1), _ => true),
             new(
                 "a storage expansion below its price",
                 player => player.StorageMgr.SendToExpand(1, _ => { }),
@@ -341,6 +342,35 @@ public sealed class AccountParityTests : IAsyncLifetime
                 }
                 player.Gold += gold;
             }
+        );
+    }
+
+    private static EquippableItem Sword(VozPlayer player) =>
+        (EquippableItem)player.Current!.GetEquipment(0)!.GetSlot((int)AvatarItemDescriptor.EquipPart.R_HAND)!.Item!;
+
+    /// <summary>What the enhancement screen does: pay, and on a good roll take the next level.</summary>
+    private static void Enhance(VozPlayer player, int gold)
+    {
+        var sword = Sword(player);
+        sword.SetupEnhancement(sword.EnhanceLevel);
+        var needs = sword.NextEnhanceDescriptor!;
+        needs.LazyParse();
+        player.InventoryMgr.SendToEnhanceItem(
+            sword,
+            needs.Prob,
+            gold,
+            [],
+            null,
+            0,
+            0,
+            needs.NeedItems,
+            _ =>
+            {
+                sword.AddEnhacneSlotCount(sword.EnhanceLevel + 1);
+                sword.SetupEnhancement(sword.EnhanceLevel + 1);
+                player.Gold -= gold;
+            },
+            _ => player.Gold -= gold
         );
     }
 
