@@ -153,10 +153,33 @@ public partial class Actor
         _hp = Math.Min(_hp, MaxHp);
     }
 
+    /// <summary>
+    /// Takes a hit's points. A monster's AI counts them; while its phase waits for accumulated damage, the points
+    /// only count and the hit points stay.
+    /// </summary>
     public virtual void Damage(int point)
     {
+        if (CurrentStage?.IsEventMode == true)
+        {
+            point = 0;
+        }
         _receivedDamage = point;
         _accumulatedDamage += point;
+        if (Controller?.inputController is Combat.AI.AIInputController ai)
+        {
+            if (ai.CurrentSet is { } set)
+            {
+                set.DamageCount += point;
+            }
+            if (ai.CurrentPhase is { } phase)
+            {
+                phase.DamageCount += point;
+                if (phase.TransList.Exists(t => t.Type == Tables.Ai.AITransferType.ACCUMULATE_DAMAGE))
+                {
+                    return;
+                }
+            }
+        }
         _hp -= point;
     }
 
