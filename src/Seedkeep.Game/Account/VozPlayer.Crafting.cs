@@ -1,3 +1,4 @@
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
@@ -122,11 +123,9 @@ public sealed partial class VozPlayer
     }
 
     /// <summary>Takes items out of the bags as the server will; true when the whole count was there.</summary>
-    public bool UseItemLikeServer(int descId, ItemDescriptor.ItemType type, int count)
-    {
-        NotBuilt.Yet("UseItemLikeServer");
-        return false;
-    }
+    /// <summary>Uses items from the current bags in the server's order; true when the whole count was there.</summary>
+    public bool UseItemLikeServer(int descId, ItemDescriptor.ItemType type, int count) =>
+        ItemConsumption.UseLikeServer(CurrentBags(), type, descId, count, slot => slot.Clear()) >= count;
 
     private static JSONObjectT Materials(IEnumerable<CraftMaterialDescriptor> materials)
     {
