@@ -20,5 +20,6 @@ public static class MessageTopics
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
         new UpgradeMessages().Register(table);
+        new SeedMessages().Register(table);
     }
 }
