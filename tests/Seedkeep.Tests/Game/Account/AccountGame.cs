@@ -36,9 +36,9 @@ internal sealed class AccountGame : IDisposable
         });
         Game.Run(() =>
         {
-            PackedContent.AddTo(ResourceManager.Current);
-            TableManager.Instance.LoadCatalogue(ResourceManager.Current);
-            ShippedTexts.AddTo(LanguageTable.Current, ResourceManager.Current);
+            PackedContent.AddTo(ResourceLibrary.Current);
+            TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+            ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
             LanguageTable.Current.Language = "English";
             GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
             return 0;
