@@ -25,8 +25,8 @@ public static class FixedPopups
             new WaitPopup(),
             new UiCollider { Size = new(PopupFade.ColliderSize * 2, PopupFade.ColliderSize * 2) },
         };
-        var background = new Node("Background") { Sliced("inset", 240, 96, 0) };
-        var spinner = new Node("Spinner") { LocalPosition = new(-72, 0, 0) };
+        var background = new Node("Background") { Sliced("inset", 288, 96, 0) };
+        var spinner = new Node("Spinner") { LocalPosition = new(-96, 0, 0) };
         spinner.Add(Icon("spinner", 56, 2));
         spinner.Add(
             new Engine.Tweens.TweenRotation
@@ -38,8 +38,10 @@ public static class FixedPopups
             }
         );
         background.Add(spinner);
-        var label = background.Add(new Node("Label") { LocalPosition = new(24, 0, 0) });
-        label.Add(Text("WAIT_LABEL", Look.BodySize)).Color = Look.Muted;
+        var label = background.Add(new Node("Label") { LocalPosition = new(-48, 0, 0) });
+        var text = label.Add(Text("WAIT_LABEL", Look.BodySize));
+        text.Color = Look.Muted;
+        text.Pivot = Pivot.Left;
         wait.Add(background);
         return wait;
     }

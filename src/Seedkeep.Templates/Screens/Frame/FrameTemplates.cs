@@ -18,5 +18,6 @@ public static class FrameTemplates
         resources.AddTemplate(ResourceBar.Path, ResourceBar.Build);
         resources.AddTemplate(Seedkeep.Frame.SoundManager.SoundBufferTemplate, Effects.SoundBuffer);
         resources.AddTemplate(Seedkeep.Frame.SceneManagerBase.SparkleTemplate, Effects.Sparkle);
+        TransitionFigures.AddTo(resources);
     }
 }

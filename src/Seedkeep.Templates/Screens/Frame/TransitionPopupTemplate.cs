@@ -44,9 +44,7 @@ public static class TransitionPopupTemplate
         Stripe(band, "separateLine_3", 120, 8, Look.Seed);
         Stripe(band, "separateLine_4", -150, 4, Look.Brass);
         // The figure and the tip fade as a whole, so each is a panel of its own just above the bands.
-        var character = band.Add(
-            new Node("Character") { LocalPosition = new(-360, 0, 0) }.With(new Node("Glow") { Icon("icon_sd", 120, 2) })
-        );
+        var character = band.Add(new Node("Character"));
         character.Add(new Panel { Depth = FrameScene.TransitionDepth + 1, Alpha = 0 });
         character
             .Add(
