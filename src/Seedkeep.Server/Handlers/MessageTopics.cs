@@ -11,5 +11,12 @@ public static class MessageTopics
     public static void RegisterAll(MessageTable table, ServerAddresses addresses)
     {
         new BootMessages(addresses).Register(table);
+        new AccountDataMessages().Register(table);
+        new ProfileMessages().Register(table);
+        new CrystalMessages().Register(table);
+        new MailMessages().Register(table);
+        new TownMessages().Register(table);
+        new InventoryMessages().Register(table);
+        new TradeMessages().Register(table);
     }
 }

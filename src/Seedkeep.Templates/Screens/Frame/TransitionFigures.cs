@@ -12,7 +12,7 @@ public static class TransitionFigures
 
     public static readonly IReadOnlyList<string> Names = ["fighter", "archer"];
 
-    public static void AddTo(ResourceManager resources)
+    public static void AddTo(ResourceLibrary resources)
     {
         foreach (var name in Names)
         {

@@ -9,7 +9,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Tests.Screens;
-using EngineResources = Seedkeep.Engine.Resources.ResourceManager;
+using EngineResources = Seedkeep.Engine.Resources.ResourceLibrary;
 
 namespace Seedkeep.Tests.Frame.Scenes;
 
