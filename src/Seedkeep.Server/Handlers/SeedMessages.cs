@@ -15,7 +15,176 @@ public sealed class SeedMessages
     {
         table.Add("seed_push", PushSeed);
         table.Add("seed_pop", PopSeed);
+        table.Add("seedItem_enhance", EnhanceSeed);
+        table.Add("seedItem_workShip", RerollSeedCost);
     }
+
+    /// <summary>The special uses whose materials pay a re-roll: any cost, or a lower one.</summary>
+    public const int RerollAnyCost = 10001;
+    public const int RerollLowerCost = 10011;
+
+    /// <summary>
+    /// Raises a seed one level at its level row's price; the new passives are the next row's, as the table gives
+    /// them, whatever the request says.
+    /// </summary>
+    private static JSONObjectT EnhanceSeed(MessageContext context)
+    {
+        var target = context.Request.GetField("target_item") is { IsObject: true } line
+            ? line
+            : throw new MessageRefused(ErrorCodes.BadField, "\"target_item\" is missing or not an object");
+        var uid = target.GetField("ud") switch
+        {
+            { IsLong: true } id => id.l,
+            { IsInt: true } id => id.n,
+            _ => throw new MessageRefused(ErrorCodes.BadField, "the target lacks \"ud\""),
+        };
+        var items = context.Stores.Items.Bags(context.Account.PlayerId);
+        var seed =
+            items.Find(row => row.Uid == uid && row.Type == ClientToServerType(ItemType.SEED))
+            ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no seed of the account");
+        var fields = JSONObjectT.Create(seed.Extra);
+        var level = fields.GetField("lv") is { IsInt: true } lv ? lv.n : 1;
+        var record = TableManager.Instance.FindSeedItem(seed.RecordId);
+        var row = record is null ? null : TableManager.Instance.findSeedLvSetInfo(record.LevelSetId, level);
+        var next = record is null ? null : TableManager.Instance.findSeedLvSetInfo(record.LevelSetId, level + 1);
+        if (row is null || next is null || context.Int("lv") != level + 1)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"seed {uid} cannot rise to level {context.Int("lv")}");
+        }
+        // The price is the row's own; what the hero's passives might take off is not reckoned here yet.
+        if (context.Int("need_gold") != row.LevelUpGold || context.Int("need_sd") != row.LevelUpSd)
+        {
+            throw new MessageRefused(
+                ErrorCodes.BadField,
+                $"the next level costs {row.LevelUpGold} gold and {row.LevelUpSd} sd"
+            );
+        }
+        CheckMaterials(context, row.NeedItems);
+        var state = AccountStates.Load(context);
+        if (state.Level[0] < row.NeedPlayerLv)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"the seed's next level needs level {row.NeedPlayerLv}");
+        }
+        Wallet.SpendGold(state, row.LevelUpGold);
+        Wallet.SpendSd(state, row.LevelUpSd);
+        var bags = new ServerInventory(context, state);
+        foreach (var material in row.NeedItems)
+        {
+            bags.Use(material.ItemType, material.ItemId, material.ItemCount);
+        }
+        fields.SetField("lv", level + 1);
+        fields.RemoveField("pa");
+        if (Passives(next) is { } passives)
+        {
+            fields.AddField("pa", passives);
+        }
+        seed.Extra = fields.Print();
+        context.Stores.Items.Save(context.Account.PlayerId, seed);
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("enhance_success", true);
+        return answer;
+    }
+
+    private static JSONObjectT? Passives(SeedLevelDescriptor row)
+    {
+        if (row.PassiveIds.Count == 0)
+        {
+            return null;
+        }
+        var passives = JSONObjectT.obj;
+        for (var i = 0; i < Math.Min(row.PassiveIds.Count, row.PassiveValues.Count); i++)
+        {
+            passives.AddField(
+                row.PassiveIds[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
+                row.PassiveValues[i]
+            );
+        }
+        return passives;
+    }
+
+    /// <summary>
+    /// Stores the option cost the client rolled, once it is one the re-roll can give: within the seed's range, and
+    /// below the present cost when the materials are those of the lowering re-roll.
+    /// </summary>
+    private static JSONObjectT RerollSeedCost(MessageContext context)
+    {
+        var target = context.Request.GetField("target_item") is { IsObject: true } line
+            ? line
+            : throw new MessageRefused(ErrorCodes.BadField, "\"target_item\" is missing or not an object");
+        var uid = target.GetField("ud") switch
+        {
+            { IsLong: true } id => id.l,
+            { IsInt: true } id => id.n,
+            _ => throw new MessageRefused(ErrorCodes.BadField, "the target lacks \"ud\""),
+        };
+        var items = context.Stores.Items.Bags(context.Account.PlayerId);
+        var seed =
+            items.Find(row => row.Uid == uid && row.Type == ClientToServerType(ItemType.SEED))
+            ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no seed of the account");
+        var record = TableManager.Instance.FindSeedItem(seed.RecordId)!;
+        var cost = context.Int("oc");
+        var present = Cost(seed);
+        var uses = TableManager.Instance.UseSpecialItem;
+        var lowering = uses.GetValueOrDefault(RerollLowerCost);
+        var any = uses.GetValueOrDefault(RerollAnyCost);
+        lowering?.LazyParse();
+        any?.LazyParse();
+        var use =
+            Matches(context, any) ? any
+            : Matches(context, lowering) ? lowering
+            : null;
+        var highest =
+            use == lowering && use != any ? Math.Max(record.MinOptionCost, present - 1) : record.MaxOptionCost;
+        if (use is null || cost < record.MinOptionCost || cost > highest)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"the re-roll cannot give seed {uid} the cost {cost}");
+        }
+        var state = AccountStates.Load(context);
+        var bags = new ServerInventory(context, state);
+        foreach (var material in use.NeedItems)
+        {
+            bags.Use(material.ItemType, material.ItemId, material.ItemCount);
+        }
+        seed = context.Stores.Items.Bags(context.Account.PlayerId).Find(row => row.Uid == uid)!;
+        var fields = JSONObjectT.Create(seed.Extra);
+        fields.SetField("oc", cost);
+        seed.Extra = fields.Print();
+        context.Stores.Items.Save(context.Account.PlayerId, seed);
+        return MessageContext.Success();
+    }
+
+    private static bool Matches(MessageContext context, Tables.Items.UseSpecialItemDescriptor? use)
+    {
+        if (use is null)
+        {
+            return false;
+        }
+        var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
+        return use
+            .NeedItems.Select(item => (ClientToServerType(item.ItemType), item.ItemId, item.ItemCount))
+            .SequenceEqual(named.Select(MaterialOf));
+    }
+
+    private static void CheckMaterials(MessageContext context, List<Tables.Crafting.CraftMaterialDescriptor> needs)
+    {
+        var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
+        if (
+            !needs
+                .Select(item => (ClientToServerType(item.ItemType), item.ItemId, item.ItemCount))
+                .SequenceEqual(named.Select(MaterialOf))
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "the materials are not the level's");
+        }
+    }
+
+    private static (string, int, int) MaterialOf(JSONObjectT line) =>
+        (
+            line.GetField("t")?.str ?? "",
+            line.GetField("id") is { IsInt: true } id ? id.n : 0,
+            line.GetField("c") is { IsInt: true } c ? c.n : 0
+        );
 
     /// <summary>
     /// Mounts a seed, first emptying the socket and taking the seed out of any other piece. The seed must suit the

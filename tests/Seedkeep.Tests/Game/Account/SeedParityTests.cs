@@ -3,7 +3,9 @@ using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
+using static Seedkeep.Frame.MessageAgentBase;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
@@ -31,7 +33,7 @@ public sealed class SeedParityTests : IAsyncLifetime
     }
 
     /// <summary>A new account that also holds an ember seed of option cost 3 in its seed bag.</summary>
-    private AccountGame WithSeed(string platformId)
+    private AccountGame WithSeed(string platformId, int sd = 0)
     {
         AccountGame.LogIn(_server, platformId).Dispose();
         using (_server.Runtime.Enter())
@@ -51,6 +53,10 @@ public sealed class SeedParityTests : IAsyncLifetime
                     Extra = """{"oc":3,"lv":1,"sei":-1}""",
                 }
             );
+            var states = new AccountStateStore(database);
+            var state = states.Find(account.PlayerId)!;
+            state.Sd = sd;
+            states.Save(account.PlayerId, state);
         }
         return AccountGame.LogIn(_server, platformId);
     }
@@ -143,5 +149,92 @@ public sealed class SeedParityTests : IAsyncLifetime
         Assert.Equal(before, game.Snapshot());
         using var fresh = AccountGame.LogIn(_server, "refused " + which);
         Assert.Equal(before, fresh.Snapshot());
+    }
+
+    /// <summary>What the seed screen does on a good answer: pay, and take the next level.</summary>
+    private static void Enhance(VozPlayer player, Action<bool> done)
+    {
+        var seed = Seed(player);
+        var row = TableManager.Instance.findSeedLvSetInfo(seed.SeedDesc!.LevelSetId, seed.level)!;
+        player.InventoryMgr.SendToEnhanceSeedItem(
+            seed,
+            seed.level + 1,
+            row.LevelUpGold,
+            row.LevelUpSd,
+            row.NeedItems,
+            _ =>
+            {
+                seed.setLevel(seed.level + 1);
+                player.Gold -= row.LevelUpGold;
+                player.Sd -= row.LevelUpSd;
+                done(true);
+            },
+            _ => done(false)
+        );
+    }
+
+    [Fact]
+    public void An_enhanced_seed_has_its_next_level_and_that_levels_passives_as_a_fresh_login_reads_them()
+    {
+        using var game = WithSeed("grower", sd: 50);
+
+        Assert.True(Act(game, Enhance));
+
+        var player = game.Player;
+        Assert.Equal((2, 900, 40), (Seed(player).level, player.Gold, player.Sd));
+        using var fresh = AccountGame.LogIn(_server, "grower");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void A_seed_enhancement_without_the_sd_leaves_the_seed_as_it_was()
+    {
+        using var game = WithSeed("poor grower");
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+        bool? called = null;
+
+        game.Game.Run(() =>
+        {
+            Enhance(VozPlayer.Instance, done => called = done);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Null(called);
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "poor grower");
+        Assert.Equal(before, fresh.Snapshot());
+    }
+
+    [Theory]
+    [InlineData(10001, false, 2, 4)]
+    [InlineData(10011, true, 2, 2)]
+    public void A_rerolled_option_cost_is_stored_as_rolled(int use, bool lower, int lowest, int highest)
+    {
+        using var game = WithSeed("reroll " + use);
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var record = TableManager.Instance.UseSpecialItem[use];
+            ResultDelegate callback = _ => done = true;
+            if (lower)
+            {
+                player.InventoryMgr.SendToWorkShipSeedItemS(Seed(player), record, callback);
+            }
+            else
+            {
+                player.InventoryMgr.SedToWorkShipSeedItem(Seed(player), record, callback);
+            }
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        Assert.InRange(Seed(game.Player).OptionCost, lowest, highest);
+        using var fresh = AccountGame.LogIn(_server, "reroll " + use);
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 }
