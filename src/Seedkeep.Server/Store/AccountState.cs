@@ -78,6 +78,17 @@ public sealed class AccountState
     /// <summary>The best score the account submitted for each ranking kind.</summary>
     public SortedDictionary<int, int> RankingScores { get; set; } = [];
 
+    /// <summary>The monsters killed for the first time, by rank.</summary>
+    public List<MonsterKill> AcquiredMonsters { get; set; } = [];
+
+    /// <summary>A monster and the rank at which it was first killed.</summary>
+    public sealed class MonsterKill
+    {
+        public int Id { get; set; }
+
+        public int Rank { get; set; }
+    }
+
     /// <summary>The uses left of each entry ticket, by ticket id.</summary>
     public SortedDictionary<int, int> Tickets { get; set; } = [];
 

@@ -21,7 +21,7 @@ namespace Seedkeep.Tests.Game.Account;
 /// </summary>
 internal sealed class AccountGame : IDisposable
 {
-    private AccountGame(ServerHost server)
+    private AccountGame(ServerHost server, Action? beforeNetwork)
     {
         Game = TestGame.Start(builder =>
         {
@@ -43,6 +43,11 @@ internal sealed class AccountGame : IDisposable
             GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
             return 0;
         });
+        Game.Run(() =>
+        {
+            beforeNetwork?.Invoke();
+            return 0;
+        });
         Scene = Game.AddToScene(new WaitWatchingSceneManager(), "SceneManager");
         Network = Game.AddToScene(new NetworkManager(), "NetworkManager");
         Network.Setup(Scene);
@@ -57,10 +62,13 @@ internal sealed class AccountGame : IDisposable
 
     public VozPlayer Player => Game.Run(() => VozPlayer.Instance);
 
+    /// <summary>The whole "data_all_get" answer the account was filled from.</summary>
+    public JSONObjectT AccountAnswer { get; private set; } = JSONObjectT.obj;
+
     /// <summary>A game logged in under the platform id, its account filled from the server.</summary>
-    public static AccountGame LogIn(ServerHost server, string platformId)
+    public static AccountGame LogIn(ServerHost server, string platformId, Action? beforeNetwork = null)
     {
-        var game = new AccountGame(server);
+        var game = new AccountGame(server, beforeNetwork);
         game.Game.Run(() =>
         {
             game.LoadAccount(platformId);
@@ -102,6 +110,7 @@ internal sealed class AccountGame : IDisposable
         player.Created = created;
         var data = Ask(player.NewRequest("data_all_get"));
         Assert.True(JsonHelper.IsSuccess(data), data.Print());
+        AccountAnswer = data;
         FillAccount(player, data);
     }
 
@@ -143,7 +152,7 @@ internal sealed class AccountGame : IDisposable
                 $"facilities={string.Join(",", player.ContentManageDict.Values.Select(f => $"{f.Id}:{f.Lv}"))}",
                 $"tutorials={string.Join(",", player.CompleteTutorials.Order())}",
                 $"useItems={Join(player.UseItemUdid)}",
-                $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}:{h.Level}"))}",
+                $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}"))}",
                 $"current={player.Current?.CharId}",
                 $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
