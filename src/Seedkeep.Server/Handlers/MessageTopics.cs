@@ -19,5 +19,7 @@ public static class MessageTopics
         new UserlogMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
+        new StorageMessages().Register(table);
+        new UpgradeMessages().Register(table);
     }
 }
