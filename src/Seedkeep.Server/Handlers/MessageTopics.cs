@@ -17,6 +17,7 @@ public static class MessageTopics
         new MailMessages().Register(table);
         new TownMessages().Register(table);
         new UserlogMessages().Register(table);
+        new RecordMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Records;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
@@ -124,12 +125,14 @@ internal sealed class AccountGame : IDisposable
         player.SelectCharacter(ActorClass.ALL);
         Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
         player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
+        player.Record.Setup(data.GetField("record_info")?.list ?? []);
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
         Assert.True(player.SetupSeedHeroEquip(Block(data, "seedHeroEquip_info")));
         Assert.True(player.SetupNotice(Block(data, "notice_info")));
         player.SetupMailbox(Block(data, "mail_info"));
+        player.SetupTicket(Block(data, "ticket_info"));
         player.SetupTutorial(Block(data, "tuto_info"));
     }
 
@@ -155,6 +158,8 @@ internal sealed class AccountGame : IDisposable
                 $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}"))}",
                 $"current={player.Current?.CharId}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
+                $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
+                $"records={string.Join(",", player.Record.GetDungeons().SelectMany(Levels))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)
             {
@@ -193,6 +198,12 @@ internal sealed class AccountGame : IDisposable
             }
             return string.Join("\n", lines);
         });
+
+    private static IEnumerable<string> Levels(RecordManager.Dungeon dungeon) =>
+        dungeon.Levels.Select(level =>
+            $"{dungeon.Id}/{level.Id}:{level.Score}:{level.Time}:{level.IsGetReward}:"
+            + string.Join("+", level.Trophies.Select(trophy => $"{trophy.BossId}={trophy.Rank}"))
+        );
 
     /// <summary>Each filled slot: its number, count, item and what makes that item itself.</summary>
     private static IEnumerable<string> Items(ItemSlotManager bag)
