@@ -4,7 +4,7 @@ using Seedkeep.Tables.Mail;
 namespace Seedkeep.Account;
 
 /// <summary>The player's own account, one per game, created on first use.</summary>
-public sealed class VozPlayer : Player
+public sealed partial class VozPlayer : Player
 {
     /// <summary>Raised when the server refused the player's name as taken.</summary>
     public const string PLAYER_NAME_ALREADY_EXIST = "PLAYER_NAME_ALREADY_EXIST";
