@@ -5,6 +5,7 @@ using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
+using Seedkeep.Tests.Game.Tables.Core;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors;
@@ -14,7 +15,11 @@ public sealed class ActorFixture : IDisposable
 {
     public ActorFixture()
     {
-        Game = TestGame.Start();
+        Game = TestGame.Start(builder =>
+        {
+            builder.Settings["tables.key"] = TableGame.Key;
+            builder.Settings["tables.iv"] = TableGame.Iv;
+        });
         Manager = Game.Tree.Add(new Node("Actors")).Add(new ActorManager());
     }
 
