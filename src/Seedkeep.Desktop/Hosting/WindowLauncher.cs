@@ -69,6 +69,7 @@ public static class WindowLauncher
                     {
                         DataDirectory = options.DataDirectory,
                         LogSink = WriteToConsole,
+                        DefaultSettings = GameSettings.Defaults,
                         Settings = ServerSettings(options.Server),
                     }
                 ),
@@ -143,7 +144,7 @@ public static class WindowLauncher
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
-            ? "No display: DISPLAY is not set (start a desktop session, or run under Xvfb)."
+            ? "No display: DISPLAY is not set (start the game from a desktop, or under Xvfb)."
             : null;
     }
 

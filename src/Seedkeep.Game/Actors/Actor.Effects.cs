@@ -123,9 +123,6 @@ public abstract partial class Actor
         _needDetachEffects.Remove(key);
     }
 
-    /// <summary>Whether an abnormal state still on the actor shows this effect as its loop.</summary>
-    protected virtual bool IsLoopEffectStillShown(int effectId) => false;
-
     public void RemoveEffect(Node effectObj)
     {
         foreach (var (key, effect) in _effects)

@@ -430,9 +430,6 @@ public abstract partial class Actor
         return FindAnimation(Controllable ? "_idle_" : "_stun");
     }
 
-    /// <summary>Whether the actor's abnormal states still let it be controlled.</summary>
-    public virtual bool Controllable => true;
-
     public virtual string? GetWalkAnimation() => FindAnimation("_walk_");
 
     public virtual string? GetRunAnimation() => FindAnimation("_run_");

@@ -85,6 +85,7 @@ public abstract partial class Actor : ActorGeneric<ActorParameterType>
     {
         base.Cleanup();
         _desc = null;
+        _condition = null;
     }
 
     public override void CustomUpdate()

@@ -18,6 +18,9 @@ public partial class StageInstance : SimultaneousTurnSystem
     public bool _AIDebug;
     public DungeonDescriptor? _desc;
 
+    /// <summary>The player's hero on this stage.</summary>
+    public Unit? _player;
+
     /// <summary>Items lying on the stage are not picked up, nor dropped.</summary>
     public bool SkipGetItemMode { get; set; }
 
@@ -86,4 +89,6 @@ public partial class StageInstance : SimultaneousTurnSystem
         bool lazyInit,
         int customUid
     ) => NotBuilt.Yet("StageInstance.AddItemProp");
+
+    public void UpdatePlayerFuryMode(bool on) => NotBuilt.Yet("StageInstance.UpdatePlayerFuryMode");
 }

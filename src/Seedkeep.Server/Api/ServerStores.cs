@@ -10,4 +10,6 @@ public sealed class ServerStores(ServerDatabase database)
     public AccountStore Accounts { get; } = new(database);
 
     public ReplayStore Replays { get; } = new(database);
+
+    public AccountStateStore States { get; } = new(database);
 }

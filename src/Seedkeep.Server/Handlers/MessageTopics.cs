@@ -11,5 +11,7 @@ public static class MessageTopics
     public static void RegisterAll(MessageTable table, ServerAddresses addresses)
     {
         new BootMessages(addresses).Register(table);
+        new AccountDataMessages().Register(table);
+        new ProfileMessages().Register(table);
     }
 }

@@ -38,6 +38,12 @@ public sealed class ServerDatabase : IDisposable
                 answer TEXT NOT NULL
             );
             """,
+        """
+            CREATE TABLE account_states (
+                player_id INTEGER PRIMARY KEY REFERENCES accounts(player_id),
+                state TEXT NOT NULL
+            );
+            """,
     ];
 
     public static int SchemaVersion => Migrations.Length;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Audio;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
@@ -31,10 +32,16 @@ public sealed class InputCheckScene : WindowTestScene
         _context = context;
         WidgetSheet.Prepare("English");
         var sheet = SceneTree.Current.Add(WidgetSheet.Build());
-        sheet
-            .Find("Background/Buttons/PrimaryButton")!
+        var button = sheet.Find("Background/Buttons/PrimaryButton")!;
+        // The click sounds as well, so the window's sound device is used (or found missing) on the way.
+        var sound = button.Add(new AudioSource { Clip = AudioClips.Current.Load("Sound/ui_click") });
+        button
             .GetComponent<Button>()!
-            .Clicked.Add(() => Say($"clicked {++_clicks}"));
+            .Clicked.Add(() =>
+            {
+                sound.Play();
+                Say($"clicked {++_clicks}");
+            });
         var field = sheet.Find("Background/NameField")!.GetComponent<InputField>()!;
         field.Changed.Add(() => Say($"text {field.Value}"));
         field.Submitted.Add(() => Say($"submitted {field.Value}"));

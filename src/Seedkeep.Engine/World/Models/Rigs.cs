@@ -18,47 +18,38 @@ public static class Rigs
     public static Rig Biped(FigureColors colors)
     {
         var rig = new Rig("biped");
-        rig.Bone("Bip001", null, Vector3.Zero);
-        rig.Bone("Bip001 Pelvis", "Bip001", new(0, 0.62f, 0));
-        rig.Bone("Bip001 Spine", "Bip001 Pelvis", new(0, 0.12f, 0));
-        rig.Bone("Bip001 Head", "Bip001 Spine", new(0, 0.52f, 0));
-        rig.Bone("helmetpoint_01", "Bip001 Head", new(0, 0.42f, 0));
-        rig.Bone("readySwordPoint_01", "Bip001 Spine", new(0, 0.3f, -0.24f));
-        rig.Bone("readyShildPoint_01", "Bip001 Spine", new(0, 0.22f, -0.26f));
+        rig.Bone("Root", null, Vector3.Zero);
+        rig.Bone("Hips", "Root", new(0, 0.62f, 0));
+        rig.Bone("Spine", "Hips", new(0, 0.12f, 0));
+        rig.Bone("Head", "Spine", new(0, 0.52f, 0));
+        rig.Bone("helmetpoint_01", "Head", new(0, 0.42f, 0));
+        rig.Bone("readySwordPoint_01", "Spine", new(0, 0.3f, -0.24f));
+        rig.Bone("readyShildPoint_01", "Spine", new(0, 0.22f, -0.26f));
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            rig.Bone($"Bip001 {side} UpperArm", "Bip001 Spine", new(0.33f * x, 0.42f, 0));
-            rig.Bone($"Bip001 {side} Hand", $"Bip001 {side} UpperArm", new(0.04f * x, -0.36f, 0));
-            rig.Bone($"Bip001 {side} Thigh", "Bip001 Pelvis", new(0.14f * x, -0.02f, 0));
-            rig.Bone($"Bip001 {side} Foot", $"Bip001 {side} Thigh", new(0, -0.5f, 0));
+            rig.Bone($"{side} Arm", "Spine", new(0.33f * x, 0.42f, 0));
+            rig.Bone(Hand(side), $"{side} Arm", new(0.04f * x, -0.36f, 0));
+            rig.Bone($"{side} Leg", "Hips", new(0.14f * x, -0.02f, 0));
+            rig.Bone($"{side} Foot", $"{side} Leg", new(0, -0.5f, 0));
         }
         rig.Bone("weaponpoint_01", "Bip001 R Hand", new(0, -0.05f, 0.02f));
-        rig.Bone("shieldpoint_01", "Bip001 L Hand", new(-0.08f, 0, 0));
-        rig.Bone("ArrowPoint_01", "Bip001 L Hand", new(0, -0.04f, 0));
+        rig.Bone("shieldpoint_01", "L Hand", new(-0.08f, 0, 0));
+        rig.Bone("ArrowPoint_01", "L Hand", new(0, -0.04f, 0));
 
-        rig.Part("Bip001 Pelvis", Box("hips", new(-0.22f, -0.12f, -0.15f), new(0.22f, 0.14f, 0.15f), colors.Trim));
-        rig.Part("Bip001 Spine", Box("chest", new(-0.26f, 0, -0.17f), new(0.26f, 0.46f, 0.18f), colors.Cloth));
+        rig.Part("Hips", Box("hips", new(-0.22f, -0.12f, -0.15f), new(0.22f, 0.14f, 0.15f), colors.Trim));
+        rig.Part("Spine", Box("chest", new(-0.26f, 0, -0.17f), new(0.26f, 0.46f, 0.18f), colors.Cloth));
         var head = new MeshBuilder();
         head.Ball(new(0, 0.3f, 0), new(0.34f, 0.32f, 0.32f), colors.Skin, 5, 10);
         head.Ball(new(0, 0.42f, -0.03f), new(0.36f, 0.24f, 0.34f), colors.Hair, 3, 10);
         head.Box(new(-0.16f, 0.27f, 0.29f), new(-0.08f, 0.37f, 0.31f), Rendering.Rgba.FromHex(0x14161f));
         head.Box(new(0.08f, 0.27f, 0.29f), new(0.16f, 0.37f, 0.31f), Rendering.Rgba.FromHex(0x14161f));
-        rig.Part("Bip001 Head", head.Build("head"));
+        rig.Part("Head", head.Build("head"));
         foreach (var side in new[] { "L", "R" })
         {
-            rig.Part(
-                $"Bip001 {side} UpperArm",
-                Box("arm", new(-0.08f, -0.34f, -0.08f), new(0.08f, 0.04f, 0.08f), colors.Cloth)
-            );
-            rig.Part($"Bip001 {side} Hand", Ball("hand", 0.09f, colors.Skin));
-            rig.Part(
-                $"Bip001 {side} Thigh",
-                Box("leg", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0, 0.09f), colors.Trim)
-            );
-            rig.Part(
-                $"Bip001 {side} Foot",
-                Box("boot", new(-0.1f, -0.12f, -0.1f), new(0.1f, 0.04f, 0.16f), colors.Hair)
-            );
+            rig.Part($"{side} Arm", Box("arm", new(-0.08f, -0.34f, -0.08f), new(0.08f, 0.04f, 0.08f), colors.Cloth));
+            rig.Part(Hand(side), Ball("hand", 0.09f, colors.Skin));
+            rig.Part($"{side} Leg", Box("leg", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0, 0.09f), colors.Trim));
+            rig.Part($"{side} Foot", Box("boot", new(-0.1f, -0.12f, -0.1f), new(0.1f, 0.04f, 0.16f), colors.Hair));
         }
         return AddBipedClips(rig);
     }
@@ -157,39 +148,42 @@ public static class Rigs
     private static Rig AddBipedClips(Rig rig)
     {
         var idle = new AnimationClip(Idle, 1.6f, ClipWrap.Loop);
-        Breathe(idle, "Bip001 Spine", 0.025f, 1.6f);
-        Swing(idle, "Bip001 L UpperArm", 1.6f, new(0, 0, -4), new(0, 0, -8));
-        Swing(idle, "Bip001 R UpperArm", 1.6f, new(0, 0, 4), new(0, 0, 8));
+        Breathe(idle, "Spine", 0.025f, 1.6f);
+        Swing(idle, "L Arm", 1.6f, new(0, 0, -4), new(0, 0, -8));
+        Swing(idle, "R Arm", 1.6f, new(0, 0, 4), new(0, 0, 8));
         var run = new AnimationClip(Run, 0.6f, ClipWrap.Loop).Event(0, "Step").Event(0.3f, "Step");
-        Swing(run, "Bip001 L Thigh", 0.6f, new(40, 0, 0), new(-40, 0, 0));
-        Swing(run, "Bip001 R Thigh", 0.6f, new(-40, 0, 0), new(40, 0, 0));
-        Swing(run, "Bip001 L UpperArm", 0.6f, new(-35, 0, 0), new(35, 0, 0));
-        Swing(run, "Bip001 R UpperArm", 0.6f, new(35, 0, 0), new(-35, 0, 0));
-        run.Track("Bip001 Spine").Key(0, turn: Turn(8, 0, 0)).Key(0.6f, turn: Turn(8, 0, 0));
+        Swing(run, "L Leg", 0.6f, new(40, 0, 0), new(-40, 0, 0));
+        Swing(run, "R Leg", 0.6f, new(-40, 0, 0), new(40, 0, 0));
+        Swing(run, "L Arm", 0.6f, new(-35, 0, 0), new(35, 0, 0));
+        Swing(run, "R Arm", 0.6f, new(35, 0, 0), new(-35, 0, 0));
+        run.Track("Spine").Key(0, turn: Turn(8, 0, 0)).Key(0.6f, turn: Turn(8, 0, 0));
         // Wind up, strike, recover: the blow lands on "Attack".
         var attack = new AnimationClip(Attack, 0.9f)
             .Event(0.42f, "Attack")
             .Event(0.42f, "TrailOn")
             .Event(0.6f, "TrailOff");
         attack
-            .Track("Bip001 R UpperArm")
+            .Track("R Arm")
             .Key(0, turn: Quaternion.Identity)
             .Key(0.3f, turn: Turn(-150, 0, 20))
             .Key(0.45f, turn: Turn(-20, 0, -10))
             .Key(0.9f, turn: Quaternion.Identity);
         attack
-            .Track("Bip001 Spine")
+            .Track("Spine")
             .Key(0, turn: Quaternion.Identity)
             .Key(0.3f, turn: Turn(-8, -25, 0))
             .Key(0.45f, turn: Turn(15, 20, 0))
             .Key(0.9f, turn: Quaternion.Identity);
-        attack.Track("Bip001 Pelvis").Key(0).Key(0.45f, move: new(0, -0.05f, 0.12f)).Key(0.9f);
+        attack.Track("Hips").Key(0).Key(0.45f, move: new(0, -0.05f, 0.12f)).Key(0.9f);
         return rig.Clip(idle)
             .Clip(run)
             .Clip(attack)
-            .Clip(Recoil(new AnimationClip(Hit, 0.35f), "Bip001 Spine"))
-            .Clip(Topple(new AnimationClip(Die, 1.0f), "Bip001", -90));
+            .Clip(Recoil(new AnimationClip(Hit, 0.35f), "Spine"))
+            .Clip(Topple(new AnimationClip(Die, 1.0f), "Root", -90));
     }
+
+    // The right hand keeps the name that the dressing code looks weapons up by.
+    private static string Hand(string side) => side == "R" ? "Bip001 R Hand" : "L Hand";
 
     private static AnimationClip Breathe(AnimationClip clip, string bone, float lift, float length)
     {

@@ -96,7 +96,7 @@ public sealed class PlatformingSettingsDescriptor
             return 0;
         }
         // The server's first system variant lifts the unit categories of the timed boss rush, floor by floor.
-        var ids = VozPlayer.Instance.systemVariantDic.TryGetValue(SystemVariant.BossRushFloors, out var variant)
+        var ids = VozPlayer.Instance.SystemVariantDic.TryGetValue(SystemVariant.BossRushFloors, out var variant)
             ? variant.Variants
             : null;
         var index = floorId - 1;

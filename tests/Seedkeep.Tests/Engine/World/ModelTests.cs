@@ -69,7 +69,7 @@ public sealed class ModelTests
         using var game = TestGame.Start();
         var model = game.Tree.Add(ModelFactory.Build(Rigs.Biped(FigureColors.Fighter), "Model"));
         var animator = model.GetComponent<Animator>()!;
-        var arm = model.FindDeep("Bip001 R UpperArm")!;
+        var arm = model.FindDeep("R Arm")!;
         var rest = arm.LocalRotation;
 
         animator.Play(Rigs.Attack);

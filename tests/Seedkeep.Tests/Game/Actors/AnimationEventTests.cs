@@ -84,7 +84,7 @@ public sealed class AnimationEventTests
         Assert.Equal(0.05f, GameTime.Scale);
         fixture.Game.StepFor(TimeSpan.FromSeconds(0.1));
 
-        Assert.Equal(1f, GameTime.Scale);
+        Assert.Equal(Seedkeep.Account.VozPlayer.Instance.BaseTimeScale, GameTime.Scale);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class AnimationEventTests
         actor.Node.SetActive(false);
         fixture.Game.Step();
 
-        Assert.Equal(1f, GameTime.Scale);
+        Assert.Equal(Seedkeep.Account.VozPlayer.Instance.BaseTimeScale, GameTime.Scale);
     }
 
     private sealed class RecordingReceiver : AnimationEventReceiver

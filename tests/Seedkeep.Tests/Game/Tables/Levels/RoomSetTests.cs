@@ -192,7 +192,7 @@ public sealed class RoomSetTests
         using var game = new TableGame();
         var variant = new SystemVariant();
         variant.Setup(new JSONObjectT("""{"id":1,"ids":[5,7],"isEnable":true}"""));
-        VozPlayer.Instance.systemVariantDic[SystemVariant.BossRushFloors] = variant;
+        VozPlayer.Instance.SystemVariantDic[SystemVariant.BossRushFloors] = variant;
         var level = DungeonDescriptor
             .Parse(XmlElement.Parse($"""<Spot id="9"><Levels><Level id="1" mode="{mode}" /></Levels></Spot>"""))
             .Levels[1];

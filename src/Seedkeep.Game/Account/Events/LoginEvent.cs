@@ -1,0 +1,23 @@
+using Seedkeep.Frame;
+using Seedkeep.Tables.Events;
+
+namespace Seedkeep.Account.Events;
+
+/// <summary>The account's progress in one login event: how many days count and how many rewards were taken.</summary>
+public sealed class LoginEvent
+{
+    public LoginEvent(JSONObjectT record, LoginEventDescriptor desc)
+    {
+        JsonHelper.GetIntField(record, "cc", out var currentCount);
+        JsonHelper.GetIntField(record, "rc", out var rewardCount);
+        CurrentCount = currentCount;
+        RewardCount = rewardCount;
+        Desc = desc;
+    }
+
+    public int CurrentCount { get; }
+
+    public int RewardCount { get; }
+
+    public LoginEventDescriptor Desc { get; }
+}

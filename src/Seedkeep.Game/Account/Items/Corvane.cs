@@ -1,0 +1,4 @@
+namespace Seedkeep.Account.Items;
+
+/// <summary>The account's seed collection.</summary>
+public class Corvane { }

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>The whole account in one answer, block by block, as the login hands the blocks to the account's readers.</summary>
+public sealed class AccountDataMessages
+{
+    private const int NormalSkillSets = 4;
+    private const int NormalSkillSlots = 12;
+    private const int FurySkillSlots = 6;
+    private const int BasicSkillSlots = 1;
+
+    public void Register(MessageTable table) => table.Add("data_all_get", DataAllGet);
+
+    private static JSONObjectT DataAllGet(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        var answer = MessageContext.Success();
+        answer.AddField("player_info", PlayerInfo(context.Account, state));
+        answer.AddField("characters_info", Characters(state));
+        answer.AddField("inventory_info", JSONObjectT.arr);
+        answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
+        answer.AddField("acquired_Minfo", Block("acquiredMonster", JSONObjectT.arr));
+        answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
+        var events = Block("eventRecord", JSONObjectT.arr);
+        events.AddField("dTime", 0L);
+        events.AddField("mTime", 0L);
+        answer.AddField("event_info", events);
+        answer.AddField("vari_info", Block("varies", JSONObjectT.arr));
+        answer.AddField("seedHeroEquip_info", Block("equipSlot", JSONObjectT.arr));
+        answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
+        answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
+        return answer;
+    }
+
+    /// <summary>Every key the account's reader insists on; the counters are always sent, as a missing one reads -1.</summary>
+    public static JSONObjectT PlayerInfo(ServerAccount account, AccountState state)
+    {
+        var info = JSONObjectT.obj;
+        info.AddField("player_id", account.PlayerId);
+        info.AddField("Name", account.Name);
+        info.AddField("crystal", state.Crystal);
+        info.AddField("sd", state.Sd);
+        info.AddField("progressPoint", state.ProgressPoint);
+        info.AddField("neglect_state", state.NeglectState);
+        info.AddField("level", PerState(state.Level));
+        info.AddField("exp", PerState(state.Exp));
+        info.AddField("l_r_t", state.LastRefreshTime);
+        info.AddField("portrait_id", state.PortraitId);
+        info.AddField("useCn", state.UseChangeName);
+        info.AddField("gold", state.Gold);
+        info.AddField("lb_gold", state.LbGold);
+        info.AddField("lb_rp", state.LbRp);
+        info.AddField("lb_craft", state.LbCraft);
+        info.AddField("lb_revival", state.LbRevival);
+        info.AddField("lb_boss", state.LbBoss);
+        info.AddField("lb_puzzle", state.LbPuzzle);
+        var useItems = JSONObjectT.arr;
+        for (var i = 0; i < state.EquipUseItemId.Length; i++)
+        {
+            var pair = JSONObjectT.arr;
+            pair.Add(i);
+            pair.Add(state.EquipUseItemId[i]);
+            useItems.Add(pair);
+        }
+        info.AddField("equipUseItemId", useItems);
+        info.AddField("inven_slot_count", state.InvenSlotCount);
+        info.AddField("useInven_slot_count", state.UseInvenSlotCount);
+        info.AddField("normalInven_slot_count", state.NormalInvenSlotCount);
+        info.AddField("seedInven_slot_count", state.SeedInvenSlotCount);
+        info.AddField("inven_slot_level", state.InvenSlotLevel);
+        info.AddField("useInven_slot_level", state.UseInvenSlotLevel);
+        info.AddField("normalInven_slot_level", state.NormalInvenSlotLevel);
+        info.AddField("seedInven_slot_level", state.SeedInvenSlotLevel);
+        info.AddField("storage_slot_count", state.StorageSlotCount);
+        info.AddField("recipe_ids", Numbers(state.RecipeIds));
+        info.AddField("portal_ids", Numbers(state.PortalIds));
+        var levels = JSONObjectT.obj;
+        foreach (var (id, level) in state.ShopLevels)
+        {
+            levels.AddField(id.ToString(CultureInfo.InvariantCulture), level);
+        }
+        info.AddField("shop_levels", levels);
+        return info;
+    }
+
+    /// <summary>The heroes, the fighter first; each with its start skills placed in its first set.</summary>
+    private static JSONObjectT Characters(AccountState state)
+    {
+        var heroes = JSONObjectT.arr;
+        foreach (var hero in state.Heroes.OrderBy(hero => hero.ClassType == "FIGHTER" ? 0 : 1))
+        {
+            heroes.Add(Character(hero));
+        }
+        return heroes;
+    }
+
+    private static JSONObjectT Character(AccountState.HeroState hero)
+    {
+        var block = JSONObjectT.obj;
+        block.AddField("character_id", hero.CharacterId);
+        block.AddField("class_type", hero.ClassType);
+        var record = TableManager.Instance.PcData?.GetValueOrDefault(hero.RecordId);
+        block.AddField("skills", Skills(record?.NormalSkills ?? [], withBase: true));
+        block.AddField("skill_sets", Sets(NormalSkillSlots, record?.NormalSkills.Count ?? 0));
+        block.AddField("furySkills", JSONObjectT.arr);
+        block.AddField("furySkill_sets", Sets(FurySkillSlots, 0));
+        block.AddField("basicSkills", Skills(record?.BasicAttack ?? [], withBase: false));
+        block.AddField("basicSkill_sets", Sets(BasicSkillSlots, record?.BasicAttack.Count ?? 0));
+        return block;
+    }
+
+    private static JSONObjectT Skills(IReadOnlyList<int> ids, bool withBase)
+    {
+        var skills = JSONObjectT.arr;
+        for (var i = 0; i < ids.Count; i++)
+        {
+            var skill = JSONObjectT.obj;
+            skill.AddField("level", 1);
+            skill.AddField("skill_id", ids[i]);
+            if (withBase)
+            {
+                skill.AddField("base_skill_id", ids[i]);
+            }
+            skill.AddField("slot_id", i);
+            skills.Add(skill);
+        }
+        return skills;
+    }
+
+    /// <summary>Four sets of slots; the first holds the start skills in bag order, the rest are empty.</summary>
+    private static JSONObjectT Sets(int slots, int filled)
+    {
+        var sets = JSONObjectT.arr;
+        for (var set = 0; set < NormalSkillSets; set++)
+        {
+            var row = JSONObjectT.arr;
+            for (var slot = 0; slot < slots; slot++)
+            {
+                row.Add(set == 0 && slot < filled ? slot : -1);
+            }
+            sets.Add(row);
+        }
+        return sets;
+    }
+
+    private static JSONObjectT PerState(int[] values)
+    {
+        var states = JSONObjectT.obj;
+        for (var i = 0; i < values.Length; i++)
+        {
+            states.AddField(i.ToString(CultureInfo.InvariantCulture), values[i]);
+        }
+        return states;
+    }
+
+    private static JSONObjectT Numbers(IEnumerable<int> values)
+    {
+        var array = JSONObjectT.arr;
+        foreach (var value in values)
+        {
+            array.Add(value);
+        }
+        return array;
+    }
+
+    private static JSONObjectT Block(string key, JSONObjectT value)
+    {
+        var block = JSONObjectT.obj;
+        block.AddField(key, value);
+        return block;
+    }
+}

@@ -1,0 +1,109 @@
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>The player's name, portrait and completed tutorials, and the daily refresh of shops and tickets.</summary>
+public sealed class ProfileMessages
+{
+    private const int NameLengthMin = 2;
+    private const int NameLengthMax = 8;
+    private const string ForbiddenNameCharacters = "~!@#$%^&*()_+ `-=[]{};:'\",./<>?|\\";
+    private const string NameTaken = "name_taken";
+    private const string BadName = "bad_name";
+
+    public void Register(MessageTable table)
+    {
+        table.Add("name_change", ChangeName);
+        table.Add("change_poId", ChangePortrait);
+        table.Add("set_tutoId", SetTutorial);
+        table.Add("clear_tuto", ClearTutorials);
+        table.Add("Check_RefreshTime_N", CheckRefreshTime, MessageAccess.PlayerId);
+    }
+
+    private static JSONObjectT ChangeName(MessageContext context)
+    {
+        var name = context.String("player_name");
+        if (
+            name.Length is < NameLengthMin or > NameLengthMax
+            || name.IndexOfAny(ForbiddenNameCharacters.ToCharArray()) >= 0
+            || !TableWordFilter(name)
+        )
+        {
+            throw new MessageRefused(BadName, "the name breaks the rule");
+        }
+        var taken = context.Stores.Database.Scalar(
+            "SELECT 1 FROM accounts WHERE name = $name AND player_id <> $id;",
+            ("$name", name),
+            ("$id", context.Account.PlayerId)
+        );
+        if (taken is not null)
+        {
+            throw new MessageRefused(NameTaken, "another account has that name");
+        }
+        var state = AccountStates.Load(context);
+        context.Stores.Database.Execute(
+            "UPDATE accounts SET name = $name WHERE player_id = $id;",
+            ("$name", name),
+            ("$id", context.Account.PlayerId)
+        );
+        context.Account.Name = name;
+        state.UseChangeName = 1;
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    private static bool TableWordFilter(string name) => Tables.TableManager.Instance.CheckWordFilter(name);
+
+    private static JSONObjectT ChangePortrait(MessageContext context)
+    {
+        var id = context.Int("id");
+        if (id < 1)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such portrait");
+        }
+        var state = AccountStates.Load(context);
+        state.PortraitId = id;
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    private static JSONObjectT SetTutorial(MessageContext context)
+    {
+        var id = context.Int("tuto_id");
+        var state = AccountStates.Load(context);
+        if (!state.Tutorials.Contains(id))
+        {
+            state.Tutorials.Add(id);
+            AccountStates.Save(context, state);
+        }
+        return MessageContext.Success();
+    }
+
+    private static JSONObjectT ClearTutorials(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        state.Tutorials.Clear();
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    /// <summary>Tells which of the day, the week and the month began since the last refresh, and starts a new one.</summary>
+    private static JSONObjectT CheckRefreshTime(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        var last = DateTimeOffset.FromUnixTimeSeconds(Math.Max(0, state.LastRefreshTime));
+        var now = context.Now;
+        var today = new DateTimeOffset(now.Date, TimeSpan.Zero);
+        var weekStart = today.AddDays(-(((int)today.DayOfWeek + 6) % 7));
+        var monthStart = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        var answer = MessageContext.Success();
+        answer.AddField("dailyRefresh", last < today);
+        answer.AddField("weeklyRefresh", last < weekStart);
+        answer.AddField("monthlyRefresh", last < monthStart);
+        state.LastRefreshTime = now.ToUnixTimeSeconds();
+        AccountStates.Save(context, state);
+        answer.AddField("l_r_t", state.LastRefreshTime);
+        return answer;
+    }
+}

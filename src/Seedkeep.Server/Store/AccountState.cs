@@ -1,0 +1,87 @@
+namespace Seedkeep.Server.Store;
+
+/// <summary>
+/// What the server keeps of one account besides its ids: currencies, progress in each state, bag sizes, the town's
+/// facilities, recipes, portals, tutorials and heroes. Stored whole with each request's transaction.
+/// </summary>
+public sealed class AccountState
+{
+    public int Gold { get; set; }
+
+    public int Crystal { get; set; }
+
+    public int Sd { get; set; }
+
+    public int ProgressPoint { get; set; }
+
+    /// <summary>Level and total experience of the normal state (0) and the mist city (1).</summary>
+    public int[] Level { get; set; } = [1, 1];
+
+    public int[] Exp { get; set; } = [0, 0];
+
+    /// <summary>The last daily refresh of shops and tickets, in seconds since 1970.</summary>
+    public long LastRefreshTime { get; set; }
+
+    public int PortraitId { get; set; } = 1;
+
+    public int UseChangeName { get; set; }
+
+    public int NeglectState { get; set; }
+
+    public int InvenSlotCount { get; set; }
+
+    public int UseInvenSlotCount { get; set; }
+
+    public int NormalInvenSlotCount { get; set; }
+
+    public int SeedInvenSlotCount { get; set; }
+
+    public int InvenSlotLevel { get; set; }
+
+    public int UseInvenSlotLevel { get; set; }
+
+    public int NormalInvenSlotLevel { get; set; }
+
+    public int SeedInvenSlotLevel { get; set; }
+
+    public int StorageSlotCount { get; set; }
+
+    public List<int> RecipeIds { get; set; } = [];
+
+    public List<int> PortalIds { get; set; } = [];
+
+    /// <summary>The town facilities by id, with their levels.</summary>
+    public SortedDictionary<int, int> ShopLevels { get; set; } = [];
+
+    public List<int> Tutorials { get; set; } = [];
+
+    public List<HeroState> Heroes { get; set; } = [];
+
+    /// <summary>The unique id of the use item worn in each state; 0 for none.</summary>
+    public long[] EquipUseItemId { get; set; } = [0, 0];
+
+    public int LbGold { get; set; }
+
+    public int LbRp { get; set; }
+
+    public int LbCraft { get; set; }
+
+    public int LbRevival { get; set; }
+
+    public int LbBoss { get; set; }
+
+    public int LbPuzzle { get; set; }
+
+    /// <summary>The best score the account submitted for each ranking kind.</summary>
+    public SortedDictionary<int, int> RankingScores { get; set; } = [];
+
+    /// <summary>One hero of the account: its id and its class.</summary>
+    public sealed class HeroState
+    {
+        public int CharacterId { get; set; }
+
+        public string ClassType { get; set; } = "";
+
+        public int RecordId { get; set; }
+    }
+}

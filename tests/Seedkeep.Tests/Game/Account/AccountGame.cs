@@ -1,0 +1,182 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Net;
+using Seedkeep.Server;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Account;
+
+/// <summary>
+/// A game with the shipped tables that logs in to a given server as the login scene does and fills its account from
+/// "data_all_get", so that a test can act on the account and then compare it with a fresh login's.
+/// </summary>
+internal sealed class AccountGame : IDisposable
+{
+    private AccountGame(ServerHost server)
+    {
+        Game = TestGame.Start(builder =>
+        {
+            foreach (var (name, value) in GameSettings.Defaults)
+            {
+                builder.DefaultSettings.TryAdd(name, value);
+            }
+            foreach (var (name, value) in server.ClientSettings)
+            {
+                builder.Settings[name] = value;
+            }
+        });
+        Game.Run(() =>
+        {
+            PackedContent.AddTo(ResourceManager.Current);
+            TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+            ShippedTexts.AddTo(LanguageTable.Current, ResourceManager.Current);
+            LanguageTable.Current.Language = "English";
+            GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
+            return 0;
+        });
+        Scene = Game.AddToScene(new WaitWatchingSceneManager(), "SceneManager");
+        Network = Game.AddToScene(new NetworkManager(), "NetworkManager");
+        Network.Setup(Scene);
+        Network.SetApiServerUrl(Game.Run(GlobalConfiguration.GetEntryServerUrl));
+    }
+
+    public TestGame Game { get; }
+
+    public WaitWatchingSceneManager Scene { get; }
+
+    public NetworkManager Network { get; }
+
+    public VozPlayer Player => Game.Run(() => VozPlayer.Instance);
+
+    /// <summary>A game logged in under the platform id, its account filled from the server.</summary>
+    public static AccountGame LogIn(ServerHost server, string platformId)
+    {
+        var game = new AccountGame(server);
+        game.Game.Run(() =>
+        {
+            game.LoadAccount(platformId);
+            return 0;
+        });
+        return game;
+    }
+
+    /// <summary>Steps the game until every request it queued has been answered.</summary>
+    public void Settle() => Game.WaitReal(() => Network.QueuedCount == 0, "the request queue to empty");
+
+    private JSONObjectT Ask(JSONObjectT request)
+    {
+        JSONObjectT? answer = null;
+        Network.SendApi(
+            request,
+            received =>
+            {
+                answer = received;
+                return true;
+            },
+            background: false,
+            retry: true
+        );
+        Game.WaitReal(() => answer is not null, $"the answer to {request.GetField("name")?.str}");
+        return answer!;
+    }
+
+    private void LoadAccount(string platformId)
+    {
+        var login = Ask(NetTestKit.Request("login", ("id", platformId), ("version", "3.1.0")));
+        Assert.True(JsonHelper.IsSuccess(login));
+        var player = VozPlayer.Instance;
+        JsonHelper.GetLongField(login, "player_long_id", out var longId);
+        JsonHelper.GetLongField(login, "player_instance_id", out var instanceId);
+        JsonHelper.GetBoolField(login, "created", out var created);
+        player.PlayerLongId = longId;
+        player.PlayerInstanceId = instanceId;
+        player.Created = created;
+        var data = Ask(player.NewRequest("data_all_get"));
+        Assert.True(JsonHelper.IsSuccess(data), data.Print());
+        FillAccount(player, data);
+    }
+
+    /// <summary>The blocks go to the account's readers in the order the login scene hands them over.</summary>
+    private static void FillAccount(VozPlayer player, JSONObjectT data)
+    {
+        Assert.True(player.Setup(Block(data, "player_info")));
+        var heroes = data.GetField("characters_info")?.list ?? [];
+        Assert.NotEmpty(heroes);
+        player.AddCharacter(heroes[0], isRogueLike: false);
+        player.SelectCharacter(ActorClass.ALL);
+        Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
+        Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
+        Assert.True(player.SetupVariant(Block(data, "vari_info")));
+        Assert.True(player.SetupSeedHeroEquip(Block(data, "seedHeroEquip_info")));
+        player.SetupTutorial(Block(data, "tuto_info"));
+    }
+
+    private static JSONObjectT Block(JSONObjectT data, string name) =>
+        data.GetField(name) ?? throw new Xunit.Sdk.XunitException($"the account answer lacks \"{name}\"");
+
+    /// <summary>Everything of the account that a request may change, one line a value, for a readable difference.</summary>
+    public string Snapshot() =>
+        Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var lines = new List<string>
+            {
+                $"name={player.Name} changed={player.UseChangeName} portrait={player.PortraitId}",
+                $"gold={player.Gold} crystal={player.Crystal} sd={player.Sd} points={player.ProgressPoint}",
+                $"level={Join(player.Level)} exp={Join(player.Exp)} chain={player.ChainSlot}",
+                $"refresh={player.LastRefreshTime}",
+                $"leaderboards={player.LbGold},{player.LbRp},{player.LbCraft},{player.LbRevival},{player.LbBoss},{player.LbPuzzle}",
+                $"recipes={string.Join(",", player.Recipes)} portals={string.Join(",", player.Portals)}",
+                $"facilities={string.Join(",", player.ContentManageDict.Values.Select(f => $"{f.Id}:{f.Lv}"))}",
+                $"tutorials={string.Join(",", player.CompleteTutorials.Order())}",
+                $"useItems={Join(player.UseItemUdid)}",
+                $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}:{h.Level}"))}",
+                $"current={player.Current?.CharId}",
+            };
+            for (var index = 0; index < player.ItemBags.Count; index++)
+            {
+                foreach (var (state, bag) in player.ItemBags[index])
+                {
+                    lines.Add($"bag {index}/{state}: {bag.BagType} slots={bag.MaxSlotNumber} level={bag.Level}");
+                }
+            }
+            return string.Join("\n", lines);
+        });
+
+    private static string Join<TKey, TValue>(Dictionary<TKey, TValue> values)
+        where TKey : notnull =>
+        string.Join(
+            ",",
+            values
+                .OrderBy(entry => entry.Key)
+                .Select(entry => string.Create(CultureInfo.InvariantCulture, $"{entry.Key}:{entry.Value}"))
+        );
+
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>A scene manager that also tells whether the wait popup is up now.</summary>
+internal sealed class WaitWatchingSceneManager : RecordingSceneManager
+{
+    public bool WaitUp { get; private set; }
+
+    public override void ShowWait(bool showIndicator)
+    {
+        base.ShowWait(showIndicator);
+        WaitUp = true;
+    }
+
+    public override void HideWait()
+    {
+        base.HideWait();
+        WaitUp = false;
+    }
+}
