@@ -212,4 +212,40 @@ public abstract partial class Actor
         }
         _skillCoolDict[skillDesc] = skillDesc.CoolTime + 1;
     }
+
+    /// <summary>Why a skill cannot be used now: 0 usable, 1 cooling down, 2 and 3 locked by a state or a passive, 4 missing equipment.</summary>
+    public int CanUseSkill(SkillDescriptor desc)
+    {
+        if (_skillCoolDict.ContainsKey(desc))
+        {
+            return SkillCooling;
+        }
+        if (desc.Category.Count == 0)
+        {
+            return Combat.Values.PassiveAbnormalityValueManager.SKILL_FREE;
+        }
+        if (desc.NeedEquipKind.Count > 0 && !desc.NeedEquipKind.Exists(checkEquip))
+        {
+            return SkillNeedsEquipment;
+        }
+        return Combat.Values.PassiveAbnormalityValueManager.UseSkill(
+            _condition?.AbnormaliyEfList ?? [],
+            _passiveDic,
+            desc.Category
+        );
+    }
+
+    public const int SkillCooling = 1;
+    public const int SkillNeedsEquipment = 4;
+
+    /// <summary>Whether the local player's current hero wears an item of that kind in the set in use.</summary>
+    public bool checkEquip(Tables.Items.ItemDescriptor.ItemKind itemKind)
+    {
+        if (itemKind == Tables.Items.ItemDescriptor.ItemKind.UNKNOWN)
+        {
+            return true;
+        }
+        Engine.Core.NotBuilt.Yet("Character.EquipBag");
+        return false;
+    }
 }

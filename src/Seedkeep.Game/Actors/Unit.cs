@@ -1,6 +1,7 @@
 using Seedkeep.Actors.Controllers;
 using Seedkeep.Actors.Core;
 using Seedkeep.Actors.Models;
+using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
@@ -221,10 +222,12 @@ public partial class Unit : Actor
         Dir = dir;
         _team = team;
         _showHpBar = _desc!.IsShowHpBarInfo;
+        ResetResistAndEquipStats();
         var levelDesc = BuildLevel(location);
-        _parameter = new ActorParameter(this, levelDesc);
+        _parameter = new ActorParameter(this, levelDesc, _condition?.AbnormaliyEfList, _passiveDic);
         _hp = MaxHp;
         TakeLevel(levelDesc);
+        TakeLevelPassives(levelDesc);
         if (_type == UnitType.PCOBJECT && caster is not null)
         {
             TakeCasterAttack(caster);
@@ -328,6 +331,19 @@ public partial class Unit : Actor
         }
     }
 
+    private void ResetResistAndEquipStats()
+    {
+        _resistAbnormalDic.Clear();
+        foreach (var kind in TableManager.Instance.InitData?.AbnormalResistStats ?? [])
+        {
+            _resistAbnormalDic[kind] = 0;
+        }
+        foreach (var stat in TableManager.Instance.InitData?.EquipStats ?? [])
+        {
+            _equipStatDic[stat] = "0";
+        }
+    }
+
     private LevelDescriptor BuildLevel(ActorLocation? location)
     {
         var levelDesc = new LevelDescriptor();
@@ -358,6 +374,17 @@ public partial class Unit : Actor
         _atkLv = levelDesc.AtkLv;
         _defLv = levelDesc.DefLv;
         _furyAddAbnormaly = levelDesc.FuryAddAbnrmal;
+    }
+
+    private void TakeLevelPassives(LevelDescriptor levelDesc)
+    {
+        foreach (var passiveId in levelDesc.PassiveIds)
+        {
+            if (TableManager.Instance.FindPassiveData(passiveId) is { } record)
+            {
+                AddPassiveSkill(new PassiveSkill(record, PassiveSkill.RANDOM_VALUE, 0));
+            }
+        }
     }
 
     /// <summary>A summoned object hits as hard as the one who summoned it.</summary>

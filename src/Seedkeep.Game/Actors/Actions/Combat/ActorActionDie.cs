@@ -116,11 +116,7 @@ public class ActorActionDie : ActorAction
     }
 
     /// <summary>The class the loot is rolled for: the player's current hero.</summary>
-    protected virtual ActorClass? LootClass()
-    {
-        NotBuilt.Yet("VozPlayer.Current");
-        return null;
-    }
+    protected virtual ActorClass? LootClass() => Account.VozPlayer.Instance.Current?.Desc?.ClassType;
 
     private void StartDeath(Actor actor)
     {
