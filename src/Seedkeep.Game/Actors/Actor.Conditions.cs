@@ -242,7 +242,10 @@ public abstract partial class Actor
             Log.Error("AddAbnormality() Abnormality ERROR !!");
             return false;
         }
-        var color = CurrentStage?._player is { } player && player.IsSameTeam(this) ? GainColor : LossColor;
+        var color =
+            CurrentStage?._player is { } player && player.IsSameTeam(this)
+                ? Stages.HudColor.Green
+                : Stages.HudColor.Red;
         var kind = desc.Kind;
         if (_resistAbnormalDic.TryGetValue(kind, out var tableLevel) && tableLevel >= newAbn.Lv)
         {
@@ -321,7 +324,7 @@ public abstract partial class Actor
         return true;
     }
 
-    private void ShowResisted(AbnormalityDescriptor desc, int level, System.Numerics.Vector4 color)
+    private void ShowResisted(AbnormalityDescriptor desc, int level, Stages.HudColor color)
     {
         if (desc.NoMessage)
         {
@@ -336,7 +339,7 @@ public abstract partial class Actor
 
     private static string KindText(int kind) => Localization.Get("ABNORMALITY_KIND_" + kind);
 
-    private void Say(string text, System.Numerics.Vector4 color) => CurrentStage?.AddHUDText(this, text, color);
+    private void Say(string text, Stages.HudColor color) => CurrentStage?.AddHUDText(this, text, color);
 
     /// <summary>A resisted state may set off a counter skill aimed back at the one who cast it.</summary>
     private void Counter(Abnormality state, Actor? caster, bool fromRecord)
@@ -463,18 +466,23 @@ public abstract partial class Actor
                 + " Lv"
                 + atkLv
                 + (resistLv >= ImmuneResistLv ? "->" + Localization.Get(immuneKey) : "->Lv" + resistLv),
-            isSuccessResist ? GainColor : LossColor
+            isSuccessResist ? Stages.HudColor.Green : Stages.HudColor.Red
         );
 
-    public void AddResistHUDText_ForAbnormalCancel(int resistLv, int atkLv, int abnormalKind, bool isSuccessResist) =>
+    public void AddResistHUDText_ForAbnormalCancel(
+        int resistLv,
+        int atkLv,
+        string abnormalKind,
+        bool isSuccessResist
+    ) =>
         Say(
-            Localization.Get(abnormalKind.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            abnormalKind
                 + " "
                 + Localization.Get(isSuccessResist ? "Abnormal_CanCel_Resist" : "Abnormal_CanCel")
                 + " Lv"
                 + atkLv
                 + (resistLv >= ImmuneResistLv ? "->" + Localization.Get("IMMUNE") : "->Lv" + resistLv),
-            isSuccessResist ? GainColor : LossColor
+            isSuccessResist ? Stages.HudColor.Green : Stages.HudColor.Red
         );
 
     // Cancel conditions that end a state at the end of its bearer's turn.

@@ -55,6 +55,10 @@ public abstract partial class Actor
 
     public int AiGroupSetId => _aiGroupSetId;
 
+    /// <summary>Whether a monster shows its AI's choices: the developers' switch, outside event scenes.</summary>
+    public bool ShowDebugInfo =>
+        CurrentStage is { IsEventMode: false, _AIDebug: true } && _desc is Tables.Monsters.MonsterDescriptor;
+
     /// <summary>Sorts by level, then rank.</summary>
     public int LevelRank => _rank + _level * TableManager.LEVEL_COEFFICIENT;
 
@@ -148,7 +152,10 @@ public abstract partial class Actor
         set
         {
             _dir = value;
-            Node.LocalRotation = GetRotationCached(value);
+            if (Node is not null)
+            {
+                Node.LocalRotation = GetRotationCached(value);
+            }
         }
     }
 
@@ -402,7 +409,7 @@ public abstract partial class Actor
         {
             return true;
         }
-        if (stage.GetNearEmptyGrids(_x, _y, false, 1, 1, 1, false, 1, 1).Count == 0)
+        if (stage.GetNearEmptyGrids(_x, _y, null, 1, 1, 1, false, 1, 1).Count == 0)
         {
             resistLv = 0;
             return false;

@@ -10,12 +10,6 @@ namespace Seedkeep.Actors;
 
 public abstract partial class Actor
 {
-    /// <summary>The colour of gains and successful resistances on the actor.</summary>
-    public static readonly System.Numerics.Vector4 GainColor = new(0, 1, 0, 1);
-
-    /// <summary>The colour of losses and failed resistances on the actor.</summary>
-    public static readonly System.Numerics.Vector4 LossColor = new(1, 0, 0, 1);
-
     public const string HitSound = "Sound/hit";
 
     protected List<SkillDescriptor> _skillList = [];
@@ -67,7 +61,7 @@ public abstract partial class Actor
     /// <summary>Books a hit and takes it off the hit points; death is left to <see cref="HPDiff"/>.</summary>
     public void Damage(int point)
     {
-        if (CurrentStage is { } stage && (stage.IsEventMode || stage._mode == StagePlayMode.EffectTool))
+        if (CurrentStage is { } stage && (stage.IsEventMode || stage.PlayMode == StagePlayMode.EffectTool))
         {
             point = 0;
         }
@@ -89,10 +83,34 @@ public abstract partial class Actor
     /// Lets the AI count the damage; false when its phase only gathers damage towards a transfer and the hit points
     /// must stay as they are.
     /// </summary>
-    protected virtual bool CountDamageForAi(int point) => true;
+    protected virtual bool CountDamageForAi(int point)
+    {
+        if (_controller?.InputController is not Combat.AI.AIInputController ai)
+        {
+            return true;
+        }
+        if (ai.CurrentSet is { } set)
+        {
+            set.DamageCount += point;
+        }
+        if (ai.CurrentPhase is not { } phase)
+        {
+            return true;
+        }
+        phase.DamageCount += point;
+        // A phase that waits for an amount of damage gathers it without the boss losing hit points.
+        foreach (var transfer in phase.TransCount.Keys)
+        {
+            if (transfer.Type == Tables.Ai.AITransferType.ACCUMULATE_DAMAGE)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Changes hit points with the number shown, the hit sound, the upper bound and, at 0, death.</summary>
-    public void HPDiff(int diffPoint, List<int>? dotKindList)
+    public void HPDiff(int diffPoint, List<int>? dotKindList = null)
     {
         if (diffPoint == 0)
         {
@@ -101,7 +119,11 @@ public abstract partial class Actor
         var destroyable = _desc?.Destroyable == true;
         if (destroyable && CurrentStage is { } stage)
         {
-            stage.AddHUDText(this, Math.Abs(diffPoint).ToString(), diffPoint > 0 ? GainColor : LossColor);
+            stage.AddHUDText(
+                this,
+                Math.Abs(diffPoint).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                diffPoint > 0 ? Stages.HudColor.Green : Stages.HudColor.Red
+            );
         }
         if (diffPoint > 0)
         {
@@ -163,7 +185,11 @@ public abstract partial class Actor
         }
         if (adjHp > 0 && CurrentStage is { } stage)
         {
-            stage.AddHUDText(this, amount.ToString(), GainColor);
+            stage.AddHUDText(
+                this,
+                amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Stages.HudColor.Green
+            );
         }
         _hp += amount;
         if (_hp > MaxHp || amount == 0)
@@ -202,6 +228,9 @@ public abstract partial class Actor
         }
         return TableManager.Instance.FindSkill(skillId, 0);
     }
+
+    /// <summary>Ends every cool-down at once, as a resurrection or a reset of the AI does.</summary>
+    public void ClearSkillCoolTimes() => _skillCoolDict.Clear();
 
     /// <summary>Starts a skill's cool-down, counting the turn it was cast in.</summary>
     public virtual void AddSkillCool(SkillDescriptor skillDesc)

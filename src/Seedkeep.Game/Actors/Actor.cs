@@ -109,6 +109,10 @@ public abstract partial class Actor : ActorGeneric<ActorParameterType>
 
     public virtual bool IsActionReact() => true;
 
+    /// <summary>Whether the actor's model exists and is shown; the AI only notices actors it can see.</summary>
+    public bool HasActiveModel => _modelObj is { ActiveInHierarchy: true } && !_hide;
+
+    /// <summary>Builds what a deferred set-up left for later, such as the model.</summary>
     public virtual void LazyInit() { }
 
     public virtual void StartTurn() => _turnCount++;

@@ -122,6 +122,33 @@ public partial class Unit : Actor
 
     public UnitModelController ModelController => _modelController;
 
+    public void AddKnockBackCount() => _kncokbackCount++;
+
+    public void AddHookHitcount() => _hookHitCount++;
+
+    public void SetLatestReciveHitSkillCategory(List<int> skillCategory) =>
+        _latestReciveHitSkillCategory.AddRange(skillCategory);
+
+    public void AddLatestDeadUnitId(int unitId) => _latestDeadUnit.Add(unitId);
+
+    /// <summary>Fills the fury gauge up to its top; a full gauge, or one without a top, takes nothing.</summary>
+    public void AddFuryPoint(int skillFuryPoint)
+    {
+        if (_maxFury == 0 || _fury >= _maxFury)
+        {
+            return;
+        }
+        Fury = Math.Min(_fury + skillFuryPoint, _maxFury);
+    }
+
+    /// <summary>The id of the current phase of the unit's AI; -1 when no AI steers it.</summary>
+    public int GetAiCurrentPhaseNo() =>
+        _controller?.InputController is Combat.AI.AIInputController { CurrentPhase: { } phase } ? phase.Desc.Id : -1;
+
+    public bool IsLocalPlayer() => _controller?.IsPlayer() == true;
+
+    public bool IsAIUnit() => _controller?.InputController is Combat.AI.AIInputController;
+
     public Node? WeaponObj => _modelController.WeaponObj;
 
     public Node? FuryBarObj
@@ -402,7 +429,10 @@ public partial class Unit : Actor
     /// <summary>Makes the model from the record's template under the unit and takes its animator.</summary>
     protected void BuildModel(bool setLayer)
     {
-        if (_desc is null || ResourceManager.Current.Load(UnitTemplateFolder + _desc.Template) is not { } template)
+        if (
+            _desc is null
+            || Engine.Resources.ResourceManager.Current.Load(UnitTemplateFolder + _desc.Template) is not { } template
+        )
         {
             return;
         }

@@ -1,94 +1,103 @@
-using System.Numerics;
 using Seedkeep.Actors;
-using Seedkeep.Engine.Core;
-using Seedkeep.Engine.Scene;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
-using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Stages;
 
 /// <summary>The running stage: a dungeon floor, the lobby or the pub.</summary>
-public partial class StageInstance : SimultaneousTurnSystem
+public partial class StageInstance
 {
-    /// <summary>The width of one grid cell in world units.</summary>
-    public const float CellSize = 1.8f;
+    private readonly Dictionary<ActorDescriptor.ActorType, int> _resourceCounts = [];
 
-    public StagePlayMode _mode;
-    public StageClearState _clearState;
-    public bool _AIDebug;
-    public DungeonDescriptor? _desc;
-
-    /// <summary>The player's hero on this stage.</summary>
-    public Unit? _player;
-
-    /// <summary>Items lying on the stage are not picked up, nor dropped.</summary>
-    public bool SkipGetItemMode { get; set; }
-
-    /// <summary>The camera's cell, or null before the camera has one.</summary>
-    public Stages.GridCell? CameraGridPos { get; set; }
-
-    /// <summary>An event scene drives the stage.</summary>
+    /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
-    /// <summary>The world position of a footprint of cells.</summary>
-    public static Vector3 GetActorPosition(int x, int y, int width, int height) =>
-        new(x * CellSize + (width - 1) * 0.9f + 0.9f, 0, y * CellSize + (height - 1) * 0.9f + 0.9f);
+    public StagePlayMode PlayMode { get; set; }
 
-    /// <summary>The world position of an actor's footprint, raised by its height level.</summary>
-    public Vector3 GetActorPosition(Actor actor) =>
-        GetActorPosition(actor.x, actor.y, actor.Width, actor.Height) + new Vector3(0, actor.z * 0.9f, 0);
+    public Map Map { get; } = new();
 
-    public void ShakeCamera(int numberOfShake, float shakeMultiplier, float speedMultiplier) =>
-        NotBuilt.Yet("StageCamera.Shake");
-
-    public void AddHUDText(Actor actor, string text, Vector4 color) => NotBuilt.Yet("HUDText");
-
-    /// <summary>Places a stage effect on an actor and gives its object; the actor does not carry it.</summary>
-    public Node? AddEffect(int effectId, Actor target, Actor? caster)
+    /// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
+    public enum SubPlayerState
     {
-        NotBuilt.Yet("StageInstance.AddEffect");
-        return null;
+        MOVE = 0,
+        STOP = 1,
     }
 
-    /// <summary>The object that holds the actors and the effects that live on by themselves.</summary>
-    public Node? _actorsObj;
+    public SubPlayerState _subPlayerState;
 
-    /// <summary>The free cells around a footprint within a distance, nearest ring first.</summary>
-    public List<GridCell> GetNearEmptyGrids(
-        int x,
-        int y,
-        bool includeOrigin,
-        int width,
-        int height,
-        int distance,
-        bool ignoreUnitGrid,
-        int needWidth,
-        int needHeight
-    )
+    /// <summary>Developers' switch: monsters show their AI's choices.</summary>
+    public bool _AIDebug;
+
+    /// <summary>The hero the local player steers.</summary>
+    public Actor? _player;
+
+    public const string PLAYER_ENGAGED = "PLAYER_ENGAGED";
+
+    private bool _playerEngaged;
+
+    public Tables.Dungeons.DungeonDescriptor.DungeonType DungeonType { get; set; }
+
+    /// <summary>Whether a monster fights the player; every change is announced with "PLAYER_ENGAGED".</summary>
+    public bool PlayerEngaged
     {
-        NotBuilt.Yet("StageInstance.GetNearEmptyGrids");
-        return [];
+        get => _playerEngaged;
+        set
+        {
+            if (_playerEngaged == value)
+            {
+                return;
+            }
+            _playerEngaged = value;
+            var evt = new Frame.CustomEvent(PLAYER_ENGAGED);
+            evt.Arguments["engaged"] = value;
+            Frame.EventManager.Instance.DispatchEvent(evt);
+        }
     }
 
-    public void ReleaseGrid(Actor actor) => NotBuilt.Yet("StageInstance.ReleaseGrid");
+    /// <summary>Whether the actor stands inside the room of that block.</summary>
+    public bool CheckIndoor(Actor actor, int blockId) => actor.CurrentBlockId == blockId;
 
-    public void ShowResurrection() => NotBuilt.Yet("StageInstance.ShowResurrection");
+    /// <summary>Every unit of the stage, in the stage's unit order.</summary>
+    public List<Unit> UnitList { get; } = [];
 
-    public void AddProp(int id, int cap, int x, int y, int z, Actor.Direction dir, int level, int rank) =>
-        NotBuilt.Yet("StageInstance.AddProp");
+    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
 
-    public void AddItemProp(
-        ItemDescriptor.ItemType type,
-        int id,
-        int cap,
-        int x,
-        int y,
-        Actor.Direction dir,
-        int level,
-        int rank,
-        bool lazyInit,
-        int customUid
-    ) => NotBuilt.Yet("StageInstance.AddItemProp");
+    /// <summary>Whether the actor's footprint fits at (x, y): no collision and no other unit there.</summary>
+    public bool CanAcquireGrid(Actor actor, int x, int y)
+    {
+        for (var dy = 0; dy < actor.Height; dy++)
+        {
+            for (var dx = 0; dx < actor.Width; dx++)
+            {
+                if (Map.IsCollision(x + dx, y + dy) || GetGridActor(x + dx, y + dy) is { } other && other != actor)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
 
-    public void UpdatePlayerFuryMode(bool on) => NotBuilt.Yet("StageInstance.UpdatePlayerFuryMode");
+    /// <summary>The nearest unit of the actor's team in its current block, of a monster type (-1 for any).</summary>
+    public Unit? FindNearestAlly(Actor actor, int monsterType) =>
+        UnitList
+            .Where(unit =>
+                unit != actor
+                && unit.Team == actor.Team
+                && unit.CurrentBlockId == actor.CurrentBlockId
+                && (
+                    monsterType == -1
+                    || unit.Desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
+                )
+            )
+            .MinBy(actor.GetDistanceTo);
+
+    /// <summary>The unit whose footprint covers the cell, if any.</summary>
+    public Actor? GetGridActor(int x, int y) =>
+        UnitList.Find(unit => x >= unit.x && x < unit.x + unit.Width && y >= unit.y && y < unit.y + unit.Height);
+
+    public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
+        _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;
+
+    public int GetResourceCount(ActorDescriptor.ActorType type) => _resourceCounts.GetValueOrDefault(type);
 }

@@ -124,6 +124,15 @@ public abstract class ActorBase : AnimationEventReceiver
 
     public override void PlaySound(AudioClip? audioClip, float volume) => base.PlaySound(audioClip, volume);
 
+    /// <summary>Plays a sound resource by its path, when there is one.</summary>
+    public void PlaySound(string path, float volume)
+    {
+        if (AudioClips.Current.Probe(path) is { } clip)
+        {
+            base.PlaySound(clip, volume);
+        }
+    }
+
     public void PlaySound(int soundId)
     {
         var record = TableManager.Instance.FindSound(soundId);

@@ -165,7 +165,7 @@ public class UnitModelController
 
     private Node? Instantiate(string template)
     {
-        var made = ResourceManager.Current.ProbeTemplate(ItemFolder + template)?.Instantiate();
+        var made = Engine.Resources.ResourceManager.Current.ProbeTemplate(ItemFolder + template)?.Instantiate();
         if (made is null)
         {
             Log.Warning(template + " does not exist.!!");
@@ -186,7 +186,10 @@ public class UnitModelController
         {
             return;
         }
-        if (ResourceManager.Current.ProbeTemplate(EffectFolder + effect.Name)?.Instantiate() is { } made)
+        if (
+            Engine.Resources.ResourceManager.Current.ProbeTemplate(EffectFolder + effect.Name)?.Instantiate() is
+            { } made
+        )
         {
             made.Name = effectId.ToString(System.Globalization.CultureInfo.InvariantCulture);
             made.SetParent(node);

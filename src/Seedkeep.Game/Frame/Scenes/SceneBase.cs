@@ -3,17 +3,28 @@ using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Frame;
 
-/// <summary>Base of every scene root: the stage, the towns, the editors and the actor managers they build on.</summary>
+/// <summary>Base of a scene root under the game root, which the scene manager sets up and cleans up on each change.</summary>
 public class SceneBase : Component
 {
-    /// <summary>The setup JSON text the scene was entered with.</summary>
-    public string SetupJson { get; set; } = "";
+    protected SceneManagerBase? _manager;
+    protected string _setupJson = "";
+    protected bool _fogEnabled;
 
-    public virtual bool FogEnabled() => false;
+    public SceneManagerBase? Manager
+    {
+        get => _manager;
+        set => _manager = value;
+    }
 
-    public virtual void Setup() { }
+    public virtual bool FogEnabled => _fogEnabled;
+
+    protected override void OnTeardown() => Log.Info(Node.Name + " has been destroyed.");
+
+    public virtual void Setup(SceneManagerBase manager, string setupJson)
+    {
+        _manager = manager;
+        _setupJson = setupJson;
+    }
 
     public virtual void Cleanup() { }
-
-    protected override void OnTeardown() => Log.Info(Name + " has been destroyed.");
 }

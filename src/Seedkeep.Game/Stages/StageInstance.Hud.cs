@@ -1,0 +1,43 @@
+using Seedkeep.Actors;
+using Seedkeep.Combat.Skills;
+using Seedkeep.Engine.Core;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    public void AddHUDText(Actor actor, string text, HudColor color) => NotBuilt.Yet("the stage's floating texts");
+
+    public void AddHUDText(Actor actor, SkillDamageInfo info) => NotBuilt.Yet("the stage's floating texts");
+
+    public bool TryAcquireGrid(Actor actor, int x, int y, bool force)
+    {
+        NotBuilt.Yet("the stage's grid occupancy");
+        return false;
+    }
+
+    public List<GridCell> GetNearEmptyGrids(
+        int x,
+        int y,
+        GridCell? origin,
+        int width,
+        int height,
+        int range,
+        bool ignoreUnits,
+        int needWidth,
+        int needHeight
+    )
+    {
+        NotBuilt.Yet("the stage's grid occupancy");
+        return [];
+    }
+
+    /// <summary>A speech line over an actor for a number of seconds.</summary>
+    public void ShowSpeech(Actor actor, string text, float seconds) => NotBuilt.Yet("speech lines over actors");
+
+    public void ShowMessage(string text, float seconds) => NotBuilt.Yet("the stage's short messages");
+
+    public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
+
+    public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
+}

@@ -1,0 +1,180 @@
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// The services bought with crystals and gold. Prices come from the server's own tables; a price the client sends is
+/// checked against them, never taken on trust.
+/// </summary>
+public sealed class CrystalMessages
+{
+    private const int MaxChainSlots = 5;
+    private const string BadPrice = "bad_price";
+    private const string LastBagLevel = "last_level";
+
+    public void Register(MessageTable table)
+    {
+        table.Add("resurrect", Resurrect);
+        table.Add("treasure_box_ready", TreasureBoxReady);
+        table.Add("rest", Rest);
+        table.Add("unlock_chain_slot", UnlockChainSlot);
+        table.Add("expand_inven_slot", ExpandInvenSlot);
+        table.Add("purchase_portal", PurchasePortal);
+        table.Add("gold_buy", BuyGold);
+    }
+
+    private static InitDescriptor Init =>
+        TableManager.Instance.InitData
+        ?? throw new MessageRefused(ErrorCodes.ServerFault, "the init table is not loaded");
+
+    private static int Usage(string name) =>
+        Init.GetCrystalUsage(name)?.Amount
+        ?? throw new MessageRefused(ErrorCodes.ServerFault, $"no price for \"{name}\"");
+
+    private static void ExpectPrice(int sent, int price)
+    {
+        if (sent != price)
+        {
+            throw new MessageRefused(BadPrice, $"the price is {price}, {sent} was sent");
+        }
+    }
+
+    private static JSONObjectT Resurrect(MessageContext context)
+    {
+        var count = context.Int("count");
+        var rebirth =
+            Init.GetRebirthInfo(count) ?? throw new MessageRefused(ErrorCodes.BadField, "no such resurrection");
+        ExpectPrice(context.Int("need_crystal"), rebirth.UseCrystal);
+        var revivals = context.Int("lb_revival");
+        var state = AccountStates.Load(context);
+        Wallet.SpendCrystal(state, rebirth.UseCrystal);
+        state.LbRevival = Math.Max(state.LbRevival, revivals);
+        AccountStates.Save(context, state);
+        return Wallet.WithTotals(MessageContext.Success(), state);
+    }
+
+    // Readying a box only tells the client it may open one; nothing is stored or spent.
+    private static JSONObjectT TreasureBoxReady(MessageContext context) =>
+        Wallet.WithTotals(MessageContext.Success(), AccountStates.Load(context));
+
+    private static JSONObjectT Rest(MessageContext context)
+    {
+        var price = Usage(CrystalUsageDescriptor.REST);
+        ExpectPrice(context.Int("need_crystal"), price);
+        var state = AccountStates.Load(context);
+        Wallet.SpendCrystal(state, price);
+        AccountStates.Save(context, state);
+        return Wallet.WithTotals(MessageContext.Success(), state);
+    }
+
+    private static JSONObjectT UnlockChainSlot(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        if (context.Int("chain_slot") != state.ChainSlot || state.ChainSlot >= MaxChainSlots)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "that chain slot cannot be unlocked");
+        }
+        var price =
+            Init.GetCrystalUsage(CrystalUsageDescriptor.UNLOCK_SKILL_SLOT) is { } usage
+            && usage.NumberSubUsages.TryGetValue(state.ChainSlot, out var amount)
+                ? amount
+                : throw new MessageRefused(ErrorCodes.ServerFault, "no price for that chain slot");
+        ExpectPrice(context.Int("need_gold"), price);
+        Wallet.SpendGold(state, price);
+        state.ChainSlot++;
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("chain_slot", state.ChainSlot);
+        return answer;
+    }
+
+    /// <summary>Grows a bag to its next level of the expansion table, at that level's price.</summary>
+    private static JSONObjectT ExpandInvenSlot(MessageContext context)
+    {
+        var bagType = context.String("bag_type");
+        var state = AccountStates.Load(context);
+        var level = bagType switch
+        {
+            "DEFAULT" => state.InvenSlotLevel,
+            "NORMAL" => state.NormalInvenSlotLevel,
+            "USE" => state.UseInvenSlotLevel,
+            "SEED" => state.SeedInvenSlotLevel,
+            _ => throw new MessageRefused(ErrorCodes.BadField, "no such bag"),
+        };
+        var next =
+            TableManager.Instance.findInvenDesc(bagType, level + 1, out _)
+            ?? throw new MessageRefused(LastBagLevel, "the bag is at its last level");
+        foreach (var condition in next.UpgradeCondition)
+        {
+            if (state.ShopLevels.GetValueOrDefault(condition.Id) < condition.Lv)
+            {
+                throw new MessageRefused(ErrorCodes.BadField, "a facility's level is too low for that bag");
+            }
+        }
+        var crystal = next.NeedCrystal;
+        if (crystal == 0 && next.NeedGold == 0)
+        {
+            crystal = Usage(CrystalUsageDescriptor.EXPAND_INVEN_SLOT);
+        }
+        Wallet.SpendCrystal(state, crystal);
+        Wallet.SpendGold(state, next.NeedGold);
+        switch (bagType)
+        {
+            case "DEFAULT":
+                (state.InvenSlotLevel, state.InvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+            case "NORMAL":
+                (state.NormalInvenSlotLevel, state.NormalInvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+            case "USE":
+                (state.UseInvenSlotLevel, state.UseInvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+            default:
+                (state.SeedInvenSlotLevel, state.SeedInvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+        }
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("bag_type", bagType);
+        answer.AddField("slot_count", next.SlotCount);
+        answer.AddField("slot_level", level + 1);
+        return answer;
+    }
+
+    private static JSONObjectT PurchasePortal(MessageContext context)
+    {
+        var price = Usage(CrystalUsageDescriptor.PURCHASE_PORTAL);
+        ExpectPrice(context.Int("need_crystal"), price);
+        var kind = context.Int("kind");
+        var state = AccountStates.Load(context);
+        if (kind < 1 || state.PortalIds.Contains(kind))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "that portal cannot be bought");
+        }
+        Wallet.SpendCrystal(state, price);
+        state.PortalIds.Add(kind);
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("kind", kind);
+        return answer;
+    }
+
+    private static JSONObjectT BuyGold(MessageContext context)
+    {
+        var level = context.Int("level");
+        var tier =
+            Init.FindGoldShop(ResourceShopDescriptor.PlatformType.ALL)?.Tiers.FirstOrDefault(t => t.Level == level)
+            ?? throw new MessageRefused(ErrorCodes.BadField, "no such gold pack");
+        ExpectPrice(context.Int("crystal"), tier.Crystal);
+        ExpectPrice(context.Int("gold"), tier.Gold + tier.Bonus);
+        var state = AccountStates.Load(context);
+        Wallet.SpendCrystal(state, tier.Crystal);
+        Wallet.AddGold(state, tier.Gold + tier.Bonus);
+        AccountStates.Save(context, state);
+        return Wallet.WithTotals(MessageContext.Success(), state);
+    }
+}
