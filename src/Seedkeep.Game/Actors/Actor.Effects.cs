@@ -43,7 +43,7 @@ public abstract partial class Actor
         {
             return CurrentStage?.AddEffect(record.Id, this, caster);
         }
-        if (Engine.Resources.ResourceManager.Current.ProbeTemplate("Prefab/Effect/" + record.Name) is not { } template)
+        if (Engine.Resources.ResourceLibrary.Current.ProbeTemplate("Prefab/Effect/" + record.Name) is not { } template)
         {
             return null;
         }

@@ -431,7 +431,7 @@ public partial class Unit : Actor
     {
         if (
             _desc is null
-            || Engine.Resources.ResourceManager.Current.Load(UnitTemplateFolder + _desc.Template) is not { } template
+            || Engine.Resources.ResourceLibrary.Current.Load(UnitTemplateFolder + _desc.Template) is not { } template
         )
         {
             return;

@@ -22,7 +22,7 @@ public static class ModelTemplates
         ("Prefab/Item/jerkin_ranger", ItemModels.RangerJerkin),
     ];
 
-    public static void AddTo(ResourceManager resources)
+    public static void AddTo(ResourceLibrary resources)
     {
         foreach (var (path, build) in All)
         {

@@ -44,9 +44,13 @@ public abstract class ActorControllerBase
         RefeshControllerSet();
     }
 
-    /// <summary>Makes a new input controller for the current flag; the old one is dropped as it stands.</summary>
+    /// <summary>
+    /// Makes a new input controller for the current flag. The old one is cleaned up first: a player's input listens
+    /// to the interface's events, and left alone it would go on answering them after a hero switch.
+    /// </summary>
     public void RefeshControllerSet()
     {
+        _inputController?.Cleanup();
         _inputController = Factory();
         if (_inputController is not null && _owner is not null)
         {

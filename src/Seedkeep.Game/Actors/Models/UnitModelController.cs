@@ -165,7 +165,7 @@ public class UnitModelController
 
     private Node? Instantiate(string template)
     {
-        var made = Engine.Resources.ResourceManager.Current.ProbeTemplate(ItemFolder + template)?.Instantiate();
+        var made = Engine.Resources.ResourceLibrary.Current.ProbeTemplate(ItemFolder + template)?.Instantiate();
         if (made is null)
         {
             Log.Warning(template + " does not exist.!!");
@@ -187,7 +187,7 @@ public class UnitModelController
             return;
         }
         if (
-            Engine.Resources.ResourceManager.Current.ProbeTemplate(EffectFolder + effect.Name)?.Instantiate() is
+            Engine.Resources.ResourceLibrary.Current.ProbeTemplate(EffectFolder + effect.Name)?.Instantiate() is
             { } made
         )
         {

@@ -15,8 +15,8 @@ public class AlertPopup : PopupBase
 
     public const string GoldIcon = "icon_0002_gold";
     public const string CrystalIcon = "icon_0001_Diamond";
-    public const string ClickSound = "Sound/ui_click";
-    public const string BackClickSound = "Sound/ui_back";
+    public const string ClickSound = "Sound/ui_open";
+    public const string BackClickSound = "Sound/ui_close";
 
     private bool _initCompleted;
     private bool _setupReserved;

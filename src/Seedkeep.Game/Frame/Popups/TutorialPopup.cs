@@ -20,6 +20,7 @@ public sealed class TutorialPopup : PopupBase
     public const int StoreRatingId = 500001;
 
     public const float MessageSeconds = 2.5f;
+    public const string PictureAtlas = "tutorial";
     private const string PageColour = "[7796e7][";
 
     private OnCloseCallback? _callback;
@@ -210,9 +211,15 @@ public sealed class TutorialPopup : PopupBase
         if (image.Length == 0)
         {
             _image.Texture = null;
+            _image.Node.SetActive(false);
             return;
         }
-        _image.Texture = Engine.Sprites.SpriteLibrary.Current.Probe("tutorial", image)?.Page;
+        // A page's picture is a drawing of the tutorial atlas.
+        var frame = Engine.Sprites.SpriteLibrary.Current.Find(PictureAtlas, image);
+        _image.Texture = frame?.Page;
+        _image.UvMin = frame?.UvMin ?? System.Numerics.Vector2.Zero;
+        _image.UvMax = frame?.UvMax ?? System.Numerics.Vector2.One;
+        _image.Node.SetActive(frame is not null);
         _image.Width = _desc!.Width > 0 ? _desc.Width : 512;
         _image.Height = _desc.Height > 0 ? _desc.Height : 256;
     }

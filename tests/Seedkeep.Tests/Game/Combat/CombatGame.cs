@@ -150,6 +150,8 @@ public sealed class FightingActor : Actor
         _parameter.AddInfluence(influence);
     }
 
+    public void UseController(ActorControllerBase controller) => _controller = controller;
+
     /// <summary>Gives the actor a controller whose input is the given one.</summary>
     public void UseInput(ActorInputController input)
     {
@@ -204,6 +206,8 @@ public sealed class FightingUnit : Unit
         _parameter.AddInfluence(influence);
     }
 
+    public void UseController(ActorControllerBase controller) => _controller = controller;
+
     /// <summary>Gives the actor a controller whose input is the given one.</summary>
     public void UseInput(ActorInputController input)
     {
@@ -217,6 +221,15 @@ public sealed class FightingUnit : Unit
         var state = new Abnormality(abnormalityId, 0, 0, 0);
         AddAbnormality(state, null);
         return state;
+    }
+}
+
+/// <summary>A gimmick whose record a test gives.</summary>
+public sealed class RecordedGimmick : Gimmick
+{
+    public ActorDescriptor? Record
+    {
+        set => _desc = value;
     }
 }
 

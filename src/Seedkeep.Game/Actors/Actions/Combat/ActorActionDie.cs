@@ -158,8 +158,8 @@ public class ActorActionDie : ActorAction
 
     private static void LeaveDestroyTemplate(Actor actor, string template)
     {
-        var remains = ResourceManager
-            .Current.ProbeTemplate("Prefab/Destroy/" + template)
+        var remains = Engine
+            .Resources.ResourceLibrary.Current.ProbeTemplate("Prefab/Destroy/" + template)
             ?.Instantiate(actor.Node.Parent);
         if (remains is null)
         {
