@@ -17,7 +17,7 @@ public sealed class MessagePopup : PopupBase
 
     public override bool Reusable => true;
 
-    public string Message => Node.Probe("Label")?.GetComponent<Label>()?.Text ?? "";
+    public string Message => Node.Probe("Background/Label")?.GetComponent<Label>()?.Text ?? "";
 
     public bool IsClosing => _closing;
 
@@ -28,7 +28,7 @@ public sealed class MessagePopup : PopupBase
         _startTime = Now;
         _delayTime = delay;
         _closing = false;
-        if (Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (Node.Probe("Background/Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = message;
         }

@@ -35,9 +35,9 @@ internal sealed class AccountGame : IDisposable
         });
         Game.Run(() =>
         {
-            PackedContent.AddTo(ResourceManager.Current);
-            TableManager.Instance.LoadCatalogue(ResourceManager.Current);
-            ShippedTexts.AddTo(LanguageTable.Current, ResourceManager.Current);
+            PackedContent.AddTo(Seedkeep.Engine.Resources.ResourceManager.Current);
+            TableManager.Instance.LoadCatalogue(Seedkeep.Engine.Resources.ResourceManager.Current);
+            ShippedTexts.AddTo(LanguageTable.Current, Seedkeep.Engine.Resources.ResourceManager.Current);
             LanguageTable.Current.Language = "English";
             GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
             return 0;

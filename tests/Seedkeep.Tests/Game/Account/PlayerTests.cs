@@ -21,8 +21,8 @@ public sealed class PlayerTests
         });
         game.Run(() =>
         {
-            PackedContent.AddTo(ResourceManager.Current);
-            TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+            PackedContent.AddTo(Seedkeep.Engine.Resources.ResourceManager.Current);
+            TableManager.Instance.LoadCatalogue(Seedkeep.Engine.Resources.ResourceManager.Current);
             return 0;
         });
         return game;
