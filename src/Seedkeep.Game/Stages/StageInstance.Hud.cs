@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
+using Actions = Seedkeep.Actors.Actions;
 
 namespace Seedkeep.Stages;
 
@@ -30,5 +31,21 @@ public partial class StageInstance
     {
         NotBuilt.Yet("the stage's grid occupancy");
         return [];
+    }
+
+    /// <summary>A speech line over an actor for a number of seconds.</summary>
+    public void ShowSpeech(Actor actor, string text, float seconds) => NotBuilt.Yet("speech lines over actors");
+
+    public void ShowMessage(string text, float seconds) => NotBuilt.Yet("the stage's short messages");
+
+    public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
+
+    public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
+
+    /// <summary>Offers the player's action for this turn to the turn system; true when it was taken.</summary>
+    public bool PlayerInput(Actions.ActorActionBase action)
+    {
+        NotBuilt.Yet("the simultaneous turn system");
+        return false;
     }
 }

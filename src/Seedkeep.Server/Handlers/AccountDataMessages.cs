@@ -22,7 +22,8 @@ public sealed class AccountDataMessages
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));
         answer.AddField("characters_info", Characters(state));
-        answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.All(context.Account.PlayerId)));
+        answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.Bags(context.Account.PlayerId)));
+        answer.AddField("storage_info", InventoryRecords.All(context.Stores.Items.Storage(context.Account.PlayerId)));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", JSONObjectT.arr));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
@@ -35,6 +36,7 @@ public sealed class AccountDataMessages
         answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
         answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
+        answer.AddField("ticket_info", Block("tickets", Tickets(state)));
         answer.AddField("mail_info", MailMessages.Mailbox(state));
         return answer;
     }
@@ -148,6 +150,19 @@ public sealed class AccountDataMessages
             sets.Add(row);
         }
         return sets;
+    }
+
+    private static JSONObjectT Tickets(AccountState state)
+    {
+        var tickets = JSONObjectT.arr;
+        foreach (var (id, count) in state.Tickets)
+        {
+            var ticket = JSONObjectT.obj;
+            ticket.AddField("id", id);
+            ticket.AddField("c", count);
+            tickets.Add(ticket);
+        }
+        return tickets;
     }
 
     private static JSONObjectT PerState(int[] values)

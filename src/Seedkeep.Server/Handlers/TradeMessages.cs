@@ -25,7 +25,9 @@ public sealed class TradeMessages
         }
         var count = Int(line, "c");
         var id = Int(line, "id");
-        var type = line.GetField("t") is { IsString: true } code ? ServerToClientType(code.str ?? "") : ItemType.UNKNOWN;
+        var type = line.GetField("t") is { IsString: true } code
+            ? ServerToClientType(code.str ?? "")
+            : ItemType.UNKNOWN;
         var record =
             TableManager.Instance.FindItem(type, id)
             ?? throw new MessageRefused(ErrorCodes.BadField, $"no item {id} of type {type}");
@@ -36,19 +38,18 @@ public sealed class TradeMessages
         // The client states the whole price; it must be the table's, so nothing is sold below it.
         if ((long)record.Value * count != needGold || (long)record.Crystal * count != needCrystal)
         {
-            throw new MessageRefused(ErrorCodes.BadField, $"{count} of item {id} do not cost {needGold} gold and {needCrystal} crystals");
+            throw new MessageRefused(
+                ErrorCodes.BadField,
+                $"{count} of item {id} do not cost {needGold} gold and {needCrystal} crystals"
+            );
         }
         var state = AccountStates.Load(context);
-        if (state.Gold < needGold || state.Crystal < needCrystal)
-        {
-            throw new MessageRefused(ErrorCodes.NotEnough, "the account cannot pay");
-        }
-        state.Gold -= needGold;
-        state.Crystal -= needCrystal;
+        Wallet.SpendGold(state, needGold);
+        Wallet.SpendCrystal(state, needCrystal);
         var bags = new ServerInventory(context, state);
         bags.Grant(type, id, count, line, 0);
         AccountStates.Save(context, state);
-        var answer = MessageContext.Success();
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("new_items", bags.NewItems);
         answer.AddField("merged_items", bags.MergedItems);
         return answer;
@@ -74,17 +75,17 @@ public sealed class TradeMessages
             };
             var count = Int(line, "c");
             var item = bags.Take(uid, count);
-            earned += (long)(TableManager.Instance.FindItem(ServerToClientType(item.Type), item.RecordId)?.SellValue ?? 0) * count;
+            earned +=
+                (long)(TableManager.Instance.FindItem(ServerToClientType(item.Type), item.RecordId)?.SellValue ?? 0)
+                * count;
         }
         if (earned != context.Int("reward_gold"))
         {
             throw new MessageRefused(ErrorCodes.BadField, $"the sale earns {earned} gold");
         }
-        state.Gold = checked(state.Gold + (int)earned);
+        Wallet.AddGold(state, (int)earned);
         AccountStates.Save(context, state);
-        var answer = MessageContext.Success();
-        answer.AddField("gold", state.Gold);
-        return answer;
+        return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
     private static int Int(JSONObjectT line, string field) =>

@@ -195,7 +195,7 @@ public sealed partial class Loading
     {
         var path = TableManager.TABLE_PATH + name;
         var bytes =
-            Engine.Resources.ResourceManager.Current.ProbeBytes(path)
+            Engine.Resources.ResourceLibrary.Current.ProbeBytes(path)
             ?? ResourceManager.Instance.LoadFromAssetBundle(path.ToLowerInvariant()) as byte[];
         return bytes is null ? null : new TableAsset(name, bytes);
     }

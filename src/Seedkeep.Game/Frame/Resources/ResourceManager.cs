@@ -104,7 +104,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     private static object? BuiltIn(string path)
     {
-        var resources = Engine.Resources.ResourceManager.Current;
+        var resources = Engine.Resources.ResourceLibrary.Current;
         if (resources.ProbeTemplate(path) is { } template)
         {
             return template;

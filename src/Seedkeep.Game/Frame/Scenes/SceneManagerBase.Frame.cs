@@ -69,7 +69,7 @@ public abstract partial class SceneManagerBase
         var parent = _uiRoot.Probe("PointEffect");
         if (
             parent is null
-            || Engine.Resources.ResourceManager.Current.ProbeTemplate(SparkleTemplate) is not { } template
+            || Engine.Resources.ResourceLibrary.Current.ProbeTemplate(SparkleTemplate) is not { } template
         )
         {
             return;

@@ -5,7 +5,7 @@ namespace Seedkeep.Templates.Screens.Frame;
 /// <summary>The frame's shared popups, layers and effects, under the resource paths the frame loads them by.</summary>
 public static class FrameTemplates
 {
-    public static void AddTo(ResourceManager resources)
+    public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(Seedkeep.Frame.PopupFade.TemplatePath, DimLayer.Build);
         resources.AddTemplate(Seedkeep.Frame.SceneManagerBase.AlertTemplate, AlertPopupTemplate.Build);

@@ -5,7 +5,7 @@ using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Tests.Support;
-using EngineResources = Seedkeep.Engine.Resources.ResourceManager;
+using EngineResources = Seedkeep.Engine.Resources.ResourceLibrary;
 
 namespace Seedkeep.Tests.Frame.Scenes;
 

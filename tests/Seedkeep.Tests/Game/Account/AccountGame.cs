@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
@@ -35,9 +36,9 @@ internal sealed class AccountGame : IDisposable
         });
         Game.Run(() =>
         {
-            PackedContent.AddTo(Seedkeep.Engine.Resources.ResourceManager.Current);
-            TableManager.Instance.LoadCatalogue(Seedkeep.Engine.Resources.ResourceManager.Current);
-            ShippedTexts.AddTo(LanguageTable.Current, Seedkeep.Engine.Resources.ResourceManager.Current);
+            PackedContent.AddTo(ResourceLibrary.Current);
+            TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+            ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
             LanguageTable.Current.Language = "English";
             GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
             return 0;
@@ -112,6 +113,8 @@ internal sealed class AccountGame : IDisposable
         Assert.NotEmpty(heroes);
         player.AddCharacter(heroes[0], isRogueLike: false);
         player.SelectCharacter(ActorClass.ALL);
+        Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
+        player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
@@ -149,10 +152,53 @@ internal sealed class AccountGame : IDisposable
                 foreach (var (state, bag) in player.ItemBags[index])
                 {
                     lines.Add($"bag {index}/{state}: {bag.BagType} slots={bag.MaxSlotNumber} level={bag.Level}");
+                    lines.AddRange(Items(bag));
                 }
+            }
+            foreach (var bag in player.StorageMgr.Bags)
+            {
+                lines.Add($"storage {bag.BagType}: slots={bag.MaxSlotNumber}");
+                lines.AddRange(Items(bag));
+            }
+            foreach (var hero in player.Heroes)
+            {
+                foreach (var (state, sets) in hero.EquipBag)
+                {
+                    for (var set = 0; set < sets.Length; set++)
+                    {
+                        lines.AddRange(
+                            Items(sets[set]).Select(line => $"hero {hero.CharId} {state} set {set}: {line}")
+                        );
+                    }
+                }
+                lines.AddRange(Items(hero.AvatarEquipBag).Select(line => $"hero {hero.CharId} costume: {line}"));
+                lines.Add(
+                    $"skills {hero.CharId}: "
+                        + string.Join(
+                            ",",
+                            hero.SkillBag.Slots.Where(slot => slot.Item is SkillItem)
+                                .Select(slot => (SkillItem)slot.Item!)
+                                .Select(skill => $"{skill.BaseSkillId}:{skill.Level}:{skill.IsEnable}")
+                        )
+                );
             }
             return string.Join("\n", lines);
         });
+
+    /// <summary>Each filled slot: its number, count, item and what makes that item itself.</summary>
+    private static IEnumerable<string> Items(ItemSlotManager bag)
+    {
+        foreach (var slot in bag.Slots.Where(slot => slot.Item is not null))
+        {
+            var item = slot.Item!;
+            var record = JSONObjectT.obj;
+            ItemRecord.AddKindFields(record, item);
+            yield return string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {slot.Index}: {item.Id} {item.Desc?.Id} x{slot.Count} {item.Desc?.Type} {record.Print()}"
+            );
+        }
+    }
 
     private static string Join<TKey, TValue>(Dictionary<TKey, TValue> values)
         where TKey : notnull =>

@@ -21,8 +21,8 @@ public sealed class PlayerTests
         });
         game.Run(() =>
         {
-            PackedContent.AddTo(Seedkeep.Engine.Resources.ResourceManager.Current);
-            TableManager.Instance.LoadCatalogue(Seedkeep.Engine.Resources.ResourceManager.Current);
+            PackedContent.AddTo(ResourceLibrary.Current);
+            TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
             return 0;
         });
         return game;
