@@ -1,5 +1,3 @@
-using Seedkeep.Account.Items;
-using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
@@ -121,11 +119,6 @@ public sealed partial class VozPlayer
         }
         return isMaxLv;
     }
-
-    /// <summary>Takes items out of the bags as the server will; true when the whole count was there.</summary>
-    /// <summary>Uses items from the current bags in the server's order; true when the whole count was there.</summary>
-    public bool UseItemLikeServer(int descId, ItemDescriptor.ItemType type, int count) =>
-        ItemConsumption.UseLikeServer(CurrentBags(), type, descId, count, slot => slot.Clear()) >= count;
 
     private static JSONObjectT Materials(IEnumerable<CraftMaterialDescriptor> materials)
     {

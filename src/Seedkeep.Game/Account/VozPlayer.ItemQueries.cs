@@ -23,31 +23,6 @@ public sealed partial class VozPlayer
         return FindSlotOnHeroes(uid);
     }
 
-    /// <summary>
-    /// True when the current bags, and with the flag each hero's worn set, hold at least the count; the held count
-    /// is the full sum.
-    /// </summary>
-    public bool HasItemLikeServer(
-        int descId,
-        Tables.Items.ItemDescriptor.ItemType type,
-        int needCount,
-        out int heldCount,
-        bool includeEquipment
-    )
-    {
-        IEnumerable<ItemSlotManager> places = CurrentBags();
-        if (includeEquipment)
-        {
-            places = places.Concat(Heroes.Select(hero => hero.GetEquipment(EquipSet)).OfType<ItemSlotManager>());
-        }
-        heldCount = ItemConsumption.Held(places, type, descId);
-        return heldCount >= needCount;
-    }
-
-    /// <summary>The bag of every index in the state it shows now, in index order.</summary>
-    public IEnumerable<ItemBag> CurrentBags() =>
-        Enumerable.Range(0, ItemBags.Count).Select(index => GetItemBagByIndex(index)!);
-
     private ItemSlot? FindSlotInCurrent(long uid)
     {
         for (var index = 0; index < ItemBags.Count; index++)
