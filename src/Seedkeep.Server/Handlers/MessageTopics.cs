@@ -23,5 +23,6 @@ public static class MessageTopics
         new StorageMessages().Register(table);
         new UpgradeMessages().Register(table);
         new SeedMessages().Register(table);
+        new ShopMessages().Register(table);
     }
 }
