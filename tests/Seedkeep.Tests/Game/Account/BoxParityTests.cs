@@ -1,0 +1,117 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Server.Store;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Game.Account;
+
+/// <summary>Boxes the server opens, and compasses it spends, read back the same at the next login.</summary>
+public sealed class BoxParityTests : IAsyncLifetime
+{
+    private const int MossyChest = 26001;
+    private readonly TempFolder _folder = new();
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(
+            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    private AccountGame With(string platformId, params ServerItem[] items)
+    {
+        AccountGame.LogIn(_server, platformId).Dispose();
+        ServerItems.Give(_server, platformId, null, items);
+        return AccountGame.LogIn(_server, platformId);
+    }
+
+    private static ServerItem Chests(int count) =>
+        new()
+        {
+            Location = ItemPlacement.NORMAL_BAG,
+            Slot = 9,
+            Type = "RAM",
+            RecordId = MossyChest,
+            Count = count,
+        };
+
+    private static bool Open(AccountGame game, int count, Dictionary<ItemBase, int> shown)
+    {
+        var done = false;
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var box = (UsableItem)player.NormalBag.FindSlot(MossyChest)!.Item!;
+            player.InventoryMgr.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
+            return 0;
+        });
+        game.Settle();
+        return done;
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public void Opened_boxes_give_what_the_server_drew_as_a_fresh_login_reads_it(int opened, int left)
+    {
+        using var game = With("opener " + opened, Chests(2));
+        var shown = new Dictionary<ItemBase, int>();
+
+        Assert.True(Open(game, opened, shown));
+
+        Assert.Equal(left, game.Player.NormalBag.FindSlot(MossyChest)?.Count ?? 0);
+        Assert.Equal(opened, shown.Count);
+        using var fresh = AccountGame.LogIn(_server, "opener " + opened);
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void Opening_more_boxes_than_held_is_refused_and_changes_nothing()
+    {
+        using var game = With("greedy opener", Chests(1));
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+
+        Assert.False(Open(game, 2, []));
+
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "greedy opener");
+        Assert.Equal(before, fresh.Snapshot());
+    }
+
+    [Fact]
+    public void A_compass_spent_on_the_minimap_is_gone_on_both_sides()
+    {
+        using var game = With(
+            "navigator",
+            new ServerItem
+            {
+                Location = ItemPlacement.USE_BAG,
+                Type = "US",
+                RecordId = InventoryManager.COMPASS_ITEM_ID,
+                Count = 1,
+            }
+        );
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.InventoryMgr.SendToUseCompassItem(_ => done = true);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        Assert.Null(game.Player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID));
+        using var fresh = AccountGame.LogIn(_server, "navigator");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+}
