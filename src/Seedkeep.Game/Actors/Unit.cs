@@ -4,6 +4,8 @@ namespace Seedkeep.Actors;
 public partial class Unit : Actor
 {
     public UnitType _type;
+    public Actor? _targetActor;
+    public UnitUseWeaponType _useWeaponType;
     public int _fury;
     public int _maxFury;
     public int _kncokbackCount;

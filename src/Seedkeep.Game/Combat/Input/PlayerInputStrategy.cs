@@ -144,7 +144,44 @@ public abstract class PlayerInputStrategy : ActorInputController
         return true;
     }
 
-    public virtual bool Action() => false;
+    /// <summary>The automatic attack: the melee basic skill at the nearest target in reach, else a provoking wait.</summary>
+    public virtual bool Action()
+    {
+        if (_actionMode == ActionMode.SKILL || ThisActor is not { CurrentStage: { } stage } hero)
+        {
+            return false;
+        }
+        if (SkillFactory.GetDefaultSkill(hero, Unit.UnitUseWeaponType.MELEE) is not { } melee)
+        {
+            return false;
+        }
+        var cell = stage.FindNearestTargetCell(hero, melee.Desc.GetTargetAreaDistance());
+        if (cell is null)
+        {
+            return ProvokingWait(hero);
+        }
+        return melee.CheckCanCast(cell, Actor.Direction.NONE) && stage.PlayerInput(melee.Cast(cell, false));
+    }
+
+    /// <summary>
+    /// With nothing in reach an attack still spends the turn, as a provoking wait, while a fight is on or the
+    /// hero's room is being played.
+    /// </summary>
+    protected static bool ProvokingWait(Actor hero)
+    {
+        var stage = hero.CurrentStage!;
+        var fighting = stage.PlayerEngaged || (hero.InCurrentRoomBlock(false) && hero.IsPlayingRoomBlock());
+        if (hero.Controller?.CanAddActionQueue(WaitKind) == false || !fighting)
+        {
+            return false;
+        }
+        var wait = new ActorActionWait(hero);
+        wait.Setup(ActorActionWait.WaitType.PROVOKE, false);
+        return stage.PlayerInput(wait);
+    }
+
+    /// <summary>The action kind of a wait, as the queue is asked about it.</summary>
+    private const int WaitKind = 3;
 
     public virtual void Skill(int index, Actor.Direction dir, GridCell? targetCell, object? skillButtonObj) { }
 
@@ -175,7 +212,7 @@ public abstract class PlayerInputStrategy : ActorInputController
     public void DisableHitTiles() => _showHitAreaTiles.Clear();
 
     /// <summary>The first cell beyond the footprint in a facing.</summary>
-    private static (int, int) ProbeCell(Actor hero, Actor.Direction dir)
+    protected static (int, int) ProbeCell(Actor hero, Actor.Direction dir)
     {
         int x = hero._x,
             y = hero._y,
@@ -196,7 +233,7 @@ public abstract class PlayerInputStrategy : ActorInputController
     }
 
     /// <summary>The cells along the footprint's front edge; a diagonal step looks at its corner alone.</summary>
-    private static IEnumerable<(int, int)> ProbeCells(Actor hero, Actor.Direction dir, int a, int b) =>
+    protected static IEnumerable<(int, int)> ProbeCells(Actor hero, Actor.Direction dir, int a, int b) =>
         dir switch
         {
             Actor.Direction.TOP or Actor.Direction.BOTTOM => Enumerable.Range(0, hero.Width).Select(i => (a + i, b)),

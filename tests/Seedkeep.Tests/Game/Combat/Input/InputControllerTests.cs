@@ -124,6 +124,35 @@ public sealed class InputControllerTests
         Assert.Equal((4, 4), (rooted.Hero._x, rooted.Hero._y));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, Actor.Direction.TOP)]
+    [InlineData(0.2f, 1f, Actor.Direction.TOP)]
+    [InlineData(1f, 1f, Actor.Direction.TOP_RIGHT)]
+    [InlineData(1f, 0.2f, Actor.Direction.RIGHT)]
+    [InlineData(1f, -1f, Actor.Direction.BOTTOM_RIGHT)]
+    [InlineData(0f, -1f, Actor.Direction.BOTTOM)]
+    [InlineData(-1f, -1f, Actor.Direction.BOTTOM_LEFT)]
+    [InlineData(-1f, 0f, Actor.Direction.LEFT)]
+    [InlineData(-0.5f, 1f, Actor.Direction.TOP_LEFT)]
+    public void A_drag_points_into_narrow_straight_and_wide_diagonal_sectors(float dx, float dy, Actor.Direction dir)
+    {
+        // tan 15 degrees is about 0.27 and tan 75 about 3.7: a fifth off an axis still counts as straight.
+        Assert.Equal(dir, PlayerInputSmart.CalcDirectionFromOrigin(new System.Numerics.Vector2(dx, dy)));
+    }
+
+    [Fact]
+    public void A_rooted_hero_does_not_walk_by_dragging()
+    {
+        using var game = new CombatGame(abnormalities: Rooted);
+        var (hero, _) = Hero();
+        var smart = new PlayerInputSmart();
+        smart.Setup(hero);
+        hero.Give(1);
+
+        Assert.False(smart.Move(Actor.Direction.TOP));
+        Assert.Equal(Actor.Direction.NONE, smart.LastMoveDir);
+    }
+
     [Fact]
     public void A_prop_gets_no_input_and_a_gimmick_its_pattern()
     {
