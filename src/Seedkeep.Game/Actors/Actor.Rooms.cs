@@ -14,4 +14,7 @@ public partial class Actor
         NotBuilt.Yet("room clear states");
         return false;
     }
+
+    /// <summary>Whether the actor lets the caster interact with it: never a unit, a prop or gimmick only while idle.</summary>
+    public bool CanInteract(Actor caster) => this is not Unit && StateName == "IDLE";
 }

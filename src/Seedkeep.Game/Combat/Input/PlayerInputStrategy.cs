@@ -112,37 +112,68 @@ public abstract class PlayerInputStrategy : ActorInputController
         return stage.PlayerInput(move);
     }
 
-    /// <summary>Whether the step onto the cell is taken by what stands there rather than by walking.</summary>
+    /// <summary>
+    /// Whether the step onto the cell is used up by something other than walking: pushing or pulling a held box.
+    /// Something to interact with in the way is offered on the context button, and the step then fails.
+    /// </summary>
     public virtual bool SelectMoveAction(Actor actor, int dx, int dy, Actor.Direction dir)
     {
+        var stage = actor.CurrentStage!;
         if (actor.Controller?.CanAddActionQueue(0) == false)
         {
             return false;
         }
-        var occupant = actor.CurrentStage?.GetGridActor(dx, dy);
-        if (occupant is null || occupant == actor || occupant._desc?.Blockable != true)
+        if (_actionMode == ActionMode.INTERACT_PUSH_BOX && _interactActor is { } box)
+        {
+            var interact = new ActorActionInteract(actor);
+            interact.Setup(dir, dx, dy, box);
+            stage.PlayerInputForce(interact);
+            return true;
+        }
+        var occupant = stage.GetGridActor(dx, dy);
+        if (occupant is null || occupant._desc?.Blockable != true)
         {
             _actionMode = ActionMode.NONE;
+            stage.ChangeActionBtn(_actionMode, "", null);
             _interactActor = null;
             return false;
         }
-        var mode = occupant._desc.Type switch
+        if (occupant == actor || OfferedBy(occupant) is not { } mode)
+        {
+            return false;
+        }
+        _actionMode = mode;
+        _interactActor = occupant;
+        stage.ChangeActionBtn(_actionMode, "", null);
+        return false;
+    }
+
+    /// <summary>What the context button offers for an actor in the way; nothing for what cannot be used.</summary>
+    private ActionMode? OfferedBy(Actor occupant) =>
+        occupant._desc!.Type switch
         {
             ActorDescriptor.ActorType.TREASURE_BOX => ActionMode.READY_INTERACT_TRESUARE_BOX,
             ActorDescriptor.ActorType.MISTSHOP => ActionMode.MIST_SHOP,
             ActorDescriptor.ActorType.MISTEQUIPCRAFT => ActionMode.MISTEQUIPCRAFT,
             ActorDescriptor.ActorType.MISTEXP => ActionMode.MISTEXP,
             ActorDescriptor.ActorType.PROPERTYPOPUP => ActionMode.MIST_PROPERTY,
-            _ => (ActionMode?)null,
+            ActorDescriptor.ActorType.GIMMICK when occupant._desc is GimmickDescriptor gimmick =>
+                gimmick.GimmickType switch
+                {
+                    // Walking on into a box already offered keeps the offer as it stands.
+                    GimmickDescriptor.GimmickTypeEnum.PUSH_BOX when _actionMode == ActionMode.READY_INTERACT_PUSH_BOX =>
+                        null,
+                    GimmickDescriptor.GimmickTypeEnum.PUSH_BOX => ActionMode.READY_INTERACT_PUSH_BOX,
+                    GimmickDescriptor.GimmickTypeEnum.DOOR => ActionMode.READY_INTERACT_DOOR,
+                    GimmickDescriptor.GimmickTypeEnum.ADDSKILL => ActionMode.READY_INTERACT_ADD_SKILL,
+                    GimmickDescriptor.GimmickTypeEnum.MISTABNORMALITY => ActionMode.MIST_ABNORMALITY,
+                    GimmickDescriptor.GimmickTypeEnum.HACKBOX => ActionMode.READY_HACK,
+                    GimmickDescriptor.GimmickTypeEnum.SWITCH_BOX => ActionMode.READY_INTERACT_SWITCH_BOX,
+                    GimmickDescriptor.GimmickTypeEnum.SWEEPOBJECT => ActionMode.SWEEP_OBJECT,
+                    _ => null,
+                },
+            _ => null,
         };
-        if (mode is null)
-        {
-            return false;
-        }
-        _actionMode = mode.Value;
-        _interactActor = occupant;
-        return true;
-    }
 
     /// <summary>The automatic attack: the melee basic skill at the nearest target in reach, else a provoking wait.</summary>
     public virtual bool Action()

@@ -154,6 +154,31 @@ public sealed class InputControllerTests
     }
 
     [Fact]
+    public void The_held_pad_walks_the_hero_and_a_direction_held_since_before_the_fight_waits_to_be_pressed_anew()
+    {
+        using var game = new CombatGame();
+        var (hero, _) = Hero();
+        var classic = new PlayerInputClassic();
+        classic.Setup(hero);
+        var stage = hero.CurrentStage!;
+
+        stage.ControlDirection = Actor.Direction.TOP;
+        classic.ProcessInput();
+        Assert.Equal((PlayerInputStrategy.ActionMode.MOVE, Actor.Direction.TOP), (classic.Mode, hero.Dir));
+        stage.ControlDirection = Actor.Direction.NONE;
+        classic.ProcessInput();
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, classic.Mode);
+
+        classic.OnPlayerEngaged();
+        (stage.ControlDirection, stage.ControlCount, hero.Dir) = (Actor.Direction.LEFT, 6, Actor.Direction.TOP);
+        classic.ProcessInput();
+        Assert.Equal((PlayerInputStrategy.ActionMode.NONE, true), (classic.Mode, classic.StopControl));
+        stage.ControlCount = 0;
+        classic.ProcessInput();
+        Assert.Equal((PlayerInputStrategy.ActionMode.MOVE, false), (classic.Mode, classic.StopControl));
+    }
+
+    [Fact]
     public void A_prop_gets_no_input_and_a_gimmick_its_pattern()
     {
         using var game = new CombatGame();
