@@ -3,6 +3,7 @@ using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Time;
 
@@ -17,6 +18,19 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
     private const float Side = 105 * MathF.PI / 180;
     private const float Back = 165 * MathF.PI / 180;
 
+    /// <summary>The longest press that counts as a tap, which attacks.</summary>
+    public const float MOUSE_ATTACK_TIME = 0.2f;
+
+    /// <summary>The range of the options' drag sensitivity, in interface world units.</summary>
+    public const float MOVE_THRESHOLD_MIN = 0.04f;
+    public const float MOVE_THRESHOLD_MAX = 0.12f;
+
+    // The interface camera shows the logical screen's height as two world units.
+    private const float WorldPerLogical = 2 / Screen.DesignHeight;
+
+    private Vector3 _mouseDownPosition;
+    private float _mouseDownTime;
+    private bool _hasMouseDownMoved;
     private Actor.Direction _lastMoveDir = Actor.Direction.NONE;
     private Actor.Direction _controlDir = Actor.Direction.NONE;
     private float _controlDirTime;
@@ -25,11 +39,87 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
 
     public Actor.Direction ControlDir => _controlDir;
 
+    /// <summary>
+    /// Each frame: a press starts a drag, a drag beyond the threshold walks the hero in its sector, and a short
+    /// press that did not walk attacks.
+    /// </summary>
     public override ActorActionBase? ProcessInput()
     {
-        NotBuilt.Yet("the smart touch controls");
+        if (ThisActor is not { CurrentStage: { } stage } hero)
+        {
+            return null;
+        }
+        if (stage.IsEventMode || !hero._condition.Controllable)
+        {
+            DeactiveControlUIs();
+            DisableActionTiles();
+            return null;
+        }
+        if (_actionMode == ActionMode.SKILL)
+        {
+            NotBuilt.Yet("aiming skills with the pad");
+            return null;
+        }
+        if (Engine.Input.Input.Hovered is not null)
+        {
+            DeactiveControlUIs();
+            return null;
+        }
+        if (Engine.Input.Input.PointerPressed)
+        {
+            _actionMode = ActionMode.NONE;
+            _stopControl = false;
+            (_mouseDownTime, _hasMouseDownMoved) = (0, false);
+            (_controlDir, _controlDirTime, _lastMoveDir) = (Actor.Direction.NONE, 0, Actor.Direction.NONE);
+            _mouseDownPosition = InterfaceWorld(Engine.Input.Input.Pointer);
+        }
+        var threshold = VozPlayer.Instance.MoveThreshold;
+        var drag = InterfaceWorld(Engine.Input.Input.Pointer) - _mouseDownPosition;
+        if (!Engine.Input.Input.PointerHeld || _stopControl)
+        {
+            DeactiveControlUIs();
+            if (Engine.Input.Input.PointerReleased)
+            {
+                var tap = drag.Length() < threshold && _mouseDownTime < MOUSE_ATTACK_TIME && !_hasMouseDownMoved;
+                if (tap)
+                {
+                    Action();
+                }
+            }
+            else if (hero.Controller?.CanAddActionQueue(0) == false)
+            {
+                DisableActionTiles();
+            }
+            return null;
+        }
+        _mouseDownTime += GameTime.FrameTime;
+        if (drag.Length() <= threshold)
+        {
+            return null;
+        }
+        if (_actionMode == ActionMode.NONE)
+        {
+            _actionMode = ActionMode.MOVE;
+            DisableActionTiles();
+        }
+        else if (_actionMode == ActionMode.MOVE)
+        {
+            _hasMouseDownMoved = true;
+            Move(CalcDirectionFromOrigin(new Vector2(drag.X, drag.Y)));
+        }
         return null;
     }
+
+    /// <summary>The smart reset: no mode, no drag direction.</summary>
+    public void DeactiveControlUIs()
+    {
+        _actionMode = ActionMode.NONE;
+        _controlDirTime = 0;
+        _lastMoveDir = Actor.Direction.NONE;
+        _controlDir = Actor.Direction.NONE;
+    }
+
+    private static Vector3 InterfaceWorld(Vector2 logical) => new(logical * WorldPerLogical, 0);
 
     /// <summary>The facing of a drag on screen (y up): eight sectors, the straight ones narrower than the diagonals.</summary>
     public static Actor.Direction CalcDirectionFromOrigin(Vector2 delta)
