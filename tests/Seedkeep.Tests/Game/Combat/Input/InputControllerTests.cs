@@ -178,6 +178,38 @@ public sealed class InputControllerTests
         Assert.Equal((PlayerInputStrategy.ActionMode.MOVE, false), (classic.Mode, classic.StopControl));
     }
 
+    [Theory]
+    [InlineData(0f, -60f, Actor.Direction.TOP)]
+    [InlineData(60f, 0f, Actor.Direction.RIGHT)]
+    [InlineData(0f, -15f, Actor.Direction.NONE)]
+    public void A_drag_past_the_threshold_walks_the_hero_its_way_and_a_short_one_does_not(
+        float dx,
+        float dy,
+        Actor.Direction walked
+    )
+    {
+        using var game = new CombatGame();
+        var (hero, _) = Hero();
+        var smart = new PlayerInputSmart();
+        smart.Setup(hero);
+        var input = Seedkeep.Engine.Input.InputSystem.Current;
+        var centre = new System.Numerics.Vector2(640, 360);
+
+        void Frame(Action device)
+        {
+            device();
+            input.BeginFrame();
+            smart.ProcessInput();
+        }
+
+        Frame(() => input.Device.PointerPressed(Seedkeep.Engine.Input.PointerButton.Primary, centre));
+        Frame(() => input.Device.PointerMoved(centre + new System.Numerics.Vector2(dx, dy)));
+        Frame(() => { });
+
+        // Window pixels grow downwards; a drag up the screen is a step to the top.
+        Assert.Equal(walked, smart.LastMoveDir);
+    }
+
     [Fact]
     public void A_prop_gets_no_input_and_a_gimmick_its_pattern()
     {
