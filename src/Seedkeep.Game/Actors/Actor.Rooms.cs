@@ -6,7 +6,7 @@ public partial class Actor
 {
     /// <summary>Whether the map knows the block the actor stands in as a room.</summary>
     public bool InCurrentRoomBlock(bool flag) =>
-        _currentBlockId is >= 1 and <= 99 && CurrentStage?.Map.GetBlockOrigin(_currentBlockId) is not null;
+        CurrentBlockId is >= 1 and <= 99 && CurrentStage?.Map.GetBlockOrigin(CurrentBlockId) is not null;
 
     /// <summary>Whether the room the actor stands in is being played.</summary>
     public bool IsPlayingRoomBlock()
@@ -14,7 +14,4 @@ public partial class Actor
         NotBuilt.Yet("room clear states");
         return false;
     }
-
-    /// <summary>Whether the actor lets the caster interact with it: never a unit, a prop or gimmick only while idle.</summary>
-    public bool CanInteract(Actor caster) => this is not Unit && StateName == "IDLE";
 }

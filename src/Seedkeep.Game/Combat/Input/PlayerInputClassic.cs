@@ -26,7 +26,7 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
     /// <summary>Each frame the held pad direction walks the hero; a direction held since before the fight waits to be let go.</summary>
     public override ActorActionBase? ProcessInput()
     {
-        if (ThisActor is not { CurrentStage: { } stage } hero || stage.IsEventMode || !hero._condition.Controllable)
+        if (ThisActor is not { CurrentStage: { } stage } hero || stage.IsEventMode || !hero.Condition!.Controllable)
         {
             return null;
         }
@@ -108,17 +108,17 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
                 DisableActionTiles();
                 return true;
             case ActionMode.READY_INTERACT_PUSH_BOX:
-                if (hero._desc?.Id != BoxHolderId)
+                if (hero.Desc?.Id != BoxHolderId)
                 {
                     stage.ShowMessage(Localization.Get("AI_INTERACT_ACTOR"), MessageSeconds);
                     return false;
                 }
                 _actionMode = ActionMode.INTERACT_PUSH_BOX;
-                hero._requestIdleAnimation = HoldingBoxAnimation;
+                hero.RequestIdleAnimation = HoldingBoxAnimation;
                 return true;
             case ActionMode.INTERACT_PUSH_BOX:
                 _actionMode = ActionMode.NONE;
-                hero._requestIdleAnimation = "";
+                hero.RequestIdleAnimation = "";
                 return true;
             case ActionMode.MEMORY_STONE
             or ActionMode.LIFE_STONE
@@ -132,7 +132,7 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
                 return true;
             case >= ActionMode.READY_INTERACT_DOOR and <= ActionMode.SWEEP_OBJECT:
                 var interact = new ActorActionInteract(hero);
-                interact.Setup(hero.Dir, actor._x, actor._y, actor);
+                interact.Setup(hero.Dir, actor.x, actor.y, actor);
                 stage.PlayerInput(interact);
                 _interactActor = null;
                 _actionMode = ActionMode.NONE;
@@ -147,14 +147,14 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
     {
         var stage = hero.CurrentStage!;
         (Skills.ActiveSkill Skill, Stages.GridCell Cell)? choice = null;
-        foreach (var basic in hero._basicSkillList)
+        foreach (var basic in hero.BasicSkillList)
         {
             var reach = basic.GetTargetAreaDistance();
-            if (hero is Unit { _targetActor: { } target })
+            if (hero is Unit { TargetActor: { } target })
             {
                 if (hero.GetDistanceTo(target) <= reach)
                 {
-                    choice = (SkillFactory.GetSkill(hero, basic), new(target._x, target._y));
+                    choice = (SkillFactory.GetSkill(hero, basic), new(target.x, target.y));
                     break;
                 }
             }
@@ -168,9 +168,9 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
         {
             return ProvokingWait(hero);
         }
-        if (hero is Unit unit && unit._useWeaponType != skill.Desc.UseWeaponType)
+        if (hero is Unit unit && unit.UseWeaponType != skill.Desc.UseWeaponType)
         {
-            unit._useWeaponType = skill.Desc.UseWeaponType;
+            NotBuilt.Yet("switching weapons at once");
         }
         return skill.CheckCanCast(at, Actor.Direction.NONE) && stage.PlayerInput(skill.Cast(at, false));
     }

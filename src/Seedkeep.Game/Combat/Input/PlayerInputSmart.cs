@@ -49,7 +49,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         {
             return null;
         }
-        if (stage.IsEventMode || !hero._condition.Controllable)
+        if (stage.IsEventMode || !hero.Condition!.Controllable)
         {
             DeactiveControlUIs();
             DisableActionTiles();
@@ -151,7 +151,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         {
             return false;
         }
-        if (!hero._condition.Movable)
+        if (!hero.Condition!.Movable)
         {
             stage.ShowMessage(Localization.Get("CANNOT_MOVE"), MessageSeconds);
             return false;
@@ -209,10 +209,10 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         }
         var reach = ranged.Desc.GetTargetAreaDistance();
         (ActiveSkill Skill, Stages.GridCell Cell)? choice = null;
-        if (hero._targetActor is { } target)
+        if (hero.TargetActor is { } target)
         {
             var distance = hero.GetDistanceTo(target);
-            var cell = new Stages.GridCell(target._x, target._y);
+            var cell = new Stages.GridCell(target.x, target.y);
             choice =
                 distance <= 1 ? (melee, cell)
                 : distance <= reach ? (ranged, cell)
@@ -227,7 +227,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
             return ProvokingWait(hero);
         }
         var (skill, at) = chosen;
-        if (hero._useWeaponType != skill.Desc.UseWeaponType)
+        if (hero.UseWeaponType != skill.Desc.UseWeaponType)
         {
             NotBuilt.Yet("weapon changes before an attack");
             return false;

@@ -57,13 +57,13 @@ public abstract class PlayerInputStrategy : ActorInputController
     protected GridCell? _selectPointCell;
     protected readonly List<GridCell> _selectPointCells = [];
 
-    public Actor? ThisActor => _thisActor;
+    public new Actor? ThisActor => _thisActor as Actor;
 
     public ActionMode Mode => _actionMode;
 
     public bool StopControl => _stopControl;
 
-    public override void Setup(Actor actor)
+    public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
         EventManager.Instance.AddEventListener(SKILL_CANCEL_BUTTON_CLICKED, OnClickSkillCancelButton);
@@ -87,7 +87,7 @@ public abstract class PlayerInputStrategy : ActorInputController
         {
             return false;
         }
-        if (!hero._condition.Movable)
+        if (!hero.Condition!.Movable)
         {
             stage.ShowMessage(Localization.Get("CANNOT_MOVE"), MessageSeconds);
             return false;
@@ -131,7 +131,7 @@ public abstract class PlayerInputStrategy : ActorInputController
             return true;
         }
         var occupant = stage.GetGridActor(dx, dy);
-        if (occupant is null || occupant._desc?.Blockable != true)
+        if (occupant is null || occupant.Desc?.Blockable != true)
         {
             _actionMode = ActionMode.NONE;
             stage.ChangeActionBtn(_actionMode, "", null);
@@ -150,14 +150,14 @@ public abstract class PlayerInputStrategy : ActorInputController
 
     /// <summary>What the context button offers for an actor in the way; nothing for what cannot be used.</summary>
     private ActionMode? OfferedBy(Actor occupant) =>
-        occupant._desc!.Type switch
+        occupant.Desc!.Type switch
         {
             ActorDescriptor.ActorType.TREASURE_BOX => ActionMode.READY_INTERACT_TRESUARE_BOX,
             ActorDescriptor.ActorType.MISTSHOP => ActionMode.MIST_SHOP,
             ActorDescriptor.ActorType.MISTEQUIPCRAFT => ActionMode.MISTEQUIPCRAFT,
             ActorDescriptor.ActorType.MISTEXP => ActionMode.MISTEXP,
             ActorDescriptor.ActorType.PROPERTYPOPUP => ActionMode.MIST_PROPERTY,
-            ActorDescriptor.ActorType.GIMMICK when occupant._desc is GimmickDescriptor gimmick =>
+            ActorDescriptor.ActorType.GIMMICK when occupant.Desc is GimmickDescriptor gimmick =>
                 gimmick.GimmickType switch
                 {
                     // Walking on into a box already offered keeps the offer as it stands.
@@ -245,8 +245,8 @@ public abstract class PlayerInputStrategy : ActorInputController
     /// <summary>The first cell beyond the footprint in a facing.</summary>
     protected static (int, int) ProbeCell(Actor hero, Actor.Direction dir)
     {
-        int x = hero._x,
-            y = hero._y,
+        int x = hero.x,
+            y = hero.y,
             w = hero.Width,
             h = hero.Height;
         return dir switch

@@ -43,14 +43,14 @@ public sealed class DefaultBehaviourTests
             CombatTables.Load("skillAreaData", $"<skillAreaData>{Areas}</skillAreaData>");
             var stage = new StageInstance();
             Hero = CombatGame.Unit(ActorTeam.PLAYER);
-            (Hero._instanceId, Hero._x, Hero._y, Hero.CurrentStage) = (1, 5, 6, stage);
+            (Hero.Id, Hero.x, Hero.y, Hero.Stage) = (1, 5, 6, stage);
             Monster = CombatGame.Unit(ActorTeam.ENEMY, maxHp: 100);
-            (Monster._instanceId, Monster._x, Monster._y, Monster.CurrentStage) = (2, 5, 5, stage);
-            Monster._desc = new KindDescriptor(ActorDescriptor.ActorType.UNIT, awareness);
+            (Monster.Id, Monster.x, Monster.y, Monster.Stage) = (2, 5, 5, stage);
+            Monster.Record = new KindDescriptor(ActorDescriptor.ActorType.UNIT, awareness);
             stage._player = Hero;
             stage.UnitList.AddRange([Hero, Monster]);
             Ai = new AIInputController();
-            Monster.Controller = new ActorController { inputController = Ai };
+            Monster.UseInput(Ai);
             Ai.Setup(Monster);
         }
 
@@ -64,7 +64,7 @@ public sealed class DefaultBehaviourTests
             [.. ids.Select(id => new ActiveSkill(TableManager.Instance.FindSkill(id, 0), Monster, null))];
 
         public void Learn(params int[] ids) =>
-            Monster._skillList.AddRange(ids.Select(id => TableManager.Instance.FindSkill(id, 0)!));
+            Monster.SkillList.AddRange(ids.Select(id => TableManager.Instance.FindSkill(id, 0)!));
 
         public void Dispose() => _game.Dispose();
     }
@@ -76,7 +76,7 @@ public sealed class DefaultBehaviourTests
         var skills = duel.Skills(1, 3, 4, 5);
 
         var whole = duel.Ai.CalcSkillPoint(skills, Actor.Direction.TOP, duel.Hero);
-        duel.Monster._hp = 40;
+        duel.Monster.Hp = 40;
         var hurt = duel.Ai.CalcSkillPoint(skills, Actor.Direction.TOP, duel.Hero);
 
         Assert.Equal([10, 110, 0, 0], whole);
@@ -108,11 +108,11 @@ public sealed class DefaultBehaviourTests
     {
         using var far = new Duel(awareness: 0);
         far.Learn(1);
-        (far.Hero._x, far.Hero._y) = (5, 10);
+        (far.Hero.x, far.Hero.y) = (5, 10);
         using var near = new Duel();
         near.Learn(1, 6);
-        near.Monster._skillCoolDict[1] = 2;
-        near.Monster._skillCoolDict[6] = 2;
+        near.Monster.SkillCoolDict[TableManager.Instance.FindSkill(1, 0)!] = 2;
+        near.Monster.SkillCoolDict[TableManager.Instance.FindSkill(6, 0)!] = 2;
 
         var walk = far.Ai.ProcessAI_PVP(far.Hero);
         var strike = near.Ai.ProcessAI_PVP(near.Hero);
