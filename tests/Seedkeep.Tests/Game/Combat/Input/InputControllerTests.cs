@@ -75,6 +75,17 @@ public sealed class InputControllerTests
     }
 
     [Fact]
+    public void The_options_screen_may_name_the_option_by_its_type()
+    {
+        using var game = new CombatGame();
+        var (_, controller) = Hero();
+
+        Announce(PlayerInputController.OPTION_CHANGED, ("type", OptionType.CONTROL), ("value", 0));
+
+        Assert.Equal(ControlType.SMART, ((PlayerInputController)controller.InputController!).CurrentType);
+    }
+
+    [Fact]
     public void Only_an_engagement_holds_back_the_current_scheme()
     {
         using var game = new CombatGame();
