@@ -1,0 +1,45 @@
+using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
+
+namespace Seedkeep.Actors;
+
+/// <summary>A trap, door, lever or other contraption on the grid that follows its pattern.</summary>
+public partial class Gimmick : Actor
+{
+    public enum States
+    {
+        PREIDLE = 0,
+        IDLE = 1,
+        ACTIVE = 2,
+        COMPLETE = 3,
+    }
+
+    /// <summary>The gimmick's pattern states; made on first use until its set-up builds them.</summary>
+    public FiniteStateMachine PatternState => _state ??= new FiniteStateMachine();
+
+    public override bool Setup(
+        Core.ActorManager manager,
+        int id,
+        Direction dir,
+        ActorTeam team,
+        Unit.UnitType unitType,
+        int level,
+        int rank,
+        bool lazyInit,
+        bool useLocalController,
+        int layer,
+        bool isStartRoom,
+        int instanceId,
+        Tables.Blocks.ActorLocation? location,
+        Actor? caster
+    )
+    {
+        Engine.Core.NotBuilt.Yet("Gimmick.Setup");
+        return false;
+    }
+
+    public GimmickPatternDescriptor? _patternDesc;
+
+    /// <summary>The casts left in the current active spell; -1 once spent until the gimmick turns active again.</summary>
+    public int _effectCount;
+}
