@@ -20,6 +20,7 @@ public static class MessageTopics
         new RecordMessages().Register(table);
         new StageMessages().Register(table);
         new BlackMarketMessages().Register(table);
+        new DeveloperMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
