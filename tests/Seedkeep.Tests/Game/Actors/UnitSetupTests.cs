@@ -105,4 +105,45 @@ public sealed class UnitSetupTests
         Assert.True(headPieces > 0);
         Assert.False(dressing.EquipModel("", EquipPart.HEAD, null, 0, "", false, false));
     }
+
+    [Fact]
+    public void A_saved_monster_comes_back_with_its_placement_strength_hit_points_and_cool_downs()
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+        var placed = manager.Node.Add(new Node("Placed")).Add(new Unit());
+        var location = new Seedkeep.Tables.Blocks.ActorLocation { adjHp = 3, adjAtk = 2 };
+        Assert.True(
+            placed.Setup(
+                manager,
+                100001,
+                Actor.Direction.LEFT,
+                ActorTeam.ENEMY,
+                Unit.UnitType.MONSTER,
+                1,
+                0,
+                false,
+                false,
+                0,
+                false,
+                4,
+                location,
+                null
+            )
+        );
+        placed.Id = manager.GenerateInstanceActorId();
+        var plain = Spawn(manager, 100001, Unit.UnitType.MONSTER);
+        Assert.Equal(plain.MaxHp * 3, placed.MaxHp);
+        placed.Hp = 7;
+        placed.AddSkillCool(placed.SkillList[0]);
+        var saved = Seedkeep.Frame.JSONObjectT.Create(placed.SaveJsonData().Print());
+
+        var resumed = manager.Node.Add(new Node("Resumed")).Add(new Unit());
+        Assert.True(resumed.Setup(manager, saved, 100001, false, null));
+
+        Assert.Equal((placed.Id, 4, Actor.Direction.LEFT), (resumed.Id, resumed.InstanceId, resumed.Dir));
+        Assert.Equal((7, placed.MaxHp), (resumed.Hp, resumed.MaxHp));
+        Assert.Equal(3f, resumed.adjHp);
+        Assert.Equal(placed.SkillCoolDict.Values, resumed.SkillCoolDict.Values);
+    }
 }
