@@ -18,6 +18,9 @@ public static class MessageTopics
         new TownMessages().Register(table);
         new UserlogMessages().Register(table);
         new RecordMessages().Register(table);
+        new StageMessages().Register(table);
+        new BlackMarketMessages().Register(table);
+        new DeveloperMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);

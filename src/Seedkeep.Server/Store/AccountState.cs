@@ -112,6 +112,19 @@ public sealed class AccountState
         public int Rank { get; set; }
     }
 
+    /// <summary>The server day, as days since 1970, whose entries <see cref="EntriesToday"/> counts.</summary>
+    public long EntryDay { get; set; }
+
+    /// <summary>Entries of each limited dungeon on that day.</summary>
+    public SortedDictionary<int, int> EntriesToday { get; set; } = [];
+
+    /// <summary>The black market's offers as the client drew them (a goods index per slot), and the slots bought.</summary>
+    public List<int> MarketOffers { get; set; } = [];
+
+    public List<int> MarketPurchases { get; set; } = [];
+
+    public int MarketRefreshes { get; set; }
+
     /// <summary>The monsters killed for the first time, by rank.</summary>
     public List<MonsterKill> AcquiredMonsters { get; set; } = [];
 

@@ -11,6 +11,7 @@ using Seedkeep.Tables.Mail;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
 
@@ -188,7 +189,23 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Record.SendToClearRangeLevel(Ruins, 1),
                 player => player.Record.isLevelClearCount(Ruins) == 1
             ),
+            new(
+                "black-market goods bought",
+                player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
+                player => player.Gold == 960 && player.NormalBag.FindSlot(41001)?.Count == 5,
+                OpenMarket
+            ),
         ];
+
+    /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
+    private static void OpenMarket(VozPlayer player) =>
+        player.SendToBlackMarketOpen(
+            [.. TableManager.Instance.FindBlackMarket(1001)!.Slots.Select(_ => 0)],
+            false,
+            null
+        );
+
+    private static ItemBase LanternIron() => ItemBase.CreateItem(0, ItemType.MATERIAL, 41001)!;
 
     /// <summary>The ruins, a dungeon of the shipped world.</summary>
     private const int Ruins = 100;
@@ -225,6 +242,17 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "black-market goods bought twice",
+                player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
+                _ => true,
+                player =>
+                {
+                    OpenMarket(player);
+                    player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null);
+                },
+                LogsError: true
+            ),
             new(
                 "the reward of a level not won",
                 player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
