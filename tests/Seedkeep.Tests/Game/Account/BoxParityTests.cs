@@ -114,4 +114,37 @@ public sealed class BoxParityTests : IAsyncLifetime
         using var fresh = AccountGame.LogIn(_server, "navigator");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
+
+    [Fact]
+    public void The_use_item_carried_into_stages_reads_back_at_the_next_login()
+    {
+        using var game = With(
+            "carrier",
+            new ServerItem
+            {
+                Location = ItemPlacement.USE_BAG,
+                Type = "US",
+                RecordId = InventoryManager.COMPASS_ITEM_ID,
+                Count = 1,
+            }
+        );
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var compass = player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item!;
+            player.SetEquipUseId(compass.Id, Player.expType.NORMAL);
+            player.Current!.EquipUseItem(compass.Id, Player.expType.NORMAL);
+            player.InventoryMgr.SendToEquipUseItem();
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Same(
+            game.Player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item,
+            game.Player.Current!.GetUseSkillSlotBySlotIndex(0)!.Item
+        );
+        using var fresh = AccountGame.LogIn(_server, "carrier");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
 }
