@@ -55,12 +55,12 @@ public partial class StageInstance
     }
 
     /// <summary>Whether the actor stands inside the room of that block.</summary>
-    public bool CheckIndoor(Actor actor, int blockId) => actor._currentBlockId == blockId;
+    public bool CheckIndoor(Actor actor, int blockId) => actor.CurrentBlockId == blockId;
 
     /// <summary>Every unit of the stage, in the stage's unit order.</summary>
     public List<Unit> UnitList { get; } = [];
 
-    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit._instanceId == instanceId);
+    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
 
     /// <summary>Whether the actor's footprint fits at (x, y): no collision and no other unit there.</summary>
     public bool CanAcquireGrid(Actor actor, int x, int y)
@@ -84,17 +84,17 @@ public partial class StageInstance
             .Where(unit =>
                 unit != actor
                 && unit.Team == actor.Team
-                && unit._currentBlockId == actor._currentBlockId
+                && unit.CurrentBlockId == actor.CurrentBlockId
                 && (
                     monsterType == -1
-                    || unit._desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
+                    || unit.Desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
                 )
             )
             .MinBy(actor.GetDistanceTo);
 
     /// <summary>The unit whose footprint covers the cell, if any.</summary>
     public Actor? GetGridActor(int x, int y) =>
-        UnitList.Find(unit => x >= unit._x && x < unit._x + unit.Width && y >= unit._y && y < unit._y + unit.Height);
+        UnitList.Find(unit => x >= unit.x && x < unit.x + unit.Width && y >= unit.y && y < unit.y + unit.Height);
 
     public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
         _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;
