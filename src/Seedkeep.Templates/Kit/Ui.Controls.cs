@@ -65,7 +65,7 @@ public static partial class Ui
         note.Add(Text(emptyKey, Look.BodySize, width: width - 4 * Look.Grid)).Color = Look.Muted;
         empty.Add(note);
         list.Add(empty);
-        list.Add(new EmptyState());
+        list.Add(new EmptyState()).Watch(grid, empty);
         return list;
     }
 

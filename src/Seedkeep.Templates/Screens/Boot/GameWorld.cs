@@ -1,6 +1,6 @@
 using Seedkeep.Boot.Scenes;
-using Seedkeep.Engine.Audio.Synthesis;
 using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Audio.Synthesis;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
