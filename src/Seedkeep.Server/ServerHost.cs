@@ -247,11 +247,9 @@ public sealed class ServerHost : IAsyncDisposable
         web.MapGet(
             BundleShelf.Path + "/{name}",
             (string name) =>
-                name == BundleShelf.VersionListName
-                    ? Results.Bytes(shelf.VersionList(), "application/json")
-                    : shelf.Bundle(name) is { } bytes
-                        ? Results.Bytes(bytes, "application/octet-stream")
-                        : Results.NotFound()
+                name == BundleShelf.VersionListName ? Results.Bytes(shelf.VersionList(), "application/json")
+                : shelf.Bundle(name) is { } bytes ? Results.Bytes(bytes, "application/octet-stream")
+                : Results.NotFound()
         );
     }
 

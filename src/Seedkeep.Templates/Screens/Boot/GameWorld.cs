@@ -1,6 +1,6 @@
 using Seedkeep.Boot.Scenes;
-using Seedkeep.Engine.Audio.Synthesis;
 using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Audio.Synthesis;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
@@ -28,6 +28,7 @@ public static class GameWorld
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
+        AudioClips.Current.Add(BootMusic.BackClick);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

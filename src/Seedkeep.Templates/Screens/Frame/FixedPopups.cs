@@ -51,7 +51,12 @@ public static class FixedPopups
         {
             new Panel(),
             new MessagePopup(),
-            new TweenAlpha { From = 0, To = 1, Duration = 0.25f },
+            new TweenAlpha
+            {
+                From = 0,
+                To = 1,
+                Duration = 0.25f,
+            },
         };
         var background = message.Add(new Node("Background") { LocalPosition = new(0, 220, 0) });
         background.Add(Sliced("inset", 720, 64, 0));
