@@ -112,6 +112,11 @@ public sealed partial class InventoryManager
             if (item.NeedUpdate)
             {
                 Log.Error("slot.Item.NeedUpdate is true");
+                if (DecomposeYield(item) is { } yield)
+                {
+                    needGold -= yield.UseGold * count;
+                    rewardSd -= yield.Sd * count;
+                }
                 continue;
             }
             var line = JSONObjectT.obj;
@@ -172,6 +177,9 @@ public sealed partial class InventoryManager
             retry: true
         );
     }
+
+    private static Tables.Crafting.DecomposeDescriptor? DecomposeYield(ItemBase item) =>
+        item.Desc is null ? null : TableManager.Instance.FindDecomposeData(item.Desc, (item as SeedItem)?.level ?? 1);
 
     /// <summary>Spends one compass on the minimap.</summary>
     public void SendToUseCompassItem(ResultDelegate? successFunc)

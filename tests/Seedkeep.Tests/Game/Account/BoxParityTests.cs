@@ -4,11 +4,12 @@ using Seedkeep.Account.Managers;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Store;
+using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Game.Account;
 
-/// <summary>Boxes the server opens, and compasses it spends, read back the same at the next login.</summary>
+/// <summary>What the server makes, draws or spends of an account's items reads back the same at the next login.</summary>
 public sealed class BoxParityTests : IAsyncLifetime
 {
     private const int MossyChest = 26001;
@@ -146,5 +147,73 @@ public sealed class BoxParityTests : IAsyncLifetime
         );
         using var fresh = AccountGame.LogIn(_server, "carrier");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void A_crafted_sword_uses_its_materials_and_gold_on_both_sides()
+    {
+        using var game = With(
+            "smith",
+            new ServerItem
+            {
+                Location = ItemPlacement.NORMAL_BAG,
+                Slot = 3,
+                Type = "MA",
+                RecordId = 41001,
+                Count = 4,
+            }
+        );
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var recipe = TableManager.Instance.FindCraftData(1020)!;
+            player.InventoryMgr.SendToCraftItem(
+                recipe,
+                1,
+                null,
+                0,
+                _ =>
+                {
+                    player.Gold -= recipe.FinalNeeldGold;
+                    done = true;
+                }
+            );
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        var player = game.Player;
+        Assert.Equal((1, 800, 1), (player.NormalBag.FindSlot(41001)!.Count, player.Gold, player.LbCraft));
+        Assert.NotNull(player.DefaultBag.FindSlot(1001));
+        using var fresh = AccountGame.LogIn(_server, "smith");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void A_craft_without_its_materials_is_refused_and_changes_nothing()
+    {
+        using var game = With("empty-handed smith");
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.InventoryMgr.SendToCraftItem(
+                TableManager.Instance.FindCraftData(1020)!,
+                1,
+                null,
+                0,
+                null
+            );
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "empty-handed smith");
+        Assert.Equal(before, fresh.Snapshot());
     }
 }
