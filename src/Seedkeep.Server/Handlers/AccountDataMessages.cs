@@ -33,7 +33,7 @@ public sealed class AccountDataMessages
         events.AddField("mTime", 0L);
         answer.AddField("event_info", events);
         answer.AddField("vari_info", Block("varies", JSONObjectT.arr));
-        answer.AddField("seedHeroEquip_info", Block("equipSlot", JSONObjectT.arr));
+        answer.AddField("seedHeroEquip_info", IdleMessages.SeedHeroBlock(state));
         answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
         answer.AddField("notice_info", Block("notices", JSONObjectT.arr));

@@ -21,6 +21,7 @@ public static class MessageTopics
         new StageMessages().Register(table);
         new BlackMarketMessages().Register(table);
         new DeveloperMessages().Register(table);
+        new IdleMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);

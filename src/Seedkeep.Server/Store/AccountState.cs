@@ -125,6 +125,18 @@ public sealed class AccountState
 
     public int MarketRefreshes { get; set; }
 
+    /// <summary>Idle hunting: 0 ready, 1 hunting, 2 done; the ground, its start in ticks and the reward rolled at its end.</summary>
+    public int NeglectId { get; set; }
+
+    public long NeglectStart { get; set; }
+
+    public List<int[]> NeglectRewards { get; set; } = [];
+
+    public int NeglectGold { get; set; }
+
+    /// <summary>The five seed-hero sets, five places each.</summary>
+    public List<List<int>> SeedHeroSets { get; set; } = [];
+
     /// <summary>The monsters killed for the first time, by rank.</summary>
     public List<MonsterKill> AcquiredMonsters { get; set; } = [];
 

@@ -159,6 +159,8 @@ internal sealed class AccountGame : IDisposable
                 $"current={player.Current?.CharId}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
                 $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
+                $"idle={player.NeglectContent.State}",
+                $"seedHeroSets={string.Join("|", player.SeedHeroEquipDic.OrderBy(e => e.Key).Select(e => string.Join(",", e.Value)))}",
                 $"records={string.Join(",", player.Record.GetDungeons().SelectMany(Levels))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)
