@@ -22,6 +22,7 @@ public static class MessageTopics
         new BlackMarketMessages().Register(table);
         new DeveloperMessages().Register(table);
         new IdleMessages().Register(table);
+        new LoginEventMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);

@@ -215,6 +215,17 @@ public sealed class AccountParityTests : IAsyncLifetime
                     ),
                 player => player.NeglectContent.StartTick > 0
             ),
+            new(
+                "the day's login events counted",
+                player => player.SendToLoginPopupOpen(null),
+                player => player.LoginEventDic.Count == 1 && !player.ServerWaiting
+            ),
+            new(
+                "a login event's first day taken",
+                player => player.SendToGetRewardLoginEvent(1, [], [], null),
+                player => player.Gold == 1500,
+                player => player.SendToLoginPopupOpen(null)
+            ),
         ];
 
     /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
@@ -262,6 +273,16 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "a second login-event reward on one day",
+                player => player.SendToGetRewardLoginEvent(1, [], [], null),
+                _ => true,
+                player =>
+                {
+                    player.SendToLoginPopupOpen(null);
+                    player.SendToGetRewardLoginEvent(1, [], [], null);
+                }
+            ),
             new(
                 "black-market goods bought twice",
                 player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
