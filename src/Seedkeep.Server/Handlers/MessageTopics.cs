@@ -27,5 +27,7 @@ public static class MessageTopics
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
         new UpgradeMessages().Register(table);
+        new SeedMessages().Register(table);
+        new ShopMessages().Register(table);
     }
 }

@@ -159,6 +159,12 @@ public sealed class AccountState
     /// <summary>The uses left of each entry ticket, by ticket id.</summary>
     public SortedDictionary<int, int> Tickets { get; set; } = [];
 
+    /// <summary>The state of each shop product the account has bought, by product id.</summary>
+    public SortedDictionary<int, ShopSlotState> ShopSlots { get; set; } = [];
+
+    /// <summary>When the shop's limited products were last refilled, in seconds since 1970.</summary>
+    public long ShopRefreshTime { get; set; }
+
     /// <summary>The mailbox, in the order the mails arrived.</summary>
     public List<MailState> Mails { get; set; } = [];
 

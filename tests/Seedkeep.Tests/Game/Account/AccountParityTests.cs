@@ -8,6 +8,7 @@ using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
+using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
@@ -307,6 +308,16 @@ public sealed class AccountParityTests : IAsyncLifetime
                 _ => true
             ),
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
+            new(
+                "a subscription that costs more crystals than held",
+                player => BuyProduct(player, ShopTabDescriptor.TabType.SUBCRIPTION, 901, _ => { }),
+                _ => true
+            ),
+            new(
+                "a product asked of another tab",
+                player => BuyProduct(player, ShopTabDescriptor.TabType.COSTUME, 301, _ => { }),
+                _ => true
+            ),
             new("an enhancement below the level's price", player => Enhance(player, 1), _ => true),
             new(
                 "a storage expansion below its price",
@@ -478,6 +489,35 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player.Gold -= gold;
             },
             _ => player.Gold -= gold
+        );
+    }
+
+    private static Seedkeep.Account.Shops.ShopSlot Product(VozPlayer player, ShopTabDescriptor.TabType tab, int id) =>
+        player.Current!.ShopDics[tab].CashShopSlots.Single(slot => slot.SlotDesc!.Id == id);
+
+    /// <summary>What the shop screen does with a purchase: take the new totals and count the product down.</summary>
+    private static void BuyProduct(
+        VozPlayer player,
+        ShopTabDescriptor.TabType tab,
+        int id,
+        Action<Seedkeep.Account.Shops.ShopSlot> countDown
+    )
+    {
+        var product = player.Current!.ShopDics[tab].CashShopSlots.Find(slot => slot.SlotDesc!.Id == id);
+        player.InventoryMgr.SendToBuyCashItem(
+            tab,
+            player.Current.ShopDics[tab].ShopType,
+            id,
+            null,
+            () =>
+            {
+                var desc = product!.SlotDesc!;
+                player.Crystal -= desc.SellInfo?.InGameCurrency?[ResourceShopDescriptor.CurrencyType.CRYSTAL] ?? 0;
+                player.Gold += desc.ProductionInfo?.Gold ?? 0;
+                player.Crystal += desc.ProductionInfo?.Crystal ?? 0;
+                player.Sd += desc.ProductionInfo?.Sd ?? 0;
+                countDown(product);
+            }
         );
     }
 
