@@ -23,6 +23,7 @@ public static class MessageTopics
         new DeveloperMessages().Register(table);
         new IdleMessages().Register(table);
         new LoginEventMessages().Register(table);
+        new RankingMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
