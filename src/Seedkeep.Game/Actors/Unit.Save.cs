@@ -53,7 +53,7 @@ public partial class Unit
         }
         _level = Int(loadData, "_level");
         _rank = Int(loadData, "_rank");
-        Dir = (Direction)Int(loadData, "_dir");
+        FaceAtOnce((Direction)Int(loadData, "_dir"));
         _team = (ActorTeam)Int(loadData, "_team");
         _showHpBar = _desc!.IsShowHpBarInfo;
         _hp = Int(loadData, "_hp");
