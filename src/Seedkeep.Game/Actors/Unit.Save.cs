@@ -148,9 +148,10 @@ public partial class Unit
         {
             return;
         }
+        // A monster's skills come from its own set, which the skill table alone does not know.
         foreach (var entry in entries)
         {
-            if (TableManager.Instance.FindSkill(Int(entry, "key"), 0) is { } skill)
+            if (FindSkill(Int(entry, "key")) is { } skill)
             {
                 _skillCoolDict[skill] = Int(entry, "value");
             }
