@@ -11,6 +11,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Bundles;
 using Seedkeep.Server.Handlers;
 using Seedkeep.Server.Pub;
 using Seedkeep.Server.Store;
@@ -26,6 +27,9 @@ namespace Seedkeep.Server;
 public sealed class ServerHost : IAsyncDisposable
 {
     public const string ApiPath = "/api";
+
+    /// <summary>How long a stop waits for requests in flight before it closes their connections.</summary>
+    public static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(2);
 
     private readonly Runtime _runtime;
     private readonly ServerDatabase _database;
@@ -158,6 +162,7 @@ public sealed class ServerHost : IAsyncDisposable
             // The version answer names the API's own port, known only once it listens; requests wait for it.
             var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
             web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
+            MapBundles(web, options.Bundles ?? BundleShelf.Standard());
             await web.StartAsync();
             var addresses = AddressesOf(options, web, pub);
             var table = new MessageTable();
@@ -205,7 +210,7 @@ public sealed class ServerHost : IAsyncDisposable
             apiPort,
             host,
             pub.EndPoint.Port,
-            bundles.Length > 0 ? bundles : $"http://{host}:{apiPort}/bundles"
+            bundles.Length > 0 ? bundles : $"http://{host}:{apiPort}{BundleShelf.Path}"
         );
     }
 
@@ -231,12 +236,25 @@ public sealed class ServerHost : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(options.ListenAddress, options.ApiPort);
             kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes + 1;
         });
         return builder.Build();
+    }
+
+    /// <summary>The version list and the bundles, by plain name only; anything else is not found.</summary>
+    private static void MapBundles(WebApplication web, BundleShelf shelf)
+    {
+        web.MapGet(
+            BundleShelf.Path + "/{name}",
+            (string name) =>
+                name == BundleShelf.VersionListName ? Results.Bytes(shelf.VersionList(), "application/json")
+                : shelf.Bundle(name) is { } bytes ? Results.Bytes(bytes, "application/octet-stream")
+                : Results.NotFound()
+        );
     }
 
     private static async Task AnswerAsync(HttpContext context, MessageDispatcher dispatcher, int maxBodyBytes)
@@ -293,7 +311,11 @@ public sealed class ServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _web.StopAsync();
+        // A client's idle keep-alive connections would hold a graceful stop for half a minute.
+        using (var patience = new CancellationTokenSource(StopPatience))
+        {
+            await _web.StopAsync(patience.Token);
+        }
         await _web.DisposeAsync();
         await _pub.DisposeAsync();
         using (_runtime.Enter())

@@ -48,4 +48,11 @@ public partial class StageInstance
         NotBuilt.Yet("the simultaneous turn system");
         return false;
     }
+
+    /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
+    public GridCell? FindNearestTargetCell(Actor caster, int range)
+    {
+        NotBuilt.Yet("the stage's target search");
+        return null;
+    }
 }

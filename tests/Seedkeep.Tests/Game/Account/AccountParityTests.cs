@@ -4,11 +4,14 @@ using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
+using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
 
@@ -162,7 +165,53 @@ public sealed class AccountParityTests : IAsyncLifetime
                     ),
                 player => player.DefaultBag.Level == 2 && player.DefaultBag.MaxSlotNumber == 40 && player.Gold == 0
             ),
+            new(
+                "a level won with silver",
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.SILVER, 0, 50, 120, true),
+                player =>
+                    player.Record.GetRank(Ruins, 1) == TrophyType.SILVER
+                    && player.Record.GetDungeonTime(Ruins, 1) == 120
+            ),
+            new(
+                "a level played without a win",
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.NONE, 0, 0, 0, false),
+                player => player.Record.isLevelClearCount(Ruins) == 1 && !player.Record.IsLevelCleared(Ruins, 1)
+            ),
+            new(
+                "a level's reward taken",
+                player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
+                player =>
+                    player.Record.IsLevelState(Ruins, LevelOf(Ruins, 1)) == UI.World.DungeonFloorUI.State.COMPLETE,
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.GOLD, 0, 10, 0, false)
+            ),
+            new(
+                "a range of levels marked as played",
+                player => player.Record.SendToClearRangeLevel(Ruins, 1),
+                player => player.Record.isLevelClearCount(Ruins) == 1
+            ),
+            new(
+                "black-market goods bought",
+                player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
+                player => player.Gold == 960 && player.NormalBag.FindSlot(41001)?.Count == 5,
+                OpenMarket
+            ),
         ];
+
+    /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
+    private static void OpenMarket(VozPlayer player) =>
+        player.SendToBlackMarketOpen(
+            [.. TableManager.Instance.FindBlackMarket(1001)!.Slots.Select(_ => 0)],
+            false,
+            null
+        );
+
+    private static ItemBase LanternIron() => ItemBase.CreateItem(0, ItemType.MATERIAL, 41001)!;
+
+    /// <summary>The ruins, a dungeon of the shipped world.</summary>
+    private const int Ruins = 100;
+
+    private static DungeonLevelDescriptor LevelOf(int dungeonId, int levelId) =>
+        TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
 
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
     public static TheoryData<Change> Refusals =>
@@ -193,6 +242,23 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "black-market goods bought twice",
+                player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
+                _ => true,
+                player =>
+                {
+                    OpenMarket(player);
+                    player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null);
+                },
+                LogsError: true
+            ),
+            new(
+                "the reward of a level not won",
+                player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
+                _ => true,
+                LogsError: false
+            ),
             new("tonics that cost more gold than held", player => BuyTonics(player, 40), _ => true),
             new(
                 "tonics bought below the table's price",
@@ -200,6 +266,16 @@ public sealed class AccountParityTests : IAsyncLifetime
                 _ => true
             ),
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
+            new(
+                "a subscription that costs more crystals than held",
+                player => BuyProduct(player, ShopTabDescriptor.TabType.SUBCRIPTION, 901, _ => { }),
+                _ => true
+            ),
+            new(
+                "a product asked of another tab",
+                player => BuyProduct(player, ShopTabDescriptor.TabType.COSTUME, 301, _ => { }),
+                _ => true
+            ),
             new("an enhancement below the level's price", player => Enhance(player, 1), _ => true),
             new(
                 "a storage expansion below its price",
@@ -371,6 +447,35 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player.Gold -= gold;
             },
             _ => player.Gold -= gold
+        );
+    }
+
+    private static Seedkeep.Account.Shops.ShopSlot Product(VozPlayer player, ShopTabDescriptor.TabType tab, int id) =>
+        player.Current!.ShopDics[tab].CashShopSlots.Single(slot => slot.SlotDesc!.Id == id);
+
+    /// <summary>What the shop screen does with a purchase: take the new totals and count the product down.</summary>
+    private static void BuyProduct(
+        VozPlayer player,
+        ShopTabDescriptor.TabType tab,
+        int id,
+        Action<Seedkeep.Account.Shops.ShopSlot> countDown
+    )
+    {
+        var product = player.Current!.ShopDics[tab].CashShopSlots.Find(slot => slot.SlotDesc!.Id == id);
+        player.InventoryMgr.SendToBuyCashItem(
+            tab,
+            player.Current.ShopDics[tab].ShopType,
+            id,
+            null,
+            () =>
+            {
+                var desc = product!.SlotDesc!;
+                player.Crystal -= desc.SellInfo?.InGameCurrency?[ResourceShopDescriptor.CurrencyType.CRYSTAL] ?? 0;
+                player.Gold += desc.ProductionInfo?.Gold ?? 0;
+                player.Crystal += desc.ProductionInfo?.Crystal ?? 0;
+                player.Sd += desc.ProductionInfo?.Sd ?? 0;
+                countDown(product);
+            }
         );
     }
 
