@@ -21,6 +21,9 @@ public static class MessageTopics
         new StageMessages().Register(table);
         new BlackMarketMessages().Register(table);
         new DeveloperMessages().Register(table);
+        new IdleMessages().Register(table);
+        new LoginEventMessages().Register(table);
+        new RankingMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
