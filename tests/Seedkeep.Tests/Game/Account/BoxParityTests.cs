@@ -278,4 +278,36 @@ public sealed class BoxParityTests : IAsyncLifetime
         Assert.Equal(before, game.Snapshot());
         Assert.False(game.Player.ServerWaiting);
     }
+
+    [Fact]
+    public void A_recipe_read_from_its_item_is_learned_and_the_item_spent_on_both_sides()
+    {
+        using var game = With(
+            "reader",
+            new ServerItem
+            {
+                Location = ItemPlacement.USE_BAG,
+                Slot = 1,
+                Type = "RE",
+                RecordId = 23001,
+                Count = 1,
+            }
+        );
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var recipe = (UsableItem)player.UseBag.FindSlot(23001)!.Item!;
+            player.Current!.UseItem(recipe, 1, () => done = true);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        Assert.Contains(1020, game.Player.Recipes);
+        Assert.Null(game.Player.UseBag.FindSlot(23001));
+        using var fresh = AccountGame.LogIn(_server, "reader");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
 }
