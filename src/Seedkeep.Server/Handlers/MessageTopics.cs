@@ -30,5 +30,6 @@ public static class MessageTopics
         new UpgradeMessages().Register(table);
         new SeedMessages().Register(table);
         new ShopMessages().Register(table);
+        new CraftMessages().Register(table);
     }
 }
