@@ -162,6 +162,7 @@ public partial class Character
         {
             SkillSetIndex = Preferences.Current.GetInt(_name);
         }
+        INITCharacterProperty();
         _useItemBag[Player.expType.NORMAL] = new ItemBag(1, 0, ItemBag.Type.USE);
         _useItemBag[Player.expType.INSTANCE] = new ItemBag(1, 0, ItemBag.Type.USE);
         return true;
