@@ -51,7 +51,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         {
             var player = VozPlayer.Instance;
             var box = (UsableItem)player.NormalBag.FindSlot(MossyChest)!.Item!;
-            player.InventoryMgr.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
+            player.Inven.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
             return 0;
         });
         game.Settle();
@@ -105,7 +105,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.InventoryMgr.SendToUseCompassItem(_ => done = true);
+            VozPlayer.Instance.Inven.SendToUseCompassItem(_ => done = true);
             return 0;
         });
         game.Settle();
@@ -136,7 +136,7 @@ public sealed class BoxParityTests : IAsyncLifetime
             var compass = player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item!;
             player.SetEquipUseId(compass.Id, Player.expType.NORMAL);
             player.Current!.EquipUseItem(compass.Id, Player.expType.NORMAL);
-            player.InventoryMgr.SendToEquipUseItem();
+            player.Inven.SendToEquipUseItem();
             return 0;
         });
         game.Settle();
@@ -169,7 +169,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         {
             var player = VozPlayer.Instance;
             var recipe = TableManager.Instance.FindCraftData(1020)!;
-            player.InventoryMgr.SendToCraftItem(
+            player.Inven.SendToCraftItem(
                 recipe,
                 1,
                 null,
@@ -201,13 +201,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.InventoryMgr.SendToCraftItem(
-                TableManager.Instance.FindCraftData(1020)!,
-                1,
-                null,
-                0,
-                null
-            );
+            VozPlayer.Instance.Inven.SendToCraftItem(TableManager.Instance.FindCraftData(1020)!, 1, null, 0, null);
             return 0;
         });
         game.Settle();
