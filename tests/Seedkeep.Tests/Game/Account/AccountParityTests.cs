@@ -310,7 +310,7 @@ public sealed class AccountParityTests : IAsyncLifetime
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
             new(
                 "a tonic exchanged though it changes into nothing",
-                player => player.InventoryMgr.SendToChangeItem(player.NormalBag.FindSlot(MossTonic)!, [], null, null),
+                player => player.Inven.SendToChangeItem(player.NormalBag.FindSlot(MossTonic)!, [], null, null),
                 _ => true
             ),
             new(

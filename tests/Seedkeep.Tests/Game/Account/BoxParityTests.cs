@@ -224,7 +224,7 @@ public sealed class BoxParityTests : IAsyncLifetime
                 .Current!
                 .ShopDics[Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.BATTLEPASS]
                 .CashShopSlots[0];
-            player.InventoryMgr.SendToGetBattlePassItem(
+            player.Inven.SendToGetBattlePassItem(
                 0,
                 pass.SlotDesc!.Id,
                 [],
@@ -235,7 +235,7 @@ public sealed class BoxParityTests : IAsyncLifetime
                     JsonHelper.GetIntField(answer, "crystal", out var crystal);
                     player.Gold = gold;
                     player.Crystal = crystal;
-                    player.InventoryMgr.OnHandleResultItems(answer!, []);
+                    player.Inven.OnHandleResultItems(answer!, []);
                     pass.BattlePassSlots!.Find(slot => slot.PassLvDesc!.Id == level)!.SetRewardRecive();
                     claimed = true;
                 }
