@@ -25,6 +25,7 @@ public static class MessageTopics
         new LoginEventMessages().Register(table);
         new RankingMessages().Register(table);
         new SkillMessages().Register(table);
+        new GachaMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);

@@ -227,6 +227,11 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Gold == 1500,
                 player => player.SendToLoginPopupOpen(null)
             ),
+            new(
+                "a forge draw",
+                player => player.CrystalMgr.SendGachaOpen(0, 2, 0, 1, [], [], [], answer => ReadTotals(player, answer)),
+                player => player.Gold == 500 && !player.ServerWaiting
+            ),
         ];
 
     /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
@@ -274,6 +279,11 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "a draw of more than the button gives",
+                player => player.CrystalMgr.SendGachaOpen(0, 1, 0, 5, [], [], [], answer => ReadTotals(player, answer)),
+                _ => true
+            ),
             new(
                 "a second login-event reward on one day",
                 player => player.SendToGetRewardLoginEvent(1, [], [], null),
