@@ -249,7 +249,7 @@ public sealed class SeedParityTests : IAsyncLifetime
                 (player, done) =>
                 {
                     spare = player.DefaultBag.FindSlot(1001)!.Item!.Id;
-                    player.InventoryMgr.SendToPushSeed(spare, Seed(player).Id, 0, _ => done(true), _ => done(false));
+                    player.Inven.SendToPushSeed(spare, Seed(player).Id, 0, _ => done(true), _ => done(false));
                 }
             )
         );
