@@ -38,6 +38,7 @@ public class ActorActionActiveSkill : ActorAction
     protected string _animationName = "null";
     protected bool _animEnd;
     protected bool _isFurySkillPhase;
+    protected bool _isPlayFinishAnimation;
     protected GridCell? _startCell;
     protected List<GridCell>? _areaCells;
 
@@ -329,9 +330,12 @@ public class ActorActionActiveSkill : ActorAction
             return false;
         }
         _isFurySkillPhase = false;
-        if (_skill?.Desc.FinishAnimation is { Length: > 0 })
+        if (_skill?.Desc.FinishAnimation is { Length: > 0 } finish && !_isPlayFinishAnimation)
         {
-            NotBuilt.Yet("ActorActionAnimation");
+            var closing = new ActorActionAnimation(caster);
+            closing.Setup(finish, 1, false, false);
+            caster.Controller?.AddActionQueue(closing, ActionAddType.NORMAL);
+            _isPlayFinishAnimation = true;
         }
         return true;
     }
