@@ -1,0 +1,49 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Stages.Grid;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
+
+namespace Seedkeep.Stages;
+
+/// <summary>The running stage: a dungeon floor, the lobby or the pub, with its map, actors and turns.</summary>
+public partial class StageInstance : Component
+{
+    public const float TILE_SIZE = 1.8f;
+    public const float TILE_SIZE_HALF = 0.9f;
+
+    public DungeonDescriptor? _desc;
+    public DungeonLevelDescriptor? _levelDesc;
+    public DungeonFloorDescriptor? _floorDesc;
+    public Map? _map;
+    public GridCell _cameraGridPos = new();
+
+    /// <summary>The hero the player controls.</summary>
+    public Actor? PlayerActor { get; set; }
+
+    /// <summary>An event scene runs on this stage.</summary>
+    public bool IsEventMode { get; set; }
+
+    /// <summary>The event scene hands the stage back to the player for a while.</summary>
+    public bool IsEventPlayMode { get; set; }
+
+    public DungeonDescriptor? Desc => _desc;
+
+    public DungeonLevelDescriptor? LevelDesc => _levelDesc;
+
+    public DungeonFloorDescriptor? FloorDesc => _floorDesc;
+
+    public Map? CurrentMap => _map;
+
+    /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
+    public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
+
+    /// <summary>The world centre of a footprint on the ground.</summary>
+    public static Vector3 GetActorPosition(int x, int y, int width, int height) =>
+        new(
+            x * TILE_SIZE + (width - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF,
+            0,
+            y * TILE_SIZE + (height - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF
+        );
+}
