@@ -19,7 +19,7 @@ public static class FloorFixture
     public const int Sector = 1;
     public const int Dungeon = 100;
     public const int Level = 1;
-    public const int Scenery = 3;
+    public const int Scenery = 1003;
     public const int RoomBlock = 1;
     public const int RoadBlock = 2;
     public const int RoomCollision = 11;
@@ -59,7 +59,7 @@ public static class FloorFixture
     private const string World = """
         <World>
           <Sector id="1" descId="1">
-            <Spot id="100" type="DUNGEON" default_block_id="3">
+            <Spot id="100" type="DUNGEON" default_block_id="1003">
               <Levels>
                 <Level id="1">
                   <Floor id="1" width="3" height="2" mapSetCateGoryId="1">
@@ -88,7 +88,7 @@ public static class FloorFixture
           <block id="2" name="road" type="ROAD" prefab="Block/RuinRoom" width="17" height="17" blockSize="17">
             <doors />
           </block>
-          <block id="3" name="scenery" type="ROAD" prefab="Block/RuinScenery" width="17" height="17" blockSize="17" showGrid="false">
+          <block id="1003" name="scenery" type="ROAD" prefab="Block/RuinScenery" width="17" height="17" blockSize="17" showGrid="false">
             <doors />
           </block>
         </Block>
