@@ -69,6 +69,7 @@ public static class WindowLauncher
                     {
                         DataDirectory = options.DataDirectory,
                         LogSink = WriteToConsole,
+                        DefaultSettings = GameSettings.Defaults,
                         Settings = ServerSettings(options.Server),
                     }
                 ),

@@ -97,7 +97,7 @@ public sealed partial class VozPlayer
         CurrentItemBagState[ItemBagIndex.USE] = state;
         if (_current is not null)
         {
-            _current.CurrentEquipBagState = state;
+            _current.SetCurrentState(state);
         }
     }
 

@@ -1,5 +1,6 @@
 using Seedkeep.Account.Events;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
 using Seedkeep.Account.Town;
 using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Gacha;
@@ -51,6 +52,8 @@ public sealed partial class VozPlayer : Player
     {
         UpdatePrefs();
     }
+
+    public CrystalManager CrystalMgr { get; } = new();
 
     public static VozPlayer Instance => Runtime.Current.Single<VozPlayer>();
 

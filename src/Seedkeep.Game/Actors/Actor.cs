@@ -1,9 +1,11 @@
+using Seedkeep.Actors.Controllers;
 using Seedkeep.Combat;
 using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Combat.Values;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Passives;
+using Seedkeep.Tables.Skills;
 
 namespace Seedkeep.Actors;
 
@@ -24,7 +26,18 @@ public partial class Actor
     public readonly Dictionary<PassiveType, List<PassiveSkill>> passiveDic = [];
     public int _receivedDamage;
     public int _accumulatedDamage;
+    public readonly List<SkillDescriptor> _skillList = [];
+    public readonly List<SkillDescriptor> _basicSkillList = [];
     private Direction _dir;
+
+    /// <summary>The stage the actor belongs to; none outside a stage.</summary>
+    public StageInstance? CurrentStage { get; set; }
+
+    public ActorControllerBase? Controller { get; set; }
+
+    /// <summary>The resist levels that mean "never": a stationary actor is not moved, nor turned.</summary>
+    public const int ImmovableResistLv = 99999;
+    public const int UnturnableResistLv = 9999;
 
     public ActorParameterGeneric<ActorParameterType> Parameter { get; } = new();
 
@@ -47,6 +60,35 @@ public partial class Actor
     {
         get => _hp;
         set => _hp = value;
+    }
+
+    /// <summary>Whether a hit of that balance level moves the actor; a stationary or large actor never moves.</summary>
+    public bool IsMovable(out int resistLv, int moveBalanceLv, int type, Actor? attacker)
+    {
+        if (_desc?.Stationary == true || Width > 1 || Height > 1)
+        {
+            resistLv = ImmovableResistLv;
+            return false;
+        }
+        resistLv = (int)Parameter.GetValue(ActorParameterType.MoveResistLv);
+        return resistLv < moveBalanceLv;
+    }
+
+    public bool IsRotatable(out int resistLv, int dirBalanceLv, Actor? attacker)
+    {
+        if (_desc?.Stationary == true)
+        {
+            resistLv = UnturnableResistLv;
+            return false;
+        }
+        resistLv = (int)Parameter.GetValue(ActorParameterType.DirResistLv);
+        return resistLv < dirBalanceLv;
+    }
+
+    public void SetPosition(int x, int y, int z)
+    {
+        _x = x;
+        _y = y;
     }
 
     public void AddPassiveSkill(PassiveSkill passive)

@@ -1,32 +1,38 @@
 using Seedkeep.Actors;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Stages.Grid;
 using Seedkeep.Stages.Maps;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Stages;
 
-/// <summary>The running stage: a dungeon floor, the lobby or the pub, with its map, actors and turns.</summary>
-public partial class StageInstance : Component
+/// <summary>The running stage: a dungeon floor, the lobby or the pub.</summary>
+public partial class StageInstance
 {
     public const float TILE_SIZE = 1.8f;
     public const float TILE_SIZE_HALF = 0.9f;
+
+    private readonly Dictionary<ActorDescriptor.ActorType, int> _resourceCounts = [];
 
     public DungeonDescriptor? _desc;
     public DungeonLevelDescriptor? _levelDesc;
     public DungeonFloorDescriptor? _floorDesc;
     public Map? _map;
+
+    /// <summary>The cell the camera looks at.</summary>
     public GridCell _cameraGridPos = new();
 
-    /// <summary>The hero the player controls.</summary>
-    public Actor? PlayerActor { get; set; }
-
-    /// <summary>An event scene runs on this stage.</summary>
+    /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
     /// <summary>The event scene hands the stage back to the player for a while.</summary>
     public bool IsEventPlayMode { get; set; }
+
+    public StagePlayMode PlayMode { get; set; }
+
+    /// <summary>The hero the local player steers.</summary>
+    public Actor? _player;
 
     public DungeonDescriptor? Desc => _desc;
 
@@ -38,6 +44,11 @@ public partial class StageInstance : Component
 
     /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
     public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
+
+    public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
+        _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;
+
+    public int GetResourceCount(ActorDescriptor.ActorType type) => _resourceCounts.GetValueOrDefault(type);
 
     /// <summary>The world centre of a footprint on the ground.</summary>
     public static Vector3 GetActorPosition(int x, int y, int width, int height) =>

@@ -9,4 +9,6 @@ public static class ErrorCodes
     public const string UnknownMessage = "unknown_message";
     public const string NotLoggedIn = "not_logged_in";
     public const string ServerFault = "server_fault";
+    public const string BagFull = "bag_full";
+    public const string NotEnough = "not_enough";
 }

@@ -11,5 +11,7 @@ public sealed class ServerStores(ServerDatabase database)
 
     public ReplayStore Replays { get; } = new(database);
 
+    public ItemStore Items { get; } = new(database);
+
     public AccountStateStore States { get; } = new(database);
 }

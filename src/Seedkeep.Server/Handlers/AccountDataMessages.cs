@@ -22,7 +22,7 @@ public sealed class AccountDataMessages
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));
         answer.AddField("characters_info", Characters(state));
-        answer.AddField("inventory_info", JSONObjectT.arr);
+        answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.All(context.Account.PlayerId)));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", JSONObjectT.arr));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
@@ -34,6 +34,8 @@ public sealed class AccountDataMessages
         answer.AddField("seedHeroEquip_info", Block("equipSlot", JSONObjectT.arr));
         answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
+        answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
+        answer.AddField("mail_info", MailMessages.Mailbox(state));
         return answer;
     }
 

@@ -29,6 +29,8 @@ public static class AccountStates
             SeedInvenSlotCount = StartBags.SeedSlots,
             StorageSlotCount = StartBags.StorageSlots,
             LastRefreshTime = context.Now.ToUnixTimeSeconds(),
+            // The client counts its starting gold as gained, on the gold leaderboard.
+            LbGold = init.Gold,
         };
         foreach (var id in StartBags.Facilities)
         {
@@ -42,7 +44,9 @@ public static class AccountStates
                 RecordId = StartBags.FighterRecord,
             }
         );
+        state.Mails.Add(StartBags.WelcomeMail(context.Now.ToUnixTimeSeconds()));
         Save(context, state);
+        StartGear.Give(context, state);
         return state;
     }
 }

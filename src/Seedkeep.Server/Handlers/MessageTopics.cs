@@ -13,5 +13,9 @@ public static class MessageTopics
         new BootMessages(addresses).Register(table);
         new AccountDataMessages().Register(table);
         new ProfileMessages().Register(table);
+        new CrystalMessages().Register(table);
+        new MailMessages().Register(table);
+        new InventoryMessages().Register(table);
+        new TradeMessages().Register(table);
     }
 }

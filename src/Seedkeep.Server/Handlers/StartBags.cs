@@ -1,3 +1,5 @@
+using Seedkeep.Server.Store;
+
 namespace Seedkeep.Server.Handlers;
 
 /// <summary>What a new account is given that the init table does not name: bag sizes, facilities and its hero's ids.</summary>
@@ -12,5 +14,24 @@ public static class StartBags
     public static readonly int[] Facilities = [1001001, 1001011, 1001041];
 
     public const int FirstHeroId = 1;
+
+    public const int WelcomeMailId = 1;
+    public const int WelcomeGold = 500;
+    public const int WelcomeCrystal = 50;
+
+    /// <summary>The mail that greets a new keeper, with a little gold and crystal for the road.</summary>
+    public static AccountState.MailState WelcomeMail(long now) =>
+        new()
+        {
+            Id = WelcomeMailId,
+            MailType = 1,
+            Token = "welcome",
+            Title = "MAIL_WELCOME_TITLE",
+            Message = "MAIL_WELCOME_MESSAGE",
+            Gold = WelcomeGold,
+            Crystal = WelcomeCrystal,
+            StartTime = now,
+        };
+
     public const int FighterRecord = 10010;
 }

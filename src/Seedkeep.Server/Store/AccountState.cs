@@ -46,6 +46,9 @@ public sealed class AccountState
 
     public int StorageSlotCount { get; set; }
 
+    /// <summary>The skill chain slots unlocked; one from the start.</summary>
+    public int ChainSlot { get; set; } = 1;
+
     public List<int> RecipeIds { get; set; } = [];
 
     public List<int> PortalIds { get; set; } = [];
@@ -74,6 +77,37 @@ public sealed class AccountState
 
     /// <summary>The best score the account submitted for each ranking kind.</summary>
     public SortedDictionary<int, int> RankingScores { get; set; } = [];
+
+    /// <summary>The mailbox, in the order the mails arrived.</summary>
+    public List<MailState> Mails { get; set; } = [];
+
+    /// <summary>The tokens of the mails already collected, so a second collection is told apart from a wrong token.</summary>
+    public List<string> ReceivedMailTokens { get; set; } = [];
+
+    /// <summary>One mail of the mailbox and what it holds.</summary>
+    public sealed class MailState
+    {
+        public int Id { get; set; }
+
+        public int MailType { get; set; }
+
+        public string Token { get; set; } = "";
+
+        public string Title { get; set; } = "";
+
+        public string Message { get; set; } = "";
+
+        public int Gold { get; set; }
+
+        public int Crystal { get; set; }
+
+        public int Sd { get; set; }
+
+        /// <summary>Seconds since 1970; 0 is without end.</summary>
+        public long StartTime { get; set; }
+
+        public long EndTime { get; set; }
+    }
 
     /// <summary>One hero of the account: its id and its class.</summary>
     public sealed class HeroState

@@ -44,6 +44,22 @@ public sealed class ServerDatabase : IDisposable
                 state TEXT NOT NULL
             );
             """,
+        """
+            CREATE TABLE items (
+                uid INTEGER PRIMARY KEY,
+                player_id INTEGER NOT NULL REFERENCES accounts(player_id),
+                state INTEGER NOT NULL,
+                location TEXT NOT NULL,
+                hero INTEGER NOT NULL,
+                equip_set INTEGER NOT NULL,
+                slot INTEGER NOT NULL,
+                type TEXT NOT NULL,
+                record_id INTEGER NOT NULL,
+                count INTEGER NOT NULL,
+                extra TEXT NOT NULL
+            );
+            CREATE INDEX items_of_player ON items (player_id);
+            """,
     ];
 
     public static int SchemaVersion => Migrations.Length;

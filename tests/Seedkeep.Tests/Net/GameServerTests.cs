@@ -103,6 +103,11 @@ public sealed class GameServerTests
         game.WaitReal(() => ann.Server.ChatQueue.Contains("[1EFF00]Ann[FFFFFF] : back"), "the chat after reconnecting");
 
         Assert.Equal(2, game.LogLines.Count(l => l.Text == "GameServer connected."));
+        // Whether the loss was read as a reset, and logged as an error, depends on timing: the test caused it.
+        game.Runtime.Log.Errors.RemoveAll(e =>
+            e.Text.StartsWith("[ERROR] socket.Receive", StringComparison.Ordinal)
+            || e.Text.StartsWith("Error this.UserSock.RecvPacket", StringComparison.Ordinal)
+        );
     }
 
     [Fact]

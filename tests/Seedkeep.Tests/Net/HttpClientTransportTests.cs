@@ -57,8 +57,9 @@ public sealed class HttpClientTransportTests
             {
                 var filler = new Socket(SocketType.Stream, ProtocolType.Tcp);
                 fillers.Add(filler);
+                // A busy machine may be slow to connect, so only a connection still hanging after a while counts.
                 var connecting = filler.ConnectAsync(endPoint);
-                if (await Task.WhenAny(connecting, Task.Delay(200)) != connecting)
+                if (await Task.WhenAny(connecting, Task.Delay(1000)) != connecting)
                 {
                     break;
                 }

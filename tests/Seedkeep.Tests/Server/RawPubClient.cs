@@ -18,7 +18,7 @@ internal sealed class RawPubClient : IDisposable
     public RawPubClient(IPEndPoint server)
     {
         _socket.Connect(server);
-        _socket.ReceiveTimeout = 3000;
+        _socket.ReceiveTimeout = 10_000;
     }
 
     public void Send(PacketBase packet)
@@ -77,7 +77,7 @@ internal sealed class RawPubClient : IDisposable
     {
         try
         {
-            return _socket.Poll(3_000_000, SelectMode.SelectRead)
+            return _socket.Poll(10_000_000, SelectMode.SelectRead)
                 && _socket.Receive(_buffer, _kept, 1, SocketFlags.None) == 0;
         }
         catch (SocketException)

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Tests.Support;
 
@@ -23,7 +24,8 @@ public sealed class TestGameBuilder
 
     public Dictionary<string, string> Settings { get; } = [];
 
-    public Dictionary<string, string> DefaultSettings { get; } = [];
+    /// <summary>The shipped settings, which a test may change before the game starts.</summary>
+    public Dictionary<string, string> DefaultSettings { get; } = new(GameSettings.Defaults);
 
     /// <summary>The window's size in pixels; the interface is laid out for it.</summary>
     public (int Width, int Height) WindowSize { get; set; } = (1280, 720);

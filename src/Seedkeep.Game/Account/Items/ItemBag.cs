@@ -29,7 +29,28 @@ public class ItemBag : ItemSlotManager
         _bagType = bagType;
     }
 
+    /// <summary>Adopts the given slots themselves, not copies.</summary>
+    public ItemBag(List<ItemSlot> slots)
+    {
+        _slots = slots;
+        _maxSlotNumber = slots.Count;
+        _bagType = Type.DEFAULT;
+    }
+
     public int Level => _level;
 
     public Type BagType => _bagType;
+
+    public void SetLevel() => _level++;
+
+    /// <summary>
+    /// A working copy for a screen: it shares the items and its slots still name this bag, so it can be sorted, sent
+    /// and copied back on success.
+    /// </summary>
+    public ItemBag Clone()
+    {
+        var clone = new ItemBag(0, 0, _bagType);
+        clone.CopyFrom(this);
+        return clone;
+    }
 }

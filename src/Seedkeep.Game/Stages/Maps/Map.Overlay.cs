@@ -66,7 +66,7 @@ public partial class Map
     /// <summary>Shows the overlay pieces near the hero; without force, only once the hero has moved.</summary>
     public void CullBlockGrid(bool forceUpdate)
     {
-        if (_owner?.PlayerActor is not { } player)
+        if (_owner?._player is not { } player)
         {
             return;
         }

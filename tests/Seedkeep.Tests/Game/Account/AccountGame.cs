@@ -116,6 +116,8 @@ internal sealed class AccountGame : IDisposable
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
         Assert.True(player.SetupSeedHeroEquip(Block(data, "seedHeroEquip_info")));
+        Assert.True(player.SetupNotice(Block(data, "notice_info")));
+        player.SetupMailbox(Block(data, "mail_info"));
         player.SetupTutorial(Block(data, "tuto_info"));
     }
 
@@ -140,6 +142,7 @@ internal sealed class AccountGame : IDisposable
                 $"useItems={Join(player.UseItemUdid)}",
                 $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}:{h.Level}"))}",
                 $"current={player.Current?.CharId}",
+                $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)
             {

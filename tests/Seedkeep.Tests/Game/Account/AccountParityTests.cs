@@ -1,6 +1,9 @@
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Game.Account;
@@ -30,7 +33,8 @@ public sealed class AccountParityTests : IAsyncLifetime
         string Name,
         Action<VozPlayer> Act,
         Func<VozPlayer, bool> Done,
-        Action<VozPlayer>? Prepare = null
+        Action<VozPlayer>? Prepare = null,
+        bool LogsError = true
     )
     {
         public override string ToString() => Name;
@@ -51,7 +55,98 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.SetCompTutorias(3001)
             ),
             new("a new portrait", player => player.SendToChangePortraitId(3, null), player => player.PortraitId == 3),
+            new(
+                "gold bought with crystals",
+                player => player.CrystalMgr.SendToBuyGold(GoldPack(2), answer => ReadTotals(player, answer)),
+                player => player.Gold == 1000 + 34000 && player.Crystal == 70
+            ),
+            new(
+                "a portal bought",
+                player =>
+                    player.CrystalMgr.SendToPurchasePortal(
+                        20,
+                        7,
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.Portals.Add(7);
+                        }
+                    ),
+                player => player.Portals.Contains(7) && player.Crystal == 80
+            ),
+            new(
+                "a resurrection",
+                player => player.CrystalMgr.SendToResurrect(10, 0, 0, answer => ReadTotals(player, answer)),
+                player => player.Crystal == 90
+            ),
+            new(
+                "the welcome mail collected",
+                player => player.SendToReceiveMails([.. player.Mails], null),
+                player => player.Mails.Count == 0 && player.Gold == 1500 && player.Crystal == 150
+            ),
         ];
+
+    /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
+    public static TheoryData<Change> Refusals =>
+        [
+            new(
+                "gold that costs more crystals than held",
+                player => player.CrystalMgr.SendToBuyGold(GoldPack(5), answer => ReadTotals(player, answer)),
+                _ => true
+            ),
+            new(
+                "a resurrection at a price below the table's",
+                player => player.CrystalMgr.SendToResurrect(1, 0, 0, answer => ReadTotals(player, answer)),
+                _ => true
+            ),
+            new(
+                "a portal bought twice",
+                player => player.CrystalMgr.SendToPurchasePortal(20, 7, answer => ReadTotals(player, answer)),
+                _ => true,
+                player =>
+                    player.CrystalMgr.SendToPurchasePortal(
+                        20,
+                        7,
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.Portals.Add(7);
+                        }
+                    )
+            ),
+            MailCollectedTwice(),
+        ];
+
+    /// <summary>The mailbox screen still holding the mails it collected a moment ago.</summary>
+    private static Change MailCollectedTwice()
+    {
+        List<MailDescriptor> held = [];
+        return new(
+            "a mail collected twice",
+            player => player.SendToReceiveMails(held, null),
+            _ => true,
+            player =>
+            {
+                held.AddRange(player.Mails);
+                player.SendToReceiveMails([.. player.Mails], null);
+            },
+            LogsError: false
+        );
+    }
+
+    private static ResourceShopDescriptor.ResourceTier GoldPack(int level) =>
+        TableManager
+            .Instance.InitData!.FindGoldShop(ResourceShopDescriptor.PlatformType.ALL)!
+            .Tiers.Single(tier => tier.Level == level);
+
+    /// <summary>What the buying screens do with an answer: take the account's new totals.</summary>
+    private static void ReadTotals(VozPlayer player, JSONObjectT? answer)
+    {
+        Assert.True(JsonHelper.GetIntField(answer, "gold", out var gold));
+        Assert.True(JsonHelper.GetIntField(answer, "crystal", out var crystal));
+        player.Gold = gold;
+        player.Crystal = crystal;
+    }
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -82,6 +177,40 @@ public sealed class AccountParityTests : IAsyncLifetime
         using var fresh = AccountGame.LogIn(_server, "parity");
         Assert.Equal(fresh.Snapshot(), after);
         Assert.False(game.Scene.WaitUp);
+    }
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refusal_leaves_the_account_as_a_fresh_login_reads_it(Change refusal)
+    {
+        using var game = AccountGame.LogIn(_server, "refused");
+        if (refusal.Prepare is { } prepare)
+        {
+            game.Game.Run(() =>
+            {
+                prepare(VozPlayer.Instance);
+                return 0;
+            });
+            game.Settle();
+        }
+        var before = game.Snapshot();
+        if (refusal.LogsError)
+        {
+            game.Game.ExpectError("fail.");
+        }
+
+        game.Game.Run(() =>
+        {
+            refusal.Act(VozPlayer.Instance);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "refused");
+        Assert.Equal(before, fresh.Snapshot());
+        Assert.False(game.Scene.WaitUp);
+        Assert.False(game.Player.ServerWaiting);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Tables;
@@ -16,7 +17,14 @@ public sealed class CombatGame : IDisposable
     private readonly Runtime.Scope _scope;
     private readonly string _folder;
 
-    public CombatGame(string passives = "", string abnormalities = "", string levelSets = "", int seed = 7)
+    public CombatGame(
+        string passives = "",
+        string abnormalities = "",
+        string levelSets = "",
+        int seed = 7,
+        string skills = "",
+        string constants = ""
+    )
     {
         _folder = Directory.CreateTempSubdirectory("seedkeep-combat-").FullName;
         _runtime = new Runtime(
@@ -35,6 +43,14 @@ public sealed class CombatGame : IDisposable
         _scope = _runtime.Enter();
         CombatTables.LoadPacked("passiveData", $"<passiveData>{passives}</passiveData>");
         CombatTables.LoadPacked("abnormalityData", $"<abnormalityData>{abnormalities}</abnormalityData>");
+        if (skills != "")
+        {
+            CombatTables.Load("pcSkillData", $"<pcSkillData>{skills}</pcSkillData>");
+        }
+        if (constants != "")
+        {
+            CombatTables.Load("constValue", $"<constValue>{constants}</constValue>");
+        }
         if (levelSets != "")
         {
             CombatTables.Load("LevelSetValueData", $"<v>{levelSets}</v>");
@@ -48,6 +64,21 @@ public sealed class CombatGame : IDisposable
     {
         var desc = TableManager.Instance.FindPassiveData(id)!;
         return new PassiveSkill(desc, value, seedLv);
+    }
+
+    /// <summary>The first draws of the shared generator in a fresh game of this seed, to predict a seeded roll.</summary>
+    public static float[] Draws01(int seed, int count)
+    {
+        using var twin = new CombatGame(seed: seed);
+        return [.. Enumerable.Range(0, count).Select(_ => Well512.Next01())];
+    }
+
+    public static FightingUnit Unit(ActorTeam team = ActorTeam.ENEMY, int maxHp = 1000)
+    {
+        var unit = new FightingUnit { _team = team, _type = Seedkeep.Actors.Unit.UnitType.MONSTER };
+        unit.Parameter.SetBaseValue(ActorParameterType.MaxHp, maxHp);
+        unit._hp = maxHp;
+        return unit;
     }
 
     public static FightingActor Actor(int maxHp = 100, ActorTeam team = ActorTeam.ENEMY)
@@ -77,4 +108,16 @@ public sealed class FightingActor : Actor
         AddAbnormality(state, null);
         return state;
     }
+}
+
+/// <summary>A unit whose end of turn can be driven by a test.</summary>
+public sealed class FightingUnit : Unit
+{
+    public void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
+}
+
+/// <summary>An actor record of a given kind, for casters that are traps, props or gimmicks.</summary>
+public sealed class KindDescriptor : ActorDescriptor
+{
+    public KindDescriptor(ActorType type) => _type = type;
 }

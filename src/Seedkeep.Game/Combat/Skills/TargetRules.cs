@@ -1,0 +1,39 @@
+using Seedkeep.Actors;
+using Seedkeep.Tables.Monsters;
+using Seedkeep.Tables.Skills;
+
+namespace Seedkeep.Combat.Skills;
+
+/// <summary>Whom a targeting entry of a skill applies to, for a given caster.</summary>
+public static class TargetRules
+{
+    private const int MonsterTypeMethod = 1;
+    private const int MonsterCategoryMethod = 2;
+    private const int AbnormalKindMethod = 3;
+
+    public static bool IsSkillTarget(this TargetData entry, Actor caster, Actor target)
+    {
+        var ofType = entry.Type switch
+        {
+            TargetData.TargetType.PLAYER => target == caster,
+            TargetData.TargetType.NEUTRAL => target != caster && caster.IsSameTeam(target),
+            TargetData.TargetType.ENEMY => caster.IsEnemy(target),
+            TargetData.TargetType.PROP => target is not Unit,
+            TargetData.TargetType.LOCAL_PLAYER => target == caster.CurrentStage?._player,
+            TargetData.TargetType.LOCAL_MONSTER => target is Unit { _type: Unit.UnitType.MONSTER },
+            _ => false,
+        };
+        if (!ofType)
+        {
+            return false;
+        }
+        var value = (int)entry.TypeValue;
+        return entry.TypeMethod switch
+        {
+            MonsterTypeMethod => target._desc is MonsterDescriptor monster && (int)monster.MonType == value,
+            MonsterCategoryMethod => target._desc is MonsterDescriptor monster && monster.IsCategory(value),
+            AbnormalKindMethod => target._condition.AbnormalityList.Exists(state => state.Desc?.Kind == value),
+            _ => true,
+        };
+    }
+}

@@ -1,0 +1,9 @@
+namespace Seedkeep.Stages;
+
+/// <summary>The colours of the floating texts over actors.</summary>
+public enum HudColor
+{
+    Red,
+    Green,
+    Cyan,
+}

@@ -1,0 +1,48 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables.Items;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>The first gear of a new account: the fighter wears a sword, and a few tonics wait in the bag.</summary>
+public static class StartGear
+{
+    public const int WoodenSword = 1001;
+    public const int MossTonic = 25001;
+    public const int TonicCount = 5;
+
+    public static void Give(MessageContext context, AccountState state)
+    {
+        var store = context.Stores.Items;
+        var sword = JSONObjectT.obj;
+        sword.AddField("at", StartStats());
+        sword.AddField("sp", JSONObjectT.Create("[-1]"));
+        store.Save(
+            context.Account.PlayerId,
+            new ServerItem
+            {
+                Uid = store.NextUid(),
+                Location = ItemPlacement.WORN_EQUIPMENT,
+                Hero = StartBags.FirstHeroId,
+                Slot = (int)AvatarItemDescriptor.EquipPart.R_HAND,
+                Type = ClientToServerType(ItemType.EQUIPPABLE),
+                RecordId = WoodenSword,
+                Count = 1,
+                Extra = sword.Print(),
+            }
+        );
+        new ServerInventory(context, state).Grant(ItemType.HEAL, MossTonic, TonicCount, null, 0);
+    }
+
+    // The low end of the sword's ranges, so every fighter starts alike.
+    private static JSONObjectT StartStats()
+    {
+        var stats = JSONObjectT.obj;
+        stats.AddField("AN", 3);
+        stats.AddField("AX", 6);
+        return stats;
+    }
+}

@@ -1,0 +1,81 @@
+using Microsoft.Data.Sqlite;
+
+namespace Seedkeep.Server.Store;
+
+/// <summary>Reads and writes the items of the accounts, one row an item.</summary>
+public sealed class ItemStore(ServerDatabase database)
+{
+    /// <summary>The first id the server hands out; smaller ids are the client's own until it hears from the server.</summary>
+    public const long FirstUid = 2147483648L;
+
+    private const string Columns = "uid, state, location, hero, equip_set, slot, type, record_id, count, extra";
+
+    public List<ServerItem> All(int playerId)
+    {
+        using var command = database.Command(
+            $"SELECT {Columns} FROM items WHERE player_id = $player ORDER BY state, location, hero, equip_set, slot, uid;",
+            ("$player", playerId)
+        );
+        using var reader = command.ExecuteReader();
+        var items = new List<ServerItem>();
+        while (reader.Read())
+        {
+            items.Add(Read(reader));
+        }
+        return items;
+    }
+
+    public void Save(int playerId, ServerItem item) =>
+        database.Execute(
+            $"""
+            INSERT INTO items (player_id, {Columns})
+            VALUES ($player, $uid, $state, $location, $hero, $set, $slot, $type, $record, $count, $extra)
+            ON CONFLICT (uid) DO UPDATE SET state = $state, location = $location, hero = $hero, equip_set = $set,
+                slot = $slot, type = $type, record_id = $record, count = $count, extra = $extra
+            WHERE player_id = $player;
+            """,
+            ("$player", playerId),
+            ("$uid", item.Uid),
+            ("$state", item.State),
+            ("$location", item.Location),
+            ("$hero", item.Hero),
+            ("$set", item.EquipSet),
+            ("$slot", item.Slot),
+            ("$type", item.Type),
+            ("$record", item.RecordId),
+            ("$count", item.Count),
+            ("$extra", item.Extra)
+        );
+
+    public void Delete(int playerId, long uid) =>
+        database.Execute(
+            "DELETE FROM items WHERE player_id = $player AND uid = $uid;",
+            ("$player", playerId),
+            ("$uid", uid)
+        );
+
+    /// <summary>A fresh id above every id handed out so far.</summary>
+    public long NextUid() =>
+        Math.Max(
+            FirstUid,
+            Convert.ToInt64(
+                database.Scalar("SELECT COALESCE(MAX(uid), 0) + 1 FROM items;"),
+                System.Globalization.CultureInfo.InvariantCulture
+            )
+        );
+
+    private static ServerItem Read(SqliteDataReader reader) =>
+        new()
+        {
+            Uid = reader.GetInt64(0),
+            State = reader.GetInt32(1),
+            Location = reader.GetString(2),
+            Hero = reader.GetInt32(3),
+            EquipSet = reader.GetInt32(4),
+            Slot = reader.GetInt32(5),
+            Type = reader.GetString(6),
+            RecordId = reader.GetInt32(7),
+            Count = reader.GetInt32(8),
+            Extra = reader.GetString(9),
+        };
+}

@@ -1,0 +1,96 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Tests.Game.Account;
+
+public sealed class InventorySetupTests
+{
+    private const int HeroId = 7;
+
+    /// <summary>The account's bags of 10 slots each, showing the normal state, and one fighter.</summary>
+    private static VozPlayer Account()
+    {
+        var player = VozPlayer.Instance;
+        for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)
+        {
+            player.ItemBags.Add(
+                new()
+                {
+                    [Player.expType.NORMAL] = new ItemBag(10, 0, ItemBag.Type.DEFAULT),
+                    [Player.expType.INSTANCE] = new ItemBag(10, 0, ItemBag.Type.DEFAULT),
+                }
+            );
+            player.CurrentItemBagState[index] = Player.expType.NORMAL;
+        }
+        var hero = new Character();
+        hero.Setup(
+            JSONObjectT.Create(
+                $$"""{"character_id":{{HeroId}},"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
+            )
+        );
+        player.Heroes.Add(hero);
+        return player;
+    }
+
+    private static List<JSONObjectT> Records(string json) => JSONObjectT.Create(json).list!;
+
+    [Theory]
+    [InlineData("""{"ud":2147483648,"t":"HE","id":25001,"lo":"UB","crs":0,"si":2}""", Player.ItemBagIndex.NORMAL)]
+    [InlineData("""{"ud":2147483648,"t":"US","id":100041,"lo":"NB","crs":0,"si":2}""", Player.ItemBagIndex.USE)]
+    [InlineData("""{"ud":2147483648,"t":"RAM","id":26001,"lo":"NB","crs":0,"si":2}""", Player.ItemBagIndex.USE)]
+    [InlineData("""{"ud":2147483648,"t":"EQ","id":1001,"lo":"XX","crs":0,"si":2}""", Player.ItemBagIndex.DEFAULT)]
+    public void Each_type_lands_in_its_own_bag_whatever_some_locations_say(string record, Player.ItemBagIndex bag)
+    {
+        using var game = new ShippedTablesGame();
+        var player = Account();
+
+        player.SetupInventory(Records($"[{record}]"));
+
+        var slot = player.GetItemBagByIndex((int)bag)!.GetSlot(2)!;
+        Assert.Equal((2147483648L, 1), (slot.Item!.Id, slot.Count));
+    }
+
+    [Fact]
+    public void Worn_equipment_lands_in_its_heros_set_with_its_seed_slots_and_a_second_run_gives_the_same_bags()
+    {
+        using var game = new ShippedTablesGame();
+        var player = Account();
+        var records = Records(
+            """[{"ud":2147483650,"c":1,"t":"EQ","id":1001,"lo":"ES","crs":0,"si":3,"cd":7,"et":1,"at":{"AN":4},"sp":[2147483651,-1]},{"ud":2147483652,"t":"HE","id":25001,"lo":"NB","crs":0}]"""
+        );
+
+        player.SetupInventory(records);
+        player.SetupInventory(records);
+
+        var hero = player.FindCharacter(HeroId)!;
+        var sword = Assert.IsType<EquippableItem>(hero.EquipBag[Player.expType.NORMAL][1].GetSlot(3)!.Item);
+        Assert.Equal([2147483651L, -1L], sword.SeedItemIds);
+        Assert.False(player.NormalBag.isExistItem());
+        Assert.DoesNotContain(game.Lines(LogLevel.Error), line => line.Contains("DUPLICATED"));
+    }
+
+    [Fact]
+    public void An_answers_new_items_fill_the_empty_slots_they_name_and_merged_items_set_the_totals()
+    {
+        using var game = new ShippedTablesGame();
+        var player = Account();
+        player.SetupInventory(Records("""[{"ud":2147483660,"c":5,"t":"HE","id":25001,"lo":"NB","crs":0,"si":0}]"""));
+        var shown = new Dictionary<ItemBase, int>();
+
+        new InventoryManager().OnHandleResultItems(
+            JSONObjectT.Create(
+                """{"is_success":true,"new_items":[{"ud":2147483661,"c":3,"t":"MA","id":41001,"lo":"NB","si":1}],"merged_items":[{"ud":2147483660,"c":12,"t":"HE","id":25001,"lo":"NB","si":0}]}"""
+            ),
+            shown
+        );
+
+        Assert.Equal([12, 3], player.NormalBag.Slots.Take(2).Select(slot => slot.Count));
+        Assert.Equal(2147483661L, player.NormalBag.GetSlot(1)!.Item!.Id);
+        Assert.False(player.NormalBag.GetSlot(1)!.Item!.NeedUpdate);
+        Assert.Equal([3, 7], shown.Values.OrderBy(count => count));
+    }
+}

@@ -1,0 +1,25 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Game.Tables.Core;
+
+namespace Seedkeep.Tests.Game.Account;
+
+/// <summary>A bare game with the shipped tables loaded, for the account's item and hero rules.</summary>
+public sealed class ShippedTablesGame : IDisposable
+{
+    private readonly TableGame _game = new(shipped: true);
+
+    public ShippedTablesGame()
+    {
+        PackedContent.AddTo(ResourceManager.Current);
+        TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+    }
+
+    public Runtime Runtime => _game.Runtime;
+
+    public IEnumerable<string> Lines(LogLevel level) => _game.Lines(level);
+
+    public void Dispose() => _game.Dispose();
+}

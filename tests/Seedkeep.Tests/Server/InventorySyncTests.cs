@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Crypto;
+using Seedkeep.Server;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers;
+using Seedkeep.Server.Store;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Server;
+
+/// <summary>The shipped moss tonic ("HE" 25001) stacks to 20 and lies in the normal bag.</summary>
+public sealed class InventorySyncTests : IAsyncLifetime
+{
+    private const long First = ItemStore.FirstUid;
+    private readonly HttpClient _http = new();
+    private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly TempFolder _folder = new();
+    private ServerHost _server = null!;
+    private int _pindex;
+
+    public async Task InitializeAsync() =>
+        _server = await NetTestKit.StartServer(
+            _folder.Path,
+            messages: table =>
+                table.Add(
+                    "test_grant",
+                    context =>
+                    {
+                        foreach (var (uid, slot, count) in new[] { (First, 0, 15), (First + 1, 3, 10) })
+                        {
+                            context.Stores.Items.Save(
+                                context.Account.PlayerId,
+                                new ServerItem
+                                {
+                                    Uid = uid,
+                                    Location = "NB",
+                                    Slot = slot,
+                                    Type = "HE",
+                                    RecordId = 25001,
+                                    Count = count,
+                                }
+                            );
+                        }
+                        return MessageContext.Success();
+                    }
+                )
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _http.Dispose();
+        _folder.Dispose();
+    }
+
+    private async Task<JSONObjectT> Post(string json)
+    {
+        using var content = new ByteArrayContent(_cipher.EncodeText(json));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
+        var answer = await response.Content.ReadAsByteArrayAsync();
+        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
+    }
+
+    private async Task<string> LoginWithTwoStacks()
+    {
+        var login = await Post("""{"name":"login","id":"carol","version":"3.1.0","pindex":1}""");
+        JsonHelper.GetLongField(login, "player_long_id", out var player);
+        JsonHelper.GetLongField(login, "player_instance_id", out var instance);
+        var ids = string.Create(
+            CultureInfo.InvariantCulture,
+            $"\"player_id\":{player},\"player_instance_id\":{instance}"
+        );
+        Assert.True(JsonHelper.IsSuccess(await Post($$"""{"name":"test_grant",{{ids}},"pindex":{{++_pindex}}}""")));
+        return ids;
+    }
+
+    private Task<JSONObjectT> Sync(string ids, string items) =>
+        Post(
+            $$"""{"name":"inven_sync",{{ids}},"foreground":true,"all_items":[{{items}}],"merged":true,"pindex":{{++_pindex}}}"""
+        );
+
+    private string Stored()
+    {
+        using var scope = _server.Runtime.Enter();
+        using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+        var items = new ItemStore(database).All(1);
+        return InventoryRecords.All(items).Print();
+    }
+
+    private static string Line(long uid, string location, int slot, int count) =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $$"""{"ud":{{uid}},"c":{{count}},"t":"HE","id":25001,"lo":"{{location}}","crs":0,"si":{{slot}}}"""
+        );
+
+    [Fact]
+    public async Task A_sorted_layout_that_pours_stacks_together_is_stored_as_sent()
+    {
+        var ids = await LoginWithTwoStacks();
+
+        var answer = await Sync(ids, $"{Line(First + 1, "NB", 0, 20)},{Line(First, "NB", 1, 5)}");
+
+        Assert.True(JsonHelper.IsSuccess(answer));
+        Assert.Equal($"[{Line(First + 1, "NB", 0, 20)},{Line(First, "NB", 1, 5)}]", Stored());
+    }
+
+    public static TheoryData<string, string> BadLayouts =>
+        new()
+        {
+            { "more than the account holds", $"{Line(First, "NB", 0, 20)},{Line(First + 1, "NB", 1, 10)}" },
+            { "an item of someone else", $"{Line(First, "NB", 0, 15)},{Line(First + 9, "NB", 1, 10)}" },
+            { "a stack past its size", Line(First, "NB", 0, 25) },
+            { "the wrong bag", $"{Line(First, "SD", 0, 15)},{Line(First + 1, "NB", 1, 10)}" },
+            { "two items in one slot", $"{Line(First, "NB", 0, 15)},{Line(First + 1, "NB", 0, 10)}" },
+            { "a negative slot", $"{Line(First, "NB", -1, 15)},{Line(First + 1, "NB", 1, 10)}" },
+        };
+
+    [Theory]
+    [MemberData(nameof(BadLayouts))]
+    public async Task A_layout_that_does_not_hold_the_accounts_items_is_refused_and_moves_nothing(
+        string which,
+        string items
+    )
+    {
+        var ids = await LoginWithTwoStacks();
+        var before = Stored();
+
+        var answer = await Sync(ids, items);
+
+        Assert.False(JsonHelper.IsSuccess(answer), which);
+        Assert.Equal(before, Stored());
+    }
+}
