@@ -54,7 +54,37 @@ public static class FloorFixture
     }
 
     private static IEnumerable<(string Name, string Text)> Tables =>
-        [("World", World), ("Block", Blocks), ("BlockCollisionData", Collisions), ("mapData", MapSets)];
+        [
+            ("World", World),
+            ("Block", Blocks),
+            ("BlockCollisionData", Collisions),
+            ("mapData", MapSets),
+            ("levelSetLightData", Lights),
+        ];
+
+    /// <summary>Reads the fixture's tables as plain text, for a scene that runs without the table cipher.</summary>
+    public static void LoadPlain()
+    {
+        var loaders = TableManager.Instance.Loaders.ByName;
+        foreach (var (name, text) in Tables)
+        {
+            loaders[name].ReadXml!(text);
+        }
+        StageBlockTemplates.AddTo(ResourceManager.Current);
+    }
+
+    /// <summary>Two lanterns in opposite corners of every room.</summary>
+    private const string Lights = """
+        <levelSetLightData>
+          <levelSets />
+          <pointSets>
+            <pointSet id="1">
+              <spot range="9" color="255,178,96,255" intensity="2" x="9" y="2" z="9" />
+              <spot range="7" color="111,207,124,255" intensity="1" x="-10" y="1" z="-9" />
+            </pointSet>
+          </pointSets>
+        </levelSetLightData>
+        """;
 
     private const string World = """
         <World>
@@ -64,9 +94,9 @@ public static class FloorFixture
                 <Level id="1">
                   <Floor id="1" width="3" height="2" mapSetCateGoryId="1">
                     <Road />
-                    <Room id="1" block_Category="1" count="1" />
-                    <Room id="2" block_Category="3" count="1" />
-                    <Room id="3" block_Category="2" count="1" isClear="true" />
+                    <Room id="1" block_Category="1" count="1" pointlightSetId="1" />
+                    <Room id="2" block_Category="3" count="1" pointlightSetId="1" />
+                    <Room id="3" block_Category="2" count="1" isClear="true" pointlightSetId="1" />
                   </Floor>
                 </Level>
               </Levels>
