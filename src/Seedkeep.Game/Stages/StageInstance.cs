@@ -18,7 +18,9 @@ public partial class StageInstance
     public DungeonDescriptor? _desc;
     public DungeonLevelDescriptor? _levelDesc;
     public DungeonFloorDescriptor? _floorDesc;
-    public Map? _map;
+
+    /// <summary>The floor; a stage that has built none yet answers every cell as blocked.</summary>
+    public Map _map = new();
 
     /// <summary>The cell the camera looks at.</summary>
     public GridCell _cameraGridPos = new();
@@ -31,8 +33,26 @@ public partial class StageInstance
 
     public StagePlayMode PlayMode { get; set; }
 
+    /// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
+    public enum SubPlayerState
+    {
+        MOVE = 0,
+        STOP = 1,
+    }
+
+    public SubPlayerState _subPlayerState;
+
+    /// <summary>Developers' switch: monsters show their AI's choices.</summary>
+    public bool _AIDebug;
+
     /// <summary>The hero the local player steers.</summary>
     public Actor? _player;
+
+    public const string PLAYER_ENGAGED = "PLAYER_ENGAGED";
+
+    private bool _playerEngaged;
+
+    public DungeonDescriptor.DungeonType DungeonType { get; set; }
 
     public DungeonDescriptor? Desc => _desc;
 
@@ -40,10 +60,35 @@ public partial class StageInstance
 
     public DungeonFloorDescriptor? FloorDesc => _floorDesc;
 
-    public Map? CurrentMap => _map;
+    public Map CurrentMap => _map;
 
     /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
     public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
+
+    /// <summary>Whether a monster fights the player; every change is announced with "PLAYER_ENGAGED".</summary>
+    public bool PlayerEngaged
+    {
+        get => _playerEngaged;
+        set
+        {
+            if (_playerEngaged == value)
+            {
+                return;
+            }
+            _playerEngaged = value;
+            var evt = new Frame.CustomEvent(PLAYER_ENGAGED);
+            evt.Arguments["engaged"] = value;
+            Frame.EventManager.Instance.DispatchEvent(evt);
+        }
+    }
+
+    /// <summary>Whether the actor stands inside the room of that block.</summary>
+    public bool CheckIndoor(Actor actor, int blockId) => actor._currentBlockId == blockId;
+
+    /// <summary>Every unit of the stage, in the stage's unit order.</summary>
+    public List<Unit> UnitList { get; } = [];
+
+    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit._instanceId == instanceId);
 
     public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
         _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;
