@@ -119,7 +119,10 @@ public sealed class OccupancyTests : IDisposable
         _stage.ReleaseGrid(hero);
 
         Assert.Same(other, _stage.GetActorOnGrid(1, 1, Actor.Direction.NONE, 1));
-        Assert.Contains(_game.Lines(Seedkeep.Engine.Core.LogLevel.Warning), line => line.Contains("is already used grid[1, 1]"));
+        Assert.Contains(
+            _game.Lines(Seedkeep.Engine.Core.LogLevel.Warning),
+            line => line.Contains("is already used grid[1, 1]")
+        );
     }
 
     [Theory]
