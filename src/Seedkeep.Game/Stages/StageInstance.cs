@@ -1,20 +1,37 @@
 using Seedkeep.Actors;
+using Seedkeep.Stages.Grid;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Stages;
 
 /// <summary>The running stage: a dungeon floor, the lobby or the pub.</summary>
 public partial class StageInstance
 {
+    public const float TILE_SIZE = 1.8f;
+    public const float TILE_SIZE_HALF = 0.9f;
+
     private readonly Dictionary<ActorDescriptor.ActorType, int> _resourceCounts = [];
+
+    public DungeonDescriptor? _desc;
+    public DungeonLevelDescriptor? _levelDesc;
+    public DungeonFloorDescriptor? _floorDesc;
+
+    /// <summary>The floor; a stage that has built none yet answers every cell as blocked.</summary>
+    public Map _map = new();
+
+    /// <summary>The cell the camera looks at.</summary>
+    public GridCell _cameraGridPos = new();
 
     /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
-    public StagePlayMode PlayMode { get; set; }
+    /// <summary>The event scene hands the stage back to the player for a while.</summary>
+    public bool IsEventPlayMode { get; set; }
 
-    public Map Map { get; } = new();
+    public StagePlayMode PlayMode { get; set; }
 
     /// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
     public enum SubPlayerState
@@ -35,7 +52,18 @@ public partial class StageInstance
 
     private bool _playerEngaged;
 
-    public Tables.Dungeons.DungeonDescriptor.DungeonType DungeonType { get; set; }
+    public DungeonDescriptor.DungeonType DungeonType { get; set; }
+
+    public DungeonDescriptor? Desc => _desc;
+
+    public DungeonLevelDescriptor? LevelDesc => _levelDesc;
+
+    public DungeonFloorDescriptor? FloorDesc => _floorDesc;
+
+    public Map CurrentMap => _map;
+
+    /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
+    public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
 
     /// <summary>Whether a monster fights the player; every change is announced with "PLAYER_ENGAGED".</summary>
     public bool PlayerEngaged
@@ -62,42 +90,16 @@ public partial class StageInstance
 
     public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit._instanceId == instanceId);
 
-    /// <summary>Whether the actor's footprint fits at (x, y): no collision and no other unit there.</summary>
-    public bool CanAcquireGrid(Actor actor, int x, int y)
-    {
-        for (var dy = 0; dy < actor.Height; dy++)
-        {
-            for (var dx = 0; dx < actor.Width; dx++)
-            {
-                if (Map.IsCollision(x + dx, y + dy) || GetGridActor(x + dx, y + dy) is { } other && other != actor)
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
-    /// <summary>The nearest unit of the actor's team in its current block, of a monster type (-1 for any).</summary>
-    public Unit? FindNearestAlly(Actor actor, int monsterType) =>
-        UnitList
-            .Where(unit =>
-                unit != actor
-                && unit.Team == actor.Team
-                && unit._currentBlockId == actor._currentBlockId
-                && (
-                    monsterType == -1
-                    || unit._desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
-                )
-            )
-            .MinBy(actor.GetDistanceTo);
-
-    /// <summary>The unit whose footprint covers the cell, if any.</summary>
-    public Actor? GetGridActor(int x, int y) =>
-        UnitList.Find(unit => x >= unit._x && x < unit._x + unit.Width && y >= unit._y && y < unit._y + unit.Height);
-
     public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
         _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;
 
     public int GetResourceCount(ActorDescriptor.ActorType type) => _resourceCounts.GetValueOrDefault(type);
+
+    /// <summary>The world centre of a footprint on the ground.</summary>
+    public static Vector3 GetActorPosition(int x, int y, int width, int height) =>
+        new(
+            x * TILE_SIZE + (width - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF,
+            0,
+            y * TILE_SIZE + (height - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF
+        );
 }

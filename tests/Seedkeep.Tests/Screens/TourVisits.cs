@@ -13,5 +13,6 @@ public static class TourVisits
         [
             new(WidgetSheetScene.Name, () => new WidgetSheetScene(), Sizes),
             new("world-dungeon", () => new DungeonScene(), Sizes),
+            new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
         ];
 }

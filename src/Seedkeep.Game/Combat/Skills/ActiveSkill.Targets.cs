@@ -119,7 +119,7 @@ public partial class ActiveSkill
                 stage.TryAcquireGrid(target, front.x, front.y, false);
             }
             else if (
-                stage.GetNearEmptyGrids(Caster._x, Caster._y, null, Caster.Width, Caster.Height, 3, false, 1, 1)
+                stage.GetNearEmptyGrids(Caster._x, Caster._y, false, Caster.Width, Caster.Height, 3, false, 1, 1)
                 is [var near, ..]
             )
             {

@@ -72,6 +72,9 @@ public sealed class AITransferTests
             Monster._aiId = aiId;
             Stage._player = Player;
             Stage.UnitList.AddRange([Player, Monster]);
+            OpenFloor(Stage, 20, 20);
+            Stage.AcquireGrid(Player, Player._x, Player._y);
+            Stage.AcquireGrid(Monster, Monster._x, Monster._y);
             Ai = new AIInputController();
             Monster.Controller = new ActorController { inputController = Ai };
             Ai.Setup(Monster);
@@ -95,6 +98,20 @@ public sealed class AITransferTests
         }
 
         public void Dispose() => _game.Dispose();
+
+        /// <summary>A walled-free floor of the given size, with an empty occupancy grid.</summary>
+        private static void OpenFloor(StageInstance stage, int width, int height)
+        {
+            stage._map.Init(width, height);
+            for (var x = 0; x < width; x++)
+            {
+                for (var y = 0; y < height; y++)
+                {
+                    stage._map.ReleaseCollision(x, y);
+                }
+            }
+            stage.CreateGrid();
+        }
     }
 
     [Fact]
