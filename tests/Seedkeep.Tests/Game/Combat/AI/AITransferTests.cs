@@ -76,7 +76,7 @@ public sealed class AITransferTests
             Stage.AcquireGrid(Player, Player._x, Player._y);
             Stage.AcquireGrid(Monster, Monster._x, Monster._y);
             Ai = new AIInputController();
-            Monster.Controller = new ActorControllerBase { inputController = Ai };
+            Monster.Controller = new ActorController { inputController = Ai };
             Ai.Setup(Monster);
         }
 
