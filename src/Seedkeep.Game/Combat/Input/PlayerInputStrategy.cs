@@ -119,7 +119,7 @@ public abstract class PlayerInputStrategy : ActorInputController
         {
             return false;
         }
-        var occupant = actor.CurrentStage?.GetGridActor(dx, dy);
+        var occupant = actor.CurrentStage?.GetActorOnGrid(dx, dy, Actor.Direction.NONE, 1);
         if (occupant is null || occupant == actor || occupant._desc?.Blockable != true)
         {
             _actionMode = ActionMode.NONE;

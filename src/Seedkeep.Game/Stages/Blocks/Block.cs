@@ -100,7 +100,7 @@ public sealed partial class Block : Component
         {
             return;
         }
-        var template = ResourceManager.Current.ProbeTemplate("Prefab/Block/" + _desc.Template);
+        var template = ResourceLibrary.Current.ProbeTemplate("Prefab/Block/" + _desc.Template);
         if (template is null)
         {
             Log.Warning($"Block NOT EXIST. id={_desc.Id}, prefab={_desc.Template}");
@@ -115,7 +115,7 @@ public sealed partial class Block : Component
         _modelObj.GetComponentInChildren<BlockModel>(includeHidden: true)?.Build(this);
         if (_effect.Length > 0)
         {
-            ResourceManager.Current.Instantiate("Prefab/Effect/" + _effect, _modelObj);
+            ResourceLibrary.Current.Instantiate("Prefab/Effect/" + _effect, _modelObj);
         }
         LayGridOverlay();
         MakeTiles();
@@ -136,7 +136,7 @@ public sealed partial class Block : Component
                 {
                     continue;
                 }
-                var piece = ResourceManager.Current.Instantiate("Prefab/grid_02", Node);
+                var piece = ResourceLibrary.Current.Instantiate("Prefab/grid_02", Node);
                 if (piece is null)
                 {
                     continue;
@@ -173,7 +173,7 @@ public sealed partial class Block : Component
                 {
                     continue;
                 }
-                var tileObj = ResourceManager.Current.Instantiate(tileTemplate, Node);
+                var tileObj = ResourceLibrary.Current.Instantiate(tileTemplate, Node);
                 if (tileObj?.GetComponent<BlockTile>() is not { } tile)
                 {
                     continue;

@@ -201,7 +201,7 @@ public partial class Map
     /// <summary>Every block sits turned half round, so that its own columns, which run toward -x, run along the map's x.</summary>
     private Node? CreateBlockObject(BlockDescriptor record, int cx, int cy)
     {
-        var blockObj = ResourceManager.Current.Instantiate(BlockTemplate, Node);
+        var blockObj = ResourceLibrary.Current.Instantiate(BlockTemplate, Node);
         if (blockObj is null)
         {
             return null;
@@ -225,7 +225,7 @@ public partial class Map
         }
         foreach (var spot in set.LevelRoomSpotLight)
         {
-            var lightObj = ResourceManager.Current.Instantiate(PointLightTemplate, blockObj);
+            var lightObj = ResourceLibrary.Current.Instantiate(PointLightTemplate, blockObj);
             if (lightObj is null)
             {
                 continue;

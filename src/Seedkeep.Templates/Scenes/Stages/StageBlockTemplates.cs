@@ -34,7 +34,7 @@ public static class StageBlockTemplates
         DepthWrite: false
     );
 
-    public static void AddTo(ResourceManager resources)
+    public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(Map.BlockTemplate, Block);
         resources.AddTemplate(Map.PointLightTemplate, PointLight);

@@ -11,24 +11,9 @@ namespace Seedkeep.Tests.Game.Stages;
 public sealed class OccupancyTests : IDisposable
 {
     private readonly TableGame _game = new();
-    private readonly StageInstance _stage = OpenStage(10, 10);
+    private readonly StageInstance _stage = OpenStage.Create(10, 10);
 
     public void Dispose() => _game.Dispose();
-
-    private static StageInstance OpenStage(int width, int height)
-    {
-        var stage = new StageInstance();
-        stage._map.Init(width, height);
-        for (var x = 0; x < width; x++)
-        {
-            for (var y = 0; y < height; y++)
-            {
-                stage._map.ReleaseCollision(x, y);
-            }
-        }
-        stage.CreateGrid();
-        return stage;
-    }
 
     private static ActorDescriptor Kind(
         int size = 1,

@@ -6,6 +6,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Abnormalities;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Ai;
+using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 
 namespace Seedkeep.Tests.Game.Combat.AI;
@@ -63,7 +64,7 @@ public sealed class AITransferTests
         {
             _game = new CombatGame(seed: 5);
             CombatTables.Load("aiData", $"<aiData>{AiTable}</aiData>");
-            Stage = new StageInstance();
+            Stage = OpenStage.Create(20, 20);
             Player = CombatGame.Unit(ActorTeam.PLAYER);
             (Player._instanceId, Player._x, Player._y, Player.CurrentStage) = (1, 5, 5, Stage);
             Monster = CombatGame.Unit(ActorTeam.ENEMY, maxHp: 100);
@@ -72,7 +73,6 @@ public sealed class AITransferTests
             Monster._aiId = aiId;
             Stage._player = Player;
             Stage.UnitList.AddRange([Player, Monster]);
-            OpenFloor(Stage, 20, 20);
             Stage.AcquireGrid(Player, Player._x, Player._y);
             Stage.AcquireGrid(Monster, Monster._x, Monster._y);
             Ai = new AIInputController();
@@ -98,20 +98,6 @@ public sealed class AITransferTests
         }
 
         public void Dispose() => _game.Dispose();
-
-        /// <summary>A walled-free floor of the given size, with an empty occupancy grid.</summary>
-        private static void OpenFloor(StageInstance stage, int width, int height)
-        {
-            stage._map.Init(width, height);
-            for (var x = 0; x < width; x++)
-            {
-                for (var y = 0; y < height; y++)
-                {
-                    stage._map.ReleaseCollision(x, y);
-                }
-            }
-            stage.CreateGrid();
-        }
     }
 
     [Fact]

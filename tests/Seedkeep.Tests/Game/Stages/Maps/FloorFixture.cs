@@ -41,7 +41,7 @@ public static class FloorFixture
         {
             tables.LoadTable(name, TableAssets.Xml(name, text));
         }
-        StageBlockTemplates.AddTo(ResourceManager.Current);
+        StageBlockTemplates.AddTo(ResourceLibrary.Current);
     }
 
     public static DungeonDescriptor DungeonDesc => TableManager.Instance.FindDungeonDesc(Dungeon)!;
@@ -70,7 +70,7 @@ public static class FloorFixture
         {
             loaders[name].ReadXml!(text);
         }
-        StageBlockTemplates.AddTo(ResourceManager.Current);
+        StageBlockTemplates.AddTo(ResourceLibrary.Current);
     }
 
     /// <summary>Two lanterns in opposite corners of every room.</summary>
