@@ -36,7 +36,7 @@ public partial class StageInstance
             y,
             actor.Width,
             actor.Height,
-            occupant => occupant != actor && occupant._desc?.Blockable == true
+            occupant => occupant != actor && occupant.Desc?.Blockable == true
         );
 
     public bool CanAcquireGrid(Actor actor, GridCell? cell) =>
@@ -65,8 +65,8 @@ public partial class StageInstance
     /// </summary>
     public void AcquireGrid(Actor actor, int x, int y)
     {
-        actor._x = x;
-        actor._y = y;
+        actor.x = x;
+        actor.y = y;
         if (actor is Unit && IsTown)
         {
             return;
@@ -104,8 +104,8 @@ public partial class StageInstance
             return;
         }
         ForFootprint(
-            actor._x,
-            actor._y,
+            actor.x,
+            actor.y,
             actor.Width,
             actor.Height,
             (cx, cy) =>
@@ -116,7 +116,7 @@ public partial class StageInstance
                 }
                 if (_grid[cx, cy] is { } occupant && occupant != actor)
                 {
-                    Log.Warning($"[{actor._desc?.Name}] {occupant._desc?.Name} is already used grid[{cx}, {cy}]");
+                    Log.Warning($"[{actor.Desc?.Name}] {occupant.Desc?.Name} is already used grid[{cx}, {cy}]");
                     occupant.alreadyAcquireGridActor = null;
                     return;
                 }
@@ -160,7 +160,7 @@ public partial class StageInstance
 
     public bool IsEmptyGrid(int x, int y) => !IsOnGrid(x, y) || GetActorOnGrid(x, y, Actor.Direction.NONE, 1) is null;
 
-    public bool IsJumpable(int x, int y) => _grid[x, y] is not { } occupant || occupant._desc?.Jumpable == true;
+    public bool IsJumpable(int x, int y) => _grid[x, y] is not { } occupant || occupant.Desc?.Jumpable == true;
 
     /// <summary>Walls off the free cells of a rectangle; cells under an actor keep their collision.</summary>
     public void SetupCollision(int x, int y, int width, int height) =>
@@ -241,7 +241,7 @@ public partial class StageInstance
         {
             GridCell? best = null;
             var bestTurn = int.MaxValue;
-            foreach (var cell in _map.GetOutLineSquare(caster._x, caster._y, d, caster.Width, caster.Height, 1, 1))
+            foreach (var cell in _map.GetOutLineSquare(caster.x, caster.y, d, caster.Width, caster.Height, 1, 1))
             {
                 if (!IsTarget(caster, GetActorOnGrid(cell, Actor.Direction.NONE, 1), isEnemy))
                 {
@@ -270,7 +270,7 @@ public partial class StageInstance
         var nearest = FindNearestCell(caster, range, true);
         for (var d = 1; d <= range; d++)
         {
-            foreach (var cell in _map.GetOutLineSquare(caster._x, caster._y, d, caster.Width, caster.Height, 1, 1))
+            foreach (var cell in _map.GetOutLineSquare(caster.x, caster.y, d, caster.Width, caster.Height, 1, 1))
             {
                 if (GetActorOnGrid(cell, Actor.Direction.NONE, 1) is null)
                 {
@@ -307,13 +307,13 @@ public partial class StageInstance
         Actor? nearest = null;
         foreach (var unit in UnitList)
         {
-            if (unit == caster || unit.Team != caster.Team || unit._currentBlockId != caster._currentBlockId)
+            if (unit == caster || unit.Team != caster.Team || unit.CurrentBlockId != caster.CurrentBlockId)
             {
                 continue;
             }
             if (
                 findType != AnyMonsterType
-                && (unit._desc is not MonsterDescriptor monster || (int)monster.MonType != findType)
+                && (unit.Desc is not MonsterDescriptor monster || (int)monster.MonType != findType)
             )
             {
                 continue;
@@ -326,13 +326,6 @@ public partial class StageInstance
         }
         return nearest;
     }
-
-    /// <summary>The centre of the actor's footprint, at its level.</summary>
-    public static Vector3 GetActorPosition(Actor actor) =>
-        GetActorPosition(actor._x, actor._y, actor.Width, actor.Height) with
-        {
-            Y = actor.z * TILE_SIZE * 0.5f,
-        };
 
     /// <summary>The cell under a world position, by truncation toward zero.</summary>
     public static void GetNearestGrid(Vector3 position, GridCell cell)
@@ -351,7 +344,7 @@ public partial class StageInstance
         {
             if (unit != walker)
             {
-                yield return (unit._x, unit._y, unit.Width, unit.Height);
+                yield return (unit.x, unit.y, unit.Width, unit.Height);
             }
         }
     }
@@ -373,8 +366,8 @@ public partial class StageInstance
     }
 
     private static bool IsTarget(Actor caster, Actor? occupant, bool isEnemy) =>
-        occupant is { _desc.Hitable: true }
-        && occupant._currentBlockId == caster._currentBlockId
+        occupant is { Desc.Hitable: true }
+        && occupant.CurrentBlockId == caster.CurrentBlockId
         && (isEnemy ? caster.IsEnemy(occupant) : !caster.IsSameTeam(occupant));
 
     private static void ForFootprint(int x, int y, int width, int height, Action<int, int> visit)

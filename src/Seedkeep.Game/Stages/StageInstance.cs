@@ -10,28 +10,35 @@ namespace Seedkeep.Stages;
 /// <summary>The running stage: a dungeon floor, the lobby or the pub.</summary>
 public partial class StageInstance
 {
-    public const float TILE_SIZE = 1.8f;
-    public const float TILE_SIZE_HALF = 0.9f;
-
     private readonly Dictionary<ActorDescriptor.ActorType, int> _resourceCounts = [];
 
-    public DungeonDescriptor? _desc;
+    /// <summary>An event scene plays: hits always land and deal nothing.</summary>
+    public bool IsEventMode { get; set; }
+
+    public StagePlayMode PlayMode { get; set; }
+
+    public const float TILE_SIZE = CellSize;
+    public const float TILE_SIZE_HALF = CellSize / 2;
+
     public DungeonLevelDescriptor? _levelDesc;
     public DungeonFloorDescriptor? _floorDesc;
 
     /// <summary>The floor; a stage that has built none yet answers every cell as blocked.</summary>
     public Map _map = new();
 
-    /// <summary>The cell the camera looks at.</summary>
-    public GridCell _cameraGridPos = new();
-
-    /// <summary>An event scene plays: hits always land and deal nothing.</summary>
-    public bool IsEventMode { get; set; }
-
     /// <summary>The event scene hands the stage back to the player for a while.</summary>
     public bool IsEventPlayMode { get; set; }
 
-    public StagePlayMode PlayMode { get; set; }
+    public DungeonDescriptor? Desc => _desc;
+
+    public DungeonLevelDescriptor? LevelDesc => _levelDesc;
+
+    public DungeonFloorDescriptor? FloorDesc => _floorDesc;
+
+    public Map CurrentMap => _map;
+
+    /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
+    public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
 
     /// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
     public enum SubPlayerState
@@ -52,18 +59,7 @@ public partial class StageInstance
 
     private bool _playerEngaged;
 
-    public DungeonDescriptor.DungeonType DungeonType { get; set; }
-
-    public DungeonDescriptor? Desc => _desc;
-
-    public DungeonLevelDescriptor? LevelDesc => _levelDesc;
-
-    public DungeonFloorDescriptor? FloorDesc => _floorDesc;
-
-    public Map CurrentMap => _map;
-
-    /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
-    public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
+    public Tables.Dungeons.DungeonDescriptor.DungeonType DungeonType { get; set; }
 
     /// <summary>Whether a monster fights the player; every change is announced with "PLAYER_ENGAGED".</summary>
     public bool PlayerEngaged
@@ -83,23 +79,15 @@ public partial class StageInstance
     }
 
     /// <summary>Whether the actor stands inside the room of that block.</summary>
-    public bool CheckIndoor(Actor actor, int blockId) => actor._currentBlockId == blockId;
+    public bool CheckIndoor(Actor actor, int blockId) => actor.CurrentBlockId == blockId;
 
     /// <summary>Every unit of the stage, in the stage's unit order.</summary>
     public List<Unit> UnitList { get; } = [];
 
-    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit._instanceId == instanceId);
+    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
 
     public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
         _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;
 
     public int GetResourceCount(ActorDescriptor.ActorType type) => _resourceCounts.GetValueOrDefault(type);
-
-    /// <summary>The world centre of a footprint on the ground.</summary>
-    public static Vector3 GetActorPosition(int x, int y, int width, int height) =>
-        new(
-            x * TILE_SIZE + (width - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF,
-            0,
-            y * TILE_SIZE + (height - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF
-        );
 }

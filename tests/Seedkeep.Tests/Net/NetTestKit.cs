@@ -142,7 +142,16 @@ internal class RecordingSceneManager : SceneManagerBase
         Dictionary<string, object?> options
     ) => Alerts.Add((title, options));
 
-    public override void ExitGame() { }
+    public override bool ExitGame(AlertPopup? popup = null) => true;
+
+    // It records what the network asks of it, so it answers no network failure with a retry alert of its own.
+    protected override void OnActivate() { }
+
+    protected override void OnDeactivate() { }
+
+    protected override void SetupFSM() { }
+
+    protected override void StartFSM() { }
 }
 
 /// <summary>A fresh folder for a server's database, deleted with everything in it at the end of the test.</summary>

@@ -23,7 +23,7 @@ public partial class AIInputController
         {
             return null;
         }
-        var cell = MoveCell(aiAction, targetActor, targetCell) ?? new GridCell(targetActor._x, targetActor._y);
+        var cell = MoveCell(aiAction, targetActor, targetCell) ?? new GridCell(targetActor.x, targetActor.y);
         var ignoreLimit = aiAction.TargetType == TargetData.TargetType.TILE;
         switch (aiAction.MoveType)
         {
@@ -53,14 +53,14 @@ public partial class AIInputController
         {
             return MoveFailed();
         }
-        var next = Skill.Step(new GridCell(unit._x, unit._y), dir, 1);
+        var next = Skill.Step(new GridCell(unit.x, unit.y), dir, 1);
         var free = stage.CanAcquireGrid(unit, next.x, next.y);
         if (
             !noAttack
             && !free
             && stage.GetActorOnGrid(next.x, next.y, Actor.Direction.NONE, 1) is { } blocker
             && blocker.Team != unit.Team
-            && blocker._desc?.Destroyable == true
+            && blocker.Desc?.Destroyable == true
         )
         {
             if (SkillFactory.GetDefaultSkill(unit) is { } basic && basic.CheckCanCast(null, Actor.Direction.NONE))
@@ -85,7 +85,7 @@ public partial class AIInputController
         if (_movePath.Count > 1 && _movePath[^1].x == dx && _movePath[^1].y == dy)
         {
             var next = GetNextDirection();
-            var step = Skill.Step(new GridCell(unit._x, unit._y), next, 1);
+            var step = Skill.Step(new GridCell(unit.x, unit.y), next, 1);
             if (next != Actor.Direction.NONE && unit.CurrentStage!.CanAcquireGrid(unit, step.x, step.y))
             {
                 _movePath.RemoveAt(0);
@@ -105,8 +105,8 @@ public partial class AIInputController
         {
             return Actor.Direction.NONE;
         }
-        int ex = _movePath[0].x - unit._x,
-            ey = _movePath[0].y - unit._y;
+        int ex = _movePath[0].x - unit.x,
+            ey = _movePath[0].y - unit.y;
         return (Math.Sign(ex), Math.Sign(ey)) switch
         {
             (0, 1) => Actor.Direction.TOP,
@@ -164,8 +164,8 @@ public partial class AIInputController
         {
             foreach (
                 var cell in stage.CurrentMap.GetOutLineSquare(
-                    target._x,
-                    target._y,
+                    target.x,
+                    target.y,
                     ring,
                     target.Width,
                     target.Height,
@@ -174,7 +174,7 @@ public partial class AIInputController
                 )
             )
             {
-                var distance = Math.Max(Math.Abs(cell.x - unit._x), Math.Abs(cell.y - unit._y));
+                var distance = Math.Max(Math.Abs(cell.x - unit.x), Math.Abs(cell.y - unit.y));
                 if (best is null)
                 {
                     (best, bestDistance) = (cell, distance);
@@ -215,7 +215,7 @@ public partial class AIInputController
         var unit = ThisActor!;
         return !InRoom(unit)
             || unit.CurrentStage!.CurrentMap.GetBlockInstanceId(cell.x, cell.y) is var block
-                && (block == 0 || block == unit._currentBlockId);
+                && (block == 0 || block == unit.CurrentBlockId);
     }
 
     private ActorActionBase? WalkOrTeleportTo(AIActionDescriptor aiAction, GridCell cell, bool ignoreLimit)

@@ -9,11 +9,10 @@ public sealed partial class Block
 
     protected override void OnFrame()
     {
-        if (_owner?.Owner is not { } stage || _desc is null)
+        if (_owner?.Owner?.CameraGridPos is not { } camera || _desc is null)
         {
             return;
         }
-        var camera = stage._cameraGridPos;
         if (camera.x == _cameraPosX && camera.y == _cameraPosY)
         {
             return;

@@ -70,12 +70,12 @@ public partial class Map
         {
             return;
         }
-        if (!forceUpdate && player._x == _playerX && player._y == _playerY)
+        if (!forceUpdate && player.x == _playerX && player.y == _playerY)
         {
             return;
         }
-        _playerX = player._x;
-        _playerY = player._y;
+        _playerX = player.x;
+        _playerY = player.y;
         var centre = StageInstance.GetActorPosition(_playerX, _playerY, 1, 1);
         foreach (var piece in _blockGridObjs ?? [])
         {

@@ -21,8 +21,8 @@ public partial class BlockClearState
             case Goal.WITHIN_vn_TURN:
                 return WithinTurns(goal);
             case Goal.GETTING_DAMAGE_UNDER_vn when player is not null:
-                desc.doingcount(player._accumulatedDamage);
-                return AtLeast(desc.Value, player._accumulatedDamage);
+                desc.doingcount(player.AccumulatedDamage);
+                return AtLeast(desc.Value, player.AccumulatedDamage);
             case Goal.KEEPING_HP_OVER_vn when player is not null:
                 var percent = (int)((float)player.Hp / player.MaxHp * 100);
                 desc.doingcount(percent);
@@ -30,10 +30,10 @@ public partial class BlockClearState
             case Goal.NEVER_HEALING_HP:
                 return BlockConditionState.CLEAR;
             case Goal.ACTOR_REMAIN_CONDITION:
-                var remaining = _currentStage?.UnitList.Count(unit => unit._desc?.Id == desc.Condition) ?? 0;
+                var remaining = _currentStage?.UnitList.Count(unit => unit.Desc?.Id == desc.Condition) ?? 0;
                 return remaining == 0 || desc.Value <= remaining ? BlockConditionState.CLEAR : BlockConditionState.FAIL;
             case Goal.ATTACKED_BY_SKILL_ci_UNDER_vn_TIMES when player is not null:
-                var hits = player._latestReciveHitSkillCategory;
+                var hits = player.LatestReciveHitSkillCategory;
                 if (hits.Count > 0 && (desc.SkillCategory == 0 || hits.Contains(desc.SkillCategory)))
                 {
                     goal.ConditionValue++;
@@ -42,7 +42,7 @@ public partial class BlockClearState
                 hits.Clear();
                 return AtLeast(desc.Value, goal.ConditionValue);
             case Goal.KNOCK_BACK_UNDER_HIT when player is not null:
-                return AtLeast(desc.Value, player._kncokbackCount);
+                return AtLeast(desc.Value, player.KnockBackCount);
             case Goal.ATTACKED_BY_SKILL_ci_OVER_vn_TIMES:
                 Log.Error("SubMission is not implemented!");
                 return BlockConditionState.PLAYING;

@@ -95,7 +95,7 @@ public partial class BlockClearState
             case ClearType.SAVEME:
                 return false;
             case ClearType.SAVEACTOR:
-                if (RoomUnits().Any(unit => unit != stage._player && unit._desc?.Id == condition.Value))
+                if (RoomUnits().Any(unit => unit != stage._player && unit.Desc?.Id == condition.Value))
                 {
                     return true;
                 }
@@ -114,7 +114,7 @@ public partial class BlockClearState
     }
 
     private IEnumerable<Unit> RoomUnits() =>
-        _currentStage?.UnitList.Where(unit => unit._blockId == _blockId) ?? Enumerable.Empty<Unit>();
+        _currentStage?.UnitList.Where(unit => unit.BlockId == _blockId) ?? Enumerable.Empty<Unit>();
 
     /// <summary>No monster of this room still stands inside it.</summary>
     private bool AreMonstersGone()
@@ -129,8 +129,8 @@ public partial class BlockClearState
             .Where(unit =>
                 unit != stage._player
                 && unit.Team != ActorTeam.PLAYER
-                && unit._desc?.Ignore != true
-                && stage.CheckIndoor(unit, unit._currentBlockId)
+                && unit.Desc?.Ignore != true
+                && stage.CheckIndoor(unit, unit.CurrentBlockId)
             );
     }
 
@@ -157,8 +157,8 @@ public partial class BlockClearState
             condition.Value >= 1
                 ? !RemainingMonsters()
                     .Any(unit =>
-                        unit._type == Unit.UnitType.MONSTER
-                        && unit._desc is MonsterDescriptor monster
+                        unit.Type == Unit.UnitType.MONSTER
+                        && unit.Desc is MonsterDescriptor monster
                         && monster.IsCategory(condition.Value)
                     )
                 : monstersGone && ranOut.All(done => done);
@@ -169,7 +169,7 @@ public partial class BlockClearState
     {
         if (_currentStage?._player is Unit player)
         {
-            foreach (var category in player._latestReciveHitSkillCategory)
+            foreach (var category in player.LatestReciveHitSkillCategory)
             {
                 if (_clearValueDic.ContainsKey(category))
                 {

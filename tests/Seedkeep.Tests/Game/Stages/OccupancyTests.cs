@@ -27,15 +27,19 @@ public sealed class OccupancyTests : IDisposable
             )
         );
 
-    private static Unit Hero(ActorTeam team = ActorTeam.PLAYER, int size = 1) =>
-        new()
-        {
-            _team = team,
-            _desc = Kind(size, name: "hero"),
-            _hp = 10,
-        };
+    private static Unit Hero(ActorTeam team = ActorTeam.PLAYER, int size = 1)
+    {
+        var unit = Combat.CombatGame.Unit(team, maxHp: 10);
+        unit.Record = Kind(size, name: "hero");
+        return unit;
+    }
 
-    private static Actor Prop(bool blockable) => new() { _desc = Kind(blockable: blockable, name: "prop") };
+    private static Actor Prop(bool blockable)
+    {
+        var prop = Combat.CombatGame.Actor();
+        prop.Record = Kind(blockable: blockable, name: "prop");
+        return prop;
+    }
 
     [Fact]
     public void A_hero_stepping_onto_a_free_standing_prop_hides_it_until_it_leaves()
@@ -70,7 +74,7 @@ public sealed class OccupancyTests : IDisposable
         Assert.True(_stage.CanAcquireGrid(hero, 4, 5));
         Assert.False(_stage.CanSpawnAcquireGrid(hero, 4, 5));
         Assert.False(_stage.TryAcquireGrid(hero, 5, 5, false));
-        Assert.Equal((4, 5), (hero._x, hero._y));
+        Assert.Equal((4, 5), (hero.x, hero.y));
     }
 
     [Fact]
@@ -137,7 +141,7 @@ public sealed class OccupancyTests : IDisposable
         _stage.DungeonType = DungeonDescriptor.DungeonType.TOWN;
         var hero = Hero();
         Assert.True(_stage.TryAcquireGrid(hero, 3, 3, false));
-        Assert.Equal((3, 3), (hero._x, hero._y));
+        Assert.Equal((3, 3), (hero.x, hero.y));
         Assert.True(_stage.IsEmptyGrid(3, 3));
     }
 

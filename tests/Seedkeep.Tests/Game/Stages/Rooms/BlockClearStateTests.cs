@@ -33,14 +33,9 @@ public sealed class BlockClearStateTests : IDisposable
 
     private Unit Unit(ActorTeam team, int id)
     {
-        var unit = new Unit
-        {
-            _team = team,
-            _blockId = Room,
-            _currentBlockId = Room,
-            _hp = 10,
-            _desc = new ActorDescriptor(XmlElement.Parse($"""<p ID="{id}" Name="u{id}" Prefab="p" />""")),
-        };
+        var unit = Combat.CombatGame.Unit(team, maxHp: 10);
+        unit.BlockId = Room;
+        unit.Record = new ActorDescriptor(XmlElement.Parse($"""<p ID="{id}" Name="u{id}" Prefab="p" />"""));
         _stage.UnitList.Add(unit);
         return unit;
     }
