@@ -1,5 +1,6 @@
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Monsters;
 
@@ -340,14 +341,25 @@ public partial class StageInstance
     /// </summary>
     public IEnumerable<(int X, int Y, int Width, int Height)> PathObstacles(Actor? walker, int threshold)
     {
-        foreach (var unit in UnitList)
+        var actors = UnitList.Concat(ActorDict?.Values.OfType<Actor>() ?? []).Distinct();
+        foreach (var actor in actors)
         {
-            if (unit != walker)
+            if (actor == walker || !BlocksPaths(actor, threshold))
             {
-                yield return (unit.x, unit.y, unit.Width, unit.Height);
+                continue;
             }
+            yield return (actor.x, actor.y, actor.Width, actor.Height);
         }
     }
+
+    // A unit always stands in the way; a door never does, since walking into it opens it.
+    private static bool BlocksPaths(Actor actor, int threshold) =>
+        actor is Unit
+        || (
+            actor.Desc is { Blockable: true } desc
+            && !(desc is GimmickDescriptor { GimmickType: GimmickDescriptor.GimmickTypeEnum.DOOR })
+            && actor.Hp >= threshold
+        );
 
     private bool FootprintFits(int x, int y, int width, int height, Func<Actor, bool> stops)
     {

@@ -190,4 +190,22 @@ public sealed class OccupancyTests : IDisposable
         StageInstance.GetNearestGrid(new Vector3(worldX, 0, worldX), cell);
         Assert.Equal((cellX, cellX), (cell.x, cell.y));
     }
+
+    [Fact]
+    public void A_path_goes_round_units_and_sturdy_blockers_but_through_weak_ones()
+    {
+        var walker = Hero();
+        _stage.AcquireGrid(walker, 0, 0);
+        var monster = Hero(ActorTeam.ENEMY);
+        _stage.AcquireGrid(monster, 1, 0);
+        _stage.UnitList.AddRange([walker, monster]);
+        var crate = Prop(blockable: true);
+        crate.Hp = 10;
+        _stage.InsertActor(crate);
+
+        var obstacles = _stage.PathObstacles(walker, 50).ToList();
+        Assert.Equal([(1, 0, 1, 1)], obstacles);
+        crate.Hp = 60;
+        Assert.Equal(2, _stage.PathObstacles(walker, 50).Count());
+    }
 }
