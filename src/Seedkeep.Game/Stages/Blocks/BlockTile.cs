@@ -1,3 +1,4 @@
+using Seedkeep.Actors;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Meshes;
@@ -141,6 +142,20 @@ public sealed class BlockTile : Component
         if (updateList && _owner?.Owner is { } map)
         {
             map.HighlightTiles.Remove(this);
+        }
+    }
+
+    /// <summary>Shows or hides the target marker, raised to the actor's head when one is given.</summary>
+    public void SetTarget(bool isActive, Actor? actor)
+    {
+        if (_target is null)
+        {
+            return;
+        }
+        _target.SetActive(isActive);
+        if (actor?.Desc is { } desc)
+        {
+            _target.LocalPosition = _target.LocalPosition with { Y = desc.HudPositionY };
         }
     }
 

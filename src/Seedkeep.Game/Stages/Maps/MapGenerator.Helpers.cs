@@ -1,4 +1,5 @@
 using System.Text;
+using Seedkeep.Account;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Grid;
@@ -50,6 +51,15 @@ public partial class MapGenerator
         }
         return count;
     }
+
+    /// <summary>A level the player has cleared before may collapse on a return visit, a little over two times in three.</summary>
+    public bool CheckCollapse() =>
+        _dungeonDesc is not null
+        && _levelDesc is not null
+        && VozPlayer.Instance.Record.IsLevelCleared(_dungeonDesc.Id, _levelDesc.Id)
+        && Well512.Next(0, 100) > CollapseChance;
+
+    private const int CollapseChance = 30;
 
     public DungeonFloorBlockDescriptor? findBlockDescriptor(int category)
     {
