@@ -26,4 +26,6 @@ public partial class StageInstance
         NotBuilt.Yet("the simultaneous turn system");
         return false;
     }
+
+    /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
 }

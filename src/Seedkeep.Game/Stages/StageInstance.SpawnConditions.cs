@@ -21,7 +21,7 @@ public partial class StageInstance
     /// </summary>
     public void CheckSpawnUnitAndTreasure(bool forceSpawnTreasure)
     {
-        if (_player is not { } player || !InCurrentRoomBlock(player) || GetCurrentRoad(player) is not { } room)
+        if (_player is not { } player || !player.InCurrentRoomBlock(false) || CurrentRoad(player) is not { } room)
         {
             return;
         }
@@ -68,10 +68,7 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>Whether the actor stands in one of the floor's rooms.</summary>
-    public bool InCurrentRoomBlock(Actor actor) => _map.checkRoomInstanceId(actor.CurrentBlockId);
-
-    public GridRoad? GetCurrentRoad(Actor actor) => _map.findRoom(actor.CurrentBlockId);
+    private GridRoad? CurrentRoad(Actor actor) => _map.findRoom(actor.CurrentBlockId);
 
     // Rooms whose clear state has ended, and boss rooms once the stage is clearing, take no new monsters.
     private bool UnitsHeldBack(GridRoad room) =>
