@@ -120,7 +120,11 @@ public partial class Map : Component
         _occlusion = null;
         _tileDict.Clear();
         _highlightTiles.Clear();
-        Node.DestroyChildren();
+        // A map that never joined the scene has no objects to drop.
+        if (Node is not null)
+        {
+            Node.DestroyChildren();
+        }
         _blockObjs = null;
         _blockGridObjs = null;
         _expand = false;
