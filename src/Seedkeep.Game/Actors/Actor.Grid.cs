@@ -103,7 +103,7 @@ public abstract partial class Actor
         if (
             CurrentStage is { } stage
             && stage._desc?.Preset != OpenFloorPreset
-            && stage.Map.BlockIdAt(_x, _y) is { } block
+            && stage.CurrentMap.GetBlockInstanceId(_x, _y) is var block and not 0
         )
         {
             _currentBlockId = block;

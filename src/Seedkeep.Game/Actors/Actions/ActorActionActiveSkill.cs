@@ -231,7 +231,7 @@ public class ActorActionActiveSkill : ActorAction
         foreach (var cell in _areaCells)
         {
             if (
-                stage.GetGridActor(cell.x, cell.y) is { } actor
+                stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is { } actor
                 && (skill.Desc.Area.MultiHit || !struck.Contains(actor))
             )
             {

@@ -199,8 +199,9 @@ public sealed class ActorActionMoveTo : ActorAction
             };
         }
         actor.x = _dx;
+        actor.UpdateCurrentBlockId();
         actor.y = _dy;
-        NotBuilt.Yet("the actor's block after a path move");
+        actor.UpdateCurrentBlockId();
         if (
             actor.Desc?.Type == ActorDescriptor.ActorType.UNIT
             && _dirToTarget
