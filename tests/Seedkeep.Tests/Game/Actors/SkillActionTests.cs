@@ -75,7 +75,7 @@ public sealed class SkillActionTests
         PackedContent.AddTo(ResourceLibrary.Current);
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(new StageInstance());
+        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
         var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 6, Actor.Direction.BOTTOM);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0), archer, null);
