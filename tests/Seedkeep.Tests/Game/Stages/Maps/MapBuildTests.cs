@@ -164,6 +164,35 @@ public sealed class MapBuildTests
         Assert.False(tile.IsHighlighting);
     }
 
+    [Fact]
+    public void Grid_overlay_pieces_lie_on_every_four_by_four_patch_with_an_open_corner()
+    {
+        using var scope = new TestGameScope();
+        var map = Build(scope);
+        scope.Game.Step();
+
+        static int Pieces(Seedkeep.Engine.Scene.Node? block) =>
+            block?.Children.Count(child => child.Tag == Map.BlockGridTag) ?? -1;
+        var road = map.Roads[0];
+        var room = map.GroupRooms.First();
+        Assert.Equal(12, Pieces(map.BlockObjs![road.x, road.y]));
+        Assert.Equal(16, Pieces(map.BlockObjs[room.x, room.y]));
+        Assert.Equal(0, Pieces(map.OutSideDefaultRoom.First().defalutObject));
+    }
+
+    [Fact]
+    public void A_block_under_the_camera_is_in_view_and_one_far_behind_it_is_not()
+    {
+        using var scope = new TestGameScope();
+        var map = Build(scope);
+        scope.Game.Step();
+        var start = map.StartBlockPosition!;
+        var block = map.BlockObjs![start.x, start.y]!.GetComponent<Block>()!;
+
+        Assert.True(block.IsInView(block.x + 8, block.y + 8));
+        Assert.False(block.IsInView(block.x - 60, block.y - 60));
+    }
+
     private static Vector3 WorldCentre(int x, int y) => new(x * 1.8f + 0.9f, 0, y * 1.8f + 0.9f);
 
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
