@@ -16,5 +16,6 @@ public static class TourVisits
             new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
+            new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
         ];
 }
