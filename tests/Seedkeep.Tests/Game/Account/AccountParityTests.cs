@@ -646,6 +646,32 @@ public sealed class AccountParityTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_unreadable_player_block_stops_the_restore_before_anything_else_is_read()
+    {
+        using var game = AccountGame.LogIn(_server, "broken");
+        var answer = game.AccountAnswer;
+        using var restarted = AccountGame.LogIn(_server, "broken");
+        var heroesBefore = restarted.Game.Run(() => VozPlayer.Instance.Heroes.Count);
+
+        foreach (var broken in (string[])["player_info", "Name"])
+        {
+            restarted.Game.ExpectError("[player_info]");
+            var copy = JSONObjectT.Create(answer.Print());
+            if (broken == "player_info")
+            {
+                copy.RemoveField("player_info");
+            }
+            else
+            {
+                copy.GetField("player_info")!.RemoveField(broken);
+            }
+            Assert.False(restarted.Game.Run(() => Seedkeep.Boot.Scenes.Login.ReadAccount(copy)));
+            // The heroes, bags and the rest would have been read after the player's block: none of it was.
+            Assert.Equal(heroesBefore, restarted.Game.Run(() => VozPlayer.Instance.Heroes.Count));
+        }
+    }
+
+    [Fact]
     public void A_new_day_refreshes_once_and_reads_back_the_same()
     {
         using var game = AccountGame.LogIn(_server, "daily");
