@@ -32,7 +32,7 @@ public sealed class AccountDataMessages
         answer.AddField("event_info", LoginEventMessages.Block(state));
         answer.AddField("vari_info", Block("varies", JSONObjectT.arr));
         answer.AddField("seedHeroEquip_info", IdleMessages.SeedHeroBlock(state));
-        answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
+        answer.AddField("seedHero_info", Block("seedHero", SeedHeroMessages.Owned(state)));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
         answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
         answer.AddField("ticket_info", Block("tickets", Tickets(state)));

@@ -31,6 +31,7 @@ public static class MessageTopics
         new StorageMessages().Register(table);
         new UpgradeMessages().Register(table);
         new SeedMessages().Register(table);
+        new SeedHeroMessages().Register(table);
         new ShopMessages().Register(table);
         new CraftMessages().Register(table);
     }

@@ -137,6 +137,17 @@ public sealed class AccountState
     /// <summary>The five seed-hero sets, five places each.</summary>
     public List<List<int>> SeedHeroSets { get; set; } = [];
 
+    /// <summary>The seed heroes the account owns, by id: their rank and their level within it.</summary>
+    public SortedDictionary<int, SeedHeroState> SeedHeroes { get; set; } = [];
+
+    /// <summary>One owned seed hero.</summary>
+    public sealed class SeedHeroState
+    {
+        public int AdvanceLv { get; set; }
+
+        public int Level { get; set; } = 1;
+    }
+
     /// <summary>Each login event's days counted and rewards taken, by event id.</summary>
     public SortedDictionary<int, int[]> LoginEvents { get; set; } = [];
 

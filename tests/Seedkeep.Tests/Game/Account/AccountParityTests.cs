@@ -34,6 +34,7 @@ public sealed class AccountParityTests : IAsyncLifetime
                 DataDirectory = _folder.Path,
                 DefaultSettings = GameSettings.Defaults,
                 Time = _serverClock,
+                AddMessages = table => table.Add(SeedHeroGift, GiveSeedHero),
             }
         );
 
@@ -42,6 +43,70 @@ public sealed class AccountParityTests : IAsyncLifetime
         await _server.DisposeAsync();
         _folder.Dispose();
     }
+
+    /// <summary>No content hands out seed heroes yet, so the tests' own message grants one with sd and its rank stone.</summary>
+    private const string SeedHeroGift = "test_seed_hero";
+    private const int Sprout = 1;
+    private const int SproutStone = 41001;
+
+    private static JSONObjectT GiveSeedHero(Seedkeep.Server.Api.MessageContext context)
+    {
+        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+        Seedkeep.Server.Handlers.SeedHeroMessages.Grant(state, Sprout);
+        state.Sd += 100;
+        state.LbRp += 100;
+        var bags = new Seedkeep.Server.Handlers.ServerInventory(context, state);
+        bags.Grant(ItemType.MATERIAL, SproutStone, 1, null, 0);
+        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+        var answer = Seedkeep.Server.Handlers.Wallet.WithTotals(Seedkeep.Server.Api.MessageContext.Success(), state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        answer.AddField("seed_heros", JSONObjectT.Create($"[{{\"id\":{Sprout},\"c\":0}}]"));
+        return answer;
+    }
+
+    /// <summary>What a seed-hero reward does on the device: the card, the sd and the stone arrive with the answer.</summary>
+    private static void OwnSeedHero(VozPlayer player) =>
+        Seedkeep.Net.NetworkManager.Instance!.SendApi(
+            player.NewRequest(SeedHeroGift),
+            answer =>
+            {
+                player.Inven.OnHandleResultItems(answer, null);
+                player.Inven.OnHandleResultSeedHero(answer, []);
+                JsonHelper.GetIntField(answer, "sd", out var sd);
+                player.Sd = sd;
+                return true;
+            },
+            background: false,
+            retry: true
+        );
+
+    /// <summary>What the seed-hero screen does once the server agrees: pay the level's price and take the level.</summary>
+    private static void EnhanceSprout(VozPlayer player) =>
+        player.Inven.SendToEnhanceSeedHero(
+            Sprout,
+            null,
+            _ =>
+            {
+                var hero = player.SeedHeroDic[Sprout];
+                player.Gold -= 100;
+                player.Sd -= 10;
+                hero.SetLv(hero.Level + 1);
+            },
+            null
+        );
+
+    private static void AdvanceSprout(VozPlayer player) =>
+        player.Inven.SendToAdvanceSeedHero(
+            Sprout,
+            _ =>
+            {
+                var hero = player.SeedHeroDic[Sprout];
+                player.UseItemLikeServer(SproutStone, ItemType.MATERIAL, 1);
+                hero.SetAdvanceLv(hero.AdvanceLv + 1);
+            },
+            null
+        );
 
     /// <summary>A request as a player makes it, and what it must have done to the account.</summary>
     public sealed record Change(
@@ -58,6 +123,23 @@ public sealed class AccountParityTests : IAsyncLifetime
     public static TheoryData<Change> Changes =>
         [
             new("a new name", player => player.SendToChangeName("Mira"), player => player.Name == "Mira"),
+            new(
+                "a seed hero granted",
+                OwnSeedHero,
+                player => player.SeedHeroDic[Sprout] is { AdvanceLv: 0, Level: 1 } && player.isCheckSeedHeroRedMark()
+            ),
+            new(
+                "a seed hero raised a level",
+                EnhanceSprout,
+                player => player.SeedHeroDic[Sprout].Level == 2 && player.Gold == 900 && player.Sd == 90,
+                OwnSeedHero
+            ),
+            new(
+                "a seed hero raised a rank",
+                AdvanceSprout,
+                player => player.SeedHeroDic[Sprout].AdvanceLv == 1 && player.NormalBag.FindSlot(SproutStone) is null,
+                OwnSeedHero
+            ),
             new(
                 "a completed tutorial",
                 player => player.SetCompTutorias(1121),
@@ -253,6 +335,8 @@ public sealed class AccountParityTests : IAsyncLifetime
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
     public static TheoryData<Change> Refusals =>
         [
+            new("a seed hero the account lacks raised a level", EnhanceSprout, _ => true),
+            new("a seed hero the account lacks raised a rank", AdvanceSprout, _ => true),
             new(
                 "gold that costs more crystals than held",
                 player => player.CrystalMgr.SendToBuyGold(GoldPack(5), answer => ReadTotals(player, answer)),
