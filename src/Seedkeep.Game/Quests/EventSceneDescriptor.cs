@@ -4,7 +4,7 @@ using Seedkeep.Frame.Text;
 namespace Seedkeep.Quests;
 
 /// <summary>The script of one event scene: its cuts, lines and portraits, read from "eventScene_&lt;id&gt;".</summary>
-public sealed class EventSceneDescriptor
+public sealed partial class EventSceneDescriptor
 {
     private EventSceneDescriptor(XmlElement root) => Root = root;
 

@@ -1,26 +1,202 @@
 using Seedkeep.Actors;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Setup;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Stages;
 
-/// <summary>The running stage: a dungeon floor, the lobby or the pub.</summary>
-public partial class StageInstance
+/// <summary>One running stage: a floor of a dungeon level, the lobby or the pub.</summary>
+public partial class StageInstance : Component
 {
-    private readonly Dictionary<ActorDescriptor.ActorType, int> _resourceCounts = [];
+    public const float TILE_SIZE = 1.8f;
+    public const float TILE_SIZE_HALF = 0.9f;
+    public const float CAMERA_ZOOM_DEFAULT = 38;
+    public const float CAMERA_ZOOM_MIN = 8;
+    public const float CAMERA_ZOOM_THRESHOLD = 14;
+    public const float CAMERA_ZOOM_MAX = 38;
+    public const string LEVEL_CLEAR = "LEVEL_CLEAR";
+    public const string ROOM_PHASE_CHANGED = "ROOM_PHASE_CHANGED";
+    public const string PLAYER_ENGAGED = "PLAYER_ENGAGED";
+    public const string PLAYER_RESURRECTED = "PLAYER_RESURRECTED";
+    public const int NUMBER_OF_SKILL_SLOT = 12;
+    public const int NUMBER_OF_AVOIDSKILL_SLOT = 1;
+    public const int NUMBER_OF_FURYSKILL_SLOT = 6;
 
-    /// <summary>An event scene plays: hits always land and deal nothing.</summary>
-    public bool IsEventMode { get; set; }
-
-    public StagePlayMode PlayMode { get; set; }
-
-    public Map Map { get; } = new();
+    private string _setupJson = "";
+    private int _actorIdCount = FirstActorIdCount;
+    private bool _fogEnabled;
+    private int _turnCount;
+    private int _playerSelectIndex;
+    private Stage? _parent;
+    private int _id;
+    private int _worldSectorId;
+    private int _dungeonId;
+    private int _levelId;
+    private int _floorId;
+    private DungeonDescriptor? _desc;
+    private DungeonLevelDescriptor? _levelDesc;
+    private DungeonFloorDescriptor? _floorDesc;
+    private StagePlayMode _mode = StagePlayMode.NORMAL;
+    private Account.StateMode _statemode = Account.StateMode.NORMAL;
+    private bool _isResurrection = true;
+    private int _eventId;
+    private bool _isMoveBossRoom;
+    private bool _returnToPub;
+    private bool _requestExitPub;
+    private int _limitTurn;
+    private long _limitTime;
+    private long _initlimitTime;
+    private bool _isStartTime;
+    private DateTime _startTime;
+    private long _deal;
+    private int _goldResource;
+    private int _starDustResource;
+    private int _resurrectionCount;
+    private bool _isUsedMinimapItem;
+    private bool _isRoomClearPhase;
+    private bool _isIngleMode;
+    private int _skillState;
+    private SubPlayerState _subPlayerState = SubPlayerState.MOVE;
+    private int _spawnTurnCount;
+    private int _lastHitBossId;
+    private StageClearState _clearState = StageClearState.NOT_CLEAR;
+    private int _bossRoomId;
+    private int _reservedEnterBossRoomId;
+    private bool _playingResurrection;
+    private bool _playCollapseEffect = true;
+    private CustomEvent? _reservedEvent;
+    private Node? _eventPopup;
+    private bool _resourcesPaid;
+    private bool _postStartCompleted;
+    private bool _updateEnterDungeon;
+    private int _portalX = -1;
+    private int _portalY = -1;
+    private readonly List<PlayerRankingInfo> _playerRankingList = [];
+    private Actor.Direction _controlDirection = Actor.Direction.NONE;
+    private bool _isPlayerEngaged;
 
     /// <summary>The hero the local player steers.</summary>
     public Actor? _player;
 
-    public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
-        _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;
+    /// <summary>An event scene plays: hits always land and deal nothing.</summary>
+    public bool IsEventMode { get; set; }
 
-    public int GetResourceCount(ActorDescriptor.ActorType type) => _resourceCounts.GetValueOrDefault(type);
+    public Map Map { get; } = new();
+
+    private Label? _floorTurnCountLabel;
+
+    /// <summary>The floor's turn or time label, bound by the stage interface.</summary>
+    public Label? FloorTurnCountLabel
+    {
+        get => _floorTurnCountLabel;
+        set => _floorTurnCountLabel = value;
+    }
+
+    public int PlayerSelectIndex => _playerSelectIndex;
+
+    public bool PlayCollapseEffect => _playCollapseEffect;
+
+    public bool UpdateEnterDungeon => _updateEnterDungeon;
+
+    /// <summary>The exit portal's cell, or (-1, -1) before the level's room has been cleared.</summary>
+    public (int X, int Y) PortalCell => (_portalX, _portalY);
+
+    /// <summary>The id before the first actor's, so a fresh stage's first actor is 10002.</summary>
+    public const int FirstActorIdCount = 10001;
+
+    /// <summary>The last actor id handed out; the save keeps it so ids go on counting up after a resume.</summary>
+    public int ActorIdCount
+    {
+        get => _actorIdCount;
+        set => _actorIdCount = value;
+    }
+
+    public Stage? Parent
+    {
+        get => _parent;
+        set => _parent = value;
+    }
+
+    public int Id
+    {
+        get => _id;
+        set => _id = value;
+    }
+
+    public string SetupJsonText => _setupJson;
+
+    public DungeonDescriptor? Desc => _desc;
+
+    public DungeonLevelDescriptor? LevelDesc => _levelDesc;
+
+    public DungeonFloorDescriptor? FloorDesc => _floorDesc;
+
+    public int WorldSectorId => _worldSectorId;
+
+    public StagePlayMode Mode
+    {
+        get => _mode;
+        set => _mode = value;
+    }
+
+    public Account.StateMode statemode => _statemode;
+
+    public StageClearState ClearState => _clearState;
+
+    public long Deal => _deal;
+
+    public bool IsResurrection => _isResurrection;
+
+    public int BossRoomId => _bossRoomId;
+
+    public bool IsMoveBossRoom => _isMoveBossRoom;
+
+    public SubPlayerState SubPlayerState => _subPlayerState;
+
+    public Actor.Direction ControlDirection => _controlDirection;
+
+    public int TurnCount => _turnCount;
+
+    public int LimitTurn => _limitTurn;
+
+    public long LimitTime => _limitTime;
+
+    public int ResurrectionCount => _resurrectionCount;
+
+    public bool RequestExitPub
+    {
+        set => _requestExitPub = value;
+    }
+
+    public List<PlayerRankingInfo> PlayerRankingList => _playerRankingList;
+
+    public DungeonDescriptor.DungeonType DungeonType => _desc?.Type ?? DungeonDescriptor.DungeonType.DUNGEON;
+
+    public bool IsPlayerEngaged
+    {
+        get => _isPlayerEngaged;
+        set
+        {
+            if (_isPlayerEngaged == value)
+            {
+                return;
+            }
+            _isPlayerEngaged = value;
+            var evt = new CustomEvent(PLAYER_ENGAGED);
+            evt.Arguments["engaged"] = value;
+            EventManager.Instance.DispatchEvent(evt);
+        }
+    }
+
+    /// <summary>The world centre of a footprint on the ground.</summary>
+    public static System.Numerics.Vector3 GetActorPosition(int x, int y, int width, int height) =>
+        new(
+            x * TILE_SIZE + (width - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF,
+            0,
+            y * TILE_SIZE + (height - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF
+        );
 }

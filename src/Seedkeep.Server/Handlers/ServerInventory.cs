@@ -18,7 +18,9 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
 
     private readonly int _playerId = context.Account.PlayerId;
     private readonly ItemStore _store = context.Stores.Items;
-    private readonly Dictionary<long, ServerItem> _rows = context.Stores.Items.All(context.Account.PlayerId).ToDictionary(row => row.Uid);
+    private readonly Dictionary<long, ServerItem> _rows = context
+        .Stores.Items.All(context.Account.PlayerId)
+        .ToDictionary(row => row.Uid);
 
     public JSONObjectT NewItems { get; } = JSONObjectT.arr;
 

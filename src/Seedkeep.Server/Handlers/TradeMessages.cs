@@ -25,7 +25,9 @@ public sealed class TradeMessages
         }
         var count = Int(line, "c");
         var id = Int(line, "id");
-        var type = line.GetField("t") is { IsString: true } code ? ServerToClientType(code.str ?? "") : ItemType.UNKNOWN;
+        var type = line.GetField("t") is { IsString: true } code
+            ? ServerToClientType(code.str ?? "")
+            : ItemType.UNKNOWN;
         var record =
             TableManager.Instance.FindItem(type, id)
             ?? throw new MessageRefused(ErrorCodes.BadField, $"no item {id} of type {type}");
@@ -36,7 +38,10 @@ public sealed class TradeMessages
         // The client states the whole price; it must be the table's, so nothing is sold below it.
         if ((long)record.Value * count != needGold || (long)record.Crystal * count != needCrystal)
         {
-            throw new MessageRefused(ErrorCodes.BadField, $"{count} of item {id} do not cost {needGold} gold and {needCrystal} crystals");
+            throw new MessageRefused(
+                ErrorCodes.BadField,
+                $"{count} of item {id} do not cost {needGold} gold and {needCrystal} crystals"
+            );
         }
         var state = AccountStates.Load(context);
         if (state.Gold < needGold || state.Crystal < needCrystal)
@@ -74,7 +79,9 @@ public sealed class TradeMessages
             };
             var count = Int(line, "c");
             var item = bags.Take(uid, count);
-            earned += (long)(TableManager.Instance.FindItem(ServerToClientType(item.Type), item.RecordId)?.SellValue ?? 0) * count;
+            earned +=
+                (long)(TableManager.Instance.FindItem(ServerToClientType(item.Type), item.RecordId)?.SellValue ?? 0)
+                * count;
         }
         if (earned != context.Int("reward_gold"))
         {

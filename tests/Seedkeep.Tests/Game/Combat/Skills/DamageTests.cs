@@ -323,7 +323,7 @@ public sealed class DamageTests
     {
         using var game = Game();
         var hero = Hero(attack: 5000);
-        hero.CurrentStage = new StageInstance { PlayMode = StagePlayMode.EffectTool };
+        hero.CurrentStage = new StageInstance { Mode = StagePlayMode.EffectTool };
         var target = CombatGame.Unit();
 
         Assert.False(SkillOf(1, hero).OnDamage(target, 0, 0, out _));
