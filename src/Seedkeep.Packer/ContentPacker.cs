@@ -150,7 +150,7 @@ public sealed class ContentPacker(
         try
         {
             Write(assets, Path.Combine(folder.FullName, TableFolder));
-            PackedContent.AddTo(runtime.Single<Engine.Resources.ResourceManager>(), folder.FullName);
+            PackedContent.AddTo(runtime.Single<Engine.Resources.ResourceLibrary>(), folder.FullName);
             var current = "";
             void Watch(LogEntry entry)
             {

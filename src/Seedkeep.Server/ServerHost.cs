@@ -217,7 +217,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         try
         {
-            var resources = ResourceManager.Current;
+            var resources = ResourceLibrary.Current;
             PackedContent.AddTo(resources);
             TableManager.Instance.LoadCatalogue(resources);
         }

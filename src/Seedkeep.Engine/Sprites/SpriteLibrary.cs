@@ -48,7 +48,7 @@ public sealed class SpriteLibrary
 
     private static SpriteAtlas? Load(string name)
     {
-        var resources = ResourceManager.Current;
+        var resources = ResourceLibrary.Current;
         var folder = $"sprites/{name}/";
         var sources = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in resources.List(folder))

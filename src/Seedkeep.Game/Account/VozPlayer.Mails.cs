@@ -115,10 +115,7 @@ public sealed partial class VozPlayer
             }
             Mails.Remove(mail);
         }
-        if (answer.HasField("new_items") || answer.HasField("merged_items"))
-        {
-            NotBuilt.Yet("InventoryManager.OnHandleResultItems");
-        }
+        Inven.OnHandleResultItems(answer, null);
         callback?.Invoke();
         return true;
     }

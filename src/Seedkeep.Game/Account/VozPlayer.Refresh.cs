@@ -1,4 +1,3 @@
-using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Account;
@@ -33,10 +32,7 @@ public sealed partial class VozPlayer
         JsonHelper.GetBoolField(answer, "dailyRefresh", out var daily);
         JsonHelper.GetLongField(answer, "l_r_t", out var lastRefresh);
         LastRefreshTime = lastRefresh;
-        if (daily)
-        {
-            NotBuilt.Yet("Ticket");
-        }
+        RefreshTicket(daily);
         callback?.Invoke();
         return true;
     }

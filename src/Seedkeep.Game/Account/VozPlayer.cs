@@ -55,6 +55,8 @@ public sealed partial class VozPlayer : Player
 
     public CrystalManager CrystalMgr { get; } = new();
 
+    public InventoryManager Inven { get; } = new();
+
     public static VozPlayer Instance => Runtime.Current.Single<VozPlayer>();
 
     /// <summary>The login answer reported a new account; the set-up then credits its starting gold as a gain.</summary>

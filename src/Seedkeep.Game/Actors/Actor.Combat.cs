@@ -33,6 +33,36 @@ public partial class Actor
     public void AddEffect(int effectId, Actor? caster, bool overwrite, int instanceId, bool previewMode) =>
         NotBuilt.Yet("effects on actors");
 
+    /// <summary>Whether the actor's model exists and is shown; the AI only notices actors it can see.</summary>
+    public bool HasActiveModel { get; set; } = true;
+
+    public bool IsLazyInitialised { get; private set; }
+
+    /// <summary>The late part of the actor's set-up, run once when it first matters.</summary>
+    public void LazyInit() => IsLazyInitialised = true;
+
+    public void AddEngagedEffect() => NotBuilt.Yet("the engaged look of actors");
+
+    public void PlaySound(string path, float volume) => NotBuilt.Yet("sounds played on actors");
+
+    public void RemoveEffect(int effectId, int instanceId, bool force) => NotBuilt.Yet("effects on actors");
+
+    /// <summary>The grid distance from the footprint to a cell: the larger axis gap, the smallest over the footprint.</summary>
+    public int GetDistanceTo(int x, int y)
+    {
+        var best = int.MaxValue;
+        for (var dy = 0; dy < Height; dy++)
+        {
+            for (var dx = 0; dx < Width; dx++)
+            {
+                best = Math.Min(best, Math.Max(Math.Abs(x - (_x + dx)), Math.Abs(y - (_y + dy))));
+            }
+        }
+        return best;
+    }
+
+    public int GetDistanceTo(Actor? target) => target is null ? int.MaxValue : GetDistanceTo(target._x, target._y);
+
     /// <summary>Shows how a move, turn or slide fared against the actor's resistance: green when resisted.</summary>
     public void AddResistHUDText(
         int resistLv,

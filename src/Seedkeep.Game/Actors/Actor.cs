@@ -12,6 +12,16 @@ namespace Seedkeep.Actors;
 /// <summary>Base of every actor on the stage grid: its cell, facing, side, level, hit points, passives and abnormal states.</summary>
 public partial class Actor
 {
+    public int _instanceId;
+    public int _blockId;
+    public int _currentBlockId;
+    public int _aiId;
+    public int _aiGroupSetId;
+    public string _requestIdleAnimation = "";
+
+    /// <summary>The name of the actor's own state ("IDLE", "DIE", "DEAD" and others).</summary>
+    public string StateName { get; set; } = "IDLE";
+
     public int _x;
     public int _y;
     public ActorTeam _team;
@@ -26,6 +36,7 @@ public partial class Actor
     public readonly Dictionary<PassiveType, List<PassiveSkill>> passiveDic = [];
     public int _receivedDamage;
     public int _accumulatedDamage;
+    public readonly Dictionary<int, int> _skillCoolDict = [];
     public readonly List<SkillDescriptor> _skillList = [];
     public readonly List<SkillDescriptor> _basicSkillList = [];
     private Direction _dir;
@@ -91,6 +102,17 @@ public partial class Actor
         _y = y;
     }
 
+    /// <summary>Hit points above 0, and neither dying nor dead.</summary>
+    public bool IsAlive() => _hp > 0 && StateName is not ("DIE" or "DEAD");
+
+    /// <summary>A monster shows its AI's choices over itself while the stage's AI debug switch is on.</summary>
+    public bool ShowDebugInfo =>
+        _desc is Tables.Monsters.MonsterDescriptor && CurrentStage is { _AIDebug: true, IsEventMode: false };
+
+    public void ClearSkillCoolTimes() => _skillCoolDict.Clear();
+
+    public void ResetAccumulatedDamage() => _accumulatedDamage = 0;
+
     public void AddPassiveSkill(PassiveSkill passive)
     {
         if (passive.Desc is not { } desc)
@@ -131,10 +153,33 @@ public partial class Actor
         _hp = Math.Min(_hp, MaxHp);
     }
 
+    /// <summary>
+    /// Takes a hit's points. A monster's AI counts them; while its phase waits for accumulated damage, the points
+    /// only count and the hit points stay.
+    /// </summary>
     public virtual void Damage(int point)
     {
+        if (CurrentStage?.IsEventMode == true)
+        {
+            point = 0;
+        }
         _receivedDamage = point;
         _accumulatedDamage += point;
+        if (Controller?.inputController is Combat.AI.AIInputController ai)
+        {
+            if (ai.CurrentSet is { } set)
+            {
+                set.DamageCount += point;
+            }
+            if (ai.CurrentPhase is { } phase)
+            {
+                phase.DamageCount += point;
+                if (phase.TransList.Exists(t => t.Type == Tables.Ai.AITransferType.ACCUMULATE_DAMAGE))
+                {
+                    return;
+                }
+            }
+        }
         _hp -= point;
     }
 

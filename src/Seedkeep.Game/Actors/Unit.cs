@@ -19,6 +19,10 @@ public partial class Unit : Actor
         _fury = Math.Min(_fury + skillFuryPoint, _maxFury);
     }
 
+    /// <summary>The id of the current phase of the unit's AI; -1 when no AI steers it.</summary>
+    public int GetAiCurrentPhaseNo() =>
+        Controller?.inputController is Combat.AI.AIInputController { CurrentPhase: { } phase } ? phase.Desc.Id : -1;
+
     public void SetLatestReciveHitSkillCategory(List<int> skillCategory) =>
         _latestReciveHitSkillCategory.AddRange(skillCategory);
 }

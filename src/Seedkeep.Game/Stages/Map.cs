@@ -4,6 +4,35 @@ namespace Seedkeep.Stages;
 public partial class Map
 {
     private readonly HashSet<(int X, int Y)> _collisions = [];
+    private readonly Dictionary<int, GridCell> _blockOrigins = [];
+
+    /// <summary>Where a block instance begins on the grid: its bottom-left cell.</summary>
+    public void SetBlockOrigin(int blockId, GridCell origin) => _blockOrigins[blockId] = origin;
+
+    private readonly HashSet<int> _roomsWithClearState = [];
+
+    /// <summary>Marks a room as having its clear rules; monsters of a room without them never engage.</summary>
+    public void SetRoomClearState(int blockId) => _roomsWithClearState.Add(blockId);
+
+    public bool RoomHasClearState(int blockId) => _roomsWithClearState.Contains(blockId);
+
+    /// <summary>The block instance that covers the cell, when the map has placed one there.</summary>
+    public int? BlockIdAt(int x, int y)
+    {
+        foreach (var (id, origin) in _blockOrigins)
+        {
+            if (x >= origin.x && x < origin.x + BLOCK_SIZE && y >= origin.y && y < origin.y + BLOCK_SIZE)
+            {
+                return id;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Cells along each side of a room block.</summary>
+    public const int BLOCK_SIZE = 17;
+
+    public GridCell? GetBlockOrigin(int blockId) => _blockOrigins.GetValueOrDefault(blockId);
 
     public void SetCollision(int x, int y, bool blocked)
     {

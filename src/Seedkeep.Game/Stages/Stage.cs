@@ -44,8 +44,8 @@ public class Stage : Component
             return null;
         }
         CurrentStageInstance?.Node.SetActive(false);
-        var ui = ResourceManager.Current.Instantiate(StageUiTemplate, UiRoot ?? Node);
-        var node = ResourceManager.Current.Instantiate(StageInstanceTemplate, Node);
+        var ui = ResourceLibrary.Current.Instantiate(StageUiTemplate, UiRoot ?? Node);
+        var node = ResourceLibrary.Current.Instantiate(StageInstanceTemplate, Node);
         if (node?.Components.OfType<StageInstance>().FirstOrDefault() is not { } instance)
         {
             ui?.Destroy();

@@ -31,4 +31,13 @@ public partial class StageInstance
         NotBuilt.Yet("the stage's grid occupancy");
         return [];
     }
+
+    /// <summary>A speech line over an actor for a number of seconds.</summary>
+    public void ShowSpeech(Actor actor, string text, float seconds) => NotBuilt.Yet("speech lines over actors");
+
+    public void ShowMessage(string text, float seconds) => NotBuilt.Yet("the stage's short messages");
+
+    public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
+
+    public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
 }

@@ -60,7 +60,6 @@ public partial class StageInstance : Component
     private bool _isRoomClearPhase;
     private bool _isIngleMode;
     private int _skillState;
-    private SubPlayerState _subPlayerState = SubPlayerState.MOVE;
     private int _spawnTurnCount;
     private int _lastHitBossId;
     private StageClearState _clearState = StageClearState.NOT_CLEAR;
@@ -79,11 +78,59 @@ public partial class StageInstance : Component
     private Actor.Direction _controlDirection = Actor.Direction.NONE;
     private bool _isPlayerEngaged;
 
+    /// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
+    public SubPlayerState _subPlayerState = SubPlayerState.MOVE;
+
+    /// <summary>Developers' switch: monsters show their AI's choices.</summary>
+    public bool _AIDebug;
+
     /// <summary>The hero the local player steers.</summary>
     public Actor? _player;
 
     /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
+
+    /// <summary>Whether the actor stands inside the room of that block.</summary>
+    public bool CheckIndoor(Actor actor, int blockId) => actor._currentBlockId == blockId;
+
+    /// <summary>Every unit of the stage, in the stage's unit order.</summary>
+    public List<Unit> UnitList { get; } = [];
+
+    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit._instanceId == instanceId);
+
+    /// <summary>Whether the actor's footprint fits at (x, y): no collision and no other unit there.</summary>
+    public bool CanAcquireGrid(Actor actor, int x, int y)
+    {
+        for (var dy = 0; dy < actor.Height; dy++)
+        {
+            for (var dx = 0; dx < actor.Width; dx++)
+            {
+                if (Map.IsCollision(x + dx, y + dy) || GetGridActor(x + dx, y + dy) is { } other && other != actor)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The nearest unit of the actor's team in its current block, of a monster type (-1 for any).</summary>
+    public Unit? FindNearestAlly(Actor actor, int monsterType) =>
+        UnitList
+            .Where(unit =>
+                unit != actor
+                && unit.Team == actor.Team
+                && unit._currentBlockId == actor._currentBlockId
+                && (
+                    monsterType == -1
+                    || unit._desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
+                )
+            )
+            .MinBy(actor.GetDistanceTo);
+
+    /// <summary>The unit whose footprint covers the cell, if any.</summary>
+    public Actor? GetGridActor(int x, int y) =>
+        UnitList.Find(unit => x >= unit._x && x < unit._x + unit.Width && y >= unit._y && y < unit._y + unit.Height);
 
     public Map Map { get; } = new();
 

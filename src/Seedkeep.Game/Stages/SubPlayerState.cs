@@ -1,6 +1,6 @@
 namespace Seedkeep.Stages;
 
-/// <summary>Whether the sub hero follows the controlled hero or holds its place.</summary>
+/// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
 public enum SubPlayerState
 {
     MOVE = 0,

@@ -46,7 +46,7 @@ public sealed partial class TableManager
 
     private static TableAsset? ReadOnDemand(string name)
     {
-        var bytes = ResourceManager.Current.ProbeBytes(TABLE_PATH + name);
+        var bytes = ResourceLibrary.Current.ProbeBytes(TABLE_PATH + name);
         if (bytes is null)
         {
             Log.Warning(TABLE_PATH + name + " is NOT EXIST !!");

@@ -94,7 +94,7 @@ public sealed partial class TableManager : TableManagerBase
     /// Reads every catalogued table that the resources hold, in load order; a table the build did not make is
     /// skipped, and its lookups answer as for missing keys.
     /// </summary>
-    public void LoadCatalogue(ResourceManager resources)
+    public void LoadCatalogue(ResourceLibrary resources)
     {
         var taken = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in TableCatalogue.LoadOrder)

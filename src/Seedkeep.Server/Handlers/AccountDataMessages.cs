@@ -35,6 +35,7 @@ public sealed class AccountDataMessages
         answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
         answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
+        answer.AddField("ticket_info", Block("tickets", Tickets(state)));
         answer.AddField("mail_info", MailMessages.Mailbox(state));
         return answer;
     }
@@ -148,6 +149,19 @@ public sealed class AccountDataMessages
             sets.Add(row);
         }
         return sets;
+    }
+
+    private static JSONObjectT Tickets(AccountState state)
+    {
+        var tickets = JSONObjectT.arr;
+        foreach (var (id, count) in state.Tickets)
+        {
+            var ticket = JSONObjectT.obj;
+            ticket.AddField("id", id);
+            ticket.AddField("c", count);
+            tickets.Add(ticket);
+        }
+        return tickets;
     }
 
     private static JSONObjectT PerState(int[] values)

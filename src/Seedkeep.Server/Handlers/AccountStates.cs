@@ -1,6 +1,7 @@
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.World;
 
 namespace Seedkeep.Server.Handlers;
 
@@ -13,7 +14,31 @@ public static class AccountStates
     public static void Save(MessageContext context, AccountState state) =>
         context.Stores.States.Save(context.Account.PlayerId, state);
 
-    /// <summary>A new account starts as the init table says: its gold and crystals, its bag and its first hero.</summary>
+    /// <summary>
+    /// A ticket for every ticket id that a dungeon names, free ones too, at its reset count; the client reads a dungeon's
+    /// ticket without a guard.
+    /// </summary>
+    public static void GiveTickets(AccountState state)
+    {
+        var tables = TableManager.Instance;
+        foreach (var sector in tables.World?.Sectors.Values ?? Enumerable.Empty<WorldSectorDescriptor>())
+        {
+            foreach (var dungeon in sector.Dungeons.Values)
+            {
+                if (!state.Tickets.ContainsKey(dungeon.UseTicketId))
+                {
+                    state.Tickets[dungeon.UseTicketId] =
+                        tables.TicketData.GetValueOrDefault(dungeon.UseTicketId)?.ResetCount ?? 0;
+                }
+            }
+        }
+    }
+
+    /// <summary>A bag starts at the first level of its expansion table, so that each expansion grows it.</summary>
+    private static int FirstLevelSlots(string bagType, int fallback) =>
+        TableManager.Instance.findInvenDesc(bagType, 1, out _)?.SlotCount ?? fallback;
+
+    /// <summary>A new account starts as the init table says: its gold and crystals and its first hero, and a welcome mail.</summary>
     private static AccountState Start(MessageContext context)
     {
         var init =
@@ -23,10 +48,14 @@ public static class AccountStates
         {
             Gold = init.Gold,
             Crystal = init.Crystal,
-            InvenSlotCount = init.InvenSlotCount,
-            UseInvenSlotCount = StartBags.UseSlots,
-            NormalInvenSlotCount = StartBags.NormalSlots,
-            SeedInvenSlotCount = StartBags.SeedSlots,
+            InvenSlotCount = FirstLevelSlots("DEFAULT", init.InvenSlotCount),
+            UseInvenSlotCount = FirstLevelSlots("USE", StartBags.UseSlots),
+            NormalInvenSlotCount = FirstLevelSlots("NORMAL", StartBags.NormalSlots),
+            SeedInvenSlotCount = FirstLevelSlots("SEED", StartBags.SeedSlots),
+            InvenSlotLevel = 1,
+            UseInvenSlotLevel = 1,
+            NormalInvenSlotLevel = 1,
+            SeedInvenSlotLevel = 1,
             StorageSlotCount = StartBags.StorageSlots,
             LastRefreshTime = context.Now.ToUnixTimeSeconds(),
             // The client counts its starting gold as gained, on the gold leaderboard.
@@ -45,6 +74,7 @@ public static class AccountStates
             }
         );
         state.Mails.Add(StartBags.WelcomeMail(context.Now.ToUnixTimeSeconds()));
+        GiveTickets(state);
         Save(context, state);
         StartGear.Give(context, state);
         return state;

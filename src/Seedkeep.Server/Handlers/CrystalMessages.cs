@@ -12,11 +12,9 @@ namespace Seedkeep.Server.Handlers;
 /// </summary>
 public sealed class CrystalMessages
 {
-    /// <summary>The slots one expansion adds to a bag.</summary>
-    public const int ExpandSlotCount = 15;
-
     private const int MaxChainSlots = 5;
     private const string BadPrice = "bad_price";
+    private const string LastBagLevel = "last_level";
 
     public void Register(MessageTable table)
     {
@@ -94,25 +92,56 @@ public sealed class CrystalMessages
         return answer;
     }
 
+    /// <summary>Grows a bag to its next level of the expansion table, at that level's price.</summary>
     private static JSONObjectT ExpandInvenSlot(MessageContext context)
     {
         var bagType = context.String("bag_type");
         var state = AccountStates.Load(context);
-        var price = Usage(CrystalUsageDescriptor.EXPAND_INVEN_SLOT);
-        Wallet.SpendCrystal(state, price);
-        var (count, level) = bagType switch
+        var level = bagType switch
         {
-            "DEFAULT" => (state.InvenSlotCount += ExpandSlotCount, ++state.InvenSlotLevel),
-            "NORMAL" => (state.NormalInvenSlotCount += ExpandSlotCount, ++state.NormalInvenSlotLevel),
-            "USE" => (state.UseInvenSlotCount += ExpandSlotCount, ++state.UseInvenSlotLevel),
-            "SEED" => (state.SeedInvenSlotCount += ExpandSlotCount, ++state.SeedInvenSlotLevel),
+            "DEFAULT" => state.InvenSlotLevel,
+            "NORMAL" => state.NormalInvenSlotLevel,
+            "USE" => state.UseInvenSlotLevel,
+            "SEED" => state.SeedInvenSlotLevel,
             _ => throw new MessageRefused(ErrorCodes.BadField, "no such bag"),
         };
+        var next =
+            TableManager.Instance.findInvenDesc(bagType, level + 1, out _)
+            ?? throw new MessageRefused(LastBagLevel, "the bag is at its last level");
+        foreach (var condition in next.UpgradeCondition)
+        {
+            if (state.ShopLevels.GetValueOrDefault(condition.Id) < condition.Lv)
+            {
+                throw new MessageRefused(ErrorCodes.BadField, "a facility's level is too low for that bag");
+            }
+        }
+        var crystal = next.NeedCrystal;
+        if (crystal == 0 && next.NeedGold == 0)
+        {
+            crystal = Usage(CrystalUsageDescriptor.EXPAND_INVEN_SLOT);
+        }
+        Wallet.SpendCrystal(state, crystal);
+        Wallet.SpendGold(state, next.NeedGold);
+        switch (bagType)
+        {
+            case "DEFAULT":
+                (state.InvenSlotLevel, state.InvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+            case "NORMAL":
+                (state.NormalInvenSlotLevel, state.NormalInvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+            case "USE":
+                (state.UseInvenSlotLevel, state.UseInvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+            default:
+                (state.SeedInvenSlotLevel, state.SeedInvenSlotCount) = (level + 1, next.SlotCount);
+                break;
+        }
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("bag_type", bagType);
-        answer.AddField("slot_count", count);
-        answer.AddField("slot_level", level);
+        answer.AddField("slot_count", next.SlotCount);
+        answer.AddField("slot_level", level + 1);
         return answer;
     }
 

@@ -15,6 +15,7 @@ public static class MessageTopics
         new ProfileMessages().Register(table);
         new CrystalMessages().Register(table);
         new MailMessages().Register(table);
+        new TownMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
     }

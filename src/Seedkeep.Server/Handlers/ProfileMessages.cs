@@ -1,5 +1,6 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
 
 namespace Seedkeep.Server.Handlers;
 
@@ -53,6 +54,19 @@ public sealed class ProfileMessages
         return MessageContext.Success();
     }
 
+    /// <summary>A new day tops every ticket below its reset count up to it, as the client does with the answer.</summary>
+    private static void RefillTickets(AccountState state)
+    {
+        foreach (var (id, count) in state.Tickets.ToList())
+        {
+            var reset = Tables.TableManager.Instance.TicketData.GetValueOrDefault(id)?.ResetCount ?? 0;
+            if (count < reset)
+            {
+                state.Tickets[id] = reset;
+            }
+        }
+    }
+
     private static bool TableWordFilter(string name) => Tables.TableManager.Instance.CheckWordFilter(name);
 
     private static JSONObjectT ChangePortrait(MessageContext context)
@@ -101,6 +115,10 @@ public sealed class ProfileMessages
         answer.AddField("dailyRefresh", last < today);
         answer.AddField("weeklyRefresh", last < weekStart);
         answer.AddField("monthlyRefresh", last < monthStart);
+        if (last < today)
+        {
+            RefillTickets(state);
+        }
         state.LastRefreshTime = now.ToUnixTimeSeconds();
         AccountStates.Save(context, state);
         answer.AddField("l_r_t", state.LastRefreshTime);

@@ -78,6 +78,9 @@ public sealed class AccountState
     /// <summary>The best score the account submitted for each ranking kind.</summary>
     public SortedDictionary<int, int> RankingScores { get; set; } = [];
 
+    /// <summary>The uses left of each entry ticket, by ticket id.</summary>
+    public SortedDictionary<int, int> Tickets { get; set; } = [];
+
     /// <summary>The mailbox, in the order the mails arrived.</summary>
     public List<MailState> Mails { get; set; } = [];
 

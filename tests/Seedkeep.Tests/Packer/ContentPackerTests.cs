@@ -70,8 +70,8 @@ public sealed class ContentPackerTests : IDisposable
 
         using var game = new TableGame();
         var tables = TableManager.Instance;
-        PackedContent.AddTo(ResourceManager.Current, Output);
-        tables.LoadCatalogue(ResourceManager.Current);
+        PackedContent.AddTo(ResourceLibrary.Current, Output);
+        tables.LoadCatalogue(ResourceLibrary.Current);
         Assert.Equal(0.5f, tables.ConstValue!.DodgeConst);
         Assert.Equal(50, tables.ExpSets![2]);
         Assert.Empty(game.Lines(LogLevel.Error));
@@ -195,20 +195,20 @@ public sealed class ContentPackerTests : IDisposable
         Assert.Empty(Pack());
 
         using var game = new TableGame();
-        PackedContent.AddTo(ResourceManager.Current, Output);
+        PackedContent.AddTo(ResourceLibrary.Current, Output);
         var texts = Seedkeep.Engine.Localisation.LanguageTable.Current;
-        Seedkeep.Frame.Text.ShippedTexts.AddTo(texts, ResourceManager.Current);
+        Seedkeep.Frame.Text.ShippedTexts.AddTo(texts, ResourceLibrary.Current);
 
         texts.Language = "Korean";
         Assert.Equal("씨앗지기", texts.Get("menu_title"));
         texts.Language = "English";
         Assert.Equal("The Seed\nKeeper", texts.Get("menu_title"));
-        Assert.NotNull(ResourceManager.Current.ProbeBytes("sprites/common/button.svg"));
-        Assert.NotNull(ResourceManager.Current.ProbeBytes("sounds/click.json"));
+        Assert.NotNull(ResourceLibrary.Current.ProbeBytes("sprites/common/button.svg"));
+        Assert.NotNull(ResourceLibrary.Current.ProbeBytes("sounds/click.json"));
 
         File.Delete(Path.Combine(Content, "sounds/click.json"));
         Assert.Empty(Pack());
-        Assert.Null(ResourceManager.Current.ProbeBytes("sounds/click.json"));
+        Assert.Null(ResourceLibrary.Current.ProbeBytes("sounds/click.json"));
     }
 
     [Fact]

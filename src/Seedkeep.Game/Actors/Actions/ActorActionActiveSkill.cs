@@ -11,6 +11,13 @@ public class ActorActionActiveSkill(Actor owner) : ActorActionBase(owner)
     public GridCell? _targetCell;
     public bool _isNextSkill;
 
+    /// <summary>The cells the action strikes instead of its skill's own hit area, once a warning has shown them.</summary>
+    public List<GridCell>? _hitAreaLoad;
+
+    public void ViewHitArea(List<GridCell> cells) => Engine.Core.NotBuilt.Yet("hit area warnings");
+
+    public void SetHitAreaLoad(List<GridCell> cells) => _hitAreaLoad = cells;
+
     public void Setup(ActiveSkill skill, Actor.Direction dir, GridCell targetCell)
     {
         _skill = skill;

@@ -17,7 +17,7 @@ public static class ShippedTexts
     ];
 
     /// <summary>Adds every shipped language's texts to the language table; a language not shipped is skipped.</summary>
-    public static void AddTo(LanguageTable table, ResourceManager resources)
+    public static void AddTo(LanguageTable table, ResourceLibrary resources)
     {
         foreach (var (_, language) in LanguageFolders)
         {

@@ -17,7 +17,7 @@ public sealed class PackedContent(string folder) : IResourceProvider
     public string Folder { get; } = Path.GetFullPath(folder);
 
     /// <summary>Makes the packed content of this game the first source of its resources.</summary>
-    public static PackedContent AddTo(ResourceManager resources, string? folder = null)
+    public static PackedContent AddTo(ResourceLibrary resources, string? folder = null)
     {
         var content = new PackedContent(folder ?? DefaultFolder());
         resources.InsertProvider(0, content);

@@ -219,7 +219,7 @@ public sealed partial class DungeonDescriptor
         {
             return container;
         }
-        var bytes = ResourceManager.Current.ProbeBytes(TableManager.TABLE_PATH + fileName);
+        var bytes = ResourceLibrary.Current.ProbeBytes(TableManager.TABLE_PATH + fileName);
         if (bytes is null)
         {
             Log.Warning($"{TableManager.TABLE_PATH}{fileName} is NOT EXIST !!");

@@ -13,7 +13,7 @@ public sealed class ResourceManagerTests
     {
         using var game = TestGame.Start();
         var journal = new List<string>();
-        var resources = game.Run(() => ResourceManager.Current);
+        var resources = game.Run(() => ResourceLibrary.Current);
         resources.AddTemplate(
             "Prefab/UI/Fade",
             () =>
@@ -38,7 +38,7 @@ public sealed class ResourceManagerTests
     public void A_missing_template_or_file_is_recorded_but_probing_records_nothing()
     {
         using var game = TestGame.Start();
-        var resources = game.Run(() => ResourceManager.Current);
+        var resources = game.Run(() => ResourceLibrary.Current);
         resources.AddProvider(new MemoryResources().Add("Table/Export/Item", "rows"));
 
         Assert.False(resources.HasTemplate("Prefab/UI/Nothing"));
@@ -61,7 +61,7 @@ public sealed class ResourceManagerTests
     public void A_template_path_is_registered_once()
     {
         using var game = TestGame.Start();
-        var resources = game.Run(() => ResourceManager.Current);
+        var resources = game.Run(() => ResourceLibrary.Current);
         resources.AddTemplate("Prefab/A", () => new Node("A"));
 
         Assert.Throws<InvalidOperationException>(() => resources.AddTemplate("Prefab/A", () => new Node("A")));

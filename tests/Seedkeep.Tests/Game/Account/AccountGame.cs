@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
@@ -35,9 +36,9 @@ internal sealed class AccountGame : IDisposable
         });
         Game.Run(() =>
         {
-            PackedContent.AddTo(ResourceManager.Current);
-            TableManager.Instance.LoadCatalogue(ResourceManager.Current);
-            ShippedTexts.AddTo(LanguageTable.Current, ResourceManager.Current);
+            PackedContent.AddTo(ResourceLibrary.Current);
+            TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+            ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
             LanguageTable.Current.Language = "English";
             GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
             return 0;
@@ -112,12 +113,14 @@ internal sealed class AccountGame : IDisposable
         Assert.NotEmpty(heroes);
         player.AddCharacter(heroes[0], isRogueLike: false);
         player.SelectCharacter(ActorClass.ALL);
+        Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
         Assert.True(player.SetupSeedHeroEquip(Block(data, "seedHeroEquip_info")));
         Assert.True(player.SetupNotice(Block(data, "notice_info")));
         player.SetupMailbox(Block(data, "mail_info"));
+        player.SetupTicket(Block(data, "ticket_info"));
         player.SetupTutorial(Block(data, "tuto_info"));
     }
 
@@ -142,6 +145,7 @@ internal sealed class AccountGame : IDisposable
                 $"useItems={Join(player.UseItemUdid)}",
                 $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}:{h.Level}"))}",
                 $"current={player.Current?.CharId}",
+                $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)
@@ -149,10 +153,30 @@ internal sealed class AccountGame : IDisposable
                 foreach (var (state, bag) in player.ItemBags[index])
                 {
                     lines.Add($"bag {index}/{state}: {bag.BagType} slots={bag.MaxSlotNumber} level={bag.Level}");
+                    lines.AddRange(Slots(bag));
                 }
+            }
+            foreach (var hero in player.Heroes)
+            {
+                foreach (var (state, sets) in hero.EquipBag)
+                {
+                    for (var set = 0; set < sets.Length; set++)
+                    {
+                        lines.AddRange(
+                            Slots(sets[set]).Select(slot => $"hero {hero.CharId} {state} set {set}: {slot}")
+                        );
+                    }
+                }
+                lines.AddRange(Slots(hero.AvatarEquipBag).Select(slot => $"hero {hero.CharId} costume: {slot}"));
             }
             return string.Join("\n", lines);
         });
+
+    /// <summary>Each occupied slot by its index: the item's unique id, record and count.</summary>
+    private static IEnumerable<string> Slots(ItemSlotManager bag) =>
+        bag
+            .Slots.Where(slot => !slot.IsEmpty)
+            .Select(slot => $"  {slot.Index}: {slot.Item!.Id} {slot.Item.Desc?.Id} x{slot.Count}");
 
     private static string Join<TKey, TValue>(Dictionary<TKey, TValue> values)
         where TKey : notnull =>

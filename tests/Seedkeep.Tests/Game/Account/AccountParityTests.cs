@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
@@ -5,6 +6,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
@@ -15,11 +17,19 @@ namespace Seedkeep.Tests.Game.Account;
 public sealed class AccountParityTests : IAsyncLifetime
 {
     private readonly TempFolder _folder = new();
+
+    // The server's clock starts where the test games' clocks start, so that days turn on both alike.
+    private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
     private ServerHost _server = null!;
 
     public async Task InitializeAsync() =>
         _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                DefaultSettings = GameSettings.Defaults,
+                Time = _serverClock,
+            }
         );
 
     public async Task DisposeAsync()
@@ -84,6 +94,35 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.SendToReceiveMails([.. player.Mails], null),
                 player => player.Mails.Count == 0 && player.Gold == 1500 && player.Crystal == 150
             ),
+            new(
+                "the memory stone levelled up",
+                player =>
+                    player.SendToUpgradeShop(
+                        1001001,
+                        1000,
+                        0,
+                        [],
+                        () =>
+                        {
+                            player.ContentManageDict[1001001].Upgrade();
+                            player.Gold -= 1000;
+                        }
+                    ),
+                player => player.ContentManageDict[1001001].Lv == 2 && player.Gold == 0
+            ),
+            new(
+                "the default bag expanded",
+                player =>
+                    player.CrystalMgr.SendToExpandInvenSlot(
+                        "DEFAULT",
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.ExpandInvenSlot("DEFAULT");
+                        }
+                    ),
+                player => player.DefaultBag.Level == 2 && player.DefaultBag.MaxSlotNumber == 40 && player.Gold == 0
+            ),
         ];
 
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
@@ -115,6 +154,36 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "a facility level paid below the table's price",
+                player => player.SendToUpgradeShop(1001011, 10, 0, [], () => player.Gold -= 10),
+                _ => true
+            ),
+            new(
+                "a bag expansion beyond the gold held",
+                player =>
+                    player.CrystalMgr.SendToExpandInvenSlot(
+                        "DEFAULT",
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.ExpandInvenSlot("DEFAULT");
+                        }
+                    ),
+                _ => true,
+                player =>
+                    player.SendToUpgradeShop(
+                        1001001,
+                        1000,
+                        0,
+                        [],
+                        () =>
+                        {
+                            player.ContentManageDict[1001001].Upgrade();
+                            player.Gold -= 1000;
+                        }
+                    )
+            ),
         ];
 
     /// <summary>The mailbox screen still holding the mails it collected a moment ago.</summary>
@@ -214,6 +283,38 @@ public sealed class AccountParityTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_new_day_refreshes_once_and_reads_back_the_same()
+    {
+        using var game = AccountGame.LogIn(_server, "daily");
+        var sent = 0;
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => sent++);
+            return 0;
+        });
+        Assert.Equal(1, sent);
+        Assert.Equal(0, game.Network.QueuedCount);
+
+        _serverClock.Advance(TimeSpan.FromDays(1));
+        game.Game.StepLong(TimeSpan.FromDays(1));
+        var before = game.Snapshot();
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => sent++);
+            return 0;
+        });
+        Assert.True(game.Player.ServerWaiting);
+        game.Settle();
+
+        Assert.Equal(2, sent);
+        Assert.False(game.Player.ServerWaiting);
+        Assert.NotEqual(before, game.Snapshot());
+        var after = game.Snapshot();
+        using var fresh = AccountGame.LogIn(_server, "daily");
+        Assert.Equal(after, fresh.Snapshot());
+    }
+
+    [Fact]
     public void A_name_another_player_holds_is_refused_and_changes_nothing()
     {
         using (var other = AccountGame.LogIn(_server, "holder"))
@@ -240,7 +341,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_new_account_starts_with_a_fighter_and_the_init_tables_gold_and_crystals()
+    public void A_new_account_starts_with_a_fighter_gold_crystals_first_bags_and_a_welcome_mail()
     {
         using var game = AccountGame.LogIn(_server, "newcomer");
 
@@ -249,6 +350,11 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.Equal(100, player.Crystal);
         Assert.Equal("fighter", Assert.Single(player.Heroes).Name);
         Assert.Same(player.Heroes[0], player.Current);
-        Assert.Equal(120, game.Game.Run(() => player.DefaultBag.MaxSlotNumber));
+        Assert.Equal(30, game.Game.Run(() => player.DefaultBag.MaxSlotNumber));
+        Assert.Equal(1, game.Game.Run(() => player.DefaultBag.Level));
+        Assert.Equal("welcome", Assert.Single(player.Mails).Token);
+        var snapshot = game.Snapshot();
+        Assert.Contains(" 25001 x5", snapshot);
+        Assert.Matches(@"hero 1 NORMAL set 0:\s+\d+: \d+ 1001 x1", snapshot);
     }
 }

@@ -21,8 +21,8 @@ public sealed class PlayerTests
         });
         game.Run(() =>
         {
-            PackedContent.AddTo(ResourceManager.Current);
-            TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+            PackedContent.AddTo(ResourceLibrary.Current);
+            TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
             return 0;
         });
         return game;

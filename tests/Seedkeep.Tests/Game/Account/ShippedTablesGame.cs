@@ -13,8 +13,8 @@ public sealed class ShippedTablesGame : IDisposable
 
     public ShippedTablesGame()
     {
-        PackedContent.AddTo(ResourceManager.Current);
-        TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
     }
 
     public Runtime Runtime => _game.Runtime;

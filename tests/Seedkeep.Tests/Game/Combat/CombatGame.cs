@@ -114,10 +114,21 @@ public sealed class FightingActor : Actor
 public sealed class FightingUnit : Unit
 {
     public void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
+
+    public Abnormality Give(int abnormalityId)
+    {
+        var state = new Abnormality(abnormalityId, 0, 0, 0);
+        AddAbnormality(state, null);
+        return state;
+    }
 }
 
 /// <summary>An actor record of a given kind, for casters that are traps, props or gimmicks.</summary>
 public sealed class KindDescriptor : ActorDescriptor
 {
-    public KindDescriptor(ActorType type) => _type = type;
+    public KindDescriptor(ActorType type, int awarenessRange = 0)
+    {
+        _type = type;
+        _awarenessRange = awarenessRange;
+    }
 }

@@ -47,7 +47,7 @@ internal sealed class StageGame : IDisposable
         Game.Run(() =>
         {
             TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
-            var resources = ResourceManager.Current;
+            var resources = ResourceLibrary.Current;
             resources.AddTemplate(
                 Stage.StageInstanceTemplate,
                 () => new Node("StageInstance") { new StageInstance(), new Node("Actors"), new Node("Map") }

@@ -45,7 +45,7 @@ public sealed class BlockTemplateTests
             Path.Combine(folder, "Table", "Export", "blockTemplate_5"),
             TableAssets.Xml("t", templates).Bytes
         );
-        PackedContent.AddTo(ResourceManager.Current, folder);
+        PackedContent.AddTo(ResourceLibrary.Current, folder);
         var tables = TableManager.Instance;
         tables.LoadTable("Block", TableAssets.Xml("Block", Blocks));
         tables.LoadTable("prop", TableAssets.Xml("prop", Props));

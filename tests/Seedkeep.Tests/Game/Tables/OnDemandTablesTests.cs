@@ -15,7 +15,7 @@ public sealed class OnDemandTablesTests
         File.WriteAllBytes(Path.Combine(folder, name), TableAssets.Xml(name, text).Bytes);
         if (!game.Runtime.TryGet<PackedContent>(out _))
         {
-            game.Runtime.Set(PackedContent.AddTo(ResourceManager.Current, Path.Combine(game.Folder, "content")));
+            game.Runtime.Set(PackedContent.AddTo(ResourceLibrary.Current, Path.Combine(game.Folder, "content")));
         }
     }
 

@@ -24,9 +24,9 @@ public sealed class ShippedTablesTests
     {
         var sources = Directory.EnumerateFiles(Path.Combine(ContentRoot(), "tables"));
         using var game = new TableGame(shipped: true);
-        var packed = PackedContent.AddTo(ResourceManager.Current);
+        var packed = PackedContent.AddTo(ResourceLibrary.Current);
 
-        TableManager.Instance.LoadCatalogue(ResourceManager.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         foreach (var name in sources.Select(Path.GetFileNameWithoutExtension))
         {
             if (name!.StartsWith("blockTemplate_", StringComparison.Ordinal))

@@ -215,7 +215,7 @@ public sealed class DungeonReadingTests
     {
         using var game = new TableGame();
         var levels = TableAssets.Xml("levels_1201", """<levels><Level id="4" /><Level id="5" /></levels>""");
-        ResourceManager.Current.AddProvider(new MemoryResources().Add("Table/Export/levels_1201", levels.Bytes));
+        ResourceLibrary.Current.AddProvider(new MemoryResources().Add("Table/Export/levels_1201", levels.Bytes));
 
         var spot = Spot("""<Levels level_data="levels_1201" isDropItem="false"><Level id="1" /></Levels>""");
         var fallback = Spot("""<Levels level_data="levels_none"><Level id="1" /></Levels>""");

@@ -7,12 +7,12 @@ namespace Seedkeep.Engine.Resources;
 /// Finds templates, files, sprites and sounds by name for one game. Every failed look-up is recorded as a miss;
 /// the Probe and Has calls answer without recording, for code where both answers are normal.
 /// </summary>
-public sealed class ResourceManager
+public sealed class ResourceLibrary
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly List<IResourceProvider> _providers = [];
 
-    public static ResourceManager Current => Runtime.Current.Single<ResourceManager>();
+    public static ResourceLibrary Current => Runtime.Current.Single<ResourceLibrary>();
 
     public IReadOnlyCollection<string> TemplatePaths => _templates.Keys;
 

@@ -1,0 +1,106 @@
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>Levelling the town's facilities and learning recipes, paid at the prices of the server's tables.</summary>
+public sealed class TownMessages
+{
+    private const string NoMaterials = "materials_not_held";
+    private const string TooLow = "level_too_low";
+    private const string LastLevel = "last_level";
+
+    public void Register(MessageTable table)
+    {
+        table.Add("shop_upgrade", UpgradeShop);
+        table.Add("recipe_add", AddRecipe);
+        table.Add("craft_recipe_add", CraftLearnRecipe);
+    }
+
+    private static JSONObjectT UpgradeShop(MessageContext context)
+    {
+        var shopId = context.Int("shop_id");
+        var state = AccountStates.Load(context);
+        if (!state.ShopLevels.TryGetValue(shopId, out var level))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "the account has no such facility");
+        }
+        var levels =
+            TableManager.Instance.ManageLevelData?.GetValueOrDefault(shopId)
+            ?? throw new MessageRefused(ErrorCodes.ServerFault, "no levels for that facility");
+        if (level >= levels.Count || levels.GetValueOrDefault(level) is not { } row)
+        {
+            throw new MessageRefused(LastLevel, "the facility is at its last level");
+        }
+        if (context.Int("need_gold") != row.LevelUpGold || context.Int("need_sd") != row.LevelUpSd)
+        {
+            throw new MessageRefused("bad_price", "the price is not the table's");
+        }
+        if (state.Level[0] < row.LimitLevel)
+        {
+            throw new MessageRefused(TooLow, "the player's level is below the facility's need");
+        }
+        RefuseMaterials(row.NeedItems.Count);
+        Wallet.SpendGold(state, row.LevelUpGold);
+        SpendSd(state, row.LevelUpSd);
+        state.ShopLevels[shopId] = level + 1;
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("shop_id", shopId);
+        answer.AddField("level", level + 1);
+        return answer;
+    }
+
+    private static JSONObjectT AddRecipe(MessageContext context)
+    {
+        var recipeId = context.Int("recipe_id");
+        if (TableManager.Instance.FindCraftData(recipeId) is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such recipe");
+        }
+        var state = AccountStates.Load(context);
+        state.RecipeIds.Add(recipeId);
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    /// <summary>The client's price may be lowered by the hero's passives, never raised above the table's.</summary>
+    private static JSONObjectT CraftLearnRecipe(MessageContext context)
+    {
+        var recipeId = context.Int("recipe_id");
+        var craft =
+            TableManager.Instance.FindCraftData(recipeId)
+            ?? throw new MessageRefused(ErrorCodes.BadField, "no such recipe");
+        var price = context.Int("need_gold");
+        if (price < 0 || price > craft.NeedGold)
+        {
+            throw new MessageRefused("bad_price", "the price is not the table's");
+        }
+        RefuseMaterials(craft.NeedItems.Count);
+        var state = AccountStates.Load(context);
+        Wallet.SpendGold(state, price);
+        state.RecipeIds.Add(recipeId);
+        AccountStates.Save(context, state);
+        return Wallet.WithTotals(MessageContext.Success(), state);
+    }
+
+    private static void SpendSd(AccountState state, int amount)
+    {
+        if (amount > state.Sd)
+        {
+            throw new MessageRefused(Wallet.NotEnough, "the account holds too little sd");
+        }
+        state.Sd -= amount;
+    }
+
+    // Materials live in the bags, which this server does not keep yet, so a step that needs them cannot be checked.
+    private static void RefuseMaterials(int count)
+    {
+        if (count > 0)
+        {
+            throw new MessageRefused(NoMaterials, "the materials cannot be counted");
+        }
+    }
+}
