@@ -87,6 +87,7 @@ public partial class StageInstance
         }
         GenerateFloor();
         ResetForLaunch();
+        _phase.Init(States.Control);
         if (_manager is not null)
         {
             _manager.lastDungeonId =
@@ -164,12 +165,15 @@ public partial class StageInstance
         _spawnTurnCount = 0;
     }
 
+    protected override void OnCreate() => SetupPhase();
+
     protected override void OnFrame()
     {
         if (!_postStartCompleted)
         {
             return;
         }
+        _phase.Update();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
             _updateEnterDungeon = true;

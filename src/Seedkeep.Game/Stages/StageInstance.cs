@@ -10,7 +10,7 @@ using Seedkeep.Tables.Levels;
 namespace Seedkeep.Stages;
 
 /// <summary>One running stage: a floor of a dungeon level, the lobby or the pub.</summary>
-public partial class StageInstance : Component
+public partial class StageInstance : SimultaneousTurnSystem
 {
     public const float TILE_SIZE = 1.8f;
     public const float TILE_SIZE_HALF = 0.9f;
@@ -29,7 +29,6 @@ public partial class StageInstance : Component
     private string _setupJson = "";
     private int _actorIdCount = FirstActorIdCount;
     private bool _fogEnabled;
-    private int _turnCount;
     private int _playerSelectIndex;
     private Stage? _parent;
     private int _id;
@@ -84,17 +83,11 @@ public partial class StageInstance : Component
     /// <summary>Developers' switch: monsters show their AI's choices.</summary>
     public bool _AIDebug;
 
-    /// <summary>The hero the local player steers.</summary>
-    public Actor? _player;
-
     /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
     /// <summary>Whether the actor stands inside the room of that block.</summary>
     public bool CheckIndoor(Actor actor, int blockId) => actor._currentBlockId == blockId;
-
-    /// <summary>Every unit of the stage, in the stage's unit order.</summary>
-    public List<Unit> UnitList { get; } = [];
 
     public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit._instanceId == instanceId);
 
@@ -205,8 +198,6 @@ public partial class StageInstance : Component
     public SubPlayerState SubPlayerState => _subPlayerState;
 
     public Actor.Direction ControlDirection => _controlDirection;
-
-    public int TurnCount => _turnCount;
 
     public int LimitTurn => _limitTurn;
 

@@ -24,4 +24,9 @@ public class ActorActionActiveSkill(Actor owner) : ActorActionBase(owner)
         _dir = dir;
         _targetCell = targetCell;
     }
+
+    /// <summary>A skill without a record, or an exclusive one, plays alone; any other holds the next team back.</summary>
+    public override int GetExclusiveState() => _skill is null || _skill.Desc.ExclusiveSkill ? 2 : 1;
+
+    public override bool GetIsSkillCasting() => _skill?.Desc.IsCasting == true;
 }

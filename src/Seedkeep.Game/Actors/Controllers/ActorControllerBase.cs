@@ -14,4 +14,26 @@ public class ActorControllerBase
     public bool CanAddActionQueue(int kind) => _actionQueue.Count == 0 || _actionQueue[^1].CanAcceptNextAction(kind);
 
     public ActorActionBase? ProcessInput() => inputController?.ProcessInput();
+
+    /// <summary>
+    /// Appends an action behind the others when the last queued one accepts it; a forced add also passes a refusal of
+    /// an action that lets forced successors in.
+    /// </summary>
+    public bool AddActionQueue(ActorActionBase? action, ActionAddType addType)
+    {
+        if (action is null)
+        {
+            return false;
+        }
+        if (
+            _actionQueue.Count > 0
+            && !_actionQueue[^1].CanAcceptNextAction(0)
+            && (addType == ActionAddType.NORMAL || !_actionQueue[^1].CanAcceptNextForceAction())
+        )
+        {
+            return false;
+        }
+        _actionQueue.Add(action);
+        return true;
+    }
 }

@@ -100,7 +100,7 @@ public sealed class CombatGame : IDisposable
 /// <summary>An actor whose end of turn can be driven by a test.</summary>
 public sealed class FightingActor : Actor
 {
-    public void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
+    public override void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
 
     public Abnormality Give(int abnormalityId, int unitLv = 0, int unitRank = 0)
     {
@@ -113,7 +113,7 @@ public sealed class FightingActor : Actor
 /// <summary>A unit whose end of turn can be driven by a test.</summary>
 public sealed class FightingUnit : Unit
 {
-    public void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
+    public override void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
 
     public Abnormality Give(int abnormalityId)
     {
