@@ -54,7 +54,8 @@ public partial class Player
         }
     }
 
-    private static HashSet<long> StoredIds(string key)
+    /// <summary>The unique ids a stored setting lists, joined by ";".</summary>
+    public static HashSet<long> StoredIds(string key)
     {
         var ids = new HashSet<long>();
         foreach (var text in Preferences.Current.GetString(key, "").Split(';', StringSplitOptions.RemoveEmptyEntries))

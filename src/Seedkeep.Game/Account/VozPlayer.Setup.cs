@@ -221,6 +221,7 @@ public sealed partial class VozPlayer
         if (obj.HasField("storage_slot_count") && JsonHelper.GetIntField(obj, "storage_slot_count", out var storage))
         {
             StorageSlotCount = storage;
+            StorageMgr.SetupBags(storage);
         }
         return true;
     }

@@ -1,7 +1,10 @@
+using System.Globalization;
 using Seedkeep.Combat;
 using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Stages;
 using Seedkeep.Tables.Abnormalities;
 using Seedkeep.Tables.Passives;
 
@@ -26,8 +29,10 @@ public partial class Actor
             Log.Error("AddAbnormality() Abnormality ERROR !!");
             return false;
         }
-        if (Resists(desc.Kind, state.Lv) || ImmuneTo(desc.Kind))
+        var immune = ImmuneTo(desc.Kind);
+        if (Resists(desc.Kind, state.Lv, out var resist) || immune)
         {
+            ShowRefusal(desc, immune ? ImmuneFrom : resist);
             return false;
         }
         Abnormality? replaced = null;
@@ -45,6 +50,10 @@ public partial class Actor
             {
                 if (held.Lv > state.Lv)
                 {
+                    if (!desc.NoMessage)
+                    {
+                        CurrentStage?.AddHUDText(this, Localization.Get("ABNORMALITY_RESIST_BY_LEVEL"), SideColor());
+                    }
                     return false;
                 }
                 replaced = held;
@@ -82,6 +91,20 @@ public partial class Actor
                 null
             );
             HPDiff(CombatMath.Round(folded));
+        }
+        if (state.Effects.Exists(effect => effect.Type == AbnormalityEffectType.SET_INIT_FURY_MODE))
+        {
+            initFuryMode();
+            CurrentStage?.ShowMessage(Localization.Get("FURY_MODE_OFF"), 2.5f);
+        }
+    }
+
+    /// <summary>Ends fury mode: the fury drains to nothing.</summary>
+    public void initFuryMode()
+    {
+        if (this is Unit unit)
+        {
+            unit._fury = 0;
         }
     }
 
@@ -130,13 +153,33 @@ public partial class Actor
         HPDiff(CombatMath.Round(dot));
     }
 
-    private bool Resists(int kind, int level)
+    private bool Resists(int kind, int level, out int resist)
     {
-        var resist = _resistAbnormalDic.TryGetValue(kind, out var recorded)
+        resist = _resistAbnormalDic.TryGetValue(kind, out var recorded)
             ? recorded
             : PassiveAbnormalityValueManager.GetResistAbnormalty(_condition.AbnormaliyEfList, passiveDic, kind);
         return resist >= level;
     }
+
+    /// <summary>The kind, then "RESIST Lv" and the level, or "IMMUNE"; green over the player's side.</summary>
+    private void ShowRefusal(AbnormalityDescriptor desc, int resist)
+    {
+        if (desc.NoMessage)
+        {
+            return;
+        }
+        var kind = Localization.Get("ABNORMALITY_KIND_" + desc.Kind);
+        var verdict =
+            resist >= ImmuneFrom
+                ? Localization.Get("IMMUNE")
+                : Localization.Get("RESIST")
+                    + " "
+                    + Localization.Get("Lv")
+                    + resist.ToString(CultureInfo.InvariantCulture);
+        CurrentStage?.AddHUDText(this, kind + " " + verdict, SideColor());
+    }
+
+    private HudColor SideColor() => Team == ActorTeam.PLAYER ? HudColor.Green : HudColor.Red;
 
     private bool ImmuneTo(int kind) =>
         PassiveAbnormalityValueManager.ImmuneAbnormality(_condition.AbnormaliyEfList, passiveDic, kind);

@@ -22,7 +22,8 @@ public sealed class AccountDataMessages
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));
         answer.AddField("characters_info", Characters(state));
-        answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.All(context.Account.PlayerId)));
+        answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.Bags(context.Account.PlayerId)));
+        answer.AddField("storage_info", InventoryRecords.All(context.Stores.Items.Storage(context.Account.PlayerId)));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", JSONObjectT.arr));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));

@@ -18,5 +18,7 @@ public static class MessageTopics
         new TownMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
+        new StorageMessages().Register(table);
+        new UpgradeMessages().Register(table);
     }
 }

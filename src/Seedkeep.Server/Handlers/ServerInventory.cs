@@ -93,6 +93,54 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
         }
     }
 
+    /// <summary>The bag locations in the order of the account's bag indexes, which is the order items are used in.</summary>
+    private static readonly string[] UseOrder =
+    [
+        ItemPlacement.DEFAULT_BAG,
+        ItemPlacement.NORMAL_BAG,
+        ItemPlacement.USE_BAG,
+        ItemPlacement.SEED_BAG,
+        ItemPlacement.SPECIAL_BAG,
+        ItemPlacement.AVATAR_BAG,
+    ];
+
+    /// <summary>
+    /// Uses a count of an item from the normal-state bags by the game's own consumption order; refused when the
+    /// bags hold less.
+    /// </summary>
+    public void Use(ItemType type, int recordId, int count)
+    {
+        var bags = UseOrder.Select(location => (Location: location, Bag: Bag(location, 0))).ToList();
+        if (ItemConsumption.Held(bags.Select(pair => pair.Bag), type, recordId) < count)
+        {
+            throw new MessageRefused(Wallet.NotEnough, $"the account holds fewer than {count} of item {recordId}");
+        }
+        ItemConsumption.UseLikeServer(
+            bags.Select(pair => pair.Bag),
+            type,
+            recordId,
+            count,
+            slot => slot.SetItem(null, 0)
+        );
+        foreach (var (location, bag) in bags)
+        {
+            foreach (var row in _rows.Values.Where(row => row.Location == location && row.State == 0).ToList())
+            {
+                var slot = bag.GetSlot(row.Slot);
+                if (slot?.Item is null)
+                {
+                    _rows.Remove(row.Uid);
+                    _store.Delete(_playerId, row.Uid);
+                }
+                else if (slot.Count != row.Count)
+                {
+                    row.Count = slot.Count;
+                    _store.Save(_playerId, row);
+                }
+            }
+        }
+    }
+
     /// <summary>Takes a count out of one of the account's items; the whole stack removes the item.</summary>
     public ServerItem Take(long uid, int count)
     {
@@ -102,7 +150,7 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
         }
         if (count < 1 || count > row.Count)
         {
-            throw new MessageRefused(ErrorCodes.NotEnough, $"item {uid} holds {row.Count}, not {count}");
+            throw new MessageRefused(Wallet.NotEnough, $"item {uid} holds {row.Count}, not {count}");
         }
         row.Count -= count;
         if (row.Count == 0)

@@ -44,16 +44,12 @@ public sealed class TradeMessages
             );
         }
         var state = AccountStates.Load(context);
-        if (state.Gold < needGold || state.Crystal < needCrystal)
-        {
-            throw new MessageRefused(ErrorCodes.NotEnough, "the account cannot pay");
-        }
-        state.Gold -= needGold;
-        state.Crystal -= needCrystal;
+        Wallet.SpendGold(state, needGold);
+        Wallet.SpendCrystal(state, needCrystal);
         var bags = new ServerInventory(context, state);
         bags.Grant(type, id, count, line, 0);
         AccountStates.Save(context, state);
-        var answer = MessageContext.Success();
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("new_items", bags.NewItems);
         answer.AddField("merged_items", bags.MergedItems);
         return answer;
@@ -87,11 +83,9 @@ public sealed class TradeMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"the sale earns {earned} gold");
         }
-        state.Gold = checked(state.Gold + (int)earned);
+        Wallet.AddGold(state, (int)earned);
         AccountStates.Save(context, state);
-        var answer = MessageContext.Success();
-        answer.AddField("gold", state.Gold);
-        return answer;
+        return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
     private static int Int(JSONObjectT line, string field) =>

@@ -8,12 +8,13 @@ public sealed class ItemStore(ServerDatabase database)
     /// <summary>The first id the server hands out; smaller ids are the client's own until it hears from the server.</summary>
     public const long FirstUid = 2147483648L;
 
-    private const string Columns = "uid, state, location, hero, equip_set, slot, type, record_id, count, extra";
+    private const string Columns =
+        "uid, state, location, hero, equip_set, slot, type, record_id, count, extra, in_storage";
 
     public List<ServerItem> All(int playerId)
     {
         using var command = database.Command(
-            $"SELECT {Columns} FROM items WHERE player_id = $player ORDER BY state, location, hero, equip_set, slot, uid;",
+            $"SELECT {Columns} FROM items WHERE player_id = $player ORDER BY in_storage, state, location, hero, equip_set, slot, uid;",
             ("$player", playerId)
         );
         using var reader = command.ExecuteReader();
@@ -25,13 +26,19 @@ public sealed class ItemStore(ServerDatabase database)
         return items;
     }
 
+    /// <summary>The items in the account's bags and worn sets.</summary>
+    public List<ServerItem> Bags(int playerId) => All(playerId).FindAll(item => !item.InStorage);
+
+    /// <summary>The items kept in the account's storage.</summary>
+    public List<ServerItem> Storage(int playerId) => All(playerId).FindAll(item => item.InStorage);
+
     public void Save(int playerId, ServerItem item) =>
         database.Execute(
             $"""
             INSERT INTO items (player_id, {Columns})
-            VALUES ($player, $uid, $state, $location, $hero, $set, $slot, $type, $record, $count, $extra)
+            VALUES ($player, $uid, $state, $location, $hero, $set, $slot, $type, $record, $count, $extra, $storage)
             ON CONFLICT (uid) DO UPDATE SET state = $state, location = $location, hero = $hero, equip_set = $set,
-                slot = $slot, type = $type, record_id = $record, count = $count, extra = $extra
+                slot = $slot, type = $type, record_id = $record, count = $count, extra = $extra, in_storage = $storage
             WHERE player_id = $player;
             """,
             ("$player", playerId),
@@ -44,7 +51,8 @@ public sealed class ItemStore(ServerDatabase database)
             ("$type", item.Type),
             ("$record", item.RecordId),
             ("$count", item.Count),
-            ("$extra", item.Extra)
+            ("$extra", item.Extra),
+            ("$storage", item.InStorage ? 1 : 0)
         );
 
     public void Delete(int playerId, long uid) =>
@@ -77,5 +85,6 @@ public sealed class ItemStore(ServerDatabase database)
             RecordId = reader.GetInt32(7),
             Count = reader.GetInt32(8),
             Extra = reader.GetString(9),
+            InStorage = reader.GetInt32(10) != 0,
         };
 }

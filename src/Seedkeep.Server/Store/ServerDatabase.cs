@@ -56,7 +56,8 @@ public sealed class ServerDatabase : IDisposable
                 type TEXT NOT NULL,
                 record_id INTEGER NOT NULL,
                 count INTEGER NOT NULL,
-                extra TEXT NOT NULL
+                extra TEXT NOT NULL,
+                in_storage INTEGER NOT NULL DEFAULT 0
             );
             CREATE INDEX items_of_player ON items (player_id);
             """,

@@ -28,4 +28,7 @@ public sealed class ServerItem
 
     /// <summary>The record's kind fields ("at", "sp", "oc", "lv", "sei", "pa") as JSON text.</summary>
     public string Extra { get; set; } = "{}";
+
+    /// <summary>True for an item kept in the storage rather than the bags.</summary>
+    public bool InStorage { get; set; }
 }

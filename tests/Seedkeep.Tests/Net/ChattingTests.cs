@@ -25,6 +25,8 @@ public sealed class ChattingTests : IDisposable
         public RecordingConsole Console { get; } = new();
 
         public override ConsolePopup? ConsolePopup => Console;
+
+        public void SizeUIRoot(int width, int height) => (_adjustWidth, _adjustHeight) = (width, height);
     }
 
     private readonly TestGame _game = NetTestKit.StartGame();
@@ -174,8 +176,7 @@ public sealed class ChattingTests : IDisposable
         int y
     )
     {
-        _manager.AdjustWidth = width;
-        _manager.AdjustHeight = height;
+        _manager.SizeUIRoot(width, height);
         var changed = new CustomEvent(Chatting.DEVICE_ORIENTATION_CHANGED);
         changed.Arguments["orientation"] = orientation;
 

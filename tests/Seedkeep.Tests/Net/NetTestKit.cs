@@ -142,7 +142,11 @@ internal class RecordingSceneManager : SceneManagerBase
         Dictionary<string, object?> options
     ) => Alerts.Add((title, options));
 
-    public override void ExitGame() { }
+    public override bool ExitGame(AlertPopup? popup = null) => true;
+
+    protected override void SetupFSM() { }
+
+    protected override void StartFSM() { }
 }
 
 /// <summary>A fresh folder for a server's database, deleted with everything in it at the end of the test.</summary>

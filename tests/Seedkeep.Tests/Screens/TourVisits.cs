@@ -13,5 +13,6 @@ public static class TourVisits
         [
             new(WidgetSheetScene.Name, () => new WidgetSheetScene(), Sizes),
             new("world-dungeon", () => new DungeonScene(), Sizes),
+            new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
         ];
 }

@@ -9,7 +9,8 @@ namespace Seedkeep.Tests.Screens;
 public abstract class WindowTestScene : IWindowScene
 {
     /// <param name="time">A clock the scene turns itself, for pictures that come out the same every run.</param>
-    protected WindowTestScene(TimeProvider? time = null)
+    /// <param name="defaultSettings">The shipped settings, for scenes that read the packed tables.</param>
+    protected WindowTestScene(TimeProvider? time = null, IReadOnlyDictionary<string, string>? defaultSettings = null)
     {
         Folder = Directory.CreateTempSubdirectory("seedkeep-scene-").FullName;
         Runtime = new Runtime(
@@ -18,6 +19,7 @@ public abstract class WindowTestScene : IWindowScene
                 DataDirectory = Folder,
                 Time = time,
                 Seed = 7,
+                DefaultSettings = defaultSettings ?? new Dictionary<string, string>(),
                 LogSink = entry =>
                 {
                     if (entry.Level != LogLevel.Info)

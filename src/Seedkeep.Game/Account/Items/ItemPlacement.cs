@@ -4,8 +4,8 @@ namespace Seedkeep.Account.Items;
 
 /// <summary>
 /// Which of the account's bags holds an item of each type, and the location code that names it. The login, the
-/// answers that grant items, the action log and the server all place by this one rule, so a slot one of them fills
-/// is the slot the others expect.
+/// answers that grant items, the storage, the action log and the server all place by this one rule, so a slot one of
+/// them fills is the slot the others expect: random boxes and potions lie in the normal bag.
 /// </summary>
 public static class ItemPlacement
 {
@@ -22,8 +22,9 @@ public static class ItemPlacement
         type switch
         {
             ItemType.EQUIPPABLE => Player.ItemBagIndex.DEFAULT,
-            ItemType.USE or ItemType.SKILL or ItemType.KEY or ItemType.RECIPE or ItemType.QUEST or ItemType.RANDOMBOX =>
-                Player.ItemBagIndex.USE,
+            ItemType.USE or ItemType.SKILL or ItemType.KEY or ItemType.RECIPE or ItemType.QUEST => Player
+                .ItemBagIndex
+                .USE,
             ItemType.SEED => Player.ItemBagIndex.SEED,
             ItemType.SPECIAL => Player.ItemBagIndex.SPECIAL,
             ItemType.AVATAR => Player.ItemBagIndex.AVATAR,

@@ -21,7 +21,15 @@ public sealed class GlobalPopupsTests
             Dictionary<string, object?> options
         ) => Alerts.Add((title, msg, confirmStr, options));
 
-        public override void ExitGame() => Exits++;
+        public override bool ExitGame(AlertPopup? popup = null)
+        {
+            Exits++;
+            return true;
+        }
+
+        protected override void SetupFSM() { }
+
+        protected override void StartFSM() { }
     }
 
     private static TestGame Start()

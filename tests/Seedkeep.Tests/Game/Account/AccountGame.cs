@@ -114,13 +114,13 @@ internal sealed class AccountGame : IDisposable
         player.AddCharacter(heroes[0], isRogueLike: false);
         player.SelectCharacter(ActorClass.ALL);
         Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
+        player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
         Assert.True(player.SetupSeedHeroEquip(Block(data, "seedHeroEquip_info")));
         Assert.True(player.SetupNotice(Block(data, "notice_info")));
         player.SetupMailbox(Block(data, "mail_info"));
-        player.SetupTicket(Block(data, "ticket_info"));
         player.SetupTutorial(Block(data, "tuto_info"));
     }
 
@@ -145,7 +145,6 @@ internal sealed class AccountGame : IDisposable
                 $"useItems={Join(player.UseItemUdid)}",
                 $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}:{h.Level}"))}",
                 $"current={player.Current?.CharId}",
-                $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)
@@ -153,8 +152,13 @@ internal sealed class AccountGame : IDisposable
                 foreach (var (state, bag) in player.ItemBags[index])
                 {
                     lines.Add($"bag {index}/{state}: {bag.BagType} slots={bag.MaxSlotNumber} level={bag.Level}");
-                    lines.AddRange(Slots(bag));
+                    lines.AddRange(Items(bag));
                 }
+            }
+            foreach (var bag in player.StorageMgr.Bags)
+            {
+                lines.Add($"storage {bag.BagType}: slots={bag.MaxSlotNumber}");
+                lines.AddRange(Items(bag));
             }
             foreach (var hero in player.Heroes)
             {
@@ -163,20 +167,38 @@ internal sealed class AccountGame : IDisposable
                     for (var set = 0; set < sets.Length; set++)
                     {
                         lines.AddRange(
-                            Slots(sets[set]).Select(slot => $"hero {hero.CharId} {state} set {set}: {slot}")
+                            Items(sets[set]).Select(line => $"hero {hero.CharId} {state} set {set}: {line}")
                         );
                     }
                 }
-                lines.AddRange(Slots(hero.AvatarEquipBag).Select(slot => $"hero {hero.CharId} costume: {slot}"));
+                lines.AddRange(Items(hero.AvatarEquipBag).Select(line => $"hero {hero.CharId} costume: {line}"));
+                lines.Add(
+                    $"skills {hero.CharId}: "
+                        + string.Join(
+                            ",",
+                            hero.SkillBag.Slots.Where(slot => slot.Item is SkillItem)
+                                .Select(slot => (SkillItem)slot.Item!)
+                                .Select(skill => $"{skill.BaseSkillId}:{skill.Level}:{skill.IsEnable}")
+                        )
+                );
             }
             return string.Join("\n", lines);
         });
 
-    /// <summary>Each occupied slot by its index: the item's unique id, record and count.</summary>
-    private static IEnumerable<string> Slots(ItemSlotManager bag) =>
-        bag
-            .Slots.Where(slot => !slot.IsEmpty)
-            .Select(slot => $"  {slot.Index}: {slot.Item!.Id} {slot.Item.Desc?.Id} x{slot.Count}");
+    /// <summary>Each filled slot: its number, count, item and what makes that item itself.</summary>
+    private static IEnumerable<string> Items(ItemSlotManager bag)
+    {
+        foreach (var slot in bag.Slots.Where(slot => slot.Item is not null))
+        {
+            var item = slot.Item!;
+            var record = JSONObjectT.obj;
+            ItemRecord.AddKindFields(record, item);
+            yield return string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {slot.Index}: {item.Id} {item.Desc?.Id} x{slot.Count} {item.Desc?.Type} {record.Print()}"
+            );
+        }
+    }
 
     private static string Join<TKey, TValue>(Dictionary<TKey, TValue> values)
         where TKey : notnull =>

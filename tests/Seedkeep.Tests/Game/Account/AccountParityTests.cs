@@ -1,9 +1,11 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
@@ -95,6 +97,43 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Mails.Count == 0 && player.Gold == 1500 && player.Crystal == 150
             ),
             new(
+                "tonics bought onto the stack",
+                player => BuyTonics(player, 3),
+                player => Tonics(player) == (8, 1) && player.Gold == 1000 - 90
+            ),
+            new(
+                "tonics bought past the stack",
+                player => BuyTonics(player, 20),
+                player => Tonics(player) == (25, 2) && player.Gold == 1000 - 600
+            ),
+            new(
+                "tonics sold",
+                player => SellTonics(player, 2),
+                player => Tonics(player) == (3, 1) && player.Gold == 1010
+            ),
+            new(
+                "a whole stack sold",
+                player => SellTonics(player, 5),
+                player => Tonics(player) == (0, 0) && player.Gold == 1025
+            ),
+            new("the bags sorted", MoveTonicsTo4, player => player.NormalBag.GetSlot(4)?.Count == 5),
+            new(
+                "tonics stored",
+                StoreTonics,
+                player => Tonics(player) == (0, 0) && player.StorageMgr.Normal.GetSlot(0)?.Count == 5
+            ),
+            new(
+                "tonics taken out of the storage",
+                player => player.StorageMgr.SendToOutput(Selected(player.StorageMgr.Normal), _ => { }),
+                player => Tonics(player) == (5, 1) && !player.StorageMgr.Normal.isExistItem(),
+                StoreTonics
+            ),
+            new(
+                "the storage expanded",
+                player => player.StorageMgr.SendToExpand(20, _ => { }),
+                player => player.StorageMgr.Normal.MaxSlotNumber == 85 && player.Crystal == 80
+            ),
+            new(
                 "the memory stone levelled up",
                 player =>
                     player.SendToUpgradeShop(
@@ -154,6 +193,67 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new("tonics that cost more gold than held", player => BuyTonics(player, 40), _ => true),
+            new(
+                "tonics bought below the table's price",
+                player => player.InventoryMgr.SendToBuyItem(Tonic(), 3, 1, 0, _ => player.Gold -= 1),
+                _ => true
+            ),
+            new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
+            new("an enhancement below the level's price", player => Enhance(player, 1), _ => true),
+            new(
+                "a storage expansion below its price",
+                player => player.StorageMgr.SendToExpand(1, _ => { }),
+                _ => true
+            ),
+            new(
+                "an item of no one stored",
+                player =>
+                {
+                    var slot = new ItemSlot(0);
+                    slot.SetItem(
+                        ItemBase.CreateItem(
+                            ItemBase.FIRST_SERVER_ID + 999_999,
+                            ItemDescriptor.ItemType.HEAL,
+                            MossTonic
+                        ),
+                        1
+                    );
+                    player.StorageMgr.SendToInput(
+                        [
+                            [],
+                            new() { [slot] = 1 },
+                            [],
+                        ],
+                        _ => { }
+                    );
+                },
+                _ => true
+            ),
+            new(
+                "a sale at more gold than it earns",
+                player =>
+                    player.InventoryMgr.SendToSellItems(
+                        [new(player.NormalBag.GetSlot(0)!.Item!, 1, false)],
+                        500,
+                        _ => player.Gold += 500
+                    ),
+                _ => true
+            ),
+            new(
+                "a layout that doubles a stack",
+                player =>
+                {
+                    var normal = player.NormalBag.Clone();
+                    normal.GetSlot(0)!.Count *= 2;
+                    player.InventoryMgr.SendToSyncInven(
+                        new() { [0] = [normal] },
+                        false,
+                        _ => player.NormalBag.CopyFrom(normal)
+                    );
+                },
+                _ => true
+            ),
             new(
                 "a facility level paid below the table's price",
                 player => player.SendToUpgradeShop(1001011, 10, 0, [], () => player.Gold -= 10),
@@ -201,6 +301,107 @@ public sealed class AccountParityTests : IAsyncLifetime
             },
             LogsError: false
         );
+    }
+
+    private const int MossTonic = 25001;
+
+    private static ItemBase Tonic() => ItemBase.CreateItem(0, ItemDescriptor.ItemType.HEAL, MossTonic)!;
+
+    /// <summary>The tonics of the normal bag: how many in all, in how many slots.</summary>
+    private static (int Count, int Slots) Tonics(VozPlayer player)
+    {
+        var slots = player.NormalBag.FindSlots(MossTonic);
+        return (slots.Sum(slot => slot.Count), slots.Count);
+    }
+
+    /// <summary>What the merchant does: buy at the table's price and take the gold off on success.</summary>
+    private static void BuyTonics(VozPlayer player, int count)
+    {
+        var price = Tonic().Desc!.Value * count;
+        player.InventoryMgr.SendToBuyItem(Tonic(), count, price, 0, _ => player.Gold -= price);
+    }
+
+    /// <summary>What the sell screen does: sell from the first stack, then empty or lower it and add the gold.</summary>
+    private static void SellTonics(VozPlayer player, int count)
+    {
+        var slot = player.NormalBag.FindSlot(MossTonic)!;
+        var whole = count >= slot.Count;
+        var gold = slot.Item!.Desc!.SellValue * count;
+        player.InventoryMgr.SendToSellItems(
+            [new(slot.Item, count, whole)],
+            gold,
+            _ =>
+            {
+                if (whole)
+                {
+                    slot.Clear();
+                }
+                else
+                {
+                    slot.Count -= count;
+                }
+                player.Gold += gold;
+            }
+        );
+    }
+
+    private static EquippableItem Sword(VozPlayer player) =>
+        (EquippableItem)player.Current!.GetEquipment(0)!.GetSlot((int)AvatarItemDescriptor.EquipPart.R_HAND)!.Item!;
+
+    /// <summary>What the enhancement screen does: pay, and on a good roll take the next level.</summary>
+    private static void Enhance(VozPlayer player, int gold)
+    {
+        var sword = Sword(player);
+        sword.SetupEnhancement(sword.EnhanceLevel);
+        var needs = sword.NextEnhanceDescriptor!;
+        needs.LazyParse();
+        player.InventoryMgr.SendToEnhanceItem(
+            sword,
+            needs.Prob,
+            gold,
+            [],
+            null,
+            0,
+            0,
+            needs.NeedItems,
+            _ =>
+            {
+                sword.AddEnhacneSlotCount(sword.EnhanceLevel + 1);
+                sword.SetupEnhancement(sword.EnhanceLevel + 1);
+                player.Gold -= gold;
+            },
+            _ => player.Gold -= gold
+        );
+    }
+
+    /// <summary>The storage screen's selection: every filled slot of one bag, at its whole count, in the normal bag's place.</summary>
+    private static Dictionary<ItemSlot, int>[] Selected(ItemBag bag) =>
+        [
+            [],
+            bag.Slots.Where(slot => !slot.IsEmpty).ToDictionary(slot => slot, slot => slot.Count),
+            [],
+        ];
+
+    private static void StoreTonics(VozPlayer player) =>
+        player.StorageMgr.SendToInput(Selected(player.NormalBag), _ => { });
+
+    /// <summary>What the sorting screen does: lay out copies, send them all, and take them on success.</summary>
+    private static void MoveTonicsTo4(VozPlayer player)
+    {
+        var bags = new List<ItemBag>
+        {
+            player.DefaultBag.Clone(),
+            player.NormalBag.Clone(),
+            player.UseBag.Clone(),
+            player.SeedBag.Clone(),
+            player.SpecialBag.Clone(),
+            player.AvatarBag.Clone(),
+        };
+        var normal = bags[1];
+        var tonics = normal.FindSlot(MossTonic)!;
+        normal.GetSlot(4)!.SetItem(tonics.Item, tonics.Count);
+        tonics.SetItem(null, 0);
+        player.InventoryMgr.SendToSyncInven(new() { [0] = bags }, false, _ => player.NormalBag.CopyFrom(normal));
     }
 
     private static ResourceShopDescriptor.ResourceTier GoldPack(int level) =>

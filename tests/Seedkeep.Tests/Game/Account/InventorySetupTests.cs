@@ -41,7 +41,7 @@ public sealed class InventorySetupTests
     [Theory]
     [InlineData("""{"ud":2147483648,"t":"HE","id":25001,"lo":"UB","crs":0,"si":2}""", Player.ItemBagIndex.NORMAL)]
     [InlineData("""{"ud":2147483648,"t":"US","id":100041,"lo":"NB","crs":0,"si":2}""", Player.ItemBagIndex.USE)]
-    [InlineData("""{"ud":2147483648,"t":"RAM","id":26001,"lo":"NB","crs":0,"si":2}""", Player.ItemBagIndex.USE)]
+    [InlineData("""{"ud":2147483648,"t":"RAM","id":26001,"lo":"UB","crs":0,"si":2}""", Player.ItemBagIndex.NORMAL)]
     [InlineData("""{"ud":2147483648,"t":"EQ","id":1001,"lo":"XX","crs":0,"si":2}""", Player.ItemBagIndex.DEFAULT)]
     public void Each_type_lands_in_its_own_bag_whatever_some_locations_say(string record, Player.ItemBagIndex bag)
     {

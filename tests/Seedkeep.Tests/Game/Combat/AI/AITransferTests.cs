@@ -73,7 +73,7 @@ public sealed class AITransferTests
             Stage._player = Player;
             Stage.UnitList.AddRange([Player, Monster]);
             Ai = new AIInputController();
-            Monster.Controller = new ActorControllerBase { inputController = Ai };
+            Monster.Controller = new ActorController { inputController = Ai };
             Ai.Setup(Monster);
         }
 

@@ -1,0 +1,41 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Controllers;
+using Seedkeep.Combat.Skills;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Combat.Input;
+
+/// <summary>Casts a gimmick's pattern skill while it is active, once per request, as many times as the pattern allows.</summary>
+public sealed class GimmickInputController : ActorInputController
+{
+    public Actor? ThisActor => _thisActor;
+
+    public override ActorActionBase? ProcessInput()
+    {
+        if (_thisActor is not Gimmick gimmick)
+        {
+            return null;
+        }
+        gimmick._state.Update();
+        if (!gimmick._state.IsCurrentState(Gimmick.States.ACTIVE) || gimmick._patternDesc is not { } pattern)
+        {
+            return null;
+        }
+        if (TableManager.Instance.FindSkill(pattern.GetSkillId(), 0) is not { } record)
+        {
+            return null;
+        }
+        switch (gimmick._effectCount)
+        {
+            case 0:
+                gimmick._effectCount = -1;
+                return null;
+            case < 0:
+                return null;
+        }
+        var skill = new ActiveSkill(record, gimmick, null);
+        gimmick._effectCount--;
+        return skill.Cast(skill.GetDefaultTargetCell(gimmick.Dir), false);
+    }
+}

@@ -1,0 +1,50 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.Frame;
+
+/// <summary>Keeps its object hidden, then shown, then removes it, on the times its template gives.</summary>
+public sealed class SceneObjectLifeController : Component
+{
+    public float WakeTime;
+    public float FadeInTime;
+    public float WaitTime;
+    public float FadeOutTime;
+
+    public bool RendererOn { get; private set; }
+
+    protected override void OnBegin()
+    {
+        ShowRenderer(false);
+        StartRoutine(LifeController());
+    }
+
+    /// <summary>A colour tween of the template drives the fades through this.</summary>
+    public void OnColorUpdated(Engine.Rendering.Rgba color)
+    {
+        if (Node.GetComponent<Widget>() is { } widget)
+        {
+            widget.Color = color;
+        }
+    }
+
+    private IEnumerator<object?> LifeController()
+    {
+        yield return Wait.Seconds(WakeTime);
+        ShowRenderer(true);
+        yield return Wait.Seconds(FadeInTime);
+        yield return Wait.Seconds(WaitTime);
+        yield return Wait.Seconds(FadeOutTime);
+        Node.Destroy();
+    }
+
+    private void ShowRenderer(bool on)
+    {
+        RendererOn = on;
+        if (Node.GetComponent<Widget>() is { } widget)
+        {
+            widget.Enabled = on;
+        }
+    }
+}

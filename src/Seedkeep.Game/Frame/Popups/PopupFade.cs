@@ -1,0 +1,65 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.Frame;
+
+/// <summary>The dim layer behind a popup; a click on the dimmed area closes the popup or tells it.</summary>
+public sealed class PopupFade : Component, IClickHandler
+{
+    public const string TemplatePath = "Prefab/UI/Fade";
+
+    /// <summary>The name a made dim layer has under its popup.</summary>
+    public const string NodeName = "Fade(Clone)";
+
+    /// <summary>Wide enough to cover any window shape at the logical scale.</summary>
+    public const float ColliderSize = 2560;
+
+    private PopupBase? _owner;
+    private bool _fade;
+    private bool _noCollider;
+    private bool _smartClose = true;
+
+    public bool IsDimmed => _fade;
+
+    public void Setup(PopupBase owner, bool fade, bool noCollider, bool smartClose)
+    {
+        _owner = owner;
+        _fade = fade;
+        _noCollider = noCollider;
+        _smartClose = smartClose;
+        var panel = Node.GetComponent<Panel>();
+        var ownerPanel = owner.Node.GetComponent<Panel>();
+        if (panel is not null && ownerPanel is not null)
+        {
+            panel.Depth = ownerPanel.Depth - SceneManagerBase.POPUP_FADE_DEPTH_STRIDE;
+            panel.SortingOrder = ownerPanel.SortingOrder;
+            panel.UseSortingOrder = ownerPanel.SortingOrder != 0;
+        }
+        if (Node.Probe("Sprite")?.GetComponent<Widget>() is { } sprite)
+        {
+            // An invisible layer still catches clicks.
+            sprite.Alpha = fade ? 1 : 0;
+        }
+        if (!_noCollider && Node.GetComponent<UiCollider>() is null)
+        {
+            Node.Add(new UiCollider { Size = new(ColliderSize, ColliderSize) });
+        }
+    }
+
+    public void OnClick()
+    {
+        if (_owner.IsGone())
+        {
+            return;
+        }
+        if (_smartClose)
+        {
+            _owner.Close();
+        }
+        else
+        {
+            _owner.OnClickFade();
+        }
+    }
+}

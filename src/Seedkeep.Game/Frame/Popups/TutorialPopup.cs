@@ -1,0 +1,234 @@
+using System.Globalization;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables.Tutorials;
+
+namespace Seedkeep.Frame;
+
+/// <summary>The paged tutorial dialog; it cannot be closed until its wait time has passed.</summary>
+public sealed class TutorialPopup : PopupBase
+{
+    /// <summary>Called once when the tutorial closes.</summary>
+    public delegate void OnCloseCallback();
+
+    public static readonly IReadOnlyList<int> RATING_ID = [500001, 500002, 500003];
+
+    /// <summary>The rating tutorial whose link opens the game's own store page.</summary>
+    public const int StoreRatingId = 500001;
+
+    public const float MessageSeconds = 2.5f;
+    public const string PictureAtlas = "tutorial";
+    private const string PageColour = "[7796e7][";
+
+    private OnCloseCallback? _callback;
+    private TutorialDescriptor? _desc;
+    private Label? _titleLabel;
+    private Label? _descLabel;
+    private Label? _pageTitleLabel;
+    private Label? _PageLabel;
+    private int _maxPage;
+    private int _currentPage;
+    private Node? videoBtn;
+    private Node? _cursor;
+    private Node? _closeBtn;
+    private Node? _fowardBtn;
+    private Node? _nextBtn;
+    private TextureWidget? _image;
+    private float _waitTime = 2;
+    private float _updateTime;
+    private object? _stage;
+    private readonly List<Node> _skeletonObjs = [];
+    private bool _closed;
+
+    public int CurrentPage => _currentPage;
+
+    public int MaxPage => _maxPage;
+
+    public bool CanClose => _updateTime >= _waitTime;
+
+    protected override void OnCreate()
+    {
+        _titleLabel = Node.Probe("Background/Title/TitleLabel")?.GetComponent<Label>();
+        _descLabel = Node.Probe("Background/DescLabel")?.GetComponent<Label>();
+        _pageTitleLabel = Node.Probe("Background/DescTitle")?.GetComponent<Label>();
+        _PageLabel = Node.Probe("Background/PageLabel")?.GetComponent<Label>();
+        videoBtn = Node.Probe("Background/VideoBtn");
+        _cursor = Node.Probe("Background/Cursor");
+        _closeBtn = Node.Probe("Background/CloseBtn");
+        _fowardBtn = Node.Probe("Background/FowardBtn");
+        _nextBtn = Node.Probe("Background/NextBtn");
+        _image = Node.Probe("Background/Image")?.GetComponent<TextureWidget>();
+    }
+
+    public void Setup(TutorialDescriptor desc, object? stage, OnCloseCallback? callback, float waitTime)
+    {
+        _desc = desc;
+        _stage = stage;
+        _callback = callback;
+        _waitTime = waitTime;
+        if (stage is not null)
+        {
+            Engine.Core.NotBuilt.Yet("StageInstance.OpenTutorialPopup");
+        }
+        _maxPage = desc.Pages.Count;
+        _currentPage = 1;
+        _cursor?.SetActive(false);
+        _closeBtn?.SetActive(false);
+        sync();
+    }
+
+    public void sync()
+    {
+        if (_desc is null || _currentPage < 1 || _currentPage > _desc.Pages.Count)
+        {
+            return;
+        }
+        var page = _desc.Pages[_currentPage - 1];
+        var rating = RATING_ID.Contains(_desc.Id);
+        videoBtn?.SetActive(page.Link.Length > 0 && !rating);
+        var pageTitle = PageColour + Localization.Get(page.Title) + "][-]";
+        SetText(_titleLabel, Localization.Get(_desc.Title) + "    " + pageTitle);
+        SetText(_pageTitleLabel, pageTitle);
+        SetText(_descLabel, Localization.Get(page.Message));
+        ShowPicture(page.Image);
+        SetText(_PageLabel, string.Create(CultureInfo.InvariantCulture, $"{_currentPage} / {_maxPage}"));
+        _PageLabel?.Node.SetActive(!rating);
+        _fowardBtn?.SetActive(!rating);
+        _nextBtn?.SetActive(!rating);
+        if (rating)
+        {
+            _closeBtn?.SetActive(false);
+        }
+        else
+        {
+            Node.Probe("Background/RateBtn")?.SetActive(false);
+            Node.Probe("Background/RateCloseBtn")?.SetActive(false);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        _updateTime += GameTime.FrameTime;
+        if (_cursor is { Active: false } cursor && _updateTime > _waitTime)
+        {
+            cursor.SetActive(true);
+            if (_desc is not null && RATING_ID.Contains(_desc.Id))
+            {
+                Node.Probe("Background/RateBtn")?.SetActive(true);
+                Node.Probe("Background/RateCloseBtn")?.SetActive(true);
+            }
+            else
+            {
+                _closeBtn?.SetActive(true);
+            }
+        }
+    }
+
+    public void onClickForwardBtn()
+    {
+        if (_currentPage <= 1)
+        {
+            _manager?.ShowMessage(Localization.Get("TUTORIAL_SYSMSG_NOTHING_PREV_PAGE"), MessageSeconds);
+            return;
+        }
+        _currentPage--;
+        sync();
+    }
+
+    public void onClickNextBtn()
+    {
+        if (_currentPage >= _maxPage)
+        {
+            _manager?.ShowMessage(Localization.Get("TUTORIAL_SYSMSG_NOTHING_NEXT_PAGE"), MessageSeconds);
+            return;
+        }
+        _currentPage++;
+        sync();
+    }
+
+    public void onClickVideoBtn()
+    {
+        if (_desc is null)
+        {
+            return;
+        }
+        if (_desc.Id == StoreRatingId)
+        {
+            // A desktop build is sold through no store whose page it could open.
+            Engine.Core.Log.Info("There is no store page to rate the game on here.");
+            return;
+        }
+        var link = _desc.Pages.Count >= _currentPage ? _desc.Pages[_currentPage - 1].Link : "";
+        if (link.Length > 0)
+        {
+            // Only web links leave the game; anything else could start a program on the desktop.
+            LinkOpener.Current.Open(link);
+        }
+        else
+        {
+            _manager?.ShowMessage(Localization.Get("TUTORIAL_SYSMSG_NOTHING_LINK"), MessageSeconds);
+        }
+        Close();
+    }
+
+    public override void Close()
+    {
+        if (_updateTime < _waitTime || _closing || _closed)
+        {
+            return;
+        }
+        _closed = true;
+        if (_stage is not null)
+        {
+            Engine.Core.NotBuilt.Yet("StageInstance.CloseTutorialPopup");
+        }
+        var callback = _callback;
+        _callback = null;
+        var manager = _manager;
+        base.Close();
+        foreach (var figure in _skeletonObjs)
+        {
+            figure.Destroy();
+        }
+        _skeletonObjs.Clear();
+        // The callback runs once, after the pop: an event script advances one command on each call.
+        callback?.Invoke();
+        if (_desc is { NextId: not 0 } desc)
+        {
+            manager?.SetupTutorial(desc.NextId, null, null);
+        }
+    }
+
+    private void ShowPicture(string image)
+    {
+        if (_image is null)
+        {
+            return;
+        }
+        if (image.Length == 0)
+        {
+            _image.Texture = null;
+            _image.Node.SetActive(false);
+            return;
+        }
+        // A page's picture is a drawing of the tutorial atlas.
+        var frame = Engine.Sprites.SpriteLibrary.Current.Find(PictureAtlas, image);
+        _image.Texture = frame?.Page;
+        _image.UvMin = frame?.UvMin ?? System.Numerics.Vector2.Zero;
+        _image.UvMax = frame?.UvMax ?? System.Numerics.Vector2.One;
+        _image.Node.SetActive(frame is not null);
+        _image.Width = _desc!.Width > 0 ? _desc.Width : 512;
+        _image.Height = _desc.Height > 0 ? _desc.Height : 256;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Frame;
+
+/// <summary>Base of a scene root under the game root, which the scene manager sets up and cleans up on each change.</summary>
+public class SceneBase : Component
+{
+    protected SceneManagerBase? _manager;
+    protected string _setupJson = "";
+    protected bool _fogEnabled;
+
+    public SceneManagerBase? Manager
+    {
+        get => _manager;
+        set => _manager = value;
+    }
+
+    public virtual bool FogEnabled => _fogEnabled;
+
+    protected override void OnTeardown() => Log.Info(Node.Name + " has been destroyed.");
+
+    public virtual void Setup(SceneManagerBase manager, string setupJson)
+    {
+        _manager = manager;
+        _setupJson = setupJson;
+    }
+
+    public virtual void Cleanup() { }
+}

@@ -1,0 +1,195 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Net;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.Frame;
+
+public abstract partial class SceneManagerBase
+{
+    public const string AlertTemplate = "Prefab/UI/AlertPopup";
+
+    /// <summary>Shows the waiting layer; its visible part only appears after a second, when asked for.</summary>
+    public virtual void ShowWait(bool showIndicator)
+    {
+        if (_waitPopup is null || IsTopModal(_waitPopup, true))
+        {
+            return;
+        }
+        _waitPopup.GetComponent<WaitPopup>()?.Setup(showIndicator);
+        PushModal(_waitPopup, false, false, false, false, false, 0, 0, 0, true);
+    }
+
+    public virtual void HideWait() => _waitPopup?.GetComponent<WaitPopup>()?.Close();
+
+    /// <summary>A one-line notice over everything, which closes itself; it is no popup of the stack.</summary>
+    public virtual void ShowMessage(string msg, float delay)
+    {
+        if (_messagePopup is null)
+        {
+            return;
+        }
+        _messagePopup.GetComponent<Seedkeep.Boot.MessagePopup>()?.Setup(msg, delay);
+        if (_messagePopup.GetComponent<Panel>() is { } panel)
+        {
+            panel.Depth = POPUP_DEPTH_MAX;
+            panel.SortingOrder = POPUP_DEPTH_MAX;
+            panel.UseSortingOrder = true;
+        }
+        _messagePopup.SetActive(true);
+    }
+
+    /// <summary>The question dialog. Only one alert of a non-zero category is open at a time.</summary>
+    public void ShowAlertPopup(
+        string title,
+        string msg,
+        string confirmStr,
+        AlertPopup.Callback? confirmCallback,
+        string cancelStr,
+        AlertPopup.Callback? cancelCallback,
+        bool useBackButton,
+        bool useInputField,
+        int needCrystal,
+        bool showResourceUI,
+        int categoryId,
+        int needGold,
+        bool showFree,
+        ItemDescriptor.ItemType itemType,
+        int itemId,
+        int itemCount
+    )
+    {
+        if (!CanAddPopup(categoryId) || MakeAlert() is not { } node)
+        {
+            return;
+        }
+        node.GetComponent<AlertPopup>()!
+            .Setup(
+                title,
+                msg,
+                confirmStr,
+                confirmCallback,
+                cancelStr,
+                cancelCallback,
+                useBackButton,
+                useInputField,
+                needGold,
+                needCrystal,
+                showResourceUI,
+                showFree,
+                itemType,
+                itemId,
+                itemCount
+            );
+        PushModal(node, true, false, false, false, false, categoryId, _sortOrder, 2, true);
+    }
+
+    /// <summary>The question dialog from alert options; absent keys take their defaults.</summary>
+    public virtual void ShowAlertPopup(string title, string msg, string confirmStr, Dictionary<string, object?> options)
+    {
+        var categoryId = GetOptionValue(options, "categoryId", 0);
+        if (!CanAddPopup(categoryId) || MakeAlert() is not { } node)
+        {
+            return;
+        }
+        node.GetComponent<AlertPopup>()!
+            .Setup(
+                title,
+                msg,
+                confirmStr,
+                GetOptionValue<AlertPopup.Callback?>(options, "confirmCallback", null),
+                GetOptionValue(options, "cancelStr", ""),
+                GetOptionValue<AlertPopup.Callback?>(options, "cancelCallback", null),
+                GetOptionValue(options, "useBackButton", true),
+                GetOptionValue(options, "useInputField", false),
+                GetOptionValue(options, "needGold", 0),
+                GetOptionValue(options, "needCrystal", 0),
+                GetOptionValue(options, "showResourceUI", false),
+                GetOptionValue(options, "showFree", false),
+                ItemDescriptor.ItemType.UNKNOWN,
+                0,
+                0
+            );
+        PushModal(node, options);
+    }
+
+    /// <summary>The RETRY or QUIT question that every failed request ends in; RETRY sends the same request again.</summary>
+    public void ShowHttpRetryPopup(string msg, CustomEvent evt) =>
+        ShowAlertPopup(
+            "",
+            msg,
+            Localization.Get("RETRY"),
+            _ => Retry(evt),
+            Localization.Get("QUIT"),
+            ExitGame,
+            false,
+            false,
+            0,
+            false,
+            0,
+            0,
+            false,
+            ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+
+    /// <summary>An error notice for a server error code; an unknown code shows an empty text.</summary>
+    public void ShowSeverErrorCode(int code)
+    {
+        var text = code switch
+        {
+            (int)ServerErrorCode.MAIL_NOT_FOUND => Localization.Get(nameof(ServerErrorCode.MAIL_NOT_FOUND)),
+            (int)ServerErrorCode.MAIL_ALREADY_RECIEVE => Localization.Get(nameof(ServerErrorCode.MAIL_ALREADY_RECIEVE)),
+            _ => "",
+        };
+        ShowAlertPopup(
+            "ERROR",
+            text,
+            Localization.Get("CONFIRM"),
+            null,
+            "",
+            null,
+            true,
+            false,
+            0,
+            false,
+            0,
+            0,
+            false,
+            ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+    }
+
+    private static bool Retry(CustomEvent evt)
+    {
+        var arguments = evt.Arguments;
+        var callback = arguments.GetValueOrDefault("callback") as NetworkManager.OnSendFinishedDelegate;
+        var body = arguments.GetValueOrDefault("jsonObj") as JSONObjectT;
+        var url = arguments.GetValueOrDefault("url") as string ?? "";
+        var network = NetworkManager.Instance;
+        if (network is null || arguments.GetValueOrDefault("type") is not NetworkManager.HTTPType type)
+        {
+            return true;
+        }
+        switch (type)
+        {
+            case NetworkManager.HTTPType.API when body is not null:
+                network.SendApiFromQueue(body, callback, false, true);
+                break;
+            case NetworkManager.HTTPType.POST when body is not null:
+                network.SendHTTP(url, body, callback);
+                break;
+            case NetworkManager.HTTPType.GET:
+                network.SendHTTP(url, callback, true);
+                break;
+        }
+        return true;
+    }
+
+    private Node? MakeAlert() => ResourceManager.LoadTemplate(AlertTemplate)?.Instantiate(_uiRoot);
+}

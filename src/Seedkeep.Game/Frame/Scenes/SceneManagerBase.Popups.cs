@@ -1,0 +1,242 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.Frame;
+
+public abstract partial class SceneManagerBase
+{
+    /// <summary>Pushes a popup with the push options of a dictionary; absent keys take their defaults.</summary>
+    public bool PushModal(Node? popup, Dictionary<string, object?> options) =>
+        PushModal(
+            popup,
+            GetOptionValue(options, "fade", false),
+            GetOptionValue(options, "skipTweening", false),
+            GetOptionValue(options, "noCollider", false),
+            GetOptionValue(options, "smartClose", true),
+            GetOptionValue(options, "reserved", false),
+            GetOptionValue(options, "categoryId", 0),
+            GetOptionValue(options, "sortOrder", 0),
+            GetOptionValue(options, "sortPlusOrder", 0),
+            GetOptionValue(options, "isControlPanelDepthSort", false)
+        );
+
+    /// <summary>
+    /// Puts a popup on top of the stack: the next depth, a dim layer on request and the running sorting order. A
+    /// reserved popup waits, hidden, while another is open.
+    /// </summary>
+    public bool PushModal(
+        Node? popup,
+        bool fade,
+        bool skipTweening,
+        bool noCollider,
+        bool smartClose,
+        bool reserved,
+        int categoryId,
+        int sortOrder,
+        int plusSortOrder,
+        bool isControlPanelDepthSort
+    )
+    {
+        if (popup.IsGone())
+        {
+            return false;
+        }
+        if (reserved && _popupList.Count > 0)
+        {
+            popup.SetActive(false);
+            _reservedPopup.Add(
+                new PopupInfo
+                {
+                    popup = popup,
+                    fade = fade,
+                    skipTweening = skipTweening,
+                    noCollider = noCollider,
+                    smartClose = smartClose,
+                    categoryId = categoryId,
+                    isControlPanelDepthSort = isControlPanelDepthSort,
+                }
+            );
+            return true;
+        }
+        if (_popupList.Contains(popup))
+        {
+            Log.Warning("[SceneManager] " + popup.Name + " DUPLICATED.");
+            return false;
+        }
+        // Popups hidden by their own code without a pop leave the stack here.
+        _popupList.RemoveAll(entry => entry.IsGone() || !entry.Active);
+        var panel = popup.GetComponent<Panel>();
+        var modal = popup.GetComponent<PopupBase>();
+        if (panel is null || modal is null)
+        {
+            return false;
+        }
+        if (!modal.Reusable && _uiRoot is not null)
+        {
+            var local = popup.LocalPosition;
+            popup.SetParent(_uiRoot);
+            popup.LocalPosition = local;
+            popup.LocalScale = System.Numerics.Vector3.One;
+        }
+        modal.Manager = this;
+        modal.SkipTweening = skipTweening;
+        modal.CategoryId = categoryId;
+        panel.Depth = CalcNextPopupDepth();
+        if (isControlPanelDepthSort)
+        {
+            modal.BeforeSortOrderId = _sortOrder;
+            panel.SortingOrder = _sortOrder + sortOrder;
+            panel.UseSortingOrder = panel.SortingOrder != 0;
+            _sortOrder += sortOrder + plusSortOrder;
+        }
+        if (fade)
+        {
+            AddDimLayer(popup, modal, noCollider, smartClose);
+        }
+        popup.SetActive(true);
+        _popupList.Add(popup);
+        var pushed = new CustomEvent(PUSH_MODAL);
+        pushed.Arguments["PushObject"] = popup;
+        EventManager.Instance.DispatchEvent(pushed);
+        return true;
+    }
+
+    /// <summary>The depth for the next popup: one stride above the top popup, or above the stack's height.</summary>
+    public int CalcNextPopupDepth()
+    {
+        var floor = POPUP_DEPTH_STRIDE * (_popupList.Count + 1);
+        if (_popupList.Count == 0)
+        {
+            return floor;
+        }
+        var top = TopDepth();
+        return top < floor ? floor : top + POPUP_DEPTH_STRIDE;
+    }
+
+    /// <summary>The top popup's depth, or the number of popups + 1 when that is higher.</summary>
+    public int popupDepth()
+    {
+        if (_popupList.Count == 0)
+        {
+            return 1;
+        }
+        return Math.Max(TopDepth(), _popupList.Count + 1);
+    }
+
+    /// <summary>Takes the top popup off without an event.</summary>
+    public bool PopModal()
+    {
+        if (_popupList.Count == 0)
+        {
+            return false;
+        }
+        var top = _popupList[^1];
+        top.Probe(PopupFade.NodeName)?.Destroy();
+        _popupList.RemoveAt(_popupList.Count - 1);
+        HideOrDestroy(top);
+        return true;
+    }
+
+    /// <summary>Takes a given popup off the stack and says so with "POP_MODAL".</summary>
+    public bool PopModal(Node? modal)
+    {
+        if (modal.IsGone())
+        {
+            return false;
+        }
+        var popup = modal.GetComponent<PopupBase>();
+        if (_popupList.Count == 0)
+        {
+            modal.Probe(PopupFade.NodeName)?.Destroy();
+            if (popup is { Reusable: true })
+            {
+                modal.SetActive(false);
+            }
+            else
+            {
+                _sortOrder = popup?.BeforeSortOrderId ?? _sortOrder;
+                modal.Destroy();
+            }
+            return false;
+        }
+        if (_sortOrder != 0 && popup is not null)
+        {
+            _sortOrder = popup.BeforeSortOrderId;
+        }
+        var index = _popupList.LastIndexOf(modal);
+        if (index < 0)
+        {
+            return false;
+        }
+        modal.Probe(PopupFade.NodeName)?.Destroy();
+        HideOrDestroy(modal);
+        _popupList.RemoveAt(index);
+        var popped = new CustomEvent(POP_MODAL);
+        popped.Arguments["PopObject"] = modal;
+        EventManager.Instance.DispatchEvent(popped);
+        return true;
+    }
+
+    public bool IsTopModal(Node? modal, bool excludeWaitPopup)
+    {
+        if (modal is null || _popupList.Count == 0)
+        {
+            return false;
+        }
+        if (_popupList[^1] == modal)
+        {
+            return true;
+        }
+        return excludeWaitPopup && _popupList.Count >= 2 && _popupList[^1] == _waitPopup && _popupList[^2] == modal;
+    }
+
+    /// <summary>Category 0 always opens; another category opens only while none of its popups is open.</summary>
+    public bool CanAddPopup(int categoryId) =>
+        categoryId == 0 || !_popupList.Any(p => p.GetComponent<PopupBase>()?.CategoryId == categoryId);
+
+    /// <summary>Closes every popup but the wait popup, bottom first.</summary>
+    public void CloseAllPopup()
+    {
+        foreach (var popup in _popupList.ToList())
+        {
+            if (popup != _waitPopup && !popup.IsGone())
+            {
+                popup.GetComponent<PopupBase>()?.Close();
+            }
+        }
+    }
+
+    public bool IsPlayingEventScene() =>
+        _popupList.Any(p => p.GetComponent<PopupBase>()?.GetType().Name == "EventPopup");
+
+    public static T GetOptionValue<T>(Dictionary<string, object?> options, string key, T defaultValue) =>
+        options.TryGetValue(key, out var value) ? (T)value! : defaultValue;
+
+    private int TopDepth() => _popupList[^1].GetComponent<Panel>()?.Depth ?? 0;
+
+    private static void AddDimLayer(Node popup, PopupBase modal, bool noCollider, bool smartClose)
+    {
+        if (ResourceManager.LoadTemplate(PopupFade.TemplatePath) is not { } template)
+        {
+            return;
+        }
+        var layer = template.Build();
+        popup.Add(layer);
+        layer.LocalScale = System.Numerics.Vector3.One;
+        layer.GetComponent<PopupFade>()?.Setup(modal, true, noCollider, smartClose);
+    }
+
+    private static void HideOrDestroy(Node popup)
+    {
+        if (popup.GetComponent<PopupBase>() is { Reusable: true })
+        {
+            popup.SetActive(false);
+        }
+        else
+        {
+            popup.Destroy();
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Tutorials;
+
+namespace Seedkeep.Frame;
+
+public abstract partial class SceneManagerBase
+{
+    public const string TutorialTemplate = "Prefab/UI/TutorialPopup";
+    public const string InAppPopupName = "InAppPopup(Clone)";
+
+    /// <summary>How long a tutorial stays up before it may be closed: by id, and for a given row.</summary>
+    public const float TutorialWaitById = 1.5f;
+    public const float TutorialWaitByRow = 2.5f;
+
+    public void ShowItemCountPopup() => NotBuilt.Yet("ItemCountPopup");
+
+    public void ShowItemMultiSellPopup() => NotBuilt.Yet("ItemMultiSellPopup");
+
+    /// <summary>The resource shop on a product tab; without <paramref name="overlapped"/> only one is open.</summary>
+    public void ShowInAppPopup(int type, bool overlapped)
+    {
+        if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null)
+        {
+            return;
+        }
+        NotBuilt.Yet("InAppPopup");
+    }
+
+    /// <summary>The crystal shop on its package tab, once the shop's reset times are fresh.</summary>
+    public void ShowCashShop(Node? reservePopup) =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup"));
+
+    /// <summary>The small shop of the currency bar, with the slots of each asked-for currency and item.</summary>
+    public void ShowSmallPopup(
+        bool isCrystal,
+        bool isSd,
+        bool isGold,
+        IEnumerable<(Tables.Items.ItemDescriptor.ItemType Type, int Id)>? itemList
+    )
+    {
+        var slotIds = SmallShopSlots(isCrystal, isSd, isGold, itemList);
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+            NotBuilt.Yet($"SmallShopPopup of {slotIds.Count} slots")
+        );
+    }
+
+    /// <summary>The shop slots of the small shop, in the order asked; each condition's first entry counts.</summary>
+    public static List<int> SmallShopSlots(
+        bool isCrystal,
+        bool isSd,
+        bool isGold,
+        IEnumerable<(Tables.Items.ItemDescriptor.ItemType Type, int Id)>? itemList
+    )
+    {
+        var entries = TableManager.Instance.InitData?.SmallShopInfoList ?? [];
+        var slots = new List<int>();
+        void AddFirst(Func<SmallShopInfo, bool> matches)
+        {
+            if (entries.FirstOrDefault(matches) is { } entry)
+            {
+                slots.AddRange(entry.ShopSlotIds);
+            }
+        }
+        if (isCrystal)
+        {
+            AddFirst(e => e.ConditionType == SmallShopInfo.CONDITION.CRYSTAL);
+        }
+        if (isSd)
+        {
+            AddFirst(e => e.ConditionType == SmallShopInfo.CONDITION.SD);
+        }
+        if (isGold)
+        {
+            AddFirst(e => e.ConditionType == SmallShopInfo.CONDITION.GOLD);
+        }
+        foreach (var (type, id) in itemList ?? [])
+        {
+            AddFirst(e => e.ItemType == type && e.ItemId == id);
+        }
+        return slots;
+    }
+
+    /// <summary>Shows a tutorial by id when the player has not completed it yet.</summary>
+    public void SetupTutorial(int tutorialId, object? currentStage, TutorialPopup.OnCloseCallback? callback)
+    {
+        if (VozPlayer.Instance.CompleteTutorials.Contains(tutorialId))
+        {
+            return;
+        }
+        if (TableManager.Instance.FindTutorialData(tutorialId) is not { } desc)
+        {
+            return;
+        }
+        ShowTutorial(desc, currentStage, callback, TutorialWaitById);
+    }
+
+    /// <summary>Shows a given tutorial row, due or not.</summary>
+    public void SetupTutorial(TutorialDescriptor desc, object? currentStage, TutorialPopup.OnCloseCallback? callback) =>
+        ShowTutorial(desc, currentStage, callback, TutorialWaitByRow);
+
+    private void ShowTutorial(
+        TutorialDescriptor desc,
+        object? currentStage,
+        TutorialPopup.OnCloseCallback? callback,
+        float waitTime
+    )
+    {
+        if (desc.Condition.Count > 0 && desc.Condition[0].ViewType == TutorialViewType.FORCE_UI)
+        {
+            NotBuilt.Yet("TutorialForceViewUI");
+            return;
+        }
+        if (ResourceManager.LoadTemplate(TutorialTemplate)?.Instantiate(_uiRoot) is not { } popup)
+        {
+            return;
+        }
+        popup.GetComponent<TutorialPopup>()?.Setup(desc, currentStage, callback, waitTime);
+        PushModal(popup, true, false, true, false, false, 0, 0, 0, true);
+    }
+}

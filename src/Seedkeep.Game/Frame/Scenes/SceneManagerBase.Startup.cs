@@ -1,0 +1,150 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Net;
+using Seedkeep.Net.Tcp;
+
+namespace Seedkeep.Frame;
+
+public abstract partial class SceneManagerBase
+{
+    public const string FrameRatePreference = "FrameRate";
+    public const string QualityLevelPreference = "QualityLevel";
+    public const string SoundVolumePreference = "SoundVolume";
+    public const string ShowBlockGridPreference = "ShowBlockGrid";
+    public const string ControlTypePreference = "ControlType";
+    public const string RotationTypePreference = "RotationType";
+
+    public const int DefaultFrameRate = 60;
+    public const int DefaultQualityLevel = 1;
+    public const int LandscapeOnly = 2;
+
+    private const float StartDelay = 0.1f;
+
+    /// <summary>The scene's root objects, found by these names.</summary>
+    public const string GameRootName = "Game Root";
+    public const string UIRootName = "UI Root";
+    public const string UI3DRootName = "UI Root (3D)";
+    public const string EffectRootName = "Effect";
+    public const string TransitionName = "MaskTransition - Color";
+
+    /// <summary>The UI toolkit's volume of its own click sounds, from the stored setting.</summary>
+    public float UISoundVolume { get; private set; } = 1;
+
+    protected override void OnCreate()
+    {
+        ApplyStoredSettings();
+        _timeOffset = Runtime.Current.TimeZone.GetUtcOffset(Clock.UtcNow);
+        if (!Preferences.Current.Has(GlobalConfiguration.LocationPreference))
+        {
+            GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.NONE);
+        }
+        GlobalConfiguration.SetLocalization(StoredLanguage());
+        WriteAbsentDefaults();
+        MeasureScreen();
+        FindRoots();
+        SizeUIRoot();
+        _rotationType = LandscapeOnly;
+        UpdateRotationSettings(LandscapeOnly, true);
+        _deviceRotationMultiplier = 0.5f;
+    }
+
+    protected override void OnBegin()
+    {
+        _fadeState = FadeStates.NONE;
+        SetupFSM();
+        FindFixedPopups();
+        _initCompleted = true;
+        if (NetworkManager.Instance is { } network)
+        {
+            network.Setup(this);
+        }
+        StartRoutine(PostStart());
+    }
+
+    /// <summary>Finds the game server object and hands it its connection data.</summary>
+    public void SetupGameServer()
+    {
+        _gameServerObj = SceneTree.Current.Probe("GameServer", includeHidden: true);
+        _gameServerObj?.GetComponent<GameServer>()?.Setup();
+    }
+
+    /// <summary>Ends the game; an alert's callback, so it answers true to let the alert close.</summary>
+    public virtual bool ExitGame(AlertPopup? popup = null)
+    {
+        Log.Info("GOOD BYE !");
+        FrameLoop.Current.RequestQuit();
+        return true;
+    }
+
+    private static void ApplyStoredSettings()
+    {
+        var prefs = Preferences.Current;
+        FrameLoop.Current.TargetFrameRate = prefs.GetInt(FrameRatePreference, DefaultFrameRate);
+        RenderQuality.Instance.Level = prefs.GetInt(QualityLevelPreference, DefaultQualityLevel);
+    }
+
+    private string StoredLanguage()
+    {
+        UISoundVolume = Preferences.Current.GetFloat(SoundVolumePreference, 1);
+        var stored = Preferences.Current.GetString(GlobalConfiguration.LocalizationPreference);
+        if (stored.Length > 0)
+        {
+            return stored;
+        }
+        return DeviceInfo.Current.SystemLanguage == "Korean" ? "Korean" : "English";
+    }
+
+    private static void WriteAbsentDefaults()
+    {
+        var prefs = Preferences.Current;
+        WriteIfAbsent(prefs, ShowBlockGridPreference, 1);
+        WriteIfAbsent(prefs, QualityLevelPreference, DefaultQualityLevel);
+        WriteIfAbsent(prefs, ControlTypePreference, 1);
+        WriteIfAbsent(prefs, FrameRatePreference, DefaultFrameRate);
+        WriteIfAbsent(prefs, RotationTypePreference, LandscapeOnly);
+    }
+
+    private static void WriteIfAbsent(Preferences prefs, string key, int value)
+    {
+        if (!prefs.Has(key))
+        {
+            prefs.SetInt(key, value);
+        }
+    }
+
+    private void FindRoots()
+    {
+        var tree = SceneTree.Current;
+        _gameRoot = tree.Probe(GameRootName, includeHidden: true);
+        _uiRoot = tree.Probe(UIRootName, includeHidden: true);
+        _ui3DRoot = tree.Probe(UI3DRootName, includeHidden: true);
+        _EfCameraObj = tree.Probe(EffectRootName, includeHidden: true);
+    }
+
+    private void FindFixedPopups()
+    {
+        if (_uiRoot is { } ui)
+        {
+            _waitPopup = ui.Probe("WaitPopup");
+            _consolePopup = ui.Probe("ConsolePopup");
+            _messagePopup = ui.Probe("MessagePopup");
+            _itemCountPopup = ui.Probe("ItemCountPopup");
+            _TransitionPopup = ui.Probe("TransitionPopup");
+            _TransitionPopup?.GetComponent<TransitionPopup>()?.Setup(OnFadeFinished);
+        }
+        _transition = Node.Probe(TransitionName)?.GetComponent<MaskTransition>();
+        _transition?.Setup(OnFadeFinished);
+    }
+
+    private IEnumerator<object?> PostStart()
+    {
+        yield return Wait.Seconds(StartDelay);
+        StartFSM();
+        yield return Wait.NextFrame;
+        _setupCompleted = true;
+    }
+}

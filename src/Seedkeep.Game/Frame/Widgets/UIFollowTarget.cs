@@ -1,0 +1,115 @@
+using System.Numerics;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World.Cameras;
+
+namespace Seedkeep.Frame;
+
+/// <summary>
+/// An interface element that follows a world object on screen, hides while the object is off screen, and outlives
+/// its object by ten seconds at the object's last place.
+/// </summary>
+public class UIFollowTarget : Component
+{
+    public const float LingerSeconds = 10;
+
+    public Node? target;
+    public Camera? gameCamera;
+    public Camera? uiCamera;
+    public bool disableIfInvisible = true;
+    public Node? mTrans;
+    public bool mIsVisible;
+    public float yOffset;
+    private Vector3 _targetPos;
+
+    protected override void OnCreate() => mTrans = Node;
+
+    protected override void OnBegin()
+    {
+        if (target is null)
+        {
+            Log.Warning("Expected to have 'target' set to a valid transform");
+            Enabled = false;
+            return;
+        }
+        gameCamera ??= CameraForLayer(target.Layer);
+        uiCamera ??= CameraForLayer(Node.Layer);
+        SetVisible(false);
+    }
+
+    public void SetVisible(bool val)
+    {
+        mIsVisible = val;
+        if (Node.GetComponent<Sprite>() is { } sprite)
+        {
+            sprite.Alpha = val ? 1 : 0;
+        }
+        foreach (var child in Node.Children)
+        {
+            child.SetActive(val);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!target.IsGone())
+        {
+            _targetPos = target.Position + new Vector3(0, yOffset, 0);
+        }
+        if (gameCamera is null)
+        {
+            return;
+        }
+        var p = gameCamera.WorldToViewportPoint(_targetPos);
+        var visible = IsVisible(p, gameCamera.Orthographic, disableIfInvisible);
+        if (visible != mIsVisible)
+        {
+            SetVisible(visible);
+        }
+        if (visible)
+        {
+            Node.Position = uiCamera?.ViewportToWorldPoint(p) ?? InterfacePoint(p);
+            Node.LocalPosition = Node.LocalPosition with { Z = 0 };
+        }
+        OnUpdate(visible);
+    }
+
+    /// <summary>In front of a perspective camera and, unless told otherwise, strictly inside the screen.</summary>
+    public static bool IsVisible(Vector3 viewport, bool orthographic, bool disableIfInvisible) =>
+        (viewport.Z > 0 || orthographic)
+        && (!disableIfInvisible || (viewport.X > 0 && viewport.X < 1 && viewport.Y > 0 && viewport.Y < 1));
+
+    protected virtual void OnUpdate(bool isVisible) { }
+
+    /// <summary>Forgets the target and leaves the element up for a while before it goes.</summary>
+    public new void Destroy()
+    {
+        target = null;
+        if (Node.ActiveInHierarchy)
+        {
+            StartRoutine(DestroyLater());
+        }
+        else
+        {
+            Node.Destroy();
+        }
+    }
+
+    private IEnumerator<object?> DestroyLater()
+    {
+        yield return Wait.Seconds(LingerSeconds);
+        Node.Destroy();
+    }
+
+    // Without a camera of its own the interface's world is the logical screen, centred, y up.
+    private static Vector3 InterfacePoint(Vector3 viewport)
+    {
+        var screen = Engine.Input.Screen.Current;
+        return new((viewport.X - 0.5f) * screen.LogicalWidth, (viewport.Y - 0.5f) * screen.LogicalHeight, 0);
+    }
+
+    private static Camera? CameraForLayer(int layer) =>
+        SceneTree.Current.FindComponents<Camera>().FirstOrDefault(camera => camera.Draws(layer));
+}

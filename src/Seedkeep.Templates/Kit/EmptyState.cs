@@ -1,0 +1,37 @@
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Templates.Kit;
+
+/// <summary>Shows a list's "Empty" note while its grid holds no shown row, and hides it otherwise.</summary>
+public sealed class EmptyState : Component
+{
+    private Node? _grid;
+    private Node? _empty;
+
+    protected override void OnCreate()
+    {
+        _grid = Node.Find("Scroll View/Grid");
+        _empty = Node.Find("Empty");
+    }
+
+    protected override void OnFrame()
+    {
+        if (_grid is null || _empty is null)
+        {
+            return;
+        }
+        var hasRows = false;
+        foreach (var row in _grid.Children)
+        {
+            if (row.Active)
+            {
+                hasRows = true;
+                break;
+            }
+        }
+        if (_empty.Active == hasRows)
+        {
+            _empty.SetActive(!hasRows);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.Templates.Kit;
+
+public static partial class Ui
+{
+    /// <summary>The one main action of a screen, in seed green.</summary>
+    public static Node PrimaryButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
+        TextButton(name, key, onClick, "button_primary", width, Look.Ink);
+
+    /// <summary>Any other action, in ink with a brass edge.</summary>
+    public static Node SecondaryButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
+        TextButton(name, key, onClick, "button_secondary", width, Look.Parchment);
+
+    /// <summary>An action that loses something, in red.</summary>
+    public static Node DangerButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
+        TextButton(name, key, onClick, "button_danger", width, Look.Parchment);
+
+    /// <summary>The round close button of a window's corner.</summary>
+    public static Node CloseButton(string name, Action onClick)
+    {
+        var node = new Node(name) { Icon("close", 48, 6) };
+        Clickable(node, "close", 56, 56, onClick);
+        return node;
+    }
+
+    /// <summary>A close button in the top-right corner of a window of the given size.</summary>
+    public static Piece CornerClose(string name, float windowWidth, float windowHeight, Action onClick) =>
+        At(windowWidth / 2 - 4 * Look.Grid, windowHeight / 2 - 4 * Look.Grid, CloseButton(name, onClick));
+
+    private static Node TextButton(string name, string? key, Action onClick, string sprite, float width, Rgba ink)
+    {
+        var node = new Node(name) { Sliced(sprite, width, Look.ButtonHeight, 2) };
+        Clickable(node, sprite, width, Look.ButtonHeight, onClick);
+        var label = new Node("Label") { Text(key, Look.BodySize, depth: 4) };
+        label.GetComponent<Label>()!.Color = ink;
+        label.LocalPosition = new(0, 2, 0);
+        node.Add(label);
+        return node;
+    }
+
+    /// <summary>Gives a node the collider and the button states of the kit's family.</summary>
+    public static Button Clickable(Node node, string sprite, float width, float height, Action? onClick)
+    {
+        node.Add(new UiCollider { Size = new(width, height) });
+        var button = node.Add(
+            new Button
+            {
+                NormalSprite = sprite,
+                HoverSprite = sprite + "_hover",
+                PressedSprite = sprite + "_pressed",
+                DisabledSprite = sprite == "close" ? null : "button_disabled",
+            }
+        );
+        if (onClick is not null)
+        {
+            button.Clicked.Add(onClick);
+        }
+        return button;
+    }
+}

@@ -1,0 +1,141 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.Templates.Kit;
+
+public static partial class Ui
+{
+    /// <summary>A row of tabs; the first is chosen. Each tab is a toggle of one group with its label.</summary>
+    public static Piece Tabs(string name, float width, params string[] keys)
+    {
+        var tabWidth = (width - Look.Grid * (keys.Length - 1)) / Math.Max(1, keys.Length);
+        var tabs = new Node[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var tab = new Node($"{name}{i}") { Sliced("tab", tabWidth, 48, 2) };
+            var chosen = new Node("Selected") { Sliced("tab_selected", tabWidth, 48, 3) };
+            tab.Add(chosen);
+            tab.Add(new UiCollider { Size = new(tabWidth, 48) });
+            tab.Add(
+                new Toggle
+                {
+                    Checkmark = chosen,
+                    Group = name.GetHashCode(StringComparison.Ordinal),
+                    Value = i == 0,
+                }
+            );
+            tab.Add(new Node("Label") { Text(keys[i], Look.BodySize, depth: 5) });
+            tabs[i] = tab;
+        }
+        return new(Placement.Body, tabs);
+    }
+
+    /// <summary>
+    /// A clipped, scrolling list of the given size: a "Grid" that screens fill, and an "Empty" note shown while it
+    /// holds nothing.
+    /// </summary>
+    public static Node List(string name, float width, float height, float cellHeight, string emptyKey)
+    {
+        var list = new Node(name) { Sliced("inset", width, height, 1) };
+        var view = new Node("Scroll View")
+        {
+            new Panel { Clips = true, ClipSize = new(width - 2 * Look.Grid, height - 2 * Look.Grid) },
+            new ScrollView(),
+        };
+        var grid = view.Add(new Node("Grid") { LocalPosition = new(0, height / 2 - Look.Grid - cellHeight / 2, 0) });
+        grid.Add(
+            new Grid
+            {
+                CellWidth = width - 2 * Look.Grid,
+                CellHeight = cellHeight,
+                Arrangement = Arrangement.Vertical,
+                Pivot = Pivot.Top,
+            }
+        );
+        list.Add(view);
+        var empty = new Node("Empty") { Icon("empty", 64, 2) };
+        var note = new Node("Label") { LocalPosition = new(0, -6 * Look.Grid, 0) };
+        note.Add(Text(emptyKey, Look.BodySize, width: width - 4 * Look.Grid)).Color = Look.Muted;
+        empty.Add(note);
+        list.Add(empty);
+        list.Add(new EmptyState());
+        return list;
+    }
+
+    /// <summary>A rounded bar with a seed-green fill; "Fill" is its foreground.</summary>
+    public static Node Bar(string name, float width, float value = 1)
+    {
+        var bar = new Node(name) { Sliced("bar_track", width, 24, 2) };
+        var fill = new Node("Fill") { LocalPosition = new(-width / 2, 0, 0) };
+        var sprite = fill.Add(Sliced("bar_fill", width, 24, 3));
+        sprite.Pivot = Pivot.Left;
+        sprite.Type = SpriteType.Filled;
+        sprite.FillDirection = FillDirection.Horizontal;
+        bar.Add(fill);
+        bar.Add(new ProgressBar { Foreground = sprite, Value = value });
+        return bar;
+    }
+
+    /// <summary>The frame of an item or currency slot, with its "Icon" and "Count".</summary>
+    public static Node SlotFrame(string name, float size = 96)
+    {
+        var slot = new Node(name) { Sliced("slot", size, size, 2) };
+        slot.Add(new Node("Icon") { Icon("icon_sd", size - 3 * Look.Grid, 3) });
+        var count = new Node("Count") { LocalPosition = new(size / 2 - Look.Grid, -size / 2 + 2 * Look.Grid, 0) };
+        var label = count.Add(Text(null, Look.SmallSize, depth: 5));
+        label.Pivot = Pivot.Right;
+        label.Outline = true;
+        slot.Add(count);
+        return slot;
+    }
+
+    /// <summary>A text field; its "Label" shows what is typed, or the hint until then.</summary>
+    public static Node Input(string name, float width, string hintKey)
+    {
+        var field = new Node(name)
+        {
+            Sliced("field", width, 48, 2),
+            new UiCollider { Size = new(width, 48) },
+        };
+        var label = new Node("Label") { LocalPosition = new(-width / 2 + 2 * Look.Grid, 0, 0) };
+        var text = label.Add(Text(null, Look.BodySize, depth: 4));
+        text.Pivot = Pivot.Left;
+        field.Add(label);
+        var input = field.Add(new InputField { Label = text });
+        input.DefaultText = hintKey;
+        return field;
+    }
+
+    /// <summary>A drop-down list of texts, with a chevron.</summary>
+    public static Node DropDown(string name, float width, params string[] items)
+    {
+        var drop = new Node(name)
+        {
+            Sliced("field", width, 48, 2),
+            new UiCollider { Size = new(width, 48) },
+        };
+        var label = new Node("Label") { LocalPosition = new(-width / 2 + 2 * Look.Grid, 0, 0) };
+        var text = label.Add(Text(null, Look.BodySize, depth: 4));
+        text.Pivot = Pivot.Left;
+        drop.Add(label);
+        drop.Add(new Node("Chevron") { LocalPosition = new(width / 2 - 3 * Look.Grid, 0, 0) })
+            .Add(Icon("chevron", 24, 4));
+        var list = drop.Add(
+            new DropDownList
+            {
+                Label = text,
+                Atlas = Look.Atlas,
+                BackgroundSprite = "inset",
+                ItemHeight = 40,
+                FontSize = Look.BodySize,
+                TextColor = Look.Parchment,
+            }
+        );
+        list.Items.AddRange(items);
+        if (items.Length > 0)
+        {
+            list.Value = items[0];
+        }
+        return drop;
+    }
+}

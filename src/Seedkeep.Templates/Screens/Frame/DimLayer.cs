@@ -1,0 +1,18 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Kit;
+
+namespace Seedkeep.Templates.Screens.Frame;
+
+/// <summary>The dark layer behind a popup; its sprite covers any window shape.</summary>
+public static class DimLayer
+{
+    public static Node Build() =>
+        new("Fade")
+        {
+            new Panel(),
+            new PopupFade(),
+            new Node("Sprite") { Ui.Sliced("dim", 4096, 4096, 0) },
+        };
+}

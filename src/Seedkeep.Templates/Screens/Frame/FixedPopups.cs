@@ -1,0 +1,57 @@
+using Seedkeep.Boot;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Frame;
+
+/// <summary>The popups that live under the interface's root for the whole run: the wait layer and the notice line.</summary>
+public static class FixedPopups
+{
+    public const string WaitPath = "Prefab/UI/WaitPopup";
+    public const string MessagePath = "Prefab/UI/MessagePopup";
+
+    /// <summary>
+    /// The wait layer has no dim layer, so its own full-screen collider is what keeps a second request from being
+    /// clicked while one is under way.
+    /// </summary>
+    public static Node Wait()
+    {
+        var wait = new Node("WaitPopup")
+        {
+            new Panel(),
+            new WaitPopup(),
+            new UiCollider { Size = new(PopupFade.ColliderSize * 2, PopupFade.ColliderSize * 2) },
+        };
+        var background = new Node("Background") { Sliced("inset", 288, 96, 0) };
+        var spinner = new Node("Spinner") { LocalPosition = new(-96, 0, 0) };
+        spinner.Add(Icon("spinner", 56, 2));
+        spinner.Add(
+            new Engine.Tweens.TweenRotation
+            {
+                From = new(0, 0, 0),
+                To = new(0, 0, -360),
+                Duration = 1.2f,
+                Style = Engine.Tweens.TweenStyle.Loop,
+            }
+        );
+        background.Add(spinner);
+        var label = background.Add(new Node("Label") { LocalPosition = new(-48, 0, 0) });
+        var text = label.Add(Text("WAIT_LABEL", Look.BodySize));
+        text.Color = Look.Muted;
+        text.Pivot = Pivot.Left;
+        wait.Add(background);
+        return wait;
+    }
+
+    public static Node Message()
+    {
+        var message = new Node("MessagePopup") { new Panel(), new MessagePopup() };
+        var background = message.Add(new Node("Background") { LocalPosition = new(0, 220, 0) });
+        background.Add(Sliced("inset", 720, 64, 0));
+        background.Add(new Node("Label") { Text(null, Look.BodySize, width: 680) });
+        return message;
+    }
+}

@@ -1,0 +1,51 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Frame;
+
+/// <summary>A notice with a title, a text and a row of key items, closed by its one button.</summary>
+public static class WarningPopupTemplate
+{
+    public const string Path = "Prefab/UI/WarningPopup";
+    private const float Width = 600;
+    private const float Height = 340;
+
+    public static Node Build() =>
+        Popup<WarningPopup>(
+            popup =>
+            {
+                var title = new Node("Title");
+                title
+                    .Add(new Node("TitleLabel") { Text(null, Look.TitleSize, Engine.Text.FontFace.Serif) })
+                    .GetComponent<Label>()!
+                    .Color = Look.Brass;
+                var keys = Hidden(new Node("doorKeyInfo"));
+                keys.Add(
+                    new Node("Slots")
+                    {
+                        new Grid { CellWidth = 100, CellHeight = 100 },
+                    }
+                );
+                return Window(
+                    "Background",
+                    Width,
+                    Height,
+                    At(0, Height / 2 - 48, title),
+                    At(
+                        0,
+                        24,
+                        new Node("desc")
+                        {
+                            new Node("Label") { Text(null, Look.BodySize, width: Width - 12 * Look.Grid) },
+                        }
+                    ),
+                    At(0, -40, keys),
+                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.Close))
+                );
+            },
+            "WarningPopup"
+        );
+}

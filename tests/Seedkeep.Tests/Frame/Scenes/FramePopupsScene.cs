@@ -1,0 +1,170 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Tests.Screens;
+using EngineResources = Seedkeep.Engine.Resources.ResourceLibrary;
+
+namespace Seedkeep.Tests.Frame.Scenes;
+
+/// <summary>The frame's shared popups in the real window: alone, stacked three deep, waiting, and mid scene change.</summary>
+public sealed class FramePopupsScene()
+    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
+        ITourScene
+{
+    public const string Name = "frame-popups";
+
+    private FrameTestManager _manager = null!;
+
+    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
+
+    protected override void Build(WindowContext context)
+    {
+        FrameScreen.AddContent();
+        TableManager.Instance.LoadCatalogue(EngineResources.Current);
+        _manager = new FrameTestManager();
+        var scene = FrameScene.Build(_manager);
+        var root = scene.Find(SceneManagerBase.GameRootName)!;
+        root.Add(new Node("Login") { new TestScene() });
+        root.Add(new Node("Town") { new TestScene() });
+        root.Find("Town")!.SetActive(false);
+        SceneTree.Current.Add(scene);
+        SceneTree.Current.Add(Backdrop(), _manager.UIRoot);
+        Steps(30);
+    }
+
+    public override void Frame() { }
+
+    public override void Draw(DrawList list)
+    {
+        list.Clear = Rgba.FromHex(0x0c0d12);
+        UiSystem.Current.Draw(list);
+    }
+
+    public IEnumerable<string> States()
+    {
+        Ask("EXIT", "EXIT_LABEL", "YES", "NO");
+        yield return "alert";
+
+        // Each lower popup is moved aside, so the picture shows every dim layer over the one below.
+        _manager.PopupList[0].LocalPosition = new(-160, 120, 0);
+        Ask("RETRY", "NETWORK_ERROR", "RETRY", "QUIT");
+        _manager.PopupList[1].LocalPosition = new(-40, 20, 0);
+        Ask("EXIT", "RESTSERVER_EXITING", "CONFIRM", "");
+        _manager.PopupList[2].LocalPosition = new(120, -100, 0);
+        Steps(2);
+        yield return "three-stacked";
+
+        CloseAll();
+        _manager.ShowAlertPopup(
+            Localization.Get("FREE"),
+            Localization.Get("EXIT_LABEL"),
+            Localization.Get("YES"),
+            null,
+            Localization.Get("NO"),
+            null,
+            true,
+            false,
+            0,
+            false,
+            0,
+            1200,
+            false,
+            ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+        Steps(20);
+        yield return "price";
+
+        CloseAll();
+        _manager.ShowWait(true);
+        Steps(80);
+        yield return "wait";
+
+        _manager.HideWait();
+        _manager.ShowMessage(Localization.Get("TUTORIAL_SYSMSG_NOTHING_NEXT_PAGE"), 1);
+        Steps(10);
+        yield return "message";
+        Steps(60);
+
+        if (TableManager.Instance.FindTutorialData(3001) is { } tutorial)
+        {
+            _manager.SetupTutorial(tutorial, null, null);
+            Steps(200);
+            yield return "tutorial";
+            CloseAll();
+        }
+
+        _manager.State!.SendEvent(FrameTestManager.ToTown);
+        Steps(50);
+        yield return "transition";
+        Steps(400);
+
+        Localization.Language = "Korean";
+        Ask("EXIT", "EXIT_LABEL", "YES", "NO");
+        yield return "alert-korean";
+    }
+
+    /// <summary>A screen behind the popups, with the currency bar, so the dim layers show.</summary>
+    private static Node Backdrop()
+    {
+        var backdrop = new Node("Backdrop") { new Panel { Depth = 1 } };
+        backdrop.Add(
+            Templates.Kit.Ui.Window(
+                "Background",
+                1200,
+                560,
+                Templates.Kit.Ui.Title("Title", "REWARD_TITLE"),
+                Templates.Kit.Ui.Paragraph("Text", "TRANSITION_TIP_DEFAULT", 900)
+            )
+        );
+        backdrop.Find("Background")!.LocalPosition = new(0, -40, 0);
+        backdrop.Add(ResourceBar.Build());
+        return backdrop;
+    }
+
+    private void Ask(string title, string text, string confirm, string cancel)
+    {
+        _manager.ShowAlertPopup(
+            Localization.Get(title),
+            Localization.Get(text),
+            Localization.Get(confirm),
+            null,
+            cancel.Length > 0 ? Localization.Get(cancel) : "",
+            null,
+            true,
+            false,
+            0,
+            false,
+            0,
+            0,
+            false,
+            ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+        Steps(20);
+    }
+
+    private void CloseAll()
+    {
+        _manager.CloseAllPopup();
+        Steps(5);
+    }
+
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(TimeSpan.FromTicks(166_667));
+            Loop.Step();
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Tests.Frame.Scenes;
+
+/// <summary>A scene manager of two scenes, "Login" and "Town", as a game's own manager would set them up.</summary>
+public sealed class FrameTestManager : SceneManagerBase
+{
+    public enum States
+    {
+        Login,
+        Town,
+    }
+
+    public const string ToTown = "ENTER_TOWN";
+    public const string ToLogin = "EXIT_TOWN";
+
+    /// <summary>Whether the change into the town is covered by the fade.</summary>
+    public bool FadeIntoTown { get; set; } = true;
+
+    public bool Started => _setupCompleted;
+
+    protected override void SetupFSM()
+    {
+        _state = new FiniteStateMachine();
+        _state.Setup<States>();
+        _state.SetState(States.Login, () => Enter("Login", fade: false), null, null);
+        _state.SetState(States.Town, () => Enter("Town", FadeIntoTown), null, null);
+        _state.AddTransition(States.Login, States.Town, ToTown);
+        _state.AddTransition(States.Town, States.Login, ToLogin);
+    }
+
+    protected override void StartFSM() => _state!.Init(States.Login);
+
+    private void Enter(string scene, bool fade)
+    {
+        _targetScene = _gameRoot?.Find(scene);
+        _targetSceneUI = null;
+        _targetSceneUITemplate = "";
+        _fadeTexture = fade;
+        _fadeTime = 1;
+        ChangeScene();
+    }
+}

@@ -1,0 +1,219 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.Tests.Frame.Scenes;
+
+public sealed class PopupStackTests
+{
+    private static void Ask(
+        SceneManagerBase manager,
+        string title,
+        AlertPopup.Callback? confirm = null,
+        int category = 0,
+        bool back = true
+    ) =>
+        manager.ShowAlertPopup(
+            title,
+            "Text of " + title,
+            "OK",
+            confirm,
+            "Cancel",
+            null,
+            back,
+            false,
+            0,
+            false,
+            category,
+            0,
+            false,
+            ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+
+    private static int Depth(Node node) => node.GetComponent<Panel>()!.Depth;
+
+    [Fact]
+    public void Three_popups_stack_over_their_dim_layers_and_escape_closes_only_the_top()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        Ask(manager, "First");
+        Ask(manager, "Second");
+        Ask(manager, "Third");
+        game.Step(2);
+
+        var popups = manager.PopupList.ToList();
+        Assert.Equal([50, 100, 150], popups.Select(Depth));
+        Assert.Equal([40, 90, 140], popups.Select(p => Depth(p.Find(PopupFade.NodeName)!)));
+        // An alert at running order s sorts at 2s and leaves the order at 2s + 2: 0, then 2, then 6.
+        Assert.Equal([0, 4, 12], popups.Select(p => p.GetComponent<Panel>()!.SortingOrder));
+
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal(2, manager.PopupCount);
+        Assert.Same(popups[1], manager.PopupList[^1]);
+        Assert.True(popups[2].IsGone());
+
+        game.PressKey(Key.Escape);
+        game.PressKey(Key.Escape);
+        Assert.Equal(0, manager.PopupCount);
+        Assert.Equal(0, manager.SortOrder);
+    }
+
+    [Fact]
+    public void Escape_with_no_popup_asks_whether_to_quit_and_yes_ends_the_game()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+
+        game.PressKey(Key.Escape);
+        game.Step();
+
+        var alert = Assert.Single(manager.PopupList);
+        Assert.Equal(Localization.Get("EXIT_LABEL"), Text(alert, "Background/Label"));
+        Assert.Equal(Localization.Get("YES"), Text(alert, "Background/ConfirmButton/Label"));
+        game.Click(alert.Path + "/Background/ConfirmButton");
+        Assert.True(game.Loop.QuitRequested);
+    }
+
+    [Fact]
+    public void A_popup_that_refuses_the_back_key_keeps_it_from_doing_anything()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        Ask(manager, "Stay", back: false);
+        game.Step(2);
+
+        game.PressKey(Key.Escape);
+        game.Step();
+
+        var alert = Assert.Single(manager.PopupList);
+        Assert.Equal("Stay", Text(alert, "Background/TitleLabel"));
+    }
+
+    [Fact]
+    public void A_click_on_the_dim_layer_leaves_an_alert_open_but_its_buttons_answer()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var answers = 0;
+        Ask(manager, "Refuse once", _ => ++answers > 1);
+        game.Step(2);
+        var alert = manager.PopupList[0];
+
+        game.Tap(new(600, 320));
+        Assert.Equal(1, manager.PopupCount);
+
+        game.Click(alert.Path + "/Background/ConfirmButton");
+        Assert.Equal(1, manager.PopupCount);
+        game.Click(alert.Path + "/Background/ConfirmButton");
+        Assert.Equal(0, manager.PopupCount);
+        Assert.Equal(2, answers);
+    }
+
+    [Fact]
+    public void Alerts_of_one_category_open_one_at_a_time()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        Ask(manager, "A", category: 3);
+        Ask(manager, "B", category: 3);
+        Ask(manager, "C");
+        game.Step(2);
+
+        Assert.Equal(["A", "C"], manager.PopupList.Select(p => Text(p, "Background/TitleLabel")));
+    }
+
+    [Fact]
+    public void A_reserved_popup_waits_until_the_stack_is_empty()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        Ask(manager, "Open");
+        game.Step(2);
+        var waiting = Seedkeep
+            .Frame.ResourceManager.LoadTemplate(SceneManagerBase.AlertTemplate)!
+            .Instantiate(manager.UIRoot);
+
+        Assert.True(manager.PushModal(waiting, true, false, false, true, true, 0, 0, 0, true));
+        Assert.False(waiting.Active);
+        Assert.Equal(1, manager.PopupCount);
+
+        game.PressKey(Key.Escape);
+        game.Step();
+
+        Assert.Same(waiting, Assert.Single(manager.PopupList));
+        Assert.NotNull(waiting.Probe(PopupFade.NodeName));
+    }
+
+    [Fact]
+    public void A_second_push_of_the_same_popup_is_refused()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        Ask(manager, "Once");
+        game.Step(2);
+
+        Assert.False(manager.PushModal(manager.PopupList[0], false, false, false, true, false, 0, 0, 0, true));
+        Assert.Equal(1, manager.PopupCount);
+        Assert.Contains(game.LogLines, line => line.Text.Contains("DUPLICATED.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_alert_without_a_cancel_label_shows_one_centred_button_and_its_gold_price_before_crystals()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        manager.ShowAlertPopup(
+            "Buy",
+            "Buy it?",
+            "OK",
+            null,
+            "",
+            null,
+            true,
+            false,
+            5,
+            false,
+            0,
+            100,
+            false,
+            ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+        game.Step(2);
+        var alert = manager.PopupList[0];
+
+        Assert.False(alert.Find("Background/CancelButton")!.Active);
+        Assert.Equal(0, alert.Find("Background/ConfirmButton")!.LocalPosition.X);
+        Assert.Equal("100", Text(alert, "Background/PriceLabel"));
+        Assert.Equal(AlertPopup.GoldIcon, alert.Find("Background/PriceLabel/Icon")!.GetComponent<Sprite>()!.SpriteName);
+    }
+
+    [Fact]
+    public void A_failed_request_ends_in_a_retry_alert_that_the_back_key_cannot_dismiss()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        manager.ShowWait(true);
+        var failure = new CustomEvent(Seedkeep.Net.NetworkManager.HTTP_SEND_TIME_OUT);
+        failure.Arguments["type"] = Seedkeep.Net.NetworkManager.HTTPType.GET;
+        EventManager.Instance.DispatchEvent(failure);
+        game.Step(2);
+
+        var alert = Assert.Single(manager.PopupList);
+        Assert.Equal(Localization.Get("NETWORK_TIMEOUT"), Text(alert, "Background/Label"));
+        Assert.Equal(Localization.Get("RETRY"), Text(alert, "Background/ConfirmButton/Label"));
+        Assert.Equal(Localization.Get("QUIT"), Text(alert, "Background/CancelButton/Label"));
+        game.PressKey(Key.Escape);
+        Assert.Equal(1, manager.PopupCount);
+    }
+
+    private static string Text(Node popup, string path) => popup.Find(path)!.GetComponent<Label>()!.Text;
+}

@@ -1,0 +1,176 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Controllers;
+using Seedkeep.Combat.AI;
+using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Game.Tables;
+using ControlType = Seedkeep.Combat.Input.PlayerInputController.ControlType;
+
+namespace Seedkeep.Tests.Game.Combat.Input;
+
+public sealed class InputControllerTests
+{
+    private const string Rooted = """<row id="1" kind="5" level="1" turn="3"><effect type="354" method="1" /></row>""";
+
+    private static (FightingUnit Hero, ActorController Controller) Hero()
+    {
+        var stage = new StageInstance();
+        var hero = CombatGame.Unit(ActorTeam.PLAYER);
+        (hero._x, hero._y, hero.CurrentStage) = (4, 4, stage);
+        stage._player = hero;
+        stage.UnitList.Add(hero);
+        var controller = new ActorController();
+        hero.Controller = controller;
+        controller.Setup(hero, useLocalController: true);
+        return (hero, controller);
+    }
+
+    private static void Announce(string name, params (string Key, object Value)[] arguments)
+    {
+        var evt = new CustomEvent(name);
+        foreach (var (key, value) in arguments)
+        {
+            evt.Arguments[key] = value;
+        }
+        EventManager.Instance.DispatchEvent(evt);
+    }
+
+    [Theory]
+    [InlineData(null, ControlType.CLASSIC)]
+    [InlineData(0, ControlType.SMART)]
+    [InlineData(1, ControlType.CLASSIC)]
+    [InlineData(2, ControlType.CLASSIC)]
+    public void The_stored_control_type_picks_a_scheme_and_anything_but_the_two_plays_classic(
+        int? stored,
+        ControlType type
+    )
+    {
+        using var game = new CombatGame();
+        if (stored is { } value)
+        {
+            Preferences.Current.SetInt(PlayerInputController.CONTROL_TYPE, value);
+        }
+
+        var (_, controller) = Hero();
+
+        Assert.Equal(type, ((PlayerInputController)controller.inputController!).CurrentType);
+    }
+
+    [Theory]
+    [InlineData(0, 0, ControlType.SMART)]
+    [InlineData(0, 2, ControlType.CLASSIC)]
+    [InlineData(4, 0, ControlType.CLASSIC)]
+    public void Changing_the_control_option_switches_the_scheme_at_once(int option, int value, ControlType type)
+    {
+        using var game = new CombatGame();
+        var (_, controller) = Hero();
+
+        Announce(PlayerInputController.OPTION_CHANGED, ("type", option), ("value", value));
+
+        Assert.Equal(type, ((PlayerInputController)controller.inputController!).CurrentType);
+    }
+
+    [Fact]
+    public void Only_an_engagement_holds_back_the_current_scheme()
+    {
+        using var game = new CombatGame();
+        var (_, controller) = Hero();
+        var input = (PlayerInputController)controller.inputController!;
+
+        Announce(StageInstance.PLAYER_ENGAGED, ("engaged", false));
+        Assert.False(input.CurrentStrategy.StopControl);
+        Announce(StageInstance.PLAYER_ENGAGED, ("engaged", true));
+        Assert.True(input.CurrentStrategy.StopControl);
+    }
+
+    [Fact]
+    public void A_hero_switch_hands_the_unit_to_the_ai_and_leaves_no_listener_behind()
+    {
+        using var game = new CombatGame();
+        var (hero, controller) = Hero();
+        var left = (PlayerInputController)controller.inputController!;
+        var strategy = left.CurrentStrategy;
+
+        controller.SetUseLocalController(false);
+        Announce(StageInstance.PLAYER_ENGAGED, ("engaged", true));
+        Announce(PlayerInputStrategy.SKILL_CANCEL_BUTTON_CLICKED);
+
+        Assert.IsType<AIInputController>(controller.inputController);
+        Assert.False(strategy.StopControl);
+        Assert.Null(left.ThisActorOrNull());
+        Assert.Null(strategy.ThisActor);
+        Assert.Same(hero, ((AIInputController)controller.inputController).ThisActor);
+    }
+
+    [Fact]
+    public void A_rooted_hero_does_not_walk_under_either_scheme()
+    {
+        using var game = new CombatGame(abnormalities: Rooted);
+        var (hero, controller) = Hero();
+        var input = (PlayerInputController)controller.inputController!;
+        var free = input.CurrentStrategy;
+
+        Assert.True(free.Move(Actor.Direction.TOP) || free.Mode == PlayerInputStrategy.ActionMode.MOVE);
+        var rooted = Hero();
+        rooted.Hero.Give(1);
+        var strategy = ((PlayerInputController)rooted.Controller.inputController!).CurrentStrategy;
+
+        Assert.False(strategy.Move(Actor.Direction.TOP));
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, strategy.Mode);
+        Assert.Equal((4, 4), (rooted.Hero._x, rooted.Hero._y));
+    }
+
+    [Fact]
+    public void A_prop_gets_no_input_and_a_gimmick_its_pattern()
+    {
+        using var game = new CombatGame();
+        var prop = new ActorController();
+        prop.Setup(new FightingActor(), false);
+        var gimmick = new ActorController();
+        gimmick.Setup(new Gimmick(), false);
+
+        Assert.Null(prop.inputController);
+        Assert.Null(prop.ProcessInput());
+        Assert.IsType<GimmickInputController>(gimmick.inputController);
+    }
+
+    [Fact]
+    public void An_active_gimmick_casts_once_per_request_for_its_effect_turns_then_falls_silent()
+    {
+        using var game = new CombatGame(
+            skills: """
+            <skill id="5" rarity="COMMON" element="PHYSICAL"><skillAreas />
+              <targeting><target id="1" type="ENEMY" atk="1" /></targeting></skill>
+            """
+        );
+        CombatTables.Load(
+            "gimmickPatternData",
+            """<g><row id="1"><active type="TURN" value="1" /><inActive type="TURN" value="4" /><effect skillId="5" /></row></g>"""
+        );
+        var trap = new Gimmick
+        {
+            _desc = new KindDescriptor(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GIMMICK),
+            _patternDesc = TableManager.Instance.FindGimmickPatternData(1),
+            _effectCount = 3,
+        };
+        trap._state.Setup<Gimmick.States>();
+        trap._state.Init(Gimmick.States.ACTIVE);
+        var input = new GimmickInputController();
+        input.Setup(trap);
+
+        var casts = Enumerable.Range(0, 6).Select(_ => input.ProcessInput()).ToList();
+
+        Assert.All(casts.Take(3), cast => Assert.IsType<ActorActionGimmickSkill>(cast));
+        Assert.All(casts.Skip(3), Assert.Null);
+        Assert.Equal(-1, trap._effectCount);
+    }
+}
+
+internal static class InputControllerExtensions
+{
+    public static Actor? ThisActorOrNull(this ActorInputController input) => input._thisActor;
+}
