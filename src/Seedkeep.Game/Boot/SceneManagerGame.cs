@@ -4,7 +4,7 @@ using Seedkeep.Frame;
 namespace Seedkeep.Boot;
 
 /// <summary>The game's scene manager: the scene state machine and what one scene hands to the next.</summary>
-public class SceneManagerGame : SceneManagerBase
+public class SceneManagerGame : SceneManagerGeneric<SceneManagerGame>
 {
     /// <summary>The setup text of the next stage.</summary>
     public string setupJson = "";
@@ -19,8 +19,12 @@ public class SceneManagerGame : SceneManagerBase
     public Node? currentSceneUI;
 
     /// <summary>The scene state machine: Loading, Login, Town, World and Stage, moved by event texts.</summary>
-    public FiniteStateMachine SceneState { get; } = new();
+    public FiniteStateMachine SceneState => _state ??= new FiniteStateMachine();
 
     /// <summary>Moves the scene state machine; false when the current scene has no way out for that event.</summary>
     public bool SendSceneEvent(string eventMessage) => SceneState.SendEvent(eventMessage);
+
+    protected override void SetupFSM() => _ = SceneState;
+
+    protected override void StartFSM() { }
 }

@@ -41,11 +41,4 @@ public partial class StageInstance
     public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
 
     public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
-
-    /// <summary>Offers the player's action for this turn to the turn system; true when it was taken.</summary>
-    public bool PlayerInput(Actions.ActorActionBase action)
-    {
-        NotBuilt.Yet("the simultaneous turn system");
-        return false;
-    }
 }

@@ -209,6 +209,11 @@ public class StageEndingTests
     {
         using var stages = new StageGame();
         var stage = stages.Enter(StageGame.Setup(300, 1, 2));
+        // Each visit of the last floor's stairs offers to leave; the alert itself is the frame's.
+        for (var visit = 0; visit < 3; visit++)
+        {
+            stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Resource, "Prefab/UI/AlertPopup");
+        }
         stages.Run(() =>
         {
             stage.ExitDown();

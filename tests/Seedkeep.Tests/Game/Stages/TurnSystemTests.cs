@@ -30,6 +30,12 @@ public class TurnSystemTests
         }
     }
 
+    /// <summary>A controller whose input is set by the test.</summary>
+    private sealed class Queue : ActorControllerBase
+    {
+        protected override ActorInputController? Factory() => null;
+    }
+
     private static (Unit Unit, Script Input) Fighter(
         StageInstance stage,
         List<string> asked,
@@ -41,7 +47,7 @@ public class TurnSystemTests
         var unit = new Unit { _team = team, _hp = 10 };
         var input = new Script(asked, name);
         input.Setup(unit);
-        unit.Controller = new ActorControllerBase { _useLocalController = local, inputController = input };
+        unit.Controller = new Queue { _useLocalController = local, inputController = input };
         stage.UnitList.Add(unit);
         return (unit, input);
     }
@@ -61,7 +67,7 @@ public class TurnSystemTests
             var gimmick = new Actor { _team = ActorTeam.NEUTRAL, _hp = 1 };
             var gimmickInput = new Script(asked, "gimmick");
             gimmickInput.Setup(gimmick);
-            gimmick.Controller = new ActorControllerBase { inputController = gimmickInput };
+            gimmick.Controller = new Queue { inputController = gimmickInput };
             stage.Gimmicks.Add(gimmick);
             stage._player = hero;
             stage.PlayerInput(new Play(hero) { Done = true });
