@@ -4,6 +4,9 @@ namespace Seedkeep.Actors;
 public partial class Unit : Actor
 {
     public UnitType _type;
+
+    /// <summary>The account behind a hero in the pub; 0 for every other unit.</summary>
+    public int PlayerId { get; set; }
     public int _fury;
     public int _maxFury;
     public int _kncokbackCount;

@@ -6,6 +6,7 @@ using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
+using Seedkeep.Net.Tcp;
 using Seedkeep.Stages.Setup;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
@@ -98,7 +99,25 @@ public partial class StageInstance
             RestoreStageFields(ResumeData!);
         }
         AddListeners();
+        ConnectGameServer();
         _postStartCompleted = true;
+    }
+
+    /// <summary>The pub joins the game server; any other stage closes a connection the pub left open.</summary>
+    private void ConnectGameServer()
+    {
+        if (GameServer.Instance is not { } server)
+        {
+            return;
+        }
+        if (DungeonType == DungeonDescriptor.DungeonType.TOWN)
+        {
+            JoinPub(server);
+        }
+        else
+        {
+            server.Disconnect(true);
+        }
     }
 
     /// <summary>The launch's record look-ups; a level that the dungeon lacks is logged and the stage goes on.</summary>
@@ -191,6 +210,7 @@ public partial class StageInstance
         GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
         _playCollapseEffect = false;
         RemoveListeners();
+        LeavePubServer();
     }
 
     /// <summary>Lets go of the floor before the scene object is destroyed.</summary>
