@@ -117,14 +117,7 @@ public static class SeedkeepCommand
                 ServerHost host;
                 try
                 {
-                    host = await ServerHost.StartAsync(
-                        new ServerOptions
-                        {
-                            DataDirectory = folder,
-                            ListenAddress = address,
-                            ApiPort = port,
-                        }
-                    );
+                    host = await ServerHost.StartSharedAsync(folder, parsed.GetValue(listen));
                 }
                 catch (Exception error) when (error is KeyNotFoundException or IOException)
                 {

@@ -11,6 +11,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Bundles;
 using Seedkeep.Server.Handlers;
 using Seedkeep.Server.Pub;
 using Seedkeep.Server.Store;
@@ -158,6 +159,7 @@ public sealed class ServerHost : IAsyncDisposable
             // The version answer names the API's own port, known only once it listens; requests wait for it.
             var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
             web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
+            MapBundles(web, options.Bundles ?? BundleShelf.Standard());
             await web.StartAsync();
             var addresses = AddressesOf(options, web, pub);
             var table = new MessageTable();
@@ -205,7 +207,7 @@ public sealed class ServerHost : IAsyncDisposable
             apiPort,
             host,
             pub.EndPoint.Port,
-            bundles.Length > 0 ? bundles : $"http://{host}:{apiPort}/bundles"
+            bundles.Length > 0 ? bundles : $"http://{host}:{apiPort}{BundleShelf.Path}"
         );
     }
 
@@ -237,6 +239,18 @@ public sealed class ServerHost : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes + 1;
         });
         return builder.Build();
+    }
+
+    /// <summary>The version list and the bundles, by plain name only; anything else is not found.</summary>
+    private static void MapBundles(WebApplication web, BundleShelf shelf)
+    {
+        web.MapGet(
+            BundleShelf.Path + "/{name}",
+            (string name) =>
+                name == BundleShelf.VersionListName ? Results.Bytes(shelf.VersionList(), "application/json")
+                : shelf.Bundle(name) is { } bytes ? Results.Bytes(bytes, "application/octet-stream")
+                : Results.NotFound()
+        );
     }
 
     private static async Task AnswerAsync(HttpContext context, MessageDispatcher dispatcher, int maxBodyBytes)

@@ -39,6 +39,9 @@ public sealed record ServerOptions
     /// <summary>Handlers of further messages, added to the server's own.</summary>
     public Action<MessageTable>? AddMessages { get; init; }
 
+    /// <summary>The bundles published for download; the standard ones when absent.</summary>
+    public Bundles.BundleShelf? Bundles { get; init; }
+
     /// <summary>The largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; init; } = 256 * 1024;
 }

@@ -4,11 +4,13 @@ using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World;
+using Seedkeep.Server;
+using Seedkeep.Templates.Screens.Boot;
 
 namespace Seedkeep.Desktop.Hosting;
 
-/// <summary>The game itself in the window. Its first scene, the loading scene, comes with the game's boot.</summary>
-public sealed class GameScene(Runtime runtime, InstanceLock instance) : IWindowScene
+/// <summary>The game itself in the window, from the loading scene on, with its own server when no other is named.</summary>
+public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost? server = null) : IWindowScene
 {
     private readonly WorldRenderer _world = new();
     private FrameLoop? _loop;
@@ -26,7 +28,8 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance) : IWindowS
         {
             Preferences.Current.SetInt(ControllerType, KeyboardController);
         }
-        NotBuilt.Yet("Loading scene");
+        GameWorld.AddContent();
+        GameWorld.Start();
     }
 
     public void Frame() => _loop?.Step();
@@ -43,6 +46,7 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance) : IWindowS
     public void Dispose()
     {
         Runtime.Dispose();
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         instance.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using Seedkeep.Desktop.Platform;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
+using Seedkeep.Server;
 
 namespace Seedkeep.Desktop.Hosting;
 
@@ -63,6 +64,8 @@ public static class WindowLauncher
             var instance =
                 InstanceLock.TryAcquire(options.DataDirectory, out var refusal)
                 ?? throw new InvalidOperationException(refusal);
+            // Without --server the game plays against its own server, inside it on loopback.
+            var embedded = options.Server is null ? StartEmbeddedServer(options.DataDirectory, instance) : null;
             return new GameScene(
                 new Runtime(
                     new RuntimeOptions
@@ -70,10 +73,13 @@ public static class WindowLauncher
                         DataDirectory = options.DataDirectory,
                         LogSink = WriteToConsole,
                         DefaultSettings = GameSettings.Defaults,
-                        Settings = ServerSettings(options.Server),
+                        Settings = embedded is null
+                            ? ServerSettings(options.Server)
+                            : new Dictionary<string, string>(embedded.ClientSettings),
                     }
                 ),
-                instance
+                instance,
+                embedded
             );
         }
         if (options.ScenesFrom is null)
@@ -87,6 +93,20 @@ public static class WindowLauncher
         }
         return catalog.Create(options.Scene!)
             ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
+    }
+
+    private static ServerHost StartEmbeddedServer(string dataDirectory, InstanceLock instance)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            return ServerHost.StartEmbeddedAsync(dataDirectory).GetAwaiter().GetResult();
+        }
+        catch (Exception error) when (error is IOException or KeyNotFoundException or InvalidOperationException)
+        {
+            instance.Dispose();
+            throw new InvalidOperationException($"The game's own server cannot start: {error.Message}", error);
+        }
     }
 
     /// <summary>A shared server given on the command line replaces the shipped entry server.</summary>

@@ -1,4 +1,3 @@
-using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
@@ -119,13 +118,6 @@ public sealed partial class VozPlayer
             }
         }
         return isMaxLv;
-    }
-
-    /// <summary>Takes items out of the bags as the server will; true when the whole count was there.</summary>
-    public bool UseItemLikeServer(int descId, ItemDescriptor.ItemType type, int count)
-    {
-        NotBuilt.Yet("UseItemLikeServer");
-        return false;
     }
 
     private static JSONObjectT Materials(IEnumerable<CraftMaterialDescriptor> materials)

@@ -1,6 +1,7 @@
 using Seedkeep.Account.Events;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
+using Seedkeep.Account.Records;
 using Seedkeep.Account.Town;
 using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Gacha;
@@ -56,6 +57,8 @@ public sealed partial class VozPlayer : Player
     public CrystalManager CrystalMgr { get; } = new();
 
     public InventoryManager Inven { get; } = new();
+
+    public RecordManager Record { get; } = new();
 
     public static VozPlayer Instance => Runtime.Current.Single<VozPlayer>();
 

@@ -1,237 +1,252 @@
-using Seedkeep.Actors.Controllers;
-using Seedkeep.Combat;
-using Seedkeep.Combat.Abnormalities;
-using Seedkeep.Combat.Values;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Animation;
+using Seedkeep.Actors.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Actors;
-using Seedkeep.Tables.Passives;
-using Seedkeep.Tables.Skills;
+using Seedkeep.Tables.Blocks;
 
 namespace Seedkeep.Actors;
 
-/// <summary>Base of every actor on the stage grid: its cell, facing, side, level, hit points, passives and abnormal states.</summary>
-public partial class Actor
+/// <summary>
+/// Base of every actor on the stage grid: its record, cell and facing, side, level, hit points and fury, skills and
+/// cool-downs, its block of the stage save and the loot it drops once.
+/// </summary>
+public abstract partial class Actor : ActorGeneric<ActorParameterType>
 {
-    public int _instanceId;
-    public int _blockId;
-    public int _currentBlockId;
-    public int _aiId;
-    public int _aiGroupSetId;
-    public string _requestIdleAnimation = "";
+    public Node? DescAIBarObj;
+    protected int _receivedDamage;
+    protected int _accumulatedDamage;
+    protected int _layer;
+    public Actor? alreadyAcquireGridActor;
+    protected int _blockId;
+    protected int _currentBlockId;
+    public int MapUid;
+    public float adjAtk = 1;
+    public float adjDef = 1;
+    public float adjHp = 1;
+    public int AdjAiSetId;
+    protected int _x;
+    protected int _y;
+    protected int _z;
+    protected Direction _dir = Direction.TOP;
+    protected int _requestSaveTargetPosition;
+    protected ActorTeam _team = ActorTeam.NONE;
+    protected int _level = 1;
+    protected int _rank;
+    protected int _atkLv = 1;
+    protected int _defLv = 1;
+    protected int _hp = 1;
+    protected bool _furyMode;
+    protected int _fury;
+    protected int _furyAddAbnormaly;
+    protected int _originMaxFury;
+    protected int _maxFury;
+    protected bool _hide;
+    protected string? _requestIdleAnimation;
+    protected bool _alive = true;
+    protected int _turnCount;
+    protected readonly List<int> _needDetachEffects = [];
+    protected readonly List<int> _finishActionRemoveEffects = [];
+    protected ActorDescriptor? _desc;
+    protected string _nickName = "";
+    protected float _rotationTime = 0.12f;
+    protected Node? _hpBarObj;
+    protected bool _showHpBar = true;
+    protected Node? _targetingDot;
+    protected Node? _modelObj;
+    protected Node? _ringObj;
+    protected int _aiId;
+    protected int _aiGroupSetId;
+    protected ElementType _element = ElementType.NONE;
+    protected readonly List<Node> _followTargetUIs = [];
+    protected Node? _nameObj;
+    private bool _holdingHitStop;
 
-    /// <summary>The name of the actor's own state ("IDLE", "DIE", "DEAD" and others).</summary>
-    public string StateName { get; set; } = "IDLE";
+    /// <summary>The stage this actor acts on; null in the editors and tools.</summary>
+    public StageInstance? CurrentStage => _manager as StageInstance;
 
-    public int _x;
-    public int _y;
-    public ActorTeam _team;
-    public int _hp;
-    public int _level;
-    public int _rank;
-    public int atkLv;
-    public int defLv;
-    public ElementType element;
-    public ActorDescriptor? _desc;
-    public readonly ActorCondition _condition = new();
-    public readonly Dictionary<PassiveType, List<PassiveSkill>> passiveDic = [];
-    public int _receivedDamage;
-    public int _accumulatedDamage;
-    public readonly Dictionary<int, int> _skillCoolDict = [];
-    public readonly List<SkillDescriptor> _skillList = [];
-    public readonly List<SkillDescriptor> _basicSkillList = [];
-    private Direction _dir;
-
-    /// <summary>The stage the actor belongs to; none outside a stage.</summary>
-    public StageInstance? CurrentStage { get; set; }
-
-    public ActorControllerBase? Controller { get; set; }
-
-    /// <summary>The resist levels that mean "never": a stationary actor is not moved, nor turned.</summary>
-    public const int ImmovableResistLv = 99999;
-    public const int UnturnableResistLv = 9999;
-
-    public ActorParameterGeneric<ActorParameterType> Parameter { get; } = new();
-
-    public virtual Direction Dir
+    public Node? NameObj
     {
-        get => _dir;
-        set => _dir = value;
+        get => _nameObj;
+        set => _nameObj = value;
     }
 
-    public virtual ActorTeam Team => _team;
+    public Node? ModelObj => _modelObj;
 
-    public int Width => Math.Max(_desc?.Width ?? 1, 1);
+    /// <summary>The interface pieces that follow the actor on screen: its bar, name and bubbles.</summary>
+    public List<Node> FollowTargetUIs => _followTargetUIs;
 
-    public int Height => Math.Max(_desc?.Height ?? 1, 1);
+    public int TurnCount => _turnCount;
 
-    /// <summary>The MaxHp parameter rounded, at least 1.</summary>
-    public int MaxHp => Math.Max(CombatMath.Round(Parameter.GetValue(ActorParameterType.MaxHp)), 1);
-
-    public int Hp
+    public override void Cleanup()
     {
-        get => _hp;
-        set => _hp = value;
+        base.Cleanup();
+        _desc = null;
+        _condition = null;
     }
 
-    /// <summary>Whether a hit of that balance level moves the actor; a stationary or large actor never moves.</summary>
-    public bool IsMovable(out int resistLv, int moveBalanceLv, int type, Actor? attacker)
+    public override void CustomUpdate()
     {
-        if (_desc?.Stationary == true || Width > 1 || Height > 1)
+        base.CustomUpdate();
+        if (_effects.Count > 0)
         {
-            resistLv = ImmovableResistLv;
-            return false;
-        }
-        resistLv = (int)Parameter.GetValue(ActorParameterType.MoveResistLv);
-        return resistLv < moveBalanceLv;
-    }
-
-    public bool IsRotatable(out int resistLv, int dirBalanceLv, Actor? attacker)
-    {
-        if (_desc?.Stationary == true)
-        {
-            resistLv = UnturnableResistLv;
-            return false;
-        }
-        resistLv = (int)Parameter.GetValue(ActorParameterType.DirResistLv);
-        return resistLv < dirBalanceLv;
-    }
-
-    public void SetPosition(int x, int y, int z)
-    {
-        _x = x;
-        _y = y;
-    }
-
-    /// <summary>Hit points above 0, and neither dying nor dead.</summary>
-    public bool IsAlive() => _hp > 0 && StateName is not ("DIE" or "DEAD");
-
-    /// <summary>A monster shows its AI's choices over itself while the stage's AI debug switch is on.</summary>
-    public bool ShowDebugInfo =>
-        _desc is Tables.Monsters.MonsterDescriptor && CurrentStage is { _AIDebug: true, IsEventMode: false };
-
-    public void ClearSkillCoolTimes() => _skillCoolDict.Clear();
-
-    public void ResetAccumulatedDamage() => _accumulatedDamage = 0;
-
-    public void AddPassiveSkill(PassiveSkill passive)
-    {
-        if (passive.Desc is not { } desc)
-        {
-            return;
-        }
-        if (!passiveDic.TryGetValue(desc.Type, out var list))
-        {
-            list = [];
-            passiveDic.Add(desc.Type, list);
-        }
-        list.Add(passive);
-    }
-
-    public void RemovePassiveSkill(PassiveSkill passive)
-    {
-        if (passive.Desc is { } desc && passiveDic.TryGetValue(desc.Type, out var list))
-        {
-            list.Remove(passive);
+            FollowPositionEffects();
         }
     }
 
-    /// <summary>Changes the hit points by the given amount, a loss through <see cref="Damage"/>, and keeps them at most the maximum.</summary>
-    public virtual void HPDiff(int diffPoint, List<int>? dotKindList = null)
+    public override void CustomPhysicsStep()
     {
-        if (diffPoint == 0)
+        base.CustomPhysicsStep();
+        if (!_alive && _nameObj is not null)
         {
-            return;
+            _nameObj.SetActive(false);
+            _nameObj = null;
         }
-        if (diffPoint < 0)
-        {
-            Damage(-diffPoint);
-        }
-        else
-        {
-            _hp += diffPoint;
-        }
-        _hp = Math.Min(_hp, MaxHp);
     }
 
-    /// <summary>
-    /// Takes a hit's points. A monster's AI counts them; while its phase waits for accumulated damage, the points
-    /// only count and the hit points stay.
-    /// </summary>
-    public virtual void Damage(int point)
+    public virtual bool IsActionReact() => true;
+
+    /// <summary>Whether the actor's model exists and is shown; the AI only notices actors it can see.</summary>
+    public bool HasActiveModel => _modelObj is { ActiveInHierarchy: true } && !_hide;
+
+    /// <summary>Builds what a deferred set-up left for later, such as the model.</summary>
+    public virtual void LazyInit() { }
+
+    public virtual void StartTurn() => _turnCount++;
+
+    public virtual void EndTurn() { }
+
+    public virtual void UpdateVisibility() { }
+
+    /// <summary>Gives the actor its manager, id, record, parameters, controller and state machine.</summary>
+    public abstract bool Setup(
+        ActorManager manager,
+        int id,
+        Direction dir,
+        ActorTeam team,
+        Unit.UnitType unitType,
+        int level,
+        int rank,
+        bool lazyInit,
+        bool useLocalController,
+        int layer,
+        bool isStartRoom,
+        int instanceId,
+        ActorLocation? location,
+        Actor? caster
+    );
+
+    public virtual bool CanInteract(Actor caster) => false;
+
+    public virtual bool CanHitable() => true;
+
+    public virtual void Interact(Actor actor) { }
+
+    public virtual void AddEngagedEffect() { }
+
+    public void DetachAllUI()
     {
-        if (CurrentStage?.IsEventMode == true)
+        foreach (var follower in _followTargetUIs)
         {
-            point = 0;
+            follower.Destroy();
         }
-        _receivedDamage = point;
-        _accumulatedDamage += point;
-        if (Controller?.inputController is Combat.AI.AIInputController ai)
+        _followTargetUIs.Clear();
+    }
+
+    /// <summary>Routes a clip's event text: the actions' kinds go to the controller, a shake to the stage camera.</summary>
+    public override void AnimationEventHandler(string arguments)
+    {
+        var parts = arguments.Split(';');
+        switch (parts[0])
         {
-            if (ai.CurrentSet is { } set)
+            case ActorAnimationEventHandler.ATTACK:
+            case ActorAnimationEventHandler.MOVE:
+            case ActorAnimationEventHandler.TRAIL_ON:
+            case ActorAnimationEventHandler.TRAIL_OFF:
+            case ActorAnimationEventHandler.HIT_STOP_FRAME:
+                _controller?.SendAnimationEvent(parts[0]);
+                break;
+            case ActorAnimationEventHandler.CUSTOM_EVENT:
+            case ActorAnimationEventHandler.SKIP_ENABLE:
+            case ActorAnimationEventHandler.DETACH_EFFECT:
+            case ActorAnimationEventHandler.PLAY_SKILL_SOUND:
+            case ActorAnimationEventHandler.PLAY_TARGET_EFFECT:
+            case ActorAnimationEventHandler.PLAY_SKILL_EFFECT:
+            case ActorAnimationEventHandler.PLAY_EFFECT:
+            case ActorAnimationEventHandler.PROJECTILE_SHOT:
+            case ActorAnimationEventHandler.PLAY_FURY_SKILL_EVENT:
+            case ActorAnimationEventHandler.CHANGE_WEAPONE:
+                _controller?.SendAnimationEvent(arguments);
+                break;
+            case ActorAnimationEventHandler.CAMERA_SHAKE:
+                ShakeStageCamera(parts);
+                break;
+            default:
+                base.AnimationEventHandler(arguments);
+                break;
+        }
+    }
+
+    private void ShakeStageCamera(string[] parts)
+    {
+        // A missing part keeps its default and those after it, however they were written.
+        int numberOfShake = 2;
+        float shakeMultiplier = 0.5f,
+            speedMultiplier = 1;
+        if (parts.Length > 1 && int.TryParse(parts[1], out var shakes))
+        {
+            numberOfShake = shakes;
+            if (parts.Length > 2 && ReadFloat(parts[2]) is { } shake)
             {
-                set.DamageCount += point;
-            }
-            if (ai.CurrentPhase is { } phase)
-            {
-                phase.DamageCount += point;
-                if (phase.TransList.Exists(t => t.Type == Tables.Ai.AITransferType.ACCUMULATE_DAMAGE))
+                shakeMultiplier = shake;
+                if (parts.Length > 3 && ReadFloat(parts[3]) is { } speed)
                 {
-                    return;
+                    speedMultiplier = speed;
                 }
             }
         }
-        _hp -= point;
-    }
-
-    public static Direction ConvertDirection(Direction from, Direction to) => (Direction)(((int)from + (int)to) % 8);
-
-    public static Direction RotateDirectionCW(Direction dir, int length) => (Direction)(((int)dir + length) % 8);
-
-    /// <summary>The cell at that distance beyond the actor's footprint in a direction; the anchor itself for none.</summary>
-    public GridCell GetTargetDirectionGrid(Direction dir, int distance, int needWidth, int needHeight)
-    {
-        int w = Width,
-            h = Height,
-            x = _x,
-            y = _y;
-        return dir switch
-        {
-            Direction.TOP => new GridCell(x, y + distance + h - 1),
-            Direction.TOP_RIGHT => new GridCell(x + distance + w - 1, y + distance + h - 1),
-            Direction.RIGHT => new GridCell(x + distance + w - 1, y),
-            Direction.BOTTOM_RIGHT => new GridCell(x + distance + w - 1, y - distance),
-            Direction.BOTTOM => new GridCell(x, y + 1 - distance - needHeight),
-            Direction.BOTTOM_LEFT => new GridCell(x - distance, y + 1 - distance - needHeight),
-            Direction.LEFT => new GridCell(x + 1 - distance - needWidth, y),
-            Direction.TOP_LEFT => new GridCell(x - distance, y + distance + h - 1),
-            _ => new GridCell(x, y),
-        };
+        CurrentStage?.ShakeCamera(numberOfShake, shakeMultiplier, speedMultiplier);
     }
 
     /// <summary>
-    /// The facing from this actor towards the centre of a cell, in sectors cut at 22.5, 67.5, 112.5 and 157.5 degrees
-    /// from straight up. No whole-cell offset lies on such a cut, so the float angle is safe here.
+    /// The hit stop. It leaves the time scale alone while a boss cinema, clear or failure sequence runs, since that
+    /// sequence sets the scale itself.
     /// </summary>
-    public Direction GetDirectionTo(int x, int y)
+    public override IEnumerator<object?> RestoreTimeScale(float waitTime, float delay)
     {
-        double dx = x - _x,
-            dy = y - _y;
-        if (dx == 0 && dy == 0)
+        if (delay > 0)
         {
-            return Direction.TOP;
+            yield return Wait.Seconds(delay);
         }
-        var angle = Math.Abs(Math.Atan2(dx, dy)) * 180 / Math.PI;
-        var right = dx >= 0;
-        return angle switch
+        if (!InPlainPlay())
         {
-            < 22.5 => Direction.TOP,
-            < 67.5 => right ? Direction.TOP_RIGHT : Direction.TOP_LEFT,
-            < 112.5 => right ? Direction.RIGHT : Direction.LEFT,
-            < 157.5 => right ? Direction.BOTTOM_RIGHT : Direction.BOTTOM_LEFT,
-            _ => Direction.BOTTOM,
-        };
+            yield break;
+        }
+        GameTime.Scale = HitStopTimeScale;
+        _holdingHitStop = true;
+        yield return Wait.Seconds(waitTime * HitStopTimeScale);
+        EndHitStop();
     }
 
-    public Direction GetDirectionTo(Actor? target) =>
-        target is null ? Direction.NONE : GetDirectionTo(target._x, target._y);
+    /// <summary>A routine ends unseen when its actor is hidden or destroyed, so the slow-down must not outlive it.</summary>
+    protected override void OnDeactivate() => EndHitStop();
+
+    private void EndHitStop()
+    {
+        if (!_holdingHitStop)
+        {
+            return;
+        }
+        _holdingHitStop = false;
+        if (InPlainPlay())
+        {
+            GameTime.Scale = BaseTimeScale();
+        }
+    }
+
+    private bool InPlainPlay() =>
+        CurrentStage is not { } stage || stage._clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR;
 }

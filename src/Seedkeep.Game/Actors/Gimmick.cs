@@ -14,7 +14,30 @@ public partial class Gimmick : Actor
         COMPLETE = 3,
     }
 
-    public readonly FiniteStateMachine _state = new();
+    /// <summary>The gimmick's pattern states; made on first use until its set-up builds them.</summary>
+    public FiniteStateMachine PatternState => _state ??= new FiniteStateMachine();
+
+    public override bool Setup(
+        Core.ActorManager manager,
+        int id,
+        Direction dir,
+        ActorTeam team,
+        Unit.UnitType unitType,
+        int level,
+        int rank,
+        bool lazyInit,
+        bool useLocalController,
+        int layer,
+        bool isStartRoom,
+        int instanceId,
+        Tables.Blocks.ActorLocation? location,
+        Actor? caster
+    )
+    {
+        Engine.Core.NotBuilt.Yet("Gimmick.Setup");
+        return false;
+    }
+
     public GimmickPatternDescriptor? _patternDesc;
 
     /// <summary>The casts left in the current active spell; -1 once spent until the gimmick turns active again.</summary>

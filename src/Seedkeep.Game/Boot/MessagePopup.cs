@@ -1,30 +1,84 @@
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Boot;
 
-/// <summary>The one-line notice over everything, which hides itself once its time is up.</summary>
-public sealed class MessagePopup : Component
+/// <summary>
+/// The one-line notice over everything: it fades in, stays its time and fades out by itself. One object serves every
+/// message and is never on the popup stack.
+/// </summary>
+public sealed class MessagePopup : PopupBase
 {
-    private float _left;
+    private float _startTime;
+    private float _delayTime;
+
+    public override bool Reusable => true;
 
     public string Message => Node.Probe("Background/Label")?.GetComponent<Label>()?.Text ?? "";
 
+    public bool IsClosing => _closing;
+
+    private static float Now => (float)GameTime.RealElapsed;
+
     public void Setup(string message, float delay)
     {
+        _startTime = Now;
+        _delayTime = delay;
+        _closing = false;
         if (Node.Probe("Background/Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = message;
         }
-        _left = delay;
+        if (Node.GetComponent<TweenAlpha>() is { } alpha)
+        {
+            alpha.Finished.Set(OnStartTweenFinished);
+            alpha.Play(true);
+            alpha.ResetToBeginning();
+            alpha.Enabled = true;
+        }
+        if (Node.GetComponent<TweenPosition>() is { } position)
+        {
+            position.Play(true);
+            position.ResetToBeginning();
+            position.Enabled = true;
+        }
     }
+
+    // The base's opening would play the tweens again and sound; a message does neither.
+    protected override void OnActivate() { }
 
     protected override void OnFrame()
     {
-        _left -= GameTime.FrameTime;
-        if (_left <= 0)
+        if (Now - _startTime >= _delayTime)
+        {
+            Close();
+        }
+    }
+
+    public override void Close()
+    {
+        if (_closing)
+        {
+            return;
+        }
+        _closing = true;
+        if (Node.GetComponent<TweenAlpha>() is not { } alpha)
+        {
+            Node.SetActive(false);
+            return;
+        }
+        alpha.Finished.Set(OnEndTweenFinished);
+        alpha.Play(false);
+        alpha.Enabled = true;
+    }
+
+    public override void OnEndTweenFinished()
+    {
+        Node.GetComponent<TweenAlpha>()?.Finished.Remove(OnEndTweenFinished);
+        if (_closing)
         {
             Node.SetActive(false);
         }

@@ -1,8 +1,8 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Core;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Stages;
@@ -12,7 +12,7 @@ namespace Seedkeep.Stages;
 /// for its action, team by team, and each plays in its own queue. The turn ends once every living queue can take a
 /// new action. An action of exclusive state 1 makes the next team wait for the queues; one of state 2 plays alone.
 /// </summary>
-public class SimultaneousTurnSystem : Component
+public class SimultaneousTurnSystem : ActorManager
 {
     /// <summary>The phases of a turn: waiting for the player's input, and the actions playing out.</summary>
     public enum States
@@ -38,7 +38,6 @@ public class SimultaneousTurnSystem : Component
     protected Actor? _exclusiveActor;
     protected ActorTeam _currentTeam;
     protected bool _gimmickUpdated;
-    protected readonly FiniteStateMachine _phase = new();
 
     public int TurnCount => _turnCount;
 
@@ -53,11 +52,10 @@ public class SimultaneousTurnSystem : Component
 
     public Actor? Player => _player;
 
-    public FiniteStateMachine Phase => _phase;
-
     /// <summary>Builds the phase machine: a turn starts from Control and ends back in it.</summary>
     protected void SetupPhase()
     {
+        _phase = new FiniteStateMachine();
         _phase.Setup<States>();
         _phase.SetState(States.Control, null, UpdateControlState, null);
         _phase.SetState(States.Action, null, UpdateActionState, null);
@@ -72,11 +70,11 @@ public class SimultaneousTurnSystem : Component
     /// <summary>The player's request to act; refused while a turn plays or the hero is busy or held.</summary>
     public bool PlayerInput(ActorActionBase action)
     {
-        if (!_phase.IsCurrentState(States.Control) || _player?.Controller is not { } controller)
+        if (_phase?.IsCurrentState(States.Control) != true || _player?.Controller is not { } controller)
         {
             return false;
         }
-        if (!controller.CanAddActionQueue(0) || !_player._condition.Controllable)
+        if (!controller.CanAddActionQueue(0) || _player.Condition?.Controllable == false)
         {
             return false;
         }
@@ -101,7 +99,7 @@ public class SimultaneousTurnSystem : Component
             actor.StartTurn();
         }
         ExecuteTurn(playerAction);
-        _phase.SendEvent(START_TURN);
+        _phase?.SendEvent(START_TURN);
     }
 
     /// <summary>The local hero first, then the other heroes, the enemies, the neutrals and the rest; gimmicks last.</summary>
@@ -117,7 +115,7 @@ public class SimultaneousTurnSystem : Component
         _unitGroup.AddRange(_gimmicks);
     }
 
-    private static bool IsLocalPlayer(Unit unit) => unit.Controller?._useLocalController == true;
+    private static bool IsLocalPlayer(Unit unit) => unit.IsLocalPlayer();
 
     /// <summary>Every actor of the stage once: units, props and gimmicks.</summary>
     protected IEnumerable<Actor> TurnActors() => _units.Cast<Actor>().Concat(_props).Concat(_gimmicks).Distinct();
@@ -185,7 +183,7 @@ public class SimultaneousTurnSystem : Component
                 _exclusiveState = 0;
             }
             _currentTeam = actor.Team;
-            var action = playerAction is not null && playerAction._owner == actor ? playerAction : ProcessInput(actor);
+            var action = playerAction is not null && playerAction.Owner == actor ? playerAction : ProcessInput(actor);
             if (action is null)
             {
                 continue;
@@ -224,7 +222,11 @@ public class SimultaneousTurnSystem : Component
             return;
         }
         var action = _exclusiveAction!;
-        var actor = action._owner;
+        if (action.Owner is not Actor actor)
+        {
+            _exclusiveAction = null;
+            return;
+        }
         if (!actor.IsAlive())
         {
             _exclusiveActor = null;
@@ -233,15 +235,15 @@ public class SimultaneousTurnSystem : Component
         }
         if (actor.Controller is not { } controller || !controller.CanAddActionQueue(0))
         {
-            Log.Warning("ActorManager.ExecuteTurn() - Adding exclusive action is FAILED. Name=" + actor._desc?.Name);
+            Log.Warning("ActorManager.ExecuteTurn() - Adding exclusive action is FAILED. Name=" + actor.Desc?.Name);
             return;
         }
         // A casting skill whose caster already stands by its target is not played; its follow-up is cast at once.
         var castingBeside =
             action.GetIsSkillCasting()
             && action is ActorActionActiveSkill { _targetCell: { } target }
-            && Math.Abs(actor._x - target.x) <= 1
-            && Math.Abs(actor._y - target.y) <= 1;
+            && Math.Abs(actor.x - target.x) <= 1
+            && Math.Abs(actor.y - target.y) <= 1;
         if (!castingBeside)
         {
             controller.AddActionQueue(action, ActionAddType.NORMAL);
@@ -256,7 +258,7 @@ public class SimultaneousTurnSystem : Component
         {
             return false;
         }
-        var next = caster._skillList.Concat(caster._basicSkillList).FirstOrDefault(d => d.Id == skill.Desc.NextSkill);
+        var next = caster.FindSkill(skill.Desc.NextSkill);
         if (next is null)
         {
             return false;
@@ -295,14 +297,18 @@ public class SimultaneousTurnSystem : Component
         var actions = _gimmicks.Select(gimmick => (gimmick, action: ProcessInput(gimmick))).ToList();
         foreach (var (gimmick, action) in actions)
         {
-            if (action is not null && gimmick.StateName != "IDLE" && gimmick.Controller?.CanAddActionQueue(0) == true)
+            if (
+                action is not null
+                && gimmick.State?.ActiveStateName != "IDLE"
+                && gimmick.Controller?.CanAddActionQueue(0) == true
+            )
             {
                 gimmick.Controller.AddActionQueue(action, ActionAddType.NORMAL);
             }
         }
     }
 
-    public virtual void EndTurn() => _phase.SendEvent(END_TURN);
+    public virtual void EndTurn() => _phase?.SendEvent(END_TURN);
 
     /// <summary>The unit that follows the target in this turn's order, or none.</summary>
     public Unit? FindNextActor(Actor target)

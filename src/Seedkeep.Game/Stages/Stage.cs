@@ -1,7 +1,8 @@
-using Seedkeep.Boot;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Stages;
 
@@ -9,7 +10,7 @@ namespace Seedkeep.Stages;
 /// The stage scene: a stack of running stages, of which the top one is played. A second stage covers the first only
 /// while an event scene entered from it runs.
 /// </summary>
-public class Stage : Component
+public class Stage : SceneBase
 {
     public const string StageInstanceTemplate = "Prefab/StageInstance";
     public const string StageUiTemplate = "Prefab/UI/StageUI";
@@ -18,13 +19,7 @@ public class Stage : Component
     private readonly List<StageInstance> _instances = [];
     private int _reservedEventId;
 
-    public SceneManagerGame? Manager { get; set; }
-
-    /// <summary>The setup text the scene was entered with.</summary>
-    public string SetupJson { get; set; } = "";
-
-    /// <summary>Where the stage interface goes; the scene manager's interface root in the game.</summary>
-    public Node? UiRoot { get; set; }
+    private SceneManagerGame? Game => _manager as SceneManagerGame;
 
     public int ReservedEventId
     {
@@ -39,12 +34,13 @@ public class Stage : Component
     /// <summary>Starts a stage on top of the stack from its setup text; it launches on the next frame.</summary>
     public StageInstance? PushInstance(string setupJson)
     {
-        if (Manager is null)
+        if (_manager is null)
         {
             return null;
         }
+        while (_manager.PopModal()) { }
         CurrentStageInstance?.Node.SetActive(false);
-        var ui = ResourceLibrary.Current.Instantiate(StageUiTemplate, UiRoot ?? Node);
+        var ui = ResourceLibrary.Current.Instantiate(StageUiTemplate, _manager.UIRoot ?? Node);
         var node = ResourceLibrary.Current.Instantiate(StageInstanceTemplate, Node);
         if (node?.Components.OfType<StageInstance>().FirstOrDefault() is not { } instance)
         {
@@ -55,9 +51,8 @@ public class Stage : Component
         instance.Parent = this;
         instance.StageRootUI = ui;
         instance.Id = ++_idCount;
-        instance.Setup(Manager, setupJson);
+        instance.Setup(_manager, setupJson);
         _instances.Add(instance);
-        Manager.currentSceneUI = ui;
         return instance;
     }
 
@@ -71,6 +66,7 @@ public class Stage : Component
         {
             return;
         }
+        while (_manager?.PopModal() == true) { }
         top.Node.SetActive(false);
         top.Cleanup();
         _instances.RemoveAt(_instances.Count - 1);
@@ -85,7 +81,7 @@ public class Stage : Component
         }
         if (_instances.Count == 0)
         {
-            Manager?.SendSceneEvent(SceneEvents.EXIT_STAGE);
+            _manager?.State?.SendEvent(SceneEvents.EXIT_STAGE);
         }
         else
         {
@@ -94,7 +90,7 @@ public class Stage : Component
     }
 
     /// <summary>Ends every stage, bottom first.</summary>
-    public void Cleanup()
+    public override void Cleanup()
     {
         Log.Info("Stage.Cleanup() called.");
         foreach (var instance in _instances)
@@ -105,13 +101,13 @@ public class Stage : Component
         _instances.Clear();
     }
 
-    public bool FogEnabled() => CurrentStageInstance?.FogEnabled() ?? false;
+    public override bool FogEnabled => CurrentStageInstance?.FogEnabled ?? _fogEnabled;
 
     protected override void OnActivate()
     {
-        if (_instances.Count == 0 && Manager is not null)
+        if (_instances.Count == 0 && _manager is not null)
         {
-            PushInstance(SetupJson);
+            PushInstance(_setupJson);
         }
     }
 

@@ -43,7 +43,7 @@ public partial class StageInstance
         {
             if (level.FindNextFloor(_floorDesc) is { } next && _manager is not null)
             {
-                _manager.setupJson = MakeSetupJson(
+                _manager.SetupJson = MakeSetupJson(
                     _worldSectorId,
                     _dungeonId,
                     _levelId,
@@ -86,11 +86,11 @@ public partial class StageInstance
         {
             return null;
         }
-        var lasting = hero
-            ._condition.AbnormalityList.Where(abnormality => abnormality.Desc is { Turn: 0 })
+        var lasting = (hero.Condition?.AbnormalityList ?? [])
+            .Where(abnormality => abnormality.Desc is { Turn: 0 })
             .Select(abnormality => abnormality.Desc!.Id)
             .ToList();
-        return new CarriedPlayer(hero.Hp, hero is Actors.Unit unit ? unit._fury : 0, lasting);
+        return new CarriedPlayer(hero.Hp, hero.Fury, lasting);
     }
 
     public void ExitStage() => ExitStage(null);
@@ -107,7 +107,7 @@ public partial class StageInstance
         }
         if (destination is { } place && _manager is not null)
         {
-            _manager.setupJson = MakeSetupJson(
+            _manager.SetupJson = MakeSetupJson(
                 place.SectorId,
                 place.SpotId,
                 place.LevelId,
@@ -144,7 +144,7 @@ public partial class StageInstance
             DungeonDescriptor.DungeonType.PVE => (Town, SceneEvents.TOWN_PORTAL),
             DungeonDescriptor.DungeonType.TOWN => (Town, SceneEvents.EXIT_STAGE),
             _ when _mode == StagePlayMode.BOSSRUN => (null, null),
-            _ when _desc?.ExitType == DungeonDescriptor.DungeonExitType.LOBBY || _manager?.isBackLobby == true => (
+            _ when _desc?.ExitType == DungeonDescriptor.DungeonExitType.LOBBY || Game?.isBackLobby == true => (
                 Lobby,
                 SceneEvents.ENTER_STAGE
             ),
@@ -157,7 +157,7 @@ public partial class StageInstance
         string sceneEvent;
         if (_returnToPub && _manager is not null)
         {
-            _manager.setupJson = MakeSetupJson(
+            _manager.SetupJson = MakeSetupJson(
                 Pub.SectorId,
                 Pub.SpotId,
                 Pub.LevelId,
@@ -186,7 +186,7 @@ public partial class StageInstance
     {
         if (_manager is not null)
         {
-            _manager.setupJson = MakeSetupJson(
+            _manager.SetupJson = MakeSetupJson(
                 1,
                 dungeonId,
                 levelId,
@@ -213,7 +213,7 @@ public partial class StageInstance
             {
                 if (!string.IsNullOrEmpty(eventMessage))
                 {
-                    _manager?.SendSceneEvent(eventMessage);
+                    _manager?.State?.SendEvent(eventMessage);
                 }
             }
         );

@@ -1,6 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
-using Seedkeep.Boot;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
@@ -18,11 +18,11 @@ public partial class StageInstance
     /// <summary>The event-scene dungeon that a deal-dungeon boss rush is remembered as.</summary>
     public const int DealBossRushDungeonId = 920001;
 
-    private SceneManagerGame? _manager;
     private float _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
     private bool _listening;
 
-    public SceneManagerGame? Manager => _manager;
+    /// <summary>The game's scene manager, which takes the next stage's setup and the scene events.</summary>
+    public SceneManagerGame? Game => _manager as SceneManagerGame;
 
     public Node? StageRootUI { get; set; }
 
@@ -33,14 +33,6 @@ public partial class StageInstance
 
     /// <summary>The save this stage resumed from, until the launch has read it.</summary>
     public JSONObjectT? ResumeData { get; private set; }
-
-    public bool FogEnabled() => _fogEnabled;
-
-    public void Setup(SceneManagerGame? manager, string setupJson)
-    {
-        _manager = manager;
-        _setupJson = setupJson;
-    }
 
     protected override void OnActivate()
     {
@@ -88,10 +80,10 @@ public partial class StageInstance
         }
         GenerateFloor();
         ResetForLaunch();
-        _phase.Init(States.Control);
-        if (_manager is not null)
+        _phase!.Init(States.Control);
+        if (Game is { } game)
         {
-            _manager.lastDungeonId =
+            game.lastDungeonId =
                 _levelDesc?.Mode == StagePlayMode.DEAL_DUNGEON_BOSS_RUSH ? DealBossRushDungeonId : _dungeonId;
         }
         if (IsResumed)
@@ -192,7 +184,7 @@ public partial class StageInstance
         {
             return;
         }
-        _phase.Update();
+        base.OnFrame();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
             _updateEnterDungeon = true;
@@ -214,17 +206,18 @@ public partial class StageInstance
     }
 
     /// <summary>Lets go of the floor before the scene object is destroyed.</summary>
-    public void Cleanup()
+    public override void Cleanup()
     {
         _player = null;
         _playerSelectIndex = 0;
         _clearState = StageClearState.NOT_CLEAR;
         _isRoomClearPhase = false;
+        base.Cleanup();
     }
 
     protected override void OnTeardown()
     {
-        Log.Info($"{Name} has been destroyed.");
+        base.OnTeardown();
         _isRoomClearPhase = false;
         StageRootUI?.Destroy();
         StageRootUI = null;

@@ -60,7 +60,7 @@ public partial class StageInstance
             case MoveGridResponse.PACKET_TYPE:
                 if (_player is { } hero)
                 {
-                    _gameServer?.Send(MakePubEntry(hero._x, hero._y, hero.Dir));
+                    _gameServer?.Send(MakePubEntry(hero.x, hero.y, hero.Dir));
                 }
                 return NetworkResult.SUCCEEDED;
             default:
@@ -93,7 +93,6 @@ public partial class StageInstance
             if (FindPlayer(playerId) is { } hero)
             {
                 _units.Remove(hero);
-                hero.Controller?._actionQueue.Clear();
             }
             return;
         }
@@ -108,9 +107,9 @@ public partial class StageInstance
             return;
         }
         // A destination chosen before leaving goes at once; otherwise the way out of the pub is the town.
-        if (string.IsNullOrEmpty(_manager.setupJson))
+        if (string.IsNullOrEmpty(_manager.SetupJson))
         {
-            _manager.setupJson = MakeSetupJson(
+            _manager.SetupJson = MakeSetupJson(
                 _worldSectorId,
                 Town.SpotId,
                 0,
@@ -129,7 +128,7 @@ public partial class StageInstance
         }
         else
         {
-            _manager.SendSceneEvent(SceneEvents.ENTER_STAGE);
+            _manager?.State?.SendEvent(SceneEvents.ENTER_STAGE);
         }
     }
 

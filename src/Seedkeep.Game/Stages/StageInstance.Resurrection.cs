@@ -130,7 +130,7 @@ public partial class StageInstance
         {
             return;
         }
-        _manager.setupJson = MakeSetupJson(
+        _manager.SetupJson = MakeSetupJson(
             _worldSectorId,
             _dungeonId,
             _levelId,
@@ -145,7 +145,7 @@ public partial class StageInstance
             _deal,
             false
         );
-        _manager.SendSceneEvent(SceneEvents.ENTER_STAGE);
+        _manager?.State?.SendEvent(SceneEvents.ENTER_STAGE);
     }
 
     /// <summary>Brings the fallen hero back on the spot, with the floor's limits given back by the same share.</summary>
@@ -156,8 +156,7 @@ public partial class StageInstance
         GiveBackLimits(adjHp);
         if (_player is { Hp: < 1 } hero)
         {
-            var amount = Math.Min((int)(hero.MaxHp * adjHp), hero.MaxHp);
-            hero.Hp = amount == 0 ? hero.MaxHp : amount;
+            hero.Restore(adjHp, false);
         }
         if (PlayerRoomResets())
         {

@@ -15,7 +15,7 @@ public partial class StageInstance
     public JSONObjectT SaveStageFields()
     {
         var save = JSONObjectT.obj;
-        save.AddField("_actorIdCount", _actorIdCount);
+        save.AddField("_actorIdCount", ActorIdCount);
         save.AddField("_turnCount", _turnCount);
         save.AddField("_playerSelectIndex", _playerSelectIndex);
         save.AddField("_isUsedMinimapItem", _isUsedMinimapItem);

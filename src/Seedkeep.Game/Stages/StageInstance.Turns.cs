@@ -64,7 +64,7 @@ public partial class StageInstance
     /// <summary>A hero that is alive but held (stunned, frozen) lets the turn start without its action.</summary>
     protected override void UpdateControlState()
     {
-        if (_player is { } hero && hero.IsAlive() && !hero._condition.Controllable)
+        if (_player is { } hero && hero.IsAlive() && hero.Condition?.Controllable == false)
         {
             StartTurn(null);
         }
@@ -78,10 +78,10 @@ public partial class StageInstance
             return;
         }
         var engaged = _units.Exists(unit =>
-            unit._currentBlockId == hero._currentBlockId
+            unit.CurrentBlockId == hero.CurrentBlockId
             && unit.Team != hero.Team
             && unit.Team != ActorTeam.NEUTRAL
-            && unit.Controller?.inputController is AIInputController { IsEngaged: true }
+            && unit.Controller?.InputController is AIInputController { IsEngaged: true }
             && unit.IsAlive()
         );
         IsPlayerEngaged = engaged;

@@ -26,9 +26,6 @@ public partial class StageInstance : SimultaneousTurnSystem
     public const int NUMBER_OF_AVOIDSKILL_SLOT = 1;
     public const int NUMBER_OF_FURYSKILL_SLOT = 6;
 
-    private string _setupJson = "";
-    private int _actorIdCount = FirstActorIdCount;
-    private bool _fogEnabled;
     private int _playerSelectIndex;
     private Stage? _parent;
     private int _id;
@@ -36,7 +33,7 @@ public partial class StageInstance : SimultaneousTurnSystem
     private int _dungeonId;
     private int _levelId;
     private int _floorId;
-    private DungeonDescriptor? _desc;
+    public DungeonDescriptor? _desc;
     private DungeonLevelDescriptor? _levelDesc;
     private DungeonFloorDescriptor? _floorDesc;
     private StagePlayMode _mode = StagePlayMode.NORMAL;
@@ -61,7 +58,7 @@ public partial class StageInstance : SimultaneousTurnSystem
     private int _skillState;
     private int _spawnTurnCount;
     private int _lastHitBossId;
-    private StageClearState _clearState = StageClearState.NOT_CLEAR;
+    public StageClearState _clearState = StageClearState.NOT_CLEAR;
     private int _bossRoomId;
     private int _reservedEnterBossRoomId;
     private bool _playingResurrection;
@@ -87,9 +84,9 @@ public partial class StageInstance : SimultaneousTurnSystem
     public bool IsEventMode { get; set; }
 
     /// <summary>Whether the actor stands inside the room of that block.</summary>
-    public bool CheckIndoor(Actor actor, int blockId) => actor._currentBlockId == blockId;
+    public bool CheckIndoor(Actor actor, int blockId) => actor.CurrentBlockId == blockId;
 
-    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit._instanceId == instanceId);
+    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
 
     /// <summary>Whether the actor's footprint fits at (x, y): no collision and no other unit there.</summary>
     public bool CanAcquireGrid(Actor actor, int x, int y)
@@ -113,17 +110,17 @@ public partial class StageInstance : SimultaneousTurnSystem
             .Where(unit =>
                 unit != actor
                 && unit.Team == actor.Team
-                && unit._currentBlockId == actor._currentBlockId
+                && unit.CurrentBlockId == actor.CurrentBlockId
                 && (
                     monsterType == -1
-                    || unit._desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
+                    || unit.Desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
                 )
             )
             .MinBy(actor.GetDistanceTo);
 
     /// <summary>The unit whose footprint covers the cell, if any.</summary>
     public Actor? GetGridActor(int x, int y) =>
-        UnitList.Find(unit => x >= unit._x && x < unit._x + unit.Width && y >= unit._y && y < unit._y + unit.Height);
+        UnitList.Find(unit => x >= unit.x && x < unit.x + unit.Width && y >= unit.y && y < unit.y + unit.Height);
 
     public Map Map { get; } = new();
 
@@ -144,16 +141,6 @@ public partial class StageInstance : SimultaneousTurnSystem
 
     /// <summary>The exit portal's cell, or (-1, -1) before the level's room has been cleared.</summary>
     public (int X, int Y) PortalCell => (_portalX, _portalY);
-
-    /// <summary>The id before the first actor's, so a fresh stage's first actor is 10002.</summary>
-    public const int FirstActorIdCount = 10001;
-
-    /// <summary>The last actor id handed out; the save keeps it so ids go on counting up after a resume.</summary>
-    public int ActorIdCount
-    {
-        get => _actorIdCount;
-        set => _actorIdCount = value;
-    }
 
     public Stage? Parent
     {
@@ -229,12 +216,4 @@ public partial class StageInstance : SimultaneousTurnSystem
             EventManager.Instance.DispatchEvent(evt);
         }
     }
-
-    /// <summary>The world centre of a footprint on the ground.</summary>
-    public static System.Numerics.Vector3 GetActorPosition(int x, int y, int width, int height) =>
-        new(
-            x * TILE_SIZE + (width - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF,
-            0,
-            y * TILE_SIZE + (height - 1) * 0.5f * TILE_SIZE + TILE_SIZE_HALF
-        );
 }

@@ -24,8 +24,9 @@ public sealed class AccountDataMessages
         answer.AddField("characters_info", Characters(state));
         answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.Bags(context.Account.PlayerId)));
         answer.AddField("storage_info", InventoryRecords.All(context.Stores.Items.Storage(context.Account.PlayerId)));
+        answer.AddField("record_info", RecordMessages.Block(state));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
-        answer.AddField("acquired_Minfo", Block("acquiredMonster", JSONObjectT.arr));
+        answer.AddField("acquired_Minfo", Block("acquiredMonster", Monsters(state)));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
         var events = Block("eventRecord", JSONObjectT.arr);
         events.AddField("dTime", 0L);
@@ -150,6 +151,19 @@ public sealed class AccountDataMessages
             sets.Add(row);
         }
         return sets;
+    }
+
+    private static JSONObjectT Monsters(AccountState state)
+    {
+        var monsters = JSONObjectT.arr;
+        foreach (var kill in state.AcquiredMonsters)
+        {
+            var monster = JSONObjectT.obj;
+            monster.AddField("id", kill.Id);
+            monster.AddField("rank", kill.Rank);
+            monsters.Add(monster);
+        }
+        return monsters;
     }
 
     private static JSONObjectT Tickets(AccountState state)

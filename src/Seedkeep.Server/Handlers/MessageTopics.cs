@@ -16,6 +16,8 @@ public static class MessageTopics
         new CrystalMessages().Register(table);
         new MailMessages().Register(table);
         new TownMessages().Register(table);
+        new UserlogMessages().Register(table);
+        new RecordMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);

@@ -78,6 +78,51 @@ public sealed class AccountState
     /// <summary>The best score the account submitted for each ranking kind.</summary>
     public SortedDictionary<int, int> RankingScores { get; set; } = [];
 
+    /// <summary>The dungeon records: for each dungeon the levels met, with their trophies, best score and time.</summary>
+    public List<DungeonRecord> Records { get; set; } = [];
+
+    /// <summary>One dungeon's level records, in the order first met.</summary>
+    public sealed class DungeonRecord
+    {
+        public int Id { get; set; }
+
+        public List<LevelRecord> Levels { get; set; } = [];
+    }
+
+    /// <summary>One level's trophies by boss, its best score and time, and whether its reward was taken.</summary>
+    public sealed class LevelRecord
+    {
+        public int Id { get; set; }
+
+        public bool GotReward { get; set; }
+
+        public long Score { get; set; } = long.MinValue;
+
+        /// <summary>The best time; 0 is none yet.</summary>
+        public long Time { get; set; }
+
+        public List<TrophyRecord> Trophies { get; set; } = [];
+    }
+
+    /// <summary>The best rank won against one boss; 0 to 3, none to gold.</summary>
+    public sealed class TrophyRecord
+    {
+        public int BossId { get; set; }
+
+        public int Rank { get; set; }
+    }
+
+    /// <summary>The monsters killed for the first time, by rank.</summary>
+    public List<MonsterKill> AcquiredMonsters { get; set; } = [];
+
+    /// <summary>A monster and the rank at which it was first killed.</summary>
+    public sealed class MonsterKill
+    {
+        public int Id { get; set; }
+
+        public int Rank { get; set; }
+    }
+
     /// <summary>The uses left of each entry ticket, by ticket id.</summary>
     public SortedDictionary<int, int> Tickets { get; set; } = [];
 

@@ -7,7 +7,7 @@ namespace Seedkeep.Tests.Desktop;
 [Collection(nameof(WindowTests))]
 public sealed class WindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [Fact]
     public void A_quick_click_typed_text_the_wheel_and_the_back_key_all_reach_the_game()

@@ -144,6 +144,11 @@ internal class RecordingSceneManager : SceneManagerBase
 
     public override bool ExitGame(AlertPopup? popup = null) => true;
 
+    // It records what the network asks of it, so it answers no network failure with a retry alert of its own.
+    protected override void OnActivate() { }
+
+    protected override void OnDeactivate() { }
+
     protected override void SetupFSM() { }
 
     protected override void StartFSM() { }

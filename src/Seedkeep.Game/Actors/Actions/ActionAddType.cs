@@ -1,6 +1,6 @@
 namespace Seedkeep.Actors.Actions;
 
-/// <summary>How an action joins a controller's queue: in turn, or past an action that lets forced ones in.</summary>
+/// <summary>How an action asks to join a queue: a forced add may pass a refusal of the last queued action.</summary>
 public enum ActionAddType
 {
     NORMAL = 0,

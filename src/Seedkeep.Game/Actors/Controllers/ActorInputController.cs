@@ -1,16 +1,20 @@
 using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Core;
 
 namespace Seedkeep.Actors.Controllers;
 
-/// <summary>Base of the input controllers: what makes an actor's action for a turn.</summary>
-public class ActorInputController
+/// <summary>Base of what decides an actor's next action: the player's touches, the AI or a gimmick's pattern.</summary>
+public abstract class ActorInputController
 {
-    public Actor? _thisActor;
-    public int _aiSetId;
+    protected ActorBase? _thisActor;
+    protected int _aiSetId;
 
-    public virtual void Setup(Actor actor) => _thisActor = actor;
+    public ActorBase? ThisActor => _thisActor;
+
+    public virtual void Setup(ActorBase actor) => _thisActor = actor;
 
     public virtual void Cleanup() => _thisActor = null;
 
+    /// <summary>The action for this turn, or null when there is none yet.</summary>
     public virtual ActorActionBase? ProcessInput() => null;
 }

@@ -130,7 +130,7 @@ public partial class AIInputController
             }
             if (targetCell is null)
             {
-                Log.Warning("TargetCell=null name=" + unit._desc?.Name);
+                Log.Warning("TargetCell=null name=" + unit.Desc?.Name);
             }
             if (aiAction.Dialogue.Length > 0)
             {
@@ -146,7 +146,7 @@ public partial class AIInputController
             _requestSavePosition = false;
             if (targetActor is not null)
             {
-                _savePosition = new GridCell(targetActor._x, targetActor._y);
+                _savePosition = new GridCell(targetActor.x, targetActor.y);
             }
         }
         if (aiAction.DirToTarget)
@@ -175,30 +175,30 @@ public partial class AIInputController
     {
         var unit = ThisActor!;
         var stage = unit.CurrentStage!;
-        var own = new GridCell(unit._x, unit._y);
+        var own = new GridCell(unit.x, unit.y);
         switch (aiAction.TargetType)
         {
             case TargetData.TargetType.PLAYER:
                 return (own, null);
             case TargetData.TargetType.NEUTRAL:
                 var type = int.TryParse(aiAction.TargetValue, out var parsed) ? parsed : -1;
-                return (stage.FindNearestAlly(unit, type) is { } ally ? new GridCell(ally._x, ally._y) : own, null);
+                return (stage.FindNearestAlly(unit, type) is { } ally ? new GridCell(ally.x, ally.y) : own, null);
             case TargetData.TargetType.ENEMY:
                 var primary = stage.FindActor(_primaryTargetId);
                 return (
-                    primary is not null && primary.Team != unit.Team ? new GridCell(primary._x, primary._y) : null,
+                    primary is not null && primary.Team != unit.Team ? new GridCell(primary.x, primary.y) : null,
                     primary
                 );
             case TargetData.TargetType.TILE:
                 var (dx, dy) = Pair(aiAction.TargetValue, ',');
                 return (
-                    stage.Map.GetBlockOrigin(unit._blockId) is { } origin
+                    stage.Map.GetBlockOrigin(unit.BlockId) is { } origin
                         ? new GridCell(origin.x + (int)dx, origin.y + (int)dy)
                         : own,
                     null
                 );
             case TargetData.TargetType.LOCAL_PLAYER:
-                return (stage._player is { } player ? new GridCell(player._x, player._y) : null, stage._player);
+                return (stage._player is { } player ? new GridCell(player.x, player.y) : null, stage._player);
             default:
                 return (null, null);
         }

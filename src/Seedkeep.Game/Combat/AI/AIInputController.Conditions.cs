@@ -18,7 +18,7 @@ public partial class AIInputController
         switch (transfer.Type)
         {
             case AITransferType.BELOW_HP_PERCENT:
-                return ParseFloat(value) * unit.MaxHp >= unit._hp;
+                return ParseFloat(value) * unit.MaxHp >= unit.Hp;
             case AITransferType.TURN:
                 ShowTurnsLeft(transfer, state);
                 return state.TurnCount >= ParseInt(value);
@@ -26,18 +26,18 @@ public partial class AIInputController
                 return state.DamageCount >= DamageThreshold(unit, value);
             case AITransferType.POSITION:
                 var (dx, dy) = Pair(value, ',');
-                return stage.Map.GetBlockOrigin(unit._blockId) is { } origin
-                    && unit._x == origin.x + (int)dx
-                    && unit._y == origin.y + (int)dy;
+                return stage.Map.GetBlockOrigin(unit.BlockId) is { } origin
+                    && unit.x == origin.x + (int)dx
+                    && unit.y == origin.y + (int)dy;
             case AITransferType.KILL_SPAWN_MONSTER:
                 return !stage.UnitList.Exists(other =>
                     other != unit
-                    && other._blockId == unit._blockId
+                    && other.BlockId == unit.BlockId
                     && other.Team == unit.Team
-                    && other.StateName is not ("DEAD" or "DIE")
+                    && other.State?.ActiveStateName is not ("DEAD" or "DIE")
                 );
             case AITransferType.DAMAGE:
-                return unit._receivedDamage >= ParseFloat(value);
+                return unit.ReceivedDamage >= ParseFloat(value);
             case AITransferType.END_ACTION:
                 return _requestSetChange;
             case AITransferType.SKILL_CATEGORY_DAMAGE:
@@ -48,7 +48,7 @@ public partial class AIInputController
                 return CountReached(state.UseSkillDict, value, remove: false);
             case AITransferType.BELOW_PLAYER_HP_PERCENT:
                 var (high, low) = Pair(value);
-                var share = (float)unit._hp / unit.MaxHp;
+                var share = (float)unit.Hp / unit.MaxHp;
                 return low <= share && share <= high;
             case AITransferType.TARGET_IN_RANGE:
                 var inRange = ParseInt(value);
@@ -64,17 +64,17 @@ public partial class AIInputController
                     other != unit
                     && unit.IsEnemy(other)
                     && other.IsAlive()
-                    && other._currentBlockId == unit._currentBlockId
+                    && other.CurrentBlockId == unit.CurrentBlockId
                 );
             case AITransferType.EXIST_ENEMY:
                 return stage.UnitList.Find(other =>
-                        other != unit && other._currentBlockId == unit._currentBlockId && other.Team != unit.Team
+                        other != unit && other.CurrentBlockId == unit.CurrentBlockId && other.Team != unit.Team
                     )
                         is { } first
                     && first.IsAlive();
             case AITransferType.DISAPPEAR_ABNORMALITY:
                 var kind = ParseInt(value);
-                return !unit._condition.AbnormalityList.Exists(held => held.Desc?.Kind == kind);
+                return !unit.Condition!.AbnormalityList.Exists(held => held.Desc?.Kind == kind);
             case AITransferType.UNIT_AI_PHASE:
                 var (actorId, phaseId) = Pair(value);
                 return stage.FindActor((int)actorId) is Unit other && other.GetAiCurrentPhaseNo() == (int)phaseId;
@@ -109,7 +109,7 @@ public partial class AIInputController
         {
             return ParseFloat(value);
         }
-        var row = set.LevelSetValueDic.GetValueOrDefault(LevelSetValue.KeyOf(unit._level, unit._rank));
+        var row = set.LevelSetValueDic.GetValueOrDefault(LevelSetValue.KeyOf(unit.Level, unit.Rank));
         return row is { Value.Count: > 0 } ? row.Value[0] : 0;
     }
 
@@ -123,7 +123,7 @@ public partial class AIInputController
         var map = unit.CurrentStage!.Map;
         for (var d = 1; d <= range; d++)
         {
-            foreach (var cell in map.GetOutLineSquare(unit._x, unit._y, d, unit.Width, unit.Height, 1, 1))
+            foreach (var cell in map.GetOutLineSquare(unit.x, unit.y, d, unit.Width, unit.Height, 1, 1))
             {
                 if (unit.CurrentStage.GetGridActor(cell.x, cell.y) == measured)
                 {

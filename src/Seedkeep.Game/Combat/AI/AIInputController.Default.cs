@@ -29,12 +29,12 @@ public partial class AIInputController
         var unit = ThisActor!;
         var dir = unit.GetDirectionTo(target);
         var distance = unit.GetDistanceTo(target);
-        if (distance > (unit._desc?.AwarenessRange ?? 0) + 3)
+        if (distance > (unit.Desc?.AwarenessRange ?? 0) + 3)
         {
-            return MakeMoveAction(target._x, target._y, false, false, false);
+            return MakeMoveAction(target.x, target.y, false, false, false);
         }
         var candidates = unit
-            ._skillList.Where(skill => !unit._skillCoolDict.ContainsKey(skill.Id))
+            .SkillList.Where(skill => !unit.SkillCoolDict.ContainsKey(skill))
             .Select(skill => new ActiveSkill(skill, unit, null))
             .ToList();
         if (candidates.Count > 0)
@@ -43,20 +43,20 @@ public partial class AIInputController
             var (best, bestScore) = PickBest(candidates, scores);
             if (bestScore >= 1)
             {
-                return bestScore >= ArchersLeap ? Leap(best, target) : best.Cast(new(target._x, target._y), true);
+                return bestScore >= ArchersLeap ? Leap(best, target) : best.Cast(new(target.x, target.y), true);
             }
         }
         var basic = SkillFactory.GetDefaultSkill(unit);
         var canStrike = basic is not null && basic.CheckCanCast(null, Actor.Direction.NONE);
         if (distance <= 3 && IsArcher(unit) && canStrike)
         {
-            return basic!.Cast(new(target._x, target._y), true);
+            return basic!.Cast(new(target.x, target.y), true);
         }
         if (dir != Actor.Direction.NONE && distance == 1)
         {
-            return canStrike ? basic!.Cast(new(target._x, target._y), true) : null;
+            return canStrike ? basic!.Cast(new(target.x, target.y), true) : null;
         }
-        return MakeMoveAction(target._x, target._y, false, false, false);
+        return MakeMoveAction(target.x, target.y, false, false, false);
     }
 
     /// <summary>Scores each candidate skill against the target, in the candidates' order.</summary>
@@ -72,7 +72,7 @@ public partial class AIInputController
                 scores.Add(ArchersLeap);
                 continue;
             }
-            var inReach = skill.GetTargetArea(Actor.Direction.NONE).Exists(c => c.x == target._x && c.y == target._y);
+            var inReach = skill.GetTargetArea(Actor.Direction.NONE).Exists(c => c.x == target.x && c.y == target.y);
             var selfArea = skill.TargetAreaList.Exists(a => a.SkillAreaType == SkillAreaDescriptor.AreaType.SELF);
             var score = 0;
             var entries = skill.Desc.Targeting;
@@ -91,7 +91,7 @@ public partial class AIInputController
             {
                 foreach (var entry in entries)
                 {
-                    if (entry.EfHpDiffMethod >= 1 && unit._hp != unit.MaxHp)
+                    if (entry.EfHpDiffMethod >= 1 && unit.Hp != unit.MaxHp)
                     {
                         score += HealsWhenHurt;
                         break;
@@ -160,5 +160,5 @@ public partial class AIInputController
         return skill.Cast(skill.GetDefaultTargetCell(aim), true);
     }
 
-    private static bool IsArcher(Actor unit) => unit._desc is PlayerDescriptor { ClassType: ActorClass.ARCHER };
+    private static bool IsArcher(Actor unit) => unit.Desc is PlayerDescriptor { ClassType: ActorClass.ARCHER };
 }

@@ -25,23 +25,23 @@ public partial class AIInputController
         {
             return;
         }
-        if (player._currentBlockId != unit._currentBlockId)
+        if (player.CurrentBlockId != unit.CurrentBlockId)
         {
             return;
         }
         unit.LazyInit();
         var target = stage.FindActor(targetId);
-        if (target?.StateName is "DEAD" or "DIE")
+        if (target?.State?.ActiveStateName is "DEAD" or "DIE")
         {
             return;
         }
         if (InRoom(unit) && stage.DungeonType == DungeonDescriptor.DungeonType.DUNGEON)
         {
-            if (!stage.Map.RoomHasClearState(unit._blockId))
+            if (!stage.Map.RoomHasClearState(unit.BlockId))
             {
                 return;
             }
-            if (target is not null && !stage.CheckIndoor(target, unit._currentBlockId))
+            if (target is not null && !stage.CheckIndoor(target, unit.CurrentBlockId))
             {
                 return;
             }
@@ -86,7 +86,7 @@ public partial class AIInputController
         }
         foreach (var actor in ScanRings(unit))
         {
-            if (actor == player && !player._condition.AbnormaliyEfList.ContainsKey(AbnormalityEffectType.HIDE))
+            if (actor == player && !player.Condition!.AbnormaliyEfList.ContainsKey(AbnormalityEffectType.HIDE))
             {
                 return true;
             }
@@ -107,30 +107,30 @@ public partial class AIInputController
     {
         var unit = ThisActor!;
         var previous = _primaryTargetId;
-        if (GetNearEnemies().Find(actor => actor._desc?.Type == ActorDescriptor.ActorType.UNIT) is { } enemy)
+        if (GetNearEnemies().Find(actor => actor.Desc?.Type == ActorDescriptor.ActorType.UNIT) is { } enemy)
         {
-            _primaryTargetId = enemy._instanceId;
+            _primaryTargetId = enemy.Id;
         }
         if (unit.CurrentStage?._player is { } player && player.Team != unit.Team && unit.GetDistanceTo(player) <= 1)
         {
-            _primaryTargetId = player._instanceId;
+            _primaryTargetId = player.Id;
         }
         if (_primaryTargetId != previous && unit.CurrentStage?.FindActor(_primaryTargetId) is { } target)
         {
-            ShowDebugLabel("Target Changed. id=" + _primaryTargetId + " " + target._desc?.Name);
+            ShowDebugLabel("Target Changed. id=" + _primaryTargetId + " " + target.Desc?.Name);
         }
     }
 
     private void UpdateIdleState()
     {
         var unit = ThisActor!;
-        if (!CanAct() || _requestEngage || (unit._desc?.AwarenessRange ?? 0) < 1)
+        if (!CanAct() || _requestEngage || (unit.Desc?.AwarenessRange ?? 0) < 1)
         {
             return;
         }
         if (IsGetNearPlayer())
         {
-            Engage(unit.CurrentStage!._player!._instanceId, false);
+            Engage(unit.CurrentStage!._player!.Id, false);
             return;
         }
         foreach (var enemy in GetNearEnemies())
@@ -138,20 +138,20 @@ public partial class AIInputController
             if (
                 enemy.HasActiveModel
                 && unit.IsEnemy(enemy)
-                && !enemy._condition.AbnormaliyEfList.ContainsKey(AbnormalityEffectType.HIDE)
+                && !enemy.Condition!.AbnormaliyEfList.ContainsKey(AbnormalityEffectType.HIDE)
             )
             {
-                Engage(enemy._instanceId, false);
+                Engage(enemy.Id, false);
             }
         }
     }
 
-    private static bool InRoom(Actor unit) => unit._blockId is >= 1 and <= LastRoomBlockId;
+    private static bool InRoom(Actor unit) => unit.BlockId is >= 1 and <= LastRoomBlockId;
 
     private void AnnounceEngagement(Actor unit)
     {
         var stage = unit.CurrentStage!;
-        if (stage.IsEventMode || unit._desc is not { } desc)
+        if (stage.IsEventMode || unit.Desc is not { } desc)
         {
             return;
         }
@@ -170,11 +170,11 @@ public partial class AIInputController
     {
         var stage = unit.CurrentStage!;
         IEnumerable<Actor> alerted = InRoom(unit)
-            ? stage.UnitList.Where(other => other != unit && other._blockId == unit._blockId)
+            ? stage.UnitList.Where(other => other != unit && other.BlockId == unit.BlockId)
             : GetNearUnits().Where(other => other.HasActiveModel && other.Team == unit.Team);
         foreach (var other in alerted.ToList())
         {
-            (other.Controller?.inputController as AIInputController)?.Engage(targetId, false);
+            (other.Controller?.InputController as AIInputController)?.Engage(targetId, false);
         }
     }
 
@@ -182,10 +182,10 @@ public partial class AIInputController
     private static IEnumerable<Actor> ScanRings(Actor unit)
     {
         var stage = unit.CurrentStage!;
-        var range = unit._desc?.AwarenessRange ?? 0;
+        var range = unit.Desc?.AwarenessRange ?? 0;
         for (var d = 1; d <= range; d++)
         {
-            foreach (var cell in stage.Map.GetOutLineSquare(unit._x, unit._y, d, unit.Width, unit.Height, 1, 1))
+            foreach (var cell in stage.Map.GetOutLineSquare(unit.x, unit.y, d, unit.Width, unit.Height, 1, 1))
             {
                 if (stage.GetGridActor(cell.x, cell.y) is { } actor)
                 {

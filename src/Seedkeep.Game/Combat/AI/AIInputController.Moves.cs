@@ -23,7 +23,7 @@ public partial class AIInputController
         {
             return null;
         }
-        var cell = MoveCell(aiAction, targetActor, targetCell) ?? new GridCell(targetActor._x, targetActor._y);
+        var cell = MoveCell(aiAction, targetActor, targetCell) ?? new GridCell(targetActor.x, targetActor.y);
         var ignoreLimit = aiAction.TargetType == TargetData.TargetType.TILE;
         switch (aiAction.MoveType)
         {
@@ -53,14 +53,14 @@ public partial class AIInputController
         {
             return MoveFailed();
         }
-        var next = Skill.Step(new GridCell(unit._x, unit._y), dir, 1);
+        var next = Skill.Step(new GridCell(unit.x, unit.y), dir, 1);
         var free = stage.CanAcquireGrid(unit, next.x, next.y);
         if (
             !noAttack
             && !free
             && stage.GetGridActor(next.x, next.y) is { } blocker
             && blocker.Team != unit.Team
-            && blocker._desc?.Destroyable == true
+            && blocker.Desc?.Destroyable == true
         )
         {
             if (SkillFactory.GetDefaultSkill(unit) is { } basic && basic.CheckCanCast(null, Actor.Direction.NONE))
@@ -85,7 +85,7 @@ public partial class AIInputController
         if (_movePath.Count > 1 && _movePath[^1].x == dx && _movePath[^1].y == dy)
         {
             var next = GetNextDirection();
-            var step = Skill.Step(new GridCell(unit._x, unit._y), next, 1);
+            var step = Skill.Step(new GridCell(unit.x, unit.y), next, 1);
             if (next != Actor.Direction.NONE && unit.CurrentStage!.CanAcquireGrid(unit, step.x, step.y))
             {
                 _movePath.RemoveAt(0);
@@ -105,8 +105,8 @@ public partial class AIInputController
         {
             return Actor.Direction.NONE;
         }
-        int ex = _movePath[0].x - unit._x,
-            ey = _movePath[0].y - unit._y;
+        int ex = _movePath[0].x - unit.x,
+            ey = _movePath[0].y - unit.y;
         return (Math.Sign(ex), Math.Sign(ey)) switch
         {
             (0, 1) => Actor.Direction.TOP,
@@ -163,10 +163,10 @@ public partial class AIInputController
         for (var ring = 1; ring <= d; ring++)
         {
             foreach (
-                var cell in stage.Map.GetOutLineSquare(target._x, target._y, ring, target.Width, target.Height, 1, 1)
+                var cell in stage.Map.GetOutLineSquare(target.x, target.y, ring, target.Width, target.Height, 1, 1)
             )
             {
-                var distance = Math.Max(Math.Abs(cell.x - unit._x), Math.Abs(cell.y - unit._y));
+                var distance = Math.Max(Math.Abs(cell.x - unit.x), Math.Abs(cell.y - unit.y));
                 if (best is null)
                 {
                     (best, bestDistance) = (cell, distance);
@@ -204,7 +204,7 @@ public partial class AIInputController
         var unit = ThisActor!;
         return !InRoom(unit)
             || unit.CurrentStage!.Map.BlockIdAt(cell.x, cell.y) is not { } block
-            || block == unit._currentBlockId;
+            || block == unit.CurrentBlockId;
     }
 
     private ActorActionBase? WalkOrTeleportTo(AIActionDescriptor aiAction, GridCell cell, bool ignoreLimit)

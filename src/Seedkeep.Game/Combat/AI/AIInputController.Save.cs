@@ -84,7 +84,7 @@ public partial class AIInputController
             return;
         }
         _state?.SendEvent(FindTarget);
-        _desc = TableManager.Instance.FindAI(thisUnit._aiId, thisUnit._aiGroupSetId) ?? _desc;
+        _desc = TableManager.Instance.FindAI(thisUnit.AiId, thisUnit.AiGroupSetId) ?? _desc;
         ReadFlags(loadData);
         JsonHelper.GetArrayField(loadData, "_phaseDict", out var phases);
         foreach (var entry in phases ?? [])

@@ -127,8 +127,8 @@ public partial class AIInputController
                 ?.UnitList.Where(unit =>
                     unit != ThisActor
                     && unit.Team == ThisActor!.Team
-                    && unit._currentBlockId == ThisActor._currentBlockId
-                    && unit._desc is MonsterDescriptor { MonType: MonsterDescriptor.MonsterType.ZACO }
+                    && unit.CurrentBlockId == ThisActor.CurrentBlockId
+                    && unit.Desc is MonsterDescriptor { MonType: MonsterDescriptor.MonsterType.ZACO }
                 )
                 .MinBy(unit => ThisActor!.GetDistanceTo(unit)),
             TargetData.TargetType.LOCAL_PLAYER => stage?._player,
@@ -257,7 +257,7 @@ public partial class AIInputController
         SwapSetEffects(unit, old?.Desc.Effects ?? [], next.Desc.Effects);
         ShowSetTexts(unit, next.Desc);
         unit.ResetAccumulatedDamage();
-        unit._requestIdleAnimation = next.Desc.Animation;
+        unit.RequestIdleAnimation = next.Desc.Animation;
         _currentSet = next;
         _setChangeId = -1;
         if (next.Desc.TransferSets.Find(transfer => transfer.Type == AITransferType.END_ACTION) is { } endAction)

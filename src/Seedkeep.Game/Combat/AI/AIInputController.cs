@@ -49,7 +49,7 @@ public partial class AIInputController : ActorInputController
     private int _savePhaseId;
     private int _saveSetId;
 
-    public Actor? ThisActor => _thisActor;
+    public new Actor? ThisActor => _thisActor as Actor;
 
     public bool IsEngaged => _isEngaged;
 
@@ -61,7 +61,7 @@ public partial class AIInputController : ActorInputController
 
     public AIGroupSetDescriptor? Desc => _desc;
 
-    public override void Setup(Actor actor)
+    public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
         BuildStateMachine();
@@ -155,11 +155,11 @@ public partial class AIInputController : ActorInputController
     /// <summary>The placed unit's own AI, or for a hero the AI of the party's current follow mode.</summary>
     private static AIGroupSetDescriptor? FindTable(Unit unit)
     {
-        if (unit._aiId != 0)
+        if (unit.AiId != 0)
         {
-            return TableManager.Instance.FindAI(unit._aiId, unit._aiGroupSetId);
+            return TableManager.Instance.FindAI(unit.AiId, unit.AiGroupSetId);
         }
-        if (unit.CurrentStage is { } stage && unit._desc is PlayerDescriptor hero)
+        if (unit.CurrentStage is { } stage && unit.Desc is PlayerDescriptor hero)
         {
             var mode = (int)stage._subPlayerState;
             return mode < hero.AiIds.Count ? TableManager.Instance.FindAI(hero.AiIds[mode], 0) : null;
@@ -176,11 +176,11 @@ public partial class AIInputController : ActorInputController
     }
 
     private bool CanAct() =>
-        ThisActor is { } actor && (actor._condition.Controllable || actor is Unit { _type: Unit.UnitType.PCOBJECT });
+        ThisActor is { } actor && (actor.Condition!.Controllable || actor is Unit { Type: Unit.UnitType.PCOBJECT });
 
     private void UpdateNormalState()
     {
-        if (!CanAct() || ThisActor!.StateName is "DIE" or "DEAD")
+        if (!CanAct() || ThisActor!.State?.ActiveStateName is "DIE" or "DEAD")
         {
             return;
         }
@@ -189,7 +189,7 @@ public partial class AIInputController : ActorInputController
         if (target is null && ThisActor.CurrentStage?._player is { } player)
         {
             target = player;
-            _primaryTargetId = player._instanceId;
+            _primaryTargetId = player.Id;
         }
         if (_desc is not null)
         {

@@ -9,7 +9,7 @@ namespace Seedkeep.Combat.Input;
 /// <summary>Casts a gimmick's pattern skill while it is active, once per request, as many times as the pattern allows.</summary>
 public sealed class GimmickInputController : ActorInputController
 {
-    public Actor? ThisActor => _thisActor;
+    public new Actor? ThisActor => _thisActor as Actor;
 
     public override ActorActionBase? ProcessInput()
     {
@@ -17,8 +17,8 @@ public sealed class GimmickInputController : ActorInputController
         {
             return null;
         }
-        gimmick._state.Update();
-        if (!gimmick._state.IsCurrentState(Gimmick.States.ACTIVE) || gimmick._patternDesc is not { } pattern)
+        gimmick.PatternState.Update();
+        if (!gimmick.PatternState.IsCurrentState(Gimmick.States.ACTIVE) || gimmick._patternDesc is not { } pattern)
         {
             return null;
         }

@@ -37,7 +37,7 @@ public sealed class PlayerInputController : ActorInputController
 
     public PlayerInputStrategy CurrentStrategy => _controllers[(int)_currentType];
 
-    public override void Setup(Actor actor)
+    public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
         _currentType = Checked(Preferences.Current.GetInt(CONTROL_TYPE, (int)ControlType.CLASSIC));
@@ -70,7 +70,7 @@ public sealed class PlayerInputController : ActorInputController
 
     public override ActorActionBase? ProcessInput()
     {
-        if (_thisActor?.StateName is not ("DIE" or "DEAD") && _controllers.Count > 0)
+        if (_thisActor?.State?.ActiveStateName is not ("DIE" or "DEAD") && _controllers.Count > 0)
         {
             CurrentStrategy.ProcessInput();
         }

@@ -57,13 +57,13 @@ public abstract class PlayerInputStrategy : ActorInputController
     protected GridCell? _selectPointCell;
     protected readonly List<GridCell> _selectPointCells = [];
 
-    public Actor? ThisActor => _thisActor;
+    public new Actor? ThisActor => _thisActor as Actor;
 
     public ActionMode Mode => _actionMode;
 
     public bool StopControl => _stopControl;
 
-    public override void Setup(Actor actor)
+    public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
         EventManager.Instance.AddEventListener(SKILL_CANCEL_BUTTON_CLICKED, OnClickSkillCancelButton);
@@ -87,7 +87,7 @@ public abstract class PlayerInputStrategy : ActorInputController
         {
             return false;
         }
-        if (!hero._condition.Movable)
+        if (!hero.Condition!.Movable)
         {
             stage.ShowMessage(Localization.Get("CANNOT_MOVE"), MessageSeconds);
             return false;
@@ -120,13 +120,13 @@ public abstract class PlayerInputStrategy : ActorInputController
             return false;
         }
         var occupant = actor.CurrentStage?.GetGridActor(dx, dy);
-        if (occupant is null || occupant == actor || occupant._desc?.Blockable != true)
+        if (occupant is null || occupant == actor || occupant.Desc?.Blockable != true)
         {
             _actionMode = ActionMode.NONE;
             _interactActor = null;
             return false;
         }
-        var mode = occupant._desc.Type switch
+        var mode = occupant.Desc.Type switch
         {
             ActorDescriptor.ActorType.TREASURE_BOX => ActionMode.READY_INTERACT_TRESUARE_BOX,
             ActorDescriptor.ActorType.MISTSHOP => ActionMode.MIST_SHOP,
@@ -177,8 +177,8 @@ public abstract class PlayerInputStrategy : ActorInputController
     /// <summary>The first cell beyond the footprint in a facing.</summary>
     private static (int, int) ProbeCell(Actor hero, Actor.Direction dir)
     {
-        int x = hero._x,
-            y = hero._y,
+        int x = hero.x,
+            y = hero.y,
             w = hero.Width,
             h = hero.Height;
         return dir switch

@@ -57,9 +57,9 @@ public partial class ActiveSkill
         {
             info._damage = CombatMath.Round(
                 PassiveAbnormalityValueManager.CalcStat(
-                    target._condition.AbnormaliyEfList,
+                    target.Condition!.AbnormaliyEfList,
                     AbnormalityEffectType.HITME_DAMAGE_KNOCKBACK_RESIST_SUCESS,
-                    target.passiveDic,
+                    target.PassiveDic,
                     PassiveType.HITME_DAMAGE_KNOCKBACK_RESIST_SUCESS,
                     info._damage,
                     PassiveType.NONE,
@@ -84,22 +84,22 @@ public partial class ActiveSkill
         {
             return false;
         }
-        var chance = Caster.Parameter.GetValue(ActorParameterType.Critical) * Constants.CriticalRateConst;
+        var chance = Caster.ParameterValue(ActorParameterType.Critical) * Constants.CriticalRateConst;
         return chance >= Well512.Next01();
     }
 
     public float GetCriticalDamageRatio(bool isCritical) =>
         !isCritical || Caster is not Unit
             ? 1
-            : Caster.Parameter.GetValue(ActorParameterType.CriDamageRate) * Constants.CriticalDamageRatio + 1;
+            : Caster.ParameterValue(ActorParameterType.CriDamageRate) * Constants.CriticalDamageRatio + 1;
 
     public SkillDamageInfo.ElementBonusEnum GetElementBonus(Actor target)
     {
-        if (ActorDescriptor.IsAdvantage(Caster.element, target.element))
+        if (ActorDescriptor.IsAdvantage(Caster.Element, target.Element))
         {
             return SkillDamageInfo.ElementBonusEnum.ADVANTAGE;
         }
-        return ActorDescriptor.IsPenalty(Caster.element, target.element)
+        return ActorDescriptor.IsPenalty(Caster.Element, target.Element)
             ? SkillDamageInfo.ElementBonusEnum.PENALTY
             : SkillDamageInfo.ElementBonusEnum.NONE;
     }
@@ -115,8 +115,8 @@ public partial class ActiveSkill
         {
             return Direction.FRONT;
         }
-        long vx = 2 * Caster._x + Caster.Width - (2 * target._x + target.Width);
-        long vy = 2 * Caster._y + Caster.Height - (2 * target._y + target.Height);
+        long vx = 2 * Caster.x + Caster.Width - (2 * target.x + target.Width);
+        long vy = 2 * Caster.y + Caster.Height - (2 * target.y + target.Height);
         var (fx, fy) = FacingVector(target.Dir);
         var lengths = (vx * vx + vy * vy) * (fx * fx + fy * fy);
         if (lengths == 0)
@@ -136,10 +136,8 @@ public partial class ActiveSkill
     public float GetDirectionBonusRatio(Direction directionBonus) =>
         directionBonus switch
         {
-            Direction.SIDE => Constants.SideDamageRatio * Caster.Parameter.GetValue(ActorParameterType.SideAttackRate)
-                + 1,
-            Direction.BACK => Constants.BackDamageRatio * Caster.Parameter.GetValue(ActorParameterType.BackAttackRate)
-                + 1,
+            Direction.SIDE => Constants.SideDamageRatio * Caster.ParameterValue(ActorParameterType.SideAttackRate) + 1,
+            Direction.BACK => Constants.BackDamageRatio * Caster.ParameterValue(ActorParameterType.BackAttackRate) + 1,
             _ => 1,
         };
 
@@ -153,7 +151,6 @@ public partial class ActiveSkill
 
     public void GetAtkForSkill(out float attack)
     {
-        var parameters = Caster.Parameter;
         var (min, max, flat) = Desc.UseWeaponType switch
         {
             Unit.UnitUseWeaponType.NONE or Unit.UnitUseWeaponType.MELEE => (
@@ -173,15 +170,15 @@ public partial class ActiveSkill
             attack = 0;
             return;
         }
-        attack = Well512.Next(parameters.GetValue(min), parameters.GetValue(max));
+        attack = Well512.Next(Caster.ParameterValue(min), Caster.ParameterValue(max));
         if (attack > 0)
         {
             return;
         }
-        attack = parameters.GetValue(flat);
-        if (Caster._desc?.Type == ActorDescriptor.ActorType.TRAP)
+        attack = Caster.ParameterValue(flat);
+        if (Caster.Desc?.Type == ActorDescriptor.ActorType.TRAP)
         {
-            attack = Caster._level * TrapAttackPerLevel;
+            attack = Caster.Level * TrapAttackPerLevel;
         }
     }
 
@@ -190,8 +187,8 @@ public partial class ActiveSkill
 
     public float GetDefensePower(Actor target)
     {
-        var defense = target.Parameter.GetValue(ActorParameterType.Defense);
-        return defense == 0 ? 1 : 1 - defense / (defense + Constants.DefenseConst * target.defLv);
+        var defense = target.ParameterValue(ActorParameterType.Defense);
+        return defense == 0 ? 1 : 1 - defense / (defense + Constants.DefenseConst * target.DefLv);
     }
 
     private float FoldedDamage(Actor target, SkillDamageInfo info, float critical, float direction, float targetRatio)
@@ -213,8 +210,8 @@ public partial class ActiveSkill
     /// <summary>Hits on the player's side are not adjusted; each defence level above the attack level takes a share away.</summary>
     private int LevelAdjusted(Actor target, float damage)
     {
-        var level = target.Team == ActorTeam.PLAYER ? Caster.atkLv : target.defLv;
-        return (int)((1 - Constants.DefenseAdjust * (level - Caster.atkLv)) * damage);
+        var level = target.Team == ActorTeam.PLAYER ? Caster.AtkLv : target.DefLv;
+        return (int)((1 - Constants.DefenseAdjust * (level - Caster.AtkLv)) * damage);
     }
 
     private void GiveHitAbnormalities(Actor target, List<int> categories, bool critical)
@@ -243,9 +240,9 @@ public partial class ActiveSkill
             PassiveAbnormalityValueManager.AddAbnormality(
                 caster,
                 target,
-                owner._condition.AbnormaliyEfList,
+                owner.Condition!.AbnormaliyEfList,
                 abType,
-                owner.passiveDic,
+                owner.PassiveDic,
                 passiveType,
                 categories
             );
@@ -254,9 +251,9 @@ public partial class ActiveSkill
     private void HealCaster(AbnormalityEffectType abType, PassiveType passiveType)
     {
         var heal = PassiveAbnormalityValueManager.CalcStat(
-            Caster._condition.AbnormaliyEfList,
+            Caster.Condition!.AbnormaliyEfList,
             abType,
-            Caster.passiveDic,
+            Caster.PassiveDic,
             passiveType,
             0,
             PassiveType.NONE,
@@ -269,7 +266,7 @@ public partial class ActiveSkill
     private void PrepareCounterAttack(Actor target)
     {
         if (
-            !target._condition.AbnormaliyEfList.TryGetValue(
+            !target.Condition!.AbnormaliyEfList.TryGetValue(
                 AbnormalityEffectType.HITME_DAMAGE_KNOCKBACK_RESIST_SUCESS,
                 out var effects
             )
@@ -283,8 +280,9 @@ public partial class ActiveSkill
         {
             return;
         }
-        controller._counterSkill =
-            new ActiveSkill(counter, target, null).CounterCast(Caster) as Actors.Actions.ActorActionActiveSkill;
+        controller.AddActionSkill(
+            new ActiveSkill(counter, target, null).CounterCast(Caster) as Actors.Actions.ActorActionActiveSkill
+        );
     }
 
     /// <summary>Life drained to the caster, damage turned into the target's healing, and damage reflected back.</summary>
@@ -293,9 +291,9 @@ public partial class ActiveSkill
         var categories = Desc.Category;
         var drained = PassiveAbnormalityValueManager.CalcDiffValue(
             target,
-            Caster._condition.AbnormaliyEfList,
+            Caster.Condition!.AbnormaliyEfList,
             AbnormalityEffectType.HITTARGET_HEAL_DAMAGE,
-            Caster.passiveDic,
+            Caster.PassiveDic,
             PassiveType.HITTARGET_HEAL_DAMAGE,
             info._damage,
             categories
@@ -305,9 +303,9 @@ public partial class ActiveSkill
             MathF.Ceiling(
                 PassiveAbnormalityValueManager.CalcDiffValue(
                     Caster,
-                    target._condition.AbnormaliyEfList,
+                    target.Condition!.AbnormaliyEfList,
                     AbnormalityEffectType.HITME_DAMAGE_TO_HEAL,
-                    target.passiveDic,
+                    target.PassiveDic,
                     PassiveType.HITME_DAMAGE_TO_HEAL,
                     info._damage,
                     categories
@@ -322,9 +320,9 @@ public partial class ActiveSkill
             MathF.Ceiling(
                 PassiveAbnormalityValueManager.CalcDiffValue(
                     Caster,
-                    target._condition.AbnormaliyEfList,
+                    target.Condition!.AbnormaliyEfList,
                     AbnormalityEffectType.HITME_DAMAGE_REFLECT,
-                    target.passiveDic,
+                    target.PassiveDic,
                     PassiveType.HITME_DAMAGE_REFLECT,
                     info._damage,
                     categories
@@ -358,7 +356,7 @@ public partial class ActiveSkill
             }
             if (entry.EfAbnormalProb > 0 && Well512.Next01() <= entry.EfAbnormalProb)
             {
-                target.AddAbnormality(new Abnormality(entry.EfAbnormalId, Caster._level, Caster._rank, 0), Caster);
+                target.AddAbnormality(new Abnormality(entry.EfAbnormalId, Caster.Level, Caster.Rank, 0), Caster);
             }
         }
     }
@@ -367,7 +365,7 @@ public partial class ActiveSkill
     {
         var categories = Desc.Category;
         var casterEnded = new List<Abnormality>();
-        foreach (var state in Caster._condition.AbnormalityList)
+        foreach (var state in Caster.Condition!.AbnormalityList)
         {
             if (state.Desc!.CancelCondition == CancelWhenHitting)
             {
@@ -383,7 +381,7 @@ public partial class ActiveSkill
             return;
         }
         var targetEnded = new List<Abnormality>();
-        foreach (var state in target._condition.AbnormalityList)
+        foreach (var state in target.Condition!.AbnormalityList)
         {
             if (state.Desc!.CancelCondition != CancelWhenHit)
             {
@@ -412,7 +410,7 @@ public partial class ActiveSkill
         }
         foreach (var kind in abnormalKinds)
         {
-            foreach (var state in target._condition.AbnormalityList.Where(s => s.Desc!.Kind == kind).ToList())
+            foreach (var state in target.Condition!.AbnormalityList.Where(s => s.Desc!.Kind == kind).ToList())
             {
                 var kindText = Engine.Localisation.Localization.Get("ABNORMALITY_KIND_" + kind);
                 var resisted = abnormalLv < state.Lv;

@@ -67,15 +67,15 @@ public partial class ActiveSkill
         }
         var diff = entry.EfHpDiffMethod switch
         {
-            SetHp => CombatMath.Round(entry.EfHpDiffValue) - target._hp,
+            SetHp => CombatMath.Round(entry.EfHpDiffValue) - target.Hp,
             AddHp => CombatMath.Round(entry.EfHpDiffValue),
             AddMaxHpShare => CombatMath.Round((entry.EfHpDiffValue - 1) * target.MaxHp),
             _ => 0,
         };
         var folded = PassiveAbnormalityValueManager.CalcStat(
-            target._condition.AbnormaliyEfList,
+            target.Condition!.AbnormaliyEfList,
             AbnormalityEffectType.HITME_HPDIFF,
-            target.passiveDic,
+            target.PassiveDic,
             PassiveType.HITME_HPDIFF,
             diff,
             0,
@@ -100,8 +100,8 @@ public partial class ActiveSkill
         {
             return;
         }
-        var level = entry.EfMoveBalanceLv(Caster._level, Caster._rank);
-        var noMessage = target._desc?.NoMessage == true;
+        var level = entry.EfMoveBalanceLv(Caster.Level, Caster.Rank);
+        var noMessage = target.Desc?.NoMessage == true;
         if (!target.IsMovable(out var resist, level, KnockbackOrPull, Caster))
         {
             if (!noMessage)
@@ -119,7 +119,7 @@ public partial class ActiveSkill
                 stage.TryAcquireGrid(target, front.x, front.y, false);
             }
             else if (
-                stage.GetNearEmptyGrids(Caster._x, Caster._y, null, Caster.Width, Caster.Height, 3, false, 1, 1)
+                stage.GetNearEmptyGrids(Caster.x, Caster.y, null, Caster.Width, Caster.Height, 3, false, 1, 1)
                 is [var near, ..]
             )
             {
@@ -149,7 +149,7 @@ public partial class ActiveSkill
             target.AddAbnormality(new Abnormality(TURNED_ABNORMALITY_ID, 0, 0, 0), null);
             target.Dir = Actor.RotateDirectionCW(target.Dir, 2);
         }
-        else if (target._desc?.NoMessage != true)
+        else if (target.Desc?.NoMessage != true)
         {
             target.AddResistHUDText(resist, level, "DIR_HIT", "DIR_IMMUNE", "DIR_RESIST", true);
         }
@@ -162,9 +162,9 @@ public partial class ActiveSkill
         {
             return;
         }
-        var level = entry.EfMoveBalanceLv(Caster._level, Caster._rank);
+        var level = entry.EfMoveBalanceLv(Caster.Level, Caster.Rank);
         _knockback = target.IsMovable(out var resist, level, KnockbackOrPull, Caster);
-        if (target._desc?.NoMessage == true)
+        if (target.Desc?.NoMessage == true)
         {
             return;
         }
@@ -184,7 +184,7 @@ public partial class ActiveSkill
         }
         var level = entry.EfSlipyyBalanceLv;
         _slippy = target.IsMovable(out var resist, level, Slide, Caster);
-        if (!_slippy && target._desc?.NoMessage != true)
+        if (!_slippy && target.Desc?.NoMessage != true)
         {
             _ForceValue = !entry.PerfectDamage;
             target.AddResistHUDText(resist, level, "SLIPPY", "SLIPPY_IMMUNE", "SLIPPY_RESIST", true);

@@ -54,14 +54,14 @@ public partial class ActiveSkill : Skill
     /// <summary>The hit roll: accuracy against dodge, never below a tenth before the target's own folds.</summary>
     public bool CalculateHit(Actor target)
     {
-        var accuracy = Caster.Parameter.GetValue(ActorParameterType.Accuracy);
-        var dodge = target.Parameter.GetValue(ActorParameterType.Dodge);
+        var accuracy = Caster.ParameterValue(ActorParameterType.Accuracy);
+        var dodge = target.ParameterValue(ActorParameterType.Dodge);
         var chance = accuracy * Constants.AccuracyConst * 1 / (Constants.DodgeConst * dodge + 1);
         chance = Math.Max(chance, LowestHitChance);
         chance = PassiveAbnormalityValueManager.CalcStat(
-            target._condition.AbnormaliyEfList,
+            target.Condition!.AbnormaliyEfList,
             AbnormalityEffectType.HITME_DODGE_RATE,
-            target.passiveDic,
+            target.PassiveDic,
             PassiveType.HITME_DODGE_RATE,
             chance,
             PassiveType.NONE,
@@ -72,7 +72,7 @@ public partial class ActiveSkill : Skill
             chance = SureHit;
         }
         if (
-            Caster._desc?.Type is ActorDescriptor.ActorType.TRAP or ActorDescriptor.ActorType.GIMMICK
+            Caster.Desc?.Type is ActorDescriptor.ActorType.TRAP or ActorDescriptor.ActorType.GIMMICK
             || Desc.Move is not null
         )
         {
@@ -106,7 +106,7 @@ public partial class ActiveSkill : Skill
             return false;
         }
         info = GetDamageInfo(target, casterX, casterY);
-        if (Caster.Controller?._useLocalController == true && Caster is Unit unit)
+        if (Caster.Controller?.IsPlayer() == true && Caster is Unit unit)
         {
             unit.AddFuryPoint(_furyPoint);
         }
@@ -126,7 +126,7 @@ public partial class ActiveSkill : Skill
             info._knockBackValue = _knockBackValue;
             if (_knockback && target is Unit knocked)
             {
-                knocked._kncokbackCount++;
+                knocked.AddKnockBackCount();
             }
             info._isSlippy = _slippy;
             info._hasHitEffect = _hasHitEffect;
@@ -138,7 +138,7 @@ public partial class ActiveSkill : Skill
         {
             return false;
         }
-        return target._hp < 1;
+        return target.Hp < 1;
     }
 
     public float GetHighGroundDamageRatio(bool isHighGroundBonus) =>
@@ -147,10 +147,10 @@ public partial class ActiveSkill : Skill
     private static ConstValueDescriptor Constants => TableManager.Instance.ConstValue!;
 
     private static bool IsTrapOrGimmick(Actor actor) =>
-        actor._desc?.Type is ActorDescriptor.ActorType.TRAP or ActorDescriptor.ActorType.GIMMICK;
+        actor.Desc?.Type is ActorDescriptor.ActorType.TRAP or ActorDescriptor.ActorType.GIMMICK;
 
     private static bool IsContraption(Actor actor) =>
-        actor._desc?.Type
+        actor.Desc?.Type
             is ActorDescriptor.ActorType.PROP
                 or ActorDescriptor.ActorType.TRAP
                 or ActorDescriptor.ActorType.GIMMICK;
@@ -158,9 +158,9 @@ public partial class ActiveSkill : Skill
     private int FoldPropDamage(Actor target, int damage) =>
         CombatMath.Round(
             PassiveAbnormalityValueManager.CalcStat(
-                target._condition.AbnormaliyEfList,
+                target.Condition!.AbnormaliyEfList,
                 AbnormalityEffectType.HITME_PROP_DAMAGE,
-                target.passiveDic,
+                target.PassiveDic,
                 PassiveType.HITME_PROP_DAMAGE,
                 damage,
                 PassiveType.NONE,

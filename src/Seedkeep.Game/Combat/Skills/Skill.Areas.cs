@@ -129,7 +129,7 @@ public abstract partial class Skill
             {
                 case MoveType.FLASH:
                     var flashBasis = CasterCell();
-                    var steps = Math.Max(Math.Abs(target.x - Caster._x), Math.Abs(target.y - Caster._y));
+                    var steps = Math.Max(Math.Abs(target.x - Caster.x), Math.Abs(target.y - Caster.y));
                     for (var i = 0; i < steps; i++)
                     {
                         flashBasis = Step(flashBasis, direction, 1);

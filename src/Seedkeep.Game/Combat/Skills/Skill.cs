@@ -67,7 +67,7 @@ public abstract partial class Skill
 
     public ActorActionBase CounterCast(Actor target)
     {
-        _targetCell = new GridCell(target._x, target._y);
+        _targetCell = new GridCell(target.x, target.y);
         _targetDir = GetDir(_targetCell);
         return MakeAction();
     }
@@ -124,7 +124,7 @@ public abstract partial class Skill
         return nearest ?? targetCell;
     }
 
-    protected GridCell CasterCell() => new(Caster._x, Caster._y);
+    protected GridCell CasterCell() => new(Caster.x, Caster.y);
 
     private void ReadAreaSets()
     {
@@ -158,7 +158,7 @@ public abstract partial class Skill
 
     /// <summary>The hit-area set of a record, replaced by the caster's area passives for the record's categories.</summary>
     protected int HitSetId(SkillDescriptor desc) =>
-        Caster.passiveDic.TryGetValue(PassiveType.ADJUST_SKILL_AREA_ID, out var passives)
+        Caster.PassiveDic.TryGetValue(PassiveType.ADJUST_SKILL_AREA_ID, out var passives)
             ? PassiveAbnormalityValueManager.GetSkillArea(passives, desc.Category, desc.Area.HitAreaSetId)
             : desc.Area.HitAreaSetId;
 
@@ -166,9 +166,9 @@ public abstract partial class Skill
     protected int Reach(SkillAreaDescriptor area) =>
         CombatMath.Round(
             PassiveAbnormalityValueManager.CalcStat(
-                Caster._condition.AbnormaliyEfList,
+                Caster.Condition!.AbnormaliyEfList,
                 AbnormalityEffectType.ADJUST_SKILL_HIT_AREA,
-                Caster.passiveDic,
+                Caster.PassiveDic,
                 PassiveType.ADJUST_SKILL_HIT_AREA,
                 area.Distance,
                 0,

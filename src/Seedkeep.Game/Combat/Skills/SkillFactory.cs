@@ -12,8 +12,8 @@ public static class SkillFactory
     public static ActiveSkill? GetSkill(Actor caster, int skillId)
     {
         var desc =
-            caster._skillList.Find(skill => skill?.Id == skillId)
-            ?? caster._basicSkillList.Find(skill => skill?.Id == skillId);
+            caster.SkillList.Find(skill => skill?.Id == skillId)
+            ?? caster.BasicSkillList.Find(skill => skill?.Id == skillId);
         return desc is null ? null : GetSkill(caster, desc);
     }
 
@@ -21,10 +21,10 @@ public static class SkillFactory
         GetDefaultSkillDesc(caster) is { } desc ? new ActiveSkill(desc, caster, null) : null;
 
     public static ActiveSkill? GetDefaultSkill(Actor caster, Unit.UnitUseWeaponType useWapon) =>
-        caster._basicSkillList.Find(skill => skill.UseWeaponType == useWapon) is { } desc
+        caster.BasicSkillList.Find(skill => skill.UseWeaponType == useWapon) is { } desc
             ? new ActiveSkill(desc, caster, null)
             : null;
 
     public static SkillDescriptor? GetDefaultSkillDesc(Actor caster) =>
-        caster._skillList.Find(skill => skill.BasicSkill);
+        caster.SkillList.Find(skill => skill.BasicSkill);
 }

@@ -20,7 +20,7 @@ public static class TargetRules
             TargetData.TargetType.ENEMY => caster.IsEnemy(target),
             TargetData.TargetType.PROP => target is not Unit,
             TargetData.TargetType.LOCAL_PLAYER => target == caster.CurrentStage?._player,
-            TargetData.TargetType.LOCAL_MONSTER => target is Unit { _type: Unit.UnitType.MONSTER },
+            TargetData.TargetType.LOCAL_MONSTER => target is Unit { Type: Unit.UnitType.MONSTER },
             _ => false,
         };
         if (!ofType)
@@ -30,9 +30,9 @@ public static class TargetRules
         var value = (int)entry.TypeValue;
         return entry.TypeMethod switch
         {
-            MonsterTypeMethod => target._desc is MonsterDescriptor monster && (int)monster.MonType == value,
-            MonsterCategoryMethod => target._desc is MonsterDescriptor monster && monster.IsCategory(value),
-            AbnormalKindMethod => target._condition.AbnormalityList.Exists(state => state.Desc?.Kind == value),
+            MonsterTypeMethod => target.Desc is MonsterDescriptor monster && (int)monster.MonType == value,
+            MonsterCategoryMethod => target.Desc is MonsterDescriptor monster && monster.IsCategory(value),
+            AbnormalKindMethod => target.Condition!.AbnormalityList.Exists(state => state.Desc?.Kind == value),
             _ => true,
         };
     }

@@ -106,7 +106,7 @@ public static partial class PassiveAbnormalityValueManager
             {
                 continue;
             }
-            who.AddAbnormality(new Abnormality(CombatMath.Round(ef.Value), caster._level, caster._rank, 0), null);
+            who.AddAbnormality(new Abnormality(CombatMath.Round(ef.Value), caster.Level, caster.Rank, 0), null);
         }
         foreach (var passive in Passives(passiveTable, passiveType).ToList())
         {
@@ -123,8 +123,8 @@ public static partial class PassiveAbnormalityValueManager
             }
             var abnormality = new Abnormality(
                 CombatMath.Round(passive.Value),
-                caster._level,
-                caster._rank,
+                caster.Level,
+                caster.Rank,
                 passive.SeedLv
             );
             who.AddAbnormality(abnormality, null);

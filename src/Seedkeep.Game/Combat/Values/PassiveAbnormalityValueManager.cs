@@ -31,7 +31,7 @@ public static partial class PassiveAbnormalityValueManager
         {
             return false;
         }
-        if (desc.ActorCondition == 0 || target?._desc is not MonsterDescriptor monster)
+        if (desc.ActorCondition == 0 || target?.Desc is not MonsterDescriptor monster)
         {
             return true;
         }
@@ -123,7 +123,7 @@ public static partial class PassiveAbnormalityValueManager
         var value = CalcStat(
             Abnormal(caster),
             hitTarget,
-            caster.passiveDic,
+            caster.PassiveDic,
             hitTargetPassive,
             originValue,
             0,
@@ -134,7 +134,7 @@ public static partial class PassiveAbnormalityValueManager
         value = CalcStat(
             Abnormal(caster),
             byDirection,
-            caster.passiveDic,
+            caster.PassiveDic,
             byDirectionPassive,
             value,
             0,
@@ -144,7 +144,7 @@ public static partial class PassiveAbnormalityValueManager
         value = CalcStat(
             Abnormal(target),
             AbnormalityEffectType.HITME_DAMAGE,
-            target.passiveDic,
+            target.PassiveDic,
             PassiveType.HITME_DAMAGE,
             value,
             0,
@@ -152,7 +152,7 @@ public static partial class PassiveAbnormalityValueManager
             caster
         );
         var (onMe, onMePassive) = TargetDirectionTypes(hitdirection);
-        return CalcStat(Abnormal(target), onMe, target.passiveDic, onMePassive, value, 0, skillCategory, caster);
+        return CalcStat(Abnormal(target), onMe, target.PassiveDic, onMePassive, value, 0, skillCategory, caster);
     }
 
     private static (AbnormalityEffectType, PassiveType) CasterDirectionTypes(
@@ -204,7 +204,7 @@ public static partial class PassiveAbnormalityValueManager
         };
 
     internal static Dictionary<AbnormalityEffectType, List<AbnormalEffect>> Abnormal(Actor actor) =>
-        actor._condition.AbnormaliyEfList;
+        actor.Condition?.AbnormaliyEfList ?? [];
 
     private static bool CategoryPasses(int category, List<int>? skillCategory) =>
         skillCategory is not { Count: > 0 } || category == 0 || skillCategory.Contains(category);

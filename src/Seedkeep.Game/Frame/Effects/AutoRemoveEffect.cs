@@ -26,7 +26,8 @@ public sealed class AutoRemoveEffect : Component
             if (!ParticleLife.IsAlive(effectObj))
             {
                 Node.Destroy();
-                yield break;
+                // A routine that ends in the same step that destroyed its owner trips the scheduler.
+                yield return Wait.NextFrame;
             }
         }
     }

@@ -101,6 +101,8 @@ public class UIFollowTarget : Component
     {
         yield return Wait.Seconds(LingerSeconds);
         Node.Destroy();
+        // A routine that ends in the same step that destroyed its owner trips the scheduler, so it rests a frame.
+        yield return Wait.NextFrame;
     }
 
     // Without a camera of its own the interface's world is the logical screen, centred, y up.

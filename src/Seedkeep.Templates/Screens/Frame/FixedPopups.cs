@@ -1,5 +1,6 @@
 using Seedkeep.Boot;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Templates.Kit;
@@ -48,7 +49,17 @@ public static class FixedPopups
 
     public static Node Message()
     {
-        var message = new Node("MessagePopup") { new Panel(), new MessagePopup() };
+        var message = new Node("MessagePopup")
+        {
+            new Panel(),
+            new MessagePopup(),
+            new TweenAlpha
+            {
+                From = 0,
+                To = 1,
+                Duration = 0.25f,
+            },
+        };
         var background = message.Add(new Node("Background") { LocalPosition = new(0, 220, 0) });
         background.Add(Sliced("inset", 720, 64, 0));
         background.Add(new Node("Label") { Text(null, Look.BodySize, width: 680) });

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Records;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
@@ -21,7 +22,7 @@ namespace Seedkeep.Tests.Game.Account;
 /// </summary>
 internal sealed class AccountGame : IDisposable
 {
-    private AccountGame(ServerHost server)
+    private AccountGame(ServerHost server, Action? beforeNetwork)
     {
         Game = TestGame.Start(builder =>
         {
@@ -43,6 +44,11 @@ internal sealed class AccountGame : IDisposable
             GlobalConfiguration.SetServerLocation(GlobalConfiguration.ServerLocation.GLOBAL_ASIA_01);
             return 0;
         });
+        Game.Run(() =>
+        {
+            beforeNetwork?.Invoke();
+            return 0;
+        });
         Scene = Game.AddToScene(new WaitWatchingSceneManager(), "SceneManager");
         Network = Game.AddToScene(new NetworkManager(), "NetworkManager");
         Network.Setup(Scene);
@@ -57,10 +63,13 @@ internal sealed class AccountGame : IDisposable
 
     public VozPlayer Player => Game.Run(() => VozPlayer.Instance);
 
+    /// <summary>The whole "data_all_get" answer the account was filled from.</summary>
+    public JSONObjectT AccountAnswer { get; private set; } = JSONObjectT.obj;
+
     /// <summary>A game logged in under the platform id, its account filled from the server.</summary>
-    public static AccountGame LogIn(ServerHost server, string platformId)
+    public static AccountGame LogIn(ServerHost server, string platformId, Action? beforeNetwork = null)
     {
-        var game = new AccountGame(server);
+        var game = new AccountGame(server, beforeNetwork);
         game.Game.Run(() =>
         {
             game.LoadAccount(platformId);
@@ -102,6 +111,7 @@ internal sealed class AccountGame : IDisposable
         player.Created = created;
         var data = Ask(player.NewRequest("data_all_get"));
         Assert.True(JsonHelper.IsSuccess(data), data.Print());
+        AccountAnswer = data;
         FillAccount(player, data);
     }
 
@@ -115,12 +125,14 @@ internal sealed class AccountGame : IDisposable
         player.SelectCharacter(ActorClass.ALL);
         Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
         player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
+        player.Record.Setup(data.GetField("record_info")?.list ?? []);
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
         Assert.True(player.SetupSeedHeroEquip(Block(data, "seedHeroEquip_info")));
         Assert.True(player.SetupNotice(Block(data, "notice_info")));
         player.SetupMailbox(Block(data, "mail_info"));
+        player.SetupTicket(Block(data, "ticket_info"));
         player.SetupTutorial(Block(data, "tuto_info"));
     }
 
@@ -143,9 +155,11 @@ internal sealed class AccountGame : IDisposable
                 $"facilities={string.Join(",", player.ContentManageDict.Values.Select(f => $"{f.Id}:{f.Lv}"))}",
                 $"tutorials={string.Join(",", player.CompleteTutorials.Order())}",
                 $"useItems={Join(player.UseItemUdid)}",
-                $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}:{h.Level}"))}",
+                $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}"))}",
                 $"current={player.Current?.CharId}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
+                $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
+                $"records={string.Join(",", player.Record.GetDungeons().SelectMany(Levels))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)
             {
@@ -184,6 +198,12 @@ internal sealed class AccountGame : IDisposable
             }
             return string.Join("\n", lines);
         });
+
+    private static IEnumerable<string> Levels(RecordManager.Dungeon dungeon) =>
+        dungeon.Levels.Select(level =>
+            $"{dungeon.Id}/{level.Id}:{level.Score}:{level.Time}:{level.IsGetReward}:"
+            + string.Join("+", level.Trophies.Select(trophy => $"{trophy.BossId}={trophy.Rank}"))
+        );
 
     /// <summary>Each filled slot: its number, count, item and what makes that item itself.</summary>
     private static IEnumerable<string> Items(ItemSlotManager bag)

@@ -4,6 +4,7 @@ using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
@@ -162,7 +163,37 @@ public sealed class AccountParityTests : IAsyncLifetime
                     ),
                 player => player.DefaultBag.Level == 2 && player.DefaultBag.MaxSlotNumber == 40 && player.Gold == 0
             ),
+            new(
+                "a level won with silver",
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.SILVER, 0, 50, 120, true),
+                player =>
+                    player.Record.GetRank(Ruins, 1) == TrophyType.SILVER
+                    && player.Record.GetDungeonTime(Ruins, 1) == 120
+            ),
+            new(
+                "a level played without a win",
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.NONE, 0, 0, 0, false),
+                player => player.Record.isLevelClearCount(Ruins) == 1 && !player.Record.IsLevelCleared(Ruins, 1)
+            ),
+            new(
+                "a level's reward taken",
+                player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
+                player =>
+                    player.Record.IsLevelState(Ruins, LevelOf(Ruins, 1)) == UI.World.DungeonFloorUI.State.COMPLETE,
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.GOLD, 0, 10, 0, false)
+            ),
+            new(
+                "a range of levels marked as played",
+                player => player.Record.SendToClearRangeLevel(Ruins, 1),
+                player => player.Record.isLevelClearCount(Ruins) == 1
+            ),
         ];
+
+    /// <summary>The ruins, a dungeon of the shipped world.</summary>
+    private const int Ruins = 100;
+
+    private static DungeonLevelDescriptor LevelOf(int dungeonId, int levelId) =>
+        TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId)!;
 
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
     public static TheoryData<Change> Refusals =>
@@ -193,6 +224,12 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "the reward of a level not won",
+                player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
+                _ => true,
+                LogsError: false
+            ),
             new("tonics that cost more gold than held", player => BuyTonics(player, 40), _ => true),
             new(
                 "tonics bought below the table's price",

@@ -1,10 +1,13 @@
 using Seedkeep.Actors;
+using Seedkeep.Actors.Controllers;
+using Seedkeep.Actors.Core;
 using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Blocks;
 using Seedkeep.Tests.Game.Tables;
 using Seedkeep.Tests.Game.Tables.Core;
 
@@ -75,17 +78,17 @@ public sealed class CombatGame : IDisposable
 
     public static FightingUnit Unit(ActorTeam team = ActorTeam.ENEMY, int maxHp = 1000)
     {
-        var unit = new FightingUnit { _team = team, _type = Seedkeep.Actors.Unit.UnitType.MONSTER };
-        unit.Parameter.SetBaseValue(ActorParameterType.MaxHp, maxHp);
-        unit._hp = maxHp;
+        var unit = new FightingUnit { Team = team };
+        unit.SetStat(ActorParameterType.MaxHp, maxHp);
+        unit.Hp = maxHp;
         return unit;
     }
 
     public static FightingActor Actor(int maxHp = 100, ActorTeam team = ActorTeam.ENEMY)
     {
-        var actor = new FightingActor { _team = team };
-        actor.Parameter.SetBaseValue(ActorParameterType.MaxHp, maxHp);
-        actor._hp = maxHp;
+        var actor = new FightingActor { Team = team };
+        actor.SetMaxHp(maxHp);
+        actor.Hp = maxHp;
         return actor;
     }
 
@@ -100,7 +103,62 @@ public sealed class CombatGame : IDisposable
 /// <summary>An actor whose end of turn can be driven by a test.</summary>
 public sealed class FightingActor : Actor
 {
+    public override bool Setup(
+        ActorManager manager,
+        int id,
+        Direction dir,
+        ActorTeam team,
+        Unit.UnitType unitType,
+        int level,
+        int rank,
+        bool lazyInit,
+        bool useLocalController,
+        int layer,
+        bool isStartRoom,
+        int instanceId,
+        ActorLocation? location,
+        Actor? caster
+    ) => true;
+
     public override void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
+
+    public void SetMaxHp(float maxHp) => SetStat(ActorParameterType.MaxHp, maxHp);
+
+    private readonly Dictionary<ActorParameterType, Influence<ActorParameterType>> _stats = [];
+
+    public ActorDescriptor? Record
+    {
+        set => _desc = value;
+    }
+
+    /// <summary>Puts the actor on a stage, as the stage's set-up does.</summary>
+    public ActorManager? Stage
+    {
+        set => _manager = value;
+    }
+
+    /// <summary>Holds a parameter at a value, replacing what an earlier call set.</summary>
+    public void SetStat(ActorParameterType type, float value)
+    {
+        _parameter ??= new ActorParameterGeneric<ActorParameterType>(this);
+        if (_stats.Remove(type, out var old))
+        {
+            _parameter.RemoveInfluence(old);
+        }
+        var influence = new Influence<ActorParameterType>(type, CalculateType.TOVALUE, value);
+        _stats[type] = influence;
+        _parameter.AddInfluence(influence);
+    }
+
+    public void UseController(ActorControllerBase controller) => _controller = controller;
+
+    /// <summary>Gives the actor a controller whose input is the given one.</summary>
+    public void UseInput(ActorInputController input)
+    {
+        var controller = new GivenInputController(input);
+        controller.Setup(this, false);
+        _controller = controller;
+    }
 
     public Abnormality Give(int abnormalityId, int unitLv = 0, int unitRank = 0)
     {
@@ -113,7 +171,50 @@ public sealed class FightingActor : Actor
 /// <summary>A unit whose end of turn can be driven by a test.</summary>
 public sealed class FightingUnit : Unit
 {
+    public FightingUnit() => _type = UnitType.MONSTER;
+
     public override void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
+
+    public int AiRecord
+    {
+        set => _aiId = value;
+    }
+
+    private readonly Dictionary<ActorParameterType, Influence<ActorParameterType>> _stats = [];
+
+    public ActorDescriptor? Record
+    {
+        set => _desc = value;
+    }
+
+    /// <summary>Puts the actor on a stage, as the stage's set-up does.</summary>
+    public ActorManager? Stage
+    {
+        set => _manager = value;
+    }
+
+    /// <summary>Holds a parameter at a value, replacing what an earlier call set.</summary>
+    public void SetStat(ActorParameterType type, float value)
+    {
+        _parameter ??= new ActorParameterGeneric<ActorParameterType>(this);
+        if (_stats.Remove(type, out var old))
+        {
+            _parameter.RemoveInfluence(old);
+        }
+        var influence = new Influence<ActorParameterType>(type, CalculateType.TOVALUE, value);
+        _stats[type] = influence;
+        _parameter.AddInfluence(influence);
+    }
+
+    public void UseController(ActorControllerBase controller) => _controller = controller;
+
+    /// <summary>Gives the actor a controller whose input is the given one.</summary>
+    public void UseInput(ActorInputController input)
+    {
+        var controller = new GivenInputController(input);
+        controller.Setup(this, false);
+        _controller = controller;
+    }
 
     public Abnormality Give(int abnormalityId)
     {
@@ -121,6 +222,21 @@ public sealed class FightingUnit : Unit
         AddAbnormality(state, null);
         return state;
     }
+}
+
+/// <summary>A gimmick whose record a test gives.</summary>
+public sealed class RecordedGimmick : Gimmick
+{
+    public ActorDescriptor? Record
+    {
+        set => _desc = value;
+    }
+}
+
+/// <summary>A controller that runs the input it was given.</summary>
+public sealed class GivenInputController(ActorInputController input) : ActorControllerBase
+{
+    protected override ActorInputController? Factory() => input;
 }
 
 /// <summary>An actor record of a given kind, for casters that are traps, props or gimmicks.</summary>

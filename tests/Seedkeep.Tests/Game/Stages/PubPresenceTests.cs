@@ -13,11 +13,6 @@ public class PubPresenceTests
     private const int Me = 7001;
     private const int Other = 7002;
 
-    private sealed class Queue : ActorControllerBase
-    {
-        protected override ActorInputController? Factory() => null;
-    }
-
     private static byte[] Frame(PacketBase packet)
     {
         packet.WritePacket(out var buffer, 1);
@@ -31,16 +26,10 @@ public class PubPresenceTests
         return (stages, stages.Enter(StageGame.Setup(8001, 10, 0)));
     }
 
-    private static Unit Hero(StageInstance pub, int playerId)
+    private static StageUnit Hero(StageInstance pub, int playerId)
     {
-        var hero = new Unit
-        {
-            _team = ActorTeam.PLAYER,
-            _hp = 1,
-            PlayerId = playerId,
-        };
-        hero.Controller = new Queue();
-        pub.UnitList.Add(hero);
+        var hero = StageUnit.Add(pub, ActorTeam.PLAYER);
+        hero.PlayerId = playerId;
         return hero;
     }
 
@@ -64,7 +53,7 @@ public class PubPresenceTests
                 Dir = (int)Actor.Direction.LEFT,
             };
             Assert.Equal(NetworkResult.SUCCEEDED, pub.NetworkEventHandler(EnterPubNotify.PACKET_TYPE, Frame(entered)));
-            Assert.Equal((20, 30, Actor.Direction.LEFT), (theirs._x, theirs._y, theirs.Dir));
+            Assert.Equal((20, 30, Actor.Direction.LEFT), (theirs.x, theirs.y, theirs.Dir));
 
             pub.NetworkEventHandler(
                 MoveGridNotify.PACKET_TYPE,
@@ -77,7 +66,7 @@ public class PubPresenceTests
                     }
                 )
             );
-            Assert.Empty(mine.Controller!._actionQueue);
+            Assert.Empty(mine.Controller!.ActionQueue);
             pub.NetworkEventHandler(
                 MoveGridNotify.PACKET_TYPE,
                 Frame(
@@ -89,7 +78,7 @@ public class PubPresenceTests
                     }
                 )
             );
-            Assert.IsType<ActorActionMove>(Assert.Single(theirs.Controller!._actionQueue));
+            Assert.IsType<ActorActionMove>(Assert.Single(theirs.Controller!.ActionQueue));
 
             pub.NetworkEventHandler(ExitPubNotify.PACKET_TYPE, Frame(new ExitPubNotify { PlayerId = Other }));
             Assert.Null(pub.FindPlayer(Other));
@@ -109,12 +98,12 @@ public class PubPresenceTests
 
         stages.Run(() =>
         {
-            stages.Manager.setupJson = "";
+            stages.Manager.SetupJson = "";
             pub.RequestExitPub = true;
             pub.NetworkEventHandler(ExitPubNotify.PACKET_TYPE, leave);
         });
         Assert.Equal("Town", stages.Scene);
-        Assert.Contains("\"spotId\":1001,", stages.Manager.setupJson);
+        Assert.Contains("\"spotId\":1001,", stages.Manager.SetupJson);
     }
 
     [Fact]
@@ -124,7 +113,7 @@ public class PubPresenceTests
         using var _ = stages;
         stages.Run(() =>
         {
-            stages.Manager.setupJson = StageGame.Setup(100, 1, 1);
+            stages.Manager.SetupJson = StageGame.Setup(100, 1, 1);
             pub.RequestExitPub = true;
             pub.NetworkEventHandler(ExitPubNotify.PACKET_TYPE, Frame(new ExitPubNotify { PlayerId = Me }));
         });

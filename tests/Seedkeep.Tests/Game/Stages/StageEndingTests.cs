@@ -12,12 +12,9 @@ namespace Seedkeep.Tests.Game.Stages;
 
 public class StageEndingTests
 {
-    private sealed class Step(Actor owner) : ActorActionBase(owner);
-
-    private static Unit Hero(int hp, int maxHp = 100)
+    private static StageUnit Hero(StageInstance stage, int hp)
     {
-        var hero = new Unit { _team = ActorTeam.PLAYER };
-        hero.Parameter.SetBaseValue(ActorParameterType.MaxHp, maxHp);
+        var hero = StageUnit.Add(stage, ActorTeam.PLAYER, local: true);
         hero.Hp = hp;
         return hero;
     }
@@ -45,7 +42,7 @@ public class StageEndingTests
     {
         using var stages = new StageGame();
         var stage = stages.Enter(StageGame.Setup(100, 1, 3));
-        stages.Run(() => stage.StartTurn(new Step(Hero(50))));
+        stages.Run(() => stage.StartTurn(new HeldAction(Hero(stage, 50)) { Done = true }));
         stages.Game.StepFor(TimeSpan.FromSeconds(10.1));
         Assert.Equal(StageClearState.FAIL, stage.ClearState);
 
@@ -67,9 +64,10 @@ public class StageEndingTests
     {
         using var stages = new StageGame();
         var stage = stages.Enter(StageGame.Setup(100, 1, 1));
-        var hero = Hero(0);
+        StageUnit hero = null!;
         stages.Run(() =>
         {
+            hero = Hero(stage, 0);
             stage._player = hero;
             stage.CountDownFloorTurns();
             stage.CountDownFloorTurns();
@@ -181,7 +179,7 @@ public class StageEndingTests
         Assert.Equal(scene, stages.Scene);
         if (spotId is not null)
         {
-            Assert.Contains($"\"spotId\":{spotId},", stages.Manager.setupJson);
+            Assert.Contains($"\"spotId\":{spotId},", stages.Manager.SetupJson);
         }
     }
 
@@ -192,16 +190,16 @@ public class StageEndingTests
         var stage = stages.Enter(StageGame.Setup(100, 1, 1));
         stages.Run(() =>
         {
-            stage._player = Hero(37);
+            stage._player = Hero(stage, 37);
             stage.ExitDown();
         });
 
         Assert.Equal("NextStage", stages.Scene);
         var hp = 0;
         var fury = 0;
-        Assert.True(StageInstance.ParseSetupJson_Player(stages.Manager.setupJson, ref hp, ref fury, []));
+        Assert.True(StageInstance.ParseSetupJson_Player(stages.Manager.SetupJson, ref hp, ref fury, []));
         Assert.Equal(37, hp);
-        Assert.Contains("\"floorId\":2,", stages.Manager.setupJson);
+        Assert.Contains("\"floorId\":2,", stages.Manager.SetupJson);
     }
 
     [Fact]
@@ -209,11 +207,6 @@ public class StageEndingTests
     {
         using var stages = new StageGame();
         var stage = stages.Enter(StageGame.Setup(300, 1, 2));
-        // Each visit of the last floor's stairs offers to leave; the alert itself is the frame's.
-        for (var visit = 0; visit < 3; visit++)
-        {
-            stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Resource, "Prefab/UI/AlertPopup");
-        }
         stages.Run(() =>
         {
             stage.ExitDown();
@@ -223,5 +216,7 @@ public class StageEndingTests
 
         var player = stages.Run(() => VozPlayer.Instance);
         Assert.Equal((1, 30), (player.BossrunClearFloor, player.BossrunCurrentScore));
+        // Each visit of the last floor's stairs still offers to leave.
+        Assert.Equal(3, stages.Manager.PopupCount);
     }
 }

@@ -1,8 +1,12 @@
-using Seedkeep.Boot;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Tests.Game.Tables.Core;
 using Seedkeep.Tests.Support;
 
@@ -53,26 +57,32 @@ internal sealed class StageGame : IDisposable
                 () => new Node("StageInstance") { new StageInstance(), new Node("Actors"), new Node("Map") }
             );
             resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
-            var managerNode = new Node("SceneManager") { new SceneManagerGame() };
-            Game.Tree.Add(managerNode);
-            Manager = managerNode.Components.OfType<SceneManagerGame>().Single();
-            BuildSceneStates(Manager);
-            // The scene manager hands the stage over once it is shown, so that no stage starts from an empty setup.
-            var stageNode = new Node("Stage") { new Stage() };
-            Game.Tree.Add(stageNode);
+            PackedContent.AddTo(resources);
+            ShippedTexts.AddTo(LanguageTable.Current, resources);
+            FrameTemplates.AddTo(resources);
+            Manager = new StageTestManager();
+            var world = FrameScene.Build(Manager);
+            var stageNode = world.Find(SceneManagerBase.GameRootName)!.Add(new Node("Stage") { new Stage() });
+            Game.Tree.Add(world);
             Stage = stageNode.Components.OfType<Stage>().Single();
-            Stage.Manager = Manager;
+            return 0;
+        });
+        // The manager starts its scene state machine on its first frame; the stage scene is handed over then.
+        Game.Step(12);
+        Game.Run(() =>
+        {
+            Stage.Setup(Manager, "");
             return 0;
         });
     }
 
     public TestGame Game { get; }
 
-    public SceneManagerGame Manager { get; private set; } = null!;
+    public StageTestManager Manager { get; private set; } = null!;
 
     public Stage Stage { get; private set; } = null!;
 
-    public string Scene => Manager.SceneState.ActiveStateName;
+    public string Scene => Manager.State!.ActiveStateName;
 
     public static string Setup(int spot, int level, int floor, bool returnPub = false, int limitTurn = 0) =>
         StageInstance.MakeSetupJson(1, spot, level, floor, 0, false, null, returnPub, null, limitTurn, 0, 0, false);
@@ -95,16 +105,21 @@ internal sealed class StageGame : IDisposable
             return 0;
         });
 
-    private static void BuildSceneStates(SceneManagerGame manager)
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>A scene manager whose scenes are the places a stage can send the player.</summary>
+internal sealed class StageTestManager : SceneManagerBase
+{
+    protected override void SetupFSM()
     {
-        var states = manager.SceneState;
-        states.Setup<Scenes>();
-        states.AddTransition(Scenes.Stage, Scenes.World, SceneEvents.EXIT_STAGE);
-        states.AddTransition(Scenes.Stage, Scenes.Town, SceneEvents.TOWN_PORTAL);
-        states.AddTransition(Scenes.Stage, Scenes.NextStage, SceneEvents.CLEAR_STAGE);
-        states.AddTransition(Scenes.Stage, Scenes.NextStage, SceneEvents.ENTER_STAGE);
-        states.Init(Scenes.Stage);
+        _state = new FiniteStateMachine();
+        _state.Setup<StageGame.Scenes>();
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.World, SceneEvents.EXIT_STAGE);
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.Town, SceneEvents.TOWN_PORTAL);
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.NextStage, SceneEvents.CLEAR_STAGE);
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.NextStage, SceneEvents.ENTER_STAGE);
     }
 
-    public void Dispose() => Game.Dispose();
+    protected override void StartFSM() => _state!.Init(StageGame.Scenes.Stage);
 }

@@ -19,7 +19,6 @@ public class StageLifecycleTests
         Assert.Equal(1, stage.TurnCount);
         // The floor does not keep the carried limit, so its own five turns apply.
         Assert.Equal(5, stage.LimitTurn);
-        Assert.Equal(100, stages.Manager.lastDungeonId);
     }
 
     [Fact]

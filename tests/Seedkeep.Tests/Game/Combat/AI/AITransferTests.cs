@@ -65,15 +65,15 @@ public sealed class AITransferTests
             CombatTables.Load("aiData", $"<aiData>{AiTable}</aiData>");
             Stage = new StageInstance();
             Player = CombatGame.Unit(ActorTeam.PLAYER);
-            (Player._instanceId, Player._x, Player._y, Player.CurrentStage) = (1, 5, 5, Stage);
+            (Player.Id, Player.x, Player.y, Player.Stage) = (1, 5, 5, Stage);
             Monster = CombatGame.Unit(ActorTeam.ENEMY, maxHp: 100);
-            (Monster._instanceId, Monster._x, Monster._y, Monster.CurrentStage) = (2, 5, 7, Stage);
-            Monster._desc = new KindDescriptor(ActorDescriptor.ActorType.UNIT, awareness);
-            Monster._aiId = aiId;
+            (Monster.Id, Monster.x, Monster.y, Monster.Stage) = (2, 5, 7, Stage);
+            Monster.Record = new KindDescriptor(ActorDescriptor.ActorType.UNIT, awareness);
+            Monster.AiRecord = aiId;
             Stage._player = Player;
             Stage.UnitList.AddRange([Player, Monster]);
             Ai = new AIInputController();
-            Monster.Controller = new ActorController { inputController = Ai };
+            Monster.UseInput(Ai);
             Ai.Setup(Monster);
         }
 
@@ -102,7 +102,7 @@ public sealed class AITransferTests
     {
         using var fight = new Fight(aiId: 1);
 
-        fight.Ai.Engage(fight.Player._instanceId, false);
+        fight.Ai.Engage(fight.Player.Id, false);
 
         Assert.Equal(
             ("IDLE", 0, 10),
@@ -117,7 +117,7 @@ public sealed class AITransferTests
     public void A_turn_transfer_moves_between_sets_and_stops_once_its_count_is_spent()
     {
         using var fight = new Fight(aiId: 1);
-        fight.Ai.Engage(fight.Player._instanceId, false);
+        fight.Ai.Engage(fight.Player.Id, false);
         fight.Ai.EndTurn();
 
         var sets = Enumerable.Range(1, 9).Select(_ => fight.Turn()).ToList();
@@ -129,7 +129,7 @@ public sealed class AITransferTests
     public void A_hit_fires_only_the_damage_transfers_and_a_phase_transfer_wins_over_the_sets()
     {
         using var fight = new Fight(aiId: 1);
-        fight.Ai.Engage(fight.Player._instanceId, false);
+        fight.Ai.Engage(fight.Player.Id, false);
         fight.Ai.EndTurn();
         fight.Turn();
         fight.Turn();
@@ -138,7 +138,7 @@ public sealed class AITransferTests
         Assert.False(fight.Ai.CheckAIStateChange(DamageChecks, false));
         Assert.Equal(11, fight.Ai.CurrentSet!.Desc.Id);
 
-        fight.Monster._hp = 50;
+        fight.Monster.Hp = 50;
         Assert.True(fight.Ai.CheckAIStateChange(DamageChecks, false));
         Assert.Equal((1, 20), (fight.Ai.CurrentPhase!.Desc.Id, fight.Ai.CurrentSet!.Desc.Id));
         Assert.Equal(0, fight.Ai.CurrentPhase.PrePhaseId);
@@ -148,7 +148,7 @@ public sealed class AITransferTests
     public void Hits_on_a_phase_that_waits_for_damage_only_count_until_it_changes()
     {
         using var fight = new Fight(aiId: 2);
-        fight.Ai.Engage(fight.Player._instanceId, false);
+        fight.Ai.Engage(fight.Player.Id, false);
         Assert.Null(fight.Ai.CurrentPhase);
         fight.Ai.EndTurn();
         fight.Turn();
@@ -157,26 +157,26 @@ public sealed class AITransferTests
         fight.Monster.Damage(60);
         Assert.False(fight.Ai.CheckAIStateChange(DamageChecks, false));
         fight.Monster.Damage(40);
-        Assert.Equal(100, fight.Monster._hp);
+        Assert.Equal(100, fight.Monster.Hp);
 
         Assert.True(fight.Ai.CheckAIStateChange(DamageChecks, false));
         Assert.Equal((2, 40), (fight.Ai.CurrentPhase!.Desc.Id, fight.Ai.CurrentSet!.Desc.Id));
         fight.Monster.Damage(30);
-        Assert.Equal(70, fight.Monster._hp);
+        Assert.Equal(70, fight.Monster.Hp);
     }
 
     [Fact]
     public void An_engaged_unit_resumes_its_phase_set_counters_and_remaining_firings()
     {
         using var fight = new Fight(aiId: 1);
-        fight.Ai.Engage(fight.Player._instanceId, false);
+        fight.Ai.Engage(fight.Player.Id, false);
         fight.Ai.EndTurn();
         fight.Turn();
         fight.Turn();
         var saved = JSONObjectT.Create(fight.Ai.SaveData().Print());
 
         var resumed = new AIInputController();
-        fight.Monster.Controller!.inputController = resumed;
+        fight.Monster.UseInput(resumed);
         resumed.Setup(fight.Monster);
         resumed.LoadData(saved, fight.Monster);
         fight.Ai = resumed;
@@ -193,11 +193,11 @@ public sealed class AITransferTests
     public void A_unit_saved_before_its_first_phase_resumes_and_enters_it_on_its_next_turn()
     {
         using var fight = new Fight(aiId: 2);
-        fight.Ai.Engage(fight.Player._instanceId, false);
+        fight.Ai.Engage(fight.Player.Id, false);
         var saved = JSONObjectT.Create(fight.Ai.SaveData().Print());
 
         var resumed = new AIInputController();
-        fight.Monster.Controller!.inputController = resumed;
+        fight.Monster.UseInput(resumed);
         resumed.Setup(fight.Monster);
         resumed.LoadData(saved, fight.Monster);
         fight.Ai = resumed;

@@ -43,11 +43,11 @@ public sealed class AbnormalityTests
         for (var turn = 0; turn < 4; turn++)
         {
             actor.EndTurn();
-            hpByTurn.Add(actor._hp);
+            hpByTurn.Add(actor.Hp);
         }
 
         Assert.Equal([90, 80, 80, 80], hpByTurn);
-        Assert.Empty(actor._condition.AbnormalityList);
+        Assert.Empty(actor.Condition!.AbnormalityList);
     }
 
     [Fact]
@@ -62,8 +62,8 @@ public sealed class AbnormalityTests
         var refused = new Abnormality(1, 0, 0, 0);
 
         Assert.False(actor.AddAbnormality(refused, null));
-        Assert.Equal([strong], actor._condition.AbnormalityList);
-        Assert.NotSame(weak, actor._condition.AbnormalityList[0]);
+        Assert.Equal([strong], actor.Condition!.AbnormalityList);
+        Assert.NotSame(weak, actor.Condition!.AbnormalityList[0]);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class AbnormalityTests
 
         Assert.False(kept.AddAbnormality(new Abnormality(3, 0, 0, 0), null));
         Assert.Equal((3, 3), (fresh.TurnCount, held.TurnCount));
-        Assert.Same(held, kept._condition.AbnormalityList.Single());
+        Assert.Same(held, kept.Condition!.AbnormalityList.Single());
     }
 
     [Fact]
@@ -108,12 +108,12 @@ public sealed class AbnormalityTests
         var actor = CombatGame.Actor();
         actor.Give(8);
         actor.EndTurn();
-        Assert.Single(actor._condition.AbnormalityList);
+        Assert.Single(actor.Condition!.AbnormalityList);
 
         actor.Give(5);
         actor.EndTurn();
 
-        Assert.Equal([5], actor._condition.AbnormalityList.Select(state => state.Desc!.Id));
+        Assert.Equal([5], actor.Condition!.AbnormalityList.Select(state => state.Desc!.Id));
     }
 
     [Fact]
@@ -121,14 +121,14 @@ public sealed class AbnormalityTests
     {
         using var game = new CombatGame(abnormalities: States);
         var actor = CombatGame.Actor();
-        Assert.True(actor._condition.Controllable && actor._condition.Movable);
+        Assert.True(actor.Condition!.Controllable && actor.Condition!.Movable);
 
         var stun = actor.Give(4);
         actor.Give(5);
-        Assert.False(actor._condition.Controllable || actor._condition.Movable);
+        Assert.False(actor.Condition!.Controllable || actor.Condition!.Movable);
 
         actor.RemoveAbnormality(stun, false);
-        Assert.Equal((true, false), (actor._condition.Controllable, actor._condition.Movable));
+        Assert.Equal((true, false), (actor.Condition!.Controllable, actor.Condition!.Movable));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class AbnormalityTests
         var actor = CombatGame.Actor();
         var stun = actor.Give(4);
         actor.Give(6, unitLv: 12, unitRank: 2).TurnCount = 2;
-        var saved = actor._condition.SaveJsonData();
+        var saved = actor.Condition!.SaveJsonData();
         saved["_abnormalityList"]![0]!.SetField("_controllable", true);
         saved.SetField("_controllable", true);
 

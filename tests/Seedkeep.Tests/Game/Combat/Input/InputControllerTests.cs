@@ -20,11 +20,11 @@ public sealed class InputControllerTests
     {
         var stage = new StageInstance();
         var hero = CombatGame.Unit(ActorTeam.PLAYER);
-        (hero._x, hero._y, hero.CurrentStage) = (4, 4, stage);
+        (hero.x, hero.y, hero.Stage) = (4, 4, stage);
         stage._player = hero;
         stage.UnitList.Add(hero);
         var controller = new ActorController();
-        hero.Controller = controller;
+        hero.UseController(controller);
         controller.Setup(hero, useLocalController: true);
         return (hero, controller);
     }
@@ -57,7 +57,7 @@ public sealed class InputControllerTests
 
         var (_, controller) = Hero();
 
-        Assert.Equal(type, ((PlayerInputController)controller.inputController!).CurrentType);
+        Assert.Equal(type, ((PlayerInputController)controller.InputController!).CurrentType);
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class InputControllerTests
 
         Announce(PlayerInputController.OPTION_CHANGED, ("type", option), ("value", value));
 
-        Assert.Equal(type, ((PlayerInputController)controller.inputController!).CurrentType);
+        Assert.Equal(type, ((PlayerInputController)controller.InputController!).CurrentType);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class InputControllerTests
     {
         using var game = new CombatGame();
         var (_, controller) = Hero();
-        var input = (PlayerInputController)controller.inputController!;
+        var input = (PlayerInputController)controller.InputController!;
 
         Announce(StageInstance.PLAYER_ENGAGED, ("engaged", false));
         Assert.False(input.CurrentStrategy.StopControl);
@@ -92,18 +92,18 @@ public sealed class InputControllerTests
     {
         using var game = new CombatGame();
         var (hero, controller) = Hero();
-        var left = (PlayerInputController)controller.inputController!;
+        var left = (PlayerInputController)controller.InputController!;
         var strategy = left.CurrentStrategy;
 
         controller.SetUseLocalController(false);
         Announce(StageInstance.PLAYER_ENGAGED, ("engaged", true));
         Announce(PlayerInputStrategy.SKILL_CANCEL_BUTTON_CLICKED);
 
-        Assert.IsType<AIInputController>(controller.inputController);
+        Assert.IsType<AIInputController>(controller.InputController);
         Assert.False(strategy.StopControl);
         Assert.Null(left.ThisActorOrNull());
         Assert.Null(strategy.ThisActor);
-        Assert.Same(hero, ((AIInputController)controller.inputController).ThisActor);
+        Assert.Same(hero, ((AIInputController)controller.InputController).ThisActor);
     }
 
     [Fact]
@@ -111,17 +111,17 @@ public sealed class InputControllerTests
     {
         using var game = new CombatGame(abnormalities: Rooted);
         var (hero, controller) = Hero();
-        var input = (PlayerInputController)controller.inputController!;
+        var input = (PlayerInputController)controller.InputController!;
         var free = input.CurrentStrategy;
 
         Assert.True(free.Move(Actor.Direction.TOP) || free.Mode == PlayerInputStrategy.ActionMode.MOVE);
         var rooted = Hero();
         rooted.Hero.Give(1);
-        var strategy = ((PlayerInputController)rooted.Controller.inputController!).CurrentStrategy;
+        var strategy = ((PlayerInputController)rooted.Controller.InputController!).CurrentStrategy;
 
         Assert.False(strategy.Move(Actor.Direction.TOP));
         Assert.Equal(PlayerInputStrategy.ActionMode.NONE, strategy.Mode);
-        Assert.Equal((4, 4), (rooted.Hero._x, rooted.Hero._y));
+        Assert.Equal((4, 4), (rooted.Hero.x, rooted.Hero.y));
     }
 
     [Fact]
@@ -133,9 +133,9 @@ public sealed class InputControllerTests
         var gimmick = new ActorController();
         gimmick.Setup(new Gimmick(), false);
 
-        Assert.Null(prop.inputController);
+        Assert.Null(prop.InputController);
         Assert.Null(prop.ProcessInput());
-        Assert.IsType<GimmickInputController>(gimmick.inputController);
+        Assert.IsType<GimmickInputController>(gimmick.InputController);
     }
 
     [Fact]
@@ -151,14 +151,14 @@ public sealed class InputControllerTests
             "gimmickPatternData",
             """<g><row id="1"><active type="TURN" value="1" /><inActive type="TURN" value="4" /><effect skillId="5" /></row></g>"""
         );
-        var trap = new Gimmick
+        var trap = new RecordedGimmick
         {
-            _desc = new KindDescriptor(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GIMMICK),
+            Record = new KindDescriptor(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GIMMICK),
             _patternDesc = TableManager.Instance.FindGimmickPatternData(1),
             _effectCount = 3,
         };
-        trap._state.Setup<Gimmick.States>();
-        trap._state.Init(Gimmick.States.ACTIVE);
+        trap.PatternState.Setup<Gimmick.States>();
+        trap.PatternState.Init(Gimmick.States.ACTIVE);
         var input = new GimmickInputController();
         input.Setup(trap);
 
@@ -172,5 +172,5 @@ public sealed class InputControllerTests
 
 internal static class InputControllerExtensions
 {
-    public static Actor? ThisActorOrNull(this ActorInputController input) => input._thisActor;
+    public static Actor? ThisActorOrNull(this ActorInputController input) => input.ThisActor as Actor;
 }

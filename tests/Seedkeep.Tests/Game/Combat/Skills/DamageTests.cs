@@ -57,9 +57,9 @@ public sealed class DamageTests
     private static FightingUnit Hero(float attack = 0, float accuracy = 10)
     {
         var hero = CombatGame.Unit(ActorTeam.PLAYER);
-        hero.Parameter.SetBaseValue(ActorParameterType.AttackMin, attack);
-        hero.Parameter.SetBaseValue(ActorParameterType.AttackMax, attack);
-        hero.Parameter.SetBaseValue(ActorParameterType.Accuracy, accuracy);
+        hero.SetStat(ActorParameterType.AttackMin, attack);
+        hero.SetStat(ActorParameterType.AttackMax, attack);
+        hero.SetStat(ActorParameterType.Accuracy, accuracy);
         return hero;
     }
 
@@ -79,7 +79,7 @@ public sealed class DamageTests
             var draw = CombatGame.Draws01(seed, 1)[0];
             using var game = Game(seed);
             var target = CombatGame.Unit();
-            target.Parameter.SetBaseValue(ActorParameterType.Dodge, dodge);
+            target.SetStat(ActorParameterType.Dodge, dodge);
 
             var hit = SkillOf(1, Hero(accuracy: accuracy)).CalculateHit(target);
 
@@ -92,11 +92,11 @@ public sealed class DamageTests
     {
         var first = CombatGame.Draws01(3, 1)[0];
         using var game = Game(3);
-        var trap = new FightingActor { _desc = new KindDescriptor(ActorDescriptor.ActorType.TRAP) };
+        var trap = new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP) };
         var inEvent = Hero(accuracy: 0);
-        inEvent.CurrentStage = new StageInstance { IsEventMode = true };
+        inEvent.Stage = new StageInstance { IsEventMode = true };
         var target = CombatGame.Unit();
-        target.Parameter.SetBaseValue(ActorParameterType.Dodge, 1e6f);
+        target.SetStat(ActorParameterType.Dodge, 1e6f);
 
         Assert.True(SkillOf(1, trap).CalculateHit(target));
         Assert.True(SkillOf(5, Hero(accuracy: 0)).CalculateHit(target));
@@ -133,9 +133,9 @@ public sealed class DamageTests
     {
         using var game = Game();
         var target = CombatGame.Unit();
-        (target._x, target._y, target.Dir) = (5, 5, facing);
+        (target.x, target.y, target.Dir) = (5, 5, facing);
         var caster = Hero();
-        (caster._x, caster._y) = (5 + dx * 2, 5 + dy * 2);
+        (caster.x, caster.y) = (5 + dx * 2, 5 + dy * 2);
 
         // Eight facings, 45 degrees apart: the attacker lies k steps from where the target looks.
         var towardsCaster = Array.IndexOf(
@@ -158,7 +158,7 @@ public sealed class DamageTests
         using var game = Game();
         var caster = Hero();
         var target = CombatGame.Unit();
-        var prop = new FightingActor { Dir = Actor.Direction.TOP, _y = 3 };
+        var prop = new FightingActor { Dir = Actor.Direction.TOP, y = 3 };
 
         Assert.Equal(Direction.SIDE, SkillOf(1, caster).GetDirectionBonus(target));
         Assert.Equal(Direction.FRONT, SkillOf(1, caster).GetDirectionBonus(prop));
@@ -174,10 +174,10 @@ public sealed class DamageTests
     {
         using var game = Game(seed: 11);
         var hero = Hero(attack: 101);
-        hero._team = targetTeam == ActorTeam.PLAYER ? ActorTeam.ENEMY : ActorTeam.PLAYER;
-        hero.atkLv = 10;
+        hero.Team = targetTeam == ActorTeam.PLAYER ? ActorTeam.ENEMY : ActorTeam.PLAYER;
+        hero.AtkLv = 10;
         var monster = CombatGame.Unit(targetTeam);
-        monster.defLv = 12;
+        monster.DefLv = 12;
 
         var info = SkillOf(1, hero).GetDamageInfo(monster, 0, 0);
 
@@ -192,13 +192,14 @@ public sealed class DamageTests
         var draws = CombatGame.Draws01(seed, 3);
         using var game = Game(seed);
         var hero = CombatGame.Unit(ActorTeam.PLAYER);
-        hero.Parameter.SetBaseValue(ActorParameterType.AttackMin, 90);
-        hero.Parameter.SetBaseValue(ActorParameterType.AttackMax, 110);
-        hero.Parameter.SetBaseValue(ActorParameterType.Critical, 50);
-        hero.Parameter.SetBaseValue(ActorParameterType.CriDamageRate, 1);
+        hero.AtkLv = 0;
+        hero.SetStat(ActorParameterType.AttackMin, 90);
+        hero.SetStat(ActorParameterType.AttackMax, 110);
+        hero.SetStat(ActorParameterType.Critical, 50);
+        hero.SetStat(ActorParameterType.CriDamageRate, 1);
         var monster = CombatGame.Unit();
-        monster.Parameter.SetBaseValue(ActorParameterType.Defense, 20);
-        monster.defLv = 2;
+        monster.SetStat(ActorParameterType.Defense, 20);
+        monster.DefLv = 2;
 
         var info = SkillOf(6, hero).GetDamageInfo(monster, 0, 0);
 
@@ -220,7 +221,7 @@ public sealed class DamageTests
     public void Trap_damage_passes_the_prop_damage_fold_twice_and_other_damage_once()
     {
         using var game = Game();
-        var trap = new FightingActor { _desc = new KindDescriptor(ActorDescriptor.ActorType.TRAP), _level = 2 };
+        var trap = new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP), Level = 2 };
         var byTrap = CombatGame.Unit();
         byTrap.AddPassiveSkill(CombatGame.Passive(1, 0.5f));
         var byHero = CombatGame.Unit();
@@ -229,8 +230,8 @@ public sealed class DamageTests
         SkillOf(1, trap).OnDamage(byTrap, 0, 0, out var trapHit);
         SkillOf(1, Hero(attack: 100)).OnDamage(byHero, 0, 0, out var heroHit);
 
-        Assert.Equal((25, 1000 - 25), (trapHit!.Damage, byTrap._hp));
-        Assert.Equal((50, 1000 - 50), (heroHit!.Damage, byHero._hp));
+        Assert.Equal((25, 1000 - 25), (trapHit!.Damage, byTrap.Hp));
+        Assert.Equal((50, 1000 - 50), (heroHit!.Damage, byHero.Hp));
     }
 
     [Fact]
@@ -245,8 +246,8 @@ public sealed class DamageTests
         SkillOf(2, weak).OnDamage(bystander, 0, 0, out var miss);
 
         Assert.False(dies);
-        Assert.Equal((1, 999), (hit!.Damage, target._hp));
-        Assert.Equal((false, 1000), (miss!.IsTarget, bystander._hp));
+        Assert.Equal((1, 999), (hit!.Damage, target.Hp));
+        Assert.Equal((false, 1000), (miss!.IsTarget, bystander.Hp));
     }
 
     [Theory]
@@ -262,13 +263,13 @@ public sealed class DamageTests
         using var game = Game();
         var hero = Hero(attack: 100);
         var target = CombatGame.Unit(maxHp: 2000);
-        target._hp = 1000;
+        target.Hp = 1000;
         target.AddPassiveSkill(CombatGame.Passive(passive, value));
         target.AddPassiveSkill(CombatGame.Passive(4, 2f));
 
         var info = SkillOf(1, hero).GetDamageInfo(target, 0, 0);
 
-        Assert.Equal((damage, hp, 1000), (info.Damage, target._hp, hero._hp));
+        Assert.Equal((damage, hp, 1000), (info.Damage, target.Hp, hero.Hp));
     }
 
     [Theory]
@@ -295,9 +296,16 @@ public sealed class DamageTests
     {
         using var game = Game();
         var caster = trap
-            ? new FightingActor { _desc = new KindDescriptor(ActorDescriptor.ActorType.TRAP), _level = 7 }
+            ? new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP), Level = 7 }
             : (Actor)CombatGame.Unit();
-        caster.Parameter.SetBaseValue(ActorParameterType.Attack, flat);
+        if (caster is FightingActor fixedCaster)
+        {
+            fixedCaster.SetStat(ActorParameterType.Attack, flat);
+        }
+        else
+        {
+            ((FightingUnit)caster).SetStat(ActorParameterType.Attack, flat);
+        }
 
         SkillOf(1, caster).GetAtkForSkill(out var drawn);
 
@@ -309,7 +317,7 @@ public sealed class DamageTests
     {
         using var game = Game();
         var prop = new FightingActor();
-        prop.Parameter.SetBaseValue(ActorParameterType.Critical, 1000);
+        prop.SetStat(ActorParameterType.Critical, 1000);
         var skill = SkillOf(1, prop);
 
         Assert.False(skill.GetCriticalRatio());
@@ -323,10 +331,10 @@ public sealed class DamageTests
     {
         using var game = Game();
         var hero = Hero(attack: 5000);
-        hero.CurrentStage = new StageInstance { Mode = StagePlayMode.EffectTool };
+        hero.Stage = new StageInstance { Mode = StagePlayMode.EffectTool };
         var target = CombatGame.Unit();
 
         Assert.False(SkillOf(1, hero).OnDamage(target, 0, 0, out _));
-        Assert.True(target._hp < 1);
+        Assert.True(target.Hp < 1);
     }
 }

@@ -46,8 +46,8 @@ public sealed class SkillAreaTests
     private static FightingUnit Caster(Actor.Direction facing = Actor.Direction.TOP)
     {
         var caster = CombatGame.Unit(ActorTeam.PLAYER);
-        (caster._x, caster._y, caster.Dir) = (10, 10, facing);
-        caster.CurrentStage = new StageInstance();
+        (caster.x, caster.y, caster.Dir) = (10, 10, facing);
+        caster.Stage = new StageInstance();
         return caster;
     }
 
@@ -169,7 +169,7 @@ public sealed class SkillAreaTests
     public void Traps_cast_gimmick_skills_and_a_cast_without_a_cell_aims_at_the_caster()
     {
         using var game = Game();
-        var trap = new FightingActor { _desc = new KindDescriptor(ActorDescriptor.ActorType.TRAP) };
+        var trap = new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP) };
         var hero = Caster();
 
         var byTrap = SkillOf(7, trap).Cast(null, false);
@@ -186,8 +186,8 @@ public sealed class SkillAreaTests
         using var game = Game();
         var hero = Caster();
         var basic = TableManager.Instance.FindSkill(7, 0)!;
-        hero._basicSkillList.Add(TableManager.Instance.FindSkill(1, 0)!);
-        hero._skillList.Add(basic);
+        hero.BasicSkillList.Add(TableManager.Instance.FindSkill(1, 0)!);
+        hero.SkillList.Add(basic);
 
         Assert.Same(basic, SkillFactory.GetSkill(hero, 7)!.Desc);
         Assert.Equal(1, SkillFactory.GetSkill(hero, 1)!.Desc.Id);

@@ -53,9 +53,9 @@ public sealed class FoldingTests
         }
 
         var folded = PassiveAbnormalityValueManager.CalcStat(
-            actor._condition.AbnormaliyEfList,
+            actor.Condition!.AbnormaliyEfList,
             AbnormalityEffectType.PHYSICAL_DEFENSE,
-            actor.passiveDic,
+            actor.PassiveDic,
             PassiveType.PHYSICAL_DEFENSE,
             10,
             0,
@@ -77,9 +77,9 @@ public sealed class FoldingTests
         actor.AddPassiveSkill(CombatGame.Passive(2, 5));
 
         var folded = PassiveAbnormalityValueManager.CalcStat(
-            actor._condition.AbnormaliyEfList,
+            actor.Condition!.AbnormaliyEfList,
             AbnormalityEffectType.PHYSICAL_DEFENSE,
-            actor.passiveDic,
+            actor.PassiveDic,
             PassiveType.PHYSICAL_DEFENSE,
             10,
             PassiveType.NONE,
@@ -101,9 +101,9 @@ public sealed class FoldingTests
 
         float Fold(int kind) =>
             PassiveAbnormalityValueManager.CalcStat(
-                actor._condition.AbnormaliyEfList,
+                actor.Condition!.AbnormaliyEfList,
                 AbnormalityEffectType.PHYSICAL_DEFENSE,
-                actor.passiveDic,
+                actor.PassiveDic,
                 PassiveType.PHYSICAL_DEFENSE,
                 0,
                 kind,
@@ -125,9 +125,9 @@ public sealed class FoldingTests
 
         float Fold(List<int>? categories) =>
             PassiveAbnormalityValueManager.CalcStat(
-                actor._condition.AbnormaliyEfList,
+                actor.Condition!.AbnormaliyEfList,
                 AbnormalityEffectType.PHYSICAL_DEFENSE,
-                actor.passiveDic,
+                actor.PassiveDic,
                 PassiveType.PHYSICAL_DEFENSE,
                 0,
                 0,
@@ -158,7 +158,7 @@ public sealed class FoldingTests
             null,
             null,
             AbnormalityEffectType.PHYSICAL_DEFENSE,
-            actor.passiveDic,
+            actor.PassiveDic,
             PassiveType.PHYSICAL_DEFENSE,
             100,
             null
@@ -185,7 +185,7 @@ public sealed class FoldingTests
             actor.Give(id).UpdateAbnormality();
         }
 
-        var dot = PassiveAbnormalityValueManager.CalcDotHp(actor._condition.AbnormaliyEfList, actor.passiveDic, maxHp);
+        var dot = PassiveAbnormalityValueManager.CalcDotHp(actor.Condition!.AbnormaliyEfList, actor.PassiveDic, maxHp);
 
         Assert.Equal(expected, dot);
     }
@@ -198,7 +198,7 @@ public sealed class FoldingTests
         actor.Give(30).UpdateAbnormality();
         actor.AddPassiveSkill(CombatGame.Passive(9, 20));
 
-        var dot = PassiveAbnormalityValueManager.CalcDotHp(actor._condition.AbnormaliyEfList, actor.passiveDic, 500);
+        var dot = PassiveAbnormalityValueManager.CalcDotHp(actor.Condition!.AbnormaliyEfList, actor.PassiveDic, 500);
 
         // -12 + 20 would heal: a damaging kind costs at least 1.
         Assert.Equal(-1f, dot);
@@ -210,14 +210,14 @@ public sealed class FoldingTests
         using var game = new CombatGame(Passives, Abnormalities);
         var actor = CombatGame.Actor(500);
         var poison = actor.Give(33);
-        var effects = actor._condition.AbnormaliyEfList;
+        var effects = actor.Condition!.AbnormaliyEfList;
 
         poison.UpdateAbnormality();
-        Assert.Equal(0, PassiveAbnormalityValueManager.CalcDotHp(effects, actor.passiveDic, 500));
+        Assert.Equal(0, PassiveAbnormalityValueManager.CalcDotHp(effects, actor.PassiveDic, 500));
         Assert.Equal(1, poison.Effects[0].TurnInterval);
 
         poison.UpdateAbnormality();
-        Assert.Equal(-5, PassiveAbnormalityValueManager.CalcDotHp(effects, actor.passiveDic, 500));
+        Assert.Equal(-5, PassiveAbnormalityValueManager.CalcDotHp(effects, actor.PassiveDic, 500));
         Assert.Equal(2, poison.Effects[0].TurnInterval);
     }
 
@@ -232,7 +232,7 @@ public sealed class FoldingTests
         kindBound.AddPassiveSkill(CombatGame.Passive(7, 1));
 
         int Use(FightingActor actor, List<int> categories) =>
-            PassiveAbnormalityValueManager.UseSkill(actor._condition.AbnormaliyEfList, actor.passiveDic, categories);
+            PassiveAbnormalityValueManager.UseSkill(actor.Condition!.AbnormaliyEfList, actor.PassiveDic, categories);
 
         Assert.Equal(2, Use(locked, [5]));
         Assert.Equal(3, Use(locked, [1, 2]));

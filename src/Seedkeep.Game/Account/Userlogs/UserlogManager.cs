@@ -1,0 +1,243 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Frame;
+using Seedkeep.Net;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Account.Userlogs;
+
+/// <summary>
+/// Queues the changes made on the device during play and sends them merged as "userlog_sync", above all before every
+/// other account request, so that the server has seen every local change before it answers anything else. Each
+/// caller credits its own gain on the device; the log only reports it.
+/// </summary>
+public sealed partial class UserlogManager : MessageAgentBase
+{
+    public const string USERLOG_SYNC = "userlog_sync";
+
+    /// <summary>A batch the server refuses this often is given up for now; its entries wait for the next flush.</summary>
+    public const int MaxRefusals = 3;
+
+    private const float NoticeSeconds = 2.5f;
+    private const int EnoughItemAdds = 7;
+    private const int EnoughEntries = 29;
+
+    private readonly List<Userlog> _userlogs = [];
+    private readonly List<SendingGroup> _sendingGroups = [];
+    private int _sendingUserlogSize;
+    private long _lastNewItemId;
+
+    public static UserlogManager Instance => Runtime.Current.Single<UserlogManager>();
+
+    public List<Userlog> Userlogs => _userlogs;
+
+    public void AddUserlog(Userlog log, bool syncable)
+    {
+        _userlogs.Add(log);
+        if (syncable && HasEnoughUserlogs())
+        {
+            SendToSyncUserlog(background: true, null);
+        }
+    }
+
+    private IEnumerable<Userlog> Pending => _userlogs.Skip(Math.Min(_sendingUserlogSize, _userlogs.Count));
+
+    public bool HasEnoughUserlogs()
+    {
+        if (_sendingUserlogSize > _userlogs.Count)
+        {
+            ReportOverflow();
+            return false;
+        }
+        var pending = Pending.Select(log => log.Data).ToList();
+        return pending.Count(data => data is Userlog.ItemAdd) > EnoughItemAdds
+            || pending.Exists(data => data is Userlog.CrystalAdd or Userlog.LevelAdd)
+            || pending.Count > EnoughEntries;
+    }
+
+    public int GetSendableUserlogSize()
+    {
+        if (_sendingUserlogSize > _userlogs.Count)
+        {
+            ReportOverflow();
+            return 0;
+        }
+        return _userlogs.Count - _sendingUserlogSize;
+    }
+
+    public bool HasAnyUserlogs() => GetSendableUserlogSize() > 0;
+
+    /// <summary>The pending item gains as reward lines, for the bag checks: they are in the bags but unconfirmed.</summary>
+    public IEnumerable<Tables.Events.RewardItem> PendingItemAdds() =>
+        _userlogs
+            .Select(log => log.Data)
+            .OfType<Userlog.ItemAdd>()
+            .Select(add => new Tables.Events.RewardItem
+            {
+                itemType = (int)add.Key.Type,
+                itemId = add.Key.DescId,
+                itemCount = add.Count,
+            });
+
+    /// <summary>
+    /// Sends every pending entry, in as many batches as it takes (a batch carries one first kill), and then calls
+    /// back; with nothing pending it calls back at once with no answer.
+    /// </summary>
+    public void SendToSyncUserlog(bool background, ResultDelegate? successFunc)
+    {
+        if (GetSendableUserlogSize() == 0)
+        {
+            successFunc?.Invoke(null);
+            return;
+        }
+        while (GetSendableUserlogSize() > 0)
+        {
+            var request = MergeUserlogsAndMakeJson();
+            if (request is null)
+            {
+                break;
+            }
+            request.AddField("name", USERLOG_SYNC);
+            AddPlayer(request);
+            if (GetSendableUserlogSize() == 0)
+            {
+                SetBlockedSuccessResultCallback(successFunc);
+            }
+            NetworkManager.Instance?.SendApi(request, Answering(OnRecvUserlogSync), background, retry: true);
+        }
+    }
+
+    private static void AddPlayer(JSONObjectT request)
+    {
+        var player = VozPlayer.Instance;
+        request.AddField("player_id", player.PlayerLongId);
+        request.AddField("player_instance_id", player.PlayerInstanceId);
+        request.AddField("lb_gold", player.LbGold);
+        request.AddField("lb_revival", player.LbRevival);
+        request.AddField("lb_boss", player.LbBoss);
+        request.AddField("lb_puzzle", player.LbPuzzle);
+    }
+
+    public bool OnRecvUserlogSync(JSONObjectT respObj)
+    {
+        if (JsonHelper.GetBoolField(respObj, "timeout", out var timeout, false) && timeout)
+        {
+            Log.Warning($"message [{USERLOG_SYNC}] timeout!");
+            return false;
+        }
+        var group = _sendingGroups.Count > 0 ? _sendingGroups[0] : null;
+        var success = JsonHelper.IsSuccess(respObj);
+        if (success && group is { Size: > 0 } && group.Size <= _sendingUserlogSize)
+        {
+            _userlogs.RemoveRange(0, group.Size);
+            _sendingGroups.RemoveAt(0);
+            _sendingUserlogSize -= group.Size;
+            VozPlayer.Instance.Inven.OnHandleResultItems(respObj, null);
+            CallBlockedSuccessResultCallback(respObj);
+            return true;
+        }
+        DebugError(
+            !success ? $"message [{USERLOG_SYNC}] fail"
+            : group is null ? "_sendingUserlogSizes.Count == 0"
+            : $"sendingGroup.Size == 0 || sendingGroup.Size({group.Size}) > _totalSendingUserlogSize({_sendingUserlogSize})"
+        );
+        ClearBlockedSuccessResultCallback();
+        if (group is not null && ++group.Refusals >= MaxRefusals)
+        {
+            GiveUp(group);
+            return true;
+        }
+        // Without a batch in flight there is nothing to send again.
+        return group is null;
+    }
+
+    // A batch refused again and again would hold every later request behind it for ever. It leaves the network
+    // queue; its entries stay on the device, behind those still in flight, for the next flush to send again.
+    private void GiveUp(SendingGroup group)
+    {
+        var entries = _userlogs.GetRange(0, group.Size);
+        _userlogs.RemoveRange(0, group.Size);
+        _sendingGroups.RemoveAt(0);
+        _sendingUserlogSize -= group.Size;
+        _userlogs.AddRange(entries);
+        AccountMessages.Show(Localization.Get("USERLOG_SYNC_FAILED"), NoticeSeconds);
+    }
+
+    public void DebugError(string msg)
+    {
+        Log.Error(msg);
+        if (GlobalConfiguration.IsTesting())
+        {
+            AccountMessages.Show(msg, NoticeSeconds);
+        }
+    }
+
+    private void ReportOverflow() =>
+        DebugError($"_sendingUserlogSize({_sendingUserlogSize}) > _userlogs.Count({_userlogs.Count})");
+
+    public bool HasAddedItem(int descId, ItemType type, long instanceId) =>
+        _userlogs.Exists(log =>
+            log.Data is Userlog.ItemAdd add && add.Key.Equals(new Items.ItemKey(descId, type, instanceId, 0))
+        );
+
+    /// <summary>Writes "n": true for a device-made id newer than any reported as new before.</summary>
+    public void SetNewItemFlag(Items.ItemBase item, JSONObjectT jsonObj)
+    {
+        var isNew = false;
+        if (item.NeedUpdate)
+        {
+            if (item.Id > int.MaxValue)
+            {
+                Log.Error("wrong new item id");
+            }
+            if (item.Id > _lastNewItemId)
+            {
+                _lastNewItemId = item.Id;
+                isNew = true;
+            }
+        }
+        jsonObj.AddField("n", isNew);
+    }
+
+    /// <summary>Gives queued entries and the player's items the server's ids for their device-made ones.</summary>
+    public bool MapInstanceKeys(JSONObjectT newItemsObj)
+    {
+        var allFound = true;
+        for (var i = 0; i < newItemsObj.Count; i++)
+        {
+            var key = newItemsObj.keys![i];
+            if (!long.TryParse(key, System.Globalization.CultureInfo.InvariantCulture, out var oldId))
+            {
+                DebugError("parsing string key to long is failed. key=" + key);
+                continue;
+            }
+            var value = newItemsObj.list![i];
+            if (!value.IsLong && !value.IsInt)
+            {
+                DebugError("can't find new instance id");
+                continue;
+            }
+            var newId = value.IsLong ? value.l : value.n;
+            foreach (var log in _userlogs)
+            {
+                if (log.Data is Userlog.SubItemLog itemLog && itemLog.Key.InstanceId == oldId)
+                {
+                    itemLog.Key.SetNewInstanceId(newId);
+                }
+            }
+            if (VozPlayer.Instance.FindItem(oldId) is { } item)
+            {
+                item.UpdateUniqueId(newId);
+            }
+            else
+            {
+                DebugError(
+                    "old item is null - instance id: "
+                        + oldId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                );
+                allFound = false;
+            }
+        }
+        return allFound;
+    }
+}

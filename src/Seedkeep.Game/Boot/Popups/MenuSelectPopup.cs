@@ -1,0 +1,318 @@
+using System.Numerics;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
+
+namespace Seedkeep.Boot.Popups;
+
+/// <summary>A list of choices of one kind (server location, language, community links) that reports the one chosen.</summary>
+public sealed class MenuSelectPopup : PopupBase
+{
+    public enum Type
+    {
+        SELECT_SERVER = 0,
+        SELECT_LANGUAGE = 1,
+        SELECT_SOCIAL = 2,
+    }
+
+    public delegate void ConfirmCallback(int selected);
+
+    public const int MAX_ENTITY = 10;
+    public const string Template = "Prefab/UI/Popup/MenuSelectPopup";
+    public const string EntryTemplate = "Prefab/UI/Popup/MenuSelectUI";
+    public const string ClickSound = "Sound/ui_click";
+    public const string BackClickSound = "Sound/ui_back";
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private string _title = "";
+    private List<string> _entities = [];
+    private int _selected;
+    private ConfirmCallback? _confirmCallback;
+    private string _confirmText = "";
+    private readonly List<Node> _entitiyObjs = [];
+    private MenuSelectUI? _selectedUI;
+    private Type _type;
+
+    public MenuSelectUI? SelectedUI => _selectedUI;
+
+    public IReadOnlyList<MenuSelectUI> Entries =>
+        [
+            .. Node.Probe("Background/Scroll View/Grid")
+                ?.Children.Select(c => c.GetComponent<MenuSelectUI>())
+                .OfType<MenuSelectUI>()
+                ?? [],
+        ];
+
+    /// <summary>Makes the list, sets it up and pushes it over a dim layer.</summary>
+    public static MenuSelectPopup? Open(
+        Type type,
+        string title,
+        ConfirmCallback? callback,
+        bool useBackButton,
+        string confirmText,
+        bool smartClose = false
+    )
+    {
+        if (!SceneManagerGame.HasInstance || SceneManagerGame.Instance is not { } manager)
+        {
+            return null;
+        }
+        var node = ResourceManager.LoadTemplate(Template)?.Instantiate(manager.UIRoot);
+        if (node?.GetComponent<MenuSelectPopup>() is not { } popup)
+        {
+            return null;
+        }
+        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true, ["smartClose"] = smartClose });
+        popup.Setup(type, title, callback, useBackButton, confirmText);
+        return popup;
+    }
+
+    protected override void OnActivate()
+    {
+        SoundManager.Instance?.PlaySound(ClickSound, 1, false);
+        base.OnActivate();
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            _setupReserved = false;
+            ShowTitle();
+            Sync();
+        }
+    }
+
+    public void Setup(Type type, string title, ConfirmCallback? confirmCallback, bool useBackButton, string confirmText)
+    {
+        _title = title;
+        _confirmCallback = confirmCallback;
+        _useBackButton = useBackButton;
+        _confirmText = confirmText;
+        _type = type;
+        ShowTitle();
+        if (Node.Probe("Background/Scroll View")?.GetComponent<Panel>() is { } list && _manager is not null)
+        {
+            list.Depth = _manager.CalcNextPopupDepth() + 2;
+        }
+        switch (type)
+        {
+            case Type.SELECT_SERVER:
+                AddServerEntries();
+                break;
+            case Type.SELECT_LANGUAGE:
+                AddLanguageEntries();
+                break;
+            case Type.SELECT_SOCIAL:
+                AddSocialEntries();
+                break;
+        }
+        Node.Probe("Background/Scroll View/Grid")?.GetComponent<Grid>()?.Reposition();
+    }
+
+    private void AddServerEntries()
+    {
+        foreach (var location in GlobalConfiguration.RELEASE_SERVER_INDEX)
+        {
+            var entry = AddEntry();
+            entry?.Setup(location, ((GlobalConfiguration.ServerLocation)location).ToString(), OnSelected);
+            if (entry is not null && location == (int)GlobalConfiguration.SERVER_LOCATION)
+            {
+                Choose(entry);
+                entry.SetPSelect(true);
+            }
+        }
+        // With no location stored yet the first offered one stands chosen, so confirming always has a choice.
+        if (_selectedUI is null && Entries is [var first, ..])
+        {
+            Choose(first);
+        }
+    }
+
+    private void AddLanguageEntries()
+    {
+        for (var i = 0; i < GlobalConfiguration.Languages.Count; i++)
+        {
+            var name = GlobalConfiguration.Languages[i];
+            var entry = AddEntry();
+            entry?.Setup(name, i, OnSelected);
+            if (entry is not null && name == GlobalConfiguration.LOCALIZATION)
+            {
+                Choose(entry);
+                entry.SetPSelect(true);
+            }
+        }
+    }
+
+    private void AddSocialEntries()
+    {
+        var key =
+            GlobalConfiguration.LOCALIZATION == InitDescriptor.KoreanLanguage
+                ? InitDescriptor.KoreanSocials
+                : InitDescriptor.OtherSocials;
+        if (TableManager.Instance.InitData?.SocialInfosDic.GetValueOrDefault(key) is not { } links)
+        {
+            return;
+        }
+        foreach (var link in links)
+        {
+            AddEntry()?.Setup(link.SocialType, link.Icon, link.Url, OnSelectedURL);
+        }
+    }
+
+    private MenuSelectUI? AddEntry()
+    {
+        var node = ResourceManager.LoadTemplate(EntryTemplate)?.Instantiate(Node.Probe("Background/Scroll View/Grid"));
+        if (node is null)
+        {
+            return null;
+        }
+        node.LocalPosition = Vector3.Zero;
+        node.LocalScale = Vector3.One;
+        var entry = node.GetComponent<MenuSelectUI>();
+        entry?.SetSelect(false);
+        entry?.SetPSelect(false);
+        return entry;
+    }
+
+    public void OnSelected(MenuSelectUI entry)
+    {
+        if (entry == _selectedUI)
+        {
+            return;
+        }
+        Choose(entry);
+    }
+
+    private void Choose(MenuSelectUI entry)
+    {
+        _selectedUI?.SetSelect(false);
+        _selectedUI = entry;
+        entry.SetSelect(true);
+    }
+
+    public void OnSelectedURL(MenuSelectUI entry) => LinkOpener.Current.Open(entry.Url);
+
+    public void OnClickConfirmButton()
+    {
+        if (_type == Type.SELECT_SOCIAL)
+        {
+            Close();
+            return;
+        }
+        if (_selectedUI is not { } chosen)
+        {
+            // Nothing is chosen yet; the list stays until something is.
+            return;
+        }
+        if (_confirmText.Length > 0)
+        {
+            _manager?.ShowAlertPopup(
+                Localization.Get("CAUTION"),
+                Localization.Get(((GlobalConfiguration.ServerLocation)chosen.Index).ToString())
+                    + "\n"
+                    + Localization.Get(_confirmText),
+                Localization.Get("CONFIRM"),
+                new Dictionary<string, object?>
+                {
+                    ["confirmCallback"] = new AlertPopup.Callback(_ =>
+                    {
+                        Answer(chosen.Index);
+                        return true;
+                    }),
+                    ["cancelStr"] = Localization.Get("CANCEL"),
+                    ["useBackButton"] = true,
+                }
+            );
+            return;
+        }
+        Answer(chosen.Index);
+    }
+
+    private void Answer(int index)
+    {
+        // Closed first, so a callback that opens the next screen finds the stack without this list.
+        Close();
+        _confirmCallback?.Invoke(index);
+    }
+
+    public override void Close()
+    {
+        SoundManager.Instance?.PlaySound(BackClickSound, 1, false);
+        base.Close();
+    }
+
+    /// <summary>The list form: entries given as texts, one of them preselected; nothing in the game opens it.</summary>
+    public void Setup(
+        string title,
+        List<string> entities,
+        int selected,
+        ConfirmCallback? confirmCallback,
+        bool useBackButton,
+        string confirmText
+    )
+    {
+        _title = title;
+        _entities = entities;
+        _selected = selected;
+        _confirmCallback = confirmCallback;
+        _useBackButton = useBackButton;
+        _confirmText = confirmText;
+        _entitiyObjs.Clear();
+        for (var i = 0; i < Math.Min(entities.Count, MAX_ENTITY); i++)
+        {
+            var entry = AddEntry();
+            entry?.Setup(entities[i], i, _ => { });
+            if (entry is not null)
+            {
+                _entitiyObjs.Add(entry.Node);
+            }
+        }
+        if (_initCompleted)
+        {
+            ShowTitle();
+            Sync();
+        }
+        else
+        {
+            _setupReserved = true;
+        }
+    }
+
+    public override void Sync()
+    {
+        base.Sync();
+        for (var i = 0; i < _entitiyObjs.Count; i++)
+        {
+            _entitiyObjs[i].Probe("Selected")?.SetActive(i == _selected);
+            _entitiyObjs[i].Probe("Normal")?.SetActive(i != _selected);
+        }
+    }
+
+    public void OnClickEntity1()
+    {
+        _selected = 0;
+        Sync();
+    }
+
+    public void OnClickEntity2()
+    {
+        _selected = 1;
+        Sync();
+    }
+
+    private void ShowTitle()
+    {
+        if (Node.Probe("Background/TypeLabel")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = Localization.Get(_title);
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Boot.Title;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Saving;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Boot.Scenes;
+
+public sealed partial class Login
+{
+    /// <summary>Where a new player starts, and where everyone else does.</summary>
+    public static readonly (int Sector, int Spot, int Level, int Floor) TutorialSpot = (1, 100, 1, 1);
+    public static readonly (int Sector, int Spot, int Level, int Floor) LobbySpot = (1, 11, 1, 0);
+
+    /// <summary>Up to this account level a player who has not done the first quest counts as new.</summary>
+    public const int NewPlayerMaxLevel = 2;
+
+    private static readonly Vector3 StartBannerPosition = new(213, -116, 0);
+    private static readonly Vector3 TitleCameraPosition = new(-24.59f, 14.16f, -44.28f);
+    private static readonly Vector3 TitleCameraAngles = new(44.0f, -6.047f, -0.819f);
+    private static readonly Vector3 TitleModelPosition = new(-24.62f, 0, -28.54f);
+
+    public void StartGame()
+    {
+        var title = ResourceManager.LoadTemplate(TitleTemplate)?.Instantiate(uiRoot);
+        if (title is not null)
+        {
+            title.LocalPosition = Vector3.Zero;
+            title.LocalScale = Vector3.One;
+            title.GetComponent<LoadingUI>()?.Setup(OnEnterStage, OnLoadEnterStage);
+            titleTween = title.Probe("titleSprite/tittleName_01")?.GetComponent<TweenPosition>();
+            titleTween?.Finished.Set(EndTweenSprite);
+            textBG = ResourceManager.LoadTemplate(StartBannerTemplate)?.Instantiate(title);
+            if (textBG is not null)
+            {
+                textBG.LocalPosition = StartBannerPosition;
+                textBG.LocalScale = Vector3.One;
+                textBG.SetActive(false);
+            }
+        }
+        SetMainCamera();
+        if (HeroModel() is { } model)
+        {
+            SetLayer(model, 0);
+            model.LocalPosition = TitleModelPosition;
+            model.SetActive(true);
+        }
+        _updateModel = true;
+        _completed = true;
+        _entered = true;
+        SoundManager.Instance?.PlayBGM(TitleMusic, true, 1);
+        if (titleTween is null)
+        {
+            // A title without its slide-in has nothing to wait for.
+            EndTweenSprite();
+        }
+    }
+
+    public void SetMainCamera()
+    {
+        if (_manager?.GameRoot?.Probe("Main Camera") is { } camera)
+        {
+            camera.LocalPosition = TitleCameraPosition;
+            camera.LocalEulerAngles = TitleCameraAngles;
+        }
+    }
+
+    public void EndTweenSprite()
+    {
+        _entered = false;
+        textBG?.SetActive(true);
+        CheckLoadData();
+    }
+
+    public void CheckLoadData()
+    {
+        if (!StageSaveFile.Exists)
+        {
+            return;
+        }
+        _manager?.ShowAlertPopup(
+            Localization.Get("LOAD_DATA_TITLE"),
+            Localization.Get("LOAD_DATA_DESC"),
+            Localization.Get("CONFIRM"),
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = new AlertPopup.Callback(LoadData),
+                ["cancelStr"] = Localization.Get("CANCEL"),
+                ["cancelCallback"] = new AlertPopup.Callback(CancelLoadData),
+                ["useBackButton"] = true,
+            }
+        );
+    }
+
+    public bool LoadData(AlertPopup popup)
+    {
+        if (_entered)
+        {
+            return false;
+        }
+        if (SavedStageSetup() is { } setup)
+        {
+            EnterStage(setup);
+        }
+        StageSaveFile.Delete();
+        return true;
+    }
+
+    public bool CancelLoadData(AlertPopup popup)
+    {
+        StageSaveFile.Delete();
+        return true;
+    }
+
+    public void OnLoadEnterStage()
+    {
+        if (_entered || !StageSaveFile.Exists)
+        {
+            return;
+        }
+        if (SavedStageSetup() is { } setup)
+        {
+            EnterStage(setup);
+        }
+    }
+
+    /// <summary>The setup of the stage saved on this device, or none when it cannot be resumed.</summary>
+    private static string? SavedStageSetup()
+    {
+        if (StageSaveFile.Load(VozPlayer.Instance.PlayerId) is not { } save)
+        {
+            return null;
+        }
+        JsonHelper.GetIntField(save, "sectorId", out var sector);
+        JsonHelper.GetIntField(save, "spotId", out var spot);
+        JsonHelper.GetIntField(save, "levelId", out var level);
+        JsonHelper.GetIntField(save, "floorId", out var floor);
+        return StageInstance.MakeSetupJson(sector, spot, level, floor, 0, false, null, false, save, 0, 0, 0, true);
+    }
+
+    public void OnEnterStage()
+    {
+        if (_entered)
+        {
+            return;
+        }
+        var (sector, spot, level, floor) = IsNewPlayer() ? TutorialSpot : LobbySpot;
+        if (IsNewPlayer())
+        {
+            // The quest book starts again with the tutorial.
+            NotBuilt.Yet("QuestManager.Reset");
+            VozPlayer.Instance.ClearCompTutorials();
+        }
+        SoundManager.Instance?.StopBGM();
+        EnterStage(
+            StageInstance.MakeSetupJson(sector, spot, level, floor, 0, false, null, false, null, 0, 0, 0, false)
+        );
+    }
+
+    private void EnterStage(string setupJson)
+    {
+        if (Game is not { } game)
+        {
+            return;
+        }
+        game.SetupJson = setupJson;
+        game.SendEvent(SceneManagerGame.ENTER_STAGE);
+        _entered = true;
+    }
+
+    /// <summary>A player who has not finished the first quest and is still at the lowest levels.</summary>
+    public static bool IsNewPlayer()
+    {
+        var player = VozPlayer.Instance;
+        var firstQuest = TableManager.Instance.InitData?.Quest is [var quest, ..] ? quest : 0;
+        var level = player.Level.GetValueOrDefault(Player.expType.NORMAL);
+        return !CompletedQuests().Contains(firstQuest) && level <= NewPlayerMaxLevel;
+    }
+
+    /// <summary>The quests the account has finished; the quest book that keeps them is still to come.</summary>
+    private static IReadOnlyCollection<int> CompletedQuests() => [];
+
+    /// <summary>Quits after half a second, so a last message can be read; no step of the scene starts it.</summary>
+    public static IEnumerator<object?> QuitApplication_Routine()
+    {
+        yield return Wait.Seconds(0.5f);
+        FrameLoop.Current.RequestQuit();
+    }
+}

@@ -1,0 +1,100 @@
+using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Boot.Title;
+
+/// <summary>The title menu over the hero: start, load the saved stage, notices, server location and language.</summary>
+public sealed class LoadingUI : Component
+{
+    public delegate void OnClickCallback();
+
+    private OnClickCallback? _callback;
+    private OnClickCallback? _saveCallback;
+
+    private static SceneManagerGame? Manager => SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null;
+
+    public void Setup(OnClickCallback callback, OnClickCallback saveCallback)
+    {
+        _callback = callback;
+        _saveCallback = saveCallback;
+        if (Manager is not { } manager)
+        {
+            return;
+        }
+        manager.Canvas_ui?.SetActive(true);
+        manager.CurrentSceneUI?.SetActive(false);
+        manager.BackGroundEffect?.SetActive(true);
+    }
+
+    public void SelectBtn()
+    {
+        RestoreView();
+        _callback?.Invoke();
+    }
+
+    public void SelectLoadBtn()
+    {
+        RestoreView();
+        _saveCallback?.Invoke();
+    }
+
+    public void SelectNoticeBtn()
+    {
+        var node = ResourceManager.LoadTemplate("Prefab/UI/Popup/NoticePopup")?.Instantiate(Manager?.UIRoot);
+        if (node is not null)
+        {
+            Engine.Core.NotBuilt.Yet("NoticePopup1");
+            Manager?.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        }
+    }
+
+    public void SelectServerSelectBtn() =>
+        MenuSelectPopup.Open(
+            MenuSelectPopup.Type.SELECT_SERVER,
+            "SELECT_SERVER",
+            OnSelectServerLocation,
+            false,
+            "SELECT_SERVER_CONFIRM_DESC_2"
+        );
+
+    public void SelectLangaugeSelectBtn() =>
+        MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_LANGUAGE, "SELECT_LANGUAGE", OnSelectLanguage, true, "");
+
+    public void OnSelectLanguage(int selected)
+    {
+        if (selected < 0 || selected >= GlobalConfiguration.Languages.Count)
+        {
+            return;
+        }
+        var language = GlobalConfiguration.Languages[selected];
+        GlobalConfiguration.SetLocalization(language);
+        Manager?.ShowMessage(language, 2.5f);
+    }
+
+    public void OnSelectServerLocation(int selected)
+    {
+        var location = (GlobalConfiguration.ServerLocation)selected;
+        if (location == GlobalConfiguration.SERVER_LOCATION)
+        {
+            return;
+        }
+        GlobalConfiguration.SetServerLocation(location);
+        Manager?.ExitGame();
+    }
+
+    protected override void OnTeardown() => RestoreView();
+
+    private static void RestoreView()
+    {
+        if (Manager is not { } manager)
+        {
+            return;
+        }
+        manager.Canvas_ui?.SetActive(false);
+        manager.CurrentSceneUI?.SetActive(true);
+        manager.GameRoot?.Probe("Canvas_deep")?.SetActive(true);
+        manager.BackGroundEffect?.SetActive(false);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Boot.Title;
+
+/// <summary>The popup in which the player picks the identity provider to sign in with, or to link.</summary>
+public sealed class LoginPopup : PopupBase
+{
+    public const string RowTemplate = "Prefab/UI/Popup/LoginButton";
+
+    /// <summary>The rows: label, icon sprite and provider name; the guest row only when asked for.</summary>
+    public static readonly (string Label, string Icon, string Provider) GuestRow = ("GUEST", "guesticon_01", "guest");
+    public static readonly IReadOnlyList<(string Label, string Icon, string Provider)> PlatformRows =
+    [
+        ("GOOGLE ID", "googleicon_01", "google"),
+        ("APPLE ID", "appleicon", "appleid"),
+    ];
+
+    private Login.LoginCallBack? _callback;
+
+    protected override void OnCreate() => _useBackButton = false;
+
+    public void Setup(Login.LoginCallBack callback, bool useBackButton, bool isGuestBtn)
+    {
+        _callback = callback;
+        _useBackButton = useBackButton;
+        var grid = Node.Probe("Background/Grid");
+        if (isGuestBtn)
+        {
+            AddRow(grid, GuestRow, OnClickGuest);
+        }
+        foreach (var row in PlatformRows)
+        {
+            AddRow(grid, row, OnClickPlatform);
+        }
+        grid?.GetComponent<Engine.Widgets.Grid>()?.Reposition();
+    }
+
+    private static void AddRow(
+        Node? grid,
+        (string Label, string Icon, string Provider) row,
+        LoginButton.OnClickCallback handler
+    )
+    {
+        var node = ResourceManager.LoadTemplate(RowTemplate)?.Instantiate(grid);
+        if (node is null)
+        {
+            return;
+        }
+        node.Name = row.Provider;
+        node.Position = Vector3.Zero;
+        node.GetComponent<LoginButton>()?.Setup(row.Label, row.Icon, row.Provider, handler);
+    }
+
+    public void OnClickPlatform(string idp)
+    {
+        _callback?.Invoke(idp);
+        Close();
+    }
+
+    public void OnClickGuest(string idp) =>
+        _manager?.ShowAlertPopup(
+            Localization.Get("GUEST_LOGIN"),
+            Localization.Get("GUEST_LOGIN_DESC_TEST"),
+            Localization.Get("CONFIRM"),
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = new AlertPopup.Callback(OnClickGuestConfirmButton),
+                ["cancelStr"] = Localization.Get("CANCEL"),
+                ["useBackButton"] = true,
+            }
+        );
+
+    public bool OnClickGuestConfirmButton(AlertPopup popup)
+    {
+        _callback?.Invoke("guest");
+        Close();
+        return true;
+    }
+
+    public void OnClickGameCenterBtn()
+    {
+        _callback?.Invoke("iosgamecenter");
+        Close();
+    }
+
+    public void OnClickApplIdBtn() => _callback?.Invoke("appleid");
+
+    public void OnClickFb() => Close();
+
+    public void OnSignOutBtnClicked() =>
+        _manager?.ShowAlertPopup(
+            Localization.Get("LOGOUT"),
+            Localization.Get("LOGOUT_DESC"),
+            Localization.Get("CONFIRM"),
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = new AlertPopup.Callback(OnSignOutConfirmed),
+                ["cancelStr"] = Localization.Get("CANCEL"),
+                ["useBackButton"] = true,
+            }
+        );
+
+    public bool OnSignOutConfirmed(AlertPopup popup)
+    {
+        Preferences.Current.Delete(Login.LAST_LOGIN_KEY);
+        _manager?.ShowMessage(Localization.Get("LOGOUT_EXIT_GAME"), 2.5f);
+        StartRoutine(QuitApplication_Routine());
+        return true;
+    }
+
+    private static IEnumerator<object?> QuitApplication_Routine()
+    {
+        yield return Wait.Seconds(0.5f);
+        FrameLoop.Current.RequestQuit();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.Stages;
+
+/// <summary>What the stage offers the actors standing on it.</summary>
+public partial class StageInstance : SimultaneousTurnSystem
+{
+    /// <summary>The width of one grid cell in world units.</summary>
+    public const float CellSize = 1.8f;
+
+    /// <summary>The object that holds the actors and the effects that live on by themselves.</summary>
+    public Node? _actorsObj;
+
+    /// <summary>The camera's cell, or null before the camera has one.</summary>
+    public GridCell? CameraGridPos { get; set; }
+
+    /// <summary>Items lying on the stage are not picked up, nor dropped.</summary>
+    public bool SkipGetItemMode { get; set; }
+
+    /// <summary>The world position of a footprint of cells.</summary>
+    public static Vector3 GetActorPosition(int x, int y, int width, int height) =>
+        new(x * CellSize + (width - 1) * 0.9f + 0.9f, 0, y * CellSize + (height - 1) * 0.9f + 0.9f);
+
+    /// <summary>The world position of an actor's footprint, raised by its height level.</summary>
+    public Vector3 GetActorPosition(Actor actor) =>
+        GetActorPosition(actor.x, actor.y, actor.Width, actor.Height) + new Vector3(0, actor.z * 0.9f, 0);
+
+    public void ShakeCamera(int numberOfShake, float shakeMultiplier, float speedMultiplier) =>
+        NotBuilt.Yet("StageInstance.ShakeCamera");
+
+    /// <summary>Places a stage effect on an actor and gives its object; the actor does not carry it.</summary>
+    public Node? AddEffect(int effectId, Actor target, Actor? caster)
+    {
+        NotBuilt.Yet("StageInstance.AddEffect");
+        return null;
+    }
+
+    public void ReleaseGrid(Actor actor) => NotBuilt.Yet("StageInstance.ReleaseGrid");
+
+    public void AddProp(int id, int cap, int x, int y, int z, Actor.Direction dir, int level, int rank) =>
+        NotBuilt.Yet("StageInstance.AddProp");
+
+    public void AddItemProp(
+        ItemDescriptor.ItemType type,
+        int id,
+        int cap,
+        int x,
+        int y,
+        Actor.Direction dir,
+        int level,
+        int rank,
+        bool lazyInit,
+        int customUid
+    ) => NotBuilt.Yet("StageInstance.AddItemProp");
+
+    public void UpdatePlayerFuryMode(bool on) => NotBuilt.Yet("StageInstance.UpdatePlayerFuryMode");
+}

@@ -1,0 +1,199 @@
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// The dungeon records: levels finished, the best trophy against each boss, best scores and times, and the level
+/// rewards taken. A trophy of NONE records a level played, which is no win.
+/// </summary>
+public sealed class RecordMessages
+{
+    private static readonly string[] Ranks = ["NONE", "BRONZE", "SILVER", "GOLD"];
+
+    public void Register(MessageTable table)
+    {
+        table.Add("level_clear", ClearLevel);
+        table.Add("level_get_reward", GetStageReward);
+        table.Add("level_range_clear", ClearRangeLevel);
+        table.Add("record_reset", ResetRecord);
+        table.Add("all_dungeons_clear", ClearAllDungeons);
+    }
+
+    public static JSONObjectT Block(AccountState state)
+    {
+        var dungeons = JSONObjectT.arr;
+        foreach (var dungeon in state.Records)
+        {
+            var entry = JSONObjectT.obj;
+            entry.AddField("dd", dungeon.Id);
+            var levels = JSONObjectT.arr;
+            foreach (var level in dungeon.Levels)
+            {
+                var line = JSONObjectT.obj;
+                line.AddField("id", level.Id);
+                line.AddField("gr", level.GotReward);
+                line.AddField("sc", level.Score);
+                line.AddField("tm", level.Time);
+                var trophies = JSONObjectT.arr;
+                foreach (var trophy in level.Trophies)
+                {
+                    var won = JSONObjectT.obj;
+                    won.AddField("boss_id", trophy.BossId);
+                    won.AddField("rank", Ranks[trophy.Rank]);
+                    trophies.Add(won);
+                }
+                line.AddField("tr", trophies);
+                levels.Add(line);
+            }
+            entry.AddField("lv", levels);
+            dungeons.Add(entry);
+        }
+        return dungeons;
+    }
+
+    private static JSONObjectT ClearLevel(MessageContext context)
+    {
+        var dungeonId = context.Int("dungeon_id");
+        var levelId = context.Int("level_id");
+        var bossId = context.Int("boss_id");
+        var rankText = context.String("rank");
+        var rank = Array.IndexOf(Ranks, rankText);
+        if (rank < 0)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such rank");
+        }
+        CheckLevel(dungeonId, levelId);
+        var score = context.Long("score");
+        var time = context.Long("time");
+        var state = AccountStates.Load(context);
+        var level = Level(state, dungeonId, levelId);
+        var trophy = level.Trophies.Find(trophy => trophy.BossId == bossId);
+        if (trophy is null)
+        {
+            trophy = new AccountState.TrophyRecord { BossId = bossId };
+            level.Trophies.Add(trophy);
+        }
+        trophy.Rank = Math.Max(trophy.Rank, rank);
+        level.Score = Math.Max(level.Score, score);
+        // Only a timed run reports a time above 0; the client keeps it only for those.
+        if (time > 0 && (level.Time == 0 || time < level.Time))
+        {
+            level.Time = time;
+        }
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("dungeon_id", dungeonId);
+        answer.AddField("level_id", levelId);
+        answer.AddField("boss_id", bossId);
+        answer.AddField("rank", rankText);
+        return answer;
+    }
+
+    private static JSONObjectT GetStageReward(MessageContext context)
+    {
+        var dungeonId = context.Int("dungeon_id");
+        var levelId = context.Int("level_id");
+        var state = AccountStates.Load(context);
+        var level = state.Records.Find(d => d.Id == dungeonId)?.Levels.Find(l => l.Id == levelId);
+        if (level is not { Trophies: [{ Rank: > 0 }, ..] } || level.GotReward)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "that level has no reward to take");
+        }
+        level.GotReward = true;
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("new_items", JSONObjectT.arr);
+        answer.AddField("merged_items", JSONObjectT.arr);
+        return answer;
+    }
+
+    private static JSONObjectT ClearRangeLevel(MessageContext context)
+    {
+        var dungeonId = context.Int("dungeon_id");
+        var last = context.Int("level_id");
+        CheckLevel(dungeonId, last);
+        var state = AccountStates.Load(context);
+        for (var levelId = 1; levelId <= last; levelId++)
+        {
+            var level = Level(state, dungeonId, levelId);
+            if (!level.Trophies.Exists(trophy => trophy.BossId == 0))
+            {
+                level.Trophies.Add(new AccountState.TrophyRecord());
+            }
+        }
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("dungeon_id", dungeonId);
+        answer.AddField("level_id", last);
+        return answer;
+    }
+
+    private static JSONObjectT ResetRecord(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        state.Records.Clear();
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    /// <summary>Every level the request names is won with gold against no boss, as the developers' shortcut.</summary>
+    private static JSONObjectT ClearAllDungeons(MessageContext context)
+    {
+        var infos =
+            context.Request.GetField("dungeon_infos")?.list
+            ?? throw new MessageRefused(ErrorCodes.BadField, "no dungeons");
+        var state = AccountStates.Load(context);
+        foreach (var info in infos)
+        {
+            var dungeonId = info.GetField("id") is { IsInt: true } id
+                ? id.n
+                : throw new MessageRefused(ErrorCodes.BadField, "a dungeon without id");
+            foreach (var levelId in (info.GetField("level_ids")?.list ?? []).Where(l => l.IsInt).Select(l => l.n))
+            {
+                CheckLevel(dungeonId, levelId);
+                var level = Level(state, dungeonId, levelId);
+                var trophy = level.Trophies.Find(t => t.BossId == 0);
+                if (trophy is null)
+                {
+                    level.Trophies.Add(new AccountState.TrophyRecord { Rank = 3 });
+                }
+                else
+                {
+                    trophy.Rank = 3;
+                }
+            }
+        }
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("record", Block(state));
+        return answer;
+    }
+
+    private static void CheckLevel(int dungeonId, int levelId)
+    {
+        if (TableManager.Instance.FindDungeonLevelDesc(dungeonId, levelId) is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such level");
+        }
+    }
+
+    private static AccountState.LevelRecord Level(AccountState state, int dungeonId, int levelId)
+    {
+        var dungeon = state.Records.Find(d => d.Id == dungeonId);
+        if (dungeon is null)
+        {
+            dungeon = new AccountState.DungeonRecord { Id = dungeonId };
+            state.Records.Add(dungeon);
+        }
+        var level = dungeon.Levels.Find(l => l.Id == levelId);
+        if (level is null)
+        {
+            level = new AccountState.LevelRecord { Id = levelId };
+            dungeon.Levels.Add(level);
+        }
+        return level;
+    }
+}

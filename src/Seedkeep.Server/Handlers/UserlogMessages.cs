@@ -1,0 +1,185 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// The batched log of play: currencies, experience and the level it implies, first kills, items gained and used,
+/// and where worn pieces now lie. Gained items are placed by the game's own placement and their stats are the
+/// server's, so the answer's records are what the bags hold from now on.
+/// </summary>
+public sealed class UserlogMessages
+{
+    private const int MaxLevel = 65;
+
+    public void Register(MessageTable table) => table.Add("userlog_sync", SyncUserlog);
+
+    private static JSONObjectT SyncUserlog(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        Wallet.AddGold(state, Positive(context, "added_gold"));
+        state.Sd = checked(state.Sd + Positive(context, "added_sd"));
+        state.LbRp = checked(state.LbRp + Positive(context, "added_sd"));
+        state.Crystal = checked(state.Crystal + Positive(context, "added_crystal"));
+        AddExp(context, state);
+        AddKill(context, state);
+        ReadCounters(context, state);
+        var inventory = new ServerInventory(context, state);
+        foreach (var added in Array(context, "added_items"))
+        {
+            inventory.Grant(
+                ServerToClientType(Text(added, "t")),
+                Number(added, "id"),
+                Count(added),
+                added,
+                Number(added, "crs") == 1 ? 1 : 0
+            );
+        }
+        foreach (var dropped in Array(context, "dropped_items"))
+        {
+            inventory.Take(Id(dropped), Count(dropped));
+        }
+        foreach (var moved in Array(context, "equip_items").Concat(Array(context, "avatar_items")))
+        {
+            Move(context, inventory, moved);
+        }
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("new_items", inventory.NewItems);
+        answer.AddField("merged_items", inventory.MergedItems);
+        return answer;
+    }
+
+    /// <summary>The experience of the state the batch names, and the level worked out from it by the game's table.</summary>
+    private static void AddExp(MessageContext context, AccountState state)
+    {
+        var exp = Positive(context, "added_exp");
+        if (exp == 0)
+        {
+            return;
+        }
+        var crs = context.String("crs") == "1" ? 1 : 0;
+        state.Exp[crs] = checked(state.Exp[crs] + exp);
+        state.Level[crs] = LevelOf(state.Exp[crs]);
+    }
+
+    public static int LevelOf(int exp)
+    {
+        var starts = TableManager.Instance.ExpSets;
+        if (starts is null)
+        {
+            return 1;
+        }
+        for (var level = 1; level < MaxLevel; level++)
+        {
+            if (
+                starts.TryGetValue(level, out var start)
+                && starts.TryGetValue(level + 1, out var next)
+                && start <= exp
+                && exp < next
+            )
+            {
+                return level;
+            }
+        }
+        return MaxLevel;
+    }
+
+    private static void AddKill(MessageContext context, AccountState state)
+    {
+        if (!context.Has("added_monster"))
+        {
+            return;
+        }
+        var monster = context.Int("added_monster");
+        var rank = context.Int("added_monster_rank");
+        if (!TableManager.Instance.MonsterData.ContainsKey(monster))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such monster");
+        }
+        if (!state.AcquiredMonsters.Exists(kill => kill.Id == monster && kill.Rank == rank))
+        {
+            state.AcquiredMonsters.Add(new AccountState.MonsterKill { Id = monster, Rank = rank });
+        }
+    }
+
+    // The leaderboard counters only grow; an older count from a batch sent again changes nothing.
+    private static void ReadCounters(MessageContext context, AccountState state)
+    {
+        state.LbGold = Math.Max(state.LbGold, context.Int("lb_gold"));
+        state.LbRevival = Math.Max(state.LbRevival, context.Int("lb_revival"));
+        state.LbBoss = Math.Max(state.LbBoss, context.Int("lb_boss"));
+        state.LbPuzzle = Math.Max(state.LbPuzzle, context.Int("lb_puzzle"));
+    }
+
+    /// <summary>A worn or stowed piece now lies where the entry says: a bag slot, or a hero's set.</summary>
+    private static void Move(MessageContext context, ServerInventory inventory, JSONObjectT moved)
+    {
+        var row =
+            inventory.Find(Id(moved))
+            ?? throw new MessageRefused(ErrorCodes.BadField, "a moved item is not the account's");
+        var location = Text(moved, "lo");
+        if (
+            location
+            is not (
+                ItemPlacement.DEFAULT_BAG
+                or ItemPlacement.WORN_EQUIPMENT
+                or ItemPlacement.AVATAR_BAG
+                or ItemPlacement.WORN_COSTUME
+            )
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such place for a worn item");
+        }
+        row.Location = location;
+        row.Slot = Number(moved, "si");
+        row.Hero = location is ItemPlacement.WORN_EQUIPMENT or ItemPlacement.WORN_COSTUME ? Number(moved, "cd") : 0;
+        row.EquipSet = location == ItemPlacement.WORN_EQUIPMENT ? Number(moved, "et") : 0;
+        context.Stores.Items.Save(context.Account.PlayerId, row);
+    }
+
+    private static int Positive(MessageContext context, string field)
+    {
+        if (!context.Has(field))
+        {
+            return 0;
+        }
+        var value = context.Int(field);
+        return value >= 0 ? value : throw new MessageRefused(ErrorCodes.BadField, $"a negative \"{field}\"");
+    }
+
+    private static IEnumerable<JSONObjectT> Array(MessageContext context, string field) =>
+        context.Request.GetField(field) switch
+        {
+            null => [],
+            { IsArray: true, list: { } list } when list.TrueForAll(entry => entry.IsObject) => list,
+            _ => throw new MessageRefused(ErrorCodes.BadField, $"\"{field}\" is not an array of objects"),
+        };
+
+    private static int Number(JSONObjectT entry, string key) =>
+        entry.GetField(key) is { IsInt: true } number
+            ? number.n
+            : throw new MessageRefused(ErrorCodes.BadField, $"\"{key}\" is not a 32-bit integer");
+
+    private static int Count(JSONObjectT entry) =>
+        Number(entry, "c") is var count and > 0
+            ? count
+            : throw new MessageRefused(ErrorCodes.BadField, "a count below 1");
+
+    private static long Id(JSONObjectT entry) =>
+        entry.GetField("ud") switch
+        {
+            { IsLong: true } id => id.l,
+            { IsInt: true } id => id.n,
+            _ => throw new MessageRefused(ErrorCodes.BadField, "\"ud\" is not an integer"),
+        };
+
+    private static string Text(JSONObjectT entry, string key) =>
+        entry.GetField(key) is { IsString: true, str: { } text }
+            ? text
+            : throw new MessageRefused(ErrorCodes.BadField, $"\"{key}\" is not a text");
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Seedkeep.Engine.World.Animation;
+using static Seedkeep.Templates.Models.FigureKit;
+
+namespace Seedkeep.Templates.Models;
+
+/// <summary>
+/// The biped's clips, named so the actions find them by key: "_idle_", "_walk_", "_run_", the skills' own names,
+/// "_hit_", "_stun_" and "_die_". Attacks wind up, strike on their event, and recover.
+/// </summary>
+public static class HeroClips
+{
+    public static IEnumerable<AnimationClip> Melee(string prefix) => [.. Common(prefix), Swing(prefix)];
+
+    public static IEnumerable<AnimationClip> Ranged(string prefix) => [.. Common(prefix), Shot(prefix), Swing(prefix)];
+
+    private static IEnumerable<AnimationClip> Common(string prefix)
+    {
+        var idle = new AnimationClip(prefix + "_idle_01", 1.6f, ClipWrap.Loop);
+        idle.Track("Bip001 Spine").Key(0).Key(0.8f, move: new(0, 0.025f, 0)).Key(1.6f);
+        Sway(idle, "Bip001 L UpperArm", new(0, 0, -4), new(0, 0, -9));
+        Sway(idle, "Bip001 R UpperArm", new(0, 0, 4), new(0, 0, 9));
+        yield return idle;
+        yield return Gait(prefix + "_walk_01", 0.8f, 26, 20, 3);
+        yield return Gait(prefix + "_run_01", 0.5f, 42, 36, 10);
+        var hit = new AnimationClip(prefix + "_hit_01", 0.35f);
+        hit.Track("Bip001 Spine").Key(0).Key(0.08f, move: new(0, 0, -0.12f), turn: Turn(-14, 0, 0)).Key(0.35f);
+        hit.Track("Bip001 Head").Key(0).Key(0.1f, turn: Turn(-12, 0, 6)).Key(0.35f);
+        yield return hit;
+        var stun = new AnimationClip(prefix + "_stun_01", 1.2f, ClipWrap.Loop);
+        stun.Track("Bip001 Spine").Key(0, turn: Turn(14, 0, 0)).Key(1.2f, turn: Turn(14, 0, 0));
+        stun.Track("Bip001 Head")
+            .Key(0, turn: Turn(10, 0, -10))
+            .Key(0.6f, turn: Turn(10, 0, 10))
+            .Key(1.2f, turn: Turn(10, 0, -10));
+        yield return stun;
+        var die = new AnimationClip(prefix + "_die_01", 1.0f);
+        die.Track("Bip001").Key(0).Key(0.7f, turn: Turn(-88, 0, 0)).Key(1.0f, turn: Turn(-88, 0, 0));
+        die.Track("Bip001 Pelvis").Key(0).Key(0.7f, move: new(0, -0.5f, 0)).Key(1.0f, move: new(0, -0.5f, 0));
+        yield return die;
+    }
+
+    /// <summary>A sword blow: raise it behind the head, bring it down hard on "Attack", settle back.</summary>
+    private static AnimationClip Swing(string prefix)
+    {
+        var attack = new AnimationClip(prefix + "_attack_01", 0.9f)
+            .Event(0.4f, "TrailOn")
+            .Event(0.45f, "Attack")
+            .Event(0.62f, "TrailOff");
+        attack
+            .Track("Bip001 R UpperArm")
+            .Key(0)
+            .Key(0.33f, turn: Turn(-155, 0, 25))
+            .Key(0.47f, turn: Turn(-15, 0, -12))
+            .Key(0.9f);
+        attack
+            .Track("Bip001 Spine")
+            .Key(0)
+            .Key(0.33f, turn: Turn(-8, -28, 0))
+            .Key(0.47f, turn: Turn(16, 22, 0))
+            .Key(0.9f);
+        attack.Track("Bip001 Pelvis").Key(0).Key(0.47f, move: new(0, -0.06f, 0.14f)).Key(0.9f);
+        attack.Track("Bip001 L Thigh").Key(0).Key(0.47f, turn: Turn(-30, 0, 0)).Key(0.9f);
+        return attack;
+    }
+
+    /// <summary>A bow shot: raise the bow, draw back, loose the arrow on "ProjectileShot", lower.</summary>
+    private static AnimationClip Shot(string prefix)
+    {
+        var shot = new AnimationClip(prefix + "_shot_01", 0.9f).Event(0.52f, "ProjectileShot");
+        shot.Track("Bip001 R UpperArm")
+            .Key(0)
+            .Key(0.3f, turn: Turn(-90, 0, 0))
+            .Key(0.7f, turn: Turn(-90, 0, 0))
+            .Key(0.9f);
+        shot.Track("Bip001 L UpperArm")
+            .Key(0)
+            .Key(0.3f, turn: Turn(-80, 0, -10))
+            .Key(0.5f, turn: Turn(-70, 30, -25))
+            .Key(0.56f, turn: Turn(-85, 0, -5))
+            .Key(0.9f);
+        shot.Track("Bip001 Spine").Key(0).Key(0.3f, turn: Turn(0, -35, 0)).Key(0.7f, turn: Turn(0, -35, 0)).Key(0.9f);
+        return shot;
+    }
+
+    private static AnimationClip Gait(string name, float length, float legs, float arms, float lean)
+    {
+        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        Sway(clip, "Bip001 L Thigh", new(legs, 0, 0), new(-legs, 0, 0));
+        Sway(clip, "Bip001 R Thigh", new(-legs, 0, 0), new(legs, 0, 0));
+        Sway(clip, "Bip001 L UpperArm", new(-arms, 0, 0), new(arms, 0, 0));
+        Sway(clip, "Bip001 R UpperArm", new(arms, 0, 0), new(-arms, 0, 0));
+        clip.Track("Bip001 Spine").Key(0, turn: Turn(lean, 0, 0)).Key(length, turn: Turn(lean, 0, 0));
+        clip.Track("Bip001 Pelvis")
+            .Key(0)
+            .Key(length / 4, move: new(0, 0.04f, 0))
+            .Key(length / 2)
+            .Key(length * 3 / 4, move: new(0, 0.04f, 0))
+            .Key(length);
+        return clip;
+    }
+
+    private static void Sway(AnimationClip clip, string bone, Vector3 from, Vector3 to)
+    {
+        var length = clip.Length;
+        clip.Track(bone)
+            .Key(0, turn: Turn(from.X, from.Y, from.Z))
+            .Key(length / 2, turn: Turn(to.X, to.Y, to.Z))
+            .Key(length, turn: Turn(from.X, from.Y, from.Z));
+    }
+}

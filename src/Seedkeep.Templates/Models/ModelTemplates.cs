@@ -1,0 +1,35 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+
+namespace Seedkeep.Templates.Models;
+
+/// <summary>Registers the figures and the items they wear under their resource paths.</summary>
+public static class ModelTemplates
+{
+    public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
+    [
+        ("Prefab/Unit/Fighter", HeroModels.FighterModel),
+        ("Prefab/Unit/Archer", HeroModels.ArcherModel),
+        ("Prefab/Unit/MossSlime", MonsterModels.MossSlime),
+        ("Prefab/Unit/RootHound", MonsterModels.RootHound),
+        ("Prefab/Unit/LanternMoth", MonsterModels.LanternMoth),
+        ("Prefab/Item/sword_wood", ItemModels.WoodenSword),
+        ("Prefab/Item/shield_round", ItemModels.RoundShield),
+        ("Prefab/Item/bow_short", ItemModels.ShortBow),
+        ("Prefab/Item/arrows_quiver", ItemModels.Quiver),
+        ("Prefab/Item/cap_leather", ItemModels.LeatherCap),
+        ("Prefab/Item/coat_warden", ItemModels.WardenCoat),
+        ("Prefab/Item/jerkin_ranger", ItemModels.RangerJerkin),
+    ];
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        foreach (var (path, build) in All)
+        {
+            if (!resources.HasTemplate(path))
+            {
+                resources.AddTemplate(path, build);
+            }
+        }
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Effects;
+using static Seedkeep.Templates.Models.FigureKit;
+
+namespace Seedkeep.Templates.Models;
+
+/// <summary>
+/// The first monsters of the ruins: a moss slime that squashes and hops, a root hound that lunges, and a lantern
+/// moth that hovers and dives. Each reads by its silhouette alone.
+/// </summary>
+public static class MonsterModels
+{
+    [Template("Prefab/Unit/MossSlime")]
+    public static Node MossSlime()
+    {
+        var model = Root("MossSlime", SlimeClips("slime"), 0.6f);
+        var body = Bone(Bone(model, "Root", Vector3.Zero), "Body", Vector3.Zero);
+        Worn(
+            model,
+            "chest_main",
+            ("Body", Ball("slime", new(0, 0.42f, 0), new(0.55f, 0.44f, 0.55f), Hex(0x4f9a4a), 5, 12)),
+            ("Body", Ball("moss", new(0, 0.78f, -0.05f), new(0.38f, 0.14f, 0.36f), Hex(0x2f6a2e), 3, 10)),
+            ("Body", Box("eye_l", new(-0.22f, 0.46f, 0.48f), new(-0.1f, 0.62f, 0.53f), Hex(0x14161f))),
+            ("Body", Box("eye_r", new(0.1f, 0.46f, 0.48f), new(0.22f, 0.62f, 0.53f), Hex(0x14161f)))
+        );
+        var glow = body.Add(new Node("spore") { LocalPosition = new Vector3(0.12f, 0.92f, 0) });
+        glow.Add(new GlowBillboard { Size = 0.7f, Color = Hex(0x2f8a45) });
+        return model;
+    }
+
+    [Template("Prefab/Unit/RootHound")]
+    public static Node RootHound()
+    {
+        var model = Root("RootHound", HoundClips("hound"), 0.7f);
+        var root = Bone(model, "Root", Vector3.Zero);
+        var body = Bone(root, "Body", new(0, 0.55f, 0));
+        Bone(body, "Head", new(0, 0.2f, 0.5f));
+        Bone(body, "Tail", new(0, 0.1f, -0.45f));
+        foreach (var (leg, x, z) in Legs)
+        {
+            Bone(body, leg, new(x, -0.1f, z));
+        }
+        var bark = Hex(0x6b4a2b);
+        var moss = Hex(0x4f7a3a);
+        Worn(
+            model,
+            "chest_main",
+            ("Body", Box("torso", new(-0.26f, -0.2f, -0.45f), new(0.26f, 0.2f, 0.45f), bark)),
+            ("Body", Box("mane", new(-0.28f, 0.12f, 0.1f), new(0.28f, 0.3f, 0.42f), moss)),
+            ("Head", Box("snout", new(-0.2f, -0.14f, 0), new(0.2f, 0.16f, 0.42f), bark)),
+            ("Head", Box("eye_l", new(-0.16f, 0.02f, 0.4f), new(-0.07f, 0.1f, 0.43f), Hex(0xd8f77a))),
+            ("Head", Box("eye_r", new(0.07f, 0.02f, 0.4f), new(0.16f, 0.1f, 0.43f), Hex(0xd8f77a))),
+            ("Head", Box("horn_l", new(-0.2f, 0.14f, -0.05f), new(-0.12f, 0.42f, 0.03f), Hex(0x3a2a1c))),
+            ("Head", Box("horn_r", new(0.12f, 0.14f, -0.05f), new(0.2f, 0.42f, 0.03f), Hex(0x3a2a1c))),
+            ("Tail", Box("tail", new(-0.06f, -0.06f, -0.4f), new(0.06f, 0.06f, 0), moss))
+        );
+        foreach (var (leg, _, _) in Legs)
+        {
+            Worn(model, leg + "_main", (leg, Box("leg", new(-0.08f, -0.45f, -0.08f), new(0.08f, 0, 0.08f), bark)));
+        }
+        return model;
+    }
+
+    [Template("Prefab/Unit/LanternMoth")]
+    public static Node LanternMoth()
+    {
+        var model = Root("LanternMoth", MothClips("moth"), 0.45f);
+        var body = Bone(Bone(model, "Root", Vector3.Zero), "Body", new(0, 1.2f, 0));
+        Bone(body, "WingL", new(-0.15f, 0.05f, 0));
+        Bone(body, "WingR", new(0.15f, 0.05f, 0));
+        var lamp = Bone(body, "Lamp", new(0, -0.32f, 0.05f));
+        var wing = Hex(0x9a8fb4);
+        Worn(
+            model,
+            "chest_main",
+            ("Body", Ball("thorax", Vector3.Zero, new(0.2f, 0.24f, 0.3f), Hex(0x5b4a6e), 4, 8)),
+            ("Body", Ball("head", new(0, 0.1f, 0.3f), new(0.16f), Hex(0x5b4a6e), 3, 8)),
+            ("WingL", Box("wing", new(-0.75f, -0.02f, -0.3f), new(0, 0.02f, 0.25f), wing)),
+            ("WingR", Box("wing", new(0, -0.02f, -0.3f), new(0.75f, 0.02f, 0.25f), wing)),
+            ("Lamp", Ball("lamp", Vector3.Zero, new(0.13f), Hex(0xffd27a), 3, 8))
+        );
+        lamp.Add(new GlowBillboard { Size = 1.1f, Color = Hex(0x9a5a22) });
+        return model;
+    }
+
+    private static readonly (string Leg, float X, float Z)[] Legs =
+    [
+        ("FrontLeft", -0.2f, 0.32f),
+        ("FrontRight", 0.2f, 0.32f),
+        ("BackLeft", -0.2f, -0.32f),
+        ("BackRight", 0.2f, -0.32f),
+    ];
+
+    private static IEnumerable<AnimationClip> SlimeClips(string prefix)
+    {
+        var idle = new AnimationClip(prefix + "_idle_01", 1.2f, ClipWrap.Loop);
+        idle.Track("Body").Key(0).Key(0.6f, scale: new(1.1f, 0.88f, 1.1f)).Key(1.2f);
+        yield return idle;
+        yield return Hop(prefix + "_walk_01", 0.6f, 0.3f);
+        yield return Hop(prefix + "_run_01", 0.45f, 0.38f);
+        var attack = new AnimationClip(prefix + "_attack_01", 0.8f).Event(0.42f, "Attack");
+        attack
+            .Track("Body")
+            .Key(0)
+            .Key(0.28f, scale: new(1.3f, 0.65f, 1.3f))
+            .Key(0.42f, move: new(0, 0.45f, 0.4f), scale: new(0.8f, 1.25f, 0.8f))
+            .Key(0.8f);
+        yield return attack;
+        var hit = new AnimationClip(prefix + "_hit_01", 0.35f);
+        hit.Track("Body").Key(0).Key(0.08f, move: new(0, 0, -0.15f), scale: new(1.2f, 0.8f, 1.2f)).Key(0.35f);
+        yield return hit;
+        var stun = new AnimationClip(prefix + "_stun_01", 1f, ClipWrap.Loop);
+        stun.Track("Body").Key(0, turn: Turn(0, 0, -8)).Key(0.5f, turn: Turn(0, 0, 8)).Key(1f, turn: Turn(0, 0, -8));
+        yield return stun;
+        var die = new AnimationClip(prefix + "_die_01", 0.8f);
+        die.Track("Body").Key(0).Key(0.8f, scale: new(1.7f, 0.05f, 1.7f));
+        yield return die;
+    }
+
+    private static IEnumerable<AnimationClip> HoundClips(string prefix)
+    {
+        var idle = new AnimationClip(prefix + "_idle_01", 1.4f, ClipWrap.Loop);
+        idle.Track("Body").Key(0).Key(0.7f, move: new(0, 0.03f, 0)).Key(1.4f);
+        idle.Track("Tail")
+            .Key(0, turn: Turn(0, -20, 0))
+            .Key(0.7f, turn: Turn(0, 20, 0))
+            .Key(1.4f, turn: Turn(0, -20, 0));
+        yield return idle;
+        yield return Trot(prefix + "_walk_01", 0.7f, 25);
+        yield return Trot(prefix + "_run_01", 0.45f, 40);
+        var attack = new AnimationClip(prefix + "_attack_01", 0.8f).Event(0.4f, "Attack");
+        attack
+            .Track("Body")
+            .Key(0)
+            .Key(0.28f, move: new(0, -0.08f, -0.25f))
+            .Key(0.4f, move: new(0, 0.05f, 0.45f))
+            .Key(0.8f);
+        attack.Track("Head").Key(0).Key(0.28f, turn: Turn(-20, 0, 0)).Key(0.4f, turn: Turn(30, 0, 0)).Key(0.8f);
+        yield return attack;
+        var hit = new AnimationClip(prefix + "_hit_01", 0.35f);
+        hit.Track("Body").Key(0).Key(0.08f, move: new(0, 0, -0.15f), turn: Turn(-10, 0, 0)).Key(0.35f);
+        yield return hit;
+        var stun = new AnimationClip(prefix + "_stun_01", 1.2f, ClipWrap.Loop);
+        stun.Track("Head")
+            .Key(0, turn: Turn(20, 0, -12))
+            .Key(0.6f, turn: Turn(20, 0, 12))
+            .Key(1.2f, turn: Turn(20, 0, -12));
+        yield return stun;
+        var die = new AnimationClip(prefix + "_die_01", 0.9f);
+        die.Track("Root").Key(0).Key(0.6f, turn: Turn(0, 0, 85)).Key(0.9f, turn: Turn(0, 0, 85));
+        die.Track("Body").Key(0).Key(0.6f, move: new(0, -0.3f, 0)).Key(0.9f, move: new(0, -0.3f, 0));
+        yield return die;
+    }
+
+    private static AnimationClip Trot(string name, float length, float degrees)
+    {
+        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        for (var i = 0; i < Legs.Length; i++)
+        {
+            // Diagonal pairs step together.
+            var sign = i is 0 or 3 ? 1 : -1;
+            clip.Track(Legs[i].Leg)
+                .Key(0, turn: Turn(degrees * sign, 0, 0))
+                .Key(length / 2, turn: Turn(-degrees * sign, 0, 0))
+                .Key(length, turn: Turn(degrees * sign, 0, 0));
+        }
+        clip.Track("Body").Key(0).Key(length / 2, move: new(0, 0.05f, 0)).Key(length);
+        return clip;
+    }
+
+    private static IEnumerable<AnimationClip> MothClips(string prefix)
+    {
+        var idle = Flap(prefix + "_idle_01", 0.5f, 0.08f);
+        yield return idle;
+        yield return Flap(prefix + "_walk_01", 0.4f, 0.12f);
+        yield return Flap(prefix + "_run_01", 0.3f, 0.16f);
+        var attack = Flap(prefix + "_attack_01", 0.8f, 0.1f).Event(0.45f, "Attack");
+        attack
+            .Track("Root")
+            .Key(0)
+            .Key(0.3f, move: new(0, 0.35f, -0.2f))
+            .Key(0.45f, move: new(0, -0.5f, 0.5f))
+            .Key(0.8f);
+        yield return attack;
+        var hit = Flap(prefix + "_hit_01", 0.35f, 0.05f);
+        hit.Track("Root").Key(0).Key(0.08f, move: new(0, 0.1f, -0.2f)).Key(0.35f);
+        yield return hit;
+        var stun = Flap(prefix + "_stun_01", 1f, 0.02f);
+        stun.Track("Root").Key(0, move: new(0, -0.4f, 0)).Key(1f, move: new(0, -0.4f, 0));
+        yield return stun;
+        var die = new AnimationClip(prefix + "_die_01", 0.9f);
+        die.Track("Root").Key(0).Key(0.9f, move: new(0, -1.1f, 0), turn: Turn(0, 0, 70));
+        die.Track("WingL").Key(0).Key(0.9f, turn: Turn(0, 0, -40));
+        die.Track("WingR").Key(0).Key(0.9f, turn: Turn(0, 0, 40));
+        yield return die;
+    }
+
+    private static AnimationClip Flap(string name, float length, float bob)
+    {
+        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        clip.Track("WingL")
+            .Key(0, turn: Turn(0, 0, 35))
+            .Key(length / 2, turn: Turn(0, 0, -30))
+            .Key(length, turn: Turn(0, 0, 35));
+        clip.Track("WingR")
+            .Key(0, turn: Turn(0, 0, -35))
+            .Key(length / 2, turn: Turn(0, 0, 30))
+            .Key(length, turn: Turn(0, 0, -35));
+        clip.Track("Body").Key(0).Key(length / 2, move: new(0, bob, 0)).Key(length);
+        return clip;
+    }
+
+    private static AnimationClip Hop(string name, float length, float height)
+    {
+        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        clip.Track("Body")
+            .Key(0, scale: new(1.15f, 0.8f, 1.15f))
+            .Key(length / 2, move: new(0, height, 0), scale: new(0.9f, 1.15f, 0.9f))
+            .Key(length, scale: new(1.15f, 0.8f, 1.15f));
+        return clip;
+    }
+}

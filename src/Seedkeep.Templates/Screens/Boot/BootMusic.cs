@@ -1,0 +1,31 @@
+using Seedkeep.Engine.Audio.Synthesis;
+
+namespace Seedkeep.Templates.Screens.Boot;
+
+/// <summary>The title's tune: a slow, hopeful lute over a low drone, as the lanterns come on in the ruins.</summary>
+public static class BootMusic
+{
+    private static readonly SynthVoice Lute = new()
+    {
+        Wave = Waveform.Triangle,
+        Volume = 0.55f,
+        Envelope = new(0.005f, 0.3f, 0.2f, 0.15f),
+        LowPass = 1800,
+    };
+
+    private static readonly SynthVoice Drone = new()
+    {
+        Wave = Waveform.Sine,
+        Volume = 0.4f,
+        Envelope = Envelope.Pad,
+    };
+
+    public static readonly TuneRecipe Home = new(
+        Seedkeep.Boot.Scenes.Login.TitleMusic,
+        3,
+        [
+            new TunePart(Lute, "D4 . F4 A4 - G4 F4 . E4 . D4 E4 F4 - - . A4 . C5 A4 - G4 F4 . E4 - C4 D4 - - - ."),
+            new TunePart(Drone, "D2 - - - - - - - - - - - - - - - A1 - - - - - - - - - - - - - - -"),
+        ]
+    );
+}

@@ -1,0 +1,116 @@
+using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Title;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Boot;
+
+/// <summary>The choice list with its entries, and the sign-in provider popup with its rows.</summary>
+public static class ChoicePopups
+{
+    private const float ListWidth = 520;
+    private const float ListHeight = 520;
+    private const float RowWidth = ListWidth - 8 * Look.Grid;
+    private const float RowHeight = 64;
+
+    public static Node MenuSelectPopup() =>
+        Popup<MenuSelectPopup>(
+            popup =>
+            {
+                var view = new Node("Scroll View")
+                {
+                    new Panel { Clips = true, ClipSize = new(RowWidth + 16, 4 * (RowHeight + 8)) },
+                    new ScrollView(),
+                };
+                view.Add(
+                    new Node("Grid")
+                    {
+                        new Grid
+                        {
+                            CellWidth = RowWidth,
+                            CellHeight = RowHeight + Look.Grid,
+                            Arrangement = Arrangement.Vertical,
+                            Pivot = Pivot.Top,
+                        },
+                    }
+                ).LocalPosition = new(0, 2 * (RowHeight + 8) - RowHeight / 2, 0);
+                return Window(
+                    "Background",
+                    ListWidth,
+                    ListHeight,
+                    Title("TypeLabel"),
+                    At(0, 8, view),
+                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton))
+                );
+            },
+            "MenuSelectPopup"
+        );
+
+    public static Node MenuSelectUI()
+    {
+        var entry = new Node("MenuSelectUI");
+        var ui = entry.Add(new MenuSelectUI());
+        entry.Add(Sliced("button_secondary", RowWidth, RowHeight, 2));
+        Clickable(entry, "button_secondary", RowWidth, RowHeight, ui.OnClick);
+        entry.Add(new Node("Normal"));
+        var selected = entry.Add(new Node("Selected") { Sliced("tab_selected", RowWidth, RowHeight, 3) });
+        selected.SetActive(false);
+        var previous = entry.Add(new Node("pSelected") { LocalPosition = new(RowWidth / 2 - 4 * Look.Grid, 0, 0) });
+        previous.Add(BootArt.Picture("current_mark", 32, 32, 6));
+        previous.SetActive(false);
+        var icon = entry.Add(new Node("Icon") { LocalPosition = new(-RowWidth / 2 + 5 * Look.Grid, 0, 0) });
+        icon.Add(BootArt.Picture("community", 40, 40, 6));
+        icon.SetActive(false);
+        entry.Add(new Node("Label") { Text(null, Look.BodySize, depth: 7) });
+        return entry;
+    }
+
+    public static Node LoginPopup() =>
+        Popup<LoginPopup>(
+            _ =>
+            {
+                var grid = new Node("Grid")
+                {
+                    new Grid
+                    {
+                        CellWidth = RowWidth,
+                        CellHeight = RowHeight + 2 * Look.Grid,
+                        Arrangement = Arrangement.Vertical,
+                        Pivot = Pivot.Top,
+                    },
+                };
+                return Window(
+                    "Background",
+                    ListWidth,
+                    420,
+                    Title("Title", "LOGIN_SELECT"),
+                    At(0, 100, grid),
+                    At(0, -150, Hint())
+                );
+            },
+            "LoginPopup"
+        );
+
+    private static Node Hint()
+    {
+        var hint = new Node("Hint") { Text("LOGIN_SELECT_DESC", Look.SmallSize, width: RowWidth) };
+        hint.GetComponent<Label>()!.Color = Look.Muted;
+        return hint;
+    }
+
+    public static Node LoginButton()
+    {
+        var row = new Node("LoginButton");
+        var button = row.Add(new LoginButton());
+        row.Add(Sliced("button_secondary", RowWidth, RowHeight, 2));
+        Clickable(row, "button_secondary", RowWidth, RowHeight, button.OnClickLogin);
+        var icon = row.Add(new Node("Sprite") { LocalPosition = new(-RowWidth / 2 + 5 * Look.Grid, 0, 0) });
+        icon.Add(BootArt.Picture("guesticon_01", 40, 40, 6));
+        var label = row.Add(new Node("Label") { LocalPosition = new(2 * Look.Grid, 0, 0) });
+        label.Add(Text(null, Look.BodySize, depth: 7)).Alignment = TextAlignment.Center;
+        return row;
+    }
+}

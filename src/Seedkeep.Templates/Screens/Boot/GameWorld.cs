@@ -1,0 +1,59 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Audio.Synthesis;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Net;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Screens.Frame;
+
+namespace Seedkeep.Templates.Screens.Boot;
+
+/// <summary>
+/// The one scene the whole game runs in: the game root with a node for each scene, the interface roots and the scene
+/// manager that moves between them, with everything the game loads by path.
+/// </summary>
+public static class GameWorld
+{
+    /// <summary>Adds the packed content, the texts, every template and the boot's tune to the current game.</summary>
+    public static void AddContent()
+    {
+        var resources = ResourceLibrary.Current;
+        PackedContent.AddTo(resources);
+        ShippedTexts.AddTo(LanguageTable.Current, resources);
+        FrameTemplates.AddTo(resources);
+        BootTemplates.AddTo(resources);
+        AudioClips.Current.Add(BootMusic.Home);
+    }
+
+    /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>
+    public static SceneManagerGame Start()
+    {
+        var manager = new SceneManagerGame();
+        var world = FrameScene.Build(manager);
+        var root = world.Find(SceneManagerBase.GameRootName)!;
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Loading)) { new Loading() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Login)) { new Login() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new SceneBase() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
+        root.Add(new Node("Main Camera"));
+        root.Add(Hidden(new Node("Canvas_ui")));
+        root.Add(new Node("Canvas_deep"));
+        var ui3D = world.Add(new Node(SceneManagerBase.UI3DRootName));
+        ui3D.Add(Hidden(new Node("BackGroundEffect")));
+        world.Find("SceneManager")!.Add(new NetworkManager());
+        SceneTree.Current.Add(world);
+        return manager;
+    }
+
+    private static Node Hidden(Node node)
+    {
+        node.SetActive(false);
+        return node;
+    }
+}

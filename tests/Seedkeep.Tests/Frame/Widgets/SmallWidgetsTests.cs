@@ -1,0 +1,103 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Frame.Widgets;
+
+public sealed class SmallWidgetsTests
+{
+    [Fact]
+    public void A_held_direction_button_acts_once_and_then_each_interval_counting_up_and_starts_again_after_release()
+    {
+        using var game = TestGame.Start();
+        var counts = new List<int>();
+        var released = new List<int>();
+        var node = new Node("MoveTop");
+        var button = node.Add(
+            new RepeatButton
+            {
+                MethodName = "MoveTop",
+                Target = counts.Add,
+                ReleaseTarget = released.Add,
+            }
+        );
+        SceneTree.Current.Add(node);
+        game.Step();
+
+        button.OnPress(true);
+        game.StepFor(TimeSpan.FromSeconds(0.6));
+        button.OnPress(false);
+        button.OnPress(true);
+
+        Assert.Equal([1, 2, 3, 1], counts);
+        Assert.Equal([3], released);
+    }
+
+    [Fact]
+    public void A_centre_button_sends_nothing_but_runs_its_click_list()
+    {
+        using var game = TestGame.Start();
+        var sent = 0;
+        var clicks = 0;
+        var node = new Node("Center");
+        var button = node.Add(new RepeatButton { MethodName = RepeatButton.Center, Target = _ => sent++ });
+        button.onClick.Add(() => clicks++);
+        SceneTree.Current.Add(node);
+
+        button.OnPress(true);
+        button.OnPress(false);
+
+        Assert.Equal((0, 1), (sent, clicks));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 1f, true, true)]
+    [InlineData(0.5f, 0.5f, -1f, false, false)]
+    [InlineData(1f, 0.5f, 1f, true, false)]
+    [InlineData(1f, 0.5f, 1f, false, true)]
+    [InlineData(0.5f, 0.5f, -1f, true, true)]
+    public void A_follow_label_shows_while_its_target_is_in_front_and_strictly_inside_the_screen(
+        float x,
+        float y,
+        float z,
+        bool disableIfInvisible,
+        bool visible
+    )
+    {
+        var orthographic = z < 0 && visible;
+        Assert.Equal(visible, UIFollowTarget.IsVisible(new(x, y, z), orthographic, disableIfInvisible));
+    }
+
+    [Theory]
+    [InlineData(3, 2, 1.5f)]
+    [InlineData(3, 0, float.PositiveInfinity)]
+    public void An_animation_destroys_its_object_after_its_clip_at_its_speed(float length, float speed, float after) =>
+        Assert.Equal(after, AnimationAutoDestructor.Lifetime(length, speed));
+
+    [Fact]
+    public void A_life_controller_is_hidden_until_its_wake_time_and_gone_after_all_four_times()
+    {
+        using var game = TestGame.Start();
+        var node = new Node("Glow");
+        var life = node.Add(
+            new SceneObjectLifeController
+            {
+                WakeTime = 1,
+                FadeInTime = 0.5f,
+                WaitTime = 2,
+                FadeOutTime = 0.5f,
+            }
+        );
+        SceneTree.Current.Add(node);
+        game.Step();
+
+        game.StepFor(TimeSpan.FromSeconds(0.9));
+        Assert.False(life.RendererOn);
+        game.StepFor(TimeSpan.FromSeconds(0.2));
+        Assert.True(life.RendererOn);
+        game.StepFor(TimeSpan.FromSeconds(2.8));
+        Assert.False(node.IsGone());
+        game.StepFor(TimeSpan.FromSeconds(0.2));
+        Assert.True(node.IsGone());
+    }
+}

@@ -1,0 +1,68 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Server;
+using Seedkeep.Tests.Net;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Tests.Game.Account;
+
+/// <summary>Whether rewards fit and what the player holds, asked of the bags as the server will fill them.</summary>
+public sealed class ItemCheckTests : IAsyncLifetime
+{
+    private const int Tonic = 25001; // stacks to 20; a new account holds 5
+    private const int Iron = 41001; // stacks to 99
+
+    private readonly TempFolder _folder = new();
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(
+            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = Seedkeep.Frame.GameSettings.Defaults }
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(Tonic, ItemType.HEAL, 15, 0)]
+    [InlineData(Tonic, ItemType.HEAL, 16, 1)]
+    [InlineData(Tonic, ItemType.HEAL, 36, 2)]
+    [InlineData(Iron, ItemType.MATERIAL, 99, 1)]
+    [InlineData(Iron, ItemType.MATERIAL, 100, 2)]
+    [InlineData(Iron, ItemType.MATERIAL, 5, 1)]
+    [InlineData(999999, ItemType.MATERIAL, 5, 0)]
+    public void A_reward_needs_a_slot_for_every_started_stack(int id, ItemType type, int count, int slots)
+    {
+        using var game = AccountGame.LogIn(_server, "checker");
+        Assert.Equal(
+            slots,
+            game.Game.Run(() => VozPlayer.SlotsNeeded(VozPlayer.Instance.GetItemBag(type), type, id, count))
+        );
+    }
+
+    [Fact]
+    public void Items_are_held_and_taken_in_bag_order_and_a_shortfall_takes_what_there_is()
+    {
+        using var game = AccountGame.LogIn(_server, "user");
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            Assert.Equal(Player.ItemBagIndex.NORMAL, VozPlayer.GetItemBagIndex(ItemType.HEAL));
+            Assert.Equal(Player.ItemBagIndex.NORMAL, VozPlayer.GetItemBagIndex(ItemType.RANDOMBOX));
+            Assert.Equal(Player.ItemBagIndex.USE, VozPlayer.GetItemBagIndex(ItemType.QUEST));
+            Assert.True(player.HasItemLikeServer(Tonic, ItemType.HEAL, 5, out var held, includeEquip: false));
+            Assert.Equal(5, held);
+            Assert.False(player.HasItemLikeServer(Tonic, ItemType.MATERIAL, 1, out _, includeEquip: false));
+
+            Assert.True(player.UseItemLikeServer(Tonic, ItemType.HEAL, 3));
+            Assert.Equal(2, player.NormalBag.FindSlot(Tonic)!.Count);
+            Assert.False(player.UseItemLikeServer(Tonic, ItemType.HEAL, 4));
+            Assert.Null(player.NormalBag.FindSlot(Tonic));
+            Assert.True(player.CheckNeedConfirm(0, 0, ItemType.HEAL, Tonic, 0));
+            return 0;
+        });
+    }
+}

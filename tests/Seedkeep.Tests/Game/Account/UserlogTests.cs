@@ -1,0 +1,218 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Net.Http;
+using Seedkeep.Server;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Tests.Game.Account;
+
+/// <summary>The log of play reaches the server merged, once, in order, and never holds the request queue for ever.</summary>
+public sealed class UserlogTests : IAsyncLifetime
+{
+    private const int Tonic = 25001;
+    private const int Slime = 100001;
+
+    private readonly TempFolder _folder = new();
+    private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
+    private readonly List<JSONObjectT> _batches = [];
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                DefaultSettings = GameSettings.Defaults,
+                Time = _serverClock,
+            }
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    /// <summary>A game whose requests are read on their way out, to see what each batch carried.</summary>
+    private AccountGame Watched(string platformId) =>
+        AccountGame.LogIn(
+            _server,
+            platformId,
+            () =>
+                Runtime.Current.Single<IHttpTransport>(() =>
+                    new WatchingTransport(
+                        new HttpClientTransport(),
+                        request =>
+                        {
+                            if (request.GetField("name")?.str == UserlogManager.USERLOG_SYNC)
+                            {
+                                _batches.Add(request);
+                            }
+                        }
+                    )
+                )
+        );
+
+    private static void Log(params Userlog.SubLog[] entries)
+    {
+        foreach (var entry in entries)
+        {
+            UserlogManager.Instance.AddUserlog(new Userlog(entry), syncable: false);
+        }
+    }
+
+    private static ItemKey Key(int id, ItemType type = ItemType.HEAL, long uid = 0) => new(id, type, uid, 0);
+
+    [Fact]
+    public void Gains_and_kills_of_play_read_back_the_same_at_the_next_login()
+    {
+        using var game = AccountGame.LogIn(_server, "player");
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var tonics = player.NormalBag.FindSlot(Tonic)!;
+            // Each caller credits its own gain on the device; the log carries it to the server.
+            player.Gold += 25;
+            player.Exp[Player.expType.NORMAL] += TableManager.Instance.ExpSets![2];
+            player.CheckLevelUp();
+            player.UseItemLikeServer(Tonic, ItemType.HEAL, 2);
+            Log(
+                new Userlog.GoldAdd(10),
+                new Userlog.GoldAdd(15),
+                new Userlog.ExpAdd(TableManager.Instance.ExpSets![2]),
+                new Userlog.LevelAdd(1),
+                new Userlog.KillMonster(Slime, 1),
+                new Userlog.ItemDrop(Key(Tonic, uid: tonics.Item!.Id), 2),
+                new Userlog.KillMonster(Slime, 2)
+            );
+            UserlogManager.Instance.SendToSyncUserlog(background: false, null);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Equal(0, game.Game.Run(() => UserlogManager.Instance.Userlogs.Count));
+        var after = game.Snapshot();
+        Assert.Contains("gold=1025", after);
+        Assert.Contains("level=NORMAL:2", after);
+        using var fresh = AccountGame.LogIn(_server, "player");
+        Assert.Equal(after, fresh.Snapshot());
+        Assert.Equal(2, fresh.AccountAnswer.GetField("acquired_Minfo")!.GetField("acquiredMonster")!.Count);
+    }
+
+    [Theory]
+    [InlineData(5, 2, "added", 3)]
+    [InlineData(2, 4, "dropped", 2)]
+    [InlineData(3, 3, "none", 0)]
+    public void Gains_and_losses_of_one_item_are_netted_in_a_batch(int added, int dropped, string side, int net)
+    {
+        using var game = Watched("netting");
+        // The tonics of the start, so that what is netted is the server's to take.
+        var uid = game.Game.Run(() => VozPlayer.Instance.NormalBag.FindSlot(Tonic)!.Item!.Id);
+        foreach (var addFirst in new[] { true, false })
+        {
+            _batches.Clear();
+            game.Game.Run(() =>
+            {
+                Userlog.SubLog add = new Userlog.ItemAdd(Key(Tonic, uid: uid), added);
+                Userlog.SubLog drop = new Userlog.ItemDrop(Key(Tonic, uid: uid), dropped);
+                Log(addFirst ? [add, drop] : [drop, add]);
+                Log(new Userlog.GoldAdd(1));
+                return 0;
+            });
+            var batch = Peeked(game);
+            var addedItems = batch.GetField("added_items");
+            var droppedItems = batch.GetField("dropped_items");
+            Assert.Equal(side == "added" ? net : (int?)null, addedItems?.list?[0].GetField("c")?.n);
+            Assert.Equal(side == "dropped" ? net : (int?)null, droppedItems?.list?[0].GetField("c")?.n);
+        }
+    }
+
+    [Fact]
+    public void Each_first_kill_goes_in_a_batch_of_its_own_and_the_callback_waits_for_the_last()
+    {
+        using var game = Watched("hunter");
+        var called = 0;
+        game.Game.Run(() =>
+        {
+            Log(new Userlog.KillMonster(Slime, 1), new Userlog.GoldAdd(5), new Userlog.KillMonster(Slime, 2));
+            return 0;
+        });
+        var first = Peeked(game, () => called++);
+
+        Assert.Equal(2, _batches.Count);
+        Assert.Equal(1, first.GetField("added_monster_rank")!.n);
+        Assert.Equal(5, first.GetField("added_gold")!.n);
+        Assert.Equal(2, _batches[1].GetField("added_monster_rank")!.n);
+        Assert.Equal(1, called);
+    }
+
+    [Theory]
+    [InlineData(8, 0, true)]
+    [InlineData(7, 0, false)]
+    [InlineData(0, 30, true)]
+    [InlineData(0, 29, false)]
+    public void Enough_pending_entries_start_a_flush(int itemAdds, int golds, bool enough)
+    {
+        using var game = AccountGame.LogIn(_server, "counter");
+        game.Game.Run(() =>
+        {
+            for (var i = 0; i < itemAdds; i++)
+            {
+                Log(new Userlog.ItemAdd(Key(Tonic + i), 1));
+            }
+            for (var i = 0; i < golds; i++)
+            {
+                Log(new Userlog.GoldAdd(1));
+            }
+            Assert.Equal(enough, UserlogManager.Instance.HasEnoughUserlogs());
+            Log(new Userlog.LevelAdd(1));
+            Assert.True(UserlogManager.Instance.HasEnoughUserlogs());
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void A_batch_refused_again_and_again_is_set_aside_with_its_entries_kept_and_the_queue_goes_on()
+    {
+        using var game = AccountGame.LogIn(_server, "refused");
+        for (var refusal = 0; refusal < UserlogManager.MaxRefusals; refusal++)
+        {
+            game.Game.ExpectError("userlog_sync");
+        }
+        var renamed = false;
+        game.Game.Run(() =>
+        {
+            // The account holds no item of that id, so the server refuses the batch each time.
+            Log(new Userlog.ItemDrop(Key(Tonic, uid: 123), 1));
+            UserlogManager.Instance.SendToSyncUserlog(background: false, null);
+            VozPlayer.Instance.SendToChangeName("Later");
+            return 0;
+        });
+        game.Settle();
+        renamed = game.Player.Name == "Later";
+
+        Assert.True(renamed);
+        Assert.Single(game.Game.Run(() => UserlogManager.Instance.Userlogs));
+        Assert.Equal(1, game.Game.Run(UserlogManager.Instance.GetSendableUserlogSize));
+        Assert.False(game.Scene.WaitUp);
+    }
+
+    /// <summary>Sends the pending entries to the peeking message and returns the first batch it saw.</summary>
+    private JSONObjectT Peeked(AccountGame game, Action? callback = null)
+    {
+        game.Game.Run(() =>
+        {
+            UserlogManager.Instance.SendToSyncUserlog(background: false, _ => callback?.Invoke());
+            return 0;
+        });
+        game.Settle();
+        return _batches[0];
+    }
+}

@@ -1,0 +1,135 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Actions.Combat;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tests.Game.Tables;
+
+namespace Seedkeep.Tests.Game.Actors;
+
+public sealed class ActorVitalsTests
+{
+    private static BareActor Fighter(ActorFixture fixture, float maxHp, int hp)
+    {
+        CombatTables.Load("prop", """<prop><row ID="1" Name="Dummy" Prefab="d" /></prop>""");
+        var actor = fixture.AddActor();
+        actor.UseRecord(Seedkeep.Tables.TableManager.Instance.FindProp(1)!);
+        var table = new ActorParameterGeneric<ActorParameterType>(actor);
+        table.AddInfluence(new Influence<ActorParameterType>(ActorParameterType.MaxHp, CalculateType.TOVALUE, maxHp));
+        actor.UseParameters(table);
+        actor.Hp = hp;
+        return actor;
+    }
+
+    [Fact]
+    public void A_loss_to_nothing_queues_one_forced_death_that_refuses_every_successor()
+    {
+        using var fixture = new ActorFixture();
+        var actor = Fighter(fixture, 100, 10);
+
+        actor.HPDiff(0, null);
+        Assert.Empty(actor.Controller!.ActionQueue);
+        actor.HPDiff(-15, null);
+        actor.HPDiff(-5, null);
+
+        Assert.Equal(0, actor.Hp);
+        Assert.Equal(20, actor.AccumulatedDamage);
+        Assert.Equal(5, actor.ReceivedDamage);
+        Assert.IsType<ActorActionDie>(Assert.Single(actor.Controller.ActionQueue));
+        Assert.False(actor.Controller.AddActionQueue(fixture.Action(actor, "late"), ActionAddType.FORCE));
+    }
+
+    [Theory]
+    [InlineData(80, 50, 100)]
+    [InlineData(20, 30, 50)]
+    public void A_gain_stops_at_the_maximum(int hp, int gain, int after)
+    {
+        using var fixture = new ActorFixture();
+        var actor = Fighter(fixture, 100, hp);
+        actor.HPDiff(gain, null);
+        Assert.Equal(after, actor.Hp);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 50, 80)]
+    [InlineData(0f, 50, 100)]
+    [InlineData(0.9f, 50, 100)]
+    public void Restoring_heals_a_share_of_the_maximum_and_a_share_of_nothing_heals_fully(
+        float share,
+        int hp,
+        int after
+    )
+    {
+        using var fixture = new ActorFixture();
+        var actor = Fighter(fixture, 100, hp);
+        actor.Restore(share, false);
+        Assert.Equal(after, actor.Hp);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1)]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    public void The_maximum_rounds_halves_to_even_and_is_at_least_one(float parameter, int maxHp)
+    {
+        using var fixture = new ActorFixture();
+        Assert.Equal(maxHp, Fighter(fixture, parameter, 1).MaxHp);
+    }
+
+    [Fact]
+    public void A_death_plays_out_and_leaves_a_queue_that_takes_the_next_action()
+    {
+        using var fixture = new ActorFixture();
+        var actor = Fighter(fixture, 100, 10);
+        actor.HPDiff(-10, null);
+
+        fixture.Game.StepFor(TimeSpan.FromSeconds(0.2));
+
+        Assert.Empty(actor.Controller!.ActionQueue);
+        Assert.False(actor.Alive);
+        Assert.True(actor.Controller.CanAddActionQueue(0));
+    }
+
+    [Fact]
+    public void A_death_that_remains_holds_its_pose_and_the_queue()
+    {
+        using var fixture = new ActorFixture();
+        var actor = Fighter(fixture, 100, 0);
+        var death = new ActorActionDie(actor, null, Actor.Direction.NONE, true, remain: true);
+        actor.Controller!.AddActionQueue(death, ActionAddType.FORCE);
+
+        fixture.Game.StepFor(TimeSpan.FromSeconds(5));
+
+        Assert.Same(death, Assert.Single(actor.Controller.ActionQueue));
+        Assert.Equal(ActorActionDie.Phase.COMPLETED, death.CurrentPhase);
+    }
+
+    [Fact]
+    public void Loot_rolls_once_gold_first_and_each_sure_entry_passes()
+    {
+        using var fixture = new ActorFixture();
+        CombatTables.Load(
+            "rewardGoldData",
+            """<rewardGoldData><row id="5" prob="1" goldValue="10" MoneyMinNormalize="1" MoneyMaxNormalize="1" /></rewardGoldData>"""
+        );
+        var actor = fixture.AddActor();
+        actor.SetRewards(5, 2, [77], [1f], []);
+
+        var loot = actor.GenerateRewards(ActorClass.FIGHTER, 15)!;
+
+        // Ten gold, doubled by the placement's gold factor.
+        Assert.True(loot[0].Item.IsGold);
+        Assert.Equal(20, loot[0].Count);
+        Assert.Contains(fixture.Game.LogLines, line => line.Text == "Warning : RewardData NOT EXIST. id=77");
+        Assert.Null(actor.GenerateRewards(ActorClass.FIGHTER, 15));
+    }
+
+    [Fact]
+    public void Reward_lists_of_different_lengths_give_no_items()
+    {
+        using var fixture = new ActorFixture();
+        var actor = fixture.AddActor();
+        actor.SetRewards(0, 0, [77, 78], [1f], []);
+        Assert.Empty(actor.GenerateRewards(ActorClass.FIGHTER, 15)!);
+    }
+}
