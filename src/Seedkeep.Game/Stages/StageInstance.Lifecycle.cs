@@ -7,6 +7,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Net.Tcp;
+using Seedkeep.Stages.Saving;
 using Seedkeep.Stages.Setup;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
@@ -89,6 +90,8 @@ public partial class StageInstance
         if (IsResumed)
         {
             RestoreStageFields(ResumeData!);
+            // The save has served once the stage stands again; until then it stays, so a failed start loses nothing.
+            StageSaveFile.Delete();
         }
         AddListeners();
         ConnectGameServer();

@@ -156,7 +156,7 @@ public partial class StageInstance
         GiveBackLimits(adjHp);
         if (_player is { Hp: < 1 } hero)
         {
-            hero.Restore(adjHp, false);
+            ReviveHero(hero, adjHp);
         }
         if (PlayerRoomResets())
         {
@@ -165,6 +165,20 @@ public partial class StageInstance
         _clearState = StageClearState.NOT_CLEAR;
         EventManager.Instance.DispatchEvent(new CustomEvent(PLAYER_RESURRECTED));
     }
+
+    /// <summary>A fallen hero stands up again with its share of hit points, free of its states and cool-downs.</summary>
+    private static void ReviveHero(Actors.Actor hero, float adjHp)
+    {
+        hero.State?.SendEvent(ResurrectEvent);
+        hero.Restore(adjHp, false);
+        hero.ResetAbnormality();
+        hero.ClearSkillCoolTimes();
+        hero.AddEffect(ResurrectEffectId, null, true, 0, false);
+    }
+
+    public const string ResurrectEvent = "RESURRECT";
+
+    public const int ResurrectEffectId = 32;
 
     // Whether the player died inside a room that starts over; the rooms come with the floor's map.
     private bool PlayerRoomResets() => false;

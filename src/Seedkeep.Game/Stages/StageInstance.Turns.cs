@@ -3,6 +3,7 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.AI;
 using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Passives;
 
 namespace Seedkeep.Stages;
 
@@ -40,10 +41,11 @@ public partial class StageInstance
         {
             return;
         }
-        if (_player is { } hero && hero.IsAlive() && _props.Count > 0)
+        if (_player is { } hero && hero.IsAlive())
         {
-            NotBuilt.Yet("picking up the floor's props");
+            InteractProp(hero);
         }
+        UpdateVisibility();
         CountDownFloorTurns();
         CheckPlayerEngaged();
         foreach (var unit in _units.ToList())
@@ -60,6 +62,45 @@ public partial class StageInstance
         }
         base.EndTurn();
     }
+
+    /// <summary>Every actor shows or hides itself for the camera.</summary>
+    public void UpdateVisibility()
+    {
+        foreach (var actor in TurnActors())
+        {
+            actor.UpdateVisibility();
+        }
+    }
+
+    /// <summary>
+    /// The props around the controlled hero at the end of its turn act on it: it picks up what lies within its reach
+    /// (one ring, widened by its passives; none in a resource dungeon). Any other actor meets only what it touches.
+    /// </summary>
+    public void InteractProp(Actor actor)
+    {
+        var reach = -1;
+        if (actor == _player)
+        {
+            reach = _mode == StagePlayMode.RESOURCE_DUNGEON ? 0 : 1 + PassiveSum(actor, PassiveType.GET_ITEM_RANGE);
+        }
+        foreach (var prop in _props.ToList())
+        {
+            var touches =
+                reach < 0
+                    ? prop.TestCollision(actor)
+                    : prop.x >= actor.x - reach
+                        && prop.x < actor.x + reach + actor.Width
+                        && prop.y >= actor.y - reach
+                        && prop.y < actor.y + reach + actor.Height;
+            if (touches)
+            {
+                prop.Interact(actor);
+            }
+        }
+    }
+
+    private static int PassiveSum(Actor actor, PassiveType type) =>
+        actor.PassiveDic.TryGetValue(type, out var passives) ? passives.Sum(passive => (int)passive.GetValue()) : 0;
 
     /// <summary>A hero that is alive but held (stunned, frozen) lets the turn start without its action.</summary>
     protected override void UpdateControlState()

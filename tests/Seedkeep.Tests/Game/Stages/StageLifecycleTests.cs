@@ -1,5 +1,6 @@
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Saving;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Tests.Game.Stages;
@@ -86,7 +87,9 @@ public class StageLifecycleTests
                 save.AddField(key, value);
             }
             save.SetField("_turnCount", 12);
+            StageSaveFile.Write(save.Copy(), 0);
         });
+        Assert.True(stages.Run(() => StageSaveFile.Exists));
 
         var resumed = stages.Enter(
             StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
@@ -97,6 +100,7 @@ public class StageLifecycleTests
         Assert.Equal(2, resumed.LimitTurn);
         Assert.Equal(250, resumed.Deal);
         Assert.Equal(10040, resumed.ActorIdCount);
+        Assert.False(stages.Run(() => StageSaveFile.Exists));
     }
 
     internal static CustomEvent StageFail()
