@@ -28,6 +28,9 @@ public sealed class ServerHost : IAsyncDisposable
 {
     public const string ApiPath = "/api";
 
+    /// <summary>How long a stop waits for requests in flight before it closes their connections.</summary>
+    public static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(2);
+
     private readonly Runtime _runtime;
     private readonly ServerDatabase _database;
     private readonly WebApplication _web;
@@ -233,6 +236,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(options.ListenAddress, options.ApiPort);
@@ -307,7 +311,11 @@ public sealed class ServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _web.StopAsync();
+        // A client's idle keep-alive connections would hold a graceful stop for half a minute.
+        using (var patience = new CancellationTokenSource(StopPatience))
+        {
+            await _web.StopAsync(patience.Token);
+        }
         await _web.DisposeAsync();
         await _pub.DisposeAsync();
         using (_runtime.Enter())

@@ -8,6 +8,9 @@ public static class ServerSettings
     public const string UtcAddTime = "server.utc_add_time";
     public const string PubPort = "server.pub_port";
 
+    /// <summary>"true" lets clients send the developers' account messages: resets and uploads of the account.</summary>
+    public const string DeveloperMessages = "server.developer_messages";
+
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
         {
@@ -15,5 +18,6 @@ public static class ServerSettings
             [BundleUrl] = "",
             [UtcAddTime] = "0;0",
             [PubPort] = "3830",
+            [DeveloperMessages] = "false",
         };
 }

@@ -54,7 +54,13 @@ public sealed class Routine
         {
             while (!IsDone && _steps.TryPeek(out var top))
             {
-                if (!top.MoveNext())
+                var moved = top.MoveNext();
+                if (IsDone)
+                {
+                    // The step destroyed or hid the routine's owner, which stopped it and emptied its steps.
+                    return;
+                }
+                if (!moved)
                 {
                     _steps.Pop();
                     continue;

@@ -16,16 +16,7 @@ public sealed partial class VozPlayer
 
     public ItemBag GetItemBag(ItemType type) => GetItemBagByIndex((int)GetItemBagIndex(type))!;
 
-    public static ItemBagIndex GetItemBagIndex(ItemType type) =>
-        type switch
-        {
-            ItemType.EQUIPPABLE => ItemBagIndex.DEFAULT,
-            ItemType.USE or ItemType.SKILL or ItemType.KEY or ItemType.RECIPE or ItemType.QUEST => ItemBagIndex.USE,
-            ItemType.SEED => ItemBagIndex.SEED,
-            ItemType.AVATAR => ItemBagIndex.AVATAR,
-            ItemType.SPECIAL => ItemBagIndex.SPECIAL,
-            _ => ItemBagIndex.NORMAL,
-        };
+    public static ItemBagIndex GetItemBagIndex(ItemType type) => ItemPlacement.BagOf(type);
 
     /// <summary>The container of the item: a current bag, else a hero's worn set, else a hero's costumes.</summary>
     public ItemSlotManager? FindBag(long uid)

@@ -15,7 +15,4 @@ public sealed partial class VozPlayer
             LoginType = type;
         }
     }
-
-    /// <summary>Asks the server to forget the account of a withdrawn platform id.</summary>
-    public void SendDataAllDel(string userId) => Seedkeep.Engine.Core.NotBuilt.Yet("data_all_del");
 }

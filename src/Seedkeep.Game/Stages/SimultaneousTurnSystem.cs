@@ -82,7 +82,12 @@ public class SimultaneousTurnSystem : ActorManager
         return true;
     }
 
-    public void PlayerInputForce(ActorActionBase action) => StartTurn(action);
+    /// <summary>Starts the turn with the player's action whatever the phase or the hero's state.</summary>
+    public bool PlayerInputForce(ActorActionBase action)
+    {
+        StartTurn(action);
+        return true;
+    }
 
     public virtual void StartTurn(ActorActionBase? playerAction)
     {

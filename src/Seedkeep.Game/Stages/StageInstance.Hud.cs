@@ -41,4 +41,11 @@ public partial class StageInstance
     public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
 
     public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
+
+    /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
+    public GridCell? FindNearestTargetCell(Actor caster, int range)
+    {
+        NotBuilt.Yet("the stage's target search");
+        return null;
+    }
 }

@@ -175,7 +175,7 @@ public partial class StageInstance
         _updateEnterDungeon = false;
         _eventPopup = null;
         _turnCount = 1;
-        _controlDirection = Actor.Direction.NONE;
+        ControlDirection = Actor.Direction.NONE;
         _spawnTurnCount = 0;
     }
 

@@ -128,7 +128,7 @@ public partial class StageInstance
         IsPlayerEngaged = engaged;
         if (engaged)
         {
-            _controlDirection = Actor.Direction.NONE;
+            ControlDirection = Actor.Direction.NONE;
         }
     }
 }

@@ -71,7 +71,6 @@ public partial class StageInstance : SimultaneousTurnSystem
     private int _portalX = -1;
     private int _portalY = -1;
     private readonly List<PlayerRankingInfo> _playerRankingList = [];
-    private Actor.Direction _controlDirection = Actor.Direction.NONE;
     private bool _isPlayerEngaged;
 
     /// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
@@ -183,8 +182,6 @@ public partial class StageInstance : SimultaneousTurnSystem
     public bool IsMoveBossRoom => _isMoveBossRoom;
 
     public SubPlayerState SubPlayerState => _subPlayerState;
-
-    public Actor.Direction ControlDirection => _controlDirection;
 
     public int LimitTurn => _limitTurn;
 

@@ -23,6 +23,7 @@ public sealed class AccountDataMessages
         answer.AddField("player_info", PlayerInfo(context.Account, state));
         answer.AddField("characters_info", Characters(state));
         answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.Bags(context.Account.PlayerId)));
+        answer.AddField("shopslots_info", ShopMessages.ShopSlotsInfo(state));
         answer.AddField("storage_info", InventoryRecords.All(context.Stores.Items.Storage(context.Account.PlayerId)));
         answer.AddField("record_info", RecordMessages.Block(state));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));

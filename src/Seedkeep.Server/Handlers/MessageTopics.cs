@@ -18,9 +18,14 @@ public static class MessageTopics
         new TownMessages().Register(table);
         new UserlogMessages().Register(table);
         new RecordMessages().Register(table);
+        new StageMessages().Register(table);
+        new BlackMarketMessages().Register(table);
+        new DeveloperMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
         new UpgradeMessages().Register(table);
+        new SeedMessages().Register(table);
+        new ShopMessages().Register(table);
     }
 }

@@ -21,6 +21,12 @@ public static class Wallet
         state.Gold -= amount;
     }
 
+    public static void SpendSd(AccountState state, int amount)
+    {
+        Check(amount, state.Sd, "sd");
+        state.Sd -= amount;
+    }
+
     public static void AddGold(AccountState state, int amount)
     {
         state.Gold = checked(state.Gold + amount);

@@ -112,6 +112,19 @@ public sealed class AccountState
         public int Rank { get; set; }
     }
 
+    /// <summary>The server day, as days since 1970, whose entries <see cref="EntriesToday"/> counts.</summary>
+    public long EntryDay { get; set; }
+
+    /// <summary>Entries of each limited dungeon on that day.</summary>
+    public SortedDictionary<int, int> EntriesToday { get; set; } = [];
+
+    /// <summary>The black market's offers as the client drew them (a goods index per slot), and the slots bought.</summary>
+    public List<int> MarketOffers { get; set; } = [];
+
+    public List<int> MarketPurchases { get; set; } = [];
+
+    public int MarketRefreshes { get; set; }
+
     /// <summary>The monsters killed for the first time, by rank.</summary>
     public List<MonsterKill> AcquiredMonsters { get; set; } = [];
 
@@ -125,6 +138,12 @@ public sealed class AccountState
 
     /// <summary>The uses left of each entry ticket, by ticket id.</summary>
     public SortedDictionary<int, int> Tickets { get; set; } = [];
+
+    /// <summary>The state of each shop product the account has bought, by product id.</summary>
+    public SortedDictionary<int, ShopSlotState> ShopSlots { get; set; } = [];
+
+    /// <summary>When the shop's limited products were last refilled, in seconds since 1970.</summary>
+    public long ShopRefreshTime { get; set; }
 
     /// <summary>The mailbox, in the order the mails arrived.</summary>
     public List<MailState> Mails { get; set; } = [];

@@ -22,6 +22,9 @@ public sealed class AccountStateStore(ServerDatabase database)
             ("$state", JsonSerializer.Serialize(state, Options))
         );
 
+    public void Delete(int playerId) =>
+        database.Execute("DELETE FROM account_states WHERE player_id = $id;", ("$id", playerId));
+
     /// <summary>The ids and states of every account, for the rankings.</summary>
     public IEnumerable<(int PlayerId, string Name, AccountState State)> All()
     {

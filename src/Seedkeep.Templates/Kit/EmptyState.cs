@@ -8,11 +8,8 @@ public sealed class EmptyState : Component
     private Node? _grid;
     private Node? _empty;
 
-    protected override void OnCreate()
-    {
-        _grid = Node.Find("Scroll View/Grid");
-        _empty = Node.Find("Empty");
-    }
+    /// <summary>The rows it watches and the note it shows; a screen may move the rows elsewhere in its window.</summary>
+    public void Watch(Node rows, Node empty) => (_grid, _empty) = (rows, empty);
 
     protected override void OnFrame()
     {

@@ -1,3 +1,5 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 
@@ -5,8 +7,8 @@ namespace Seedkeep.Templates.Kit;
 
 public static partial class Ui
 {
-    /// <summary>A row of tabs; the first is chosen. Each tab is a toggle of one group with its label.</summary>
-    public static Piece Tabs(string name, float width, params string[] keys)
+    /// <summary>A row of tabs at a height; the first is chosen. Each tab is a toggle of one group with its label.</summary>
+    public static Piece Tabs(string name, float width, float y, params string[] keys)
     {
         var tabWidth = (width - Look.Grid * (keys.Length - 1)) / Math.Max(1, keys.Length);
         var tabs = new Node[keys.Length];
@@ -27,7 +29,12 @@ public static partial class Ui
             tab.Add(new Node("Label") { Text(keys[i], Look.BodySize, depth: 5) });
             tabs[i] = tab;
         }
-        return new(Placement.Body, tabs);
+        Arrange.Row(Look.Grid, tabs);
+        foreach (var tab in tabs)
+        {
+            tab.LocalPosition = tab.LocalPosition with { Y = y };
+        }
+        return new(Placement.Free, tabs);
     }
 
     /// <summary>
@@ -58,7 +65,7 @@ public static partial class Ui
         note.Add(Text(emptyKey, Look.BodySize, width: width - 4 * Look.Grid)).Color = Look.Muted;
         empty.Add(note);
         list.Add(empty);
-        list.Add(new EmptyState());
+        list.Add(new EmptyState()).Watch(grid, empty);
         return list;
     }
 
@@ -102,7 +109,8 @@ public static partial class Ui
         text.Pivot = Pivot.Left;
         field.Add(label);
         var input = field.Add(new InputField { Label = text });
-        input.DefaultText = hintKey;
+        // The hint is shown until something is typed, in the language of the moment the field is made.
+        input.DefaultText = hintKey.Length > 0 ? Localization.Get(hintKey) : "";
         return field;
     }
 

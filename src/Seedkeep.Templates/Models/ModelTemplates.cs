@@ -13,6 +13,7 @@ public static class ModelTemplates
         ("Prefab/Unit/MossSlime", MonsterModels.MossSlime),
         ("Prefab/Unit/RootHound", MonsterModels.RootHound),
         ("Prefab/Unit/LanternMoth", MonsterModels.LanternMoth),
+        ("Prefab/Item/slime_body", MonsterModels.SlimeFace),
         ("Prefab/Item/sword_wood", ItemModels.WoodenSword),
         ("Prefab/Item/shield_round", ItemModels.RoundShield),
         ("Prefab/Item/bow_short", ItemModels.ShortBow),

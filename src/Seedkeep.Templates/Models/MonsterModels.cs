@@ -22,15 +22,22 @@ public static class MonsterModels
         Worn(
             model,
             "chest_main",
-            ("Body", Ball("slime", new(0, 0.42f, 0), new(0.55f, 0.44f, 0.55f), Hex(0x4f9a4a), 5, 12)),
-            ("Body", Ball("moss", new(0, 0.78f, -0.05f), new(0.38f, 0.14f, 0.36f), Hex(0x2f6a2e), 3, 10)),
-            ("Body", Box("eye_l", new(-0.22f, 0.46f, 0.48f), new(-0.1f, 0.62f, 0.53f), Hex(0x14161f))),
-            ("Body", Box("eye_r", new(0.1f, 0.46f, 0.48f), new(0.22f, 0.62f, 0.53f), Hex(0x14161f)))
+            ("Body", Ball("slime", new(0, 0.42f, 0), new(0.55f, 0.44f, 0.55f), Hex(0x4f9a4a), 5, 12))
         );
         var glow = body.Add(new Node("spore") { LocalPosition = new Vector3(0.12f, 0.92f, 0) });
         glow.Add(new GlowBillboard { Size = 0.7f, Color = Hex(0x2f8a45) });
         return model;
     }
+
+    /// <summary>The slime's face and its cap of moss, which its record puts on as its base head.</summary>
+    [Template("Prefab/Item/slime_body")]
+    public static Node SlimeFace() =>
+        BodyItem(
+            "slime_body",
+            ("Body", Ball("moss", new(0, 0.78f, -0.05f), new(0.38f, 0.14f, 0.36f), Hex(0x2f6a2e), 3, 10)),
+            ("Body", Box("eye_l", new(-0.22f, 0.46f, 0.48f), new(-0.1f, 0.62f, 0.53f), Hex(0x14161f))),
+            ("Body", Box("eye_r", new(0.1f, 0.46f, 0.48f), new(0.22f, 0.62f, 0.53f), Hex(0x14161f)))
+        );
 
     [Template("Prefab/Unit/RootHound")]
     public static Node RootHound()
@@ -79,8 +86,10 @@ public static class MonsterModels
             "chest_main",
             ("Body", Ball("thorax", Vector3.Zero, new(0.2f, 0.24f, 0.3f), Hex(0x5b4a6e), 4, 8)),
             ("Body", Ball("head", new(0, 0.1f, 0.3f), new(0.16f), Hex(0x5b4a6e), 3, 8)),
-            ("WingL", Box("wing", new(-0.75f, -0.02f, -0.3f), new(0, 0.02f, 0.25f), wing)),
-            ("WingR", Box("wing", new(0, -0.02f, -0.3f), new(0.75f, 0.02f, 0.25f), wing)),
+            ("WingL", Box("wing", new(-0.55f, -0.02f, -0.28f), new(0, 0.02f, 0.18f), wing)),
+            ("WingL", Box("spot", new(-0.38f, 0.021f, -0.12f), new(-0.2f, 0.03f, 0.04f), Hex(0xefe6d2))),
+            ("WingR", Box("wing", new(0, -0.02f, -0.28f), new(0.55f, 0.02f, 0.18f), wing)),
+            ("WingR", Box("spot", new(0.2f, 0.021f, -0.12f), new(0.38f, 0.03f, 0.04f), Hex(0xefe6d2))),
             ("Lamp", Ball("lamp", Vector3.Zero, new(0.13f), Hex(0xffd27a), 3, 8))
         );
         lamp.Add(new GlowBillboard { Size = 1.1f, Color = Hex(0x9a5a22) });

@@ -8,10 +8,15 @@ namespace Seedkeep.Tests.Net;
 public static class TestGameServer
 {
     /// <summary>Starts a server before the game and points the game's entry server at it; both stop together.</summary>
-    public static TestGameBuilder WithServer(this TestGameBuilder builder, Action<ServerHost>? started = null)
+    public static TestGameBuilder WithServer(
+        this TestGameBuilder builder,
+        Action<ServerHost>? started = null,
+        Func<ServerOptions, ServerOptions>? options = null
+    )
     {
         var folder = new TempFolder();
-        var server = ServerHost.StartAsync(new ServerOptions { DataDirectory = folder.Path }).GetAwaiter().GetResult();
+        var chosen = new ServerOptions { DataDirectory = folder.Path };
+        var server = ServerHost.StartAsync(options?.Invoke(chosen) ?? chosen).GetAwaiter().GetResult();
         // The game and its server share the shipped settings, the API's cipher among them.
         foreach (var (name, value) in GameSettings.Defaults)
         {

@@ -1,4 +1,5 @@
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Shops;
 using Seedkeep.Actors;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
@@ -6,6 +7,7 @@ using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Heroes;
+using Seedkeep.Tables.Shop;
 
 namespace Seedkeep.Account.Heroes;
 
@@ -54,6 +56,7 @@ public partial class Character
     protected Dictionary<int, Dictionary<int, int>> _instanceEffectDic = [];
     public long leftWeekShopTime;
     public long leftMonthShopTime;
+    protected Dictionary<ShopTabDescriptor.TabType, ShopTab> _shopDics = [];
     protected Dictionary<Player.expType, ItemBag> _useItemBag = [];
     protected List<Unit> _instances = [];
 
@@ -65,6 +68,8 @@ public partial class Character
     public List<PassiveSkill> InstancePassvieSkillList => _instancePassiveSkillList;
 
     public Dictionary<int, Dictionary<int, int>> InstanceEffectDic => _instanceEffectDic;
+
+    public Dictionary<ShopTabDescriptor.TabType, ShopTab> ShopDics => _shopDics;
 
     public Dictionary<Player.expType, ItemBag> UseItemBag => _useItemBag;
 

@@ -90,6 +90,9 @@ public partial class EquippableItem
         return true;
     }
 
+    /// <summary>The rolled stats and level as the "at" object of an item record.</summary>
+    public Frame.JSONObjectT MakeAttributeJson() => ItemRecord.AttributeJson(this);
+
     /// <summary>The seed slots as the "sp" array of an item record; null for a piece without seed slots.</summary>
     public Frame.JSONObjectT? MakeSeedJson()
     {

@@ -64,4 +64,35 @@ public class SkillItem : ItemBase
     }
 
     public void SetIsEnable() => _isEnable = true;
+
+    /// <summary>Whether the account can pay the next level; the first unmet need names the reason.</summary>
+    public bool CanEnhanceSkill(out string reasonKey)
+    {
+        reasonKey = "";
+        var player = VozPlayer.Instance;
+        if (!_isEnable)
+        {
+            reasonKey = "NOTLGET_SKILL";
+        }
+        else if (_skillLevelInfo?.Levels is not { } levels)
+        {
+            reasonKey = "SKILL_LEVEL_INFO_NULL";
+        }
+        else if (_level - 1 < 0 || _level - 1 >= levels.Count)
+        {
+            reasonKey = "INVALID_SKILL_LEVEL";
+        }
+        else
+        {
+            var next = levels[_level - 1];
+            reasonKey =
+                player.Sd < next.Sd ? "NOT_ENOUGH_RP"
+                : player.Gold < next.Gold ? "NOT_ENOUGH_GOLD"
+                : player.Level.GetValueOrDefault(Player.expType.NORMAL) < next.PlayerLevel ? "NOT_ENOUGH_LEVEL"
+                : next.Items.Exists(need => !player.HasItemLikeServer(need.Id, need.Type, need.Count, out _, true))
+                    ? "NOT_ENOUGH_ITEM"
+                : "";
+        }
+        return reasonKey.Length == 0;
+    }
 }

@@ -66,12 +66,12 @@ public sealed partial class InventoryManager
         JsonHelper.GetBoolField(answer, "enhance_success", out var enhanced, must: false);
         foreach (var material in needItems)
         {
-            UseLikeServer(material.ItemType, material.ItemId, material.ItemCount);
+            VozPlayer.Instance.UseItemLikeServer(material.ItemId, material.ItemType, material.ItemCount);
         }
         // The server uses the cash materials it was told of, so the bags here must lose them too.
         if (cashMaterial?.Desc is { } cash && cashMaterialCount >= 1)
         {
-            UseLikeServer(cash.Type, cash.Id, cashMaterialCount);
+            VozPlayer.Instance.UseItemLikeServer(cash.Id, cash.Type, cashMaterialCount);
         }
         CallBlockedResultCallbacks(enhanced, answer);
         return true;
@@ -90,15 +90,5 @@ public sealed partial class InventoryManager
             lines.Add(line);
         }
         return lines;
-    }
-
-    /// <summary>Uses items from the current bags in the server's order; gives how many were found and taken.</summary>
-    public static int UseLikeServer(ItemType type, int descId, int count)
-    {
-        var player = VozPlayer.Instance;
-        var bags = Enumerable
-            .Range(0, Math.Min(player.ItemBags.Count, (int)Player.ItemBagIndex.SEEDEQUIP))
-            .Select(index => player.GetItemBagByIndex(index)!);
-        return ItemConsumption.UseLikeServer(bags, type, descId, count, slot => slot.Clear());
     }
 }

@@ -165,7 +165,7 @@ public class UnitModelController
 
     private Node? Instantiate(string template)
     {
-        var made = Engine.Resources.ResourceLibrary.Current.ProbeTemplate(ItemFolder + template)?.Instantiate();
+        var made = Engine.Resources.ResourceLibrary.Current.Load(ItemFolder + template)?.Instantiate();
         if (made is null)
         {
             Log.Warning(template + " does not exist.!!");

@@ -68,8 +68,9 @@ public sealed class MenuSelectPopup : PopupBase
         {
             return null;
         }
-        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true, ["smartClose"] = smartClose });
+        // Set up before the push, so the list's own panel takes the depth this popup is about to get.
         popup.Setup(type, title, callback, useBackButton, confirmText);
+        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true, ["smartClose"] = smartClose });
         return popup;
     }
 
@@ -98,9 +99,12 @@ public sealed class MenuSelectPopup : PopupBase
         _confirmText = confirmText;
         _type = type;
         ShowTitle();
-        if (Node.Probe("Background/Scroll View")?.GetComponent<Panel>() is { } list && _manager is not null)
+        if (
+            Node.Probe("Background/Scroll View")?.GetComponent<Panel>() is { } list
+            && (_manager ?? (SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null)) is { } manager
+        )
         {
-            list.Depth = _manager.CalcNextPopupDepth() + 2;
+            list.Depth = manager.CalcNextPopupDepth() + 2;
         }
         switch (type)
         {

@@ -11,7 +11,7 @@ namespace Seedkeep.Boot.Scenes;
 
 public sealed partial class Login
 {
-    /// <summary>The text shown under the provider popup after a failed sign-in, as it stands.</summary>
+    /// <summary>The notice under the provider popup after a failed sign-in.</summary>
     public const string FailedLoginText = "FAILD_LOGIN";
 
     public void StartLogin()
@@ -39,7 +39,7 @@ public sealed partial class Login
         {
             case PlatformServiceManager.NetworkFailed or PlatformServiceManager.ProviderFailed:
                 OpenLoginPopup();
-                _manager?.ShowMessage(FailedLoginText, 2.5f);
+                _manager?.ShowMessage(Localization.Get(FailedLoginText), 2.5f);
                 return;
             case PlatformServiceManager.Banned:
                 // A marker is no account: banned members would otherwise all share the one account of "-2".

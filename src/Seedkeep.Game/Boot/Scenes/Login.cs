@@ -40,7 +40,7 @@ public sealed partial class Login : SceneBase
     public const string LoginPopupTemplate = "Prefab/UI/Popup/LoginPopup";
     public const string TitleTemplate = "Prefab/Skeleton/loading2";
     public const string StartBannerTemplate = "Prefab/UI/LodingStart";
-    public const string TitleMusic = "BGM/Home";
+    public const string TitleMusic = "Sound/BGM/Home";
 
     private TweenPosition? titleTween;
     private Node? textBG;

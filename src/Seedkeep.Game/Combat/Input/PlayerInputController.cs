@@ -27,9 +27,6 @@ public sealed class PlayerInputController : ActorInputController
     public const string PLAYER_RESURRECTED = "PLAYER_RESURRECTED";
     public const string OPTION_CHANGED = "OPTION_CHANGED";
 
-    /// <summary>The option carried by "OPTION_CHANGED" that picks the control scheme.</summary>
-    private const int ControlOption = 0;
-
     private ControlType _currentType = ControlType.CLASSIC;
     private readonly List<PlayerInputStrategy> _controllers = new(2);
 
@@ -86,7 +83,7 @@ public sealed class PlayerInputController : ActorInputController
 
     public void OnOptionChanged(CustomEvent evt)
     {
-        if (Number(evt.Arguments.GetValueOrDefault("type")) == ControlOption)
+        if (Number(evt.Arguments.GetValueOrDefault("type")) == (int)OptionType.CONTROL)
         {
             if (Number(evt.Arguments.GetValueOrDefault("value")) is { } value)
             {

@@ -1,22 +1,237 @@
+using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
+using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Time;
 
 namespace Seedkeep.Combat.Input;
 
 /// <summary>The scheme where the whole screen is a stick: a drag walks, a tap attacks.</summary>
 public sealed class PlayerInputSmart : PlayerInputStrategy
 {
+    // Sector bounds of a drag, from straight up: the diagonals are 60 degrees wide, the straight sectors 30.
+    private const float Straight = 15 * MathF.PI / 180;
+    private const float Diagonal = 75 * MathF.PI / 180;
+    private const float Side = 105 * MathF.PI / 180;
+    private const float Back = 165 * MathF.PI / 180;
+
+    /// <summary>The longest press that counts as a tap, which attacks.</summary>
+    public const float MOUSE_ATTACK_TIME = 0.2f;
+
+    /// <summary>The range of the options' drag sensitivity, in interface world units.</summary>
+    public const float MOVE_THRESHOLD_MIN = 0.04f;
+    public const float MOVE_THRESHOLD_MAX = 0.12f;
+
+    // The interface camera shows the logical screen's height as two world units.
+    private const float WorldPerLogical = 2 / Screen.DesignHeight;
+
+    private Vector3 _mouseDownPosition;
+    private float _mouseDownTime;
+    private bool _hasMouseDownMoved;
     private Actor.Direction _lastMoveDir = Actor.Direction.NONE;
     private Actor.Direction _controlDir = Actor.Direction.NONE;
+    private float _controlDirTime;
 
     public Actor.Direction LastMoveDir => _lastMoveDir;
 
     public Actor.Direction ControlDir => _controlDir;
 
+    /// <summary>
+    /// Each frame: a press starts a drag, a drag beyond the threshold walks the hero in its sector, and a short
+    /// press that did not walk attacks.
+    /// </summary>
     public override ActorActionBase? ProcessInput()
     {
-        NotBuilt.Yet("the smart touch controls");
+        if (ThisActor is not { CurrentStage: { } stage } hero)
+        {
+            return null;
+        }
+        if (stage.IsEventMode || !hero.Condition!.Controllable)
+        {
+            DeactiveControlUIs();
+            DisableActionTiles();
+            return null;
+        }
+        if (_actionMode == ActionMode.SKILL)
+        {
+            NotBuilt.Yet("aiming skills with the pad");
+            return null;
+        }
+        if (Engine.Input.Input.Hovered is not null)
+        {
+            DeactiveControlUIs();
+            return null;
+        }
+        if (Engine.Input.Input.PointerPressed)
+        {
+            _actionMode = ActionMode.NONE;
+            _stopControl = false;
+            (_mouseDownTime, _hasMouseDownMoved) = (0, false);
+            (_controlDir, _controlDirTime, _lastMoveDir) = (Actor.Direction.NONE, 0, Actor.Direction.NONE);
+            _mouseDownPosition = InterfaceWorld(Engine.Input.Input.Pointer);
+        }
+        var threshold = VozPlayer.Instance.MoveThreshold;
+        var drag = InterfaceWorld(Engine.Input.Input.Pointer) - _mouseDownPosition;
+        if (!Engine.Input.Input.PointerHeld || _stopControl)
+        {
+            DeactiveControlUIs();
+            if (Engine.Input.Input.PointerReleased)
+            {
+                var tap = drag.Length() < threshold && _mouseDownTime < MOUSE_ATTACK_TIME && !_hasMouseDownMoved;
+                if (tap)
+                {
+                    Action();
+                }
+            }
+            else if (hero.Controller?.CanAddActionQueue(0) == false)
+            {
+                DisableActionTiles();
+            }
+            return null;
+        }
+        _mouseDownTime += GameTime.FrameTime;
+        if (drag.Length() <= threshold)
+        {
+            return null;
+        }
+        if (_actionMode == ActionMode.NONE)
+        {
+            _actionMode = ActionMode.MOVE;
+            DisableActionTiles();
+        }
+        else if (_actionMode == ActionMode.MOVE)
+        {
+            _hasMouseDownMoved = true;
+            Move(CalcDirectionFromOrigin(new Vector2(drag.X, drag.Y)));
+        }
         return null;
+    }
+
+    /// <summary>The smart reset: no mode, no drag direction.</summary>
+    public void DeactiveControlUIs()
+    {
+        _actionMode = ActionMode.NONE;
+        _controlDirTime = 0;
+        _lastMoveDir = Actor.Direction.NONE;
+        _controlDir = Actor.Direction.NONE;
+    }
+
+    private static Vector3 InterfaceWorld(Vector2 logical) => new(logical * WorldPerLogical, 0);
+
+    /// <summary>The facing of a drag on screen (y up): eight sectors, the straight ones narrower than the diagonals.</summary>
+    public static Actor.Direction CalcDirectionFromOrigin(Vector2 delta)
+    {
+        if (delta == Vector2.Zero)
+        {
+            return Actor.Direction.TOP;
+        }
+        var unit = Vector2.Normalize(delta);
+        var angle = MathF.Acos(Math.Clamp(Vector2.Dot(unit, Vector2.UnitY), -1, 1));
+        var left = unit.Y * 0 - unit.X * 1 >= 0;
+        return angle switch
+        {
+            < Straight => Actor.Direction.TOP,
+            < Diagonal => left ? Actor.Direction.TOP_LEFT : Actor.Direction.TOP_RIGHT,
+            < Side => left ? Actor.Direction.LEFT : Actor.Direction.RIGHT,
+            < Back => left ? Actor.Direction.BOTTOM_LEFT : Actor.Direction.BOTTOM_RIGHT,
+            _ => Actor.Direction.BOTTOM,
+        };
+    }
+
+    /// <summary>
+    /// A drag's step: a rooted hero stays put; a new direction first turns the hero over the account's rotation
+    /// time, then steps, without turning on a refused step.
+    /// </summary>
+    public override bool Move(Actor.Direction dir)
+    {
+        if (ThisActor is not { CurrentStage: { } stage } hero)
+        {
+            return false;
+        }
+        if (!hero.Condition!.Movable)
+        {
+            stage.ShowMessage(Localization.Get("CANNOT_MOVE"), MessageSeconds);
+            return false;
+        }
+        // A new direction first turns the hero, over the account's rotation time, before it steps.
+        var rotationTime = VozPlayer.Instance.RotationTime;
+        if (_controlDir == Actor.Direction.NONE)
+        {
+            _controlDir = dir;
+            _controlDirTime = rotationTime;
+        }
+        else if (_controlDir == dir)
+        {
+            _controlDirTime += GameTime.FrameTime;
+        }
+        else
+        {
+            _controlDir = dir;
+            _controlDirTime = 0;
+        }
+        if (rotationTime > _controlDirTime && hero.Controller?.CanAddActionQueue(0) != false)
+        {
+            return false;
+        }
+        _lastMoveDir = dir;
+        var (a, b) = ProbeCell(hero, dir);
+        foreach (var (x, y) in ProbeCells(hero, dir, a, b))
+        {
+            if (SelectMoveAction(hero, x, y, dir))
+            {
+                return true;
+            }
+        }
+        if (!stage.CanAcquireGrid(hero, a, b))
+        {
+            return false;
+        }
+        var move = new ActorActionMove(hero);
+        move.Setup(dir, false, -1, -1);
+        return stage.PlayerInput(move);
+    }
+
+    /// <summary>A tap attacks: the selected target when in reach, else the nearest, melee first, else a provoking wait.</summary>
+    public override bool Action()
+    {
+        if (_actionMode == ActionMode.SKILL || ThisActor is not Unit { CurrentStage: { } stage } hero)
+        {
+            return false;
+        }
+        var melee = SkillFactory.GetDefaultSkill(hero, Unit.UnitUseWeaponType.MELEE);
+        var ranged = SkillFactory.GetDefaultSkill(hero, Unit.UnitUseWeaponType.RANGE);
+        if (melee is null || ranged is null)
+        {
+            return false;
+        }
+        var reach = ranged.Desc.GetTargetAreaDistance();
+        (ActiveSkill Skill, Stages.GridCell Cell)? choice = null;
+        if (hero.TargetActor is { } target)
+        {
+            var distance = hero.GetDistanceTo(target);
+            var cell = new Stages.GridCell(target.x, target.y);
+            choice =
+                distance <= 1 ? (melee, cell)
+                : distance <= reach ? (ranged, cell)
+                : null;
+        }
+        choice ??=
+            stage.FindNearestTargetCell(hero, 1) is { } near ? (melee, near)
+            : stage.FindNearestTargetCell(hero, reach) is { } far ? (ranged, far)
+            : null;
+        if (choice is not { } chosen)
+        {
+            return ProvokingWait(hero);
+        }
+        var (skill, at) = chosen;
+        if (hero.UseWeaponType != skill.Desc.UseWeaponType)
+        {
+            NotBuilt.Yet("weapon changes before an attack");
+            return false;
+        }
+        return skill.CheckCanCast(at, Actor.Direction.NONE) && stage.PlayerInput(skill.Cast(at, false));
     }
 }

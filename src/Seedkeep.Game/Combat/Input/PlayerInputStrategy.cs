@@ -112,39 +112,107 @@ public abstract class PlayerInputStrategy : ActorInputController
         return stage.PlayerInput(move);
     }
 
-    /// <summary>Whether the step onto the cell is taken by what stands there rather than by walking.</summary>
+    /// <summary>
+    /// Whether the step onto the cell is used up by something other than walking: pushing or pulling a held box.
+    /// Something to interact with in the way is offered on the context button, and the step then fails.
+    /// </summary>
     public virtual bool SelectMoveAction(Actor actor, int dx, int dy, Actor.Direction dir)
     {
+        var stage = actor.CurrentStage!;
         if (actor.Controller?.CanAddActionQueue(0) == false)
         {
             return false;
         }
-        var occupant = actor.CurrentStage?.GetGridActor(dx, dy);
-        if (occupant is null || occupant == actor || occupant.Desc?.Blockable != true)
+        if (_actionMode == ActionMode.INTERACT_PUSH_BOX && _interactActor is { } box)
+        {
+            var interact = new ActorActionInteract(actor);
+            interact.Setup(dir, dx, dy, box);
+            stage.PlayerInputForce(interact);
+            return true;
+        }
+        var occupant = stage.GetGridActor(dx, dy);
+        if (occupant is null || occupant.Desc?.Blockable != true)
         {
             _actionMode = ActionMode.NONE;
+            stage.ChangeActionBtn(_actionMode, "", null);
             _interactActor = null;
             return false;
         }
-        var mode = occupant.Desc.Type switch
+        if (occupant == actor || OfferedBy(occupant) is not { } mode)
+        {
+            return false;
+        }
+        _actionMode = mode;
+        _interactActor = occupant;
+        stage.ChangeActionBtn(_actionMode, "", null);
+        return false;
+    }
+
+    /// <summary>What the context button offers for an actor in the way; nothing for what cannot be used.</summary>
+    private ActionMode? OfferedBy(Actor occupant) =>
+        occupant.Desc!.Type switch
         {
             ActorDescriptor.ActorType.TREASURE_BOX => ActionMode.READY_INTERACT_TRESUARE_BOX,
             ActorDescriptor.ActorType.MISTSHOP => ActionMode.MIST_SHOP,
             ActorDescriptor.ActorType.MISTEQUIPCRAFT => ActionMode.MISTEQUIPCRAFT,
             ActorDescriptor.ActorType.MISTEXP => ActionMode.MISTEXP,
             ActorDescriptor.ActorType.PROPERTYPOPUP => ActionMode.MIST_PROPERTY,
-            _ => (ActionMode?)null,
+            ActorDescriptor.ActorType.GIMMICK when occupant.Desc is GimmickDescriptor gimmick =>
+                gimmick.GimmickType switch
+                {
+                    // Walking on into a box already offered keeps the offer as it stands.
+                    GimmickDescriptor.GimmickTypeEnum.PUSH_BOX when _actionMode == ActionMode.READY_INTERACT_PUSH_BOX =>
+                        null,
+                    GimmickDescriptor.GimmickTypeEnum.PUSH_BOX => ActionMode.READY_INTERACT_PUSH_BOX,
+                    GimmickDescriptor.GimmickTypeEnum.DOOR => ActionMode.READY_INTERACT_DOOR,
+                    GimmickDescriptor.GimmickTypeEnum.ADDSKILL => ActionMode.READY_INTERACT_ADD_SKILL,
+                    GimmickDescriptor.GimmickTypeEnum.MISTABNORMALITY => ActionMode.MIST_ABNORMALITY,
+                    GimmickDescriptor.GimmickTypeEnum.HACKBOX => ActionMode.READY_HACK,
+                    GimmickDescriptor.GimmickTypeEnum.SWITCH_BOX => ActionMode.READY_INTERACT_SWITCH_BOX,
+                    GimmickDescriptor.GimmickTypeEnum.SWEEPOBJECT => ActionMode.SWEEP_OBJECT,
+                    _ => null,
+                },
+            _ => null,
         };
-        if (mode is null)
+
+    /// <summary>The automatic attack: the melee basic skill at the nearest target in reach, else a provoking wait.</summary>
+    public virtual bool Action()
+    {
+        if (_actionMode == ActionMode.SKILL || ThisActor is not { CurrentStage: { } stage } hero)
         {
             return false;
         }
-        _actionMode = mode.Value;
-        _interactActor = occupant;
-        return true;
+        if (SkillFactory.GetDefaultSkill(hero, Unit.UnitUseWeaponType.MELEE) is not { } melee)
+        {
+            return false;
+        }
+        var cell = stage.FindNearestTargetCell(hero, melee.Desc.GetTargetAreaDistance());
+        if (cell is null)
+        {
+            return ProvokingWait(hero);
+        }
+        return melee.CheckCanCast(cell, Actor.Direction.NONE) && stage.PlayerInput(melee.Cast(cell, false));
     }
 
-    public virtual bool Action() => false;
+    /// <summary>
+    /// With nothing in reach an attack still spends the turn, as a provoking wait, while a fight is on or the
+    /// hero's room is being played.
+    /// </summary>
+    protected static bool ProvokingWait(Actor hero)
+    {
+        var stage = hero.CurrentStage!;
+        var fighting = stage.IsPlayerEngaged || (hero.InCurrentRoomBlock(false) && hero.IsPlayingRoomBlock());
+        if (hero.Controller?.CanAddActionQueue(WaitKind) == false || !fighting)
+        {
+            return false;
+        }
+        var wait = new ActorActionWait(hero);
+        wait.Setup(ActorActionWait.WaitType.PROVOKE, false);
+        return stage.PlayerInput(wait);
+    }
+
+    /// <summary>The action kind of a wait, as the queue is asked about it.</summary>
+    private const int WaitKind = 3;
 
     public virtual void Skill(int index, Actor.Direction dir, GridCell? targetCell, object? skillButtonObj) { }
 
@@ -175,7 +243,7 @@ public abstract class PlayerInputStrategy : ActorInputController
     public void DisableHitTiles() => _showHitAreaTiles.Clear();
 
     /// <summary>The first cell beyond the footprint in a facing.</summary>
-    private static (int, int) ProbeCell(Actor hero, Actor.Direction dir)
+    protected static (int, int) ProbeCell(Actor hero, Actor.Direction dir)
     {
         int x = hero.x,
             y = hero.y,
@@ -196,7 +264,7 @@ public abstract class PlayerInputStrategy : ActorInputController
     }
 
     /// <summary>The cells along the footprint's front edge; a diagonal step looks at its corner alone.</summary>
-    private static IEnumerable<(int, int)> ProbeCells(Actor hero, Actor.Direction dir, int a, int b) =>
+    protected static IEnumerable<(int, int)> ProbeCells(Actor hero, Actor.Direction dir, int a, int b) =>
         dir switch
         {
             Actor.Direction.TOP or Actor.Direction.BOTTOM => Enumerable.Range(0, hero.Width).Select(i => (a + i, b)),

@@ -37,8 +37,6 @@ public sealed class AnimationAutoDestructor : Component
     {
         yield return Wait.Seconds(Lifetime(_currentAnim!.Clip.Length, Speed));
         DestroySceneObject();
-        // A routine that ends in the same step that destroyed its owner trips the scheduler, so it rests a frame.
-        yield return Wait.NextFrame;
     }
 
     public void DestroySceneObject() => Node.Destroy();

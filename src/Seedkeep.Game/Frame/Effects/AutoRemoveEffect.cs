@@ -26,8 +26,7 @@ public sealed class AutoRemoveEffect : Component
             if (!ParticleLife.IsAlive(effectObj))
             {
                 Node.Destroy();
-                // A routine that ends in the same step that destroyed its owner trips the scheduler.
-                yield return Wait.NextFrame;
+                yield break;
             }
         }
     }

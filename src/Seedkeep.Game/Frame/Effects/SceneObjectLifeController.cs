@@ -37,8 +37,6 @@ public sealed class SceneObjectLifeController : Component
         yield return Wait.Seconds(WaitTime);
         yield return Wait.Seconds(FadeOutTime);
         Node.Destroy();
-        // A routine that ends in the same step that destroyed its owner trips the scheduler, so it rests a frame.
-        yield return Wait.NextFrame;
     }
 
     private void ShowRenderer(bool on)

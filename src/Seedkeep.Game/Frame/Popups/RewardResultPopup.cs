@@ -1,3 +1,4 @@
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Widgets;
@@ -35,7 +36,7 @@ public sealed class RewardResultPopup : PopupBase
     }
 
     public void Setup(
-        IReadOnlyDictionary<object, int>? rewardItemDict,
+        IReadOnlyDictionary<ItemBase, int>? rewardItemDict,
         IReadOnlyDictionary<int, int>? ticketDic,
         int crystal,
         int gold,

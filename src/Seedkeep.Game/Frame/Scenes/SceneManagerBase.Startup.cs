@@ -23,6 +23,7 @@ public abstract partial class SceneManagerBase
     public const int LandscapeOnly = 2;
 
     private const float StartDelay = 0.1f;
+    private const float NoticeSeconds = 3;
 
     /// <summary>The scene's root objects, found by these names.</summary>
     public const string GameRootName = "Game Root";
@@ -57,6 +58,10 @@ public abstract partial class SceneManagerBase
         _fadeState = FadeStates.NONE;
         SetupFSM();
         FindFixedPopups();
+        // Notices of the engine and of features this build lacks reach the player as a one-line message.
+        // A notice is a text key or, from the engine, a plain line.
+        Runtime.Current.NoticeToPlayer ??= text =>
+            ShowMessage(Localization.Has(text) ? Localization.Get(text) : text, NoticeSeconds);
         _initCompleted = true;
         if (NetworkManager.Instance is { } network)
         {

@@ -17,14 +17,14 @@ public sealed class RepeatButton : Component, IPressHandler
 
     public float Interval = 0.25f;
 
-    /// <summary>The receiver's handler of the press and each repeat, given the count of actions so far.</summary>
-    public Action<int>? Target;
+    /// <summary>The receiver of the press, repeat and release messages.</summary>
+    public IRepeatTarget? Target;
 
-    /// <summary>Names the direction, and so the sprites; "Center" does nothing but its click list.</summary>
+    /// <summary>The message of a press and each repeat; it names the direction, and so the sprites.</summary>
     public string MethodName = "";
 
-    /// <summary>The receiver's handler of the release, given the last count.</summary>
-    public Action<int>? ReleaseTarget;
+    /// <summary>The message of the release.</summary>
+    public string ReleaseMethodName = "";
 
     private bool _isPressed;
     private double _nextClickTime;
@@ -77,7 +77,7 @@ public sealed class RepeatButton : Component, IPressHandler
         _count++;
         if (MethodName.Length > 0)
         {
-            Target?.Invoke(_count);
+            Target?.OnRepeatMessage(MethodName, _count);
         }
     }
 
@@ -96,7 +96,10 @@ public sealed class RepeatButton : Component, IPressHandler
                 : _sprite.SpriteName;
             _sprite.Color = _srcColor;
         }
-        ReleaseTarget?.Invoke(_count);
+        if (ReleaseMethodName.Length > 0)
+        {
+            Target?.OnRepeatMessage(ReleaseMethodName, _count);
+        }
         _count = 0;
     }
 

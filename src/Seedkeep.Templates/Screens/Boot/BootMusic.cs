@@ -2,7 +2,7 @@ using Seedkeep.Engine.Audio.Synthesis;
 
 namespace Seedkeep.Templates.Screens.Boot;
 
-/// <summary>The title's tune: a slow, hopeful lute over a low drone, as the lanterns come on in the ruins.</summary>
+/// <summary>The title's tune, a slow lute over a low drone as the lanterns come on, and the click of going back.</summary>
 public static class BootMusic
 {
     private static readonly SynthVoice Lute = new()
@@ -21,11 +21,26 @@ public static class BootMusic
     };
 
     public static readonly TuneRecipe Home = new(
-        Seedkeep.Boot.Scenes.Login.TitleMusic,
+        "BGM/Home",
         3,
         [
             new TunePart(Lute, "D4 . F4 A4 - G4 F4 . E4 . D4 E4 F4 - - . A4 . C5 A4 - G4 F4 . E4 - C4 D4 - - - ."),
             new TunePart(Drone, "D2 - - - - - - - - - - - - - - - A1 - - - - - - - - - - - - - - -"),
+        ]
+    );
+
+    /// <summary>A soft falling click: the answer to closing a list or an alert.</summary>
+    public static readonly SoundRecipe BackClick = new(
+        "ui_back",
+        [
+            new SynthVoice
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 900,
+                FrequencyEnd = 520,
+                Duration = 0.06f,
+                Envelope = Envelope.Pluck,
+            },
         ]
     );
 }

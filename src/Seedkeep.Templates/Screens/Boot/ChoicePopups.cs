@@ -12,7 +12,7 @@ namespace Seedkeep.Templates.Screens.Boot;
 public static class ChoicePopups
 {
     private const float ListWidth = 520;
-    private const float ListHeight = 520;
+    private const float ListHeight = 400;
     private const float RowWidth = ListWidth - 8 * Look.Grid;
     private const float RowHeight = 64;
 
@@ -22,7 +22,7 @@ public static class ChoicePopups
             {
                 var view = new Node("Scroll View")
                 {
-                    new Panel { Clips = true, ClipSize = new(RowWidth + 16, 4 * (RowHeight + 8)) },
+                    new Panel { Clips = true, ClipSize = new(RowWidth + 16, 3 * (RowHeight + 8)) },
                     new ScrollView(),
                 };
                 view.Add(
@@ -36,13 +36,13 @@ public static class ChoicePopups
                             Pivot = Pivot.Top,
                         },
                     }
-                ).LocalPosition = new(0, 2 * (RowHeight + 8) - RowHeight / 2, 0);
+                ).LocalPosition = new(0, 1.5f * (RowHeight + 8) - (RowHeight + 8) / 2f, 0);
                 return Window(
                     "Background",
                     ListWidth,
                     ListHeight,
                     Title("TypeLabel"),
-                    At(0, 8, view),
+                    At(0, -20, view),
                     Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton))
                 );
             },

@@ -28,6 +28,7 @@ public static class GameWorld
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
+        AudioClips.Current.Add(BootMusic.BackClick);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

@@ -39,7 +39,7 @@ public static class TitleScreen
             }
         );
         var start = title.Add(PrimaryButton("StartButton", "TITLE_START", menu.SelectBtn, 280));
-        start.LocalPosition = new(-160, -116, 0);
+        start.LocalPosition = new(-200, -116, 0);
         start.Add(BootArt.Pulse(0.04f, 1.1f));
         var row = new[]
         {
@@ -64,7 +64,7 @@ public static class TitleScreen
     public static Node Banner()
     {
         var banner = new Node("LodingStart");
-        banner.Add(Sliced("band", 320, 40, 8));
+        banner.Add(Sliced("inset", 460, 44, 8));
         var text = banner.Add(new Node("Label") { LocalPosition = new(0, 2, 0) });
         text.Add(BootArt.Caption("TITLE_BANNER", Look.SmallSize)).Color = Look.Brass;
         banner.Add(

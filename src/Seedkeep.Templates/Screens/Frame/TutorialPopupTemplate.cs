@@ -20,7 +20,7 @@ public static class TutorialPopupTemplate
                     "Background",
                     Width,
                     Height,
-                    Title("Title"),
+                    At(0, Height / 2 - 48, TitleWithLabel()),
                     At(
                         0,
                         40,
@@ -65,10 +65,21 @@ public static class TutorialPopupTemplate
                     CornerClose("CloseBtn", Width, Height, popup.Close),
                     At(Width / 2 - 80, Height / 2 - 32, Hidden(new Node("Cursor") { Icon("sparkle", 24, 7) }))
                 );
-                window.Find("Title")!.GetComponent<Label>()!.Overflow = Engine.Text.TextOverflow.ShrinkContent;
-                window.Find("Title")!.GetComponent<Label>()!.Width = Width - 20 * Look.Grid;
                 return window;
             },
             "TutorialPopup"
         );
+
+    // The popup writes its title into "Title/TitleLabel", shrunk to fit beside the close button.
+    private static Node TitleWithLabel()
+    {
+        var title = new Node("Title");
+        var label = title.Add(new Node("TitleLabel")).Add(Text(null, Look.TitleSize, Engine.Text.FontFace.Serif));
+        label.Color = Look.Brass;
+        label.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        label.Width = Width - 20 * Look.Grid;
+        label.Height = 48;
+        title.Add(new Node("Rule") { LocalPosition = new(0, -5 * Look.Grid, 0) }).Add(Sliced("rule", 320, 16, 1));
+        return title;
+    }
 }

@@ -161,3 +161,46 @@ public sealed class RoutineTests
         journal.Add(what);
     }
 }
+
+public sealed class RoutineSelfDestroyTests
+{
+    private sealed class Owner : Component;
+
+    private static IEnumerator<object?> DestroyOwnNode(Node node, List<string> journal, bool atOnce = false)
+    {
+        if (!atOnce)
+        {
+            yield return Wait.NextFrame;
+        }
+        journal.Add("destroying");
+        node.Destroy();
+        journal.Add("after destroy");
+    }
+
+    private static IEnumerator<object?> Nested(Node node, List<string> journal, bool atOnce)
+    {
+        yield return DestroyOwnNode(node, journal, atOnce);
+        journal.Add("never");
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_routine_that_destroys_its_own_node_ends_quietly(bool nested, bool atOnce)
+    {
+        using var game = TestGame.Start();
+        var owner = new Owner();
+        var node = new Node("Owner") { owner };
+        game.Tree.Add(node);
+        var journal = new List<string>();
+
+        game.Run(() =>
+            owner.StartRoutine(nested ? Nested(node, journal, atOnce) : DestroyOwnNode(node, journal, atOnce))
+        );
+        game.Step(3);
+
+        Assert.Equal(["destroying", "after destroy"], journal);
+    }
+}

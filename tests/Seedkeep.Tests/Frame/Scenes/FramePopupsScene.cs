@@ -110,6 +110,13 @@ public sealed class FramePopupsScene()
         Localization.Language = "Korean";
         Ask("EXIT", "EXIT_LABEL", "YES", "NO");
         yield return "alert-korean";
+
+        CloseAll();
+        Localization.Language = "English";
+        var kit = SceneTree.Current.Add(KitSheet(), _manager.UIRoot);
+        Steps(20);
+        yield return "kit";
+        kit.Destroy();
     }
 
     /// <summary>A screen behind the popups, with the currency bar, so the dim layers show.</summary>
@@ -128,6 +135,32 @@ public sealed class FramePopupsScene()
         backdrop.Find("Background")!.LocalPosition = new(0, -40, 0);
         backdrop.Add(ResourceBar.Build());
         return backdrop;
+    }
+
+    /// <summary>Every control of the interface kit in one window: its buttons, tabs, list, bar, slot, field and list box.</summary>
+    private static Node KitSheet()
+    {
+        var sheet = new Node("KitSheet") { new Panel { Depth = 3000 } };
+        sheet.Add(
+            Templates.Kit.Ui.Window(
+                "Background",
+                1040,
+                600,
+                Templates.Kit.Ui.Title("Title", "REWARD_TITLE"),
+                Templates.Kit.Ui.Tabs("Tab", 640, 136, "TUTORIAL_PREV", "TUTORIAL_NEXT", "TUTORIAL_LINK"),
+                Templates.Kit.Ui.At(-260, -10, Templates.Kit.Ui.List("List", 400, 240, 64, "REWARD_EMPTY")),
+                Templates.Kit.Ui.At(200, 100, Templates.Kit.Ui.Bar("Bar", 400, 0.62f)),
+                Templates.Kit.Ui.At(60, 10, Templates.Kit.Ui.SlotFrame("Slot")),
+                Templates.Kit.Ui.At(280, 10, Templates.Kit.Ui.Input("Field", 240, "WAIT_LABEL")),
+                Templates.Kit.Ui.At(200, -80, Templates.Kit.Ui.DropDown("Language", 400, "English", "한국어")),
+                Templates.Kit.Ui.Footer(
+                    Templates.Kit.Ui.DangerButton("Danger", "QUIT", () => { }),
+                    Templates.Kit.Ui.SecondaryButton("Secondary", "CANCEL", () => { }),
+                    Templates.Kit.Ui.PrimaryButton("Primary", "CONFIRM", () => { })
+                )
+            )
+        );
+        return sheet;
     }
 
     private void Ask(string title, string text, string confirm, string cancel)

@@ -152,6 +152,24 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void A_notice_to_the_player_shows_as_the_message_line_over_everything_and_goes_by_itself()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+
+        game.Runtime.NoticeToPlayer!("The shop is not available yet.");
+        game.Step();
+
+        var message = manager.UIRoot!.Find("MessagePopup")!;
+        Assert.True(message.Active);
+        Assert.Equal(SceneManagerBase.POPUP_DEPTH_MAX, message.GetComponent<Panel>()!.Depth);
+        Assert.Equal(0, manager.PopupCount);
+        // Three seconds up, then its quarter-second fade.
+        game.StepFor(TimeSpan.FromSeconds(3.5));
+        Assert.False(message.Active);
+    }
+
+    [Fact]
     public void A_second_push_of_the_same_popup_is_refused()
     {
         using var game = FrameScreen.Start();

@@ -6,19 +6,25 @@ namespace Seedkeep.Tests.Frame.Widgets;
 
 public sealed class SmallWidgetsTests
 {
+    private sealed class Receiver : IRepeatTarget
+    {
+        public List<(string Method, int Count)> Messages { get; } = [];
+
+        public void OnRepeatMessage(string methodName, int count) => Messages.Add((methodName, count));
+    }
+
     [Fact]
     public void A_held_direction_button_acts_once_and_then_each_interval_counting_up_and_starts_again_after_release()
     {
         using var game = TestGame.Start();
-        var counts = new List<int>();
-        var released = new List<int>();
+        var receiver = new Receiver();
         var node = new Node("MoveTop");
         var button = node.Add(
             new RepeatButton
             {
                 MethodName = "MoveTop",
-                Target = counts.Add,
-                ReleaseTarget = released.Add,
+                ReleaseMethodName = "StopMove",
+                Target = receiver,
             }
         );
         SceneTree.Current.Add(node);
@@ -29,25 +35,34 @@ public sealed class SmallWidgetsTests
         button.OnPress(false);
         button.OnPress(true);
 
-        Assert.Equal([1, 2, 3, 1], counts);
-        Assert.Equal([3], released);
+        Assert.Equal(
+            [("MoveTop", 1), ("MoveTop", 2), ("MoveTop", 3), ("StopMove", 3), ("MoveTop", 1)],
+            receiver.Messages
+        );
     }
 
     [Fact]
     public void A_centre_button_sends_nothing_but_runs_its_click_list()
     {
         using var game = TestGame.Start();
-        var sent = 0;
+        var receiver = new Receiver();
         var clicks = 0;
         var node = new Node("Center");
-        var button = node.Add(new RepeatButton { MethodName = RepeatButton.Center, Target = _ => sent++ });
+        var button = node.Add(
+            new RepeatButton
+            {
+                MethodName = RepeatButton.Center,
+                ReleaseMethodName = "StopMove",
+                Target = receiver,
+            }
+        );
         button.onClick.Add(() => clicks++);
         SceneTree.Current.Add(node);
 
         button.OnPress(true);
         button.OnPress(false);
 
-        Assert.Equal((0, 1), (sent, clicks));
+        Assert.Equal((0, 1), (receiver.Messages.Count, clicks));
     }
 
     [Theory]

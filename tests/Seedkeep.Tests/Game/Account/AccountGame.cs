@@ -125,6 +125,7 @@ internal sealed class AccountGame : IDisposable
         player.SelectCharacter(ActorClass.ALL);
         Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
         player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
+        player.Current!.SetupCashShops(Block(data, "shopslots_info"));
         player.Record.Setup(data.GetField("record_info")?.list ?? []);
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
@@ -186,6 +187,12 @@ internal sealed class AccountGame : IDisposable
                     }
                 }
                 lines.AddRange(Items(hero.AvatarEquipBag).Select(line => $"hero {hero.CharId} costume: {line}"));
+                lines.AddRange(
+                    hero.ShopDics.Values.SelectMany(tab => tab.CashShopSlots)
+                        .Select(slot =>
+                            $"hero {hero.CharId} shop {slot.SlotDesc?.Id}: left={slot.RemainCount} sold={slot.IsSoldOut} bought={slot.BuyTime} ends={slot.EndTime} rewards={slot.RewardCount}"
+                        )
+                );
                 lines.Add(
                     $"skills {hero.CharId}: "
                         + string.Join(

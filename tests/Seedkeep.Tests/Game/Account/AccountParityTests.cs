@@ -8,8 +8,10 @@ using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
+using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
 
@@ -187,7 +189,23 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Record.SendToClearRangeLevel(Ruins, 1),
                 player => player.Record.isLevelClearCount(Ruins) == 1
             ),
+            new(
+                "black-market goods bought",
+                player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
+                player => player.Gold == 960 && player.NormalBag.FindSlot(41001)?.Count == 5,
+                OpenMarket
+            ),
         ];
+
+    /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
+    private static void OpenMarket(VozPlayer player) =>
+        player.SendToBlackMarketOpen(
+            [.. TableManager.Instance.FindBlackMarket(1001)!.Slots.Select(_ => 0)],
+            false,
+            null
+        );
+
+    private static ItemBase LanternIron() => ItemBase.CreateItem(0, ItemType.MATERIAL, 41001)!;
 
     /// <summary>The ruins, a dungeon of the shipped world.</summary>
     private const int Ruins = 100;
@@ -225,6 +243,17 @@ public sealed class AccountParityTests : IAsyncLifetime
             ),
             MailCollectedTwice(),
             new(
+                "black-market goods bought twice",
+                player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
+                _ => true,
+                player =>
+                {
+                    OpenMarket(player);
+                    player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null);
+                },
+                LogsError: true
+            ),
+            new(
                 "the reward of a level not won",
                 player => player.Record.SendToGetStageReward(Ruins, 1, () => player.Record.SetStageReward(Ruins, 1)),
                 _ => true,
@@ -237,6 +266,16 @@ public sealed class AccountParityTests : IAsyncLifetime
                 _ => true
             ),
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
+            new(
+                "a subscription that costs more crystals than held",
+                player => BuyProduct(player, ShopTabDescriptor.TabType.SUBCRIPTION, 901, _ => { }),
+                _ => true
+            ),
+            new(
+                "a product asked of another tab",
+                player => BuyProduct(player, ShopTabDescriptor.TabType.COSTUME, 301, _ => { }),
+                _ => true
+            ),
             new("an enhancement below the level's price", player => Enhance(player, 1), _ => true),
             new(
                 "a storage expansion below its price",
@@ -408,6 +447,35 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player.Gold -= gold;
             },
             _ => player.Gold -= gold
+        );
+    }
+
+    private static Seedkeep.Account.Shops.ShopSlot Product(VozPlayer player, ShopTabDescriptor.TabType tab, int id) =>
+        player.Current!.ShopDics[tab].CashShopSlots.Single(slot => slot.SlotDesc!.Id == id);
+
+    /// <summary>What the shop screen does with a purchase: take the new totals and count the product down.</summary>
+    private static void BuyProduct(
+        VozPlayer player,
+        ShopTabDescriptor.TabType tab,
+        int id,
+        Action<Seedkeep.Account.Shops.ShopSlot> countDown
+    )
+    {
+        var product = player.Current!.ShopDics[tab].CashShopSlots.Find(slot => slot.SlotDesc!.Id == id);
+        player.InventoryMgr.SendToBuyCashItem(
+            tab,
+            player.Current.ShopDics[tab].ShopType,
+            id,
+            null,
+            () =>
+            {
+                var desc = product!.SlotDesc!;
+                player.Crystal -= desc.SellInfo?.InGameCurrency?[ResourceShopDescriptor.CurrencyType.CRYSTAL] ?? 0;
+                player.Gold += desc.ProductionInfo?.Gold ?? 0;
+                player.Crystal += desc.ProductionInfo?.Crystal ?? 0;
+                player.Sd += desc.ProductionInfo?.Sd ?? 0;
+                countDown(product);
+            }
         );
     }
 

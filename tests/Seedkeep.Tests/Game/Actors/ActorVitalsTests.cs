@@ -91,6 +91,28 @@ public sealed class ActorVitalsTests
     }
 
     [Fact]
+    public void A_resurrection_state_brings_the_actor_back_and_ends_its_death_there()
+    {
+        using var fixture = new ActorFixture();
+        CombatTables.LoadPacked(
+            "abnormalityData",
+            """<abnormalityData><row id="9" kind="20" level="1" turn="0"><effect type="402" method="1" value="30" /></row></abnormalityData>"""
+        );
+        var actor = Fighter(fixture, 100, 10);
+        Assert.True(actor.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(9, 1, 0, 0), null));
+
+        actor.HPDiff(-10, null);
+        var death = Assert.IsType<ActorActionDie>(Assert.Single(actor.Controller!.ActionQueue));
+        fixture.Game.StepFor(TimeSpan.FromSeconds(0.1));
+
+        Assert.True(death.Revived);
+        Assert.Equal(30, actor.Hp);
+        Assert.True(actor.Alive);
+        Assert.Single(actor.Condition!.AbnormalityList);
+        Assert.Empty(actor.Controller.ActionQueue);
+    }
+
+    [Fact]
     public void A_death_that_remains_holds_its_pose_and_the_queue()
     {
         using var fixture = new ActorFixture();

@@ -46,6 +46,11 @@ public class ActorActionDie : ActorAction
     protected bool _playAnimation = true;
     protected bool _remain;
 
+    /// <summary>The actor came back on its own; the death ends there, with nothing dropped or counted.</summary>
+    protected bool _revived;
+
+    public bool Revived => _revived;
+
     public ActorActionDie(ActorBase? owner)
         : base(owner) { }
 
@@ -72,6 +77,11 @@ public class ActorActionDie : ActorAction
         {
             return false;
         }
+        if (Revive(actor))
+        {
+            _revived = true;
+            return true;
+        }
         actor.State?.SendEvent("DEAD");
         CurrentStage?.ReleaseGrid(actor);
         RollLoot(actor);
@@ -92,6 +102,35 @@ public class ActorActionDie : ActorAction
             CurrentStage?.AddEffect(effectDesc.DestoryEffect, actor, null);
         }
         return true;
+    }
+
+    /// <summary>
+    /// A state that resurrects brings the actor back with part of its hit points and is renewed. The revived actor is
+    /// not dead, so its death must not go on to drop loot, count the kill or take it out of play.
+    /// </summary>
+    private static bool Revive(Actor actor)
+    {
+        foreach (var state in actor.Condition?.AbnormalityList ?? [])
+        {
+            if (!state.Effects.Exists(effect => effect.Type == Tables.Abnormalities.AbnormalityEffectType.RESURRECTION))
+            {
+                continue;
+            }
+            var value = Seedkeep.Combat.Values.PassiveAbnormalityValueManager.CalcDiffValue(
+                actor,
+                actor.Condition!.AbnormaliyEfList,
+                Tables.Abnormalities.AbnormalityEffectType.RESURRECTION,
+                actor.PassiveDic,
+                Tables.Passives.PassiveType.NONE,
+                actor.MaxHp,
+                null
+            );
+            actor.Hp = 0;
+            actor.Heal((int)MathF.Round(value, MidpointRounding.ToEven));
+            actor.AddAbnormality(state, null);
+            return true;
+        }
+        return false;
     }
 
     private void RollLoot(Actor actor)
@@ -176,7 +215,7 @@ public class ActorActionDie : ActorAction
 
     public override void PhysicsStepAction()
     {
-        if (_thisActor is not { } actor)
+        if (_thisActor is not { } actor || _revived)
         {
             return;
         }
@@ -249,6 +288,10 @@ public class ActorActionDie : ActorAction
 
     public override bool CheckCompleted()
     {
+        if (_revived)
+        {
+            return true;
+        }
         if (_remain)
         {
             return false;
@@ -270,7 +313,7 @@ public class ActorActionDie : ActorAction
 
     public override void FinishAction()
     {
-        if (_thisActor is not { } actor)
+        if (_thisActor is not { } actor || _revived)
         {
             return;
         }

@@ -186,6 +186,38 @@ public sealed class AbnormalityTests
     }
 
     [Fact]
+    public void The_description_fills_in_level_turns_values_and_tick_intervals_of_the_named_effects()
+    {
+        const string texts = """
+            <row id="50" kind="3" level="2" turn="3"><effect type="151" method="2" value="-15" tickInterVal="2" /></row>
+            <row id="51" kind="4" level="1" turn="1"><effect type="53" method="3" value="0.8" /></row>
+            <row id="52" kind="5" level="1" turn="1"><effect type="53" method="2" value="-12.5" /></row>
+            """;
+        using var game = new CombatGame(abnormalities: texts);
+        Seedkeep.Engine.Localisation.LanguageTable.Current.Add(
+            "en",
+            [
+                new(
+                    "ABNORMALITY_dec_3",
+                    "Poison @value_1 every @tickInterval_1 turns @turn turns, Lv@lv, @value_2 stays"
+                ),
+                new("ABNORMALITY_KIND_3", "Poison"),
+            ]
+        );
+        Seedkeep.Engine.Localisation.LanguageTable.Current.Language = "en";
+
+        var poison = new Abnormality(50, 0, 0, 0);
+        poison.UpdateAbnormality();
+
+        Assert.Equal("Poison 15 every 2 turns 3 turns, Lv2, @value_2 stays", poison.GetLocalizedStr());
+        Assert.Equal("Poison", poison.GetLocalizedName());
+        Assert.Equal(
+            ("20%", "12"),
+            (new Abnormality(51, 0, 0, 0).GetValueStr(), new Abnormality(52, 0, 0, 0).GetValueStr())
+        );
+    }
+
+    [Fact]
     public void A_saved_state_whose_record_is_gone_is_dropped_and_the_flags_follow_the_states()
     {
         using var game = new CombatGame(abnormalities: States);

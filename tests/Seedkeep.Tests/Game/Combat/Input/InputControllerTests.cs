@@ -75,6 +75,17 @@ public sealed class InputControllerTests
     }
 
     [Fact]
+    public void The_options_screen_may_name_the_option_by_its_type()
+    {
+        using var game = new CombatGame();
+        var (_, controller) = Hero();
+
+        Announce(PlayerInputController.OPTION_CHANGED, ("type", OptionType.CONTROL), ("value", 0));
+
+        Assert.Equal(ControlType.SMART, ((PlayerInputController)controller.InputController!).CurrentType);
+    }
+
+    [Fact]
     public void Only_an_engagement_holds_back_the_current_scheme()
     {
         using var game = new CombatGame();
@@ -122,6 +133,92 @@ public sealed class InputControllerTests
         Assert.False(strategy.Move(Actor.Direction.TOP));
         Assert.Equal(PlayerInputStrategy.ActionMode.NONE, strategy.Mode);
         Assert.Equal((4, 4), (rooted.Hero.x, rooted.Hero.y));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, Actor.Direction.TOP)]
+    [InlineData(0.2f, 1f, Actor.Direction.TOP)]
+    [InlineData(1f, 1f, Actor.Direction.TOP_RIGHT)]
+    [InlineData(1f, 0.2f, Actor.Direction.RIGHT)]
+    [InlineData(1f, -1f, Actor.Direction.BOTTOM_RIGHT)]
+    [InlineData(0f, -1f, Actor.Direction.BOTTOM)]
+    [InlineData(-1f, -1f, Actor.Direction.BOTTOM_LEFT)]
+    [InlineData(-1f, 0f, Actor.Direction.LEFT)]
+    [InlineData(-0.5f, 1f, Actor.Direction.TOP_LEFT)]
+    public void A_drag_points_into_narrow_straight_and_wide_diagonal_sectors(float dx, float dy, Actor.Direction dir)
+    {
+        // tan 15 degrees is about 0.27 and tan 75 about 3.7: a fifth off an axis still counts as straight.
+        Assert.Equal(dir, PlayerInputSmart.CalcDirectionFromOrigin(new System.Numerics.Vector2(dx, dy)));
+    }
+
+    [Fact]
+    public void A_rooted_hero_does_not_walk_by_dragging()
+    {
+        using var game = new CombatGame(abnormalities: Rooted);
+        var (hero, _) = Hero();
+        var smart = new PlayerInputSmart();
+        smart.Setup(hero);
+        hero.Give(1);
+
+        Assert.False(smart.Move(Actor.Direction.TOP));
+        Assert.Equal(Actor.Direction.NONE, smart.LastMoveDir);
+    }
+
+    [Fact]
+    public void The_held_pad_walks_the_hero_and_a_direction_held_since_before_the_fight_waits_to_be_pressed_anew()
+    {
+        using var game = new CombatGame();
+        var (hero, _) = Hero();
+        var classic = new PlayerInputClassic();
+        classic.Setup(hero);
+        var stage = hero.CurrentStage!;
+
+        stage.ControlDirection = Actor.Direction.TOP;
+        classic.ProcessInput();
+        Assert.Equal((PlayerInputStrategy.ActionMode.MOVE, Actor.Direction.TOP), (classic.Mode, hero.Dir));
+        stage.ControlDirection = Actor.Direction.NONE;
+        classic.ProcessInput();
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, classic.Mode);
+
+        classic.OnPlayerEngaged();
+        (stage.ControlDirection, stage.ControlCount, hero.Dir) = (Actor.Direction.LEFT, 6, Actor.Direction.TOP);
+        classic.ProcessInput();
+        Assert.Equal((PlayerInputStrategy.ActionMode.NONE, true), (classic.Mode, classic.StopControl));
+        stage.ControlCount = 0;
+        classic.ProcessInput();
+        Assert.Equal((PlayerInputStrategy.ActionMode.MOVE, false), (classic.Mode, classic.StopControl));
+    }
+
+    [Theory]
+    [InlineData(0f, -60f, Actor.Direction.TOP)]
+    [InlineData(60f, 0f, Actor.Direction.RIGHT)]
+    [InlineData(0f, -15f, Actor.Direction.NONE)]
+    public void A_drag_past_the_threshold_walks_the_hero_its_way_and_a_short_one_does_not(
+        float dx,
+        float dy,
+        Actor.Direction walked
+    )
+    {
+        using var game = new CombatGame();
+        var (hero, _) = Hero();
+        var smart = new PlayerInputSmart();
+        smart.Setup(hero);
+        var input = Seedkeep.Engine.Input.InputSystem.Current;
+        var centre = new System.Numerics.Vector2(640, 360);
+
+        void Frame(Action device)
+        {
+            device();
+            input.BeginFrame();
+            smart.ProcessInput();
+        }
+
+        Frame(() => input.Device.PointerPressed(Seedkeep.Engine.Input.PointerButton.Primary, centre));
+        Frame(() => input.Device.PointerMoved(centre + new System.Numerics.Vector2(dx, dy)));
+        Frame(() => { });
+
+        // Window pixels grow downwards; a drag up the screen is a step to the top.
+        Assert.Equal(walked, smart.LastMoveDir);
     }
 
     [Fact]

@@ -1,0 +1,123 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Net;
+
+namespace Seedkeep.Account.Managers;
+
+public sealed partial class InventoryManager
+{
+    /// <summary>Mounts a seed into a socket, taking it out of any other socket first.</summary>
+    public void SendToPushSeed(
+        long equipItemId,
+        long seedItemId,
+        int equipIndex,
+        ResultDelegate? successFunc,
+        ResultDelegate? failureFunc
+    ) => SendSeedMove("seed_push", equipItemId, seedItemId, equipIndex, successFunc, failureFunc, OnPushed);
+
+    /// <summary>Takes a seed out of its socket for its removal price.</summary>
+    public void SendToPopSeed(
+        long equipItemId,
+        long seedItemId,
+        int equipIndex,
+        ResultDelegate? successFunc,
+        ResultDelegate? failureFunc
+    ) => SendSeedMove("seed_pop", equipItemId, seedItemId, equipIndex, successFunc, failureFunc, OnPopped);
+
+    private void SendSeedMove(
+        string name,
+        long equipItemId,
+        long seedItemId,
+        int equipIndex,
+        ResultDelegate? successFunc,
+        ResultDelegate? failureFunc,
+        Func<EquippableItem, long, int, bool> apply
+    )
+    {
+        var request = Frame(name);
+        request.AddField("equipable_item_id", equipItemId);
+        request.AddField("seed_item_id", seedItemId);
+        request.AddField("equip_index", equipIndex);
+        SetBlockedResultCallbacks(successFunc, failureFunc);
+        NetworkManager.Instance?.SendApi(
+            request,
+            Answering(answer =>
+            {
+                if (!Succeeded(name, answer))
+                {
+                    CallBlockedResultCallbacks(false, answer);
+                    return true;
+                }
+                if (VozPlayer.Instance.FindItem(equipItemId) is not EquippableItem equipment)
+                {
+                    Log.Error("Cannot find the equipable item!");
+                    ClearBlockedResultCallbacks();
+                    return true;
+                }
+                if (!apply(equipment, seedItemId, equipIndex))
+                {
+                    ClearBlockedResultCallbacks();
+                    return true;
+                }
+                CallBlockedResultCallbacks(true, answer);
+                return true;
+            }),
+            background: false,
+            retry: true
+        );
+    }
+
+    private static bool OnPushed(EquippableItem equipment, long seedItemId, int equipIndex)
+    {
+        var player = VozPlayer.Instance;
+        var slot = player.SeedBag.FindSlot(seedItemId);
+        if (slot is null)
+        {
+            Log.Error("Cannot find the seed item!");
+            return false;
+        }
+        if (slot.Item is not SeedItem seed)
+        {
+            Log.Error("Seed slot is empty");
+            return false;
+        }
+        var held = equipIndex < equipment.SeedItemIds.Count ? equipment.SeedItemIds[equipIndex] : -1;
+        if (held != -1)
+        {
+            var old = player.SeedBag.FindItem(held) as SeedItem;
+            if (!equipment.DetachSeed(equipIndex, old))
+            {
+                equipment.SeedItemIds[equipIndex] = -1;
+            }
+        }
+        if (seed.SeedEquipItem != -1)
+        {
+            if (player.FindItem(seed.SeedEquipItem) is EquippableItem host)
+            {
+                host.DetachSeed(host.GetSeedMountIndex(seed.Id), seed);
+            }
+            else
+            {
+                seed.SeedEquipItem = -1;
+            }
+        }
+        equipment.AttachSeed(equipIndex, seed.Id, isInit: false);
+        seed.SeedEquipItem = equipment.Id;
+        NotBuilt.Yet("SEED_ATTACH_SUCCESS message");
+        return true;
+    }
+
+    private static bool OnPopped(EquippableItem equipment, long seedItemId, int equipIndex)
+    {
+        var player = VozPlayer.Instance;
+        var seed = player.SeedBag.FindItem(seedItemId) as SeedItem;
+        equipment.DetachSeed(equipIndex, seed);
+        if (seed?.SeedDesc is { } desc)
+        {
+            player.Gold -= desc.RemovePrice;
+        }
+        NotBuilt.Yet("SEED_DETACH_SUCCESS message");
+        return true;
+    }
+}

@@ -1,0 +1,200 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.Account;
+
+/// <summary>The black market's offers, and the server's leave to enter, leave and close stages.</summary>
+public sealed partial class VozPlayer
+{
+    public List<int> BlackMarketItemIndices { get; } = [];
+
+    public List<int> BlackMarketPurchaseIndices { get; } = [];
+
+    public int BlackMarketRefresh { get; private set; }
+
+    public bool SendToBlackMarketOpen(List<int> itemIndices, bool refresh, ResultDelegate? successFunc)
+    {
+        var request = NewRequest("blackmarket_open");
+        request.AddField("item_indices", Numbers(itemIndices));
+        request.AddField("refresh", refresh);
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            request,
+            Answering(answer =>
+            {
+                if (!JsonHelper.IsSuccess(answer))
+                {
+                    LogAnswer("blackmarket_open", false);
+                    ClearBlockedSuccessResultCallback();
+                    return true;
+                }
+                LogAnswer("blackmarket_open", true);
+                Refill(BlackMarketItemIndices, answer, "item_indices");
+                Refill(BlackMarketPurchaseIndices, answer, "purchase_indices");
+                JsonHelper.GetIntField(answer, "refresh", out var refreshed);
+                BlackMarketRefresh = refreshed;
+                CallBlockedSuccessResultCallback(answer);
+                return true;
+            })
+        );
+        return true;
+    }
+
+    private static void Refill(List<int> target, JSONObjectT answer, string field)
+    {
+        target.Clear();
+        if (answer.GetField(field) is { IsArray: true } values)
+        {
+            target.AddRange((values.list ?? []).Where(value => value.IsInt).Select(value => value.n));
+        }
+    }
+
+    public void SendToBlackMarketPurchase(
+        ItemBase item,
+        int count,
+        int needGold,
+        int needCrystal,
+        int index,
+        ResultDelegate? successFunc
+    )
+    {
+        var request = NewRequest("blackmarket_purchase");
+        request.AddField("gold", needGold);
+        request.AddField("crystal", needCrystal);
+        request.AddField("index", index);
+        var line = JSONObjectT.obj;
+        line.AddField("id", item.Desc?.Id ?? 0);
+        line.AddField("t", ItemDescriptor.ClientToServerType(item.Desc?.Type ?? ItemDescriptor.ItemType.UNKNOWN));
+        line.AddField("c", count);
+        line.AddField("sc", item.Desc?.StackCount ?? 0);
+        InventoryManager.SetItemEtcInfo(item, line);
+        request.AddField("item", line);
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            request,
+            Answering(answer =>
+            {
+                if (!JsonHelper.IsSuccess(answer))
+                {
+                    LogAnswer("blackmarket_purchase", false);
+                    ClearBlockedSuccessResultCallback();
+                    return true;
+                }
+                LogAnswer("blackmarket_purchase", true);
+                if (needGold > 0)
+                {
+                    _gold -= needGold;
+                }
+                if (needCrystal > 0)
+                {
+                    _crystal -= needCrystal;
+                }
+                Inven.OnHandleResultItems(answer, null);
+                BlackMarketPurchaseIndices.Add(index);
+                CallBlockedSuccessResultCallback(answer);
+                return true;
+            })
+        );
+    }
+
+    public void SendToClearinstance(ResultDelegate? successFunc)
+    {
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            NewRequest("clear_instance"),
+            Answering(answer =>
+            {
+                var success = JsonHelper.IsSuccess(answer);
+                LogAnswer("clear_instance", success);
+                if (success)
+                {
+                    CallBlockedSuccessResultCallback(answer);
+                }
+                else
+                {
+                    ClearBlockedSuccessResultCallback();
+                }
+                return true;
+            })
+        );
+    }
+
+    public void SendToCheckEnterLevelLimitCount(
+        int spotId,
+        int limitCount,
+        bool isEnterDungeon,
+        ResultDelegate? successFunc,
+        ResultDelegate? failFunc
+    )
+    {
+        var request = NewRequest("check_enter_limit_count");
+        request.AddField("spot_id", spotId);
+        SendPassingOnQuietly(request, successFunc, failFunc);
+    }
+
+    public void ExitStage(int spotId, ResultDelegate? successFunc)
+    {
+        var request = NewRequest("Exit_Stage");
+        request.AddField("spot_id", spotId);
+        SendPassingOnQuietly(request, successFunc, null);
+    }
+
+    public void SendToEnterLevel(
+        int spotId,
+        int levelId,
+        int floorId,
+        int mode,
+        bool continuing,
+        ItemDescriptor.ItemType useItemType,
+        int useItemId,
+        int useItemCount,
+        int useTicket,
+        ResultDelegate? successFunc,
+        ResultDelegate? failFunc
+    )
+    {
+        var request = NewRequest("enter_level");
+        request.AddField("spot_id", spotId);
+        request.AddField("level_id", levelId);
+        request.AddField("floor_id", floorId);
+        request.AddField("mode", mode);
+        request.AddField("refresh", GlobalConfiguration.BOSSRUN_REFRESH && GlobalConfiguration.IsTesting());
+        request.AddField("continuing", continuing);
+        var useItem = JSONObjectT.obj;
+        useItem.AddField("id", useItemId);
+        useItem.AddField("t", ItemDescriptor.ClientToServerType(useItemType));
+        useItem.AddField("c", useItemCount);
+        request.AddField("use_item", useItem);
+        request.AddField("useTicket", useTicket);
+        SendPassingOnQuietly(request, successFunc, failFunc);
+    }
+
+    /// <summary>Passes the answer on to one of the two callbacks; these requests log a refusal as information.</summary>
+    private void SendPassingOnQuietly(JSONObjectT request, ResultDelegate? successFunc, ResultDelegate? failFunc)
+    {
+        var name = request.GetField("name")?.str ?? "";
+        SetBlockedResultCallbacks(successFunc, failFunc);
+        Send(
+            request,
+            Answering(answer =>
+            {
+                var success = JsonHelper.IsSuccess(answer);
+                Engine.Core.Log.Info($"message [{name}] {(success ? "success" : "fail")}.");
+                CallBlockedResultCallbacks(success, answer);
+                return true;
+            })
+        );
+    }
+
+    private static JSONObjectT Numbers(IEnumerable<int> values)
+    {
+        var array = JSONObjectT.arr;
+        foreach (var value in values)
+        {
+            array.Add(value);
+        }
+        return array;
+    }
+}

@@ -1,0 +1,17 @@
+using Seedkeep.Engine.Core;
+
+namespace Seedkeep.Actors;
+
+public partial class Actor
+{
+    /// <summary>Whether the map knows the block the actor stands in as a room.</summary>
+    public bool InCurrentRoomBlock(bool flag) =>
+        CurrentBlockId is >= 1 and <= 99 && CurrentStage?.Map.GetBlockOrigin(CurrentBlockId) is not null;
+
+    /// <summary>Whether the room the actor stands in is being played.</summary>
+    public bool IsPlayingRoomBlock()
+    {
+        NotBuilt.Yet("room clear states");
+        return false;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// The developers' account messages, which reset or overwrite an account with what the client says. They would let
+/// any player write their own currencies, so a server answers them only when its settings allow it. The withdrawal
+/// is the player's own and always allowed.
+/// </summary>
+public sealed class DeveloperMessages
+{
+    private const string NotAllowed = "not_allowed";
+
+    public void Register(MessageTable table)
+    {
+        table.Add("all_reset", ResetAll);
+        table.Add("player_sync", SyncPlayer);
+        table.Add("data_all_save", SaveAll);
+        table.Add("data_all_del", DeleteAll, MessageAccess.PlayerId);
+    }
+
+    private static void CheckAllowed()
+    {
+        if (Settings.Get(ServerSettings.DeveloperMessages) != "true")
+        {
+            throw new MessageRefused(NotAllowed, "developer messages are off on this server");
+        }
+    }
+
+    /// <summary>Back to the start's currencies, with no tutorials, recipes or facility levels; items stay.</summary>
+    private static JSONObjectT ResetAll(MessageContext context)
+    {
+        CheckAllowed();
+        context.Int("fighter_id");
+        context.Int("archer_id");
+        var state = AccountStates.Load(context);
+        state.Gold = 1000;
+        state.Crystal = 0;
+        state.Sd = 0;
+        state.ChainSlot = 2;
+        state.Level = [1, state.Level[1]];
+        state.Exp = [0, state.Exp[1]];
+        state.Tutorials.Clear();
+        state.RecipeIds.Clear();
+        foreach (var id in state.ShopLevels.Keys.ToList())
+        {
+            state.ShopLevels[id] = 1;
+        }
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    private static JSONObjectT SyncPlayer(MessageContext context)
+    {
+        CheckAllowed();
+        var state = AccountStates.Load(context);
+        ReadValues(context.Request, state);
+        ReadPerState(context.Request, "level", state.Level);
+        ReadPerState(context.Request, "exp", state.Exp);
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    private static JSONObjectT SaveAll(MessageContext context)
+    {
+        CheckAllowed();
+        var info = context.Request.GetField("player_info") is { IsObject: true } player
+            ? player
+            : throw new MessageRefused(ErrorCodes.BadField, "no player_info");
+        var state = AccountStates.Load(context);
+        ReadValues(info, state);
+        state.Level[0] = Whole(info, "level");
+        state.Exp[0] = Whole(info, "exp");
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("newly_saved_item", JSONObjectT.obj);
+        return answer;
+    }
+
+    /// <summary>The withdrawn player's data goes; the platform id must be the one this account logged in with.</summary>
+    private static JSONObjectT DeleteAll(MessageContext context)
+    {
+        if (context.String("login_id") != context.Account.PlatformId)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "that login is not this account's");
+        }
+        var store = context.Stores.Items;
+        foreach (var item in store.All(context.Account.PlayerId))
+        {
+            store.Delete(context.Account.PlayerId, item.Uid);
+        }
+        context.Stores.States.Delete(context.Account.PlayerId);
+        return MessageContext.Success();
+    }
+
+    private static void ReadValues(JSONObjectT source, AccountState state)
+    {
+        state.Gold = NonNegative(source, "gold");
+        state.Crystal = NonNegative(source, "crystal");
+        state.Sd = NonNegative(source, "sd");
+        state.InvenSlotCount = NonNegative(source, "inven_slot_count");
+        state.UseInvenSlotCount = NonNegative(source, "useInven_slot_count");
+        state.NormalInvenSlotCount = NonNegative(source, "normalInven_slot_count");
+        state.SeedInvenSlotCount = NonNegative(source, "seedInven_slot_count");
+        if (source.GetField("shop_levels") is { IsObject: true } levels)
+        {
+            for (var i = 0; i < levels.Count; i++)
+            {
+                if (int.TryParse(levels.keys![i], NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+                {
+                    state.ShopLevels[id] = Whole(levels, levels.keys[i]);
+                }
+            }
+        }
+        if (source.GetField("recipe_ids") is { IsArray: true } recipes)
+        {
+            state.RecipeIds = [.. (recipes.list ?? []).Where(id => id.IsInt).Select(id => id.n)];
+        }
+    }
+
+    private static void ReadPerState(JSONObjectT source, string field, int[] target)
+    {
+        if (source.GetField(field) is not { IsObject: true } states)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"\"{field}\" is not an object");
+        }
+        for (var i = 0; i < target.Length; i++)
+        {
+            if (states.HasField(i.ToString(CultureInfo.InvariantCulture)))
+            {
+                target[i] = Whole(states, i.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    private static int Whole(JSONObjectT source, string field) =>
+        source.GetField(field) is { IsInt: true } number
+            ? number.n
+            : throw new MessageRefused(ErrorCodes.BadField, $"\"{field}\" is not a 32-bit integer");
+
+    private static int NonNegative(JSONObjectT source, string field) =>
+        Whole(source, field) is var value and >= 0
+            ? value
+            : throw new MessageRefused(ErrorCodes.BadField, $"a negative \"{field}\"");
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Shop;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>The in-game shop: its periodic refill, buying a product for crystals or items, and the account's shop block.</summary>
+public sealed class ShopMessages
+{
+    /// <summary>How long a subscription runs once bought.</summary>
+    public static readonly TimeSpan SubscriptionLength = TimeSpan.FromDays(30);
+
+    public void Register(MessageTable table)
+    {
+        table.Add("cash_item_buy", BuyProduct);
+        table.Add("cash_shop_open", OpenShop, MessageAccess.PlayerId);
+    }
+
+    /// <summary>The "shopslots_info" block: every product the account has touched.</summary>
+    public static JSONObjectT ShopSlotsInfo(AccountState state)
+    {
+        var slots = JSONObjectT.arr;
+        foreach (var (id, slot) in state.ShopSlots)
+        {
+            var entry = JSONObjectT.obj;
+            entry.AddField("id", id);
+            entry.AddField("c", slot.Count);
+            entry.AddField("bt", slot.BuyTime);
+            entry.AddField("et", slot.EndTime);
+            entry.AddField("rt", slot.RewardTime);
+            entry.AddField("rc", slot.RewardCount);
+            var received = JSONObjectT.arr;
+            slot.ReceivedLevels.ForEach(level => received.Add(level));
+            entry.AddField("btrIds", received);
+            slots.Add(entry);
+        }
+        var block = JSONObjectT.obj;
+        block.AddField("shopSlots", slots);
+        return block;
+    }
+
+    /// <summary>
+    /// Sells one product at the table's price and gives what the table says it holds; the client's reward lines only
+    /// carry the stats it rolled for equipment among them.
+    /// </summary>
+    private static JSONObjectT BuyProduct(MessageContext context)
+    {
+        var tabName = context.String("tab");
+        var id = context.Int("slot_id");
+        if (
+            !Enum.TryParse<ShopTabDescriptor.TabType>(tabName, ignoreCase: false, out var tabType)
+            || !Enum.IsDefined(tabType)
+            || TableManager.Instance.ShopTabs.GetValueOrDefault(tabType) is not { } tab
+            || tab.SlotDescriptors.Find(slot => slot.Id == id) is not { } product
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"no product {id} in tab \"{tabName}\"");
+        }
+        var state = AccountStates.Load(context);
+        var bags = new ServerInventory(context, state);
+        var slot = SlotOf(state, product);
+        if (product.LimitCount > 0 && slot.Count < 1)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"product {id} is sold out");
+        }
+        Pay(product, state, bags);
+        if (product.LimitCount > 0)
+        {
+            slot.Count--;
+        }
+        var answer = MessageContext.Success();
+        Give(context, product, state, bags, answer);
+        var now = context.Now.ToUnixTimeSeconds();
+        if (tab.Type is ShopTabDescriptor.ShopType.SUBCRIPTION or ShopTabDescriptor.ShopType.BATTLEPASS)
+        {
+            slot.BuyTime = now;
+            slot.EndTime =
+                tab.Type == ShopTabDescriptor.ShopType.SUBCRIPTION ? now + (long)SubscriptionLength.TotalSeconds : 0;
+            slot.RewardTime = 0;
+            slot.RewardCount = 1;
+            answer.AddField("bt", (int)slot.BuyTime);
+            answer.AddField("et", (int)slot.EndTime);
+        }
+        state.ShopSlots[id] = slot;
+        AccountStates.Save(context, state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return Wallet.WithTotals(answer, state);
+    }
+
+    private static ShopSlotState SlotOf(AccountState state, ShopSlotDescriptor product) =>
+        state.ShopSlots.GetValueOrDefault(product.Id) ?? new ShopSlotState { Count = product.LimitCount };
+
+    // Products for real money are the store's; this server sells only for crystals and items.
+    private static void Pay(ShopSlotDescriptor product, AccountState state, ServerInventory bags)
+    {
+        switch (product.SellType)
+        {
+            case ShopSlotDescriptor.sellObjType.CRYSTAL:
+                Wallet.SpendCrystal(
+                    state,
+                    product.SellInfo?.InGameCurrency?.GetValueOrDefault(ResourceShopDescriptor.CurrencyType.CRYSTAL)
+                        ?? 0
+                );
+                break;
+            case ShopSlotDescriptor.sellObjType.ITEM when product.SellInfo?.ItemDescriptor is { } price:
+                bags.Use(price.ItemType, price.ItemId, price.Count);
+                break;
+            default:
+                throw new MessageRefused(ErrorCodes.BadField, $"product {product.Id} is not sold here");
+        }
+    }
+
+    private static void Give(
+        MessageContext context,
+        ShopSlotDescriptor product,
+        AccountState state,
+        ServerInventory bags,
+        JSONObjectT answer
+    )
+    {
+        var tickets = JSONObjectT.arr;
+        if (product.ProductionInfo is { } contents)
+        {
+            Wallet.AddGold(state, contents.Gold);
+            state.Crystal = checked(state.Crystal + contents.Crystal);
+            state.Sd = checked(state.Sd + contents.Sd);
+            state.LbRp = checked(state.LbRp + contents.Sd);
+            var lines = context.Request.GetField("reward_items") is { IsArray: true } given ? given.list! : [];
+            foreach (var item in contents.ItemDescriptors)
+            {
+                var rolled = lines.Find(line =>
+                    line.GetField("id") is { IsInt: true } lineId
+                    && lineId.n == item.ItemId
+                    && line.GetField("t")?.str == ClientToServerType(item.ItemType)
+                );
+                bags.Grant(item.ItemType, item.ItemId, item.Count, rolled, 0);
+            }
+            foreach (var ticket in contents.TicketDescriptors)
+            {
+                state.Tickets[ticket.ticketId] = checked(
+                    state.Tickets.GetValueOrDefault(ticket.ticketId) + ticket.Count
+                );
+                var entry = JSONObjectT.obj;
+                entry.AddField("id", ticket.ticketId);
+                entry.AddField("count", ticket.Count);
+                tickets.Add(entry);
+            }
+        }
+        answer.AddField("ticket", tickets);
+    }
+
+    /// <summary>
+    /// Refills the limited products whose day, week or month has turned since the last refill, by the server's
+    /// clock; weeks start on Monday.
+    /// </summary>
+    private static JSONObjectT OpenShop(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        var now = context.Now.UtcDateTime;
+        var last = DateTimeOffset.FromUnixTimeSeconds(state.ShopRefreshTime).UtcDateTime;
+        var daily = now.Date != last.Date;
+        var weekly = WeekStart(now) != WeekStart(last);
+        var monthly = (now.Year, now.Month) != (last.Year, last.Month);
+        foreach (var tab in TableManager.Instance.ShopTabs.Values)
+        {
+            foreach (var product in tab.SlotDescriptors.Where(product => product.Refresh))
+            {
+                var due = product.RefreshType switch
+                {
+                    ShopSlotDescriptor.RefreshTypeE.DAY => daily,
+                    ShopSlotDescriptor.RefreshTypeE.WEEK => weekly,
+                    ShopSlotDescriptor.RefreshTypeE.MONTH => monthly,
+                    _ => false,
+                };
+                if (due && state.ShopSlots.TryGetValue(product.Id, out var slot))
+                {
+                    slot.Count = product.LimitCount;
+                }
+            }
+        }
+        state.ShopRefreshTime = context.Now.ToUnixTimeSeconds();
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("dailyRefresh", daily);
+        answer.AddField("weeklyRefresh", weekly);
+        answer.AddField("monthlyRefresh", monthly);
+        answer.AddField("weeklyLeftTime", (long)(WeekStart(now).AddDays(7) - now).TotalSeconds);
+        answer.AddField(
+            "monthlyLeftTime",
+            (long)(new DateTime(now.Year, now.Month, 1, 0, 0, 0, DateTimeKind.Utc).AddMonths(1) - now).TotalSeconds
+        );
+        return answer;
+    }
+
+    private static DateTime WeekStart(DateTime day) => day.Date.AddDays(-(((int)day.DayOfWeek + 6) % 7));
+}

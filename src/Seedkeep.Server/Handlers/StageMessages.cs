@@ -1,0 +1,170 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// Leave to enter a level: its daily limit, its ticket and its entry item are the server's to check and charge. A run
+/// of the mist city ends by emptying that state's bags.
+/// </summary>
+public sealed class StageMessages
+{
+    private const string LimitReached = "limit_reached";
+    private const int MistCityState = 1;
+
+    public void Register(MessageTable table)
+    {
+        table.Add("enter_level", EnterLevel);
+        table.Add("check_enter_limit_count", CheckEnterLimitCount);
+        table.Add("Exit_Stage", ExitStage);
+        table.Add("clear_instance", ClearInstance);
+    }
+
+    private static JSONObjectT EnterLevel(MessageContext context)
+    {
+        var spotId = context.Int("spot_id");
+        var levelId = context.Int("level_id");
+        context.Int("floor_id");
+        context.Int("mode");
+        var continuing = context.Bool("continuing");
+        var dungeon = Dungeon(spotId);
+        if (TableManager.Instance.FindDungeonLevelDesc(spotId, levelId) is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such level");
+        }
+        var state = AccountStates.Load(context);
+        var left = EntriesLeft(context, state, dungeon);
+        if (left == 0)
+        {
+            throw new MessageRefused(LimitReached, "no entries left today");
+        }
+        SpendTicket(context, state, dungeon, continuing);
+        SpendEntryItem(context, state, dungeon, continuing);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        if (dungeon.LimitEnterCount > 0)
+        {
+            state.EntriesToday[spotId] = state.EntriesToday.GetValueOrDefault(spotId) + 1;
+            answer.AddField("limitCount", left - 1);
+        }
+        AccountStates.Save(context, state);
+        return answer;
+    }
+
+    private static JSONObjectT CheckEnterLimitCount(MessageContext context)
+    {
+        var dungeon = Dungeon(context.Int("spot_id"));
+        var state = AccountStates.Load(context);
+        var left = EntriesLeft(context, state, dungeon);
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("is_enter_dungeon", left != 0);
+        answer.AddField("limitCount", left);
+        return answer;
+    }
+
+    // Leaving a stage stores nothing: what the run gained has reached the server through the play log.
+    private static JSONObjectT ExitStage(MessageContext context)
+    {
+        Dungeon(context.Int("spot_id"));
+        return Wallet.WithTotals(MessageContext.Success(), AccountStates.Load(context));
+    }
+
+    private static JSONObjectT ClearInstance(MessageContext context)
+    {
+        var store = context.Stores.Items;
+        foreach (var item in store.All(context.Account.PlayerId))
+        {
+            if (item.State == MistCityState && item.Location is ItemPlacement.DEFAULT_BAG or ItemPlacement.USE_BAG)
+            {
+                store.Delete(context.Account.PlayerId, item.Uid);
+            }
+        }
+        return MessageContext.Success();
+    }
+
+    private static DungeonDescriptor Dungeon(int spotId) =>
+        TableManager.Instance.FindDungeonDesc(spotId)
+        ?? throw new MessageRefused(ErrorCodes.BadField, "no such dungeon");
+
+    /// <summary>Entries left today; -1 for a dungeon without a limit. A new server day starts the counts afresh.</summary>
+    private static int EntriesLeft(MessageContext context, AccountState state, DungeonDescriptor dungeon)
+    {
+        var today = context.Now.ToUnixTimeSeconds() / 86400;
+        if (state.EntryDay != today)
+        {
+            state.EntryDay = today;
+            state.EntriesToday.Clear();
+        }
+        return dungeon.LimitEnterCount > 0
+            ? Math.Max(0, dungeon.LimitEnterCount - state.EntriesToday.GetValueOrDefault(dungeon.Id))
+            : -1;
+    }
+
+    private static void SpendTicket(
+        MessageContext context,
+        AccountState state,
+        DungeonDescriptor dungeon,
+        bool continuing
+    )
+    {
+        var cost = continuing ? dungeon.ContinueTicketCount : dungeon.UseTicketCount;
+        if (cost <= 0)
+        {
+            return;
+        }
+        if (context.Int("useTicket") != dungeon.UseTicketId)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "that is not the dungeon's ticket");
+        }
+        var held = state.Tickets.GetValueOrDefault(dungeon.UseTicketId);
+        if (held < cost)
+        {
+            throw new MessageRefused(Wallet.NotEnough, "not enough tickets");
+        }
+        state.Tickets[dungeon.UseTicketId] = held - cost;
+    }
+
+    /// <summary>Takes the entry item out of the bags in bag and slot order, as the client does.</summary>
+    private static void SpendEntryItem(
+        MessageContext context,
+        AccountState state,
+        DungeonDescriptor dungeon,
+        bool continuing
+    )
+    {
+        var cost = continuing ? dungeon.ContinueUseItemCount : dungeon.UseItemCount;
+        if (cost <= 0)
+        {
+            return;
+        }
+        var type = ClientToServerType(dungeon.UseItemType);
+        var inventory = new ServerInventory(context, state);
+        var held = context
+            .Stores.Items.All(context.Account.PlayerId)
+            .Where(item =>
+                item.RecordId == dungeon.UseItemId && item.Type == type && item.Location != ItemPlacement.WORN_EQUIPMENT
+            )
+            .OrderBy(item => item.Location)
+            .ThenBy(item => item.Slot)
+            .ToList();
+        if (held.Sum(item => item.Count) < cost)
+        {
+            throw new MessageRefused(Wallet.NotEnough, "the entry item is not held");
+        }
+        foreach (var item in held)
+        {
+            var taken = Math.Min(cost, item.Count);
+            inventory.Take(item.Uid, taken);
+            cost -= taken;
+            if (cost == 0)
+            {
+                break;
+            }
+        }
+    }
+}

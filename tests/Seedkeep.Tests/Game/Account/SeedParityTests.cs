@@ -1,0 +1,240 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Net;
+using static Seedkeep.Frame.MessageAgentBase;
+using static Seedkeep.Tables.Items.AvatarItemDescriptor;
+
+namespace Seedkeep.Tests.Game.Account;
+
+/// <summary>
+/// Mounting and removing a seed leaves both sides of the link, on the device, as a fresh login reads them. The
+/// shipped ember seed (30001) suits the fighter's starting sword, which has one socket.
+/// </summary>
+public sealed class SeedParityTests : IAsyncLifetime
+{
+    private const int EmberSeed = 30001;
+    private const int RemovePrice = 20;
+    private readonly TempFolder _folder = new();
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(
+            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    /// <summary>A new account that also holds an ember seed of option cost 3 in its seed bag.</summary>
+    private AccountGame WithSeed(string platformId, int sd = 0)
+    {
+        AccountGame.LogIn(_server, platformId).Dispose();
+        using (_server.Runtime.Enter())
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            var account = new AccountStore(database).FindByPlatformId(platformId)!;
+            var items = new ItemStore(database);
+            items.Save(
+                account.PlayerId,
+                new ServerItem
+                {
+                    Uid = items.NextUid(),
+                    Location = ItemPlacement.SEED_BAG,
+                    Type = "SP",
+                    RecordId = EmberSeed,
+                    Count = 1,
+                    Extra = """{"oc":3,"lv":1,"sei":-1}""",
+                }
+            );
+            var states = new AccountStateStore(database);
+            var state = states.Find(account.PlayerId)!;
+            state.Sd = sd;
+            states.Save(account.PlayerId, state);
+        }
+        return AccountGame.LogIn(_server, platformId);
+    }
+
+    private static EquippableItem Sword(VozPlayer player) =>
+        (EquippableItem)player.Current!.GetEquipment(0)!.GetSlot((int)EquipPart.R_HAND)!.Item!;
+
+    private static SeedItem Seed(VozPlayer player) => (SeedItem)player.SeedBag.FindSlot(EmberSeed)!.Item!;
+
+    private static void Push(VozPlayer player, int socket, Action<bool> done) =>
+        player.InventoryMgr.SendToPushSeed(
+            Sword(player).Id,
+            Seed(player).Id,
+            socket,
+            _ => done(true),
+            _ => done(false)
+        );
+
+    private static void Pop(VozPlayer player, Action<bool> done) =>
+        player.InventoryMgr.SendToPopSeed(Sword(player).Id, Seed(player).Id, 0, _ => done(true), _ => done(false));
+
+    private bool Act(AccountGame game, Action<VozPlayer, Action<bool>> act)
+    {
+        bool? result = null;
+        game.Game.Run(() =>
+        {
+            act(VozPlayer.Instance, done => result = done);
+            return 0;
+        });
+        game.Settle();
+        return result ?? throw new Xunit.Sdk.XunitException("no callback came");
+    }
+
+    [Fact]
+    public void A_mounted_seed_and_its_piece_name_each_other_as_a_fresh_login_reads_them()
+    {
+        using var game = WithSeed("mounter");
+
+        Assert.True(Act(game, (player, done) => Push(player, 0, done)));
+
+        var player = game.Player;
+        Assert.Equal([Seed(player).Id], Sword(player).SeedItemIds);
+        Assert.Equal(Sword(player).Id, Seed(player).SeedEquipItem);
+        using var fresh = AccountGame.LogIn(_server, "mounter");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void Mounting_a_seed_again_into_its_own_socket_keeps_one_link()
+    {
+        using var game = WithSeed("again");
+        Act(game, (player, done) => Push(player, 0, done));
+
+        Assert.True(Act(game, (player, done) => Push(player, 0, done)));
+
+        Assert.Equal([Seed(game.Player).Id], Sword(game.Player).SeedItemIds);
+        using var fresh = AccountGame.LogIn(_server, "again");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void Removing_a_seed_costs_its_removal_price_once_and_frees_both_sides()
+    {
+        using var game = WithSeed("remover");
+        Act(game, (player, done) => Push(player, 0, done));
+        var gold = game.Player.Gold;
+
+        Assert.True(Act(game, Pop));
+
+        var player = game.Player;
+        Assert.Equal(gold - RemovePrice, player.Gold);
+        Assert.Equal([-1L], Sword(player).SeedItemIds);
+        Assert.Equal(-1, Seed(player).SeedEquipItem);
+        using var fresh = AccountGame.LogIn(_server, "remover");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Theory]
+    [InlineData("a socket the piece lacks")]
+    [InlineData("a seed that sits in no socket")]
+    public void A_refused_seed_move_calls_the_failure_back_and_changes_nothing(string which)
+    {
+        using var game = WithSeed("refused " + which);
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+
+        var done = Act(game, which == "a socket the piece lacks" ? (player, done) => Push(player, 3, done) : Pop);
+
+        Assert.False(done);
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "refused " + which);
+        Assert.Equal(before, fresh.Snapshot());
+    }
+
+    /// <summary>What the seed screen does on a good answer: pay, and take the next level.</summary>
+    private static void Enhance(VozPlayer player, Action<bool> done)
+    {
+        var seed = Seed(player);
+        var row = TableManager.Instance.findSeedLvSetInfo(seed.SeedDesc!.LevelSetId, seed.level)!;
+        player.InventoryMgr.SendToEnhanceSeedItem(
+            seed,
+            seed.level + 1,
+            row.LevelUpGold,
+            row.LevelUpSd,
+            row.NeedItems,
+            _ =>
+            {
+                seed.setLevel(seed.level + 1);
+                player.Gold -= row.LevelUpGold;
+                player.Sd -= row.LevelUpSd;
+                done(true);
+            },
+            _ => done(false)
+        );
+    }
+
+    [Fact]
+    public void An_enhanced_seed_has_its_next_level_and_that_levels_passives_as_a_fresh_login_reads_them()
+    {
+        using var game = WithSeed("grower", sd: 50);
+
+        Assert.True(Act(game, Enhance));
+
+        var player = game.Player;
+        Assert.Equal((2, 900, 40), (Seed(player).level, player.Gold, player.Sd));
+        using var fresh = AccountGame.LogIn(_server, "grower");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void A_seed_enhancement_without_the_sd_leaves_the_seed_as_it_was()
+    {
+        using var game = WithSeed("poor grower");
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+        bool? called = null;
+
+        game.Game.Run(() =>
+        {
+            Enhance(VozPlayer.Instance, done => called = done);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Null(called);
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "poor grower");
+        Assert.Equal(before, fresh.Snapshot());
+    }
+
+    [Theory]
+    [InlineData(10001, false, 2, 4)]
+    [InlineData(10011, true, 2, 2)]
+    public void A_rerolled_option_cost_is_stored_as_rolled(int use, bool lower, int lowest, int highest)
+    {
+        using var game = WithSeed("reroll " + use);
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var record = TableManager.Instance.UseSpecialItem[use];
+            ResultDelegate callback = _ => done = true;
+            if (lower)
+            {
+                player.InventoryMgr.SendToWorkShipSeedItemS(Seed(player), record, callback);
+            }
+            else
+            {
+                player.InventoryMgr.SedToWorkShipSeedItem(Seed(player), record, callback);
+            }
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        Assert.InRange(Seed(game.Player).OptionCost, lowest, highest);
+        using var fresh = AccountGame.LogIn(_server, "reroll " + use);
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+}

@@ -1,0 +1,149 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Models;
+using Seedkeep.Tests.Support;
+using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
+
+namespace Seedkeep.Tests.Game.Actors;
+
+public sealed class UnitSetupTests
+{
+    private static TestGame ShippedGame()
+    {
+        var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        return game;
+    }
+
+    private static Unit Spawn(ActorManager manager, int id, Unit.UnitType type, bool lazyInit = false)
+    {
+        var unit = manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
+        Assert.True(
+            unit.Setup(
+                manager,
+                id,
+                Actor.Direction.RIGHT,
+                ActorTeam.ENEMY,
+                type,
+                1,
+                0,
+                lazyInit,
+                false,
+                0,
+                false,
+                1,
+                null,
+                null
+            )
+        );
+        // The record's id goes in; the stage gives the unit its instance id afterwards.
+        unit.Id = manager.GenerateInstanceActorId();
+        return unit;
+    }
+
+    [Fact]
+    public void A_shipped_monster_takes_its_record_level_skills_and_model()
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+
+        var slime = Spawn(manager, 100001, Unit.UnitType.MONSTER);
+
+        Assert.Equal(Unit.UnitType.MONSTER, slime.Type);
+        Assert.Equal(slime.MaxHp, slime.Hp);
+        Assert.True(slime.MaxHp > 1);
+        Assert.NotEmpty(slime.SkillList);
+        Assert.Equal("MossSlime(Clone)", slime.ModelObj!.Name);
+        Assert.Equal("slime_idle_01", slime.GetIdleAnimation());
+        Assert.Equal(Actor.Direction.RIGHT, slime.Dir);
+    }
+
+    [Fact]
+    public void A_lazy_unit_reserves_its_base_models_until_it_is_built()
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+
+        var slime = Spawn(manager, 100001, Unit.UnitType.MONSTER, lazyInit: true);
+        Assert.Null(slime.ModelObj);
+        Assert.Equal("slime_body", slime.ReservedEquipItems[EquipPart.HEAD]);
+
+        slime.LazyInit();
+
+        Assert.NotNull(slime.ModelObj);
+        Assert.Empty(slime.ReservedEquipItems);
+        Assert.Single(slime.ModelObj!.Children, child => child.Name == "head_main");
+    }
+
+    [Fact]
+    public void Hand_items_hang_on_their_points_and_a_body_part_replaces_the_one_worn()
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+        var fighter = Spawn(manager, 10010, Unit.UnitType.PLAYER);
+        var dressing = fighter.ModelController;
+        var model = fighter.ModelObj!;
+        var headPieces = model.FindDeep("Bip001 Head")!.ChildCount;
+
+        Assert.True(dressing.EquipModel("sword_wood", EquipPart.R_HAND, null, 0, "", false, false));
+        Assert.True(dressing.EquipModel("shield_round", EquipPart.L_HAND, null, 0, "", false, equipReady: true));
+        Assert.True(dressing.EquipModel("cap_leather", EquipPart.HEAD, null, 0, "", false, false));
+        game.Step();
+
+        Assert.Equal("sword_wood(Clone)", Assert.Single(model.FindDeep("weaponpoint_01")!.Children).Name);
+        Assert.Same(dressing.WeaponObj, model.FindDeep("weaponpoint_01")!.Children[0]);
+        Assert.Single(model.FindDeep("readyShildPoint_01")!.Children);
+        Assert.Single(model.Children, child => child.Name.Contains("head_main"));
+        Assert.NotNull(model.FindDeep("cap", record: false));
+        Assert.Null(model.FindDeep("hair", record: false));
+        Assert.True(headPieces > 0);
+        Assert.False(dressing.EquipModel("", EquipPart.HEAD, null, 0, "", false, false));
+    }
+
+    [Fact]
+    public void A_saved_monster_comes_back_with_its_placement_strength_hit_points_and_cool_downs()
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+        var placed = manager.Node.Add(new Node("Placed")).Add(new Unit());
+        var location = new Seedkeep.Tables.Blocks.ActorLocation { adjHp = 3, adjAtk = 2 };
+        Assert.True(
+            placed.Setup(
+                manager,
+                100001,
+                Actor.Direction.LEFT,
+                ActorTeam.ENEMY,
+                Unit.UnitType.MONSTER,
+                1,
+                0,
+                false,
+                false,
+                0,
+                false,
+                4,
+                location,
+                null
+            )
+        );
+        placed.Id = manager.GenerateInstanceActorId();
+        var plain = Spawn(manager, 100001, Unit.UnitType.MONSTER);
+        Assert.Equal(plain.MaxHp * 3, placed.MaxHp);
+        placed.Hp = 7;
+        placed.AddSkillCool(placed.SkillList[0]);
+        var saved = Seedkeep.Frame.JSONObjectT.Create(placed.SaveJsonData().Print());
+
+        var resumed = manager.Node.Add(new Node("Resumed")).Add(new Unit());
+        Assert.True(resumed.Setup(manager, saved, 100001, false, null));
+
+        Assert.Equal((placed.Id, 4, Actor.Direction.LEFT), (resumed.Id, resumed.InstanceId, resumed.Dir));
+        Assert.Equal((7, placed.MaxHp), (resumed.Hp, resumed.MaxHp));
+        Assert.Equal(3f, resumed.adjHp);
+        Assert.Equal(placed.SkillCoolDict.Values, resumed.SkillCoolDict.Values);
+    }
+}
