@@ -222,6 +222,26 @@ public partial class StageInstance
     public void SendDataToServerClearInstance(bool background, string eventMessage) =>
         UserlogManager.Instance.SendToSyncUserlog(background, _ => NotBuilt.Yet("clear_instance"));
 
+    public bool OnEnterTownPortal(AlertPopup? popup)
+    {
+        TownPortal();
+        return true;
+    }
+
+    /// <summary>The camera's view turns a quarter at a time and comes round again.</summary>
+    public void ChangeCameraView() => _mainCameraRotation = _mainCameraRotation >= 3 ? 0 : _mainCameraRotation + 1;
+
+    public int MainCameraRotation => _mainCameraRotation;
+
+    private int _mainCameraRotation;
+
+    /// <summary>Quits the game shortly after a save the player asked for.</summary>
+    public IEnumerator<object?> QuitApplicationRoutine()
+    {
+        yield return Engine.Time.Wait.Seconds(0.5f);
+        _manager?.ExitGame();
+    }
+
     /// <summary>Adds to the deal meter; it never goes below 0.</summary>
     public void AddDeal(int deal) => _deal = Math.Max(0, _deal + deal);
 }

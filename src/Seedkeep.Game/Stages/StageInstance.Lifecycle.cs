@@ -177,6 +177,7 @@ public partial class StageInstance
         _turnCount = 1;
         ControlDirection = Actor.Direction.NONE;
         _spawnTurnCount = 0;
+        _targetingIndex = 0;
     }
 
     protected override void OnCreate() => SetupPhase();

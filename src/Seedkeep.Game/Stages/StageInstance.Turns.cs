@@ -47,6 +47,7 @@ public partial class StageInstance
         }
         UpdateVisibility();
         CountDownFloorTurns();
+        CheckPlayerTarget();
         CheckPlayerEngaged();
         foreach (var unit in _units.ToList())
         {

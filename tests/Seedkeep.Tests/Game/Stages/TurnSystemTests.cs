@@ -128,4 +128,30 @@ public class TurnSystemTests
         Assert.Equal(3, stage.LimitTurn);
         Assert.True(stage.Phase!.IsCurrentState(SimultaneousTurnSystem.States.Control));
     }
+
+    [Fact]
+    public void Clearing_a_room_fells_its_enemies_and_no_one_else()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 2));
+        stages.Run(() =>
+        {
+            var hero = StageUnit.Add(stage, ActorTeam.PLAYER, local: true);
+            var inRoom = StageUnit.Add(stage, ActorTeam.ENEMY);
+            var neutral = StageUnit.Add(stage, ActorTeam.NEUTRAL);
+            var elsewhere = StageUnit.Add(stage, ActorTeam.ENEMY);
+            foreach (var unit in new[] { hero, inRoom, neutral })
+            {
+                unit.BlockId = 3;
+            }
+            elsewhere.BlockId = 4;
+
+            stage.KillAllEnemyUnit(3);
+
+            Assert.IsType<Seedkeep.Actors.Actions.Combat.ActorActionDie>(Assert.Single(inRoom.Controller!.ActionQueue));
+            Assert.Single(neutral.Controller!.ActionQueue);
+            Assert.Empty(hero.Controller!.ActionQueue);
+            Assert.Empty(elsewhere.Controller!.ActionQueue);
+        });
+    }
 }
