@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account.Events;
+using Seedkeep.Account.Idle;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Town;
 using Seedkeep.Engine.Core;
@@ -44,7 +45,7 @@ public sealed partial class VozPlayer
         {
             return false;
         }
-        NeglectState = neglectState;
+        NeglectContent.SetState((NeglectState)neglectState);
         if (!ReadStates(playerObj, "level", Level) || !ReadStates(playerObj, "exp", _exp))
         {
             return false;
@@ -88,9 +89,6 @@ public sealed partial class VozPlayer
         Charging = false;
         return true;
     }
-
-    /// <summary>The idle-hunting state of "player_info": ready 0, running 1, complete 2.</summary>
-    public int NeglectState { get; private set; }
 
     private static bool ReadCount(JSONObjectT obj, string field, out int value) =>
         JsonHelper.GetIntField(obj, field, out value) || Default(out value);

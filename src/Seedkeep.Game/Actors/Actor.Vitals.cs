@@ -274,7 +274,10 @@ public abstract partial class Actor
         {
             return true;
         }
-        Engine.Core.NotBuilt.Yet("Character.EquipBag");
-        return false;
+        var hero = Account.VozPlayer.Instance.Current;
+        var worn = hero?.GetEquipment(Account.VozPlayer.Instance.EquipSet);
+        return worn?.Slots.Exists(slot =>
+                slot.Item is Account.Items.EquippableItem { Desc.Kind: var kind } && kind == itemKind
+            ) == true;
     }
 }

@@ -53,7 +53,7 @@ public partial class Unit
         }
         _level = Int(loadData, "_level");
         _rank = Int(loadData, "_rank");
-        Dir = (Direction)Int(loadData, "_dir");
+        FaceAtOnce((Direction)Int(loadData, "_dir"));
         _team = (ActorTeam)Int(loadData, "_team");
         _showHpBar = _desc!.IsShowHpBarInfo;
         _hp = Int(loadData, "_hp");
@@ -148,9 +148,10 @@ public partial class Unit
         {
             return;
         }
+        // A monster's skills come from its own set, which the skill table alone does not know.
         foreach (var entry in entries)
         {
-            if (TableManager.Instance.FindSkill(Int(entry, "key"), 0) is { } skill)
+            if (FindSkill(Int(entry, "key")) is { } skill)
             {
                 _skillCoolDict[skill] = Int(entry, "value");
             }

@@ -215,11 +215,6 @@ public partial class Unit : Actor
         ("CHANGEWEAPONE", States.CHANGEWEAPONE),
     ];
 
-    /// <summary>Entering idle plays the idle clip.</summary>
-    protected virtual void InitIdleState() => PlayAnimation(GetIdleAnimation(), false, 0.1f, false, 1);
-
-    protected virtual void UpdateIdleState() { }
-
     public override bool Setup(
         ActorManager manager,
         int id,
@@ -246,7 +241,7 @@ public partial class Unit : Actor
         }
         _level = level;
         _rank = rank;
-        Dir = dir;
+        FaceAtOnce(dir);
         _team = team;
         _showHpBar = _desc!.IsShowHpBarInfo;
         ResetResistAndEquipStats();
@@ -401,6 +396,14 @@ public partial class Unit : Actor
         _atkLv = levelDesc.AtkLv;
         _defLv = levelDesc.DefLv;
         _furyAddAbnormaly = levelDesc.FuryAddAbnrmal;
+    }
+
+    /// <summary>Takes a facing with no turn to watch, as a unit that has just been placed.</summary>
+    protected void FaceAtOnce(Direction dir)
+    {
+        Dir = dir;
+        _rotTime = 0;
+        Node.LocalRotation = GetRotationCached(dir);
     }
 
     private void TakeLevelPassives(LevelDescriptor levelDesc)

@@ -58,4 +58,13 @@ public partial class StageInstance : SimultaneousTurnSystem
     ) => NotBuilt.Yet("StageInstance.AddItemProp");
 
     public void UpdatePlayerFuryMode(bool on) => NotBuilt.Yet("StageInstance.UpdatePlayerFuryMode");
+
+    /// <summary>Takes a unit out of the unit list and the turn system, with what follows it on screen.</summary>
+    public bool RemoveUnit(Unit unit)
+    {
+        UnitList.Remove(unit);
+        RemoveActor(unit);
+        unit.DetachAllUI();
+        return true;
+    }
 }

@@ -29,12 +29,9 @@ public sealed class AccountDataMessages
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", Monsters(state)));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
-        var events = Block("eventRecord", JSONObjectT.arr);
-        events.AddField("dTime", 0L);
-        events.AddField("mTime", 0L);
-        answer.AddField("event_info", events);
+        answer.AddField("event_info", LoginEventMessages.Block(state));
         answer.AddField("vari_info", Block("varies", JSONObjectT.arr));
-        answer.AddField("seedHeroEquip_info", Block("equipSlot", JSONObjectT.arr));
+        answer.AddField("seedHeroEquip_info", IdleMessages.SeedHeroBlock(state));
         answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
         answer.AddField("notice_info", Block("notices", JSONObjectT.arr));

@@ -6,7 +6,35 @@ namespace Seedkeep.Server.Handlers;
 /// <summary>The messages that move, sort and merge the items of an account's bags.</summary>
 public sealed class InventoryMessages
 {
-    public void Register(MessageTable table) => table.Add("inven_sync", SyncInventory);
+    public void Register(MessageTable table)
+    {
+        table.Add("inven_sync", SyncInventory);
+        table.Add("item_equipUseItemId", EquipUseItem);
+    }
+
+    /// <summary>Keeps which use item the player carries in a state: one of the account's use items, or none (0).</summary>
+    private static JSONObjectT EquipUseItem(MessageContext context)
+    {
+        var bagState = context.Int("state");
+        var uid = context.Long("useItemId");
+        if (bagState is not (0 or 1))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"no bag state {bagState}");
+        }
+        if (
+            uid != 0
+            && !context
+                .Stores.Items.Bags(context.Account.PlayerId)
+                .Exists(row => row.Uid == uid && row.Location == Seedkeep.Account.Items.ItemPlacement.USE_BAG)
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no use item of the account");
+        }
+        var state = AccountStates.Load(context);
+        state.EquipUseItemId[bagState] = uid;
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
 
     /// <summary>
     /// Stores the layout a sorting screen proposes. The layout may move items and pour stacks together, but it must

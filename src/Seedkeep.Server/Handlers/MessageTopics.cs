@@ -21,11 +21,15 @@ public static class MessageTopics
         new StageMessages().Register(table);
         new BlackMarketMessages().Register(table);
         new DeveloperMessages().Register(table);
+        new IdleMessages().Register(table);
+        new LoginEventMessages().Register(table);
+        new RankingMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);
         new UpgradeMessages().Register(table);
         new SeedMessages().Register(table);
         new ShopMessages().Register(table);
+        new CraftMessages().Register(table);
     }
 }

@@ -10,7 +10,162 @@ namespace Seedkeep.Server.Handlers;
 /// <summary>Enhancing equipment: the server charges the level's price and materials and rolls the outcome itself.</summary>
 public sealed class UpgradeMessages
 {
-    public void Register(MessageTable table) => table.Add("item_enhance", EnhanceItem);
+    /// <summary>The compass, which the minimap spends one of.</summary>
+    public const int Compass = 100041;
+
+    public void Register(MessageTable table)
+    {
+        table.Add("item_enhance", EnhanceItem);
+        table.Add("open_randomBox", OpenRandomBox);
+        table.Add("items_decompose", Decompose);
+        table.Add("use_compass", UseCompass);
+    }
+
+    /// <summary>
+    /// Opens boxes: the server draws each box's item from its reward, rolls a piece of equipment or a seed with the
+    /// game's own rules, and places the result as the bags will.
+    /// </summary>
+    private static JSONObjectT OpenRandomBox(MessageContext context)
+    {
+        var line = context.Request.GetField("src_item") is { IsObject: true } value
+            ? value
+            : throw new MessageRefused(ErrorCodes.BadField, "\"src_item\" is missing or not an object");
+        var uid = line.GetField("ud") switch
+        {
+            { IsLong: true } id => id.l,
+            { IsInt: true } id => id.n,
+            _ => throw new MessageRefused(ErrorCodes.BadField, "the box lacks \"ud\""),
+        };
+        var count = line.GetField("c") is { IsInt: true } c ? c.n : 0;
+        var state = AccountStates.Load(context);
+        var bags = new ServerInventory(context, state);
+        var box = bags.Find(uid);
+        if (box is null || ServerToClientType(box.Type) != ItemType.RANDOMBOX)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no box of the account");
+        }
+        var record = TableManager.Instance.FindUsableItem(box.RecordId);
+        var reward = record?.RewardId.Count > 0 ? TableManager.Instance.FindRewardData(record.RewardId[0]) : null;
+        if (reward is null || reward.RewardType != Tables.Rewards.RewardTypeEnm.ITEM)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"box {box.RecordId} holds no items");
+        }
+        bags.Take(uid, count);
+        var stack = record!.RewardStackCount.Count > 0 ? Math.Max(record.RewardStackCount[0], 1) : 1;
+        for (var opened = 0; opened < count; opened++)
+        {
+            reward.LazyParse();
+            if (reward.PickRewardItem(Tables.Actors.ActorClass.ALL, 0) is { } drawn)
+            {
+                bags.Grant(drawn.Type, drawn.Id, stack, Rolled(drawn.Type, drawn.Id), 0);
+            }
+        }
+        var answer = MessageContext.Success();
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        answer.AddField("seed_heros", JSONObjectT.arr);
+        return answer;
+    }
+
+    /// <summary>The stats and passives a fresh piece or seed rolls, as the item record carries them.</summary>
+    private static JSONObjectT? Rolled(ItemType type, int id)
+    {
+        if (Account.Items.ItemBase.CreateItem(0, type, id) is not Account.Items.IPassiveItem item)
+        {
+            return null;
+        }
+        item.ConvertUnique();
+        var fields = JSONObjectT.obj;
+        Account.Items.ItemRecord.AddKindFields(fields, (Account.Items.ItemBase)item);
+        return fields;
+    }
+
+    /// <summary>
+    /// Breaks items down for the decompose table's yield; the client names what its roll gave, and each result must
+    /// be one the table can give.
+    /// </summary>
+    private static JSONObjectT Decompose(MessageContext context)
+    {
+        var sources = context.Request.GetField("src_items") is { IsArray: true } src ? src.list! : [];
+        var results = context.Request.GetField("result_items") is { IsArray: true } res ? res.list! : [];
+        var state = AccountStates.Load(context);
+        var bags = new ServerInventory(context, state);
+        var gold = 0;
+        var sd = 0;
+        var possible = new HashSet<(ItemType, int)>();
+        var items = context.Stores.Items.Bags(context.Account.PlayerId);
+        foreach (var line in sources)
+        {
+            var uid = line.GetField("ud") switch
+            {
+                { IsLong: true } id => id.l,
+                { IsInt: true } id => id.n,
+                _ => throw new MessageRefused(ErrorCodes.BadField, "a source lacks \"ud\""),
+            };
+            var count = line.GetField("c") is { IsInt: true } c ? c.n : 0;
+            var row =
+                bags.Find(uid) ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is not the account's");
+            var desc = TableManager.Instance.FindItem(ServerToClientType(row.Type), row.RecordId);
+            var level = JSONObjectT.Create(row.Extra).GetField("lv") is { IsInt: true } lv ? lv.n : 1;
+            var yield = desc is null ? null : TableManager.Instance.FindDecomposeData(desc, level);
+            if (yield is null || yield.IsEmpty())
+            {
+                throw new MessageRefused(ErrorCodes.BadField, $"item {uid} cannot be broken down");
+            }
+            gold += yield.UseGold * count;
+            sd += yield.Sd * count;
+            yield.Items.ForEach(item => possible.Add((item.Type, item.Id)));
+            ReleaseSeeds(context, items, row);
+            bags.Take(uid, count);
+        }
+        if (context.Int("need_gold") != gold || context.Int("reward_sd") != sd)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"the breakdown costs {gold} gold and yields {sd} sd");
+        }
+        Wallet.SpendGold(state, gold);
+        state.Sd = checked(state.Sd + sd);
+        state.LbRp = checked(state.LbRp + sd);
+        foreach (var result in results)
+        {
+            var type = ServerToClientType(result.GetField("t")?.str ?? "");
+            var id = result.GetField("id") is { IsInt: true } value ? value.n : 0;
+            var count = result.GetField("c") is { IsInt: true } c ? c.n : 0;
+            if (!possible.Contains((type, id)) || count < 1)
+            {
+                throw new MessageRefused(ErrorCodes.BadField, $"no breakdown here gives item {id}");
+            }
+            bags.Grant(type, id, count, result, 0);
+        }
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return answer;
+    }
+
+    // A piece broken down lets go of its seeds, which stay in the seed bag.
+    private static void ReleaseSeeds(MessageContext context, List<ServerItem> items, ServerItem piece)
+    {
+        foreach (var seed in items.Where(row => row.Type == ClientToServerType(ItemType.SEED)))
+        {
+            var fields = JSONObjectT.Create(seed.Extra);
+            if (fields.GetField("sei") is { IsLong: true } host && host.l == piece.Uid)
+            {
+                fields.SetField("sei", -1);
+                seed.Extra = fields.Print();
+                context.Stores.Items.Save(context.Account.PlayerId, seed);
+            }
+        }
+    }
+
+    private static JSONObjectT UseCompass(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        // The compass is a special item, though the tables may keep it among the usable ones.
+        var type = TableManager.Instance.FindUsableItem(Compass)?.Type ?? ItemType.SPECIAL;
+        new ServerInventory(context, state).Use(type, Compass, 1);
+        return MessageContext.Success();
+    }
 
     /// <summary>
     /// The chance is the level row's, raised by the cash materials used; the client's own figures ("target_prob",

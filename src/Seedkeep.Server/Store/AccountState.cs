@@ -125,6 +125,26 @@ public sealed class AccountState
 
     public int MarketRefreshes { get; set; }
 
+    /// <summary>Idle hunting: 0 ready, 1 hunting, 2 done; the ground, its start in ticks and the reward rolled at its end.</summary>
+    public int NeglectId { get; set; }
+
+    public long NeglectStart { get; set; }
+
+    public List<int[]> NeglectRewards { get; set; } = [];
+
+    public int NeglectGold { get; set; }
+
+    /// <summary>The five seed-hero sets, five places each.</summary>
+    public List<List<int>> SeedHeroSets { get; set; } = [];
+
+    /// <summary>Each login event's days counted and rewards taken, by event id.</summary>
+    public SortedDictionary<int, int[]> LoginEvents { get; set; } = [];
+
+    /// <summary>The last daily and monthly refresh of the login events, in 100 ns ticks since 1970.</summary>
+    public long EventDayTicks { get; set; }
+
+    public long EventMonthTicks { get; set; }
+
     /// <summary>The monsters killed for the first time, by rank.</summary>
     public List<MonsterKill> AcquiredMonsters { get; set; } = [];
 

@@ -17,7 +17,10 @@ public sealed class LoginEvent
 
     public int CurrentCount { get; }
 
-    public int RewardCount { get; }
+    public int RewardCount { get; private set; }
+
+    /// <summary>One more day's reward taken, as the server has just counted it.</summary>
+    public void RewardTaken() => RewardCount++;
 
     public LoginEventDescriptor Desc { get; }
 }

@@ -75,4 +75,15 @@ public sealed partial class InventoryManager
         }
         return true;
     }
+
+    /// <summary>Tells the server which use item the player carries; the inventory sends it when it closes.</summary>
+    public void SendToEquipUseItem()
+    {
+        var player = VozPlayer.Instance;
+        var state = player.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE);
+        var request = Frame("item_equipUseItemId");
+        request.AddField("state", (int)state);
+        request.AddField("useItemId", player.UseItemUdid.GetValueOrDefault(state));
+        NetworkManager.Instance?.SendApi(request, null, background: false, retry: true);
+    }
 }

@@ -351,4 +351,58 @@ public class UnitModelController
             node.ChildNamed(item.EffectId.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Destroy();
         }
     }
+
+    /// <summary>Moves the worn hand items between hand and rest as the unit's posture changes for a skill.</summary>
+    public bool ChangeWeapone(
+        IReadOnlyDictionary<EquipPart, Account.Items.EquippableItem> equipItems,
+        Unit.UnitUseWeaponType unitUseWeapon,
+        Unit.UnitUseWeaponType skillUseWeapon
+    )
+    {
+        var sword = equipItems.GetValueOrDefault(EquipPart.R_HAND);
+        var shield = equipItems.GetValueOrDefault(EquipPart.L_HAND);
+        var arrows = equipItems.GetValueOrDefault(EquipPart.A_HAND);
+        switch (unitUseWeapon, skillUseWeapon)
+        {
+            case (Unit.UnitUseWeaponType.NONE, Unit.UnitUseWeaponType.MELEE):
+                ToHand(sword);
+                ToHand(shield);
+                break;
+            case (Unit.UnitUseWeaponType.NONE, Unit.UnitUseWeaponType.RANGE):
+                ToHand(arrows);
+                break;
+            case (Unit.UnitUseWeaponType.MELEE, Unit.UnitUseWeaponType.RANGE):
+                ToRest(sword);
+                ToRest(shield);
+                ToHand(arrows);
+                break;
+            case (Unit.UnitUseWeaponType.RANGE, Unit.UnitUseWeaponType.MELEE):
+                ToRest(arrows);
+                ToHand(sword);
+                ToHand(shield);
+                break;
+            case (Unit.UnitUseWeaponType.MELEE, Unit.UnitUseWeaponType.NONE):
+                ToRest(sword);
+                ToRest(shield);
+                break;
+            case (Unit.UnitUseWeaponType.RANGE, Unit.UnitUseWeaponType.NONE):
+                ToRest(arrows);
+                break;
+        }
+        return true;
+    }
+
+    private void ToHand(Account.Items.EquippableItem? item) => Move(item, fromRest: true);
+
+    private void ToRest(Account.Items.EquippableItem? item) => Move(item, fromRest: false);
+
+    private void Move(Account.Items.EquippableItem? item, bool fromRest)
+    {
+        if (item?.AvatarDesc is not { } desc)
+        {
+            return;
+        }
+        UnequipModel(desc, true, unEquipReady: fromRest);
+        EquipModel(desc.Template, desc.Part, null, 0, "", false, equipReady: !fromRest);
+    }
 }

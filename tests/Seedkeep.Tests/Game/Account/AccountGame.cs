@@ -160,6 +160,9 @@ internal sealed class AccountGame : IDisposable
                 $"current={player.Current?.CharId}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
                 $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
+                $"idle={player.NeglectContent.State}",
+                $"loginEvents={string.Join(",", player.LoginEventDic.Select(e => $"{e.Key}:{e.Value.CurrentCount}/{e.Value.RewardCount}"))} day={player.EventLastRefreshDayTime} month={player.EventLastRefreshMonthTime}",
+                $"seedHeroSets={string.Join("|", player.SeedHeroEquipDic.OrderBy(e => e.Key).Select(e => string.Join(",", e.Value)))}",
                 $"records={string.Join(",", player.Record.GetDungeons().SelectMany(Levels))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)

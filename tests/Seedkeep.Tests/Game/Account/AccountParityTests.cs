@@ -195,6 +195,38 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Gold == 960 && player.NormalBag.FindSlot(41001)?.Count == 5,
                 OpenMarket
             ),
+            new(
+                "the seed-hero sets arranged",
+                player =>
+                {
+                    for (var set = 0; set < 5; set++)
+                    {
+                        player.SeedHeroEquipDic[set] = [set + 1, 0, 0, 0, 0];
+                    }
+                    player.SendToSyncSeedHeroEquip();
+                },
+                player => player.SeedHeroEquipDic[4][0] == 5
+            ),
+            new(
+                "an idle hunt started",
+                player =>
+                    player.SendToStartNeglect(
+                        2001,
+                        () => player.NeglectContent.SetState(Seedkeep.Account.Idle.NeglectState.PROCESS)
+                    ),
+                player => player.NeglectContent.StartTick > 0
+            ),
+            new(
+                "the day's login events counted",
+                player => player.SendToLoginPopupOpen(null),
+                player => player.LoginEventDic.Count == 1 && !player.ServerWaiting
+            ),
+            new(
+                "a login event's first day taken",
+                player => player.SendToGetRewardLoginEvent(1, [], [], null),
+                player => player.Gold == 1500,
+                player => player.SendToLoginPopupOpen(null)
+            ),
         ];
 
     /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
@@ -242,6 +274,16 @@ public sealed class AccountParityTests : IAsyncLifetime
                     )
             ),
             MailCollectedTwice(),
+            new(
+                "a second login-event reward on one day",
+                player => player.SendToGetRewardLoginEvent(1, [], [], null),
+                _ => true,
+                player =>
+                {
+                    player.SendToLoginPopupOpen(null);
+                    player.SendToGetRewardLoginEvent(1, [], [], null);
+                }
+            ),
             new(
                 "black-market goods bought twice",
                 player => player.SendToBlackMarketPurchase(LanternIron(), 5, 40, 0, 0, null),
@@ -618,6 +660,44 @@ public sealed class AccountParityTests : IAsyncLifetime
         var after = game.Snapshot();
         using var fresh = AccountGame.LogIn(_server, "daily");
         Assert.Equal(after, fresh.Snapshot());
+    }
+
+    [Fact]
+    public void An_idle_hunt_is_done_when_its_time_has_run_out_and_collected_once()
+    {
+        using var game = AccountGame.LogIn(_server, "idler");
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToStartNeglect(2001, null);
+            VozPlayer.Instance.SendToSyncNeglect(null);
+            return 0;
+        });
+        game.Settle();
+        Assert.Equal(Seedkeep.Account.Idle.NeglectState.PROCESS, game.Player.NeglectContent.State);
+
+        _serverClock.Advance(TimeSpan.FromHours(1));
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToSyncNeglect(null);
+            return 0;
+        });
+        game.Settle();
+        Assert.Equal(Seedkeep.Account.Idle.NeglectState.COMPLETE, game.Player.NeglectContent.State);
+        using (var fresh = AccountGame.LogIn(_server, "idler"))
+        {
+            Assert.Equal(game.Snapshot(), fresh.Snapshot());
+        }
+
+        using var again = AccountGame.LogIn(_server, "idler");
+        again.Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToGetRewardNeglect(null);
+            return 0;
+        });
+        again.Settle();
+        Assert.Equal(Seedkeep.Account.Idle.NeglectState.READY, again.Player.NeglectContent.State);
+        using var last = AccountGame.LogIn(_server, "idler");
+        Assert.Equal(again.Snapshot(), last.Snapshot());
     }
 
     [Fact]

@@ -36,28 +36,19 @@ public sealed class SeedParityTests : IAsyncLifetime
     private AccountGame WithSeed(string platformId, int sd = 0)
     {
         AccountGame.LogIn(_server, platformId).Dispose();
-        using (_server.Runtime.Enter())
-        {
-            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
-            var account = new AccountStore(database).FindByPlatformId(platformId)!;
-            var items = new ItemStore(database);
-            items.Save(
-                account.PlayerId,
-                new ServerItem
-                {
-                    Uid = items.NextUid(),
-                    Location = ItemPlacement.SEED_BAG,
-                    Type = "SP",
-                    RecordId = EmberSeed,
-                    Count = 1,
-                    Extra = """{"oc":3,"lv":1,"sei":-1}""",
-                }
-            );
-            var states = new AccountStateStore(database);
-            var state = states.Find(account.PlayerId)!;
-            state.Sd = sd;
-            states.Save(account.PlayerId, state);
-        }
+        ServerItems.Give(
+            _server,
+            platformId,
+            state => state.Sd = sd,
+            new ServerItem
+            {
+                Location = ItemPlacement.SEED_BAG,
+                Type = "SP",
+                RecordId = EmberSeed,
+                Count = 1,
+                Extra = """{"oc":3,"lv":1,"sei":-1}""",
+            }
+        );
         return AccountGame.LogIn(_server, platformId);
     }
 

@@ -146,4 +146,25 @@ public sealed class UnitSetupTests
         Assert.Equal(3f, resumed.adjHp);
         Assert.Equal(placed.SkillCoolDict.Values, resumed.SkillCoolDict.Values);
     }
+
+    [Fact]
+    public void Wearing_a_sword_adds_its_rolled_attack_and_taking_it_off_removes_it()
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+        var fighter = Spawn(manager, 10010, Unit.UnitType.PLAYER);
+        var bare = fighter.ParameterValue(Seedkeep.Tables.Actors.ActorParameterType.AttackMin);
+        var sword = new Seedkeep.Account.Items.EquippableItem(1, 1001);
+        sword.SetupInfluences("AttackMin+4;AttackMax+7;");
+        const float rolled = 4;
+
+        Assert.True(fighter.Equip(sword, equipReady: false, isEquipModel: false));
+        Assert.Equal(bare + rolled, fighter.ParameterValue(Seedkeep.Tables.Actors.ActorParameterType.AttackMin));
+        Assert.Equal(rolled, fighter.GetEquipmentInfluence(Seedkeep.Tables.Actors.ActorParameterType.AttackMin));
+        Assert.True(fighter.Unequip(sword, useBaseModel: false, unEquipReady: false));
+
+        Assert.Equal(bare, fighter.ParameterValue(Seedkeep.Tables.Actors.ActorParameterType.AttackMin));
+        Assert.Empty(fighter.EquipItems);
+        Assert.False(fighter.Unequip(null, false, false));
+    }
 }

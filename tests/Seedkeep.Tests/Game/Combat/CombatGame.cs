@@ -180,6 +180,8 @@ public sealed class FightingUnit : Unit
         set => _aiId = value;
     }
 
+    public void SetFuryTop(int top) => _maxFury = top;
+
     private readonly Dictionary<ActorParameterType, Influence<ActorParameterType>> _stats = [];
 
     public ActorDescriptor? Record

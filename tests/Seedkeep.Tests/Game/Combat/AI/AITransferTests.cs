@@ -35,6 +35,14 @@ public sealed class AITransferTests
           </phase>
           <phase id="1"><aiSets><aiSet id="20"><actions>{Action(200)}</actions></aiSet></aiSets></phase>
         </battleState></groupSet></ai>
+        <ai id="3"><groupSet setId="0" aiType="1"><battleState>
+          <phase id="0"><aiSets>
+            <aiSet id="10"><transferAiSet><t id="5" type="2" value="2" targetType="0" aiSetId="11?12" /></transferAiSet>
+              <actions>{Action(100)}</actions></aiSet>
+            <aiSet id="11"><actions>{Action(110)}</actions></aiSet>
+            <aiSet id="12"><actions>{Action(120)}</actions></aiSet>
+          </aiSets></phase>
+        </battleState></groupSet></ai>
         <ai id="2"><groupSet setId="0" aiType="1"><battleState>
           <phase id="1">
             <transferPhase><transfer id="4" type="3" value="100" phaseId="2" /></transferPhase>
@@ -59,9 +67,9 @@ public sealed class AITransferTests
     {
         private readonly CombatGame _game;
 
-        public Fight(int aiId, int awareness = 0)
+        public Fight(int aiId, int awareness = 0, int seed = 5)
         {
-            _game = new CombatGame(seed: 5);
+            _game = new CombatGame(seed: seed);
             CombatTables.Load("aiData", $"<aiData>{AiTable}</aiData>");
             Stage = new StageInstance();
             Player = CombatGame.Unit(ActorTeam.PLAYER);
@@ -123,6 +131,32 @@ public sealed class AITransferTests
         var sets = Enumerable.Range(1, 9).Select(_ => fight.Turn()).ToList();
 
         Assert.Equal([10, 11, 10, 10, 11, 10, 10, 10, 10], sets);
+    }
+
+    [Fact]
+    public void A_set_transfer_draws_its_destination_from_the_shared_rolls()
+    {
+        var destinations = new HashSet<int>();
+        for (var seed = 1; seed <= 10; seed++)
+        {
+            // The rolls in order: the first turn's action picks its skill; the second turn the transfer picks one
+            // of its destination lists, then a set of that list.
+            int expected;
+            using (new CombatGame(seed: seed))
+            {
+                Seedkeep.Frame.Well512.Next(0, 1);
+                Seedkeep.Frame.Well512.Next(0, 1);
+                expected = new[] { 11, 12 }[Seedkeep.Frame.Well512.Next(0, 2)];
+            }
+            using var fight = new Fight(aiId: 3, seed: seed);
+            fight.Ai.Engage(fight.Player.Id, false);
+            fight.Ai.EndTurn();
+
+            Assert.Equal(10, fight.Turn());
+            Assert.Equal(expected, fight.Turn());
+            destinations.Add(expected);
+        }
+        Assert.Equal([11, 12], destinations.Order());
     }
 
     [Fact]

@@ -1,0 +1,123 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Frame;
+using static Seedkeep.Tables.Items.AvatarItemDescriptor;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Account.Heroes;
+
+public partial class Character
+{
+    /// <summary>The tabs of the costume screen and the body part each lists.</summary>
+    public enum AvatarKindTabType
+    {
+        WEPONES = 0,
+        HAIR = 1,
+        ARMOR = 2,
+        SHOES = 3,
+    }
+
+    private static readonly Dictionary<AvatarKindTabType, EquipPart> CostumeTabParts = new()
+    {
+        [AvatarKindTabType.WEPONES] = EquipPart.R_HAND,
+        [AvatarKindTabType.HAIR] = EquipPart.HEAD,
+        [AvatarKindTabType.ARMOR] = EquipPart.CHEST,
+        [AvatarKindTabType.SHOES] = EquipPart.FOOT,
+    };
+
+    protected Dictionary<AvatarKindTabType, CostumeItemTabInfo>? _costumeTabItemDic;
+
+    public Dictionary<AvatarKindTabType, CostumeItemTabInfo>? CostumeTabItemDic => _costumeTabItemDic;
+
+    /// <summary>Builds the costume tabs anew from the bags as they are now.</summary>
+    public void InitCostumeInfo()
+    {
+        _costumeTabItemDic = [];
+        foreach (var (tab, part) in CostumeTabParts)
+        {
+            var info = new CostumeItemTabInfo();
+            info.Setup(part);
+            _costumeTabItemDic[tab] = info;
+        }
+    }
+
+    public ItemSlot? GetUseSkillSlotBySlotIndex(int slotIndex)
+    {
+        var state = VozPlayer.Instance.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE);
+        return _useItemBag.TryGetValue(state, out var bag) ? bag.GetSlot(slotIndex) : null;
+    }
+
+    /// <summary>Makes the account's item of that id the use item of a state; an id the account lacks clears the choice.</summary>
+    public void EquipUseItem(long itemId, Player.expType bagCurrentState)
+    {
+        var player = VozPlayer.Instance;
+        if (player.FindSlot(itemId) is not { Item: { } item } slot)
+        {
+            player.SetEquipUseId(0, bagCurrentState);
+            return;
+        }
+        if (!_useItemBag.TryGetValue(bagCurrentState, out var bag))
+        {
+            return;
+        }
+        if (bag.GetSlot(0) is { IsEmpty: false })
+        {
+            bag.ClearAllItem();
+        }
+        bag.AddItem(item, slot.Count, true);
+    }
+
+    public void UnEquipUseItem(Player.expType bagCurrentState)
+    {
+        if (_useItemBag.TryGetValue(bagCurrentState, out var bag))
+        {
+            // The bag shares the inventory's item; only the reference goes, not the item's seeds or links.
+            foreach (var slot in bag.Slots)
+            {
+                slot.SetItem(null, 0);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Uses an inventory item. A use item is carried into stages, or put away when it is the one carried; the other
+    /// kinds go to their own requests.
+    /// </summary>
+    public void UseItem(UsableItem srcItem, int count, Callback? successCallback)
+    {
+        var player = VozPlayer.Instance;
+        var state = player.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE);
+        switch (srcItem.UsableDesc?.Type)
+        {
+            case ItemType.USE:
+                string key;
+                if (player.UseItemUdid.GetValueOrDefault(state) == srcItem.Id)
+                {
+                    UnEquipUseItem(state);
+                    player.SetEquipUseId(0, state);
+                    key = "USE_ITEM_UNEQUIP_MESSAGE";
+                }
+                else
+                {
+                    player.SetEquipUseId(srcItem.Id, state);
+                    EquipUseItem(srcItem.Id, state);
+                    key = "USE_ITEM_EQUIP_MESSAGE";
+                }
+                AccountMessages.Show(
+                    Localization.Get(srcItem.Desc!.GetLocalNameKey()) + " " + Localization.Get(key),
+                    2.5f
+                );
+                successCallback?.Invoke();
+                break;
+            case ItemType.RANDOMBOX:
+                player.InventoryMgr.SendToOpenRandomBox(srcItem, count, [], [], _ => successCallback?.Invoke());
+                break;
+            case ItemType.SKILL:
+            case ItemType.RECIPE:
+            case ItemType.QUEST:
+                NotBuilt.Yet($"using a {srcItem.UsableDesc.Type} item");
+                break;
+        }
+    }
+}

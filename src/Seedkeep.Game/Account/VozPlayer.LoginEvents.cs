@@ -1,0 +1,124 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Account;
+
+/// <summary>The login events' rewards, refreshed from the server at most once a server day.</summary>
+public sealed partial class VozPlayer
+{
+    /// <summary>Whether the login events are due for their daily or monthly refresh.</summary>
+    public bool CheckLoginEventCheck() =>
+        TimeHelper.CheckNextMonthFirstTime(EventLastRefreshMonthTime)
+        || TimeHelper.CheckNextDayTime(EventLastRefreshDayTime);
+
+    /// <summary>Asks for the day's login events once a server day; otherwise answers at once with no answer.</summary>
+    public bool SendToLoginPopupOpen(ResultDelegate? successFunc)
+    {
+        if (!TimeHelper.CheckNextDayTime(EventLastRefreshDayTime))
+        {
+            successFunc?.Invoke(null);
+            return false;
+        }
+        _serverWaiting = true;
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            NewRequest("open_loginEvent_popup"),
+            Answering(answer =>
+            {
+                // Whatever the answer, the buttons waiting on it must come back.
+                _serverWaiting = false;
+                if (!JsonHelper.IsSuccess(answer))
+                {
+                    LogAnswer("open_loginEvent_popup", false);
+                    ClearBlockedSuccessResultCallback();
+                    return true;
+                }
+                LogAnswer("open_loginEvent_popup", true);
+                JsonHelper.GetBoolField(answer, "is_refresh", out var refreshed, false);
+                if (refreshed && answer.GetField("event_info") is { IsObject: true } events)
+                {
+                    SetupLoginEvent(events);
+                }
+                CallBlockedSuccessResultCallback(answer);
+                return true;
+            })
+        );
+        return true;
+    }
+
+    public bool SendToGetRewardLoginEvent(
+        int eventId,
+        Dictionary<ItemBase, int> rewardItemDict,
+        List<GachaValue> rewardSeedHeroValue,
+        ResultDelegate? successFunc
+    )
+    {
+        var request = NewRequest("loginEvent_reward");
+        request.AddField("id", eventId);
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            request,
+            Answering(answer =>
+            {
+                if (!JsonHelper.IsSuccess(answer))
+                {
+                    LogAnswer("loginEvent_reward", false);
+                    ClearBlockedSuccessResultCallback();
+                    return true;
+                }
+                LogAnswer("loginEvent_reward", true);
+                // Counted here too, or the popup and its red mark would offer the same day again until tomorrow.
+                LoginEventDic.GetValueOrDefault(eventId)?.RewardTaken();
+                Inven.OnHandleResultItems(answer, rewardItemDict);
+                OnHandleTicket(answer);
+                if (answer.GetField("seed_heros") is { IsArray: true })
+                {
+                    Engine.Core.NotBuilt.Yet("InventoryManager.OnHandleResultSeedHero");
+                }
+                if (JsonHelper.GetIntField(answer, "gold", out var gold, false) && gold > 0)
+                {
+                    Gold += gold;
+                }
+                if (JsonHelper.GetIntField(answer, "sd", out var sd, false) && sd > 0)
+                {
+                    Sd += sd;
+                }
+                if (JsonHelper.GetIntField(answer, "crystal", out var crystal, false) && crystal > 0)
+                {
+                    _crystal += crystal;
+                }
+                CallBlockedSuccessResultCallback(answer);
+                return true;
+            })
+        );
+        return true;
+    }
+
+    public bool SendToStagePopupOpen(ResultDelegate? successFunc)
+    {
+        _serverWaiting = true;
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            NewRequest("open_stage_popup"),
+            Answering(answer =>
+            {
+                _serverWaiting = false;
+                if (!JsonHelper.IsSuccess(answer))
+                {
+                    LogAnswer("open_stage_popup", false);
+                    ClearBlockedSuccessResultCallback();
+                    return true;
+                }
+                LogAnswer("open_stage_popup", true);
+                if (JsonHelper.GetBoolField(answer, "is_Add_energy", out var added, false) && added)
+                {
+                    Inven.OnHandleResultItems(answer, null);
+                }
+                CallBlockedSuccessResultCallback(answer);
+                return true;
+            })
+        );
+        return true;
+    }
+}

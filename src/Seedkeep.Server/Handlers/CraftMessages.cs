@@ -1,0 +1,117 @@
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Crafting;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>Crafting an item from a recipe at its facility; the client rolls the made item's stats, the server checks the rest.</summary>
+public sealed class CraftMessages
+{
+    public void Register(MessageTable table) => table.Add("item_craft", CraftItem);
+
+    /// <summary>
+    /// Finds the recipe the request pays for: the one that makes the named item from exactly the named materials at
+    /// exactly its gold. A recipe that keeps an equipment material's enhancement uses the piece named, and no other.
+    /// </summary>
+    private static JSONObjectT CraftItem(MessageContext context)
+    {
+        var line = context.Request.GetField("craft_item") is { IsObject: true } value
+            ? value
+            : throw new MessageRefused(ErrorCodes.BadField, "\"craft_item\" is missing or not an object");
+        var type = ServerToClientType(line.GetField("t")?.str ?? "");
+        var id = line.GetField("id") is { IsInt: true } itemId ? itemId.n : 0;
+        var count = line.GetField("c") is { IsInt: true } c ? c.n : 0;
+        var keep = context.Bool("is_keep_enhnace_item");
+        var keptUid = context.Long("keep_enhnace_material_id");
+        var gold = context.Int("need_gold");
+        if (count < 1)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "a craft count below one");
+        }
+        var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
+        var recipe =
+            TableManager
+                .Instance.GetCraftList(type)
+                .Find(recipe =>
+                    recipe.CraftingType == CraftDescriptor.CraftType.ITEM
+                    && recipe.CraftItemId == id
+                    && recipe.IsEquipEnhance == keep
+                    && recipe.NeedGold * count == gold
+                    && SentMaterials(recipe, count).SequenceEqual(named.Select(MaterialOf))
+                )
+            ?? throw new MessageRefused(ErrorCodes.BadField, $"no recipe makes item {id} from these materials");
+        var state = AccountStates.Load(context);
+        if (state.ShopLevels.GetValueOrDefault(recipe.NeedManagerId) < recipe.NeedManagerLv)
+        {
+            throw new MessageRefused(
+                ErrorCodes.BadField,
+                $"recipe {recipe.Id} needs its facility at level {recipe.NeedManagerLv}"
+            );
+        }
+        if (recipe.IsNeedRecipe && !state.RecipeIds.Contains(recipe.Id))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"recipe {recipe.Id} is not learned");
+        }
+        Wallet.SpendGold(state, gold);
+        var bags = new ServerInventory(context, state);
+        var kept = keep ? KeptPiece(bags, keptUid, recipe) : null;
+        foreach (var material in recipe.NeedItems)
+        {
+            var needed = material.ItemCount * count;
+            if (kept is not null && material.ItemType == ItemType.EQUIPPABLE && material.ItemId == kept.RecordId)
+            {
+                bags.Take(kept.Uid, 1);
+                needed--;
+            }
+            if (needed > 0)
+            {
+                bags.Use(material.ItemType, material.ItemId, needed);
+            }
+        }
+        var fields = line;
+        if (kept is not null && JSONObjectT.Create(kept.Extra).GetField("at")?.GetField("en") is { IsInt: true } level)
+        {
+            var at = line.GetField("at") is { IsObject: true } rolled ? rolled : JSONObjectT.obj;
+            at.SetField("en", level.n);
+            fields.SetField("at", at);
+        }
+        bags.Grant(type, id, recipe.ItemCount * count, fields, 0);
+        state.LbCraft++;
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return answer;
+    }
+
+    private static ServerItem KeptPiece(ServerInventory bags, long uid, CraftDescriptor recipe)
+    {
+        var piece = bags.Find(uid);
+        if (
+            piece is null
+            || !recipe.NeedItems.Exists(material =>
+                material.ItemType == ItemType.EQUIPPABLE && material.ItemId == piece.RecordId
+            )
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no material of recipe {recipe.Id}");
+        }
+        return piece;
+    }
+
+    // Equipment materials of a recipe that keeps enhancement are not listed; the piece is named apart.
+    private static IEnumerable<(string, int, int)> SentMaterials(CraftDescriptor recipe, int count) =>
+        recipe
+            .NeedItems.Where(material => !recipe.IsEquipEnhance || material.ItemType != ItemType.EQUIPPABLE)
+            .Select(material => (ClientToServerType(material.ItemType), material.ItemId, material.ItemCount * count));
+
+    private static (string, int, int) MaterialOf(JSONObjectT line) =>
+        (
+            line.GetField("t")?.str ?? "",
+            line.GetField("id") is { IsInt: true } id ? id.n : 0,
+            line.GetField("c") is { IsInt: true } c ? c.n : 0
+        );
+}

@@ -1,0 +1,219 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Game.Account;
+
+/// <summary>What the server makes, draws or spends of an account's items reads back the same at the next login.</summary>
+public sealed class BoxParityTests : IAsyncLifetime
+{
+    private const int MossyChest = 26001;
+    private readonly TempFolder _folder = new();
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(
+            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    private AccountGame With(string platformId, params ServerItem[] items)
+    {
+        AccountGame.LogIn(_server, platformId).Dispose();
+        ServerItems.Give(_server, platformId, null, items);
+        return AccountGame.LogIn(_server, platformId);
+    }
+
+    private static ServerItem Chests(int count) =>
+        new()
+        {
+            Location = ItemPlacement.NORMAL_BAG,
+            Slot = 9,
+            Type = "RAM",
+            RecordId = MossyChest,
+            Count = count,
+        };
+
+    private static bool Open(AccountGame game, int count, Dictionary<ItemBase, int> shown)
+    {
+        var done = false;
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var box = (UsableItem)player.NormalBag.FindSlot(MossyChest)!.Item!;
+            player.InventoryMgr.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
+            return 0;
+        });
+        game.Settle();
+        return done;
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public void Opened_boxes_give_what_the_server_drew_as_a_fresh_login_reads_it(int opened, int left)
+    {
+        using var game = With("opener " + opened, Chests(2));
+        var shown = new Dictionary<ItemBase, int>();
+
+        Assert.True(Open(game, opened, shown));
+
+        Assert.Equal(left, game.Player.NormalBag.FindSlot(MossyChest)?.Count ?? 0);
+        Assert.Equal(opened, shown.Count);
+        using var fresh = AccountGame.LogIn(_server, "opener " + opened);
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void Opening_more_boxes_than_held_is_refused_and_changes_nothing()
+    {
+        using var game = With("greedy opener", Chests(1));
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+
+        Assert.False(Open(game, 2, []));
+
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "greedy opener");
+        Assert.Equal(before, fresh.Snapshot());
+    }
+
+    [Fact]
+    public void A_compass_spent_on_the_minimap_is_gone_on_both_sides()
+    {
+        using var game = With(
+            "navigator",
+            new ServerItem
+            {
+                Location = ItemPlacement.USE_BAG,
+                Type = "US",
+                RecordId = InventoryManager.COMPASS_ITEM_ID,
+                Count = 1,
+            }
+        );
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.InventoryMgr.SendToUseCompassItem(_ => done = true);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        Assert.Null(game.Player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID));
+        using var fresh = AccountGame.LogIn(_server, "navigator");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void The_use_item_carried_into_stages_reads_back_at_the_next_login()
+    {
+        using var game = With(
+            "carrier",
+            new ServerItem
+            {
+                Location = ItemPlacement.USE_BAG,
+                Type = "US",
+                RecordId = InventoryManager.COMPASS_ITEM_ID,
+                Count = 1,
+            }
+        );
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var compass = player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item!;
+            player.SetEquipUseId(compass.Id, Player.expType.NORMAL);
+            player.Current!.EquipUseItem(compass.Id, Player.expType.NORMAL);
+            player.InventoryMgr.SendToEquipUseItem();
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Same(
+            game.Player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item,
+            game.Player.Current!.GetUseSkillSlotBySlotIndex(0)!.Item
+        );
+        using var fresh = AccountGame.LogIn(_server, "carrier");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void A_crafted_sword_uses_its_materials_and_gold_on_both_sides()
+    {
+        using var game = With(
+            "smith",
+            new ServerItem
+            {
+                Location = ItemPlacement.NORMAL_BAG,
+                Slot = 3,
+                Type = "MA",
+                RecordId = 41001,
+                Count = 4,
+            }
+        );
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var recipe = TableManager.Instance.FindCraftData(1020)!;
+            player.InventoryMgr.SendToCraftItem(
+                recipe,
+                1,
+                null,
+                0,
+                _ =>
+                {
+                    player.Gold -= recipe.FinalNeeldGold;
+                    done = true;
+                }
+            );
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        var player = game.Player;
+        Assert.Equal((1, 800, 1), (player.NormalBag.FindSlot(41001)!.Count, player.Gold, player.LbCraft));
+        Assert.NotNull(player.DefaultBag.FindSlot(1001));
+        using var fresh = AccountGame.LogIn(_server, "smith");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void A_craft_without_its_materials_is_refused_and_changes_nothing()
+    {
+        using var game = With("empty-handed smith");
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+
+        game.Game.Run(() =>
+        {
+            VozPlayer.Instance.InventoryMgr.SendToCraftItem(
+                TableManager.Instance.FindCraftData(1020)!,
+                1,
+                null,
+                0,
+                null
+            );
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Equal(before, game.Snapshot());
+        using var fresh = AccountGame.LogIn(_server, "empty-handed smith");
+        Assert.Equal(before, fresh.Snapshot());
+    }
+}
