@@ -46,6 +46,10 @@ public partial class StageInstance
             InteractProp(hero);
         }
         UpdateVisibility();
+        foreach (var unit in _units.ToList())
+        {
+            unit.SkillCoolTimeDown();
+        }
         CountDownFloorTurns();
         CheckPlayerTarget();
         CheckPlayerEngaged();
