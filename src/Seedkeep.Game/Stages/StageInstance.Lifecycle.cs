@@ -79,6 +79,7 @@ public partial class StageInstance
         {
             ActorIdCount = JsonHelper.GetIntField(ResumeData, "_actorIdCount", out var count) ? count : ActorIdCount;
         }
+        _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
         GenerateFloor();
         ResetForLaunch();
         _phase!.Init(States.Control);
@@ -93,6 +94,7 @@ public partial class StageInstance
             // The save has served once the stage stands again; until then it stays, so a failed start loses nothing.
             StageSaveFile.Delete();
         }
+        UpdateCameraTransform();
         AddListeners();
         ConnectGameServer();
         _postStartCompleted = true;
@@ -195,6 +197,7 @@ public partial class StageInstance
             return;
         }
         UpdateLimitTime();
+        UpdateCameraTransform();
     }
 
     protected override void OnDeactivate()
