@@ -1,4 +1,4 @@
-using Seedkeep.Account.Userlog;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
 

@@ -1,5 +1,5 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Userlog;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Setup;

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
@@ -100,17 +101,16 @@ public partial class StageInstance
         }
         _resourcesPaid = true;
         var player = VozPlayer.Instance;
+        var logs = UserlogManager.Instance;
         if (_goldResource != 0)
         {
+            logs.AddUserlog(new Userlog(new Userlog.GoldAdd(_goldResource)), true);
             player.Gold += _goldResource;
         }
         if (_starDustResource != 0)
         {
+            logs.AddUserlog(new Userlog(new Userlog.SdAdd(_starDustResource)), true);
             player.Sd += _starDustResource;
-        }
-        if (_goldResource != 0 || _starDustResource != 0)
-        {
-            NotBuilt.Yet("the gold and star-dust user logs");
         }
         _goldResource = 0;
         _starDustResource = 0;
