@@ -21,6 +21,7 @@ public partial class StageInstance
 
     private float _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
     private bool _listening;
+    private bool _listenersAdded;
 
     /// <summary>The game's scene manager, which takes the next stage's setup and the scene events.</summary>
     public SceneManagerGame? Game => _manager as SceneManagerGame;
@@ -43,7 +44,7 @@ public partial class StageInstance
             _clearState = StageClearState.POST_CLEAR;
         }
         // The first activation comes before the launch; the listeners are added by the launch then.
-        if (_postStartCompleted)
+        if (_listenersAdded)
         {
             AddListeners();
         }
@@ -97,7 +98,12 @@ public partial class StageInstance
         UpdateCameraTransform();
         AddListeners();
         ConnectGameServer();
-        _postStartCompleted = true;
+        GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
+        if (Node?.IsInScene == true)
+        {
+            StartRoutine(PostStartRoutine());
+        }
+        StartTurn(null);
     }
 
     /// <summary>The pub joins the game server; any other stage closes a connection the pub left open.</summary>
@@ -186,6 +192,10 @@ public partial class StageInstance
 
     protected override void OnFrame()
     {
+        if (!_preUpdateCompleted)
+        {
+            PreUpdate();
+        }
         if (!_postStartCompleted)
         {
             return;
@@ -237,6 +247,7 @@ public partial class StageInstance
             return;
         }
         _listening = true;
+        _listenersAdded = true;
         var events = EventManager.Instance;
         events.AddEventListener(LEVEL_CLEAR, OnLevelClear);
         events.AddEventListener(ROOM_PHASE_CHANGED, OnRoomPhaseChanged);

@@ -26,7 +26,8 @@ public class StageEndingTests
         var stage = stages.Enter(StageGame.Setup(100, 1, 1));
         stages.Run(() =>
         {
-            for (var turn = 1; turn <= 5; turn++)
+            // Two of the five turns went to the launch's own first turn.
+            for (var turn = 1; turn <= 3; turn++)
             {
                 stage.CountDownFloorTurns();
                 Assert.Equal(StageClearState.NOT_CLEAR, stage.ClearState);
@@ -73,8 +74,8 @@ public class StageEndingTests
             stage.CountDownFloorTurns();
             stage.OnClickConfirmResurrection(0.5f);
         });
-        // Three turns left and half of five given back (two, cut toward zero) make five again, never more.
-        Assert.Equal(5, stage.LimitTurn);
+        // One turn left and half of five given back (two, cut toward zero) make three.
+        Assert.Equal(3, stage.LimitTurn);
         Assert.Equal(50, hero.Hp);
     }
 

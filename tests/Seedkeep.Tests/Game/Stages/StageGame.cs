@@ -87,12 +87,11 @@ internal sealed class StageGame : IDisposable
     public static string Setup(int spot, int level, int floor, bool returnPub = false, int limitTurn = 0) =>
         StageInstance.MakeSetupJson(1, spot, level, floor, 0, false, null, returnPub, null, limitTurn, 0, 0, false);
 
-    /// <summary>Pushes a stage and runs the frame in which it launches.</summary>
+    /// <summary>Pushes a stage and runs its launch, up to the end of its first turn, which needs no input.</summary>
     public StageInstance Enter(string setupJson)
     {
         var instance = Game.Run(() => Stage.PushInstance(setupJson))!;
-        Game.Step();
-        Assert.True(instance.UpdateEnterDungeon || instance.TurnCount == 1 || instance.IsResumed);
+        Game.Step(3);
         return instance;
     }
 

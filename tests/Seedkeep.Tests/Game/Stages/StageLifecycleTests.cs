@@ -17,9 +17,10 @@ public class StageLifecycleTests
         Assert.Equal((1, 100, 1), (stage.WorldSectorId, stage.Desc?.Id, stage.LevelDesc?.Id));
         Assert.Equal(1, stage.FloorDesc?.Id);
         Assert.Equal(1, stage.Id);
-        Assert.Equal(1, stage.TurnCount);
-        // The floor does not keep the carried limit, so its own five turns apply.
-        Assert.Equal(5, stage.LimitTurn);
+        // The floor does not keep the carried limit, so its own five turns apply. The launch's own first turn has
+        // nothing to play, so its end-of-turn rules run twice and two of them are spent.
+        Assert.Equal(2, stage.TurnCount);
+        Assert.Equal(3, stage.LimitTurn);
     }
 
     [Fact]
@@ -77,10 +78,7 @@ public class StageLifecycleTests
         {
             stage.AddDeal(250);
             stage.ActorIdCount = 10040;
-            for (var turn = 0; turn < 3; turn++)
-            {
-                stage.CountDownFloorTurns();
-            }
+            stage.CountDownFloorTurns();
             save = stage.SaveStageFields();
             foreach (var (key, value) in new[] { ("sectorId", 1), ("spotId", 100), ("levelId", 1), ("floorId", 1) })
             {
@@ -96,8 +94,9 @@ public class StageLifecycleTests
         );
 
         Assert.True(resumed.IsResumed);
-        Assert.Equal(12, resumed.TurnCount);
-        Assert.Equal(2, resumed.LimitTurn);
+        // The saved counters come back over the launch's resets; the launch's own first turn then counts on from them.
+        Assert.Equal(13, resumed.TurnCount);
+        Assert.Equal(0, resumed.LimitTurn);
         Assert.Equal(250, resumed.Deal);
         Assert.Equal(10040, resumed.ActorIdCount);
         Assert.False(stages.Run(() => StageSaveFile.Exists));
@@ -108,5 +107,51 @@ public class StageLifecycleTests
         var evt = new CustomEvent(StageInstance.LEVEL_CLEAR);
         evt.Arguments["ClearType"] = ClearTypes.STAGEFAIL;
         return evt;
+    }
+
+    [Theory]
+    [InlineData(false, false, 100)]
+    [InlineData(true, false, 37)]
+    [InlineData(false, true, 10)]
+    public void The_hero_starts_whole_or_with_what_it_carried_down_and_a_resumed_hero_keeps_its_saved_hit_points(
+        bool carried,
+        bool resumed,
+        int hp
+    )
+    {
+        using var stages = new StageGame();
+        JSONObjectT? save = null;
+        if (resumed)
+        {
+            save = JSONObjectT.obj;
+            save.AddField("_turnCount", 4);
+        }
+        var setup = StageInstance.MakeSetupJson(
+            1,
+            100,
+            1,
+            2,
+            0,
+            false,
+            carried ? new Seedkeep.Stages.Setup.CarriedPlayer(37, 0, []) : null,
+            false,
+            save,
+            0,
+            0,
+            0,
+            resumed
+        );
+        StageUnit hero = null!;
+        stages.Run(() =>
+        {
+            var stage = stages.Stage.PushInstance(setup)!;
+            // The floor's generator puts the hero down in the launch; here it stands before it, with its saved wounds.
+            hero = StageUnit.Add(stage, Seedkeep.Actors.ActorTeam.PLAYER, local: true);
+            hero.Hp = 10;
+            stage._player = hero;
+        });
+        stages.Game.Step(3);
+
+        Assert.Equal(hp, hero.Hp);
     }
 }

@@ -31,7 +31,7 @@ public class TurnSystemTests
         });
 
         Assert.Equal(["ally", "enemy", "neutral", "gimmick", "gimmick"], asked);
-        Assert.Equal(2, stage.TurnCount);
+        Assert.Equal(3, stage.TurnCount);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class TurnSystemTests
         stages.Game.Step();
 
         // The first pass ends the turn while the phase is still Control; the Action phase then ends it again.
-        Assert.Equal(3, stage.LimitTurn);
+        Assert.Equal(1, stage.LimitTurn);
         Assert.True(stage.Phase!.IsCurrentState(SimultaneousTurnSystem.States.Control));
     }
 
