@@ -21,6 +21,7 @@ public partial class StageInstance
 
     private float _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
     private bool _listening;
+    private bool _launched;
     private bool _listenersAdded;
 
     /// <summary>The game's scene manager, which takes the next stage's setup and the scene events.</summary>
@@ -50,7 +51,18 @@ public partial class StageInstance
         }
     }
 
-    protected override void OnBegin() => Launch();
+    /// <summary>
+    /// A stage launches when the stage scene has handed it its setup; one placed by itself (a tool's or an editor's
+    /// host for actors) only drives its actors.
+    /// </summary>
+    protected override void OnBegin()
+    {
+        if (_manager is not null)
+        {
+            _launched = true;
+            Launch();
+        }
+    }
 
     /// <summary>Starts the stage from its setup text, new or resumed from the save.</summary>
     public void Launch()
@@ -192,6 +204,11 @@ public partial class StageInstance
 
     protected override void OnFrame()
     {
+        if (!_launched)
+        {
+            base.OnFrame();
+            return;
+        }
         if (!_preUpdateCompleted)
         {
             PreUpdate();

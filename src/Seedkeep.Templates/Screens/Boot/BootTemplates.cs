@@ -18,5 +18,7 @@ public static class BootTemplates
         resources.AddTemplate(LoginPopup.RowTemplate, ChoicePopups.LoginButton);
         resources.AddTemplate(MenuSelectPopup.Template, ChoicePopups.MenuSelectPopup);
         resources.AddTemplate(MenuSelectPopup.EntryTemplate, ChoicePopups.MenuSelectUI);
+        resources.AddTemplate(Seedkeep.Boot.Options.OptionPopup.Template, OptionTemplates.OptionPopup);
+        resources.AddTemplate(Seedkeep.Boot.Options.OptionPopup.ComboSlotTemplate, OptionTemplates.ComboSlot);
     }
 }

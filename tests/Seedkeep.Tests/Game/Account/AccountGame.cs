@@ -198,7 +198,7 @@ internal sealed class AccountGame : IDisposable
                 lines.AddRange(
                     hero.ShopDics.Values.SelectMany(tab => tab.CashShopSlots)
                         .Select(slot =>
-                            $"hero {hero.CharId} shop {slot.SlotDesc?.Id}: left={slot.RemainCount} sold={slot.IsSoldOut} bought={slot.BuyTime} ends={slot.EndTime} rewards={slot.RewardCount}"
+                            $"hero {hero.CharId} shop {slot.SlotDesc?.Id}: left={slot.RemainCount} sold={slot.IsSoldOut} bought={slot.BuyTime} ends={slot.EndTime} rewards={slot.RewardCount} claimed={string.Join(",", slot.BattlePassSlots?.Where(pass => pass.IsRewardComplete).Select(pass => pass.PassLvDesc?.Id) ?? [])}"
                         )
                 );
                 lines.Add(

@@ -309,6 +309,11 @@ public sealed class AccountParityTests : IAsyncLifetime
             ),
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
             new(
+                "a tonic exchanged though it changes into nothing",
+                player => player.InventoryMgr.SendToChangeItem(player.NormalBag.FindSlot(MossTonic)!, [], null, null),
+                _ => true
+            ),
+            new(
                 "a subscription that costs more crystals than held",
                 player => BuyProduct(player, ShopTabDescriptor.TabType.SUBCRIPTION, 901, _ => { }),
                 _ => true
