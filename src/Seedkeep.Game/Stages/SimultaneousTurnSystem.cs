@@ -32,6 +32,11 @@ public class SimultaneousTurnSystem : ActorManager
     /// <summary>The hero the local player steers.</summary>
     public Actor? _player;
 
+    /// <summary>Every hero of the party on this stage; the controlled one is among them.</summary>
+    protected readonly List<Actor> _allPlayers = [];
+
+    protected int _playerSelectIndex;
+
     protected int _exclusiveState;
     protected readonly List<Actor?> _unitGroup = [];
     protected ActorActionBase? _exclusiveAction;
@@ -51,6 +56,8 @@ public class SimultaneousTurnSystem : ActorManager
     public List<Actor> Gimmicks => _gimmicks;
 
     public Actor? Player => _player;
+
+    public List<Actor> AllPlayers => _allPlayers;
 
     /// <summary>Builds the phase machine: a turn starts from Control and ends back in it.</summary>
     protected void SetupPhase()

@@ -68,7 +68,7 @@ public partial class StageInstance
         if (ReadInt(save, "_playerSelectIndex", ref selected) && selected != 0)
         {
             // The party starts with the main hero; the saved choice switches to the sub hero once both stand.
-            NotBuilt.Yet("the hero switch");
+            OnClickChangeChrButton();
         }
         var subState = 0;
         if (ReadInt(save, "_subPlayerState", ref subState) && subState != 0)

@@ -26,7 +26,6 @@ public partial class StageInstance : SimultaneousTurnSystem
     public const int NUMBER_OF_AVOIDSKILL_SLOT = 1;
     public const int NUMBER_OF_FURYSKILL_SLOT = 6;
 
-    private int _playerSelectIndex;
     private Stage? _parent;
     private int _id;
     private int _worldSectorId;
@@ -131,8 +130,6 @@ public partial class StageInstance : SimultaneousTurnSystem
         get => _floorTurnCountLabel;
         set => _floorTurnCountLabel = value;
     }
-
-    public int PlayerSelectIndex => _playerSelectIndex;
 
     public bool PlayCollapseEffect => _playCollapseEffect;
 

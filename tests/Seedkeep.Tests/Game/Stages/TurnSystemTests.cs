@@ -154,4 +154,28 @@ public class TurnSystemTests
             Assert.Empty(elsewhere.Controller!.ActionQueue);
         });
     }
+
+    [Fact]
+    public void Switching_heroes_hands_the_input_over_and_the_first_hero_is_asked_after_the_one_now_controlled()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 2));
+        var asked = new List<string>();
+        stages.Run(() =>
+        {
+            var main = Fighter(stage, asked, "main", ActorTeam.PLAYER, local: true);
+            var sub = Fighter(stage, asked, "sub", ActorTeam.PLAYER);
+            stage.AllPlayers.AddRange([main, sub]);
+            stage._player = main;
+
+            stage.OnClickChangeChrButton();
+
+            Assert.Same(sub, stage.Player);
+            Assert.Equal(1, stage.PlayerSelectIndex);
+            Assert.False(main.IsLocalPlayer());
+            Assert.True(sub.IsLocalPlayer());
+            stage.PlayerInput(new HeldAction(sub) { Done = true });
+        });
+        Assert.Equal(["main"], asked);
+    }
 }
