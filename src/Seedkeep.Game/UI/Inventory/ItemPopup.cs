@@ -1,5 +1,6 @@
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
 
@@ -13,7 +14,7 @@ public class ItemPopup : PopupBase
     /// <summary>Pushes the scene's shared card over the screen, as every slot opens it, and gives it back to set up.</summary>
     public static ItemPopup? Open(SceneManagerBase manager)
     {
-        var card = SceneManagerGame.Instance?.ItemPopup;
+        var card = SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup;
         if (card?.GetComponent<ItemPopup>() is not { } popup)
         {
             NotBuilt.Yet("ItemPopup");

@@ -247,7 +247,7 @@ public partial class SlotManagerPopup : PopupBase
     // The screen that shows the bag draws the new page; the equipment bag lives in the character screen.
     private void RedrawBagScreen()
     {
-        var scenes = SceneManagerGame.Instance;
+        var scenes = SceneTree.Current.FindComponent<SceneManagerGame>();
         if (_itemBag?.BagType == ItemBag.Type.DEFAULT)
         {
             scenes?.CharacterPopup?.Probe("EquipInventory")?.GetComponent<EquipInventory>()?.RefreshInventory();
