@@ -87,12 +87,24 @@ public partial class StageInstance
         ShowResurrection();
     }
 
-    private void RecordDealResult()
+    /// <summary>A deal dungeon's failure still ranks the damage dealt; a boss rush reports it as its own kind of play.</summary>
+    private void RecordDealResult(int bossId = 0)
     {
-        if (_mode is StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH)
+        if (_mode is not (StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH))
         {
-            NotBuilt.Yet("RecordManager.SendToClearLevel");
+            return;
         }
+        var playType = _mode == StagePlayMode.DEAL_DUNGEON_BOSS_RUSH ? 1 : 0;
+        VozPlayer.Instance.Record.SendToClearLevel(
+            _dungeonId,
+            _levelId,
+            bossId,
+            TrophyType.NONE,
+            playType,
+            _deal,
+            0,
+            false
+        );
     }
 
     /// <summary>
