@@ -236,6 +236,7 @@ public partial class StageInstance
         GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
         _playCollapseEffect = false;
         RemoveListeners();
+        ReleaseWorldRules();
         LeavePubServer();
     }
 

@@ -40,4 +40,29 @@ public partial class StageInstance
             <= 19 => 1,
             _ => 2,
         };
+
+    /// <summary>The hero's property group that holds only in this stage's world takes effect while the stage is shown.</summary>
+    public void SetupWorldRules()
+    {
+        foreach (var property in WorldPropertyGroup()?.CharacterProperties ?? [])
+        {
+            property.Sync();
+        }
+    }
+
+    /// <summary>The world's own properties let go of the hero when the stage is covered or left.</summary>
+    public void ReleaseWorldRules()
+    {
+        foreach (var property in WorldPropertyGroup()?.CharacterProperties ?? [])
+        {
+            property.RemovePassiveSkill();
+        }
+    }
+
+    private Account.Heroes.Properties.CharacterPropertyGroup? WorldPropertyGroup() =>
+        _desc is { } dungeon
+            ? Account.VozPlayer.Instance.Current?.CharacterPropertyGroups.Find(group =>
+                group.ApplyWorlds.Contains(dungeon.Id)
+            )
+            : null;
 }

@@ -90,6 +90,7 @@ public partial class StageInstance
         {
             return;
         }
+        SetupWorldRules();
         if (hero.PassiveDic.TryGetValue(PassiveType.EXIT_FLOOR_ABNORMAL_SELF, out var passives))
         {
             foreach (var passive in passives)
