@@ -19,7 +19,7 @@ public partial class StageInstance
         ReleaseGrid(hero);
         if (!TryAcquireGrid(hero, x, y, false))
         {
-            foreach (var cell in GetNearEmptyGrids(x, y, null, 1, 1, 1, false, hero.Width, hero.Height))
+            foreach (var cell in GetNearEmptyGrids(x, y, false, 1, 1, 1, false, hero.Width, hero.Height))
             {
                 if (TryAcquireGrid(hero, cell.x, cell.y, false))
                 {
@@ -55,7 +55,7 @@ public partial class StageInstance
                 y = hero.y + 1;
             if (!TryAcquireGrid(other, x, y, false))
             {
-                foreach (var cell in GetNearEmptyGrids(x, y, null, 1, 1, 1, false, other.Width, other.Height))
+                foreach (var cell in GetNearEmptyGrids(x, y, false, 1, 1, 1, false, other.Width, other.Height))
                 {
                     if (TryAcquireGrid(other, cell.x, cell.y, false))
                     {

@@ -2,6 +2,8 @@ using Seedkeep.Actors;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Stages.Grid;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Setup;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
@@ -33,8 +35,8 @@ public partial class StageInstance : SimultaneousTurnSystem
     private int _levelId;
     private int _floorId;
     public DungeonDescriptor? _desc;
-    private DungeonLevelDescriptor? _levelDesc;
-    private DungeonFloorDescriptor? _floorDesc;
+    public DungeonLevelDescriptor? _levelDesc;
+    public DungeonFloorDescriptor? _floorDesc;
     private StagePlayMode _mode = StagePlayMode.NORMAL;
     private Account.StateMode _statemode = Account.StateMode.NORMAL;
     private bool _isResurrection = true;
@@ -55,7 +57,6 @@ public partial class StageInstance : SimultaneousTurnSystem
     private bool _isRoomClearPhase;
     private bool _isIngleMode;
     private int _skillState;
-    private int _spawnTurnCount;
     private int _lastHitBossId;
     public StageClearState _clearState = StageClearState.NOT_CLEAR;
     private int _bossRoomId;
@@ -86,22 +87,6 @@ public partial class StageInstance : SimultaneousTurnSystem
 
     public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
 
-    /// <summary>Whether the actor's footprint fits at (x, y): no collision and no other unit there.</summary>
-    public bool CanAcquireGrid(Actor actor, int x, int y)
-    {
-        for (var dy = 0; dy < actor.Height; dy++)
-        {
-            for (var dx = 0; dx < actor.Width; dx++)
-            {
-                if (Map.IsCollision(x + dx, y + dy) || GetGridActor(x + dx, y + dy) is { } other && other != actor)
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
     /// <summary>The nearest unit of the actor's team in its current block, of a monster type (-1 for any).</summary>
     public Unit? FindNearestAlly(Actor actor, int monsterType) =>
         UnitList
@@ -120,7 +105,16 @@ public partial class StageInstance : SimultaneousTurnSystem
     public Actor? GetGridActor(int x, int y) =>
         UnitList.Find(unit => x >= unit.x && x < unit.x + unit.Width && y >= unit.y && y < unit.y + unit.Height);
 
-    public Map Map { get; } = new();
+    /// <summary>The floor; a stage that has built none yet answers every cell as blocked.</summary>
+    public Map _map = new();
+
+    public Map CurrentMap => _map;
+
+    /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
+    public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
+
+    /// <summary>The event scene hands the stage back to the player for a while.</summary>
+    public bool IsEventPlayMode { get; set; }
 
     private Label? _floorTurnCountLabel;
 
@@ -193,7 +187,14 @@ public partial class StageInstance : SimultaneousTurnSystem
 
     public List<PlayerRankingInfo> PlayerRankingList => _playerRankingList;
 
-    public DungeonDescriptor.DungeonType DungeonType => _desc?.Type ?? DungeonDescriptor.DungeonType.DUNGEON;
+    /// <summary>The dungeon record's kind of stage; a stage without a record (a tool's) is told its kind.</summary>
+    public DungeonDescriptor.DungeonType DungeonType
+    {
+        get => _desc?.Type ?? _dungeonType;
+        set => _dungeonType = value;
+    }
+
+    private DungeonDescriptor.DungeonType _dungeonType = DungeonDescriptor.DungeonType.DUNGEON;
 
     public bool IsPlayerEngaged
     {
