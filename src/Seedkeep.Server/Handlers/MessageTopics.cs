@@ -31,5 +31,6 @@ public static class MessageTopics
         new SeedMessages().Register(table);
         new ShopMessages().Register(table);
         new CraftMessages().Register(table);
+        new QuestMessages().Register(table);
     }
 }
