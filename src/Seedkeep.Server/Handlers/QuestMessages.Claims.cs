@@ -117,7 +117,10 @@ public sealed partial class QuestMessages
         var drawn = new Dictionary<int, int>();
         foreach (var progress in record.GetField("objectives")?.GetField("progresses")?.list ?? [])
         {
-            if (progress.GetField("id") is { IsInt: true } id && progress.GetField("rewardSetId") is { IsInt: true } entry)
+            if (
+                progress.GetField("id") is { IsInt: true } id
+                && progress.GetField("rewardSetId") is { IsInt: true } entry
+            )
             {
                 drawn[id.n] = entry.n;
             }
