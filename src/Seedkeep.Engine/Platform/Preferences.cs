@@ -41,11 +41,14 @@ public sealed class Preferences
             ? l
             : fallback;
 
+    // A value set in this run holds a float, one read from the file a number of any width.
     public float GetFloat(string key, float fallback = 0) =>
-        _values.TryGetValue(key, out var v)
-        && v.GetValueKind() == JsonValueKind.Number
-        && v.TryGetValue<double>(out var d)
-            ? (float)d
+        _values.TryGetValue(key, out var v) && v.GetValueKind() == JsonValueKind.Number
+            ? v.TryGetValue<float>(out var f)
+                ? f
+                : v.TryGetValue<double>(out var d)
+                    ? (float)d
+                    : fallback
             : fallback;
 
     public bool GetBool(string key, bool fallback = false) =>

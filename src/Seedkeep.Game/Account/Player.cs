@@ -181,5 +181,10 @@ public partial class Player : MessageAgentBase
         return false;
     }
 
-    public void AddProgressPoint(int point) => _progressPoint += point;
+    /// <summary>Adds collection points; the account's progress level follows them.</summary>
+    public void AddProgressPoint(int point)
+    {
+        _progressPoint += point;
+        VozPlayer.Instance.ProgressContentPoint.RefreshLv();
+    }
 }

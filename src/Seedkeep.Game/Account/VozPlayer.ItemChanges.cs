@@ -14,7 +14,32 @@ public sealed partial class VozPlayer
         {
             return null;
         }
+        if (desc.Type == ItemType.QUEST && desc.IsProgressInfo)
+        {
+            MarkQuestItem(desc.Id);
+        }
         return GetItemBag(desc.Type).AddItem(item, count, isNew);
+    }
+
+    /// <summary>In every tab of the quest-item group, the first entry of the item is marked, without points.</summary>
+    private void MarkQuestItem(int itemId)
+    {
+        if (
+            !ProgressContentsGroupDic.TryGetValue(
+                Tables.Quests.ProgressContentDescriptor.ProgressGroupType.QUEST_ITEM,
+                out var group
+            )
+        )
+        {
+            return;
+        }
+        foreach (var tab in group.ProgressContentsList)
+        {
+            if (tab.ItemProgressInfos?.Find(info => info.ItemId == itemId) is { IsAcquired: false } entry)
+            {
+                entry.SetAcquired();
+            }
+        }
     }
 
     public bool AddItemLikeServer(ItemBase? item, int count, out Dictionary<ItemSlot, int> itemAddingMap)

@@ -77,13 +77,37 @@ public abstract partial class Actor
     public int x
     {
         get => _x;
-        set => _x = value;
+        set
+        {
+            _x = value;
+            UpdateCurrentBlockId();
+        }
     }
 
     public int y
     {
         get => _y;
-        set => _y = value;
+        set
+        {
+            _y = value;
+            UpdateCurrentBlockId();
+        }
+    }
+
+    /// <summary>The dungeon layout whose floors are one open block, where cells name no room.</summary>
+    private const int OpenFloorPreset = 3;
+
+    /// <summary>The block the anchor cell lies in now, from the stage's map.</summary>
+    public void UpdateCurrentBlockId()
+    {
+        if (
+            CurrentStage is { } stage
+            && stage._desc?.Preset != OpenFloorPreset
+            && stage.Map.BlockIdAt(_x, _y) is { } block
+        )
+        {
+            _currentBlockId = block;
+        }
     }
 
     public int z

@@ -19,7 +19,80 @@ public sealed class ShopMessages
     {
         table.Add("cash_item_buy", BuyProduct);
         table.Add("cash_shop_open", OpenShop, MessageAccess.PlayerId);
+        table.Add("get_battlePass_item", ClaimPassLevels);
     }
+
+    /// <summary>
+    /// Gives the rewards of pass levels: each level once, only when its condition holds, and a paid pass's only
+    /// once the pass is bought.
+    /// </summary>
+    private static JSONObjectT ClaimPassLevels(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        var bags = new ServerInventory(context, state);
+        var answer = MessageContext.Success();
+        var tickets = JSONObjectT.arr;
+        Claim(context, state, bags, context.Int("slot_id"), "battlePassIds", tickets);
+        Claim(context, state, bags, context.Int("slot_id_free"), "battlePassIds_Free", tickets);
+        AccountStates.Save(context, state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        answer.AddField("ticket", tickets);
+        return Wallet.WithTotals(answer, state);
+    }
+
+    private static void Claim(
+        MessageContext context,
+        AccountState state,
+        ServerInventory bags,
+        int slotId,
+        string field,
+        JSONObjectT tickets
+    )
+    {
+        var ids = context.Request.GetField(field) is { IsArray: true } list ? list.list! : [];
+        if (ids.Count == 0)
+        {
+            return;
+        }
+        var product = TableManager
+            .Instance.ShopTabs.Values.Where(tab => tab.Type == ShopTabDescriptor.ShopType.BATTLEPASS)
+            .SelectMany(tab => tab.SlotDescriptors)
+            .FirstOrDefault(slot => slot.Id == slotId);
+        var levels = product is null
+            ? null
+            : TableManager.Instance.BattlePassLvSetData.GetValueOrDefault(product.DecId);
+        if (product is null || levels is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"no pass {slotId}");
+        }
+        var slot = SlotOf(state, product);
+        if (!product.IsFree && slot.BuyTime < 1)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"pass {slotId} is not bought");
+        }
+        foreach (var entry in ids)
+        {
+            var levelId = entry.IsInt
+                ? entry.n
+                : throw new MessageRefused(ErrorCodes.BadField, "a pass level is no integer");
+            var level = levels.PassLevelDic.Values.FirstOrDefault(level => level.Id == levelId);
+            if (level is null || slot.ReceivedLevels.Contains(levelId) || !Unlocked(state, levels.ConditionType, level))
+            {
+                throw new MessageRefused(ErrorCodes.BadField, $"level {levelId} of pass {slotId} cannot be claimed");
+            }
+            slot.ReceivedLevels.Add(levelId);
+            if (level.ProductionInfo is { } contents)
+            {
+                GiveContents(state, bags, contents, null, tickets);
+            }
+        }
+        state.ShopSlots[slotId] = slot;
+    }
+
+    // Dungeon clears are the records' to tell, which this server does not keep yet.
+    private static bool Unlocked(AccountState state, BattlePassCondition condition, PassLevelDescriptor level) =>
+        condition == BattlePassCondition.PLAYER_LV && state.Level[0] >= level.PlayerLv;
 
     /// <summary>The "shopslots_info" block: every product the account has touched.</summary>
     public static JSONObjectT ShopSlotsInfo(AccountState state)
@@ -127,32 +200,42 @@ public sealed class ShopMessages
         var tickets = JSONObjectT.arr;
         if (product.ProductionInfo is { } contents)
         {
-            Wallet.AddGold(state, contents.Gold);
-            state.Crystal = checked(state.Crystal + contents.Crystal);
-            state.Sd = checked(state.Sd + contents.Sd);
-            state.LbRp = checked(state.LbRp + contents.Sd);
             var lines = context.Request.GetField("reward_items") is { IsArray: true } given ? given.list! : [];
-            foreach (var item in contents.ItemDescriptors)
-            {
-                var rolled = lines.Find(line =>
-                    line.GetField("id") is { IsInt: true } lineId
-                    && lineId.n == item.ItemId
-                    && line.GetField("t")?.str == ClientToServerType(item.ItemType)
-                );
-                bags.Grant(item.ItemType, item.ItemId, item.Count, rolled, 0);
-            }
-            foreach (var ticket in contents.TicketDescriptors)
-            {
-                state.Tickets[ticket.ticketId] = checked(
-                    state.Tickets.GetValueOrDefault(ticket.ticketId) + ticket.Count
-                );
-                var entry = JSONObjectT.obj;
-                entry.AddField("id", ticket.ticketId);
-                entry.AddField("count", ticket.Count);
-                tickets.Add(entry);
-            }
+            GiveContents(state, bags, contents, lines, tickets);
         }
         answer.AddField("ticket", tickets);
+    }
+
+    /// <summary>Credits a product's currencies, items and tickets; rolled lines carry the stats of equipment among them.</summary>
+    private static void GiveContents(
+        AccountState state,
+        ServerInventory bags,
+        ShopProductInfoDescroptor contents,
+        List<JSONObjectT>? lines,
+        JSONObjectT tickets
+    )
+    {
+        Wallet.AddGold(state, contents.Gold);
+        state.Crystal = checked(state.Crystal + contents.Crystal);
+        state.Sd = checked(state.Sd + contents.Sd);
+        state.LbRp = checked(state.LbRp + contents.Sd);
+        foreach (var item in contents.ItemDescriptors)
+        {
+            var rolled = lines?.Find(line =>
+                line.GetField("id") is { IsInt: true } lineId
+                && lineId.n == item.ItemId
+                && line.GetField("t")?.str == ClientToServerType(item.ItemType)
+            );
+            bags.Grant(item.ItemType, item.ItemId, item.Count, rolled, 0);
+        }
+        foreach (var ticket in contents.TicketDescriptors)
+        {
+            state.Tickets[ticket.ticketId] = checked(state.Tickets.GetValueOrDefault(ticket.ticketId) + ticket.Count);
+            var entry = JSONObjectT.obj;
+            entry.AddField("id", ticket.ticketId);
+            entry.AddField("count", ticket.Count);
+            tickets.Add(entry);
+        }
     }
 
     /// <summary>

@@ -19,6 +19,43 @@ public sealed class UpgradeMessages
         table.Add("open_randomBox", OpenRandomBox);
         table.Add("items_decompose", Decompose);
         table.Add("use_compass", UseCompass);
+        table.Add("items_change", ChangeItem);
+    }
+
+    /// <summary>Exchanges one unit of a material for what its change reward draws; the server draws.</summary>
+    private static JSONObjectT ChangeItem(MessageContext context)
+    {
+        var line = context.Request.GetField("src_item") is { IsObject: true } value
+            ? value
+            : throw new MessageRefused(ErrorCodes.BadField, "\"src_item\" is missing or not an object");
+        var uid = line.GetField("ud") switch
+        {
+            { IsLong: true } id => id.l,
+            { IsInt: true } id => id.n,
+            _ => throw new MessageRefused(ErrorCodes.BadField, "the source lacks \"ud\""),
+        };
+        var state = AccountStates.Load(context);
+        var bags = new ServerInventory(context, state);
+        var source =
+            bags.Find(uid) ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is not the account's");
+        var record = TableManager.Instance.FindItem(ServerToClientType(source.Type), source.RecordId);
+        var reward = record is { ChangeRewardId: not 0 }
+            ? TableManager.Instance.FindRewardData(record.ChangeRewardId)
+            : null;
+        if (reward is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"item {source.RecordId} changes into nothing");
+        }
+        bags.Take(uid, 1);
+        reward.LazyParse();
+        if (reward.PickRewardItem(Tables.Actors.ActorClass.ALL, 0) is { } drawn)
+        {
+            bags.Grant(drawn.Type, drawn.Id, 1, Rolled(drawn.Type, drawn.Id), 0);
+        }
+        var answer = MessageContext.Success();
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return answer;
     }
 
     /// <summary>

@@ -23,4 +23,12 @@ public sealed class LoginEvent
     public void RewardTaken() => RewardCount++;
 
     public LoginEventDescriptor Desc { get; }
+
+    /// <summary>Whether now lies in the event's daily window: from its start hour to its end hour today, both included.</summary>
+    public bool GetVaildTime()
+    {
+        var now = Engine.Core.Clock.LocalNow;
+        var today = now.Date;
+        return now >= today.AddHours(Desc.GetStartTime) && now <= today.AddHours(Desc.GetEndTime);
+    }
 }

@@ -42,7 +42,11 @@ public partial class Character
             {
                 continue;
             }
-            slot.SetRemainCount(count);
+            // A product without a purchase limit is never sold out, whatever count the account reports for it.
+            if (slot.SlotDesc!.LimitCount > 0)
+            {
+                slot.SetRemainCount(count);
+            }
             slot.SetSubScriptionInfo(buyTime, endTime, rewardTime, rewardCount);
             slot.SetBattlePassReciveItem(received);
         }

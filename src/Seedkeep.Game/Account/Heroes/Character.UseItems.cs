@@ -1,4 +1,5 @@
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
@@ -111,13 +112,85 @@ public partial class Character
                 successCallback?.Invoke();
                 break;
             case ItemType.RANDOMBOX:
-                player.InventoryMgr.SendToOpenRandomBox(srcItem, count, [], [], _ => successCallback?.Invoke());
+                player.Inven.SendToOpenRandomBox(srcItem, count, [], [], _ => successCallback?.Invoke());
+                break;
+            case ItemType.RECIPE:
+                LearnRecipe(srcItem, successCallback);
                 break;
             case ItemType.SKILL:
-            case ItemType.RECIPE:
             case ItemType.QUEST:
                 NotBuilt.Yet($"using a {srcItem.UsableDesc.Type} item");
                 break;
         }
+    }
+
+    /// <summary>
+    /// Learns a recipe from its item. The item is spent only once the server has taught the recipe, so a refusal
+    /// keeps it.
+    /// </summary>
+    private static void LearnRecipe(UsableItem srcItem, Callback? successCallback)
+    {
+        var player = VozPlayer.Instance;
+        var craftingId = srcItem.UsableDesc!.CraftingId;
+        if (player.Recipes.Contains(craftingId))
+        {
+            AccountMessages.Show(Localization.Get("ALREADY_HAS_RECIPE"), 2.5f);
+            return;
+        }
+        player.SendToAddRecipe(
+            craftingId,
+            () =>
+            {
+                if (!ConsumeOne(srcItem))
+                {
+                    return;
+                }
+                UserlogManager.Instance.SendToSyncUserlog(
+                    background: false,
+                    _ =>
+                    {
+                        AccountMessages.Show(RecipeMessage(srcItem, craftingId), 3f);
+                        successCallback?.Invoke();
+                    }
+                );
+            }
+        );
+    }
+
+    private static string RecipeMessage(UsableItem srcItem, int craftingId)
+    {
+        var message = Localization.Get(srcItem.Desc!.GetLocalNameKey());
+        if (Tables.TableManager.Instance.FindCraftData(craftingId) is { CraftItemType: ItemType.EQUIPPABLE } craft)
+        {
+            var accessory = Tables.TableManager.Instance.FindEquippableItem(craft.CraftItemId)?.IsAccessory() == true;
+            message += "\n" + Localization.Get(accessory ? "RECIPE_LEARN_AC" : "RECIPE_LEARN");
+        }
+        return message;
+    }
+
+    /// <summary>Spends one of the item from the account's slot and logs the drop; false when the account lacks it.</summary>
+    private static bool ConsumeOne(ItemBase item)
+    {
+        var player = VozPlayer.Instance;
+        var slot = player.FindSlot(item.Id);
+        if (slot is null)
+        {
+            Log.Error("itemSlot is null");
+            return false;
+        }
+        var drop = new Userlog.ItemDrop(new ItemKey(item.Desc!.Id, item.Desc.Type, item.Id, 0), 1)
+        {
+            SlotIndex = slot.Index,
+        };
+        UserlogManager.Instance.AddUserlog(new Userlog(drop), syncable: true);
+        if (slot.Count > 1)
+        {
+            slot.Count--;
+        }
+        else
+        {
+            slot.Clear();
+        }
+        return true;
     }
 }

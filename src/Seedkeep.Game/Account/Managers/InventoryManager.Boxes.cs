@@ -181,6 +181,50 @@ public sealed partial class InventoryManager
     private static Tables.Crafting.DecomposeDescriptor? DecomposeYield(ItemBase item) =>
         item.Desc is null ? null : TableManager.Instance.FindDecomposeData(item.Desc, (item as SeedItem)?.level ?? 1);
 
+    /// <summary>Exchanges one unit of a material for what the server draws from its change reward.</summary>
+    public void SendToChangeItem(
+        ItemSlot srcSlot,
+        Dictionary<ItemBase, int> rewardMap,
+        ResultDelegate? successFunc,
+        ResultDelegate? failureFunc
+    )
+    {
+        var request = Frame("items_change");
+        var line = JSONObjectT.obj;
+        line.AddField("ud", srcSlot.Item?.Id ?? 0);
+        line.AddField("c", 1);
+        request.AddField("src_item", line);
+        SetBlockedResultCallbacks(successFunc, failureFunc);
+        NetworkManager.Instance?.SendApi(
+            request,
+            Answering(answer =>
+            {
+                if (!Succeeded("items_change", answer))
+                {
+                    CallBlockedResultCallbacks(false, answer);
+                    return true;
+                }
+                if (srcSlot.Count > 1)
+                {
+                    srcSlot.Count--;
+                }
+                else if (srcSlot.Count == 1)
+                {
+                    srcSlot.Clear();
+                }
+                else
+                {
+                    Log.Error("slot.Count < itemCount");
+                }
+                OnHandleResultItems(answer, rewardMap);
+                CallBlockedResultCallbacks(true, answer);
+                return true;
+            }),
+            background: false,
+            retry: true
+        );
+    }
+
     /// <summary>Spends one compass on the minimap.</summary>
     public void SendToUseCompassItem(ResultDelegate? successFunc)
     {

@@ -1,5 +1,6 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Net;
 
@@ -104,7 +105,7 @@ public sealed partial class InventoryManager
         }
         equipment.AttachSeed(equipIndex, seed.Id, isInit: false);
         seed.SeedEquipItem = equipment.Id;
-        NotBuilt.Yet("SEED_ATTACH_SUCCESS message");
+        AccountMessages.Show(Localization.Get("SEED_ATTACH_SUCCESS"), MessageSeconds);
         return true;
     }
 
@@ -117,7 +118,7 @@ public sealed partial class InventoryManager
         {
             player.Gold -= desc.RemovePrice;
         }
-        NotBuilt.Yet("SEED_DETACH_SUCCESS message");
+        AccountMessages.Show(Localization.Get("SEED_DETACH_SUCCESS"), MessageSeconds);
         return true;
     }
 }

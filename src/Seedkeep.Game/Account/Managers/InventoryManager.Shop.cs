@@ -111,4 +111,47 @@ public sealed partial class InventoryManager
             retry: true
         );
     }
+
+    /// <summary>Claims the rewards of pass levels, paid and free together; the screen applies what the answer gives.</summary>
+    public void SendToGetBattlePassItem(
+        int slotId,
+        int freeSlotId,
+        List<int> battlePassIds,
+        List<int> freeBattlePassIds,
+        ResultDelegate? successFunc
+    )
+    {
+        var request = Frame("get_battlePass_item");
+        request.AddField("slot_id", slotId);
+        request.AddField("slot_id_free", freeSlotId);
+        request.AddField("battlePassIds", Numbers(battlePassIds));
+        request.AddField("battlePassIds_Free", Numbers(freeBattlePassIds));
+        SetBlockedSuccessResultCallback(successFunc);
+        NetworkManager.Instance?.SendApi(
+            request,
+            Answering(answer =>
+            {
+                if (Succeeded("get_battlePass_item", answer))
+                {
+                    CallBlockedSuccessResultCallback(answer);
+                }
+                else
+                {
+                    ClearBlockedSuccessResultCallback();
+                }
+                // However the claim went, the screens may act again.
+                VozPlayer.Instance.SetServerWaiting(false);
+                return true;
+            }),
+            background: false,
+            retry: true
+        );
+    }
+
+    private static JSONObjectT Numbers(List<int> values)
+    {
+        var array = JSONObjectT.arr;
+        values.ForEach(value => array.Add(value));
+        return array;
+    }
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Net;
 using static Seedkeep.Tables.Items.ItemDescriptor;
@@ -12,6 +13,9 @@ namespace Seedkeep.Account.Managers;
 /// </summary>
 public sealed partial class InventoryManager : MessageAgentBase
 {
+    /// <summary>How long the manager's own notices stay on screen, in seconds.</summary>
+    public const float MessageSeconds = 2.5f;
+
     /// <summary>A request with the ids of the account, as every item request begins.</summary>
     private static JSONObjectT Frame(string name)
     {
@@ -74,7 +78,7 @@ public sealed partial class InventoryManager : MessageAgentBase
         else
         {
             ClearBlockedSuccessResultCallback();
-            NotBuilt.Yet("FAIL_SORT message");
+            AccountMessages.Show(Localization.Get("FAIL_SORT"), MessageSeconds);
         }
         return true;
     }

@@ -1,5 +1,6 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Net;
 
@@ -88,7 +89,7 @@ public sealed partial class StorageManager
                 if (JsonHelper.GetBoolField(answer, checkKey, out var correct, must: false) && !correct)
                 {
                     Log.Warning(wrongLog);
-                    NotBuilt.Yet("Relogin is recommended! message");
+                    AccountMessages.Show(Localization.Get("RELOGIN_RECOMMENDED"), InventoryManager.MessageSeconds);
                 }
                 foreach (var (bag, slot, count) in moves)
                 {
@@ -146,7 +147,7 @@ public sealed partial class StorageManager
                 }
                 else
                 {
-                    NotBuilt.Yet("FAIL_SORT message");
+                    AccountMessages.Show(Localization.Get("FAIL_SORT"), InventoryManager.MessageSeconds);
                 }
                 return true;
             }),

@@ -1,27 +1,491 @@
+using Seedkeep.Actors.Actions.Combat;
+using Seedkeep.Actors.Animation;
+using Seedkeep.Combat.AI;
 using Seedkeep.Combat.Skills;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Skills;
 
 namespace Seedkeep.Actors.Actions;
 
-/// <summary>The cast of an active skill by a hero, a monster or another unit.</summary>
-public class ActorActionActiveSkill(Actor owner) : ActorActionBase(owner)
+/// <summary>
+/// One use of an active skill: the caster turns, its cool-down starts, its animation plays, and on the animation's
+/// "Attack" every targeted actor of the hit area gets a damage action. It ends with its animation.
+/// </summary>
+public class ActorActionActiveSkill : ActorAction
 {
+    /// <summary>The skill that, cast from beside its target, swings instead of shooting.</summary>
+    public const int NearAttackSkillId = 20101011;
+
+    private const float SkillTurnTime = 0.05f;
+    private const float NormalTurnTime = 0.12f;
+    private const float IdleFadeTime = 0.2f;
+    private const float SkillFadeTime = 0.1f;
+
     public ActiveSkill? _skill;
     public Actor.Direction _dir = Actor.Direction.NONE;
     public GridCell? _targetCell;
     public bool _isNextSkill;
 
-    /// <summary>The cells the action strikes instead of its skill's own hit area, once a warning has shown them.</summary>
+    /// <summary>The cells this use strikes instead of its skill's own hit area, once a warning has shown them.</summary>
     public List<GridCell>? _hitAreaLoad;
 
-    public void ViewHitArea(List<GridCell> cells) => Engine.Core.NotBuilt.Yet("hit area warnings");
+    protected bool _requestSkip;
+    protected bool _isSkippable;
+    protected string _animationName = "null";
+    protected bool _animEnd;
+    protected bool _isFurySkillPhase;
+    protected bool _isPlayFinishAnimation;
+    protected GridCell? _startCell;
+    protected List<GridCell>? _areaCells;
+    protected List<SkillAreaDescriptor> _hitAreaList = [];
+    protected List<Projectiles.ActorProjectile>? _projectileList;
 
-    public void SetHitAreaLoad(List<GridCell> cells) => _hitAreaLoad = cells;
+    public ActorActionActiveSkill(Actor owner)
+        : base(owner) => _type = (int)ActionType.SKILL;
+
+    public ActiveSkill? Skill => _skill;
+
+    public GridCell? TargetCell => _targetCell;
+
+    public bool IsNextSkill
+    {
+        get => _isNextSkill;
+        set => _isNextSkill = value;
+    }
+
+    public bool IsExclusiveSkill => _skill?.Desc.ExclusiveSkill != false;
 
     public void Setup(ActiveSkill skill, Actor.Direction dir, GridCell targetCell)
     {
         _skill = skill;
         _dir = dir;
         _targetCell = targetCell;
+    }
+
+    /// <summary>Shows the cells a skill will strike a turn ahead; the floor's highlights belong to the stage.</summary>
+    public void ViewHitArea(List<GridCell> cells) => NotBuilt.Yet("BlockTile.TurnOnHighlight");
+
+    public void SetHitAreaLoad(List<GridCell> cells) => _hitAreaLoad = cells;
+
+    public override bool CanAcceptNextAction(int type) =>
+        type is not ((int)ActionType.WAIT or (int)ActionType.TELEPORT)
+        && _isSkippable
+        && _projectileList is not { Count: > 0 };
+
+    public override int GetExclusiveState() => IsExclusiveSkill ? 2 : 1;
+
+    public override SkillDescriptor.SkillTypeEnum GetSkillType() =>
+        _skill?.Desc.SkillType ?? SkillDescriptor.SkillTypeEnum.NORMAL;
+
+    public override bool GetIsSkillCasting() => _skill?.Desc.IsCasting == true;
+
+    public override bool ExecuteAction()
+    {
+        if (_thisActor is not { } caster || _skill is not { } skill)
+        {
+            return false;
+        }
+        var desc = skill.Desc;
+        caster.AddSkillCool(skill.OwnerDesc ?? desc);
+        _startCell = new GridCell(caster.x, caster.y);
+        caster.RotationTime = SkillTurnTime;
+        _animEnd = false;
+        _areaCells = _hitAreaLoad ?? skill.GetHitArea(_dir, _targetCell, false);
+        var clip = ChooseAnimation(caster, desc);
+        if (clip is null || caster.Animator?.Player.Has(clip) != true)
+        {
+            _animationName = clip ?? "null";
+            _animEnd = true;
+            AnimationEvent_PROJECTILE_SHOT();
+            AnimationEvent_ATTACK(0);
+        }
+        else
+        {
+            _animationName = clip;
+        }
+        caster.State?.SendEvent("SKILL");
+        if (!desc.BasicSkill)
+        {
+            foreach (var state in caster.Condition?.AbnormalityList ?? [])
+            {
+                state.SkillCancelCount++;
+            }
+        }
+        if (desc.Animation.Length == 0)
+        {
+            // Nothing to play: the use ends here, and leaves the caster as it found it.
+            caster.State?.SendEvent("FINISH");
+            caster.RotationTime = NormalTurnTime;
+            return false;
+        }
+        LoadHitAreaSet(caster, desc);
+        if (!_animEnd)
+        {
+            caster.PlayAnimation(
+                _animationName,
+                true,
+                SkillFadeTime,
+                true,
+                desc.AnimationSpeed > 0 ? desc.AnimationSpeed : 1
+            );
+        }
+        if (_dir != Actor.Direction.NONE)
+        {
+            caster.Dir = _dir;
+        }
+        if (caster is Unit unit)
+        {
+            unit.SkipChargeEffect = _isNextSkill;
+        }
+        return true;
+    }
+
+    /// <summary>The shapes this use strikes with, one projectile each; a passive may swap the set.</summary>
+    private void LoadHitAreaSet(Actor caster, SkillDescriptor desc)
+    {
+        var setId = desc.Area.HitAreaSetId;
+        if (caster.PassiveDic.TryGetValue(Tables.Passives.PassiveType.ADJUST_SKILL_AREA_ID, out var passives))
+        {
+            setId = Seedkeep.Combat.Values.PassiveAbnormalityValueManager.GetSkillArea(passives, desc.Category, setId);
+        }
+        if (TableManager.Instance.SkillAreaData.TryGetValue(setId, out var list))
+        {
+            _hitAreaList = list;
+        }
+        else
+        {
+            Log.Warning($"SkillArea ID {desc.Area.HitAreaSetId} is NULL!!");
+            _hitAreaList = [];
+        }
+    }
+
+    private string? ChooseAnimation(Actor caster, SkillDescriptor desc)
+    {
+        if (
+            _targetCell is not null
+            && desc.Id == NearAttackSkillId
+            && caster.GetDistanceTo(_targetCell.x, _targetCell.y) <= 1
+        )
+        {
+            if (caster.FindAnimation("_nearattack_") is { } near)
+            {
+                return near;
+            }
+        }
+        if (desc.Animation.Length == 0)
+        {
+            return null;
+        }
+        var clips = caster.FindAnimations(desc.Animation);
+        return clips.Count == 0 ? null : clips[Well512.Next(0, clips.Count)];
+    }
+
+    public override void AnimationEventHandler(string eventName)
+    {
+        if (_thisActor is not { } caster || _skill is not { } skill)
+        {
+            return;
+        }
+        var parts = eventName.Split(';');
+        switch (parts[0])
+        {
+            case ActorAnimationEventHandler.SKIP_ENABLE:
+                if (skill.Desc.BasicSkill || skill.Desc.NextSkill != 0)
+                {
+                    _requestSkip = true;
+                }
+                break;
+            case ActorAnimationEventHandler.DETACH_EFFECT:
+                caster.DetachEffects();
+                break;
+            case ActorAnimationEventHandler.PLAY_SKILL_SOUND
+                when parts.Length > 1 && int.TryParse(parts[1], out var sound):
+                caster.PlaySound(sound);
+                break;
+            case ActorAnimationEventHandler.PLAY_SKILL_EFFECT
+                when parts.Length > 1 && skill.Desc.EffectDict.TryGetValue(parts[1], out var effect):
+                caster.AddEffect(effect, caster, true, 0, false);
+                break;
+            case ActorAnimationEventHandler.ATTACK:
+                AnimationEvent_ATTACK(0);
+                break;
+            case ActorAnimationEventHandler.TRAIL_ON:
+                (caster as Unit)?.StartEmitTrail();
+                break;
+            case ActorAnimationEventHandler.TRAIL_OFF:
+                (caster as Unit)?.StopEmitTrail();
+                break;
+            case ActorAnimationEventHandler.PROJECTILE_SHOT:
+                AnimationEvent_PROJECTILE_SHOT();
+                break;
+            case ActorAnimationEventHandler.MOVE:
+                AnimationEvent_MOVE();
+                break;
+            case ActorAnimationEventHandler.PLAY_FURY_SKILL_EVENT:
+                NotBuilt.Yet("FurySkillCinemaPopup");
+                break;
+        }
+    }
+
+    /// <summary>The blow lands: every actor the skill targets in its hit area gets a damage action.</summary>
+    public virtual void AnimationEvent_ATTACK(float adjustHeight)
+    {
+        if (_thisActor is not { } caster || _skill is not { } skill || CurrentStage is not { } stage)
+        {
+            return;
+        }
+        if (skill.Desc.SkillType == SkillDescriptor.SkillTypeEnum.PROJECTILE && skill.Desc.Id != NearAttackSkillId)
+        {
+            return;
+        }
+        if (skill.Desc.Move is not null)
+        {
+            NotBuilt.Yet("ActorActionActiveSkill.MoveAttack");
+            return;
+        }
+        if (_areaCells is null)
+        {
+            Log.Warning("areaGrids is EMPTY !! ");
+            return;
+        }
+        var struck = new List<Actor>();
+        foreach (var cell in _areaCells)
+        {
+            if (
+                stage.GetGridActor(cell.x, cell.y) is { } actor
+                && (skill.Desc.Area.MultiHit || !struck.Contains(actor))
+            )
+            {
+                struck.Add(actor);
+            }
+        }
+        foreach (var actor in struck)
+        {
+            foreach (var entry in skill.Desc.Targeting)
+            {
+                if (entry.IsSkillTarget(caster, actor))
+                {
+                    AttackTarget(actor);
+                }
+            }
+        }
+    }
+
+    /// <summary>Hands one hit to the struck actor; true when the roll hits.</summary>
+    public bool AttackTarget(Actor actor)
+    {
+        if (_thisActor is not { } caster || _skill is not { } skill || actor.Controller is not { } controller)
+        {
+            return false;
+        }
+        var damage = new ActorActionDamage(actor);
+        bool hit;
+        if (!controller.CanAddActionQueue(0))
+        {
+            hit = damage.Setup(caster, skill, skipAnimation: true);
+            controller.AddAction(damage);
+        }
+        else
+        {
+            hit = damage.Setup(caster, skill, skipAnimation: false);
+            controller.AddActionQueue(damage, ActionAddType.NORMAL);
+        }
+        if (
+            hit
+            && actor.Desc?.Type == ActorDescriptor.ActorType.UNIT
+            && actor.Team == ActorTeam.PLAYER
+            && caster.Controller?.InputController is AIInputController { CurrentSet: not null } ai
+        )
+        {
+            foreach (var category in skill.Desc.Category)
+            {
+                ai.UpdateStateForHitSkill(category);
+            }
+        }
+        return hit;
+    }
+
+    /// <summary>Shoots one projectile for each shape of the hit-area set, at the actors the skill targets there.</summary>
+    public virtual void AnimationEvent_PROJECTILE_SHOT()
+    {
+        if (
+            _skill is not { Desc: { SkillType: SkillDescriptor.SkillTypeEnum.PROJECTILE, Projectile: not null } } skill
+            || _thisActor is not { } caster
+            || CurrentStage is not { } stage
+        )
+        {
+            return;
+        }
+        _projectileList ??= [];
+        for (var n = 1; n <= _hitAreaList.Count; n++)
+        {
+            var area = _hitAreaList[n - 1];
+            var basis =
+                area.SkillAreaType == SkillAreaDescriptor.AreaType.SELF && _targetCell is not null
+                    ? _targetCell
+                    : new GridCell(caster.x, caster.y);
+            var cells = skill.GetHitArea(area, caster.Dir, basis, false);
+            if (cells.Count == 0)
+            {
+                continue;
+            }
+            var targets = new List<int>();
+            GridCell? firstCell = null;
+            foreach (var cell in cells)
+            {
+                if (stage.GetGridActor(cell.x, cell.y) is not { } actor)
+                {
+                    continue;
+                }
+                foreach (var entry in skill.Desc.Targeting)
+                {
+                    if (entry.IsSkillTarget(caster, actor))
+                    {
+                        targets.Add(actor.Id);
+                        firstCell ??= cell;
+                    }
+                }
+            }
+            var projectile = caster
+                .Node.Add(new Engine.Scene.Node("Projectile"))
+                .Add(new Projectiles.ActorProjectile());
+            projectile.Setup(
+                caster,
+                skill,
+                targets,
+                EndCell(caster, area, firstCell),
+                null,
+                null,
+                ProjectileHitCallback,
+                n
+            );
+            _projectileList.Add(projectile);
+            projectile.Execute();
+        }
+    }
+
+    /// <summary>Where a projectile's flight ends: the shape's reach ahead of the caster, or the first target.</summary>
+    private GridCell EndCell(Actor caster, SkillAreaDescriptor area, GridCell? firstTarget)
+    {
+        var dir = Actor.ConvertDirection(caster.Dir, area.Direction);
+        if (dir == Actor.Direction.NONE)
+        {
+            dir = caster.Dir;
+        }
+        var computed = caster.GetTargetDirectionGrid(dir, area.Distance, 1, 1);
+        return area.Distance == 0 ? firstTarget ?? _targetCell ?? computed : computed;
+    }
+
+    /// <summary>After a projectile lands, a pull or a hook may follow; the sliding belongs to the movers.</summary>
+    public void ProjectileHitCallback()
+    {
+        if (_skill is { IsHit: true } skill && skill.Desc.Targeting.Exists(entry => entry.EfPullType > 0))
+        {
+            NotBuilt.Yet("ActorMover");
+        }
+    }
+
+    public virtual void AnimationEvent_MOVE() => NotBuilt.Yet("ActorActionActiveSkill.MoveProcess");
+
+    public override void PhysicsStepAction()
+    {
+        if (!_isSkippable && _requestSkip)
+        {
+            _isSkippable = true;
+        }
+        foreach (var projectile in _projectileList ?? [])
+        {
+            projectile.CustomPhysicsStep();
+        }
+    }
+
+    public override bool CheckCompleted()
+    {
+        if (!_isFurySkillPhase && IsSafeTimeOver())
+        {
+            return true;
+        }
+        if (_thisActor is not { } caster)
+        {
+            return true;
+        }
+        if (caster.Controller?.FindNextAction(this) is ActorActionDie)
+        {
+            return true;
+        }
+        if (!_animEnd && _animationName != "null" && caster.Animator?.Player.IsPlaying(_animationName) != true)
+        {
+            _animEnd = true;
+            if (_skill?.Desc.NextSkill == 0)
+            {
+                caster.PlayAnimation(caster.GetIdleAnimation(), false, IdleFadeTime, false, 1);
+            }
+        }
+        if (!_isSkippable && !_animEnd)
+        {
+            return false;
+        }
+        if (_projectileList is { Count: > 0 } projectiles)
+        {
+            if (projectiles.Exists(projectile => !projectile.IsComplete()))
+            {
+                return false;
+            }
+            foreach (var projectile in projectiles)
+            {
+                projectile.Node.Destroy();
+            }
+            projectiles.Clear();
+        }
+        _isFurySkillPhase = false;
+        if (_skill?.Desc.FinishAnimation is { Length: > 0 } finish && !_isPlayFinishAnimation)
+        {
+            var closing = new ActorActionAnimation(caster);
+            closing.Setup(finish, 1, false, false);
+            caster.Controller?.AddActionQueue(closing, ActionAddType.NORMAL);
+            _isPlayFinishAnimation = true;
+        }
+        return true;
+    }
+
+    protected override string SafeTimeDetails() =>
+        $", name={_thisActor?.Desc?.Name}, descId={_thisActor?.Desc?.Id}, anim={_animationName}";
+
+    public override void FinishAction()
+    {
+        if (_thisActor is not { } caster || _skill is not { } skill)
+        {
+            return;
+        }
+        caster.RotationTime = NormalTurnTime;
+        caster.State?.SendEvent("FINISH");
+        if (skill.Desc.LoopEffectId > 0)
+        {
+            caster.RemoveEffect(skill.Desc.LoopEffectId, 0, false);
+        }
+        if (skill.Desc.FinishEffectId > 0)
+        {
+            caster.AddEffect(skill.Desc.FinishEffectId, caster, true, 0, false);
+        }
+        if (caster is Unit unit)
+        {
+            unit.SkipChargeEffect = false;
+            unit.StopEmitTrail();
+            if (unit.Hp < 1 && unit.Desc?.Destroyable == true)
+            {
+                unit.Controller?.AddActionQueue(
+                    new ActorActionDie(unit, null, Actor.Direction.NONE, true, false),
+                    ActionAddType.FORCE
+                );
+                return;
+            }
+        }
+        _animEnd = true;
+        caster.DetachEffects();
+        caster.FinishActionRemoveEffect();
     }
 }

@@ -10,6 +10,7 @@ using Seedkeep.Net;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Templates.Screens.Inventory;
 
 namespace Seedkeep.Templates.Screens.Boot;
 
@@ -27,6 +28,7 @@ public static class GameWorld
         ShippedTexts.AddTo(LanguageTable.Current, resources);
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
+        InventoryTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
     }

@@ -127,6 +127,11 @@ internal sealed class AccountGame : IDisposable
         player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
         player.Current!.SetupCashShops(Block(data, "shopslots_info"));
         player.Record.Setup(data.GetField("record_info")?.list ?? []);
+        player.InitProgressContent();
+        player.SetupProgressSkills();
+        Assert.True(player.SetupAcquiredItems(Block(data, "acquired_info")));
+        Assert.True(player.SetupAcquiredMonsters(Block(data, "acquired_Minfo")));
+        player.ProgressContentPoint.RefreshLv();
         Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
         Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
         Assert.True(player.SetupVariant(Block(data, "vari_info")));
@@ -161,6 +166,7 @@ internal sealed class AccountGame : IDisposable
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
                 $"tickets={string.Join(",", player.TicketDic.Values.Select(t => $"{t.Id}:{t.RemainCount}"))}",
                 $"idle={player.NeglectContent.State}",
+                $"book={player.ProgressContentPoint.Lv}:{string.Join(",", player.ProgressContentsGroupDic.Values.SelectMany(g => g.ProgressContentsList).SelectMany(t => t.ItemProgressInfos ?? []).Where(i => i.IsAcquired).Select(i => i.ItemId))}",
                 $"loginEvents={string.Join(",", player.LoginEventDic.Select(e => $"{e.Key}:{e.Value.CurrentCount}/{e.Value.RewardCount}"))} day={player.EventLastRefreshDayTime} month={player.EventLastRefreshMonthTime}",
                 $"seedHeroSets={string.Join("|", player.SeedHeroEquipDic.OrderBy(e => e.Key).Select(e => string.Join(",", e.Value)))}",
                 $"records={string.Join(",", player.Record.GetDungeons().SelectMany(Levels))}",
@@ -193,7 +199,7 @@ internal sealed class AccountGame : IDisposable
                 lines.AddRange(
                     hero.ShopDics.Values.SelectMany(tab => tab.CashShopSlots)
                         .Select(slot =>
-                            $"hero {hero.CharId} shop {slot.SlotDesc?.Id}: left={slot.RemainCount} sold={slot.IsSoldOut} bought={slot.BuyTime} ends={slot.EndTime} rewards={slot.RewardCount}"
+                            $"hero {hero.CharId} shop {slot.SlotDesc?.Id}: left={slot.RemainCount} sold={slot.IsSoldOut} bought={slot.BuyTime} ends={slot.EndTime} rewards={slot.RewardCount} claimed={string.Join(",", slot.BattlePassSlots?.Where(pass => pass.IsRewardComplete).Select(pass => pass.PassLvDesc?.Id) ?? [])}"
                         )
                 );
                 lines.Add(

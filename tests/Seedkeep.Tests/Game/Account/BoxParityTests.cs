@@ -27,10 +27,12 @@ public sealed class BoxParityTests : IAsyncLifetime
         _folder.Dispose();
     }
 
-    private AccountGame With(string platformId, params ServerItem[] items)
+    private AccountGame With(string platformId, params ServerItem[] items) => With(platformId, null, items);
+
+    private AccountGame With(string platformId, Action<AccountState>? state, params ServerItem[] items)
     {
         AccountGame.LogIn(_server, platformId).Dispose();
-        ServerItems.Give(_server, platformId, null, items);
+        ServerItems.Give(_server, platformId, state, items);
         return AccountGame.LogIn(_server, platformId);
     }
 
@@ -51,7 +53,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         {
             var player = VozPlayer.Instance;
             var box = (UsableItem)player.NormalBag.FindSlot(MossyChest)!.Item!;
-            player.InventoryMgr.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
+            player.Inven.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
             return 0;
         });
         game.Settle();
@@ -105,7 +107,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.InventoryMgr.SendToUseCompassItem(_ => done = true);
+            VozPlayer.Instance.Inven.SendToUseCompassItem(_ => done = true);
             return 0;
         });
         game.Settle();
@@ -136,7 +138,7 @@ public sealed class BoxParityTests : IAsyncLifetime
             var compass = player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item!;
             player.SetEquipUseId(compass.Id, Player.expType.NORMAL);
             player.Current!.EquipUseItem(compass.Id, Player.expType.NORMAL);
-            player.InventoryMgr.SendToEquipUseItem();
+            player.Inven.SendToEquipUseItem();
             return 0;
         });
         game.Settle();
@@ -169,7 +171,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         {
             var player = VozPlayer.Instance;
             var recipe = TableManager.Instance.FindCraftData(1020)!;
-            player.InventoryMgr.SendToCraftItem(
+            player.Inven.SendToCraftItem(
                 recipe,
                 1,
                 null,
@@ -201,13 +203,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.InventoryMgr.SendToCraftItem(
-                TableManager.Instance.FindCraftData(1020)!,
-                1,
-                null,
-                0,
-                null
-            );
+            VozPlayer.Instance.Inven.SendToCraftItem(TableManager.Instance.FindCraftData(1020)!, 1, null, 0, null);
             return 0;
         });
         game.Settle();
@@ -215,5 +211,97 @@ public sealed class BoxParityTests : IAsyncLifetime
         Assert.Equal(before, game.Snapshot());
         using var fresh = AccountGame.LogIn(_server, "empty-handed smith");
         Assert.Equal(before, fresh.Snapshot());
+    }
+
+    /// <summary>What the pass screen does with a claim: take the totals, place the items and mark the levels.</summary>
+    private static bool ClaimFreeLevel(AccountGame game, int level)
+    {
+        var claimed = false;
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var pass = player
+                .Current!
+                .ShopDics[Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.BATTLEPASS]
+                .CashShopSlots[0];
+            player.Inven.SendToGetBattlePassItem(
+                0,
+                pass.SlotDesc!.Id,
+                [],
+                [level],
+                answer =>
+                {
+                    JsonHelper.GetIntField(answer, "gold", out var gold);
+                    JsonHelper.GetIntField(answer, "crystal", out var crystal);
+                    player.Gold = gold;
+                    player.Crystal = crystal;
+                    player.Inven.OnHandleResultItems(answer!, []);
+                    pass.BattlePassSlots!.Find(slot => slot.PassLvDesc!.Id == level)!.SetRewardRecive();
+                    claimed = true;
+                }
+            );
+            return 0;
+        });
+        game.Settle();
+        return claimed;
+    }
+
+    [Fact]
+    public void A_reached_free_pass_level_pays_once_and_reads_back_as_claimed()
+    {
+        using var game = With("pass holder", state => state.Level[0] = 2);
+
+        Assert.True(ClaimFreeLevel(game, 1));
+
+        Assert.Equal(1500, game.Player.Gold);
+        using var fresh = AccountGame.LogIn(_server, "pass holder");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+        fresh.Game.ExpectError("fail.");
+        Assert.False(ClaimFreeLevel(fresh, 1));
+    }
+
+    [Fact]
+    public void A_pass_level_not_reached_yet_is_refused_and_changes_nothing()
+    {
+        using var game = With("new pass holder");
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+
+        Assert.False(ClaimFreeLevel(game, 1));
+
+        Assert.Equal(before, game.Snapshot());
+        Assert.False(game.Player.ServerWaiting);
+    }
+
+    [Fact]
+    public void A_recipe_read_from_its_item_is_learned_and_the_item_spent_on_both_sides()
+    {
+        using var game = With(
+            "reader",
+            new ServerItem
+            {
+                Location = ItemPlacement.USE_BAG,
+                Slot = 1,
+                Type = "RE",
+                RecordId = 23001,
+                Count = 1,
+            }
+        );
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var recipe = (UsableItem)player.UseBag.FindSlot(23001)!.Item!;
+            player.Current!.UseItem(recipe, 1, () => done = true);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.True(done);
+        Assert.Contains(1020, game.Player.Recipes);
+        Assert.Null(game.Player.UseBag.FindSlot(23001));
+        using var fresh = AccountGame.LogIn(_server, "reader");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 }

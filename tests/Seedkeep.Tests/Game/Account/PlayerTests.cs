@@ -4,6 +4,7 @@ using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Support;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
 
@@ -122,6 +123,27 @@ public sealed class PlayerTests
             Assert.Same(player.GetNormalBag(0), player.NormalBag);
             Assert.Same(player.GetSeedBag(0), player.SeedBag);
             Assert.False(player.IsBag(player.GetDefaultBag(0)));
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void Acquisitions_earn_their_points_once_and_the_points_set_the_book_level()
+    {
+        using var game = WithTables();
+        game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            player.InitProgressContent();
+            player.SetItemAcquired(ItemType.EQUIPPABLE, 1001, 0, point: true);
+            Assert.Equal((10, 1), (player.ProgressPoint, player.ProgressContentPoint.Lv));
+            player.SetItemAcquired(ItemType.EQUIPPABLE, 1001, 0, point: true);
+            player.SetItemAcquired(ItemType.HEAL, 1002, 0, point: true);
+            Assert.Equal(10, player.ProgressPoint);
+            player.SetItemAcquired(ItemType.EQUIPPABLE, 1002, 0, point: false);
+            Assert.Equal(10, player.ProgressPoint);
+            player.AddProgressPoint(15);
+            Assert.Equal(2, player.ProgressContentPoint.Lv);
             return 0;
         });
     }

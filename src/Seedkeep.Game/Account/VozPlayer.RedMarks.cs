@@ -1,0 +1,199 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Town;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Crafting;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Events;
+using Seedkeep.Tables.Monsters;
+using Seedkeep.Tables.Shop;
+using Seedkeep.Tables.World;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+using static Seedkeep.Tables.Quests.ProgressContentDescriptor;
+
+namespace Seedkeep.Account;
+
+/// <summary>
+/// The red marks: whether there is something for the player to do. Each asks the account as it is now and changes
+/// nothing, so every screen shows the same verdict.
+/// </summary>
+public sealed partial class VozPlayer
+{
+    /// <summary>The seed crafts the seed workshop offers.</summary>
+    private static readonly int[] SeedCrafts = [1020, 1030, 1040, 1050];
+
+    /// <summary>The special uses whose first material opens the seed workshop.</summary>
+    private static readonly int[] SeedWorkshopUses = [10001, 10011];
+
+    /// <summary>The extra sector and its tower, the abyss palace's entry.</summary>
+    private const int ExtraSector = 9999990;
+    private const int AbyssTower = 999901;
+
+    public bool isCheckManagerUpgrade(int managerId)
+    {
+        if (!ContentManageDict.TryGetValue(managerId, out var manager))
+        {
+            return false;
+        }
+        var levels = TableManager.Instance.ManageLevelData?.GetValueOrDefault(managerId);
+        if (levels is null || manager.Lv >= levels.Count || levels.GetValueOrDefault(manager.Lv) is not { } row)
+        {
+            return false;
+        }
+        return Gold >= row.LevelUpGold
+            && Sd >= row.LevelUpSd
+            && Level.GetValueOrDefault(expType.NORMAL) >= row.LimitLevel
+            && HoldsAll(row.NeedItems);
+    }
+
+    public bool isCheckAllMemoryStone() => isCheckManagerUpgrade((int)ContentsManage.ManageType.RECIPE_MANAGE);
+
+    public bool isCheckAllPowerStone() => isCheckManagerUpgrade((int)ContentsManage.ManageType.EQUIP_MANAGE);
+
+    public bool isCheckAllLifeStone() => isCheckManagerUpgrade((int)ContentsManage.ManageType.LIFE_STONE_MANAGE);
+
+    public bool isCheckAllTownContents() => isCheckAllMemoryStone() || isCheckAllPowerStone() || isCheckAllLifeStone();
+
+    /// <summary>A craft the player can pay for; a facility the account lacks is no obstacle.</summary>
+    public bool isCheckCraft(CraftDescriptor craft) =>
+        Gold >= craft.NeedGold
+        && (
+            craft.NeedManagerId == 0
+            || !ContentManageDict.TryGetValue(craft.NeedManagerId, out var manager)
+            || manager.Lv >= craft.NeedManagerLv
+        )
+        && HoldsAll(craft.NeedItems);
+
+    public bool isCheckSeedCraftItem(int craftId) =>
+        TableManager.Instance.FindCraftData(craftId) is { } craft && isCheckCraft(craft);
+
+    public bool isCheckSeedCraft() => SeedCrafts.Any(isCheckSeedCraftItem);
+
+    public bool isCheckAllRecipeCraft() => TableManager.Instance.GetCraftList(ItemType.RECIPE).Exists(isCheckCraft);
+
+    public bool isCheckSeedWorkShipItem() =>
+        SeedBag.isExistItem()
+        && SeedWorkshopUses.Any(id =>
+            TableManager.Instance.FindUseSpecialItemData(id)?.NeedItems is [var first, ..] && Holds(first)
+        );
+
+    public bool isCheckSeedEnhanceItem(SeedItem seed) =>
+        seed.SeedDesc is { } desc
+        && TableManager.Instance.findSeedLvSetInfo(desc.LevelSetId, seed.level) is { } row
+        && Sd >= row.LevelUpSd
+        && Gold >= row.LevelUpGold;
+
+    public bool isCheckSeedEnahnce() =>
+        SeedBag
+            .Slots.Take(SeedBag.MaxSlotNumber)
+            .Any(slot => slot.Item is SeedItem seed && isCheckSeedEnhanceItem(seed));
+
+    public bool isCheckEquipNewMark() => HasNew(DefaultBag);
+
+    public bool isCheckUsableItemNewMark() => HasNew(UseBag);
+
+    public bool isCheckNormalItemNewMark() => HasNew(NormalBag);
+
+    public bool isCheckSeedItemNewMark() => HasNew(SeedBag);
+
+    public bool isCheckInventoryNewMark() => HasNew(NormalBag) || HasNew(UseBag) || HasNew(SeedBag);
+
+    public bool IsAbyssPalaceNewCheck()
+    {
+        var group = TableManager.Instance.WorldGroup?.Find(g =>
+            g.type == WorldGroupDescriptor.WorldGroupType.ABYSS_PALACE
+        );
+        if (group is null || Level.GetValueOrDefault(expType.NORMAL) < group.LimitLv)
+        {
+            return false;
+        }
+        var tower = TableManager
+            .Instance.World?.Sectors.GetValueOrDefault(ExtraSector)
+            ?.Dungeons.GetValueOrDefault(AbyssTower);
+        return tower is not null
+            && HasItemLikeServer(tower.UseItemId, tower.UseItemType, tower.UseItemCount, out _, true);
+    }
+
+    public bool isNeglectMark() => false;
+
+    public bool isNeglectUseItem() => false;
+
+    public bool isCheckExtraDungeonNewMark() => IsAbyssPalaceNewCheck();
+
+    /// <summary>A level won once whose sweep dungeon's entry item the player holds.</summary>
+    public bool isCheckSweepNewMark()
+    {
+        foreach (var sector in TableManager.Instance.World?.Sectors.Values ?? Enumerable.Empty<WorldSectorDescriptor>())
+        {
+            foreach (var dungeon in sector.Dungeons.Values.Where(d => d.SweepDungeonId != 0))
+            {
+                foreach (var levelId in dungeon.Levels.Keys)
+                {
+                    var rank = Record.GetRank(dungeon.Id, levelId);
+                    if (
+                        rank is not (TrophyType.NONE or TrophyType.NOTMETTING)
+                        && sector.Dungeons.GetValueOrDefault(dungeon.SweepDungeonId) is { } sweep
+                        && HasItemLikeServer(sweep.UseItemId, sweep.UseItemType, sweep.UseItemCount, out _, true)
+                    )
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    public bool isCheckSubscriptionNewMark() =>
+        Current?.ShopDics.GetValueOrDefault(ShopTabDescriptor.TabType.SUBCRIPTION) is { } tab
+        && tab.CashShopSlots.Exists(slot => slot.BuyTime >= 1 && slot.RewardCount >= 1);
+
+    public bool isCheckReciveFreeShopSlot() =>
+        Current?.ShopDics.Values.Any(tab =>
+            tab.ShopType == ShopTabDescriptor.ShopType.CASH && tab.isCheckFreeShopSlot()
+        )
+        ?? false;
+
+    public bool isCheckReciveBattlePass() =>
+        Current?.ShopDics.Values.Any(tab =>
+            tab.ShopType == ShopTabDescriptor.ShopType.BATTLEPASS && tab.isCheckReciveBattlePass()
+        )
+        ?? false;
+
+    public bool isCheckLogInEventNewMark() =>
+        LoginEventDic.Values.Any(loginEvent =>
+            loginEvent.RewardCount < loginEvent.CurrentCount
+            && (loginEvent.Desc.EventType != LoginEventDescriptor.Type.LOG_IN_NORMAL_TIME || loginEvent.GetVaildTime())
+        );
+
+    /// <summary>Whether the first idle-hunting ground is open: its monster must be in the book; else that monster is told.</summary>
+    public bool IsNeglectOpen(out MonsterDescriptor? monster)
+    {
+        monster = null;
+        var openId = TableManager.Instance.InitData?.OpenNeglectId ?? 0;
+        if (
+            TableManager.Instance.NeglectData?.GetValueOrDefault(openId) is not { } ground
+            || !TableManager.Instance.MonsterData.TryGetValue(ground.MonsterId, out var needed)
+        )
+        {
+            return false;
+        }
+        monster = needed;
+        var collected =
+            ProgressContentsGroupDic.TryGetValue(ProgressGroupType.MONSTER, out var group)
+            && group.ProgressContentsList.Exists(tab =>
+                tab.ItemProgressInfos?.Exists(info => info.ItemId == ground.MonsterId && info.IsAcquired) ?? false
+            );
+        if (collected)
+        {
+            monster = null;
+        }
+        return collected;
+    }
+
+    private static bool HasNew(ItemSlotManager bag) => bag.Slots.Exists(slot => !slot.IsEmpty && slot.IsNew);
+
+    private bool Holds(CraftMaterialDescriptor need) =>
+        HasItemLikeServer(need.ItemId, need.ItemType, need.ItemCount, out _, includeEquip: true);
+
+    private bool HoldsAll(IEnumerable<CraftMaterialDescriptor> needs) => needs.All(Holds);
+}

@@ -1,0 +1,118 @@
+using Seedkeep.Actors.Controllers;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Actors;
+
+public partial class Unit
+{
+    /// <summary>The quality levels at which units cast their blob shadows.</summary>
+    private const int ShadowQualityLimit = 1;
+
+    /// <summary>The player's own hero, an engaged unit and everyone in a town are always shown.</summary>
+    public override bool IsShow()
+    {
+        if (IsLocalPlayer() || _controller is ActorController { IsEngaged: true })
+        {
+            return true;
+        }
+        if (CurrentStage is { DungeonType: DungeonDescriptor.DungeonType.TOWN })
+        {
+            return true;
+        }
+        return base.IsShow();
+    }
+
+    /// <summary>
+    /// Shows a unit that has come into view, building its model the first time, and puts away one that has left it.
+    /// </summary>
+    public override void UpdateVisibility()
+    {
+        if (CurrentStage is not { CameraGridPos: { } camera } stage)
+        {
+            return;
+        }
+        _hpBarObj?.SetActive(_showHpBar);
+        if (IsShow())
+        {
+            if (_modelObj is not { Active: true })
+            {
+                LazyInit();
+                _modelObj?.SetActive(true);
+                _ringObj?.SetActive(RingShown(stage));
+                if (_targetingDot is not null && _modelObj is not null)
+                {
+                    var at = _modelObj.LocalPosition;
+                    _targetingDot.LocalPosition = new System.Numerics.Vector3(
+                        at.X,
+                        (_desc?.HudPositionY ?? 0) + 1,
+                        at.Z
+                    );
+                }
+                _shadowObj?.SetActive(Account.VozPlayer.Instance.GraphicQuality <= ShadowQualityLimit);
+                _lastDistance = Math.Abs(camera.x - _x) + Math.Abs(camera.y - _y);
+            }
+            return;
+        }
+        if (_modelObj is { Active: true })
+        {
+            _modelObj.SetActive(false);
+            Deactivate(_hpBarObj);
+            Deactivate(_shadowObj);
+            Deactivate(_ringObj);
+        }
+    }
+
+    private static void Deactivate(Node? node)
+    {
+        if (node is { Active: true })
+        {
+            node.SetActive(false);
+        }
+    }
+
+    /// <summary>The ring marks a fighting unit: the player's side while the player fights, others while engaged.</summary>
+    private bool RingShown(Stages.StageInstance stage) =>
+        !stage.IsEventMode
+        && (
+            _occluded
+            || (_team == ActorTeam.PLAYER ? stage.PlayerEngaged : _controller is ActorController { IsEngaged: true })
+        );
+
+    /// <summary>An engaging unit comes fully into view: model, ring, bar and shadow.</summary>
+    public override void AddEngagedEffect()
+    {
+        if (CurrentStage is { IsEventMode: true })
+        {
+            return;
+        }
+        if (_modelObj is { Active: false })
+        {
+            _modelObj.SetActive(true);
+        }
+        if (CurrentStage is { } stage && _ringObj is not null && _ringObj.Active != RingShown(stage))
+        {
+            _ringObj.SetActive(RingShown(stage));
+        }
+        _hpBarObj?.SetActive(_showHpBar);
+        var shadow = Account.VozPlayer.Instance.GraphicQuality <= ShadowQualityLimit;
+        if (_shadowObj is not null && _shadowObj.Active != shadow)
+        {
+            _shadowObj.SetActive(shadow);
+        }
+    }
+
+    /// <summary>Takes a unit as the one aimed at, moving the marker from the last one; props and gimmicks are not aimed at.</summary>
+    public void intoTarget(Actor? target)
+    {
+        if (target is not Unit { Type: not (UnitType.PROP or UnitType.GIMMICK) } unit)
+        {
+            return;
+        }
+        (_targetActor as Unit)?._targetingDot?.SetActive(false);
+        _targetActor = unit;
+        unit._targetingDot?.SetActive(true);
+    }
+
+    public void ResetTarget() => _targetActor = null;
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Boot.Options;
+
+public sealed partial class OptionPopup
+{
+    private const string ControllerList = "Background/Controller/ControllerType";
+    private const string LanguageList = "Background/Basic/Language";
+    private const string GameSpeedList = "Background/Basic/GameSpeed";
+
+    /// <summary>The label of a game speed in its list: "x1", "x1.1" and so on.</summary>
+    public static string SpeedLabel(float speed) => "x" + speed.ToString(CultureInfo.InvariantCulture);
+
+    private void SetupControllerList()
+    {
+        ClearList(ControllerList);
+        for (var i = 0; i < (int)PlayerInputController.ControllerType.MAX; i++)
+        {
+            var name = ((PlayerInputController.ControllerType)i).ToString();
+            AddEntry(ControllerList, i, name, i == Player.ControllerType, OnSelectControllerType);
+        }
+    }
+
+    private void SetupLanguageList()
+    {
+        ClearList(LanguageList);
+        for (var i = 0; i < GlobalConfiguration.Languages.Count; i++)
+        {
+            var name = GlobalConfiguration.Languages[i];
+            AddEntry(LanguageList, i, name, name == GlobalConfiguration.LOCALIZATION, OnSelectGameLanguage);
+        }
+    }
+
+    private void SetupGameSpeedList()
+    {
+        ClearList(GameSpeedList);
+        for (var i = 0; i < speedAdjs.Count; i++)
+        {
+            // Only an exact match is marked: a stored speed that is none of the six marks nothing.
+            AddEntry(
+                GameSpeedList,
+                i,
+                SpeedLabel(speedAdjs[i]),
+                speedAdjs[i] == Player.BaseTimeScale,
+                OnSelectGameSpeed
+            );
+        }
+    }
+
+    private void ClearList(string list)
+    {
+        foreach (var child in Node.Probe(list + "/Conbo/Scroller/Grid")?.Children.ToList() ?? [])
+        {
+            child.Destroy();
+        }
+    }
+
+    private void AddEntry(string list, int index, string label, bool current, OptionComboSlot.OnClickCallback callback)
+    {
+        var grid = Node.Probe(list + "/Conbo/Scroller/Grid");
+        var node = ResourceManager.LoadTemplate(ComboSlotTemplate)?.Instantiate(grid);
+        if (node is null)
+        {
+            return;
+        }
+        node.LocalPosition = Vector3.Zero;
+        node.LocalScale = Vector3.One;
+        node.GetComponent<OptionComboSlot>()?.Setup(index, label, current, callback);
+        if (current)
+        {
+            SetLabel(list + "/Conbo/Desc", label);
+        }
+        grid?.GetComponent<Grid>()?.Reposition();
+    }
+
+    private IEnumerable<OptionComboSlot> Entries(string list) =>
+        Node.Probe(list + "/Conbo/Scroller/Grid")
+            ?.Children.Select(c => c.GetComponent<OptionComboSlot>())
+            .OfType<OptionComboSlot>()
+        ?? [];
+
+    private void ToggleList(string list)
+    {
+        if (Node.Probe(list + "/Conbo/Scroller") is { } scroller)
+        {
+            // An open list lies over the rows below it, whatever depth the popup was pushed at.
+            if (scroller.GetComponent<Panel>() is { } panel && Node.GetComponent<Panel>() is { } own)
+            {
+                panel.Depth = own.Depth + 5;
+            }
+            scroller.SetActive(!scroller.Active);
+        }
+    }
+
+    public void OnClickLanguageBtn() => ToggleList(LanguageList);
+
+    public void OnClickGameSpeedComboBtn() => ToggleList(GameSpeedList);
+
+    public void OnClickControllerComboBtn() => ToggleList(ControllerList);
+
+    /// <summary>Marks the chosen entry alone, closes its list and shows its label.</summary>
+    private void Choose(string list, OptionComboSlot slot)
+    {
+        foreach (var entry in Entries(list))
+        {
+            entry.SetCurrent(false);
+        }
+        Node.Probe(list + "/Conbo/Scroller")?.SetActive(false);
+        slot.SetCurrent(true);
+        SetLabel(list + "/Conbo/Desc", slot.LabelText);
+    }
+
+    public void OnSelectGameLanguage(OptionComboSlot slot)
+    {
+        Choose(LanguageList, slot);
+        GlobalConfiguration.SetLocalization(slot.LabelText);
+        _manager?.ShowMessage(slot.LabelText, 2.5f);
+    }
+
+    public void OnSelectGameSpeed(OptionComboSlot slot)
+    {
+        Choose(GameSpeedList, slot);
+        Prefs.SetFloat("GameSpeed", speedAdjs[slot.Desc]);
+        Player.UpdatePrefs();
+    }
+
+    public void OnSelectControllerType(OptionComboSlot slot)
+    {
+        Choose(ControllerList, slot);
+        Prefs.SetInt("ControllerType", slot.Desc);
+        Player.UpdatePrefs();
+        Announce(OptionType.CHNAGE_CONTROL, slot.Desc);
+    }
+
+    public void OnClickLanguageButton() =>
+        Popups.MenuSelectPopup.Open(
+            Popups.MenuSelectPopup.Type.SELECT_LANGUAGE,
+            "SELECT_LANGUAGE",
+            OnSelectLanguage,
+            true,
+            "",
+            smartClose: true
+        );
+
+    public void OnSelectLanguage(int selected)
+    {
+        var language = selected switch
+        {
+            0 => "Korean",
+            1 => "English",
+            _ => null,
+        };
+        if (language is null)
+        {
+            return;
+        }
+        GlobalConfiguration.SetLocalization(language);
+        _manager?.ShowMessage(language, 2.5f);
+    }
+}

@@ -1,0 +1,426 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Boot.Options;
+
+/// <summary>
+/// The one screen of the client's settings, in four tabs. Each setting is stored at once, the account's copy of the
+/// settings is read again, and what a running stage or the player's input must follow is announced.
+/// </summary>
+public sealed partial class OptionPopup : PopupBase
+{
+    public const string OPTION_CHANGED = "OPTION_CHANGED";
+    public const string Template = "Prefab/UI/Popup/OptionPopup";
+    public const string ComboSlotTemplate = "Prefab/UI/Popup/OptionComboSlot";
+
+    /// <summary>The sound table's open and close sounds of this popup.</summary>
+    public const int OpenSoundId = 2000001;
+    public const int CloseSoundId = 2000014;
+
+    /// <summary>The sensitivity slider runs the drag threshold from its loosest to its tightest.</summary>
+    public const float MinMoveThreshold = 0.04f;
+    public const float MaxMoveThreshold = 0.12f;
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private Node? _skeletonObj;
+    private Login.LoginType _tmpLoginType = Login.LoginType.NONE;
+    private string _tmpLoginId = "";
+    private Node? _selectTab;
+    private Node? _basicTab;
+    private Node? _graphicSoundTab;
+    private Node? _controllerTab;
+    private Node? _infoTab;
+
+    private bool _quiet;
+
+    /// <summary>True while the popup itself places its controls; their change handlers then do nothing.</summary>
+    public bool Quiet => _quiet;
+
+    private void Quietly(Action place)
+    {
+        _quiet = true;
+        try
+        {
+            place();
+        }
+        finally
+        {
+            _quiet = false;
+        }
+    }
+
+    public static readonly IReadOnlyList<float> speedAdjs = [1.0f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f];
+
+    private static Preferences Prefs => Preferences.Current;
+
+    private static VozPlayer Player => VozPlayer.Instance;
+
+    public Login.LoginType PendingLoginType => _tmpLoginType;
+
+    public string PendingLoginId => _tmpLoginId;
+
+    /// <summary>Makes the popup, sets it up and pushes it over a dim layer.</summary>
+    public static OptionPopup? Open(Node? parent)
+    {
+        if (!SceneManagerGame.HasInstance || SceneManagerGame.Instance is not { } manager)
+        {
+            return null;
+        }
+        var node = ResourceManager.LoadTemplate(Template)?.Instantiate(parent ?? manager.UIRoot);
+        if (node?.GetComponent<OptionPopup>() is not { } popup)
+        {
+            return null;
+        }
+        popup.Setup();
+        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        return popup;
+    }
+
+    protected override void OnCreate()
+    {
+        _openSound = OpenSoundId;
+        _closeSound = CloseSoundId;
+        _basicTab = Node.Probe("Background/Basic");
+        _graphicSoundTab = Node.Probe("Background/Graphic");
+        _controllerTab = Node.Probe("Background/Controller");
+        _infoTab = Node.Probe("Background/Info");
+        PlaceSlider("Background/Controller/ControlSensitivity/Slider", SensitivityPosition(Player.MoveThreshold));
+        PlaceSlider("Background/Controller/ControlScale/Slider", Player.ControlScale);
+        PlaceSlider("Background/Graphic/Sound/Sound/Slider", Prefs.GetFloat("SoundVolume", 1));
+        // The music setter keeps half the slider's position, so the slider stands at twice what is kept.
+        PlaceSlider("Background/Graphic/Bgm/Slider", Math.Clamp(2 * Prefs.GetFloat("BGMVolume", 1), 0, 1));
+    }
+
+    /// <summary>Where the sensitivity slider stands for a threshold: the setter's inverse.</summary>
+    public static float SensitivityPosition(float threshold) => (threshold - MinMoveThreshold) / -0.08f + 1;
+
+    private void PlaceSlider(string path, float position)
+    {
+        if (Node.Probe(path)?.GetComponent<Slider>() is { } slider)
+        {
+            Quietly(() => slider.Value = Math.Clamp(position, 0, 1));
+        }
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            _setupReserved = false;
+            Setup();
+        }
+        if (Node.Probe("Background/Tabs")?.Children.FirstOrDefault() is { } first)
+        {
+            OnClickTabButton(first);
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        EventManager.Instance.AddEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnOrientationChanged);
+    }
+
+    protected override void OnDeactivate() =>
+        EventManager.Instance.RemoveEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnOrientationChanged);
+
+    public void Setup()
+    {
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        SetupControllerList();
+        SetToggle("Background/Controller/ControllerView/Button", Prefs.GetInt("ShowControlPad", 1));
+        SetupLanguageList();
+        SetupGameSpeedList();
+        ShowControlRows(Prefs.GetInt("ControlType", 1));
+        SetupQuality(Prefs.GetInt("QualityLevel", 1));
+        SetupFrameRate(Prefs.GetInt("FrameRate", 60));
+        SetToggle("Background/Graphic/ShowGrid/Button", Prefs.GetInt("ShowBlockGrid", 1));
+        SetToggle("Background/Graphic/Shadow/Button", Prefs.GetInt("ShowShadow", 1));
+        SetToggle("Background/Graphic/Hdr/Button", Prefs.GetInt("HDR", 0));
+        if (Node.Probe("Background/Graphic/Bloom/Button")?.GetComponent<Toggle>() is { } bloom)
+        {
+            Quietly(() => bloom.Value = Prefs.GetBool("BLOOM", true));
+        }
+        Node.Probe("Background/Basic/DebugButton")?.SetActive(GlobalConfiguration.IsTesting());
+        SetLabel("Background/Basic/UserId", Player.PlayerId.ToString(CultureInfo.InvariantCulture));
+        SetLabel("Background/Basic/UserName", Player.Name);
+        UpdateAccountIcon();
+    }
+
+    /// <summary>A toggle stands on for 1 and off for 0; any other stored value leaves it as it is.</summary>
+    private void SetToggle(string path, int stored)
+    {
+        if (Node.Probe(path)?.GetComponent<Toggle>() is { } toggle && stored is 0 or 1)
+        {
+            Quietly(() => toggle.Value = stored == 1);
+        }
+    }
+
+    private void SetupQuality(int level)
+    {
+        var name = level switch
+        {
+            2 => "HighButton",
+            1 => "MediumButton",
+            0 => "LowButton",
+            _ => null,
+        };
+        foreach (var button in (string[])["HighButton", "MediumButton", "LowButton"])
+        {
+            SetToggleValue("Background/Graphic/Quality/" + button, button == name);
+        }
+    }
+
+    private void SetupFrameRate(int rate)
+    {
+        SetToggleValue("Background/Graphic/FrameRate/Fps60Button", rate == 60);
+        SetToggleValue("Background/Graphic/FrameRate/Fps30Button", rate == 30);
+    }
+
+    private void SetToggleValue(string path, bool on)
+    {
+        if (Node.Probe(path)?.GetComponent<Toggle>() is { } toggle)
+        {
+            Quietly(() => toggle.Value = on);
+        }
+    }
+
+    private void ShowControlRows(int controlType)
+    {
+        SetToggleValue("Background/Controller/ControlType/SmartButton", controlType == 0);
+        SetToggleValue("Background/Controller/ControlType/ClassicButton", controlType == 1);
+        Node.Probe("Background/Controller/ControlSensitivity")?.SetActive(controlType == 0);
+        Node.Probe("Background/Controller/ControlScale")?.SetActive(controlType == 1);
+    }
+
+    private void SetLabel(string path, string text)
+    {
+        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    public void OnClickTabButton(Node tab)
+    {
+        _selectTab?.Probe("SelectSprite")?.SetActive(false);
+        _selectTab = tab;
+        tab.Probe("SelectSprite")?.SetActive(true);
+        var index = tab.GetComponent<OptionTabSlot>()?._tabIndex ?? -1;
+        if (index is < 0 or > 3)
+        {
+            return;
+        }
+        _basicTab?.SetActive(index == 0);
+        _graphicSoundTab?.SetActive(index == 1);
+        _controllerTab?.SetActive(index == 2);
+        _infoTab?.SetActive(index == 3);
+    }
+
+    /// <summary>Writes a setting's change through to the account's copy and tells the stage and the input.</summary>
+    private static void Announce(OptionType type, object value)
+    {
+        var changed = new CustomEvent(OPTION_CHANGED);
+        changed.Arguments["type"] = type;
+        changed.Arguments["value"] = value;
+        EventManager.Instance.DispatchEvent(changed);
+    }
+
+    public void SetControlType(int t)
+    {
+        // Only the control types that the player's input has a strategy for are ever stored.
+        if (t is < 0 or >= (int)PlayerInputController.ControlType.MAX)
+        {
+            return;
+        }
+        Prefs.SetInt("ControlType", t);
+        ShowControlRows(t);
+        Player.UpdatePrefs();
+        Announce(OptionType.CONTROL, t);
+    }
+
+    public void OnClickControlSmartButton() => SetControlType(0);
+
+    public void OnClickControlClassicButton() => SetControlType(1);
+
+    public void SetGraphicQuality(int q)
+    {
+        Prefs.SetInt("QualityLevel", q);
+        RenderQuality.Instance.Level = q;
+        Player.UpdatePrefs();
+        Announce(OptionType.GRAPHIC, q);
+    }
+
+    public void OnClickGraphicLowButton() => SetGraphicQuality(0);
+
+    public void OnClickGraphicMediumButton() => SetGraphicQuality(1);
+
+    public void OnClickGraphicHighButton() => SetGraphicQuality(2);
+
+    public void SetFps(int f)
+    {
+        Prefs.SetInt("FrameRate", f);
+        FrameLoop.Current.TargetFrameRate = f;
+        Player.UpdatePrefs();
+    }
+
+    public void OnClickFps30() => SetFps(30);
+
+    public void OnClickFps60() => SetFps(60);
+
+    public void OnToggleShadow()
+    {
+        var shown = Player.ShopShadow != 0 ? 0 : 1;
+        Prefs.SetInt("ShowShadow", shown);
+        Player.UpdatePrefs();
+    }
+
+    public void OnToggleShowGrid() => SetShowGrid(Player.ShowBlockGrid == 0 ? 1 : 0);
+
+    public void SetShowGrid(int e)
+    {
+        Prefs.SetInt("ShowBlockGrid", e);
+        Player.UpdatePrefs();
+        Announce(OptionType.GRID, e);
+    }
+
+    public void OnToggleHdr() => SetHdr(Player.ShowHDR == 0 ? 1 : 0);
+
+    public void SetHdr(int e)
+    {
+        Prefs.SetInt("HDR", e);
+        Player.UpdatePrefs();
+        Announce(OptionType.HDR, e);
+    }
+
+    public void OnToggleShowControlPad() => SetShowControlPad(Player.ShowControlPad == 1 ? 0 : 1);
+
+    public void SetShowControlPad(int e)
+    {
+        Prefs.SetInt("ShowControlPad", e);
+        Player.UpdatePrefs();
+        Announce(OptionType.CONTROL_SHOW_PAD, e);
+    }
+
+    public void OnToggleBloom() => SetBloom(!Player.ApplyBloom);
+
+    public void SetBloom(bool b)
+    {
+        Prefs.SetBool("BLOOM", b);
+        Player.UpdatePrefs();
+        Announce(OptionType.BLOOM, b);
+    }
+
+    public void SetControlSensitivity(float p)
+    {
+        var threshold = p < 0 ? MaxMoveThreshold : MaxMoveThreshold - 0.08f * Math.Min(p, 1);
+        Prefs.SetFloat("MOVE_THRESHOLD", threshold);
+        Player.UpdatePrefs();
+    }
+
+    public void SetControlScale(float p)
+    {
+        Prefs.SetFloat("CONTROL_SCALE", p);
+        Player.UpdatePrefs();
+        Announce(OptionType.CONTROL_SCALE, (int)(p * 100));
+    }
+
+    public void SetBgmVolume(float p)
+    {
+        Prefs.SetFloat("BGMVolume", 0.5f * p);
+        Player.UpdatePrefs();
+        if (SoundManager.Instance is not { } sound)
+        {
+            return;
+        }
+        sound.SetBGMVolume(Player.BGMVolume);
+        if (Player.BGMVolume > 0 && sound.CurrentBGMState != SoundManager.BGMStates.PLAYING)
+        {
+            sound.PlayBGM("", true, 1);
+        }
+        else if (Player.BGMVolume == 0)
+        {
+            sound.StopBGM();
+        }
+    }
+
+    public void SetSoundVolume(float p)
+    {
+        Prefs.SetFloat("SoundVolume", p);
+        Player.UpdatePrefs();
+    }
+
+    public void SetRotationType(int r) => _manager?.UpdateRotationSettings(r, true);
+
+    public void OnClickAutoButton() => SetRotationType(0);
+
+    public void OnClickPortraitButton() => SetRotationType(1);
+
+    public void OnClickLandscapeButton() => SetRotationType(2);
+
+    public void OnClickPosChangeController()
+    {
+        Announce(OptionType.CHANGE_CONTROL_POSITION, 0);
+        Close();
+    }
+
+    public void OnClickPosChangeSkillController()
+    {
+        Announce(OptionType.CHANGE_SKILL_CONTROL_POSITION, 0);
+        Close();
+    }
+
+    public void OnClickHelpButton() { }
+
+    public void OnClickTermBtn() => OpenPage("links.terms.");
+
+    public void OnClickPrivacyPolicyBtn() => OpenPage("links.privacy.");
+
+    private static void OpenPage(string setting) =>
+        LinkOpener.Current.Open(Settings.Get(setting + (GlobalConfiguration.LOCALIZATION == "Korean" ? "ko" : "en")));
+
+    public void OnClickDebugButton()
+    {
+        _skeletonObj?.SetActive(false);
+        _manager?.PopModal();
+        if (ResourceManager.LoadTemplate("Prefab/UI/Popup/DebugPopup")?.Instantiate(_manager?.UIRoot) is { } debug)
+        {
+            _manager?.PushModal(debug, new Dictionary<string, object?>());
+        }
+    }
+
+    public override void Close()
+    {
+        _skeletonObj?.Destroy();
+        _skeletonObj = null;
+        ResourceOverlayMoveCenter();
+        base.Close();
+    }
+
+    private static void ResourceOverlayMoveCenter()
+    {
+        if (
+            SceneManagerGame.HasInstance
+            && SceneManagerGame.Instance?.ResourceOverlay?.GetComponent<ResourceUI>() is { } bar
+        )
+        {
+            bar.MoveCenter();
+        }
+    }
+}

@@ -1,0 +1,213 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Crafting;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Characters;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>
+/// The widget that shows an item everywhere: a rarity frame, the icon, rank stars, count, enhancement and the marks of
+/// lock, usability, selection, newness and mounting; bound to a bag slot, a record with a count, or a currency.
+/// </summary>
+public partial class ItemSlotUI : Component, ILongPressHandler
+{
+    public const string EmptyFrame = "empty_itemslot";
+    public const string CurrencyFrame = "ITEMSLOT_LEGENDARY";
+    public const int TapSound = 2000034;
+
+    protected bool _initCompleted;
+    protected bool _setupReserved;
+    protected SlotManagerPopup? _manager;
+    protected Type _type = Type.ITEM;
+    protected ItemSlot? _slot;
+    protected ItemDescriptor? _desc;
+    protected int _stackCount;
+    protected bool _isSelected;
+    protected bool _multiSelectMode;
+    protected MultiSelectType _multiSelectType;
+    protected bool _soloSelectMode;
+    protected bool _useCustomOverlay;
+    protected BgImageType _bgType;
+    protected IconSizeType _iconSizeType;
+    protected string? _nameColor;
+    protected SlotManagerPopup.OpenMode _slotMode;
+
+    protected Sprite? _frame;
+    protected Sprite? _iconImage;
+    protected Node? _overlayObj;
+    protected Node? _lockObj;
+    protected Node? _blockObj;
+    protected Node? _checkObj;
+    protected Node? _iconTypeObj;
+    protected Label? _nameLabel;
+    protected Node? _storageSelectObj;
+    protected Grid? _rankGrid;
+
+    public SlotManagerPopup? Manager
+    {
+        get => _manager;
+        set => _manager = value;
+    }
+
+    public ItemSlot? Slot => _slot;
+
+    public ItemDescriptor? Desc => _desc;
+
+    public int StackCount => _stackCount;
+
+    public bool IsSelected => _isSelected;
+
+    public Node? IconOverlayObject => _overlayObj;
+
+    public SlotManagerPopup.OpenMode ForcedOpenMode { get; set; }
+
+    public Callback? ForcedCallback { get; set; }
+
+    protected override void OnCreate()
+    {
+        _frame = Node.GetComponent<Sprite>();
+        _iconImage = Node.Probe("Icon")?.GetComponent<Sprite>();
+        _overlayObj = Node.Probe("Icon/Overlay");
+        _lockObj = Node.Probe("Icon/Lock");
+        _blockObj = Node.Probe("Icon/Block");
+        _checkObj = Node.Probe("Icon/Check");
+        _iconTypeObj = Node.Probe("IconType");
+        _nameLabel = Node.Probe("NameLabel")?.GetComponent<Label>();
+        _storageSelectObj = Node.Probe("StorageSelect");
+        _rankGrid = Node.Probe("RankGrid")?.GetComponent<Grid>();
+        foreach (var mark in new[] { _iconImage?.Node, _overlayObj, _lockObj, _blockObj, _checkObj, _storageSelectObj })
+        {
+            mark?.SetActive(false);
+        }
+        Node.GetComponent<Button>()?.Clicked.Add(OnClick);
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (!_setupReserved)
+        {
+            return;
+        }
+        _setupReserved = false;
+        if (_slot is not null)
+        {
+            Setup(_slot, _useCustomOverlay, _bgType, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
+        }
+        else if (_desc is not null)
+        {
+            Setup(_desc, _stackCount, null, _useCustomOverlay, _bgType);
+        }
+        else
+        {
+            Setup(_type, _stackCount);
+        }
+    }
+
+    /// <summary>Binds a bag slot and draws at once, even before the widget's first frame.</summary>
+    public virtual bool Setup(
+        ItemSlot? target,
+        bool useCustomOverlay,
+        BgImageType bgType,
+        IconSizeType iconSizeType,
+        SlotManagerPopup.OpenMode slotMode
+    )
+    {
+        BindSlot(target);
+        _useCustomOverlay = useCustomOverlay;
+        _bgType = bgType;
+        _iconSizeType = iconSizeType;
+        _slotMode = slotMode;
+        return Setup_Common();
+    }
+
+    /// <summary>Binds a record with a count, and optionally the slot it stands for.</summary>
+    public virtual bool Setup(
+        ItemDescriptor? desc,
+        int stackCount,
+        ItemSlot? target,
+        bool useCustomOverlay,
+        BgImageType bgType
+    )
+    {
+        _type = Type.ITEM;
+        _slot = target;
+        _desc = desc;
+        _stackCount = stackCount;
+        _useCustomOverlay = useCustomOverlay;
+        _bgType = bgType;
+        return DrawOrReserve();
+    }
+
+    /// <summary>Binds a currency and its amount.</summary>
+    public virtual bool Setup(Type type, int stackCount)
+    {
+        _type = type;
+        _slot = null;
+        _desc = null;
+        _stackCount = stackCount;
+        _useCustomOverlay = false;
+        return DrawOrReserve();
+    }
+
+    /// <summary>Binds the item a crafting row makes, in a square frame.</summary>
+    public virtual bool craftSetup(
+        ItemSlot? target,
+        bool useCustomOverlay,
+        CraftDescriptor? craftDesc,
+        CraftItemState craftItemState,
+        SlotManagerPopup.OpenMode slotMode
+    )
+    {
+        BindSlot(target);
+        _useCustomOverlay = useCustomOverlay;
+        _bgType = BgImageType.SQUARE;
+        _slotMode = slotMode;
+        return DrawOrReserve();
+    }
+
+    /// <summary>Binds a seed of the mount list, greyed out when it cannot go on that kind of equipment.</summary>
+    public bool SeedEquipSetup(
+        ItemSlot? target,
+        ItemDescriptor.ItemKind equipKind,
+        bool useCustomOverlay,
+        BgImageType bgType
+    )
+    {
+        var unmountable = target?.Item?.Desc is Tables.Seeds.SeedItemDescriptor seed && !seed.HasMountKind(equipKind);
+        _overlayObj?.SetActive(unmountable);
+        BindSlot(target);
+        _useCustomOverlay = useCustomOverlay;
+        _bgType = bgType;
+        return Setup_Common();
+    }
+
+    /// <summary>Shows the icon alone; ticket rows choose its sprite themselves.</summary>
+    public void ticketSetup() => _iconImage?.Node.SetActive(true);
+
+    private void BindSlot(ItemSlot? target)
+    {
+        _type = Type.ITEM;
+        _slot = target;
+        _desc = target?.Item?.Desc;
+        _stackCount = target is { IsEmpty: false } ? target.Count : 0;
+    }
+
+    private bool DrawOrReserve()
+    {
+        if (_initCompleted)
+        {
+            return Setup_Common();
+        }
+        _setupReserved = true;
+        return false;
+    }
+
+    public virtual void Clear() { }
+
+    public virtual bool IsAssigned() => _desc is not null;
+}

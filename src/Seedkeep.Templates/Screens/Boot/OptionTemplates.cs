@@ -1,0 +1,322 @@
+using System.Numerics;
+using Seedkeep.Boot.Options;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Boot;
+
+/// <summary>The options popup: four tabs of rows, each a caption on the left and its control on the right.</summary>
+public static class OptionTemplates
+{
+    private const float Width = 960;
+    private const float Height = 620;
+    private const float RowHeight = 64;
+    private const float CaptionX = -300;
+    private const float ControlX = 120;
+    private const float TopRow = 150;
+    private const float ComboWidth = 280;
+
+    public static Node OptionPopup() =>
+        Popup<OptionPopup>(
+            popup =>
+            {
+                var window = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("Title", "OPTION_TITLE"),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                window.Add(TabRow(popup));
+                window.Add(BasicPage(popup));
+                window.Add(Hidden(GraphicPage(popup)));
+                window.Add(Hidden(ControllerPage(popup)));
+                window.Add(Hidden(InfoPage(popup)));
+                return window;
+            },
+            "OptionPopup"
+        );
+
+    private static Node TabRow(OptionPopup popup)
+    {
+        var tabs = new Node("Tabs") { LocalPosition = new(0, 210, 0) };
+        string[] keys = ["OPTION_TAB_BASIC", "OPTION_TAB_GRAPHIC", "OPTION_TAB_CONTROLLER", "OPTION_TAB_INFO"];
+        const float tabWidth = 200;
+        var nodes = new Node[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var tab = new Node("Tab" + i)
+            {
+                Sliced("tab", tabWidth, 48, 2),
+                new OptionTabSlot { _tabIndex = i },
+            };
+            tab.Add(Hidden(new Node("SelectSprite") { Sliced("tab_selected", tabWidth, 48, 3) }));
+            tab.Add(new Node("Label") { Text(keys[i], Look.BodySize, depth: 5) });
+            var node = tab;
+            Clickable(tab, "tab", tabWidth, 48, () => popup.OnClickTabButton(node)).HoverSprite = "tab";
+            nodes[i] = tab;
+            tabs.Add(tab);
+        }
+        Engine.Layout.Arrange.Row(Look.Grid, nodes);
+        return tabs;
+    }
+
+    private static Node Page(string name) => new(name) { LocalPosition = new(0, 0, 0) };
+
+    /// <summary>A row: its caption at the left and its control placed at the right, at the row's height.</summary>
+    private static Node Row(string name, string captionKey, int index, Node? control = null)
+    {
+        var row = new Node(name) { LocalPosition = new(0, TopRow - index * RowHeight, 0) };
+        var caption = row.Add(new Node("Caption") { LocalPosition = new(CaptionX, 0, 0) });
+        var text = caption.Add(Text(captionKey, Look.BodySize, depth: 5));
+        text.Color = Look.Muted;
+        text.Alignment = TextAlignment.Left;
+        text.Pivot = Pivot.Left;
+        if (control is not null)
+        {
+            control.LocalPosition += new Vector3(ControlX, 0, 0);
+            row.Add(control);
+        }
+        return row;
+    }
+
+    private static Node BasicPage(OptionPopup popup)
+    {
+        var page = Page("Basic");
+        page.Add(Combo("Language", "OPTION_LANGUAGE", 0, popup.OnClickLanguageBtn));
+        page.Add(Combo("GameSpeed", "OPTION_GAME_SPEED", 1, popup.OnClickGameSpeedComboBtn));
+        var id = Row("UserIdRow", "OPTION_PLAYER_ID", 2);
+        page.Add(id);
+        page.Add(ValueLabel("UserId", 2));
+        page.Add(Row("UserNameRow", "OPTION_PLAYER_NAME", 3));
+        page.Add(ValueLabel("UserName", 3));
+        var account = Row("Account", "OPTION_ACCOUNT", 4);
+        account
+            .Add(new Node("Icon") { LocalPosition = new(ControlX - 100, 0, 0) })
+            .Add(BootArt.Picture("guesticon_01", 40, 40, 6));
+        account.Add(new Node("Label") { LocalPosition = new(ControlX, 0, 0) }).Add(Text(null, Look.BodySize, depth: 5));
+        page.Add(account);
+        var buttons = new[]
+        {
+            SecondaryButton("LogOutButton", "LOGOUT", popup.OnClickLogOutButton, 200),
+            SecondaryButton("MappingButton", "OPTION_LINK_ACCOUNT", popup.OnClickMappingButton, 200),
+            DangerButton("WithdrawButton", "OPTION_WITHDRAW", popup.OnClickWithDrawButton, 200),
+            SecondaryButton("DebugButton", "OPTION_DEVELOPER", popup.OnClickDebugButton, 200),
+        };
+        Engine.Layout.Arrange.Row(2 * Look.Grid, buttons);
+        foreach (var button in buttons)
+        {
+            button.LocalPosition += new Vector3(0, -220, 0);
+            page.Add(button);
+        }
+        return page;
+    }
+
+    private static Node ValueLabel(string name, int index)
+    {
+        var node = new Node(name) { LocalPosition = new(ControlX, TopRow - index * RowHeight, 0) };
+        node.Add(Text(null, Look.BodySize, depth: 5));
+        return node;
+    }
+
+    /// <summary>A drop-down group: "Conbo" with its current value "Desc" and the hidden list "Scroller/Grid".</summary>
+    private static Node Combo(string name, string captionKey, int index, Action toggle)
+    {
+        var combo = new Node("Conbo") { Sliced("field", ComboWidth, 48, 2) };
+        Clickable(combo, "field", ComboWidth, 48, toggle).HoverSprite = "field_focus";
+        combo.Add(new Node("Desc") { Text(null, Look.BodySize, depth: 4) });
+        combo
+            .Add(new Node("Chevron") { LocalPosition = new(ComboWidth / 2 - 3 * Look.Grid, 0, 0) })
+            .Add(Icon("chevron", 24, 4));
+        var scroller = combo.Add(Hidden(new Node("Scroller") { new Panel { Depth = 40 } }));
+        scroller.Add(new Node("Back") { LocalPosition = new(0, -150, 0) }).Add(Sliced("window", ComboWidth, 260, 0));
+        var grid = scroller.Add(new Node("Grid") { LocalPosition = new(0, -52, 0) });
+        grid.Add(
+            new Grid
+            {
+                CellWidth = ComboWidth - 16,
+                CellHeight = 44,
+                Arrangement = Arrangement.Vertical,
+                Pivot = Pivot.Top,
+            }
+        );
+        return Row(name, captionKey, index, combo);
+    }
+
+    public static Node ComboSlot()
+    {
+        var slot = new Node("OptionComboSlot");
+        var component = slot.Add(new OptionComboSlot());
+        slot.Add(Sliced("button_secondary", ComboWidth - 16, 40, 2));
+        Clickable(slot, "button_secondary", ComboWidth - 16, 40, component.OnClick);
+        slot.Add(Hidden(new Node("Highlight") { Sliced("tab_selected", ComboWidth - 16, 40, 3) }));
+        slot.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) });
+        return slot;
+    }
+
+    private static Node GraphicPage(OptionPopup popup)
+    {
+        var page = Page("Graphic");
+        page.Add(
+            ChoiceRow(
+                popup,
+                "Quality",
+                "OPTION_QUALITY",
+                0,
+                ("LowButton", "OPTION_LOW", popup.OnClickGraphicLowButton),
+                ("MediumButton", "OPTION_MEDIUM", popup.OnClickGraphicMediumButton),
+                ("HighButton", "OPTION_HIGH", popup.OnClickGraphicHighButton)
+            )
+        );
+        page.Add(
+            ChoiceRow(
+                popup,
+                "FrameRate",
+                "OPTION_FRAME_RATE",
+                1,
+                ("Fps30Button", "OPTION_FPS_30", popup.OnClickFps30),
+                ("Fps60Button", "OPTION_FPS_60", popup.OnClickFps60)
+            )
+        );
+        page.Add(Row("ShowGrid", "OPTION_GRID", 2, Switch(popup, popup.OnToggleShowGrid)));
+        page.Add(Row("Shadow", "OPTION_SHADOW", 3, Switch(popup, popup.OnToggleShadow)));
+        var effects = Row("Hdr", "OPTION_HDR", 4, Switch(popup, popup.OnToggleHdr));
+        page.Add(effects);
+        // Glow shares the row of bright lights, on its right half.
+        var bloom = Row("Bloom", "OPTION_BLOOM", 4, Switch(popup, popup.OnToggleBloom));
+        bloom.Find("Caption")!.LocalPosition = new(240, 0, 0);
+        bloom.Find("Button")!.LocalPosition = new(420, 0, 0);
+        page.Add(bloom);
+        page.Add(Row("Bgm", "OPTION_MUSIC", 5, Gauge(popup, popup.SetBgmVolume)));
+        var sound = Row("Sound", "OPTION_SOUND", 6);
+        sound.Add(new Node("Sound") { LocalPosition = new(ControlX, 0, 0) }).Add(Gauge(popup, popup.SetSoundVolume));
+        page.Add(sound);
+        return page;
+    }
+
+    private static Node ControllerPage(OptionPopup popup)
+    {
+        var page = Page("Controller");
+        page.Add(
+            ChoiceRow(
+                popup,
+                "ControlType",
+                "OPTION_CONTROL_TYPE",
+                0,
+                ("SmartButton", "OPTION_CONTROL_SMART", popup.OnClickControlSmartButton),
+                ("ClassicButton", "OPTION_CONTROL_CLASSIC", popup.OnClickControlClassicButton)
+            )
+        );
+        page.Add(Combo("ControllerType", "OPTION_CONTROLLER", 1, popup.OnClickControllerComboBtn));
+        page.Add(Row("ControllerView", "OPTION_SHOW_PAD", 2, Switch(popup, popup.OnToggleShowControlPad)));
+        page.Add(Row("ControlSensitivity", "OPTION_SENSITIVITY", 3, Gauge(popup, popup.SetControlSensitivity)));
+        page.Add(Row("ControlScale", "OPTION_PAD_SCALE", 3, Gauge(popup, popup.SetControlScale)));
+        var buttons = new[]
+        {
+            SecondaryButton("PosChangeButton", "OPTION_MOVE_PAD", popup.OnClickPosChangeController, 260),
+            SecondaryButton("PosChangeSkillButton", "OPTION_SKILL_PAD", popup.OnClickPosChangeSkillController, 260),
+        };
+        Engine.Layout.Arrange.Row(2 * Look.Grid, buttons);
+        foreach (var button in buttons)
+        {
+            button.LocalPosition += new Vector3(0, -180, 0);
+            page.Add(button);
+        }
+        return page;
+    }
+
+    private static Node InfoPage(OptionPopup popup)
+    {
+        var page = Page("Info");
+        var terms = page.Add(SecondaryButton("TermsButton", "OPTION_TERMS", popup.OnClickTermBtn, 320));
+        terms.LocalPosition = new(0, 60, 0);
+        var privacy = page.Add(SecondaryButton("PrivacyButton", "OPTION_PRIVACY", popup.OnClickPrivacyPolicyBtn, 320));
+        privacy.LocalPosition = new(0, -20, 0);
+        return page;
+    }
+
+    /// <summary>A row of toggles of one group, each a child of the row; choosing one calls its handler.</summary>
+    private static Node ChoiceRow(
+        OptionPopup popup,
+        string group,
+        string captionKey,
+        int index,
+        params (string Name, string Key, Action OnChoose)[] choices
+    )
+    {
+        var row = Row(group, captionKey, index);
+        var nodes = new Node[choices.Length];
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var (name, key, onChoose) = choices[i];
+            const float width = 132;
+            var node = new Node(name) { Sliced("tab", width, 44, 2) };
+            var mark = node.Add(Hidden(new Node("Check") { Sliced("tab_selected", width, 44, 3) }));
+            node.Add(new UiCollider { Size = new(width, 44) });
+            var toggle = node.Add(
+                new Toggle { Checkmark = mark, Group = ("options/" + group).GetHashCode(StringComparison.Ordinal) }
+            );
+            toggle.Changed.Add(() =>
+            {
+                if (toggle.Value && !popup.Quiet)
+                {
+                    onChoose();
+                }
+            });
+            node.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
+            nodes[i] = node;
+        }
+        Engine.Layout.Arrange.Row(Look.Grid, nodes);
+        foreach (var node in nodes)
+        {
+            node.LocalPosition += new Vector3(ControlX + 60, 0, 0);
+            row.Add(node);
+        }
+        return row;
+    }
+
+    /// <summary>An on-off switch named "Button"; the popup's handler flips the stored value, not the widget's.</summary>
+    private static Node Switch(OptionPopup popup, Action onFlip)
+    {
+        var node = new Node("Button") { Sliced("field", 96, 44, 2) };
+        var knob = node.Add(Hidden(new Node("Check") { LocalPosition = new(0, 0, 0) }));
+        knob.Add(BootArt.Picture("current_mark", 36, 36, 4));
+        node.Add(new UiCollider { Size = new(96, 44) });
+        var toggle = node.Add(new Toggle { Checkmark = knob });
+        toggle.Changed.Add(() =>
+        {
+            if (!popup.Quiet)
+            {
+                onFlip();
+            }
+        });
+        return node;
+    }
+
+    /// <summary>A slider named "Slider" from 0 to 1; it reports only the player's changes.</summary>
+    private static Node Gauge(OptionPopup popup, Action<float> onChange)
+    {
+        const float width = 320;
+        var node = new Node("Slider") { Sliced("bar_track", width, 24, 2) };
+        var fill = node.Add(new Node("Fill") { LocalPosition = new(-width / 2, 0, 0) });
+        var sprite = fill.Add(Sliced("bar_fill", width, 24, 3));
+        sprite.Pivot = Pivot.Left;
+        sprite.Type = SpriteType.Filled;
+        sprite.FillDirection = FillDirection.Horizontal;
+        var thumb = node.Add(new Node("Thumb"));
+        thumb.Add(Icon("sparkle", 32, 5));
+        node.Add(new UiCollider { Size = new(width, 40) });
+        var slider = node.Add(new Slider { Foreground = sprite, Thumb = thumb });
+        slider.Changed.Add(() =>
+        {
+            if (!popup.Quiet)
+            {
+                onChange(slider.Value);
+            }
+        });
+        return node;
+    }
+}

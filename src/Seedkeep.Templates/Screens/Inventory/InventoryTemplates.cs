@@ -1,0 +1,9 @@
+using Seedkeep.Engine.Resources;
+
+namespace Seedkeep.Templates.Screens.Inventory;
+
+/// <summary>The inventory screens' templates under the paths the game loads them by.</summary>
+public static class InventoryTemplates
+{
+    public static void AddTo(ResourceLibrary resources) => ItemSlotTemplates.AddTo(resources);
+}

@@ -1,0 +1,115 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Inventory;
+
+/// <summary>The item slot every grid is made of, and its rank star.</summary>
+public static class ItemSlotTemplates
+{
+    public const string Atlas = "items";
+    public const string SlotPath = "Prefab/UI/Inventory/ItemSlot";
+    public const float Size = 96;
+
+    public static void AddTo(Engine.Resources.ResourceLibrary resources)
+    {
+        resources.AddTemplate(SlotPath, Slot);
+        resources.AddTemplate(RankStars.StarTemplate, Star);
+    }
+
+    private static Sprite Image(
+        string sprite,
+        float width,
+        float height,
+        int depth,
+        SpriteType type = SpriteType.Simple
+    ) =>
+        new()
+        {
+            Atlas = Atlas,
+            SpriteName = sprite,
+            Width = width,
+            Height = height,
+            Depth = depth,
+            Type = type,
+        };
+
+    /// <summary>A square frame with the icon in the middle, stars along the top and the count at the bottom right.</summary>
+    public static Node Slot()
+    {
+        var root = new Node("ItemSlot")
+        {
+            Image(ItemSlotUI.EmptyFrame, Size, Size, 2, SpriteType.Sliced),
+            new UiCollider { Size = new(Size, Size) },
+        };
+        root.Add(new Button { NormalSprite = ItemSlotUI.EmptyFrame });
+        var icon = new Node("Icon") { Image("empty_itemslot", 60, 60, 3) };
+        icon.Add(new Node("Overlay") { Image(ItemSlotUI.NotUsable, 64, 64, 6) });
+        icon.Add(new Node("Lock") { Image("item_lock", 24, 24, 7) }.At(-30, 30));
+        icon.Add(new Node("Block") { Image("item_block", 64, 64, 7) });
+        icon.Add(new Node("Check") { Image("item_check", 36, 36, 8) });
+        var count = new Node("CountLabel")
+        {
+            LocalPosition = new(Size / 2 - Look.Grid - 30, -Size / 2 + 2 * Look.Grid, 0),
+        };
+        var countLabel = count.Add(Text(null, Look.SmallSize, depth: 8));
+        countLabel.Pivot = Pivot.Right;
+        countLabel.Outline = true;
+        icon.Add(count);
+        var newIcon = new Node("NewIcon") { LocalPosition = new(30, 30, 0) };
+        var circle = new Node("RedCircle") { Image("item_new", 22, 22, 8) };
+        circle.Add(new Node("Exclamation mark"));
+        newIcon.Add(circle);
+        newIcon.SetActive(false);
+        icon.Add(newIcon);
+        root.Add(icon);
+        root.Add(new Node("Cover") { Image(ItemSlotUI.EmptyFrame, Size, Size, 1, SpriteType.Sliced) });
+        root.Add(
+            Hidden(new Node("IconType") { Image(ItemSlotUI.SetMark, 22, 22, 7) }.At(-Size / 2 + 16, -Size / 2 + 16))
+        );
+        var enhance = new Node("EnhanceInfo")
+        {
+            LocalPosition = new(-Size / 2 + Look.Grid, -Size / 2 + 2 * Look.Grid, 0),
+        };
+        var enhanceLabel = enhance.Add(Text(null, Look.SmallSize, depth: 8));
+        enhanceLabel.Pivot = Pivot.Left;
+        enhanceLabel.Outline = true;
+        enhanceLabel.Color = Look.Seed;
+        root.Add(Hidden(enhance));
+        var storage = new Node("StorageSelect") { Image("item_storage_select", Size, Size, 9, SpriteType.Sliced) };
+        storage.Add(new Node("UnderCover"));
+        storage.Add(new Node("Check") { Image("item_check", 36, 36, 10) });
+        root.Add(storage);
+        var stars = new Node("RankGrid") { LocalPosition = new(0, Size / 2 - 10, 0) };
+        stars.Add(
+            new Grid
+            {
+                CellWidth = 16,
+                CellHeight = 16,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Center,
+            }
+        );
+        root.Add(stars);
+        root.Add(
+            Hidden(new Node("EquipedCheck") { Image("item_equipped", 24, 24, 8) }.At(Size / 2 - 16, Size / 2 - 16))
+        );
+        var name = new Node("NameLabel") { LocalPosition = new(0, -Size / 2 - 2 * Look.Grid, 0) };
+        name.Add(Text(null, Look.SmallSize, depth: 4, width: Size + 2 * Look.Grid));
+        root.Add(name);
+        root.Add(new ItemSlotUI());
+        return root;
+    }
+
+    private static Node At(this Node node, float x, float y)
+    {
+        node.LocalPosition = new(x, y, 0);
+        return node;
+    }
+
+    public static Node Star() => new("ItemRankStar") { Image(RankStars.HighStar, 16, 16, 6) };
+}

@@ -1,0 +1,184 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Boot;
+
+public sealed class OptionPopupTests
+{
+    private static TestGame Start(string? folder = null) =>
+        TestGame.Start(builder =>
+        {
+            builder.DataFolder = folder;
+            builder.OnStart(_ => GameWorld.AddContent());
+        });
+
+    private static OptionPopup Open(TestGame game, SceneManagerGame manager)
+    {
+        // The first start's server list stays behind; the options open over the bare loading screen.
+        game.Run(() =>
+        {
+            manager.CloseAllPopup();
+            return 0;
+        });
+        game.Step(30);
+        var popup = game.Run(() => OptionPopup.Open(null)!);
+        game.Step(30);
+        Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)), "the options on top");
+        return popup;
+    }
+
+    private static void Click(TestGame game, OptionPopup popup, string path) =>
+        BootGame.ClickIn(game, popup, "Background/" + path);
+
+    private static List<(OptionType Type, object Value)> Listen(TestGame game)
+    {
+        var heard = new List<(OptionType, object)>();
+        game.Run(() =>
+            EventManager.Instance.AddEventListener(
+                OptionPopup.OPTION_CHANGED,
+                e => heard.Add(((OptionType)e.Arguments["type"]!, e.Arguments["value"]!))
+            )
+        );
+        return heard;
+    }
+
+    [Fact]
+    public void Settings_chosen_in_the_popup_take_effect_at_once_and_survive_a_restart()
+    {
+        using var folder = new TempFolder();
+        using (var game = Start(folder.Path))
+        {
+            var manager = BootGame.Open(game);
+            var popup = Open(game, manager);
+            var heard = Listen(game);
+
+            Click(game, popup, "Basic/Language/Conbo");
+            Click(game, popup, "Basic/Language/Conbo/Scroller/Grid/OptionComboSlot(Clone)");
+            Click(game, popup, "Basic/GameSpeed/Conbo");
+            game.Run(() => popup.Node.Find("Background/Basic/GameSpeed/Conbo/Scroller/Grid")![5].Name = "Fastest");
+            Click(game, popup, "Basic/GameSpeed/Conbo/Scroller/Grid/Fastest");
+            Click(game, popup, "Tabs/Tab1");
+            Click(game, popup, "Graphic/Quality/HighButton");
+            Click(game, popup, "Graphic/FrameRate/Fps30Button");
+            Click(game, popup, "Graphic/ShowGrid/Button");
+            Click(game, popup, "Tabs/Tab2");
+            Click(game, popup, "Controller/ControllerType/Conbo");
+            game.Run(() =>
+                popup.Node.Find("Background/Controller/ControllerType/Conbo/Scroller/Grid")![1].Name = "Keys"
+            );
+            Click(game, popup, "Controller/ControllerType/Conbo/Scroller/Grid/Keys");
+
+            Assert.Equal("Korean", game.Run(() => Localization.Language));
+            Assert.Equal(1.5f, game.Run(() => VozPlayer.Instance.BaseTimeScale));
+            Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
+            Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));
+            Assert.Equal(0, game.Run(() => VozPlayer.Instance.ShowBlockGrid));
+            Assert.Equal(1, game.Run(() => VozPlayer.Instance.ControllerType));
+            Assert.Equal(
+                [(OptionType.GRAPHIC, 2), (OptionType.GRID, 0), (OptionType.CHNAGE_CONTROL, 1)],
+                heard.Select(h => (h.Type, (int)h.Value))
+            );
+        }
+        using (var game = Start(folder.Path))
+        {
+            BootGame.Open(game);
+            Assert.Equal("Korean", game.Run(() => Localization.Language));
+            Assert.Equal(1.5f, game.Run(() => VozPlayer.Instance.BaseTimeScale));
+            Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
+            Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));
+            Assert.Equal(0, game.Run(() => VozPlayer.Instance.ShowBlockGrid));
+            Assert.Equal(1, game.Run(() => VozPlayer.Instance.ControllerType));
+        }
+    }
+
+    [Fact]
+    public void Sliders_reopen_where_they_were_left()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+        game.Run(() =>
+        {
+            popup.SetBgmVolume(0.6f);
+            popup.SetControlSensitivity(1);
+            return 0;
+        });
+        Assert.Equal(0.3f, game.Run(() => Preferences.Current.GetFloat("BGMVolume")), 4);
+        Assert.Equal(0.04f, game.Run(() => Preferences.Current.GetFloat("MOVE_THRESHOLD")), 4);
+        game.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        game.Step(30);
+
+        var again = Open(game, manager);
+        float Position(string path) =>
+            game.Run(() => again.Node.Find("Background/" + path)!.GetComponent<Slider>()!.Value);
+        Assert.Equal(0.6f, Position("Graphic/Bgm/Slider"), 3);
+        Assert.Equal(1f, Position("Controller/ControlSensitivity/Slider"), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.12f)]
+    [InlineData(1f, 0.04f)]
+    [InlineData(-0.5f, 0.12f)]
+    [InlineData(2f, 0.04f)]
+    public void Sensitivity_runs_from_loose_to_tight_and_reopens_at_the_same_place(float position, float threshold)
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+        game.Run(() =>
+        {
+            popup.SetControlSensitivity(position);
+            return 0;
+        });
+        Assert.Equal(threshold, game.Run(() => Preferences.Current.GetFloat("MOVE_THRESHOLD")), 4);
+        Assert.Equal(Math.Clamp(position, 0, 1), OptionPopup.SensitivityPosition(threshold), 3);
+    }
+
+    [Fact]
+    public void A_control_type_without_an_input_strategy_is_never_stored()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+        var heard = Listen(game);
+        game.Run(() =>
+        {
+            popup.SetControlType(2);
+            return 0;
+        });
+        Assert.Equal(1, game.Run(() => Preferences.Current.GetInt("ControlType")));
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Linking_a_native_identity_ends_its_wait_with_the_failure_this_device_gives()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+        game.ExpectError(Seedkeep.Boot.NativeGroup.NativeHelper.Unavailable);
+        game.Run(() =>
+        {
+            popup.SelectLogin((int)Login.LoginType.GOOGLEPLAY);
+            return 0;
+        });
+        game.Step(3);
+        Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)));
+        Assert.Equal(Login.LoginType.NONE, popup.PendingLoginType);
+    }
+}

@@ -1,0 +1,97 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Actions.Combat;
+using Seedkeep.Combat.Skills;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Models;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Actors;
+
+public sealed class SkillActionTests
+{
+    private static Unit Spawn(
+        StageInstance stage,
+        int id,
+        Unit.UnitType type,
+        ActorTeam team,
+        int x,
+        int y,
+        Actor.Direction dir
+    )
+    {
+        var unit = stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
+        Assert.True(unit.Setup(stage, id, dir, team, type, 1, 0, false, false, 0, false, 1, null, null));
+        unit.Id = stage.GenerateInstanceActorId();
+        unit.x = x;
+        unit.y = y;
+        stage.InsertActor(unit);
+        stage.UnitList.Add(unit);
+        return unit;
+    }
+
+    [Fact]
+    public void A_swing_plays_out_hands_its_target_a_hit_and_leaves_both_queues_taking_the_next_action()
+    {
+        using var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        var stage = game.Tree.Add(new Node("Stage")).Add(new StageInstance());
+        var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
+        var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.FighterBasicSkillId, 0), fighter, null);
+        var swing = Assert.IsType<ActorActionActiveSkill>(skill.Cast(new GridCell(4, 3), false));
+        Assert.True(fighter.Controller!.AddActionQueue(swing, ActionAddType.NORMAL));
+
+        game.WaitUntil(
+            () => slime.Controller!.ActionQueue.Count > 0 || slime.Controller.Actions.Count > 0,
+            120,
+            "the blow"
+        );
+        var hit = slime.Controller!.ActionQueue.Concat(slime.Controller.Actions).OfType<ActorActionDamage>().Single();
+        game.WaitUntil(
+            () => fighter.Controller.ActionQueue.Count == 0 && slime.Controller.ActionQueue.Count == 0,
+            300,
+            "the end"
+        );
+
+        Assert.Equal(ActorActionBase.ActionState.FINISHED, swing.State);
+        Assert.True(hit.State is ActorActionBase.ActionState.FINISHED or ActorActionBase.ActionState.ABORT);
+        Assert.Equal(hit.Info is null ? slime.MaxHp : slime.MaxHp - hit.Info._damage, slime.Hp);
+        Assert.True(fighter.Controller.CanAddActionQueue(0));
+        Assert.True(slime.Controller.CanAddActionQueue(0));
+        Assert.Contains(skill.Desc, fighter.SkillCoolDict.Keys);
+    }
+
+    [Fact]
+    public void An_arrow_flies_to_its_target_strikes_it_and_lets_the_archer_act_again()
+    {
+        using var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        var stage = game.Tree.Add(new Node("Stage")).Add(new StageInstance());
+        var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
+        var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 6, Actor.Direction.BOTTOM);
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0), archer, null);
+        var shot = Assert.IsType<ActorActionActiveSkill>(skill.Cast(new GridCell(3, 6), false));
+        archer.Controller!.AddActionQueue(shot, ActionAddType.NORMAL);
+
+        game.WaitUntil(() => archer.Node.FindDeep("Projectile", record: false) is not null, 120, "the arrow");
+        game.WaitUntil(() => slime.Controller!.ActionQueue.Concat(slime.Controller.Actions).Any(), 120, "the hit");
+        game.WaitUntil(
+            () => archer.Controller.ActionQueue.Count == 0 && slime.Controller!.ActionQueue.Count == 0,
+            300,
+            "the end"
+        );
+
+        Assert.Equal(ActorActionBase.ActionState.FINISHED, shot.State);
+        Assert.Null(archer.Node.FindDeep("Projectile", record: false));
+        Assert.True(archer.Controller.CanAddActionQueue(0));
+    }
+}
