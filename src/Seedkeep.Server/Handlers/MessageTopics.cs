@@ -34,5 +34,6 @@ public static class MessageTopics
         new SeedHeroMessages().Register(table);
         new ShopMessages().Register(table);
         new CraftMessages().Register(table);
+        new QuestMessages().Register(table);
     }
 }
