@@ -27,6 +27,7 @@ public sealed class AccountDataMessages
         answer.AddField("shopslots_info", ShopMessages.ShopSlotsInfo(state));
         answer.AddField("storage_info", InventoryRecords.All(context.Stores.Items.Storage(context.Account.PlayerId)));
         answer.AddField("record_info", RecordMessages.Block(state));
+        answer.AddField("chrProperty_info", PropertyMessages.Block(state));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", Monsters(state)));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));

@@ -218,6 +218,12 @@ public sealed class AccountState
 
         public int RecordId { get; set; }
 
+        /// <summary>The levels of the property trees, by tree and property.</summary>
+        public SortedDictionary<int, SortedDictionary<int, int>> PropertyLevels { get; set; } = [];
+
+        /// <summary>The currency spent on each property tree, by tree and item.</summary>
+        public SortedDictionary<int, SortedDictionary<int, int>> PropertySpent { get; set; } = [];
+
         /// <summary>The skills learned beyond the start, by level set, with their levels.</summary>
         public SortedDictionary<int, int> LearnedSkills { get; set; } = [];
     }

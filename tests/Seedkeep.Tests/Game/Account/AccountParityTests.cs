@@ -108,6 +108,22 @@ public sealed class AccountParityTests : IAsyncLifetime
             null
         );
 
+    /// <summary>The first two properties of the first tree: the second opens at the first's level 1.</summary>
+    private const int FirstProperty = 101;
+    private const int SecondProperty = 102;
+
+    private static Seedkeep.Account.Heroes.Properties.CharacterProperty Property(VozPlayer player, int id) =>
+        player.Current!.CharacterPropertyGroups[0].CharacterProperties.Find(property => property.Id == id)!;
+
+    /// <summary>What the property spot does once the server agrees: take the level and count what was spent.</summary>
+    private static void RaiseProperty(VozPlayer player, int id)
+    {
+        var property = Property(player, id);
+        player.SendToUpgradeCharacterProperty(property, _ => property.Upgrade());
+    }
+
+    private static void RaiseFirstProperty(VozPlayer player) => RaiseProperty(player, FirstProperty);
+
     /// <summary>A request as a player makes it, and what it must have done to the account.</summary>
     public sealed record Change(
         string Name,
@@ -123,6 +139,28 @@ public sealed class AccountParityTests : IAsyncLifetime
     public static TheoryData<Change> Changes =>
         [
             new("a new name", player => player.SendToChangeName("Mira"), player => player.Name == "Mira"),
+            new(
+                "a property raised",
+                RaiseFirstProperty,
+                player => Property(player, FirstProperty) is { Lv: 1, LvDesc.Lv: 1 }
+            ),
+            new(
+                "a property opened by the one before it",
+                player => RaiseProperty(player, SecondProperty),
+                player => Property(player, SecondProperty).Lv == 1,
+                RaiseFirstProperty
+            ),
+            new(
+                "the property tree reset",
+                player =>
+                    player.SendToResetProperty(_ =>
+                    {
+                        player.Current!.CharacterPropertyGroups[0].ResetLv();
+                        player.Current.CharacterPropertyGroups[0].ResetItemCount();
+                    }),
+                player => Property(player, FirstProperty).Lv == 0,
+                RaiseFirstProperty
+            ),
             new(
                 "a seed hero granted",
                 OwnSeedHero,
@@ -335,6 +373,8 @@ public sealed class AccountParityTests : IAsyncLifetime
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
     public static TheoryData<Change> Refusals =>
         [
+            new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
+            new("a property step dearer than the stones held", RaiseFirstProperty, _ => true, RaiseFirstProperty),
             new("a seed hero the account lacks raised a level", EnhanceSprout, _ => true),
             new("a seed hero the account lacks raised a rank", AdvanceSprout, _ => true),
             new(
