@@ -243,17 +243,33 @@ public sealed partial class EventPopup : PopupBase
         }
     }
 
+    /// <summary>Asks first: a skipped scene does not come back.</summary>
     public void OnClickSkipButton()
     {
         if (_desc is { Skippable: false })
         {
             return;
         }
-        skipEvent(null);
+        if (Manager is null)
+        {
+            skipEvent(null);
+            return;
+        }
+        Manager.ShowAlertPopup(
+            "SKIP_EVENT",
+            "SKIP_EVENT_DESC",
+            "YES",
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
+                ["cancelStr"] = "NO",
+            }
+        );
     }
 
     public bool skipEvent(Node? popup)
     {
+        _skipButton?.SetActive(false);
         ExecuteNextSequence(SkipSequence);
         return true;
     }

@@ -84,15 +84,19 @@ public sealed class EventPopupTests
     }
 
     [Fact]
-    public void Skipping_without_a_skip_sequence_ends_the_scene_once()
+    public void Skipping_without_a_skip_sequence_asks_first_and_ends_the_scene_once()
     {
         using var game = FrameScreen.Start();
         var (manager, popup, finished) = Open(game);
 
         game.Click(game.Run(() => popup.Node.Path) + "/Scene/SkipButton");
         game.Step();
+        Assert.Empty(finished);
+        var alert = game.Run(() => manager.PopupList[^1].Path);
+        game.Click(alert + "/Background/ConfirmButton");
+        game.Step();
 
         Assert.Single(finished);
-        Assert.Equal(0, manager.PopupCount);
+        Assert.True(game.Run(() => popup.Node.IsGone()));
     }
 }
