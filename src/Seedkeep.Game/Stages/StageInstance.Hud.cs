@@ -7,10 +7,6 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    public void AddHUDText(Actor actor, string text, HudColor color) => NotBuilt.Yet("the stage's floating texts");
-
-    public void AddHUDText(Actor actor, SkillDamageInfo info) => NotBuilt.Yet("the stage's floating texts");
-
     public bool TryAcquireGrid(Actor actor, int x, int y, bool force)
     {
         NotBuilt.Yet("the stage's grid occupancy");
