@@ -11,6 +11,7 @@ public static class BarWidth
         Math.Clamp(offset + (int)(Math.Min(ratio, 1f) * width), offset, offset + width);
 
     /// <summary>How far the account has come through its level, 0 at its start and 1 at the next.</summary>
+    /// <remarks>A level with no span (no level rows yet, or the last level) reads as empty instead of dividing by 0.</remarks>
     public static float LevelRatio(int exp, int levelStart, int nextLevel) =>
-        (float)(exp - levelStart) / (nextLevel - levelStart);
+        nextLevel <= levelStart ? 0 : (float)(exp - levelStart) / (nextLevel - levelStart);
 }
