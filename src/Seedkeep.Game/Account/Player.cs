@@ -115,6 +115,7 @@ public partial class Player : MessageAgentBase
             if (value > old)
             {
                 AddLeaderboardGold(value - old);
+                (this as VozPlayer)?.Trigger.UpdateGetGold(value - old);
             }
         }
     }
@@ -136,6 +137,7 @@ public partial class Player : MessageAgentBase
             if (value > old)
             {
                 AddLeaderboardRp(value - old);
+                (this as VozPlayer)?.Trigger.UpdateGetSd(value - old);
             }
         }
     }

@@ -4,9 +4,6 @@ namespace Seedkeep.Account;
 
 public sealed partial class VozPlayer
 {
-    /// <summary>The agent of the account's item requests.</summary>
-    public InventoryManager InventoryMgr { get; } = new();
-
     /// <summary>The player's storage and its requests.</summary>
     public StorageManager StorageMgr { get; } = new();
 

@@ -201,3 +201,63 @@ public sealed partial class VozPlayer
         return true;
     }
 }
+
+public sealed partial class VozPlayer
+{
+    /// <summary>The current hero's learned skills and fury skills enter the book at their levels, without points.</summary>
+    public void SetupProgressSkills()
+    {
+        if (Current is not { } hero)
+        {
+            return;
+        }
+        foreach (var bag in (Items.ItemBag[])[hero.SkillBag, hero.FurySkillkBag])
+        {
+            foreach (
+                var skill in bag
+                    .Slots.Select(slot => slot.Item)
+                    .OfType<Items.SkillItem>()
+                    .Where(skill => skill.IsEnable)
+            )
+            {
+                SetupProgressSkill(ProgressGroupType.SKILL, skill.BaseSkillId, skill.Level, point: false);
+                SetupProgressSkill(ProgressGroupType.SKILL_ENHANCE, skill.BaseSkillId, skill.Level, point: false);
+            }
+        }
+    }
+
+    /// <summary>The developers' reset of the monster book on the server.</summary>
+    public void SendToProgressResetMonster(ResultDelegate? successFunc) =>
+        SendProgress(NewRequest("pro_reset_mon", withInstance: false), successFunc);
+
+    /// <summary>The developers' entry of a monster into the book on the server.</summary>
+    public void SendToProgressAddMonster(int monsterId, int monsterRank, ResultDelegate? successFunc)
+    {
+        var request = NewRequest("pro_add_mon", withInstance: false);
+        request.AddField("id", monsterId);
+        request.AddField("rank", monsterRank);
+        SendProgress(request, successFunc);
+    }
+
+    private void SendProgress(Frame.JSONObjectT request, ResultDelegate? successFunc)
+    {
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            request,
+            Answering(answer =>
+            {
+                var success = Frame.JsonHelper.IsSuccess(answer);
+                LogAnswer("progress", success);
+                if (success)
+                {
+                    CallBlockedSuccessResultCallback(answer);
+                }
+                else
+                {
+                    ClearBlockedSuccessResultCallback();
+                }
+                return true;
+            })
+        );
+    }
+}

@@ -14,11 +14,7 @@ public sealed partial class VozPlayer
     public const int ArcherUnlockQuest = 1040;
 
     /// <summary>Whether the archer may be picked: only once its quest is complete, which the quests must tell.</summary>
-    public bool CanSelectArcher()
-    {
-        NotBuilt.Yet("QuestManager");
-        return false;
-    }
+    public bool CanSelectArcher() => Quest.IsCompleteQuest(ArcherUnlockQuest, 0);
 
     /// <summary>Makes the first hero of the class current; ALL picks the stored class, the fighter while it is locked.</summary>
     public Character? SelectCharacter(ActorClass classType)

@@ -60,6 +60,8 @@ public sealed partial class VozPlayer : Player
 
     public RecordManager Record { get; } = new();
 
+    public SkillManager Skill { get; } = new();
+
     public static VozPlayer Instance => Runtime.Current.Single<VozPlayer>();
 
     /// <summary>The login answer reported a new account; the set-up then credits its starting gold as a gain.</summary>

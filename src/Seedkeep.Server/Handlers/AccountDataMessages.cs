@@ -108,7 +108,25 @@ public sealed class AccountDataMessages
         block.AddField("character_id", hero.CharacterId);
         block.AddField("class_type", hero.ClassType);
         var record = TableManager.Instance.PcData?.GetValueOrDefault(hero.RecordId);
-        block.AddField("skills", Skills(record?.NormalSkills ?? [], withBase: true));
+        var skills = Skills(record?.NormalSkills ?? [], withBase: true);
+        foreach (var (baseId, level) in hero.LearnedSkills)
+        {
+            if (
+                TableManager
+                    .Instance.PcSkillLvSetDict.GetValueOrDefault(baseId)
+                    ?.Levels.ElementAtOrDefault(level - 1) is
+                { } row
+            )
+            {
+                var learned = JSONObjectT.obj;
+                learned.AddField("level", level);
+                learned.AddField("skill_id", row.SkillId);
+                learned.AddField("base_skill_id", baseId);
+                learned.AddField("slot_id", -1);
+                skills.Add(learned);
+            }
+        }
+        block.AddField("skills", skills);
         block.AddField("skill_sets", Sets(NormalSkillSlots, record?.NormalSkills.Count ?? 0));
         block.AddField("furySkills", JSONObjectT.arr);
         block.AddField("furySkill_sets", Sets(FurySkillSlots, 0));

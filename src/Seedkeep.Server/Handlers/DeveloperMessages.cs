@@ -21,6 +21,8 @@ public sealed class DeveloperMessages
         table.Add("player_sync", SyncPlayer);
         table.Add("data_all_save", SaveAll);
         table.Add("data_all_del", DeleteAll, MessageAccess.PlayerId);
+        table.Add("pro_reset_mon", ResetMonsters, MessageAccess.PlayerId);
+        table.Add("pro_add_mon", AddMonster, MessageAccess.PlayerId);
     }
 
     private static void CheckAllowed()
@@ -94,6 +96,33 @@ public sealed class DeveloperMessages
             store.Delete(context.Account.PlayerId, item.Uid);
         }
         context.Stores.States.Delete(context.Account.PlayerId);
+        return MessageContext.Success();
+    }
+
+    private static JSONObjectT ResetMonsters(MessageContext context)
+    {
+        CheckAllowed();
+        var state = AccountStates.Load(context);
+        state.AcquiredMonsters.Clear();
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    private static JSONObjectT AddMonster(MessageContext context)
+    {
+        CheckAllowed();
+        var id = context.Int("id");
+        var rank = context.Int("rank");
+        if (!Tables.TableManager.Instance.MonsterData.ContainsKey(id))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such monster");
+        }
+        var state = AccountStates.Load(context);
+        if (!state.AcquiredMonsters.Exists(kill => kill.Id == id && kill.Rank == rank))
+        {
+            state.AcquiredMonsters.Add(new AccountState.MonsterKill { Id = id, Rank = rank });
+        }
+        AccountStates.Save(context, state);
         return MessageContext.Success();
     }
 

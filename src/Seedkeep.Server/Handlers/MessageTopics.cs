@@ -24,6 +24,8 @@ public static class MessageTopics
         new IdleMessages().Register(table);
         new LoginEventMessages().Register(table);
         new RankingMessages().Register(table);
+        new SkillMessages().Register(table);
+        new GachaMessages().Register(table);
         new InventoryMessages().Register(table);
         new TradeMessages().Register(table);
         new StorageMessages().Register(table);

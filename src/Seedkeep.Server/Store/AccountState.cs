@@ -204,5 +204,8 @@ public sealed class AccountState
         public string ClassType { get; set; } = "";
 
         public int RecordId { get; set; }
+
+        /// <summary>The skills learned beyond the start, by level set, with their levels.</summary>
+        public SortedDictionary<int, int> LearnedSkills { get; set; } = [];
     }
 }

@@ -79,6 +79,19 @@ public static class ItemModels
         return item;
     }
 
+    /// <summary>The arrow every shot flies as unless its skill names another missile.</summary>
+    [Template("Prefab/Prop/common/skill_arrow_01")]
+    public static Node Arrow()
+    {
+        var arrow = new MeshBuilder();
+        arrow.Box(new(-0.02f, -0.02f, -0.45f), new(0.02f, 0.02f, 0.35f), Hex(0x8a5a2b));
+        arrow.Box(new(-0.05f, -0.05f, 0.35f), new(0.05f, 0.05f, 0.5f), Hex(0xd8dee9));
+        arrow.Box(new(-0.07f, -0.005f, -0.5f), new(0.07f, 0.005f, -0.36f), Hex(0x6fcf7c));
+        var node = new Node("skill_arrow_01");
+        node.Add(Piece(arrow.Build("arrow")));
+        return node;
+    }
+
     [Template("Prefab/Item/cap_leather")]
     public static Node LeatherCap() =>
         BodyItem(

@@ -19,6 +19,7 @@ public static class ModelTemplates
         ("Prefab/Item/bow_short", ItemModels.ShortBow),
         ("Prefab/Item/arrows_quiver", ItemModels.Quiver),
         ("Prefab/Item/cap_leather", ItemModels.LeatherCap),
+        ("Prefab/Prop/common/skill_arrow_01", ItemModels.Arrow),
         ("Prefab/Item/coat_warden", ItemModels.WardenCoat),
         ("Prefab/Item/jerkin_ranger", ItemModels.RangerJerkin),
     ];

@@ -7,6 +7,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
+using Seedkeep.Stages.Saving;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
@@ -87,5 +88,95 @@ public sealed class BootFlowTests
             var login = WaitForTitle(game);
             Assert.Equal(0, game.Run(() => manager.PopupCount));
         }
+    }
+
+    [Fact]
+    public void The_start_button_does_nothing_while_the_title_slides_in()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        var servers = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
+        BootGame.ClickIn(game, servers, "Background/ConfirmButton");
+        var caution = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        BootGame.ClickIn(game, caution, "Background/ConfirmButton");
+        var download = BootGame.WaitForPopup(game, manager, caution);
+        BootGame.ClickIn(game, download, "Background/ConfirmButton");
+        var providers = BootGame.WaitForPopup<LoginPopup>(game, manager);
+        BootGame.ClickIn(game, providers, "Background/Grid/guest");
+        var guest = BootGame.WaitForPopup(game, manager, download);
+        BootGame.ClickIn(game, guest, "Background/ConfirmButton");
+        Login? login = null;
+        game.WaitReal(
+            () =>
+                game.Run(() =>
+                    (login = game.Tree.FindComponent<Login>()) is not null
+                    && game.Tree.Probe("loading2(Clone)") is not null
+                ),
+            "the title"
+        );
+
+        Assert.True(game.Run(() => login!.Entered));
+        game.Run(() =>
+        {
+            login!.OnEnterStage();
+            return 0;
+        });
+        game.Step(5);
+        Assert.Equal("Login", BootGame.State(game, manager));
+        WaitForTitle(game);
+    }
+
+    /// <summary>A stage save of this player, as a running stage leaves it.</summary>
+    private static void LeaveStageSave(TestGame game) =>
+        game.Run(() =>
+        {
+            var save = JSONObjectT.Create(
+                """{"sectorId":1,"spotId":11,"levelId":1,"floorId":0,"map":{},"units":[],"props":[],"gimmicks":[],"minimapTiles":[],"instanceKeys":[]}""",
+                strict: true
+            );
+            StageSaveFile.Write(save, VozPlayer.Instance.PlayerId);
+            return 0;
+        });
+
+    [Fact]
+    public void A_saved_stage_is_offered_after_the_title_and_declining_it_deletes_the_save()
+    {
+        using var folder = new TempFolder();
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            var manager = BootGame.Open(game);
+            FirstStartToTitle(game, manager);
+            LeaveStageSave(game);
+        }
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            var manager = BootGame.Open(game);
+            var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
+            Assert.Equal(game.Run(() => Localization.Get("LOAD_DATA_DESC")), BootGame.AlertText(game, question));
+            BootGame.ClickIn(game, question, "Background/CancelButton");
+            game.Step(5);
+            Assert.False(game.Run(() => StageSaveFile.Exists));
+            Assert.Equal("Login", BootGame.State(game, manager));
+        }
+    }
+
+    [Fact]
+    public void The_load_button_enters_the_saved_stage_and_keeps_the_save_for_the_next_login()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager);
+        LeaveStageSave(game);
+        var figure = transitionInfo.CharacterFolder + "archer";
+        if (!game.Run(() => ResourceLibrary.Current.HasTemplate(figure)))
+        {
+            game.ExpectMiss(MissKind.Resource, figure);
+        }
+
+        game.Click("Frame/UI Root/loading2(Clone)/LoadButton");
+        game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the saved stage");
+        Assert.True(game.Run(() => StageSaveFile.Exists));
+        var entry = game.LogLines.Last(l => l.Text.StartsWith("Stage_Init() called.", StringComparison.Ordinal));
+        Assert.Contains("\"isLoadStage\":true", entry.Text);
     }
 }

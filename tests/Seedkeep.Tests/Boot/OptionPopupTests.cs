@@ -69,8 +69,8 @@ public sealed class OptionPopupTests
             game.Run(() => popup.Node.Find("Background/Basic/GameSpeed/Conbo/Scroller/Grid")![5].Name = "Fastest");
             Click(game, popup, "Basic/GameSpeed/Conbo/Scroller/Grid/Fastest");
             Click(game, popup, "Tabs/Tab1");
-            Click(game, popup, "Graphic/Quality/Choices/HighButton");
-            Click(game, popup, "Graphic/FrameRate/Choices/Fps30Button");
+            Click(game, popup, "Graphic/Quality/HighButton");
+            Click(game, popup, "Graphic/FrameRate/Fps30Button");
             Click(game, popup, "Graphic/ShowGrid/Button");
             Click(game, popup, "Tabs/Tab2");
             Click(game, popup, "Controller/ControllerType/Conbo");

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Core;
+using Seedkeep.Combat.Skills;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
@@ -65,19 +67,19 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
         eye.Add(new Camera { FieldOfView = 32, Far = 120 });
         var room = tree.Add(new Node("Room"));
         room.Add(new MeshRenderer { Mesh = RoomMesh(world.Lighting), Material = new Material(Lit: true) });
-        var manager = tree.Add(new Node("Actors")).Add(new ActorManager());
-        Fighter = Spawn(manager, FighterId, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 4, 3, Actor.Direction.BOTTOM_RIGHT);
+        var manager = tree.Add(new Node("Actors")).Add(new StageInstance());
+        Fighter = Spawn(manager, FighterId, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 4, 3, Actor.Direction.RIGHT);
         Fighter.ModelController.EquipModel("coat_warden", EquipPart.CHEST, null, 0, "", false, false);
         Fighter.ModelController.EquipModel("cap_leather", EquipPart.HEAD, null, 0, "", false, false);
         Fighter.ModelController.EquipModel("sword_wood", EquipPart.R_HAND, null, 0, "", false, false);
         Fighter.ModelController.EquipModel("shield_round", EquipPart.L_HAND, null, 0, "", false, false);
-        Archer = Spawn(manager, ArcherId, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 2, 4, Actor.Direction.BOTTOM_RIGHT);
+        Archer = Spawn(manager, ArcherId, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 6, Actor.Direction.BOTTOM);
         Archer.ModelController.EquipModel("jerkin_ranger", EquipPart.CHEST, null, 0, "", false, false);
         Archer.ModelController.EquipModel("bow_short", EquipPart.B_HAND, null, 0, "", false, false);
         Archer.ModelController.EquipModel("arrows_quiver", EquipPart.A_HAND, null, 0, "", false, true);
-        Slime = Spawn(manager, MossSlimeId, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 6, 2, Actor.Direction.BOTTOM_LEFT);
+        Slime = Spawn(manager, MossSlimeId, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 3, Actor.Direction.LEFT);
         _beasts.Add(Figure(tree, "Prefab/Unit/RootHound", 7, 4, 215));
-        _beasts.Add(Figure(tree, "Prefab/Unit/LanternMoth", 5, 5, 200));
+        _beasts.Add(Figure(tree, "Prefab/Unit/LanternMoth", 2, 5, 160));
         foreach (var unit in _units)
         {
             unit.PlayAnimation(unit.GetIdleAnimation(), true, 0, false, 1);
@@ -85,7 +87,7 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
     }
 
     private Unit Spawn(
-        ActorManager manager,
+        StageInstance manager,
         int id,
         Unit.UnitType type,
         ActorTeam team,
@@ -98,6 +100,7 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
         unit.Setup(manager, id, dir, team, type, 1, 0, false, false, 0, false, _units.Count + 1, null, null);
         unit.Id = manager.GenerateInstanceActorId();
         manager.InsertActor(unit);
+        manager.UnitList.Add(unit);
         unit.LazyInit();
         unit.x = x;
         unit.y = y;
@@ -120,9 +123,9 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
     {
         StepFor(1.1f);
         yield return "idle";
-        Fighter.PlayAnimation(Fighter.FindAnimation("attack_01"), true, 0, false, 1);
-        Archer.PlayAnimation(Archer.FindAnimation("shot_01"), true, 0, false, 1);
-        Slime.PlayAnimation(Slime.FindAnimation("attack_01"), true, 0, false, 1);
+        // The heroes act as in a turn: their skills' actions play the clips and land on their events.
+        Cast(Fighter, Unit.FighterBasicSkillId, Slime);
+        Cast(Archer, Unit.ArcherBasicSkillId, Slime);
         foreach (var beast in _beasts)
         {
             beast.Player.Play(beast.Player.Clips.First(clip => clip.Name.Contains("_attack_")).Name);
@@ -131,6 +134,14 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
         yield return "wind-up";
         StepFor(0.17f);
         yield return "strike";
+        StepFor(0.16f);
+        yield return "arrow";
+    }
+
+    private static void Cast(Unit caster, int skillId, Unit target)
+    {
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(skillId, 0), caster, null);
+        caster.Controller!.AddActionQueue(skill.Cast(new GridCell(target.x, target.y), false), ActionAddType.NORMAL);
     }
 
     public override void Frame()
@@ -139,7 +150,7 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
         base.Frame();
         foreach (var unit in _units)
         {
-            if (unit.Animator is { Player.IsPlayingAny: false })
+            if (unit.Animator is { Player.IsPlayingAny: false } && unit.Controller?.ActionQueue.Count == 0)
             {
                 unit.PlayAnimation(unit.GetIdleAnimation(), true, 0, false, 1);
             }

@@ -15,5 +15,6 @@ public static class TourVisits
             new("world-dungeon", () => new DungeonScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
+            new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
         ];
 }

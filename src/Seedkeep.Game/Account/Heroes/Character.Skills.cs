@@ -153,9 +153,16 @@ public partial class Character
 
     private void PushSkillToActors(int slotIndex, SkillDescriptor? record, equipKind kind)
     {
-        if (_instances.Count > 0)
+        foreach (var actor in _instances)
         {
-            NotBuilt.Yet("Unit.EquipSkill");
+            if (record is null)
+            {
+                actor.UnequipSkill(slotIndex);
+            }
+            else
+            {
+                actor.EquipSkill(slotIndex, record, kind);
+            }
         }
     }
 

@@ -112,7 +112,7 @@ public partial class Character
                 successCallback?.Invoke();
                 break;
             case ItemType.RANDOMBOX:
-                player.InventoryMgr.SendToOpenRandomBox(srcItem, count, [], [], _ => successCallback?.Invoke());
+                player.Inven.SendToOpenRandomBox(srcItem, count, [], [], _ => successCallback?.Invoke());
                 break;
             case ItemType.RECIPE:
                 LearnRecipe(srcItem, successCallback);

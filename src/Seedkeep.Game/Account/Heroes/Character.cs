@@ -108,10 +108,17 @@ public partial class Character
 
     public void SetCurrentState(Player.expType state) => _currentEquipBagState = state;
 
-    /// <summary>The account's level, which the hero's actors take when they are set up.</summary>
+    /// <summary>The account's level, which the hero's actors take too.</summary>
     public int Level { get; private set; } = 1;
 
-    public void SetLevel(int level) => Level = level;
+    public void SetLevel(int level)
+    {
+        Level = level;
+        foreach (var actor in _instances)
+        {
+            actor.SetLevel(level, 0);
+        }
+    }
 
     public virtual bool Setup(Player owner, JSONObjectT charObj)
     {
@@ -162,6 +169,7 @@ public partial class Character
         {
             SkillSetIndex = Preferences.Current.GetInt(_name);
         }
+        INITCharacterProperty();
         _useItemBag[Player.expType.NORMAL] = new ItemBag(1, 0, ItemBag.Type.USE);
         _useItemBag[Player.expType.INSTANCE] = new ItemBag(1, 0, ItemBag.Type.USE);
         return true;

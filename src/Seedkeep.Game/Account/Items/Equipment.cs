@@ -11,4 +11,17 @@ public class Equipment : ItemBag
     public ItemBase? SetItem(EquipPart part, ItemBase? item, int count) => SetItem((int)part, item, count);
 
     public bool IsExistPart(EquipPart part) => GetSlot((int)part) is { IsEmpty: false };
+
+    /// <summary>Takes every worn item off the battle unit, then empties the set.</summary>
+    public void ClearAllItem(Actors.Unit unit)
+    {
+        foreach (var slot in _slots)
+        {
+            if (!slot.IsEmpty)
+            {
+                unit.Unequip(slot.Item as EquippableItem, useBaseModel: true, unEquipReady: false);
+            }
+            slot.Clear();
+        }
+    }
 }

@@ -63,6 +63,7 @@ public partial class EquippableItem
             Log.Error("seed slot index over");
             return false;
         }
+        var wearer = TakeOffWearer();
         if (isInit)
         {
             _seedItemIds.Add(seedItemId);
@@ -71,6 +72,7 @@ public partial class EquippableItem
         {
             _seedItemIds[index] = seedItemId;
         }
+        PutBackOn(wearer);
         return true;
     }
 
@@ -85,8 +87,10 @@ public partial class EquippableItem
             Log.Error("Cannot find the seed.");
             return false;
         }
+        var wearer = TakeOffWearer();
         _seedItemIds[index] = -1;
         seedItem.SeedEquipItem = -1;
+        PutBackOn(wearer);
         return true;
     }
 

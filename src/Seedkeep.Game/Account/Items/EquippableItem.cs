@@ -73,6 +73,7 @@ public partial class EquippableItem : AvatarItem, IPassiveItem
     /// <summary>Sets the enhancement level and the sell price, seed room and stat gains that come with it.</summary>
     public void SetupEnhancement(int enhanceLevel)
     {
+        var wearer = TakeOffWearer();
         _enhanceDescList =
             (EquipDesc is { } desc ? TableManager.Instance.FindEquipEnhanceData(desc.EnhanceIncreaseId) : null) ?? [];
         _enhanceLevel = Math.Min(Math.Max(enhanceLevel, 0), _enhanceDescList.Count);
@@ -80,15 +81,38 @@ public partial class EquippableItem : AvatarItem, IPassiveItem
         {
             _enhanceInfluences = [];
             _enhancedSeedSlotCount = 0;
-            return;
         }
-        var row = _enhanceDescList[_enhanceLevel - 1];
-        row.LazyParse();
-        _enhancedSellPrice = row.SellPrice;
-        _enhancedSeedSlotCount = row.SlotCount;
-        _enhacneSeedCost = row.OptionCost;
-        _enhanceInfluences = Influence<ActorParameterType>.CreateListFromString(GainText(row));
+        else
+        {
+            var row = _enhanceDescList[_enhanceLevel - 1];
+            row.LazyParse();
+            _enhancedSellPrice = row.SellPrice;
+            _enhancedSeedSlotCount = row.SlotCount;
+            _enhacneSeedCost = row.OptionCost;
+            _enhanceInfluences = Influence<ActorParameterType>.CreateListFromString(GainText(row));
+        }
+        PutBackOn(wearer);
     }
+
+    /// <summary>
+    /// Takes the piece off the current hero's actors when the hero wears it in the set in use, so that a change to
+    /// what it gives reaches them; the hero is handed back to put it on again. Only the device has a hero.
+    /// </summary>
+    private Heroes.Character? TakeOffWearer()
+    {
+        if (!Engine.Core.Runtime.Current.TryGet<VozPlayer>(out var player) || player?.Current is not { } hero)
+        {
+            return null;
+        }
+        if (hero.GetEquipment(player.EquipSet)?.FindSlot(_id) is null)
+        {
+            return null;
+        }
+        hero.Unequip(this, true);
+        return hero;
+    }
+
+    private void PutBackOn(Heroes.Character? wearer) => wearer?.Equip(this, null, null);
 
     private static string GainText(EquipEnhanceDescriptor row)
     {

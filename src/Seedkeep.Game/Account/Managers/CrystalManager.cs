@@ -1,7 +1,9 @@
+using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Net;
 using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Account.Managers;
 
@@ -30,6 +32,93 @@ public sealed class CrystalManager : MessageAgentBase
             {
                 var success = Logged("treasure_box_ready", answer);
                 CallBlockedResultCallbacks(success, answer);
+                return true;
+            })
+        );
+    }
+
+    /// <summary>Draws from a gacha; the server rolls and charges, and its answer fills the caller's lists.</summary>
+    public void SendGachaOpen(
+        int needCrystal,
+        int gachaId,
+        int type,
+        int count,
+        Dictionary<ItemBase, int> rewardItemDict,
+        List<GachaValue> rewardSeedHeroValue,
+        List<GachaValue> rewardSkillValue,
+        ResultDelegate? successFunc
+    )
+    {
+        var request = NewRequest("gacha_open");
+        request.AddField("gacha_id", gachaId);
+        request.AddField("type", type);
+        request.AddField("count", count);
+        SetBlockedSuccessResultCallback(successFunc);
+        VozPlayer.Instance.SetServerWaiting(true);
+        Send(
+            request,
+            Answering(answer =>
+            {
+                // Every answer frees the gacha screen's buttons again.
+                VozPlayer.Instance.SetServerWaiting(false);
+                if (!Logged("gacha_open", answer))
+                {
+                    ClearBlockedSuccessResultCallback();
+                    return true;
+                }
+                var player = VozPlayer.Instance;
+                player.Inven.OnHandleResultItems(answer, rewardItemDict);
+                if (answer.GetField("seed_heros") is { IsArray: true, Count: > 0 })
+                {
+                    NotBuilt.Yet("InventoryManager.OnHandleResultSeedHero");
+                }
+                player.Skill.OnHandleResultGearSkill(answer, rewardSkillValue);
+                CallBlockedSuccessResultCallback(answer);
+                return true;
+            })
+        );
+    }
+
+    public void SendTreasureBoxOpen(
+        int needCrystal,
+        int bossType,
+        int rewardGold,
+        Dictionary<ItemBase, int> rewardItemDict,
+        ResultDelegate? successFunc
+    )
+    {
+        var request = NewRequest("treasure_box_open");
+        request.AddField("need_crystal", needCrystal);
+        request.AddField("boss_type", bossType);
+        request.AddField("reward_gold", rewardGold);
+        var items = JSONObjectT.arr;
+        foreach (var (item, itemCount) in rewardItemDict)
+        {
+            if (item.Desc is not { } desc)
+            {
+                continue;
+            }
+            var line = JSONObjectT.obj;
+            line.AddField("id", desc.Id);
+            line.AddField("t", ItemDescriptor.ClientToServerType(desc.Type));
+            line.AddField("c", itemCount);
+            line.AddField("sc", desc.StackCount);
+            InventoryManager.SetItemEtcInfo(item, line);
+            items.Add(line);
+        }
+        request.AddField("reward_items", items);
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            request,
+            Answering(answer =>
+            {
+                if (!Logged("treasure_box_open", answer))
+                {
+                    ClearBlockedSuccessResultCallback();
+                    return true;
+                }
+                VozPlayer.Instance.Inven.OnHandleResultItems(answer, null);
+                CallBlockedSuccessResultCallback(answer);
                 return true;
             })
         );

@@ -38,8 +38,11 @@ public class ActorActionActiveSkill : ActorAction
     protected string _animationName = "null";
     protected bool _animEnd;
     protected bool _isFurySkillPhase;
+    protected bool _isPlayFinishAnimation;
     protected GridCell? _startCell;
     protected List<GridCell>? _areaCells;
+    protected List<SkillAreaDescriptor> _hitAreaList = [];
+    protected List<Projectiles.ActorProjectile>? _projectileList;
 
     public ActorActionActiveSkill(Actor owner)
         : base(owner) => _type = (int)ActionType.SKILL;
@@ -69,7 +72,9 @@ public class ActorActionActiveSkill : ActorAction
     public void SetHitAreaLoad(List<GridCell> cells) => _hitAreaLoad = cells;
 
     public override bool CanAcceptNextAction(int type) =>
-        type is not ((int)ActionType.WAIT or (int)ActionType.TELEPORT) && _isSkippable;
+        type is not ((int)ActionType.WAIT or (int)ActionType.TELEPORT)
+        && _isSkippable
+        && _projectileList is not { Count: > 0 };
 
     public override int GetExclusiveState() => IsExclusiveSkill ? 2 : 1;
 
@@ -117,6 +122,7 @@ public class ActorActionActiveSkill : ActorAction
             caster.RotationTime = NormalTurnTime;
             return false;
         }
+        LoadHitAreaSet(caster, desc);
         if (!_animEnd)
         {
             caster.PlayAnimation(
@@ -136,6 +142,25 @@ public class ActorActionActiveSkill : ActorAction
             unit.SkipChargeEffect = _isNextSkill;
         }
         return true;
+    }
+
+    /// <summary>The shapes this use strikes with, one projectile each; a passive may swap the set.</summary>
+    private void LoadHitAreaSet(Actor caster, SkillDescriptor desc)
+    {
+        var setId = desc.Area.HitAreaSetId;
+        if (caster.PassiveDic.TryGetValue(Tables.Passives.PassiveType.ADJUST_SKILL_AREA_ID, out var passives))
+        {
+            setId = Seedkeep.Combat.Values.PassiveAbnormalityValueManager.GetSkillArea(passives, desc.Category, setId);
+        }
+        if (TableManager.Instance.SkillAreaData.TryGetValue(setId, out var list))
+        {
+            _hitAreaList = list;
+        }
+        else
+        {
+            Log.Warning($"SkillArea ID {desc.Area.HitAreaSetId} is NULL!!");
+            _hitAreaList = [];
+        }
     }
 
     private string? ChooseAnimation(Actor caster, SkillDescriptor desc)
@@ -284,11 +309,83 @@ public class ActorActionActiveSkill : ActorAction
         return hit;
     }
 
+    /// <summary>Shoots one projectile for each shape of the hit-area set, at the actors the skill targets there.</summary>
     public virtual void AnimationEvent_PROJECTILE_SHOT()
     {
-        if (_skill?.Desc is { SkillType: SkillDescriptor.SkillTypeEnum.PROJECTILE, Projectile: not null })
+        if (
+            _skill is not { Desc: { SkillType: SkillDescriptor.SkillTypeEnum.PROJECTILE, Projectile: not null } } skill
+            || _thisActor is not { } caster
+            || CurrentStage is not { } stage
+        )
         {
-            NotBuilt.Yet("ActorProjectile");
+            return;
+        }
+        _projectileList ??= [];
+        for (var n = 1; n <= _hitAreaList.Count; n++)
+        {
+            var area = _hitAreaList[n - 1];
+            var basis =
+                area.SkillAreaType == SkillAreaDescriptor.AreaType.SELF && _targetCell is not null
+                    ? _targetCell
+                    : new GridCell(caster.x, caster.y);
+            var cells = skill.GetHitArea(area, caster.Dir, basis, false);
+            if (cells.Count == 0)
+            {
+                continue;
+            }
+            var targets = new List<int>();
+            GridCell? firstCell = null;
+            foreach (var cell in cells)
+            {
+                if (stage.GetGridActor(cell.x, cell.y) is not { } actor)
+                {
+                    continue;
+                }
+                foreach (var entry in skill.Desc.Targeting)
+                {
+                    if (entry.IsSkillTarget(caster, actor))
+                    {
+                        targets.Add(actor.Id);
+                        firstCell ??= cell;
+                    }
+                }
+            }
+            var projectile = caster
+                .Node.Add(new Engine.Scene.Node("Projectile"))
+                .Add(new Projectiles.ActorProjectile());
+            projectile.Setup(
+                caster,
+                skill,
+                targets,
+                EndCell(caster, area, firstCell),
+                null,
+                null,
+                ProjectileHitCallback,
+                n
+            );
+            _projectileList.Add(projectile);
+            projectile.Execute();
+        }
+    }
+
+    /// <summary>Where a projectile's flight ends: the shape's reach ahead of the caster, or the first target.</summary>
+    private GridCell EndCell(Actor caster, SkillAreaDescriptor area, GridCell? firstTarget)
+    {
+        var dir = Actor.ConvertDirection(caster.Dir, area.Direction);
+        if (dir == Actor.Direction.NONE)
+        {
+            dir = caster.Dir;
+        }
+        var computed = caster.GetTargetDirectionGrid(dir, area.Distance, 1, 1);
+        return area.Distance == 0 ? firstTarget ?? _targetCell ?? computed : computed;
+    }
+
+    /// <summary>After a projectile lands, a pull or a hook may follow; the sliding belongs to the movers.</summary>
+    public void ProjectileHitCallback()
+    {
+        if (_skill is { IsHit: true } skill && skill.Desc.Targeting.Exists(entry => entry.EfPullType > 0))
+        {
+            NotBuilt.Yet("ActorMover");
         }
     }
 
@@ -299,6 +396,10 @@ public class ActorActionActiveSkill : ActorAction
         if (!_isSkippable && _requestSkip)
         {
             _isSkippable = true;
+        }
+        foreach (var projectile in _projectileList ?? [])
+        {
+            projectile.CustomPhysicsStep();
         }
     }
 
@@ -328,10 +429,25 @@ public class ActorActionActiveSkill : ActorAction
         {
             return false;
         }
-        _isFurySkillPhase = false;
-        if (_skill?.Desc.FinishAnimation is { Length: > 0 })
+        if (_projectileList is { Count: > 0 } projectiles)
         {
-            NotBuilt.Yet("ActorActionAnimation");
+            if (projectiles.Exists(projectile => !projectile.IsComplete()))
+            {
+                return false;
+            }
+            foreach (var projectile in projectiles)
+            {
+                projectile.Node.Destroy();
+            }
+            projectiles.Clear();
+        }
+        _isFurySkillPhase = false;
+        if (_skill?.Desc.FinishAnimation is { Length: > 0 } finish && !_isPlayFinishAnimation)
+        {
+            var closing = new ActorActionAnimation(caster);
+            closing.Setup(finish, 1, false, false);
+            caster.Controller?.AddActionQueue(closing, ActionAddType.NORMAL);
+            _isPlayFinishAnimation = true;
         }
         return true;
     }

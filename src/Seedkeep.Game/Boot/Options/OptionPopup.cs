@@ -203,6 +203,8 @@ public sealed partial class OptionPopup : PopupBase
 
     private void ShowControlRows(int controlType)
     {
+        SetToggleValue("Background/Controller/ControlType/SmartButton", controlType == 0);
+        SetToggleValue("Background/Controller/ControlType/ClassicButton", controlType == 1);
         Node.Probe("Background/Controller/ControlSensitivity")?.SetActive(controlType == 0);
         Node.Probe("Background/Controller/ControlScale")?.SetActive(controlType == 1);
     }

@@ -14,7 +14,7 @@ public sealed partial class Login
     private static IReadOnlyList<AccountBlock> AccountBlocks(VozPlayer player) =>
         [
             new("player_info", false, block => player.Setup(block)),
-            new("quest_info", false, null),
+            new("quest_info", false, block => player.Quest.Setup(block), () => player.SetupQuestEvent(JSONObjectT.obj)),
             new("characters_info", true, ReadFirstHero, () => player.SelectCharacter(ActorClass.ALL)),
             new("inventory_info", true, block => player.SetupInventory(block.list ?? [])),
             new("storage_info", true, null),

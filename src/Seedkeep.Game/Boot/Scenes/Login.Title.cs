@@ -155,7 +155,8 @@ public sealed partial class Login
         if (IsNewPlayer())
         {
             // The quest book starts again with the tutorial.
-            NotBuilt.Yet("QuestManager.Reset");
+            VozPlayer.Instance.Quest.Reset();
+            VozPlayer.Instance.Quest.SendToSyncQuest(null);
             VozPlayer.Instance.ClearCompTutorials();
         }
         SoundManager.Instance?.StopBGM();
@@ -184,8 +185,7 @@ public sealed partial class Login
         return !CompletedQuests().Contains(firstQuest) && level <= NewPlayerMaxLevel;
     }
 
-    /// <summary>The quests the account has finished; the quest book that keeps them is still to come.</summary>
-    private static IReadOnlyCollection<int> CompletedQuests() => [];
+    private static IReadOnlyList<int> CompletedQuests() => VozPlayer.Instance.Quest.CompletedQuests;
 
     /// <summary>Quits after half a second, so a last message can be read; no step of the scene starts it.</summary>
     public static IEnumerator<object?> QuitApplication_Routine()

@@ -20,5 +20,9 @@ public static class BootTemplates
         resources.AddTemplate(MenuSelectPopup.EntryTemplate, ChoicePopups.MenuSelectUI);
         resources.AddTemplate(Seedkeep.Boot.Options.OptionPopup.Template, OptionTemplates.OptionPopup);
         resources.AddTemplate(Seedkeep.Boot.Options.OptionPopup.ComboSlotTemplate, OptionTemplates.ComboSlot);
+        resources.AddTemplate(Seedkeep.Boot.Menu.ExpandPopup.Template, MenuTemplates.ExpandPopup);
+        resources.AddTemplate(PortraitChangePopup.Template, MenuTemplates.PortraitChangePopup);
+        resources.AddTemplate(PortraitChangePopup.SlotTemplate, MenuTemplates.SelectPortraitUI);
+        resources.AddTemplate(PosChangePopup.Template, MenuTemplates.PosChangePopup);
     }
 }

@@ -161,37 +161,34 @@ public static class OptionTemplates
     {
         var page = Page("Graphic");
         page.Add(
-            Row(
+            ChoiceRow(
+                popup,
                 "Quality",
                 "OPTION_QUALITY",
                 0,
-                Choices(
-                    "Quality",
-                    ("LowButton", "OPTION_LOW", popup.OnClickGraphicLowButton),
-                    ("MediumButton", "OPTION_MEDIUM", popup.OnClickGraphicMediumButton),
-                    ("HighButton", "OPTION_HIGH", popup.OnClickGraphicHighButton)
-                )
+                ("LowButton", "OPTION_LOW", popup.OnClickGraphicLowButton),
+                ("MediumButton", "OPTION_MEDIUM", popup.OnClickGraphicMediumButton),
+                ("HighButton", "OPTION_HIGH", popup.OnClickGraphicHighButton)
             )
         );
         page.Add(
-            Row(
+            ChoiceRow(
+                popup,
                 "FrameRate",
                 "OPTION_FRAME_RATE",
                 1,
-                Choices(
-                    "FrameRate",
-                    ("Fps30Button", "OPTION_FPS_30", popup.OnClickFps30),
-                    ("Fps60Button", "OPTION_FPS_60", popup.OnClickFps60)
-                )
+                ("Fps30Button", "OPTION_FPS_30", popup.OnClickFps30),
+                ("Fps60Button", "OPTION_FPS_60", popup.OnClickFps60)
             )
         );
         page.Add(Row("ShowGrid", "OPTION_GRID", 2, Switch(popup, popup.OnToggleShowGrid)));
         page.Add(Row("Shadow", "OPTION_SHADOW", 3, Switch(popup, popup.OnToggleShadow)));
         var effects = Row("Hdr", "OPTION_HDR", 4, Switch(popup, popup.OnToggleHdr));
         page.Add(effects);
+        // Glow shares the row of bright lights, on its right half.
         var bloom = Row("Bloom", "OPTION_BLOOM", 4, Switch(popup, popup.OnToggleBloom));
-        bloom.LocalPosition += new Vector3(360, 0, 0);
-        bloom.Find("Caption")!.LocalPosition = new(CaptionX + 100, 0, 0);
+        bloom.Find("Caption")!.LocalPosition = new(240, 0, 0);
+        bloom.Find("Button")!.LocalPosition = new(420, 0, 0);
         page.Add(bloom);
         page.Add(Row("Bgm", "OPTION_MUSIC", 5, Gauge(popup, popup.SetBgmVolume)));
         var sound = Row("Sound", "OPTION_SOUND", 6);
@@ -204,15 +201,13 @@ public static class OptionTemplates
     {
         var page = Page("Controller");
         page.Add(
-            Row(
+            ChoiceRow(
+                popup,
                 "ControlType",
                 "OPTION_CONTROL_TYPE",
                 0,
-                Choices(
-                    "ControlType",
-                    ("SmartButton", "OPTION_CONTROL_SMART", popup.OnClickControlSmartButton),
-                    ("ClassicButton", "OPTION_CONTROL_CLASSIC", popup.OnClickControlClassicButton)
-                )
+                ("SmartButton", "OPTION_CONTROL_SMART", popup.OnClickControlSmartButton),
+                ("ClassicButton", "OPTION_CONTROL_CLASSIC", popup.OnClickControlClassicButton)
             )
         );
         page.Add(Combo("ControllerType", "OPTION_CONTROLLER", 1, popup.OnClickControllerComboBtn));
@@ -243,10 +238,16 @@ public static class OptionTemplates
         return page;
     }
 
-    /// <summary>A row of toggles of one group; choosing one calls its handler.</summary>
-    private static Node Choices(string group, params (string Name, string Key, Action OnChoose)[] choices)
+    /// <summary>A row of toggles of one group, each a child of the row; choosing one calls its handler.</summary>
+    private static Node ChoiceRow(
+        OptionPopup popup,
+        string group,
+        string captionKey,
+        int index,
+        params (string Name, string Key, Action OnChoose)[] choices
+    )
     {
-        var row = new Node("Choices");
+        var row = Row(group, captionKey, index);
         var nodes = new Node[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
@@ -260,7 +261,7 @@ public static class OptionTemplates
             );
             toggle.Changed.Add(() =>
             {
-                if (toggle.Value)
+                if (toggle.Value && !popup.Quiet)
                 {
                     onChoose();
                 }
@@ -271,7 +272,7 @@ public static class OptionTemplates
         Engine.Layout.Arrange.Row(Look.Grid, nodes);
         foreach (var node in nodes)
         {
-            node.LocalPosition += new Vector3(60, 0, 0);
+            node.LocalPosition += new Vector3(ControlX + 60, 0, 0);
             row.Add(node);
         }
         return row;

@@ -128,6 +128,7 @@ internal sealed class AccountGame : IDisposable
         player.Current!.SetupCashShops(Block(data, "shopslots_info"));
         player.Record.Setup(data.GetField("record_info")?.list ?? []);
         player.InitProgressContent();
+        player.SetupProgressSkills();
         Assert.True(player.SetupAcquiredItems(Block(data, "acquired_info")));
         Assert.True(player.SetupAcquiredMonsters(Block(data, "acquired_Minfo")));
         player.ProgressContentPoint.RefreshLv();

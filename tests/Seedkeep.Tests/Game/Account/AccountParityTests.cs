@@ -227,6 +227,11 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Gold == 1500,
                 player => player.SendToLoginPopupOpen(null)
             ),
+            new(
+                "a forge draw",
+                player => player.CrystalMgr.SendGachaOpen(0, 2, 0, 1, [], [], [], answer => ReadTotals(player, answer)),
+                player => player.Gold == 500 && !player.ServerWaiting
+            ),
         ];
 
     /// <summary>The market's first offer of every slot: lantern iron for 40 gold in the first.</summary>
@@ -275,6 +280,11 @@ public sealed class AccountParityTests : IAsyncLifetime
             ),
             MailCollectedTwice(),
             new(
+                "a draw of more than the button gives",
+                player => player.CrystalMgr.SendGachaOpen(0, 1, 0, 5, [], [], [], answer => ReadTotals(player, answer)),
+                _ => true
+            ),
+            new(
                 "a second login-event reward on one day",
                 player => player.SendToGetRewardLoginEvent(1, [], [], null),
                 _ => true,
@@ -304,13 +314,13 @@ public sealed class AccountParityTests : IAsyncLifetime
             new("tonics that cost more gold than held", player => BuyTonics(player, 40), _ => true),
             new(
                 "tonics bought below the table's price",
-                player => player.InventoryMgr.SendToBuyItem(Tonic(), 3, 1, 0, _ => player.Gold -= 1),
+                player => player.Inven.SendToBuyItem(Tonic(), 3, 1, 0, _ => player.Gold -= 1),
                 _ => true
             ),
             new("more tonics sold than held", player => SellTonics(player, 6), _ => true),
             new(
                 "a tonic exchanged though it changes into nothing",
-                player => player.InventoryMgr.SendToChangeItem(player.NormalBag.FindSlot(MossTonic)!, [], null, null),
+                player => player.Inven.SendToChangeItem(player.NormalBag.FindSlot(MossTonic)!, [], null, null),
                 _ => true
             ),
             new(
@@ -356,7 +366,7 @@ public sealed class AccountParityTests : IAsyncLifetime
             new(
                 "a sale at more gold than it earns",
                 player =>
-                    player.InventoryMgr.SendToSellItems(
+                    player.Inven.SendToSellItems(
                         [new(player.NormalBag.GetSlot(0)!.Item!, 1, false)],
                         500,
                         _ => player.Gold += 500
@@ -369,7 +379,7 @@ public sealed class AccountParityTests : IAsyncLifetime
                 {
                     var normal = player.NormalBag.Clone();
                     normal.GetSlot(0)!.Count *= 2;
-                    player.InventoryMgr.SendToSyncInven(
+                    player.Inven.SendToSyncInven(
                         new() { [0] = [normal] },
                         false,
                         _ => player.NormalBag.CopyFrom(normal)
@@ -441,7 +451,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     private static void BuyTonics(VozPlayer player, int count)
     {
         var price = Tonic().Desc!.Value * count;
-        player.InventoryMgr.SendToBuyItem(Tonic(), count, price, 0, _ => player.Gold -= price);
+        player.Inven.SendToBuyItem(Tonic(), count, price, 0, _ => player.Gold -= price);
     }
 
     /// <summary>What the sell screen does: sell from the first stack, then empty or lower it and add the gold.</summary>
@@ -450,7 +460,7 @@ public sealed class AccountParityTests : IAsyncLifetime
         var slot = player.NormalBag.FindSlot(MossTonic)!;
         var whole = count >= slot.Count;
         var gold = slot.Item!.Desc!.SellValue * count;
-        player.InventoryMgr.SendToSellItems(
+        player.Inven.SendToSellItems(
             [new(slot.Item, count, whole)],
             gold,
             _ =>
@@ -478,7 +488,7 @@ public sealed class AccountParityTests : IAsyncLifetime
         sword.SetupEnhancement(sword.EnhanceLevel);
         var needs = sword.NextEnhanceDescriptor!;
         needs.LazyParse();
-        player.InventoryMgr.SendToEnhanceItem(
+        player.Inven.SendToEnhanceItem(
             sword,
             needs.Prob,
             gold,
@@ -509,7 +519,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     )
     {
         var product = player.Current!.ShopDics[tab].CashShopSlots.Find(slot => slot.SlotDesc!.Id == id);
-        player.InventoryMgr.SendToBuyCashItem(
+        player.Inven.SendToBuyCashItem(
             tab,
             player.Current.ShopDics[tab].ShopType,
             id,
@@ -553,7 +563,7 @@ public sealed class AccountParityTests : IAsyncLifetime
         var tonics = normal.FindSlot(MossTonic)!;
         normal.GetSlot(4)!.SetItem(tonics.Item, tonics.Count);
         tonics.SetItem(null, 0);
-        player.InventoryMgr.SendToSyncInven(new() { [0] = bags }, false, _ => player.NormalBag.CopyFrom(normal));
+        player.Inven.SendToSyncInven(new() { [0] = bags }, false, _ => player.NormalBag.CopyFrom(normal));
     }
 
     private static ResourceShopDescriptor.ResourceTier GoldPack(int level) =>

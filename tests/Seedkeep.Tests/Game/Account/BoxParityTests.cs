@@ -53,7 +53,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         {
             var player = VozPlayer.Instance;
             var box = (UsableItem)player.NormalBag.FindSlot(MossyChest)!.Item!;
-            player.InventoryMgr.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
+            player.Inven.SendToOpenRandomBox(box, count, shown, [], _ => done = true);
             return 0;
         });
         game.Settle();
@@ -107,7 +107,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.InventoryMgr.SendToUseCompassItem(_ => done = true);
+            VozPlayer.Instance.Inven.SendToUseCompassItem(_ => done = true);
             return 0;
         });
         game.Settle();
@@ -138,7 +138,7 @@ public sealed class BoxParityTests : IAsyncLifetime
             var compass = player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item!;
             player.SetEquipUseId(compass.Id, Player.expType.NORMAL);
             player.Current!.EquipUseItem(compass.Id, Player.expType.NORMAL);
-            player.InventoryMgr.SendToEquipUseItem();
+            player.Inven.SendToEquipUseItem();
             return 0;
         });
         game.Settle();
@@ -171,7 +171,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         {
             var player = VozPlayer.Instance;
             var recipe = TableManager.Instance.FindCraftData(1020)!;
-            player.InventoryMgr.SendToCraftItem(
+            player.Inven.SendToCraftItem(
                 recipe,
                 1,
                 null,
@@ -203,13 +203,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.InventoryMgr.SendToCraftItem(
-                TableManager.Instance.FindCraftData(1020)!,
-                1,
-                null,
-                0,
-                null
-            );
+            VozPlayer.Instance.Inven.SendToCraftItem(TableManager.Instance.FindCraftData(1020)!, 1, null, 0, null);
             return 0;
         });
         game.Settle();
@@ -230,7 +224,7 @@ public sealed class BoxParityTests : IAsyncLifetime
                 .Current!
                 .ShopDics[Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.BATTLEPASS]
                 .CashShopSlots[0];
-            player.InventoryMgr.SendToGetBattlePassItem(
+            player.Inven.SendToGetBattlePassItem(
                 0,
                 pass.SlotDesc!.Id,
                 [],
@@ -241,7 +235,7 @@ public sealed class BoxParityTests : IAsyncLifetime
                     JsonHelper.GetIntField(answer, "crystal", out var crystal);
                     player.Gold = gold;
                     player.Crystal = crystal;
-                    player.InventoryMgr.OnHandleResultItems(answer!, []);
+                    player.Inven.OnHandleResultItems(answer!, []);
                     pass.BattlePassSlots!.Find(slot => slot.PassLvDesc!.Id == level)!.SetRewardRecive();
                     claimed = true;
                 }

@@ -58,16 +58,10 @@ public sealed class SeedParityTests : IAsyncLifetime
     private static SeedItem Seed(VozPlayer player) => (SeedItem)player.SeedBag.FindSlot(EmberSeed)!.Item!;
 
     private static void Push(VozPlayer player, int socket, Action<bool> done) =>
-        player.InventoryMgr.SendToPushSeed(
-            Sword(player).Id,
-            Seed(player).Id,
-            socket,
-            _ => done(true),
-            _ => done(false)
-        );
+        player.Inven.SendToPushSeed(Sword(player).Id, Seed(player).Id, socket, _ => done(true), _ => done(false));
 
     private static void Pop(VozPlayer player, Action<bool> done) =>
-        player.InventoryMgr.SendToPopSeed(Sword(player).Id, Seed(player).Id, 0, _ => done(true), _ => done(false));
+        player.Inven.SendToPopSeed(Sword(player).Id, Seed(player).Id, 0, _ => done(true), _ => done(false));
 
     private bool Act(AccountGame game, Action<VozPlayer, Action<bool>> act)
     {
@@ -147,7 +141,7 @@ public sealed class SeedParityTests : IAsyncLifetime
     {
         var seed = Seed(player);
         var row = TableManager.Instance.findSeedLvSetInfo(seed.SeedDesc!.LevelSetId, seed.level)!;
-        player.InventoryMgr.SendToEnhanceSeedItem(
+        player.Inven.SendToEnhanceSeedItem(
             seed,
             seed.level + 1,
             row.LevelUpGold,
@@ -213,11 +207,11 @@ public sealed class SeedParityTests : IAsyncLifetime
             ResultDelegate callback = _ => done = true;
             if (lower)
             {
-                player.InventoryMgr.SendToWorkShipSeedItemS(Seed(player), record, callback);
+                player.Inven.SendToWorkShipSeedItemS(Seed(player), record, callback);
             }
             else
             {
-                player.InventoryMgr.SedToWorkShipSeedItem(Seed(player), record, callback);
+                player.Inven.SedToWorkShipSeedItem(Seed(player), record, callback);
             }
             return 0;
         });

@@ -67,4 +67,31 @@ public sealed class SkillActionTests
         Assert.True(slime.Controller.CanAddActionQueue(0));
         Assert.Contains(skill.Desc, fighter.SkillCoolDict.Keys);
     }
+
+    [Fact]
+    public void An_arrow_flies_to_its_target_strikes_it_and_lets_the_archer_act_again()
+    {
+        using var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        var stage = game.Tree.Add(new Node("Stage")).Add(new StageInstance());
+        var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
+        var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 6, Actor.Direction.BOTTOM);
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0), archer, null);
+        var shot = Assert.IsType<ActorActionActiveSkill>(skill.Cast(new GridCell(3, 6), false));
+        archer.Controller!.AddActionQueue(shot, ActionAddType.NORMAL);
+
+        game.WaitUntil(() => archer.Node.FindDeep("Projectile", record: false) is not null, 120, "the arrow");
+        game.WaitUntil(() => slime.Controller!.ActionQueue.Concat(slime.Controller.Actions).Any(), 120, "the hit");
+        game.WaitUntil(
+            () => archer.Controller.ActionQueue.Count == 0 && slime.Controller!.ActionQueue.Count == 0,
+            300,
+            "the end"
+        );
+
+        Assert.Equal(ActorActionBase.ActionState.FINISHED, shot.State);
+        Assert.Null(archer.Node.FindDeep("Projectile", record: false));
+        Assert.True(archer.Controller.CanAddActionQueue(0));
+    }
 }

@@ -1,0 +1,101 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Boot.Menu;
+
+/// <summary>
+/// The world's expanded menu: a panel of buttons, each opening one screen of the account. Screens that take the
+/// whole view hide the hub until they close; small ones open over it.
+/// </summary>
+public sealed class ExpandPopup : PopupBase
+{
+    public const string Template = "Prefab/UI/ExpandPopup";
+
+    /// <summary>The skill screen opens once the first main quest's fifth objective is done, or the hero has this skill.</summary>
+    public const int SkillGateQuest = 101;
+    public const int SkillGateObjective = 5;
+    public const int SkillGateSkill = 15101011;
+
+    private Node? uiRoot;
+    private Node? _inventoryPopup;
+    private Node? _characterPopup;
+
+    protected override void OnActivate()
+    {
+        _openSound = OptionPopup.OpenSoundId;
+        _closeSound = OptionPopup.CloseSoundId;
+        base.OnActivate();
+        uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
+        _inventoryPopup = uiRoot?.Probe("InventoryPopup");
+        _characterPopup = uiRoot?.Probe("CharacterPopup");
+    }
+
+    /// <summary>Shows the hub again when a full-view screen opened from it closes.</summary>
+    public void OnCloseBeforePopup() => Node.SetActive(true);
+
+    /// <summary>Opens a screen of another part of the game that this build does not have yet, hiding the hub if asked.</summary>
+    private void OpenScreen(string screen, bool hidesHub)
+    {
+        NotBuilt.Yet(screen);
+        if (hidesHub)
+        {
+            // Nothing was opened, so there is nothing to come back from: the hub stays.
+            Log.Info(screen + " would hide the menu while it is open.");
+        }
+    }
+
+    public void OnClickCharacterButton() =>
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("CharacterPopup", true));
+
+    public void OnClickInventoryButton() =>
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("InventoryPopup", true));
+
+    public void OnClickQuestButton() => OpenScreen("QuestMenuPopup", true);
+
+    public void OnClickSkillButton()
+    {
+        if (!SkillScreenOpen())
+        {
+            _manager?.ShowMessage(Localization.Get("CANT_OPEN_SKILLPOPUP_NOT_CLEAR_QUEST"), 2.5f);
+            return;
+        }
+        OpenScreen("SkillPopup", true);
+    }
+
+    /// <summary>The quest book and the hero's skill list that open the gate are still to come, so it stays shut.</summary>
+    private static bool SkillScreenOpen()
+    {
+        NotBuilt.Yet("QuestManager.IsCompleteQuest and SkillManager.IsCheckExsistSkill");
+        return false;
+    }
+
+    public void OnClickCashShop() =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => OpenScreen("ShopPopup", true));
+
+    public void OnClickGacha() => OpenScreen("GachaPopup", true);
+
+    public void OnClickStoneBtn() => OpenScreen("StoneMenuPopup", false);
+
+    public void OnClickSweepBtn() => OpenScreen("SweepMenuPopup", false);
+
+    public void OnClickSocial() =>
+        MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
+
+    public void OnClickProgressGroup() => OpenScreen("ProgressGroupPopup", true);
+
+    public void OnClickMailButton() => OpenScreen("MailPopup", true);
+
+    public void OnClickLeaderboardButton() =>
+        VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup", true), null);
+
+    public void OnClickLoginEventButton() => OpenScreen("LogInEventPopup", false);
+
+    public void OnClickOptionButton() => OptionPopup.Open(uiRoot);
+}

@@ -1,0 +1,33 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Boot.Menu;
+
+/// <summary>A tab container for the inventory, skill and quest screens that no screen of the game opens.</summary>
+public sealed class mainMenuPopup : PopupBase
+{
+    public delegate void OnClickCallback();
+
+    private OnClickCallback? _callback;
+
+    public override bool Reusable => true;
+
+    public void Setup(int openMode, OnClickCallback? callback)
+    {
+        _callback = callback;
+        NotBuilt.Yet("mainMenuPopup tabs");
+    }
+
+    public void OnclickInvenTab() => NotBuilt.Yet("InventoryPopup");
+
+    public void OnclickSkillTab() => NotBuilt.Yet("SkillPopup");
+
+    public void OnclickQuestTab() => NotBuilt.Yet("QuestMenuPopup");
+
+    public override void Close()
+    {
+        _callback?.Invoke();
+        base.Close();
+    }
+}

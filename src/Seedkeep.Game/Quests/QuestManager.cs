@@ -1,0 +1,244 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
+
+namespace Seedkeep.Quests;
+
+/// <summary>
+/// The account's quests: which are completed, which are ongoing with their progress, and the period boards; it
+/// decides when quests finish and start, and tells the server.
+/// </summary>
+public sealed partial class QuestManager : MessageAgentBase
+{
+    public const int MAX_DAILY_QUEST = 5;
+    public const string NEW_QUEST_ADDED = "NEW_QUEST_ADDED";
+    public const string EXECUTE_EVENT_SCENE = "EXECUTE_EVENT_SCENE";
+    public const string QUEST_OBJECTIVE_UPDATED = "QUEST_OBJECTIVE_UPDATED";
+
+    private readonly List<int> _completedQuests = [];
+    private int _questNaviId;
+    private readonly OrderedDictionary<int, QuestProgress> _progressDict = [];
+    private readonly Dictionary<QuestType, PeriodQuest> _periodQuestDeic = [];
+
+    public IReadOnlyList<int> CompletedQuests => _completedQuests;
+
+    /// <summary>Completed since the last "quest_sync" that the server took.</summary>
+    public List<int> NewCompleteQuests { get; } = [];
+
+    public int QuestNavi => _questNaviId;
+
+    public OrderedDictionary<int, QuestProgress> ProgressDict => _progressDict;
+
+    public Dictionary<QuestType, PeriodQuest> PeriodQuestDeic => _periodQuestDeic;
+
+    /// <summary>Fills the manager from the login's "quest_info".</summary>
+    public void Setup(JSONObjectT rootQuestObj)
+    {
+        if (JsonHelper.GetIntArrayField(rootQuestObj, "complete_quest_ids", out var completed, false))
+        {
+            _completedQuests.AddRange(completed);
+        }
+        if (JsonHelper.GetArrayField(rootQuestObj, "ongoing_quests", out var ongoing, false))
+        {
+            var first = true;
+            foreach (var record in ongoing ?? [])
+            {
+                var progress = new QuestProgress();
+                if (!progress.Setup(this, record))
+                {
+                    first = false;
+                    continue;
+                }
+                if (!AddRestored(progress))
+                {
+                    first = false;
+                    continue;
+                }
+                if (first)
+                {
+                    _questNaviId = progress.Desc.Id;
+                }
+                first = false;
+            }
+        }
+        if (JsonHelper.GetArrayField(rootQuestObj, "perioid_quests", out var boards, false))
+        {
+            foreach (var board in boards ?? [])
+            {
+                JsonHelper.GetIntField(board, "questType", out var type);
+                CreatePeriodQuest((QuestType)type, 0, board);
+            }
+        }
+    }
+
+    /// <summary>Adds a progress read from a saved record; the first record of a quest wins.</summary>
+    private bool AddRestored(QuestProgress progress)
+    {
+        var id = progress.Desc.Id;
+        if (_progressDict.ContainsKey(id))
+        {
+            Log.Error("_progressDict_duplicate id =" + id);
+            return false;
+        }
+        _progressDict.Add(id, progress);
+        return true;
+    }
+
+    /// <summary>Forgets every quest and starts the initial ones again; the boards and the unsent ids stay.</summary>
+    public void Reset()
+    {
+        _completedQuests.Clear();
+        _progressDict.Clear();
+        foreach (var questId in TableManager.Instance.InitData?.Quest ?? [])
+        {
+            if (TableManager.Instance.FindQuest(questId) is not { } desc)
+            {
+                continue;
+            }
+            var progress = new QuestProgress();
+            progress.Setup(this, desc);
+            _progressDict[questId] = progress;
+        }
+        _questNaviId = 0;
+        DispatchUpdated();
+    }
+
+    public bool AddQuest(int questId)
+    {
+        if (TableManager.Instance.FindQuest(questId) is not { } desc)
+        {
+            return false;
+        }
+        var progress = new QuestProgress();
+        progress.Setup(this, desc);
+        _progressDict[questId] = progress;
+        progress.UpdateCurrentItemProgress();
+        progress.UpdateAchieve();
+        DispatchUpdated();
+        return true;
+    }
+
+    public bool RemoveQuest(int questId)
+    {
+        if (TableManager.Instance.FindQuest(questId) is null)
+        {
+            Log.Error("desc is null - questId: " + questId);
+            return false;
+        }
+        _progressDict.Remove(questId);
+        ClearNaviIf(questId);
+        DispatchUpdated();
+        return true;
+    }
+
+    public bool DeleteQuest(int questId, bool sendSyncQuest)
+    {
+        var removed = _progressDict.Remove(questId);
+        removed |= _completedQuests.Remove(questId);
+        if (removed && sendSyncQuest)
+        {
+            SendToSyncQuest(null);
+        }
+        return removed;
+    }
+
+    public bool CanAddDailyQuest(int questId) =>
+        !_progressDict.ContainsKey(questId)
+        && _progressDict.Values.Count(progress => progress.Desc.Type == QuestType.DAILY) < MAX_DAILY_QUEST;
+
+    /// <summary>Moves finished quests to the completed list, except those the player claims through the server.</summary>
+    public void UpdateCompleteQuest()
+    {
+        var handled = false;
+        foreach (var questId in _progressDict.Keys.ToList())
+        {
+            if (!_progressDict.TryGetValue(questId, out var progress) || !progress.IsComplete())
+            {
+                continue;
+            }
+            if (QuestProgress.IsClaimedByRequest(progress.Desc.Type))
+            {
+                continue;
+            }
+            if (!_completedQuests.Contains(questId))
+            {
+                _completedQuests.Add(questId);
+                NewCompleteQuests.Add(questId);
+            }
+            _progressDict.Remove(questId);
+            ClearNaviIf(questId);
+            handled = true;
+        }
+        var started = UpdateAvailableQuest(true);
+        if (handled || started)
+        {
+            DispatchUpdated();
+        }
+    }
+
+    public void UpdateCompleteAchieveQuest(int questId) => UpdateCompleteAchieveQuest([questId]);
+
+    /// <summary>Finishes quests whose reward request the server has already taken.</summary>
+    public void UpdateCompleteAchieveQuest(List<int> questIds)
+    {
+        foreach (var questId in questIds)
+        {
+            if (!_completedQuests.Contains(questId))
+            {
+                _completedQuests.Add(questId);
+            }
+            _progressDict.Remove(questId);
+            ClearNaviIf(questId);
+        }
+        UpdateAvailableQuest(true);
+        DispatchUpdated();
+    }
+
+    /// <summary>Starts every quest whose previous quests are all complete and whose level the player has reached.</summary>
+    public bool UpdateAvailableQuest(bool isSendToSync)
+    {
+        var level = VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL);
+        var ready = (TableManager.Instance.Quests?.Values ?? Enumerable.Empty<QuestDescriptor>())
+            .Where(desc =>
+                !_completedQuests.Contains(desc.Id)
+                && !_progressDict.ContainsKey(desc.Id)
+                && (desc.PrevQuests.Count > 0 || desc.OpenLevel != 0)
+                && desc.PrevQuests.All(_completedQuests.Contains)
+                && level >= desc.OpenLevel
+            )
+            .Select(desc => desc.Id)
+            .ToList();
+        foreach (var questId in ready)
+        {
+            AddQuest(questId);
+            Log.Info("New quest added. id=" + questId);
+        }
+        if (ready.Count > 0 && isSendToSync)
+        {
+            SendToSyncQuest(null);
+        }
+        return ready.Count > 0;
+    }
+
+    public void ClearSuccessResultCallback() => ClearBlockedSuccessResultCallback();
+
+    public int DailyQuestComleteCount() => CompletedOfType(QuestType.DAILY);
+
+    public int WeeklyQuestComleteCount() => CompletedOfType(QuestType.WEEKLY);
+
+    private int CompletedOfType(QuestType type) =>
+        _completedQuests.Count(id => TableManager.Instance.FindQuest(id)?.Type == type);
+
+    private void ClearNaviIf(int questId)
+    {
+        if (_questNaviId == questId)
+        {
+            _questNaviId = 0;
+        }
+    }
+
+    private static void DispatchUpdated() =>
+        EventManager.Instance.DispatchEvent(new CustomEvent(QUEST_OBJECTIVE_UPDATED));
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Seedkeep.Boot.Menu;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Boot;
+
+/// <summary>The main-menu hub, the portrait list and the pad-position popup.</summary>
+public static class MenuTemplates
+{
+    private const float HubWidth = 880;
+    private const float HubHeight = 520;
+
+    public static Node ExpandPopup() =>
+        Popup<ExpandPopup>(
+            hub =>
+            {
+                (string Name, string Key, Action Click)[] buttons =
+                [
+                    ("CharacterButton", "MENU_HERO", hub.OnClickCharacterButton),
+                    ("InventoryButton", "MENU_INVENTORY", hub.OnClickInventoryButton),
+                    ("SkillButton", "MENU_SKILL", hub.OnClickSkillButton),
+                    ("QuestButton", "MENU_QUEST", hub.OnClickQuestButton),
+                    ("ShopButton", "MENU_SHOP", hub.OnClickCashShop),
+                    ("GachaButton", "MENU_GACHA", hub.OnClickGacha),
+                    ("StoneButton", "MENU_STONES", hub.OnClickStoneBtn),
+                    ("SweepButton", "MENU_SWEEP", hub.OnClickSweepBtn),
+                    ("SocialButton", "MENU_COMMUNITY", hub.OnClickSocial),
+                    ("ProgressButton", "MENU_PROGRESS", hub.OnClickProgressGroup),
+                    ("MailButton", "MENU_MAIL", hub.OnClickMailButton),
+                    ("RankingButton", "MENU_RANKING", hub.OnClickLeaderboardButton),
+                    ("LoginEventButton", "MENU_LOGIN_EVENT", hub.OnClickLoginEventButton),
+                    ("OptionButton", "MENU_OPTIONS", hub.OnClickOptionButton),
+                ];
+                var grid = new Node("Buttons") { LocalPosition = new(0, 40, 0) };
+                for (var i = 0; i < buttons.Length; i++)
+                {
+                    var (name, key, click) = buttons[i];
+                    var button = SecondaryButton(name, key, click, 192);
+                    button.LocalPosition = new(-312 + (i % 4) * 208, 120 - (i / 4) * 80, 0);
+                    grid.Add(button);
+                }
+                return Window(
+                    "Background",
+                    HubWidth,
+                    HubHeight,
+                    Title("Title", "MENU_TITLE"),
+                    CornerClose("CloseButton", HubWidth, HubHeight, hub.Close),
+                    At(0, -20, grid)
+                );
+            },
+            "ExpandPopup"
+        );
+
+    public static Node PortraitChangePopup() =>
+        Popup<PortraitChangePopup>(
+            popup =>
+            {
+                var view = new Node("Scroll View")
+                {
+                    new Panel { Clips = true, ClipSize = new(560, 240) },
+                    new ScrollView(),
+                };
+                view.Add(new Node("Grid") { LocalPosition = new(-220, 60, 0) })
+                    .Add(
+                        new Grid
+                        {
+                            CellWidth = 112,
+                            CellHeight = 112,
+                            MaxPerLine = 5,
+                        }
+                    );
+                return Window(
+                    "Background",
+                    640,
+                    440,
+                    Title("Title", "PORTRAIT_TITLE"),
+                    CornerClose("CloseButton", 640, 440, popup.Close),
+                    At(0, 10, view),
+                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirm))
+                );
+            },
+            "PortraitChangePopup"
+        );
+
+    public static Node SelectPortraitUI()
+    {
+        var slot = new Node("SelectPortraitUI");
+        var ui = slot.Add(new SelectPortraitUI());
+        slot.Add(new Node("Icon") { BootArt.Picture("portrait_01", 96, 96, 4) });
+        slot.Add(Hidden(new Node("Check") { LocalPosition = new(32, -32, 0) }))
+            .Add(BootArt.Picture("current_mark", 36, 36, 6));
+        slot.Add(new UiCollider { Size = new(96, 96) });
+        slot.Add(new Button()).Clicked.Add(ui.OnClick);
+        return slot;
+    }
+
+    public static Node PosChangePopup() =>
+        Popup<PosChangePopup>(
+            popup =>
+            {
+                var pad = new Node("Arrows");
+                (string Name, string Key, Vector3 At, Action Click)[] arrows =
+                [
+                    ("UpButton", "POS_UP", new(0, 64, 0), popup.UpBtn),
+                    ("LeftButton", "POS_LEFT", new(-112, 0, 0), popup.LeftBtn),
+                    ("RightButton", "POS_RIGHT", new(112, 0, 0), popup.RightBtn),
+                    ("DownButton", "POS_DOWN", new(0, -64, 0), popup.DownBtn),
+                ];
+                foreach (var (name, key, at, click) in arrows)
+                {
+                    var button = SecondaryButton(name, key, click, 104);
+                    button.LocalPosition = at;
+                    pad.Add(button);
+                }
+                return Window(
+                    "Background",
+                    520,
+                    420,
+                    Title("Title", "POS_TITLE"),
+                    At(0, 20, pad),
+                    Footer(
+                        SecondaryButton("DefaultButton", "POS_DEFAULT", popup.DefautBtn),
+                        PrimaryButton("ConfirmButton", "CONFIRM", popup.ConfirmBtn)
+                    )
+                );
+            },
+            "PosChangePopup"
+        );
+}

@@ -1,0 +1,118 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Boot.Menu;
+using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Boot.Title;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Screens;
+
+namespace Seedkeep.Tests.Boot;
+
+/// <summary>The boot's screens in the real window: the server choice, the sign-in, the title, the options and the hub.</summary>
+public sealed class BootScreensScene()
+    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
+        ITourScene
+{
+    public const string Name = "boot-screens";
+
+    private SceneManagerGame _manager = null!;
+
+    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
+
+    protected override void Build(WindowContext context)
+    {
+        GameWorld.AddContent();
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        _manager = GameWorld.Start();
+        Steps(40);
+    }
+
+    public override void Frame() { }
+
+    public override void Draw(DrawList list)
+    {
+        list.Clear = Rgba.FromHex(0x0c0d12);
+        UiSystem.Current.Draw(list);
+    }
+
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(TimeSpan.FromTicks(166_667));
+            Loop.Step();
+        }
+    }
+
+    private T Push<T>(string template)
+        where T : PopupBase
+    {
+        var node = ResourceManager.LoadTemplate(template)!.Instantiate(_manager.UIRoot);
+        _manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        return node.GetComponent<T>()!;
+    }
+
+    public IEnumerable<string> States()
+    {
+        yield return "server-choice";
+        _manager.CloseAllPopup();
+        Steps(30);
+        yield return "loading";
+
+        var providers = Push<LoginPopup>(Login.LoginPopupTemplate);
+        providers.Setup(_ => { }, false, true);
+        Steps(30);
+        yield return "sign-in";
+        _manager.CloseAllPopup();
+
+        var title = ResourceManager.LoadTemplate(Login.TitleTemplate)!.Instantiate(_manager.UIRoot);
+        var banner = ResourceManager.LoadTemplate(Login.StartBannerTemplate)!.Instantiate(title);
+        banner.LocalPosition = new(213, -116, 0);
+        Steps(20);
+        yield return "title-sliding";
+        Steps(90);
+        yield return "title";
+        Localization.Language = "Korean";
+        Steps(5);
+        yield return "title-korean";
+        Localization.Language = "English";
+        title.Destroy();
+        Steps(2);
+
+        var options = OptionPopup.Open(null)!;
+        Steps(30);
+        yield return "options-basic";
+        for (var tab = 1; tab < 4; tab++)
+        {
+            options.OnClickTabButton(options.Node.Find("Background/Tabs/Tab" + tab)!);
+            Steps(5);
+            yield return "options-tab" + tab;
+        }
+        options.OnClickTabButton(options.Node.Find("Background/Tabs/Tab0")!);
+        options.OnClickGameSpeedComboBtn();
+        Steps(5);
+        yield return "options-speed-list";
+        _manager.CloseAllPopup();
+        Steps(20);
+
+        Push<ExpandPopup>(ExpandPopup.Template);
+        Steps(30);
+        yield return "hub";
+        _manager.CloseAllPopup();
+        Steps(20);
+
+        var portraits = Push<PortraitChangePopup>(PortraitChangePopup.Template);
+        portraits.Setup(null);
+        Steps(30);
+        yield return "portraits";
+    }
+}

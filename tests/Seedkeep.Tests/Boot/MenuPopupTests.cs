@@ -1,0 +1,99 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Menu;
+using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Boot;
+
+public sealed class MenuPopupTests
+{
+    private static (TestGame Game, SceneManagerGame Manager) Start()
+    {
+        var game = TestGame.Start(builder =>
+            builder.OnStart(_ =>
+            {
+                GameWorld.AddContent();
+                TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+            })
+        );
+        var manager = BootGame.Open(game);
+        BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
+        game.Run(() =>
+        {
+            manager.CloseAllPopup();
+            return 0;
+        });
+        game.Step(30);
+        return (game, manager);
+    }
+
+    private static T Push<T>(TestGame game, SceneManagerGame manager, string template)
+        where T : PopupBase
+    {
+        var popup = game.Run(() =>
+        {
+            var node = ResourceManager.LoadTemplate(template)!.Instantiate(manager.UIRoot);
+            manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+            return node.GetComponent<T>()!;
+        });
+        game.Step(30);
+        return popup;
+    }
+
+    [Fact]
+    public void The_hub_opens_the_options_over_itself_and_keeps_the_skills_shut_before_the_first_quest()
+    {
+        var (game, manager) = Start();
+        using var _ = game;
+        var hub = Push<ExpandPopup>(game, manager, ExpandPopup.Template);
+
+        BootGame.ClickIn(game, hub, "Background/Buttons/SkillButton");
+        game.Step();
+        Assert.Same(hub.Node, game.Run(() => manager.PopupList[^1]));
+
+        BootGame.ClickIn(game, hub, "Background/Buttons/OptionButton");
+        var options = BootGame.WaitForPopup<OptionPopup>(game, manager);
+        Assert.True(game.Run(() => hub.Node.Active));
+        BootGame.ClickIn(game, options, "Background/CloseButton");
+        game.Step(30);
+        Assert.Same(hub.Node, game.Run(() => manager.PopupList[^1]));
+    }
+
+    [Fact]
+    public void The_portrait_list_marks_the_accounts_portrait_and_moves_the_mark_to_the_one_chosen()
+    {
+        var (game, manager) = Start();
+        using var _ = game;
+        var popup = Push<PortraitChangePopup>(game, manager, PortraitChangePopup.Template);
+        game.Run(() =>
+        {
+            popup.Setup(null);
+            return 0;
+        });
+        game.Step(5);
+
+        var slots = game.Run(() =>
+            popup
+                .Node.Find("Background/Scroll View/Grid")!
+                .Children.Select(c => c.GetComponent<SelectPortraitUI>()!)
+                .ToList()
+        );
+        Assert.NotEmpty(slots);
+        var current = game.Run(() => VozPlayer.Instance.PortraitId);
+        Assert.All(slots, slot => Assert.Equal(slot.Desc!.Id == current, game.Run(() => slot.IsChecked)));
+        game.Run(() =>
+        {
+            popup.SelectSlot(slots[^1]);
+            return 0;
+        });
+        Assert.Single(slots, slot => game.Run(() => slot.IsChecked));
+        Assert.Same(slots[^1], popup.Selected);
+    }
+}
