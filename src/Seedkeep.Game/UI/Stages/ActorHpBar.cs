@@ -1,6 +1,5 @@
 using Seedkeep.Actors;
 using Seedkeep.Combat.Abnormalities;
-using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -104,7 +103,23 @@ public class ActorHpBar : Component
         }
     }
 
-    public void AddAbnormality(Abnormality abn) => NotBuilt.Yet("AbnormalButton");
+    /// <summary>Adds a small icon for an abnormal state that has just begun.</summary>
+    public void AddAbnormality(Abnormality abn)
+    {
+        if (_abnormalIcons is null)
+        {
+            return;
+        }
+        var icon = Engine.Resources.ResourceLibrary.Current.Instantiate(AbnormalButton.Template, _abnormalIcons.Node);
+        if (icon is null)
+        {
+            return;
+        }
+        icon.GetComponent<AbnormalButton>()
+            ?.Setup(AbnormalButton.AbnormalBtnType.ABNORMAL, abn, isViewLv: false, isViewTurn: false, size: 20);
+        icon.LocalScale = System.Numerics.Vector3.One;
+        _abnormalIcons.Reposition();
+    }
 
     public void RemoveAbnormality(Abnormality abn)
     {
