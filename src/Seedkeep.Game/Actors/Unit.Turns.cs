@@ -144,6 +144,7 @@ public partial class Unit
             table.ChangeLevel(TableManager.Instance.FindLevel(_desc.LevelSetId, LevelRank));
         }
         _hp = CombatMath.Round(MaxHp);
+        Account.VozPlayer.Instance.Trigger.UpdateReachUnitLv(level);
         if (Node.ActiveInHierarchy)
         {
             PlaySound("Sound/UI/levelup", 1);

@@ -43,8 +43,6 @@ public partial class StageInstance : SimultaneousTurnSystem
         return null;
     }
 
-    public void ReleaseGrid(Actor actor) => NotBuilt.Yet("StageInstance.ReleaseGrid");
-
     public void ShowResurrection() => NotBuilt.Yet("StageInstance.ShowResurrection");
 
     public void AddProp(int id, int cap, int x, int y, int z, Actor.Direction dir, int level, int rank) =>

@@ -7,28 +7,6 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    public bool TryAcquireGrid(Actor actor, int x, int y, bool force)
-    {
-        NotBuilt.Yet("the stage's grid occupancy");
-        return false;
-    }
-
-    public List<GridCell> GetNearEmptyGrids(
-        int x,
-        int y,
-        GridCell? origin,
-        int width,
-        int height,
-        int range,
-        bool ignoreUnits,
-        int needWidth,
-        int needHeight
-    )
-    {
-        NotBuilt.Yet("the stage's grid occupancy");
-        return [];
-    }
-
     /// <summary>A speech line over an actor for a number of seconds.</summary>
     public void ShowSpeech(Actor actor, string text, float seconds) => NotBuilt.Yet("speech lines over actors");
 
@@ -46,9 +24,4 @@ public partial class StageInstance
     }
 
     /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
-    public GridCell? FindNearestTargetCell(Actor caster, int range)
-    {
-        NotBuilt.Yet("the stage's target search");
-        return null;
-    }
 }

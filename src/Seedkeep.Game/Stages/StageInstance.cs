@@ -1,6 +1,9 @@
 using Seedkeep.Actors;
+using Seedkeep.Stages.Grid;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
 
 namespace Seedkeep.Stages;
 
@@ -14,7 +17,28 @@ public partial class StageInstance
 
     public StagePlayMode PlayMode { get; set; }
 
-    public Map Map { get; } = new();
+    public const float TILE_SIZE = CellSize;
+    public const float TILE_SIZE_HALF = CellSize / 2;
+
+    public DungeonLevelDescriptor? _levelDesc;
+    public DungeonFloorDescriptor? _floorDesc;
+
+    /// <summary>The floor; a stage that has built none yet answers every cell as blocked.</summary>
+    public Map _map = new();
+
+    /// <summary>The event scene hands the stage back to the player for a while.</summary>
+    public bool IsEventPlayMode { get; set; }
+
+    public DungeonDescriptor? Desc => _desc;
+
+    public DungeonLevelDescriptor? LevelDesc => _levelDesc;
+
+    public DungeonFloorDescriptor? FloorDesc => _floorDesc;
+
+    public Map CurrentMap => _map;
+
+    /// <summary>The path finder over the floor's collision grid, made when the floor is generated or restored.</summary>
+    public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
 
     /// <summary>Whether the party's other heroes follow the player or hold their ground.</summary>
     public enum SubPlayerState
@@ -61,40 +85,6 @@ public partial class StageInstance
     public List<Unit> UnitList { get; } = [];
 
     public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
-
-    /// <summary>Whether the actor's footprint fits at (x, y): no collision and no other unit there.</summary>
-    public bool CanAcquireGrid(Actor actor, int x, int y)
-    {
-        for (var dy = 0; dy < actor.Height; dy++)
-        {
-            for (var dx = 0; dx < actor.Width; dx++)
-            {
-                if (Map.IsCollision(x + dx, y + dy) || GetGridActor(x + dx, y + dy) is { } other && other != actor)
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
-    }
-
-    /// <summary>The nearest unit of the actor's team in its current block, of a monster type (-1 for any).</summary>
-    public Unit? FindNearestAlly(Actor actor, int monsterType) =>
-        UnitList
-            .Where(unit =>
-                unit != actor
-                && unit.Team == actor.Team
-                && unit.CurrentBlockId == actor.CurrentBlockId
-                && (
-                    monsterType == -1
-                    || unit.Desc is Tables.Monsters.MonsterDescriptor m && (int)m.MonType == monsterType
-                )
-            )
-            .MinBy(actor.GetDistanceTo);
-
-    /// <summary>The unit whose footprint covers the cell, if any.</summary>
-    public Actor? GetGridActor(int x, int y) =>
-        UnitList.Find(unit => x >= unit.x && x < unit.x + unit.Width && y >= unit.y && y < unit.y + unit.Height);
 
     public void AddResourceCount(ActorDescriptor.ActorType type, int count) =>
         _resourceCounts[type] = _resourceCounts.GetValueOrDefault(type) + count;

@@ -130,7 +130,7 @@ public abstract class PlayerInputStrategy : ActorInputController
             stage.PlayerInputForce(interact);
             return true;
         }
-        var occupant = stage.GetGridActor(dx, dy);
+        var occupant = stage.GetActorOnGrid(dx, dy, Actor.Direction.NONE, 1);
         if (occupant is null || occupant.Desc?.Blockable != true)
         {
             _actionMode = ActionMode.NONE;

@@ -222,4 +222,50 @@ public sealed class SeedParityTests : IAsyncLifetime
         using var fresh = AccountGame.LogIn(_server, "reroll " + use);
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
+
+    [Fact]
+    public void A_piece_put_into_storage_lets_go_of_its_seed_on_both_sides_of_the_link()
+    {
+        using var game = WithSeed("keeper");
+        AccountGame.LogIn(_server, "keeper").Dispose();
+        ServerItems.Give(
+            _server,
+            "keeper",
+            null,
+            new ServerItem
+            {
+                Location = ItemPlacement.DEFAULT_BAG,
+                Type = "EQ",
+                RecordId = 1001,
+                Count = 1,
+                Extra = """{"at":{"AN":3,"AX":6},"sp":[-1]}""",
+            }
+        );
+        using var keeper = AccountGame.LogIn(_server, "keeper");
+        long spare = 0;
+        Assert.True(
+            Act(
+                keeper,
+                (player, done) =>
+                {
+                    spare = player.DefaultBag.FindSlot(1001)!.Item!.Id;
+                    player.Inven.SendToPushSeed(spare, Seed(player).Id, 0, _ => done(true), _ => done(false));
+                }
+            )
+        );
+
+        keeper.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            player.StorageMgr.SendToInput([new() { [player.DefaultBag.FindSlot(spare)!] = 1 }, [], []], _ => { });
+            return 0;
+        });
+        keeper.Settle();
+
+        var stored = (EquippableItem)keeper.Player.StorageMgr.Default.FindItem(spare)!;
+        Assert.Equal([-1L], stored.SeedItemIds);
+        Assert.Equal(-1, Seed(keeper.Player).SeedEquipItem);
+        using var fresh = AccountGame.LogIn(_server, "keeper");
+        Assert.Equal(fresh.Snapshot(), keeper.Snapshot());
+    }
 }
