@@ -225,6 +225,43 @@ public partial class StageInstance
         _hudPanelLower?.DestroyChildren();
     }
 
+    private GetItemOverlay? _getItemOverlay;
+    private Node? _newItemIcon;
+
+    /// <summary>The picked-up-item list and the bag button's new mark of the stage interface.</summary>
+    public void BindItemOverlay(GetItemOverlay? overlay, Node? newItemIcon)
+    {
+        _getItemOverlay = overlay;
+        _newItemIcon = newItemIcon;
+    }
+
+    /// <summary>
+    /// Puts a picked-up item into the bags as the server will and announces it; the slots it went into, with their
+    /// counts, or none when the item is unknown or does not fit.
+    /// </summary>
+    public Dictionary<Account.Items.ItemSlot, int>? AddItemOverlay(ItemDescriptor.ItemType type, int id, int count)
+    {
+        if (Account.Items.ItemBase.CreateItem(0, type, id) is not { } item)
+        {
+            return null;
+        }
+        if (item is Account.Items.IPassiveItem passive)
+        {
+            passive.ConvertUnique();
+        }
+        if (!Account.VozPlayer.Instance.AddItemLikeServer(item, count, out var slots))
+        {
+            Engine.Core.Log.Error("failed to add items into inven");
+            return null;
+        }
+        _newItemIcon?.SetActive(true);
+        if (item.Desc is { } desc)
+        {
+            _getItemOverlay?.Setup(desc, count);
+        }
+        return slots;
+    }
+
     /// <summary>The name shown for a unit: the ranked players' names on the figures that stand for them.</summary>
     public string GetUnitNickName(Unit unit, bool useDefault)
     {

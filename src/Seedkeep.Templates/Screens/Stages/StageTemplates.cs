@@ -9,5 +9,6 @@ public static class StageTemplates
     {
         OverlayTemplates.AddTo(resources);
         AbnormalTemplates.AddTo(resources);
+        GetItemTemplates.AddTo(resources);
     }
 }

@@ -31,6 +31,7 @@ internal sealed class OverlayStage : IDisposable
             Localization.Language = "English";
             ModelTemplates.AddTo(resources);
             StageTemplates.AddTo(resources);
+            Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
             var ui = Game.Tree.Add(new Node("StageUI") { new Panel() });
             Stage.BindHudPanels(
                 ui.Add(new Node(StageInstance.UpperPanelName) { new Panel { Depth = 2 } }),
