@@ -32,10 +32,6 @@ public partial class StageInstance
     private Node? _hudPanelUpper;
     private Node? _hudPanelLower;
     private readonly List<Node> _hpBarObjPool = [];
-    private readonly List<Setup.PlayerRankingInfo> _playerRankingList = [];
-
-    /// <summary>The ranking the ranking figures stand for, filled as the stage is set up.</summary>
-    public List<Setup.PlayerRankingInfo> PlayerRankingList => _playerRankingList;
 
     /// <summary>The panels the overlays live under: bubbles and texts above, bars and plates below.</summary>
     public void BindHudPanels(Node? upper, Node? lower)
