@@ -14,6 +14,8 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
 {
     private readonly WorldRenderer _world = new();
     private FrameLoop? _loop;
+    private WindowContext? _context;
+    private bool _exiting;
 
     public Runtime Runtime { get; } = runtime;
 
@@ -24,6 +26,7 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
     public void Start(WindowContext context)
     {
         _loop = FrameLoop.Current;
+        _context = context;
         if (!Preferences.Current.Has(ControllerType))
         {
             Preferences.Current.SetInt(ControllerType, KeyboardController);
@@ -32,7 +35,16 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
         GameWorld.Start();
     }
 
-    public void Frame() => _loop?.Step();
+    public void Frame()
+    {
+        _loop?.Step();
+        // The game's own way out (a QUIT button, a server move) closes the window as the player closing it would.
+        if (_loop is { QuitRequested: true } && !_exiting)
+        {
+            _exiting = true;
+            _context?.Exit();
+        }
+    }
 
     public void Draw(DrawList list)
     {

@@ -109,6 +109,9 @@ public static class WindowLauncher
         }
     }
 
+    /// <summary>The server locations the port lists are indexed by.</summary>
+    private const int LocationCount = 3;
+
     /// <summary>A shared server given on the command line replaces the shipped entry server.</summary>
     private static Dictionary<string, string> ServerSettings(string? server)
     {
@@ -120,12 +123,20 @@ public static class WindowLauncher
         {
             throw new InvalidOperationException($"--server takes HOST or HOST:PORT, not \"{server}\".");
         }
-        var settings = new Dictionary<string, string> { [GlobalConfiguration.EntryHostSetting] = host };
+        // The one server named stands for every location, and is its own spare.
+        var settings = new Dictionary<string, string>
+        {
+            [GlobalConfiguration.EntryHostSetting] = host,
+            [GlobalConfiguration.SpareHostSetting] = host,
+        };
         if (port is { } given)
         {
-            settings[GlobalConfiguration.EntryPortsSetting] = given.ToString(
-                System.Globalization.CultureInfo.InvariantCulture
+            var ports = string.Join(
+                ',',
+                Enumerable.Repeat(given.ToString(System.Globalization.CultureInfo.InvariantCulture), LocationCount)
             );
+            settings[GlobalConfiguration.EntryPortsSetting] = ports;
+            settings[GlobalConfiguration.SparePortsSetting] = ports;
         }
         return settings;
     }

@@ -193,7 +193,8 @@ public abstract partial class Actor
     /// The resist level a state's resistance effect gives. Only the effects and passives of the effect's own kind
     /// count; summing every kind's resistance would let one resistance cover them all.
     /// </summary>
-    private int ResistFromStates(int kind) => ResistFromPassives(kind);
+    private int ResistFromStates(int kind) =>
+        PassiveAbnormalityValueManager.GetResistAbnormalty(AbnormalEffects ?? [], _passiveDic, kind);
 
     public float GetPassiveSkillValue(PassiveType type)
     {

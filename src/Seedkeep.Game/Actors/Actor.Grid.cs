@@ -103,7 +103,7 @@ public abstract partial class Actor
         if (
             CurrentStage is { } stage
             && stage._desc?.Preset != OpenFloorPreset
-            && stage.Map.BlockIdAt(_x, _y) is { } block
+            && stage.CurrentMap.GetBlockInstanceId(_x, _y) is var block and not 0
         )
         {
             _currentBlockId = block;
@@ -433,7 +433,7 @@ public abstract partial class Actor
         {
             return true;
         }
-        if (stage.GetNearEmptyGrids(_x, _y, null, 1, 1, 1, false, 1, 1).Count == 0)
+        if (stage.GetNearEmptyGrids(_x, _y, false, 1, 1, 1, false, 1, 1).Count == 0)
         {
             resistLv = 0;
             return false;

@@ -6,7 +6,7 @@ public partial class Actor
 {
     /// <summary>Whether the map knows the block the actor stands in as a room.</summary>
     public bool InCurrentRoomBlock(bool flag) =>
-        CurrentBlockId is >= 1 and <= 99 && CurrentStage?.Map.GetBlockOrigin(CurrentBlockId) is not null;
+        CurrentBlockId is >= 1 and <= 99 && CurrentStage?.CurrentMap.GetBlockWorldGrid(CurrentBlockId) is not null;
 
     /// <summary>Whether the room the actor stands in is being played.</summary>
     public bool IsPlayingRoomBlock()

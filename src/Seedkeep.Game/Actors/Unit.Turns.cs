@@ -103,7 +103,7 @@ public partial class Unit
                 null
             )
         );
-        if (Account.VozPlayer.Instance.NoCoolTime || CurrentStage is { PlayerEngaged: false })
+        if (Account.VozPlayer.Instance.NoCoolTime || CurrentStage is { IsPlayerEngaged: false })
         {
             turns = 1;
         }
@@ -144,6 +144,7 @@ public partial class Unit
             table.ChangeLevel(TableManager.Instance.FindLevel(_desc.LevelSetId, LevelRank));
         }
         _hp = CombatMath.Round(MaxHp);
+        Account.VozPlayer.Instance.Trigger.UpdateReachUnitLv(level);
         if (Node.ActiveInHierarchy)
         {
             PlaySound("Sound/UI/levelup", 1);

@@ -7,32 +7,6 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    public void AddHUDText(Actor actor, string text, HudColor color) => NotBuilt.Yet("the stage's floating texts");
-
-    public void AddHUDText(Actor actor, SkillDamageInfo info) => NotBuilt.Yet("the stage's floating texts");
-
-    public bool TryAcquireGrid(Actor actor, int x, int y, bool force)
-    {
-        NotBuilt.Yet("the stage's grid occupancy");
-        return false;
-    }
-
-    public List<GridCell> GetNearEmptyGrids(
-        int x,
-        int y,
-        GridCell? origin,
-        int width,
-        int height,
-        int range,
-        bool ignoreUnits,
-        int needWidth,
-        int needHeight
-    )
-    {
-        NotBuilt.Yet("the stage's grid occupancy");
-        return [];
-    }
-
     /// <summary>A speech line over an actor for a number of seconds.</summary>
     public void ShowSpeech(Actor actor, string text, float seconds) => NotBuilt.Yet("speech lines over actors");
 
@@ -42,17 +16,5 @@ public partial class StageInstance
 
     public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
 
-    /// <summary>Offers the player's action for this turn to the turn system; true when it was taken.</summary>
-    public bool PlayerInput(Actions.ActorActionBase action)
-    {
-        NotBuilt.Yet("the simultaneous turn system");
-        return false;
-    }
-
     /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
-    public GridCell? FindNearestTargetCell(Actor caster, int range)
-    {
-        NotBuilt.Yet("the stage's target search");
-        return null;
-    }
 }

@@ -13,6 +13,17 @@ public sealed class SkillMessages
     {
         table.Add("skill_add", AddSkill);
         table.Add("skill_upgrade", UpgradeSkill);
+        table.Add("skill_equipment_sync", SyncSkillEquipment);
+    }
+
+    /// <summary>
+    /// The hero's equipped skills. It lists unlearnt skills too and may hold only the hero's id, so it takes no
+    /// ownership and erases nothing: the hero must be the account's, and that is all it answers for.
+    /// </summary>
+    private static JSONObjectT SyncSkillEquipment(MessageContext context)
+    {
+        Hero(context, out _);
+        return MessageContext.Success();
     }
 
     private static JSONObjectT AddSkill(MessageContext context)

@@ -13,8 +13,10 @@ public static class TourVisits
         [
             new(WidgetSheetScene.Name, () => new WidgetSheetScene(), Sizes),
             new("world-dungeon", () => new DungeonScene(), Sizes),
+            new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
+            new(Game.Interface.HudScreensScene.Name, () => new Game.Interface.HudScreensScene(), Sizes),
         ];
 }

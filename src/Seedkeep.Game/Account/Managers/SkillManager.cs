@@ -266,6 +266,27 @@ public sealed class SkillManager : MessageAgentBase
         );
     }
 
+    /// <summary>Tells the server which hero's use item changed; it takes no skill or ownership from this.</summary>
+    public void SendToSyncEquipUseItem()
+    {
+        if (Player.Current is not { } hero)
+        {
+            return;
+        }
+        var request = Player.NewRequest("skill_equipment_sync");
+        request.AddField("character_id", hero.CharId);
+        NetworkManager.Instance?.SendApi(
+            request,
+            answer =>
+            {
+                Logged("skill_sync_equipment", JsonHelper.IsSuccess(answer));
+                return true;
+            },
+            background: true,
+            retry: true
+        );
+    }
+
     private static void Send(JSONObjectT request, NetworkManager.OnSendFinishedDelegate handler) =>
         NetworkManager.Instance?.SendApi(request, handler, background: false, retry: true);
 

@@ -199,6 +199,75 @@ public sealed partial class UserlogManager : MessageAgentBase
         jsonObj.AddField("n", isNew);
     }
 
+    /// <summary>
+    /// Writes where the item of that id lies ("lo", "si", "crs", "cd") and its new mark, and its details for the bags
+    /// that keep them; false when the account holds no such item.
+    /// </summary>
+    public bool SetItemEtcInfo(ItemType type, long instanceId, JSONObjectT jsonObj)
+    {
+        var player = VozPlayer.Instance;
+        (string Location, Player.ItemBagIndex Index)[] bags =
+        [
+            (Items.ItemPlacement.DEFAULT_BAG, Player.ItemBagIndex.DEFAULT),
+            (Items.ItemPlacement.NORMAL_BAG, Player.ItemBagIndex.NORMAL),
+            (Items.ItemPlacement.USE_BAG, Player.ItemBagIndex.USE),
+            (Items.ItemPlacement.AVATAR_BAG, Player.ItemBagIndex.AVATAR),
+            (Items.ItemPlacement.SEED_BAG, Player.ItemBagIndex.SEED),
+            (Items.ItemPlacement.SPECIAL_BAG, Player.ItemBagIndex.SPECIAL),
+        ];
+        foreach (var (location, index) in bags)
+        {
+            if (player.GetItemBagByIndex((int)index)?.FindSlot(instanceId) is { Item: { } item } slot)
+            {
+                jsonObj.AddField("lo", location);
+                jsonObj.AddField("si", slot.Index);
+                jsonObj.AddField("crs", (int)player.CurrentItemBagState[index]);
+                SetNewItemFlag(item, jsonObj);
+                if (
+                    location
+                    is Items.ItemPlacement.DEFAULT_BAG
+                        or Items.ItemPlacement.NORMAL_BAG
+                        or Items.ItemPlacement.SEED_BAG
+                )
+                {
+                    SetEtcItemInfo(item, jsonObj);
+                }
+                return true;
+            }
+        }
+        foreach (var hero in player.Heroes)
+        {
+            if (hero.GetEquipment(player.EquipSet)?.FindSlot(instanceId) is { Item: { } item } slot)
+            {
+                jsonObj.AddField("lo", Items.ItemPlacement.WORN_EQUIPMENT);
+                jsonObj.AddField("si", slot.Index);
+                jsonObj.AddField("crs", (int)hero.CurrentEquipBagState);
+                jsonObj.AddField("cd", hero.CharId);
+                SetNewItemFlag(item, jsonObj);
+                SetEtcItemInfo(item, jsonObj);
+                return true;
+            }
+        }
+        foreach (var hero in player.Heroes)
+        {
+            if (hero.AvatarEquipBag.FindSlot(instanceId) is { Item: { } item } slot)
+            {
+                jsonObj.AddField("lo", Items.ItemPlacement.WORN_COSTUME);
+                jsonObj.AddField("si", slot.Index);
+                jsonObj.AddField("crs", 0);
+                jsonObj.AddField("cd", hero.CharId);
+                SetNewItemFlag(item, jsonObj);
+                return true;
+            }
+        }
+        DebugError("slot is null");
+        return false;
+    }
+
+    /// <summary>The details an item record carries by the item's kind: stats, seeds, seed costs and passives.</summary>
+    public void SetEtcItemInfo(Items.ItemBase item, JSONObjectT jsonObj) =>
+        Items.ItemRecord.AddKindFields(jsonObj, item);
+
     /// <summary>Gives queued entries and the player's items the server's ids for their device-made ones.</summary>
     public bool MapInstanceKeys(JSONObjectT newItemsObj)
     {

@@ -256,7 +256,7 @@ public class ActorActionActiveSkill : ActorAction
         foreach (var cell in _areaCells)
         {
             if (
-                stage.GetGridActor(cell.x, cell.y) is { } actor
+                stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is { } actor
                 && (skill.Desc.Area.MultiHit || !struck.Contains(actor))
             )
             {
@@ -337,7 +337,7 @@ public class ActorActionActiveSkill : ActorAction
             GridCell? firstCell = null;
             foreach (var cell in cells)
             {
-                if (stage.GetGridActor(cell.x, cell.y) is not { } actor)
+                if (stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is not { } actor)
                 {
                     continue;
                 }

@@ -26,7 +26,7 @@ public sealed class ActorActionGimmickSkill(Actor owner) : ActorActionActiveSkil
         {
             foreach (var cell in _areaCells)
             {
-                if (stage.GetGridActor(cell.x, cell.y) is not { } actor)
+                if (stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is not { } actor)
                 {
                     continue;
                 }

@@ -296,7 +296,9 @@ public class ActorProjectile : Component
     }
 
     private Actor? ActorOnEndCell() =>
-        _endCell is null ? null : _caster?.CurrentStage?.GetGridActor(_endCell.x, _endCell.y);
+        _endCell is null
+            ? null
+            : _caster?.CurrentStage?.GetActorOnGrid(_endCell.x, _endCell.y, Actor.Direction.NONE, 1);
 
     /// <summary>Strikes one actor with the projectile's own skill; each actor once, unless the area hits many times.</summary>
     public void Attack(Actor target, ActiveSkill skill)
@@ -341,7 +343,7 @@ public class ActorProjectile : Component
         }
         foreach (var cell in _nextSkillcells)
         {
-            if (stage.GetGridActor(cell.x, cell.y) is { } actor)
+            if (stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is { } actor)
             {
                 Attack(actor, _nextSkill);
             }

@@ -40,24 +40,19 @@ public sealed class ExpandPopup : PopupBase
     /// <summary>Shows the hub again when a full-view screen opened from it closes.</summary>
     public void OnCloseBeforePopup() => Node.SetActive(true);
 
-    /// <summary>Opens a screen of another part of the game that this build does not have yet, hiding the hub if asked.</summary>
-    private void OpenScreen(string screen, bool hidesHub)
-    {
-        NotBuilt.Yet(screen);
-        if (hidesHub)
-        {
-            // Nothing was opened, so there is nothing to come back from: the hub stays.
-            Log.Info(screen + " would hide the menu while it is open.");
-        }
-    }
+    /// <summary>
+    /// A screen of the account that this build does not have yet. Those that take the whole view will hide the hub
+    /// and hand <see cref="OnCloseBeforePopup"/> as their close callback; until then the hub simply stays.
+    /// </summary>
+    private static void OpenScreen(string screen) => NotBuilt.Yet(screen);
 
     public void OnClickCharacterButton() =>
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("CharacterPopup", true));
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("CharacterPopup"));
 
     public void OnClickInventoryButton() =>
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("InventoryPopup", true));
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("InventoryPopup"));
 
-    public void OnClickQuestButton() => OpenScreen("QuestMenuPopup", true);
+    public void OnClickQuestButton() => OpenScreen("QuestMenuPopup");
 
     public void OnClickSkillButton()
     {
@@ -66,7 +61,7 @@ public sealed class ExpandPopup : PopupBase
             _manager?.ShowMessage(Localization.Get("CANT_OPEN_SKILLPOPUP_NOT_CLEAR_QUEST"), 2.5f);
             return;
         }
-        OpenScreen("SkillPopup", true);
+        OpenScreen("SkillPopup");
     }
 
     /// <summary>The quest book and the hero's skill list that open the gate are still to come, so it stays shut.</summary>
@@ -76,26 +71,25 @@ public sealed class ExpandPopup : PopupBase
         return false;
     }
 
-    public void OnClickCashShop() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => OpenScreen("ShopPopup", true));
+    public void OnClickCashShop() => VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => OpenScreen("ShopPopup"));
 
-    public void OnClickGacha() => OpenScreen("GachaPopup", true);
+    public void OnClickGacha() => OpenScreen("GachaPopup");
 
-    public void OnClickStoneBtn() => OpenScreen("StoneMenuPopup", false);
+    public void OnClickStoneBtn() => OpenScreen("StoneMenuPopup");
 
-    public void OnClickSweepBtn() => OpenScreen("SweepMenuPopup", false);
+    public void OnClickSweepBtn() => OpenScreen("SweepMenuPopup");
 
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
 
-    public void OnClickProgressGroup() => OpenScreen("ProgressGroupPopup", true);
+    public void OnClickProgressGroup() => OpenScreen("ProgressGroupPopup");
 
-    public void OnClickMailButton() => OpenScreen("MailPopup", true);
+    public void OnClickMailButton() => OpenScreen("MailPopup");
 
     public void OnClickLeaderboardButton() =>
-        VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup", true), null);
+        VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup"), null);
 
-    public void OnClickLoginEventButton() => OpenScreen("LogInEventPopup", false);
+    public void OnClickLoginEventButton() => OpenScreen("LogInEventPopup");
 
     public void OnClickOptionButton() => OptionPopup.Open(uiRoot);
 }

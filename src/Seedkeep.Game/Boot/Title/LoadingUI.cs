@@ -10,6 +10,8 @@ public sealed class LoadingUI : Component
 {
     public delegate void OnClickCallback();
 
+    public const string NoticeTemplate = "Prefab/UI/Popup/NoticePopup";
+
     private OnClickCallback? _callback;
     private OnClickCallback? _saveCallback;
 
@@ -42,12 +44,14 @@ public sealed class LoadingUI : Component
 
     public void SelectNoticeBtn()
     {
-        var node = ResourceManager.LoadTemplate("Prefab/UI/Popup/NoticePopup")?.Instantiate(Manager?.UIRoot);
-        if (node is not null)
+        // The notices screen is still to come; until it is, the button says so instead of opening nothing.
+        if (!Engine.Resources.ResourceLibrary.Current.HasTemplate(NoticeTemplate))
         {
-            Engine.Core.NotBuilt.Yet("NoticePopup1");
-            Manager?.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+            Engine.Core.NotBuilt.Yet("NoticePopup");
+            return;
         }
+        var node = ResourceManager.LoadTemplate(NoticeTemplate)?.Instantiate(Manager?.UIRoot);
+        Manager?.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
     }
 
     public void SelectServerSelectBtn() =>

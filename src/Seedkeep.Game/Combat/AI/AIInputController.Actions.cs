@@ -182,7 +182,10 @@ public partial class AIInputController
                 return (own, null);
             case TargetData.TargetType.NEUTRAL:
                 var type = int.TryParse(aiAction.TargetValue, out var parsed) ? parsed : -1;
-                return (stage.FindNearestAlly(unit, type) is { } ally ? new GridCell(ally.x, ally.y) : own, null);
+                return (
+                    stage.FindNearestAlly(unit, out _, type) is { } ally ? new GridCell(ally.x, ally.y) : own,
+                    null
+                );
             case TargetData.TargetType.ENEMY:
                 var primary = stage.FindActor(_primaryTargetId);
                 return (
@@ -192,7 +195,7 @@ public partial class AIInputController
             case TargetData.TargetType.TILE:
                 var (dx, dy) = Pair(aiAction.TargetValue, ',');
                 return (
-                    stage.Map.GetBlockOrigin(unit.BlockId) is { } origin
+                    stage.CurrentMap.GetBlockWorldGrid(unit.BlockId) is { } origin
                         ? new GridCell(origin.x + (int)dx, origin.y + (int)dy)
                         : own,
                     null

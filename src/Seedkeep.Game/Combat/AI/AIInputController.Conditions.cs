@@ -26,7 +26,7 @@ public partial class AIInputController
                 return state.DamageCount >= DamageThreshold(unit, value);
             case AITransferType.POSITION:
                 var (dx, dy) = Pair(value, ',');
-                return stage.Map.GetBlockOrigin(unit.BlockId) is { } origin
+                return stage.CurrentMap.GetBlockWorldGrid(unit.BlockId) is { } origin
                     && unit.x == origin.x + (int)dx
                     && unit.y == origin.y + (int)dy;
             case AITransferType.KILL_SPAWN_MONSTER:
@@ -120,12 +120,12 @@ public partial class AIInputController
             return false;
         }
         var unit = ThisActor!;
-        var map = unit.CurrentStage!.Map;
+        var map = unit.CurrentStage!.CurrentMap;
         for (var d = 1; d <= range; d++)
         {
             foreach (var cell in map.GetOutLineSquare(unit.x, unit.y, d, unit.Width, unit.Height, 1, 1))
             {
-                if (unit.CurrentStage.GetGridActor(cell.x, cell.y) == measured)
+                if (unit.CurrentStage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) == measured)
                 {
                     return true;
                 }

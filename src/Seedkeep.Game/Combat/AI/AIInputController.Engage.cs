@@ -37,7 +37,7 @@ public partial class AIInputController
         }
         if (InRoom(unit) && stage.DungeonType == DungeonDescriptor.DungeonType.DUNGEON)
         {
-            if (!stage.Map.RoomHasClearState(unit.BlockId))
+            if (!stage.CurrentMap.PlatformingBlock.ContainsKey(unit.BlockId))
             {
                 return;
             }
@@ -48,7 +48,7 @@ public partial class AIInputController
         }
         if (unit.Team != player.Team)
         {
-            stage.PlayerEngaged = true;
+            stage.IsPlayerEngaged = true;
         }
         _primaryTargetId = targetId;
         _requestEngage = true;
@@ -69,7 +69,7 @@ public partial class AIInputController
         unit.LazyInit();
         if (unit.CurrentStage is { } stage)
         {
-            stage.PlayerEngaged = true;
+            stage.IsPlayerEngaged = true;
         }
         _requestEngage = true;
         _isEngaged = true;
@@ -185,9 +185,9 @@ public partial class AIInputController
         var range = unit.Desc?.AwarenessRange ?? 0;
         for (var d = 1; d <= range; d++)
         {
-            foreach (var cell in stage.Map.GetOutLineSquare(unit.x, unit.y, d, unit.Width, unit.Height, 1, 1))
+            foreach (var cell in stage.CurrentMap.GetOutLineSquare(unit.x, unit.y, d, unit.Width, unit.Height, 1, 1))
             {
-                if (stage.GetGridActor(cell.x, cell.y) is { } actor)
+                if (stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is { } actor)
                 {
                     yield return actor;
                 }

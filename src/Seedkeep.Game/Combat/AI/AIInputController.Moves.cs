@@ -58,7 +58,7 @@ public partial class AIInputController
         if (
             !noAttack
             && !free
-            && stage.GetGridActor(next.x, next.y) is { } blocker
+            && stage.GetActorOnGrid(next.x, next.y, Actor.Direction.NONE, 1) is { } blocker
             && blocker.Team != unit.Team
             && blocker.Desc?.Destroyable == true
         )
@@ -163,7 +163,15 @@ public partial class AIInputController
         for (var ring = 1; ring <= d; ring++)
         {
             foreach (
-                var cell in stage.Map.GetOutLineSquare(target.x, target.y, ring, target.Width, target.Height, 1, 1)
+                var cell in stage.CurrentMap.GetOutLineSquare(
+                    target.x,
+                    target.y,
+                    ring,
+                    target.Width,
+                    target.Height,
+                    1,
+                    1
+                )
             )
             {
                 var distance = Math.Max(Math.Abs(cell.x - unit.x), Math.Abs(cell.y - unit.y));
@@ -171,7 +179,10 @@ public partial class AIInputController
                 {
                     (best, bestDistance) = (cell, distance);
                 }
-                else if (distance < bestDistance && stage.GetGridActor(cell.x, cell.y) is null)
+                else if (
+                    distance < bestDistance
+                    && stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is null
+                )
                 {
                     (best, bestDistance) = (cell, distance);
                 }
@@ -203,8 +214,8 @@ public partial class AIInputController
     {
         var unit = ThisActor!;
         return !InRoom(unit)
-            || unit.CurrentStage!.Map.BlockIdAt(cell.x, cell.y) is not { } block
-            || block == unit.CurrentBlockId;
+            || unit.CurrentStage!.CurrentMap.GetBlockInstanceId(cell.x, cell.y) is var block
+                && (block == 0 || block == unit.CurrentBlockId);
     }
 
     private ActorActionBase? WalkOrTeleportTo(AIActionDescriptor aiAction, GridCell cell, bool ignoreLimit)
@@ -230,7 +241,7 @@ public partial class AIInputController
             {
                 return Teleport(cell);
             }
-            var near = stage.GetNearEmptyGrids(cell.x, cell.y, cell, 1, 1, 1, false, unit.Width, unit.Height);
+            var near = stage.GetNearEmptyGrids(cell.x, cell.y, true, 1, 1, 1, false, unit.Width, unit.Height);
             if (near.Count == 0)
             {
                 return Teleport(cell);

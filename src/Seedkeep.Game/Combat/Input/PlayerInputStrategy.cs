@@ -130,7 +130,7 @@ public abstract class PlayerInputStrategy : ActorInputController
             stage.PlayerInputForce(interact);
             return true;
         }
-        var occupant = stage.GetGridActor(dx, dy);
+        var occupant = stage.GetActorOnGrid(dx, dy, Actor.Direction.NONE, 1);
         if (occupant is null || occupant.Desc?.Blockable != true)
         {
             _actionMode = ActionMode.NONE;
@@ -201,7 +201,7 @@ public abstract class PlayerInputStrategy : ActorInputController
     protected static bool ProvokingWait(Actor hero)
     {
         var stage = hero.CurrentStage!;
-        var fighting = stage.PlayerEngaged || (hero.InCurrentRoomBlock(false) && hero.IsPlayingRoomBlock());
+        var fighting = stage.IsPlayerEngaged || (hero.InCurrentRoomBlock(false) && hero.IsPlayingRoomBlock());
         if (hero.Controller?.CanAddActionQueue(WaitKind) == false || !fighting)
         {
             return false;

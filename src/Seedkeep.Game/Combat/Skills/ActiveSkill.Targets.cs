@@ -119,7 +119,7 @@ public partial class ActiveSkill
                 stage.TryAcquireGrid(target, front.x, front.y, false);
             }
             else if (
-                stage.GetNearEmptyGrids(Caster.x, Caster.y, null, Caster.Width, Caster.Height, 3, false, 1, 1)
+                stage.GetNearEmptyGrids(Caster.x, Caster.y, false, Caster.Width, Caster.Height, 3, false, 1, 1)
                 is [var near, ..]
             )
             {

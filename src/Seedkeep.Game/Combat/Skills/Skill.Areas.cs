@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Skills;
 using AreaType = Seedkeep.Tables.Skills.SkillAreaDescriptor.AreaType;
@@ -206,7 +207,7 @@ public abstract partial class Skill
                 return endOnly ? [.. line.Take(1)] : line;
             case AreaType.SQUARE:
                 var (qw, qh) = SquareFootprint(square: true);
-                var map = Caster.CurrentStage?.Map ?? new Map();
+                var map = Caster.CurrentStage?.CurrentMap ?? new Map();
                 return map.GetOutLineSquare(basis.x, basis.y, d, qw, qh, 1, 1);
             case AreaType.MULTILINE:
                 return SkillAreaDescriptor.GetMultiline(basis, direction, d, w, h);

@@ -2,7 +2,7 @@ using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
-using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Levels;
 

@@ -81,6 +81,22 @@ internal sealed class AccountGame : IDisposable
     /// <summary>Steps the game until every request it queued has been answered.</summary>
     public void Settle() => Game.WaitReal(() => Network.QueuedCount == 0, "the request queue to empty");
 
+    /// <summary>Sends a request as it stands, stamped with this login's ids, and returns the answer.</summary>
+    public JSONObjectT AskRaw(string json) =>
+        Game.Run(() =>
+        {
+            var request = JSONObjectT.Create(json);
+            var stamped = VozPlayer.Instance.NewRequest(request.GetField("name")?.str ?? "");
+            for (var i = 0; i < request.Count; i++)
+            {
+                if (request.keys![i] != "name")
+                {
+                    stamped.AddField(request.keys[i], request.list![i]);
+                }
+            }
+            return Ask(stamped);
+        });
+
     private JSONObjectT Ask(JSONObjectT request)
     {
         JSONObjectT? answer = null;
@@ -119,6 +135,8 @@ internal sealed class AccountGame : IDisposable
     private static void FillAccount(VozPlayer player, JSONObjectT data)
     {
         Assert.True(player.Setup(Block(data, "player_info")));
+        player.Quest.Setup(Block(data, "quest_info"));
+        player.SetupQuestEvent(JSONObjectT.obj);
         var heroes = data.GetField("characters_info")?.list ?? [];
         Assert.NotEmpty(heroes);
         player.AddCharacter(heroes[0], isRogueLike: false);

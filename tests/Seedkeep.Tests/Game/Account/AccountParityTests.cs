@@ -715,6 +715,37 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.Equal(again.Snapshot(), last.Snapshot());
     }
 
+    [Theory]
+    [InlineData("""{"name":"gold_buy","level":"1","crystal":10,"gold":10000,"lb_gold":0}""")]
+    [InlineData("""{"name":"mails_receive","mails":5}""")]
+    [InlineData("""{"name":"mails_receive","mails":[{"token":"someone-else"}]}""")]
+    [InlineData("""{"name":"userlog_sync","added_gold":-500,"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0}""")]
+    [InlineData(
+        """{"name":"userlog_sync","added_gold":5,"dropped_items":[{"ud":1,"c":1}],"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0}"""
+    )]
+    [InlineData(
+        """{"name":"level_clear","dungeon_id":100,"playType":0,"level_id":1,"boss_id":0,"rank":"PLATINUM","score":0,"time":0}"""
+    )]
+    [InlineData("""{"name":"name_change","player_name":"NineChars"}""")]
+    [InlineData("""{"name":"shop_upgrade","shop_id":1001001,"need_gold":1,"need_sd":0,"material_items":[]}""")]
+    [InlineData("""{"name":"expand_inven_slot","bag_type":"AVATAR"}""")]
+    [InlineData(
+        """{"name":"enter_level","spot_id":424242,"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":0}"""
+    )]
+    [InlineData("""{"name":"player_sync","gold":999999,"crystal":999999,"sd":0}""")]
+    public void A_malformed_or_unearned_request_is_refused_and_changes_nothing(string json)
+    {
+        using var game = AccountGame.LogIn(_server, "prankster");
+        var before = game.Snapshot();
+
+        var answer = game.AskRaw(json);
+
+        Assert.False(JsonHelper.IsSuccess(answer), answer.Print());
+        Assert.True(answer.GetField("errorCode") is { IsString: true }, answer.Print());
+        using var fresh = AccountGame.LogIn(_server, "prankster");
+        Assert.Equal(before, fresh.Snapshot());
+    }
+
     [Fact]
     public void A_name_another_player_holds_is_refused_and_changes_nothing()
     {

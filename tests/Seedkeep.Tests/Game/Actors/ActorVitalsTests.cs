@@ -113,6 +113,63 @@ public sealed class ActorVitalsTests
     }
 
     [Fact]
+    public void A_resistance_state_guards_only_its_own_kind()
+    {
+        using var fixture = new ActorFixture();
+        CombatTables.LoadPacked(
+            "abnormalityData",
+            """
+            <abnormalityData>
+              <row id="1" kind="30" level="1" turn="0"><effect type="376" method="2" value="5" abnormalityKind="4" /></row>
+              <row id="2" kind="4" level="3" turn="2" />
+              <row id="3" kind="6" level="3" turn="2" />
+            </abnormalityData>
+            """
+        );
+        var actor = Fighter(fixture, 100, 100);
+        Assert.True(actor.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(1, 1, 0, 0), null));
+
+        Assert.Equal(5, actor.ResistAbnormalDic[4]);
+        Assert.False(actor.ResistAbnormalDic.ContainsKey(6));
+        // The refusal is told in words this bare game has no table for.
+        fixture.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "ABNORMALITY_KIND_4");
+        fixture.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "RESIST");
+        Assert.False(actor.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(2, 1, 0, 0), null));
+        Assert.True(actor.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(3, 1, 0, 0), null));
+    }
+
+    [Fact]
+    public void A_loop_effect_stays_while_any_state_still_shows_it()
+    {
+        using var fixture = new ActorFixture();
+        CombatTables.Load("effect", """<effect><row id="7" name="Glow" type="NORMAL" childType="LOCAL" /></effect>""");
+        Seedkeep.Engine.Resources.ResourceLibrary.Current.AddTemplate(
+            "Prefab/Effect/Glow",
+            () => new Seedkeep.Engine.Scene.Node("Glow")
+        );
+        CombatTables.LoadPacked(
+            "abnormalityData",
+            """
+            <abnormalityData>
+              <row id="1" kind="4" level="1" turn="3" loopEffect="7" />
+              <row id="2" kind="6" level="1" turn="3" loopEffect="7" />
+            </abnormalityData>
+            """
+        );
+        var actor = Fighter(fixture, 100, 100);
+        var poison = new Seedkeep.Combat.Abnormalities.Abnormality(1, 1, 0, 0);
+        var bleed = new Seedkeep.Combat.Abnormalities.Abnormality(2, 1, 0, 0);
+        actor.AddAbnormality(poison, null);
+        actor.AddAbnormality(bleed, null);
+
+        actor.RemoveAbnormality(poison, false);
+        Assert.True(actor.Effects.ContainsKey(7));
+        actor.RemoveAbnormality(bleed, false);
+
+        Assert.False(actor.Effects.ContainsKey(7));
+    }
+
+    [Fact]
     public void A_death_that_remains_holds_its_pose_and_the_queue()
     {
         using var fixture = new ActorFixture();

@@ -8,6 +8,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
+using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors;
@@ -27,8 +28,7 @@ public sealed class SkillActionTests
         var unit = stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
         Assert.True(unit.Setup(stage, id, dir, team, type, 1, 0, false, false, 0, false, 1, null, null));
         unit.Id = stage.GenerateInstanceActorId();
-        unit.x = x;
-        unit.y = y;
+        stage.AcquireGrid(unit, x, y);
         stage.InsertActor(unit);
         stage.UnitList.Add(unit);
         return unit;
@@ -41,7 +41,7 @@ public sealed class SkillActionTests
         PackedContent.AddTo(ResourceLibrary.Current);
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(new StageInstance());
+        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.FighterBasicSkillId, 0), fighter, null);
@@ -75,7 +75,7 @@ public sealed class SkillActionTests
         PackedContent.AddTo(ResourceLibrary.Current);
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(new StageInstance());
+        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
         var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 6, Actor.Direction.BOTTOM);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0), archer, null);

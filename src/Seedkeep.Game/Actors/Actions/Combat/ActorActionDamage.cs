@@ -172,7 +172,7 @@ public class ActorActionDamage : ActorAction
         if (!stage.CanAcquireGrid(actor, tx, ty))
         {
             var near = stage
-                .GetNearEmptyGrids(actor.x, actor.y, null, actor.Width, actor.Height, 1, false, 1, 1)
+                .GetNearEmptyGrids(actor.x, actor.y, false, actor.Width, actor.Height, 1, false, 1, 1)
                 .Find(cell => stage.CanAcquireGrid(actor, cell.x, cell.y));
             (tx, ty) = near is null ? (actor.x, actor.y) : (near.x, near.y);
         }

@@ -150,17 +150,7 @@ public class ActorActionDie : ActorAction
         _dropItems = actor.GenerateRewards(heroClass, limit);
         if (_dropItems is { Count: > 0 } && CurrentStage is { } stage)
         {
-            _dropCells = stage.GetNearEmptyGrids(
-                actor.x,
-                actor.y,
-                new GridCell(actor.x, actor.y),
-                1,
-                1,
-                1,
-                false,
-                1,
-                1
-            );
+            _dropCells = stage.GetNearEmptyGrids(actor.x, actor.y, true, 1, 1, 1, false, 1, 1);
         }
     }
 
@@ -319,7 +309,7 @@ public class ActorActionDie : ActorAction
         }
         actor.State?.SendEvent("FINISH");
         var stage = CurrentStage;
-        if (stage?.PlayMode == StagePlayMode.EffectTool)
+        if (stage?.Mode == StagePlayMode.EffectTool)
         {
             return;
         }

@@ -49,7 +49,7 @@ public class ActorActionDropItem : ActorAction
         }
         if (_dropItems is { Count: > 0 } && CurrentStage is { } stage)
         {
-            _dropCells = stage.GetNearEmptyGrids(actor.x, actor.y, null, 1, 1, 1, true, 1, 1);
+            _dropCells = stage.GetNearEmptyGrids(actor.x, actor.y, false, 1, 1, 1, true, 1, 1);
         }
         return true;
     }

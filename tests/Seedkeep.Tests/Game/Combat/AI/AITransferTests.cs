@@ -6,6 +6,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Abnormalities;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Ai;
+using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 
 namespace Seedkeep.Tests.Game.Combat.AI;
@@ -71,7 +72,7 @@ public sealed class AITransferTests
         {
             _game = new CombatGame(seed: seed);
             CombatTables.Load("aiData", $"<aiData>{AiTable}</aiData>");
-            Stage = new StageInstance();
+            Stage = OpenStage.Create(20, 20);
             Player = CombatGame.Unit(ActorTeam.PLAYER);
             (Player.Id, Player.x, Player.y, Player.Stage) = (1, 5, 5, Stage);
             Monster = CombatGame.Unit(ActorTeam.ENEMY, maxHp: 100);
@@ -80,6 +81,8 @@ public sealed class AITransferTests
             Monster.AiRecord = aiId;
             Stage._player = Player;
             Stage.UnitList.AddRange([Player, Monster]);
+            Stage.AcquireGrid(Player, Player.x, Player.y);
+            Stage.AcquireGrid(Monster, Monster.x, Monster.y);
             Ai = new AIInputController();
             Monster.UseInput(Ai);
             Ai.Setup(Monster);
@@ -116,7 +119,7 @@ public sealed class AITransferTests
             ("IDLE", 0, 10),
             (fight.Ai.State!.ActiveStateName, fight.Ai.CurrentPhase!.Desc.Id, fight.Ai.CurrentSet!.Desc.Id)
         );
-        Assert.True(fight.Stage.PlayerEngaged);
+        Assert.True(fight.Stage.IsPlayerEngaged);
         fight.Ai.EndTurn();
         Assert.Equal("NORMAL", fight.Ai.State.ActiveStateName);
     }

@@ -6,6 +6,7 @@ using Seedkeep.Combat.Skills;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 
 namespace Seedkeep.Tests.Game.Combat.AI;
@@ -41,7 +42,7 @@ public sealed class DefaultBehaviourTests
         {
             _game = new CombatGame(skills: SkillTable, seed: seed);
             CombatTables.Load("skillAreaData", $"<skillAreaData>{Areas}</skillAreaData>");
-            var stage = new StageInstance();
+            var stage = OpenStage.Create();
             Hero = CombatGame.Unit(ActorTeam.PLAYER);
             (Hero.Id, Hero.x, Hero.y, Hero.Stage) = (1, 5, 6, stage);
             Monster = CombatGame.Unit(ActorTeam.ENEMY, maxHp: 100);
@@ -49,6 +50,8 @@ public sealed class DefaultBehaviourTests
             Monster.Record = new KindDescriptor(ActorDescriptor.ActorType.UNIT, awareness);
             stage._player = Hero;
             stage.UnitList.AddRange([Hero, Monster]);
+            stage.AcquireGrid(Hero, Hero.x, Hero.y);
+            stage.AcquireGrid(Monster, Monster.x, Monster.y);
             Ai = new AIInputController();
             Monster.UseInput(Ai);
             Ai.Setup(Monster);

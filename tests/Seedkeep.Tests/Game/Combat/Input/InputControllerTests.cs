@@ -7,6 +7,7 @@ using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
+using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 using ControlType = Seedkeep.Combat.Input.PlayerInputController.ControlType;
 
@@ -18,9 +19,10 @@ public sealed class InputControllerTests
 
     private static (FightingUnit Hero, ActorController Controller) Hero()
     {
-        var stage = new StageInstance();
+        var stage = OpenStage.Create();
         var hero = CombatGame.Unit(ActorTeam.PLAYER);
-        (hero.x, hero.y, hero.Stage) = (4, 4, stage);
+        hero.Stage = stage;
+        stage.AcquireGrid(hero, 4, 4);
         stage._player = hero;
         stage.UnitList.Add(hero);
         var controller = new ActorController();

@@ -5,6 +5,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Skills;
+using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 using Condition = Seedkeep.Tables.Skills.SkillAreaData.AreaConditionType;
 
@@ -47,7 +48,7 @@ public sealed class SkillAreaTests
     {
         var caster = CombatGame.Unit(ActorTeam.PLAYER);
         (caster.x, caster.y, caster.Dir) = (10, 10, facing);
-        caster.Stage = new StageInstance();
+        caster.Stage = OpenStage.Create();
         return caster;
     }
 
@@ -104,7 +105,7 @@ public sealed class SkillAreaTests
     {
         using var game = Game();
         var caster = Caster();
-        caster.CurrentStage!.Map.SetCollision(11, 11, true);
+        caster.CurrentStage!.CurrentMap.SetupCollision(11, 11);
 
         var cells = Cells(SkillOf(2, caster).GetHitArea(Actor.Direction.TOP, null, false));
 

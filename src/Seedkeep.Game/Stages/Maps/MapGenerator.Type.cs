@@ -1,4 +1,4 @@
-namespace Seedkeep.Stages;
+namespace Seedkeep.Stages.Maps;
 
 public partial class MapGenerator
 {

@@ -1,0 +1,205 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Tables.Blocks;
+
+namespace Seedkeep.Stages.Blocks;
+
+/// <summary>
+/// The ground and walls of a block model, generated from the collision grid so that what is seen is what blocks:
+/// flagstones on open cells, walls with caps where blocked cells face the floor, pillars where walls turn, and
+/// overgrown rubble over the solid ground behind them. The model turns with its map entry, but a turned entry
+/// carries a collision grid of its own; the ground therefore turns back, so walls stay on the cells that block.
+/// </summary>
+public sealed class BlockModel : Component
+{
+    /// <summary>Names the alignment points at the four corners of the block, which neighbouring blocks snap to.</summary>
+    public const string PointName = "Point";
+
+    private const float WallHeight = BlockMeshes.WallHeight;
+    private const float Gap = 0.06f;
+
+    public BlockPalette Palette { get; set; } = BlockPalette.Ruins;
+
+    public MeshRenderer? Ground { get; private set; }
+
+    public void Build(Block block)
+    {
+        if (block.Descriptor is not { } desc)
+        {
+            return;
+        }
+        var ground = new Node("Ground");
+        Node.Add(ground);
+        ground.LocalRotation = Quaternion.Inverse(Node.LocalRotation);
+        Ground = ground.AddComponent<MeshRenderer>();
+        Ground.Mesh = BuildMesh(block, desc);
+        AddCornerPoints(ground, desc.Width, desc.Height);
+    }
+
+    private MeshData BuildMesh(Block block, BlockDescriptor desc)
+    {
+        var builder = new MeshBuilder();
+        var map = block.Owner;
+        // Cells past the block's rim are asked of the map, so a wall knows whether the next block's floor meets it.
+        bool Open(int col, int row) =>
+            col >= 0 && row >= 0 && col < desc.Width && row < desc.Height
+                ? !IsBlocked(block.Collision(col, row))
+                : map is not null && !map.IsCollision(block.x + col, block.y + row);
+        for (var row = 0; row < desc.Height; row++)
+        {
+            for (var col = 0; col < desc.Width; col++)
+            {
+                var at = Block.CellLocalPosition(desc.Width, desc.Height, col, row, CellHeight(desc, col, row));
+                var hash = Hash(block.x + col, block.y + row);
+                if (Open(col, row))
+                {
+                    Flagstone(builder, at, hash);
+                }
+                else if (FacesFloor(Open, col, row))
+                {
+                    Wall(builder, at, hash);
+                    if (IsCorner(Open, col, row))
+                    {
+                        builder.Prism(at - Vector3.UnitY * 0.01f, 0.6f, WallHeight + 0.55f, 8, Palette.Pillar, 0.55f);
+                    }
+                }
+                else
+                {
+                    Rubble(builder, at, hash);
+                }
+            }
+        }
+        return builder.Build("block " + desc.Id);
+    }
+
+    private static bool IsBlocked(int code) => code is not (GridCell.EMPTY or GridCell.END);
+
+    private static bool FacesFloor(Func<int, int, bool> open, int col, int row)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (open(col + dx, row + dy))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    // A wall turns where it has floor on one side along one axis and on one side along the other.
+    private static bool IsCorner(Func<int, int, bool> open, int col, int row)
+    {
+        var alongX = open(col - 1, row) != open(col + 1, row);
+        var alongY = open(col, row - 1) != open(col, row + 1);
+        var outer = !open(col - 1, row) && !open(col + 1, row) && !open(col, row - 1) && !open(col, row + 1);
+        return (alongX && alongY) || outer;
+    }
+
+    private void Flagstone(MeshBuilder builder, Vector3 at, uint hash)
+    {
+        var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
+        var color = ((hash >> 8) & 3) == 0 ? Palette.FloorAlternate : Palette.Floor;
+        var half = WorldGrid.HalfCell - Gap;
+        var lift = ((hash >> 12) & 7) * 0.008f;
+        builder.Box(
+            at + new Vector3(-half, -0.12f, -half),
+            at + new Vector3(half, lift, half),
+            color.Shade(tone * 0.8f),
+            footShade: 0.6f,
+            top: color.Shade(tone)
+        );
+    }
+
+    private void Wall(MeshBuilder builder, Vector3 at, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var tone = 0.9f + (hash & 0xff) / 255f * 0.2f;
+        builder.Box(
+            at + new Vector3(-half, 0, -half),
+            at + new Vector3(half, WallHeight, half),
+            Palette.Wall.Shade(tone),
+            footShade: 0.45f
+        );
+        var lip = 0.08f;
+        var mossy = (hash >> 9) % 3 != 0;
+        builder.Box(
+            at + new Vector3(-half - lip, WallHeight, -half - lip),
+            at + new Vector3(half + lip, WallHeight + 0.22f, half + lip),
+            Palette.Cap.Shade(tone),
+            footShade: 0.8f,
+            top: mossy ? Palette.Moss.Shade(tone) : Palette.Cap.Shade(tone * 1.1f)
+        );
+    }
+
+    /// <summary>Solid ground behind the walls: dark earth, tumbled stones and tufts of the glowing growth.</summary>
+    private void Rubble(MeshBuilder builder, Vector3 at, uint hash)
+    {
+        var half = WorldGrid.HalfCell;
+        var earth = Palette.Moss.Shade(0.35f + (hash & 0x3f) / 255f);
+        var height = 0.3f + ((hash >> 6) & 7) * 0.05f;
+        builder.Box(at + new Vector3(-half, 0, -half), at + new Vector3(half, height, half), earth, footShade: 0.6f);
+        switch ((hash >> 10) % 7)
+        {
+            case 0:
+                builder.Box(
+                    at + new Vector3(-0.5f, height, -0.35f),
+                    at + new Vector3(0.2f, height + 0.45f, 0.3f),
+                    Palette.Wall.Shade(0.75f),
+                    footShade: 0.6f,
+                    top: Palette.Cap.Shade(0.8f)
+                );
+                break;
+            case 1:
+                builder.Prism(
+                    at + new Vector3(0.2f, height, -0.1f),
+                    0.3f,
+                    0.9f + (hash >> 20) % 3 * 0.4f,
+                    5,
+                    Palette.Pillar.Shade(0.7f),
+                    0.6f,
+                    0.22f
+                );
+                break;
+            case 2:
+                builder.Ball(
+                    at + new Vector3(-0.2f, height + 0.15f, 0.25f),
+                    new(0.35f, 0.22f, 0.35f),
+                    Palette.Moss.Shade(1.1f),
+                    3,
+                    6
+                );
+                break;
+        }
+    }
+
+    private static float CellHeight(BlockDescriptor desc, int col, int row) =>
+        desc.Heights is { } heights ? heights[col, row] : 0;
+
+    private static void AddCornerPoints(Node ground, int width, int height)
+    {
+        var halfWidth = width * WorldGrid.HalfCell;
+        var halfHeight = height * WorldGrid.HalfCell;
+        (float X, float Z)[] corners = [(-1, -1), (1, -1), (-1, 1), (1, 1)];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var point = new Node($"{PointName}_{i}");
+            ground.Add(point);
+            point.LocalPosition = new Vector3(corners[i].X * halfWidth, 0, corners[i].Z * halfHeight);
+        }
+    }
+
+    // The same cell always gets the same stones, whichever block it belongs to.
+    private static uint Hash(int x, int y)
+    {
+        var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return h;
+    }
+}

@@ -1,0 +1,172 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Meshes;
+
+namespace Seedkeep.Stages.Blocks;
+
+/// <summary>The floor tile of one cell: picked by touch, and lit with the overlays that show targets and hits.</summary>
+public sealed class BlockTile : Component
+{
+    /// <summary>Which overlay a tile shows.</summary>
+    public enum HighlightMode
+    {
+        NONE = -1,
+        TARGET_AREA = 0,
+        HIT_AREA = 1,
+        DAMAGE_AREA = 2,
+        GRAY_AREA = 3,
+    }
+
+    /// <summary>Touches are cast against this layer only.</summary>
+    public const int TILE_LAYER_MASK = 30;
+
+    public const string DefaultTemplate = "BlockTile";
+
+    /// <summary>Drawn over whatever hides the cell, so a target behind a wall still shows.</summary>
+    private static readonly Material OverGeometry = new(
+        Lit: false,
+        Fogged: false,
+        Blend: BlendMode.Additive,
+        Transparent: true,
+        DepthWrite: false
+    );
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private Block? _owner;
+    private int _x;
+    private int _y;
+    private HighlightMode _backUpMode = HighlightMode.NONE;
+    private Node? _highlightObjBlue;
+    private Node? _highlightObjRed;
+    private Node? _highlightObjRed2;
+    private Node? _highlightObjGray;
+    private Node? _target;
+    private Node? _outline;
+
+    public int LocalX => _x;
+
+    public int LocalY => _y;
+
+    public int GlobalX => (_owner?.x ?? 0) + _x;
+
+    public int GlobalY => (_owner?.y ?? 0) + _y;
+
+    public Block? Owner => _owner;
+
+    public HighlightMode BackUpMode => _backUpMode;
+
+    public bool IsHighlighting => _owner?.Owner is { } map && map.HighlightTiles.Contains(this);
+
+    protected override void OnBegin()
+    {
+        _owner = Node.Parent?.GetComponent<Block>();
+        _highlightObjBlue = Node.Find("Blue");
+        _highlightObjRed = Node.Find("Red");
+        _highlightObjRed2 = Node.Find("Red2");
+        _highlightObjGray = Node.Find("Gray");
+        _target = Node.Find("ar");
+        _outline = Node.Probe("Outline");
+        Node.SetLayerDeep(TILE_LAYER_MASK);
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            _setupReserved = false;
+            Setup(_x, _y);
+        }
+    }
+
+    public void Setup(int x, int y)
+    {
+        _x = x;
+        _y = y;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        if (_owner?.Owner is not { } map)
+        {
+            return;
+        }
+        if (map.IsOccluded(GlobalX, GlobalY))
+        {
+            foreach (var overlay in Overlays())
+            {
+                if (overlay?.GetComponent<MeshRenderer>() is { } renderer)
+                {
+                    renderer.Material = OverGeometry;
+                }
+            }
+        }
+        map.AddBlockTile(GlobalX, GlobalY, this);
+    }
+
+    /// <summary>The thin outline that the map editor keeps and the stage switches off.</summary>
+    public void ShowOutline(bool show) => _outline?.SetActive(show);
+
+    public void TurnOnHighlight(HighlightMode mode, bool isSaveBackUp)
+    {
+        if (_owner?.Owner is not { } map)
+        {
+            return;
+        }
+        if (isSaveBackUp)
+        {
+            _backUpMode = mode;
+        }
+        if (mode != HighlightMode.NONE)
+        {
+            ShowOnly(mode);
+        }
+        if (!map.HighlightTiles.Contains(this))
+        {
+            map.HighlightTiles.Add(this);
+        }
+    }
+
+    public void TurnOnBackupHighlight()
+    {
+        if (_owner?.Owner is null)
+        {
+            return;
+        }
+        ShowOnly(_backUpMode);
+    }
+
+    public void TurnOffHighlight(bool updateList)
+    {
+        _target?.SetActive(false);
+        ShowOnly(HighlightMode.NONE);
+        if (updateList && _owner?.Owner is { } map)
+        {
+            map.HighlightTiles.Remove(this);
+        }
+    }
+
+    /// <summary>Shows or hides the target marker, raised to the actor's head when one is given.</summary>
+    public void SetTarget(bool isActive, Actor? actor)
+    {
+        if (_target is null)
+        {
+            return;
+        }
+        _target.SetActive(isActive);
+        if (actor?.Desc is { } desc)
+        {
+            _target.LocalPosition = _target.LocalPosition with { Y = desc.HudPositionY };
+        }
+    }
+
+    private void ShowOnly(HighlightMode mode)
+    {
+        _highlightObjBlue?.SetActive(mode == HighlightMode.TARGET_AREA);
+        _highlightObjRed?.SetActive(mode == HighlightMode.HIT_AREA);
+        _highlightObjRed2?.SetActive(mode == HighlightMode.DAMAGE_AREA);
+        _highlightObjGray?.SetActive(mode == HighlightMode.GRAY_AREA);
+    }
+
+    private IEnumerable<Node?> Overlays() =>
+        [_highlightObjBlue, _highlightObjRed, _highlightObjRed2, _highlightObjGray];
+}

@@ -1,0 +1,107 @@
+using Seedkeep.Frame;
+using Seedkeep.Stages.Maps;
+
+namespace Seedkeep.Stages.Minimap;
+
+/// <summary>One room or road of the minimap: where it lies, its shape, its doors and how much the player has seen.</summary>
+public sealed class MiniMapTile
+{
+    public enum tileState
+    {
+        HIDE = 0,
+        CLEAR = 1,
+        VIEW = 2,
+    }
+
+    public enum tileInnerState
+    {
+        EMPTY = 0,
+        INSTANCEKEY = 1,
+        BOSS = 2,
+    }
+
+    public enum miniMapDoorStates
+    {
+        OPEN = 0,
+        CLOSE = 1,
+        LOCK = 2,
+    }
+
+    private int _roomId;
+    private int _x;
+    private int _y;
+    private int _px;
+    private int _py;
+    private float _rotate;
+    private string _wayType = "";
+    private string _blockType = "";
+    private readonly bool _isBossTile = false;
+    private bool _isTeleport = true;
+    private bool _isQuest;
+    private miniMapDoorStates _miniMapDoorState;
+    private tileState _tileState;
+    private tileInnerState _tileInnerState;
+
+    public int RoomId => _roomId;
+
+    public int X => _x;
+
+    public int Y => _y;
+
+    public int Px => _px;
+
+    public int Py => _py;
+
+    public float Rotate => _rotate;
+
+    public string WayType => _wayType;
+
+    public string BlockType => _blockType;
+
+    public bool IsBossTile => _isBossTile;
+
+    public bool IsTeleport => _isTeleport;
+
+    public bool IsQuest => _isQuest;
+
+    public miniMapDoorStates MiniMapDoorState => _miniMapDoorState;
+
+    public tileState TileState => _tileState;
+
+    public tileInnerState TileInnerState => _tileInnerState;
+
+    public void Setup(GridRoad room, tileState state, tileInnerState innerState, string type)
+    {
+        var record = room.Desc;
+        _tileInnerState = record?.IsBoss == true ? tileInnerState.BOSS : innerState;
+        _isTeleport = record?.IsTeleport ?? true;
+        _roomId = room.blockInstanceId;
+        _x = room.x;
+        _y = room.y;
+        _px = room.px;
+        _py = room.py;
+        _rotate = room.rotate;
+        _wayType = room.wayType;
+        _blockType = type;
+        _tileState = state;
+        if (record is not null)
+        {
+            _miniMapDoorState =
+                record.IsOpenDoor ? miniMapDoorStates.OPEN
+                : record.DoorCategory.Count > 0 ? miniMapDoorStates.LOCK
+                : miniMapDoorStates.CLOSE;
+        }
+    }
+
+    public void changeTileState(tileState state) => _tileState = state;
+
+    public void imortQuestInfo() => _isQuest = true;
+
+    public JSONObjectT SaveData()
+    {
+        var json = JSONObjectT.obj;
+        json.AddField("roomId", _roomId);
+        json.AddField("tileState", (int)_tileState);
+        return json;
+    }
+}

@@ -1,0 +1,84 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Core;
+using Seedkeep.Tables.Levels;
+using Goal = Seedkeep.Tables.Levels.SubMissionClearType;
+
+namespace Seedkeep.Stages.Rooms;
+
+public partial class BlockClearState
+{
+    /// <summary>The new state of an optional goal; a missed goal stays missed.</summary>
+    public BlockConditionState CheckSubMissionClear(SubMission goal)
+    {
+        if (goal.SubMissionState == BlockConditionState.FAIL)
+        {
+            return BlockConditionState.FAIL;
+        }
+        var desc = goal.Descriptor;
+        var player = _currentStage?._player as Unit;
+        switch (desc.SubMissionType)
+        {
+            case Goal.WITHIN_vn_TURN:
+                return WithinTurns(goal);
+            case Goal.GETTING_DAMAGE_UNDER_vn when player is not null:
+                desc.doingcount(player.AccumulatedDamage);
+                return AtLeast(desc.Value, player.AccumulatedDamage);
+            case Goal.KEEPING_HP_OVER_vn when player is not null:
+                var percent = (int)((float)player.Hp / player.MaxHp * 100);
+                desc.doingcount(percent);
+                return desc.Value <= percent ? BlockConditionState.CLEAR : BlockConditionState.FAIL;
+            case Goal.NEVER_HEALING_HP:
+                return BlockConditionState.CLEAR;
+            case Goal.ACTOR_REMAIN_CONDITION:
+                var remaining = _currentStage?.UnitList.Count(unit => unit.Desc?.Id == desc.Condition) ?? 0;
+                return remaining == 0 || desc.Value <= remaining ? BlockConditionState.CLEAR : BlockConditionState.FAIL;
+            case Goal.ATTACKED_BY_SKILL_ci_UNDER_vn_TIMES when player is not null:
+                var hits = player.LatestReciveHitSkillCategory;
+                if (hits.Count > 0 && (desc.SkillCategory == 0 || hits.Contains(desc.SkillCategory)))
+                {
+                    goal.ConditionValue++;
+                    desc.doingcount(goal.ConditionValue);
+                }
+                hits.Clear();
+                return AtLeast(desc.Value, goal.ConditionValue);
+            case Goal.KNOCK_BACK_UNDER_HIT when player is not null:
+                return AtLeast(desc.Value, player.KnockBackCount);
+            case Goal.ATTACKED_BY_SKILL_ci_OVER_vn_TIMES:
+                Log.Error("SubMission is not implemented!");
+                return BlockConditionState.PLAYING;
+            case Goal.ONLY_USING_SKILL_vi
+            or Goal.NOT_USING_SKILL_vi
+            or Goal.KILLING_MONSTER_ci_AS_MANY_AS_vn
+            or Goal.ABNORMAL_UNDER_RECIEVE
+            or Goal.USE_HOOK
+            or Goal.EQUIPPING_ANY_ITEM_OF_KIND_ve
+            or Goal.EQUIPPING_ANY_ITEM_OF_RARATY_ve
+            or Goal.EQUIPPING_ANY_ITEM_OF_PART_ve:
+                NotBuilt.Yet($"the {desc.SubMissionType} goal");
+                return goal.SubMissionState;
+            default:
+                return BlockConditionState.PLAYING;
+        }
+    }
+
+    private BlockConditionState WithinTurns(SubMission goal)
+    {
+        var desc = goal.Descriptor;
+        if (desc.Condition == 1)
+        {
+            NotBuilt.Yet("the floor's turn limit");
+            return goal.SubMissionState;
+        }
+        if (desc.Condition != 0)
+        {
+            return BlockConditionState.CLEAR;
+        }
+        var used = _limitTurn - _turnCount;
+        desc.doingcount(used);
+        return AtLeast(desc.Value, used);
+    }
+
+    // Goals compare in single precision, as their thresholds are stored.
+    private static BlockConditionState AtLeast(float threshold, int count) =>
+        threshold >= count ? BlockConditionState.CLEAR : BlockConditionState.FAIL;
+}

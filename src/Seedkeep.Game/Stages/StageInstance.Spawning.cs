@@ -1,0 +1,43 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Tables.Blocks;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>Places the monsters of one of a block template's unit groups in the room at block (x, y).</summary>
+    public void SpawnUnits(
+        BlockTemplateDescriptor template,
+        int x,
+        int y,
+        int unitCategoryId,
+        bool addSpawnEffect,
+        bool isEngage,
+        int limit,
+        bool isFixCategoryIndex,
+        Dictionary<int, int>? categoryIndexDic
+    ) => NotBuilt.Yet("monsters spawned from room templates");
+
+    /// <summary>Places the treasure chests of one of a block template's treasure groups.</summary>
+    public void SpawnTreasures(
+        BlockTemplateDescriptor template,
+        int x,
+        int y,
+        int treasureCategoryId,
+        bool addSpawnEffect,
+        bool saveObj,
+        bool isFixCategoryIndex,
+        Dictionary<int, int>? categoryIndexDic
+    ) => NotBuilt.Yet("treasures spawned from room templates");
+
+    /// <summary>Places the gimmicks of one of a block template's gimmick groups.</summary>
+    public void SpawnGimmicks(
+        BlockTemplateDescriptor template,
+        int x,
+        int y,
+        int gimmickCategoryId,
+        bool addSpawnEffect,
+        bool isFixCategoryIndex,
+        Dictionary<int, int>? categoryIndexDic
+    ) => NotBuilt.Yet("gimmicks spawned from room templates");
+}

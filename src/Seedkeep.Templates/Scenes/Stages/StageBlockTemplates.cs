@@ -1,0 +1,131 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Stages.Blocks;
+using Seedkeep.Stages.Maps;
+
+namespace Seedkeep.Templates.Scenes.Stages;
+
+/// <summary>How the floor looks: blocks, their generated models, floor tiles with their overlays, lights and the grid.</summary>
+public static class StageBlockTemplates
+{
+    /// <summary>The block models by the template names of the block table.</summary>
+    private static readonly (string Name, BlockPalette Palette)[] Models =
+    [
+        ("Block/RuinRoom", BlockPalette.Ruins),
+        ("Block/RuinScenery", BlockPalette.Ruins),
+        ("Block/PubHall", BlockPalette.Ruins),
+    ];
+
+    private static readonly MeshData Blue = BlockMeshes.Tile("target", Rgba.FromHex(0x3d7bd9, 150));
+    private static readonly MeshData Red = BlockMeshes.Tile("hit", Rgba.FromHex(0xd9534a, 150));
+    private static readonly MeshData Red2 = BlockMeshes.Tile("damage", Rgba.FromHex(0xff7a4a, 170));
+    private static readonly MeshData Gray = BlockMeshes.Tile("out of reach", Rgba.FromHex(0x9aa0b4, 110));
+    private static readonly MeshData Marker = BlockMeshes.Tile("marker", Rgba.FromHex(0xc9a55c, 200));
+    private static readonly MeshData GridLines = GridPiece();
+
+    private static readonly Material Overlay = new(
+        Lit: false,
+        Fogged: false,
+        Transparent: true,
+        Cull: CullMode.None,
+        DepthWrite: false
+    );
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(Map.BlockTemplate, Block);
+        resources.AddTemplate(Map.PointLightTemplate, PointLight);
+        resources.AddTemplate("Prefab/" + BlockTile.DefaultTemplate, Tile);
+        resources.AddTemplate("Prefab/grid_02", GridOverlay);
+        foreach (var (name, palette) in Models)
+        {
+            resources.AddTemplate("Prefab/Block/" + name, () => Model(palette));
+        }
+    }
+
+    private static Node Block()
+    {
+        var node = new Node("Block");
+        node.AddComponent<Block>();
+        return node;
+    }
+
+    private static Node Model(BlockPalette palette)
+    {
+        var node = new Node("Model");
+        node.AddComponent<BlockModel>().Palette = palette;
+        return node;
+    }
+
+    private static Node PointLight()
+    {
+        var node = new Node("Point Light");
+        node.AddComponent<BlockPointLight>();
+        return node;
+    }
+
+    /// <summary>A tile is five quads, all but the outline hidden until the skill code lights one.</summary>
+    private static Node Tile()
+    {
+        var node = new Node("BlockTile");
+        node.AddComponent<BlockTile>();
+        node.Add(Quad("Blue", Blue, 0.02f, active: false));
+        node.Add(Quad("Red", Red, 0.02f, active: false));
+        node.Add(Quad("Red2", Red2, 0.02f, active: false));
+        node.Add(Quad("Gray", Gray, 0.02f, active: false));
+        node.Add(Quad("ar", Marker, 0.04f, active: false));
+        node.Add(new Node("Outline"));
+        return node;
+    }
+
+    private static Node GridOverlay()
+    {
+        var node = Quad("grid_02", GridLines, 0.03f, active: true);
+        node.Tag = Map.BlockGridTag;
+        return node;
+    }
+
+    private static Node Quad(string name, MeshData mesh, float lift, bool active)
+    {
+        var node = new Node(name) { LocalPosition = new Vector3(0, lift, 0) };
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = Overlay;
+        node.SetActive(active);
+        return node;
+    }
+
+    /// <summary>Thin lines between the cells of a 4 x 4 patch of floor.</summary>
+    private static MeshData GridPiece()
+    {
+        const int Cells = 4;
+        const float Line = 0.03f;
+        var builder = new MeshBuilder();
+        var half = Cells * WorldGrid.HalfCell;
+        var color = Rgba.FromHex(0x6fcf7c, 40);
+        for (var i = 0; i <= Cells; i++)
+        {
+            var at = -half + i * WorldGrid.CellSize;
+            builder.Quad(
+                new(at - Line, 0, -half),
+                new(at + Line, 0, -half),
+                new(at + Line, 0, half),
+                new(at - Line, 0, half),
+                color,
+                Vector3.UnitY
+            );
+            builder.Quad(
+                new(-half, 0, at - Line),
+                new(-half, 0, at + Line),
+                new(half, 0, at + Line),
+                new(half, 0, at - Line),
+                color,
+                Vector3.UnitY
+            );
+        }
+        return builder.Build("grid");
+    }
+}
