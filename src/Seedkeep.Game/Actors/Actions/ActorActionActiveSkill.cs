@@ -3,6 +3,7 @@ using Seedkeep.Actors.Animation;
 using Seedkeep.Combat.AI;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -15,7 +16,7 @@ namespace Seedkeep.Actors.Actions;
 /// One use of an active skill: the caster turns, its cool-down starts, its animation plays, and on the animation's
 /// "Attack" every targeted actor of the hit area gets a damage action. It ends with its animation.
 /// </summary>
-public class ActorActionActiveSkill : ActorAction
+public partial class ActorActionActiveSkill : ActorAction
 {
     /// <summary>The skill that, cast from beside its target, swings instead of shooting.</summary>
     public const int NearAttackSkillId = 20101011;
@@ -24,6 +25,9 @@ public class ActorActionActiveSkill : ActorAction
     private const float NormalTurnTime = 0.12f;
     private const float IdleFadeTime = 0.2f;
     private const float SkillFadeTime = 0.1f;
+
+    /// <summary>The updates a pulled or hooked actor takes to slide to its cell.</summary>
+    private const int PullMoveCount = 6;
 
     public ActiveSkill? _skill;
     public Actor.Direction _dir = Actor.Direction.NONE;
@@ -43,6 +47,9 @@ public class ActorActionActiveSkill : ActorAction
     protected List<GridCell>? _areaCells;
     protected List<SkillAreaDescriptor> _hitAreaList = [];
     protected List<Projectiles.ActorProjectile>? _projectileList;
+
+    /// <summary>Actors sliding to their cells after a pull or a hook.</summary>
+    protected List<ActorMover> _moverList = [];
 
     public ActorActionActiveSkill(Actor owner)
         : base(owner) => _type = (int)ActionType.SKILL;
@@ -64,6 +71,10 @@ public class ActorActionActiveSkill : ActorAction
         _skill = skill;
         _dir = dir;
         _targetCell = targetCell;
+        if (skill.Desc.SkillType == SkillDescriptor.SkillTypeEnum.MOVE)
+        {
+            CastingMoveSkill();
+        }
     }
 
     /// <summary>Shows the cells a skill will strike a turn ahead; the floor's highlights belong to the stage.</summary>
@@ -242,9 +253,13 @@ public class ActorActionActiveSkill : ActorAction
         {
             return;
         }
-        if (skill.Desc.Move is not null)
+        if (skill.Desc.Move is { } move)
         {
-            NotBuilt.Yet("ActorActionActiveSkill.MoveAttack");
+            if (move.Type is MoveData.MoveType.FREE or MoveData.MoveType.PARABOLA or MoveData.MoveType.FLASH)
+            {
+                MoveAttack(0, 0);
+            }
+            Summon(caster, skill);
             return;
         }
         if (_areaCells is null)
@@ -273,6 +288,7 @@ public class ActorActionActiveSkill : ActorAction
                 }
             }
         }
+        Summon(caster, skill);
     }
 
     /// <summary>Hands one hit to the struck actor; true when the roll hits.</summary>
@@ -380,20 +396,119 @@ public class ActorActionActiveSkill : ActorAction
         return area.Distance == 0 ? firstTarget ?? _targetCell ?? computed : computed;
     }
 
-    /// <summary>After a projectile lands, a pull or a hook may follow; the sliding belongs to the movers.</summary>
+    /// <summary>
+    /// After a projectile lands, the first pulling entry that takes effect pulls the target to the caster or hooks
+    /// the caster to the target; the slide itself runs on the action's movers.
+    /// </summary>
     public void ProjectileHitCallback()
     {
-        if (_skill is { IsHit: true } skill && skill.Desc.Targeting.Exists(entry => entry.EfPullType > 0))
+        if (
+            _thisActor is not { } caster
+            || _skill is not { IsHit: true } skill
+            || _targetCell is not { } aimed
+            || CurrentStage is not { } stage
+            || stage.GetActorOnGrid(aimed.x, aimed.y, Actor.Direction.NONE, 1) is not { } actor
+        )
         {
-            NotBuilt.Yet("ActorMover");
+            return;
+        }
+        foreach (var entry in skill.Desc.Targeting)
+        {
+            if (entry.EfPullType <= 0)
+            {
+                continue;
+            }
+            bool decided;
+            switch (entry.EfPullType)
+            {
+                case 2:
+                    decided = Hook(caster, actor, stage, entry.EfHookBalanceLv);
+                    break;
+                case 1:
+                    decided = Pull(caster, actor, stage, entry.EfMoveBalanceLv(caster.Level, caster.Rank));
+                    break;
+                default:
+                    return;
+            }
+            if (!decided)
+            {
+                continue;
+            }
+            if (entry.HitEffect > 0)
+            {
+                actor.AddEffect(entry.HitEffect, caster, true, 0, false);
+            }
+            return;
         }
     }
 
-    public virtual void AnimationEvent_MOVE() => NotBuilt.Yet("ActorActionActiveSkill.MoveProcess");
+    /// <summary>The caster flies to the cell beyond the target, or the first free one around it.</summary>
+    private bool Hook(Actor caster, Actor actor, StageInstance stage, int level)
+    {
+        var hookable = actor.IsHookable(out var resist, level, caster);
+        if (!hookable)
+        {
+            actor.AddResistHUDText(resist, level, "HOOK_HIT", "HOOK_IMMUNE", "HOOK_HIT_RESIST", false);
+            return false;
+        }
+        (caster as Unit)?.AddHookHitcount();
+        if (actor.Desc?.NoMessage != true)
+        {
+            actor.AddResistHUDText(resist, level, "HOOK_HIT", "HOOK_IMMUNE", "HOOK_HIT_RESIST", true);
+        }
+        var beyond = actor.GetTargetDirectionGrid(caster.Dir, 1, 1, 1);
+        var cell = stage.CanAcquireGrid(caster, beyond)
+            ? beyond
+            : stage
+                .GetNearEmptyGrids(actor.x, actor.y, false, actor.Width, actor.Height, 1, false, 1, 1)
+                .FirstOrDefault();
+        SlideTo(caster, cell, stage);
+        return true;
+    }
+
+    /// <summary>The target comes to the cell before the caster, or the first free one around it.</summary>
+    private bool Pull(Actor caster, Actor actor, StageInstance stage, int level)
+    {
+        if (actor.Desc?.Stationary == true)
+        {
+            stage.AddHUDText(actor, Localization.Get("MOVE_IMMUNE"), HudColor.Red);
+            return false;
+        }
+        if (!actor.IsMovable(out var resist, level, 0, caster))
+        {
+            if (actor.Desc?.NoMessage != true)
+            {
+                actor.AddResistHUDText(resist, level, "MOVEBALANCE_HIT", "MOVE_IMMUNE", "MOVE_RESIST", true);
+            }
+            return false;
+        }
+        var front = caster.GetTargetDirectionGrid(caster.Dir, 1, actor.Width, actor.Height);
+        var cell = stage.CanAcquireGrid(actor, front)
+            ? front
+            : stage
+                .GetNearEmptyGrids(caster.x, caster.y, false, caster.Width, caster.Height, 1, false, 1, 1)
+                .FirstOrDefault();
+        SlideTo(actor, cell, stage);
+        return true;
+    }
+
+    private void SlideTo(Actor actor, GridCell? cell, StageInstance stage)
+    {
+        if (cell is not null && stage.TryAcquireGrid(actor, cell.x, cell.y, false))
+        {
+            _moverList.Add(new ActorMover(actor, cell, PullMoveCount));
+        }
+    }
 
     public override void PhysicsStepAction()
     {
-        if (!_isSkippable && _requestSkip)
+        MoveProcess();
+        foreach (var mover in _moverList)
+        {
+            mover.Update();
+        }
+        _moverList.RemoveAll(mover => mover.MoveCount <= 0);
+        if (!_isSkippable && _requestSkip && _moverList.Count == 0)
         {
             _isSkippable = true;
         }
@@ -441,6 +556,10 @@ public class ActorActionActiveSkill : ActorAction
             }
             projectiles.Clear();
         }
+        if (_moveCount > 0)
+        {
+            return false;
+        }
         _isFurySkillPhase = false;
         if (_skill?.Desc.FinishAnimation is { Length: > 0 } finish && !_isPlayFinishAnimation)
         {
@@ -461,6 +580,7 @@ public class ActorActionActiveSkill : ActorAction
         {
             return;
         }
+        LandFlash(caster);
         caster.RotationTime = NormalTurnTime;
         caster.State?.SendEvent("FINISH");
         if (skill.Desc.LoopEffectId > 0)
