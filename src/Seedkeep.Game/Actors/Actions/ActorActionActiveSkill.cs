@@ -119,6 +119,10 @@ public partial class ActorActionActiveSkill : ActorAction
             _animationName = clip;
         }
         caster.State?.SendEvent("SKILL");
+        if (!TakePlaces(caster, skill))
+        {
+            return Abort(caster);
+        }
         if (!desc.BasicSkill)
         {
             foreach (var state in caster.Condition?.AbnormalityList ?? [])
@@ -128,10 +132,7 @@ public partial class ActorActionActiveSkill : ActorAction
         }
         if (desc.Animation.Length == 0)
         {
-            // Nothing to play: the use ends here, and leaves the caster as it found it.
-            caster.State?.SendEvent("FINISH");
-            caster.RotationTime = NormalTurnTime;
-            return false;
+            return Abort(caster);
         }
         LoadHitAreaSet(caster, desc);
         if (!_animEnd)
@@ -153,6 +154,73 @@ public partial class ActorActionActiveSkill : ActorAction
             unit.SkipChargeEffect = _isNextSkill;
         }
         return true;
+    }
+
+    /// <summary>A use that cannot go on leaves the caster as it found it, out of its skill state.</summary>
+    private static bool Abort(Actor caster)
+    {
+        caster.State?.SendEvent("FINISH");
+        caster.RotationTime = NormalTurnTime;
+        return false;
+    }
+
+    /// <summary>
+    /// Entries that move the caster before the blow: behind the aimed actor, or into its place while it takes the
+    /// caster's. False when the aimed actor they need is missing or not a target.
+    /// </summary>
+    private bool TakePlaces(Actor caster, ActiveSkill skill)
+    {
+        if (CurrentStage is not { } stage)
+        {
+            return true;
+        }
+        foreach (var entry in skill.Desc.Targeting)
+        {
+            if (entry.EfMoveBackPos && _targetCell is { } behindOf)
+            {
+                if (stage.GetActorOnGrid(behindOf.x, behindOf.y, Actor.Direction.NONE, 1) is not { } actor)
+                {
+                    return false;
+                }
+                var back = Actor.ConvertDirection(actor.Dir, Actor.Direction.BOTTOM);
+                var cell = actor.GetTargetDirectionGrid(back, 1, 1, 1);
+                if (stage.TryAcquireGrid(caster, cell.x, cell.y, false))
+                {
+                    caster.Node.LocalPosition = stage.GetActorPosition(caster);
+                    caster.Dir = actor.Dir;
+                }
+            }
+            if (entry.EfChangePos && _targetCell is { } swapWith)
+            {
+                if (
+                    stage.GetActorOnGrid(swapWith.x, swapWith.y, Actor.Direction.NONE, 1) is not { } actor
+                    || !entry.IsSkillTarget(caster, actor)
+                )
+                {
+                    return false;
+                }
+                var level = entry.EfMoveBalanceLv(caster.Level, caster.Rank);
+                if (actor.IsMovable(out var resist, level, 0, caster))
+                {
+                    SwapPlaces(stage, caster, actor);
+                }
+                else if (actor.Desc?.NoMessage != true)
+                {
+                    actor.AddResistHUDText(resist, level, "MOVEBALANCE_HIT", "MOVE_IMMUNE", "MOVE_RESIST", true);
+                }
+            }
+        }
+        return true;
+    }
+
+    private static void SwapPlaces(StageInstance stage, Actor caster, Actor actor)
+    {
+        var (formerX, formerY) = (caster.x, caster.y);
+        stage.ReleaseGrid(actor);
+        stage.TryAcquireGrid(caster, actor.x, actor.y, true);
+        stage.AcquireGrid(actor, formerX, formerY);
+        caster.Node.LocalPosition = stage.GetActorPosition(caster);
+        actor.Node.LocalPosition = stage.GetActorPosition(actor);
     }
 
     /// <summary>The shapes this use strikes with, one projectile each; a passive may swap the set.</summary>
