@@ -7,10 +7,6 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    public void AddHUDText(Actor actor, string text, HudColor color) => NotBuilt.Yet("the stage's floating texts");
-
-    public void AddHUDText(Actor actor, SkillDamageInfo info) => NotBuilt.Yet("the stage's floating texts");
-
     /// <summary>A speech line over an actor for a number of seconds.</summary>
     public void ShowSpeech(Actor actor, string text, float seconds) => NotBuilt.Yet("speech lines over actors");
 
@@ -19,13 +15,6 @@ public partial class StageInstance
     public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
 
     public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
-
-    /// <summary>Offers the player's action for this turn to the turn system; true when it was taken.</summary>
-    public bool PlayerInput(Actions.ActorActionBase action)
-    {
-        NotBuilt.Yet("the simultaneous turn system");
-        return false;
-    }
 
     /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
 }
