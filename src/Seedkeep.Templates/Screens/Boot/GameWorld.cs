@@ -11,6 +11,8 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.Templates.Sounds;
 
 namespace Seedkeep.Templates.Screens.Boot;
 
@@ -29,8 +31,11 @@ public static class GameWorld
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
+        StageTemplates.AddTo(resources);
+        Quests.QuestTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
+        CombatSounds.AddTo(AudioClips.Current);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>
