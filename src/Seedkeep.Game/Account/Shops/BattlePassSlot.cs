@@ -29,7 +29,7 @@ public sealed class BattlePassSlot
         switch (battlePassCondition)
         {
             case BattlePassCondition.DUNGEON_CLEAR:
-                NotBuilt.Yet("RecordManager.IsLevelCleared");
+                _isLock = !VozPlayer.Instance.Record.IsLevelCleared(_passLvDesc.DungeonId, _passLvDesc.LevelId);
                 break;
             case BattlePassCondition.PLAYER_LV:
                 _isLock = VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL) < _passLvDesc.PlayerLv;
