@@ -159,7 +159,7 @@ public partial class StageInstance
         _mode = level.Mode;
         _statemode = level.StateMode;
         _isResurrection = level.IsResurrection;
-        ReadPlayerRankingList(_setupJson, _mode, _playerRankingList);
+        ParseSetupJson_Mode();
         _floorDesc = level.FindFloor(_floorId);
         SetupLighting();
         // Floors that carry their limits over keep the setup's values; the others start from their own.

@@ -81,6 +81,12 @@ public partial class StageInstance
         };
     }
 
+    /// <summary>Deal dungeons offer their popup through the common one; this wait is all that is left of their own.</summary>
+    public IEnumerator<object?> ShowResurrectionPopupDealDungeon()
+    {
+        yield return Wait.Seconds(ResurrectionPopupDelay);
+    }
+
     /// <summary>A resource dungeon ends with the hero's death and pays out what was gathered.</summary>
     private IEnumerator<object?> ResourceShowResurrectionPopup()
     {
