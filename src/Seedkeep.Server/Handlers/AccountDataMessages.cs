@@ -27,13 +27,14 @@ public sealed class AccountDataMessages
         answer.AddField("shopslots_info", ShopMessages.ShopSlotsInfo(state));
         answer.AddField("storage_info", InventoryRecords.All(context.Stores.Items.Storage(context.Account.PlayerId)));
         answer.AddField("record_info", RecordMessages.Block(state));
+        answer.AddField("chrProperty_info", PropertyMessages.Block(state));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", Monsters(state)));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
         answer.AddField("event_info", LoginEventMessages.Block(state));
         answer.AddField("vari_info", Block("varies", JSONObjectT.arr));
         answer.AddField("seedHeroEquip_info", IdleMessages.SeedHeroBlock(state));
-        answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
+        answer.AddField("seedHero_info", Block("seedHero", SeedHeroMessages.Owned(state)));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
         answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
         answer.AddField("ticket_info", Block("tickets", Tickets(state)));

@@ -32,6 +32,7 @@ public static class GameWorld
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
+        Quests.QuestTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
         CombatSounds.AddTo(AudioClips.Current);
