@@ -218,6 +218,9 @@ public sealed class AccountState
 
         public int RecordId { get; set; }
 
+        /// <summary>Where the player placed each owned skill in the first skill set, by base skill; -1 is not placed.</summary>
+        public SortedDictionary<int, int> SkillSlots { get; set; } = [];
+
         /// <summary>The levels of the property trees, by tree and property.</summary>
         public SortedDictionary<int, SortedDictionary<int, int>> PropertyLevels { get; set; } = [];
 

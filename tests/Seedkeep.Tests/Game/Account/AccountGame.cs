@@ -199,6 +199,9 @@ internal sealed class AccountGame : IDisposable
                         )
                 );
                 lines.Add(
+                    $"skill sets {hero.CharId}: {hero.MakeSkillSetsJson(Seedkeep.Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL).Print()}"
+                );
+                lines.Add(
                     $"properties {hero.CharId}: "
                         + string.Join(
                             ",",

@@ -373,6 +373,12 @@ public sealed class AccountParityTests : IAsyncLifetime
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
     public static TheoryData<Change> Refusals =>
         [
+            new(
+                "a use-item report that names only the hero",
+                player => player.Skill.SendToSyncEquipUseItem(),
+                _ => true,
+                LogsError: false
+            ),
             new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
             new("a property step dearer than the stones held", RaiseFirstProperty, _ => true, RaiseFirstProperty),
             new("a seed hero the account lacks raised a level", EnhanceSprout, _ => true),
