@@ -12,6 +12,11 @@ public partial class StageInstance
 {
     private readonly Dictionary<ActorDescriptor.ActorType, int> _resourceCounts = [];
 
+    private readonly List<Setup.PlayerRankingInfo> _playerRankingList = [];
+
+    /// <summary>The top players of the mine, whose looks its statues wear.</summary>
+    public List<Setup.PlayerRankingInfo> PlayerRankingList => _playerRankingList;
+
     /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
