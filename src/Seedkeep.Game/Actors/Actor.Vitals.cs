@@ -61,7 +61,7 @@ public abstract partial class Actor
     /// <summary>Books a hit and takes it off the hit points; death is left to <see cref="HPDiff"/>.</summary>
     public void Damage(int point)
     {
-        if (CurrentStage is { } stage && (stage.IsEventMode || stage.PlayMode == StagePlayMode.EffectTool))
+        if (CurrentStage is { } stage && (stage.IsEventMode || stage.Mode == StagePlayMode.EffectTool))
         {
             point = 0;
         }

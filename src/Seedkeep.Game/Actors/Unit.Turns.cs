@@ -103,7 +103,7 @@ public partial class Unit
                 null
             )
         );
-        if (Account.VozPlayer.Instance.NoCoolTime || CurrentStage is { PlayerEngaged: false })
+        if (Account.VozPlayer.Instance.NoCoolTime || CurrentStage is { IsPlayerEngaged: false })
         {
             turns = 1;
         }

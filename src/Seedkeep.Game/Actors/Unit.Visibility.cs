@@ -76,7 +76,7 @@ public partial class Unit
         !stage.IsEventMode
         && (
             _occluded
-            || (_team == ActorTeam.PLAYER ? stage.PlayerEngaged : _controller is ActorController { IsEngaged: true })
+            || (_team == ActorTeam.PLAYER ? stage.IsPlayerEngaged : _controller is ActorController { IsEngaged: true })
         );
 
     /// <summary>An engaging unit comes fully into view: model, ring, bar and shadow.</summary>

@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
+using Seedkeep.Quests.Scripts;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Quests;
@@ -28,7 +31,37 @@ public sealed partial class EventSceneDescriptor
         CameraX = XMLHelper.ParseInt(root, "cameraX", 0);
         CameraY = XMLHelper.ParseInt(root, "cameraY", 0);
         ShowPlayUI = XMLHelper.ParseBool(root, "showPlayUI", false);
+        foreach (var child in root.Children)
+        {
+            switch (child.Name)
+            {
+                case "sequence":
+                    var sequence = new EventSceneSequenceDescriptor(child);
+                    Sequences[sequence.Id] = sequence;
+                    break;
+                case "character":
+                    var character = new EventSceneCharacterDescriptor(child);
+                    Characters[character.UId] = character;
+                    break;
+                case "prop":
+                    var prop = new EventSceneActorDescriptor(child);
+                    Props[prop.UId] = prop;
+                    break;
+                case "gimmick":
+                    var gimmick = new EventSceneActorDescriptor(child);
+                    Gimmick[gimmick.UId] = gimmick;
+                    break;
+            }
+        }
     }
+
+    public Dictionary<int, EventSceneSequenceDescriptor> Sequences { get; } = [];
+
+    public Dictionary<int, EventSceneCharacterDescriptor> Characters { get; } = [];
+
+    public Dictionary<int, EventSceneActorDescriptor> Props { get; } = [];
+
+    public Dictionary<int, EventSceneActorDescriptor> Gimmick { get; } = [];
 
     public int Id { get; }
 
@@ -52,5 +85,13 @@ public sealed partial class EventSceneDescriptor
 
     public bool ShowPlayUI { get; }
 
-    public static EventSceneDescriptor Parse(string text) => new(XmlElement.Parse(text));
+    public static EventSceneDescriptor Parse(string text)
+    {
+        var watch = Stopwatch.StartNew();
+        var script = new EventSceneDescriptor(XmlElement.Parse(text));
+        Log.Info(
+            $"Parsing EventSceneDescriptor is completed. id={script.Id}, elapsedTime={watch.Elapsed.TotalSeconds}"
+        );
+        return script;
+    }
 }

@@ -6,4 +6,5 @@ public enum HudColor
     Red,
     Green,
     Cyan,
+    Yellow,
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Stages;
@@ -12,9 +11,6 @@ public partial class StageInstance : SimultaneousTurnSystem
 {
     /// <summary>The width of one grid cell in world units.</summary>
     public const float CellSize = 1.8f;
-
-    public StageClearState _clearState;
-    public DungeonDescriptor? _desc;
 
     /// <summary>The object that holds the actors and the effects that live on by themselves.</summary>
     public Node? _actorsObj;
@@ -42,8 +38,6 @@ public partial class StageInstance : SimultaneousTurnSystem
         NotBuilt.Yet("StageInstance.AddEffect");
         return null;
     }
-
-    public void ShowResurrection() => NotBuilt.Yet("StageInstance.ShowResurrection");
 
     public void AddProp(int id, int cap, int x, int y, int z, Actor.Direction dir, int level, int rank) =>
         NotBuilt.Yet("StageInstance.AddProp");

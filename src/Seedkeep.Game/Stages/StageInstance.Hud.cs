@@ -48,12 +48,5 @@ public partial class StageInstance
         return useDefault ? "Lv." + unit.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
     }
 
-    /// <summary>Offers the player's action for this turn to the turn system; true when it was taken.</summary>
-    public bool PlayerInput(Actions.ActorActionBase action)
-    {
-        NotBuilt.Yet("the simultaneous turn system");
-        return false;
-    }
-
     /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
 }

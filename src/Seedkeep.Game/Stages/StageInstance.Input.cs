@@ -19,11 +19,4 @@ public partial class StageInstance
     /// <summary>Opens the stage screen that a stone, the Ingle or a mist object offers.</summary>
     public void OpenInteractionScreen(PlayerInputStrategy.ActionMode mode) =>
         NotBuilt.Yet("the stage's object screens");
-
-    /// <summary>Hands the player's action to the turn system whatever the last queued action accepts.</summary>
-    public bool PlayerInputForce(Actors.Actions.ActorActionBase action)
-    {
-        NotBuilt.Yet("the simultaneous turn system");
-        return false;
-    }
 }

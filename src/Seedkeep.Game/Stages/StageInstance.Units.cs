@@ -115,7 +115,7 @@ public partial class StageInstance
         AddRing(unit, active: false);
         NameUnit(unit, nickName);
         AttachUnitBars(unit, unitType, record);
-        if (PlayMode == StagePlayMode.RULER_OF_MINE)
+        if (_mode == StagePlayMode.RULER_OF_MINE)
         {
             EquipModel_RULER_OF_MINE(unit);
         }

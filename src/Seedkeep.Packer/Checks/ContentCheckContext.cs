@@ -28,6 +28,10 @@ public sealed class ContentCheckContext(TableManager tables, ContentSource sourc
         );
     }
 
+    /// <summary>Reports a fault at a line of a table's source.</summary>
+    public void FailAt(string table, int line, string message) =>
+        problems.Add(new(Source.ShownTable(table), line, message));
+
     /// <summary>Reports a fault of a whole table.</summary>
     public void FailTable(string table, string message) => problems.Add(new(Source.ShownTable(table), 0, message));
 

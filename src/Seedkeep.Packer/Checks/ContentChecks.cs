@@ -14,6 +14,7 @@ public static partial class ContentChecks
         AddEconomyChecks(checks);
         AddCombatChecks(checks);
         AddWorldChecks(checks);
+        AddSceneChecks(checks);
         return checks;
     }
 

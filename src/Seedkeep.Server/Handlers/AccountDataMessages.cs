@@ -21,6 +21,7 @@ public sealed class AccountDataMessages
         var state = AccountStates.Load(context);
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));
+        answer.AddField("quest_info", QuestMessages.Block(state));
         answer.AddField("characters_info", Characters(state));
         answer.AddField("inventory_info", InventoryRecords.All(context.Stores.Items.Bags(context.Account.PlayerId)));
         answer.AddField("shopslots_info", ShopMessages.ShopSlotsInfo(state));

@@ -33,5 +33,6 @@ public static class MessageTopics
         new SeedMessages().Register(table);
         new ShopMessages().Register(table);
         new CraftMessages().Register(table);
+        new QuestMessages().Register(table);
     }
 }

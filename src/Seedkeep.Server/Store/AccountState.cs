@@ -58,6 +58,8 @@ public sealed class AccountState
 
     public List<int> Tutorials { get; set; } = [];
 
+    public QuestBook Quests { get; set; } = new();
+
     public List<HeroState> Heroes { get; set; } = [];
 
     /// <summary>The unique id of the use item worn in each state; 0 for none.</summary>

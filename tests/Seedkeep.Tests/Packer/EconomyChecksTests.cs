@@ -105,4 +105,32 @@ public sealed class EconomyChecksTests : IDisposable
         Assert.Equal("content/tables/questData.xml", problem.File);
         Assert.Contains("id=101: the text \"quest_name_101\" is missing in ko", problem.Message);
     }
+
+    [Fact]
+    public void A_script_with_an_unknown_tag_or_a_bad_attribute_is_named_by_file_and_line()
+    {
+        File.WriteAllText(
+            Path.Combine(_root, "content", "tables", "eventScene_9001.xml"),
+            """
+            <eventScene id="9001">
+              <sequence id="10">
+                <dance />
+                <wait time="soon" />
+              </sequence>
+            </eventScene>
+            """
+        );
+
+        var problems = new ContentPacker(new ContentSource(Path.Combine(_root, "content")), Keys).Pack(
+            Path.Combine(_root, "out")
+        );
+
+        Assert.Equal(
+            [
+                ("content/tables/eventScene_9001.xml", 3, "<dance> is no command"),
+                ("content/tables/eventScene_9001.xml", 4, "<wait> \"time\" must be a number, not \"soon\""),
+            ],
+            problems.Select(p => (p.File, p.Line, p.Message))
+        );
+    }
 }

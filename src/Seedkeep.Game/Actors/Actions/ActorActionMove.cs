@@ -155,7 +155,7 @@ public sealed class ActorActionMove : ActorAction
             return;
         }
         var player = VozPlayer.Instance;
-        var speed = stage.PlayerEngaged ? player.WalkSpeed : player.RunSpeed * _speedModifier;
+        var speed = stage.IsPlayerEngaged ? player.WalkSpeed : player.RunSpeed * _speedModifier;
         var dt = Engine.Time.FrameClock.PhysicsStep;
         _skipTimeCount += dt;
         _accumulated += dt * speed * (MoveSpeed(actor) * 0.4f) * SPEED_MULTIPLIER;
@@ -235,7 +235,7 @@ public sealed class ActorActionMove : ActorAction
         var player = VozPlayer.Instance;
         string? name;
         float baseSpeed;
-        if (stage.PlayerEngaged)
+        if (stage.IsPlayerEngaged)
         {
             name = actor.GetWalkAnimation();
             baseSpeed = player.WalkSpeed * 0.9f;

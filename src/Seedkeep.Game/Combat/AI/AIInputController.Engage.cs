@@ -48,7 +48,7 @@ public partial class AIInputController
         }
         if (unit.Team != player.Team)
         {
-            stage.PlayerEngaged = true;
+            stage.IsPlayerEngaged = true;
         }
         _primaryTargetId = targetId;
         _requestEngage = true;
@@ -69,7 +69,7 @@ public partial class AIInputController
         unit.LazyInit();
         if (unit.CurrentStage is { } stage)
         {
-            stage.PlayerEngaged = true;
+            stage.IsPlayerEngaged = true;
         }
         _requestEngage = true;
         _isEngaged = true;

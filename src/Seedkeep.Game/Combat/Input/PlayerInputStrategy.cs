@@ -201,7 +201,7 @@ public abstract class PlayerInputStrategy : ActorInputController
     protected static bool ProvokingWait(Actor hero)
     {
         var stage = hero.CurrentStage!;
-        var fighting = stage.PlayerEngaged || (hero.InCurrentRoomBlock(false) && hero.IsPlayingRoomBlock());
+        var fighting = stage.IsPlayerEngaged || (hero.InCurrentRoomBlock(false) && hero.IsPlayingRoomBlock());
         if (hero.Controller?.CanAddActionQueue(WaitKind) == false || !fighting)
         {
             return false;

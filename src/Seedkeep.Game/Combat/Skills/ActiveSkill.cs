@@ -134,7 +134,7 @@ public partial class ActiveSkill : Skill
             target.Damage(info._damage);
             target.CurrentStage?.AddHUDText(target, info);
         }
-        if (Caster.CurrentStage?.PlayMode == StagePlayMode.EffectTool)
+        if (Caster.CurrentStage?.Mode == StagePlayMode.EffectTool)
         {
             return false;
         }

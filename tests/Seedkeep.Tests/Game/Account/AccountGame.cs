@@ -135,6 +135,8 @@ internal sealed class AccountGame : IDisposable
     private static void FillAccount(VozPlayer player, JSONObjectT data)
     {
         Assert.True(player.Setup(Block(data, "player_info")));
+        player.Quest.Setup(Block(data, "quest_info"));
+        player.SetupQuestEvent(JSONObjectT.obj);
         var heroes = data.GetField("characters_info")?.list ?? [];
         Assert.NotEmpty(heroes);
         player.AddCharacter(heroes[0], isRogueLike: false);

@@ -309,7 +309,7 @@ public class ActorActionDie : ActorAction
         }
         actor.State?.SendEvent("FINISH");
         var stage = CurrentStage;
-        if (stage?.PlayMode == StagePlayMode.EffectTool)
+        if (stage?.Mode == StagePlayMode.EffectTool)
         {
             return;
         }

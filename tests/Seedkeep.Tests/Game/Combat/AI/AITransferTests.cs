@@ -119,7 +119,7 @@ public sealed class AITransferTests
             ("IDLE", 0, 10),
             (fight.Ai.State!.ActiveStateName, fight.Ai.CurrentPhase!.Desc.Id, fight.Ai.CurrentSet!.Desc.Id)
         );
-        Assert.True(fight.Stage.PlayerEngaged);
+        Assert.True(fight.Stage.IsPlayerEngaged);
         fight.Ai.EndTurn();
         Assert.Equal("NORMAL", fight.Ai.State.ActiveStateName);
     }

@@ -331,7 +331,7 @@ public sealed class DamageTests
     {
         using var game = Game();
         var hero = Hero(attack: 5000);
-        hero.Stage = new StageInstance { PlayMode = StagePlayMode.EffectTool };
+        hero.Stage = new StageInstance { Mode = StagePlayMode.EffectTool };
         var target = CombatGame.Unit();
 
         Assert.False(SkillOf(1, hero).OnDamage(target, 0, 0, out _));

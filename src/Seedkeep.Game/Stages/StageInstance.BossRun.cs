@@ -1,0 +1,60 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>The end of a boss run: its score goes to the ranking and the result popup follows.</summary>
+    public void ShowBossRunScore()
+    {
+        var player = VozPlayer.Instance;
+        player.SendToSubmitRanking(
+            (int)VozPlayer.RankingType.BOSSRUN_RANKING,
+            player.BossrunCurrentScore,
+            _ =>
+            {
+                NotBuilt.Yet("DungeonResultPopup");
+                ExitStage_BossRun(null);
+            },
+            _ => ExitStage_BossRun(null)
+        );
+    }
+
+    /// <summary>After the run's score: the weekly ranking, then the world map; true closes the popup.</summary>
+    public bool ExitStage_BossRun(AlertPopup? popup)
+    {
+        VozPlayer.Instance.SendToGetRanking(
+            (int)VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING,
+            _ =>
+            {
+                NotBuilt.Yet("RankingPopup");
+                OnCloseRankingPopup();
+            },
+            _ => OnCloseRankingPopup()
+        );
+        return true;
+    }
+
+    public void OnCloseRankingPopup() => SendDataToServer(false, SceneEvents.EXIT_STAGE);
+
+    /// <summary>
+    /// Saves a boss run to go on later from the next floor. On the last floor there is no next floor to go on from,
+    /// so saving is refused there; true closes the alert.
+    /// </summary>
+    public bool SaveBossrunAndExit(AlertPopup? popup)
+    {
+        if (
+            _levelDesc is not { } level
+            || level.FindNextFloor(_floorDesc) is not { } next
+            || level.IsLastFloor(_floorDesc)
+        )
+        {
+            Log.Warning("a boss run cannot be saved on its last floor");
+            return true;
+        }
+        NotBuilt.Yet($"bossrun_save for floor {next.Id}");
+        return true;
+    }
+}

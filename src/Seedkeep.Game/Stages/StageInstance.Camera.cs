@@ -1,0 +1,204 @@
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    public const float CameraFieldOfView = 30;
+    public const float CameraNear = 1;
+    public const float CameraFar = 200;
+
+    /// <summary>A run stage is seen from a fixed height and distance, tilted down.</summary>
+    public const float RunCameraOffset = 25;
+
+    public const float RunCameraPitch = -15;
+
+    private Node? _mainCamera;
+    private bool _cameraFixed;
+    private int _cameraFixedX = -1;
+    private int _cameraFixedY = -1;
+    private Actor? _cameraTarget;
+    private bool _cameraTransition;
+    private bool _isMoveEventCamera;
+    private float _cameraTransitionCount;
+    private float _cameraTransitionTime = 1;
+    private Vector3 _cameraPosFrom;
+    private Vector3 _cameraPosTo;
+
+    /// <summary>The landscape layout brings the camera closer by this factor.</summary>
+    public float CAMERA_ZOOM_ORIENTATION_MULTIPLIER = 1;
+
+    public Node? MainCamera
+    {
+        get => _mainCamera;
+        set => _mainCamera = value;
+    }
+
+    /// <summary>Whether an event scene's camera move is under way.</summary>
+    public bool IsMoveEventCamera => _isMoveEventCamera;
+
+    public void SetCameraZoom(float zoom) => _mainCameraZoom = zoom;
+
+    public float GetCameraZoom() => _mainCameraZoom;
+
+    private bool IsLandscape =>
+        DeviceInfo.Current.Orientation is DeviceOrientation.LandscapeLeft or DeviceOrientation.LandscapeRight;
+
+    /// <summary>
+    /// Follows the player, another actor or a fixed cell at the player's chosen distance, and moves smoothly between
+    /// targets. Zoomed in closer than the threshold, the camera aims a little above its target.
+    /// </summary>
+    public void UpdateCameraTransform()
+    {
+        if (_mainCamera is not { } camera)
+        {
+            return;
+        }
+        if (_cameraTransition)
+        {
+            _cameraTransitionCount += GameTime.FrameTime;
+            var t = Math.Clamp(_cameraTransitionCount / _cameraTransitionTime, 0, 1);
+            camera.Position = Vector3.Lerp(_cameraPosFrom, _cameraPosTo, t);
+            if (_cameraTransitionCount < _cameraTransitionTime)
+            {
+                return;
+            }
+            _cameraTransition = false;
+            _isMoveEventCamera = false;
+        }
+        if (!_cameraFixed && (_cameraTarget ?? _player) is { } target)
+        {
+            var zoom = float.IsNaN(_mainCameraZoom) ? RepairCameraZoom() : _mainCameraZoom;
+            var distance = IsLandscape ? zoom * CAMERA_ZOOM_ORIENTATION_MULTIPLIER : zoom;
+            var focus = target.Node.Position;
+            var run = DungeonType == DungeonDescriptor.DungeonType.RUN;
+            var offset = run ? new Vector3(0, RunCameraOffset, -RunCameraOffset) : new Vector3(0, distance, -distance);
+            var rotation = WorldRotation.FromEuler(run ? RunCameraPitch : 0, _mainCameraRotation * 90, 0);
+            camera.Position = WorldRotation.AroundPoint(focus + offset, focus, rotation);
+            var lift = MathF.Max(0, (CAMERA_ZOOM_THRESHOLD - zoom) / 6 * TILE_SIZE_HALF);
+            LookAt(camera, focus + new Vector3(0, lift, 0));
+        }
+        UpdateCameraGridPos(camera);
+    }
+
+    /// <summary>Follows an actor, the player when none, after a move of the given seconds; a zoom of 0 keeps the distance.</summary>
+    public void SetCameraTarget(Actor? actor, float time, float zoom)
+    {
+        UpdateCameraTransform();
+        _cameraFixed = false;
+        _cameraTarget = actor;
+        if ((actor ?? _player) is not { } target || _mainCamera is not { } camera)
+        {
+            return;
+        }
+        var distance = CameraDistance(zoom, IsLandscape);
+        var focus = target.Node.Position;
+        StartCameraTransition(
+            camera.Position,
+            WorldRotation.AroundPoint(
+                focus + new Vector3(0, distance, -distance),
+                focus,
+                WorldRotation.Yaw(_mainCameraRotation * 90)
+            ),
+            time
+        );
+    }
+
+    /// <summary>Pins the camera over a cell after a move of the given seconds.</summary>
+    public void SetCameraTarget(int x, int y, float time, float zoom)
+    {
+        UpdateCameraTransform();
+        _cameraFixedX = x;
+        _cameraFixedY = y;
+        _cameraFixed = true;
+        _cameraTarget = null;
+        if (_mainCamera is not { } camera)
+        {
+            return;
+        }
+        var distance = CameraDistance(zoom, true);
+        var centre = new Vector3(x * TILE_SIZE + TILE_SIZE_HALF, 0, y * TILE_SIZE + TILE_SIZE_HALF);
+        var yaw = _mainCameraRotation * 90 + (DungeonType == DungeonDescriptor.DungeonType.RUN ? 20 : 0);
+        StartCameraTransition(
+            camera.Position,
+            WorldRotation.AroundPoint(centre + new Vector3(0, distance, -distance), centre, WorldRotation.Yaw(yaw)),
+            time
+        );
+    }
+
+    /// <summary>An event scene's camera glides over a cell.</summary>
+    public void MoveEventCamera(int x, int y, float time)
+    {
+        if (_mainCamera is not { } camera)
+        {
+            return;
+        }
+        StartCameraTransition(
+            camera.Position,
+            new Vector3(x * TILE_SIZE + TILE_SIZE_HALF, 5, y * TILE_SIZE + TILE_SIZE_HALF - 10),
+            time
+        );
+        _isMoveEventCamera = true;
+    }
+
+    public void InitClipping()
+    {
+        if (_mainCamera?.GetComponent<Camera>() is { } camera)
+        {
+            camera.Far = CameraFar;
+        }
+    }
+
+    private float CameraDistance(float zoom, bool landscape)
+    {
+        if (zoom != 0)
+        {
+            _mainCameraZoom = zoom;
+        }
+        return landscape ? _mainCameraZoom * CAMERA_ZOOM_ORIENTATION_MULTIPLIER : _mainCameraZoom;
+    }
+
+    private void StartCameraTransition(Vector3 from, Vector3 to, float time)
+    {
+        _cameraPosFrom = from;
+        _cameraPosTo = to;
+        _cameraTransitionTime = time;
+        _cameraTransitionCount = 0;
+        _cameraTransition = true;
+    }
+
+    private float RepairCameraZoom()
+    {
+        _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
+        Preferences.Current.SetFloat("mainCameraZoom", CAMERA_ZOOM_DEFAULT);
+        return _mainCameraZoom;
+    }
+
+    private static void LookAt(Node camera, Vector3 target)
+    {
+        var forward = target - camera.Position;
+        if (forward.LengthSquared() > 0)
+        {
+            camera.Rotation = WorldRotation.LookRotation(forward, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>The cell under the middle of the view, where the ray from the camera meets the ground.</summary>
+    private void UpdateCameraGridPos(Node camera)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        if (forward.Y == 0)
+        {
+            return;
+        }
+        var ground = camera.Position - forward * (camera.Position.Y / forward.Y);
+        CameraGridPos = new GridCell((int)MathF.Floor(ground.X / TILE_SIZE), (int)MathF.Floor(ground.Z / TILE_SIZE));
+    }
+}

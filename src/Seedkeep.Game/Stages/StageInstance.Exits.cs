@@ -1,0 +1,247 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Setup;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>A fixed place to go when a stage is left: sector, spot, level and floor.</summary>
+    public readonly record struct Destination(int SectorId, int SpotId, int LevelId, int FloorId);
+
+    public static readonly Destination Town = new(1, 1001, 0, 0);
+    public static readonly Destination Lobby = new(1, 11, 1, 1);
+    public static readonly Destination Pub = new(1, 8001, 10, 0);
+
+    public const int BossRunFloorScore = 30;
+
+    private bool _bossRunFloorCounted;
+
+    /// <summary>The player stands on the stairs down at the end of a turn.</summary>
+    public void ExitDown()
+    {
+        var player = VozPlayer.Instance;
+        if (player.ServerWaiting)
+        {
+            return;
+        }
+        // Standing on the stairs of a last floor ends turn after turn there; the floor counts once.
+        if (_mode == StagePlayMode.BOSSRUN && !_bossRunFloorCounted)
+        {
+            _bossRunFloorCounted = true;
+            player.BossrunClearFloor += 1;
+            player.BossrunCurrentScore += BossRunFloorScore;
+        }
+        if (_levelDesc is not { } level)
+        {
+            return;
+        }
+        if (!level.IsLastFloor(_floorDesc))
+        {
+            if (level.FindNextFloor(_floorDesc) is { } next && _manager is not null)
+            {
+                _manager.SetupJson = MakeSetupJson(
+                    _worldSectorId,
+                    _dungeonId,
+                    _levelId,
+                    next.Id,
+                    0,
+                    false,
+                    CarryPlayer(),
+                    false,
+                    null,
+                    _limitTurn,
+                    _limitTime,
+                    _deal,
+                    false
+                );
+                SendDataToServer(false, SceneEvents.CLEAR_STAGE);
+            }
+            return;
+        }
+        if (level.NextLevel is not null && level.StateMode == StateMode.NORMAL)
+        {
+            player.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("EnterLevelPopup"));
+            return;
+        }
+        switch (_desc)
+        {
+            case { NextMoveType: DungeonDescriptor.DungeonNextMoveType.REPEAT }:
+            case { ExitType: DungeonDescriptor.DungeonExitType.SPOT }:
+                player.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("EnterLevelPopup"));
+                break;
+            case { ExitType: DungeonDescriptor.DungeonExitType.WORLD or DungeonDescriptor.DungeonExitType.LOBBY }:
+                _manager?.ShowAlertPopup("EXIT", "EXIT_STAGE", "YES", []);
+                break;
+        }
+    }
+
+    /// <summary>The hero's state that travels to the next floor: hit points, fury and its lasting abnormal states.</summary>
+    public CarriedPlayer? CarryPlayer()
+    {
+        if (_player is not { } hero)
+        {
+            return null;
+        }
+        var lasting = (hero.Condition?.AbnormalityList ?? [])
+            .Where(abnormality => abnormality.Desc is { Turn: 0 })
+            .Select(abnormality => abnormality.Desc!.Id)
+            .ToList();
+        return new CarriedPlayer(hero.Hp, hero.Fury, lasting);
+    }
+
+    public void ExitStage() => ExitStage(null);
+
+    /// <summary>Leaves the stage for where its kind and the way it was entered lead; true closes the alert.</summary>
+    public bool ExitStage(AlertPopup? popup)
+    {
+        VozPlayer.Instance.SetStateMode(StateMode.NORMAL);
+        var (destination, sceneEvent) = ExitRoute();
+        if (sceneEvent is null)
+        {
+            ShowBossRunScore();
+            return true;
+        }
+        if (destination is { } place && _manager is not null)
+        {
+            _manager.SetupJson = MakeSetupJson(
+                place.SectorId,
+                place.SpotId,
+                place.LevelId,
+                place.FloorId,
+                0,
+                false,
+                null,
+                false,
+                null,
+                0,
+                0,
+                0,
+                false
+            );
+        }
+        if (_statemode != StateMode.NORMAL && sceneEvent == SceneEvents.EXIT_STAGE && destination is null)
+        {
+            SendDataToServerClearInstance(false, sceneEvent);
+        }
+        else
+        {
+            SendDataToServer(false, sceneEvent);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Where leaving goes, tried in order: the pub and the training grounds back to town, a boss run to its score, the
+    /// lobby or the pub when entered from there, else the world map. No event means the boss run's score comes first.
+    /// </summary>
+    public (Destination? Place, string? Event) ExitRoute() =>
+        DungeonType switch
+        {
+            DungeonDescriptor.DungeonType.PVE => (Town, SceneEvents.TOWN_PORTAL),
+            DungeonDescriptor.DungeonType.TOWN => (Town, SceneEvents.EXIT_STAGE),
+            _ when _mode == StagePlayMode.BOSSRUN => (null, null),
+            _ when _desc?.ExitType == DungeonDescriptor.DungeonExitType.LOBBY || Game?.isBackLobby == true => (
+                Lobby,
+                SceneEvents.ENTER_STAGE
+            ),
+            _ when _returnToPub => (Pub, SceneEvents.ENTER_STAGE),
+            _ => (null, SceneEvents.EXIT_STAGE),
+        };
+
+    public void TownPortal()
+    {
+        string sceneEvent;
+        if (_returnToPub && _manager is not null)
+        {
+            _manager.SetupJson = MakeSetupJson(
+                Pub.SectorId,
+                Pub.SpotId,
+                Pub.LevelId,
+                Pub.FloorId,
+                0,
+                false,
+                null,
+                false,
+                null,
+                0,
+                0,
+                0,
+                false
+            );
+            sceneEvent = SceneEvents.ENTER_STAGE;
+        }
+        else
+        {
+            sceneEvent = SceneEvents.EXIT_STAGE;
+        }
+        SendDataToServer(false, sceneEvent);
+    }
+
+    /// <summary>Moves the player to another stage, for an event scene.</summary>
+    public void OnEnterStage(int dungeonId, int levelId, int floorId, int eventId)
+    {
+        if (_manager is not null)
+        {
+            _manager.SetupJson = MakeSetupJson(
+                1,
+                dungeonId,
+                levelId,
+                floorId,
+                eventId,
+                false,
+                null,
+                false,
+                null,
+                0,
+                0,
+                0,
+                false
+            );
+        }
+        SendDataToServer(false, SceneEvents.CLEAR_STAGE);
+    }
+
+    /// <summary>Every way out waits until the server has the player's local changes, then moves the scene.</summary>
+    public void SendDataToServer(bool background, string eventMessage) =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            background,
+            _ =>
+            {
+                if (!string.IsNullOrEmpty(eventMessage))
+                {
+                    _manager?.State?.SendEvent(eventMessage);
+                }
+            }
+        );
+
+    /// <summary>Leaving an instance-state stage (the mist city) also clears its instance bags on the server.</summary>
+    public void SendDataToServerClearInstance(bool background, string eventMessage) =>
+        UserlogManager.Instance.SendToSyncUserlog(background, _ => NotBuilt.Yet("clear_instance"));
+
+    public bool OnEnterTownPortal(AlertPopup? popup)
+    {
+        TownPortal();
+        return true;
+    }
+
+    /// <summary>The camera's view turns a quarter at a time and comes round again.</summary>
+    public void ChangeCameraView() => _mainCameraRotation = _mainCameraRotation >= 3 ? 0 : _mainCameraRotation + 1;
+
+    public int MainCameraRotation => _mainCameraRotation;
+
+    private int _mainCameraRotation;
+
+    /// <summary>Quits the game shortly after a save the player asked for.</summary>
+    public IEnumerator<object?> QuitApplicationRoutine()
+    {
+        yield return Engine.Time.Wait.Seconds(0.5f);
+        _manager?.ExitGame();
+    }
+
+    /// <summary>Adds to the deal meter; it never goes below 0.</summary>
+    public void AddDeal(int deal) => _deal = Math.Max(0, _deal + deal);
+}

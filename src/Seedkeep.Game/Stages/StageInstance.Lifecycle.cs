@@ -1,0 +1,289 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Frame;
+using Seedkeep.Net.Tcp;
+using Seedkeep.Stages.Saving;
+using Seedkeep.Stages.Setup;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>The event-scene dungeon that a deal-dungeon boss rush is remembered as.</summary>
+    public const int DealBossRushDungeonId = 920001;
+
+    private float _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
+    private bool _listening;
+    private bool _launched;
+    private bool _listenersAdded;
+
+    /// <summary>The game's scene manager, which takes the next stage's setup and the scene events.</summary>
+    public SceneManagerGame? Game => _manager as SceneManagerGame;
+
+    public Node? StageRootUI { get; set; }
+
+    public float MainCameraZoom => _mainCameraZoom;
+
+    /// <summary>Whether the stage was entered from its save.</summary>
+    public bool IsResumed { get; private set; }
+
+    /// <summary>The save this stage resumed from, until the launch has read it.</summary>
+    public JSONObjectT? ResumeData { get; private set; }
+
+    protected override void OnActivate()
+    {
+        GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
+        if (_clearState == StageClearState.CLEAR_EVENT)
+        {
+            _clearState = StageClearState.POST_CLEAR;
+        }
+        // The first activation comes before the launch; the listeners are added by the launch then.
+        if (_listenersAdded)
+        {
+            AddListeners();
+        }
+    }
+
+    /// <summary>
+    /// A stage launches when the stage scene has handed it its setup; one placed by itself (a tool's or an editor's
+    /// host for actors) only drives its actors.
+    /// </summary>
+    protected override void OnBegin()
+    {
+        if (_manager is not null)
+        {
+            _launched = true;
+            Launch();
+        }
+    }
+
+    /// <summary>Starts the stage from its setup text, new or resumed from the save.</summary>
+    public void Launch()
+    {
+        Log.Info($"StageInstance launch: {_setupJson} id={_id}");
+        var setup = new StageSetup();
+        ParseSetupJson(_setupJson, setup);
+        _worldSectorId = setup.SectorId;
+        _dungeonId = setup.SpotId;
+        _levelId = setup.LevelId;
+        _floorId = setup.FloorId;
+        _eventId = setup.EventId;
+        _isMoveBossRoom = setup.IsMoveBossRoom;
+        _returnToPub = setup.ReturnPub;
+        _limitTurn = setup.LimitTurn;
+        _initlimitTime = setup.LimitTime;
+        _limitTime = setup.LimitTime;
+        _deal = setup.Deal;
+        ResumeData = setup.JsonObj;
+        IsResumed = setup.JsonObj is not null;
+        ReadCameraZoom();
+        Log.Info(
+            $"dungeonId={_dungeonId}, levelId={_levelId}, floorId={_floorId}, eventId={_eventId}, cameraZoom={_mainCameraZoom}"
+        );
+        FindRecords();
+        if (IsResumed)
+        {
+            ActorIdCount = JsonHelper.GetIntField(ResumeData, "_actorIdCount", out var count) ? count : ActorIdCount;
+        }
+        _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
+        GenerateFloor();
+        ResetForLaunch();
+        _phase!.Init(States.Control);
+        if (Game is { } game)
+        {
+            game.lastDungeonId =
+                _levelDesc?.Mode == StagePlayMode.DEAL_DUNGEON_BOSS_RUSH ? DealBossRushDungeonId : _dungeonId;
+        }
+        if (IsResumed)
+        {
+            RestoreStageFields(ResumeData!);
+            // The save has served once the stage stands again; until then it stays, so a failed start loses nothing.
+            StageSaveFile.Delete();
+        }
+        UpdateCameraTransform();
+        AddListeners();
+        ConnectGameServer();
+        GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
+        if (Node?.IsInScene == true)
+        {
+            StartRoutine(PostStartRoutine());
+        }
+        StartTurn(null);
+    }
+
+    /// <summary>The pub joins the game server; any other stage closes a connection the pub left open.</summary>
+    private void ConnectGameServer()
+    {
+        if (GameServer.Instance is not { } server)
+        {
+            return;
+        }
+        if (DungeonType == DungeonDescriptor.DungeonType.TOWN)
+        {
+            JoinPub(server);
+        }
+        else
+        {
+            server.Disconnect(true);
+        }
+    }
+
+    /// <summary>The launch's record look-ups; a level that the dungeon lacks is logged and the stage goes on.</summary>
+    private void FindRecords()
+    {
+        var sectors = TableManager.Instance.World?.Sectors;
+        if (sectors is null || !sectors.TryGetValue(_worldSectorId, out var sector))
+        {
+            return;
+        }
+        if (!sector.Dungeons.TryGetValue(_dungeonId, out var dungeon))
+        {
+            return;
+        }
+        _desc = dungeon;
+        if (!dungeon.Levels.TryGetValue(_levelId, out var level))
+        {
+            Log.Error($"levelDesc NOT EXIST ! id={_dungeonId}");
+            return;
+        }
+        _levelDesc = level;
+        _mode = level.Mode;
+        _statemode = level.StateMode;
+        _isResurrection = level.IsResurrection;
+        ReadPlayerRankingList(_setupJson, _mode, _playerRankingList);
+        _floorDesc = level.FindFloor(_floorId);
+        SetupLighting();
+        // Floors that carry their limits over keep the setup's values; the others start from their own.
+        if (_floorDesc is { } floor)
+        {
+            if (floor.LimitTurn != 0 && !floor.IsKeepTurn)
+            {
+                _limitTurn = floor.LimitTurn;
+            }
+            if (floor.LimitTime != 0 && !floor.IsKeepTime && !level.IsSaveTime)
+            {
+                _initlimitTime = floor.LimitTime;
+                _limitTime = floor.LimitTime;
+            }
+        }
+    }
+
+    private void ReadCameraZoom()
+    {
+        var zoom = Preferences.Current.GetFloat("mainCameraZoom", CAMERA_ZOOM_DEFAULT);
+        if (float.IsNaN(zoom))
+        {
+            zoom = CAMERA_ZOOM_DEFAULT;
+            Preferences.Current.SetFloat("mainCameraZoom", zoom);
+        }
+        _mainCameraZoom = zoom;
+    }
+
+    private void GenerateFloor() => NotBuilt.Yet("StageGenerator");
+
+    private void ResetForLaunch()
+    {
+        _isRoomClearPhase = false;
+        _bossRoomId = 0;
+        _updateEnterDungeon = false;
+        _eventPopup = null;
+        _turnCount = 1;
+        ControlDirection = Actor.Direction.NONE;
+        _spawnTurnCount = 0;
+        _targetingIndex = 0;
+    }
+
+    protected override void OnCreate() => SetupPhase();
+
+    protected override void OnFrame()
+    {
+        if (!_launched)
+        {
+            base.OnFrame();
+            return;
+        }
+        if (!_preUpdateCompleted)
+        {
+            PreUpdate();
+        }
+        if (!_postStartCompleted)
+        {
+            return;
+        }
+        base.OnFrame();
+        if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
+        {
+            _updateEnterDungeon = true;
+            return;
+        }
+        UpdateLimitTime();
+        UpdateCameraTransform();
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (_mode == StagePlayMode.EffectTool)
+        {
+            return;
+        }
+        GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
+        _playCollapseEffect = false;
+        RemoveListeners();
+        ReleaseWorldRules();
+        LeavePubServer();
+    }
+
+    /// <summary>Lets go of the floor before the scene object is destroyed.</summary>
+    public override void Cleanup()
+    {
+        _player = null;
+        _playerSelectIndex = 0;
+        _clearState = StageClearState.NOT_CLEAR;
+        _isRoomClearPhase = false;
+        base.Cleanup();
+    }
+
+    protected override void OnTeardown()
+    {
+        base.OnTeardown();
+        _isRoomClearPhase = false;
+        StageRootUI?.Destroy();
+        StageRootUI = null;
+    }
+
+    private void AddListeners()
+    {
+        if (_listening)
+        {
+            return;
+        }
+        _listening = true;
+        _listenersAdded = true;
+        var events = EventManager.Instance;
+        events.AddEventListener(LEVEL_CLEAR, OnLevelClear);
+        events.AddEventListener(ROOM_PHASE_CHANGED, OnRoomPhaseChanged);
+        events.AddEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
+        events.AddEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
+    }
+
+    private void RemoveListeners()
+    {
+        if (!_listening)
+        {
+            return;
+        }
+        _listening = false;
+        var events = EventManager.Instance;
+        events.RemoveEventListener(LEVEL_CLEAR, OnLevelClear);
+        events.RemoveEventListener(ROOM_PHASE_CHANGED, OnRoomPhaseChanged);
+        events.RemoveEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
+        events.RemoveEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
+    }
+}

@@ -1,0 +1,187 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Time;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    public const float ResurrectionPopupDelay = 1;
+
+    /// <summary>The death popup's offer while it is shown; the popup calls one of its answers.</summary>
+    public ResurrectionOffer? PendingResurrection { get; private set; }
+
+    public bool PlayingResurrection => _playingResurrection;
+
+    /// <summary>Offers the death popup once per failure; a second call while the first waits is ignored.</summary>
+    public void ShowResurrection()
+    {
+        if (_playingResurrection)
+        {
+            return;
+        }
+        // Set at once, so that a second failure in the same frame (a death and the floor's limit) offers nothing more.
+        _playingResurrection = true;
+        var steps = _mode switch
+        {
+            StagePlayMode.BOSSRUN => ShowResurrectionPopup(false),
+            StagePlayMode.RESOURCE_DUNGEON => ResourceShowResurrectionPopup(),
+            _ => ShowResurrectionPopup(true),
+        };
+        if (Node?.IsInScene == true)
+        {
+            StartRoutine(steps);
+        }
+        else
+        {
+            while (steps.MoveNext()) { }
+        }
+    }
+
+    private IEnumerator<object?> ShowResurrectionPopup(bool enable)
+    {
+        yield return Wait.Seconds(ResurrectionPopupDelay);
+        PendingResurrection = MakeResurrectionOffer(enable);
+        NotBuilt.Yet("ResurrectionPopup");
+        _playingResurrection = false;
+    }
+
+    /// <summary>
+    /// The popup's set-up by play mode. Every mode can leave: the modes without a row of their own get the way out,
+    /// so a dead hero is never left on a popup whose buttons do nothing.
+    /// </summary>
+    public ResurrectionOffer MakeResurrectionOffer(bool enable)
+    {
+        var roomResets = PlayerRoomResets();
+        var tip = PlayerRoomTip();
+        return _mode switch
+        {
+            StagePlayMode.NORMAL or StagePlayMode.PORT when roomResets => new(
+                OnClickCancelResurrection,
+                OnClickRestartResurrection,
+                _isResurrection,
+                true,
+                _resurrectionCount,
+                tip
+            ),
+            StagePlayMode.NORMAL or StagePlayMode.PORT or StagePlayMode.ABYSS_PALACE => new(
+                OnClickCancelResurrection,
+                OnClickConfirmResurrection,
+                _isResurrection,
+                false,
+                _resurrectionCount,
+                tip
+            ),
+            StagePlayMode.BOSSRUN => new(ShowBossRunScore, null, enable, false, _resurrectionCount, tip),
+            _ => new(OnClickCancelResurrection, null, false, false, _resurrectionCount, tip),
+        };
+    }
+
+    /// <summary>A resource dungeon ends with the hero's death and pays out what was gathered.</summary>
+    private IEnumerator<object?> ResourceShowResurrectionPopup()
+    {
+        yield return Wait.Seconds(ResurrectionPopupDelay);
+        NotBuilt.Yet("BossRoomPopup");
+        PayOutResources();
+        _playingResurrection = false;
+    }
+
+    /// <summary>
+    /// Pays the gathered gold and star dust into the account once; the counters are spent, so a clear after a death,
+    /// or a death after the floor failed, pays nothing more.
+    /// </summary>
+    public void PayOutResources()
+    {
+        if (_resourcesPaid)
+        {
+            return;
+        }
+        _resourcesPaid = true;
+        var player = VozPlayer.Instance;
+        var logs = UserlogManager.Instance;
+        if (_goldResource != 0)
+        {
+            logs.AddUserlog(new Userlog(new Userlog.GoldAdd(_goldResource)), true);
+            player.Gold += _goldResource;
+        }
+        if (_starDustResource != 0)
+        {
+            logs.AddUserlog(new Userlog(new Userlog.SdAdd(_starDustResource)), true);
+            player.Sd += _starDustResource;
+        }
+        _goldResource = 0;
+        _starDustResource = 0;
+    }
+
+    public void OnClickCancelResurrection()
+    {
+        PendingResurrection = null;
+        ExitStage();
+    }
+
+    /// <summary>Enters the same floor again from its start, with the hero fresh and the floor's carried limits.</summary>
+    public void OnClickRestartResurrection(float adjHp)
+    {
+        PendingResurrection = null;
+        if (_manager is null)
+        {
+            return;
+        }
+        _manager.SetupJson = MakeSetupJson(
+            _worldSectorId,
+            _dungeonId,
+            _levelId,
+            _floorId,
+            _eventId,
+            _isMoveBossRoom,
+            null,
+            _returnToPub,
+            null,
+            _limitTurn,
+            _initlimitTime,
+            _deal,
+            false
+        );
+        _manager?.State?.SendEvent(SceneEvents.ENTER_STAGE);
+    }
+
+    /// <summary>Brings the fallen hero back on the spot, with the floor's limits given back by the same share.</summary>
+    public void OnClickConfirmResurrection(float adjHp)
+    {
+        PendingResurrection = null;
+        _resurrectionCount += 1;
+        GiveBackLimits(adjHp);
+        if (_player is { Hp: < 1 } hero)
+        {
+            ReviveHero(hero, adjHp);
+        }
+        if (PlayerRoomResets())
+        {
+            NotBuilt.Yet("the room reset");
+        }
+        _clearState = StageClearState.NOT_CLEAR;
+        EventManager.Instance.DispatchEvent(new CustomEvent(PLAYER_RESURRECTED));
+    }
+
+    /// <summary>A fallen hero stands up again with its share of hit points, free of its states and cool-downs.</summary>
+    private static void ReviveHero(Actors.Actor hero, float adjHp)
+    {
+        hero.State?.SendEvent(ResurrectEvent);
+        hero.Restore(adjHp, false);
+        hero.ResetAbnormality();
+        hero.ClearSkillCoolTimes();
+        hero.AddEffect(ResurrectEffectId, null, true, 0, false);
+    }
+
+    public const string ResurrectEvent = "RESURRECT";
+
+    public const int ResurrectEffectId = 32;
+
+    // Whether the player died inside a room that starts over; the rooms come with the floor's map.
+    private bool PlayerRoomResets() => false;
+
+    private int PlayerRoomTip() => 0;
+}

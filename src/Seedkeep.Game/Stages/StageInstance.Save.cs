@@ -1,0 +1,139 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Saving;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>
+    /// The stage's own saved values, in the order of the save's layout. Members that only referred to interface
+    /// objects are written as null; nothing reads them back.
+    /// </summary>
+    public JSONObjectT SaveStageFields()
+    {
+        var save = JSONObjectT.obj;
+        save.AddField("_actorIdCount", ActorIdCount);
+        save.AddField("_turnCount", _turnCount);
+        save.AddField("_playerSelectIndex", _playerSelectIndex);
+        save.AddField("_isUsedMinimapItem", _isUsedMinimapItem);
+        save.AddField("_isRoomClearPhase", _isRoomClearPhase);
+        save.AddField("_resurrectionCount", _resurrectionCount);
+        save.AddField("_deal", _deal);
+        save.AddField("_limitTurn", _limitTurn);
+        save.AddField("_limitTime", _limitTime);
+        save.AddField("_goldResource", _goldResource);
+        save.AddField("_starDustResource", _starDustResource);
+        save.AddField("_goldResourceObj", JSONObjectT.nullJO);
+        save.AddField("_starDustResourceObj", JSONObjectT.nullJO);
+        save.AddField("_isStartTime", _isStartTime);
+        save.AddField("_initlimitTime", _initlimitTime);
+        save.AddField("_isIngleMode", _isIngleMode);
+        save.AddField("_skillState", _skillState);
+        save.AddField("_subPlayerState", (int)_subPlayerState);
+        save.AddField("_spawnTurnCount", _spawnTurnCount);
+        save.AddField("_lastHitBossId", _lastHitBossId);
+        save.AddField("_battleNaviSpotId", 0);
+        save.AddField("_battleNaviLevelId", 0);
+        save.AddField("_missionObject", JSONObjectT.nullJO);
+        save.AddField("_needKeyIndex", 0);
+        save.AddField("BossRoomDir", (int)Actors.Actor.Direction.TOP);
+        save.AddField("RebirthDir", (int)Actors.Actor.Direction.TOP);
+        save.AddField("_furyTranceferBtn", JSONObjectT.nullJO);
+        return save;
+    }
+
+    /// <summary>The stage's own values read back after a resumed launch, over the launch's resets.</summary>
+    public void RestoreStageFields(JSONObjectT save)
+    {
+        JsonHelper.GetBoolField(save, "_isUsedMinimapItem", out _isUsedMinimapItem);
+        JsonHelper.GetBoolField(save, "_isRoomClearPhase", out _isRoomClearPhase);
+        ReadInt(save, "_resurrectionCount", ref _resurrectionCount);
+        ReadLong(save, "_deal", ref _deal);
+        ReadInt(save, "_limitTurn", ref _limitTurn);
+        if (ReadLong(save, "_limitTime", ref _limitTime))
+        {
+            _initlimitTime = _limitTime;
+        }
+        ReadInt(save, "_goldResource", ref _goldResource);
+        ReadInt(save, "_starDustResource", ref _starDustResource);
+        JsonHelper.GetBoolField(save, "_isIngleMode", out _isIngleMode);
+        ReadInt(save, "_turnCount", ref _turnCount);
+        ReadInt(save, "_spawnTurnCount", ref _spawnTurnCount);
+        ReadInt(save, "_skillState", ref _skillState);
+        ReadInt(save, "_lastHitBossId", ref _lastHitBossId);
+        var selected = 0;
+        if (ReadInt(save, "_playerSelectIndex", ref selected) && selected != 0)
+        {
+            // The party starts with the main hero; the saved choice switches to the sub hero once both stand.
+            OnClickChangeChrButton();
+        }
+        var subState = 0;
+        if (ReadInt(save, "_subPlayerState", ref subState) && subState != 0)
+        {
+            _subPlayerState = _subPlayerState == SubPlayerState.MOVE ? SubPlayerState.STOP : SubPlayerState.MOVE;
+        }
+    }
+
+    /// <summary>
+    /// Whether this stage may be saved: a level that shows the save button, never the lobby. The pause of the app
+    /// saves these only.
+    /// </summary>
+    public bool CanSave => DungeonType != DungeonDescriptor.DungeonType.LOBBY && _levelDesc?.IsViewSaveBtn == true;
+
+    /// <summary>Writes the stage save for the signed-in player; true closes the confirming alert.</summary>
+    public bool OnClickSaveButton(AlertPopup? popup)
+    {
+        var save = SaveStageFields();
+        save.AddField("map", JSONObjectT.obj);
+        save.AddField("sectorId", _worldSectorId);
+        save.AddField("spotId", _dungeonId);
+        save.AddField("levelId", _levelId);
+        save.AddField("floorId", _floorId);
+        save.AddField("isActiveObjectBtn", false);
+        NotBuilt.Yet("the map's and the actors' save blocks");
+        return true;
+    }
+
+    /// <summary>
+    /// Going to the background saves a savable stage, so that ending the app there keeps it; coming back deletes that
+    /// save, since the stage is still running.
+    /// </summary>
+    protected override void OnAppPause(bool paused)
+    {
+        if (!CanSave)
+        {
+            return;
+        }
+        if (paused)
+        {
+            OnClickSaveButton(null);
+        }
+        else
+        {
+            StageSaveFile.Delete();
+        }
+    }
+
+    private static bool ReadInt(JSONObjectT save, string key, ref int field)
+    {
+        if (!JsonHelper.GetIntField(save, key, out var value))
+        {
+            return false;
+        }
+        field = value;
+        return true;
+    }
+
+    private static bool ReadLong(JSONObjectT save, string key, ref long field)
+    {
+        if (!JsonHelper.GetLongField(save, key, out var value))
+        {
+            return false;
+        }
+        field = value;
+        return true;
+    }
+}

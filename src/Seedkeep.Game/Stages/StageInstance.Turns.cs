@@ -1,0 +1,139 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Core;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Passives;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>
+    /// A turn starts from the player's action, or without one. Event scenes take no turns, and the pub has none at all:
+    /// its actions are queued at once. The first action of an uncleared stage starts its clock.
+    /// </summary>
+    public override void StartTurn(ActorActionBase? playerAction)
+    {
+        if (IsEventMode)
+        {
+            return;
+        }
+        if (DungeonType == DungeonDescriptor.DungeonType.TOWN)
+        {
+            if (_player?.Controller is { } controller && controller.CanAddActionQueue(0))
+            {
+                controller.AddActionQueue(playerAction, ActionAddType.NORMAL);
+            }
+            return;
+        }
+        if (playerAction is not null && _clearState == StageClearState.NOT_CLEAR)
+        {
+            _isStartTime = true;
+        }
+        base.StartTurn(playerAction);
+    }
+
+    /// <summary>The turn's actions have played: pick-ups, limits, engagement, every actor's own end, then input again.</summary>
+    public override void EndTurn()
+    {
+        if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
+        {
+            return;
+        }
+        if (_player is { } hero && hero.IsAlive())
+        {
+            InteractProp(hero);
+        }
+        UpdateVisibility();
+        foreach (var unit in _units.ToList())
+        {
+            unit.SkillCoolTimeDown();
+        }
+        CountDownFloorTurns();
+        CheckPlayerTarget();
+        CheckPlayerEngaged();
+        foreach (var unit in _units.ToList())
+        {
+            unit.EndTurn();
+        }
+        foreach (var prop in _props.ToList())
+        {
+            prop.EndTurn();
+        }
+        foreach (var gimmick in _gimmicks.ToList())
+        {
+            gimmick.EndTurn();
+        }
+        base.EndTurn();
+    }
+
+    /// <summary>Every actor shows or hides itself for the camera.</summary>
+    public void UpdateVisibility()
+    {
+        foreach (var actor in TurnActors())
+        {
+            actor.UpdateVisibility();
+        }
+    }
+
+    /// <summary>
+    /// The props around the controlled hero at the end of its turn act on it: it picks up what lies within its reach
+    /// (one ring, widened by its passives; none in a resource dungeon). Any other actor meets only what it touches.
+    /// </summary>
+    public void InteractProp(Actor actor)
+    {
+        var reach = -1;
+        if (actor == _player)
+        {
+            reach = _mode == StagePlayMode.RESOURCE_DUNGEON ? 0 : 1 + PassiveSum(actor, PassiveType.GET_ITEM_RANGE);
+        }
+        foreach (var prop in _props.ToList())
+        {
+            var touches =
+                reach < 0
+                    ? prop.TestCollision(actor)
+                    : prop.x >= actor.x - reach
+                        && prop.x < actor.x + reach + actor.Width
+                        && prop.y >= actor.y - reach
+                        && prop.y < actor.y + reach + actor.Height;
+            if (touches)
+            {
+                prop.Interact(actor);
+            }
+        }
+    }
+
+    private static int PassiveSum(Actor actor, PassiveType type) =>
+        actor.PassiveDic.TryGetValue(type, out var passives) ? passives.Sum(passive => (int)passive.GetValue()) : 0;
+
+    /// <summary>A hero that is alive but held (stunned, frozen) lets the turn start without its action.</summary>
+    protected override void UpdateControlState()
+    {
+        if (_player is { } hero && hero.IsAlive() && hero.Condition?.Controllable == false)
+        {
+            StartTurn(null);
+        }
+    }
+
+    /// <summary>Whether an engaged, living enemy stands in the player's room.</summary>
+    public void CheckPlayerEngaged()
+    {
+        if (_player is not { } hero)
+        {
+            return;
+        }
+        var engaged = _units.Exists(unit =>
+            unit.CurrentBlockId == hero.CurrentBlockId
+            && unit.Team != hero.Team
+            && unit.Team != ActorTeam.NEUTRAL
+            && unit.Controller?.InputController is AIInputController { IsEngaged: true }
+            && unit.IsAlive()
+        );
+        IsPlayerEngaged = engaged;
+        if (engaged)
+        {
+            ControlDirection = Actor.Direction.NONE;
+        }
+    }
+}

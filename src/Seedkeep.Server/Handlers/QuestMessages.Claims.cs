@@ -1,0 +1,143 @@
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Quests;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// Claims of quests that finish through the server. Each claimed quest must be ongoing and of a kind claimed this
+/// way, so a quest pays once; what it pays comes from the reward table, not from the request.
+/// </summary>
+public sealed partial class QuestMessages
+{
+    private static JSONObjectT AchieveComplete(MessageContext context)
+    {
+        var ids = KnownIds(context.Request.GetField("quest_ids"), "quest_ids");
+        return Claim(context, ids);
+    }
+
+    private static JSONObjectT BoardComplete(MessageContext context)
+    {
+        var questId = context.Int("quest_id");
+        if (TableManager.Instance.FindQuest(questId)?.Type != QuestType.DAILY)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "quest_id names no daily quest");
+        }
+        return Claim(context, [questId]);
+    }
+
+    private static JSONObjectT Claim(MessageContext context, List<int> questIds)
+    {
+        var state = AccountStates.Load(context);
+        var book = state.Quests;
+        if (questIds.Count == 0 || questIds.Distinct().Count() != questIds.Count)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "each quest is claimed once");
+        }
+        var quests = questIds.Select(id => ClaimableQuest(book, id)).ToList();
+        var inventory = new ServerInventory(context, state);
+        DeliverMaterials(context, inventory, quests);
+        var (gold, sd, crystal) = (0, 0, 0);
+        foreach (var (desc, record) in quests)
+        {
+            foreach (var reward in Rewards(desc, record))
+            {
+                gold = checked(gold + reward.Gold);
+                sd = checked(sd + reward.Sd);
+                crystal = checked(crystal + reward.Crystal);
+                foreach (var item in reward.Items.Where(item => item.Id >= 1 && item.Count > 0))
+                {
+                    inventory.Grant(item.Type, item.Id, item.Count, null, 0);
+                }
+            }
+            book.Ongoing.RemoveAll(quest => quest.Id == desc.Id);
+            book.Completed.Add(desc.Id);
+        }
+        Wallet.AddGold(state, gold);
+        state.Sd = checked(state.Sd + sd);
+        state.Crystal = checked(state.Crystal + crystal);
+        AccountStates.Save(context, state);
+        var answer = MessageContext.Success();
+        answer.AddField("gold", gold);
+        answer.AddField("sd", sd);
+        answer.AddField("crystal", crystal);
+        answer.AddField("new_items", inventory.NewItems);
+        answer.AddField("merged_items", inventory.MergedItems);
+        return answer;
+    }
+
+    private static (QuestDescriptor Desc, JSONObjectT Record) ClaimableQuest(QuestBook book, int questId)
+    {
+        var desc = TableManager.Instance.FindQuest(questId)!;
+        if (desc.Type is not (QuestType.ACHIEVE or QuestType.MIRROR_NEST or QuestType.DAILY or QuestType.WEEKLY))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"quest {questId} is not claimed through the server");
+        }
+        var ongoing =
+            book.Ongoing.FirstOrDefault(quest => quest.Id == questId)
+            ?? throw new MessageRefused(ErrorCodes.BadField, $"quest {questId} is not ongoing");
+        return (desc, JSONObjectT.Create(ongoing.Record));
+    }
+
+    /// <summary>A hand-in quest takes its items from the bags; the request must name exactly what it asks.</summary>
+    private static void DeliverMaterials(
+        MessageContext context,
+        ServerInventory inventory,
+        List<(QuestDescriptor Desc, JSONObjectT Record)> quests
+    )
+    {
+        var wanted = quests
+            .SelectMany(quest => quest.Desc.Objectives)
+            .Select(objective => objective.Condition)
+            .Where(condition => condition?.Type == QuestConditionType.DELIVER_ITEM && condition.ItemId != 0)
+            .ToList();
+        var named = context.Request.GetField("material_items")?.list ?? [];
+        foreach (var condition in wanted.Take(1))
+        {
+            var line = named.FirstOrDefault();
+            if (
+                line?.GetField("id") is not { IsInt: true } id
+                || id.n != condition!.ItemId
+                || line.GetField("c") is not { IsInt: true } count
+                || count.n != condition.Count
+            )
+            {
+                throw new MessageRefused(ErrorCodes.BadField, "material_items must name the items the quest asks for");
+            }
+            inventory.Use(condition.ItemType, condition.ItemId, condition.Count);
+        }
+    }
+
+    /// <summary>The reward entry of each objective: the one the client drew when it still is in the set, else the first.</summary>
+    private static IEnumerable<QuestRewardDescriptor> Rewards(QuestDescriptor desc, JSONObjectT record)
+    {
+        var drawn = new Dictionary<int, int>();
+        foreach (var progress in record.GetField("objectives")?.GetField("progresses")?.list ?? [])
+        {
+            if (
+                progress.GetField("id") is { IsInt: true } id
+                && progress.GetField("rewardSetId") is { IsInt: true } entry
+            )
+            {
+                drawn[id.n] = entry.n;
+            }
+        }
+        foreach (var objective in desc.Objectives.Where(objective => objective.RewardId != 0))
+        {
+            if (TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId) is not { } set)
+            {
+                continue;
+            }
+            var reward =
+                set.RewardDic.GetValueOrDefault(drawn.GetValueOrDefault(objective.Id, 1))
+                ?? set.RewardDic.GetValueOrDefault(1);
+            if (reward is not null)
+            {
+                yield return reward;
+            }
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using Seedkeep.Frame;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
+
+namespace Seedkeep.Server.Handlers;
+
+/// <summary>
+/// The quests: the client reports its progress, proposes each period's board and claims the rewards that go
+/// through the server. Periods turn with the server's clock: a day for the daily board, a week from Monday for the
+/// weekly one.
+/// </summary>
+public sealed partial class QuestMessages
+{
+    public void Register(MessageTable table)
+    {
+        table.Add("quest_sync", Sync);
+        table.Add("questboard_open", context => OpenBoards(context, force: false));
+        table.Add("period_quest_reset", context => OpenBoards(context, force: true));
+        table.Add("questboard_reset", ResetBoards);
+        table.Add("questslot_reward", SlotReward);
+        table.Add("questboard_refresh", RefreshDaily);
+        table.Add("questachieve_complete", AchieveComplete);
+        table.Add("questboard_complete", BoardComplete);
+    }
+
+    /// <summary>The login's "quest_info": what is completed, what is ongoing, and the boards.</summary>
+    public static JSONObjectT Block(AccountState state)
+    {
+        var book = state.Quests;
+        var block = JSONObjectT.obj;
+        block.AddField("complete_quest_ids", Numbers(book.Completed));
+        var ongoing = JSONObjectT.arr;
+        foreach (var quest in book.Ongoing)
+        {
+            ongoing.Add(ForClient(quest.Record));
+        }
+        block.AddField("ongoing_quests", ongoing);
+        var boards = JSONObjectT.arr;
+        foreach (var board in book.Boards)
+        {
+            boards.Add(BoardRecord(board));
+        }
+        block.AddField("perioid_quests", boards);
+        return block;
+    }
+
+    /// <summary>Completed ids are added to what the server knows; the ongoing quests replace it.</summary>
+    private static JSONObjectT Sync(MessageContext context)
+    {
+        var state = AccountStates.Load(context);
+        var info = context.Request.GetField("quest_info");
+        if (info is not { IsObject: true })
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "quest_info must be an object");
+        }
+        var completed = KnownIds(info.GetField("complete_quest_ids"), "complete_quest_ids");
+        var ongoing = info.GetField("ongoing_quests") is { IsArray: true } list
+            ? list.list ?? []
+            : throw new MessageRefused(ErrorCodes.BadField, "ongoing_quests must be an array");
+        var book = state.Quests;
+        foreach (var id in completed.Where(id => !book.Completed.Contains(id)))
+        {
+            book.Completed.Add(id);
+        }
+        book.Ongoing = [.. ongoing.Select(ReadOngoing).DistinctBy(quest => quest.Id)];
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    private static QuestBook.OngoingQuest ReadOngoing(JSONObjectT record)
+    {
+        if (
+            record.GetField("id") is not { IsInt: true } id
+            || TableManager.Instance.FindQuest(id.n) is null
+            || record.GetField("objectives") is not { IsObject: true }
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "an ongoing quest needs a known id and its objectives");
+        }
+        return new QuestBook.OngoingQuest { Id = id.n, Record = record.Print() };
+    }
+
+    /// <summary>
+    /// The client writes each objective's drawn reward entry as "rewardSetId" and reads it back as "reward", so the
+    /// stored record is answered under the name the client reads.
+    /// </summary>
+    private static JSONObjectT ForClient(string stored)
+    {
+        var record = JSONObjectT.Create(stored);
+        foreach (var progress in record.GetField("objectives")?.GetField("progresses")?.list ?? [])
+        {
+            if (progress.GetField("rewardSetId") is { IsInt: true } entry && !progress.HasField("reward"))
+            {
+                progress.AddField("reward", entry.n);
+            }
+        }
+        return record;
+    }
+
+    private static List<int> KnownIds(JSONObjectT? array, string field)
+    {
+        if (array is not { IsArray: true })
+        {
+            throw new MessageRefused(ErrorCodes.BadField, field + " must be an array");
+        }
+        var ids = new List<int>();
+        foreach (var element in array.list ?? [])
+        {
+            if (!element.IsInt || TableManager.Instance.FindQuest(element.n) is null)
+            {
+                throw new MessageRefused(ErrorCodes.BadField, field + " names an unknown quest");
+            }
+            ids.Add(element.n);
+        }
+        return ids;
+    }
+
+    private static JSONObjectT Numbers(IEnumerable<int> ids)
+    {
+        var array = JSONObjectT.arr;
+        foreach (var id in ids)
+        {
+            array.Add(id);
+        }
+        return array;
+    }
+
+    private static JSONObjectT BoardRecord(QuestBook.Board board)
+    {
+        var record = JSONObjectT.obj;
+        record.AddField("questType", board.QuestType);
+        record.AddField("openLv", board.OpenLv);
+        record.AddField("count", board.Count);
+        record.AddField("refresh", board.Refresh);
+        record.AddField("ids", Numbers(board.Ids));
+        record.AddField("rewards", Numbers(board.Rewards));
+        return record;
+    }
+
+    /// <summary>A fresh progress record for a quest that a new board brings.</summary>
+    private static JSONObjectT NewProgress(int questId)
+    {
+        var objectives = JSONObjectT.obj;
+        objectives.AddField("complete_ids", JSONObjectT.arr);
+        objectives.AddField("progresses", JSONObjectT.arr);
+        var record = JSONObjectT.obj;
+        record.AddField("id", questId);
+        record.AddField("objectives", objectives);
+        return record;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Seedkeep.Server.Store;
+
+/// <summary>An account's quests as the client last reported them, and its daily and weekly boards.</summary>
+public sealed class QuestBook
+{
+    /// <summary>Completed quest ids, in the order they were reported.</summary>
+    public List<int> Completed { get; set; } = [];
+
+    /// <summary>Each ongoing quest's progress record as the client sent it, in the client's order.</summary>
+    public List<OngoingQuest> Ongoing { get; set; } = [];
+
+    public List<Board> Boards { get; set; } = [];
+
+    /// <summary>One ongoing quest: its id and its progress record's text.</summary>
+    public sealed class OngoingQuest
+    {
+        public int Id { get; set; }
+
+        public string Record { get; set; } = "";
+    }
+
+    /// <summary>One period's board: its quests, the level it was drawn for, and the slot rewards taken.</summary>
+    public sealed class Board
+    {
+        public int QuestType { get; set; }
+
+        /// <summary>The period it belongs to: the server day for a daily board, the server week for a weekly one.</summary>
+        public long Period { get; set; }
+
+        public int OpenLv { get; set; }
+
+        public int Count { get; set; }
+
+        public int Refresh { get; set; }
+
+        public List<int> Ids { get; set; } = [];
+
+        public List<int> Rewards { get; set; } = [];
+    }
+}

@@ -1,0 +1,102 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>
+/// The shipped first quest 101 asks to reach the lobby and pays reward set 1 (20 experience, 100 gold, two tonics);
+/// what the client does with it reaches the server, so a fresh login reads the same quests.
+/// </summary>
+public sealed class QuestAccountTests : IAsyncLifetime
+{
+    private readonly TempFolder _folder = new();
+    private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                DefaultSettings = GameSettings.Defaults,
+                Time = _serverClock,
+            }
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    private static T Run<T>(AccountGame game, Func<VozPlayer, T> act) => game.Game.Run(() => act(VozPlayer.Instance));
+
+    [Fact]
+    public void The_first_quest_completes_pays_once_and_a_fresh_login_reads_it_completed()
+    {
+        using var game = AccountGame.LogIn(_server, "newcomer");
+        var gold = Run(
+            game,
+            player =>
+            {
+                player.Quest.Reset();
+                player.Quest.SendToSyncQuest(null);
+                return player.Gold;
+            }
+        );
+        game.Settle();
+
+        Run(
+            game,
+            player =>
+            {
+                player.Trigger.UpdateEnterLobby();
+                player.Trigger.UpdateEnterLobby();
+                return 0;
+            }
+        );
+        game.Settle();
+
+        Assert.Equal(gold + 100, Run(game, player => player.Gold));
+        Assert.Empty(Run(game, player => player.Quest.NewCompleteQuests));
+        using var fresh = AccountGame.LogIn(_server, "newcomer");
+        Assert.Equal([101], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
+        Assert.Equal(gold + 100, Run(fresh, player => player.Gold));
+        Assert.True(Run(fresh, player => player.Quest.IsCompleteQuest(101, 0)));
+    }
+
+    [Fact]
+    public void A_sync_answer_clears_only_the_ids_it_carried_and_calls_only_its_own_callback()
+    {
+        using var game = AccountGame.LogIn(_server, "overlap");
+        var calls = new List<string>();
+        Run(
+            game,
+            player =>
+            {
+                var quests = player.Quest;
+                quests.NewCompleteQuests.Add(101);
+                quests.SendToSyncQuest(answer => calls.Add("first"));
+                // Completed while the first sync is on its way: the next sync must still tell it.
+                quests.NewCompleteQuests.Add(1040);
+                quests.SendToSyncQuest(null);
+                quests.SendToQuestboardOpen(answer =>
+                    calls.Add(answer?.HasField("perioid_result") == true ? "board" : "?")
+                );
+                return 0;
+            }
+        );
+        game.Settle();
+
+        Assert.Equal(["first", "board"], calls);
+        Assert.Empty(Run(game, player => player.Quest.NewCompleteQuests));
+        using var fresh = AccountGame.LogIn(_server, "overlap");
+        Assert.Equal([101, 1040], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
+        Assert.Equal(2, Run(fresh, player => player.Quest.PeriodQuestDeic.Count));
+    }
+}

@@ -1,0 +1,223 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Stages;
+
+public class StageEndingTests
+{
+    private static StageUnit Hero(StageInstance stage, int hp)
+    {
+        var hero = StageUnit.Add(stage, ActorTeam.PLAYER, local: true);
+        hero.Hp = hp;
+        return hero;
+    }
+
+    [Fact]
+    public void Running_out_of_floor_turns_fails_the_stage_after_the_last_turn()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        stages.Run(() =>
+        {
+            // Two of the five turns went to the launch's own first turn.
+            for (var turn = 1; turn <= 3; turn++)
+            {
+                stage.CountDownFloorTurns();
+                Assert.Equal(StageClearState.NOT_CLEAR, stage.ClearState);
+            }
+            stage.CountDownFloorTurns();
+        });
+        Assert.Equal(StageClearState.FAIL, stage.ClearState);
+        Assert.Equal(-1, stage.LimitTurn);
+    }
+
+    [Fact]
+    public void Resurrecting_after_a_time_out_gives_time_back_so_the_floor_plays_on()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+        stages.Run(() => stage.StartTurn(new HeldAction(Hero(stage, 50)) { Done = true }));
+        stages.Game.StepFor(TimeSpan.FromSeconds(10.1));
+        Assert.Equal(StageClearState.FAIL, stage.ClearState);
+
+        stages.Game.StepFor(TimeSpan.FromSeconds(1.1));
+        var offer = Assert.IsType<ResurrectionOffer>(stage.PendingResurrection);
+        Assert.NotNull(offer.Confirm);
+        stages.Run(() => offer.Confirm!(0.5f));
+
+        Assert.Equal(StageClearState.NOT_CLEAR, stage.ClearState);
+        Assert.Equal(5, stage.LimitTime);
+        Assert.Equal(1, stage.ResurrectionCount);
+        stages.Game.StepFor(TimeSpan.FromSeconds(2));
+        Assert.Equal(StageClearState.NOT_CLEAR, stage.ClearState);
+        Assert.Equal(3, stage.LimitTime);
+    }
+
+    [Fact]
+    public void A_confirmed_resurrection_brings_the_hero_back_and_gives_back_turns_up_to_the_floors_limit()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        StageUnit hero = null!;
+        stages.Run(() =>
+        {
+            hero = Hero(stage, 0);
+            stage._player = hero;
+            stage.CountDownFloorTurns();
+            stage.CountDownFloorTurns();
+            stage.OnClickConfirmResurrection(0.5f);
+        });
+        // One turn left and half of five given back (two, cut toward zero) make three.
+        Assert.Equal(3, stage.LimitTurn);
+        Assert.Equal(50, hero.Hp);
+    }
+
+    [Theory]
+    [InlineData(StagePlayMode.NORMAL, true, true)]
+    [InlineData(StagePlayMode.PORT, true, true)]
+    [InlineData(StagePlayMode.ABYSS_PALACE, true, true)]
+    [InlineData(StagePlayMode.BOSSRUN, false, false)]
+    [InlineData(StagePlayMode.DEAL_DUNGEON, false, false)]
+    [InlineData(StagePlayMode.COLLAPSE, false, false)]
+    [InlineData(StagePlayMode.RULER_OF_MINE, false, false)]
+    [InlineData(StagePlayMode.ROGUELIKE, false, false)]
+    [InlineData(StagePlayMode.MISTCITY, false, false)]
+    [InlineData(StagePlayMode.TIME_DUNGEON_BOSS_RUSH, false, false)]
+    public void Every_play_mode_offers_a_way_out_of_death(StagePlayMode mode, bool confirms, bool enabled)
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 2));
+        var offer = stages.Run(() =>
+        {
+            stage.Mode = mode;
+            return stage.MakeResurrectionOffer(enable: false);
+        });
+
+        Assert.Equal(confirms, offer.Confirm is not null);
+        Assert.Equal(enabled, offer.Enabled);
+        if (mode != StagePlayMode.BOSSRUN)
+        {
+            stages.Run(offer.Cancel);
+            Assert.Equal("World", stages.Scene);
+        }
+    }
+
+    [Fact]
+    public void A_resource_dungeon_pays_out_once_however_it_ends()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 2, 1));
+        var gold = stages.Run(() => VozPlayer.Instance.Gold);
+        stages.Run(() =>
+        {
+            stage.AddResourceCount(ActorDescriptor.ActorType.GOLD, 10);
+            stage.AddResourceCount(ActorDescriptor.ActorType.GOLD, -30);
+            Assert.Equal(0, stage.GoldResource);
+            stage.AddResourceCount(ActorDescriptor.ActorType.GOLD, 25);
+            stage.AddResourceCount(ActorDescriptor.ActorType.SD, 4);
+            stage.ShowResurrection();
+            stage.ShowResurrection();
+        });
+        stages.Game.StepFor(TimeSpan.FromSeconds(1.1));
+        stages.Run(() => EventManager.Instance.DispatchEvent(StageLifecycleTests.StageFail()));
+        stages.Game.StepFor(TimeSpan.FromSeconds(1.1));
+
+        Assert.Equal(gold + 25, stages.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal((0, 0), (stage.GoldResource, stage.StarDustResource));
+    }
+
+    [Fact]
+    public void A_result_held_through_an_event_scene_is_delivered_once_even_when_the_scene_stays()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 2));
+        stages.Run(() =>
+        {
+            stage.EventPopup = new Seedkeep.Engine.Scene.Node("EventPopup");
+            EventManager.Instance.DispatchEvent(StageLifecycleTests.StageFail());
+        });
+        Assert.Equal(StageClearState.FAIL, stage.ClearState);
+        Assert.True(stage.HoldsReservedEvent);
+
+        var finished = new CustomEvent(EventSceneEvents.EVENT_SCENE_FINISHED);
+        finished.Arguments["finishMode"] = EventSceneDescriptor.FinishModeType.STAY;
+        stages.Run(() => EventManager.Instance.DispatchEvent(finished));
+
+        Assert.False(stage.HoldsReservedEvent);
+        Assert.Null(stage.EventPopup);
+    }
+
+    public static TheoryData<int, int, bool, string, string?> Exits =>
+        new()
+        {
+            { 100, 1, false, "World", null },
+            { 100, 1, true, "NextStage", "8001" },
+            { 200, 1, false, "Town", "1001" },
+            { 8001, 10, false, "World", "1001" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Exits))]
+    public void Leaving_goes_where_the_stage_was_entered_from(
+        int spot,
+        int level,
+        bool returnPub,
+        string scene,
+        string? spotId
+    )
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(spot, level, spot == 8001 ? 0 : 1, returnPub));
+        stages.Run(() => stage.ExitStage());
+
+        Assert.Equal(scene, stages.Scene);
+        if (spotId is not null)
+        {
+            Assert.Contains($"\"spotId\":{spotId},", stages.Manager.SetupJson);
+        }
+    }
+
+    [Fact]
+    public void The_stairs_lead_to_the_next_floor_with_the_heros_state()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        stages.Run(() =>
+        {
+            stage._player = Hero(stage, 37);
+            stage.ExitDown();
+        });
+
+        Assert.Equal("NextStage", stages.Scene);
+        var hp = 0;
+        var fury = 0;
+        Assert.True(StageInstance.ParseSetupJson_Player(stages.Manager.SetupJson, ref hp, ref fury, []));
+        Assert.Equal(37, hp);
+        Assert.Contains("\"floorId\":2,", stages.Manager.SetupJson);
+    }
+
+    [Fact]
+    public void A_boss_runs_last_floor_counts_its_stairs_once()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(300, 1, 2));
+        stages.Run(() =>
+        {
+            stage.ExitDown();
+            stage.ExitDown();
+            stage.ExitDown();
+        });
+
+        var player = stages.Run(() => VozPlayer.Instance);
+        Assert.Equal((1, 30), (player.BossrunClearFloor, player.BossrunCurrentScore));
+        // Each visit of the last floor's stairs still offers to leave.
+        Assert.Equal(3, stages.Manager.PopupCount);
+    }
+}

@@ -1,0 +1,124 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Stages;
+
+/// <summary>
+/// A game with a small world table and the stage scene under a scene manager whose state machine records where the
+/// stage sends the player.
+/// </summary>
+internal sealed class StageGame : IDisposable
+{
+    /// <summary>Sector 1: spot 100 a dungeon of three floors, 200 the training grounds, 300 a boss run, 8001 the pub.</summary>
+    public const string World = """
+        <World>
+          <Sector id="1" descId="1">
+            <Spot id="100" exitType="WORLD">
+              <Levels>
+                <Level id="1" lightSetId="0"><Floor id="1" turn="5" /><Floor id="2" /><Floor id="3" time="10" /></Level>
+                <Level id="2" mode="RESOURCE_DUNGEON"><Floor id="1" /></Level>
+                <Level id="3" mode="COLLAPSE"><Floor id="1" /></Level>
+              </Levels>
+            </Spot>
+            <Spot id="200" type="PVE"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
+            <Spot id="300"><Levels><Level id="1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /></Level></Levels></Spot>
+            <Spot id="8001" type="TOWN"><Levels><Level id="10"><Floor id="0" /></Level></Levels></Spot>
+          </Sector>
+        </World>
+        """;
+
+    /// <summary>The scene states a stage can send the player to.</summary>
+    public enum Scenes
+    {
+        Stage,
+        World,
+        Town,
+        NextStage,
+    }
+
+    public StageGame()
+    {
+        Game = TestGame.Start();
+        Game.Run(() =>
+        {
+            TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
+            var resources = ResourceLibrary.Current;
+            resources.AddTemplate(
+                Stage.StageInstanceTemplate,
+                () => new Node("StageInstance") { new StageInstance(), new Node("Actors"), new Node("Map") }
+            );
+            resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
+            PackedContent.AddTo(resources);
+            ShippedTexts.AddTo(LanguageTable.Current, resources);
+            FrameTemplates.AddTo(resources);
+            Manager = new StageTestManager();
+            var world = FrameScene.Build(Manager);
+            var stageNode = world.Find(SceneManagerBase.GameRootName)!.Add(new Node("Stage") { new Stage() });
+            Game.Tree.Add(world);
+            Stage = stageNode.Components.OfType<Stage>().Single();
+            return 0;
+        });
+        // The manager starts its scene state machine on its first frame; the stage scene is handed over then.
+        Game.Step(12);
+        Game.Run(() =>
+        {
+            Stage.Setup(Manager, "");
+            return 0;
+        });
+    }
+
+    public TestGame Game { get; }
+
+    public StageTestManager Manager { get; private set; } = null!;
+
+    public Stage Stage { get; private set; } = null!;
+
+    public string Scene => Manager.State!.ActiveStateName;
+
+    public static string Setup(int spot, int level, int floor, bool returnPub = false, int limitTurn = 0) =>
+        StageInstance.MakeSetupJson(1, spot, level, floor, 0, false, null, returnPub, null, limitTurn, 0, 0, false);
+
+    /// <summary>Pushes a stage and runs its launch, up to the end of its first turn, which needs no input.</summary>
+    public StageInstance Enter(string setupJson)
+    {
+        var instance = Game.Run(() => Stage.PushInstance(setupJson))!;
+        Game.Step(3);
+        return instance;
+    }
+
+    public T Run<T>(Func<T> work) => Game.Run(work);
+
+    public void Run(Action work) =>
+        Game.Run(() =>
+        {
+            work();
+            return 0;
+        });
+
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>A scene manager whose scenes are the places a stage can send the player.</summary>
+internal sealed class StageTestManager : SceneManagerBase
+{
+    protected override void SetupFSM()
+    {
+        _state = new FiniteStateMachine();
+        _state.Setup<StageGame.Scenes>();
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.World, SceneEvents.EXIT_STAGE);
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.Town, SceneEvents.TOWN_PORTAL);
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.NextStage, SceneEvents.CLEAR_STAGE);
+        _state.AddTransition(StageGame.Scenes.Stage, StageGame.Scenes.NextStage, SceneEvents.ENTER_STAGE);
+    }
+
+    protected override void StartFSM() => _state!.Init(StageGame.Scenes.Stage);
+}

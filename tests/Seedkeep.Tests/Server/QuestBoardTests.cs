@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Crypto;
+using Seedkeep.Server;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Server;
+
+/// <summary>
+/// The shipped boards: daily 1001 draws 100101 and 100102 at level 1 with slot rewards at 1 and 2, weekly 2001
+/// draws 200101. The clock starts on Monday 2 March 2026 at 09:00.
+/// </summary>
+public sealed class QuestBoardTests : IAsyncLifetime
+{
+    private const string Proposal =
+        """[{"questType":1001,"openLv":1,"questIds":[100101,100102]},{"questType":2001,"openLv":1,"questIds":[200101]}]""";
+
+    private readonly HttpClient _http = new();
+    private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly TempFolder _folder = new();
+    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
+    private ServerHost _server = null!;
+    private int _pindex;
+    private string _ids = "";
+
+    public async Task InitializeAsync()
+    {
+        _server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = _folder.Path,
+                Settings = NetTestKit.CipherSettings,
+                Time = _clock,
+            }
+        );
+        var login = await Post("""{"name":"login","id":"quester","version":"3.1.0","pindex":1}""");
+        JsonHelper.GetLongField(login, "player_long_id", out var player);
+        JsonHelper.GetLongField(login, "player_instance_id", out var instance);
+        _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+        _pindex = 1;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _http.Dispose();
+        _folder.Dispose();
+    }
+
+    private async Task<JSONObjectT> Post(string json)
+    {
+        using var content = new ByteArrayContent(_cipher.EncodeText(json));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
+        var answer = await response.Content.ReadAsByteArrayAsync();
+        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
+    }
+
+    private Task<JSONObjectT> Send(string name, string fields = "") =>
+        Post($$"""{"name":"{{name}}",{{_ids}}{{fields}},"pindex":{{++_pindex}}}""");
+
+    private async Task<(bool Daily, bool Weekly)> Open()
+    {
+        var answer = await Send("questboard_open", ",\"period_quests\":" + Proposal);
+        Assert.True(JsonHelper.IsSuccess(answer), answer.Print());
+        var results = answer.GetField("perioid_result")!.list!;
+        return (Refreshed(results, 1001), Refreshed(results, 2001));
+
+        static bool Refreshed(List<JSONObjectT> results, int type) =>
+            results.Single(r => r.GetField("questType")!.n == type).GetField("isRefresh")!.b;
+    }
+
+    private async Task<JSONObjectT> QuestInfo()
+    {
+        var data = await Send("data_all_get");
+        return data.GetField("quest_info")!;
+    }
+
+    [Fact]
+    public async Task Daily_and_weekly_boards_turn_with_the_server_clock()
+    {
+        Assert.Equal((true, true), await Open());
+        Assert.Equal((false, false), await Open());
+
+        _clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal((true, false), await Open());
+
+        _clock.Advance(TimeSpan.FromDays(6));
+        Assert.Equal((true, true), await Open());
+
+        var info = await QuestInfo();
+        Assert.Equal(
+            [100101, 100102, 200101],
+            info.GetField("ongoing_quests")!.list!.Select(q => q.GetField("id")!.n).Order()
+        );
+        Assert.Equal(2, info.GetField("perioid_quests")!.list!.Count);
+    }
+
+    [Fact]
+    public async Task A_proposal_the_board_table_does_not_allow_is_refused_and_changes_nothing()
+    {
+        var answer = await Send(
+            "questboard_open",
+            ""","period_quests":[{"questType":1001,"openLv":1,"questIds":[101]}]"""
+        );
+
+        Assert.False(JsonHelper.IsSuccess(answer));
+        Assert.Empty((await QuestInfo()).GetField("perioid_quests")!.list!);
+    }
+
+    [Fact]
+    public async Task A_board_quest_and_a_slot_reward_are_each_paid_once()
+    {
+        await Open();
+        var claim = ",\"quest_id\":100101,\"gold\":0,\"sd\":0,\"crystal\":0,\"reward_items\":[]";
+        Assert.True(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));
+        Assert.False(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));
+
+        var slot = ",\"board_id\":1001,\"slot_count\":1,\"quest_type\":1001";
+        var paid = await Send("questslot_reward", slot);
+        Assert.True(JsonHelper.IsSuccess(paid), paid.Print());
+        Assert.Equal(5, paid.GetField("crystal")!.n);
+        Assert.False(JsonHelper.IsSuccess(await Send("questslot_reward", slot)));
+        Assert.False(
+            JsonHelper.IsSuccess(
+                await Send("questslot_reward", ",\"board_id\":1001,\"slot_count\":2,\"quest_type\":1001")
+            )
+        );
+
+        var board = (await QuestInfo())
+            .GetField("perioid_quests")!
+            .list!.Single(b => b.GetField("questType")!.n == 1001);
+        Assert.Equal([1], board.GetField("rewards")!.list!.Select(r => r.n));
+    }
+
+    [Fact]
+    public async Task Quest_sync_adds_completed_ids_and_replaces_the_ongoing_quests()
+    {
+        var progress =
+            """{"id":1040,"objectives":{"complete_ids":[],"progresses":[{"id":1,"count":0,"rewardSetId":1}]}}""";
+        await Send("quest_sync", $$""","quest_info":{"complete_quest_ids":[101],"ongoing_quests":[{{progress}}]}""");
+        await Send("quest_sync", ""","quest_info":{"complete_quest_ids":[],"ongoing_quests":[]}""");
+
+        var info = await QuestInfo();
+
+        Assert.Equal([101], info.GetField("complete_quest_ids")!.list!.Select(id => id.n));
+        Assert.Empty(info.GetField("ongoing_quests")!.list!);
+        Assert.False(
+            JsonHelper.IsSuccess(
+                await Send("quest_sync", ""","quest_info":{"complete_quest_ids":[404],"ongoing_quests":[]}""")
+            )
+        );
+    }
+}
