@@ -19,6 +19,9 @@ public partial class StageInstance
     /// An event scene has ended. A stage result held back while it played is shown now, once and as what it was: a
     /// failure stays a failure, and a scene that keeps the player on the stage still delivers it.
     /// </summary>
+    /// <summary>A reserved event is never run from here; results wait for the scene's end instead.</summary>
+    public bool ExecuteReservedEvent() => false;
+
     /// <summary>Whether a stage result waits for the end of the event scene.</summary>
     public bool HoldsReservedEvent => _reservedEvent is not null;
 

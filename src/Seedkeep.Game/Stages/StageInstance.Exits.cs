@@ -222,6 +222,15 @@ public partial class StageInstance
     public void SendDataToServerClearInstance(bool background, string eventMessage) =>
         UserlogManager.Instance.SendToSyncUserlog(background, _ => NotBuilt.Yet("clear_instance"));
 
+    /// <summary>The exit floor of the passage the player stands in; a passage leads nowhere yet.</summary>
+    public int ExitPassage() =>
+        _player is { } hero
+            ? _map.Exits.SelectMany(group => group.gridRooms)
+                .FirstOrDefault(room => room.blockInstanceId == hero.CurrentBlockId)
+                ?.exitFloorId
+                ?? 0
+            : 0;
+
     public bool OnEnterTownPortal(AlertPopup? popup)
     {
         TownPortal();

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Stages.Rooms;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
@@ -160,12 +161,16 @@ public partial class StageInstance
         }
     }
 
-    // The room look-ups wait for the floor's map and its room clear states.
-    private bool RoomFound(int blockId) => NotBuiltYet("the floor's rooms", false);
+    private bool RoomFound(int blockId) => _map.findRoom(blockId) is not null;
 
-    private bool RoomClearsLevel(CustomEvent ev, int blockId) => NotBuiltYet("the floor's rooms", false);
+    /// <summary>Whether the cleared room is the one that ends the level: its record says so.</summary>
+    private bool RoomClearsLevel(CustomEvent ev, int blockId) => _map.findRoom(blockId)?.Desc?.IsClear == true;
 
-    private bool RoomFailureIsDeadly(CustomEvent ev, int blockId) => NotBuiltYet("the floor's rooms", false);
+    /// <summary>Whether the failed room kills the player: its clear state, as the event carries it, says so.</summary>
+    private bool RoomFailureIsDeadly(CustomEvent ev, int blockId) =>
+        RoomFound(blockId)
+        && (ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState ?? _map.findRoom(blockId)?.ClearState)
+            is { Die: true };
 
     private static T NotBuiltYet<T>(string what, T answer)
     {

@@ -7,6 +7,8 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Net.Tcp;
+using Seedkeep.Stages.Generation;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Saving;
 using Seedkeep.Stages.Setup;
 using Seedkeep.Tables;
@@ -157,7 +159,7 @@ public partial class StageInstance
         _mode = level.Mode;
         _statemode = level.StateMode;
         _isResurrection = level.IsResurrection;
-        ReadPlayerRankingList(_setupJson, _mode, _playerRankingList);
+        ParseSetupJson_Mode();
         _floorDesc = level.FindFloor(_floorId);
         SetupLighting();
         // Floors that carry their limits over keep the setup's values; the others start from their own.
@@ -186,7 +188,14 @@ public partial class StageInstance
         _mainCameraZoom = zoom;
     }
 
-    private void GenerateFloor() => NotBuilt.Yet("StageGenerator");
+    /// <summary>The floor, its grid and its path finder, new or from the save, built once by a generator.</summary>
+    private void GenerateFloor()
+    {
+        var generator = new StageGenerator();
+        generator.Setup(this);
+        generator.Generate(_worldSectorId, _levelId, _floorId, ResumeData);
+        CurrentCellGroup = generator.CurrentCellGroup;
+    }
 
     private void ResetForLaunch()
     {
@@ -200,7 +209,15 @@ public partial class StageInstance
         _targetingIndex = 0;
     }
 
-    protected override void OnCreate() => SetupPhase();
+    protected override void OnCreate()
+    {
+        // The floor is the stage's own "Map" child, so its blocks are built under the stage.
+        if (Node.Probe("Map")?.GetComponent<Map>() is { } map)
+        {
+            _map = map;
+        }
+        SetupPhase();
+    }
 
     protected override void OnFrame()
     {

@@ -3,6 +3,7 @@ using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
+using Seedkeep.Stages.Rooms;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
@@ -55,7 +56,7 @@ public partial class StageInstance
     /// </summary>
     public ResurrectionOffer MakeResurrectionOffer(bool enable)
     {
-        var roomResets = PlayerRoomResets();
+        var roomResets = PlayerRoomState() is { Reset: true };
         var tip = PlayerRoomTip();
         return _mode switch
         {
@@ -78,6 +79,12 @@ public partial class StageInstance
             StagePlayMode.BOSSRUN => new(ShowBossRunScore, null, enable, false, _resurrectionCount, tip),
             _ => new(OnClickCancelResurrection, null, false, false, _resurrectionCount, tip),
         };
+    }
+
+    /// <summary>Deal dungeons offer their popup through the common one; this wait is all that is left of their own.</summary>
+    public IEnumerator<object?> ShowResurrectionPopupDealDungeon()
+    {
+        yield return Wait.Seconds(ResurrectionPopupDelay);
     }
 
     /// <summary>A resource dungeon ends with the hero's death and pays out what was gathered.</summary>
@@ -180,8 +187,13 @@ public partial class StageInstance
 
     public const int ResurrectEffectId = 32;
 
-    // Whether the player died inside a room that starts over; the rooms come with the floor's map.
-    private bool PlayerRoomResets() => false;
+    /// <summary>The room the player stands inside, when the floor has rooms and the player is within one's walls.</summary>
+    private BlockClearState? PlayerRoomState() =>
+        _player is { } hero && IsRoomBlock(hero.CurrentBlockId) ? _map.findRoom(hero.CurrentBlockId)?.ClearState : null;
 
-    private int PlayerRoomTip() => 0;
+    /// <summary>Whether the player died inside a room that starts over and has not been cleared.</summary>
+    private bool PlayerRoomResets() =>
+        PlayerRoomState() is { Reset: true } room && room.CurrentBlockCondition != BlockConditionState.CLEAR;
+
+    private int PlayerRoomTip() => PlayerRoomState()?.TipDescNo ?? 0;
 }

@@ -179,4 +179,7 @@ public partial class StageInstance
         }
         return info;
     }
+
+    /// <summary>Reads this stage's ranking players from its own setup text, in a ruler-of-mine stage only.</summary>
+    public void ParseSetupJson_Mode() => ReadPlayerRankingList(_setupJson, _mode, _playerRankingList);
 }

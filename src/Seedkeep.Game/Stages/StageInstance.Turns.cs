@@ -65,7 +65,30 @@ public partial class StageInstance
         {
             gimmick.EndTurn();
         }
+        TakeStairs();
         base.EndTurn();
+    }
+
+    /// <summary>The cell the hero ends its turn on: the stairs down leave the floor; a passage names its floor.</summary>
+    private void TakeStairs()
+    {
+        if (_player is not { } hero || _map.Collision is not { } cells)
+        {
+            return;
+        }
+        if (hero.x < 0 || hero.y < 0 || hero.x >= cells.GetLength(0) || hero.y >= cells.GetLength(1))
+        {
+            return;
+        }
+        switch (cells[hero.x, hero.y])
+        {
+            case GridCell.PASSAGE:
+                ExitPassage();
+                break;
+            case GridCell.END:
+                ExitDown();
+                break;
+        }
     }
 
     /// <summary>Every actor shows or hides itself for the camera.</summary>

@@ -11,6 +11,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.Templates.Screens.Stages;
 
 namespace Seedkeep.Templates.Screens.Boot;
 
@@ -29,6 +30,8 @@ public static class GameWorld
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
+        StageTemplates.AddTo(resources);
+        Quests.QuestTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
     }

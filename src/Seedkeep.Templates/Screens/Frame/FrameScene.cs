@@ -25,6 +25,7 @@ public static class FrameScene
         ui.Add(Hidden(FixedPopups.Message()));
         var transition = ui.Add(Hidden(TransitionPopupTemplate.Build()));
         transition.GetComponent<Panel>()!.Depth = TransitionDepth;
+        ui.Add(Hidden(Tools.ConsoleTemplate.Build()));
         var owner = root.Add(new Node("SceneManager"));
         owner.Add(new SoundManager());
         owner.Add(new Node(SceneManagerBase.TransitionName) { new MaskTransition() });

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Screens.Frame;
@@ -18,11 +19,14 @@ namespace Seedkeep.Tests.Game.Stages;
 /// </summary>
 internal sealed class StageGame : IDisposable
 {
-    /// <summary>Sector 1: spot 100 a dungeon of three floors, 200 the training grounds, 300 a boss run, 8001 the pub.</summary>
+    /// <summary>
+    /// Sector 1: spot 100 a stage of three floors, 200 the training grounds, 300 a boss run, 8001 the pub. The stages
+    /// are of the kind that lays out no map, so that the rules run without a floor's layout.
+    /// </summary>
     public const string World = """
         <World>
           <Sector id="1" descId="1">
-            <Spot id="100" exitType="WORLD">
+            <Spot id="100" type="PVP" exitType="WORLD">
               <Levels>
                 <Level id="1" lightSetId="0"><Floor id="1" turn="5" /><Floor id="2" /><Floor id="3" time="10" /></Level>
                 <Level id="2" mode="RESOURCE_DUNGEON"><Floor id="1" /></Level>
@@ -30,7 +34,7 @@ internal sealed class StageGame : IDisposable
               </Levels>
             </Spot>
             <Spot id="200" type="PVE"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
-            <Spot id="300"><Levels><Level id="1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /></Level></Levels></Spot>
+            <Spot id="300" type="PVP"><Levels><Level id="1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /></Level></Levels></Spot>
             <Spot id="8001" type="TOWN"><Levels><Level id="10"><Floor id="0" /></Level></Levels></Spot>
           </Sector>
         </World>
@@ -45,20 +49,39 @@ internal sealed class StageGame : IDisposable
         NextStage,
     }
 
-    public StageGame()
+    /// <summary>A stage scene over the small world above, or over the shipped tables.</summary>
+    public StageGame(bool shippedTables = false)
     {
         Game = TestGame.Start();
         Game.Run(() =>
         {
-            TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
+            if (shippedTables)
+            {
+                PackedContent.AddTo(ResourceLibrary.Current);
+                TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+            }
+            else
+            {
+                TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
+            }
             var resources = ResourceLibrary.Current;
+            if (!shippedTables)
+            {
+                PackedContent.AddTo(resources);
+            }
             resources.AddTemplate(
                 Stage.StageInstanceTemplate,
-                () => new Node("StageInstance") { new StageInstance(), new Node("Actors"), new Node("Map") }
+                () =>
+                    new Node("StageInstance")
+                    {
+                        new StageInstance(),
+                        new Node("Actors"),
+                        new Node("Map") { new Map() },
+                    }
             );
             resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
-            PackedContent.AddTo(resources);
             ShippedTexts.AddTo(LanguageTable.Current, resources);
+            Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);

@@ -154,4 +154,16 @@ public class StageLifecycleTests
 
         Assert.Equal(hp, hero.Hp);
     }
+
+    [Fact]
+    public void A_shipped_floor_launches_with_its_laid_out_map_and_a_way_to_walk_it()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+
+        Assert.NotNull(stage.LevelDesc);
+        Assert.True(stage.CurrentMap.Width > 0 && stage.CurrentMap.Height > 0);
+        Assert.NotNull(stage.CurrentMap.StartPosition);
+        Assert.NotNull(stage.CurrentCellGroup);
+    }
 }

@@ -1,0 +1,277 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Combat.Skills;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Stages;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    public const string HpBarTemplate = "Prefab/UI/ActorHpBar";
+    public const string HudTextTemplate = "Prefab/UI/ActorHUDText";
+    public const string HudNameTemplate = "Prefab/UI/ActorHUDName";
+    public const string UpperPanelName = "HUDPanel-Upper";
+    public const string LowerPanelName = "HUDPanel-Lower";
+
+    /// <summary>How long a floating text holds before it rises away.</summary>
+    public const float HudTextStay = 0.5f;
+
+    public static readonly Rgba CriticalColour = new(255, 235, 4, 255);
+    public static readonly Rgba HurtColour = new(255, 0, 0, 255);
+
+    private Node? _hudPanelUpper;
+    private Node? _hudPanelLower;
+    private readonly List<Node> _hpBarObjPool = [];
+
+    /// <summary>The panels the overlays live under: bubbles and texts above, bars and plates below.</summary>
+    public void BindHudPanels(Node? upper, Node? lower)
+    {
+        _hudPanelUpper = upper;
+        _hudPanelLower = lower;
+    }
+
+    public Node? HudPanelUpper => _hudPanelUpper;
+
+    public Node? HudPanelLower => _hudPanelLower;
+
+    private static string IdName(Actor actor) => actor.Id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Keeps an overlay over its actor on screen and lets the actor take it down with itself.</summary>
+    private static void Follow(Node widget, Actor actor, float offsetY)
+    {
+        if (widget.GetComponent<UIFollowTarget>() is { } follower)
+        {
+            follower.target = actor.Node;
+            follower.yOffset = offsetY;
+        }
+        actor.FollowTargetUIs.Add(widget);
+    }
+
+    private static Node? Make(string template, Node parent, string name)
+    {
+        var widget = ResourceLibrary.Current.Instantiate(template, parent);
+        if (widget is null)
+        {
+            return null;
+        }
+        widget.Name = name;
+        widget.LocalScale = Vector3.One;
+        return widget;
+    }
+
+    /// <summary>A name plate over the actor in a rarity colour.</summary>
+    public void AddHUDName(Actor target, ItemDescriptor.ItemRarity rarity)
+    {
+        if (_hudPanelLower is null)
+        {
+            return;
+        }
+        var name = "n" + IdName(target);
+        var plate = _hudPanelLower.Probe(name);
+        if (plate is null)
+        {
+            plate = Make(HudNameTemplate, _hudPanelLower, name);
+            if (plate is null)
+            {
+                return;
+            }
+            Follow(plate, target, (target.Desc?.HudPositionY ?? 0) + 0.5f);
+        }
+        if (plate.Probe("Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Color = ItemDescriptor.GetRarityColor(rarity);
+            label.Text = target.Desc?.LocalizedName ?? "";
+        }
+        target.NameObj = plate;
+    }
+
+    /// <summary>A text that rises from the actor and fades.</summary>
+    public void AddHUDText(Actor actor, string text, HudColor color) => AddHUDText(actor, text, ColourOf(color));
+
+    public void AddHUDText(Actor actor, string text, Rgba colour)
+    {
+        if (IsEventMode || FloatingText(actor) is not { } rising)
+        {
+            return;
+        }
+        rising.Add(text, colour, HudTextStay);
+    }
+
+    /// <summary>A damage number: red when the player is hurt, gold for a critical blow, "absorbed" for none.</summary>
+    public void AddHUDText(Actor actor, SkillDamageInfo info)
+    {
+        if (IsEventMode)
+        {
+            return;
+        }
+        if (actor.Desc is not { } desc || (desc.Type != ActorDescriptor.ActorType.UNIT && !desc.Destroyable))
+        {
+            return;
+        }
+        if (FloatingText(actor) is not { } rising)
+        {
+            return;
+        }
+        var (text, colour) = DamageText(actor.Team, info.Damage, info.IsCritical);
+        rising.Add(text, colour, HudTextStay);
+    }
+
+    /// <summary>What a damage number reads and its colour.</summary>
+    public static (string Text, Rgba Colour) DamageText(ActorTeam team, int damage, bool critical)
+    {
+        var number = damage.ToString(CultureInfo.InvariantCulture);
+        if (team == ActorTeam.PLAYER)
+        {
+            return (number, HurtColour);
+        }
+        if (damage == 0)
+        {
+            return (Localization.Get("ABSORB"), HurtColour);
+        }
+        return (number, critical ? CriticalColour : Rgba.White);
+    }
+
+    private RisingText? FloatingText(Actor actor)
+    {
+        if (_hudPanelUpper is null)
+        {
+            return null;
+        }
+        var name = IdName(actor);
+        var widget = _hudPanelUpper.Probe(name);
+        if (widget is null)
+        {
+            widget = Make(HudTextTemplate, _hudPanelUpper, name);
+            if (widget is null)
+            {
+                return null;
+            }
+            Follow(widget, actor, (actor.Desc?.HudPositionY ?? 0) + 0.5f);
+        }
+        return widget.GetComponentInChildren<RisingText>(includeHidden: true);
+    }
+
+    private static Rgba ColourOf(HudColor color) =>
+        color switch
+        {
+            HudColor.Red => HurtColour,
+            HudColor.Green => new Rgba(0, 255, 0, 255),
+            _ => new Rgba(0, 255, 255, 255),
+        };
+
+    /// <summary>A hit-point bar for a unit, from the pool when one is free; heroes get one only in the town.</summary>
+    public Node? RequestHpBar(Actor target, Unit.UnitType unitType)
+    {
+        if (unitType == Unit.UnitType.PLAYER && DungeonType != DungeonDescriptor.DungeonType.TOWN)
+        {
+            return null;
+        }
+        Node? bar;
+        if (_hpBarObjPool.Count > 0)
+        {
+            bar = _hpBarObjPool[0];
+            _hpBarObjPool.RemoveAt(0);
+        }
+        else
+        {
+            if (_hudPanelLower is null)
+            {
+                return null;
+            }
+            bar = ResourceLibrary.Current.Instantiate(HpBarTemplate, _hudPanelLower);
+            if (bar is null)
+            {
+                return null;
+            }
+            bar.LocalScale = Vector3.One;
+            bar.LocalPosition = new Vector3(0, target.Desc?.HudPositionY ?? 0, 0);
+        }
+        bar.GetComponent<ActorHpBar>()?.Setup(this, target.Id);
+        return bar;
+    }
+
+    /// <summary>Hides a bar and keeps it for the next actor that needs one.</summary>
+    public void StoreHpBar(Node? obj)
+    {
+        if (obj?.GetComponent<ActorHpBar>() is null || _hpBarObjPool.Contains(obj))
+        {
+            return;
+        }
+        obj.SetActive(false);
+        _hpBarObjPool.Add(obj);
+    }
+
+    public int PooledHpBars => _hpBarObjPool.Count;
+
+    /// <summary>Empties the bar pool and takes every overlay down, as the stage does when it is cleaned up.</summary>
+    public void ClearOverlays()
+    {
+        _hpBarObjPool.Clear();
+        _hudPanelUpper?.DestroyChildren();
+        _hudPanelLower?.DestroyChildren();
+    }
+
+    private GetItemOverlay? _getItemOverlay;
+    private Node? _newItemIcon;
+
+    /// <summary>The picked-up-item list and the bag button's new mark of the stage interface.</summary>
+    public void BindItemOverlay(GetItemOverlay? overlay, Node? newItemIcon)
+    {
+        _getItemOverlay = overlay;
+        _newItemIcon = newItemIcon;
+    }
+
+    /// <summary>
+    /// Puts a picked-up item into the bags as the server will and announces it; the slots it went into, with their
+    /// counts, or none when the item is unknown or does not fit.
+    /// </summary>
+    public Dictionary<Account.Items.ItemSlot, int>? AddItemOverlay(ItemDescriptor.ItemType type, int id, int count)
+    {
+        if (Account.Items.ItemBase.CreateItem(0, type, id) is not { } item)
+        {
+            return null;
+        }
+        if (item is Account.Items.IPassiveItem passive)
+        {
+            passive.ConvertUnique();
+        }
+        if (!Account.VozPlayer.Instance.AddItemLikeServer(item, count, out var slots))
+        {
+            Engine.Core.Log.Error("failed to add items into inven");
+            return null;
+        }
+        _newItemIcon?.SetActive(true);
+        if (item.Desc is { } desc)
+        {
+            _getItemOverlay?.Setup(desc, count);
+        }
+        return slots;
+    }
+
+    /// <summary>The name shown for a unit: the ranked players' names on the figures that stand for them.</summary>
+    public string GetUnitNickName(Unit unit, bool useDefault)
+    {
+        var entry = (unit.Desc?.Id ?? 0) switch
+        {
+            11102051 or 11102056 => 0,
+            11102052 or 11102057 => 1,
+            11102053 or 11102058 => 2,
+            _ => -1,
+        };
+        if (entry >= 0 && entry < _playerRankingList.Count)
+        {
+            return _playerRankingList[entry].Name;
+        }
+        return useDefault ? "Lv." + unit.Level.ToString(CultureInfo.InvariantCulture) : "";
+    }
+}

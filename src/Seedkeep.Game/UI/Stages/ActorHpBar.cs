@@ -1,0 +1,135 @@
+using Seedkeep.Actors;
+using Seedkeep.Combat.Abnormalities;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>The bar that floats over an actor with its abnormal-state icons, back in the stage's pool when it dies.</summary>
+public class ActorHpBar : Component
+{
+    private StageInstance? _stage;
+    private int _targetId;
+    private HpBar? _hpBar;
+    private UIFollowTarget? _followTarget;
+    private Grid? _abnormalIcons;
+    private bool _initCompleted;
+    private bool _setupReserved;
+
+    public int TargetId => _targetId;
+
+    protected override void OnCreate()
+    {
+        _hpBar = Node.Probe("HpBar")?.GetComponent<HpBar>();
+        _followTarget = Node.GetComponent<UIFollowTarget>();
+        _abnormalIcons = Node.Probe("AbnormalIcons")?.GetComponent<Grid>();
+        _abnormalIcons?.Reposition();
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved && _stage is not null)
+        {
+            Setup(_stage, _targetId);
+        }
+    }
+
+    public void Setup(StageInstance stage, int targetId)
+    {
+        _stage = stage;
+        _targetId = targetId;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            // A pooled bar comes back hidden; showing it lets its first frame run the set-up.
+            Node.SetActive(true);
+            return;
+        }
+        _setupReserved = false;
+        if (stage.FindActor(targetId) is { } actor)
+        {
+            actor.HpBarObj = Node;
+            UpdateData();
+        }
+    }
+
+    public void UpdateData()
+    {
+        if (_stage?.FindActor(_targetId) is not { } actor)
+        {
+            return;
+        }
+        _hpBar?.Setup(_stage, _targetId);
+        if (_followTarget is not null)
+        {
+            _followTarget.target = actor.Node;
+            _followTarget.yOffset = actor.Desc?.HudPositionY ?? 0;
+        }
+        if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
+        {
+            DisableSprite(Node);
+            DisableSprite(Node.Probe("Cover"));
+        }
+        if (_abnormalIcons is not null)
+        {
+            _abnormalIcons.Node.DestroyChildren();
+            _abnormalIcons.Reposition();
+        }
+        Node.SetActive(true);
+    }
+
+    private static void DisableSprite(Node? node)
+    {
+        if (node?.GetComponent<Sprite>() is { } sprite)
+        {
+            sprite.Enabled = false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_targetId == 0 || _stage is null)
+        {
+            return;
+        }
+        var actor = _stage.FindActor(_targetId);
+        if (actor is null || actor.State?.ActiveStateName is Actor.DeadStateName or Actor.DieStateName)
+        {
+            _stage.StoreHpBar(Node);
+        }
+    }
+
+    /// <summary>Adds a small icon for an abnormal state that has just begun.</summary>
+    public void AddAbnormality(Abnormality abn)
+    {
+        if (_abnormalIcons is null)
+        {
+            return;
+        }
+        var icon = Engine.Resources.ResourceLibrary.Current.Instantiate(AbnormalButton.Template, _abnormalIcons.Node);
+        if (icon is null)
+        {
+            return;
+        }
+        icon.GetComponent<AbnormalButton>()
+            ?.Setup(AbnormalButton.AbnormalBtnType.ABNORMAL, abn, isViewLv: false, isViewTurn: false, size: 20);
+        icon.LocalScale = System.Numerics.Vector3.One;
+        _abnormalIcons.Reposition();
+    }
+
+    public void RemoveAbnormality(Abnormality abn)
+    {
+        var name = abn.UId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_abnormalIcons?.Node.Probe(name) is not { } icon)
+        {
+            return;
+        }
+        icon.SetParent(null);
+        icon.Destroy();
+        _abnormalIcons.Reposition();
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>The corner list of picked-up items: up to three rows, gone three seconds after the last one.</summary>
+public class GetItemOverlay : SlotManagerPopup
+{
+    public const string RowTemplate = "Prefab/UI/GetItemSlot";
+    public const float OVERLAY_DURATION = 3;
+    public const int MaxRows = 3;
+    public const float RowHeight = 100;
+
+    private float _durationTime;
+    private readonly List<ItemSlotUI> _slotUIQueue = [];
+    private Grid? _slotUIGrid;
+
+    /// <summary>The rows shown, oldest first.</summary>
+    public IReadOnlyList<ItemSlotUI> Rows =>
+        _slotUIGrid?.Node.Children.Select(row => row.GetComponent<ItemSlotUI>()!).ToList() ?? [];
+
+    public int PooledRows => _slotUIQueue.Count;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        SetupMode(OpenMode.INFORMATION);
+    }
+
+    protected override void OnActivate() => _slotUIGrid = Node.Probe("Grid")?.GetComponent<Grid>();
+
+    public void Setup(ItemDescriptor itemDesc, int stackCount)
+    {
+        if (!Node.ActiveInHierarchy)
+        {
+            Node.SetActive(true);
+        }
+        _slotUIGrid = Node.Probe("Grid")?.GetComponent<Grid>();
+        RefreshOrientation(null);
+        AddRow(itemDesc, stackCount);
+    }
+
+    private void AddRow(ItemDescriptor itemDesc, int stackCount)
+    {
+        _durationTime = 0;
+        if (_slotUIGrid is null)
+        {
+            return;
+        }
+        var grid = _slotUIGrid.Node;
+        if (grid.ChildCount > MaxRows - 1)
+        {
+            Retire(grid[0]);
+        }
+        var row = TakeRow();
+        if (row is null)
+        {
+            return;
+        }
+        var shown = grid.ChildCount;
+        row.Setup(itemDesc, stackCount, null, false, ItemSlotUI.BgImageType.SQUARE);
+        if (row.Node.Probe("ItemName")?.GetComponent<Label>() is { } name)
+        {
+            name.Text =
+                Localization.Get(itemDesc.GetLocalNameKey())
+                + " x"
+                + stackCount.ToString(CultureInfo.InvariantCulture)
+                + " "
+                + Localization.Get("GET_ITEM");
+            name.Color = ItemDescriptor.GetRarityColor(itemDesc.Rarity);
+        }
+        row.Manager = this;
+        row.Node.SetParent(grid);
+        row.Node.LocalPosition = new Vector3(0, -(shown + 1) * RowHeight, 0);
+        row.Node.LocalScale = Vector3.One;
+        row.Node.SetActive(true);
+        _slotUIGrid.Reposition();
+    }
+
+    private ItemSlotUI? TakeRow()
+    {
+        if (_slotUIQueue.Count > 0)
+        {
+            var pooled = _slotUIQueue[0];
+            _slotUIQueue.RemoveAt(0);
+            return pooled;
+        }
+        return ResourceLibrary.Current.Instantiate(RowTemplate, Node)?.GetComponent<ItemSlotUI>();
+    }
+
+    private void Retire(Node row)
+    {
+        row.SetParent(Node);
+        row.SetActive(false);
+        if (row.GetComponent<ItemSlotUI>() is { } widget)
+        {
+            _slotUIQueue.Add(widget);
+        }
+    }
+
+    /// <summary>Puts the list where the screen's shape leaves room for it.</summary>
+    public void RefreshOrientation(CustomEvent? ev)
+    {
+        if (_slotUIGrid is null)
+        {
+            return;
+        }
+        var scenes = _manager;
+        _slotUIGrid.Node.LocalPosition =
+            scenes is null || scenes.IsLandscape
+                ? new Vector3(-107, 127, 0)
+                : new Vector3(-scenes.AdjustWidth / 2 + 46, 330, 0);
+    }
+
+    protected override void OnFrame()
+    {
+        _durationTime += GameTime.FrameTime;
+        if (_durationTime > OVERLAY_DURATION)
+        {
+            Close();
+        }
+    }
+
+    public override void Close()
+    {
+        if (!_closing)
+        {
+            Node.SetActive(false);
+        }
+    }
+
+    public override void OnEndTweenFinished()
+    {
+        PopupTween?.Finished.Remove(OnEndTweenFinished);
+        Node.SetActive(false);
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (_slotUIGrid is null)
+        {
+            return;
+        }
+        foreach (var row in _slotUIGrid.Node.Children.ToList())
+        {
+            Retire(row);
+        }
+    }
+
+    /// <summary>Destroys the rows kept for reuse, as the stage does when it ends.</summary>
+    public void Cleanup()
+    {
+        foreach (var row in _slotUIQueue)
+        {
+            row.Node.Destroy();
+        }
+        _slotUIQueue.Clear();
+    }
+}

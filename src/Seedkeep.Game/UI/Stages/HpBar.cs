@@ -1,0 +1,181 @@
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Monsters;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>The hit points of one actor on the grid, coloured by its team and, for monsters, by their kind.</summary>
+public class HpBar : Component
+{
+    public int Width { get; set; } = 50;
+    public string PlayerSpriteName { get; set; } = "hpbar_03";
+    public string EnemySpriteName { get; set; } = "gauge_enemy_hp";
+
+    private StageInstance? _stage;
+    private int _targetId;
+    private Sprite? _hpBar;
+    private Label? _hpLabel;
+    private Node? _edge;
+    private int _hp;
+    private int _maxHp;
+    private bool _initCompleted;
+    private bool _setupReserved;
+
+    protected override void OnCreate()
+    {
+        _hpBar = Node.GetComponent<Sprite>();
+        _hpLabel = Node.Probe("Label")?.GetComponent<Label>();
+        _edge = Node.Probe("Edge");
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved && _stage is not null)
+        {
+            Setup(_stage, _targetId);
+        }
+    }
+
+    public void Setup(StageInstance stage, int targetId)
+    {
+        _stage = stage;
+        _targetId = targetId;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        _setupReserved = false;
+        UpdateData();
+    }
+
+    private bool InTown => _stage?.DungeonType == DungeonDescriptor.DungeonType.TOWN;
+
+    public void UpdateData()
+    {
+        if (_stage?.FindActor(_targetId) is not { } actor)
+        {
+            return;
+        }
+        _maxHp = Math.Max(actor.MaxHp, 1);
+        _hp = actor.Hp;
+        if (actor.Team == ActorTeam.PLAYER)
+        {
+            SetSprite(PlayerSpriteName);
+            SetLabelColor(ItemDescriptor.ItemRarity.COMMON);
+            if (InTown)
+            {
+                SetLabelText(actor.NickName);
+                if (_hpBar is not null)
+                {
+                    _hpBar.Enabled = false;
+                }
+            }
+            else
+            {
+                SetLabelText(HpText());
+            }
+        }
+        else
+        {
+            SetSprite(EnemySpriteName);
+            if (!string.IsNullOrEmpty(actor.NickName))
+            {
+                SetLabelText(actor.NickName);
+            }
+            SetLabelColor(ItemDescriptor.ItemRarity.RARE);
+            if (actor.Desc is MonsterDescriptor monster)
+            {
+                SetLabelColor(MonsterColour(monster.MonType));
+            }
+        }
+        SetWidth();
+        PlaceEdge();
+        _edge?.SetActive(false);
+    }
+
+    /// <summary>The label colour that tells a monster's kind at a glance.</summary>
+    public static ItemDescriptor.ItemRarity MonsterColour(MonsterDescriptor.MonsterType type) =>
+        type switch
+        {
+            MonsterDescriptor.MonsterType.ZACO => ItemDescriptor.ItemRarity.POOR,
+            MonsterDescriptor.MonsterType.NAMED => ItemDescriptor.ItemRarity.RARE,
+            MonsterDescriptor.MonsterType.BOSS => ItemDescriptor.ItemRarity.UNIQUE,
+            MonsterDescriptor.MonsterType.ULTIMATE => ItemDescriptor.ItemRarity.EPIC,
+            MonsterDescriptor.MonsterType.LEGENDARY => ItemDescriptor.ItemRarity.LEGENDARY,
+            _ => ItemDescriptor.ItemRarity.COMMON,
+        };
+
+    protected override void OnFrame()
+    {
+        if (_targetId == 0 || InTown || _stage?.FindActor(_targetId) is not { } actor)
+        {
+            return;
+        }
+        if (actor.Hp == _hp && actor.MaxHp == _maxHp)
+        {
+            return;
+        }
+        _hp = actor.Hp;
+        _maxHp = Math.Max(actor.MaxHp, 1);
+        SetWidth();
+        _edge?.SetActive(_hp != _maxHp);
+        PlaceEdge();
+        if (actor.Team == ActorTeam.PLAYER)
+        {
+            SetLabelText(HpText());
+        }
+    }
+
+    public int Hp => _hp;
+
+    public int MaxHp => _maxHp;
+
+    private string HpText() => _hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void SetWidth()
+    {
+        if (_hpBar is not null)
+        {
+            _hpBar.Width = BarWidth.Plain(_hp, _maxHp, Width);
+        }
+    }
+
+    private void PlaceEdge()
+    {
+        if (_edge is not null && _hpBar is not null)
+        {
+            _edge.LocalPosition = new Vector3(_hpBar.Width + 5, 0, 0);
+        }
+    }
+
+    private void SetSprite(string name)
+    {
+        if (_hpBar is not null)
+        {
+            _hpBar.SpriteName = name;
+        }
+    }
+
+    private void SetLabelText(string text)
+    {
+        if (_hpLabel is not null && _hpLabel.Text != text)
+        {
+            _hpLabel.Text = text;
+        }
+    }
+
+    private void SetLabelColor(ItemDescriptor.ItemRarity rarity)
+    {
+        if (_hpLabel is not null)
+        {
+            _hpLabel.Color = ItemDescriptor.GetRarityColor(rarity);
+        }
+    }
+}

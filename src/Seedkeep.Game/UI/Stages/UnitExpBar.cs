@@ -1,0 +1,40 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>A small experience gauge with its percentage, drawn fresh every frame and never capped.</summary>
+public class UnitExpBar : Component
+{
+    public int expGagueWidth { get; set; } = 150;
+
+    private Sprite? _expBar;
+    private Label? _expPerLabel;
+
+    protected override void OnCreate()
+    {
+        _expBar = Node.Probe("ExpBar")?.GetComponent<Sprite>();
+        _expPerLabel = Node.Probe("PerCent")?.GetComponent<Label>();
+    }
+
+    protected override void OnFrame()
+    {
+        var account = VozPlayer.Instance;
+        var kind = account.CurrentExpState;
+        var ratio = BarWidth.LevelRatio(
+            account.Exp.GetValueOrDefault(kind),
+            account.CurrentLevelExp.GetValueOrDefault(kind),
+            account.NextLevelExp.GetValueOrDefault(kind)
+        );
+        if (_expBar is not null)
+        {
+            _expBar.Width = (int)(ratio * expGagueWidth);
+        }
+        if (_expPerLabel is not null)
+        {
+            _expPerLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0}", ratio * 100) + "%";
+        }
+    }
+}

@@ -1,0 +1,247 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Ai;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>The fixed hit-point bar of the hero, the second hero or the boss, with the boss's phase gauge.</summary>
+public class UnitHpBar : Component
+{
+    public const int FullGauge = 200;
+
+    public int BarWidth { get; set; } = 240;
+    public int BarOffset { get; set; }
+
+    private Sprite? _hpBar;
+    private Node? _edge;
+    private Label? _hpLabel;
+    private Grid? _abnormalIcons;
+    private Node? _levelLabel;
+    private int _hp;
+    private int _maxHp;
+    private bool _initCompleted;
+    private bool _setupReserved = true;
+    private Unit? _targetUnit;
+    private string _targetName = "";
+
+    public Unit? TargetUnit => _targetUnit;
+
+    protected override void OnCreate()
+    {
+        _hpBar = Node.Probe("HpBar")?.GetComponent<Sprite>();
+        _edge = Node.Probe("HpBar/Edge");
+        _hpLabel = Node.Probe("Label")?.GetComponent<Label>();
+        _abnormalIcons = Node.Probe("AbnormalIcons")?.GetComponent<Grid>();
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved && _targetUnit is not null)
+        {
+            Setup(_targetUnit, _targetName);
+        }
+    }
+
+    public void Setup(Unit? unit, string name)
+    {
+        _targetUnit = unit;
+        _targetName = name;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        _setupReserved = false;
+        if (unit is null)
+        {
+            return;
+        }
+        _levelLabel = Node.Probe("LevelLabel2");
+        if (unit.Type == Unit.UnitType.MONSTER)
+        {
+            var shown = name.Length == 0 ? unit.Desc?.LocalizedName ?? "" : name;
+            SetLabel(
+                _hpLabel,
+                "Lv." + unit.Level.ToString(CultureInfo.InvariantCulture) + " " + shown,
+                ItemDescriptor.ItemRarity.LEGENDARY
+            );
+        }
+        else
+        {
+            WriteHeroLevel(unit);
+            if (_hpLabel is not null)
+            {
+                _hpLabel.Text = _hp.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        if (_abnormalIcons is not null)
+        {
+            NotBuilt.Yet("the unit's abnormality icons");
+        }
+    }
+
+    private void WriteHeroLevel(Unit unit)
+    {
+        if (_levelLabel?.GetComponent<Label>() is not { } label)
+        {
+            return;
+        }
+        var account = VozPlayer.Instance;
+        var level = account.Level.GetValueOrDefault(account.CurrentExpState);
+        label.Text = (unit.Desc?.LocalizedName ?? "") + " Lv." + level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetLabel(Label? label, string text, ItemDescriptor.ItemRarity colour)
+    {
+        if (label is null)
+        {
+            return;
+        }
+        label.Text = text;
+        label.Color = ItemDescriptor.GetRarityColor(colour);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_targetUnit is not { } unit || _setupReserved)
+        {
+            return;
+        }
+        if (unit.Type == Unit.UnitType.MONSTER)
+        {
+            if (unit.State?.ActiveStateName is Actor.DeadStateName or Actor.DieStateName)
+            {
+                Node.SetActive(false);
+                return;
+            }
+            StateBarUpdate();
+        }
+        if (unit.Hp != _hp || unit.MaxHp != _maxHp)
+        {
+            _hp = unit.Hp;
+            _maxHp = unit.MaxHp;
+            if (_hpBar is not null)
+            {
+                var ratio = _maxHp <= 0 ? 1f : (float)_hp / _maxHp;
+                _hpBar.Width = Stages.BarWidth.Offset(ratio, BarOffset, BarWidth);
+                if (_edge is not null)
+                {
+                    _edge.SetActive(_hpBar.Width != BarWidth);
+                    _edge.LocalPosition = new Vector3(_hpBar.Width + 2, 0, 0);
+                }
+            }
+        }
+        if (unit.Type != Unit.UnitType.MONSTER && _hpLabel is not null)
+        {
+            _hpLabel.Text = _hp.ToString(CultureInfo.InvariantCulture);
+            WriteHeroLevel(unit);
+        }
+    }
+
+    /// <summary>Fills the boss's phase gauge by how far the phase's gauge condition has come.</summary>
+    public void StateBarUpdate()
+    {
+        if (
+            Node.Probe("State") is not { } state
+            || _targetUnit?.Controller?.InputController is not AIInputController ai
+        )
+        {
+            return;
+        }
+        var gauge = state.Probe("Gauge")?.GetComponent<Sprite>();
+        if (ai.CurrentPhase is not { Desc.GaugeTransId: > 0 } phase)
+        {
+            if (gauge is not null)
+            {
+                gauge.Width = 0;
+            }
+            state.SetActive(false);
+            return;
+        }
+        state.SetActive(true);
+        if (state.Probe("Label")?.GetComponent<Label>() is { } label && label.Text != phase.Desc.GaugeDesc)
+        {
+            label.Text = phase.Desc.GaugeDesc;
+        }
+        foreach (var transfer in phase.TransCount.Keys)
+        {
+            if (transfer.Id != phase.Desc.GaugeTransId)
+            {
+                continue;
+            }
+            if (gauge is not null)
+            {
+                gauge.Width = GaugeWidth(transfer, phase, _targetUnit);
+            }
+            return;
+        }
+    }
+
+    /// <summary>The gauge's width for one transfer condition: full at the condition's threshold.</summary>
+    public static int GaugeWidth(AITransferDescriptor transfer, AIState phase, Actor unit)
+    {
+        float progress;
+        switch (transfer.Type)
+        {
+            case AITransferType.TURN:
+                progress = phase.TurnCount / ParseNumber(transfer.Value);
+                break;
+            case AITransferType.ACCUMULATE_DAMAGE:
+                progress = phase.DamageCount / DamageThreshold(transfer.Value, unit);
+                break;
+            case AITransferType.SKILL_DAMAGE:
+                progress = CountedRatio(transfer.Value, phase.ReceiveSkillDict);
+                break;
+            case AITransferType.ABNORMALITY:
+                progress = CountedRatio(transfer.Value, phase.ReceiveAbnormalDict);
+                break;
+            default:
+                return FullGauge;
+        }
+        return Math.Min((int)(progress * FullGauge), FullGauge);
+    }
+
+    private static float ParseNumber(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    private static float DamageThreshold(string value, Actor unit)
+    {
+        if (
+            int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+            && TableManager.Instance.LevelSetValueData.TryGetValue(id, out var row)
+        )
+        {
+            var key =
+                unit.Level.ToString(CultureInfo.InvariantCulture)
+                + "_"
+                + unit.Rank.ToString(CultureInfo.InvariantCulture);
+            return row.LevelSetValueDic.TryGetValue(key, out var entry) && entry.Value.Count > 0 ? entry.Value[0] : 0;
+        }
+        return ParseNumber(value);
+    }
+
+    // "id;count": how many of that id the phase has received against how many it needs.
+    private static float CountedRatio(string value, IReadOnlyDictionary<int, int> received)
+    {
+        var parts = value.Split(';');
+        if (
+            parts.Length < 2
+            || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+            || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var needed)
+            || !received.TryGetValue(id, out var count)
+        )
+        {
+            return 0;
+        }
+        return (float)count / needed;
+    }
+}

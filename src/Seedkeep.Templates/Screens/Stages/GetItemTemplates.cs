@@ -1,0 +1,53 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.Stages;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Stages;
+
+/// <summary>The picked-up-item list of the stage interface and its rows.</summary>
+public static class GetItemTemplates
+{
+    public const string OverlayPath = "Prefab/UI/GetItemOverlay";
+
+    public static void AddTo(Engine.Resources.ResourceLibrary resources)
+    {
+        resources.AddTemplate(GetItemOverlay.RowTemplate, Row);
+        resources.AddTemplate(OverlayPath, Overlay);
+    }
+
+    /// <summary>An item slot with the "got" line to its right.</summary>
+    public static Node Row()
+    {
+        var row = ItemSlotTemplates.Slot();
+        row.Name = "GetItemSlot";
+        row.LocalScale = new(0.75f, 0.75f, 1);
+        var name = new Node("ItemName") { LocalPosition = new(ItemSlotTemplates.Size / 2 + 2 * Look.Grid, 0, 0) };
+        var label = name.Add(Text(null, Look.BodySize, depth: 6));
+        label.Pivot = Pivot.Left;
+        label.Outline = true;
+        row.Add(name);
+        return row;
+    }
+
+    public static Node Overlay()
+    {
+        var root = new Node("GetItemOverlay") { new Panel { Depth = 40 } };
+        root.Add(
+            new Node("Grid")
+            {
+                new Grid
+                {
+                    CellWidth = 320,
+                    CellHeight = 84,
+                    Arrangement = Arrangement.Vertical,
+                },
+            }
+        );
+        root.Add(new GetItemOverlay());
+        root.SetActive(false);
+        return root;
+    }
+}

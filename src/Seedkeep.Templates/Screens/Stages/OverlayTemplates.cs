@@ -1,0 +1,80 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Stages;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Stages;
+
+/// <summary>The widgets that float over actors: hit-point bars, floating texts and name plates.</summary>
+public static class OverlayTemplates
+{
+    public const string Atlas = "stagehud";
+    public const float FloatingBarWidth = 56;
+
+    public static void AddTo(Engine.Resources.ResourceLibrary resources)
+    {
+        resources.AddTemplate(StageInstance.HpBarTemplate, ActorHpBar);
+        resources.AddTemplate(StageInstance.HudTextTemplate, HudText);
+        resources.AddTemplate(StageInstance.HudNameTemplate, HudName);
+    }
+
+    public static Sprite Image(string sprite, float width, float height, int depth) =>
+        new()
+        {
+            Atlas = Atlas,
+            SpriteName = sprite,
+            Type = SpriteType.Sliced,
+            Width = width,
+            Height = height,
+            Depth = depth,
+        };
+
+    /// <summary>A dark track with the bar growing from its left end, the value above it and the icons beneath.</summary>
+    public static Node ActorHpBar()
+    {
+        var root = new Node("ActorHpBar") { Image("bar_back", FloatingBarWidth + 6, 14, 1), new UIFollowTarget() };
+        root.Add(new Node("Cover") { Image("bar_back", FloatingBarWidth + 6, 14, 0) });
+        var bar = new Node("HpBar") { LocalPosition = new(-FloatingBarWidth / 2, 0, 0) };
+        var fill = bar.Add(Image("hpbar_03", FloatingBarWidth, 10, 2));
+        fill.Pivot = Pivot.Left;
+        bar.Add(new HpBar { Width = (int)FloatingBarWidth });
+        bar.Add(Hidden(new Node("Edge") { Image("bar_edge", 3, 10, 3) }));
+        var label = new Node("Label") { LocalPosition = new(FloatingBarWidth / 2, 16, 0) };
+        var text = label.Add(Text(null, Look.SmallSize, depth: 4));
+        text.Outline = true;
+        bar.Add(label);
+        root.Add(bar);
+        var icons = new Node("AbnormalIcons") { LocalPosition = new(-FloatingBarWidth / 2, -14, 0) };
+        icons.Add(
+            new Grid
+            {
+                CellWidth = 22,
+                CellHeight = 22,
+                Pivot = Pivot.Left,
+            }
+        );
+        root.Add(icons);
+        root.Add(new ActorHpBar());
+        return root;
+    }
+
+    public static Node HudText()
+    {
+        var root = new Node("ActorHUDText") { new UIFollowTarget() };
+        root.Add(new RisingText { FontSize = 26, RiseSpeed = 70 });
+        return root;
+    }
+
+    public static Node HudName()
+    {
+        var root = new Node("ActorHUDName") { Image("name_plate", 160, 28, 1), new UIFollowTarget() };
+        var label = new Node("Label") { Text(null, Look.SmallSize, depth: 2) };
+        label.GetComponent<Label>()!.Outline = true;
+        root.Add(label);
+        return root;
+    }
+}

@@ -1,0 +1,60 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.UI.Stages;
+
+namespace Seedkeep.Tests.Game.Interface.Stages;
+
+public sealed class GetItemOverlayTests
+{
+    private const int Tonic = 25001;
+    private const int Iron = 41001;
+
+    [Fact]
+    public void The_list_keeps_the_three_latest_pick_ups_and_hides_three_seconds_after_the_last()
+    {
+        using var stage = new OverlayStage();
+        var overlay = stage.Game.Run(() =>
+            ResourceLibrary
+                .Current.Instantiate(GetItemTemplates.OverlayPath, stage.Stage.HudPanelLower)!
+                .GetComponent<GetItemOverlay>()!
+        );
+        var (tonic, iron) = stage.Game.Run(() =>
+            (
+                TableManager.Instance.FindItem(ItemDescriptor.ItemType.HEAL, Tonic)!,
+                TableManager.Instance.FindItem(ItemDescriptor.ItemType.MATERIAL, Iron)!
+            )
+        );
+
+        foreach (var count in new[] { 1, 2, 3, 4 })
+        {
+            stage.Game.Run(() =>
+            {
+                overlay.Setup(count % 2 == 0 ? iron : tonic, count);
+                return 0;
+            });
+            stage.Game.StepFor(TimeSpan.FromSeconds(1));
+        }
+        Assert.True(overlay.Node.ActiveInHierarchy);
+        Assert.Equal([2, 3, 4], overlay.Rows.Select(row => row.StackCount));
+        // The oldest row gave way and was taken again at once for the newest: three row objects in all.
+        Assert.Equal(0, overlay.PooledRows);
+        var label = overlay.Rows[^1].Node.Find("ItemName")!.GetComponent<Label>()!;
+        Assert.Equal("Lantern Iron x4 found", label.Text);
+
+        stage.Game.StepFor(TimeSpan.FromSeconds(2.5));
+        Assert.False(overlay.Node.ActiveInHierarchy);
+        Assert.Equal(3, overlay.PooledRows);
+
+        stage.Game.Run(() =>
+        {
+            overlay.Setup(tonic, 1);
+            return 0;
+        });
+        Assert.Single(overlay.Rows);
+        Assert.Equal(2, overlay.PooledRows);
+    }
+}

@@ -1,0 +1,98 @@
+using Seedkeep.Actors;
+using Seedkeep.Combat.Skills;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
+using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.UI.Stages;
+
+namespace Seedkeep.Tests.Game.Interface.Stages;
+
+public sealed class OverlayTests
+{
+    private static Sprite Fill(Node bar) => bar.Find("HpBar")!.GetComponent<Sprite>()!;
+
+    [Fact]
+    public void A_monsters_floating_bar_follows_its_hit_points_and_returns_to_the_pool_when_it_leaves()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() => stage.Stage.RequestHpBar(slime, Unit.UnitType.MONSTER))!;
+        stage.Game.Step(2);
+        var full = stage.Game.Run(() => Fill(bar).Width);
+        Assert.Equal(OverlayTemplates.FloatingBarWidth, full);
+        Assert.False(bar.Find("HpBar/Edge")!.Active);
+
+        stage.Game.Run(() => slime.Hp = slime.MaxHp / 2);
+        stage.Game.Step();
+        Assert.Equal((int)((float)(slime.MaxHp / 2) / slime.MaxHp * 56), (int)Fill(bar).Width);
+        Assert.True(bar.Find("HpBar/Edge")!.Active);
+
+        stage.Game.Run(() => stage.Stage.UnitList.Remove(slime));
+        stage.Game.Step();
+        Assert.False(bar.Active);
+        Assert.Equal(1, stage.Stage.PooledHpBars);
+
+        var other = stage.Spawn();
+        var reused = stage.Game.Run(() => stage.Stage.RequestHpBar(other, Unit.UnitType.MONSTER));
+        Assert.Same(bar, reused);
+        Assert.Equal(0, stage.Stage.PooledHpBars);
+    }
+
+    [Fact]
+    public void A_hero_gets_a_floating_bar_only_in_the_town()
+    {
+        using var stage = new OverlayStage();
+        var hero = stage.Spawn(ActorTeam.PLAYER);
+
+        Assert.Null(stage.Game.Run(() => stage.Stage.RequestHpBar(hero, Unit.UnitType.PLAYER)));
+        stage.Stage.DungeonType = Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.TOWN;
+        Assert.NotNull(stage.Game.Run(() => stage.Stage.RequestHpBar(hero, Unit.UnitType.PLAYER)));
+    }
+
+    [Theory]
+    [InlineData(ActorTeam.PLAYER, 12, false, "12", 255, 0, 0)]
+    [InlineData(ActorTeam.ENEMY, 12, true, "12", 255, 235, 4)]
+    [InlineData(ActorTeam.ENEMY, 12, false, "12", 255, 255, 255)]
+    [InlineData(ActorTeam.ENEMY, 0, false, "Absorbed", 255, 0, 0)]
+    public void Damage_numbers_tell_who_was_hurt_and_how(
+        ActorTeam team,
+        int damage,
+        bool critical,
+        string text,
+        byte r,
+        byte g,
+        byte b
+    )
+    {
+        using var stage = new OverlayStage();
+        var unit = stage.Spawn(team);
+
+        stage.Game.Run(() =>
+        {
+            stage.Stage.AddHUDText(unit, new SkillDamageInfo { _damage = damage, _isCritical = critical });
+            return 0;
+        });
+
+        var rising = stage.Stage.HudPanelUpper!.GetComponentInChildren<RisingText>()!;
+        var label = stage.Stage.HudPanelUpper!.GetComponentsInChildren<Label>().Single();
+        Assert.Equal(1, rising.Count);
+        Assert.Equal((text, r, g, b), (label.Text, label.Color.R, label.Color.G, label.Color.B));
+    }
+
+    [Fact]
+    public void An_event_scene_shows_no_floating_texts()
+    {
+        using var stage = new OverlayStage();
+        var unit = stage.Spawn();
+        stage.Stage.IsEventMode = true;
+
+        stage.Game.Run(() =>
+        {
+            stage.Stage.AddHUDText(unit, "Ouch", HudColor.Red);
+            return 0;
+        });
+
+        Assert.Empty(stage.Stage.HudPanelUpper!.Children);
+    }
+}

@@ -1,0 +1,75 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables.Mail;
+using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.Tools;
+
+namespace Seedkeep.Tests.Game.Tools;
+
+public sealed class ConsoleTests
+{
+    private static bool Said(Seedkeep.Tests.Support.TestGame game, string text) =>
+        game.LogLines.Any(line => line.Text == "[Console] " + text);
+
+    [Fact]
+    public void The_return_key_opens_the_console_and_a_typed_line_runs_when_submitted()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        game.Run(() =>
+        {
+            Preferences.Current.SetString(NoticeDescriptor.ShownNoticesKey, "1;2");
+            return 0;
+        });
+
+        game.PressKey(Key.Return);
+        game.Step();
+        var console = manager.ConsolePopupObject!;
+        Assert.True(console.ActiveInHierarchy);
+        game.Type("/resetnotices");
+        game.PressKey(Key.Return);
+        game.Step(30);
+
+        Assert.False(console.ActiveInHierarchy);
+        Assert.False(game.Run(() => Preferences.Current.Has(NoticeDescriptor.ShownNoticesKey)));
+    }
+
+    [Theory]
+    [InlineData("/setgold many", "/setgold: \"many\" is not a number.")]
+    [InlineData("/setgold", "/setgold <amount>")]
+    [InlineData("/setgold 1 2", "/setgold <amount>")]
+    [InlineData("/ci sword", "/ci: \"sword\" is not a number.")]
+    [InlineData("/ci 999999", "/ci: there is no such item (EQUIPPABLE 999999).")]
+    public void A_wrong_argument_says_why_and_changes_nothing(string command, string message)
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        game.Run(() =>
+        {
+            VozPlayer.Instance.Gold = 70;
+            manager.ConsolePopup!.ExecuteConsoleCommand(command);
+            return 0;
+        });
+
+        Assert.True(Said(game, message));
+        Assert.Equal(70, game.Run(() => VozPlayer.Instance.Gold));
+    }
+
+    [Fact]
+    public void An_unknown_word_does_nothing_and_every_command_word_is_listed_once()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        game.Run(() =>
+        {
+            manager.ConsolePopup!.ExecuteConsoleCommand("/SETGOLD 5");
+            return 0;
+        });
+
+        Assert.DoesNotContain(game.LogLines, line => line.Text.StartsWith("[Console]", StringComparison.Ordinal));
+        Assert.Contains("/ci", ConsoleCommands.Words);
+        Assert.Equal(ConsoleCommands.Words.Count(), ConsoleCommands.Words.Distinct().Count());
+    }
+}
