@@ -16,5 +16,9 @@ public partial class StageInstance
 
     public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
 
+    /// <summary>A bar over a unit with an icon and a line that tells the player what it is for.</summary>
+    public void RequestTutorialDescBar(Engine.Scene.Node target, string icon, string text, float heightOffset) =>
+        NotBuilt.Yet("description bars over units");
+
     /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
 }

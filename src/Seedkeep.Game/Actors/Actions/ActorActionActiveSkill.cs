@@ -289,6 +289,13 @@ public partial class ActorActionActiveSkill : ActorAction
                 when parts.Length > 1 && skill.Desc.EffectDict.TryGetValue(parts[1], out var effect):
                 caster.AddEffect(effect, caster, true, 0, false);
                 break;
+            case ActorAnimationEventHandler.PLAY_TARGET_EFFECT
+                when skill.Desc.TargetEffect >= 1 && CurrentStage is { } stage:
+                foreach (var cell in _areaCells ?? [])
+                {
+                    stage.AddEffect(cell.x, cell.y, skill.Desc.TargetEffect, 0, false, "");
+                }
+                break;
             case ActorAnimationEventHandler.ATTACK:
                 AnimationEvent_ATTACK(0);
                 break;
@@ -335,15 +342,33 @@ public partial class ActorActionActiveSkill : ActorAction
             Log.Warning("areaGrids is EMPTY !! ");
             return;
         }
+        var areaEffect = skill.Desc.Area.HitAreaEffect;
+        var onTarget = false;
+        if (areaEffect > 0 && _targetCell is { } aimed)
+        {
+            foreach (var cell in _areaCells.Where(cell => cell.x == aimed.x && cell.y == aimed.y))
+            {
+                stage.AddEffect(aimed.x, aimed.y, areaEffect, 0, false, "");
+                onTarget = true;
+            }
+        }
         var struck = new List<Actor>();
         foreach (var cell in _areaCells)
         {
+            if (!onTarget && areaEffect > 0)
+            {
+                stage.AddEffect(cell.x, cell.y, areaEffect, 0, false, "");
+            }
             if (
                 stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is { } actor
                 && (skill.Desc.Area.MultiHit || !struck.Contains(actor))
             )
             {
                 struck.Add(actor);
+                if (skill.Desc.TargetEffect > 0)
+                {
+                    stage.AddEffect(cell.x, cell.y, skill.Desc.TargetEffect, adjustHeight, false, "");
+                }
             }
         }
         foreach (var actor in struck)
@@ -389,6 +414,10 @@ public partial class ActorActionActiveSkill : ActorAction
             {
                 ai.UpdateStateForHitSkill(category);
             }
+        }
+        if (caster is Gimmick gimmick)
+        {
+            gimmick._receiveCount++;
         }
         return hit;
     }
