@@ -16,7 +16,9 @@ namespace Seedkeep.Tests.Game.Stages.Spawning;
 public sealed class UnitSpawningTests : IDisposable
 {
     private const int Slime = 100001;
-    private const int Boss = 100002;
+
+    // Far from the shipped monsters, so growing the content never collides with this fixture.
+    private const int Boss = 190001;
 
     private readonly TestGame _game;
     private readonly StageInstance _stage;
