@@ -211,7 +211,8 @@ public partial class StageInstance
 
     protected override void OnCreate()
     {
-        // The floor is the stage's own "Map" child, so its blocks are built under the stage.
+        // The floor is the stage's own "Map" child, so its blocks are built under the stage; actors live under "Actors".
+        _actorsObj = Node.Probe("Actors");
         if (Node.Probe("Map")?.GetComponent<Map>() is { } map)
         {
             _map = map;
