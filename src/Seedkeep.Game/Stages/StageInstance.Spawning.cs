@@ -5,19 +5,6 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    /// <summary>Places the monsters of one of a block template's unit groups in the room at block (x, y).</summary>
-    public void SpawnUnits(
-        BlockTemplateDescriptor template,
-        int x,
-        int y,
-        int unitCategoryId,
-        bool addSpawnEffect,
-        bool isEngage,
-        int limit,
-        bool isFixCategoryIndex,
-        Dictionary<int, int>? categoryIndexDic
-    ) => NotBuilt.Yet("monsters spawned from room templates");
-
     /// <summary>Places the treasure chests of one of a block template's treasure groups.</summary>
     public void SpawnTreasures(
         BlockTemplateDescriptor template,

@@ -8,6 +8,9 @@ public static class ModelTemplates
 {
     public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
     [
+        ("Prefab/Unit", UnitHolders.Holder),
+        ("Prefab/Effect/over/Field/extra_allyring", UnitHolders.AllyRing),
+        ("Prefab/Effect/over/Field/extra_enemyring", UnitHolders.EnemyRing),
         ("Prefab/Unit/Fighter", HeroModels.FighterModel),
         ("Prefab/Unit/Archer", HeroModels.ArcherModel),
         ("Prefab/Unit/MossSlime", MonsterModels.MossSlime),

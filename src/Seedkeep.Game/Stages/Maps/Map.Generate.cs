@@ -131,7 +131,7 @@ public partial class Map
         _dungeonDesc = dungeonDesc;
     }
 
-    private void CreateBlockTables(int bw, int bh, int[,] grid)
+    internal void CreateBlockTables(int bw, int bh, int[,] grid)
     {
         _blocks = grid;
         _blockIds = new int[bw, bh];

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Effects;
+
+namespace Seedkeep.Templates.Models;
+
+/// <summary>The empty holder a unit is built in, and the side rings drawn at its feet.</summary>
+public static class UnitHolders
+{
+    [Template("Prefab/Unit")]
+    public static Node Holder()
+    {
+        var holder = new Node("Unit");
+        holder.Add(new Node("Effect"));
+        holder.Add(new Node("Shadow"));
+        holder.Add(new Unit());
+        return holder;
+    }
+
+    [Template("Prefab/Effect/over/Field/extra_allyring")]
+    public static Node AllyRing() => Ring("extra_allyring", 0x5fd0ff);
+
+    [Template("Prefab/Effect/over/Field/extra_enemyring")]
+    public static Node EnemyRing() => Ring("extra_enemyring", 0xff5a4a);
+
+    // A slow glow that stays low and flat, with a dimmer wash behind it.
+    private static Node Ring(string name, uint colour)
+    {
+        var ring = new Node(name);
+        ring.Add(new ParticleEffect { Settings = RingSettings(colour, 255) });
+        var background = ring.Add(new Node("background"));
+        background.Add(new ParticleEffect { Settings = RingSettings(colour, 90) });
+        return ring;
+    }
+
+    private static ParticleSettings RingSettings(uint colour, byte alpha) =>
+        new()
+        {
+            Rate = 6,
+            Lifetime = 1.5f,
+            Direction = Vector3.UnitY,
+            Spread = 0,
+            Speed = 0,
+            Radius = 0,
+            StartSize = 2.5f,
+            EndSize = 2.5f,
+            StartColor = Rgba.FromHex(colour, alpha),
+            EndColor = Rgba.FromHex(colour, 0),
+        };
+}
