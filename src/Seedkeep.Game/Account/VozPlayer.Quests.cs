@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
+using Seedkeep.Quests.Tutorials;
 
 namespace Seedkeep.Account;
 
@@ -10,6 +11,10 @@ public sealed partial class VozPlayer
     public QuestManager Quest { get; } = new();
 
     public EventQuestTrigger Trigger { get; } = new();
+
+    public Tutorial Tutorial { get; } = new();
+
+    public TutorialForceViewUI TutorialForceUI { get; } = new();
 
     /// <summary>Binds the triggers to the quests with the switch counts stored on this device.</summary>
     public void SetupQuestEvent(JSONObjectT questsObj)

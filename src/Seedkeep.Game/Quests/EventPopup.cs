@@ -1,14 +1,306 @@
+using Seedkeep.Account;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Quests.Scripts;
 using Seedkeep.Stages;
+using static Seedkeep.Quests.Scripts.EventSceneEntityDescriptor;
 
 namespace Seedkeep.Quests;
 
-/// <summary>Plays an event scene's script as a popup over the running stage or over any screen.</summary>
-public sealed class EventPopup : PopupBase
+/// <summary>
+/// Plays an event scene's script as a popup over the running stage or over any screen: lines, questions,
+/// narration, notices, tutorials, waits and play steps, until the script ends or is skipped.
+/// </summary>
+public sealed partial class EventPopup : PopupBase
 {
     public const string EVENT_SCENE_FINISHED = "EVENT_SCENE_FINISHED";
 
-    public void Setup(StageInstance? stage, EventSceneDescriptor script, int startSequence, float cameraZoom) =>
-        NotBuilt.Yet("EventPopup");
+    /// <summary>The sequence the skip button jumps to; a script without it simply ends.</summary>
+    public const int SkipSequence = 9999;
+
+    /// <summary>A tap closes a line only after this long, so a double tap does not skip the next line too.</summary>
+    public const float TapGuard = 0.4f;
+
+    /// <summary>The template's parts lie under one body node.</summary>
+    public const string Body = "Scene/";
+
+    private static readonly string[] AnswerNames = ["A", "B", "C", "D"];
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private StageInstance? _stage;
+    private EventSceneDescriptor? _desc;
+    private int _sequence;
+    private EventSceneSequenceDescriptor? _sequenceDesc;
+    private Node? _chatWindow;
+    private Label? _nameLabel;
+    private Label? _chatLabel;
+    private Node? _narrationWindow;
+    private Label? _narrationLabel;
+    private Node? _skipButton;
+    private readonly List<Node> _answers = [];
+    private int _count;
+    private EventSceneEntityDescriptor? _current;
+    private float _originCameraZoom;
+    private bool _isFinished;
+    private float _timeCount;
+    private bool _controlEnabled;
+    private bool _skillEnabled;
+
+    public EventSceneDescriptor? Desc => _desc;
+
+    public int Sequence => _sequence;
+
+    public EventSceneEntityDescriptor? Current => _current;
+
+    public bool IsPlayMode => _current is EventScenePlayDescriptor;
+
+    public bool ControlEnabled => _controlEnabled;
+
+    public bool SkillEnabled => _skillEnabled;
+
+    public bool IsFinished => _isFinished;
+
+    public float OriginCameraZoom => _originCameraZoom;
+
+    public override bool CanUseBackButton() => false;
+
+    protected override void OnCreate()
+    {
+        _chatWindow = Node.Find(Body + "ChatWindow");
+        _nameLabel = _chatWindow?.Find("NameLabel")?.GetComponent<Label>();
+        _chatLabel = _chatWindow?.Find("ChatLabel")?.GetComponent<Label>();
+        _narrationWindow = Node.Find(Body + "Narration");
+        _narrationLabel = _narrationWindow?.Find("Label")?.GetComponent<Label>();
+        _skipButton = Node.Find(Body + "SkipButton");
+        foreach (var name in AnswerNames)
+        {
+            if (Node.Find(Body + "Answer/" + name) is { } answer)
+            {
+                _answers.Add(answer);
+            }
+        }
+    }
+
+    public void Setup(StageInstance? stage, EventSceneDescriptor script, int startSequence, float cameraZoom)
+    {
+        _stage = stage;
+        _desc = script;
+        _sequence = startSequence;
+        if (cameraZoom != 0)
+        {
+            _originCameraZoom = cameraZoom;
+        }
+        GameTime.Scale = 1;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        Log.Info("EventPopup.Setup() called.");
+        _sequenceDesc = script.Sequences.GetValueOrDefault(startSequence);
+    }
+
+    protected override void OnActivate()
+    {
+        Log.Info("-> EventPopup.OnEnable() called.");
+        base.OnActivate();
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        _isFinished = false;
+        _count = 0;
+        _current = null;
+        _skipButton?.SetActive(_desc?.Skippable ?? true);
+        _narrationWindow?.SetActive(false);
+        if (_setupReserved && _desc is not null)
+        {
+            _setupReserved = false;
+            Setup(_stage, _desc, _sequence, _originCameraZoom);
+        }
+        UpdateChatWindow();
+    }
+
+    protected override void OnDeactivate() => SendFinishEvent();
+
+    /// <summary>Starts the command at the current index; past the last one, the sequence's next follows.</summary>
+    public void UpdateChatWindow()
+    {
+        _timeCount = 0;
+        _controlEnabled = false;
+        _skillEnabled = false;
+        if (_sequenceDesc is not { } sequence || _count >= sequence.Entities.Count)
+        {
+            ExecuteNextSequence(_sequenceDesc?.Next ?? 0);
+            return;
+        }
+        var command = sequence.Entities[_count];
+        ShowAnswers(command as EventSceneQuestionDescriptor);
+        if (command is EventSceneChatDescriptor chat)
+        {
+            _current = chat;
+            SetText(chat);
+            return;
+        }
+        _chatWindow?.SetActive(false);
+        if (!Run(command))
+        {
+            NextStep();
+        }
+    }
+
+    public void NextStep()
+    {
+        _count++;
+        UpdateChatWindow();
+    }
+
+    /// <summary>Plays another sequence from its start, or finishes when the script has none of that id.</summary>
+    public void ExecuteNextSequence(int next)
+    {
+        if (_desc?.Sequences.GetValueOrDefault(next) is not { } sequence)
+        {
+            RequestFinishEvent(null);
+            return;
+        }
+        _sequence = next;
+        _sequenceDesc = sequence;
+        _count = 0;
+        UpdateChatWindow();
+    }
+
+    public bool RequestFinishEvent(Node? popup)
+    {
+        _current = null;
+        if (Manager is not null)
+        {
+            Close();
+        }
+        Node.Destroy();
+        return true;
+    }
+
+    public void SendFinishEvent()
+    {
+        if (_isFinished || _desc is null)
+        {
+            return;
+        }
+        _isFinished = true;
+        var finished = new CustomEvent(EVENT_SCENE_FINISHED);
+        finished.Arguments["finishMode"] = _desc.FinishMode;
+        finished.Arguments["eventId"] = _desc.EventId;
+        finished.Arguments["dungeonId"] = _desc.DungeonId;
+        EventManager.Instance.DispatchEvent(finished);
+    }
+
+    public void SetText(EventSceneChatDescriptor chat)
+    {
+        _chatWindow?.SetActive(true);
+        if (_nameLabel is not null)
+        {
+            _nameLabel.Text = chat.Name.Length == 0 ? "" : Localization.Get(chat.Name);
+        }
+        if (_chatLabel is not null)
+        {
+            _chatLabel.Text = chat.Chat.Length == 0 ? "" : Localization.Get(chat.Chat);
+        }
+    }
+
+    private void ShowAnswers(EventSceneQuestionDescriptor? question)
+    {
+        for (var index = 0; index < _answers.Count; index++)
+        {
+            var answer = question is not null && index < question.Answers.Count ? question.Answers[index] : null;
+            _answers[index].SetActive(answer is not null);
+            if (answer is not null && _answers[index].Find("Label")?.GetComponent<Label>() is { } label)
+            {
+                label.Text = answer.Chat;
+            }
+        }
+    }
+
+    /// <summary>A tap on the scene: a line that has been read a moment goes on; questions wait for an answer.</summary>
+    public void OnClick()
+    {
+        if (_current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor && _timeCount > TapGuard)
+        {
+            NextStep();
+        }
+    }
+
+    public void OnClickAnswerButton(int index)
+    {
+        if (_current is EventSceneQuestionDescriptor question && index < question.Answers.Count)
+        {
+            ExecuteNextSequence(question.Answers[index].Next);
+        }
+    }
+
+    /// <summary>Asks first: a skipped scene does not come back.</summary>
+    public void OnClickSkipButton()
+    {
+        if (_desc is { Skippable: false })
+        {
+            return;
+        }
+        if (Manager is null)
+        {
+            skipEvent(null);
+            return;
+        }
+        Manager.ShowAlertPopup(
+            "SKIP_EVENT",
+            "SKIP_EVENT_DESC",
+            "YES",
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
+                ["cancelStr"] = "NO",
+            }
+        );
+    }
+
+    public bool skipEvent(Node? popup)
+    {
+        _skipButton?.SetActive(false);
+        ExecuteNextSequence(SkipSequence);
+        return true;
+    }
+
+    public void OnClickTutorialPopup()
+    {
+        if (_current is EventSceneTutorialDescriptor)
+        {
+            NextStep();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_current is null)
+        {
+            return;
+        }
+        _timeCount += GameTime.RealFrameTime;
+        var done = _current switch
+        {
+            EventSceneWaitDescriptor wait => _timeCount >= wait.Time,
+            EventSceneNarrationDescriptor narration => _timeCount >= narration.Time,
+            EventSceneColorDescriptor color => _timeCount >= color.Time,
+            EventSceneFadeDescriptor fade => _timeCount > fade.Time,
+            _ => false,
+        };
+        if (done)
+        {
+            _current = null;
+            NextStep();
+        }
+    }
 }

@@ -1,20 +1,40 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Quests;
 
-/// <summary>The banner over play that names a completed objective and lets its rewards fly in.</summary>
+/// <summary>The banner over play that names a completed objective and lets its rewards fly in one by one.</summary>
 public sealed class QuestPopup : PopupBase
 {
+    public const string RewardSlotTemplate = "Prefab/UI/Quest/QuestRewardSlot";
+    public const string CompleteSound = "Sound/UI/quest_complete";
+
+    /// <summary>The banner stays at least this long, so that a close cannot swallow it unseen.</summary>
+    public const float LeastShown = 1.0f;
+
     private QuestObjectiveDescriptor? _objDesc;
     private bool _isReward;
     private int _rewardSetId;
+    private float _updateTime;
+    private Node? _reward;
+    private Node? _titleComplete;
+    private Node? _label;
+    private Node? _rewardSlots;
+    private Node? _questTitle;
 
     public QuestObjectiveDescriptor? ObjDesc => _objDesc;
 
     public bool IsReward => _isReward;
 
     public int RewardSetId => _rewardSetId;
+
+    public float UpdateTime => _updateTime;
 
     public override bool Reusable => true;
 
@@ -23,5 +43,133 @@ public sealed class QuestPopup : PopupBase
         _objDesc = objDesc;
         _rewardSetId = rewardSetId;
         _isReward = isReward;
+        _reward = Node.Find("BackGround/QuestReward");
+        _titleComplete = _reward?.Find("TitleComplete");
+        _label = _reward?.Find("Label");
+        _rewardSlots = _reward?.Find("RewardSlots");
+        _questTitle = Node.Find("QuestTitle");
+        _titleComplete?.SetActive(false);
+        _label?.SetActive(false);
+        var questName = objDesc.QuestDescriptor.LocalizedName;
+        if (isReward)
+        {
+            _questTitle?.SetActive(false);
+            SetLabel(_titleComplete, "TitleLabel", "- " + questName);
+            SetLabel(_titleComplete, "ObjectLabel", objDesc.LocalizedName);
+        }
+        else
+        {
+            _questTitle?.SetActive(true);
+            SetLabel(_questTitle, "TitleLabel", questName);
+            SetLabel(_questTitle, "ObjectLabel", objDesc.LocalizedName);
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        _updateTime = 0;
+        Node.Probe("Fade(Clone)")?.SetActive(false);
+        foreach (var tween in Tweens())
+        {
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
+        if (_isReward)
+        {
+            SoundManager.Instance?.PlaySound(ResourceManager.Load(CompleteSound) as Engine.Audio.AudioClip, 1, false);
+        }
+        if (Node.GetComponent<Panel>() is { } panel)
+        {
+            panel.SortingOrder = 3;
+        }
+    }
+
+    protected override void OnFrame() => _updateTime += GameTime.FrameTime;
+
+    private IEnumerable<Tween> Tweens() =>
+        _reward is null
+            ? []
+            : [.. _reward.GetComponents<Tween>(), .. _reward.Probe("Sprite")?.GetComponents<Tween>() ?? []];
+
+    /// <summary>The opening has ended: the title shows, then one slot a reward.</summary>
+    public void EndTween()
+    {
+        _titleComplete?.SetActive(true);
+        _label?.SetActive(true);
+        _titleComplete?.GetComponent<TweenAlpha>()?.ResetToBeginning();
+        _titleComplete?.GetComponent<TweenAlpha>()?.PlayForward();
+        if (
+            _objDesc is not { RewardId: not 0 } objective
+            || TableManager.Instance.QuestRewards?.GetValueOrDefault(objective.RewardId) is not { } set
+        )
+        {
+            return;
+        }
+        if (set.RewardDic.GetValueOrDefault(_rewardSetId) is { } reward)
+        {
+            var slots = new List<(QuestRewardSlot.rewardType, int, Tables.Items.ItemSlotDescriptor?)>();
+            if (reward.Exp >= 1)
+            {
+                slots.Add((QuestRewardSlot.rewardType.EXP, reward.Exp, null));
+            }
+            if (reward.Gold >= 1)
+            {
+                slots.Add((QuestRewardSlot.rewardType.GOLD, reward.Gold, null));
+            }
+            if (reward.Sd > 0)
+            {
+                slots.Add((QuestRewardSlot.rewardType.SD, reward.Sd, null));
+            }
+            if (reward.Crystal > 0)
+            {
+                slots.Add((QuestRewardSlot.rewardType.CRYSTAL, reward.Crystal, null));
+            }
+            slots.AddRange(
+                reward.Items.Select(item =>
+                    (QuestRewardSlot.rewardType.ITEM, item.Count, (Tables.Items.ItemSlotDescriptor?)item)
+                )
+            );
+            for (var index = 0; index < slots.Count; index++)
+            {
+                var (type, count, item) = slots[index];
+                if (ResourceManager.LoadTemplate(RewardSlotTemplate)?.Instantiate(_rewardSlots) is { } node)
+                {
+                    node.GetComponent<QuestRewardSlot>()?.Setup(type, count, index + 1, item);
+                }
+            }
+        }
+        _label?.GetComponent<TweenAlpha>()?.ResetToBeginning();
+        _label?.GetComponent<TweenAlpha>()?.PlayForward();
+    }
+
+    public void ClosePhase() => StartRoutine(CloseAfterASecond());
+
+    private IEnumerator<object?> CloseAfterASecond()
+    {
+        yield return Wait.Seconds(1);
+        Close();
+    }
+
+    public override void Close()
+    {
+        if (_updateTime < LeastShown || _closing)
+        {
+            return;
+        }
+        foreach (var slot in _rewardSlots?.Children.ToList() ?? [])
+        {
+            slot.Destroy();
+        }
+        base.Close();
+        Node.SetActive(false);
+    }
+
+    private static void SetLabel(Node? parent, string name, string text)
+    {
+        if (parent?.Find(name)?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
     }
 }

@@ -111,7 +111,7 @@ public abstract partial class SceneManagerBase
     {
         if (desc.Condition.Count > 0 && desc.Condition[0].ViewType == TutorialViewType.FORCE_UI)
         {
-            NotBuilt.Yet("TutorialForceViewUI");
+            VozPlayer.Instance.TutorialForceUI.Setup(desc);
             return;
         }
         if (ResourceManager.LoadTemplate(TutorialTemplate)?.Instantiate(_uiRoot) is not { } popup)

@@ -13,6 +13,7 @@ using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.Templates.Sounds;
 
 namespace Seedkeep.Templates.Screens.Boot;
 
@@ -33,8 +34,10 @@ public static class GameWorld
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
+        Quests.QuestTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
+        CombatSounds.AddTo(AudioClips.Current);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

@@ -1,0 +1,393 @@
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Actors.Actions.Combat;
+using Seedkeep.Actors.Controllers;
+using Seedkeep.Actors.Core;
+using Seedkeep.Combat.Abnormalities;
+using Seedkeep.Combat.Values;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Abnormalities;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Blocks;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Passives;
+using Kind = Seedkeep.Tables.Actors.ActorDescriptor.ActorType;
+
+namespace Seedkeep.Actors;
+
+/// <summary>A placed object of the stage that is neither unit nor gimmick: boxes, decorations, floor loot, portals and services.</summary>
+public partial class Prop : Actor
+{
+    public enum States
+    {
+        IDLE = 0,
+        ACTIVE = 1,
+    }
+
+    /// <summary>Where prop models live among the resources.</summary>
+    public const string PropTemplateFolder = "Prefab/Prop/";
+
+    /// <summary>The crystals a crystal box costs to open.</summary>
+    public const int CrystalCountToOpen = 10;
+
+    // The kinds a unit works by hand rather than by touching them.
+    private static readonly HashSet<Kind> WorkedKinds =
+    [
+        Kind.TREASURE_BOX,
+        Kind.CRYSTAL_BOX,
+        Kind.BOARD,
+        Kind.MISTSHOP,
+        Kind.MISTEQUIPCRAFT,
+        Kind.MISTEXP,
+        Kind.PROPERTYPOPUP,
+    ];
+
+    // The kinds whose touch sound the stage leaves to their own work.
+    private static readonly HashSet<Kind> SilentKinds = [Kind.TREASURE_BOX, Kind.CRYSTAL_BOX, Kind.TRAP, Kind.PORTAL];
+
+    protected GridCell _cameraPos = new(-1, -1);
+    protected ItemDescriptor.ItemType _itemType;
+    protected int _itemId;
+    protected int _capacity = 1;
+    protected int _dropCount;
+    protected float _dropTime;
+    protected int _useCount = 1;
+    protected int _useValue;
+    protected bool _isPlaySound = true;
+
+    public ItemDescriptor.ItemType ItemType => _itemType;
+
+    public int ItemId => _itemId;
+
+    /// <summary>How much the prop gives: an item count, gold or SD.</summary>
+    public int Capacity
+    {
+        get => _capacity;
+        set => _capacity = value;
+    }
+
+    /// <summary>How many times the prop has given what it holds; 0 until the first time.</summary>
+    public int DropCount => _dropCount;
+
+    public void SetItem(ItemDescriptor.ItemType itemType, int itemId)
+    {
+        _itemType = itemType;
+        _itemId = itemId;
+    }
+
+    public int GetCrystalCountToOpen() => CrystalCountToOpen;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        var machine = new FiniteStateMachine();
+        machine.Setup<States>();
+        machine.AddTransition(States.IDLE, States.ACTIVE, "ACTIVATE");
+        machine.AddTransition(States.ACTIVE, States.IDLE, "DEACTIVATE");
+        machine.Init(States.IDLE);
+        _state = machine;
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _targetingDot = Node.ChildNamed("ar");
+    }
+
+    private bool InState(States state) => _state?.ActiveStateName == state.ToString();
+
+    public override bool Setup(
+        ActorManager manager,
+        int id,
+        Direction dir,
+        ActorTeam team,
+        Unit.UnitType unitType,
+        int level,
+        int rank,
+        bool lazyInit,
+        bool useLocalController,
+        int layer,
+        bool isStartRoom,
+        int instanceId,
+        ActorLocation? location,
+        Actor? caster
+    )
+    {
+        _manager = manager;
+        if (TableManager.Instance.FindProp(id) is not { } record)
+        {
+            Log.Warning("id " + id + " prop does NOT EXIST !!");
+            return false;
+        }
+        _desc = record;
+        Dir = dir;
+        Node.LocalRotation = GetRotationCached(dir);
+        _team = team;
+        _level = level;
+        _rank = rank;
+        var levelDesc = TableManager.Instance.FindLevel(record.LevelSetId, LevelRank);
+        _parameter = new ActorParameter(this, levelDesc, AbnormalEffects, _passiveDic);
+        if (levelDesc is not null)
+        {
+            _atkLv = levelDesc.AtkLv;
+            _defLv = levelDesc.DefLv;
+            _hp = Math.Max(levelDesc.Hp, 1);
+            _rewardGoldId = levelDesc.RewardGoldId;
+            _adjGold = levelDesc.AdjGold;
+            _rewardIds = levelDesc.RewardId;
+            _rewardProbs = levelDesc.RewardProb;
+            _rewardStackCounts = levelDesc.RewardStackCount;
+        }
+        else
+        {
+            _hp = MaxHp;
+        }
+        if (!lazyInit)
+        {
+            BuildModel();
+        }
+        _controller = new ActorController();
+        _controller.Setup(this, false);
+        return true;
+    }
+
+    // The model keeps the placement its template gives it; a collision block's shows from the start.
+    private void BuildModel()
+    {
+        var name = _desc!.Template;
+        if (ResourceLibrary.Current.ProbeTemplate(PropTemplateFolder + name) is not { } template)
+        {
+            Log.Warning("prop prefab is NOT EXIST. name=" + name);
+            return;
+        }
+        _modelObj = template.Instantiate(Node);
+        _animator = _modelObj.GetComponent<Engine.World.Animation.Animator>();
+        if (_desc.Type == Kind.COLLISITIONBLOCK)
+        {
+            _modelObj.SetActive(true);
+        }
+    }
+
+    public override bool IsShow()
+    {
+        if (CurrentStage is { IsEventMode: true })
+        {
+            return true;
+        }
+        if (_desc is { Type: Kind.PROP, Blockable: false } && Account.VozPlayer.Instance.GraphicQuality == 0)
+        {
+            return false;
+        }
+        return base.IsShow();
+    }
+
+    public override void UpdateVisibility()
+    {
+        if (CurrentStage?.CameraGridPos is not { } camera || camera == _cameraPos)
+        {
+            return;
+        }
+        _cameraPos = camera;
+        if (IsShow())
+        {
+            if (_modelObj is null && _desc is not null)
+            {
+                BuildModel();
+            }
+            _modelObj?.SetActive(true);
+            _nameObj?.SetActive(true);
+        }
+        else
+        {
+            _modelObj?.SetActive(false);
+            _nameObj?.SetActive(false);
+        }
+    }
+
+    public override bool CanInteract(Actor caster) =>
+        InState(States.IDLE) && _desc is not null && WorkedKinds.Contains(_desc.Type);
+
+    public override bool CanHitable() => _desc is { Hitable: true } and not { Type: Kind.COLLISITIONBLOCK };
+
+    /// <summary>Props take no abnormal states.</summary>
+    public override bool AddAbnormality(Abnormality? newAbn, Actor? caster) => false;
+
+    public override void EndTurn() { }
+
+    public override JSONObjectT SaveJsonData()
+    {
+        var block = new JSONObjectT(JSONObjectT.Type.OBJECT);
+        WriteActorFields(block);
+        block.AddField("_itemType", (int)_itemType);
+        block.AddField("_itemId", _itemId);
+        block.AddField("_capacity", _capacity);
+        block.AddField("_dropCount", _dropCount);
+        block.AddField("_dropTime", _dropTime);
+        block.AddField("_useCount", _useCount);
+        block.AddField("_useValue", _useValue);
+        block.AddField("_isPlaySound", _isPlaySound);
+        SaveJsonData(block);
+        return block;
+    }
+
+    public override void Interact(Actor actor)
+    {
+        if (actor is null || CurrentStage is not { } stage || _desc is not { } record)
+        {
+            return;
+        }
+        PlayTouchSound(actor, record);
+        switch (record.Type)
+        {
+            case Kind.TREASURE_BOX:
+            case Kind.CRYSTAL_BOX:
+                OpenBox(record);
+                break;
+            case Kind.PROP:
+                if (!record.Blockable && record.Destroyable && actor.TestCollision(this))
+                {
+                    _controller?.AddActionQueue(
+                        new ActorActionDie(this, null, Direction.NONE, true, false),
+                        Actions.ActionAddType.FORCE
+                    );
+                }
+                break;
+            case Kind.ITEM:
+                PickUp(stage, actor);
+                break;
+            case Kind.GOLD:
+            case Kind.SD:
+                Collect(stage, actor, record);
+                break;
+            case Kind.PORTAL:
+                EnterPortal(stage, actor, record);
+                break;
+            case Kind.BLACK_MARKET:
+                NotBuilt.Yet("the black market");
+                break;
+            case Kind.MISTEXP:
+                if (InState(States.ACTIVE))
+                {
+                    NotBuilt.Yet("the mist experience offer");
+                }
+                break;
+        }
+    }
+
+    private void PlayTouchSound(Actor actor, ActorDescriptor record)
+    {
+        if (CanInteract(actor) || record.InteractSound == "" || SilentKinds.Contains(record.Type))
+        {
+            return;
+        }
+        if (record.Type == Kind.ITEM)
+        {
+            if (!_isPlaySound)
+            {
+                return;
+            }
+            _isPlaySound = false;
+        }
+        actor.PlaySound("Sound/" + record.InteractSound, 1);
+    }
+
+    private void OpenBox(ActorDescriptor record)
+    {
+        if (!InState(States.ACTIVE) || _dropCount != 0)
+        {
+            return;
+        }
+        if (record.VariantValue.Count > 0)
+        {
+            NotBuilt.Yet("trapped treasure boxes");
+        }
+        _controller?.AddActionQueue(new ActorActionDropItem(this), Actions.ActionAddType.NORMAL);
+        _dropCount++;
+    }
+
+    /// <summary>
+    /// The count a pick-up gives: the stored capacity raised by the picker's drop-count bonus. It is worked out afresh
+    /// at each touch and never stored, so touching an item again with full bags does not raise it again.
+    /// </summary>
+    public int PickUpCount(Actor picker) =>
+        (int)
+            Math.Round(
+                PassiveAbnormalityValueManager.CalcStat(
+                    picker.Condition?.AbnormaliyEfList,
+                    AbnormalityEffectType.ADJUST_DROP_ITEM_COUNT,
+                    picker.PassiveDic,
+                    PassiveType.ADJUST_DROP_ITEM_COUNT,
+                    _capacity,
+                    PassiveType.NONE,
+                    AbnormalityEffectType.NONE
+                ),
+                MidpointRounding.ToEven
+            );
+
+    private void PickUp(StageInstance stage, Actor actor)
+    {
+        if (_itemId == 0 || actor != stage._player || _dropCount != 0)
+        {
+            return;
+        }
+        var count = PickUpCount(actor);
+        if (!Account.VozPlayer.Instance.CheckInventory(_itemType, _itemId, count))
+        {
+            return;
+        }
+        NotBuilt.Yet("items picked up from the floor");
+    }
+
+    private void Collect(StageInstance stage, Actor actor, ActorDescriptor record)
+    {
+        if (actor != stage._player)
+        {
+            return;
+        }
+        if (record.VariantValue.Count > 0)
+        {
+            _capacity = record.VariantValue[0];
+        }
+        if (stage.LevelDesc?.Mode == StagePlayMode.RESOURCE_DUNGEON)
+        {
+            stage.AddResourceCount(record.Type, _capacity);
+        }
+        else
+        {
+            Userlog.SubLog entry =
+                record.Type == Kind.GOLD ? new Userlog.GoldAdd(_capacity) : new Userlog.SdAdd(_capacity);
+            UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
+            stage.AddHUDText(actor, "+" + _capacity + (record.Type == Kind.GOLD ? "G" : "SD"), HudColor.Yellow);
+        }
+        _alive = false;
+    }
+
+    private void EnterPortal(StageInstance stage, Actor actor, ActorDescriptor record)
+    {
+        if (!actor.TestCollision(this) || actor != stage._player)
+        {
+            return;
+        }
+        switch (record.VariantValue.Count)
+        {
+            case 0:
+                if (stage.FloorDesc?.ShowSelectPassive() == true)
+                {
+                    NotBuilt.Yet("the passive choice");
+                }
+                else
+                {
+                    stage.ExitDown();
+                }
+                break;
+            case 1:
+            case 3:
+                NotBuilt.Yet("portals between rooms");
+                break;
+        }
+    }
+}

@@ -1,0 +1,298 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Tutorials;
+
+namespace Seedkeep.Quests.Tutorials;
+
+/// <summary>
+/// The forced tutorial: it masks the interface, lifts the controls of each step above the mask, points at them, and
+/// moves on when one is pressed or when the turn ends. While a step is shown the player's pad and keys rest.
+/// </summary>
+public sealed class TutorialForceViewUI
+{
+    public const int MaskDepth = 10000;
+    public const int LiftedDepth = 10001;
+    public const string MessageObject = "MessagePingPongPopup";
+    public const string ArrowTemplate = "Prefab/UI/Tuto_Arrow";
+
+    private TutorialDescriptor? _desc;
+    private int _count = -1;
+    private Node? _uiRoot;
+    private Node? _bgPanel;
+    private int _bgPanelDepth;
+    private bool _isControl = true;
+    private bool _isPressBtn;
+    private readonly Dictionary<Node, Action> _eventButtonDics = [];
+    private readonly List<Panel> _addPanels = [];
+
+    public List<TutorialSubViewUI>? TutorialSubViewUIList { get; private set; }
+
+    public TutorialDescriptor? Desc => _desc;
+
+    public int Count => _count;
+
+    public bool IsControl => _isControl;
+
+    public bool IsPressBtn => _isPressBtn;
+
+    /// <summary>The interface the steps' paths start from.</summary>
+    public Func<Node?> InterfaceRoot { get; set; } = () => SceneTree.Current.FindComponent<SceneManagerBase>()?.UIRoot;
+
+    public void Setup(TutorialDescriptor desc)
+    {
+        _desc = desc;
+        _count = -1;
+        _isControl = false;
+        _isPressBtn = false;
+        ViewUIDesc(false);
+    }
+
+    public TutorialForceUiDescriptor? GetForceUIDesc() =>
+        _desc is not null && _count >= 0 && _count < _desc.ForceUis.Count ? _desc.ForceUis[_count] : null;
+
+    public TutorialForceUiDescriptor? GetNextForceUIDesc()
+    {
+        _count++;
+        return GetForceUIDesc();
+    }
+
+    public void OnClickBtn() => ViewUIDesc(false);
+
+    public void EndTurnPlay()
+    {
+        if (_desc is null || (_count == 0 && !_isPressBtn))
+        {
+            return;
+        }
+        ViewUIDesc(true);
+        _isPressBtn = false;
+    }
+
+    public void ForcePlay() => ViewUIDesc(true);
+
+    /// <summary>Leaves the current step and shows the next; a step that waits for the turn's end is held unless forced.</summary>
+    public void ViewUIDesc(bool isForceView)
+    {
+        RefreshInfos();
+        var step = GetNextForceUIDesc();
+        if (step is null || (step.IsEndTurnPlay && !isForceView))
+        {
+            _bgPanel?.SetActive(false);
+            TutorialSubViewUIList = null;
+            _isControl = true;
+            if (step is null)
+            {
+                _desc = null;
+                ResetButtonEvent();
+                DestroyPanels();
+            }
+            else
+            {
+                _isPressBtn = true;
+                _count--;
+            }
+            return;
+        }
+        var root = InterfaceRoot();
+        ShowMessage(root, step.Message);
+        foreach (var path in step.DisableUI)
+        {
+            GetChildTransForm(root, path)?.SetActive(false);
+        }
+        _uiRoot = GetChildTransForm(root, step.ViewUiRoot);
+        if (_uiRoot is null)
+        {
+            return;
+        }
+        if (step.IsSkipActiveObj.Length > 0 && GetChildTransForm(_uiRoot, step.IsSkipActiveObj) is { Active: true })
+        {
+            ViewUIDesc(false);
+            return;
+        }
+        _bgPanel = GetChildTransForm(_uiRoot, step.BgPanel);
+        if (_bgPanel?.GetComponent<Panel>() is { } mask)
+        {
+            _bgPanel.SetActive(true);
+            _bgPanelDepth = mask.Depth;
+            mask.Depth = MaskDepth;
+        }
+        TutorialSubViewUIList = [];
+        foreach (var sub in step.SubDesc)
+        {
+            var view = new TutorialSubViewUI();
+            TutorialSubViewUIList.Add(view);
+            view.viewPanel = GetChildTransForm(_uiRoot, sub.ViewPanel);
+            if (view.viewPanel is not { } lifted)
+            {
+                continue;
+            }
+            Lift(lifted, view, sub);
+            if (sub.IsButtonEvent)
+            {
+                SetButtonEvent(sub, view);
+            }
+            foreach (var point in sub.ArrowPoints)
+            {
+                if (
+                    GetChildTransForm(lifted, point) is { } at
+                    && ResourceManager.LoadTemplate(ArrowTemplate)?.Instantiate(at) is { } arrow
+                )
+                {
+                    view.ArrowPointObjs.Add(arrow);
+                }
+            }
+        }
+    }
+
+    private void Lift(Node lifted, TutorialSubViewUI view, TutorialForceUISubDescriptor sub)
+    {
+        if (lifted.GetComponent<Panel>() is { } own && sub.IsButtonEvent)
+        {
+            view.viewPanelDepth = own.Depth;
+            own.Depth = LiftedDepth;
+        }
+        else
+        {
+            var added = lifted.Add(new Panel { Depth = LiftedDepth });
+            _addPanels.Add(added);
+        }
+        // Widgets attach to the nearest panel when they are shown, so the view is shown again under its raised panels.
+        _uiRoot!.SetActive(false);
+        _uiRoot.SetActive(true);
+    }
+
+    private static void ShowMessage(Node? root, string message)
+    {
+        if (root?.Probe(MessageObject) is not { } popup)
+        {
+            return;
+        }
+        popup.SetActive(message.Length > 0);
+        if (message.Length > 0 && popup.Probe("Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = Localization.Get(message);
+        }
+    }
+
+    /// <summary>Undoes what the step being left did to the interface.</summary>
+    public void RefreshInfos()
+    {
+        var step = GetForceUIDesc();
+        if (_bgPanel?.GetComponent<Panel>() is { } mask)
+        {
+            _bgPanel.SetActive(false);
+            mask.Depth = _bgPanelDepth;
+        }
+        var subs = TutorialSubViewUIList ?? [];
+        for (var index = 0; index < subs.Count; index++)
+        {
+            var view = subs[index];
+            if (view.viewPanel?.GetComponent<Panel>() is { } panel && !_addPanels.Contains(panel))
+            {
+                panel.Depth = view.viewPanelDepth;
+            }
+            if (step is not null && index < step.SubDesc.Count && step.SubDesc[index].IsDestroyPanel)
+            {
+                DestroyPanels();
+            }
+            foreach (var arrow in view.ArrowPointObjs)
+            {
+                arrow.Destroy();
+            }
+            view.ArrowPointObjs.Clear();
+            view.viewPanel = null;
+        }
+        TutorialSubViewUIList = null;
+        foreach (var path in step?.DisableUI ?? [])
+        {
+            GetChildTransForm(InterfaceRoot(), path)?.SetActive(true);
+        }
+        _uiRoot = null;
+    }
+
+    public void SetButtonEvent(TutorialForceUISubDescriptor sub, TutorialSubViewUI view)
+    {
+        if (view.viewPanel is not { } lifted)
+        {
+            return;
+        }
+        if (sub.Buttons.Count == 0)
+        {
+            AddButtonEvent(lifted);
+            return;
+        }
+        foreach (var path in sub.Buttons)
+        {
+            if (GetChildTransForm(lifted, path) is { } control)
+            {
+                AddButtonEvent(control);
+            }
+        }
+    }
+
+    public void AddButtonEvent(Node control)
+    {
+        if (control.GetComponent<Button>() is { } button)
+        {
+            button.Clicked.Add(OnClickBtn);
+            _eventButtonDics[control] = OnClickBtn;
+        }
+    }
+
+    public void DelButtonEvent(TutorialForceUISubDescriptor sub, TutorialSubViewUI view)
+    {
+        foreach (var path in sub.Buttons)
+        {
+            if (GetChildTransForm(view.viewPanel, path) is { } control)
+            {
+                RemoveButtonEvent(control);
+            }
+        }
+    }
+
+    public void RemoveButtonEvent(Node control)
+    {
+        if (_eventButtonDics.Remove(control, out var callback))
+        {
+            control.GetComponent<Button>()?.Clicked.Remove(callback);
+        }
+    }
+
+    public void ResetButtonEvent()
+    {
+        foreach (var control in _eventButtonDics.Keys.ToList())
+        {
+            RemoveButtonEvent(control);
+        }
+    }
+
+    public void DestroyPanels()
+    {
+        foreach (var panel in _addPanels)
+        {
+            panel.Destroy();
+        }
+        _addPanels.Clear();
+    }
+
+    /// <summary>A path of names, each among the direct children of the last; any missing name gives nothing.</summary>
+    public static Node? GetChildTransForm(Node? root, string names)
+    {
+        if (root is null || names.Length == 0)
+        {
+            return null;
+        }
+        var node = root;
+        foreach (var name in names.Split('/'))
+        {
+            node = node.Children.FirstOrDefault(child => child.Name == name);
+            if (node is null)
+            {
+                return null;
+            }
+        }
+        return node;
+    }
+}

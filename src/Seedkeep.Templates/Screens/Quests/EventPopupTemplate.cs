@@ -1,0 +1,80 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Quests;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Quests;
+
+/// <summary>The event scene: a tap surface, the chat window with its speaker, answers, narration and a skip button.</summary>
+public static class EventPopupTemplate
+{
+    private const float ScreenWidth = 1280;
+    private const float ScreenHeight = 720;
+    private const float ChatWidth = 960;
+    private const float ChatHeight = 176;
+    private const float AnswerWidth = 360;
+
+    public static Node Build() =>
+        Popup<EventPopup>(
+            popup =>
+            {
+                var root = new Node("Scene")
+                {
+                    new Node("Tap")
+                    {
+                        new UiCollider { Size = new(ScreenWidth, ScreenHeight) },
+                        new EventPopupTap(),
+                    },
+                };
+                root.Add(At(0, -ScreenHeight / 2 + ChatHeight / 2 + 3 * Look.Grid, ChatWindow()).Nodes[0]);
+                root.Add(Answers(popup));
+                root.Add(At(0, 120, Hidden(Narration())).Nodes[0]);
+                root.Add(
+                    At(
+                        ScreenWidth / 2 - 96,
+                        ScreenHeight / 2 - 48,
+                        SecondaryButton("SkipButton", "EVENT_SKIP", popup.OnClickSkipButton, 144)
+                    ).Nodes[0]
+                );
+                return root;
+            },
+            "EventPopup"
+        );
+
+    private static Node ChatWindow()
+    {
+        var window = new Node("ChatWindow") { Sliced("window", ChatWidth, ChatHeight, 1) };
+        var name = window.Add(
+            new Node("NameLabel") { LocalPosition = new(-ChatWidth / 2 + 160, ChatHeight / 2 - 28, 0) }
+        );
+        var nameLabel = name.Add(Text(null, Look.BodySize, Engine.Text.FontFace.Serif));
+        nameLabel.Color = Look.Brass;
+        var chat = window.Add(new Node("ChatLabel") { LocalPosition = new(0, -8, 0) });
+        chat.Add(Text(null, Look.BodySize, width: ChatWidth - 8 * Look.Grid));
+        return window;
+    }
+
+    private static Node Answers(EventPopup popup)
+    {
+        var answers = new Node("Answer") { LocalPosition = new(0, 40, 0) };
+        string[] names = ["A", "B", "C", "D"];
+        for (var index = 0; index < names.Length; index++)
+        {
+            var choice = index;
+            var button = answers.Add(
+                Hidden(SecondaryButton(names[index], null, () => popup.OnClickAnswerButton(choice), AnswerWidth))
+            );
+            button.LocalPosition = new(0, 120 - index * 9 * Look.Grid, 0);
+        }
+        return answers;
+    }
+
+    private static Node Narration()
+    {
+        var narration = new Node("Narration") { Sliced("window", ChatWidth, 120, 1) };
+        narration.Add(new Node("Label")).Add(Text(null, Look.BodySize, width: ChatWidth - 8 * Look.Grid));
+        return narration;
+    }
+}

@@ -1,0 +1,11 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Quests;
+
+namespace Seedkeep.Templates.Screens.Quests;
+
+/// <summary>The quests' screens under the resource paths the game loads them by.</summary>
+public static class QuestTemplates
+{
+    public static void AddTo(ResourceLibrary resources) =>
+        resources.AddTemplate(EventQuestTrigger.EventPopupTemplate, EventPopupTemplate.Build);
+}

@@ -1,0 +1,125 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Actors;
+
+/// <summary>What the shipped gold pile and key chest do when a unit touches or works them, and what they save.</summary>
+public sealed class PropTests : IDisposable
+{
+    private const int GoldPile = 100200001;
+    private const int KeyChest = 120000251;
+
+    private readonly TestGame _game;
+    private readonly StageInstance _stage;
+    private readonly BareActor _player;
+
+    public PropTests()
+    {
+        _game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        _stage = OpenStage.Create();
+        _game.Tree.Add(new Node("Stage")).Add(_stage);
+        _player = _stage.Node.Add(new Node("Hero")).Add(new BareActor());
+        _player.Setup(
+            _stage,
+            1,
+            Actor.Direction.TOP,
+            ActorTeam.PLAYER,
+            Unit.UnitType.PLAYER,
+            1,
+            0,
+            false,
+            true,
+            0,
+            false,
+            0,
+            null,
+            null
+        );
+        _stage._player = _player;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private Prop Place(int id)
+    {
+        var prop = _stage.Node.Add(new Node("Prop" + id)).Add(new Prop());
+        _game.StepFor(TimeSpan.FromSeconds(0.05));
+        Assert.True(
+            prop.Setup(
+                _stage,
+                id,
+                Actor.Direction.BOTTOM,
+                ActorTeam.NEUTRAL,
+                Unit.UnitType.PROP,
+                1,
+                1,
+                true,
+                false,
+                0,
+                false,
+                0,
+                null,
+                null
+            )
+        );
+        return prop;
+    }
+
+    [Fact]
+    public void A_box_is_worked_only_while_idle_and_gives_once_and_only_after_it_was_activated()
+    {
+        var box = Place(KeyChest);
+        Assert.True(box.CanInteract(_player));
+
+        box.Interact(_player);
+        Assert.Equal(0, box.DropCount);
+
+        box.State!.SendEvent("ACTIVATE");
+        Assert.False(box.CanInteract(_player));
+        box.Interact(_player);
+        box.Interact(_player);
+        Assert.Equal(1, box.DropCount);
+    }
+
+    [Fact]
+    public void Gold_goes_only_to_the_player_and_then_leaves_the_floor()
+    {
+        var gold = Place(GoldPile);
+        gold.Capacity = 25;
+        Assert.False(gold.CanInteract(_player));
+        Assert.False(gold.CanHitable());
+
+        var other = _stage.Node.Add(new Node("Other")).Add(new BareActor());
+        gold.Interact(other);
+        Assert.True(gold.Alive);
+
+        gold.Interact(_player);
+        Assert.False(gold.Alive);
+        Assert.Equal(25, gold.Capacity);
+    }
+
+    [Fact]
+    public void A_pick_up_count_is_worked_out_afresh_and_the_save_keeps_what_the_prop_holds()
+    {
+        var item = Place(GoldPile);
+        item.SetItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL, 77);
+        item.Capacity = 3;
+
+        Assert.Equal([3, 3], new[] { item.PickUpCount(_player), item.PickUpCount(_player) });
+        var saved = item.SaveJsonData();
+
+        JsonHelper.GetIntField(saved, "_capacity", out var capacity);
+        JsonHelper.GetIntField(saved, "_itemId", out var itemId);
+        JsonHelper.GetIntField(saved, "descId", out var descId);
+        Assert.Equal((3, 77, GoldPile), (capacity, itemId, descId));
+    }
+}

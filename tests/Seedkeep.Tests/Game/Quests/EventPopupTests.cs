@@ -1,0 +1,102 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Templates.Screens.Quests;
+using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>An event scene over a screen: lines go on with a tap, a question branches, and skipping ends it once.</summary>
+public sealed class EventPopupTests
+{
+    private const string Script = """
+        <eventScene id="5" finishMode="STAY" eventId="6">
+          <sequence id="10">
+            <chat name="EXIT" chat="EXIT_LABEL" />
+            <question chat="YES">
+              <answer chat="Stay" next="20" />
+              <answer chat="Leave" next="30" />
+            </question>
+          </sequence>
+          <sequence id="20" next="40">
+            <wait time="1" />
+            <spawn uid="3" />
+            <chat chat="NO" />
+          </sequence>
+          <sequence id="30"><chat chat="TUTORIAL_NEXT" /></sequence>
+          <sequence id="40" />
+        </eventScene>
+        """;
+
+    private static (FrameTestManager Manager, EventPopup Popup, List<CustomEvent> Finished) Open(TestGame game)
+    {
+        var manager = FrameScreen.Open(game);
+        var finished = new List<CustomEvent>();
+        var popup = game.Run(() =>
+        {
+            QuestTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            EventManager.Instance.AddEventListener(EventPopup.EVENT_SCENE_FINISHED, e => finished.Add(e));
+            var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(manager.UIRoot);
+            var scene = node.GetComponent<EventPopup>()!;
+            scene.Setup(null, EventSceneDescriptor.Parse(Script), EventQuestTrigger.StartSequence, 0);
+            manager.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+            return scene;
+        });
+        game.Step();
+        return (manager, popup, finished);
+    }
+
+    [Fact]
+    public void A_line_waits_for_a_tap_and_an_answer_picks_the_next_sequence()
+    {
+        using var game = FrameScreen.Start();
+        var (_, popup, finished) = Open(game);
+        var path = game.Run(() => popup.Node.Path);
+
+        Assert.IsType<Seedkeep.Quests.Scripts.EventSceneChatDescriptor>(game.Run(() => popup.Current));
+        game.Click(path + "/Scene/Tap");
+        Assert.Equal(0, game.Run(() => popup.Current is Seedkeep.Quests.Scripts.EventSceneQuestionDescriptor ? 1 : 0));
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        game.Click(path + "/Scene/Tap");
+        Assert.True(game.Run(() => popup.Node.Find("Scene/Answer/B")!.ActiveInHierarchy));
+        game.Click(path + "/Scene/Tap");
+        Assert.Equal(10, game.Run(() => popup.Sequence));
+
+        game.Click(path + "/Scene/Answer/A");
+        Assert.Equal(20, game.Run(() => popup.Sequence));
+        game.StepFor(TimeSpan.FromSeconds(1.1));
+        Assert.IsType<Seedkeep.Quests.Scripts.EventSceneChatDescriptor>(game.Run(() => popup.Current));
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        game.Click(path + "/Scene/Tap");
+        game.Step();
+
+        var done = Assert.Single(finished);
+        Assert.Equal(
+            (Seedkeep.Quests.EventSceneDescriptor.FinishModeType.STAY, 6, 0),
+            (
+                (Seedkeep.Quests.EventSceneDescriptor.FinishModeType)done.Arguments["finishMode"]!,
+                (int)done.Arguments["eventId"]!,
+                (int)done.Arguments["dungeonId"]!
+            )
+        );
+        Assert.True(game.Run(() => popup.Node.IsGone()));
+    }
+
+    [Fact]
+    public void Skipping_without_a_skip_sequence_asks_first_and_ends_the_scene_once()
+    {
+        using var game = FrameScreen.Start();
+        var (manager, popup, finished) = Open(game);
+
+        game.Click(game.Run(() => popup.Node.Path) + "/Scene/SkipButton");
+        game.Step();
+        Assert.Empty(finished);
+        var alert = game.Run(() => manager.PopupList[^1].Path);
+        game.Click(alert + "/Background/ConfirmButton");
+        game.Step();
+
+        Assert.Single(finished);
+        Assert.True(game.Run(() => popup.Node.IsGone()));
+    }
+}

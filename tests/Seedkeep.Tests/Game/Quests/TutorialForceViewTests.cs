@@ -1,0 +1,72 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Quests.Tutorials;
+using Seedkeep.Tables.Tutorials;
+using Seedkeep.Tests.Game.Tables.Core;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>A forced tutorial leads one control at a time, holds a step for the turn's end, and gives control back.</summary>
+public sealed class TutorialForceViewTests
+{
+    private const string Rows = """
+        <tutorialData>
+          <tutorial id="3011">
+            <condition type="FORCE_UI" viewType="FORCE_UI" />
+            <forceUi viewUiRoot="Hud" bgPanel="Mask" disableUI="Hud/Menu">
+              <sub viewPanel="Pad" buttons="Go" />
+            </forceUi>
+            <forceUi viewUiRoot="Hud" isSkipActiveObj="Skip"><sub viewPanel="Pad" /></forceUi>
+            <forceUi viewUiRoot="Hud" bgPanel="Mask" isEndTurnPlay="true"><sub viewPanel="Skills" /></forceUi>
+            <forceUi viewUiRoot="Hud" message="" />
+          </tutorial>
+        </tutorialData>
+        """;
+
+    private static (Node Root, Button Go, Panel Mask, Node Menu) Interface()
+    {
+        var root = new Node("UI Root");
+        var hud = root.Add(new Node("Hud"));
+        var mask = hud.Add(new Node("Mask")).Add(new Panel { Depth = 5 });
+        var pad = hud.Add(new Node("Pad"));
+        var go = pad.Add(new Node("Go")).Add(new Button());
+        hud.Add(new Node("Skills"));
+        hud.Add(new Node("Skip"));
+        var menu = hud.Add(new Node("Menu"));
+        return (root, go, mask, menu);
+    }
+
+    [Fact]
+    public void A_forced_tutorial_advances_on_its_control_holds_for_the_turn_and_ends_with_control_given_back()
+    {
+        using var game = new TableGame();
+        var (root, go, mask, menu) = Interface();
+        var overlay = new TutorialForceViewUI { InterfaceRoot = () => root };
+
+        overlay.Setup(TutorialDescriptor.Parse(Rows).Single());
+        Assert.False(overlay.IsControl);
+        Assert.Equal(0, overlay.Count);
+        Assert.Equal(TutorialForceViewUI.MaskDepth, mask.Depth);
+        Assert.False(menu.Active);
+        overlay.EndTurnPlay();
+        Assert.Equal(0, overlay.Count);
+
+        // The second step is skipped because its object is active; the third waits for the end of a turn.
+        go.Clicked.Fire();
+        Assert.Equal((1, true, true), (overlay.Count, overlay.IsControl, overlay.IsPressBtn));
+        Assert.Equal(5, mask.Depth);
+        Assert.True(menu.Active);
+
+        overlay.EndTurnPlay();
+        Assert.Equal((2, false), (overlay.Count, overlay.IsPressBtn));
+        Assert.Equal(TutorialForceViewUI.MaskDepth, mask.Depth);
+        // A control bound in an earlier step still moves the tutorial on.
+        go.Clicked.Fire();
+        Assert.Equal(3, overlay.Count);
+        go.Clicked.Fire();
+
+        Assert.Null(overlay.Desc);
+        Assert.True(overlay.IsControl);
+        Assert.Equal(0, go.Clicked.Count);
+    }
+}
