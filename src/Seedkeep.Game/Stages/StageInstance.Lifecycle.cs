@@ -194,7 +194,22 @@ public partial class StageInstance
         var generator = new StageGenerator();
         generator.Setup(this);
         generator.Generate(_worldSectorId, _levelId, _floorId, ResumeData);
+        TakePlayers(generator.PlayerObj);
         CurrentCellGroup = generator.CurrentCellGroup;
+    }
+
+    /// <summary>The party the generator placed; the first hero is the one steered at the start.</summary>
+    private void TakePlayers(IReadOnlyList<Node?> playerObjs)
+    {
+        var placed = playerObjs.Select(obj => obj?.GetComponent<Unit>()).OfType<Unit>().ToList();
+        // A floor the generator could put nobody on keeps the heroes already standing there.
+        if (placed.Count == 0)
+        {
+            return;
+        }
+        _allPlayers.Clear();
+        _allPlayers.AddRange(placed);
+        _player = _allPlayers.Count > _playerSelectIndex ? _allPlayers[_playerSelectIndex] : null;
     }
 
     private void ResetForLaunch()
@@ -211,7 +226,8 @@ public partial class StageInstance
 
     protected override void OnCreate()
     {
-        // The floor is the stage's own "Map" child, so its blocks are built under the stage.
+        // The floor is the stage's own "Map" child, so its blocks are built under the stage; actors live under "Actors".
+        _actorsObj = Node.Probe("Actors");
         if (Node.Probe("Map")?.GetComponent<Map>() is { } map)
         {
             _map = map;

@@ -10,7 +10,7 @@ namespace Seedkeep.Stages.Generation;
 /// Builds a stage's content once, at its launch: the floor's map, the occupancy grid, the heroes and the blocks'
 /// population, and the path finder; for a resumed stage it rebuilds them from the save.
 /// </summary>
-public sealed class StageGenerator
+public sealed partial class StageGenerator
 {
     /// <summary>How far a random floor may grow beyond its map set's size while no layout fits.</summary>
     public const int MaxExpand = 6;
@@ -49,7 +49,15 @@ public sealed class StageGenerator
             stage.CurrentMap.GenerateLoadDataMap(stage, dungeon, sectorId, levelId, floorId, loadData);
         }
         stage.CreateGrid();
-        NotBuilt.Yet(loadData is null ? "the floor's heroes and block population" : "the saved actors");
+        if (loadData is null)
+        {
+            CreatePlayers();
+            NotBuilt.Yet("the floor's block population");
+        }
+        else
+        {
+            NotBuilt.Yet("the saved actors");
+        }
         CreateCellGroup();
         return true;
     }

@@ -9,6 +9,7 @@ using Seedkeep.Frame.Text;
 using Seedkeep.Net;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
@@ -32,6 +33,7 @@ public static class GameWorld
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
+        StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
