@@ -10,6 +10,7 @@ namespace Seedkeep.Engine.Input;
 public sealed partial class InputSystem
 {
     private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _fieldKeys = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<Key> _edgedKeys = [];
@@ -43,9 +44,9 @@ public sealed partial class InputSystem
     /// <summary>The text field that takes every key; keys do not reach the game while it is set.</summary>
     public ITextEntry? Focus { get; private set; }
 
-    public bool Held(Key key) => Focus is null && _held.Contains(key);
+    public bool Held(Key key) => Focus is null && _held.Contains(key) && !_fieldKeys.Contains(key);
 
-    public bool Pressed(Key key) => Focus is null && _pressed.Contains(key);
+    public bool Pressed(Key key) => Focus is null && _pressed.Contains(key) && !_fieldKeys.Contains(key);
 
     public bool Released(Key key) => Focus is null && _released.Contains(key);
 
@@ -153,10 +154,12 @@ public sealed partial class InputSystem
             }
             if (Focus is not null)
             {
+                // The field has this key until it is let go, even if the key ends the field's focus (Return).
+                _fieldKeys.Add(key);
                 Deliver(f => f.OnKey(key));
             }
         }
-        else if (_held.Remove(key))
+        else if (_held.Remove(key) && !_fieldKeys.Remove(key))
         {
             _released.Add(key);
         }

@@ -72,10 +72,7 @@ public sealed partial class VozPlayer
                 LoginEventDic.GetValueOrDefault(eventId)?.RewardTaken();
                 Inven.OnHandleResultItems(answer, rewardItemDict);
                 OnHandleTicket(answer);
-                if (answer.GetField("seed_heros") is { IsArray: true })
-                {
-                    Engine.Core.NotBuilt.Yet("InventoryManager.OnHandleResultSeedHero");
-                }
+                Inven.OnHandleResultSeedHero(answer, rewardSeedHeroValue);
                 if (JsonHelper.GetIntField(answer, "gold", out var gold, false) && gold > 0)
                 {
                     Gold += gold;

@@ -27,7 +27,7 @@ public sealed partial class VozPlayer
                 SetLevel(1);
                 AccountMessages.Show(hero.Name + " level has been changed. Level=1", ResetMessageSeconds);
             }
-            NotBuilt.Yet("Character.ResetSkill");
+            hero.ResetSkill();
         }
         _gold = 1000;
         _crystal = 0;

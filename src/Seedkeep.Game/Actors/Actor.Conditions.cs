@@ -359,11 +359,14 @@ public abstract partial class Actor
             return;
         }
         var skillId = (int)(fromRecord ? counter.Desc.Value : counter.Value);
-        if (TableManager.Instance.FindSkill(skillId, 0) is null)
+        if (TableManager.Instance.FindSkill(skillId, 0) is not { } record)
         {
             return;
         }
-        NotBuilt.Yet("Skill.CounterCast");
+        Controller?.AddActionSkill(
+            new Seedkeep.Combat.Skills.ActiveSkill(record, this, null).CounterCast(caster)
+                as Actions.ActorActionActiveSkill
+        );
     }
 
     public virtual void RemoveAbnormality(Abnormality abn, bool reset)

@@ -12,7 +12,7 @@ public abstract partial class Actor
 {
     public const string HitSound = "Sound/hit";
 
-    protected List<SkillDescriptor> _skillList = [];
+    protected List<SkillDescriptor?> _skillList = [];
     protected List<SkillDescriptor> _basicSkillList = [];
     protected readonly Dictionary<SkillDescriptor, int> _skillCoolDict = [];
 
@@ -208,7 +208,7 @@ public abstract partial class Actor
 
     public int MaxFury => _maxFury;
 
-    public List<SkillDescriptor> SkillList => _skillList;
+    public List<SkillDescriptor?> SkillList => _skillList;
 
     public List<SkillDescriptor> BasicSkillList => _basicSkillList;
 
@@ -220,7 +220,7 @@ public abstract partial class Actor
         if (
             this is Unit { Type: Unit.UnitType.MONSTER }
             && _desc?.Type == ActorDescriptor.ActorType.UNIT
-            && _skillList.Find(skill => skill.Id == skillId) is { } own
+            && _skillList.Find(skill => skill?.Id == skillId) is { } own
         )
         {
             own.LazyParse(null);

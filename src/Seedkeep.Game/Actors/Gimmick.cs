@@ -42,4 +42,7 @@ public partial class Gimmick : Actor
 
     /// <summary>The casts left in the current active spell; -1 once spent until the gimmick turns active again.</summary>
     public int _effectCount;
+
+    /// <summary>How many targets its skills have struck, hit or miss; a pattern may end after so many.</summary>
+    public int _receiveCount;
 }

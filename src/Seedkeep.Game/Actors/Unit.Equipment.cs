@@ -201,10 +201,21 @@ public partial class Unit
         }
     }
 
-    /// <summary>Empties a chain slot; the chain list keeps its places, so the others stay where they are.</summary>
+    /// <summary>Empties a skill or chain slot; both lists keep their places, so the others stay where they are.</summary>
     public void UnequipSkill(int index)
     {
-        if (index >= SkillSlotCount && index - SkillSlotCount < _chainSkillList.Count)
+        if (index < 0)
+        {
+            return;
+        }
+        if (index < SkillSlotCount)
+        {
+            if (index < _skillList.Count)
+            {
+                _skillList[index] = null;
+            }
+        }
+        else if (index - SkillSlotCount < _chainSkillList.Count)
         {
             _chainSkillList[index - SkillSlotCount] = null;
         }

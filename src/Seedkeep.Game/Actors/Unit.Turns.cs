@@ -125,13 +125,18 @@ public partial class Unit
     private void ShareChainCoolDown(SkillDescriptor skillDesc)
     {
         var at = _chainSkillList.IndexOf(skillDesc);
-        if (at < 0 || at >= _skillList.Count || !_skillCoolDict.TryGetValue(_skillList[at], out var baseTurns))
+        if (
+            at < 0
+            || at >= _skillList.Count
+            || _skillList[at] is not { } slotted
+            || !_skillCoolDict.TryGetValue(slotted, out var baseTurns)
+        )
         {
             return;
         }
         var longer = Math.Max(baseTurns, _skillCoolDict[skillDesc]);
         _skillCoolDict[skillDesc] = longer;
-        _skillCoolDict[_skillList[at]] = longer;
+        _skillCoolDict[slotted] = longer;
     }
 
     /// <summary>Moves the unit to another level and rank and heals it to its new maximum.</summary>

@@ -306,40 +306,35 @@ public partial class Unit : Actor
             TakeAccountHeroSkills();
             return;
         }
-        AddKnownSkills(player.NormalSkills, _skillList);
-        AddKnownSkills(player.BasicAttack, _basicSkillList);
+        _skillList.AddRange(KnownSkills(player.NormalSkills));
+        _basicSkillList.AddRange(KnownSkills(player.BasicAttack));
     }
 
     /// <summary>The account's current hero lends its slotted skills; the basic attacks of both classes follow.</summary>
     protected virtual void TakeAccountHeroSkills()
     {
         Engine.Core.NotBuilt.Yet("Character.GetSkillDescBySlotIndex");
-        AddKnownSkills([FighterBasicSkillId, ArcherBasicSkillId], _basicSkillList);
+        _basicSkillList.AddRange(KnownSkills([FighterBasicSkillId, ArcherBasicSkillId]));
     }
 
     public const int FighterBasicSkillId = 1001;
     public const int ArcherBasicSkillId = 2001;
 
-    private static void AddKnownSkills(IEnumerable<int> ids, List<SkillDescriptor> into)
-    {
-        foreach (var skillId in ids)
-        {
-            if (TableManager.Instance.FindSkill(skillId, 0) is { } skill)
-            {
-                into.Add(skill);
-            }
-        }
-    }
+    private static IEnumerable<SkillDescriptor> KnownSkills(IEnumerable<int> ids) =>
+        ids.Select(skillId => TableManager.Instance.FindSkill(skillId, 0)).OfType<SkillDescriptor>();
 
     private void TakeMonsterSkills(ActorDescriptor record, UnitType unitType)
     {
         if (record.SkillSetId < 1)
         {
-            AddKnownSkills(record.SkillList, _skillList);
+            _skillList.AddRange(KnownSkills(record.SkillList));
             return;
         }
         // The set's own list, shared with the table: the skills of a set are the same objects for every monster.
-        TableManager.Instance.FindSkillSet(record.SkillSetId, unitType, ref _skillList);
+        // A monster's slots are never emptied, so the table's list serves as this unit's slot list as it stands.
+        var set = (List<SkillDescriptor>)(object)_skillList;
+        TableManager.Instance.FindSkillSet(record.SkillSetId, unitType, ref set);
+        _skillList = (List<SkillDescriptor?>)(object)set;
     }
 
     private void ReserveBaseModels(ActorDescriptor record)

@@ -8,7 +8,7 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     /// <summary>A speech line over an actor for a number of seconds.</summary>
-    public void ShowSpeech(Actor actor, string text, float seconds) => NotBuilt.Yet("speech lines over actors");
+    public void ShowSpeech(Actor actor, string text, float seconds) => AddHUDChat(actor, text, seconds);
 
     public void ShowMessage(string text, float seconds) => NotBuilt.Yet("the stage's short messages");
 

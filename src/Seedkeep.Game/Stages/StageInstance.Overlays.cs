@@ -20,6 +20,11 @@ public partial class StageInstance
     public const string HpBarTemplate = "Prefab/UI/ActorHpBar";
     public const string HudTextTemplate = "Prefab/UI/ActorHUDText";
     public const string HudNameTemplate = "Prefab/UI/ActorHUDName";
+    public const string HudChatTemplate = "Prefab/UI/ActorHUDChat";
+    public const string CountBoxTemplate = "Prefab/UI/ActorCountBox";
+
+    /// <summary>Texts shorter than this go in the small round box rather than a bubble.</summary>
+    public const int CountBoxLength = 3;
     public const string UpperPanelName = "HUDPanel-Upper";
     public const string LowerPanelName = "HUDPanel-Lower";
 
@@ -67,6 +72,35 @@ public partial class StageInstance
         widget.Name = name;
         widget.LocalScale = Vector3.One;
         return widget;
+    }
+
+    /// <summary>A speech bubble over a living actor, replacing its last one unless that still says the same.</summary>
+    public Node? AddHUDChat(Actor target, string text, float duration)
+    {
+        if (!target.IsAlive() || _hudPanelUpper is null)
+        {
+            return null;
+        }
+        var name = "c" + IdName(target);
+        if (_hudPanelUpper.Probe(name) is { } old)
+        {
+            // The bubble's own text, since a bubble made this frame has not written its label yet.
+            var shown = old.GetComponent<ActorHUDChat>()?.Text ?? old.Probe("Label")?.GetComponent<Label>()?.Text;
+            if (old.Active && shown == text)
+            {
+                return old;
+            }
+            target.FollowTargetUIs.Remove(old);
+            old.Destroy();
+        }
+        var bubble = Make(text.Length < CountBoxLength ? CountBoxTemplate : HudChatTemplate, _hudPanelUpper, name);
+        if (bubble is null)
+        {
+            return null;
+        }
+        bubble.GetComponent<ActorHUDChat>()?.Setup(text, duration);
+        Follow(bubble, target, target.Desc?.HudPositionY ?? 0);
+        return bubble;
     }
 
     /// <summary>A name plate over the actor in a rarity colour.</summary>

@@ -27,13 +27,14 @@ public sealed class AccountDataMessages
         answer.AddField("shopslots_info", ShopMessages.ShopSlotsInfo(state));
         answer.AddField("storage_info", InventoryRecords.All(context.Stores.Items.Storage(context.Account.PlayerId)));
         answer.AddField("record_info", RecordMessages.Block(state));
+        answer.AddField("chrProperty_info", PropertyMessages.Block(state));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", Monsters(state)));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
         answer.AddField("event_info", LoginEventMessages.Block(state));
         answer.AddField("vari_info", Block("varies", JSONObjectT.arr));
         answer.AddField("seedHeroEquip_info", IdleMessages.SeedHeroBlock(state));
-        answer.AddField("seedHero_info", Block("seedHero", JSONObjectT.arr));
+        answer.AddField("seedHero_info", Block("seedHero", SeedHeroMessages.Owned(state)));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
         answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
         answer.AddField("ticket_info", Block("tickets", Tickets(state)));
@@ -128,7 +129,12 @@ public sealed class AccountDataMessages
             }
         }
         block.AddField("skills", skills);
-        block.AddField("skill_sets", Sets(NormalSkillSlots, record?.NormalSkills.Count ?? 0));
+        block.AddField(
+            "skill_sets",
+            hero.SkillSlots.Count == 0
+                ? Sets(NormalSkillSlots, record?.NormalSkills.Count ?? 0)
+                : PlacedSets(skills, hero.SkillSlots)
+        );
         block.AddField("furySkills", JSONObjectT.arr);
         block.AddField("furySkill_sets", Sets(FurySkillSlots, 0));
         block.AddField("basicSkills", Skills(record?.BasicAttack ?? [], withBase: false));
@@ -152,6 +158,37 @@ public sealed class AccountDataMessages
             skills.Add(skill);
         }
         return skills;
+    }
+
+    /// <summary>Four sets of slots; the first holds each skill where the player placed it, by its place in the list.</summary>
+    private static JSONObjectT PlacedSets(JSONObjectT skills, SortedDictionary<int, int> placed)
+    {
+        var first = Enumerable.Repeat(-1, NormalSkillSlots).ToArray();
+        for (var index = 0; index < skills.Count; index++)
+        {
+            var skill = skills.list![index];
+            var baseId = skill.GetField("base_skill_id")?.n ?? 0;
+            if (placed.TryGetValue(baseId, out var slot) && slot >= 0)
+            {
+                first[slot] = index;
+                skill.SetField("slot_id", slot);
+            }
+            else if (placed.ContainsKey(baseId))
+            {
+                skill.SetField("slot_id", -1);
+            }
+        }
+        var sets = JSONObjectT.arr;
+        for (var set = 0; set < NormalSkillSets; set++)
+        {
+            var row = JSONObjectT.arr;
+            foreach (var index in first)
+            {
+                row.Add(set == 0 ? index : -1);
+            }
+            sets.Add(row);
+        }
+        return sets;
     }
 
     /// <summary>Four sets of slots; the first holds the start skills in bag order, the rest are empty.</summary>

@@ -31,6 +31,8 @@ public static class MessageTopics
         new StorageMessages().Register(table);
         new UpgradeMessages().Register(table);
         new SeedMessages().Register(table);
+        new SeedHeroMessages().Register(table);
+        new PropertyMessages().Register(table);
         new ShopMessages().Register(table);
         new CraftMessages().Register(table);
         new QuestMessages().Register(table);

@@ -166,7 +166,7 @@ public sealed class SeedMessages
             .SequenceEqual(named.Select(MaterialOf));
     }
 
-    private static void CheckMaterials(MessageContext context, List<Tables.Crafting.CraftMaterialDescriptor> needs)
+    internal static void CheckMaterials(MessageContext context, List<Tables.Crafting.CraftMaterialDescriptor> needs)
     {
         var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
         if (

@@ -108,6 +108,10 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
     /// Uses a count of an item from the normal-state bags by the game's own consumption order; refused when the
     /// bags hold less.
     /// </summary>
+    /// <summary>How many of an item the account's bags hold, counted as using it would.</summary>
+    public int Held(ItemType type, int recordId) =>
+        ItemConsumption.Held(UseOrder.Select(location => Bag(location, 0)), type, recordId);
+
     public void Use(ItemType type, int recordId, int count)
     {
         var bags = UseOrder.Select(location => (Location: location, Bag: Bag(location, 0))).ToList();

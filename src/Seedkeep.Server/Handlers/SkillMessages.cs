@@ -14,6 +14,7 @@ public sealed class SkillMessages
         table.Add("skill_add", AddSkill);
         table.Add("skill_upgrade", UpgradeSkill);
         table.Add("skill_equipment_sync", SyncSkillEquipment);
+        table.Add("skill_sync_all", SyncAllSkills);
     }
 
     /// <summary>
@@ -22,8 +23,61 @@ public sealed class SkillMessages
     /// </summary>
     private static JSONObjectT SyncSkillEquipment(MessageContext context)
     {
-        Hero(context, out _);
+        var hero = Hero(context, out var state);
+        if (context.Request.GetField("skills") is { IsArray: true } skills)
+        {
+            PlaceSkills(hero, skills.list!);
+            AccountStates.Save(context, state);
+        }
         return MessageContext.Success();
+    }
+
+    /// <summary>Every hero's skills at once; each entry is read as a hero's own equipment report.</summary>
+    private static JSONObjectT SyncAllSkills(MessageContext context)
+    {
+        var entries = context.Request.GetField("data") is { IsArray: true } data
+            ? data.list!
+            : throw new MessageRefused(ErrorCodes.BadField, "\"data\" is missing or not an array");
+        var state = AccountStates.Load(context);
+        foreach (var entry in entries)
+        {
+            var id = entry.GetField("character_id") is { IsInt: true } number
+                ? number.n
+                : throw new MessageRefused(ErrorCodes.BadField, "an entry lacks \"character_id\"");
+            var hero =
+                state.Heroes.Find(hero => hero.CharacterId == id)
+                ?? throw new MessageRefused(ErrorCodes.BadField, "the account has no such hero");
+            if (entry.GetField("skills") is { IsArray: true } skills)
+            {
+                PlaceSkills(hero, skills.list!);
+            }
+        }
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
+    }
+
+    /// <summary>
+    /// Takes the first set's place of each skill the hero already owns. The list names unlearnt skills too, which
+    /// teach nothing, and a skill it leaves out keeps its place.
+    /// </summary>
+    private static void PlaceSkills(AccountState.HeroState hero, List<JSONObjectT> skills)
+    {
+        var owned = (TableManager.Instance.PcData?.GetValueOrDefault(hero.RecordId)?.NormalSkills ?? [])
+            .Concat(hero.LearnedSkills.Keys)
+            .ToHashSet();
+        foreach (var skill in skills)
+        {
+            if (
+                skill.GetField("base_skill_id") is { IsInt: true } baseId
+                && skill.GetField("slot_id") is { IsInt: true } slot
+                && owned.Contains(baseId.n)
+                && slot.n >= -1
+                && slot.n < NormalSkillSlots
+            )
+            {
+                hero.SkillSlots[baseId.n] = slot.n;
+            }
+        }
     }
 
     private static JSONObjectT AddSkill(MessageContext context)
@@ -76,6 +130,9 @@ public sealed class SkillMessages
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);
     }
+
+    /// <summary>The slots of one skill set, as the client's skill grid has them.</summary>
+    private const int NormalSkillSlots = 12;
 
     private static AccountState.HeroState Hero(MessageContext context, out AccountState state)
     {

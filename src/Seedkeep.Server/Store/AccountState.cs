@@ -139,6 +139,17 @@ public sealed class AccountState
     /// <summary>The five seed-hero sets, five places each.</summary>
     public List<List<int>> SeedHeroSets { get; set; } = [];
 
+    /// <summary>The seed heroes the account owns, by id: their rank and their level within it.</summary>
+    public SortedDictionary<int, SeedHeroState> SeedHeroes { get; set; } = [];
+
+    /// <summary>One owned seed hero.</summary>
+    public sealed class SeedHeroState
+    {
+        public int AdvanceLv { get; set; }
+
+        public int Level { get; set; } = 1;
+    }
+
     /// <summary>Each login event's days counted and rewards taken, by event id.</summary>
     public SortedDictionary<int, int[]> LoginEvents { get; set; } = [];
 
@@ -206,6 +217,15 @@ public sealed class AccountState
         public string ClassType { get; set; } = "";
 
         public int RecordId { get; set; }
+
+        /// <summary>Where the player placed each owned skill in the first skill set, by base skill; -1 is not placed.</summary>
+        public SortedDictionary<int, int> SkillSlots { get; set; } = [];
+
+        /// <summary>The levels of the property trees, by tree and property.</summary>
+        public SortedDictionary<int, SortedDictionary<int, int>> PropertyLevels { get; set; } = [];
+
+        /// <summary>The currency spent on each property tree, by tree and item.</summary>
+        public SortedDictionary<int, SortedDictionary<int, int>> PropertySpent { get; set; } = [];
 
         /// <summary>The skills learned beyond the start, by level set, with their levels.</summary>
         public SortedDictionary<int, int> LearnedSkills { get; set; } = [];

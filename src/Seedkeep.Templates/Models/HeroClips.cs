@@ -10,7 +10,7 @@ namespace Seedkeep.Templates.Models;
 /// </summary>
 public static class HeroClips
 {
-    public static IEnumerable<AnimationClip> Melee(string prefix) => [.. Common(prefix), Swing(prefix)];
+    public static IEnumerable<AnimationClip> Melee(string prefix) => [.. Common(prefix), Swing(prefix), Dash(prefix)];
 
     public static IEnumerable<AnimationClip> Ranged(string prefix) => [.. Common(prefix), Shot(prefix), Swing(prefix)];
 
@@ -62,6 +62,28 @@ public static class HeroClips
         attack.Track("Bip001 Pelvis").Key(0).Key(0.47f, move: new(0, -0.06f, 0.14f)).Key(0.9f);
         attack.Track("Bip001 L Thigh").Key(0).Key(0.47f, turn: Turn(-30, 0, 0)).Key(0.9f);
         return attack;
+    }
+
+    /// <summary>A lunge: crouch, set off on "Move" with the blade held out in front, and straighten at the end.</summary>
+    private static AnimationClip Dash(string prefix)
+    {
+        var dash = new AnimationClip(prefix + "_dash_01", 0.8f).Event(0.18f, "TrailOn").Event(0.2f, "Move");
+        dash.Event(0.7f, "TrailOff");
+        dash.Track("Bip001 Pelvis")
+            .Key(0)
+            .Key(0.18f, move: new(0, -0.12f, -0.05f))
+            .Key(0.3f, move: new(0, -0.04f, 0.12f))
+            .Key(0.8f);
+        dash.Track("Bip001 Spine").Key(0).Key(0.18f, turn: Turn(18, 0, 0)).Key(0.3f, turn: Turn(28, 0, 0)).Key(0.8f);
+        dash.Track("Bip001 R UpperArm")
+            .Key(0)
+            .Key(0.18f, turn: Turn(-40, 0, 20))
+            .Key(0.3f, turn: Turn(-85, 0, 0))
+            .Key(0.65f, turn: Turn(-85, 0, 0))
+            .Key(0.8f);
+        dash.Track("Bip001 L Thigh").Key(0).Key(0.3f, turn: Turn(-35, 0, 0)).Key(0.8f);
+        dash.Track("Bip001 R Thigh").Key(0).Key(0.3f, turn: Turn(25, 0, 0)).Key(0.8f);
+        return dash;
     }
 
     /// <summary>A bow shot: raise the bow, draw back, loose the arrow on "ProjectileShot", lower.</summary>

@@ -3,6 +3,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Skills;
+using static Seedkeep.Tables.Quests.ProgressContentDescriptor;
 using static Seedkeep.Tables.Skills.PcSkillLevelInfo;
 
 namespace Seedkeep.Account.Heroes;
@@ -250,6 +251,26 @@ public partial class Character
         if (start is not null)
         {
             ResetSkillWithSkillSet(start.Skills, 1, null);
+        }
+    }
+
+    /// <summary>A skill taught by seed heroes is open once the account owns every one of them.</summary>
+    public void SetSeedSkill()
+    {
+        var player = VozPlayer.Instance;
+        foreach (var slot in _skillBag.Slots)
+        {
+            if (
+                slot.Item is not SkillItem skill
+                || !TableManager.Instance.PcSkillLvSetDict.TryGetValue(skill.BaseSkillId, out var info)
+                || info.SeedIds.Count == 0
+                || !info.SeedIds.TrueForAll(id => player.SeedHeroDic.GetValueOrDefault(id)?.IsOwned == true)
+            )
+            {
+                continue;
+            }
+            skill.SetIsEnable();
+            player.SetupProgressSkill(ProgressGroupType.SKILL, skill.BaseSkillId, 0, true);
         }
     }
 

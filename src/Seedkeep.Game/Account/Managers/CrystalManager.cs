@@ -68,10 +68,7 @@ public sealed class CrystalManager : MessageAgentBase
                 }
                 var player = VozPlayer.Instance;
                 player.Inven.OnHandleResultItems(answer, rewardItemDict);
-                if (answer.GetField("seed_heros") is { IsArray: true, Count: > 0 })
-                {
-                    NotBuilt.Yet("InventoryManager.OnHandleResultSeedHero");
-                }
+                player.Inven.OnHandleResultSeedHero(answer, rewardSeedHeroValue);
                 player.Skill.OnHandleResultGearSkill(answer, rewardSkillValue);
                 CallBlockedSuccessResultCallback(answer);
                 return true;

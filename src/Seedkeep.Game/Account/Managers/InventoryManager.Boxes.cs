@@ -4,6 +4,7 @@ using Seedkeep.Frame;
 using Seedkeep.Net;
 using Seedkeep.Tables;
 using static Seedkeep.Tables.Items.ItemDescriptor;
+using static Seedkeep.Tables.Quests.ProgressContentDescriptor;
 
 namespace Seedkeep.Account.Managers;
 
@@ -71,15 +72,24 @@ public sealed partial class InventoryManager
         {
             return;
         }
+        var player = VozPlayer.Instance;
+        var anyNew = false;
         foreach (var entry in granted.list!)
         {
-            JsonHelper.GetIntField(entry, "id", out var id, must: false);
-            JsonHelper.GetIntField(entry, "c", out var count, must: false);
+            var id = JsonHelper.GetIntField(entry, "id", out var readId, must: false) ? readId : -1;
+            var count = JsonHelper.GetIntField(entry, "c", out var readCount, must: false) ? readCount : -1;
             seedHeroes.Add(new GachaValue(id, count));
-            if (count == 0)
+            // A count of 0 means the card was not owned before: this grant is the card itself.
+            if (count == 0 && player.SeedHeroDic.TryGetValue(id, out var hero))
             {
-                NotBuilt.Yet("SeedHero.Setup");
+                hero.Setup(0, 1);
+                player.SetupProgressSeed(ProgressGroupType.SEED, id, 0, true);
+                anyNew = true;
             }
+        }
+        if (anyNew)
+        {
+            player.Current?.SetSeedSkill();
         }
     }
 

@@ -266,6 +266,75 @@ public sealed class SkillManager : MessageAgentBase
         );
     }
 
+    /// <summary>Reports the current hero's skills and where they sit, after the player rearranged them.</summary>
+    public void SendToSyncSkillEquipment()
+    {
+        if (Player.Current is not { } hero)
+        {
+            return;
+        }
+        var request = Player.NewRequest("skill_equipment_sync");
+        AddSkillReport(request, hero);
+        NetworkManager.Instance?.SendApi(
+            request,
+            answer =>
+            {
+                Logged("skill_sync_equipment", JsonHelper.IsSuccess(answer));
+                return true;
+            },
+            background: true,
+            retry: true
+        );
+    }
+
+    /// <summary>Reports every hero's skills at once.</summary>
+    public void SendToSyncSkillAll(ResultDelegate? successFunc)
+    {
+        var request = Player.NewRequest("skill_sync_all");
+        var data = JSONObjectT.arr;
+        foreach (var hero in Player.Heroes)
+        {
+            var entry = JSONObjectT.obj;
+            AddSkillReport(entry, hero);
+            data.Add(entry);
+        }
+        request.AddField("data", data);
+        SetBlockedSuccessResultCallback(successFunc);
+        Send(
+            request,
+            answer =>
+            {
+                var success = JsonHelper.IsSuccess(answer);
+                Logged("skill_sync_all", success);
+                if (success)
+                {
+                    CallBlockedSuccessResultCallback(answer);
+                }
+                else
+                {
+                    ClearBlockedSuccessResultCallback();
+                }
+                return true;
+            }
+        );
+    }
+
+    private static void AddSkillReport(JSONObjectT target, Heroes.Character hero)
+    {
+        target.AddField("character_id", hero.CharId);
+        target.AddField("skills", hero.MakeSkillsJson(hero.SkillBag, PcSkillLevelInfo.equipKind.NORMAL));
+        target.AddField("skill_sets", hero.MakeSkillSetsJson(PcSkillLevelInfo.equipKind.NORMAL));
+        target.AddField("avoidSkills", hero.MakeSkillsJson(hero.AvoidSkillBag, PcSkillLevelInfo.equipKind.AVOID));
+        target.AddField("avoidSkill_sets", hero.MakeSkillSetsJson(PcSkillLevelInfo.equipKind.AVOID));
+        target.AddField("furySkills", hero.MakeSkillsJson(hero.FurySkillkBag, PcSkillLevelInfo.equipKind.FURY));
+        target.AddField("furySkill_sets", hero.MakeSkillSetsJson(PcSkillLevelInfo.equipKind.FURY));
+        target.AddField(
+            "basicSkills",
+            hero.MakeSkillsJson(hero.BasicAttackBag, PcSkillLevelInfo.equipKind.BASICATTACK)
+        );
+        target.AddField("basicSkill_sets", hero.MakeSkillSetsJson(PcSkillLevelInfo.equipKind.BASICATTACK));
+    }
+
     /// <summary>Tells the server which hero's use item changed; it takes no skill or ownership from this.</summary>
     public void SendToSyncEquipUseItem()
     {

@@ -3,6 +3,7 @@ using Seedkeep.Actors.Animation;
 using Seedkeep.Combat.AI;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -15,7 +16,7 @@ namespace Seedkeep.Actors.Actions;
 /// One use of an active skill: the caster turns, its cool-down starts, its animation plays, and on the animation's
 /// "Attack" every targeted actor of the hit area gets a damage action. It ends with its animation.
 /// </summary>
-public class ActorActionActiveSkill : ActorAction
+public partial class ActorActionActiveSkill : ActorAction
 {
     /// <summary>The skill that, cast from beside its target, swings instead of shooting.</summary>
     public const int NearAttackSkillId = 20101011;
@@ -24,6 +25,9 @@ public class ActorActionActiveSkill : ActorAction
     private const float NormalTurnTime = 0.12f;
     private const float IdleFadeTime = 0.2f;
     private const float SkillFadeTime = 0.1f;
+
+    /// <summary>The updates a pulled or hooked actor takes to slide to its cell.</summary>
+    private const int PullMoveCount = 6;
 
     public ActiveSkill? _skill;
     public Actor.Direction _dir = Actor.Direction.NONE;
@@ -43,6 +47,9 @@ public class ActorActionActiveSkill : ActorAction
     protected List<GridCell>? _areaCells;
     protected List<SkillAreaDescriptor> _hitAreaList = [];
     protected List<Projectiles.ActorProjectile>? _projectileList;
+
+    /// <summary>Actors sliding to their cells after a pull or a hook.</summary>
+    protected List<ActorMover> _moverList = [];
 
     public ActorActionActiveSkill(Actor owner)
         : base(owner) => _type = (int)ActionType.SKILL;
@@ -64,6 +71,10 @@ public class ActorActionActiveSkill : ActorAction
         _skill = skill;
         _dir = dir;
         _targetCell = targetCell;
+        if (skill.Desc.SkillType == SkillDescriptor.SkillTypeEnum.MOVE)
+        {
+            CastingMoveSkill();
+        }
     }
 
     /// <summary>Shows the cells a skill will strike a turn ahead; the floor's highlights belong to the stage.</summary>
@@ -108,6 +119,10 @@ public class ActorActionActiveSkill : ActorAction
             _animationName = clip;
         }
         caster.State?.SendEvent("SKILL");
+        if (!TakePlaces(caster, skill))
+        {
+            return Abort(caster);
+        }
         if (!desc.BasicSkill)
         {
             foreach (var state in caster.Condition?.AbnormalityList ?? [])
@@ -117,10 +132,7 @@ public class ActorActionActiveSkill : ActorAction
         }
         if (desc.Animation.Length == 0)
         {
-            // Nothing to play: the use ends here, and leaves the caster as it found it.
-            caster.State?.SendEvent("FINISH");
-            caster.RotationTime = NormalTurnTime;
-            return false;
+            return Abort(caster);
         }
         LoadHitAreaSet(caster, desc);
         if (!_animEnd)
@@ -142,6 +154,73 @@ public class ActorActionActiveSkill : ActorAction
             unit.SkipChargeEffect = _isNextSkill;
         }
         return true;
+    }
+
+    /// <summary>A use that cannot go on leaves the caster as it found it, out of its skill state.</summary>
+    private static bool Abort(Actor caster)
+    {
+        caster.State?.SendEvent("FINISH");
+        caster.RotationTime = NormalTurnTime;
+        return false;
+    }
+
+    /// <summary>
+    /// Entries that move the caster before the blow: behind the aimed actor, or into its place while it takes the
+    /// caster's. False when the aimed actor they need is missing or not a target.
+    /// </summary>
+    private bool TakePlaces(Actor caster, ActiveSkill skill)
+    {
+        if (CurrentStage is not { } stage)
+        {
+            return true;
+        }
+        foreach (var entry in skill.Desc.Targeting)
+        {
+            if (entry.EfMoveBackPos && _targetCell is { } behindOf)
+            {
+                if (stage.GetActorOnGrid(behindOf.x, behindOf.y, Actor.Direction.NONE, 1) is not { } actor)
+                {
+                    return false;
+                }
+                var back = Actor.ConvertDirection(actor.Dir, Actor.Direction.BOTTOM);
+                var cell = actor.GetTargetDirectionGrid(back, 1, 1, 1);
+                if (stage.TryAcquireGrid(caster, cell.x, cell.y, false))
+                {
+                    caster.Node.LocalPosition = stage.GetActorPosition(caster);
+                    caster.Dir = actor.Dir;
+                }
+            }
+            if (entry.EfChangePos && _targetCell is { } swapWith)
+            {
+                if (
+                    stage.GetActorOnGrid(swapWith.x, swapWith.y, Actor.Direction.NONE, 1) is not { } actor
+                    || !entry.IsSkillTarget(caster, actor)
+                )
+                {
+                    return false;
+                }
+                var level = entry.EfMoveBalanceLv(caster.Level, caster.Rank);
+                if (actor.IsMovable(out var resist, level, 0, caster))
+                {
+                    SwapPlaces(stage, caster, actor);
+                }
+                else if (actor.Desc?.NoMessage != true)
+                {
+                    actor.AddResistHUDText(resist, level, "MOVEBALANCE_HIT", "MOVE_IMMUNE", "MOVE_RESIST", true);
+                }
+            }
+        }
+        return true;
+    }
+
+    private static void SwapPlaces(StageInstance stage, Actor caster, Actor actor)
+    {
+        var (formerX, formerY) = (caster.x, caster.y);
+        stage.ReleaseGrid(actor);
+        stage.TryAcquireGrid(caster, actor.x, actor.y, true);
+        stage.AcquireGrid(actor, formerX, formerY);
+        caster.Node.LocalPosition = stage.GetActorPosition(caster);
+        actor.Node.LocalPosition = stage.GetActorPosition(actor);
     }
 
     /// <summary>The shapes this use strikes with, one projectile each; a passive may swap the set.</summary>
@@ -210,6 +289,13 @@ public class ActorActionActiveSkill : ActorAction
                 when parts.Length > 1 && skill.Desc.EffectDict.TryGetValue(parts[1], out var effect):
                 caster.AddEffect(effect, caster, true, 0, false);
                 break;
+            case ActorAnimationEventHandler.PLAY_TARGET_EFFECT
+                when skill.Desc.TargetEffect >= 1 && CurrentStage is { } stage:
+                foreach (var cell in _areaCells ?? [])
+                {
+                    stage.AddEffect(cell.x, cell.y, skill.Desc.TargetEffect, 0, false, "");
+                }
+                break;
             case ActorAnimationEventHandler.ATTACK:
                 AnimationEvent_ATTACK(0);
                 break;
@@ -242,9 +328,13 @@ public class ActorActionActiveSkill : ActorAction
         {
             return;
         }
-        if (skill.Desc.Move is not null)
+        if (skill.Desc.Move is { } move)
         {
-            NotBuilt.Yet("ActorActionActiveSkill.MoveAttack");
+            if (move.Type is MoveData.MoveType.FREE or MoveData.MoveType.PARABOLA or MoveData.MoveType.FLASH)
+            {
+                MoveAttack(0, 0);
+            }
+            Summon(caster, skill);
             return;
         }
         if (_areaCells is null)
@@ -252,15 +342,33 @@ public class ActorActionActiveSkill : ActorAction
             Log.Warning("areaGrids is EMPTY !! ");
             return;
         }
+        var areaEffect = skill.Desc.Area.HitAreaEffect;
+        var onTarget = false;
+        if (areaEffect > 0 && _targetCell is { } aimed)
+        {
+            foreach (var cell in _areaCells.Where(cell => cell.x == aimed.x && cell.y == aimed.y))
+            {
+                stage.AddEffect(aimed.x, aimed.y, areaEffect, 0, false, "");
+                onTarget = true;
+            }
+        }
         var struck = new List<Actor>();
         foreach (var cell in _areaCells)
         {
+            if (!onTarget && areaEffect > 0)
+            {
+                stage.AddEffect(cell.x, cell.y, areaEffect, 0, false, "");
+            }
             if (
                 stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is { } actor
                 && (skill.Desc.Area.MultiHit || !struck.Contains(actor))
             )
             {
                 struck.Add(actor);
+                if (skill.Desc.TargetEffect > 0)
+                {
+                    stage.AddEffect(cell.x, cell.y, skill.Desc.TargetEffect, adjustHeight, false, "");
+                }
             }
         }
         foreach (var actor in struck)
@@ -273,6 +381,7 @@ public class ActorActionActiveSkill : ActorAction
                 }
             }
         }
+        Summon(caster, skill);
     }
 
     /// <summary>Hands one hit to the struck actor; true when the roll hits.</summary>
@@ -305,6 +414,10 @@ public class ActorActionActiveSkill : ActorAction
             {
                 ai.UpdateStateForHitSkill(category);
             }
+        }
+        if (caster is Gimmick gimmick)
+        {
+            gimmick._receiveCount++;
         }
         return hit;
     }
@@ -380,20 +493,119 @@ public class ActorActionActiveSkill : ActorAction
         return area.Distance == 0 ? firstTarget ?? _targetCell ?? computed : computed;
     }
 
-    /// <summary>After a projectile lands, a pull or a hook may follow; the sliding belongs to the movers.</summary>
+    /// <summary>
+    /// After a projectile lands, the first pulling entry that takes effect pulls the target to the caster or hooks
+    /// the caster to the target; the slide itself runs on the action's movers.
+    /// </summary>
     public void ProjectileHitCallback()
     {
-        if (_skill is { IsHit: true } skill && skill.Desc.Targeting.Exists(entry => entry.EfPullType > 0))
+        if (
+            _thisActor is not { } caster
+            || _skill is not { IsHit: true } skill
+            || _targetCell is not { } aimed
+            || CurrentStage is not { } stage
+            || stage.GetActorOnGrid(aimed.x, aimed.y, Actor.Direction.NONE, 1) is not { } actor
+        )
         {
-            NotBuilt.Yet("ActorMover");
+            return;
+        }
+        foreach (var entry in skill.Desc.Targeting)
+        {
+            if (entry.EfPullType <= 0)
+            {
+                continue;
+            }
+            bool decided;
+            switch (entry.EfPullType)
+            {
+                case 2:
+                    decided = Hook(caster, actor, stage, entry.EfHookBalanceLv);
+                    break;
+                case 1:
+                    decided = Pull(caster, actor, stage, entry.EfMoveBalanceLv(caster.Level, caster.Rank));
+                    break;
+                default:
+                    return;
+            }
+            if (!decided)
+            {
+                continue;
+            }
+            if (entry.HitEffect > 0)
+            {
+                actor.AddEffect(entry.HitEffect, caster, true, 0, false);
+            }
+            return;
         }
     }
 
-    public virtual void AnimationEvent_MOVE() => NotBuilt.Yet("ActorActionActiveSkill.MoveProcess");
+    /// <summary>The caster flies to the cell beyond the target, or the first free one around it.</summary>
+    private bool Hook(Actor caster, Actor actor, StageInstance stage, int level)
+    {
+        var hookable = actor.IsHookable(out var resist, level, caster);
+        if (!hookable)
+        {
+            actor.AddResistHUDText(resist, level, "HOOK_HIT", "HOOK_IMMUNE", "HOOK_HIT_RESIST", false);
+            return false;
+        }
+        (caster as Unit)?.AddHookHitcount();
+        if (actor.Desc?.NoMessage != true)
+        {
+            actor.AddResistHUDText(resist, level, "HOOK_HIT", "HOOK_IMMUNE", "HOOK_HIT_RESIST", true);
+        }
+        var beyond = actor.GetTargetDirectionGrid(caster.Dir, 1, 1, 1);
+        var cell = stage.CanAcquireGrid(caster, beyond)
+            ? beyond
+            : stage
+                .GetNearEmptyGrids(actor.x, actor.y, false, actor.Width, actor.Height, 1, false, 1, 1)
+                .FirstOrDefault();
+        SlideTo(caster, cell, stage);
+        return true;
+    }
+
+    /// <summary>The target comes to the cell before the caster, or the first free one around it.</summary>
+    private bool Pull(Actor caster, Actor actor, StageInstance stage, int level)
+    {
+        if (actor.Desc?.Stationary == true)
+        {
+            stage.AddHUDText(actor, Localization.Get("MOVE_IMMUNE"), HudColor.Red);
+            return false;
+        }
+        if (!actor.IsMovable(out var resist, level, 0, caster))
+        {
+            if (actor.Desc?.NoMessage != true)
+            {
+                actor.AddResistHUDText(resist, level, "MOVEBALANCE_HIT", "MOVE_IMMUNE", "MOVE_RESIST", true);
+            }
+            return false;
+        }
+        var front = caster.GetTargetDirectionGrid(caster.Dir, 1, actor.Width, actor.Height);
+        var cell = stage.CanAcquireGrid(actor, front)
+            ? front
+            : stage
+                .GetNearEmptyGrids(caster.x, caster.y, false, caster.Width, caster.Height, 1, false, 1, 1)
+                .FirstOrDefault();
+        SlideTo(actor, cell, stage);
+        return true;
+    }
+
+    private void SlideTo(Actor actor, GridCell? cell, StageInstance stage)
+    {
+        if (cell is not null && stage.TryAcquireGrid(actor, cell.x, cell.y, false))
+        {
+            _moverList.Add(new ActorMover(actor, cell, PullMoveCount));
+        }
+    }
 
     public override void PhysicsStepAction()
     {
-        if (!_isSkippable && _requestSkip)
+        MoveProcess();
+        foreach (var mover in _moverList)
+        {
+            mover.Update();
+        }
+        _moverList.RemoveAll(mover => mover.MoveCount <= 0);
+        if (!_isSkippable && _requestSkip && _moverList.Count == 0)
         {
             _isSkippable = true;
         }
@@ -441,6 +653,10 @@ public class ActorActionActiveSkill : ActorAction
             }
             projectiles.Clear();
         }
+        if (_moveCount > 0)
+        {
+            return false;
+        }
         _isFurySkillPhase = false;
         if (_skill?.Desc.FinishAnimation is { Length: > 0 } finish && !_isPlayFinishAnimation)
         {
@@ -461,6 +677,7 @@ public class ActorActionActiveSkill : ActorAction
         {
             return;
         }
+        LandFlash(caster);
         caster.RotationTime = NormalTurnTime;
         caster.State?.SendEvent("FINISH");
         if (skill.Desc.LoopEffectId > 0)

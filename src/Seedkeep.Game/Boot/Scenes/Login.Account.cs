@@ -8,33 +8,53 @@ namespace Seedkeep.Boot.Scenes;
 public sealed partial class Login
 {
     /// <summary>One block of "data_all_get": its key, whether it is an array, and what fills that part of the account.</summary>
-    private sealed record AccountBlock(string Key, bool IsArray, Action<JSONObjectT>? Read, Action? After = null);
+    private sealed record AccountBlock(string Key, bool IsArray, Action<JSONObjectT> Read, Action? After = null);
 
     /// <summary>The blocks in the order the account is filled, with the steps that always follow some of them.</summary>
     private static IReadOnlyList<AccountBlock> AccountBlocks(VozPlayer player) =>
         [
-            new("player_info", false, block => player.Setup(block)),
             new("quest_info", false, block => player.Quest.Setup(block), () => player.SetupQuestEvent(JSONObjectT.obj)),
             new("characters_info", true, ReadFirstHero, () => player.SelectCharacter(ActorClass.ALL)),
-            new("inventory_info", true, block => player.SetupInventory(block.list ?? [])),
-            new("storage_info", true, null),
-            new("corvane_info", true, null),
-            new("record_info", true, null),
-            new("chrProperty_info", true, null),
-            new("acquired_info", false, null),
-            new("acquired_Minfo", false, null),
-            new("gacha_info", false, null),
+            new("inventory_info", true, block => player.SetupInventory(List(block))),
+            new("storage_info", true, block => player.StorageMgr.SetupItems(List(block))),
+            new("corvane_info", true, block => player.Corvane.Setup(List(block))),
+            new(
+                "record_info",
+                true,
+                block => player.Record.Setup(List(block)),
+                () => player.Quest.UpdateItemProgress()
+            ),
+            new(
+                "chrProperty_info",
+                true,
+                block => player.Current?.SetupCharacterProertyLevel(List(block)),
+                () =>
+                {
+                    player.InitProgressContent();
+                    player.SetupProgressSkills();
+                }
+            ),
+            new("acquired_info", false, block => player.SetupAcquiredItems(block)),
+            new(
+                "acquired_Minfo",
+                false,
+                block => player.SetupAcquiredMonsters(block),
+                () => player.ProgressContentPoint.RefreshLv()
+            ),
+            new("gacha_info", false, block => player.Current?.SetupGacha(block)),
             new("systemEvent_info", false, block => player.SetupGachaEvent(block)),
             new("event_info", false, block => player.SetupLoginEvent(block)),
             new("notice_info", false, block => player.SetupNotice(block)),
             new("vari_info", false, block => player.SetupVariant(block)),
             new("seedHeroEquip_info", false, block => player.SetupSeedHeroEquip(block)),
-            new("seedHero_info", false, null),
-            new("shopslots_info", false, null),
+            new("seedHero_info", false, block => player.SetupSeedHero(block)),
+            new("shopslots_info", false, block => player.Current?.SetupCashShops(block)),
             new("mail_info", false, block => player.SetupMailbox(block)),
-            new("ticket_info", false, null),
+            new("ticket_info", false, block => player.SetupTicket(block)),
             new("tuto_info", false, block => player.SetupTutorial(block)),
         ];
+
+    private static List<JSONObjectT> List(JSONObjectT block) => block.list ?? [];
 
     /// <summary>Only the first hero is the account's own; the others are added elsewhere.</summary>
     private static void ReadFirstHero(JSONObjectT heroes)
@@ -54,40 +74,62 @@ public sealed partial class Login
             return true;
         }
         Log.Info("message [data_all_get] success.");
-        var unread = new List<string>();
-        foreach (var block in AccountBlocks(VozPlayer.Instance))
+        if (!ReadAccount(answer))
         {
-            ReadBlock(answer, block, unread);
-            block.After?.Invoke();
-        }
-        if (unread.Count > 0)
-        {
-            NotBuilt.Yet("account readers for " + string.Join(", ", unread));
+            // Without the player's own block there are no bags and no currencies: nothing after it can stand.
+            OfferRetry(SendDataAllGet);
+            return true;
         }
         StartGame();
         return true;
     }
 
-    private static void ReadBlock(JSONObjectT answer, AccountBlock block, List<string> unread)
+    /// <summary>
+    /// Fills the account from a successful "data_all_get" answer; false, with the error logged, when the player's own
+    /// block is missing or unreadable, in which case nothing else is read.
+    /// </summary>
+    public static bool ReadAccount(JSONObjectT answer)
     {
-        JSONObjectT? value;
+        var player = VozPlayer.Instance;
+        if (
+            !JsonHelper.GetObjectField(answer, "player_info", out _, false)
+            || answer.GetField("player_info") is not { } playerInfo
+            || !player.Setup(playerInfo)
+        )
+        {
+            Log.Error("[player_info] could not be read; the account stays unloaded.");
+            return false;
+        }
+        foreach (var block in AccountBlocks(player))
+        {
+            ReadBlock(answer, block);
+            block.After?.Invoke();
+        }
+        AddContentPassives(player);
+        foreach (var slot in player.Current?.ShopDics.Values.SelectMany(tab => tab.CashShopSlots) ?? [])
+        {
+            slot.SetBattleConditionInit();
+        }
+        return true;
+    }
+
+    /// <summary>The town's facilities lend their passives to the hero, when the hero already stands in a stage.</summary>
+    private static void AddContentPassives(VozPlayer player)
+    {
+        foreach (var manager in player.ContentManageDict.Values)
+        {
+            manager.SetPassiveSkill();
+        }
+    }
+
+    private static void ReadBlock(JSONObjectT answer, AccountBlock block)
+    {
         var present = block.IsArray
             ? JsonHelper.GetArrayField(answer, block.Key, out _, false)
             : JsonHelper.GetObjectField(answer, block.Key, out _, false);
-        if (!present)
+        if (present && answer.GetField(block.Key) is { } value)
         {
-            return;
+            block.Read(value);
         }
-        value = answer.GetField(block.Key);
-        if (value is null)
-        {
-            return;
-        }
-        if (block.Read is null)
-        {
-            unread.Add(block.Key);
-            return;
-        }
-        block.Read(value);
     }
 }

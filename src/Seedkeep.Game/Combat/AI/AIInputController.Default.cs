@@ -34,7 +34,8 @@ public partial class AIInputController
             return MakeMoveAction(target.x, target.y, false, false, false);
         }
         var candidates = unit
-            .SkillList.Where(skill => !unit.SkillCoolDict.ContainsKey(skill))
+            .SkillList.OfType<SkillDescriptor>()
+            .Where(skill => !unit.SkillCoolDict.ContainsKey(skill))
             .Select(skill => new ActiveSkill(skill, unit, null))
             .ToList();
         if (candidates.Count > 0)

@@ -26,5 +26,5 @@ public static class SkillFactory
             : null;
 
     public static SkillDescriptor? GetDefaultSkillDesc(Actor caster) =>
-        caster.SkillList.Find(skill => skill.BasicSkill);
+        caster.SkillList.Find(skill => skill?.BasicSkill == true);
 }

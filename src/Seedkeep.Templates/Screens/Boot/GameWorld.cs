@@ -12,6 +12,7 @@ using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.Templates.Sounds;
 
 namespace Seedkeep.Templates.Screens.Boot;
 
@@ -34,6 +35,7 @@ public static class GameWorld
         Quests.QuestTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
+        CombatSounds.AddTo(AudioClips.Current);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

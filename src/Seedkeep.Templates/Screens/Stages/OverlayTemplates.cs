@@ -20,6 +20,8 @@ public static class OverlayTemplates
         resources.AddTemplate(StageInstance.HpBarTemplate, ActorHpBar);
         resources.AddTemplate(StageInstance.HudTextTemplate, HudText);
         resources.AddTemplate(StageInstance.HudNameTemplate, HudName);
+        resources.AddTemplate(StageInstance.HudChatTemplate, () => Bubble("ActorHUDChat", 240, 64));
+        resources.AddTemplate(StageInstance.CountBoxTemplate, () => Bubble("ActorCountBox", 56, 56));
     }
 
     public static Sprite Image(string sprite, float width, float height, int depth) =>
@@ -66,6 +68,26 @@ public static class OverlayTemplates
     {
         var root = new Node("ActorHUDText") { new UIFollowTarget() };
         root.Add(new RisingText { FontSize = 26, RiseSpeed = 70 });
+        return root;
+    }
+
+    /// <summary>A parchment-edged bubble that pops open over its speaker.</summary>
+    public static Node Bubble(string name, float width, float height)
+    {
+        var root = new Node(name)
+        {
+            Image("name_plate", width, height, 1),
+            new UIFollowTarget(),
+            new Engine.Tweens.TweenScale
+            {
+                From = new(0.6f, 0.6f, 1),
+                To = System.Numerics.Vector3.One,
+                Duration = 0.15f,
+            },
+        };
+        var label = new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: width - 2 * Look.Grid) };
+        root.Add(label);
+        root.Add(new ActorHUDChat());
         return root;
     }
 

@@ -73,11 +73,49 @@ public sealed class InputQueueTests
         Assert.Equal("", game.Loop.Input.Typed);
     }
 
+    [Fact]
+    public void A_key_that_ends_a_fields_focus_is_not_also_a_press_for_the_game()
+    {
+        using var game = TestGame.Start();
+        var field = new Field { LetGoOn = Key.Return };
+        var watcher = new ReturnWatcher();
+        game.Tree.Add(new Node("Field") { field, watcher });
+        game.Loop.Input.SetFocus(field);
+
+        game.PressKey(Key.Return);
+        game.PressKey(Key.Return);
+
+        Assert.Null(game.Loop.Input.Focus);
+        Assert.Equal(1, watcher.Presses);
+    }
+
+    private sealed class ReturnWatcher : Component
+    {
+        public int Presses { get; private set; }
+
+        protected override void OnFrame()
+        {
+            if (InputSystem.Current.Pressed(Key.Return))
+            {
+                Presses++;
+            }
+        }
+    }
+
     private sealed class Field : Component, ITextEntry
     {
+        public Key? LetGoOn { get; init; }
+
         public List<string> Journal { get; } = [];
 
-        public void OnKey(Key key) => Journal.Add(key.ToString());
+        public void OnKey(Key key)
+        {
+            Journal.Add(key.ToString());
+            if (key == LetGoOn)
+            {
+                InputSystem.Current.SetFocus(null);
+            }
+        }
 
         public void OnText(string text) => Journal.Add(text);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Records;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
@@ -131,37 +132,12 @@ internal sealed class AccountGame : IDisposable
         FillAccount(player, data);
     }
 
-    /// <summary>The blocks go to the account's readers in the order the login scene hands them over.</summary>
+    /// <summary>The blocks go to the account's readers exactly as the login scene hands them over.</summary>
     private static void FillAccount(VozPlayer player, JSONObjectT data)
     {
-        Assert.True(player.Setup(Block(data, "player_info")));
-        player.Quest.Setup(Block(data, "quest_info"));
-        player.SetupQuestEvent(JSONObjectT.obj);
-        var heroes = data.GetField("characters_info")?.list ?? [];
-        Assert.NotEmpty(heroes);
-        player.AddCharacter(heroes[0], isRogueLike: false);
-        player.SelectCharacter(ActorClass.ALL);
-        Assert.True(player.SetupInventory(data.GetField("inventory_info")?.list ?? []));
-        player.StorageMgr.SetupItems(data.GetField("storage_info")?.list ?? []);
-        player.Current!.SetupCashShops(Block(data, "shopslots_info"));
-        player.Record.Setup(data.GetField("record_info")?.list ?? []);
-        player.InitProgressContent();
-        player.SetupProgressSkills();
-        Assert.True(player.SetupAcquiredItems(Block(data, "acquired_info")));
-        Assert.True(player.SetupAcquiredMonsters(Block(data, "acquired_Minfo")));
-        player.ProgressContentPoint.RefreshLv();
-        Assert.True(player.SetupGachaEvent(Block(data, "systemEvent_info")));
-        Assert.True(player.SetupLoginEvent(Block(data, "event_info")));
-        Assert.True(player.SetupVariant(Block(data, "vari_info")));
-        Assert.True(player.SetupSeedHeroEquip(Block(data, "seedHeroEquip_info")));
-        Assert.True(player.SetupNotice(Block(data, "notice_info")));
-        player.SetupMailbox(Block(data, "mail_info"));
-        player.SetupTicket(Block(data, "ticket_info"));
-        player.SetupTutorial(Block(data, "tuto_info"));
+        Assert.True(Login.ReadAccount(data), data.Print());
+        Assert.NotEmpty(player.Heroes);
     }
-
-    private static JSONObjectT Block(JSONObjectT data, string name) =>
-        data.GetField(name) ?? throw new Xunit.Sdk.XunitException($"the account answer lacks \"{name}\"");
 
     /// <summary>Everything of the account that a request may change, one line a value, for a readable difference.</summary>
     public string Snapshot() =>
@@ -188,6 +164,8 @@ internal sealed class AccountGame : IDisposable
                 $"loginEvents={string.Join(",", player.LoginEventDic.Select(e => $"{e.Key}:{e.Value.CurrentCount}/{e.Value.RewardCount}"))} day={player.EventLastRefreshDayTime} month={player.EventLastRefreshMonthTime}",
                 $"seedHeroSets={string.Join("|", player.SeedHeroEquipDic.OrderBy(e => e.Key).Select(e => string.Join(",", e.Value)))}",
                 $"records={string.Join(",", player.Record.GetDungeons().SelectMany(Levels))}",
+                $"seeds={string.Join(",", player.Corvane.Items.Select(seed => $"{seed.Id}:{seed.Desc?.Id}"))}",
+                $"seedHeroes={string.Join(",", player.SeedHeroDic.Values.Where(hero => hero.IsOwned).Select(hero => $"{hero.Desc.Id}:{hero.AdvanceLv}:{hero.Level}"))}",
             };
             for (var index = 0; index < player.ItemBags.Count; index++)
             {
@@ -218,6 +196,19 @@ internal sealed class AccountGame : IDisposable
                     hero.ShopDics.Values.SelectMany(tab => tab.CashShopSlots)
                         .Select(slot =>
                             $"hero {hero.CharId} shop {slot.SlotDesc?.Id}: left={slot.RemainCount} sold={slot.IsSoldOut} bought={slot.BuyTime} ends={slot.EndTime} rewards={slot.RewardCount} claimed={string.Join(",", slot.BattlePassSlots?.Where(pass => pass.IsRewardComplete).Select(pass => pass.PassLvDesc?.Id) ?? [])}"
+                        )
+                );
+                lines.Add(
+                    $"skill sets {hero.CharId}: {hero.MakeSkillSetsJson(Seedkeep.Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL).Print()}"
+                );
+                lines.Add(
+                    $"properties {hero.CharId}: "
+                        + string.Join(
+                            ",",
+                            hero.CharacterPropertyGroups.Select(group =>
+                                $"{group.GroupId}[{string.Join("/", group.CharacterProperties.Select(property => $"{property.Id}:{property.Lv}:{property.LvDesc?.Lv}"))}]"
+                                + $"({string.Join("/", group.UsedItems.Select(used => $"{used.ItemId}:{used.ItemCount}"))})"
+                            )
                         )
                 );
                 lines.Add(

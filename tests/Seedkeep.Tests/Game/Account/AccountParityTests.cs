@@ -34,6 +34,7 @@ public sealed class AccountParityTests : IAsyncLifetime
                 DataDirectory = _folder.Path,
                 DefaultSettings = GameSettings.Defaults,
                 Time = _serverClock,
+                AddMessages = table => table.Add(SeedHeroGift, GiveSeedHero),
             }
         );
 
@@ -42,6 +43,86 @@ public sealed class AccountParityTests : IAsyncLifetime
         await _server.DisposeAsync();
         _folder.Dispose();
     }
+
+    /// <summary>No content hands out seed heroes yet, so the tests' own message grants one with sd and its rank stone.</summary>
+    private const string SeedHeroGift = "test_seed_hero";
+    private const int Sprout = 1;
+    private const int SproutStone = 41001;
+
+    private static JSONObjectT GiveSeedHero(Seedkeep.Server.Api.MessageContext context)
+    {
+        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+        Seedkeep.Server.Handlers.SeedHeroMessages.Grant(state, Sprout);
+        state.Sd += 100;
+        state.LbRp += 100;
+        var bags = new Seedkeep.Server.Handlers.ServerInventory(context, state);
+        bags.Grant(ItemType.MATERIAL, SproutStone, 1, null, 0);
+        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+        var answer = Seedkeep.Server.Handlers.Wallet.WithTotals(Seedkeep.Server.Api.MessageContext.Success(), state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        answer.AddField("seed_heros", JSONObjectT.Create($"[{{\"id\":{Sprout},\"c\":0}}]"));
+        return answer;
+    }
+
+    /// <summary>What a seed-hero reward does on the device: the card, the sd and the stone arrive with the answer.</summary>
+    private static void OwnSeedHero(VozPlayer player) =>
+        Seedkeep.Net.NetworkManager.Instance!.SendApi(
+            player.NewRequest(SeedHeroGift),
+            answer =>
+            {
+                player.Inven.OnHandleResultItems(answer, null);
+                player.Inven.OnHandleResultSeedHero(answer, []);
+                JsonHelper.GetIntField(answer, "sd", out var sd);
+                player.Sd = sd;
+                return true;
+            },
+            background: false,
+            retry: true
+        );
+
+    /// <summary>What the seed-hero screen does once the server agrees: pay the level's price and take the level.</summary>
+    private static void EnhanceSprout(VozPlayer player) =>
+        player.Inven.SendToEnhanceSeedHero(
+            Sprout,
+            null,
+            _ =>
+            {
+                var hero = player.SeedHeroDic[Sprout];
+                player.Gold -= 100;
+                player.Sd -= 10;
+                hero.SetLv(hero.Level + 1);
+            },
+            null
+        );
+
+    private static void AdvanceSprout(VozPlayer player) =>
+        player.Inven.SendToAdvanceSeedHero(
+            Sprout,
+            _ =>
+            {
+                var hero = player.SeedHeroDic[Sprout];
+                player.UseItemLikeServer(SproutStone, ItemType.MATERIAL, 1);
+                hero.SetAdvanceLv(hero.AdvanceLv + 1);
+            },
+            null
+        );
+
+    /// <summary>The first two properties of the first tree: the second opens at the first's level 1.</summary>
+    private const int FirstProperty = 101;
+    private const int SecondProperty = 102;
+
+    private static Seedkeep.Account.Heroes.Properties.CharacterProperty Property(VozPlayer player, int id) =>
+        player.Current!.CharacterPropertyGroups[0].CharacterProperties.Find(property => property.Id == id)!;
+
+    /// <summary>What the property spot does once the server agrees: take the level and count what was spent.</summary>
+    private static void RaiseProperty(VozPlayer player, int id)
+    {
+        var property = Property(player, id);
+        player.SendToUpgradeCharacterProperty(property, _ => property.Upgrade());
+    }
+
+    private static void RaiseFirstProperty(VozPlayer player) => RaiseProperty(player, FirstProperty);
 
     /// <summary>A request as a player makes it, and what it must have done to the account.</summary>
     public sealed record Change(
@@ -58,6 +139,45 @@ public sealed class AccountParityTests : IAsyncLifetime
     public static TheoryData<Change> Changes =>
         [
             new("a new name", player => player.SendToChangeName("Mira"), player => player.Name == "Mira"),
+            new(
+                "a property raised",
+                RaiseFirstProperty,
+                player => Property(player, FirstProperty) is { Lv: 1, LvDesc.Lv: 1 }
+            ),
+            new(
+                "a property opened by the one before it",
+                player => RaiseProperty(player, SecondProperty),
+                player => Property(player, SecondProperty).Lv == 1,
+                RaiseFirstProperty
+            ),
+            new(
+                "the property tree reset",
+                player =>
+                    player.SendToResetProperty(_ =>
+                    {
+                        player.Current!.CharacterPropertyGroups[0].ResetLv();
+                        player.Current.CharacterPropertyGroups[0].ResetItemCount();
+                    }),
+                player => Property(player, FirstProperty).Lv == 0,
+                RaiseFirstProperty
+            ),
+            new(
+                "a seed hero granted",
+                OwnSeedHero,
+                player => player.SeedHeroDic[Sprout] is { AdvanceLv: 0, Level: 1 } && player.isCheckSeedHeroRedMark()
+            ),
+            new(
+                "a seed hero raised a level",
+                EnhanceSprout,
+                player => player.SeedHeroDic[Sprout].Level == 2 && player.Gold == 900 && player.Sd == 90,
+                OwnSeedHero
+            ),
+            new(
+                "a seed hero raised a rank",
+                AdvanceSprout,
+                player => player.SeedHeroDic[Sprout].AdvanceLv == 1 && player.NormalBag.FindSlot(SproutStone) is null,
+                OwnSeedHero
+            ),
             new(
                 "a completed tutorial",
                 player => player.SetCompTutorias(1121),
@@ -253,6 +373,16 @@ public sealed class AccountParityTests : IAsyncLifetime
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
     public static TheoryData<Change> Refusals =>
         [
+            new(
+                "a use-item report that names only the hero",
+                player => player.Skill.SendToSyncEquipUseItem(),
+                _ => true,
+                LogsError: false
+            ),
+            new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
+            new("a property step dearer than the stones held", RaiseFirstProperty, _ => true, RaiseFirstProperty),
+            new("a seed hero the account lacks raised a level", EnhanceSprout, _ => true),
+            new("a seed hero the account lacks raised a rank", AdvanceSprout, _ => true),
             new(
                 "gold that costs more crystals than held",
                 player => player.CrystalMgr.SendToBuyGold(GoldPack(5), answer => ReadTotals(player, answer)),
@@ -643,6 +773,32 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.Equal(before, fresh.Snapshot());
         Assert.False(game.Scene.WaitUp);
         Assert.False(game.Player.ServerWaiting);
+    }
+
+    [Fact]
+    public void An_unreadable_player_block_stops_the_restore_before_anything_else_is_read()
+    {
+        using var game = AccountGame.LogIn(_server, "broken");
+        var answer = game.AccountAnswer;
+        using var restarted = AccountGame.LogIn(_server, "broken");
+        var heroesBefore = restarted.Game.Run(() => VozPlayer.Instance.Heroes.Count);
+
+        foreach (var broken in (string[])["player_info", "Name"])
+        {
+            restarted.Game.ExpectError("[player_info]");
+            var copy = JSONObjectT.Create(answer.Print());
+            if (broken == "player_info")
+            {
+                copy.RemoveField("player_info");
+            }
+            else
+            {
+                copy.GetField("player_info")!.RemoveField(broken);
+            }
+            Assert.False(restarted.Game.Run(() => Seedkeep.Boot.Scenes.Login.ReadAccount(copy)));
+            // The heroes, bags and the rest would have been read after the player's block: none of it was.
+            Assert.Equal(heroesBefore, restarted.Game.Run(() => VozPlayer.Instance.Heroes.Count));
+        }
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class UnitSetupTests
         var plain = Spawn(manager, 100001, Unit.UnitType.MONSTER);
         Assert.Equal(plain.MaxHp * 3, placed.MaxHp);
         placed.Hp = 7;
-        placed.AddSkillCool(placed.SkillList[0]);
+        placed.AddSkillCool(placed.SkillList[0]!);
         var saved = Seedkeep.Frame.JSONObjectT.Create(placed.SaveJsonData().Print());
 
         var resumed = manager.Node.Add(new Node("Resumed")).Add(new Unit());
@@ -166,5 +166,29 @@ public sealed class UnitSetupTests
         Assert.Equal(bare, fighter.ParameterValue(Seedkeep.Tables.Actors.ActorParameterType.AttackMin));
         Assert.Empty(fighter.EquipItems);
         Assert.False(fighter.Unequip(null, false, false));
+    }
+
+    [Fact]
+    public void Emptying_a_skill_slot_keeps_the_other_slots_in_their_places()
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+        var fighter = Spawn(manager, 10010, Unit.UnitType.PLAYER);
+        var cleave = TableManager.Instance.FindSkill(Unit.FighterBasicSkillId, 0)!;
+        var shot = TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0)!;
+        fighter.SkillList.Clear();
+        fighter.SkillList.AddRange([cleave, shot, cleave]);
+        fighter.ChainSkillList.Clear();
+        fighter.ChainSkillList.AddRange([shot, shot]);
+
+        fighter.UnequipSkill(1);
+        fighter.UnequipSkill(Unit.SkillSlotCount + 1);
+        fighter.UnequipSkill(5);
+        fighter.UnequipSkill(Unit.SkillSlotCount + 5);
+        fighter.UnequipSkill(-1);
+
+        Assert.Equal([cleave, null, cleave], fighter.SkillList);
+        Assert.Equal([shot, null], fighter.ChainSkillList);
+        Assert.Same(cleave, Seedkeep.Combat.Skills.SkillFactory.GetDefaultSkillDesc(fighter));
     }
 }

@@ -96,3 +96,25 @@ public sealed class OverlayTests
         Assert.Empty(stage.Stage.HudPanelUpper!.Children);
     }
 }
+
+public sealed class SpeechBubbleTests
+{
+    [Fact]
+    public void A_bubble_is_kept_for_the_same_words_replaced_for_new_ones_and_closes_after_its_time()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        Node? Say(string text) => stage.Game.Run(() => stage.Stage.AddHUDChat(slime, text, 1));
+
+        var first = Say("Who goes there?")!;
+        Assert.Same(first, Say("Who goes there?"));
+        var second = Say("Begone!")!;
+        Assert.NotSame(first, second);
+        stage.Game.Step();
+        Assert.True(first.IsGone());
+        Assert.Single(stage.Stage.HudPanelUpper!.Children);
+
+        stage.Game.StepFor(TimeSpan.FromSeconds(1.5));
+        Assert.False(second.Active);
+    }
+}

@@ -1,0 +1,106 @@
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>A speech bubble over an actor that closes after its time, or at the next tap when it has none.</summary>
+public class ActorHUDChat : Component, IClickHandler
+{
+    /// <summary>Below this a bubble waits for a tap instead of a timer.</summary>
+    public const float ShortestTimed = 0.1f;
+
+    public const float TapAnywhere = 1920;
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private string _text = "";
+    private float _duration = 3;
+
+    public string Text => _text;
+
+    private Tween? BubbleTween => Node.GetComponent<Tween>();
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            Setup(_text, _duration);
+        }
+    }
+
+    public void Setup(string text, float duration)
+    {
+        _text = text;
+        _duration = duration;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        _setupReserved = false;
+        if (Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+        if (duration >= ShortestTimed)
+        {
+            StartRoutine(WaitForDuration());
+        }
+        else if (Node.GetComponent<UiCollider>() is null)
+        {
+            Node.Add(new UiCollider { Size = new(TapAnywhere, TapAnywhere) });
+        }
+    }
+
+    private IEnumerator<object?> WaitForDuration()
+    {
+        yield return Wait.Seconds(_duration);
+        Close();
+    }
+
+    protected override void OnActivate()
+    {
+        if (BubbleTween is { } tween)
+        {
+            tween.Finished.Set(OnStartTweenFinished);
+            tween.Play(true);
+            tween.ResetToBeginning();
+            tween.Enabled = true;
+        }
+    }
+
+    public virtual void Close()
+    {
+        if (BubbleTween is not { } tween)
+        {
+            return;
+        }
+        tween.Finished.Set(OnEndTweenFinished);
+        tween.Play(false);
+        tween.ResetToBeginning();
+        tween.Enabled = true;
+    }
+
+    public virtual void OnStartTweenFinished() => BubbleTween?.Finished.Remove(OnStartTweenFinished);
+
+    public virtual void OnEndTweenFinished()
+    {
+        BubbleTween?.Finished.Remove(OnEndTweenFinished);
+        Node.SetActive(false);
+    }
+
+    public void OnClick()
+    {
+        if (Node.GetComponent<UiCollider>() is { } collider)
+        {
+            collider.Destroy();
+        }
+        Log.Info("ActorHUDChat.OnClick() called.");
+        Close();
+    }
+}

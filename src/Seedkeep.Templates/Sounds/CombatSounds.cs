@@ -1,0 +1,108 @@
+using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Audio.Synthesis;
+
+namespace Seedkeep.Templates.Sounds;
+
+/// <summary>The blows, shots and bursts of the heroes' and monsters' skills, by the names the sound table gives them.</summary>
+public static class CombatSounds
+{
+    private static SynthVoice Whoosh(float duration, float low, float high, float delay = 0, float volume = 1) =>
+        new()
+        {
+            Wave = Waveform.Noise,
+            Frequency = 900,
+            Duration = duration,
+            Delay = delay,
+            Volume = volume,
+            HighPass = low,
+            LowPass = high,
+            Envelope = new(duration * 0.3f, duration * 0.3f, 0.3f, duration * 0.3f),
+        };
+
+    private static SynthVoice Thud(float from, float to, float duration, float delay = 0, float volume = 1) =>
+        new()
+        {
+            Wave = Waveform.Sine,
+            Frequency = from,
+            FrequencyEnd = to,
+            Duration = duration,
+            Delay = delay,
+            Volume = volume,
+            Envelope = new(0.002f, duration * 0.45f, 0.2f, duration * 0.3f),
+        };
+
+    private static SynthVoice Tone(
+        Waveform wave,
+        float from,
+        float to,
+        float duration,
+        float delay = 0,
+        float volume = 0.5f
+    ) =>
+        new()
+        {
+            Wave = wave,
+            Frequency = from,
+            FrequencyEnd = to,
+            Duration = duration,
+            Delay = delay,
+            Volume = volume,
+            LowPass = 2400,
+            Envelope = new(0.01f, duration * 0.3f, 0.4f, duration * 0.4f),
+        };
+
+    public static readonly IReadOnlyList<SoundRecipe> All =
+    [
+        new("sfx_swing", [Whoosh(0.22f, 400, 3000)]),
+        new(
+            "sfx_bow_release",
+            [Tone(Waveform.Triangle, 220, 140, 0.12f, volume: 0.6f), Whoosh(0.16f, 1200, 5000, 0.02f, 0.6f)]
+        ),
+        new("sfx_hit", [Whoosh(0.1f, 1000, 6000, volume: 0.7f), Thud(180, 60, 0.18f)]),
+        new("sfx_heavy_blow", [Whoosh(0.3f, 200, 2000), Thud(120, 40, 0.3f, 0.18f)]),
+        new(
+            "sfx_whirl",
+            [Whoosh(0.18f, 500, 3500), Whoosh(0.18f, 700, 4000, 0.14f, 0.8f), Whoosh(0.18f, 900, 4500, 0.28f, 0.6f)]
+        ),
+        new("sfx_shield_bash", [Thud(260, 90, 0.16f), Tone(Waveform.Square, 640, 600, 0.2f, 0.01f, 0.2f)]),
+        new("sfx_quake", [Thud(70, 30, 0.6f), Whoosh(0.5f, 60, 600, 0.05f, 0.8f)]),
+        new(
+            "sfx_war_cry",
+            [Tone(Waveform.Saw, 150, 220, 0.45f, volume: 0.45f), Tone(Waveform.Saw, 225, 330, 0.45f, volume: 0.3f)]
+        ),
+        new(
+            "sfx_volley",
+            [
+                Whoosh(0.12f, 1500, 6000, 0, 0.6f),
+                Whoosh(0.12f, 1500, 6000, 0.08f, 0.6f),
+                Whoosh(0.12f, 1500, 6000, 0.16f, 0.6f),
+            ]
+        ),
+        new("sfx_vine_snare", [Tone(Waveform.Triangle, 300, 520, 0.25f), Whoosh(0.2f, 300, 1500, 0.1f, 0.5f)]),
+        new("sfx_venom", [Tone(Waveform.Sine, 700, 260, 0.22f, volume: 0.5f), Whoosh(0.14f, 2000, 7000, 0.05f, 0.3f)]),
+        new(
+            "sfx_fury_fighter",
+            [Thud(90, 35, 0.7f), Tone(Waveform.Saw, 110, 220, 0.6f, volume: 0.35f), Whoosh(0.5f, 200, 2500, 0.1f, 0.7f)]
+        ),
+        new(
+            "sfx_fury_archer",
+            [
+                Tone(Waveform.Triangle, 660, 1320, 0.5f),
+                Tone(Waveform.Sine, 990, 1980, 0.5f, 0.08f, 0.35f),
+                Whoosh(0.4f, 2000, 7000, 0.2f, 0.5f),
+            ]
+        ),
+        new(
+            "sfx_spit",
+            [Tone(Waveform.Square, 500, 900, 0.12f, volume: 0.25f), Whoosh(0.12f, 1500, 5000, 0.03f, 0.4f)]
+        ),
+    ];
+
+    public static void AddTo(AudioClips clips)
+    {
+        foreach (var recipe in All)
+        {
+            clips.Add(recipe);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Blocks;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Models;
+using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Actors;
+
+/// <summary>Which cells of an area a summon picks; the placing itself belongs to the stage.</summary>
+public sealed class SummonTests
+{
+    /// <summary>A skill use that writes down where it would place each summoned actor.</summary>
+    private sealed class RecordingUse(Actor caster) : ActorActionActiveSkill(caster)
+    {
+        public List<(int X, int Y)> Placed { get; } = [];
+
+        public override void SpawnMonster(
+            int spawnId,
+            ActorTeam team,
+            Unit.UnitType unitType,
+            GridCell cell,
+            int spawnLv,
+            int spawnRank,
+            ActorLocation? location
+        ) => Placed.Add((cell.x, cell.y));
+
+        public override void SpawnGimmick(int spawnId, GridCell cell, int spawnLv) => Placed.Add((cell.x, cell.y));
+    }
+
+    private static List<GridCell> Row(int count) =>
+        [.. Enumerable.Range(0, count).Select(i => new GridCell(10 + i, 3))];
+
+    public static TheoryData<bool, int, int, int> Cases =>
+        new()
+        {
+            // random positions, spawn type, count, expected placements: two of the five cells are walled off
+            { true, ActorActionActiveSkill.SpawnOnFreeCells, 5, 3 },
+            { true, ActorActionActiveSkill.SpawnReplacing, 3, 3 },
+            { false, ActorActionActiveSkill.SpawnReplacing, 2, 10 },
+            { false, ActorActionActiveSkill.SpawnOnFreeCells, 1, 1 },
+        };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_summon_places_on_open_cells_or_fills_the_area_when_replacing(
+        bool random,
+        int spawnType,
+        int count,
+        int expected
+    )
+    {
+        using var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var caster = stage.Node.Add(new Node("Caster")).Add(new Unit());
+        Assert.True(
+            caster.Setup(
+                stage,
+                100001,
+                Actor.Direction.TOP,
+                ActorTeam.ENEMY,
+                Unit.UnitType.MONSTER,
+                1,
+                0,
+                false,
+                false,
+                0,
+                false,
+                1,
+                null,
+                null
+            )
+        );
+        stage.AcquireGrid(caster, 3, 3);
+        stage.CurrentMap.SetupCollision(10, 3);
+        stage.CurrentMap.SetupCollision(12, 3);
+        var use = new RecordingUse(caster);
+
+        use.SpawnActorNormal(
+            ActorTeam.ENEMY,
+            100001,
+            count,
+            1,
+            0,
+            Row(5),
+            random,
+            ActorDescriptor.ActorType.UNIT,
+            Unit.UnitType.MONSTER,
+            spawnType
+        );
+
+        Assert.Equal(expected, use.Placed.Count);
+        if (spawnType == ActorActionActiveSkill.SpawnOnFreeCells)
+        {
+            Assert.DoesNotContain(use.Placed, cell => cell is (10, 3) or (12, 3));
+        }
+        if (!random && spawnType == ActorActionActiveSkill.SpawnOnFreeCells)
+        {
+            Assert.Equal([(11, 3)], use.Placed);
+        }
+        Assert.Equal(use.Placed.Count, random ? use.Placed.Distinct().Count() : use.Placed.Count);
+    }
+}
