@@ -208,6 +208,25 @@ public partial class Prop : Actor
         }
     }
 
+    /// <summary>Runs the prop's actions; once it is no longer alive it leaves the stage.</summary>
+    public override void CustomPhysicsStep()
+    {
+        _controller?.PhysicsStep();
+        if (_alive)
+        {
+            return;
+        }
+        if (_nameObj is not null)
+        {
+            _nameObj.SetActive(false);
+            _nameObj = null;
+        }
+        if (CurrentStage?.RemoveProp(this) != true)
+        {
+            Log.Warning(_desc?.Name + " couldn't dead.!");
+        }
+    }
+
     public override bool CanInteract(Actor caster) =>
         InState(States.IDLE) && _desc is not null && WorkedKinds.Contains(_desc.Type);
 

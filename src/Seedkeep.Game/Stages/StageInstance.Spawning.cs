@@ -27,4 +27,15 @@ public partial class StageInstance
         bool isFixCategoryIndex,
         Dictionary<int, int>? categoryIndexDic
     ) => NotBuilt.Yet("gimmicks spawned from room templates");
+
+    /// <summary>Takes a prop out of the prop list and the turn system; a prop the stage does not hold is refused.</summary>
+    public bool RemoveProp(Actors.Prop? prop)
+    {
+        if (prop is null || !_props.Remove(prop))
+        {
+            return false;
+        }
+        RemoveActor(prop);
+        return true;
+    }
 }

@@ -91,7 +91,7 @@ public sealed class PropTests : IDisposable
     }
 
     [Fact]
-    public void Gold_goes_only_to_the_player_and_then_leaves_the_floor()
+    public void Gold_goes_only_to_the_player_and_leaves_the_stage_at_the_next_step()
     {
         var gold = Place(GoldPile);
         gold.Capacity = 25;
@@ -102,9 +102,14 @@ public sealed class PropTests : IDisposable
         gold.Interact(other);
         Assert.True(gold.Alive);
 
+        _stage.Props.Add(gold);
         gold.Interact(_player);
         Assert.False(gold.Alive);
         Assert.Equal(25, gold.Capacity);
+
+        gold.CustomPhysicsStep();
+        Assert.DoesNotContain(gold, _stage.Props);
+        Assert.False(_stage.RemoveProp(gold));
     }
 
     [Fact]

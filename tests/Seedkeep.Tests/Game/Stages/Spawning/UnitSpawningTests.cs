@@ -16,9 +16,7 @@ namespace Seedkeep.Tests.Game.Stages.Spawning;
 public sealed class UnitSpawningTests : IDisposable
 {
     private const int Slime = 100001;
-
-    // Far from the shipped monsters, so growing the content never collides with this fixture.
-    private const int Boss = 190001;
+    private const int Boss = 190901;
 
     private readonly TestGame _game;
     private readonly StageInstance _stage;
