@@ -16,7 +16,7 @@ namespace Seedkeep.Tests.Game.Stages.Spawning;
 public sealed class UnitSpawningTests : IDisposable
 {
     private const int Slime = 100001;
-    private const int Boss = 100002;
+    private const int Boss = 109001;
 
     private readonly TestGame _game;
     private readonly StageInstance _stage;
