@@ -4,6 +4,7 @@ using Seedkeep.Engine.Audio.Synthesis;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Net;
@@ -51,7 +52,13 @@ public static class GameWorld
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new SceneBase() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
-        root.Add(new Node("Main Camera"));
+        // The eye over the floor: the stage swings it to follow the hero.
+        root.Add(
+            new Node("Main Camera")
+            {
+                new Camera { FieldOfView = 30, Far = 200 },
+            }
+        );
         root.Add(Hidden(new Node("Canvas_ui")));
         root.Add(new Node("Canvas_deep"));
         var ui3D = world.Add(new Node(SceneManagerBase.UI3DRootName));
