@@ -1,3 +1,4 @@
+using Seedkeep.Actors;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
 
@@ -24,6 +25,16 @@ public abstract class BlockEntityTemplateDescriptor
 
     protected static T RequiredEnum<T>(XmlElement element, string name, T fallback)
         where T : struct, Enum => TableRows.RequiredEnum(element, name, fallback);
+
+    /// <summary>A placement that holds no more than its id, cell and facing, as gimmicks and chests do.</summary>
+    protected static ActorLocation ReadPlacement(XmlElement child) =>
+        new()
+        {
+            Id = RequiredInt(child, "id"),
+            x = RequiredInt(child, "x"),
+            y = RequiredInt(child, "y"),
+            Dir = RequiredEnum(child, "dir", Actor.Direction.BOTTOM),
+        };
 
     protected static List<ActorLocation> CopyLocations(List<ActorLocation> locations) =>
         [.. locations.Select(location => location.CopyPlacement())];

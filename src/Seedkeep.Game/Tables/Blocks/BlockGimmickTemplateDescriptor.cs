@@ -13,15 +13,7 @@ public sealed class BlockGimmickTemplateDescriptor : BlockEntityTemplateDescript
         base.Parse(element);
         foreach (var child in element.Children)
         {
-            Gimmicks.Add(
-                new ActorLocation
-                {
-                    Id = RequiredInt(child, "id"),
-                    x = RequiredInt(child, "x"),
-                    y = RequiredInt(child, "y"),
-                    Dir = RequiredEnum(child, "dir", Actor.Direction.BOTTOM),
-                }
-            );
+            Gimmicks.Add(ReadPlacement(child));
         }
     }
 

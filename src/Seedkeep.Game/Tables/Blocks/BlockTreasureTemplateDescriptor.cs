@@ -13,15 +13,7 @@ public sealed class BlockTreasureTemplateDescriptor : BlockEntityTemplateDescrip
         base.Parse(element);
         foreach (var child in element.Children)
         {
-            Treasures.Add(
-                new ActorLocation
-                {
-                    Id = RequiredInt(child, "id"),
-                    x = RequiredInt(child, "x"),
-                    y = RequiredInt(child, "y"),
-                    Dir = RequiredEnum(child, "dir", Actor.Direction.BOTTOM),
-                }
-            );
+            Treasures.Add(ReadPlacement(child));
         }
     }
 
