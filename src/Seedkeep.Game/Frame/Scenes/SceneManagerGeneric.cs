@@ -1,4 +1,3 @@
-using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Frame;
@@ -7,34 +6,15 @@ namespace Seedkeep.Frame;
 public abstract class SceneManagerGeneric<T> : SceneManagerBase
     where T : SceneManagerGeneric<T>
 {
-    private static SingletonSlot<T> Slot => Runtime.Current.Single<SingletonSlot<T>>();
+    private static SingletonSlot<T> Slot => SingletonSlot<T>.Current;
 
-    public static T? Instance
-    {
-        get
-        {
-            var slot = Slot;
-            if (slot.Instance.IsGone())
-            {
-                slot.Instance = SceneTree.Current.FindComponent<T>();
-                if (slot.Instance is null)
-                {
-                    Log.Error("Fail to get Manager Instance");
-                }
-            }
-            return slot.Instance;
-        }
-    }
+    public static T? Instance => Slot.Resolve();
 
-    public static bool HasInstance => !Slot.Instance.IsGone();
+    public static bool HasInstance => Slot.IsFilled();
 
     protected override void OnCreate()
     {
-        var slot = Slot;
-        if (slot.Instance.IsGone())
-        {
-            slot.Instance = (T)this;
-        }
+        Slot.Claim((T)this);
         base.OnCreate();
     }
 

@@ -1,3 +1,5 @@
+using Seedkeep.Engine.Core;
+
 namespace Seedkeep.Frame;
 
 /// <summary>Where the current game keeps the one instance of a singleton class.</summary>
@@ -5,4 +7,6 @@ public sealed class SingletonSlot<T>
     where T : class
 {
     public T? Instance { get; set; }
+
+    public static SingletonSlot<T> Current => Runtime.Current.Single<SingletonSlot<T>>();
 }
