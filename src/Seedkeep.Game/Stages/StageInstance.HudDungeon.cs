@@ -252,7 +252,7 @@ public partial class StageInstance
             _levelDesc is { ChangePc: not 0 } && hero?.Desc is { } desc
                 ? ParseFace(desc.FaceImg)
                 : VozPlayer.Instance.PortraitId;
-        SetPortrait(playerHpBar, portrait, keepWhenUnknown: false);
+        SetPortrait(playerHpBar, portrait);
         var switchButton = Panel(CommonPanelName + "/ChangeCharacterBtn");
         var stateButton = Panel(CommonPanelName + "/ChangeCharacterStateBtn");
         subPlayerHpBar = Panel(common + "SubCharacterHp");
@@ -268,7 +268,7 @@ public partial class StageInstance
         subPlayerHpBar?.SetActive(true);
         if (second?.Desc is { } secondDesc)
         {
-            SetPortrait(subPlayerHpBar, ParseFace(secondDesc.FaceImg), keepWhenUnknown: true);
+            SetPortrait(subPlayerHpBar, ParseFace(secondDesc.FaceImg));
         }
         switchButton?.SetActive(true);
         stateButton?.SetActive(true);
@@ -283,19 +283,15 @@ public partial class StageInstance
     private static int ParseFace(string? text) =>
         int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : 0;
 
-    private static void SetPortrait(Node? bar, int portraitId, bool keepWhenUnknown)
+    /// <summary>A portrait the table lacks leaves the bar's own face, so the ring is never empty.</summary>
+    private static void SetPortrait(Node? bar, int portraitId)
     {
-        if (bar?.Probe("Portrait")?.GetComponent<Sprite>() is not { } sprite)
-        {
-            return;
-        }
-        if (TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait))
+        if (
+            bar?.Probe("Portrait")?.GetComponent<Sprite>() is { } sprite
+            && TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait)
+        )
         {
             sprite.SpriteName = portrait.Icon;
-        }
-        else if (!keepWhenUnknown)
-        {
-            sprite.SpriteName = "";
         }
     }
 

@@ -62,8 +62,9 @@ public static class DungeonHudTemplate
         background.Add(FuryBar().At(-514, 280));
         background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
         background.Add(Hidden(BossBar().At(0, 250)));
-        background.Add(Currency("GoldLabel", "icon_0002_gold").At(-240, 334));
-        background.Add(Currency("CrystalLabel", "icon_0001_Diamond").At(-120, 334));
+        // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
+        background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
+        background.Add(Hidden(Currency("CrystalLabel", "icon_0001_Diamond").At(-120, 334)));
         var score = Hidden(new Node("ScoreLabel").At(-180, 334));
         score.Add(Caption("StageScoreLabel", null, Look.BodySize, 8, face: FontFace.Serif));
         background.Add(score);
