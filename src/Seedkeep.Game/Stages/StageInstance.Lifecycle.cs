@@ -257,6 +257,11 @@ public partial class StageInstance
             _updateEnterDungeon = true;
             return;
         }
+        if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
+        {
+            UpdatePlayer();
+        }
+        CheckClearGridBlock();
         UpdateLimitTime();
         UpdateCameraTransform();
     }
