@@ -38,6 +38,23 @@ public partial class Gimmick : Actor
         return false;
     }
 
+    /// <summary>The key categories a door asks for, with the count of each; empty for a door that needs none.</summary>
+    public List<int> KeyCategory { get; set; } = [];
+
+    public List<int> KeyCount { get; set; } = [];
+
+    /// <summary>The quest whose objective a door stands for, and that objective; 0 for none.</summary>
+    public int QuestId { get; set; }
+
+    public int ObjectId { get; set; }
+
+    /// <summary>Rebuilds the gimmick from its block of the stage save.</summary>
+    public bool Setup(Core.ActorManager manager, JSONObjectT loadData, int id)
+    {
+        Engine.Core.NotBuilt.Yet("Gimmick.Setup from the stage save");
+        return false;
+    }
+
     public GimmickPatternDescriptor? _patternDesc;
 
     /// <summary>The casts left in the current active spell; -1 once spent until the gimmick turns active again.</summary>
