@@ -371,6 +371,18 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Gold == 1500,
                 player => player.SendToLoginPopupOpen(null)
             ),
+            new(
+                "a crystal treasure box opened",
+                player =>
+                    player.CrystalMgr.SendTreasureBoxOpen(
+                        20,
+                        0,
+                        50,
+                        new() { [Tonic()] = 3 },
+                        answer => ReadTotals(player, answer)
+                    ),
+                player => player.Crystal == 80 && player.Gold == 1050 && Tonics(player) == (8, 1)
+            ),
             new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
             new(
                 "the skill sets beyond the first arranged",
@@ -440,6 +452,11 @@ public sealed class AccountParityTests : IAsyncLifetime
                     ),
                 _ => true,
                 LearnSlash
+            ),
+            new(
+                "a treasure box below its price",
+                player => player.CrystalMgr.SendTreasureBoxOpen(1, 0, 50, [], answer => ReadTotals(player, answer)),
+                _ => true
             ),
             new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
             new("a property step dearer than the stones held", RaiseFirstProperty, _ => true, RaiseFirstProperty),
