@@ -1,3 +1,4 @@
+using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
@@ -92,6 +93,66 @@ public partial class StageInstance
         PushStagePopup(popup, fade: true, smartClose: false, ResurrectionCategory);
         return popup;
     }
+
+    /// <summary>
+    /// Offers the floor's passive choice at the stairs. When no group has anything left to offer, the player simply
+    /// goes down, since a popup without cards could never be left.
+    /// </summary>
+    public void OpenSelectPassivePopup()
+    {
+        if (MakePopup<SelectPassivePopup>(SelectPassivePopup.TemplatePath) is not { } popup)
+        {
+            ExitDown();
+            return;
+        }
+        popup.Setup(_floorDesc?.SelectPassiveGroupIds ?? [], AddPassiveExitDown);
+        if (popup.Cards.Count == 0)
+        {
+            popup.Node.Destroy();
+            ExitDown();
+            return;
+        }
+        _manager?.PushModal(popup.Node, true, false, false, true, false, 0, 0, 0, true);
+    }
+
+    /// <summary>The chosen card lasts for the run: counted on the hero, its passives kept, its states given now.</summary>
+    public void AddPassiveExitDown(SelectPassiveSlotUI slot)
+    {
+        if (VozPlayer.Instance.Current is { } hero && slot.Effect is { } effect)
+        {
+            hero.AddInstanceEffectId(slot.GroupId, effect.Id);
+            hero.AddInstnacePassvieSkill(slot.Passives);
+            foreach (var abnormalityId in effect.AbnormalIds)
+            {
+                _player?.AddAbnormality(new Combat.Abnormalities.Abnormality(abnormalityId, 1, 1, 0), null);
+            }
+        }
+        ExitDown();
+    }
+
+    /// <summary>A boss run's result from the ranking's answer; closing it leaves the run.</summary>
+    public void OpenDungeonResultPopup(JSONObjectT? answer)
+    {
+        if (MakePopup<DungeonResultPopup>(DungeonResultPopup.TemplatePath) is not { } popup)
+        {
+            ExitStage_BossRun(null);
+            return;
+        }
+        var player = VozPlayer.Instance;
+        popup.Setup(
+            () => ExitStage_BossRun(null),
+            player.BossrunClearFloor + 1,
+            player.BossrunClearRoom,
+            player.BossrunCurrentScore,
+            AnswerInt(answer, "score"),
+            AnswerInt(answer, "weekly_ranking"),
+            AnswerInt(answer, "ranking")
+        );
+        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+    }
+
+    private static int AnswerInt(JSONObjectT? answer, string field) =>
+        JsonHelper.GetIntField(answer, field, out var value, must: false) ? value : 0;
 
     /// <summary>Only one death popup is open at a time.</summary>
     public const int ResurrectionCategory = 30001;
