@@ -208,16 +208,18 @@ public partial class StageInstance
         {
             return;
         }
+        // The banner lists what was gathered, so it is made before the gathering is paid out.
+        OpenLevelClearPopup(ev, exp);
         if (_mode == StagePlayMode.RESOURCE_DUNGEON)
         {
             PayOutResources();
         }
-        NotBuilt.Yet("BossRoomPopup");
     }
 
     /// <summary>The level-clear popup has closed: play goes on in the post-clear state.</summary>
     public void OnBossRoomPopupClosed()
     {
+        ShowStageInterface();
         if (_clearState == StageClearState.CLEAR_POPUP)
         {
             _clearState = StageClearState.POST_CLEAR;
