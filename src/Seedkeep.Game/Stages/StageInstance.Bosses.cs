@@ -17,6 +17,11 @@ public partial class StageInstance
 
     private Unit? _lastHitBoss;
 
+    /// <summary>Where a run straight into the boss room begins, and the way the hero faces there.</summary>
+    public GridCell? BossRoomPos { get; set; }
+
+    public Actor.Direction BossRoomDir { get; set; } = Actor.Direction.TOP;
+
     public Unit? LastHitBoss => _lastHitBoss;
 
     /// <summary>Every enemy of the room falls at once: a forced death, with its animation, that leaves nothing behind.</summary>
