@@ -8,6 +8,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
+using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 using Seedkeep.Tests.Support;
@@ -84,6 +85,7 @@ public sealed class GimmickTests : IDisposable
         PackedContent.AddTo(resources);
         TableManager.Instance.LoadCatalogue(resources);
         ModelTemplates.AddTo(resources);
+        StagePropTemplates.AddTo(resources);
         resources.AddTemplate(Gimmick.ModelFolder + "TestLever", LeverModel);
         CombatTables.Load("gimmickData", Gimmicks);
         CombatTables.Load("gimmickPatternData", Patterns);
@@ -151,6 +153,7 @@ public sealed class GimmickTests : IDisposable
 
         Assert.True(lever.InState(Gimmick.States.ACTIVE));
         Assert.True(door.InState(Gimmick.States.ACTIVE));
+        Assert.Null(door.Controller!.InputController!.ProcessInput());
         Assert.Null(_stage.GetActorOnGrid(12, 10, Actor.Direction.NONE, 1));
         Assert.True(_fighter.Controller!.CanAddActionQueue(0));
         Assert.True(lever.Controller!.CanAddActionQueue(0));
