@@ -30,7 +30,7 @@ public sealed class IconSheetScene : WindowTestScene, ITourScene
         GameWorld.AddContent();
         var content = PackedContent.AddTo(ResourceLibrary.Current);
         var root = SceneTree.Current.Add(new Node("IconSheet") { new Panel { Depth = 1 } });
-        root.Add(new Node("Background")).Add(Ui.Sliced("panel", 1220, 690, 0));
+        root.Add(new Node("Background")).Add(Ui.Sliced("window", 1220, 690, 0));
         var icons = Names(content, "sprites/" + ItemAtlas)
             .Select(name => (ItemAtlas, name))
             .Concat(Names(content, "sprites/" + SkillAtlas).Select(name => (SkillAtlas, name)))
