@@ -105,11 +105,11 @@ public sealed partial class Login
         {
             return false;
         }
+        // The save stays until the stage has stood up from it, so a start that fails on the way loses nothing.
         if (SavedStageSetup() is { } setup)
         {
             EnterStage(setup);
         }
-        StageSaveFile.Delete();
         return true;
     }
 
