@@ -81,7 +81,8 @@ public sealed partial class Login
 
     public void CheckLoadData()
     {
-        if (!StageSaveFile.Exists)
+        // Only a whole save of this player is offered; any other file is set aside and reported by the load.
+        if (!StageSaveFile.Exists || StageSaveFile.Load(VozPlayer.Instance.PlayerId) is null)
         {
             return;
         }
