@@ -96,6 +96,7 @@ public partial class StageInstance
         }
         _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
         GenerateFloor();
+        SetupMinimapTiles();
         ResetForLaunch();
         _phase!.Init(States.Control);
         if (Game is { } game)
