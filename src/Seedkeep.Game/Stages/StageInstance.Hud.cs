@@ -64,13 +64,11 @@ public partial class StageInstance
     private Button? _enermyInfoButton;
     private Button? _miniMapButton;
     private Node? _minimap;
-    private MiniMapTiles? _minimapTiles;
     private string _buttons = "Buttons";
     private bool _isMenuOpen;
     private Node? _questInfoUI;
     private Label? _questLabel;
     private readonly List<Node> _questNaviObjs = [];
-    private Node? _objectUI;
     private Node? _objectButton;
     private Label? _mainObjectLabel;
     private Label? _subObjectLabel_1;
@@ -114,13 +112,9 @@ public partial class StageInstance
 
     public int NeedKeyCount => _needKeyCount;
 
-    public MiniMapTiles? MinimapTiles => _minimapTiles;
-
     public int BattleNaviSpotId => _battleNaviSpotId;
 
     public int BattleNaviLevelId => _battleNaviLevelId;
-
-    public Node? ObjectUI => _objectUI;
 
     public Node? ObjectButton => _objectButton;
 
@@ -278,7 +272,8 @@ public partial class StageInstance
         return true;
     }
 
-    public void SetInstanceKeyValue(int keyValue) =>
+    /// <summary>The keys held against the keys the next locked room needs.</summary>
+    private void ShowInstanceKeyValue(int keyValue) =>
         SetText(_instanceKeyUI?.Probe("Count"), Number(keyValue) + " / " + Number(_needKeyCount));
 
     /// <summary>A tutorial page covers the controls; the hero stops where it is.</summary>
@@ -405,12 +400,6 @@ public partial class StageInstance
             sound.ListenerObj = _listenerObj;
             sound.MaxDistance = HearingDistance;
         }
-    }
-
-    private void SetupMinimapTiles()
-    {
-        _minimapTiles = new MiniMapTiles();
-        _minimapTiles.Setup(_map, this, false, MiniMapTile.tileState.HIDE);
     }
 
     private void PlaceOverGearEffect()

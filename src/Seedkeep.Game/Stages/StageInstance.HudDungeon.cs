@@ -28,7 +28,7 @@ public partial class StageInstance
         BindDealMeter();
         BindSkillButtons();
         _enermyInfoButton = Widget<Button>(Panel(CommonPanelName + "/EnemyInfoButton/Sprite"));
-        _enermyInfoButton?.Clicked.Add(OnClickEnemyInfoButton);
+        _enermyInfoButton?.Clicked.Add(() => OnClickEnemyInfoButton());
         SetupKeyboardUI();
         _miniMapButton = Widget<Button>(Panel(CommonPanelName + "/Minimap/Background/MapButton"));
         _miniMapButton?.Clicked.Add(OnClickMinimapButton);
@@ -363,7 +363,6 @@ public partial class StageInstance
 
     private void BindMinimap()
     {
-        SetupMinimapTiles();
         if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
         {
             _minimap = Panel(CommonPanelName + "/Minimap");

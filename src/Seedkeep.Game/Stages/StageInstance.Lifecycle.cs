@@ -98,6 +98,7 @@ public partial class StageInstance
         }
         _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
         GenerateFloor();
+        SetupMinimapTiles();
         BindInterface();
         ResetForLaunch();
         _phase!.Init(States.Control);
@@ -199,6 +200,7 @@ public partial class StageInstance
         generator.Generate(_worldSectorId, _levelId, _floorId, ResumeData);
         TakePlayers(generator.PlayerObj);
         CurrentCellGroup = generator.CurrentCellGroup;
+        _envEffectObj = generator.EnvEffectObj;
     }
 
     /// <summary>The party the generator placed; the first hero is the one steered at the start.</summary>
@@ -264,6 +266,11 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
+        {
+            UpdatePlayer();
+        }
+        CheckClearGridBlock();
         UpdateLimitTime();
         UpdateCameraTransform();
     }
