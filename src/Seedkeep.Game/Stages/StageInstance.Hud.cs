@@ -214,7 +214,7 @@ public partial class StageInstance
     /// <summary>Hides the interface of a stage that is covered or left.</summary>
     public void DetachUI()
     {
-        if (SoundManager.Instance is { } sound)
+        if (SoundManager.HasInstance && SoundManager.Instance is { } sound)
         {
             sound.ListenerObj = null;
         }
@@ -395,7 +395,7 @@ public partial class StageInstance
 
     private void TakeSoundListener()
     {
-        if (SoundManager.Instance is { } sound)
+        if (SoundManager.HasInstance && SoundManager.Instance is { } sound)
         {
             sound.ListenerObj = _listenerObj;
             sound.MaxDistance = HearingDistance;
