@@ -344,9 +344,9 @@ public partial class StageInstance
 
     private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
     {
-        Mark("RigntHud/AdventureBtn/RedCircle", IsAdventureMarked(player, quests));
+        Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark());
         var adventure = StageRootUI?.Probe("AdventureUI/background");
-        adventure?.Probe("ExMode/RedCircle")?.SetActive(IsStoryMarked(quests));
+        adventure?.Probe("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark());
         adventure?.Probe("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
         adventure?.Probe("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
         Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass());
@@ -362,25 +362,6 @@ public partial class StageInstance
             player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone()
         );
         Mark("MainHud/SeedHeroButton/NewIcon", player.isCheckSeedHeroRedMark());
-    }
-
-    /// <summary>Some dungeon of the world has a main quest on it.</summary>
-    private static bool IsStoryMarked(Quests.QuestManager quests) =>
-        TableManager.Instance.World is { } world
-        && world
-            .Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
-            .Any(dungeon =>
-                dungeon.Levels.Keys.Any(level =>
-                    quests.HasQuestOnDungeon(Tables.Quests.QuestType.MAIN, dungeon.Id, level)
-                )
-            );
-
-    private static bool IsAdventureMarked(VozPlayer player, Quests.QuestManager quests)
-    {
-        var abyss = player.isCheckExtraDungeonNewMark();
-        var story = IsStoryMarked(quests);
-        var port = quests.CheckViewPortMark() == true;
-        return abyss || story || port;
     }
 
     /// <summary>The entrance's scrambling title: the level's name and the floor.</summary>
