@@ -7,6 +7,9 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
+    /// <summary>The light set's effect over the whole floor (mist, motes); it drifts with the hero.</summary>
+    public Node? _envEffectObj;
+
     /// <summary>Shows an effect of the table on a cell, at the floor's height there, with its sound.</summary>
     public Node? AddEffect(int x, int y, int effectId, float adjustY, bool isViewDescBar, string viewDesc)
     {
