@@ -1,46 +1,12 @@
 using Seedkeep.Account;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
-using Seedkeep.Tables.Quests;
 using Seedkeep.UI.World;
 
 namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    private int _battleNaviSpotId;
-    private int _battleNaviLevelId;
-
-    public int BattleNaviSpotId => _battleNaviSpotId;
-
-    public int BattleNaviLevelId => _battleNaviLevelId;
-
-    /// <summary>
-    /// Takes the lobby's mission target from the account's battle quests: the dungeon and level named by the current
-    /// objective of the last one in progress. Tells whether there is one to show the mission button for.
-    /// </summary>
-    public bool FindBattleQuestTarget()
-    {
-        _battleNaviSpotId = 0;
-        _battleNaviLevelId = 0;
-        foreach (var progress in VozPlayer.Instance.Quest.ProgressDict.Values)
-        {
-            var step = progress.CurrentStep - 1;
-            if (
-                progress.Desc.Type != QuestType.BATTLE
-                || step < 0
-                || step >= progress.Desc.Objectives.Count
-                || progress.Desc.Objectives[step].Condition is not { } condition
-            )
-            {
-                continue;
-            }
-            _battleNaviSpotId = condition.DungeonId;
-            _battleNaviLevelId = condition.LevelId;
-        }
-        return _battleNaviSpotId != 0;
-    }
-
     /// <summary>The lobby's mission button: the entry dialog of the battle quest's level, back to the lobby after.</summary>
     public void OnEnterBattleQuestNaviButton()
     {
