@@ -273,8 +273,6 @@ public partial class StageInstance
 
     public void OnClickATestEnterDungeonButton() => NotBuilt.Yet("StageInstance.OnClickATestEnterDungeonButton");
 
-    public void OnEnterBattleQuestNaviButton() => NotBuilt.Yet("StageInstance.OnEnterBattleQuestNaviButton");
-
     public void OnClickEquipManageButton() => NotBuilt.Yet("StageInstance.OnClickEquipManageButton");
 
     public void OnClickRecipeManageButton() => NotBuilt.Yet("StageInstance.OnClickRecipeManageButton");
