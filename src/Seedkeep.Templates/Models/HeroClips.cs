@@ -12,7 +12,30 @@ public static class HeroClips
 {
     public static IEnumerable<AnimationClip> Melee(string prefix) => [.. Common(prefix), Swing(prefix), Dash(prefix)];
 
-    public static IEnumerable<AnimationClip> Ranged(string prefix) => [.. Common(prefix), Shot(prefix), Swing(prefix)];
+    public static IEnumerable<AnimationClip> Ranged(string prefix) =>
+        [.. Common(prefix), Shot(prefix), Swing(prefix), WeaponSwap(), SwapIdle()];
+
+    /// <summary>The archer's swap between blade and bow, by the names the weapon change plays.</summary>
+    public const string WeaponSwapClip = "Female_changeSwordToBow_01";
+    public const string WeaponSwapIdleClip = "Female_idle_01";
+
+    /// <summary>Reach over the shoulder, trade the weapon on "ChangeWeapone" at the top, and bring the new one down.</summary>
+    private static AnimationClip WeaponSwap()
+    {
+        var swap = new AnimationClip(WeaponSwapClip, 0.5f).Event(0.25f, "ChangeWeapone");
+        swap.Track("Bip001 R UpperArm").Key(0).Key(0.25f, turn: Turn(-150, 0, 30)).Key(0.5f);
+        swap.Track("Bip001 L UpperArm").Key(0).Key(0.25f, turn: Turn(-40, 0, -20)).Key(0.5f);
+        swap.Track("Bip001 Spine").Key(0).Key(0.25f, turn: Turn(0, 20, 0)).Key(0.5f);
+        return swap;
+    }
+
+    /// <summary>The stance the swap settles into: the ordinary idle under the name the weapon change asks for.</summary>
+    private static AnimationClip SwapIdle()
+    {
+        var idle = new AnimationClip(WeaponSwapIdleClip, 1.6f, ClipWrap.Loop);
+        idle.Track("Bip001 Spine").Key(0).Key(0.8f, move: new(0, 0.025f, 0)).Key(1.6f);
+        return idle;
+    }
 
     private static IEnumerable<AnimationClip> Common(string prefix)
     {

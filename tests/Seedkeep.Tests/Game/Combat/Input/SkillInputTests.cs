@@ -1,9 +1,9 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
