@@ -69,6 +69,7 @@ public partial class StageInstance
     private Node? _questInfoUI;
     private Label? _questLabel;
     private readonly List<Node> _questNaviObjs = [];
+    private Node? _objectUI;
     private Node? _objectButton;
     private Label? _mainObjectLabel;
     private Label? _subObjectLabel_1;
@@ -115,6 +116,8 @@ public partial class StageInstance
     public int BattleNaviSpotId => _battleNaviSpotId;
 
     public int BattleNaviLevelId => _battleNaviLevelId;
+
+    public Node? ObjectUI => _objectUI;
 
     public Node? ObjectButton => _objectButton;
 
@@ -272,9 +275,11 @@ public partial class StageInstance
         return true;
     }
 
-    /// <summary>The keys held against the keys the next locked room needs.</summary>
-    private void ShowInstanceKeyValue(int keyValue) =>
+    public void SetInstanceKeyValue(int keyValue)
+    {
+        InstanceKeyValue = keyValue;
         SetText(_instanceKeyUI?.Probe("Count"), Number(keyValue) + " / " + Number(_needKeyCount));
+    }
 
     /// <summary>A tutorial page covers the controls; the hero stops where it is.</summary>
     public void OpenTutorialPopup()

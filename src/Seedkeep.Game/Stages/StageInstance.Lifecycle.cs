@@ -266,13 +266,13 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        UpdateLimitTime();
         if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
         {
             UpdatePlayer();
         }
-        CheckClearGridBlock();
-        UpdateLimitTime();
         UpdateCameraTransform();
+        CheckClearGridBlock();
     }
 
     protected override void OnDeactivate()

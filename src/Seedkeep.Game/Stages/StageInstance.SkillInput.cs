@@ -1,5 +1,3 @@
-using Seedkeep.Engine.Core;
-
 namespace Seedkeep.Stages;
 
 /// <summary>What the hero's skill input asks of the stage around a cast.</summary>
