@@ -21,6 +21,9 @@ public static class DungeonHudTemplate
     public const float TopRow = 318;
     public const float MenuStep = 68;
 
+    /// <summary>The monsters' faces live with the world map's pictures.</summary>
+    public const string BossFaceAtlas = "world";
+
     private static readonly (string Name, string Icon, string Caption)[] MenuButtons =
     [
         ("CharacterButton", "icon_character", "MENU_HERO"),
@@ -35,6 +38,7 @@ public static class DungeonHudTemplate
     {
         var panel = new Node("DungeonControlPanel");
         panel.Add(SkillPadTemplate.Build().At(480, -200));
+        panel.Add(Hidden(BossBar().At(0, 300)));
         var common = new Node("UIPanel-Common");
         common.Add(Background());
         common.Add(Minimap().At(540, 262));
@@ -61,7 +65,6 @@ public static class DungeonHudTemplate
         background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
         background.Add(FuryBar().At(-514, 280));
         background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
-        background.Add(Hidden(BossBar().At(0, 250)));
         // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
         background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
         background.Add(Hidden(Currency("CrystalLabel", "icon_0001_Diamond").At(-120, 334)));
