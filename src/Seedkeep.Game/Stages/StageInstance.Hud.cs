@@ -409,11 +409,13 @@ public partial class StageInstance
     /// <summary>A speech line over an actor for a number of seconds.</summary>
     public void ShowSpeech(Actor actor, string text, float seconds) => AddHUDChat(actor, text, seconds);
 
-    public void ShowMessage(string text, float seconds) => NotBuilt.Yet("the stage's short messages");
+    /// <summary>A short notice over the floor, through the scene manager's message line.</summary>
+    public void ShowMessage(string text, float seconds) => _manager?.ShowMessage(text, seconds);
 
     public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
 
-    public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
+    /// <summary>A tutorial over the stage; the controls come back when it closes.</summary>
+    public void SetupTutorial(int tutorialId) => _manager?.SetupTutorial(tutorialId, this, CloseTutorialPopup);
 
     /// <summary>A stage that comes back on top shows its interface again.</summary>
     private void ShowInterface()

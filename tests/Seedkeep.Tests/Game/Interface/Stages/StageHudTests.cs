@@ -302,4 +302,38 @@ public sealed class StageHudTests
         Assert.Equal(before, parts.Select(part => pub.Ui.Find(part)!.Active).ToList());
         Assert.False(pub.Ui.Find("TownControlPanel/ExitIngleBtn")!.Active);
     }
+
+    [Theory]
+    [InlineData(0.5f, 1.0f)]
+    [InlineData(0.75f, 1.1f)]
+    [InlineData(1f, 1.2f)]
+    public void The_pad_is_drawn_between_four_fifths_and_six_fifths_of_its_size(float setting, float scale) =>
+        Assert.Equal(scale, StageInstance.PadScale(setting), 0.0001f);
+
+    [Fact]
+    public void The_options_resize_and_hide_the_move_pad_while_the_floor_runs()
+    {
+        using var hud = new HudStage();
+        var pad = hud.Ui.Find("ControlPanel/ClassicBackground")!;
+        hud.Game.Run(() =>
+        {
+            Announce(hud.Stage, OptionType.CONTROL_SCALE, 100);
+            return 0;
+        });
+        Assert.Equal(1.2f, pad.LocalScale.X, 0.0001f);
+        hud.Game.Run(() =>
+        {
+            Announce(hud.Stage, OptionType.CONTROL_SHOW_PAD, 0);
+            return 0;
+        });
+        Assert.False(pad.Active);
+    }
+
+    private static void Announce(StageInstance stage, OptionType type, int value)
+    {
+        var changed = new Seedkeep.Frame.CustomEvent(PlayerInputController.OPTION_CHANGED);
+        changed.Arguments["type"] = type;
+        changed.Arguments["value"] = value;
+        stage.OnOptionChanged(changed);
+    }
 }
