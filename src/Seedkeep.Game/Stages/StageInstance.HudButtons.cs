@@ -181,25 +181,6 @@ public partial class StageInstance
         return true;
     }
 
-    public void OnClickStageSaveBtn() =>
-        _manager?.ShowAlertPopup(
-            "SAVE_POPUP_TITLE",
-            "SAVE_POPUP_DESC",
-            "SAVE",
-            new Dictionary<string, object?>
-            {
-                ["confirmCallback"] = (AlertPopup.Callback)OnClickSaveButton,
-                ["cancelStr"] = "CANCEL",
-            }
-        );
-
-    /// <summary>The save's notice was confirmed: the game ends half a second later.</summary>
-    public bool CompleteSave(AlertPopup? popup)
-    {
-        StartRoutine(QuitApplicationRoutine());
-        return true;
-    }
-
     /// <summary>The party's other heroes fight on their own at once.</summary>
     public void OnClickChangeChrStateButton()
     {

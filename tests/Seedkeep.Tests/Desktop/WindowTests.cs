@@ -7,50 +7,41 @@ namespace Seedkeep.Tests.Desktop;
 [Collection(nameof(WindowTests))]
 public sealed class WindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Patience = SceneWindow.Patience;
 
     [Fact]
     public void A_quick_click_typed_text_the_wheel_and_the_back_key_all_reach_the_game()
     {
-        using var display = VirtualDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("seedkeep-window-").FullName;
-        using var program = ProgramUnderTest.Start(
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
-            "--data-dir",
-            data,
-            "--scene",
+        using var game = SceneWindow.Open(
             InputCheckScene.Name,
-            "--scenes-from",
-            typeof(InputCheckScene).Assembly.Location
+            typeof(InputCheckScene),
+            line => line == "ready",
+            "the test scene"
         );
-        program.WaitFor(line => line == "ready", Patience, "the test scene");
-        var window = display.Tool("search", "--sync", "--onlyvisible", "--name", "^Seedkeep$").Split('\n')[0];
-        display.Tool("windowfocus", "--sync", window);
 
         // A click with no delay presses and releases within one frame; both edges must still arrive.
-        Click(display, window, InputCheckScene.ButtonAt);
-        program.WaitFor(line => line == "clicked 1", Patience, "the first click");
-        Click(display, window, InputCheckScene.ButtonAt);
-        program.WaitFor(line => line == "clicked 2", Patience, "the second click");
+        game.Click(InputCheckScene.ButtonAt);
+        game.WaitFor("clicked 1", "the first click");
+        game.Click(InputCheckScene.ButtonAt);
+        game.WaitFor("clicked 2", "the second click");
 
-        Click(display, window, InputCheckScene.FieldAt);
-        display.Tool("type", "--delay", "0", "--window", window, "Seed 7");
-        program.WaitFor(line => line == "text Seed 7", Patience, "the typed text");
-        display.Tool("key", "--window", window, "BackSpace", "Return");
-        program.WaitFor(line => line == "submitted Seed ", Patience, "backspace and return in the field");
+        game.Click(InputCheckScene.FieldAt);
+        game.Display.Tool("type", "--delay", "0", "--window", game.Window, "Seed 7");
+        game.WaitFor("text Seed 7", "the typed text");
+        game.Keys("BackSpace", "Return");
+        game.WaitFor("submitted Seed ", "backspace and return in the field");
 
         // Turning the wheel toward the player shows rows further down; turning it back returns.
-        MoveTo(display, window, InputCheckScene.ListAt);
-        display.Tool("click", "--repeat", "2", "--delay", "30", "5");
-        program.WaitFor(line => line == "list moved up", Patience, "the list to scroll on");
-        display.Tool("click", "4");
-        program.WaitFor(line => line == "list moved down", Patience, "the list to scroll back");
+        game.MoveTo(InputCheckScene.ListAt);
+        game.Display.Tool("click", "--repeat", "2", "--delay", "30", "5");
+        game.WaitFor("list moved up", "the list to scroll on");
+        game.Display.Tool("click", "4");
+        game.WaitFor("list moved down", "the list to scroll back");
 
-        Click(display, window, InputCheckScene.ListAt);
-        display.Tool("key", "--window", window, "Escape");
-        program.WaitFor(line => line == "back", Patience, "the back key");
-        var exitCode = program.WaitForExit(Patience);
-        Assert.True(exitCode == 0, $"The program ended with {exitCode}:\n{program.Transcript()}");
+        game.Click(InputCheckScene.ListAt);
+        game.Keys("Escape");
+        game.WaitFor("back", "the back key");
+        game.ExpectCleanExit();
     }
 
     [Fact]
@@ -90,19 +81,5 @@ public sealed class WindowTests
             .Split('\n')
             .Where(line => !line.StartsWith("stderr: libGL", StringComparison.Ordinal));
         Assert.Equal("stderr: No usable GPU", Assert.Single(ours)[..21]);
-    }
-
-    // The window is 1280 x 720 pixels, so logical units are pixels, centred, y up.
-    private static void MoveTo(VirtualDisplay display, string window, Vector2 at)
-    {
-        var x = (int)(640 + at.X);
-        var y = (int)(360 - at.Y);
-        display.Tool("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
-    }
-
-    private static void Click(VirtualDisplay display, string window, Vector2 at)
-    {
-        MoveTo(display, window, at);
-        display.Tool("click", "1");
     }
 }

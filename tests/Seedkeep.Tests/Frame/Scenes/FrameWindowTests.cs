@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Seedkeep.Tests.Desktop;
 
 namespace Seedkeep.Tests.Frame.Scenes;
@@ -8,57 +6,31 @@ namespace Seedkeep.Tests.Frame.Scenes;
 [Collection(nameof(WindowTests))]
 public sealed class FrameWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     [Fact]
     public void Escape_closes_only_the_top_popup_then_asks_to_quit_and_a_faded_change_leaves_the_window_answering()
     {
-        using var display = VirtualDisplay.Start();
-        var data = Directory.CreateTempSubdirectory("seedkeep-window-").FullName;
-        using var program = ProgramUnderTest.Start(
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
-            "--data-dir",
-            data,
-            "--scene",
+        using var game = SceneWindow.Open(
             FrameWindowScene.Name,
-            "--scenes-from",
-            typeof(FrameWindowScene).Assembly.Location
+            typeof(FrameWindowScene),
+            line => line == "ready 50/40 100/90 150/140",
+            "three popups over their dim layers"
         );
-        program.WaitFor(line => line == "ready 50/40 100/90 150/140", Patience, "three popups over their dim layers");
-        var window = display.Tool("search", "--sync", "--onlyvisible", "--name", "^Seedkeep$").Split('\n')[0];
-        display.Tool("windowfocus", "--sync", window);
 
         foreach (var left in new[] { 2, 1, 0 })
         {
-            display.Tool("key", "--window", window, "Escape");
-            program.WaitFor(line => line == $"popups {left}", Patience, $"{left} popups left");
+            game.Keys("Escape");
+            game.WaitFor($"popups {left}", $"{left} popups left");
         }
-        display.Tool("key", "--window", window, "Escape");
-        program.WaitFor(line => line == "asking to quit", Patience, "the quit question");
-        Click(display, window, FrameWindowScene.CancelAt);
-        program.WaitFor(line => line == "popups 0", Patience, "the question closed by its No");
+        game.Keys("Escape");
+        game.WaitFor("asking to quit", "the quit question");
+        game.Click(FrameWindowScene.CancelAt);
+        game.WaitFor("popups 0", "the question closed by its No");
 
-        display.Tool("key", "--window", window, "t");
-        program.WaitFor(line => line == "fade finished", Patience, "the faded change into the town");
-        program.WaitFor(line => line == "popups 1", Patience, "an alert after the change");
-        Click(display, window, FrameWindowScene.ConfirmAt);
-        program.WaitFor(line => line == "clicked", Patience, "a click after the change");
-        var exitCode = program.WaitForExit(Patience);
-        Assert.True(exitCode == 0, $"The program ended with {exitCode}:\n{program.Transcript()}");
-    }
-
-    private static void Click(VirtualDisplay display, string window, Vector2 at)
-    {
-        var x = (int)(640 + at.X);
-        var y = (int)(360 - at.Y);
-        display.Tool(
-            "mousemove",
-            "--sync",
-            "--window",
-            window,
-            x.ToString(CultureInfo.InvariantCulture),
-            y.ToString(CultureInfo.InvariantCulture)
-        );
-        display.Tool("click", "1");
+        game.Keys("t");
+        game.WaitFor("fade finished", "the faded change into the town");
+        game.WaitFor("popups 1", "an alert after the change");
+        game.Click(FrameWindowScene.ConfirmAt);
+        game.WaitFor("clicked", "a click after the change");
+        game.ExpectCleanExit();
     }
 }

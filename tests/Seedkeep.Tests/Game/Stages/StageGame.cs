@@ -50,9 +50,9 @@ internal sealed class StageGame : IDisposable
     }
 
     /// <summary>A stage scene over the small world above, or over the shipped tables.</summary>
-    public StageGame(bool shippedTables = false)
+    public StageGame(bool shippedTables = false, string? dataFolder = null)
     {
-        Game = TestGame.Start();
+        Game = TestGame.Start(builder => builder.DataFolder = dataFolder);
         Game.Run(() =>
         {
             if (shippedTables)
@@ -82,6 +82,9 @@ internal sealed class StageGame : IDisposable
             resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
             ShippedTexts.AddTo(LanguageTable.Current, resources);
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
+            Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
+            AddDungeonTunes();
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);
@@ -97,6 +100,18 @@ internal sealed class StageGame : IDisposable
             Stage.Setup(Manager, "");
             return 0;
         });
+    }
+
+    /// <summary>Every dungeon's music as a silent tune, so a stage can start its music here without a sound device.</summary>
+    private static void AddDungeonTunes()
+    {
+        var dungeons = TableManager.Instance.World?.Sectors.Values.SelectMany(sector => sector.Dungeons.Values) ?? [];
+        foreach (var bgm in dungeons.Select(dungeon => dungeon.BGM).Where(bgm => bgm != "").Distinct())
+        {
+            Seedkeep.Engine.Audio.AudioClips.Current.Add(
+                new Seedkeep.Engine.Audio.Synthesis.TuneRecipe("BGM/" + bgm, 1, [])
+            );
+        }
     }
 
     public TestGame Game { get; }
