@@ -71,7 +71,7 @@ public sealed class BossRoomPopupTests
         );
         var goal = Find(popup, "ClearPanel/SubMission/SubMission_Label_1").GetComponent<Label>()!.Text;
         Assert.StartsWith("Clear the room within 5 turns", goal, StringComparison.Ordinal);
-        Assert.EndsWith("failed", goal, StringComparison.Ordinal);
+        Assert.EndsWith(" Failed", goal, StringComparison.Ordinal);
         // The reveal has opened the banner to its full height.
         Assert.Equal(popup.FullHeight, battle.Run(() => popup.Node.GetComponent<Panel>()!.ClipSize.Y));
     }
