@@ -103,7 +103,8 @@ public class BossRoomPopup : PopupBase
         _clearPanel?.SetActive(cleared && owner.LevelDesc?.Mode != StagePlayMode.ABYSS_PALACE);
         Node.Probe("Background/Belt/Boss")?.SetActive(!cleared);
         Node.Probe("Background/Belt/Clear")?.SetActive(cleared);
-        SetTitle(Localization.Get(stageClearDesc ?? clearInfo?.BossName ?? ""));
+        var titleKey = stageClearDesc ?? clearInfo?.BossName ?? "";
+        SetTitle(titleKey.Length > 0 ? Localization.Get(titleKey) : "");
         SetBossPicture();
         Node.Probe("Background/ClearRewardInfo")?.SetActive(false);
         Node.Probe("Background/ClearBtns")?.SetActive(false);
