@@ -176,8 +176,13 @@ public partial class StageInstance
     private T? MakePopup<T>(string template)
         where T : PopupBase
     {
-        var parent = _manager?.UIRoot;
-        return ResourceLibrary.Current.Instantiate(template, parent)?.GetComponent<T>();
+        var popup = ResourceLibrary.Current.Instantiate(template, _manager?.UIRoot)?.GetComponent<T>();
+        // A popup set up before its push already knows its manager, and so the depth it will be given.
+        if (popup is not null)
+        {
+            popup.Manager = _manager;
+        }
+        return popup;
     }
 
     /// <summary>A battle popup covers the stage interface, which comes back when the popup hands the stage back.</summary>

@@ -134,7 +134,7 @@ public sealed class BossRoomPopupTests
         Assert.True(battle.Run(() => list.ActiveInHierarchy));
         Assert.Equal(cleared, battle.Run(() => Find(popup, "Belt/Clear").ActiveInHierarchy));
         Assert.EndsWith(
-            "the run is over",
+            "Run over",
             battle.Run(() => Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.Text),
             StringComparison.Ordinal
         );

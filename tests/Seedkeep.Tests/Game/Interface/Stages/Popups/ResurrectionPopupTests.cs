@@ -109,7 +109,7 @@ public sealed class ResurrectionPopupTests
         var popup = Open(battle, enabled: true);
 
         Assert.Equal("4321", Text(popup, "Background/Score"));
-        Assert.Contains("run is over", Text(popup, "Background/EndGame"), StringComparison.Ordinal);
+        Assert.Contains("Run over", Text(popup, "Background/EndGame"), StringComparison.Ordinal);
         Assert.False(Shown(popup, "Background/ConfirmButton"));
     }
 
