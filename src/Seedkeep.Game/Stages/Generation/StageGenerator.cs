@@ -52,7 +52,7 @@ public sealed partial class StageGenerator
         if (loadData is null)
         {
             CreatePlayers();
-            NotBuilt.Yet("the floor's block population");
+            CreateStage(levelId, floorId);
         }
         else
         {
