@@ -148,6 +148,36 @@ public sealed class AccountParityTests : IAsyncLifetime
             .All(set => player.Current!.GetSkillBagIndexBySlotIndex(set * 3, set) == SlashPlace(player))
         && player.Current!.GetSkillBagIndexBySlotIndex(0, 0) != SlashPlace(player);
 
+    private const int Compass = 100041;
+    private const int SeedHusk = 24001;
+
+    /// <summary>A crystal treasure box that holds one of an item, the way a stage would open it.</summary>
+    private static void OpenBoxOf(VozPlayer player, ItemDescriptor.ItemType type, int id) =>
+        player.CrystalMgr.SendTreasureBoxOpen(
+            20,
+            0,
+            0,
+            new() { [ItemBase.CreateItem(0, type, id)!] = 1 },
+            answer => ReadTotals(player, answer)
+        );
+
+    /// <summary>What the inventory does with a compass: carry it into stages, and tell the server on closing.</summary>
+    private static void CarryCompass(VozPlayer player)
+    {
+        OpenBoxOf(player, ItemDescriptor.ItemType.USE, Compass);
+        Seedkeep.Net.NetworkManager.Instance!.SendApi(
+            player.NewRequest("player_sync"),
+            _ =>
+            {
+                player.Current!.UseItem((UsableItem)player.UseBag.FindSlot(Compass)!.Item!, 1, null);
+                player.Inven.SendToEquipUseItem();
+                return true;
+            },
+            background: false,
+            retry: true
+        );
+    }
+
     /// <summary>A request as a player makes it, and what it must have done to the account.</summary>
     public sealed record Change(
         string Name,
@@ -382,6 +412,20 @@ public sealed class AccountParityTests : IAsyncLifetime
                         answer => ReadTotals(player, answer)
                     ),
                 player => player.Crystal == 80 && player.Gold == 1050 && Tonics(player) == (8, 1)
+            ),
+            new(
+                "the last carried use item used in a stage",
+                player => player.Current!.UsableUseItem(null),
+                player =>
+                    player.UseBag.FindSlot(Compass) is null
+                    && player.Current!.GetUseSkillSlotBySlotIndex(0) is { IsEmpty: true },
+                CarryCompass
+            ),
+            new(
+                "a quest item used",
+                player => player.Current!.UseItem((UsableItem)player.UseBag.FindSlot(SeedHusk)!.Item!, 1, null),
+                player => player.UseBag.FindSlot(SeedHusk) is null,
+                player => OpenBoxOf(player, ItemDescriptor.ItemType.QUEST, SeedHusk)
             ),
             new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
             new(
