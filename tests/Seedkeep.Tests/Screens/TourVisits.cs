@@ -23,6 +23,7 @@ public static class TourVisits
                 () => new Game.Interface.Stages.Popups.BattlePopupsScene(),
                 Sizes
             ),
+            new(Game.Interface.StageHudScene.Name, () => new Game.Interface.StageHudScene(), Sizes),
             new(Content.FigureSheetScene.Name, () => new Content.FigureSheetScene(), Sizes),
             new(Content.IconSheetScene.Name, () => new Content.IconSheetScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
