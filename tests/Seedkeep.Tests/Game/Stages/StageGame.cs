@@ -50,9 +50,20 @@ internal sealed class StageGame : IDisposable
     }
 
     /// <summary>A stage scene over the small world above, or over the shipped tables.</summary>
-    public StageGame(bool shippedTables = false, string? dataFolder = null)
+    public StageGame(
+        bool shippedTables = false,
+        string? dataFolder = null,
+        IReadOnlyDictionary<string, string>? settings = null
+    )
     {
-        Game = TestGame.Start(builder => builder.DataFolder = dataFolder);
+        Game = TestGame.Start(builder =>
+        {
+            builder.DataFolder = dataFolder;
+            foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+            {
+                builder.Settings[name] = value;
+            }
+        });
         Game.Run(() =>
         {
             if (shippedTables)
