@@ -71,7 +71,8 @@ public abstract partial class Actor
         {
             return;
         }
-        _hp -= point;
+        // A blow larger than what is left ends at 0: the bars, the save and the revival all read the field as it is.
+        _hp = Math.Max(_hp - point, 0);
         if (_desc?.IsHpScale == true)
         {
             var scale = (float)_hp / MaxHp;

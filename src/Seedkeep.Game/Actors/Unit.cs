@@ -313,7 +313,16 @@ public partial class Unit : Actor
     /// <summary>The account's current hero lends its slotted skills; the basic attacks of both classes follow.</summary>
     protected virtual void TakeAccountHeroSkills()
     {
-        Engine.Core.NotBuilt.Yet("Character.GetSkillDescBySlotIndex");
+        if (Account.VozPlayer.Instance.Current is { } hero)
+        {
+            for (var slot = 0; slot < SkillSlotCount; slot++)
+            {
+                _skillList.Add(hero.GetSkillDescBySlotIndex(slot, PcSkillLevelInfo.equipKind.NORMAL, -1));
+                _chainSkillList.Add(
+                    hero.GetSkillDescBySlotIndex(slot + SkillSlotCount, PcSkillLevelInfo.equipKind.NORMAL, -1)
+                );
+            }
+        }
         _basicSkillList.AddRange(KnownSkills([FighterBasicSkillId, ArcherBasicSkillId]));
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Stages;
 
@@ -38,22 +37,6 @@ public partial class StageInstance : SimultaneousTurnSystem
         NotBuilt.Yet("StageInstance.AddEffect");
         return null;
     }
-
-    public void AddProp(int id, int cap, int x, int y, int z, Actor.Direction dir, int level, int rank) =>
-        NotBuilt.Yet("StageInstance.AddProp");
-
-    public void AddItemProp(
-        ItemDescriptor.ItemType type,
-        int id,
-        int cap,
-        int x,
-        int y,
-        Actor.Direction dir,
-        int level,
-        int rank,
-        bool lazyInit,
-        int customUid
-    ) => NotBuilt.Yet("StageInstance.AddItemProp");
 
     public void UpdatePlayerFuryMode(bool on) => NotBuilt.Yet("StageInstance.UpdatePlayerFuryMode");
 

@@ -197,6 +197,7 @@ public partial class StageInstance
         generator.Generate(_worldSectorId, _levelId, _floorId, ResumeData);
         TakePlayers(generator.PlayerObj);
         CurrentCellGroup = generator.CurrentCellGroup;
+        _envEffectObj = generator.EnvEffectObj;
     }
 
     /// <summary>The party the generator placed; the first hero is the one steered at the start.</summary>
@@ -257,6 +258,11 @@ public partial class StageInstance
             _updateEnterDungeon = true;
             return;
         }
+        if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
+        {
+            UpdatePlayer();
+        }
+        CheckClearGridBlock();
         UpdateLimitTime();
         UpdateCameraTransform();
     }

@@ -421,12 +421,13 @@ public partial class StageInstance
         AddEffect(x, y, effectId, 0, false, "");
     }
 
-    private static BlockUnitTemplateDescriptor? ChooseTemplate(
-        List<BlockUnitTemplateDescriptor> choices,
+    private static T? ChooseTemplate<T>(
+        List<T> choices,
         int categoryId,
         bool isFixCategoryIndex,
         Dictionary<int, int>? categoryIndexDic
     )
+        where T : BlockEntityTemplateDescriptor
     {
         if (!isFixCategoryIndex || categoryIndexDic is null)
         {

@@ -9,8 +9,6 @@ namespace Seedkeep.Server.Handlers;
 /// <summary>The whole account in one answer, block by block, as the login hands the blocks to the account's readers.</summary>
 public sealed class AccountDataMessages
 {
-    private const int NormalSkillSets = 4;
-    private const int NormalSkillSlots = 12;
     private const int FurySkillSlots = 6;
     private const int BasicSkillSlots = 1;
 
@@ -110,36 +108,44 @@ public sealed class AccountDataMessages
         block.AddField("character_id", hero.CharacterId);
         block.AddField("class_type", hero.ClassType);
         var record = TableManager.Instance.PcData?.GetValueOrDefault(hero.RecordId);
-        var skills = Skills(record?.NormalSkills ?? [], withBase: true);
-        foreach (var (baseId, level) in hero.LearnedSkills)
-        {
-            if (
-                TableManager
-                    .Instance.PcSkillLvSetDict.GetValueOrDefault(baseId)
-                    ?.Levels.ElementAtOrDefault(level - 1) is
-                { } row
-            )
-            {
-                var learned = JSONObjectT.obj;
-                learned.AddField("level", level);
-                learned.AddField("skill_id", row.SkillId);
-                learned.AddField("base_skill_id", baseId);
-                learned.AddField("slot_id", -1);
-                skills.Add(learned);
-            }
-        }
+        var skills = OwnedSkills(hero, record?.NormalSkills ?? []);
+        var sets = SkillSets.Write(hero, skills);
         block.AddField("skills", skills);
-        block.AddField(
-            "skill_sets",
-            hero.SkillSlots.Count == 0
-                ? Sets(NormalSkillSlots, record?.NormalSkills.Count ?? 0)
-                : PlacedSets(skills, hero.SkillSlots)
-        );
+        block.AddField("skill_sets", sets);
         block.AddField("furySkills", JSONObjectT.arr);
         block.AddField("furySkill_sets", Sets(FurySkillSlots, 0));
         block.AddField("basicSkills", Skills(record?.BasicAttack ?? [], withBase: false));
         block.AddField("basicSkill_sets", Sets(BasicSkillSlots, record?.BasicAttack.Count ?? 0));
         return block;
+    }
+
+    /// <summary>
+    /// The start skills, each in the slot of its place in the list until the player moves it, then the skills
+    /// learned since; each at the skill record of its level.
+    /// </summary>
+    private static JSONObjectT OwnedSkills(AccountState.HeroState hero, IReadOnlyList<int> start)
+    {
+        var skills = JSONObjectT.arr;
+        var owned = start.Concat(hero.LearnedSkills.Keys.Where(id => !start.Contains(id))).ToList();
+        for (var i = 0; i < owned.Count; i++)
+        {
+            var baseId = owned[i];
+            var level = SkillMessages.LevelOf(hero, baseId);
+            var row = TableManager
+                .Instance.PcSkillLvSetDict.GetValueOrDefault(baseId)
+                ?.Levels.ElementAtOrDefault(level - 1);
+            if (row is null && i >= start.Count)
+            {
+                continue;
+            }
+            var skill = JSONObjectT.obj;
+            skill.AddField("level", level);
+            skill.AddField("skill_id", row?.SkillId ?? baseId);
+            skill.AddField("base_skill_id", baseId);
+            skill.AddField("slot_id", i < start.Count ? i : -1);
+            skills.Add(skill);
+        }
+        return skills;
     }
 
     private static JSONObjectT Skills(IReadOnlyList<int> ids, bool withBase)
@@ -160,42 +166,11 @@ public sealed class AccountDataMessages
         return skills;
     }
 
-    /// <summary>Four sets of slots; the first holds each skill where the player placed it, by its place in the list.</summary>
-    private static JSONObjectT PlacedSets(JSONObjectT skills, SortedDictionary<int, int> placed)
-    {
-        var first = Enumerable.Repeat(-1, NormalSkillSlots).ToArray();
-        for (var index = 0; index < skills.Count; index++)
-        {
-            var skill = skills.list![index];
-            var baseId = skill.GetField("base_skill_id")?.n ?? 0;
-            if (placed.TryGetValue(baseId, out var slot) && slot >= 0)
-            {
-                first[slot] = index;
-                skill.SetField("slot_id", slot);
-            }
-            else if (placed.ContainsKey(baseId))
-            {
-                skill.SetField("slot_id", -1);
-            }
-        }
-        var sets = JSONObjectT.arr;
-        for (var set = 0; set < NormalSkillSets; set++)
-        {
-            var row = JSONObjectT.arr;
-            foreach (var index in first)
-            {
-                row.Add(set == 0 ? index : -1);
-            }
-            sets.Add(row);
-        }
-        return sets;
-    }
-
     /// <summary>Four sets of slots; the first holds the start skills in bag order, the rest are empty.</summary>
     private static JSONObjectT Sets(int slots, int filled)
     {
         var sets = JSONObjectT.arr;
-        for (var set = 0; set < NormalSkillSets; set++)
+        for (var set = 0; set < SkillSets.Count; set++)
         {
             var row = JSONObjectT.arr;
             for (var slot = 0; slot < slots; slot++)

@@ -20,6 +20,7 @@ public sealed class CrystalMessages
     {
         table.Add("resurrect", Resurrect);
         table.Add("treasure_box_ready", TreasureBoxReady);
+        table.Add("treasure_box_open", TreasureBoxOpen);
         table.Add("rest", Rest);
         table.Add("unlock_chain_slot", UnlockChainSlot);
         table.Add("expand_inven_slot", ExpandInvenSlot);
@@ -60,6 +61,39 @@ public sealed class CrystalMessages
     // Readying a box only tells the client it may open one; nothing is stored or spent.
     private static JSONObjectT TreasureBoxReady(MessageContext context) =>
         Wallet.WithTotals(MessageContext.Success(), AccountStates.Load(context));
+
+    /// <summary>
+    /// Opens a crystal treasure box of the stage: the table's price, then the gold and items the stage drew for it.
+    /// Each item must be a real record in a real count; what finds no room in the bags refuses the whole opening.
+    /// </summary>
+    private static JSONObjectT TreasureBoxOpen(MessageContext context)
+    {
+        var price = Usage(CrystalUsageDescriptor.OPEN_TREASURE_BOX);
+        ExpectPrice(context.Int("need_crystal"), price);
+        context.Int("boss_type");
+        var gold = context.Int("reward_gold");
+        var items = context.Request.GetField("reward_items") is { IsArray: true } list
+            ? list.list!
+            : throw new MessageRefused(ErrorCodes.BadField, "\"reward_items\" is missing or not an array");
+        if (gold < 0)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "a negative gold reward");
+        }
+        var state = AccountStates.Load(context);
+        Wallet.SpendCrystal(state, price);
+        Wallet.AddGold(state, gold);
+        var bags = new ServerInventory(context, state);
+        foreach (var line in items)
+        {
+            var (type, id, count) = ItemLines.Read(line);
+            bags.Grant(type, id, count, line, 0);
+        }
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return answer;
+    }
 
     private static JSONObjectT Rest(MessageContext context)
     {

@@ -36,5 +36,7 @@ public static class MessageTopics
         new ShopMessages().Register(table);
         new CraftMessages().Register(table);
         new QuestMessages().Register(table);
+        new LoginLinkMessages().Register(table);
+        new ChargeMessages().Register(table);
     }
 }

@@ -104,14 +104,14 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
         ItemPlacement.AVATAR_BAG,
     ];
 
-    /// <summary>
-    /// Uses a count of an item from the normal-state bags by the game's own consumption order; refused when the
-    /// bags hold less.
-    /// </summary>
     /// <summary>How many of an item the account's bags hold, counted as using it would.</summary>
     public int Held(ItemType type, int recordId) =>
         ItemConsumption.Held(UseOrder.Select(location => Bag(location, 0)), type, recordId);
 
+    /// <summary>
+    /// Uses a count of an item from the normal-state bags by the game's own consumption order; refused when the
+    /// bags hold less.
+    /// </summary>
     public void Use(ItemType type, int recordId, int count)
     {
         var bags = UseOrder.Select(location => (Location: location, Bag: Bag(location, 0))).ToList();

@@ -2,6 +2,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Skills;
 
 namespace Seedkeep.Server.Handlers;
@@ -24,9 +25,8 @@ public sealed class SkillMessages
     private static JSONObjectT SyncSkillEquipment(MessageContext context)
     {
         var hero = Hero(context, out var state);
-        if (context.Request.GetField("skills") is { IsArray: true } skills)
+        if (PlaceSkills(hero, context.Request))
         {
-            PlaceSkills(hero, skills.list!);
             AccountStates.Save(context, state);
         }
         return MessageContext.Success();
@@ -47,36 +47,62 @@ public sealed class SkillMessages
             var hero =
                 state.Heroes.Find(hero => hero.CharacterId == id)
                 ?? throw new MessageRefused(ErrorCodes.BadField, "the account has no such hero");
-            if (entry.GetField("skills") is { IsArray: true } skills)
-            {
-                PlaceSkills(hero, skills.list!);
-            }
+            PlaceSkills(hero, entry);
         }
         AccountStates.Save(context, state);
         return MessageContext.Success();
     }
 
     /// <summary>
-    /// Takes the first set's place of each skill the hero already owns. The list names unlearnt skills too, which
-    /// teach nothing, and a skill it leaves out keeps its place.
+    /// Takes the sets of a hero's equipment report, or, from a report without sets, the first set's place of each
+    /// skill it lists. Only skills the hero owns are placed; false when the report holds no placement at all.
     /// </summary>
-    private static void PlaceSkills(AccountState.HeroState hero, List<JSONObjectT> skills)
+    private static bool PlaceSkills(AccountState.HeroState hero, JSONObjectT report)
     {
-        var owned = (TableManager.Instance.PcData?.GetValueOrDefault(hero.RecordId)?.NormalSkills ?? [])
-            .Concat(hero.LearnedSkills.Keys)
-            .ToHashSet();
-        foreach (var skill in skills)
+        var owned = StartSkills(hero).Concat(hero.LearnedSkills.Keys).ToHashSet();
+        if (report.GetField("skill_sets") is { IsArray: true } sets)
+        {
+            SkillSets.Read(hero, sets.list!, owned);
+            return true;
+        }
+        if (report.GetField("skills") is not { IsArray: true } skills)
+        {
+            return false;
+        }
+        foreach (var skill in skills.list!)
         {
             if (
                 skill.GetField("base_skill_id") is { IsInt: true } baseId
                 && skill.GetField("slot_id") is { IsInt: true } slot
                 && owned.Contains(baseId.n)
                 && slot.n >= -1
-                && slot.n < NormalSkillSlots
+                && slot.n < SkillSets.Slots
             )
             {
-                hero.SkillSlots[baseId.n] = slot.n;
+                PlaceInFirstSet(hero, baseId.n, slot.n);
             }
+        }
+        return true;
+    }
+
+    private static void PlaceInFirstSet(AccountState.HeroState hero, int baseId, int slot)
+    {
+        if (hero.SkillSets.Count != SkillSets.Count)
+        {
+            hero.SkillSlots[baseId] = slot;
+            return;
+        }
+        var first = hero.SkillSets[0];
+        for (var i = 0; i < first.Count; i++)
+        {
+            if (first[i] == baseId)
+            {
+                first[i] = 0;
+            }
+        }
+        if (slot >= 0)
+        {
+            first[slot] = baseId;
         }
     }
 
@@ -85,11 +111,19 @@ public sealed class SkillMessages
         var hero = Hero(context, out var state);
         var skillId = context.Int("skill_id");
         context.Int("equip_kind");
-        context.Bool("immSkill");
         var set = SetOf(skillId) ?? throw new MessageRefused(ErrorCodes.BadField, "no such skill");
         if (set.UseClass != 0 && (int)set.UseClass != ClassOf(hero))
         {
             throw new MessageRefused(ErrorCodes.BadField, "not a skill of that hero");
+        }
+        if (Owns(hero, set.Id))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "the hero knows that skill already");
+        }
+        // Bought at the skill screen, a skill costs its level set's get item, which the screen takes off on success.
+        if (context.Bool("immSkill") && set.GetItemCount > 0)
+        {
+            new ServerInventory(context, state).Use(ItemDescriptor.ItemType.SPECIAL, set.GetItemId, set.GetItemCount);
         }
         hero.LearnedSkills.TryAdd(set.Id, 1);
         AccountStates.Save(context, state);
@@ -103,7 +137,8 @@ public sealed class SkillMessages
         var hero = Hero(context, out var state);
         var baseId = context.Int("skill_base_id");
         var oldLevel = context.Int("old_skill_level");
-        if (!hero.LearnedSkills.TryGetValue(baseId, out var level) || level != oldLevel)
+        var level = LevelOf(hero, baseId);
+        if (level == 0 || level != oldLevel)
         {
             throw new MessageRefused(ErrorCodes.BadField, "the hero has no skill at that level");
         }
@@ -116,23 +151,28 @@ public sealed class SkillMessages
         {
             throw new MessageRefused("bad_price", "the price is not the level row's");
         }
-        if (cost.Items.Count > 0)
-        {
-            throw new MessageRefused("materials_not_held", "the materials cannot be counted");
-        }
         Wallet.SpendGold(state, cost.Gold);
-        if (cost.Sd > state.Sd)
+        Wallet.SpendSd(state, cost.Sd);
+        var bags = new ServerInventory(context, state);
+        foreach (var need in cost.Items)
         {
-            throw new MessageRefused(Wallet.NotEnough, "the account holds too little sd");
+            bags.Use(need.Type, need.Id, need.Count);
         }
-        state.Sd -= cost.Sd;
         hero.LearnedSkills[baseId] = level + 1;
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
-    /// <summary>The slots of one skill set, as the client's skill grid has them.</summary>
-    private const int NormalSkillSlots = 12;
+    /// <summary>The level of a skill the hero owns: a start skill is at level 1 until it is raised; 0 is not owned.</summary>
+    public static int LevelOf(AccountState.HeroState hero, int baseId) =>
+        hero.LearnedSkills.TryGetValue(baseId, out var level) ? level
+        : StartSkills(hero).Contains(baseId) ? 1
+        : 0;
+
+    private static bool Owns(AccountState.HeroState hero, int baseId) => LevelOf(hero, baseId) > 0;
+
+    private static List<int> StartSkills(AccountState.HeroState hero) =>
+        TableManager.Instance.PcData?.GetValueOrDefault(hero.RecordId)?.NormalSkills ?? [];
 
     private static AccountState.HeroState Hero(MessageContext context, out AccountState state)
     {

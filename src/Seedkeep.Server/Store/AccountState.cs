@@ -218,8 +218,14 @@ public sealed class AccountState
 
         public int RecordId { get; set; }
 
-        /// <summary>Where the player placed each owned skill in the first skill set, by base skill; -1 is not placed.</summary>
+        /// <summary>
+        /// Where the player placed each owned skill in the first skill set, by base skill; -1 is not placed. Only
+        /// accounts stored before <see cref="SkillSets"/> was kept still hold these.
+        /// </summary>
         public SortedDictionary<int, int> SkillSlots { get; set; } = [];
+
+        /// <summary>The four normal skill sets, twelve base skill ids each; 0 is an empty slot.</summary>
+        public List<List<int>> SkillSets { get; set; } = [];
 
         /// <summary>The levels of the property trees, by tree and property.</summary>
         public SortedDictionary<int, SortedDictionary<int, int>> PropertyLevels { get; set; } = [];

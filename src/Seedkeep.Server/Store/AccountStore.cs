@@ -50,6 +50,24 @@ public sealed class AccountStore(ServerDatabase database)
         )
             is not null;
 
+    /// <summary>
+    /// Links the account to another platform id. An account that held that id keeps its data but is reached by no
+    /// login any more: the player chose to overwrite it.
+    /// </summary>
+    public void ChangePlatformId(ServerAccount account, string platformId)
+    {
+        database.Execute(
+            "UPDATE accounts SET platform_id = 'released:' || player_id WHERE platform_id = $id AND player_id <> $player;",
+            ("$id", platformId),
+            ("$player", account.PlayerId)
+        );
+        database.Execute(
+            "UPDATE accounts SET platform_id = $id WHERE player_id = $player;",
+            ("$id", platformId),
+            ("$player", account.PlayerId)
+        );
+    }
+
     public bool LongIdTaken(long longId) =>
         database.Scalar("SELECT 1 FROM accounts WHERE long_id = $id;", ("$id", longId)) is not null;
 

@@ -25,6 +25,7 @@ public static class ModelTemplates
         ("Prefab/Prop/common/skill_arrow_01", ItemModels.Arrow),
         ("Prefab/Item/coat_warden", ItemModels.WardenCoat),
         ("Prefab/Item/jerkin_ranger", ItemModels.RangerJerkin),
+        .. DeepMonsterModels.All,
     ];
 
     public static void AddTo(ResourceLibrary resources)

@@ -104,5 +104,6 @@ public static class CombatSounds
         {
             clips.Add(recipe);
         }
+        DungeonMusic.AddTo(clips);
     }
 }

@@ -126,14 +126,7 @@ public sealed partial class OptionPopup
         NetworkManager.Instance?.SendApi(request, OnRecvCheckLoginId, false, true);
     }
 
-    private static JSONObjectT AccountRequest(string name)
-    {
-        var request = JSONObjectT.obj;
-        request.AddField("name", name);
-        request.AddField("player_id", (long)Player.PlayerId);
-        request.AddField("player_instance_id", Player.PlayerInstanceId);
-        return request;
-    }
+    private static JSONObjectT AccountRequest(string name) => Player.NewRequest(name);
 
     private bool OnRecvCheckLoginId(JSONObjectT answer)
     {

@@ -22,7 +22,8 @@ public sealed class GimmickInputController : ActorInputController
         {
             return null;
         }
-        if (TableManager.Instance.FindSkill(pattern.GetSkillId(), 0) is not { } record)
+        // A door or a lever is active without any skill to cast.
+        if (pattern.SkillIds.Count == 0 || TableManager.Instance.FindSkill(pattern.GetSkillId(), 0) is not { } record)
         {
             return null;
         }

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Controllers;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
@@ -57,7 +58,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         }
         if (_actionMode == ActionMode.SKILL)
         {
-            NotBuilt.Yet("aiming skills with the pad");
+            ProcessSkillControl(stage.ControlDirection);
             return null;
         }
         if (Engine.Input.Input.Hovered is not null)
@@ -229,9 +230,118 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         var (skill, at) = chosen;
         if (hero.UseWeaponType != skill.Desc.UseWeaponType)
         {
-            NotBuilt.Yet("weapon changes before an attack");
+            // The swap plays first; once it is done it presses the attack again.
+            var change = new ActorChangeWeapon(hero);
+            change.Setup(
+                ActorChangeWeapon.changeWeaponMethod.PressDefaultActionBtn,
+                -1,
+                null,
+                skill.Desc.UseWeaponType,
+                null
+            );
+            hero.Controller?.AddActionQueue(change, ActionAddType.NORMAL);
             return false;
         }
         return skill.CheckCanCast(at, Actor.Direction.NONE) && stage.PlayerInput(skill.Cast(at, false));
+    }
+
+    /// <summary>
+    /// A skill button: the first press checks and aims the skill; pressing the aimed slot again casts it at once,
+    /// at the selected target or at the best cell straight ahead.
+    /// </summary>
+    public override void Skill(int index, Actor.Direction dir, Stages.GridCell? targetCell, object? skillButtonObj)
+    {
+        if (_actionMode != ActionMode.SKILL || index != _skillIndex)
+        {
+            base.Skill(index, dir, targetCell, skillButtonObj);
+            return;
+        }
+        if (ThisActor is not Unit { CurrentStage: { } stage } hero)
+        {
+            return;
+        }
+        var aim = hero.Dir;
+        if (hero.TargetActor is { } target)
+        {
+            targetCell = new Stages.GridCell(target.x, target.y);
+            aim = Actor.CalcDirection(hero.x, hero.y, target.x, target.y);
+        }
+        var slot = index == hero.ChainSkillIndex ? index + Unit.SkillSlotCount : index;
+        var record = VozPlayer.Instance.Current?.GetSkillDescBySlotIndex(
+            slot,
+            Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL,
+            -1
+        );
+        if (targetCell is null && record is not null)
+        {
+            targetCell = AutomaticAim(stage, hero, record, aim);
+            if (targetCell is null)
+            {
+                GiveUpAim(stage);
+                return;
+            }
+        }
+        base.Skill(index, aim, targetCell, skillButtonObj);
+        _actionMode = ActionMode.NONE;
+        DisableActionTiles();
+    }
+
+    /// <summary>
+    /// The cell a second press casts at: for a jump, the farthest free landing straight ahead; otherwise the nearest
+    /// actor straight ahead, else the farthest cell the skill reaches that way.
+    /// </summary>
+    private Stages.GridCell? AutomaticAim(
+        Stages.StageInstance stage,
+        Actor hero,
+        Tables.Skills.SkillDescriptor record,
+        Actor.Direction aim
+    )
+    {
+        var reach = FirstShapeDistance(record);
+        var area = SkillFactory.GetSkill(hero, record).GetTargetArea(Actor.Direction.NONE);
+        bool Usable(Stages.GridCell cell) =>
+            !stage.CurrentMap.IsCollision(cell) && Stages.GridCell.Contains(area, cell.x, cell.y) is not null;
+        bool Occupied(Stages.GridCell cell) =>
+            stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is not null;
+        if (record.Move is { } move && move.Type != Tables.Skills.MoveData.MoveType.LINEAR)
+        {
+            for (var distance = reach; distance >= 1; distance--)
+            {
+                var cell = hero.GetTargetDirectionGrid(aim, distance, 1, 1);
+                if (Usable(cell) && (!Occupied(cell) || move.Type == Tables.Skills.MoveData.MoveType.PARABOLA))
+                {
+                    return cell;
+                }
+            }
+            return null;
+        }
+        if (record.Area.HitCondition != Tables.Skills.SkillAreaData.HitConditionType.HIT_ALL)
+        {
+            for (var distance = 1; distance <= reach; distance++)
+            {
+                var cell = hero.GetTargetDirectionGrid(hero.Dir, distance, 1, 1);
+                if (Usable(cell) && Occupied(cell))
+                {
+                    return cell;
+                }
+            }
+        }
+        for (var distance = reach; distance >= 1; distance--)
+        {
+            var cell = hero.GetTargetDirectionGrid(hero.Dir, distance, 1, 1);
+            if (Usable(cell))
+            {
+                return cell;
+            }
+        }
+        return null;
+    }
+
+    private void GiveUpAim(Stages.StageInstance stage)
+    {
+        _actionMode = ActionMode.NONE;
+        DisableActionTiles();
+        ShowMessage(stage, Localization.Get("CANNOT_USE_SKILL_DIRECTION"));
+        SendCancelButton(null, false);
     }
 }

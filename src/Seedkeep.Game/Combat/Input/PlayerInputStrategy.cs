@@ -5,12 +5,13 @@ using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Combat.Input;
 
 /// <summary>What the player's touches, pad and buttons make the hero do; each control scheme is one kind of it.</summary>
-public abstract class PlayerInputStrategy : ActorInputController
+public abstract partial class PlayerInputStrategy : ActorInputController
 {
     public enum ActionMode
     {
@@ -40,6 +41,10 @@ public abstract class PlayerInputStrategy : ActorInputController
     public const int SKILL_TILE_DISTANCE = 3;
     public const string SKILL_CANCEL_BUTTON_CLICKED = "SKILL_CANCEL_BUTTON_CLICKED";
 
+    /// <summary>The stage's interface and its on-screen pad, which the schemes switch on and off.</summary>
+    public const string StageUiName = "StageUI(Clone)";
+    public const string ControlPanelName = "ControlPanel";
+
     /// <summary>Seconds a refusal of the schemes stays on screen.</summary>
     protected const float MessageSeconds = 2.5f;
 
@@ -52,8 +57,10 @@ public abstract class PlayerInputStrategy : ActorInputController
     protected Actor? _interactActor;
     protected bool _enableActionTiles;
     protected bool _stopControl;
-    protected readonly List<GridCell> _highlightTiles = [];
-    protected readonly List<GridCell> _showHitAreaTiles = [];
+    protected BlockTile? _lastTouchedTile;
+    protected Engine.Scene.Node? _controlPanel;
+    protected readonly List<BlockTile> _highlightTiles = [];
+    protected readonly List<BlockTile> _showHitAreaTiles = [];
     protected GridCell? _selectPointCell;
     protected readonly List<GridCell> _selectPointCells = [];
 
@@ -66,6 +73,7 @@ public abstract class PlayerInputStrategy : ActorInputController
     public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
+        _controlPanel = Engine.Scene.SceneTree.Current.Probe(StageUiName, true)?.Probe(ControlPanelName);
         EventManager.Instance.AddEventListener(SKILL_CANCEL_BUTTON_CLICKED, OnClickSkillCancelButton);
     }
 
@@ -214,8 +222,6 @@ public abstract class PlayerInputStrategy : ActorInputController
     /// <summary>The action kind of a wait, as the queue is asked about it.</summary>
     private const int WaitKind = 3;
 
-    public virtual void Skill(int index, Actor.Direction dir, GridCell? targetCell, object? skillButtonObj) { }
-
     /// <summary>A direction already held when the fight starts is ignored until it is let go.</summary>
     public virtual void OnPlayerEngaged() => _stopControl = true;
 
@@ -233,14 +239,6 @@ public abstract class PlayerInputStrategy : ActorInputController
     }
 
     public void OnPlayerResurrected(CustomEvent ev) => DisableActionTiles();
-
-    public void DisableActionTiles()
-    {
-        _enableActionTiles = false;
-        _highlightTiles.Clear();
-    }
-
-    public void DisableHitTiles() => _showHitAreaTiles.Clear();
 
     /// <summary>The first cell beyond the footprint in a facing.</summary>
     protected static (int, int) ProbeCell(Actor hero, Actor.Direction dir)

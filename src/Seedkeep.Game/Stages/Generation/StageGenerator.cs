@@ -45,7 +45,7 @@ public sealed partial class StageGenerator
             CreateMap(sectorId, levelId, floorId);
             stage.CreateGrid();
             CreatePlayers();
-            NotBuilt.Yet("the floor's block population");
+            CreateStage(levelId, floorId);
         }
         else
         {

@@ -11,12 +11,34 @@ namespace Seedkeep.Templates.Scenes.Stages;
 /// <summary>How the floor looks: blocks, their generated models, floor tiles with their overlays, lights and the grid.</summary>
 public static class StageBlockTemplates
 {
+    /// <summary>Cold blue-green stone, wet and slick, with pale weed where the moss of the ruins would be.</summary>
+    private static readonly BlockPalette Cistern = new(
+        Rgba.FromHex(0x3a4d5c),
+        Rgba.FromHex(0x304252),
+        Rgba.FromHex(0x5f7a84),
+        Rgba.FromHex(0x8fb0b4),
+        Rgba.FromHex(0x6d8a92),
+        Rgba.FromHex(0x3f8a7a)
+    );
+
+    /// <summary>Soot-dark brick with rust-red caps and a glow of cinders in the cracks.</summary>
+    private static readonly BlockPalette Foundry = new(
+        Rgba.FromHex(0x4a3a36),
+        Rgba.FromHex(0x3c2f2c),
+        Rgba.FromHex(0x7a5446),
+        Rgba.FromHex(0xa8725a),
+        Rgba.FromHex(0x8a5e4c),
+        Rgba.FromHex(0x8a4a2a)
+    );
+
     /// <summary>The block models by the template names of the block table.</summary>
     private static readonly (string Name, BlockPalette Palette)[] Models =
     [
         ("Block/RuinRoom", BlockPalette.Ruins),
         ("Block/RuinScenery", BlockPalette.Ruins),
         ("Block/PubHall", BlockPalette.Ruins),
+        ("Block/CisternRoom", Cistern),
+        ("Block/FoundryRoom", Foundry),
     ];
 
     private static readonly MeshData Blue = BlockMeshes.Tile("target", Rgba.FromHex(0x3d7bd9, 150));

@@ -17,6 +17,7 @@ public static class StageSceneTemplates
     {
         resources.AddTemplate(Stage.StageInstanceTemplate, StageInstanceNode);
         StageBlockTemplates.AddTo(resources);
+        StagePropTemplates.AddTo(resources);
         ModelTemplates.AddTo(resources);
     }
 

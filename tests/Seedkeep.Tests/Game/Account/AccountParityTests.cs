@@ -9,6 +9,7 @@ using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tables.Shop;
+using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
@@ -123,6 +124,29 @@ public sealed class AccountParityTests : IAsyncLifetime
     }
 
     private static void RaiseFirstProperty(VozPlayer player) => RaiseProperty(player, FirstProperty);
+
+    /// <summary>A fighter skill that a new fighter has not learnt, and the skill bag place that holds it.</summary>
+    private const int Slash = 1002;
+
+    private static int SlashPlace(VozPlayer player) =>
+        player.Current!.SkillBag.Slots.FindIndex(slot => slot.Item is SkillItem { BaseSkillId: Slash });
+
+    private static void LearnSlash(VozPlayer player) => player.Skill.AddSkill(Slash, true, null);
+
+    /// <summary>What the skill screen does on the second to fourth set tabs: put the skill in a slot of each.</summary>
+    private static void PlaceSlashInLaterSets(VozPlayer player)
+    {
+        for (var set = 1; set < 4; set++)
+        {
+            player.Current!.EquipSkill(set * 3, SlashPlace(player), PcSkillLevelInfo.equipKind.NORMAL, set);
+        }
+    }
+
+    private static bool SlashInLaterSets(VozPlayer player) =>
+        Enumerable
+            .Range(1, 3)
+            .All(set => player.Current!.GetSkillBagIndexBySlotIndex(set * 3, set) == SlashPlace(player))
+        && player.Current!.GetSkillBagIndexBySlotIndex(0, 0) != SlashPlace(player);
 
     /// <summary>A request as a player makes it, and what it must have done to the account.</summary>
     public sealed record Change(
@@ -348,6 +372,39 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.SendToLoginPopupOpen(null)
             ),
             new(
+                "a crystal treasure box opened",
+                player =>
+                    player.CrystalMgr.SendTreasureBoxOpen(
+                        20,
+                        0,
+                        50,
+                        new() { [Tonic()] = 3 },
+                        answer => ReadTotals(player, answer)
+                    ),
+                player => player.Crystal == 80 && player.Gold == 1050 && Tonics(player) == (8, 1)
+            ),
+            new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
+            new(
+                "the skill sets beyond the first arranged",
+                player =>
+                {
+                    PlaceSlashInLaterSets(player);
+                    player.Skill.SendToSyncSkillEquipment();
+                },
+                SlashInLaterSets,
+                LearnSlash
+            ),
+            new(
+                "every hero's skill sets reported at once",
+                player =>
+                {
+                    PlaceSlashInLaterSets(player);
+                    player.Skill.SendToSyncSkillAll(null);
+                },
+                SlashInLaterSets,
+                LearnSlash
+            ),
+            new(
                 "a forge draw",
                 player => player.CrystalMgr.SendGachaOpen(0, 2, 0, 1, [], [], [], answer => ReadTotals(player, answer)),
                 player => player.Gold == 500 && !player.ServerWaiting
@@ -378,6 +435,28 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Skill.SendToSyncEquipUseItem(),
                 _ => true,
                 LogsError: false
+            ),
+            new(
+                "a skill learned twice",
+                player => player.Skill.SendToAddSkill(new SkillItem(0, Slash, 1, true), false, null),
+                _ => true,
+                LearnSlash
+            ),
+            new(
+                "a skill raised past its last level",
+                player =>
+                    player.Skill.SendToUpgradeSkill(
+                        (SkillItem)player.Current!.SkillBag.GetSlot(SlashPlace(player))!.Item!,
+                        new SkillItem(0, Slash, 1, true),
+                        null
+                    ),
+                _ => true,
+                LearnSlash
+            ),
+            new(
+                "a treasure box below its price",
+                player => player.CrystalMgr.SendTreasureBoxOpen(1, 0, 50, [], answer => ReadTotals(player, answer)),
+                _ => true
             ),
             new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
             new("a property step dearer than the stones held", RaiseFirstProperty, _ => true, RaiseFirstProperty),

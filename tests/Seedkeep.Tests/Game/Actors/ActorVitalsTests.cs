@@ -39,6 +39,20 @@ public sealed class ActorVitalsTests
         Assert.False(actor.Controller.AddActionQueue(fixture.Action(actor, "late"), ActionAddType.FORCE));
     }
 
+    [Fact]
+    public void A_blow_larger_than_what_is_left_ends_at_nothing_and_later_blows_keep_it_there()
+    {
+        using var fixture = new ActorFixture();
+        var actor = Fighter(fixture, 100, 10);
+
+        actor.Damage(25);
+        Assert.Equal(0, actor.Hp);
+        actor.Damage(5);
+
+        Assert.Equal(0, actor.Hp);
+        Assert.Equal(30, actor.AccumulatedDamage);
+    }
+
     [Theory]
     [InlineData(80, 50, 100)]
     [InlineData(20, 30, 50)]

@@ -62,7 +62,7 @@ public sealed class SkillActionTests
 
         Assert.Equal(ActorActionBase.ActionState.FINISHED, swing.State);
         Assert.True(hit.State is ActorActionBase.ActionState.FINISHED or ActorActionBase.ActionState.ABORT);
-        Assert.Equal(hit.Info is null ? slime.MaxHp : slime.MaxHp - hit.Info._damage, slime.Hp);
+        Assert.Equal(hit.Info is null ? slime.MaxHp : Math.Max(slime.MaxHp - hit.Info._damage, 0), slime.Hp);
         Assert.True(fighter.Controller.CanAddActionQueue(0));
         Assert.True(slime.Controller.CanAddActionQueue(0));
         Assert.Contains(skill.Desc, fighter.SkillCoolDict.Keys);

@@ -93,6 +93,8 @@ internal sealed class StageGame : IDisposable
             resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
             ShippedTexts.AddTo(LanguageTable.Current, resources);
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
+            Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
+            AddDungeonTunes();
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
             Manager = new StageTestManager();
@@ -109,6 +111,18 @@ internal sealed class StageGame : IDisposable
             Stage.Setup(Manager, "");
             return 0;
         });
+    }
+
+    /// <summary>Every dungeon's music as a silent tune, so a stage can start its music here without a sound device.</summary>
+    private static void AddDungeonTunes()
+    {
+        var dungeons = TableManager.Instance.World?.Sectors.Values.SelectMany(sector => sector.Dungeons.Values) ?? [];
+        foreach (var bgm in dungeons.Select(dungeon => dungeon.BGM).Where(bgm => bgm != "").Distinct())
+        {
+            Seedkeep.Engine.Audio.AudioClips.Current.Add(
+                new Seedkeep.Engine.Audio.Synthesis.TuneRecipe("BGM/" + bgm, 1, [])
+            );
+        }
     }
 
     public TestGame Game { get; }

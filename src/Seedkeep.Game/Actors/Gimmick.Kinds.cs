@@ -1,0 +1,300 @@
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Actions.Combat;
+using Seedkeep.Combat.Abnormalities;
+using Seedkeep.Combat.Skills;
+using Seedkeep.Combat.Values;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Tables.Abnormalities;
+using Seedkeep.Tables.Passives;
+using GimmickKind = Seedkeep.Tables.Actors.GimmickDescriptor.GimmickTypeEnum;
+
+namespace Seedkeep.Actors;
+
+/// <summary>What each kind of gimmick does when a unit works it or touches it.</summary>
+public partial class Gimmick
+{
+    /// <summary>Seconds the refusal of a fighting room stays over the player.</summary>
+    private const float ChatSeconds = 3;
+
+    /// <summary>Steps of a pushed box's slide.</summary>
+    private const int SlideSteps = 20;
+
+    private bool SpentForGood => InState(States.COMPLETE) && _patternDesc?.ClearInactive == true;
+
+    public override bool IsActionReact() => Kind != GimmickKind.MISTABNORMALITY;
+
+    public override bool IsShow() => Kind == GimmickKind.DOOR || base.IsShow();
+
+    public override bool CanHitable() =>
+        _desc is { Hitable: true } and not { Type: Tables.Actors.ActorDescriptor.ActorType.COLLISITIONBLOCK };
+
+    public override bool IsMovable(out int resistLv, int moveBalanceLv, int type, Actor? attacker)
+    {
+        if (SpentForGood)
+        {
+            resistLv = 0;
+            return false;
+        }
+        return base.IsMovable(out resistLv, moveBalanceLv, type, attacker);
+    }
+
+    public override bool IsRotatable(out int resistLv, int dirBalanceLv, Actor? attacker)
+    {
+        if (SpentForGood)
+        {
+            resistLv = 0;
+            return false;
+        }
+        return base.IsRotatable(out resistLv, dirBalanceLv, attacker);
+    }
+
+    /// <summary>Whether a unit may work the gimmick now; a door has rules of its own and says why it refuses.</summary>
+    public override bool CanInteract(Actor caster)
+    {
+        if (_gimmickDesc is null || SpentForGood || Kind == GimmickKind.FRACTURE)
+        {
+            return false;
+        }
+        return Kind != GimmickKind.DOOR || CanOpenDoor(caster);
+    }
+
+    private bool CanOpenDoor(Actor caster)
+    {
+        var stage = caster.CurrentStage ?? CurrentStage;
+        if (stage is null || stage.IsPlayerEngaged)
+        {
+            return false;
+        }
+        if (!_doorLocked && InState(States.ACTIVE))
+        {
+            return false;
+        }
+        if (QuestId != 0 && !Account.VozPlayer.Instance.Quest.IsCurrentQuest(QuestId, ObjectId))
+        {
+            stage.ShowMessage(Localization.Get("DONT_OPEN_DOOR_CONDTION"), MessageSeconds);
+            return false;
+        }
+        if (_doorLocked && _keyCategory.Count > 0)
+        {
+            NotBuilt.Yet("the stage's instance keys");
+            return false;
+        }
+        if (_isRoomPhase && stage.CurrentMap.findRoom(BlockId)?.ClearState is { } clear)
+        {
+            switch (clear.CurrentBlockCondition)
+            {
+                case BlockConditionState.CLEAR or BlockConditionState.FAIL:
+                    _isRoomPhase = false;
+                    return true;
+                case BlockConditionState.PLAYING:
+                    if (stage._player is { } player)
+                    {
+                        stage.AddHUDChat(player, Localization.Get("NEED_TO_CLEAR_ROOM"), ChatSeconds);
+                    }
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The kind's work once a react on it has finished, or when a unit touches it.</summary>
+    public override void Interact(Actor actor)
+    {
+        if (actor is null || _gimmickDesc is not { } record || CurrentStage is not { } stage)
+        {
+            return;
+        }
+        if (!CanInteract(actor) && record.InteractSound != "" && Kind != GimmickKind.TRAP)
+        {
+            actor.PlaySound("Sound/" + record.InteractSound, 1);
+        }
+        switch (Kind)
+        {
+            case GimmickKind.PROP:
+                if (!record.Blockable && record.Destroyable && actor.TestCollision(this))
+                {
+                    _controller?.AddActionQueue(
+                        new ActorActionDie(this, null, Direction.NONE, true, false),
+                        ActionAddType.FORCE
+                    );
+                }
+                break;
+            case GimmickKind.TRAP:
+                if (InState(States.ACTIVE) && actor.TestCollision(this))
+                {
+                    Spring(actor);
+                }
+                break;
+            case GimmickKind.SWITCH:
+                if (
+                    actor.TestCollision(this)
+                    && _controller?.CanAddActionQueue((int)ActorAction.ActionType.NONE) == true
+                )
+                {
+                    var react = new ActorActionReact(this);
+                    react.Setup(null, SwitchSpeed, true);
+                    _controller.AddActionQueue(react, ActionAddType.NORMAL);
+                }
+                break;
+            case GimmickKind.SWITCH_BOX:
+                if (!InState(States.ACTIVE))
+                {
+                    stage.ShowMessage(Localization.Get("COMPLETE_ACT"), MessageSeconds);
+                    PatternState.SendEvent("ACTIVATE");
+                }
+                break;
+            case GimmickKind.DOOR:
+                UseDoor(stage);
+                break;
+            case GimmickKind.ADDSKILL:
+                if (record.VariantValue is [not 0, ..])
+                {
+                    NotBuilt.Yet("the skill offer of a skill stone");
+                }
+                break;
+            case GimmickKind.MISTABNORMALITY:
+                NotBuilt.Yet("the mist buff offer");
+                break;
+            case GimmickKind.HACKBOX:
+                if (!InState(States.ACTIVE))
+                {
+                    Hack(stage, actor);
+                }
+                break;
+            case GimmickKind.SWEEPOBJECT:
+                if (!InState(States.ACTIVE))
+                {
+                    SWEEPOBJECTACTIVE();
+                }
+                break;
+        }
+    }
+
+    /// <summary>A switch that is stepped on turns itself, quicker than a lever.</summary>
+    private const float SwitchSpeed = 3;
+
+    /// <summary>A trap's default skill strikes the one who touched it, in its turn or at once when it is busy.</summary>
+    private void Spring(Actor actor)
+    {
+        if (SkillFactory.GetDefaultSkill(this) is not { } skill || !skill.CheckCanCast(null, Direction.NONE))
+        {
+            return;
+        }
+        var queueFree = actor.Controller?.CanAddActionQueue(0) == true;
+        var hit = new ActorActionDamage(actor);
+        hit.Setup(this, skill, !queueFree);
+        if (queueFree)
+        {
+            actor.Controller!.AddActionQueue(hit, ActionAddType.NORMAL);
+        }
+        else
+        {
+            actor.Controller?.AddAction(hit);
+        }
+    }
+
+    /// <summary>A door remembers where the player came in from.</summary>
+    private void UseDoor(StageInstance stage)
+    {
+        if (_doorLocked && _keyCategory.Count == 0)
+        {
+            return;
+        }
+        if (stage.CurrentMap.findRoom(BlockId) is GridRoom room && stage._player is { } player)
+        {
+            room.RoomEnterIndex = new GridCell(player.x, player.y);
+        }
+    }
+
+    private void Hack(StageInstance stage, Actor actor)
+    {
+        var wanted = _patternDesc?.ActValue ?? "";
+        if (wanted == actor.Desc?.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            stage.ShowMessage(Localization.Get("COMPLETE_HACKING"), MessageSeconds);
+            PatternState.SendEvent("ACTIVATE");
+        }
+        else
+        {
+            stage.ShowMessage(Localization.Get("NOT_MATCHING_UNIT"), MessageSeconds);
+        }
+    }
+
+    /// <summary>
+    /// Whether a push box can go one cell in a direction: onto a free cell, or onto a unit, which then loses its
+    /// hold on the grid.
+    /// </summary>
+    public bool IsMovable(Direction dir)
+    {
+        if (SpentForGood || CurrentStage is not { } stage)
+        {
+            return false;
+        }
+        var target = GetTargetDirectionGrid(dir, 1, 1, 1);
+        if (!stage.CurrentMap.IsInside(target.x, target.y))
+        {
+            return false;
+        }
+        if (stage.CanAcquireGrid(this, target.x, target.y))
+        {
+            return true;
+        }
+        if (stage.GetActorOnGrid(target.x, target.y, Direction.NONE, 1) is Unit unit)
+        {
+            stage.ReleaseGrid(unit);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Takes the next cell and starts sliding there once the pushing unit has wound up.</summary>
+    public void Move(Direction dir)
+    {
+        if (CurrentStage is not { } stage)
+        {
+            return;
+        }
+        var target = GetTargetDirectionGrid(dir, 1, 1, 1);
+        if (!stage.TryAcquireGrid(this, target.x, target.y, false))
+        {
+            return;
+        }
+        if (_desc is { InteractSound: not "" } record)
+        {
+            PlaySound("Sound/" + record.InteractSound, 1);
+        }
+        _timeCounter = 0;
+        _moveCount = SlideSteps;
+        _separation = (StageInstance.GetActorPosition(target.x, target.y, 1, 1) - Node.LocalPosition) / SlideSteps;
+    }
+
+    /// <summary>A sweep object gives the player its experience, when the dungeon allows it, and turns on.</summary>
+    public void SWEEPOBJECTACTIVE()
+    {
+        var stage = CurrentStage;
+        var player = Account.VozPlayer.Instance;
+        var picker = stage?._player;
+        var reward = (int)
+            Math.Round(
+                PassiveAbnormalityValueManager.CalcStat(
+                    picker?.Condition?.AbnormaliyEfList,
+                    AbnormalityEffectType.EXP,
+                    picker?.PassiveDic,
+                    PassiveType.EXP,
+                    _rewardExp,
+                    PassiveType.NONE,
+                    AbnormalityEffectType.NONE
+                ),
+                MidpointRounding.ToEven
+            );
+        if (reward > 0 && stage is not null && player.Current is not null && stage.Desc?.IsGetExp == true)
+        {
+            stage.AddHUDText(this, "+" + reward + "XP", new Engine.Rendering.Rgba(160, 160, 255, 255));
+            NotBuilt.Yet("experience from sweep objects");
+        }
+        PatternState.SendEvent("ACTIVATE");
+    }
+}

@@ -1,0 +1,522 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Combat.Skills;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Blocks;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Skills;
+using Condition = Seedkeep.Tables.Skills.SkillAreaData.TargetConditionType;
+using Kind = Seedkeep.Tables.Skills.PcSkillLevelInfo.equipKind;
+using Targeting = Seedkeep.Tables.Skills.SkillDescriptor.TargetingType;
+
+namespace Seedkeep.Combat.Input;
+
+public abstract partial class PlayerInputStrategy
+{
+    public const string SHOW_SKILL_CANCEL_BUTTON = "SHOW_SKILL_CANCEL_BUTTON";
+
+    /// <summary>The child of a slot button that confirms a point aim.</summary>
+    public const string UseButtonName = "UseBtn";
+
+    /// <summary>
+    /// A skill button, or the scheme's own aim: checks that the skill may be used, starts aiming it, or casts it at
+    /// the cell and hands the cast to the turn. Each refusal the player can act on is told in a short message.
+    /// </summary>
+    public virtual void Skill(int index, Actor.Direction dir, GridCell? targetCell, object? skillButtonObj)
+    {
+        if (ThisActor is not Unit { CurrentStage: { } stage } caster || !stage.IsControlPhase)
+        {
+            return;
+        }
+        if (skillButtonObj is not null)
+        {
+            _skillButtonObj = skillButtonObj;
+        }
+        if (SlotOf(_skillButtonObj) is not { } slot || slot.SkillDesc is not { } record)
+        {
+            return;
+        }
+        if (!slot.IsItemSlot && slot.EquipKind is not (Kind.NORMAL or Kind.AVOID or Kind.FURY))
+        {
+            return;
+        }
+        if (!ExplainRefusal(caster, record))
+        {
+            return;
+        }
+        if (
+            caster.Team == ActorTeam.PLAYER
+            && record.UseWeaponType != Unit.UnitUseWeaponType.NONE
+            && record.UseWeaponType != caster.UseWeaponType
+        )
+        {
+            caster.changeWeapone(caster.UseWeaponType, record.UseWeaponType);
+        }
+        var skill = SkillFactory.GetSkill(caster, record);
+        if (!skill.CheckCanCast(null, Actor.Direction.NONE))
+        {
+            return;
+        }
+        _skill = skill;
+        DisableActionTiles();
+        if (dir == Actor.Direction.NONE)
+        {
+            if (record.TargetSelectType != Targeting.NONE)
+            {
+                if (targetCell is null)
+                {
+                    ShowTargetArea(skillButtonObj ?? _skillButtonObj, index, record.IsShowSmartHitArea);
+                }
+                return;
+            }
+            if (caster.Dir == Actor.Direction.NONE)
+            {
+                return;
+            }
+        }
+        SendCancelButton(null, false);
+        _actionMode = ActionMode.NONE;
+        stage.ChangeActionBtn(_actionMode, "", null);
+        var action = skill.Cast(targetCell, false);
+        if (action is ActorActionActiveSkill && targetCell is not null)
+        {
+            var fromButton = skillButtonObj is not null;
+            if (RefusedCell(stage, skill, record, targetCell, fromButton) is { } refusal)
+            {
+                ShowMessage(stage, Localization.Get(refusal));
+                DisableActionTiles();
+                return;
+            }
+        }
+        if (!stage.PlayerInput(action))
+        {
+            return;
+        }
+        AfterCast(stage, caster, slot, record);
+    }
+
+    /// <summary>The slot behind a pressed button: the button itself, or a slot component on its object.</summary>
+    protected static ISkillSlot? SlotOf(object? button) =>
+        button switch
+        {
+            ISkillSlot slot => slot,
+            Node node => node.GetComponent<ISkillSlot>(),
+            _ => null,
+        };
+
+    /// <summary>Whether the skill may be used now; a refusal other than a cool-down is told to the player.</summary>
+    private bool ExplainRefusal(Actor caster, SkillDescriptor record)
+    {
+        var stage = caster.CurrentStage!;
+        switch (caster.CanUseSkill(record))
+        {
+            case 0:
+                return true;
+            case Actor.SkillCooling:
+                return false;
+            case 2:
+                ShowMessage(stage, Localization.Get("CANNOT_USE_SKILL_ABNORMAL"));
+                return false;
+            case 3:
+                ShowMessage(stage, Localization.Get("CANNOT_USE_SKILL_PASSIVE"));
+                return false;
+            case Actor.SkillNeedsEquipment:
+                var lacking = record.NeedEquipKind.FirstOrDefault(kind => !caster.checkEquip(kind));
+                ShowMessage(
+                    stage,
+                    "[" + Localization.Get(KindKey(lacking)) + "] " + Localization.Get("CANNOT_USE_SKILL_EQUIP")
+                );
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The text key of an equipment kind's name.</summary>
+    private static string KindKey(ItemDescriptor.ItemKind kind) => kind.ToString();
+
+    /// <summary>Why a cast may not go to the aimed cell, as a text key; null when it may.</summary>
+    private static string? RefusedCell(
+        StageInstance stage,
+        ActiveSkill skill,
+        SkillDescriptor record,
+        GridCell cell,
+        bool fromButton
+    )
+    {
+        if (
+            record.TargetSelectType != Targeting.NONE
+            && !fromButton
+            && GridCell.Contains(skill.GetTargetArea(Actor.Direction.NONE), cell.x, cell.y) is null
+        )
+        {
+            return "SELECT_TARGET_AREA";
+        }
+        var occupant = stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1);
+        return record.Area.TargetCondition switch
+        {
+            Condition.NOT_EMPTY when occupant?.CanHitable() != true => "SELECT_UNIT_OR_PROP",
+            Condition.EMPTY when occupant is not null => "SELECT_EMPTY_GRID",
+            _ => null,
+        };
+    }
+
+    private void AfterCast(StageInstance stage, Unit caster, ISkillSlot slot, SkillDescriptor record)
+    {
+        _selectPointCell = null;
+        _selectPointCells.Clear();
+        DisableHitTiles();
+        DisableActionTiles();
+        caster.LatestUsedSkillCategory.Clear();
+        caster.LatestUsedSkillCategory.AddRange(record.Category);
+        stage.UpdateSkillButtonCoolTime();
+        if (!slot.IsItemSlot && slot.EquipKind == Kind.FURY)
+        {
+            stage.OnClickTranceferQuickSlots();
+            caster.initFuryMode();
+        }
+    }
+
+    /// <summary>
+    /// Starts aiming: the context button shows the skill, the cancel button appears, and the cells it may aim at are
+    /// lit, blue where a cast may go and grey where something stands in the way.
+    /// </summary>
+    public List<GridCell> ShowTargetArea(object? skillButtonObj, int index, bool smartHitArea)
+    {
+        if (ThisActor is not { CurrentStage: { } stage } hero || _skill is not { } skill)
+        {
+            return [];
+        }
+        var slot = SlotOf(skillButtonObj);
+        stage.ChangeActionBtn(ActionMode.SKILL, slot?.IconName ?? "", skill.Desc);
+        SendCancelButton(skillButtonObj, true);
+        _actionMode = ActionMode.SKILL;
+        _skillIndex = index;
+        _controlPanel?.SetActive(false);
+        _skillDistance = FirstShapeDistance(skill.Desc);
+        DisableActionTiles();
+        DisableHitTiles();
+        var cells = skill.GetTargetArea(Actor.Direction.NONE);
+        _selectPointCells.Clear();
+        _selectPointCell = null;
+        foreach (var cell in cells)
+        {
+            if (stage.CurrentMap.GetBlockTile(cell.x, cell.y) is not { } tile)
+            {
+                continue;
+            }
+            var occupant = stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1);
+            BlockTile.HighlightMode? mode = skill.Desc.Area.TargetCondition switch
+            {
+                Condition.NOT_EMPTY => occupant?.CanHitable() == true
+                    ? BlockTile.HighlightMode.TARGET_AREA
+                    : BlockTile.HighlightMode.GRAY_AREA,
+                Condition.EMPTY => occupant is null
+                    ? BlockTile.HighlightMode.TARGET_AREA
+                    : BlockTile.HighlightMode.GRAY_AREA,
+                _ => occupant is null || occupant.CanHitable() ? BlockTile.HighlightMode.TARGET_AREA : null,
+            };
+            if (mode is not { } lit)
+            {
+                continue;
+            }
+            if (lit == BlockTile.HighlightMode.TARGET_AREA)
+            {
+                _selectPointCells.Add(cell);
+            }
+            tile.TurnOnHighlight(lit, true);
+            _highlightTiles.Add(tile);
+        }
+        if (smartHitArea)
+        {
+            var ahead = hero.GetTargetDirectionGrid(hero.Dir, _skillDistance, 1, 1);
+            if (GridCell.Contains(cells, ahead.x, ahead.y) is not null && IsLit(stage, ahead))
+            {
+                ShowHitArea(ahead, false);
+            }
+        }
+        return cells;
+    }
+
+    /// <summary>The reach of a skill's first target shape; 1 when its area set is missing.</summary>
+    protected static int FirstShapeDistance(SkillDescriptor record)
+    {
+        var setId = record.Area.TargetAreaSetId;
+        if (!TableManager.Instance.SkillAreaData.TryGetValue(setId, out var shapes) || shapes.Count == 0)
+        {
+            Engine.Core.Log.Warning("SkillAreaData " + setId + " Missing!");
+            return 1;
+        }
+        return shapes[0].Distance;
+    }
+
+    /// <summary>Previews in red every cell a cast at the cell could hit; the previous preview goes back to how it was.</summary>
+    public void ShowHitArea(GridCell targetCell, bool turnOffHightlight)
+    {
+        if (_skill is not { } skill)
+        {
+            return;
+        }
+        var cells = skill.GetAllHitArea(targetCell, true);
+        if (turnOffHightlight)
+        {
+            DisableActionTiles();
+        }
+        foreach (var tile in _showHitAreaTiles)
+        {
+            tile.TurnOnBackupHighlight();
+        }
+        _showHitAreaTiles.Clear();
+        foreach (var cell in cells)
+        {
+            HighlightTile(cell.x, cell.y, BlockTile.HighlightMode.HIT_AREA);
+        }
+    }
+
+    /// <summary>Lights one tile without keeping its look as the one to return to, and remembers it.</summary>
+    public void HighlightTile(int x, int y, BlockTile.HighlightMode mode)
+    {
+        if (ThisActor?.CurrentStage?.CurrentMap.GetBlockTile(x, y) is not { } tile)
+        {
+            return;
+        }
+        tile.TurnOnHighlight(mode, false);
+        _highlightTiles.Add(tile);
+        if (mode == BlockTile.HighlightMode.HIT_AREA)
+        {
+            _showHitAreaTiles.Add(tile);
+        }
+    }
+
+    /// <summary>Turns off every tile this input has lit; the one way to clear them all.</summary>
+    public void DisableActionTiles()
+    {
+        _enableActionTiles = false;
+        TurnOff(_highlightTiles);
+    }
+
+    public void DisableHitTiles() => TurnOff(_showHitAreaTiles);
+
+    private void TurnOff(List<BlockTile> tiles)
+    {
+        var map = ThisActor?.CurrentStage?.CurrentMap;
+        foreach (var tile in tiles)
+        {
+            tile.TurnOffHighlight(false);
+            map?.HighlightTiles.Remove(tile);
+        }
+        tiles.Clear();
+    }
+
+    /// <summary>The tiles this input has lit, for what shows them.</summary>
+    public IReadOnlyList<BlockTile> HighlightedTiles => _highlightTiles;
+
+    protected static bool IsLit(StageInstance stage, GridCell cell) =>
+        stage.CurrentMap.GetBlockTile(cell.x, cell.y) is { IsHighlighting: true };
+
+    protected static void SendCancelButton(object? button, bool enable)
+    {
+        var evt = new CustomEvent(SHOW_SKILL_CANCEL_BUTTON);
+        evt.Arguments["gameObj"] = button;
+        evt.Arguments["enable"] = enable;
+        EventManager.Instance.DispatchEvent(evt);
+    }
+
+    protected static void ShowMessage(StageInstance stage, string text) => stage.ShowMessage(text, MessageSeconds);
+
+    /// <summary>
+    /// Aiming, every frame while a skill is aimed: a held pad direction turns the hero (or moves the cursor of a point
+    /// skill) and previews the hit; letting go casts along the facing. Without the pad, a touch on a tile aims there.
+    /// </summary>
+    public void ProcessSkillControl(Actor.Direction actorDirection)
+    {
+        if (ThisActor is not { CurrentStage: { } stage } hero || _skill is not { } skill)
+        {
+            return;
+        }
+        var overInterface = Engine.Input.Input.Hovered is not null;
+        if (actorDirection == Actor.Direction.NONE && overInterface && !_isSelectedColtrolBtn)
+        {
+            return;
+        }
+        var point = skill.Desc.TargetSelectType == Targeting.POINT;
+        if (actorDirection != Actor.Direction.NONE)
+        {
+            if (!point)
+            {
+                _isSelectedColtrolBtn = true;
+                hero.Dir = actorDirection;
+                var next = hero.GetTargetDirectionGrid(actorDirection, 1, 1, 1);
+                if (IsLit(stage, next))
+                {
+                    ShowHitArea(next, false);
+                }
+                return;
+            }
+            if (_isSelectedColtrolBtn)
+            {
+                return;
+            }
+            _isSelectedColtrolBtn = true;
+            if (_selectPointCell is not null)
+            {
+                SetNextTile(actorDirection);
+            }
+            else
+            {
+                hero.Dir = actorDirection;
+                if (skill.Desc.Area.TargetCondition == Condition.NOT_EMPTY)
+                {
+                    SetNextTile(actorDirection);
+                }
+                else
+                {
+                    _selectPointCell = hero.GetTargetDirectionGrid(actorDirection, _skillDistance, 1, 1);
+                }
+                if (
+                    _selectPointCell is not { } chosen
+                    || GridCell.Contains(_selectPointCells, chosen.x, chosen.y) is null
+                )
+                {
+                    return;
+                }
+                SlotOf(_skillButtonObj)?.UseButton?.SetActive(true);
+            }
+            if (_selectPointCell is { } cursor && stage.CurrentMap.GetBlockTile(cursor.x, cursor.y) is { } lit)
+            {
+                if (lit.IsHighlighting)
+                {
+                    lit.SetTarget(true, stage.GetActorOnGrid(cursor.x, cursor.y, Actor.Direction.NONE, 1));
+                    ShowHitArea(cursor, false);
+                }
+            }
+            return;
+        }
+        if (_isSelectedColtrolBtn)
+        {
+            _isSelectedColtrolBtn = false;
+            if (!point)
+            {
+                Skill(_skillIndex, Actor.Direction.NONE, null, null);
+            }
+            return;
+        }
+        AimByTouch(stage, hero, skill);
+    }
+
+    private void AimByTouch(StageInstance stage, Actor hero, Skill skill)
+    {
+        var input = Engine.Input.Input.PointerHeld || Engine.Input.Input.PointerPressed;
+        if (input && GetTouchedTile() is { } held && held != _lastTouchedTile)
+        {
+            _lastTouchedTile = held;
+            ShowTargetArea(_skillButtonObj, _skillIndex, false);
+            var cell = new GridCell(held.GlobalX, held.GlobalY);
+            var inArea = GridCell.Contains(skill.GetTargetArea(Actor.Direction.NONE), cell.x, cell.y) is not null;
+            if (!cell.IsEqual(hero.x, hero.y) && inArea && held.IsHighlighting)
+            {
+                ShowHitArea(cell, false);
+            }
+        }
+        if (!Engine.Input.Input.PointerReleased || GetTouchedTile() is not { } tile)
+        {
+            return;
+        }
+        AddTileSelectEffect(tile);
+        _actionMode = ActionMode.NONE;
+        DisableActionTiles();
+        var target = new GridCell(tile.GlobalX, tile.GlobalY);
+        var dir = Actor.CalcDirection(hero.x, hero.y, target.x, target.y);
+        if (dir == Actor.Direction.NONE)
+        {
+            return;
+        }
+        var aimable =
+            skill.TargetAreaList.Any(shape => shape.Direction == Actor.Direction.NONE || shape.Direction == dir)
+            || GridCell.Contains(skill.GetTargetArea(Actor.Direction.NONE), target.x, target.y) is not null;
+        if (aimable)
+        {
+            Skill(_skillIndex, dir, target, null);
+        }
+    }
+
+    /// <summary>Moves the point cursor to the next cell that may be chosen in a direction; it stays when there is none.</summary>
+    public void SetNextTile(Actor.Direction dir)
+    {
+        if (ThisActor is not { CurrentStage: { } stage } hero)
+        {
+            return;
+        }
+        var old = _selectPointCell;
+        var cursor = new GridCell(old ?? new GridCell(hero.x, hero.y));
+        var reach = 2 * _skillDistance;
+        var moved = false;
+        for (var distance = 1; distance <= reach && !moved; distance++)
+        {
+            moved = cursor.GetTargetDirectionGrid(_selectPointCells, dir, distance, 1, 1);
+        }
+        for (var distance = 1; distance <= reach && !moved; distance++)
+        {
+            moved = cursor.GetTargetDirectionGridRange(_selectPointCells, dir, distance, 1, 1);
+        }
+        if (!moved)
+        {
+            return;
+        }
+        if (old is not null && stage.CurrentMap.GetBlockTile(old.x, old.y) is { } previous)
+        {
+            previous.SetTarget(false, null);
+        }
+        _selectPointCell = cursor;
+    }
+
+    /// <summary>The floor tile under the pointer, by a ray from the main camera onto the floor.</summary>
+    public BlockTile? GetTouchedTile()
+    {
+        if (
+            ThisActor?.CurrentStage is not { } stage
+            || stage.MainCamera?.GetComponent<Engine.World.Cameras.Camera>() is not { } camera
+        )
+        {
+            return null;
+        }
+        var screen = Engine.Input.Screen.Current;
+        var logical = Engine.Input.Input.Pointer;
+        var point = new System.Numerics.Vector2(
+            screen.PixelWidth / 2f + logical.X * screen.Scale,
+            screen.PixelHeight / 2f + logical.Y * screen.Scale
+        );
+        var ray = camera.ScreenPointToRay(point);
+        if (ray.AtHeight(0) is not { } floor || (floor - ray.Origin).Length() > MaxTouchDistance)
+        {
+            return null;
+        }
+        var (x, y) = Engine.World.WorldGrid.CellAt(floor);
+        return stage.CurrentMap.GetBlockTile(x, y);
+    }
+
+    /// <summary>How far a touch reaches into the world.</summary>
+    private const float MaxTouchDistance = 1000;
+
+    public const string TouchMarkerTemplate = "Prefab/Effect/over/Ui/touch_marker";
+
+    /// <summary>A brief marker on the touched tile.</summary>
+    public void AddTileSelectEffect(BlockTile tile)
+    {
+        if (
+            ThisActor?.CurrentStage is not { _actorsObj: { } root }
+            || Engine.Resources.ResourceLibrary.Current.Load(TouchMarkerTemplate) is not { } template
+        )
+        {
+            return;
+        }
+        var marker = template.Instantiate(root);
+        marker.Position = tile.Node.Position;
+        marker.Rotation = System.Numerics.Quaternion.Identity;
+        marker.LocalScale = System.Numerics.Vector3.One;
+    }
+}

@@ -1,0 +1,323 @@
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Effects;
+using Seedkeep.Engine.World.Lighting;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Stages;
+
+namespace Seedkeep.Templates.Scenes.Stages;
+
+/// <summary>
+/// The holders props and gimmicks are built in, and the props of the ruins: chests, loot, the exit portal and the
+/// dressing that makes a room read as lantern-lit and overgrown. Each model stands on its cell's centre.
+/// </summary>
+public static class StagePropTemplates
+{
+    private static readonly Material Body = new(Lit: true);
+
+    private static readonly Material Glow = new(
+        Lit: false,
+        Fogged: false,
+        Transparent: true,
+        Cull: CullMode.None,
+        DepthWrite: false
+    );
+
+    private static readonly Material ShadowMaterial = new(
+        Lit: false,
+        Fogged: true,
+        Transparent: true,
+        DepthWrite: false,
+        Cull: CullMode.None
+    );
+
+    public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
+    [
+        (StageInstance.PropTemplate, PropHolder),
+        (StageInstance.GimmickTemplate, GimmickHolder),
+        (Prop.PropTemplateFolder + "KeyChest", KeyChest),
+        (Prop.PropTemplateFolder + "Chest", Chest),
+        (Prop.PropTemplateFolder + "GoldPile", GoldPile),
+        (Prop.PropTemplateFolder + "LootBag", LootBag),
+        (Prop.PropTemplateFolder + "ExitPortal", ExitPortal),
+        (Prop.PropTemplateFolder + "Torch", Torch),
+        (Prop.PropTemplateFolder + "Rubble", Rubble),
+        (Prop.PropTemplateFolder + "Roots", Roots),
+        (Prop.PropTemplateFolder + "Crate", Crate),
+        (Prop.PropTemplateFolder + "Urn", Urn),
+        (Prop.PropTemplateFolder + "BrokenPillar", BrokenPillar),
+        (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
+    ];
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        foreach (var (path, build) in All)
+        {
+            if (!resources.HasTemplate(path))
+            {
+                resources.AddTemplate(path, build);
+            }
+        }
+    }
+
+    private static Node PropHolder()
+    {
+        var holder = new Node("Prop");
+        holder.Add(BlobShadow(0.7f));
+        holder.Add(new Prop());
+        return holder;
+    }
+
+    private static Node GimmickHolder()
+    {
+        var holder = new Node("Gimmick");
+        holder.Add(BlobShadow(0.7f));
+        holder.Add(new Gimmick());
+        return holder;
+    }
+
+    private static Node BlobShadow(float radius)
+    {
+        var shadow = new MeshBuilder();
+        shadow.Disc(new Vector3(0, 0.03f, 0), radius, new Rgba(0, 0, 0, 120), new Rgba(0, 0, 0, 0));
+        var node = new Node("Shadow");
+        node.Add(new MeshRenderer { Mesh = shadow.Build("prop shadow"), Material = ShadowMaterial });
+        return node;
+    }
+
+    private static Node KeyChest() => ChestModel("KeyChest", 0x3b5d8a, 0xc9a55c, glow: 0x8fd3ff);
+
+    private static Node Chest() => ChestModel("Chest", 0x7a4a22, 0xc9a55c, glow: null);
+
+    // A chest: a banded body and a lid, with a lock plate on the front; a key chest hums with a cold light.
+    private static Node ChestModel(string name, uint wood, uint brass, uint? glow)
+    {
+        var body = new MeshBuilder();
+        body.Box(new(-0.55f, 0, -0.38f), new(0.55f, 0.5f, 0.38f), Hex(wood), 0.75f);
+        body.Box(new(-0.58f, 0.5f, -0.41f), new(0.58f, 0.72f, 0.41f), Hex(wood).Shade(1.15f), 0.9f);
+        foreach (var x in new[] { -0.4f, 0.4f })
+        {
+            body.Box(new(x - 0.06f, 0, -0.42f), new(x + 0.06f, 0.74f, 0.42f), Hex(brass), 0.8f);
+        }
+        body.Box(new(-0.1f, 0.32f, -0.44f), new(0.1f, 0.56f, -0.4f), Hex(brass).Shade(1.2f));
+        var model = new Node(name);
+        model.Add(Piece(body.Build(name)));
+        if (glow is { } colour)
+        {
+            model.Add(Motes("glow", colour, rate: 5, height: 0.5f));
+        }
+        return model;
+    }
+
+    private static Node GoldPile()
+    {
+        var coins = new MeshBuilder();
+        var gold = Hex(0xe2b24a);
+        coins.Prism(Vector3.Zero, 0.42f, 0.12f, 7, gold.Shade(0.85f), 0.7f, 0.34f);
+        coins.Prism(new(0.05f, 0.12f, -0.04f), 0.3f, 0.12f, 7, gold, 0.85f, 0.2f);
+        coins.Prism(new(-0.22f, 0, 0.2f), 0.14f, 0.05f, 8, gold.Shade(1.1f));
+        coins.Prism(new(0.28f, 0, 0.18f), 0.13f, 0.05f, 8, gold.Shade(1.1f));
+        var model = new Node("GoldPile");
+        model.Add(Piece(coins.Build("gold")));
+        model.Add(Motes("glint", 0xfff0b0, rate: 3, height: 0.3f));
+        return model;
+    }
+
+    private static Node LootBag()
+    {
+        var bag = new MeshBuilder();
+        bag.Ball(new(0, 0.32f, 0), new(0.36f, 0.32f, 0.36f), Hex(0x9a7b4f));
+        bag.Prism(new(0, 0.58f, 0), 0.1f, 0.14f, 6, Hex(0x6d5535), 1, 0.16f);
+        var model = new Node("LootBag");
+        model.Add(Piece(bag.Build("bag")));
+        return model;
+    }
+
+    // A ring of standing stones around a pool of seed-green light, the way down.
+    private static Node ExitPortal()
+    {
+        var stones = new MeshBuilder();
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = MathF.Tau * i / 6;
+            var at = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.8f;
+            stones.Prism(at, 0.16f, 0.55f + 0.12f * (i % 2), 5, Hex(0x6b6f78), 0.6f, 0.1f);
+        }
+        var pool = new MeshBuilder();
+        pool.Disc(new(0, 0.05f, 0), 0.75f, Rgba.FromHex(0x9dffad, 230), Rgba.FromHex(0x6fcf7c, 40), 20);
+        var model = new Node("ExitPortal");
+        model.Add(Piece(stones.Build("stones")));
+        model.Add(new Node("pool")).Add(new MeshRenderer { Mesh = pool.Build("portal pool"), Material = Glow });
+        model.Add(Motes("rise", 0x6fcf7c, rate: 14, height: 0.1f, speed: 0.9f));
+        model.Add(Light(0x6fcf7c, 5, 1.3f, 0.8f));
+        return model;
+    }
+
+    // A post with an iron cup and a living flame; it lights the flagstones around it.
+    private static Node Torch()
+    {
+        var post = new MeshBuilder();
+        post.Prism(Vector3.Zero, 0.12f, 1.25f, 6, Hex(0x4a3413), 0.6f, 0.09f);
+        post.Prism(new(0, 1.25f, 0), 0.17f, 0.16f, 6, Hex(0x3a3d44), 0.8f, 0.22f);
+        var model = new Node("Torch");
+        model.Add(Piece(post.Build("torch post")));
+        var flame = model.Add(new Node("flame") { LocalPosition = new Vector3(0, 1.45f, 0) });
+        flame.Add(
+            new ParticleEffect
+            {
+                Settings = new ParticleSettings
+                {
+                    Rate = 26,
+                    Lifetime = 0.5f,
+                    Spread = 12,
+                    Speed = 0.9f,
+                    Radius = 0.06f,
+                    StartSize = 0.34f,
+                    EndSize = 0.04f,
+                },
+            }
+        );
+        model.Add(Light(0xffa050, 7, 1.2f, 1.5f));
+        return model;
+    }
+
+    private static Node Rubble()
+    {
+        var stones = new MeshBuilder();
+        var grey = Hex(0x7b7f88);
+        stones.Box(new(-0.5f, 0, -0.3f), new(-0.05f, 0.26f, 0.15f), grey, 0.7f);
+        stones.Box(new(0.0f, 0, -0.1f), new(0.42f, 0.18f, 0.35f), grey.Shade(0.9f), 0.7f);
+        stones.Box(new(-0.2f, 0.18f, -0.15f), new(0.15f, 0.36f, 0.18f), grey.Shade(1.1f), 0.8f);
+        stones.Prism(new(0.3f, 0, -0.35f), 0.12f, 0.1f, 5, grey.Shade(0.8f));
+        var model = new Node("Rubble");
+        model.Add(Piece(stones.Build("rubble")));
+        return model;
+    }
+
+    // Roots crawling out of a crack, with a few glowing buds.
+    private static Node Roots()
+    {
+        var roots = new MeshBuilder();
+        var bark = Hex(0x5a4128);
+        for (var i = 0; i < 5; i++)
+        {
+            var angle = MathF.Tau * i / 5 + 0.3f;
+            var dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            roots.Prism(dir * 0.15f, 0.07f, 0.14f, 4, bark, 0.7f, 0.03f);
+            roots.Box(dir * 0.2f - new Vector3(0.05f, 0, 0.05f), dir * 0.7f + new Vector3(0.05f, 0.08f, 0.05f), bark);
+        }
+        roots.Ball(new(0.3f, 0.12f, 0.25f), new(0.09f, 0.09f, 0.09f), Hex(0x9dffad));
+        roots.Ball(new(-0.35f, 0.1f, -0.1f), new(0.07f, 0.07f, 0.07f), Hex(0x9dffad));
+        var model = new Node("Roots");
+        model.Add(Piece(roots.Build("roots")));
+        model.Add(Motes("spores", 0x9dffad, rate: 2, height: 0.2f, speed: 0.3f));
+        return model;
+    }
+
+    private static Node Crate()
+    {
+        var crate = new MeshBuilder();
+        var wood = Hex(0x8a6236);
+        crate.Box(new(-0.5f, 0, -0.5f), new(0.5f, 0.9f, 0.5f), wood, 0.7f);
+        crate.Box(new(-0.53f, 0.38f, -0.53f), new(0.53f, 0.5f, 0.53f), wood.Shade(0.75f));
+        var model = new Node("Crate");
+        model.Add(Piece(crate.Build("crate")));
+        return model;
+    }
+
+    private static Node Urn()
+    {
+        var urn = new MeshBuilder();
+        var clay = Hex(0xa0603c);
+        urn.Prism(Vector3.Zero, 0.2f, 0.25f, 8, clay, 0.7f, 0.34f);
+        urn.Prism(new(0, 0.25f, 0), 0.34f, 0.3f, 8, clay.Shade(1.05f), 1, 0.16f);
+        urn.Prism(new(0, 0.55f, 0), 0.14f, 0.12f, 8, clay.Shade(0.9f), 1, 0.18f);
+        var model = new Node("Urn");
+        model.Add(Piece(urn.Build("urn")));
+        return model;
+    }
+
+    private static Node BrokenPillar()
+    {
+        var pillar = new MeshBuilder();
+        var stone = Hex(0x8d8f96);
+        pillar.Box(new(-0.55f, 0, -0.55f), new(0.55f, 0.25f, 0.55f), stone.Shade(0.85f), 0.7f);
+        pillar.Prism(new(0, 0.25f, 0), 0.38f, 1.3f, 8, stone, 0.75f, 0.34f);
+        pillar.Box(new(-0.3f, 1.55f, -0.25f), new(0.2f, 1.75f, 0.3f), stone.Shade(1.1f));
+        pillar.Box(new(-0.42f, 0.9f, -0.42f), new(0.42f, 0.98f, 0.42f), Hex(0x4f8a4a));
+        var model = new Node("BrokenPillar");
+        model.Add(Piece(pillar.Build("pillar")));
+        return model;
+    }
+
+    private static Node GlowShroom()
+    {
+        var shroom = new MeshBuilder();
+        shroom.Prism(Vector3.Zero, 0.06f, 0.3f, 5, Hex(0xd8d2c0));
+        shroom.Ball(new(0, 0.32f, 0), new(0.22f, 0.1f, 0.22f), Hex(0x6fcf7c));
+        shroom.Prism(new(0.22f, 0, 0.12f), 0.04f, 0.18f, 5, Hex(0xd8d2c0));
+        shroom.Ball(new(0.22f, 0.2f, 0.12f), new(0.12f, 0.06f, 0.12f), Hex(0x8fe39a));
+        var model = new Node("GlowShroom");
+        model.Add(Piece(shroom.Build("shroom")));
+        model.Add(Light(0x6fcf7c, 3, 0.6f, 0.5f));
+        return model;
+    }
+
+    private static Node Piece(MeshData mesh)
+    {
+        var node = new Node(mesh.Name);
+        node.Add(
+            new MeshRenderer
+            {
+                Mesh = mesh,
+                Material = Body,
+                Outlined = true,
+            }
+        );
+        return node;
+    }
+
+    private static Node Motes(string name, uint colour, float rate, float height, float speed = 0.4f)
+    {
+        var node = new Node(name) { LocalPosition = new Vector3(0, height, 0) };
+        node.Add(
+            new ParticleEffect
+            {
+                Settings = new ParticleSettings
+                {
+                    Rate = rate,
+                    Lifetime = 1.6f,
+                    Spread = 30,
+                    Speed = speed,
+                    Radius = 0.35f,
+                    StartSize = 0.12f,
+                    EndSize = 0.02f,
+                    StartColor = Rgba.FromHex(colour, 220),
+                    EndColor = Rgba.FromHex(colour, 0),
+                },
+            }
+        );
+        return node;
+    }
+
+    private static Node Light(uint colour, float range, float intensity, float height)
+    {
+        var node = new Node("light") { LocalPosition = new Vector3(0, height, 0) };
+        var rgb = Rgba.FromHex(colour);
+        node.Add(
+            new PointLightSource
+            {
+                Color = new Vector3(rgb.R / 255f, rgb.G / 255f, rgb.B / 255f),
+                Range = range,
+                Intensity = intensity,
+            }
+        );
+        return node;
+    }
+
+    private static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
+}

@@ -1,0 +1,324 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Animation;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Models;
+using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Game.Tables;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Actors;
+
+/// <summary>A fighter on an open floor with levers, doors, boxes and plates of fixture patterns.</summary>
+public sealed class GimmickTests : IDisposable
+{
+    private const int Lever = 190001;
+    private const int Door = 190002;
+    private const int Box = 190003;
+    private const int PlayerPlate = 190004;
+    private const int BoxPlate = 190005;
+    private const int Once = 190006;
+
+    private const string Gimmicks = """
+        <gimmickData>
+          <row id="190001" name="lever" type="SWITCH_LEVER" category_id="7" levelSetId="190001" prefab="TestLever"
+               width="1" height="1" blockable="true" />
+          <row id="190002" name="door" type="DOOR" category_id="8" levelSetId="190002" prefab="TestLever"
+               width="1" height="1" blockable="true" />
+          <row id="190003" name="box" type="PUSH_BOX" category_id="9" levelSetId="190003" prefab="TestLever"
+               width="1" height="1" blockable="true" />
+          <row id="190004" name="plate" type="SWITCH" category_id="10" levelSetId="190004" prefab="TestLever"
+               width="1" height="1" blockable="false" />
+          <row id="190005" name="plate" type="SWITCH" category_id="11" levelSetId="190005" prefab="TestLever"
+               width="1" height="1" blockable="false" />
+          <row id="190006" name="once" type="SWITCH_BOX" category_id="12" levelSetId="190006" prefab="TestLever"
+               width="1" height="1" blockable="true" />
+        </gimmickData>
+        """;
+
+    // The lever waits to be pulled; the door opens once every lever of category 7 is on; the plates stay on while
+    // something stands on them; the last one turns on by itself after two turns and has one repeat.
+    private const string Patterns = """
+        <gimmickPatternData>
+          <pattern id="190001" default="inActive"><active type="Active" /><inActive type="inActive" /><effect /></pattern>
+          <pattern id="190002" default="inActive">
+            <active type="ACTIVE_GIMMICK" condition="7" value="ALL" /><inActive type="inActive" /><effect />
+          </pattern>
+          <pattern id="190003" default="inActive"><active type="Active" /><inActive type="inActive" /><effect /></pattern>
+          <pattern id="190004" default="inActive">
+            <active type="REACH_PLAYER" value="1" /><inActive type="LEAVE_PLAYER" value="1" /><effect />
+          </pattern>
+          <pattern id="190005" default="inActive">
+            <active type="REACH_GIMMICK" value="1" /><inActive type="LEAVE_GIMMICK" value="1" /><effect />
+          </pattern>
+          <pattern id="190006" default="inActive" repeat="1">
+            <active type="TURN" value="2" /><inActive type="TURN" value="1" /><effect />
+          </pattern>
+        </gimmickPatternData>
+        """;
+
+    private const string LevelSets = """
+        <g>
+          <set id="190001"><row level="1" rank="0" hp="1" patternId="190001" /></set>
+          <set id="190002"><row level="1" rank="0" hp="1" patternId="190002" /></set>
+          <set id="190003"><row level="1" rank="0" hp="1" patternId="190003" /></set>
+          <set id="190004"><row level="1" rank="0" hp="1" patternId="190004" /></set>
+          <set id="190005"><row level="1" rank="0" hp="1" patternId="190005" /></set>
+          <set id="190006"><row level="1" rank="0" hp="1" patternId="190006" /></set>
+        </g>
+        """;
+
+    private readonly TestGame _game;
+    private readonly StageInstance _stage;
+    private readonly Unit _fighter;
+
+    public GimmickTests()
+    {
+        _game = TestGame.Start();
+        var resources = ResourceLibrary.Current;
+        PackedContent.AddTo(resources);
+        TableManager.Instance.LoadCatalogue(resources);
+        ModelTemplates.AddTo(resources);
+        StagePropTemplates.AddTo(resources);
+        resources.AddTemplate(Gimmick.ModelFolder + "TestLever", LeverModel);
+        CombatTables.Load("gimmickData", Gimmicks);
+        CombatTables.Load("gimmickPatternData", Patterns);
+        CombatTables.Load("gimmickLvSetData", LevelSets);
+        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _fighter = _stage.Node.Add(new Node("Fighter")).Add(new Unit());
+        Assert.True(
+            _fighter.Setup(
+                _stage,
+                10010,
+                Actor.Direction.RIGHT,
+                ActorTeam.PLAYER,
+                Unit.UnitType.PLAYER,
+                1,
+                0,
+                false,
+                false,
+                0,
+                false,
+                1,
+                null,
+                null
+            )
+        );
+        _fighter.Id = _stage.GenerateInstanceActorId();
+        _stage.AcquireGrid(_fighter, 3, 3);
+        _stage.InsertActor(_fighter);
+        _stage.UnitList.Add(_fighter);
+        _stage._player = _fighter;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    /// <summary>A post with one clip, which every fixture gimmick plays when it switches.</summary>
+    private static Node LeverModel()
+    {
+        var model = new Node("TestLever");
+        model.Add(new Animator()).Player.Add(new AnimationClip("lever_pull_01", 0.4f));
+        return model;
+    }
+
+    private Gimmick Place(int id, int x, int y) =>
+        _stage.AddGimmick(id, x, y, Actor.Direction.BOTTOM, 1, 0, false, false, false)?.GetComponent<Gimmick>()
+        ?? throw new InvalidOperationException($"gimmick {id} was not placed");
+
+    private void Work(Actor target, Actor.Direction dir, int dx, int dy)
+    {
+        var interact = new ActorActionInteract(_fighter);
+        interact.Setup(dir, dx, dy, target);
+        Assert.True(_fighter.Controller!.AddActionQueue(interact, ActionAddType.NORMAL));
+        _game.WaitUntil(() => _fighter.Controller.ActionQueue.Count == 0, 300, "the interaction");
+        _game.WaitUntil(() => target.Controller!.ActionQueue.Count == 0, 120, "the reaction");
+    }
+
+    [Fact]
+    public void Pulling_a_lever_switches_it_on_and_the_door_of_its_category_opens_and_frees_its_cells()
+    {
+        var lever = Place(Lever, 4, 3);
+        var door = Place(Door, 10, 10);
+        Assert.True(door.InState(Gimmick.States.IDLE));
+        Assert.Equal(door, _stage.GetActorOnGrid(12, 10, Actor.Direction.NONE, 1));
+
+        Work(lever, Actor.Direction.RIGHT, 4, 3);
+        _game.Step(2);
+
+        Assert.True(lever.InState(Gimmick.States.ACTIVE));
+        Assert.True(door.InState(Gimmick.States.ACTIVE));
+        Assert.Null(door.Controller!.InputController!.ProcessInput());
+        Assert.Null(_stage.GetActorOnGrid(12, 10, Actor.Direction.NONE, 1));
+        Assert.True(_fighter.Controller!.CanAddActionQueue(0));
+        Assert.True(lever.Controller!.CanAddActionQueue(0));
+    }
+
+    [Fact]
+    public void Pulling_an_active_lever_plays_its_clip_backwards_and_switches_it_off()
+    {
+        var lever = Place(Lever, 4, 3);
+        Work(lever, Actor.Direction.RIGHT, 4, 3);
+        Assert.True(lever.InState(Gimmick.States.ACTIVE));
+
+        var interact = new ActorActionInteract(_fighter);
+        interact.Setup(Actor.Direction.RIGHT, 4, 3, lever);
+        _fighter.Controller!.AddActionQueue(interact, ActionAddType.NORMAL);
+        _game.WaitUntil(() => interact.State != ActorActionBase.ActionState.IDLE, 10, "the pull");
+
+        Assert.True(_fighter.Animator!.Player.Speed < 0);
+        _game.WaitUntil(
+            () => _fighter.Controller.ActionQueue.Count == 0 && lever.Controller!.ActionQueue.Count == 0,
+            300
+        );
+        Assert.True(lever.InState(Gimmick.States.IDLE));
+    }
+
+    [Fact]
+    public void A_pushed_box_slides_onto_a_plate_that_turns_on_and_the_fighter_steps_after_it()
+    {
+        var box = Place(Box, 4, 3);
+        var plate = Place(BoxPlate, 5, 3);
+
+        Work(box, Actor.Direction.RIGHT, 4, 3);
+        _game.Step(2);
+
+        Assert.Equal((5, 3), (box.x, box.y));
+        Assert.Equal((4, 3), (_fighter.x, _fighter.y));
+        Assert.Equal(box, _stage.GetActorOnGrid(5, 3, Actor.Direction.NONE, 1));
+        Assert.True(plate.InState(Gimmick.States.ACTIVE));
+        Assert.Equal(StageInstance.GetActorPosition(5, 3, 1, 1).X, box.Node.LocalPosition.X, 2);
+        Assert.True(_fighter.Controller!.CanAddActionQueue(0));
+    }
+
+    [Fact]
+    public void A_box_against_a_blocking_gimmick_stays_and_the_push_still_ends()
+    {
+        var box = Place(Box, 4, 3);
+        Place(Lever, 5, 3);
+
+        Work(box, Actor.Direction.RIGHT, 4, 3);
+
+        Assert.Equal((4, 3), (box.x, box.y));
+        Assert.Equal((3, 3), (_fighter.x, _fighter.y));
+        Assert.True(_fighter.Controller!.CanAddActionQueue(0));
+    }
+
+    [Fact]
+    public void A_plate_stays_on_while_the_player_stands_on_it_and_turns_off_once_the_player_has_left()
+    {
+        var plate = Place(PlayerPlate, 4, 3);
+        _game.Step();
+        Assert.True(plate.InState(Gimmick.States.IDLE));
+
+        Assert.True(_stage.TryAcquireGrid(_fighter, 4, 3, false));
+        _game.Step(3);
+        Assert.True(plate.InState(Gimmick.States.ACTIVE));
+
+        Assert.True(_stage.TryAcquireGrid(_fighter, 6, 3, false));
+        _game.Step();
+        Assert.True(plate.InState(Gimmick.States.IDLE));
+    }
+
+    [Fact]
+    public void A_gimmick_with_one_repeat_turns_on_once_by_its_turn_rule_and_then_stays_off()
+    {
+        var once = Place(Once, 8, 8);
+        once.StartTurn();
+        _game.Step();
+        Assert.True(once.InState(Gimmick.States.IDLE));
+        once.StartTurn();
+        _game.Step();
+        Assert.True(once.InState(Gimmick.States.ACTIVE));
+
+        once.StartTurn();
+        _game.Step();
+        Assert.True(once.InState(Gimmick.States.IDLE));
+        for (var turn = 0; turn < 4; turn++)
+        {
+            once.StartTurn();
+            _game.Step();
+        }
+        Assert.True(once.InState(Gimmick.States.IDLE));
+    }
+
+    [Fact]
+    public void A_saved_gimmick_comes_back_in_its_state_with_the_repeats_it_had_left()
+    {
+        var once = Place(Once, 8, 8);
+        var idle = once.SaveJsonData();
+        Assert.Equal("IDLE", JsonField(idle, "activeStsteName"));
+        var lever = Place(Lever, 4, 3);
+        Work(lever, Actor.Direction.RIGHT, 4, 3);
+        var active = lever.SaveJsonData();
+
+        var restoredIdle = _stage.Node.Add(new Node("Restored")).Add(new Gimmick());
+        Assert.True(restoredIdle.Setup(_stage, idle, Once));
+        var restoredActive = _stage.Node.Add(new Node("Restored2")).Add(new Gimmick());
+        Assert.True(restoredActive.Setup(_stage, active, Lever));
+        var fresh = _stage.Node.Add(new Node("Restored3")).Add(new Gimmick());
+        var preIdle = _stage.Node.Add(new Node("Blank")).Add(new Gimmick());
+        Assert.True(fresh.Setup(_stage, preIdle.SaveJsonData(), Once));
+
+        Assert.True(restoredIdle.InState(Gimmick.States.IDLE));
+        Assert.Equal(once.Repeat, restoredIdle.Repeat);
+        Assert.True(restoredActive.InState(Gimmick.States.ACTIVE));
+        Assert.True(fresh.InState(Gimmick.States.PREIDLE));
+    }
+
+    [Fact]
+    public void A_room_door_opens_when_its_fight_ends_shuts_when_it_starts_and_hears_nothing_once_cleaned_up()
+    {
+        var door = _stage.Node.Add(new Node("RoomDoor")).Add(new Gimmick());
+        door.BlockId = 5;
+        Assert.True(
+            door.Setup(
+                _stage,
+                Door,
+                Actor.Direction.BOTTOM,
+                ActorTeam.NEUTRAL,
+                Unit.UnitType.GIMMICK,
+                1,
+                0,
+                false,
+                false,
+                0,
+                false,
+                0,
+                null,
+                null
+            )
+        );
+        void Phase(int blockId, bool on)
+        {
+            var evt = new CustomEvent(Seedkeep.Stages.Rooms.BlockClearState.ROOM_PHASE_CHANGED);
+            evt.Arguments["blockId"] = blockId;
+            evt.Arguments["on"] = on;
+            EventManager.Instance.DispatchEvent(evt);
+        }
+
+        Phase(6, false);
+        Assert.True(door.InState(Gimmick.States.IDLE));
+        Phase(5, false);
+        Assert.True(door.InState(Gimmick.States.ACTIVE));
+        Phase(5, true);
+        Assert.True(door.InState(Gimmick.States.IDLE));
+        Assert.True(door.IsRoomPhase);
+        Phase(5, false);
+        door.Cleanup();
+        Phase(5, true);
+
+        Assert.True(door.InState(Gimmick.States.ACTIVE));
+    }
+
+    private static string JsonField(JSONObjectT block, string key)
+    {
+        JsonHelper.GetStringField(block, key, out var value);
+        return value;
+    }
+}
