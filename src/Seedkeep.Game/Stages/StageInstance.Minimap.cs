@@ -14,7 +14,7 @@ public partial class StageInstance
     public void SetupMinimapTiles()
     {
         _minimapTiles = new MiniMapTiles();
-        _minimapTiles.Setup(CurrentMap, this, IsEventStage, MiniMapTile.tileState.HIDE);
+        _minimapTiles.Setup(CurrentMap, this, IsEventMode, MiniMapTile.tileState.HIDE);
     }
 
     /// <summary>The player has stood in this room: its tile shows in full, on the small map too.</summary>
