@@ -262,6 +262,7 @@ public partial class StageInstance
         {
             UpdatePlayer();
         }
+        UpdateMinimap();
         CheckClearGridBlock();
         UpdateLimitTime();
         UpdateCameraTransform();

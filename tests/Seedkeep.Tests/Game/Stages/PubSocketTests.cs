@@ -39,6 +39,7 @@ public sealed class PubSocketTests
                 account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
                 account.Level[account.CurrentExpState] = 4;
                 StageTemplates.AddTo(ResourceLibrary.Current);
+                Seedkeep.Templates.Models.ModelTemplates.AddTo(ResourceLibrary.Current);
                 Server = Game.AddToScene(new GameServer(), "GameServer");
                 Server.Setup("127.0.0.1", pubPort);
                 Server.NetworkHandler!.NetworkEvent += (type, _) =>

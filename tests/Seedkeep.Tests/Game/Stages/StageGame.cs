@@ -95,7 +95,6 @@ internal sealed class StageGame : IDisposable
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
             AddDungeonTunes();
-            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);

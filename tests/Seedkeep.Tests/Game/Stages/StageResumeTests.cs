@@ -44,6 +44,7 @@ public sealed class StageResumeTests
     /// <summary>The account's fighter, as a login leaves it.</summary>
     private static void SignIn()
     {
+        Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
         var account = VozPlayer.Instance;
         account.PlayerId = Player;
         var hero = new Seedkeep.Account.Heroes.Character();
@@ -147,13 +148,6 @@ public sealed class StageResumeTests
             StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
         );
 
-        // The floor's music plays again on resume; a build without the tune only misses it.
-        foreach (
-            var music in second.Run(() => Runtime.Current.Misses.All.Where(m => m.Name.StartsWith("BGM/")).ToList())
-        )
-        {
-            second.Game.ExpectMiss(music.Kind, music.Name);
-        }
         Assert.True(resumed.IsResumed);
         Assert.Equal(blocks, second.Run(() => Blocks(resumed)));
         Assert.Equal(walls, second.Run(() => Walls(resumed)));
