@@ -37,7 +37,11 @@ public partial class StageInstance
     {
         CurrentMiniMap?.Cleanup();
         CurrentMiniMap = minimap;
-        if (DungeonType is Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON or Tables.Dungeons.DungeonDescriptor.DungeonType.RUN)
+        if (
+            DungeonType
+            is Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON
+                or Tables.Dungeons.DungeonDescriptor.DungeonType.RUN
+        )
         {
             minimap?.Setup(_minimapTiles.MiniMapTileList, CurrentMap.Width, CurrentMap.Height);
         }

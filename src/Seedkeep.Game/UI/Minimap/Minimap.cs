@@ -165,7 +165,12 @@ public class Minimap : Component
     /// <summary>
     /// Marks the quest room when it is within the frame; otherwise one of the four arrows points the way to it.
     /// </summary>
-    public void UpdateQuestNavi(Node? playerObj, GridRoom? questCompleteRoom, IReadOnlyList<Node?> navis, List<MiniMapTile> list)
+    public void UpdateQuestNavi(
+        Node? playerObj,
+        GridRoom? questCompleteRoom,
+        IReadOnlyList<Node?> navis,
+        List<MiniMapTile> list
+    )
     {
         if (questCompleteRoom is null)
         {
@@ -193,8 +198,7 @@ public class Minimap : Component
         {
             return;
         }
-        var angle =
-            MathF.Atan2(questCompleteRoom.py - unit.y, questCompleteRoom.px - unit.x) * 180 / 3.1415927f;
+        var angle = MathF.Atan2(questCompleteRoom.py - unit.y, questCompleteRoom.px - unit.x) * 180 / 3.1415927f;
         var shown = angle switch
         {
             >= -45 and <= 45 => 1,
@@ -217,7 +221,8 @@ public class Minimap : Component
         var (px, py) = ((int)_position.LocalPosition.X, (int)_position.LocalPosition.Y);
         var dx = tile.X * TILESIZE - px;
         var dy = tile.Y * TILESIZE - py;
-        return dx is >= -QuestViewHalfWidth and <= QuestViewHalfWidth && dy is >= -QuestViewHalfHeight and <= QuestViewHalfHeight;
+        return dx is >= -QuestViewHalfWidth and <= QuestViewHalfWidth
+            && dy is >= -QuestViewHalfHeight and <= QuestViewHalfHeight;
     }
 
     /// <summary>The stage is going: its tiles go with it.</summary>

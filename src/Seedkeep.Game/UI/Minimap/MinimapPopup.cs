@@ -129,7 +129,9 @@ public class MinimapPopup : PopupBase
         if (_materialItemSlot?.Probe("Count")?.GetComponent<Label>() is { } count)
         {
             count.Text =
-                held.ToString(CultureInfo.InvariantCulture) + "/" + need.ItemCount.ToString(CultureInfo.InvariantCulture);
+                held.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + need.ItemCount.ToString(CultureInfo.InvariantCulture);
         }
         return held >= need.ItemCount;
     }
@@ -208,8 +210,8 @@ public class MinimapPopup : PopupBase
         {
             _subLabel.Text = Localization.Get(
                 _isMoveToTile ? "MINIMAPVALIDTILE"
-                    : seen ? "MINIMAPNOTTELEPORTTILE"
-                    : "MINIMAPINVALIDTILE"
+                : seen ? "MINIMAPNOTTELEPORTTILE"
+                : "MINIMAPINVALIDTILE"
             );
         }
     }
@@ -232,7 +234,10 @@ public class MinimapPopup : PopupBase
             Say("DONTADVENTURE_CANTMOVETOTILE");
             return;
         }
-        _stage?.ToTheTile(tile.X * Map.BLOCK_WIDTH + Map.BLOCK_WIDTH / 2, tile.Y * Map.BLOCK_HEIGHT + Map.BLOCK_HEIGHT / 2);
+        _stage?.ToTheTile(
+            tile.X * Map.BLOCK_WIDTH + Map.BLOCK_WIDTH / 2,
+            tile.Y * Map.BLOCK_HEIGHT + Map.BLOCK_HEIGHT / 2
+        );
         Say("MOVETOTILE");
         Close();
     }
