@@ -86,6 +86,8 @@ internal sealed class StageGame : IDisposable
             AddDungeonTunes();
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
+            Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
+            Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);
             var stageNode = world.Find(SceneManagerBase.GameRootName)!.Add(new Node("Stage") { new Stage() });

@@ -21,7 +21,7 @@ public sealed class EnterLevelPopupTests
 
         Assert.True(entry.Shown(popup, "Background"));
         Assert.True(entry.Shown(popup, "MonsterTitle"));
-        Assert.Equal("The Sunken Ruin", entry.Text(popup, "Background/TitleLabel"));
+        Assert.Equal("Mossvale Ruins", entry.Text(popup, "Background/TitleLabel"));
         Assert.StartsWith("Mossy slimes", entry.Text(popup, "Background/DescSkillLabel"));
         Assert.Equal("5 / 5", entry.Text(popup, "Background/UseItem/Count"));
         Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
