@@ -396,7 +396,7 @@ public partial class Prop : Actor
             case 0:
                 if (stage.FloorDesc?.ShowSelectPassive() == true)
                 {
-                    NotBuilt.Yet("the passive choice");
+                    stage.OpenSelectPassivePopup();
                 }
                 else
                 {

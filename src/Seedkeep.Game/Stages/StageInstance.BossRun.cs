@@ -13,11 +13,7 @@ public partial class StageInstance
         player.SendToSubmitRanking(
             (int)VozPlayer.RankingType.BOSSRUN_RANKING,
             player.BossrunCurrentScore,
-            _ =>
-            {
-                NotBuilt.Yet("DungeonResultPopup");
-                ExitStage_BossRun(null);
-            },
+            OpenDungeonResultPopup,
             _ => ExitStage_BossRun(null)
         );
     }

@@ -4,6 +4,8 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Time;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables.Monsters;
 
 namespace Seedkeep.Stages;
@@ -65,11 +67,23 @@ public partial class StageInstance
     /// </summary>
     public void PowerWordKill(Actor boss, int blockId)
     {
-        if (_player is null || _clearState != StageClearState.NOT_CLEAR)
+        if (_player is not { } hero || _clearState != StageClearState.NOT_CLEAR)
         {
             return;
         }
+        if (hero.CurrentBlockId <= LastRoomId && _map.findRoom(hero.CurrentBlockId) is GridRoom room)
+        {
+            if (room.Desc is not { IsClear: true })
+            {
+                return;
+            }
+            if (room.PortalPosition is { } portal)
+            {
+                (_portalX, _portalY) = (portal.x, portal.y);
+            }
+        }
         KillAllEnemyUnit(blockId);
+        SoundManager.Instance?.StopBGM();
         _clearState = StageClearState.PRE_CLEAR;
         SendDataToServer(true, "");
         if (Node?.IsInScene == true)

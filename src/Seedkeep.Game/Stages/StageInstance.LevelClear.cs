@@ -1,7 +1,12 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Idle;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Rooms;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
@@ -47,13 +52,20 @@ public partial class StageInstance
 
     private int OnRoomCleared(CustomEvent ev, int blockId)
     {
+        ShowRoomWidgets(fighting: false);
         _isStartTime = false;
         _clearState = StageClearState.POST_CLEAR;
-        if (!RoomClearsLevel(ev, blockId))
+        if (_map.findRoom(blockId) is not { } room)
         {
-            if (RoomFound(blockId) && _mode == StagePlayMode.BOSSRUN)
+            return 0;
+        }
+        KillAllEnemyUnit(blockId);
+        var player = VozPlayer.Instance;
+        if (room.Desc is not { IsClear: true } record)
+        {
+            player.AddLeaderboardPuzzle();
+            if (_mode == StagePlayMode.BOSSRUN)
             {
-                var player = VozPlayer.Instance;
                 player.BossrunClearRoom += 1;
                 player.BossrunCurrentScore += ev.Arguments.GetValueOrDefault("ClearScore") is int score ? score : 0;
             }
@@ -61,11 +73,74 @@ public partial class StageInstance
         }
         _clearState = StageClearState.CLEAR_POPUP;
         Log.Info("-> StageClearState.CLEAR_POPUP");
-        return NotBuiltYet("the level-clear rewards and records", 0);
+        if (record.IsClearAbnormal)
+        {
+            _player?.ResetAbnormality();
+        }
+        if (_levelDesc?.IsClearSound == true)
+        {
+            SoundManager.Instance?.PlayBGM(VictoryMusic, false, 1);
+        }
+        var exp = RollClearRewards();
+        var trophy = ClearTrophy(ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState);
+        UserlogManager.Instance.SendToSyncUserlog(true, _ => ReportLevelClear(record, trophy));
+        return exp;
+    }
+
+    public const string VictoryMusic = "Sound/BGM/Victoryismine";
+
+    /// <summary>
+    /// The level's rewards go into the bags now: the first-clear set and the repeat set, each rolled at every clear.
+    /// The popup shows the repeat set's experience.
+    /// </summary>
+    private int RollClearRewards()
+    {
+        if (_levelDesc is not { } level)
+        {
+            return 0;
+        }
+        var first = level.Floors.Count > 0 ? level.Floors[0] : null;
+        var rank = first?.SpawnRank.FirstOrDefault() ?? 0;
+        var spawnLevel = first?.SpawnLevel.FirstOrDefault() ?? 0;
+        var key = rank + spawnLevel * TableManager.LEVEL_COEFFICIENT;
+        if (level.InitRewardId != 0)
+        {
+            new StageClearRewardInfo().Setup(key, level.InitRewardId, true, this);
+        }
+        if (level.RepeatRewardId == 0)
+        {
+            return 0;
+        }
+        var repeat = new StageClearRewardInfo();
+        repeat.Setup(key, level.RepeatRewardId, false, this);
+        return repeat.exp;
+    }
+
+    /// <summary>A room with one set of side goals earns that set's trophy; any other clear earns bronze.</summary>
+    private static TrophyType ClearTrophy(BlockClearState? clear) =>
+        clear?.SubMissionSetList is [var only] ? only.GetTrophyType() : TrophyType.BRONZE;
+
+    /// <summary>Once the log is on the server: the clear itself, the boss counter and the quests.</summary>
+    private void ReportLevelClear(Tables.Levels.DungeonFloorBlockDescriptor record, TrophyType trophy)
+    {
+        var player = VozPlayer.Instance;
+        player.Record.SendToClearLevel(
+            _dungeonId,
+            _levelId,
+            record.BossInfoId,
+            trophy,
+            0,
+            0,
+            _limitTime,
+            _levelDesc?.IsSaveTime ?? false
+        );
+        player.AddLeaderboardBoss();
+        player.Trigger.UpdateClearDungeon(_dungeonId, _levelId, (int)trophy, _levelDesc?.Categories);
     }
 
     private void OnRoomFailed(CustomEvent ev, int blockId)
     {
+        ShowRoomWidgets(fighting: false);
         if (!RoomFailureIsDeadly(ev, blockId))
         {
             return;
@@ -73,8 +148,14 @@ public partial class StageInstance
         if (_mode == StagePlayMode.COLLAPSE)
         {
             _clearState = StageClearState.FAIL;
-            NotBuilt.Yet("the collapse's rock fall");
-            ShowResurrection();
+            if (Node?.IsInScene == true)
+            {
+                StartRoutine(DungeonCollapseDeadEffectRoutine());
+            }
+            else
+            {
+                ShowResurrection();
+            }
             return;
         }
         RecordDealResult();
@@ -127,16 +208,18 @@ public partial class StageInstance
         {
             return;
         }
+        // The banner lists what was gathered, so it is made before the gathering is paid out.
+        OpenLevelClearPopup(ev, exp);
         if (_mode == StagePlayMode.RESOURCE_DUNGEON)
         {
             PayOutResources();
         }
-        NotBuilt.Yet("BossRoomPopup");
     }
 
     /// <summary>The level-clear popup has closed: play goes on in the post-clear state.</summary>
     public void OnBossRoomPopupClosed()
     {
+        ShowStageInterface();
         if (_clearState == StageClearState.CLEAR_POPUP)
         {
             _clearState = StageClearState.POST_CLEAR;
@@ -148,18 +231,118 @@ public partial class StageInstance
         }
     }
 
+    /// <summary>
+    /// A room's fight starts or ends. At its end the level's room opens its way down; at its start the map gives way
+    /// to the room's goals, and a boss room starts its music and marks its boss.
+    /// </summary>
     public void OnRoomPhaseChanged(CustomEvent ev)
     {
-        var on = ev.Arguments.GetValueOrDefault("on") is true;
-        if (on)
+        if (_player is not { } hero)
         {
-            _isRoomClearPhase = true;
+            return;
         }
-        else if (_isRoomClearPhase)
+        if (_map._GenType == Maps.MapGenerator.Type.NORMAL && !PlayerIsInRoom(hero))
         {
-            _isRoomClearPhase = false;
+            return;
+        }
+        var room = _map.findRoom(hero.CurrentBlockId);
+        if (room?.Desc is { } entered)
+        {
+            var tutorial = VozPlayer.Instance.Tutorial;
+            if (tutorial?.progressTutorialEnterRoom(_dungeonId, _levelId, _floorId, entered.Id) == true)
+            {
+                OpenTutorialPopupForStep();
+            }
+        }
+        if (ev.Arguments.GetValueOrDefault("on") is not true)
+        {
+            if (
+                room is GridRoom exit
+                && (
+                    (_map._GenType == Maps.MapGenerator.Type.ONLYONEROOM && exit.isSpawnPortal)
+                    || exit.Desc?.IsClear == true
+                )
+            )
+            {
+                SpawnExitPortal(exit);
+            }
+            if (_isRoomClearPhase)
+            {
+                _isRoomClearPhase = false;
+                ShowRoomWidgets(fighting: false);
+            }
+            return;
+        }
+        if (_isRoomClearPhase)
+        {
+            return;
+        }
+        _isRoomClearPhase = true;
+        if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
+        {
+            ShowMinimapWidgets(false);
+            ShowObjectives(false);
+            if (room?.ClearState is { } clear && clear.IsViewMissionObject())
+            {
+                ShowMissionCount(0, clear);
+            }
+            if (room?.Desc is { IsBoss: true } boss)
+            {
+                if (boss.BGM != "")
+                {
+                    SoundManager.Instance?.PlayBGM(Generation.StageGenerator.MusicFolder + boss.BGM, true, 1);
+                }
+                if (FindRoomBoss(hero.CurrentBlockId) is { } first)
+                {
+                    SetLastHitBoss(first);
+                }
+            }
+        }
+        if (room?.Desc is { IsBoss: true } bossRoom)
+        {
+            _reservedEnterBossRoomId = bossRoom.Id;
+        }
+        else if (room?.Desc is { } record)
+        {
+            VozPlayer.Instance.Trigger.UpdateEnterDungeon(_dungeonId, _levelId, _floorId, record.Id);
         }
     }
+
+    /// <summary>The way down opens in the middle of the level's last room, on the nearest free cell.</summary>
+    private void SpawnExitPortal(GridRoom room)
+    {
+        if (room.PortalPosition is not { } at)
+        {
+            return;
+        }
+        var node = AddProp(
+            ExitPortalPropId,
+            1,
+            at.x,
+            at.y,
+            0,
+            Actor.Direction.BOTTOM,
+            1,
+            1,
+            false,
+            true,
+            0,
+            true,
+            false
+        );
+        if (node?.GetComponent<Actor>() is { } portal)
+        {
+            (_portalX, _portalY) = (portal.x, portal.y);
+        }
+    }
+
+    private bool PlayerIsInRoom(Actor hero) =>
+        _map.RoomGroup.Count > 0
+        && _map.RoomGroup[0].gridRooms.Count > 0
+        && _map.TotalRoomCount >= 1
+        && hero.CurrentBlockId <= _map.TotalRoomCount;
+
+    private void OpenTutorialPopupForStep() => NotBuilt.Yet("the room's tutorial popup");
 
     private bool RoomFound(int blockId) => _map.findRoom(blockId) is not null;
 
@@ -171,10 +354,4 @@ public partial class StageInstance
         RoomFound(blockId)
         && (ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState ?? _map.findRoom(blockId)?.ClearState)
             is { Die: true };
-
-    private static T NotBuiltYet<T>(string what, T answer)
-    {
-        NotBuilt.Yet(what);
-        return answer;
-    }
 }

@@ -46,7 +46,7 @@ public partial class StageInstance
     {
         yield return Wait.Seconds(ResurrectionPopupDelay);
         PendingResurrection = MakeResurrectionOffer(enable);
-        NotBuilt.Yet("ResurrectionPopup");
+        OpenResurrectionPopup(PendingResurrection);
         _playingResurrection = false;
     }
 
@@ -91,7 +91,7 @@ public partial class StageInstance
     private IEnumerator<object?> ResourceShowResurrectionPopup()
     {
         yield return Wait.Seconds(ResurrectionPopupDelay);
-        NotBuilt.Yet("BossRoomPopup");
+        OpenResourceResultPopup(false);
         PayOutResources();
         _playingResurrection = false;
     }

@@ -50,8 +50,13 @@ public partial class StageInstance
         {
             unit.SkillCoolTimeDown();
         }
+        if (_player is { } player)
+        {
+            UpdatePlayerRoom(player);
+        }
         CountDownFloorTurns();
         CheckPlayerTarget();
+        CheckSpawnUnitAndTreasure(false);
         CheckPlayerEngaged();
         foreach (var unit in _units.ToList())
         {

@@ -82,9 +82,6 @@ public partial class StageInstance : SimultaneousTurnSystem
     /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
-    /// <summary>Whether the actor stands inside the room of that block.</summary>
-    public bool CheckIndoor(Actor actor, int blockId) => actor.CurrentBlockId == blockId;
-
     public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
 
     /// <summary>The nearest unit of the actor's team in its current block, of a monster type (-1 for any).</summary>

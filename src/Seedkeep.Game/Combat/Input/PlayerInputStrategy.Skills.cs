@@ -176,7 +176,10 @@ public abstract partial class PlayerInputStrategy
         stage.UpdateSkillButtonCoolTime();
         if (!slot.IsItemSlot && slot.EquipKind == Kind.FURY)
         {
-            stage.OnClickTranceferQuickSlots();
+            if (stage.FuryTranceferBtn is { } furyButton)
+            {
+                stage.OnClickTranceferQuickSlots(furyButton);
+            }
             caster.initFuryMode();
         }
     }

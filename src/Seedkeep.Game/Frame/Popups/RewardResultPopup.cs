@@ -1,7 +1,10 @@
+using System.Numerics;
 using Seedkeep.Account.Items;
-using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Frame;
 
@@ -14,6 +17,10 @@ public sealed class RewardResultPopup : PopupBase
     public const string TemplatePath = "Prefab/UI/Popup/RewardResultPopup";
     public const int OpenSoundId = 2000003;
     public const int CloseSoundId = 2000014;
+    public const string ItemSlotTemplatePath = "Prefab/UI/Inventory/ItemSlot";
+
+    /// <summary>Item slots draw a little above the cells, so their marks are never hidden.</summary>
+    public const int ItemSlotDepthRaise = 3;
 
     private OnClickCallback? _callback;
     private Grid? _rewardgrid;
@@ -61,13 +68,84 @@ public sealed class RewardResultPopup : PopupBase
         {
             label.Text = Localization.Get(title);
         }
-        var hasTickets = ticketDic is { Count: > 0 };
-        var hasItems = rewardItemDict?.Values.Any(count => count != 0) ?? false;
-        if (CurrencySlots(crystal, gold, sd, exp).Count > 0 || hasTickets || hasItems)
+        if (_rewardgrid is null)
         {
-            // Reward slots are the inventory screens' widgets.
-            NotBuilt.Yet("ItemInfoSlot");
+            return;
         }
+        AddCurrencySlots(crystal, gold, sd, exp);
+        AddTicketSlots(ticketDic);
+        AddItemSlots(rewardItemDict);
+        _rewardgrid.Reposition();
+    }
+
+    private void AddCurrencySlots(int crystal, int gold, int sd, int exp)
+    {
+        foreach (var (kind, amount) in CurrencySlots(crystal, gold, sd, exp))
+        {
+            if (MakeCell(ItemInfoSlot.TemplatePath)?.GetComponent<ItemInfoSlot>() is not { } cell)
+            {
+                continue;
+            }
+            switch (kind)
+            {
+                case "EXP":
+                    cell.SetExp(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    break;
+                case "CRYSTAL":
+                    cell.SetCrystal(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    break;
+                case "GOLD":
+                    cell.SetGold(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    break;
+                case "SD":
+                    cell.SetSD(amount, ItemInfoSlot.slotMakeType.DEFAULT);
+                    break;
+            }
+        }
+    }
+
+    private void AddTicketSlots(IReadOnlyDictionary<int, int>? ticketDic)
+    {
+        foreach (var (ticketId, count) in ticketDic ?? new Dictionary<int, int>())
+        {
+            if (MakeCell(ItemInfoSlot.TemplatePath)?.GetComponent<ItemInfoSlot>() is not { } cell)
+            {
+                continue;
+            }
+            cell.AdjustDepth((_manager?.CalcNextPopupDepth() ?? 0) + 1);
+            cell.SetTicket(ticketId, count, ItemInfoSlot.slotMakeType.DEFAULT);
+        }
+    }
+
+    private void AddItemSlots(IReadOnlyDictionary<ItemBase, int>? rewardItemDict)
+    {
+        foreach (var (item, count) in rewardItemDict ?? new Dictionary<ItemBase, int>())
+        {
+            if (count == 0 || MakeCell(ItemSlotTemplatePath)?.GetComponent<ItemSlotUI>() is not { } widget)
+            {
+                continue;
+            }
+            widget.AdjustDepth(ItemSlotDepthRaise);
+            var slot = new ItemSlot(0);
+            slot.SetItem(item, count);
+            widget.Setup(
+                slot,
+                false,
+                ItemSlotUI.BgImageType.NORMAL,
+                ItemSlotUI.IconSizeType.NORMAL,
+                SlotManagerPopup.OpenMode.INFORMATION
+            );
+        }
+    }
+
+    private Node? MakeCell(string template)
+    {
+        var cell = ResourceLibrary.Current.Instantiate(template, _rewardgrid!.Node);
+        if (cell is not null)
+        {
+            cell.LocalScale = Vector3.One;
+        }
+        return cell;
     }
 
     public override void Close()

@@ -28,7 +28,7 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x7a5446),
         Rgba.FromHex(0xa8725a),
         Rgba.FromHex(0x8a5e4c),
-        Rgba.FromHex(0xb8582a)
+        Rgba.FromHex(0x8a4a2a)
     );
 
     /// <summary>The block models by the template names of the block table.</summary>

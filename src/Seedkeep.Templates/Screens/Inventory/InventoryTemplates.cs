@@ -5,5 +5,9 @@ namespace Seedkeep.Templates.Screens.Inventory;
 /// <summary>The inventory screens' templates under the paths the game loads them by.</summary>
 public static class InventoryTemplates
 {
-    public static void AddTo(ResourceLibrary resources) => ItemSlotTemplates.AddTo(resources);
+    public static void AddTo(ResourceLibrary resources)
+    {
+        ItemSlotTemplates.AddTo(resources);
+        RewardSlotTemplates.AddTo(resources);
+    }
 }

@@ -50,9 +50,9 @@ internal sealed class StageGame : IDisposable
     }
 
     /// <summary>A stage scene over the small world above, or over the shipped tables.</summary>
-    public StageGame(bool shippedTables = false)
+    public StageGame(bool shippedTables = false, string? dataFolder = null)
     {
-        Game = TestGame.Start();
+        Game = TestGame.Start(builder => builder.DataFolder = dataFolder);
         Game.Run(() =>
         {
             if (shippedTables)
@@ -84,6 +84,7 @@ internal sealed class StageGame : IDisposable
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
             AddDungeonTunes();
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);

@@ -43,7 +43,8 @@ public class TurnSystemTests
         HeldAction strike = null!;
         stages.Run(() =>
         {
-            var hero = Fighter(stage, asked, "hero", ActorTeam.PLAYER, local: true);
+            // The stage polls the steered hero for touches every frame; only the turn order's questions count here.
+            var hero = Fighter(stage, [], "hero", ActorTeam.PLAYER, local: true);
             Fighter(stage, asked, "enemy", ActorTeam.ENEMY);
             stage._player = hero;
             strike = new HeldAction(hero, exclusive: 1);
@@ -73,7 +74,7 @@ public class TurnSystemTests
         StageUnit ally = null!;
         stages.Run(() =>
         {
-            var hero = Fighter(stage, asked, "hero", ActorTeam.PLAYER, local: true);
+            var hero = Fighter(stage, [], "hero", ActorTeam.PLAYER, local: true);
             var allyInput = new ScriptedInput(asked, "ally");
             ally = StageUnit.Add(stage, ActorTeam.PLAYER, input: allyInput);
             Fighter(stage, asked, "enemy", ActorTeam.ENEMY);

@@ -19,6 +19,8 @@ public sealed class BlockClearStateTests : IDisposable
 
     public BlockClearStateTests()
     {
+        // The units stand in no drawn room: on a floor that is not a dungeon, every cell counts as inside.
+        _stage.DungeonType = Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.PVE;
         _stage._player = Unit(ActorTeam.PLAYER, 1);
         foreach (var name in new[] { BlockClearState.LEVEL_CLEAR, BlockClearState.ROOM_PHASE_CHANGED })
         {

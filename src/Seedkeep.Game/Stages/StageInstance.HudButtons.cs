@@ -1,0 +1,283 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Boot.Options;
+using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Rooms;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.Stages.Popups;
+
+namespace Seedkeep.Stages;
+
+/// <summary>The handlers of the stage interface's buttons: the enemy list, targeting, leaving, giving up and saving.</summary>
+public partial class StageInstance
+{
+    public const string AutoTargetingKey = "AUTO_TARGETING";
+    public const string TargetSelectedKey = "TARGET_SELECTED";
+    public const string TargetButtonSprite = "new_BTN_Skill02";
+    public const string StopFollowSprite = "characterfollow_02";
+    public const string NotAiKey = "CANT_OPEN_POPUP_NOT_AI";
+    public const float RefusalSeconds = 2.5f;
+
+    /// <summary>The account's own hero; the menus of the account open only while it is the one steered.</summary>
+    public const int AccountHeroId = 10010;
+
+    /// <summary>The quest that teaches the basics; a new account may not leave its first dungeon before it.</summary>
+    public const int FirstQuestId = 101;
+
+    public const int ExitAlertCategory = 40001;
+    public const float CameraToEnemyTime = 0.2f;
+
+    /// <summary>The controlled unit is the account hero, so the account's screens may open.</summary>
+    private bool ControlsAccountHero() => _player?.Desc?.Id == AccountHeroId;
+
+    private void Refuse(string key) => _manager?.ShowMessage(Localization.Get(key), RefusalSeconds);
+
+    /// <summary>Opens the list of the enemies in the player's room.</summary>
+    public EnemyInfoPopup? OnClickEnemyInfoButton()
+    {
+        var enemies = new List<Actor>();
+        GetTargetEnemyList(enemies);
+        var accuracy = (_player as Unit)?.Parameter?.GetValue(ActorParameterType.Accuracy) ?? 0;
+        if (MakePopup<EnemyInfoPopup>(EnemyInfoPopup.TemplatePath) is not { } popup)
+        {
+            return null;
+        }
+        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        popup.setupEnemyRowUI(enemies, this, accuracy);
+        popup.Node.LocalPosition = System.Numerics.Vector3.Zero;
+        return popup;
+    }
+
+    public void OnEnemyInfoPopupColsed() => SetCameraTarget(_player, CameraToEnemyTime, 0);
+
+    public void OnClickEnemyInfoSlot(EnemyInfoRowUI row) => SetCameraTarget(row.Ac, CameraToEnemyTime, 0);
+
+    public void OnClickEnemyInfoTargetBtn(EnemyInfoRowUI? row, bool isTargetDot)
+    {
+        if (row is not null && _player is Unit hero)
+        {
+            hero.intoTarget(row.Ac as Unit);
+        }
+    }
+
+    public void NullTargetUnit() => (_player as Unit)?.ResetTarget();
+
+    /// <summary>Steps the player's target through the enemies of the room, then back to automatic targeting.</summary>
+    public void OnClickTargetChangeButton()
+    {
+        if (_player is not Unit hero)
+        {
+            return;
+        }
+        var enemies = _units
+            .Where(unit => unit.Team == ActorTeam.ENEMY && unit.CurrentBlockId == hero.CurrentBlockId)
+            .ToList();
+        if (_targetingIndex >= enemies.Count)
+        {
+            _targetingIndex = -1;
+            ShowTargeting(AutoTargetingKey);
+            hero.ResetTarget();
+        }
+        if (enemies.Count == 0)
+        {
+            if (_targetingIndex == -1)
+            {
+                _targetingIndex = 0;
+            }
+            return;
+        }
+        if (_targetingIndex == -1)
+        {
+            _targetingIndex = 0;
+            return;
+        }
+        hero.intoTarget(enemies[_targetingIndex]);
+        ShowTargeting(TargetSelectedKey);
+        _targetingIndex++;
+    }
+
+    private void ShowTargeting(string key)
+    {
+        var button = StageRootUI?.Probe("UIPanel-Common/Targeting");
+        if (button?.GetComponent<Button>() is { } state)
+        {
+            state.NormalSprite = TargetButtonSprite;
+        }
+        if (button?.Probe("Sprite/Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = Localization.Get(key);
+        }
+    }
+
+    public void OnClickOptionButton()
+    {
+        if (MakePopup<OptionPopup>(OptionPopup.Template) is not { } popup)
+        {
+            return;
+        }
+        popup.Setup();
+        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+    }
+
+    public void OnClickExitButton() => OnPressBackButton(null);
+
+    /// <summary>Asks before leaving; a new account cannot leave its first dungeon before its first quest.</summary>
+    public void OnPressBackButton(CustomEvent? evt)
+    {
+        var townLike = DungeonType is DungeonDescriptor.DungeonType.PVE or DungeonDescriptor.DungeonType.TOWN;
+        var player = VozPlayer.Instance;
+        if (
+            !townLike
+            && !player.Quest.IsCompleteQuest(FirstQuestId, 0)
+            && player.Level.GetValueOrDefault(Account.Player.expType.NORMAL) == 1
+        )
+        {
+            Refuse("DONT_OPEN_MENU_TUTORIAL");
+            return;
+        }
+        _manager?.ShowAlertPopup(
+            "EXIT",
+            townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE",
+            "YES",
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = (AlertPopup.Callback)ExitStage,
+                ["cancelStr"] = "NO",
+                ["categoryId"] = ExitAlertCategory,
+            }
+        );
+    }
+
+    public void OnClickFailButton() =>
+        _manager?.ShowAlertPopup(
+            "FAIL",
+            "FAIL_MISSION",
+            "YES",
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = (AlertPopup.Callback)FailRoom,
+                ["cancelStr"] = "NO",
+            }
+        );
+
+    /// <summary>Gives up the room being played; outside a room's clear phase the question stays open.</summary>
+    public bool FailRoom(AlertPopup? popup)
+    {
+        if (!_isRoomClearPhase || _player is not { } hero || !IsRoomBlock(hero.CurrentBlockId))
+        {
+            return false;
+        }
+        if (_map.findRoom(hero.CurrentBlockId)?.ClearState is not BlockClearState room)
+        {
+            return false;
+        }
+        room.ForceFail();
+        EndTurn();
+        return true;
+    }
+
+    /// <summary>The party's other heroes fight on their own at once.</summary>
+    public void OnClickChangeChrStateButton()
+    {
+        foreach (var hero in _allPlayers)
+        {
+            if (hero == _player)
+            {
+                continue;
+            }
+            hero.Controller?.SetUseLocalController(false);
+            if (hero.Controller?.InputController is AIInputController ai)
+            {
+                ai.ForceEngage();
+            }
+        }
+    }
+
+    public void OnClickStopStateButton()
+    {
+        if (_subPlayerState == SubPlayerState.STOP)
+        {
+            return;
+        }
+        _subPlayerState = SubPlayerState.STOP;
+        if (StageRootUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        {
+            icon.SpriteName = StopFollowSprite;
+        }
+        OnClickChangeChrStateButton();
+    }
+
+    public void OnClickMinimapButton() => NotBuilt.Yet("StageInstance.OnClickMinimapButton");
+
+    public void OnClickMenuButton() => NotBuilt.Yet("StageInstance.OnClickMenuButton");
+
+    public void OnClickObjectButton() => NotBuilt.Yet("StageInstance.OnClickObjectButton");
+
+    public void MenuButtonsAnimationFinish() => NotBuilt.Yet("StageInstance.MenuButtonsAnimationFinish");
+
+    public void ObjectBoardAnimationFinish() => NotBuilt.Yet("StageInstance.ObjectBoardAnimationFinish");
+
+    public void OnClickCharacterButton() => NotBuilt.Yet("StageInstance.OnClickCharacterButton");
+
+    public void OnClickInventoryButton() => NotBuilt.Yet("StageInstance.OnClickInventoryButton");
+
+    public void OnClickSkillMenuButton() => NotBuilt.Yet("StageInstance.OnClickSkillMenuButton");
+
+    public void OnClickQuestMenuButton() => NotBuilt.Yet("StageInstance.OnClickQuestMenuButton");
+
+    public void OnClickFncButton() => NotBuilt.Yet("StageInstance.OnClickFncButton");
+
+    public void OnClickChrStateButton() => NotBuilt.Yet("StageInstance.OnClickChrStateButton");
+
+    public void OnClickLeaderboardButton() => NotBuilt.Yet("StageInstance.OnClickLeaderboardButton");
+
+    public void OnClickMailButton() => NotBuilt.Yet("StageInstance.OnClickMailButton");
+
+    public void OnClickLoginEventButton() => NotBuilt.Yet("StageInstance.OnClickLoginEventButton");
+
+    public void OnClickCashShop() => NotBuilt.Yet("StageInstance.OnClickCashShop");
+
+    public void OnClickBattlePassBtn() => NotBuilt.Yet("StageInstance.OnClickBattlePassBtn");
+
+    public void OnClickGacha() => NotBuilt.Yet("StageInstance.OnClickGacha");
+
+    public void OnClickSocial() => NotBuilt.Yet("StageInstance.OnClickSocial");
+
+    public void OnClickProgressGroup() => NotBuilt.Yet("StageInstance.OnClickProgressGroup");
+
+    public void OnClickSheedHero() => NotBuilt.Yet("StageInstance.OnClickSheedHero");
+
+    public void OnClickQuestButton() => NotBuilt.Yet("StageInstance.OnClickQuestButton");
+
+    public void OnClickSweepBtn() => NotBuilt.Yet("StageInstance.OnClickSweepBtn");
+
+    public void OnClickStoneBtn() => NotBuilt.Yet("StageInstance.OnClickStoneBtn");
+
+    public void OnClickAdventureButton() => NotBuilt.Yet("StageInstance.OnClickAdventureButton");
+
+    public void OnClickAdventureCloseButton() => NotBuilt.Yet("StageInstance.OnClickAdventureCloseButton");
+
+    public void OnClickExDungonButton() => NotBuilt.Yet("StageInstance.OnClickExDungonButton");
+
+    public void OnClickPortDungeonButton() => NotBuilt.Yet("StageInstance.OnClickPortDungeonButton");
+
+    public void OnClickBattleDungoenButton() => NotBuilt.Yet("StageInstance.OnClickBattleDungoenButton");
+
+    public void OnClickAddDungeonButton() => NotBuilt.Yet("StageInstance.OnClickAddDungeonButton");
+
+    public void OnClickATestEnterDungeonButton() => NotBuilt.Yet("StageInstance.OnClickATestEnterDungeonButton");
+
+    public void OnClickEquipManageButton() => NotBuilt.Yet("StageInstance.OnClickEquipManageButton");
+
+    public void OnClickRecipeManageButton() => NotBuilt.Yet("StageInstance.OnClickRecipeManageButton");
+
+    public void OnClickSeedManageButton() => NotBuilt.Yet("StageInstance.OnClickSeedManageButton");
+
+    public void OnClickNeglectButton() => NotBuilt.Yet("StageInstance.OnClickNeglectButton");
+}

@@ -1,0 +1,314 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Stages.Rooms;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>A turn gauge's full width in interface units.</summary>
+    public const int TurnGaugeWidth = 260;
+
+    /// <summary>The cell the player comes back to after a resurrection in this room, and the way it faces there.</summary>
+    public GridCell? _rebirthPos;
+
+    public Actor.Direction RebirthDir { get; set; } = Actor.Direction.TOP;
+
+    /// <summary>Whether the player is inside a room whose challenge is running.</summary>
+    public bool IsRoomClearPhase => _isRoomClearPhase;
+
+    /// <summary>The room with a challenge that the actor's current block belongs to, if any.</summary>
+    public GridRoad? PlatformingRoomOf(Actor actor) =>
+        _map.PlatformingBlock.GetValueOrDefault(actor.CurrentBlockId) is { ClearState: not null } room ? room : null;
+
+    /// <summary>
+    /// The end of a turn in a room with a challenge: a running room counts down and is judged; a resting one is
+    /// entered once the player is well inside; a room that has just been decided gives the map back.
+    /// </summary>
+    private void UpdatePlayerRoom(Actor hero)
+    {
+        SetDebugRoomId(hero.CurrentBlockId);
+        if (PlatformingRoomOf(hero) is not { ClearState: { } clear } room)
+        {
+            if (_map.findRoom(hero.CurrentBlockId) is { } plain)
+            {
+                MinimapClearTile(plain);
+            }
+            _isRoomClearPhase = false;
+            return;
+        }
+        MinimapClearTile(room);
+        switch (clear.CurrentBlockCondition)
+        {
+            case BlockConditionState.PLAYING:
+                clear.TurnCount -= 1;
+                clear.CheckClearCondition();
+                ShowSubMissions(clear);
+                ShowRoomTurns(clear);
+                break;
+            case BlockConditionState.IDLE when CheckIndoor(hero, -1):
+                EnterRoom(hero, room, clear);
+                break;
+        }
+        switch (clear.CurrentBlockCondition)
+        {
+            case BlockConditionState.FAIL:
+                ShowRoomWidgets(fighting: false);
+                _isRoomClearPhase = false;
+                break;
+            case BlockConditionState.CLEAR:
+                ShowRoomWidgets(fighting: false);
+                _isRoomClearPhase = false;
+                CheckSpawnUnitAndTreasure(false);
+                clear.SetStateChange(BlockConditionState.COMPLETE);
+                break;
+        }
+        if (room.Desc is { } record)
+        {
+            VozPlayer.Instance.Trigger.UpdateEnterDungeon(_dungeonId, _levelId, _floorId, record.Id);
+        }
+    }
+
+    /// <summary>
+    /// The player has come into a resting room: its challenge starts, the player's place is kept for a
+    /// resurrection, and a boss room plays its boss's entrance with the hero at full strength.
+    /// </summary>
+    private void EnterRoom(Actor hero, GridRoad room, BlockClearState clear)
+    {
+        _rebirthPos = new GridCell(hero.x, hero.y);
+        RebirthDir = hero.Dir;
+        clear.SetStateChange(true);
+        if (clear.IsViewMissionObject())
+        {
+            ShowMissionCount(0, clear);
+        }
+        if (HasTurnLimit(clear))
+        {
+            ShowRoomTurns(clear);
+        }
+        if (room.Desc is { IsBoss: true } record && room is GridRoom bossRoom)
+        {
+            _clearState = StageClearState.BOSS_CINEMA;
+            if (Node?.IsInScene == true)
+            {
+                StartRoutine(PlayBossCinemaRoutine(bossRoom));
+            }
+            else
+            {
+                _clearState = StageClearState.NOT_CLEAR;
+            }
+            ShowObjectives(true);
+            ShowMinimapWidgets(false);
+            hero.Hp = hero.MaxHp;
+            if (record.BGM != "")
+            {
+                SoundManager.Instance?.PlayBGM(Generation.StageGenerator.MusicFolder + record.BGM, true, 1);
+            }
+            ShowObjectives(clear.SubMissionSetList.Count > 0);
+            if (clear.SubMissionSetList.Count > 0)
+            {
+                foreach (var goal in clear.SubMissionSetList[0].Submissions.Take(2))
+                {
+                    goal.SubMissionState = BlockConditionState.IDLE;
+                }
+                ShowSubMissions(clear);
+            }
+            return;
+        }
+        ShowFailButton(TableManager.Instance.FindPlatformingData(room.platformingSetId) is { Skippable: true });
+    }
+
+    /// <summary>
+    /// Once a frame while the player is in a room with a running challenge: the room is judged at once, so a clear
+    /// or a failure does not wait for the end of the turn.
+    /// </summary>
+    public void CheckClearGridBlock()
+    {
+        if (_player is not { } hero)
+        {
+            return;
+        }
+        if (PlatformingRoomOf(hero) is not { ClearState: { } clear } room)
+        {
+            _isRoomClearPhase = false;
+            return;
+        }
+        if (clear.CurrentBlockCondition != BlockConditionState.PLAYING)
+        {
+            return;
+        }
+        if (!_isRoomClearPhase)
+        {
+            _isRoomClearPhase = true;
+            ShowRoomTurnLabel(HasTurnLimit(clear));
+            if (TableManager.Instance.FindPlatformingData(room.platformingSetId) is { } set)
+            {
+                ShowFailButton(set.Skippable);
+            }
+        }
+        clear.CheckClearCondition();
+        switch (clear.CurrentBlockCondition)
+        {
+            case BlockConditionState.FAIL:
+                ShowRoomTurnLabel(false);
+                ShowFailButton(false);
+                _isRoomClearPhase = false;
+                break;
+            case BlockConditionState.CLEAR:
+                ShowRoomWidgets(fighting: false);
+                _isRoomClearPhase = false;
+                CheckSpawnUnitAndTreasure(false);
+                break;
+        }
+    }
+
+    /// <summary>The hero's light and the floor's drifting effect follow the hero; then its input is read.</summary>
+    public void UpdatePlayer()
+    {
+        if (_player is not { } hero)
+        {
+            return;
+        }
+        var at = hero.Node.LocalPosition;
+        if (_pointLightObj is { } light)
+        {
+            light.LocalPosition = at + new System.Numerics.Vector3(0, 2, -0.5f);
+        }
+        if (_envEffectObj is { } effect)
+        {
+            effect.LocalPosition = effect.LocalPosition with { X = at.X, Z = at.Z };
+        }
+        hero.Controller?.ProcessInput();
+    }
+
+    /// <summary>The light that travels with the hero.</summary>
+    public Node? _pointLightObj;
+
+    /// <summary>Whether the cell lies strictly inside the room's walls; outside a dungeon every cell counts as inside.</summary>
+    public bool CheckIndoor(int x, int y, int checkblockId)
+    {
+        if (DungeonType != DungeonDescriptor.DungeonType.DUNGEON)
+        {
+            return true;
+        }
+        if (!IsRoomBlock(checkblockId) || _map.findRoom(checkblockId) is not GridRoom room)
+        {
+            return false;
+        }
+        return room.leftCheckX < x && x < room.rightCheckX && room.upCheckY < y && y < room.downCheckY;
+    }
+
+    /// <summary>Whether the actor stands inside that room; -1 names the actor's own current block.</summary>
+    public bool CheckIndoor(Actor? actor, int blockId) =>
+        actor is not null && CheckIndoor(actor.x, actor.y, blockId == -1 ? actor.CurrentBlockId : blockId);
+
+    private static bool HasTurnLimit(BlockClearState clear) =>
+        clear.ClearTurnLimit is > 0 and < BlockClearState.NoTurnLimit;
+
+    /// <summary>The room's turns as "TURN left / limit", with its gauge.</summary>
+    private void ShowRoomTurns(BlockClearState clear)
+    {
+        if (!HasTurnLimit(clear) || RoomHud("TurnCountLabel") is not { } label)
+        {
+            return;
+        }
+        label.SetActive(true);
+        SetHudText(label, "TURN " + clear.TurnCount + " / " + clear.ClearTurnLimit);
+        SetTurnGauge(label, clear.TurnCount, clear.ClearTurnLimit);
+    }
+
+    /// <summary>A turn gauge: its width is the share of turns left, and its edge marks the end.</summary>
+    public static void SetTurnGauge(Node label, int count, int limit)
+    {
+        var width = TurnGaugeWidth * (double)count / limit;
+        var cut = double.IsInfinity(width) || double.IsNaN(width) ? int.MinValue : (int)Math.Truncate(width);
+        if (label.Probe("Gauge") is { } gauge)
+        {
+            if (gauge.GetComponent<Engine.Widgets.Sprite>() is { } sprite)
+            {
+                sprite.Width = cut;
+            }
+            if (gauge.Probe("Edge") is { } edge)
+            {
+                edge.LocalPosition = new System.Numerics.Vector3(cut, 0, 0);
+                edge.SetActive(true);
+            }
+        }
+    }
+
+    private void ShowSubMissions(BlockClearState clear)
+    {
+        if (clear.SubMissionSetList.Count == 0)
+        {
+            return;
+        }
+        var goals = clear.SubMissionSetList[0].Submissions;
+        for (var i = 0; i < goals.Count && i < 2; i++)
+        {
+            goals[i].SubMissionState = clear.CheckSubMissionClear(goals[i]);
+            if (RoomHud("SubLabel_" + (i + 1)) is { } label)
+            {
+                SetHudText(label, clear.GetSubMissionString(i) ?? "");
+            }
+        }
+    }
+
+    private void ShowMissionCount(int count, BlockClearState clear)
+    {
+        if (RoomHud("MissionObject") is not { } mission)
+        {
+            return;
+        }
+        mission.SetActive(true);
+        var target = clear.ClearDescList.Count > 0 ? clear.ClearDescList[0].Value2 : 0;
+        SetHudText(mission.Probe("Label") ?? mission, count + " / " + target);
+    }
+
+    /// <summary>Out of a fight the map and its button are back and the room's own widgets go.</summary>
+    private void ShowRoomWidgets(bool fighting)
+    {
+        ShowMinimapWidgets(!fighting);
+        ShowObjectives(fighting);
+        RoomHud("MissionObject")?.SetActive(fighting);
+        ShowRoomTurnLabel(fighting);
+        ShowFailButton(fighting);
+    }
+
+    private void ShowRoomTurnLabel(bool shown) => RoomHud("TurnCountLabel")?.SetActive(shown);
+
+    private void ShowFailButton(bool shown) => RoomHud("FailButton")?.SetActive(shown);
+
+    private void ShowMinimapWidgets(bool shown) => MinimapShown?.Invoke(shown);
+
+    /// <summary>The stage interface shows or hides the minimap and its button through this hook.</summary>
+    public Action<bool>? MinimapShown { get; set; }
+
+    private void ShowObjectives(bool shown) => ObjectivesShown?.Invoke(shown);
+
+    /// <summary>The stage interface shows or hides the room's objective panel through this hook.</summary>
+    public Action<bool>? ObjectivesShown { get; set; }
+
+    private void SetDebugRoomId(int blockId)
+    {
+        if (RoomHud("DebugRoomId") is { } label)
+        {
+            SetHudText(label, "roomId : " + blockId);
+        }
+    }
+
+    private Node? RoomHud(string name) => StageRootUI?.Probe(name);
+
+    private static void SetHudText(Node node, string text)
+    {
+        if (node.GetComponent<Engine.Widgets.Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

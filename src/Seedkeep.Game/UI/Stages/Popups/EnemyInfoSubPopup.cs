@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Monsters;
+using Seedkeep.Tables.Passives;
+
+namespace Seedkeep.UI.Stages.Popups;
+
+/// <summary>
+/// The details of the enemy chosen in the list: its name and lore, its kind, the player's chance to hit it, its
+/// resistances, and its passives sorted into resistances, weaknesses and strengths.
+/// </summary>
+public class EnemyInfoSubPopup : Component
+{
+    public const string DescKey = "monster_dec_";
+
+    private Label? _monsterName;
+    private Label? _monsterDesc;
+    private Grid? _abnormalResist_abnormalGrid;
+    private Grid? _weakness__abnormalGrid;
+    private Grid? _strength_abnormalGrid;
+    private MonsterGroupDescriptor? _groupDesc;
+
+    public MonsterGroupDescriptor? GroupDesc => _groupDesc;
+
+    public string HitChanceText => Node.Probe("Background/Acc/Label")?.GetComponent<Label>()?.Text ?? "";
+
+    public Grid? ResistGrid => _abnormalResist_abnormalGrid;
+
+    public Grid? WeaknessGrid => _weakness__abnormalGrid;
+
+    public Grid? StrengthGrid => _strength_abnormalGrid;
+
+    protected override void OnActivate() => Bind();
+
+    private void Bind()
+    {
+        _monsterName ??= Node.Probe("Background/monsterName")?.GetComponent<Label>();
+        _monsterDesc ??= Node.Probe("Background/Desc/Scroll View/DescLabel")?.GetComponent<Label>();
+        _abnormalResist_abnormalGrid ??= Node.Probe("Background/AbnormalResist/Scroll View/AbnormalityGrid")
+            ?.GetComponent<Grid>();
+        _weakness__abnormalGrid ??= Node.Probe("Background/Weakness/AbnormalityGrid")?.GetComponent<Grid>();
+        _strength_abnormalGrid ??= Node.Probe("Background/Strength/AbnormalityGrid")?.GetComponent<Grid>();
+    }
+
+    /// <summary>The chance to hit: accuracy against dodge, at most certain.</summary>
+    public static float HitChance(float accuracy, float dodge) =>
+        (float)Math.Min(accuracy * 0.01 * 1 / (dodge * 0.01 + 1) * 100, 100);
+
+    public void Setup(EnemyInfoRowUI row, float accuracy)
+    {
+        Bind();
+        if (row.Ac is not { } enemy)
+        {
+            return;
+        }
+        var record = enemy.Desc;
+        Write(_monsterName, record?.LocalizedName ?? "");
+        Write(_monsterDesc, Localization.Get(DescKey + (record?.Id ?? 0).ToString(CultureInfo.InvariantCulture)));
+        ShowGroup(record as MonsterDescriptor);
+        foreach (var grid in Grids())
+        {
+            grid.Node.DestroyChildren();
+        }
+        var parameters = enemy.Parameter;
+        float Read(ActorParameterType type) => parameters?.GetValue(type) ?? 0;
+        var dodge = Read(ActorParameterType.Dodge);
+        Write(
+            Node.Probe("Background/Acc/Label")?.GetComponent<Label>(),
+            HitChance(accuracy, dodge).ToString(CultureInfo.InvariantCulture) + "%"
+        );
+        AddResist(AbnormalButton.AbnormalBtnType.MOVE_RESIST, Read(ActorParameterType.MoveResistLv));
+        AddResist(AbnormalButton.AbnormalBtnType.DIR_RESIST, Read(ActorParameterType.DirResistLv));
+        AddResist(AbnormalButton.AbnormalBtnType.HOOK_RESIST, Read(ActorParameterType.HookResistLv));
+        foreach (var passive in enemy.PassiveList)
+        {
+            var viewType = passive.Desc?.ViewType ?? EnermyAbnormalViewType.NONE;
+            var grid = viewType switch
+            {
+                EnermyAbnormalViewType.RESIST => _abnormalResist_abnormalGrid,
+                EnermyAbnormalViewType.WEAKNESS => _weakness__abnormalGrid,
+                EnermyAbnormalViewType.STRENGTH => _strength_abnormalGrid,
+                _ => null,
+            };
+            if (grid is not null)
+            {
+                MakeIcon(grid)?.Setup(AbnormalButton.AbnormalBtnType.PASSIVE, viewType, passive);
+            }
+        }
+        foreach (var grid in Grids())
+        {
+            grid.Reposition();
+        }
+    }
+
+    /// <summary>The monster book's page of the enemy's kind.</summary>
+    public void onClickMonsterGroupBtn()
+    {
+        if (_groupDesc is not null)
+        {
+            Engine.Core.NotBuilt.Yet("MonsterGroupPopup");
+        }
+    }
+
+    // An enemy without a kind shows none, rather than the kind of the enemy looked at before.
+    private void ShowGroup(MonsterDescriptor? monster)
+    {
+        _groupDesc = monster is not null
+            ? TableManager.Instance.MonsterGroupData.GetValueOrDefault(monster.MonGroup)
+            : null;
+        var group = Node.Probe("Background/Group");
+        group?.SetActive(_groupDesc is not null);
+        if (_groupDesc is { Icon.Length: > 0 } && group?.Probe("Icon/Sprite")?.GetComponent<Sprite>() is { } icon)
+        {
+            icon.SpriteName = _groupDesc.Icon;
+        }
+    }
+
+    private void AddResist(AbnormalButton.AbnormalBtnType type, float level)
+    {
+        if (_abnormalResist_abnormalGrid is not null)
+        {
+            MakeIcon(_abnormalResist_abnormalGrid)?.Setup(type, (int)level);
+        }
+    }
+
+    private static AbnormalButton? MakeIcon(Grid grid)
+    {
+        var icon = ResourceLibrary.Current.Instantiate(AbnormalButton.Template, grid.Node);
+        if (icon is not null)
+        {
+            icon.LocalScale = Vector3.One;
+        }
+        return icon?.GetComponent<AbnormalButton>();
+    }
+
+    private IEnumerable<Grid> Grids() =>
+        new[] { _abnormalResist_abnormalGrid, _weakness__abnormalGrid, _strength_abnormalGrid }.OfType<Grid>();
+
+    private static void Write(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

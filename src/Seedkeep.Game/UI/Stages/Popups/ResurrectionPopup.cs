@@ -1,0 +1,351 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Tutorials;
+
+namespace Seedkeep.UI.Stages.Popups;
+
+/// <summary>
+/// Shown when the party falls: resurrection for crystals, a restart of the room with the tickets given back, or the
+/// game-over panel of the modes that end at a death; a tip for the room and a guide's page where there is one.
+/// </summary>
+public class ResurrectionPopup : PopupBase
+{
+    /// <summary>Called with the share of hit points to come back with.</summary>
+    public delegate void OnConfirmCallback(float adjHp);
+
+    public const string TemplatePath = "Prefab/UI/ResurrectionPopup";
+    public const string CrystalSprite = "icon_0001_Diamond";
+    public const string GameEndKey = "GAME_END";
+    public const string TurnOverKey = "GAMEOVER_TURN_OVER";
+    public const string TipKey = "tip_dec_";
+
+    /// <summary>The tutorial dungeon, where coming back is free.</summary>
+    public const int TutorialDungeonId = 100;
+
+    public const float TutorialHp = 0.35f;
+
+    private Node? _cancelButton;
+    private Node? _confirmButton;
+    private Label? _tipDescLabel;
+    private Node? _rebirthHpInfo;
+    private int _resurrectionCount;
+    private int _tipDesc;
+    private bool _enable = true;
+    private StageInstance? _currentStage;
+    private Callback? _cancelCallback;
+    private OnConfirmCallback? _confirmCallback;
+    private RebirthInfo? _rebirthInfo;
+    private float _adjHp;
+    private bool isTutorialDungeon;
+    private bool _isUseCrystal = true;
+    private bool _isReset;
+
+    public float AdjHp => _adjHp;
+
+    public int Price => _rebirthInfo is { } row && _isUseCrystal ? row.UseCrystal : 0;
+
+    protected override void OnCreate()
+    {
+        _useBackButton = false;
+        _cancelButton = Node.Probe("Background/CancelButton");
+        _confirmButton = Node.Probe("Background/ConfirmButton");
+        _tipDescLabel = Node.Probe("Tip/DescLabel")?.GetComponent<Label>();
+        _rebirthHpInfo = Node.Probe("Background/RebirthHp");
+    }
+
+    public void Setup(
+        StageInstance currentStage,
+        Callback? cancel,
+        OnConfirmCallback? confirm,
+        int resurrectionCount,
+        int tipDesc,
+        bool enable,
+        bool isReset
+    )
+    {
+        _currentStage = currentStage;
+        _cancelCallback = cancel;
+        _confirmCallback = confirm;
+        _resurrectionCount = resurrectionCount;
+        _tipDesc = tipDesc;
+        _enable = enable;
+        _isReset = isReset;
+        Show("Background/RefundEnergyInfo", false);
+        _isUseCrystal = true;
+        switch (currentStage.LevelDesc?.Mode ?? StagePlayMode.NORMAL)
+        {
+            case StagePlayMode.ABYSS_PALACE:
+                ShowGameOver();
+                return;
+            case StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH:
+                ShowGameOver();
+                ShowScore(currentStage.Deal);
+                VozPlayer.Instance.Trigger.UpdateGetPoint(currentStage.Deal);
+                return;
+            case StagePlayMode.RESOURCE_DUNGEON:
+                ShowGameOver();
+                PayResourceScore(currentStage);
+                return;
+            case StagePlayMode.NORMAL or StagePlayMode.PORT when isReset:
+                ShowRestart(currentStage);
+                break;
+            default:
+                ShowResurrection(currentStage);
+                break;
+        }
+        ShowTip();
+        if (!enable)
+        {
+            CentreCancel();
+            _confirmButton?.SetActive(false);
+            Show("Background/ConfirmButton/Crystal", false);
+            _rebirthHpInfo?.SetActive(false);
+        }
+        Show("Tip/YouButton", FindGuide() is not null);
+    }
+
+    public void GetResurrectionCost(int count) => _rebirthInfo = TableManager.Instance.InitData?.GetRebirthInfo(count);
+
+    public void OnClickConfirm()
+    {
+        if (!_enable)
+        {
+            return;
+        }
+        var price = _rebirthInfo is { } row && _isUseCrystal ? row.UseCrystal : 0;
+        var count = _rebirthInfo is { } counted && _isUseCrystal ? counted.DeathCount : 0;
+        if (isTutorialDungeon)
+        {
+            Confirm();
+            return;
+        }
+        var player = VozPlayer.Instance;
+        if (price > 0 && player.Crystal < price)
+        {
+            _manager?.ShowCashShop(null);
+            return;
+        }
+        if (!_isUseCrystal)
+        {
+            Confirm();
+            return;
+        }
+        player.CrystalMgr.SendToResurrect(
+            price,
+            0,
+            count,
+            _ =>
+            {
+                player.Crystal -= price;
+                player.AddLeaderboardRevival();
+                Confirm();
+            }
+        );
+    }
+
+    public void OnClickCancel()
+    {
+        var mode = _currentStage?.LevelDesc?.Mode ?? StagePlayMode.NORMAL;
+        if (_isReset && mode is StagePlayMode.NORMAL or StagePlayMode.PORT && _currentStage is { } stage)
+        {
+            GiveUpRestart(stage);
+            return;
+        }
+        _cancelCallback?.Invoke();
+        Close();
+    }
+
+    public void OnClickVideoButton() =>
+        _manager?.ShowAlertPopup(
+            "WATCH_VIDEO",
+            "WATCH_VIDEO_DESC",
+            "CONFIRM",
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = (AlertPopup.Callback)OnClickVideoConfirmButton,
+                ["cancelStr"] = "CANCEL",
+            }
+        );
+
+    public bool OnClickVideoConfirmButton(AlertPopup popup)
+    {
+        if (FindGuide() is { Url.Length: > 0 } guide)
+        {
+            LinkOpener.Current.Open(guide.Url);
+        }
+        return true;
+    }
+
+    private void Confirm()
+    {
+        _confirmCallback?.Invoke(_adjHp);
+        Close();
+    }
+
+    // Giving up a room that restarts ends the run on the server first; only then are the tickets handed back.
+    private void GiveUpRestart(StageInstance stage)
+    {
+        UserlogManager.Instance.SendToSyncUserlog(
+            true,
+            _ =>
+                VozPlayer.Instance.ExitStage(
+                    stage.DungeonId,
+                    _ =>
+                    {
+                        if (
+                            stage.Desc is { } dungeon
+                            && VozPlayer.Instance.TicketDic.TryGetValue(dungeon.UseTicketId, out var ticket)
+                        )
+                        {
+                            ticket.AddCount(dungeon.UseTicketCount);
+                        }
+                        _cancelCallback?.Invoke();
+                        Close();
+                    }
+                )
+        );
+    }
+
+    private void ShowGameOver()
+    {
+        _confirmButton?.SetActive(false);
+        _rebirthHpInfo?.SetActive(false);
+        Show("Background/Label", false);
+        CentreCancel();
+        Show("Background/EndGame", true);
+        Write("Background/EndGame", Localization.Get(GameEndKey));
+        ShowTip();
+    }
+
+    private void ShowScore(long score)
+    {
+        Show("Background/Score", true);
+        Write("Background/Score", score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Shows what the run gathered; the stage pays it into the account once, whichever screen asks first.</summary>
+    private void PayResourceScore(StageInstance stage)
+    {
+        var trigger = VozPlayer.Instance.Trigger;
+        if (stage.GoldResource != 0)
+        {
+            ShowScore(stage.GoldResource);
+            trigger.UpdateGetGold(stage.GoldResource);
+        }
+        if (stage.StarDustResource != 0)
+        {
+            ShowScore(stage.StarDustResource);
+            trigger.UpdateGetSd(stage.StarDustResource);
+        }
+        stage.PayOutResources();
+    }
+
+    private void ShowRestart(StageInstance stage)
+    {
+        _rebirthHpInfo?.SetActive(false);
+        Show("Background/ConfirmButton/Crystal", false);
+        Show("Background/RefundEnergyInfo", true);
+        if (stage.Desc is { } dungeon)
+        {
+            var ticket = TableManager.Instance.TicketData.GetValueOrDefault(dungeon.UseTicketId);
+            if (
+                ticket is { Icon.Length: > 0 }
+                && Node.Probe("Background/RefundEnergyInfo/Icon")?.GetComponent<Sprite>() is { } icon
+            )
+            {
+                icon.SpriteName = ticket.Icon;
+            }
+            Write("Background/RefundEnergyInfo/Label", dungeon.UseTicketCount.ToString(CultureInfo.InvariantCulture));
+        }
+        Show("Background/RefundEnergyDesc", true);
+        var turnsRanOut = stage.FloorDesc is { LimitTurn: >= 0 } && stage.LimitTurn == -1;
+        Show("Background/GameOverReason", turnsRanOut);
+        if (turnsRanOut)
+        {
+            Write("Background/GameOverReason", Localization.Get(TurnOverKey));
+        }
+        _isUseCrystal = false;
+    }
+
+    private void ShowResurrection(StageInstance stage)
+    {
+        Show("Background/ConfirmButton/Crystal", false);
+        _rebirthHpInfo?.SetActive(false);
+        GetResurrectionCost(_resurrectionCount);
+        _adjHp = 0;
+        if (_rebirthInfo is { } row)
+        {
+            var price = row.UseCrystal;
+            Write(
+                "Background/ConfirmButton/Crystal/Label",
+                price < 1 ? "0" : price.ToString(CultureInfo.InvariantCulture)
+            );
+            Show("Background/ConfirmButton/Crystal/Sprite", price >= 1);
+            Show("Background/ConfirmButton/Crystal", price > 0);
+            // A free row still brings the hero back with its own share of hit points.
+            _rebirthHpInfo?.SetActive(true);
+            Write("Background/RebirthHp/Label", ((int)(row.Hp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+            _adjHp = row.Hp;
+        }
+        if (stage.DungeonId == TutorialDungeonId)
+        {
+            isTutorialDungeon = true;
+            Show("Background/ConfirmButton/Crystal", false);
+            _adjHp = TutorialHp;
+        }
+    }
+
+    private void ShowTip()
+    {
+        var shown = _tipDesc >= 1;
+        Show("Tip", shown);
+        if (shown && _tipDescLabel is not null)
+        {
+            _tipDescLabel.Text = Localization.Get(TipKey + _tipDesc.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private GuideDescriptor? FindGuide()
+    {
+        if (_currentStage is not { } stage)
+        {
+            return null;
+        }
+        var heroClass = VozPlayer.Instance.Current?.Desc?.ClassType ?? Tables.Actors.ActorClass.ALL;
+        return TableManager.Instance.FindGuide(
+            stage.DungeonId,
+            stage.LevelId,
+            stage.FloorId,
+            stage.BossRoomId,
+            heroClass
+        );
+    }
+
+    private void CentreCancel()
+    {
+        if (_cancelButton is not null)
+        {
+            _cancelButton.LocalPosition = _cancelButton.LocalPosition with { X = 0 };
+        }
+    }
+
+    private void Show(string path, bool shown) => Node.Probe(path)?.SetActive(shown);
+
+    private void Write(string path, string text)
+    {
+        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Inventory;
+
+/// <summary>The reward cell of the result lists and the list row that shows an item with its count beside it.</summary>
+public static class RewardSlotTemplates
+{
+    public const float CellSize = 96;
+    public const float RowWidth = 360;
+    public const float RowHeight = 104;
+
+    public static void AddTo(Engine.Resources.ResourceLibrary resources)
+    {
+        resources.AddTemplate(ItemInfoSlot.TemplatePath, RewardCell);
+        resources.AddTemplate(ItemListSlotUI.SmallTemplate, ListRow);
+    }
+
+    /// <summary>A rarity frame with the reward's icon and its count in the lower right corner.</summary>
+    public static Node RewardCell()
+    {
+        var cell = new Node("ItemInfoSlot")
+        {
+            new Sprite
+            {
+                Atlas = ItemSlotTemplates.Atlas,
+                SpriteName = ItemInfoSlot.RareFrame,
+                Type = SpriteType.Sliced,
+                Width = CellSize,
+                Height = CellSize,
+                Depth = 2,
+            },
+        };
+        var icon = new Node("Icon")
+        {
+            new Sprite
+            {
+                Atlas = ItemSlotTemplates.Atlas,
+                SpriteName = ItemInfoSlot.GoldIcon,
+                Width = 60,
+                Height = 60,
+                Depth = 3,
+            },
+        };
+        var count = new Node("CountLabel")
+        {
+            LocalPosition = new(CellSize / 2 - Look.Grid - 30, -CellSize / 2 + 18, 0),
+        };
+        var label = count.Add(Text(null, Look.SmallSize, depth: 5));
+        label.Pivot = Pivot.Right;
+        label.Outline = true;
+        icon.Add(count);
+        cell.Add(icon);
+        cell.Add(new ItemInfoSlot());
+        return cell;
+    }
+
+    /// <summary>A row: the item slot on the left, its name under it and the count at the right end.</summary>
+    public static Node ListRow()
+    {
+        var row = new Node("ItemListSlot_s")
+        {
+            Sliced("inset", RowWidth, RowHeight - Look.Grid, 1),
+            new UiCollider { Size = new(RowWidth, RowHeight - Look.Grid) },
+        };
+        var slot = ItemSlotTemplates.Slot();
+        slot.LocalScale = new(0.8f, 0.8f, 1);
+        slot.LocalPosition = new(-RowWidth / 2 + CellSize / 2 + Look.Grid, 0, 0);
+        var lv = new Node("Lv") { LocalPosition = new(0, CellSize / 2 - 12, 0) };
+        lv.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 9) });
+        lv.SetActive(false);
+        slot.Add(lv);
+        // The inner slot's name would sit under the frame; the row shows it beside the frame instead.
+        slot.Find("NameLabel")!.LocalPosition = new(CellSize / 2 + 2 * Look.Grid, 12, 0);
+        var name = slot.Find("NameLabel")!.GetComponent<Label>()!;
+        name.Pivot = Pivot.Left;
+        name.Width = RowWidth - CellSize - 10 * Look.Grid;
+        name.FontSize = Look.BodySize;
+        row.Add(slot);
+        row.Add(Line("CountLabel", RowWidth / 2 - 2 * Look.Grid, -16, Look.BodySize, Look.Brass));
+        row.Add(Hidden(Line("ProbLabel", RowWidth / 2 - 2 * Look.Grid, -16, Look.BodySize, Look.Seed)));
+        row.Add(Hidden(Line("CostLavel", RowWidth / 2 - 2 * Look.Grid, 16, Look.SmallSize, Look.Muted)));
+        row.Add(
+            Hidden(
+                Line("LimitLevelLabel", -RowWidth / 2 + 2 * Look.Grid, -RowHeight / 2 + 16, Look.SmallSize, Look.Muted)
+            )
+        );
+        row.Add(Hidden(new Node("GainMethod") { Icon("plus", 24, 4) }));
+        row.Add(Hidden(new Node("Select") { Sliced("tab_selected", RowWidth, RowHeight - Look.Grid, 2) }));
+        row.Add(new ItemListSlotUI());
+        return row;
+    }
+
+    private static Node Line(string name, float x, float y, float size, Engine.Rendering.Rgba colour)
+    {
+        var node = new Node(name) { LocalPosition = new(x, y, 0) };
+        var label = node.Add(Text(null, size, depth: 5));
+        label.Pivot = x > 0 ? Pivot.Right : Pivot.Left;
+        label.Color = colour;
+        return node;
+    }
+}

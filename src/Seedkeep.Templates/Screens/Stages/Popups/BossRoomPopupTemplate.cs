@@ -1,0 +1,160 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Stages.Popups;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Stages.Popups;
+
+/// <summary>
+/// The banner across the middle of the screen: a coloured belt with the moment's word, the title (and the boss's
+/// picture), the two sub-missions of a cleared room, and the rewards of a resource run.
+/// </summary>
+public static class BossRoomPopupTemplate
+{
+    private const float Width = 1280;
+    private const float Height = 360;
+
+    public static Node Build()
+    {
+        var root = Popup<BossRoomPopup>(popup => Background(popup), "BossRoomPopup");
+        var panel = root.GetComponent<Panel>()!;
+        panel.Clips = true;
+        panel.ClipSize = new(3000, Height);
+        return root;
+    }
+
+    private static Node Background(BossRoomPopup popup)
+    {
+        var background = new Node("Background")
+        {
+            Sliced("window", Width + 64, Height - 16, 0),
+            new UiCollider { Size = new(Width, Height) },
+            new Seedkeep.Frame.PopupBackground(),
+        };
+        var belt = new Node("Belt") { LocalPosition = new(0, Height / 2 - 56, 0) };
+        belt.Add(BeltBand("Boss", "BOSS_APPEARS", Look.Danger));
+        belt.Add(BeltBand("Clear", "ROOM_CLEAR", Look.Seed));
+        background.Add(belt);
+        background.Add(TitlePanel());
+        background.Add(ClearPanel());
+        var quests = new Node("QuestPanel") { LocalPosition = new(0, -60, 0) };
+        quests.Add(
+            new Node("Table")
+            {
+                new Grid
+                {
+                    CellWidth = 560,
+                    CellHeight = 40,
+                    Arrangement = Arrangement.Vertical,
+                },
+            }
+        );
+        background.Add(quests);
+        background.Add(Hidden(RewardList()));
+        background.Add(Hidden(ClearButtons(popup)));
+        var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.Close, 160);
+        confirm.LocalPosition = new(Width / 2 - 136, -Height / 2 + 56, 0);
+        background.Add(confirm);
+        return background;
+    }
+
+    private static Node BeltBand(string name, string key, Rgba colour)
+    {
+        var band = new Node(name) { Sliced("band", Width, 56, 1) };
+        band.GetComponent<Sprite>()!.Color = colour with { A = 200 };
+        var label = band.Add(new Node("Label") { Text(key, Look.TitleSize, FontFace.Serif, depth: 3) });
+        label.GetComponent<Label>()!.Color = Look.Ink;
+        return band;
+    }
+
+    private static Node TitlePanel()
+    {
+        var panel = new Node("TitlePanel") { LocalPosition = new(0, 44, 0) };
+        var title = new Node("TitleLabel") { Text(null, Look.TitleSize + 6, FontFace.Serif, depth: 4) };
+        var label = title.GetComponent<Label>()!;
+        label.Color = Look.Parchment;
+        label.Outline = true;
+        panel.Add(title);
+        var picture = new Node("BossImg")
+        {
+            new Sprite
+            {
+                Atlas = BossRoomPopup.PictureAtlas,
+                Width = 128,
+                Height = 128,
+                Depth = 3,
+            },
+        };
+        picture.LocalPosition = new(-Width / 2 + 160, -28, 0);
+        picture.SetActive(false);
+        panel.Add(picture);
+        return panel;
+    }
+
+    private static Node ClearPanel()
+    {
+        var panel = new Node("ClearPanel") { LocalPosition = new(0, -48, 0) };
+        var goals = new Node("SubMission");
+        for (var i = 1; i <= 2; i++)
+        {
+            var y = 28 - (i - 1) * 56f;
+            var icon = new Node("SubMission_Icon_" + i)
+            {
+                new Sprite
+                {
+                    Atlas = OverlayTemplates.Atlas,
+                    SpriteName = "FlowerIcon_128_01",
+                    Width = 40,
+                    Height = 40,
+                    Depth = 4,
+                },
+            };
+            icon.LocalPosition = new(-260, y, 0);
+            goals.Add(icon);
+            var label = new Node("SubMission_Label_" + i) { LocalPosition = new(-224, y, 0) };
+            var text = label.Add(Text(null, Look.BodySize, depth: 4));
+            text.Pivot = Pivot.Left;
+            goals.Add(label);
+        }
+        panel.Add(goals);
+        return panel;
+    }
+
+    private static Node RewardList()
+    {
+        var info = new Node("ClearRewardInfo") { LocalPosition = new(160, -40, 0) };
+        var view = new Node("Scroll View")
+        {
+            new Panel { Clips = true, ClipSize = new(760, 120) },
+        };
+        var grid = new Node("Grid")
+        {
+            new Grid
+            {
+                CellWidth = Inventory.RewardSlotTemplates.RowWidth + Look.Grid,
+                CellHeight = Inventory.RewardSlotTemplates.RowHeight,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Center,
+            },
+        };
+        view.Add(grid);
+        info.Add(view);
+        return info;
+    }
+
+    private static Node ClearButtons(BossRoomPopup popup)
+    {
+        var buttons = new Node("ClearBtns") { LocalPosition = new(0, -Height / 2 + 56, 0) };
+        var next = SecondaryButton("NextBtn", "NEXT", popup.Close, 160);
+        next.LocalPosition = new(-96, 0, 0);
+        buttons.Add(next);
+        var exit = PrimaryButton("ExitBtn", "EXIT_STAGE_BUTTON", popup.OnClickExitBtn, 200);
+        exit.LocalPosition = new(Width / 2 - 360, 0, 0);
+        buttons.Add(exit);
+        return buttons;
+    }
+}

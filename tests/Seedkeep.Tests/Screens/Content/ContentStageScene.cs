@@ -1,0 +1,225 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Actors;
+using Seedkeep.Actors.Core;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Lighting;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Lighting;
+using Seedkeep.Templates.Models;
+using Seedkeep.Templates.Scenes.Stages;
+using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
+
+namespace Seedkeep.Tests.Screens.Content;
+
+/// <summary>
+/// A scene of the shipped content: the packed tables and sprites, the figures and the block models, a camera from
+/// 45 degrees above and a light set of the tables, with the clock stepped frame by frame.
+/// </summary>
+public abstract class ContentStageScene : WindowTestScene
+{
+    public const int FighterId = 10010;
+    public const int ArcherId = 20010;
+
+    private static readonly TimeSpan Frame60 = TimeSpan.FromTicks(166_667);
+
+    private readonly FakeTimeProvider _clock;
+    private readonly WorldRenderer _renderer = new();
+    private readonly List<Unit> _heroes = [];
+    private Node _camera = null!;
+    private StageInstance? _manager;
+
+    protected ContentStageScene()
+        : this(new FakeTimeProvider()) { }
+
+    private ContentStageScene(FakeTimeProvider clock)
+        : base(clock, GameSettings.Defaults) => _clock = clock;
+
+    protected List<Animator> Figures { get; } = [];
+
+    protected void LoadContent()
+    {
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        StageBlockTemplates.AddTo(ResourceLibrary.Current);
+        _camera = SceneTree.Current.Add(new Node("Main Camera"));
+        _camera.Add(new Camera { FieldOfView = 30, Far = 200 });
+    }
+
+    /// <summary>Lights the world as the light set of the tables says: ambient, sun, fog and lantern colour.</summary>
+    protected static LevelLight? Light(int lightSetId)
+    {
+        var light = TableManager.Instance.LevelSetLightData?.LevelLightDesc.GetValueOrDefault(lightSetId);
+        var lighting = WorldRegistry.Current.Lighting;
+        if (light is null)
+        {
+            return null;
+        }
+        static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+        lighting.Ambient = Rgb(light.AmbientLightColor) * 1.6f + new Vector3(0.12f);
+        lighting.Sun = new DirectionalLight(
+            Vector3.Normalize(new Vector3(0.5f, -0.8f, 0.75f)),
+            Rgb(light.DirLightColor) * 0.7f,
+            light.DirLightIntensity
+        );
+        lighting.Fog = new FogSettings
+        {
+            Enabled = light.FogEnabled,
+            Color = Rgb(light.FogColor),
+            Start = light.FogStart + 20,
+            End = light.FogEnd + 40,
+        };
+        return light;
+    }
+
+    protected void LookAt(int x, int y, float distance)
+    {
+        var target = StageInstance.GetActorPosition(x, y, 1, 1);
+        var offset = Vector3.Normalize(new Vector3(0, 1, -1)) * distance;
+        _camera.Position = target + offset;
+        _camera.Rotation = WorldRotation.LookRotation(-offset, Vector3.UnitY);
+    }
+
+    /// <summary>A plain walled floor under a sheet of figures, in a dungeon's stone.</summary>
+    protected static void Floor(int fromX, int fromY, int width, int height, BlockPalette palette)
+    {
+        bool Blocked(int x, int y) => x == 0 || y == 0 || x == width - 1 || y == height - 1;
+        var mesh = BlockMeshes.Build("sheet floor", width, height, Blocked, palette, seed: 3);
+        var node = SceneTree.Current.Add(new Node("Floor"));
+        node.LocalPosition =
+            StageInstance.GetActorPosition(fromX, fromY, 1, 1) - StageInstance.GetActorPosition(0, 0, 1, 1);
+        node.Add(new MeshRenderer { Mesh = mesh, Material = new Material(Lit: true) });
+    }
+
+    /// <summary>A monster's model as its row dresses it: its template, its scale, facing the given way.</summary>
+    protected Animator? Monster(int id, int x, int y, float yaw)
+    {
+        if (TableManager.Instance.MonsterData.GetValueOrDefault(id) is not { } row)
+        {
+            return null;
+        }
+        var model = ResourceLibrary.Current.Instantiate("Prefab/Unit/" + row.Template, SceneTree.Current.Root)!;
+        model.LocalPosition = StageInstance.GetActorPosition(x, y, 1, 1);
+        model.LocalRotation = WorldRotation.Yaw(yaw);
+        model.LocalScale = new Vector3(row.Scale);
+        var animator = model.GetComponent<Animator>()!;
+        animator.Player.Play(animator.Player.Clips[0].Name);
+        Figures.Add(animator);
+        return animator;
+    }
+
+    /// <summary>A hero set up from the tables as the stage sets one up, in starting gear.</summary>
+    protected Unit Hero(int id, int x, int y, Actor.Direction dir, params (string Prefab, EquipPart Part)[] gear)
+    {
+        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+        var unit = _manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
+        unit.Setup(
+            _manager,
+            id,
+            dir,
+            ActorTeam.PLAYER,
+            Unit.UnitType.PLAYER,
+            1,
+            0,
+            false,
+            false,
+            0,
+            false,
+            _heroes.Count + 1,
+            null,
+            null
+        );
+        unit.Id = _manager.GenerateInstanceActorId();
+        _manager.InsertActor(unit);
+        _manager.UnitList.Add(unit);
+        unit.LazyInit();
+        unit.x = x;
+        unit.y = y;
+        unit.Node.LocalPosition = StageInstance.GetActorPosition(x, y, 1, 1);
+        var looks = unit.ModelController;
+        if (gear.Length > 0)
+        {
+            foreach (var (prefab, part) in gear)
+            {
+                looks.EquipModel(prefab, part, null, 0, "", false, part == EquipPart.A_HAND);
+            }
+        }
+        else if (id == FighterId)
+        {
+            looks.EquipModel("coat_warden", EquipPart.CHEST, null, 0, "", false, false);
+            looks.EquipModel("cap_leather", EquipPart.HEAD, null, 0, "", false, false);
+            looks.EquipModel("sword_wood", EquipPart.R_HAND, null, 0, "", false, false);
+            looks.EquipModel("shield_round", EquipPart.L_HAND, null, 0, "", false, false);
+        }
+        else
+        {
+            looks.EquipModel("jerkin_ranger", EquipPart.CHEST, null, 0, "", false, false);
+            looks.EquipModel("bow_short", EquipPart.B_HAND, null, 0, "", false, false);
+            looks.EquipModel("arrows_quiver", EquipPart.A_HAND, null, 0, "", false, true);
+        }
+        unit.PlayAnimation(unit.GetIdleAnimation(), true, 0, false, 1);
+        _heroes.Add(unit);
+        return unit;
+    }
+
+    /// <summary>Every figure plays its first clip whose name holds the word, from the start.</summary>
+    protected static void PlayAll(IEnumerable<Animator> figures, string word)
+    {
+        foreach (var figure in figures)
+        {
+            if (
+                figure.Player.Clips.FirstOrDefault(clip => clip.Name.Contains(word, StringComparison.Ordinal)) is
+                { } clip
+            )
+            {
+                figure.Player.Play(clip.Name);
+            }
+        }
+    }
+
+    protected static void PlayHeroes(IEnumerable<Unit> heroes, string word)
+    {
+        foreach (var hero in heroes)
+        {
+            if (
+                hero.Animator?.Player.Clips.FirstOrDefault(c => c.Name.Contains(word, StringComparison.Ordinal)) is
+                { } clip
+            )
+            {
+                hero.Animator.Player.Play(clip.Name);
+            }
+        }
+    }
+
+    protected IReadOnlyList<Unit> Heroes => _heroes;
+
+    public override void Frame()
+    {
+        _clock.Advance(Frame60);
+        base.Frame();
+    }
+
+    public override void Draw(DrawList list)
+    {
+        list.Clear = Rgba.FromVector(new Vector4(WorldRegistry.Current.Lighting.Fog.Color * 0.8f, 1));
+        _renderer.Draw(list);
+    }
+
+    protected void StepFor(float seconds)
+    {
+        for (var left = seconds; left > 1e-4f; left -= (float)Frame60.TotalSeconds)
+        {
+            Frame();
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using Seedkeep.Actors;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
+using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Lighting;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Stages.Blocks;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Tests.Screens.Content;
+
+/// <summary>
+/// A dungeon's last level as the generator lays it out from the shipped tables, in the dungeon's own stone and
+/// light: the heroes fighting the monsters of a room, then facing its keeper as it marks its slam.
+/// </summary>
+public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScene
+{
+    private const int BossLevel = 3;
+    private const int Sector = 1;
+    private const int RoomSize = 17;
+    private const int BossCategory = 3;
+
+    private static readonly MeshData Marked = BlockMeshes.Tile("marked", Rgba.FromHex(0xd9534a, 150));
+
+    private static readonly Material Overlay = new(
+        Lit: false,
+        Fogged: false,
+        Transparent: true,
+        Cull: CullMode.None,
+        DepthWrite: false
+    );
+
+    private Map _map = null!;
+    private int _bossRoomX;
+    private readonly List<Animator> _boss = [];
+
+    public static string NameOf(int spotId) => "content-dungeon-" + spotId;
+
+    protected override void Build(WindowContext context)
+    {
+        LoadContent();
+        var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
+        var level = dungeon.Levels[BossLevel];
+        Light(level.LightSetId);
+        _map = SceneTree.Current.Add(new Node("Stage")).Add(new Node("Map")).AddComponent<Map>();
+        _map.GenerateRandomMap(null, dungeon, Sector, BossLevel, 1, 0);
+        Loop.Step();
+        LightTheFloor(WorldRegistry.Current.Lighting);
+        var floor = level.FindFloor(1)!;
+        _bossRoomX = (floor.Width - 1) * RoomSize;
+        TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
+        var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
+        // The first room after the start, with the foes of the last level.
+        var fightRoom = RoomSize;
+        PlaceUnits(templates, BlockAt(1), fightRoom, BossCategory, Figures);
+        Hero(FighterId, fightRoom + 3, 8, Actor.Direction.RIGHT);
+        Hero(ArcherId, fightRoom + 2, 6, Actor.Direction.RIGHT);
+        PlaceUnits(templates, BlockAt(floor.Width - 1), _bossRoomX, BossCategory, _boss);
+        LookAt(fightRoom + 8, 8, 32);
+    }
+
+    /// <summary>The id of the block drawn at a block column of the floor's one row.</summary>
+    private int BlockAt(int blockX) =>
+        _map.Node.GetComponentsInChildren<Block>(includeHidden: true)
+            .FirstOrDefault(block => block.x == blockX * RoomSize && block.y == 0)
+            ?.Descriptor?.Id
+        ?? 0;
+
+    private void PlaceUnits(
+        OrderedDictionary<int, Tables.Blocks.BlockTemplateDescriptor> templates,
+        int blockId,
+        int originX,
+        int category,
+        List<Animator> into
+    )
+    {
+        if (templates.GetValueOrDefault(blockId) is not { } template)
+        {
+            return;
+        }
+        foreach (var location in template.GetUnits(category).SelectMany(group => group.Units))
+        {
+            if (Monster(location.Id, originX + location.x, location.y, 270) is { } figure)
+            {
+                into.Add(figure);
+            }
+        }
+    }
+
+    public IEnumerable<string> States()
+    {
+        StepFor(0.6f);
+        PlayAll(Figures, "_attack_01");
+        PlayHeroes(Heroes, "attack");
+        StepFor(0.3f);
+        yield return "fight";
+        foreach (var (hero, cell) in Heroes.Zip(new[] { (4, 9), (3, 7) }))
+        {
+            hero.x = _bossRoomX + cell.Item1;
+            hero.y = cell.Item2;
+            hero.Node.LocalPosition = Stages.StageInstance.GetActorPosition(hero.x, hero.y, 1, 1);
+            hero.PlayAnimation(hero.GetIdleAnimation(), true, 0, false, 1);
+        }
+        MarkSlam(_bossRoomX + 5, 9);
+        PlayAll(_boss, "_attack_02");
+        StepFor(0.5f);
+        LookAt(_bossRoomX + 8, 9, 32);
+        yield return "keeper";
+    }
+
+    /// <summary>The keeper's slam lands on the cells around its target a turn after it shows them.</summary>
+    private void MarkSlam(int x, int y)
+    {
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                var tile = SceneTree.Current.Add(new Node("marked"));
+                tile.LocalPosition =
+                    Stages.StageInstance.GetActorPosition(x + dx, y + dy, 1, 1) + new Vector3(0, 0.04f, 0);
+                tile.Add(new MeshRenderer { Mesh = Marked, Material = Overlay });
+            }
+        }
+    }
+
+    /// <summary>Gathers the rooms' lanterns and bakes them into the ground, with a warm pool under each.</summary>
+    private void LightTheFloor(WorldLighting lighting)
+    {
+        foreach (var light in _map.Node.GetComponentsInChildren<BlockPointLight>(includeHidden: true))
+        {
+            lighting.PointLights.Add(new PointLight(light.Node.Position, light.Color, light.Range, light.Intensity));
+            var pool = light.Node.Add(new Node("Pool"));
+            pool.Position = light.Node.Position with { Y = 0.03f };
+            var renderer = pool.AddComponent<MeshRenderer>();
+            renderer.Mesh = LightBaker.Pool("pool", light.Range * 0.7f, light.Color, 0.5f);
+            renderer.Material = LightBaker.PoolMaterial;
+        }
+        foreach (var model in _map.Node.GetComponentsInChildren<BlockModel>(includeHidden: true))
+        {
+            if (model.Ground is { Mesh: { } mesh } ground)
+            {
+                LightBaker.Bake(mesh, ground.Node.WorldMatrix, lighting.PointLights, mesh.Colors.ToArray());
+            }
+        }
+    }
+}
