@@ -60,6 +60,8 @@ public sealed partial class VozPlayer : Player
 
     public RecordManager Record { get; } = new();
 
+    public Stages.StageManager StageMgr { get; } = new();
+
     public SkillManager Skill { get; } = new();
 
     public static VozPlayer Instance => Runtime.Current.Single<VozPlayer>();

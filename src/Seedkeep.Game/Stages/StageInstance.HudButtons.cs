@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Boot.Options;
 using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -178,25 +179,6 @@ public partial class StageInstance
         }
         room.ForceFail();
         EndTurn();
-        return true;
-    }
-
-    public void OnClickStageSaveBtn() =>
-        _manager?.ShowAlertPopup(
-            "SAVE_POPUP_TITLE",
-            "SAVE_POPUP_DESC",
-            "SAVE",
-            new Dictionary<string, object?>
-            {
-                ["confirmCallback"] = (AlertPopup.Callback)OnClickSaveButton,
-                ["cancelStr"] = "CANCEL",
-            }
-        );
-
-    /// <summary>The save's notice was confirmed: the game ends half a second later.</summary>
-    public bool CompleteSave(AlertPopup? popup)
-    {
-        StartRoutine(QuitApplicationRoutine());
         return true;
     }
 

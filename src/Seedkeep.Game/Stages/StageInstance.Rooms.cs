@@ -208,11 +208,6 @@ public partial class StageInstance
     public bool CheckIndoor(Actor? actor, int blockId) =>
         actor is not null && CheckIndoor(actor.x, actor.y, blockId == -1 ? actor.CurrentBlockId : blockId);
 
-    public void MinimapClearTile(GridRoad room) => MinimapTilesCleared?.Invoke(room);
-
-    /// <summary>The minimap learns of rooms seen and cleared through this hook, set by whoever draws it.</summary>
-    public Action<GridRoad>? MinimapTilesCleared { get; set; }
-
     private static bool HasTurnLimit(BlockClearState clear) =>
         clear.ClearTurnLimit is > 0 and < BlockClearState.NoTurnLimit;
 

@@ -63,6 +63,14 @@ public partial class StageInstance
         ReadInt(save, "_turnCount", ref _turnCount);
         ReadInt(save, "_spawnTurnCount", ref _spawnTurnCount);
         ReadInt(save, "_skillState", ref _skillState);
+        if (JsonHelper.GetBoolField(save, "isActiveObjectBtn", out var objectiveShown, false))
+        {
+            _objectUI?.SetActive(objectiveShown);
+        }
+        if (JsonHelper.GetArrayField(save, "minimapTiles", out var tiles, false) && tiles is not null)
+        {
+            _minimapTiles.LoadData(tiles);
+        }
         ReadInt(save, "_lastHitBossId", ref _lastHitBossId);
         var selected = 0;
         if (ReadInt(save, "_playerSelectIndex", ref selected) && selected != 0)
@@ -83,18 +91,87 @@ public partial class StageInstance
     /// </summary>
     public bool CanSave => DungeonType != DungeonDescriptor.DungeonType.LOBBY && _levelDesc?.IsViewSaveBtn == true;
 
-    /// <summary>Writes the stage save for the signed-in player; true closes the confirming alert.</summary>
+    /// <summary>
+    /// Writes the stage save for the signed-in player; true closes the confirming alert. With the alert (the save
+    /// button's way) the player is told the stage is kept and the game then closes; the pause of the app saves
+    /// quietly.
+    /// </summary>
     public bool OnClickSaveButton(AlertPopup? popup)
     {
+        StageSaveFile.Write(MakeSaveData(), VozPlayer.Instance.PlayerId);
+        if (popup is not null)
+        {
+            _manager?.ShowAlertPopup(
+                Engine.Localisation.Localization.Get("COMPLETE_SAVE_TITLE"),
+                Engine.Localisation.Localization.Get("COMPLETE_SAVE_DESC"),
+                Engine.Localisation.Localization.Get("CONFIRM"),
+                new Dictionary<string, object?> { ["confirmCallback"] = new AlertPopup.Callback(CompleteSave) }
+            );
+        }
+        return true;
+    }
+
+    /// <summary>The save button: asks first, and saves only on the player's yes.</summary>
+    public void OnClickStageSaveBtn() =>
+        _manager?.ShowAlertPopup(
+            Engine.Localisation.Localization.Get("SAVE_POPUP_TITLE"),
+            Engine.Localisation.Localization.Get("SAVE_POPUP_DESC"),
+            Engine.Localisation.Localization.Get("SAVE"),
+            new Dictionary<string, object?>
+            {
+                ["confirmCallback"] = new AlertPopup.Callback(OnClickSaveButton),
+                ["cancelStr"] = Engine.Localisation.Localization.Get("CANCEL"),
+                ["useBackButton"] = true,
+            }
+        );
+
+    /// <summary>The saved stage is kept; the game closes a moment later.</summary>
+    public bool CompleteSave(AlertPopup popup)
+    {
+        StartRoutine(QuitApplicationRoutine());
+        return true;
+    }
+
+    /// <summary>The whole stage save: the stage's own values, the floor's layout, where it is, and what stands on it.</summary>
+    public JSONObjectT MakeSaveData()
+    {
         var save = SaveStageFields();
-        save.AddField("map", JSONObjectT.obj);
+        save.AddField("map", CurrentMap.SaveJsonData());
         save.AddField("sectorId", _worldSectorId);
         save.AddField("spotId", _dungeonId);
         save.AddField("levelId", _levelId);
         save.AddField("floorId", _floorId);
-        save.AddField("isActiveObjectBtn", false);
-        NotBuilt.Yet("the map's and the actors' save blocks");
-        return true;
+        save.AddField("isActiveObjectBtn", IsObjectiveShown);
+        save.AddField("units", SaveActors(_units));
+        save.AddField("props", SaveActors(_props));
+        save.AddField("gimmicks", SaveActors(_gimmicks));
+        save.AddField("minimapTiles", MinimapTiles.SaveData());
+        save.AddField("instanceKeys", SaveInstanceKeys());
+        return save;
+    }
+
+    /// <summary>The objective widget of the interface; the save remembers whether it was showing.</summary>
+    public Engine.Scene.Node? ObjectUI
+    {
+        get => _objectUI;
+        set => _objectUI = value;
+    }
+
+    private Engine.Scene.Node? _objectUI;
+
+    private bool IsObjectiveShown => _objectUI is { Active: true };
+
+    /// <summary>The floor's instance keys are held by the stage only while it runs; none are handed out yet.</summary>
+    private static JSONObjectT SaveInstanceKeys() => JSONObjectT.arr;
+
+    private static JSONObjectT SaveActors(IEnumerable<Actors.Actor> actors)
+    {
+        var array = JSONObjectT.arr;
+        foreach (var actor in actors)
+        {
+            array.Add(actor.SaveJsonData());
+        }
+        return array;
     }
 
     /// <summary>

@@ -179,4 +179,65 @@ public sealed class BootFlowTests
         var entry = game.LogLines.Last(l => l.Text.StartsWith("Stage_Init() called.", StringComparison.Ordinal));
         Assert.Contains("\"isLoadStage\":true", entry.Text);
     }
+
+    [Fact]
+    public void Confirming_the_offered_save_resumes_the_stage_and_only_then_deletes_the_save()
+    {
+        using var folder = new TempFolder();
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            var manager = BootGame.Open(game);
+            FirstStartToTitle(game, manager);
+            LeaveStageSave(game);
+        }
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            var manager = BootGame.Open(game);
+            var question = BootGame.WaitForPopup<AlertPopup>(game, manager);
+            var figure = transitionInfo.CharacterFolder + "archer";
+            if (!game.Run(() => ResourceLibrary.Current.HasTemplate(figure)))
+            {
+                game.ExpectMiss(MissKind.Resource, figure);
+            }
+            // The stage's interface comes with the stage screens; a build without them only misses it.
+            if (!game.Run(() => ResourceLibrary.Current.HasTemplate("Prefab/UI/StageUI")))
+            {
+                game.ExpectMiss(MissKind.Template, "Prefab/UI/StageUI");
+            }
+            BootGame.ClickIn(game, question, "Background/ConfirmButton");
+            Assert.True(game.Run(() => StageSaveFile.Exists));
+            game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the saved stage");
+            game.WaitReal(() => !game.Run(() => StageSaveFile.Exists), "the resumed stage to use up its save");
+        }
+    }
+
+    [Fact]
+    public void Another_players_save_is_not_offered_and_is_set_aside_with_a_notice()
+    {
+        using var folder = new TempFolder();
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            var manager = BootGame.Open(game);
+            FirstStartToTitle(game, manager);
+            game.Run(() =>
+            {
+                var save = JSONObjectT.Create(
+                    """{"sectorId":1,"spotId":11,"levelId":1,"floorId":0,"map":{},"units":[],"props":[],"gimmicks":[],"minimapTiles":[],"instanceKeys":[]}""",
+                    strict: true
+                );
+                StageSaveFile.Write(save, VozPlayer.Instance.PlayerId + 1);
+                return 0;
+            });
+        }
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            game.ExpectError("stageInstace.json could not be read");
+            var manager = BootGame.Open(game);
+            WaitForTitle(game);
+            game.Step(10);
+            Assert.Equal(0, game.Run(() => manager.PopupCount));
+            Assert.False(game.Run(() => StageSaveFile.Exists));
+            Assert.Single(Directory.GetFiles(folder.Path, StageSaveFile.FileName + ".unreadable-*"));
+        }
+    }
 }

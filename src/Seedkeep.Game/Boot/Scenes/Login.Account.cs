@@ -13,7 +13,16 @@ public sealed partial class Login
     /// <summary>The blocks in the order the account is filled, with the steps that always follow some of them.</summary>
     private static IReadOnlyList<AccountBlock> AccountBlocks(VozPlayer player) =>
         [
-            new("quest_info", false, block => player.Quest.Setup(block), () => player.SetupQuestEvent(JSONObjectT.obj)),
+            new(
+                "quest_info",
+                false,
+                block => player.Quest.Setup(block),
+                () =>
+                {
+                    player.SetupQuestEvent(JSONObjectT.obj);
+                    player.Quest.PervMenuPopupSetup();
+                }
+            ),
             new("characters_info", true, ReadFirstHero, () => player.SelectCharacter(ActorClass.ALL)),
             new("inventory_info", true, block => player.SetupInventory(List(block))),
             new("storage_info", true, block => player.StorageMgr.SetupItems(List(block))),
@@ -22,7 +31,11 @@ public sealed partial class Login
                 "record_info",
                 true,
                 block => player.Record.Setup(List(block)),
-                () => player.Quest.UpdateItemProgress()
+                () =>
+                {
+                    player.Quest.UpdateItemProgress();
+                    player.StageMgr.Setup(null);
+                }
             ),
             new(
                 "chrProperty_info",

@@ -81,7 +81,8 @@ public sealed partial class Login
 
     public void CheckLoadData()
     {
-        if (!StageSaveFile.Exists)
+        // Only a whole save of this player is offered; any other file is set aside and reported by the load.
+        if (!StageSaveFile.Exists || StageSaveFile.Load(VozPlayer.Instance.PlayerId) is null)
         {
             return;
         }
@@ -105,11 +106,11 @@ public sealed partial class Login
         {
             return false;
         }
+        // The save stays until the stage has stood up from it, so a start that fails on the way loses nothing.
         if (SavedStageSetup() is { } setup)
         {
             EnterStage(setup);
         }
-        StageSaveFile.Delete();
         return true;
     }
 

@@ -43,20 +43,16 @@ public sealed partial class StageGenerator
         if (loadData is null)
         {
             CreateMap(sectorId, levelId, floorId);
-        }
-        else if (_desc is { } dungeon)
-        {
-            stage.CurrentMap.GenerateLoadDataMap(stage, dungeon, sectorId, levelId, floorId, loadData);
-        }
-        stage.CreateGrid();
-        if (loadData is null)
-        {
+            stage.CreateGrid();
             CreatePlayers();
             CreateStage(levelId, floorId);
         }
         else
         {
-            NotBuilt.Yet("the saved actors");
+            CreateLoadMap(sectorId, levelId, floorId, loadData);
+            stage.CreateGrid();
+            CreateLoadActors(loadData);
+            CreateLoadStage(levelId, floorId);
         }
         CreateCellGroup();
         return true;

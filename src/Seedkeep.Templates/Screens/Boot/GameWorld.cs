@@ -43,6 +43,8 @@ public static class GameWorld
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
+        World.WorldTemplates.AddTo(resources);
+        Tools.ToolTemplates.AddTo(resources);
     }
 
     /// <summary>The game's own sounds and tunes beside the engine's.</summary>

@@ -1,0 +1,141 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Saving;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Game.Stages;
+
+/// <summary>A running floor written to the stage save, the game closed, and the floor resumed from the file.</summary>
+public sealed class StageResumeTests
+{
+    private const int Slime = 100001;
+    private const int Player = 7301;
+
+    private sealed record Standing(
+        int Id,
+        int DescId,
+        int X,
+        int Y,
+        int Hp,
+        Actor.Direction Dir,
+        string CoolDowns,
+        bool HoldsCell
+    );
+
+    private static List<Standing> Units(StageInstance stage) =>
+        stage
+            .UnitList.Select(unit => new Standing(
+                unit.Id,
+                unit.Desc?.Id ?? 0,
+                unit.x,
+                unit.y,
+                unit.Hp,
+                unit.Dir,
+                string.Join(",", unit.SkillCoolDict.Select(pair => $"{pair.Key.Id}:{pair.Value}")),
+                stage.GetActorOnGrid(unit.x, unit.y, Actor.Direction.NONE, 1) == unit
+            ))
+            .ToList();
+
+    /// <summary>The account's fighter, as a login leaves it.</summary>
+    private static void SignIn()
+    {
+        var account = VozPlayer.Instance;
+        account.PlayerId = Player;
+        var hero = new Seedkeep.Account.Heroes.Character();
+        hero.Setup(
+            JSONObjectT.Create(
+                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
+            )
+        );
+        account.Heroes.Add(hero);
+        account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+        account.Level[account.CurrentExpState] = 1;
+    }
+
+    private static int[,] Blocks(StageInstance stage) => (int[,])stage.CurrentMap.Blocks!.Clone();
+
+    [Fact]
+    public void A_floor_closed_mid_fight_resumes_from_the_save_file_with_its_map_actors_hit_points_and_cool_downs()
+    {
+        using var folder = new TempFolder();
+        List<Standing> before;
+        int[,] blocks;
+        (int X, int Y) start;
+        int turn;
+        using (var first = new StageGame(shippedTables: true, dataFolder: folder.Path))
+        {
+            first.Run(SignIn);
+            var stage = first.Enter(StageGame.Setup(100, 1, 1));
+            first.Run(() =>
+            {
+                var hero = (Unit)stage.Player!;
+                var slime = stage
+                    .AddUnit(
+                        Slime,
+                        ActorTeam.ENEMY,
+                        Unit.UnitType.MONSTER,
+                        hero.x + 2,
+                        hero.y,
+                        Actor.Direction.LEFT,
+                        3,
+                        1,
+                        false,
+                        0,
+                        false,
+                        false,
+                        "",
+                        null,
+                        null
+                    )!
+                    .GetComponent<Unit>()!;
+                // Mid-fight: both are hurt, the hero waits out a skill and the monster has noticed the hero.
+                hero.Hp = hero.MaxHp / 2;
+                slime.Hp = 1;
+                hero.SkillCoolDict[hero.BasicSkillList[0]] = 5;
+                stage.CountDownFloorTurns();
+                Assert.True(stage.OnClickSaveButton(null));
+            });
+            before = first.Run(() => Units(stage));
+            blocks = first.Run(() => Blocks(stage));
+            start = first.Run(() => (stage.CurrentMap.StartPosition!.x, stage.CurrentMap.StartPosition!.y));
+            turn = first.Run(() => stage.TurnCount);
+        }
+
+        using var second = new StageGame(shippedTables: true, dataFolder: folder.Path);
+        second.Run(SignIn);
+        var save = second.Run(() => StageSaveFile.Load(VozPlayer.Instance.PlayerId));
+        Assert.NotNull(save);
+        var resumed = second.Enter(
+            StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
+        );
+
+        // The floor's music plays again on resume; a build without the tune only misses it.
+        foreach (
+            var music in second.Run(() => Runtime.Current.Misses.All.Where(m => m.Name.StartsWith("BGM/")).ToList())
+        )
+        {
+            second.Game.ExpectMiss(music.Kind, music.Name);
+        }
+        Assert.True(resumed.IsResumed);
+        Assert.Equal(blocks, second.Run(() => Blocks(resumed)));
+        Assert.Equal(
+            start,
+            second.Run(() => (resumed.CurrentMap.StartPosition!.x, resumed.CurrentMap.StartPosition!.y))
+        );
+        // The resumed launch opens with an empty turn, whose end runs twice: every cool-down is two turns shorter.
+        var expected = before.Select(unit => unit with { CoolDowns = unit.CoolDowns.Replace(":5", ":3") }).ToList();
+        Assert.Equal(expected, second.Run(() => Units(resumed)));
+        Assert.Equal(turn + 1, second.Run(() => resumed.TurnCount));
+        second.Run(() =>
+        {
+            Assert.Same(VozPlayer.Instance.Current, ((Unit)resumed.Player!).Hero);
+        });
+        // The save has served: a second start offers nothing.
+        Assert.False(second.Run(() => StageSaveFile.Exists));
+    }
+}
