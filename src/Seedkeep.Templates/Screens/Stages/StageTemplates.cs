@@ -10,6 +10,7 @@ public static class StageTemplates
         OverlayTemplates.AddTo(resources);
         AbnormalTemplates.AddTo(resources);
         GetItemTemplates.AddTo(resources);
+        Hud.StageUiTemplate.AddTo(resources);
         Popups.BattlePopupTemplates.AddTo(resources);
     }
 }
