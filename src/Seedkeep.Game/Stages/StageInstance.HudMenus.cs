@@ -32,9 +32,9 @@ public partial class StageInstance
     public bool IsObjectOpen => _isObjectOpen;
 
     /// <summary>The dungeon menu group: its own for the run-like play mode.</summary>
-    private string _buttons => _mode == StagePlayMode.ROGUELIKE ? RogueLikeMenuGroupName : MenuGroupName;
+    public string ActiveMenuGroupName => _mode == StagePlayMode.ROGUELIKE ? RogueLikeMenuGroupName : MenuGroupName;
 
-    private Node? MenuGroup => StageRootUI?.Probe("UIPanel-Common/Background/" + _buttons);
+    private Node? MenuGroup => StageRootUI?.Probe("UIPanel-Common/Background/" + ActiveMenuGroupName);
 
     /// <summary>Unfolds or folds the menu group, and remembers the choice for the next stage.</summary>
     public void OnClickMenuButton()
