@@ -64,12 +64,9 @@ public partial class StageInstance
     private Button? _enermyInfoButton;
     private Button? _miniMapButton;
     private Node? _minimap;
-    private string _buttons = "Buttons";
-    private bool _isMenuOpen;
     private Node? _questInfoUI;
     private Label? _questLabel;
     private readonly List<Node> _questNaviObjs = [];
-    private Node? _objectUI;
     private Node? _objectButton;
     private Label? _mainObjectLabel;
     private Label? _subObjectLabel_1;
@@ -103,21 +100,11 @@ public partial class StageInstance
 
     public Node? ClassicBG => _classicBG;
 
-    public bool IsMenuOpen
-    {
-        get => _isMenuOpen;
-        set => _isMenuOpen = value;
-    }
-
-    public string MenuGroupName => _buttons;
-
     public int NeedKeyCount => _needKeyCount;
 
     public int BattleNaviSpotId => _battleNaviSpotId;
 
     public int BattleNaviLevelId => _battleNaviLevelId;
-
-    public Node? ObjectUI => _objectUI;
 
     public Node? ObjectButton => _objectButton;
 
