@@ -52,11 +52,27 @@ public static class DungeonHudTemplate
         var change = Hidden(IconButton("ChangeCharacterBtn", "icon_swap", null, 48).At(-300, 226));
         change.Add(Hidden(KeyCap("Key", "1", 18, 18)));
         common.Add(change);
-        var follow = Hidden(IconButton("ChangeCharacterStateBtn", "icon_follow", null, 48).At(-244, 226));
+        var follow = Hidden(IconButton("ChangeCharacterStateBtn", "icon_follow", null, 48, "Icon").At(-244, 226));
         follow.Add(Hidden(KeyCap("Key", "2", 18, 18)));
         common.Add(follow);
+        common.Add(Hidden(Targeting().At(560, 140)));
         panel.Add(common);
         return panel;
+    }
+
+    /// <summary>The pill that names the enemy the hero aims at, or that it picks its own.</summary>
+    private static Node Targeting()
+    {
+        var node = new Node("Targeting")
+        {
+            Panel("new_BTN_Skill02", 148, 40, 4),
+            new UiCollider { Size = new(148, 40) },
+            new Button { NormalSprite = "new_BTN_Skill02" },
+        };
+        var sprite = new Node("Sprite") { Image("icon_enemy", 24, 24, 5) }.At(-54, 0);
+        sprite.Add(Caption("Label", "AUTO_TARGETING", Look.SmallSize, 6, Pivot.Left).At(18, 0));
+        node.Add(sprite);
+        return node;
     }
 
     private static Node Background()
@@ -89,7 +105,7 @@ public static class DungeonHudTemplate
         {
             var (buttonName, icon, caption) = buttons[i];
             var x = MenuX - MenuStep * (i + 1);
-            var button = IconButton(buttonName, icon, caption, SmallButton, "NewIcon").At(x, TopRow);
+            var button = IconButton(buttonName, icon, caption, SmallButton, "Sprite", "NewIcon").At(x, TopRow);
             button.Add(
                 new TweenPosition
                 {
