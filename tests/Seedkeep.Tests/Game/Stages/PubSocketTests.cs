@@ -38,7 +38,7 @@ public sealed class PubSocketTests
                 account.Heroes.Add(hero);
                 account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
                 account.Level[account.CurrentExpState] = 4;
-                // The harness gives the stage a bare interface and the battle popups; the pub needs the overlays.
+                // The stage's own overlays and bars; its interface and popups come with the stage fixture.
                 OverlayTemplates.AddTo(ResourceLibrary.Current);
                 AbnormalTemplates.AddTo(ResourceLibrary.Current);
                 GetItemTemplates.AddTo(ResourceLibrary.Current);
