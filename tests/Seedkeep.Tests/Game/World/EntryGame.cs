@@ -14,6 +14,7 @@ using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
@@ -71,7 +72,13 @@ internal sealed class EntryGame : IDisposable
 
     public EntryGame(int tickets = 5)
     {
-        Game = FrameScreen.Start();
+        // The data folder sits in a folder of its own, since the request recorder writes beside it.
+        var folder = new TempFolder();
+        Game = FrameScreen.Start(builder =>
+        {
+            builder.DataFolder = Path.Combine(folder.Path, "data");
+            builder.OnStop(_ => folder.Dispose());
+        });
         Transport = new AnsweringTransport();
         Game.Runtime.Set<IHttpTransport>(Transport);
         Manager = Game.Run(() =>
@@ -118,6 +125,17 @@ internal sealed class EntryGame : IDisposable
     private static void MakeFighter(int tickets)
     {
         var account = VozPlayer.Instance;
+        for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)
+        {
+            account.ItemBags.Add(
+                new()
+                {
+                    [Player.expType.NORMAL] = new ItemBag(24, 0, ItemBag.Type.DEFAULT),
+                    [Player.expType.INSTANCE] = new ItemBag(24, 0, ItemBag.Type.DEFAULT),
+                }
+            );
+            account.CurrentItemBagState[index] = Player.expType.NORMAL;
+        }
         var hero = new Character();
         hero.Setup(
             JSONObjectT.Create(
