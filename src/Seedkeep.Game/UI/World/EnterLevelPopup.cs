@@ -100,6 +100,8 @@ public partial class EnterLevelPopup : PopupBase
         {
             node.LocalPosition = at;
         }
+        // The dialog places its lists by the manager's next popup depth, so it knows its manager before it is set up.
+        popup.Manager = manager;
         popup.Setup(
             worldMapIndex,
             desc,

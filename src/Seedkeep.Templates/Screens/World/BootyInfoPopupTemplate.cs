@@ -40,7 +40,7 @@ public static class BootyInfoPopupTemplate
                     new Grid
                     {
                         CellWidth = 120,
-                        CellHeight = 136,
+                        CellHeight = 168,
                         MaxPerLine = 4,
                         Pivot = Pivot.Top,
                     },
@@ -96,7 +96,7 @@ public static class BootyInfoPopupTemplate
     /// <summary>One loot entry: the item slot, the level it needs and the class it is for.</summary>
     public static Node Slot()
     {
-        var root = new Node("BootySlot") { new UiCollider { Size = new(112, 128) } };
+        var root = new Node("BootySlot") { new UiCollider { Size = new(112, 160) } };
         var slot = ItemSlotTemplates.Slot();
         slot.Name = "ItemSlot";
         slot.LocalPosition = new(0, 12, 0);
@@ -104,7 +104,7 @@ public static class BootyInfoPopupTemplate
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
         var limit = new Node("LimitLevelLabel") { Text(null, Look.SmallSize, depth: 8) };
-        limit.LocalPosition = new(0, -52, 0);
+        limit.LocalPosition = new(0, -78, 0);
         root.Add(limit);
         root.Add(
             Hidden(new Node("ClassType") { EnterLevelPopupTemplate.Art(BootySlot.FighterMark, 24, 24, 9) }.At(36, 48))

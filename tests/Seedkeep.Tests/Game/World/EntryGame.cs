@@ -37,8 +37,9 @@ internal sealed class EntryGame : IDisposable
               <Levels>
                 <Level id="1" des="100_1" open_level="1" spawn_level="3" spawn_rank="2" IsSweepMode="true">
                   <Floor id="1" turn="40" time="900" eventId="0"><Room id="1" /><Room id="2" isClear="true" /></Floor>
-                  <monsterInfo><info monster="1001" /></monsterInfo>
+                  <monsterInfo><info monster="100001" /><info monster="100002" /></monsterInfo>
                   <skillInfo><info skill="1;3" /><info skill="2;1" /><info skill="abc" /><info skill="12;4" /></skillInfo>
+                  <treasureInfo><info treasure="190102" /><info treasure="190102" /></treasureInfo>
                 </Level>
                 <Level id="2" des="100_1" open_level="5" isPassageBoss="true">
                   <Floor id="1" turn="30" /><Floor id="2" /><Floor id="3"><Room id="1" isBoss="true" /></Floor>
@@ -62,13 +63,27 @@ internal sealed class EntryGame : IDisposable
         <levelSets>
           <levelSet id="190001"><row level="1" rank="1" rewardExp="120" /></levelSet>
           <levelSet id="190002"><row level="1" rank="1" rewardGoldId="2" adjGold="1" /></levelSet>
+          <levelSet id="190003"><row level="1" rank="1" rewardId="1;2" rewardProb="1;1" rewardStackCount="1;1" /></levelSet>
         </levelSets>
         """;
 
-    /// <summary>The sweep's chest, a prop of the chest's level set.</summary>
+    /// <summary>The sweep's chest, and the treasure of spot 190's first level, whose rewards 1 and 2 show as loot.</summary>
     public const string Props = """
-        <prop><row ID="190101" Name="prop_name_gold" Type="GOLD" Prefab="GoldPile" levelSetId="190002" /></prop>
+        <prop>
+          <row ID="190101" Name="prop_name_gold" Type="GOLD" Prefab="GoldPile" levelSetId="190002" />
+          <row ID="190102" Name="prop_name_gold" Type="GOLD" Prefab="GoldPile" levelSetId="190003" />
+        </prop>
         """;
+
+    /// <summary>Loads the small world, its level sets and props over the shipped tables.</summary>
+    public static void LoadTables()
+    {
+        var tables = TableManager.Instance;
+        tables.LoadCatalogue(ResourceLibrary.Current);
+        tables.LoadTable("World", TableAssets.Xml("World", World));
+        tables.LoadTable("propLvSetData", TableAssets.Xml("propLvSetData", LevelSets));
+        tables.LoadTable("prop", TableAssets.Xml("prop", Props));
+    }
 
     public EntryGame(int tickets = 5)
     {
@@ -84,10 +99,7 @@ internal sealed class EntryGame : IDisposable
         Manager = Game.Run(() =>
         {
             var resources = ResourceLibrary.Current;
-            TableManager.Instance.LoadCatalogue(resources);
-            TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
-            TableManager.Instance.LoadTable("propLvSetData", TableAssets.Xml("propLvSetData", LevelSets));
-            TableManager.Instance.LoadTable("prop", TableAssets.Xml("prop", Props));
+            LoadTables();
             InventoryTemplates.AddTo(resources);
             WorldTemplates.AddTo(resources);
             Localization.Language = "English";
@@ -122,7 +134,7 @@ internal sealed class EntryGame : IDisposable
             Game.Run(() => Game.Tree.Find("Stage", includeHidden: true)!.GetComponent<TestScene>()!.SeenSetup)
         );
 
-    private static void MakeFighter(int tickets)
+    public static void MakeFighter(int tickets)
     {
         var account = VozPlayer.Instance;
         for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)
