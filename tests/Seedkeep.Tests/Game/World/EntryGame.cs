@@ -182,12 +182,12 @@ internal sealed class EntryGame : IDisposable
         return popup;
     }
 
-    public string Text(EnterLevelPopup popup, string path) =>
+    public string Text(Component popup, string path) =>
         Game.Run(() => popup.Node.Find(path)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text);
 
-    public bool Shown(EnterLevelPopup popup, string path) => Game.Run(() => popup.Node.Find(path)!.ActiveInHierarchy);
+    public bool Shown(Component popup, string path) => Game.Run(() => popup.Node.Find(path)!.ActiveInHierarchy);
 
-    public void Click(EnterLevelPopup popup, string path) => Game.Click(Game.Run(() => popup.Node.Path) + "/" + path);
+    public void Click(Component popup, string path) => Game.Click(Game.Run(() => popup.Node.Path) + "/" + path);
 
     public T Run<T>(Func<T> work) => Game.Run(work);
 
