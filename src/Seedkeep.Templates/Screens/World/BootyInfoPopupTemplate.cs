@@ -58,12 +58,13 @@ public static class BootyInfoPopupTemplate
     {
         var tabs = new Node("Tabs") { new Panel() };
         tabs.LocalPosition = new(0, 150, 0);
+        string[] names = ["Tab1", "Tab2", "Tab3"];
         string[] keys = ["LOOT_TAB_EQUIPMENT", "LOOT_TAB_MATERIALS", "LOOT_TAB_USABLE"];
         Action[] handlers = [popup.OnClickTab1, popup.OnClickTab2, popup.OnClickTab3];
         for (var index = 0; index < keys.Length; index++)
         {
             var sprite = index == 0 ? BootyInfoPopup.TabEnabled : BootyInfoPopup.TabDisabled;
-            var tab = new Node("Tab" + (index + 1)) { EnterLevelPopupTemplate.Art(sprite, TabWidth, 48, 2) };
+            var tab = new Node(names[index]) { EnterLevelPopupTemplate.Art(sprite, TabWidth, 48, 2) };
             var button = Clickable(tab, sprite, TabWidth, 48, handlers[index]);
             button.HoverSprite = null;
             button.PressedSprite = null;
