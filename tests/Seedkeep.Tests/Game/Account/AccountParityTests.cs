@@ -214,6 +214,7 @@ public sealed class AccountParityTests : IAsyncLifetime
 
     private const int Compass = 100041;
     private const int Recipe = 1020;
+    private const int WoodenSword = 1001;
     private const int SeedHusk = 24001;
 
     /// <summary>A crystal treasure box that holds one of an item, the way a stage would open it.</summary>
@@ -545,6 +546,29 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Record.SendToResetRecord(null),
                 player => player.Record.GetDungeons().Count == 0,
                 player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.SILVER, 0, 50, 120, true)
+            ),
+            new(
+                "a sword decomposed into lantern iron",
+                player =>
+                    player.Inven.SendToDecomposeItems(
+                        false,
+                        new() { [player.DefaultBag.FindSlot(WoodenSword)!] = 1 },
+                        new() { [new ItemKey(41001, ItemDescriptor.ItemType.MATERIAL, 0, 0)] = 1 },
+                        10,
+                        5,
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            Assert.True(JsonHelper.GetIntField(answer, "sd", out var sd));
+                            player.Sd = sd;
+                        },
+                        null
+                    ),
+                player =>
+                    player.DefaultBag.FindSlot(WoodenSword) is null
+                    && player.NormalBag.FindSlot(41001)?.Count == 1
+                    && player.Sd == 5,
+                player => OpenBoxOf(player, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword)
             ),
             new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
             new(
