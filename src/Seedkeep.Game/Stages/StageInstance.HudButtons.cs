@@ -104,7 +104,7 @@ public partial class StageInstance
 
     private void ShowTargeting(string key)
     {
-        var button = StageRootUI?.Probe("UIPanel-Common/Targeting");
+        var button = _stageUI?.Probe("UIPanel-Common/Targeting");
         if (button?.GetComponent<Button>() is { } state)
         {
             state.NormalSprite = TargetButtonSprite;
@@ -207,32 +207,12 @@ public partial class StageInstance
             return;
         }
         _subPlayerState = SubPlayerState.STOP;
-        if (StageRootUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = StopFollowSprite;
         }
         OnClickChangeChrStateButton();
     }
-
-    public void OnClickMinimapButton() => NotBuilt.Yet("StageInstance.OnClickMinimapButton");
-
-    public void OnClickMenuButton() => NotBuilt.Yet("StageInstance.OnClickMenuButton");
-
-    public void OnClickObjectButton() => NotBuilt.Yet("StageInstance.OnClickObjectButton");
-
-    public void MenuButtonsAnimationFinish() => NotBuilt.Yet("StageInstance.MenuButtonsAnimationFinish");
-
-    public void ObjectBoardAnimationFinish() => NotBuilt.Yet("StageInstance.ObjectBoardAnimationFinish");
-
-    public void OnClickCharacterButton() => NotBuilt.Yet("StageInstance.OnClickCharacterButton");
-
-    public void OnClickInventoryButton() => NotBuilt.Yet("StageInstance.OnClickInventoryButton");
-
-    public void OnClickSkillMenuButton() => NotBuilt.Yet("StageInstance.OnClickSkillMenuButton");
-
-    public void OnClickQuestMenuButton() => NotBuilt.Yet("StageInstance.OnClickQuestMenuButton");
-
-    public void OnClickFncButton() => NotBuilt.Yet("StageInstance.OnClickFncButton");
 
     public void OnClickChrStateButton() => NotBuilt.Yet("StageInstance.OnClickChrStateButton");
 

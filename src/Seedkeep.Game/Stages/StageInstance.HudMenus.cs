@@ -16,31 +16,23 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     public const string ExpandBattleMenuSetting = "ExpandBattleMenu";
-    public const string MenuGroupName = "Buttons";
-    public const string RogueLikeMenuGroupName = "Buttons_rogueLike";
 
     /// <summary>The skill menu opens once the skill lesson is done, or once the account owns this skill.</summary>
     public const int SkillLessonObjective = 5;
 
     public const int SkillMenuUnlockSkill = 15101011;
 
-    private bool _isMenuOpen;
     private bool _isObjectOpen;
-
-    public bool IsMenuOpen => _isMenuOpen;
 
     public bool IsObjectOpen => _isObjectOpen;
 
-    /// <summary>The dungeon menu group: its own for the run-like play mode.</summary>
-    private string _buttons => _mode == StagePlayMode.ROGUELIKE ? RogueLikeMenuGroupName : MenuGroupName;
-
-    private Node? MenuGroup => StageRootUI?.Probe("UIPanel-Common/Background/" + _buttons);
+    private Node? MenuGroup => _stageUI?.Probe(CommonPanelName + "/Background/" + _buttons);
 
     /// <summary>Unfolds or folds the menu group, and remembers the choice for the next stage.</summary>
     public void OnClickMenuButton()
     {
         var group = MenuGroup;
-        if (StageRootUI?.Probe("UIPanel-Common/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (_stageUI?.Probe(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
         {
             menu.Enabled = false;
         }
@@ -68,7 +60,7 @@ public partial class StageInstance
 
     public void MenuButtonsAnimationFinish()
     {
-        if (StageRootUI?.Probe("UIPanel-Common/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (_stageUI?.Probe(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
         {
             menu.Enabled = true;
         }
@@ -83,9 +75,9 @@ public partial class StageInstance
     /// <summary>Slides the objective board away to the right, or back.</summary>
     public void OnClickObjectButton()
     {
-        var board = StageRootUI?.Probe("UIPanel-Common/ObjectInfo");
+        var board = _stageUI?.Probe(CommonPanelName + "/ObjectInfo");
         var tween = board?.GetComponent<TweenPosition>();
-        var arrow = StageRootUI?.Probe("UIPanel-Common/ObjectInfoButton/innerArrow");
+        var arrow = _stageUI?.Probe(CommonPanelName + "/ObjectInfoButton/innerArrow");
         if (_isObjectOpen)
         {
             tween?.PlayForward();
@@ -109,7 +101,7 @@ public partial class StageInstance
         }
     }
 
-    public void ViewObjBoard(bool isView) => StageRootUI?.Probe("UIPanel-Common/ObjectInfo")?.SetActive(isView);
+    public void ViewObjBoard(bool isView) => _stageUI?.Probe(CommonPanelName + "/ObjectInfo")?.SetActive(isView);
 
     public void ObjectBoardAnimationFinish()
     {
