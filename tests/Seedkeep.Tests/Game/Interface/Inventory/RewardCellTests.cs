@@ -14,10 +14,15 @@ public sealed class RewardCellTests
 {
     private static ItemInfoSlot Cell(BattleStage battle) =>
         battle.Run(() =>
-            ResourceLibrary.Current.Instantiate(ItemInfoSlot.TemplatePath, battle.Scenes.UIRoot)!.GetComponent<ItemInfoSlot>()!
+            ResourceLibrary
+                .Current.Instantiate(ItemInfoSlot.TemplatePath, battle.Scenes.UIRoot)!
+                .GetComponent<ItemInfoSlot>()!
         );
 
-    private static (string Frame, string Icon, string Count, bool CountShown, float Width) Look(BattleStage battle, ItemInfoSlot cell) =>
+    private static (string Frame, string Icon, string Count, bool CountShown, float Width) Look(
+        BattleStage battle,
+        ItemInfoSlot cell
+    ) =>
         battle.Run(() =>
         {
             var count = cell.Node.Find("Icon/CountLabel")!;
@@ -93,7 +98,9 @@ public sealed class RewardCellTests
     {
         using var battle = new BattleStage();
         var row = battle.Run(() =>
-            ResourceLibrary.Current.Instantiate(ItemListSlotUI.SmallTemplate, battle.Scenes.UIRoot)!.GetComponent<ItemListSlotUI>()!
+            ResourceLibrary
+                .Current.Instantiate(ItemListSlotUI.SmallTemplate, battle.Scenes.UIRoot)!
+                .GetComponent<ItemListSlotUI>()!
         );
         battle.Do(() => row.CurrencySetup(ItemSlotUI.Type.GOLD, 0));
         battle.Game.Step(2);
