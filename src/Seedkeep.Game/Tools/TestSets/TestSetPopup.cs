@@ -38,7 +38,9 @@ public class TestSetPopup : PopupBase
 
     public void onClickSlotUI(TestSetSlotUI row)
     {
-        _manager?.ConsolePopup?.ExecuteConsoleCommand("/testset " + row.TestSetId.ToString(CultureInfo.InvariantCulture));
+        _manager?.ConsolePopup?.ExecuteConsoleCommand(
+            "/testset " + row.TestSetId.ToString(CultureInfo.InvariantCulture)
+        );
         Close();
     }
 }

@@ -42,7 +42,9 @@ public static class ToolTemplates
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 var control = new Node("Control").Placed(-300, 40);
-                control.Add(Tuning("MoveThreshold", "DEBUG_MOVE_THRESHOLD", popup.OnMoveThresholdChanged).Placed(0, 150));
+                control.Add(
+                    Tuning("MoveThreshold", "DEBUG_MOVE_THRESHOLD", popup.OnMoveThresholdChanged).Placed(0, 150)
+                );
                 control.Add(Tuning("RotationTime", "DEBUG_ROTATION_TIME", popup.OnRotationTimeChanged).Placed(0, 50));
                 control.Add(Tuning("WalkSpeed", "DEBUG_WALK_SPEED", popup.OnWalkSpeedChanged).Placed(0, -50));
                 control.Add(Tuning("RunSpeed", "DEBUG_RUN_SPEED", popup.OnRunSpeedChanged).Placed(0, -150));
@@ -109,8 +111,12 @@ public static class ToolTemplates
         button.Find("Label")!.LocalPosition = new(0, 12, 0);
         var id = new Node("EventId") { Text(null, Look.SmallSize, depth: 5) };
         button.Add(id.Placed(0, -12));
-        button.Add(SecondaryButton("EventLeftButton", "DEBUG_PREVIOUS", popup.OnClickEventLeftButton, 112).Placed(-184, 0));
-        button.Add(SecondaryButton("EventRightButton", "DEBUG_NEXT", popup.OnClickEventRightButton, 112).Placed(184, 0));
+        button.Add(
+            SecondaryButton("EventLeftButton", "DEBUG_PREVIOUS", popup.OnClickEventLeftButton, 112).Placed(-184, 0)
+        );
+        button.Add(
+            SecondaryButton("EventRightButton", "DEBUG_NEXT", popup.OnClickEventRightButton, 112).Placed(184, 0)
+        );
         return button;
     }
 
