@@ -158,7 +158,7 @@ public partial class StageInstance
             if (addSpawnEffect)
             {
                 AddEffect(cx, cy, GimmickSpawnEffectId, 0, false, "");
-                SoundManager.Instance?.PlaySound(RewardBoxSound, node.Position, 1, false);
+                StageSounds?.PlaySound(RewardBoxSound, node.Position, 1, false);
             }
         }
     }

@@ -108,7 +108,7 @@ public partial class StageInstance
             hero.Hp = hero.MaxHp;
             if (record.BGM != "")
             {
-                SoundManager.Instance?.PlayBGM(Generation.StageGenerator.MusicFolder + record.BGM, true, 1);
+                StageSounds?.PlayBGM(Generation.StageGenerator.MusicFolder + record.BGM, true, 1);
             }
             ShowObjectives(clear.SubMissionSetList.Count > 0);
             if (clear.SubMissionSetList.Count > 0)
