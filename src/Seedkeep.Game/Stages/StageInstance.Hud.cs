@@ -64,8 +64,6 @@ public partial class StageInstance
     private Button? _enermyInfoButton;
     private Button? _miniMapButton;
     private Node? _minimap;
-    private string _buttons = "Buttons";
-    private bool _isMenuOpen;
     private Node? _questInfoUI;
     private Label? _questLabel;
     private readonly List<Node> _questNaviObjs = [];
@@ -101,14 +99,6 @@ public partial class StageInstance
     public Node? StageUI => _stageUI;
 
     public Node? ClassicBG => _classicBG;
-
-    public bool IsMenuOpen
-    {
-        get => _isMenuOpen;
-        set => _isMenuOpen = value;
-    }
-
-    public string MenuGroupName => _buttons;
 
     public int NeedKeyCount => _needKeyCount;
 

@@ -141,28 +141,29 @@ public partial class StageInstance
             Refuse("DONT_OPEN_MENU_TUTORIAL");
             return;
         }
-        _manager?.ShowAlertPopup(
-            "EXIT",
-            townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE",
-            "YES",
-            new Dictionary<string, object?>
-            {
-                ["confirmCallback"] = (AlertPopup.Callback)ExitStage,
-                ["cancelStr"] = "NO",
-                ["categoryId"] = ExitAlertCategory,
-            }
-        );
+        Ask("EXIT", townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE", "YES", "NO", ExitStage, ExitAlertCategory);
     }
 
-    public void OnClickFailButton() =>
+    public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom);
+
+    /// <summary>A question of the stage's buttons, in the player's language; the back key may answer no.</summary>
+    private void Ask(
+        string title,
+        string text,
+        string confirm,
+        string cancel,
+        AlertPopup.Callback onConfirm,
+        int category = 0
+    ) =>
         _manager?.ShowAlertPopup(
-            "FAIL",
-            "FAIL_MISSION",
-            "YES",
+            Localization.Get(title),
+            Localization.Get(text),
+            Localization.Get(confirm),
             new Dictionary<string, object?>
             {
-                ["confirmCallback"] = (AlertPopup.Callback)FailRoom,
-                ["cancelStr"] = "NO",
+                ["confirmCallback"] = onConfirm,
+                ["cancelStr"] = Localization.Get(cancel),
+                ["categoryId"] = category,
             }
         );
 

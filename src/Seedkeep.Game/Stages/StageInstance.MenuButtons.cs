@@ -5,26 +5,6 @@ namespace Seedkeep.Stages;
 /// <summary>The interface's buttons whose screens are still to come; each says so when pressed.</summary>
 public partial class StageInstance
 {
-    public void OnClickMinimapButton() => NotBuilt.Yet("StageInstance.OnClickMinimapButton");
-
-    public void OnClickMenuButton() => NotBuilt.Yet("StageInstance.OnClickMenuButton");
-
-    public void OnClickObjectButton() => NotBuilt.Yet("StageInstance.OnClickObjectButton");
-
-    public void MenuButtonsAnimationFinish() => NotBuilt.Yet("StageInstance.MenuButtonsAnimationFinish");
-
-    public void ObjectBoardAnimationFinish() => NotBuilt.Yet("StageInstance.ObjectBoardAnimationFinish");
-
-    public void OnClickCharacterButton() => NotBuilt.Yet("StageInstance.OnClickCharacterButton");
-
-    public void OnClickInventoryButton() => NotBuilt.Yet("StageInstance.OnClickInventoryButton");
-
-    public void OnClickSkillMenuButton() => NotBuilt.Yet("StageInstance.OnClickSkillMenuButton");
-
-    public void OnClickQuestMenuButton() => NotBuilt.Yet("StageInstance.OnClickQuestMenuButton");
-
-    public void OnClickFncButton() => NotBuilt.Yet("StageInstance.OnClickFncButton");
-
     public void OnClickChrStateButton() => NotBuilt.Yet("StageInstance.OnClickChrStateButton");
 
     public void OnClickLeaderboardButton() => NotBuilt.Yet("StageInstance.OnClickLeaderboardButton");

@@ -492,6 +492,29 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.UseBag.FindSlot(SeedHusk) is null,
                 player => OpenBoxOf(player, ItemDescriptor.ItemType.QUEST, SeedHusk)
             ),
+            new(
+                "a use item taken out of the storage in the mist city",
+                player =>
+                {
+                    player.SetStateMode(StateMode.MISTCITY);
+                    player.StorageMgr.SendToOutput(SelectedUse(player.StorageMgr.Use), _ => { });
+                },
+                player =>
+                    player.ItemBags[(int)Player.ItemBagIndex.USE][Player.expType.INSTANCE].FindSlot(Compass) is not null
+                    && player.ItemBags[(int)Player.ItemBagIndex.USE][Player.expType.NORMAL].FindSlot(Compass) is null,
+                player =>
+                    player.CrystalMgr.SendTreasureBoxOpen(
+                        20,
+                        0,
+                        0,
+                        new() { [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, Compass)!] = 1 },
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.StorageMgr.SendToInput(SelectedUse(player.UseBag), _ => { });
+                        }
+                    )
+            ),
             new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
             new(
                 "the skill sets beyond the first arranged",
@@ -866,6 +889,14 @@ public sealed class AccountParityTests : IAsyncLifetime
             [],
             bag.Slots.Where(slot => !slot.IsEmpty).ToDictionary(slot => slot, slot => slot.Count),
             [],
+        ];
+
+    /// <summary>Every filled slot of one bag, at its whole count, in the place of the use bags.</summary>
+    private static Dictionary<ItemSlot, int>[] SelectedUse(ItemBag bag) =>
+        [
+            [],
+            [],
+            bag.Slots.Where(slot => !slot.IsEmpty).ToDictionary(slot => slot, slot => slot.Count),
         ];
 
     private static void StoreTonics(VozPlayer player) =>

@@ -45,7 +45,7 @@ public sealed class StageHudTests
         Assert.All(hud.Stage.FurySkillButtons, Assert.NotNull);
         Assert.NotNull(hud.Stage.UsableSkillButton);
         Assert.NotNull(hud.Stage.FuryTranceferBtn);
-        Assert.Equal("Buttons", hud.Stage.MenuGroupName);
+        Assert.Equal("Buttons", hud.Stage.ActiveMenuGroupName);
         var menu = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/MenuButton")!.LocalPosition.X;
         var group = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/Buttons")!;
         var bag = group.Find("BagButton")!.GetComponent<Seedkeep.Engine.Tweens.TweenPosition>()!;
