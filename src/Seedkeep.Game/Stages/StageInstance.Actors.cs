@@ -38,8 +38,6 @@ public partial class StageInstance : SimultaneousTurnSystem
         return null;
     }
 
-    public void UpdatePlayerFuryMode(bool on) => NotBuilt.Yet("StageInstance.UpdatePlayerFuryMode");
-
     /// <summary>Takes a unit out of the unit list and the turn system, with what follows it on screen.</summary>
     public bool RemoveUnit(Unit unit)
     {

@@ -10,10 +10,6 @@ public partial class StageInstance
     /// <summary>The light set's effect over the whole floor (mist, motes); it drifts with the hero.</summary>
     public Node? _envEffectObj;
 
-    /// <summary>A tutorial's picture and text over a cell of a room.</summary>
-    public void AddTutorialDescImage(int x, int y, float height, string image, string message) =>
-        NotBuilt.Yet("tutorial pictures over the floor");
-
     /// <summary>Shows an effect of the table on a cell, at the floor's height there, with its sound.</summary>
     public Node? AddEffect(int x, int y, int effectId, float adjustY, bool isViewDescBar, string viewDesc)
     {

@@ -1,12 +1,429 @@
+using System.Globalization;
+using Seedkeep.Account;
 using Seedkeep.Actors;
-using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
-using Actions = Seedkeep.Actors.Actions;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Minimap;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
+    public const string DungeonPanelName = "DungeonControlPanel";
+    public const string LobbyPanelName = "LobbyControlPanel";
+    public const string TownPanelName = "TownControlPanel";
+    public const string ControlPanelName = "ControlPanel";
+    public const string CommonPanelName = "UIPanel-Common";
+    public const string OverGearEffect = "Prefab/Effect/over/Field/B5.CircularFire005";
+    public const float HearingDistance = 65;
+
+    /// <summary>The floor-label gauge's full width.</summary>
+    public const int FloorGaugeWidth = 260;
+
+    /// <summary>The floor of the first dungeon, which never offers a save.</summary>
+    public const int TutorialDungeonId = 101;
+
+    /// <summary>The account's normal level from which the second skill page can be chosen.</summary>
+    public const int SecondSkillPageLevel = 50;
+
+    private Node? _stageUI;
+    private Node? _controlUI;
+    private Node? _classicBG;
+    private Node? _actionTipButton;
+    private Node? _actionButton;
+    private Node? _entrance;
+    private Label? _debugRoomIdLable;
+    private Node? _itemOverlay;
+    private Node? _objectiveOverlay;
+    private Node? _missionObject;
+    private Label? _tipLabel;
+    private Node? _turnCountLabel;
+    private Node? _floorTurnCountObj;
+    private Node? _dealMeterOjbect;
+    private Node? _failButton;
+    private Node? _characterRedCircle;
+    private Node? _inventoryRedCircle;
+    private Node? _questRedCircle;
+    private Node? _skillRedCircle;
+    private SkillSlotUI?[] _skillButtons = new SkillSlotUI?[NUMBER_OF_SKILL_SLOT];
+    private readonly SkillSlotUI?[] _furySkillButtons = new SkillSlotUI?[NUMBER_OF_FURYSKILL_SLOT];
+    private readonly SkillSlotUI?[] _avoidSkillButtons = new SkillSlotUI?[NUMBER_OF_AVOIDSKILL_SLOT];
+    private TranceferSlotUI? _furyTranceferBtn;
+    private UseSkillSlotUI? _usableSkillButton;
+    private bool _skillButtonsBound;
+    private Node? _commonSkillUI;
+    private Node? _commonSkillUI2;
+    private Node? _furySkillUI;
+    private Button? _enermyInfoButton;
+    private Button? _miniMapButton;
+    private Node? _minimap;
+    private string _buttons = "Buttons";
+    private bool _isMenuOpen;
+    private Node? _questInfoUI;
+    private Label? _questLabel;
+    private readonly List<Node> _questNaviObjs = [];
+    private Node? _objectUI;
+    private Node? _objectButton;
+    private Label? _mainObjectLabel;
+    private Label? _subObjectLabel_1;
+    private Label? _subObjectLabel_2;
+    private Sprite? _subObjectSprite_1;
+    private Sprite? _subObjectSprite_2;
+    private Node? _innerArrow;
+    private Node? _instanceKeyUI;
+    private int _needKeyCount;
+    private int _needKeyIndex;
+
+    /// <summary>Which of the floor's locked rooms the key count is for; the doors move it on as they open.</summary>
+    public int NeedKeyIndex
+    {
+        get => _needKeyIndex;
+        set => _needKeyIndex = value;
+    }
+
+    private Node? _listenerObj;
+    private Label? _scoreLabel;
+    private Node? playerHpBar;
+    private Node? subPlayerHpBar;
+    private Button? _CharChangeButton;
+    private Button? _CharChangeStateButton;
+    private Node? _overGearSkillBtnEffect;
+    private int _battleNaviSpotId;
+    private int _battleNaviLevelId;
+
+    /// <summary>The shown control panel of this stage's kind: the dungeon's, the lobby's or the pub's.</summary>
+    public Node? StageUI => _stageUI;
+
+    public Node? ClassicBG => _classicBG;
+
+    public bool IsMenuOpen
+    {
+        get => _isMenuOpen;
+        set => _isMenuOpen = value;
+    }
+
+    public string MenuGroupName => _buttons;
+
+    public int NeedKeyCount => _needKeyCount;
+
+    public int BattleNaviSpotId => _battleNaviSpotId;
+
+    public int BattleNaviLevelId => _battleNaviLevelId;
+
+    public Node? ObjectUI => _objectUI;
+
+    public Node? ObjectButton => _objectButton;
+
+    public Node? QuestInfoUI => _questInfoUI;
+
+    public Label? QuestLabel => _questLabel;
+
+    public IReadOnlyList<Node> QuestNaviObjs => _questNaviObjs;
+
+    public Node? FailButton => _failButton;
+
+    public Node? OverGearSkillBtnEffect => _overGearSkillBtnEffect;
+
+    /// <summary>
+    /// Binds the interface by the kind of stage and lays it out. A stage given a bare interface (a tool's, or a rule
+    /// test's) binds nothing.
+    /// </summary>
+    public void BindInterface()
+    {
+        if (StageRootUI?.Probe(DungeonPanelName) is null)
+        {
+            return;
+        }
+        switch (DungeonType)
+        {
+            case DungeonDescriptor.DungeonType.TOWN:
+                AttackUI_PUB();
+                break;
+            case DungeonDescriptor.DungeonType.LOBBY:
+                AttachUI_Lobby();
+                break;
+            default:
+                AttachUI();
+                break;
+        }
+        SetupLandscapeLayout();
+    }
+
+    private Node? Root(string path) => StageRootUI?.Find(path);
+
+    private Node? Panel(string path) => _stageUI?.Find(path);
+
+    private static T? Widget<T>(Node? node)
+        where T : Component => node?.GetComponent<T>();
+
+    private static void OnClick(Node? node, Action handler)
+    {
+        if (node?.GetComponent<Button>() is { } button)
+        {
+            button.Clicked.Add(handler);
+        }
+    }
+
+    private static void SetText(Node? node, string text)
+    {
+        if (node?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the chosen kind's control panel and hides the other two.</summary>
+    private void ChoosePanel(string name)
+    {
+        foreach (var panel in (string[])[DungeonPanelName, LobbyPanelName, TownPanelName])
+        {
+            StageRootUI?.Probe(panel)?.SetActive(panel == name);
+        }
+        _stageUI = Root(name);
+    }
+
+    /// <summary>The pieces every kind shares: the entrance, the two overlay panels and the move pad.</summary>
+    private void BindCommonPieces()
+    {
+        _entrance = Root("Entrance");
+        BindHudPanels(Root(UpperPanelName), Root(LowerPanelName));
+        _classicBG = Root(ControlPanelName + "/ClassicBackground");
+        _listenerObj ??= _manager?.GameRoot?.Probe("Audio Listener");
+    }
+
+    /// <summary>The lobby, the pub and a dungeon all lay the interface out the same way once bound.</summary>
+    public void SetupLandscapeLayout()
+    {
+        CAMERA_ZOOM_ORIENTATION_MULTIPLIER = 0.6f;
+        SetupControlLayout();
+        UpdateSkillButton();
+        UpdateSkillButtonCoolTime();
+        updateUseSkillButton();
+        if (_cameraFixed)
+        {
+            SetCameraTarget(_cameraFixedX, _cameraFixedY, 1, 0);
+        }
+    }
+
+    /// <summary>Hides the interface of a stage that is covered or left.</summary>
+    public void DetachUI()
+    {
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.ListenerObj = null;
+        }
+        StageRootUI?.SetActive(false);
+    }
+
+    /// <summary>Hides the speech bubbles, then the interface, as the stage is deactivated.</summary>
+    private void HideInterfaceOnDeactivate()
+    {
+        if (_hudPanelUpper is not null)
+        {
+            foreach (var child in _hudPanelUpper.Children.ToList())
+            {
+                if (child.Name.Contains('c'))
+                {
+                    child.SetActive(false);
+                }
+            }
+        }
+        DetachUI();
+    }
+
+    /// <summary>Shows the minimap unless the floor is a single room.</summary>
+    public void SetMiniMap(bool isView) =>
+        _minimap?.SetActive(isView && _levelDesc?.GenType != Maps.MapGenerator.Type.ONLYONEROOM);
+
+    /// <summary>The keyboard hints and the move pad, as the player's control settings ask.</summary>
+    public void SetupKeyboardUI()
+    {
+        var player = VozPlayer.Instance;
+        var keys = player.ControllerType == 1;
+        _classicBG?.Probe("Keyboard")?.SetActive(keys);
+        _stageUI?.Probe("Background/Keyboard")?.SetActive(keys);
+        _stageUI?.Probe(CommonPanelName + "/ChangeCharacterBtn/Key")?.SetActive(keys);
+        _stageUI?.Probe(CommonPanelName + "/ChangeCharacterStateBtn/Key")?.SetActive(keys);
+        _classicBG?.SetActive(player.ShowControlPad == 1);
+    }
+
+    /// <summary>The rooms of the floor whose doors need keys, in table order.</summary>
+    private List<Tables.Levels.DungeonFloorBlockDescriptor> KeyRooms() =>
+        _floorDesc?.Rooms.Where(block => block.DoorCategory.Count > 0).ToList() ?? [];
+
+    /// <summary>Looks up how many keys the next locked room needs; true also when every key room is done.</summary>
+    public bool FindKeySetupRoom()
+    {
+        var rooms = KeyRooms();
+        if (rooms.Count == _needKeyIndex)
+        {
+            return true;
+        }
+        if (_needKeyIndex >= 0 && _needKeyIndex < rooms.Count && rooms[_needKeyIndex].DoorKeyCount is [var first, ..])
+        {
+            _needKeyCount = first;
+        }
+        return true;
+    }
+
+    public void SetInstanceKeyValue(int keyValue)
+    {
+        InstanceKeyValue = keyValue;
+        SetText(_instanceKeyUI?.Probe("Count"), Number(keyValue) + " / " + Number(_needKeyCount));
+    }
+
+    /// <summary>A tutorial page covers the controls; the hero stops where it is.</summary>
+    public void OpenTutorialPopup()
+    {
+        StageRootUI?.Probe(ControlPanelName)?.SetActive(false);
+        _stageUI?.SetActive(false);
+        ControlDirection = Actor.Direction.NONE;
+        ControlCount = 0;
+    }
+
+    public void CloseTutorialPopup()
+    {
+        if (DungeonType != DungeonDescriptor.DungeonType.LOBBY)
+        {
+            StageRootUI?.Probe(ControlPanelName)?.SetActive(true);
+        }
+        _stageUI?.SetActive(true);
+    }
+
+    /// <summary>The sub hero follows again, as when the party is bound.</summary>
+    public void InitChangeChr()
+    {
+        _subPlayerState = SubPlayerState.MOVE;
+        OnClickChangeChrStateButton();
+    }
+
+    /// <summary>Shows or hides the first fury button and the fury bar.</summary>
+    public void ViewFuryUI(bool isView)
+    {
+        if (_furySkillButtons[0] is { } first)
+        {
+            first.Node.SetActive(isView);
+        }
+        _stageUI?.Probe(CommonPanelName + "/Background/CharacterFury")?.SetActive(isView);
+    }
+
+    /// <summary>A forced tutorial's root under the interface, looked up but left as it is.</summary>
+    public Node? OpenForceViewUI(string rootPath) => StageRootUI?.Probe(rootPath);
+
+    /// <summary>The red marks of the HUD buttons for this kind of stage.</summary>
+    public void CheckViewIcon()
+    {
+        var player = VozPlayer.Instance;
+        var quests = player.Quest;
+        switch (DungeonType)
+        {
+            case DungeonDescriptor.DungeonType.DUNGEON:
+                _questRedCircle?.SetActive(quests.CheckViewIcon() == true);
+                _characterRedCircle?.SetActive(player.isCheckCharacterNewMark());
+                _inventoryRedCircle?.SetActive(player.isCheckInventoryNewMark());
+                _skillRedCircle?.SetActive(player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
+                break;
+            case DungeonDescriptor.DungeonType.LOBBY:
+                CheckLobbyIcons(player, quests);
+                break;
+            case DungeonDescriptor.DungeonType.TOWN:
+                Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true);
+                Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark());
+                Mark("RightHud/EquipManageButton/RedCircle", player.isCheckAllPowerStone());
+                Mark("RightHud/SeedManageButton/RedCircle", player.isCheckAllLifeStone());
+                Mark("RightHud/RecipeManageButton/RedCircle", player.isCheckAllMemoryStone());
+                break;
+        }
+    }
+
+    private void Mark(string path, bool on) => _stageUI?.Probe(path)?.SetActive(on);
+
+    private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
+    {
+        Mark("RigntHud/AdventureBtn/RedCircle", IsAdventureMarked(player, quests));
+        var adventure = StageRootUI?.Probe("AdventureUI/background");
+        adventure?.Probe("ExMode/RedCircle")?.SetActive(IsStoryMarked(quests));
+        adventure?.Probe("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
+        adventure?.Probe("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
+        Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass());
+        Mark("LeftHud/ShopButton/RedCircle", player.isCheckReciveFreeShopSlot());
+        player.SendToCheckNewMails(() => Mark("LeftHud/MailButton/RedCircle", player.CheckAllNewMails()));
+        Mark("MainHud/CharacterButton/NewIcon", player.isCheckCharacterNewMark());
+        Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark());
+        Mark("MainHud/SkillButton/NewIcon", player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
+        Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true);
+        Mark("LeftHud/LoginEventButton/RedCircle", player.isCheckLogInEventNewMark());
+        Mark(
+            "RigntHud/StoneButton/RedCircle",
+            player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone()
+        );
+        Mark("MainHud/SeedHeroButton/NewIcon", player.isCheckSeedHeroRedMark());
+    }
+
+    /// <summary>Some dungeon of the world has a main quest on it.</summary>
+    private static bool IsStoryMarked(Quests.QuestManager quests) =>
+        TableManager.Instance.World is { } world
+        && world
+            .Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+            .Any(dungeon =>
+                dungeon.Levels.Keys.Any(level =>
+                    quests.HasQuestOnDungeon(Tables.Quests.QuestType.MAIN, dungeon.Id, level)
+                )
+            );
+
+    private static bool IsAdventureMarked(VozPlayer player, Quests.QuestManager quests)
+    {
+        var abyss = player.isCheckExtraDungeonNewMark();
+        var story = IsStoryMarked(quests);
+        var port = quests.CheckViewPortMark() == true;
+        return abyss || story || port;
+    }
+
+    /// <summary>The entrance's scrambling title: the level's name and the floor.</summary>
+    private void SetupTitle()
+    {
+        if (_entrance?.Find("StageLabel")?.GetComponent<TitleEffect>() is not { } title || _levelDesc is null)
+        {
+            return;
+        }
+        title.Setup(Localization.Get("Section_name_" + _levelDesc.DescId) + " [" + Number(_floorId) + "]");
+    }
+
+    private void TakeSoundListener()
+    {
+        if (SoundManager.Instance is { } sound)
+        {
+            sound.ListenerObj = _listenerObj;
+            sound.MaxDistance = HearingDistance;
+        }
+    }
+
+    private void PlaceOverGearEffect()
+    {
+        if (!ResourceLibrary.Current.HasTemplate(OverGearEffect) || _furyTranceferBtn is null)
+        {
+            return;
+        }
+        var effect = ResourceLibrary.Current.Instantiate(OverGearEffect, _furyTranceferBtn.Node.Probe("Icon"));
+        if (effect is null)
+        {
+            return;
+        }
+        effect.LocalPosition = default;
+        effect.LocalRotation = System.Numerics.Quaternion.Identity;
+        effect.SetActive(false);
+        _overGearSkillBtnEffect = effect;
+    }
+
     /// <summary>A speech line over an actor for a number of seconds.</summary>
     public void ShowSpeech(Actor actor, string text, float seconds) => AddHUDChat(actor, text, seconds);
 
@@ -16,9 +433,20 @@ public partial class StageInstance
 
     public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
 
-    /// <summary>A bar over a unit with an icon and a line that tells the player what it is for.</summary>
-    public void RequestTutorialDescBar(Engine.Scene.Node target, string icon, string text, float heightOffset) =>
-        NotBuilt.Yet("description bars over units");
+    /// <summary>A stage that comes back on top shows its interface again.</summary>
+    private void ShowInterface()
+    {
+        if (_stageUI is null)
+        {
+            return;
+        }
+        StageRootUI?.SetActive(true);
+        _stageUI.SetActive(true);
+    }
 
-    /// <summary>The cell of the nearest target within range of the caster, or none.</summary>
+    private void DestroyOverGearEffect()
+    {
+        _overGearSkillBtnEffect?.Destroy();
+        _overGearSkillBtnEffect = null;
+    }
 }

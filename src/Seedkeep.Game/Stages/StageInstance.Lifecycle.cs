@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Boot.Scenes;
+using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
@@ -49,6 +50,7 @@ public partial class StageInstance
         // The first activation comes before the launch; the listeners are added by the launch then.
         if (_listenersAdded)
         {
+            ShowInterface();
             AddListeners();
         }
     }
@@ -97,6 +99,7 @@ public partial class StageInstance
         _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
         GenerateFloor();
         SetupMinimapTiles();
+        BindInterface();
         ResetForLaunch();
         _phase!.Init(States.Control);
         if (Game is { } game)
@@ -256,16 +259,21 @@ public partial class StageInstance
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
             _updateEnterDungeon = true;
+            CheckViewIcon();
             return;
         }
+        if (VozPlayer.Instance.ControllerType == 1)
+        {
+            UpdateKey();
+        }
+        UpdateMinimap();
+        UpdateLimitTime();
         if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
         {
             UpdatePlayer();
         }
-        UpdateMinimap();
-        CheckClearGridBlock();
-        UpdateLimitTime();
         UpdateCameraTransform();
+        CheckClearGridBlock();
     }
 
     protected override void OnDeactivate()
@@ -276,8 +284,10 @@ public partial class StageInstance
         }
         GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
         _playCollapseEffect = false;
+        HideInterfaceOnDeactivate();
         RemoveListeners();
         ReleaseWorldRules();
+        DestroyOverGearEffect();
         LeavePubServer();
     }
 
@@ -312,6 +322,7 @@ public partial class StageInstance
         events.AddEventListener(ROOM_PHASE_CHANGED, OnRoomPhaseChanged);
         events.AddEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
         events.AddEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
+        events.AddEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
     }
 
     private void RemoveListeners()
@@ -326,5 +337,6 @@ public partial class StageInstance
         events.RemoveEventListener(ROOM_PHASE_CHANGED, OnRoomPhaseChanged);
         events.RemoveEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
         events.RemoveEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
+        events.RemoveEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
     }
 }

@@ -22,6 +22,10 @@ public partial class StageInstance
     public const string HudNameTemplate = "Prefab/UI/ActorHUDName";
     public const string HudChatTemplate = "Prefab/UI/ActorHUDChat";
     public const string CountBoxTemplate = "Prefab/UI/ActorCountBox";
+    public const string DescBarTemplate = "Prefab/UI/TutorialImageDesc";
+
+    /// <summary>How high a description bar floats over a prop, a gimmick or a marked cell.</summary>
+    public const float DescBarHeight = 3.5f;
 
     /// <summary>Texts shorter than this go in the small round box rather than a bubble.</summary>
     public const int CountBoxLength = 3;
@@ -134,7 +138,7 @@ public partial class StageInstance
 
     public void AddHUDText(Actor actor, string text, Rgba colour)
     {
-        if (IsEventMode || FloatingText(actor) is not { } rising)
+        if (IsEventMode || _isIngleMode || FloatingText(actor) is not { } rising)
         {
             return;
         }
@@ -144,7 +148,7 @@ public partial class StageInstance
     /// <summary>A damage number: red when the player is hurt, gold for a critical blow, "absorbed" for none.</summary>
     public void AddHUDText(Actor actor, SkillDamageInfo info)
     {
-        if (IsEventMode)
+        if (IsEventMode || _isIngleMode)
         {
             return;
         }
@@ -308,4 +312,51 @@ public partial class StageInstance
         }
         return useDefault ? "Lv." + unit.Level.ToString(CultureInfo.InvariantCulture) : "";
     }
+
+    /// <summary>An icon and a hint over something on the floor.</summary>
+    public Node? RequestTutorialDescBar(Node target, string iconSpriteName, string descLabel, float offsetY)
+    {
+        if (
+            _hudPanelLower is null
+            || ResourceLibrary.Current.Instantiate(DescBarTemplate, _hudPanelLower) is not { } bar
+        )
+        {
+            return null;
+        }
+        bar.LocalScale = Vector3.One;
+        bar.LocalPosition = Vector3.Zero;
+        bar.GetComponent<TutorialImageDesc>()?.Setup(this, target, iconSpriteName, descLabel, offsetY);
+        return bar;
+    }
+
+    /// <summary>A hint over a cell of the floor, held up by a marker of its own.</summary>
+    public void AddTutorialDescImage(int x, int y, float adjustY, string iconSpriteName, string viewDesc)
+    {
+        var marker = new Node("DescMark")
+        {
+            LocalPosition = new Vector3(
+                x * TILE_SIZE + TILE_SIZE_HALF,
+                CellHeight(x, y) + adjustY,
+                y * TILE_SIZE + TILE_SIZE_HALF
+            ),
+        };
+        (_actorsObj ?? Node).Add(marker);
+        RequestTutorialDescBar(marker, iconSpriteName, viewDesc, DescBarHeight);
+    }
+
+    /// <summary>The one hint bar a monster's AI talks through, made the first time it is asked for.</summary>
+    public Node? RequestAiDescBar(Node target, string iconSpriteName, string descLabel, float offsetY)
+    {
+        if (_hudPanelLower?.Probe(DescBarTemplate[(DescBarTemplate.LastIndexOf('/') + 1)..] + "(Clone)") is { } bar)
+        {
+            bar.GetComponent<TutorialImageDesc>()?.Setup(this, target, iconSpriteName, descLabel, offsetY);
+            return bar;
+        }
+        return RequestTutorialDescBar(target, iconSpriteName, descLabel, offsetY);
+    }
+
+    private float CellHeight(int x, int y) =>
+        _map.Heights is { } heights && x >= 0 && y >= 0 && x < heights.GetLength(0) && y < heights.GetLength(1)
+            ? heights[x, y]
+            : 0;
 }

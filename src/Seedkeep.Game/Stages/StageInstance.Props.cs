@@ -322,8 +322,6 @@ public partial class StageInstance
         SetInstanceKeyValue(_instanceKeyBag.Slots.Count > 0 ? _instanceKeyBag.Slots[0].Count : 0);
     }
 
-    public void SetInstanceKeyValue(int count) => InstanceKeyValue = count;
-
     /// <summary>Whether (x, y) can take the prop; a taken or walled cell gives way to a free neighbour when allowed.</summary>
     private bool FindPlacement(ActorDescriptor record, bool useNearGrid, ref int x, ref int y)
     {

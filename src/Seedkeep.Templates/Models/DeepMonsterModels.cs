@@ -166,7 +166,8 @@ public static class DeepMonsterModels
         Bone(body, "Shell", new(0, 0.05f, -0.05f));
         foreach (var (leg, x, z) in BeetleLegs)
         {
-            Bone(body, leg, new(x, -0.08f, z));
+            // The legs splay out and down from the belly, as a beetle's do.
+            Bone(body, leg, new(x, -0.08f, z), Turn(0, 0, MathF.Sign(x) * -28));
         }
         var pieces = new List<(string, MeshData)>
         {
@@ -183,7 +184,9 @@ public static class DeepMonsterModels
         {
             var side = MathF.Sign(x);
             var (from, to) = side < 0 ? (-0.38f, 0f) : (0f, 0.38f);
-            pieces.Add((leg, Box("leg", new(from, -0.3f, -0.04f), new(to, 0.02f, 0.04f), hue.Shade)));
+            pieces.Add((leg, Box("leg", new(from, -0.03f, -0.035f), new(to, 0.03f, 0.035f), hue.Shade)));
+            var tip = side < 0 ? from : to;
+            pieces.Add((leg, Box("foot", new(tip - 0.03f, -0.2f, -0.03f), new(tip + 0.03f, 0, 0.03f), hue.Shade)));
         }
         if (keeper)
         {
@@ -288,10 +291,10 @@ public static class DeepMonsterModels
         var tail = Bone(body, "Tail", new(0, -0.3f, -0.05f));
         var pieces = new List<(string, MeshData)>
         {
-            ("Body", Ball("core", Vector3.Zero, new(0.26f, 0.3f, 0.26f), hue.Main, 4, 10)),
-            ("Body", Ball("flame", new(0, 0.28f, -0.04f), new(0.12f, 0.2f, 0.12f), hue.Main, 3, 8)),
-            ("Body", Box("eye_l", new(-0.12f, 0.02f, 0.22f), new(-0.04f, 0.12f, 0.27f), Hex(0x14161f))),
-            ("Body", Box("eye_r", new(0.04f, 0.02f, 0.22f), new(0.12f, 0.12f, 0.27f), Hex(0x14161f))),
+            ("Body", Ball("core", Vector3.Zero, new(0.34f, 0.38f, 0.34f), hue.Main, 4, 10)),
+            ("Body", Ball("flame", new(0, 0.36f, -0.04f), new(0.16f, 0.26f, 0.16f), hue.Main, 3, 8)),
+            ("Body", Box("eye_l", new(-0.15f, 0.02f, 0.3f), new(-0.05f, 0.15f, 0.35f), Hex(0x14161f))),
+            ("Body", Box("eye_r", new(0.05f, 0.02f, 0.3f), new(0.15f, 0.15f, 0.35f), Hex(0x14161f))),
             ("Tail", Ball("drop", Vector3.Zero, new(0.14f), hue.Shade, 3, 8)),
             ("Tail", Ball("drop", new(0, -0.22f, -0.04f), new(0.09f), hue.Shade, 3, 6)),
             ("Tail", Ball("drop", new(0, -0.38f, -0.06f), new(0.05f), hue.Shade, 2, 6)),

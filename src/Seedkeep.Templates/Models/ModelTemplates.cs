@@ -26,6 +26,7 @@ public static class ModelTemplates
         ("Prefab/Item/coat_warden", ItemModels.WardenCoat),
         ("Prefab/Item/jerkin_ranger", ItemModels.RangerJerkin),
         .. DeepMonsterModels.All,
+        .. GearModels.All,
     ];
 
     public static void AddTo(ResourceLibrary resources)

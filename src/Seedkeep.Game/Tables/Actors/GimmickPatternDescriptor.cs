@@ -158,7 +158,7 @@ public sealed class GimmickPatternDescriptor
                 }
             }
         }
-        return _skillIds[0];
+        return _skillIds.Count > 0 ? _skillIds[0] : 0;
     }
 
     private static int UnlimitedWhenZero(int count) => count == 0 ? Unlimited : count;

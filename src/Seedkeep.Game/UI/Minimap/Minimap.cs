@@ -73,6 +73,11 @@ public class Minimap : Component
             tileObj.LocalPosition = new Vector3(tile.X * TILESIZE, tile.Y * TILESIZE, 0);
             tileObj.LocalRotation = Quaternion.Identity;
             tileObj.LocalScale = Vector3.One;
+            // The small map only shows; a tap on it opens the full map through the frame's own button.
+            if (tileObj.GetComponent<UiCollider>() is { } collider)
+            {
+                collider.Enabled = false;
+            }
             SizeTile(tileObj, tile);
             tileObj.GetComponent<MinimapTileUI>()?.setup(tile, null, false);
             MinimapTileUI.doorInfo(tileObj, tile);

@@ -83,9 +83,27 @@ public class UnitHpBar : Component
                 _hpLabel.Text = _hp.ToString(CultureInfo.InvariantCulture);
             }
         }
-        if (_abnormalIcons is not null)
+        unit.SetAbnormalIconGrid(_abnormalIcons);
+        _shownStates = StateIds(unit);
+    }
+
+    private List<long> _shownStates = [];
+
+    private static List<long> StateIds(Unit unit) =>
+        unit.Condition?.AbnormalityList.Select(state => state.UId).ToList() ?? [];
+
+    /// <summary>States come and go between frames; the grid is rebuilt when the unit's set of states changed.</summary>
+    private void RefreshStateIcons(Unit unit)
+    {
+        if (_abnormalIcons is null || unit.AbnormalIconGrid != _abnormalIcons)
         {
-            NotBuilt.Yet("the unit's abnormality icons");
+            return;
+        }
+        var states = StateIds(unit);
+        if (!states.SequenceEqual(_shownStates))
+        {
+            _shownStates = states;
+            unit.SetAbnormalIconGrid(_abnormalIcons);
         }
     }
 
@@ -145,6 +163,7 @@ public class UnitHpBar : Component
             _hpLabel.Text = _hp.ToString(CultureInfo.InvariantCulture);
             WriteHeroLevel(unit);
         }
+        RefreshStateIcons(unit);
     }
 
     /// <summary>Fills the boss's phase gauge by how far the phase's gauge condition has come.</summary>

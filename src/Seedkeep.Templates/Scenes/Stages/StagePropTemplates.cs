@@ -51,6 +51,8 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "Urn", Urn),
         (Prop.PropTemplateFolder + "BrokenPillar", BrokenPillar),
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
+        (Prop.PropTemplateFolder + "Door", () => Door("Door", sideways: false)),
+        (Prop.PropTemplateFolder + "DoorSide", () => Door("DoorSide", sideways: true)),
     ];
 
     public static void AddTo(ResourceLibrary resources)
@@ -264,6 +266,41 @@ public static class StagePropTemplates
         var model = new Node("GlowShroom");
         model.Add(Piece(shroom.Build("shroom")));
         model.Add(Light(0x6fcf7c, 3, 0.6f, 0.5f));
+        return model;
+    }
+
+    /// <summary>
+    /// A room's door: two stone posts and a barred gate that sinks into the floor as its clip plays forwards and
+    /// rises again played back. A side wall's door turns across the other way.
+    /// </summary>
+    private static Node Door(string name, bool sideways)
+    {
+        var posts = new MeshBuilder();
+        var stone = Hex(0x6b6f78);
+        posts.Box(new(-0.9f, 0, -0.3f), new(-0.66f, 2.1f, 0.3f), stone, 0.7f);
+        posts.Box(new(0.66f, 0, -0.3f), new(0.9f, 2.1f, 0.3f), stone, 0.7f);
+        posts.Box(new(-0.92f, 2.1f, -0.34f), new(0.92f, 2.35f, 0.34f), stone.Shade(1.1f), 0.9f);
+        var gate = new MeshBuilder();
+        var iron = Hex(0x3a3d44);
+        for (var i = 0; i < 5; i++)
+        {
+            var x = -0.52f + i * 0.26f;
+            gate.Box(new(x - 0.04f, 0, -0.05f), new(x + 0.04f, 1.9f, 0.05f), iron, 0.8f);
+        }
+        gate.Box(new(-0.66f, 1.2f, -0.06f), new(0.66f, 1.3f, 0.06f), Hex(0xc9a55c));
+        gate.Box(new(-0.66f, 0.4f, -0.06f), new(0.66f, 0.5f, 0.06f), iron.Shade(1.2f));
+        var model = new Node(name)
+        {
+            LocalRotation = sideways
+                ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2)
+                : Quaternion.Identity,
+        };
+        var animator = model.Add(new Engine.World.Animation.Animator());
+        var open = new Engine.World.Animation.AnimationClip("door_open", 0.6f);
+        open.Track("Gate").Key(0).Key(0.6f, move: new Vector3(0, -1.85f, 0));
+        animator.Player.Add(open);
+        model.Add(Piece(posts.Build(name + " posts")));
+        model.Add(new Node("Gate")).Add(Piece(gate.Build(name + " gate")));
         return model;
     }
 

@@ -37,6 +37,8 @@ public static class GameWorld
         Minimap.MinimapTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
+        World.WorldTemplates.AddTo(resources);
+        Tools.ToolTemplates.AddTo(resources);
         AudioClips.Current.Add(BootMusic.Home);
         AudioClips.Current.Add(BootMusic.BackClick);
         CombatSounds.AddTo(AudioClips.Current);

@@ -10,5 +10,6 @@ public static class StageTemplates
         OverlayTemplates.AddTo(resources);
         AbnormalTemplates.AddTo(resources);
         GetItemTemplates.AddTo(resources);
+        Hud.StageUiTemplate.AddTo(resources);
     }
 }

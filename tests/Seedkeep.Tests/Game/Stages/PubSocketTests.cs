@@ -38,7 +38,7 @@ public sealed class PubSocketTests
                 account.Heroes.Add(hero);
                 account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
                 account.Level[account.CurrentExpState] = 4;
-                StageTemplates.AddTo(ResourceLibrary.Current);
+                OverlayTemplates.AddTo(ResourceLibrary.Current);
                 Seedkeep.Templates.Models.ModelTemplates.AddTo(ResourceLibrary.Current);
                 Server = Game.AddToScene(new GameServer(), "GameServer");
                 Server.Setup("127.0.0.1", pubPort);

@@ -159,6 +159,9 @@ public class StageLifecycleTests
     public void A_shipped_floor_launches_with_its_laid_out_map_and_a_way_to_walk_it()
     {
         using var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current)
+        );
         var stage = stages.Enter(StageGame.Setup(100, 1, 1));
 
         Assert.NotNull(stage.LevelDesc);

@@ -119,7 +119,7 @@ public abstract class ContentStageScene : WindowTestScene
     }
 
     /// <summary>A hero set up from the tables as the stage sets one up, in starting gear.</summary>
-    protected Unit Hero(int id, int x, int y, Actor.Direction dir)
+    protected Unit Hero(int id, int x, int y, Actor.Direction dir, params (string Prefab, EquipPart Part)[] gear)
     {
         _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
         var unit = _manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
@@ -147,7 +147,14 @@ public abstract class ContentStageScene : WindowTestScene
         unit.y = y;
         unit.Node.LocalPosition = StageInstance.GetActorPosition(x, y, 1, 1);
         var looks = unit.ModelController;
-        if (id == FighterId)
+        if (gear.Length > 0)
+        {
+            foreach (var (prefab, part) in gear)
+            {
+                looks.EquipModel(prefab, part, null, 0, "", false, part == EquipPart.A_HAND);
+            }
+        }
+        else if (id == FighterId)
         {
             looks.EquipModel("coat_warden", EquipPart.CHEST, null, 0, "", false, false);
             looks.EquipModel("cap_leather", EquipPart.HEAD, null, 0, "", false, false);

@@ -4,6 +4,7 @@ using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tables;
+using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
 
 namespace Seedkeep.Tests.Screens.Content;
 
@@ -23,16 +24,56 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
         lighting.Fog = lighting.Fog with { Start = 60, End = 140 };
         lighting.PointLights.Add(new PointLight(new(8, 4, 8), new(1f, 0.7f, 0.4f), 30, 0.8f));
         Hero(FighterId, 1, 14, Actor.Direction.BOTTOM);
-        Hero(ArcherId, 3, 14, Actor.Direction.BOTTOM);
-        var index = 2;
+        Hero(ArcherId, 4, 14, Actor.Direction.BOTTOM);
+        // The finer gear of the chapter, worn.
+        Hero(
+            FighterId,
+            7,
+            14,
+            Actor.Direction.BOTTOM,
+            ("mail_iron", EquipPart.CHEST),
+            ("helm_iron", EquipPart.HEAD),
+            ("sword_steel", EquipPart.R_HAND),
+            ("shield_iron", EquipPart.L_HAND)
+        );
+        Hero(
+            FighterId,
+            10,
+            14,
+            Actor.Direction.BOTTOM,
+            ("mail_ember", EquipPart.CHEST),
+            ("helm_ember", EquipPart.HEAD),
+            ("sword_ember", EquipPart.R_HAND),
+            ("shield_verdant", EquipPart.L_HAND)
+        );
+        Hero(
+            ArcherId,
+            13,
+            14,
+            Actor.Direction.BOTTOM,
+            ("mail_verdant", EquipPart.CHEST),
+            ("helm_moon", EquipPart.HEAD),
+            ("longbow_moon", EquipPart.B_HAND),
+            ("arrows_quiver", EquipPart.A_HAND)
+        );
+        Hero(
+            ArcherId,
+            16,
+            14,
+            Actor.Direction.BOTTOM,
+            ("coat_leather", EquipPart.CHEST),
+            ("bow_verdant", EquipPart.B_HAND),
+            ("arrows_quiver", EquipPart.A_HAND)
+        );
+        var index = PerRow;
         foreach (var id in TableManager.Instance.MonsterData.Keys)
         {
             var (col, row) = (index % PerRow, index / PerRow);
             Monster(id, 1 + col * Spacing, 14 - row * Spacing, 180);
             index++;
         }
-        LookAt(1 + (PerRow - 1) * Spacing / 2, 14 - 2 * Spacing, 36);
-        Floor(-1, 1, PerRow * Spacing + 1, 17, BlockPalette.Ruins);
+        LookAt(1 + (PerRow - 1) * Spacing / 2, 14 - 2 * Spacing - 1, 50);
+        Floor(-1, -2, PerRow * Spacing + 1, 19, BlockPalette.Ruins);
     }
 
     public IEnumerable<string> States()

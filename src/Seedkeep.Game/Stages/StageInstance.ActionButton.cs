@@ -1,0 +1,160 @@
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Skills;
+using ActionMode = Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>The tutorial that explains doors, offered the first time the hero stands at one.</summary>
+    public const int DoorTutorialId = 1121;
+
+    public const string IngleMusic = "BGM/Ingle";
+    public const string HomeMusic = "BGM/Home";
+
+    /// <summary>Where the camera looks over the pub's stage in Ingle mode.</summary>
+    public static readonly Vector3 IngleCameraPosition = new(71, 10, 90);
+
+    /// <summary>The context button's icon, whether the check mark shows, and the hint's text key, by mode.</summary>
+    private static (string? Icon, bool Check, string? Tip) ActionLook(ActionMode mode) =>
+        mode switch
+        {
+            ActionMode.READY_INTERACT_PUSH_BOX => ("hand_grabBox", true, "HAND_GRAB_BOX"),
+            ActionMode.READY_INTERACT_DOOR => ("hand_openDoor", true, "OPEN_DOOR"),
+            ActionMode.READY_INTERACT_TRESUARE_BOX => ("hand_openTreasure", true, "HAND_TREASURE_BOX"),
+            ActionMode.READY_INTERACT_LEVER => ("hand_openDoor", true, "OPEN_DOOR"),
+            ActionMode.READY_INTERACT_ADD_SKILL => ("hand_grabBox", true, "GET_READY_SKILL"),
+            ActionMode.MEMORY_STONE => (null, false, "MEMORY_STONE"),
+            ActionMode.LIFE_STONE => (null, false, "LIFE_STONE"),
+            ActionMode.POWER_STONE => (null, false, "POWER_STONE"),
+            ActionMode.INGLE => (null, false, "INGLE"),
+            ActionMode.MIST_ABNORMALITY => ("hand_grabBox", true, "MIST_ABNORMALITY"),
+            ActionMode.MIST_PROPERTY => ("hand_grabBox", true, "MIST_PROPERTY"),
+            ActionMode.MIST_SHOP => ("hand_grabBox", true, "MIST_SHOP"),
+            ActionMode.MISTEQUIPCRAFT => ("hand_grabBox", true, "MIST_EQUIP_CRAFT"),
+            ActionMode.MISTEXP => ("hand_grabBox", true, "MIST_EXP"),
+            ActionMode.READY_HACK => ("icon_76", true, "HACKING"),
+            ActionMode.READY_INTERACT_SWITCH_BOX => ("hand_grabBox", true, "ACTION"),
+            ActionMode.SWEEP_OBJECT => ("icon_57", true, "SWEEP"),
+            _ => (null, false, null),
+        };
+
+    /// <summary>Shows on the context button and its hint what the action would do now.</summary>
+    public void ChangeActionBtn(ActionMode actionMode, string skillIconName, SkillDescriptor? desc)
+    {
+        switch (actionMode)
+        {
+            case ActionMode.NONE:
+                ShowActionIcon("btn_attack", check: false);
+                _classicBG?.Probe("Navi")?.SetActive(false);
+                _actionTipButton?.SetActive(false);
+                return;
+            case ActionMode.MOVE:
+                return;
+            case ActionMode.SKILL:
+                ShowSkillAim(skillIconName, desc);
+                return;
+            case ActionMode.INTERACT_PUSH_BOX:
+                if (_actionButton is not null)
+                {
+                    SetSpriteOf(_actionButton.Probe("Icon"), "hand_releaseBox");
+                    _actionButton.Probe("SkillIcon")?.SetActive(false);
+                }
+                ShowTip("HAND_RELEASE_BOX");
+                return;
+        }
+        var (icon, check, tip) = ActionLook(actionMode);
+        if (tip is null)
+        {
+            return;
+        }
+        if (icon is not null)
+        {
+            ShowActionIcon(icon, check);
+        }
+        ShowTip(tip);
+        if (actionMode == ActionMode.READY_INTERACT_DOOR && VozPlayer.Instance.TutorialForceUI.Desc is null)
+        {
+            _manager?.SetupTutorial(DoorTutorialId, this, null);
+        }
+    }
+
+    private static void SetSpriteOf(Node? node, string sprite)
+    {
+        if (node?.GetComponent<Sprite>() is { } widget)
+        {
+            widget.SpriteName = sprite;
+            node.SetActive(true);
+        }
+    }
+
+    private void ShowActionIcon(string icon, bool check)
+    {
+        if (_actionButton is null)
+        {
+            return;
+        }
+        SetSpriteOf(_actionButton.Probe("Icon"), icon);
+        _actionButton.Probe("CheckIcon")?.SetActive(check);
+        _actionButton.Probe("SkillIcon")?.SetActive(false);
+    }
+
+    private void ShowTip(string key)
+    {
+        _classicBG?.Probe("Navi")?.SetActive(false);
+        if (_actionTipButton is null)
+        {
+            return;
+        }
+        _actionTipButton.SetActive(true);
+        SetText(_actionTipButton.Probe("Label"), Localization.Get(key));
+    }
+
+    /// <summary>An armed skill: its icon on the button and, over the pad, how to aim it.</summary>
+    private void ShowSkillAim(string skillIconName, SkillDescriptor? desc)
+    {
+        if (_actionButton is null)
+        {
+            return;
+        }
+        SetSpriteOf(_actionButton.Probe("SkillIcon"), skillIconName);
+        _actionButton.Probe("CheckIcon")?.SetActive(false);
+        _actionButton.Probe("Icon")?.SetActive(false);
+        var navi = _classicBG?.Probe("Navi");
+        navi?.SetActive(true);
+        if (desc is not null)
+        {
+            var key =
+                desc.TargetSelectType == SkillDescriptor.TargetingType.POINT
+                    ? "SELECT_POINT_USE_SKILL"
+                    : "SELECT_DIRECTION_USE_SKILL";
+            SetText(navi?.Probe("UseSkillNavi/Label"), Localization.Get(key));
+        }
+    }
+
+    public bool IsIngleMode => _isIngleMode;
+
+    /// <summary>The pub's quiet view: a fixed camera, its own tune and the menus out of the way.</summary>
+    public void OnClickIngleActionButton()
+    {
+        var entering = !_isIngleMode;
+        _isIngleMode = entering;
+        _cameraFixed = entering;
+        if (entering && _mainCamera is not null)
+        {
+            _mainCamera.LocalPosition = IngleCameraPosition;
+        }
+        StageRootUI?.Probe(ControlPanelName)?.SetActive(!entering);
+        foreach (var part in (string[])["RightHud", "MainHud", "UpHud"])
+        {
+            _stageUI?.Probe(part)?.SetActive(!entering);
+        }
+        _stageUI?.Probe("ExitIngleBtn")?.SetActive(entering);
+        SoundManager.Instance?.PlayBGM(entering ? IngleMusic : HomeMusic, true, 1);
+    }
+}

@@ -1,0 +1,278 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Actors;
+using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables.Skills;
+using Seedkeep.UI.Stages;
+using equipKind = Seedkeep.Tables.Skills.PcSkillLevelInfo.equipKind;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>Below this a skill's use test allows it or only waits on its cool-down.</summary>
+    private const int FirstBlockingReason = 2;
+
+    private NormalSkillState _normalSkillState = NormalSkillState.FRONT;
+
+    public NormalSkillState NormalSkillPage => _normalSkillState;
+
+    public TranceferSlotUI.QUICKSLOTSTATE SkillState => (TranceferSlotUI.QUICKSLOTSTATE)_skillState;
+
+    public IReadOnlyList<SkillSlotUI?> SkillButtons => _skillButtons;
+
+    public IReadOnlyList<SkillSlotUI?> FurySkillButtons => _furySkillButtons;
+
+    public UseSkillSlotUI? UsableSkillButton => _usableSkillButton;
+
+    public TranceferSlotUI? FuryTranceferBtn => _furyTranceferBtn;
+
+    /// <summary>The button of a slot of a kind: twelve normal, one avoid and six fury buttons.</summary>
+    public SkillSlotUI? GetSkillButton(int index, equipKind kind) =>
+        kind switch
+        {
+            equipKind.NORMAL when index is >= 0 and < NUMBER_OF_SKILL_SLOT => _skillButtons[index],
+            equipKind.AVOID when index == 0 => _avoidSkillButtons[0],
+            equipKind.FURY when index is >= 0 and < NUMBER_OF_FURYSKILL_SLOT => _furySkillButtons[index],
+            _ => null,
+        };
+
+    /// <summary>The first button of a kind whose slot holds the skill.</summary>
+    public SkillSlotUI? FindSkillButton(SkillDescriptor skill, equipKind kind)
+    {
+        SkillSlotUI?[] buttons = kind switch
+        {
+            equipKind.NORMAL => _skillButtons,
+            equipKind.AVOID => _avoidSkillButtons,
+            equipKind.FURY => _furySkillButtons,
+            _ => [],
+        };
+        return buttons.FirstOrDefault(button => button?.Slot?.Item is SkillItem item && item.SkillDesc?.Id == skill.Id);
+    }
+
+    private Unit? PlayerUnit => _player as Unit;
+
+    /// <summary>Binds the skill buttons to the hero's slotted skills.</summary>
+    public void UpdateSkillButton()
+    {
+        if (PlayerUnit is not { Hero: { } hero } unit || !_skillButtonsBound)
+        {
+            return;
+        }
+        for (var i = 0; i < NUMBER_OF_SKILL_SLOT; i++)
+        {
+            var slot = hero.GetSkillSlotBySlotIndex(i, equipKind.NORMAL, -1);
+            _skillButtons[i]?.Setup(slot, true, slot is null ? null : OnClickSkillButton);
+        }
+        for (var i = 0; i < NUMBER_OF_FURYSKILL_SLOT; i++)
+        {
+            var slot = hero.GetSkillSlotBySlotIndex(i, equipKind.FURY, -1);
+            if (slot?.Item is not null)
+            {
+                _furySkillButtons[i]?.Setup(slot, true, OnClickSkillButton);
+                _furySkillButtons[i]?.Node.SetActive(true);
+            }
+            else
+            {
+                _furySkillButtons[i]?.Setup(null, true, null);
+            }
+        }
+        unit.InitMaxFuryPoint();
+    }
+
+    /// <summary>Binds the use-item button to the current hero's first use-item slot.</summary>
+    public void updateUseSkillButton()
+    {
+        if (_player is null || _usableSkillButton is null)
+        {
+            return;
+        }
+        var slot = VozPlayer.Instance.Current?.GetUseSkillSlotBySlotIndex(0);
+        _usableSkillButton.Setup(slot, true, OnClickUsableSkillButton);
+    }
+
+    /// <summary>Whether something other than the cool-down keeps the hero from the skill.</summary>
+    private static bool IsSilenced(Actor actor, SkillDescriptor skill) =>
+        actor.CanUseSkill(skill) >= FirstBlockingReason;
+
+    /// <summary>The cool times and silence marks of every skill button, and what is left of the use item.</summary>
+    public void UpdateSkillButtonCoolTime()
+    {
+        if (PlayerUnit is not { Hero: { } hero } unit || !_skillButtonsBound)
+        {
+            return;
+        }
+        var cools = unit.SkillCoolDict;
+        for (var i = 0; i < NUMBER_OF_SKILL_SLOT; i++)
+        {
+            var slotIndex = i == unit.ChainSkillIndex ? i + NUMBER_OF_SKILL_SLOT : i;
+            var slot = hero.GetSkillSlotBySlotIndex(slotIndex, equipKind.NORMAL, -1);
+            if (_skillButtons[i] is not { } button)
+            {
+                continue;
+            }
+            // An empty skill slot says nothing about the use item, so the equipped item is left as it is.
+            if (slot is null)
+            {
+                button.Setup(null, true, null);
+                button.UpdateCoolTime(0, false);
+                continue;
+            }
+            if (slot != button.Slot)
+            {
+                button.Setup(slot, true, OnClickSkillButton);
+            }
+            if (slot.Item is SkillItem { SkillDesc: { } skill })
+            {
+                button.UpdateCoolTime(cools.GetValueOrDefault(skill), IsSilenced(unit, skill));
+            }
+        }
+        for (var i = 0; i < NUMBER_OF_FURYSKILL_SLOT; i++)
+        {
+            if (_furySkillButtons[i] is not { } button)
+            {
+                continue;
+            }
+            var slot = hero.GetSkillSlotBySlotIndex(i, equipKind.FURY, -1);
+            if (slot?.Item is null)
+            {
+                button.Node.SetActive(false);
+                continue;
+            }
+            button.Setup(slot, true, OnClickSkillButton);
+            if (slot.Item is SkillItem { SkillDesc: { } skill })
+            {
+                button.UpdateCoolTime(unit.FuryMode, IsSilenced(unit, skill));
+            }
+        }
+        UpdateUseItemCoolTime(unit, hero);
+    }
+
+    private void UpdateUseItemCoolTime(Unit unit, Account.Heroes.Character hero)
+    {
+        if (_usableSkillButton is not { } button)
+        {
+            return;
+        }
+        var slot = hero.GetUseSkillSlotBySlotIndex(0);
+        if (slot?.Item is not UsableItem item)
+        {
+            button.UpdateCoolTime(0, false);
+            return;
+        }
+        if (item.SkillDesc is not { } skill)
+        {
+            return;
+        }
+        var silenced = IsSilenced(unit, skill);
+        if (unit.SkillCoolDict.TryGetValue(skill, out var turns))
+        {
+            button.UpdateCoolTime(turns, silenced);
+        }
+        else if (VozPlayer.Instance.FindSlot(item.Id) is not null)
+        {
+            button.UpdateCoolTime(0, silenced);
+        }
+        else
+        {
+            button.Setup(null, false, OnClickUsableSkillButton);
+        }
+    }
+
+    /// <summary>Turns the normal skill pad to its other page.</summary>
+    public void OnClickChnageSkillStateBtn()
+    {
+        _normalSkillState =
+            _normalSkillState == NormalSkillState.FRONT ? NormalSkillState.BACK : NormalSkillState.FRONT;
+        ShowNormalPage();
+    }
+
+    /// <summary>Shows the page of normal buttons the pad is turned to.</summary>
+    private void ShowNormalPage()
+    {
+        _commonSkillUI?.SetActive(_normalSkillState == NormalSkillState.FRONT);
+        _commonSkillUI2?.SetActive(_normalSkillState == NormalSkillState.BACK);
+    }
+
+    /// <summary>The switch's look and its glow follow the hero's fury.</summary>
+    public void UpdatePlayerFuryMode(bool isFurymode)
+    {
+        _furyTranceferBtn?.SetIcon(isFurymode);
+        _overGearSkillBtnEffect?.SetActive(isFurymode);
+    }
+
+    /// <summary>A normal or fury skill button hands its skill to the hero's input.</summary>
+    public void OnClickSkillButton(Node skillButtonObj)
+    {
+        if (!_postStartCompleted || skillButtonObj.GetComponent<SkillSlotUI>() is not { } button)
+        {
+            return;
+        }
+        int index;
+        switch (button.EquipType)
+        {
+            case equipKind.FURY:
+                if (_player?.FuryMode != true)
+                {
+                    ShowMessage(Localization.Get("NOT_FURYMODE"), MessageSeconds);
+                    return;
+                }
+                index = Array.IndexOf(_furySkillButtons, button);
+                break;
+            case equipKind.NORMAL:
+                index = Array.IndexOf(_skillButtons, button);
+                break;
+            default:
+                return;
+        }
+        if (index >= 0 && HeroInput is { } input)
+        {
+            input.Skill(index, skillButtonObj);
+        }
+    }
+
+    private const float MessageSeconds = 2.5f;
+
+    private PlayerInputController? HeroInput => _player?.Controller?.InputController as PlayerInputController;
+
+    /// <summary>The use-item button hands the equipped item to the hero's input.</summary>
+    public void OnClickUsableSkillButton(Node skillButtonObj)
+    {
+        if (!_postStartCompleted)
+        {
+            return;
+        }
+        HeroInput?.Skill(0, skillButtonObj);
+        NotBuilt.Yet("Character.UsableUseItem");
+    }
+
+    /// <summary>
+    /// Swaps the normal page for the fury set and back. Coming back shows the page the pad was turned to, so the keys
+    /// and the shown buttons agree.
+    /// </summary>
+    public void OnClickTranceferQuickSlots(TranceferSlotUI slot)
+    {
+        if (_player?.FuryMode != true)
+        {
+            ShowMessage(Localization.Get("NOT_FURYMODE"), MessageSeconds);
+            return;
+        }
+        slot.SetChangeQuickSlotState();
+        _skillState = (int)slot.QuickSlotState;
+        if (slot.QuickSlotState == TranceferSlotUI.QUICKSLOTSTATE.FURY)
+        {
+            _commonSkillUI?.SetActive(false);
+            _commonSkillUI2?.SetActive(false);
+            _furySkillUI?.SetActive(true);
+        }
+        else
+        {
+            ShowNormalPage();
+            _furySkillUI?.SetActive(false);
+            slot.SetIcon(true);
+        }
+    }
+}

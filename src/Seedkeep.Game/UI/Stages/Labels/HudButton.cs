@@ -1,0 +1,55 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>A HUD button whose icon and caption brighten while pressed and grey out while disabled.</summary>
+public class HudButton : Component
+{
+    public Rgba _iconNormalColor = new(255, 255, 255, 204);
+    public Rgba _iconPressedColor = new(255, 255, 255, 255);
+    public Rgba _iconDisabledColor = new(128, 128, 128, 255);
+    public Rgba _labelNormalColor = new(107, 107, 107, 255);
+    public Rgba _labelPressedColor = new(255, 255, 255, 255);
+    public Rgba _labelDisabledColor = new(128, 128, 128, 255);
+
+    private Sprite? _icon;
+    private Label? _label;
+    private ButtonState _shown = ButtonState.Normal;
+
+    protected override void OnCreate()
+    {
+        _icon = Node.Probe("Sprite")?.GetComponent<Sprite>();
+        _label = Node.Probe("Label")?.GetComponent<Label>();
+        SetState(ButtonState.Normal, true);
+    }
+
+    /// <summary>Follows the node's button from frame to frame.</summary>
+    protected override void OnFrame()
+    {
+        if (Node.GetComponent<Button>() is { } button && button.State != _shown)
+        {
+            SetState(button.State, false);
+        }
+    }
+
+    public void SetState(ButtonState state, bool immediate)
+    {
+        _shown = state;
+        var (icon, label) = state switch
+        {
+            ButtonState.Pressed => (_iconPressedColor, _labelPressedColor),
+            ButtonState.Disabled => (_iconDisabledColor, _labelDisabledColor),
+            _ => (_iconNormalColor, _labelNormalColor),
+        };
+        if (_icon is not null)
+        {
+            _icon.Color = icon;
+        }
+        if (_label is not null)
+        {
+            _label.Color = label;
+        }
+    }
+}

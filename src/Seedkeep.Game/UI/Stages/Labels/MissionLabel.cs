@@ -1,0 +1,67 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Rooms;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>One line of a room's side goals, with its mark once it is met.</summary>
+public class MissionLabel : Component
+{
+    private SubMission? _submission;
+    private bool _clearMode;
+    private Label? _missionLabel;
+    private Sprite? _clearSprite;
+    public Rgba _clearColor = new(255, 244, 123, 255);
+    public Rgba _failColor = new(255, 244, 123, 255);
+    public Rgba _strokeColor = new(255, 25, 0, 255);
+    private bool _initCompleted;
+    private bool _setupReserved;
+
+    public Sprite? ClearSprite => _clearSprite;
+
+    protected override void OnCreate()
+    {
+        _missionLabel = Node.GetComponent<Label>();
+        _clearSprite = Node.Probe("Sprite")?.GetComponent<Sprite>();
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved && _submission is not null)
+        {
+            _setupReserved = false;
+            Setup(_submission, _clearMode);
+        }
+    }
+
+    public void Setup(SubMission submission, bool clearMode)
+    {
+        _submission = submission;
+        _clearMode = clearMode;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        if (_missionLabel is null)
+        {
+            return;
+        }
+        _missionLabel.Text = submission.Descriptor.GetSubMissionString();
+        var cleared = submission.SubMissionState == BlockConditionState.CLEAR;
+        if (cleared && clearMode)
+        {
+            _missionLabel.Color = _clearColor;
+            _missionLabel.Outline = true;
+            _missionLabel.OutlineColor = _strokeColor;
+            _clearSprite?.Node.SetActive(true);
+            return;
+        }
+        _missionLabel.Color = cleared || !clearMode ? _clearColor : _failColor;
+        _missionLabel.Outline = false;
+        _clearSprite?.Node.SetActive(false);
+    }
+}

@@ -1,0 +1,87 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Rooms;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>The room's objective banner: a new, completed or failed goal, faded in and out.</summary>
+public class ObjectiveOverlay : Component
+{
+    public const string NewLine = "line_objective_00";
+    public const string ClearLine = "line_objective_01";
+
+    private Label? _titleLabel;
+    private Label? _objectiveLabel;
+    private Sprite? _lineSprite;
+    private BlockClearState? _clearState;
+    private bool _initCompleted;
+    private bool _setupReserved;
+
+    protected override void OnCreate()
+    {
+        _titleLabel = Node.Probe("Background/TitleLabel")?.GetComponent<Label>();
+        _objectiveLabel = Node.Probe("Background/ObjectLabel")?.GetComponent<Label>();
+        _lineSprite = Node.Probe("Background/Sprite")?.GetComponent<Sprite>();
+        Node.GetComponent<TweenAlpha>()?.Finished.Add(FinishTween);
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved && _clearState is not null)
+        {
+            _setupReserved = false;
+            Setup(_clearState);
+        }
+    }
+
+    /// <summary>The title and line for a room's condition; a finished room keeps what it showed.</summary>
+    public static (string Title, string Line)? LookOf(BlockConditionState condition) =>
+        condition switch
+        {
+            BlockConditionState.IDLE or BlockConditionState.PLAYING => ("NEW_OBJECTIVE", NewLine),
+            BlockConditionState.CLEAR => ("OBJECTIVE_COMPLETE", ClearLine),
+            BlockConditionState.FAIL => ("OBJECTIVE_FAIL", NewLine),
+            _ => null,
+        };
+
+    public void Setup(BlockClearState clearState)
+    {
+        _clearState = clearState;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        if (LookOf(clearState.CurrentBlockCondition) is var (title, line))
+        {
+            if (_titleLabel is not null)
+            {
+                _titleLabel.Text = Localization.Get(title);
+            }
+            if (_lineSprite is not null)
+            {
+                _lineSprite.SpriteName = line;
+            }
+        }
+        if (_objectiveLabel is not null)
+        {
+            _objectiveLabel.Text = clearState.GetClearDescString() ?? "";
+        }
+    }
+
+    public void ShowObjectiveOverlay()
+    {
+        Node.SetActive(true);
+        if (Node.GetComponent<TweenAlpha>() is { } tween)
+        {
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
+    }
+
+    public void FinishTween() => Node.SetActive(false);
+}

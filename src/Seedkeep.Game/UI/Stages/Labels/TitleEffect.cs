@@ -1,0 +1,66 @@
+using System.Text;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>A title that flickers through random characters for a moment before it settles on its text.</summary>
+public class TitleEffect : Component
+{
+    public const float ScrambleStep = 0.05f;
+    public const float ScrambleTime = 1.5f;
+
+    public string[] letters = ["0", "1"];
+    public int orginTextLength = 6;
+    private string _originText = "";
+    public bool isFixed;
+
+    public string OriginText => _originText;
+
+    private Label? Label => Node.GetComponent<Label>();
+
+    public void Setup(string orginText)
+    {
+        _originText = orginText;
+        orginTextLength = orginText.Length;
+    }
+
+    protected override void OnBegin()
+    {
+        if (_originText.Length == 0 && Label is { } label)
+        {
+            Setup(label.Text);
+        }
+        StartRoutine(Scramble());
+        StartRoutine(Settle());
+    }
+
+    private IEnumerator<object?> Scramble()
+    {
+        while (!isFixed)
+        {
+            if (Label is { } label && letters.Length > 0)
+            {
+                var text = new StringBuilder(orginTextLength);
+                for (var i = 0; i < orginTextLength; i++)
+                {
+                    text.Append(letters[Well512.Next(0, letters.Length)]);
+                }
+                label.Text = text.ToString();
+            }
+            yield return Wait.Seconds(ScrambleStep);
+        }
+    }
+
+    private IEnumerator<object?> Settle()
+    {
+        yield return Wait.Seconds(ScrambleTime);
+        isFixed = true;
+        if (Label is { } label)
+        {
+            label.Text = _originText;
+        }
+    }
+}

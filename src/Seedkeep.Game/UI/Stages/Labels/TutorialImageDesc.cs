@@ -1,0 +1,56 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>An icon and a hint that float over a unit or a cell, at a height of the caller's choosing.</summary>
+public class TutorialImageDesc : Component
+{
+    private StageInstance? _stage;
+    private UIFollowTarget? _followTarget;
+    private Node? _target;
+    private Label? _descLabel;
+    private Sprite? _descIcon;
+    private string? _label;
+
+    protected override void OnCreate()
+    {
+        _followTarget = Node.GetComponent<UIFollowTarget>();
+        _descLabel = Node.Probe("Label")?.GetComponent<Label>();
+        _descIcon = Node.Probe("icon")?.GetComponent<Sprite>();
+    }
+
+    public Node? Target => _target;
+
+    public StageInstance? Stage => _stage;
+
+    public void Setup(StageInstance stage, Node target, string? iconSpriteName, string? descLabel, float offsetY)
+    {
+        _stage = stage;
+        _target = target;
+        if (_followTarget is not null)
+        {
+            _followTarget.target = target;
+            _followTarget.yOffset = offsetY;
+        }
+        _label = descLabel;
+        ShowText();
+        if (!string.IsNullOrEmpty(iconSpriteName) && _descIcon is not null)
+        {
+            _descIcon.SpriteName = iconSpriteName;
+        }
+    }
+
+    protected override void OnActivate() => ShowText();
+
+    private void ShowText()
+    {
+        if (_label is not null && _descLabel is not null)
+        {
+            _descLabel.Text = Localization.Get(_label);
+        }
+    }
+}

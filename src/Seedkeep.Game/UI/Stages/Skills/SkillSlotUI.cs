@@ -1,0 +1,260 @@
+using System.Globalization;
+using Seedkeep.Account.Items;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Skills;
+using static Seedkeep.UI.Stages.SkillButtonLook;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>A skill button of the stage: the slotted skill's icon, its cool time, silence and the armed look.</summary>
+public class SkillSlotUI : Component, IClickHandler, ILongPressHandler
+{
+    public const string SHOW_SKILL_INFO = "SHOW_SKILL_INFO";
+    public const string SHOW_SKILL_CANCEL_BUTTON = "SHOW_SKILL_CANCEL_BUTTON";
+    public const string SKILL_CANCEL_BUTTON_CLICKED = "SKILL_CANCEL_BUTTON_CLICKED";
+    public const string SkillInfoTitle = "SKILL_INFO";
+
+    /// <summary>Told of a click with the button's node.</summary>
+    public delegate void OnClickCallback(Node gameObj);
+
+    private bool _showRarity;
+    private ItemSlot? _slot;
+    private Node? _slotManager;
+    private int _slotIndex;
+    private OnClickCallback? _callback;
+    private SkillItem? _item;
+    private SkillDescriptor? _desc;
+    private int _coolTime = -1;
+    private bool _isSilence;
+    private PcSkillLevelInfo.equipKind _equipType;
+    private Sprite? _iconImage;
+    private Node? _iconOverlay;
+    private Node? _coolTimeObj;
+    private Node? _cancelButton;
+    private Node? _ready;
+    private Node? _silence;
+    private Node? _nameLabel;
+    private Node? _levelLabel;
+    private Node? _itemRarity;
+    private bool _listening;
+
+    /// <summary>Further listeners of a click, run after the callback (a forced tutorial watches presses here).</summary>
+    public ActionList onClick { get; } = new();
+
+    public ItemSlot? Slot => _slot;
+
+    public Node? SlotManager
+    {
+        get => _slotManager;
+        set => _slotManager = value;
+    }
+
+    public int SlotIndex
+    {
+        get => _slotIndex;
+        set => _slotIndex = value;
+    }
+
+    public Sprite? IconImage => _iconImage;
+
+    public PcSkillLevelInfo.equipKind EquipType => _equipType;
+
+    public Node? IconOverlay => _iconOverlay;
+
+    public SkillDescriptor? Desc => _desc;
+
+    public int CoolTime => _coolTime;
+
+    public bool IsSilence => _isSilence;
+
+    /// <summary>A bound button whose skill has cooled down.</summary>
+    public new bool IsActive => _slot is not null && _coolTime < 1;
+
+    public virtual void Setup(ItemSlot? slot, bool showRarity, OnClickCallback? callback)
+    {
+        _slot = slot;
+        _showRarity = showRarity;
+        _callback = callback;
+        FindChildren();
+        if (slot?.Item is SkillItem item)
+        {
+            _item = item;
+            _desc = item.SkillDesc;
+            _equipType = item.LevelInfo?.EuipKind ?? PcSkillLevelInfo.equipKind.NORMAL;
+            if (_iconImage is not null)
+            {
+                _iconImage.Node.SetActive(true);
+                _iconImage.SpriteName = _desc?.IconName is { Length: > 0 } icon ? icon : SilenceIcon;
+            }
+            _coolTimeObj?.SetActive(false);
+            SetLabel(_nameLabel, _desc is null ? "" : Localization.Get("pcSkill_name_" + Id(_desc.Id)));
+            SetLabel(_levelLabel, _desc is null ? "" : "Lv." + Id(item.Level));
+        }
+        else
+        {
+            _item = null;
+            _desc = null;
+            if (_iconImage is not null)
+            {
+                _iconImage.SpriteName = SilenceIcon;
+                _iconImage.Node.SetActive(false);
+            }
+            SetLabel(_nameLabel, "");
+            SetLabel(_levelLabel, "");
+        }
+        SetupBackground(false);
+        DrawRarity(_itemRarity, _showRarity, _desc);
+    }
+
+    private static string Id(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetLabel(Node? node, string text)
+    {
+        if (node is { Active: true } && node.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    private void FindChildren()
+    {
+        _iconImage = Node.Probe("Icon")?.GetComponent<Sprite>();
+        _iconOverlay = Node.Probe("Icon/Overlay");
+        _iconOverlay?.SetActive(false);
+        _coolTimeObj = Node.Probe("Icon/Cooltime");
+        _cancelButton = Node.Probe("Icon/CancelButton");
+        _ready = Node.Parent?.Probe("Ready");
+        _silence = Node.Probe("Silence");
+        _nameLabel = Node.Probe("NameLabel");
+        _levelLabel = Node.Probe("LevelLabel");
+        _itemRarity = Node.Parent?.Probe("Rarity");
+    }
+
+    /// <summary>Ready or waiting, and whether something keeps the skill from being used.</summary>
+    protected void SetupBackground(bool isSilence)
+    {
+        var ready = IsActive;
+        if (ready)
+        {
+            _coolTimeObj?.SetActive(false);
+        }
+        else
+        {
+            _coolTimeObj?.SetActive(_slot?.Item is not null);
+        }
+        if (_iconImage is not null)
+        {
+            _iconImage.Color = ready ? Ready : Dimmed;
+        }
+        SetSprite(Node, ButtonBackground);
+        if (!ready || _desc is not null)
+        {
+            SetSprite(Node.Probe("Deco"), RareBorder);
+        }
+        _cancelButton?.SetActive(false);
+        _silence?.SetActive(isSilence);
+    }
+
+    /// <summary>Redraws with the silence mark; a fury skill has no cool time of its own here.</summary>
+    public virtual void UpdateCoolTime(bool isFury, bool isSilence)
+    {
+        _isSilence = isSilence;
+        SetupBackground(isSilence);
+    }
+
+    public virtual void UpdateCoolTime(int coolTime, bool isSilence)
+    {
+        if (_coolTimeObj is null)
+        {
+            return;
+        }
+        if (coolTime != _coolTime && _coolTimeObj.Probe("Label")?.GetComponent<Label>() is { } label)
+        {
+            var text = Id(coolTime);
+            if (label.Text != text)
+            {
+                label.Text = text;
+            }
+        }
+        var redraw = CrossesZero(_coolTime, coolTime) || isSilence != _isSilence;
+        _coolTime = coolTime;
+        _isSilence = isSilence;
+        if (redraw)
+        {
+            SetupBackground(isSilence);
+        }
+    }
+
+    public void OnClick()
+    {
+        _callback?.Invoke(Node);
+        onClick.Fire();
+    }
+
+    public void OnLongPress()
+    {
+        if (_slot?.Item is null)
+        {
+            return;
+        }
+        if (SceneManagerGame.Instance?.SkillInfoPopup is { } popup)
+        {
+            NotBuilt.Yet($"SKillInfoPopup.Setup for {popup.Name}");
+        }
+    }
+
+    /// <summary>Drops the armed skill, as the action button does while a skill is aimed.</summary>
+    public void OnClickCancelButton()
+    {
+        SetSprite(Node, ButtonBackground);
+        EventManager.Instance.DispatchEvent(new CustomEvent(SKILL_CANCEL_BUTTON_CLICKED));
+        _cancelButton?.SetActive(false);
+    }
+
+    protected override void OnActivate()
+    {
+        if (!_listening)
+        {
+            _listening = true;
+            EventManager.Instance.AddEventListener(SHOW_SKILL_CANCEL_BUTTON, OnShowCancelButton);
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (_listening)
+        {
+            _listening = false;
+            EventManager.Instance.RemoveEventListener(SHOW_SKILL_CANCEL_BUTTON, OnShowCancelButton);
+        }
+    }
+
+    /// <summary>Highlights the button whose skill is being aimed and resets every other one.</summary>
+    private void OnShowCancelButton(CustomEvent evt)
+    {
+        var enable = evt.Arguments.GetValueOrDefault("enable") is true;
+        if (enable && evt.Arguments.GetValueOrDefault("gameObj") is Node armed && armed == Node)
+        {
+            switch (_equipType)
+            {
+                case PcSkillLevelInfo.equipKind.NORMAL
+                or PcSkillLevelInfo.equipKind.BASICATTACK
+                or PcSkillLevelInfo.equipKind.USEITEM:
+                    SetSprite(Node, ArmedBackground);
+                    break;
+                case PcSkillLevelInfo.equipKind.FURY:
+                    SetSprite(Node, FuryBackground);
+                    break;
+            }
+            return;
+        }
+        SetSprite(Node, ButtonBackground);
+        Node.Probe("UseBtn")?.SetActive(false);
+    }
+}

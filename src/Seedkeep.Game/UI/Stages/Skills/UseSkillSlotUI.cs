@@ -1,0 +1,230 @@
+using System.Globalization;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Skills;
+using static Seedkeep.UI.Stages.SkillButtonLook;
+
+namespace Seedkeep.UI.Stages;
+
+/// <summary>The stage's use-item button: the equipped potion or scroll, how many are left and its cool time.</summary>
+public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler
+{
+    public const string SHOW_SKILL_INFO = SkillSlotUI.SHOW_SKILL_INFO;
+    public const string SHOW_SKILL_CANCEL_BUTTON = SkillSlotUI.SHOW_SKILL_CANCEL_BUTTON;
+    public const string SKILL_CANCEL_BUTTON_CLICKED = SkillSlotUI.SKILL_CANCEL_BUTTON_CLICKED;
+    public const string EmptyCount = "+";
+    public const string OwnBackground = "Click-skill-button3";
+
+    public delegate void OnClickCallback(Node gameObj);
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private bool _showRarity;
+    private ItemSlot? _slot;
+    private Node? _slotManager;
+    private int _slotIndex;
+    private OnClickCallback? _callback;
+    private UsableItem? _item;
+    private SkillDescriptor? _desc;
+    private int _coolTime = -1;
+    private bool _isSilence;
+    private PcSkillLevelInfo.equipKind _equipType = PcSkillLevelInfo.equipKind.USEITEM;
+    private Sprite? _iconImage;
+    private Node? _iconOverlay;
+    private Node? _coolTimeObj;
+    private Node? _cancelButton;
+    private Node? _count;
+    private Node? _levelLabel;
+    private Node? _itemRarity;
+    private bool _listening;
+
+    public ItemSlot? Slot => _slot;
+
+    public Node? SlotManager
+    {
+        get => _slotManager;
+        set => _slotManager = value;
+    }
+
+    public int SlotIndex
+    {
+        get => _slotIndex;
+        set => _slotIndex = value;
+    }
+
+    public Node? IconOverlay => _iconOverlay;
+
+    public UsableItem? Item => _item;
+
+    public int CoolTime => _coolTime;
+
+    public PcSkillLevelInfo.equipKind EquipType => _equipType;
+
+    public new bool IsActive => _slot is not null && _coolTime < 1;
+
+    protected override void OnBegin()
+    {
+        FindChildren();
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            _setupReserved = false;
+            Setup(_slot, _showRarity, _callback);
+        }
+    }
+
+    private void FindChildren()
+    {
+        _iconImage = Node.Probe("Icon")?.GetComponent<Sprite>();
+        _iconOverlay = Node.Probe("Icon/Overlay");
+        _iconOverlay?.SetActive(false);
+        _coolTimeObj = Node.Probe("Icon/Cooltime");
+        _cancelButton = Node.Probe("Icon/CancelButton");
+        _count = Node.Probe("Count");
+        _levelLabel = Node.Probe("LevelLabel");
+        _itemRarity = Node.Parent?.Probe("Rarity");
+    }
+
+    public virtual void Setup(ItemSlot? slot, bool showRarity, OnClickCallback? callback)
+    {
+        _slot = slot;
+        _showRarity = showRarity;
+        _callback = callback;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        if (slot?.Item is UsableItem item)
+        {
+            _item = item;
+            _desc = item.SkillDesc;
+            if (_iconImage is not null)
+            {
+                _iconImage.Node.SetActive(true);
+                _iconImage.Atlas = "UI/" + (item.Desc?.AtlasName ?? "icon_item");
+                _iconImage.SpriteName = item.Desc?.IconName ?? "";
+            }
+            _coolTimeObj?.SetActive(false);
+            if (_levelLabel is { Active: true } && _levelLabel.GetComponent<Label>() is { } level)
+            {
+                level.Text = "";
+            }
+            _count?.SetActive(true);
+            SetCount(slot.Count.ToString(CultureInfo.InvariantCulture));
+            SetupBackground(false);
+        }
+        else
+        {
+            _item = null;
+            _desc = null;
+            if (_iconImage is not null)
+            {
+                _iconImage.Atlas = StageHudAtlas;
+                _iconImage.SpriteName = EmptyUseItem;
+                _iconImage.Color = Ready;
+            }
+            SetCount(EmptyCount);
+            CoolTimeLabel()?.Node.SetActive(_coolTime != 0);
+        }
+        DrawRarity(_itemRarity, _showRarity, _desc);
+    }
+
+    public const string StageHudAtlas = "stagehud";
+
+    private Label? CoolTimeLabel() => _coolTimeObj?.Probe("Label")?.GetComponent<Label>();
+
+    private void SetCount(string text)
+    {
+        if (_count?.Probe("CountLabel")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>Shows how many of the item are left after a confirmed use, or clears the count.</summary>
+    public void UpdateCountLabel(ItemSlot? slot)
+    {
+        if (slot is not null)
+        {
+            _slot = slot;
+            _count?.SetActive(true);
+            SetCount(slot.Count.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            SetCount("");
+            _count?.SetActive(false);
+        }
+    }
+
+    private void SetupBackground(bool isSilence)
+    {
+        var ready = IsActive;
+        _coolTimeObj?.SetActive(!ready && _slot?.Item is not null);
+        if (_iconImage is not null && _item is not null)
+        {
+            _iconImage.Color = ready ? Ready : Dimmed;
+        }
+        SetSprite(Node, OwnBackground);
+        Node.Probe("Icon/Silence")?.SetActive(isSilence);
+    }
+
+    public virtual void UpdateCoolTime(int coolTime, bool isSilence)
+    {
+        if (_coolTimeObj is null)
+        {
+            return;
+        }
+        if (coolTime != _coolTime && CoolTimeLabel() is { } label)
+        {
+            var text = coolTime.ToString(CultureInfo.InvariantCulture);
+            if (label.Text != text)
+            {
+                label.Text = text;
+            }
+            label.Node.SetActive(coolTime != 0);
+        }
+        var redraw = CrossesZero(_coolTime, coolTime) || isSilence != _isSilence;
+        _coolTime = coolTime;
+        _isSilence = isSilence;
+        if (redraw)
+        {
+            SetupBackground(isSilence);
+        }
+    }
+
+    public void OnClick() => _callback?.Invoke(Node);
+
+    /// <summary>A use item is no skill, so there is nothing for the skill sheet to show.</summary>
+    public void OnLongPress() { }
+
+    public void OnClickCancelButton()
+    {
+        EventManager.Instance.DispatchEvent(new CustomEvent(SKILL_CANCEL_BUTTON_CLICKED));
+        _cancelButton?.SetActive(false);
+    }
+
+    protected override void OnActivate()
+    {
+        if (!_listening)
+        {
+            _listening = true;
+            EventManager.Instance.AddEventListener(SHOW_SKILL_CANCEL_BUTTON, IgnoreCancelButton);
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (_listening)
+        {
+            _listening = false;
+            EventManager.Instance.RemoveEventListener(SHOW_SKILL_CANCEL_BUTTON, IgnoreCancelButton);
+        }
+    }
+
+    private static void IgnoreCancelButton(CustomEvent evt) { }
+}

@@ -1,0 +1,393 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
+using Seedkeep.Tables.Monsters;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.World;
+
+public partial class EnterLevelPopup
+{
+    public const string EnemyInfoTemplate = "Prefab/UI/Popup/EnemyInfo";
+    public const string SkillInfoTemplate = "Prefab/UI/Popup/SkillInfoSlot";
+    public const string RewardSlotTemplate = "Prefab/UI/Inventory/QuestRewardItemSlot";
+    public const string UnknownIcon = "questionmarkicon_01";
+    public const string WorldAtlas = "world";
+    public const string SkillAtlas = "icon_skill";
+    public const string UnknownLevel = "Lv.??";
+    public const string LitFlower = "FlowerIcon_128_01";
+    public const string GreyFlower = "FlowerIcon_128_01_Gray";
+
+    /// <summary>The skill entries "1" and "2" stand for the two weapon slots rather than a skill id.</summary>
+    public const string FirstSlotIcon = "itemSlot_02";
+    public const string SecondSlotIcon = "itemSlot_01";
+
+    private const float BossPassageTicketY = -178;
+    private const float ProgressTicketY = -228;
+    private static readonly System.Numerics.Vector3 BossRunContinueAt = new(240, -282.6f, 0);
+
+    /// <summary>Where the reward entries' widgets sit above the dialog's own.</summary>
+    private const int RewardDepthRaise = 10;
+
+    private static Node? Make(string template, Grid? grid)
+    {
+        if (grid is null || ResourceManager.LoadTemplate(template)?.Instantiate(grid.Node) is not { } entry)
+        {
+            return null;
+        }
+        entry.LocalPosition = default;
+        entry.LocalScale = System.Numerics.Vector3.One;
+        return entry;
+    }
+
+    private static void SetSprite(Node? node, string name)
+    {
+        if (node?.GetComponent<Sprite>() is { } sprite && name.Length > 0)
+        {
+            sprite.SpriteName = name;
+        }
+    }
+
+    private static void SetText(Node? node, string text)
+    {
+        if (node?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>One entry per monster of the level, at the level's spawn level and rank; a question mark for none.</summary>
+    public void ViewMonsterInfo(List<int> monsterIds)
+    {
+        if (monsterIds.Count == 0)
+        {
+            var unknown = Make(EnemyInfoTemplate, _monsterInfoGrid);
+            SetSprite(unknown?.Find("icon"), UnknownIcon);
+            SetText(unknown?.Find("Lv"), UnknownLevel);
+            Reposition(_monsterInfoGrid);
+            return;
+        }
+        foreach (var id in monsterIds)
+        {
+            var monster = TableManager.Instance.FindUnit(id);
+            if (Make(EnemyInfoTemplate, _monsterInfoGrid) is not { } entry)
+            {
+                return;
+            }
+            if (monster is MonsterDescriptor known)
+            {
+                SetSprite(entry, MonsterDescriptor.Get_BG_UI(known.MonType));
+            }
+            SetSprite(entry.Find("icon"), monster?.FaceImg ?? UnknownIcon);
+            SetText(entry.Find("Lv"), "Lv. " + Number(_levelDesc?.SpawnLevel ?? 0));
+            SetRank(entry.Find("RankGrid"), _levelDesc?.SpawnRank ?? 0);
+        }
+        Reposition(_monsterInfoGrid);
+    }
+
+    /// <summary>One entry per "skill;level" text; the first malformed entry ends the list.</summary>
+    public void ViewSkillInfo(List<string> skillIds)
+    {
+        if (skillIds.Count == 0)
+        {
+            var unknown = Make(SkillInfoTemplate, _skillInfoGrid);
+            SetSprite(unknown?.Find("Icon"), UnknownIcon);
+            SetText(unknown?.Find("Lv"), UnknownLevel);
+            Reposition(_skillInfoGrid);
+            return;
+        }
+        foreach (var text in skillIds)
+        {
+            var parts = text.Split(';');
+            if (parts.Length != 2)
+            {
+                break;
+            }
+            if (Make(SkillInfoTemplate, _skillInfoGrid) is not { } entry)
+            {
+                return;
+            }
+            var icon = SkillIcon(parts[0]);
+            if (entry.Find("Icon")?.GetComponent<Sprite>() is { } sprite && icon.Length > 0)
+            {
+                sprite.Atlas = parts[0] is "1" or "2" ? WorldAtlas : SkillAtlas;
+                sprite.SpriteName = icon;
+            }
+            SetText(entry.Find("Lv"), "Lv." + parts[1]);
+        }
+        Reposition(_skillInfoGrid);
+    }
+
+    /// <summary>The icon of a skill entry's first part: a weapon slot, or the named skill's own icon.</summary>
+    public static string SkillIcon(string part) =>
+        part switch
+        {
+            "1" => FirstSlotIcon,
+            "2" => SecondSlotIcon,
+            _ => int.TryParse(part, System.Globalization.CultureInfo.InvariantCulture, out var id)
+                ? TableManager.Instance.FindSkill(id, 0)?.IconName ?? ""
+                : "",
+        };
+
+    private static void Reposition(Grid? grid)
+    {
+        if (grid is not null)
+        {
+            grid.RepositionNow = true;
+        }
+    }
+
+    /// <summary>Refills a star row with the stars of a rank, in the tiers every star row of the game uses.</summary>
+    public static void SetRank(Node? rankGrind, int rank)
+    {
+        if (rankGrind is null)
+        {
+            return;
+        }
+        rankGrind.DestroyChildren();
+        var (count, sprite) = RankStars.OfRank(rank);
+        for (var index = 0; index < count; index++)
+        {
+            if (ResourceManager.LoadTemplate(RankStars.StarTemplate)?.Instantiate(rankGrind) is not { } star)
+            {
+                return;
+            }
+            star.LocalPosition = default;
+            star.LocalScale = System.Numerics.Vector3.One;
+            if (sprite is not null)
+            {
+                SetSprite(star, sprite);
+            }
+        }
+        if (rankGrind.GetComponent<Grid>() is { } grid)
+        {
+            grid.Reposition();
+        }
+    }
+
+    private void ShowNormalSection(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
+    {
+        if (rank != TrophyType.NOTMETTING && CheckBossRoom(levelDesc) && levelDesc.IsPassageBoss)
+        {
+            _continueBtnObj?.SetActive(true);
+            SetText(_continueBtnObj?.Find("Label"), Localization.Get("CONTINUE_BOSS_BUTTON"));
+            MoveTicketBox(BossPassageTicketY);
+            ShowCost(_confirmUseItemCount, desc.UseTicketCount);
+            ShowCost(_continueUseItemCount, desc.ContinueTicketCount);
+        }
+        else
+        {
+            _continueBtnObj?.SetActive(progressFloorId != 0);
+            if (progressFloorId != 0)
+            {
+                MoveTicketBox(ProgressTicketY);
+            }
+            ShowCost(_confirmUseItemCount, desc.UseTicketCount);
+        }
+        SetText(Node.Find("ClearInfo/Lv"), "Lv." + Number(levelDesc.SpawnLevel));
+        ShowPortrait(levelDesc);
+        SubMissionClearInfo(ShowSubMissions(levelDesc));
+    }
+
+    private void MoveTicketBox(float y)
+    {
+        if (_useItemObj is { } box)
+        {
+            box.LocalPosition = new(box.LocalPosition.X, y, 0);
+        }
+    }
+
+    private void ShowPortrait(DungeonLevelDescriptor levelDesc)
+    {
+        if (levelDesc.ClearInfos is [var first, ..])
+        {
+            SetSprite(Node.Find("ClearInfo/Potrait/Icon"), first.Icon.Length > 0 ? first.Icon : "unknown");
+        }
+    }
+
+    /// <summary>
+    /// Shows the two sub-missions of the level's clear room when its platforming set holds exactly one set of them;
+    /// returns whether the level has sub-missions.
+    /// </summary>
+    private bool ShowSubMissions(DungeonLevelDescriptor levelDesc)
+    {
+        if (FindClearRoom(levelDesc)?.Platforming is not { } platforming)
+        {
+            return false;
+        }
+        var data = TableManager.Instance.FindPlatformingData(platforming.PickRandomSetId());
+        if (data is null || data.ClearSubMissions.Count != 1)
+        {
+            ViewSubMissionInfo(false);
+            return false;
+        }
+        var missions = data.ClearSubMissions[0].SubMissions;
+        if (missions.Count == 0)
+        {
+            return false;
+        }
+        ViewSubMissionInfo(true);
+        for (var index = 0; index < 2; index++)
+        {
+            var text = index < missions.Count ? missions[index].GetSubMissionString() : "";
+            SetText(Node.Find($"ClearInfo/subMissionInfo_{index + 1}/Label"), text);
+        }
+        return true;
+    }
+
+    public void ViewSubMissionInfo(bool isView)
+    {
+        Node.Find("ClearInfo/subMissionInfo_1")?.SetActive(isView);
+        Node.Find("ClearInfo/subMissionInfo_2")?.SetActive(isView);
+    }
+
+    /// <summary>Lights the clear-rank flowers up to the best rank; silver and gold exist only beside sub-missions.</summary>
+    public void SubMissionClearInfo(bool isExistSubMission)
+    {
+        var lit = rank switch
+        {
+            TrophyType.NONE or TrophyType.NOTMETTING => 0,
+            TrophyType.BRONZE => 1,
+            TrophyType.SILVER => 2,
+            TrophyType.GOLD => 3,
+            _ => -1,
+        };
+        string[] flowers = ["Bronze", "Silver", "Gold"];
+        for (var index = 0; index < flowers.Length && lit >= 0; index++)
+        {
+            SetSprite(_clearRankObj?.Find(flowers[index]), index < lit ? LitFlower : GreyFlower);
+        }
+        _clearRankObj?.Find("Silver")?.SetActive(isExistSubMission);
+        _clearRankObj?.Find("Gold")?.SetActive(isExistSubMission);
+    }
+
+    public static bool CheckBossRoom(DungeonLevelDescriptor levelDesc) =>
+        levelDesc.Floors.Any(floor => floor.Rooms.Any(room => room.IsBoss));
+
+    public static DungeonFloorBlockDescriptor? FindClearRoom(DungeonLevelDescriptor levelDesc) =>
+        levelDesc.Floors.SelectMany(floor => floor.Rooms).FirstOrDefault(room => room.IsClear);
+
+    private void ShowBossRunSection()
+    {
+        if (VozPlayer.Instance.BossrunStartFloorId < 1)
+        {
+            _continueBtnObj?.SetActive(false);
+            return;
+        }
+        if (Node.Find("Background/DescLabel")?.GetComponent<Label>() is { } desc)
+        {
+            desc.Text += "\n\n" + Localization.Get("CONTINUE_ADVENTURE_DESC");
+        }
+        if (_continueBtnObj is { } button)
+        {
+            button.LocalPosition = BossRunContinueAt;
+            button.SetActive(true);
+            SetText(button.Find("Label"), Localization.Get("CONTINUE_ADVENTURE_BUTTON"));
+        }
+    }
+
+    private void ShowRewardSection(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc)
+    {
+        ViewRewardInfo();
+        _skillInfoGrid?.Node.SetActive(false);
+        _rewardInfoGrid?.Node.SetActive(true);
+        _continueBtnObj?.SetActive(false);
+        ShowCost(_confirmUseItemCount, desc.UseTicketCount);
+        ShowPortrait(levelDesc);
+    }
+
+    /// <summary>The stage's rewards for this level: one picked item of each reward set, then crystal, gold and RP.</summary>
+    public void ViewRewardInfo()
+    {
+        var tables = TableManager.Instance;
+        if (
+            _desc is null
+            || _levelDesc is null
+            || tables.InitData?.StageRewardInitDic.GetValueOrDefault(_desc.Id) is not { } rewards
+        )
+        {
+            return;
+        }
+        var key = Number(_levelDesc.Id) + "_1";
+        var items = tables
+            .LevelSetValueData.GetValueOrDefault(rewards.RewardItemId)
+            ?.LevelSetValueDic.GetValueOrDefault(key);
+        foreach (var id in items?.Value ?? [])
+        {
+            if (tables.FindRewardData(id) is not { } reward)
+            {
+                Log.Warning("Warning : RewardData NOT EXIST. id=" + Number(id));
+                continue;
+            }
+            if (
+                reward.PickRewardItem(ActorClass.ALL, 0) is { } picked
+                && tables.FindItem(picked.Type, picked.Id) is { } record
+            )
+            {
+                AddRewardSlot()?.Setup(record, 1, null, false, ItemSlotUI.BgImageType.NORMAL);
+            }
+        }
+        var currencies = tables
+            .LevelSetValueData.GetValueOrDefault(rewards.RewardCurrencyId)
+            ?.LevelSetValueDic.GetValueOrDefault(key);
+        if (currencies is not null)
+        {
+            AddCurrency(ItemSlotUI.Type.CRYSTAL, currencies.Value.FirstOrDefault());
+            AddCurrency(ItemSlotUI.Type.GOLD, (int)currencies.Value2.FirstOrDefault());
+            AddCurrency(ItemSlotUI.Type.SD, currencies.Value3.FirstOrDefault());
+        }
+        Reposition(_rewardInfoGrid);
+    }
+
+    private void AddCurrency(ItemSlotUI.Type type, int amount)
+    {
+        if (amount != 0)
+        {
+            AddRewardSlot()?.Setup(type, amount);
+        }
+    }
+
+    private ItemSlotUI? AddRewardSlot()
+    {
+        if (Make(RewardSlotTemplate, _rewardInfoGrid) is not { } entry)
+        {
+            return null;
+        }
+        SceneHelper.AdjustDepth(entry, RewardDepthRaise);
+        return entry.GetComponent<ItemSlotUI>();
+    }
+
+    /// <summary>The sweep is offered on a cleared, sweepable level, and never in the dialog at a level's end.</summary>
+    private void ShowSweepButton(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc, bool isViewExitBtn)
+    {
+        _sweepBtnObj?.SetActive(false);
+        if (
+            !levelDesc.IsSweepMode
+            || isViewExitBtn
+            || rank is not (TrophyType.BRONZE or TrophyType.SILVER or TrophyType.GOLD)
+        )
+        {
+            return;
+        }
+        _sweepDesc = FindDungeon(desc.SweepDungeonId);
+        if (_sweepDesc is null)
+        {
+            return;
+        }
+        _sweepBtnObj?.SetActive(true);
+        ShowCost(_sweepUseItemCount, _sweepDesc.UseTicketCount);
+    }
+
+    /// <summary>A dungeon by id, from the first sector of the world that holds it.</summary>
+    public static DungeonDescriptor? FindDungeon(int dungeonId) =>
+        TableManager
+            .Instance.World?.Sectors.Values.Select(sector => sector.Dungeons.GetValueOrDefault(dungeonId))
+            .FirstOrDefault(dungeon => dungeon is not null);
+}

@@ -1,0 +1,379 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.UI.World;
+
+/// <summary>
+/// The dialog shown before a level of a dungeon is entered: what it holds, what entering costs, and the buttons that
+/// start, continue or sweep it.
+/// </summary>
+public partial class EnterLevelPopup : PopupBase
+{
+    public delegate void OnClickCallback();
+
+    public const string TemplatePath = "Prefab/UI/Popup/EnterLevelPopup";
+    public const int OpenSoundId = 2000001;
+    public const int CloseSoundId = 2000014;
+
+    /// <summary>Where the openers beside a list place the dialog, to the right of the list.</summary>
+    public static readonly System.Numerics.Vector3 BesideList = new(310, 0, 0);
+
+    private bool _initCompleted;
+    private DungeonDescriptor? _desc;
+    private DungeonDescriptor? _sweepDesc;
+    private DungeonLevelDescriptor? _levelDesc;
+    private int _wordMapIndex;
+    private Node? _cancelBtnObj;
+    private Node? _confirmBtnObj;
+    private Node? _continueBtnObj;
+    private Node? _sweepBtnObj;
+    private Node? _clearRankObj;
+    private Node? _useItemObj;
+    private Label? _useItemCount;
+    private Label? _confirmUseItemCount;
+    private Label? _continueUseItemCount;
+    private Label? _sweepUseItemCount;
+    private Grid? _monsterInfoGrid;
+    private Grid? _skillInfoGrid;
+    private Grid? _rewardInfoGrid;
+    private Node? _rankGrid;
+    private long _lastTick;
+    private long _lastDeltaTick;
+    public TrophyType rank = TrophyType.NOTMETTING;
+    public int progressFloorId;
+    public int useItemCount;
+    private bool _isEnterDungeon = true;
+    private int _maxEnterLimitCount;
+    private int _enterLimitCount;
+    public bool isEnterDungeon_confirm;
+    public bool isEnterDungeon_continue;
+    public bool isEnterDungeon_sweep;
+    private bool _isBackLobby;
+    private bool _isRepeat;
+    private Label? _timeLabel;
+    private Ticket? _ticketInfo;
+    private OnClickCallback? _exitCallback;
+
+    public DungeonDescriptor? Dungeon => _desc;
+
+    public long LastTick => _lastTick;
+
+    /// <summary>Whether the dialog has started; it is set up by its opener before that, and never waits for it.</summary>
+    public bool IsInitialised => _initCompleted;
+
+    public DungeonLevelDescriptor? Level => _levelDesc;
+
+    public DungeonDescriptor? SweepDungeon => _sweepDesc;
+
+    public bool IsEnterDungeon => _isEnterDungeon;
+
+    public Node? ContinueButton => _continueBtnObj;
+
+    /// <summary>Builds the dialog from its template under the interface root, sets it up and pushes it.</summary>
+    public static EnterLevelPopup? Open(
+        SceneManagerBase manager,
+        int worldMapIndex,
+        DungeonDescriptor desc,
+        DungeonLevelDescriptor? levelDesc,
+        int maxEnterLimitCount = 0,
+        int enterLimitCount = 0,
+        bool isViewExitBtn = false,
+        OnClickCallback? exitCallback = null,
+        bool isBackLobby = false,
+        bool isRepeat = false,
+        bool fade = true,
+        System.Numerics.Vector3? position = null
+    )
+    {
+        var node = ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
+        if (node?.GetComponent<EnterLevelPopup>() is not { } popup)
+        {
+            return null;
+        }
+        if (position is { } at)
+        {
+            node.LocalPosition = at;
+        }
+        popup.Setup(
+            worldMapIndex,
+            desc,
+            levelDesc,
+            true,
+            maxEnterLimitCount,
+            enterLimitCount,
+            isViewExitBtn,
+            exitCallback,
+            isBackLobby,
+            isRepeat
+        );
+        manager.PushModal(node, fade, false, false, true, false, 0, 0, 0, false);
+        return popup;
+    }
+
+    protected override void OnCreate()
+    {
+        _openSound = OpenSoundId;
+        _closeSound = CloseSoundId;
+        var background = Node.Find("Background");
+        _cancelBtnObj = background?.Find("CancelButton");
+        _confirmBtnObj = background?.Find("ConfirmButton");
+        _continueBtnObj = background?.Find("ContinueButton");
+        _sweepBtnObj = background?.Find("SweepButton");
+        _clearRankObj = background?.Find("ClearRank");
+        _useItemObj = background?.Find("UseItem");
+        _useItemCount = LabelAt(_useItemObj, "Count");
+        _timeLabel = LabelAt(_useItemObj, "LeftEnergeTime");
+        _confirmUseItemCount = LabelAt(_confirmBtnObj, "UseCount");
+        _continueUseItemCount = LabelAt(_continueBtnObj, "UseCount");
+        _sweepUseItemCount = LabelAt(_sweepBtnObj, "UseCount");
+        _monsterInfoGrid = Node.Find("MonsterTitle/Scroll View/Grid")?.GetComponent<Grid>();
+        _skillInfoGrid = Node.Find("SkillTitle/Grid")?.GetComponent<Grid>();
+        _rewardInfoGrid = Node.Find("RewardTitle/Grid")?.GetComponent<Grid>();
+        _rankGrid = Node.Find("ClearInfo/RankGrid");
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+    }
+
+    private static Label? LabelAt(Node? node, string path) => node?.Find(path)?.GetComponent<Label>();
+
+    private Label? BackgroundLabel(string name) => Node.Find("Background/" + name)?.GetComponent<Label>();
+
+    public void Setup(
+        int worldMapIndex,
+        DungeonDescriptor desc,
+        DungeonLevelDescriptor? levelDesc,
+        bool isEnterDungeon,
+        int maxEnterLimitCount,
+        int enterLimitCount,
+        bool isViewExitBtn,
+        OnClickCallback? exitCallback,
+        bool isBackLobby,
+        bool isRepeat
+    )
+    {
+        _wordMapIndex = worldMapIndex;
+        _desc = desc;
+        _levelDesc = levelDesc;
+        _isEnterDungeon = isEnterDungeon;
+        _maxEnterLimitCount = maxEnterLimitCount;
+        _enterLimitCount = enterLimitCount;
+        _exitCallback = exitCallback;
+        _isBackLobby = isBackLobby;
+        _isRepeat = isRepeat;
+        _ticketInfo = VozPlayer.Instance.TicketDic.GetValueOrDefault(desc.UseTicketId);
+        if (_monsterInfoGrid?.Node.Parent?.GetComponent<Panel>() is { } monsterPanel)
+        {
+            monsterPanel.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
+        }
+        ShowLimit(isViewExitBtn);
+        if (_confirmBtnObj?.Find("Label")?.GetComponent<Label>() is { } caption)
+        {
+            caption.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
+        }
+        EmptySlots();
+        if (levelDesc is not null)
+        {
+            ShowLevel(desc, levelDesc, isViewExitBtn);
+        }
+        foreach (var name in RevealedByTween)
+        {
+            Node.Find(name)?.SetActive(false);
+        }
+    }
+
+    // Everything below the title waits for the opening tween, so the dialog unfolds before its lists show.
+    private static readonly string[] RevealedByTween = ["Background", "ClearInfo", "MonsterTitle", "SkillTitle"];
+
+    private void ShowLimit(bool isViewExitBtn)
+    {
+        var background = Node.Find("Background");
+        background?.Find("ExitBtn")?.SetActive(isViewExitBtn);
+        var limit = background?.Find("LimitCount");
+        limit?.SetActive(_maxEnterLimitCount > 0);
+        if (LabelAt(limit, "Count") is { } count)
+        {
+            count.Text = $"{Number(_enterLimitCount)} / {Number(_maxEnterLimitCount)}";
+        }
+    }
+
+    private void EmptySlots()
+    {
+        if (Node.Find("Background/Slots") is not { } slots)
+        {
+            return;
+        }
+        slots.DestroyChildren();
+        if (slots.GetComponent<Grid>() is { } grid)
+        {
+            grid.RepositionNow = true;
+        }
+    }
+
+    private void ShowLevel(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc, bool isViewExitBtn)
+    {
+        if (BackgroundLabel("TitleLabel") is { } title)
+        {
+            title.Text = Localization.Get("Section_name_" + levelDesc.DescId);
+        }
+        if (Node.Find("ClearInfo/ClearDesc")?.GetComponent<Label>() is { } clearDesc)
+        {
+            clearDesc.Text = Localization.Get("SectionClear_name_" + levelDesc.DescId);
+        }
+        if (BackgroundLabel("DescSkillLabel") is { } hint)
+        {
+            var key = ClassHintKey(VozPlayer.Instance.Current?.Desc?.ClassType, levelDesc.DescId);
+            hint.Text = Localization.Has(key) ? Localization.Get(key) : "";
+        }
+        var record = VozPlayer.Instance.Record;
+        rank = record.GetRank(desc.Id, levelDesc.Id);
+        progressFloorId = record.GetDungeonProgressFloor(desc.Id, levelDesc.Id);
+        ShowTicketBox();
+        ViewMonsterInfo(levelDesc.MonsterIds);
+        ViewSkillInfo(levelDesc.SkillIds);
+        SetRank(_rankGrid, levelDesc.SpawnRank);
+        switch (levelDesc.Mode)
+        {
+            case StagePlayMode.NORMAL or StagePlayMode.PORT:
+                ShowNormalSection(desc, levelDesc);
+                break;
+            case StagePlayMode.BOSSRUN:
+                ShowBossRunSection();
+                break;
+            case StagePlayMode.ABYSS_PALACE or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH:
+                ShowRewardSection(desc, levelDesc);
+                break;
+        }
+        ShowSweepButton(desc, levelDesc, isViewExitBtn);
+        if (Node.Find("Background/Slots")?.GetComponent<Grid>() is { } slots)
+        {
+            slots.RepositionNow = true;
+        }
+        Node.Find("Background/BootyInfoButton")
+            ?.SetActive(record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0);
+    }
+
+    /// <summary>The text key of a level's hint for a hero class: fighter, archer and wizard have their own.</summary>
+    public static string ClassHintKey(Tables.Actors.ActorClass? classType, string descId)
+    {
+        var word = classType switch
+        {
+            Tables.Actors.ActorClass.FIGHTER => "fighter",
+            Tables.Actors.ActorClass.ARCHER => "archer",
+            Tables.Actors.ActorClass.WIZARD => "wizard",
+            _ => "",
+        };
+        return "Section_skill_" + word + "_" + descId;
+    }
+
+    private void ShowTicketBox()
+    {
+        if (_useItemCount is not null && _ticketInfo is not null)
+        {
+            _useItemCount.Text = StockText();
+        }
+        var icon = _ticketInfo?.Desc?.Icon ?? "";
+        if (icon.Length == 0)
+        {
+            return;
+        }
+        foreach (var holder in new[] { _useItemObj, _confirmBtnObj, _continueBtnObj, _sweepBtnObj })
+        {
+            if (holder?.Find("Sprite")?.GetComponent<Sprite>() is { } sprite)
+            {
+                sprite.SpriteName = icon;
+            }
+        }
+    }
+
+    private string StockText() =>
+        $"{Number(_ticketInfo?.RemainCount ?? 0)} / {Number(_ticketInfo?.Desc?.ResetCount ?? 0)}";
+
+    /// <summary>The price of a button in tickets: plain when the stock covers it, red when it does not.</summary>
+    public static string CostText(int stock, int cost) =>
+        stock >= cost ? "-" + Number(cost) : "[a02e2e] - " + Number(cost) + "[-]";
+
+    /// <summary>Writes a cost label and tells whether the stock covers it.</summary>
+    private bool ShowCost(Label? label, int cost)
+    {
+        var stock = _ticketInfo?.RemainCount ?? 0;
+        if (label is not null)
+        {
+            label.Text = CostText(stock, cost);
+        }
+        return stock >= cost;
+    }
+
+    /// <summary>Redraws the ticket stock and the cost of each button, as after a visit to the small shop.</summary>
+    public new void Sync()
+    {
+        if (_desc is null)
+        {
+            return;
+        }
+        if (_useItemCount is not null)
+        {
+            _useItemCount.Text = StockText();
+        }
+        isEnterDungeon_confirm = ShowCost(_confirmUseItemCount, _desc.UseTicketCount);
+        isEnterDungeon_continue = ShowCost(_continueUseItemCount, _desc.ContinueTicketCount);
+        if (_sweepDesc is not null)
+        {
+            isEnterDungeon_sweep = ShowCost(_sweepUseItemCount, _sweepDesc.UseTicketCount);
+        }
+    }
+
+    /// <summary>The end of the opening tween: the dialog's contents show.</summary>
+    public void EndTweenHeight()
+    {
+        Node.Find("Background")?.SetActive(true);
+        Node.Find("ClearInfo")?.SetActive(true);
+        var lists = _desc?.NextMoveType != DungeonDescriptor.DungeonNextMoveType.REPEAT;
+        Node.Find("MonsterTitle")?.SetActive(lists);
+        Node.Find("SkillTitle")?.SetActive(lists);
+    }
+
+    /// <summary>
+    /// The charge time of the ticket box: minutes and seconds left of the charge unit, or "charging" once it has run
+    /// out while the account waits for the server.
+    /// </summary>
+    public void UpdateTimeData()
+    {
+        if (_timeLabel is null)
+        {
+            return;
+        }
+        var left = VozPlayer.ENERAGY_CHARGE_UNIT_TIME - _lastDeltaTick;
+        if (left >= -9_999_999)
+        {
+            _timeLabel.Node.SetActive(true);
+            var span = TimeSpan.FromTicks(Math.Max(left, 0));
+            _timeLabel.Text = Localization
+                .Get("ENERGY_CHARGE_LEFT_TIME")
+                .Replace("@1", Number(span.Minutes))
+                .Replace("@2", Number(span.Seconds));
+        }
+        else if (VozPlayer.Instance.ChargeTimeout)
+        {
+            _timeLabel.Text = Localization.Get("CHARGING");
+        }
+    }
+
+    /// <summary>Drives the charge time label from the time of the last charge and the time passed since.</summary>
+    public void SetChargeTime(long lastTick, long deltaTick)
+    {
+        _lastTick = lastTick;
+        _lastDeltaTick = deltaTick;
+        UpdateTimeData();
+    }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Effects;
+using Seedkeep.Engine.World.Meshes;
+using static Seedkeep.Templates.Models.FigureKit;
+
+namespace Seedkeep.Templates.Models;
+
+/// <summary>
+/// The equipment of the first chapter as the heroes wear it: one family of shapes for each kind, told apart by
+/// material and colour, the rarest glowing faintly. Worn gear shows on the figure as it does in its icon.
+/// </summary>
+public static class GearModels
+{
+    /// <summary>One material: the colour of its metal or wood, of its trim, and a glow for the enchanted ones.</summary>
+    private sealed record Stuff(Rgba Main, Rgba Trim, Rgba? Glow = null);
+
+    private static readonly Stuff Rusted = new(Hex(0x8a6a52), Hex(0x4a3413));
+    private static readonly Stuff Iron = new(Hex(0xa8aeb8), Hex(0x4a3413));
+    private static readonly Stuff Bronze = new(Hex(0xc08a4a), Hex(0x5c3a1c));
+    private static readonly Stuff Steel = new(Hex(0xd8dee9), Hex(0x35507a));
+    private static readonly Stuff Ember = new(Hex(0xe86a3a), Hex(0x3a1a12), Hex(0xff8a3a));
+    private static readonly Stuff Moon = new(Hex(0xb8b0e8), Hex(0x2e2a4a), Hex(0x9a8fff));
+    private static readonly Stuff Verdant = new(Hex(0x6fcf7c), Hex(0x2f5a2e), Hex(0x6fcf7c));
+    private static readonly Stuff Ash = new(Hex(0xc9b894), Hex(0x5c4a36));
+
+    public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
+    [
+        ("Prefab/Item/sword_rusted", () => Sword("sword_rusted", Rusted, 0.85f)),
+        ("Prefab/Item/sword_iron", () => Sword("sword_iron", Iron, 0.95f)),
+        ("Prefab/Item/sword_bronze", () => Sword("sword_bronze", Bronze, 0.95f)),
+        ("Prefab/Item/sword_steel", () => Sword("sword_steel", Steel, 1.05f)),
+        ("Prefab/Item/sword_ember", () => Sword("sword_ember", Ember, 1.1f)),
+        ("Prefab/Item/sword_moon", () => Sword("sword_moon", Moon, 1.15f)),
+        ("Prefab/Item/sword_verdant", () => Sword("sword_verdant", Verdant, 1.2f)),
+        ("Prefab/Item/bow_ash", () => Bow("bow_ash", Ash, 0.55f)),
+        ("Prefab/Item/bow_bronze", () => Bow("bow_bronze", Bronze, 0.58f)),
+        ("Prefab/Item/longbow_steel", () => Bow("longbow_steel", Steel, 0.72f)),
+        ("Prefab/Item/bow_ember", () => Bow("bow_ember", Ember, 0.6f)),
+        ("Prefab/Item/longbow_moon", () => Bow("longbow_moon", Moon, 0.76f)),
+        ("Prefab/Item/bow_verdant", () => Bow("bow_verdant", Verdant, 0.64f)),
+        ("Prefab/Item/shield_iron", () => Shield("shield_iron", Iron, 6)),
+        ("Prefab/Item/shield_verdant", () => Shield("shield_verdant", Verdant, 5)),
+        ("Prefab/Item/helm_iron", () => Helm("helm_iron", Iron, crest: false)),
+        ("Prefab/Item/helm_ember", () => Helm("helm_ember", Ember, crest: true)),
+        ("Prefab/Item/helm_moon", () => Helm("helm_moon", Moon, crest: true)),
+        ("Prefab/Item/coat_padded", () => Coat("coat_padded", Hex(0x8a7a5a), Hex(0x5c4a36), plates: null)),
+        ("Prefab/Item/coat_leather", () => Coat("coat_leather", Hex(0x7a5230), Hex(0xc9a55c), plates: null)),
+        ("Prefab/Item/mail_iron", () => Coat("mail_iron", Hex(0x4a5262), Hex(0x8a5a2b), plates: Iron)),
+        ("Prefab/Item/mail_steel", () => Coat("mail_steel", Hex(0x35507a), Hex(0xc9a55c), plates: Steel)),
+        ("Prefab/Item/mail_ember", () => Coat("mail_ember", Hex(0x5a2e22), Hex(0xc9a55c), plates: Ember)),
+        ("Prefab/Item/mail_verdant", () => Coat("mail_verdant", Hex(0x2f5a2e), Hex(0xc9a55c), plates: Verdant)),
+    ];
+
+    /// <summary>A blade as long as the material is fine, with a guard and pommel of its trim.</summary>
+    private static Node Sword(string name, Stuff stuff, float length)
+    {
+        var sword = new MeshBuilder();
+        sword.Box(new(-0.04f, -0.05f, -0.04f), new(0.04f, 0.12f, 0.04f), stuff.Trim);
+        sword.Box(new(-0.05f, 0.12f, -0.05f), new(0.05f, 0.17f, 0.05f), Hex(0xc9a55c));
+        sword.Box(new(-0.19f, -0.11f, -0.05f), new(0.19f, -0.05f, 0.05f), Hex(0xc9a55c));
+        sword.Box(new(-0.06f, -0.1f - length * 0.85f, -0.022f), new(0.06f, -0.1f, 0.022f), stuff.Main);
+        sword.Box(new(-0.03f, -0.1f - length * 0.95f, -0.018f), new(0.03f, -0.1f - length * 0.85f, 0.018f), stuff.Main);
+        var item = new Node(name);
+        item.Add(Piece(sword.Build("sword")));
+        var trail = item.Add(new Node("Trail") { LocalPosition = new Vector3(0, -0.9f * length, 0) });
+        trail.Add(
+            new TrailEffect
+            {
+                Lifetime = 0.2f,
+                Width = 0.45f,
+                Color = stuff.Glow ?? Hex(0xbfe8ff),
+            }
+        );
+        trail.SetActive(false);
+        Glow(item, stuff, new(0, -0.5f * length, 0), 0.5f);
+        return item;
+    }
+
+    /// <summary>A stave bent forward at its middle; a longbow is only taller.</summary>
+    private static Node Bow(string name, Stuff stuff, float half)
+    {
+        var bow = new MeshBuilder();
+        for (var i = 0; i < 6; i++)
+        {
+            var a = (i - 2.5f) / 2.5f;
+            var y = a * half;
+            var z = 0.16f * (1 - a * a);
+            bow.Box(new(-0.035f, y - half / 5, z - 0.035f), new(0.035f, y + half / 5, z + 0.035f), stuff.Main);
+        }
+        bow.Box(new(-0.045f, -0.08f, 0.12f), new(0.045f, 0.08f, 0.2f), stuff.Trim);
+        bow.Box(new(-0.008f, -half - 0.05f, -0.008f), new(0.008f, half + 0.05f, 0.008f), Hex(0xefe6d2));
+        var item = new Node(name);
+        item.Add(Piece(bow.Build("bow"), turn: Turn(0, 90, 0)));
+        Glow(item, stuff, new(0, 0, 0.16f), 0.45f);
+        return item;
+    }
+
+    private static Node Shield(string name, Stuff stuff, int sides)
+    {
+        var shield = new MeshBuilder();
+        shield.Prism(Vector3.Zero, 0.34f, 0.07f, sides, stuff.Main, 0.8f);
+        shield.Prism(new(0, 0.07f, 0), 0.26f, 0.03f, sides, stuff.Trim);
+        shield.Prism(new(0, 0.1f, 0), 0.1f, 0.05f, sides, Hex(0xc9a55c));
+        var item = new Node(name);
+        item.Add(Piece(shield.Build("shield")));
+        Glow(item, stuff, new(0, 0.15f, 0), 0.5f);
+        return item;
+    }
+
+    /// <summary>A helm over the hero's face: a rounded bowl, a nose guard, and a crest on the finer ones.</summary>
+    private static Node Helm(string name, Stuff stuff, bool crest)
+    {
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Bip001 Head", Ball("face", new(0, 0.3f, 0), new(0.35f, 0.33f, 0.33f), Hex(0xe8b48a), 5, 10)),
+            ("Bip001 Head", Ball("bowl", new(0, 0.42f, -0.02f), new(0.4f, 0.3f, 0.38f), stuff.Main, 4, 10)),
+            ("Bip001 Head", Box("rim", new(-0.41f, 0.36f, -0.38f), new(0.41f, 0.42f, 0.36f), stuff.Trim)),
+            ("Bip001 Head", Box("nose", new(-0.035f, 0.2f, 0.3f), new(0.035f, 0.42f, 0.37f), stuff.Main)),
+            ("Bip001 Head", Box("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.36f, 0.32f), Hex(0x14161f))),
+            ("Bip001 Head", Box("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.36f, 0.32f), Hex(0x14161f))),
+        };
+        if (crest)
+        {
+            pieces.Add(
+                (
+                    "Bip001 Head",
+                    Box("crest", new(-0.04f, 0.6f, -0.3f), new(0.04f, 0.82f, 0.22f), stuff.Glow ?? stuff.Trim)
+                )
+            );
+        }
+        return BodyItem(name, [.. pieces]);
+    }
+
+    /// <summary>A coat of cloth and trim; mail adds shoulder plates of its metal.</summary>
+    private static Node Coat(string name, Rgba cloth, Rgba trim, Stuff? plates)
+    {
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Bip001 Spine", Box("coat", new(-0.29f, -0.08f, -0.2f), new(0.29f, 0.48f, 0.21f), cloth)),
+            ("Bip001 Spine", Box("collar", new(-0.22f, 0.42f, -0.16f), new(0.22f, 0.52f, 0.17f), trim)),
+            ("Bip001 Spine", Box("belt", new(-0.3f, 0, -0.21f), new(0.3f, 0.07f, 0.22f), trim)),
+            ("Bip001 Pelvis", Box("skirt", new(-0.25f, -0.2f, -0.18f), new(0.25f, 0.14f, 0.18f), cloth)),
+        };
+        if (plates is not null)
+        {
+            pieces.Add(("Bip001 Spine", Box("plate", new(-0.24f, 0.12f, 0.2f), new(0.24f, 0.4f, 0.25f), plates.Main)));
+            pieces.Add(
+                ("Bip001 Spine", Box("pauldron_l", new(-0.42f, 0.36f, -0.18f), new(-0.22f, 0.52f, 0.18f), plates.Main))
+            );
+            pieces.Add(
+                ("Bip001 Spine", Box("pauldron_r", new(0.22f, 0.36f, -0.18f), new(0.42f, 0.52f, 0.18f), plates.Main))
+            );
+        }
+        return BodyItem(name, [.. pieces]);
+    }
+
+    private static void Glow(Node item, Stuff stuff, Vector3 at, float size)
+    {
+        if (stuff.Glow is { } glow)
+        {
+            item.Add(new Node("glow") { LocalPosition = at })
+                .Add(new GlowBillboard { Size = size, Color = glow.Shade(0.6f) });
+        }
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Stages;
+using static Seedkeep.Templates.Kit.Ui;
+using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
+
+namespace Seedkeep.Templates.Screens.Stages.Hud;
+
+/// <summary>
+/// A dungeon floor's panel: the hero's bars at the top left, the minimap and the battle menu at the top right, the
+/// skill pad at the bottom right. The middle of the screen is left to the floor.
+/// </summary>
+public static class DungeonHudTemplate
+{
+    public const float MenuX = 330;
+    public const float TopRow = 318;
+    public const float MenuStep = 68;
+
+    private static readonly (string Name, string Icon, string Caption)[] MenuButtons =
+    [
+        ("CharacterButton", "icon_character", "MENU_HERO"),
+        ("BagButton", "icon_bag", "MENU_INVENTORY"),
+        ("SkillButton", "icon_skill", "MENU_SKILL"),
+        ("QuestButton", "icon_quest", "MENU_QUEST"),
+        ("OptionButton", "icon_option", "MENU_OPTIONS"),
+        ("ExitButton", "icon_exit", "HUD_LEAVE"),
+    ];
+
+    public static Node Build()
+    {
+        var panel = new Node("DungeonControlPanel");
+        panel.Add(SkillPadTemplate.Build().At(480, -200));
+        var common = new Node("UIPanel-Common");
+        common.Add(Background());
+        common.Add(Minimap().At(540, 262));
+        common.Add(
+            new Node("EnemyInfoButton").At(414, TopRow).With(IconButton("Sprite", "icon_enemy", null, SmallButton))
+        );
+        common.Add(IconButton("ObjectInfoButton", "icon_objective", null, SmallButton).At(414, TopRow - 68));
+        common.Add(ObjectBoard());
+        common.Add(Hidden(QuestInfo().At(540, 150)));
+        common.Add(Hidden(IconButton("SaveBtn", "icon_save", "SAVE", SmallButton).At(414, 170)));
+        var change = Hidden(IconButton("ChangeCharacterBtn", "icon_swap", null, 48).At(-300, 226));
+        change.Add(Hidden(KeyCap("Key", "1", 18, 18)));
+        common.Add(change);
+        var follow = Hidden(IconButton("ChangeCharacterStateBtn", "icon_follow", null, 48).At(-244, 226));
+        follow.Add(Hidden(KeyCap("Key", "2", 18, 18)));
+        common.Add(follow);
+        panel.Add(common);
+        return panel;
+    }
+
+    private static Node Background()
+    {
+        var background = new Node("Background");
+        background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
+        background.Add(FuryBar().At(-514, 280));
+        background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
+        background.Add(Hidden(BossBar().At(0, 250)));
+        // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
+        background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
+        background.Add(Hidden(Currency("CrystalLabel", "icon_0001_Diamond").At(-120, 334)));
+        var score = Hidden(new Node("ScoreLabel").At(-180, 334));
+        score.Add(Caption("StageScoreLabel", null, Look.BodySize, 8, face: FontFace.Serif));
+        background.Add(score);
+        background.Add(IconButton("MenuButton", "icon_menu", null, SmallButton).At(MenuX, TopRow));
+        background.Add(MenuGroup("Buttons", withFnc: false));
+        background.Add(Hidden(MenuGroup("Buttons_rogueLike", withFnc: true)));
+        return background;
+    }
+
+    /// <summary>
+    /// The battle menu: a row that unfolds to the left of the menu button. Each button's tween runs from the menu
+    /// button's place to its own.
+    /// </summary>
+    private static Node MenuGroup(string name, bool withFnc)
+    {
+        var group = new Node(name);
+        var buttons = withFnc ? [.. MenuButtons, ("FncButton", "icon_craft", "MENU_PROGRESS")] : MenuButtons;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (buttonName, icon, caption) = buttons[i];
+            var x = MenuX - MenuStep * (i + 1);
+            var button = IconButton(buttonName, icon, caption, SmallButton, "NewIcon").At(x, TopRow);
+            button.Add(
+                new TweenPosition
+                {
+                    From = new Vector3(MenuX, TopRow, 0),
+                    To = new Vector3(x, TopRow, 0),
+                    Duration = 0.18f,
+                    Ease = Ease.EaseOut,
+                    Enabled = false,
+                }
+            );
+            group.Add(button);
+        }
+        return group;
+    }
+
+    /// <summary>A portrait in a ring with the hit-point bar beside it, the number on the bar, and state icons below.</summary>
+    public static Node HeroBar(string name, float portrait, int width)
+    {
+        var bar = new Node(name) { new UnitHpBar { BarWidth = width } };
+        bar.Add(new Node("Frame") { Image("portrait_ring", portrait + 8, portrait + 8, 3) });
+        bar.Add(new Node("Portrait") { Image("portrait_01", portrait, portrait, 2) });
+        var track = new Node("Track") { Panel("bar_back", width + 8, 22, 3) }.At(portrait / 2 + 8 + width / 2f, 6);
+        bar.Add(track);
+        var fill = new Node("HpBar") { Panel("hpbar_03", width, 16, 4) }.At(portrait / 2 + 12, 6);
+        fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
+        fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 16, 5) }));
+        bar.Add(fill);
+        bar.Add(Caption("Label", null, Look.SmallSize, 8).At(portrait / 2 + 12 + width / 2f, 7));
+        var icons = new Node("AbnormalIcons").At(portrait / 2 + 32, -portrait / 2 - 6);
+        icons.Add(
+            new Grid
+            {
+                CellWidth = 44,
+                CellHeight = 44,
+                Pivot = Pivot.Left,
+            }
+        );
+        bar.Add(icons);
+        return bar;
+    }
+
+    private static Node FuryBar()
+    {
+        var bar = new Node("CharacterFury") { new UnitFuryBar { BarWidth = 200 } };
+        bar.Add(new Node("Track") { Panel("bar_back", 208, 14, 3) }.At(100, 0));
+        var fill = new Node("FuryBar") { Panel("gauge_fury", 200, 10, 4) }.At(0, 0);
+        fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
+        bar.Add(fill);
+        bar.Add(Caption("Label", null, Look.SmallSize, 8, Pivot.Left).At(212, 0));
+        return bar;
+    }
+
+    /// <summary>The boss's bar across the top, with its phase gauge beneath.</summary>
+    private static Node BossBar()
+    {
+        var bar = new Node("BossHp")
+        {
+            new UnitHpBar { BarWidth = 400, BarOffset = 0 },
+        };
+        bar.Add(new Node("Track") { Panel("bar_back", 412, 24, 3) });
+        var fill = new Node("HpBar") { Panel("gauge_enemy_hp", 400, 18, 4) }.At(-200, 0);
+        fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
+        fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 18, 5) }));
+        bar.Add(fill);
+        bar.Add(Caption("Label", null, Look.BodySize, 8, face: FontFace.Serif).At(0, 26));
+        var state = Hidden(new Node("State").At(0, -24));
+        var gauge = new Node("Gauge") { Panel("gauge_fury", 200, 8, 4) }.At(-100, 0);
+        gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;
+        state.Add(gauge);
+        state.Add(Caption("Label", null, Look.SmallSize, 8).At(0, -16));
+        bar.Add(state);
+        var icons = new Node("AbnormalIcons").At(-200, -48);
+        icons.Add(new Grid { CellWidth = 44, CellHeight = 44 });
+        bar.Add(icons);
+        return bar;
+    }
+
+    private static Node Currency(string name, string icon)
+    {
+        var node = new Node(name) { Panel("count_back", 112, 30, 3) };
+        node.Add(
+            new Node("Icon")
+            {
+                new Sprite
+                {
+                    Atlas = Look.Atlas,
+                    SpriteName = icon,
+                    Width = 24,
+                    Height = 24,
+                    Depth = 4,
+                },
+            }.At(-40, 0)
+        );
+        node.Add(Caption("Label", null, Look.SmallSize, 5, Pivot.Left).At(-22, 0));
+        return node;
+    }
+
+    /// <summary>The minimap's frame, its button, the key count and the quest guide's arrows.</summary>
+    private static Node Minimap()
+    {
+        var minimap = new Node("Minimap");
+        var background = new Node("Background") { Panel("minimap_back", 176, 128, 3) };
+        background.Add(
+            new Node("MapButton")
+            {
+                new UiCollider { Size = new(176, 128) },
+                new Button(),
+            }
+        );
+        var keys = Hidden(new Node("KeyInfo") { Panel("count_back", 84, 28, 5) }.At(-40, -78));
+        keys.Add(new Node("Icon") { Image("icon_key", 22, 22, 6) }.At(-26, 0));
+        keys.Add(Caption("Count", null, Look.SmallSize, 7).At(8, 0));
+        background.Add(keys);
+        var quest = Hidden(new Node("QuestInfo").At(0, -92));
+        quest.Add(Caption("Desc", null, Look.SmallSize, 7));
+        background.Add(quest);
+        var navi = new Node("QuestNavi");
+        navi.Add(Hidden(new Node("LeftNavi") { Image("navi_arrow", 20, 20, 6) }.At(-80, 0)));
+        navi.Add(Hidden(new Node("RightNavi") { Image("navi_arrow", 20, 20, 6) }.At(80, 0)));
+        navi.Add(Hidden(new Node("UpNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, 56)));
+        navi.Add(Hidden(new Node("DownNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, -56)));
+        background.Add(navi);
+        minimap.Add(background);
+        return minimap;
+    }
+
+    private static Node QuestInfo()
+    {
+        var info = new Node("QuestInfo") { Panel("tip_back", 200, 48, 3) };
+        info.Add(Caption("Label", null, Look.SmallSize, 5));
+        return info;
+    }
+
+    /// <summary>The room's goals, slid in beside the enemy-info button.</summary>
+    private static Node ObjectBoard()
+    {
+        var board = Hidden(new Node("ObjectInfo") { Panel("tip_back", 300, 120, 3) });
+        board.Add(
+            new TweenPosition
+            {
+                Duration = 0.2f,
+                Ease = Ease.EaseOut,
+                Enabled = false,
+            }
+        );
+        board.Add(Caption("MainLabel", null, Look.BodySize, 5, face: FontFace.Serif).At(0, 34));
+        board.Add(new Node("SubIcon_1") { Image("check_dot", 18, 18, 5) }.At(-130, 0));
+        board.Add(Caption("SubLabel_1", null, Look.SmallSize, 5, Pivot.Left).At(-116, 0));
+        board.Add(new Node("SubIcon_2") { Image("check_dot", 18, 18, 5) }.At(-130, -30));
+        board.Add(Caption("SubLabel_2", null, Look.SmallSize, 5, Pivot.Left).At(-116, -30));
+        board.Add(new Node("innerArrow") { Image("navi_arrow", 20, 20, 5) }.At(140, 0));
+        return board;
+    }
+}

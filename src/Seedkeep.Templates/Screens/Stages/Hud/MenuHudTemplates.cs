@@ -1,0 +1,150 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
+
+namespace Seedkeep.Templates.Screens.Stages.Hud;
+
+/// <summary>The lobby's and the pub's panels: menus along the edges, and the adventure choice both open.</summary>
+public static class MenuHudTemplates
+{
+    public const float Step = 84;
+
+    public static Node Lobby()
+    {
+        var panel = new Node("LobbyControlPanel");
+        var left = new Node("LeftHud");
+        Column(
+            left,
+            -596,
+            250,
+            ("LeaderBoardButton", "icon_ranking", "MENU_RANKING"),
+            ("MailButton", "icon_mail", "MENU_MAIL"),
+            ("LoginEventButton", "icon_gift", "MENU_LOGIN_EVENT"),
+            ("ShopButton", "icon_shop", "MENU_SHOP"),
+            ("BattlePass", "icon_pass", "HUD_PASS"),
+            ("GachaButton", "icon_gacha", "MENU_GACHA")
+        );
+        left.Add(IconButton("SocialButton", "icon_social", "MENU_COMMUNITY", 56, "RedCircle").At(-512, 250));
+        left.Add(IconButton("ProgressGroupButton", "icon_progress", "MENU_PROGRESS", 56, "RedCircle").At(-512, 166));
+        panel.Add(left);
+        var main = new Node("MainHud");
+        Row(
+            main,
+            -300,
+            -310,
+            ("SeedHeroButton", "icon_seed", "HUD_SEED_HERO", "NewIcon"),
+            ("InventoryButton", "icon_bag", "MENU_INVENTORY", "NewIcon"),
+            ("CharacterButton", "icon_character", "MENU_HERO", "NewIcon"),
+            ("QuestButton", "icon_quest", "MENU_QUEST", "CheckIcon"),
+            ("SkillButton", "icon_skill", "MENU_SKILL", "NewIcon"),
+            ("OptionButton", "icon_option", "MENU_OPTIONS", "")
+        );
+        panel.Add(main);
+        var right = new Node("RigntHud");
+        right.Add(IconButton("SweepButton", "icon_sweep", "MENU_SWEEP", 56).At(596, 250));
+        right.Add(IconButton("StoneButton", "icon_stone", "MENU_STONES", 56, "RedCircle").At(596, 166));
+        var adventure = IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 96, "RedCircle").At(560, -280);
+        right.Add(adventure);
+        var navi = Hidden(new Node("MissionNavi") { Panel("tip_back", 260, 48, 3) }.At(500, -180));
+        navi.Add(new Engine.Widgets.UiCollider { Size = new(260, 48) });
+        navi.Add(new Engine.Widgets.Button());
+        navi.Add(new Node("Icon") { Image("icon_quest", 28, 28, 4) }.At(-110, 0));
+        navi.Add(Caption("Label", null, Look.SmallSize, 5).At(14, 0));
+        right.Add(navi);
+        panel.Add(right);
+        panel.Add(Hidden(IconButton("TestEnterStageBtn", "icon_adventure", null, 48).At(0, 320)));
+        return panel;
+    }
+
+    public static Node Town()
+    {
+        var panel = new Node("TownControlPanel");
+        var main = new Node("MainHud");
+        Row(
+            main,
+            -180,
+            -310,
+            ("InventoryButton", "icon_bag", "MENU_INVENTORY", "NewIcon"),
+            ("SkillButton", "icon_skill", "MENU_SKILL", ""),
+            ("QuestButton", "icon_quest", "MENU_QUEST", "CheckIcon"),
+            ("OptionButton", "icon_option", "MENU_OPTIONS", "")
+        );
+        panel.Add(main);
+        var right = new Node("RightHud");
+        Column(
+            right,
+            596,
+            250,
+            ("EquipManageButton", "icon_power_stone", "HUD_POWER_STONE"),
+            ("RecipeManageButton", "icon_memory_stone", "HUD_MEMORY_STONE"),
+            ("SeedManageButton", "icon_life_stone", "HUD_LIFE_STONE"),
+            ("NeglectButton", "icon_idle", "HUD_IDLE")
+        );
+        right.Add(IconButton("ExitButton", "icon_exit", "HUD_LEAVE", 56).At(596, -86));
+        panel.Add(right);
+        panel.Add(IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 80).At(-580, 290));
+        panel.Add(new Node("UpHud"));
+        panel.Add(Hidden(IconButton("ExitIngleBtn", "icon_exit", "HUD_LEAVE_INGLE", 64).At(560, 290)));
+        return panel;
+    }
+
+    private static void Column(
+        Node parent,
+        float x,
+        float top,
+        params (string Name, string Icon, string Caption)[] buttons
+    )
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, icon, caption) = buttons[i];
+            parent.Add(IconButton(name, icon, caption, 56, "RedCircle").At(x, top - Step * i));
+        }
+    }
+
+    private static void Row(
+        Node parent,
+        float left,
+        float y,
+        params (string Name, string Icon, string Caption, string Mark)[] buttons
+    )
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, icon, caption, mark) = buttons[i];
+            var marks = mark.Length == 0 ? [] : new[] { mark };
+            parent.Add(IconButton(name, icon, caption, 64, marks).At(left + 120 * i, y));
+        }
+    }
+
+    /// <summary>The choice of what kind of dungeon to go to, over the lobby or the pub.</summary>
+    public static Node Adventure()
+    {
+        var root = Hidden(new Node("AdventureUI") { new Engine.Widgets.Panel { Depth = 30 } });
+        var background = new Node("background")
+        {
+            Sliced("window", 720, 320, 0),
+            new Engine.Widgets.UiCollider { Size = new(720, 320) },
+        };
+        background.Add(Caption("Title", "HUD_ADVENTURE", Look.TitleSize, 4, face: FontFace.Serif).At(0, 112));
+        var close = new Node("CloseBtn") { Icon("close", 48, 6) }.At(328, 128);
+        Clickable(close, "close", 56, 56, null);
+        background.Add(close);
+        var modes = new (string Name, string Icon, string Caption)[]
+        {
+            ("NormalMode", "icon_adventure", "HUD_MODE_BATTLE"),
+            ("ExMode", "icon_quest", "HUD_MODE_STORY"),
+            ("PortMode", "icon_stone", "HUD_MODE_SHRINE"),
+            ("AddDungeonMode", "icon_tower", "HUD_MODE_EXTRA"),
+        };
+        for (var i = 0; i < modes.Length; i++)
+        {
+            var (name, icon, caption) = modes[i];
+            background.Add(IconButton(name, icon, caption, 96, "RedCircle").At(-240 + 160 * i, -10));
+        }
+        root.Add(background);
+        return root;
+    }
+}

@@ -1,0 +1,70 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
+
+namespace Seedkeep.Templates.Screens.Stages.Hud;
+
+/// <summary>The eight-way move pad at the bottom left, with its key hints and the aiming hint above it.</summary>
+public static class MovePadTemplate
+{
+    public const float Radius = 72;
+    public const float ArrowSize = 60;
+
+    private static readonly (string Message, int Angle)[] Arrows =
+    [
+        ("MoveTop", 90),
+        ("MoveTopRight", 45),
+        ("MoveRight", 0),
+        ("MoveBottomRight", -45),
+        ("MoveBottom", -90),
+        ("MoveBottomLeft", -135),
+        ("MoveLeft", 180),
+        ("MoveTopLeft", 135),
+    ];
+
+    public static Node Build()
+    {
+        var pad = new Node("ClassicBackground") { Image("pad_back", 212, 212, 3) };
+        foreach (var (message, angle) in Arrows)
+        {
+            pad.Add(Arrow(message, angle));
+        }
+        pad.Add(new Node("Center") { Image("pad_center", 52, 52, 4) });
+        var keys = Hidden(new Node("Keyboard"));
+        keys.Add(KeyCap("Up", "\u2191", 0, 126));
+        keys.Add(KeyCap("Left", "\u2190", -126, 0));
+        keys.Add(KeyCap("Right", "\u2192", 126, 0));
+        keys.Add(KeyCap("Down", "\u2193", 0, -126));
+        pad.Add(keys);
+        var navi = Hidden(new Node("Navi").At(0, 150));
+        var aim = new Node("UseSkillNavi") { Panel("tip_back", 300, 40, 6) };
+        aim.Add(Caption("Label", null, Look.SmallSize, 7));
+        navi.Add(aim);
+        pad.Add(navi);
+        return pad;
+    }
+
+    /// <summary>One arrow, turned to its direction, that repeats its step while held.</summary>
+    private static Node Arrow(string message, int angle)
+    {
+        var radians = angle * MathF.PI / 180;
+        var straight = angle % 90 == 0;
+        var node = new Node(message)
+        {
+            Image(straight ? "controller_01" : "controller_02", ArrowSize, ArrowSize, 4),
+            new UiCollider { Size = new(ArrowSize, ArrowSize) },
+            new RepeatButton { MethodName = message, ReleaseMethodName = "Stop" },
+        };
+        node.LocalPosition = new(MathF.Cos(radians) * Radius, MathF.Sin(radians) * Radius, 0);
+        // The straight sprite points up and the diagonal one up and right; each arrow is turned from there.
+        var turn = straight ? angle - 90 : angle - 45;
+        node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+            System.Numerics.Vector3.UnitZ,
+            turn * MathF.PI / 180
+        );
+        return node;
+    }
+}

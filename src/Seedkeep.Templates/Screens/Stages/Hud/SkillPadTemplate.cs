@@ -1,0 +1,202 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Stages;
+using static Seedkeep.Templates.Kit.Ui;
+using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
+
+namespace Seedkeep.Templates.Screens.Stages.Hud;
+
+/// <summary>
+/// The skill pad at the bottom right: the context button in the corner, two rows of three skill buttons laid out as
+/// the keys that cast them, the use item above, and the page and fury switches to the left.
+/// </summary>
+public static class SkillPadTemplate
+{
+    public const float SlotSize = 72;
+    public const float ActionSize = 104;
+
+    /// <summary>Where each of the six buttons of a set sits from the pad's centre, in button order.</summary>
+    public static readonly (float X, float Y)[] SlotPlaces =
+    [
+        (-100, 44),
+        (-180, 44),
+        (-260, 44),
+        (-260, -36),
+        (-180, -36),
+        (-100, -36),
+    ];
+
+    /// <summary>The key names shown on the six buttons, in button order.</summary>
+    public static readonly string[] SlotKeys = ["E", "W", "Q", "Z", "X", "C"];
+
+    public static Node Build()
+    {
+        var pad = new Node("Background");
+        pad.Add(SkillSet("CommonSkill"));
+        pad.Add(Hidden(SkillSet("CommonSkill2")));
+        pad.Add(Hidden(SkillSet("FurySkill")));
+        pad.Add(ActionButton().At(0, -8));
+        pad.Add(UseItemButton().At(-4, 96));
+        pad.Add(SwitchButton().At(-336, 44));
+        var page = IconButton("ChangeSkillStateBtn", "icon_page", null, 52);
+        pad.Add(Hidden(page.At(-336, -36)));
+        pad.Add(KeyHints());
+        pad.Add(Hidden(new Node("PadXbox") { new Node("Heal") }));
+        return pad;
+    }
+
+    private static Node SkillSet(string name)
+    {
+        var set = new Node(name);
+        for (var i = 0; i < SlotPlaces.Length; i++)
+        {
+            set.Add(SkillButton("SkillButton" + (i + 1)).At(SlotPlaces[i].X, SlotPlaces[i].Y));
+        }
+        return set;
+    }
+
+    /// <summary>One skill slot: the framed button, its dimming cover with the turns left, and its marks.</summary>
+    public static Node SkillButton(string name)
+    {
+        var holder = new Node(name);
+        var button = new Node("Background")
+        {
+            Image(SkillButtonLook.ButtonBackground, SlotSize, SlotSize, 4),
+            new UiCollider { Size = new(SlotSize, SlotSize) },
+            new SkillSlotUI(),
+        };
+        button.Add(new Node("Deco") { Image(SkillButtonLook.RareBorder, SlotSize, SlotSize, 7) });
+        button.Add(SlotIcon());
+        button.Add(Hidden(new Node("Silence") { Image("skill_silence", 30, 30, 9) }.At(20, 20)));
+        holder.Add(button);
+        var rarity = Hidden(new Node("Rarity").At(0, -SlotSize / 2 + 4));
+        var gauge = new Node("Gauge") { Image("rarity_gauge", 36, 6, 8) }.At(-SlotSize / 2 + 8, 0);
+        gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;
+        rarity.Add(gauge);
+        holder.Add(rarity);
+        return holder;
+    }
+
+    private static Node SlotIcon()
+    {
+        var icon = new Node("Icon")
+        {
+            new Sprite
+            {
+                Atlas = SkillButtonLook.SkillIconAtlas,
+                SpriteName = SkillButtonLook.SilenceIcon,
+                Width = 56,
+                Height = 56,
+                Depth = 5,
+            },
+        };
+        icon.Add(Hidden(new Node("Overlay") { Image("skill_cover", 56, 56, 6) }));
+        var cover = Hidden(new Node("Cooltime") { Image("skill_cover", 56, 56, 6) });
+        var turns = Text(null, 26, Engine.Text.FontFace.Serif, 8);
+        turns.Outline = true;
+        cover.Add(new Node("Label") { turns });
+        icon.Add(cover);
+        icon.Add(Hidden(new Node("CancelButton") { Image("skill_cancel", 28, 28, 9) }.At(24, -24)));
+        return icon;
+    }
+
+    private static Node ActionButton()
+    {
+        var node = new Node("ActionButton")
+        {
+            Image("action_button", ActionSize, ActionSize, 4),
+            new UiCollider { Size = new(ActionSize, ActionSize) },
+            new Button
+            {
+                NormalSprite = "action_button",
+                HoverSprite = "action_button_hover",
+                PressedSprite = "action_button_pressed",
+            },
+        };
+        node.Add(new Node("Icon") { Image("btn_attack", 60, 60, 5) });
+        node.Add(Hidden(new Node("CheckIcon") { Image("check_dot", 24, 24, 7) }.At(34, 34)));
+        node.Add(
+            Hidden(
+                new Node("SkillIcon")
+                {
+                    new Sprite
+                    {
+                        Atlas = SkillButtonLook.SkillIconAtlas,
+                        SpriteName = SkillButtonLook.SilenceIcon,
+                        Width = 64,
+                        Height = 64,
+                        Depth = 6,
+                    },
+                }
+            )
+        );
+        return node;
+    }
+
+    private static Node UseItemButton()
+    {
+        var holder = new Node("usabelSkillButton1");
+        var button = new Node("Background")
+        {
+            Image(UseSkillSlotUI.OwnBackground, 64, 64, 4),
+            new UiCollider { Size = new(64, 64) },
+            new UseSkillSlotUI(),
+        };
+        var icon = new Node("Icon")
+        {
+            new Sprite
+            {
+                Atlas = UseSkillSlotUI.StageHudAtlas,
+                SpriteName = SkillButtonLook.EmptyUseItem,
+                Width = 48,
+                Height = 48,
+                Depth = 5,
+            },
+        };
+        var cover = Hidden(new Node("Cooltime") { Image("skill_cover", 48, 48, 6) });
+        var turns = Text(null, 22, Engine.Text.FontFace.Serif, 8);
+        turns.Outline = true;
+        cover.Add(new Node("Label") { turns });
+        icon.Add(cover);
+        icon.Add(Hidden(new Node("Overlay") { Image("skill_cover", 48, 48, 6) }));
+        icon.Add(Hidden(new Node("CancelButton") { Image("skill_cancel", 24, 24, 9) }.At(20, -20)));
+        icon.Add(Hidden(new Node("Silence") { Image("skill_silence", 24, 24, 9) }.At(18, 18)));
+        button.Add(icon);
+        var count = new Node("Count") { Image("count_back", 30, 22, 8) }.At(22, -22);
+        count.Add(Caption("CountLabel", null, Look.SmallSize, 9));
+        button.Add(count);
+        holder.Add(button);
+        return holder;
+    }
+
+    private static Node SwitchButton()
+    {
+        var holder = new Node("FurySkillBtn");
+        var button = new Node("Background")
+        {
+            Image(SkillButtonLook.ButtonBackground, 52, 52, 4),
+            new UiCollider { Size = new(52, 52) },
+            new TranceferSlotUI(),
+        };
+        button.Add(new Node("Icon") { Image("icon_fury", 34, 34, 5) });
+        holder.Add(button);
+        return holder;
+    }
+
+    /// <summary>The letters of the keys over each control; shown only to keyboard players.</summary>
+    private static Node KeyHints()
+    {
+        var keys = Hidden(new Node("Keyboard"));
+        for (var i = 0; i < SlotPlaces.Length; i++)
+        {
+            keys.Add(KeyCap("Skill" + (i + 1), SlotKeys[i], SlotPlaces[i].X - 26, SlotPlaces[i].Y + 26));
+        }
+        keys.Add(KeyCap("Action", "S", -36, 36));
+        keys.Add(KeyCap("Heal", "D", -30, 120));
+        keys.Add(Hidden(KeyCap("Change", "A", -356, -16)));
+        return keys;
+    }
+}

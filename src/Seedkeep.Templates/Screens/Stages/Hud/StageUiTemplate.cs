@@ -1,0 +1,139 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Stages;
+using static Seedkeep.Templates.Kit.Ui;
+using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
+
+namespace Seedkeep.Templates.Screens.Stages.Hud;
+
+/// <summary>
+/// The interface of every stage: the three kinds' control panels, of which the stage shows its own, the move pad,
+/// the two panels the floating overlays live in, and the banners and labels that come and go.
+/// </summary>
+public static class StageUiTemplate
+{
+    public static void AddTo(Engine.Resources.ResourceLibrary resources)
+    {
+        resources.AddTemplate(Stage.StageUiTemplate, Build);
+        resources.AddTemplate(StageInstance.DescBarTemplate, TutorialImageDesc);
+        resources.AddTemplate("Prefab/UI/DescBar", DescBar);
+    }
+
+    public static Node Build()
+    {
+        var root = new Node("StageUI") { new Engine.Widgets.Panel { Depth = HudDepth } };
+        root.Add(new Node(StageInstance.LowerPanelName) { new Engine.Widgets.Panel { Depth = HudDepth - 1 } });
+        root.Add(new Node(StageInstance.UpperPanelName) { new Engine.Widgets.Panel { Depth = HudDepth + 1 } });
+        root.Add(ControlPanel());
+        root.Add(DungeonHudTemplate.Build());
+        root.Add(Hidden(MenuHudTemplates.Lobby()));
+        root.Add(Hidden(MenuHudTemplates.Town()));
+        root.Add(Entrance());
+        root.Add(Hidden(new Node("DebugLog").With(Caption("roomId", null).At(-560, -340))));
+        root.Add(GetItemTemplates.Overlay().At(-470, 60));
+        root.Add(Hidden(Objective()));
+        root.Add(Hidden(new Node("MissionObject").At(-540, 120)));
+        root.Add(Caption("TipLabel", null, Look.SmallSize, 6, color: Look.Muted).At(0, -336));
+        root.Add(Hidden(Caption("TurnCountLabel", null, Look.BodySize, 6, face: FontFace.Serif).At(0, 300)));
+        root.Add(Hidden(FloorLabel()));
+        root.Add(Hidden(DealMeter()));
+        root.Add(Hidden(IconButton("FailButton", "icon_exit", "HUD_GIVE_UP", SmallButton).At(560, 120)));
+        root.Add(Hidden(Caption("LevelUp", "HUD_LEVEL_UP", Look.TitleSize, 12, face: FontFace.Serif).At(0, 160)));
+        root.Add(MenuHudTemplates.Adventure());
+        return root;
+    }
+
+    private static Node ControlPanel()
+    {
+        var panel = new Node("ControlPanel");
+        panel.Add(MovePadTemplate.Build().At(-480, -200));
+        var tip = Hidden(new Node("ActionTipButton") { Panel("tip_back", 240, 44, 6) }.At(-480, -52));
+        tip.Add(new UiCollider { Size = new(240, 44) });
+        tip.Add(new Button());
+        tip.Add(Caption("Label", null, Look.SmallSize, 7));
+        panel.Add(tip);
+        return panel;
+    }
+
+    /// <summary>The floor's name, scrambled in as the player arrives.</summary>
+    private static Node Entrance()
+    {
+        var entrance = Hidden(new Node("Entrance").At(0, 180));
+        entrance.Add(new Node("Band") { Panel("tip_back", 560, 72, 4) });
+        var label = Caption("StageLabel", null, Look.TitleSize, 6, face: FontFace.Serif, color: Look.Parchment);
+        label.Add(new TitleEffect());
+        entrance.Add(label);
+        return entrance;
+    }
+
+    /// <summary>The room's goal, faded in at the top of the screen.</summary>
+    private static Node Objective()
+    {
+        var overlay = new Node("ObjectiveOverlay").At(0, 232);
+        overlay.Add(
+            new TweenAlpha
+            {
+                From = 1,
+                To = 0,
+                Duration = 3,
+                Delay = 2,
+                Enabled = false,
+            }
+        );
+        var background = new Node("Background") { Panel("tip_back", 520, 88, 4) };
+        background.Add(
+            Caption("TitleLabel", null, Look.BodySize, 6, face: FontFace.Serif, color: Look.Brass).At(0, 20)
+        );
+        background.Add(new Node("Sprite") { Image("line_objective_00", 360, 6, 5) }.At(0, 2));
+        background.Add(Caption("ObjectLabel", null, Look.SmallSize, 6).At(0, -20));
+        overlay.Add(background);
+        overlay.Add(new ObjectiveOverlay());
+        return overlay;
+    }
+
+    /// <summary>The turns or time left, with a gauge of the turns and the floor number above.</summary>
+    private static Node FloorLabel()
+    {
+        var label = Caption("FloorTurnCountLabel", null, Look.SmallSize, 7, Pivot.Left).At(-620, 196);
+        var title = new Node("Title").At(0, 22);
+        title.Add(Caption("Label", null, Look.SmallSize, 7, Pivot.Left, color: Look.Muted));
+        label.Add(title);
+        label.Add(new Node("Track") { Panel("bar_back", 268, 12, 5) }.At(130, -16));
+        var gauge = new Node("Gauge") { Panel("gauge_exp", StageInstance.FloorGaugeWidth, 8, 6) }.At(0, -16);
+        gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;
+        gauge.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 10, 7) }));
+        label.Add(gauge);
+        return label;
+    }
+
+    private static Node DealMeter()
+    {
+        var meter = new Node("DealMeterObject") { Panel("count_back", 200, 36, 4) }.At(0, 290);
+        meter.Add(Caption("Label", null, Look.BodySize, 6, face: FontFace.Serif));
+        return meter;
+    }
+
+    /// <summary>An icon and a hint over a unit or a cell.</summary>
+    public static Node TutorialImageDesc()
+    {
+        var root = new Node("TutorialImageDesc") { Panel("tip_back", 200, 36, 1), new UIFollowTarget() };
+        root.Add(new Node("icon") { Image("icon_objective", 24, 24, 2) }.At(-84, 0));
+        root.Add(Caption("Label", null, Look.SmallSize, 3).At(12, 0));
+        root.Add(new UI.Stages.TutorialImageDesc());
+        return root;
+    }
+
+    public static Node DescBar()
+    {
+        var root = new Node("DescBar") { new UIFollowTarget() };
+        root.Add(Caption("Label", null, Look.SmallSize, 3));
+        root.Add(new UI.Stages.DescBar());
+        return root;
+    }
+}

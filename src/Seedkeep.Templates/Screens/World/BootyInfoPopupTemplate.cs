@@ -1,0 +1,122 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>The loot table of a level: the page button, three tabs by kind of item and a scrolling grid of slots.</summary>
+public static class BootyInfoPopupTemplate
+{
+    private const float Width = 640;
+    private const float Height = 560;
+    private const float TabWidth = 176;
+
+    public static Node Build() =>
+        Popup<BootyInfoPopup>(
+            popup =>
+            {
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TitleLabel"),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                background.Add(Tabs(popup));
+                background.Add(PageButton(popup));
+                var view = new Node("ScrollView")
+                {
+                    new Panel { Clips = true, ClipSize = new(Width - 6 * Look.Grid, 336) },
+                    new ScrollView(),
+                };
+                view.LocalPosition = new(0, -76, 0);
+                var grid = new Node("Grid")
+                {
+                    new Grid
+                    {
+                        CellWidth = 120,
+                        CellHeight = 136,
+                        MaxPerLine = 4,
+                        Pivot = Pivot.Top,
+                    },
+                };
+                grid.LocalPosition = new(0, 168 - 72, 0);
+                view.Add(grid);
+                background.Add(view);
+                background.Add(new Node("ScrollBar") { new Panel() });
+                return background;
+            },
+            "BootyInfoPopup"
+        );
+
+    private static Node Tabs(BootyInfoPopup popup)
+    {
+        var tabs = new Node("Tabs") { new Panel() };
+        tabs.LocalPosition = new(0, 150, 0);
+        string[] keys = ["LOOT_TAB_EQUIPMENT", "LOOT_TAB_MATERIALS", "LOOT_TAB_USABLE"];
+        Action[] handlers = [popup.OnClickTab1, popup.OnClickTab2, popup.OnClickTab3];
+        for (var index = 0; index < keys.Length; index++)
+        {
+            var sprite = index == 0 ? BootyInfoPopup.TabEnabled : BootyInfoPopup.TabDisabled;
+            var tab = new Node("Tab" + (index + 1)) { EnterLevelPopupTemplate.Art(sprite, TabWidth, 48, 2) };
+            var button = Clickable(tab, sprite, TabWidth, 48, handlers[index]);
+            button.HoverSprite = null;
+            button.PressedSprite = null;
+            button.DisabledSprite = null;
+            var label = new Node("Label") { Text(keys[index], Look.BodySize, depth: 4) };
+            label.GetComponent<Label>()!.Color =
+                index == 0 ? BootyInfoPopup.TabLabelCurrent : BootyInfoPopup.TabLabelOther;
+            tab.Add(label);
+            tab.LocalPosition = new((index - 1) * (TabWidth + Look.Grid), 0, 0);
+            tabs.Add(tab);
+        }
+        return tabs;
+    }
+
+    private static Node PageButton(BootyInfoPopup popup)
+    {
+        var button = SecondaryButton("RefreshButton", null, popup.OnClickDifficultyChange, 240);
+        button.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
+        string[] pages = ["DifficultyNormal", "DifficultyTorture", "DifficultyNightmare"];
+        string[] keys = ["DIFFICULTY_NORMAL", "DIFFICULTY_TORTURE", "DIFFICULTY_NIGHTMARE"];
+        for (var index = 0; index < pages.Length; index++)
+        {
+            var label = new Node(pages[index]) { Text(keys[index], Look.BodySize, depth: 5) };
+            label.LocalPosition = new(0, 2, 0);
+            button.Add(index == 0 ? label : Hidden(label));
+        }
+        return Hidden(button);
+    }
+
+    /// <summary>One loot entry: the item slot, the level it needs and the class it is for.</summary>
+    public static Node Slot()
+    {
+        var root = new Node("BootySlot") { new UiCollider { Size = new(112, 128) } };
+        var slot = ItemSlotTemplates.Slot();
+        slot.Name = "ItemSlot";
+        slot.LocalPosition = new(0, 12, 0);
+        // The entry as a whole takes the tap, so the card opens wherever it is touched.
+        slot.GetComponent<UiCollider>()!.Enabled = false;
+        root.Add(slot);
+        var limit = new Node("LimitLevelLabel") { Text(null, Look.SmallSize, depth: 8) };
+        limit.LocalPosition = new(0, -52, 0);
+        root.Add(limit);
+        root.Add(
+            Hidden(new Node("ClassType") { EnterLevelPopupTemplate.Art(BootySlot.FighterMark, 24, 24, 9) }.At(36, 48))
+        );
+        root.Add(new Button());
+        root.Add(new BootySlot());
+        return root;
+    }
+
+    private static Node At(this Node node, float x, float y)
+    {
+        node.LocalPosition = new(x, y, 0);
+        return node;
+    }
+}

@@ -1,0 +1,350 @@
+using System.Numerics;
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>
+/// The level entry dialog: what the level holds on the left, its clear record on the right, and the row of actions
+/// with their ticket costs along the bottom. The window unfolds from a strip; its contents show when it has.
+/// </summary>
+public static class EnterLevelPopupTemplate
+{
+    public const string Atlas = "world";
+    private const float Width = 1040;
+    private const float Height = 680;
+    private const float ButtonsY = -290;
+    private const float ActionWidth = 192;
+    private const float LeftX = -250;
+    private const float RightX = 260;
+
+    public static Node Build() =>
+        Popup<EnterLevelPopup>(
+                popup =>
+                    new Node("Body")
+                        .With(Frame(popup))
+                        .With(Contents(popup))
+                        .With(MonsterList())
+                        .With(SkillList())
+                        .With(RewardList())
+                        .With(ClearInfo()),
+                "EnterLevelPopup"
+            )
+            .Flatten("Body");
+
+    /// <summary>Moves the children of a holder node up to the root, so the popup finds them by their own names.</summary>
+    private static Node Flatten(this Node root, string holder)
+    {
+        if (root.Probe(holder) is { } body)
+        {
+            foreach (var child in body.Children.ToList())
+            {
+                child.SetParent(root);
+            }
+            body.SetParent(null);
+        }
+        return root;
+    }
+
+    public static Sprite Art(string sprite, float width, float height, int depth) =>
+        new()
+        {
+            Atlas = Atlas,
+            SpriteName = sprite,
+            Width = width,
+            Height = height,
+            Depth = depth,
+        };
+
+    private static Node Label(string name, string? key, float size, float x, float y, float width = 0)
+    {
+        var node = new Node(name) { Text(key, size, width: width) };
+        node.LocalPosition = new(x, y, 0);
+        return node;
+    }
+
+    private static Node Muted(Node node)
+    {
+        node.GetComponent<Label>()!.Color = Look.Muted;
+        return node;
+    }
+
+    /// <summary>The window itself, unfolding in height; the end of that tween reveals the rest.</summary>
+    private static Node Frame(EnterLevelPopup popup)
+    {
+        var frame = Window("Frame", Width, Height);
+        var unfold = frame.Add(
+            new TweenSize
+            {
+                From = new Vector2(Width, 96),
+                To = new Vector2(Width, Height),
+                Duration = 0.22f,
+                Ease = Ease.EaseOut,
+            }
+        );
+        unfold.Finished.Add(popup.EndTweenHeight);
+        return frame;
+    }
+
+    private static Node Contents(EnterLevelPopup popup)
+    {
+        var background = new Node("Background");
+        var title = Label("TitleLabel", null, Look.TitleSize, 0, Height / 2 - 6 * Look.Grid);
+        title.GetComponent<Label>()!.Face = FontFace.Serif;
+        title.GetComponent<Label>()!.Color = Look.Brass;
+        background.Add(title);
+        background.Add(Muted(Label("DescSkillLabel", null, Look.SmallSize, 0, Height / 2 - 11 * Look.Grid, 720)));
+        background.Add(Label("DescLabel", "ENTER_LEVEL_DESC", Look.SmallSize, LeftX, -96, 440));
+        background.Add(
+            Hidden(
+                At(
+                    -400,
+                    Height / 2 - 6 * Look.Grid,
+                    SecondaryButton("ExitBtn", "EXIT_LEVEL", popup.OnClickExitBtn, 160)
+                )
+            )
+        );
+        background.Add(LimitBox());
+        background.Add(TicketBox());
+        background.Add(ClearRank());
+        var slots = new Node("Slots")
+        {
+            new Grid
+            {
+                CellWidth = 104,
+                CellHeight = 104,
+                Pivot = Pivot.Center,
+            },
+        };
+        slots.LocalPosition = new(RightX, -200, 0);
+        background.Add(slots);
+        background.Add(
+            At(-416, ButtonsY, SecondaryButton("CancelButton", "CANCEL", popup.OnClickCancelButton, ActionWidth))
+        );
+        background.Add(
+            At(
+                -208,
+                ButtonsY,
+                SecondaryButton("BootyInfoButton", "LOOT_INFO", popup.OnClickBootyInfoButton, ActionWidth)
+            )
+        );
+        var sweep = Costed(SecondaryButton("SweepButton", "SWEEP", popup.OnClickSweepBtnButton, ActionWidth));
+        background.Add(Hidden(At(0, ButtonsY, sweep)));
+        var continueButton = Costed(SecondaryButton("ContinueButton", "CONTINUE_ADVENTURE", () => { }, ActionWidth));
+        BindPress(continueButton, popup);
+        background.Add(Hidden(At(208, ButtonsY, continueButton)));
+        var confirm = Costed(PrimaryButton("ConfirmButton", "START_ADVENTURE", () => { }, ActionWidth));
+        BindPress(confirm, popup);
+        background.Add(At(416, ButtonsY, confirm));
+        return background;
+    }
+
+    private static Node At(float x, float y, Node node)
+    {
+        node.LocalPosition = new(x, y, 0);
+        return node;
+    }
+
+    /// <summary>The start and continue buttons each hand themselves to the one handler.</summary>
+    private static void BindPress(Node button, EnterLevelPopup popup)
+    {
+        var press = button.GetComponent<Button>()!;
+        press.Clicked.Clear();
+        press.Clicked.Add(() => popup.OnClickConfirmButton(button));
+    }
+
+    /// <summary>A ticket icon and the cost, just above the button.</summary>
+    private static Node Costed(Node button)
+    {
+        var icon = new Node("Sprite") { Art("ticket_energy", 28, 28, 6) };
+        icon.LocalPosition = new(-22, 44, 0);
+        button.Add(icon);
+        var cost = new Node("UseCount") { Text(null, Look.SmallSize, depth: 6) };
+        cost.GetComponent<Label>()!.Pivot = Pivot.Left;
+        cost.LocalPosition = new(-4, 44, 0);
+        button.Add(cost);
+        return button;
+    }
+
+    private static Node LimitBox()
+    {
+        var limit = new Node("LimitCount") { LocalPosition = new(400, Height / 2 - 6 * Look.Grid, 0) };
+        limit.Add(Sliced("inset", 176, 40, 1));
+        limit.Add(Muted(Label("Caption", "ENTER_LIMIT_TODAY", Look.SmallSize, -28, 0)));
+        limit.Add(Label("Count", null, Look.SmallSize, 56, 0));
+        return Hidden(limit);
+    }
+
+    private static Node TicketBox()
+    {
+        var box = new Node("UseItem") { LocalPosition = new(LeftX, -160, 0) };
+        box.Add(Sliced("inset", 240, 40, 1));
+        box.Add(new Node("Sprite") { Art("ticket_energy", 32, 32, 3) }.Moved(-84, 0));
+        var count = Label("Count", null, Look.BodySize, -56, 0);
+        count.GetComponent<Label>()!.Pivot = Pivot.Left;
+        box.Add(count);
+        box.Add(Hidden(Muted(Label("LeftEnergeTime", null, Look.SmallSize, 70, 0))));
+        return box;
+    }
+
+    private static Node Moved(this Node node, float x, float y)
+    {
+        node.LocalPosition = new(x, y, 0);
+        return node;
+    }
+
+    private static Node ClearRank()
+    {
+        var rank = new Node("ClearRank") { LocalPosition = new(RightX, -96, 0) };
+        string[] flowers = ["Bronze", "Silver", "Gold"];
+        for (var index = 0; index < flowers.Length; index++)
+        {
+            rank.Add(
+                new Node(flowers[index]) { Art(EnterLevelPopup.GreyFlower, 48, 48, 3) }.Moved((index - 1) * 64, 0)
+            );
+        }
+        return rank;
+    }
+
+    private static Node Heading(string key) => Muted(Label("Label", key, Look.SmallSize, -200, 40));
+
+    private static Node MonsterList()
+    {
+        var title = new Node("MonsterTitle") { LocalPosition = new(LeftX, 170, 0) };
+        title.Add(Heading("ENTER_MONSTERS"));
+        var view = new Node("Scroll View")
+        {
+            new Panel { Clips = true, ClipSize = new(460, 104) },
+            new ScrollView(),
+        };
+        view.LocalPosition = new(0, -24, 0);
+        var grid = new Node("Grid")
+        {
+            new Grid
+            {
+                CellWidth = 104,
+                CellHeight = 104,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Left,
+            },
+        };
+        grid.LocalPosition = new(-178, 0, 0);
+        view.Add(grid);
+        title.Add(view);
+        return title;
+    }
+
+    private static Node SkillList()
+    {
+        var title = new Node("SkillTitle") { LocalPosition = new(LeftX, 30, 0) };
+        title.Add(Heading("ENTER_SKILLS"));
+        title.Add(RowGrid());
+        return title;
+    }
+
+    private static Node RewardList()
+    {
+        var title = new Node("RewardTitle") { LocalPosition = new(LeftX, 30, 0) };
+        title.Add(Hidden(RowGrid()));
+        return title;
+    }
+
+    private static Node RowGrid()
+    {
+        var grid = new Node("Grid")
+        {
+            new Grid
+            {
+                CellWidth = 96,
+                CellHeight = 96,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Left,
+            },
+        };
+        grid.LocalPosition = new(-178, -24, 0);
+        return grid;
+    }
+
+    private static Node ClearInfo()
+    {
+        var info = new Node("ClearInfo") { LocalPosition = new(RightX, 90, 0) };
+        var portrait = new Node("Potrait") { Sliced("slot", 128, 128, 2) };
+        portrait.LocalPosition = new(-150, 60, 0);
+        portrait.Add(new Node("Icon") { Art("unknown", 104, 104, 3) });
+        info.Add(portrait);
+        info.Add(Label("Lv", null, Look.BodySize, -150, -24));
+        var stars = new Node("RankGrid")
+        {
+            new Grid
+            {
+                CellWidth = 18,
+                CellHeight = 18,
+                Pivot = Pivot.Center,
+            },
+        };
+        stars.LocalPosition = new(-150, -52, 0);
+        info.Add(stars);
+        var desc = Label("ClearDesc", null, Look.SmallSize, 70, 84, 280);
+        info.Add(desc);
+        for (var index = 1; index <= 2; index++)
+        {
+            var mission = new Node("subMissionInfo_" + index) { LocalPosition = new(70, 24 - (index - 1) * 40, 0) };
+            mission.Add(new Node("Mark") { Art("mission_mark", 24, 24, 3) }.Moved(-130, 0));
+            mission.Add(Label("Label", null, Look.SmallSize, 10, 0, 240));
+            info.Add(Hidden(mission));
+        }
+        return info;
+    }
+
+    /// <summary>A monster of the level: its rank frame, face, level and stars.</summary>
+    public static Node EnemyInfo()
+    {
+        var root = new Node("EnemyInfo")
+        {
+            new Sprite
+            {
+                Atlas = ItemSlotTemplates.Atlas,
+                SpriteName = "1COMMON",
+                Width = 96,
+                Height = 96,
+                Depth = 2,
+            },
+        };
+        root.Add(new Node("icon") { Art(EnterLevelPopup.UnknownIcon, 72, 72, 3) });
+        root.Add(Label("Lv", null, Look.SmallSize, 0, -40).Outlined());
+        var stars = new Node("RankGrid")
+        {
+            new Grid
+            {
+                CellWidth = 16,
+                CellHeight = 16,
+                Pivot = Pivot.Center,
+            },
+        };
+        stars.LocalPosition = new(0, 40, 0);
+        root.Add(stars);
+        return root;
+    }
+
+    /// <summary>A skill the level teaches or uses: its icon and level.</summary>
+    public static Node SkillInfoSlot()
+    {
+        var root = new Node("SkillInfoSlot") { Sliced("slot", 88, 88, 2) };
+        root.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownIcon, 64, 64, 3) });
+        root.Add(Label("Lv", null, Look.SmallSize, 0, -36).Outlined());
+        return root;
+    }
+
+    private static Node Outlined(this Node node)
+    {
+        node.GetComponent<Label>()!.Outline = true;
+        return node;
+    }
+}

@@ -1,0 +1,153 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Tests.Game.Stages.Maps;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Content;
+
+/// <summary>
+/// The shipped dungeons as the generator lays them out: every level of every dungeon leads from its start to its
+/// stairs whichever map set is drawn, every monster stands on open floor of its room, and each keeper waits in the
+/// last room of its dungeon with a phase for when it is hurt.
+/// </summary>
+public sealed class ShippedDungeonTests
+{
+    private const int Sector = 1;
+    private const int RoomSize = Map.BLOCK_WIDTH;
+    private static readonly int[] Dungeons = [101, 102, 103];
+
+    private static TestGame Start(int seed) =>
+        TestGame.Start(builder =>
+        {
+            builder.Seed = seed;
+            builder.OnStart(_ =>
+            {
+                PackedContent.AddTo(ResourceLibrary.Current);
+                TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+                StageBlockTemplates.AddTo(ResourceLibrary.Current);
+            });
+        });
+
+    public static TheoryData<int, int> Levels
+    {
+        get
+        {
+            var levels = new TheoryData<int, int>();
+            foreach (var dungeon in Dungeons)
+            {
+                for (var level = 1; level <= 3; level++)
+                {
+                    levels.Add(dungeon, level);
+                }
+            }
+            return levels;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_leads_from_its_start_through_each_room_to_its_stairs(int dungeonId, int levelId)
+    {
+        var drawn = new HashSet<string>();
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            using var game = Start(seed);
+            var map = game.Tree.Add(new Node("Map")).AddComponent<Map>();
+            var dungeon = TableManager.Instance.FindDungeonDesc(dungeonId)!;
+
+            Assert.True(map.GenerateRandomMap(null, dungeon, Sector, levelId, 1, 0));
+
+            var floor = dungeon.Levels[levelId].FindFloor(1)!;
+            var exit = Assert.Single(map.Exits.SelectMany(group => group.gridRooms));
+            Assert.True(
+                GeneratedFloorTests.WalkSteps(map, map.StartPosition!, exit.ExitDown!) > 0,
+                $"seed {seed}\n{Picture(map, exit.ExitDown!)}"
+            );
+            // Start, the ordinary rooms and the exit fill the floor's row, none left as scenery.
+            Assert.Equal(floor.Width, map.GroupRooms.Count());
+            drawn.Add(string.Join(",", map.GroupRooms.OrderBy(room => room.x).Select(room => room.blockId)));
+        }
+        Assert.True(drawn.Count >= 2, "the level always draws the same rooms");
+    }
+
+    [Theory]
+    [MemberData(nameof(DungeonIds))]
+    public void Every_monster_of_a_room_stands_on_its_open_floor(int dungeonId)
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var dungeon = tables.FindDungeonDesc(dungeonId)!;
+        Assert.True(tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false));
+        var placed = 0;
+        foreach (var (blockId, template) in tables.GetBlocks(dungeon.GetBlockTempelteId))
+        {
+            // A block stands on the grid its placements name; a fixed floor's on the grid of its own id.
+            var collisionId =
+                tables.Maps!.Values.SelectMany(set => set.Values).FirstOrDefault(p => p.BlockId == blockId)?.CollisionId
+                ?? blockId;
+            var grid = tables.BlockCollisionData![collisionId].Collision;
+            foreach (var unit in template.Units.Values.SelectMany(group => group.Units))
+            {
+                Assert.NotNull(tables.MonsterData.GetValueOrDefault(unit.Id));
+                Assert.True(grid[unit.x, unit.y] == 0, $"block {blockId}: monster {unit.Id} at ({unit.x}, {unit.y})");
+                placed++;
+            }
+        }
+        Assert.True(placed > 20);
+    }
+
+    public static TheoryData<int> DungeonIds => new(Dungeons);
+
+    [Theory]
+    [MemberData(nameof(DungeonIds))]
+    public void The_last_level_ends_with_a_keeper_that_changes_phase_when_hurt(int dungeonId)
+    {
+        using var game = Start(1);
+        var tables = TableManager.Instance;
+        var level = tables.FindDungeonDesc(dungeonId)!.Levels[3];
+        var boss = Assert.Single(level.ClearInfos).BossId;
+        Assert.Equal(MonsterTypeBoss, (int)tables.MonsterData[boss].MonType);
+        var last = level.FindFloor(1)!.Rooms[^1];
+        Assert.True(last.IsBoss);
+
+        var phases = tables.FindAI(boss, 0)!.Phases;
+        Assert.Equal(2, phases.Count);
+        Assert.Contains(phases[0].AITransfers, t => t.Type == Tables.Ai.AITransferType.BELOW_HP_PERCENT);
+        // Each phase marks its slam one turn and brings it down on the marked cells the next.
+        foreach (var phase in phases)
+        {
+            var marks = phase.AISets.SelectMany(set => set.Actions).Where(a => a.ViewHitAreaSkillId > 0).ToList();
+            var strikes = phase.AISets.SelectMany(set => set.Actions).Where(a => a.LoadHitArea).ToList();
+            Assert.NotEmpty(marks);
+            Assert.Contains(strikes, s => s.UseSkillId.Contains(marks[0].ViewHitAreaSkillId));
+        }
+    }
+
+    private const int MonsterTypeBoss = 3;
+
+    /// <summary>The floor's cells, top row first: walls, the start, the stairs; shown when a floor cannot be walked.</summary>
+    private static string Picture(Map map, Seedkeep.Stages.GridCell stairs)
+    {
+        var picture = new System.Text.StringBuilder();
+        for (var y = map.Height - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < map.Width; x++)
+            {
+                picture.Append(
+                    (x, y) == (map.StartPosition!.x, map.StartPosition.y) ? 'S'
+                    : (x, y) == (stairs.x, stairs.y) ? 'E'
+                    : map.IsCollision(x, y) ? '#'
+                    : '.'
+                );
+            }
+            picture.Append('\n');
+        }
+        return picture.ToString();
+    }
+}

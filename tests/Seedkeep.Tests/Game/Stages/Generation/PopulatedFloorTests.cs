@@ -1,0 +1,90 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Actors;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Grid;
+using Seedkeep.Tables.Actors;
+
+namespace Seedkeep.Tests.Game.Stages.Generation;
+
+/// <summary>The first floor as the game builds it, layout and population together.</summary>
+public sealed class PopulatedFloorTests
+{
+    private const int Floors = 200;
+    private const int FighterId = 10010;
+
+    [Fact]
+    public void Every_populated_first_floor_can_be_walked_from_the_start_to_its_stairs()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+        {
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            var fighter = new Character();
+            fighter.Setup(FighterId);
+            VozPlayer.Instance.Heroes.Add(fighter);
+            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
+        });
+        var seen = (monsters: 0, doors: 0, heroes: 0);
+        for (var floor = 0; floor < Floors; floor++)
+        {
+            var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+            stages.Run(() =>
+            {
+                var map = stage.CurrentMap;
+                Assert.NotNull(map.StartPosition);
+                var exits = map.Exits.SelectMany(group => group.gridRooms).ToList();
+                Assert.NotEmpty(exits);
+                var hero = stage.Player;
+                Assert.NotNull(hero);
+                foreach (var exit in exits)
+                {
+                    Assert.True(
+                        Walkable(stage, hero.x, hero.y, exit.ExitDown!.x, exit.ExitDown.y),
+                        $"floor {floor}: props or walls shut the way to the stairs"
+                    );
+                }
+                seen.monsters += stage.UnitList.Count(unit => unit.Team == ActorTeam.ENEMY);
+                seen.doors += stage.Gimmicks.Count;
+                seen.heroes += stage.AllPlayers.Count;
+                stage.Parent!.PopInstance();
+            });
+            stages.Game.Step();
+        }
+        Assert.Equal(Floors, seen.heroes);
+        Assert.True(seen.monsters >= Floors, $"only {seen.monsters} monsters on {Floors} floors");
+    }
+
+    /// <summary>
+    /// The hero's own path search over the floor's walls and whatever blocks for good: blocking props and gimmicks
+    /// other than doors, which open. Monsters can be fought out of the way.
+    /// </summary>
+    private static bool Walkable(StageInstance stage, int fromX, int fromY, int toX, int toY)
+    {
+        var map = stage.CurrentMap;
+        var grid = new int[map.Width, map.Height];
+        for (var x = 0; x < map.Width; x++)
+        {
+            for (var y = 0; y < map.Height; y++)
+            {
+                var occupant = stage._grid[x, y];
+                var blocks =
+                    occupant is Prop { Desc.Blockable: true }
+                    || occupant is Gimmick { Desc: GimmickDescriptor { Blockable: true } gimmick }
+                        && gimmick.GimmickType != GimmickDescriptor.GimmickTypeEnum.DOOR;
+                grid[x, y] = map.IsCollision(x, y) || blocks ? 1 : 0;
+            }
+        }
+        // A door's cell is walled until the door opens for the hero.
+        foreach (var door in stage.Gimmicks.OfType<Gimmick>())
+        {
+            if (door.Desc is GimmickDescriptor { GimmickType: GimmickDescriptor.GimmickTypeEnum.DOOR })
+            {
+                grid[door.x, door.y] = 0;
+            }
+        }
+        var group = new AStarAlgorithm.CellGroup(null, map.Width, map.Height, grid, isEightWay: true);
+        group.SetStartEndPoint(fromX, fromY, toX, toY, 20);
+        return group.Solve(1, ignoreLimit: true) == AStarAlgorithm.PathResult.SUCCESS;
+    }
+}

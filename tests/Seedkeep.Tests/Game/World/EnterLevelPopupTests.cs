@@ -1,0 +1,135 @@
+using Seedkeep.Account;
+using Seedkeep.Frame;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+public sealed class EnterLevelPopupTests
+{
+    [Fact]
+    public void The_dialog_unfolds_before_showing_what_the_level_holds_and_costs()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        var popup = entry.Run(() =>
+        {
+            var dungeon = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(190)!;
+            return EnterLevelPopup.Open(entry.Manager, 1, dungeon, dungeon.Levels[1])!;
+        });
+        // Straight after set-up everything but the frame waits for the opening tween.
+        Assert.False(entry.Shown(popup, "Background"));
+        entry.Game.Step(30);
+
+        Assert.True(entry.Shown(popup, "Background"));
+        Assert.True(entry.Shown(popup, "MonsterTitle"));
+        Assert.Equal("Mossvale Ruins", entry.Text(popup, "Background/TitleLabel"));
+        Assert.StartsWith("Mossy slimes", entry.Text(popup, "Background/DescSkillLabel"));
+        Assert.Equal("5 / 5", entry.Text(popup, "Background/UseItem/Count"));
+        Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+        Assert.False(entry.Shown(popup, "Background/LimitCount"));
+        // Never played: no continue, no sweep, no loot table.
+        Assert.False(entry.Shown(popup, "Background/ContinueButton"));
+        Assert.False(entry.Shown(popup, "Background/SweepButton"));
+        Assert.False(entry.Shown(popup, "Background/BootyInfoButton"));
+        var monsters = entry.Run(() => popup.Node.Find("MonsterTitle/Scroll View/Grid")!.Children.ToList());
+        var monster = Assert.Single(monsters);
+        Assert.Equal("Lv. 3", entry.Run(() => monster.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text));
+        Assert.Equal(2, entry.Run(() => monster.Find("RankGrid")!.ChildCount));
+        // Skill entries 1;3 and 2;1 are the weapon slots; "abc" ends the list.
+        var skills = entry.Run(() =>
+            popup
+                .Node.Find("SkillTitle/Grid")!
+                .Children.Select(s => s.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+                .ToList()
+        );
+        Assert.Equal([EnterLevelPopup.FirstSlotIcon, EnterLevelPopup.SecondSlotIcon], skills);
+    }
+
+    [Theory]
+    [InlineData(2, 3, "[a02e2e] - 3[-]")]
+    [InlineData(3, 3, "-3")]
+    [InlineData(0, 0, "-0")]
+    public void A_cost_the_stock_cannot_cover_is_red(int stock, int cost, string text) =>
+        Assert.Equal(text, EnterLevelPopup.CostText(stock, cost));
+
+    [Fact]
+    public void Start_asks_the_server_once_spends_the_tickets_once_and_enters_the_stage()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        var popup = entry.Open(190, 1);
+
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Game.Step(10);
+
+        var request = Assert.Single(entry.Transport.Named("enter_level"));
+        Assert.Equal(190, request.GetField("spot_id")!.n);
+        Assert.Equal(0, request.GetField("floor_id")!.n);
+        Assert.Equal(1, request.GetField("useTicket")!.n);
+        Assert.Equal(3, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+        Assert.Equal("Stage", entry.Scene);
+        var setup = entry.StageSetup;
+        Assert.Equal(190, setup.GetField("spotId")!.n);
+        Assert.Equal(1, setup.GetField("levelId")!.n);
+        Assert.Equal(40, setup.GetField("limitTurn")!.n);
+        Assert.Equal(900, setup.GetField("limitTime")!.n);
+    }
+
+    [Fact]
+    public void A_refused_entry_closes_the_dialog_and_keeps_the_tickets()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        entry.Transport.Answers["enter_level"] = _ => AnsweringTransport.Failure();
+        var popup = entry.Open(190, 1);
+
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Game.Step(30);
+
+        Assert.Equal(5, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+        Assert.Equal("World", entry.Scene);
+        Assert.True(entry.Run(() => popup.Node.IsDestroyed || !popup.Node.ActiveInHierarchy));
+    }
+
+    public static TheoryData<int, int, int, int, string> Refusals =>
+        new()
+        {
+            // spot, level, daily limit, entries left, the refusal
+            { 191, 1, 0, 0, "Your current hero cannot enter this level." },
+            { 190, 2, 0, 0, "Clear the previous level first." },
+            { 192, 1, 3, 0, "No entries left today." },
+        };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_press_that_fails_a_check_says_why_and_sends_nothing(
+        int spot,
+        int level,
+        int limit,
+        int left,
+        string message
+    )
+    {
+        using var entry = new EntryGame(tickets: 5);
+        var popup = entry.Open(spot, level, limit, left);
+
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Game.Step(5);
+
+        Assert.Equal([message], entry.Manager.Messages);
+        Assert.Empty(entry.Transport.Named("enter_level"));
+        Assert.Equal("World", entry.Scene);
+    }
+
+    [Fact]
+    public void Too_few_tickets_opens_the_ticket_shop_instead_of_entering()
+    {
+        using var entry = new EntryGame(tickets: 1);
+        var popup = entry.Open(190, 1);
+        Assert.Equal("[a02e2e] - 2[-]", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Game.Step(5);
+
+        Assert.Contains(entry.Game.LogLines, line => line.Text == "not built yet: SmallShopPopup");
+        Assert.Empty(entry.Transport.Named("enter_level"));
+        Assert.Equal(1, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+    }
+}

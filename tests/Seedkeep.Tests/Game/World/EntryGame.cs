@@ -1,0 +1,199 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Net;
+using Seedkeep.Net.Http;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.Templates.Screens.World;
+using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>
+/// A game with the shipped tables and a small world of its own, a fighter with entry tickets, a scene manager that
+/// moves from the world to the stage on "ENTER_STAGE", and a stand-in account server that answers every request.
+/// </summary>
+internal sealed class EntryGame : IDisposable
+{
+    /// <summary>
+    /// Sector 1: spot 190 two levels behind ticket 1 (start 2, continue 1), the second with a boss on its third floor;
+    /// spot 191 a fighters-only dungeon; spot 192 a daily-limited one; spot 193 a sweepable one, swept as spot 194.
+    /// </summary>
+    public const string World = """
+        <World>
+          <Sector id="1" descId="1">
+            <Spot id="190" type="DUNGEON" useTicketId="1" useTicketCount="2" continueTicketCount="1">
+              <Levels>
+                <Level id="1" des="100_1" open_level="1" spawn_level="3" spawn_rank="2" IsSweepMode="true">
+                  <Floor id="1" turn="40" time="900" eventId="0"><Room id="1" /><Room id="2" isClear="true" /></Floor>
+                  <monsterInfo><info monster="1001" /></monsterInfo>
+                  <skillInfo><info skill="1;3" /><info skill="2;1" /><info skill="abc" /><info skill="12;4" /></skillInfo>
+                </Level>
+                <Level id="2" des="100_1" open_level="5" isPassageBoss="true">
+                  <Floor id="1" turn="30" /><Floor id="2" /><Floor id="3"><Room id="1" isBoss="true" /></Floor>
+                </Level>
+              </Levels>
+            </Spot>
+            <Spot id="191" type="DUNGEON" class="ARCHER"><Levels><Level id="1" des="100_1"><Floor id="1" /></Level></Levels></Spot>
+            <Spot id="192" type="DUNGEON"><Levels><Level id="1" des="100_1"><Floor id="1" /></Level></Levels></Spot>
+            <Spot id="193" type="DUNGEON" useTicketId="1" useTicketCount="1" sweepDungeonId="194" sweepExpId="190001">
+              <Levels><Level id="1" des="100_1" IsSweepMode="true"><Floor id="1" spawnLv="1" spawnRank="1" /></Level></Levels>
+            </Spot>
+            <Spot id="194" type="DUNGEON" useTicketId="1" useTicketCount="1" sweepExpId="190001">
+              <Levels><Level id="1" des="100_1"><Floor id="1" spawnLv="1" spawnRank="1" /></Level></Levels>
+            </Spot>
+          </Sector>
+        </World>
+        """;
+
+    /// <summary>The level set that gives a sweep its experience: 120 at level 1, rank 1.</summary>
+    public const string LevelSets = """
+        <levelSets>
+          <levelSet id="190001"><row level="1" rank="1" rewardExp="120" /></levelSet>
+        </levelSets>
+        """;
+
+    public EntryGame(int tickets = 5)
+    {
+        Game = FrameScreen.Start();
+        Transport = new AnsweringTransport();
+        Game.Runtime.Set<IHttpTransport>(Transport);
+        Manager = Game.Run(() =>
+        {
+            var resources = ResourceLibrary.Current;
+            TableManager.Instance.LoadCatalogue(resources);
+            TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
+            TableManager.Instance.LoadTable("propLvSetData", TableAssets.Xml("propLvSetData", LevelSets));
+            InventoryTemplates.AddTo(resources);
+            WorldTemplates.AddTo(resources);
+            Localization.Language = "English";
+            var manager = new EntryTestManager();
+            var scene = FrameScene.Build(manager);
+            var root = scene.Find(SceneManagerBase.GameRootName)!;
+            root.Add(new Node("World") { new TestScene() });
+            var stage = new Node("Stage") { new TestScene() };
+            stage.SetActive(false);
+            root.Add(stage);
+            SceneTree.Current.Add(scene);
+            var network = scene.Add(new Node("NetworkManager")).Add(new NetworkManager());
+            network.Setup(manager);
+            network.SetApiServerUrl("http://127.0.0.1:9/api");
+            MakeFighter(tickets);
+            return manager;
+        });
+        Game.WaitUntil(() => Manager.Started, what: "the scene manager to start");
+    }
+
+    public TestGame Game { get; }
+
+    public AnsweringTransport Transport { get; }
+
+    public EntryTestManager Manager { get; }
+
+    public string Scene => Game.Run(() => Manager.State!.ActiveStateName);
+
+    /// <summary>The setup the stage scene was handed when it was entered.</summary>
+    public JSONObjectT StageSetup =>
+        JSONObjectT.Create(
+            Game.Run(() => Game.Tree.Find("Stage", includeHidden: true)!.GetComponent<TestScene>()!.SeenSetup)
+        );
+
+    private static void MakeFighter(int tickets)
+    {
+        var account = VozPlayer.Instance;
+        var hero = new Character();
+        hero.Setup(
+            JSONObjectT.Create(
+                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
+            )
+        );
+        account.Heroes.Add(hero);
+        account.SelectCharacter(ActorClass.FIGHTER);
+        account.SetLevel(3);
+        account.TicketDic[1] = new Ticket(JSONObjectT.Create($$"""{"id":1,"c":{{tickets}}}"""));
+    }
+
+    /// <summary>Opens the dialog for a level as the lobby's quest button does, and lets it unfold.</summary>
+    public EnterLevelPopup Open(int spotId, int levelId, int limit = 0, int left = 0, bool exitButton = false)
+    {
+        var popup = Game.Run(() =>
+        {
+            var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
+            return EnterLevelPopup.Open(
+                Manager,
+                1,
+                dungeon,
+                dungeon.Levels[levelId],
+                limit,
+                left,
+                exitButton,
+                exitButton ? () => { } : null,
+                isBackLobby: true
+            )!;
+        });
+        Game.Step(30);
+        return popup;
+    }
+
+    public string Text(EnterLevelPopup popup, string path) =>
+        Game.Run(() => popup.Node.Find(path)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text);
+
+    public bool Shown(EnterLevelPopup popup, string path) => Game.Run(() => popup.Node.Find(path)!.ActiveInHierarchy);
+
+    public void Click(EnterLevelPopup popup, string path) => Game.Click(Game.Run(() => popup.Node.Path) + "/" + path);
+
+    public T Run<T>(Func<T> work) => Game.Run(work);
+
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>A scene manager of the world and the stage, as the game's own moves between them.</summary>
+internal sealed class EntryTestManager : SceneManagerBase
+{
+    public enum States
+    {
+        World,
+        Stage,
+    }
+
+    public bool Started => _setupCompleted;
+
+    public List<string> Messages { get; } = [];
+
+    public override void ShowMessage(string msg, float delay)
+    {
+        Messages.Add(msg);
+        base.ShowMessage(msg, delay);
+    }
+
+    protected override void SetupFSM()
+    {
+        _state = new FiniteStateMachine();
+        _state.Setup<States>();
+        _state.SetState(States.World, () => Enter("World"), null, null);
+        _state.SetState(States.Stage, () => Enter("Stage"), null, null);
+        _state.AddTransition(States.World, States.Stage, "ENTER_STAGE");
+    }
+
+    protected override void StartFSM() => _state!.Init(States.World);
+
+    private void Enter(string scene)
+    {
+        _targetScene = _gameRoot?.Find(scene);
+        _targetSceneUI = null;
+        _targetSceneUITemplate = "";
+        _fadeTexture = false;
+        _fadeTime = 0;
+        ChangeScene();
+    }
+}
