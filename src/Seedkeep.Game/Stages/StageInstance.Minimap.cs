@@ -62,8 +62,20 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The small map follows the player every frame.</summary>
-    public void UpdateMinimap() => CurrentMiniMap?.UpdateTarget(_player?.Node);
+    /// <summary>The small map follows the player every frame, and points the quest guide's way while it shows.</summary>
+    public void UpdateMinimap()
+    {
+        CurrentMiniMap?.UpdateTarget(_player?.Node);
+        if (_isViewQuestInfo)
+        {
+            CurrentMiniMap?.UpdateQuestNavi(
+                _player?.Node,
+                _questCompleteRoom,
+                QuestNaviObjs,
+                _minimapTiles.MiniMapTileList
+            );
+        }
+    }
 
     /// <summary>The minimap button: the floor's full map over the stage.</summary>
     public MinimapPopup? OpenMinimapPopup()
