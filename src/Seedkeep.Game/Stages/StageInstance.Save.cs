@@ -160,6 +160,15 @@ public partial class StageInstance
         return save;
     }
 
+    /// <summary>The objective widget of the interface; the save remembers whether it was showing.</summary>
+    public Engine.Scene.Node? ObjectUI
+    {
+        get => _objectUI;
+        set => _objectUI = value;
+    }
+
+    private Engine.Scene.Node? _objectUI;
+
     private bool IsObjectiveShown => _objectUI is { Active: true };
 
     /// <summary>The keys found on this floor, one entry per occupied slot of the key bag.</summary>
