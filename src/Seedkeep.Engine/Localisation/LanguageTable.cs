@@ -76,6 +76,9 @@ public sealed class LanguageTable
 
     public bool Has(string key) => _current.ContainsKey(key);
 
+    /// <summary>How many keys the current language has.</summary>
+    public int Count => _current.Count;
+
     private Dictionary<string, string> Table(string language)
     {
         if (!_languages.TryGetValue(language, out var table))

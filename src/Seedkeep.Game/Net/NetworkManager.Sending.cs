@@ -32,6 +32,7 @@ public sealed partial class NetworkManager
                 _sceneManager?.ShowMessage(mismatch, MismatchMessageSeconds);
             }
         }
+        Tools.Debug.RequestRecorder.Instance.CollectRequest(reqObj);
         var exchange = new HttpExchange(
             _apiServerUrl,
             JsonDump(reqObj),
@@ -71,6 +72,7 @@ public sealed partial class NetworkManager
         }
         _retryCount = 0;
         var answer = outcome.Status == 200 ? JsonParse(outcome.Body) : JSONObjectT.obj;
+        Tools.Debug.RequestRecorder.Instance.CollectResponse(answer);
         if (answer.GetField("exiting") is { IsBool: true, b: true })
         {
             // The queue stays blocked until the player's RETRY sends the head again.

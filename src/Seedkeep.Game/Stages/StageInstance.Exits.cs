@@ -62,16 +62,18 @@ public partial class StageInstance
             }
             return;
         }
-        if (level.NextLevel is not null && level.StateMode == StateMode.NORMAL)
+        if (level.NextLevel is not null && level.StateMode == StateMode.NORMAL && _desc is { } dungeon)
         {
-            player.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("EnterLevelPopup"));
+            player.SendToCheckRefreshTimeNormalize(() => OfferFollowingLevel(dungeon, level));
             return;
         }
         switch (_desc)
         {
-            case { NextMoveType: DungeonDescriptor.DungeonNextMoveType.REPEAT }:
-            case { ExitType: DungeonDescriptor.DungeonExitType.SPOT }:
-                player.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("EnterLevelPopup"));
+            case { NextMoveType: DungeonDescriptor.DungeonNextMoveType.REPEAT } repeated:
+                player.SendToCheckRefreshTimeNormalize(() => OfferLevel(repeated, level, true));
+                break;
+            case { ExitType: DungeonDescriptor.DungeonExitType.SPOT } spot:
+                player.SendToCheckRefreshTimeNormalize(() => OfferNextSpot(spot));
                 break;
             case { ExitType: DungeonDescriptor.DungeonExitType.WORLD or DungeonDescriptor.DungeonExitType.LOBBY }:
                 _manager?.ShowAlertPopup("EXIT", "EXIT_STAGE", "YES", []);

@@ -64,12 +64,9 @@ public partial class StageInstance
     private Button? _enermyInfoButton;
     private Button? _miniMapButton;
     private Node? _minimap;
-    private string _buttons = "Buttons";
-    private bool _isMenuOpen;
     private Node? _questInfoUI;
     private Label? _questLabel;
     private readonly List<Node> _questNaviObjs = [];
-    private Node? _objectUI;
     private Node? _objectButton;
     private Label? _mainObjectLabel;
     private Label? _subObjectLabel_1;
@@ -103,21 +100,11 @@ public partial class StageInstance
 
     public Node? ClassicBG => _classicBG;
 
-    public bool IsMenuOpen
-    {
-        get => _isMenuOpen;
-        set => _isMenuOpen = value;
-    }
-
-    public string MenuGroupName => _buttons;
-
     public int NeedKeyCount => _needKeyCount;
 
     public int BattleNaviSpotId => _battleNaviSpotId;
 
     public int BattleNaviLevelId => _battleNaviLevelId;
-
-    public Node? ObjectUI => _objectUI;
 
     public Node? ObjectButton => _objectButton;
 
@@ -217,7 +204,7 @@ public partial class StageInstance
     /// <summary>Hides the interface of a stage that is covered or left.</summary>
     public void DetachUI()
     {
-        if (SoundManager.Instance is { } sound)
+        if (SoundManager.HasInstance && SoundManager.Instance is { } sound)
         {
             sound.ListenerObj = null;
         }
@@ -349,9 +336,9 @@ public partial class StageInstance
 
     private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
     {
-        Mark("RigntHud/AdventureBtn/RedCircle", IsAdventureMarked(player, quests));
+        Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark());
         var adventure = StageRootUI?.Probe("AdventureUI/background");
-        adventure?.Probe("ExMode/RedCircle")?.SetActive(IsStoryMarked(quests));
+        adventure?.Probe("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark());
         adventure?.Probe("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
         adventure?.Probe("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
         Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass());
@@ -369,25 +356,6 @@ public partial class StageInstance
         Mark("MainHud/SeedHeroButton/NewIcon", player.isCheckSeedHeroRedMark());
     }
 
-    /// <summary>Some dungeon of the world has a main quest on it.</summary>
-    private static bool IsStoryMarked(Quests.QuestManager quests) =>
-        TableManager.Instance.World is { } world
-        && world
-            .Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
-            .Any(dungeon =>
-                dungeon.Levels.Keys.Any(level =>
-                    quests.HasQuestOnDungeon(Tables.Quests.QuestType.MAIN, dungeon.Id, level)
-                )
-            );
-
-    private static bool IsAdventureMarked(VozPlayer player, Quests.QuestManager quests)
-    {
-        var abyss = player.isCheckExtraDungeonNewMark();
-        var story = IsStoryMarked(quests);
-        var port = quests.CheckViewPortMark() == true;
-        return abyss || story || port;
-    }
-
     /// <summary>The entrance's scrambling title: the level's name and the floor.</summary>
     private void SetupTitle()
     {
@@ -400,7 +368,7 @@ public partial class StageInstance
 
     private void TakeSoundListener()
     {
-        if (SoundManager.Instance is { } sound)
+        if (SoundManager.HasInstance && SoundManager.Instance is { } sound)
         {
             sound.ListenerObj = _listenerObj;
             sound.MaxDistance = HearingDistance;

@@ -141,28 +141,29 @@ public partial class StageInstance
             Refuse("DONT_OPEN_MENU_TUTORIAL");
             return;
         }
-        _manager?.ShowAlertPopup(
-            "EXIT",
-            townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE",
-            "YES",
-            new Dictionary<string, object?>
-            {
-                ["confirmCallback"] = (AlertPopup.Callback)ExitStage,
-                ["cancelStr"] = "NO",
-                ["categoryId"] = ExitAlertCategory,
-            }
-        );
+        Ask("EXIT", townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE", "YES", "NO", ExitStage, ExitAlertCategory);
     }
 
-    public void OnClickFailButton() =>
+    public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom);
+
+    /// <summary>A question of the stage's buttons, in the player's language; the back key may answer no.</summary>
+    private void Ask(
+        string title,
+        string text,
+        string confirm,
+        string cancel,
+        AlertPopup.Callback onConfirm,
+        int category = 0
+    ) =>
         _manager?.ShowAlertPopup(
-            "FAIL",
-            "FAIL_MISSION",
-            "YES",
+            Localization.Get(title),
+            Localization.Get(text),
+            Localization.Get(confirm),
             new Dictionary<string, object?>
             {
-                ["confirmCallback"] = (AlertPopup.Callback)FailRoom,
-                ["cancelStr"] = "NO",
+                ["confirmCallback"] = onConfirm,
+                ["cancelStr"] = Localization.Get(cancel),
+                ["categoryId"] = category,
             }
         );
 
@@ -212,74 +213,4 @@ public partial class StageInstance
         }
         OnClickChangeChrStateButton();
     }
-
-    public void OnClickMinimapButton() => NotBuilt.Yet("StageInstance.OnClickMinimapButton");
-
-    public void OnClickMenuButton() => NotBuilt.Yet("StageInstance.OnClickMenuButton");
-
-    public void OnClickObjectButton() => NotBuilt.Yet("StageInstance.OnClickObjectButton");
-
-    public void MenuButtonsAnimationFinish() => NotBuilt.Yet("StageInstance.MenuButtonsAnimationFinish");
-
-    public void ObjectBoardAnimationFinish() => NotBuilt.Yet("StageInstance.ObjectBoardAnimationFinish");
-
-    public void OnClickCharacterButton() => NotBuilt.Yet("StageInstance.OnClickCharacterButton");
-
-    public void OnClickInventoryButton() => NotBuilt.Yet("StageInstance.OnClickInventoryButton");
-
-    public void OnClickSkillMenuButton() => NotBuilt.Yet("StageInstance.OnClickSkillMenuButton");
-
-    public void OnClickQuestMenuButton() => NotBuilt.Yet("StageInstance.OnClickQuestMenuButton");
-
-    public void OnClickFncButton() => NotBuilt.Yet("StageInstance.OnClickFncButton");
-
-    public void OnClickChrStateButton() => NotBuilt.Yet("StageInstance.OnClickChrStateButton");
-
-    public void OnClickLeaderboardButton() => NotBuilt.Yet("StageInstance.OnClickLeaderboardButton");
-
-    public void OnClickMailButton() => NotBuilt.Yet("StageInstance.OnClickMailButton");
-
-    public void OnClickLoginEventButton() => NotBuilt.Yet("StageInstance.OnClickLoginEventButton");
-
-    public void OnClickCashShop() => NotBuilt.Yet("StageInstance.OnClickCashShop");
-
-    public void OnClickBattlePassBtn() => NotBuilt.Yet("StageInstance.OnClickBattlePassBtn");
-
-    public void OnClickGacha() => NotBuilt.Yet("StageInstance.OnClickGacha");
-
-    public void OnClickSocial() => NotBuilt.Yet("StageInstance.OnClickSocial");
-
-    public void OnClickProgressGroup() => NotBuilt.Yet("StageInstance.OnClickProgressGroup");
-
-    public void OnClickSheedHero() => NotBuilt.Yet("StageInstance.OnClickSheedHero");
-
-    public void OnClickQuestButton() => NotBuilt.Yet("StageInstance.OnClickQuestButton");
-
-    public void OnClickSweepBtn() => NotBuilt.Yet("StageInstance.OnClickSweepBtn");
-
-    public void OnClickStoneBtn() => NotBuilt.Yet("StageInstance.OnClickStoneBtn");
-
-    public void OnClickAdventureButton() => NotBuilt.Yet("StageInstance.OnClickAdventureButton");
-
-    public void OnClickAdventureCloseButton() => NotBuilt.Yet("StageInstance.OnClickAdventureCloseButton");
-
-    public void OnClickExDungonButton() => NotBuilt.Yet("StageInstance.OnClickExDungonButton");
-
-    public void OnClickPortDungeonButton() => NotBuilt.Yet("StageInstance.OnClickPortDungeonButton");
-
-    public void OnClickBattleDungoenButton() => NotBuilt.Yet("StageInstance.OnClickBattleDungoenButton");
-
-    public void OnClickAddDungeonButton() => NotBuilt.Yet("StageInstance.OnClickAddDungeonButton");
-
-    public void OnClickATestEnterDungeonButton() => NotBuilt.Yet("StageInstance.OnClickATestEnterDungeonButton");
-
-    public void OnEnterBattleQuestNaviButton() => NotBuilt.Yet("StageInstance.OnEnterBattleQuestNaviButton");
-
-    public void OnClickEquipManageButton() => NotBuilt.Yet("StageInstance.OnClickEquipManageButton");
-
-    public void OnClickRecipeManageButton() => NotBuilt.Yet("StageInstance.OnClickRecipeManageButton");
-
-    public void OnClickSeedManageButton() => NotBuilt.Yet("StageInstance.OnClickSeedManageButton");
-
-    public void OnClickNeglectButton() => NotBuilt.Yet("StageInstance.OnClickNeglectButton");
 }

@@ -336,11 +336,9 @@ public partial class StageInstance
         }
     }
 
+    // A floor of only a start and an exit room has no ordinary group; its rooms still count.
     private bool PlayerIsInRoom(Actor hero) =>
-        _map.RoomGroup.Count > 0
-        && _map.RoomGroup[0].gridRooms.Count > 0
-        && _map.TotalRoomCount >= 1
-        && hero.CurrentBlockId <= _map.TotalRoomCount;
+        _map.GroupRooms.Any() && _map.TotalRoomCount >= 1 && hero.CurrentBlockId <= _map.TotalRoomCount;
 
     private void OpenTutorialPopupForStep() => NotBuilt.Yet("the room's tutorial popup");
 

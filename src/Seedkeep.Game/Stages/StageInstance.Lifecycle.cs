@@ -266,6 +266,7 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        UpdateMinimap();
         UpdateLimitTime();
         if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
         {

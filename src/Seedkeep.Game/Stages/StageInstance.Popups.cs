@@ -16,8 +16,9 @@ public partial class StageInstance
     /// <summary>The banner popup open now, if any.</summary>
     public BossRoomPopup? OpenBanner { get; private set; }
 
-    /// <summary>The level's title key, which the clear banners show.</summary>
-    private string SectionClearName => SectionClearKey + (_levelDesc?.DescId ?? "");
+    /// <summary>The level's title key, which the clear banners show; none for a level without a title.</summary>
+    private string? SectionClearName =>
+        _levelDesc is { DescId.Length: > 0 } level ? SectionClearKey + level.DescId : null;
 
     /// <summary>
     /// The banner of a room cleared or a boss met. The room's clear state comes with the clear event; a cleared room
@@ -62,7 +63,8 @@ public partial class StageInstance
         {
             return;
         }
-        popup.Setup(this, StagePlayMode.RESOURCE_DUNGEON, isClear, Localization.Get(SectionClearName));
+        var title = SectionClearName is { } key ? Localization.Get(key) : "";
+        popup.Setup(this, StagePlayMode.RESOURCE_DUNGEON, isClear, title);
         PushStagePopup(popup, fade: true, smartClose: true);
         OpenBanner = popup;
     }
@@ -174,8 +176,13 @@ public partial class StageInstance
     private T? MakePopup<T>(string template)
         where T : PopupBase
     {
-        var parent = _manager?.UIRoot;
-        return ResourceLibrary.Current.Instantiate(template, parent)?.GetComponent<T>();
+        var popup = ResourceLibrary.Current.Instantiate(template, _manager?.UIRoot)?.GetComponent<T>();
+        // A popup set up before its push already knows its manager, and so the depth it will be given.
+        if (popup is not null)
+        {
+            popup.Manager = _manager;
+        }
+        return popup;
     }
 
     /// <summary>A battle popup covers the stage interface, which comes back when the popup hands the stage back.</summary>

@@ -55,7 +55,9 @@ public partial class StageInstance
         {
             return;
         }
-        PlaceProps(choices[Well512.Next(0, choices.Count)], x, y, collisionApart: true);
+        var drawn = choices[Well512.Next(0, choices.Count)];
+        RememberPropDraw(x, y, template, drawn);
+        PlaceProps(drawn, x, y, collisionApart: true);
     }
 
     /// <summary>Places the prop group with that id on block (x, y), as a fixed map names it.</summary>

@@ -33,6 +33,7 @@ public sealed partial class TableManager : TableManagerBase
         RegisterEconomyTables(_loaders);
         RegisterCombatTables(_loaders);
         RegisterWorldTables(_loaders);
+        RegisterToolTables(_loaders);
     }
 
     public static TableManager Instance => Runtime.Current.Single<TableManager>();
@@ -61,6 +62,8 @@ public sealed partial class TableManager : TableManagerBase
     partial void RegisterCombatTables(TableLoaders loaders);
 
     partial void RegisterWorldTables(TableLoaders loaders);
+
+    partial void RegisterToolTables(TableLoaders loaders);
 
     /// <summary>
     /// Reads one table asset into its collection by the table's exact name. An error while reading is not caught

@@ -56,20 +56,12 @@ public static partial class ConsoleCommands
         {
             return;
         }
-        var account = Account;
-        var tables = TableManager.Instance;
-        var setId = account.Current?.Desc?.LevelSetId ?? 0;
-        if (
-            tables.FindLevel(setId, level * TableManager.LEVEL_COEFFICIENT) is null
-            || tables.ExpSets?.GetValueOrDefault(level) is not { } start
-        )
+        if (!SetHeroLevel(level))
         {
             context.Message($"/setlevel: there is no level {Text(level)}.");
             return;
         }
-        account.Exp[account.CurrentExpState] = start;
-        account.SetLevel(level);
-        account.SendToSyncPlayer();
+        Account.SendToSyncPlayer();
         context.Message("player Level has been changed. Level=" + Text(level));
     }
 

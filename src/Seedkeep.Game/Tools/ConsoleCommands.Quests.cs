@@ -1,4 +1,8 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Core;
 using Seedkeep.Quests;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Tools;
 
@@ -14,7 +18,91 @@ public static partial class ConsoleCommands
             Row("/unclearquest <quest>", ConsoleCommand.AtLeast(2), UnclearQuest, "/unclearquest"),
             Row("/addsubquest <quest>", ConsoleCommand.Exactly(2), AddSubQuest, "/addsubquest"),
             Row("/deletequest <quest>", ConsoleCommand.AtLeast(2), DeleteQuest, "/deletequest"),
+            Row("/clearperiodquest", ConsoleCommand.Any, ClearPeriodQuests, "/clearperiodquest", "/cpq"),
+            Row(
+                "/resetperiquest",
+                ConsoleCommand.Any,
+                (context, _) => Quests.SendToPeriodQuestReset(_ => context.Message(" PeriodQuest is reset.")),
+                "/resetperiquest",
+                "/rpq"
+            ),
+            Row("/questboardreset", ConsoleCommand.Any, ResetQuestBoard, "/questboardreset"),
+            Row("/quest <any>", ConsoleCommand.AtLeast(2), OpenQuestBoard, "/quest", "/q"),
+            Row("/questpopup [quest] [objective]", ConsoleCommand.Any, ShowQuestPopup, "/questpopup", "/qp"),
+            Row("/resettrigger", ConsoleCommand.Any, ResetTriggers, "/resettrigger"),
+            Row("/playevent <scene>", ConsoleCommand.Exactly(2), PlayEvent, "/playevent", "/pe"),
         ];
+
+    /// <summary>The quest of "/questpopup" when none is named.</summary>
+    public const int DefaultPopupQuest = 1001;
+
+    private static void ClearPeriodQuests(ConsoleContext context, ConsoleLine line)
+    {
+        foreach (var progress in Quests.ProgressDict.Values)
+        {
+            if (progress.Desc.Type is QuestType.DAILY or QuestType.WEEKLY)
+            {
+                progress.UpdateForce();
+            }
+        }
+        Quests.SendToSyncQuest(null);
+    }
+
+    private static void ResetQuestBoard(ConsoleContext context, ConsoleLine line) =>
+        Seedkeep.Account.Userlogs.UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ => Quests.SendToQuestRest(_ => context.Message("reset_quest_board"))
+        );
+
+    private static void OpenQuestBoard(ConsoleContext context, ConsoleLine line) =>
+        Seedkeep.Account.Userlogs.UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ => Quests.SendToQuestboardOpen(_ => { })
+        );
+
+    private static void ShowQuestPopup(ConsoleContext context, ConsoleLine line)
+    {
+        var questId = line.Lenient(1, DefaultPopupQuest);
+        var objectiveId = line.Count >= 3 ? line.Lenient(2) : 1;
+        var objective = TableManager
+            .Instance.FindQuest(questId)
+            ?.Objectives.FirstOrDefault(candidate => candidate.Id == objectiveId);
+        if (objective is null)
+        {
+            context.Message($"/questpopup: quest {Text(questId)} has no objective {Text(objectiveId)}.");
+            return;
+        }
+        if ((context.Scenes as SceneManagerGame)?.QuestPopup is not { } node)
+        {
+            NotBuilt.Yet("QuestPopup");
+            return;
+        }
+        node.GetComponent<QuestPopup>()?.Setup(objective, 1, true);
+        node.SetActive(true);
+    }
+
+    private static void ResetTriggers(ConsoleContext context, ConsoleLine line)
+    {
+        Account.Trigger.Reset();
+        context.Message("Reset All TriggerProgress");
+    }
+
+    private static void PlayEvent(ConsoleContext context, ConsoleLine line)
+    {
+        if (!Number(context, line, 1, out var sceneId))
+        {
+            return;
+        }
+        if (context.RunningStage is not { } stage)
+        {
+            context.Message("/playevent: there is no running stage.");
+            return;
+        }
+        if (!EventQuestTrigger.ExecuteEventScene(sceneId, stage))
+        {
+            context.Message($"/playevent: event scene {Text(sceneId)} did not play.");
+        }
+    }
 
     private static void ResetQuest(ConsoleContext context, ConsoleLine line)
     {

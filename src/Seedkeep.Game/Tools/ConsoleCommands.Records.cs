@@ -1,3 +1,6 @@
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
+
 namespace Seedkeep.Tools;
 
 public static partial class ConsoleCommands
@@ -17,5 +20,50 @@ public static partial class ConsoleCommands
                 "/resetrecord",
                 "/resetallstage"
             ),
+            Row("/levelrangeclear <dungeon> <level>", ConsoleCommand.AtLeast(3), ClearLevelRange, "/levelrangeclear"),
+            Row("/addmonster <monster> <rank>", ConsoleCommand.AtLeast(3), AddMonster, "/addmonster"),
+            Row(
+                "/resetmonster",
+                ConsoleCommand.Any,
+                (context, _) => Account.SendToProgressResetMonster(_ => context.Message(" monster is reset.")),
+                "/resetmonster"
+            ),
         ];
+
+    private static void ClearLevelRange(ConsoleContext context, ConsoleLine line)
+    {
+        if (Number(context, line, 1, out var dungeonId) && Number(context, line, 2, out var levelId))
+        {
+            Account.Record.SendToClearRangeLevel(dungeonId, levelId);
+        }
+    }
+
+    /// <summary>Enters a monster into the book on the server, and marks it acquired in the client's book.</summary>
+    private static void AddMonster(ConsoleContext context, ConsoleLine line)
+    {
+        if (!Number(context, line, 1, out var monsterId) || !Number(context, line, 2, out var rank))
+        {
+            return;
+        }
+        Account.SendToProgressAddMonster(
+            monsterId,
+            rank,
+            _ =>
+            {
+                context.Message(Text(monsterId) + " monster is added.");
+                if (TableManager.Instance.MonsterData.GetValueOrDefault(monsterId) is not { } monster)
+                {
+                    return;
+                }
+                var entry = Account
+                    .ProgressContentsGroupDic.GetValueOrDefault(ProgressContentDescriptor.ProgressGroupType.MONSTER)
+                    ?.ProgressContentsList.FirstOrDefault(tab => tab.MonsterTab == monster.ProgressGroup)
+                    ?.ItemProgressInfos?.FirstOrDefault(info => info.ItemId == monsterId);
+                if (entry is { IsAcquired: false })
+                {
+                    entry.SetAcquired();
+                }
+            }
+        );
+    }
 }

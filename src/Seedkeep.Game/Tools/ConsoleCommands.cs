@@ -9,6 +9,12 @@ public static partial class ConsoleCommands
         .. MailCommands(),
         .. QuestCommands(),
         .. RecordCommands(),
+        .. SkillCommands(),
+        .. ShopCommands(),
+        .. TestSetCommands(),
+        .. StageCommands(),
+        .. ClientCommands(),
+        .. HelpCommands(),
         .. Ignored(),
     ]);
 
@@ -51,7 +57,40 @@ public static partial class ConsoleCommands
         params string[] words
     ) => new(words, usage, accepts, run);
 
-    // Words kept so that old scripts still parse; they have nothing left to do.
+    // Words kept so that old scripts still parse; they have nothing left to do, and say so.
     private static IEnumerable<ConsoleCommand> Ignored() =>
-        [Row("", ConsoleCommand.Any, (_, _) => { }, "/refreshquest", "/rq", "/exportlocal", "/export", "/import")];
+        [
+            Row(
+                "",
+                ConsoleCommand.Any,
+                (context, line) => context.Message(line.Command + " has nothing to do in this build."),
+                "/refreshquest",
+                "/rq",
+                "/exportlocal",
+                "/export",
+                "/import"
+            ),
+        ];
+
+    private static IEnumerable<ConsoleCommand> HelpCommands() => [Row("/help", ConsoleCommand.Any, Help, "/help")];
+
+    /// <summary>Every command the console knows, one line each: what it takes, then its other words.</summary>
+    public static IEnumerable<string> HelpLines() =>
+        ByWord
+            .Values.Distinct()
+            .Where(command => command.Usage.Length > 0)
+            .Select(command =>
+                command.Words.Length > 1
+                    ? command.Usage + "  (" + string.Join(" ", command.Words[1..]) + ")"
+                    : command.Usage
+            );
+
+    private static void Help(ConsoleContext context, ConsoleLine line)
+    {
+        foreach (var text in HelpLines())
+        {
+            Engine.Core.Log.Info("[Console] " + text);
+        }
+        context.ShowHelp(HelpLines());
+    }
 }

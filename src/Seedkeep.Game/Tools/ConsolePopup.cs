@@ -12,6 +12,10 @@ public class ConsolePopup : PopupBase
 
     private InputField? _input;
     private StageInstance? _currentStage;
+    private bool _keepOpen;
+
+    /// <summary>The help list is laid out in this many columns.</summary>
+    public const int HelpColumns = 3;
 
     public StageInstance? CurrentStageInstance
     {
@@ -29,6 +33,8 @@ public class ConsolePopup : PopupBase
 
     protected override void OnActivate()
     {
+        _keepOpen = false;
+        Node.Probe("Help")?.SetActive(false);
         if (_input is not null)
         {
             _input.Value = "";
@@ -37,11 +43,59 @@ public class ConsolePopup : PopupBase
         base.OnActivate();
     }
 
+    /// <summary>The "/name" dialog's confirm: asks the server for the typed name; a sent request closes the dialog.</summary>
+    public bool OnClickConfirmNickName(AlertPopup popup) =>
+        Account.VozPlayer.Instance.SendToChangeName(popup.InputText);
+
+    /// <summary>The "/location" dialog's confirm: the chosen server location is stored for the next start.</summary>
+    public void OnSelectServerLocation(int selected) =>
+        GlobalConfiguration.SetServerLocation((GlobalConfiguration.ServerLocation)selected);
+
+    // A recording ends with the run, so its files are complete and its new items are there for the next one.
+    protected override void OnAppQuit()
+    {
+        if (Debug.RequestRecorder.Instance.isRecording())
+        {
+            Debug.RequestRecorder.Instance.CleanUp();
+        }
+    }
+
     /// <summary>Runs the typed line and puts the console away.</summary>
     public void ProcessConsoleCommand()
     {
+        _keepOpen = false;
         ExecuteConsoleCommand(_input?.Value ?? "");
+        if (_keepOpen)
+        {
+            // The help stays up under an empty line, ready for the command it helped to find.
+            if (_input is not null)
+            {
+                _input.Value = "";
+                _input.Select();
+            }
+            return;
+        }
         StartRoutine(CloseNextFrame());
+    }
+
+    /// <summary>Lays the lines out in columns on the console's help panel and keeps the console open.</summary>
+    public void ShowHelp(IEnumerable<string> lines)
+    {
+        if (Node.Probe("Help") is not { } help)
+        {
+            return;
+        }
+        var all = lines.ToList();
+        var perColumn = (all.Count + HelpColumns - 1) / HelpColumns;
+        for (var column = 0; column < HelpColumns; column++)
+        {
+            if (help.Probe("Column" + column)?.GetComponent<Label>() is { } label)
+            {
+                label.Text = string.Join("\n", all.Skip(column * perColumn).Take(perColumn));
+            }
+        }
+        help.SetActive(true);
+        _keepOpen = true;
     }
 
     // The Return that submitted the line is still down this frame once the field lets go of the keyboard, and it
@@ -64,7 +118,7 @@ public class ConsolePopup : PopupBase
         {
             return;
         }
-        var context = new ConsoleContext(this);
+        var context = new ConsoleContext(this) { Line = line };
         if (!command.Accepts(line))
         {
             context.Message(command.Usage);

@@ -10,9 +10,33 @@ namespace Seedkeep.Templates.Models;
 /// </summary>
 public static class HeroClips
 {
-    public static IEnumerable<AnimationClip> Melee(string prefix) => [.. Common(prefix), Swing(prefix), Dash(prefix)];
+    public static IEnumerable<AnimationClip> Melee(string prefix) =>
+        [.. Common(prefix), Swing(prefix), Dash(prefix), FurySwing(prefix)];
 
-    public static IEnumerable<AnimationClip> Ranged(string prefix) => [.. Common(prefix), Shot(prefix), Swing(prefix)];
+    public static IEnumerable<AnimationClip> Ranged(string prefix) =>
+        [.. Common(prefix), Shot(prefix), Swing(prefix), FuryShot(prefix), WeaponSwap(), SwapIdle()];
+
+    /// <summary>The archer's swap between blade and bow, by the names the weapon change plays.</summary>
+    public const string WeaponSwapClip = "Female_changeSwordToBow_01";
+    public const string WeaponSwapIdleClip = "Female_idle_01";
+
+    /// <summary>Reach over the shoulder, trade the weapon on "ChangeWeapone" at the top, and bring the new one down.</summary>
+    private static AnimationClip WeaponSwap()
+    {
+        var swap = new AnimationClip(WeaponSwapClip, 0.5f).Event(0.25f, "ChangeWeapone");
+        swap.Track("Bip001 R UpperArm").Key(0).Key(0.25f, turn: Turn(-150, 0, 30)).Key(0.5f);
+        swap.Track("Bip001 L UpperArm").Key(0).Key(0.25f, turn: Turn(-40, 0, -20)).Key(0.5f);
+        swap.Track("Bip001 Spine").Key(0).Key(0.25f, turn: Turn(0, 20, 0)).Key(0.5f);
+        return swap;
+    }
+
+    /// <summary>The stance the swap settles into: the ordinary idle under the name the weapon change asks for.</summary>
+    private static AnimationClip SwapIdle()
+    {
+        var idle = new AnimationClip(WeaponSwapIdleClip, 1.6f, ClipWrap.Loop);
+        idle.Track("Bip001 Spine").Key(0).Key(0.8f, move: new(0, 0.025f, 0)).Key(1.6f);
+        return idle;
+    }
 
     private static IEnumerable<AnimationClip> Common(string prefix)
     {
@@ -62,6 +86,56 @@ public static class HeroClips
         attack.Track("Bip001 Pelvis").Key(0).Key(0.47f, move: new(0, -0.06f, 0.14f)).Key(0.9f);
         attack.Track("Bip001 L Thigh").Key(0).Key(0.47f, turn: Turn(-30, 0, 0)).Key(0.9f);
         return attack;
+    }
+
+    /// <summary>
+    /// The fury blow: the blade goes up and the cut-in plays on "PlayFurySkillEvent" while the figure holds still,
+    /// then it comes down on "Attack" with the whole body behind it.
+    /// </summary>
+    private static AnimationClip FurySwing(string prefix)
+    {
+        var fury = new AnimationClip(prefix + "_fury_01", 1.2f)
+            .Event(0.3f, "PlayFurySkillEvent")
+            .Event(0.6f, "TrailOn")
+            .Event(0.7f, "Attack")
+            .Event(0.9f, "TrailOff");
+        fury.Track("Bip001 R UpperArm")
+            .Key(0)
+            .Key(0.3f, turn: Turn(-170, 0, 10))
+            .Key(0.72f, turn: Turn(-10, 0, -15))
+            .Key(1.2f);
+        fury.Track("Bip001 Spine").Key(0).Key(0.3f, turn: Turn(-14, 0, 0)).Key(0.72f, turn: Turn(24, 0, 0)).Key(1.2f);
+        fury.Track("Bip001 Pelvis")
+            .Key(0)
+            .Key(0.3f, move: new(0, 0.1f, 0))
+            .Key(0.72f, move: new(0, -0.12f, 0.1f))
+            .Key(1.2f);
+        return fury;
+    }
+
+    /// <summary>The fury volley: the bow is raised high, the cut-in plays, and the shot looses on "ProjectileShot".</summary>
+    private static AnimationClip FuryShot(string prefix)
+    {
+        var fury = new AnimationClip(prefix + "_volley_01", 1.2f)
+            .Event(0.3f, "PlayFurySkillEvent")
+            .Event(0.75f, "ProjectileShot");
+        fury.Track("Bip001 R UpperArm")
+            .Key(0)
+            .Key(0.3f, turn: Turn(-120, 0, 0))
+            .Key(0.9f, turn: Turn(-120, 0, 0))
+            .Key(1.2f);
+        fury.Track("Bip001 L UpperArm")
+            .Key(0)
+            .Key(0.3f, turn: Turn(-110, 0, -10))
+            .Key(0.7f, turn: Turn(-100, 30, -25))
+            .Key(0.78f, turn: Turn(-115, 0, -5))
+            .Key(1.2f);
+        fury.Track("Bip001 Spine")
+            .Key(0)
+            .Key(0.3f, turn: Turn(-10, -30, 0))
+            .Key(0.9f, turn: Turn(-10, -30, 0))
+            .Key(1.2f);
+        return fury;
     }
 
     /// <summary>A lunge: crouch, set off on "Move" with the blade held out in front, and straighten at the end.</summary>

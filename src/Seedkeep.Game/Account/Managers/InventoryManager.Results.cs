@@ -66,6 +66,7 @@ public sealed partial class InventoryManager
         }
         slot.SetItem(item, reader.Count);
         slot.IsNew = true;
+        Tools.Debug.RequestRecorder.Instance.RegisterNewItem(item.Id);
         if (rewardItemDict is not null)
         {
             rewardItemDict[item] = reader.Count;

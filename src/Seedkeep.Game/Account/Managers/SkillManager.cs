@@ -287,6 +287,15 @@ public sealed class SkillManager : MessageAgentBase
         );
     }
 
+    /// <summary>Gives every hero of the account exactly these skills at one level, with the listed ones equipped.</summary>
+    public void ResetWithSkillSet(IReadOnlyList<int> skillList, int skillLevel, IReadOnlyList<int>? equipSkillList)
+    {
+        foreach (var hero in VozPlayer.Instance.Heroes)
+        {
+            hero.ResetSkillWithSkillSet(skillList, skillLevel, equipSkillList);
+        }
+    }
+
     /// <summary>Reports every hero's skills at once.</summary>
     public void SendToSyncSkillAll(ResultDelegate? successFunc)
     {

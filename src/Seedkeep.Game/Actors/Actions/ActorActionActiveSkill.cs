@@ -77,8 +77,48 @@ public partial class ActorActionActiveSkill : ActorAction
         }
     }
 
-    /// <summary>Shows the cells a skill will strike a turn ahead; the floor's highlights belong to the stage.</summary>
-    public void ViewHitArea(List<GridCell> cells) => NotBuilt.Yet("BlockTile.TurnOnHighlight");
+    /// <summary>Every floor tile this use has lit; they go dark when it finishes.</summary>
+    private readonly List<Stages.Blocks.BlockTile> _highlightTiles = [];
+
+    /// <summary>Lights the cells the skill will strike; a monster uses it to announce a blow a turn ahead.</summary>
+    public void ViewHitArea(List<GridCell> cells)
+    {
+        var mode =
+            _thisActor?.ShowDebugInfo == true
+                ? Stages.Blocks.BlockTile.HighlightMode.HIT_AREA
+                : Stages.Blocks.BlockTile.HighlightMode.DAMAGE_AREA;
+        Highlight(cells, mode);
+    }
+
+    private void Highlight(List<GridCell> cells, Stages.Blocks.BlockTile.HighlightMode mode)
+    {
+        if (CurrentStage is not { } stage)
+        {
+            return;
+        }
+        foreach (var cell in cells)
+        {
+            if (stage.CurrentMap.GetBlockTile(cell.x, cell.y) is { } tile)
+            {
+                tile.TurnOnHighlight(mode, false);
+                _highlightTiles.Add(tile);
+            }
+        }
+    }
+
+    private void TurnOffHighlights()
+    {
+        foreach (var tile in _highlightTiles)
+        {
+            tile.TurnOffHighlight(true);
+        }
+        _highlightTiles.Clear();
+    }
+
+    /// <summary>Whether the skill sits in a fury slot, whose use plays the fury cinema.</summary>
+    private bool IsFurySkill =>
+        _skill is { } skill
+        && TableManager.Instance.FindPcSkillEquipType(skill.Desc) == Tables.Skills.PcSkillLevelInfo.equipKind.FURY;
 
     public void SetHitAreaLoad(List<GridCell> cells) => _hitAreaLoad = cells;
 
@@ -101,11 +141,23 @@ public partial class ActorActionActiveSkill : ActorAction
             return false;
         }
         var desc = skill.Desc;
+        if (IsFurySkill)
+        {
+            CurrentStage?.StartLimitSkillCinema();
+        }
         caster.AddSkillCool(skill.OwnerDesc ?? desc);
         _startCell = new GridCell(caster.x, caster.y);
         caster.RotationTime = SkillTurnTime;
         _animEnd = false;
         _areaCells = _hitAreaLoad ?? skill.GetHitArea(_dir, _targetCell, false);
+        if (caster.ShowDebugInfo)
+        {
+            Highlight(skill.GetTargetArea(Actor.Direction.NONE), Stages.Blocks.BlockTile.HighlightMode.TARGET_AREA);
+        }
+        if (CurrentStage is { IsEventMode: false })
+        {
+            ViewHitArea(_hitAreaLoad ?? skill.GetAllHitArea(_targetCell, false));
+        }
         var clip = ChooseAnimation(caster, desc);
         if (clip is null || caster.Animator?.Player.Has(clip) != true)
         {
@@ -311,10 +363,35 @@ public partial class ActorActionActiveSkill : ActorAction
             case ActorAnimationEventHandler.MOVE:
                 AnimationEvent_MOVE();
                 break;
-            case ActorAnimationEventHandler.PLAY_FURY_SKILL_EVENT:
-                NotBuilt.Yet("FurySkillCinemaPopup");
+            case ActorAnimationEventHandler.PLAY_FURY_SKILL_EVENT when IsFurySkill:
+                PlayFuryCinema(caster, skill);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The fury cut-in: the caster holds still, the skill set's gear sounds, and the cut-in plays; when it closes the
+    /// caster moves on. The time limit waits meanwhile.
+    /// </summary>
+    private void PlayFuryCinema(Actor caster, ActiveSkill skill)
+    {
+        caster.CurrentAnimationChangeSpeed(0);
+        _isFurySkillPhase = true;
+        caster.PlaySound(TableManager.Instance.GetGearSoundId(skill.Desc.SetId));
+        if (
+            CurrentStage is not { } stage
+            || !stage.ShowFurySkillCinema(Localization.Get(skill.Desc.GetLocalNameKey()), EndLimitSkillCinema)
+        )
+        {
+            EndLimitSkillCinema();
+        }
+    }
+
+    /// <summary>The cut-in has closed: the caster plays on and the stage's camera comes back.</summary>
+    public void EndLimitSkillCinema()
+    {
+        _thisActor?.CurrentAnimationChangeSpeed(1);
+        CurrentStage?.EndLimitSkillCinema();
     }
 
     /// <summary>The blow lands: every actor the skill targets in its hit area gets a damage action.</summary>
@@ -678,6 +755,7 @@ public partial class ActorActionActiveSkill : ActorAction
             return;
         }
         LandFlash(caster);
+        TurnOffHighlights();
         caster.RotationTime = NormalTurnTime;
         caster.State?.SendEvent("FINISH");
         if (skill.Desc.LoopEffectId > 0)

@@ -110,7 +110,7 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
             case ActionMode.READY_INTERACT_PUSH_BOX:
                 if (hero.Desc?.Id != BoxHolderId)
                 {
-                    stage.ShowMessage(Localization.Get("AI_INTERACT_ACTOR"), MessageSeconds);
+                    ShowMessage(stage, Localization.Get("AI_INTERACT_ACTOR"));
                     return false;
                 }
                 _actionMode = ActionMode.INTERACT_PUSH_BOX;

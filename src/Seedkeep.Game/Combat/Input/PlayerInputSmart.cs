@@ -154,7 +154,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         }
         if (!hero.Condition!.Movable)
         {
-            stage.ShowMessage(Localization.Get("CANNOT_MOVE"), MessageSeconds);
+            ShowMessage(stage, Localization.Get("CANNOT_MOVE"));
             return false;
         }
         // A new direction first turns the hero, over the account's rotation time, before it steps.

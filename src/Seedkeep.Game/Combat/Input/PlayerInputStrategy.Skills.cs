@@ -329,7 +329,9 @@ public abstract partial class PlayerInputStrategy
         EventManager.Instance.DispatchEvent(evt);
     }
 
-    protected static void ShowMessage(StageInstance stage, string text) => stage.ShowMessage(text, MessageSeconds);
+    /// <summary>A short notice over everything, from the scene manager.</summary>
+    protected static void ShowMessage(StageInstance stage, string text) =>
+        Engine.Scene.SceneTree.Current.FindComponent<SceneManagerBase>()?.ShowMessage(text, MessageSeconds);
 
     /// <summary>
     /// Aiming, every frame while a skill is aimed: a held pad direction turns the hero (or moves the cursor of a point

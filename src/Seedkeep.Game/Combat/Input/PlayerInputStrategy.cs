@@ -97,7 +97,7 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         }
         if (!hero.Condition!.Movable)
         {
-            stage.ShowMessage(Localization.Get("CANNOT_MOVE"), MessageSeconds);
+            ShowMessage(stage, Localization.Get("CANNOT_MOVE"));
             return false;
         }
         var (a, b) = ProbeCell(hero, dir);

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Frame;
 
@@ -50,12 +53,26 @@ public sealed class WarningPopup : PopupBase
             _needItemSlots.LocalPosition = new Vector3(RowX(keyItemIds.Count), 5.5f, 0);
         }
         Setup(title, desc);
-        if (keyItemIds.Count > 0)
+        var grid = _needItemSlots?.GetComponent<Grid>();
+        foreach (var id in keyItemIds)
         {
-            // The key item slots are the inventory screens' widgets.
-            NotBuilt.Yet("NeedItemSlotUI");
+            var index = keyItemIds.ToList().IndexOf(id);
+            var slot = ResourceLibrary.Current.Instantiate(NeedItemSlotTemplate, _needItemSlots);
+            if (slot is null)
+            {
+                continue;
+            }
+            slot.LocalScale = Vector3.One;
+            if (TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, id) is { } record)
+            {
+                slot.GetComponent<NeedItemSlotUI>()
+                    ?.Setup(record, lackKeyItemIds.Contains(id), At(haveKeyCount, index), At(lackKeyCount, index));
+            }
         }
+        grid?.Reposition();
     }
+
+    private static int At(IReadOnlyList<int> counts, int index) => index < counts.Count ? counts[index] : 0;
 
     /// <summary>The key item row is centred by its count of 100-wide slots.</summary>
     public static float RowX(int keyItems) => 50 - 50 * keyItems;

@@ -130,10 +130,10 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
-        if (_state?.ActiveStateName == "Stage")
+        if (ConsolePopup is { } console)
         {
-            // The console reaches the running stage once the stage scene exists.
-            Engine.Core.NotBuilt.Yet("Stage.CurrentStageInstance");
+            console.CurrentStageInstance =
+                _state?.ActiveStateName == "Stage" ? (CurrentScene as Stages.Stage)?.CurrentStageInstance : null;
         }
         PushModal(_consolePopup, false, false, false, false, false, 0, 0, 0, true);
     }

@@ -24,6 +24,7 @@ public class ItemListSlotUI : ItemSlotUI
     protected Label? _costLabel;
     protected Node? _selectSprite;
     protected Label? _lv;
+    private bool _nodesFound;
 
     /// <summary>The inner widget that draws the item.</summary>
     public ItemSlotUI? InnerSlot => _slotUI;
@@ -33,6 +34,17 @@ public class ItemListSlotUI : ItemSlotUI
     protected override void OnCreate()
     {
         base.OnCreate();
+        FindNodes();
+    }
+
+    // A row is often filled under a list that is still hidden, before its own creation has run.
+    private void FindNodes()
+    {
+        if (_nodesFound)
+        {
+            return;
+        }
+        _nodesFound = true;
         _slotUI = Node.Probe("ItemSlot")?.GetComponent<ItemSlotUI>();
         _limitLabel = Node.Probe("LimitLevelLabel")?.GetComponent<Label>();
         _stateLabel = Node.Probe("StateLabel")?.GetComponent<Label>();
@@ -52,6 +64,7 @@ public class ItemListSlotUI : ItemSlotUI
         SlotManagerPopup.OpenMode slotMode
     )
     {
+        FindNodes();
         Bind(target, useCustomOverlay);
         _recipeGainMethod?.SetActive(false);
         WriteCount(_stackCount.ToString(CultureInfo.InvariantCulture));
@@ -70,6 +83,7 @@ public class ItemListSlotUI : ItemSlotUI
     /// <summary>A currency row: the inner slot shows the amount, the row "-" for nothing.</summary>
     public void CurrencySetup(Type currencyType, int count)
     {
+        FindNodes();
         _type = currencyType;
         _slot = null;
         _desc = null;
@@ -81,6 +95,7 @@ public class ItemListSlotUI : ItemSlotUI
 
     public void TicketSetup(int ticketId, int count)
     {
+        FindNodes();
         if (!VozPlayer.Instance.TicketDic.TryGetValue(ticketId, out var ticket) || ticket.Desc is not { } record)
         {
             return;
@@ -102,6 +117,7 @@ public class ItemListSlotUI : ItemSlotUI
     /// <summary>A gacha row: the item and its chance, without a count.</summary>
     public void GachaSlotSetup(ItemSlot? target, string prob, bool useCustomOverlay)
     {
+        FindNodes();
         Bind(target, useCustomOverlay);
         _recipeGainMethod?.SetActive(false);
         _countLabel?.Node.SetActive(false);

@@ -26,6 +26,7 @@ public static class FrameScene
         var transition = ui.Add(Hidden(TransitionPopupTemplate.Build()));
         transition.GetComponent<Panel>()!.Depth = TransitionDepth;
         ui.Add(Hidden(Tools.ConsoleTemplate.Build()));
+        ui.Add(Tools.DebugLogTemplate.Build());
         var owner = root.Add(new Node("SceneManager"));
         owner.Add(new SoundManager());
         owner.Add(new Node(SceneManagerBase.TransitionName) { new MaskTransition() });

@@ -18,6 +18,7 @@ public static class RewardSlotTemplates
     {
         resources.AddTemplate(ItemInfoSlot.TemplatePath, RewardCell);
         resources.AddTemplate(ItemListSlotUI.SmallTemplate, ListRow);
+        resources.AddTemplate(NeedItemSlotUI.TemplatePath, NeedCell);
     }
 
     /// <summary>A rarity frame with the reward's icon and its count in the lower right corner.</summary>
@@ -56,6 +57,30 @@ public static class RewardSlotTemplates
         icon.Add(count);
         cell.Add(icon);
         cell.Add(new ItemInfoSlot());
+        return cell;
+    }
+
+    /// <summary>A needed item: its icon on a dark square and the held and needed counts beneath.</summary>
+    public static Node NeedCell()
+    {
+        var cell = new Node("NeedItemSlot") { Sliced("inset", 88, 88, 2) };
+        cell.Add(
+            new Node("icon")
+            {
+                new Sprite
+                {
+                    Atlas = ItemSlotUI.IconAtlasPrefix + "icon_item",
+                    SpriteName = "it_key_root",
+                    Width = 64,
+                    Height = 64,
+                    Depth = 3,
+                },
+            }
+        );
+        var count = new Node("Count") { LocalPosition = new(0, -CellSize / 2 - 4, 0) };
+        count.Add(Text(null, Look.SmallSize, depth: 4)).Outline = true;
+        cell.Add(count);
+        cell.Add(new NeedItemSlotUI());
         return cell;
     }
 

@@ -11,5 +11,6 @@ public static class StageTemplates
         AbnormalTemplates.AddTo(resources);
         GetItemTemplates.AddTo(resources);
         Hud.StageUiTemplate.AddTo(resources);
+        Popups.BattlePopupTemplates.AddTo(resources);
     }
 }

@@ -94,4 +94,35 @@ public sealed class SkillActionTests
         Assert.Null(archer.Node.FindDeep("Projectile", record: false));
         Assert.True(archer.Controller.CanAddActionQueue(0));
     }
+
+    [Fact]
+    public void The_fury_blow_pauses_for_its_cut_in_strikes_afterwards_and_hands_control_back()
+    {
+        using var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Seedkeep.Frame.Text.ShippedTexts.AddTo(
+            Seedkeep.Engine.Localisation.LanguageTable.Current,
+            ResourceLibrary.Current
+        );
+        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
+        var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(FighterFurySkillId, 0), fighter, null);
+        var fury = Assert.IsType<ActorActionActiveSkill>(skill.Cast(new GridCell(4, 3), false));
+        fighter.Controller!.AddActionQueue(fury, ActionAddType.NORMAL);
+
+        game.WaitUntil(() => stage.IsLimitSkillCinema, 10, "the cinema");
+        game.WaitUntil(() => slime.Controller!.ActionQueue.Concat(slime.Controller.Actions).Any(), 200, "the blow");
+        game.WaitUntil(() => fighter.Controller.ActionQueue.Count == 0, 300, "the end");
+
+        Assert.Equal("fighter_fury_01", fighter.Animator!.Player.Clips.First(c => c.Name.Contains("fury_01")).Name);
+        Assert.Contains(game.LogLines, line => line.Text == "not built yet: FurySkillCinemaPopup");
+        Assert.False(stage.IsLimitSkillCinema);
+        Assert.Equal(ActorActionBase.ActionState.FINISHED, fury.State);
+        Assert.True(fighter.Controller.CanAddActionQueue(0));
+    }
+
+    private const int FighterFurySkillId = 1010;
 }

@@ -50,9 +50,20 @@ internal sealed class StageGame : IDisposable
     }
 
     /// <summary>A stage scene over the small world above, or over the shipped tables.</summary>
-    public StageGame(bool shippedTables = false, string? dataFolder = null)
+    public StageGame(
+        bool shippedTables = false,
+        string? dataFolder = null,
+        IReadOnlyDictionary<string, string>? settings = null
+    )
     {
-        Game = TestGame.Start(builder => builder.DataFolder = dataFolder);
+        Game = TestGame.Start(builder =>
+        {
+            builder.DataFolder = dataFolder;
+            foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+            {
+                builder.Settings[name] = value;
+            }
+        });
         Game.Run(() =>
         {
             if (shippedTables)
@@ -84,8 +95,9 @@ internal sealed class StageGame : IDisposable
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
             AddDungeonTunes();
-            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
+            Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
+            Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);
             var stageNode = world.Find(SceneManagerBase.GameRootName)!.Add(new Node("Stage") { new Stage() });

@@ -133,3 +133,84 @@ public sealed class EnterLevelPopupTests
         Assert.Equal(1, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
     }
 }
+
+public sealed class SweepTests
+{
+    private static EnterLevelPopup OpenCleared(EntryGame entry)
+    {
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(193, 1, 0, "GOLD");
+            return 0;
+        });
+        return entry.Open(193, 1);
+    }
+
+    [Fact]
+    public void A_cleared_sweepable_level_offers_the_sweep_only_without_the_exit_button()
+    {
+        using var entry = new EntryGame();
+        Assert.True(entry.Shown(OpenCleared(entry), "Background/SweepButton"));
+        var atTheEnd = entry.Open(193, 1, exitButton: true);
+        Assert.False(entry.Shown(atTheEnd, "Background/SweepButton"));
+    }
+
+    [Fact]
+    public void A_sweep_the_server_accepts_adds_its_gold_and_experience_and_spends_the_ticket()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        var popup = OpenCleared(entry);
+        var (gold, exp) = entry.Run(() =>
+            (VozPlayer.Instance.Gold, VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState))
+        );
+
+        entry.Click(popup, "Background/SweepButton");
+        entry.Game.Step(10);
+
+        var request = Assert.Single(entry.Transport.Named("get_sweep_info"));
+        var sentGold = request.GetField("gold")!.n;
+        // The chest's gold row gives 100 scaled by 0.9 to 1.5.
+        Assert.InRange(sentGold, 90, 150);
+        Assert.Equal(120, request.GetField("exp")!.n);
+        Assert.Equal(gold + sentGold, entry.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(
+            exp + 120,
+            entry.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState))
+        );
+        Assert.Equal(4, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+    }
+
+    [Fact]
+    public void A_refused_sweep_takes_back_the_experience_and_the_level_it_gave()
+    {
+        using var entry = new EntryGame(tickets: 5);
+        entry.Transport.Answers["get_sweep_info"] = _ => AnsweringTransport.Failure();
+        entry.Game.ExpectError("message [get_sweep_info] fail.");
+        var popup = OpenCleared(entry);
+        var before = entry.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            return (
+                account.Gold,
+                account.Exp.GetValueOrDefault(account.CurrentExpState),
+                account.Level[account.CurrentExpState]
+            );
+        });
+
+        entry.Click(popup, "Background/SweepButton");
+        entry.Game.Step(10);
+
+        Assert.Single(entry.Transport.Named("get_sweep_info"));
+        var after = entry.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            return (
+                account.Gold,
+                account.Exp.GetValueOrDefault(account.CurrentExpState),
+                account.Level[account.CurrentExpState]
+            );
+        });
+        Assert.Equal(before, after);
+        Assert.Equal(5, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+    }
+}

@@ -46,7 +46,7 @@ internal sealed class EntryGame : IDisposable
             </Spot>
             <Spot id="191" type="DUNGEON" class="ARCHER"><Levels><Level id="1" des="100_1"><Floor id="1" /></Level></Levels></Spot>
             <Spot id="192" type="DUNGEON"><Levels><Level id="1" des="100_1"><Floor id="1" /></Level></Levels></Spot>
-            <Spot id="193" type="DUNGEON" useTicketId="1" useTicketCount="1" sweepDungeonId="194" sweepExpId="190001">
+            <Spot id="193" type="DUNGEON" useTicketId="1" useTicketCount="1" sweepDungeonId="194" sweepExpId="190001" sweepTrActorId="190101">
               <Levels><Level id="1" des="100_1" IsSweepMode="true"><Floor id="1" spawnLv="1" spawnRank="1" /></Level></Levels>
             </Spot>
             <Spot id="194" type="DUNGEON" useTicketId="1" useTicketCount="1" sweepExpId="190001">
@@ -56,11 +56,17 @@ internal sealed class EntryGame : IDisposable
         </World>
         """;
 
-    /// <summary>The level set that gives a sweep its experience: 120 at level 1, rank 1.</summary>
+    /// <summary>The level sets of a sweep: 120 experience, and a chest of 90 to 150 gold, at level 1, rank 1.</summary>
     public const string LevelSets = """
         <levelSets>
           <levelSet id="190001"><row level="1" rank="1" rewardExp="120" /></levelSet>
+          <levelSet id="190002"><row level="1" rank="1" rewardGoldId="2" adjGold="1" /></levelSet>
         </levelSets>
+        """;
+
+    /// <summary>The sweep's chest, a prop of the chest's level set.</summary>
+    public const string Props = """
+        <prop><row ID="190101" Name="prop_name_gold" Type="GOLD" Prefab="GoldPile" levelSetId="190002" /></prop>
         """;
 
     public EntryGame(int tickets = 5)
@@ -74,6 +80,7 @@ internal sealed class EntryGame : IDisposable
             TableManager.Instance.LoadCatalogue(resources);
             TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
             TableManager.Instance.LoadTable("propLvSetData", TableAssets.Xml("propLvSetData", LevelSets));
+            TableManager.Instance.LoadTable("prop", TableAssets.Xml("prop", Props));
             InventoryTemplates.AddTo(resources);
             WorldTemplates.AddTo(resources);
             Localization.Language = "English";

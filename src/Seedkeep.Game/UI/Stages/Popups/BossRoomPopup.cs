@@ -103,7 +103,8 @@ public class BossRoomPopup : PopupBase
         _clearPanel?.SetActive(cleared && owner.LevelDesc?.Mode != StagePlayMode.ABYSS_PALACE);
         Node.Probe("Background/Belt/Boss")?.SetActive(!cleared);
         Node.Probe("Background/Belt/Clear")?.SetActive(cleared);
-        SetTitle(Localization.Get(stageClearDesc ?? clearInfo?.BossName ?? ""));
+        var titleKey = stageClearDesc ?? clearInfo?.BossName ?? "";
+        SetTitle(titleKey.Length > 0 ? Localization.Get(titleKey) : "");
         SetBossPicture();
         Node.Probe("Background/ClearRewardInfo")?.SetActive(false);
         Node.Probe("Background/ClearBtns")?.SetActive(false);
@@ -121,6 +122,7 @@ public class BossRoomPopup : PopupBase
         if (title is not null)
         {
             title.Node.LocalPosition = title.Node.LocalPosition with { X = TitleLeft };
+            title.Pivot = Pivot.Left;
         }
         if (Node.Probe("Background/ClearRewardInfo/Scroll View")?.GetComponent<Panel>() is { } list)
         {
@@ -135,6 +137,8 @@ public class BossRoomPopup : PopupBase
         _titlePanel?.SetActive(true);
         _clearPanel?.SetActive(false);
         Node.Probe("Background/ClearBtns")?.SetActive(true);
+        // The run is over: leaving is the way out, so the banner has no other button.
+        Node.Probe("Background/ConfirmButton")?.SetActive(false);
         Node.Probe("Background/TitlePanel/BossImg")?.SetActive(false);
         Node.Probe("Background/ClearPanel/SubMission")?.SetActive(false);
         Node.Probe("Background/Belt/Boss")?.SetActive(false);

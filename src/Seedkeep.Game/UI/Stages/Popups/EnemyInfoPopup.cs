@@ -51,6 +51,7 @@ public class EnemyInfoPopup : PopupBase
     public void setupEnemyRowUI(List<Actor> targetActorList, StageInstance stage, float accuracy)
     {
         Bind();
+        RaiseInnerPanels();
         _currentStage = stage;
         _accuracy = accuracy;
         _nothingLabel?.SetActive(targetActorList.Count == 0);
@@ -69,6 +70,22 @@ public class EnemyInfoPopup : PopupBase
             row.LocalScale = Vector3.One;
         }
         _enermyGrid.Reposition();
+    }
+
+    /// <summary>The list and the detail panel clip their own content, and draw and take touches above the window.</summary>
+    private void RaiseInnerPanels()
+    {
+        if (Node.GetComponent<Panel>() is not { } own)
+        {
+            return;
+        }
+        foreach (var panel in Node.GetComponentsInChildren<Panel>(includeHidden: true))
+        {
+            if (panel != own)
+            {
+                panel.Depth = own.Depth + 1;
+            }
+        }
     }
 
     public void clickSlotUI(EnemyInfoRowUI row)

@@ -4,6 +4,7 @@ using Seedkeep.Actors;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Sprites;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
@@ -112,14 +113,18 @@ public class EnemyInfoSubPopup : Component
     // An enemy without a kind shows none, rather than the kind of the enemy looked at before.
     private void ShowGroup(MonsterDescriptor? monster)
     {
-        _groupDesc = monster is not null
+        _groupDesc = monster is { MonGroup: not MonsterGroupDescriptor.Group.NONE }
             ? TableManager.Instance.MonsterGroupData.GetValueOrDefault(monster.MonGroup)
             : null;
         var group = Node.Probe("Background/Group");
         group?.SetActive(_groupDesc is not null);
-        if (_groupDesc is { Icon.Length: > 0 } && group?.Probe("Icon/Sprite")?.GetComponent<Sprite>() is { } icon)
+        if (group?.Probe("Icon/Sprite")?.GetComponent<Sprite>() is { } icon && _groupDesc is { Icon.Length: > 0 } kind)
         {
-            icon.SpriteName = _groupDesc.Icon;
+            // A kind drawn by no picture yet keeps the frame's own.
+            if (SpriteLibrary.Current.Probe(icon.Atlas, kind.Icon) is not null)
+            {
+                icon.SpriteName = kind.Icon;
+            }
         }
     }
 

@@ -167,13 +167,13 @@ public class ResurrectionPopup : PopupBase
 
     public void OnClickVideoButton() =>
         _manager?.ShowAlertPopup(
-            "WATCH_VIDEO",
-            "WATCH_VIDEO_DESC",
-            "CONFIRM",
+            Localization.Get("WATCH_VIDEO"),
+            Localization.Get("WATCH_VIDEO_DESC"),
+            Localization.Get("CONFIRM"),
             new Dictionary<string, object?>
             {
                 ["confirmCallback"] = (AlertPopup.Callback)OnClickVideoConfirmButton,
-                ["cancelStr"] = "CANCEL",
+                ["cancelStr"] = Localization.Get("CANCEL"),
             }
         );
 

@@ -106,7 +106,7 @@ public static class DungeonHudTemplate
     public static Node HeroBar(string name, float portrait, int width)
     {
         var bar = new Node(name) { new UnitHpBar { BarWidth = width } };
-        bar.Add(new Node("Frame") { Image("portrait_ring", portrait + 8, portrait + 8, 3) });
+        bar.Add(new Node("Frame") { Image("portrait_ring", portrait + 8, portrait + 8, 1) });
         bar.Add(new Node("Portrait") { Image("portrait_01", portrait, portrait, 2) });
         var track = new Node("Track") { Panel("bar_back", width + 8, 22, 3) }.At(portrait / 2 + 8 + width / 2f, 6);
         bar.Add(track);

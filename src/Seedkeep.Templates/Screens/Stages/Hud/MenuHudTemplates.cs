@@ -33,7 +33,7 @@ public static class MenuHudTemplates
         Row(
             main,
             -300,
-            -310,
+            -296,
             ("SeedHeroButton", "icon_seed", "HUD_SEED_HERO", "NewIcon"),
             ("InventoryButton", "icon_bag", "MENU_INVENTORY", "NewIcon"),
             ("CharacterButton", "icon_character", "MENU_HERO", "NewIcon"),
@@ -65,7 +65,7 @@ public static class MenuHudTemplates
         Row(
             main,
             -180,
-            -310,
+            -296,
             ("InventoryButton", "icon_bag", "MENU_INVENTORY", "NewIcon"),
             ("SkillButton", "icon_skill", "MENU_SKILL", ""),
             ("QuestButton", "icon_quest", "MENU_QUEST", "CheckIcon"),

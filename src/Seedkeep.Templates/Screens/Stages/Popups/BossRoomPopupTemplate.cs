@@ -126,7 +126,7 @@ public static class BossRoomPopupTemplate
 
     private static Node RewardList()
     {
-        var info = new Node("ClearRewardInfo") { LocalPosition = new(160, -40, 0) };
+        var info = new Node("ClearRewardInfo") { LocalPosition = new(0, -40, 0) };
         var view = new Node("Scroll View")
         {
             new Panel { Clips = true, ClipSize = new(760, 120) },
@@ -153,7 +153,7 @@ public static class BossRoomPopupTemplate
         next.LocalPosition = new(-96, 0, 0);
         buttons.Add(next);
         var exit = PrimaryButton("ExitBtn", "EXIT_STAGE_BUTTON", popup.OnClickExitBtn, 200);
-        exit.LocalPosition = new(Width / 2 - 360, 0, 0);
+        exit.LocalPosition = new(Width / 2 - 136, 0, 0);
         buttons.Add(exit);
         return buttons;
     }

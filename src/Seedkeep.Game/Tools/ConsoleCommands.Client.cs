@@ -1,0 +1,267 @@
+using Seedkeep.Boot.NativeGroup;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Boot.Title;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Tools;
+
+public static partial class ConsoleCommands
+{
+    private const string AllMinimapKey = "allminimap";
+    private const string SpawnPortKey = "SpawnPort";
+    private const string FrameRateDisplay = "FrameRate";
+
+    private static IEnumerable<ConsoleCommand> ClientCommands() =>
+        [
+            Row("/mortal", ConsoleCommand.Any, Then(() => Account.IsMortal = true, "Mortal Mode"), "/mortal"),
+            Row("/immortal", ConsoleCommand.Any, Then(() => Account.IsMortal = false, "Immortal Mode"), "/immortal"),
+            Row(
+                "/forcecritical",
+                ConsoleCommand.Any,
+                Flip(() => Account.ForceCritical = !Account.ForceCritical, "Force Critical mode "),
+                "/forcecritical"
+            ),
+            Row("/nocooltime", ConsoleCommand.Any, NoCoolTime, "/nocooltime"),
+            Row(
+                "/cooltime",
+                ConsoleCommand.Any,
+                Then(() => Account.NoCoolTime = false, "Skill Cooltime set"),
+                "/cooltime"
+            ),
+            Row("/haste", ConsoleCommand.Any, Then(() => Speed(2), "Haste set"), "/haste"),
+            Row("/slow", ConsoleCommand.Any, Then(() => Speed(0.5f), "Slow set"), "/slow"),
+            Row("/enterspot <sector> <spot> [level]", ConsoleCommand.AtLeast(3), EnterSpot, "/enterspot"),
+            Row("/enterSpot <spot>", ConsoleCommand.Exactly(2), EnterExtraSpot, "/enterSpot"),
+            Row("/enablespot", ConsoleCommand.Any, Then(() => Account.EnableSpot = true, " enableSpot"), "/enablespot"),
+            Row(
+                "/disablespot",
+                ConsoleCommand.Any,
+                Then(() => Account.EnableSpot = false, " disableSpot"),
+                "/disablespot"
+            ),
+            Row("/SpawnPortBox", ConsoleCommand.Any, FlipSpawnPort, "/SpawnPortBox", "/spb"),
+            Row("/allminimap", ConsoleCommand.Any, FlipAllMinimap, "/allminimap"),
+            Row("/tutorial <id>", ConsoleCommand.AtLeast(2), ShowTutorial, "/tutorial", "/tut"),
+            Row("/lighting", ConsoleCommand.Any, LogLighting, "/lighting"),
+            Row(
+                "/totallocal",
+                ConsoleCommand.Any,
+                (context, _) => context.Message("Localization Key = " + Text(LanguageTable.Current.Count)),
+                "/totallocal"
+            ),
+            Row(
+                "/message <key>",
+                ConsoleCommand.AtLeast(2),
+                (context, line) => context.Message(Localization.Get(line.Word(1))),
+                "/message",
+                "/msg",
+                "/local",
+                "/l"
+            ),
+            Row(
+                "/korean",
+                ConsoleCommand.Any,
+                Then(() => GlobalConfiguration.SetLocalization("Korean"), "Korean"),
+                "/korean",
+                "/kr"
+            ),
+            Row(
+                "/english",
+                ConsoleCommand.Any,
+                Then(() => GlobalConfiguration.SetLocalization("English"), "English"),
+                "/english",
+                "/en"
+            ),
+            Row("/location", ConsoleCommand.Any, ChooseLocation, "/location"),
+            Row("/openlogin", ConsoleCommand.Any, OpenLogin, "/openlogin"),
+            Row("/mailbox", ConsoleCommand.Any, (_, _) => NotBuilt.Yet("MailPopup"), "/mailbox"),
+            Row("/wait", ConsoleCommand.Any, (context, _) => context.Scenes?.ShowWait(true), "/wait"),
+            Row("/hide", ConsoleCommand.Any, (context, _) => context.Scenes?.HideWait(), "/hide"),
+            Row("/blacklist <code>", ConsoleCommand.Exactly(2), ShowBlacklist, "/blacklist"),
+            Row("/rateme", ConsoleCommand.Any, (_, _) => NativeHelper.ShowRatingPopup(), "/rateme"),
+            Row(
+                "/clearcach",
+                ConsoleCommand.Any,
+                (context, _) =>
+                    context.Message(
+                        "/clearcach: downloaded bundles are checked on every start; there is no cache to clear."
+                    ),
+                "/clearcach",
+                "/cleancash"
+            ),
+            Row("/movie", ConsoleCommand.Any, FlipMovie, "/movie", "/mv"),
+            Row("/luckyguy", ConsoleCommand.Any, FlipLuckyGuy, "/luckyguy"),
+            Row("/bossrun_refresh", ConsoleCommand.Any, FlipBossRunRefresh, "/bossrun_refresh", "/brr"),
+            Row(
+                "/minimap",
+                ConsoleCommand.Any,
+                (context, _) => OnStage(context, _ => context.Message("Clear MiniMap")),
+                "/minimap",
+                "/clearminimap"
+            ),
+        ];
+
+    /// <summary>A switch that says where it now stands.</summary>
+    private static Action<ConsoleContext, ConsoleLine> Flip(Func<bool> flip, string message) =>
+        (context, _) => context.Message(message + flip());
+
+    private static void Speed(float factor)
+    {
+        Account.BaseTimeScale *= factor;
+        Engine.Time.GameTime.Scale = Account.BaseTimeScale;
+    }
+
+    private static void NoCoolTime(ConsoleContext context, ConsoleLine line)
+    {
+        Account.NoCoolTime = true;
+        Account.Current?.Instance?.ClearSkillCoolTimes();
+        context.Message("Skill Cooltime Not set");
+    }
+
+    private static void EnterSpot(ConsoleContext context, ConsoleLine line)
+    {
+        if (!Number(context, line, 2, out var spot))
+        {
+            return;
+        }
+        var sector = line.Lenient(1, 1);
+        var level = line.Lenient(3, 1);
+        if (context.Scenes is not { } scenes)
+        {
+            return;
+        }
+        scenes.SetupJson = StageInstance.MakeSetupJson(
+            sector,
+            spot,
+            level,
+            0,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        Log.Info("ENTER_STAGE : SpotId=" + Text(spot) + ", levelId=" + Text(level));
+        scenes.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
+    }
+
+    private static void EnterExtraSpot(ConsoleContext context, ConsoleLine line)
+    {
+        var spot = line.Lenient(1);
+        var sector = TableManager.Instance.InitData?.ExtraWorldMapId ?? 0;
+        if (context.Console.Manager is not { } scenes)
+        {
+            return;
+        }
+        scenes.SetupJson = StageInstance.MakeSetupJson(sector, spot, 1, 1, 0, false, null, false, null, 0, 0, 0, false);
+        scenes.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
+    }
+
+    private static void FlipSpawnPort(ConsoleContext context, ConsoleLine line)
+    {
+        Preferences.Current.SetBool(SpawnPortKey, !Account.SpawnPort);
+        Account.UpdatePrefs();
+        context.Message("SpawnPort = " + Account.SpawnPort);
+    }
+
+    private static void FlipAllMinimap(ConsoleContext context, ConsoleLine line)
+    {
+        var preferences = Preferences.Current;
+        var on = !preferences.Has(AllMinimapKey) || !preferences.GetBool(AllMinimapKey);
+        preferences.SetBool(AllMinimapKey, on);
+        Account.ClearMinimapAlways = on;
+        context.Message(on ? "Turned on clearing all minimaps" : "Turned off clearing all minimaps");
+    }
+
+    private static void ShowTutorial(ConsoleContext context, ConsoleLine line)
+    {
+        if (!Number(context, line, 1, out var id))
+        {
+            return;
+        }
+        if (TableManager.Instance.FindTutorialData(id) is not { } tutorial)
+        {
+            context.Message($"/tutorial: there is no tutorial {Text(id)}.");
+            return;
+        }
+        context.Scenes?.SetupTutorial(tutorial, context.RunningStage, null);
+    }
+
+    private static void LogLighting(ConsoleContext context, ConsoleLine line) =>
+        NotBuilt.Yet("the scene's light objects for /lighting");
+
+    private static void ChooseLocation(ConsoleContext context, ConsoleLine line)
+    {
+        if (
+            context.Console.Manager is not { } scenes
+            || ResourceManager.LoadTemplate(MenuSelectPopup.Template)?.Instantiate(scenes.UIRoot) is not { } node
+        )
+        {
+            return;
+        }
+        node.GetComponent<MenuSelectPopup>()
+            ?.Setup(
+                MenuSelectPopup.Type.SELECT_SERVER,
+                "SELECT_SERVER",
+                context.Console.OnSelectServerLocation,
+                false,
+                "SELECT_SERVER_CONFIRM_DESC"
+            );
+        scenes.PushModal(node, true, false, false, false, false, 0, 0, 0, true);
+    }
+
+    private static void OpenLogin(ConsoleContext context, ConsoleLine line)
+    {
+        if (
+            context.Console.Manager is not { } scenes
+            || ResourceManager.LoadTemplate(Login.LoginPopupTemplate)?.Instantiate(scenes.UIRoot) is not { } node
+        )
+        {
+            return;
+        }
+        node.GetComponent<LoginPopup>()?.Setup(_ => { }, false, true);
+        scenes.PushModal(node, false, false, false, true, false, 0, 0, 0, true);
+    }
+
+    private static void ShowBlacklist(ConsoleContext context, ConsoleLine line)
+    {
+        if (!Number(context, line, 1, out var code))
+        {
+            return;
+        }
+        var key = "BLACKLIST_REASON_" + Text(code);
+        GlobalPopups.ShowBlacklistPopup(Localization.Has(key) ? Localization.Get(key) : "");
+    }
+
+    private static void FlipMovie(ConsoleContext context, ConsoleLine line)
+    {
+        Account.MovieMode = !Account.MovieMode;
+        SceneTree.Current.Probe(FrameRateDisplay)?.SetActive(!Account.MovieMode);
+        context.Message(Account.MovieMode ? "movie mode on." : "movie mode off.");
+    }
+
+    private static void FlipLuckyGuy(ConsoleContext context, ConsoleLine line)
+    {
+        GlobalConfiguration.LUCKY_GUY = !GlobalConfiguration.LUCKY_GUY;
+        context.Message(GlobalConfiguration.LUCKY_GUY ? "I'm a lucky guy!" : "I'm a loser again...");
+    }
+
+    private static void FlipBossRunRefresh(ConsoleContext context, ConsoleLine line)
+    {
+        GlobalConfiguration.BOSSRUN_REFRESH = !GlobalConfiguration.BOSSRUN_REFRESH;
+        context.Message(
+            GlobalConfiguration.BOSSRUN_REFRESH ? "Turned on bossrun refresh." : "Turned off bossrun refresh."
+        );
+    }
+}

@@ -1,0 +1,90 @@
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Core;
+using Seedkeep.Tables;
+using Seedkeep.Tools.Debug;
+
+namespace Seedkeep.Tools;
+
+public static partial class ConsoleCommands
+{
+    /// <summary>The black market the console opens.</summary>
+    public const int ConsoleBlackMarket = 1001;
+
+    private static IEnumerable<ConsoleCommand> ShopCommands() =>
+        [
+            Row(
+                "/refreshshop",
+                ConsoleCommand.Any,
+                (context, _) => Account.SendToCheckRefreshTimeNormalize(() => context.Message("Complete Refresh Shop")),
+                "/refreshshop",
+                "/rcs"
+            ),
+            Row("/blackmarket", ConsoleCommand.Any, OpenBlackMarket, "/blackmarket", "/bm"),
+            Row(
+                "resetProperty",
+                ConsoleCommand.Any,
+                (context, _) =>
+                {
+                    Account.SendToResetProperty(null);
+                    context.Message("ResetCharacterProperty");
+                },
+                "resetProperty"
+            ),
+            Row("/name", ConsoleCommand.Any, AskName, "/name"),
+            Row("/rr [-n]", ConsoleCommand.Any, RecordRequests, "/rr", "/recordrequests"),
+        ];
+
+    private static void OpenBlackMarket(ConsoleContext context, ConsoleLine line) =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                var wares = TableManager.Instance.PickupBlackMarketItems(ConsoleBlackMarket);
+                Account.SendToBlackMarketOpen(wares, false, _ => NotBuilt.Yet("BlackMarketPopup"));
+            }
+        );
+
+    private static void AskName(ConsoleContext context, ConsoleLine line) =>
+        context.Scenes?.ShowAlertPopup(
+            "SETUP_NICKNAME",
+            "SETUP_NICKNAME_DESC",
+            "CONFIRM",
+            context.Console.OnClickConfirmNickName,
+            "CANCEL",
+            null,
+            true,
+            true,
+            0,
+            false,
+            0,
+            0,
+            false,
+            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+
+    /// <summary>
+    /// Starts recording the traffic: a recording left by an earlier run goes on, unless "-n" asks for a new one, which
+    /// starts from a reset account.
+    /// </summary>
+    private static void RecordRequests(ConsoleContext context, ConsoleLine line)
+    {
+        var recorder = RequestRecorder.Instance;
+        if (recorder.isRecording())
+        {
+            context.Message("Already recording requests.");
+            return;
+        }
+        var isNew = line.Count == 2 && line.Word(1) == "-n";
+        if (recorder.CanContinue() && !isNew)
+        {
+            context.Message("Continue request recording...");
+            recorder.Setup(false);
+            return;
+        }
+        Account.Reset();
+        context.Message("Start new request recording...");
+        recorder.Setup(true);
+    }
+}

@@ -1,0 +1,446 @@
+using System.Globalization;
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Actions.Combat;
+using Seedkeep.Actors.Controllers;
+using Seedkeep.Combat.Abnormalities;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Stages;
+
+namespace Seedkeep.Tools;
+
+public static partial class ConsoleCommands
+{
+    /// <summary>A console-made monster stands this many levels below the account, from level 4 on.</summary>
+    private const int MonsterLevelsBelow = 2;
+
+    /// <summary>Blocks of a stage's map are this many cells a side; a block's middle cell is 9 in.</summary>
+    private const int BlockCells = 17;
+    private const int BlockMiddle = 9;
+
+    private const float SpeechSeconds = 3.0f;
+
+    private static IEnumerable<ConsoleCommand> StageCommands() =>
+        [
+            Row("/createunit <id> or /createunit <level> <id>", Between(2, 3), CreateUnit, "/createunit", "/cu"),
+            Row("/createplayer <id>", ConsoleCommand.Exactly(2), CreatePlayer, "/createplayer"),
+            Row("/createprop <id>", ConsoleCommand.Exactly(2), CreateProp, "/createprop", "/cp"),
+            Row("/creategimmick <id>", ConsoleCommand.Exactly(2), CreateGimmick, "/creategimmick", "/cg"),
+            Row("/die", ConsoleCommand.Any, Die, "/die"),
+            Row("/powerwordkill", ConsoleCommand.Any, PowerWordKill, "/powerwordkill", "/pwk"),
+            Row("/restore", ConsoleCommand.Any, RestorePlayer, "/restore"),
+            Row("/sethp <hp>", ConsoleCommand.AtLeast(2), SetHp, "/sethp"),
+            Row("/setfury <fury>", ConsoleCommand.AtLeast(2), SetFury, "/setfury"),
+            Row("/dir", ConsoleCommand.Any, TurnPlayer, "/dir"),
+            Row("/abnormality <id>", ConsoleCommand.Exactly(2), AddAbnormality, "/abnormality", "/abn", "/ab"),
+            Row("/addeffect <id or name> [raise]", ConsoleCommand.AtLeast(2), AddEffect, "/addeffect"),
+            Row("/playeffect <id>", ConsoleCommand.AtLeast(2), PlayEffect, "/playeffect"),
+            Row("/playsound <id>", ConsoleCommand.AtLeast(2), PlaySound, "/playsound"),
+            Row("/aidebug", ConsoleCommand.Any, ToggleAiDebug, "/aidebug"),
+            Row("/addkey <id> [count]", ConsoleCommand.AtLeast(2), AddKey, "/addkey"),
+            Row("/addchat <text key>", ConsoleCommand.AtLeast(2), AddChat, "/addchat"),
+            Row(
+                "/testcooltimeeffect",
+                ConsoleCommand.Any,
+                (_, _) => NotBuilt.Yet("StageInstance.GetSkillButton"),
+                "/testcooltimeeffect"
+            ),
+            Row("/totheroom <block>", ConsoleCommand.Exactly(2), ToTheRoom, "/totheroom", "/ttr"),
+            Row(
+                "/totheboss",
+                ConsoleCommand.Any,
+                (context, _) => OnStage(context, _ => NotBuilt.Yet("StageInstance.ToTheBoss")),
+                "/totheboss",
+                "/ttb"
+            ),
+            Row(
+                "/next",
+                ConsoleCommand.Any,
+                (context, _) => OnStage(context, stage => stage.ExitDown()),
+                "/next",
+                "/n"
+            ),
+            Row(
+                "/spawntreasure",
+                ConsoleCommand.Any,
+                (context, _) => OnStage(context, stage => stage.CheckSpawnUnitAndTreasure(true)),
+                "/spawntreasure",
+                "/st"
+            ),
+            Row("/position", ConsoleCommand.Any, ShowPosition, "/position", "/pos", "/p"),
+            Row("/roomposition", ConsoleCommand.Any, ShowRoomPosition, "/roomposition"),
+            Row("/stageinstance", ConsoleCommand.Any, DescribeStage, "/stageinstance"),
+            Row("/checkindoor", ConsoleCommand.Any, CheckIndoor, "/checkindoor"),
+            Row(
+                "/teleport",
+                ConsoleCommand.Any,
+                (context, _) => context.Message("/teleport has nothing to do: use /totheroom."),
+                "/teleport",
+                "/t"
+            ),
+        ];
+
+    private static Func<ConsoleLine, bool> Between(int least, int most) =>
+        line => line.Count >= least && line.Count <= most;
+
+    /// <summary>Runs on the running stage, or says there is none.</summary>
+    private static void OnStage(ConsoleContext context, Action<StageInstance> act)
+    {
+        if (context.RunningStage is { } stage)
+        {
+            act(stage);
+        }
+        else
+        {
+            context.Message(context.Line?.Command + ": there is no running stage.");
+        }
+    }
+
+    /// <summary>Runs on the running stage's hero, or says what is missing.</summary>
+    private static void OnHero(ConsoleContext context, Action<StageInstance, Unit> act) =>
+        OnStage(
+            context,
+            stage =>
+            {
+                if (stage._player is Unit hero)
+                {
+                    act(stage, hero);
+                }
+                else
+                {
+                    context.Message(context.Line?.Command + ": the stage has no hero.");
+                }
+            }
+        );
+
+    private static int AccountLevel => Account.Level.GetValueOrDefault(Account.CurrentExpState);
+
+    private static int MonsterLevel => AccountLevel >= 4 ? AccountLevel - MonsterLevelsBelow : 1;
+
+    private static void CreateUnit(ConsoleContext context, ConsoleLine line)
+    {
+        var idWord = line.Count == 3 ? 2 : 1;
+        var level = MonsterLevel;
+        if ((line.Count == 3 && !Number(context, line, 1, out level)) || !Number(context, line, idWord, out var id))
+        {
+            return;
+        }
+        AddUnitAtHero(context, id, ActorTeam.ENEMY, Unit.UnitType.MONSTER, level, " unit is added.");
+    }
+
+    private static void CreatePlayer(ConsoleContext context, ConsoleLine line)
+    {
+        if (Number(context, line, 1, out var id))
+        {
+            AddUnitAtHero(context, id, ActorTeam.PLAYER, Unit.UnitType.PLAYER, MonsterLevel, " player is added.");
+        }
+    }
+
+    // The stage refuses a cell that is taken or an id it does not know; the message says which happened.
+    private static void AddUnitAtHero(
+        ConsoleContext context,
+        int id,
+        ActorTeam team,
+        Unit.UnitType type,
+        int level,
+        string added
+    ) =>
+        OnHero(
+            context,
+            (stage, hero) =>
+            {
+                var unit = stage.AddUnit(
+                    id,
+                    team,
+                    type,
+                    hero.x,
+                    hero.y - 1,
+                    hero.Dir,
+                    level,
+                    0,
+                    false,
+                    0,
+                    false,
+                    false,
+                    "",
+                    null,
+                    null
+                );
+                context.Message(Text(id) + (unit is null ? " could not be added in front of the hero." : added));
+            }
+        );
+
+    private static void CreateProp(ConsoleContext context, ConsoleLine line)
+    {
+        if (Number(context, line, 1, out var id))
+        {
+            OnHero(
+                context,
+                (stage, hero) =>
+                    CountAdded(
+                        context,
+                        stage,
+                        stage.Props,
+                        id,
+                        " prop is added.",
+                        () => stage.AddProp(id, 1, hero.x, hero.y - 1, 0, hero.Dir, AccountLevel, 0)
+                    )
+            );
+        }
+    }
+
+    private static void CreateGimmick(ConsoleContext context, ConsoleLine line)
+    {
+        if (!line.TryStrict(1, out var id))
+        {
+            context.Message(Text(0) + "is not gimmick ID.");
+            return;
+        }
+        OnHero(
+            context,
+            (stage, _) =>
+                CountAdded(
+                    context,
+                    stage,
+                    stage.Gimmicks,
+                    id,
+                    " gimmick is added.",
+                    () => NotBuilt.Yet("StageInstance.AddGimmick")
+                )
+        );
+    }
+
+    /// <summary>Adds through a call that tells nothing back, and judges by the stage's list whether it worked.</summary>
+    private static void CountAdded(
+        ConsoleContext context,
+        StageInstance stage,
+        List<Actor> list,
+        int id,
+        string added,
+        Action add
+    )
+    {
+        var before = list.Count;
+        add();
+        context.Message(Text(id) + (list.Count > before ? added : " was not added."));
+    }
+
+    private static void Die(ConsoleContext context, ConsoleLine line) =>
+        OnHero(context, (_, hero) => hero.Controller?.AddActionQueue(new ActorActionDie(hero), ActionAddType.FORCE));
+
+    private static void PowerWordKill(ConsoleContext context, ConsoleLine line) =>
+        OnStage(
+            context,
+            stage =>
+            {
+                var killed = 0;
+                foreach (var unit in stage.UnitList.ToList())
+                {
+                    if (
+                        unit.IsEnemy(stage._player) && unit.Controller is ActorController { IsEngaged: true } controller
+                    )
+                    {
+                        controller.AddActionQueue(
+                            new ActorActionDie(unit, null, Actor.Direction.NONE, true, false),
+                            ActionAddType.FORCE
+                        );
+                        killed++;
+                    }
+                }
+                context.Message(Text(killed) + " engaged enemies fall.");
+            }
+        );
+
+    private static void RestorePlayer(ConsoleContext context, ConsoleLine line) =>
+        OnHero(
+            context,
+            (_, hero) =>
+            {
+                hero.Restore(0, false);
+                context.Message("player hp has been restored.");
+            }
+        );
+
+    private static void SetHp(ConsoleContext context, ConsoleLine line)
+    {
+        if (Number(context, line, 1, out var hp))
+        {
+            OnHero(context, (_, hero) => hero.Hp = hp);
+        }
+    }
+
+    private static void SetFury(ConsoleContext context, ConsoleLine line)
+    {
+        if (Number(context, line, 1, out var fury))
+        {
+            OnHero(context, (_, hero) => hero.Fury = fury);
+        }
+    }
+
+    private static void TurnPlayer(ConsoleContext context, ConsoleLine line) =>
+        OnHero(context, (_, hero) => hero.Dir = Actor.RotateDirectionCW(hero.Dir, 1));
+
+    private static void AddAbnormality(ConsoleContext context, ConsoleLine line) =>
+        OnHero(
+            context,
+            (_, hero) =>
+            {
+                var added = false;
+                if (line.TryStrict(1, out var id))
+                {
+                    try
+                    {
+                        added = hero.AddAbnormality(new Abnormality(id, hero.Level, hero.Rank, 0), null);
+                    }
+                    catch (Exception exception)
+                        when (exception is KeyNotFoundException or NullReferenceException or InvalidOperationException)
+                    {
+                        added = false;
+                    }
+                }
+                context.Message(added ? "player abnormality " + Text(id) + " add." : "not matched abstate.");
+            }
+        );
+
+    private static void AddEffect(ConsoleContext context, ConsoleLine line) =>
+        OnHero(
+            context,
+            (stage, hero) =>
+            {
+                if (line.TryStrict(1, out var effectId))
+                {
+                    hero.AddEffect(effectId, null, true, 0, false);
+                    return;
+                }
+                var raise = float.TryParse(line.Word(2), NumberStyles.Float, CultureInfo.InvariantCulture, out var read)
+                    ? read
+                    : 0;
+                stage.AddEffect(hero.x, hero.y - 1, line.Word(1), raise, false, "");
+            }
+        );
+
+    private static void PlayEffect(ConsoleContext context, ConsoleLine line)
+    {
+        if (!Number(context, line, 1, out var effectId))
+        {
+            return;
+        }
+        if (context.Stage is not { _player: Unit hero } stage)
+        {
+            context.Message("/playeffect: open the console over a stage with a hero.");
+            return;
+        }
+        stage.AddEffect(effectId, hero, null);
+    }
+
+    private static void PlaySound(ConsoleContext context, ConsoleLine line)
+    {
+        var soundId = line.Lenient(1);
+        if (context.Stage is not { _player: Unit hero })
+        {
+            context.Message("/playsound: open the console over a stage with a hero.");
+            return;
+        }
+        if (Tables.TableManager.Instance.FindSound(soundId) is null)
+        {
+            context.Message($"/playsound: there is no sound {Text(soundId)}.");
+            return;
+        }
+        Frame.SoundManager.Instance?.PlaySound(soundId, hero.Node.Position);
+    }
+
+    private static void ToggleAiDebug(ConsoleContext context, ConsoleLine line) =>
+        OnStage(
+            context,
+            stage =>
+            {
+                stage._AIDebug = !stage._AIDebug;
+                context.Message("Set AI Debug mode " + stage._AIDebug);
+            }
+        );
+
+    private static void AddKey(ConsoleContext context, ConsoleLine line)
+    {
+        if (Number(context, line, 1, out var id))
+        {
+            OnStage(context, _ => NotBuilt.Yet("StageInstance.AddItemInstanceKey"));
+            _ = CountAt(line, 2);
+        }
+    }
+
+    private static void AddChat(ConsoleContext context, ConsoleLine line) =>
+        OnHero(
+            context,
+            (stage, hero) =>
+            {
+                var key = line.Text[(line.Command.Length + 1)..];
+                stage.AddHUDChat(hero, Localization.Get(key), SpeechSeconds);
+            }
+        );
+
+    private static void ToTheRoom(ConsoleContext context, ConsoleLine line)
+    {
+        if (!Number(context, line, 1, out var blockId))
+        {
+            return;
+        }
+        OnStage(
+            context,
+            stage =>
+            {
+                if (stage.CurrentMap.findRoom(blockId) is not { } block)
+                {
+                    context.Message($"/totheroom: there is no block {Text(blockId)}.");
+                    return;
+                }
+                stage.ToTheTile(block.x * BlockCells + BlockMiddle, block.y * BlockCells + BlockMiddle);
+            }
+        );
+    }
+
+    private static void ShowPosition(ConsoleContext context, ConsoleLine line) =>
+        OnHero(context, (_, hero) => context.Message("Position = [" + Text(hero.x) + "," + Text(hero.y) + "]"));
+
+    private static void ShowRoomPosition(ConsoleContext context, ConsoleLine line) =>
+        OnHero(
+            context,
+            (stage, hero) =>
+            {
+                if (stage.CurrentMap.findRoom(hero.CurrentBlockId) is Stages.Maps.GridRoom room)
+                {
+                    context.Message("Position = [" + Text(room.x) + "," + Text(room.y) + "]");
+                }
+                else
+                {
+                    context.Message("/roomposition: the hero stands on no room.");
+                }
+            }
+        );
+
+    private static void DescribeStage(ConsoleContext context, ConsoleLine line) =>
+        OnStage(
+            context,
+            stage =>
+                Log.Info(
+                    "dungeonId="
+                        + Text(stage.Desc?.Id ?? 0)
+                        + ", levelId="
+                        + Text(stage.LevelDesc?.Id ?? 0)
+                        + ", floorId="
+                        + Text(stage.FloorDesc?.Id ?? 0)
+                        + ", boosRoomId="
+                        + Text(stage.BossRoomId)
+                )
+        );
+
+    private static void CheckIndoor(ConsoleContext context, ConsoleLine line) =>
+        OnStage(
+            context,
+            stage =>
+            {
+                var hero = Account.Current?.Instance;
+                context.Message((hero is not null && stage.CheckIndoor(hero, -1)).ToString());
+            }
+        );
+}

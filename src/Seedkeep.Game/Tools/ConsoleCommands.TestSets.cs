@@ -1,0 +1,81 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Tools;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Tools;
+
+public static partial class ConsoleCommands
+{
+    private static IEnumerable<ConsoleCommand> TestSetCommands() =>
+        [Row("/testset <id>", ConsoleCommand.AtLeast(2), ApplyTestSet, "/testset")];
+
+    /// <summary>
+    /// Puts the account in a prepared state in one line: the hero's level, its skills, a bag of gear and a quest taken
+    /// as done, then tells the server in three syncs, one after another.
+    /// </summary>
+    private static void ApplyTestSet(ConsoleContext context, ConsoleLine line)
+    {
+        var id = line.Lenient(1);
+        if (TableManager.Instance.FindTestSetData(id) is not { } set)
+        {
+            context.Message("TestSetId " + Text(id) + " not found");
+            return;
+        }
+        if (SetHeroLevel(set.Level))
+        {
+            Account.Skill.ResetWithSkillSet(set.SkillList, set.SkillLevel, set.EquipSkills);
+            AddTestSetGear(set);
+        }
+        if (set.ClearQuest != 0)
+        {
+            Quests.Reset();
+            Quests.ClearQuest(set.ClearQuest, 0);
+        }
+        Quests.SendToSyncQuest(_ => Account.Skill.SendToSyncSkillAll(_ => Account.SendToSyncPlayer()));
+        context.Message("TestSet " + Text(id) + " apply.");
+    }
+
+    /// <summary>Sets the hero's level and the experience it starts at; false when the tables know no such level.</summary>
+    private static bool SetHeroLevel(int level)
+    {
+        var account = Account;
+        var tables = TableManager.Instance;
+        var setId = account.Current?.Desc?.LevelSetId ?? 0;
+        if (
+            tables.FindLevel(setId, level * TableManager.LEVEL_COEFFICIENT) is null
+            || tables.ExpSets?.GetValueOrDefault(level) is not { } start
+        )
+        {
+            return false;
+        }
+        account.Exp[account.CurrentExpState] = start;
+        account.SetLevel(level);
+        return true;
+    }
+
+    // Each listed item is its own unique item, even when two sets name the same one; the logs go with the next flush.
+    private static void AddTestSetGear(TestSetDescriptor set)
+    {
+        foreach (var itemId in set.ItemsDic.Values.SelectMany(ids => ids))
+        {
+            if (ItemBase.CreateItem(0, ItemType.EQUIPPABLE, itemId) is not EquippableItem item)
+            {
+                continue;
+            }
+            item.ConvertUnique();
+            if (!Account.AddItemLikeServer(item, 1, out var slots))
+            {
+                continue;
+            }
+            foreach (var (_, added) in slots)
+            {
+                UserlogManager.Instance.AddUserlog(
+                    new Userlog(new Userlog.ItemAdd(new ItemKey(itemId, ItemType.EQUIPPABLE, 0, 0), added)),
+                    true
+                );
+            }
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Tools.Debug;
+using Seedkeep.Tools.TestSets;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Tools;
+
+/// <summary>The developer panels: the debug popup of the options screen and the list of test sets.</summary>
+public static class ToolTemplates
+{
+    private const float Width = 1040;
+    private const float Height = 640;
+    private const float ActionWidth = 184;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(DebugPopup.TemplatePath, DebugPopupTemplate);
+        resources.AddTemplate(TestSetPopup.TemplatePath, TestSetPopupTemplate);
+        resources.AddTemplate(TestSetPopup.RowTemplate, TestSetRow);
+    }
+
+    private static Node Placed(this Node node, float x, float y)
+    {
+        node.LocalPosition = new(x, y, 0);
+        return node;
+    }
+
+    /// <summary>The touch tuning on the left, the buttons in a grid on the right, the event player below them.</summary>
+    public static Node DebugPopupTemplate() =>
+        Popup<DebugPopup>(
+            popup =>
+            {
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("Title", "DEBUG_TITLE"),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                var control = new Node("Control").Placed(-300, 40);
+                control.Add(
+                    Tuning("MoveThreshold", "DEBUG_MOVE_THRESHOLD", popup.OnMoveThresholdChanged).Placed(0, 150)
+                );
+                control.Add(Tuning("RotationTime", "DEBUG_ROTATION_TIME", popup.OnRotationTimeChanged).Placed(0, 50));
+                control.Add(Tuning("WalkSpeed", "DEBUG_WALK_SPEED", popup.OnWalkSpeedChanged).Placed(0, -50));
+                control.Add(Tuning("RunSpeed", "DEBUG_RUN_SPEED", popup.OnRunSpeedChanged).Placed(0, -150));
+                background.Add(control);
+                (string Name, string Key, Action Click)[] actions =
+                [
+                    ("ResetButton", "DEBUG_RESET", popup.OnClickResetButton),
+                    ("ResetQuestButton", "DEBUG_RESET_QUESTS", popup.OnClickResetQuestButton),
+                    ("ResetRecordButton", "DEBUG_RESET_RECORDS", popup.OnClickResetRecordButton),
+                    ("HasteButton", "DEBUG_HASTE", popup.OnClickHasteButton),
+                    ("AddGoldButton", "DEBUG_ADD_GOLD", popup.OnClickAddGold),
+                    ("AddCrystalButton", "DEBUG_ADD_CRYSTAL", popup.OnClickAddCrystal),
+                    ("SkipQuestButton", "DEBUG_SKIP_QUEST", popup.OnClickSkipQuest),
+                    ("SkipBattleQuestButton", "DEBUG_SKIP_BATTLE_QUEST", popup.OnClickSkipBattleQuest),
+                    ("CheatButton", "DEBUG_CHEAT", popup.OnClickCheatButton),
+                    ("Section1Button", "DEBUG_SECTION_1", popup.OnClickSection1Button),
+                    ("Section2Button", "DEBUG_SECTION_2", popup.OnClickSection2Button),
+                    ("Section3Button", "DEBUG_SECTION_3", popup.OnClickSection3Button),
+                    ("Section4Button", "DEBUG_SECTION_4", popup.OnClickSection4Button),
+                    ("Section5Button", "DEBUG_SECTION_5", popup.OnClickSection5Button),
+                    ("ShowMapButton", "DEBUG_SHOW_MAP", popup.OnClickShowMap),
+                ];
+                for (var index = 0; index < actions.Length; index++)
+                {
+                    var (name, key, click) = actions[index];
+                    var column = index % 3;
+                    var row = index / 3;
+                    background.Add(
+                        SecondaryButton(name, key, click, ActionWidth)
+                            .Placed(40 + column * (ActionWidth + Look.Grid * 2), 210 - row * 72)
+                    );
+                }
+                background.Add(EventPlayer(popup).Placed(232, -200));
+                return background;
+            },
+            "DebugPopup"
+        );
+
+    /// <summary>A named tuning row: its caption, the slider and the value it stands at.</summary>
+    private static Node Tuning(string name, string key, Action changed)
+    {
+        const float width = 300;
+        var row = new Node(name);
+        row.Add(new Node("Caption") { Text(key, Look.SmallSize) }.Placed(0, 30));
+        var slider = new Node("Slider") { Sliced("bar_track", width, 24, 2) };
+        var fill = slider.Add(new Node("Fill") { LocalPosition = new(-width / 2, 0, 0) });
+        var sprite = fill.Add(Sliced("bar_fill", width, 24, 3));
+        sprite.Pivot = Pivot.Left;
+        sprite.Type = SpriteType.Filled;
+        sprite.FillDirection = FillDirection.Horizontal;
+        var thumb = slider.Add(new Node("Thumb"));
+        thumb.Add(Icon("sparkle", 32, 5));
+        slider.Add(new UiCollider { Size = new(width, 40) });
+        slider.Add(new Slider { Foreground = sprite, Thumb = thumb }).Changed.Add(changed);
+        row.Add(slider.Placed(-40, 0));
+        var value = new Node("ValueLabel") { Text(null, Look.BodySize) };
+        row.Add(value.Placed(170, 0));
+        return row;
+    }
+
+    private static Node EventPlayer(DebugPopup popup)
+    {
+        var button = SecondaryButton("EventButton", "DEBUG_PLAY_EVENT", popup.OnClickEventButton, 240);
+        button.Find("Label")!.LocalPosition = new(0, 12, 0);
+        var id = new Node("EventId") { Text(null, Look.SmallSize, depth: 5) };
+        button.Add(id.Placed(0, -12));
+        button.Add(
+            SecondaryButton("EventLeftButton", "DEBUG_PREVIOUS", popup.OnClickEventLeftButton, 112).Placed(-184, 0)
+        );
+        button.Add(
+            SecondaryButton("EventRightButton", "DEBUG_NEXT", popup.OnClickEventRightButton, 112).Placed(184, 0)
+        );
+        return button;
+    }
+
+    /// <summary>A tall window whose grid lists the rows of test sets.</summary>
+    public static Node TestSetPopupTemplate() =>
+        Popup<TestSetPopup>(
+            popup =>
+            {
+                var background = Window(
+                    "Background",
+                    640,
+                    640,
+                    Title("Title", "DEBUG_TEST_SETS"),
+                    CornerClose("CloseButton", 640, 640, popup.Close)
+                );
+                var grid = new Node("Grid")
+                {
+                    new Grid
+                    {
+                        CellWidth = 296,
+                        CellHeight = 56,
+                        MaxPerLine = 2,
+                        Arrangement = Arrangement.Horizontal,
+                        Pivot = Pivot.Top,
+                    },
+                };
+                background.Add(grid.Placed(0, 232));
+                return background;
+            },
+            "TestSetPopup"
+        );
+
+    public static Node TestSetRow()
+    {
+        var row = new Node("testsetRowUI") { Sliced("button_secondary", 288, 48, 2) };
+        var slot = row.Add(new TestSetSlotUI());
+        Clickable(row, "button_secondary", 288, 48, slot.OnClick);
+        row.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 4) });
+        return row;
+    }
+}

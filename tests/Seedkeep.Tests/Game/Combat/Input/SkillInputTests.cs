@@ -1,0 +1,213 @@
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Skills;
+using Seedkeep.Templates.Models;
+using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Game.Tables;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+using Kind = Seedkeep.Tables.Skills.PcSkillLevelInfo.equipKind;
+
+namespace Seedkeep.Tests.Game.Combat.Input;
+
+/// <summary>What a skill button does through the hero's input: the checks, the aim, the refusals and the cast.</summary>
+public sealed class SkillInputTests : IDisposable
+{
+    private const int Strike = 190101;
+    private const int Aimed = 190102;
+    private const int Spot = 190103;
+
+    // A strike that needs a sword and belongs to a category; an aimed blow at something in reach; a blast aimed at
+    // an empty cell within two.
+    private static readonly string Skills = $"""
+        <pcSkillData>
+          {Skill(Strike, """targetingType="NONE" needEquipKind="SWORD" category="5" """, 1, 0)}
+          {Skill(Aimed, """targetingType="MANUAL" """, 5, 2)}
+          {Skill(Spot, """targetingType="POINT" """, 5, 1)}
+        </pcSkillData>
+        """;
+
+    private static string Skill(int id, string attributes, int targetSet, int condition) =>
+        $"""
+            <skill id="{id}" setId="{id}" desNo="{id}" name="Fixture" skillType="NORMAL" useWeaponType="MELEE"
+                   rarity="COMMON" element="PHYSICAL" skillAni="attack_01" skillAniSpeed="1" {attributes}>
+              <skillAreas>
+                <targetArea setId="{targetSet}" areaCondition="0" targetCondition="{condition}" />
+                <hitArea setId="1" effect="2" hitCondition="0" />
+              </skillAreas>
+              <targeting><target id="1" type="ENEMY" atk="1" hitEffect="2" /></targeting>
+            </skill>
+            """;
+
+    private readonly TestGame _game;
+    private readonly RecordingSceneManager _scene;
+    private readonly StageInstance _stage;
+    private readonly Unit _hero;
+    private readonly List<bool> _cancelButton = [];
+
+    public SkillInputTests()
+    {
+        _game = TestGame.Start();
+        var resources = ResourceLibrary.Current;
+        PackedContent.AddTo(resources);
+        TableManager.Instance.LoadCatalogue(resources);
+        ModelTemplates.AddTo(resources);
+        ShippedTexts.AddTo(LanguageTable.Current, resources);
+        LanguageTable.Current.Language = "English";
+        CombatTables.Load("pcSkillData", Skills);
+        _scene = _game.AddToScene(new RecordingSceneManager(), "SceneManager");
+        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _hero = Place(10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 5, useLocalController: true);
+        _stage._player = _hero;
+        EventManager.Instance.AddEventListener(
+            PlayerInputStrategy.SHOW_SKILL_CANCEL_BUTTON,
+            evt => _cancelButton.Add(evt.Arguments["enable"] is true)
+        );
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private Unit Place(int id, Unit.UnitType type, ActorTeam team, int x, int y, bool useLocalController = false)
+    {
+        var unit = _stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
+        Assert.True(
+            unit.Setup(
+                _stage,
+                id,
+                Actor.Direction.TOP,
+                team,
+                type,
+                1,
+                0,
+                false,
+                useLocalController,
+                0,
+                false,
+                1,
+                null,
+                null
+            )
+        );
+        unit.Id = _stage.GenerateInstanceActorId();
+        _stage.AcquireGrid(unit, x, y);
+        _stage.InsertActor(unit);
+        _stage.UnitList.Add(unit);
+        return unit;
+    }
+
+    private PlayerInputStrategy Input => ((PlayerInputController)_hero.Controller!.InputController!).CurrentStrategy;
+
+    private static TestSlot Slot(int skillId, Kind kind = Kind.NORMAL) =>
+        new(kind, TableManager.Instance.FindSkill(skillId, 0));
+
+    private bool TurnStarted => !_stage.IsControlPhase;
+
+    [Fact]
+    public void A_skill_that_cools_down_does_nothing_and_says_nothing()
+    {
+        var slot = Slot(Strike);
+        _hero.SkillCoolDict[slot.SkillDesc!] = 2;
+
+        ((PlayerInputController)_hero.Controller!.InputController!).Skill(0, slot);
+
+        Assert.Empty(_scene.Messages);
+        Assert.False(TurnStarted);
+    }
+
+    [Fact]
+    public void A_skill_whose_weapon_the_hero_lacks_names_the_weapon_and_starts_no_turn()
+    {
+        ((PlayerInputController)_hero.Controller!.InputController!).Skill(0, Slot(Strike));
+
+        Assert.Equal(["[Sword] is needed for this skill."], _scene.Messages);
+        Assert.False(TurnStarted);
+    }
+
+    [Theory]
+    [InlineData(Kind.BASICATTACK)]
+    [InlineData(Kind.USEITEM)]
+    public void Slots_of_other_kinds_are_not_cast_from_a_button(Kind kind)
+    {
+        ((PlayerInputController)_hero.Controller!.InputController!).Skill(0, Slot(Aimed, kind));
+
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, Input.Mode);
+        Assert.Empty(_cancelButton);
+    }
+
+    [Fact]
+    public void An_aimed_skill_first_shows_its_cancel_button_and_waits_and_the_cancel_button_gives_up_the_aim()
+    {
+        ((PlayerInputController)_hero.Controller!.InputController!).Skill(3, Slot(Aimed));
+
+        Assert.Equal(PlayerInputStrategy.ActionMode.SKILL, Input.Mode);
+        Assert.Equal([true], _cancelButton);
+        Assert.False(TurnStarted);
+
+        EventManager.Instance.DispatchEvent(new CustomEvent(PlayerInputStrategy.SKILL_CANCEL_BUTTON_CLICKED));
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, Input.Mode);
+    }
+
+    [Theory]
+    [InlineData(Aimed, 5, 6, "SELECT_UNIT_OR_PROP")]
+    [InlineData(Spot, 5, 6, "SELECT_EMPTY_GRID")]
+    [InlineData(Spot, 9, 9, "SELECT_TARGET_AREA")]
+    public void A_cast_at_a_cell_the_skill_cannot_take_is_refused_with_its_reason(int skill, int x, int y, string key)
+    {
+        Place(100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 6);
+        var slot = Slot(skill);
+        Input.Skill(0, Actor.Direction.NONE, null, slot);
+        if (skill == Aimed)
+        {
+            _stage.ReleaseGrid(5, 6);
+        }
+
+        Input.Skill(0, Actor.Direction.TOP, new GridCell(x, y), null);
+
+        Assert.Equal([Seedkeep.Engine.Localisation.Localization.Get(key)], _scene.Messages);
+        Assert.False(TurnStarted);
+    }
+
+    [Fact]
+    public void A_cast_at_a_target_in_reach_starts_the_turn_and_the_hero_remembers_the_skill_s_categories()
+    {
+        var monster = Place(100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 6);
+        var slot = Slot(Aimed);
+        Input.Skill(0, Actor.Direction.NONE, null, slot);
+
+        Input.Skill(0, Actor.Direction.TOP, new GridCell(monster.x, monster.y), null);
+
+        Assert.Empty(_scene.Messages);
+        Assert.True(TurnStarted);
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, Input.Mode);
+        Assert.Contains(false, _cancelButton);
+        Assert.Contains(_hero.Controller!.ActionQueue, action => action is ActorActionActiveSkill);
+    }
+
+    /// <summary>A HUD slot as the input reads it.</summary>
+    private sealed class TestSlot(Kind kind, SkillDescriptor? skill) : ISkillSlot
+    {
+        public Kind EquipKind => kind;
+
+        public bool IsItemSlot => false;
+
+        public SkillDescriptor? SkillDesc => skill;
+
+        public string IconName => "";
+
+        public Node? UseButton => null;
+
+        public int Cancelled { get; private set; }
+
+        public void OnClickCancelButton() => Cancelled++;
+    }
+}

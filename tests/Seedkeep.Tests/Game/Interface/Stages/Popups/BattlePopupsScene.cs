@@ -1,0 +1,218 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Actors;
+using Seedkeep.Actors.Core;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Rooms;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
+using Seedkeep.Templates.Models;
+using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.Tests.Screens;
+using Seedkeep.UI.Stages.Popups;
+
+namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
+
+/// <summary>The battle popups in the real window, each with the values a floor would give it.</summary>
+public sealed class BattlePopupsScene()
+    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
+        ITourScene
+{
+    public const string Name = "battle-popups";
+
+    private FrameTestManager _manager = null!;
+    private StageInstance _stage = null!;
+    private ActorManager _actors = null!;
+
+    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
+
+    protected override void Build(WindowContext context)
+    {
+        FrameScreen.AddContent();
+        var resources = ResourceLibrary.Current;
+        TableManager.Instance.LoadCatalogue(resources);
+        InventoryTemplates.AddTo(resources);
+        StageTemplates.AddTo(resources);
+        ModelTemplates.AddTo(resources);
+        Localization.Language = "English";
+        _manager = new FrameTestManager();
+        var scene = FrameScene.Build(_manager);
+        var root = scene.Find(SceneManagerBase.GameRootName)!;
+        root.Add(new Node("Login") { new TestScene() });
+        root.Add(new Node("Town") { new TestScene() });
+        root.Find("Town")!.SetActive(false);
+        SceneTree.Current.Add(scene);
+        MakeFighter();
+        var node = SceneTree.Current.Add(new Node("StageInstance"));
+        _actors = node.Add(new ActorManager());
+        _stage = node.Add(new StageInstance());
+        Steps(30);
+        _stage.Manager = _manager;
+        _stage._levelDesc = Level("NORMAL");
+    }
+
+    private static DungeonLevelDescriptor Level(string mode) =>
+        new(XmlElement.Parse($"<level id='1' des='101_1' mode='{mode}' />"));
+
+    private static void MakeFighter()
+    {
+        var account = VozPlayer.Instance;
+        var hero = new Character();
+        hero.Setup(
+            JSONObjectT.Create(
+                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
+            )
+        );
+        account.Heroes.Add(hero);
+        account.SelectCharacter(ActorClass.FIGHTER);
+        account.Level[account.CurrentExpState] = 4;
+        account.Crystal = 25;
+    }
+
+    private Unit Spawn(ActorTeam team, int id)
+    {
+        var unit = _actors.Node.Add(new Node("Unit" + id)).Add(new Unit());
+        unit.Setup(
+            _actors,
+            id,
+            Actor.Direction.RIGHT,
+            team,
+            Unit.UnitType.MONSTER,
+            3,
+            0,
+            false,
+            false,
+            0,
+            false,
+            1,
+            null,
+            null
+        );
+        unit.Id = _actors.GenerateInstanceActorId();
+        _stage.UnitList.Add(unit);
+        return unit;
+    }
+
+    public override void Frame() { }
+
+    public override void Draw(DrawList list)
+    {
+        list.Clear = Rgba.FromHex(0x0c0d12);
+        UiSystem.Current.Draw(list);
+    }
+
+    public IEnumerable<string> States()
+    {
+        var room = new BlockClearState(_stage, 1, null, false, true);
+        var goals = new SubMissionSet(
+            new SubMissionSetDescriptor(
+                XmlElement.Parse(
+                    "<set setId='1'><goal type='1' value='12' desNo='1'/><goal type='3' value='0.5' desNo='3'/></set>"
+                )
+            )
+        );
+        goals.Submissions[0].SubMissionState = BlockConditionState.CLEAR;
+        goals.Submissions[1].SubMissionState = BlockConditionState.FAIL;
+        room.SubMissionSetList.Add(goals);
+        room.SetStateChange(BlockConditionState.CLEAR);
+        _stage.OpenBossRoomPopup(room, new DungeonClearInfoDescriptor(), "SectionClear_name_101_1", 120, true);
+        Steps(60);
+        yield return "room-clear";
+
+        CloseAll();
+        var boss = new DungeonClearInfoDescriptor();
+        boss.Setup(100001, "Boss_name_101", "face_mossslime");
+        _stage.OpenBossRoomPopup(new BlockClearState(_stage, 2, null, false, true), boss, null, 0, false);
+        Steps(60);
+        yield return "boss-banner";
+
+        CloseAll();
+        _stage._levelDesc = Level("RESOURCE_DUNGEON");
+        _stage.AddResourceCount(ActorDescriptor.ActorType.GOLD, 1350);
+        _stage.AddResourceCount(ActorDescriptor.ActorType.SD, 42);
+        _stage.OpenResourceResultPopup(true);
+        Steps(90);
+        yield return "resource-result";
+
+        CloseAll();
+        _stage._levelDesc = Level("NORMAL");
+        _stage.OpenResurrectionPopup(new ResurrectionOffer(() => { }, _ => { }, true, false, 0, 1));
+        Steps(30);
+        yield return "resurrection";
+
+        CloseAll();
+        _stage._levelDesc = Level("DEAL_DUNGEON");
+        _stage.AddDeal(48210);
+        _stage.OpenResurrectionPopup(new ResurrectionOffer(() => { }, null, true, false, 0, 0));
+        Steps(30);
+        yield return "game-over";
+
+        CloseAll();
+        var popup = ResourceLibrary
+            .Current.Instantiate(SelectPassivePopup.TemplatePath, _manager.UIRoot)!
+            .GetComponent<SelectPassivePopup>()!;
+        popup.Setup([1], null);
+        _manager.PushModal(popup.Node, true, false, false, true, false, 0, 0, 0, true);
+        popup.onClickPassiveSlotUI(popup.Cards[0]);
+        Steps(30);
+        yield return "passive-choice";
+
+        CloseAll();
+        var player = VozPlayer.Instance;
+        player.BossrunClearFloor = 3;
+        player.BossrunClearRoom = 11;
+        player.BossrunCurrentScore = 310;
+        _stage.OpenDungeonResultPopup(JSONObjectT.Create("""{"score":420,"weekly_ranking":7,"ranking":0}"""));
+        Steps(30);
+        yield return "run-result";
+
+        CloseAll();
+        _stage._player = Spawn(ActorTeam.PLAYER, 100001);
+        Spawn(ActorTeam.ENEMY, 100001);
+        Spawn(ActorTeam.ENEMY, 200001);
+        Spawn(ActorTeam.ENEMY, 300005);
+        var list = _stage.OnClickEnemyInfoButton()!;
+        Steps(10);
+        list.clickTargetingBtn(list.Rows[1]);
+        Steps(30);
+        yield return "enemy-info";
+
+        CloseAll();
+        var rewards = ResourceLibrary
+            .Current.Instantiate(RewardResultPopup.TemplatePath, _manager.UIRoot)!
+            .GetComponent<RewardResultPopup>()!;
+        _manager.PushModal(rewards.Node, true, false, false, true, false, 0, 0, 0, true);
+        rewards.Setup(null, null, 30, 1500, 12, 240, "REWARD_TITLE", 0);
+        Steps(30);
+        yield return "reward-list";
+    }
+
+    private void CloseAll()
+    {
+        _manager.CloseAllPopup();
+        Steps(10);
+    }
+
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(TimeSpan.FromTicks(166_667));
+            Loop.Step();
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Rooms;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Levels;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Stages.Popups;
+
+namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
+
+public sealed class BossRoomPopupTests
+{
+    /// <summary>A cleared room with two goals: within 5 turns, and less than 30 damage.</summary>
+    private static BlockClearState ClearedRoom(
+        BattleStage battle,
+        BlockConditionState first,
+        BlockConditionState second
+    ) =>
+        battle.Run(() =>
+        {
+            var room = new BlockClearState(battle.Stage, 1, null, false, true);
+            var set = new SubMissionSet(
+                new SubMissionSetDescriptor(
+                    XmlElement.Parse(
+                        "<set setId='1'><goal type='1' value='5' desNo='1'/><goal type='2' value='30' desNo='2'/></set>"
+                    )
+                )
+            );
+            set.Submissions[0].SubMissionState = first;
+            set.Submissions[1].SubMissionState = second;
+            room.SubMissionSetList.Add(set);
+            room.SetStateChange(BlockConditionState.CLEAR);
+            return room;
+        });
+
+    private static BossRoomPopup OpenClear(BattleStage battle, BlockClearState room, int exp) =>
+        battle.Run(() =>
+            battle.Stage.OpenBossRoomPopup(
+                room,
+                new DungeonClearInfoDescriptor(),
+                "SectionClear_name_100_1",
+                exp,
+                true
+            )!
+        );
+
+    private static Node Find(BossRoomPopup popup, string path) => popup.Node.Find("Background/" + path)!;
+
+    [Fact]
+    public void A_cleared_room_shows_its_goals_and_greys_only_the_flower_of_a_missed_one()
+    {
+        using var battle = new BattleStage();
+        battle.UseLevel("NORMAL");
+        var popup = OpenClear(battle, ClearedRoom(battle, BlockConditionState.FAIL, BlockConditionState.CLEAR), 0);
+        battle.Game.Step(40);
+
+        Assert.True(Find(popup, "Belt/Clear").ActiveInHierarchy);
+        Assert.False(Find(popup, "Belt/Boss").ActiveInHierarchy);
+        Assert.Equal("The Sunken Garden", Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.Text);
+        Assert.Equal(
+            BossRoomPopup.FailedFlower,
+            Find(popup, "ClearPanel/SubMission/SubMission_Icon_1").GetComponent<Sprite>()!.SpriteName
+        );
+        Assert.NotEqual(
+            BossRoomPopup.FailedFlower,
+            Find(popup, "ClearPanel/SubMission/SubMission_Icon_2").GetComponent<Sprite>()!.SpriteName
+        );
+        var goal = Find(popup, "ClearPanel/SubMission/SubMission_Label_1").GetComponent<Label>()!.Text;
+        Assert.StartsWith("Clear the room within 5 turns", goal, StringComparison.Ordinal);
+        Assert.EndsWith(" Failed", goal, StringComparison.Ordinal);
+        // The reveal has opened the banner to its full height.
+        Assert.Equal(popup.FullHeight, battle.Run(() => popup.Node.GetComponent<Panel>()!.ClipSize.Y));
+    }
+
+    [Fact]
+    public void An_abyss_palace_room_clear_shows_the_title_and_belt_without_the_clear_panel()
+    {
+        using var battle = new BattleStage();
+        battle.UseLevel("ABYSS_PALACE");
+        var popup = OpenClear(battle, ClearedRoom(battle, BlockConditionState.CLEAR, BlockConditionState.CLEAR), 0);
+
+        Assert.True(Find(popup, "TitlePanel").ActiveInHierarchy);
+        Assert.True(Find(popup, "Belt/Clear").ActiveInHierarchy);
+        Assert.False(Find(popup, "ClearPanel").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1, 40, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(65, 40, false)]
+    public void Closing_grants_the_room_experience_once(int level, int exp, bool grants)
+    {
+        using var battle = new BattleStage();
+        battle.UseLevel("NORMAL");
+        battle.Do(() => VozPlayer.Instance.Level[VozPlayer.Instance.CurrentExpState] = level);
+        var before = battle.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState));
+        var popup = OpenClear(battle, ClearedRoom(battle, BlockConditionState.CLEAR, BlockConditionState.CLEAR), exp);
+        // The button can be pressed once the banner has opened far enough to show it.
+        battle.Game.Step(40);
+
+        battle.Game.Click("Frame/UI Root/BossRoomPopup(Clone)/Background/ConfirmButton");
+        battle.Do(popup.Close);
+
+        var after = battle.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState));
+        Assert.Equal(grants ? before + exp : before, after);
+        Assert.Null(battle.Top<BossRoomPopup>());
+        Assert.Null(battle.Run(() => battle.Stage.OpenBanner));
+    }
+
+    [Theory]
+    [InlineData(120, 30, true, 2)]
+    [InlineData(0, 0, false, 0)]
+    public void A_resource_run_lists_what_was_gathered_a_second_after_it_opens(int gold, int sd, bool cleared, int rows)
+    {
+        using var battle = new BattleStage();
+        battle.UseLevel("RESOURCE_DUNGEON");
+        battle.Do(() =>
+        {
+            battle.Stage.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GOLD, gold);
+            battle.Stage.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.SD, sd);
+            battle.Stage.OpenResourceResultPopup(cleared);
+        });
+        var popup = battle.Top<BossRoomPopup>()!;
+        var list = battle.Run(() => Find(popup, "ClearRewardInfo"));
+        battle.Game.Step(2);
+        Assert.False(battle.Run(() => list.ActiveInHierarchy));
+
+        battle.Game.StepFor(TimeSpan.FromSeconds(1.1));
+
+        Assert.True(battle.Run(() => list.ActiveInHierarchy));
+        Assert.Equal(cleared, battle.Run(() => Find(popup, "Belt/Clear").ActiveInHierarchy));
+        Assert.EndsWith(
+            "Run over",
+            battle.Run(() => Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.Text),
+            StringComparison.Ordinal
+        );
+        var counts = battle.Run(() =>
+            list.Find("Scroll View/Grid")!
+                .Children.Select(row => row.GetComponent<ItemListSlotUI>()!.CountText)
+                .ToList()
+        );
+        Assert.Equal(rows, counts.Count);
+        if (rows > 0)
+        {
+            Assert.Equal(["120", "30"], counts);
+        }
+        Assert.True(battle.Run(() => Find(popup, "ClearBtns/ExitBtn").ActiveInHierarchy));
+    }
+}

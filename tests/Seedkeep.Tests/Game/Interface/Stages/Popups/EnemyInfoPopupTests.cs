@@ -1,0 +1,117 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.UI.Stages.Popups;
+
+namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
+
+public sealed class EnemyInfoPopupTests
+{
+    private const int DewSlime = 100002;
+
+    private static (EnemyInfoPopup Popup, Unit Hero, Unit A, Unit B) Room(BattleStage battle)
+    {
+        var hero = battle.Spawn(ActorTeam.PLAYER);
+        var a = battle.Spawn();
+        var b = battle.Spawn(id: DewSlime);
+        battle.Do(() => battle.Stage._player = hero);
+        var popup = battle.Run(() => battle.Stage.OnClickEnemyInfoButton()!);
+        battle.Game.Step(2);
+        return (popup, hero, a, b);
+    }
+
+    [Fact]
+    public void The_list_has_a_row_for_each_enemy_of_the_room_with_its_hit_points()
+    {
+        using var battle = new BattleStage();
+        var (popup, _, a, _) = Room(battle);
+
+        var rows = battle.Run(() => popup.Rows.ToList());
+        Assert.Equal(2, rows.Count);
+        Assert.Same(a, rows[0].Ac);
+        var hp = battle.Run(() => rows[0].Node.Find("Hp")!.GetComponent<Label>()!.Text);
+        Assert.Equal(battle.Run(() => $"{a.Hp}/{a.MaxHp}"), hp);
+        Assert.False(battle.Run(() => popup.Node.Find("Background/nothingLabel")!.ActiveInHierarchy));
+        Assert.False(battle.Run(() => popup.Details!.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void An_empty_room_says_so_and_can_be_left()
+    {
+        using var battle = new BattleStage();
+        battle.Do(() => battle.Stage._player = null);
+        var popup = battle.Run(() => battle.Stage.OnClickEnemyInfoButton()!);
+        battle.Game.Step(20);
+
+        Assert.True(battle.Run(() => popup.Node.Find("Background/nothingLabel")!.ActiveInHierarchy));
+        battle.Game.Click("Frame/UI Root/EnemyInfoPopup(Clone)/Background/CloseButton");
+        Assert.Null(battle.Top<EnemyInfoPopup>());
+    }
+
+    [Fact]
+    public void Choosing_a_row_shows_its_enemy_and_moves_the_dot()
+    {
+        using var battle = new BattleStage();
+        var (popup, _, _, _) = Room(battle);
+        battle.Game.Step(20);
+        var rows = battle.Run(() => popup.Rows.ToList());
+
+        battle.Game.Click("Frame/UI Root/EnemyInfoPopup(Clone)/Background/ScrollView/Grid/enemyInfoRowUI(Clone)");
+        battle.Do(() => popup.clickSlotUI(rows[1]));
+
+        Assert.False(battle.Run(() => rows[0].DotShown));
+        Assert.True(battle.Run(() => rows[1].DotShown));
+        Assert.Same(rows[1], popup.SelectedEnemyInfoRowUI);
+        var name = battle.Run(() => popup.Details!.Node.Find("Background/monsterName")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Dew Slime", name);
+        Assert.True(battle.Run(() => popup.Details!.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_target_button_targets_switches_and_toggles_off_and_on()
+    {
+        using var battle = new BattleStage();
+        var (popup, hero, a, b) = Room(battle);
+        var rows = battle.Run(() => popup.Rows.ToList());
+
+        battle.Do(() => popup.clickTargetingBtn(rows[0]));
+        battle.Do(() => popup.clickTargetingBtn(rows[1]));
+        Assert.Same(b, hero.TargetActor);
+        Assert.False(rows[0].TargetCheck);
+        Assert.True(rows[1].TargetCheck);
+
+        battle.Do(() => popup.clickTargetingBtn(rows[1]));
+        Assert.Null(hero.TargetActor);
+        Assert.False(rows[1].TargetCheck);
+
+        battle.Do(() => popup.clickTargetingBtn(rows[1]));
+        Assert.Same(b, hero.TargetActor);
+        Assert.NotSame(a, hero.TargetActor);
+    }
+
+    [Theory]
+    [InlineData(100, 0, 100)]
+    [InlineData(100, 100, 50)]
+    [InlineData(150, 0, 100)]
+    [InlineData(90, 20, 75)]
+    public void The_chance_to_hit_weighs_accuracy_against_dodge_and_is_at_most_certain(
+        float acc,
+        float dodge,
+        float chance
+    ) => Assert.Equal(chance, EnemyInfoSubPopup.HitChance(acc, dodge), 3);
+
+    [Fact]
+    public void An_enemy_without_a_kind_shows_no_kind_and_its_three_resistances()
+    {
+        using var battle = new BattleStage();
+        var (popup, _, _, _) = Room(battle);
+        var rows = battle.Run(() => popup.Rows.ToList());
+
+        battle.Do(() => popup.clickSlotUI(rows[0]));
+
+        var details = popup.Details!;
+        Assert.Null(details.GroupDesc);
+        Assert.False(battle.Run(() => details.Node.Find("Background/Group")!.ActiveInHierarchy));
+        Assert.Equal(3, battle.Run(() => details.ResistGrid!.Node.ChildCount));
+        Assert.EndsWith("%", battle.Run(() => details.HitChanceText), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,93 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Boot;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
+
+public sealed class HudButtonTests
+{
+    private static string Message(BattleStage battle) =>
+        battle.Run(() => battle.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
+
+    [Fact]
+    public void The_target_button_steps_through_the_room_and_back_to_automatic()
+    {
+        using var battle = new BattleStage();
+        var hero = battle.Spawn(ActorTeam.PLAYER);
+        var enemies = new[] { battle.Spawn(), battle.Spawn(), battle.Spawn() };
+        battle.Do(() => battle.Stage._player = hero);
+
+        var targets = new List<Actor?>();
+        for (var press = 0; press < 8; press++)
+        {
+            battle.Do(battle.Stage.OnClickTargetChangeButton);
+            targets.Add(hero.TargetActor);
+        }
+
+        // The stage starts at the first enemy; after the last comes automatic targeting, and then the first again.
+        Assert.Equal([enemies[0], enemies[1], enemies[2], null, enemies[0], enemies[1], enemies[2], null], targets);
+    }
+
+    [Fact]
+    public void The_target_button_in_an_empty_room_keeps_targeting_automatic()
+    {
+        using var battle = new BattleStage();
+        var hero = battle.Spawn(ActorTeam.PLAYER);
+        battle.Do(() => battle.Stage._player = hero);
+        for (var press = 0; press < 3; press++)
+        {
+            battle.Do(battle.Stage.OnClickTargetChangeButton);
+            Assert.Null(hero.TargetActor);
+        }
+    }
+
+    [Fact]
+    public void A_new_account_cannot_leave_its_first_dungeon_but_may_always_leave_a_town()
+    {
+        using var battle = new BattleStage();
+        battle.Do(() => battle.Stage.OnPressBackButton(null));
+        Assert.Equal("Finish your first lesson before you leave.", Message(battle));
+        Assert.Null(battle.Top<AlertPopup>());
+
+        battle.Do(() => battle.Stage.DungeonType = DungeonDescriptor.DungeonType.TOWN);
+        battle.Do(() => battle.Stage.OnPressBackButton(null));
+        battle.Game.Step(2);
+        var alert = battle.Top<AlertPopup>()!;
+        Assert.Equal(
+            "Return to town?",
+            battle.Run(() => alert.Node.Find("Background/Label")!.GetComponent<Label>()!.Text)
+        );
+    }
+
+    [Fact]
+    public void Giving_up_outside_a_room_being_played_keeps_the_question_open()
+    {
+        using var battle = new BattleStage();
+        battle.Do(() => battle.Stage._player = battle.Spawn(ActorTeam.PLAYER));
+        Assert.False(battle.Run(() => battle.Stage.FailRoom(null)));
+    }
+
+    [Fact]
+    public void The_menus_of_the_account_are_refused_while_another_hero_is_steered()
+    {
+        using var battle = new BattleStage();
+        battle.Do(() => battle.Stage._player = battle.Spawn(ActorTeam.PLAYER));
+        battle.Do(battle.Stage.OnClickInventoryButton);
+        Assert.Equal("Switch back to your own hero to open this.", Message(battle));
+    }
+
+    [Fact]
+    public void Unfolding_the_menu_group_is_remembered_for_the_next_stage()
+    {
+        using var battle = new BattleStage();
+        battle.Do(battle.Stage.OnClickMenuButton);
+        Assert.True(battle.Run(() => VozPlayer.Instance.ExpandBattleMenu));
+        Assert.True(battle.Run(() => Seedkeep.Engine.Platform.Preferences.Current.GetBool("ExpandBattleMenu", false)));
+        battle.Do(battle.Stage.OnClickMenuButton);
+        Assert.False(battle.Run(() => VozPlayer.Instance.ExpandBattleMenu));
+    }
+}
