@@ -90,13 +90,13 @@ internal sealed class StageGame : IDisposable
                         new Node("Map") { new Map() },
                     }
             );
-            resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
             ShippedTexts.AddTo(LanguageTable.Current, resources);
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
             AddDungeonTunes();
             FrameTemplates.AddTo(resources);
             Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
+            resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
             Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);

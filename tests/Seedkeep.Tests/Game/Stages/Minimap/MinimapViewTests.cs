@@ -25,7 +25,6 @@ public sealed class MinimapViewTests : IDisposable
         {
             var resources = ResourceLibrary.Current;
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
-            Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
             MinimapTemplates.AddTo(resources);
             var account = VozPlayer.Instance;
             var hero = new Character();

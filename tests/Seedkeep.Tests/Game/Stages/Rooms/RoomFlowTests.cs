@@ -89,11 +89,6 @@ public sealed class RoomFlowTests : IDisposable
 
             var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
             _stage.UnitList.Remove(monster);
-            // The clear banner is the popups' own business; this fixture leaves it out.
-            _stages.Game.ExpectMiss(
-                Seedkeep.Engine.Core.MissKind.Template,
-                Seedkeep.UI.Stages.Popups.BossRoomPopup.TemplatePath
-            );
             _stage.CheckClearGridBlock();
 
             Assert.Equal(BlockConditionState.CLEAR, room.ClearState.CurrentBlockCondition);

@@ -60,7 +60,10 @@ public sealed class BossRoomPopupTests
 
         Assert.True(Find(popup, "Belt/Clear").ActiveInHierarchy);
         Assert.False(Find(popup, "Belt/Boss").ActiveInHierarchy);
-        Assert.Equal("The Sunken Garden", Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.Text);
+        Assert.Equal(
+            Seedkeep.Engine.Localisation.Localization.Get("SectionClear_name_100_1"),
+            Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.Text
+        );
         Assert.Equal(
             BossRoomPopup.FailedFlower,
             Find(popup, "ClearPanel/SubMission/SubMission_Icon_1").GetComponent<Sprite>()!.SpriteName
