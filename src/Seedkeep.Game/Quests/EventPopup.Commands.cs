@@ -65,27 +65,65 @@ public sealed partial class EventPopup
         return true;
     }
 
-    /// <summary>A play step hands control to the player on the stage; with no stage there is nothing to play.</summary>
+    /// <summary>A play step hands the stage back to the player: taps reach it and the interface shows.</summary>
     private bool Play(EventScenePlayDescriptor play)
     {
-        if (_stage is null)
+        if (_stage is not { } stage)
         {
             return false;
         }
         _current = play;
         _controlEnabled = true;
         _skillEnabled = play.Skill;
-        NotBuilt.Yet("StageInstance play steps");
+        SetTapEnabled(false);
+        stage.IsEventPlayMode = true;
+        stage.IsEventMode = false;
+        stage.InvalidateUI();
+        stage.UpdateVisibility();
         return true;
     }
 
-    /// <summary>Actors, camera, sound and screen effects belong to a stage; over a screen they pass.</summary>
-    private bool RunOnStage(EventSceneEntityDescriptor command)
+    /// <summary>The next command takes the stage back: the tap surface, the flags and event mode return.</summary>
+    private void EndPlayStep()
     {
-        if (_stage is not null)
+        if (!_controlEnabled)
         {
-            NotBuilt.Yet("event-scene stage command " + command.Type);
+            return;
         }
-        return false;
+        _controlEnabled = false;
+        _skillEnabled = false;
+        SetTapEnabled(true);
+        if (_stage is { } stage)
+        {
+            stage.IsEventPlayMode = false;
+            stage.IsEventMode = true;
+            stage.InvalidateUI();
+        }
+    }
+
+    private void SetTapEnabled(bool enabled)
+    {
+        if (Node.Find(Body + "Tap")?.GetComponent<Engine.Widgets.UiCollider>() is { } tap)
+        {
+            tap.Enabled = enabled;
+        }
+    }
+
+    /// <summary>Moving into the step's rectangle, or the fall of every named actor, ends a play step.</summary>
+    private bool IsPlayStepOver(EventScenePlayDescriptor play)
+    {
+        if (_stage?.Player is not { } hero)
+        {
+            return false;
+        }
+        return play.Condition switch
+        {
+            EventScenePlayDescriptor.ExitCondition.MOVE => hero.x >= play.X
+                && hero.x < play.X + play.Width
+                && hero.y >= play.Y
+                && hero.y < play.Y + play.Height,
+            EventScenePlayDescriptor.ExitCondition.DIE => play.UIds.All(uid => FindActor(uid)?.IsAlive() != true),
+            _ => false,
+        };
     }
 }

@@ -115,6 +115,7 @@ public partial class StageInstance
         }
         UpdateCameraTransform();
         AddListeners();
+        PlayLaunchEvent();
         ConnectGameServer();
         GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
         if (Node?.IsInScene == true)

@@ -20,6 +20,7 @@ public static class EventPopupTemplate
         Popup<EventPopup>(
             popup =>
             {
+                popup.Node.Add(new Node(EventPopup.FigureRoot));
                 var root = new Node("Scene")
                 {
                     new Node("Tap")
