@@ -32,6 +32,8 @@ public sealed partial class EventPopup
                 return true;
             case EventScenePlayDescriptor play:
                 return Play(play);
+            case EventSceneBalloonDescriptor balloon:
+                return Balloon(balloon);
             default:
                 return RunOnStage(command);
         }
@@ -54,6 +56,8 @@ public sealed partial class EventPopup
         return true;
     }
 
+    private Engine.Scene.Node? _lastBalloonObj;
+
     private bool ShowTutorial(EventSceneTutorialDescriptor tutorial)
     {
         if (Manager is null || VozPlayer.Instance.CompleteTutorials.Contains(tutorial.Id))
@@ -63,6 +67,52 @@ public sealed partial class EventPopup
         _current = tutorial;
         Manager.SetupTutorial(tutorial.Id, _stage, OnClickTutorialPopup);
         return true;
+    }
+
+    /// <summary>
+    /// A line over an actor's head (the hero's when the uid is not on the stage). A timed one goes on at once; an
+    /// untimed one waits for a tap like a chat line.
+    /// </summary>
+    private bool Balloon(EventSceneBalloonDescriptor balloon)
+    {
+        _current = balloon;
+        if (_stage is not { } stage)
+        {
+            return false;
+        }
+        var speaker = FindActor(balloon.UId);
+        if (speaker is not null)
+        {
+            StopIntervalAction(balloon.UId);
+        }
+        speaker ??= stage.Player;
+        if (speaker is null)
+        {
+            return false;
+        }
+        if (balloon.Dir != Actors.Actor.Direction.NONE)
+        {
+            speaker.Dir = balloon.Dir;
+        }
+        if (balloon.Chat.Length == 0)
+        {
+            return false;
+        }
+        var text = Localization.Get(balloon.Chat);
+        if (balloon.Time > 0)
+        {
+            stage.AddHUDChat(speaker, text, balloon.Time);
+            return false;
+        }
+        CloseBalloon();
+        _lastBalloonObj = stage.AddHUDChat(speaker, text, 0);
+        return true;
+    }
+
+    private void CloseBalloon()
+    {
+        _lastBalloonObj?.GetComponent<UI.Stages.ActorHUDChat>()?.Close();
+        _lastBalloonObj = null;
     }
 
     /// <summary>A play step hands the stage back to the player: taps reach it and the interface shows.</summary>

@@ -213,6 +213,7 @@ public sealed partial class EventPopup : PopupBase
     public void SetText(EventSceneChatDescriptor chat)
     {
         _chatWindow?.SetActive(true);
+        ShowSpeaker(chat);
         if (_nameLabel is not null)
         {
             _nameLabel.Text = chat.Name.Length == 0 ? "" : Localization.Get(chat.Name);
@@ -231,7 +232,8 @@ public sealed partial class EventPopup : PopupBase
             _answers[index].SetActive(answer is not null);
             if (answer is not null && _answers[index].Find("Label")?.GetComponent<Label>() is { } label)
             {
-                label.Text = answer.Chat;
+                // An answer is shown as written, unless it names one of the texts, so that a script serves both languages.
+                label.Text = Localization.Has(answer.Chat) ? Localization.Get(answer.Chat) : answer.Chat;
             }
         }
     }
@@ -239,8 +241,12 @@ public sealed partial class EventPopup : PopupBase
     /// <summary>A tap on the scene: a line that has been read a moment goes on; questions wait for an answer.</summary>
     public void OnClick()
     {
-        if (_current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor && _timeCount > TapGuard)
+        var waitsForTap =
+            _current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor
+            || _current is EventSceneBalloonDescriptor;
+        if (waitsForTap && _timeCount > TapGuard)
         {
+            CloseBalloon();
             NextStep();
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seedkeep.Account;
 using Seedkeep.Engine.Audio;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
@@ -24,6 +25,17 @@ public partial class StageInstance
     public EventSceneCharacterDescriptor? EventHero => _charDesc;
 
     public bool IsEnableEnvEffect => _isEnableEnvEffect;
+
+    /// <summary>The first frame of a floor tells the scene triggers where the player has come.</summary>
+    private void ReportFirstEntry()
+    {
+        if (_updateEnterDungeon)
+        {
+            return;
+        }
+        _updateEnterDungeon = true;
+        VozPlayer.Instance.Trigger.UpdateEnterDungeon(_dungeonId, _levelId, _floorId, 0);
+    }
 
     /// <summary>A stage entered for a scene opens with it.</summary>
     private void PlayLaunchEvent()

@@ -267,6 +267,7 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        ReportFirstEntry();
         UpdateMinimap();
         UpdateLimitTime();
         if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
