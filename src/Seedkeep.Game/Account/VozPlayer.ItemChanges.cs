@@ -84,6 +84,11 @@ public sealed partial class VozPlayer
                 }
             }
         }
+        // The quests hear of what was really taken, not of what was asked for.
+        if (count - remaining > 0)
+        {
+            Trigger.UpdateUseItem(type, descId, count - remaining);
+        }
         if (remaining > 0)
         {
             Log.Info($"descId: {descId}, type: {type}, start count: {count}, rest count: {remaining}");

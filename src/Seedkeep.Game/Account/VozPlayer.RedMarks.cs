@@ -119,6 +119,26 @@ public sealed partial class VozPlayer
 
     public bool isCheckExtraDungeonNewMark() => IsAbyssPalaceNewCheck();
 
+    /// <summary>Some dungeon of the world has a main quest on one of its levels.</summary>
+    public bool isCheckStoryMark() =>
+        TableManager.Instance.World is { } world
+        && world
+            .Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+            .Any(dungeon =>
+                dungeon.Levels.Keys.Any(level =>
+                    Quest.HasQuestOnDungeon(Tables.Quests.QuestType.MAIN, dungeon.Id, level)
+                )
+            );
+
+    /// <summary>The adventure button's mark: all three tests are asked, whatever the first answers.</summary>
+    public bool isCheckAdventureMark()
+    {
+        var abyss = IsAbyssPalaceNewCheck();
+        var story = isCheckStoryMark();
+        var port = Quest.CheckViewPortMark();
+        return abyss || story || port;
+    }
+
     /// <summary>A level won once whose sweep dungeon's entry item the player holds.</summary>
     public bool isCheckSweepNewMark()
     {

@@ -155,6 +155,9 @@ public partial class StageInstance
             _stageUI?.Probe(part)?.SetActive(!entering);
         }
         _stageUI?.Probe("ExitIngleBtn")?.SetActive(entering);
-        SoundManager.Instance?.PlayBGM(entering ? IngleMusic : HomeMusic, true, 1);
+        if (SoundManager.HasInstance)
+        {
+            SoundManager.Instance?.PlayBGM(entering ? IngleMusic : HomeMusic, true, 1);
+        }
     }
 }

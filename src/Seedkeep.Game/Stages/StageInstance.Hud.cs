@@ -64,12 +64,9 @@ public partial class StageInstance
     private Button? _enermyInfoButton;
     private Button? _miniMapButton;
     private Node? _minimap;
-    private string _buttons = "Buttons";
-    private bool _isMenuOpen;
     private Node? _questInfoUI;
     private Label? _questLabel;
     private readonly List<Node> _questNaviObjs = [];
-    private Node? _objectUI;
     private Node? _objectButton;
     private Label? _mainObjectLabel;
     private Label? _subObjectLabel_1;
@@ -103,21 +100,11 @@ public partial class StageInstance
 
     public Node? ClassicBG => _classicBG;
 
-    public bool IsMenuOpen
-    {
-        get => _isMenuOpen;
-        set => _isMenuOpen = value;
-    }
-
-    public string MenuGroupName => _buttons;
-
     public int NeedKeyCount => _needKeyCount;
 
     public int BattleNaviSpotId => _battleNaviSpotId;
 
     public int BattleNaviLevelId => _battleNaviLevelId;
-
-    public Node? ObjectUI => _objectUI;
 
     public Node? ObjectButton => _objectButton;
 
@@ -154,6 +141,7 @@ public partial class StageInstance
                 break;
         }
         SetupLandscapeLayout();
+        StartTitleLabel();
     }
 
     private Node? Root(string path) => StageRootUI?.Find(path);
@@ -217,7 +205,7 @@ public partial class StageInstance
     /// <summary>Hides the interface of a stage that is covered or left.</summary>
     public void DetachUI()
     {
-        if (SoundManager.Instance is { } sound)
+        if (SoundManager.HasInstance && SoundManager.Instance is { } sound)
         {
             sound.ListenerObj = null;
         }
@@ -349,9 +337,9 @@ public partial class StageInstance
 
     private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
     {
-        Mark("RigntHud/AdventureBtn/RedCircle", IsAdventureMarked(player, quests));
+        Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark());
         var adventure = StageRootUI?.Probe("AdventureUI/background");
-        adventure?.Probe("ExMode/RedCircle")?.SetActive(IsStoryMarked(quests));
+        adventure?.Probe("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark());
         adventure?.Probe("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
         adventure?.Probe("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
         Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass());
@@ -369,25 +357,6 @@ public partial class StageInstance
         Mark("MainHud/SeedHeroButton/NewIcon", player.isCheckSeedHeroRedMark());
     }
 
-    /// <summary>Some dungeon of the world has a main quest on it.</summary>
-    private static bool IsStoryMarked(Quests.QuestManager quests) =>
-        TableManager.Instance.World is { } world
-        && world
-            .Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
-            .Any(dungeon =>
-                dungeon.Levels.Keys.Any(level =>
-                    quests.HasQuestOnDungeon(Tables.Quests.QuestType.MAIN, dungeon.Id, level)
-                )
-            );
-
-    private static bool IsAdventureMarked(VozPlayer player, Quests.QuestManager quests)
-    {
-        var abyss = player.isCheckExtraDungeonNewMark();
-        var story = IsStoryMarked(quests);
-        var port = quests.CheckViewPortMark() == true;
-        return abyss || story || port;
-    }
-
     /// <summary>The entrance's scrambling title: the level's name and the floor.</summary>
     private void SetupTitle()
     {
@@ -400,7 +369,7 @@ public partial class StageInstance
 
     private void TakeSoundListener()
     {
-        if (SoundManager.Instance is { } sound)
+        if (SoundManager.HasInstance && SoundManager.Instance is { } sound)
         {
             sound.ListenerObj = _listenerObj;
             sound.MaxDistance = HearingDistance;
@@ -427,11 +396,13 @@ public partial class StageInstance
     /// <summary>A speech line over an actor for a number of seconds.</summary>
     public void ShowSpeech(Actor actor, string text, float seconds) => AddHUDChat(actor, text, seconds);
 
-    public void ShowMessage(string text, float seconds) => NotBuilt.Yet("the stage's short messages");
+    /// <summary>A short notice over the floor, through the scene manager's message line.</summary>
+    public void ShowMessage(string text, float seconds) => _manager?.ShowMessage(text, seconds);
 
     public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
 
-    public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
+    /// <summary>A tutorial over the stage; the controls come back when it closes.</summary>
+    public void SetupTutorial(int tutorialId) => _manager?.SetupTutorial(tutorialId, this, CloseTutorialPopup);
 
     /// <summary>A stage that comes back on top shows its interface again.</summary>
     private void ShowInterface()
@@ -448,5 +419,56 @@ public partial class StageInstance
     {
         _overGearSkillBtnEffect?.Destroy();
         _overGearSkillBtnEffect = null;
+    }
+
+    public const float TitleShowDelay = 0.5f;
+    public const float TitleHold = 2;
+    public const float TitleLinger = 6;
+
+    /// <summary>The floor's name shows a moment after arrival, holds, folds away and then leaves.</summary>
+    public IEnumerator<object?> ShowTitleLabel()
+    {
+        yield return Engine.Time.Wait.Seconds(TitleShowDelay);
+        _entrance?.SetActive(true);
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        if (_entrance?.GetComponent<Engine.Tweens.Tween>() is { } tween)
+        {
+            tween.ResetToBeginning();
+            tween.PlayReverse();
+        }
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        _entrance?.SetActive(false);
+        yield return Engine.Time.Wait.Seconds(TitleLinger);
+    }
+
+    /// <summary>Event scenes, a start at the boss and the deal dungeons go without the floor's title.</summary>
+    private void StartTitleLabel()
+    {
+        if (IsEventMode || _eventId != 0 || _isMoveBossRoom || IsDealMode || Node?.IsInScene != true)
+        {
+            return;
+        }
+        StartRoutine(ShowTitleLabel());
+    }
+
+    /// <summary>The bar across the top shows the boss the player fights, or goes away with none.</summary>
+    public void SetBossHpBar(Unit? bossUnit)
+    {
+        if (_stageUI?.Probe("BossHp") is not { } boss)
+        {
+            return;
+        }
+        var bar = boss.GetComponent<UnitHpBar>();
+        if (bossUnit is not null)
+        {
+            if (boss.Probe("Portait")?.GetComponent<Sprite>() is { } face && bossUnit.Desc is { } desc)
+            {
+                face.SpriteName = desc.FaceImg;
+            }
+            bar?.TargetUnit?.SetAbnormalIconGrid(null);
+            bar?.Setup(bossUnit, GetUnitNickName(bossUnit, false));
+        }
+        boss.SetActive(bossUnit is not null);
     }
 }

@@ -213,6 +213,4 @@ public partial class StageInstance
         }
         OnClickChangeChrStateButton();
     }
-
-    public void OnClickChrStateButton() => NotBuilt.Yet("StageInstance.OnClickChrStateButton");
 }

@@ -115,11 +115,10 @@ public partial class StageInstance
     /// </summary>
     private void BindBattleMenu()
     {
-        _buttons = _mode == StagePlayMode.ROGUELIKE ? "Buttons_rogueLike" : "Buttons";
         _isMenuOpen = false;
         var menuButton = Panel(CommonPanelName + "/Background/MenuButton");
         OnClick(menuButton, OnClickMenuButton);
-        var group = Panel(CommonPanelName + "/Background/" + _buttons);
+        var group = Panel(CommonPanelName + "/Background/" + ActiveMenuGroupName);
         if (group is null || menuButton is null)
         {
             return;

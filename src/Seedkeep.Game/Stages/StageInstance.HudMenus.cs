@@ -16,17 +16,25 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     public const string ExpandBattleMenuSetting = "ExpandBattleMenu";
+    public const string MenuGroupName = "Buttons";
+    public const string RogueLikeMenuGroupName = "Buttons_rogueLike";
 
     /// <summary>The skill menu opens once the skill lesson is done, or once the account owns this skill.</summary>
     public const int SkillLessonObjective = 5;
 
     public const int SkillMenuUnlockSkill = 15101011;
 
+    private bool _isMenuOpen;
     private bool _isObjectOpen;
+
+    public bool IsMenuOpen => _isMenuOpen;
 
     public bool IsObjectOpen => _isObjectOpen;
 
-    private Node? MenuGroup => _stageUI?.Probe(CommonPanelName + "/Background/" + _buttons);
+    /// <summary>The dungeon menu group: its own for the run-like play mode.</summary>
+    public string ActiveMenuGroupName => _mode == StagePlayMode.ROGUELIKE ? RogueLikeMenuGroupName : MenuGroupName;
+
+    private Node? MenuGroup => _stageUI?.Probe(CommonPanelName + "/Background/" + ActiveMenuGroupName);
 
     /// <summary>Unfolds or folds the menu group, and remembers the choice for the next stage.</summary>
     public void OnClickMenuButton()

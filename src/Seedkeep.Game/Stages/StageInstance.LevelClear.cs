@@ -79,7 +79,7 @@ public partial class StageInstance
         }
         if (_levelDesc?.IsClearSound == true)
         {
-            SoundManager.Instance?.PlayBGM(VictoryMusic, false, 1);
+            StageSounds?.PlayBGM(VictoryMusic, false, 1);
         }
         var exp = RollClearRewards();
         var trophy = ClearTrophy(ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState);
@@ -290,7 +290,7 @@ public partial class StageInstance
             {
                 if (boss.BGM != "")
                 {
-                    SoundManager.Instance?.PlayBGM(Generation.StageGenerator.MusicFolder + boss.BGM, true, 1);
+                    StageSounds?.PlayBGM(Generation.StageGenerator.MusicFolder + boss.BGM, true, 1);
                 }
                 if (FindRoomBoss(hero.CurrentBlockId) is { } first)
                 {
@@ -336,11 +336,9 @@ public partial class StageInstance
         }
     }
 
+    // A floor of only a start and an exit room has no ordinary group; its rooms still count.
     private bool PlayerIsInRoom(Actor hero) =>
-        _map.RoomGroup.Count > 0
-        && _map.RoomGroup[0].gridRooms.Count > 0
-        && _map.TotalRoomCount >= 1
-        && hero.CurrentBlockId <= _map.TotalRoomCount;
+        _map.GroupRooms.Any() && _map.TotalRoomCount >= 1 && hero.CurrentBlockId <= _map.TotalRoomCount;
 
     private void OpenTutorialPopupForStep() => NotBuilt.Yet("the room's tutorial popup");
 

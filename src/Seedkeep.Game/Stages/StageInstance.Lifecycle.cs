@@ -266,6 +266,7 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        UpdateMinimap();
         UpdateLimitTime();
         if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
         {
@@ -322,6 +323,7 @@ public partial class StageInstance
         events.AddEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
         events.AddEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
         events.AddEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
+        events.AddEventListener(SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton);
     }
 
     private void RemoveListeners()
@@ -337,5 +339,6 @@ public partial class StageInstance
         events.RemoveEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
         events.RemoveEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
         events.RemoveEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
+        events.RemoveEventListener(SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton);
     }
 }

@@ -1,5 +1,7 @@
+using Seedkeep.Engine.Resources;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
+using Seedkeep.UI.Minimap;
 
 namespace Seedkeep.Stages;
 
@@ -10,16 +12,61 @@ public partial class StageInstance
     /// <summary>Which rooms and roads of this floor the player has seen; both minimap views draw it.</summary>
     public MiniMapTiles MinimapTiles => _minimapTiles;
 
+    /// <summary>The small map of the stage's interface, once the interface has bound it.</summary>
+    public UI.Minimap.Minimap? CurrentMiniMap { get; private set; }
+
+    /// <summary>Whether the compass has revealed this floor; it can be used once a stage.</summary>
+    public bool IsUsedMinimapItem
+    {
+        get => _isUsedMinimapItem;
+        set => _isUsedMinimapItem = value;
+    }
+
     /// <summary>Lays the minimap's tiles out from the floor, every room but the start ones still hidden.</summary>
     public void SetupMinimapTiles()
     {
         _minimapTiles = new MiniMapTiles();
-        _minimapTiles.Setup(CurrentMap, this, IsEventStage, MiniMapTile.tileState.HIDE);
+        _minimapTiles.Setup(CurrentMap, this, IsEventMode, MiniMapTile.tileState.HIDE);
+        CurrentMiniMap?.Setup(_minimapTiles.MiniMapTileList, CurrentMap.Width, CurrentMap.Height);
+    }
+
+    /// <summary>
+    /// Binds the interface's small map and lays it out. Dungeons and runs have one; the pub and the lobby do not.
+    /// </summary>
+    public void BindMinimap(UI.Minimap.Minimap? minimap)
+    {
+        CurrentMiniMap?.Cleanup();
+        CurrentMiniMap = minimap;
+        if (
+            DungeonType
+            is Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON
+                or Tables.Dungeons.DungeonDescriptor.DungeonType.RUN
+        )
+        {
+            minimap?.Setup(_minimapTiles.MiniMapTileList, CurrentMap.Width, CurrentMap.Height);
+        }
+    }
+
+    /// <summary>The small map follows the player every frame.</summary>
+    public void UpdateMinimap() => CurrentMiniMap?.UpdateTarget(_player?.Node);
+
+    /// <summary>The minimap button: the floor's full map over the stage.</summary>
+    public MinimapPopup? OpenMinimapPopup()
+    {
+        if (ResourceLibrary.Current.Instantiate(MinimapPopup.TemplatePath, _manager?.UIRoot) is not { } node)
+        {
+            return null;
+        }
+        var popup = node.GetComponent<MinimapPopup>()!;
+        _manager?.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        popup.OpenMiniMap(this, IsEventMode);
+        return popup;
     }
 
     /// <summary>The player has stood in this room: its tile shows in full, on the small map too.</summary>
     public void MinimapClearTile(GridRoad room)
     {
         _minimapTiles.clearTile(room);
+        CurrentMiniMap?.sync(_minimapTiles.MiniMapTileList);
     }
 }

@@ -15,6 +15,12 @@ public partial class StageInstance
 
     public const int PubEntryY = 31;
 
+    /// <summary>The puff shown where a player leaves the pub.</summary>
+    public const int PubLeaveEffectId = 5001;
+
+    /// <summary>How long a chat line stays over its speaker in the pub.</summary>
+    public const float PubChatSeconds = 3;
+
     private GameServer? _gameServer;
 
     /// <summary>Joins the pub's game server: its notices come to this stage, then the player announces itself.</summary>
@@ -22,7 +28,19 @@ public partial class StageInstance
     {
         _gameServer = server;
         server.NetworkHandler!.NetworkEvent += NetworkEventHandler;
+        // The pub shows each new chat line over its speaker as well as in the chat window.
+        EventManager.Instance.AddEventListener(GameNetworkHandler.RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
         server.Connect();
+        StartRoutine(AnnounceInPubRoutine(server));
+    }
+
+    /// <summary>
+    /// The connection opens a moment after it is asked for, and a packet sent before then is lost: the player
+    /// announces itself once the link stands, for as long as the pub is open.
+    /// </summary>
+    private IEnumerator<object?> AnnounceInPubRoutine(GameServer server)
+    {
+        yield return Engine.Time.Wait.Until(server.IsConnected);
         server.Send(MakePubEntry(PubEntryX, PubEntryY, Actor.Direction.BOTTOM));
     }
 
@@ -31,6 +49,22 @@ public partial class StageInstance
         if (_gameServer?.NetworkHandler is { } handler)
         {
             handler.NetworkEvent -= NetworkEventHandler;
+        }
+        EventManager.Instance.RemoveEventListener(GameNetworkHandler.RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
+    }
+
+    /// <summary>A new chat line appears over the speaker's hero for a moment; a replayed history line does not.</summary>
+    public void OnRecvChatMessage(CustomEvent evt)
+    {
+        if (evt.Arguments.GetValueOrDefault("recent") is not true)
+        {
+            return;
+        }
+        var name = evt.Arguments.GetValueOrDefault("name") as string;
+        var message = evt.Arguments.GetValueOrDefault("message") as string ?? "";
+        if (_units.Find(unit => unit.NickName == name) is { } speaker)
+        {
+            AddHUDChat(speaker, message, PubChatSeconds);
         }
     }
 
@@ -82,8 +116,37 @@ public partial class StageInstance
         }
         if (notice.PlayerId != VozPlayer.Instance.PlayerId)
         {
-            NotBuilt.Yet("adding another player's hero to the pub");
+            AddPubGuest(notice);
         }
+    }
+
+    /// <summary>Another player's hero walks into the pub, dressed as its player has it.</summary>
+    private void AddPubGuest(EnterPubNotify notice)
+    {
+        var node = AddUnit(
+            notice.HeroId,
+            ActorTeam.PLAYER,
+            Unit.UnitType.PLAYER,
+            notice.X,
+            notice.Y,
+            (Actor.Direction)notice.Dir,
+            notice.Level,
+            1,
+            false,
+            0,
+            false,
+            true,
+            notice.Name ?? "",
+            null,
+            null
+        );
+        if (node?.GetComponent<Unit>() is not { } guest)
+        {
+            return;
+        }
+        guest.ShowHpBar = true;
+        guest.PlayerId = notice.PlayerId;
+        guest.EquipModel(notice.Equipments ?? [], notice.Avatars ?? []);
     }
 
     private void OnPlayerLeft(int playerId)
@@ -92,7 +155,9 @@ public partial class StageInstance
         {
             if (FindPlayer(playerId) is { } hero)
             {
-                _units.Remove(hero);
+                AddEffect(hero.x, hero.y, PubLeaveEffectId, 0, false, "");
+                RemoveUnit(hero);
+                hero.Node.Destroy();
             }
             return;
         }

@@ -71,6 +71,15 @@ public partial class StageInstance
         {
             _minimapTiles.LoadData(tiles);
         }
+        if (JsonHelper.GetArrayField(save, "instanceKeys", out var keys, false))
+        {
+            foreach (var key in keys ?? [])
+            {
+                JsonHelper.GetIntField(key, "itemId", out var itemId, false);
+                JsonHelper.GetIntField(key, "itemCount", out var itemCount, false);
+                AddItemInstanceKey(Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, itemId, itemCount);
+            }
+        }
         ReadInt(save, "_lastHitBossId", ref _lastHitBossId);
         var selected = 0;
         if (ReadInt(save, "_playerSelectIndex", ref selected) && selected != 0)
@@ -147,13 +156,37 @@ public partial class StageInstance
         save.AddField("gimmicks", SaveActors(_gimmicks));
         save.AddField("minimapTiles", MinimapTiles.SaveData());
         save.AddField("instanceKeys", SaveInstanceKeys());
+        save.AddField("propDraws", SavePropDraws());
         return save;
     }
 
+    /// <summary>The objective widget of the interface; the save remembers whether it was showing.</summary>
+    public Engine.Scene.Node? ObjectUI
+    {
+        get => _objectUI;
+        set => _objectUI = value;
+    }
+
+    private Engine.Scene.Node? _objectUI;
+
     private bool IsObjectiveShown => _objectUI is { Active: true };
 
-    /// <summary>The floor's instance keys are held by the stage only while it runs; none are handed out yet.</summary>
-    private static JSONObjectT SaveInstanceKeys() => JSONObjectT.arr;
+    /// <summary>The keys found on this floor, one entry per occupied slot of the key bag.</summary>
+    private JSONObjectT SaveInstanceKeys()
+    {
+        var keys = JSONObjectT.arr;
+        foreach (var slot in _instanceKeyBag.Slots)
+        {
+            if (slot.Item?.Desc is { } key)
+            {
+                var entry = JSONObjectT.obj;
+                entry.AddField("itemId", key.Id);
+                entry.AddField("itemCount", slot.Count);
+                keys.Add(entry);
+            }
+        }
+        return keys;
+    }
 
     private static JSONObjectT SaveActors(IEnumerable<Actors.Actor> actors)
     {

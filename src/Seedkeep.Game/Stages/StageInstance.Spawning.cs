@@ -55,7 +55,9 @@ public partial class StageInstance
         {
             return;
         }
-        PlaceProps(choices[Well512.Next(0, choices.Count)], x, y, collisionApart: true);
+        var drawn = choices[Well512.Next(0, choices.Count)];
+        RememberPropDraw(x, y, template, drawn);
+        PlaceProps(drawn, x, y, collisionApart: true);
     }
 
     /// <summary>Places the prop group with that id on block (x, y), as a fixed map names it.</summary>
@@ -183,7 +185,7 @@ public partial class StageInstance
             if (addSpawnEffect)
             {
                 AddEffect(CellX(x, location), CellY(y, location), PropSpawnEffectId, 0, false, "");
-                SoundManager.Instance?.PlaySound(RewardBoxSound, node.Position, 1, false);
+                StageSounds?.PlaySound(RewardBoxSound, node.Position, 1, false);
             }
             if (saveObj)
             {

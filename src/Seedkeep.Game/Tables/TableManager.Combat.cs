@@ -39,6 +39,7 @@ public partial class TableManager
     public OrderedDictionary<int, GearSkillSoundDescriptor> GearSkillData => _gearSkillData ?? [];
     public OrderedDictionary<int, SelectPassiveGroupDescriptor> SelectPassvieGroupData => _selectPassvieGroupData ?? [];
     public OrderedDictionary<int, EffectDescriptor> Effect => _effects ?? [];
+    public OrderedDictionary<int, SoundDescriptor> Sounds => _sounds ?? [];
 
     partial void RegisterCombatTables(TableLoaders loaders)
     {

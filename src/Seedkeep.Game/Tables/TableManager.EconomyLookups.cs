@@ -197,6 +197,10 @@ public sealed partial class TableManager
         return FindDecomposeData(record.DecomposeId);
     }
 
+    /// <summary>What decomposing one of the account's items yields; a seed at its own level.</summary>
+    public DecomposeDescriptor? FindDecomposeData(Account.Items.ItemBase item) =>
+        item.Desc is null ? null : FindDecomposeData(item.Desc, (item as Account.Items.SeedItem)?.level ?? 1);
+
     public BlackMarketDescriptor? FindBlackMarket(int blackMarketId) =>
         _blackMarketData?.GetValueOrDefault(blackMarketId);
 

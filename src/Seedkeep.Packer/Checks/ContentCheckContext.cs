@@ -1,5 +1,8 @@
 using System.Globalization;
+using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
+using Seedkeep.Templates.Screens.Boot;
 
 namespace Seedkeep.Packer.Checks;
 
@@ -11,6 +14,24 @@ public sealed class ContentCheckContext(TableManager tables, ContentSource sourc
     public ContentSource Source { get; } = source;
 
     public IReadOnlyList<ContentProblem> Problems => problems;
+
+    /// <summary>The templates the game registers, asked by the paths the game loads them under.</summary>
+    public ResourceLibrary Templates =>
+        field ??= new Func<ResourceLibrary>(() =>
+        {
+            var library = new ResourceLibrary();
+            GameWorld.AddTemplates(library);
+            return library;
+        })();
+
+    /// <summary>The sounds the game can play, by the names the sound table gives them.</summary>
+    public AudioClips Clips =>
+        field ??= new Func<AudioClips>(() =>
+        {
+            var clips = new AudioClips();
+            GameWorld.AddSounds(clips);
+            return clips;
+        })();
 
     /// <summary>Whether the content has a source for the table; ids into a table not written yet go unchecked.</summary>
     public bool Has(string table) => Source.Tables.ContainsKey(table);

@@ -15,6 +15,9 @@ public static partial class ContentChecks
         AddCombatChecks(checks);
         AddWorldChecks(checks);
         AddSceneChecks(checks);
+        AddReferenceChecks(checks);
+        AddClipChecks(checks);
+        AddRoomChecks(checks);
         return checks;
     }
 

@@ -19,6 +19,7 @@ public static class MessageTopics
         new UserlogMessages().Register(table);
         new RecordMessages().Register(table);
         new StageMessages().Register(table);
+        new SweepMessages().Register(table);
         new BlackMarketMessages().Register(table);
         new DeveloperMessages().Register(table);
         new IdleMessages().Register(table);

@@ -2,6 +2,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Server.Handlers;
 
@@ -103,11 +104,43 @@ public sealed class RecordMessages
             throw new MessageRefused(ErrorCodes.BadField, "that level has no reward to take");
         }
         level.GotReward = true;
+        var bags = GrantStageReward(context, state, dungeonId, levelId);
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
-        answer.AddField("new_items", JSONObjectT.arr);
-        answer.AddField("merged_items", JSONObjectT.arr);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
         return answer;
+    }
+
+    /// <summary>
+    /// One item drawn from each of the level's reward sets, and its crystals, gold and sd. The client adds the
+    /// currencies itself from the same rows, and takes the items from the answer.
+    /// </summary>
+    private static ServerInventory GrantStageReward(
+        MessageContext context,
+        AccountState state,
+        int dungeonId,
+        int levelId
+    )
+    {
+        var tables = TableManager.Instance;
+        var (items, currencies) = tables.FindStageReward(dungeonId, levelId);
+        var bags = new ServerInventory(context, state);
+        for (var i = 0; i < (items?.Value.Count ?? 0); i++)
+        {
+            if (tables.FindRewardData(items!.Value[i])?.PickRewardItem(ActorClass.ALL, 0) is { } drawn)
+            {
+                var count = i < items.Value3.Count ? items.Value3[i] : 1;
+                bags.Grant(drawn.Type, drawn.Id, Math.Max(count, 1), null, 0);
+            }
+        }
+        if (currencies is not null)
+        {
+            state.Crystal = checked(state.Crystal + currencies.Value.FirstOrDefault());
+            Wallet.AddGold(state, (int)currencies.Value2.FirstOrDefault());
+            Wallet.AddSd(state, currencies.Value3.FirstOrDefault());
+        }
+        return bags;
     }
 
     private static JSONObjectT ClearRangeLevel(MessageContext context)

@@ -130,7 +130,7 @@ public sealed class StageMessages
     }
 
     /// <summary>Takes the entry item out of the bags in bag and slot order, as the client does.</summary>
-    private static void SpendEntryItem(
+    internal static void SpendEntryItem(
         MessageContext context,
         AccountState state,
         DungeonDescriptor dungeon,

@@ -56,10 +56,11 @@ public sealed class StorageMessages
             {
                 throw new MessageRefused(ErrorCodes.BadField, $"item {uid} cannot move");
             }
+            var bagState = toStorage ? 0 : OutputState(target, item.Location);
             var size = toStorage ? state.StorageSlotCount : bags.SlotsOf(item.Location);
             var taken = items
                 .Where(row =>
-                    row.InStorage == toStorage && row.Location == item.Location && (toStorage || row.State == 0)
+                    row.InStorage == toStorage && row.Location == item.Location && (toStorage || row.State == bagState)
                 )
                 .Select(row => row.Slot)
                 .ToHashSet();
@@ -73,7 +74,7 @@ public sealed class StorageMessages
                 ReleaseSeeds(context, items, item);
             }
             item.InStorage = toStorage;
-            item.State = 0;
+            item.State = bagState;
             item.Slot = free;
             context.Stores.Items.Save(playerId, item);
         }
@@ -81,6 +82,15 @@ public sealed class StorageMessages
         answer.AddField(toStorage ? "correct_inven" : "correct_storage", true);
         return answer;
     }
+
+    /// <summary>
+    /// The state of the bag an item taken out lands in: the default and use bags follow the city the player is in,
+    /// which the client names; the others have one state.
+    /// </summary>
+    private static int OutputState(JSONObjectT target, string location) =>
+        location is ItemPlacement.DEFAULT_BAG or ItemPlacement.USE_BAG && target.GetField("st") is { IsInt: true, n: 1 }
+            ? 1
+            : 0;
 
     private static void ReleaseSeeds(MessageContext context, List<ServerItem> items, ServerItem equipment)
     {

@@ -33,6 +33,13 @@ public static class Wallet
         state.LbGold = checked(state.LbGold + amount);
     }
 
+    /// <summary>Sd earned counts towards the account's sd ranking, as it does on the device.</summary>
+    public static void AddSd(AccountState state, int amount)
+    {
+        state.Sd = checked(state.Sd + amount);
+        state.LbRp = checked(state.LbRp + Math.Max(amount, 0));
+    }
+
     /// <summary>The account's three totals, which every answer that touches money carries.</summary>
     public static JSONObjectT WithTotals(JSONObjectT answer, AccountState state)
     {

@@ -78,7 +78,7 @@ public sealed class ShippedDungeonTests
 
     [Theory]
     [MemberData(nameof(DungeonIds))]
-    public void Every_monster_of_a_room_stands_on_its_open_floor(int dungeonId)
+    public void Every_monster_and_prop_of_a_room_stands_on_its_open_floor_and_leaves_it_whole(int dungeonId)
     {
         using var game = Start(1);
         var tables = TableManager.Instance;
@@ -98,6 +98,16 @@ public sealed class ShippedDungeonTests
                 Assert.True(grid[unit.x, unit.y] == 0, $"block {blockId}: monster {unit.Id} at ({unit.x}, {unit.y})");
                 placed++;
             }
+            var blocking = new HashSet<(int, int)>();
+            foreach (var prop in template.Props.Values.SelectMany(group => group.Props))
+            {
+                Assert.True(grid[prop.x, prop.y] == 0, $"block {blockId}: prop {prop.Id} at ({prop.x}, {prop.y})");
+                if (tables.FindProp(prop.Id)!.Blockable)
+                {
+                    blocking.Add((prop.x, prop.y));
+                }
+            }
+            Assert.True(AllOpenCellsMeet(grid, blocking), $"block {blockId}: its props cut the room apart");
         }
         Assert.True(placed > 20);
     }
@@ -130,6 +140,39 @@ public sealed class ShippedDungeonTests
     }
 
     private const int MonsterTypeBoss = 3;
+
+    /// <summary>Whether every cell that is neither wall nor blocked by a prop can be walked to from every other.</summary>
+    private static bool AllOpenCellsMeet(int[,] grid, HashSet<(int, int)> blocked)
+    {
+        var (width, height) = (grid.GetLength(0), grid.GetLength(1));
+        bool Open(int x, int y) =>
+            x >= 0 && y >= 0 && x < width && y < height && grid[x, y] != 1 && !blocked.Contains((x, y));
+        var open = new List<(int, int)>();
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if (Open(x, y))
+                {
+                    open.Add((x, y));
+                }
+            }
+        }
+        var seen = new HashSet<(int, int)> { open[0] };
+        var queue = new Queue<(int, int)>(seen);
+        while (queue.TryDequeue(out var cell))
+        {
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                var next = (cell.Item1 + dx, cell.Item2 + dy);
+                if (Open(next.Item1, next.Item2) && seen.Add(next))
+                {
+                    queue.Enqueue(next);
+                }
+            }
+        }
+        return seen.Count == open.Count;
+    }
 
     /// <summary>The floor's cells, top row first: walls, the start, the stairs; shown when a floor cannot be walked.</summary>
     private static string Picture(Map map, Seedkeep.Stages.GridCell stairs)

@@ -66,7 +66,7 @@ public sealed class CombatContentChecksTests : IDisposable
         "abnormalityId=\"999\"",
         "points at no abnormal state"
     )]
-    [InlineData("chrPropertyLvSetData", "itemId=\"41001\"", "itemId=\"999\"", "points at no item")]
+    [InlineData("chrPropertyLvSetData", "itemId=\"110001\"", "itemId=\"999\"", "points at no item")]
     [InlineData("seedHeroLvSetData", "passiveId=\"1\"", "passiveId=\"999\"", "points at no passive")]
     [InlineData("monsterData", "maxLevel=\"10\"", "", "\"maxLevel\" is missing")]
     [InlineData("sound", "volume=\"0.8\"", "", "plays silent")]

@@ -18,11 +18,13 @@ public static class TourVisits
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
             new(Game.Interface.HudScreensScene.Name, () => new Game.Interface.HudScreensScene(), Sizes),
+            new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
             new(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,
                 () => new Game.Interface.Stages.Popups.BattlePopupsScene(),
                 Sizes
             ),
+            new(Game.Interface.StageHudScene.Name, () => new Game.Interface.StageHudScene(), Sizes),
             new(Content.FigureSheetScene.Name, () => new Content.FigureSheetScene(), Sizes),
             new(Content.IconSheetScene.Name, () => new Content.IconSheetScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(

@@ -3,6 +3,7 @@ using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
+using Seedkeep.Quests;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -118,10 +119,90 @@ public partial class Character
                 LearnRecipe(srcItem, successCallback);
                 break;
             case ItemType.SKILL:
+                player.Skill.AddSkill(
+                    srcItem,
+                    srcItem.UsableDesc.SKillSetId,
+                    _ =>
+                    {
+                        successCallback?.Invoke();
+                        EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.NEW_QUEST_ADDED));
+                    }
+                );
+                break;
             case ItemType.QUEST:
-                NotBuilt.Yet($"using a {srcItem.UsableDesc.Type} item");
+                TakeQuests(srcItem, successCallback);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Uses one of the carried use item in a stage and reports it to the server; the last one empties the carried
+    /// slot along with the bag's, so the stage cannot use it twice.
+    /// </summary>
+    public void UsableUseItem(Action<ItemSlot?>? updateCountLabel)
+    {
+        var player = VozPlayer.Instance;
+        if (
+            player.Current?.GetUseSkillSlotBySlotIndex(0) is not { Item: { Desc: { } desc } item } carried
+            || player.FindSlot(item.Id) is not { } held
+        )
+        {
+            Log.Error("itemSlot is null");
+            return;
+        }
+        var drop = new Userlog.ItemDrop(new ItemKey(desc.Id, ItemType.USE, item.Id, 0), 1)
+        {
+            SlotIndex = carried.Index,
+        };
+        UserlogManager.Instance.AddUserlog(new Userlog(drop), syncable: true);
+        if (held.Count > 1)
+        {
+            held.Count--;
+            carried.Count--;
+        }
+        else
+        {
+            held.Clear();
+            carried.SetItem(null, 0);
+        }
+        UserlogManager.Instance.SendToSyncUserlog(background: false, _ => updateCountLabel?.Invoke(held));
+    }
+
+    /// <summary>
+    /// Takes on the quests a quest item gives: each that is not under way, and a finished one again only when it
+    /// repeats. The item is spent once at least one was taken.
+    /// </summary>
+    private static void TakeQuests(UsableItem srcItem, Callback? successCallback)
+    {
+        var player = VozPlayer.Instance;
+        var quests = player.Quest;
+        var added = false;
+        foreach (var id in srcItem.Desc!.QuestIds)
+        {
+            var open = quests.IsCompleteQuest(id, 0)
+                ? Tables.TableManager.Instance.FindQuest(id)?.Repeat == true && !quests.IsCurrentQuest(id, 0)
+                : !quests.IsCurrentQuest(id, 0);
+            added |= open && quests.AddQuest(id);
+        }
+        if (!added)
+        {
+            AccountMessages.Show(Localization.Get("ALREADY_HAS_QUEST"), 2.5f);
+            return;
+        }
+        if (!ConsumeOne(srcItem))
+        {
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            background: false,
+            _ =>
+                quests.SendToSyncQuest(_ =>
+                {
+                    AccountMessages.Show(Localization.Get(srcItem.Desc.GetLocalNameKey()), 2.5f);
+                    successCallback?.Invoke();
+                    EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.NEW_QUEST_ADDED));
+                })
+        );
     }
 
     /// <summary>

@@ -88,10 +88,7 @@ public partial class ItemSlotManager
             : Descending(x.Id, y.Id);
     }
 
-    private static DecomposeDescriptor? DecomposeOf(ItemBase item) =>
-        item.Desc is null ? null
-        : item is SeedItem seed ? TableManager.Instance.FindDecomposeData(item.Desc, seed.level)
-        : TableManager.Instance.FindDecomposeData(item.Desc.DecomposeId);
+    private static DecomposeDescriptor? DecomposeOf(ItemBase item) => TableManager.Instance.FindDecomposeData(item);
 
     private static int? EmptyLast(ItemSlot a, ItemSlot b) =>
         (a.IsEmpty, b.IsEmpty) switch

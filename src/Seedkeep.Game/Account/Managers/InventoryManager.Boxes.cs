@@ -189,7 +189,7 @@ public sealed partial class InventoryManager
     }
 
     private static Tables.Crafting.DecomposeDescriptor? DecomposeYield(ItemBase item) =>
-        item.Desc is null ? null : TableManager.Instance.FindDecomposeData(item.Desc, (item as SeedItem)?.level ?? 1);
+        TableManager.Instance.FindDecomposeData(item);
 
     /// <summary>Exchanges one unit of a material for what the server draws from its change reward.</summary>
     public void SendToChangeItem(

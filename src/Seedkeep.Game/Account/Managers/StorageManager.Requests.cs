@@ -71,6 +71,11 @@ public sealed partial class StorageManager
                 line.AddField("ud", item.Id);
                 line.AddField("si", slot.Index);
                 SetItemLocation(item.Desc?.Type ?? Tables.Items.ItemDescriptor.ItemType.UNKNOWN, line);
+                // Taken out, an item lands in the bag of the city the player is in; the server must know which.
+                line.AddField(
+                    "st",
+                    (int)VozPlayer.Instance.CurrentItemBagState.GetValueOrDefault((Player.ItemBagIndex)bag)
+                );
                 targets.Add(line);
                 moves.Add((bag, slot, count));
             }

@@ -32,6 +32,8 @@ public sealed class ActorActionMoveTo : ActorAction
     private Vector3 _startPosition;
     private float _skipTimeCount;
     private bool _platformingCheck;
+    private float _sinceProgress;
+    private bool _gaveUp;
 
     public ActorActionMoveTo(Actor owner)
         : base(owner) => _type = (int)ActionType.MOVE;
@@ -163,15 +165,25 @@ public sealed class ActorActionMoveTo : ActorAction
             step *= ActorActionMove.DiagonalPace;
         }
         _accumulated += step;
+        _sinceProgress += dt;
         if (_accumulated >= 1 && UpdateNextDirection(false))
         {
             _accumulated = 0;
+            _sinceProgress = 0;
         }
         PlaceModel(actor, stage);
     }
 
     public override bool CheckCompleted()
     {
+        // A way held shut for good, as a door walk into a crowd can be, must not hold the turn: the walker stays
+        // on the cell it holds.
+        if (_sinceProgress > SAFE_FINISH_TIME)
+        {
+            Log.Warning($"{nameof(ActorActionMoveTo)} gave up. (NO_PROGRESS) id={_owner?.Id ?? 0}");
+            _gaveUp = true;
+            return true;
+        }
         if (!AtTarget || _accumulated < 1)
         {
             return false;
@@ -184,6 +196,15 @@ public sealed class ActorActionMoveTo : ActorAction
     {
         if (_thisActor is not { } actor || CurrentStage is not { } stage)
         {
+            return;
+        }
+        if (_gaveUp)
+        {
+            actor.State?.SendEvent("FINISH");
+            actor.Node.LocalPosition = StageInstance.GetActorPosition(actor.x, actor.y, actor.Width, actor.Height) with
+            {
+                Y = MapHeight(stage, actor.x, actor.y),
+            };
             return;
         }
         if (actor.Controller?.FindNextAction(this) is ActorActionMove next && !PlatformingCheck())

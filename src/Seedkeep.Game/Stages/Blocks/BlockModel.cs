@@ -74,7 +74,16 @@ public sealed class BlockModel : Component
         return builder.Build("block " + desc.Id);
     }
 
-    private static bool IsBlocked(int code) => code is not (GridCell.EMPTY or GridCell.END);
+    // The stairs, arrival and passage cells are floor the hero stands on, though paths go around them.
+    private static bool IsBlocked(int code) =>
+        code
+            is not (
+                GridCell.EMPTY
+                or GridCell.START
+                or GridCell.END
+                or GridCell.PORTAL_DESTINATION
+                or GridCell.PASSAGE
+            );
 
     private static bool FacesFloor(Func<int, int, bool> open, int col, int row)
     {

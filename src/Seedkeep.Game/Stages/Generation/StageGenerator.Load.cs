@@ -1,7 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
-using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Dungeons;
@@ -94,10 +93,11 @@ public sealed partial class StageGenerator
     }
 
     /// <summary>
-    /// What a resumed floor needs beyond the save: the things that never move or change, rebuilt as they stood.
-    /// The props the player could touch are all in the save already, so no block draws its props again.
+    /// What a resumed floor needs beyond the save: its rooms' links to their clear states, the walls that props
+    /// make, the lights, the music and the exit markers. The props the player could touch are all in the save, so
+    /// no block draws its props again: a destroyed one stays gone and none is doubled.
     /// </summary>
-    public void CreateLoadStage(int levelId, int floorId)
+    public void CreateLoadStage(int levelId, int floorId, JSONObjectT loadData)
     {
         if (_instance is not { } stage || _desc is not { } dungeon)
         {
@@ -106,23 +106,40 @@ public sealed partial class StageGenerator
         switch (dungeon.Type)
         {
             case DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN:
-                PlayFloorMusic();
+                RelinkBlocks(stage);
+                stage.RebuildCollisionProps(loadData);
+                DressOutsideRooms(stage, dungeon);
+                PlayMusic(stage, dungeon);
                 break;
             case DungeonDescriptor.DungeonType.PVE:
-                if (stage.Player is { } hero)
+                if (_playerObj[0]?.GetComponent<Unit>() is { } player)
                 {
-                    hero.Dir = Actor.Direction.TOP;
+                    player.Dir = Actor.Direction.TOP;
+                    player.Node.LocalRotation = Actor.GetRotationCached(Actor.Direction.TOP);
                 }
-                PlayFloorMusic();
+                PlayMusic(stage, dungeon);
                 break;
         }
+        FinishStage(stage);
     }
 
-    private void PlayFloorMusic()
+    /// <summary>The block pass of a resumed floor: clear states learn their blocks again, and blocks take their light.</summary>
+    private void RelinkBlocks(StageInstance stage)
     {
-        if (_instance is { IsEventStage: false } && _desc is { BGM: { Length: > 0 } bgm })
+        var map = stage.CurrentMap;
+        if (map.Blocks is not { } blocks)
         {
-            SoundManager.Instance?.PlayBGM("BGM/" + bgm, true, 1);
+            return;
+        }
+        for (var y = 0; y < blocks.GetLength(1); y++)
+        {
+            for (var x = 0; x < blocks.GetLength(0); x++)
+            {
+                if (blocks[x, y] != 0 && PlanBlock(map, x, y, blocks[x, y]) is not null)
+                {
+                    AddBlockEffect(stage, map, x, y);
+                }
+            }
         }
     }
 

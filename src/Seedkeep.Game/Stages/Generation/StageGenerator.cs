@@ -52,7 +52,7 @@ public sealed partial class StageGenerator
             CreateLoadMap(sectorId, levelId, floorId, loadData);
             stage.CreateGrid();
             CreateLoadActors(loadData);
-            CreateLoadStage(levelId, floorId);
+            CreateLoadStage(levelId, floorId, loadData);
         }
         CreateCellGroup();
         return true;

@@ -30,17 +30,30 @@ public static class GameWorld
         var resources = ResourceLibrary.Current;
         PackedContent.AddTo(resources);
         ShippedTexts.AddTo(LanguageTable.Current, resources);
+        AddTemplates(resources);
+        AddSounds(AudioClips.Current);
+    }
+
+    /// <summary>Every template the game loads by path; the content check asks the same ones.</summary>
+    public static void AddTemplates(ResourceLibrary resources)
+    {
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
+        Minimap.MinimapTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
-        AudioClips.Current.Add(BootMusic.Home);
-        AudioClips.Current.Add(BootMusic.BackClick);
-        CombatSounds.AddTo(AudioClips.Current);
+    }
+
+    /// <summary>The game's own sounds and tunes beside the engine's.</summary>
+    public static void AddSounds(AudioClips clips)
+    {
+        clips.Add(BootMusic.Home);
+        clips.Add(BootMusic.BackClick);
+        CombatSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

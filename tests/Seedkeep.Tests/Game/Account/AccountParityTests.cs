@@ -35,7 +35,11 @@ public sealed class AccountParityTests : IAsyncLifetime
                 DataDirectory = _folder.Path,
                 DefaultSettings = GameSettings.Defaults,
                 Time = _serverClock,
-                AddMessages = table => table.Add(SeedHeroGift, GiveSeedHero),
+                AddMessages = table =>
+                {
+                    table.Add(SeedHeroGift, GiveSeedHero);
+                    table.Add(PointsGift, GivePoints);
+                },
             }
         );
 
@@ -65,6 +69,48 @@ public sealed class AccountParityTests : IAsyncLifetime
         answer.AddField("seed_heros", JSONObjectT.Create($"[{{\"id\":{Sprout},\"c\":0}}]"));
         return answer;
     }
+
+    /// <summary>No content hands out property points yet, so the tests' own message grants a count of them.</summary>
+    private const string PointsGift = "test_property_points";
+    private const int PropertyPoint = 110001;
+
+    private static JSONObjectT GivePoints(Seedkeep.Server.Api.MessageContext context)
+    {
+        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+        var bags = new Seedkeep.Server.Handlers.ServerInventory(context, state);
+        bags.Grant(ItemType.SPECIAL, PropertyPoint, context.Int("count"), null, 0);
+        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+        var answer = Seedkeep.Server.Api.MessageContext.Success();
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return answer;
+    }
+
+    private static Action<VozPlayer> GrantPoints(int count) =>
+        player =>
+        {
+            var request = player.NewRequest(PointsGift);
+            request.AddField("count", count);
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                request,
+                answer =>
+                {
+                    player.Inven.OnHandleResultItems(answer, null);
+                    return true;
+                },
+                background: false,
+                retry: true
+            );
+        };
+
+    private static Action<VozPlayer> Then(params Action<VozPlayer>[] steps) =>
+        player =>
+        {
+            foreach (var step in steps)
+            {
+                step(player);
+            }
+        };
 
     /// <summary>What a seed-hero reward does on the device: the card, the sd and the stone arrive with the answer.</summary>
     private static void OwnSeedHero(VozPlayer player) =>
@@ -116,12 +162,30 @@ public sealed class AccountParityTests : IAsyncLifetime
     private static Seedkeep.Account.Heroes.Properties.CharacterProperty Property(VozPlayer player, int id) =>
         player.Current!.CharacterPropertyGroups[0].CharacterProperties.Find(property => property.Id == id)!;
 
-    /// <summary>What the property spot does once the server agrees: take the level and count what was spent.</summary>
+    /// <summary>What the property spot does once the server agrees: count what was spent and take the level.</summary>
     private static void RaiseProperty(VozPlayer player, int id)
     {
         var property = Property(player, id);
-        player.SendToUpgradeCharacterProperty(property, _ => property.Upgrade());
+        var price = property.LvDesc?.NeedItems.FirstOrDefault();
+        player.SendToUpgradeCharacterProperty(
+            property,
+            _ =>
+            {
+                if (price is not null)
+                {
+                    player
+                        .Current!.CharacterPropertyGroups[0]
+                        .UsedItems.Find(used => used.ItemId == price.ItemId)
+                        ?.AddUsedItemCount(price.ItemCount);
+                }
+                property.Upgrade();
+            }
+        );
     }
+
+    private static int PointsSpent(VozPlayer player) =>
+        player.Current!.CharacterPropertyGroups[0].UsedItems.Find(used => used.ItemId == PropertyPoint)?.ItemCount
+        ?? -1;
 
     private static void RaiseFirstProperty(VozPlayer player) => RaiseProperty(player, FirstProperty);
 
@@ -148,6 +212,38 @@ public sealed class AccountParityTests : IAsyncLifetime
             .All(set => player.Current!.GetSkillBagIndexBySlotIndex(set * 3, set) == SlashPlace(player))
         && player.Current!.GetSkillBagIndexBySlotIndex(0, 0) != SlashPlace(player);
 
+    private const int Compass = 100041;
+    private const int Recipe = 1020;
+    private const int WoodenSword = 1001;
+    private const int SeedHusk = 24001;
+
+    /// <summary>A crystal treasure box that holds one of an item, the way a stage would open it.</summary>
+    private static void OpenBoxOf(VozPlayer player, ItemDescriptor.ItemType type, int id) =>
+        player.CrystalMgr.SendTreasureBoxOpen(
+            20,
+            0,
+            0,
+            new() { [ItemBase.CreateItem(0, type, id)!] = 1 },
+            answer => ReadTotals(player, answer)
+        );
+
+    /// <summary>What the inventory does with a compass: carry it into stages, and tell the server on closing.</summary>
+    private static void CarryCompass(VozPlayer player)
+    {
+        OpenBoxOf(player, ItemDescriptor.ItemType.USE, Compass);
+        Seedkeep.Net.NetworkManager.Instance!.SendApi(
+            player.NewRequest("player_sync"),
+            _ =>
+            {
+                player.Current!.UseItem((UsableItem)player.UseBag.FindSlot(Compass)!.Item!, 1, null);
+                player.Inven.SendToEquipUseItem();
+                return true;
+            },
+            background: false,
+            retry: true
+        );
+    }
+
     /// <summary>A request as a player makes it, and what it must have done to the account.</summary>
     public sealed record Change(
         string Name,
@@ -166,13 +262,14 @@ public sealed class AccountParityTests : IAsyncLifetime
             new(
                 "a property raised",
                 RaiseFirstProperty,
-                player => Property(player, FirstProperty) is { Lv: 1, LvDesc.Lv: 1 }
+                player => Property(player, FirstProperty) is { Lv: 1, LvDesc.Lv: 1 } && PointsSpent(player) == 2,
+                GrantPoints(10)
             ),
             new(
                 "a property opened by the one before it",
                 player => RaiseProperty(player, SecondProperty),
-                player => Property(player, SecondProperty).Lv == 1,
-                RaiseFirstProperty
+                player => Property(player, SecondProperty).Lv == 1 && PointsSpent(player) == 4,
+                Then(GrantPoints(10), RaiseFirstProperty)
             ),
             new(
                 "the property tree reset",
@@ -182,8 +279,8 @@ public sealed class AccountParityTests : IAsyncLifetime
                         player.Current!.CharacterPropertyGroups[0].ResetLv();
                         player.Current.CharacterPropertyGroups[0].ResetItemCount();
                     }),
-                player => Property(player, FirstProperty).Lv == 0,
-                RaiseFirstProperty
+                player => Property(player, FirstProperty).Lv == 0 && PointsSpent(player) == 0,
+                Then(GrantPoints(10), RaiseFirstProperty)
             ),
             new(
                 "a seed hero granted",
@@ -383,6 +480,96 @@ public sealed class AccountParityTests : IAsyncLifetime
                     ),
                 player => player.Crystal == 80 && player.Gold == 1050 && Tonics(player) == (8, 1)
             ),
+            new(
+                "the last carried use item used in a stage",
+                player => player.Current!.UsableUseItem(null),
+                player =>
+                    player.UseBag.FindSlot(Compass) is null
+                    && player.Current!.GetUseSkillSlotBySlotIndex(0) is { IsEmpty: true },
+                CarryCompass
+            ),
+            new(
+                "a quest item used",
+                player => player.Current!.UseItem((UsableItem)player.UseBag.FindSlot(SeedHusk)!.Item!, 1, null),
+                player => player.UseBag.FindSlot(SeedHusk) is null,
+                player => OpenBoxOf(player, ItemDescriptor.ItemType.QUEST, SeedHusk)
+            ),
+            new(
+                "a use item taken out of the storage in the mist city",
+                player =>
+                {
+                    player.SetStateMode(StateMode.MISTCITY);
+                    player.StorageMgr.SendToOutput(SelectedUse(player.StorageMgr.Use), _ => { });
+                },
+                player =>
+                    player.ItemBags[(int)Player.ItemBagIndex.USE][Player.expType.INSTANCE].FindSlot(Compass) is not null
+                    && player.ItemBags[(int)Player.ItemBagIndex.USE][Player.expType.NORMAL].FindSlot(Compass) is null,
+                player =>
+                    player.CrystalMgr.SendTreasureBoxOpen(
+                        20,
+                        0,
+                        0,
+                        new() { [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, Compass)!] = 1 },
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            player.StorageMgr.SendToInput(SelectedUse(player.UseBag), _ => { });
+                        }
+                    )
+            ),
+            new(
+                "the storage sorted",
+                player =>
+                {
+                    var normal = player.StorageMgr.Normal.Clone();
+                    var tonics = normal.GetSlot(0)!;
+                    normal.GetSlot(3)!.SetItem(tonics.Item, tonics.Count);
+                    tonics.SetItem(null, 0);
+                    player.StorageMgr.SendToSyncStorage(
+                        player.StorageMgr.Default.Clone(),
+                        normal,
+                        player.StorageMgr.Use.Clone(),
+                        false,
+                        _ => player.StorageMgr.Normal.CopyFrom(normal)
+                    );
+                },
+                player => player.StorageMgr.Normal.GetSlot(3)?.Count == 5,
+                StoreTonics
+            ),
+            new(
+                "a recipe learned",
+                player => player.SendToAddRecipe(Recipe, null),
+                player => player.Recipes.Contains(Recipe)
+            ),
+            new(
+                "the records reset",
+                player => player.Record.SendToResetRecord(null),
+                player => player.Record.GetDungeons().Count == 0,
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.SILVER, 0, 50, 120, true)
+            ),
+            new(
+                "a sword decomposed into lantern iron",
+                player =>
+                    player.Inven.SendToDecomposeItems(
+                        false,
+                        new() { [player.DefaultBag.FindSlot(WoodenSword)!] = 1 },
+                        new() { [new ItemKey(41001, ItemDescriptor.ItemType.MATERIAL, 0, 0)] = 1 },
+                        10,
+                        5,
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            Assert.True(JsonHelper.GetIntField(answer, "sd", out var sd));
+                            player.Sd = sd;
+                        },
+                        null
+                    ),
+                player =>
+                    player.DefaultBag.FindSlot(WoodenSword) is null
+                    && player.NormalBag.FindSlot(41001)?.Count == 1
+                    && player.Sd == 5,
+                player => OpenBoxOf(player, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword)
+            ),
             new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
             new(
                 "the skill sets beyond the first arranged",
@@ -458,8 +645,19 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.CrystalMgr.SendTreasureBoxOpen(1, 0, 50, [], answer => ReadTotals(player, answer)),
                 _ => true
             ),
+            new(
+                "a chain slot beyond the gold held",
+                player => player.CrystalMgr.SendToUnlockChainSlot(50000, null),
+                _ => true
+            ),
             new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
-            new("a property step dearer than the stones held", RaiseFirstProperty, _ => true, RaiseFirstProperty),
+            new("a first property step without points", RaiseFirstProperty, _ => true),
+            new(
+                "a property step dearer than the points left",
+                RaiseFirstProperty,
+                _ => true,
+                Then(GrantPoints(2), RaiseFirstProperty)
+            ),
             new("a seed hero the account lacks raised a level", EnhanceSprout, _ => true),
             new("a seed hero the account lacks raised a rank", AdvanceSprout, _ => true),
             new(
@@ -751,6 +949,14 @@ public sealed class AccountParityTests : IAsyncLifetime
             [],
             bag.Slots.Where(slot => !slot.IsEmpty).ToDictionary(slot => slot, slot => slot.Count),
             [],
+        ];
+
+    /// <summary>Every filled slot of one bag, at its whole count, in the place of the use bags.</summary>
+    private static Dictionary<ItemSlot, int>[] SelectedUse(ItemBag bag) =>
+        [
+            [],
+            [],
+            bag.Slots.Where(slot => !slot.IsEmpty).ToDictionary(slot => slot, slot => slot.Count),
         ];
 
     private static void StoreTonics(VozPlayer player) =>

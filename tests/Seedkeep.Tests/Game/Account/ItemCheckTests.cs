@@ -1,6 +1,8 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Server;
+using Seedkeep.Tests.Game.Quests;
+using Seedkeep.Tests.Game.Tables.Economy;
 using Seedkeep.Tests.Net;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -62,6 +64,26 @@ public sealed class ItemCheckTests : IAsyncLifetime
             Assert.False(player.UseItemLikeServer(Tonic, ItemType.HEAL, 4));
             Assert.Null(player.NormalBag.FindSlot(Tonic));
             Assert.True(player.CheckNeedConfirm(0, 0, ItemType.HEAL, Tonic, 0));
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void The_quests_hear_of_as_many_items_as_were_taken()
+    {
+        const int Quest = 190001;
+        using var game = AccountGame.LogIn(_server, "quester");
+        game.Game.Run(() =>
+        {
+            var condition = $"""<condition type="USE_ITEM" itemType="HEAL" itemId="{Tonic}" count="9" />""";
+            EconomyTables.Load("questData", $"<questData>{QuestFixture.Quest(Quest, condition)}</questData>");
+            var quests = VozPlayer.Instance.Quest;
+            Assert.True(quests.AddQuest(Quest));
+
+            // Eight are asked for; the five held are all there is.
+            Assert.False(VozPlayer.Instance.UseItemLikeServer(Tonic, ItemType.HEAL, 8));
+
+            Assert.Equal(5, quests.ProgressDict[Quest].GetProgressCount(1));
             return 0;
         });
     }

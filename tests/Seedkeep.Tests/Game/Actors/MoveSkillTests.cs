@@ -1,10 +1,12 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Templates.Models;
@@ -169,4 +171,37 @@ public sealed class MoveSkillTests
         Assert.Equal((first.x, first.y), (fighter.x, fighter.y));
         Assert.True(fighter.Controller.CanAddActionQueue(0));
     }
+
+    [Fact]
+    public void The_shipped_lunge_dashes_up_to_a_monster_strikes_it_and_frees_the_queue()
+    {
+        var (game, stage, fighter) = Start();
+        using var _ = game;
+        var second = Ahead(fighter, 2);
+        var slime = Spawn(
+            stage,
+            100001,
+            Unit.UnitType.MONSTER,
+            ActorTeam.ENEMY,
+            second.x,
+            second.y,
+            Actor.Direction.BOTTOM
+        );
+        // The slime cannot dodge, so the blow as the lunge sets off is sure to land.
+        slime.Parameter!.AddInfluence(
+            new Influence<ActorParameterType>(ActorParameterType.Dodge, Seedkeep.Frame.CalculateType.TOVALUE, 0)
+        );
+        var lunge = TableManager.Instance.FindSkill(LungeSkillId, 0)!;
+        Assert.Equal(SkillDescriptor.SkillTypeEnum.MOVE, lunge.SkillType);
+        var dash = Assert.IsType<ActorActionActiveSkill>(new ActiveSkill(lunge, fighter, null).Cast(second, false));
+
+        Assert.True(fighter.Controller!.AddActionQueue(dash, ActionAddType.NORMAL));
+        game.WaitUntil(() => dash.State == ActorActionBase.ActionState.FINISHED, 300, "the lunge");
+        game.WaitUntil(() => slime.Hp < slime.MaxHp, 300, "the blow at the stop");
+
+        Assert.Equal((5, 6), (fighter.x, fighter.y));
+        Assert.True(fighter.Controller.CanAddActionQueue(0));
+    }
+
+    private const int LungeSkillId = 1009;
 }

@@ -50,9 +50,20 @@ internal sealed class StageGame : IDisposable
     }
 
     /// <summary>A stage scene over the small world above, or over the shipped tables.</summary>
-    public StageGame(bool shippedTables = false, string? dataFolder = null)
+    public StageGame(
+        bool shippedTables = false,
+        string? dataFolder = null,
+        IReadOnlyDictionary<string, string>? settings = null
+    )
     {
-        Game = TestGame.Start(builder => builder.DataFolder = dataFolder);
+        Game = TestGame.Start(builder =>
+        {
+            builder.DataFolder = dataFolder;
+            foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+            {
+                builder.Settings[name] = value;
+            }
+        });
         Game.Run(() =>
         {
             if (shippedTables)
@@ -79,14 +90,13 @@ internal sealed class StageGame : IDisposable
                         new Node("Map") { new Map() },
                     }
             );
-            resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
             ShippedTexts.AddTo(LanguageTable.Current, resources);
             Seedkeep.Templates.Scenes.Stages.StageBlockTemplates.AddTo(resources);
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(resources);
             AddDungeonTunes();
-            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             FrameTemplates.AddTo(resources);
             Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
+            resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
             Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);

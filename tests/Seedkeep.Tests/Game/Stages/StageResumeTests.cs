@@ -44,6 +44,7 @@ public sealed class StageResumeTests
     /// <summary>The account's fighter, as a login leaves it.</summary>
     private static void SignIn()
     {
+        Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
         var account = VozPlayer.Instance;
         account.PlayerId = Player;
         var hero = new Seedkeep.Account.Heroes.Character();
@@ -59,12 +60,37 @@ public sealed class StageResumeTests
 
     private static int[,] Blocks(StageInstance stage) => (int[,])stage.CurrentMap.Blocks!.Clone();
 
+    private const int GoldOnTheFloor = 100200001;
+    private const int KeyChest = 120000251;
+
+    private static Prop Place(StageInstance stage, int id, int capacity, int x, int y) =>
+        stage
+            .AddProp(id, capacity, x, y, 0, Actor.Direction.BOTTOM, 1, 1, false, true, 0, false, false)!
+            .GetComponent<Prop>()!;
+
+    private static int[,] Walls(StageInstance stage) => (int[,])stage.CurrentMap.Collision!.Clone();
+
+    /// <summary>Props, items and gimmicks: what they are, where, what they hold and what state they are in.</summary>
+    private static List<string> Things(StageInstance stage) =>
+        [
+            .. stage
+                .Props.OfType<Prop>()
+                .Select(prop => $"prop {prop.Desc?.Id} {prop.x},{prop.y},{prop.z} {prop.Capacity} {prop.ItemId}"),
+            .. stage
+                .Gimmicks.OfType<Gimmick>()
+                .Select(gimmick =>
+                    $"gimmick {gimmick.Desc?.Id} {gimmick.x},{gimmick.y} {gimmick.PatternState.ActiveStateName} {gimmick.Node.Active}"
+                ),
+        ];
+
     [Fact]
     public void A_floor_closed_mid_fight_resumes_from_the_save_file_with_its_map_actors_hit_points_and_cool_downs()
     {
         using var folder = new TempFolder();
         List<Standing> before;
+        List<string> things;
         int[,] blocks;
+        int[,] walls;
         (int X, int Y) start;
         int turn;
         using (var first = new StageGame(shippedTables: true, dataFolder: folder.Path))
@@ -98,10 +124,18 @@ public sealed class StageResumeTests
                 slime.Hp = 1;
                 hero.SkillCoolDict[hero.BasicSkillList[0]] = 5;
                 stage.CountDownFloorTurns();
+                // Gold lies where a monster dropped it; a chest that was broken open stays gone.
+                var gold = Place(stage, GoldOnTheFloor, 25, hero.x, hero.y + 2);
+                var chest = Place(stage, KeyChest, 1, hero.x + 1, hero.y + 2);
+                Assert.True(stage.RemoveProp(chest));
+                chest.Node.Destroy();
+                Assert.Contains(gold, stage.Props);
                 Assert.True(stage.OnClickSaveButton(null));
             });
             before = first.Run(() => Units(stage));
             blocks = first.Run(() => Blocks(stage));
+            walls = first.Run(() => Walls(stage));
+            things = first.Run(() => Things(stage));
             start = first.Run(() => (stage.CurrentMap.StartPosition!.x, stage.CurrentMap.StartPosition!.y));
             turn = first.Run(() => stage.TurnCount);
         }
@@ -114,15 +148,10 @@ public sealed class StageResumeTests
             StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
         );
 
-        // The floor's music plays again on resume; a build without the tune only misses it.
-        foreach (
-            var music in second.Run(() => Runtime.Current.Misses.All.Where(m => m.Name.StartsWith("BGM/")).ToList())
-        )
-        {
-            second.Game.ExpectMiss(music.Kind, music.Name);
-        }
         Assert.True(resumed.IsResumed);
         Assert.Equal(blocks, second.Run(() => Blocks(resumed)));
+        Assert.Equal(walls, second.Run(() => Walls(resumed)));
+        Assert.Equal(things, second.Run(() => Things(resumed)));
         Assert.Equal(
             start,
             second.Run(() => (resumed.CurrentMap.StartPosition!.x, resumed.CurrentMap.StartPosition!.y))

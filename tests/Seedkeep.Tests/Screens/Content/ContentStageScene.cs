@@ -52,6 +52,7 @@ public abstract class ContentStageScene : WindowTestScene
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         ModelTemplates.AddTo(ResourceLibrary.Current);
         StageBlockTemplates.AddTo(ResourceLibrary.Current);
+        StagePropTemplates.AddTo(ResourceLibrary.Current);
         _camera = SceneTree.Current.Add(new Node("Main Camera"));
         _camera.Add(new Camera { FieldOfView = 30, Far = 200 });
     }

@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
@@ -22,6 +23,7 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
     private const int Sector = 1;
     private const int RoomSize = 17;
     private const int BossCategory = 3;
+    private const int DressingCategory = 1;
 
     private static readonly MeshData Marked = BlockMeshes.Tile("marked", Rgba.FromHex(0xd9534a, 150));
 
@@ -55,6 +57,7 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         var templates = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId);
         // The first room after the start, with the foes of the last level.
         var fightRoom = RoomSize;
+        PlaceUnits(templates, BlockAt(0), 0, BossCategory, Figures);
         PlaceUnits(templates, BlockAt(1), fightRoom, BossCategory, Figures);
         Hero(FighterId, fightRoom + 3, 8, Actor.Direction.RIGHT);
         Hero(ArcherId, fightRoom + 2, 6, Actor.Direction.RIGHT);
@@ -80,6 +83,20 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         if (templates.GetValueOrDefault(blockId) is not { } template)
         {
             return;
+        }
+        foreach (var prop in template.GetProps(DressingCategory).SelectMany(group => group.Props))
+        {
+            if (TableManager.Instance.FindProp(prop.Id) is { } row)
+            {
+                var model = ResourceLibrary.Current.Instantiate(
+                    Actors.Prop.PropTemplateFolder + row.Template,
+                    SceneTree.Current.Root
+                );
+                if (model is not null)
+                {
+                    model.LocalPosition = Stages.StageInstance.GetActorPosition(originX + prop.x, prop.y, 1, 1);
+                }
+            }
         }
         foreach (var location in template.GetUnits(category).SelectMany(group => group.Units))
         {

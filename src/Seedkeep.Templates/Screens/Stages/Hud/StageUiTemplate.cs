@@ -53,7 +53,7 @@ public static class StageUiTemplate
     {
         var panel = new Node("ControlPanel");
         panel.Add(MovePadTemplate.Build().At(-480, -200));
-        var tip = Hidden(new Node("ActionTipButton") { Panel("tip_back", 240, 44, 6) }.At(-480, -52));
+        var tip = Hidden(new Node("ActionTipButton") { Panel("tip_back", 240, 44, 6) }.At(-480, -24));
         tip.Add(new UiCollider { Size = new(240, 44) });
         tip.Add(new Button());
         tip.Add(Caption("Label", null, Look.SmallSize, 7));

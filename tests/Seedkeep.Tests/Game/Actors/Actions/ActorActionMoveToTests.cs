@@ -103,7 +103,7 @@ public sealed class ActorActionMoveToTests : IDisposable
     }
 
     [Fact]
-    public void A_walker_whose_last_cell_is_taken_waits_one_cell_short()
+    public void A_walker_whose_last_cell_is_taken_waits_one_cell_short_and_gives_up_there_after_a_while()
     {
         var walker = Walker(1, 1);
         var move = new ActorActionMoveTo(walker);
@@ -113,9 +113,17 @@ public sealed class ActorActionMoveToTests : IDisposable
         blocker.Record = new ActorDescriptor(XmlElement.Parse("""<p ID="4" Name="blocker" Prefab="p" />"""));
         _stage.AcquireGrid(blocker, 1, 4);
 
-        RunToEnd(move, 600);
-
+        for (var i = 0; i < 600 && (walker.x, walker.y) != (1, 3); i++)
+        {
+            move.PhysicsStep();
+        }
+        RunToEnd(move, 150);
         Assert.False(move.IsOver);
         Assert.Equal((1, 3), (walker.x, walker.y));
+
+        RunToEnd(move, 600);
+        Assert.Equal(ActorActionBase.ActionState.FINISHED, move.State);
+        Assert.Equal((1, 3), (walker.x, walker.y));
+        Assert.Contains(_game.Lines(Seedkeep.Engine.Core.LogLevel.Warning), line => line.Contains("NO_PROGRESS"));
     }
 }

@@ -75,14 +75,6 @@ public sealed class PopulatedFloorTests
                 grid[x, y] = map.IsCollision(x, y) || blocks ? 1 : 0;
             }
         }
-        // A door's cell is walled until the door opens for the hero.
-        foreach (var door in stage.Gimmicks.OfType<Gimmick>())
-        {
-            if (door.Desc is GimmickDescriptor { GimmickType: GimmickDescriptor.GimmickTypeEnum.DOOR })
-            {
-                grid[door.x, door.y] = 0;
-            }
-        }
         var group = new AStarAlgorithm.CellGroup(null, map.Width, map.Height, grid, isEightWay: true);
         group.SetStartEndPoint(fromX, fromY, toX, toY, 20);
         return group.Solve(1, ignoreLimit: true) == AStarAlgorithm.PathResult.SUCCESS;

@@ -258,6 +258,10 @@ public sealed class LookupTests
 
         Assert.Equal(9, manager.FindDecomposeData(seed, 2)!.Sd);
         Assert.Null(manager.FindDecomposeData(seed, 3));
+        // An owned seed decomposes at its own level, not by its record's id.
+        var owned = new Seedkeep.Account.Items.SeedItem(0, 30001);
+        owned.setLevel(2);
+        Assert.Equal(9, manager.FindDecomposeData(owned)!.Sd);
         Assert.Equal(
             5,
             manager

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Stages.Minimap;
+
+namespace Seedkeep.UI.Minimap;
+
+/// <summary>
+/// The small map of the stage's interface: a tile per room and road, scrolled so the player's marker stays in the
+/// middle, with the quest room marked or pointed at.
+/// </summary>
+public class Minimap : Component
+{
+    public const string Template = "Prefab/UI/Minimap";
+
+    /// <summary>Widget units per cell: a 17-cell block fills one tile.</summary>
+    public const int PLAYERSIZE = 2;
+
+    public const int TILESIZE = 34;
+
+    /// <summary>How far from the marker a quest tile still shows inside the frame.</summary>
+    public const int QuestViewHalfWidth = 139;
+
+    public const int QuestViewHalfHeight = 85;
+
+    private List<MiniMapTile> _miniMapTileList = [];
+    private int _mapWidth;
+    private int _mapHeight;
+    private Node? _tileObjects;
+    private Node? _tiles;
+    private Node? _position;
+    private Node? _questMark;
+
+    public int MapWidth => _mapWidth;
+
+    public int MapHeight => _mapHeight;
+
+    protected override void OnActivate() => Bind();
+
+    private void Bind()
+    {
+        _tileObjects ??= Node.Probe("Scroll View/TileObjects");
+        _tiles ??= _tileObjects?.Probe("Tiles");
+        _position ??= _tileObjects?.Probe("Player");
+        _questMark ??= _tileObjects?.Probe("QuestMark");
+    }
+
+    /// <summary>Lays the floor's tiles out at 34 units a block; hidden ones wait until they are seen.</summary>
+    public void Setup(List<MiniMapTile> list, int mapWidth, int mapHeight)
+    {
+        Bind();
+        // Tiles index the list, so a second layout starts from none.
+        Cleanup();
+        _miniMapTileList = list;
+        _position?.SetActive(true);
+        Node.Probe("Background")?.SetActive(true);
+        _mapWidth = mapWidth;
+        _mapHeight = mapHeight;
+        if (Node.Probe("Scroll View/Map")?.GetComponent<Sprite>() is { } back)
+        {
+            back.Width = mapWidth * TILESIZE;
+            back.Height = mapHeight * TILESIZE;
+        }
+        foreach (var tile in list)
+        {
+            if (ResourceLibrary.Current.Instantiate(MinimapTileUI.Template, _tiles) is not { } tileObj)
+            {
+                continue;
+            }
+            tileObj.LocalPosition = new Vector3(tile.X * TILESIZE, tile.Y * TILESIZE, 0);
+            tileObj.LocalRotation = Quaternion.Identity;
+            tileObj.LocalScale = Vector3.One;
+            SizeTile(tileObj, tile);
+            tileObj.GetComponent<MinimapTileUI>()?.setup(tile, null, false);
+            MinimapTileUI.doorInfo(tileObj, tile);
+            if (tile.TileState == MiniMapTile.tileState.HIDE)
+            {
+                tileObj.SetActive(false);
+            }
+        }
+    }
+
+    private static void SizeTile(Node tileObj, MiniMapTile tile)
+    {
+        if (tileObj.GetComponent<Sprite>() is { } picture)
+        {
+            picture.SpriteName = MinimapTileUI.findminiMapSprite(tile);
+            picture.Width = TILESIZE;
+            picture.Height = TILESIZE;
+        }
+        Place(tileObj, "Door_L", -TILESIZE / 2, 0, 5, 10);
+        Place(tileObj, "Door_R", TILESIZE / 2, 0, 5, 10);
+        Place(tileObj, "Door_T", 0, TILESIZE / 2, 10, 5);
+        Place(tileObj, "Door_B", 0, -TILESIZE / 2, 10, 5);
+        Place(tileObj, "Info", 0, 0, 25, 25);
+        Place(tileObj, "DontMove", 0, 0, 20, 20);
+    }
+
+    private static void Place(Node tileObj, string child, float x, float y, float width, float height)
+    {
+        if (tileObj.Probe(child) is not { } node)
+        {
+            return;
+        }
+        node.LocalPosition = new Vector3(x, y, 0);
+        if (node.GetComponent<Sprite>() is { } picture)
+        {
+            picture.Width = width;
+            picture.Height = height;
+        }
+    }
+
+    /// <summary>Shows the tiles that have come into view since the last look.</summary>
+    public void sync(List<MiniMapTile> list)
+    {
+        if (_tiles is null)
+        {
+            return;
+        }
+        for (var i = 0; i < _tiles.ChildCount && i < list.Count; i++)
+        {
+            var tile = list[i];
+            if (tile.TileState == MiniMapTile.tileState.HIDE)
+            {
+                continue;
+            }
+            var tileObj = _tiles[i];
+            tileObj.GetComponent<MinimapTileUI>()?.setup(tile, null, false);
+            tileObj.SetActive(true);
+            if (tileObj.GetComponent<Sprite>() is { } picture)
+            {
+                picture.SpriteName = MinimapTileUI.findminiMapSprite(tile);
+            }
+        }
+    }
+
+    /// <summary>Keeps the player's marker on its cell and scrolls the map so the marker stays in the middle.</summary>
+    public void UpdateTarget(Node? playerObj)
+    {
+        if (playerObj?.GetComponent<Unit>() is not { } unit)
+        {
+            return;
+        }
+        if (_position is not null)
+        {
+            _position.LocalPosition = new Vector3(
+                unit.x * PLAYERSIZE - TILESIZE / 2,
+                unit.y * PLAYERSIZE - TILESIZE / 2,
+                0
+            );
+        }
+        if (_tileObjects is not null)
+        {
+            _tileObjects.LocalPosition = new Vector3(
+                TILESIZE / 2 + 1 - unit.x * PLAYERSIZE,
+                TILESIZE / 2 + 1 - unit.y * PLAYERSIZE,
+                0
+            );
+        }
+    }
+
+    /// <summary>
+    /// Marks the quest room when it is within the frame; otherwise one of the four arrows points the way to it.
+    /// </summary>
+    public void UpdateQuestNavi(
+        Node? playerObj,
+        GridRoom? questCompleteRoom,
+        IReadOnlyList<Node?> navis,
+        List<MiniMapTile> list
+    )
+    {
+        if (questCompleteRoom is null)
+        {
+            return;
+        }
+        if (list.FirstOrDefault(tile => tile.RoomId == questCompleteRoom.blockInstanceId) is not { } questTile)
+        {
+            return;
+        }
+        if (isInnerQuestTile(questTile))
+        {
+            if (_questMark is not null)
+            {
+                _questMark.SetActive(true);
+                _questMark.LocalPosition = new Vector3(questTile.X * TILESIZE, questTile.Y * TILESIZE, 0);
+            }
+            foreach (var arrow in navis)
+            {
+                arrow?.SetActive(false);
+            }
+            return;
+        }
+        _questMark?.SetActive(false);
+        if (playerObj?.GetComponent<Unit>() is not { } unit || navis.Count < 4)
+        {
+            return;
+        }
+        var angle = MathF.Atan2(questCompleteRoom.py - unit.y, questCompleteRoom.px - unit.x) * 180 / 3.1415927f;
+        var shown = angle switch
+        {
+            >= -45 and <= 45 => 1,
+            >= 45 and <= 135 => 2,
+            >= -135 and <= -45 => 3,
+            _ => 0,
+        };
+        for (var i = 0; i < 4; i++)
+        {
+            navis[i]?.SetActive(i == shown);
+        }
+    }
+
+    public bool isInnerQuestTile(MiniMapTile tile)
+    {
+        if (_position is null)
+        {
+            return false;
+        }
+        var (px, py) = ((int)_position.LocalPosition.X, (int)_position.LocalPosition.Y);
+        var dx = tile.X * TILESIZE - px;
+        var dy = tile.Y * TILESIZE - py;
+        return dx is >= -QuestViewHalfWidth and <= QuestViewHalfWidth
+            && dy is >= -QuestViewHalfHeight and <= QuestViewHalfHeight;
+    }
+
+    /// <summary>The stage is going: its tiles go with it.</summary>
+    public void Cleanup()
+    {
+        if (_tiles is not null)
+        {
+            foreach (var child in _tiles.Children.ToList())
+            {
+                child.Destroy();
+            }
+        }
+        _miniMapTileList = [];
+        _mapWidth = 0;
+        _mapHeight = 0;
+    }
+}

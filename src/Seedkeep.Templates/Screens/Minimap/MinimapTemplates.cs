@@ -1,0 +1,160 @@
+using System.Numerics;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Minimap;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Minimap;
+
+/// <summary>The floor's maps: one tile, the small map of the stage's interface and the full map popup.</summary>
+public static class MinimapTemplates
+{
+    /// <summary>The small map's frame; a quest room this far from the marker still shows inside it.</summary>
+    public const float HudWidth = 2 * UI.Minimap.Minimap.QuestViewHalfWidth + 2;
+
+    public const float HudHeight = 2 * UI.Minimap.Minimap.QuestViewHalfHeight + 2;
+
+    private const float PopupWidth = 1120;
+    private const float PopupHeight = 640;
+    private const float MapViewWidth = 720;
+    private const float MapViewHeight = 512;
+    private const float LeftHudX = -PopupWidth / 2 + 200;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(MinimapTileUI.Template, Tile);
+        resources.AddTemplate(UI.Minimap.Minimap.Template, Hud);
+        resources.AddTemplate(MinimapPopup.TemplatePath, Popup);
+    }
+
+    private static Sprite Picture(string name, float width, float height, int depth) =>
+        new()
+        {
+            Atlas = MinimapTileUI.Atlas,
+            SpriteName = name,
+            Width = width,
+            Height = height,
+            Depth = depth,
+        };
+
+    /// <summary>A room or road: its picture, a door on each side, its mark, the no-travel sign and the selection ring.</summary>
+    public static Node Tile()
+    {
+        var root = new Node("MinimapTile")
+        {
+            Picture("grey_tile", 34, 34, 5),
+            new UiCollider { Size = new(34, 34) },
+        };
+        var tile = root.Add(new MinimapTileUI());
+        root.Add(new Button()).Clicked.Add(tile.OnClick);
+        root.Add(new Node("Door_L") { Picture(MinimapTileUI.ShutDoorSprite, 5, 10, 7) });
+        root.Add(new Node("Door_R") { Picture(MinimapTileUI.ShutDoorSprite, 5, 10, 7) });
+        root.Add(new Node("Door_T") { Picture(MinimapTileUI.ShutDoorSprite, 10, 5, 7) });
+        root.Add(new Node("Door_B") { Picture(MinimapTileUI.ShutDoorSprite, 10, 5, 7) });
+        root.Add(Hidden(new Node("Info") { Picture(MinimapTileUI.KeyMark, 25, 25, 8) }));
+        root.Add(Hidden(new Node("DontMove") { Picture("dont_move", 20, 20, 9) }));
+        root.Add(Hidden(new Node("highlight") { Picture("highlight", 38, 38, 10) }));
+        return root;
+    }
+
+    /// <summary>
+    /// The small map: a clipped window on the floor's tiles, the marker in the middle, the quest star, and the four
+    /// arrows that point to a quest room out of view.
+    /// </summary>
+    public static Node Hud()
+    {
+        var root = new Node("Minimap") { new UI.Minimap.Minimap() };
+        root.Add(Hidden(new Node("Background") { Sliced("inset", HudWidth + 16, HudHeight + 16, 1) }));
+        var view = root.Add(
+            new Node("Scroll View")
+            {
+                new Panel
+                {
+                    Depth = 1,
+                    Clips = true,
+                    ClipSize = new(HudWidth, HudHeight),
+                },
+            }
+        );
+        view.Add(new Node("Map") { Picture("map_back", HudWidth, HudHeight, 2) });
+        view.Add(Content(playerSize: 8));
+        return root;
+    }
+
+    private static Node Content(float playerSize)
+    {
+        var content = new Node("TileObjects");
+        content.Add(new Node("Tiles"));
+        content.Add(Hidden(new Node("Player") { Picture("player_marker", playerSize, playerSize, 12) }));
+        content.Add(Hidden(new Node("QuestMark") { Picture("quest_mark", 24, 24, 11) }));
+        return content;
+    }
+
+    /// <summary>
+    /// The full map: the tiles on the right, turned half way round so that their negated places read as the
+    /// floor; on the left the floor's keys, travel to the chosen room, and the compass.
+    /// </summary>
+    public static Node Popup() =>
+        Popup<MinimapPopup>(
+            popup =>
+            {
+                var window = Window(
+                    "Background",
+                    PopupWidth,
+                    PopupHeight,
+                    Title("Title", "MINIMAP_TITLE"),
+                    CornerClose("CloseButton", PopupWidth, PopupHeight, popup.Close)
+                );
+                var view = window.Add(
+                    new Node("Scroll View")
+                    {
+                        new Panel
+                        {
+                            Depth = 1,
+                            Clips = true,
+                            ClipSize = new(MapViewWidth, MapViewHeight),
+                        },
+                    }
+                );
+                view.LocalPosition = new Vector3(PopupWidth / 2 - MapViewWidth / 2 - 4 * Look.Grid, -4 * Look.Grid, 0);
+                view.Add(new Node("Map") { Picture("map_back", MapViewWidth, MapViewHeight, 2) });
+                var content = view.Add(Content(playerSize: 24));
+                content.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+                window.Add(LeftHud(popup));
+                return window;
+            },
+            "MinimapPopup"
+        );
+
+    private static Node LeftHud(MinimapPopup popup)
+    {
+        var hud = new Node("LeftHud") { LocalPosition = new(LeftHudX, 0, 0) };
+        var keys = hud.Add(new Node("KeyInfoSprite") { LocalPosition = new(0, 168, 0) });
+        keys.Add(Sliced("inset", 320, 152, 1));
+        var heading = keys.Add(new Node("Label") { LocalPosition = new(0, 52, 0) });
+        heading.Add(Text("MINIMAP_KEYS", Look.BodySize)).Color = Look.Brass;
+        keys.Add(
+            new Node("Slots")
+            {
+                new Grid
+                {
+                    CellWidth = 80,
+                    CellHeight = 80,
+                    MaxPerLine = 3,
+                },
+            }
+        ).LocalPosition = new(-80, -16, 0);
+        var portal = hud.Add(new Node("PortalSprite") { LocalPosition = new(0, -8, 0) });
+        portal.Add(PrimaryButton("moveBtn", "MINIMAP_TRAVEL", popup.OnClickTileMoveBtn));
+        var sub = portal.Add(new Node("portalSubLabel") { LocalPosition = new(0, -56, 0) });
+        sub.Add(Text(null, Look.SmallSize, width: 300)).Color = Look.Muted;
+        var use = hud.Add(new Node("UseItemSprite") { LocalPosition = new(0, -176, 0) });
+        use.Add(SecondaryButton("UseItemButton", "MINIMAP_COMPASS", popup.onclickUseItemBtn));
+        var slot = use.Add(new Node("MaterialItemSlot") { LocalPosition = new(0, -56, 0) });
+        slot.Add(new Node("Icon") { Picture("compass", 40, 40, 4) }).LocalPosition = new(-32, 0, 0);
+        slot.Add(new Node("Count") { Text(null, Look.BodySize) }).LocalPosition = new(24, 0, 0);
+        return hud;
+    }
+}

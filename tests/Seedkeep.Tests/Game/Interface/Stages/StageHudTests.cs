@@ -1,0 +1,339 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Actors;
+using Seedkeep.Combat.Input;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Stages;
+
+namespace Seedkeep.Tests.Game.Interface.Stages;
+
+public sealed class StageHudTests
+{
+    [Theory]
+    [InlineData(DungeonDescriptor.DungeonType.DUNGEON, StageInstance.DungeonPanelName)]
+    [InlineData(DungeonDescriptor.DungeonType.LOBBY, StageInstance.LobbyPanelName)]
+    [InlineData(DungeonDescriptor.DungeonType.TOWN, StageInstance.TownPanelName)]
+    public void Each_kind_of_stage_shows_its_own_panel_and_hides_the_other_two(
+        DungeonDescriptor.DungeonType kind,
+        string shown
+    )
+    {
+        using var hud = new HudStage(kind: kind);
+        foreach (
+            var panel in (string[])
+                [StageInstance.DungeonPanelName, StageInstance.LobbyPanelName, StageInstance.TownPanelName]
+        )
+        {
+            Assert.Equal(panel == shown, hud.Ui.Find(panel)!.Active);
+        }
+        Assert.Same(hud.Ui.Find(shown), hud.Stage.StageUI);
+        // The lobby has no move pad.
+        Assert.Equal(kind != DungeonDescriptor.DungeonType.LOBBY, hud.Ui.Find(StageInstance.ControlPanelName)!.Active);
+    }
+
+    [Fact]
+    public void A_floor_binds_twelve_normal_and_six_fury_buttons_and_the_menu_folds_into_its_button()
+    {
+        using var hud = new HudStage();
+        Assert.All(hud.Stage.SkillButtons, Assert.NotNull);
+        Assert.All(hud.Stage.FurySkillButtons, Assert.NotNull);
+        Assert.NotNull(hud.Stage.UsableSkillButton);
+        Assert.NotNull(hud.Stage.FuryTranceferBtn);
+        Assert.Equal("Buttons", hud.Stage.ActiveMenuGroupName);
+        var menu = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/MenuButton")!.LocalPosition.X;
+        var group = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/Buttons")!;
+        var bag = group.Find("BagButton")!.GetComponent<Seedkeep.Engine.Tweens.TweenPosition>()!;
+        Assert.False(group.Active);
+        Assert.Equal(menu, bag.From.X);
+        Assert.False(bag.PlaysForward);
+        Assert.True(bag.To.X < menu);
+    }
+
+    [Theory]
+    [InlineData(49, false)]
+    [InlineData(50, true)]
+    public void The_second_skill_page_is_offered_from_level_fifty(int level, bool offered)
+    {
+        using var hud = new HudStage(normalLevel: level);
+        Assert.Equal(offered, hud.Ui.Find("DungeonControlPanel/Background/ChangeSkillStateBtn")!.Active);
+    }
+
+    [Theory]
+    [InlineData(1, -171, -147)]
+    [InlineData(2, -255, -231)]
+    public void The_floor_label_sits_lower_with_a_second_heros_bar(int heroes, int bottom, int top) =>
+        Assert.Equal((bottom, top), StageInstance.FloorLabelAnchors(heroes));
+
+    [Fact]
+    public void The_time_left_shows_minutes_and_seconds_without_the_hours()
+    {
+        using var hud = new HudStage();
+        var text = hud.Game.Run(() => StageInstance.TimeLeftText(3725));
+        var expected = hud.Game.Run(() =>
+            Localization.Get("ENERGY_CHARGE_LEFT_TIME").Replace("@1", "2").Replace("@2", "5")
+        );
+        Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void A_keypad_key_walks_until_it_is_let_go_even_when_another_key_goes_down_as_it_is_released()
+    {
+        using var hud = new HudStage();
+        hud.Down(Key.Keypad6);
+        Assert.Equal(Actor.Direction.RIGHT, hud.Stage.ControlDirection);
+        Assert.Equal(0, hud.Stage.ControlCount);
+
+        hud.Up(Key.Keypad6, alsoDown: Key.S);
+        Assert.Equal(Actor.Direction.NONE, hud.Stage.ControlDirection);
+
+        hud.Down(Key.Keypad8);
+        hud.Game.Run(() => hud.Player.Hp = 0);
+        hud.Up(Key.Keypad8);
+        Assert.Equal(Actor.Direction.NONE, hud.Stage.ControlDirection);
+    }
+
+    [Fact]
+    public void Skill_keys_follow_the_shown_page_and_mean_nothing_in_the_pub()
+    {
+        using var hud = new HudStage(normalLevel: 50);
+        var clicked = new List<int>();
+        hud.Game.Run(() =>
+        {
+            for (var i = 0; i < StageInstance.NUMBER_OF_SKILL_SLOT; i++)
+            {
+                var index = i;
+                hud.Stage.SkillButtons[i]!.onClick.Add(() => clicked.Add(index));
+            }
+            return 0;
+        });
+        hud.Down(Key.W);
+        hud.Up(Key.W);
+        hud.Down(Key.A);
+        hud.Up(Key.A);
+        hud.Down(Key.W);
+        Assert.Equal([1, 7], clicked);
+        Assert.False(hud.Ui.Find("DungeonControlPanel/Background/CommonSkill")!.Active);
+        Assert.True(hud.Ui.Find("DungeonControlPanel/Background/CommonSkill2")!.Active);
+
+        using var pub = new HudStage(kind: DungeonDescriptor.DungeonType.TOWN);
+        pub.Down(Key.A);
+        Assert.Equal(NormalSkillState.FRONT, pub.Stage.NormalSkillPage);
+    }
+
+    [Fact]
+    public void An_empty_skill_slot_leaves_the_equipped_use_item_alone()
+    {
+        using var hud = new HudStage();
+        var kept = hud.Game.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            account.SetEquipUseId(ItemBase.FIRST_SERVER_ID + 5, account.CurrentExpState);
+            hud.Stage.UpdateSkillButtonCoolTime();
+            return account.UseItemUdid[account.CurrentExpState];
+        });
+        Assert.Equal(ItemBase.FIRST_SERVER_ID + 5, kept);
+    }
+
+    [Fact]
+    public void Leaving_the_fury_set_shows_the_page_the_pad_was_turned_to()
+    {
+        using var hud = new HudStage(normalLevel: 50);
+        var pages = hud.Game.Run(() =>
+        {
+            hud.Stage.OnClickChnageSkillStateBtn();
+            // Filling the gauge takes a fight; the hero is put straight into fury instead.
+            typeof(Actor)
+                .GetField(
+                    "_furyMode",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .SetValue(hud.Player, true);
+            var quickSlots = hud.Stage.FuryTranceferBtn!;
+            hud.Stage.OnClickTranceferQuickSlots(quickSlots);
+            var inFury = (
+                hud.Stage.SkillState,
+                Visible(hud, "CommonSkill"),
+                Visible(hud, "CommonSkill2"),
+                Visible(hud, "FurySkill")
+            );
+            hud.Stage.OnClickTranceferQuickSlots(quickSlots);
+            var back = (
+                hud.Stage.SkillState,
+                Visible(hud, "CommonSkill"),
+                Visible(hud, "CommonSkill2"),
+                Visible(hud, "FurySkill")
+            );
+            return (inFury, back);
+        });
+        Assert.Equal((TranceferSlotUI.QUICKSLOTSTATE.FURY, false, false, true), pages.inFury);
+        Assert.Equal((TranceferSlotUI.QUICKSLOTSTATE.NORMAL, false, true, false), pages.back);
+    }
+
+    private static bool Visible(HudStage hud, string set) =>
+        hud.Ui.Find("DungeonControlPanel/Background/" + set)!.Active;
+
+    [Fact]
+    public void The_context_button_shows_what_the_action_would_do()
+    {
+        using var hud = new HudStage();
+        var button = hud.Ui.Find("DungeonControlPanel/Background/ActionButton")!;
+        var tip = hud.Ui.Find("ControlPanel/ActionTipButton")!;
+        var navi = hud.Ui.Find("ControlPanel/ClassicBackground/Navi")!;
+        hud.Game.Run(() =>
+        {
+            hud.Stage.ChangeActionBtn(PlayerInputStrategy.ActionMode.SKILL, "skill_cleave", null);
+            return 0;
+        });
+        Assert.True(button.Find("SkillIcon")!.Active);
+        Assert.False(button.Find("Icon")!.Active);
+        Assert.True(navi.Active);
+
+        hud.Game.Run(() =>
+        {
+            hud.Stage.ChangeActionBtn(PlayerInputStrategy.ActionMode.NONE, "", null);
+            return 0;
+        });
+        Assert.Equal("btn_attack", button.Find("Icon")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.False(button.Find("SkillIcon")!.Active);
+        Assert.False(navi.Active);
+        Assert.False(tip.Active);
+
+        hud.Game.Run(() =>
+        {
+            hud.Stage.ChangeActionBtn(PlayerInputStrategy.ActionMode.MEMORY_STONE, "", null);
+            return 0;
+        });
+        Assert.Equal("btn_attack", button.Find("Icon")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.True(tip.Active);
+        Assert.Equal(
+            hud.Game.Run(() => Localization.Get("MEMORY_STONE")),
+            tip.Find("Label")!.GetComponent<Label>()!.Text
+        );
+    }
+
+    [Fact]
+    public void A_moved_pad_is_kept_only_when_confirmed()
+    {
+        using var hud = new HudStage();
+        var pad = hud.Ui.Find("ControlPanel/ClassicBackground")!;
+        var home = pad.LocalPosition;
+        hud.Game.Run(() =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                hud.Stage.ChangeControllerPos(0, 1);
+            }
+            hud.Stage.SetupControlLayout();
+            return 0;
+        });
+        Assert.Equal(home, pad.LocalPosition);
+
+        hud.Game.Run(() =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                hud.Stage.ChangeControllerPos(0, 1);
+            }
+            hud.Stage.CofirmChangeContollerBtn();
+            return 0;
+        });
+        Assert.Equal(home.X + 3 * StageInstance.PadStep, pad.LocalPosition.X);
+        Assert.Equal(1.1f, pad.LocalScale.X, 0.001f);
+    }
+
+    [Fact]
+    public void The_heros_bar_shows_a_state_as_it_starts_and_drops_it_when_it_ends()
+    {
+        using var hud = new HudStage();
+        var icons = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/CharacterHp/AbnormalIcons")!;
+        Assert.Empty(icons.Children);
+        var stun = hud.Game.Run(() =>
+        {
+            var state = new Seedkeep.Combat.Abnormalities.Abnormality(10001, 1, 0, 0);
+            hud.Player.AddAbnormality(state, null);
+            return state;
+        });
+        hud.Game.Step(2);
+        var icon = Assert.Single(icons.Children);
+        Assert.Equal(stun.UId.ToString(System.Globalization.CultureInfo.InvariantCulture), icon.Name);
+
+        hud.Game.Run(() =>
+        {
+            hud.Player.RemoveAbnormality(stun, false);
+            return 0;
+        });
+        hud.Game.Step(2);
+        Assert.Empty(icons.Children);
+    }
+
+    [Fact]
+    public void The_ingle_view_hides_the_pubs_menus_and_a_second_press_brings_them_back()
+    {
+        using var pub = new HudStage(kind: DungeonDescriptor.DungeonType.TOWN);
+        string[] parts =
+        [
+            "ControlPanel",
+            "TownControlPanel/RightHud",
+            "TownControlPanel/MainHud",
+            "TownControlPanel/UpHud",
+        ];
+        var before = parts.Select(part => pub.Ui.Find(part)!.Active).ToList();
+        pub.Game.Run(() =>
+        {
+            pub.Stage.OnClickIngleActionButton();
+            return 0;
+        });
+        Assert.True(pub.Stage.IsIngleMode);
+        Assert.All(parts, part => Assert.False(pub.Ui.Find(part)!.Active));
+        Assert.True(pub.Ui.Find("TownControlPanel/ExitIngleBtn")!.Active);
+
+        pub.Game.Run(() =>
+        {
+            pub.Stage.OnClickIngleActionButton();
+            return 0;
+        });
+        Assert.False(pub.Stage.IsIngleMode);
+        Assert.Equal(before, parts.Select(part => pub.Ui.Find(part)!.Active).ToList());
+        Assert.False(pub.Ui.Find("TownControlPanel/ExitIngleBtn")!.Active);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.0f)]
+    [InlineData(0.75f, 1.1f)]
+    [InlineData(1f, 1.2f)]
+    public void The_pad_is_drawn_between_four_fifths_and_six_fifths_of_its_size(float setting, float scale) =>
+        Assert.Equal(scale, StageInstance.PadScale(setting), 0.0001f);
+
+    [Fact]
+    public void The_options_resize_and_hide_the_move_pad_while_the_floor_runs()
+    {
+        using var hud = new HudStage();
+        var pad = hud.Ui.Find("ControlPanel/ClassicBackground")!;
+        hud.Game.Run(() =>
+        {
+            Announce(hud.Stage, OptionType.CONTROL_SCALE, 100);
+            return 0;
+        });
+        Assert.Equal(1.2f, pad.LocalScale.X, 0.0001f);
+        hud.Game.Run(() =>
+        {
+            Announce(hud.Stage, OptionType.CONTROL_SHOW_PAD, 0);
+            return 0;
+        });
+        Assert.False(pad.Active);
+    }
+
+    private static void Announce(StageInstance stage, OptionType type, int value)
+    {
+        var changed = new Seedkeep.Frame.CustomEvent(PlayerInputController.OPTION_CHANGED);
+        changed.Arguments["type"] = type;
+        changed.Arguments["value"] = value;
+        stage.OnOptionChanged(changed);
+    }
+}

@@ -1,0 +1,153 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Stages.Minimap;
+using Seedkeep.Templates.Screens.Minimap;
+using Seedkeep.UI.Minimap;
+using State = Seedkeep.Stages.Minimap.MiniMapTile.tileState;
+
+namespace Seedkeep.Tests.Game.Stages.Minimap;
+
+/// <summary>Both minimap views on the first shipped floor: a start room and, a block to its right, the exit room.</summary>
+public sealed class MinimapViewTests : IDisposable
+{
+    private readonly StageGame _stages = new(shippedTables: true);
+    private readonly StageInstance _stage;
+
+    public MinimapViewTests()
+    {
+        _stages.Run(() =>
+        {
+            var resources = ResourceLibrary.Current;
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
+            MinimapTemplates.AddTo(resources);
+            var account = VozPlayer.Instance;
+            var hero = new Character();
+            hero.Setup(
+                JSONObjectT.Create(
+                    """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
+                )
+            );
+            account.Heroes.Add(hero);
+            account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+        });
+        _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
+    }
+
+    public void Dispose() => _stages.Dispose();
+
+    private List<MiniMapTile> Tiles => _stage.MinimapTiles.MiniMapTileList;
+
+    private GridRoad ExitRoom => _stage.CurrentMap.Exits.SelectMany(group => group.gridRooms).Single();
+
+    private static string SpriteOf(Node tile) => tile.GetComponent<Sprite>()!.SpriteName;
+
+    [Fact]
+    public void The_small_map_shows_the_start_room_hides_the_rest_until_seen_and_follows_the_player()
+    {
+        var minimap = _stages.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(
+                UI.Minimap.Minimap.Template,
+                _stages.Game.Tree.Add(new Node("HUD"))
+            )!;
+            var view = node.GetComponent<UI.Minimap.Minimap>()!;
+            _stage.BindMinimap(view);
+            return view;
+        });
+        var tiles = _stages.Run(() => minimap.Node.Probe("Scroll View/TileObjects/Tiles")!.Children.ToList());
+        Assert.Equal(Tiles.Count, tiles.Count);
+        var exit = Tiles.FindIndex(tile => tile.RoomId == ExitRoom.blockInstanceId);
+        _stages.Run(() =>
+        {
+            Assert.True(tiles[0].Active);
+            Assert.Equal("sky_tile", SpriteOf(tiles[0]));
+            // A start room sits a block left of the exit room: 34 units a block.
+            Assert.Equal(
+                (tiles[0].LocalPosition.X + UI.Minimap.Minimap.TILESIZE) * (ExitRoom.x - Tiles[0].X),
+                tiles[exit].LocalPosition.X * (ExitRoom.x - Tiles[0].X)
+            );
+            Assert.False(tiles[exit].Active);
+        });
+
+        _stages.Run(() => _stage.MinimapClearTile(ExitRoom));
+        _stages.Run(() =>
+        {
+            Assert.True(tiles[exit].Active);
+            Assert.Equal(Tiles[exit].IsTeleport ? "sky_tile" : "red_tile", SpriteOf(tiles[exit]));
+        });
+
+        // Two units a cell: the marker sits on the player's cell and the map scrolls to keep it in the middle.
+        _stages.Game.Step();
+        var (x, y) = _stages.Run(() => (_stage.Player!.x, _stage.Player!.y));
+        _stages.Run(() =>
+        {
+            var content = minimap.Node.Probe("Scroll View/TileObjects")!;
+            Assert.Equal(
+                new System.Numerics.Vector3(x * 2 - 17, y * 2 - 17, 0),
+                content.Probe("Player")!.LocalPosition
+            );
+            Assert.Equal(new System.Numerics.Vector3(18 - x * 2, 18 - y * 2, 0), content.LocalPosition);
+        });
+    }
+
+    [Fact]
+    public void The_full_map_reads_as_the_floor_and_travels_only_to_a_seen_room()
+    {
+        var popup = _stages.Run(() => _stage.OpenMinimapPopup()!);
+        var tiles = _stages.Run(() => popup.Node.Probe("Background/Scroll View/TileObjects/Tiles")!);
+        Assert.Equal(1, _stages.Run(() => tiles.ChildCount));
+        // Nothing chosen, nothing happens; nor for the hidden exit, which has no tile to choose yet.
+        var before = _stages.Run(() => (_stage.Player!.x, _stage.Player!.y));
+        _stages.Run(() => popup.OnClickTileMoveBtn());
+        Assert.Equal(before, _stages.Run(() => (_stage.Player!.x, _stage.Player!.y)));
+        Assert.False(_stages.Run(() => popup.Node.IsGone()));
+
+        _stages.Run(popup.Close);
+        _stages.Game.Step(30);
+        _stages.Run(() => _stage.MinimapClearTile(ExitRoom));
+        popup = _stages.Run(() => _stage.OpenMinimapPopup()!);
+        tiles = _stages.Run(() => popup.Node.Probe("Background/Scroll View/TileObjects/Tiles")!);
+        var (start, exit) = _stages.Run(() => (tiles[0], tiles[1]));
+        _stages.Game.Step();
+        _stages.Run(() =>
+        {
+            // The half turn: the player's room in the middle of the view, the room to its right drawn to its right.
+            var view = popup.Node.Probe("Background/Scroll View")!.Position;
+            Assert.Equal(view.X, start.Position.X, 0.01f);
+            Assert.Equal(view.Y, start.Position.Y, 0.01f);
+            Assert.True((exit.Position.X - start.Position.X) * (ExitRoom.x - Tiles[0].X) > 0);
+            Assert.Equal(0, exit.Position.Y - start.Position.Y, 0.01f);
+        });
+        var exitTile = _stages.Run(() => exit.GetComponent<MinimapTileUI>()!);
+        _stages.Run(() => exitTile.OnClick());
+        var label = _stages.Run(() =>
+            popup.Node.Probe("Background/LeftHud/PortalSprite/portalSubLabel")!.GetComponent<Label>()!.Text
+        );
+        Assert.Equal(
+            _stages.Run(() =>
+                Seedkeep.Engine.Localisation.Localization.Get(
+                    exitTile.IsTeleport ? "MINIMAPVALIDTILE" : "MINIMAPNOTTELEPORTTILE"
+                )
+            ),
+            label
+        );
+        Assert.True(exitTile.IsTeleport, "the shipped exit room allows travel");
+
+        _stages.Game.Click(popup.Node.Probe("Background/LeftHud/PortalSprite/moveBtn")!.Path);
+        _stages.Game.Step(30);
+        var room = ExitRoom;
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            Assert.Equal(room.blockInstanceId, _stage.CurrentMap.GetBlockInstanceId(hero.x, hero.y));
+            Assert.Same(hero, _stage.GetActorOnGrid(hero.x, hero.y, Seedkeep.Actors.Actor.Direction.NONE, 1));
+            Assert.True(popup.Node.IsGone());
+        });
+    }
+}

@@ -1,0 +1,140 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Net.Packets;
+using Seedkeep.Net.Tcp;
+using Seedkeep.Stages;
+using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Stages;
+
+/// <summary>Two players in the pub of one server, over real sockets.</summary>
+public sealed class PubSocketTests
+{
+    /// <summary>A signed-in player whose game holds a game-server client and has entered the pub.</summary>
+    private sealed class Visitor : IDisposable
+    {
+        public Visitor(int playerId, string name, int pubPort)
+        {
+            Stages = new StageGame(shippedTables: true, settings: NetTestKit.CipherSettings);
+            Stages.Run(() =>
+            {
+                var account = VozPlayer.Instance;
+                account.PlayerId = playerId;
+                account.Name = name;
+                var hero = new Character();
+                hero.Setup(
+                    JSONObjectT.Create(
+                        """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
+                    )
+                );
+                account.Heroes.Add(hero);
+                account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+                account.Level[account.CurrentExpState] = 4;
+                // The stage's own overlays and bars; its interface and popups come with the stage fixture.
+                OverlayTemplates.AddTo(ResourceLibrary.Current);
+                AbnormalTemplates.AddTo(ResourceLibrary.Current);
+                GetItemTemplates.AddTo(ResourceLibrary.Current);
+                Seedkeep.Templates.Models.ModelTemplates.AddTo(ResourceLibrary.Current);
+                Server = Game.AddToScene(new GameServer(), "GameServer");
+                Server.Setup("127.0.0.1", pubPort);
+                Server.NetworkHandler!.NetworkEvent += (type, _) =>
+                {
+                    Received.Add(type);
+                    return NetworkResult.NOT_PROCESSED;
+                };
+            });
+            Pub = Stages.Enter(StageGame.Setup(8001, 10, 1));
+            Stages.Run(() =>
+            {
+                var ui = Game.Tree.Add(new Node("StageUI") { new Panel() });
+                Pub.BindHudPanels(
+                    ui.Add(new Node(StageInstance.UpperPanelName) { new Panel { Depth = 2 } }),
+                    ui.Add(new Node(StageInstance.LowerPanelName) { new Panel { Depth = 1 } })
+                );
+            });
+        }
+
+        public List<ushort> Received { get; } = [];
+
+        public StageGame Stages { get; }
+
+        public TestGame Game => Stages.Game;
+
+        public GameServer Server { get; private set; } = null!;
+
+        public StageInstance Pub { get; }
+
+        public Unit? Sees(int playerId) => Stages.Run(() => Pub.FindPlayer(playerId));
+
+        public void Dispose() => Stages.Dispose();
+    }
+
+    private const int WalkX = 10;
+    private const int WalkY = 10;
+
+    /// <summary>Three open cells in a row, so that a step can be taken whatever the hall's own layout.</summary>
+    private static void ClearWalkway(StageInstance pub)
+    {
+        for (var x = WalkX; x < WalkX + 3; x++)
+        {
+            pub.CurrentMap.ReleaseCollision(x, WalkY);
+        }
+    }
+
+    [Fact]
+    public async Task Two_players_in_the_pub_see_each_other_come_in_walk_chat_and_leave()
+    {
+        using var temp = new TempFolder();
+        await using var server = await NetTestKit.StartServer(temp.Path);
+        using var ann = new Visitor(1, "Ann", server.Addresses.PubPort);
+        using var bo = new Visitor(2, "Bo", server.Addresses.PubPort);
+        TestGame[] both = [ann.Game, bo.Game];
+
+        NetTestKit.WaitReal(both, () => ann.Sees(2) is not null && bo.Sees(1) is not null, "each other's hero");
+        var annAtBo = bo.Sees(1)!;
+        Assert.Equal(("Ann", 4, true), bo.Stages.Run(() => (annAtBo.NickName, annAtBo.Level, annAtBo.ShowHpBar)));
+
+        // Ann takes a step to the right along a cleared walkway; Bo's copy of her walks the same step.
+        foreach (var visitor in new[] { ann, bo })
+        {
+            visitor.Stages.Run(() => ClearWalkway(visitor.Pub));
+        }
+        ann.Stages.Run(() =>
+        {
+            var hero = (Unit)ann.Pub.Player!;
+            hero.SetPosition(WalkX, WalkY, 0);
+            var step = new ActorActionMove(hero);
+            step.Setup(Actor.Direction.RIGHT, false, -1, -1);
+            hero.Controller!.AddActionQueue(step, ActionAddType.FORCE);
+        });
+        NetTestKit.WaitReal(
+            both,
+            () => bo.Stages.Run(() => (annAtBo.x, annAtBo.y)) == (WalkX + 1, WalkY),
+            "Ann's step at Bo"
+        );
+
+        // A new line shows over its speaker at the other player.
+        ann.Stages.Run(() => ann.Server.Send(new ChatRequest { Name = "Ann", Chat = "well met" }));
+        NetTestKit.WaitReal(
+            both,
+            () => bo.Stages.Run(() => bo.Pub.HudPanelUpper!.Children.Any(bubble => bubble.Name.StartsWith('c'))),
+            "Ann's line over her hero at Bo"
+        );
+
+        // Bo leaves by the pub's door; Ann sees him go.
+        bo.Stages.Run(() =>
+        {
+            bo.Pub.RequestExitPub = true;
+            bo.Server.Send(new ExitPubRequest { PlayerId = 2 });
+        });
+        NetTestKit.WaitReal(both, () => ann.Sees(2) is null && bo.Stages.Scene == "Town", "Bo gone to town");
+    }
+}

@@ -1,0 +1,145 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Stages.Rooms;
+using Seedkeep.Tables.Actors;
+
+namespace Seedkeep.Tests.Game.Stages.Rooms;
+
+/// <summary>The first floor played room by room: entering, fighting, clearing, and the way down.</summary>
+public sealed class RoomFlowTests : IDisposable
+{
+    private const int FighterId = 10010;
+    private const int ExitRoom = 2;
+
+    private readonly StageGame _stages = new(shippedTables: true);
+    private readonly StageInstance _stage;
+    private readonly List<(string Name, object? Detail)> _events = [];
+
+    public RoomFlowTests()
+    {
+        _stages.Run(() =>
+        {
+            var resources = ResourceLibrary.Current;
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
+            var fighter = new Character();
+            fighter.Setup(FighterId);
+            VozPlayer.Instance.Heroes.Add(fighter);
+            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
+            foreach (var name in new[] { StageInstance.LEVEL_CLEAR, StageInstance.ROOM_PHASE_CHANGED })
+            {
+                EventManager.Instance.AddEventListener(
+                    name,
+                    evt =>
+                        _events.Add(
+                            (
+                                evt.Type,
+                                evt.Arguments.GetValueOrDefault("ClearType") ?? evt.Arguments.GetValueOrDefault("on")
+                            )
+                        )
+                );
+            }
+        });
+        _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
+    }
+
+    public void Dispose() => _stages.Dispose();
+
+    private GridRoom Room(int id) => (GridRoom)_stage.CurrentMap.findRoom(id)!;
+
+    [Fact]
+    public void A_floor_stands_with_its_hero_its_monster_and_a_door_on_each_side_of_the_passage()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            Assert.Equal((_stage.CurrentMap.StartPosition!.x, _stage.CurrentMap.StartPosition.y), (hero.x, hero.y));
+            var monster = Assert.Single(_stage.UnitList, unit => unit.Team == ActorTeam.ENEMY);
+            Assert.Equal(ExitRoom, monster.BlockId);
+            // Both rooms start closed: one door gimmick on each side of the doorway between them.
+            Assert.Equal(2, _stage.Gimmicks.Count);
+            Assert.All(
+                _stage.Gimmicks,
+                door =>
+                    Assert.Equal(GimmickDescriptor.GimmickTypeEnum.DOOR, ((GimmickDescriptor)door.Desc!).GimmickType)
+            );
+            Assert.Same(_stage.Gimmicks[0].Node, Room(1)._doorInfo[0].DoorObjs);
+        });
+    }
+
+    [Fact]
+    public void Walking_into_the_exit_room_starts_its_fight_and_killing_its_monster_clears_the_level_and_opens_the_portal()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            // Well inside the exit room's walls, facing its monster.
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 5, room.py + 8, false));
+            hero.Dir = Actor.Direction.RIGHT;
+            _stage.EndTurn();
+
+            Assert.Equal(BlockConditionState.PLAYING, room.ClearState!.CurrentBlockCondition);
+            Assert.Equal((room.px + 5, room.py + 8), (_stage._rebirthPos!.x, _stage._rebirthPos.y));
+            Assert.Equal(Actor.Direction.RIGHT, _stage.RebirthDir);
+
+            var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
+            _stage.UnitList.Remove(monster);
+            _stage.CheckClearGridBlock();
+
+            Assert.Equal(BlockConditionState.CLEAR, room.ClearState.CurrentBlockCondition);
+            Assert.Contains((StageInstance.LEVEL_CLEAR, (object?)ClearTypes.CLEAR), _events);
+            Assert.Equal(StageClearState.CLEAR_POPUP, _stage.ClearState);
+            var portal = Assert.Single(_stage.Props, prop => prop.Desc?.Id == StageInstance.ExitPortalPropId);
+            Assert.Equal(_stage.PortalCell, (portal.x, portal.y));
+            Assert.False(_stage.IsRoomClearPhase);
+
+            // The next end of turn files the room as done, once.
+            _stage.EndTurn();
+            Assert.Equal(BlockConditionState.COMPLETE, room.ClearState.CurrentBlockCondition);
+        });
+    }
+
+    [Fact]
+    public void A_hero_in_a_rooms_doorway_has_not_entered_it_yet()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            var doorway = room._doorInfo[0].DoorsLocation!;
+            _stage.ReleaseGrid(room.px + doorway.x, room.py + doorway.y);
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + doorway.x, room.py + doorway.y, true));
+            _stage.EndTurn();
+
+            Assert.Equal(BlockConditionState.IDLE, room.ClearState!.CurrentBlockCondition);
+            Assert.False(_stage.CheckIndoor(hero, -1));
+        });
+    }
+
+    [Fact]
+    public void Going_to_the_boss_frees_the_old_cell_and_lands_beside_a_taken_entrance()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var (fromX, fromY) = (hero.x, hero.y);
+            var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
+            _stage.BossRoomPos = new GridCell(monster.x, monster.y);
+            _stage.BossRoomDir = Actor.Direction.LEFT;
+
+            _stage.ToTheBoss();
+
+            Assert.Null(_stage._grid[fromX, fromY]);
+            Assert.Same(monster, _stage._grid[monster.x, monster.y]);
+            Assert.Same(hero, _stage._grid[hero.x, hero.y]);
+            Assert.Equal(1, Math.Max(Math.Abs(hero.x - monster.x), Math.Abs(hero.y - monster.y)));
+            Assert.Equal((Actor.Direction.LEFT, ExitRoom), (hero.Dir, hero.CurrentBlockId));
+            Assert.Equal((hero.x, hero.y), (_stage._rebirthPos!.x, _stage._rebirthPos.y));
+        });
+    }
+}
