@@ -179,7 +179,7 @@ public partial class StageInstance
 
     public void OnClickQuestMenuButton() => NotBuilt.Yet("QuestMenuPopup");
 
-    public void OnClickMinimapButton() => NotBuilt.Yet("MinimapPopup");
+    public void OnClickMinimapButton() => OpenMinimapPopup();
 
     public void OnClickFncButton() => NotBuilt.Yet("GrimReaperPopup");
 
