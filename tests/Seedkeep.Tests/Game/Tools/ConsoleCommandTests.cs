@@ -153,7 +153,8 @@ public sealed class ConsoleCommandTests
         entry.Run(() =>
         {
             recorder.RegisterNewItem(11);
-            recorder.CleanUp();
+            // Closing the window ends the recording.
+            entry.Game.Tree.Broadcast(Seedkeep.Engine.Scene.AppEvent.Quit);
             return 0;
         });
 
