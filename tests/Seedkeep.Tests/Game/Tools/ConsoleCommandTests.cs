@@ -166,4 +166,21 @@ public sealed class ConsoleCommandTests
         Assert.Equal("[7,7,9,11]", entry.Run(() => Preferences.Current.GetString(RequestRecorder.PREF_KEY)));
         Assert.False(entry.Run(recorder.isRecording));
     }
+
+    [Fact]
+    public void Clearing_the_cache_deletes_the_downloaded_bundles_so_the_next_start_fetches_them_again()
+    {
+        using var entry = new EntryGame();
+        var bundles = entry.Run(() =>
+        {
+            var folder = Path.Combine(Seedkeep.Engine.Core.Runtime.Current.DataFolder.Root, "bundles");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "tables"), "old");
+            return folder;
+        });
+
+        Run(entry, "/clearcach");
+
+        Assert.False(Directory.Exists(bundles), string.Join("\n", entry.Game.LogLines.TakeLast(5).Select(l => l.Text)));
+    }
 }
