@@ -45,7 +45,7 @@ public static partial class ConsoleCommands
             Row(
                 "/totheboss",
                 ConsoleCommand.Any,
-                (context, _) => OnStage(context, _ => NotBuilt.Yet("StageInstance.ToTheBoss")),
+                (context, _) => OnStage(context, stage => stage.ToTheBoss()),
                 "/totheboss",
                 "/ttb"
             ),
