@@ -83,8 +83,13 @@ public sealed class StageResumeTests
                 ),
         ];
 
-    [Fact]
-    public void A_floor_closed_mid_fight_resumes_from_the_save_file_with_its_map_actors_hit_points_and_cool_downs()
+    // The first floor of the way in (two rooms, doors) and of the first dungeon proper (furnished, with monsters).
+    [Theory]
+    [InlineData(100)]
+    [InlineData(101)]
+    public void A_floor_closed_mid_fight_resumes_from_the_save_file_with_its_map_actors_hit_points_and_cool_downs(
+        int spot
+    )
     {
         using var folder = new TempFolder();
         List<Standing> before;
@@ -96,17 +101,24 @@ public sealed class StageResumeTests
         using (var first = new StageGame(shippedTables: true, dataFolder: folder.Path))
         {
             first.Run(SignIn);
-            var stage = first.Enter(StageGame.Setup(100, 1, 1));
+            var stage = first.Enter(StageGame.Setup(spot, 1, 1));
             first.Run(() =>
             {
                 var hero = (Unit)stage.Player!;
+                var free = stage
+                    .GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 4, false, 1, 1)
+                    .Where(cell => stage.IsEmptyGrid(cell.x, cell.y))
+                    .ToList();
+                // Loot beyond the hero's reach, which the resumed launch's opening turn would pick up.
+                var far = free.Where(cell => Math.Max(Math.Abs(cell.x - hero.x), Math.Abs(cell.y - hero.y)) >= 3)
+                    .ToList();
                 var slime = stage
                     .AddUnit(
                         Slime,
                         ActorTeam.ENEMY,
                         Unit.UnitType.MONSTER,
-                        hero.x + 2,
-                        hero.y,
+                        free[0].x,
+                        free[0].y,
                         Actor.Direction.LEFT,
                         3,
                         1,
@@ -125,8 +137,8 @@ public sealed class StageResumeTests
                 hero.SkillCoolDict[hero.BasicSkillList[0]] = 5;
                 stage.CountDownFloorTurns();
                 // Gold lies where a monster dropped it; a chest that was broken open stays gone.
-                var gold = Place(stage, GoldOnTheFloor, 25, hero.x, hero.y + 2);
-                var chest = Place(stage, KeyChest, 1, hero.x + 1, hero.y + 2);
+                var gold = Place(stage, GoldOnTheFloor, 25, far[0].x, far[0].y);
+                var chest = Place(stage, KeyChest, 1, far[1].x, far[1].y);
                 Assert.True(stage.RemoveProp(chest));
                 chest.Node.Destroy();
                 Assert.Contains(gold, stage.Props);
@@ -145,7 +157,7 @@ public sealed class StageResumeTests
         var save = second.Run(() => StageSaveFile.Load(VozPlayer.Instance.PlayerId));
         Assert.NotNull(save);
         var resumed = second.Enter(
-            StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
+            StageInstance.MakeSetupJson(1, spot, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
         );
 
         Assert.True(resumed.IsResumed);
