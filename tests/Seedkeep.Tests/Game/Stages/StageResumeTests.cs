@@ -179,4 +179,84 @@ public sealed class StageResumeTests
         // The save has served: a second start offers nothing.
         Assert.False(second.Run(() => StageSaveFile.Exists));
     }
+
+    private const int WallProp = 190300001;
+    private const int WallBlock = 190001;
+
+    /// <summary>A wall prop, which only blocks its cells, and a block template whose one prop group is two of them.</summary>
+    private static void WallFixture()
+    {
+        TableManager.Instance.LoadTable(
+            "prop",
+            Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml(
+                "prop",
+                $"""
+                <prop>
+                  <row ID="{WallProp}" Name="prop_name_pillar" Type="COLLISITIONBLOCK" Prefab="BrokenPillar" Blockable="true" hitable="false" Destroyable="false" />
+                </prop>
+                """
+            )
+        );
+        var template = Seedkeep.Tables.Blocks.BlockTemplateDescriptor.Parse(
+            $"""
+            <blockTemplates>
+              <template block_id="{WallBlock}">
+                <prop_template>
+                  <props id="1" category="1">
+                    <prop id="{WallProp}" x="4" y="4" dir="BOTTOM" />
+                    <prop id="{WallProp}" x="12" y="4" dir="BOTTOM" />
+                  </props>
+                </prop_template>
+                <unit_template />
+              </template>
+            </blockTemplates>
+            """
+        )[WallBlock];
+        var dungeon = TableManager.Instance.World!.Sectors[1].Dungeons[100];
+        TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId)[WallBlock] = template;
+    }
+
+    [Fact]
+    public void The_walls_that_props_make_are_built_again_on_resume_where_they_were_first_drawn()
+    {
+        using var folder = new TempFolder();
+        using (var first = new StageGame(shippedTables: true, dataFolder: folder.Path))
+        {
+            first.Run(SignIn);
+            var stage = first.Enter(StageGame.Setup(100, 1, 1));
+            first.Run(() =>
+            {
+                WallFixture();
+                Assert.False(stage.CurrentMap.IsCollision(4, 4));
+                // The block drew its walls when the floor was built; the save keeps which group it drew.
+                var draws = JSONObjectT.arr;
+                var draw = JSONObjectT.obj;
+                draw.AddField("x", 0);
+                draw.AddField("y", 0);
+                draw.AddField("blockId", WallBlock);
+                draw.AddField("propId", 1);
+                draws.Add(draw);
+                var save = stage.MakeSaveData();
+                save.SetField("propDraws", draws);
+                StageSaveFile.Write(save, VozPlayer.Instance.PlayerId);
+            });
+        }
+
+        using var second = new StageGame(shippedTables: true, dataFolder: folder.Path);
+        second.Run(SignIn);
+        second.Run(WallFixture);
+        var save = second.Run(() => StageSaveFile.Load(VozPlayer.Instance.PlayerId))!;
+        var resumed = second.Enter(
+            StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
+        );
+
+        second.Run(() =>
+        {
+            Assert.True(resumed.CurrentMap.IsCollision(4, 4));
+            Assert.True(resumed.CurrentMap.IsCollision(12, 4));
+            // Walls are no actors: none joins the props, and a second save still knows what was drawn.
+            Assert.DoesNotContain(resumed.Props, prop => prop.Desc?.Id == WallProp);
+            Assert.Contains("\"blockId\":" + WallBlock, resumed.MakeSaveData().GetField("propDraws")!.Print());
+        });
+    }
 }
