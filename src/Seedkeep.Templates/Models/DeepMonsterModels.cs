@@ -76,10 +76,17 @@ public static class DeepMonsterModels
         }
         if (keeper)
         {
+            // A drowned captain: a barnacled helm, a torn cloak, and an anchor carried like a club.
             pieces.Add(("Head", Box("helm", new(-0.27f, 0.3f, -0.25f), new(0.27f, 0.5f, 0.27f), hue.Shade)));
             pieces.Add(("Head", Box("crest", new(-0.04f, 0.5f, -0.2f), new(0.04f, 0.72f, 0.2f), Hex(0xc9a55c))));
-            pieces.Add(("ArmR", Box("haft", new(-0.04f, -0.5f, -0.04f), new(0.04f, 0.3f, 0.04f), Hex(0x3a2a1c))));
-            pieces.Add(("ArmR", Box("fluke", new(-0.3f, 0.2f, -0.06f), new(0.3f, 0.36f, 0.06f), Hex(0x5b6470))));
+            pieces.Add(("Head", Box("visor_glow", new(-0.2f, 0.14f, 0.24f), new(0.2f, 0.22f, 0.27f), hue.Glow)));
+            pieces.Add(("Chest", Box("cloak", new(-0.3f, -0.35f, -0.2f), new(0.3f, 0.45f, -0.12f), Hex(0x1f3a4a))));
+            pieces.Add(("Chest", Box("mantle", new(-0.36f, 0.32f, -0.18f), new(0.36f, 0.46f, 0.16f), Hex(0x2e4a52))));
+            pieces.Add(("ArmR", Box("haft", new(-0.045f, -1.05f, -0.045f), new(0.045f, 0.1f, 0.045f), Hex(0x5b6470))));
+            pieces.Add(("ArmR", Box("stock", new(-0.28f, 0.02f, -0.05f), new(0.28f, 0.1f, 0.05f), Hex(0x5b6470))));
+            pieces.Add(("ArmR", Box("crown", new(-0.36f, -1.08f, -0.06f), new(0.36f, -0.96f, 0.06f), Hex(0x5b6470))));
+            pieces.Add(("ArmR", Box("fluke_l", new(-0.42f, -1.0f, -0.07f), new(-0.3f, -0.78f, 0.07f), Hex(0x7a8490))));
+            pieces.Add(("ArmR", Box("fluke_r", new(0.3f, -1.0f, -0.07f), new(0.42f, -0.78f, 0.07f), Hex(0x7a8490))));
         }
         else
         {

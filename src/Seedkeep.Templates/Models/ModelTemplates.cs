@@ -27,6 +27,7 @@ public static class ModelTemplates
         ("Prefab/Item/jerkin_ranger", ItemModels.RangerJerkin),
         .. DeepMonsterModels.All,
         .. GearModels.All,
+        .. GimmickModels.All,
     ];
 
     public static void AddTo(ResourceLibrary resources)

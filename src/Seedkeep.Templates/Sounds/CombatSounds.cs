@@ -54,6 +54,7 @@ public static class CombatSounds
     public static readonly IReadOnlyList<SoundRecipe> All =
     [
         new("sfx_swing", [Whoosh(0.22f, 400, 3000)]),
+        new("sfx_lever", [Thud(140, 70, 0.2f), Tone(Waveform.Square, 420, 300, 0.12f, 0.05f, 0.25f)]),
         new(
             "sfx_bow_release",
             [Tone(Waveform.Triangle, 220, 140, 0.12f, volume: 0.6f), Whoosh(0.16f, 1200, 5000, 0.02f, 0.6f)]

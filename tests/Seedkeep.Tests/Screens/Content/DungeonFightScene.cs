@@ -114,17 +114,17 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         PlayHeroes(Heroes, "attack");
         StepFor(0.3f);
         yield return "fight";
-        foreach (var (hero, cell) in Heroes.Zip(new[] { (4, 9), (3, 7) }))
+        foreach (var (hero, cell) in Heroes.Zip(new[] { (6, 10), (4, 8) }))
         {
             hero.x = _bossRoomX + cell.Item1;
             hero.y = cell.Item2;
             hero.Node.LocalPosition = Stages.StageInstance.GetActorPosition(hero.x, hero.y, 1, 1);
             hero.PlayAnimation(hero.GetIdleAnimation(), true, 0, false, 1);
         }
-        MarkSlam(_bossRoomX + 5, 9);
+        MarkSlam(_bossRoomX + 6, 10);
         PlayAll(_boss, "_attack_02");
         StepFor(0.5f);
-        LookAt(_bossRoomX + 8, 9, 32);
+        LookAt(_bossRoomX + 8, 10, 26);
         yield return "keeper";
     }
 

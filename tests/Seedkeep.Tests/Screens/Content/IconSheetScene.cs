@@ -9,16 +9,21 @@ using Seedkeep.Templates.Screens.Boot;
 
 namespace Seedkeep.Tests.Screens.Content;
 
-/// <summary>Every icon the content ships, each in an item slot at the size the screens show it: items, then skills.</summary>
+/// <summary>
+/// Every icon the content ships, each in an item slot at the size the screens show it: items, skills, the monsters'
+/// faces and the keepers' badges.
+/// </summary>
 public sealed class IconSheetScene : WindowTestScene, ITourScene
 {
     public const string Name = "content-icons";
 
-    private const int PerRow = 16;
-    private const float Cell = 70;
-    private const float IconSize = 56;
+    private const int PerRow = 17;
+    private const float Cell = 66;
+    private const float IconSize = 54;
     private const string ItemAtlas = "UI/icon_item";
     private const string SkillAtlas = "icon_skill";
+    private const string FaceAtlas = "portraits";
+    private const string WorldAtlas = "world";
     private const string SlotAtlas = "items";
     private const string Slot = "ITEMSLOT_COMMON";
 
@@ -34,6 +39,16 @@ public sealed class IconSheetScene : WindowTestScene, ITourScene
         var icons = Names(content, "sprites/" + ItemAtlas)
             .Select(name => (ItemAtlas, name))
             .Concat(Names(content, "sprites/" + SkillAtlas).Select(name => (SkillAtlas, name)))
+            .Concat(
+                Names(content, "sprites/" + FaceAtlas)
+                    .Where(name => name.StartsWith("face_", StringComparison.Ordinal))
+                    .Select(name => (FaceAtlas, name))
+            )
+            .Concat(
+                Names(content, "sprites/" + WorldAtlas)
+                    .Where(name => name.StartsWith("boss_", StringComparison.Ordinal))
+                    .Select(name => (WorldAtlas, name))
+            )
             .ToList();
         var rows = (icons.Count + PerRow - 1) / PerRow;
         var top = rows * Cell / 2 - Cell / 2;
