@@ -53,6 +53,7 @@ public partial class StageInstance
         }
         _lastHitBoss = boss;
         _lastHitBossId = boss.Id;
+        SetBossHpBar(boss);
     }
 
     /// <summary>The first monster of the room whose record is a boss.</summary>
@@ -83,7 +84,7 @@ public partial class StageInstance
             }
         }
         KillAllEnemyUnit(blockId);
-        SoundManager.Instance?.StopBGM();
+        StageSounds?.StopBGM();
         _clearState = StageClearState.PRE_CLEAR;
         SendDataToServer(true, "");
         if (Node?.IsInScene == true)

@@ -6,6 +6,9 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
+    /// <summary>How far from the player loot is still picked up before an event scene.</summary>
+    public const int NearbyItemCells = 7;
+
     private int _reservedEventExp;
 
     /// <summary>The event scene's popup while one plays on this stage; results wait for its end.</summary>
@@ -15,16 +18,16 @@ public partial class StageInstance
         set => _eventPopup = value;
     }
 
-    /// <summary>
-    /// An event scene has ended. A stage result held back while it played is shown now, once and as what it was: a
-    /// failure stays a failure, and a scene that keeps the player on the stage still delivers it.
-    /// </summary>
     /// <summary>A reserved event is never run from here; results wait for the scene's end instead.</summary>
     public bool ExecuteReservedEvent() => false;
 
     /// <summary>Whether a stage result waits for the end of the event scene.</summary>
     public bool HoldsReservedEvent => _reservedEvent is not null;
 
+    /// <summary>
+    /// An event scene has ended. A stage result held back while it played is shown now, once and as what it was: a
+    /// failure stays a failure, and a scene that keeps the player on the stage still delivers it.
+    /// </summary>
     public void OnEventSceneFinished(CustomEvent evt)
     {
         _eventId = 0;
@@ -85,5 +88,25 @@ public partial class StageInstance
         _reservedEventExp = 0;
     }
 
-    public void PickAllNearbyItems(Actors.Actor target) => Engine.Core.NotBuilt.Yet("the floor's item props");
+    /// <summary>
+    /// Before an event scene the loot lying near the player is picked up, so none is lost with the scene; in a
+    /// resource dungeon, where the floor is strewn with it, only what lies under the player.
+    /// </summary>
+    public void PickAllNearbyItems(Actors.Actor target)
+    {
+        var ownCellOnly = _levelDesc?.Mode == Tables.Dungeons.StagePlayMode.RESOURCE_DUNGEON;
+        foreach (var prop in _props.OfType<Actors.Prop>().ToList())
+        {
+            if (prop.Desc?.Type != Tables.Actors.ActorDescriptor.ActorType.ITEM)
+            {
+                continue;
+            }
+            Actors.Actor.CalcDirection(target.x, target.y, prop.x, prop.y, out var distance);
+            var near = ownCellOnly ? prop.x == target.x && prop.y == target.y : distance <= NearbyItemCells;
+            if (near)
+            {
+                prop.Interact(target);
+            }
+        }
+    }
 }

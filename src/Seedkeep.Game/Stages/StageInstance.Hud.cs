@@ -141,6 +141,7 @@ public partial class StageInstance
                 break;
         }
         SetupLandscapeLayout();
+        StartTitleLabel();
     }
 
     private Node? Root(string path) => StageRootUI?.Find(path);
@@ -395,11 +396,13 @@ public partial class StageInstance
     /// <summary>A speech line over an actor for a number of seconds.</summary>
     public void ShowSpeech(Actor actor, string text, float seconds) => AddHUDChat(actor, text, seconds);
 
-    public void ShowMessage(string text, float seconds) => NotBuilt.Yet("the stage's short messages");
+    /// <summary>A short notice over the floor, through the scene manager's message line.</summary>
+    public void ShowMessage(string text, float seconds) => _manager?.ShowMessage(text, seconds);
 
     public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
 
-    public void SetupTutorial(int tutorialId) => NotBuilt.Yet("stage tutorials");
+    /// <summary>A tutorial over the stage; the controls come back when it closes.</summary>
+    public void SetupTutorial(int tutorialId) => _manager?.SetupTutorial(tutorialId, this, CloseTutorialPopup);
 
     /// <summary>A stage that comes back on top shows its interface again.</summary>
     private void ShowInterface()
@@ -416,5 +419,56 @@ public partial class StageInstance
     {
         _overGearSkillBtnEffect?.Destroy();
         _overGearSkillBtnEffect = null;
+    }
+
+    public const float TitleShowDelay = 0.5f;
+    public const float TitleHold = 2;
+    public const float TitleLinger = 6;
+
+    /// <summary>The floor's name shows a moment after arrival, holds, folds away and then leaves.</summary>
+    public IEnumerator<object?> ShowTitleLabel()
+    {
+        yield return Engine.Time.Wait.Seconds(TitleShowDelay);
+        _entrance?.SetActive(true);
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        if (_entrance?.GetComponent<Engine.Tweens.Tween>() is { } tween)
+        {
+            tween.ResetToBeginning();
+            tween.PlayReverse();
+        }
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        _entrance?.SetActive(false);
+        yield return Engine.Time.Wait.Seconds(TitleLinger);
+    }
+
+    /// <summary>Event scenes, a start at the boss and the deal dungeons go without the floor's title.</summary>
+    private void StartTitleLabel()
+    {
+        if (IsEventMode || _eventId != 0 || _isMoveBossRoom || IsDealMode || Node?.IsInScene != true)
+        {
+            return;
+        }
+        StartRoutine(ShowTitleLabel());
+    }
+
+    /// <summary>The bar across the top shows the boss the player fights, or goes away with none.</summary>
+    public void SetBossHpBar(Unit? bossUnit)
+    {
+        if (_stageUI?.Probe("BossHp") is not { } boss)
+        {
+            return;
+        }
+        var bar = boss.GetComponent<UnitHpBar>();
+        if (bossUnit is not null)
+        {
+            if (boss.Probe("Portait")?.GetComponent<Sprite>() is { } face && bossUnit.Desc is { } desc)
+            {
+                face.SpriteName = desc.FaceImg;
+            }
+            bar?.TargetUnit?.SetAbnormalIconGrid(null);
+            bar?.Setup(bossUnit, GetUnitNickName(bossUnit, false));
+        }
+        boss.SetActive(bossUnit is not null);
     }
 }

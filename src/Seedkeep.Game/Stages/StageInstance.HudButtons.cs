@@ -104,7 +104,7 @@ public partial class StageInstance
 
     private void ShowTargeting(string key)
     {
-        var button = StageRootUI?.Probe("UIPanel-Common/Targeting");
+        var button = _stageUI?.Probe("UIPanel-Common/Targeting");
         if (button?.GetComponent<Button>() is { } state)
         {
             state.NormalSprite = TargetButtonSprite;
@@ -207,7 +207,7 @@ public partial class StageInstance
             return;
         }
         _subPlayerState = SubPlayerState.STOP;
-        if (StageRootUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = StopFollowSprite;
         }

@@ -365,6 +365,7 @@ public partial class StageInstance
         if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
         {
             _minimap = Panel(CommonPanelName + "/Minimap");
+            AttachMinimapView(_minimap);
         }
         if (_floorDesc is { MinimapAlpha: not 0 } floor)
         {

@@ -323,6 +323,10 @@ public partial class StageInstance
         events.AddEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
         events.AddEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
         events.AddEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
+        events.AddEventListener(SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton);
+        events.AddEventListener(QuestObjectiveUpdated, OnQuestObjectiveUpdated);
+        events.AddEventListener(SkillPopupClosed, OnSkillPopupClosed);
+        events.AddEventListener(InventoryPopupClosed, OnInventoryPopUpClosed);
     }
 
     private void RemoveListeners()
@@ -338,5 +342,9 @@ public partial class StageInstance
         events.RemoveEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
         events.RemoveEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
         events.RemoveEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
+        events.RemoveEventListener(SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton);
+        events.RemoveEventListener(QuestObjectiveUpdated, OnQuestObjectiveUpdated);
+        events.RemoveEventListener(SkillPopupClosed, OnSkillPopupClosed);
+        events.RemoveEventListener(InventoryPopupClosed, OnInventoryPopUpClosed);
     }
 }

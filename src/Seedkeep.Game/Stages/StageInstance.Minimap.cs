@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.UI.Minimap;
@@ -31,8 +32,22 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// Binds the interface's small map and lays it out. Dungeons and runs have one; the pub and the lobby do not.
+    /// Puts the small map inside the interface's minimap frame and lays it out. Dungeons and runs have one; the
+    /// pub and the lobby do not.
     /// </summary>
+    public void AttachMinimapView(Node? frame)
+    {
+        if (frame?.Probe("Background") is not { } background)
+        {
+            return;
+        }
+        var view =
+            background.Probe("Minimap") ?? ResourceLibrary.Current.Instantiate(UI.Minimap.Minimap.Template, background);
+        view?.SetSiblingIndex(0);
+        BindMinimap(view?.GetComponent<UI.Minimap.Minimap>());
+    }
+
+    /// <summary>Binds a small map and lays it out from this floor's tiles.</summary>
     public void BindMinimap(UI.Minimap.Minimap? minimap)
     {
         CurrentMiniMap?.Cleanup();
@@ -47,8 +62,20 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The small map follows the player every frame.</summary>
-    public void UpdateMinimap() => CurrentMiniMap?.UpdateTarget(_player?.Node);
+    /// <summary>The small map follows the player every frame, and points the quest guide's way while it shows.</summary>
+    public void UpdateMinimap()
+    {
+        CurrentMiniMap?.UpdateTarget(_player?.Node);
+        if (_isViewQuestInfo)
+        {
+            CurrentMiniMap?.UpdateQuestNavi(
+                _player?.Node,
+                _questCompleteRoom,
+                QuestNaviObjs,
+                _minimapTiles.MiniMapTileList
+            );
+        }
+    }
 
     /// <summary>The minimap button: the floor's full map over the stage.</summary>
     public MinimapPopup? OpenMinimapPopup()

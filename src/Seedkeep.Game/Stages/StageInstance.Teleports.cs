@@ -6,6 +6,9 @@ public partial class StageInstance
 {
     public const int TeleportSoundId = 2000026;
 
+    /// <summary>How many rings round a taken cell a teleport looks for a free one: half a block, the room's middle out.</summary>
+    public const int TeleportSearchRings = Maps.Map.BLOCK_WIDTH / 2;
+
     /// <summary>
     /// Puts the player on a cell, letting go of the cells it held first. A cell that is taken sends it to the nearest
     /// free cell around it, so the hero never stands inside a blocker or holds no cell at all.
@@ -19,7 +22,8 @@ public partial class StageInstance
         ReleaseGrid(hero);
         if (!TryAcquireGrid(hero, x, y, false))
         {
-            foreach (var cell in GetNearEmptyGrids(x, y, false, 1, 1, 1, false, hero.Width, hero.Height))
+            var cells = GetNearEmptyGrids(x, y, false, 1, 1, TeleportSearchRings, false, hero.Width, hero.Height);
+            foreach (var cell in cells)
             {
                 if (TryAcquireGrid(hero, cell.x, cell.y, false))
                 {

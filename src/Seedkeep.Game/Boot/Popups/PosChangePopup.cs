@@ -1,4 +1,3 @@
-using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Boot.Popups;
@@ -20,26 +19,31 @@ public sealed class PosChangePopup : PopupBase
 
     public void Setup(ChangeContorllerType changeType) => _changeType = changeType;
 
-    // The pad geometry belongs to the running stage, which this build does not have yet.
-    public void LeftBtn() => NotBuilt.Yet("StageInstance.ChangeControllerPos");
+    /// <summary>The pads belong to the stage being played.</summary>
+    private Stages.StageInstance? RunningStage => (_manager?.CurrentScene as Stages.Stage)?.CurrentStageInstance;
 
-    public void RightBtn() => NotBuilt.Yet("StageInstance.ChangeControllerPos");
+    private void Step(int direction) => RunningStage?.ChangeControllerPos((int)_changeType, direction);
 
-    public void UpBtn() => NotBuilt.Yet("StageInstance.ChangeControllerPos");
+    public void LeftBtn() => Step(0);
 
-    public void DownBtn() => NotBuilt.Yet("StageInstance.ChangeControllerPos");
+    public void RightBtn() => Step(1);
 
-    public void DefautBtn() => NotBuilt.Yet("StageInstance.InitConfirmChangeControllerBtn");
+    public void UpBtn() => Step(2);
+
+    public void DownBtn() => Step(3);
+
+    public void DefautBtn() => RunningStage?.InitConfirmChangeControllerBtn((int)_changeType);
 
     public void ConfirmBtn()
     {
-        NotBuilt.Yet("StageInstance.CofirmChangeContollerBtn");
+        RunningStage?.CofirmChangeContollerBtn();
         Close();
     }
 
+    /// <summary>Closing lays the pads out from what is kept, which undoes steps that were not confirmed.</summary>
     public override void Close()
     {
-        NotBuilt.Yet("StageInstance.SetupControlLayout");
+        RunningStage?.SetupControlLayout();
         base.Close();
     }
 }

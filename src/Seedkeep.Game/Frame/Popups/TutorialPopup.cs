@@ -69,10 +69,7 @@ public sealed class TutorialPopup : PopupBase
         _stage = stage;
         _callback = callback;
         _waitTime = waitTime;
-        if (stage is not null)
-        {
-            Engine.Core.NotBuilt.Yet("StageInstance.OpenTutorialPopup");
-        }
+        (stage as Stages.StageInstance)?.OpenTutorialPopup();
         _maxPage = desc.Pages.Count;
         _currentPage = 1;
         _cursor?.SetActive(false);
@@ -181,10 +178,7 @@ public sealed class TutorialPopup : PopupBase
             return;
         }
         _closed = true;
-        if (_stage is not null)
-        {
-            Engine.Core.NotBuilt.Yet("StageInstance.CloseTutorialPopup");
-        }
+        (_stage as Stages.StageInstance)?.CloseTutorialPopup();
         var callback = _callback;
         _callback = null;
         var manager = _manager;

@@ -54,6 +54,7 @@ public class Minimap : Component
         Bind();
         // Tiles index the list, so a second layout starts from none.
         Cleanup();
+        MinimapTileUI.RaiseView(Node.Probe("Scroll View"));
         _miniMapTileList = list;
         _position?.SetActive(true);
         Node.Probe("Background")?.SetActive(true);
@@ -73,43 +74,18 @@ public class Minimap : Component
             tileObj.LocalPosition = new Vector3(tile.X * TILESIZE, tile.Y * TILESIZE, 0);
             tileObj.LocalRotation = Quaternion.Identity;
             tileObj.LocalScale = Vector3.One;
-            SizeTile(tileObj, tile);
+            // The small map only shows; a tap on it opens the full map through the frame's own button.
+            if (tileObj.GetComponent<UiCollider>() is { } collider)
+            {
+                collider.Enabled = false;
+            }
+            MinimapTileUI.Lay(tileObj, tile, TILESIZE);
             tileObj.GetComponent<MinimapTileUI>()?.setup(tile, null, false);
             MinimapTileUI.doorInfo(tileObj, tile);
             if (tile.TileState == MiniMapTile.tileState.HIDE)
             {
                 tileObj.SetActive(false);
             }
-        }
-    }
-
-    private static void SizeTile(Node tileObj, MiniMapTile tile)
-    {
-        if (tileObj.GetComponent<Sprite>() is { } picture)
-        {
-            picture.SpriteName = MinimapTileUI.findminiMapSprite(tile);
-            picture.Width = TILESIZE;
-            picture.Height = TILESIZE;
-        }
-        Place(tileObj, "Door_L", -TILESIZE / 2, 0, 5, 10);
-        Place(tileObj, "Door_R", TILESIZE / 2, 0, 5, 10);
-        Place(tileObj, "Door_T", 0, TILESIZE / 2, 10, 5);
-        Place(tileObj, "Door_B", 0, -TILESIZE / 2, 10, 5);
-        Place(tileObj, "Info", 0, 0, 25, 25);
-        Place(tileObj, "DontMove", 0, 0, 20, 20);
-    }
-
-    private static void Place(Node tileObj, string child, float x, float y, float width, float height)
-    {
-        if (tileObj.Probe(child) is not { } node)
-        {
-            return;
-        }
-        node.LocalPosition = new Vector3(x, y, 0);
-        if (node.GetComponent<Sprite>() is { } picture)
-        {
-            picture.Width = width;
-            picture.Height = height;
         }
     }
 

@@ -86,6 +86,7 @@ public class MinimapPopup : PopupBase
             Node.Probe("Background")?.SetActive(false);
             return;
         }
+        MinimapTileUI.RaiseView(_tileObjects?.Parent);
         ShowKeys(stage);
         _isUseItem = CanUseItem(CompassSpecialId);
         SyncTile();
@@ -144,6 +145,7 @@ public class MinimapPopup : PopupBase
         _questMark?.SetActive(false);
         if (_position is not null)
         {
+            _position.SetActive(true);
             _position.LocalPosition = new Vector3(-rx * TILESIZE, -ry * TILESIZE, 0);
         }
         foreach (var tile in _miniMapTiles)
@@ -184,11 +186,9 @@ public class MinimapPopup : PopupBase
         // The content is turned half way round so that negated places read as the map; each tile turns back upright.
         tileObj.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         tileObj.LocalScale = Vector3.One;
+        MinimapTileUI.Lay(tileObj, tile, TILESIZE);
         if (tileObj.GetComponent<Sprite>() is { } picture)
         {
-            picture.SpriteName = MinimapTileUI.findminiMapSprite(tile);
-            picture.Width = TILESIZE;
-            picture.Height = TILESIZE;
             picture.Depth += 1;
         }
         tileObj.GetComponent<MinimapTileUI>()?.setup(tile, OnClickTile, true);

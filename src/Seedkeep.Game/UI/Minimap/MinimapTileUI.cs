@@ -118,5 +118,60 @@ public class MinimapTileUI : Component
         }
     }
 
+    /// <summary>
+    /// Sizes a tile widget for a map's scale: the picture fills the tile, a door sits on the middle of each side,
+    /// and the marks sit in the middle. The small map's 34-unit tile is the measure.
+    /// </summary>
+    public static void Lay(Node tileObj, MiniMapTile tile, float size)
+    {
+        if (tileObj.GetComponent<Sprite>() is { } picture)
+        {
+            picture.SpriteName = findminiMapSprite(tile);
+            picture.Width = size;
+            picture.Height = size;
+        }
+        var scale = size / UI.Minimap.Minimap.TILESIZE;
+        Place(tileObj, "Door_L", -size / 2, 0, 5 * scale, 10 * scale);
+        Place(tileObj, "Door_R", size / 2, 0, 5 * scale, 10 * scale);
+        Place(tileObj, "Door_T", 0, size / 2, 10 * scale, 5 * scale);
+        Place(tileObj, "Door_B", 0, -size / 2, 10 * scale, 5 * scale);
+        Place(tileObj, "Info", 0, 0, 25 * scale, 25 * scale);
+        Place(tileObj, "DontMove", 0, 0, 20 * scale, 20 * scale);
+        Place(tileObj, "highlight", 0, 0, size + 4 * scale, size + 4 * scale);
+    }
+
+    private static void Place(Node tileObj, string child, float x, float y, float width, float height)
+    {
+        if (tileObj.Probe(child) is not { } node)
+        {
+            return;
+        }
+        node.LocalPosition = new System.Numerics.Vector3(x, y, 0);
+        if (node.GetComponent<Sprite>() is { } picture)
+        {
+            picture.Width = width;
+            picture.Height = height;
+        }
+    }
+
+    /// <summary>
+    /// Puts a map's clipped view just over the panel it sits in, whatever depth and order the screen gave that
+    /// panel, so the tiles are never drawn under their own frame.
+    /// </summary>
+    public static void RaiseView(Node? view)
+    {
+        if (
+            view?.GetComponent<Panel>() is not { } own
+            || view.Parent is not { } parent
+            || Panel.Of(parent) is not { } outer
+        )
+        {
+            return;
+        }
+        own.Depth = outer.Depth + 1;
+        own.SortingOrder = outer.SortingOrder;
+        own.UseSortingOrder = outer.UseSortingOrder;
+    }
+
     public static string RotationText(float rotate) => rotate.ToString(CultureInfo.InvariantCulture);
 }

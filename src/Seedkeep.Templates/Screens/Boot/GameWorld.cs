@@ -41,7 +41,6 @@ public static class GameWorld
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
-        Minimap.MinimapTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);

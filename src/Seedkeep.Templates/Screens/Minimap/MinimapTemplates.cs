@@ -11,10 +11,10 @@ namespace Seedkeep.Templates.Screens.Minimap;
 /// <summary>The floor's maps: one tile, the small map of the stage's interface and the full map popup.</summary>
 public static class MinimapTemplates
 {
-    /// <summary>The small map's frame; a quest room this far from the marker still shows inside it.</summary>
-    public const float HudWidth = 2 * UI.Minimap.Minimap.QuestViewHalfWidth + 2;
+    /// <summary>The small map's window, inside the frame of the stage's interface.</summary>
+    public const float HudWidth = 160;
 
-    public const float HudHeight = 2 * UI.Minimap.Minimap.QuestViewHalfHeight + 2;
+    public const float HudHeight = 112;
 
     private const float PopupWidth = 1120;
     private const float PopupHeight = 640;

@@ -12,5 +12,6 @@ public static class StageTemplates
         GetItemTemplates.AddTo(resources);
         Hud.StageUiTemplate.AddTo(resources);
         Popups.BattlePopupTemplates.AddTo(resources);
+        Minimap.MinimapTemplates.AddTo(resources);
     }
 }

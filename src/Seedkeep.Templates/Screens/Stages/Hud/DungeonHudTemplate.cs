@@ -21,6 +21,9 @@ public static class DungeonHudTemplate
     public const float TopRow = 318;
     public const float MenuStep = 68;
 
+    /// <summary>The monsters' faces live with the world map's pictures.</summary>
+    public const string BossFaceAtlas = "world";
+
     private static readonly (string Name, string Icon, string Caption)[] MenuButtons =
     [
         ("CharacterButton", "icon_character", "MENU_HERO"),
@@ -35,6 +38,7 @@ public static class DungeonHudTemplate
     {
         var panel = new Node("DungeonControlPanel");
         panel.Add(SkillPadTemplate.Build().At(480, -200));
+        panel.Add(Hidden(BossBar().At(0, 300)));
         var common = new Node("UIPanel-Common");
         common.Add(Background());
         common.Add(Minimap().At(540, 262));
@@ -48,11 +52,27 @@ public static class DungeonHudTemplate
         var change = Hidden(IconButton("ChangeCharacterBtn", "icon_swap", null, 48).At(-300, 226));
         change.Add(Hidden(KeyCap("Key", "1", 18, 18)));
         common.Add(change);
-        var follow = Hidden(IconButton("ChangeCharacterStateBtn", "icon_follow", null, 48).At(-244, 226));
+        var follow = Hidden(IconButton("ChangeCharacterStateBtn", "icon_follow", null, 48, "Icon").At(-244, 226));
         follow.Add(Hidden(KeyCap("Key", "2", 18, 18)));
         common.Add(follow);
+        common.Add(Hidden(Targeting().At(560, 140)));
         panel.Add(common);
         return panel;
+    }
+
+    /// <summary>The pill that names the enemy the hero aims at, or that it picks its own.</summary>
+    private static Node Targeting()
+    {
+        var node = new Node("Targeting")
+        {
+            Panel("new_BTN_Skill02", 148, 40, 4),
+            new UiCollider { Size = new(148, 40) },
+            new Button { NormalSprite = "new_BTN_Skill02" },
+        };
+        var sprite = new Node("Sprite") { Image("icon_enemy", 24, 24, 5) }.At(-54, 0);
+        sprite.Add(Caption("Label", "AUTO_TARGETING", Look.SmallSize, 6, Pivot.Left).At(18, 0));
+        node.Add(sprite);
+        return node;
     }
 
     private static Node Background()
@@ -61,7 +81,6 @@ public static class DungeonHudTemplate
         background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
         background.Add(FuryBar().At(-514, 280));
         background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
-        background.Add(Hidden(BossBar().At(0, 250)));
         // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
         background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
         background.Add(Hidden(Currency("CrystalLabel", "icon_0001_Diamond").At(-120, 334)));
@@ -86,7 +105,7 @@ public static class DungeonHudTemplate
         {
             var (buttonName, icon, caption) = buttons[i];
             var x = MenuX - MenuStep * (i + 1);
-            var button = IconButton(buttonName, icon, caption, SmallButton, "NewIcon").At(x, TopRow);
+            var button = IconButton(buttonName, icon, caption, SmallButton, "Sprite", "NewIcon").At(x, TopRow);
             button.Add(
                 new TweenPosition
                 {

@@ -84,6 +84,7 @@ public static class HudKit
         string icon,
         string? caption = null,
         float size = ButtonSize,
+        string iconName = "Sprite",
         params string[] marks
     )
     {
@@ -98,7 +99,7 @@ public static class HudKit
                 PressedSprite = "hud_button_pressed",
             },
         };
-        node.Add(new Node("Sprite") { Image(icon, size * 0.62f, size * 0.62f, 5) });
+        node.Add(new Node(iconName) { Image(icon, size * 0.62f, size * 0.62f, 5) });
         if (caption is not null)
         {
             node.Add(Caption("Label", caption, Look.SmallSize, 6).At(0, -size / 2 - 10));

@@ -26,8 +26,10 @@ public static class MenuHudTemplates
             ("BattlePass", "icon_pass", "HUD_PASS"),
             ("GachaButton", "icon_gacha", "MENU_GACHA")
         );
-        left.Add(IconButton("SocialButton", "icon_social", "MENU_COMMUNITY", 56, "RedCircle").At(-512, 250));
-        left.Add(IconButton("ProgressGroupButton", "icon_progress", "MENU_PROGRESS", 56, "RedCircle").At(-512, 166));
+        left.Add(IconButton("SocialButton", "icon_social", "MENU_COMMUNITY", 56, "Sprite", "RedCircle").At(-512, 250));
+        left.Add(
+            IconButton("ProgressGroupButton", "icon_progress", "MENU_PROGRESS", 56, "Sprite", "RedCircle").At(-512, 166)
+        );
         panel.Add(left);
         var main = new Node("MainHud");
         Row(
@@ -44,8 +46,9 @@ public static class MenuHudTemplates
         panel.Add(main);
         var right = new Node("RigntHud");
         right.Add(IconButton("SweepButton", "icon_sweep", "MENU_SWEEP", 56).At(596, 250));
-        right.Add(IconButton("StoneButton", "icon_stone", "MENU_STONES", 56, "RedCircle").At(596, 166));
-        var adventure = IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 96, "RedCircle").At(560, -280);
+        right.Add(IconButton("StoneButton", "icon_stone", "MENU_STONES", 56, "Sprite", "RedCircle").At(596, 166));
+        var adventure = IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 96, "Sprite", "RedCircle")
+            .At(560, -280);
         right.Add(adventure);
         var navi = Hidden(new Node("MissionNavi") { Panel("tip_back", 260, 48, 3) }.At(500, -180));
         navi.Add(new Engine.Widgets.UiCollider { Size = new(260, 48) });
@@ -100,7 +103,7 @@ public static class MenuHudTemplates
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, icon, caption) = buttons[i];
-            parent.Add(IconButton(name, icon, caption, 56, "RedCircle").At(x, top - Step * i));
+            parent.Add(IconButton(name, icon, caption, 56, "Sprite", "RedCircle").At(x, top - Step * i));
         }
     }
 
@@ -115,7 +118,7 @@ public static class MenuHudTemplates
         {
             var (name, icon, caption, mark) = buttons[i];
             var marks = mark.Length == 0 ? [] : new[] { mark };
-            parent.Add(IconButton(name, icon, caption, 64, marks).At(left + 120 * i, y));
+            parent.Add(IconButton(name, icon, caption, 64, "Sprite", marks).At(left + 120 * i, y));
         }
     }
 
@@ -142,7 +145,7 @@ public static class MenuHudTemplates
         for (var i = 0; i < modes.Length; i++)
         {
             var (name, icon, caption) = modes[i];
-            background.Add(IconButton(name, icon, caption, 96, "RedCircle").At(-240 + 160 * i, -10));
+            background.Add(IconButton(name, icon, caption, 96, "Sprite", "RedCircle").At(-240 + 160 * i, -10));
         }
         root.Add(background);
         return root;

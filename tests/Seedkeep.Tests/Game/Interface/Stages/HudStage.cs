@@ -53,6 +53,7 @@ internal sealed class HudStage : IDisposable
             Player = _overlay.Spawn(ActorTeam.PLAYER, Fighter);
             Player.Hero = Hero;
             Stage._player = Player;
+            Stage.AllPlayers.Add(Player);
             Stage.DungeonType = kind;
             Stage.StageRootUI = ResourceLibrary.Current.Instantiate(Seedkeep.Stages.Stage.StageUiTemplate);
             Game.Tree.Add(Stage.StageRootUI!);

@@ -246,4 +246,94 @@ public sealed class StageHudTests
         Assert.Equal(home.X + 3 * StageInstance.PadStep, pad.LocalPosition.X);
         Assert.Equal(1.1f, pad.LocalScale.X, 0.001f);
     }
+
+    [Fact]
+    public void The_heros_bar_shows_a_state_as_it_starts_and_drops_it_when_it_ends()
+    {
+        using var hud = new HudStage();
+        var icons = hud.Ui.Find("DungeonControlPanel/UIPanel-Common/Background/CharacterHp/AbnormalIcons")!;
+        Assert.Empty(icons.Children);
+        var stun = hud.Game.Run(() =>
+        {
+            var state = new Seedkeep.Combat.Abnormalities.Abnormality(10001, 1, 0, 0);
+            hud.Player.AddAbnormality(state, null);
+            return state;
+        });
+        hud.Game.Step(2);
+        var icon = Assert.Single(icons.Children);
+        Assert.Equal(stun.UId.ToString(System.Globalization.CultureInfo.InvariantCulture), icon.Name);
+
+        hud.Game.Run(() =>
+        {
+            hud.Player.RemoveAbnormality(stun, false);
+            return 0;
+        });
+        hud.Game.Step(2);
+        Assert.Empty(icons.Children);
+    }
+
+    [Fact]
+    public void The_ingle_view_hides_the_pubs_menus_and_a_second_press_brings_them_back()
+    {
+        using var pub = new HudStage(kind: DungeonDescriptor.DungeonType.TOWN);
+        string[] parts =
+        [
+            "ControlPanel",
+            "TownControlPanel/RightHud",
+            "TownControlPanel/MainHud",
+            "TownControlPanel/UpHud",
+        ];
+        var before = parts.Select(part => pub.Ui.Find(part)!.Active).ToList();
+        pub.Game.Run(() =>
+        {
+            pub.Stage.OnClickIngleActionButton();
+            return 0;
+        });
+        Assert.True(pub.Stage.IsIngleMode);
+        Assert.All(parts, part => Assert.False(pub.Ui.Find(part)!.Active));
+        Assert.True(pub.Ui.Find("TownControlPanel/ExitIngleBtn")!.Active);
+
+        pub.Game.Run(() =>
+        {
+            pub.Stage.OnClickIngleActionButton();
+            return 0;
+        });
+        Assert.False(pub.Stage.IsIngleMode);
+        Assert.Equal(before, parts.Select(part => pub.Ui.Find(part)!.Active).ToList());
+        Assert.False(pub.Ui.Find("TownControlPanel/ExitIngleBtn")!.Active);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.0f)]
+    [InlineData(0.75f, 1.1f)]
+    [InlineData(1f, 1.2f)]
+    public void The_pad_is_drawn_between_four_fifths_and_six_fifths_of_its_size(float setting, float scale) =>
+        Assert.Equal(scale, StageInstance.PadScale(setting), 0.0001f);
+
+    [Fact]
+    public void The_options_resize_and_hide_the_move_pad_while_the_floor_runs()
+    {
+        using var hud = new HudStage();
+        var pad = hud.Ui.Find("ControlPanel/ClassicBackground")!;
+        hud.Game.Run(() =>
+        {
+            Announce(hud.Stage, OptionType.CONTROL_SCALE, 100);
+            return 0;
+        });
+        Assert.Equal(1.2f, pad.LocalScale.X, 0.0001f);
+        hud.Game.Run(() =>
+        {
+            Announce(hud.Stage, OptionType.CONTROL_SHOW_PAD, 0);
+            return 0;
+        });
+        Assert.False(pad.Active);
+    }
+
+    private static void Announce(StageInstance stage, OptionType type, int value)
+    {
+        var changed = new Seedkeep.Frame.CustomEvent(PlayerInputController.OPTION_CHANGED);
+        changed.Arguments["type"] = type;
+        changed.Arguments["value"] = value;
+        stage.OnOptionChanged(changed);
+    }
 }

@@ -150,4 +150,29 @@ public sealed class MinimapViewTests : IDisposable
             Assert.True(popup.Node.IsGone());
         });
     }
+
+    [Fact]
+    public void A_teleport_into_a_walled_spot_lands_on_the_nearest_free_cell_and_frees_the_old_one()
+    {
+        var room = ExitRoom;
+        var (tx, ty) = (room.x * Map.BLOCK_WIDTH + 4, room.y * Map.BLOCK_HEIGHT + 4);
+        _stages.Run(() =>
+        {
+            for (var x = tx - 1; x <= tx + 1; x++)
+            {
+                for (var y = ty - 1; y <= ty + 1; y++)
+                {
+                    _stage.CurrentMap.SetupCollision(x, y);
+                }
+            }
+            var hero = _stage.Player!;
+            var (ox, oy) = (hero.x, hero.y);
+            _stage.ToTheTile(tx, ty);
+
+            Assert.Equal(2, Math.Max(Math.Abs(hero.x - tx), Math.Abs(hero.y - ty)));
+            Assert.False(_stage.CurrentMap.IsCollision(hero.x, hero.y));
+            Assert.Same(hero, _stage.GetActorOnGrid(hero.x, hero.y, Seedkeep.Actors.Actor.Direction.NONE, 1));
+            Assert.NotSame(hero, _stage.GetActorOnGrid(ox, oy, Seedkeep.Actors.Actor.Direction.NONE, 1));
+        });
+    }
 }

@@ -1,0 +1,121 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Maps;
+
+namespace Seedkeep.Stages;
+
+/// <summary>The small calls the rest of the game makes into a running stage: quests, popups, portals and skills.</summary>
+public partial class StageInstance
+{
+    public const string QuestObjectiveUpdated = Quests.QuestManager.QUEST_OBJECTIVE_UPDATED;
+    public const string SkillPopupClosed = "SKILL_POPUP_CLOSED";
+    public const string InventoryPopupClosed = "INVENTORY_POPUP_CLOSED";
+
+    private bool _isViewQuestInfo;
+    private int _questCompleteFloorId;
+    private GridRoom? _questCompleteRoom;
+
+    public bool IsViewQuestInfo => _isViewQuestInfo;
+
+    public GridRoom? QuestCompleteRoom => _questCompleteRoom;
+
+    /// <summary>
+    /// The quest guide names the objective of this dungeon; the room where it is done is marked on the minimap, or,
+    /// when it is on another floor, every way down is.
+    /// </summary>
+    public void OnQuestObjectiveUpdated(CustomEvent? evt)
+    {
+        if (QuestLabel is not { } label)
+        {
+            return;
+        }
+        label.Text = VozPlayer.Instance.Quest.GetQuestObjectNameText(
+            _dungeonId,
+            _levelId,
+            out _questCompleteFloorId,
+            out var roomId
+        );
+        _isViewQuestInfo = label.Text != "";
+        if (!_isViewQuestInfo)
+        {
+            return;
+        }
+        if (_questCompleteFloorId != _floorId)
+        {
+            foreach (var room in _map.Exits.SelectMany(group => group.gridRooms))
+            {
+                _minimapTiles.ImportQuestInfo(room);
+                _questCompleteRoom = room;
+            }
+            return;
+        }
+        _questCompleteRoom = _map.findRoom(roomId) as GridRoom;
+        _minimapTiles.ImportQuestInfo(_questCompleteRoom);
+    }
+
+    /// <summary>The skill screen has closed: the buttons take the skills now set, and the floor shows again.</summary>
+    public void OnSkillPopupClosed(CustomEvent? evt)
+    {
+        UpdateSkillButton();
+        UpdateSkillButtonCoolTime();
+        _actorsObj?.SetActive(true);
+        Node.Probe("Map")?.SetActive(true);
+        StageRootUI?.SetActive(true);
+    }
+
+    public void OnInventoryPopUpClosed(CustomEvent? evt) => updateUseSkillButton();
+
+    /// <summary>A portal's way into a room: the cell (x, y) of the room's block, and a word to say so.</summary>
+    public void ToTheRoom(int roomId, int roomX, int roomY)
+    {
+        if (_map.findRoom(roomId) is not { } room)
+        {
+            return;
+        }
+        ToTheTile(roomX + room.x * Map.BLOCK_WIDTH, roomY + room.y * Map.BLOCK_HEIGHT);
+        _manager?.ShowMessage(Localization.Get("MOVETOTILE"), RefusalSeconds);
+    }
+
+    /// <summary>
+    /// A skill has been used in a room whose goal counts skills: the room learns of it and the mission count shows
+    /// how far it has come.
+    /// </summary>
+    public void SkillClearCondition(List<int>? skillCategories)
+    {
+        if (skillCategories is null || PlayerRoomState() is not { } clear || !clear.IsViewMissionObject())
+        {
+            return;
+        }
+        foreach (var category in skillCategories)
+        {
+            clear.SetSkillCategory(category);
+        }
+        if (clear.ClearDescList is [var first, ..])
+        {
+            var counted = clear.ClearValueDic.TryGetValue(first.Value, out var value) ? value : 0;
+            ShowMissionCount(counted, clear);
+        }
+    }
+
+    /// <summary>The level-up banner: in, held for two seconds, and out.</summary>
+    public IEnumerator<object?> PlayerLevelUp()
+    {
+        var banner = StageRootUI?.Probe("LevelUp");
+        if (banner is null)
+        {
+            yield break;
+        }
+        banner.SetActive(true);
+        var tween = banner.GetComponent<Tween>();
+        tween?.ResetToBeginning();
+        tween?.PlayForward();
+        yield return Wait.Seconds(2);
+        tween?.PlayReverse();
+        yield return Wait.Seconds(0.4f);
+        banner.SetActive(false);
+    }
+}
