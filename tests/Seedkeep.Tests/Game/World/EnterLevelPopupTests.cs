@@ -36,7 +36,7 @@ public sealed class EnterLevelPopupTests
         Assert.Equal("Lv. 3", entry.Run(() => monster.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text));
         Assert.Equal(2, entry.Run(() => monster.Find("RankGrid")!.ChildCount));
         Assert.Equal(
-            "face_mossslime",
+            entry.Run(() => Seedkeep.Tables.TableManager.Instance.FindUnit(100001)!.FaceImg),
             entry.Run(() => monster.Find("icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
         );
         // Skill entries 1;3 and 2;1 are the weapon slots; "abc" ends the list.
