@@ -92,7 +92,8 @@ public partial class StageInstance
             offer.Enabled,
             offer.RoomResets
         );
-        PushStagePopup(popup, fade: true, smartClose: false, ResurrectionCategory);
+        // The fallen hero's popup leaves the interface up: play goes on under it once it is answered.
+        _manager?.PushModal(popup.Node, true, false, false, false, false, ResurrectionCategory, 0, 0, true);
         return popup;
     }
 
@@ -185,10 +186,10 @@ public partial class StageInstance
         return popup;
     }
 
-    /// <summary>A battle popup covers the stage interface, which comes back when the popup hands the stage back.</summary>
-    private void PushStagePopup(PopupBase popup, bool fade, bool smartClose, int categoryId = 0)
+    /// <summary>A banner covers the stage interface, which comes back when the banner hands the stage back.</summary>
+    private void PushStagePopup(PopupBase popup, bool fade, bool smartClose)
     {
         StageRootUI?.SetActive(false);
-        _manager?.PushModal(popup.Node, fade, false, false, smartClose, false, categoryId, 0, 0, true);
+        _manager?.PushModal(popup.Node, fade, false, false, smartClose, false, 0, 0, 0, true);
     }
 }
