@@ -16,15 +16,12 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     private EventSceneCharacterDescriptor? _charDesc;
-    private bool _isEnableEnvEffect;
 
     /// <summary>Looping sounds of event scenes by their uid; they outlive the scene that started them.</summary>
     public Dictionary<int, AudioSource> EventSounds { get; } = [];
 
     /// <summary>The hero of the last scene played here: the script's character 1.</summary>
     public EventSceneCharacterDescriptor? EventHero => _charDesc;
-
-    public bool IsEnableEnvEffect => _isEnableEnvEffect;
 
     /// <summary>The first frame of a floor tells the scene triggers where the player has come.</summary>
     private void ReportFirstEntry()
@@ -90,66 +87,6 @@ public partial class StageInstance
         SetupControlLayout();
     }
 
-    /// <summary>Fixes the camera over a cell, tilted and with its own lens; a disabled record frees it again.</summary>
-    public void SetEventCamara(EventSceneEVENTCameraDescriptor camera)
-    {
-        _cameraFixed = camera.IsEnable;
-        if (!camera.IsEnable || _mainCamera is not { } node)
-        {
-            return;
-        }
-        node.Position = new Vector3(
-            camera.X * TILE_SIZE + TILE_SIZE_HALF,
-            5,
-            camera.Y * TILE_SIZE + TILE_SIZE_HALF - 10
-        );
-        node.LocalRotation = WorldRotation.FromEuler(camera.Rotate, 0, 0);
-        if (node.GetComponent<Camera>() is { } lens)
-        {
-            lens.FieldOfView = camera.Fov;
-            if (camera.Clipping != 0)
-            {
-                lens.Far = camera.Clipping;
-            }
-        }
-    }
-
-    /// <summary>Fixes the camera at a world point and angle chosen by the script.</summary>
-    public void SetForceEventCamara(EventSceneforceEVENTCameraDescriptor camera)
-    {
-        _cameraFixed = true;
-        if (_mainCamera is not { } node)
-        {
-            return;
-        }
-        node.Position = ThreeOf(camera.Position, Vector3.Zero);
-        node.LocalRotation = WorldRotation.FromEuler(ThreeOf(camera.Rotate, Vector3.Zero));
-        if (node.GetComponent<Camera>() is { } lens)
-        {
-            lens.FieldOfView = camera.Fov;
-        }
-    }
-
-    /// <summary>Scenery a scene adds to the floor; it rides with the environment effects, which follow the hero.</summary>
-    public void AttachTemplate(EventSceneAttachTemplateDescriptor attach)
-    {
-        if (attach.Template.Length == 0)
-        {
-            return;
-        }
-        if (
-            ResourceManager.LoadTemplate("Prefab/" + attach.Template)?.Instantiate(_envEffectObj ?? Node)
-            is not { } node
-        )
-        {
-            return;
-        }
-        node.Position = ThreeOf(attach.Position, Vector3.Zero);
-        node.LocalRotation = WorldRotation.FromEuler(ThreeOf(attach.Rotate, Vector3.Zero));
-        node.LocalScale = ThreeOf(attach.Scale, Vector3.One);
-        _isEnableEnvEffect = true;
-    }
-
     /// <summary>Keeps a looping scene sound, stopping the one it replaces.</summary>
     public void AddEventSound(int uid, AudioSource source)
     {
@@ -164,7 +101,4 @@ public partial class StageInstance
             old.Stop();
         }
     }
-
-    private static Vector3 ThreeOf(List<float> values, Vector3 fallback) =>
-        values.Count >= 3 ? new Vector3(values[0], values[1], values[2]) : fallback;
 }

@@ -238,7 +238,22 @@ public partial class StageInstance
 
     private PlayerInputController? HeroInput => _player?.Controller?.InputController as PlayerInputController;
 
-    /// <summary>The use-item button hands the equipped item to the hero's input.</summary>
+    /// <summary>What the use-item button has done on this stage.</summary>
+    public enum stageUseItem
+    {
+        IDLE = 0,
+        USED = 1,
+    }
+
+    /// <summary>Whether the use-item button has spent an item on this stage.</summary>
+    public stageUseItem UseItemMode => _useItemMode;
+
+    private stageUseItem _useItemMode;
+
+    /// <summary>
+    /// The use-item button hands the carried item to the hero's input and spends one. With none carried it opens the
+    /// bag when a healing item waits there, else the shop; a cooling or silenced item is left alone.
+    /// </summary>
     public void OnClickUsableSkillButton(Node skillButtonObj)
     {
         if (!_postStartCompleted)
@@ -246,7 +261,26 @@ public partial class StageInstance
             return;
         }
         HeroInput?.Skill(0, skillButtonObj);
-        NotBuilt.Yet("Character.UsableUseItem");
+        var hero = VozPlayer.Instance.Current;
+        var carried = hero?.GetUseSkillSlotBySlotIndex(0)?.Item as UsableItem;
+        if (carried is null || skillButtonObj.GetComponent<UseSkillSlotUI>() is not { } button)
+        {
+            if (VozPlayer.Instance.UseBag.IsExistKind(Tables.Items.ItemDescriptor.ItemKind.HEAL))
+            {
+                OnClickInventoryButton();
+            }
+            else
+            {
+                OnClickCashShop();
+            }
+            return;
+        }
+        if (carried.SkillDesc is { } skill && _player?.CanUseSkill(skill) != 0)
+        {
+            return;
+        }
+        hero!.UsableUseItem(button.UpdateCountLabel);
+        _useItemMode = stageUseItem.USED;
     }
 
     /// <summary>
