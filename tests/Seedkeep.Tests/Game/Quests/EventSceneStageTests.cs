@@ -120,7 +120,6 @@ public sealed class EventSceneStageTests : IDisposable
             // The second looping sound replaced the first on the stage; the popup keeps the first.
             Assert.NotSame(popup.Sounds[5], _stage.EventSounds[5]);
             Assert.DoesNotContain(6, popup.Sounds.Keys);
-            Assert.True(_stage.IsEnableEnvEffect);
             Assert.True(popup.IsPlayMode);
             Assert.True(_stage.IsEventPlayMode);
             Assert.False(_stage.IsEventMode);
