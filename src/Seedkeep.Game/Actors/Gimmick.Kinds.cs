@@ -156,7 +156,7 @@ public partial class Gimmick
                 }
                 break;
             case GimmickKind.MISTABNORMALITY:
-                NotBuilt.Yet("the mist buff offer");
+                OfferMistBuff(stage, record);
                 break;
             case GimmickKind.HACKBOX:
                 if (!InState(States.ACTIVE))
@@ -171,6 +171,45 @@ public partial class Gimmick
                 }
                 break;
         }
+    }
+
+    /// <summary>The mist shrine offers its blessing for its price, which grows with every use.</summary>
+    private void OfferMistBuff(StageInstance stage, Tables.Actors.GimmickDescriptor record)
+    {
+        if (MistCost.Table(record.VariantValue.FirstOrDefault()) is not { } table)
+        {
+            _useValue = 0;
+            return;
+        }
+        _useValue = table.GetValue(_useCount);
+        MistCost.Offer(
+            stage.Manager,
+            Localization.Get("MIST_CITY_STARTBUFF_TITLE"),
+            Localization.Get("MIST_CITY_STARTBUFF_DESC"),
+            table,
+            _useValue,
+            ActionMistAbnormality
+        );
+    }
+
+    /// <summary>The confirm of the mist blessing: pays, then the shrine turns on and the turn passes.</summary>
+    public bool ActionMistAbnormality(Frame.AlertPopup alert)
+    {
+        if (MistCost.Table(_desc?.VariantValue.FirstOrDefault() ?? 0) is not { } table)
+        {
+            return false;
+        }
+        return MistCost.Pay(
+            table.ItemType,
+            table.ItemId,
+            _useValue,
+            () =>
+            {
+                PatternState.SendEvent("ACTIVATE");
+                CurrentStage?.SkipTurn();
+                _useCount++;
+            }
+        );
     }
 
     /// <summary>A switch that is stepped on turns itself, quicker than a lever.</summary>

@@ -291,10 +291,53 @@ public partial class Prop : Actor
             case Kind.MISTEXP:
                 if (InState(States.ACTIVE))
                 {
-                    NotBuilt.Yet("the mist experience offer");
+                    OfferMistExp(stage, record);
                 }
                 break;
         }
+    }
+
+    /// <summary>The mist-experience well offers one instance level for its price, which grows with every use.</summary>
+    private void OfferMistExp(StageInstance stage, ActorDescriptor record)
+    {
+        var tableId = record.VariantValue.Count > 0 ? record.VariantValue[0] : 0;
+        if (MistCost.Table(tableId) is not { } table)
+        {
+            _useValue = 0;
+            return;
+        }
+        _useValue = table.GetValue(_useCount);
+        MistCost.Offer(
+            stage.Manager,
+            Engine.Localisation.Localization.Get("ITEM_RARITY_CONFIRM"),
+            "캐릭터 Lv 1이 증가합니다. \n안개 주화가 소모됩니다.",
+            table,
+            _useValue,
+            ActionMistExp
+        );
+    }
+
+    /// <summary>The confirm of the mist-experience offer: pays, then raises the instance level by one.</summary>
+    public bool ActionMistExp(AlertPopup alert)
+    {
+        var table = MistCost.Table(_desc?.VariantValue.FirstOrDefault() ?? 0);
+        if (table is null)
+        {
+            return false;
+        }
+        return MistCost.Pay(
+            table.ItemType,
+            table.ItemId,
+            _useValue,
+            () =>
+            {
+                _useCount++;
+                var player = Account.VozPlayer.Instance;
+                var instance = Account.Player.expType.INSTANCE;
+                player.Exp[instance] =
+                    player.Exp.GetValueOrDefault(instance) + player.NextLevelExp.GetValueOrDefault(instance);
+            }
+        );
     }
 
     private void PlayTouchSound(Actor actor, ActorDescriptor record)

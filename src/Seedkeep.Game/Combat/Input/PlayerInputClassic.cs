@@ -16,8 +16,46 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
     /// <summary>A pad button held through this many repeats was already held before the fight began.</summary>
     private const int HeldBeforeEngagement = 6;
 
+    /// <summary>The longest press on an enemy's tile that selects it as the target.</summary>
+    public const float ACTION_THRESHOLD = 0.3f;
+
     private Actor.Direction _controlDir = Actor.Direction.NONE;
     private float _controlDirTime;
+    private Engine.Scene.Node? _classicBG;
+    private Engine.Scene.Node? _dirArrow;
+    private Stages.Blocks.BlockTile? _touchedTile;
+    private float _mouseDownTime;
+
+    /// <summary>Where the pad's arrow sits for each direction, TOP first, in interface units.</summary>
+    private static readonly System.Numerics.Vector3[] ArrowPlaces =
+    [
+        new(0, 72, 0),
+        new(50, 50, 0),
+        new(72, 0, 0),
+        new(50, -50, 0),
+        new(0, -72, 0),
+        new(-50, -50, 0),
+        new(-72, 0, 0),
+        new(-50, 50, 0),
+    ];
+
+    public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
+    {
+        base.Setup(actor);
+        _classicBG = _controlPanel?.Probe("ClassicBackground");
+        _dirArrow = _classicBG?.Probe("Action/DirArrow");
+    }
+
+    /// <summary>The pad hides while a skill is aimed.</summary>
+    public override void HideController()
+    {
+        if (_actionMode == ActionMode.SKILL)
+        {
+            _classicBG?.SetActive(false);
+        }
+    }
+
+    public override void ShowController() => _classicBG?.SetActive(true);
 
     public Actor.Direction ControlDir => _controlDir;
 
@@ -30,12 +68,13 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
         {
             return null;
         }
+        SetControlPanelCollider(false);
         if (_actionMode == ActionMode.SKILL)
         {
-            SetControlPanelCollider(false);
             ProcessSkillControl(stage.ControlDirection);
             return null;
         }
+        TargetByTap(hero);
         var dir = stage.ControlDirection;
         if (_stopControl)
         {
@@ -48,6 +87,7 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
                 dir = Actor.Direction.NONE;
             }
         }
+        PlaceArrow(dir);
         if (dir == Actor.Direction.NONE)
         {
             if (_actionMode == ActionMode.MOVE)
@@ -62,6 +102,62 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
             Move(dir);
         }
         return null;
+    }
+
+    /// <summary>A short tap on an enemy's tile makes it the hero's target; drags do nothing in this scheme.</summary>
+    private void TargetByTap(Actor hero)
+    {
+        if (Engine.Input.Input.Hovered is not null || hero is not Unit unit)
+        {
+            return;
+        }
+        if (Engine.Input.Input.PointerPressed)
+        {
+            _touchedTile = GetTouchedTile();
+            _mouseDownTime = 0;
+            return;
+        }
+        if (Engine.Input.Input.PointerHeld)
+        {
+            _mouseDownTime += Engine.Time.GameTime.FrameTime;
+            return;
+        }
+        if (!Engine.Input.Input.PointerReleased || _mouseDownTime >= ACTION_THRESHOLD)
+        {
+            return;
+        }
+        var tile = GetTouchedTile();
+        if (tile is null || tile != _touchedTile)
+        {
+            return;
+        }
+        var target = hero.CurrentStage!.GetActorOnGrid(tile.GlobalX, tile.GlobalY, Actor.Direction.NONE, 1);
+        if (target is not null && target.Team != hero.Team && target.CanHitable())
+        {
+            unit.intoTarget(target);
+        }
+    }
+
+    /// <summary>The pad's arrow points the held way, or hides.</summary>
+    private void PlaceArrow(Actor.Direction dir)
+    {
+        if (_dirArrow is not { } arrow)
+        {
+            return;
+        }
+        if (dir is Actor.Direction.NONE or > Actor.Direction.TOP_LEFT)
+        {
+            arrow.SetActive(false);
+            arrow.LocalPosition = System.Numerics.Vector3.Zero;
+            return;
+        }
+        arrow.SetActive(true);
+        var degrees = ((90 - 45 * (int)dir) % 360 + 360) % 360;
+        arrow.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(
+            System.Numerics.Vector3.UnitZ,
+            degrees * MathF.PI / 180
+        );
+        arrow.LocalPosition = ArrowPlaces[(int)dir];
     }
 
     /// <summary>The context button: carry out the interaction in front, or attack automatically.</summary>
@@ -132,15 +228,21 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
                 _actionMode = ActionMode.NONE;
                 return true;
             case >= ActionMode.READY_INTERACT_DOOR and <= ActionMode.SWEEP_OBJECT:
-                var interact = new ActorActionInteract(hero);
-                interact.Setup(hero.Dir, actor.x, actor.y, actor);
-                stage.PlayerInput(interact);
+                ActionInteract(hero, actor);
                 _interactActor = null;
                 _actionMode = ActionMode.NONE;
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>Works the actor in front: an interaction in the hero's facing at the actor's cell.</summary>
+    private static void ActionInteract(Actor hero, Actor actor)
+    {
+        var interact = new ActorActionInteract(hero);
+        interact.Setup(hero.Dir, actor.x, actor.y, actor);
+        hero.CurrentStage!.PlayerInput(interact);
     }
 
     /// <summary>The selected target when a basic attack reaches it, else the nearest target of the first basic attack that has one.</summary>

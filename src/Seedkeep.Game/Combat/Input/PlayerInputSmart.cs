@@ -35,6 +35,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
     private Actor.Direction _lastMoveDir = Actor.Direction.NONE;
     private Actor.Direction _controlDir = Actor.Direction.NONE;
     private float _controlDirTime;
+    private float _controlDirRot;
 
     public Actor.Direction LastMoveDir => _lastMoveDir;
 
@@ -61,7 +62,8 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
             ProcessSkillControl(stage.ControlDirection);
             return null;
         }
-        if (Engine.Input.Input.Hovered is not null)
+        ProcessTouchEightWayControl();
+        if (Engine.Input.Input.Hovered is { } hovered && hovered != _controlPanel)
         {
             DeactiveControlUIs();
             return null;
@@ -91,6 +93,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
             {
                 DisableActionTiles();
             }
+            SetControlPanelCollider(false);
             return null;
         }
         _mouseDownTime += GameTime.FrameTime;
@@ -101,6 +104,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         if (_actionMode == ActionMode.NONE)
         {
             _actionMode = ActionMode.MOVE;
+            SetControlPanelCollider(true);
             DisableActionTiles();
         }
         else if (_actionMode == ActionMode.MOVE)
@@ -109,6 +113,14 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
             Move(CalcDirectionFromOrigin(new Vector2(drag.X, drag.Y)));
         }
         return null;
+    }
+
+    /// <summary>The hero's turn about the vertical axis, in degrees from 0 to 360.</summary>
+    private static float Yaw(Actor hero)
+    {
+        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, hero.Node.LocalRotation);
+        var degrees = MathF.Atan2(forward.X, forward.Z) * 180 / MathF.PI;
+        return degrees < 0 ? degrees + 360 : degrees;
     }
 
     /// <summary>The smart reset: no mode, no drag direction.</summary>
@@ -157,9 +169,11 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
             ShowMessage(stage, Localization.Get("CANNOT_MOVE"));
             return false;
         }
-        // A new direction first turns the hero, over the account's rotation time, before it steps.
+        // A new direction first turns the hero, over the account's rotation time, before it steps; outside a turn's
+        // phases there is nothing to wait for and the hero steps at once.
         var rotationTime = VozPlayer.Instance.RotationTime;
-        if (_controlDir == Actor.Direction.NONE)
+        var inTurn = stage.Phase?.ActiveStateName is "Control" or "Action";
+        if (_controlDir == Actor.Direction.NONE || !inTurn)
         {
             _controlDir = dir;
             _controlDirTime = rotationTime;
@@ -172,9 +186,21 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
         {
             _controlDir = dir;
             _controlDirTime = 0;
+            _controlDirRot = Yaw(hero);
+            if ((int)dir * 45 - _controlDirRot > 180)
+            {
+                _controlDirRot += 360;
+            }
         }
         if (rotationTime > _controlDirTime && hero.Controller?.CanAddActionQueue(0) != false)
         {
+            var target = (float)((int)dir * 45);
+            if (_controlDirRot - target > 180)
+            {
+                target += 360;
+            }
+            var yaw = _controlDirRot + _controlDirTime / rotationTime * (target - _controlDirRot);
+            hero.Node.LocalRotation = Actor.YawRotation(yaw);
             return false;
         }
         _lastMoveDir = dir;

@@ -1,0 +1,109 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.Actors;
+
+/// <summary>
+/// The price of a mist-city service, paid in one kind of item: offered in a question, logged as spent, and taken
+/// from the bag once the server has seen the log.
+/// </summary>
+public static class MistCost
+{
+    /// <summary>The price of the next use, or 0 when the service has no price table.</summary>
+    public static int Price(int useCountId, int useCount) =>
+        Tables.TableManager.Instance.UseCountData?.GetValueOrDefault(useCountId)?.GetValue(useCount) ?? 0;
+
+    /// <summary>The service's price table; null when it has none.</summary>
+    public static UseCountDataDescriptor? Table(int useCountId) =>
+        Tables.TableManager.Instance.UseCountData?.GetValueOrDefault(useCountId);
+
+    /// <summary>Asks the player to pay, showing the price item; the confirm button runs <paramref name="confirm"/>.</summary>
+    public static void Offer(
+        SceneManagerBase? manager,
+        string title,
+        string text,
+        UseCountDataDescriptor table,
+        int price,
+        AlertPopup.Callback confirm
+    ) =>
+        manager?.ShowAlertPopup(
+            title,
+            text,
+            Localization.Get("CONFIRM"),
+            confirm,
+            Localization.Get("CANCEL"),
+            null,
+            true,
+            false,
+            0,
+            false,
+            0,
+            0,
+            false,
+            table.ItemType,
+            table.ItemId,
+            price
+        );
+
+    /// <summary>
+    /// Logs the price as spent and sends the log; when the server has it, the price leaves the bag and
+    /// <paramref name="paid"/> runs. False, with the alert left open, when the player lacks the price.
+    /// </summary>
+    public static bool Pay(ItemDescriptor.ItemType type, int itemId, int price, Action paid)
+    {
+        var player = VozPlayer.Instance;
+        if (!player.CheckNeedConfirm(0, 0, type, itemId, price))
+        {
+            return false;
+        }
+        var slots = player.GetItemBag(type).FindSlots(itemId);
+        if (slots.Count == 0)
+        {
+            Log.Error("itemSlot is null");
+            return false;
+        }
+        var first = slots[0];
+        var entry = new Userlog.ItemDrop(new ItemKey(itemId, type, first.Item?.Id ?? 0, 0), price)
+        {
+            SlotIndex = first.Index,
+        };
+        UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                Take(slots, price);
+                paid();
+            }
+        );
+        return true;
+    }
+
+    /// <summary>
+    /// Takes a count across the stacks of one item, first stack first, and empties a slot that runs out, so no
+    /// stack is left at nothing or below it.
+    /// </summary>
+    public static void Take(List<ItemSlot> slots, int count)
+    {
+        foreach (var slot in slots)
+        {
+            if (count <= 0)
+            {
+                return;
+            }
+            var taken = Math.Min(count, slot.Count);
+            slot.Count -= taken;
+            count -= taken;
+            if (slot.Count <= 0)
+            {
+                slot.Clear();
+            }
+        }
+    }
+}
