@@ -118,4 +118,32 @@ public partial class StageInstance
         yield return Wait.Seconds(0.4f);
         banner.SetActive(false);
     }
+
+    public const string CoolTimeBuffEffect = "Prefab/Effect/Fx_Ui/ui_cooltime_buff";
+    public const string CoolTimeDebuffEffect = "Prefab/Effect/Fx_Ui/ui_cooltime_debuff";
+
+    /// <summary>
+    /// A skill's cool-down was shortened or lengthened: a glint plays over its button, in the interface's 3D layer
+    /// at the button's place on screen. A build without the glint shows nothing.
+    /// </summary>
+    public void PlaySkillCoolEffect(Tables.Skills.SkillDescriptor skillDesc, bool isPositive)
+    {
+        var kind = Tables.TableManager.Instance.FindPcSkillEquipType(skillDesc);
+        if (FindSkillButton(skillDesc, kind) is not { } button || _manager is not { } manager)
+        {
+            return;
+        }
+        var template = Engine.Resources.ResourceLibrary.Current.ProbeTemplate(
+            isPositive ? CoolTimeBuffEffect : CoolTimeDebuffEffect
+        );
+        if (template?.Instantiate(manager.UI3DRoot) is not { } effect)
+        {
+            return;
+        }
+        effect.Position = effect.LocalPosition + manager.TransformUIToUI3D(button.Node.Position);
+        if (manager.UX3DCamera is { } camera)
+        {
+            effect.Rotation = camera.Node.Rotation;
+        }
+    }
 }

@@ -299,8 +299,7 @@ public partial class StageInstance : IRepeatTarget
     }
 
     /// <summary>Opens the stage screen that a stone, the Ingle or a mist object offers.</summary>
-    public void OpenInteractionScreen(PlayerInputStrategy.ActionMode mode) =>
-        Engine.Core.NotBuilt.Yet("the stage's object screens");
+    public void OpenInteractionScreen(PlayerInputStrategy.ActionMode mode) => OpenMenuScreen(mode);
 
     /// <summary>A setting changed in the options while the stage runs.</summary>
     public void OnOptionChanged(CustomEvent evt)

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account;
+using Seedkeep.Account.Heroes.Properties;
+using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
@@ -134,6 +136,46 @@ public partial class StageInstance
     public void OnClickRecipeManageButton() => NotBuilt.Yet("RecipeManagePopup");
 
     public void OnClickSeedManageButton() => NotBuilt.Yet("SpinelManagePopup");
+
+    /// <summary>The mist city's property tree of a group.</summary>
+    public void OnClickCharacterPropertyButton(CharacterPropertyGroup.propertyGroup group) =>
+        NotBuilt.Yet($"ChracterPropertyPopup of the {group} group");
+
+    public void OnClickMistShopButton() => NotBuilt.Yet("ShopPopup of the mist city");
+
+    /// <summary>The mist city's random equipment craft: one craft group, under its own title, icon and text.</summary>
+    public void OnClickMistEquipCraftButton() => NotBuilt.Yet($"RandomCraftPopup of group {MistCraftGroup}");
+
+    public const int MistCraftGroup = 100001;
+
+    /// <summary>The stones, the Ingle and the mist city's objects open the same screens as the menus' buttons.</summary>
+    public void OpenMenuScreen(PlayerInputStrategy.ActionMode mode)
+    {
+        switch (mode)
+        {
+            case PlayerInputStrategy.ActionMode.MEMORY_STONE:
+                OnClickRecipeManageButton();
+                break;
+            case PlayerInputStrategy.ActionMode.LIFE_STONE:
+                OnClickSeedManageButton();
+                break;
+            case PlayerInputStrategy.ActionMode.POWER_STONE:
+                OnClickEquipManageButton();
+                break;
+            case PlayerInputStrategy.ActionMode.MIST_PROPERTY:
+                OnClickCharacterPropertyButton(CharacterPropertyGroup.propertyGroup.MIST);
+                break;
+            case PlayerInputStrategy.ActionMode.MIST_SHOP:
+                OnClickMistShopButton();
+                break;
+            case PlayerInputStrategy.ActionMode.MISTEQUIPCRAFT:
+                OnClickMistEquipCraftButton();
+                break;
+            default:
+                NotBuilt.Yet($"the screen of {mode}");
+                break;
+        }
+    }
 
     /// <summary>A stone's popup has closed: the stone menu it came from shows again, and the red marks are new.</summary>
     public void CloseManagePopup()

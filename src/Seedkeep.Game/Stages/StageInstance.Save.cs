@@ -63,9 +63,12 @@ public partial class StageInstance
         ReadInt(save, "_turnCount", ref _turnCount);
         ReadInt(save, "_spawnTurnCount", ref _spawnTurnCount);
         ReadInt(save, "_skillState", ref _skillState);
+        // The room's goals and the minimap share a corner: one shows while the other hides.
         if (JsonHelper.GetBoolField(save, "isActiveObjectBtn", out var objectiveShown, false))
         {
             _objectUI?.SetActive(objectiveShown);
+            _objectButton?.SetActive(objectiveShown);
+            SetMiniMap(!objectiveShown);
         }
         if (JsonHelper.GetArrayField(save, "minimapTiles", out var tiles, false) && tiles is not null)
         {
@@ -81,6 +84,9 @@ public partial class StageInstance
             }
         }
         ReadInt(save, "_lastHitBossId", ref _lastHitBossId);
+        // The boss being fought when the stage was kept shows its bar again; with none the bar stays away.
+        _lastHitBoss = _units.Find(unit => unit.Id == _lastHitBossId);
+        SetBossHpBar(_lastHitBoss);
         var selected = 0;
         if (ReadInt(save, "_playerSelectIndex", ref selected) && selected != 0)
         {

@@ -86,16 +86,8 @@ public static partial class ConsoleCommands
             Row("/hide", ConsoleCommand.Any, (context, _) => context.Scenes?.HideWait(), "/hide"),
             Row("/blacklist <code>", ConsoleCommand.Exactly(2), ShowBlacklist, "/blacklist"),
             Row("/rateme", ConsoleCommand.Any, (_, _) => NativeHelper.ShowRatingPopup(), "/rateme"),
-            Row(
-                "/clearcach",
-                ConsoleCommand.Any,
-                (context, _) =>
-                    context.Message(
-                        "/clearcach: downloaded bundles are checked on every start; there is no cache to clear."
-                    ),
-                "/clearcach",
-                "/cleancash"
-            ),
+            Row("/clearcach", ConsoleCommand.Any, (_, _) => ClearBundleCache(true), "/clearcach"),
+            Row("/cleancash", ConsoleCommand.Any, (_, _) => ClearBundleCache(false), "/cleancash"),
             Row("/movie", ConsoleCommand.Any, FlipMovie, "/movie", "/mv"),
             Row("/luckyguy", ConsoleCommand.Any, FlipLuckyGuy, "/luckyguy"),
             Row("/bossrun_refresh", ConsoleCommand.Any, FlipBossRunRefresh, "/bossrun_refresh", "/brr"),
@@ -267,6 +259,26 @@ public static partial class ConsoleCommands
         }
         var key = "BLACKLIST_REASON_" + Text(code);
         GlobalPopups.ShowBlacklistPopup(Localization.Has(key) ? Localization.Get(key) : "");
+    }
+
+    /// <summary>Deletes the downloaded bundles, so the next start fetches them again.</summary>
+    private static void ClearBundleCache(bool tell)
+    {
+        var folder = Path.Combine(Runtime.Current.DataFolder.Root, Engine.Platform.BundleDownloader.Folder);
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (tell)
+            {
+                Log.Info("Cache Cleaning not succeeded. Cache in use.");
+            }
+        }
     }
 
     private static void FlipMovie(ConsoleContext context, ConsoleLine line)

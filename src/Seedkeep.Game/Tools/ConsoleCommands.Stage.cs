@@ -40,12 +40,7 @@ public static partial class ConsoleCommands
             Row("/aidebug", ConsoleCommand.Any, ToggleAiDebug, "/aidebug"),
             Row("/addkey <id> [count]", ConsoleCommand.AtLeast(2), AddKey, "/addkey"),
             Row("/addchat <text key>", ConsoleCommand.AtLeast(2), AddChat, "/addchat"),
-            Row(
-                "/testcooltimeeffect",
-                ConsoleCommand.Any,
-                (_, _) => NotBuilt.Yet("StageInstance.GetSkillButton"),
-                "/testcooltimeeffect"
-            ),
+            Row("/testcooltimeeffect", ConsoleCommand.Any, TestCoolTimeEffect, "/testcooltimeeffect"),
             Row("/totheroom <block>", ConsoleCommand.Exactly(2), ToTheRoom, "/totheroom", "/ttr"),
             Row(
                 "/totheboss",

@@ -51,15 +51,6 @@ public class ConsolePopup : PopupBase
     public void OnSelectServerLocation(int selected) =>
         GlobalConfiguration.SetServerLocation((GlobalConfiguration.ServerLocation)selected);
 
-    // A recording ends with the run, so its files are complete and its new items are there for the next one.
-    protected override void OnAppQuit()
-    {
-        if (Debug.RequestRecorder.Instance.isRecording())
-        {
-            Debug.RequestRecorder.Instance.CleanUp();
-        }
-    }
-
     /// <summary>Runs the typed line and puts the console away.</summary>
     public void ProcessConsoleCommand()
     {

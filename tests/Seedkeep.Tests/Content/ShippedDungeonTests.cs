@@ -19,7 +19,6 @@ namespace Seedkeep.Tests.Content;
 public sealed class ShippedDungeonTests
 {
     private const int Sector = 1;
-    private const int RoomSize = Map.BLOCK_WIDTH;
     private static readonly int[] Dungeons = [101, 102, 103];
 
     private static TestGame Start(int seed) =>
@@ -175,7 +174,7 @@ public sealed class ShippedDungeonTests
     }
 
     /// <summary>The floor's cells, top row first: walls, the start, the stairs; shown when a floor cannot be walked.</summary>
-    private static string Picture(Map map, Seedkeep.Stages.GridCell stairs)
+    private static string Picture(Map map, GridCell stairs)
     {
         var picture = new System.Text.StringBuilder();
         for (var y = map.Height - 1; y >= 0; y--)

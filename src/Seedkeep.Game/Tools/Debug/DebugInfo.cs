@@ -19,6 +19,16 @@ public sealed class DebugInfo : Component
 
     protected override void OnDeactivate() => Runtime.Current.Log.Written -= OnWritten;
 
+    // The on-screen log stays up for the whole run, so it is the one to end a request recording with the run: the
+    // files are then complete and the new items are kept for the next run.
+    protected override void OnAppQuit()
+    {
+        if (RequestRecorder.Instance.isRecording())
+        {
+            RequestRecorder.Instance.CleanUp();
+        }
+    }
+
     private void OnWritten(LogEntry entry) => HandleLog(entry.Text, StackTrace(entry.Text), TypeOf(entry));
 
     /// <summary>The engine's log writes an exception as an error whose text carries the stack.</summary>

@@ -23,6 +23,9 @@ public class GetItemOverlay : SlotManagerPopup
     private readonly List<ItemSlotUI> _slotUIQueue = [];
     private Grid? _slotUIGrid;
 
+    // Made once, so that the closing tween's list can be given back exactly the callback it was handed.
+    private Action? _endTweenDelegate;
+
     /// <summary>The rows shown, oldest first.</summary>
     public IReadOnlyList<ItemSlotUI> Rows =>
         _slotUIGrid?.Node.Children.Select(row => row.GetComponent<ItemSlotUI>()!).ToList() ?? [];
@@ -32,6 +35,7 @@ public class GetItemOverlay : SlotManagerPopup
     protected override void OnCreate()
     {
         base.OnCreate();
+        _endTweenDelegate = OnEndTweenFinished;
         SetupMode(OpenMode.INFORMATION);
     }
 
@@ -139,7 +143,10 @@ public class GetItemOverlay : SlotManagerPopup
 
     public override void OnEndTweenFinished()
     {
-        PopupTween?.Finished.Remove(OnEndTweenFinished);
+        if (_endTweenDelegate is not null)
+        {
+            PopupTween?.Finished.Remove(_endTweenDelegate);
+        }
         Node.SetActive(false);
     }
 

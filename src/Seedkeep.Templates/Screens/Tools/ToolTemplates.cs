@@ -41,7 +41,7 @@ public static class ToolTemplates
                     Title("Title", "DEBUG_TITLE"),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
-                var control = new Node("Control").Placed(-300, 40);
+                var control = new Node("Control").Placed(-330, 40);
                 control.Add(
                     Tuning("MoveThreshold", "DEBUG_MOVE_THRESHOLD", popup.OnMoveThresholdChanged).Placed(0, 150)
                 );
@@ -86,7 +86,7 @@ public static class ToolTemplates
     /// <summary>A named tuning row: its caption, the slider and the value it stands at.</summary>
     private static Node Tuning(string name, string key, Action changed)
     {
-        const float width = 300;
+        const float width = 260;
         var row = new Node(name);
         row.Add(new Node("Caption") { Text(key, Look.SmallSize) }.Placed(0, 30));
         var slider = new Node("Slider") { Sliced("bar_track", width, 24, 2) };
@@ -99,9 +99,9 @@ public static class ToolTemplates
         thumb.Add(Icon("sparkle", 32, 5));
         slider.Add(new UiCollider { Size = new(width, 40) });
         slider.Add(new Slider { Foreground = sprite, Thumb = thumb }).Changed.Add(changed);
-        row.Add(slider.Placed(-40, 0));
+        row.Add(slider.Placed(-50, 0));
         var value = new Node("ValueLabel") { Text(null, Look.BodySize) };
-        row.Add(value.Placed(170, 0));
+        row.Add(value.Placed(150, 0));
         return row;
     }
 

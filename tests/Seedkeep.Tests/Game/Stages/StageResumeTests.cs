@@ -83,8 +83,13 @@ public sealed class StageResumeTests
                 ),
         ];
 
-    [Fact]
-    public void A_floor_closed_mid_fight_resumes_from_the_save_file_with_its_map_actors_hit_points_and_cool_downs()
+    // The first floor of the way in (two rooms, doors) and of the first dungeon proper (furnished, with monsters).
+    [Theory]
+    [InlineData(100)]
+    [InlineData(101)]
+    public void A_floor_closed_mid_fight_resumes_from_the_save_file_with_its_map_actors_hit_points_and_cool_downs(
+        int spot
+    )
     {
         using var folder = new TempFolder();
         List<Standing> before;
@@ -96,17 +101,24 @@ public sealed class StageResumeTests
         using (var first = new StageGame(shippedTables: true, dataFolder: folder.Path))
         {
             first.Run(SignIn);
-            var stage = first.Enter(StageGame.Setup(100, 1, 1));
+            var stage = first.Enter(StageGame.Setup(spot, 1, 1));
             first.Run(() =>
             {
                 var hero = (Unit)stage.Player!;
+                var free = stage
+                    .GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 4, false, 1, 1)
+                    .Where(cell => stage.IsEmptyGrid(cell.x, cell.y))
+                    .ToList();
+                // Loot beyond the hero's reach, which the resumed launch's opening turn would pick up.
+                var far = free.Where(cell => Math.Max(Math.Abs(cell.x - hero.x), Math.Abs(cell.y - hero.y)) >= 3)
+                    .ToList();
                 var slime = stage
                     .AddUnit(
                         Slime,
                         ActorTeam.ENEMY,
                         Unit.UnitType.MONSTER,
-                        hero.x + 2,
-                        hero.y,
+                        free[0].x,
+                        free[0].y,
                         Actor.Direction.LEFT,
                         3,
                         1,
@@ -122,11 +134,12 @@ public sealed class StageResumeTests
                 // Mid-fight: both are hurt, the hero waits out a skill and the monster has noticed the hero.
                 hero.Hp = hero.MaxHp / 2;
                 slime.Hp = 1;
+                stage.SetLastHitBoss(slime);
                 hero.SkillCoolDict[hero.BasicSkillList[0]] = 5;
                 stage.CountDownFloorTurns();
                 // Gold lies where a monster dropped it; a chest that was broken open stays gone.
-                var gold = Place(stage, GoldOnTheFloor, 25, hero.x, hero.y + 2);
-                var chest = Place(stage, KeyChest, 1, hero.x + 1, hero.y + 2);
+                var gold = Place(stage, GoldOnTheFloor, 25, far[0].x, far[0].y);
+                var chest = Place(stage, KeyChest, 1, far[1].x, far[1].y);
                 Assert.True(stage.RemoveProp(chest));
                 chest.Node.Destroy();
                 Assert.Contains(gold, stage.Props);
@@ -144,8 +157,10 @@ public sealed class StageResumeTests
         second.Run(SignIn);
         var save = second.Run(() => StageSaveFile.Load(VozPlayer.Instance.PlayerId));
         Assert.NotNull(save);
+        // A furnished floor notes the prop group each block drew, so its walls can be built the same again.
+        Assert.Equal(spot == 101, save.GetField("propDraws")!.Count > 0);
         var resumed = second.Enter(
-            StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
+            StageInstance.MakeSetupJson(1, spot, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
         );
 
         Assert.True(resumed.IsResumed);
@@ -163,8 +178,89 @@ public sealed class StageResumeTests
         second.Run(() =>
         {
             Assert.Same(VozPlayer.Instance.Current, ((Unit)resumed.Player!).Hero);
+            Assert.Equal(Slime, resumed.LastHitBoss?.Desc?.Id);
         });
         // The save has served: a second start offers nothing.
         Assert.False(second.Run(() => StageSaveFile.Exists));
+    }
+
+    private const int WallProp = 190300001;
+    private const int WallBlock = 190001;
+
+    /// <summary>A wall prop, which only blocks its cells, and a block template whose one prop group is two of them.</summary>
+    private static void WallFixture()
+    {
+        TableManager.Instance.LoadTable(
+            "prop",
+            Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml(
+                "prop",
+                $"""
+                <prop>
+                  <row ID="{WallProp}" Name="prop_name_pillar" Type="COLLISITIONBLOCK" Prefab="BrokenPillar" Blockable="true" hitable="false" Destroyable="false" />
+                </prop>
+                """
+            )
+        );
+        var template = Seedkeep.Tables.Blocks.BlockTemplateDescriptor.Parse(
+            $"""
+            <blockTemplates>
+              <template block_id="{WallBlock}">
+                <prop_template>
+                  <props id="1" category="1">
+                    <prop id="{WallProp}" x="4" y="4" dir="BOTTOM" />
+                    <prop id="{WallProp}" x="12" y="4" dir="BOTTOM" />
+                  </props>
+                </prop_template>
+                <unit_template />
+              </template>
+            </blockTemplates>
+            """
+        )[WallBlock];
+        var dungeon = TableManager.Instance.World!.Sectors[1].Dungeons[100];
+        TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId)[WallBlock] = template;
+    }
+
+    [Fact]
+    public void The_walls_that_props_make_are_built_again_on_resume_where_they_were_first_drawn()
+    {
+        using var folder = new TempFolder();
+        using (var first = new StageGame(shippedTables: true, dataFolder: folder.Path))
+        {
+            first.Run(SignIn);
+            var stage = first.Enter(StageGame.Setup(100, 1, 1));
+            first.Run(() =>
+            {
+                WallFixture();
+                Assert.False(stage.CurrentMap.IsCollision(4, 4));
+                // The block drew its walls when the floor was built; the save keeps which group it drew.
+                var draws = JSONObjectT.arr;
+                var draw = JSONObjectT.obj;
+                draw.AddField("x", 0);
+                draw.AddField("y", 0);
+                draw.AddField("blockId", WallBlock);
+                draw.AddField("propId", 1);
+                draws.Add(draw);
+                var save = stage.MakeSaveData();
+                save.SetField("propDraws", draws);
+                StageSaveFile.Write(save, VozPlayer.Instance.PlayerId);
+            });
+        }
+
+        using var second = new StageGame(shippedTables: true, dataFolder: folder.Path);
+        second.Run(SignIn);
+        second.Run(WallFixture);
+        var save = second.Run(() => StageSaveFile.Load(VozPlayer.Instance.PlayerId))!;
+        var resumed = second.Enter(
+            StageInstance.MakeSetupJson(1, 100, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
+        );
+
+        second.Run(() =>
+        {
+            Assert.True(resumed.CurrentMap.IsCollision(4, 4));
+            Assert.True(resumed.CurrentMap.IsCollision(12, 4));
+            // Walls are no actors: none joins the props, and a second save still knows what was drawn.
+            Assert.DoesNotContain(resumed.Props, prop => prop.Desc?.Id == WallProp);
+            Assert.Contains("\"blockId\":" + WallBlock, resumed.MakeSaveData().GetField("propDraws")!.Print());
+        });
     }
 }

@@ -153,7 +153,8 @@ public sealed class ConsoleCommandTests
         entry.Run(() =>
         {
             recorder.RegisterNewItem(11);
-            recorder.CleanUp();
+            // Closing the window ends the recording.
+            entry.Game.Tree.Broadcast(Seedkeep.Engine.Scene.AppEvent.Quit);
             return 0;
         });
 
@@ -164,5 +165,22 @@ public sealed class ConsoleCommandTests
         Assert.NotEmpty(entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.resp"))));
         Assert.Equal("[7,7,9,11]", entry.Run(() => Preferences.Current.GetString(RequestRecorder.PREF_KEY)));
         Assert.False(entry.Run(recorder.isRecording));
+    }
+
+    [Fact]
+    public void Clearing_the_cache_deletes_the_downloaded_bundles_so_the_next_start_fetches_them_again()
+    {
+        using var entry = new EntryGame();
+        var bundles = entry.Run(() =>
+        {
+            var folder = Path.Combine(Seedkeep.Engine.Core.Runtime.Current.DataFolder.Root, "bundles");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "tables"), "old");
+            return folder;
+        });
+
+        Run(entry, "/clearcach");
+
+        Assert.False(Directory.Exists(bundles), string.Join("\n", entry.Game.LogLines.TakeLast(5).Select(l => l.Text)));
     }
 }

@@ -37,6 +37,7 @@ public abstract class ContentStageScene : WindowTestScene
     private readonly List<Unit> _heroes = [];
     private Node _camera = null!;
     private StageInstance? _manager;
+    private int _spawned;
 
     protected ContentStageScene()
         : this(new FakeTimeProvider()) { }
@@ -102,21 +103,37 @@ public abstract class ContentStageScene : WindowTestScene
         node.Add(new MeshRenderer { Mesh = mesh, Material = new Material(Lit: true) });
     }
 
-    /// <summary>A monster's model as its row dresses it: its template, its scale, facing the given way.</summary>
+    /// <summary>A monster set up from its row as the stage sets one up: its figure, scale and base parts.</summary>
     protected Animator? Monster(int id, int x, int y, float yaw)
     {
-        if (TableManager.Instance.MonsterData.GetValueOrDefault(id) is not { } row)
+        if (!TableManager.Instance.MonsterData.ContainsKey(id))
         {
             return null;
         }
-        var model = ResourceLibrary.Current.Instantiate("Prefab/Unit/" + row.Template, SceneTree.Current.Root)!;
-        model.LocalPosition = StageInstance.GetActorPosition(x, y, 1, 1);
-        model.LocalRotation = WorldRotation.Yaw(yaw);
-        model.LocalScale = new Vector3(row.Scale);
-        var animator = model.GetComponent<Animator>()!;
-        animator.Player.Play(animator.Player.Clips[0].Name);
+        var unit = Spawn(id, ActorTeam.ENEMY, Unit.UnitType.MONSTER, x, y, Actor.Direction.BOTTOM);
+        unit.Node.LocalRotation = WorldRotation.Yaw(yaw);
+        if (unit.Animator is not { } animator)
+        {
+            return null;
+        }
+        unit.PlayAnimation(unit.GetIdleAnimation(), true, 0, false, 1);
         Figures.Add(animator);
         return animator;
+    }
+
+    private Unit Spawn(int id, ActorTeam team, Unit.UnitType type, int x, int y, Actor.Direction dir)
+    {
+        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+        var unit = _manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
+        unit.Setup(_manager, id, dir, team, type, 1, 0, false, false, 0, false, ++_spawned, null, null);
+        unit.Id = _manager.GenerateInstanceActorId();
+        _manager.InsertActor(unit);
+        _manager.UnitList.Add(unit);
+        unit.LazyInit();
+        unit.x = x;
+        unit.y = y;
+        unit.Node.LocalPosition = StageInstance.GetActorPosition(x, y, 1, 1);
+        return unit;
     }
 
     /// <summary>A hero set up from the tables as the stage sets one up, in starting gear.</summary>

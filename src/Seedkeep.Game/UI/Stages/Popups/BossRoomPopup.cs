@@ -36,6 +36,13 @@ public class BossRoomPopup : PopupBase
     public const float RevealStartHeight = 100;
     public static readonly Rgba ExpColour = new(160, 160, 255, 255);
 
+    /// <summary>The banner shows the first two goals of a room's first set.</summary>
+    private static readonly (string Label, string Icon)[] GoalNodes =
+    [
+        ("SubMission_Label_1", "SubMission_Icon_1"),
+        ("SubMission_Label_2", "SubMission_Icon_2"),
+    ];
+
     private StageInstance? _owner;
     private BlockClearState? _clearState;
     private DungeonClearInfoDescriptor? _clearInfo;
@@ -234,11 +241,10 @@ public class BossRoomPopup : PopupBase
     {
         var block = Node.Probe("Background/ClearPanel/SubMission");
         var goals = _clearState?.SubMissionSetList is { Count: > 0 } sets ? sets[0].Submissions : null;
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < GoalNodes.Length; i++)
         {
-            var number = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var label = block?.Probe("SubMission_Label_" + number);
-            var icon = block?.Probe("SubMission_Icon_" + number);
+            var label = block?.Probe(GoalNodes[i].Label);
+            var icon = block?.Probe(GoalNodes[i].Icon);
             var goal = goals is not null && i < goals.Count ? goals[i] : null;
             label?.SetActive(goal is not null);
             icon?.SetActive(goal is not null);

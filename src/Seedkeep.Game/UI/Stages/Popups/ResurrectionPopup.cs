@@ -302,6 +302,9 @@ public class ResurrectionPopup : PopupBase
             isTutorialDungeon = true;
             Show("Background/ConfirmButton/Crystal", false);
             _adjHp = TutorialHp;
+            // The label tells the share the free rising gives, not the price list's.
+            _rebirthHpInfo?.SetActive(true);
+            Write("Background/RebirthHp/Label", ((int)(TutorialHp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
         }
     }
 

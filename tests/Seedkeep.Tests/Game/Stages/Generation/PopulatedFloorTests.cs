@@ -7,14 +7,18 @@ using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Tests.Game.Stages.Generation;
 
-/// <summary>The first floor as the game builds it, layout and population together.</summary>
+/// <summary>The dungeons' floors as the game builds them, layout and population together.</summary>
 public sealed class PopulatedFloorTests
 {
-    private const int Floors = 200;
+    private const int Floors = 120;
     private const int FighterId = 10010;
 
-    [Fact]
-    public void Every_populated_first_floor_can_be_walked_from_the_start_to_its_stairs()
+    [Theory]
+    [InlineData(100, 1)]
+    [InlineData(101, 1)]
+    [InlineData(102, 2)]
+    [InlineData(103, 3)]
+    public void Every_populated_floor_can_be_walked_from_the_start_to_its_stairs(int spot, int level)
     {
         using var stages = new StageGame(shippedTables: true);
         stages.Run(() =>
@@ -28,7 +32,7 @@ public sealed class PopulatedFloorTests
         var seen = (monsters: 0, doors: 0, heroes: 0);
         for (var floor = 0; floor < Floors; floor++)
         {
-            var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+            var stage = stages.Enter(StageGame.Setup(spot, level, 1));
             stages.Run(() =>
             {
                 var map = stage.CurrentMap;

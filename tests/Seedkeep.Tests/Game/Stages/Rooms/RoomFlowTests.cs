@@ -142,4 +142,46 @@ public sealed class RoomFlowTests : IDisposable
             Assert.Equal((hero.x, hero.y), (_stage._rebirthPos!.x, _stage._rebirthPos.y));
         });
     }
+
+    [Fact]
+    public void Resurrecting_in_a_room_that_starts_over_refills_it_and_puts_the_hero_back_where_it_came_in()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            var set = new Seedkeep.Tables.Levels.PlatformingDescriptor(
+                Seedkeep.Frame.Text.XmlElement.Parse(
+                    """<set setId="7"><clearConditions turn="12" reset="true"><condition type="KILL_ALL_MONSTER" method="0" /></clearConditions></set>"""
+                )
+            );
+            room.ClearState = new BlockClearState(_stage, ExitRoom, set, false, false);
+            _stage.CurrentMap.PlatformingBlock[ExitRoom] = room;
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 4, room.py + 11, false));
+            hero.Dir = Actor.Direction.RIGHT;
+            _stage.EndTurn();
+            Assert.Equal(BlockConditionState.PLAYING, room.ClearState.CurrentBlockCondition);
+
+            // The hero is beaten deep in the room while the doors hold.
+            var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
+            room.ClearState.TurnCount = 3;
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 10, room.py + 10, false));
+            hero.Dir = Actor.Direction.BOTTOM;
+            hero.Hp = 0;
+
+            _stage.OnClickConfirmResurrection(0.5f);
+
+            Assert.Equal(BlockConditionState.IDLE, room.ClearState.CurrentBlockCondition);
+            Assert.Equal(12, room.ClearState.TurnCount);
+            Assert.Equal((room.px + 4, room.py + 11, Actor.Direction.RIGHT), (hero.x, hero.y, hero.Dir));
+            Assert.Same(hero, _stage._grid[hero.x, hero.y]);
+            Assert.Null(_stage._grid[room.px + 10, room.py + 10]);
+            Assert.True(hero.Hp >= 1);
+            // The room's monster was made anew from its template; its doors stayed.
+            var fresh = Assert.Single(_stage.UnitList, unit => unit.Team == ActorTeam.ENEMY);
+            Assert.NotSame(monster, fresh);
+            Assert.Equal(2, _stage.Gimmicks.Count);
+            Assert.Equal(StageClearState.NOT_CLEAR, _stage.ClearState);
+        });
+    }
 }

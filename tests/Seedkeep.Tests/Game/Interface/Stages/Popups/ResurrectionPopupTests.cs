@@ -82,6 +82,7 @@ public sealed class ResurrectionPopupTests
     {
         using var battle = new BattleStage();
         battle.UseLevel("NORMAL");
+        var hud = battle.Run(() => battle.Stage.StageRootUI = battle.Game.Tree.Add(new Node("StageUI")));
         float? confirmed = null;
         var cancelled = false;
         var popup = battle.Run(() =>
@@ -98,6 +99,8 @@ public sealed class ResurrectionPopupTests
         battle.Game.Click("Frame/UI Root/ResurrectionPopup(Clone)/Background/CancelButton");
         Assert.True(cancelled);
         Assert.Null(battle.Top<ResurrectionPopup>());
+        // The interface stays for whatever follows the answer.
+        Assert.True(battle.Run(() => hud.Active));
     }
 
     [Fact]

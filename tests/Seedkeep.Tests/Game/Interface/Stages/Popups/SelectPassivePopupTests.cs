@@ -108,4 +108,29 @@ public sealed class SelectPassivePopupTests
 
         Assert.Equal(2, battle.Run(() => VozPlayer.Instance.Current!.GetInstanceEffectCount(Group, 1)));
     }
+
+    [Fact]
+    public void A_floor_with_nothing_left_to_offer_sends_the_player_down_without_a_popup_that_cannot_be_left()
+    {
+        using var battle = new BattleStage();
+        battle.Do(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            hero.AddInstanceEffectId(Group, 3);
+            for (var taken = 0; taken < 3; taken++)
+            {
+                hero.AddInstanceEffectId(Group, 1);
+                hero.AddInstanceEffectId(Group, 2);
+            }
+            battle.Stage._floorDesc = new Seedkeep.Tables.Levels.DungeonFloorDescriptor(
+                1,
+                Seedkeep.Frame.Text.XmlElement.Parse("<floor selectPassiveGroupIds='1' />")
+            );
+            battle.Stage.OpenSelectPassivePopup();
+        });
+        battle.Game.Step(2);
+
+        Assert.Equal([Group], battle.Run(() => battle.Stage.FloorDesc!.SelectPassiveGroupIds));
+        Assert.Null(battle.Top<SelectPassivePopup>());
+    }
 }
