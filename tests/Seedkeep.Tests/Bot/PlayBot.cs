@@ -303,25 +303,26 @@ public sealed class PlayBot : IDisposable
         {
             return false;
         }
-        // Let its opening tween settle, so its buttons stand where they will be clicked.
+        // Let its opening tween settle, so its buttons stand where they will be clicked; a popup without buttons,
+        // such as the one shown while the server answers, or whose buttons come later, must change by itself.
         Game.Step(20);
-        var buttons = Game.Run(() =>
-            popup.SelfAndDescendants().Where(n => n.GetComponent<Button>() is { IsEnabled: true }).ToList()
-        );
-        var reachable = buttons.Select(b => (Node: b, At: Game.TryReach(b))).Where(b => b.At is not null).ToList();
+        var reachable = ReachableButtons(popup);
+        for (var frame = 0; reachable.Count == 0 && frame < PopupFrameBudget; frame++)
+        {
+            StepReal();
+            Check();
+            if (TopPopup() != popup)
+            {
+                return true;
+            }
+            if (frame % 15 == 0)
+            {
+                reachable = ReachableButtons(popup);
+            }
+        }
         if (reachable.Count == 0)
         {
-            // A popup without buttons, such as the one shown while the server answers, must go by itself.
-            for (var frame = 0; frame < PopupFrameBudget && TopPopup() == popup; frame++)
-            {
-                StepReal();
-                Check();
-            }
-            if (TopPopup() == popup)
-            {
-                Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
-            }
-            return true;
+            Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
         // Mostly the way forward, as a player mostly takes it; sometimes any other button.
         var forward = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
@@ -334,6 +335,12 @@ public sealed class PlayBot : IDisposable
         Check();
         return true;
     }
+
+    private List<(Node Node, Vector2? At)> ReachableButtons(Node popup) =>
+        Game.Run(() => popup.SelfAndDescendants().Where(n => n.GetComponent<Button>() is { IsEnabled: true }).ToList())
+            .Select(b => (Node: b, At: Game.TryReach(b)))
+            .Where(b => b.At is not null)
+            .ToList();
 
     private bool ClickIn(Node popup, string name)
     {
