@@ -74,6 +74,11 @@ public partial class StageInstance
         base.EndTurn();
     }
 
+    /// <summary>The hero's own line when it stands on the stairs it came down by; the hero's keyword ends the key.</summary>
+    public const string NoWayUpLine = "CANNOT_MOVE_UPSTAIRS_";
+
+    public const float NoWayUpSeconds = 3;
+
     /// <summary>The cell the hero ends its turn on: the stairs down leave the floor; a passage names its floor.</summary>
     private void TakeStairs()
     {
@@ -92,6 +97,11 @@ public partial class StageInstance
                 break;
             case GridCell.END:
                 ExitDown();
+                break;
+            case GridCell.START
+                when DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN:
+                var keyword = Account.VozPlayer.Instance.Current?.Keyword ?? "";
+                AddHUDChat(hero, Engine.Localisation.Localization.Get(NoWayUpLine + keyword), NoWayUpSeconds);
                 break;
         }
     }
