@@ -45,6 +45,7 @@ public sealed class PlayBot : IDisposable
     ];
 
     private readonly BotServer _server;
+    private readonly BotNavigator _navigator = new();
     private readonly Random _dice;
     private readonly List<string> _journal = [];
     private int _errorsSeen;
@@ -113,6 +114,7 @@ public sealed class PlayBot : IDisposable
     public void Restart()
     {
         Note("restart");
+        Restarts++;
         Game.Dispose();
         Game = Open();
     }
@@ -228,7 +230,8 @@ public sealed class PlayBot : IDisposable
         var roll = _dice.Next(100);
         if (roll < 62)
         {
-            var key = Walks[_dice.Next(Walks.Length)];
+            var guided = _dice.Next(10) < 8 ? Game.Run(() => _navigator.Next(stage)) : Actor.Direction.NONE;
+            var key = guided == Actor.Direction.NONE ? Walks[_dice.Next(Walks.Length)] : KeyOf(guided);
             Note($"walk {key}");
             Game.Device.KeyPressed(key);
             var before = Game.Run(() => stage.TurnCount);
@@ -258,6 +261,20 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    /// <summary>The keypad key the desktop sends for a direction of the arrow keys.</summary>
+    private static Key KeyOf(Actor.Direction direction) =>
+        direction switch
+        {
+            Actor.Direction.TOP => Key.Keypad8,
+            Actor.Direction.RIGHT => Key.Keypad6,
+            Actor.Direction.LEFT => Key.Keypad4,
+            Actor.Direction.BOTTOM => Key.Keypad2,
+            Actor.Direction.TOP_LEFT => Key.Keypad7,
+            Actor.Direction.TOP_RIGHT => Key.Keypad9,
+            Actor.Direction.BOTTOM_LEFT => Key.Keypad1,
+            _ => Key.Keypad3,
+        };
+
     /// <summary>Steps until the turn machine waits for input again; a turn that plays too long fails the round.</summary>
     private void SettleTurn()
     {
@@ -286,33 +303,44 @@ public sealed class PlayBot : IDisposable
         {
             return false;
         }
-        // Let its opening tween settle, so its buttons stand where they will be clicked.
+        // Let its opening tween settle, so its buttons stand where they will be clicked; a popup without buttons,
+        // such as the one shown while the server answers, or whose buttons come later, must change by itself.
         Game.Step(20);
-        var buttons = Game.Run(() =>
-            popup.SelfAndDescendants().Where(n => n.GetComponent<Button>() is { IsEnabled: true }).ToList()
-        );
-        var reachable = buttons.Select(b => (Node: b, At: Game.TryReach(b))).Where(b => b.At is not null).ToList();
+        var reachable = ReachableButtons(popup);
+        for (var frame = 0; reachable.Count == 0 && frame < PopupFrameBudget; frame++)
+        {
+            StepReal();
+            Check();
+            if (TopPopup() != popup)
+            {
+                return true;
+            }
+            if (frame % 15 == 0)
+            {
+                reachable = ReachableButtons(popup);
+            }
+        }
         if (reachable.Count == 0)
         {
-            // A popup without buttons, such as the one shown while the server answers, must go by itself.
-            for (var frame = 0; frame < PopupFrameBudget && TopPopup() == popup; frame++)
-            {
-                StepReal();
-                Check();
-            }
-            if (TopPopup() == popup)
-            {
-                Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
-            }
-            return true;
+            Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
-        var (node, at) = reachable[_dice.Next(reachable.Count)];
+        // Mostly the way forward, as a player mostly takes it; sometimes any other button.
+        var forward = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
+        var (node, at) = reachable[forward >= 0 && _dice.Next(4) > 0 ? forward : _dice.Next(reachable.Count)];
         Note($"popup {Game.Run(() => popup.Name)}: {Game.Run(() => node.Name)}");
+        PopupsAnswered++;
+        _popupNames.Add($"{Game.Run(() => popup.Name)}:{Game.Run(() => node.Name)}");
         Game.Tap(at!.Value);
         StepReal();
         Check();
         return true;
     }
+
+    private List<(Node Node, Vector2? At)> ReachableButtons(Node popup) =>
+        Game.Run(() => popup.SelfAndDescendants().Where(n => n.GetComponent<Button>() is { IsEnabled: true }).ToList())
+            .Select(b => (Node: b, At: Game.TryReach(b)))
+            .Where(b => b.At is not null)
+            .ToList();
 
     private bool ClickIn(Node popup, string name)
     {
@@ -359,6 +387,49 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    /// <summary>What the bot has done, for the soak's report.</summary>
+    public string Summary() =>
+        $"{Describe()} | {Turns} turns, {_floors.Count} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
+        + $"{Restarts} restarts";
+
+    public int Deaths { get; private set; }
+
+    public int Kills { get; private set; }
+
+    public int PopupsAnswered { get; private set; }
+
+    public int Restarts { get; private set; }
+
+    private readonly HashSet<StageInstance> _floors = [];
+    private readonly HashSet<string> _popupNames = [];
+    private readonly HashSet<Unit> _fallen = [];
+    private bool _heroDown;
+
+    /// <summary>Counts floors, deaths and kills from what the stage shows now.</summary>
+    private void Tally(StageInstance stage)
+    {
+        _floors.Add(stage);
+        var (heroDown, fallen) = Game.Run(() =>
+            (
+                stage.Player is { } hero && !hero.IsAlive(),
+                stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList()
+            )
+        );
+        if (heroDown && !_heroDown)
+        {
+            Deaths++;
+            Note("the hero fell");
+        }
+        _heroDown = heroDown;
+        foreach (var unit in fallen)
+        {
+            if (_fallen.Add(unit))
+            {
+                Kills++;
+            }
+        }
+    }
+
     /// <summary>What must hold after every turn: no new error or miss, and no two living units on one cell.</summary>
     public void Check()
     {
@@ -376,6 +447,7 @@ public sealed class PlayBot : IDisposable
         }
         if (Stage is { } stage)
         {
+            Tally(stage);
             var crowded = Game.Run(() =>
                 stage
                     .UnitList.Where(unit => unit.IsAlive())
@@ -415,6 +487,15 @@ public sealed class PlayBot : IDisposable
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     public void Fail(string what) =>
         throw new BotFailure(Seed, Turns, what + "\n" + Situation(), string.Join("\n", _journal));
+
+    private string Describe() =>
+        Game.Run(() =>
+        {
+            var stage = Game.Tree.FindComponent<StageInstance>();
+            if (stage is null)
+                return "no stage";
+            return $"hero {stage.Player?.x},{stage.Player?.y} units {string.Join(" ", stage.UnitList.Select(u => $"{u.Team}:{u.Desc?.Id}@{u.x},{u.y}"))} props {string.Join(" ", stage.Props.Select(p => $"{p.Desc?.Id}@{p.x},{p.y}"))} ends {Enumerable.Range(0, stage.CurrentMap.Width).Sum(x => Enumerable.Range(0, stage.CurrentMap.Height).Count(y => stage.CurrentMap.Collision![x, y] == Seedkeep.Stages.GridCell.END))} clear {stage.ClearState} map {stage.CurrentMap.Width}x{stage.CurrentMap.Height}";
+        });
 
     /// <summary>Where the game stood, for the failure's message.</summary>
     private string Situation() =>

@@ -29,13 +29,19 @@ public sealed class SoakTests(ITestOutputHelper output)
         using var server = new BotServer();
         for (var seed = firstSeed; played < turns; seed++)
         {
-            var line = PlaySeed(server, seed, Math.Min(TurnsPerSeed, turns - played), out var turnsPlayed);
+            var line = PlaySeed(
+                server,
+                seed,
+                Math.Min(TurnsPerSeed, turns - played),
+                out var turnsPlayed,
+                out var summary
+            );
             played += Math.Max(1, turnsPlayed);
             if (line is not null)
             {
                 failed.Add(line);
             }
-            var said = line ?? $"seed {seed}: {turnsPlayed} turns, no fault";
+            var said = line is null ? $"seed {seed}: ok, {summary}" : "FAILED " + line;
             output.WriteLine(said);
             if (report is not null)
             {
@@ -46,7 +52,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>One seed's game: a fresh account, the floor, play with a restart halfway; the failure's text or null.</summary>
-    private static string? PlaySeed(BotServer server, int seed, int turns, out int played)
+    private static string? PlaySeed(BotServer server, int seed, int turns, out int played, out string summary)
     {
         using var folder = new TempFolder();
         PlayBot? bot = null;
@@ -61,12 +67,14 @@ public sealed class SoakTests(ITestOutputHelper output)
             bot.EnterFloor();
             bot.PlayAll(turns - bot.Turns);
             played = bot.Turns;
+            summary = bot.Summary();
             bot.Dispose();
             return null;
         }
         catch (Exception fault)
         {
             played = bot?.Turns ?? 0;
+            summary = bot?.Summary() ?? "";
             try
             {
                 bot?.Dispose();
