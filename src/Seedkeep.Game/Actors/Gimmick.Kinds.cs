@@ -77,9 +77,8 @@ public partial class Gimmick
             stage.ShowMessage(Localization.Get("DONT_OPEN_DOOR_CONDTION"), MessageSeconds);
             return false;
         }
-        if (_doorLocked && _keyCategory.Count > 0)
+        if (_doorLocked && _keyCategory.Count > 0 && !HoldsKeys(stage))
         {
-            NotBuilt.Yet("the stage's instance keys");
             return false;
         }
         if (_isRoomPhase && stage.CurrentMap.findRoom(BlockId)?.ClearState is { } clear)
@@ -235,12 +234,67 @@ public partial class Gimmick
         }
     }
 
-    /// <summary>A door remembers where the player came in from.</summary>
+    /// <summary>
+    /// Whether the floor's key bag holds every key the door wants; when it does not, the player is shown which keys
+    /// are lacking.
+    /// </summary>
+    private bool HoldsKeys(StageInstance stage)
+    {
+        var wanted = Tables.TableManager.Instance.FindUsableItem(_keyCategory, _keyCount);
+        List<int> ids = wanted[0],
+            needed = wanted[1];
+        var held = ids.Select(id => stage._instanceKeyBag.FindSlots(id).Sum(slot => slot.Count)).ToList();
+        var lacking = ids.Where((_, i) => held[i] < needed[i]).ToList();
+        if (ids.Count > 0 && lacking.Count == 0)
+        {
+            return true;
+        }
+        if (
+            stage.Game is { } scenes
+            && Engine.Resources.ResourceLibrary.Current.Instantiate(KeyWarningTemplate, scenes.UIRoot) is { } node
+        )
+        {
+            scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            node.GetComponent<Frame.WarningPopup>()
+                ?.Setup(
+                    Localization.Get("LACK_KEYS_TITLE"),
+                    Localization.Get("LACK_KEYS_DESC"),
+                    ids,
+                    lacking,
+                    needed,
+                    held
+                );
+        }
+        return false;
+    }
+
+    public const string KeyWarningTemplate = "Prefab/UI/Popup/WarningPopup";
+
+    /// <summary>
+    /// A locked door opens with the floor's keys: every locked door of its block unlocks together, the keys are
+    /// spent and the next key room is chosen. Any door remembers where the player came in from.
+    /// </summary>
     private void UseDoor(StageInstance stage)
     {
-        if (_doorLocked && _keyCategory.Count == 0)
+        if (_doorLocked)
         {
-            return;
+            if (_keyCategory.Count == 0)
+            {
+                return;
+            }
+            foreach (var door in stage.Gimmicks.OfType<Gimmick>())
+            {
+                if (door.Kind == GimmickKind.DOOR && door.CurrentBlockId == CurrentBlockId)
+                {
+                    door._doorLocked = false;
+                }
+            }
+            _doorLocked = false;
+            stage._instanceKeyBag.ClearAllItem();
+            stage.SetInstanceKeyValue(stage._instanceKeyBag.Slots.Count > 0 ? stage._instanceKeyBag.Slots[0].Count : 0);
+            stage.NeedKeyIndex++;
+            stage.FindKeySetupRoom();
+            stage.ShowMessage(Localization.Get("SysMsg_USE_KEY_OPEN_DOOR"), MessageSeconds);
         }
         if (stage.CurrentMap.findRoom(BlockId) is GridRoom room && stage._player is { } player)
         {

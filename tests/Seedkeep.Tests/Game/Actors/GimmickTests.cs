@@ -332,6 +332,32 @@ public sealed class GimmickTests : IDisposable
 
     private const int KeyChest = 120000251;
 
+    [Fact]
+    public void Locked_doors_of_a_block_refuse_without_the_keys_and_open_together_once_the_keys_are_spent()
+    {
+        var first = Place(Door, 10, 10);
+        var second = Place(Door, 10, 20);
+        second.CurrentBlockId = first.CurrentBlockId;
+        foreach (var door in new[] { first, second })
+        {
+            door.KeyCategory = [RootKeyCategory];
+            door.KeyCount = [2];
+        }
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, RootKey, 1);
+
+        Assert.False(first.CanInteract(_fighter));
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, RootKey, 1);
+        Assert.True(first.CanInteract(_fighter));
+        first.Interact(_fighter);
+
+        Assert.False(first.DoorLocked);
+        Assert.False(second.DoorLocked);
+        Assert.Equal(0, _stage._instanceKeyBag.FindSlots(RootKey).Sum(slot => slot.Count));
+    }
+
+    private const int RootKey = 22001;
+    private const int RootKeyCategory = 1;
+
     private static string JsonField(JSONObjectT block, string key)
     {
         JsonHelper.GetStringField(block, key, out var value);
