@@ -1,4 +1,6 @@
-using Seedkeep.Engine.Core;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Stages.Rooms;
 
 namespace Seedkeep.Actors;
 
@@ -8,10 +10,10 @@ public partial class Actor
     public bool InCurrentRoomBlock(bool flag) =>
         CurrentBlockId is >= 1 and <= 99 && CurrentStage?.CurrentMap.GetBlockWorldGrid(CurrentBlockId) is not null;
 
-    /// <summary>Whether the room the actor stands in is being played.</summary>
-    public bool IsPlayingRoomBlock()
-    {
-        NotBuilt.Yet("room clear states");
-        return false;
-    }
+    /// <summary>Whether the room the actor stands in is being played: its fight has started and not yet ended.</summary>
+    public bool IsPlayingRoomBlock() =>
+        InCurrentRoomBlock(false)
+        && CurrentStage?.CurrentMap is { } map
+        && _currentBlockId <= map.TotalRoomCount
+        && map.findRoom(_currentBlockId) is GridRoom { ClearState.CurrentBlockCondition: BlockConditionState.PLAYING };
 }
