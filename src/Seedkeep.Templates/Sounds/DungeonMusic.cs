@@ -5,7 +5,7 @@ namespace Seedkeep.Templates.Sounds;
 
 /// <summary>
 /// The quiet loops under each dungeon and the pub, by the names the world table gives them: the ruins in a modal
-/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the pub on a warm fiddle.
+/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the pub on a warm fiddle; and the fanfare of a level won.
 /// </summary>
 public static class DungeonMusic
 {
@@ -90,11 +90,23 @@ public static class DungeonMusic
         ),
     ];
 
+    /// <summary>The short rising fanfare when a level is won; it plays once and does not loop.</summary>
+    public static readonly TuneRecipe Victory = new(
+        "BGM/Victoryismine",
+        4,
+        [
+            new TunePart(Pluck, "C4 E4 G4 C5 - . G4 C5 E5 - - - D5 - C5 - - - - . . . . ."),
+            new TunePart(Bell, ". . . . . . . . C5 - - - B4 - C5 - - - - . . . . ."),
+            new TunePart(Drone, "C2 - - - - - - - F2 - - - G2 - C2 - - - - - - - . ."),
+        ]
+    );
+
     public static void AddTo(AudioClips clips)
     {
         foreach (var tune in All)
         {
             clips.Add(tune);
         }
+        clips.Add(Victory);
     }
 }
