@@ -1,4 +1,5 @@
-using Seedkeep.Engine.Core;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Stages.Rooms;
 
 namespace Seedkeep.Actors;
 
@@ -9,9 +10,9 @@ public partial class Actor
         CurrentBlockId is >= 1 and <= 99 && CurrentStage?.CurrentMap.GetBlockWorldGrid(CurrentBlockId) is not null;
 
     /// <summary>Whether the room the actor stands in is being played.</summary>
-    public bool IsPlayingRoomBlock()
-    {
-        NotBuilt.Yet("room clear states");
-        return false;
-    }
+    public bool IsPlayingRoomBlock() =>
+        InCurrentRoomBlock(false)
+        && CurrentStage?.CurrentMap is { } map
+        && CurrentBlockId <= map.TotalRoomCount
+        && map.findRoom(CurrentBlockId) is GridRoom { ClearState.CurrentBlockCondition: BlockConditionState.PLAYING };
 }
