@@ -1,5 +1,5 @@
+using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
-using Seedkeep.Stages.Rooms;
 
 namespace Seedkeep.Actors;
 
