@@ -10,6 +10,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Net.Http;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Init;
 using Seedkeep.Templates.Screens.Boot;
@@ -51,9 +52,10 @@ public sealed class PlayBot : IDisposable
     private int _errorsSeen;
     private int _missesSeen;
 
-    private PlayBot(BotServer server, int seed, string dataFolder)
+    private PlayBot(BotServer server, int seed, string dataFolder, IHttpTransport? transport)
     {
         _server = server;
+        Transport = transport;
         Seed = seed;
         DataFolder = dataFolder;
         _dice = new Random(seed);
@@ -61,7 +63,11 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Starts a game on a data folder of its own against the server, and opens its first scene.</summary>
-    public static PlayBot Start(BotServer server, int seed, string dataFolder) => new(server, seed, dataFolder);
+    public static PlayBot Start(BotServer server, int seed, string dataFolder, IHttpTransport? transport = null) =>
+        new(server, seed, dataFolder, transport);
+
+    /// <summary>The line the game's requests take, when not the plain one; a restart keeps it unless it is changed.</summary>
+    public IHttpTransport? Transport { get; set; }
 
     public int Seed { get; }
 
@@ -91,6 +97,10 @@ public sealed class PlayBot : IDisposable
                 if (!Preferences.Current.Has("ControllerType"))
                 {
                     Preferences.Current.SetInt("ControllerType", 1);
+                }
+                if (Transport is { } line)
+                {
+                    Runtime.Current.Set(line);
                 }
                 GameWorld.AddContent();
             });
