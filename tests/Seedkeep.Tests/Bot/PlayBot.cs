@@ -10,6 +10,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Net.Http;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Init;
 using Seedkeep.Templates.Screens.Boot;
@@ -51,9 +52,10 @@ public sealed class PlayBot : IDisposable
     private int _errorsSeen;
     private int _missesSeen;
 
-    private PlayBot(BotServer server, int seed, string dataFolder)
+    private PlayBot(BotServer server, int seed, string dataFolder, IHttpTransport? transport)
     {
         _server = server;
+        Transport = transport;
         Seed = seed;
         DataFolder = dataFolder;
         _dice = new Random(seed);
@@ -61,7 +63,11 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Starts a game on a data folder of its own against the server, and opens its first scene.</summary>
-    public static PlayBot Start(BotServer server, int seed, string dataFolder) => new(server, seed, dataFolder);
+    public static PlayBot Start(BotServer server, int seed, string dataFolder, IHttpTransport? transport = null) =>
+        new(server, seed, dataFolder, transport);
+
+    /// <summary>The line the game's requests take, when not the plain one; a restart keeps it unless it is changed.</summary>
+    public IHttpTransport? Transport { get; set; }
 
     public int Seed { get; }
 
@@ -91,6 +97,10 @@ public sealed class PlayBot : IDisposable
                 if (!Preferences.Current.Has("ControllerType"))
                 {
                     Preferences.Current.SetInt("ControllerType", 1);
+                }
+                if (Transport is { } line)
+                {
+                    Runtime.Current.Set(line);
                 }
                 GameWorld.AddContent();
             });
@@ -275,6 +285,63 @@ public sealed class PlayBot : IDisposable
             _ => Key.Keypad3,
         };
 
+    /// <summary>
+    /// The monkey: taps anywhere, presses any key and types any text, on whatever screen is up, with the same checks
+    /// after each. A game that quits by a button it found is started again.
+    /// </summary>
+    public void Monkey(int actions)
+    {
+        var keys = Enum.GetValues<Key>().Where(key => key != Key.None).ToArray();
+        for (var i = 0; i < actions; i++)
+        {
+            var roll = _dice.Next(100);
+            if (roll < 65)
+            {
+                var pixel = new Vector2(_dice.Next(1280), _dice.Next(720));
+                Note($"monkey tap {pixel.X},{pixel.Y} on {Scene}");
+                Game.Device.PointerMoved(pixel);
+                Game.Device.PointerPressed(PointerButton.Primary, pixel);
+                Game.Device.PointerReleased(PointerButton.Primary, pixel);
+            }
+            else if (roll < 92)
+            {
+                var key = keys[_dice.Next(keys.Length)];
+                Note($"monkey key {key} on {Scene}");
+                Game.Device.KeyPressed(key);
+                Game.Device.KeyReleased(key);
+            }
+            else
+            {
+                var text = new string([
+                    .. Enumerable.Range(0, _dice.Next(1, 12)).Select(_ => (char)_dice.Next(32, 0x3000)),
+                ]);
+                Note($"monkey types {text.Length} characters on {Scene}");
+                Game.Device.TextTyped(text);
+            }
+            for (var frame = _dice.Next(1, 30); frame > 0; frame--)
+            {
+                StepReal();
+            }
+            Check();
+            if (Game.Loop.QuitRequested)
+            {
+                Note("the game quit");
+                Restart();
+                ToTitle();
+            }
+        }
+    }
+
+    /// <summary>Answers popups until none is up, as a player finding the way back out.</summary>
+    public void CloseAllPopups()
+    {
+        for (var i = 0; i < 30 && AnswerPopup(); i++) { }
+        if (TopPopup() is { } left)
+        {
+            Fail($"popups kept coming: {Game.Run(() => left.Path)}");
+        }
+    }
+
     /// <summary>Steps until the turn machine waits for input again; a turn that plays too long fails the round.</summary>
     private void SettleTurn()
     {
@@ -318,6 +385,12 @@ public sealed class PlayBot : IDisposable
             if (frame % 15 == 0)
             {
                 reachable = ReachableButtons(popup);
+            }
+            // The back key is a way out too, for a popup that offers no button.
+            if (frame == 120)
+            {
+                Note($"popup {Game.Run(() => popup.Name)}: the back key");
+                Game.PressKey(Key.Escape);
             }
         }
         if (reachable.Count == 0)

@@ -6,7 +6,7 @@ namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// The long run, only when asked for by `scripts/soak`: seed after seed, the bot plays until the turns are spent,
-/// restarting its game now and then, and every seed that failed is listed with what went wrong.
+/// restarting its game now and then, and the monkey has its go at the end of each, and every seed that failed is listed with what went wrong.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -17,6 +17,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     public const string ReportVariable = "SEEDKEEP_SOAK_REPORT";
 
     private const int TurnsPerSeed = 250;
+
+    private const int MonkeyActionsPerSeed = 100;
 
     [SoakFact]
     public void Many_seeds_play_their_turns_without_a_fault()
@@ -66,6 +68,8 @@ public sealed class SoakTests(ITestOutputHelper output)
             bot.ToTitle();
             bot.EnterFloor();
             bot.PlayAll(turns - bot.Turns);
+            bot.Monkey(MonkeyActionsPerSeed);
+            bot.CloseAllPopups();
             played = bot.Turns;
             summary = bot.Summary();
             bot.Dispose();
