@@ -27,6 +27,9 @@ public sealed class Preferences
 
     public static Preferences Current => Runtime.Current.Single<Preferences>();
 
+    /// <summary>The name a damaged file was kept under when this store was read, so the game can tell the player.</summary>
+    public string? SetAsideAs { get; private set; }
+
     public bool Has(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) =>
@@ -125,7 +128,7 @@ public sealed class Preferences
         catch (JsonException exception)
         {
             _values.Clear();
-            _folder.SetAside(FileName, exception.Message);
+            SetAsideAs = _folder.SetAside(FileName, exception.Message);
         }
     }
 

@@ -1,7 +1,3 @@
-using Seedkeep.Stages;
-using Seedkeep.Stages.Maps;
-using Seedkeep.Stages.Rooms;
-
 namespace Seedkeep.Actors;
 
 public partial class Actor
@@ -10,10 +6,8 @@ public partial class Actor
     public bool InCurrentRoomBlock(bool flag) =>
         CurrentBlockId is >= 1 and <= 99 && CurrentStage?.CurrentMap.GetBlockWorldGrid(CurrentBlockId) is not null;
 
-    /// <summary>Whether the room the actor stands in is being played: its fight has started and not yet ended.</summary>
+    /// <summary>Whether the room the actor stands in is being played.</summary>
     public bool IsPlayingRoomBlock() =>
-        InCurrentRoomBlock(false)
-        && CurrentStage?.CurrentMap is { } map
-        && _currentBlockId <= map.TotalRoomCount
-        && map.findRoom(_currentBlockId) is GridRoom { ClearState.CurrentBlockCondition: BlockConditionState.PLAYING };
+        CurrentStage?.CurrentMap.PlatformingBlock.GetValueOrDefault(CurrentBlockId)?.ClearState?.CurrentBlockCondition
+        == Stages.BlockConditionState.PLAYING;
 }

@@ -18,7 +18,7 @@ public sealed partial class EventPopup
                 _current = command;
                 return true;
             case EventSceneMessageDescriptor message:
-                Manager?.ShowMessage(message.Text, message.Time);
+                Manager?.ShowMessage(Localization.Get(message.Text), message.Time);
                 return false;
             case EventSceneNarrationDescriptor narration:
                 return Narrate(narration);
@@ -32,6 +32,8 @@ public sealed partial class EventPopup
                 return true;
             case EventScenePlayDescriptor play:
                 return Play(play);
+            case EventSceneBalloonDescriptor balloon:
+                return Balloon(balloon);
             default:
                 return RunOnStage(command);
         }
@@ -54,6 +56,8 @@ public sealed partial class EventPopup
         return true;
     }
 
+    private Engine.Scene.Node? _lastBalloonObj;
+
     private bool ShowTutorial(EventSceneTutorialDescriptor tutorial)
     {
         if (Manager is null || VozPlayer.Instance.CompleteTutorials.Contains(tutorial.Id))
@@ -65,27 +69,111 @@ public sealed partial class EventPopup
         return true;
     }
 
-    /// <summary>A play step hands control to the player on the stage; with no stage there is nothing to play.</summary>
+    /// <summary>
+    /// A line over an actor's head (the hero's when the uid is not on the stage). A timed one goes on at once; an
+    /// untimed one waits for a tap like a chat line.
+    /// </summary>
+    private bool Balloon(EventSceneBalloonDescriptor balloon)
+    {
+        _current = balloon;
+        if (_stage is not { } stage)
+        {
+            return false;
+        }
+        var speaker = FindActor(balloon.UId);
+        if (speaker is not null)
+        {
+            StopIntervalAction(balloon.UId);
+        }
+        speaker ??= stage.Player;
+        if (speaker is null)
+        {
+            return false;
+        }
+        if (balloon.Dir != Actors.Actor.Direction.NONE)
+        {
+            speaker.Dir = balloon.Dir;
+        }
+        if (balloon.Chat.Length == 0)
+        {
+            return false;
+        }
+        var text = Localization.Get(balloon.Chat);
+        if (balloon.Time > 0)
+        {
+            stage.AddHUDChat(speaker, text, balloon.Time);
+            return false;
+        }
+        CloseBalloon();
+        _lastBalloonObj = stage.AddHUDChat(speaker, text, 0);
+        return true;
+    }
+
+    private void CloseBalloon()
+    {
+        _lastBalloonObj?.GetComponent<UI.Stages.ActorHUDChat>()?.Close();
+        _lastBalloonObj = null;
+    }
+
+    /// <summary>A play step hands the stage back to the player: taps reach it and the interface shows.</summary>
     private bool Play(EventScenePlayDescriptor play)
     {
-        if (_stage is null)
+        if (_stage is not { } stage)
         {
             return false;
         }
         _current = play;
         _controlEnabled = true;
         _skillEnabled = play.Skill;
-        NotBuilt.Yet("StageInstance play steps");
+        SetTapEnabled(false);
+        stage.IsEventPlayMode = true;
+        stage.IsEventMode = false;
+        stage.InvalidateUI();
+        stage.UpdateVisibility();
         return true;
     }
 
-    /// <summary>Actors, camera, sound and screen effects belong to a stage; over a screen they pass.</summary>
-    private bool RunOnStage(EventSceneEntityDescriptor command)
+    /// <summary>The next command takes the stage back: the tap surface, the flags and event mode return.</summary>
+    private void EndPlayStep()
     {
-        if (_stage is not null)
+        if (!_controlEnabled)
         {
-            NotBuilt.Yet("event-scene stage command " + command.Type);
+            return;
         }
-        return false;
+        _controlEnabled = false;
+        _skillEnabled = false;
+        SetTapEnabled(true);
+        if (_stage is { } stage)
+        {
+            stage.IsEventPlayMode = false;
+            stage.IsEventMode = true;
+            stage.InvalidateUI();
+        }
+    }
+
+    private void SetTapEnabled(bool enabled)
+    {
+        if (Node.Find(Body + "Tap")?.GetComponent<Engine.Widgets.UiCollider>() is { } tap)
+        {
+            tap.Enabled = enabled;
+        }
+    }
+
+    /// <summary>Moving into the step's rectangle, or the fall of every named actor, ends a play step.</summary>
+    private bool IsPlayStepOver(EventScenePlayDescriptor play)
+    {
+        if (_stage?.Player is not { } hero)
+        {
+            return false;
+        }
+        return play.Condition switch
+        {
+            EventScenePlayDescriptor.ExitCondition.MOVE => hero.x >= play.X
+                && hero.x < play.X + play.Width
+                && hero.y >= play.Y
+                && hero.y < play.Y + play.Height,
+            EventScenePlayDescriptor.ExitCondition.DIE => play.UIds.All(uid => FindActor(uid)?.IsAlive() != true),
+            _ => false,
+        };
     }
 }

@@ -86,7 +86,8 @@ public sealed partial class EventPopup : PopupBase
         }
     }
 
-    public void Setup(StageInstance? stage, EventSceneDescriptor script, int startSequence, float cameraZoom)
+    /// <summary>Takes the script to play; with none the popup just ends when it starts.</summary>
+    public void Setup(StageInstance? stage, EventSceneDescriptor? script, int startSequence, float cameraZoom)
     {
         _stage = stage;
         _desc = script;
@@ -102,7 +103,7 @@ public sealed partial class EventPopup : PopupBase
             return;
         }
         Log.Info("EventPopup.Setup() called.");
-        _sequenceDesc = script.Sequences.GetValueOrDefault(startSequence);
+        _sequenceDesc = script?.Sequences.GetValueOrDefault(startSequence);
     }
 
     protected override void OnActivate()
@@ -119,7 +120,7 @@ public sealed partial class EventPopup : PopupBase
         _current = null;
         _skipButton?.SetActive(_desc?.Skippable ?? true);
         _narrationWindow?.SetActive(false);
-        if (_setupReserved && _desc is not null)
+        if (_setupReserved)
         {
             _setupReserved = false;
             Setup(_stage, _desc, _sequence, _originCameraZoom);
@@ -127,14 +128,24 @@ public sealed partial class EventPopup : PopupBase
         UpdateChatWindow();
     }
 
-    protected override void OnDeactivate() => SendFinishEvent();
+    protected override void OnDeactivate()
+    {
+        ReleaseStageObjects();
+        EndPlayStep();
+        if (_stage is not null)
+        {
+            _stage.IsEventMode = false;
+            _stage.InitClipping();
+            _stage.InvalidateUI();
+        }
+        SendFinishEvent();
+    }
 
     /// <summary>Starts the command at the current index; past the last one, the sequence's next follows.</summary>
     public void UpdateChatWindow()
     {
         _timeCount = 0;
-        _controlEnabled = false;
-        _skillEnabled = false;
+        EndPlayStep();
         if (_sequenceDesc is not { } sequence || _count >= sequence.Entities.Count)
         {
             ExecuteNextSequence(_sequenceDesc?.Next ?? 0);
@@ -203,6 +214,7 @@ public sealed partial class EventPopup : PopupBase
     public void SetText(EventSceneChatDescriptor chat)
     {
         _chatWindow?.SetActive(true);
+        ShowSpeaker(chat);
         if (_nameLabel is not null)
         {
             _nameLabel.Text = chat.Name.Length == 0 ? "" : Localization.Get(chat.Name);
@@ -221,7 +233,8 @@ public sealed partial class EventPopup : PopupBase
             _answers[index].SetActive(answer is not null);
             if (answer is not null && _answers[index].Find("Label")?.GetComponent<Label>() is { } label)
             {
-                label.Text = answer.Chat;
+                // An answer is shown as written, unless it names one of the texts, so that a script serves both languages.
+                label.Text = Localization.Has(answer.Chat) ? Localization.Get(answer.Chat) : answer.Chat;
             }
         }
     }
@@ -229,8 +242,12 @@ public sealed partial class EventPopup : PopupBase
     /// <summary>A tap on the scene: a line that has been read a moment goes on; questions wait for an answer.</summary>
     public void OnClick()
     {
-        if (_current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor && _timeCount > TapGuard)
+        var waitsForTap =
+            _current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor
+            || _current is EventSceneBalloonDescriptor;
+        if (waitsForTap && _timeCount > TapGuard)
         {
+            CloseBalloon();
             NextStep();
         }
     }
@@ -256,13 +273,13 @@ public sealed partial class EventPopup : PopupBase
             return;
         }
         Manager.ShowAlertPopup(
-            "SKIP_EVENT",
-            "SKIP_EVENT_DESC",
-            "YES",
+            Localization.Get("SKIP_EVENT"),
+            Localization.Get("SKIP_EVENT_DESC"),
+            Localization.Get("YES"),
             new Dictionary<string, object?>
             {
                 ["confirmCallback"] = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
-                ["cancelStr"] = "NO",
+                ["cancelStr"] = Localization.Get("NO"),
             }
         );
     }
@@ -284,6 +301,7 @@ public sealed partial class EventPopup : PopupBase
 
     protected override void OnFrame()
     {
+        UpdateIntervalSkills(GameTime.FrameTime);
         if (_current is null)
         {
             return;
@@ -295,6 +313,7 @@ public sealed partial class EventPopup : PopupBase
             EventSceneNarrationDescriptor narration => _timeCount >= narration.Time,
             EventSceneColorDescriptor color => _timeCount >= color.Time,
             EventSceneFadeDescriptor fade => _timeCount > fade.Time,
+            EventScenePlayDescriptor play => IsPlayStepOver(play),
             _ => false,
         };
         if (done)

@@ -33,7 +33,7 @@ public sealed partial class EventQuestTrigger
         }
         if (stage is not null)
         {
-            NotBuilt.Yet("StageInstance.PlayEvent");
+            stage.PlayEvent(eventSceneId, false);
         }
         else
         {
@@ -69,9 +69,9 @@ public sealed partial class EventQuestTrigger
             return;
         }
         EventManager.Instance.DispatchEvent(announced);
-        if (inStage && RunningStage() is not null)
+        if (inStage && RunningStage() is { } running)
         {
-            NotBuilt.Yet("StageInstance.PlayEvent");
+            running.PlayEvent(script.Id, showReward);
         }
         else
         {

@@ -76,7 +76,7 @@ public class Stage : SceneBase
             var eventId = _reservedEventId;
             _reservedEventId = 0;
             Log.Info($"event scene {eventId} starts from the uncovered stage");
-            NotBuilt.Yet("EventQuestTrigger.ExecuteEventScene");
+            Quests.EventQuestTrigger.ExecuteEventScene(eventId, null);
             return;
         }
         if (_instances.Count == 0)

@@ -40,6 +40,7 @@ public partial class StageInstance
             var entrance = new ActorActionWait(boss);
             entrance.Setup(ActorActionWait.WaitType.APPEARANCE, false);
             boss.Controller?.AddActionQueue(entrance, ActionAddType.NORMAL);
+            ShowBossBanner(boss, room);
             if (!VozPlayer.Instance.Record.IsLevelCleared(_dungeonId, _levelId))
             {
                 VozPlayer.Instance.Record.SendToClearLevel(
@@ -62,6 +63,7 @@ public partial class StageInstance
             yield return Wait.Seconds(1);
         }
         _clearState = StageClearState.NOT_CLEAR;
+        OpenBanner?.Close();
         if (boss is not null)
         {
             SetLastHitBoss(boss);

@@ -249,9 +249,12 @@ public partial class StageInstance
         if (room?.Desc is { } entered)
         {
             var tutorial = VozPlayer.Instance.Tutorial;
-            if (tutorial?.progressTutorialEnterRoom(_dungeonId, _levelId, _floorId, entered.Id) == true)
+            if (
+                tutorial?.progressTutorialEnterRoom(_dungeonId, _levelId, _floorId, entered.Id) == true
+                && tutorial.Desc is { } step
+            )
             {
-                OpenTutorialPopupForStep();
+                _manager?.SetupTutorial(step, this, CloseTutorialPopup);
             }
         }
         if (ev.Arguments.GetValueOrDefault("on") is not true)
@@ -339,8 +342,6 @@ public partial class StageInstance
     // A floor of only a start and an exit room has no ordinary group; its rooms still count.
     private bool PlayerIsInRoom(Actor hero) =>
         _map.GroupRooms.Any() && _map.TotalRoomCount >= 1 && hero.CurrentBlockId <= _map.TotalRoomCount;
-
-    private void OpenTutorialPopupForStep() => NotBuilt.Yet("the room's tutorial popup");
 
     private bool RoomFound(int blockId) => _map.findRoom(blockId) is not null;
 

@@ -115,6 +115,7 @@ public partial class StageInstance
         }
         UpdateCameraTransform();
         AddListeners();
+        PlayLaunchEvent();
         ConnectGameServer();
         GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
         if (Node?.IsInScene == true)
@@ -266,6 +267,7 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        ReportFirstEntry();
         UpdateMinimap();
         UpdateLimitTime();
         if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)

@@ -24,6 +24,7 @@ public partial class StageInstance
     /// <summary>Applies the level's light set; the renderer's lights and fog follow the stage's values.</summary>
     public void SetupLighting()
     {
+        AddLevelEnvironmentEffect();
         if (FindLightSet() is not { } light)
         {
             return;

@@ -12,6 +12,7 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     public const string SectionClearKey = "SectionClear_name_";
+    public const string MonsterNameKey = "monster_name_";
 
     /// <summary>The banner popup open now, if any.</summary>
     public BossRoomPopup? OpenBanner { get; private set; }
@@ -41,6 +42,25 @@ public partial class StageInstance
         PushStagePopup(popup, fade, smartClose: fade);
         OpenBanner = popup;
         return popup;
+    }
+
+    /// <summary>
+    /// The boss's banner as it steps forward, when the level names its boss: the level's first boss record takes the
+    /// boss met, and the banner shows its name and face until the entrance is over.
+    /// </summary>
+    public BossRoomPopup? ShowBossBanner(Actors.Unit boss, Maps.GridRoom room)
+    {
+        if (_levelDesc?.ClearInfos.FirstOrDefault() is not { } info || boss.Desc is not { } record)
+        {
+            return null;
+        }
+        // The banner looks its title up, so it is handed the boss's name key rather than the name.
+        var nameKey =
+            record is Tables.Monsters.MonsterDescriptor
+                ? MonsterNameKey + record.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : record.Name;
+        info.Setup(record.Id, nameKey, record.FaceImg);
+        return OpenBossRoomPopup(room.ClearState, info, null, 0, fade: false);
     }
 
     /// <summary>The level-clear banner for the room of a clear event, with the experience it grants on closing.</summary>

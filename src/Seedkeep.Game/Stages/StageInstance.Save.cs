@@ -84,6 +84,9 @@ public partial class StageInstance
             }
         }
         ReadInt(save, "_lastHitBossId", ref _lastHitBossId);
+        // The boss being fought when the stage was kept shows its bar again; with none the bar stays away.
+        _lastHitBoss = _units.Find(unit => unit.Id == _lastHitBossId);
+        SetBossHpBar(_lastHitBoss);
         var selected = 0;
         if (ReadInt(save, "_playerSelectIndex", ref selected) && selected != 0)
         {

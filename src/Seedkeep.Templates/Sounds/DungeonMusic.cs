@@ -5,7 +5,7 @@ namespace Seedkeep.Templates.Sounds;
 
 /// <summary>
 /// The quiet loops under each dungeon and the pub, by the names the world table gives them: the ruins in a modal
-/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the pub on a warm fiddle; and the fanfare of a level won.
+/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the pub on a warm fiddle; and the call over a cleared level.
 /// </summary>
 public static class DungeonMusic
 {
@@ -88,18 +88,17 @@ public static class DungeonMusic
                 new TunePart(Pluck, "G3 . D4 . G3 . D4 . D3 . A3 . G3 . D4 . G3 . D4 . C4 . E4 . D3 . A3 . G3 . . ."),
             ]
         ),
+        // Played once over a cleared level: a rising bell call over the pluck, ending on the open fifth.
+        new(
+            "BGM/Victoryismine",
+            2,
+            [
+                new TunePart(Bell, "C5 . E5 . G5 . C6 - - . G5 . C6 - - - - - ."),
+                new TunePart(Pluck, "C4 . G4 . C4 . E4 . G4 . E4 . G4 - - - - - ."),
+                new TunePart(Drone, "C2 - - - - - - - - - - - G2 - - - - - -"),
+            ]
+        ),
     ];
-
-    /// <summary>The short rising fanfare when a level is won; it plays once and does not loop.</summary>
-    public static readonly TuneRecipe Victory = new(
-        "BGM/Victoryismine",
-        4,
-        [
-            new TunePart(Pluck, "C4 E4 G4 C5 - . G4 C5 E5 - - - D5 - C5 - - - - . . . . ."),
-            new TunePart(Bell, ". . . . . . . . C5 - - - B4 - C5 - - - - . . . . ."),
-            new TunePart(Drone, "C2 - - - - - - - F2 - - - G2 - C2 - - - - - - - . ."),
-        ]
-    );
 
     public static void AddTo(AudioClips clips)
     {
@@ -107,6 +106,5 @@ public static class DungeonMusic
         {
             clips.Add(tune);
         }
-        clips.Add(Victory);
     }
 }

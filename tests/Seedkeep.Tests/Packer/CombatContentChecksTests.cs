@@ -49,7 +49,7 @@ public sealed class CombatContentChecksTests : IDisposable
     public void The_shipped_combat_tables_pack_without_a_problem() => Assert.Empty(Pack());
 
     [Theory]
-    [InlineData("pcSkillData", "<targetArea setId=\"1\"", "<targetArea setId=\"999\"", "points at no skill area set")]
+    [InlineData("pcSkillData", "<targetArea setId=\"11\"", "<targetArea setId=\"999\"", "points at no skill area set")]
     [InlineData("pcSkillData", "effect=\"swing:1\"", "effect=\"swing:999\"", "points at no effect")]
     [InlineData("monsterSkillData", "efAbnormalId=\"10001\"", "efAbnormalId=\"999\"", "points at no abnormal state")]
     [InlineData("pcData", "levelSetId=\"20010\"", "levelSetId=\"999\"", "points at no level set")]

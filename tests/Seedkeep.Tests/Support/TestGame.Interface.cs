@@ -69,6 +69,27 @@ public sealed partial class TestGame
         return point;
     }
 
+    /// <summary>
+    /// The centre of a node as a player could reach it, or null when it is hidden, off screen or covered there: the
+    /// same test as <see cref="Reachable"/>, for callers that pick among what can be clicked.
+    /// </summary>
+    public Vector2? TryReach(Node target)
+    {
+        if (!Run(() => target.ActiveInHierarchy))
+        {
+            return null;
+        }
+        var point = Run(() => CenterOf(target));
+        var screen = Run(() => Screen.Current);
+        var half = new Vector2(screen.LogicalWidth, screen.LogicalHeight) / 2;
+        if (MathF.Abs(point.X) > half.X || MathF.Abs(point.Y) > half.Y)
+        {
+            return null;
+        }
+        Ui.Layout();
+        return Run(() => Ui.HitTest(point)) == target ? point : null;
+    }
+
     /// <summary>The centre of the node's collider, or of its widget.</summary>
     private static Vector2 CenterOf(Node node)
     {

@@ -24,6 +24,8 @@ public abstract partial class SceneManagerBase
 
     private const float StartDelay = 0.1f;
     private const float NoticeSeconds = 3;
+    private const float SetAsideNoticeSeconds = 6;
+    public const string PreferencesUnreadableText = "PREFERENCES_UNREADABLE";
 
     /// <summary>The scene's root objects, found by these names.</summary>
     public const string GameRootName = "Game Root";
@@ -62,12 +64,22 @@ public abstract partial class SceneManagerBase
         // A notice is a text key or, from the engine, a plain line.
         Runtime.Current.NoticeToPlayer ??= text =>
             ShowMessage(Localization.Has(text) ? Localization.Get(text) : text, NoticeSeconds);
+        ReportSetAsidePreferences();
         _initCompleted = true;
         if (NetworkManager.Instance is { } network)
         {
             network.Setup(this);
         }
         StartRoutine(PostStart());
+    }
+
+    /// <summary>A damaged settings file was moved away on start: the player should know why the defaults are back.</summary>
+    private void ReportSetAsidePreferences()
+    {
+        if (Preferences.Current.SetAsideAs is not null)
+        {
+            ShowMessage(Localization.Get(PreferencesUnreadableText), SetAsideNoticeSeconds);
+        }
     }
 
     /// <summary>Finds the game server object and hands it its connection data.</summary>

@@ -112,6 +112,7 @@ public class MinimapPopup : PopupBase
                 );
         }
         _keySlots?.GetComponent<Grid>()?.Reposition();
+        _keySlots?.Parent?.Probe("Empty")?.SetActive(_keySlots.ChildCount == 0);
     }
 
     /// <summary>Whether the account holds enough of what the special use needs; the slot shows held and needed.</summary>

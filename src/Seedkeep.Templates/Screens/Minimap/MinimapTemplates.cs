@@ -135,6 +135,8 @@ public static class MinimapTemplates
         keys.Add(Sliced("inset", 320, 152, 1));
         var heading = keys.Add(new Node("Label") { LocalPosition = new(0, 52, 0) });
         heading.Add(Text("MINIMAP_KEYS", Look.BodySize)).Color = Look.Brass;
+        var none = keys.Add(new Node("Empty") { LocalPosition = new(0, -16, 0) });
+        none.Add(Text("MINIMAP_NO_KEYS", Look.SmallSize)).Color = Look.Muted;
         keys.Add(
             new Node("Slots")
             {

@@ -15,11 +15,14 @@ public static class EventPopupTemplate
     private const float ChatWidth = 960;
     private const float ChatHeight = 176;
     private const float AnswerWidth = 360;
+    private const float PortraitWidth = 256;
+    private const float PortraitHeight = 320;
 
     public static Node Build() =>
         Popup<EventPopup>(
             popup =>
             {
+                popup.Node.Add(new Node(EventPopup.FigureRoot));
                 var root = new Node("Scene")
                 {
                     new Node("Tap")
@@ -28,6 +31,7 @@ public static class EventPopupTemplate
                         new EventPopupTap(),
                     },
                 };
+                root.Add(Portraits());
                 root.Add(At(0, -ScreenHeight / 2 + ChatHeight / 2 + 3 * Look.Grid, ChatWindow()).Nodes[0]);
                 root.Add(Answers(popup));
                 root.Add(At(0, 120, Hidden(Narration())).Nodes[0]);
@@ -42,6 +46,38 @@ public static class EventPopupTemplate
             },
             "EventPopup"
         );
+
+    /// <summary>The speakers' pictures stand either side of the chat window, behind it.</summary>
+    private static Node Portraits()
+    {
+        var portraits = new Node("Portrait");
+        foreach (var (name, x) in new[] { ("Left", -ChatWidth / 2 + 96f), ("Right", ChatWidth / 2 - 96f) })
+        {
+            var picture = portraits.Add(
+                Hidden(
+                    new Node(name)
+                    {
+                        LocalPosition = new(
+                            x,
+                            -ScreenHeight / 2 + ChatHeight + 3 * Look.Grid + PortraitHeight / 2 - 24,
+                            0
+                        ),
+                    }
+                )
+            );
+            picture.Add(
+                new Sprite
+                {
+                    Atlas = EventPopup.SpeakerAtlas,
+                    SpriteName = EventPopup.SpeakerFallback,
+                    Width = PortraitWidth,
+                    Height = PortraitHeight,
+                    Depth = 0,
+                }
+            );
+        }
+        return portraits;
+    }
 
     private static Node ChatWindow()
     {

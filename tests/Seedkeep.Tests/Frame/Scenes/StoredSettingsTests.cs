@@ -14,7 +14,8 @@ public sealed class StoredSettingsTests
         {
             using (var first = FrameScreen.Start(b => b.DataFolder = folder))
             {
-                FrameScreen.Open(first);
+                var manager = FrameScreen.Open(first);
+                Assert.False(manager.UIRoot!.Find("MessagePopup")!.Active);
                 Assert.Equal("English", Localization.Language);
                 Assert.Equal(2, Preferences.Current.GetInt(SceneManagerBase.RotationTypePreference));
                 Assert.Equal(-1, Preferences.Current.GetInt(GlobalConfiguration.LocationPreference));
@@ -45,9 +46,15 @@ public sealed class StoredSettingsTests
             using (var game = FrameScreen.Start(b => b.DataFolder = folder))
             {
                 game.ExpectError("could not be read");
-                FrameScreen.Open(game);
+                var manager = FrameScreen.Open(game);
 
                 Assert.Equal(SceneManagerBase.DefaultFrameRate, game.Loop.TargetFrameRate);
+                var message = manager.UIRoot!.Find("MessagePopup")!;
+                Assert.True(message.Active);
+                Assert.Equal(
+                    Localization.Get(SceneManagerBase.PreferencesUnreadableText),
+                    message.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
+                );
                 Assert.Contains(
                     game.LogLines,
                     line => line.Text.Contains(Preferences.FileName + " could not be read", StringComparison.Ordinal)

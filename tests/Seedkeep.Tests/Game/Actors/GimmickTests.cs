@@ -161,6 +161,36 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_door_asks_for_every_key_and_spends_them_to_open_each_door_of_its_block()
+    {
+        const int RootKey = 22001;
+        var door = Place(Door, 10, 10);
+        var twin = Place(Door, 20, 10);
+        var elsewhere = Place(Door, 10, 20);
+        elsewhere.CurrentBlockId = door.CurrentBlockId + 1;
+        foreach (var locked in new[] { door, twin, elsewhere })
+        {
+            locked.KeyCategory = [1];
+            locked.KeyCount = [2];
+        }
+
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.KEY, RootKey, 1);
+        Assert.False(door.CanInteract(_fighter));
+
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.KEY, RootKey, 1);
+        Assert.True(door.CanInteract(_fighter));
+        var keyIndex = _stage.NeedKeyIndex;
+        door.Interact(_fighter);
+
+        Assert.False(door.DoorLocked);
+        Assert.False(twin.DoorLocked);
+        Assert.True(elsewhere.DoorLocked);
+        Assert.False(_stage._instanceKeyBag.isExistItem());
+        Assert.Equal((keyIndex + 1, 0), (_stage.NeedKeyIndex, _stage.InstanceKeyValue));
+        Assert.False(elsewhere.CanInteract(_fighter));
+    }
+
+    [Fact]
     public void Pulling_an_active_lever_plays_its_clip_backwards_and_switches_it_off()
     {
         var lever = Place(Lever, 4, 3);
@@ -331,6 +361,32 @@ public sealed class GimmickTests : IDisposable
     }
 
     private const int KeyChest = 120000251;
+
+    [Fact]
+    public void Locked_doors_of_a_block_refuse_without_the_keys_and_open_together_once_the_keys_are_spent()
+    {
+        var first = Place(Door, 10, 10);
+        var second = Place(Door, 10, 20);
+        second.CurrentBlockId = first.CurrentBlockId;
+        foreach (var door in new[] { first, second })
+        {
+            door.KeyCategory = [RootKeyCategory];
+            door.KeyCount = [2];
+        }
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, RootKey, 1);
+
+        Assert.False(first.CanInteract(_fighter));
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, RootKey, 1);
+        Assert.True(first.CanInteract(_fighter));
+        first.Interact(_fighter);
+
+        Assert.False(first.DoorLocked);
+        Assert.False(second.DoorLocked);
+        Assert.Equal(0, _stage._instanceKeyBag.FindSlots(RootKey).Sum(slot => slot.Count));
+    }
+
+    private const int RootKey = 22001;
+    private const int RootKeyCategory = 1;
 
     private static string JsonField(JSONObjectT block, string key)
     {

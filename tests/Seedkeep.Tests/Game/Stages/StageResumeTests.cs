@@ -134,6 +134,7 @@ public sealed class StageResumeTests
                 // Mid-fight: both are hurt, the hero waits out a skill and the monster has noticed the hero.
                 hero.Hp = hero.MaxHp / 2;
                 slime.Hp = 1;
+                stage.SetLastHitBoss(slime);
                 hero.SkillCoolDict[hero.BasicSkillList[0]] = 5;
                 stage.CountDownFloorTurns();
                 // Gold lies where a monster dropped it; a chest that was broken open stays gone.
@@ -177,6 +178,7 @@ public sealed class StageResumeTests
         second.Run(() =>
         {
             Assert.Same(VozPlayer.Instance.Current, ((Unit)resumed.Player!).Hero);
+            Assert.Equal(Slime, resumed.LastHitBoss?.Desc?.Id);
         });
         // The save has served: a second start offers nothing.
         Assert.False(second.Run(() => StageSaveFile.Exists));

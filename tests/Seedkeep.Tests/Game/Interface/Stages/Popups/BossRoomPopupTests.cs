@@ -153,4 +153,35 @@ public sealed class BossRoomPopupTests
         }
         Assert.True(battle.Run(() => Find(popup, "ClearBtns/ExitBtn").ActiveInHierarchy));
     }
+
+    [Fact]
+    public void A_boss_stepping_forward_is_named_and_pictured_on_its_banner()
+    {
+        using var battle = new BattleStage();
+        battle.Do(() =>
+            battle.Stage._levelDesc = new DungeonLevelDescriptor(
+                XmlElement.Parse(
+                    "<level id='1' des='101_1' mode='NORMAL'><ClearInfo><boss bossId='0' /></ClearInfo></level>"
+                )
+            )
+        );
+        var boss = battle.Spawn();
+        var popup = battle.Run(() =>
+            battle.Stage.ShowBossBanner(
+                boss,
+                new Seedkeep.Stages.Maps.GridRoom
+                {
+                    ClearState = new BlockClearState(battle.Stage, 1, null, false, false),
+                }
+            )!
+        );
+        battle.Game.Step(40);
+
+        Assert.True(battle.Run(() => Find(popup, "Belt/Boss").ActiveInHierarchy));
+        Assert.Equal("Moss Slime", battle.Run(() => Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.Text));
+        Assert.Equal(
+            battle.Run(() => boss.Desc!.FaceImg),
+            battle.Run(() => Find(popup, "TitlePanel/BossImg").GetComponent<Sprite>()!.SpriteName)
+        );
+    }
 }

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Seedkeep.Tests.Net;
+using Xunit.Abstractions;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>
+/// The long run, only when asked for by `scripts/soak`: seed after seed, the bot plays until the turns are spent,
+/// restarting its game now and then, and every seed that failed is listed with what went wrong.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    /// <summary>The turns to play, set by the soak script; without it the soak does not run.</summary>
+    public const string TurnsVariable = "SEEDKEEP_SOAK_TURNS";
+
+    /// <summary>Where the soak writes one line a seed, for the script to print.</summary>
+    public const string ReportVariable = "SEEDKEEP_SOAK_REPORT";
+
+    private const int TurnsPerSeed = 250;
+
+    [SoakFact]
+    public void Many_seeds_play_their_turns_without_a_fault()
+    {
+        var turns = int.Parse(Environment.GetEnvironmentVariable(TurnsVariable)!, CultureInfo.InvariantCulture);
+        var firstSeed = int.TryParse(Environment.GetEnvironmentVariable("SEEDKEEP_SOAK_SEED"), out var s) ? s : 1;
+        var report = Environment.GetEnvironmentVariable(ReportVariable);
+        var failed = new List<string>();
+        var played = 0;
+        using var server = new BotServer();
+        for (var seed = firstSeed; played < turns; seed++)
+        {
+            var line = PlaySeed(
+                server,
+                seed,
+                Math.Min(TurnsPerSeed, turns - played),
+                out var turnsPlayed,
+                out var summary
+            );
+            played += Math.Max(1, turnsPlayed);
+            if (line is not null)
+            {
+                failed.Add(line);
+            }
+            var said = line is null ? $"seed {seed}: ok, {summary}" : "FAILED " + line;
+            output.WriteLine(said);
+            if (report is not null)
+            {
+                File.AppendAllText(report, said.Split('\n')[0] + "\n");
+            }
+        }
+        Assert.True(failed.Count == 0, $"{failed.Count} seeds failed:\n" + string.Join("\n\n", failed));
+    }
+
+    /// <summary>One seed's game: a fresh account, the floor, play with a restart halfway; the failure's text or null.</summary>
+    private static string? PlaySeed(BotServer server, int seed, int turns, out int played, out string summary)
+    {
+        using var folder = new TempFolder();
+        PlayBot? bot = null;
+        try
+        {
+            bot = PlayBot.Start(server, seed, folder.Path);
+            bot.ToTitle();
+            bot.EnterFloor();
+            bot.PlayAll(turns / 2);
+            bot.Restart();
+            bot.ToTitle();
+            bot.EnterFloor();
+            bot.PlayAll(turns - bot.Turns);
+            played = bot.Turns;
+            summary = bot.Summary();
+            bot.Dispose();
+            return null;
+        }
+        catch (Exception fault)
+        {
+            played = bot?.Turns ?? 0;
+            summary = bot?.Summary() ?? "";
+            try
+            {
+                bot?.Dispose();
+            }
+            catch (Exception) { }
+            return fault is BotFailure ? fault.Message : $"seed {seed}: {fault}";
+        }
+    }
+}
+
+/// <summary>A test that runs only under the soak script, which says how many turns to play.</summary>
+public sealed class SoakFactAttribute : FactAttribute
+{
+    public SoakFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable(SoakTests.TurnsVariable) is null)
+        {
+            Skip = "Runs from scripts/soak only.";
+        }
+    }
+}
