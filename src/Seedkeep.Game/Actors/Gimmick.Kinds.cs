@@ -383,10 +383,27 @@ public partial class Gimmick
                 ),
                 MidpointRounding.ToEven
             );
-        if (reward > 0 && stage is not null && player.Current is not null && stage.Desc?.IsGetExp == true)
+        if (
+            reward > 0
+            && stage is not null
+            && player.CanGetExp()
+            && player.Current is not null
+            && stage.Desc?.IsGetExp == true
+        )
         {
             stage.AddHUDText(this, "+" + reward + "XP", new Engine.Rendering.Rgba(160, 160, 255, 255));
-            NotBuilt.Yet("experience from sweep objects");
+            var kind = player.CurrentExpState;
+            player.Exp[kind] = player.Exp.GetValueOrDefault(kind) + reward;
+            var logs = Account.Userlogs.UserlogManager.Instance;
+            logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.ExpAdd(reward)), false);
+            if (player.CheckLevelUp())
+            {
+                logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.LevelAdd(1)), false);
+            }
+            if (logs.HasEnoughUserlogs())
+            {
+                logs.SendToSyncUserlog(true, null);
+            }
         }
         PatternState.SendEvent("ACTIVATE");
     }
