@@ -236,6 +236,59 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    /// <summary>The first monster of the shipped tables, which every floor can hold.</summary>
+    public const int Slime = 100001;
+
+    /// <summary>
+    /// Sets monsters on free cells around the hero, up to this many enemies on the floor, as a fixture for fights the
+    /// first floor would not give: a crowd to die to, or the load of a big fight. How many enemies now stand there.
+    /// </summary>
+    public int Crowd(int enemies, int level = 1)
+    {
+        if (Stage is not { Player: Unit hero } stage)
+        {
+            return 0;
+        }
+        return Game.Run(() =>
+        {
+            var have = stage.UnitList.Count(u => u.Team == ActorTeam.ENEMY && u.IsAlive());
+            foreach (var cell in stage.GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 40, false, 1, 1))
+            {
+                if (have >= enemies)
+                {
+                    break;
+                }
+                var near = Math.Max(Math.Abs(cell.x - hero.x), Math.Abs(cell.y - hero.y));
+                if (near < 2 || !stage.IsEmptyGrid(cell.x, cell.y))
+                {
+                    continue;
+                }
+                var added = stage.AddUnit(
+                    Slime,
+                    ActorTeam.ENEMY,
+                    Unit.UnitType.MONSTER,
+                    cell.x,
+                    cell.y,
+                    Actor.Direction.LEFT,
+                    level,
+                    1,
+                    false,
+                    0,
+                    false,
+                    false,
+                    "",
+                    null,
+                    null
+                );
+                if (added is not null)
+                {
+                    have++;
+                }
+            }
+            return have;
+        });
+    }
+
     /// <summary>The world map's screen is not in this build yet: leaving for it only misses its interface.</summary>
     public const string WorldInterface = "Prefab/UI/WorldUI";
 
