@@ -186,7 +186,7 @@ public sealed partial class TestGame : IDisposable
             Assert.True(index >= 0, $"The expected error \"{expected}\" was not logged.");
             errors.RemoveAt(index);
         }
-        var misses = Runtime.Misses.All.ToList();
+        var misses = Runtime.Misses.All.Where(miss => !Allowed(miss)).ToList();
         foreach (var (kind, name) in _expectedMisses)
         {
             var index = misses.FindIndex(m => m.Kind == kind && m.Name == name);
@@ -201,6 +201,9 @@ public sealed partial class TestGame : IDisposable
         _expectedErrors.Clear();
         _expectedMisses.Clear();
     }
+
+    private bool Allowed(Miss miss) =>
+        _builder.AllowedMisses.Any(allowed => allowed.Kind == miss.Kind && (allowed.Name ?? miss.Name) == miss.Name);
 
     private static void TryDelete(string folder)
     {

@@ -39,6 +39,8 @@ public sealed class GimmickTests : IDisposable
                width="1" height="1" blockable="false" />
           <row id="190006" name="once" type="SWITCH_BOX" category_id="12" levelSetId="190006" prefab="TestLever"
                width="1" height="1" blockable="true" />
+          <row id="190007" name="sweep" type="SWEEPOBJECT" category_id="13" levelSetId="190007" prefab="TestLever"
+               width="1" height="1" blockable="true" />
         </gimmickData>
         """;
 
@@ -60,6 +62,7 @@ public sealed class GimmickTests : IDisposable
           <pattern id="190006" default="inActive" repeat="1">
             <active type="TURN" value="2" /><inActive type="TURN" value="1" /><effect />
           </pattern>
+          <pattern id="190007" default="inActive"><active type="Active" /><inActive type="inActive" /><effect /></pattern>
         </gimmickPatternData>
         """;
 
@@ -71,6 +74,7 @@ public sealed class GimmickTests : IDisposable
           <set id="190004"><row level="1" rank="0" hp="1" patternId="190004" /></set>
           <set id="190005"><row level="1" rank="0" hp="1" patternId="190005" /></set>
           <set id="190006"><row level="1" rank="0" hp="1" patternId="190006" /></set>
+          <set id="190007"><row level="1" rank="0" hp="1" patternId="190007" rewardExp="30" /></set>
         </g>
         """;
 
@@ -383,6 +387,19 @@ public sealed class GimmickTests : IDisposable
         Assert.False(first.DoorLocked);
         Assert.False(second.DoorLocked);
         Assert.Equal(0, _stage._instanceKeyBag.FindSlots(RootKey).Sum(slot => slot.Count));
+    }
+
+    [Fact]
+    public void A_sweep_object_where_the_floor_gives_no_experience_turns_on_and_gives_none()
+    {
+        var sweep = Place(190007, 6, 6);
+        var before = Seedkeep.Account.VozPlayer.Instance.Exp.Values.Sum();
+
+        sweep.Interact(_fighter);
+        sweep.Interact(_fighter);
+
+        Assert.True(sweep.InState(Gimmick.States.ACTIVE));
+        Assert.Equal(before, Seedkeep.Account.VozPlayer.Instance.Exp.Values.Sum());
     }
 
     private const int RootKey = 22001;

@@ -14,7 +14,10 @@ using EngineResources = Seedkeep.Engine.Resources.ResourceLibrary;
 
 namespace Seedkeep.Tests.Game.Quests;
 
-/// <summary>The shipped opening scene in the real window: its narration, a pictured speaker and its question.</summary>
+/// <summary>
+/// The shipped opening scene in the real window (its narration, each pictured speaker and its question), then the
+/// quest banner and the quest info popup.
+/// </summary>
 public sealed class EventSceneTourScene()
     : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 21, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
         ITourScene
@@ -74,7 +77,27 @@ public sealed class EventSceneTourScene()
         Skip(1);
         Steps(20);
         yield return "question";
+
+        // The first quest's objective done: its banner with the rewards slid in.
+        _popup.RequestFinishEvent(null);
+        var objective = TableManager.Instance.FindQuest(FirstQuest)!.Objectives[0];
+        var banner = QuestBannerTemplate.Build();
+        _manager.UIRoot!.Add(banner);
+        banner.GetComponent<QuestPopup>()!.Setup(objective, 1, true);
+        banner.SetActive(true);
+        Steps(40);
+        yield return "banner";
+
+        banner.SetActive(false);
+        var info = ResourceManager.LoadTemplate(QuestInfoTemplate.Path)!.Instantiate(_manager.UIRoot);
+        info.GetComponent<QuestInfoPopup>()!.Setup(TableManager.Instance.FindQuest(SecondQuest));
+        _manager.PushModal(info, false, false, false, false, false, 0, 0, 0, false);
+        Steps(30);
+        yield return "quest-info";
     }
+
+    private const int FirstQuest = 101;
+    private const int SecondQuest = 1040;
 
     private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
