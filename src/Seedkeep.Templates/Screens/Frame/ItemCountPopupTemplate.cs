@@ -12,7 +12,7 @@ namespace Seedkeep.Templates.Screens.Frame;
 public static class ItemCountPopupTemplate
 {
     private const float Width = 520;
-    private const float Height = 420;
+    private const float Height = 500;
     private const float StepperWidth = 64;
 
     public static Node Build() =>
