@@ -8,6 +8,9 @@ public partial class Actor
 
     /// <summary>Whether the room the actor stands in is being played.</summary>
     public bool IsPlayingRoomBlock() =>
-        CurrentStage?.CurrentMap.PlatformingBlock.GetValueOrDefault(CurrentBlockId)?.ClearState?.CurrentBlockCondition
-        == Stages.BlockConditionState.PLAYING;
+        InCurrentRoomBlock(false)
+        && CurrentStage?.CurrentMap is { } map
+        && _currentBlockId <= map.TotalRoomCount
+        && map.findRoom(_currentBlockId) is Stages.Maps.GridRoom { ClearState: { } clear }
+        && clear.CurrentBlockCondition == Stages.BlockConditionState.PLAYING;
 }

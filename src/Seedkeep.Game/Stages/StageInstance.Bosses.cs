@@ -128,10 +128,10 @@ public partial class StageInstance
     /// <summary>A target that has died is let go.</summary>
     public void CheckPlayerTarget()
     {
-        if (_player is Unit { TargetActor: { } target } && target.State?.ActiveStateName is "DIE" or "DEAD")
+        if (_player is Unit { TargetActor: { } target } hero && target.State?.ActiveStateName is "DIE" or "DEAD")
         {
             _targetingIndex = -1;
-            NotBuilt.Yet("Unit.ResetTarget");
+            hero.ResetTarget();
         }
     }
 
