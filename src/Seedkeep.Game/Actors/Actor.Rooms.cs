@@ -1,6 +1,3 @@
-using Seedkeep.Stages;
-using Seedkeep.Stages.Maps;
-
 namespace Seedkeep.Actors;
 
 public partial class Actor
@@ -13,6 +10,7 @@ public partial class Actor
     public bool IsPlayingRoomBlock() =>
         InCurrentRoomBlock(false)
         && CurrentStage?.CurrentMap is { } map
-        && CurrentBlockId <= map.TotalRoomCount
-        && map.findRoom(CurrentBlockId) is GridRoom { ClearState.CurrentBlockCondition: BlockConditionState.PLAYING };
+        && _currentBlockId <= map.TotalRoomCount
+        && map.findRoom(_currentBlockId) is Stages.Maps.GridRoom { ClearState: { } clear }
+        && clear.CurrentBlockCondition == Stages.BlockConditionState.PLAYING;
 }

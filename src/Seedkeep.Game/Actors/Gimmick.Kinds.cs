@@ -81,7 +81,7 @@ public partial class Gimmick
             stage.ShowMessage(Localization.Get("DONT_OPEN_DOOR_CONDTION"), MessageSeconds);
             return false;
         }
-        if (_doorLocked && _keyCategory.Count > 0 && !HoldsDoorKeys(stage))
+        if (_doorLocked && _keyCategory.Count > 0 && !HoldsKeys(stage))
         {
             return false;
         }
@@ -266,24 +266,24 @@ public partial class Gimmick
         }
     }
 
-    /// <summary>A door remembers where the player came in from.</summary>
     /// <summary>
-    /// Whether the stage's key bag holds every key this door asks for; otherwise the player is shown which keys are
-    /// short, and by how many.
+    /// Whether the floor's key bag holds every key the door wants; when it does not, the player is shown which keys
+    /// are lacking.
     /// </summary>
-    private bool HoldsDoorKeys(StageInstance stage)
+    private bool HoldsKeys(StageInstance stage)
     {
-        var needs = Tables.TableManager.Instance.FindUsableItem(_keyCategory, _keyCount);
-        var (keyIds, needed) = (needs[0], needs[1]);
-        var held = keyIds.Select(id => stage._instanceKeyBag.FindSlot(id)?.Count ?? 0).ToList();
-        var lacking = keyIds.Where((_, index) => held[index] < needed[index]).ToList();
-        if (keyIds.Count > 0 && lacking.Count == 0)
+        var wanted = Tables.TableManager.Instance.FindUsableItem(_keyCategory, _keyCount);
+        List<int> ids = wanted[0],
+            needed = wanted[1];
+        var held = ids.Select(id => stage._instanceKeyBag.FindSlots(id).Sum(slot => slot.Count)).ToList();
+        var lacking = ids.Where((_, i) => held[i] < needed[i]).ToList();
+        if (ids.Count > 0 && lacking.Count == 0)
         {
             return true;
         }
         if (
-            stage.Manager is { } scenes
-            && Engine.Resources.ResourceLibrary.Current.Instantiate(WarningTemplate, scenes.UIRoot) is { } node
+            stage.Game is { } scenes
+            && Engine.Resources.ResourceLibrary.Current.Instantiate(KeyWarningTemplate, scenes.UIRoot) is { } node
         )
         {
             scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
@@ -291,7 +291,7 @@ public partial class Gimmick
                 ?.Setup(
                     Localization.Get("LACK_KEYS_TITLE"),
                     Localization.Get("LACK_KEYS_DESC"),
-                    keyIds,
+                    ids,
                     lacking,
                     needed,
                     held
@@ -300,6 +300,12 @@ public partial class Gimmick
         return false;
     }
 
+    public const string KeyWarningTemplate = "Prefab/UI/Popup/WarningPopup";
+
+    /// <summary>
+    /// A locked door opens with the floor's keys: every locked door of its block unlocks together, the keys are
+    /// spent and the next key room is chosen. Any door remembers where the player came in from.
+    /// </summary>
     private void UseDoor(StageInstance stage)
     {
         if (_doorLocked)
@@ -308,7 +314,19 @@ public partial class Gimmick
             {
                 return;
             }
-            UnlockWithKeys(stage);
+            foreach (var door in stage.Gimmicks.OfType<Gimmick>())
+            {
+                if (door.Kind == GimmickKind.DOOR && door.CurrentBlockId == CurrentBlockId)
+                {
+                    door._doorLocked = false;
+                }
+            }
+            _doorLocked = false;
+            stage._instanceKeyBag.ClearAllItem();
+            stage.SetInstanceKeyValue(stage._instanceKeyBag.Slots.Count > 0 ? stage._instanceKeyBag.Slots[0].Count : 0);
+            stage.NeedKeyIndex++;
+            stage.FindKeySetupRoom();
+            stage.ShowMessage(Localization.Get("SysMsg_USE_KEY_OPEN_DOOR"), MessageSeconds);
         }
         if (stage.CurrentMap.findRoom(BlockId) is GridRoom room && stage._player is { } player)
         {

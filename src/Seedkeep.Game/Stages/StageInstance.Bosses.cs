@@ -38,9 +38,12 @@ public partial class StageInstance
         }
     }
 
-    public static void ForceDie(Actor actor) =>
+    public static void ForceDie(Actor actor) => ForceDie(actor, null);
+
+    /// <summary>The actor falls at once, struck down by the attacker when there is one.</summary>
+    public static void ForceDie(Actor actor, Actor? attacker) =>
         actor.Controller?.AddActionQueue(
-            new ActorActionDie(actor, null, Actor.Direction.NONE, true, false),
+            new ActorActionDie(actor, attacker, Actor.Direction.NONE, true, false),
             ActionAddType.FORCE
         );
 

@@ -76,7 +76,7 @@ public partial class StageInstance
                 player.SendToCheckRefreshTimeNormalize(() => OfferNextSpot(spot));
                 break;
             case { ExitType: DungeonDescriptor.DungeonExitType.WORLD or DungeonDescriptor.DungeonExitType.LOBBY }:
-                _manager?.ShowAlertPopup("EXIT", "EXIT_STAGE", "YES", []);
+                Ask("EXIT", "EXIT_STAGE", "YES", "NO", ExitStage);
                 break;
         }
     }

@@ -21,6 +21,7 @@ public sealed partial class TestGame : IDisposable
     private readonly List<(MissKind Kind, string Name)> _expectedMisses = [];
     private Runtime.Scope _scope;
     private bool _disposed;
+    private int _takenErrors;
 
     private TestGame(TestGameBuilder builder)
     {
@@ -58,6 +59,10 @@ public sealed partial class TestGame : IDisposable
     public string DataFolder { get; }
 
     public List<LogEntry> LogLines { get; } = [];
+
+    /// <summary>The recent log lines of one level, newest last.</summary>
+    public IEnumerable<string> Lines(LogLevel level) =>
+        Runtime.Log.Recent.Where(entry => entry.Level == level).Select(entry => entry.Text);
 
     /// <summary>Steps frames of <see cref="FrameTime"/> each.</summary>
     public void Step(int frames = 1)
@@ -123,6 +128,17 @@ public sealed partial class TestGame : IDisposable
     /// <summary>Lets the test pass with one logged error whose text contains this.</summary>
     public void ExpectError(string containing) => _expectedErrors.Add(containing);
 
+    /// <summary>
+    /// The errors logged since the last call, which the test now answers for: the check at the end lets them pass.
+    /// </summary>
+    public IReadOnlyList<string> TakeErrors()
+    {
+        var fresh = Runtime.Log.Errors.Skip(_takenErrors).Select(e => e.Text).ToList();
+        _takenErrors += fresh.Count;
+        _expectedErrors.AddRange(fresh);
+        return fresh;
+    }
+
     public void ExpectMiss(MissKind kind, string name) => _expectedMisses.Add((kind, name));
 
     /// <summary>Runs a test's code as the player's game, with its runtime current.</summary>
@@ -170,7 +186,7 @@ public sealed partial class TestGame : IDisposable
             Assert.True(index >= 0, $"The expected error \"{expected}\" was not logged.");
             errors.RemoveAt(index);
         }
-        var misses = Runtime.Misses.All.ToList();
+        var misses = Runtime.Misses.All.Where(miss => !Allowed(miss)).ToList();
         foreach (var (kind, name) in _expectedMisses)
         {
             var index = misses.FindIndex(m => m.Kind == kind && m.Name == name);
@@ -185,6 +201,9 @@ public sealed partial class TestGame : IDisposable
         _expectedErrors.Clear();
         _expectedMisses.Clear();
     }
+
+    private bool Allowed(Miss miss) =>
+        _builder.AllowedMisses.Any(allowed => allowed.Kind == miss.Kind && (allowed.Name ?? miss.Name) == miss.Name);
 
     private static void TryDelete(string folder)
     {

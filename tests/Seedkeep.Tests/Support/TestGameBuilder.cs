@@ -13,6 +13,8 @@ public sealed class TestGameBuilder
 
     internal List<Action<TestGame>> StopHooks { get; } = [];
 
+    internal List<(MissKind Kind, string? Name)> AllowedMisses { get; } = [];
+
     /// <summary>A data folder to reuse, e.g. to restart a game on the files of an earlier one.</summary>
     public string? DataFolder { get; set; }
 
@@ -34,6 +36,16 @@ public sealed class TestGameBuilder
     public TestGameBuilder OnStart(Action<TestGame> hook)
     {
         StartHooks.Add(hook);
+        return this;
+    }
+
+    /// <summary>
+    /// Lets any number of misses of a kind (of one name, if given) pass, for a fixture that leaves out on purpose what
+    /// such a look-up would find, e.g. the texts of a game that loads no text table.
+    /// </summary>
+    public TestGameBuilder AllowMiss(MissKind kind, string? name = null)
+    {
+        AllowedMisses.Add((kind, name));
         return this;
     }
 

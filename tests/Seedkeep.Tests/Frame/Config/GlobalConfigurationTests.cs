@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 using Location = Seedkeep.Frame.GlobalConfiguration.ServerLocation;
 
 namespace Seedkeep.Tests.Frame.Config;
@@ -15,7 +16,7 @@ public sealed class GlobalConfigurationTests
         string spare
     )
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         GlobalConfiguration.SetServerLocation(location);
 
@@ -27,7 +28,7 @@ public sealed class GlobalConfigurationTests
     [Fact]
     public void A_given_setting_replaces_the_shipped_address()
     {
-        using var game = new FrameGame(
+        using var game = FrameTestGame.Start(
             settings: new Dictionary<string, string>
             {
                 [GlobalConfiguration.EntryHostSetting] = "10.0.0.5",
@@ -45,7 +46,7 @@ public sealed class GlobalConfigurationTests
     [Fact]
     public void A_new_game_starts_in_korea_in_korean_with_the_server_clock_at_utc()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         Assert.Equal(Location.KOREA, GlobalConfiguration.SERVER_LOCATION);
         Assert.Equal("Korean", GlobalConfiguration.GetLocalization());
@@ -68,13 +69,13 @@ public sealed class GlobalConfigurationTests
         try
         {
             File.WriteAllText(Path.Combine(folder, Preferences.FileName), "{\"location\":" + stored + "}");
-            using (var restarted = new FrameGame(folder: folder))
+            using (var restarted = FrameTestGame.Start(folder: folder))
             {
                 Assert.Equal(expected, GlobalConfiguration.GetServerLocation());
                 GlobalConfiguration.SetServerLocation(Location.KOREA);
                 GlobalConfiguration.SetLocalization("English");
             }
-            using var again = new FrameGame(folder: folder);
+            using var again = FrameTestGame.Start(folder: folder);
             Assert.Equal(Location.KOREA, GlobalConfiguration.GetServerLocation());
             Assert.Equal("English", Preferences.Current.GetString(GlobalConfiguration.LocalizationPreference));
         }
@@ -87,7 +88,7 @@ public sealed class GlobalConfigurationTests
     [Fact]
     public void Changing_the_language_tells_listeners_once()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var heard = new List<object?>();
         EventManager.Instance.AddEventListener(
             GlobalConfiguration.LOCALIZATION_SETTING_CHANGED,

@@ -1,4 +1,5 @@
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.Events;
 
@@ -18,7 +19,7 @@ public sealed class EventManagerTests
     [Fact]
     public void A_listener_is_held_once_and_heard_in_order_of_adding()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var heard = new List<string>();
         var first = new Listener(heard, "first");
         var second = new Listener(heard, "second");
@@ -42,7 +43,7 @@ public sealed class EventManagerTests
     [Fact]
     public void A_name_once_listened_for_dispatches_true_after_its_last_listener_leaves()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var heard = new List<string>();
         var listener = new Listener(heard, "one");
         var bus = EventManager.Instance;
@@ -61,7 +62,7 @@ public sealed class EventManagerTests
     [Fact]
     public void A_dispatch_calls_the_listeners_registered_when_it_began()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var heard = new List<string>();
         var bus = EventManager.Instance;
         var leaver = new Listener(heard, "leaver");
@@ -85,7 +86,7 @@ public sealed class EventManagerTests
     [Fact]
     public void A_failing_listener_ends_the_dispatch_and_reaches_the_sender()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var heard = new List<string>();
         var bus = EventManager.Instance;
         var failing = new Listener(heard, "failing") { OnHeard = _ => throw new InvalidOperationException("boom") };
@@ -103,11 +104,11 @@ public sealed class EventManagerTests
     public void Each_game_has_its_own_bus()
     {
         var heard = new List<string>();
-        using (var first = new FrameGame())
+        using (var first = FrameTestGame.Start())
         {
             EventManager.Instance.AddEventListener("TICK", new Listener(heard, "first").Hear);
         }
-        using var second = new FrameGame();
+        using var second = FrameTestGame.Start();
 
         Assert.False(EventManager.Instance.DispatchEvent(new CustomEvent("TICK")));
     }

@@ -1,5 +1,6 @@
 using CsCheck;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.Json;
 
@@ -54,7 +55,7 @@ public sealed class JSONObjectTGeneratedTests
     [Fact]
     public void What_is_printed_reads_back_to_the_same_text()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         Value(4)
             .Sample(
@@ -73,7 +74,7 @@ public sealed class JSONObjectTGeneratedTests
     [Fact]
     public void Truncated_and_scrambled_texts_read_without_failing()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         Value(4)
             .Sample(

@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 using Kind = Seedkeep.Frame.JSONObjectT.Type;
 
 namespace Seedkeep.Tests.Frame.Json;
@@ -35,7 +36,7 @@ public sealed class JSONObjectTTests
     [InlineData("1e999", Kind.NULL, "null")]
     public void A_number_is_an_int_then_a_long_then_a_float(string text, Kind kind, string printed)
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         var value = JSONObjectT.Create(text);
 
@@ -46,7 +47,7 @@ public sealed class JSONObjectTTests
     [Fact]
     public void Malformed_scalars_read_as_null_with_a_warning()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         JSONObjectT.Create("abc");
         JSONObjectT.Create("{\"a\":1}", strict: true);
@@ -70,7 +71,7 @@ public sealed class JSONObjectTTests
     [InlineData("\"\"", "", "\"\"")]
     public void Strings_are_read_raw_and_printed_back_unchanged(string text, string raw, string printed)
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         var value = JSONObjectT.Create(text);
 
@@ -98,7 +99,7 @@ public sealed class JSONObjectTTests
     [Fact]
     public void A_name_holding_quotes_cannot_inject_members()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var request = JSONObjectT.obj;
         request.AddField("name", "x\",\"admin\":true,\"y\":\"");
         request.AddField("key\"", @"ends\");
@@ -114,7 +115,7 @@ public sealed class JSONObjectTTests
     [Fact]
     public void An_object_keeps_order_and_repeated_keys_and_reads_the_first()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         var value = JSONObjectT.Create("{ \"a\" : 1 , \"a\":2,\"b\":[1, 2147483648, 1.5, -3, 1e5],\"c\":{},\"d\":[]}");
 
@@ -134,7 +135,7 @@ public sealed class JSONObjectTTests
     [Fact]
     public void Empty_tokens_add_nothing_and_a_keyless_member_takes_the_previous_key()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         Assert.Equal("[1,2]", JSONObjectT.Create("[,1,,2,]").ToString());
         Assert.Equal("{\"\":1,\"a\":2,\"a\":3}", JSONObjectT.Create("{1,\"a\":2,3}").ToString());
@@ -172,7 +173,7 @@ public sealed class JSONObjectTTests
     [Fact]
     public void Pretty_printing_puts_each_member_on_a_tabbed_line()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var value = JSONObjectT.Create("{\"a\":[1,2],\"b\":{},\"c\":\"x\"}");
 
         Assert.Equal("{\n\t\"a\":[\n\t\t1,\n\t\t2\n\t],\n\t\"b\":{},\n\t\"c\":\"x\"\n}", value.Print(pretty: true));
@@ -182,7 +183,7 @@ public sealed class JSONObjectTTests
     [Fact]
     public void Nesting_stops_at_the_deepest_printed_level()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var hostile = new string('[', 20_000) + new string(']', 20_000);
 
         var read = JSONObjectT.Create(hostile);
@@ -212,7 +213,7 @@ public sealed class JSONObjectTTests
     [Fact]
     public void Time_sliced_printing_and_baking_give_the_plain_text()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var value = JSONObjectT.Create("{\"a\":[1,{\"b\":\"c\"}],\"d\":1.5}");
         var text = value.ToString();
 
@@ -230,20 +231,20 @@ public sealed class JSONObjectTTests
     [Fact]
     public void Merging_sets_scalars_and_descends_into_containers()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var mine = JSONObjectT.Create("{\"a\":1,\"o\":{\"x\":1},\"arr\":[1,2]}");
 
         mine.Merge(JSONObjectT.Create("{\"a\":2,\"o\":{\"y\":2},\"arr\":[\"s\",3],\"n\":true}"));
         JSONObjectT.Create("[1]").Merge(JSONObjectT.Create("[1,2]"));
 
         Assert.Equal("{\"o\":{\"x\":1,\"y\":2},\"arr\":[1,3],\"a\":2,\"n\":true}", mine.ToString());
-        Assert.Contains("Cannot merge arrays when right object has more elements", game.Errors);
+        Assert.Contains("Cannot merge arrays when right object has more elements", game.TakeErrors());
     }
 
     [Fact]
     public void Unchecked_readers_copy_payloads_and_conversions_keep_scalars()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var value = JSONObjectT.Create("{\"i\":5,\"l\":2147483648,\"s\":\"t\",\"f\":0.5,\"b\":true,\"o\":{}}");
         long wide = 0;
         var missing = new List<string>();

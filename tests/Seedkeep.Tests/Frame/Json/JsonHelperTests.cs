@@ -1,4 +1,6 @@
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.Json;
 
@@ -42,7 +44,7 @@ public sealed class JsonHelperTests
         string kindWord
     )
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var answer = JSONObjectT.Create(Answer);
 
         (bool, object) result = reader switch
@@ -56,13 +58,13 @@ public sealed class JsonHelperTests
 
         Assert.Equal((read, expected), result);
         var expectedErrors = kindWord == "" ? [] : new[] { $"[{field}] isn't {kindWord} in {answer}" };
-        Assert.Equal(expectedErrors, game.Errors);
+        Assert.Equal(expectedErrors, game.TakeErrors());
     }
 
     [Fact]
     public void Container_readers_share_lists_and_stop_at_a_wrong_element()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var answer = JSONObjectT.Create(Answer);
 
         Assert.True(JsonHelper.GetArrayField(answer, "a", out var elements));
@@ -70,7 +72,7 @@ public sealed class JsonHelperTests
 
         Assert.False(JsonHelper.GetIntArrayField(answer, "a", out var numbers));
         Assert.Equal([1, 2], numbers);
-        Assert.Contains("!intObj.IsInt: False", game.Errors);
+        Assert.Contains("!intObj.IsInt: False", game.TakeErrors());
 
         Assert.False(JsonHelper.GetObjectField(answer, "a", out var notObject));
         Assert.Same(answer["a"], notObject);
@@ -79,6 +81,7 @@ public sealed class JsonHelperTests
 
         Assert.False(JsonHelper.GetIntField(null, "i", out var fromNothing));
         Assert.Equal(-1, fromNothing);
+        Assert.NotEmpty(game.TakeErrors());
     }
 
     [Theory]
@@ -89,12 +92,12 @@ public sealed class JsonHelperTests
     [InlineData("{\"is_success\":\"true\"}", false, true)]
     public void Only_a_boolean_true_is_success(string text, bool success, bool logged)
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         Assert.Equal(success, JsonHelper.IsSuccess(JSONObjectT.Create(text)));
         Assert.Equal(
             logged,
-            game.Errors.Any(line => line.StartsWith("[is_success] isn't Boolean in ", StringComparison.Ordinal))
+            game.TakeErrors().Any(line => line.StartsWith("[is_success] isn't Boolean in ", StringComparison.Ordinal))
         );
     }
 }

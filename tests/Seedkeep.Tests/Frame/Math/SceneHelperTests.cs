@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.Math;
 
@@ -14,11 +15,11 @@ public sealed class SceneHelperTests
     [InlineData("2.9.9", "3.0", -1)]
     public void Versions_compare_part_by_part(string a, string b, int expected)
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         Assert.Equal(expected, SceneHelper.CompareVersions(a, b));
         Assert.Equal(-expected, SceneHelper.CompareVersions(b, a));
-        Assert.Empty(game.Errors);
+        Assert.Empty(game.Lines(LogLevel.Error));
     }
 
     [Theory]
@@ -28,10 +29,10 @@ public sealed class SceneHelperTests
     [InlineData("3.-1")]
     public void A_malformed_version_is_logged(string version)
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
 
         Assert.Equal(0, SceneHelper.CompareVersions(version, "3.1.0"));
-        Assert.Single(game.Errors);
+        Assert.Single(game.TakeErrors());
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.Random;
 
@@ -38,7 +39,7 @@ public sealed class Well512Tests
     [InlineData(int.MaxValue)]
     public void The_sequence_is_the_published_step_from_the_games_seed(int seed)
     {
-        using var game = new FrameGame(seed: seed);
+        using var game = FrameTestGame.Start(seed: seed);
 
         var drawn = Enumerable.Range(0, 40).Select(_ => Well512.Next()).ToList();
 
@@ -48,7 +49,7 @@ public sealed class Well512Tests
     [Fact]
     public void Ranges_exclude_the_integer_upper_bound_and_empty_ranges_draw_nothing()
     {
-        using var game = new FrameGame(seed: 7);
+        using var game = FrameTestGame.Start(seed: 7);
         var reference = Reference(7, 3);
 
         Assert.Equal(5, Well512.Next(5, 5));
@@ -72,7 +73,7 @@ public sealed class Well512Tests
     {
         List<uint> Roll()
         {
-            using var game = new FrameGame(seed: 42);
+            using var game = FrameTestGame.Start(seed: 42);
             return [.. Enumerable.Range(0, 8).Select(_ => Well512.Next())];
         }
 

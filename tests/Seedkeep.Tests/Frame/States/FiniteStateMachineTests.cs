@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.States;
 
@@ -44,7 +45,7 @@ public sealed class FiniteStateMachineTests
     [Fact]
     public void Events_move_the_machine_exit_then_enter_then_the_clock_restarts()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var calls = new List<string>();
         var machine = Build(calls);
 
@@ -81,7 +82,7 @@ public sealed class FiniteStateMachineTests
     [Fact]
     public void Nothing_runs_before_the_first_state_is_entered()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var calls = new List<string>();
         var machine = Build(calls);
 
@@ -99,7 +100,7 @@ public sealed class FiniteStateMachineTests
     [Fact]
     public void A_state_may_change_to_itself_and_a_callback_may_send_the_next_event()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var calls = new List<string>();
         var machine = Build(calls);
         machine.Init(Scene.World);
@@ -121,7 +122,7 @@ public sealed class FiniteStateMachineTests
     [Fact]
     public void Refused_set_up_is_warned_and_keeps_what_was_there()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var calls = new List<string>();
         var machine = Build(calls);
 
@@ -152,7 +153,7 @@ public sealed class FiniteStateMachineTests
     [Fact]
     public void Show_log_writes_events_and_changes()
     {
-        using var game = new FrameGame();
+        using var game = FrameTestGame.Start();
         var machine = Build([]);
         machine.ShowLog = true;
 

@@ -1,4 +1,5 @@
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.Time;
 
@@ -10,9 +11,9 @@ public sealed class TimeHelperTests
     // Sunday 15 March 2026, 20:30 UTC: already Monday 05:30 on a server nine hours ahead, and on a device at UTC+9.
     private static readonly DateTimeOffset SundayEvening = new(2026, 3, 15, 20, 30, 0, TimeSpan.Zero);
 
-    private static FrameGame Device(int zoneHours, DateTimeOffset utcNow, int serverHours = 9, int serverMinutes = 0)
+    private static TestGame Device(int zoneHours, DateTimeOffset utcNow, int serverHours = 9, int serverMinutes = 0)
     {
-        var game = new FrameGame(utcNow, FrameGame.Zone(zoneHours));
+        var game = FrameTestGame.Start(utcNow, FrameTestGame.Zone(zoneHours));
         GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_HOURS = serverHours;
         GlobalConfiguration.GAME_SERVER_UTC_ADD_TIME_MINUTES = serverMinutes;
         return game;

@@ -3,6 +3,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Combat;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors;
 
@@ -16,8 +17,8 @@ public sealed class UnitTurnTests
     [Fact]
     public void A_cool_down_counts_its_casting_turn_and_runs_out_after_as_many_turns()
     {
-        using var game = new CombatGame(skills: Skills);
-        var unit = CombatGame.Unit();
+        using var game = CombatTestGame.Start(skills: Skills);
+        var unit = CombatTestGame.Unit();
         var skill = TableManager.Instance.FindSkill(1, 0)!;
 
         unit.AddSkillCool(skill);
@@ -35,9 +36,9 @@ public sealed class UnitTurnTests
     [Fact]
     public void With_the_developers_switch_every_cool_down_lasts_one_turn()
     {
-        using var game = new CombatGame(skills: Skills);
+        using var game = CombatTestGame.Start(skills: Skills);
         Seedkeep.Account.VozPlayer.Instance.NoCoolTime = true;
-        var unit = CombatGame.Unit();
+        var unit = CombatTestGame.Unit();
         var skill = TableManager.Instance.FindSkill(2, 0)!;
 
         unit.AddSkillCool(skill);
@@ -48,8 +49,8 @@ public sealed class UnitTurnTests
     [Fact]
     public void Fury_fills_to_its_top_and_no_further()
     {
-        using var game = new CombatGame();
-        var unit = CombatGame.Unit();
+        using var game = CombatTestGame.Start();
+        var unit = CombatTestGame.Unit();
         unit.SetFuryTop(100);
         unit.Fury = 90;
 

@@ -4,6 +4,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Stages;
 
@@ -29,14 +30,14 @@ public sealed class OccupancyTests : IDisposable
 
     private static Unit Hero(ActorTeam team = ActorTeam.PLAYER, int size = 1)
     {
-        var unit = Combat.CombatGame.Unit(team, maxHp: 10);
+        var unit = Combat.CombatTestGame.Unit(team, maxHp: 10);
         unit.Record = Kind(size, name: "hero");
         return unit;
     }
 
     private static Actor Prop(bool blockable)
     {
-        var prop = Combat.CombatGame.Actor();
+        var prop = Combat.CombatTestGame.Actor();
         prop.Record = Kind(blockable: blockable, name: "prop");
         return prop;
     }

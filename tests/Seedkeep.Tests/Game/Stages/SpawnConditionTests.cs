@@ -5,6 +5,7 @@ using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Stages;
 
@@ -71,10 +72,10 @@ public sealed class SpawnConditionTests : IDisposable
             XmlElement.Parse("""<row id="1" spawnCondition="2" />"""),
             SpawnDescriptor.Type.UNIT
         );
-        var player = Combat.CombatGame.Unit(ActorTeam.PLAYER);
+        var player = Combat.CombatTestGame.Unit(ActorTeam.PLAYER);
         player.BlockId = 3;
         _stage._player = player;
-        var foe = Combat.CombatGame.Unit(ActorTeam.ENEMY);
+        var foe = Combat.CombatTestGame.Unit(ActorTeam.ENEMY);
         foe.BlockId = 4;
         _stage.UnitList.AddRange([player, foe]);
 

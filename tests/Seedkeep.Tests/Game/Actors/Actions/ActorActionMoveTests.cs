@@ -7,20 +7,21 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Combat;
 using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors.Actions;
 
 /// <summary>One step of one cell: when the cell is taken, how the model travels and how the pace is shared.</summary>
 public sealed class ActorActionMoveTests : IDisposable
 {
-    private readonly CombatGame _game = new();
+    private readonly TestGame _game = CombatTestGame.Start();
     private readonly StageInstance _stage = OpenStage.Create(10, 10);
 
     public void Dispose() => _game.Dispose();
 
     private FightingUnit Walker(int x, int y, bool isPlayer = true)
     {
-        var unit = CombatGame.Unit(ActorTeam.PLAYER);
+        var unit = CombatTestGame.Unit(ActorTeam.PLAYER);
         unit.Record = new ActorDescriptor(XmlElement.Parse("""<p ID="3" Name="walker" Prefab="p" MoveSpeed="5" />"""));
         new Node("walker").Add(unit);
         unit.Stage = _stage;
@@ -59,7 +60,7 @@ public sealed class ActorActionMoveTests : IDisposable
     public void A_step_into_a_held_cell_is_refused_and_aborts_when_it_would_start()
     {
         var walker = Walker(2, 2);
-        var wall = CombatGame.Unit(ActorTeam.ENEMY);
+        var wall = CombatTestGame.Unit(ActorTeam.ENEMY);
         wall.Record = new ActorDescriptor(XmlElement.Parse("""<p ID="4" Name="wall" Prefab="p" />"""));
         _stage.AcquireGrid(wall, 2, 3);
         var step = Step(walker, Actor.Direction.TOP);

@@ -8,13 +8,14 @@ using Seedkeep.Stages.Grid;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Combat;
 using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors.Actions;
 
 /// <summary>A path move: planned again at every cell, taking one cell per leg, waiting when the next is held.</summary>
 public sealed class ActorActionMoveToTests : IDisposable
 {
-    private readonly CombatGame _game = new();
+    private readonly TestGame _game = CombatTestGame.Start();
     private readonly StageInstance _stage = OpenStage.Create(8, 8);
 
     public ActorActionMoveToTests()
@@ -39,7 +40,7 @@ public sealed class ActorActionMoveToTests : IDisposable
 
     private FightingUnit Walker(int x, int y)
     {
-        var unit = CombatGame.Unit(ActorTeam.PLAYER);
+        var unit = CombatTestGame.Unit(ActorTeam.PLAYER);
         unit.Record = new ActorDescriptor(XmlElement.Parse("""<p ID="3" Name="walker" Prefab="p" MoveSpeed="5" />"""));
         var node = new Node("walker");
         node.Add(unit);
@@ -109,7 +110,7 @@ public sealed class ActorActionMoveToTests : IDisposable
         var move = new ActorActionMoveTo(walker);
         move.Setup(1, 4, true, false);
         move.PhysicsStep();
-        var blocker = CombatGame.Unit(ActorTeam.ENEMY);
+        var blocker = CombatTestGame.Unit(ActorTeam.ENEMY);
         blocker.Record = new ActorDescriptor(XmlElement.Parse("""<p ID="4" Name="blocker" Prefab="p" />"""));
         _stage.AcquireGrid(blocker, 1, 4);
 

@@ -7,20 +7,21 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Combat;
 using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors.Actions;
 
 /// <summary>A monster's jump: the cell changes when it is queued, the model lands half a second later.</summary>
 public sealed class ActorActionTeleportTests : IDisposable
 {
-    private readonly CombatGame _game = new();
+    private readonly TestGame _game = CombatTestGame.Start();
     private readonly StageInstance _stage = OpenStage.Create(10, 10);
 
     public void Dispose() => _game.Dispose();
 
     private FightingUnit Monster(int x, int y)
     {
-        var unit = CombatGame.Unit(ActorTeam.ENEMY);
+        var unit = CombatTestGame.Unit(ActorTeam.ENEMY);
         unit.Record = new ActorDescriptor(XmlElement.Parse("""<p ID="5" Name="slime" Prefab="p" />"""));
         new Node("slime").Add(unit);
         unit.Stage = _stage;

@@ -3,6 +3,7 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Game.Combat;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors.Actions;
 
@@ -12,8 +13,8 @@ public sealed class ActorMoverTests
     [Fact]
     public void A_slide_of_six_updates_lands_exactly_on_the_cell_on_the_sixth_and_then_stops()
     {
-        using var game = new CombatGame();
-        var unit = CombatGame.Unit(ActorTeam.ENEMY);
+        using var game = CombatTestGame.Start();
+        var unit = CombatTestGame.Unit(ActorTeam.ENEMY);
         new Node("pulled") { LocalPosition = new Vector3(0.3f, 0, 0.1f) }.Add(unit);
         var end = StageInstance.GetActorPosition(4, 2, 1, 1);
         var mover = new ActorMover(unit, new GridCell(4, 2), 6);

@@ -4,13 +4,14 @@ using Seedkeep.Stages;
 using Seedkeep.Stages.Grid;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Combat.AI;
 
 /// <summary>A monster's steps towards a goal along the stage's path search, round a wall.</summary>
 public sealed class AIPathTests : IDisposable
 {
-    private readonly CombatGame _game = new();
+    private readonly TestGame _game = CombatTestGame.Start();
     private readonly StageInstance _stage = OpenStage.Create(10, 10);
     private readonly FightingUnit _monster;
     private readonly AIInputController _ai = new();
@@ -31,7 +32,7 @@ public sealed class AIPathTests : IDisposable
             }
         }
         _stage.CurrentCellGroup = new AStarAlgorithm.CellGroup(_stage, 10, 10, grid, true);
-        _monster = CombatGame.Unit(ActorTeam.ENEMY);
+        _monster = CombatTestGame.Unit(ActorTeam.ENEMY);
         (_monster.Id, _monster.Stage) = (2, _stage);
         _monster.Record = new KindDescriptor(ActorDescriptor.ActorType.UNIT);
         _stage.AcquireGrid(_monster, 2, 2);

@@ -8,6 +8,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Ai;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Combat.AI;
 
@@ -66,16 +67,18 @@ public sealed class AITransferTests
 
     private sealed class Fight : IDisposable
     {
-        private readonly CombatGame _game;
+        private readonly TestGame _game;
+
+        public TestGame Game => _game;
 
         public Fight(int aiId, int awareness = 0, int seed = 5)
         {
-            _game = new CombatGame(seed: seed);
+            _game = CombatTestGame.Start(seed: seed);
             CombatTables.Load("aiData", $"<aiData>{AiTable}</aiData>");
             Stage = OpenStage.Create(20, 20);
-            Player = CombatGame.Unit(ActorTeam.PLAYER);
+            Player = CombatTestGame.Unit(ActorTeam.PLAYER);
             (Player.Id, Player.x, Player.y, Player.Stage) = (1, 5, 5, Stage);
-            Monster = CombatGame.Unit(ActorTeam.ENEMY, maxHp: 100);
+            Monster = CombatTestGame.Unit(ActorTeam.ENEMY, maxHp: 100);
             (Monster.Id, Monster.x, Monster.y, Monster.Stage) = (2, 5, 7, Stage);
             Monster.Record = new KindDescriptor(ActorDescriptor.ActorType.UNIT, awareness);
             Monster.AiRecord = aiId;
@@ -145,7 +148,7 @@ public sealed class AITransferTests
             // The rolls in order: the first turn's action picks its skill; the second turn the transfer picks one
             // of its destination lists, then a set of that list.
             int expected;
-            using (new CombatGame(seed: seed))
+            using (CombatTestGame.Start(seed: seed))
             {
                 Seedkeep.Frame.Well512.Next(0, 1);
                 Seedkeep.Frame.Well512.Next(0, 1);
@@ -241,6 +244,9 @@ public sealed class AITransferTests
 
         Assert.Null(resumed.CurrentPhase);
         Assert.Equal(30, fight.Turn());
+        // Such a save holds no phase and no priority action yet, and reading their nulls back is logged.
+        fight.Game.ExpectError("[_currentPhase] isn't Object");
+        fight.Game.ExpectError("[_priorityAI] isn't Integer");
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Combat.AI;
 
@@ -36,16 +37,16 @@ public sealed class DefaultBehaviourTests
 
     private sealed class Duel : IDisposable
     {
-        private readonly CombatGame _game;
+        private readonly TestGame _game;
 
         public Duel(int seed = 3, int awareness = 2)
         {
-            _game = new CombatGame(skills: SkillTable, seed: seed);
+            _game = CombatTestGame.Start(skills: SkillTable, seed: seed);
             CombatTables.Load("skillAreaData", $"<skillAreaData>{Areas}</skillAreaData>");
             var stage = OpenStage.Create();
-            Hero = CombatGame.Unit(ActorTeam.PLAYER);
+            Hero = CombatTestGame.Unit(ActorTeam.PLAYER);
             (Hero.Id, Hero.x, Hero.y, Hero.Stage) = (1, 5, 6, stage);
-            Monster = CombatGame.Unit(ActorTeam.ENEMY, maxHp: 100);
+            Monster = CombatTestGame.Unit(ActorTeam.ENEMY, maxHp: 100);
             (Monster.Id, Monster.x, Monster.y, Monster.Stage) = (2, 5, 5, stage);
             Monster.Record = new KindDescriptor(ActorDescriptor.ActorType.UNIT, awareness);
             stage._player = Hero;

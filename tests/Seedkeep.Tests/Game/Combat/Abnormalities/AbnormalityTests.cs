@@ -4,6 +4,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Passives;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Combat.Abnormalities;
 
@@ -35,8 +36,8 @@ public sealed class AbnormalityTests
     [Fact]
     public void A_state_of_two_turns_lasts_through_this_turn_and_two_more_and_ticks_twice()
     {
-        using var game = new CombatGame(abnormalities: States);
-        var actor = CombatGame.Actor(100);
+        using var game = CombatTestGame.Start(abnormalities: States);
+        var actor = CombatTestGame.Actor(100);
         actor.Give(1);
         var hpByTurn = new List<int>();
 
@@ -53,8 +54,8 @@ public sealed class AbnormalityTests
     [Fact]
     public void One_state_per_kind_a_higher_level_refuses_an_equal_or_lower_one_is_replaced()
     {
-        using var game = new CombatGame(abnormalities: States);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(abnormalities: States);
+        var actor = CombatTestGame.Actor();
         var weak = actor.Give(1);
         actor.EndTurn();
 
@@ -69,12 +70,12 @@ public sealed class AbnormalityTests
     [Fact]
     public void The_same_record_refreshes_its_turns_unless_it_refuses_refreshing()
     {
-        using var game = new CombatGame(abnormalities: States);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(abnormalities: States);
+        var actor = CombatTestGame.Actor();
         actor.Give(1);
         actor.EndTurn();
         var fresh = actor.Give(1);
-        var kept = CombatGame.Actor();
+        var kept = CombatTestGame.Actor();
         var held = kept.Give(3);
         kept.EndTurn();
 
@@ -90,10 +91,10 @@ public sealed class AbnormalityTests
             <row id="1" type="404" method="2" abnormalityKind="4" />
             <row id="2" type="354" method="1" abnormalityKind="1" />
             """;
-        using var game = new CombatGame(passives, States);
-        var actor = CombatGame.Actor();
-        actor.AddPassiveSkill(CombatGame.Passive(1, 2));
-        actor.AddPassiveSkill(CombatGame.Passive(2, 1));
+        using var game = CombatTestGame.Start(passives, States);
+        var actor = CombatTestGame.Actor();
+        actor.AddPassiveSkill(CombatTestGame.Passive(1, 2));
+        actor.AddPassiveSkill(CombatTestGame.Passive(2, 1));
 
         Assert.False(actor.AddAbnormality(new Abnormality(1, 0, 0, 0), null));
         Assert.True(actor.AddAbnormality(new Abnormality(2, 0, 0, 0), null));
@@ -104,8 +105,8 @@ public sealed class AbnormalityTests
     [Fact]
     public void A_state_that_ends_on_a_held_kind_leaves_at_the_end_of_that_turn()
     {
-        using var game = new CombatGame(abnormalities: States);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(abnormalities: States);
+        var actor = CombatTestGame.Actor();
         actor.Give(8);
         actor.EndTurn();
         Assert.Single(actor.Condition!.AbnormalityList);
@@ -119,8 +120,8 @@ public sealed class AbnormalityTests
     [Fact]
     public void Stun_and_root_take_control_and_movement_away_until_each_one_goes()
     {
-        using var game = new CombatGame(abnormalities: States);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(abnormalities: States);
+        var actor = CombatTestGame.Actor();
         Assert.True(actor.Condition!.Controllable && actor.Condition!.Movable);
 
         var stun = actor.Give(4);
@@ -134,7 +135,7 @@ public sealed class AbnormalityTests
     [Fact]
     public void Levels_and_values_come_from_the_level_set_row_of_the_causing_unit_or_seed()
     {
-        using var game = new CombatGame(abnormalities: States, levelSets: LevelSets);
+        using var game = CombatTestGame.Start(abnormalities: States, levelSets: LevelSets);
 
         var byCaster = new Abnormality(6, 12, 2, 0);
         var bySeed = new Abnormality(7, 0, 0, 5);
@@ -168,8 +169,8 @@ public sealed class AbnormalityTests
     [Fact]
     public void A_restored_state_keeps_its_turns_and_level_and_its_rows_decide_the_flags()
     {
-        using var game = new CombatGame(abnormalities: States, levelSets: LevelSets);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(abnormalities: States, levelSets: LevelSets);
+        var actor = CombatTestGame.Actor();
         var stun = actor.Give(4);
         actor.Give(6, unitLv: 12, unitRank: 2).TurnCount = 2;
         var saved = actor.Condition!.SaveJsonData();
@@ -193,7 +194,7 @@ public sealed class AbnormalityTests
             <row id="51" kind="4" level="1" turn="1"><effect type="53" method="3" value="0.8" /></row>
             <row id="52" kind="5" level="1" turn="1"><effect type="53" method="2" value="-12.5" /></row>
             """;
-        using var game = new CombatGame(abnormalities: texts);
+        using var game = CombatTestGame.Start(abnormalities: texts);
         Seedkeep.Engine.Localisation.LanguageTable.Current.Add(
             "en",
             [
@@ -220,7 +221,7 @@ public sealed class AbnormalityTests
     [Fact]
     public void A_saved_state_whose_record_is_gone_is_dropped_and_the_flags_follow_the_states()
     {
-        using var game = new CombatGame(abnormalities: States);
+        using var game = CombatTestGame.Start(abnormalities: States);
         var saved = JSONObjectT.Create(
             """{"_controllable":false,"_movable":false,"_abnormalityList":[{"_abnDescId":99,"_uid":1}]}"""
         );
@@ -230,6 +231,6 @@ public sealed class AbnormalityTests
 
         Assert.Empty(restored.AbnormalityList);
         Assert.True(restored.Controllable && restored.Movable);
-        Assert.Contains("Abnormality NOT FOUND!! id=99", game.Lines(LogLevel.Error));
+        Assert.Contains("Abnormality NOT FOUND!! id=99", game.TakeErrors());
     }
 }

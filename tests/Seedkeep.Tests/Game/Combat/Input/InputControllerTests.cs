@@ -9,6 +9,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
+using Seedkeep.Tests.Support;
 using ControlType = Seedkeep.Combat.Input.PlayerInputController.ControlType;
 
 namespace Seedkeep.Tests.Game.Combat.Input;
@@ -20,7 +21,7 @@ public sealed class InputControllerTests
     private static (FightingUnit Hero, ActorController Controller) Hero()
     {
         var stage = OpenStage.Create();
-        var hero = CombatGame.Unit(ActorTeam.PLAYER);
+        var hero = CombatTestGame.Unit(ActorTeam.PLAYER);
         hero.Stage = stage;
         stage.AcquireGrid(hero, 4, 4);
         stage._player = hero;
@@ -51,7 +52,7 @@ public sealed class InputControllerTests
         ControlType type
     )
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         if (stored is { } value)
         {
             Preferences.Current.SetInt(PlayerInputController.CONTROL_TYPE, value);
@@ -68,7 +69,7 @@ public sealed class InputControllerTests
     [InlineData(4, 0, ControlType.CLASSIC)]
     public void Changing_the_control_option_switches_the_scheme_at_once(int option, int value, ControlType type)
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         var (_, controller) = Hero();
 
         Announce(PlayerInputController.OPTION_CHANGED, ("type", option), ("value", value));
@@ -79,7 +80,7 @@ public sealed class InputControllerTests
     [Fact]
     public void The_options_screen_may_name_the_option_by_its_type()
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         var (_, controller) = Hero();
 
         Announce(PlayerInputController.OPTION_CHANGED, ("type", OptionType.CONTROL), ("value", 0));
@@ -90,7 +91,7 @@ public sealed class InputControllerTests
     [Fact]
     public void Only_an_engagement_holds_back_the_current_scheme()
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         var (_, controller) = Hero();
         var input = (PlayerInputController)controller.InputController!;
 
@@ -103,7 +104,7 @@ public sealed class InputControllerTests
     [Fact]
     public void A_hero_switch_hands_the_unit_to_the_ai_and_leaves_no_listener_behind()
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         var (hero, controller) = Hero();
         var left = (PlayerInputController)controller.InputController!;
         var strategy = left.CurrentStrategy;
@@ -122,7 +123,7 @@ public sealed class InputControllerTests
     [Fact]
     public void A_rooted_hero_does_not_walk_under_either_scheme()
     {
-        using var game = new CombatGame(abnormalities: Rooted);
+        using var game = CombatTestGame.Start(abnormalities: Rooted);
         var (hero, controller) = Hero();
         var input = (PlayerInputController)controller.InputController!;
         var free = input.CurrentStrategy;
@@ -156,7 +157,7 @@ public sealed class InputControllerTests
     [Fact]
     public void A_rooted_hero_does_not_walk_by_dragging()
     {
-        using var game = new CombatGame(abnormalities: Rooted);
+        using var game = CombatTestGame.Start(abnormalities: Rooted);
         var (hero, _) = Hero();
         var smart = new PlayerInputSmart();
         smart.Setup(hero);
@@ -169,7 +170,7 @@ public sealed class InputControllerTests
     [Fact]
     public void The_held_pad_walks_the_hero_and_a_direction_held_since_before_the_fight_waits_to_be_pressed_anew()
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         var (hero, _) = Hero();
         var classic = new PlayerInputClassic();
         classic.Setup(hero);
@@ -201,7 +202,7 @@ public sealed class InputControllerTests
         Actor.Direction walked
     )
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         var (hero, _) = Hero();
         var smart = new PlayerInputSmart();
         smart.Setup(hero);
@@ -226,7 +227,7 @@ public sealed class InputControllerTests
     [Fact]
     public void A_prop_gets_no_input_and_a_gimmick_its_pattern()
     {
-        using var game = new CombatGame();
+        using var game = CombatTestGame.Start();
         var prop = new ActorController();
         prop.Setup(new FightingActor(), false);
         var gimmick = new ActorController();
@@ -240,7 +241,7 @@ public sealed class InputControllerTests
     [Fact]
     public void An_active_gimmick_casts_once_per_request_for_its_effect_turns_then_falls_silent()
     {
-        using var game = new CombatGame(
+        using var game = CombatTestGame.Start(
             skills: """
             <skill id="5" rarity="COMMON" element="PHYSICAL"><skillAreas />
               <targeting><target id="1" type="ENEMY" atk="1" /></targeting></skill>

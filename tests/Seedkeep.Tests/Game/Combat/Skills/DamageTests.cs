@@ -5,6 +5,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Support;
 using Direction = Seedkeep.Combat.Skills.SkillDamageInfo.DirectionBonusEnum;
 
 namespace Seedkeep.Tests.Game.Combat.Skills;
@@ -48,15 +49,15 @@ public sealed class DamageTests
         <row id="4" type="216" method="3" />
         """;
 
-    private static CombatGame Game(int seed = 7) =>
-        new(passives: Passives, skills: Skills, constants: Constants, seed: seed);
+    private static TestGame Game(int seed = 7) =>
+        CombatTestGame.Start(passives: Passives, skills: Skills, constants: Constants, seed: seed);
 
     private static ActiveSkill SkillOf(int id, Actor caster) =>
         new(TableManager.Instance.FindSkill(id, 0), caster, null);
 
     private static FightingUnit Hero(float attack = 0, float accuracy = 10)
     {
-        var hero = CombatGame.Unit(ActorTeam.PLAYER);
+        var hero = CombatTestGame.Unit(ActorTeam.PLAYER);
         hero.SetStat(ActorParameterType.AttackMin, attack);
         hero.SetStat(ActorParameterType.AttackMax, attack);
         hero.SetStat(ActorParameterType.Accuracy, accuracy);
@@ -76,9 +77,9 @@ public sealed class DamageTests
     {
         for (var seed = 1; seed <= 25; seed++)
         {
-            var draw = CombatGame.Draws01(seed, 1)[0];
+            var draw = CombatTestGame.Draws01(seed, 1)[0];
             using var game = Game(seed);
-            var target = CombatGame.Unit();
+            var target = CombatTestGame.Unit();
             target.SetStat(ActorParameterType.Dodge, dodge);
 
             var hit = SkillOf(1, Hero(accuracy: accuracy)).CalculateHit(target);
@@ -90,12 +91,12 @@ public sealed class DamageTests
     [Fact]
     public void Traps_dashes_and_event_scenes_hit_without_a_draw()
     {
-        var first = CombatGame.Draws01(3, 1)[0];
+        var first = CombatTestGame.Draws01(3, 1)[0];
         using var game = Game(3);
         var trap = new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP) };
         var inEvent = Hero(accuracy: 0);
         inEvent.Stage = new StageInstance { IsEventMode = true };
-        var target = CombatGame.Unit();
+        var target = CombatTestGame.Unit();
         target.SetStat(ActorParameterType.Dodge, 1e6f);
 
         Assert.True(SkillOf(1, trap).CalculateHit(target));
@@ -132,7 +133,7 @@ public sealed class DamageTests
     )
     {
         using var game = Game();
-        var target = CombatGame.Unit();
+        var target = CombatTestGame.Unit();
         (target.x, target.y, target.Dir) = (5, 5, facing);
         var caster = Hero();
         (caster.x, caster.y) = (5 + dx * 2, 5 + dy * 2);
@@ -157,7 +158,7 @@ public sealed class DamageTests
     {
         using var game = Game();
         var caster = Hero();
-        var target = CombatGame.Unit();
+        var target = CombatTestGame.Unit();
         var prop = new FightingActor { Dir = Actor.Direction.TOP, y = 3 };
 
         Assert.Equal(Direction.SIDE, SkillOf(1, caster).GetDirectionBonus(target));
@@ -176,7 +177,7 @@ public sealed class DamageTests
         var hero = Hero(attack: 101);
         hero.Team = targetTeam == ActorTeam.PLAYER ? ActorTeam.ENEMY : ActorTeam.PLAYER;
         hero.AtkLv = 10;
-        var monster = CombatGame.Unit(targetTeam);
+        var monster = CombatTestGame.Unit(targetTeam);
         monster.DefLv = 12;
 
         var info = SkillOf(1, hero).GetDamageInfo(monster, 0, 0);
@@ -189,15 +190,15 @@ public sealed class DamageTests
     public void A_seeded_hit_draws_its_critical_then_its_strength_then_its_attack()
     {
         const int seed = 21;
-        var draws = CombatGame.Draws01(seed, 3);
+        var draws = CombatTestGame.Draws01(seed, 3);
         using var game = Game(seed);
-        var hero = CombatGame.Unit(ActorTeam.PLAYER);
+        var hero = CombatTestGame.Unit(ActorTeam.PLAYER);
         hero.AtkLv = 0;
         hero.SetStat(ActorParameterType.AttackMin, 90);
         hero.SetStat(ActorParameterType.AttackMax, 110);
         hero.SetStat(ActorParameterType.Critical, 50);
         hero.SetStat(ActorParameterType.CriDamageRate, 1);
-        var monster = CombatGame.Unit();
+        var monster = CombatTestGame.Unit();
         monster.SetStat(ActorParameterType.Defense, 20);
         monster.DefLv = 2;
 
@@ -222,10 +223,10 @@ public sealed class DamageTests
     {
         using var game = Game();
         var trap = new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP), Level = 2 };
-        var byTrap = CombatGame.Unit();
-        byTrap.AddPassiveSkill(CombatGame.Passive(1, 0.5f));
-        var byHero = CombatGame.Unit();
-        byHero.AddPassiveSkill(CombatGame.Passive(1, 0.5f));
+        var byTrap = CombatTestGame.Unit();
+        byTrap.AddPassiveSkill(CombatTestGame.Passive(1, 0.5f));
+        var byHero = CombatTestGame.Unit();
+        byHero.AddPassiveSkill(CombatTestGame.Passive(1, 0.5f));
 
         SkillOf(1, trap).OnDamage(byTrap, 0, 0, out var trapHit);
         SkillOf(1, Hero(attack: 100)).OnDamage(byHero, 0, 0, out var heroHit);
@@ -239,8 +240,8 @@ public sealed class DamageTests
     {
         using var game = Game();
         var weak = Hero(attack: 0);
-        var target = CombatGame.Unit();
-        var bystander = CombatGame.Unit();
+        var target = CombatTestGame.Unit();
+        var bystander = CombatTestGame.Unit();
 
         var dies = SkillOf(1, weak).OnDamage(target, 0, 0, out var hit);
         SkillOf(2, weak).OnDamage(bystander, 0, 0, out var miss);
@@ -262,10 +263,10 @@ public sealed class DamageTests
     {
         using var game = Game();
         var hero = Hero(attack: 100);
-        var target = CombatGame.Unit(maxHp: 2000);
+        var target = CombatTestGame.Unit(maxHp: 2000);
         target.Hp = 1000;
-        target.AddPassiveSkill(CombatGame.Passive(passive, value));
-        target.AddPassiveSkill(CombatGame.Passive(4, 2f));
+        target.AddPassiveSkill(CombatTestGame.Passive(passive, value));
+        target.AddPassiveSkill(CombatTestGame.Passive(4, 2f));
 
         var info = SkillOf(1, hero).GetDamageInfo(target, 0, 0);
 
@@ -280,7 +281,7 @@ public sealed class DamageTests
         using var game = Game();
         var active = SkillOf(skill, Hero(attack: 10));
 
-        active.GetDamageInfo(CombatGame.Unit(), 0, 0);
+        active.GetDamageInfo(CombatTestGame.Unit(), 0, 0);
 
         Assert.Equal(fury, active.FuryPoint);
     }
@@ -297,7 +298,7 @@ public sealed class DamageTests
         using var game = Game();
         var caster = trap
             ? new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP), Level = 7 }
-            : (Actor)CombatGame.Unit();
+            : (Actor)CombatTestGame.Unit();
         if (caster is FightingActor fixedCaster)
         {
             fixedCaster.SetStat(ActorParameterType.Attack, flat);
@@ -332,7 +333,7 @@ public sealed class DamageTests
         using var game = Game();
         var hero = Hero(attack: 5000);
         hero.Stage = new StageInstance { Mode = StagePlayMode.EffectTool };
-        var target = CombatGame.Unit();
+        var target = CombatTestGame.Unit();
 
         Assert.False(SkillOf(1, hero).OnDamage(target, 0, 0, out _));
         Assert.True(target.Hp < 1);

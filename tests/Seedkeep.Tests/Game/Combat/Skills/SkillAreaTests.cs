@@ -7,6 +7,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
+using Seedkeep.Tests.Support;
 using Condition = Seedkeep.Tables.Skills.SkillAreaData.AreaConditionType;
 
 namespace Seedkeep.Tests.Game.Combat.Skills;
@@ -37,16 +38,16 @@ public sealed class SkillAreaTests
 
     private const string AreaPassive = """<row id="1" type="406" method="2" skillCategory="3" />""";
 
-    private static CombatGame Game(int seed = 7)
+    private static TestGame Game(int seed = 7)
     {
-        var game = new CombatGame(passives: AreaPassive, skills: Skills, seed: seed);
+        var game = CombatTestGame.Start(passives: AreaPassive, skills: Skills, seed: seed);
         CombatTables.Load("skillAreaData", $"<skillAreaData>{Areas}</skillAreaData>");
         return game;
     }
 
     private static FightingUnit Caster(Actor.Direction facing = Actor.Direction.TOP)
     {
-        var caster = CombatGame.Unit(ActorTeam.PLAYER);
+        var caster = CombatTestGame.Unit(ActorTeam.PLAYER);
         (caster.x, caster.y, caster.Dir) = (10, 10, facing);
         caster.Stage = OpenStage.Create();
         return caster;
@@ -89,14 +90,14 @@ public sealed class SkillAreaTests
     {
         using var game = Game();
         var caster = Caster();
-        caster.AddPassiveSkill(CombatGame.Passive(1, 1));
+        caster.AddPassiveSkill(CombatTestGame.Passive(1, 1));
         Assert.Equal(
             [(10, 11), (10, 12), (10, 13)],
             Cells(SkillOf(1, caster).GetHitArea(Actor.Direction.TOP, null, false))
         );
 
         var shrunk = Caster();
-        shrunk.AddPassiveSkill(CombatGame.Passive(1, -5));
+        shrunk.AddPassiveSkill(CombatTestGame.Passive(1, -5));
         Assert.Empty(SkillOf(1, shrunk).GetHitArea(Actor.Direction.TOP, null, false));
     }
 

@@ -3,6 +3,7 @@ using Seedkeep.Combat.Skills;
 using Seedkeep.Combat.Values;
 using Seedkeep.Tables.Abnormalities;
 using Seedkeep.Tables.Passives;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Combat.Values;
 
@@ -45,11 +46,11 @@ public sealed class FoldingTests
     [InlineData(new int[0], new float[0], 10f)]
     public void The_filtered_fold_forces_or_scales_origin_plus_adjustments(int[] ids, float[] values, float expected)
     {
-        using var game = new CombatGame(Passives);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(Passives);
+        var actor = CombatTestGame.Actor();
         for (var i = 0; i < ids.Length; i++)
         {
-            actor.AddPassiveSkill(CombatGame.Passive(ids[i], values[i]));
+            actor.AddPassiveSkill(CombatTestGame.Passive(ids[i], values[i]));
         }
 
         var folded = PassiveAbnormalityValueManager.CalcStat(
@@ -71,10 +72,10 @@ public sealed class FoldingTests
     [InlineData(3f, 3f)]
     public void The_equipment_fold_ignores_a_force_of_zero(float force, float expected)
     {
-        using var game = new CombatGame(Passives);
-        var actor = CombatGame.Actor();
-        actor.AddPassiveSkill(CombatGame.Passive(1, force));
-        actor.AddPassiveSkill(CombatGame.Passive(2, 5));
+        using var game = CombatTestGame.Start(Passives);
+        var actor = CombatTestGame.Actor();
+        actor.AddPassiveSkill(CombatTestGame.Passive(1, force));
+        actor.AddPassiveSkill(CombatTestGame.Passive(2, 5));
 
         var folded = PassiveAbnormalityValueManager.CalcStat(
             actor.Condition!.AbnormaliyEfList,
@@ -92,12 +93,12 @@ public sealed class FoldingTests
     [Fact]
     public void A_kind_query_of_zero_takes_every_effect_but_only_the_passives_without_a_kind()
     {
-        using var game = new CombatGame(Passives, Abnormalities);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(Passives, Abnormalities);
+        var actor = CombatTestGame.Actor();
         actor.Give(20);
         actor.Give(21);
-        actor.AddPassiveSkill(CombatGame.Passive(4, 100));
-        actor.AddPassiveSkill(CombatGame.Passive(2, 1));
+        actor.AddPassiveSkill(CombatTestGame.Passive(4, 100));
+        actor.AddPassiveSkill(CombatTestGame.Passive(2, 1));
 
         float Fold(int kind) =>
             PassiveAbnormalityValueManager.CalcStat(
@@ -119,9 +120,9 @@ public sealed class FoldingTests
     [Fact]
     public void A_passive_of_one_skill_category_counts_only_for_skills_of_that_category()
     {
-        using var game = new CombatGame(Passives);
-        var actor = CombatGame.Actor();
-        actor.AddPassiveSkill(CombatGame.Passive(5, 7));
+        using var game = CombatTestGame.Start(Passives);
+        var actor = CombatTestGame.Actor();
+        actor.AddPassiveSkill(CombatTestGame.Passive(5, 7));
 
         float Fold(List<int>? categories) =>
             PassiveAbnormalityValueManager.CalcStat(
@@ -147,11 +148,11 @@ public sealed class FoldingTests
     [InlineData(0, 0f, 0f)]
     public void The_difference_fold_gives_the_change_alone(int passiveId, float value, float expected)
     {
-        using var game = new CombatGame(Passives);
-        var actor = CombatGame.Actor();
+        using var game = CombatTestGame.Start(Passives);
+        var actor = CombatTestGame.Actor();
         if (passiveId > 0)
         {
-            actor.AddPassiveSkill(CombatGame.Passive(passiveId, value));
+            actor.AddPassiveSkill(CombatTestGame.Passive(passiveId, value));
         }
 
         var diff = PassiveAbnormalityValueManager.CalcDiffValue(
@@ -178,8 +179,8 @@ public sealed class FoldingTests
         float expected
     )
     {
-        using var game = new CombatGame(Passives, Abnormalities);
-        var actor = CombatGame.Actor(maxHp);
+        using var game = CombatTestGame.Start(Passives, Abnormalities);
+        var actor = CombatTestGame.Actor(maxHp);
         foreach (var id in states)
         {
             actor.Give(id).UpdateAbnormality();
@@ -193,10 +194,10 @@ public sealed class FoldingTests
     [Fact]
     public void A_damage_over_time_adjustment_folds_each_kind_and_a_small_result_still_costs_one()
     {
-        using var game = new CombatGame(Passives, Abnormalities);
-        var actor = CombatGame.Actor(500);
+        using var game = CombatTestGame.Start(Passives, Abnormalities);
+        var actor = CombatTestGame.Actor(500);
         actor.Give(30).UpdateAbnormality();
-        actor.AddPassiveSkill(CombatGame.Passive(9, 20));
+        actor.AddPassiveSkill(CombatTestGame.Passive(9, 20));
 
         var dot = PassiveAbnormalityValueManager.CalcDotHp(actor.Condition!.AbnormaliyEfList, actor.PassiveDic, 500);
 
@@ -207,8 +208,8 @@ public sealed class FoldingTests
     [Fact]
     public void An_effect_is_counted_only_when_its_countdown_is_due_and_then_restarts()
     {
-        using var game = new CombatGame(Passives, Abnormalities);
-        var actor = CombatGame.Actor(500);
+        using var game = CombatTestGame.Start(Passives, Abnormalities);
+        var actor = CombatTestGame.Actor(500);
         var poison = actor.Give(33);
         var effects = actor.Condition!.AbnormaliyEfList;
 
@@ -224,12 +225,12 @@ public sealed class FoldingTests
     [Fact]
     public void A_skill_lock_reports_the_abnormal_state_before_the_passive_and_honours_categories()
     {
-        using var game = new CombatGame(Passives, Abnormalities);
-        var locked = CombatGame.Actor();
+        using var game = CombatTestGame.Start(Passives, Abnormalities);
+        var locked = CombatTestGame.Actor();
         locked.Give(40);
-        locked.AddPassiveSkill(CombatGame.Passive(6, 1));
-        var kindBound = CombatGame.Actor();
-        kindBound.AddPassiveSkill(CombatGame.Passive(7, 1));
+        locked.AddPassiveSkill(CombatTestGame.Passive(6, 1));
+        var kindBound = CombatTestGame.Actor();
+        kindBound.AddPassiveSkill(CombatTestGame.Passive(7, 1));
 
         int Use(FightingActor actor, List<int> categories) =>
             PassiveAbnormalityValueManager.UseSkill(actor.Condition!.AbnormaliyEfList, actor.PassiveDic, categories);
@@ -237,14 +238,14 @@ public sealed class FoldingTests
         Assert.Equal(2, Use(locked, [5]));
         Assert.Equal(3, Use(locked, [1, 2]));
         Assert.Equal(0, Use(kindBound, [1]));
-        Assert.Equal(0, Use(CombatGame.Actor(), [1]));
+        Assert.Equal(0, Use(CombatTestGame.Actor(), [1]));
     }
 
     [Fact]
     public void The_last_matching_area_passive_names_the_hit_area_set()
     {
-        using var game = new CombatGame(Passives);
-        List<PassiveSkill> passives = [CombatGame.Passive(8, 120), CombatGame.Passive(8, 140)];
+        using var game = CombatTestGame.Start(Passives);
+        List<PassiveSkill> passives = [CombatTestGame.Passive(8, 120), CombatTestGame.Passive(8, 140)];
 
         Assert.Equal(140, PassiveAbnormalityValueManager.GetSkillArea(passives, [3], 9));
         Assert.Equal(9, PassiveAbnormalityValueManager.GetSkillArea(passives, [4], 9));
@@ -253,12 +254,12 @@ public sealed class FoldingTests
     [Fact]
     public void Damage_folds_the_attackers_hit_and_direction_then_the_targets_own()
     {
-        using var game = new CombatGame(Passives);
-        var caster = CombatGame.Actor();
-        caster.AddPassiveSkill(CombatGame.Passive(11, 10));
-        var target = CombatGame.Actor();
-        target.AddPassiveSkill(CombatGame.Passive(10, 0.5f));
-        target.AddPassiveSkill(CombatGame.Passive(12, 4));
+        using var game = CombatTestGame.Start(Passives);
+        var caster = CombatTestGame.Actor();
+        caster.AddPassiveSkill(CombatTestGame.Passive(11, 10));
+        var target = CombatTestGame.Actor();
+        target.AddPassiveSkill(CombatTestGame.Passive(10, 0.5f));
+        target.AddPassiveSkill(CombatTestGame.Passive(12, 4));
 
         var front = PassiveAbnormalityValueManager.ClcDamage(
             caster,

@@ -3,6 +3,7 @@ using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Combat.Values;
 
@@ -43,9 +44,9 @@ public sealed class PassiveSkillTests
         string valueText
     )
     {
-        using var game = new CombatGame(Passives);
+        using var game = CombatTestGame.Start(Passives);
         Say($"passive_dec_{id}", "Dodge +@value up");
-        var passive = CombatGame.Passive(id, value);
+        var passive = CombatTestGame.Passive(id, value);
 
         Assert.Equal(text + " up", passive.GetLocalizedStr());
         Assert.Equal(withoutValue, passive.GetLocalizedStr2(out var shown));
@@ -55,16 +56,16 @@ public sealed class PassiveSkillTests
     [Fact]
     public void The_state_words_show_the_named_states_turns_and_values()
     {
-        using var game = new CombatGame(Passives, States, LevelSets);
+        using var game = CombatTestGame.Start(Passives, States, LevelSets);
         Say("passive_dec_4", "@prob chance: @abnormalValue_1 for @abnormalTurn turns, @abnormalValue_2 stays");
         Say("passive_detailDesc_5", "Lv@abnormalLv for @abnormalTurn");
 
         Assert.Equal(
             "30% chance: -20% for 3 turns, @abnormalValue_2 stays",
-            CombatGame.Passive(4, 0).GetLocalizedStr()
+            CombatTestGame.Passive(4, 0).GetLocalizedStr()
         );
-        Assert.Equal("Lv9 for 2", CombatGame.Passive(5, 30).getLocalDetailStr(4));
-        Assert.Equal("Lv7 for 2", CombatGame.Passive(5, 30).getLocalDetailStr(5));
+        Assert.Equal("Lv9 for 2", CombatTestGame.Passive(5, 30).getLocalDetailStr(4));
+        Assert.Equal("Lv7 for 2", CombatTestGame.Passive(5, 30).getLocalDetailStr(5));
     }
 
     [Theory]
@@ -86,9 +87,9 @@ public sealed class PassiveSkillTests
         float amount
     )
     {
-        using var game = new CombatGame(Passives);
+        using var game = CombatTestGame.Start(Passives);
 
-        var influences = CombatGame.Passive(id, value).GetInfluenes();
+        var influences = CombatTestGame.Passive(id, value).GetInfluenes();
 
         Assert.Equal(parameters, influences.Select(i => i.ParameterType));
         Assert.All(influences, i => Assert.Equal((calculation, amount), (i.CalculationType, i.Value)));
@@ -97,9 +98,9 @@ public sealed class PassiveSkillTests
     [Fact]
     public void A_drawn_value_comes_from_the_records_range_and_a_save_names_the_record()
     {
-        using var game = new CombatGame(Passives);
+        using var game = CombatTestGame.Start(Passives);
 
-        var drawn = CombatGame.Passive(1, PassiveSkill.RANDOM_VALUE);
+        var drawn = CombatTestGame.Passive(1, PassiveSkill.RANDOM_VALUE);
         var saved = drawn.SaveJsonData();
 
         Assert.InRange(drawn.Value, 1f, 2f);

@@ -6,6 +6,7 @@ using Seedkeep.Stages.Rooms;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Stages.Rooms;
 
@@ -35,7 +36,7 @@ public sealed class BlockClearStateTests : IDisposable
 
     private Unit Unit(ActorTeam team, int id)
     {
-        var unit = Combat.CombatGame.Unit(team, maxHp: 10);
+        var unit = Combat.CombatTestGame.Unit(team, maxHp: 10);
         unit.BlockId = Room;
         unit.Record = new ActorDescriptor(XmlElement.Parse($"""<p ID="{id}" Name="u{id}" Prefab="p" />"""));
         _stage.UnitList.Add(unit);
