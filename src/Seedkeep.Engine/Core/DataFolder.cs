@@ -4,8 +4,14 @@ namespace Seedkeep.Engine.Core;
 /// The player's data folder. Every file is written to a temporary name, flushed and renamed, so a crash leaves the old
 /// file or the new one; a file that cannot be read is set aside under another name, never overwritten or deleted.
 /// </summary>
-public sealed class DataFolder(string root)
+public sealed class DataFolder(string root, Action<string>? refused = null)
 {
+    /// <summary>What the player is told, once a run, when the folder takes no writes.</summary>
+    public const string RefusedNotice =
+        "Your data folder cannot be written: settings and saves made now will not be kept. Your account is safe on the server.";
+
+    private bool _refusalTold;
+
     public string Root { get; } = Path.GetFullPath(root);
 
     /// <summary>The full path of a file in the folder. Names come from the game, never from outside input.</summary>
@@ -32,20 +38,51 @@ public sealed class DataFolder(string root)
         return bytes is null ? null : System.Text.Encoding.UTF8.GetString(bytes);
     }
 
-    public void WriteBytes(string name, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Writes a whole file, or leaves the old one as it was when the folder refuses the write (full, read-only, gone):
+    /// the game plays on, and the player is told once. False when the write was refused.
+    /// </summary>
+    public bool WriteBytes(string name, ReadOnlySpan<byte> bytes)
     {
         var path = PathOf(name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
         }
-        File.Move(temporary, path, overwrite: true);
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            TryDeleteFile(temporary);
+            refused?.Invoke($"{name} could not be written in {Root}: {fault.Message}");
+            if (!_refusalTold)
+            {
+                _refusalTold = true;
+                refused?.Invoke(RefusedNotice);
+            }
+            return false;
+        }
     }
 
-    public void WriteText(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
+    private static void TryDeleteFile(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException) { }
+    }
+
+    public bool WriteText(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
 
     public void Delete(string name)
     {

@@ -18,9 +18,19 @@ public sealed class Runtime : IDisposable
         Time = options.Time ?? TimeProvider.System;
         TimeZone = options.TimeZone ?? TimeZoneInfo.Utc;
         Seed = options.Seed ?? (int)(Time.GetTimestamp() & 0x7fffffff);
-        DataFolder = new DataFolder(options.DataDirectory);
         Log = new LogBook(options.LogSink);
+        DataFolder = new DataFolder(options.DataDirectory, RefusedWrite);
         Misses = new MissBook(Log);
+    }
+
+    /// <summary>A write the data folder refused: logged, and the notice among them shown to the player.</summary>
+    private void RefusedWrite(string text)
+    {
+        Log.Write(LogLevel.Warning, text);
+        if (text == DataFolder.RefusedNotice)
+        {
+            NoticeToPlayer?.Invoke(text);
+        }
     }
 
     /// <summary>The game that owns the calling code. Code outside any game has made a mistake.</summary>

@@ -1,5 +1,3 @@
-using Seedkeep.Engine.Core;
-
 namespace Seedkeep.Actors;
 
 public partial class Actor
@@ -9,9 +7,10 @@ public partial class Actor
         CurrentBlockId is >= 1 and <= 99 && CurrentStage?.CurrentMap.GetBlockWorldGrid(CurrentBlockId) is not null;
 
     /// <summary>Whether the room the actor stands in is being played.</summary>
-    public bool IsPlayingRoomBlock()
-    {
-        NotBuilt.Yet("room clear states");
-        return false;
-    }
+    public bool IsPlayingRoomBlock() =>
+        InCurrentRoomBlock(false)
+        && CurrentStage?.CurrentMap is { } map
+        && _currentBlockId <= map.TotalRoomCount
+        && map.findRoom(_currentBlockId) is Stages.Maps.GridRoom { ClearState: { } clear }
+        && clear.CurrentBlockCondition == Stages.BlockConditionState.PLAYING;
 }

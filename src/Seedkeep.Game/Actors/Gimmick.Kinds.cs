@@ -19,6 +19,10 @@ public partial class Gimmick
     /// <summary>Seconds the refusal of a fighting room stays over the player.</summary>
     private const float ChatSeconds = 3;
 
+    private const int LearntSkillEffect = 11501;
+
+    private const string WarningTemplate = "Prefab/UI/Popup/WarningPopup";
+
     /// <summary>Steps of a pushed box's slide.</summary>
     private const int SlideSteps = 20;
 
@@ -77,9 +81,8 @@ public partial class Gimmick
             stage.ShowMessage(Localization.Get("DONT_OPEN_DOOR_CONDTION"), MessageSeconds);
             return false;
         }
-        if (_doorLocked && _keyCategory.Count > 0)
+        if (_doorLocked && _keyCategory.Count > 0 && !HoldsKeys(stage))
         {
-            NotBuilt.Yet("the stage's instance keys");
             return false;
         }
         if (_isRoomPhase && stage.CurrentMap.findRoom(BlockId)?.ClearState is { } clear)
@@ -150,9 +153,9 @@ public partial class Gimmick
                 UseDoor(stage);
                 break;
             case GimmickKind.ADDSKILL:
-                if (record.VariantValue is [not 0, ..])
+                if (record.VariantValue is [not 0 and var skillId, ..])
                 {
-                    NotBuilt.Yet("the skill offer of a skill stone");
+                    OfferSkill(stage, skillId);
                 }
                 break;
             case GimmickKind.MISTABNORMALITY:
@@ -171,6 +174,34 @@ public partial class Gimmick
                 }
                 break;
         }
+    }
+
+    /// <summary>A skill stone offers its skill, unless the hero knows it already.</summary>
+    private static void OfferSkill(StageInstance stage, int skillId)
+    {
+        if (Account.VozPlayer.Instance.Skill.IsCheckExsistSkill(skillId))
+        {
+            stage.ShowMessage(Localization.Get("HAS_SKILL"), MessageSeconds);
+            return;
+        }
+        NotBuilt.Yet("the skill information popup offering a skill stone's skill");
+    }
+
+    /// <summary>The skill offered is learnt; the stone's light and a word say so.</summary>
+    public void AddSkill(int skillId)
+    {
+        Account.VozPlayer.Instance.Skill.AddSkill(
+            skillId,
+            false,
+            _ =>
+            {
+                if (CurrentStage is { _player: { } player } stage)
+                {
+                    stage.AddEffect(player.x, player.y, LearntSkillEffect, 0, false, "");
+                    stage.ShowMessage(Localization.Get("GET_SKILL"), MessageSeconds);
+                }
+            }
+        );
     }
 
     /// <summary>The mist shrine offers its blessing for its price, which grows with every use.</summary>
@@ -235,17 +266,92 @@ public partial class Gimmick
         }
     }
 
-    /// <summary>A door remembers where the player came in from.</summary>
+    /// <summary>
+    /// Whether the floor's key bag holds every key the door wants; when it does not, the player is shown which keys
+    /// are lacking.
+    /// </summary>
+    private bool HoldsKeys(StageInstance stage)
+    {
+        var wanted = Tables.TableManager.Instance.FindUsableItem(_keyCategory, _keyCount);
+        List<int> ids = wanted[0],
+            needed = wanted[1];
+        var held = ids.Select(id => stage._instanceKeyBag.FindSlots(id).Sum(slot => slot.Count)).ToList();
+        var lacking = ids.Where((_, i) => held[i] < needed[i]).ToList();
+        if (ids.Count > 0 && lacking.Count == 0)
+        {
+            return true;
+        }
+        if (
+            stage.Game is { } scenes
+            && Engine.Resources.ResourceLibrary.Current.Instantiate(KeyWarningTemplate, scenes.UIRoot) is { } node
+        )
+        {
+            scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            node.GetComponent<Frame.WarningPopup>()
+                ?.Setup(
+                    Localization.Get("LACK_KEYS_TITLE"),
+                    Localization.Get("LACK_KEYS_DESC"),
+                    ids,
+                    lacking,
+                    needed,
+                    held
+                );
+        }
+        return false;
+    }
+
+    public const string KeyWarningTemplate = "Prefab/UI/Popup/WarningPopup";
+
+    /// <summary>
+    /// A locked door opens with the floor's keys: every locked door of its block unlocks together, the keys are
+    /// spent and the next key room is chosen. Any door remembers where the player came in from.
+    /// </summary>
     private void UseDoor(StageInstance stage)
     {
-        if (_doorLocked && _keyCategory.Count == 0)
+        if (_doorLocked)
         {
-            return;
+            if (_keyCategory.Count == 0)
+            {
+                return;
+            }
+            foreach (var door in stage.Gimmicks.OfType<Gimmick>())
+            {
+                if (door.Kind == GimmickKind.DOOR && door.CurrentBlockId == CurrentBlockId)
+                {
+                    door._doorLocked = false;
+                }
+            }
+            _doorLocked = false;
+            stage._instanceKeyBag.ClearAllItem();
+            stage.SetInstanceKeyValue(stage._instanceKeyBag.Slots.Count > 0 ? stage._instanceKeyBag.Slots[0].Count : 0);
+            stage.NeedKeyIndex++;
+            stage.FindKeySetupRoom();
+            stage.ShowMessage(Localization.Get("SysMsg_USE_KEY_OPEN_DOOR"), MessageSeconds);
         }
         if (stage.CurrentMap.findRoom(BlockId) is GridRoom room && stage._player is { } player)
         {
             room.RoomEnterIndex = new GridCell(player.x, player.y);
         }
+    }
+
+    /// <summary>The keys are spent: every door of this block opens, and the next key room is chosen.</summary>
+    private void UnlockWithKeys(StageInstance stage)
+    {
+        foreach (var other in stage.Gimmicks)
+        {
+            if (
+                other is Gimmick { Kind: GimmickKind.DOOR } door
+                && (door == this || door.CurrentBlockId == CurrentBlockId)
+            )
+            {
+                door._doorLocked = false;
+            }
+        }
+        stage._instanceKeyBag.ClearAllItem();
+        stage.SetInstanceKeyValue(stage._instanceKeyBag.Slots.Count > 0 ? stage._instanceKeyBag.Slots[0].Count : 0);
+        stage.NeedKeyIndex++;
+        stage.FindKeySetupRoom();
+        stage.ShowMessage(Localization.Get("SysMsg_USE_KEY_OPEN_DOOR"), MessageSeconds);
     }
 
     private void Hack(StageInstance stage, Actor actor)
@@ -329,10 +435,26 @@ public partial class Gimmick
                 ),
                 MidpointRounding.ToEven
             );
-        if (reward > 0 && stage is not null && player.Current is not null && stage.Desc?.IsGetExp == true)
+        if (
+            reward > 0
+            && player.CanGetExp()
+            && stage is not null
+            && player.Current is not null
+            && stage.Desc?.IsGetExp == true
+        )
         {
             stage.AddHUDText(this, "+" + reward + "XP", new Engine.Rendering.Rgba(160, 160, 255, 255));
-            NotBuilt.Yet("experience from sweep objects");
+            player.Exp[player.CurrentExpState] = player.Exp.GetValueOrDefault(player.CurrentExpState) + reward;
+            var logs = Account.Userlogs.UserlogManager.Instance;
+            logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.ExpAdd(reward)), false);
+            if (player.CheckLevelUp())
+            {
+                logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.LevelAdd(1)), false);
+            }
+            if (logs.HasEnoughUserlogs())
+            {
+                logs.SendToSyncUserlog(background: true, null);
+            }
         }
         PatternState.SendEvent("ACTIVATE");
     }

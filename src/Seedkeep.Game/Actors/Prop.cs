@@ -34,6 +34,9 @@ public partial class Prop : Actor
     /// <summary>The crystals a crystal box costs to open.</summary>
     public const int CrystalCountToOpen = 10;
 
+    // A portal that names only a room lands the party in the middle of its block.
+    private const int RoomPortalLanding = 9;
+
     // The kinds a unit works by hand rather than by touching them.
     private static readonly HashSet<Kind> WorkedKinds =
     [
@@ -503,8 +506,10 @@ public partial class Prop : Actor
                 }
                 break;
             case 1:
+                stage.ToTheRoom(record.VariantValue[0], RoomPortalLanding, RoomPortalLanding);
+                break;
             case 3:
-                NotBuilt.Yet("portals between rooms");
+                stage.ToTheRoom(record.VariantValue[0], record.VariantValue[1], record.VariantValue[2]);
                 break;
         }
     }

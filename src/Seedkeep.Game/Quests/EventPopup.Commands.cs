@@ -18,7 +18,7 @@ public sealed partial class EventPopup
                 _current = command;
                 return true;
             case EventSceneMessageDescriptor message:
-                Manager?.ShowMessage(message.Text, message.Time);
+                Manager?.ShowMessage(Localization.Get(message.Text), message.Time);
                 return false;
             case EventSceneNarrationDescriptor narration:
                 return Narrate(narration);

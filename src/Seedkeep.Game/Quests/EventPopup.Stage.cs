@@ -537,7 +537,10 @@ public sealed partial class EventPopup
 
     private void SetBackdrop(uint rgba)
     {
-        if (Manager?.GameRoot?.Find("Canvas_deep/Image")?.GetComponent<Engine.Widgets.Sprite>() is not { } backdrop)
+        if (
+            Manager?.GameRoot?.Probe("Canvas_deep")?.Probe("Image")?.GetComponent<Engine.Widgets.Sprite>()
+            is not { } backdrop
+        )
         {
             return;
         }

@@ -136,6 +136,7 @@ public sealed partial class EventPopup : PopupBase
         {
             _stage.IsEventMode = false;
             _stage.InitClipping();
+            _stage.InvalidateUI();
         }
         SendFinishEvent();
     }
@@ -272,13 +273,13 @@ public sealed partial class EventPopup : PopupBase
             return;
         }
         Manager.ShowAlertPopup(
-            "SKIP_EVENT",
-            "SKIP_EVENT_DESC",
-            "YES",
+            Localization.Get("SKIP_EVENT"),
+            Localization.Get("SKIP_EVENT_DESC"),
+            Localization.Get("YES"),
             new Dictionary<string, object?>
             {
                 ["confirmCallback"] = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
-                ["cancelStr"] = "NO",
+                ["cancelStr"] = Localization.Get("NO"),
             }
         );
     }

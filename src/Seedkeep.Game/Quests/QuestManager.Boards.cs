@@ -68,7 +68,7 @@ public sealed partial class QuestManager
     /// A success without the boards is treated as a failure: sending it again would only bring the same answer, and
     /// it would hold every later request behind it.
     /// </summary>
-    private bool OnRecvPeriodResult(string name, JSONObjectT answer)
+    internal bool OnRecvPeriodResult(string name, JSONObjectT answer)
     {
         if (!Answered(name, answer))
         {

@@ -179,6 +179,9 @@ public sealed partial class QuestProgress
             ? GetProgressCount(objective.Id) >= objective.Condition.Count
             : _complete.Contains(objective.Id);
 
+    /// <summary>The deliveries that have reached their count once, and so have paid.</summary>
+    private readonly HashSet<int> _deliveriesPaid = [];
+
     /// <summary>Advances one objective by a count; a delivery is counted again from the bags instead.</summary>
     public bool UpdateProgress(QuestObjectiveDescriptor objDesc, int count, bool executeEventScene)
     {
@@ -212,8 +215,8 @@ public sealed partial class QuestProgress
             entry.count += count;
         }
         var updated = NewUpdatedEvent(objDesc, entry);
-        // A delivery moves in and out of "done" with the bags; it pays only when it first gets there.
-        if (entry.count >= condition.Count && !wasDone)
+        // A delivery moves in and out of "done" with the bags; it pays, and plays its scene, the first time only.
+        if (entry.count >= condition.Count && !wasDone && (!delivery || _deliveriesPaid.Add(objDesc.Id)))
         {
             CompleteObjectiveSteps(objDesc, entry, updated, executeEventScene);
         }

@@ -38,9 +38,12 @@ public partial class StageInstance
         }
     }
 
-    public static void ForceDie(Actor actor) =>
+    public static void ForceDie(Actor actor) => ForceDie(actor, null);
+
+    /// <summary>The actor falls at once, struck down by the attacker when there is one.</summary>
+    public static void ForceDie(Actor actor, Actor? attacker) =>
         actor.Controller?.AddActionQueue(
-            new ActorActionDie(actor, null, Actor.Direction.NONE, true, false),
+            new ActorActionDie(actor, attacker, Actor.Direction.NONE, true, false),
             ActionAddType.FORCE
         );
 
@@ -125,10 +128,10 @@ public partial class StageInstance
     /// <summary>A target that has died is let go.</summary>
     public void CheckPlayerTarget()
     {
-        if (_player is Unit { TargetActor: { } target } && target.State?.ActiveStateName is "DIE" or "DEAD")
+        if (_player is Unit { TargetActor: { } target } hero && target.State?.ActiveStateName is "DIE" or "DEAD")
         {
             _targetingIndex = -1;
-            NotBuilt.Yet("Unit.ResetTarget");
+            hero.ResetTarget();
         }
     }
 

@@ -68,6 +68,7 @@ public partial class StageInstance
             popup.Setup(this, script, EventQuestTrigger.StartSequence, _mainCameraZoom);
         }
         _manager?.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+        InvalidateUI();
     }
 
     /// <summary>During a scene the interface and the controls hide; a play step shows them again.</summary>

@@ -76,7 +76,7 @@ public partial class StageInstance
                 player.SendToCheckRefreshTimeNormalize(() => OfferNextSpot(spot));
                 break;
             case { ExitType: DungeonDescriptor.DungeonExitType.WORLD or DungeonDescriptor.DungeonExitType.LOBBY }:
-                _manager?.ShowAlertPopup("EXIT", "EXIT_STAGE", "YES", []);
+                Ask("EXIT", "EXIT_STAGE", "YES", "NO", ExitStage);
                 break;
         }
     }
@@ -222,7 +222,66 @@ public partial class StageInstance
 
     /// <summary>Leaving an instance-state stage (the mist city) also clears its instance bags on the server.</summary>
     public void SendDataToServerClearInstance(bool background, string eventMessage) =>
-        UserlogManager.Instance.SendToSyncUserlog(background, _ => NotBuilt.Yet("clear_instance"));
+        UserlogManager.Instance.SendToSyncUserlog(
+            background,
+            _ =>
+                VozPlayer.Instance.SendToClearinstance(_ =>
+                {
+                    ClearInstanceState(VozPlayer.Instance);
+                    if (!string.IsNullOrEmpty(eventMessage))
+                    {
+                        _manager?.State?.SendEvent(eventMessage);
+                    }
+                })
+        );
+
+    // The settings' list of items taken from the player on leaving the mist city.
+    private const int InstanceExitRemovals = 900002;
+
+    /// <summary>The server has emptied the instance state; the account does the same locally.</summary>
+    private static void ClearInstanceState(VozPlayer player)
+    {
+        const int instance = (int)Account.Player.expType.INSTANCE;
+        foreach (
+            var bag in new[]
+            {
+                player.GetDefaultBag(instance),
+                player.GetUseBag(instance),
+                player.GetNormalBag(instance),
+                player.GetSeedBag(instance),
+                player.GetSpecialBag(instance),
+            }
+        )
+        {
+            bag.ClearAllItem();
+        }
+        if (
+            Tables.TableManager.Instance.InitData?.ExitDungeonRemoveItemDic.GetValueOrDefault(InstanceExitRemovals) is
+            { } removals
+        )
+        {
+            foreach (var (type, itemId) in removals)
+            {
+                var bag = player.GetItemBag(type);
+                if (bag.FindSlot(itemId) is { } slot)
+                {
+                    slot.Clear();
+                }
+            }
+        }
+        if (player.Current is { } hero)
+        {
+            hero.EquipBag[Account.Player.expType.INSTANCE] =
+            [
+                .. Enumerable
+                    .Range(0, Account.Heroes.Character.EQUIP_SET_SIZE)
+                    .Select(_ => new Account.Items.Equipment()),
+            ];
+            hero.UseItemBag[Account.Player.expType.INSTANCE].ClearAllItem();
+        }
+        player.Exp[Account.Player.expType.INSTANCE] = 0;
+        player.Level[Account.Player.expType.INSTANCE] = 1;
+    }
 
     /// <summary>The exit floor of the passage the player stands in; a passage leads nowhere yet.</summary>
     public int ExitPassage() =>

@@ -399,7 +399,17 @@ public partial class StageInstance
     /// <summary>A short notice over the floor, through the scene manager's message line.</summary>
     public void ShowMessage(string text, float seconds) => _manager?.ShowMessage(text, seconds);
 
-    public void ShowDirectionHint(Actor actor, string first, string second) => NotBuilt.Yet("direction hint bars");
+    /// <summary>A monster's hint of where it strikes next, over its head; each unit keeps one bar and reuses it.</summary>
+    public void ShowDirectionHint(Actor actor, string first, string second)
+    {
+        var height = (actor.Desc?.HudPositionY ?? 0) + 1;
+        if (actor.DescAIBarObj?.GetComponent<UI.Stages.TutorialImageDesc>() is { } shown)
+        {
+            shown.Setup(this, actor.Node, first, second, height);
+            return;
+        }
+        actor.DescAIBarObj = RequestTutorialDescBar(actor.Node, first, second, height);
+    }
 
     /// <summary>A tutorial over the stage; the controls come back when it closes.</summary>
     public void SetupTutorial(int tutorialId) => _manager?.SetupTutorial(tutorialId, this, CloseTutorialPopup);

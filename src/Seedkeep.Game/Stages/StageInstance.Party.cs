@@ -1,5 +1,6 @@
+using Seedkeep.Actors;
 using Seedkeep.Combat.AI;
-using Seedkeep.Engine.Core;
+using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Stages;
 
@@ -27,13 +28,15 @@ public partial class StageInstance
     {
         _cameraTarget = null;
         _player?.Controller?.SetUseLocalController(false);
+        Widget<UnitHpBar>(subPlayerHpBar)?.Setup(_player as Unit, "");
         _player = _allPlayers[_playerSelectIndex];
         _player.Controller?.SetUseLocalController(true);
+        Widget<UnitHpBar>(playerHpBar)?.Setup(_player as Unit, "");
         if (_allPlayers[beforePlayerIndex].Controller?.InputController is AIInputController ai)
         {
             ai.ForceEngage();
         }
-        NotBuilt.Yet("the heroes' hit-point bars");
+        UpdateSkillButton();
         UpdateCameraTransform();
     }
 }

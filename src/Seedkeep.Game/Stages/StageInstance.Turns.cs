@@ -122,25 +122,49 @@ public partial class StageInstance
     public void InteractProp(Actor actor)
     {
         var reach = -1;
+        var destroyReach = 0;
         if (actor == _player)
         {
             reach = _mode == StagePlayMode.RESOURCE_DUNGEON ? 0 : 1 + PassiveSum(actor, PassiveType.GET_ITEM_RANGE);
+            destroyReach = PassiveSum(actor, PassiveType.DESTROY_NEARBY_PROP);
         }
         foreach (var prop in _props.ToList())
         {
-            var touches =
-                reach < 0
-                    ? prop.TestCollision(actor)
-                    : prop.x >= actor.x - reach
-                        && prop.x < actor.x + reach + actor.Width
-                        && prop.y >= actor.y - reach
-                        && prop.y < actor.y + reach + actor.Height;
-            if (touches)
+            if (reach < 0)
+            {
+                if (prop.TestCollision(actor))
+                {
+                    prop.Interact(actor);
+                }
+                continue;
+            }
+            if (Within(prop, actor, reach))
             {
                 prop.Interact(actor);
             }
+            // A passive lets the hero smash what stands around it, chests aside, as it walks by.
+            if (
+                destroyReach > 0
+                && prop.Desc is { Blockable: true, Destroyable: true } record
+                && record.Type
+                    is not (
+                        Tables.Actors.ActorDescriptor.ActorType.TREASURE_BOX
+                        or Tables.Actors.ActorDescriptor.ActorType.CRYSTAL_BOX
+                    )
+                && Within(prop, actor, destroyReach)
+                && !_map.IsCollision(prop.x, prop.y)
+            )
+            {
+                ForceDie(prop, actor);
+            }
         }
     }
+
+    private static bool Within(Actor prop, Actor actor, int reach) =>
+        prop.x >= actor.x - reach
+        && prop.x < actor.x + reach + actor.Width
+        && prop.y >= actor.y - reach
+        && prop.y < actor.y + reach + actor.Height;
 
     private static int PassiveSum(Actor actor, PassiveType type) =>
         actor.PassiveDic.TryGetValue(type, out var passives) ? passives.Sum(passive => (int)passive.GetValue()) : 0;

@@ -5,7 +5,7 @@ namespace Seedkeep.Templates.Sounds;
 
 /// <summary>
 /// The quiet loops under each dungeon and the pub, by the names the world table gives them: the ruins in a modal
-/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the pub on a warm fiddle.
+/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the pub on a warm fiddle; and the call over a cleared level.
 /// </summary>
 public static class DungeonMusic
 {
@@ -86,6 +86,16 @@ public static class DungeonMusic
                     "G4 - B4 D5 - B4 C5 - A4 F#4 - A4 G4 - - . G4 - B4 D5 - E5 D5 - B4 A4 - F#4 G4 - - ."
                 ),
                 new TunePart(Pluck, "G3 . D4 . G3 . D4 . D3 . A3 . G3 . D4 . G3 . D4 . C4 . E4 . D3 . A3 . G3 . . ."),
+            ]
+        ),
+        // Played once over a cleared level: a rising bell call over the pluck, ending on the open fifth.
+        new(
+            "BGM/Victoryismine",
+            2,
+            [
+                new TunePart(Bell, "C5 . E5 . G5 . C6 - - . G5 . C6 - - - - - ."),
+                new TunePart(Pluck, "C4 . G4 . C4 . E4 . G4 . E4 . G4 - - - - - ."),
+                new TunePart(Drone, "C2 - - - - - - - - - - - G2 - - - - - -"),
             ]
         ),
     ];

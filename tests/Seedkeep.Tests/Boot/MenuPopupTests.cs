@@ -54,9 +54,16 @@ public sealed class MenuPopupTests
         using var _ = game;
         var hub = Push<ExpandPopup>(game, manager, ExpandPopup.Template);
 
+        Assert.False(game.Run(ExpandPopup.SkillScreenOpen));
         BootGame.ClickIn(game, hub, "Background/Buttons/SkillButton");
         game.Step();
         Assert.Same(hub.Node, game.Run(() => manager.PopupList[^1]));
+        Assert.True(game.Run(() => hub.Node.Active));
+        var message = game.Run(() => manager.UIRoot!.Find("MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!);
+        Assert.Equal(
+            game.Run(() => BootGame.Text("CANT_OPEN_SKILLPOPUP_NOT_CLEAR_QUEST")),
+            game.Run(() => message.Message)
+        );
 
         BootGame.ClickIn(game, hub, "Background/Buttons/OptionButton");
         var options = BootGame.WaitForPopup<OptionPopup>(game, manager);

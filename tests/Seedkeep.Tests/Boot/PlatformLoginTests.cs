@@ -84,4 +84,50 @@ public sealed class PlatformLoginTests
         Assert.Equal("", game.Run(() => VozPlayer.Instance.LoginId));
         Assert.Equal("", game.Run(() => Preferences.Current.GetString(Login.LAST_LOGIN_KEY)));
     }
+
+    [Theory]
+    [InlineData(PlatformServiceManager.MappingDone, "COMPLETE_MAPPING_ACCOUNT_DESC")]
+    [InlineData(PlatformServiceManager.ErrorAlreadyMapped, "MAPPING_FAILED_ALREADY_DESC")]
+    [InlineData(PlatformServiceManager.ErrorSameProvider, "MAPPING_FAILED_SAME_IDP")]
+    [InlineData(PlatformServiceManager.ErrorProviderUnavailable, "MAPPING_FAILED")]
+    public void Each_mapping_outcome_tells_the_player(int error, string text)
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        var servers = BootGame.WaitForPopup<Seedkeep.Boot.Popups.MenuSelectPopup>(game, manager);
+        game.Run(() =>
+        {
+            PlatformServiceManager.Instance.ReportMapping(error);
+            return 0;
+        });
+        game.Step();
+
+        if (error == PlatformServiceManager.ErrorProviderUnavailable)
+        {
+            // A code the service does not name ends in a short message, not a question.
+            Assert.Same(servers.Node, game.Run(() => manager.PopupList[^1]));
+            var message = game.Run(() =>
+                manager.UIRoot!.Find("MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!
+            );
+            Assert.Equal(BootGame.Text(text), game.Run(() => message.Message));
+            return;
+        }
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        Assert.Equal(game.Run(() => BootGame.Text(text)), BootGame.AlertText(game, alert));
+    }
+
+    [Fact]
+    public void Signing_out_with_nobody_signed_in_says_so_and_keeps_the_game_running()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        BootGame.WaitForPopup<Seedkeep.Boot.Popups.MenuSelectPopup>(game, manager);
+        game.Run(() => PlatformServiceManager.Instance.LogOut(null));
+
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        Assert.Equal(game.Run(() => BootGame.Text("LOGOUT_FAILED_DESC")), BootGame.AlertText(game, alert));
+        BootGame.ClickIn(game, alert, "Background/ConfirmButton");
+        game.Step(20);
+        Assert.DoesNotContain(alert.Node, game.Run(() => manager.PopupList.ToList()));
+    }
 }

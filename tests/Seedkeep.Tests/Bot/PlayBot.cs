@@ -10,6 +10,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Net.Http;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Init;
 using Seedkeep.Templates.Screens.Boot;
@@ -45,14 +46,16 @@ public sealed class PlayBot : IDisposable
     ];
 
     private readonly BotServer _server;
+    private readonly BotNavigator _navigator = new();
     private readonly Random _dice;
     private readonly List<string> _journal = [];
     private int _errorsSeen;
     private int _missesSeen;
 
-    private PlayBot(BotServer server, int seed, string dataFolder)
+    private PlayBot(BotServer server, int seed, string dataFolder, IHttpTransport? transport)
     {
         _server = server;
+        Transport = transport;
         Seed = seed;
         DataFolder = dataFolder;
         _dice = new Random(seed);
@@ -60,7 +63,11 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Starts a game on a data folder of its own against the server, and opens its first scene.</summary>
-    public static PlayBot Start(BotServer server, int seed, string dataFolder) => new(server, seed, dataFolder);
+    public static PlayBot Start(BotServer server, int seed, string dataFolder, IHttpTransport? transport = null) =>
+        new(server, seed, dataFolder, transport);
+
+    /// <summary>The line the game's requests take, when not the plain one; a restart keeps it unless it is changed.</summary>
+    public IHttpTransport? Transport { get; set; }
 
     public int Seed { get; }
 
@@ -91,6 +98,10 @@ public sealed class PlayBot : IDisposable
                 {
                     Preferences.Current.SetInt("ControllerType", 1);
                 }
+                if (Transport is { } line)
+                {
+                    Runtime.Current.Set(line);
+                }
                 GameWorld.AddContent();
             });
         });
@@ -113,6 +124,7 @@ public sealed class PlayBot : IDisposable
     public void Restart()
     {
         Note("restart");
+        Restarts++;
         Game.Dispose();
         Game = Open();
     }
@@ -228,7 +240,8 @@ public sealed class PlayBot : IDisposable
         var roll = _dice.Next(100);
         if (roll < 62)
         {
-            var key = Walks[_dice.Next(Walks.Length)];
+            var guided = _dice.Next(10) < 8 ? Game.Run(() => _navigator.Next(stage)) : Actor.Direction.NONE;
+            var key = guided == Actor.Direction.NONE ? Walks[_dice.Next(Walks.Length)] : KeyOf(guided);
             Note($"walk {key}");
             Game.Device.KeyPressed(key);
             var before = Game.Run(() => stage.TurnCount);
@@ -255,6 +268,77 @@ public sealed class PlayBot : IDisposable
         if (other is not (Key.S or Key.A or Key.D or Key.D1 or Key.D2) && _dice.Next(3) > 0)
         {
             Game.PressKey(other);
+        }
+    }
+
+    /// <summary>The keypad key the desktop sends for a direction of the arrow keys.</summary>
+    private static Key KeyOf(Actor.Direction direction) =>
+        direction switch
+        {
+            Actor.Direction.TOP => Key.Keypad8,
+            Actor.Direction.RIGHT => Key.Keypad6,
+            Actor.Direction.LEFT => Key.Keypad4,
+            Actor.Direction.BOTTOM => Key.Keypad2,
+            Actor.Direction.TOP_LEFT => Key.Keypad7,
+            Actor.Direction.TOP_RIGHT => Key.Keypad9,
+            Actor.Direction.BOTTOM_LEFT => Key.Keypad1,
+            _ => Key.Keypad3,
+        };
+
+    /// <summary>
+    /// The monkey: taps anywhere, presses any key and types any text, on whatever screen is up, with the same checks
+    /// after each. A game that quits by a button it found is started again.
+    /// </summary>
+    public void Monkey(int actions)
+    {
+        var keys = Enum.GetValues<Key>().Where(key => key != Key.None).ToArray();
+        for (var i = 0; i < actions; i++)
+        {
+            var roll = _dice.Next(100);
+            if (roll < 65)
+            {
+                var pixel = new Vector2(_dice.Next(1280), _dice.Next(720));
+                Note($"monkey tap {pixel.X},{pixel.Y} on {Scene}");
+                Game.Device.PointerMoved(pixel);
+                Game.Device.PointerPressed(PointerButton.Primary, pixel);
+                Game.Device.PointerReleased(PointerButton.Primary, pixel);
+            }
+            else if (roll < 92)
+            {
+                var key = keys[_dice.Next(keys.Length)];
+                Note($"monkey key {key} on {Scene}");
+                Game.Device.KeyPressed(key);
+                Game.Device.KeyReleased(key);
+            }
+            else
+            {
+                var text = new string([
+                    .. Enumerable.Range(0, _dice.Next(1, 12)).Select(_ => (char)_dice.Next(32, 0x3000)),
+                ]);
+                Note($"monkey types {text.Length} characters on {Scene}");
+                Game.Device.TextTyped(text);
+            }
+            for (var frame = _dice.Next(1, 30); frame > 0; frame--)
+            {
+                StepReal();
+            }
+            Check();
+            if (Game.Loop.QuitRequested)
+            {
+                Note("the game quit");
+                Restart();
+                ToTitle();
+            }
+        }
+    }
+
+    /// <summary>Answers popups until none is up, as a player finding the way back out.</summary>
+    public void CloseAllPopups()
+    {
+        for (var i = 0; i < 30 && AnswerPopup(); i++) { }
+        if (TopPopup() is { } left)
+        {
+            Fail($"popups kept coming: {Game.Run(() => left.Path)}");
         }
     }
 
@@ -286,33 +370,50 @@ public sealed class PlayBot : IDisposable
         {
             return false;
         }
-        // Let its opening tween settle, so its buttons stand where they will be clicked.
+        // Let its opening tween settle, so its buttons stand where they will be clicked; a popup without buttons,
+        // such as the one shown while the server answers, or whose buttons come later, must change by itself.
         Game.Step(20);
-        var buttons = Game.Run(() =>
-            popup.SelfAndDescendants().Where(n => n.GetComponent<Button>() is { IsEnabled: true }).ToList()
-        );
-        var reachable = buttons.Select(b => (Node: b, At: Game.TryReach(b))).Where(b => b.At is not null).ToList();
+        var reachable = ReachableButtons(popup);
+        for (var frame = 0; reachable.Count == 0 && frame < PopupFrameBudget; frame++)
+        {
+            StepReal();
+            Check();
+            if (TopPopup() != popup)
+            {
+                return true;
+            }
+            if (frame % 15 == 0)
+            {
+                reachable = ReachableButtons(popup);
+            }
+            // The back key is a way out too, for a popup that offers no button.
+            if (frame == 120)
+            {
+                Note($"popup {Game.Run(() => popup.Name)}: the back key");
+                Game.PressKey(Key.Escape);
+            }
+        }
         if (reachable.Count == 0)
         {
-            // A popup without buttons, such as the one shown while the server answers, must go by itself.
-            for (var frame = 0; frame < PopupFrameBudget && TopPopup() == popup; frame++)
-            {
-                StepReal();
-                Check();
-            }
-            if (TopPopup() == popup)
-            {
-                Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
-            }
-            return true;
+            Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
-        var (node, at) = reachable[_dice.Next(reachable.Count)];
+        // Mostly the way forward, as a player mostly takes it; sometimes any other button.
+        var forward = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
+        var (node, at) = reachable[forward >= 0 && _dice.Next(4) > 0 ? forward : _dice.Next(reachable.Count)];
         Note($"popup {Game.Run(() => popup.Name)}: {Game.Run(() => node.Name)}");
+        PopupsAnswered++;
+        _popupNames.Add($"{Game.Run(() => popup.Name)}:{Game.Run(() => node.Name)}");
         Game.Tap(at!.Value);
         StepReal();
         Check();
         return true;
     }
+
+    private List<(Node Node, Vector2? At)> ReachableButtons(Node popup) =>
+        Game.Run(() => popup.SelfAndDescendants().Where(n => n.GetComponent<Button>() is { IsEnabled: true }).ToList())
+            .Select(b => (Node: b, At: Game.TryReach(b)))
+            .Where(b => b.At is not null)
+            .ToList();
 
     private bool ClickIn(Node popup, string name)
     {
@@ -359,6 +460,49 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    /// <summary>What the bot has done, for the soak's report.</summary>
+    public string Summary() =>
+        $"{Describe()} | {Turns} turns, {_floors.Count} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
+        + $"{Restarts} restarts";
+
+    public int Deaths { get; private set; }
+
+    public int Kills { get; private set; }
+
+    public int PopupsAnswered { get; private set; }
+
+    public int Restarts { get; private set; }
+
+    private readonly HashSet<StageInstance> _floors = [];
+    private readonly HashSet<string> _popupNames = [];
+    private readonly HashSet<Unit> _fallen = [];
+    private bool _heroDown;
+
+    /// <summary>Counts floors, deaths and kills from what the stage shows now.</summary>
+    private void Tally(StageInstance stage)
+    {
+        _floors.Add(stage);
+        var (heroDown, fallen) = Game.Run(() =>
+            (
+                stage.Player is { } hero && !hero.IsAlive(),
+                stage.UnitList.Where(u => u.Team == ActorTeam.ENEMY && !u.IsAlive()).ToList()
+            )
+        );
+        if (heroDown && !_heroDown)
+        {
+            Deaths++;
+            Note("the hero fell");
+        }
+        _heroDown = heroDown;
+        foreach (var unit in fallen)
+        {
+            if (_fallen.Add(unit))
+            {
+                Kills++;
+            }
+        }
+    }
+
     /// <summary>What must hold after every turn: no new error or miss, and no two living units on one cell.</summary>
     public void Check()
     {
@@ -376,6 +520,7 @@ public sealed class PlayBot : IDisposable
         }
         if (Stage is { } stage)
         {
+            Tally(stage);
             var crowded = Game.Run(() =>
                 stage
                     .UnitList.Where(unit => unit.IsAlive())
@@ -415,6 +560,15 @@ public sealed class PlayBot : IDisposable
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     public void Fail(string what) =>
         throw new BotFailure(Seed, Turns, what + "\n" + Situation(), string.Join("\n", _journal));
+
+    private string Describe() =>
+        Game.Run(() =>
+        {
+            var stage = Game.Tree.FindComponent<StageInstance>();
+            if (stage is null)
+                return "no stage";
+            return $"hero {stage.Player?.x},{stage.Player?.y} units {string.Join(" ", stage.UnitList.Select(u => $"{u.Team}:{u.Desc?.Id}@{u.x},{u.y}"))} props {string.Join(" ", stage.Props.Select(p => $"{p.Desc?.Id}@{p.x},{p.y}"))} ends {Enumerable.Range(0, stage.CurrentMap.Width).Sum(x => Enumerable.Range(0, stage.CurrentMap.Height).Count(y => stage.CurrentMap.Collision![x, y] == Seedkeep.Stages.GridCell.END))} clear {stage.ClearState} map {stage.CurrentMap.Width}x{stage.CurrentMap.Height}";
+        });
 
     /// <summary>Where the game stood, for the failure's message.</summary>
     private string Situation() =>

@@ -6,7 +6,7 @@ namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// The long run, only when asked for by `scripts/soak`: seed after seed, the bot plays until the turns are spent,
-/// restarting its game now and then, and every seed that failed is listed with what went wrong.
+/// restarting its game now and then, and the monkey has its go at the end of each, and every seed that failed is listed with what went wrong.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -17,6 +17,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     public const string ReportVariable = "SEEDKEEP_SOAK_REPORT";
 
     private const int TurnsPerSeed = 250;
+
+    private const int MonkeyActionsPerSeed = 100;
 
     [SoakFact]
     public void Many_seeds_play_their_turns_without_a_fault()
@@ -29,13 +31,19 @@ public sealed class SoakTests(ITestOutputHelper output)
         using var server = new BotServer();
         for (var seed = firstSeed; played < turns; seed++)
         {
-            var line = PlaySeed(server, seed, Math.Min(TurnsPerSeed, turns - played), out var turnsPlayed);
+            var line = PlaySeed(
+                server,
+                seed,
+                Math.Min(TurnsPerSeed, turns - played),
+                out var turnsPlayed,
+                out var summary
+            );
             played += Math.Max(1, turnsPlayed);
             if (line is not null)
             {
                 failed.Add(line);
             }
-            var said = line ?? $"seed {seed}: {turnsPlayed} turns, no fault";
+            var said = line is null ? $"seed {seed}: ok, {summary}" : "FAILED " + line;
             output.WriteLine(said);
             if (report is not null)
             {
@@ -46,7 +54,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>One seed's game: a fresh account, the floor, play with a restart halfway; the failure's text or null.</summary>
-    private static string? PlaySeed(BotServer server, int seed, int turns, out int played)
+    private static string? PlaySeed(BotServer server, int seed, int turns, out int played, out string summary)
     {
         using var folder = new TempFolder();
         PlayBot? bot = null;
@@ -60,13 +68,17 @@ public sealed class SoakTests(ITestOutputHelper output)
             bot.ToTitle();
             bot.EnterFloor();
             bot.PlayAll(turns - bot.Turns);
+            bot.Monkey(MonkeyActionsPerSeed);
+            bot.CloseAllPopups();
             played = bot.Turns;
+            summary = bot.Summary();
             bot.Dispose();
             return null;
         }
         catch (Exception fault)
         {
             played = bot?.Turns ?? 0;
+            summary = bot?.Summary() ?? "";
             try
             {
                 bot?.Dispose();

@@ -63,6 +63,18 @@ public sealed class ProgramUnderTest : IDisposable
 
     public IReadOnlyList<string> Seen => _seen;
 
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Ends the program at once with SIGKILL, as a crash or a pulled plug would: nothing of it runs after.</summary>
+    public void KillHard()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: false);
+        }
+        _process.WaitForExit(10_000);
+    }
+
     /// <summary>Waits for a line that satisfies <paramref name="match"/>, failing with everything seen after the time.</summary>
     public string WaitFor(Func<string, bool> match, TimeSpan within, string what)
     {

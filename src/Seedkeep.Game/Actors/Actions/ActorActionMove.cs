@@ -186,7 +186,22 @@ public sealed class ActorActionMove : ActorAction
     {
         if (CurrentStage is { } stage && _thisActor is { } actor && IsTown(stage) && actor == stage._player)
         {
-            NotBuilt.Yet("the pub's look-around after a step");
+            stage.UpdateVisibility();
+            foreach (var prop in stage.Props.ToList())
+            {
+                if (prop.TestCollision(actor))
+                {
+                    prop.Interact(actor);
+                }
+            }
+            if (
+                stage.CurrentMap.Collision is { } collision
+                && stage.CurrentMap.IsInside(actor.x, actor.y)
+                && collision[actor.x, actor.y] == GridCell.END
+            )
+            {
+                stage.OnPressBackButton(null);
+            }
         }
     }
 

@@ -260,7 +260,7 @@ public sealed class ActorActionMoveTo : ActorAction
                 evt.Arguments["on"] = true;
                 evt.Arguments["blockId"] = blockId;
                 EventManager.Instance.DispatchEvent(evt);
-                NotBuilt.Yet("the companions' move beside the hero");
+                stage.SubChrForceMove();
             }
         }
         return room?.ClearState is not null;

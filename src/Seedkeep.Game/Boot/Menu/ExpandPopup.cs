@@ -52,7 +52,8 @@ public sealed class ExpandPopup : PopupBase
     public void OnClickInventoryButton() =>
         UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("InventoryPopup"));
 
-    public void OnClickQuestButton() => OpenScreen("QuestMenuPopup");
+    public void OnClickQuestButton() =>
+        VozPlayer.Instance.Quest.SendToQuestboardOpen(_ => OpenScreen("QuestMenuPopup"));
 
     public void OnClickSkillButton()
     {
@@ -64,11 +65,12 @@ public sealed class ExpandPopup : PopupBase
         OpenScreen("SkillPopup");
     }
 
-    /// <summary>The quest book and the hero's skill list that open the gate are still to come, so it stays shut.</summary>
-    private static bool SkillScreenOpen()
+    /// <summary>The first main quest's skill lesson opens the skill screen, and so does owning its skill already.</summary>
+    public static bool SkillScreenOpen()
     {
-        NotBuilt.Yet("QuestManager.IsCompleteQuest and SkillManager.IsCheckExsistSkill");
-        return false;
+        var player = VozPlayer.Instance;
+        return player.Quest.IsCompleteQuest(SkillGateQuest, SkillGateObjective)
+            || player.Skill.IsCheckExsistSkill(SkillGateSkill);
     }
 
     public void OnClickCashShop() => VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => OpenScreen("ShopPopup"));
@@ -89,7 +91,8 @@ public sealed class ExpandPopup : PopupBase
     public void OnClickLeaderboardButton() =>
         VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup"), null);
 
-    public void OnClickLoginEventButton() => OpenScreen("LogInEventPopup");
+    public void OnClickLoginEventButton() =>
+        VozPlayer.Instance.SendToLoginPopupOpen(_ => OpenScreen("LogInEventPopup"));
 
     public void OnClickOptionButton() => OptionPopup.Open(uiRoot);
 }

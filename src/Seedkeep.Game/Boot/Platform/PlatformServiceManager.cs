@@ -39,6 +39,9 @@ public sealed class PlatformServiceManager
     public const int ErrorAlreadyMapped = 3302;
     public const int ErrorSameProvider = 3303;
 
+    /// <summary>The outcome of a mapping that worked.</summary>
+    public const int MappingDone = 0;
+
     /// <summary>What the local service answers for a provider it cannot sign in with.</summary>
     public const int ErrorProviderUnavailable = 3001;
 
@@ -160,8 +163,15 @@ public sealed class PlatformServiceManager
         Log.Info("ShowTermsView succeeded.");
     }
 
+    /// <summary>Signs the member out; with nobody signed in there is nothing to sign out of, and the player is told.</summary>
     public bool LogOut(AlertPopup? popup)
     {
+        if (!Account.IsLoggedIn)
+        {
+            Log.Warning("Logout failed. error is nobody is signed in");
+            Alert("LOGOUT_FAILED", "LOGOUT_FAILED_DESC", new() { ["useBackButton"] = true });
+            return true;
+        }
         Account.Logout();
         Log.Info("Logout succeeded.");
         Alert(
@@ -212,31 +222,44 @@ public sealed class PlatformServiceManager
     public void AddMapping(string providerName)
     {
         var error = ProviderOf(providerName) == IdentityProvider.Guest ? ErrorSameProvider : ErrorProviderUnavailable;
-        Log.Info("AddMapping failed. error is " + error);
-        Answer(() =>
+        Answer(() => ReportMapping(error));
+    }
+
+    /// <summary>Tells the player how a mapping ended: <see cref="MappingDone"/> for success, else the service's error.</summary>
+    public void ReportMapping(int error)
+    {
+        if (error == MappingDone)
         {
-            switch (error)
-            {
-                case ErrorAlreadyMapped:
-                    Alert(
-                        "MAPPING_FAILED_ALREADY_MAPPED",
-                        "MAPPING_FAILED_ALREADY_DESC",
-                        new() { ["confirmCallback"] = new AlertPopup.Callback(AlreadyMapping) }
-                    );
-                    break;
-                case ErrorSameProvider:
-                    Alert(
-                        "MAPPING_FAILED_SAME_IDP",
-                        "MAPPING_FAILED_SAME_IDP",
-                        new() { ["confirmCallback"] = new AlertPopup.Callback(SameIdp) }
-                    );
-                    break;
-                default:
-                    // Not a code the service names; the player still learns that nothing was linked.
-                    Manager?.ShowMessage(Localization.Get("MAPPING_FAILED"), 2.5f);
-                    break;
-            }
-        });
+            Log.Info("AddMapping succeeded.");
+            Alert(
+                "COMPLETE_MAPPING_ACCOUNT",
+                "COMPLETE_MAPPING_ACCOUNT_DESC",
+                new() { ["confirmCallback"] = new AlertPopup.Callback(ConfirmTransferId), ["useBackButton"] = true }
+            );
+            return;
+        }
+        Log.Info("AddMapping failed. error is " + error);
+        switch (error)
+        {
+            case ErrorAlreadyMapped:
+                Alert(
+                    "MAPPING_FAILED_ALREADY_MAPPED",
+                    "MAPPING_FAILED_ALREADY_DESC",
+                    new() { ["confirmCallback"] = new AlertPopup.Callback(AlreadyMapping) }
+                );
+                break;
+            case ErrorSameProvider:
+                Alert(
+                    "MAPPING_FAILED_SAME_IDP",
+                    "MAPPING_FAILED_SAME_IDP",
+                    new() { ["confirmCallback"] = new AlertPopup.Callback(SameIdp) }
+                );
+                break;
+            default:
+                // Not a code the service names; the player still learns that nothing was linked.
+                Manager?.ShowMessage(Localization.Get("MAPPING_FAILED"), 2.5f);
+                break;
+        }
     }
 
     public bool ConfirmTransferId(AlertPopup? popup) => true;

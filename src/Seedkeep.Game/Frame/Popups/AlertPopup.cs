@@ -126,6 +126,8 @@ public class AlertPopup : PopupBase
             return;
         }
         SetText(background, "TitleLabel", _title);
+        // Untitled alerts (the retry question) would otherwise show a bare rule over a blank line.
+        background.Find("TitleLabel")?.SetActive(_title.Length > 0);
         SetText(background, "Label", _message);
         SetText(background, "CancelButton/Label", _cancelStr);
         SetText(background, "ConfirmButton/Label", _confirmStr);

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Tutorials;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Frame;
 
@@ -18,7 +19,22 @@ public abstract partial class SceneManagerBase
 
     public void ShowItemCountPopup() => NotBuilt.Yet("ItemCountPopup");
 
-    public void ShowItemMultiSellPopup() => NotBuilt.Yet("ItemMultiSellPopup");
+    /// <summary>The confirmation of selling, or with <paramref name="dumpMode"/> dropping, several selected items.</summary>
+    public void ShowItemMultiSellPopup(
+        ItemMultiSellPopup.Callback? callback,
+        int totalGold,
+        bool dumpMode,
+        bool confirmRarity,
+        bool confirmSpinel
+    )
+    {
+        if (ResourceManager.LoadTemplate(ItemMultiSellPopup.TemplatePath)?.Instantiate(_uiRoot) is not { } popup)
+        {
+            return;
+        }
+        popup.GetComponent<ItemMultiSellPopup>()?.Setup(callback, totalGold, dumpMode, confirmRarity, confirmSpinel);
+        PushModal(popup, false, false, false, true, false, 0, 0, 0, true);
+    }
 
     /// <summary>The resource shop on a product tab; without <paramref name="overlapped"/> only one is open.</summary>
     public void ShowInAppPopup(int type, bool overlapped)

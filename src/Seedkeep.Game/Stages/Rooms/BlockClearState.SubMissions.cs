@@ -64,16 +64,18 @@ public partial class BlockClearState
     private BlockConditionState WithinTurns(SubMission goal)
     {
         var desc = goal.Descriptor;
-        if (desc.Condition == 1)
+        int used;
+        switch (desc.Condition)
         {
-            NotBuilt.Yet("the floor's turn limit");
-            return goal.SubMissionState;
+            case 0:
+                used = _limitTurn - _turnCount;
+                break;
+            case 1:
+                used = (_currentStage?.FloorDesc?.LimitTurn ?? 0) - (_currentStage?.LimitTurn ?? 0);
+                break;
+            default:
+                return BlockConditionState.CLEAR;
         }
-        if (desc.Condition != 0)
-        {
-            return BlockConditionState.CLEAR;
-        }
-        var used = _limitTurn - _turnCount;
         desc.doingcount(used);
         return AtLeast(desc.Value, used);
     }

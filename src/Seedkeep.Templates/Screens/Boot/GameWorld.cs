@@ -77,6 +77,7 @@ public static class GameWorld
         root.Add(new Node("Canvas_deep"));
         var ui3D = world.Add(new Node(SceneManagerBase.UI3DRootName));
         ui3D.Add(Hidden(new Node("BackGroundEffect")));
+        world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
         world.Find("SceneManager")!.Add(new NetworkManager());
         SceneTree.Current.Add(world);
         return manager;

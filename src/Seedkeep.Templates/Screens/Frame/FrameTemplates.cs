@@ -12,6 +12,7 @@ public static class FrameTemplates
         resources.AddTemplate(Seedkeep.Frame.SceneManagerBase.TutorialTemplate, TutorialPopupTemplate.Build);
         resources.AddTemplate(Seedkeep.Frame.RewardResultPopup.TemplatePath, RewardResultPopupTemplate.Build);
         resources.AddTemplate(WarningPopupTemplate.Path, WarningPopupTemplate.Build);
+        resources.AddTemplate(Seedkeep.UI.Inventory.ItemMultiSellPopup.TemplatePath, ItemMultiSellPopupTemplate.Build);
         resources.AddTemplate(FixedPopups.WaitPath, FixedPopups.Wait);
         resources.AddTemplate(FixedPopups.MessagePath, FixedPopups.Message);
         resources.AddTemplate(TransitionPopupTemplate.Path, TransitionPopupTemplate.Build);

@@ -6,6 +6,10 @@ namespace Seedkeep.Templates.Screens.Quests;
 /// <summary>The quests' screens under the resource paths the game loads them by.</summary>
 public static class QuestTemplates
 {
-    public static void AddTo(ResourceLibrary resources) =>
+    public static void AddTo(ResourceLibrary resources)
+    {
         resources.AddTemplate(EventQuestTrigger.EventPopupTemplate, EventPopupTemplate.Build);
+        resources.AddTemplate(QuestPopup.RewardSlotTemplate, QuestBannerTemplate.RewardSlot);
+        resources.AddTemplate(QuestInfoTemplate.Path, QuestInfoTemplate.Build);
+    }
 }

@@ -84,6 +84,19 @@ public sealed class FramePopupsScene()
         yield return "price";
 
         CloseAll();
+        _manager.ShowItemMultiSellPopup(null, 48250, false, false, false);
+        Steps(30);
+        yield return "multi-sell";
+
+        CloseAll();
+        _manager.ShowItemMultiSellPopup(null, 0, true, true, true);
+        Steps(30);
+        yield return "multi-drop";
+        _manager.PopupList[^1].GetComponent<UI.Inventory.ItemMultiSellPopup>()!.OnClickConfirmButton();
+        Steps(30);
+        yield return "multi-drop-warning";
+
+        CloseAll();
         _manager.ShowWait(true);
         Steps(80);
         yield return "wait";

@@ -229,6 +229,8 @@ public sealed class PopupStackTests
         Assert.Equal(Localization.Get("NETWORK_TIMEOUT"), Text(alert, "Background/Label"));
         Assert.Equal(Localization.Get("RETRY"), Text(alert, "Background/ConfirmButton/Label"));
         Assert.Equal(Localization.Get("QUIT"), Text(alert, "Background/CancelButton/Label"));
+        // The retry question has no title, so neither its line nor its rule shows.
+        Assert.False(alert.Find("Background/TitleLabel")!.Active);
         game.PressKey(Key.Escape);
         Assert.Equal(1, manager.PopupCount);
     }

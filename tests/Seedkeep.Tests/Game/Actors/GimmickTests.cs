@@ -39,6 +39,8 @@ public sealed class GimmickTests : IDisposable
                width="1" height="1" blockable="false" />
           <row id="190006" name="once" type="SWITCH_BOX" category_id="12" levelSetId="190006" prefab="TestLever"
                width="1" height="1" blockable="true" />
+          <row id="190007" name="sweep" type="SWEEPOBJECT" category_id="13" levelSetId="190007" prefab="TestLever"
+               width="1" height="1" blockable="true" />
         </gimmickData>
         """;
 
@@ -60,6 +62,7 @@ public sealed class GimmickTests : IDisposable
           <pattern id="190006" default="inActive" repeat="1">
             <active type="TURN" value="2" /><inActive type="TURN" value="1" /><effect />
           </pattern>
+          <pattern id="190007" default="inActive"><active type="Active" /><inActive type="inActive" /><effect /></pattern>
         </gimmickPatternData>
         """;
 
@@ -71,6 +74,7 @@ public sealed class GimmickTests : IDisposable
           <set id="190004"><row level="1" rank="0" hp="1" patternId="190004" /></set>
           <set id="190005"><row level="1" rank="0" hp="1" patternId="190005" /></set>
           <set id="190006"><row level="1" rank="0" hp="1" patternId="190006" /></set>
+          <set id="190007"><row level="1" rank="0" hp="1" patternId="190007" rewardExp="30" /></set>
         </g>
         """;
 
@@ -158,6 +162,36 @@ public sealed class GimmickTests : IDisposable
         Assert.Null(_stage.GetActorOnGrid(12, 10, Actor.Direction.NONE, 1));
         Assert.True(_fighter.Controller!.CanAddActionQueue(0));
         Assert.True(lever.Controller!.CanAddActionQueue(0));
+    }
+
+    [Fact]
+    public void A_locked_door_asks_for_every_key_and_spends_them_to_open_each_door_of_its_block()
+    {
+        const int RootKey = 22001;
+        var door = Place(Door, 10, 10);
+        var twin = Place(Door, 20, 10);
+        var elsewhere = Place(Door, 10, 20);
+        elsewhere.CurrentBlockId = door.CurrentBlockId + 1;
+        foreach (var locked in new[] { door, twin, elsewhere })
+        {
+            locked.KeyCategory = [1];
+            locked.KeyCount = [2];
+        }
+
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.KEY, RootKey, 1);
+        Assert.False(door.CanInteract(_fighter));
+
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.KEY, RootKey, 1);
+        Assert.True(door.CanInteract(_fighter));
+        var keyIndex = _stage.NeedKeyIndex;
+        door.Interact(_fighter);
+
+        Assert.False(door.DoorLocked);
+        Assert.False(twin.DoorLocked);
+        Assert.True(elsewhere.DoorLocked);
+        Assert.False(_stage._instanceKeyBag.isExistItem());
+        Assert.Equal((keyIndex + 1, 0), (_stage.NeedKeyIndex, _stage.InstanceKeyValue));
+        Assert.False(elsewhere.CanInteract(_fighter));
     }
 
     [Fact]
@@ -331,6 +365,45 @@ public sealed class GimmickTests : IDisposable
     }
 
     private const int KeyChest = 120000251;
+
+    [Fact]
+    public void Locked_doors_of_a_block_refuse_without_the_keys_and_open_together_once_the_keys_are_spent()
+    {
+        var first = Place(Door, 10, 10);
+        var second = Place(Door, 10, 20);
+        second.CurrentBlockId = first.CurrentBlockId;
+        foreach (var door in new[] { first, second })
+        {
+            door.KeyCategory = [RootKeyCategory];
+            door.KeyCount = [2];
+        }
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, RootKey, 1);
+
+        Assert.False(first.CanInteract(_fighter));
+        _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, RootKey, 1);
+        Assert.True(first.CanInteract(_fighter));
+        first.Interact(_fighter);
+
+        Assert.False(first.DoorLocked);
+        Assert.False(second.DoorLocked);
+        Assert.Equal(0, _stage._instanceKeyBag.FindSlots(RootKey).Sum(slot => slot.Count));
+    }
+
+    [Fact]
+    public void A_sweep_object_where_the_floor_gives_no_experience_turns_on_and_gives_none()
+    {
+        var sweep = Place(190007, 6, 6);
+        var before = Seedkeep.Account.VozPlayer.Instance.Exp.Values.Sum();
+
+        sweep.Interact(_fighter);
+        sweep.Interact(_fighter);
+
+        Assert.True(sweep.InState(Gimmick.States.ACTIVE));
+        Assert.Equal(before, Seedkeep.Account.VozPlayer.Instance.Exp.Values.Sum());
+    }
+
+    private const int RootKey = 22001;
+    private const int RootKeyCategory = 1;
 
     private static string JsonField(JSONObjectT block, string key)
     {

@@ -29,7 +29,23 @@ public sealed class EventPopupTests
         </eventScene>
         """;
 
-    private static (FrameTestManager Manager, EventPopup Popup, List<CustomEvent> Finished) Open(TestGame game)
+    /// <summary>Narration that closes, then two speakers in turn.</summary>
+    private const string Speakers = """
+        <eventScene id="5" finishMode="STAY">
+          <sequence id="10">
+            <narration chat="EXIT" time="0.2" />
+            <narration isEnd="true" />
+            <chat skeleton="keeper" name="EXIT" chat="YES" position="RIGHT" />
+            <chat skeleton="hero" name="EXIT" chat="NO" position="LEFT" />
+            <chat chat="NO" />
+          </sequence>
+        </eventScene>
+        """;
+
+    private static (FrameTestManager Manager, EventPopup Popup, List<CustomEvent> Finished) Open(
+        TestGame game,
+        string script = Script
+    )
     {
         var manager = FrameScreen.Open(game);
         var finished = new List<CustomEvent>();
@@ -39,7 +55,7 @@ public sealed class EventPopupTests
             EventManager.Instance.AddEventListener(EventPopup.EVENT_SCENE_FINISHED, e => finished.Add(e));
             var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(manager.UIRoot);
             var scene = node.GetComponent<EventPopup>()!;
-            scene.Setup(null, EventSceneDescriptor.Parse(Script), EventQuestTrigger.StartSequence, 0);
+            scene.Setup(null, EventSceneDescriptor.Parse(script), EventQuestTrigger.StartSequence, 0);
             manager.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
             return scene;
         });
@@ -98,5 +114,31 @@ public sealed class EventPopupTests
 
         Assert.Single(finished);
         Assert.True(game.Run(() => popup.Node.IsGone()));
+    }
+
+    [Fact]
+    public void A_closing_narration_goes_on_once_and_each_speaker_replaces_the_last_one_s_picture()
+    {
+        using var game = FrameScreen.Start();
+        var (_, popup, _) = Open(game, Speakers);
+        var path = game.Run(() => popup.Node.Path);
+        bool Shown(string side) => game.Run(() => popup.Node.Find("Scene/Portrait/" + side)!.ActiveInHierarchy);
+
+        game.StepFor(TimeSpan.FromSeconds(0.3));
+        Assert.Equal("keeper", game.Run(() => popup.CurrentSpeaker));
+        Assert.True(game.Run(() => popup.Current is Seedkeep.Quests.Scripts.EventSceneChatDescriptor));
+        Assert.True(Shown("Right"));
+        Assert.False(Shown("Left"));
+
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        game.Click(path + "/Scene/Tap");
+        Assert.Equal("hero", game.Run(() => popup.CurrentSpeaker));
+        Assert.True(Shown("Left"));
+        Assert.False(Shown("Right"));
+
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        game.Click(path + "/Scene/Tap");
+        Assert.False(Shown("Left"));
+        Assert.Equal("", game.Run(() => popup.CurrentSpeaker));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account.Items;
 using Seedkeep.Boot.Scenes;
+using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
@@ -13,7 +14,7 @@ using static Seedkeep.UI.Stages.SkillButtonLook;
 namespace Seedkeep.UI.Stages;
 
 /// <summary>A skill button of the stage: the slotted skill's icon, its cool time, silence and the armed look.</summary>
-public class SkillSlotUI : Component, IClickHandler, ILongPressHandler
+public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSlot
 {
     public const string SHOW_SKILL_INFO = "SHOW_SKILL_INFO";
     public const string SHOW_SKILL_CANCEL_BUTTON = "SHOW_SKILL_CANCEL_BUTTON";
@@ -68,6 +69,16 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler
     public Node? IconOverlay => _iconOverlay;
 
     public SkillDescriptor? Desc => _desc;
+
+    PcSkillLevelInfo.equipKind ISkillSlot.EquipKind => _equipType;
+
+    bool ISkillSlot.IsItemSlot => false;
+
+    SkillDescriptor? ISkillSlot.SkillDesc => _desc;
+
+    string ISkillSlot.IconName => _desc?.IconName ?? "";
+
+    Node? ISkillSlot.UseButton => Node.Probe(PlayerInputStrategy.UseButtonName);
 
     public int CoolTime => _coolTime;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account.Items;
+using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -10,7 +11,7 @@ using static Seedkeep.UI.Stages.SkillButtonLook;
 namespace Seedkeep.UI.Stages;
 
 /// <summary>The stage's use-item button: the equipped potion or scroll, how many are left and its cool time.</summary>
-public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler
+public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSlot
 {
     public const string SHOW_SKILL_INFO = SkillSlotUI.SHOW_SKILL_INFO;
     public const string SHOW_SKILL_CANCEL_BUTTON = SkillSlotUI.SHOW_SKILL_CANCEL_BUTTON;
@@ -62,6 +63,16 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler
     public int CoolTime => _coolTime;
 
     public PcSkillLevelInfo.equipKind EquipType => _equipType;
+
+    PcSkillLevelInfo.equipKind ISkillSlot.EquipKind => _equipType;
+
+    bool ISkillSlot.IsItemSlot => true;
+
+    SkillDescriptor? ISkillSlot.SkillDesc => _desc;
+
+    string ISkillSlot.IconName => _item?.Desc?.IconName ?? "";
+
+    Node? ISkillSlot.UseButton => Node.Probe(PlayerInputStrategy.UseButtonName);
 
     public new bool IsActive => _slot is not null && _coolTime < 1;
 

@@ -84,6 +84,7 @@ public sealed class RoomFlowTests : IDisposable
             _stage.EndTurn();
 
             Assert.Equal(BlockConditionState.PLAYING, room.ClearState!.CurrentBlockCondition);
+            Assert.True(hero.IsPlayingRoomBlock());
             Assert.Equal((room.px + 5, room.py + 8), (_stage._rebirthPos!.x, _stage._rebirthPos.y));
             Assert.Equal(Actor.Direction.RIGHT, _stage.RebirthDir);
 
@@ -92,6 +93,7 @@ public sealed class RoomFlowTests : IDisposable
             _stage.CheckClearGridBlock();
 
             Assert.Equal(BlockConditionState.CLEAR, room.ClearState.CurrentBlockCondition);
+            Assert.False(hero.IsPlayingRoomBlock());
             Assert.Contains((StageInstance.LEVEL_CLEAR, (object?)ClearTypes.CLEAR), _events);
             Assert.Equal(StageClearState.CLEAR_POPUP, _stage.ClearState);
             var portal = Assert.Single(_stage.Props, prop => prop.Desc?.Id == StageInstance.ExitPortalPropId);
@@ -118,6 +120,7 @@ public sealed class RoomFlowTests : IDisposable
 
             Assert.Equal(BlockConditionState.IDLE, room.ClearState!.CurrentBlockCondition);
             Assert.False(_stage.CheckIndoor(hero, -1));
+            Assert.False(hero.IsPlayingRoomBlock());
         });
     }
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Quests;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Quests;
+
+/// <summary>
+/// The banner over play that names a quest's objective: a brass-edged band drops in, the title fades up, the rewards
+/// slide in one under another, and it goes a moment later.
+/// </summary>
+public static class QuestBannerTemplate
+{
+    public const string Name = "QuestPopup";
+    private const float Width = 420;
+    private const float Height = 300;
+
+    /// <summary>The banner sits at the upper right, clear of the hero and the skill buttons.</summary>
+    private static readonly Vector3 Place = new(400, 120, 0);
+
+    public static Node Build() =>
+        Popup<QuestPopup>(
+            popup =>
+            {
+                var background = new Node("BackGround") { LocalPosition = Place };
+                var reward = background.Add(new Node("QuestReward") { Sliced("window", Width, Height, 1) });
+                var drop = reward.Add(
+                    new TweenScale
+                    {
+                        From = new Vector3(1, 0.2f, 1),
+                        To = Vector3.One,
+                        Duration = 0.25f,
+                        Ease = Ease.EaseOut,
+                    }
+                );
+                drop.Finished.Add(popup.EndTween);
+                reward.Add(
+                    new TweenAlpha
+                    {
+                        From = 0,
+                        To = 1,
+                        Duration = 0.25f,
+                    }
+                );
+                var spark = reward.Add(new Node("Sprite") { LocalPosition = new(0, Height / 2 - 8, 0) });
+                spark.Add(Icon("sparkle", 48, 3));
+                spark.Add(
+                    new TweenScale
+                    {
+                        From = new(0.4f, 0.4f, 1),
+                        To = Vector3.One,
+                        Duration = 0.4f,
+                    }
+                );
+
+                var complete = reward.Add(new Node("TitleComplete") { LocalPosition = new(0, Height / 2 - 48, 0) });
+                complete.Add(
+                    new TweenAlpha
+                    {
+                        From = 0,
+                        To = 1,
+                        Duration = 0.3f,
+                    }
+                );
+                complete.Add(Line("TitleLabel", 0, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif));
+                complete.Add(Line("ObjectLabel", -36, Look.BodySize, Look.Parchment));
+
+                var label = reward.Add(new Node("Label") { LocalPosition = new(0, -Height / 2 + 28, 0) });
+                label.Add(Text("QUEST_BANNER_REWARD", Look.SmallSize)).Color = Look.Muted;
+                var shown = label.Add(
+                    new TweenAlpha
+                    {
+                        From = 0,
+                        To = 1,
+                        Duration = 1.2f,
+                    }
+                );
+                shown.Finished.Add(popup.ClosePhase);
+
+                reward.Add(new Node("RewardSlots") { LocalPosition = new(60, 40, 0) });
+
+                var title = popup.Node.Add(new Node("QuestTitle") { LocalPosition = Place });
+                title.Add(Sliced("window", Width, 112, 1));
+                title.Add(Line("TitleLabel", 20, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif));
+                title.Add(Line("ObjectLabel", -20, Look.BodySize, Look.Parchment));
+                return background;
+            },
+            Name
+        );
+
+    /// <summary>One reward: its icon and its count, sliding down into its row.</summary>
+    public static Node RewardSlot() =>
+        new Node("QuestRewardSlot")
+        {
+            new QuestRewardSlot(),
+            new TweenPosition { Duration = 0.25f, Ease = Ease.EaseOut },
+            new Node("Icon") { Icon("icon_0002_gold", 32, 4) },
+            new Node("Label") { Text(null, Look.BodySize) }.Moved(new(96, 0, 0)),
+        };
+
+    private static Node Moved(this Node node, Vector3 position)
+    {
+        node.LocalPosition = position;
+        return node;
+    }
+
+    private static Node Line(
+        string name,
+        float y,
+        float size,
+        Engine.Rendering.Rgba color,
+        Engine.Text.FontFace face = Engine.Text.FontFace.Sans
+    )
+    {
+        var node = new Node(name) { LocalPosition = new(0, y, 0) };
+        var label = node.Add(Text(null, size, face, width: Width - 48));
+        label.Color = color;
+        return node;
+    }
+}

@@ -1,0 +1,59 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Quests;
+using Seedkeep.Templates.Kit;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Quests;
+
+/// <summary>One quest: its name over a panel of what it pays, and the button that takes it on.</summary>
+public static class QuestInfoTemplate
+{
+    public const string Path = "Prefab/UI/Popup/QuestInfoPopup";
+    private const float Width = 560;
+    private const float Height = 440;
+
+    private static readonly (string Name, string Key, string Icon)[] Amounts =
+    [
+        ("Exp", "QUEST_INFO_EXP", "exp"),
+        ("Gold", "QUEST_INFO_GOLD", "icon_0002_gold"),
+        ("Crystal", "QUEST_INFO_CRYSTAL", "icon_0001_Diamond"),
+        ("Sd", "QUEST_INFO_SD", "icon_sd"),
+    ];
+
+    public static Node Build() =>
+        Popup<QuestInfoPopup>(
+            popup =>
+            {
+                var window = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    At(0, -40, QuestBackImg()),
+                    Paragraph("Label", null, Width - 80),
+                    Footer(
+                        SecondaryButton("CloseButton", "CANCEL", popup.Close),
+                        PrimaryButton("ConfirmButton", "QUEST_INFO_ACCEPT", popup.OnClickConfirm)
+                    )
+                );
+                return window;
+            },
+            "QuestInfoPopup"
+        );
+
+    private static Node QuestBackImg()
+    {
+        var panel = new Node("QuestBackImg") { Sliced("inset", Width - 64, 248, 2) };
+        var title = panel.Add(new Node("Title") { LocalPosition = new(0, 92, 0) });
+        title.Add(new Node("Label") { Text(null, Look.TitleSize, Engine.Text.FontFace.Serif) });
+        for (var index = 0; index < Amounts.Length; index++)
+        {
+            var (name, key, icon) = Amounts[index];
+            var row = panel.Add(new Node(name) { LocalPosition = new(0, 40 - index * 40, 0) });
+            row.Add(new Node("Icon") { LocalPosition = new(-200, 0, 0) }).Add(Icon(icon, 28, 3));
+            var caption = row.Add(new Node("Caption") { LocalPosition = new(-60, 0, 0) });
+            caption.Add(Text(key, Look.BodySize)).Color = Look.Muted;
+            row.Add(new Node("Label") { LocalPosition = new(160, 0, 0) }).Add(Text(null, Look.BodySize));
+        }
+        return panel;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Diagnostics;
+using System.Globalization;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
+using Seedkeep.Stages;
+using Seedkeep.Tests.Bot;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Bench;
+
+/// <summary>
+/// Measures the game's figures from a Release build, headless on a stepped clock against the real server, and prints
+/// them as a table; each ratio is measured within this one run. A figure this build cannot measure says why.
+/// </summary>
+public static class Program
+{
+    private const int Slime = 100001;
+
+    public static int Main()
+    {
+        var rows = new List<(string Figure, string Reach, string Measured)>();
+        using var server = new BotServer();
+        var folder = Directory.CreateTempSubdirectory("seedkeep-bench-").FullName;
+
+        // A first start makes the account; the second start is the one measured.
+        using (var first = PlayBot.Start(server, 1, folder))
+        {
+            first.ToTitle();
+        }
+        var clock = Stopwatch.StartNew();
+        var bot = PlayBot.Start(server, 1, folder);
+        bot.ToTitle();
+        var toTitle = clock.Elapsed;
+        rows.Add(
+            (
+                "start to title on a second start",
+                "<= 2.5 x a bare window's first frame",
+                $"{Ms(toTitle)} headless, waits stepped; the bare window's first frame needs a display, not measured here"
+            )
+        );
+
+        clock.Restart();
+        bot.EnterFloor();
+        var launch = clock.Elapsed;
+        var stage = bot.Stage!;
+        var size = bot.Game.Run(() => $"{stage.CurrentMap.Width}x{stage.CurrentMap.Height} cells");
+        rows.Add(
+            (
+                "floor launch",
+                "<= 150 ms (4 x 4 blocks)",
+                $"{Ms(launch)} for the first floor ({size}), its transition's frames included"
+            )
+        );
+
+        var standing = AllocationPerFrame(bot.Game, 600);
+        rows.Add(("allocation while standing in a stage", "<= 1 kB a frame", $"{standing:F0} B a frame"));
+
+        var placed = Spawn(bot, 30);
+        var frames = FrameTimes(bot, 600);
+        rows.Add(
+            (
+                $"update without drawing, fight of {placed} monsters",
+                "median 0.5 ms, p99 4 ms",
+                $"median {Percentile(frames, 50):F3} ms, p99 {Percentile(frames, 99):F3} ms"
+            )
+        );
+        var batches = TestGame.TextureBatches(bot.Game.DrawInterface());
+        rows.Add(
+            (
+                "whole frame of that fight, 1280 x 720",
+                "<= 16 ms, <= 300 draw calls",
+                $"interface alone {batches} draw calls; the world's draw and GPU time need the window, not measured here"
+            )
+        );
+        var memory = Environment.WorkingSet / (1024.0 * 1024);
+        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024);
+        rows.Add(
+            (
+                "resident memory in that fight",
+                "<= 2 x the bare window's",
+                $"{memory:F0} MB resident (this process, server included), {heap:F0} MB managed; "
+                    + "the bare window and 50 floors in a row are not measurable here yet"
+            )
+        );
+
+        var fifty = TurnCost(bot, 50);
+        var twoHundred = TurnCost(bot, 200);
+        var counted = Count(bot);
+        rows.Add(
+            (
+                "cost of a turn, 200 monsters against 50",
+                "<= 5 x",
+                $"{twoHundred.Ms:F2} ms with {twoHundred.Units} units / {fifty.Ms:F2} ms with {fifty.Units} = "
+                    + $"{twoHundred.Ms / Math.Max(0.001, fifty.Ms):F2} x ({counted} on the floor at the end)"
+            )
+        );
+        rows.Add(
+            (
+                "an account request on the embedded server, durable, full bags",
+                "p99 20 ms",
+                "not measured here yet: no bench request fills the bags"
+            )
+        );
+
+        Print(rows);
+        bot.Dispose();
+        Directory.Delete(folder, recursive: true);
+        return 0;
+    }
+
+    private static string Ms(TimeSpan span) =>
+        $"{span.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms";
+
+    /// <summary>Bytes this thread allocates a frame, over frames of standing still.</summary>
+    private static double AllocationPerFrame(TestGame game, int frames)
+    {
+        game.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    /// <summary>Monsters of the first kind on free cells near the hero, up to this many; how many now stand there.</summary>
+    private static int Spawn(PlayBot bot, int wanted)
+    {
+        var stage = bot.Stage!;
+        return bot.Game.Run(() =>
+        {
+            var hero = (Unit)stage.Player!;
+            var have = Enemies(stage);
+            foreach (var cell in stage.GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 40, false, 1, 1))
+            {
+                if (have >= wanted)
+                {
+                    break;
+                }
+                if (
+                    !stage.IsEmptyGrid(cell.x, cell.y)
+                    || Math.Max(Math.Abs(cell.x - hero.x), Math.Abs(cell.y - hero.y)) < 2
+                )
+                {
+                    continue;
+                }
+                var added = stage.AddUnit(
+                    Slime,
+                    ActorTeam.ENEMY,
+                    Unit.UnitType.MONSTER,
+                    cell.x,
+                    cell.y,
+                    Actor.Direction.LEFT,
+                    1,
+                    1,
+                    false,
+                    0,
+                    false,
+                    false,
+                    "",
+                    null,
+                    null
+                );
+                if (added is not null)
+                {
+                    have++;
+                }
+            }
+            return have;
+        });
+    }
+
+    private static int Enemies(StageInstance stage) =>
+        stage.UnitList.Count(u => u.Team == ActorTeam.ENEMY && u.IsAlive());
+
+    private static int Count(PlayBot bot) => bot.Game.Run(() => Enemies(bot.Stage!));
+
+    /// <summary>Each frame's update, in milliseconds, while the hero walks back and forth among the monsters.</summary>
+    private static List<double> FrameTimes(PlayBot bot, int frames)
+    {
+        var times = new List<double>(frames);
+        var watch = new Stopwatch();
+        var keys = new[] { Key.Keypad4, Key.Keypad6 };
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % 20 == 0)
+            {
+                bot.Game.Device.KeyPressed(keys[i / 20 % 2]);
+            }
+            else if (i % 20 == 10)
+            {
+                bot.Game.Device.KeyReleased(keys[i / 20 % 2]);
+            }
+            watch.Restart();
+            bot.Game.Step();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        return times;
+    }
+
+    /// <summary>The median time of a turn's update frames with this many monsters on the floor.</summary>
+    private static (double Ms, int Units) TurnCost(PlayBot bot, int monsters)
+    {
+        var units = Spawn(bot, monsters);
+        var stage = bot.Stage!;
+        var turns = new List<double>();
+        var watch = new Stopwatch();
+        for (var i = 0; i < 20; i++)
+        {
+            var key = i % 2 == 0 ? Key.Keypad4 : Key.Keypad6;
+            var before = bot.Game.Run(() => stage.TurnCount);
+            bot.Game.Device.KeyPressed(key);
+            watch.Restart();
+            for (var f = 0; f < 120 && bot.Game.Run(() => stage.TurnCount) == before; f++)
+            {
+                bot.Game.Step();
+            }
+            bot.Game.Device.KeyReleased(key);
+            for (var f = 0; f < 300 && !bot.Game.Run(() => stage.IsControlPhase); f++)
+            {
+                bot.Game.Step();
+            }
+            turns.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        return (Percentile(turns, 50), units);
+    }
+
+    private static double Percentile(List<double> values, int percent)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[Math.Clamp((int)Math.Ceiling(percent / 100.0 * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+
+    private static void Print(List<(string Figure, string Reach, string Measured)> rows)
+    {
+        var a = Math.Max(6, rows.Max(r => r.Figure.Length));
+        var b = Math.Max(5, rows.Max(r => r.Reach.Length));
+        Console.WriteLine($"| {"Figure".PadRight(a)} | {"Reach".PadRight(b)} | Measured |");
+        Console.WriteLine($"|{new string('-', a + 2)}|{new string('-', b + 2)}|---|");
+        foreach (var (figure, reach, measured) in rows)
+        {
+            Console.WriteLine($"| {figure.PadRight(a)} | {reach.PadRight(b)} | {measured} |");
+        }
+    }
+}

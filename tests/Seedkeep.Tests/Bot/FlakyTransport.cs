@@ -1,0 +1,49 @@
+using Seedkeep.Net.Http;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>
+/// The game's requests over a bad line: some answers are lost after the server has acted on the request, some come
+/// late, and some requests reach the server twice. A seed decides which, so a failure replays.
+/// </summary>
+public sealed class FlakyTransport(int seed) : IHttpTransport
+{
+    private readonly HttpClientTransport _line = new();
+    private readonly Random _dice = new(seed);
+    private readonly Lock _gate = new();
+
+    public int Dropped { get; private set; }
+
+    public int Delayed { get; private set; }
+
+    public int Repeated { get; private set; }
+
+    public void Send(HttpExchange exchange, Action<HttpOutcome> done)
+    {
+        int roll;
+        int delay;
+        lock (_gate)
+        {
+            roll = _dice.Next(100);
+            delay = _dice.Next(50, 800);
+        }
+        switch (roll)
+        {
+            case < 12:
+                Dropped++;
+                _line.Send(exchange, _ => done(HttpOutcome.Failed(HttpFailure.Error, "answer lost on the line")));
+                break;
+            case < 24:
+                Repeated++;
+                _line.Send(exchange, _ => _line.Send(exchange, done));
+                break;
+            case < 36:
+                Delayed++;
+                _line.Send(exchange, outcome => _ = Task.Delay(delay).ContinueWith(_ => done(outcome)));
+                break;
+            default:
+                _line.Send(exchange, done);
+                break;
+        }
+    }
+}

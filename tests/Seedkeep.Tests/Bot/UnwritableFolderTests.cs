@@ -1,0 +1,36 @@
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>A data folder that takes no more writes, as a full or read-only disk: the game says so and loses nothing.</summary>
+public sealed class UnwritableFolderTests
+{
+    [Fact]
+    public void With_writes_refused_the_game_plays_on_says_so_and_keeps_what_it_had()
+    {
+        using var server = new BotServer();
+        using var folder = new TempFolder();
+        using var bot = PlayBot.Start(server, seed: 5, folder.Path);
+        bot.ToTitle();
+        var before = File.ReadAllText(Path.Combine(folder.Path, "preferences.json"));
+        var account = bot.Account();
+
+        // A folder where each write's temporary file would go refuses the write, even to a privileged user.
+        foreach (var name in Directory.GetFiles(folder.Path).Select(Path.GetFileName))
+        {
+            Directory.CreateDirectory(Path.Combine(folder.Path, name + ".tmp"));
+        }
+        bot.EnterFloor();
+        bot.Play(30);
+        var said = bot.Game.LogLines.Select(l => l.Text).ToList();
+
+        Assert.Single(said, line => line == Seedkeep.Engine.Core.DataFolder.RefusedNotice);
+        Assert.Contains(
+            said,
+            line => line.StartsWith("preferences.json could not be written", StringComparison.Ordinal)
+        );
+
+        Assert.Equal(before, File.ReadAllText(Path.Combine(folder.Path, "preferences.json")));
+        Assert.Equal(account, bot.Account());
+    }
+}
