@@ -154,8 +154,7 @@ public sealed class ReferenceChecksTests : IDisposable
             $"<BlockCollisionData><collision id=\"1\" width=\"{rows[0].Length}\" height=\"{rows.Length}\">"
             + string.Join(' ', rows.SelectMany(row => row.Select(cell => cell.ToString())))
             + "</collision></BlockCollisionData>";
-        using var runtime = NetTestKit.BareRuntime();
-        using var scope = runtime.Enter();
+        using var game = NetTestKit.StartGame();
         return BlockCollisionDescriptor.Parse(xml)[1];
     }
 
