@@ -190,7 +190,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     private static void RaiseFirstProperty(VozPlayer player) => RaiseProperty(player, FirstProperty);
 
     /// <summary>A fighter skill that a new fighter has not learnt, and the skill bag place that holds it.</summary>
-    private const int Slash = 1002;
+    private const int Slash = 1005;
 
     private static int SlashPlace(VozPlayer player) =>
         player.Current!.SkillBag.Slots.FindIndex(slot => slot.Item is SkillItem { BaseSkillId: Slash });
