@@ -420,6 +420,9 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    /// <summary>Whether the player stands in the lobby, which has buttons to press but no floor to walk.</summary>
+    public bool OnLobby => Stage is { } stage && InLobby(stage);
+
     private bool InLobby(StageInstance stage) =>
         Game.Run(() => stage.DungeonType) == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY;
 
