@@ -297,6 +297,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>What the scene now shown is known to lack in this build.</summary>
     private void NoteKnownGaps()
     {
+        // A tap on a floor tile while a skill aims marks the tile; the marker's effect is not drawn yet.
+        var marker = Seedkeep.Combat.Input.PlayerInputStrategy.TouchMarkerTemplate;
+        if (Stage is not null && !Game.Run(() => ResourceLibrary.Current.HasTemplate(marker)))
+        {
+            _knownGaps.Add((MissKind.Template, marker));
+        }
         if (Scene == "World" && !Game.Run(() => ResourceLibrary.Current.HasTemplate(WorldInterface)))
         {
             _knownGaps.Add((MissKind.Resource, WorldInterface));
