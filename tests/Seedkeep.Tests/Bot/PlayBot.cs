@@ -200,6 +200,12 @@ public sealed class PlayBot : IDisposable
                 LeftFor(Scene);
                 return;
             }
+            // The lobby is a stage of buttons, not a floor to walk: reaching it ends the floor's play.
+            if (InLobby(stage))
+            {
+                Note("left the floor for the lobby");
+                return;
+            }
             var before = Game.Run(() => stage.TurnCount);
             Act(stage);
             SettleTurn();
@@ -420,12 +426,19 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    private bool InLobby(StageInstance stage) =>
+        Game.Run(() => stage.DungeonType) == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY;
+
     /// <summary>Steps until the turn machine waits for input again; a turn that plays too long fails the round.</summary>
     private void SettleTurn()
     {
         for (var frame = 0; frame < TurnFrameBudget; frame++)
         {
             var stage = Stage;
+            if (stage is not null && InLobby(stage))
+            {
+                return;
+            }
             if (
                 stage is null
                 || Game.Run(() => stage.Phase?.IsCurrentState(SimultaneousTurnSystem.States.Control)) != false
