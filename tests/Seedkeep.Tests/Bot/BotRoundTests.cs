@@ -31,9 +31,11 @@ public sealed class BotRoundTests
         bot.Play(30);
         Assert.True(bot.Deaths > 0, "The hero never fell: " + bot.Summary());
 
+        var played = bot.Account();
         bot.Restart();
         bot.ToTitle();
         Assert.Equal(fresh.Split(' ')[1], bot.Account().Split(' ')[1]);
+        Assert.Equal(played, bot.Account());
         bot.EnterFloor();
         bot.Play(20);
         bot.Check();
