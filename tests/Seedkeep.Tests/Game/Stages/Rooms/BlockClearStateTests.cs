@@ -152,4 +152,26 @@ public sealed class BlockClearStateTests : IDisposable
         resumed.SetSkillCategory(3);
         Assert.True(resumed.CheckClearCondition(resumed.ClearDescList[0]));
     }
+
+    [Fact]
+    public void A_turns_goal_of_the_floor_counts_the_floors_turns_used_and_fails_once_past_its_value()
+    {
+        _stage._floorDesc = new DungeonFloorDescriptor(1, XmlElement.Parse("<floor turn='10' />"));
+        _stage.GiveBackLimits(1);
+        var state = Playing(null);
+        var goal = new SubMission(new SubMissionDescriptor(XmlElement.Parse("<m type='1' value='4' condition='1' />")));
+
+        BlockConditionState After(int turns)
+        {
+            for (var turn = 0; turn < turns; turn++)
+            {
+                _stage.CountDownFloorTurns();
+            }
+            return state.CheckSubMissionClear(goal);
+        }
+
+        Assert.Equal(BlockConditionState.CLEAR, After(0));
+        Assert.Equal(BlockConditionState.CLEAR, After(4));
+        Assert.Equal(BlockConditionState.FAIL, After(1));
+    }
 }
