@@ -174,4 +174,35 @@ public sealed class BlockClearStateTests : IDisposable
         Assert.Equal(BlockConditionState.CLEAR, After(4));
         Assert.Equal(BlockConditionState.FAIL, After(1));
     }
+
+    [Fact]
+    public void Skill_kill_and_hook_goals_read_the_players_lists_and_empty_those_they_count()
+    {
+        var player = (Unit)_stage._player!;
+        var state = Playing(null);
+        SubMission Goal(string attributes) => new(new SubMissionDescriptor(XmlElement.Parse($"<m {attributes} />")));
+
+        var onlySkill = Goal("type='4' condition='5'");
+        player.LatestUsedSkillCategory.AddRange([5]);
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(onlySkill));
+        // The next skill used is of another category only.
+        player.LatestUsedSkillCategory.Clear();
+        player.LatestUsedSkillCategory.AddRange([3]);
+        Assert.Equal(BlockConditionState.FAIL, state.CheckSubMissionClear(onlySkill));
+        Assert.Empty(player.LatestUsedSkillCategory);
+
+        var kills = Goal("type='11' condition='50' value='1'");
+        player.AddLatestDeadUnitId(50);
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(kills));
+        Assert.Empty(player.LatestDeadUnit);
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(kills));
+        player.AddLatestDeadUnitId(50);
+        Assert.Equal((BlockConditionState.FAIL, 2), (state.CheckSubMissionClear(kills), kills.ConditionValue));
+
+        var hooks = Goal("type='30' value='2'");
+        player.AddHookHitcount();
+        Assert.Equal(BlockConditionState.PLAYING, state.CheckSubMissionClear(hooks));
+        player.AddHookHitcount();
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(hooks));
+    }
 }
