@@ -63,6 +63,11 @@ public sealed class SoakTests(ITestOutputHelper output)
             bot = PlayBot.Start(server, seed, folder.Path);
             bot.ToTitle();
             bot.EnterFloor();
+            // Every other seed meets a crowd of strong monsters, to fall and be offered a way back.
+            if (seed % 2 == 0)
+            {
+                bot.Crowd(12, level: 30);
+            }
             bot.PlayAll(turns / 2);
             bot.Restart();
             bot.ToTitle();

@@ -97,8 +97,7 @@ public sealed class ApiBodyTests
     [Fact]
     public void A_request_body_is_the_ciphertext_of_its_printed_json()
     {
-        using var runtime = NetTestKit.BareRuntime();
-        using var scope = runtime.Enter();
+        using var game = NetTestKit.StartGame();
         var request = NetTestKit.Request("version", ("version", "3.1.0"), ("pindex", 1));
 
         Assert.Equal("""{"name":"version","version":"3.1.0","pindex":1}""", request.Print());
@@ -108,8 +107,7 @@ public sealed class ApiBodyTests
     [Fact]
     public void An_answer_body_deciphers_and_parses()
     {
-        using var runtime = NetTestKit.BareRuntime();
-        using var scope = runtime.Enter();
+        using var game = NetTestKit.StartGame();
         var network = new NetworkManager();
 
         Assert.True(JsonHelper.IsSuccess(network.JsonParse(SuccessAnswer)));

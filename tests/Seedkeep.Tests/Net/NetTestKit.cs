@@ -44,10 +44,6 @@ internal static class NetTestKit
             }
         );
 
-    /// <summary>A bare runtime for code that needs a current game but no frames.</summary>
-    public static Runtime BareRuntime() =>
-        new(new RuntimeOptions { DataDirectory = Path.GetTempPath(), Settings = CipherSettings });
-
     /// <summary>Steps the game until the condition holds, giving real sockets real time between frames.</summary>
     public static void WaitReal(this TestGame game, Func<bool> condition, string what, double seconds = 15)
     {

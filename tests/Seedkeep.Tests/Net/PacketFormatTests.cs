@@ -4,25 +4,6 @@ namespace Seedkeep.Tests.Net;
 
 public sealed class PacketFormatTests
 {
-    private sealed class BareGame : IDisposable
-    {
-        private readonly Seedkeep.Engine.Core.Runtime.Scope _scope;
-
-        public BareGame()
-        {
-            Runtime = NetTestKit.BareRuntime();
-            _scope = Runtime.Enter();
-        }
-
-        public Seedkeep.Engine.Core.Runtime Runtime { get; }
-
-        public void Dispose()
-        {
-            _scope.Dispose();
-            Runtime.Dispose();
-        }
-    }
-
     private sealed class TwoInts() : PacketBase(3)
     {
         private int _first = 7;
@@ -140,7 +121,7 @@ public sealed class PacketFormatTests
     [MemberData(nameof(HandWorkedFrames))]
     public void Frames_match_the_hand_worked_bytes(string which, byte[] expected)
     {
-        using var game = new BareGame();
+        using var game = NetTestKit.StartGame();
         PacketBase packet = which switch
         {
             "empty" => new MoveGridResponse(),
@@ -175,7 +156,7 @@ public sealed class PacketFormatTests
     [Fact]
     public void Every_field_kind_reads_back_what_it_wrote()
     {
-        using var game = new BareGame();
+        using var game = NetTestKit.StartGame();
         var frame = Frame(new Everything(), 1);
         var read = new Everything
         {
@@ -202,7 +183,7 @@ public sealed class PacketFormatTests
     [Fact]
     public void A_short_frame_leaves_the_missing_fields_as_they_were()
     {
-        using var game = new BareGame();
+        using var game = NetTestKit.StartGame();
         var empty = Frame(new MoveGridResponse(), 1);
         var packet = new TwoInts();
 
@@ -214,18 +195,18 @@ public sealed class PacketFormatTests
     [Fact]
     public void A_frame_of_the_full_buffer_or_more_is_refused()
     {
-        using var game = new BareGame();
+        using var game = NetTestKit.StartGame();
         // Ten header bytes, two count bytes: a text of 2035 bytes makes a frame of 2047, one more makes 2048.
         Assert.Equal(2047, new OneString(new string('x', 2035)).WritePacket(out _, 1));
         Assert.Equal(0, new OneString(new string('x', 2036)).WritePacket(out _, 1));
         Assert.Equal(0, new OneString(new string('x', 40_000)).WritePacket(out _, 1));
-        Assert.Contains("Packet Buffer over!!!", game.Runtime.Log.Errors.Select(e => e.Text));
+        Assert.Contains("Packet Buffer over!!!", game.TakeErrors());
     }
 
     [Fact]
     public void Checking_a_buffer_tells_incomplete_from_bad_frames()
     {
-        using var game = new BareGame();
+        using var game = NetTestKit.StartGame();
         var frame = Frame(new MoveGridResponse(), 1);
         var followed = frame.Concat(frame).ToArray();
         followed[9] = 0x30;
@@ -234,6 +215,11 @@ public sealed class PacketFormatTests
         Assert.Equal(10, PacketBase.CheckPacketValid(frame, 0, 10, out _, out _));
         Assert.Equal(-1, PacketBase.CheckPacketValid([0x20, .. frame[1..]], 0, 10, out _, out _));
         Assert.Equal(-2, PacketBase.CheckPacketValid(followed, 0, followed.Length, out _, out _));
+        Assert.Collection(
+            game.TakeErrors(),
+            start => Assert.StartsWith("ERROR_START_INVALID", start),
+            end => Assert.StartsWith("ERROR_END_INVALID", end)
+        );
         // A long frame whose data has not all arrived yet is pending, not bad.
         var chat = Frame(new ChatRequest { Name = "A", Chat = "hello" }, 4);
         Assert.Equal(0, PacketBase.CheckPacketValid(chat, 0, chat.Length - 1, out var type, out var number));
@@ -255,11 +241,11 @@ public sealed class PacketFormatTests
     [Fact]
     public void A_text_at_its_limit_is_left_out_whole_count_and_all()
     {
-        using var game = new BareGame();
+        using var game = NetTestKit.StartGame();
 
         // "abc" fits a limit of 4: count 03 00, the bytes, then the integer 9.
         Assert.Equal([0x03, 0x00, 0x61, 0x62, 0x63, 0x09, 0, 0, 0], Frame(new Limited("abc"), 1)[9..^1]);
         Assert.Equal([0x09, 0, 0, 0], Frame(new Limited("abcd"), 1)[9..^1]);
-        Assert.Contains("WriteString MaxSize over!!!", game.Runtime.Log.Errors.Select(e => e.Text));
+        Assert.Contains("WriteString MaxSize over!!!", game.TakeErrors());
     }
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Packer;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Packer;
 
@@ -8,8 +9,8 @@ public sealed class CombatContentChecksTests : IDisposable
 {
     private static readonly Dictionary<string, string> Keys = new()
     {
-        ["tables.key"] = TableGame.Key,
-        ["tables.iv"] = TableGame.Iv,
+        ["tables.key"] = TableTestGame.Key,
+        ["tables.iv"] = TableTestGame.Iv,
     };
 
     private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-combat-content-").FullName;

@@ -5,6 +5,7 @@ using Seedkeep.Packer.Checks;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Packer;
 
@@ -12,8 +13,8 @@ public sealed class ContentPackerTests : IDisposable
 {
     private static readonly Dictionary<string, string> Keys = new()
     {
-        ["tables.key"] = TableGame.Key,
-        ["tables.iv"] = TableGame.Iv,
+        ["tables.key"] = TableTestGame.Key,
+        ["tables.iv"] = TableTestGame.Iv,
     };
 
     private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-content-").FullName;
@@ -68,13 +69,13 @@ public sealed class ContentPackerTests : IDisposable
 
         Assert.Empty(Pack());
 
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = TableManager.Instance;
         PackedContent.AddTo(ResourceLibrary.Current, Output);
         tables.LoadCatalogue(ResourceLibrary.Current);
         Assert.Equal(0.5f, tables.ConstValue!.DodgeConst);
         Assert.Equal(50, tables.ExpSets![2]);
-        Assert.Empty(game.Lines(LogLevel.Error));
+        Assert.Empty(game.TakeErrors());
     }
 
     [Theory]
@@ -194,7 +195,7 @@ public sealed class ContentPackerTests : IDisposable
         Write("sounds/click.json", "{}");
         Assert.Empty(Pack());
 
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         PackedContent.AddTo(ResourceLibrary.Current, Output);
         var texts = Seedkeep.Engine.Localisation.LanguageTable.Current;
         Seedkeep.Frame.Text.ShippedTexts.AddTo(texts, ResourceLibrary.Current);

@@ -4,6 +4,7 @@ using Seedkeep.Packer.Checks;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tests.Game.Tables.Core;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Packer;
 
@@ -12,8 +13,8 @@ public sealed class ReferenceChecksTests : IDisposable
 {
     private static readonly Dictionary<string, string> Keys = new()
     {
-        ["tables.key"] = TableGame.Key,
-        ["tables.iv"] = TableGame.Iv,
+        ["tables.key"] = TableTestGame.Key,
+        ["tables.iv"] = TableTestGame.Iv,
     };
 
     private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-reference-content-").FullName;
@@ -153,8 +154,7 @@ public sealed class ReferenceChecksTests : IDisposable
             $"<BlockCollisionData><collision id=\"1\" width=\"{rows[0].Length}\" height=\"{rows.Length}\">"
             + string.Join(' ', rows.SelectMany(row => row.Select(cell => cell.ToString())))
             + "</collision></BlockCollisionData>";
-        using var runtime = NetTestKit.BareRuntime();
-        using var scope = runtime.Enter();
+        using var game = NetTestKit.StartGame();
         return BlockCollisionDescriptor.Parse(xml)[1];
     }
 

@@ -1,6 +1,7 @@
 using Seedkeep.Packer;
 using Seedkeep.Packer.Checks;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Packer;
 
@@ -20,7 +21,11 @@ public sealed class WorldContentCheckTests : IDisposable
 
     private List<string> Problems(string check)
     {
-        var keys = new Dictionary<string, string> { ["tables.key"] = TableGame.Key, ["tables.iv"] = TableGame.Iv };
+        var keys = new Dictionary<string, string>
+        {
+            ["tables.key"] = TableTestGame.Key,
+            ["tables.iv"] = TableTestGame.Iv,
+        };
         var rule = ContentChecks.All().Single(c => c.Name == check);
         return
         [

@@ -10,7 +10,14 @@ internal sealed class RawPubClient : IDisposable
     private readonly Socket _socket = new(SocketType.Stream, ProtocolType.Tcp);
 
     // The packet code logs as a game does, so it needs one to log into.
-    private readonly Seedkeep.Engine.Core.Runtime _runtime = Seedkeep.Tests.Net.NetTestKit.BareRuntime();
+    // A raw peer is no game and runs no frames: a runtime of its own only holds the packet cipher's settings.
+    private readonly Seedkeep.Engine.Core.Runtime _runtime = new(
+        new Seedkeep.Engine.Core.RuntimeOptions
+        {
+            DataDirectory = Path.GetTempPath(),
+            Settings = Seedkeep.Tests.Net.NetTestKit.CipherSettings,
+        }
+    );
     private readonly byte[] _buffer = new byte[65535];
     private int _kept;
     private uint _sent;

@@ -56,16 +56,13 @@ public sealed class ServerHostTests
     {
         using var temp = new TempFolder();
         await using var server = await NetTestKit.StartServer(temp.Path);
-        using var game = NetTestKit.BareRuntime();
+        using var game = NetTestKit.StartGame();
 
         using (server.Runtime.Enter())
         {
             Assert.NotNull(TableManager.Instance.ConstValue);
         }
-        using (game.Enter())
-        {
-            Assert.Null(TableManager.Instance.ConstValue);
-        }
+        Assert.Null(game.Run(() => TableManager.Instance.ConstValue));
     }
 
     [Fact]

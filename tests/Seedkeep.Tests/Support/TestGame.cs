@@ -129,14 +129,14 @@ public sealed partial class TestGame : IDisposable
     public void ExpectError(string containing) => _expectedErrors.Add(containing);
 
     /// <summary>
-    /// The errors logged since the last call, which the test now answers for: the check at the end lets them pass.
+    /// Every error logged so far, which the test now answers for: the check at the end lets them pass.
     /// </summary>
     public IReadOnlyList<string> TakeErrors()
     {
-        var fresh = Runtime.Log.Errors.Skip(_takenErrors).Select(e => e.Text).ToList();
-        _takenErrors += fresh.Count;
-        _expectedErrors.AddRange(fresh);
-        return fresh;
+        var all = Runtime.Log.Errors.Select(e => e.Text).ToList();
+        _expectedErrors.AddRange(all.Skip(_takenErrors));
+        _takenErrors = all.Count;
+        return all;
     }
 
     public void ExpectMiss(MissKind kind, string name) => _expectedMisses.Add((kind, name));

@@ -1,4 +1,5 @@
 using Seedkeep.Frame.Text;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.Tables.Quests;

@@ -13,12 +13,9 @@ using Seedkeep.Tables.Items;
 namespace Seedkeep.UI.Stages;
 
 /// <summary>The fixed hit-point bar of the hero, the second hero or the boss, with the boss's phase gauge.</summary>
-public class UnitHpBar : Component
+public class UnitHpBar : UnitBar
 {
     public const int FullGauge = 200;
-
-    public int BarWidth { get; set; } = 240;
-    public int BarOffset { get; set; }
 
     private Sprite? _hpBar;
     private Node? _edge;
@@ -27,12 +24,6 @@ public class UnitHpBar : Component
     private Node? _levelLabel;
     private int _hp;
     private int _maxHp;
-    private bool _initCompleted;
-    private bool _setupReserved = true;
-    private Unit? _targetUnit;
-    private string _targetName = "";
-
-    public Unit? TargetUnit => _targetUnit;
 
     protected override void OnCreate()
     {
@@ -42,25 +33,8 @@ public class UnitHpBar : Component
         _abnormalIcons = Node.Probe("AbnormalIcons")?.GetComponent<Grid>();
     }
 
-    protected override void OnBegin()
+    protected override void Show(Unit? unit, string name)
     {
-        _initCompleted = true;
-        if (_setupReserved && _targetUnit is not null)
-        {
-            Setup(_targetUnit, _targetName);
-        }
-    }
-
-    public void Setup(Unit? unit, string name)
-    {
-        _targetUnit = unit;
-        _targetName = name;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        _setupReserved = false;
         if (unit is null)
         {
             return;
@@ -130,7 +104,7 @@ public class UnitHpBar : Component
 
     protected override void OnFrame()
     {
-        if (_targetUnit is not { } unit || _setupReserved)
+        if (TargetUnit is not { } unit || SetupReserved)
         {
             return;
         }
@@ -169,10 +143,7 @@ public class UnitHpBar : Component
     /// <summary>Fills the boss's phase gauge by how far the phase's gauge condition has come.</summary>
     public void StateBarUpdate()
     {
-        if (
-            Node.Probe("State") is not { } state
-            || _targetUnit?.Controller?.InputController is not AIInputController ai
-        )
+        if (Node.Probe("State") is not { } state || TargetUnit?.Controller?.InputController is not AIInputController ai)
         {
             return;
         }
@@ -199,7 +170,7 @@ public class UnitHpBar : Component
             }
             if (gauge is not null)
             {
-                gauge.Width = GaugeWidth(transfer, phase, _targetUnit);
+                gauge.Width = GaugeWidth(transfer, phase, TargetUnit);
             }
             return;
         }

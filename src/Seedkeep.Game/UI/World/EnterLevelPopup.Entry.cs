@@ -9,7 +9,6 @@ using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Quests;
-using TrophyType = Seedkeep.Tables.Dungeons.TrophyType;
 
 namespace Seedkeep.UI.World;
 

@@ -17,8 +17,8 @@ public sealed class ActorFixture : IDisposable
     {
         Game = TestGame.Start(builder =>
         {
-            builder.Settings["tables.key"] = TableGame.Key;
-            builder.Settings["tables.iv"] = TableGame.Iv;
+            builder.Settings["tables.key"] = TableTestGame.Key;
+            builder.Settings["tables.iv"] = TableTestGame.Iv;
         });
         Manager = Game.Tree.Add(new Node("Actors")).Add(new ActorManager());
     }

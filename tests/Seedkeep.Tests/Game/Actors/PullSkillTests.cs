@@ -12,6 +12,7 @@ using Seedkeep.Tables.Skills;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
+using static Seedkeep.Tests.Game.Actors.StageUnits;
 
 namespace Seedkeep.Tests.Game.Actors;
 
@@ -66,24 +67,5 @@ public sealed class PullSkillTests
         Assert.Null(stage.GetActorOnGrid(3, 6, Actor.Direction.NONE, 1));
         Assert.Equal(stage.GetActorPosition(slime), slime.Node.LocalPosition);
         Assert.True(archer.Controller.CanAddActionQueue(0));
-    }
-
-    private static Unit Spawn(
-        StageInstance stage,
-        int id,
-        Unit.UnitType type,
-        ActorTeam team,
-        int x,
-        int y,
-        Actor.Direction dir
-    )
-    {
-        var unit = stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
-        Assert.True(unit.Setup(stage, id, dir, team, type, 1, 0, false, false, 0, false, 1, null, null));
-        unit.Id = stage.GenerateInstanceActorId();
-        stage.AcquireGrid(unit, x, y);
-        stage.InsertActor(unit);
-        stage.UnitList.Add(unit);
-        return unit;
     }
 }

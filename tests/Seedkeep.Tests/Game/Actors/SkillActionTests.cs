@@ -10,30 +10,12 @@ using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
+using static Seedkeep.Tests.Game.Actors.StageUnits;
 
 namespace Seedkeep.Tests.Game.Actors;
 
 public sealed class SkillActionTests
 {
-    private static Unit Spawn(
-        StageInstance stage,
-        int id,
-        Unit.UnitType type,
-        ActorTeam team,
-        int x,
-        int y,
-        Actor.Direction dir
-    )
-    {
-        var unit = stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
-        Assert.True(unit.Setup(stage, id, dir, team, type, 1, 0, false, false, 0, false, 1, null, null));
-        unit.Id = stage.GenerateInstanceActorId();
-        stage.AcquireGrid(unit, x, y);
-        stage.InsertActor(unit);
-        stage.UnitList.Add(unit);
-        return unit;
-    }
-
     [Fact]
     public void A_swing_plays_out_hands_its_target_a_hit_and_leaves_both_queues_taking_the_next_action()
     {

@@ -10,6 +10,7 @@ using Seedkeep.Tables.Skills;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
+using static Seedkeep.Tests.Game.Actors.StageUnits;
 
 namespace Seedkeep.Tests.Game.Actors;
 
@@ -37,25 +38,6 @@ public sealed class SkillPlacementTests
                 []
             )
             .Values.Single();
-
-    private static Unit Spawn(
-        StageInstance stage,
-        int id,
-        Unit.UnitType type,
-        ActorTeam team,
-        int x,
-        int y,
-        Actor.Direction dir
-    )
-    {
-        var unit = stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
-        Assert.True(unit.Setup(stage, id, dir, team, type, 1, 0, false, false, 0, false, 1, null, null));
-        unit.Id = stage.GenerateInstanceActorId();
-        stage.AcquireGrid(unit, x, y);
-        stage.InsertActor(unit);
-        stage.UnitList.Add(unit);
-        return unit;
-    }
 
     public static TheoryData<string, bool, (int, int), (int, int)> Cases =>
         new()

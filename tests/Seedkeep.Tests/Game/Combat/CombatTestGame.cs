@@ -25,8 +25,8 @@ public static class CombatTestGame
         TestGame.Start(builder =>
         {
             builder.Seed = seed;
-            builder.Settings["tables.key"] = TableGame.Key;
-            builder.Settings["tables.iv"] = TableGame.Iv;
+            builder.Settings["tables.key"] = TableTestGame.Key;
+            builder.Settings["tables.iv"] = TableTestGame.Iv;
             builder.DefaultSettings.Clear();
             // The fixtures load no text table, and their units have no model.
             builder.AllowMiss(MissKind.Text).AllowMiss(MissKind.Template, "Prefab/Unit/");

@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Quests;
 using Seedkeep.Quests.Scripts;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 using static Seedkeep.Quests.Scripts.EventSceneEntityDescriptor;
 
 namespace Seedkeep.Tests.Game.Quests;
@@ -63,7 +64,7 @@ public sealed class EventSceneScriptTests
     [Fact]
     public void A_script_with_every_command_reads_each_into_its_record()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var script = EventSceneDescriptor.Parse(EveryCommand);
 
         Assert.Equal(
@@ -101,16 +102,13 @@ public sealed class EventSceneScriptTests
             (EventScenePlayDescriptor.ExitCondition.MOVE, 2, 3, false),
             (play.Condition, play.Width, play.Height, play.Skill)
         );
-        Assert.Contains(
-            game.Lines(Seedkeep.Engine.Core.LogLevel.Error),
-            line => line.StartsWith("Parse Error", StringComparison.Ordinal)
-        );
+        Assert.Contains(game.TakeErrors(), line => line.StartsWith("Parse Error", StringComparison.Ordinal));
     }
 
     [Fact]
     public void An_unknown_command_is_passed_over_with_a_warning()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var script = EventSceneDescriptor.Parse("""<s><sequence id="10"><wait /><answer /><dance /></sequence></s>""");
 

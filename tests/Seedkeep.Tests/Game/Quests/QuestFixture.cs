@@ -4,6 +4,7 @@ using Seedkeep.Quests;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Economy;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -16,7 +17,10 @@ public sealed class QuestFixture : IDisposable
         </questRewardData>
         """;
 
-    private readonly TableGame _game = new();
+    // The fixtures load no text table, so a quest's name is not found.
+    private readonly TestGame _game = TableTestGame.Start(configure: builder =>
+        builder.AllowMiss(Seedkeep.Engine.Core.MissKind.Text)
+    );
 
     public QuestFixture(string quests, string rewards = Rewards)
     {
@@ -36,6 +40,9 @@ public sealed class QuestFixture : IDisposable
     public static QuestManager Quests => VozPlayer.Instance.Quest;
 
     public IEnumerable<string> Lines(Seedkeep.Engine.Core.LogLevel level) => _game.Lines(level);
+
+    /// <summary>Every error logged so far, which the test now answers for.</summary>
+    public IReadOnlyList<string> TakeErrors() => _game.TakeErrors();
 
     /// <summary>A started progress of a quest of the fixture table.</summary>
     public static QuestProgress Start(int questId)

@@ -94,10 +94,7 @@ public sealed class QuestManagerTests
         Assert.Equal([1, 3], quests.ProgressDict.Keys);
         Assert.Equal(1, quests.ProgressDict[1].GetProgressCount(1));
         Assert.Equal(0, quests.QuestNavi);
-        Assert.Contains(
-            fixture.Lines(Seedkeep.Engine.Core.LogLevel.Error),
-            line => line == "_progressDict_duplicate id =1"
-        );
+        Assert.Contains(fixture.TakeErrors(), line => line == "_progressDict_duplicate id =1");
         Assert.Equal([9], quests.CompletedQuests);
     }
 }

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Quests;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -20,7 +21,7 @@ public sealed class QuestRewardSlotTests
         string sprite
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var node = new Node("Slot")
         {
             new Node("Icon") { new Sprite() },

@@ -3,6 +3,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Quests.Tutorials;
 using Seedkeep.Tables.Tutorials;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -39,7 +40,7 @@ public sealed class TutorialForceViewTests
     [Fact]
     public void A_forced_tutorial_advances_on_its_control_holds_for_the_turn_and_ends_with_control_given_back()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var (root, go, mask, menu) = Interface();
         var overlay = new TutorialForceViewUI { InterfaceRoot = () => root };
 

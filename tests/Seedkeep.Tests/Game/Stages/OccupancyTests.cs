@@ -11,7 +11,7 @@ namespace Seedkeep.Tests.Game.Stages;
 /// <summary>Who holds which cells of the stage: taking, covering, giving back, and the searches over them.</summary>
 public sealed class OccupancyTests : IDisposable
 {
-    private readonly TableGame _game = new();
+    private readonly TestGame _game = TableTestGame.Start();
     private readonly StageInstance _stage = OpenStage.Create(10, 10);
 
     public void Dispose() => _game.Dispose();

@@ -12,7 +12,7 @@ namespace Seedkeep.Tests.Game.Stages;
 /// <summary>Which spawn row a room uses next, and when its condition holds.</summary>
 public sealed class SpawnConditionTests : IDisposable
 {
-    private readonly TableGame _game = new();
+    private readonly TestGame _game = TableTestGame.Start();
     private readonly StageInstance _stage = OpenStage.Create();
     private readonly GridRoad _room = new() { blockInstanceId = 3, platformingSetId = 7 };
 

@@ -5,6 +5,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables;
 
@@ -37,9 +38,9 @@ public sealed class BlockTemplateTests
         </root>
         """;
 
-    private static TableManager Start(TableGame game, string templates = Templates)
+    private static TableManager Start(TestGame game, string templates = Templates)
     {
-        var folder = Path.Combine(game.Folder, "content");
+        var folder = Path.Combine(game.DataFolder, "content");
         Directory.CreateDirectory(Path.Combine(folder, "Table", "Export"));
         File.WriteAllBytes(
             Path.Combine(folder, "Table", "Export", "blockTemplate_5"),
@@ -68,7 +69,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void Expansion_copies_props_and_units_into_each_turned_block()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = Start(game);
 
         Assert.True(tables.LoadBlockTemplateXml(5, expand: true));
@@ -91,7 +92,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void A_dungeon_asked_about_before_loading_still_reads_its_file_once()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = Start(game);
         tables.GetBlocks(5);
 
@@ -108,7 +109,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void A_missing_or_malformed_file_caches_nothing()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = Start(game, "<root><template block_id=\"120\"><unit_template /></template></root>");
 
         Assert.False(tables.LoadBlockTemplateXml(6, expand: false));
@@ -121,7 +122,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void Saved_templates_read_back_with_every_value_the_reader_takes()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = Start(
             game,
             """
@@ -140,11 +141,11 @@ public sealed class BlockTemplateTests
             """
         );
         tables.LoadBlockTemplateXml(5, expand: false);
-        var path = Path.Combine(game.Folder, "blockTemplate_5.xml");
+        var path = Path.Combine(game.DataFolder, "blockTemplate_5.xml");
 
         Assert.True(tables.SaveBlockTemplateXml(5, path));
-        Assert.False(tables.SaveBlockTemplateXml(99, Path.Combine(game.Folder, "none.xml")));
-        Assert.False(File.Exists(Path.Combine(game.Folder, "none.xml")));
+        Assert.False(tables.SaveBlockTemplateXml(99, Path.Combine(game.DataFolder, "none.xml")));
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, "none.xml")));
 
         var again = BlockTemplateDescriptor.Parse(File.ReadAllText(path))[120];
         Assert.Equal([4, 7], again.Props.Keys);
@@ -169,7 +170,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void Saved_maps_keep_their_blocks_and_collision_records()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = Start(game);
         tables.LoadTable(
             "mapData",
@@ -186,7 +187,7 @@ public sealed class BlockTemplateTests
                 """
             )
         );
-        var path = Path.Combine(game.Folder, "mapData.xml");
+        var path = Path.Combine(game.DataFolder, "mapData.xml");
 
         Assert.True(tables.SaveMapDataXml(path));
 

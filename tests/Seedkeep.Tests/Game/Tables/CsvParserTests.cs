@@ -2,6 +2,7 @@ using System.Text;
 using Seedkeep.Engine.Core;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables;
 
@@ -71,7 +72,7 @@ public sealed class CsvParserTests
     [Fact]
     public void Merging_adds_the_other_tables_columns_by_key()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var table = new CsvParser("ID,NAME\n1,one\n2,two\n");
         var other = new CsvParser("ID,PRICE\n2,20\n01,10\n");
 
@@ -91,7 +92,7 @@ public sealed class CsvParserTests
     [InlineData("say \"hi\"", false, "[{\"ID\":\"1\",\"V\":\"say \\\"hi\\\"\"}]")]
     public void Cells_convert_to_texts_numbers_and_arrays(string cell, bool numeric, string json)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var table = new CsvParser();
         table.SetHeader(["ID", "V"]);
         table.AddData(new() { ["ID"] = "1", ["V"] = cell });
@@ -104,7 +105,7 @@ public sealed class CsvParserTests
     [Fact]
     public void Child_rows_nest_under_their_parent_with_their_own_columns()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var table = new CsvParser();
         table.SetChildNode("ID", "items", ["ITEM"]);
         table.Parse("ID,NAME,ITEM\n1,box,\n,,7\n,,8\n2,bag,\n");

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables;
 
@@ -23,7 +24,7 @@ public sealed class ShippedTablesTests
     public void Every_packed_table_loads_in_the_game_with_no_error_logged()
     {
         var sources = Directory.EnumerateFiles(Path.Combine(ContentRoot(), "tables"));
-        using var game = new TableGame(shipped: true);
+        using var game = TableTestGame.Start(shipped: true);
         var packed = PackedContent.AddTo(ResourceLibrary.Current);
 
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
@@ -40,7 +41,7 @@ public sealed class ShippedTablesTests
             }
         }
 
-        Assert.Empty(game.Lines(LogLevel.Error));
+        Assert.Empty(game.TakeErrors());
         Assert.All(
             sources,
             source => Assert.True(packed.Exists(TableManager.TABLE_PATH + Path.GetFileNameWithoutExtension(source)))
@@ -52,7 +53,7 @@ public sealed class ShippedTablesTests
     [Fact]
     public void Without_binary_data_the_binary_tables_read_their_xml_and_level_sets_are_unknown()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = TableManager.Instance;
         tables.UseBinaryData = false;
         var binary = TableCatalogue
@@ -69,10 +70,7 @@ public sealed class ShippedTablesTests
         }
 
         Assert.Contains("decomposeData", shipped);
-        Assert.Equal(
-            shipped.Contains("levelSets") ? ["unknown table found!! name=levelSets"] : [],
-            game.Lines(LogLevel.Error)
-        );
+        Assert.Equal(shipped.Contains("levelSets") ? ["unknown table found!! name=levelSets"] : [], game.TakeErrors());
         var first = Seedkeep.Frame.Text.XmlElement.Parse(
             File.ReadAllText(Path.Combine(ContentRoot(), "tables", "decomposeData.xml"))
         );

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables;
 
@@ -22,19 +23,19 @@ public sealed class TableManagerTests
     [InlineData("noSuchTable")]
     public void An_unknown_name_is_logged_and_changes_nothing(string name)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = TableManager.Instance;
 
         manager.LoadTable(name, TableAssets.Xml(name, Constants));
 
-        Assert.Equal(["unknown table found!! name=" + name], game.Lines(LogLevel.Error));
+        Assert.Equal(["unknown table found!! name=" + name], game.TakeErrors());
         Assert.Null(manager.ConstValue);
     }
 
     [Fact]
     public void Constants_are_read_by_name_from_any_row_element()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = TableManager.Instance;
 
         manager.LoadTable("constValue", TableAssets.Xml("constValue", Constants));
@@ -55,7 +56,7 @@ public sealed class TableManagerTests
     [Fact]
     public void A_repeated_key_fails_the_table_at_its_row_and_keeps_what_was_loaded()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = TableManager.Instance;
         manager.LoadTable("constValue", TableAssets.Xml("constValue", Constants));
         var loaded = manager.ConstValue;
@@ -74,7 +75,7 @@ public sealed class TableManagerTests
     [Fact]
     public void Experience_rows_and_word_filter_lines_are_read_as_written()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = TableManager.Instance;
 
         manager.LoadTable(

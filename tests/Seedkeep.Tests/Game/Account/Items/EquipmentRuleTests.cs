@@ -66,9 +66,9 @@ public sealed class EquipmentRuleTests
 
         Assert.True(sword.AttachSeed(0, ItemBase.FIRST_SERVER_ID, isInit: false));
         Assert.False(sword.AttachSeed(1, ItemBase.FIRST_SERVER_ID, isInit: false));
-        Assert.Contains("Already has this seed.", game.Lines(LogLevel.Error));
+        Assert.Contains("Already has this seed.", game.TakeErrors());
         Assert.False(sword.AttachSeed(4, ItemBase.FIRST_SERVER_ID + 1, isInit: false));
-        Assert.Contains("seed slot index over", game.Lines(LogLevel.Error));
+        Assert.Contains("seed slot index over", game.TakeErrors());
         Assert.True(sword.AttachSeed(1, -1, isInit: false));
 
         sword.AddEnhacneSlotCount(2);

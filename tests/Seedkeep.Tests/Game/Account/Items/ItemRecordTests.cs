@@ -56,7 +56,7 @@ public sealed class ItemRecordTests
 
         Assert.Equal([(1, 3f)], sword.Passives.Select(passive => (passive.Desc!.Id, passive.Value)));
         Assert.Contains("fail to parse string to int. id=x", game.Lines(LogLevel.Warning));
-        Assert.Contains("wrong passive value format", game.Lines(LogLevel.Error));
+        Assert.Contains("wrong passive value format", game.TakeErrors());
     }
 
     [Fact]

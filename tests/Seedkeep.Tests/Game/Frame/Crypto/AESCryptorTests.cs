@@ -2,12 +2,13 @@ using System.Security.Cryptography;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Frame.Crypto;
 
 public sealed class AESCryptorTests
 {
-    private static readonly AESCryptor Cryptor = new(TableGame.Key, TableGame.Iv);
+    private static readonly AESCryptor Cryptor = new(TableTestGame.Key, TableTestGame.Iv);
 
     [Theory]
     [InlineData(0, 16)]
@@ -54,9 +55,9 @@ public sealed class AESCryptorTests
     }
 
     [Theory]
-    [InlineData("not base64!", TableGame.Iv)]
-    [InlineData("AAAA", TableGame.Iv)]
-    [InlineData(TableGame.Key, "AAAA")]
+    [InlineData("not base64!", TableTestGame.Iv)]
+    [InlineData("AAAA", TableTestGame.Iv)]
+    [InlineData(TableTestGame.Key, "AAAA")]
     public void A_key_or_iv_that_is_not_16_bytes_of_base64_fails(string key, string iv) =>
         Assert.Throws<CryptographicException>(() => new AESCryptor(key, iv).EncryptBuffer([1]));
 
@@ -66,21 +67,25 @@ public sealed class AESCryptorTests
         var cipher = Cryptor.EncryptBuffer([1, 2, 3]);
         Assert.Throws<CryptographicException>(() => Cryptor.DecryptBuffer(cipher[..15]));
         Assert.ThrowsAny<CryptographicException>(() =>
-            new AESCryptor(TableGame.Iv, TableGame.Key).DecryptBuffer(cipher)
+            new AESCryptor(TableTestGame.Iv, TableTestGame.Key).DecryptBuffer(cipher)
         );
     }
 
     [Fact]
     public void The_self_test_round_trips_with_the_default_pair_and_logs_no_key()
     {
-        var settings = new Dictionary<string, string> { ["cipher.key"] = TableGame.Key, ["cipher.iv"] = TableGame.Iv };
-        using var game = new TableGame(settings);
+        var settings = new Dictionary<string, string>
+        {
+            ["cipher.key"] = TableTestGame.Key,
+            ["cipher.iv"] = TableTestGame.Iv,
+        };
+        using var game = TableTestGame.Start(settings);
 
         new CryptorTest().RunSelfTest();
 
         var lines = game.Runtime.Log.Recent.Select(entry => entry.Text).ToList();
         Assert.Contains(lines, line => line.StartsWith("Seedkeep cipher self-test", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, line => line.Contains(TableGame.Key) || line.Contains("key : "));
+        Assert.DoesNotContain(lines, line => line.Contains(TableTestGame.Key) || line.Contains("key : "));
         AESCryptor.PrintBytes("bytes", [0xAB, 0x01]);
         CryptorTest.PrintBytes("BYTES", [0xAB, 0x01]);
         Assert.Equal(

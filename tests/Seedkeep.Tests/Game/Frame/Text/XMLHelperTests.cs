@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Frame.Text;
 
@@ -19,7 +20,7 @@ public sealed class XMLHelperTests
     [InlineData("v=\"3000000000\"", 0)]
     public void Integers_take_the_default_when_absent_or_empty_and_zero_when_malformed(string attributes, int expected)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.Equal(expected, XMLHelper.ParseInt(Row(attributes), "v", 99));
     }
 
@@ -31,7 +32,7 @@ public sealed class XMLHelperTests
     [InlineData("", 7f)]
     public void Floats_read_with_a_point_and_take_commas_for_digit_groups(string value, float expected)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.Equal(expected, XMLHelper.ParseFloat(Row($"v=\"{value}\""), "v", 7f));
     }
 
@@ -44,18 +45,19 @@ public sealed class XMLHelperTests
     [InlineData("", true, true)]
     public void Bools_follow_the_word_rule(string value, bool defaultValue, bool expected)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.Equal(expected, XMLHelper.ParseBool(Row($"v=\"{value}\""), "v", defaultValue));
     }
 
     [Fact]
     public void A_list_skips_and_logs_each_piece_that_does_not_read()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.Equal([1, 2, 3], XMLHelper.ParseIntList(Row("v=\"1;2;;3\""), "v", ';'));
-        Assert.Equal(["Parse Error : "], game.Lines(LogLevel.Error));
+        Assert.Equal(["Parse Error : "], game.TakeErrors());
         Assert.Equal([0.5f, 2f], XMLHelper.ParseFloatList(Row("v=\"0.5;x;2\""), "v", ';'));
+        Assert.Equal(2, game.TakeErrors().Count);
         Assert.Equal(["a", "", " b"], XMLHelper.ParseStringList(Row("v=\"a;; b\""), "v", ';'));
         Assert.Empty(XMLHelper.ParseIntList(Row(""), "v", ';'));
     }

@@ -29,8 +29,8 @@ public static class FloorFixture
         TestGame.Start(builder =>
         {
             builder.Seed = seed;
-            builder.Settings["tables.key"] = TableGame.Key;
-            builder.Settings["tables.iv"] = TableGame.Iv;
+            builder.Settings["tables.key"] = TableTestGame.Key;
+            builder.Settings["tables.iv"] = TableTestGame.Iv;
             builder.OnStart(_ => Load());
         });
 

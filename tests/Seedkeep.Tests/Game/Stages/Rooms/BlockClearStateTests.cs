@@ -14,7 +14,7 @@ namespace Seedkeep.Tests.Game.Stages.Rooms;
 public sealed class BlockClearStateTests : IDisposable
 {
     private const int Room = 4;
-    private readonly TableGame _game = new();
+    private readonly TestGame _game = TableTestGame.Start();
     private readonly StageInstance _stage = OpenStage.Create();
     private readonly List<(string Name, object? ClearType)> _events = [];
 

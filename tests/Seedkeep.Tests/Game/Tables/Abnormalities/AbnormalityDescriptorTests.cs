@@ -2,6 +2,7 @@ using Seedkeep.Tables.Abnormalities;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Passives;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Abnormalities;
 
@@ -23,7 +24,7 @@ public sealed class AbnormalityDescriptorTests
     [Fact]
     public void The_binary_table_gives_the_records_the_xml_gives()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var fromXml = AbnormalityDescriptor.Parse(Table)[10001];
         fromXml.LazyParse();
 
@@ -79,7 +80,7 @@ public sealed class AbnormalityDescriptorTests
     [Fact]
     public void An_empty_state_is_thirty_nine_bytes_and_an_entry_with_two_items_forty_eight()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var states = AbnormalityDescriptor.Parse(Table);
 
         Assert.Equal(39, SavedLength(states[2].Save));
@@ -94,7 +95,7 @@ public sealed class AbnormalityDescriptorTests
     [InlineData((MethodType)0, 9f, 200f)]
     public void An_entry_replaces_adds_to_or_scales_its_input(MethodType method, float value, float result)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var state = AbnormalityDescriptor.Parse(
             $"""<a><row id="1"><effect method="{(int)method}" value="{value.ToString(System.Globalization.CultureInfo.InvariantCulture)}" /></row></a>"""
         )[1];

@@ -3,6 +3,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Heroes;
 using Seedkeep.Tables.Monsters;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Actors;
 
@@ -11,7 +12,7 @@ public sealed class ActorRecordTests
     [Fact]
     public void Each_actor_table_has_its_own_defaults_for_size_scale_and_blocking()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("prop", """<prop><row ID="1" Name="n" Prefab="p" /></prop>""");
         CombatTables.Load(
             "monsterData",
@@ -38,7 +39,7 @@ public sealed class ActorRecordTests
     [Fact]
     public void A_second_monster_table_adds_its_rows_and_fails_on_an_id_already_held()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("monsterData", """<m><row id="1" name="a" prefab="p" /></m>""");
         CombatTables.Load("monsterData", """<m><row id="2" name="b" prefab="p" /></m>""");
 
@@ -55,7 +56,7 @@ public sealed class ActorRecordTests
     [Fact]
     public void A_unit_id_names_a_monster_before_a_hero_class()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("pcData", """<p><row id="1" /></p>""");
         CombatTables.Load("monsterData", """<m><row id="1" name="a" prefab="p" /></m>""");
 
@@ -67,7 +68,7 @@ public sealed class ActorRecordTests
     [InlineData("""<m><row id="1" name="n" /></m>""", "monsterData")]
     public void Rows_without_their_name_or_template_cannot_be_read(string xml, string table)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.ThrowsAny<Exception>(() => CombatTables.Load(table, xml));
     }
 
@@ -113,7 +114,7 @@ public sealed class ActorRecordTests
     [InlineData(0, 0)]
     public void A_use_count_past_the_rows_pays_the_price_of_the_last_row(int count, int price)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "UseCountData",
             """

@@ -1,5 +1,6 @@
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 using Active = Seedkeep.Tables.Actors.GimmickPatternDescriptor.ActiveType;
 
 namespace Seedkeep.Tests.Game.Tables.Actors;
@@ -26,7 +27,7 @@ public sealed class GimmickPatternTests
     [Fact]
     public void Zero_counts_mean_without_limit_and_turning_off_plays_backwards_by_default()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var pattern = Pattern("""default="PreIdle" defaultInitType="STAGESTART" """, """method="EACH" skillId="5" """);
 
         Assert.Equal((int.MaxValue, int.MaxValue), (pattern.Repeat, pattern.EffectTurn));
@@ -53,7 +54,7 @@ public sealed class GimmickPatternTests
         int drawn
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var pattern = Pattern("", $"""skillId="{skills}" prob="{weights}" """);
 
         for (var i = 0; i < 20; i++)
@@ -65,7 +66,7 @@ public sealed class GimmickPatternTests
     [Fact]
     public void A_row_without_its_effect_element_cannot_be_read()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.ThrowsAny<Exception>(() =>
             CombatTables.Load("gimmickPatternData", """<g><row id="1"><active /><inActive /></row></g>""")
         );

@@ -2,6 +2,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Actors;
 
@@ -28,7 +29,7 @@ public sealed class LevelDescriptorTests
     [InlineData(0, 1001)]
     public void A_missing_level_rank_gives_the_nearest_record_and_the_first_of_a_tie(int asked, int found)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.LoadPacked("levelSets", Sets);
 
         Assert.Equal(found, manager.FindLevel(1, asked)!.LevelRank);
@@ -39,7 +40,7 @@ public sealed class LevelDescriptorTests
     [Fact]
     public void The_binary_sets_give_the_records_the_xml_gives_and_replace_those_loaded_before()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("pcObjLvSetData", """<p><set id="99"><row level="1" /></set></p>""");
         var fromXml = LevelDescriptor.ReadSets(Sets)[1][1001];
 
@@ -81,7 +82,7 @@ public sealed class LevelDescriptorTests
     [Fact]
     public void A_level_past_one_byte_is_refused_when_packed()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var sets = LevelDescriptor.ReadSets("""<l><set id="1"><row level="256" /></set></l>""");
 
         Assert.ThrowsAny<FormatException>(() => Seedkeep.Tables.Core.BinaryTables.WriteSets(sets));
@@ -90,7 +91,7 @@ public sealed class LevelDescriptorTests
     [Fact]
     public void An_xml_set_loaded_after_the_binary_one_adds_to_it()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.LoadPacked("levelSets", Sets);
         CombatTables.Load("monsterLvSetData", """<m><set id="5"><row level="3" rank="7" /></set></m>""");
 
@@ -101,7 +102,7 @@ public sealed class LevelDescriptorTests
     [Fact]
     public void A_placed_copy_scales_its_stats_and_keeps_some_experience()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var record = CombatTables.LoadPacked("levelSets", Sets).FindLevel(1, 1001)!;
         var copy = new LevelDescriptor();
         copy.CopoyFrom(record);
@@ -130,7 +131,7 @@ public sealed class LevelDescriptorTests
     [Fact]
     public void Value_rows_are_keyed_by_level_and_rank_and_a_repeat_is_an_error()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "LevelSetValueData",
             """<v><set id="1"><row lv="3" value="4" /><row value2="0.5" /></set></v>"""

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Ai;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Ai;
 
@@ -19,7 +20,7 @@ public sealed class AIDescriptorTests
     [Fact]
     public void A_phase_reads_its_gauge_apart_from_its_transfers_and_its_sets_in_order()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var phases = $"""
             <phase id="1">
               <transferPhase>
@@ -70,11 +71,11 @@ public sealed class AIDescriptorTests
     [Fact]
     public void A_repeated_ai_keeps_the_first_and_is_logged()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("aiData", $"<aiData>{Ai(1, "")}{Ai(1, "<phase id=\"9\" />")}</aiData>");
 
         Assert.Empty(manager.FindAI(1, 0)!.Phases);
-        Assert.Contains("AIDescriptor id DUPLICATED!! id=1", game.Lines(LogLevel.Error));
+        Assert.Contains("AIDescriptor id DUPLICATED!! id=1", game.TakeErrors());
     }
 
     [Theory]
@@ -87,7 +88,7 @@ public sealed class AIDescriptorTests
     )]
     public void A_missing_required_element_or_a_set_id_that_is_no_number_cannot_be_read(string ai)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.ThrowsAny<Exception>(() => CombatTables.Load("aiData", $"<aiData>{ai}</aiData>"));
     }
 }

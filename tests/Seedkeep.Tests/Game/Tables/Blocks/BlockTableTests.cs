@@ -3,6 +3,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Blocks;
 
@@ -26,7 +27,10 @@ public sealed class BlockTableTests
     [Fact]
     public void Every_block_names_its_three_turned_variants_zero_where_there_is_none()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
+        // The fixture holds blocks with a short grid and a wrong number on purpose.
+        game.ExpectError("plain block parsing is FAILED");
+        game.ExpectError("Parse Error : x");
 
         var blocks = BlockDescriptor.Parse(Blocks);
 
@@ -38,7 +42,10 @@ public sealed class BlockTableTests
     [Fact]
     public void A_block_grid_reads_its_first_text_row_as_the_top()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
+        // The fixture holds blocks with a short grid and a wrong number on purpose.
+        game.ExpectError("plain block parsing is FAILED");
+        game.ExpectError("Parse Error : x");
 
         var room = BlockDescriptor.Parse(Blocks)[1];
 
@@ -54,7 +61,7 @@ public sealed class BlockTableTests
     [Fact]
     public void Defaults_fill_in_for_what_a_row_leaves_out()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var blocks = BlockDescriptor.Parse(Blocks);
 
@@ -65,13 +72,13 @@ public sealed class BlockTableTests
         // A height grid of the wrong size is kept, empty; a typed occlusion is not read.
         Assert.Equal(new float[2, 2], blocks[4].Heights);
         Assert.Equal(new int[2, 2], blocks[4].Occlusion);
-        Assert.Contains("plain block parsing is FAILED. heightsArray. Length=3", game.Lines(LogLevel.Error));
+        Assert.Contains("plain block parsing is FAILED. heightsArray. Length=3", game.TakeErrors());
     }
 
     [Fact]
     public void A_room_set_lists_its_blocks_and_has_no_piece_of_its_own()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var set = BlockDescriptor.Parse(Blocks)[9];
 
@@ -79,13 +86,13 @@ public sealed class BlockTableTests
         Assert.Equal("", set.Template);
         Assert.Empty(set.DoorInfo);
         Assert.Null(set.Occlusion);
-        Assert.Contains("Parse Error : x", game.Lines(LogLevel.Error));
+        Assert.Contains("Parse Error : x", game.TakeErrors());
     }
 
     [Fact]
     public void A_block_without_doors_or_with_a_repeated_id_fails_the_table()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.ThrowsAny<Exception>(() =>
             BlockDescriptor.Parse("""<Block><b id="1" width="1" height="1" /></Block>""")
@@ -98,7 +105,7 @@ public sealed class BlockTableTests
     [Fact]
     public void A_collision_grid_reads_its_first_text_row_as_y_zero_and_refuses_unknown_kinds()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var grids = BlockCollisionDescriptor.Parse(
             """
@@ -125,6 +132,6 @@ public sealed class BlockTableTests
         var warnings = game.Lines(LogLevel.Warning).ToList();
         Assert.Contains("2 blockCollision parsing is FAILED. ccclusion attribute is not valid. (0, 0).", warnings);
         Assert.Contains("2 blockCollision parsing is FAILED. ccclusion attribute is not valid. (1, 0).", warnings);
-        Assert.Contains("2 blockCollision parsing is FAILED. collisionArray.Length=5", game.Lines(LogLevel.Error));
+        Assert.Contains("2 blockCollision parsing is FAILED. collisionArray.Length=5", game.TakeErrors());
     }
 }

@@ -3,6 +3,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Blocks;
 
@@ -34,7 +35,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void A_repeated_entity_number_keeps_the_first_template_with_a_warning()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var template = BlockTemplateDescriptor.Parse(File)[120];
 
@@ -46,7 +47,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void A_unit_keeps_what_it_names_and_gives_no_experience_unless_it_names_a_factor()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var units = BlockTemplateDescriptor.Parse(File)[120].Units[1].Units;
 
@@ -64,7 +65,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void Spawn_type_and_option_are_read_by_name()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var templates = BlockTemplateDescriptor.Parse(File);
 
@@ -78,7 +79,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void Templates_are_found_by_every_category_they_carry()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var template = BlockTemplateDescriptor.Parse(File)[120];
 
@@ -92,7 +93,7 @@ public sealed class BlockTemplateTests
     [Fact]
     public void A_copy_for_a_turned_block_carries_only_the_entity_its_cell_and_its_facing()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var units = BlockTemplateDescriptor.Parse(File)[120].Units[1];
 
         var copy = (BlockUnitTemplateDescriptor)units.Copy();
@@ -120,7 +121,7 @@ public sealed class BlockTemplateTests
     )]
     public void A_file_missing_what_the_format_requires_is_refused(string templates)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.Throws<TableDataException>(() => BlockTemplateDescriptor.Parse($"<root>{templates}</root>"));
     }

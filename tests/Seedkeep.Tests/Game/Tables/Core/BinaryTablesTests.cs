@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Core;
 
@@ -58,7 +59,7 @@ public sealed class BinaryTablesTests
     [Fact]
     public void Each_container_shape_reads_back_in_written_order()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var flat = new OrderedDictionary<int, Sample> { [30] = Make(30), [4] = Make(4) };
         var lists = new OrderedDictionary<int, List<Sample>> { [7] = [Make(1), Make(1)], [2] = [] };
         var sets = new OrderedDictionary<int, OrderedDictionary<int, Sample>>
@@ -90,7 +91,7 @@ public sealed class BinaryTablesTests
     [Fact]
     public void A_group_of_255_writes_and_one_of_256_is_refused()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var full = new OrderedDictionary<int, List<Sample>> { [1] = [.. Enumerable.Range(0, 255).Select(Make)] };
         var back = BinaryTables.LoadLists<Sample>(Stored(BinaryTables.WriteLists(full)), "Sample");
         Assert.Equal(255, back[1].Count);
@@ -107,7 +108,7 @@ public sealed class BinaryTablesTests
     [Fact]
     public void A_table_that_ends_early_or_repeats_a_key_fails()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var plain = BinaryTables.WriteFlat(new OrderedDictionary<int, Sample> { [1] = Make(1), [2] = Make(2) });
         Assert.Throws<EndOfStreamException>(() => BinaryTables.LoadFlat<Sample>(Stored(plain[..^3]), s => s.Id, "S"));
 
@@ -120,15 +121,15 @@ public sealed class BinaryTablesTests
     [Fact]
     public void Exporting_refuses_what_cannot_be_read_back_and_keeps_the_old_file()
     {
-        using var game = new TableGame();
-        var path = Path.Combine(game.Folder, "equippableItem");
+        using var game = TableTestGame.Start();
+        var path = Path.Combine(game.DataFolder, "equippableItem");
         File.WriteAllBytes(path, [1, 2, 3]);
         var tooMany = new OrderedDictionary<int, List<Sample>> { [1] = [.. Enumerable.Range(0, 256).Select(Make)] };
 
         Assert.False(TableManagerBase.ExportData(new OrderedDictionary<int, Sample>(), path));
         Assert.False(TableManagerBase.ExportData(tooMany, path));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
-        Assert.Single(game.Lines(LogLevel.Error));
+        Assert.Single(game.TakeErrors());
 
         var table = new OrderedDictionary<int, Sample> { [8] = Make(8) };
         Assert.True(TableManagerBase.ExportData(table, path));

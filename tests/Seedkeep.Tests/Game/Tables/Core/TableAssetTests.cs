@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Core;
 
@@ -15,7 +16,7 @@ public sealed class TableAssetTests
     [InlineData(4096)]
     public void A_packed_asset_decodes_back_to_the_same_bytes(int length)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var plain = new byte[length];
         new CsCheckBytes(length).Fill(plain);
 
@@ -27,7 +28,7 @@ public sealed class TableAssetTests
     [Fact]
     public void The_largest_table_decodes_and_one_byte_more_does_not_pack()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var largest = new byte[TableManagerBase.BUFFER_SIZE];
         largest[^1] = 7;
 
@@ -45,7 +46,7 @@ public sealed class TableAssetTests
     [Fact]
     public void Two_decodes_give_independent_buffers()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var asset = Pack("t", [1, 2, 3]);
 
         var first = DescriptorBase.Decode(asset.Bytes)!;
@@ -61,7 +62,7 @@ public sealed class TableAssetTests
     [InlineData(new byte[] { 0xEF, 0xBB, 0x41 }, "\uFFFDA")]
     public void A_text_asset_drops_a_leading_byte_order_mark_only(byte[] plain, string text)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.Equal(text, TableManagerBase.LoadTextAsset(Pack("t", plain)));
         Assert.Contains("t", game.Lines(Seedkeep.Engine.Core.LogLevel.Info));
     }
@@ -70,7 +71,7 @@ public sealed class TableAssetTests
     public void A_truncated_wrongly_keyed_or_malformed_asset_fails_naming_its_table()
     {
         byte[] stored;
-        using (var packing = new TableGame())
+        using (var packing = TableTestGame.Start())
         {
             stored = Pack(
                 "constValue",
@@ -78,13 +79,13 @@ public sealed class TableAssetTests
             ).Bytes;
         }
         var otherKey = new Dictionary<string, string> { ["tables.key"] = Convert.ToBase64String(new byte[16]) };
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = new Seedkeep.Tables.TableManager();
         byte[] notLz4;
         using (var aes = Aes.Create())
         {
-            aes.Key = Convert.FromBase64String(TableGame.Key);
-            notLz4 = aes.EncryptCbc(new byte[] { 0xF0, 0xFF, 0xFF }, Convert.FromBase64String(TableGame.Iv));
+            aes.Key = Convert.FromBase64String(TableTestGame.Key);
+            notLz4 = aes.EncryptCbc(new byte[] { 0xF0, 0xFF, 0xFF }, Convert.FromBase64String(TableTestGame.Iv));
         }
 
         foreach (var bad in new[] { stored[..^1], stored[..^16], notLz4 })
@@ -95,7 +96,7 @@ public sealed class TableAssetTests
             Assert.Equal("constValue", fault.TableName);
             Assert.Contains("constValue", fault.Message);
         }
-        using var keyed = new TableGame(otherKey);
+        using var keyed = TableTestGame.Start(otherKey);
         Assert.Throws<TableLoadException>(() =>
             new Seedkeep.Tables.TableManager().LoadTable("constValue", new("constValue", stored))
         );

@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Core;
 
@@ -14,7 +15,7 @@ public sealed class TableRowsTests
     [Fact]
     public void Rows_of_any_element_name_are_read_in_order_and_logged()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var rows = TableRows.Parse(
             "<t><row id=\"3\" name=\"a\" /><other id=\"1\" name=\"b\" /></t>",
@@ -35,7 +36,7 @@ public sealed class TableRowsTests
     [Fact]
     public void A_repeated_key_names_the_line_of_its_row_in_rows_and_sets()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var inRows = Assert.Throws<TableDataException>(() =>
             TableRows.Parse("<t>\n<r id=\"1\" />\n<r id=\"1\" />\n</t>", "R", Read, row => row.Id)

@@ -3,6 +3,7 @@ using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Dungeons;
 
@@ -17,7 +18,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void A_spot_with_only_its_entry_limit_has_no_levels_and_keeps_its_rewards_on()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var spot = Spot("""<EnterInfo limitEnterCount="3" />""");
 
@@ -30,7 +31,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void A_container_that_names_one_level_reads_only_that_level_and_chains_nothing()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var spot = Spot($"<Levels levelId=\"5\">{Levels(1, 2, 3, 4, 5, 6, 7, 8, 9)}</Levels>");
 
@@ -43,7 +44,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void Quest_levels_stand_outside_a_chain_that_runs_across_containers()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var spot = Spot(
             """
@@ -65,7 +66,7 @@ public sealed class DungeonReadingTests
     [InlineData("", 1201)]
     public void A_spot_may_borrow_another_spots_block_templates(string borrowed, int templateFile)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var spot = Spot($"<Levels blockTempleteId=\"{borrowed}\" />");
 
@@ -78,7 +79,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void One_floor_element_may_stand_for_several_floors_each_with_its_own_rooms()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var level = Level("""<Floor id="1;2;3"><Room id="1" /><Room id="2" /></Floor><Floor id="x" />""");
 
@@ -90,7 +91,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void Floors_are_walked_in_play_order()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var level = Level("""<Floor id="4" /><Floor id="7" />""");
         var stranger = Level("""<Floor id="4" />""").Floors[0];
         var (first, last) = (level.Floors[0], level.Floors[1]);
@@ -109,7 +110,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void A_boss_list_without_bosses_still_shows_one_empty_boss()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var empty = Level("<ClearInfo />");
         var none = Level("");
@@ -125,7 +126,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void A_level_reads_its_info_lists_and_its_defaults()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var level = Level(
             """
@@ -149,7 +150,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void A_hand_laid_floor_reads_its_first_text_row_as_the_top()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var floor = Floor("width=\"3\" height=\"2\"", "<Blocks>1 2 3\n4 5 6</Blocks>");
 
@@ -165,7 +166,7 @@ public sealed class DungeonReadingTests
     [InlineData("spawnLv=\"10;15\"", 10, 14)]
     public void A_spawn_level_is_one_value_a_range_without_its_end_or_the_players(string attribute, int low, int high)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var floor = Floor(attribute);
 
         for (var i = 0; i < 200; i++)
@@ -181,7 +182,7 @@ public sealed class DungeonReadingTests
     [InlineData("1", true)]
     public void A_passive_choice_at_chance_zero_never_shows_and_at_one_always_does(string chance, bool shown)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var floor = Floor($"selectPassvieProb=\"{chance}\"");
 
         Assert.All(Enumerable.Range(0, 100), _ => Assert.Equal(shown, floor.ShowSelectPassive()));
@@ -205,7 +206,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void A_row_gives_a_floor_six_blocks_a_side_unless_it_says_otherwise()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.Equal((6, 6), (Floor("").Width, Floor("").Height));
     }
@@ -213,7 +214,7 @@ public sealed class DungeonReadingTests
     [Fact]
     public void A_container_may_keep_its_levels_in_a_table_file_of_their_own()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var levels = TableAssets.Xml("levels_1201", """<levels><Level id="4" /><Level id="5" /></levels>""");
         ResourceLibrary.Current.AddProvider(new MemoryResources().Add("Table/Export/levels_1201", levels.Bytes));
 

@@ -4,6 +4,7 @@ using Seedkeep.Tables.Equipment;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Rewards;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
 
@@ -80,7 +81,7 @@ public sealed class BinaryTableTests
     [InlineData("rewardPocketData", Pockets)]
     public void A_flat_table_gives_the_same_records_from_its_binary_form_as_from_xml(string name, string xml)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var fromXml = FlatRecords(name, xml, binary: false);
         var fromBinary = FlatRecords(name, xml, binary: true);
 
@@ -94,7 +95,7 @@ public sealed class BinaryTableTests
     [Fact]
     public void Enhancement_sets_give_the_same_rows_from_their_binary_form_as_from_xml()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var fromXml = EquipEnhanceDescriptor.Parse(Enhancement);
         var fromBinary = EquipEnhanceDescriptor.Load(
             Pack(BinaryTables.WriteLists(EquipEnhanceDescriptor.Parse(Enhancement)))
@@ -114,7 +115,7 @@ public sealed class BinaryTableTests
     [Fact]
     public void Equipment_read_back_from_binary_keeps_its_fields_and_loses_what_the_form_does_not_carry()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var piece = (EquippableItemDescriptor)FlatRecords("equippableItem", Equipment, binary: true)[1001];
 
         Assert.Equal(ItemDescriptor.ItemType.EQUIPPABLE, piece.Type);
@@ -133,7 +134,7 @@ public sealed class BinaryTableTests
     [Fact]
     public void A_decomposition_of_two_hundred_lines_survives_its_one_byte_count()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var lines = string.Concat(
             Enumerable.Range(1, 200).Select(i => $"<item type=\"MATERIAL\" id=\"{i}\" count=\"1\" />")
         );
@@ -147,7 +148,7 @@ public sealed class BinaryTableTests
     [Fact]
     public void A_list_past_one_byte_refuses_to_be_written()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var ids = string.Join(',', Enumerable.Range(1, 256));
         var options = EquipOptionDescriptor.Parse($"<t><row id=\"1\" passiveId=\"{ids}\" /></t>");
 
@@ -169,7 +170,7 @@ public sealed class BinaryTableTests
         string xml
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.ThrowsAny<InvalidDataException>(() =>
             Seedkeep.Tables.TableManager.Instance.Loaders.ByName[name].PlainFromXml!(xml)

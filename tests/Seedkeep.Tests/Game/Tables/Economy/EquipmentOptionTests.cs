@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Passives;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
 
@@ -32,20 +33,20 @@ public sealed class EquipmentOptionTests
     [Fact]
     public void A_slot_that_passes_adds_one_passive_of_a_kind_the_piece_lacks()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = Tables();
         var held = new List<PassiveDescriptor> { tables.FindPassiveData(3)! };
 
         tables.GetRandomEquipOptions(1, held);
 
         Assert.Equal([3, 2], held.Select(passive => passive.Id));
-        Assert.Contains("newPassiveId is 0", game.Lines(LogLevel.Error));
+        Assert.Contains("newPassiveId is 0", game.TakeErrors());
     }
 
     [Fact]
     public void A_slot_whose_every_kind_is_held_adds_nothing_and_a_missing_slot_is_logged()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tables = Tables();
         var held = new List<PassiveDescriptor> { tables.FindPassiveData(1)! };
 
@@ -53,30 +54,32 @@ public sealed class EquipmentOptionTests
         tables.GetRandomEquipOptions(7, held);
 
         Assert.Equal([1], held.Select(passive => passive.Id));
-        Assert.Contains("optionDesc is null! optionPassiveId=7", game.Lines(LogLevel.Error));
+        Assert.Contains("optionDesc is null! optionPassiveId=7", game.TakeErrors());
     }
 
     [Fact]
     public void A_new_piece_never_rolls_two_passives_of_one_kind()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var sword = Tables().FindEquippableItem(1001)!;
 
         for (var roll = 0; roll < 50; roll++)
         {
             Assert.Equal([5, 6], sword.GetRandomPassives().Select(passive => passive.Kind).Order());
         }
+        // A slot whose every kind the piece already holds adds nothing, and says so.
+        Assert.All(game.TakeErrors(), line => Assert.Equal("newPassiveId is 0", line));
     }
 
     [Fact]
     public void Option_slots_count_those_that_always_roll_and_skip_those_missing()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var ring = Tables().FindEquippableItem(1002)!;
 
         ring.GetPassiveOptionInfo(out var min, out var max);
 
         Assert.Equal((2, 3), (min, max));
-        Assert.Contains("optionDataDesc is null! optionId=7", game.Lines(LogLevel.Error));
+        Assert.Contains("optionDataDesc is null! optionId=7", game.TakeErrors());
     }
 }

@@ -3,6 +3,7 @@ using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tables.Seeds;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
@@ -41,7 +42,7 @@ public sealed class ItemTextTests
     [Fact]
     public void Tickets_and_quests_name_their_texts_by_id()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var ticket = TicketDataDescriptor.Parse("""<t><row id="3" /></t>""")[3];
         var quest = QuestDescriptor.Parse(
             """<t><quest id="3001"><objectives><o id="1" desNo="12" /></objectives></quest></t>"""
@@ -125,7 +126,7 @@ public sealed class ItemTextTests
     [Fact]
     public void A_seed_mounts_on_its_named_kinds_and_keeps_them_through_its_binary_form()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var seed = SeedItemDescriptor.Parse(
             """<t><row id="30001" type="SEED" mountKind="SWORD;RING;Ring" bgColor="0.1,0.2" /></t>"""
         )[30001];

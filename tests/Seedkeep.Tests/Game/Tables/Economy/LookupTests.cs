@@ -4,6 +4,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
@@ -13,7 +14,7 @@ public sealed class LookupTests
     [Fact]
     public void Healing_items_are_found_in_the_consumable_table_even_when_a_usable_item_shares_the_id()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         EconomyTables.Load("usableItem", """<t><row id="5" type="USE" name="usable" /></t>""");
         var manager = EconomyTables.Load("consumableItem", """<t><row id="5" type="HEAL" name="potion" /></t>""");
 
@@ -25,7 +26,7 @@ public sealed class LookupTests
     [Fact]
     public void Equipment_and_costumes_are_completed_by_their_lookup_only()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         game.Runtime.Single<TableManager>().UseBinaryData = false;
         EconomyTables.Load("avatarItem", """<t><row id="21" name="Cloak" prefab="" stackCount="9" /></t>""");
         var manager = TableManager.Instance;
@@ -49,7 +50,7 @@ public sealed class LookupTests
     [InlineData(5, false, null)]
     public void A_bag_level_says_whether_it_is_the_last_before_it_is_looked_up(int level, bool isLast, int? slots)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = EconomyTables.Load(
             "invenLvSetData",
             """
@@ -82,7 +83,7 @@ public sealed class LookupTests
     [Fact]
     public void Seed_levels_report_a_missing_set_and_a_missing_level()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = EconomyTables.Load(
             "seedLvSetData",
             """
@@ -104,14 +105,14 @@ public sealed class LookupTests
         Assert.Null(manager.findSeedLvSetInfo(7, 3));
         Assert.Equal(
             ["seedLvSetDesc is null! seedLvSetId=8", "seedLvSetDesc is null! seedLvSetId=7level=3"],
-            game.Lines(LogLevel.Error)
+            game.TakeErrors()
         );
     }
 
     [Fact]
     public void Keys_are_listed_with_the_count_of_their_category()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = EconomyTables.Load(
             "usableItem",
             """
@@ -133,7 +134,7 @@ public sealed class LookupTests
     [Fact]
     public void Progress_seeds_count_once_by_the_first_kind_they_mount_on()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = EconomyTables.Load(
             "seedItem",
             """
@@ -152,7 +153,7 @@ public sealed class LookupTests
     [Fact]
     public void Room_tutorials_are_told_apart_by_setup_and_guides_by_class()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         EconomyTables.Load(
             "tutorialData",
             """
@@ -185,7 +186,7 @@ public sealed class LookupTests
     [Fact]
     public void The_costume_tab_sells_a_costume_by_its_first_product()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         EconomyTables.Load(
             "avatarItem",
             """
@@ -226,7 +227,7 @@ public sealed class LookupTests
     [InlineData("", true)]
     public void Filtered_words_are_matched_exactly_and_a_blank_line_filters_nothing(string text, bool allowed)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         // A list saved with a final line break ends in an empty line.
         var manager = EconomyTables.Load("wordFilter", "abc\r\n\r\nfoo\r\n");
 
@@ -236,7 +237,7 @@ public sealed class LookupTests
     [Fact]
     public void Without_a_word_list_every_text_passes()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.True(TableManager.Instance.CheckWordFilter("anything"));
     }
@@ -244,7 +245,7 @@ public sealed class LookupTests
     [Fact]
     public void A_seed_decomposes_by_the_step_of_its_level_and_other_items_by_their_own_record()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         EconomyTables.Load("decomposeData", """<t><row id="1" sd="5" /><row id="2" sd="9" /></t>""");
         EconomyTables.Load(
             "seedLvSetData",
@@ -258,6 +259,7 @@ public sealed class LookupTests
 
         Assert.Equal(9, manager.FindDecomposeData(seed, 2)!.Sd);
         Assert.Null(manager.FindDecomposeData(seed, 3));
+        Assert.Single(game.TakeErrors());
         // An owned seed decomposes at its own level, not by its record's id.
         var owned = new Seedkeep.Account.Items.SeedItem(0, 30001);
         owned.setLevel(2);
@@ -279,7 +281,7 @@ public sealed class LookupTests
     [InlineData("COMMON", new[] { false, true, false, true })]
     public void A_seed_shows_one_star_per_grade_and_other_rarities_leave_the_stars_alone(string rarity, bool[] shown)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var root = new Seedkeep.Engine.Scene.Node("Card");
         for (var star = 1; star <= 4; star++)
         {
@@ -298,7 +300,7 @@ public sealed class LookupTests
     [InlineData("quest", new int[0])]
     public void Quest_items_of_the_book_are_found_by_their_numbered_group(string tab, int[] expected)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = EconomyTables.Load(
             "usableItem",
             """

@@ -3,6 +3,7 @@ using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Rewards;
 using Seedkeep.Tables.Seeds;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
 
@@ -31,7 +32,7 @@ public sealed class PassiveCostTests
     [Fact]
     public void Without_a_hero_on_the_grid_every_cost_stays_as_the_record_has_it()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var recipe = Recipe("EQUIPPABLE", 1000);
         var level = SeedLevel(gold: 25, sd: 7);
 
@@ -41,7 +42,7 @@ public sealed class PassiveCostTests
     [Fact]
     public void Each_cost_follows_only_the_passives_of_its_own_type()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         game.Runtime.Set<IHeroPassives>(
             new Hero(
                 new()
@@ -69,7 +70,7 @@ public sealed class PassiveCostTests
     [InlineData(5, 8)]
     public void A_gold_roll_scales_the_base_amount_and_rounds_half_to_even(int goldValue, int expected)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var gold = RewardGoldDescriptor.Parse(
             $"""<t><row id="1" prob="1" goldValue="{goldValue}" MoneyMinNormalize="1.5" MoneyMaxNormalize="1.5" /></t>"""
         )[1];
@@ -83,14 +84,14 @@ public sealed class PassiveCostTests
     [Fact]
     public void A_gold_roll_past_the_cap_is_logged_and_clamped()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var gold = RewardGoldDescriptor.Parse(
             """<t><row id="7" prob="1" goldValue="1000001" MoneyMinNormalize="1" MoneyMaxNormalize="1" /></t>"""
         )[7];
 
         Assert.Equal(RewardGoldDescriptor.MAX_GOLD, gold.GenerateRewardGold());
         Assert.Contains(
-            game.Lines(Seedkeep.Engine.Core.LogLevel.Error),
+            game.TakeErrors(),
             line => line.StartsWith("gold generation is failed !! gold=1000001, normalize=1, rewardGoldId=7")
         );
     }

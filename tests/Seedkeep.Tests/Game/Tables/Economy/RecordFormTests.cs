@@ -11,6 +11,7 @@ using Seedkeep.Tables.Quests;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tables.Tutorials;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
 
@@ -19,7 +20,7 @@ public sealed class RecordFormTests
     [Fact]
     public void Shop_tabs_upper_case_their_types_but_slots_match_names_exactly()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tabs = ShopTabDescriptor.Parse(
             """
             <t>
@@ -47,7 +48,7 @@ public sealed class RecordFormTests
     [Fact]
     public void A_price_holds_every_currency_once_its_child_exists_and_a_later_child_replaces_an_earlier()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var slots = ShopTabDescriptor
             .Parse(
                 """
@@ -79,18 +80,18 @@ public sealed class RecordFormTests
     [Fact]
     public void A_repeated_tab_is_named_in_the_log_before_the_table_fails()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.Throws<TableDataException>(() =>
             ShopTabDescriptor.Parse("""<t><a tabType="MIST" /><b tabType="mist" /></t>""")
         );
-        Assert.Equal(["Parsing Error has same ID : MIST"], game.Lines(LogLevel.Error));
+        Assert.Equal(["Parsing Error has same ID : MIST"], game.TakeErrors());
     }
 
     [Fact]
     public void Pass_levels_read_the_designers_spelling_and_products_split_items_from_tickets()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var set = ShopBattlePassLvSetDescriptor.Parse(
             """
             <t>
@@ -121,7 +122,7 @@ public sealed class RecordFormTests
     [Fact]
     public void Quest_rows_fall_back_by_field_and_conditions_default_to_one()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var quests = QuestDescriptor.Parse(
             """
             <t>
@@ -142,7 +143,7 @@ public sealed class RecordFormTests
         Assert.Equal(Seedkeep.Tables.Items.ItemDescriptor.ItemRarity.COMMON, quest.Rarity);
         Assert.Equal(Seedkeep.Tables.Actors.ActorClass.ARCHER, quest.Class);
         Assert.Equal([10, 11, 12], quest.PrevQuests);
-        Assert.Equal(["Parse Error : x"], game.Lines(LogLevel.Error));
+        Assert.Equal(["Parse Error : x"], game.TakeErrors());
         Assert.Equal((77, 1, 1L), (kill.RewardId, kill.Condition!.Count, kill.Condition.Point));
         Assert.Equal(QuestReachLevelType.PLAYER, kill.Condition.ReachLvType);
         Assert.Equal((0, null), (visit.RewardId, visit.Condition));
@@ -159,7 +160,7 @@ public sealed class RecordFormTests
     [InlineData(500, 20)]
     public void A_board_entry_covers_the_levels_up_to_the_next_band(int level, int? band)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var board = QuestBoardDescriptor.Parse(
             """<t><board id="1001"><e playerLv="1" /><e playerLv="10" /><e playerLv="20" /></board></t>"""
         )[1001];
@@ -171,7 +172,7 @@ public sealed class RecordFormTests
     [Fact]
     public void Progress_groups_read_only_their_tab_slots_and_the_spelt_sprite()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var group = ProgressContentDescriptor
             .parse(
                 """
@@ -195,7 +196,7 @@ public sealed class RecordFormTests
     [Fact]
     public void Tutorial_children_are_read_by_exact_name_and_panels_default_to_bound_and_removed()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var tutorial = TutorialDescriptor
             .Parse(
                 """
@@ -220,7 +221,7 @@ public sealed class RecordFormTests
     [Fact]
     public void Login_events_read_the_designers_spelling_and_default_items_to_etc()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var loginEvent = LoginEventDescriptor.Parse(
             """
             <t>
@@ -243,7 +244,7 @@ public sealed class RecordFormTests
     [Fact]
     public void A_gacha_keys_its_buttons_in_order_and_defaults_its_art_size()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var gacha = GachaDescriptor.Parse(
             """
             <t>
@@ -266,7 +267,7 @@ public sealed class RecordFormTests
     [Fact]
     public void Equipment_rolls_stats_by_kind_and_never_an_empty_damage_range()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var pieces = EquippableItemDescriptor.Parse(
             """
             <t>
@@ -294,7 +295,7 @@ public sealed class RecordFormTests
     [Fact]
     public void A_mail_reads_missing_numbers_as_minus_one_and_writes_its_icon_back_in_lower_case()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var mail = new MailDescriptor(
             JSONObjectT.Create("""{"id":4,"icon_Type":2,"token":"t","rewardItems":[{"type":10,"id":1001}]}""")
         );
@@ -311,7 +312,7 @@ public sealed class RecordFormTests
     [Fact]
     public void A_notice_undoes_doubled_backslashes_before_its_line_breaks()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var notice = new NoticeDescriptor(JSONObjectT.Create("""{"id":1,"message":"a\\nb\nc"}"""));
 
         Assert.Equal("a\nb\nc", notice.Message);

@@ -4,6 +4,7 @@ using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
 
@@ -50,7 +51,7 @@ public sealed class ShippedRowsTests
     [Fact]
     public void The_shipped_economy_rows_load_without_an_error_and_hold_the_ids_the_code_relies_on()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var folder = Path.Combine(RepositoryRoot(), "content", "tables");
         foreach (var name in EconomyTableNames)
         {
@@ -58,7 +59,7 @@ public sealed class ShippedRowsTests
         }
         var tables = TableManager.Instance;
 
-        Assert.Empty(game.Lines(LogLevel.Error));
+        Assert.Empty(game.TakeErrors());
         Assert.Equal(101, tables.Quests!.Keys.First());
         Assert.Contains(tables.FindQuest(101)!.Objectives, objective => objective.Id == 5);
         Assert.NotNull(tables.FindQuest(1040));

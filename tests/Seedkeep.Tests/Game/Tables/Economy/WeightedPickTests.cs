@@ -3,6 +3,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Rewards;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
 
@@ -29,7 +30,7 @@ public sealed class WeightedPickTests
     [Fact]
     public void A_reward_whose_stored_total_exceeds_its_weights_gives_nothing_on_the_excess()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         EconomyTables.Load("rewardPocketData", """<t><row id="1" type="SEED" itemId="30001" /></t>""");
         var manager = EconomyTables.Load(
             "rewardData",
@@ -47,7 +48,7 @@ public sealed class WeightedPickTests
     [Fact]
     public void A_reward_with_no_range_always_opens_its_first_pocket_and_a_missing_pocket_gives_nothing()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         EconomyTables.Load("rewardPocketData", """<t><row id="2" type="MATERIAL" itemId="41001" /></t>""");
         var manager = EconomyTables.Load(
             "rewardData",
@@ -66,7 +67,7 @@ public sealed class WeightedPickTests
     [Fact]
     public void A_drop_for_a_hero_takes_equipment_of_the_hero_class_or_above_the_level_bound()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         EconomyTables.Load(
             "equippableItem",
             """
@@ -87,7 +88,7 @@ public sealed class WeightedPickTests
     [Fact]
     public void A_market_draws_one_goods_index_per_slot_within_each_slot()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var market = BlackMarketDescriptor.Parse(
             """
             <t>
@@ -114,7 +115,7 @@ public sealed class WeightedPickTests
     [Fact]
     public void A_board_entry_draws_one_quest_from_each_category_in_order_and_none_from_an_empty_one()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var entry = new Seedkeep.Tables.Quests.QuestBoardInfoDescriptor(
             XmlElement.Parse(
                 """

@@ -2,6 +2,7 @@ using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Heroes;
 
@@ -10,7 +11,7 @@ public sealed class HeroTableTests
     [Fact]
     public void A_property_tree_reads_its_nodes_and_their_conditions_with_their_defaults()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "chrPropertyData",
             """
@@ -46,7 +47,7 @@ public sealed class HeroTableTests
     [Fact]
     public void A_seed_hero_takes_its_id_from_its_level_set_and_its_frame_from_its_grade()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "seedHeroData",
             """<s><row levelSetId="12" InitLevel="2" /><row levelSetId="13" InitLevel="4" /></s>"""
@@ -86,7 +87,7 @@ public sealed class HeroTableTests
         int sd
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "seedHeroLvSetData",
             """<s><set id="1"><adv><lv level="1" gold="125" sd="20" /></adv></set></s>"""
@@ -101,7 +102,7 @@ public sealed class HeroTableTests
     [Fact]
     public void The_small_skill_tables_keep_their_defaults_until_and_after_they_are_read()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("sound", """<s><row id="1" name="a" /></s>""");
         CombatTables.Load(
             "effect",

@@ -5,6 +5,7 @@ using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Init;
 
@@ -35,7 +36,7 @@ public sealed class InitDescriptorTests
     [Fact]
     public void The_root_and_its_sections_are_read_by_name_in_order()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var init = InitDescriptor.Parse(Sample);
 
@@ -64,7 +65,7 @@ public sealed class InitDescriptorTests
     [Fact]
     public void Prices_fall_back_with_an_error_when_missing_or_zero()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var init = InitDescriptor.Parse(Sample);
 
         var unlock = init.GetCrystalUsage(CrystalUsageDescriptor.UNLOCK_SKILL_SLOT)!;
@@ -82,7 +83,7 @@ public sealed class InitDescriptorTests
                 "[unlock_skill_slot] amount == 0",
                 "can't find usage rest",
             ],
-            game.Lines(LogLevel.Error)
+            game.TakeErrors()
         );
     }
 
@@ -95,7 +96,7 @@ public sealed class InitDescriptorTests
     [InlineData(new int[0], 0, -1)]
     public void A_resurrection_past_the_list_costs_as_the_last(int[] deathCounts, int count, int expectedIndex)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var rows = string.Concat(deathCounts.Select(d => $"<r deathCount=\"{d}\" useCrystal=\"{d * 10}\" />"));
         var init = InitDescriptor.Parse($"<initData><RebirthInfo>{rows}</RebirthInfo></initData>");
 
@@ -113,14 +114,14 @@ public sealed class InitDescriptorTests
     [InlineData("<character><skills><s id=\"1\" equipIndex=\"12\" /></skills></character>")]
     public void A_repeated_key_or_a_slot_out_of_range_fails_the_table(string section)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Assert.Throws<TableDataException>(() => InitDescriptor.Parse($"<initData>\n{section}\n</initData>"));
     }
 
     [Fact]
     public void The_gold_shop_is_found_by_platform()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var init = InitDescriptor.Parse(
             "<initData><goldShop platform=\"IOS\" /><goldShop currency=\"CRYSTAL\" label=\"shop_gold\"><t level=\"1\" crystal=\"10\" gold=\"1000\" bonus=\"1\" /></goldShop></initData>"
         );

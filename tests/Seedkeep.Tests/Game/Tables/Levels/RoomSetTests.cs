@@ -7,6 +7,7 @@ using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Levels;
 
@@ -19,7 +20,7 @@ public sealed class RoomSetTests
     [Fact]
     public void A_bare_set_starts_the_player_in_the_middle_facing_up_with_nothing_to_clear()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var set = Set("");
 
@@ -37,7 +38,7 @@ public sealed class RoomSetTests
     [InlineData("12", 12)]
     public void A_clear_block_without_conditions_asks_for_every_monster(string turn, int limit)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var set = Set($"""<clearConditions turn="{turn}" tipdesc="3;4" />""");
 
@@ -53,7 +54,7 @@ public sealed class RoomSetTests
     [InlineData("type=\"DESTROY_ALL\"", ClearConditionDescriptor.ClearType.SAVEPROP)]
     public void A_clear_condition_type_is_read_by_name(string attribute, ClearConditionDescriptor.ClearType type)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var set = Set($"<clearConditions><c {attribute} value=\"4\" /></clearConditions>");
 
@@ -64,7 +65,7 @@ public sealed class RoomSetTests
     [Fact]
     public void Only_the_first_list_of_a_name_counts()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var set = Set(
             """
@@ -85,7 +86,7 @@ public sealed class RoomSetTests
     [InlineData("NORMAL", true, 2)]
     public void A_port_set_follows_the_port_setting_for_its_chests(string spawnType, bool port, int category)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var set = Set(
             """<treasureTemplate><t category_id="2" prob="1" /><t category_id="8" prob="0" /></treasureTemplate>""",
             $"spawnType=\"{spawnType}\""
@@ -104,7 +105,7 @@ public sealed class RoomSetTests
     [Fact]
     public void A_set_draw_above_the_total_weight_draws_again()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var settings = Settings("""<set setId="11" prob="0.2" /><set setId="12" prob="0.2" />""");
         var draws = new Queue<float>([0.9f, 0.5f, 0.35f]);
 
@@ -115,7 +116,7 @@ public sealed class RoomSetTests
     [Fact]
     public void Settings_without_usable_weights_give_no_set_after_one_draw()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var draws = 0;
 
         Assert.Equal(0, Settings("").PickRandomSetId(() => ++draws));
@@ -126,7 +127,7 @@ public sealed class RoomSetTests
     [Fact]
     public void Base_ids_are_added_to_the_drawn_categories()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var settings = Settings("", """propInitId="100" gimmickInitId="300" """);
         var set = Set("""<propTemplate><t category_id="3" prob="1" /></propTemplate>""");
 
@@ -140,7 +141,7 @@ public sealed class RoomSetTests
     [Fact]
     public void A_life_share_goal_is_kept_as_a_percentage()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var mission = Mission("""type="3" value="0.8" condition="5" """);
 
@@ -154,7 +155,7 @@ public sealed class RoomSetTests
     [InlineData("19", 0, 0)]
     public void The_condition_attribute_goes_to_the_member_its_kind_names(string type, int condition, int skill)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var mission = Mission($"""type="{type}" condition="{(type == "1" ? 1 : 12)}" """);
 
@@ -165,7 +166,7 @@ public sealed class RoomSetTests
     [Fact]
     public void An_equipment_kind_goal_lists_its_kinds_and_keeps_no_number()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var listed = Mission("""type="7" value="SWORD;AXE;SPOON" """);
         var bare = Mission("""type="7" """);
@@ -189,7 +190,7 @@ public sealed class RoomSetTests
         int lift
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var variant = new SystemVariant();
         variant.Setup(new JSONObjectT("""{"id":1,"ids":[5,7],"isEnable":true}"""));
         VozPlayer.Instance.SystemVariantDic[SystemVariant.BossRushFloors] = variant;

@@ -3,6 +3,7 @@ using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Levels;
 
@@ -12,9 +13,9 @@ public sealed class SubMissionTextTests
     private static SubMissionDescriptor Mission(string attributes) =>
         new(XmlElement.Parse($"<mission {attributes} />"));
 
-    private static TableGame WithTexts()
+    private static TestGame WithTexts()
     {
-        var game = new TableGame();
+        var game = TableTestGame.Start();
         var texts = LanguageTable.Current;
         texts.Add(
             "en",

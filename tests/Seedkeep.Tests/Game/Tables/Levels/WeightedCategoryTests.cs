@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Levels;
 
@@ -26,7 +27,7 @@ public sealed class WeightedCategoryTests
     [InlineData(1f, 9)]
     public void A_category_is_the_first_whose_running_sum_reaches_the_draw(float draw, int category)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var room = Room(
             """<propTemplate><t category_id="5" prob="0.3" /><t category_id="9" prob="0.7" /></propTemplate>"""
         );
@@ -39,7 +40,7 @@ public sealed class WeightedCategoryTests
     [InlineData(0.61f, null)]
     public void Weights_that_fall_short_of_one_leave_high_draws_empty(float draw, int? category)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var room = Room(
             """<unitTemplate><t category_id="1" prob="0.3" /><t category_id="2" prob="0.3" /></unitTemplate>"""
         );
@@ -50,7 +51,7 @@ public sealed class WeightedCategoryTests
     [Fact]
     public void A_room_without_lists_always_has_a_kind_and_never_a_category()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var room = Room("");
 
         for (var i = 0; i < 50; i++)
@@ -65,7 +66,7 @@ public sealed class WeightedCategoryTests
     [Fact]
     public void A_spawn_list_fires_only_when_its_chance_roll_passes_and_then_draws_again()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var room = Room("""<spawnUnit prob="0.5"><rule id="1" prob="0.4" /><rule id="2" prob="0.6" /></spawnUnit>""");
 
         var missed = new Draws(0.51f);
@@ -80,7 +81,7 @@ public sealed class WeightedCategoryTests
     [Fact]
     public void A_spawn_list_without_its_own_chance_fires_only_on_a_zero_draw()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var silent = Room("""<spawnUnit><rule id="1" prob="1" /></spawnUnit>""");
         var absent = Room("");
 
@@ -98,7 +99,7 @@ public sealed class WeightedCategoryTests
     [Fact]
     public void A_negligible_spawn_rule_is_never_drawn_even_by_a_zero_draw()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var room = Room("""<spawnProp prob="1"><rule id="1" prob="0.00005" /><rule id="2" prob="1" /></spawnProp>""");
 
         Assert.Equal(2, DungeonFloorBlockDescriptor.PickSpawn(1, room.SpawnProps, new Draws(0f, 0f).Next)?.Id);
@@ -119,7 +120,7 @@ public sealed class WeightedCategoryTests
     [InlineData(0.71f, 9)]
     public void A_chance_factor_moves_weight_onto_the_adjusted_category(float draw, int category)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         // 0.9 - 0.2 = 0.7 for the plain chest, 0.1 + 0.2 = 0.3 for the crystal one.
         var picked = Chests().PickRandomSpawn(1.2f, false, () => draw);
@@ -134,7 +135,7 @@ public sealed class WeightedCategoryTests
     [Fact]
     public void Without_a_chance_factor_the_weights_stand_and_nothing_is_logged()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.Equal(9, Chests().PickRandomSpawn(1f, false, () => 0.95f)?.CategoryId);
         Assert.Null(
@@ -151,7 +152,7 @@ public sealed class WeightedCategoryTests
     [InlineData("TREASURE", true, 3, 5)]
     public void The_port_setting_opens_the_second_of_exactly_two_chests(string type, bool port, int count, int category)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var entities = string.Concat(
             new[] { 5, 9, 12 }.Take(count).Select((id, i) => $"""<c category_id="{id}" prob="{(i == 0 ? 1 : 0)}" />""")
         );
@@ -167,7 +168,7 @@ public sealed class WeightedCategoryTests
     [InlineData("soon", SpawnDescriptor.Condition.NONE)]
     public void A_spawn_condition_is_read_as_its_number(string text, SpawnDescriptor.Condition condition)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var rule = new SpawnDescriptor(
             XmlElement.Parse($"""<rule spawnCondition="{text}" />"""),

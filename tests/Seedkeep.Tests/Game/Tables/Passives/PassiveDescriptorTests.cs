@@ -3,6 +3,7 @@ using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Passives;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Passives;
 
@@ -20,7 +21,7 @@ public sealed class PassiveDescriptorTests
     [Fact]
     public void The_binary_table_gives_the_records_the_xml_gives_without_the_name()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var fromXml = PassiveDescriptor.Parse(Table);
         foreach (var passive in fromXml.Values)
         {
@@ -78,7 +79,7 @@ public sealed class PassiveDescriptorTests
     [Fact]
     public void A_record_is_sixty_four_bytes_and_its_two_texts()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var passive = PassiveDescriptor.Parse("""<p><row id="3" subEfIcon="a" /></p>""")[3];
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes, System.Text.Encoding.UTF8, leaveOpen: true))
@@ -94,7 +95,7 @@ public sealed class PassiveDescriptorTests
     [Fact]
     public void Equal_bounds_always_give_the_bound_and_ratios_are_drawn_in_thousandths()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.LoadPacked("passiveData", Table);
 
         for (var i = 0; i < 50; i++)
@@ -109,7 +110,7 @@ public sealed class PassiveDescriptorTests
     [Fact]
     public void A_choice_is_drawn_by_its_running_weight_and_id_zero_is_never_chosen()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "SelectPassiveGroupData",
             """

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Passives;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Skills;
 
@@ -69,7 +70,7 @@ public sealed class DescriptionTextTests
     [InlineData("@nothing_here", "")]
     public void A_skill_text_fills_each_token_word_from_its_records(string text, string rendered)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var skill = Load().FindSkill(1, 0)!;
         Say("pcSkill_dec_41", text);
         Say("other_key", "@target;2_atk");
@@ -103,7 +104,7 @@ public sealed class DescriptionTextTests
         string rendered
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         Load();
         Say("passive_dec_3", text);
 

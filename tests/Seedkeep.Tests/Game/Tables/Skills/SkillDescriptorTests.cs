@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.Skills;
 
@@ -24,7 +25,7 @@ public sealed class SkillDescriptorTests
     [Fact]
     public void Loading_reads_only_the_id_and_the_first_lookup_reads_the_rest_once()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("pcSkillData", Table(Skill("""desNo="3" coolTurn="2" """)));
 
         var skill = manager.FindSkill(7, 0)!;
@@ -42,7 +43,7 @@ public sealed class SkillDescriptorTests
     [Fact]
     public void Unknown_names_keep_their_defaults_and_unknown_kinds_still_take_a_place()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var skill = CombatTables
             .Load(
                 "pcSkillData",
@@ -61,7 +62,7 @@ public sealed class SkillDescriptorTests
     [InlineData("element")]
     public void A_skill_without_its_required_attributes_is_a_table_error(string attribute)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var row = Skill("").Replace($"{attribute}=", "unused=");
         var manager = CombatTables.Load("pcSkillData", Table(row));
 
@@ -71,7 +72,7 @@ public sealed class SkillDescriptorTests
     [Fact]
     public void A_repeated_tag_is_a_table_error()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("pcSkillData", Table(Skill("""effect="cast:1;cast:2" """)));
 
         Assert.ThrowsAny<FormatException>(() => manager.FindSkill(7, 0));
@@ -80,7 +81,7 @@ public sealed class SkillDescriptorTests
     [Fact]
     public void A_monster_set_applies_its_overrides_as_it_loads_and_skips_a_set_without_an_id()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "monsterSkillEffectData",
             """
@@ -111,14 +112,14 @@ public sealed class SkillDescriptorTests
         Assert.Equal("Bolt", skill.Projectile!.Template);
         Assert.Equal(5, skill.Projectile.Effect);
         Assert.Equal([11, 55], skill.Targeting.Select(t => t.HitEffect));
-        Assert.Equal(["skills/setId=null !!"], game.Lines(LogLevel.Error));
+        Assert.Equal(["skills/setId=null !!"], game.TakeErrors());
         Assert.DoesNotContain(0, manager.SkillSetData.Keys);
     }
 
     [Fact]
     public void A_pc_object_set_keeps_set_zero_and_a_monster_set_hides_the_skill_table()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "pcObjSkillData",
             $"<pcObjSkillData><set setId=\"0\">{Skill("")}</set></pcObjSkillData>"
@@ -138,7 +139,7 @@ public sealed class SkillDescriptorTests
     [Fact]
     public void The_first_completion_decides_and_a_later_override_changes_nothing()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load("pcSkillData", Table(Skill("""effect="cast:1" """)));
         var skill = manager.FindSkill(7, 0)!;
         var effectOverride = new SkillEffectDescriptor { id = 7, effect = "cast:9" };
@@ -156,18 +157,20 @@ public sealed class SkillDescriptorTests
     [InlineData(3, 1, 0)]
     public void Chain_steps_and_targeting_entries_count_from_one(int step, int target, int level)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var first = Skill("""nextSkill="8" """);
         var second = Skill("").Replace("id=\"7\"", "id=\"8\"");
         var manager = CombatTables.Load("pcSkillData", Table(first, second));
 
         Assert.Equal(level, manager.FindSkill(7, 0)!.GetCancelAbnormalLv(step, target));
+        // A step past the chain's end is logged.
+        Assert.All(game.TakeErrors(), line => Assert.Equal("next skill not found!! skillId=7", line));
     }
 
     [Fact]
     public void Area_distances_come_from_the_first_shape_of_each_steps_set()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "skillAreaData",
             """
@@ -207,7 +210,7 @@ public sealed class SkillDescriptorTests
         int expected
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = CombatTables.Load(
             "LevelSetValueData",
             """<LevelSetValueData><set id="40"><row lv="5" rank="2" value="77;1" /></set></LevelSetValueData>"""

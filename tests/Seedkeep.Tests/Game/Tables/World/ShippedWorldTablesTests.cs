@@ -4,6 +4,7 @@ using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.World;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.World;
 
@@ -55,11 +56,11 @@ public sealed class ShippedWorldTablesTests
     [Fact]
     public void The_shipped_world_tables_load_without_an_error()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         LoadShipped();
 
-        Assert.Empty(game.Lines(LogLevel.Error));
+        Assert.Empty(game.TakeErrors());
         Assert.Empty(game.Lines(LogLevel.Warning));
     }
 
@@ -70,7 +71,7 @@ public sealed class ShippedWorldTablesTests
     [InlineData(9999990, 999901, 1)]
     public void The_places_the_code_enters_by_id_exist(int sector, int spot, int level)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = LoadShipped();
 
         Assert.True(manager.World!.Sectors[sector].Dungeons[spot].Levels.ContainsKey(level));
@@ -79,7 +80,7 @@ public sealed class ShippedWorldTablesTests
     [Fact]
     public void Every_random_room_has_a_room_set_and_every_boss_level_a_boss_to_show()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = LoadShipped();
 
         var levels = manager.World!.Sectors.Values.SelectMany(s => s.Dungeons.Values).SelectMany(d => d.Levels.Values);
@@ -98,7 +99,7 @@ public sealed class ShippedWorldTablesTests
     [Fact]
     public void The_town_pub_and_special_spots_are_where_the_code_looks()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = LoadShipped();
 
         Assert.True(manager.World!.Towns.ContainsKey(1001));
@@ -123,7 +124,7 @@ public sealed class ShippedWorldTablesTests
     [Fact]
     public void Rooms_of_the_shipped_map_sets_are_square_with_their_stairs_in_the_middle()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = LoadShipped();
         const int StartCell = 2;
         const int StairsCell = 3;
@@ -144,7 +145,7 @@ public sealed class ShippedWorldTablesTests
     [Fact]
     public void The_shipped_block_templates_read()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var templates = BlockTemplateDescriptor.Parse(
             File.ReadAllText(Path.Combine(ContentTables(), "blockTemplate_51.xml"))

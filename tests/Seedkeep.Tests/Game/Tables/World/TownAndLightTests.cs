@@ -7,6 +7,7 @@ using Seedkeep.Tables.Lighting;
 using Seedkeep.Tables.Towns;
 using Seedkeep.Tables.World;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.World;
 
@@ -16,7 +17,7 @@ public sealed class TownAndLightTests
     [Fact]
     public void A_shop_row_reads_missing_tweens_as_zero_while_the_stage_merchant_keeps_its_own()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var row = ShopDescriptor.Parse(XmlElement.Parse("""<Shop id="3" />"""));
         var merchant = new ShopDescriptor();
@@ -32,7 +33,7 @@ public sealed class TownAndLightTests
     [Fact]
     public void A_shop_sells_the_wares_of_its_last_bag()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var shop = ShopDescriptor.Parse(
             XmlElement.Parse(
@@ -52,7 +53,7 @@ public sealed class TownAndLightTests
     [Fact]
     public void A_portal_reads_its_sector_from_the_spot_attribute()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var portal = PortalDescriptor.Parse(
             """<portalData><p id="1" type="HARD" sectorId="3" spotId="12" /></portalData>"""
@@ -67,7 +68,7 @@ public sealed class TownAndLightTests
     [InlineData("", 1L)]
     public void An_idle_hunt_lasts_whole_seconds(string attribute, long seconds)
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var spot = NeglectDescriptor.Parse(
             $"""<NeglectData><n id="2001" {attribute}><r rewardId="4" prob="0.5" /></n></NeglectData>"""
@@ -80,7 +81,7 @@ public sealed class TownAndLightTests
     [Fact]
     public void Characters_need_a_role_and_keep_every_greeting()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var npc = NpcDescriptor.Parse(
             """<npcData><n key="smith" type="BLACKSMITH"><Greetings><g key="a" /></Greetings><Greetings><g key="b" /></Greetings></n></npcData>"""
@@ -94,7 +95,7 @@ public sealed class TownAndLightTests
     [Fact]
     public void A_facility_level_needs_its_passives()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var levels = ManageLevelDescriptor.Parse(
             """<m><f id="1001011"><l id="1" levelUpGold="500" levelUpPlyerLv="3"><passives passiveIds="1;2" values="0.5;1" /></l></f></m>"""
@@ -115,7 +116,7 @@ public sealed class TownAndLightTests
         bool steps
     )
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var groups = WorldGroupDescriptor.parse(
             $"""<WorldGroup><g id="1" {attribute} spirte="a" sprite="b"><s id="100" viewRewardId="1;2" /></g><g id="1" /></WorldGroup>"""
@@ -129,7 +130,7 @@ public sealed class TownAndLightTests
     [Fact]
     public void A_light_set_row_with_only_its_id_has_the_built_in_look()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var table = LevelSetLightDescriptor.Parse(
             """
@@ -163,7 +164,7 @@ public sealed class TownAndLightTests
     [Fact]
     public void A_colour_that_is_no_colour_fails_the_lighting_table()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         Assert.Throws<TableDataException>(() =>
             LevelSetLightDescriptor.Parse("""<t><levelSets><l id="1" bg_color="300,0,0" /></levelSets></t>""")

@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Core;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Tables.World;
 
@@ -35,7 +36,7 @@ public sealed class WorldLookupTests
     [Fact]
     public void The_world_keeps_towns_with_their_shops_and_sectors_with_their_spots()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
 
         var world = Load(("World", World)).World!;
 
@@ -48,7 +49,7 @@ public sealed class WorldLookupTests
     [Fact]
     public void A_spot_in_two_sectors_is_found_in_the_first_and_its_levels_wherever_they_are()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = Load(("World", World));
 
         Assert.Same(manager.World!.Sectors[1].Dungeons[100], manager.FindDungeonDesc(100));
@@ -61,7 +62,7 @@ public sealed class WorldLookupTests
     [Fact]
     public void Lookups_before_the_world_loads_find_nothing()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = TableManager.Instance;
 
         Assert.Null(manager.FindDungeonDesc(100));
@@ -73,7 +74,7 @@ public sealed class WorldLookupTests
     [Fact]
     public void A_block_never_edited_gets_an_empty_template_and_block_zero_none()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = TableManager.Instance;
 
         Assert.Null(manager.GetBlockTemplate(51, 0));
@@ -87,7 +88,7 @@ public sealed class WorldLookupTests
     [Fact]
     public void The_first_free_template_number_fills_a_gap()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = TableManager.Instance;
         var template = manager.GetBlockTemplate(51, 3)!;
         foreach (var id in new[] { 1, 2, 4 })
@@ -115,7 +116,7 @@ public sealed class WorldLookupTests
     [Fact]
     public void Map_sets_are_kept_by_id_and_listed_by_category_in_file_order()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = Load(("mapData", Maps));
 
         var placed = manager.FindMap(10)![1];
@@ -131,24 +132,24 @@ public sealed class WorldLookupTests
     [Fact]
     public void A_category_draw_leaves_out_its_last_set_unless_it_is_the_only_one()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = Load(("mapData", Maps));
 
         Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal(10, manager.SelectMapId(1)));
         Assert.Equal(30, manager.SelectMapId(2));
         Assert.Equal(0, manager.SelectMapId(9));
-        Assert.Single(game.Lines(LogLevel.Error));
+        Assert.Single(game.TakeErrors());
     }
 
     [Fact]
     public void A_missing_map_set_is_reported_and_a_deleted_one_is_gone()
     {
-        using var game = new TableGame();
+        using var game = TableTestGame.Start();
         var manager = Load(("mapData", Maps));
 
         manager.deleteMap(10);
 
         Assert.Null(manager.FindMap(10));
-        Assert.Equal(["mapDataDesc is null! setId=10"], game.Lines(LogLevel.Error));
+        Assert.Equal(["mapDataDesc is null! setId=10"], game.TakeErrors());
     }
 }
