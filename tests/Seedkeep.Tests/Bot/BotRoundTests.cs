@@ -41,9 +41,11 @@ public sealed class BotRoundTests
             Fall(bot);
         }
 
+        var played = bot.Account();
         bot.Restart();
         bot.ToTitle();
         Assert.Equal(fresh.Split(' ')[1], bot.Account().Split(' ')[1]);
+        Assert.Equal(played, bot.Account());
         bot.EnterFloor();
         bot.Play(20);
         bot.Check();

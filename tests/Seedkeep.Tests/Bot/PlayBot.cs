@@ -303,6 +303,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>What the scene now shown is known to lack in this build.</summary>
     private void NoteKnownGaps()
     {
+        // A tap on a floor tile while a skill aims marks the tile; the marker's effect is not drawn yet.
+        var marker = Seedkeep.Combat.Input.PlayerInputStrategy.TouchMarkerTemplate;
+        if (Stage is not null && !Game.Run(() => ResourceLibrary.Current.HasTemplate(marker)))
+        {
+            _knownGaps.Add((MissKind.Template, marker));
+        }
         if (Scene == "World" && !Game.Run(() => ResourceLibrary.Current.HasTemplate(WorldInterface)))
         {
             _knownGaps.Add((MissKind.Resource, WorldInterface));
@@ -649,13 +655,17 @@ public sealed class PlayBot : IDisposable
     public void Fail(string what) =>
         throw new BotFailure(Seed, Turns, what + "\n" + Situation(), string.Join("\n", _journal));
 
+    /// <summary>The floor where the bot ended: its size, the hero's cell, the living units and the floor's state.</summary>
     private string Describe() =>
         Game.Run(() =>
         {
-            var stage = Game.Tree.FindComponent<StageInstance>();
-            if (stage is null)
-                return "no stage";
-            return $"hero {stage.Player?.x},{stage.Player?.y} units {string.Join(" ", stage.UnitList.Select(u => $"{u.Team}:{u.Desc?.Id}@{u.x},{u.y}"))} props {string.Join(" ", stage.Props.Select(p => $"{p.Desc?.Id}@{p.x},{p.y}"))} ends {Enumerable.Range(0, stage.CurrentMap.Width).Sum(x => Enumerable.Range(0, stage.CurrentMap.Height).Count(y => stage.CurrentMap.Collision![x, y] == Seedkeep.Stages.GridCell.END))} clear {stage.ClearState} map {stage.CurrentMap.Width}x{stage.CurrentMap.Height}";
+            if (Game.Tree.FindComponent<StageInstance>() is not { } stage)
+            {
+                return $"ended on {Scene}";
+            }
+            var living = stage.UnitList.Count(unit => unit.IsAlive());
+            return $"ended on a {stage.CurrentMap.Width}x{stage.CurrentMap.Height} floor, hero at "
+                + $"{stage.Player?.x},{stage.Player?.y}, {living} living units, {stage.ClearState}";
         });
 
     /// <summary>Where the game stood, for the failure's message.</summary>

@@ -69,8 +69,13 @@ public sealed class SoakTests(ITestOutputHelper output)
                 bot.Crowd(12, level: 30);
             }
             bot.PlayAll(turns / 2);
+            var account = bot.Account();
             bot.Restart();
             bot.ToTitle();
+            if (bot.Account() != account)
+            {
+                bot.Fail($"an account that differs from a fresh login's: {account} then {bot.Account()}");
+            }
             bot.EnterFloor();
             bot.PlayAll(turns - bot.Turns);
             bot.Monkey(MonkeyActionsPerSeed);

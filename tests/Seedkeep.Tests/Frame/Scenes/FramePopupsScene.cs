@@ -28,13 +28,7 @@ public sealed class FramePopupsScene()
     {
         FrameScreen.AddContent();
         TableManager.Instance.LoadCatalogue(EngineResources.Current);
-        _manager = new FrameTestManager();
-        var scene = FrameScene.Build(_manager);
-        var root = scene.Find(SceneManagerBase.GameRootName)!;
-        root.Add(new Node("Login") { new TestScene() });
-        root.Add(new Node("Town") { new TestScene() });
-        root.Find("Town")!.SetActive(false);
-        SceneTree.Current.Add(scene);
+        _manager = FrameTestManager.StartInTree();
         SceneTree.Current.Add(Backdrop(), _manager.UIRoot);
         Steps(30);
     }

@@ -20,6 +20,19 @@ public sealed class FrameTestManager : SceneManagerBase
 
     public bool Started => _setupCompleted;
 
+    /// <summary>The frame's scene under a new test manager, with its login and a hidden town, put in the tree.</summary>
+    public static FrameTestManager StartInTree()
+    {
+        var manager = new FrameTestManager();
+        var scene = Seedkeep.Templates.Screens.Frame.FrameScene.Build(manager);
+        var root = scene.Find(GameRootName)!;
+        root.Add(new Node("Login") { new TestScene() });
+        root.Add(new Node("Town") { new TestScene() });
+        root.Find("Town")!.SetActive(false);
+        SceneTree.Current.Add(scene);
+        return manager;
+    }
+
     protected override void SetupFSM()
     {
         _state = new FiniteStateMachine();

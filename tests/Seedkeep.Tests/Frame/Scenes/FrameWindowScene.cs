@@ -32,13 +32,7 @@ public sealed class FrameWindowScene() : WindowTestScene(defaultSettings: GameSe
     {
         _context = context;
         FrameScreen.AddContent();
-        _manager = new FrameTestManager();
-        var scene = FrameScene.Build(_manager);
-        var root = scene.Find(SceneManagerBase.GameRootName)!;
-        root.Add(new Node("Login") { new TestScene() });
-        root.Add(new Node("Town") { new TestScene() });
-        root.Find("Town")!.SetActive(false);
-        SceneTree.Current.Add(scene);
+        _manager = FrameTestManager.StartInTree();
         var events = EventManager.Instance;
         events.AddEventListener(SceneManagerBase.PUSH_MODAL, _ => SayStack());
         events.AddEventListener(SceneManagerBase.POP_MODAL, _ => SayStack());

@@ -42,13 +42,7 @@ public sealed class HudScreensScene()
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         Localization.Language = "English";
-        _manager = new FrameTestManager();
-        var scene = FrameScene.Build(_manager);
-        var root = scene.Find(SceneManagerBase.GameRootName)!;
-        root.Add(new Node("Login") { new TestScene() });
-        root.Add(new Node("Town") { new TestScene() });
-        root.Find("Town")!.SetActive(false);
-        SceneTree.Current.Add(scene);
+        _manager = FrameTestManager.StartInTree();
         MakeFighter();
         _board = SceneTree.Current.Add(Board(), _manager.UIRoot);
         Steps(30);

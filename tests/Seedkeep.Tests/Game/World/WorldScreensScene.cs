@@ -39,13 +39,7 @@ public sealed class WorldScreensScene()
         WorldTemplates.AddTo(resources);
         ToolTemplates.AddTo(resources);
         Localization.Language = "English";
-        _manager = new FrameTestManager();
-        var scene = FrameScene.Build(_manager);
-        var root = scene.Find(SceneManagerBase.GameRootName)!;
-        root.Add(new Node("Login") { new TestScene() });
-        root.Add(new Node("Town") { new TestScene() });
-        root.Find("Town")!.SetActive(false);
-        SceneTree.Current.Add(scene);
+        _manager = FrameTestManager.StartInTree();
         EntryGame.MakeFighter(4);
         VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "SILVER");
         Steps(30);

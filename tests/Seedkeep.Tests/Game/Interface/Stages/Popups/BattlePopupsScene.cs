@@ -49,13 +49,7 @@ public sealed class BattlePopupsScene()
         StageTemplates.AddTo(resources);
         ModelTemplates.AddTo(resources);
         Localization.Language = "English";
-        _manager = new FrameTestManager();
-        var scene = FrameScene.Build(_manager);
-        var root = scene.Find(SceneManagerBase.GameRootName)!;
-        root.Add(new Node("Login") { new TestScene() });
-        root.Add(new Node("Town") { new TestScene() });
-        root.Find("Town")!.SetActive(false);
-        SceneTree.Current.Add(scene);
+        _manager = FrameTestManager.StartInTree();
         MakeFighter();
         var node = SceneTree.Current.Add(new Node("StageInstance"));
         _actors = node.Add(new ActorManager());
