@@ -1,6 +1,10 @@
 using System.Globalization;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Dungeons;
+using Seedkeep.Server.Handlers.Items;
+using Seedkeep.Server.Handlers.Quests;
+using Seedkeep.Server.Handlers.Shop;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 

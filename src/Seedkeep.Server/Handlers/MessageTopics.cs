@@ -1,4 +1,8 @@
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Dungeons;
+using Seedkeep.Server.Handlers.Items;
+using Seedkeep.Server.Handlers.Quests;
+using Seedkeep.Server.Handlers.Shop;
 
 namespace Seedkeep.Server.Handlers;
 

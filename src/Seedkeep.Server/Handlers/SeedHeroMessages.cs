@@ -1,5 +1,6 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Items;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.SeedHeroes;

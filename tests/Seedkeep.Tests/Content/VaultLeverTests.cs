@@ -9,6 +9,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Tests.Game.Actors;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 
@@ -34,29 +35,7 @@ public sealed class VaultLeverTests : IDisposable
         ModelTemplates.AddTo(resources);
         StagePropTemplates.AddTo(resources);
         _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
-        _fighter = _stage.Node.Add(new Node("Fighter")).Add(new Unit());
-        Assert.True(
-            _fighter.Setup(
-                _stage,
-                10010,
-                Actor.Direction.RIGHT,
-                ActorTeam.PLAYER,
-                Unit.UnitType.PLAYER,
-                1,
-                0,
-                false,
-                false,
-                0,
-                false,
-                1,
-                null,
-                null
-            )
-        );
-        _fighter.Id = _stage.GenerateInstanceActorId();
-        _stage.AcquireGrid(_fighter, 3, 3);
-        _stage.InsertActor(_fighter);
-        _stage.UnitList.Add(_fighter);
+        _fighter = StageUnits.Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _stage._player = _fighter;
     }
 

@@ -96,29 +96,7 @@ public sealed class GimmickTests : IDisposable
         CombatTables.Load("gimmickPatternData", Patterns);
         CombatTables.Load("gimmickLvSetData", LevelSets);
         _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
-        _fighter = _stage.Node.Add(new Node("Fighter")).Add(new Unit());
-        Assert.True(
-            _fighter.Setup(
-                _stage,
-                10010,
-                Actor.Direction.RIGHT,
-                ActorTeam.PLAYER,
-                Unit.UnitType.PLAYER,
-                1,
-                0,
-                false,
-                false,
-                0,
-                false,
-                1,
-                null,
-                null
-            )
-        );
-        _fighter.Id = _stage.GenerateInstanceActorId();
-        _stage.AcquireGrid(_fighter, 3, 3);
-        _stage.InsertActor(_fighter);
-        _stage.UnitList.Add(_fighter);
+        _fighter = StageUnits.Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _stage._player = _fighter;
     }
 
@@ -192,6 +170,28 @@ public sealed class GimmickTests : IDisposable
         Assert.False(_stage._instanceKeyBag.isExistItem());
         Assert.Equal((keyIndex + 1, 0), (_stage.NeedKeyIndex, _stage.InstanceKeyValue));
         Assert.False(elsewhere.CanInteract(_fighter));
+    }
+
+    [Fact]
+    public void A_room_that_asks_for_every_lever_on_is_met_once_the_last_lever_of_its_category_is_pulled()
+    {
+        var first = Place(Lever, 4, 3);
+        var second = Place(Lever, 6, 3);
+        var state = new Seedkeep.Stages.Rooms.BlockClearState(_stage, first.BlockId, null, false, false);
+        Seedkeep.Tables.Levels.ClearConditionDescriptor Condition(string type) =>
+            new(Seedkeep.Frame.Text.XmlElement.Parse($"<c type='{type}' method='0' value='7' />"));
+
+        Assert.False(state.CheckClearCondition(Condition("ACTIVEALLGIMMICKS")));
+        Assert.True(state.CheckClearCondition(Condition("INACTIVEALLGIMMICKS")));
+        Work(first, Actor.Direction.RIGHT, 4, 3);
+        Assert.False(state.CheckClearCondition(Condition("ACTIVEALLGIMMICKS")));
+        Assert.False(state.CheckClearCondition(Condition("INACTIVEALLGIMMICKS")));
+        second.PatternState.SendEvent("ACTIVATE");
+        _game.Step(2);
+
+        Assert.True(state.CheckClearCondition(Condition("ACTIVEALLGIMMICKS")));
+        Assert.True(state.CheckClearCondition(Condition("SAVEGIMMICK")));
+        Assert.False(state.CheckClearCondition(Condition("DESTROYGIMMICK")));
     }
 
     [Fact]

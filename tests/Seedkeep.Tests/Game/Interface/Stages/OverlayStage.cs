@@ -49,29 +49,7 @@ internal sealed class OverlayStage : IDisposable
     public ActorManager Actors { get; private set; } = null!;
 
     public Unit Spawn(ActorTeam team = ActorTeam.ENEMY, int id = Slime) =>
-        Game.Run(() =>
-        {
-            var unit = Actors.Node.Add(new Node("Unit" + id)).Add(new Unit());
-            unit.Setup(
-                Actors,
-                id,
-                Actor.Direction.RIGHT,
-                team,
-                Unit.UnitType.MONSTER,
-                1,
-                0,
-                false,
-                false,
-                0,
-                false,
-                1,
-                null,
-                null
-            );
-            unit.Id = Actors.GenerateInstanceActorId();
-            Stage.UnitList.Add(unit);
-            return unit;
-        });
+        Game.Run(() => HudUnits.Spawn(Actors, Stage, team, id));
 
     public void Dispose() => Game.Dispose();
 }

@@ -75,29 +75,7 @@ internal sealed class BattleStage : IDisposable
         );
 
     public Unit Spawn(ActorTeam team = ActorTeam.ENEMY, int id = Slime) =>
-        Game.Run(() =>
-        {
-            var unit = Actors.Node.Add(new Node("Unit" + id)).Add(new Unit());
-            unit.Setup(
-                Actors,
-                id,
-                Actor.Direction.RIGHT,
-                team,
-                Unit.UnitType.MONSTER,
-                1,
-                0,
-                false,
-                false,
-                0,
-                false,
-                1,
-                null,
-                null
-            );
-            unit.Id = Actors.GenerateInstanceActorId();
-            Stage.UnitList.Add(unit);
-            return unit;
-        });
+        Game.Run(() => HudUnits.Spawn(Actors, Stage, team, id));
 
     public T? Top<T>()
         where T : Component => Run(() => Scenes.PopupList.Count == 0 ? null : Scenes.PopupList[^1].GetComponent<T>());

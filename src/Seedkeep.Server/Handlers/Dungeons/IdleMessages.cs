@@ -6,7 +6,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Towns;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Dungeons;
 
 /// <summary>
 /// Idle hunting, whose reward the server rolls once the hunt's time has run out by its own clock; and the seed-hero

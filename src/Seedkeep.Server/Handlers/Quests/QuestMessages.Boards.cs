@@ -4,7 +4,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Quests;
 
 /// <summary>The period boards: a new board each day or week from the client's proposal, and its slot rewards.</summary>
 public sealed partial class QuestMessages

@@ -4,7 +4,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Quests;
 
 /// <summary>
 /// The quests: the client reports its progress, proposes each period's board and claims the rewards that go

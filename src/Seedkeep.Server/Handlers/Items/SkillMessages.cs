@@ -5,7 +5,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Skills;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>Learning skills and levelling them up, at the prices of the skills' level rows.</summary>
 public sealed class SkillMessages

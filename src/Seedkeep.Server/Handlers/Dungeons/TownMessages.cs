@@ -3,7 +3,7 @@ using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Dungeons;
 
 /// <summary>Levelling the town's facilities and learning recipes, paid at the prices of the server's tables.</summary>
 public sealed class TownMessages

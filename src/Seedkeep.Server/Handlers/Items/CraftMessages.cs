@@ -5,7 +5,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>Crafting an item from a recipe at its facility; the client rolls the made item's stats, the server checks the rest.</summary>
 public sealed class CraftMessages

@@ -5,7 +5,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Equipment;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>Enhancing equipment: the server charges the level's price and materials and rolls the outcome itself.</summary>
 public sealed class UpgradeMessages

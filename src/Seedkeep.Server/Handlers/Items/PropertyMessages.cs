@@ -4,7 +4,7 @@ using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>
 /// The hero's property trees. Their currency is not taken from the bags: each tree counts what it has spent, and a

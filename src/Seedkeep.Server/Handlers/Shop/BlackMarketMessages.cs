@@ -6,7 +6,7 @@ using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Shop;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Shop;
 
 /// <summary>
 /// The black market: the client draws the offers and the server keeps them; a purchase is charged at the offer's own

@@ -4,7 +4,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Events;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Quests;
 
 /// <summary>
 /// The login events: each server day counts one more day of every event, a refreshing event starts over each month,

@@ -1,7 +1,7 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>The messages that move, sort and merge the items of an account's bags.</summary>
 public sealed class InventoryMessages

@@ -4,7 +4,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Shop;
 
 /// <summary>
 /// The services bought with crystals and gold. Prices come from the server's own tables; a price the client sends is

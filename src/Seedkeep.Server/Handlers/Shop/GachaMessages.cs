@@ -5,7 +5,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Gacha;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Shop;
 
 /// <summary>The gacha: the server charges the draw button's price and rolls each draw from the gacha's reward.</summary>
 public sealed class GachaMessages

@@ -5,7 +5,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>Moving items between the bags and the storage, sorting the storage and buying more of it.</summary>
 public sealed class StorageMessages

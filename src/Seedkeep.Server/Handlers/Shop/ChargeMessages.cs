@@ -1,7 +1,7 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Shop;
 
 /// <summary>
 /// The timed charges and the stage popup's energy top-up. The game keeps no energy and no decompose charge, so

@@ -5,7 +5,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Dungeons;
 
 /// <summary>
 /// A sweep clears a level the account has cleared before without playing it. The client rolls the chests and reports

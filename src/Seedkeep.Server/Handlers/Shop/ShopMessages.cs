@@ -7,7 +7,7 @@ using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Shop;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Shop;
 
 /// <summary>The in-game shop: its periodic refill, buying a product for crystals or items, and the account's shop block.</summary>
 public sealed class ShopMessages

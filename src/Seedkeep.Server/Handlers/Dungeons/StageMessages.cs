@@ -6,7 +6,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Dungeons;
 
 /// <summary>
 /// Leave to enter a level: its daily limit, its ticket and its entry item are the server's to check and charge. A run

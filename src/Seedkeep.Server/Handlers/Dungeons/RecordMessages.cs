@@ -4,7 +4,7 @@ using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Dungeons;
 
 /// <summary>
 /// The dungeon records: levels finished, the best trophy against each boss, best scores and times, and the level

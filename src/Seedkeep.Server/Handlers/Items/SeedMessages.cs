@@ -6,7 +6,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Seeds;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>Mounting seeds into equipment and taking them out; a seed sits in one socket at most.</summary>
 public sealed class SeedMessages

@@ -5,7 +5,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Quests;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Quests;
 
 /// <summary>
 /// Claims of quests that finish through the server. Each claimed quest must be ongoing and of a kind claimed this

@@ -3,7 +3,7 @@ using Seedkeep.Server.Api;
 using Seedkeep.Tables;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
-namespace Seedkeep.Server.Handlers;
+namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>Buying items for gold or crystals at the table's prices, and selling them back.</summary>
 public sealed class TradeMessages
