@@ -21,7 +21,7 @@ public sealed class BotRoundTests
         Assert.True(bot.Kills > 0, "The bot won no fight: " + bot.Summary());
 
         // A crowd of strong monsters, to fall to and be offered a way back; on the floor again if the exit was taken.
-        if (bot.Scene != "Stage")
+        if (!bot.OnFloor)
         {
             bot.Restart();
             bot.ToTitle();

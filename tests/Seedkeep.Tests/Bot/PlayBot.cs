@@ -426,6 +426,9 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    /// <summary>Whether the bot stands on a floor it can walk: in the stage, and not in the lobby's stage of buttons.</summary>
+    public bool OnFloor => Scene == "Stage" && Stage is { } stage && !InLobby(stage);
+
     private bool InLobby(StageInstance stage) =>
         Game.Run(() => stage.DungeonType) == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY;
 
