@@ -14,8 +14,6 @@ namespace Seedkeep.Bench;
 /// </summary>
 public static class Program
 {
-    private const int Slime = 100001;
-
     public static int Main()
     {
         var rows = new List<(string Figure, string Reach, string Measured)>();
@@ -120,52 +118,7 @@ public static class Program
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 
-    /// <summary>Monsters of the first kind on free cells near the hero, up to this many; how many now stand there.</summary>
-    private static int Spawn(PlayBot bot, int wanted)
-    {
-        var stage = bot.Stage!;
-        return bot.Game.Run(() =>
-        {
-            var hero = (Unit)stage.Player!;
-            var have = Enemies(stage);
-            foreach (var cell in stage.GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 40, false, 1, 1))
-            {
-                if (have >= wanted)
-                {
-                    break;
-                }
-                if (
-                    !stage.IsEmptyGrid(cell.x, cell.y)
-                    || Math.Max(Math.Abs(cell.x - hero.x), Math.Abs(cell.y - hero.y)) < 2
-                )
-                {
-                    continue;
-                }
-                var added = stage.AddUnit(
-                    Slime,
-                    ActorTeam.ENEMY,
-                    Unit.UnitType.MONSTER,
-                    cell.x,
-                    cell.y,
-                    Actor.Direction.LEFT,
-                    1,
-                    1,
-                    false,
-                    0,
-                    false,
-                    false,
-                    "",
-                    null,
-                    null
-                );
-                if (added is not null)
-                {
-                    have++;
-                }
-            }
-            return have;
-        });
-    }
+    private static int Spawn(PlayBot bot, int wanted) => bot.Crowd(wanted);
 
     private static int Enemies(StageInstance stage) =>
         stage.UnitList.Count(u => u.Team == ActorTeam.ENEMY && u.IsAlive());

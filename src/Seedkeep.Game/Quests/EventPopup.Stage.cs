@@ -555,7 +555,8 @@ public sealed partial class EventPopup
     /// <summary>The scene moves on while the stage changes under it.</summary>
     private void EnterStage(StageInstance stage, EventSceneEnterStageDescriptor enter)
     {
-        Manager?.UIRoot?.Find("StageUI(Clone)")?.Destroy();
+        Manager?.UIRoot?.Probe("StageUI(Clone)")?.Destroy();
+        ResourceManager.Instance.UnloadUnusedAssets();
         GC.Collect();
         stage.OnEnterStage(enter.DungeonId, enter.LevelId, enter.FloorId, NextSceneAfterEntry);
     }

@@ -50,7 +50,52 @@ public partial class StageInstance
             Log.Warning("a boss run cannot be saved on its last floor");
             return true;
         }
-        NotBuilt.Yet($"bossrun_save for floor {next.Id}");
+        StageSounds?.StopBGM();
+        var player = VozPlayer.Instance;
+        var buffIds = LastingStateIds();
+        var request = player.NewRequest("bossrun_save");
+        request.AddField("floor_id", next.Id);
+        request.AddField("char_id", player.Current?.CharId ?? 0);
+        request.AddField("score", player.BossrunCurrentScore);
+        request.AddField("hp", _player?.Hp ?? 0);
+        var buffs = JSONObjectT.arr;
+        foreach (var id in buffIds)
+        {
+            buffs.Add(id);
+        }
+        request.AddField("buff_ids", buffs);
+        Net.NetworkManager.Instance?.SendApi(
+            request,
+            answer =>
+            {
+                if (JsonHelper.IsSuccess(answer))
+                {
+                    OnBossrunSaved(next.Id, buffIds);
+                }
+                return true;
+            },
+            false,
+            true
+        );
         return true;
+    }
+
+    // The states that last for the whole run go with the save; those counting down their turns stay behind.
+    private List<int> LastingStateIds() =>
+        _player
+            ?.Condition?.AbnormalityList.Where(state => state.Desc is { Turn: 0 })
+            .Select(state => state.Desc!.Id)
+            .ToList()
+        ?? [];
+
+    private void OnBossrunSaved(int floorId, List<int> buffIds)
+    {
+        var player = VozPlayer.Instance;
+        player.BossrunStartFloorId = floorId;
+        player.BossrunSavedCharId = player.Current?.CharId ?? 0;
+        player.BossrunSavedScore = player.BossrunCurrentScore;
+        player.BossrunSavedHp = _player?.Hp ?? 0;
+        player.BossrunSavedBuffIds = buffIds;
+        SendDataToServer(false, SceneEvents.EXIT_STAGE);
     }
 }

@@ -44,6 +44,25 @@ public sealed class AccountDataMessages
         return answer;
     }
 
+    // A saved boss run goes out only while there is one to go on with.
+    private static void AddBossRun(JSONObjectT info, AccountState state)
+    {
+        if (state.BossrunStartFloorId == 0)
+        {
+            return;
+        }
+        info.AddField("bossrun_start_floor_id", state.BossrunStartFloorId);
+        info.AddField("bossrun_saved_char_id", state.BossrunSavedCharId);
+        info.AddField("bossrun_saved_score", state.BossrunSavedScore);
+        info.AddField("bossrun_saved_hp", state.BossrunSavedHp);
+        var buffs = JSONObjectT.arr;
+        foreach (var id in state.BossrunSavedBuffIds)
+        {
+            buffs.Add(id);
+        }
+        info.AddField("bossrun_saved_buff_ids", buffs);
+    }
+
     /// <summary>Every key the account's reader insists on; the counters are always sent, as a missing one reads -1.</summary>
     public static JSONObjectT PlayerInfo(ServerAccount account, AccountState state)
     {
@@ -66,6 +85,7 @@ public sealed class AccountDataMessages
         info.AddField("lb_revival", state.LbRevival);
         info.AddField("lb_boss", state.LbBoss);
         info.AddField("lb_puzzle", state.LbPuzzle);
+        AddBossRun(info, state);
         var useItems = JSONObjectT.arr;
         for (var i = 0; i < state.EquipUseItemId.Length; i++)
         {

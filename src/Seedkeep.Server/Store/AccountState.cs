@@ -80,6 +80,17 @@ public sealed class AccountState
     /// <summary>The best score the account submitted for each ranking kind.</summary>
     public SortedDictionary<int, int> RankingScores { get; set; } = [];
 
+    /// <summary>A boss run saved to go on later: the floor it resumes on (0 for none), its hero, score, hit points and lasting states.</summary>
+    public int BossrunStartFloorId { get; set; }
+
+    public int BossrunSavedCharId { get; set; }
+
+    public int BossrunSavedScore { get; set; }
+
+    public int BossrunSavedHp { get; set; }
+
+    public List<int> BossrunSavedBuffIds { get; set; } = [];
+
     /// <summary>The dungeon records: for each dungeon the levels met, with their trophies, best score and time.</summary>
     public List<DungeonRecord> Records { get; set; } = [];
 

@@ -11,6 +11,7 @@ public static class ModelTemplates
         ("Prefab/Unit", UnitHolders.Holder),
         ("Prefab/Effect/over/Field/extra_allyring", UnitHolders.AllyRing),
         ("Prefab/Effect/over/Field/extra_enemyring", UnitHolders.EnemyRing),
+        ("Prefab/Effect/over/Ui/touch_marker", UnitHolders.TouchMarker),
         ("Prefab/Unit/Fighter", HeroModels.FighterModel),
         ("Prefab/Unit/Archer", HeroModels.ArcherModel),
         ("Prefab/Unit/MossSlime", MonsterModels.MossSlime),

@@ -26,6 +26,31 @@ public static class UnitHolders
     [Template("Prefab/Effect/over/Field/extra_enemyring")]
     public static Node EnemyRing() => Ring("extra_enemyring", 0xff5a4a);
 
+    /// <summary>A soft flash on a touched tile that fades by itself and then removes its object.</summary>
+    [Template("Prefab/Effect/over/Ui/touch_marker")]
+    public static Node TouchMarker()
+    {
+        var marker = new Node("touch_marker");
+        marker
+            .Add(new Node("flash"))
+            .Add(
+                new ParticleEffect
+                {
+                    Settings = RingSettings(0xfff2c4, 200) with
+                    {
+                        Rate = 0,
+                        Burst = 1,
+                        Lifetime = 0.45f,
+                        LifetimeJitter = 0,
+                        StartSize = 1.2f,
+                        EndSize = 2.2f,
+                    },
+                }
+            );
+        marker.Add(new Frame.SceneObjectLifeController { WaitTime = 0.5f });
+        return marker;
+    }
+
     // A slow glow that stays low and flat, with a dimmer wash behind it.
     private static Node Ring(string name, uint colour)
     {

@@ -50,7 +50,9 @@ public sealed class PlayBot : IDisposable
     private readonly Random _dice;
     private readonly List<string> _journal = [];
     private int _errorsSeen;
-    private int _missesSeen;
+
+    /// <summary>What this build is known to lack, which the checks let pass: the game's own expectations.</summary>
+    private readonly HashSet<(MissKind Kind, string Name)> _knownGaps = [];
 
     private PlayBot(BotServer server, int seed, string dataFolder, IHttpTransport? transport)
     {
@@ -106,7 +108,7 @@ public sealed class PlayBot : IDisposable
             });
         });
         _errorsSeen = 0;
-        _missesSeen = 0;
+        _knownGaps.Clear();
         Manager = game.Run(GameWorld.Start);
         Game = game;
         WaitFor(() => Scene == "Loading", 600, "the loading scene");
@@ -114,8 +116,7 @@ public sealed class PlayBot : IDisposable
         var figure = transitionInfo.CharacterFolder + "archer";
         if (!game.Run(() => ResourceLibrary.Current.HasTemplate(figure)))
         {
-            game.ExpectMiss(MissKind.Resource, figure);
-            _missesSeen = -1;
+            _knownGaps.Add((MissKind.Resource, figure));
         }
         return game;
     }
@@ -125,7 +126,7 @@ public sealed class PlayBot : IDisposable
     {
         Note("restart");
         Restarts++;
-        Game.Dispose();
+        Close();
         Game = Open();
     }
 
@@ -196,6 +197,13 @@ public sealed class PlayBot : IDisposable
             if (Scene != "Stage" || Stage is not { } stage)
             {
                 Note($"left the stage for {Scene}");
+                LeftFor(Scene);
+                return;
+            }
+            // The lobby is a stage of buttons, not a floor to walk: reaching it ends the floor's play.
+            if (InLobby(stage))
+            {
+                Note("left the floor for the lobby");
                 return;
             }
             var before = Game.Run(() => stage.TurnCount);
@@ -233,6 +241,82 @@ public sealed class PlayBot : IDisposable
             EnterFloor();
         }
     }
+
+    /// <summary>The first monster of the shipped tables, which every floor can hold.</summary>
+    public const int Slime = 100001;
+
+    /// <summary>
+    /// Sets monsters on free cells around the hero, up to this many enemies on the floor, as a fixture for fights the
+    /// first floor would not give: a crowd to die to, or the load of a big fight. How many enemies now stand there.
+    /// </summary>
+    public int Crowd(int enemies, int level = 1)
+    {
+        if (Stage is not { Player: Unit hero } stage)
+        {
+            return 0;
+        }
+        return Game.Run(() =>
+        {
+            var have = stage.UnitList.Count(u => u.Team == ActorTeam.ENEMY && u.IsAlive());
+            foreach (var cell in stage.GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 40, false, 1, 1))
+            {
+                if (have >= enemies)
+                {
+                    break;
+                }
+                var near = Math.Max(Math.Abs(cell.x - hero.x), Math.Abs(cell.y - hero.y));
+                if (near < 2 || !stage.IsEmptyGrid(cell.x, cell.y))
+                {
+                    continue;
+                }
+                var added = stage.AddUnit(
+                    Slime,
+                    ActorTeam.ENEMY,
+                    Unit.UnitType.MONSTER,
+                    cell.x,
+                    cell.y,
+                    Actor.Direction.LEFT,
+                    level,
+                    1,
+                    false,
+                    0,
+                    false,
+                    false,
+                    "",
+                    null,
+                    null
+                );
+                if (added is not null)
+                {
+                    have++;
+                }
+            }
+            return have;
+        });
+    }
+
+    /// <summary>The world map's screen is not in this build yet: leaving for it only misses its interface.</summary>
+    public const string WorldInterface = "Prefab/UI/WorldUI";
+
+    private void LeftFor(string scene) => LeftStageFor.Add(scene);
+
+    /// <summary>What the scene now shown is known to lack in this build.</summary>
+    private void NoteKnownGaps()
+    {
+        // A tap on a floor tile while a skill aims marks the tile; the marker's effect is not drawn yet.
+        var marker = Seedkeep.Combat.Input.PlayerInputStrategy.TouchMarkerTemplate;
+        if (Stage is not null && !Game.Run(() => ResourceLibrary.Current.HasTemplate(marker)))
+        {
+            _knownGaps.Add((MissKind.Template, marker));
+        }
+        if (Scene == "World" && !Game.Run(() => ResourceLibrary.Current.HasTemplate(WorldInterface)))
+        {
+            _knownGaps.Add((MissKind.Resource, WorldInterface));
+        }
+    }
+
+    /// <summary>The scenes the floors sent the player to, in order.</summary>
+    public List<string> LeftStageFor { get; } = [];
 
     /// <summary>One input of a player: mostly walking, sometimes a skill, the action key, a page, the item, a hero.</summary>
     private void Act(StageInstance stage)
@@ -342,12 +426,19 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    private bool InLobby(StageInstance stage) =>
+        Game.Run(() => stage.DungeonType) == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY;
+
     /// <summary>Steps until the turn machine waits for input again; a turn that plays too long fails the round.</summary>
     private void SettleTurn()
     {
         for (var frame = 0; frame < TurnFrameBudget; frame++)
         {
             var stage = Stage;
+            if (stage is not null && InLobby(stage))
+            {
+                return;
+            }
             if (
                 stage is null
                 || Game.Run(() => stage.Phase?.IsCurrentState(SimultaneousTurnSystem.States.Control)) != false
@@ -506,16 +597,16 @@ public sealed class PlayBot : IDisposable
     /// <summary>What must hold after every turn: no new error or miss, and no two living units on one cell.</summary>
     public void Check()
     {
+        NoteKnownGaps();
         var errors = Game.Runtime.Log.Errors;
         if (errors.Count > _errorsSeen)
         {
             Fail("an error was logged: " + errors[_errorsSeen].Text);
         }
-        var misses = Game.Runtime.Misses.All.ToList();
-        var allowed = _missesSeen < 0 ? 1 : _missesSeen;
-        if (misses.Count > allowed)
+        var unknown = Game.Runtime.Misses.All.Where(m => !_knownGaps.Contains((m.Kind, m.Name))).ToList();
+        if (unknown.Count > 0)
         {
-            var miss = misses[^1];
+            var miss = unknown[0];
             Fail($"a miss of {miss.Kind} \"{miss.Name}\" {miss.Where}");
         }
         if (Stage is { } stage)
@@ -561,13 +652,17 @@ public sealed class PlayBot : IDisposable
     public void Fail(string what) =>
         throw new BotFailure(Seed, Turns, what + "\n" + Situation(), string.Join("\n", _journal));
 
+    /// <summary>The floor where the bot ended: its size, the hero's cell, the living units and the floor's state.</summary>
     private string Describe() =>
         Game.Run(() =>
         {
-            var stage = Game.Tree.FindComponent<StageInstance>();
-            if (stage is null)
-                return "no stage";
-            return $"hero {stage.Player?.x},{stage.Player?.y} units {string.Join(" ", stage.UnitList.Select(u => $"{u.Team}:{u.Desc?.Id}@{u.x},{u.y}"))} props {string.Join(" ", stage.Props.Select(p => $"{p.Desc?.Id}@{p.x},{p.y}"))} ends {Enumerable.Range(0, stage.CurrentMap.Width).Sum(x => Enumerable.Range(0, stage.CurrentMap.Height).Count(y => stage.CurrentMap.Collision![x, y] == Seedkeep.Stages.GridCell.END))} clear {stage.ClearState} map {stage.CurrentMap.Width}x{stage.CurrentMap.Height}";
+            if (Game.Tree.FindComponent<StageInstance>() is not { } stage)
+            {
+                return $"ended on {Scene}";
+            }
+            var living = stage.UnitList.Count(unit => unit.IsAlive());
+            return $"ended on a {stage.CurrentMap.Width}x{stage.CurrentMap.Height} floor, hero at "
+                + $"{stage.Player?.x},{stage.Player?.y}, {living} living units, {stage.ClearState}";
         });
 
     /// <summary>Where the game stood, for the failure's message.</summary>
@@ -583,5 +678,16 @@ public sealed class PlayBot : IDisposable
                 + $"tutorial lets steer {VozPlayer.Instance.TutorialForceUI.IsControl}";
         });
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => Close();
+
+    /// <summary>Ends the game; the misses of what this build is known to lack are the expected ones.</summary>
+    private void Close()
+    {
+        NoteKnownGaps();
+        foreach (var miss in Game.Runtime.Misses.All.Where(m => _knownGaps.Contains((m.Kind, m.Name))))
+        {
+            Game.ExpectMiss(miss.Kind, miss.Name);
+        }
+        Game.Dispose();
+    }
 }

@@ -63,9 +63,19 @@ public sealed class SoakTests(ITestOutputHelper output)
             bot = PlayBot.Start(server, seed, folder.Path);
             bot.ToTitle();
             bot.EnterFloor();
+            // Every other seed meets a crowd of strong monsters, to fall and be offered a way back.
+            if (seed % 2 == 0)
+            {
+                bot.Crowd(12, level: 30);
+            }
             bot.PlayAll(turns / 2);
+            var account = bot.Account();
             bot.Restart();
             bot.ToTitle();
+            if (bot.Account() != account)
+            {
+                bot.Fail($"an account that differs from a fresh login's: {account} then {bot.Account()}");
+            }
             bot.EnterFloor();
             bot.PlayAll(turns - bot.Turns);
             bot.Monkey(MonkeyActionsPerSeed);

@@ -147,9 +147,6 @@ public partial class AIInputController
         }
     }
 
-    private static bool IsCurrentQuestStep(int questId, int step)
-    {
-        NotBuilt.Yet("the account's quest steps");
-        return false;
-    }
+    private static bool IsCurrentQuestStep(int questId, int step) =>
+        Account.VozPlayer.Instance.Quest.IsCurrentQuest(questId, step);
 }

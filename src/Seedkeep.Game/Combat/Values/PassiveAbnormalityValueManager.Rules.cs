@@ -280,7 +280,16 @@ public static partial class PassiveAbnormalityValueManager
     /// <summary>The kinds of the equippable items the player's current hero wears in its current set.</summary>
     private static List<ItemDescriptor.ItemKind> WornItemKinds()
     {
-        NotBuilt.Yet("the current hero's worn equipment");
-        return [];
+        var player = Account.VozPlayer.Instance;
+        return player.Current?.GetEquipment(player.EquipSet) is { } worn
+            ?
+            [
+                .. worn
+                    .Slots.Select(slot => slot.Item)
+                    .OfType<Account.Items.EquippableItem>()
+                    .Select(item => item.Desc?.Kind)
+                    .OfType<ItemDescriptor.ItemKind>(),
+            ]
+            : [];
     }
 }

@@ -17,7 +17,24 @@ public abstract partial class SceneManagerBase
     public const float TutorialWaitById = 1.5f;
     public const float TutorialWaitByRow = 2.5f;
 
-    public void ShowItemCountPopup() => NotBuilt.Yet("ItemCountPopup");
+    /// <summary>Sets the scene's count chooser up for a slot and pushes it.</summary>
+    public void ShowItemCountPopup(
+        ItemSlotUI? slotUI,
+        int count,
+        int maxCount,
+        ItemCountPopup.ConfirmCallback? confirmCallback,
+        ItemCountPopup.Callback? cancelCallback,
+        ItemSlotUI.MultiSelectType selectType,
+        bool canBeZero
+    )
+    {
+        if (_itemCountPopup?.GetComponent<ItemCountPopup>() is not { } popup)
+        {
+            return;
+        }
+        popup.Setup(slotUI, count, maxCount, confirmCallback, cancelCallback, selectType, canBeZero);
+        PushModal(_itemCountPopup, true, false, false, true, false, 0, 0, 0, true);
+    }
 
     /// <summary>The confirmation of selling, or with <paramref name="dumpMode"/> dropping, several selected items.</summary>
     public void ShowItemMultiSellPopup(

@@ -46,19 +46,74 @@ public partial class BlockClearState
             case Goal.ATTACKED_BY_SKILL_ci_OVER_vn_TIMES:
                 Log.Error("SubMission is not implemented!");
                 return BlockConditionState.PLAYING;
-            case Goal.ONLY_USING_SKILL_vi
-            or Goal.NOT_USING_SKILL_vi
-            or Goal.KILLING_MONSTER_ci_AS_MANY_AS_vn
-            or Goal.ABNORMAL_UNDER_RECIEVE
-            or Goal.USE_HOOK
-            or Goal.EQUIPPING_ANY_ITEM_OF_KIND_ve
-            or Goal.EQUIPPING_ANY_ITEM_OF_RARATY_ve
-            or Goal.EQUIPPING_ANY_ITEM_OF_PART_ve:
-                NotBuilt.Yet($"the {desc.SubMissionType} goal");
-                return goal.SubMissionState;
+            case Goal.ONLY_USING_SKILL_vi when player is not null:
+                var used = player.LatestUsedSkillCategory;
+                if (used.Count == 0 || used.Contains(desc.SkillCategory))
+                {
+                    return BlockConditionState.CLEAR;
+                }
+                used.Clear();
+                return BlockConditionState.FAIL;
+            case Goal.NOT_USING_SKILL_vi when player is not null:
+                if (player.LatestUsedSkillCategory.Contains(desc.SkillCategory))
+                {
+                    goal.ConditionValue++;
+                    desc.doingcount(goal.ConditionValue);
+                }
+                return AtLeast(desc.Value, goal.ConditionValue);
+            case Goal.KILLING_MONSTER_ci_AS_MANY_AS_vn when player is not null:
+                var killed = player.LatestDeadUnit;
+                if (killed.Count > 0 && killed.Contains(desc.Condition))
+                {
+                    goal.ConditionValue++;
+                    desc.doingcount(goal.ConditionValue);
+                }
+                killed.Clear();
+                return AtLeast(desc.Value, goal.ConditionValue);
+            case Goal.ABNORMAL_UNDER_RECIEVE when player is not null:
+                var received = player.LatestReciveAbnormalityKind;
+                if (received.Count > 0 && (desc.AbnormalKind == 0 || received.Contains(desc.AbnormalKind)))
+                {
+                    goal.ConditionValue++;
+                    desc.doingcount(goal.ConditionValue);
+                }
+                received.Clear();
+                return AtLeast(desc.Value, goal.ConditionValue);
+            case Goal.USE_HOOK when player is not null:
+                desc.doingcount(player.HookHitCount);
+                return desc.Value <= player.HookHitCount ? BlockConditionState.CLEAR : BlockConditionState.PLAYING;
+            case Goal.EQUIPPING_ANY_ITEM_OF_KIND_ve:
+                return WornGear().All(item => desc.EquipKind?.Contains(item.Kind) == true)
+                    ? BlockConditionState.CLEAR
+                    : BlockConditionState.FAIL;
+            case Goal.EQUIPPING_ANY_ITEM_OF_RARATY_ve:
+                return WornGear()
+                    .Any(item =>
+                        item.Kind != Tables.Items.ItemDescriptor.ItemKind.CAPE
+                        && Tables.Items.ItemDescriptor.getRarityNo(item.Rarity) > desc.Value
+                    )
+                    ? BlockConditionState.FAIL
+                    : BlockConditionState.CLEAR;
+            case Goal.EQUIPPING_ANY_ITEM_OF_PART_ve:
+                return WornGear().All(item => desc.EquipPart?.Contains(item.Part) == true)
+                    ? BlockConditionState.CLEAR
+                    : BlockConditionState.FAIL;
             default:
                 return BlockConditionState.PLAYING;
         }
+    }
+
+    // What the current hero wears in its current set; the gear goals look at the account's hero, not the unit.
+    private static IEnumerable<Tables.Equipment.EquippableItemDescriptor> WornGear()
+    {
+        var player = Account.VozPlayer.Instance;
+        return player.Current?.GetEquipment(player.EquipSet) is { } worn
+            ? worn
+                .Slots.Select(slot => slot.Item)
+                .OfType<Account.Items.EquippableItem>()
+                .Select(item => item.EquipDesc)
+                .OfType<Tables.Equipment.EquippableItemDescriptor>()
+            : [];
     }
 
     private BlockConditionState WithinTurns(SubMission goal)

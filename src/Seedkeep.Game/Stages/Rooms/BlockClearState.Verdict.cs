@@ -6,6 +6,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tables.Monsters;
 using ClearType = Seedkeep.Tables.Levels.ClearConditionDescriptor.ClearType;
+using Kind = Seedkeep.Tables.Actors.ActorDescriptor.ActorType;
 
 namespace Seedkeep.Stages.Rooms;
 
@@ -110,11 +111,48 @@ public partial class BlockClearState
                 return monstersGone;
             case ClearType.AVOID_SKILL_CATEGORY:
                 return AvoidedEnough(condition);
+            case ClearType.SAVEPROP:
+                return stage.Props.Exists(prop => prop.Desc?.Id == condition.Value);
+            case ClearType.SAVEGIMMICK:
+                return stage.Gimmicks.OfType<Gimmick>().Any(gimmick => Category(gimmick) == condition.Value);
+            case ClearType.DESTROYPROP:
+                return !RoomProps().Any(prop => prop.Desc?.Id == condition.Value);
+            case ClearType.DESTROYGIMMICK:
+                return !RoomGimmicks(condition.Value).Any();
+            case ClearType.ACTIVEGIMMICK:
+                return RoomGimmicks(condition.Value).FirstOrDefault(gimmick => gimmick.InState(Gimmick.States.ACTIVE))
+                    is { EffectCount: -1 };
+            case ClearType.ACTIVEALLGIMMICKS:
+                return !RoomGimmicks(condition.Value).Any(gimmick => gimmick.InState(Gimmick.States.IDLE));
+            case ClearType.INACTIVEALLGIMMICKS:
+                return !RoomGimmicks(condition.Value).Any(gimmick => gimmick.InState(Gimmick.States.ACTIVE));
+            case ClearType.ACTIVETRESSURE:
+                return !RoomProps().Any(prop => prop.Desc?.Type == Kind.TREASURE_BOX && !IsActive(prop));
+            case ClearType.GETSKILL:
+                return Account.VozPlayer.Instance.Current?.isExistSkill(condition.Value) == true;
+            case ClearType.GETEQUIPITEM:
+                return Account.VozPlayer.Instance.DefaultBag.FindSlots(condition.Value).Exists(slot => slot.IsNew);
+            case ClearType.GET_ALL_ITEM:
+                return _blockId is >= 1 and <= 99
+                    && !RoomProps()
+                        .Any(prop => prop.Desc?.Type is Kind.ITEM or Kind.GOLD or Kind.SD && !IsActive(prop));
             default:
-                NotBuilt.Yet($"the {condition.ClearConditionType} room condition");
                 return false;
         }
     }
+
+    private IEnumerable<Actor> RoomProps() =>
+        _currentStage?.Props.Where(prop => prop.BlockId == _blockId) ?? Enumerable.Empty<Actor>();
+
+    private IEnumerable<Gimmick> RoomGimmicks(int category) =>
+        _currentStage
+            ?.Gimmicks.OfType<Gimmick>()
+            .Where(gimmick => gimmick.BlockId == _blockId && Category(gimmick) == category)
+        ?? Enumerable.Empty<Gimmick>();
+
+    private static int? Category(Gimmick gimmick) => gimmick.GimmickDesc?.CategoryId;
+
+    private static bool IsActive(Actor prop) => prop.State?.ActiveStateName == "ACTIVE";
 
     private IEnumerable<Unit> RoomUnits() =>
         _currentStage?.UnitList.Where(unit => unit.BlockId == _blockId) ?? Enumerable.Empty<Unit>();

@@ -23,6 +23,39 @@ public sealed class StageMessages
         table.Add("check_enter_limit_count", CheckEnterLimitCount);
         table.Add("Exit_Stage", ExitStage);
         table.Add("clear_instance", ClearInstance);
+        table.Add("bossrun_save", SaveBossRun);
+    }
+
+    /// <summary>A boss run is put aside to go on later: from which floor, with which hero, score, hit points and states.</summary>
+    private static JSONObjectT SaveBossRun(MessageContext context)
+    {
+        var floorId = context.Int("floor_id");
+        var charId = context.Int("char_id");
+        var score = context.Int("score");
+        var hp = context.Int("hp");
+        if (floorId <= 0 || score < 0 || hp < 0)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "not a boss run to save");
+        }
+        if (
+            context.Request.GetField("buff_ids") is not { IsArray: true } buffs
+            || buffs.list?.Any(id => !id.IsInt) == true
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "buff_ids is not a list of ids");
+        }
+        var state = AccountStates.Load(context);
+        if (!state.Heroes.Exists(hero => hero.CharacterId == charId))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "no such hero");
+        }
+        state.BossrunStartFloorId = floorId;
+        state.BossrunSavedCharId = charId;
+        state.BossrunSavedScore = score;
+        state.BossrunSavedHp = hp;
+        state.BossrunSavedBuffIds = [.. (buffs.list ?? []).Select(id => id.n)];
+        AccountStates.Save(context, state);
+        return MessageContext.Success();
     }
 
     private static JSONObjectT EnterLevel(MessageContext context)

@@ -78,6 +78,7 @@ public static class GameWorld
         var ui3D = world.Add(new Node(SceneManagerBase.UI3DRootName));
         ui3D.Add(Hidden(new Node("BackGroundEffect")));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
+        world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
         world.Find("SceneManager")!.Add(new NetworkManager());
         SceneTree.Current.Add(world);
         return manager;

@@ -23,6 +23,7 @@ public static class FrameScene
         ui.Add(new Node("PointEffect") { new Panel { Depth = PointEffectDepth } });
         ui.Add(Hidden(FixedPopups.Wait()));
         ui.Add(Hidden(FixedPopups.Message()));
+        ui.Add(Hidden(ItemCountPopupTemplate.Build()));
         var transition = ui.Add(Hidden(TransitionPopupTemplate.Build()));
         transition.GetComponent<Panel>()!.Depth = TransitionDepth;
         ui.Add(Hidden(Tools.ConsoleTemplate.Build()));

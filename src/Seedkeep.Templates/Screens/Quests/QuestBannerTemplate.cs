@@ -16,6 +16,7 @@ public static class QuestBannerTemplate
 {
     public const string Name = "QuestPopup";
     private const float Width = 420;
+    private const int Depth = 2500;
     private const float Height = 300;
 
     /// <summary>The banner sits at the upper right, clear of the hero and the skill buttons.</summary>
@@ -25,6 +26,8 @@ public static class QuestBannerTemplate
         Popup<QuestPopup>(
             popup =>
             {
+                // Not pushed on the popup stack, so it gets its own place above the stage's interface.
+                popup.Node.GetComponent<Panel>()!.Depth = Depth;
                 var background = new Node("BackGround") { LocalPosition = Place };
                 var reward = background.Add(new Node("QuestReward") { Sliced("window", Width, Height, 1) });
                 var drop = reward.Add(
@@ -68,7 +71,7 @@ public static class QuestBannerTemplate
                 complete.Add(Line("TitleLabel", 0, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif));
                 complete.Add(Line("ObjectLabel", -36, Look.BodySize, Look.Parchment));
 
-                var label = reward.Add(new Node("Label") { LocalPosition = new(0, -Height / 2 + 28, 0) });
+                var label = reward.Add(new Node("Label") { LocalPosition = new(0, Height / 2 - 110, 0) });
                 label.Add(Text("QUEST_BANNER_REWARD", Look.SmallSize)).Color = Look.Muted;
                 var shown = label.Add(
                     new TweenAlpha
@@ -80,7 +83,7 @@ public static class QuestBannerTemplate
                 );
                 shown.Finished.Add(popup.ClosePhase);
 
-                reward.Add(new Node("RewardSlots") { LocalPosition = new(60, 40, 0) });
+                reward.Add(new Node("RewardSlots") { LocalPosition = new(60, 20, 0) });
 
                 var title = popup.Node.Add(new Node("QuestTitle") { LocalPosition = Place });
                 title.Add(Sliced("window", Width, 112, 1));

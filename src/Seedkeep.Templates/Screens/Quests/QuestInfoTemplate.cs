@@ -28,7 +28,7 @@ public static class QuestInfoTemplate
                     "Background",
                     Width,
                     Height,
-                    At(0, -40, QuestBackImg()),
+                    At(0, 24, QuestBackImg()),
                     Paragraph("Label", null, Width - 80),
                     Footer(
                         SecondaryButton("CloseButton", "CANCEL", popup.Close),

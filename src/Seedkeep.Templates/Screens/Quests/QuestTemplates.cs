@@ -11,5 +11,6 @@ public static class QuestTemplates
         resources.AddTemplate(EventQuestTrigger.EventPopupTemplate, EventPopupTemplate.Build);
         resources.AddTemplate(QuestPopup.RewardSlotTemplate, QuestBannerTemplate.RewardSlot);
         resources.AddTemplate(QuestInfoTemplate.Path, QuestInfoTemplate.Build);
+        resources.AddTemplate(Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate, TutorialTemplates.Arrow);
     }
 }

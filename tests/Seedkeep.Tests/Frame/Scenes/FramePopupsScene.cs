@@ -84,6 +84,27 @@ public sealed class FramePopupsScene()
         yield return "price";
 
         CloseAll();
+        var stack = SceneTree.Current.Add(Templates.Screens.Inventory.ItemSlotTemplates.Slot(), _manager.UIRoot);
+        stack.SetActive(false);
+        var slotUI = stack.GetComponent<UI.Inventory.ItemSlotUI>()!;
+        if (TableManager.Instance.ConsumableItems?.Values.FirstOrDefault() is { } record)
+        {
+            var slot = new Account.Items.ItemSlot(0);
+            slot.SetItem(Account.Items.ItemBase.CreateItem(0, record.Type, record.Id), 12);
+            slotUI.Setup(
+                slot,
+                false,
+                UI.Inventory.ItemSlotUI.BgImageType.NORMAL,
+                UI.Inventory.ItemSlotUI.IconSizeType.NORMAL,
+                UI.Inventory.SlotManagerPopup.OpenMode.NONE
+            );
+        }
+        _manager.ShowItemCountPopup(slotUI, 5, 12, null, null, UI.Inventory.ItemSlotUI.MultiSelectType.SELL, false);
+        Steps(30);
+        yield return "item-count";
+
+        CloseAll();
+        stack.Destroy();
         _manager.ShowItemMultiSellPopup(null, 48250, false, false, false);
         Steps(30);
         yield return "multi-sell";

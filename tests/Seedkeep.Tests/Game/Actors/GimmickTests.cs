@@ -173,6 +173,28 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void A_room_that_asks_for_every_lever_on_is_met_once_the_last_lever_of_its_category_is_pulled()
+    {
+        var first = Place(Lever, 4, 3);
+        var second = Place(Lever, 6, 3);
+        var state = new Seedkeep.Stages.Rooms.BlockClearState(_stage, first.BlockId, null, false, false);
+        Seedkeep.Tables.Levels.ClearConditionDescriptor Condition(string type) =>
+            new(Seedkeep.Frame.Text.XmlElement.Parse($"<c type='{type}' method='0' value='7' />"));
+
+        Assert.False(state.CheckClearCondition(Condition("ACTIVEALLGIMMICKS")));
+        Assert.True(state.CheckClearCondition(Condition("INACTIVEALLGIMMICKS")));
+        Work(first, Actor.Direction.RIGHT, 4, 3);
+        Assert.False(state.CheckClearCondition(Condition("ACTIVEALLGIMMICKS")));
+        Assert.False(state.CheckClearCondition(Condition("INACTIVEALLGIMMICKS")));
+        second.PatternState.SendEvent("ACTIVATE");
+        _game.Step(2);
+
+        Assert.True(state.CheckClearCondition(Condition("ACTIVEALLGIMMICKS")));
+        Assert.True(state.CheckClearCondition(Condition("SAVEGIMMICK")));
+        Assert.False(state.CheckClearCondition(Condition("DESTROYGIMMICK")));
+    }
+
+    [Fact]
     public void Pulling_an_active_lever_plays_its_clip_backwards_and_switches_it_off()
     {
         var lever = Place(Lever, 4, 3);

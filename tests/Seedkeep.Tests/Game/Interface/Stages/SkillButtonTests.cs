@@ -1,4 +1,5 @@
 using Seedkeep.Account.Items;
+using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Stages;
@@ -77,6 +78,21 @@ public sealed class SkillButtonTests
         Do(stage, () => button.Setup(null, true, null));
         Assert.False(stage.Game.Run(() => button.IconImage!.Node.Active));
         Assert.False(button.IsActive);
+    }
+
+    [Fact]
+    public void The_heros_input_reads_a_bound_button_as_its_skill_and_an_emptied_one_as_no_skill()
+    {
+        using var stage = new OverlayStage();
+        var (button, _, _) = Bound(stage, CommonSkill);
+        var seen = stage.Game.Run(() => button.Node.GetComponent<ISkillSlot>());
+        Assert.NotNull(seen);
+        Assert.False(seen.IsItemSlot);
+        Assert.Equal(button.EquipType, seen.EquipKind);
+        Assert.Equal(CommonSkill, seen.SkillDesc?.Id);
+        Assert.Equal(button.Desc!.IconName, seen.IconName);
+        Do(stage, () => button.Setup(null, true, null));
+        Assert.Null(seen.SkillDesc);
     }
 
     [Theory]

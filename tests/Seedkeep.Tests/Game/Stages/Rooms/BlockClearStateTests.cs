@@ -152,4 +152,57 @@ public sealed class BlockClearStateTests : IDisposable
         resumed.SetSkillCategory(3);
         Assert.True(resumed.CheckClearCondition(resumed.ClearDescList[0]));
     }
+
+    [Fact]
+    public void A_turns_goal_of_the_floor_counts_the_floors_turns_used_and_fails_once_past_its_value()
+    {
+        _stage._floorDesc = new DungeonFloorDescriptor(1, XmlElement.Parse("<floor turn='10' />"));
+        _stage.GiveBackLimits(1);
+        var state = Playing(null);
+        var goal = new SubMission(new SubMissionDescriptor(XmlElement.Parse("<m type='1' value='4' condition='1' />")));
+
+        BlockConditionState After(int turns)
+        {
+            for (var turn = 0; turn < turns; turn++)
+            {
+                _stage.CountDownFloorTurns();
+            }
+            return state.CheckSubMissionClear(goal);
+        }
+
+        Assert.Equal(BlockConditionState.CLEAR, After(0));
+        Assert.Equal(BlockConditionState.CLEAR, After(4));
+        Assert.Equal(BlockConditionState.FAIL, After(1));
+    }
+
+    [Fact]
+    public void Skill_kill_and_hook_goals_read_the_players_lists_and_empty_those_they_count()
+    {
+        var player = (Unit)_stage._player!;
+        var state = Playing(null);
+        SubMission Goal(string attributes) => new(new SubMissionDescriptor(XmlElement.Parse($"<m {attributes} />")));
+
+        var onlySkill = Goal("type='4' condition='5'");
+        player.LatestUsedSkillCategory.AddRange([5]);
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(onlySkill));
+        // The next skill used is of another category only.
+        player.LatestUsedSkillCategory.Clear();
+        player.LatestUsedSkillCategory.AddRange([3]);
+        Assert.Equal(BlockConditionState.FAIL, state.CheckSubMissionClear(onlySkill));
+        Assert.Empty(player.LatestUsedSkillCategory);
+
+        var kills = Goal("type='11' condition='50' value='1'");
+        player.AddLatestDeadUnitId(50);
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(kills));
+        Assert.Empty(player.LatestDeadUnit);
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(kills));
+        player.AddLatestDeadUnitId(50);
+        Assert.Equal((BlockConditionState.FAIL, 2), (state.CheckSubMissionClear(kills), kills.ConditionValue));
+
+        var hooks = Goal("type='30' value='2'");
+        player.AddHookHitcount();
+        Assert.Equal(BlockConditionState.PLAYING, state.CheckSubMissionClear(hooks));
+        player.AddHookHitcount();
+        Assert.Equal(BlockConditionState.CLEAR, state.CheckSubMissionClear(hooks));
+    }
 }

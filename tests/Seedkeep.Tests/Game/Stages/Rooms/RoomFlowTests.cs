@@ -187,4 +187,38 @@ public sealed class RoomFlowTests : IDisposable
             Assert.Equal(StageClearState.NOT_CLEAR, _stage.ClearState);
         });
     }
+
+    [Fact]
+    public void A_room_portal_carries_the_hero_to_its_cell_of_the_room_or_to_the_rooms_middle()
+    {
+        _stages.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.CombatTables.Load(
+                "prop",
+                $"""
+                <prop>
+                  <row ID="190101" Name="prop_name_exit_portal" Type="PORTAL" Prefab="ExitPortal" Blockable="false"
+                       hitable="false" Destroyable="false" variantValue="{ExitRoom};5;8" />
+                  <row ID="190102" Name="prop_name_exit_portal" Type="PORTAL" Prefab="ExitPortal" Blockable="false"
+                       hitable="false" Destroyable="false" variantValue="{ExitRoom}" />
+                </prop>
+                """
+            );
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            var (originX, originY) = (room.x * Map.BLOCK_WIDTH, room.y * Map.BLOCK_HEIGHT);
+
+            Portal(190101).Interact(hero);
+            Assert.Equal((originX + 5, originY + 8), (hero.x, hero.y));
+            Assert.Same(hero, _stage._grid[hero.x, hero.y]);
+
+            Portal(190102).Interact(hero);
+            Assert.Equal(ExitRoom, hero.CurrentBlockId);
+            Assert.True(Math.Max(Math.Abs(hero.x - originX - 9), Math.Abs(hero.y - originY - 9)) <= 1);
+            Assert.Same(hero, _stage._grid[hero.x, hero.y]);
+
+            Prop Portal(int id) =>
+                _stage.AddProp(id, 1, hero.x, hero.y, 0, Actor.Direction.BOTTOM, 1, 0)!.GetComponent<Prop>()!;
+        });
+    }
 }

@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>
+/// The scene's one count chooser: how many of a stack to sell, drop, buy or use, with the running price. It is hidden,
+/// not destroyed, on close, and answers exactly once per set-up.
+/// </summary>
+public sealed class ItemCountPopup : PopupBase
+{
+    public delegate void ConfirmCallback(int count);
+
+    public delegate void Callback();
+
+    private ItemSlot? _slot;
+    private int _count = 1;
+    private int _maxCount = 1;
+    private ItemSlotUI.MultiSelectType _selectType;
+    private bool _canBeZero;
+    private bool _selected;
+    private ConfirmCallback? _confirmCallback;
+    private Callback? _cancelCallback;
+    private Label? _itemCountLabel;
+    private Label? _priceLabel;
+
+    public override bool Reusable => true;
+
+    public int Count => _count;
+
+    public void Setup(
+        ItemSlotUI? slotUI,
+        int count,
+        int maxCount,
+        ConfirmCallback? confirmCallback,
+        Callback? cancelCallback,
+        ItemSlotUI.MultiSelectType selectType,
+        bool canBeZero
+    )
+    {
+        _itemCountLabel ??= Node.Find("Background/CountLabel")?.GetComponent<Label>();
+        _priceLabel ??= Node.Find("Background/PriceInfo/PriceLabel")?.GetComponent<Label>();
+        _slot = slotUI?.Slot;
+        _count = count;
+        _maxCount = maxCount;
+        _selectType = selectType;
+        _canBeZero = canBeZero;
+        _selected = false;
+        _confirmCallback = confirmCallback;
+        _cancelCallback = cancelCallback;
+
+        Show("Background/PriceInfo", true);
+        Place("Background/CountLabel", -14);
+        Place("Background/ItemSlot", 91);
+        Node.Find("Background/ItemSlot")
+            ?.GetComponent<ItemSlotUI>()
+            ?.Setup(_slot?.Item?.Desc, _count, _slot, false, ItemSlotUI.BgImageType.NORMAL);
+        ShowCount();
+        ShowKind();
+    }
+
+    private void ShowKind()
+    {
+        var typeLabel = Node.Find("Background/TypeLabel")?.GetComponent<Label>();
+        var priceCaption = Node.Find("Background/PriceInfo/Label")?.GetComponent<Label>();
+        switch (_selectType)
+        {
+            case ItemSlotUI.MultiSelectType.SELL:
+                SetKey(typeLabel, "SELL");
+                SetKey(priceCaption, "SELL_PRICE_COLON");
+                break;
+            case ItemSlotUI.MultiSelectType.DROP:
+                SetPlain(typeLabel, "DROP");
+                SetKey(priceCaption, "SELL_PRICE_COLON");
+                break;
+            case ItemSlotUI.MultiSelectType.BUY:
+                SetPlain(typeLabel, "BUY");
+                SetKey(priceCaption, "BUY_PRICE_COLON");
+                break;
+            case ItemSlotUI.MultiSelectType.USE:
+                SetKey(typeLabel, "ITEM_USE");
+                Show("Background/PriceInfo", false);
+                Place("Background/CountLabel", -40);
+                Place("Background/ItemSlot", 65);
+                break;
+            default:
+                Show("Background/PriceInfo", false);
+                break;
+        }
+        Show(
+            "Background/TypeLabel",
+            _selectType is not (ItemSlotUI.MultiSelectType.NONE or ItemSlotUI.MultiSelectType.ENHANCE)
+        );
+        Show("Background/EnhenceItemInfo", _selectType == ItemSlotUI.MultiSelectType.ENHANCE);
+    }
+
+    /// <summary>A purchase costs the record's price; everything else is valued at what the item sells for.</summary>
+    private int UnitPrice =>
+        _selectType == ItemSlotUI.MultiSelectType.BUY
+            ? _slot?.Item?.Desc?.Value ?? 0
+            : _slot?.Item?.Desc?.SellValue ?? 0;
+
+    private void ShowCount()
+    {
+        if (_itemCountLabel is not null)
+        {
+            _itemCountLabel.Text = _count.ToString(CultureInfo.InvariantCulture);
+        }
+        if (_priceLabel is not null)
+        {
+            _priceLabel.Text = ((long)UnitPrice * _count).ToString("N0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void OnClickBackwardButton()
+    {
+        if (_canBeZero)
+        {
+            _count = Math.Max(0, _count - 1);
+        }
+        else
+        {
+            _count = _count > 1 ? _count - 1 : _maxCount;
+        }
+        ShowCount();
+    }
+
+    public void OnClickForwardButton()
+    {
+        if (_canBeZero)
+        {
+            _count = Math.Min(_maxCount, _count + 1);
+        }
+        else
+        {
+            _count = _count < _maxCount ? _count + 1 : 1;
+        }
+        ShowCount();
+    }
+
+    public void OnClickConfirmButton()
+    {
+        if (_selected)
+        {
+            return;
+        }
+        _selected = true;
+        _confirmCallback?.Invoke(_count);
+        base.Close();
+    }
+
+    public void OnClickCancelButton()
+    {
+        if (_selected)
+        {
+            return;
+        }
+        _selected = true;
+        _cancelCallback?.Invoke();
+        base.Close();
+    }
+
+    /// <summary>Closed without a choice (the back key): that is a cancel.</summary>
+    public override void Close()
+    {
+        if (!_selected)
+        {
+            OnClickCancelButton();
+            return;
+        }
+        base.Close();
+    }
+
+    private void Show(string path, bool shown) => Node.Find(path)?.SetActive(shown);
+
+    private void Place(string path, float y)
+    {
+        if (Node.Find(path) is { } node)
+        {
+            node.LocalPosition = new Vector3(0, y, 0);
+        }
+    }
+
+    private static void SetKey(Label? label, string key)
+    {
+        if (label is not null)
+        {
+            label.Key = key;
+        }
+    }
+
+    private static void SetPlain(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

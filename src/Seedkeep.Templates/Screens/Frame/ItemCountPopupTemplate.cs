@@ -1,0 +1,60 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Frame;
+
+/// <summary>The count chooser: the item, what is done with it, the count between two steppers, and the price.</summary>
+public static class ItemCountPopupTemplate
+{
+    private const float Width = 520;
+    private const float Height = 500;
+    private const float StepperWidth = 64;
+
+    public static Node Build() =>
+        Popup<ItemCountPopup>(
+            popup =>
+                Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TypeLabel"),
+                    At(0, 91, ItemSlotTemplates.Slot()),
+                    At(0, -14, new Node("CountLabel") { Text(null, Look.TitleSize) }),
+                    At(-120, -14, Stepper("BackwardButton", "-", popup.OnClickBackwardButton)),
+                    At(120, -14, Stepper("ForwardButton", "+", popup.OnClickForwardButton)),
+                    At(0, -70, PriceInfo()),
+                    At(0, -70, Hidden(new Node("EnhenceItemInfo") { Text("ITEM_COUNT_ENHANCE_NOTE", Look.SmallSize) })),
+                    Footer(
+                        SecondaryButton("CancelButton", "CANCEL", popup.OnClickCancelButton),
+                        PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
+                    )
+                ),
+            "ItemCountPopup"
+        );
+
+    private static Node Stepper(string name, string sign, Action onClick)
+    {
+        var button = SecondaryButton(name, null, onClick, StepperWidth);
+        button.Find("Label")!.GetComponent<Label>()!.Text = sign;
+        return button;
+    }
+
+    private static Node PriceInfo()
+    {
+        var info = new Node("PriceInfo");
+        var caption = new Node("Label") { LocalPosition = new(-80, 0, 0) };
+        caption.Add(Text("SELL_PRICE_COLON", Look.BodySize)).Pivot = Pivot.Right;
+        info.Add(caption);
+        var price = new Node("PriceLabel") { LocalPosition = new(40, 0, 0) };
+        var label = price.Add(Text(null, Look.BodySize));
+        label.Color = Look.Brass;
+        price.Add(new Node("Icon") { LocalPosition = new(-40, 0, 0) }).Add(Icon(AlertPopup.GoldIcon, 28, 5));
+        info.Add(price);
+        return info;
+    }
+}

@@ -1,0 +1,131 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.UI.Inventory.ItemSlotUI;
+
+namespace Seedkeep.Tests.Game.Interface.Inventory;
+
+public sealed class ItemCountPopupTests
+{
+    private sealed record Chooser(
+        Seedkeep.Tests.Support.TestGame Game,
+        FrameTestManager Manager,
+        ItemSlotUI Widget,
+        ItemDescriptor Record
+    );
+
+    /// <summary>A frame with a slot widget holding a stack of a priced consumable from the tables.</summary>
+    private static Chooser Start()
+    {
+        var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var (widget, record) = game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            tables.LoadCatalogue(ResourceLibrary.Current);
+            var record = new IEnumerable<ItemDescriptor>?[]
+            {
+                tables.ConsumableItems?.Values,
+                tables.UsableItems?.Values,
+                tables.EquippableItemDict?.Values,
+            }
+                .SelectMany(items => items ?? [])
+                .First(d => d.SellValue > 0 && d.Value > 0);
+            var slot = new ItemSlot(0);
+            slot.SetItem(ItemBase.CreateItem(0, record.Type, record.Id), 9);
+            var node = game.Tree.Add(ItemSlotTemplates.Slot(), manager.UIRoot);
+            var widget = node.GetComponent<ItemSlotUI>()!;
+            widget.Setup(slot, false, BgImageType.NORMAL, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
+            return (widget, record);
+        });
+        return new(game, manager, widget, record);
+    }
+
+    private static string Text(Node popup, string path) => popup.Find(path)!.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void Steps_wrap_without_zero_and_stop_at_the_ends_with_it_and_the_price_follows_the_count()
+    {
+        var c = Start();
+        using var _ = c.Game;
+        var popup = c.Manager.ItemCountPopup!;
+        var chooser = popup.GetComponent<ItemCountPopup>()!;
+
+        c.Manager.ShowItemCountPopup(c.Widget, 1, 3, null, null, MultiSelectType.SELL, false);
+        c.Game.Step(30);
+        Assert.Same(popup, Assert.Single(c.Manager.PopupList));
+        Assert.Equal(c.Record.SellValue.ToString("N0"), Text(popup, "Background/PriceInfo/PriceLabel"));
+        chooser.OnClickBackwardButton();
+        Assert.Equal(3, chooser.Count);
+        Assert.Equal("3", Text(popup, "Background/CountLabel"));
+        Assert.Equal((3 * c.Record.SellValue).ToString("N0"), Text(popup, "Background/PriceInfo/PriceLabel"));
+        chooser.OnClickForwardButton();
+        Assert.Equal(1, chooser.Count);
+
+        chooser.OnClickCancelButton();
+        c.Game.Step(30);
+        c.Manager.ShowItemCountPopup(c.Widget, 1, 3, null, null, MultiSelectType.BUY, true);
+        c.Game.Step(30);
+        chooser.OnClickBackwardButton();
+        chooser.OnClickBackwardButton();
+        Assert.Equal(0, chooser.Count);
+        for (var i = 0; i < 5; i++)
+        {
+            chooser.OnClickForwardButton();
+        }
+        Assert.Equal(3, chooser.Count);
+        Assert.Equal((3 * c.Record.Value).ToString("N0"), Text(popup, "Background/PriceInfo/PriceLabel"));
+        Assert.Equal("BUY", Text(popup, "Background/TypeLabel"));
+    }
+
+    [Fact]
+    public void Each_set_up_answers_once_confirm_with_the_count_and_the_back_key_as_a_cancel()
+    {
+        var c = Start();
+        using var _ = c.Game;
+        var popup = c.Manager.ItemCountPopup!;
+        var answers = new List<string>();
+
+        c.Manager.ShowItemCountPopup(
+            c.Widget,
+            2,
+            9,
+            n => answers.Add("confirm " + n),
+            () => answers.Add("cancel"),
+            MultiSelectType.DROP,
+            false
+        );
+        c.Game.Step(30);
+        c.Game.Click(popup.Path + "/Background/ForwardButton");
+        c.Game.Click(popup.Path + "/Background/ConfirmButton");
+        c.Game.Step(30);
+        Assert.Equal(["confirm 3"], answers);
+        Assert.Empty(c.Manager.PopupList);
+        Assert.False(popup.IsGone());
+
+        c.Manager.ShowItemCountPopup(
+            c.Widget,
+            1,
+            9,
+            n => answers.Add("confirm " + n),
+            () => answers.Add("cancel"),
+            MultiSelectType.USE,
+            false
+        );
+        c.Game.Step(30);
+        Assert.False(popup.Find("Background/PriceInfo")!.Active);
+        Assert.Equal(Localization.Get("ITEM_USE"), Text(popup, "Background/TypeLabel"));
+        c.Game.PressKey(Key.Escape);
+        c.Game.Step(30);
+        Assert.Equal(["confirm 3", "cancel"], answers);
+        Assert.Empty(c.Manager.PopupList);
+    }
+}
