@@ -21,25 +21,15 @@ public sealed class BotRoundTests
         Assert.True(bot.Kills > 0, "The bot won no fight: " + bot.Summary());
 
         // A crowd of strong monsters, to fall to and be offered a way back; on the floor again if the exit was taken.
-        // A keeper who has finished the tutorial starts in the lobby, so the fall is taken by a new keeper.
-        if (bot.Scene != "Stage" || bot.OnLobby)
+        if (!bot.OnFloor)
         {
             bot.Restart();
             bot.ToTitle();
             bot.EnterFloor();
         }
-        if (bot.OnLobby)
-        {
-            using var newcomerFolder = new TempFolder();
-            using var newcomer = PlayBot.Start(server, seed: 20261228, newcomerFolder.Path);
-            newcomer.ToTitle();
-            newcomer.EnterFloor();
-            Fall(newcomer);
-        }
-        else
-        {
-            Fall(bot);
-        }
+        bot.Crowd(12, level: 30);
+        bot.Play(30);
+        Assert.True(bot.Deaths > 0, "The hero never fell: " + bot.Summary());
 
         var played = bot.Account();
         bot.Restart();
@@ -49,12 +39,5 @@ public sealed class BotRoundTests
         bot.EnterFloor();
         bot.Play(20);
         bot.Check();
-    }
-
-    private static void Fall(PlayBot bot)
-    {
-        bot.Crowd(12, level: 30);
-        bot.Play(30);
-        Assert.True(bot.Deaths > 0, "The hero never fell: " + bot.Summary());
     }
 }

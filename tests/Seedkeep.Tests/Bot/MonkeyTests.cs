@@ -16,7 +16,7 @@ public sealed class MonkeyTests
         bot.ToTitle();
         bot.Monkey(60);
         bot.CloseAllPopups();
-        if (bot.Scene is not "Stage")
+        if (!bot.OnFloor)
         {
             bot.Restart();
             bot.ToTitle();

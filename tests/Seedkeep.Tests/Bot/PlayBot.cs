@@ -426,8 +426,8 @@ public sealed class PlayBot : IDisposable
         }
     }
 
-    /// <summary>Whether the player stands in the lobby, which has buttons to press but no floor to walk.</summary>
-    public bool OnLobby => Stage is { } stage && InLobby(stage);
+    /// <summary>Whether the bot stands on a floor it can walk: in the stage, and not in the lobby's stage of buttons.</summary>
+    public bool OnFloor => Scene == "Stage" && Stage is { } stage && !InLobby(stage);
 
     private bool InLobby(StageInstance stage) =>
         Game.Run(() => stage.DungeonType) == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY;

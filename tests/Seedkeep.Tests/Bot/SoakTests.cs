@@ -64,7 +64,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             bot.ToTitle();
             bot.EnterFloor();
             // Every other seed meets a crowd of strong monsters, to fall and be offered a way back.
-            if (seed % 2 == 0)
+            if (seed % 2 == 0 && bot.OnFloor)
             {
                 bot.Crowd(12, level: 30);
             }

@@ -9,7 +9,7 @@ namespace Seedkeep.Tests.Game.Interface.Stages;
 /// <summary>Puts a unit of a record among a stage's units, facing right, for the HUD and popup tests.</summary>
 internal static class HudUnits
 {
-    public static Unit Spawn(ActorManager actors, StageInstance stage, ActorTeam team, int id)
+    public static Unit Spawn(ActorManager actors, StageInstance stage, ActorTeam team, int id, int level = 1)
     {
         var unit = actors.Node.Add(new Node("Unit" + id)).Add(new Unit());
         unit.Setup(
@@ -18,7 +18,7 @@ internal static class HudUnits
             Actor.Direction.RIGHT,
             team,
             Unit.UnitType.MONSTER,
-            1,
+            level,
             0,
             false,
             false,

@@ -77,29 +77,7 @@ public sealed class BattlePopupsScene()
         account.Crystal = 25;
     }
 
-    private Unit Spawn(ActorTeam team, int id)
-    {
-        var unit = _actors.Node.Add(new Node("Unit" + id)).Add(new Unit());
-        unit.Setup(
-            _actors,
-            id,
-            Actor.Direction.RIGHT,
-            team,
-            Unit.UnitType.MONSTER,
-            3,
-            0,
-            false,
-            false,
-            0,
-            false,
-            1,
-            null,
-            null
-        );
-        unit.Id = _actors.GenerateInstanceActorId();
-        _stage.UnitList.Add(unit);
-        return unit;
-    }
+    private Unit Spawn(ActorTeam team, int id) => HudUnits.Spawn(_actors, _stage, team, id, level: 3);
 
     public override void Frame() { }
 
