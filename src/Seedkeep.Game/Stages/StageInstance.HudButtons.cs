@@ -21,6 +21,7 @@ public partial class StageInstance
     public const string TargetSelectedKey = "TARGET_SELECTED";
     public const string TargetButtonSprite = "new_BTN_Skill02";
     public const string StopFollowSprite = "characterfollow_02";
+    public const string FollowSprite = "characterfollow_01";
     public const string NotAiKey = "CANT_OPEN_POPUP_NOT_AI";
     public const float RefusalSeconds = 2.5f;
 
@@ -210,6 +211,17 @@ public partial class StageInstance
         if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = StopFollowSprite;
+        }
+        OnClickChangeChrStateButton();
+    }
+
+    /// <summary>Toggles whether the heroes not steered follow the player or hold their ground, and shows which.</summary>
+    public void OnClickChrStateButton()
+    {
+        _subPlayerState = _subPlayerState == SubPlayerState.STOP ? SubPlayerState.MOVE : SubPlayerState.STOP;
+        if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        {
+            icon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
         }
         OnClickChangeChrStateButton();
     }

@@ -329,6 +329,29 @@ public sealed class StageHudTests
         Assert.False(pad.Active);
     }
 
+    [Fact]
+    public void The_follow_button_toggles_between_holding_and_following_and_shows_which()
+    {
+        using var hud = new HudStage();
+        var icon = hud
+            .Ui.Find("DungeonControlPanel/UIPanel-Common/ChangeCharacterStateBtn/Icon")!
+            .GetComponent<Seedkeep.Engine.Widgets.Sprite>()!;
+        var seen = hud.Game.Run(() =>
+        {
+            var states = new List<(SubPlayerState, string)>();
+            for (var i = 0; i < 2; i++)
+            {
+                hud.Stage.OnClickChrStateButton();
+                states.Add((hud.Stage.SubPlayerState, icon.SpriteName));
+            }
+            return states;
+        });
+        Assert.Equal(
+            [(SubPlayerState.STOP, StageInstance.StopFollowSprite), (SubPlayerState.MOVE, StageInstance.FollowSprite)],
+            seen
+        );
+    }
+
     private static void Announce(StageInstance stage, OptionType type, int value)
     {
         var changed = new Seedkeep.Frame.CustomEvent(PlayerInputController.OPTION_CHANGED);
