@@ -33,6 +33,9 @@ public sealed class PlayBot : IDisposable
     /// <summary>How long a popup without buttons may stay up before it counts as one with no way out.</summary>
     public const int PopupFrameBudget = 60 * 20;
 
+    /// <summary>How long, on the wall clock, an answer of the embedded server may take before its wait counts as stuck.</summary>
+    public static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(30);
+
     private static readonly Key[] Walks =
     [
         Key.Keypad8,
@@ -468,7 +471,15 @@ public sealed class PlayBot : IDisposable
         // such as the one shown while the server answers, or whose buttons come later, must change by itself.
         Game.Step(20);
         var reachable = ReachableButtons(popup);
-        for (var frame = 0; reachable.Count == 0 && frame < PopupFrameBudget; frame++)
+        // The popup shown while the server answers waits on real threads, which a busy machine makes slow: it gets
+        // time on the wall clock as well as its frames.
+        var waitsOnServer = Game.Run(() => popup.Name) == "WaitPopup";
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (
+            var frame = 0;
+            reachable.Count == 0 && (frame < PopupFrameBudget || waitsOnServer && waited.Elapsed < ServerPatience);
+            frame++
+        )
         {
             StepReal();
             Check();
