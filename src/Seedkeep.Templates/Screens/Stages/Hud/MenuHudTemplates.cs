@@ -26,9 +26,9 @@ public static class MenuHudTemplates
             ("BattlePass", "icon_pass", "HUD_PASS"),
             ("GachaButton", "icon_gacha", "MENU_GACHA")
         );
-        left.Add(IconButton("SocialButton", "icon_social", "MENU_COMMUNITY", 56, "Sprite", "RedCircle").At(-512, 250));
+        left.Add(IconButton("SocialButton", "icon_social", "MENU_COMMUNITY", 56, "Sprite", "RedCircle").At(-492, 250));
         left.Add(
-            IconButton("ProgressGroupButton", "icon_progress", "MENU_PROGRESS", 56, "Sprite", "RedCircle").At(-512, 166)
+            IconButton("ProgressGroupButton", "icon_progress", "MENU_PROGRESS", 56, "Sprite", "RedCircle").At(-492, 166)
         );
         panel.Add(left);
         var main = new Node("MainHud");
