@@ -53,7 +53,7 @@ public partial class StageInstance
         _entrance?.SetActive(false);
         _turnCountLabel?.SetActive(false);
         ShowFloorLimits();
-        BindMinimap();
+        BindMinimapWidget();
         PlaceOverGearEffect();
         TakeSoundListener();
     }
@@ -360,11 +360,12 @@ public partial class StageInstance
         }
     }
 
-    private void BindMinimap()
+    private void BindMinimapWidget()
     {
         if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
         {
             _minimap = Panel(CommonPanelName + "/Minimap");
+            BindMinimap(_minimap?.GetComponent<UI.Minimap.Minimap>());
         }
         if (_floorDesc is { MinimapAlpha: not 0 } floor)
         {
