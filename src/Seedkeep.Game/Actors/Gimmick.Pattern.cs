@@ -305,13 +305,7 @@ public partial class Gimmick
             PatternState.SendEvent("DEACTIVATE");
             return false;
         }
-        foreach (var (cx, cy) in DoorCells())
-        {
-            if (stage.GetActorOnGrid(cx, cy, Direction.NONE, 1) == this)
-            {
-                stage.ReleaseGrid(cx, cy);
-            }
-        }
+        FreeDoorCells(stage);
         var room = InSpawnRoomBlock(false) ? stage.CurrentMap.findRoom(BlockId) : null;
         if (
             room?.ClearState?.CurrentBlockCondition is BlockConditionState.IDLE or BlockConditionState.PLAYING
@@ -321,6 +315,18 @@ public partial class Gimmick
             WalkThrough(stage, player);
         }
         return true;
+    }
+
+    /// <summary>An open door lets go of the cells along its wall that it holds.</summary>
+    private void FreeDoorCells(StageInstance stage)
+    {
+        foreach (var (cx, cy) in DoorCells())
+        {
+            if (stage.GetActorOnGrid(cx, cy, Direction.NONE, 1) == this)
+            {
+                stage.ReleaseGrid(cx, cy);
+            }
+        }
     }
 
     private bool IsVertical => _desc is { } record && record.Width < record.Height;

@@ -158,6 +158,11 @@ public partial class Gimmick : Actor
         _initCompleted = true;
         _setupReserved = true;
         _targetingDot = Node.Probe("ar");
+        // The stage takes a door's cell once it has set it up; a door that started open gives it back here.
+        if (Kind == GimmickKind.DOOR && InState(States.ACTIVE) && CurrentStage is { } stage)
+        {
+            FreeDoorCells(stage);
+        }
     }
 
     public override bool Setup(

@@ -264,7 +264,7 @@ public partial class Prop : Actor
         {
             case Kind.TREASURE_BOX:
             case Kind.CRYSTAL_BOX:
-                OpenBox(record);
+                OpenBox(record, actor);
                 break;
             case Kind.PROP:
                 if (!record.Blockable && record.Destroyable && actor.TestCollision(this))
@@ -314,7 +314,35 @@ public partial class Prop : Actor
         actor.PlaySound("Sound/" + record.InteractSound, 1);
     }
 
-    private void OpenBox(ActorDescriptor record)
+    /// <summary>
+    /// A trapped box strikes the one who opened it with its skill before it gives its loot: in the opener's turn, or
+    /// at once alongside when the opener is busy.
+    /// </summary>
+    private void SpringTrap(int skillId, Actor opener)
+    {
+        if (TableManager.Instance.FindCommonskill(skillId) is not { } trap)
+        {
+            return;
+        }
+        var skill = new Combat.Skills.ActiveSkill(trap, this, null);
+        if (!skill.CheckCanCast(null, Direction.NONE) || opener.Controller is not { } controller)
+        {
+            return;
+        }
+        var queueFree = controller.CanAddActionQueue(0);
+        var hit = new Actions.Combat.ActorActionDamage(opener);
+        hit.Setup(this, skill, skipAnimation: !queueFree);
+        if (queueFree)
+        {
+            controller.AddActionQueue(hit, Actions.ActionAddType.NORMAL);
+        }
+        else
+        {
+            controller.AddAction(hit);
+        }
+    }
+
+    private void OpenBox(ActorDescriptor record, Actor opener)
     {
         if (!InState(States.ACTIVE) || _dropCount != 0)
         {
@@ -322,7 +350,7 @@ public partial class Prop : Actor
         }
         if (record.VariantValue.Count > 0)
         {
-            NotBuilt.Yet("trapped treasure boxes");
+            SpringTrap(record.VariantValue[0], opener);
         }
         _controller?.AddActionQueue(new ActorActionDropItem(this), Actions.ActionAddType.NORMAL);
         _dropCount++;
@@ -353,12 +381,40 @@ public partial class Prop : Actor
         {
             return;
         }
+        var item = TableManager.Instance.FindItem(_itemType, _itemId);
+        if (item is { TutorialId: > 0 } && Account.VozPlayer.Instance.Tutorial.progressTutorialEvent(item.TutorialId))
+        {
+            stage.Manager?.SetupTutorial(item.TutorialId, stage, null);
+        }
+        if (_itemType == ItemDescriptor.ItemType.INSTANCEKEY)
+        {
+            stage.AddItemInstanceKey(_itemType, _itemId, _capacity);
+            _dropCount++;
+            return;
+        }
         var count = PickUpCount(actor);
         if (!Account.VozPlayer.Instance.CheckInventory(_itemType, _itemId, count))
         {
             return;
         }
-        NotBuilt.Yet("items picked up from the floor");
+        foreach (var (slot, put) in stage.AddItemOverlay(_itemType, _itemId, count) ?? [])
+        {
+            var entry = new Userlog.ItemAdd(new Account.Items.ItemKey(_itemId, _itemType, 0, 0), put)
+            {
+                SlotIndex = slot.Index,
+            };
+            UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
+        }
+        // A room that asks for this very item must hear of it before the player can leave with it.
+        if (
+            _itemType == ItemDescriptor.ItemType.EQUIPPABLE
+            && stage.CurrentMap.findRoom(actor.CurrentBlockId)?.ClearState is { } clear
+            && clear.isExistConditionEquipItem(_itemId)
+        )
+        {
+            UserlogManager.Instance.SendToSyncUserlog(true, null);
+        }
+        _dropCount++;
     }
 
     private void Collect(StageInstance stage, Actor actor, ActorDescriptor record)

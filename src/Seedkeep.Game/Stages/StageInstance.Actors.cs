@@ -28,16 +28,6 @@ public partial class StageInstance : SimultaneousTurnSystem
     public Vector3 GetActorPosition(Actor actor) =>
         GetActorPosition(actor.x, actor.y, actor.Width, actor.Height) + new Vector3(0, actor.z * 0.9f, 0);
 
-    public void ShakeCamera(int numberOfShake, float shakeMultiplier, float speedMultiplier) =>
-        NotBuilt.Yet("StageInstance.ShakeCamera");
-
-    /// <summary>Places a stage effect on an actor and gives its object; the actor does not carry it.</summary>
-    public Node? AddEffect(int effectId, Actor target, Actor? caster)
-    {
-        NotBuilt.Yet("StageInstance.AddEffect");
-        return null;
-    }
-
     /// <summary>Takes a unit out of the unit list and the turn system, with what follows it on screen.</summary>
     public bool RemoveUnit(Unit unit)
     {

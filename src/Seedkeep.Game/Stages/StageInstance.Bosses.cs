@@ -84,7 +84,7 @@ public partial class StageInstance
             }
         }
         KillAllEnemyUnit(blockId);
-        SoundManager.Instance?.StopBGM();
+        StageSounds?.StopBGM();
         _clearState = StageClearState.PRE_CLEAR;
         SendDataToServer(true, "");
         if (Node?.IsInScene == true)

@@ -85,6 +85,7 @@ public partial class StageInstance
             var lift = MathF.Max(0, (CAMERA_ZOOM_THRESHOLD - zoom) / 6 * TILE_SIZE_HALF);
             LookAt(camera, focus + new Vector3(0, lift, 0));
         }
+        camera.Position += ShakeOffset();
         UpdateCameraGridPos(camera);
     }
 

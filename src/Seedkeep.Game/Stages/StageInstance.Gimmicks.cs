@@ -73,7 +73,9 @@ public partial class StageInstance
             return null;
         }
         RegisterGimmick(gimmick, record);
-        if (!isStartRoom && (record.Blockable || record.Hitable))
+        // A door holds or frees its own cells as it shuts and opens, and it has already taken its first state.
+        var isDoor = record.GimmickType == GimmickDescriptor.GimmickTypeEnum.DOOR;
+        if (!isStartRoom && !isDoor && (record.Blockable || record.Hitable))
         {
             TryAcquireGrid(gimmick, x, y, false);
         }
@@ -156,7 +158,7 @@ public partial class StageInstance
             if (addSpawnEffect)
             {
                 AddEffect(cx, cy, GimmickSpawnEffectId, 0, false, "");
-                SoundManager.Instance?.PlaySound(RewardBoxSound, node.Position, 1, false);
+                StageSounds?.PlaySound(RewardBoxSound, node.Position, 1, false);
             }
         }
     }

@@ -34,13 +34,13 @@ public partial class StageInstance
     /// <summary>The dungeon menu group: its own for the run-like play mode.</summary>
     public string ActiveMenuGroupName => _mode == StagePlayMode.ROGUELIKE ? RogueLikeMenuGroupName : MenuGroupName;
 
-    private Node? MenuGroup => _stageUI?.Probe("UIPanel-Common/Background/" + ActiveMenuGroupName);
+    private Node? MenuGroup => _stageUI?.Probe(CommonPanelName + "/Background/" + ActiveMenuGroupName);
 
     /// <summary>Unfolds or folds the menu group, and remembers the choice for the next stage.</summary>
     public void OnClickMenuButton()
     {
         var group = MenuGroup;
-        if (_stageUI?.Probe("UIPanel-Common/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (_stageUI?.Probe(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
         {
             menu.Enabled = false;
         }
@@ -68,7 +68,7 @@ public partial class StageInstance
 
     public void MenuButtonsAnimationFinish()
     {
-        if (_stageUI?.Probe("UIPanel-Common/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (_stageUI?.Probe(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
         {
             menu.Enabled = true;
         }
@@ -83,9 +83,9 @@ public partial class StageInstance
     /// <summary>Slides the objective board away to the right, or back.</summary>
     public void OnClickObjectButton()
     {
-        var board = _stageUI?.Probe("UIPanel-Common/ObjectInfo");
+        var board = _stageUI?.Probe(CommonPanelName + "/ObjectInfo");
         var tween = board?.GetComponent<TweenPosition>();
-        var arrow = _stageUI?.Probe("UIPanel-Common/ObjectInfoButton/innerArrow");
+        var arrow = _stageUI?.Probe(CommonPanelName + "/ObjectInfoButton/innerArrow");
         if (_isObjectOpen)
         {
             tween?.PlayForward();
@@ -109,7 +109,7 @@ public partial class StageInstance
         }
     }
 
-    public void ViewObjBoard(bool isView) => _stageUI?.Probe("UIPanel-Common/ObjectInfo")?.SetActive(isView);
+    public void ViewObjBoard(bool isView) => _stageUI?.Probe(CommonPanelName + "/ObjectInfo")?.SetActive(isView);
 
     public void ObjectBoardAnimationFinish()
     {

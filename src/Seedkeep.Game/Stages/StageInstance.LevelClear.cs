@@ -79,7 +79,7 @@ public partial class StageInstance
         }
         if (_levelDesc?.IsClearSound == true)
         {
-            SoundManager.Instance?.PlayBGM(VictoryMusic, false, 1);
+            StageSounds?.PlayBGM(VictoryMusic, false, 1);
         }
         var exp = RollClearRewards();
         var trophy = ClearTrophy(ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState);
@@ -290,7 +290,7 @@ public partial class StageInstance
             {
                 if (boss.BGM != "")
                 {
-                    SoundManager.Instance?.PlayBGM(Generation.StageGenerator.MusicFolder + boss.BGM, true, 1);
+                    StageSounds?.PlayBGM(Generation.StageGenerator.MusicFolder + boss.BGM, true, 1);
                 }
                 if (FindRoomBoss(hero.CurrentBlockId) is { } first)
                 {

@@ -415,7 +415,7 @@ public partial class StageInstance
     {
         if (name != "")
         {
-            SoundManager.Instance?.PlaySound("Sound/" + name, position, 1, false);
+            StageSounds?.PlaySound("Sound/" + name, position, 1, false);
         }
     }
 

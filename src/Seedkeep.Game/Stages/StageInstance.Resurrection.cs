@@ -161,16 +161,129 @@ public partial class StageInstance
         PendingResurrection = null;
         _resurrectionCount += 1;
         GiveBackLimits(adjHp);
-        if (_player is { Hp: < 1 } hero)
+        foreach (
+            var hero in _allPlayers.Count > 0 ? _allPlayers.ToList()
+            : _player is null ? []
+            : [_player]
+        )
         {
-            ReviveHero(hero, adjHp);
+            if (hero.Hp < 1)
+            {
+                ReviveHero(hero, adjHp);
+            }
         }
-        if (PlayerRoomResets())
+        if (_player is { } player)
         {
-            NotBuilt.Yet("the room reset");
+            if (PlayerRoomResets() && CheckIndoor(player, -1))
+            {
+                ResetPlayerRoom(player);
+            }
+            else
+            {
+                TryAcquireGrid(player, player.x, player.y, false);
+            }
         }
         _clearState = StageClearState.NOT_CLEAR;
+        base.EndTurn();
+        UpdateCameraTransform();
+        UpdateVisibility();
         EventManager.Instance.DispatchEvent(new CustomEvent(PLAYER_RESURRECTED));
+    }
+
+    /// <summary>
+    /// A room that starts over: its fight ends with its doors shut, it rests again with its turns full, the hero goes
+    /// back to where it came in, and the room's units and gimmicks (not its doors or props) are made anew.
+    /// </summary>
+    private void ResetPlayerRoom(Actors.Actor player)
+    {
+        var blockId = player.CurrentBlockId;
+        if (_map.findRoom(blockId) is not { ClearState: { } clear } room)
+        {
+            return;
+        }
+        _isRoomClearPhase = false;
+        SetBossHpBar(null);
+        var phase = new CustomEvent(ROOM_PHASE_CHANGED);
+        phase.Arguments["blockId"] = blockId;
+        phase.Arguments["on"] = false;
+        phase.Arguments["closeDoor"] = true;
+        EventManager.Instance.DispatchEvent(phase);
+        clear.SetStateChange(false);
+        room.ResetSpawnCount();
+        _spawnTurnCount = 0;
+        ShowRoomTurnLabel(false);
+        var placed = PutOnRebirthCell(player);
+        foreach (var actor in TurnActors().Where(actor => actor.BlockId == blockId).ToList())
+        {
+            switch (actor)
+            {
+                case Actors.Unit unit when unit != player && !_allPlayers.Contains(unit):
+                    ReleaseGrid(unit);
+                    RemoveUnit(unit);
+                    break;
+                case Actors.Gimmick gimmick
+                    when gimmick.Desc
+                        is not Tables.Actors.GimmickDescriptor
+                        {
+                            GimmickType: Tables.Actors.GimmickDescriptor.GimmickTypeEnum.DOOR,
+                        }:
+                    ReleaseGrid(gimmick);
+                    RemoveGimmick(gimmick);
+                    break;
+            }
+        }
+        if (Tables.TableManager.Instance.GetBlockTemplate(_desc?.GetBlockTempelteId ?? 0, room.blockId) is { } template)
+        {
+            var index = room.categoryIndex;
+            SpawnUnits(
+                template,
+                room.x,
+                room.y,
+                room.unitCategoryId,
+                false,
+                false,
+                0,
+                room.isUnitFixCategoryIndex,
+                index
+            );
+            SpawnGimmicks(
+                template,
+                room.x,
+                room.y,
+                room.gimmickCategoryId,
+                false,
+                room.isGimmickFixCategoryIndex,
+                index
+            );
+            SpawnItems(template, room.x, room.y, room.itemCategoryId, false, room.isItemCategoryIndex, index);
+        }
+        if (!placed)
+        {
+            TryAcquireGrid(player, player.x, player.y, false);
+        }
+    }
+
+    /// <summary>The hero back on the cell where it came into the room, or the first free one beside it.</summary>
+    private bool PutOnRebirthCell(Actors.Actor player)
+    {
+        if (_rebirthPos is not { } rebirth)
+        {
+            return false;
+        }
+        ReleaseGrid(player);
+        var cells = new List<GridCell> { rebirth };
+        cells.AddRange(GetNearEmptyGrids(rebirth.x, rebirth.y, false, 1, 1, 1, false, 1, 1));
+        foreach (var cell in cells)
+        {
+            if (!_map.IsCollision(cell.x, cell.y) && TryAcquireGrid(player, cell.x, cell.y, false))
+            {
+                player.SetPosition(cell.x, cell.y, player.z);
+                player.Dir = RebirthDir;
+                player.Node.LocalRotation = Actors.Actor.GetRotationCached(RebirthDir);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A fallen hero stands up again with its share of hit points, free of its states and cool-downs.</summary>
@@ -181,6 +294,9 @@ public partial class StageInstance
         hero.ResetAbnormality();
         hero.ClearSkillCoolTimes();
         hero.AddEffect(ResurrectEffectId, null, true, 0, false);
+        var standUp = new Actors.Actions.ActorActionAnimation(hero);
+        standUp.Setup("_standUp", 1, false, false);
+        hero.Controller?.AddActionQueue(standUp, Actors.Actions.ActionAddType.NORMAL);
     }
 
     public const string ResurrectEvent = "RESURRECT";

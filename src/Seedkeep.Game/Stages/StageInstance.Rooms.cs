@@ -108,7 +108,7 @@ public partial class StageInstance
             hero.Hp = hero.MaxHp;
             if (record.BGM != "")
             {
-                SoundManager.Instance?.PlayBGM(Generation.StageGenerator.MusicFolder + record.BGM, true, 1);
+                StageSounds?.PlayBGM(Generation.StageGenerator.MusicFolder + record.BGM, true, 1);
             }
             ShowObjectives(clear.SubMissionSetList.Count > 0);
             if (clear.SubMissionSetList.Count > 0)
@@ -214,7 +214,7 @@ public partial class StageInstance
     /// <summary>The room's turns as "TURN left / limit", with its gauge.</summary>
     private void ShowRoomTurns(BlockClearState clear)
     {
-        if (!HasTurnLimit(clear) || RoomHud("TurnCountLabel") is not { } label)
+        if (!HasTurnLimit(clear) || _turnCountLabel is not { } label)
         {
             return;
         }
@@ -252,16 +252,16 @@ public partial class StageInstance
         for (var i = 0; i < goals.Count && i < 2; i++)
         {
             goals[i].SubMissionState = clear.CheckSubMissionClear(goals[i]);
-            if (RoomHud("SubLabel_" + (i + 1)) is { } label)
+            if ((i == 0 ? _subObjectLabel_1 : _subObjectLabel_2) is { } label)
             {
-                SetHudText(label, clear.GetSubMissionString(i) ?? "");
+                label.Text = clear.GetSubMissionString(i) ?? "";
             }
         }
     }
 
     private void ShowMissionCount(int count, BlockClearState clear)
     {
-        if (RoomHud("MissionObject") is not { } mission)
+        if (_missionObject is not { } mission)
         {
             return;
         }
@@ -275,34 +275,36 @@ public partial class StageInstance
     {
         ShowMinimapWidgets(!fighting);
         ShowObjectives(fighting);
-        RoomHud("MissionObject")?.SetActive(fighting);
+        _missionObject?.SetActive(fighting);
         ShowRoomTurnLabel(fighting);
         ShowFailButton(fighting);
     }
 
-    private void ShowRoomTurnLabel(bool shown) => RoomHud("TurnCountLabel")?.SetActive(shown);
+    private void ShowRoomTurnLabel(bool shown) => _turnCountLabel?.SetActive(shown);
 
-    private void ShowFailButton(bool shown) => RoomHud("FailButton")?.SetActive(shown);
+    private void ShowFailButton(bool shown) => _failButton?.SetActive(shown);
 
-    private void ShowMinimapWidgets(bool shown) => MinimapShown?.Invoke(shown);
+    /// <summary>The minimap and its button.</summary>
+    private void ShowMinimapWidgets(bool shown)
+    {
+        SetMiniMap(shown);
+        _miniMapButton?.Node.SetActive(shown);
+    }
 
-    /// <summary>The stage interface shows or hides the minimap and its button through this hook.</summary>
-    public Action<bool>? MinimapShown { get; set; }
-
-    private void ShowObjectives(bool shown) => ObjectivesShown?.Invoke(shown);
-
-    /// <summary>The stage interface shows or hides the room's objective panel through this hook.</summary>
-    public Action<bool>? ObjectivesShown { get; set; }
+    /// <summary>The room's objective panel and the button that folds it.</summary>
+    private void ShowObjectives(bool shown)
+    {
+        _objectUI?.SetActive(shown);
+        _objectButton?.SetActive(shown);
+    }
 
     private void SetDebugRoomId(int blockId)
     {
-        if (RoomHud("DebugRoomId") is { } label)
+        if (_debugRoomIdLable is { } label)
         {
-            SetHudText(label, "roomId : " + blockId);
+            label.Text = "roomId : " + blockId;
         }
     }
-
-    private Node? RoomHud(string name) => StageRootUI?.Probe(name);
 
     private static void SetHudText(Node node, string text)
     {

@@ -185,7 +185,7 @@ public partial class StageInstance
             if (addSpawnEffect)
             {
                 AddEffect(CellX(x, location), CellY(y, location), PropSpawnEffectId, 0, false, "");
-                SoundManager.Instance?.PlaySound(RewardBoxSound, node.Position, 1, false);
+                StageSounds?.PlaySound(RewardBoxSound, node.Position, 1, false);
             }
             if (saveObj)
             {

@@ -198,8 +198,33 @@ public static partial class ConsoleCommands
         context.Scenes?.SetupTutorial(tutorial, context.RunningStage, null);
     }
 
-    private static void LogLighting(ConsoleContext context, ConsoleLine line) =>
-        NotBuilt.Yet("the scene's light objects for /lighting");
+    /// <summary>The stage's light for a developer tuning it: the sun, the point lights, the ambient and the fog.</summary>
+    private static void LogLighting(ConsoleContext context, ConsoleLine line)
+    {
+        var lighting = Engine.World.WorldRegistry.Current.Lighting;
+        Log.Info("dir=" + Colour(lighting.Sun.Color) + ", intensity=" + Decimal(lighting.Sun.Intensity));
+        foreach (var point in lighting.PointLights)
+        {
+            Log.Info("point=" + Colour(point.Color) + ", intensity=" + Decimal(point.Intensity));
+        }
+        Log.Info("ambient=" + Colour(lighting.Ambient));
+        Log.Info("fog=" + Colour(lighting.Fog.Color));
+        context.Message("/lighting: written to the log.");
+    }
+
+    /// <summary>A colour as four 8-bit channels, red, green, blue and alpha.</summary>
+    private static string Colour(System.Numerics.Vector3 colour) =>
+        "RGBA("
+        + string.Join(
+            ", ",
+            new[] { colour.X, colour.Y, colour.Z, 1f }.Select(channel =>
+                Text((int)Math.Round(Math.Clamp(channel, 0, 1) * 255))
+            )
+        )
+        + ")";
+
+    private static string Decimal(float value) =>
+        value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void ChooseLocation(ConsoleContext context, ConsoleLine line)
     {

@@ -50,7 +50,7 @@ public static partial class ConsoleCommands
             Row(
                 "/totheboss",
                 ConsoleCommand.Any,
-                (context, _) => OnStage(context, _ => NotBuilt.Yet("StageInstance.ToTheBoss")),
+                (context, _) => OnStage(context, stage => stage.ToTheBoss()),
                 "/totheboss",
                 "/ttb"
             ),
@@ -178,14 +178,26 @@ public static partial class ConsoleCommands
             OnHero(
                 context,
                 (stage, hero) =>
-                    CountAdded(
-                        context,
-                        stage,
-                        stage.Props,
+                {
+                    var prop = stage.AddProp(
                         id,
-                        " prop is added.",
-                        () => stage.AddProp(id, 1, hero.x, hero.y - 1, 0, hero.Dir, AccountLevel, 0)
-                    )
+                        1,
+                        hero.x,
+                        hero.y - 1,
+                        0,
+                        hero.Dir,
+                        AccountLevel,
+                        0,
+                        false,
+                        false,
+                        0,
+                        false,
+                        false
+                    );
+                    context.Message(
+                        Text(id) + (prop is null ? " could not be added in front of the hero." : " prop is added.")
+                    );
+                }
             );
         }
     }
@@ -199,31 +211,14 @@ public static partial class ConsoleCommands
         }
         OnHero(
             context,
-            (stage, _) =>
-                CountAdded(
-                    context,
-                    stage,
-                    stage.Gimmicks,
-                    id,
-                    " gimmick is added.",
-                    () => NotBuilt.Yet("StageInstance.AddGimmick")
-                )
+            (stage, hero) =>
+            {
+                var gimmick = stage.AddGimmick(id, hero.x, hero.y - 1, hero.Dir, 1, 0, false, false, false);
+                context.Message(
+                    Text(id) + (gimmick is null ? " could not be added in front of the hero." : " gimmick is added.")
+                );
+            }
         );
-    }
-
-    /// <summary>Adds through a call that tells nothing back, and judges by the stage's list whether it worked.</summary>
-    private static void CountAdded(
-        ConsoleContext context,
-        StageInstance stage,
-        List<Actor> list,
-        int id,
-        string added,
-        Action add
-    )
-    {
-        var before = list.Count;
-        add();
-        context.Message(Text(id) + (list.Count > before ? added : " was not added."));
     }
 
     private static void Die(ConsoleContext context, ConsoleLine line) =>
@@ -364,8 +359,15 @@ public static partial class ConsoleCommands
     {
         if (Number(context, line, 1, out var id))
         {
-            OnStage(context, _ => NotBuilt.Yet("StageInstance.AddItemInstanceKey"));
-            _ = CountAt(line, 2);
+            var count = CountAt(line, 2);
+            OnStage(
+                context,
+                stage =>
+                {
+                    stage.AddItemInstanceKey(Tables.Items.ItemDescriptor.ItemType.KEY, id, count);
+                    context.Message(Text(id) + " item is added.");
+                }
+            );
         }
     }
 
@@ -397,6 +399,30 @@ public static partial class ConsoleCommands
                 stage.ToTheTile(block.x * BlockCells + BlockMiddle, block.y * BlockCells + BlockMiddle);
             }
         );
+    }
+
+    public const string CoolTimeEffect = "Prefab/Effect/Fx_Ui/ui_cooltime_buff";
+
+    /// <summary>Plays the cool-down effect over the first normal skill button, from the 3D interface camera.</summary>
+    private static void TestCoolTimeEffect(ConsoleContext context, ConsoleLine line)
+    {
+        if (context.Stage is not { } stage || context.Scenes is not { } scenes)
+        {
+            context.Message("/testcooltimeeffect: open the console over a stage.");
+            return;
+        }
+        if (stage.GetSkillButton(0, Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL) is not { } button)
+        {
+            context.Message("/testcooltimeeffect: the stage shows no skill button.");
+            return;
+        }
+        if (!Engine.Resources.ResourceLibrary.Current.HasTemplate(CoolTimeEffect))
+        {
+            NotBuilt.Yet(CoolTimeEffect);
+            return;
+        }
+        var effect = Engine.Resources.ResourceLibrary.Current.Instantiate(CoolTimeEffect)!;
+        effect.LocalPosition += scenes.TransformUIToUI3D(button.Node.Position);
     }
 
     private static void ShowPosition(ConsoleContext context, ConsoleLine line) =>

@@ -43,9 +43,11 @@ public static partial class ConsoleCommands
         var account = Account;
         var tables = TableManager.Instance;
         var setId = account.Current?.Desc?.LevelSetId ?? 0;
+        // The experience table has a row for every level there is; a level past it has no start to set.
         if (
             tables.FindLevel(setId, level * TableManager.LEVEL_COEFFICIENT) is null
-            || tables.ExpSets?.GetValueOrDefault(level) is not { } start
+            || tables.ExpSets is not { } starts
+            || !starts.TryGetValue(level, out var start)
         )
         {
             return false;

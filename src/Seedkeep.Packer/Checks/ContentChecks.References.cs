@@ -13,7 +13,7 @@ public static partial class ContentChecks
 
     private static void AddReferenceChecks(List<ContentCheck> checks)
     {
-        checks.Add(new("heroes and monsters name templates that exist", CheckActorTemplates));
+        checks.Add(new("heroes, monsters and props name templates that exist", CheckActorTemplates));
         checks.Add(new("blocks name templates that exist", CheckBlockTemplateNames));
         checks.Add(new("worn items name templates that exist", CheckItemTemplates));
         checks.Add(new("items name icons their atlas holds", CheckItemIcons));
@@ -33,12 +33,14 @@ public static partial class ContentChecks
 
     private static void CheckActorTemplates(ContentCheckContext c)
     {
-        var actors = new (string Table, IEnumerable<Tables.Actors.ActorDescriptor>? Rows, string Folder)[]
+        // The prop table names its key in capitals.
+        var actors = new (string Table, IEnumerable<Tables.Actors.ActorDescriptor>? Rows, string Folder, string Key)[]
         {
-            ("pcData", c.Tables.PcData?.Values, Unit.UnitTemplateFolder),
-            ("monsterData", c.Tables.MonsterData.Values, Unit.UnitTemplateFolder),
+            ("pcData", c.Tables.PcData?.Values, Unit.UnitTemplateFolder, "id"),
+            ("monsterData", c.Tables.MonsterData.Values, Unit.UnitTemplateFolder, "id"),
+            ("prop", c.Tables.Props?.Values, Prop.PropTemplateFolder, "ID"),
         };
-        foreach (var (table, rows, folder) in actors)
+        foreach (var (table, rows, folder, key) in actors)
         {
             c.ForRows(
                 table,
@@ -51,7 +53,8 @@ public static partial class ContentChecks
                     {
                         Template(c, row, "baseModel", UnitModelController.ItemFolder, model);
                     }
-                }
+                },
+                key
             );
         }
     }

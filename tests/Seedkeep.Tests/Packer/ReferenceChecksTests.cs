@@ -83,6 +83,7 @@ public sealed class ReferenceChecksTests : IDisposable
         "the sprite \"eq_nothing\" is missing"
     )]
     [InlineData("sound", "name=\"sfx_swing\"", "name=\"sfx_nothing\"", "the missing sound sfx_nothing")]
+    [InlineData("prop", "Prefab=\"GoldPile\"", "Prefab=\"NoPile\"", "missing template Prefab/Prop/NoPile")]
     public void A_dangling_template_sprite_or_sound_refuses_the_pack_at_its_row(
         string table,
         string from,
@@ -96,7 +97,7 @@ public sealed class ReferenceChecksTests : IDisposable
 
         Assert.EndsWith($"tables/{table}.xml", problem.File);
         Assert.True(problem.Line > 0, problem.ToString());
-        Assert.Matches(new Regex("row id=\\d+: .*" + Regex.Escape(says)), problem.Message);
+        Assert.Matches(new Regex("row (id|ID)=\\d+: .*" + Regex.Escape(says)), problem.Message);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public static class TourVisits
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
             new(Game.Interface.HudScreensScene.Name, () => new Game.Interface.HudScreensScene(), Sizes),
+            new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
             new(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,
                 () => new Game.Interface.Stages.Popups.BattlePopupsScene(),

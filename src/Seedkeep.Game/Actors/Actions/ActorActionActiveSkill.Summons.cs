@@ -272,21 +272,80 @@ public partial class ActorActionActiveSkill
         ActorLocation? location
     )
     {
-        _ = SummonLevel(team, spawnLv);
-        NotBuilt.Yet("StageInstance.AddUnit");
+        if (_thisActor is not { } caster || CurrentStage is not { } stage)
+        {
+            return;
+        }
+        var level = SummonLevel(team, spawnLv);
+        var node = stage.AddUnit(
+            spawnId,
+            team,
+            unitType,
+            cell.x,
+            cell.y,
+            caster.Dir,
+            level,
+            spawnRank,
+            false,
+            0,
+            false,
+            true,
+            "",
+            location,
+            caster
+        );
+        if (node?.GetComponent<Unit>() is not { } unit)
+        {
+            return;
+        }
+        unit.BlockId = caster.CurrentBlockId;
+        unit.PlaySound(SummonSound, 1);
+        if (unit.Controller?.InputController is Seedkeep.Combat.AI.AIInputController ai)
+        {
+            ai.Engage(team == ActorTeam.ENEMY && stage._player is { } player ? player.Id : 0, true);
+        }
     }
 
-    public virtual void SpawnProp(int spawnId, GridCell cell)
+    public virtual void SpawnProp(int spawnId, GridCell cell) => PlaceProp(spawnId, cell, _thisActor?.Rank ?? 0, true);
+
+    private void PlaceProp(int spawnId, GridCell cell, int rank, bool addSpawnEffect)
     {
         if (_thisActor is not { } caster || CurrentStage is not { } stage)
         {
             return;
         }
-        stage.AddProp(spawnId, 1, cell.x, cell.y, 0, caster.Dir, caster.Level, caster.Rank);
+        var node = stage.AddProp(
+            spawnId,
+            1,
+            cell.x,
+            cell.y,
+            0,
+            caster.Dir,
+            caster.Level,
+            rank,
+            false,
+            false,
+            0,
+            false,
+            addSpawnEffect
+        );
+        if (node?.GetComponent<Prop>() is not { } prop)
+        {
+            return;
+        }
+        prop.BlockId = caster.CurrentBlockId;
+        stage.AddEffect(cell.x, cell.y, SummonEffect, 0, false, "");
+        prop.PlaySound(SummonSound, 1);
     }
 
-    public virtual void SpawnGimmick(int spawnId, GridCell cell, int spawnLv) =>
-        NotBuilt.Yet("StageInstance.AddGimmick");
+    /// <summary>A summoned gimmick always stands at level 1, whatever the entry asks.</summary>
+    public virtual void SpawnGimmick(int spawnId, GridCell cell, int spawnLv)
+    {
+        if (_thisActor is { } caster && CurrentStage is { } stage)
+        {
+            stage.AddGimmick(spawnId, cell.x, cell.y, caster.Dir, 1, 0, false, false, false);
+        }
+    }
 
     /// <summary>Props on the first free cells of the area, one a pass, when the area can hold them all.</summary>
     public void PropSpawnNormal(int spawnId, int spawnCount)
@@ -305,20 +364,48 @@ public partial class ActorActionActiveSkill
         {
             if (area.Find(cell => stage.CanAcquireGrid(caster, cell.x, cell.y)) is { } cell)
             {
-                stage.AddProp(spawnId, 1, cell.x, cell.y, 0, caster.Dir, caster.Level, 0);
+                PlaceProp(spawnId, cell, 0, false);
             }
         }
     }
 
-    public void SpawnMonsterCategory(int spawnId, int spawnCount) => NotBuilt.Yet("StageInstance.SpawnUnitCategory");
+    public void SpawnMonsterCategory(int spawnId, int spawnCount)
+    {
+        if (_thisActor is { } caster)
+        {
+            CurrentStage?.SpawnUnitCategory(caster, spawnId);
+        }
+    }
 
-    public void SpawnMonCategoryTemplete(int blockId, int categoryId) =>
-        NotBuilt.Yet("StageInstance.SpawnMonCategoryTemplete");
+    public void SpawnMonCategoryTemplete(int blockId, int categoryId)
+    {
+        if (_thisActor is { } caster)
+        {
+            CurrentStage?.SpawnMonCategoryTemplete(caster, blockId, categoryId);
+        }
+    }
 
-    public void PropSpawnCategory(int spawnId) => NotBuilt.Yet("StageInstance.SpawnPropCategory");
+    public void PropSpawnCategory(int spawnId)
+    {
+        if (_thisActor is { } caster)
+        {
+            CurrentStage?.SpawnPropCategory(caster, spawnId);
+        }
+    }
 
-    public void SpawnGimmickCategory(int spawnId) => NotBuilt.Yet("StageInstance.SpawnGimmickCategory");
+    public void SpawnGimmickCategory(int spawnId)
+    {
+        if (_thisActor is { } caster)
+        {
+            CurrentStage?.SpawnGimmickCategory(caster, spawnId);
+        }
+    }
 
-    public void SpawnGimmickCategoryTemplete(int blockId, int categoryId) =>
-        NotBuilt.Yet("StageInstance.SpawnGimmickCategoryTemplete");
+    public void SpawnGimmickCategoryTemplete(int blockId, int categoryId)
+    {
+        if (_thisActor is { } caster)
+        {
+            CurrentStage?.SpawnGimmickCategoryTemplete(caster, blockId, categoryId);
+        }
+    }
 }

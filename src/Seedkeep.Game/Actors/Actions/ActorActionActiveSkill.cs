@@ -208,11 +208,19 @@ public partial class ActorActionActiveSkill : ActorAction
         return true;
     }
 
-    /// <summary>A use that cannot go on leaves the caster as it found it, out of its skill state.</summary>
-    private static bool Abort(Actor caster)
+    /// <summary>
+    /// A use that cannot go on leaves the caster as it found it, out of its skill state, and takes back what it
+    /// showed: the lit cells and a fury cinema.
+    /// </summary>
+    private bool Abort(Actor caster)
     {
         caster.State?.SendEvent("FINISH");
         caster.RotationTime = NormalTurnTime;
+        TurnOffHighlights();
+        if (IsFurySkill)
+        {
+            CurrentStage?.EndLimitSkillCinema();
+        }
         return false;
     }
 

@@ -4,6 +4,8 @@ using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Grid;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Ai;
 using Seedkeep.Tables.Skills;
 
@@ -93,10 +95,36 @@ public partial class AIInputController
             }
         }
         _movePath.Clear();
-        // Without the stage's path finder the search never succeeds, and the unit steps straight on.
-        NotBuilt.Yet("grid path finding");
-        return unit.GetDirectionTo(dx, dy);
+        if (unit.CurrentStage?.CurrentCellGroup is not { } group)
+        {
+            return unit.GetDirectionTo(dx, dy);
+        }
+        // The unit's own strength decides which actors it would rather go round than through.
+        var threshold = (int)(unit.Parameter?.GetBaseValue(ActorParameterType.AttackMin) ?? 0);
+        group.Erase(unit, threshold);
+        group.SetStartEndPoint(unit.x, unit.y, dx, dy, ignorePathfindingLimit ? WideSearchArea : SearchArea);
+        if (group.Solve(unit.Width, ignorePathfindingLimit) != AStarAlgorithm.PathResult.SUCCESS)
+        {
+            return unit.GetDirectionTo(dx, dy);
+        }
+        for (var cell = group.End; cell is not null && (cell.x, cell.y) != (unit.x, unit.y); cell = cell.PrevCell)
+        {
+            _movePath.Insert(0, new GridCell(cell.x, cell.y));
+        }
+        var direction = GetNextDirection();
+        if (_movePath.Count > 0)
+        {
+            _movePath.RemoveAt(0);
+        }
+        return direction;
     }
+
+    /// <summary>The cached path: the cells from the next step to the goal.</summary>
+    public IReadOnlyList<GridCell> MovePath => _movePath;
+
+    /// <summary>How far a path search looks around: wider for a walk to a set tile of the room.</summary>
+    private const int SearchArea = 10;
+    private const int WideSearchArea = 20;
 
     public Actor.Direction GetNextDirection()
     {

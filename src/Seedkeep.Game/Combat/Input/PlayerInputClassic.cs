@@ -32,7 +32,8 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
         }
         if (_actionMode == ActionMode.SKILL)
         {
-            NotBuilt.Yet("aiming skills with the pad");
+            SetControlPanelCollider(false);
+            ProcessSkillControl(stage.ControlDirection);
             return null;
         }
         var dir = stage.ControlDirection;
@@ -170,7 +171,7 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
         }
         if (hero is Unit unit && unit.UseWeaponType != skill.Desc.UseWeaponType)
         {
-            NotBuilt.Yet("switching weapons at once");
+            unit.changeWeapone(unit.UseWeaponType, skill.Desc.UseWeaponType);
         }
         return skill.CheckCanCast(at, Actor.Direction.NONE) && stage.PlayerInput(skill.Cast(at, false));
     }

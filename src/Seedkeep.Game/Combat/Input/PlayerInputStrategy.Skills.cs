@@ -199,7 +199,7 @@ public abstract partial class PlayerInputStrategy
         SendCancelButton(skillButtonObj, true);
         _actionMode = ActionMode.SKILL;
         _skillIndex = index;
-        _controlPanel?.SetActive(false);
+        SetControlPanelCollider(false);
         _skillDistance = FirstShapeDistance(skill.Desc);
         DisableActionTiles();
         DisableHitTiles();
@@ -313,6 +313,15 @@ public abstract partial class PlayerInputStrategy
             map?.HighlightTiles.Remove(tile);
         }
         tiles.Clear();
+    }
+
+    /// <summary>The on-screen pad takes touches only while a drag walks the hero.</summary>
+    protected void SetControlPanelCollider(bool enabled)
+    {
+        if (_controlPanel?.GetComponent<Engine.Widgets.UiCollider>() is { } collider)
+        {
+            collider.Enabled = enabled;
+        }
     }
 
     /// <summary>The tiles this input has lit, for what shows them.</summary>

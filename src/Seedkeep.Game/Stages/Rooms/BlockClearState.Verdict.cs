@@ -14,6 +14,9 @@ public partial class BlockClearState
     public const string LEVEL_CLEAR = "LEVEL_CLEAR";
     public const string ROOM_PHASE_CHANGED = "ROOM_PHASE_CHANGED";
 
+    /// <summary>The notice that a won room's doors have opened.</summary>
+    public const string OpenDoorNotice = "OPEND_DOOR";
+
     /// <summary>Rooms of the floor's layout carry ids 1 to 99; roads and scenery lie above.</summary>
     private const int LastRoomId = 99;
 
@@ -186,9 +189,15 @@ public partial class BlockClearState
         var clear = Event(LEVEL_CLEAR, "CLEAR");
         clear.Arguments["ClearScore"] = _clearScore;
         var phase = PhaseEvent();
-        if (_currentStage?.CurrentMap.PlatformingBlock.GetValueOrDefault(_blockId) is GridRoom)
+        if (_currentStage?.CurrentMap.PlatformingBlock.GetValueOrDefault(_blockId) is GridRoom room)
         {
-            NotBuilt.Yet("the event quests' cleared rooms");
+            var stage = _currentStage;
+            Account.VozPlayer.Instance.Trigger.UpdateClearRoom(
+                stage.DungeonId,
+                stage.LevelId,
+                stage.FloorId,
+                room.Desc?.Id ?? 0
+            );
         }
         foreach (var goal in _subMissionSetList.SelectMany(set => set.Submissions))
         {
@@ -198,7 +207,7 @@ public partial class BlockClearState
         EventManager.Instance.DispatchEvent(phase);
         if (!_isOpenDoor && !_levelClearBlock)
         {
-            NotBuilt.Yet("the open-door notice");
+            _currentStage?.Manager?.ShowMessage(Engine.Localisation.Localization.Get(OpenDoorNotice), 2.5f);
         }
     }
 

@@ -11,6 +11,9 @@ public class ItemPopup : PopupBase
 {
     public Callback? SuccessCallback { get; set; }
 
+    /// <summary>The card's own slot widget, whose lock mark follows the card's lock button.</summary>
+    public ItemSlotUI? SlotWidget { get; set; }
+
     /// <summary>Pushes the scene's shared card over the screen, as every slot opens it, and gives it back to set up.</summary>
     public static ItemPopup? Open(SceneManagerBase manager)
     {

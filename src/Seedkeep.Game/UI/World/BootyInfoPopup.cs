@@ -58,9 +58,10 @@ public class BootyInfoPopup : SlotManagerPopup
         {
             _pageLabelObjects[page] = Node.Find("Background/RefreshButton/" + pages[page]);
         }
+        string[] tabs = ["Tab1", "Tab2", "Tab3"];
         for (var tab = 0; tab < TAB_SIZE; tab++)
         {
-            _tabObjects[tab] = Node.Find($"Background/Tabs/Tab{tab + 1}");
+            _tabObjects[tab] = Node.Find("Background/Tabs/" + tabs[tab]);
         }
         _currTabObj = _tabObjects[0];
     }

@@ -100,6 +100,8 @@ public partial class EnterLevelPopup : PopupBase
         {
             node.LocalPosition = at;
         }
+        // The dialog places its lists by the manager's next popup depth, so it knows its manager before it is set up.
+        popup.Manager = manager;
         popup.Setup(
             worldMapIndex,
             desc,
@@ -184,9 +186,25 @@ public partial class EnterLevelPopup : PopupBase
         {
             ShowLevel(desc, levelDesc, isViewExitBtn);
         }
+        HideTicketsWhenFree();
         foreach (var name in RevealedByTween)
         {
             Node.Find(name)?.SetActive(false);
+        }
+    }
+
+    // A dungeon that names no ticket costs nothing to enter; its dialog shows no stock and no prices.
+    private void HideTicketsWhenFree()
+    {
+        if (_ticketInfo is not null)
+        {
+            return;
+        }
+        _useItemObj?.SetActive(false);
+        foreach (var button in new[] { _confirmBtnObj, _continueBtnObj, _sweepBtnObj })
+        {
+            button?.Probe("UseCount")?.SetActive(false);
+            button?.Probe("Sprite")?.SetActive(false);
         }
     }
 

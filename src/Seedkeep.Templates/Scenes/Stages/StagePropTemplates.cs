@@ -100,14 +100,26 @@ public static class StagePropTemplates
     {
         var body = new MeshBuilder();
         body.Box(new(-0.55f, 0, -0.38f), new(0.55f, 0.5f, 0.38f), Hex(wood), 0.75f);
-        body.Box(new(-0.58f, 0.5f, -0.41f), new(0.58f, 0.72f, 0.41f), Hex(wood).Shade(1.15f), 0.9f);
         foreach (var x in new[] { -0.4f, 0.4f })
         {
-            body.Box(new(x - 0.06f, 0, -0.42f), new(x + 0.06f, 0.74f, 0.42f), Hex(brass), 0.8f);
+            body.Box(new(x - 0.06f, 0, -0.42f), new(x + 0.06f, 0.5f, 0.42f), Hex(brass), 0.8f);
         }
-        body.Box(new(-0.1f, 0.32f, -0.44f), new(0.1f, 0.56f, -0.4f), Hex(brass).Shade(1.2f));
+        body.Box(new(-0.1f, 0.32f, -0.44f), new(0.1f, 0.5f, -0.4f), Hex(brass).Shade(1.2f));
+        // The lid hinges on its back edge, so that opening the chest swings it up and away from the opener.
+        var lid = new MeshBuilder();
+        lid.Box(new(-0.58f, 0, -0.82f), new(0.58f, 0.22f, 0), Hex(wood).Shade(1.15f), 0.9f);
+        foreach (var x in new[] { -0.4f, 0.4f })
+        {
+            lid.Box(new(x - 0.06f, 0, -0.83f), new(x + 0.06f, 0.24f, 0.01f), Hex(brass), 0.8f);
+        }
+        lid.Box(new(-0.1f, 0, -0.85f), new(0.1f, 0.06f, -0.81f), Hex(brass).Shade(1.2f));
         var model = new Node(name);
         model.Add(Piece(body.Build(name)));
+        model.Add(new Node("Lid") { LocalPosition = new Vector3(0, 0.5f, 0.41f) }).Add(Piece(lid.Build(name + " lid")));
+        var animator = model.Add(new Engine.World.Animation.Animator());
+        var open = new Engine.World.Animation.AnimationClip("chest_open", 0.5f);
+        open.Track("Lid").Key(0).Key(0.5f, turn: Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f));
+        animator.Player.Add(open);
         if (glow is { } colour)
         {
             model.Add(Motes("glow", colour, rate: 5, height: 0.5f));

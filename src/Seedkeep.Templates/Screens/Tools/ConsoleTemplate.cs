@@ -34,16 +34,16 @@ public static class ConsoleTemplate
     private static Node HelpPanel()
     {
         const float columnWidth = 408;
-        var help = new Node("Help") { LocalPosition = new(0, -40, 0) };
-        help.Add(Sliced("window", 1264, 600, 0));
+        var help = new Node("Help") { LocalPosition = new(0, -44, 0) };
+        help.Add(Sliced("window", 1264, 624, 0));
         for (var column = 0; column < ConsolePopup.HelpColumns; column++)
         {
             var label = Text(null, Look.SmallSize, depth: 2, width: columnWidth);
             label.Alignment = Engine.Text.TextAlignment.Left;
             label.Pivot = Engine.Widgets.Pivot.TopLeft;
-            label.LineSpacing = 1.1f;
+            label.LineSpacing = 1.05f;
             var node = new Node("Column" + column) { label };
-            node.LocalPosition = new(-620 + column * (columnWidth + 8), 284, 0);
+            node.LocalPosition = new(-616 + column * (columnWidth + 8), 296, 0);
             help.Add(node);
         }
         return help;

@@ -74,10 +74,10 @@ public static class ToolTemplates
                     var row = index / 3;
                     background.Add(
                         SecondaryButton(name, key, click, ActionWidth)
-                            .Placed(40 + column * (ActionWidth + Look.Grid * 2), 210 - row * 72)
+                            .Placed(-10 + column * (ActionWidth + Look.Grid * 2), 168 - row * 72)
                     );
                 }
-                background.Add(EventPlayer(popup).Placed(232, -200));
+                background.Add(EventPlayer(popup).Placed(190, -216));
                 return background;
             },
             "DebugPopup"
@@ -143,7 +143,7 @@ public static class ToolTemplates
                         Pivot = Pivot.Top,
                     },
                 };
-                background.Add(grid.Placed(0, 232));
+                background.Add(grid.Placed(0, 196));
                 return background;
             },
             "TestSetPopup"

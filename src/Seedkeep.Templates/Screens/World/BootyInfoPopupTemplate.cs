@@ -40,7 +40,7 @@ public static class BootyInfoPopupTemplate
                     new Grid
                     {
                         CellWidth = 120,
-                        CellHeight = 136,
+                        CellHeight = 168,
                         MaxPerLine = 4,
                         Pivot = Pivot.Top,
                     },
@@ -58,12 +58,13 @@ public static class BootyInfoPopupTemplate
     {
         var tabs = new Node("Tabs") { new Panel() };
         tabs.LocalPosition = new(0, 150, 0);
+        string[] names = ["Tab1", "Tab2", "Tab3"];
         string[] keys = ["LOOT_TAB_EQUIPMENT", "LOOT_TAB_MATERIALS", "LOOT_TAB_USABLE"];
         Action[] handlers = [popup.OnClickTab1, popup.OnClickTab2, popup.OnClickTab3];
         for (var index = 0; index < keys.Length; index++)
         {
             var sprite = index == 0 ? BootyInfoPopup.TabEnabled : BootyInfoPopup.TabDisabled;
-            var tab = new Node("Tab" + (index + 1)) { EnterLevelPopupTemplate.Art(sprite, TabWidth, 48, 2) };
+            var tab = new Node(names[index]) { EnterLevelPopupTemplate.Art(sprite, TabWidth, 48, 2) };
             var button = Clickable(tab, sprite, TabWidth, 48, handlers[index]);
             button.HoverSprite = null;
             button.PressedSprite = null;
@@ -96,7 +97,7 @@ public static class BootyInfoPopupTemplate
     /// <summary>One loot entry: the item slot, the level it needs and the class it is for.</summary>
     public static Node Slot()
     {
-        var root = new Node("BootySlot") { new UiCollider { Size = new(112, 128) } };
+        var root = new Node("BootySlot") { new UiCollider { Size = new(112, 160) } };
         var slot = ItemSlotTemplates.Slot();
         slot.Name = "ItemSlot";
         slot.LocalPosition = new(0, 12, 0);
@@ -104,7 +105,7 @@ public static class BootyInfoPopupTemplate
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
         var limit = new Node("LimitLevelLabel") { Text(null, Look.SmallSize, depth: 8) };
-        limit.LocalPosition = new(0, -52, 0);
+        limit.LocalPosition = new(0, -78, 0);
         root.Add(limit);
         root.Add(
             Hidden(new Node("ClassType") { EnterLevelPopupTemplate.Art(BootySlot.FighterMark, 24, 24, 9) }.At(36, 48))

@@ -39,6 +39,8 @@ internal sealed class AccountGame : IDisposable
         Game.Run(() =>
         {
             PackedContent.AddTo(ResourceLibrary.Current);
+            // Each hero of the account gets a preview actor, even without a window.
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(ResourceLibrary.Current);
             TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
             ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
             LanguageTable.Current.Language = "English";

@@ -213,6 +213,8 @@ public sealed class AccountParityTests : IAsyncLifetime
         && player.Current!.GetSkillBagIndexBySlotIndex(0, 0) != SlashPlace(player);
 
     private const int Compass = 100041;
+    private const int Recipe = 1020;
+    private const int WoodenSword = 1001;
     private const int SeedHusk = 24001;
 
     /// <summary>A crystal treasure box that holds one of an item, the way a stage would open it.</summary>
@@ -515,6 +517,59 @@ public sealed class AccountParityTests : IAsyncLifetime
                         }
                     )
             ),
+            new(
+                "the storage sorted",
+                player =>
+                {
+                    var normal = player.StorageMgr.Normal.Clone();
+                    var tonics = normal.GetSlot(0)!;
+                    normal.GetSlot(3)!.SetItem(tonics.Item, tonics.Count);
+                    tonics.SetItem(null, 0);
+                    player.StorageMgr.SendToSyncStorage(
+                        player.StorageMgr.Default.Clone(),
+                        normal,
+                        player.StorageMgr.Use.Clone(),
+                        false,
+                        _ => player.StorageMgr.Normal.CopyFrom(normal)
+                    );
+                },
+                player => player.StorageMgr.Normal.GetSlot(3)?.Count == 5,
+                StoreTonics
+            ),
+            new(
+                "a recipe learned",
+                player => player.SendToAddRecipe(Recipe, null),
+                player => player.Recipes.Contains(Recipe)
+            ),
+            new(
+                "the records reset",
+                player => player.Record.SendToResetRecord(null),
+                player => player.Record.GetDungeons().Count == 0,
+                player => player.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.SILVER, 0, 50, 120, true)
+            ),
+            new(
+                "a sword decomposed into lantern iron",
+                player =>
+                    player.Inven.SendToDecomposeItems(
+                        false,
+                        new() { [player.DefaultBag.FindSlot(WoodenSword)!] = 1 },
+                        new() { [new ItemKey(41001, ItemDescriptor.ItemType.MATERIAL, 0, 0)] = 1 },
+                        10,
+                        5,
+                        answer =>
+                        {
+                            ReadTotals(player, answer);
+                            Assert.True(JsonHelper.GetIntField(answer, "sd", out var sd));
+                            player.Sd = sd;
+                        },
+                        null
+                    ),
+                player =>
+                    player.DefaultBag.FindSlot(WoodenSword) is null
+                    && player.NormalBag.FindSlot(41001)?.Count == 1
+                    && player.Sd == 5,
+                player => OpenBoxOf(player, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword)
+            ),
             new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
             new(
                 "the skill sets beyond the first arranged",
@@ -588,6 +643,11 @@ public sealed class AccountParityTests : IAsyncLifetime
             new(
                 "a treasure box below its price",
                 player => player.CrystalMgr.SendTreasureBoxOpen(1, 0, 50, [], answer => ReadTotals(player, answer)),
+                _ => true
+            ),
+            new(
+                "a chain slot beyond the gold held",
+                player => player.CrystalMgr.SendToUnlockChainSlot(50000, null),
                 _ => true
             ),
             new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),

@@ -86,6 +86,7 @@ public sealed class GimmickTests : IDisposable
         TableManager.Instance.LoadCatalogue(resources);
         ModelTemplates.AddTo(resources);
         StagePropTemplates.AddTo(resources);
+        Seedkeep.Frame.Text.ShippedTexts.AddTo(Seedkeep.Engine.Localisation.LanguageTable.Current, resources);
         resources.AddTemplate(Gimmick.ModelFolder + "TestLever", LeverModel);
         CombatTables.Load("gimmickData", Gimmicks);
         CombatTables.Load("gimmickPatternData", Patterns);
@@ -315,6 +316,21 @@ public sealed class GimmickTests : IDisposable
 
         Assert.True(door.InState(Gimmick.States.ACTIVE));
     }
+
+    [Fact]
+    public void Working_a_chest_opens_its_lid_and_it_spills_its_loot_then_goes()
+    {
+        var chest = _stage.AddProp(KeyChest, 1, 4, 3, 0, Actor.Direction.LEFT, 1, 0)!.GetComponent<Prop>()!;
+
+        Work(chest, Actor.Direction.RIGHT, 4, 3);
+
+        Assert.Equal(1, chest.DropCount);
+        Assert.Equal("ACTIVE", chest.State!.ActiveStateName);
+        _game.WaitUntil(() => !chest.Alive, 300, "the chest to go once its loot is out");
+        Assert.True(_fighter.Controller!.CanAddActionQueue(0));
+    }
+
+    private const int KeyChest = 120000251;
 
     private static string JsonField(JSONObjectT block, string key)
     {

@@ -127,4 +127,19 @@ public sealed class PropTests : IDisposable
         JsonHelper.GetIntField(saved, "descId", out var descId);
         Assert.Equal((3, 77, GoldPile), (capacity, itemId, descId));
     }
+
+    [Fact]
+    public void The_trapped_key_chest_strikes_its_opener_in_its_turn_and_queues_its_loot()
+    {
+        var box = Place(KeyChest);
+        box.State!.SendEvent("ACTIVATE");
+
+        box.Interact(_player);
+
+        var hit = Assert.IsType<Seedkeep.Actors.Actions.Combat.ActorActionDamage>(
+            Assert.Single(_player.Controller!.ActionQueue)
+        );
+        Assert.NotNull(hit);
+        Assert.IsType<Seedkeep.Actors.Actions.Combat.ActorActionDropItem>(Assert.Single(box.Controller!.ActionQueue));
+    }
 }

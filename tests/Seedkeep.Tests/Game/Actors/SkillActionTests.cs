@@ -125,4 +125,44 @@ public sealed class SkillActionTests
     }
 
     private const int FighterFurySkillId = 1010;
+
+    [Fact]
+    public void A_fury_skill_that_cannot_start_ends_the_cinema_it_began()
+    {
+        using var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Seedkeep.Tests.Game.Tables.CombatTables.Load(
+            "pcSkillData",
+            """
+            <pcSkillData>
+              <skill id="190201" setId="190201" desNo="190201" name="Unplayable" skillType="NORMAL" useWeaponType="MELEE"
+                     rarity="COMMON" element="PHYSICAL" targetingType="AUTO" skillAni="" skillAniSpeed="1">
+                <skillAreas><targetArea setId="1" /><hitArea setId="1" hitCondition="0" /></skillAreas>
+                <targeting><target id="1" type="ENEMY" atk="1" /></targeting>
+              </skill>
+            </pcSkillData>
+            """
+        );
+        Seedkeep.Tests.Game.Tables.CombatTables.Load(
+            "pcSkillLvSetData",
+            """
+            <pcSkillLvSetData>
+              <set id="190201" useClass="1" kind="1" equipKind="FURY"><level level="1" skillId="190201" /></set>
+            </pcSkillLvSetData>
+            """
+        );
+        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(190201, 0), fighter, null);
+        var use = skill.Cast(new GridCell(4, 3), false);
+        fighter.Controller!.AddActionQueue(use, ActionAddType.NORMAL);
+
+        game.WaitUntil(() => use.IsOver, 20, "the refusal");
+
+        Assert.Equal(ActorActionBase.ActionState.ABORT, use.State);
+        Assert.False(stage.IsLimitSkillCinema);
+        Assert.True(fighter.Controller.CanAddActionQueue(0));
+    }
 }

@@ -109,4 +109,45 @@ public sealed class SummonTests
         }
         Assert.Equal(use.Placed.Count, random ? use.Placed.Distinct().Count() : use.Placed.Count);
     }
+
+    [Fact]
+    public void A_summoned_monster_and_gimmick_stand_on_the_stage_in_the_caster_s_block()
+    {
+        using var game = TestGame.Start();
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(ResourceLibrary.Current);
+        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var caster = stage.Node.Add(new Node("Caster")).Add(new Unit());
+        Assert.True(
+            caster.Setup(
+                stage,
+                100001,
+                Actor.Direction.TOP,
+                ActorTeam.ENEMY,
+                Unit.UnitType.MONSTER,
+                3,
+                0,
+                false,
+                false,
+                0,
+                false,
+                1,
+                null,
+                null
+            )
+        );
+        stage.AcquireGrid(caster, 3, 3);
+        caster.BlockId = 7;
+        var use = new ActorActionActiveSkill(caster);
+
+        use.SpawnMonster(100001, ActorTeam.ENEMY, Unit.UnitType.MONSTER, new GridCell(6, 6), 0, 0, null);
+        use.SpawnGimmick(200000001, new GridCell(9, 9), 5);
+
+        var summoned = Assert.Single(stage.UnitList);
+        Assert.Equal((6, 6, 3, 7), (summoned.x, summoned.y, summoned.Level, summoned.BlockId));
+        var gimmick = Assert.IsType<Gimmick>(Assert.Single(stage.Gimmicks));
+        Assert.Equal((9, 9, 1), (gimmick.x, gimmick.y, gimmick.Level));
+    }
 }

@@ -31,9 +31,14 @@ public sealed class EnterLevelPopupTests
         Assert.False(entry.Shown(popup, "Background/SweepButton"));
         Assert.False(entry.Shown(popup, "Background/BootyInfoButton"));
         var monsters = entry.Run(() => popup.Node.Find("MonsterTitle/Scroll View/Grid")!.Children.ToList());
-        var monster = Assert.Single(monsters);
+        Assert.Equal(2, monsters.Count);
+        var monster = monsters[0];
         Assert.Equal("Lv. 3", entry.Run(() => monster.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text));
         Assert.Equal(2, entry.Run(() => monster.Find("RankGrid")!.ChildCount));
+        Assert.Equal(
+            "face_mossslime",
+            entry.Run(() => monster.Find("icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+        );
         // Skill entries 1;3 and 2;1 are the weapon slots; "abc" ends the list.
         var skills = entry.Run(() =>
             popup
@@ -213,4 +218,46 @@ public sealed class SweepTests
         Assert.Equal(before, after);
         Assert.Equal(5, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
     }
+}
+
+public sealed class BootyInfoPopupTests
+{
+    [Fact]
+    public void The_loot_table_lists_each_viewable_item_once_by_tab_and_pages_through_the_difficulties()
+    {
+        using var entry = new EntryGame();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "BRONZE");
+            return 0;
+        });
+        var dialog = entry.Open(190, 1);
+        Assert.True(entry.Shown(dialog, "Background/BootyInfoButton"));
+
+        entry.Click(dialog, "Background/BootyInfoButton");
+        entry.Game.Step(30);
+
+        var loot = entry.Run(() => entry.Game.Tree.FindComponent<BootyInfoPopup>()!);
+        // Rewards 1 and 2 draw from the same gear pocket, whose viewable items are 1001 and 1002.
+        Assert.Equal([1001, 1002], entry.Run(() => loot.TabItems(0).Select(key => key.DescId).Order().ToList()));
+        Assert.Equal(0, entry.Run(() => loot.CurrentTab));
+        var shown = entry.Run(() => loot.Node.Find("Background/ScrollView/Grid")!.Children.Count(c => c.Active));
+        Assert.Equal(2, shown);
+
+        string[] pages = ["DifficultyNormal", "DifficultyTorture", "DifficultyNightmare", "DifficultyNormal"];
+        foreach (var page in pages.Skip(1))
+        {
+            entry.Game.Click(entry.Run(() => loot.Node.Path) + "/Background/RefreshButton");
+            entry.Game.Step(3);
+            Assert.True(entry.Run(() => loot.Node.Find("Background/RefreshButton/" + page)!.ActiveInHierarchy));
+            // The third page has no treasure of its own and keeps the second page's items.
+            Assert.Equal(2, entry.Run(() => loot.TabItems(0).Count));
+        }
+    }
+
+    [Theory]
+    [InlineData(25, 30, "[A02E2E]LEVEL 30[-]")]
+    [InlineData(30, 30, "[DEDEDE]LEVEL 30[-]")]
+    public void An_items_level_requirement_is_red_while_the_player_is_below_it(int player, int limit, string text) =>
+        Assert.Equal(text, BootySlot.LimitText(player, limit));
 }

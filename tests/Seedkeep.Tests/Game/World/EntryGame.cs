@@ -14,6 +14,7 @@ using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
@@ -36,8 +37,9 @@ internal sealed class EntryGame : IDisposable
               <Levels>
                 <Level id="1" des="100_1" open_level="1" spawn_level="3" spawn_rank="2" IsSweepMode="true">
                   <Floor id="1" turn="40" time="900" eventId="0"><Room id="1" /><Room id="2" isClear="true" /></Floor>
-                  <monsterInfo><info monster="1001" /></monsterInfo>
+                  <monsterInfo><info monster="100001" /><info monster="100002" /></monsterInfo>
                   <skillInfo><info skill="1;3" /><info skill="2;1" /><info skill="abc" /><info skill="12;4" /></skillInfo>
+                  <treasureInfo><info treasure="190102" /><info treasure="190102" /></treasureInfo>
                 </Level>
                 <Level id="2" des="100_1" open_level="5" isPassageBoss="true">
                   <Floor id="1" turn="30" /><Floor id="2" /><Floor id="3"><Room id="1" isBoss="true" /></Floor>
@@ -61,26 +63,43 @@ internal sealed class EntryGame : IDisposable
         <levelSets>
           <levelSet id="190001"><row level="1" rank="1" rewardExp="120" /></levelSet>
           <levelSet id="190002"><row level="1" rank="1" rewardGoldId="2" adjGold="1" /></levelSet>
+          <levelSet id="190003"><row level="1" rank="1" rewardId="1;2" rewardProb="1;1" rewardStackCount="1;1" /></levelSet>
         </levelSets>
         """;
 
-    /// <summary>The sweep's chest, a prop of the chest's level set.</summary>
+    /// <summary>The sweep's chest, and the treasure of spot 190's first level, whose rewards 1 and 2 show as loot.</summary>
     public const string Props = """
-        <prop><row ID="190101" Name="prop_name_gold" Type="GOLD" Prefab="GoldPile" levelSetId="190002" /></prop>
+        <prop>
+          <row ID="190101" Name="prop_name_gold" Type="GOLD" Prefab="GoldPile" levelSetId="190002" />
+          <row ID="190102" Name="prop_name_gold" Type="GOLD" Prefab="GoldPile" levelSetId="190003" />
+        </prop>
         """;
+
+    /// <summary>Loads the small world, its level sets and props over the shipped tables.</summary>
+    public static void LoadTables()
+    {
+        var tables = TableManager.Instance;
+        tables.LoadCatalogue(ResourceLibrary.Current);
+        tables.LoadTable("World", TableAssets.Xml("World", World));
+        tables.LoadTable("propLvSetData", TableAssets.Xml("propLvSetData", LevelSets));
+        tables.LoadTable("prop", TableAssets.Xml("prop", Props));
+    }
 
     public EntryGame(int tickets = 5)
     {
-        Game = FrameScreen.Start();
+        // The data folder sits in a folder of its own, since the request recorder writes beside it.
+        var folder = new TempFolder();
+        Game = FrameScreen.Start(builder =>
+        {
+            builder.DataFolder = Path.Combine(folder.Path, "data");
+            builder.OnStop(_ => folder.Dispose());
+        });
         Transport = new AnsweringTransport();
         Game.Runtime.Set<IHttpTransport>(Transport);
         Manager = Game.Run(() =>
         {
             var resources = ResourceLibrary.Current;
-            TableManager.Instance.LoadCatalogue(resources);
-            TableManager.Instance.LoadTable("World", TableAssets.Xml("World", World));
-            TableManager.Instance.LoadTable("propLvSetData", TableAssets.Xml("propLvSetData", LevelSets));
-            TableManager.Instance.LoadTable("prop", TableAssets.Xml("prop", Props));
+            LoadTables();
             InventoryTemplates.AddTo(resources);
             WorldTemplates.AddTo(resources);
             Localization.Language = "English";
@@ -115,9 +134,20 @@ internal sealed class EntryGame : IDisposable
             Game.Run(() => Game.Tree.Find("Stage", includeHidden: true)!.GetComponent<TestScene>()!.SeenSetup)
         );
 
-    private static void MakeFighter(int tickets)
+    public static void MakeFighter(int tickets)
     {
         var account = VozPlayer.Instance;
+        for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)
+        {
+            account.ItemBags.Add(
+                new()
+                {
+                    [Player.expType.NORMAL] = new ItemBag(24, 0, ItemBag.Type.DEFAULT),
+                    [Player.expType.INSTANCE] = new ItemBag(24, 0, ItemBag.Type.DEFAULT),
+                }
+            );
+            account.CurrentItemBagState[index] = Player.expType.NORMAL;
+        }
         var hero = new Character();
         hero.Setup(
             JSONObjectT.Create(
@@ -152,12 +182,12 @@ internal sealed class EntryGame : IDisposable
         return popup;
     }
 
-    public string Text(EnterLevelPopup popup, string path) =>
+    public string Text(Component popup, string path) =>
         Game.Run(() => popup.Node.Find(path)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text);
 
-    public bool Shown(EnterLevelPopup popup, string path) => Game.Run(() => popup.Node.Find(path)!.ActiveInHierarchy);
+    public bool Shown(Component popup, string path) => Game.Run(() => popup.Node.Find(path)!.ActiveInHierarchy);
 
-    public void Click(EnterLevelPopup popup, string path) => Game.Click(Game.Run(() => popup.Node.Path) + "/" + path);
+    public void Click(Component popup, string path) => Game.Click(Game.Run(() => popup.Node.Path) + "/" + path);
 
     public T Run<T>(Func<T> work) => Game.Run(work);
 

@@ -120,4 +120,26 @@ public sealed class RoomFlowTests : IDisposable
             Assert.False(_stage.CheckIndoor(hero, -1));
         });
     }
+
+    [Fact]
+    public void Going_to_the_boss_frees_the_old_cell_and_lands_beside_a_taken_entrance()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var (fromX, fromY) = (hero.x, hero.y);
+            var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
+            _stage.BossRoomPos = new GridCell(monster.x, monster.y);
+            _stage.BossRoomDir = Actor.Direction.LEFT;
+
+            _stage.ToTheBoss();
+
+            Assert.Null(_stage._grid[fromX, fromY]);
+            Assert.Same(monster, _stage._grid[monster.x, monster.y]);
+            Assert.Same(hero, _stage._grid[hero.x, hero.y]);
+            Assert.Equal(1, Math.Max(Math.Abs(hero.x - monster.x), Math.Abs(hero.y - monster.y)));
+            Assert.Equal((Actor.Direction.LEFT, ExitRoom), (hero.Dir, hero.CurrentBlockId));
+            Assert.Equal((hero.x, hero.y), (_stage._rebirthPos!.x, _stage._rebirthPos.y));
+        });
+    }
 }

@@ -61,7 +61,7 @@ public sealed class BossRoomPopupTests
         Assert.True(Find(popup, "Belt/Clear").ActiveInHierarchy);
         Assert.False(Find(popup, "Belt/Boss").ActiveInHierarchy);
         Assert.Equal(
-            Seedkeep.Engine.Localisation.Localization.Get("SectionClear_name_100_1"),
+            battle.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SectionClear_name_100_1")),
             Find(popup, "TitlePanel/TitleLabel").GetComponent<Label>()!.Text
         );
         Assert.Equal(

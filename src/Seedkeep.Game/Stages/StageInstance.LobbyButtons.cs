@@ -1,0 +1,144 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Stages;
+
+/// <summary>
+/// The lobby's and the pub's menus: the account's screens, the shops, the world entry and the management stones.
+/// The screens of the shop, the gacha, the stones and the world map come with their own parts of the game.
+/// </summary>
+public partial class StageInstance
+{
+    public const int AdventureSound = 2003001;
+    public const int GachaTutorial = 3011;
+    public const string WorldMapIndexSetting = "WorldMapIndexInfo";
+    public const string AdventurePanelName = "AdventureUI";
+    public const string StoneMenuName = "StoneMenuPopup(Clone)";
+
+    /// <summary>The test entry's dungeon and its first level and floor.</summary>
+    public const int TestDungeonId = 900201;
+
+    public void OnClickLeaderboardButton() =>
+        VozPlayer.Instance.SendToGetRankingFirst(_ => NotBuilt.Yet("RankingMenuPopup"), null);
+
+    public void OnClickMailButton() => NotBuilt.Yet("MailPopup");
+
+    public void OnClickLoginEventButton() =>
+        VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
+
+    /// <summary>The daily screens open only once the shop's reset times are fresh.</summary>
+    public void OnClickCashShop() =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup"));
+
+    public void OnClickBattlePassBtn() =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup battle pass"));
+
+    public void OnClickNeglectButton() =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("NeglectPopup"));
+
+    /// <summary>The battle pass's red circle shows while a reward waits to be taken.</summary>
+    public void ClseBattlePassPopup() =>
+        _stageUI?.Probe("LeftHud/BattlePass/RedCircle")?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
+
+    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+
+    public void OnCloseGachaPopup() => _manager?.SetupTutorial(GachaTutorial, null, null);
+
+    public void OnClickSocial() => NotBuilt.Yet("MenuSelectPopup of the social links");
+
+    public void OnClickProgressGroup() => NotBuilt.Yet("ProgressGroupPopup");
+
+    public void OnClickSheedHero() => NotBuilt.Yet("SeedHeroPopup");
+
+    public void OnClickQuestButton() =>
+        VozPlayer.Instance.Quest.SendToQuestboardOpen(_ => NotBuilt.Yet("QuestMenuPopup"));
+
+    public void OnClickSweepBtn() => NotBuilt.Yet("SweepMenuPopup");
+
+    public void OnClickStoneBtn() => NotBuilt.Yet("StoneMenuPopup");
+
+    /// <summary>The adventure panel takes the place of the control panel, and gives it back.</summary>
+    public void OnClickAdventureButton() => ShowAdventure(true);
+
+    public void OnClickAdventureCloseButton() => ShowAdventure(false);
+
+    private void ShowAdventure(bool shown)
+    {
+        _stageUI?.SetActive(!shown);
+        StageRootUI?.Probe(AdventurePanelName)?.SetActive(shown);
+        SoundManager.Instance?.PlaySound(AdventureSound);
+    }
+
+    public void OnClickExDungonButton() => OpenWorldEntry(0);
+
+    public void OnClickPortDungeonButton() => OpenWorldEntry(1);
+
+    public void OnClickBattleDungoenButton() => OpenWorldEntry(2);
+
+    private void OpenWorldEntry(int kind)
+    {
+        if (Game is { } game)
+        {
+            game.worldType = kind;
+        }
+        NotBuilt.Yet("EnterWorldPopup");
+    }
+
+    /// <summary>The world picked in the entry popup: the world map opens there, now and after a restart.</summary>
+    public void SelectWorldButton(string selectWorldMapIndex, int selectType)
+    {
+        if (!int.TryParse(selectWorldMapIndex, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
+        {
+            return;
+        }
+        var player = VozPlayer.Instance;
+        player.WorldMapIndexInfo = index;
+        SendDataToServer(false, SceneEvents.EXIT_STAGE);
+        Preferences.Current.SetInt(WorldMapIndexSetting, index);
+        player.UpdatePrefs();
+    }
+
+    public void OnClickAddDungeonButton() => NotBuilt.Yet("WorldGroupPopup");
+
+    /// <summary>Enters the test dungeon straight away, without asking the server.</summary>
+    public void OnClickATestEnterDungeonButton()
+    {
+        if (_manager is null)
+        {
+            return;
+        }
+        _manager.SetupJson = MakeSetupJson(
+            TableManager.Instance.InitData?.ExtraWorldMapId ?? 0,
+            TestDungeonId,
+            1,
+            1,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        _manager.State?.SendEvent(SceneEvents.ENTER_STAGE);
+    }
+
+    public void OnClickEquipManageButton() => NotBuilt.Yet("EquipManagePopup");
+
+    public void OnClickRecipeManageButton() => NotBuilt.Yet("RecipeManagePopup");
+
+    public void OnClickSeedManageButton() => NotBuilt.Yet("SpinelManagePopup");
+
+    /// <summary>A stone's popup has closed: the stone menu it came from shows again, and the red marks are new.</summary>
+    public void CloseManagePopup()
+    {
+        _manager?.UIRoot?.Probe(StoneMenuName)?.SetActive(true);
+        CheckViewIcon();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Crafting;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Characters;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>A row of the crafting list: the item made, the level and class it needs, and how the recipe stands.</summary>
+public class CraftItemSlotUI : ItemSlotUI
+{
+    public const string LackColour = "[A02E2E]";
+    public const string EnoughColour = "[DEDEDE]";
+    public const string ArcherIcon = "icon_class_archer";
+    public const string FighterIcon = "icon_class_fighter";
+    public const string WarningTemplate = "Prefab/UI/Popup/WarningPopup";
+
+    /// <summary>The colour of each state's name.</summary>
+    public static readonly IReadOnlyDictionary<CraftItemState, string> StateColours = new Dictionary<
+        CraftItemState,
+        string
+    >
+    {
+        [CraftItemState.READY] = "[FFFFFF]",
+        [CraftItemState.NOT_ENOUGH_MATERIALS] = "[A02E2E]",
+        [CraftItemState.NOT_GAIN_RECIPE] = "[A02E2E]",
+        [CraftItemState.GANED_RECIPE] = "[7796e7]",
+    };
+
+    private ItemSlotUI? _slotUI;
+    private Label? _limitLabel;
+    private Label? _stateLabel;
+    private Sprite? _classImage;
+    private CraftDescriptor? _craftDesc;
+    private CraftItemState _craftState;
+
+    public CraftDescriptor? CraftDesc => _craftDesc;
+
+    public CraftItemState CraftItemState => _craftState;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        FindNodes();
+    }
+
+    private void FindNodes()
+    {
+        _slotUI ??= Node.Probe("ItemSlot")?.GetComponent<ItemSlotUI>();
+        _limitLabel ??= Node.Probe("LimitLevelLabel")?.GetComponent<Label>();
+        _stateLabel ??= Node.Probe("StateLabel")?.GetComponent<Label>();
+        _classImage ??= Node.Probe("ClassType")?.GetComponent<Sprite>();
+    }
+
+    public override bool craftSetup(
+        ItemSlot? target,
+        bool useCustomOverlay,
+        CraftDescriptor? craftDesc,
+        CraftItemState craftItemState,
+        SlotManagerPopup.OpenMode slotMode
+    )
+    {
+        FindNodes();
+        _type = Type.ITEM;
+        _slot = target;
+        _desc = target?.Item?.Desc;
+        _stackCount = target is { IsEmpty: false } ? target.Count : 0;
+        _craftDesc = craftDesc;
+        _craftState = craftItemState;
+        _slotMode = slotMode;
+        _useCustomOverlay = useCustomOverlay;
+        _bgType = BgImageType.SQUARE;
+        if (_slotUI is not null)
+        {
+            _slotUI.craftSetup(target, useCustomOverlay, null, craftItemState, SlotManagerPopup.OpenMode.NONE);
+            _slotUI.Manager = _manager;
+        }
+        if (target?.Item is not { } item)
+        {
+            return false;
+        }
+        (item as IPassiveItem)?.ConvertUnique();
+        DrawLimit(item.Desc);
+        DrawClass(item.Desc);
+        return false;
+    }
+
+    private void DrawLimit(ItemDescriptor? desc)
+    {
+        if (_limitLabel is null || desc is null)
+        {
+            return;
+        }
+        var player = VozPlayer.Instance;
+        var colour =
+            player.Level.GetValueOrDefault(player.CurrentExpState) < desc.LimitLevel ? LackColour : EnoughColour;
+        _limitLabel.Text = colour + "LEVEL " + desc.LimitLevel.ToString(CultureInfo.InvariantCulture) + "[-]";
+    }
+
+    // A recipe shows the class of what it teaches to make.
+    private void DrawClass(ItemDescriptor? desc)
+    {
+        if (_classImage is null || desc is null)
+        {
+            return;
+        }
+        var shown = desc;
+        if (
+            desc is UsableItemDescriptor { Type: ItemDescriptor.ItemType.RECIPE } recipe
+            && TableManager.Instance.FindCraftData(recipe.CraftingId) is { } craft
+            && TableManager.Instance.FindItem(craft.CraftItemType, craft.CraftItemId) is { } made
+        )
+        {
+            shown = made;
+        }
+        var icon = shown.LimitClass switch
+        {
+            ActorClass.ARCHER => ArcherIcon,
+            ActorClass.FIGHTER => FighterIcon,
+            _ => null,
+        };
+        _classImage.Node.SetActive(icon is not null);
+        if (icon is not null)
+        {
+            _classImage.SpriteName = icon;
+        }
+    }
+
+    public void SetState(CraftItemState state)
+    {
+        _craftState = state;
+        if (_stateLabel is not null)
+        {
+            _stateLabel.Text = StateColours[state] + Localization.Get(state.ToString()) + "[-]";
+        }
+    }
+
+    /// <summary>A tap chooses the recipe in the crafting list.</summary>
+    public override void OnClick()
+    {
+        if (_slotUI?.Manager is { } list)
+        {
+            list.SelectSlot(this, 1);
+        }
+    }
+
+    public override void OnLongPress()
+    {
+        if (_desc is null || _slot is null || Boot.Scenes.SceneManagerGame.Instance is not { } scenes)
+        {
+            return;
+        }
+        if (ItemPopup.Open(scenes) is not { } card)
+        {
+            return;
+        }
+        if (_desc.Type == ItemDescriptor.ItemType.EQUIPPABLE)
+        {
+            card.Setup(_desc, 1, SlotManagerPopup.OpenMode.NONE);
+        }
+        else
+        {
+            card.Setup(this, null, SlotManagerPopup.OpenMode.INFORMATION, isNewWindow: true, isSelectedSlot: false);
+        }
+    }
+
+    /// <summary>Tells how the recipe of this row is found.</summary>
+    public void RecipeGainMethod()
+    {
+        if (
+            _craftDesc is null
+            || Boot.Scenes.SceneManagerGame.Instance is not { } scenes
+            || ResourceLibrary.Current.Instantiate(WarningTemplate, scenes.UIRoot) is not { } node
+        )
+        {
+            return;
+        }
+        scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        node.GetComponent<WarningPopup>()
+            ?.Setup(
+                Localization.Get("RECIPE_GAINMETHOD_TITLE"),
+                Localization.Get("craftItem_gainRecipeMethod_" + _craftDesc.Id.ToString(CultureInfo.InvariantCulture))
+            );
+    }
+}

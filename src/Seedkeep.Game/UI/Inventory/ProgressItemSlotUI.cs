@@ -1,0 +1,38 @@
+using System.Globalization;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>An item of the collection book: greyed until acquired, with its level and the points it is worth.</summary>
+public class ProgressItemSlotUI : ItemSlotUI
+{
+    public void Setup(ItemDescriptor desc, bool isAcquired, int lv, int point)
+    {
+        _desc = desc;
+        _bgType = BgImageType.SQUARE;
+        var slot = new ItemSlot(0);
+        slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), 1);
+        _slot = slot;
+        Node.Probe("Disable")?.SetActive(!isAcquired);
+        if (Node.Probe("Lv") is { } level)
+        {
+            level.SetActive(lv != 0);
+            if (level.GetComponent<Label>() is { } label)
+            {
+                label.Text = "Lv." + lv.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        if (Node.Probe("Point")?.GetComponent<Label>() is { } points)
+        {
+            points.Text = point.ToString(CultureInfo.InvariantCulture);
+        }
+        _rankGrid = Node.Probe("RankGrid")?.GetComponent<Grid>();
+        Setup_Common();
+    }
+
+    /// <summary>The book's card for this item.</summary>
+    public override void OnClick() => NotBuilt.Yet("ItemPopup.ProgressSetup");
+}

@@ -1,0 +1,124 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Inventory;
+
+/// <summary>
+/// The item card's title bar: the framed icon on the left with its stars and count, the name and kind beside it, the
+/// level it needs, and the lock and visibility toggles at the right end. Cards place it at their top.
+/// </summary>
+public static class ItemInfoBarTemplate
+{
+    public const float Width = 560;
+    public const float Height = 176;
+
+    public static Node Bar()
+    {
+        var bar = new Node("ItemInfoBar");
+        var bars = bar.Add(new ItemInfoBar());
+        var item = new Node("Item") { new Panel() };
+        item.LocalPosition = new(-Width / 2 + 80, 0, 0);
+        var icon = new Node("Icon")
+        {
+            new Sprite
+            {
+                Atlas = ItemSlotUI.IconAtlasPrefix + "icon_item",
+                SpriteName = "it_compass",
+                Width = 128,
+                Height = 128,
+                Depth = 3,
+            },
+            new Button { NormalSprite = "it_compass" },
+        };
+        icon.Add(
+            new Node("Rarity")
+            {
+                new Sprite
+                {
+                    Atlas = ItemSlotTemplates.Atlas,
+                    SpriteName = "ITEMSLOT_COMMON",
+                    Type = SpriteType.Sliced,
+                    Width = 136,
+                    Height = 136,
+                    Depth = 2,
+                },
+            }
+        );
+        item.Add(icon);
+        item.Add(
+            Hidden(
+                new Node("IconType")
+                {
+                    new Sprite
+                    {
+                        Atlas = ItemSlotTemplates.Atlas,
+                        SpriteName = ItemSlotUI.SetMark,
+                        Width = 28,
+                        Height = 28,
+                        Depth = 5,
+                    },
+                }
+            )
+        );
+        item.Find("IconType")!.LocalPosition = new(-52, -52, 0);
+        var stars = new Node("RankGrid") { LocalPosition = new(0, 60, 0) };
+        stars.Add(
+            new Grid
+            {
+                CellWidth = 18,
+                CellHeight = 18,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Center,
+            }
+        );
+        item.Add(stars);
+        item.Add(Line("CountLabel", 56, -52, Look.SmallSize, Look.Parchment, Pivot.Right));
+        item.Add(Hidden(new Node("Frame") { Sliced("slot", 156, 146, 1) }));
+        bar.Add(item);
+        var textX = -Width / 2 + 168;
+        bar.Add(Line("TitleLabel", textX, 40, Look.TitleSize - 4, Look.Brass, Pivot.Left, FontFace.Serif));
+        bar.Add(Line("SubTypeLabel", textX, 4, Look.BodySize, Look.Muted, Pivot.Left));
+        bar.Add(Hidden(Line("LimitLevelLabel", textX, -32, Look.BodySize, Look.Parchment, Pivot.Left)));
+        bar.Add(Hidden(Line("EnhanceInfo", textX, -64, Look.BodySize, Look.Seed, Pivot.Left)));
+        bar.Add(new Node("ClassTypeLabel") { LocalPosition = new(180, 65, 0) });
+        var lockButton = new Node("BtnLock") { Icon(ItemInfoBar.LockOff, 40, 4) };
+        lockButton.LocalPosition = new(Width / 2 - 40, ItemInfoBar.EquipmentLockY, 0);
+        Toggle(lockButton, ItemInfoBar.LockOff, bars.OnClickLockButton);
+        bar.Add(Hidden(lockButton));
+        var visible = new Node("BtnVisible") { Icon(ItemInfoBar.VisibleOn, 40, 4) };
+        visible.LocalPosition = new(Width / 2 - 96, ItemInfoBar.EquipmentLockY, 0);
+        Toggle(visible, ItemInfoBar.VisibleOn, bars.OnClickVisibleButton);
+        bar.Add(Hidden(visible));
+        return bar;
+    }
+
+    /// <summary>A toggle's sprite shows its state, so it keeps one sprite for hover and press alike.</summary>
+    private static void Toggle(Node node, string sprite, System.Action onClick)
+    {
+        node.Add(new UiCollider { Size = new(48, 48) });
+        node.Add(new Button { NormalSprite = sprite }).Clicked.Add(onClick);
+    }
+
+    private static Node Line(
+        string name,
+        float x,
+        float y,
+        float size,
+        Engine.Rendering.Rgba colour,
+        Pivot pivot,
+        FontFace face = FontFace.Sans
+    )
+    {
+        var node = new Node(name) { LocalPosition = new(x, y, 0) };
+        var label = node.Add(Text(null, size, face, depth: 4));
+        label.Pivot = pivot;
+        label.Color = colour;
+        return node;
+    }
+}

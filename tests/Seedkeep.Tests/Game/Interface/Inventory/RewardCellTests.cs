@@ -1,0 +1,111 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Game.Interface.Stages.Popups;
+using Seedkeep.UI.Inventory;
+using Layout = Seedkeep.UI.Inventory.ItemInfoSlot.slotMakeType;
+
+namespace Seedkeep.Tests.Game.Interface.Inventory;
+
+public sealed class RewardCellTests
+{
+    private static ItemInfoSlot Cell(BattleStage battle) =>
+        battle.Run(() =>
+            ResourceLibrary
+                .Current.Instantiate(ItemInfoSlot.TemplatePath, battle.Scenes.UIRoot)!
+                .GetComponent<ItemInfoSlot>()!
+        );
+
+    private static (string Frame, string Icon, string Count, bool CountShown, float Width) Look(
+        BattleStage battle,
+        ItemInfoSlot cell
+    ) =>
+        battle.Run(() =>
+        {
+            var count = cell.Node.Find("Icon/CountLabel")!;
+            return (
+                cell.Node.GetComponent<Sprite>()!.SpriteName,
+                cell.Node.Find("Icon")!.GetComponent<Sprite>()!.SpriteName,
+                count.GetComponent<Label>()!.Text,
+                count.Active,
+                cell.Node.GetComponent<Sprite>()!.Width
+            );
+        });
+
+    [Theory]
+    [InlineData(Layout.DEFAULT, "ITEMSLOT_RARE", "7", true, 96)]
+    [InlineData(Layout.NEGLECT, "1RARE", "", false, 80)]
+    [InlineData(Layout.LOGIN_EVENT_TIME, "ITEMSLOT_RARE", "7", true, 75)]
+    public void Gold_is_drawn_in_each_layout_with_its_frame_and_count(
+        Layout layout,
+        string frame,
+        string count,
+        bool countShown,
+        float width
+    )
+    {
+        using var battle = new BattleStage();
+        var cell = Cell(battle);
+        battle.Do(() => cell.SetGold(7, layout));
+
+        var look = Look(battle, cell);
+        Assert.Equal((frame, ItemInfoSlot.GoldIcon, count, countShown, width), look);
+    }
+
+    [Fact]
+    public void Experience_and_tickets_have_no_idle_hunting_layout()
+    {
+        using var battle = new BattleStage();
+        var cell = Cell(battle);
+        var before = Look(battle, cell);
+        battle.Do(() =>
+        {
+            cell.SetExp(5, Layout.NEGLECT);
+            cell.SetTicket(1, 2, Layout.NEGLECT);
+            cell.SetExp(5, Layout.LOGIN_EVENT_TIME);
+        });
+        Assert.Equal(before, Look(battle, cell));
+    }
+
+    [Fact]
+    public void The_reward_list_shows_experience_crystals_gold_and_star_dust_in_that_order_and_skips_nothing_won()
+    {
+        using var battle = new BattleStage();
+        var popup = battle.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(RewardResultPopup.TemplatePath, battle.Scenes.UIRoot)!;
+            battle.Scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            var list = node.GetComponent<RewardResultPopup>()!;
+            list.Setup(null, null, 3, 0, 9, 40, "REWARD_TITLE", 0);
+            return list;
+        });
+        battle.Game.Step(2);
+
+        var icons = battle.Run(() =>
+            popup
+                .Node.Find("BackGround/Scroll View/Grid")!
+                .Children.Select(cell => cell.Find("Icon")!.GetComponent<Sprite>()!.SpriteName)
+                .ToList()
+        );
+        Assert.Equal([ItemInfoSlot.ExpIcon, ItemInfoSlot.CrystalIcon, ItemInfoSlot.SdIcon], icons);
+    }
+
+    [Fact]
+    public void A_currency_row_of_nothing_shows_a_dash_and_the_inner_slot_its_zero()
+    {
+        using var battle = new BattleStage();
+        var row = battle.Run(() =>
+            ResourceLibrary
+                .Current.Instantiate(ItemListSlotUI.SmallTemplate, battle.Scenes.UIRoot)!
+                .GetComponent<ItemListSlotUI>()!
+        );
+        battle.Do(() => row.CurrencySetup(ItemSlotUI.Type.GOLD, 0));
+        battle.Game.Step(2);
+
+        Assert.Equal("-", battle.Run(() => row.CountText));
+        Assert.Equal("0", battle.Run(() => row.InnerSlot!.Node.Find("Icon/CountLabel")!.GetComponent<Label>()!.Text));
+    }
+}

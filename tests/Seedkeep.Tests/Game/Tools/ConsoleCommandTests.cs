@@ -1,0 +1,168 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Game.World;
+using Seedkeep.Tools;
+using Seedkeep.Tools.Debug;
+
+namespace Seedkeep.Tests.Game.Tools;
+
+public sealed class ConsoleCommandTests
+{
+    private static void Run(EntryGame entry, string line) =>
+        entry.Run(() =>
+        {
+            entry.Manager.ConsolePopup!.ExecuteConsoleCommand(line);
+            return 0;
+        });
+
+    /// <summary>What a command may change, in one value, so a refused command can be seen to leave it alone.</summary>
+    private static string AccountState(EntryGame entry) =>
+        entry.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            var items = account
+                .ItemBags.SelectMany(bags => bags.Values)
+                .Sum(bag => bag.Slots.Count(slot => !slot.IsEmpty));
+            return $"{account.Gold} {account.Crystal} {account.Level[account.CurrentExpState]} {items} {account.Quest.ProgressDict.Count}";
+        });
+
+    [Theory]
+    [InlineData("/setlevel 999", "/setlevel: there is no level 999.")]
+    [InlineData("/setlevel", "/setlevel <level>")]
+    [InlineData("/addskill abc", "0 skill is not exist.")]
+    [InlineData("/addskill 999999", "999999 skill is not exist.")]
+    [InlineData("/creategimmick rock", "0is not gimmick ID.")]
+    [InlineData("/createunit 5", "/createunit: there is no running stage.")]
+    [InlineData("/createunit 5 6 7", "/createunit <id> or /createunit <level> <id>")]
+    [InlineData("/sethp lots", "/sethp: \"lots\" is not a number.")]
+    [InlineData("/testset 777", "TestSetId 777 not found")]
+    [InlineData("/testset many", "TestSetId 0 not found")]
+    [InlineData("/questpopup 5", "/questpopup: quest 5 has no objective 1.")]
+    [InlineData("/playevent 3", "/playevent: there is no running stage.")]
+    [InlineData("/tutorial 9", "/tutorial: there is no tutorial 9.")]
+    [InlineData("/addsubquest 999999", "999999 Quest was not added.")]
+    [InlineData("/export", "/export has nothing to do in this build.")]
+    public void A_command_that_cannot_do_its_job_says_why_and_changes_nothing(string line, string message)
+    {
+        using var entry = new EntryGame();
+        var before = AccountState(entry);
+
+        Run(entry, line);
+        entry.Game.Step(3);
+
+        Assert.Equal([message], entry.Manager.Messages);
+        Assert.Equal(before, AccountState(entry));
+        Assert.Empty(entry.Transport.Requests);
+    }
+
+    [Fact]
+    public void Help_lists_every_command_and_keeps_the_console_open_to_show_it()
+    {
+        using var entry = new EntryGame();
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        entry.Game.Step();
+        entry.Game.Type("/help");
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        entry.Game.Step(5);
+
+        var console = entry.Run(() => entry.Manager.ConsolePopupObject!);
+        Assert.True(entry.Run(() => console.ActiveInHierarchy));
+        Assert.True(entry.Run(() => console.Find("Help")!.ActiveInHierarchy));
+        var shown = entry.Run(() =>
+            string.Join(
+                "\n",
+                Enumerable
+                    .Range(0, ConsolePopup.HelpColumns)
+                    .Select(column =>
+                        console.Find($"Help/Column{column}")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
+                    )
+            )
+        );
+        foreach (var usage in new[] { "/setgold <amount>", "/testset <id>", "/createunit <id>", "/rr [-n]", "/help" })
+        {
+            Assert.Contains(usage, shown, StringComparison.Ordinal);
+        }
+        Assert.Equal(ConsoleCommands.HelpLines().Count(), shown.Split('\n').Length);
+    }
+
+    [Fact]
+    public void A_test_set_puts_the_hero_at_its_level_with_its_skills_gear_and_quest_in_one_line()
+    {
+        using var entry = new EntryGame();
+
+        Run(entry, "/testset 2012");
+        entry.Game.Step(10);
+
+        Assert.Equal(["TestSet 2012 apply."], entry.Manager.Messages);
+        entry.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            Assert.Equal(5, account.Level[account.CurrentExpState]);
+            var skills = account.Current!.SkillBag.Slots.Select(slot => slot.Item).OfType<SkillItem>().ToList();
+            Assert.Equal([1001, 1002, 1003], skills.Select(skill => skill.Desc!.Id).Order());
+            Assert.All(skills, skill => Assert.Equal(2, skill.Level));
+            // The gear waits as play logs for the next flush, whose answer places it where the server puts it.
+            var gear = Seedkeep
+                .Account.Userlogs.UserlogManager.Instance.PendingItemAdds()
+                .Select(reward => reward.itemId);
+            Assert.Equal([1003, 1005], gear.Order());
+            Assert.True(account.Quest.IsCompleteQuest(101, 0));
+            return 0;
+        });
+        // The three syncs go one after another (clearing the quest may have sent its own quest sync before).
+        string[] syncs = ["quest_sync", "skill_sync_all", "player_sync"];
+        Assert.Equal(
+            syncs,
+            entry
+                .Transport.Requests.Select(r => r.GetField("name")!.str)
+                .Where(name => syncs.Contains(name))
+                .TakeLast(3)
+        );
+    }
+
+    [Fact]
+    public void A_recording_writes_each_request_without_its_login_key_and_keeps_new_items_for_the_next_run()
+    {
+        using var entry = new EntryGame();
+        entry.Run(() =>
+        {
+            Preferences.Current.SetString(RequestRecorder.PREF_KEY, "[7,7,9]");
+            Directory.CreateDirectory(RequestRecorder.Folder);
+            File.WriteAllText(Path.Combine(RequestRecorder.Folder, "scenario.txt"), "");
+            return 0;
+        });
+
+        Run(entry, "/rr");
+        var recorder = entry.Run(() => RequestRecorder.Instance);
+        entry.Run(() =>
+        {
+            Assert.True(recorder.TryGetNewItemIndex(7, out var seven));
+            Assert.Equal(0, seven);
+            Assert.True(recorder.TryGetNewItemIndex(9, out var nine));
+            Assert.Equal(2, nine);
+            Assert.False(recorder.TryGetNewItemIndex(8, out var none));
+            Assert.Equal(-1, none);
+            VozPlayer.Instance.PlayerInstanceId = 424242;
+            VozPlayer.Instance.SendToSyncPlayer();
+            return 0;
+        });
+        entry.Game.Step(5);
+        Run(entry, "/rr");
+        entry.Run(() =>
+        {
+            recorder.RegisterNewItem(11);
+            recorder.CleanUp();
+            return 0;
+        });
+
+        Assert.Equal(["Continue request recording...", "Already recording requests."], entry.Manager.Messages);
+        var lines = entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.txt")));
+        Assert.Contains(lines, line => line.Contains("\"player_sync\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains("424242", StringComparison.Ordinal));
+        Assert.NotEmpty(entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.resp"))));
+        Assert.Equal("[7,7,9,11]", entry.Run(() => Preferences.Current.GetString(RequestRecorder.PREF_KEY)));
+        Assert.False(entry.Run(recorder.isRecording));
+    }
+}

@@ -1,0 +1,126 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Screens.Tools;
+using Seedkeep.Tests.Game.World;
+using Seedkeep.Tools.Debug;
+using Seedkeep.Tools.TestSets;
+
+namespace Seedkeep.Tests.Game.Tools;
+
+public sealed class DebugPopupTests
+{
+    private static DebugPopup Open(EntryGame entry, Action? before = null)
+    {
+        var popup = entry.Run(() =>
+        {
+            before?.Invoke();
+            ToolTemplates.AddTo(ResourceLibrary.Current);
+            var node = ResourceLibrary.Current.Instantiate(DebugPopup.TemplatePath, entry.Manager.UIRoot)!;
+            entry.Manager.PushModal(node, false, false, false, true, false, 0, 0, 0, true);
+            return node.GetComponent<DebugPopup>()!;
+        });
+        entry.Game.Step(20);
+        return popup;
+    }
+
+    private static float Slider(EntryGame entry, DebugPopup popup, string name) =>
+        entry.Run(() => popup.Node.Find($"Background/Control/{name}")!.GetComponentInChildren<Slider>()!.Value);
+
+    [Theory]
+    [InlineData(0.055f, 0.35f)]
+    [InlineData(null, 0.5f)]
+    public void The_move_threshold_slider_opens_where_the_stored_setting_puts_it(float? stored, float position)
+    {
+        using var entry = new EntryGame();
+        var popup = Open(
+            entry,
+            () =>
+            {
+                Preferences.Current.Delete(DebugPopup.MOVE_THRESHOLD);
+                if (stored is { } value)
+                {
+                    Preferences.Current.SetFloat(DebugPopup.MOVE_THRESHOLD, value);
+                }
+            }
+        );
+
+        Assert.Equal(position, Slider(entry, popup, "MoveThreshold"), 3);
+    }
+
+    [Fact]
+    public void The_walk_speed_slider_at_its_end_stores_two_and_a_half_but_the_hero_walks_as_before()
+    {
+        using var entry = new EntryGame();
+        var popup = Open(entry);
+
+        entry.Run(() =>
+        {
+            popup.Node.Find("Background/Control/WalkSpeed")!.GetComponentInChildren<Slider>()!.Value = 1;
+            return 0;
+        });
+
+        Assert.Equal(2.5f, entry.Run(() => Preferences.Current.GetFloat(DebugPopup.WALK_SPEED)), 3);
+        Assert.Equal("2.50", entry.Text(popup, "Background/Control/WalkSpeed/ValueLabel"));
+    }
+
+    [Fact]
+    public void Haste_steps_the_game_speed_round_and_the_event_buttons_wrap()
+    {
+        using var entry = new EntryGame();
+        var popup = Open(entry);
+
+        var speeds = entry.Run(() =>
+        {
+            VozPlayer.Instance.BaseTimeScale = 1.2f;
+            return Enumerable
+                .Range(0, 3)
+                .Select(_ =>
+                {
+                    popup.OnClickHasteButton();
+                    return VozPlayer.Instance.BaseTimeScale;
+                })
+                .ToList();
+        });
+        Assert.Equal([1f, 1.5f, 2f], speeds);
+
+        entry.Run(() =>
+        {
+            popup.OnClickEventLeftButton();
+            return 0;
+        });
+        Assert.Equal("10101", entry.Text(popup, "Background/EventButton/EventId"));
+        entry.Run(() =>
+        {
+            popup.OnClickEventRightButton();
+            return 0;
+        });
+        Assert.Equal("111", entry.Text(popup, "Background/EventButton/EventId"));
+    }
+
+    [Fact]
+    public void A_section_button_lists_its_test_sets_and_a_tapped_row_applies_its_set()
+    {
+        using var entry = new EntryGame();
+        var popup = Open(entry);
+
+        entry.Run(() =>
+        {
+            popup.OnClickSection1Button();
+            return 0;
+        });
+        entry.Game.Step(20);
+
+        var list = entry.Run(() => entry.Game.Tree.FindComponent<TestSetPopup>()!);
+        var rows = entry.Run(() => list.Node.Find("Background/Grid")!.Children.ToList());
+        Assert.Equal(16, rows.Count);
+        Assert.Equal("2012_First steps", entry.Run(() => rows[0].Find("Label")!.GetComponent<Label>()!.Text));
+
+        entry.Game.Click(entry.Run(() => rows[0].Path));
+        entry.Game.Step(20);
+
+        Assert.Equal(["TestSet 2012 apply."], entry.Manager.Messages);
+        Assert.True(entry.Run(() => list.Node.IsDestroyed || !list.Node.ActiveInHierarchy));
+    }
+}

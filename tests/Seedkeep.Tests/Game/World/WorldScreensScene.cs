@@ -1,0 +1,102 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.Templates.Screens.Tools;
+using Seedkeep.Templates.Screens.World;
+using Seedkeep.Tests.Frame.Scenes;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tools.Debug;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The level entry dialog, its loot table, the console's help, the debug panel and the test sets, in the window.</summary>
+public sealed class WorldScreensScene()
+    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
+        ITourScene
+{
+    public const string Name = "level-entry";
+
+    private FrameTestManager _manager = null!;
+
+    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
+
+    protected override void Build(WindowContext context)
+    {
+        FrameScreen.AddContent();
+        var resources = ResourceLibrary.Current;
+        EntryGame.LoadTables();
+        InventoryTemplates.AddTo(resources);
+        WorldTemplates.AddTo(resources);
+        ToolTemplates.AddTo(resources);
+        Localization.Language = "English";
+        _manager = new FrameTestManager();
+        var scene = FrameScene.Build(_manager);
+        var root = scene.Find(SceneManagerBase.GameRootName)!;
+        root.Add(new Node("Login") { new TestScene() });
+        root.Add(new Node("Town") { new TestScene() });
+        root.Find("Town")!.SetActive(false);
+        SceneTree.Current.Add(scene);
+        EntryGame.MakeFighter(4);
+        VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "SILVER");
+        Steps(30);
+    }
+
+    public override void Frame() { }
+
+    public override void Draw(DrawList list)
+    {
+        list.Clear = Rgba.FromHex(0x0c0d12);
+        UiSystem.Current.Draw(list);
+    }
+
+    public IEnumerable<string> States()
+    {
+        var dungeon = TableManager.Instance.FindDungeonDesc(190)!;
+        var entry = EnterLevelPopup.Open(_manager, 1, dungeon, dungeon.Levels[1], 3, 2)!;
+        Steps(40);
+        yield return "entry-dialog";
+
+        entry.OnClickBootyInfoButton();
+        Steps(30);
+        yield return "loot-popup";
+
+        _manager.CloseAllPopup();
+        Steps(10);
+        _manager.PushModal(_manager.ConsolePopupObject, false, false, false, false, false, 0, 0, 0, true);
+        Steps(5);
+        _manager.ConsolePopup!.ExecuteConsoleCommand("/help");
+        _manager.ConsolePopup!.ShowHelp(Seedkeep.Tools.ConsoleCommands.HelpLines());
+        Steps(20);
+        yield return "console-help";
+
+        _manager.CloseAllPopup();
+        Steps(10);
+        var debug = ResourceLibrary.Current.Instantiate(DebugPopup.TemplatePath, _manager.UIRoot)!;
+        _manager.PushModal(debug, false, false, false, true, false, 0, 0, 0, true);
+        Steps(30);
+        yield return "debug-popup";
+
+        debug.GetComponent<DebugPopup>()!.OnClickSection1Button();
+        Steps(30);
+        yield return "test-sets";
+    }
+
+    private void Steps(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(TimeSpan.FromTicks(166_667));
+            Loop.Step();
+        }
+    }
+}
