@@ -53,7 +53,7 @@ public partial class StageInstance
         _entrance?.SetActive(false);
         _turnCountLabel?.SetActive(false);
         ShowFloorLimits();
-        BindMinimap();
+        BindMinimapWidget();
         PlaceOverGearEffect();
         TakeSoundListener();
     }
@@ -360,7 +360,7 @@ public partial class StageInstance
         }
     }
 
-    private void BindMinimap()
+    private void BindMinimapWidget()
     {
         if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
         {

@@ -336,6 +336,16 @@ public partial class StageInstance : IRepeatTarget
             case OptionType.GRAPHIC:
                 UpdateVisibility();
                 break;
+            case OptionType.GRID:
+                if (value == 1)
+                {
+                    _map.ShowBlockGrid();
+                }
+                else
+                {
+                    _map.HideBlockGrid();
+                }
+                break;
         }
     }
 

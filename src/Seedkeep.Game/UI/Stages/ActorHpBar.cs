@@ -100,8 +100,44 @@ public class ActorHpBar : Component
         if (actor is null || actor.State?.ActiveStateName is Actor.DeadStateName or Actor.DieStateName)
         {
             _stage.StoreHpBar(Node);
+            return;
+        }
+        FollowStates(actor);
+    }
+
+    /// <summary>
+    /// Keeps one icon for each of the actor's states that has one: a state that began since the last frame gets its
+    /// icon, one that ended loses it.
+    /// </summary>
+    private void FollowStates(Actor actor)
+    {
+        if (_abnormalIcons is null || actor.Condition is not { } condition)
+        {
+            return;
+        }
+        var states = condition.AbnormalityList.Where(state => state.Desc is { Icon.Length: > 0 }).ToList();
+        var shown = _abnormalIcons.Node.Children.Select(icon => icon.Name).ToHashSet();
+        var current = states.Select(IconName).ToHashSet();
+        foreach (var icon in _abnormalIcons.Node.Children.ToList())
+        {
+            if (!current.Contains(icon.Name))
+            {
+                icon.SetParent(null);
+                icon.Destroy();
+                _abnormalIcons.Reposition();
+            }
+        }
+        foreach (var state in states)
+        {
+            if (!shown.Contains(IconName(state)))
+            {
+                AddAbnormality(state);
+            }
         }
     }
+
+    private static string IconName(Abnormality state) =>
+        state.UId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Adds a small icon for an abnormal state that has just begun.</summary>
     public void AddAbnormality(Abnormality abn)

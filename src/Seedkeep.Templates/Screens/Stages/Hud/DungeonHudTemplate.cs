@@ -5,6 +5,7 @@ using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Minimap;
 using Seedkeep.UI.Stages;
 using static Seedkeep.Templates.Kit.Ui;
 using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
@@ -17,7 +18,7 @@ namespace Seedkeep.Templates.Screens.Stages.Hud;
 /// </summary>
 public static class DungeonHudTemplate
 {
-    public const float MenuX = 330;
+    public const float MenuX = 236;
     public const float TopRow = 318;
     public const float MenuStep = 68;
 
@@ -41,14 +42,14 @@ public static class DungeonHudTemplate
         panel.Add(Hidden(BossBar().At(0, 300)));
         var common = new Node("UIPanel-Common");
         common.Add(Background());
-        common.Add(Minimap().At(540, 262));
+        common.Add(Minimap().At(484, 258));
         common.Add(
-            new Node("EnemyInfoButton").At(414, TopRow).With(IconButton("Sprite", "icon_enemy", null, SmallButton))
+            new Node("EnemyInfoButton").At(300, TopRow).With(IconButton("Sprite", "icon_enemy", null, SmallButton))
         );
-        common.Add(IconButton("ObjectInfoButton", "icon_objective", null, SmallButton).At(414, TopRow - 68));
+        common.Add(IconButton("ObjectInfoButton", "icon_objective", null, SmallButton).At(300, TopRow - 68));
         common.Add(ObjectBoard());
-        common.Add(Hidden(QuestInfo().At(540, 150)));
-        common.Add(Hidden(IconButton("SaveBtn", "icon_save", "SAVE", SmallButton).At(414, 170)));
+        common.Add(Hidden(QuestInfo().At(484, 100)));
+        common.Add(Hidden(IconButton("SaveBtn", "icon_save", "SAVE", SmallButton).At(300, 170)));
         var change = Hidden(IconButton("ChangeCharacterBtn", "icon_swap", null, 48).At(-300, 226));
         change.Add(Hidden(KeyCap("Key", "1", 18, 18)));
         common.Add(change);
@@ -203,32 +204,33 @@ public static class DungeonHudTemplate
         return node;
     }
 
-    /// <summary>The minimap's frame, its button, the key count and the quest guide's arrows.</summary>
+    /// <summary>The small map, with a button over it that opens the full one, the key count and the guide's arrows.</summary>
     private static Node Minimap()
     {
-        var minimap = new Node("Minimap");
-        var background = new Node("Background") { Panel("minimap_back", 176, 128, 3) };
+        var minimap = MinimapTemplates.Hud();
+        var background = minimap.Find("Background")!;
+        var width = MinimapTemplates.HudWidth + 16;
+        var height = MinimapTemplates.HudHeight + 16;
         background.Add(
             new Node("MapButton")
             {
-                new UiCollider { Size = new(176, 128) },
+                new UiCollider { Size = new(width, height) },
                 new Button(),
             }
         );
-        var keys = Hidden(new Node("KeyInfo") { Panel("count_back", 84, 28, 5) }.At(-40, -78));
+        var keys = Hidden(new Node("KeyInfo") { Panel("count_back", 84, 28, 5) }.At(-width / 2 + 50, -height / 2 - 18));
         keys.Add(new Node("Icon") { Image("icon_key", 22, 22, 6) }.At(-26, 0));
         keys.Add(Caption("Count", null, Look.SmallSize, 7).At(8, 0));
         background.Add(keys);
-        var quest = Hidden(new Node("QuestInfo").At(0, -92));
+        var quest = Hidden(new Node("QuestInfo").At(0, -height / 2 - 44));
         quest.Add(Caption("Desc", null, Look.SmallSize, 7));
         background.Add(quest);
         var navi = new Node("QuestNavi");
-        navi.Add(Hidden(new Node("LeftNavi") { Image("navi_arrow", 20, 20, 6) }.At(-80, 0)));
-        navi.Add(Hidden(new Node("RightNavi") { Image("navi_arrow", 20, 20, 6) }.At(80, 0)));
-        navi.Add(Hidden(new Node("UpNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, 56)));
-        navi.Add(Hidden(new Node("DownNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, -56)));
+        navi.Add(Hidden(new Node("LeftNavi") { Image("navi_arrow", 20, 20, 6) }.At(-width / 2 + 12, 0)));
+        navi.Add(Hidden(new Node("RightNavi") { Image("navi_arrow", 20, 20, 6) }.At(width / 2 - 12, 0)));
+        navi.Add(Hidden(new Node("UpNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, height / 2 - 12)));
+        navi.Add(Hidden(new Node("DownNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, -height / 2 + 12)));
         background.Add(navi);
-        minimap.Add(background);
         return minimap;
     }
 

@@ -40,6 +40,33 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void A_floating_bar_shows_a_small_icon_for_each_state_of_its_actor_while_it_lasts()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() => stage.Stage.RequestHpBar(slime, Unit.UnitType.MONSTER))!;
+        stage.Game.Step(2);
+        var icons = bar.Find("AbnormalIcons")!;
+        var stun = stage.Game.Run(() =>
+        {
+            var state = new Seedkeep.Combat.Abnormalities.Abnormality(10001, 1, 0, 0);
+            slime.AddAbnormality(state, null);
+            return state;
+        });
+        stage.Game.Step(2);
+        var icon = Assert.Single(icons.Children);
+        Assert.Equal(15, icon.Find("Icon")!.GetComponent<Sprite>()!.Width);
+
+        stage.Game.Run(() =>
+        {
+            slime.RemoveAbnormality(stun, false);
+            return 0;
+        });
+        stage.Game.Step(2);
+        Assert.Empty(icons.Children);
+    }
+
+    [Fact]
     public void A_hero_gets_a_floating_bar_only_in_the_town()
     {
         using var stage = new OverlayStage();
