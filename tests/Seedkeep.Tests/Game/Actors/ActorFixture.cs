@@ -60,8 +60,8 @@ public sealed class ActorFixture : IDisposable
     public void Dispose() => Game.Dispose();
 }
 
-/// <summary>The plainest actor kind: a manager, an id and a controller with no input.</summary>
-public sealed class BareActor : Actor
+/// <summary>The plainest actor kind: a manager, an id and a controller with no input; test actors build on it.</summary>
+public class BareActor : Actor
 {
     public override bool Setup(
         ActorManager manager,

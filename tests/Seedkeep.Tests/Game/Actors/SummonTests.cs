@@ -57,30 +57,7 @@ public sealed class SummonTests
     )
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
-        var caster = stage.Node.Add(new Node("Caster")).Add(new Unit());
-        Assert.True(
-            caster.Setup(
-                stage,
-                100001,
-                Actor.Direction.TOP,
-                ActorTeam.ENEMY,
-                Unit.UnitType.MONSTER,
-                1,
-                0,
-                false,
-                false,
-                0,
-                false,
-                1,
-                null,
-                null
-            )
-        );
-        stage.AcquireGrid(caster, 3, 3);
+        var (stage, caster) = CasterOnStage(game, level: 1, withProps: false);
         stage.CurrentMap.SetupCollision(10, 3);
         stage.CurrentMap.SetupCollision(12, 3);
         var use = new RecordingUse(caster);
@@ -114,10 +91,29 @@ public sealed class SummonTests
     public void A_summoned_monster_and_gimmick_stand_on_the_stage_in_the_caster_s_block()
     {
         using var game = TestGame.Start();
+        var (stage, caster) = CasterOnStage(game, level: 3, withProps: true);
+        caster.BlockId = 7;
+        var use = new ActorActionActiveSkill(caster);
+
+        use.SpawnMonster(100001, ActorTeam.ENEMY, Unit.UnitType.MONSTER, new GridCell(6, 6), 0, 0, null);
+        use.SpawnGimmick(200000001, new GridCell(9, 9), 5);
+
+        var summoned = Assert.Single(stage.UnitList);
+        Assert.Equal((6, 6, 3, 7), (summoned.x, summoned.y, summoned.Level, summoned.BlockId));
+        var gimmick = Assert.IsType<Gimmick>(Assert.Single(stage.Gimmicks));
+        Assert.Equal((9, 9, 1), (gimmick.x, gimmick.y, gimmick.Level));
+    }
+
+    /// <summary>An open stage of the shipped tables with a slime of the given level standing on (3, 3) to cast.</summary>
+    private static (StageInstance Stage, Unit Caster) CasterOnStage(TestGame game, int level, bool withProps)
+    {
         PackedContent.AddTo(ResourceLibrary.Current);
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         ModelTemplates.AddTo(ResourceLibrary.Current);
-        Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(ResourceLibrary.Current);
+        if (withProps)
+        {
+            Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(ResourceLibrary.Current);
+        }
         var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
         var caster = stage.Node.Add(new Node("Caster")).Add(new Unit());
         Assert.True(
@@ -127,7 +123,7 @@ public sealed class SummonTests
                 Actor.Direction.TOP,
                 ActorTeam.ENEMY,
                 Unit.UnitType.MONSTER,
-                3,
+                level,
                 0,
                 false,
                 false,
@@ -139,15 +135,6 @@ public sealed class SummonTests
             )
         );
         stage.AcquireGrid(caster, 3, 3);
-        caster.BlockId = 7;
-        var use = new ActorActionActiveSkill(caster);
-
-        use.SpawnMonster(100001, ActorTeam.ENEMY, Unit.UnitType.MONSTER, new GridCell(6, 6), 0, 0, null);
-        use.SpawnGimmick(200000001, new GridCell(9, 9), 5);
-
-        var summoned = Assert.Single(stage.UnitList);
-        Assert.Equal((6, 6, 3, 7), (summoned.x, summoned.y, summoned.Level, summoned.BlockId));
-        var gimmick = Assert.IsType<Gimmick>(Assert.Single(stage.Gimmicks));
-        Assert.Equal((9, 9, 1), (gimmick.x, gimmick.y, gimmick.Level));
+        return (stage, caster);
     }
 }

@@ -9,26 +9,9 @@ using Seedkeep.Tables.Blocks;
 namespace Seedkeep.Tests.Game.Combat;
 
 /// <summary>An actor whose end of turn can be driven by a test.</summary>
-public sealed class FightingActor : Actor
+public sealed class FightingActor : Seedkeep.Tests.Game.Actors.BareActor
 {
     private readonly HeldStats _stats = new();
-
-    public override bool Setup(
-        ActorManager manager,
-        int id,
-        Direction dir,
-        ActorTeam team,
-        Unit.UnitType unitType,
-        int level,
-        int rank,
-        bool lazyInit,
-        bool useLocalController,
-        int layer,
-        bool isStartRoom,
-        int instanceId,
-        ActorLocation? location,
-        Actor? caster
-    ) => true;
 
     public override void EndTurn() => EndTurnAbnormalities(cancelByHeldKind: true);
 
