@@ -507,25 +507,26 @@ public partial class Gimmick
 
     /// <summary>
     /// Swaps one material of the model, from a text of renderer kind, material index and path, optionally followed
-    /// by the name of the child that carries the renderer.
+    /// by the name of the child that carries the renderer. Our figures are rigid meshes on bones, so both the plain
+    /// kind (0) and the figure kind (1) name a mesh renderer; a mesh renderer holds one material, at index 0.
     /// </summary>
     public void ChangeMaterial(string material)
     {
         var parts = material.Split(';');
-        if (parts.Length < 3 || _modelObj is not { } model)
+        if (parts.Length < 3 || Engine.Resources.ResourceLibrary.Current.LoadMaterial(parts[2]) is not { } loaded)
         {
             return;
         }
-        var holder = parts.Length >= 4 ? model.Probe(parts[3]) : model;
+        var holder = parts.Length >= 4 ? _modelObj?.Probe(parts[3]) : _modelObj;
         if (
             holder?.GetComponent<Engine.World.Meshes.MeshRenderer>() is not { } renderer
             || parts[0] is not ("0" or "1")
+            || parts[1] != "0"
         )
         {
             return;
         }
-        // The engine's materials are flags of how a mesh is drawn; none is kept under a resource path yet.
-        Engine.Core.NotBuilt.Yet("materials loaded by resource path");
+        renderer.Material = loaded;
     }
 
     /// <summary>
