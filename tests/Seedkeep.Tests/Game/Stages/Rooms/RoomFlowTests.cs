@@ -156,6 +156,19 @@ public sealed class RoomFlowTests : IDisposable
         });
     }
 
+    [Fact]
+    public void An_open_doors_gate_stays_down_until_its_rooms_fight_shuts_it()
+    {
+        float GateHeight(Actor door) => door.Node.FindDeep("Gate", false)!.LocalPosition.Y;
+        _stages.Game.Step(60);
+        var door = _stages.Run(() => _stage.Gimmicks.Single(gimmick => gimmick.BlockId == ExitRoom));
+        Assert.True(_stages.Run(() => GateHeight(door)) < -1.5f);
+
+        _stages.Run(() => PhaseOf(ExitRoom, on: true));
+        _stages.Game.Step(60);
+        Assert.Equal(0, _stages.Run(() => GateHeight(door)), 0.01f);
+    }
+
     private static void PhaseOf(int blockId, bool on)
     {
         var phase = new CustomEvent(StageInstance.ROOM_PHASE_CHANGED);
