@@ -428,9 +428,11 @@ public partial class Prop : Actor
             return;
         }
         var item = TableManager.Instance.FindItem(_itemType, _itemId);
-        if (item is { TutorialId: > 0 } && Account.VozPlayer.Instance.Tutorial.progressTutorialEvent(item.TutorialId))
+        var tutorials = Account.VozPlayer.Instance.Tutorial;
+        // The due check already counts the tutorial as seen, so the row is shown as it stands.
+        if (item is { TutorialId: > 0 } && tutorials.progressTutorialEvent(item.TutorialId) && tutorials.Desc is { } row)
         {
-            stage.Manager?.SetupTutorial(item.TutorialId, stage, null);
+            stage.Manager?.SetupTutorial(row, stage, null);
         }
         if (_itemType == ItemDescriptor.ItemType.INSTANCEKEY)
         {
