@@ -109,12 +109,17 @@ public sealed class BlockModel : Component
         return (alongX && alongY) || outer;
     }
 
+    /// <summary>How far the highest flagstone stands above the floor; what lies on the floor is drawn above it.</summary>
+    public const float HighestFlagstone = 7 * FlagstoneStep;
+
+    private const float FlagstoneStep = 0.008f;
+
     private void Flagstone(MeshBuilder builder, Vector3 at, uint hash)
     {
         var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
         var color = ((hash >> 8) & 3) == 0 ? Palette.FloorAlternate : Palette.Floor;
         var half = WorldGrid.HalfCell - Gap;
-        var lift = ((hash >> 12) & 7) * 0.008f;
+        var lift = ((hash >> 12) & 7) * FlagstoneStep;
         builder.Box(
             at + new Vector3(-half, -0.12f, -half),
             at + new Vector3(half, lift, half),
