@@ -259,7 +259,12 @@ public partial class StageInstance
         base.OnFrame();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
-            _updateEnterDungeon = true;
+            // The first frame tells the quests the player has come to the lobby.
+            if (!_updateEnterDungeon)
+            {
+                _updateEnterDungeon = true;
+                VozPlayer.Instance.Trigger.UpdateEnterLobby();
+            }
             CheckViewIcon();
             return;
         }
