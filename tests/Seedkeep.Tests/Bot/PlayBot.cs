@@ -236,23 +236,47 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>
-    /// Plays this many turns whatever happens: when a floor sends the player out of the stage, the game is closed and
-    /// started again, which resumes a saved floor or enters the first one.
+    /// Plays this many turns whatever happens: from the lobby the bot enters a dungeon its hero may enter, picked by
+    /// the seed, and when a floor sends the player anywhere else, the game is closed and started again, which resumes
+    /// a saved floor, enters the tutorial or the lobby.
     /// </summary>
     public void PlayAll(int turns)
     {
         var goal = Turns + turns;
         while (Turns < goal)
         {
+            if (InLobbyNow)
+            {
+                var open = OpenDungeons();
+                var (spot, level) = open[_dice.Next(open.Count)];
+                EnterLevel(spot, level);
+            }
             Play(goal - Turns);
             if (Turns >= goal)
             {
                 return;
             }
-            Restart();
-            ToTitle();
-            EnterFloor();
+            if (!InLobbyNow)
+            {
+                Restart();
+                ToTitle();
+                EnterFloor();
+            }
         }
+    }
+
+    /// <summary>The dungeons whose first level the hero's level opens.</summary>
+    private List<(int Spot, int Level)> OpenDungeons()
+    {
+        var hero = Game.Run(() => VozPlayer.Instance.Level.GetValueOrDefault(Seedkeep.Account.Player.expType.NORMAL));
+        var open = Dungeons()
+            .Where(d => Game.Run(() => TableManager.Instance.FindDungeonLevelDesc(d.Spot, d.Level)!.OpenLevel) <= hero)
+            .ToList();
+        if (open.Count == 0)
+        {
+            Fail($"no dungeon opens at level {hero}");
+        }
+        return open;
     }
 
     /// <summary>Where the bot stands: the spot, level and floor of the stage, or zeros off the stage.</summary>
