@@ -57,13 +57,13 @@ public sealed class BotRoundTests
         // A level of each play mode, on the floors of the first dungeon that offers a save.
         bot.UseWorld(
             bot.Game.Run(() =>
-                PlayModeLevels.WorldWithModes(ResourceLibrary.Current, dungeons[1].Spot, dungeons[1].Level)
+                WorldCopies.WithModes(ResourceLibrary.Current, dungeons[1].Spot, dungeons[1].Level)
             )
         );
-        foreach (var mode in PlayModeLevels.Modes)
+        foreach (var mode in WorldCopies.Modes)
         {
             bot.ToLobby();
-            bot.EnterLevel(PlayModeLevels.SpotOf(dungeons[1].Spot, mode), dungeons[1].Level);
+            bot.EnterLevel(WorldCopies.SpotOf(dungeons[1].Spot, mode), dungeons[1].Level);
             Assert.Equal(mode, bot.Game.Run(() => bot.Stage!.Mode));
             bot.Play(10);
         }

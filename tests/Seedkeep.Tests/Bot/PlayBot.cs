@@ -345,6 +345,15 @@ public sealed class PlayBot : IDisposable
         _server.UseWorld(_world);
     }
 
+    /// <summary>Reads the world table given by <see cref="UseWorld"/> into the game now, as an entry does first.</summary>
+    public void LoadWorldNow()
+    {
+        if (_world is { } world)
+        {
+            TableManager.Instance.LoadTable("World", world);
+        }
+    }
+
     /// <summary>Back to the lobby: at once when there, else by closing the game and starting it again.</summary>
     public void ToLobby()
     {
@@ -387,10 +396,7 @@ public sealed class PlayBot : IDisposable
         var opened = Game.Run(() =>
         {
             var tables = TableManager.Instance;
-            if (_world is { } world)
-            {
-                tables.LoadTable("World", world);
-            }
+            LoadWorldNow();
             var dungeon = tables.FindDungeonDesc(spot);
             var levelDesc = tables.FindDungeonLevelDesc(spot, level);
             return dungeon is not null
