@@ -3,6 +3,7 @@ using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Server;
+using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
 using Seedkeep.Tests.Content;
@@ -132,6 +133,121 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
             ),
             OnClient
         );
+    }
+
+    /// <summary>A passive source the server reckons: the fixture rows it adds and what the account holds of it.</summary>
+    public sealed record Source(string Name, Action<int> Tables, Action<AccountState> Holds)
+    {
+        public override string ToString() => Name;
+    }
+
+    private const int Companion = 9903;
+    private const int Charm = 9904;
+
+    public static TheoryData<Source, int, bool> Sources =>
+        new()
+        {
+            // A seed hero lends its level's passive only from the set it is placed in.
+            { SeedHeroWith(placed: true), Discounted, true },
+            { SeedHeroWith(placed: false), Discounted, false },
+            // A product lends its passives only once bought; a buy time of 0 is none.
+            { ProductBought(1), Discounted, true },
+            { ProductBought(0), Discounted, false },
+            // The book's level passive is rolled on the device within its range; any price in that range is good.
+            { BookLevel(), 700, true },
+            { BookLevel(), 900, true },
+            { BookLevel(), 650, false },
+        };
+
+    private static Source SeedHeroWith(bool placed) =>
+        new(
+            placed ? "a placed seed hero" : "an unplaced seed hero",
+            _ =>
+            {
+                CombatTables.Load(
+                    "seedHeroData",
+                    Shipped("seedHeroData", $"""<row levelSetId="{Companion}" descNo="1" InitLevel="1" />""")
+                );
+                CombatTables.Load(
+                    "seedHeroLvSetData",
+                    Shipped(
+                        "seedHeroLvSetData",
+                        $"""<set id="{Companion}"><advance advanceLv="0" maxLv="1" count="1"><level level="1" passiveId="{Thrift}" value="0.8" gold="1" sd="1" playerLv="1" /></advance></set>"""
+                    )
+                );
+            },
+            state =>
+            {
+                state.SeedHeroes[Companion] = new AccountState.SeedHeroState { AdvanceLv = 0, Level = 1 };
+                state.SeedHeroSets = [.. Enumerable.Range(0, 5).Select(set => new List<int> { placed && set == 3 ? Companion : 0, 0, 0, 0, 0 })];
+            }
+        );
+
+    private static Source ProductBought(long buyTime) =>
+        new(
+            $"a product bought at {buyTime}",
+            _ =>
+            {
+                var text = File.ReadAllText(ShippedContent.Table("ShopData"));
+                var tab = text.IndexOf("</tab>", StringComparison.Ordinal);
+                CombatTables.Load(
+                    "ShopData",
+                    text[..tab]
+                        + $"""<slot id="{Charm}" decId="{Charm}" sellType="CRYSTAL" passiveIds="{Thrift}"><sellInfo><currency crystal="1" /></sellInfo></slot>"""
+                        + text[tab..]
+                );
+            },
+            state => state.ShopSlots[Charm] = new ShopSlotState { Count = 0, BuyTime = buyTime }
+        );
+
+    private static Source BookLevel() =>
+        new(
+            "the book's first level",
+            _ =>
+            {
+                CombatTables.LoadPacked(
+                    "passiveData",
+                    Shipped(
+                        "passiveData",
+                        $"""<row id="{Thrift}" name="Thrift" desNo="1" type="{PassiveCost.EQUIP_CRAFT_NEED_GOLD}" method="2" minValue="0.7" maxValue="0.9" />"""
+                    )
+                );
+                CombatTables.Load(
+                    "progressPointData",
+                    $"""<progressPointData><level lv="1" point="0" passives="{Thrift}" /></progressPointData>"""
+                );
+            },
+            _ => { }
+        );
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void The_server_takes_a_price_that_a_source_of_the_hero_lowers(Source source, int asked, bool taken)
+    {
+        // The worn option plays no part here.
+        ServerItems.Change(
+            _server,
+            "parity",
+            item => item.Location == ItemPlacement.WORN_EQUIPMENT && item.RecordId == _sword,
+            item => item.Extra = "{}"
+        );
+        using (_server.Runtime.Enter())
+        {
+            source.Tables(_sword);
+        }
+        ServerItems.Give(_server, "parity", source.Holds);
+        using var game = AccountGame.LogIn(_server, "parity");
+
+        var answer = game.AskRaw(
+            $$"""
+            {"name":"item_craft","is_keep_enhnace_item":false,"keep_enhnace_material_id":0,
+             "craft_item":{"id":{{_sword}},"t":"EQ","c":1},"need_gold":{{asked}},"material_items":[]}
+            """
+        );
+
+        Assert.Equal(taken, JsonHelper.IsSuccess(answer));
+        using var fresh = AccountGame.LogIn(_server, "parity");
+        Assert.Equal(taken ? StartGold - asked : StartGold, fresh.Player.Gold);
     }
 
     [Fact]
