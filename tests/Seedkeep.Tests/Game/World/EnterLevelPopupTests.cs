@@ -24,7 +24,8 @@ public sealed class EnterLevelPopupTests
         Assert.True(entry.Shown(popup, "MonsterTitle"));
         Assert.Equal("Mossvale Ruins", entry.Text(popup, "Background/TitleLabel"));
         Assert.StartsWith("Mossy slimes", entry.Text(popup, "Background/DescSkillLabel"));
-        Assert.Equal("5 / 5", entry.Text(popup, "Background/UseItem/Count"));
+        var refill = entry.Run(() => Seedkeep.Account.VozPlayer.Instance.TicketDic[1].Desc!.ResetCount);
+        Assert.Equal($"5 / {refill}", entry.Text(popup, "Background/UseItem/Count"));
         Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
         Assert.False(entry.Shown(popup, "Background/LimitCount"));
         // Never played: no continue, no sweep, no loot table.
