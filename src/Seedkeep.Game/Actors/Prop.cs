@@ -289,7 +289,8 @@ public partial class Prop : Actor
                 EnterPortal(stage, actor, record);
                 break;
             case Kind.BLACK_MARKET:
-                NotBuilt.Yet("the black market");
+                // The merchant of the stage, whose services include the market.
+                NotBuilt.Yet("GrimReaperPopup");
                 break;
             case Kind.MISTEXP:
                 if (InState(States.ACTIVE))
