@@ -863,7 +863,7 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>What the bot has done, for the soak's report.</summary>
     public string Summary() =>
-        $"{Describe()} | {Turns} turns, {_floors.Count} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
+        $"{Describe()} | {Turns} turns, {_floors} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
         + $"{Restarts} restarts";
 
     public int Deaths { get; private set; }
@@ -874,7 +874,9 @@ public sealed class PlayBot : IDisposable
 
     public int Restarts { get; private set; }
 
-    private readonly HashSet<StageInstance> _floors = [];
+    // The floor now played is held weakly, and the fallen only while it lasts, so the bot keeps no floor alive.
+    private WeakReference<StageInstance>? _floor;
+    private int _floors;
     private readonly HashSet<string> _popupNames = [];
     private readonly HashSet<Unit> _fallen = [];
     private bool _heroDown;
@@ -882,7 +884,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>Counts floors, deaths and kills from what the stage shows now.</summary>
     private void Tally(StageInstance stage)
     {
-        _floors.Add(stage);
+        if (_floor is null || !_floor.TryGetTarget(out var last) || last != stage)
+        {
+            _floor = new WeakReference<StageInstance>(stage);
+            _floors++;
+            _fallen.Clear();
+        }
         var (heroDown, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),
