@@ -772,13 +772,13 @@ public sealed class PlayBot : IDisposable
             {
                 reachable = ReachableButtons(popup);
             }
-            // The back key is a way out too, for a popup that offers no button.
-            if (frame == 120)
+            // The back key is a way out too, for a popup that offers no button: a first press may only take the
+            // keyboard from a text field, such as the console's, which a second closes. Return sends such a line.
+            if (frame is 120 or 180 or 300)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: the back key");
                 Game.PressKey(Key.Escape);
             }
-            // A popup of one text field, such as the console, takes every key: Return sends its line and closes it.
             if (frame == 240)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: Return");
