@@ -17,8 +17,8 @@ public partial class Gimmick
     /// <summary>Seconds a state change's message stays on screen.</summary>
     private const float MessageSeconds = 2.5f;
 
-    /// <summary>A door holds five cells along its wall.</summary>
-    private const int DoorLength = 5;
+    /// <summary>The middle of a gate five cells wide, where the walk-through's table starts across the door.</summary>
+    private const int GateCentre = 2;
 
     /// <summary>How far along its line a door's walk-through looks for a free cell.</summary>
     private const int DoorWalkCandidates = 10;
@@ -317,7 +317,7 @@ public partial class Gimmick
         return true;
     }
 
-    /// <summary>An open door lets go of the cells along its wall that it holds.</summary>
+    /// <summary>An open door lets go of the cells of its footprint that it holds.</summary>
     private void FreeDoorCells(StageInstance stage)
     {
         foreach (var (cx, cy) in DoorCells())
@@ -331,14 +331,31 @@ public partial class Gimmick
 
     private bool IsVertical => _desc is { } record && record.Width < record.Height;
 
-    private IEnumerable<(int X, int Y)> DoorCells() =>
-        Enumerable.Range(0, DoorLength).Select(i => IsVertical ? (_x, _y + i) : (_x + i, _y));
+    // A door spans its record's width and height from its cell: a wide gate of five along its wall, or the single
+    // cell of a doorway. It never reaches past that into the room behind it.
+    private IEnumerable<(int X, int Y)> DoorCells()
+    {
+        var (width, height) = (Math.Max(1, _desc?.Width ?? 1), Math.Max(1, _desc?.Height ?? 1));
+        for (var dy = 0; dy < height; dy++)
+        {
+            for (var dx = 0; dx < width; dx++)
+            {
+                yield return (_x + dx, _y + dy);
+            }
+        }
+    }
 
-    /// <summary>The first free cell past the door along the player's way gets the player, walking there.</summary>
+    /// <summary>
+    /// The first free cell past the door along the player's way gets the player, walking there. The way starts
+    /// across from the middle of the door's span: two cells along a gate of five, the doorway itself for one cell.
+    /// </summary>
     private void WalkThrough(StageInstance stage, Actor player)
     {
         var vertical = IsVertical;
         var (ox, oy) = WalkOffset(player.Dir, vertical);
+        var span = Math.Max(1, vertical ? _desc?.Height ?? 1 : _desc?.Width ?? 1);
+        var centring = GateCentre - (span - 1) / 2;
+        (ox, oy) = (ox == GateCentre ? ox - centring : ox, oy == GateCentre ? oy - centring : oy);
         var (sx, sy) = WalkStep(player.Dir, vertical);
         for (var k = 0; k < DoorWalkCandidates; k++)
         {

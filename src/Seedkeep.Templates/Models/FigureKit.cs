@@ -109,6 +109,14 @@ public static class FigureKit
         return builder.Build(name);
     }
 
+    /// <summary>An upright cone: thorns, spikes, ears and chimneys' caps.</summary>
+    public static MeshData Cone(string name, Vector3 baseCentre, float radius, float height, Rgba color, int sides = 5)
+    {
+        var builder = new MeshBuilder();
+        builder.Prism(baseCentre, radius, height, sides, color, 0.7f, topRadius: 0);
+        return builder.Build(name);
+    }
+
     public static Quaternion Turn(float pitch, float yaw, float roll) => WorldRotation.FromEuler(pitch, yaw, roll);
 
     public static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);

@@ -16,19 +16,29 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x3a4d5c),
         Rgba.FromHex(0x304252),
         Rgba.FromHex(0x5f7a84),
-        Rgba.FromHex(0x8fb0b4),
+        Rgba.FromHex(0x7e9ea4),
         Rgba.FromHex(0x6d8a92),
         Rgba.FromHex(0x3f8a7a)
     );
 
-    /// <summary>Soot-dark brick with rust-red caps and a glow of cinders in the cracks.</summary>
+    /// <summary>Soot-dark brick under ash-grey caps, with cinders glowing where moss would grow.</summary>
     private static readonly BlockPalette Foundry = new(
         Rgba.FromHex(0x4a3a36),
         Rgba.FromHex(0x3c2f2c),
-        Rgba.FromHex(0x7a5446),
-        Rgba.FromHex(0xa8725a),
-        Rgba.FromHex(0x8a5e4c),
-        Rgba.FromHex(0x8a4a2a)
+        Rgba.FromHex(0x5e4038),
+        Rgba.FromHex(0x7a6c64),
+        Rgba.FromHex(0x4e3a34),
+        Rgba.FromHex(0xd0642a)
+    );
+
+    /// <summary>A tavern's boards and whitewashed walls under dark beams, with ivy over the beams.</summary>
+    private static readonly BlockPalette Tavern = new(
+        Rgba.FromHex(0x6e4c34),
+        Rgba.FromHex(0x5c3e2a),
+        Rgba.FromHex(0xb8a88c),
+        Rgba.FromHex(0x5a3a24),
+        Rgba.FromHex(0x4a3020),
+        Rgba.FromHex(0x5a7a3a)
     );
 
     /// <summary>The block models by the template names of the block table.</summary>
@@ -36,7 +46,7 @@ public static class StageBlockTemplates
     [
         ("Block/RuinRoom", BlockPalette.Ruins),
         ("Block/RuinScenery", BlockPalette.Ruins),
-        ("Block/PubHall", BlockPalette.Ruins),
+        ("Block/PubHall", Tavern),
         ("Block/CisternRoom", Cistern),
         ("Block/FoundryRoom", Foundry),
     ];

@@ -33,7 +33,7 @@ public sealed class GimmickTests : IDisposable
           <row id="190001" name="lever" type="SWITCH_LEVER" category_id="7" levelSetId="190001" prefab="TestLever"
                width="1" height="1" blockable="true" />
           <row id="190002" name="door" type="DOOR" category_id="8" levelSetId="190002" prefab="TestLever"
-               width="1" height="1" blockable="true" />
+               width="5" height="1" blockable="true" />
           <row id="190003" name="box" type="PUSH_BOX" category_id="9" levelSetId="190003" prefab="TestLever"
                width="1" height="1" blockable="true" />
           <row id="190004" name="plate" type="SWITCH" category_id="10" levelSetId="190004" prefab="TestLever"
