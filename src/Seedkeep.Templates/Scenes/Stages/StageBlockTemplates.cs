@@ -28,7 +28,7 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x5e4038),
         Rgba.FromHex(0x7a6c64),
         Rgba.FromHex(0x4e3a34),
-        Rgba.FromHex(0xd0642a)
+        Rgba.FromHex(0x9a4626)
     );
 
     /// <summary>A tavern's boards and whitewashed walls under dark beams, with ivy over the beams.</summary>

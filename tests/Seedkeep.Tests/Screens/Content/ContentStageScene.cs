@@ -12,6 +12,8 @@ using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Blocks;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Lighting;
@@ -82,6 +84,28 @@ public abstract class ContentStageScene : WindowTestScene
             End = light.FogEnd + 40,
         };
         return light;
+    }
+
+    /// <summary>Gathers the rooms' lanterns and bakes them into the ground, with a warm pool under each.</summary>
+    protected static void LightTheFloor(Map map)
+    {
+        var lighting = WorldRegistry.Current.Lighting;
+        foreach (var light in map.Node.GetComponentsInChildren<BlockPointLight>(includeHidden: true))
+        {
+            lighting.PointLights.Add(new PointLight(light.Node.Position, light.Color, light.Range, light.Intensity));
+            var pool = light.Node.Add(new Node("Pool"));
+            pool.Position = light.Node.Position with { Y = 0.03f };
+            var renderer = pool.AddComponent<MeshRenderer>();
+            renderer.Mesh = LightBaker.Pool("pool", light.Range * 0.7f, light.Color, 0.5f);
+            renderer.Material = LightBaker.PoolMaterial;
+        }
+        foreach (var model in map.Node.GetComponentsInChildren<BlockModel>(includeHidden: true))
+        {
+            if (model.Ground is { Mesh: { } mesh } ground)
+            {
+                LightBaker.Bake(mesh, ground.Node.WorldMatrix, lighting.PointLights, mesh.Colors.ToArray());
+            }
+        }
     }
 
     protected void LookAt(int x, int y, float distance)
