@@ -259,7 +259,7 @@ public partial class StageInstance
         base.OnFrame();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
-            _updateEnterDungeon = true;
+            ReportLobbyEntry();
             CheckViewIcon();
             return;
         }

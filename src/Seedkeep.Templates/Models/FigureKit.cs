@@ -15,7 +15,7 @@ namespace Seedkeep.Templates.Models;
 /// </summary>
 public static class FigureKit
 {
-    private static readonly Material Body = new(Lit: true);
+    private static readonly Material Body = new(Lit: true, Shader: Actors.Unit.OutlineToonShader);
 
     private static readonly Material ShadowMaterial = new(
         Lit: false,

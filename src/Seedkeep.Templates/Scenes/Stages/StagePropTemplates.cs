@@ -119,7 +119,7 @@ public static class StagePropTemplates
         model.Add(Piece(body.Build(name)));
         model.Add(new Node("Lid") { LocalPosition = new Vector3(0, 0.5f, 0.41f) }).Add(Piece(lid.Build(name + " lid")));
         var animator = model.Add(new Engine.World.Animation.Animator());
-        var open = new Engine.World.Animation.AnimationClip("chest_open", 0.5f);
+        var open = new Engine.World.Animation.AnimationClip("chest_open", 0.5f, Engine.World.Animation.ClipWrap.Hold);
         open.Track("Lid").Key(0).Key(0.5f, turn: Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f));
         animator.Player.Add(open);
         if (glow is { } colour)
@@ -291,9 +291,15 @@ public static class StagePropTemplates
     {
         var posts = new MeshBuilder();
         var stone = Hex(0x6b6f78);
-        posts.Box(new(-0.9f, 0, -0.3f), new(-0.66f, 2.1f, 0.3f), stone, 0.7f);
-        posts.Box(new(0.66f, 0, -0.3f), new(0.9f, 2.1f, 0.3f), stone, 0.7f);
-        posts.Box(new(-0.92f, 2.1f, -0.34f), new(0.92f, 2.35f, 0.34f), stone.Shade(1.1f), 0.9f);
+        // A doorway in a side wall is seen along its posts: they stand low and bear no lintel, so a hero in the
+        // doorway shows over them.
+        var postHeight = sideways ? 0.7f : 2.1f;
+        posts.Box(new(-0.9f, 0, -0.3f), new(-0.66f, postHeight, 0.3f), stone, 0.7f);
+        posts.Box(new(0.66f, 0, -0.3f), new(0.9f, postHeight, 0.3f), stone, 0.7f);
+        if (!sideways)
+        {
+            posts.Box(new(-0.92f, 2.1f, -0.34f), new(0.92f, 2.35f, 0.34f), stone.Shade(1.1f), 0.9f);
+        }
         var gate = new MeshBuilder();
         var iron = Hex(0x3a3d44);
         for (var i = 0; i < 5; i++)
@@ -310,7 +316,7 @@ public static class StagePropTemplates
                 : Quaternion.Identity,
         };
         var animator = model.Add(new Engine.World.Animation.Animator());
-        var open = new Engine.World.Animation.AnimationClip("door_open", 0.6f);
+        var open = new Engine.World.Animation.AnimationClip("door_open", 0.6f, Engine.World.Animation.ClipWrap.Hold);
         open.Track("Gate").Key(0).Key(0.6f, move: new Vector3(0, -1.85f, 0));
         animator.Player.Add(open);
         model.Add(Piece(posts.Build(name + " posts")));

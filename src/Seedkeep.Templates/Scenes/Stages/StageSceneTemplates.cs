@@ -19,6 +19,7 @@ public static class StageSceneTemplates
         StageBlockTemplates.AddTo(resources);
         StagePropTemplates.AddTo(resources);
         ModelTemplates.AddTo(resources);
+        StageMaterials.AddTo(resources);
     }
 
     private static Node StageInstanceNode() =>
