@@ -107,7 +107,7 @@ public static class PlacePropTemplates
         return model;
     }
 
-    // Two posts and a board pinned with the day's notices and a quest or two.
+    // Two posts and a board pinned with the day's notices and a quest or two, on the face a prop turns to the room.
     private static Node NoticeBoard()
     {
         var board = new MeshBuilder();
@@ -124,9 +124,9 @@ public static class PlacePropTemplates
             (0.3f, 1.06f, 0.6f, 1.5f, 0xefe6d2u),
         })
         {
-            board.Box(new(x0, y0, 0.05f), new(x1, y1, 0.07f), Hex(c));
+            board.Box(new(x0, y0, -0.07f), new(x1, y1, -0.05f), Hex(c));
         }
-        board.Box(new(0.38f, 1.36f, 0.07f), new(0.5f, 1.44f, 0.09f), Hex(0xd9534a));
+        board.Box(new(0.38f, 1.36f, -0.09f), new(0.5f, 1.44f, -0.07f), Hex(0xd9534a));
         var model = new Node("NoticeBoard");
         model.Add(Piece(board.Build("notice board")));
         return model;
@@ -156,14 +156,14 @@ public static class PlacePropTemplates
         var stone = Hex(0x8d8f96);
         var basin = new MeshBuilder();
         basin.Prism(Vector3.Zero, 0.85f, 0.5f, 12, stone.Shade(0.85f), 0.6f);
-        basin.Prism(new(0, 0.5f, 0), 0.9f, 0.08f, 12, stone.Shade(1.1f));
+        basin.Prism(new(0, 0.5f, 0), 0.9f, 0.08f, 12, stone.Shade(1.1f), 1, 0.84f);
         basin.Prism(new(0, 0.5f, 0), 0.22f, 0.35f, 6, Hex(0x5a4128), 0.7f, 0.12f);
         basin.Box(new(-0.3f, 0.85f, -0.04f), new(0.02f, 0.9f, 0.04f), Hex(0x4f9a4a));
         basin.Ball(new(-0.32f, 0.92f, 0), new(0.16f, 0.06f, 0.1f), Hex(0x6fcf7c), 2, 6);
         basin.Ball(new(0.2f, 1.0f, 0.05f), new(0.18f, 0.07f, 0.12f), Hex(0x6fcf7c), 2, 6);
         basin.Ball(new(0, 1.12f, 0), new(0.1f, 0.14f, 0.1f), Hex(0x9dffad), 2, 6);
         var water = new MeshBuilder();
-        water.Disc(new(0, 0.52f, 0), 0.8f, Rgba.FromHex(0x9dffad, 150), Rgba.FromHex(0x3a6a80, 90), 16);
+        water.Disc(new(0, 0.6f, 0), 0.8f, Rgba.FromHex(0x9dffad, 150), Rgba.FromHex(0x3a6a80, 90), 16);
         var model = new Node("SeedFountain");
         model.Add(Piece(basin.Build("fountain")));
         model.Add(new Node("water")).Add(new MeshRenderer { Mesh = water.Build("fountain water"), Material = Glow });

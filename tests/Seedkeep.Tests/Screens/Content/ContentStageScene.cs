@@ -15,6 +15,7 @@ using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Lighting;
 using Seedkeep.Templates.Models;
@@ -84,6 +85,23 @@ public abstract class ContentStageScene : WindowTestScene
             End = light.FogEnd + 40,
         };
         return light;
+    }
+
+    /// <summary>Stands the props of a block template's category on the floor, the block's corner at the origin.</summary>
+    protected static void PlaceProps(BlockTemplateDescriptor template, int originX, int originY, int category)
+    {
+        foreach (var prop in template.GetProps(category).SelectMany(group => group.Props))
+        {
+            if (TableManager.Instance.FindProp(prop.Id) is not { } row)
+            {
+                continue;
+            }
+            var model = ResourceLibrary.Current.Instantiate(Prop.PropTemplateFolder + row.Template, SceneTree.Current.Root);
+            if (model is not null)
+            {
+                model.LocalPosition = StageInstance.GetActorPosition(originX + prop.x, originY + prop.y, 1, 1);
+            }
+        }
     }
 
     /// <summary>Gathers the rooms' lanterns and bakes them into the ground, with a warm pool under each.</summary>

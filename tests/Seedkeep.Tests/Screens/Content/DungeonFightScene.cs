@@ -87,20 +87,7 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         {
             return;
         }
-        foreach (var prop in template.GetProps(DressingCategory).SelectMany(group => group.Props))
-        {
-            if (TableManager.Instance.FindProp(prop.Id) is { } row)
-            {
-                var model = ResourceLibrary.Current.Instantiate(
-                    Actors.Prop.PropTemplateFolder + row.Template,
-                    SceneTree.Current.Root
-                );
-                if (model is not null)
-                {
-                    model.LocalPosition = Stages.StageInstance.GetActorPosition(originX + prop.x, prop.y, 1, 1);
-                }
-            }
-        }
+        PlaceProps(template, originX, 0, DressingCategory);
         foreach (var location in template.GetUnits(category).SelectMany(group => group.Units))
         {
             if (Monster(location.Id, originX + location.x, location.y, 270) is { } figure)
