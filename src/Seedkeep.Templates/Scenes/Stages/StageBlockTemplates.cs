@@ -104,18 +104,20 @@ public static class StageBlockTemplates
     {
         var node = new Node("BlockTile");
         node.AddComponent<BlockTile>();
-        node.Add(Quad("Blue", Blue, 0.02f, active: false));
-        node.Add(Quad("Red", Red, 0.02f, active: false));
-        node.Add(Quad("Red2", Red2, 0.02f, active: false));
-        node.Add(Quad("Gray", Gray, 0.02f, active: false));
-        node.Add(Quad("ar", Marker, 0.04f, active: false));
+        // Above the highest flagstone, or a raised stone would hide its own cell's light.
+        const float Lift = BlockMeshes.HighestFlagstone + 0.02f;
+        node.Add(Quad("Blue", Blue, Lift, active: false));
+        node.Add(Quad("Red", Red, Lift, active: false));
+        node.Add(Quad("Red2", Red2, Lift, active: false));
+        node.Add(Quad("Gray", Gray, Lift, active: false));
+        node.Add(Quad("ar", Marker, Lift + 0.02f, active: false));
         node.Add(new Node("Outline"));
         return node;
     }
 
     private static Node GridOverlay()
     {
-        var node = Quad("grid_02", GridLines, 0.03f, active: true);
+        var node = Quad("grid_02", GridLines, BlockMeshes.HighestFlagstone + 0.03f, active: true);
         node.Tag = Map.BlockGridTag;
         return node;
     }
