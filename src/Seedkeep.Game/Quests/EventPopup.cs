@@ -191,6 +191,7 @@ public sealed partial class EventPopup : PopupBase
             return;
         }
         _chatWindow?.SetActive(false);
+        HideSpeaker();
         if (!Run(command))
         {
             NextStep();
