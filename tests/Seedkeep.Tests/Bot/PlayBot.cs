@@ -772,13 +772,13 @@ public sealed class PlayBot : IDisposable
             {
                 reachable = ReachableButtons(popup);
             }
-            // The back key is a way out too, for a popup that offers no button.
-            if (frame == 120)
+            // The back key is a way out too, for a popup that offers no button: a first press may only take the
+            // keyboard from a text field, such as the console's, which a second closes. Return sends such a line.
+            if (frame is 120 or 180 or 300)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: the back key");
                 Game.PressKey(Key.Escape);
             }
-            // A popup of one text field, such as the console, takes every key: Return sends its line and closes it.
             if (frame == 240)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: Return");
@@ -863,7 +863,7 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>What the bot has done, for the soak's report.</summary>
     public string Summary() =>
-        $"{Describe()} | {Turns} turns, {_floors.Count} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
+        $"{Describe()} | {Turns} turns, {_floors} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
         + $"{Restarts} restarts";
 
     public int Deaths { get; private set; }
@@ -874,7 +874,9 @@ public sealed class PlayBot : IDisposable
 
     public int Restarts { get; private set; }
 
-    private readonly HashSet<StageInstance> _floors = [];
+    // The floor now played is held weakly, and the fallen only while it lasts, so the bot keeps no floor alive.
+    private WeakReference<StageInstance>? _floor;
+    private int _floors;
     private readonly HashSet<string> _popupNames = [];
     private readonly HashSet<Unit> _fallen = [];
     private bool _heroDown;
@@ -882,7 +884,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>Counts floors, deaths and kills from what the stage shows now.</summary>
     private void Tally(StageInstance stage)
     {
-        _floors.Add(stage);
+        if (_floor is null || !_floor.TryGetTarget(out var last) || last != stage)
+        {
+            _floor = new WeakReference<StageInstance>(stage);
+            _floors++;
+            _fallen.Clear();
+        }
         var (heroDown, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),
