@@ -315,7 +315,12 @@ public sealed class PlayBot : IDisposable
         {
             Fail("the mission is entered from the lobby");
         }
-        WaitFor(() => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null, 600, "the mission button", real: true);
+        WaitFor(
+            () => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null,
+            600,
+            "the mission button",
+            real: true
+        );
         TapNamed("MissionNavi");
         StartFromEntryPopup();
     }
@@ -420,7 +425,8 @@ public sealed class PlayBot : IDisposable
     private void StartFromEntryPopup()
     {
         WaitFor(
-            () => TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
+            () =>
+                TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
             600,
             "the level's entry popup",
             real: true
@@ -466,7 +472,8 @@ public sealed class PlayBot : IDisposable
     private Func<bool>? _stopAt;
 
     private bool ResurrectionOffered =>
-        TopPopup() is { } popup && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
+        TopPopup() is { } popup
+        && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
 
     /// <summary>
     /// Fights until the hero falls and the way back is offered, takes it by the popup's button, and waits for the
