@@ -79,7 +79,10 @@ public sealed partial class DrawListRenderer
             _ when material.Transparent => BlendState.NonPremultiplied,
             _ => BlendState.Opaque,
         };
-        _device.DepthStencilState = material.DepthWrite ? DepthStencilState.Default : DepthStencilState.DepthRead;
+        _device.DepthStencilState =
+            !material.DepthTest ? DepthStencilState.None
+            : material.DepthWrite ? DepthStencilState.Default
+            : DepthStencilState.DepthRead;
         _device.RasterizerState = Rasterizer(material.Cull);
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.SetVertexBuffer(mesh.Vertices);

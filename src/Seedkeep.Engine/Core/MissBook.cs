@@ -10,6 +10,7 @@ public enum MissKind
     Clip,
     Sound,
     Resource,
+    Material,
 }
 
 public readonly record struct Miss(MissKind Kind, string Name, string Where);

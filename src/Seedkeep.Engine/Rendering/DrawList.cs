@@ -147,7 +147,10 @@ public enum CullMode : byte
     None,
 }
 
-/// <summary>How a mesh is shaded, chosen from the renderer's stock effects.</summary>
+/// <summary>
+/// How a mesh is shaded, chosen from the renderer's stock effects. The shader name says which look it gives, so that
+/// the game can swap every material of one look for another (a figure seen through a wall) and back.
+/// </summary>
 public readonly record struct Material(
     ImageSource? Texture = null,
     bool Lit = true,
@@ -156,7 +159,9 @@ public readonly record struct Material(
     bool Transparent = false,
     byte AlphaCutoff = 0,
     CullMode Cull = CullMode.Back,
-    bool DepthWrite = true
+    bool DepthWrite = true,
+    bool DepthTest = true,
+    string Shader = ""
 )
 {
     /// <summary>The plain material: lit, fogged, opaque, back faces culled.</summary>

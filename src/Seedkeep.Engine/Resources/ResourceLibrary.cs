@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 
 namespace Seedkeep.Engine.Resources;
@@ -10,6 +11,7 @@ namespace Seedkeep.Engine.Resources;
 public sealed class ResourceLibrary
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
     private readonly List<IResourceProvider> _providers = [];
 
     public static ResourceLibrary Current => Runtime.Current.Single<ResourceLibrary>();
@@ -23,6 +25,28 @@ public sealed class ResourceLibrary
         {
             throw new InvalidOperationException($"The template \"{path}\" is registered twice.");
         }
+    }
+
+    public IReadOnlyCollection<string> MaterialPaths => _materials.Keys;
+
+    /// <summary>Registers a material under its resource path; a path registered twice is a programming error.</summary>
+    public void AddMaterial(string path, Material material)
+    {
+        if (!_materials.TryAdd(path, material))
+        {
+            throw new InvalidOperationException($"The material \"{path}\" is registered twice.");
+        }
+    }
+
+    /// <summary>The material under a resource path; null (and a miss) when none is registered.</summary>
+    public Material? LoadMaterial(string path)
+    {
+        if (_materials.TryGetValue(path, out var material))
+        {
+            return material;
+        }
+        Runtime.Current.Misses.Record(MissKind.Material, path);
+        return null;
     }
 
     /// <summary>Adds a source of files; earlier ones are asked first.</summary>

@@ -14,6 +14,14 @@ public sealed class TextureWidget : Widget
 
     public override ImageSource? MainTexture => Texture;
 
+    /// <summary>Shows one drawing of an atlas, or nothing for none.</summary>
+    public void Show(Sprites.SpriteFrame? frame)
+    {
+        Texture = frame?.Page;
+        UvMin = frame?.UvMin ?? Vector2.Zero;
+        UvMax = frame?.UvMax ?? Vector2.One;
+    }
+
     public override void Fill(QuadSink sink)
     {
         var (min, max) = LocalRect;

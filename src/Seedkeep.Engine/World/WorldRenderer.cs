@@ -95,15 +95,9 @@ public sealed class WorldRenderer
         }
         foreach (var line in world.Lines)
         {
-            if (camera.Draws(line.Node.Layer) && !line.Target.IsGone())
+            if (camera.Draws(line.Node.Layer) && line.Ends is var (from, to))
             {
-                var mesh = line.Line.Line(
-                    line.Node.Position,
-                    line.Target.Position,
-                    line.Width,
-                    line.Color,
-                    view.Position
-                );
+                var mesh = line.Line.Line(from, to, line.Width, line.Color, view.Position);
                 _pass.Draw(mesh, Matrix4x4.Identity, glow);
             }
         }

@@ -59,6 +59,19 @@ public sealed partial class VozPlayer
         );
     }
 
+    /// <summary>Forgets every monster of the book, as the server does on the developers' reset; no points are taken back.</summary>
+    public void ForgetAcquiredMonsters()
+    {
+        if (!ProgressContentsGroupDic.TryGetValue(ProgressGroupType.MONSTER, out var contents))
+        {
+            return;
+        }
+        foreach (var entry in contents.ProgressContentsList.SelectMany(tab => tab.ItemProgressInfos ?? []))
+        {
+            entry.ClearAcquired();
+        }
+    }
+
     public void SetItemAcquired(ProgressGroupType group, int itemId, int itemLevel, bool point) =>
         Walk(
             group,

@@ -4,6 +4,7 @@ using Seedkeep.Account.Managers;
 using Seedkeep.Account.Records;
 using Seedkeep.Account.Town;
 using Seedkeep.Engine.Core;
+using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tables.Mail;
 
@@ -52,6 +53,11 @@ public sealed partial class VozPlayer : Player
     public VozPlayer()
     {
         UpdatePrefs();
+        // The prices that the hero's passives adjust read them from here, unless a test has put its own hero in.
+        if (!Runtime.Current.TryGet<IHeroPassives>(out _))
+        {
+            Runtime.Current.Set<IHeroPassives>(new Heroes.HeroUnitPassives(this));
+        }
     }
 
     public CrystalManager CrystalMgr { get; } = new();

@@ -17,8 +17,8 @@ public partial class Gimmick
     /// <summary>Seconds a state change's message stays on screen.</summary>
     private const float MessageSeconds = 2.5f;
 
-    /// <summary>A door holds five cells along its wall.</summary>
-    private const int DoorLength = 5;
+    /// <summary>The middle of a gate five cells wide, where the walk-through's table starts across the door.</summary>
+    private const int GateCentre = 2;
 
     /// <summary>How far along its line a door's walk-through looks for a free cell.</summary>
     private const int DoorWalkCandidates = 10;
@@ -317,7 +317,7 @@ public partial class Gimmick
         return true;
     }
 
-    /// <summary>An open door lets go of the cells along its wall that it holds.</summary>
+    /// <summary>An open door lets go of the cells of its footprint that it holds.</summary>
     private void FreeDoorCells(StageInstance stage)
     {
         foreach (var (cx, cy) in DoorCells())
@@ -331,14 +331,31 @@ public partial class Gimmick
 
     private bool IsVertical => _desc is { } record && record.Width < record.Height;
 
-    private IEnumerable<(int X, int Y)> DoorCells() =>
-        Enumerable.Range(0, DoorLength).Select(i => IsVertical ? (_x, _y + i) : (_x + i, _y));
+    // A door spans its record's width and height from its cell: a wide gate of five along its wall, or the single
+    // cell of a doorway. It never reaches past that into the room behind it.
+    private IEnumerable<(int X, int Y)> DoorCells()
+    {
+        var (width, height) = (Math.Max(1, _desc?.Width ?? 1), Math.Max(1, _desc?.Height ?? 1));
+        for (var dy = 0; dy < height; dy++)
+        {
+            for (var dx = 0; dx < width; dx++)
+            {
+                yield return (_x + dx, _y + dy);
+            }
+        }
+    }
 
-    /// <summary>The first free cell past the door along the player's way gets the player, walking there.</summary>
+    /// <summary>
+    /// The first free cell past the door along the player's way gets the player, walking there. The way starts
+    /// across from the middle of the door's span: two cells along a gate of five, the doorway itself for one cell.
+    /// </summary>
     private void WalkThrough(StageInstance stage, Actor player)
     {
         var vertical = IsVertical;
         var (ox, oy) = WalkOffset(player.Dir, vertical);
+        var span = Math.Max(1, vertical ? _desc?.Height ?? 1 : _desc?.Width ?? 1);
+        var centring = GateCentre - (span - 1) / 2;
+        (ox, oy) = (ox == GateCentre ? ox - centring : ox, oy == GateCentre ? oy - centring : oy);
         var (sx, sy) = WalkStep(player.Dir, vertical);
         for (var k = 0; k < DoorWalkCandidates; k++)
         {
@@ -490,25 +507,26 @@ public partial class Gimmick
 
     /// <summary>
     /// Swaps one material of the model, from a text of renderer kind, material index and path, optionally followed
-    /// by the name of the child that carries the renderer.
+    /// by the name of the child that carries the renderer. Our figures are rigid meshes on bones, so both the plain
+    /// kind (0) and the figure kind (1) name a mesh renderer; a mesh renderer holds one material, at index 0.
     /// </summary>
     public void ChangeMaterial(string material)
     {
         var parts = material.Split(';');
-        if (parts.Length < 3 || _modelObj is not { } model)
+        if (parts.Length < 3 || Engine.Resources.ResourceLibrary.Current.LoadMaterial(parts[2]) is not { } loaded)
         {
             return;
         }
-        var holder = parts.Length >= 4 ? model.Probe(parts[3]) : model;
+        var holder = parts.Length >= 4 ? _modelObj?.Probe(parts[3]) : _modelObj;
         if (
             holder?.GetComponent<Engine.World.Meshes.MeshRenderer>() is not { } renderer
             || parts[0] is not ("0" or "1")
+            || parts[1] != "0"
         )
         {
             return;
         }
-        // The engine's materials are flags of how a mesh is drawn; none is kept under a resource path yet.
-        Engine.Core.NotBuilt.Yet("materials loaded by resource path");
+        renderer.Material = loaded;
     }
 
     /// <summary>

@@ -289,7 +289,8 @@ public partial class Prop : Actor
                 EnterPortal(stage, actor, record);
                 break;
             case Kind.BLACK_MARKET:
-                NotBuilt.Yet("the black market");
+                // The merchant of the stage, whose services include the market.
+                NotBuilt.Yet("GrimReaperPopup");
                 break;
             case Kind.MISTEXP:
                 if (InState(States.ACTIVE))
@@ -428,9 +429,11 @@ public partial class Prop : Actor
             return;
         }
         var item = TableManager.Instance.FindItem(_itemType, _itemId);
-        if (item is { TutorialId: > 0 } && Account.VozPlayer.Instance.Tutorial.progressTutorialEvent(item.TutorialId))
+        var tutorials = Account.VozPlayer.Instance.Tutorial;
+        // The due check already counts the tutorial as seen, so the row is shown as it stands.
+        if (item is { TutorialId: > 0 } && tutorials.progressTutorialEvent(item.TutorialId) && tutorials.Desc is { } row)
         {
-            stage.Manager?.SetupTutorial(item.TutorialId, stage, null);
+            stage.Manager?.SetupTutorial(row, stage, null);
         }
         if (_itemType == ItemDescriptor.ItemType.INSTANCEKEY)
         {

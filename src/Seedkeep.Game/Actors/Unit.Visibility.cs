@@ -1,11 +1,19 @@
 using Seedkeep.Actors.Controllers;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Actors;
 
 public partial class Unit
 {
+    /// <summary>The look of an outlined figure; every figure's material names it.</summary>
+    public const string OutlineToonShader = "Seedkeep/Toon/Outline";
+
+    /// <summary>The look of a figure seen through a wall: unlit, added to what is behind, drawn over everything.</summary>
+    public const string SeeThroughShader = "Bramwick/Unlit/TransparentDisableZAdd";
+
     /// <summary>The quality levels at which units cast their blob shadows.</summary>
     private const int ShadowQualityLimit = 1;
 
@@ -32,6 +40,18 @@ public partial class Unit
         {
             return;
         }
+        var occluded = stage.CurrentMap.IsOccluded(_x, _y) && !stage.IsEventMode;
+        var changed = occluded != _occluded;
+        _occluded = occluded;
+        ShowModel(stage, camera);
+        if (changed || _controller is ActorController { IsEngaged: true })
+        {
+            ShowThroughWalls();
+        }
+    }
+
+    private void ShowModel(Stages.StageInstance stage, Stages.GridCell camera)
+    {
         _hpBarObj?.SetActive(_showHpBar);
         if (IsShow())
         {
@@ -60,6 +80,34 @@ public partial class Unit
             Deactivate(_hpBarObj);
             Deactivate(_shadowObj);
             Deactivate(_ringObj);
+        }
+    }
+
+    /// <summary>
+    /// A unit in a cell that walls hide is drawn through them: its outlined figure takes the see-through look while
+    /// it stands there, and gets its own look back once it steps out.
+    /// </summary>
+    private void ShowThroughWalls()
+    {
+        if (_modelObj is null || ResourceLibrary.Current.LoadMaterial(SeeThroughShader) is not { } seeThrough)
+        {
+            return;
+        }
+        foreach (var renderer in _modelObj.GetComponentsInChildren<MeshRenderer>(includeHidden: true))
+        {
+            if (_occluded && renderer.Material.Shader.Contains(OutlineToonShader, StringComparison.Ordinal))
+            {
+                _originalShader ??= renderer.Material;
+                renderer.Material = seeThrough;
+            }
+            else if (
+                !_occluded
+                && _originalShader is { } original
+                && renderer.Material.Shader.Contains(SeeThroughShader, StringComparison.Ordinal)
+            )
+            {
+                renderer.Material = original;
+            }
         }
     }
 

@@ -67,6 +67,9 @@ public partial class Unit : Actor
     protected UnitType _type = UnitType.MONSTER;
     protected int _hookHitCount;
     protected bool _occluded;
+
+    /// <summary>The figure's own look, kept while it is drawn through a wall.</summary>
+    protected Engine.Rendering.Material? _originalShader;
     protected Node? _weaponTrail;
     protected float _emitTrailTime = 0.3f;
     protected readonly Dictionary<AvatarItemDescriptor.EquipPart, string> _reservedEquipItems = [];

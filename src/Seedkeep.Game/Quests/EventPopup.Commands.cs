@@ -25,11 +25,11 @@ public sealed partial class EventPopup
             case EventSceneTutorialDescriptor tutorial:
                 return ShowTutorial(tutorial);
             case EventSceneFadeDescriptor fade:
-                _current = fade.Async ? null : fade;
-                return !fade.Async;
+                return StartFade(fade);
             case EventSceneColorDescriptor color:
-                _current = color;
-                return true;
+                return Color(color);
+            case EventSceneStaffDescriptor staff:
+                return Staff(staff);
             case EventScenePlayDescriptor play:
                 return Play(play);
             case EventSceneBalloonDescriptor balloon:
@@ -39,33 +39,18 @@ public sealed partial class EventPopup
         }
     }
 
-    /// <summary>A narration line stays its time; the closing line just closes the window and goes on once.</summary>
-    private bool Narrate(EventSceneNarrationDescriptor narration)
-    {
-        if (narration.IsEnd)
-        {
-            _narrationWindow?.SetActive(false);
-            return false;
-        }
-        _narrationWindow?.SetActive(true);
-        if (_narrationLabel is not null)
-        {
-            _narrationLabel.Text = Localization.Get(narration.Chat);
-        }
-        _current = narration;
-        return true;
-    }
-
     private Engine.Scene.Node? _lastBalloonObj;
 
+    /// <summary>A tutorial that is due is shown, and counted as seen, and the scene waits for it to close.</summary>
     private bool ShowTutorial(EventSceneTutorialDescriptor tutorial)
     {
-        if (Manager is null || VozPlayer.Instance.CompleteTutorials.Contains(tutorial.Id))
+        var tutorials = VozPlayer.Instance.Tutorial;
+        if (Manager is null || !tutorials.progressTutorialEvent(tutorial.Id) || tutorials.Desc is not { } row)
         {
             return false;
         }
         _current = tutorial;
-        Manager.SetupTutorial(tutorial.Id, _stage, OnClickTutorialPopup);
+        Manager.SetupTutorial(row, _stage, OnClickTutorialPopup);
         return true;
     }
 

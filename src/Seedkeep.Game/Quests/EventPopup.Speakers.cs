@@ -24,24 +24,27 @@ public sealed partial class EventPopup
     /// </summary>
     private void ShowSpeaker(EventSceneChatDescriptor chat)
     {
-        var left = Node.Find(Body + "Portrait/Left");
-        var right = Node.Find(Body + "Portrait/Right");
         if (chat.Skeleton.Length == 0)
         {
-            left?.SetActive(false);
-            right?.SetActive(false);
-            _currentSkeleton = "";
+            HideSpeaker();
             return;
         }
         if (chat.Skeleton == _currentSkeleton)
         {
             return;
         }
-        left?.SetActive(false);
-        right?.SetActive(false);
+        HideSpeaker();
         var onRight = chat.Pos == EventSceneChatDescriptor.Position.RIGHT || chat.Flip;
-        SetTexture(onRight ? right : left, chat.Skeleton);
+        SetTexture(Node.Find(Body + (onRight ? "Portrait/Right" : "Portrait/Left")), chat.Skeleton);
         _currentSkeleton = chat.Skeleton;
+    }
+
+    /// <summary>Both pictures go, and the next line that names a speaker shows its picture afresh.</summary>
+    private void HideSpeaker()
+    {
+        Node.Find(Body + "Portrait/Left")?.SetActive(false);
+        Node.Find(Body + "Portrait/Right")?.SetActive(false);
+        _currentSkeleton = "";
     }
 
     private static void SetTexture(Node? picture, string key)

@@ -40,7 +40,6 @@ public sealed partial class EventPopup : PopupBase
     private Label? _nameLabel;
     private Label? _chatLabel;
     private Node? _narrationWindow;
-    private Label? _narrationLabel;
     private Node? _skipButton;
     private readonly List<Node> _answers = [];
     private int _count;
@@ -75,7 +74,7 @@ public sealed partial class EventPopup : PopupBase
         _nameLabel = _chatWindow?.Find("NameLabel")?.GetComponent<Label>();
         _chatLabel = _chatWindow?.Find("ChatLabel")?.GetComponent<Label>();
         _narrationWindow = Node.Find(Body + "Narration");
-        _narrationLabel = _narrationWindow?.Find("Label")?.GetComponent<Label>();
+        BindScreen();
         _skipButton = Node.Find(Body + "SkipButton");
         foreach (var name in AnswerNames)
         {
@@ -104,6 +103,21 @@ public sealed partial class EventPopup : PopupBase
         }
         Log.Info("EventPopup.Setup() called.");
         _sequenceDesc = script?.Sequences.GetValueOrDefault(startSequence);
+        if (stage is not null)
+        {
+            PrepareStage(stage, script);
+        }
+        SetupCutScene(_sequenceDesc);
+    }
+
+    /// <summary>A scene starts on a clean hero and, when the script says, a closer camera.</summary>
+    private static void PrepareStage(StageInstance stage, EventSceneDescriptor? script)
+    {
+        stage.Player?.ResetAbnormality();
+        if (script is { CameraZoom: not 0 })
+        {
+            stage.SetCameraZoom(script.CameraZoom);
+        }
     }
 
     protected override void OnActivate()
@@ -119,7 +133,9 @@ public sealed partial class EventPopup : PopupBase
         _count = 0;
         _current = null;
         _skipButton?.SetActive(_desc?.Skippable ?? true);
-        _narrationWindow?.SetActive(false);
+        HideResourceOverlay();
+        SetupDim();
+        CloseNarration();
         if (_setupReserved)
         {
             _setupReserved = false;
@@ -131,9 +147,15 @@ public sealed partial class EventPopup : PopupBase
     protected override void OnDeactivate()
     {
         ReleaseStageObjects();
+        ReleaseCutScenes();
+        RestoreResourceOverlay();
         EndPlayStep();
         if (_stage is not null)
         {
+            if (_originCameraZoom != 0)
+            {
+                _stage.SetCameraZoom(_originCameraZoom);
+            }
             _stage.IsEventMode = false;
             _stage.InitClipping();
             _stage.InvalidateUI();
@@ -153,13 +175,23 @@ public sealed partial class EventPopup : PopupBase
         }
         var command = sequence.Entities[_count];
         ShowAnswers(command as EventSceneQuestionDescriptor);
+        if (IsCaption(command))
+        {
+            if (!ShowCaption((EventSceneChatDescriptor)command))
+            {
+                NextStep();
+            }
+            return;
+        }
         if (command is EventSceneChatDescriptor chat)
         {
             _current = chat;
+            ClearCaption();
             SetText(chat);
             return;
         }
         _chatWindow?.SetActive(false);
+        HideSpeaker();
         if (!Run(command))
         {
             NextStep();
@@ -183,6 +215,10 @@ public sealed partial class EventPopup : PopupBase
         _sequence = next;
         _sequenceDesc = sequence;
         _count = 0;
+        _current = null;
+        _chatWindow?.SetActive(false);
+        CloseNarration();
+        SetupCutScene(sequence);
         UpdateChatWindow();
     }
 
@@ -310,9 +346,9 @@ public sealed partial class EventPopup : PopupBase
         var done = _current switch
         {
             EventSceneWaitDescriptor wait => _timeCount >= wait.Time,
-            EventSceneNarrationDescriptor narration => _timeCount >= narration.Time,
+            EventSceneNarrationDescriptor { IsEnd: false } narration => _timeCount >= narration.Time,
             EventSceneColorDescriptor color => _timeCount >= color.Time,
-            EventSceneFadeDescriptor fade => _timeCount > fade.Time,
+            EventSceneFadeDescriptor fade => StepFade(fade, ref _fadeTime),
             EventScenePlayDescriptor play => IsPlayStepOver(play),
             _ => false,
         };

@@ -1,14 +1,15 @@
+using System.Numerics;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
+using Seedkeep.Quests.Widgets;
 
 namespace Seedkeep.Stages;
 
 /// <summary>The fury cinema: the camera closes in on the hero while its cut-in plays, and widens again after.</summary>
 public partial class StageInstance
 {
-    public const string FurySkillCinemaPopupTemplate = "Prefab/UI/Popup/FurySkillCinemaPopup";
-
     /// <summary>The effect on the hero as the cinema starts.</summary>
     public const int FuryCinemaEffectId = 9024;
 
@@ -51,8 +52,19 @@ public partial class StageInstance
     /// </summary>
     public bool ShowFurySkillCinema(string skillName, Action onClose)
     {
-        NotBuilt.Yet("FurySkillCinemaPopup");
-        return false;
+        if (_manager is null || ResourceManager.LoadTemplate(FurySkillCinemaPopup.Template) is not { } template)
+        {
+            return false;
+        }
+        var node = template.Instantiate(_manager.UIRoot ?? Node);
+        node.LocalPosition = Vector3.Zero;
+        if (!_manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true))
+        {
+            node.Destroy();
+            return false;
+        }
+        node.GetComponent<FurySkillCinemaPopup>()?.Setup(() => onClose(), skillName);
+        return true;
     }
 
     private Camera? CinemaCamera => _mainCamera?.GetComponent<Camera>();

@@ -5,6 +5,7 @@ using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Tweens;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Maps;
+using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
 
@@ -29,6 +30,10 @@ public partial class StageInstance
     /// </summary>
     public void OnQuestObjectiveUpdated(CustomEvent? evt)
     {
+        if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
+        {
+            RefreshMissionNavi();
+        }
         if (QuestLabel is not { } label)
         {
             return;

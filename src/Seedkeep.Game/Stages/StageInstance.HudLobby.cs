@@ -24,7 +24,8 @@ public partial class StageInstance
         BindLobbyButtons();
         BindAdventureButtons(withExtra: true);
         OnClick(Panel("TestEnterStageBtn"), OnClickATestEnterDungeonButton);
-        BindMissionNavi();
+        OnClick(Panel("RigntHud/MissionNavi"), OnEnterBattleQuestNaviButton);
+        RefreshMissionNavi();
         CheckViewIcon();
         ReturnToDungeonGroup(Game?.lastDungeonId ?? 0);
     }
@@ -62,12 +63,14 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The lobby's guide to the battle quest under way; the last such quest names the target.</summary>
-    private void BindMissionNavi()
+    /// <summary>
+    /// The lobby's guide to the battle quest under way; the last such quest names the target. Quests change while the
+    /// lobby stands (its own entry finishes the first one and starts the next), so the guide is refreshed with them.
+    /// </summary>
+    private void RefreshMissionNavi()
     {
         var navi = Panel("RigntHud/MissionNavi");
         navi?.SetActive(false);
-        var handlerAdded = false;
         foreach (var progress in VozPlayer.Instance.Quest.ProgressDict.Values)
         {
             if (progress.Desc.Type != QuestType.BATTLE)
@@ -86,12 +89,19 @@ public partial class StageInstance
                 _battleNaviLevelId = c.LevelId;
             }
             SetText(navi?.Find("Label"), progress.Desc.LocalizedName);
-            if (!handlerAdded)
-            {
-                OnClick(navi, OnEnterBattleQuestNaviButton);
-                handlerAdded = true;
-            }
         }
+    }
+
+    /// <summary>The first frame in the lobby tells the quests that the player has come back to it.</summary>
+    internal void ReportLobbyEntry()
+    {
+        if (_updateEnterDungeon)
+        {
+            return;
+        }
+        _updateEnterDungeon = true;
+        VozPlayer.Instance.Trigger.UpdateEnterLobby();
+        RefreshMissionNavi();
     }
 
     /// <summary>Which world group the dungeon just left belongs to, so that its popup opens again; 0 for none.</summary>

@@ -37,6 +37,8 @@ public partial class StageInstance : IRepeatTarget
     /// <summary>The keys of the six shown skill buttons, in button order.</summary>
     public static readonly Key[] SkillKeys = [Key.E, Key.W, Key.Q, Key.Z, Key.X, Key.C];
 
+    public const Key UseItemKey = Key.D;
+
     /// <summary>The held pad direction, written by the interface's pad and keys; NONE when none is held.</summary>
     public Actor.Direction ControlDirection { get; set; } = Actor.Direction.NONE;
 
@@ -270,7 +272,7 @@ public partial class StageInstance : IRepeatTarget
                 OnClickChnageSkillStateBtn();
             }
         }
-        else if (Input.Pressed(Key.D))
+        else if (Input.Pressed(UseItemKey))
         {
             if (battle && AllowsUseItems)
             {

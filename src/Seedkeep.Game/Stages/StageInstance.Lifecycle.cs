@@ -259,12 +259,7 @@ public partial class StageInstance
         base.OnFrame();
         if (DungeonType == DungeonDescriptor.DungeonType.LOBBY)
         {
-            // The first frame tells the quests the player has come to the lobby.
-            if (!_updateEnterDungeon)
-            {
-                _updateEnterDungeon = true;
-                VozPlayer.Instance.Trigger.UpdateEnterLobby();
-            }
+            ReportLobbyEntry();
             CheckViewIcon();
             return;
         }

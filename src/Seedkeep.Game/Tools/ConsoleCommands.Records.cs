@@ -25,7 +25,12 @@ public static partial class ConsoleCommands
             Row(
                 "/resetmonster",
                 ConsoleCommand.Any,
-                (context, _) => Account.SendToProgressResetMonster(_ => context.Message(" monster is reset.")),
+                (context, _) =>
+                    Account.SendToProgressResetMonster(_ =>
+                    {
+                        Account.ForgetAcquiredMonsters();
+                        context.Message(" monster is reset.");
+                    }),
                 "/resetmonster"
             ),
         ];
@@ -38,7 +43,7 @@ public static partial class ConsoleCommands
         }
     }
 
-    /// <summary>Enters a monster into the book on the server, and marks it acquired in the client's book.</summary>
+    /// <summary>Enters a monster into the book on the server, and marks it acquired in the client's book as a login would.</summary>
     private static void AddMonster(ConsoleContext context, ConsoleLine line)
     {
         if (!Number(context, line, 1, out var monsterId) || !Number(context, line, 2, out var rank))
@@ -51,18 +56,8 @@ public static partial class ConsoleCommands
             _ =>
             {
                 context.Message(Text(monsterId) + " monster is added.");
-                if (TableManager.Instance.MonsterData.GetValueOrDefault(monsterId) is not { } monster)
-                {
-                    return;
-                }
-                var entry = Account
-                    .ProgressContentsGroupDic.GetValueOrDefault(ProgressContentDescriptor.ProgressGroupType.MONSTER)
-                    ?.ProgressContentsList.FirstOrDefault(tab => tab.MonsterTab == monster.ProgressGroup)
-                    ?.ItemProgressInfos?.FirstOrDefault(info => info.ItemId == monsterId);
-                if (entry is { IsAcquired: false })
-                {
-                    entry.SetAcquired();
-                }
+                // As a fresh login reads it back: every rank up to this one.
+                Account.SetMonsterAcquired(monsterId, rank, point: false);
             }
         );
     }

@@ -39,8 +39,10 @@ public static partial class ConsoleCommands
             false,
             _ =>
             {
-                var wares = TableManager.Instance.PickupBlackMarketItems(ConsoleBlackMarket);
-                Account.SendToBlackMarketOpen(wares, false, _ => NotBuilt.Yet("BlackMarketPopup"));
+                if (context.Scenes is { } scenes)
+                {
+                    UI.Shops.BlackMarketPopup.Open(scenes);
+                }
             }
         );
 

@@ -3,6 +3,7 @@ using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers.Items;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.SeedHeroes;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -39,8 +40,12 @@ public sealed class SeedHeroMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"the next level needs level {row.NeedPlayerLv}");
         }
-        Wallet.SpendGold(state, row.LevelUpGold);
-        Wallet.SpendSd(state, row.LevelUpSd);
+        // The request names no price: the account's first hero pays it, after its passives.
+        Wallet.SpendGold(
+            state,
+            HeroPassives.Prices(state, row.LevelUpGold, PassiveCost.SEED_ENHANCE_NEED_GOLD).First()
+        );
+        Wallet.SpendSd(state, HeroPassives.Prices(state, row.LevelUpSd, PassiveCost.SEED_ENHANCE_NEED_SD).First());
         var bags = new ServerInventory(context, state);
         foreach (var material in row.NeedItems)
         {

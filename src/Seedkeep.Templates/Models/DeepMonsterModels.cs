@@ -15,14 +15,14 @@ namespace Seedkeep.Templates.Models;
 public static class DeepMonsterModels
 {
     /// <summary>The colours one kin of a rig wears.</summary>
-    private sealed record Hue(Rgba Main, Rgba Shade, Rgba Glow);
+    internal sealed record Hue(Rgba Main, Rgba Shade, Rgba Glow);
 
-    private static readonly Hue Drowned = new(Hex(0xcfd6c4), Hex(0x4e6b70), Hex(0x7fe0d0));
+    internal static readonly Hue Drowned = new(Hex(0xcfd6c4), Hex(0x4e6b70), Hex(0x7fe0d0));
     private static readonly Hue Cinder = new(Hex(0xbfae98), Hex(0x5a2e22), Hex(0xff9a4a));
     private static readonly Hue Tide = new(Hex(0x3f7d8c), Hex(0x1f3a4a), Hex(0x9ff0e6));
     private static readonly Hue Forge = new(Hex(0x7a3a26), Hex(0x2e1a14), Hex(0xffb347));
     private static readonly Hue Pale = new(Hex(0xbfeee4), Hex(0x4aa89a), Hex(0x7fe0d0));
-    private static readonly Hue Ember = new(Hex(0xffc27a), Hex(0xc0502a), Hex(0xff8a3a));
+    internal static readonly Hue Ember = new(Hex(0xffc27a), Hex(0xc0502a), Hex(0xff8a3a));
     private static readonly Hue Grotto = new(Hex(0x8a6fb4), Hex(0xe9e1d0), Hex(0xb89cff));
     private static readonly Hue Ash = new(Hex(0x6e6660), Hex(0xd9c9b0), Hex(0xff9a4a));
 
@@ -53,27 +53,7 @@ public static class DeepMonsterModels
         Bone(chest, "ArmR", new(0.3f, 0.36f, 0));
         Bone(hips, "LegL", new(-0.13f, 0, 0));
         Bone(hips, "LegR", new(0.13f, 0, 0));
-        var bone = hue.Main;
-        var pieces = new List<(string, MeshData)>
-        {
-            ("Hips", Box("pelvis", new(-0.2f, -0.08f, -0.12f), new(0.2f, 0.08f, 0.12f), bone)),
-            ("Chest", Box("spine", new(-0.05f, 0, -0.1f), new(0.05f, 0.4f, -0.02f), bone)),
-            ("Head", Box("skull", new(-0.24f, 0, -0.22f), new(0.24f, 0.42f, 0.24f), bone)),
-            ("Head", Box("jaw", new(-0.18f, -0.1f, -0.05f), new(0.18f, 0.02f, 0.24f), hue.Shade)),
-            ("Head", Box("eye_l", new(-0.16f, 0.16f, 0.23f), new(-0.05f, 0.27f, 0.26f), hue.Glow)),
-            ("Head", Box("eye_r", new(0.05f, 0.16f, 0.23f), new(0.16f, 0.27f, 0.26f), hue.Glow)),
-            ("ArmL", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("ArmR", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("LegL", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("LegR", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("LegL", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
-            ("LegR", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
-        };
-        for (var rib = 0; rib < 3; rib++)
-        {
-            var y = 0.1f + rib * 0.1f;
-            pieces.Add(("Chest", Box("rib", new(-0.22f, y, -0.12f), new(0.22f, y + 0.05f, 0.14f), bone)));
-        }
+        var pieces = WalkerFrame(hue);
         if (keeper)
         {
             // A drowned captain: a barnacled helm, a torn cloak, and an anchor carried like a club.
@@ -101,6 +81,33 @@ public static class DeepMonsterModels
                 .Add(new GlowBillboard { Size = 1.1f, Color = Hex(0x2f7a70) });
         }
         return model;
+    }
+
+    /// <summary>The bare skeleton of a walker: skull, ribs and limbs, without what it carries.</summary>
+    internal static List<(string Bone, MeshData Mesh)> WalkerFrame(Hue hue)
+    {
+        var bone = hue.Main;
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Hips", Box("pelvis", new(-0.2f, -0.08f, -0.12f), new(0.2f, 0.08f, 0.12f), bone)),
+            ("Chest", Box("spine", new(-0.05f, 0, -0.1f), new(0.05f, 0.4f, -0.02f), bone)),
+            ("Head", Box("skull", new(-0.24f, 0, -0.22f), new(0.24f, 0.42f, 0.24f), bone)),
+            ("Head", Box("jaw", new(-0.18f, -0.1f, -0.05f), new(0.18f, 0.02f, 0.24f), hue.Shade)),
+            ("Head", Box("eye_l", new(-0.16f, 0.16f, 0.23f), new(-0.05f, 0.27f, 0.26f), hue.Glow)),
+            ("Head", Box("eye_r", new(0.05f, 0.16f, 0.23f), new(0.16f, 0.27f, 0.26f), hue.Glow)),
+            ("ArmL", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
+            ("ArmR", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
+            ("LegL", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
+            ("LegR", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
+            ("LegL", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
+            ("LegR", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
+        };
+        for (var rib = 0; rib < 3; rib++)
+        {
+            var y = 0.1f + rib * 0.1f;
+            pieces.Add(("Chest", Box("rib", new(-0.22f, y, -0.12f), new(0.22f, y + 0.05f, 0.14f), bone)));
+        }
+        return pieces;
     }
 
     private static IEnumerable<AnimationClip> WalkerClips(string prefix, bool keeper)
@@ -306,17 +313,23 @@ public static class DeepMonsterModels
             ("Tail", Ball("drop", new(0, -0.22f, -0.04f), new(0.09f), hue.Shade, 3, 6)),
             ("Tail", Ball("drop", new(0, -0.38f, -0.06f), new(0.05f), hue.Shade, 2, 6)),
         };
-        for (var mote = 0; mote < 3; mote++)
-        {
-            var angle = mote * MathF.Tau / 3;
-            var at = new Vector3(MathF.Cos(angle) * 0.48f, 0.05f, MathF.Sin(angle) * 0.48f);
-            pieces.Add(("Halo", Ball("mote", at, new(0.07f), hue.Glow, 2, 6)));
-        }
+        pieces.AddRange(Motes(hue));
         Worn(model, "chest_main", [.. pieces]);
         body.Add(new GlowBillboard { Size = 1.3f, Color = hue.Shade });
         _ = halo;
         _ = tail;
         return model;
+    }
+
+    /// <summary>The three motes that circle a wisp on its halo.</summary>
+    internal static IEnumerable<(string Bone, MeshData Mesh)> Motes(Hue hue)
+    {
+        for (var mote = 0; mote < 3; mote++)
+        {
+            var angle = mote * MathF.Tau / 3;
+            var at = new Vector3(MathF.Cos(angle) * 0.48f, 0.05f, MathF.Sin(angle) * 0.48f);
+            yield return ("Halo", Ball("mote", at, new(0.07f), hue.Glow, 2, 6));
+        }
     }
 
     private static IEnumerable<AnimationClip> WispClips(string prefix)

@@ -15,7 +15,7 @@ namespace Seedkeep.Templates.Models;
 /// </summary>
 public static class FigureKit
 {
-    private static readonly Material Body = new(Lit: true);
+    private static readonly Material Body = new(Lit: true, Shader: Actors.Unit.OutlineToonShader);
 
     private static readonly Material ShadowMaterial = new(
         Lit: false,
@@ -106,6 +106,14 @@ public static class FigureKit
     {
         var builder = new MeshBuilder();
         builder.Ball(centre, radii, color, rings, segments);
+        return builder.Build(name);
+    }
+
+    /// <summary>An upright cone: thorns, spikes, ears and chimneys' caps.</summary>
+    public static MeshData Cone(string name, Vector3 baseCentre, float radius, float height, Rgba color, int sides = 5)
+    {
+        var builder = new MeshBuilder();
+        builder.Prism(baseCentre, radius, height, sides, color, 0.7f, topRadius: 0);
         return builder.Build(name);
     }
 

@@ -35,7 +35,7 @@ public static class GimmickModels
         handle.Ball(new(0, 0.9f, 0), new(0.11f), Brass, 3, 8);
         var model = new Node("ruin_lever");
         var animator = model.Add(new Animator());
-        var pull = new AnimationClip("lever_pull_01", 0.5f);
+        var pull = new AnimationClip("lever_pull_01", 0.5f, ClipWrap.Hold);
         pull.Track("Handle").Key(0, turn: Turn(-40, 0, 0)).Key(0.5f, turn: Turn(40, 0, 0));
         animator.Player.Add(pull);
         model.Add(Piece(plinth.Build("plinth")));
@@ -59,7 +59,7 @@ public static class GimmickModels
         bars.Box(new(-Half, 1.1f, -0.07f), new(Half, 1.22f, 0.07f), Iron);
         var model = new Node("ruin_barrier");
         var animator = model.Add(new Animator());
-        var sink = new AnimationClip("barrier_sink_01", 0.6f);
+        var sink = new AnimationClip("barrier_sink_01", 0.6f, ClipWrap.Hold);
         sink.Track("Bars").Key(0).Key(0.6f, move: new Vector3(0, -1.55f, 0));
         animator.Player.Add(sink);
         model.Add(new Node("Bars")).Add(Piece(bars.Build("bars")));

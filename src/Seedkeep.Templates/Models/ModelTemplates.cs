@@ -27,6 +27,7 @@ public static class ModelTemplates
         ("Prefab/Item/coat_warden", ItemModels.WardenCoat),
         ("Prefab/Item/jerkin_ranger", ItemModels.RangerJerkin),
         .. DeepMonsterModels.All,
+        .. KinVariantModels.All,
         .. GearModels.All,
         .. GimmickModels.All,
     ];

@@ -93,15 +93,60 @@ public static class CombatSounds
                 Whoosh(0.4f, 2000, 7000, 0.2f, 0.5f),
             ]
         ),
+        new("sfx_bark_guard", [Thud(200, 110, 0.14f), Thud(160, 80, 0.2f, 0.12f), Whoosh(0.16f, 300, 2500, 0.1f, 0.6f)]),
+        new(
+            "sfx_rend",
+            [
+                Whoosh(0.1f, 900, 5000, 0, 0.7f),
+                Whoosh(0.1f, 1000, 5500, 0.09f, 0.7f),
+                Whoosh(0.12f, 1100, 6000, 0.18f, 0.8f),
+            ]
+        ),
+        new("sfx_lunge", [Whoosh(0.35f, 150, 2500), Thud(150, 60, 0.2f, 0.28f, 0.8f)]),
+        new(
+            "sfx_spread_shot",
+            [Tone(Waveform.Triangle, 240, 150, 0.12f, volume: 0.6f), Whoosh(0.25f, 500, 4000, 0.12f, 0.7f)]
+        ),
+        new(
+            "sfx_piercing_shot",
+            [Tone(Waveform.Triangle, 160, 90, 0.18f, volume: 0.7f), Whoosh(0.3f, 2000, 8000, 0.03f, 0.5f)]
+        ),
+        new(
+            "sfx_parting_shot",
+            [Whoosh(0.12f, 300, 2000, 0, 0.6f), Tone(Waveform.Triangle, 260, 170, 0.1f, 0.1f, 0.6f)]
+        ),
+        new(
+            "sfx_eagle_eye",
+            [Tone(Waveform.Sine, 500, 1000, 0.3f, volume: 0.35f), Tone(Waveform.Triangle, 200, 120, 0.14f, 0.3f, 0.7f)]
+        ),
+        new(
+            "sfx_twin_shot",
+            [Tone(Waveform.Triangle, 230, 150, 0.1f, volume: 0.6f), Tone(Waveform.Triangle, 250, 160, 0.1f, 0.07f, 0.6f)]
+        ),
         new(
             "sfx_spit",
             [Tone(Waveform.Square, 500, 900, 0.12f, volume: 0.25f), Whoosh(0.12f, 1500, 5000, 0.03f, 0.4f)]
         ),
     ];
 
+    /// <summary>The sounds the fight itself makes, under the paths the combat rules name.</summary>
+    public static readonly IReadOnlyList<SoundRecipe> Reactions =
+    [
+        // A blow landing, and a plain loss of health.
+        new("Vorn/035_HitSound_d_v1", [Whoosh(0.08f, 1500, 7000, volume: 0.6f), Thud(200, 70, 0.16f, volume: 0.9f)]),
+        new("hit", [Thud(160, 80, 0.14f, volume: 0.7f)]),
+        // Losses to a state over time: a bubbling hiss, a wet drip, a crackle.
+        new(
+            "Effect/Poison_Effect",
+            [Tone(Waveform.Sine, 520, 300, 0.18f, volume: 0.35f), Tone(Waveform.Sine, 640, 380, 0.14f, 0.1f, 0.3f)]
+        ),
+        new("Effect/Bleeding_Effect", [Thud(240, 120, 0.12f, volume: 0.6f), Whoosh(0.1f, 600, 2000, 0.04f, 0.3f)]),
+        new("Effect/Burn_Effect", [Whoosh(0.3f, 2000, 8000, volume: 0.5f), Thud(90, 50, 0.2f, volume: 0.4f)]),
+    ];
+
     public static void AddTo(AudioClips clips)
     {
-        foreach (var recipe in All)
+        foreach (var recipe in All.Concat(Reactions))
         {
             clips.Add(recipe);
         }

@@ -15,6 +15,9 @@ public sealed class ClipPlayer
     private readonly List<AnimationClip> _clips = [];
     private readonly List<ClipState> _fading = [];
     private ClipState? _current;
+
+    // A held clip that has stopped, whose last pose stands until another clip starts.
+    private ClipState? _held;
     private int _changes;
 
     /// <summary>Receives each event as the playhead passes it.</summary>
@@ -84,6 +87,7 @@ public sealed class ClipPlayer
     {
         _changes++;
         _current = null;
+        _held = null;
         _fading.Clear();
     }
 
@@ -150,6 +154,10 @@ public sealed class ClipPlayer
         {
             Blend(into, state, _fading.Count == 0 ? 1 : state.Weight);
         }
+        else if (_held is { } held)
+        {
+            Blend(into, held, 1);
+        }
     }
 
     private bool Start(string name, float speed, ClipWrap? wrap, float fade)
@@ -160,6 +168,7 @@ public sealed class ClipPlayer
             return false;
         }
         _changes++;
+        _held = null;
         if (fade > 0 && _current is not null)
         {
             _current.FadeRate = -_current.Weight / fade;
@@ -174,7 +183,7 @@ public sealed class ClipPlayer
             Weight = fade > 0 && _fading.Count > 0 ? 0 : 1,
             FadeRate = fade > 0 ? 1 / fade : 0,
         };
-        state.Time = speed < 0 && state.Wrap == ClipWrap.Once ? clip.Length : 0;
+        state.Time = speed < 0 && state.Wrap is ClipWrap.Once or ClipWrap.Hold ? clip.Length : 0;
         if (speed < 0 && state.Wrap == ClipWrap.Loop)
         {
             state.Time = clip.Length;
@@ -212,7 +221,7 @@ public sealed class ClipPlayer
         var travel = MathF.Abs(seconds * state.Speed);
         var length = state.Clip.Length;
         var changes = _changes;
-        if (state.Wrap == ClipWrap.Once || length <= 0)
+        if (state.Wrap is ClipWrap.Once or ClipWrap.Hold || length <= 0)
         {
             var target = forward ? MathF.Min(length, state.Position + travel) : MathF.Max(0, state.Position - travel);
             if (!FireUpTo(state, target, changes))
@@ -225,6 +234,7 @@ public sealed class ClipPlayer
             {
                 // Every event has fired; only now does the clip stop.
                 _current = null;
+                _held = state.Wrap == ClipWrap.Hold ? state : null;
                 _fading.Clear();
                 Finished?.Invoke(state.Clip);
             }

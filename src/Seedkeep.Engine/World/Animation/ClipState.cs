@@ -29,7 +29,7 @@ public sealed class ClipState
             {
                 return 0;
             }
-            if (Wrap == ClipWrap.Once)
+            if (Wrap != ClipWrap.Loop)
             {
                 return Math.Clamp(Time, 0, length);
             }

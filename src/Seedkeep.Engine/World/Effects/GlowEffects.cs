@@ -36,12 +36,32 @@ public sealed class TrailEffect : Component
     protected internal override void OnFrame() => Trail.Advance(FrameClock.Current.ScaledFrameTime, Node.Position);
 }
 
-/// <summary>A glowing line from its node to another node: a tether, a beam.</summary>
+/// <summary>
+/// A glowing line from its node to another node, a tether, or between two points set on it, a beam; the points,
+/// when set, take the place of the nodes.
+/// </summary>
 public sealed class TetherLine : Component
 {
     private LineEffect? _line;
 
     public Node? Target { get; set; }
+
+    public Vector3? From { get; set; }
+
+    public Vector3? To { get; set; }
+
+    /// <summary>Where the line runs now; null when it has no far end.</summary>
+    public (Vector3 From, Vector3 To)? Ends
+    {
+        get
+        {
+            if (To is { } to)
+            {
+                return (From ?? Node.Position, to);
+            }
+            return Target.IsGone() ? null : (From ?? Node.Position, Target.Position);
+        }
+    }
 
     public float Width { get; set; } = 0.2f;
 

@@ -40,7 +40,15 @@ public static class BlockMeshes
                 }
                 else
                 {
-                    Wall(builder, at, palette, Hash(x, y, seed));
+                    var faces = new List<Vector3>(4);
+                    foreach (var (dx, dy) in Sides)
+                    {
+                        if (Open(x + dx, y + dy))
+                        {
+                            faces.Add((centre(x + dx, y + dy) - at) / 2);
+                        }
+                    }
+                    Wall(builder, at, palette, Hash(x, y, seed), WallHeight, faces);
                     var corner = Open(x - 1, y) != Open(x + 1, y) && Open(x, y - 1) != Open(x, y + 1);
                     if (corner)
                     {
@@ -68,12 +76,18 @@ public static class BlockMeshes
         return builder.Build(name);
     }
 
-    private static void Flagstone(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
+    /// <summary>How far the highest flagstone stands above the floor; what lies on the floor is drawn above it.</summary>
+    public const float HighestFlagstone = 7 * FlagstoneStep;
+
+    private const float FlagstoneStep = 0.008f;
+
+    /// <summary>A flagstone of an open cell, its tone and lift varied by <paramref name="hash"/>.</summary>
+    public static void Flagstone(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
     {
         var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
         var color = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
         var half = WorldGrid.HalfCell - Gap;
-        var lift = ((hash >> 12) & 7) * 0.008f;
+        var lift = ((hash >> 12) & 7) * FlagstoneStep;
         builder.Box(
             at + new Vector3(-half, -TileThickness, -half),
             at + new Vector3(half, lift, half),
@@ -83,26 +97,71 @@ public static class BlockMeshes
         );
     }
 
-    private static void Wall(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
+    /// <summary>The four neighbours of a cell that share a face with it.</summary>
+    public static readonly (int X, int Y)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
+    /// <summary>
+    /// A wall cell: the stone, a lipped cap of slightly varied tone, a patch of moss over part of most caps, and now
+    /// and then a curtain of it hanging down a face that looks onto the floor. <paramref name="faces"/> run from the
+    /// cell's centre to the middle of each such face.
+    /// </summary>
+    public static void Wall(
+        MeshBuilder builder,
+        Vector3 at,
+        BlockPalette palette,
+        uint hash,
+        float height,
+        IReadOnlyList<Vector3> faces
+    )
     {
         var half = WorldGrid.HalfCell;
         var tone = 0.9f + (hash & 0xff) / 255f * 0.2f;
         builder.Box(
             at + new Vector3(-half, 0, -half),
-            at + new Vector3(half, WallHeight, half),
+            at + new Vector3(half, height, half),
             palette.Wall.Shade(tone),
             footShade: 0.45f
         );
-        var lip = 0.08f;
-        // Moss grows over most caps, so the tops of walls never read as floor.
-        var mossy = (hash >> 9) % 4 != 0;
+        const float Lip = 0.08f;
+        var capTop = height + 0.22f;
+        var capTone = tone * (0.78f + ((hash >> 16) & 0xf) / 15f * 0.14f);
         builder.Box(
-            at + new Vector3(-half - lip, WallHeight, -half - lip),
-            at + new Vector3(half + lip, WallHeight + 0.22f, half + lip),
-            palette.Cap.Shade(tone),
+            at + new Vector3(-half - Lip, height, -half - Lip),
+            at + new Vector3(half + Lip, capTop, half + Lip),
+            palette.Cap.Shade(capTone * 0.9f),
             footShade: 0.8f,
-            top: mossy ? palette.Moss.Shade(tone) : palette.Cap.Shade(tone * 1.1f)
+            top: palette.Cap.Shade(capTone)
         );
+        // Moss takes part of most caps, never in whole squares, so the tops of walls read as overgrown stone.
+        if ((hash >> 9) % 3 != 0)
+        {
+            var size = WorldGrid.CellSize;
+            float Span(int bits) => 0.45f + (bits & 0xf) / 15f * 0.55f;
+            var (w, d) = (Span((int)(hash >> 4)) * size, Span((int)(hash >> 20)) * size);
+            var x0 = -half + ((hash >> 24) & 0xf) / 15f * (size - w);
+            var z0 = -half + ((hash >> 28) & 0xf) / 15f * (size - d);
+            var moss = palette.Moss.Shade(tone * 0.85f);
+            var middle = at + new Vector3(x0 + w / 2, capTop, z0 + d / 2);
+            builder.Ball(middle, new(w / 2, 0.1f, d / 2), moss, 2, 7);
+            // A second, smaller clump off the first breaks its outline.
+            var off = new Vector3((((hash >> 3) & 1) * 2 - 1) * w * 0.35f, 0.02f, (((hash >> 5) & 1) * 2 - 1) * d * 0.3f);
+            builder.Ball(middle + off, new(w * 0.3f, 0.12f, d * 0.3f), moss.Shade(1.12f), 2, 6);
+        }
+        for (var i = 0; i < faces.Count; i++)
+        {
+            if (((hash >> (12 + i * 3)) & 7) != 0)
+            {
+                continue;
+            }
+            var outward = Vector3.Normalize(faces[i]);
+            var along = new Vector3(outward.Z, 0, -outward.X);
+            var width = 0.25f + ((hash >> (2 + i)) & 3) * 0.15f;
+            var drop = 0.5f + ((hash >> (6 + i)) & 3) * 0.25f;
+            var face = at + faces[i] + outward * 0.03f;
+            var a = face - along * width + Vector3.UnitY * MathF.Max(0.05f, height - drop);
+            var b = face + along * width + Vector3.UnitY * capTop + outward * 0.04f;
+            builder.Box(Vector3.Min(a, b), Vector3.Max(a, b), palette.Moss.Shade(tone * 0.75f), footShade: 0.55f);
+        }
     }
 
     // A small integer hash, so a block looks the same every time it is built.

@@ -9,7 +9,7 @@ public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rg
         Rgba.FromHex(0x4c5262),
         Rgba.FromHex(0x3f4454),
         Rgba.FromHex(0x857d70),
-        Rgba.FromHex(0xb3a993),
+        Rgba.FromHex(0xa39a85),
         Rgba.FromHex(0x948a7a),
         Rgba.FromHex(0x4a7442)
     );

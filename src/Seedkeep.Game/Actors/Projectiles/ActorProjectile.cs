@@ -38,10 +38,14 @@ public class ActorProjectile : Component
     private const int SkySteps = 10;
     private const float SkyStep = 2;
 
+    /// <summary>A beam's far end hangs this high over its end cell until it strikes someone on the way.</summary>
+    private const float BeamEndHeight = 3;
+
     private Action? _finishCallback;
     private int _instanceId;
     private Node? _projectileObj;
     private Node? _effectObj;
+    private Node? _lightningObj;
     private List<int> _targetList = [];
     private readonly List<Actor> _attackList = [];
     private Vector3 _separation;
@@ -103,7 +107,15 @@ public class ActorProjectile : Component
         {
             case MoveType.LIGHTNING:
                 _endPosition.Y = start.Y;
-                _caster.AddEffect(_info.Effect, _caster, true, _instanceId, false);
+                if (_caster.AddEffect(_info.Effect, _caster, true, _instanceId, false) is { } beam)
+                {
+                    if (beam.Probe(LightningEf.EndChild) is { } end)
+                    {
+                        end.Position = _endPosition;
+                        end.LocalPosition = end.LocalPosition with { Y = BeamEndHeight };
+                    }
+                    _lightningObj = beam;
+                }
                 _complete = true;
                 break;
             case MoveType.SKY:
@@ -238,6 +250,11 @@ public class ActorProjectile : Component
                 case HitCondition.HIT_AND_STOP:
                     Attack(actor, _skill!);
                     Node.Position = actor.GetCenterPosition();
+                    if (_lightningObj?.Probe(LightningEf.EndChild) is { } end)
+                    {
+                        end.Position = StageInstance.GetActorPosition(actor.x, actor.y, 1, 1);
+                        end.LocalPosition = end.LocalPosition with { Y = 0 };
+                    }
                     _targetList.Clear();
                     StartRoutine(Finish());
                     return true;

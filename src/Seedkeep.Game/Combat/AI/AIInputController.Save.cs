@@ -96,7 +96,8 @@ public partial class AIInputController
                 phase.LoadData(saved, phase.Desc);
             }
         }
-        if (JsonHelper.GetObjectField(loadData, "_currentPhase", out var current, must: false) && current is not null)
+        // A unit saved before its first phase holds nulls here: those are the save's own answer, not a fault.
+        if (Saved(loadData, "_currentPhase") && JsonHelper.GetObjectField(loadData, "_currentPhase", out var current) && current is not null)
         {
             JsonHelper.GetIntField(current, "descId", out var phaseId);
             if (_desc?.Phases.Find(phase => phase.Id == phaseId) is { } phaseDesc)
@@ -107,7 +108,8 @@ public partial class AIInputController
         }
         if (
             _currentPhase is not null
-            && JsonHelper.GetObjectField(loadData, "_currentSet", out var set, must: false)
+            && Saved(loadData, "_currentSet")
+            && JsonHelper.GetObjectField(loadData, "_currentSet", out var set)
             && set is not null
         )
         {
@@ -118,7 +120,8 @@ public partial class AIInputController
             }
         }
         if (
-            JsonHelper.GetIntField(loadData, "_priorityAI", out var priority, must: false)
+            Saved(loadData, "_priorityAI")
+            && JsonHelper.GetIntField(loadData, "_priorityAI", out var priority)
             && priority != -1
             && _currentSet is not null
         )
@@ -126,6 +129,8 @@ public partial class AIInputController
             _priorityAI = _currentSet.Desc.Actions.LastOrDefault(action => action.IsPriority);
         }
     }
+
+    private static bool Saved(JSONObjectT data, string name) => data.GetField(name) is { IsNull: false };
 
     private void ReadFlags(JSONObjectT data)
     {

@@ -7,7 +7,7 @@ using Seedkeep.Engine.Localisation;
 namespace Seedkeep.Combat.Input;
 
 /// <summary>The scheme of an on-screen eight-way pad and an action button.</summary>
-public sealed class PlayerInputClassic : PlayerInputStrategy
+public sealed partial class PlayerInputClassic : PlayerInputStrategy
 {
     /// <summary>The one hero that can take hold of a box, and how it stands while it holds one.</summary>
     private const int BoxHolderId = 10010;
@@ -181,6 +181,7 @@ public sealed class PlayerInputClassic : PlayerInputStrategy
                 case ActionMode.SKILL:
                     _actionMode = ActionMode.NONE;
                     DisableActionTiles();
+                    SlotOf(_skillButtonObj)?.OnClickCancelButton();
                     _skillButtonObj = null;
                     break;
                 case ActionMode.MEMORY_STONE or ActionMode.LIFE_STONE or ActionMode.POWER_STONE or ActionMode.INGLE:

@@ -325,10 +325,8 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
     {
         var reach = FirstShapeDistance(record);
         var area = SkillFactory.GetSkill(hero, record).GetTargetArea(Actor.Direction.NONE);
-        bool Usable(Stages.GridCell cell) =>
-            !stage.CurrentMap.IsCollision(cell) && Stages.GridCell.Contains(area, cell.x, cell.y) is not null;
-        bool Occupied(Stages.GridCell cell) =>
-            stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is not null;
+        bool Usable(Stages.GridCell cell) => IsAimable(stage, area, cell);
+        bool Occupied(Stages.GridCell cell) => IsTaken(stage, cell);
         if (record.Move is { } move && move.Type != Tables.Skills.MoveData.MoveType.LINEAR)
         {
             for (var distance = reach; distance >= 1; distance--)

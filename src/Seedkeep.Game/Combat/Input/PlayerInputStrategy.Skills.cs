@@ -327,6 +327,13 @@ public abstract partial class PlayerInputStrategy
     /// <summary>The tiles this input has lit, for what shows them.</summary>
     public IReadOnlyList<BlockTile> HighlightedTiles => _highlightTiles;
 
+    /// <summary>A cell a skill may be aimed at: open floor inside its target area.</summary>
+    protected static bool IsAimable(StageInstance stage, List<GridCell> area, GridCell cell) =>
+        !stage.CurrentMap.IsCollision(cell) && GridCell.Contains(area, cell.x, cell.y) is not null;
+
+    protected static bool IsTaken(StageInstance stage, GridCell cell) =>
+        stage.GetActorOnGrid(cell.x, cell.y, Actor.Direction.NONE, 1) is not null;
+
     protected static bool IsLit(StageInstance stage, GridCell cell) =>
         stage.CurrentMap.GetBlockTile(cell.x, cell.y) is { IsHighlighting: true };
 
@@ -412,11 +419,12 @@ public abstract partial class PlayerInputStrategy
         }
         if (_isSelectedColtrolBtn)
         {
-            _isSelectedColtrolBtn = false;
+            // The cast still knows that the pad aimed it, so it goes the way the hero was turned, not at a target.
             if (!point)
             {
                 Skill(_skillIndex, Actor.Direction.NONE, null, null);
             }
+            _isSelectedColtrolBtn = false;
             return;
         }
         AimByTouch(stage, hero, skill);

@@ -210,9 +210,7 @@ public sealed class TutorialPopup : PopupBase
         }
         // A page's picture is a drawing of the tutorial atlas.
         var frame = Engine.Sprites.SpriteLibrary.Current.Find(PictureAtlas, image);
-        _image.Texture = frame?.Page;
-        _image.UvMin = frame?.UvMin ?? System.Numerics.Vector2.Zero;
-        _image.UvMax = frame?.UvMax ?? System.Numerics.Vector2.One;
+        _image.Show(frame);
         _image.Node.SetActive(frame is not null);
         _image.Width = _desc!.Width > 0 ? _desc.Width : 512;
         _image.Height = _desc.Height > 0 ? _desc.Height : 256;

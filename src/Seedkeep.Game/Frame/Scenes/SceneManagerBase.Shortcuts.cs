@@ -117,10 +117,12 @@ public abstract partial class SceneManagerBase
         return slots;
     }
 
-    /// <summary>Shows a tutorial by id when the player has not completed it yet.</summary>
+    /// <summary>
+    /// Shows a tutorial by id when it is due; the due check counts it as seen, so it never shows twice.
+    /// </summary>
     public void SetupTutorial(int tutorialId, object? currentStage, TutorialPopup.OnCloseCallback? callback)
     {
-        if (VozPlayer.Instance.CompleteTutorials.Contains(tutorialId))
+        if (!VozPlayer.Instance.Tutorial.progressTutorialEvent(tutorialId))
         {
             return;
         }

@@ -9,7 +9,8 @@ namespace Seedkeep.Stages.Blocks;
 /// <summary>
 /// The ground and walls of a block model, generated from the collision grid so that what is seen is what blocks:
 /// flagstones on open cells, walls with caps where blocked cells face the floor, pillars where walls turn, and
-/// overgrown rubble over the solid ground behind them. The model turns with its map entry, but a turned entry
+/// overgrown rubble over the solid ground behind them. A wall with floor straight behind it, seen from the camera's
+/// side, stands low, so that it never hides a hero in a doorway or against it. The model turns with its map entry, but a turned entry
 /// carries a collision grid of its own; the ground therefore turns back, so walls stay on the cells that block.
 /// </summary>
 public sealed class BlockModel : Component
@@ -18,7 +19,12 @@ public sealed class BlockModel : Component
     public const string PointName = "Point";
 
     private const float WallHeight = BlockMeshes.WallHeight;
-    private const float Gap = 0.06f;
+
+    /// <summary>
+    /// The height of a wall that stands in front of floor as the camera looks: low enough that a hero on the cell
+    /// behind it shows whole from the camera's 45 degrees, cap included.
+    /// </summary>
+    public const float NearWallHeight = 0.5f;
 
     public BlockPalette Palette { get; set; } = BlockPalette.Ruins;
 
@@ -59,10 +65,11 @@ public sealed class BlockModel : Component
                 }
                 else if (FacesFloor(Open, col, row))
                 {
-                    Wall(builder, at, hash);
+                    var height = WallHeightAt(Open, col, row);
+                    Wall(builder, at, hash, height, FloorFaces(Open, desc, col, row, at));
                     if (IsCorner(Open, col, row))
                     {
-                        builder.Prism(at - Vector3.UnitY * 0.01f, 0.6f, WallHeight + 0.55f, 8, Palette.Pillar, 0.55f);
+                        builder.Prism(at - Vector3.UnitY * 0.01f, 0.6f, height + 0.55f, 8, Palette.Pillar, 0.55f);
                     }
                 }
                 else
@@ -84,6 +91,13 @@ public sealed class BlockModel : Component
                 or GridCell.PORTAL_DESTINATION
                 or GridCell.PASSAGE
             );
+
+    /// <summary>
+    /// How tall the wall on a blocked cell stands. The camera looks along growing rows, so floor on the next row is
+    /// floor the wall would hide.
+    /// </summary>
+    public static float WallHeightAt(Func<int, int, bool> open, int col, int row) =>
+        open(col, row + 1) ? NearWallHeight : WallHeight;
 
     private static bool FacesFloor(Func<int, int, bool> open, int col, int row)
     {
@@ -109,40 +123,25 @@ public sealed class BlockModel : Component
         return (alongX && alongY) || outer;
     }
 
-    private void Flagstone(MeshBuilder builder, Vector3 at, uint hash)
-    {
-        var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
-        var color = ((hash >> 8) & 3) == 0 ? Palette.FloorAlternate : Palette.Floor;
-        var half = WorldGrid.HalfCell - Gap;
-        var lift = ((hash >> 12) & 7) * 0.008f;
-        builder.Box(
-            at + new Vector3(-half, -0.12f, -half),
-            at + new Vector3(half, lift, half),
-            color.Shade(tone * 0.8f),
-            footShade: 0.6f,
-            top: color.Shade(tone)
-        );
-    }
+    private void Flagstone(MeshBuilder builder, Vector3 at, uint hash) =>
+        BlockMeshes.Flagstone(builder, at, Palette, hash);
 
-    private void Wall(MeshBuilder builder, Vector3 at, uint hash)
+    private void Wall(MeshBuilder builder, Vector3 at, uint hash, float height, IReadOnlyList<Vector3> faces) =>
+        BlockMeshes.Wall(builder, at, Palette, hash, height, faces);
+
+    /// <summary>From a wall cell's centre to the middle of each of its faces that looks onto floor.</summary>
+    private static List<Vector3> FloorFaces(Func<int, int, bool> open, BlockDescriptor desc, int col, int row, Vector3 at)
     {
-        var half = WorldGrid.HalfCell;
-        var tone = 0.9f + (hash & 0xff) / 255f * 0.2f;
-        builder.Box(
-            at + new Vector3(-half, 0, -half),
-            at + new Vector3(half, WallHeight, half),
-            Palette.Wall.Shade(tone),
-            footShade: 0.45f
-        );
-        var lip = 0.08f;
-        var mossy = (hash >> 9) % 3 != 0;
-        builder.Box(
-            at + new Vector3(-half - lip, WallHeight, -half - lip),
-            at + new Vector3(half + lip, WallHeight + 0.22f, half + lip),
-            Palette.Cap.Shade(tone),
-            footShade: 0.8f,
-            top: mossy ? Palette.Moss.Shade(tone) : Palette.Cap.Shade(tone * 1.1f)
-        );
+        var faces = new List<Vector3>(4);
+        foreach (var (dx, dy) in BlockMeshes.Sides)
+        {
+            if (open(col + dx, row + dy))
+            {
+                var next = Block.CellLocalPosition(desc.Width, desc.Height, col + dx, row + dy, at.Y);
+                faces.Add((next - at) / 2);
+            }
+        }
+        return faces;
     }
 
     /// <summary>Solid ground behind the walls: dark earth, tumbled stones and tufts of the glowing growth.</summary>

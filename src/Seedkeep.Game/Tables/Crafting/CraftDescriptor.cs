@@ -52,16 +52,20 @@ public sealed class CraftDescriptor
     {
         get
         {
-            var passiveType = CraftItemType switch
-            {
-                ItemDescriptor.ItemType.EQUIPPABLE => PassiveCost.EQUIP_CRAFT_NEED_GOLD,
-                ItemDescriptor.ItemType.RECIPE => PassiveCost.RECIPE_CRAFT_NEED_GOLD,
-                _ => 0,
-            };
+            var passiveType = CostPassiveType;
             _finalNeedGold = passiveType == 0 ? NeedGold : PassiveCost.ForCurrentHero(NeedGold, passiveType);
             return _finalNeedGold;
         }
     }
+
+    /// <summary>The passive type that adjusts this recipe's gold: equipment and recipe crafts have one, others none (0).</summary>
+    public int CostPassiveType =>
+        CraftItemType switch
+        {
+            ItemDescriptor.ItemType.EQUIPPABLE => PassiveCost.EQUIP_CRAFT_NEED_GOLD,
+            ItemDescriptor.ItemType.RECIPE => PassiveCost.RECIPE_CRAFT_NEED_GOLD,
+            _ => 0,
+        };
 
     public void LazyParse()
     {

@@ -24,4 +24,6 @@ public sealed class ProgressItemInfo
     }
 
     public void SetAcquired() => _isAcquired = true;
+
+    public void ClearAcquired() => _isAcquired = false;
 }

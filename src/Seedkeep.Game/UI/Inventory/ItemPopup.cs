@@ -36,4 +36,7 @@ public class ItemPopup : PopupBase
     ) => NotBuilt.Yet("ItemPopup");
 
     public void Setup(ItemDescriptor desc, int count, SlotManagerPopup.OpenMode mode) => NotBuilt.Yet("ItemPopup");
+
+    /// <summary>The price a buying card shows, in gold or in crystals.</summary>
+    public void SetPrice(bool isGold, int price) => NotBuilt.Yet("ItemPopup");
 }

@@ -186,17 +186,18 @@ public partial class EnterLevelPopup : PopupBase
         {
             ShowLevel(desc, levelDesc, isViewExitBtn);
         }
-        HideTicketsWhenFree();
+        HideTicketsWhenFree(desc);
         foreach (var name in RevealedByTween)
         {
             Node.Find(name)?.SetActive(false);
         }
     }
 
-    // A dungeon that names no ticket costs nothing to enter; its dialog shows no stock and no prices.
-    private void HideTicketsWhenFree()
+    // A dungeon that names no ticket costs nothing to enter; its dialog shows no stock and no prices. The server
+    // keeps a count for ticket 0 too, so the id decides, not whether the account holds a count.
+    private void HideTicketsWhenFree(DungeonDescriptor desc)
     {
-        if (_ticketInfo is not null)
+        if (desc.UseTicketId != 0 && _ticketInfo is not null)
         {
             return;
         }

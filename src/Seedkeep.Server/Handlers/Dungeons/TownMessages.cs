@@ -1,7 +1,10 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Items;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Server.Handlers.Dungeons;
 
@@ -66,21 +69,41 @@ public sealed class TownMessages
         return MessageContext.Success();
     }
 
-    /// <summary>The client's price may be lowered by the hero's passives, never raised above the table's.</summary>
+    /// <summary>
+    /// Learns a recipe by crafting its recipe item: the row that makes an item of that recipe, with the materials
+    /// named, at its price after the hero's passives; the materials are used up.
+    /// </summary>
     private static JSONObjectT CraftLearnRecipe(MessageContext context)
     {
         var recipeId = context.Int("recipe_id");
+        var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
         var craft =
-            TableManager.Instance.FindCraftData(recipeId)
-            ?? throw new MessageRefused(ErrorCodes.BadField, "no such recipe");
-        var price = context.Int("need_gold");
-        if (price < 0 || price > craft.NeedGold)
-        {
-            throw new MessageRefused("bad_price", "the price is not the table's");
-        }
-        RefuseMaterials(craft.NeedItems.Count);
+            TableManager
+                .Instance.GetCraftList(ItemType.RECIPE)
+                .Find(row =>
+                    TableManager.Instance.FindItem(ItemType.RECIPE, row.CraftItemId)
+                        is UsableItemDescriptor { CraftingId: var learned }
+                    && learned == recipeId
+                    && CraftMessages.SentMaterials(row, 1).SequenceEqual(named.Select(CraftMessages.MaterialOf))
+                ) ?? throw new MessageRefused(ErrorCodes.BadField, $"no row makes recipe {recipeId} from these materials");
         var state = AccountStates.Load(context);
+        if (state.ShopLevels.GetValueOrDefault(craft.NeedManagerId) < craft.NeedManagerLv)
+        {
+            throw new MessageRefused(TooLow, $"row {craft.Id} needs its facility at level {craft.NeedManagerLv}");
+        }
+        var price = HeroPassives.Check(
+            state,
+            craft.NeedGold,
+            craft.CostPassiveType,
+            context.Int("need_gold"),
+            $"recipe {recipeId}"
+        );
         Wallet.SpendGold(state, price);
+        var bags = new ServerInventory(context, state);
+        foreach (var material in craft.NeedItems)
+        {
+            bags.Use(material.ItemType, material.ItemId, material.ItemCount);
+        }
         state.RecipeIds.Add(recipeId);
         AccountStates.Save(context, state);
         return Wallet.WithTotals(MessageContext.Success(), state);

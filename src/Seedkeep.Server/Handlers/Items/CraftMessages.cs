@@ -32,6 +32,7 @@ public sealed class CraftMessages
             throw new MessageRefused(ErrorCodes.BadField, "a craft count below one");
         }
         var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
+        var state = AccountStates.Load(context);
         var recipe =
             TableManager
                 .Instance.GetCraftList(type)
@@ -39,11 +40,12 @@ public sealed class CraftMessages
                     recipe.CraftingType == CraftDescriptor.CraftType.ITEM
                     && recipe.CraftItemId == id
                     && recipe.IsEquipEnhance == keep
-                    && recipe.NeedGold * count == gold
+                    && HeroPassives
+                        .Prices(state, recipe.NeedGold, recipe.CostPassiveType)
+                        .Any(price => price * count == gold)
                     && SentMaterials(recipe, count).SequenceEqual(named.Select(MaterialOf))
                 )
             ?? throw new MessageRefused(ErrorCodes.BadField, $"no recipe makes item {id} from these materials");
-        var state = AccountStates.Load(context);
         if (state.ShopLevels.GetValueOrDefault(recipe.NeedManagerId) < recipe.NeedManagerLv)
         {
             throw new MessageRefused(
@@ -103,12 +105,12 @@ public sealed class CraftMessages
     }
 
     // Equipment materials of a recipe that keeps enhancement are not listed; the piece is named apart.
-    private static IEnumerable<(string, int, int)> SentMaterials(CraftDescriptor recipe, int count) =>
+    internal static IEnumerable<(string, int, int)> SentMaterials(CraftDescriptor recipe, int count) =>
         recipe
             .NeedItems.Where(material => !recipe.IsEquipEnhance || material.ItemType != ItemType.EQUIPPABLE)
             .Select(material => (ClientToServerType(material.ItemType), material.ItemId, material.ItemCount * count));
 
-    private static (string, int, int) MaterialOf(JSONObjectT line) =>
+    internal static (string, int, int) MaterialOf(JSONObjectT line) =>
         (
             line.GetField("t")?.str ?? "",
             line.GetField("id") is { IsInt: true } id ? id.n : 0,

@@ -3,6 +3,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Crafting;
 using Seedkeep.Tables.Seeds;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -51,22 +52,28 @@ public sealed class SeedMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"seed {uid} cannot rise to level {context.Int("lv")}");
         }
-        // The price is the row's own; what the hero's passives might take off is not reckoned here yet.
-        if (context.Int("need_gold") != row.LevelUpGold || context.Int("need_sd") != row.LevelUpSd)
-        {
-            throw new MessageRefused(
-                ErrorCodes.BadField,
-                $"the next level costs {row.LevelUpGold} gold and {row.LevelUpSd} sd"
-            );
-        }
-        CheckMaterials(context, row.NeedItems);
         var state = AccountStates.Load(context);
+        var gold = HeroPassives.Check(
+            state,
+            row.LevelUpGold,
+            PassiveCost.SEED_ENHANCE_NEED_GOLD,
+            context.Int("need_gold"),
+            $"seed {uid}'s next level"
+        );
+        var sd = HeroPassives.Check(
+            state,
+            row.LevelUpSd,
+            PassiveCost.SEED_ENHANCE_NEED_SD,
+            context.Int("need_sd"),
+            $"seed {uid}'s next level"
+        );
+        CheckMaterials(context, row.NeedItems);
         if (state.Level[0] < row.NeedPlayerLv)
         {
             throw new MessageRefused(ErrorCodes.BadField, $"the seed's next level needs level {row.NeedPlayerLv}");
         }
-        Wallet.SpendGold(state, row.LevelUpGold);
-        Wallet.SpendSd(state, row.LevelUpSd);
+        Wallet.SpendGold(state, gold);
+        Wallet.SpendSd(state, sd);
         var bags = new ServerInventory(context, state);
         foreach (var material in row.NeedItems)
         {

@@ -19,7 +19,7 @@ public static class StagePropTemplates
 {
     private static readonly Material Body = new(Lit: true);
 
-    private static readonly Material Glow = new(
+    internal static readonly Material Glow = new(
         Lit: false,
         Fogged: false,
         Transparent: true,
@@ -53,6 +53,8 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
         (Prop.PropTemplateFolder + "Door", () => Door("Door", sideways: false)),
         (Prop.PropTemplateFolder + "DoorSide", () => Door("DoorSide", sideways: true)),
+        .. DungeonPropTemplates.All,
+        .. PlacePropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources)
@@ -117,7 +119,7 @@ public static class StagePropTemplates
         model.Add(Piece(body.Build(name)));
         model.Add(new Node("Lid") { LocalPosition = new Vector3(0, 0.5f, 0.41f) }).Add(Piece(lid.Build(name + " lid")));
         var animator = model.Add(new Engine.World.Animation.Animator());
-        var open = new Engine.World.Animation.AnimationClip("chest_open", 0.5f);
+        var open = new Engine.World.Animation.AnimationClip("chest_open", 0.5f, Engine.World.Animation.ClipWrap.Hold);
         open.Track("Lid").Key(0).Key(0.5f, turn: Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f));
         animator.Player.Add(open);
         if (glow is { } colour)
@@ -289,9 +291,15 @@ public static class StagePropTemplates
     {
         var posts = new MeshBuilder();
         var stone = Hex(0x6b6f78);
-        posts.Box(new(-0.9f, 0, -0.3f), new(-0.66f, 2.1f, 0.3f), stone, 0.7f);
-        posts.Box(new(0.66f, 0, -0.3f), new(0.9f, 2.1f, 0.3f), stone, 0.7f);
-        posts.Box(new(-0.92f, 2.1f, -0.34f), new(0.92f, 2.35f, 0.34f), stone.Shade(1.1f), 0.9f);
+        // A doorway in a side wall is seen along its posts: they stand low and bear no lintel, so a hero in the
+        // doorway shows over them.
+        var postHeight = sideways ? 0.7f : 2.1f;
+        posts.Box(new(-0.9f, 0, -0.3f), new(-0.66f, postHeight, 0.3f), stone, 0.7f);
+        posts.Box(new(0.66f, 0, -0.3f), new(0.9f, postHeight, 0.3f), stone, 0.7f);
+        if (!sideways)
+        {
+            posts.Box(new(-0.92f, 2.1f, -0.34f), new(0.92f, 2.35f, 0.34f), stone.Shade(1.1f), 0.9f);
+        }
         var gate = new MeshBuilder();
         var iron = Hex(0x3a3d44);
         for (var i = 0; i < 5; i++)
@@ -308,7 +316,7 @@ public static class StagePropTemplates
                 : Quaternion.Identity,
         };
         var animator = model.Add(new Engine.World.Animation.Animator());
-        var open = new Engine.World.Animation.AnimationClip("door_open", 0.6f);
+        var open = new Engine.World.Animation.AnimationClip("door_open", 0.6f, Engine.World.Animation.ClipWrap.Hold);
         open.Track("Gate").Key(0).Key(0.6f, move: new Vector3(0, -1.85f, 0));
         animator.Player.Add(open);
         model.Add(Piece(posts.Build(name + " posts")));
@@ -316,7 +324,7 @@ public static class StagePropTemplates
         return model;
     }
 
-    private static Node Piece(MeshData mesh)
+    internal static Node Piece(MeshData mesh)
     {
         var node = new Node(mesh.Name);
         node.Add(
@@ -330,7 +338,7 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Node Motes(string name, uint colour, float rate, float height, float speed = 0.4f)
+    internal static Node Motes(string name, uint colour, float rate, float height, float speed = 0.4f)
     {
         var node = new Node(name) { LocalPosition = new Vector3(0, height, 0) };
         node.Add(
@@ -353,7 +361,7 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Node Light(uint colour, float range, float intensity, float height)
+    internal static Node Light(uint colour, float range, float intensity, float height)
     {
         var node = new Node("light") { LocalPosition = new Vector3(0, height, 0) };
         var rgb = Rgba.FromHex(colour);
@@ -368,5 +376,5 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
+    internal static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
 }

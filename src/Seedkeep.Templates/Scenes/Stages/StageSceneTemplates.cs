@@ -19,6 +19,8 @@ public static class StageSceneTemplates
         StageBlockTemplates.AddTo(resources);
         StagePropTemplates.AddTo(resources);
         ModelTemplates.AddTo(resources);
+        StageMaterials.AddTo(resources);
+        Effects.CombatEffects.AddTo(resources);
     }
 
     private static Node StageInstanceNode() =>

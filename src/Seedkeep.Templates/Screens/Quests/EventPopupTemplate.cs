@@ -1,6 +1,8 @@
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Templates.Kit;
 using static Seedkeep.Templates.Kit.Ui;
@@ -17,6 +19,11 @@ public static class EventPopupTemplate
     private const float AnswerWidth = 360;
     private const float PortraitWidth = 256;
     private const float PortraitHeight = 320;
+    private const float NarrationHeight = 280;
+    private const float NarrationFade = 0.8f;
+
+    /// <summary>The dim lies under everything else the scene draws.</summary>
+    private const int DimDepth = -2;
 
     public static Node Build() =>
         Popup<EventPopup>(
@@ -25,16 +32,24 @@ public static class EventPopupTemplate
                 popup.Node.Add(new Node(EventPopup.FigureRoot));
                 var root = new Node("Scene")
                 {
+                    new Node(EventPopup.FadeName)
+                    {
+                        new PopupFade(),
+                        new Node("Sprite") { SceneWidgetTemplates.Fill(4096, 4096, Look.Ink, DimDepth) },
+                    },
                     new Node("Tap")
                     {
                         new UiCollider { Size = new(ScreenWidth, ScreenHeight) },
                         new EventPopupTap(),
                     },
                 };
+                root.Add(new Node(EventPopup.CutScenesName));
+                root.Add(Caption());
+                root.Add(new Node(EventPopup.StaffName));
                 root.Add(Portraits());
                 root.Add(At(0, -ScreenHeight / 2 + ChatHeight / 2 + 3 * Look.Grid, ChatWindow()).Nodes[0]);
                 root.Add(Answers(popup));
-                root.Add(At(0, 120, Hidden(Narration())).Nodes[0]);
+                root.Add(Hidden(Narration()));
                 root.Add(
                     At(
                         ScreenWidth / 2 - 96,
@@ -107,10 +122,54 @@ public static class EventPopupTemplate
         return answers;
     }
 
+    /// <summary>
+    /// The narration page: a dark band across the middle of the screen, brass-ruled above and below, on a panel of its
+    /// own that fades out as a whole when the page closes.
+    /// </summary>
     private static Node Narration()
     {
-        var narration = new Node("Narration") { Sliced("window", ChatWidth, 120, 1) };
-        narration.Add(new Node("Label")).Add(Text(null, Look.BodySize, width: ChatWidth - 8 * Look.Grid));
+        var narration = new Node("Narration");
+        var page = narration.Add(new Node("Background") { new Panel() });
+        page.Add(
+            new TweenAlpha
+            {
+                From = 0,
+                To = 1,
+                Duration = NarrationFade,
+                Enabled = false,
+            }
+        );
+        page.Add(new Node("Band") { SceneWidgetTemplates.Fill(ScreenWidth, NarrationHeight, Look.Ink, 0) })
+            .GetComponent<Sprite>()!
+            .Alpha = 0.88f;
+        foreach (var edge in (float[])[NarrationHeight / 2, -NarrationHeight / 2])
+        {
+            var rule = page.Add(new Node(edge > 0 ? "RuleTop" : "RuleBottom") { Sliced("rule", 880, 4, 1) });
+            rule.LocalPosition = new(0, edge, 0);
+        }
+        page.Add(new Node("Texts"));
         return narration;
+    }
+
+    /// <summary>A cut-scene's caption, over a dark strip at the foot of its picture; it fades between lines.</summary>
+    private static Node Caption()
+    {
+        var caption = new Node(Seedkeep.Quests.Widgets.EventCutScenePopup.CaptionName)
+        {
+            LocalPosition = new(0, -ScreenHeight / 2 + 9 * Look.Grid, 0),
+        };
+        var label = caption.Add(Text(null, Look.BodySize + 2, Engine.Text.FontFace.Serif, depth: 6, width: ChatWidth));
+        label.Outline = true;
+        label.OutlineColor = Look.Ink;
+        caption.Add(
+            new TweenAlpha
+            {
+                From = 0,
+                To = 1,
+                Duration = 0.5f,
+                Enabled = false,
+            }
+        );
+        return caption;
     }
 }

@@ -12,5 +12,7 @@ public static class QuestTemplates
         resources.AddTemplate(QuestPopup.RewardSlotTemplate, QuestBannerTemplate.RewardSlot);
         resources.AddTemplate(QuestInfoTemplate.Path, QuestInfoTemplate.Build);
         resources.AddTemplate(Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate, TutorialTemplates.Arrow);
+        SceneWidgetTemplates.AddTo(resources);
+        FuryCinemaTemplate.AddTo(resources);
     }
 }

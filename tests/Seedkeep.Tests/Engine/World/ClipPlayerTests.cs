@@ -151,4 +151,30 @@ public sealed class ClipPlayerTests
         Assert.Equal(["WindUp", "Wave"], log);
         Assert.Equal(1, player.Current!.Weight);
     }
+
+    [Fact]
+    public void A_held_clip_stops_at_its_end_and_keeps_its_last_pose_until_another_clip_starts()
+    {
+        var (player, log) = Swing();
+        var open = new AnimationClip("open", 0.5f, ClipWrap.Hold).Event(0.5f, "Opened");
+        open.Track("gate").Key(0).Key(0.5f, move: new Vector3(0, -2, 0));
+        player.Add(open);
+        var pose = new Dictionary<string, BonePose>();
+        player.Play("open");
+
+        player.Advance(2);
+        Assert.False(player.IsPlayingAny);
+        Assert.Equal(["Opened", "finished open"], log);
+        player.Sample(pose);
+        Assert.Equal(new Vector3(0, -2, 0), pose["gate"].Position);
+
+        // Backwards it closes again and rests where it began; another clip lets go of the pose.
+        player.Play("open", -1);
+        player.Advance(2);
+        player.Sample(pose);
+        Assert.Equal(Vector3.Zero, pose["gate"].Position);
+        player.Play("attack");
+        player.Sample(pose);
+        Assert.False(pose.ContainsKey("gate"));
+    }
 }

@@ -227,6 +227,25 @@ public sealed class AccountParityTests : IAsyncLifetime
             answer => ReadTotals(player, answer)
         );
 
+    /// <summary>The craft row that makes the sword recipe's item, and what the crafting dialog does with it.</summary>
+    private const int SwordRecipeRow = 1060;
+
+    private static void LearnSwordRecipe(VozPlayer player)
+    {
+        var row = TableManager.Instance.FindCraftData(SwordRecipeRow)!;
+        var price = row.FinalNeeldGold;
+        player.SendToCraftLearnRecipe(row, Recipe, () => player.Gold -= price);
+    }
+
+    private static void OpenBoxOfMany(VozPlayer player, ItemType type, int id, int count) =>
+        player.CrystalMgr.SendTreasureBoxOpen(
+            20,
+            0,
+            0,
+            new() { [ItemBase.CreateItem(0, type, id)!] = count },
+            answer => ReadTotals(player, answer)
+        );
+
     /// <summary>What the inventory does with a compass: carry it into stages, and tell the server on closing.</summary>
     private static void CarryCompass(VozPlayer player)
     {
@@ -542,6 +561,20 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.Recipes.Contains(Recipe)
             ),
             new(
+                "a recipe learned by paying for it",
+                LearnSwordRecipe,
+                player =>
+                    player.Recipes.Contains(Recipe) && player.Gold == 850 && player.NormalBag.FindSlot(41001)?.Count == 1,
+                player => OpenBoxOfMany(player, ItemType.MATERIAL, 41001, 3)
+            ),
+            new(
+                "every level of the world cleared",
+                player => player.Record.SendToClearAllDungeons(null),
+                player =>
+                    player.Record.IsLevelCleared(Ruins, 1)
+                    && player.Record.GetRank(Ruins, 1) == TrophyType.GOLD
+            ),
+            new(
                 "the records reset",
                 player => player.Record.SendToResetRecord(null),
                 player => player.Record.GetDungeons().Count == 0,
@@ -649,6 +682,31 @@ public sealed class AccountParityTests : IAsyncLifetime
                 "a chain slot beyond the gold held",
                 player => player.CrystalMgr.SendToUnlockChainSlot(50000, null),
                 _ => true
+            ),
+            new(
+                "a recipe learned without its materials",
+                LearnSwordRecipe,
+                _ => true
+            ),
+            new(
+                "a recipe learned below its price",
+                player =>
+                {
+                    var request = player.NewRequest("craft_recipe_add");
+                    request.AddField("recipe_id", Recipe);
+                    request.AddField("need_gold", 1);
+                    var line = JSONObjectT.obj;
+                    line.AddField("id", 41001);
+                    line.AddField("t", ClientToServerType(ItemType.MATERIAL));
+                    line.AddField("c", 2);
+                    var lines = JSONObjectT.arr;
+                    lines.Add(line);
+                    request.AddField("material_items", lines);
+                    Seedkeep.Net.NetworkManager.Instance!.SendApi(request, _ => true, background: false, retry: true);
+                },
+                _ => true,
+                player => OpenBoxOfMany(player, ItemType.MATERIAL, 41001, 3),
+                LogsError: false
             ),
             new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
             new("a first property step without points", RaiseFirstProperty, _ => true),
@@ -997,9 +1055,12 @@ public sealed class AccountParityTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_reads_back_the_same_at_the_next_login(Change change)
+    public void A_change_reads_back_the_same_at_the_next_login(Change change) => ReadsBackTheSame(_server, change);
+
+    /// <summary>Acts as the player does, then compares the client's account with a fresh login's on the same server.</summary>
+    internal static void ReadsBackTheSame(ServerHost server, Change change)
     {
-        using var game = AccountGame.LogIn(_server, "parity");
+        using var game = AccountGame.LogIn(server, "parity");
         if (change.Prepare is { } prepare)
         {
             game.Game.Run(() =>
@@ -1021,7 +1082,7 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.True(game.Game.Run(() => change.Done(VozPlayer.Instance)), game.Snapshot());
         Assert.NotEqual(before, game.Snapshot());
         var after = game.Snapshot();
-        using var fresh = AccountGame.LogIn(_server, "parity");
+        using var fresh = AccountGame.LogIn(server, "parity");
         Assert.Equal(fresh.Snapshot(), after);
         Assert.False(game.Scene.WaitUp);
     }

@@ -1,8 +1,11 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Projectiles;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Effects;
+using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -30,7 +33,7 @@ public sealed class GimmickTests : IDisposable
           <row id="190001" name="lever" type="SWITCH_LEVER" category_id="7" levelSetId="190001" prefab="TestLever"
                width="1" height="1" blockable="true" />
           <row id="190002" name="door" type="DOOR" category_id="8" levelSetId="190002" prefab="TestLever"
-               width="1" height="1" blockable="true" />
+               width="5" height="1" blockable="true" />
           <row id="190003" name="box" type="PUSH_BOX" category_id="9" levelSetId="190003" prefab="TestLever"
                width="1" height="1" blockable="true" />
           <row id="190004" name="plate" type="SWITCH" category_id="10" levelSetId="190004" prefab="TestLever"
@@ -41,6 +44,8 @@ public sealed class GimmickTests : IDisposable
                width="1" height="1" blockable="true" />
           <row id="190007" name="sweep" type="SWEEPOBJECT" category_id="13" levelSetId="190007" prefab="TestLever"
                width="1" height="1" blockable="true" />
+          <row id="190008" name="ward" type="SWITCH_BOX" category_id="14" levelSetId="190008" prefab="TestLever"
+               width="1" height="1" blockable="true" hitable="true" destroyable="false" />
         </gimmickData>
         """;
 
@@ -63,6 +68,9 @@ public sealed class GimmickTests : IDisposable
             <active type="TURN" value="2" /><inActive type="TURN" value="1" /><effect />
           </pattern>
           <pattern id="190007" default="inActive"><active type="Active" /><inActive type="inActive" /><effect /></pattern>
+          <pattern id="190008" default="inActive">
+            <active type="HITSKILL" condition="5" value="3" /><inActive type="inActive" /><effect />
+          </pattern>
         </gimmickPatternData>
         """;
 
@@ -75,6 +83,7 @@ public sealed class GimmickTests : IDisposable
           <set id="190005"><row level="1" rank="0" hp="1" patternId="190005" /></set>
           <set id="190006"><row level="1" rank="0" hp="1" patternId="190006" /></set>
           <set id="190007"><row level="1" rank="0" hp="1" patternId="190007" rewardExp="30" /></set>
+          <set id="190008"><row level="1" rank="0" hp="100000" patternId="190008" /></set>
         </g>
         """;
 
@@ -102,12 +111,25 @@ public sealed class GimmickTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>A post with one clip, which every fixture gimmick plays when it switches.</summary>
+    /// <summary>A post with one clip, which every fixture gimmick plays when it switches, and a mesh on a handle.</summary>
     private static Node LeverModel()
     {
         var model = new Node("TestLever");
         model.Add(new Animator()).Player.Add(new AnimationClip("lever_pull_01", 0.4f));
+        model.Add(new MeshRenderer());
+        model.Add(new Node("Handle")).Add(new MeshRenderer());
         return model;
+    }
+
+    /// <summary>A beam whose line runs between its two end nodes.</summary>
+    private static Node BeamEffect()
+    {
+        var beam = new Node("Beam");
+        beam.Add(new TetherLine());
+        beam.Add(new LightningEf());
+        beam.Add(new Node(LightningEf.StartChild));
+        beam.Add(new Node(LightningEf.EndChild) { LocalPosition = new Vector3(0, 0, 4) });
+        return beam;
     }
 
     private Gimmick Place(int id, int x, int y) =>
@@ -400,6 +422,106 @@ public sealed class GimmickTests : IDisposable
 
         Assert.True(sweep.InState(Gimmick.States.ACTIVE));
         Assert.Equal(before, Seedkeep.Account.VozPlayer.Instance.Exp.Values.Sum());
+    }
+
+    [Fact]
+    public void A_box_keeps_its_lightning_while_on_and_puts_it_out_as_it_goes_idle_and_the_beam_follows_its_ends()
+    {
+        CombatTables.Load(
+            "effect",
+            """
+            <effect>
+              <row id="41" name="Beam" type="LIGHTNING" childType="LOCAL" />
+              <row id="42" name="Spark" type="NORMAL" childType="LOCAL" />
+            </effect>
+            """
+        );
+        ResourceLibrary.Current.AddTemplate("Prefab/Effect/Beam", BeamEffect);
+        ResourceLibrary.Current.AddTemplate("Prefab/Effect/Spark", () => new Node("Spark"));
+        var box = Place(Box, 6, 6);
+        box.PatternState.SendEvent("ACTIVATE");
+        var beam = box.AddEffect(41, null, true, 0, false)!;
+        Assert.Same(beam, box.AddEffect(41, null, false, 0, false));
+        var spark = box.AddEffect(42, null, true, 0, false)!;
+        _game.Step(2);
+
+        var line = beam.GetComponent<TetherLine>()!;
+        var end = beam.Probe(LightningEf.EndChild)!;
+        Assert.Equal(end.Position, line.Ends!.Value.To);
+        end.Position += new Vector3(3, 0, 0);
+        _game.Step();
+        Assert.Equal(end.Position, line.Ends!.Value.To);
+
+        box.PatternState.SendEvent("DEACTIVATE");
+        _game.Step();
+        Assert.True(beam.IsGone());
+        Assert.False(spark.IsGone());
+    }
+
+    [Fact]
+    public void A_pattern_material_replaces_the_mesh_of_the_model_or_of_its_named_child_and_nothing_else()
+    {
+        var glow = new Seedkeep.Engine.Rendering.Material(Lit: false, Shader: "test/glow");
+        ResourceLibrary.Current.AddMaterial("Material/test_glow", glow);
+        var lever = Place(Lever, 6, 6);
+        var root = lever.ModelObj!.GetComponent<MeshRenderer>()!;
+        var handle = lever.ModelObj.Probe("Handle")!.GetComponent<MeshRenderer>()!;
+        var plain = root.Material;
+
+        lever.ChangeMaterial("0;0;Material/test_glow;Handle");
+        Assert.Equal((plain, glow), (root.Material, handle.Material));
+        foreach (var refused in new[] { "0;0", "2;0;Material/test_glow", "0;1;Material/test_glow" })
+        {
+            lever.ChangeMaterial(refused);
+        }
+        Assert.Equal(plain, root.Material);
+        lever.ChangeMaterial("1;0;Material/test_glow");
+        Assert.Equal(glow, root.Material);
+
+        _game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Material, "Material/none");
+        lever.ChangeMaterial("0;0;Material/none;Handle");
+        Assert.Equal(glow, handle.Material);
+    }
+
+    [Fact]
+    public void A_gimmick_resumed_out_of_view_builds_its_model_once_the_camera_comes_near_and_hides_it_as_it_leaves()
+    {
+        var lever = Place(Lever, 6, 6);
+        _stage.CameraGridPos = new GridCell(6, 60);
+        lever.UpdateVisibility();
+        var saved = lever.SaveJsonData();
+        Assert.Equal("true", saved.GetField("isLazyParse")!.Print());
+
+        var resumed = _stage.Node.Add(new Node("Resumed")).Add(new Gimmick());
+        Assert.True(resumed.Setup(_stage, saved, Lever));
+        Assert.Null(resumed.ModelObj);
+        _stage.CameraGridPos = new GridCell(6, 8);
+        resumed.UpdateVisibility();
+        Assert.True(resumed.ModelObj is { Active: true });
+        Assert.NotNull(resumed.ModelObj.GetComponent<Animator>());
+
+        _stage.CameraGridPos = new GridCell(6, 60);
+        resumed.UpdateVisibility();
+        Assert.False(resumed.ModelObj.Active);
+    }
+
+    [Fact]
+    public void A_ward_that_wakes_after_three_hits_of_one_category_counts_only_those()
+    {
+        var ward = Place(190008, 4, 3);
+        var right = DamageActionTests.Blow("5", "PROP");
+        var other = DamageActionTests.Blow("6", "PROP");
+
+        DamageActionTests.Strike(_game, _fighter, ward, right);
+        DamageActionTests.Strike(_game, _fighter, ward, other);
+        DamageActionTests.Strike(_game, _fighter, ward, right);
+        Assert.Equal(2, ward.HitSkillCount);
+        Assert.False(ward.InState(Gimmick.States.ACTIVE));
+
+        DamageActionTests.Strike(_game, _fighter, ward, right);
+        _game.Step();
+        Assert.True(ward.InState(Gimmick.States.ACTIVE));
+        Assert.True(ward.Hp < ward.MaxHp);
     }
 
     private const int RootKey = 22001;

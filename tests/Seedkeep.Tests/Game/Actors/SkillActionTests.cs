@@ -100,7 +100,7 @@ public sealed class SkillActionTests
         game.WaitUntil(() => fighter.Controller.ActionQueue.Count == 0, 300, "the end");
 
         Assert.Equal("fighter_fury_01", fighter.Animator!.Player.Clips.First(c => c.Name.Contains("fury_01")).Name);
-        Assert.Contains(game.LogLines, line => line.Text == "not built yet: FurySkillCinemaPopup");
+        Assert.DoesNotContain(game.LogLines, line => line.Text.StartsWith("not built yet", StringComparison.Ordinal));
         Assert.False(stage.IsLimitSkillCinema);
         Assert.Equal(ActorActionBase.ActionState.FINISHED, fury.State);
         Assert.True(fighter.Controller.CanAddActionQueue(0));

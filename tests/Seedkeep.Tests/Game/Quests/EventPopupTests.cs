@@ -34,7 +34,7 @@ public sealed class EventPopupTests
         <eventScene id="5" finishMode="STAY">
           <sequence id="10">
             <narration chat="EXIT" time="0.2" />
-            <narration isEnd="true" />
+            <narration isEnd="true" time="0.1" />
             <chat skeleton="keeper" name="EXIT" chat="YES" position="RIGHT" />
             <chat skeleton="hero" name="EXIT" chat="NO" position="LEFT" />
             <chat chat="NO" />
@@ -124,7 +124,11 @@ public sealed class EventPopupTests
         var path = game.Run(() => popup.Node.Path);
         bool Shown(string side) => game.Run(() => popup.Node.Find("Scene/Portrait/" + side)!.ActiveInHierarchy);
 
-        game.StepFor(TimeSpan.FromSeconds(0.3));
+        // The closing entry's timer runs out before the page has faded; only the fade's end moves the scene on.
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Run(() => popup.Node.Find("Scene/Narration")!.Active));
+        game.StepFor(TimeSpan.FromSeconds(0.8));
+        Assert.False(game.Run(() => popup.Node.Find("Scene/Narration")!.Active));
         Assert.Equal("keeper", game.Run(() => popup.CurrentSpeaker));
         Assert.True(game.Run(() => popup.Current is Seedkeep.Quests.Scripts.EventSceneChatDescriptor));
         Assert.True(Shown("Right"));

@@ -13,8 +13,8 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
 {
     public const string Name = "content-figures";
 
-    private const int PerRow = 8;
-    private const int Spacing = 3;
+    private const int PerRow = 9;
+    private const int Spacing = 2;
 
     protected override void Build(WindowContext context)
     {
@@ -24,11 +24,11 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
         lighting.Fog = lighting.Fog with { Start = 60, End = 140 };
         lighting.PointLights.Add(new PointLight(new(8, 4, 8), new(1f, 0.7f, 0.4f), 30, 0.8f));
         Hero(FighterId, 1, 14, Actor.Direction.BOTTOM);
-        Hero(ArcherId, 4, 14, Actor.Direction.BOTTOM);
+        Hero(ArcherId, 1 + Spacing, 14, Actor.Direction.BOTTOM);
         // The finer gear of the chapter, worn.
         Hero(
             FighterId,
-            7,
+            1 + 2 * Spacing,
             14,
             Actor.Direction.BOTTOM,
             ("mail_iron", EquipPart.CHEST),
@@ -38,7 +38,7 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
         );
         Hero(
             FighterId,
-            10,
+            1 + 3 * Spacing,
             14,
             Actor.Direction.BOTTOM,
             ("mail_ember", EquipPart.CHEST),
@@ -48,7 +48,7 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
         );
         Hero(
             ArcherId,
-            13,
+            1 + 4 * Spacing,
             14,
             Actor.Direction.BOTTOM,
             ("mail_verdant", EquipPart.CHEST),
@@ -58,7 +58,7 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
         );
         Hero(
             ArcherId,
-            16,
+            1 + 5 * Spacing,
             14,
             Actor.Direction.BOTTOM,
             ("coat_leather", EquipPart.CHEST),
@@ -72,8 +72,8 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
             Monster(id, 1 + col * Spacing, 14 - row * Spacing, 180);
             index++;
         }
-        LookAt(1 + (PerRow - 1) * Spacing / 2, 14 - 2 * Spacing - 1, 50);
-        Floor(-1, -2, PerRow * Spacing + 1, 19, BlockPalette.Ruins);
+        LookAt(1 + (PerRow - 1) * Spacing / 2, 14 - 2 * Spacing, 40);
+        Floor(-1, 4, PerRow * Spacing + 3, 13, BlockPalette.Ruins);
     }
 
     public IEnumerable<string> States()

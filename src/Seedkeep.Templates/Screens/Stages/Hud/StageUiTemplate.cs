@@ -46,8 +46,25 @@ public static class StageUiTemplate
         root.Add(Hidden(IconButton("FailButton", "icon_exit", "HUD_GIVE_UP", SmallButton).At(560, 120)));
         root.Add(Hidden(Caption("LevelUp", "HUD_LEVEL_UP", Look.TitleSize, 12, face: FontFace.Serif).At(0, 160)));
         root.Add(MenuHudTemplates.Adventure());
+        root.Add(Hidden(TutorialMask()));
         return root;
     }
+
+    /// <summary>
+    /// The forced tutorial's mask: it dims the whole interface and takes every click, except on the control a step
+    /// lifts above it.
+    /// </summary>
+    private static Node TutorialMask()
+    {
+        var mask = new Node(TutorialMaskName) { new Engine.Widgets.Panel(), new UiCollider { Size = new(2560, 2560) } };
+        var dim = mask.Add(new Node("Dim") { Sliced("white", 2560, 2560, 0) }).GetComponent<Sprite>()!;
+        dim.Color = Look.Ink;
+        dim.Alpha = 0.7f;
+        return mask;
+    }
+
+    /// <summary>The mask's name, as the tutorial rows give it.</summary>
+    public const string TutorialMaskName = "TutorialBg";
 
     private static Node ControlPanel()
     {

@@ -244,9 +244,8 @@ public sealed class AITransferTests
 
         Assert.Null(resumed.CurrentPhase);
         Assert.Equal(30, fight.Turn());
-        // Such a save holds no phase and no priority action yet, and reading their nulls back is logged.
-        fight.Game.ExpectError("[_currentPhase] isn't Object");
-        fight.Game.ExpectError("[_priorityAI] isn't Integer");
+        // Such a save holds no phase, set or priority action yet; those nulls are read back without complaint, and
+        // the harness fails on any error logged.
     }
 
     [Fact]

@@ -25,24 +25,26 @@ public sealed class SkillInputTests : IDisposable
     private const int Strike = 190101;
     private const int Aimed = 190102;
     private const int Spot = 190103;
+    private const int Single = 190104;
 
     // A strike that needs a sword and belongs to a category; an aimed blow at something in reach; a blast aimed at
-    // an empty cell within two.
+    // an empty cell within two; a blow at one foe in reach.
     private static readonly string Skills = $"""
         <pcSkillData>
           {Skill(Strike, """targetingType="NONE" needEquipKind="SWORD" category="5" """, 1, 0)}
           {Skill(Aimed, """targetingType="MANUAL" """, 5, 2)}
           {Skill(Spot, """targetingType="POINT" """, 5, 1)}
+          {Skill(Single, """targetingType="MANUAL" """, 5, 2, hit: 2)}
         </pcSkillData>
         """;
 
-    private static string Skill(int id, string attributes, int targetSet, int condition) =>
+    private static string Skill(int id, string attributes, int targetSet, int condition, int hit = 0) =>
         $"""
             <skill id="{id}" setId="{id}" desNo="{id}" name="Fixture" skillType="NORMAL" useWeaponType="MELEE"
                    rarity="COMMON" element="PHYSICAL" skillAni="attack_01" skillAniSpeed="1" {attributes}>
               <skillAreas>
                 <targetArea setId="{targetSet}" areaCondition="0" targetCondition="{condition}" />
-                <hitArea setId="1" effect="2" hitCondition="0" />
+                <hitArea setId="1" effect="2" hitCondition="{hit}" />
               </skillAreas>
               <targeting><target id="1" type="ENEMY" atk="1" hitEffect="2" /></targeting>
             </skill>
@@ -112,6 +114,13 @@ public sealed class SkillInputTests : IDisposable
 
     private bool TurnStarted => !_stage.IsControlPhase;
 
+    /// <summary>What letting go over a tile does while aiming: the aim ends, then the skill is cast at that cell.</summary>
+    private void CastAtTile(int x, int y)
+    {
+        EventManager.Instance.DispatchEvent(new CustomEvent(PlayerInputStrategy.SKILL_CANCEL_BUTTON_CLICKED));
+        Input.Skill(0, Actor.Direction.TOP, new GridCell(x, y), null);
+    }
+
     [Fact]
     public void A_skill_that_cools_down_does_nothing_and_says_nothing()
     {
@@ -171,7 +180,7 @@ public sealed class SkillInputTests : IDisposable
             _stage.ReleaseGrid(5, 6);
         }
 
-        Input.Skill(0, Actor.Direction.TOP, new GridCell(x, y), null);
+        CastAtTile(x, y);
 
         Assert.Equal([Seedkeep.Engine.Localisation.Localization.Get(key)], _scene.Messages);
         Assert.False(TurnStarted);
@@ -184,13 +193,74 @@ public sealed class SkillInputTests : IDisposable
         var slot = Slot(Aimed);
         Input.Skill(0, Actor.Direction.NONE, null, slot);
 
-        Input.Skill(0, Actor.Direction.TOP, new GridCell(monster.x, monster.y), null);
+        CastAtTile(monster.x, monster.y);
 
         Assert.Empty(_scene.Messages);
         Assert.True(TurnStarted);
         Assert.Equal(PlayerInputStrategy.ActionMode.NONE, Input.Mode);
         Assert.Contains(false, _cancelButton);
         Assert.Contains(_hero.Controller!.ActionQueue, action => action is ActorActionActiveSkill);
+    }
+
+    [Fact]
+    public void Pressing_the_aimed_slot_again_casts_at_what_stands_ahead()
+    {
+        Place(100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 6);
+        var slot = Slot(Aimed);
+        Assert.IsType<PlayerInputClassic>(Input);
+        Input.Skill(0, Actor.Direction.NONE, null, slot);
+        Assert.False(TurnStarted);
+
+        Input.Skill(0, Actor.Direction.NONE, null, slot);
+
+        Assert.True(TurnStarted);
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, Input.Mode);
+        Assert.Contains(_hero.Controller!.ActionQueue, action => action is ActorActionActiveSkill);
+    }
+
+    [Fact]
+    public void The_pad_turns_an_aimed_skill_and_letting_go_casts_it_that_way()
+    {
+        Place(100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 6);
+        _hero.Dir = Actor.Direction.RIGHT;
+        Input.Skill(0, Actor.Direction.NONE, null, Slot(Aimed));
+
+        _stage.ControlDirection = Actor.Direction.TOP;
+        Input.ProcessInput();
+        Assert.Equal(Actor.Direction.TOP, _hero.Dir);
+        Assert.False(TurnStarted);
+
+        _stage.ControlDirection = Actor.Direction.NONE;
+        Input.ProcessInput();
+        Assert.Empty(_scene.Messages);
+        Assert.True(TurnStarted);
+    }
+
+    [Fact]
+    public void With_nothing_in_reach_a_single_target_skill_says_it_has_no_way_and_gives_up_the_aim()
+    {
+        var slot = Slot(Single);
+        Input.Skill(0, Actor.Direction.NONE, null, slot);
+
+        Input.Skill(0, Actor.Direction.NONE, null, slot);
+
+        Assert.Equal([Seedkeep.Engine.Localisation.Localization.Get("CANNOT_USE_SKILL_DIRECTION")], _scene.Messages);
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, Input.Mode);
+        Assert.Equal([true, false], _cancelButton);
+        Assert.False(TurnStarted);
+    }
+
+    [Fact]
+    public void The_action_button_gives_up_an_aim_through_the_slot_s_cancel_and_spends_no_turn()
+    {
+        var slot = Slot(Aimed);
+        Input.Skill(0, Actor.Direction.NONE, null, slot);
+
+        Input.Action();
+
+        Assert.Equal(PlayerInputStrategy.ActionMode.NONE, Input.Mode);
+        Assert.Equal(1, slot.Cancelled);
+        Assert.False(TurnStarted);
     }
 
     /// <summary>A HUD slot as the input reads it.</summary>

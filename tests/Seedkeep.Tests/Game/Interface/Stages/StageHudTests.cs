@@ -217,6 +217,33 @@ public sealed class StageHudTests
         );
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void An_aimed_skill_names_the_key_that_casts_it_when_the_keyboard_hints_are_on(int controller, bool shown)
+    {
+        using var hud = new HudStage();
+        var hint = hud.Ui.Find("ControlPanel/ClassicBackground/Navi/KeyHint")!;
+        var text = hud.Game.Run(() =>
+        {
+            VozPlayer.Instance.ControllerType = controller;
+            var slot = new ItemSlot(0);
+            slot.SetItem(new SkillItem(0, HudStage.BasicSkill, 1, true), 1);
+            hud.Stage.SkillButtons[1]!.Setup(slot, true, null);
+            var second = ((ISkillSlot)hud.Stage.SkillButtons[1]!).SkillDesc;
+            hud.Stage.ChangeActionBtn(PlayerInputStrategy.ActionMode.SKILL, "", second);
+            return (
+                Label: hint.Find("Label")!.GetComponent<Label>()!.Text,
+                Expected: Localization.Get("AIM_KEYS_DIRECTION").Replace("@key", "W")
+            );
+        });
+        Assert.Equal(shown, hint.Active);
+        if (shown)
+        {
+            Assert.Equal(text.Expected, text.Label);
+        }
+    }
+
     [Fact]
     public void A_moved_pad_is_kept_only_when_confirmed()
     {

@@ -125,6 +125,59 @@ public sealed class RoomFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_doorway_shut_for_a_fight_holds_only_its_own_cell_and_gives_it_back_when_the_fight_ends()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            var doorway = room._doorInfo[0].DoorsLocation!;
+            var (doorX, doorY) = (room.px + doorway.x, room.py + doorway.y);
+            var door = _stage.Gimmicks.Single(gimmick => (gimmick.x, gimmick.y) == (doorX, doorY));
+            // The hero has just stepped in; a monster waits one cell further.
+            Assert.True(_stage.TryAcquireGrid(hero, doorX + 1, doorY, false));
+            var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
+            _stage.ReleaseGrid(monster);
+            Assert.True(_stage.TryAcquireGrid(monster, doorX + 2, doorY, false));
+
+            PhaseOf(ExitRoom, on: true);
+            Assert.Equal(
+                [(doorX, doorY)],
+                Enumerable
+                    .Range(-4, 9)
+                    .SelectMany(dx => Enumerable.Range(-4, 9).Select(dy => (doorX + dx, doorY + dy)))
+                    .Where(cell => _stage.GetActorOnGrid(cell.Item1, cell.Item2, Actor.Direction.NONE, 1) == door)
+            );
+            Assert.Same(hero, _stage.GetActorOnGrid(doorX + 1, doorY, Actor.Direction.NONE, 1));
+            Assert.Same(monster, _stage.GetActorOnGrid(doorX + 2, doorY, Actor.Direction.NONE, 1));
+
+            PhaseOf(ExitRoom, on: false);
+            Assert.Null(_stage.GetActorOnGrid(doorX, doorY, Actor.Direction.NONE, 1));
+        });
+    }
+
+    [Fact]
+    public void An_open_doors_gate_stays_down_until_its_rooms_fight_shuts_it()
+    {
+        float GateHeight(Actor door) => door.Node.FindDeep("Gate", false)!.LocalPosition.Y;
+        _stages.Game.Step(60);
+        var door = _stages.Run(() => _stage.Gimmicks.Single(gimmick => gimmick.BlockId == ExitRoom));
+        Assert.True(_stages.Run(() => GateHeight(door)) < -1.5f);
+
+        _stages.Run(() => PhaseOf(ExitRoom, on: true));
+        _stages.Game.Step(60);
+        Assert.Equal(0, _stages.Run(() => GateHeight(door)), 0.01f);
+    }
+
+    private static void PhaseOf(int blockId, bool on)
+    {
+        var phase = new CustomEvent(StageInstance.ROOM_PHASE_CHANGED);
+        phase.Arguments["blockId"] = blockId;
+        phase.Arguments["on"] = on;
+        EventManager.Instance.DispatchEvent(phase);
+    }
+
+    [Fact]
     public void Going_to_the_boss_frees_the_old_cell_and_lands_beside_a_taken_entrance()
     {
         _stages.Run(() =>

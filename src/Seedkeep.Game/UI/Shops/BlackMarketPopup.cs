@@ -1,0 +1,297 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Audio;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Shop;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Tables.Shop.BlackMarketItemDescriptor;
+
+namespace Seedkeep.UI.Shops;
+
+/// <summary>
+/// The black market: one good drawn for each slot of a market, each sold once for gold or crystals. Which good a slot
+/// shows, what is sold and whether the draw may still be renewed are the account's, kept by the server.
+/// </summary>
+public class BlackMarketPopup : AnimatedPopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/BlackMarketPopup";
+    public const string SlotTemplate = "Prefab/UI/Popup/BlackMarketSlot";
+    public const string PurchaseSound = "Sound/UI/Purchase";
+
+    /// <summary>The market the game opens: the only one a player meets.</summary>
+    public const int MarketId = 1001;
+
+    /// <summary>The event that bags showing items redraw on, and its argument.</summary>
+    public const string REFRESH_ITEM_SLOT = "REFRESH_ITEM_SLOT";
+
+    private const float MessageSeconds = 2.5f;
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private Node? _background;
+    private Node? _scrollView;
+    private Node? _grid;
+    private Node? _remainTimeLabel;
+    private Node? _refreshButton;
+    private int _id;
+    private BlackMarketDescriptor? _desc;
+    private readonly List<BlackMarketSlot> _slots = [];
+    private int _savedIndex = -1;
+    private bool _dirty;
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    public IReadOnlyList<BlackMarketSlot> Slots => _slots;
+
+    public Node? RefreshButton => _refreshButton;
+
+    /// <summary>Asks the server to open the market with a fresh draw, then shows it over the screen.</summary>
+    public static void Open(SceneManagerBase manager) =>
+        Account.SendToBlackMarketOpen(
+            TableManager.Instance.PickupBlackMarketItems(MarketId),
+            false,
+            _ =>
+            {
+                var node = ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
+                if (node?.GetComponent<BlackMarketPopup>() is not { } popup)
+                {
+                    return;
+                }
+                popup.Setup(MarketId);
+                manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            }
+        );
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            _setupReserved = false;
+            Setup(_id);
+        }
+        base.OnBegin();
+    }
+
+    public void Setup(int blackMarketId)
+    {
+        _id = blackMarketId;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        _background = Node.Probe("Background");
+        _scrollView = Node.Probe("Background/ScrollView");
+        _grid = _scrollView?.Probe("Grid");
+        _remainTimeLabel = Node.Probe("Background/Line/RemainTimeLabel");
+        _refreshButton = Node.Probe("Background/RefreshButton");
+        LayerPanels();
+        _desc = TableManager.Instance.FindBlackMarket(blackMarketId);
+        foreach (var slot in _slots)
+        {
+            slot.Node.Destroy();
+        }
+        _slots.Clear();
+        for (var i = 0; i < (_desc?.Slots.Count ?? 0); i++)
+        {
+            if (
+                _grid is null
+                || ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(_grid) is not { } node
+                || node.GetComponent<BlackMarketSlot>() is not { } slot
+            )
+            {
+                continue;
+            }
+            node.LocalPosition = new(0, -i, 0);
+            node.LocalScale = System.Numerics.Vector3.One;
+            slot.ClickCallback = OnClickBlackMarketSlot;
+            _slots.Add(slot);
+        }
+        Sync();
+    }
+
+    private void LayerPanels()
+    {
+        var own = Node.GetComponent<Panel>();
+        string[] names = ["ScrollView", "ScrollBar"];
+        for (var index = 0; index < names.Length; index++)
+        {
+            if (_background?.Probe(names[index])?.GetComponent<Panel>() is { } panel)
+            {
+                panel.Depth = (own?.Depth ?? 0) + index + 1;
+                panel.SortingOrder = own?.SortingOrder ?? 0;
+            }
+        }
+    }
+
+    /// <summary>Each slot shows the account's good, or a local draw where the account names none it has.</summary>
+    public override void Sync()
+    {
+        if (_desc is null)
+        {
+            return;
+        }
+        for (var i = 0; i < _desc.Slots.Count && i < _slots.Count; i++)
+        {
+            var goods = _desc.Slots[i].Items;
+            var index =
+                i < Account.BlackMarketItemIndices.Count && Account.BlackMarketItemIndices[i] < goods.Count
+                    ? Account.BlackMarketItemIndices[i]
+                    : _desc.Slots[i].PickupItem();
+            if (index < 0 || index >= goods.Count)
+            {
+                continue;
+            }
+            _slots[i].Setup(i, goods[index]);
+            _slots[i].SetPurchased(Account.BlackMarketPurchaseIndices.Contains(i));
+        }
+        _refreshButton?.SetActive(Account.BlackMarketRefresh == 0);
+        _scrollView?.GetComponent<ScrollView>()?.ResetPosition();
+        _grid?.GetComponent<Grid>()?.Reposition();
+    }
+
+    public void OnClickBlackMarketSlot(int index)
+    {
+        if (_manager is null || index < 0 || index >= _slots.Count || _slots[index].MarketDesc is not { } good)
+        {
+            return;
+        }
+        if (ItemPopup.Open(_manager) is not { } card || _slots[index].ItemDesc is not { } item)
+        {
+            return;
+        }
+        card.Setup(item, good.ItemCount, SlotManagerPopup.OpenMode.BLACKMARKET_BUY);
+        card.SuccessCallback = () => Buy(index);
+        card.SetPrice(good.SellPriceType == CurrencyType.GOLD, good.SellPrice);
+    }
+
+    /// <summary>The item card's buy button: gold buys at once, crystals ask first.</summary>
+    public void Buy(int index)
+    {
+        if (index < 0 || index >= _slots.Count || _slots[index].MarketDesc is not { } good || _manager is null)
+        {
+            return;
+        }
+        if (good.SellPriceType == CurrencyType.GOLD)
+        {
+            PurchaseItem(index);
+            return;
+        }
+        if (good.SellPrice > 0 && Account.Crystal < good.SellPrice)
+        {
+            _manager.ShowMessage(Localization.Get("NOT_ENOUGH_CRYSTAL"), MessageSeconds);
+            return;
+        }
+        _savedIndex = index;
+        var name = _slots[index].ItemDesc is { } item ? Localization.Get(item.GetLocalNameKey()) : "";
+        _manager.ShowAlertPopup(
+            "ITEM_BUY_CONFIRM",
+            name + "\n" + Localization.Get("ITEM_BUY_CONFIRM_DESC"),
+            "BUY",
+            OnClickCrystalBuyButton,
+            "CANCEL",
+            null,
+            true,
+            false,
+            good.SellPrice,
+            true,
+            0,
+            0,
+            false,
+            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+    }
+
+    public bool OnClickCrystalBuyButton(AlertPopup alertPopup)
+    {
+        if (_savedIndex < 0 || _savedIndex >= _slots.Count)
+        {
+            return false;
+        }
+        PurchaseItem(_savedIndex);
+        return true;
+    }
+
+    /// <summary>The balance and bag tests, then the purchase after the user-action log is flushed.</summary>
+    public void PurchaseItem(int index)
+    {
+        if (index < 0 || index >= _slots.Count || _slots[index].MarketDesc is not { } good)
+        {
+            return;
+        }
+        var needGold = good.SellPriceType == CurrencyType.GOLD ? good.SellPrice : 0;
+        var needCrystal = good.SellPriceType == CurrencyType.CRYSTAL ? good.SellPrice : 0;
+        if (needCrystal > 0 && Account.Crystal < needCrystal)
+        {
+            _manager?.ShowMessage(Localization.Get("NOT_ENOUGH_CRYSTAL"), MessageSeconds);
+            return;
+        }
+        if (needGold > 0 && Account.Gold < needGold)
+        {
+            _manager?.ShowMessage(Localization.Get("NOT_ENOUGH_GOLD"), MessageSeconds);
+            return;
+        }
+        if (!Account.CheckInventory(good.ItemType, good.ItemId, good.ItemCount))
+        {
+            _manager?.ShowMessage(Localization.Get("INVENTORY_IS_FULL"), MessageSeconds);
+            return;
+        }
+        if (ItemBase.CreateItem(0, good.ItemType, good.ItemId) is not { } item)
+        {
+            return;
+        }
+        if (item is IPassiveItem passive)
+        {
+            passive.ConvertUnique();
+        }
+        var slot = _slots[index];
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.SendToBlackMarketPurchase(
+                    item,
+                    good.ItemCount,
+                    needGold,
+                    needCrystal,
+                    index,
+                    _ =>
+                    {
+                        slot.SetPurchased(true);
+                        SoundManager.Instance?.PlaySound(ResourceManager.Load(PurchaseSound) as AudioClip, 1, false);
+                        _dirty = true;
+                    }
+                )
+        );
+    }
+
+    /// <summary>A new draw for every slot; the server takes the refresh's price and says whether another may follow.</summary>
+    public void OnClickRefreshButton() =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ => Account.SendToBlackMarketOpen(TableManager.Instance.PickupBlackMarketItems(MarketId), true, _ => Sync())
+        );
+
+    public override void Close()
+    {
+        if (SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>()?.ItemPopup?.GetComponent<ItemPopup>() is { } card)
+        {
+            card.SuccessCallback = null;
+        }
+        if (_dirty)
+        {
+            var refresh = new CustomEvent(REFRESH_ITEM_SLOT);
+            refresh.Arguments["InventorySlot"] = 1;
+            EventManager.Instance.DispatchEvent(refresh);
+        }
+        base.Close();
+    }
+}

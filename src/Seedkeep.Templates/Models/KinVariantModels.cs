@@ -1,0 +1,239 @@
+using System.Numerics;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using static Seedkeep.Templates.Models.FigureKit;
+
+namespace Seedkeep.Templates.Models;
+
+/// <summary>
+/// The bodies that set a kin's members apart. A monster's record wears them as its base head or chest on its kin's
+/// rig, so a dew slime, a thornback or a bone slinger keeps its kin's clips but shows its own outline and colours.
+/// </summary>
+public static class KinVariantModels
+{
+    private static readonly Rgba Ink = Hex(0x14161f);
+
+    public static readonly IReadOnlyList<(string Path, Func<Node> Build)> All =
+    [
+        ("Prefab/Item/slime_eyes", SlimeEyes),
+        ("Prefab/Item/dew_slime_body", DewSlime),
+        ("Prefab/Item/spore_slime_body", SporeSlime),
+        ("Prefab/Item/crust_slime_body", CrustSlime),
+        ("Prefab/Item/charger_thorns", ChargerThorns),
+        ("Prefab/Item/whelp_body", AshWhelp),
+        ("Prefab/Item/ember_moth_body", EmberMoth),
+        ("Prefab/Item/dust_moth_body", DustMoth),
+        ("Prefab/Item/dazzle_moth_body", DazzleMoth),
+        ("Prefab/Item/slinger_body", BoneSlinger),
+        ("Prefab/Item/kiln_body", KilnMender),
+    ];
+
+    /// <summary>Eyes alone, for a slime whose crown is its own.</summary>
+    private static Node SlimeEyes() =>
+        BodyItem(
+            "slime_eyes",
+            ("Body", Box("eye_l", new(-0.2f, 0.42f, 0.44f), new(-0.09f, 0.57f, 0.49f), Ink)),
+            ("Body", Box("eye_r", new(0.09f, 0.42f, 0.44f), new(0.2f, 0.57f, 0.49f), Ink))
+        );
+
+    /// <summary>A clear blue drop that stands on its point.</summary>
+    private static Node DewSlime()
+    {
+        var dew = Hex(0x7cc4dc);
+        return BodyItem(
+            "dew_slime_body",
+            ("Body", Ball("drop", new(0, 0.4f, 0), new(0.5f, 0.4f, 0.5f), dew, 5, 12)),
+            ("Body", Ball("tip", new(0, 0.82f, -0.04f), new(0.2f, 0.32f, 0.2f), dew, 4, 10)),
+            ("Body", Cone("point", new(0, 1.05f, -0.04f), 0.1f, 0.25f, dew.Shade(1.1f), 6)),
+            ("Body", Ball("shine", new(-0.24f, 0.62f, 0.3f), new(0.09f, 0.12f, 0.06f), Hex(0xe8f8ff), 2, 6))
+        );
+    }
+
+    /// <summary>A sickly slime sprouting a cluster of purple toadstools.</summary>
+    private static Node SporeSlime()
+    {
+        var body = Hex(0x6d8a3e);
+        var cap = Hex(0xa05cc0);
+        var stalk = Hex(0xe9e1d0);
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Body", Ball("slime", new(0, 0.42f, 0), new(0.55f, 0.44f, 0.55f), body, 5, 12)),
+        };
+        foreach (var (x, z, h, r) in new[] { (-0.22f, -0.1f, 0.34f, 0.2f), (0.2f, 0.02f, 0.26f, 0.16f), (0.02f, -0.3f, 0.42f, 0.24f) })
+        {
+            pieces.Add(("Body", Box("stalk", new(x - 0.04f, 0.7f, z - 0.04f), new(x + 0.04f, 0.7f + h, z + 0.04f), stalk)));
+            pieces.Add(("Body", Ball("cap", new(x, 0.72f + h, z), new(r, r * 0.45f, r), cap, 3, 8)));
+            pieces.Add(("Body", Ball("spot", new(x + r * 0.3f, 0.72f + h + r * 0.4f, z), new(0.04f), stalk, 2, 5)));
+        }
+        return BodyItem("spore_slime_body", [.. pieces]);
+    }
+
+    /// <summary>A slime that has grown a craggy shell of the ruin's own stone.</summary>
+    private static Node CrustSlime()
+    {
+        var body = Hex(0x3f7a44);
+        var rock = Hex(0x8a8478);
+        var dark = Hex(0x6a655c);
+        return BodyItem(
+            "crust_slime_body",
+            ("Body", Ball("slime", new(0, 0.4f, 0), new(0.55f, 0.4f, 0.55f), body, 5, 12)),
+            ("Body", Box("plate", new(-0.4f, 0.62f, -0.42f), new(0.06f, 0.86f, 0.16f), rock)),
+            ("Body", Box("plate", new(0.0f, 0.58f, -0.46f), new(0.44f, 0.98f, 0.02f), dark)),
+            ("Body", Box("plate", new(-0.56f, 0.22f, -0.3f), new(-0.36f, 0.62f, 0.22f), rock)),
+            ("Body", Box("plate", new(0.36f, 0.18f, -0.26f), new(0.56f, 0.54f, 0.18f), dark)),
+            ("Body", Box("shard", new(-0.14f, 0.86f, -0.3f), new(0.02f, 1.14f, -0.12f), rock))
+        );
+    }
+
+    /// <summary>A ridge of thorns down the back and tusks for the charge.</summary>
+    private static Node ChargerThorns()
+    {
+        var thorn = Hex(0x2e2218);
+        var tusk = Hex(0xe9e1d0);
+        var pieces = new List<(string, MeshData)>();
+        for (var i = 0; i < 5; i++)
+        {
+            var z = 0.3f - i * 0.17f;
+            var height = 0.5f - MathF.Abs(i - 1.5f) * 0.1f;
+            pieces.Add(("Body", Cone("thorn", new(0, 0.2f, z), 0.08f, height, thorn)));
+        }
+        pieces.Add(("Body", Cone("thorn", new(-0.22f, 0.1f, -0.1f), 0.06f, 0.3f, thorn)));
+        pieces.Add(("Body", Cone("thorn", new(0.22f, 0.1f, -0.1f), 0.06f, 0.3f, thorn)));
+        pieces.Add(("Head", Box("tusk_l", new(-0.27f, -0.12f, 0.3f), new(-0.19f, -0.04f, 0.62f), tusk)));
+        pieces.Add(("Head", Box("tusk_r", new(0.19f, -0.12f, 0.3f), new(0.27f, -0.04f, 0.62f), tusk)));
+        pieces.Add(("Head", Cone("tusk_tip", new(-0.23f, -0.04f, 0.58f), 0.04f, 0.16f, tusk, 4)));
+        pieces.Add(("Head", Cone("tusk_tip", new(0.23f, -0.04f, 0.58f), 0.04f, 0.16f, tusk, 4)));
+        return BodyItem("charger_thorns", [.. pieces]);
+    }
+
+    /// <summary>A lean ash-grey pup with pricked ears and ember eyes.</summary>
+    private static Node AshWhelp()
+    {
+        var ash = Hex(0x6e6660);
+        var cinder = Hex(0xc0502a);
+        var ember = Hex(0xffb347);
+        return BodyItem(
+            "whelp_body",
+            ("Body", Box("torso", new(-0.22f, -0.18f, -0.42f), new(0.22f, 0.16f, 0.4f), ash)),
+            ("Body", Box("scorch", new(-0.23f, 0.1f, -0.2f), new(0.23f, 0.18f, 0.3f), cinder)),
+            ("Head", Box("snout", new(-0.18f, -0.12f, 0), new(0.18f, 0.16f, 0.46f), ash)),
+            ("Head", Box("nose", new(-0.06f, 0.02f, 0.46f), new(0.06f, 0.1f, 0.5f), Ink)),
+            ("Head", Box("eye_l", new(-0.15f, 0.04f, 0.36f), new(-0.06f, 0.12f, 0.4f), ember)),
+            ("Head", Box("eye_r", new(0.06f, 0.04f, 0.36f), new(0.15f, 0.12f, 0.4f), ember)),
+            ("Head", Cone("ear_l", new(-0.13f, 0.16f, 0.06f), 0.08f, 0.3f, ash, 4)),
+            ("Head", Cone("ear_r", new(0.13f, 0.16f, 0.06f), 0.08f, 0.3f, ash, 4)),
+            ("Tail", Box("tail", new(-0.05f, -0.05f, -0.3f), new(0.05f, 0.05f, 0), ash)),
+            ("Tail", Ball("tuft", new(0, 0.02f, -0.34f), new(0.1f), ember, 2, 6))
+        );
+    }
+
+    /// <summary>Hooked, flame-coloured wings swept back like a spark.</summary>
+    private static Node EmberMoth()
+    {
+        var body = Hex(0x5a2a22);
+        var wing = Hex(0xd8703a);
+        var tip = Hex(0xffc27a);
+        return BodyItem(
+            "ember_moth_body",
+            [
+                .. MothBody(body),
+                ("WingL", Box("wing", new(-0.5f, -0.02f, -0.1f), new(0, 0.02f, 0.22f), wing)),
+                ("WingL", Box("hook", new(-0.66f, -0.02f, -0.42f), new(-0.38f, 0.02f, 0.0f), wing)),
+                ("WingL", Box("tip", new(-0.64f, 0.021f, -0.4f), new(-0.46f, 0.03f, -0.26f), tip)),
+                ("WingR", Box("wing", new(0, -0.02f, -0.1f), new(0.5f, 0.02f, 0.22f), wing)),
+                ("WingR", Box("hook", new(0.38f, -0.02f, -0.42f), new(0.66f, 0.02f, 0.0f), wing)),
+                ("WingR", Box("tip", new(0.46f, 0.021f, -0.4f), new(0.64f, 0.03f, -0.26f), tip)),
+            ]
+        );
+    }
+
+    /// <summary>A fat, furred moth with short round wings and plumed feelers.</summary>
+    private static Node DustMoth()
+    {
+        var fur = Hex(0x9a8a70);
+        var wing = Hex(0x7a6e5c);
+        return BodyItem(
+            "dust_moth_body",
+            ("Body", Ball("thorax", Vector3.Zero, new(0.3f, 0.32f, 0.36f), fur, 4, 10)),
+            ("Body", Ball("head", new(0, 0.12f, 0.34f), new(0.2f), fur, 3, 8)),
+            ("Body", Box("plume_l", new(-0.2f, 0.26f, 0.4f), new(-0.1f, 0.6f, 0.44f), Hex(0xd9c9b0))),
+            ("Body", Box("plume_r", new(0.1f, 0.26f, 0.4f), new(0.2f, 0.6f, 0.44f), Hex(0xd9c9b0))),
+            ("WingL", Box("wing", new(-0.4f, -0.03f, -0.3f), new(0, 0.03f, 0.24f), wing)),
+            ("WingR", Box("wing", new(0, -0.03f, -0.3f), new(0.4f, 0.03f, 0.24f), wing)),
+            ("Lamp", Ball("lamp", Vector3.Zero, new(0.1f), Hex(0xffd27a), 3, 8))
+        );
+    }
+
+    /// <summary>Broad blue wings with staring eye-spots and long swallow tails.</summary>
+    private static Node DazzleMoth()
+    {
+        var body = Hex(0x2e3060);
+        var wing = Hex(0x5a6ad8);
+        var ring = Hex(0xefe6d2);
+        return BodyItem(
+            "dazzle_moth_body",
+            [
+                .. MothBody(body),
+                ("WingL", Box("wing", new(-0.62f, -0.02f, -0.3f), new(0, 0.02f, 0.26f), wing)),
+                ("WingL", Box("ring", new(-0.46f, 0.021f, -0.12f), new(-0.22f, 0.03f, 0.12f), ring)),
+                ("WingL", Box("pupil", new(-0.4f, 0.031f, -0.06f), new(-0.28f, 0.04f, 0.06f), Ink)),
+                ("WingL", Box("tail", new(-0.3f, -0.02f, -0.78f), new(-0.2f, 0.02f, -0.3f), wing)),
+                ("WingR", Box("wing", new(0, -0.02f, -0.3f), new(0.62f, 0.02f, 0.26f), wing)),
+                ("WingR", Box("ring", new(0.22f, 0.021f, -0.12f), new(0.46f, 0.03f, 0.12f), ring)),
+                ("WingR", Box("pupil", new(0.28f, 0.031f, -0.06f), new(0.4f, 0.04f, 0.06f), Ink)),
+                ("WingR", Box("tail", new(0.2f, -0.02f, -0.78f), new(0.3f, 0.02f, -0.3f), wing)),
+            ]
+        );
+    }
+
+    private static (string Bone, MeshData Mesh)[] MothBody(Rgba body) =>
+        [
+            ("Body", Ball("thorax", Vector3.Zero, new(0.2f, 0.24f, 0.3f), body, 4, 8)),
+            ("Body", Ball("head", new(0, 0.1f, 0.3f), new(0.16f), body, 3, 8)),
+            ("Lamp", Ball("lamp", Vector3.Zero, new(0.13f), Hex(0xffd27a), 3, 8)),
+        ];
+
+    /// <summary>A hooded skeleton with a sack of bones on its back and a sling in its hand instead of a blade.</summary>
+    private static Node BoneSlinger()
+    {
+        var hue = DeepMonsterModels.Drowned;
+        var cloth = Hex(0x2e4a52);
+        var sack = Hex(0x6b5a44);
+        return BodyItem(
+            "slinger_body",
+            [
+                .. DeepMonsterModels.WalkerFrame(hue),
+                ("Head", Box("hood", new(-0.28f, 0.24f, -0.27f), new(0.28f, 0.5f, 0.14f), cloth)),
+                ("Head", Box("hood_back", new(-0.26f, -0.04f, -0.3f), new(0.26f, 0.3f, -0.16f), cloth)),
+                ("Head", Cone("hood_peak", new(0, 0.5f, -0.12f), 0.14f, 0.22f, cloth, 4)),
+                ("Chest", Ball("sack", new(0, 0.22f, -0.3f), new(0.24f, 0.26f, 0.18f), sack, 3, 8)),
+                ("Chest", Box("bone", new(-0.14f, 0.36f, -0.34f), new(-0.08f, 0.72f, -0.28f), hue.Main)),
+                ("Chest", Box("bone", new(0.04f, 0.4f, -0.3f), new(0.1f, 0.8f, -0.24f), hue.Main)),
+                ("ArmR", Box("strap", new(-0.015f, -0.78f, -0.015f), new(0.015f, -0.4f, 0.015f), sack)),
+                ("ArmR", Ball("stone", new(0, -0.82f, 0), new(0.09f), hue.Shade, 2, 6)),
+            ]
+        );
+    }
+
+    /// <summary>A little floating kiln with a chimney, its mouth aglow with the fire it mends with.</summary>
+    private static Node KilnMender()
+    {
+        var hue = DeepMonsterModels.Ember;
+        var clay = Hex(0x9a5a3a);
+        var soot = Hex(0x3a2420);
+        return BodyItem(
+            "kiln_body",
+            [
+                ("Body", Box("kiln", new(-0.3f, -0.3f, -0.28f), new(0.3f, 0.2f, 0.28f), clay)),
+                ("Body", Ball("dome", new(0, 0.2f, 0), new(0.3f, 0.2f, 0.28f), clay, 3, 8)),
+                ("Body", Box("chimney", new(-0.07f, 0.3f, -0.16f), new(0.07f, 0.64f, -0.02f), soot)),
+                ("Body", Ball("smoke", new(0, 0.76f, -0.09f), new(0.1f), Hex(0x6e6660), 2, 6)),
+                ("Body", Box("mouth", new(-0.16f, -0.22f, 0.27f), new(0.16f, -0.02f, 0.3f), hue.Glow)),
+                ("Body", Box("eye_l", new(-0.17f, 0.04f, 0.27f), new(-0.07f, 0.14f, 0.31f), Ink)),
+                ("Body", Box("eye_r", new(0.07f, 0.04f, 0.27f), new(0.17f, 0.14f, 0.31f), Ink)),
+                ("Tail", Ball("drop", Vector3.Zero, new(0.12f), hue.Shade, 3, 8)),
+                .. DeepMonsterModels.Motes(hue),
+            ]
+        );
+    }
+}

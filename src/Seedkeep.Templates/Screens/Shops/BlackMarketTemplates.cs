@@ -1,0 +1,102 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.Shops;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Shops;
+
+/// <summary>The black market: a window of goods in rows, each with its item, its name and its price.</summary>
+public static class BlackMarketTemplates
+{
+    private const float Width = 640;
+    private const float Height = 560;
+    private const float RowWidth = 560;
+    private const float RowHeight = 112;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(BlackMarketPopup.TemplatePath, Build);
+        resources.AddTemplate(BlackMarketPopup.SlotTemplate, Slot);
+    }
+
+    public static Node Build() =>
+        Popup<BlackMarketPopup>(
+            popup =>
+            {
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TitleLabel", "BLACK_MARKET"),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                var line = new Node("Line");
+                line.LocalPosition = new(0, Height / 2 - 96, 0);
+                line.Add(new Node("RemainTimeLabel") { Text(null, Look.SmallSize) });
+                background.Add(line);
+                var view = new Node("ScrollView")
+                {
+                    new Panel { Clips = true, ClipSize = new(RowWidth + 16, 360) },
+                    new ScrollView(),
+                };
+                view.LocalPosition = new(0, -10, 0);
+                var grid = new Node("Grid")
+                {
+                    new Grid
+                    {
+                        CellWidth = RowWidth,
+                        CellHeight = RowHeight + Look.Grid,
+                        MaxPerLine = 1,
+                        Pivot = Pivot.Top,
+                    },
+                };
+                grid.LocalPosition = new(0, 180 - RowHeight / 2, 0);
+                view.Add(grid);
+                background.Add(view);
+                background.Add(new Node("ScrollBar") { new Panel() });
+                var refresh = SecondaryButton("RefreshButton", "BLACK_MARKET_REFRESH", popup.OnClickRefreshButton, 240);
+                refresh.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
+                background.Add(refresh);
+                return background;
+            },
+            "BlackMarketPopup"
+        );
+
+    /// <summary>One good: the item's slot on the left, its kind and name, and the price or the sold mark on the right.</summary>
+    public static Node Slot()
+    {
+        var root = new Node("BlackMarketSlot") { Sliced("inset", RowWidth, RowHeight, 3) };
+        var slot = new BlackMarketSlot();
+        var button = Clickable(root, "inset", RowWidth, RowHeight, slot.OnClick);
+        button.HoverSprite = null;
+        button.PressedSprite = null;
+        button.DisabledSprite = null;
+        var item = ItemSlotTemplates.Slot();
+        item.Name = "ItemSlot";
+        item.LocalPosition = new(-RowWidth / 2 + 64, 0, 0);
+        // The row as a whole takes the tap.
+        item.GetComponent<UiCollider>()!.Enabled = false;
+        root.Add(item);
+        var kind = new Node("Kind") { Text(null, Look.SmallSize, depth: 6) };
+        kind.LocalPosition = new(-40, 22, 0);
+        root.Add(kind);
+        var title = new Node("Title") { Text(null, Look.BodySize, depth: 6) };
+        title.LocalPosition = new(-40, -14, 0);
+        root.Add(title);
+        var price = new Node("Price") { Text(null, Look.BodySize, depth: 6) };
+        price.LocalPosition = new(RowWidth / 2 - 90, 0, 0);
+        var currency = new Node("Currency") { Icon(BlackMarketSlot.GoldSprite, 32, 7) };
+        currency.LocalPosition = new(-44, 0, 0);
+        price.Add(currency);
+        root.Add(price);
+        var done = new Node("PurchaseDone") { Text("BLACK_MARKET_SOLD", Look.BodySize, depth: 6) };
+        done.LocalPosition = new(RowWidth / 2 - 90, 0, 0);
+        root.Add(Hidden(done));
+        root.Add(slot);
+        return root;
+    }
+}
