@@ -55,6 +55,22 @@ public static class CombatSounds
     [
         new("sfx_swing", [Whoosh(0.22f, 400, 3000)]),
         new("sfx_lever", [Thud(140, 70, 0.2f), Tone(Waveform.Square, 420, 300, 0.12f, 0.05f, 0.25f)]),
+        // The traps: thorns bursting from the earth, a volley from a dart wall, a vent's roar.
+        new("sfx_thorns", [Whoosh(0.12f, 1500, 7000, volume: 0.6f), Thud(220, 90, 0.14f, 0.02f, 0.7f)]),
+        new(
+            "sfx_darts",
+            [
+                Whoosh(0.08f, 2000, 8000, volume: 0.6f),
+                Whoosh(0.08f, 2200, 8000, 0.05f, 0.5f),
+                Whoosh(0.08f, 2400, 8000, 0.1f, 0.4f),
+                Tone(Waveform.Square, 900, 700, 0.05f, volume: 0.15f),
+            ]
+        ),
+        new(
+            "sfx_pot_break",
+            [Thud(300, 120, 0.08f, volume: 0.6f), Whoosh(0.14f, 2500, 9000, 0.01f, 0.5f), Whoosh(0.1f, 3500, 9000, 0.06f, 0.3f)]
+        ),
+        new("sfx_vent", [Whoosh(0.7f, 80, 900), Thud(90, 45, 0.4f, volume: 0.7f)]),
         new(
             "sfx_bow_release",
             [Tone(Waveform.Triangle, 220, 140, 0.12f, volume: 0.6f), Whoosh(0.16f, 1200, 5000, 0.02f, 0.6f)]

@@ -49,6 +49,10 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "Roots", Roots),
         (Prop.PropTemplateFolder + "Crate", Crate),
         (Prop.PropTemplateFolder + "Urn", Urn),
+        (Prop.PropTemplateFolder + "MossPot", () => Pot("MossPot", 0x9a6a44, 0x4f8a4a, 0x6fcf7c)),
+        (Prop.PropTemplateFolder + "CisternJar", () => Pot("CisternJar", 0x5f7e8c, 0x2f4a5a, 0x8fd3ff)),
+        (Prop.PropTemplateFolder + "AshUrn", () => Pot("AshUrn", 0x4a4240, 0x8a3a22, 0xff9a40)),
+        (StageInstance.DestroyTemplateFolder + "PotShards", PotShards),
         (Prop.PropTemplateFolder + "BrokenPillar", BrokenPillar),
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
         (Prop.PropTemplateFolder + "Door", () => Door("Door", sideways: false)),
@@ -254,6 +258,39 @@ public static class StagePropTemplates
         urn.Prism(new(0, 0.55f, 0), 0.14f, 0.12f, 8, clay.Shade(0.9f), 1, 0.18f);
         var model = new Node("Urn");
         model.Add(Piece(urn.Build("urn")));
+        return model;
+    }
+
+    // A pot that breaks when stepped on: a squat belly, a banded neck and a plug of the dungeon's own glow. The band
+    // and the glow say which dungeon it comes from; all of them shatter the same way.
+    private static Node Pot(string name, uint clay, uint band, uint glow)
+    {
+        var pot = new MeshBuilder();
+        pot.Prism(Vector3.Zero, 0.22f, 0.12f, 7, Hex(clay).Shade(0.85f), 0.7f, 0.36f);
+        pot.Prism(new(0, 0.12f, 0), 0.36f, 0.26f, 7, Hex(clay), 1, 0.3f);
+        pot.Prism(new(0, 0.38f, 0), 0.3f, 0.08f, 7, Hex(band), 1, 0.18f);
+        pot.Prism(new(0, 0.46f, 0), 0.18f, 0.1f, 7, Hex(clay).Shade(1.1f), 1, 0.2f);
+        pot.Ball(new(0, 0.58f, 0), new(0.12f, 0.06f, 0.12f), Hex(glow), 2, 6);
+        foreach (var (x, z) in new[] { (0.3f, 0.1f), (-0.12f, 0.28f), (-0.2f, -0.22f) })
+        {
+            pot.Box(new(x - 0.03f, 0.2f, z - 0.03f), new(x + 0.03f, 0.34f, z + 0.03f), Hex(clay).Shade(0.7f));
+        }
+        var model = new Node(name);
+        model.Add(Piece(pot.Build(name)));
+        return model;
+    }
+
+    /// <summary>What is left of a broken pot: shards round its foot.</summary>
+    private static Node PotShards()
+    {
+        var shards = new MeshBuilder();
+        var clay = Hex(0x8a6448);
+        foreach (var (x, z, size) in new[] { (0.2f, 0.1f, 0.14f), (-0.25f, 0.2f, 0.1f), (0.05f, -0.3f, 0.12f), (-0.1f, -0.05f, 0.08f) })
+        {
+            shards.Box(new(x - size, 0, z - size * 0.6f), new(x + size, 0.05f, z + size * 0.6f), clay, 0.8f);
+        }
+        var model = new Node("PotShards");
+        model.Add(Piece(shards.Build("pot shards")));
         return model;
     }
 
