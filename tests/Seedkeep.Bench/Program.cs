@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Bot;
 using Seedkeep.Tests.Support;
@@ -29,24 +30,60 @@ public static class Program
         var bot = PlayBot.Start(server, 1, folder);
         bot.ToTitle();
         var toTitle = clock.Elapsed;
+        var window = WindowFigures.Measure();
         rows.Add(
             (
-                "start to title on a second start",
+                "start to title on a second start, waits stepped",
                 "<= 2.5 x a bare window's first frame",
-                $"{Ms(toTitle)} headless, waits stepped; the bare window's first frame needs a display, not measured here"
+                window.Title(Ms(toTitle))
             )
         );
 
         clock.Restart();
         bot.EnterFloor();
-        var launch = clock.Elapsed;
-        var stage = bot.Stage!;
-        var size = bot.Game.Run(() => $"{stage.CurrentMap.Width}x{stage.CurrentMap.Height} cells");
+        var firstFloor = clock.Elapsed;
+
+        // The first dungeon's level on a floor of 4 x 4 blocks, given to the game and the server as a copy.
+        var dungeon = bot.Dungeons()[0];
+        bot.UseWorld(
+            bot.Game.Run(() => WorldCopies.WithBlocks(ResourceLibrary.Current, dungeon.Spot, dungeon.Level, 4, 4))
+        );
+        bot.Game.Run(() =>
+        {
+            bot.LoadWorldNow();
+            return true;
+        });
+        var big = WorldCopies.BigSpotOf(dungeon.Spot);
+        Launches.Floor(bot, big, dungeon.Level);
+        var launches = Enumerable.Range(0, 5).Select(_ => Launches.Floor(bot, big, dungeon.Level)).ToList();
+        var launch = launches.OrderBy(l => l.WorkMs).ElementAt(2);
         rows.Add(
             (
-                "floor launch",
-                "<= 150 ms (4 x 4 blocks)",
-                $"{Ms(launch)} for the first floor ({size}), its transition's frames included"
+                "floor launch, 4 x 4 blocks",
+                "<= 150 ms, the transition's wait aside",
+                $"median of 5: {Figures.Ms(launch.WorkMs)} of frame work over {launch.Frames} frames "
+                    + $"(longest frame {Figures.Ms(launch.LongestFrameMs)}), {launch.Size}; the first floor by "
+                    + $"the title's Start took {Ms(firstFloor)} with its transition"
+            )
+        );
+
+        // The same floor again and again: the heap after 50 launches is no larger than after 5.
+        var heaps = new Dictionary<int, long>();
+        for (var floor = 1; floor <= 50; floor++)
+        {
+            Launches.Floor(bot, dungeon.Spot, dungeon.Level);
+            if (floor is 5 or 50)
+            {
+                bot.Game.Step(30);
+                heaps[floor] = GC.GetTotalMemory(forceFullCollection: true);
+            }
+        }
+        rows.Add(
+            (
+                "managed heap after 50 floors against after 5",
+                "no larger, within 10%",
+                $"{Figures.Mb(heaps[50])} against {Figures.Mb(heaps[5])} = "
+                    + $"{heaps[50] / (double)heaps[5]:F3} x (this process, server included)"
             )
         );
 
@@ -59,27 +96,13 @@ public static class Program
             (
                 $"update without drawing, fight of {placed} monsters",
                 "median 0.5 ms, p99 4 ms",
-                $"median {Percentile(frames, 50):F3} ms, p99 {Percentile(frames, 99):F3} ms"
+                $"median {Figures.Percentile(frames, 50):F3} ms, p99 {Figures.Percentile(frames, 99):F3} ms"
             )
         );
-        var batches = TestGame.TextureBatches(bot.Game.DrawInterface());
         rows.Add(
-            (
-                "whole frame of that fight, 1280 x 720",
-                "<= 16 ms, <= 300 draw calls",
-                $"interface alone {batches} draw calls; the world's draw and GPU time need the window, not measured here"
-            )
+            ("whole frame of that fight, 1280 x 720, Mesa in software", "<= 16 ms, <= 300 draw calls", window.Frame())
         );
-        var memory = Environment.WorkingSet / (1024.0 * 1024);
-        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024);
-        rows.Add(
-            (
-                "resident memory in that fight",
-                "<= 2 x the bare window's",
-                $"{memory:F0} MB resident (this process, server included), {heap:F0} MB managed; "
-                    + "the bare window and 50 floors in a row are not measurable here yet"
-            )
-        );
+        rows.Add(("resident memory in that fight", "<= 2 x the bare window's", window.Memory()));
 
         var fifty = TurnCost(bot, 50);
         var twoHundred = TurnCost(bot, 200);
@@ -92,15 +115,18 @@ public static class Program
                     + $"{twoHundred.Ms / Math.Max(0.001, fifty.Ms):F2} x ({counted} on the floor at the end)"
             )
         );
+        var (logins, syncs) = AccountRequests();
         rows.Add(
             (
-                "an account request on the embedded server, durable, full bags",
+                $"an account request, durable server, {Requests.BagSlots} full slots",
                 "p99 20 ms",
-                "not measured here yet: no bench request fills the bags"
+                $"login p50 {Figures.Ms(Figures.Percentile(logins, 50))} p99 {Figures.Ms(Figures.Percentile(logins, 99))}; "
+                    + $"the bag laid out again p50 {Figures.Ms(Figures.Percentile(syncs, 50))} "
+                    + $"p99 {Figures.Ms(Figures.Percentile(syncs, 99))} ({logins.Count} of each)"
             )
         );
 
-        Print(rows);
+        Figures.Print(rows);
         bot.Dispose();
         Directory.Delete(folder, recursive: true);
         return 0;
@@ -172,24 +198,23 @@ public static class Program
             }
             turns.Add(watch.Elapsed.TotalMilliseconds);
         }
-        return (Percentile(turns, 50), units);
+        return (Figures.Percentile(turns, 50), units);
     }
 
-    private static double Percentile(List<double> values, int percent)
+    private static (List<double> Login, List<double> Sync) AccountRequests()
     {
-        var sorted = values.Order().ToList();
-        return sorted[Math.Clamp((int)Math.Ceiling(percent / 100.0 * sorted.Count) - 1, 0, sorted.Count - 1)];
-    }
-
-    private static void Print(List<(string Figure, string Reach, string Measured)> rows)
-    {
-        var a = Math.Max(6, rows.Max(r => r.Figure.Length));
-        var b = Math.Max(5, rows.Max(r => r.Reach.Length));
-        Console.WriteLine($"| {"Figure".PadRight(a)} | {"Reach".PadRight(b)} | Measured |");
-        Console.WriteLine($"|{new string('-', a + 2)}|{new string('-', b + 2)}|---|");
-        foreach (var (figure, reach, measured) in rows)
+        var requests = Requests.Start().GetAwaiter().GetResult();
+        try
         {
-            Console.WriteLine($"| {figure.PadRight(a)} | {reach.PadRight(b)} | {measured} |");
+            if (!requests.SignInWithFullBags().GetAwaiter().GetResult())
+            {
+                throw new InvalidOperationException("the server refused the bench's account");
+            }
+            return requests.Time(200).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            requests.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 }

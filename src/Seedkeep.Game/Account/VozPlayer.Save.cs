@@ -16,8 +16,39 @@ public sealed partial class VozPlayer
     private const float ResetMessageSeconds = 2.5f;
     private const float WithdrawMessageSeconds = 1.5f;
 
-    /// <summary>The developers' reset: level 1, the start's currencies, no tutorials, mails, facilities or recipes.</summary>
+    /// <summary>
+    /// The developers' reset: level 1, the start's currencies, no tutorials, mails, facilities or recipes. The
+    /// account changes only once the server has agreed, so a server that refuses developer messages leaves the
+    /// game's account equal to its own.
+    /// </summary>
     public void Reset()
+    {
+        var request = NewRequest("all_reset");
+        var first = Heroes.FirstOrDefault()?.CharId ?? 0;
+        request.AddField("fighter_id", first);
+        request.AddField("archer_id", first);
+        Send(
+            request,
+            answer =>
+            {
+                if (!JsonHelper.IsSuccess(answer))
+                {
+                    Log.Warning("message [all_reset] refused: the account stays as it was.");
+                    AccountMessages.Show("The server refused the reset; nothing changed.", ResetMessageSeconds);
+                    return true;
+                }
+                LogAnswer("all_reset", true);
+                ResetHere();
+                if (answer.GetField("new_items") is { IsArray: true } items)
+                {
+                    SetupInventory(items.list ?? []);
+                }
+                return true;
+            }
+        );
+    }
+
+    private void ResetHere()
     {
         foreach (var hero in Heroes)
         {
@@ -42,23 +73,6 @@ public sealed partial class VozPlayer
             .FindComponent<SceneManagerBase>()
             ?.ConsolePopup?.ExecuteConsoleCommand("/resetquest");
         InitPrefs();
-        var request = NewRequest("all_reset");
-        var first = Heroes.FirstOrDefault()?.CharId ?? 0;
-        request.AddField("fighter_id", first);
-        request.AddField("archer_id", first);
-        Send(
-            request,
-            answer =>
-            {
-                var success = JsonHelper.IsSuccess(answer);
-                LogAnswer("all_reset", success);
-                if (success && answer.GetField("new_items") is { IsArray: true } items)
-                {
-                    SetupInventory(items.list ?? []);
-                }
-                return true;
-            }
-        );
     }
 
     public void SendToSyncPlayer()

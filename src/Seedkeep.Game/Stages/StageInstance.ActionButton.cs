@@ -135,6 +135,7 @@ public partial class StageInstance
                     : "SELECT_DIRECTION_USE_SKILL";
             SetText(navi?.Probe("UseSkillNavi/Label"), Localization.Get(key));
         }
+        ShowAimKeyHint(navi, desc);
     }
 
     public bool IsIngleMode => _isIngleMode;

@@ -55,6 +55,37 @@ public partial class StageInstance
 
     private Unit? PlayerUnit => _player as Unit;
 
+    /// <summary>With the keyboard hints on, the aiming hint also names the keys that cast and give up the skill.</summary>
+    private void ShowAimKeyHint(Node? navi, SkillDescriptor? desc)
+    {
+        if (navi?.Probe("KeyHint") is not { } hint)
+        {
+            return;
+        }
+        var key = desc is null ? null : AimedSkillKey(desc);
+        hint.SetActive(VozPlayer.Instance.ControllerType == 1 && key is not null);
+        if (key is null)
+        {
+            return;
+        }
+        var text =
+            desc!.TargetSelectType == SkillDescriptor.TargetingType.POINT ? "AIM_KEYS_POINT" : "AIM_KEYS_DIRECTION";
+        SetText(hint.Probe("Label"), Localization.Get(text).Replace("@key", key));
+    }
+
+    /// <summary>The key of the shown button that holds the skill, or the use item's key when it is the item's.</summary>
+    private string? AimedSkillKey(SkillDescriptor desc)
+    {
+        for (var i = 0; i < SkillKeys.Length; i++)
+        {
+            if (((ISkillSlot?)ShownSkillButton(i, withPage: true))?.SkillDesc == desc)
+            {
+                return SkillKeys[i].ToString();
+            }
+        }
+        return ((ISkillSlot?)_usableSkillButton)?.SkillDesc == desc ? UseItemKey.ToString() : null;
+    }
+
     /// <summary>Binds the skill buttons to the hero's slotted skills.</summary>
     public void UpdateSkillButton()
     {

@@ -55,6 +55,22 @@ public static class CombatSounds
     [
         new("sfx_swing", [Whoosh(0.22f, 400, 3000)]),
         new("sfx_lever", [Thud(140, 70, 0.2f), Tone(Waveform.Square, 420, 300, 0.12f, 0.05f, 0.25f)]),
+        // The traps: thorns bursting from the earth, a volley from a dart wall, a vent's roar.
+        new("sfx_thorns", [Whoosh(0.12f, 1500, 7000, volume: 0.6f), Thud(220, 90, 0.14f, 0.02f, 0.7f)]),
+        new(
+            "sfx_darts",
+            [
+                Whoosh(0.08f, 2000, 8000, volume: 0.6f),
+                Whoosh(0.08f, 2200, 8000, 0.05f, 0.5f),
+                Whoosh(0.08f, 2400, 8000, 0.1f, 0.4f),
+                Tone(Waveform.Square, 900, 700, 0.05f, volume: 0.15f),
+            ]
+        ),
+        new(
+            "sfx_pot_break",
+            [Thud(300, 120, 0.08f, volume: 0.6f), Whoosh(0.14f, 2500, 9000, 0.01f, 0.5f), Whoosh(0.1f, 3500, 9000, 0.06f, 0.3f)]
+        ),
+        new("sfx_vent", [Whoosh(0.7f, 80, 900), Thud(90, 45, 0.4f, volume: 0.7f)]),
         new(
             "sfx_bow_release",
             [Tone(Waveform.Triangle, 220, 140, 0.12f, volume: 0.6f), Whoosh(0.16f, 1200, 5000, 0.02f, 0.6f)]
@@ -92,6 +108,36 @@ public static class CombatSounds
                 Tone(Waveform.Sine, 990, 1980, 0.5f, 0.08f, 0.35f),
                 Whoosh(0.4f, 2000, 7000, 0.2f, 0.5f),
             ]
+        ),
+        new("sfx_bark_guard", [Thud(200, 110, 0.14f), Thud(160, 80, 0.2f, 0.12f), Whoosh(0.16f, 300, 2500, 0.1f, 0.6f)]),
+        new(
+            "sfx_rend",
+            [
+                Whoosh(0.1f, 900, 5000, 0, 0.7f),
+                Whoosh(0.1f, 1000, 5500, 0.09f, 0.7f),
+                Whoosh(0.12f, 1100, 6000, 0.18f, 0.8f),
+            ]
+        ),
+        new("sfx_lunge", [Whoosh(0.35f, 150, 2500), Thud(150, 60, 0.2f, 0.28f, 0.8f)]),
+        new(
+            "sfx_spread_shot",
+            [Tone(Waveform.Triangle, 240, 150, 0.12f, volume: 0.6f), Whoosh(0.25f, 500, 4000, 0.12f, 0.7f)]
+        ),
+        new(
+            "sfx_piercing_shot",
+            [Tone(Waveform.Triangle, 160, 90, 0.18f, volume: 0.7f), Whoosh(0.3f, 2000, 8000, 0.03f, 0.5f)]
+        ),
+        new(
+            "sfx_parting_shot",
+            [Whoosh(0.12f, 300, 2000, 0, 0.6f), Tone(Waveform.Triangle, 260, 170, 0.1f, 0.1f, 0.6f)]
+        ),
+        new(
+            "sfx_eagle_eye",
+            [Tone(Waveform.Sine, 500, 1000, 0.3f, volume: 0.35f), Tone(Waveform.Triangle, 200, 120, 0.14f, 0.3f, 0.7f)]
+        ),
+        new(
+            "sfx_twin_shot",
+            [Tone(Waveform.Triangle, 230, 150, 0.1f, volume: 0.6f), Tone(Waveform.Triangle, 250, 160, 0.1f, 0.07f, 0.6f)]
         ),
         new(
             "sfx_spit",

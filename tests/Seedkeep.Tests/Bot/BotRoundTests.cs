@@ -1,15 +1,18 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
-/// The bot's short seeded round: a fresh account, the first floor fought through, a fall to a crowd, a restart, and
-/// play again on the same account.
+/// The bot's short seeded round on a fresh account: the tutorial to the lobby, the first dungeon fought, a floor saved
+/// by its button and resumed after the game closed, a fall to a crowd and the way back taken, the account the same
+/// after a restart, and a level of each play mode.
 /// </summary>
 public sealed class BotRoundTests
 {
     [Fact]
-    public void A_short_seeded_round_plays_without_a_fault_and_the_account_survives_a_restart()
+    public void A_short_seeded_round_plays_the_tutorial_a_dungeon_a_save_a_death_and_every_play_mode()
     {
         using var server = new BotServer();
         using var folder = new TempFolder();
@@ -17,27 +20,51 @@ public sealed class BotRoundTests
         bot.ToTitle();
         var fresh = bot.Account();
         bot.EnterFloor();
+        Assert.Equal(Login.TutorialSpot.Spot, bot.Place.Spot);
+        bot.PlayTutorial();
+
+        var dungeons = bot.Dungeons();
+        bot.EnterLevel(dungeons[0].Spot, dungeons[0].Level);
+        Assert.Equal(dungeons[0].Spot, bot.Place.Spot);
         bot.Play(40);
         Assert.True(bot.Kills > 0, "The bot won no fight: " + bot.Summary());
 
-        // A crowd of strong monsters, to fall to and be offered a way back; on the floor again if the exit was taken.
+        // The next dungeon offers the save; the kept floor comes back whole after the game has closed.
+        bot.ToLobby();
+        bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
+        bot.Play(5);
         if (!bot.OnFloor)
         {
-            bot.Restart();
-            bot.ToTitle();
-            bot.EnterFloor();
+            bot.ToLobby();
+            bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
         }
+        var kept = bot.Snapshot();
+        bot.SaveAndQuit();
+        bot.ToTitle();
+        bot.Resume();
+        Assert.Equal(kept, bot.Snapshot());
+
+        // A crowd of strong monsters to fall to, and the way back taken.
         bot.Crowd(12, level: 30);
-        bot.Play(30);
+        Assert.Equal(1, bot.FallAndRise());
         Assert.True(bot.Deaths > 0, "The hero never fell: " + bot.Summary());
 
         var played = bot.Account();
-        bot.Restart();
-        bot.ToTitle();
+        bot.ToLobby();
         Assert.Equal(fresh.Split(' ')[1], bot.Account().Split(' ')[1]);
         Assert.Equal(played, bot.Account());
-        bot.EnterFloor();
-        bot.Play(20);
+
+        // A level of each play mode, on the floors of the first dungeon that offers a save.
+        bot.UseWorld(
+            bot.Game.Run(() => WorldCopies.WithModes(ResourceLibrary.Current, dungeons[1].Spot, dungeons[1].Level))
+        );
+        foreach (var mode in WorldCopies.Modes)
+        {
+            bot.ToLobby();
+            bot.EnterLevel(WorldCopies.SpotOf(dungeons[1].Spot, mode), dungeons[1].Level);
+            Assert.Equal(mode, bot.Game.Run(() => bot.Stage!.Mode));
+            bot.Play(10);
+        }
         bot.Check();
     }
 }

@@ -34,6 +34,13 @@ public sealed class BotServer : IDisposable
         }
     }
 
+    /// <summary>Reads this world table into the server in place of the one it loaded.</summary>
+    public void UseWorld(Seedkeep.Tables.Core.TableAsset world)
+    {
+        using var scope = Host.Runtime.Enter();
+        Seedkeep.Tables.TableManager.Instance.LoadTable("World", world);
+    }
+
     public void Dispose()
     {
         Host.DisposeAsync().AsTask().GetAwaiter().GetResult();

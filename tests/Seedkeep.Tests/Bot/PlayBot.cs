@@ -12,6 +12,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Stages;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 using Seedkeep.Templates.Screens.Boot;
 using Seedkeep.Tests.Net;
@@ -149,6 +150,11 @@ public sealed class PlayBot : IDisposable
             if (TopPopup() is { } popup)
             {
                 Game.Step(20);
+                // A popup that went by itself, such as the one shown while the server answers, needs no answer.
+                if (TopPopup() != popup)
+                {
+                    continue;
+                }
                 var preferred = Game.Run(() => popup.GetComponent<LoginPopup>()) is not null
                     ? "guest"
                     : "ConfirmButton";
@@ -186,6 +192,10 @@ public sealed class PlayBot : IDisposable
         var idle = 0;
         while (Turns < goal)
         {
+            if (_stopAt?.Invoke() == true)
+            {
+                return;
+            }
             if (AnswerPopup())
             {
                 continue;
@@ -226,23 +236,301 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>
-    /// Plays this many turns whatever happens: when a floor sends the player out of the stage, the game is closed and
-    /// started again, which resumes a saved floor or enters the first one.
+    /// Plays this many turns whatever happens: from the lobby the bot enters a dungeon its hero may enter, picked by
+    /// the seed, and when a floor sends the player anywhere else, the game is closed and started again, which resumes
+    /// a saved floor, enters the tutorial or the lobby.
     /// </summary>
     public void PlayAll(int turns)
     {
         var goal = Turns + turns;
         while (Turns < goal)
         {
+            if (InLobbyNow)
+            {
+                var open = OpenDungeons();
+                var (spot, level) = open[_dice.Next(open.Count)];
+                EnterLevel(spot, level);
+            }
             Play(goal - Turns);
             if (Turns >= goal)
             {
                 return;
             }
-            Restart();
-            ToTitle();
-            EnterFloor();
+            if (!InLobbyNow)
+            {
+                Restart();
+                ToTitle();
+                EnterFloor();
+            }
         }
+    }
+
+    /// <summary>The dungeons whose first level the hero's level opens.</summary>
+    private List<(int Spot, int Level)> OpenDungeons()
+    {
+        var hero = Game.Run(() => VozPlayer.Instance.Level.GetValueOrDefault(Seedkeep.Account.Player.expType.NORMAL));
+        var open = Dungeons()
+            .Where(d => Game.Run(() => TableManager.Instance.FindDungeonLevelDesc(d.Spot, d.Level)!.OpenLevel) <= hero)
+            .ToList();
+        if (open.Count == 0)
+        {
+            Fail($"no dungeon opens at level {hero}");
+        }
+        return open;
+    }
+
+    /// <summary>Where the bot stands: the spot, level and floor of the stage, or zeros off the stage.</summary>
+    public (int Spot, int Level, int Floor) Place =>
+        Game.Run(() =>
+            Game.Tree.FindComponent<StageInstance>() is { } stage
+                ? (stage.DungeonId, stage.LevelId, stage.FloorId)
+                : (0, 0, 0)
+        );
+
+    /// <summary>Plays a new account's first floors until they lead to the lobby.</summary>
+    public void PlayTutorial(int turnBudget = 600)
+    {
+        var goal = Turns + turnBudget;
+        while (!InLobbyNow)
+        {
+            if (Turns >= goal)
+            {
+                Fail("the tutorial never led to the lobby");
+            }
+            Play(goal - Turns);
+            if (!InLobbyNow && Scene != "Stage")
+            {
+                Fail($"the tutorial left for {Scene}, not the lobby");
+            }
+        }
+        Note("in the lobby");
+    }
+
+    private bool InLobbyNow => Scene == "Stage" && Stage is { } stage && InLobby(stage);
+
+    /// <summary>From the lobby by its mission button and the entry popup's start, into the level the mission names.</summary>
+    public void EnterMission()
+    {
+        if (!InLobbyNow)
+        {
+            Fail("the mission is entered from the lobby");
+        }
+        WaitFor(
+            () => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null,
+            600,
+            "the mission button",
+            real: true
+        );
+        TapNamed("MissionNavi");
+        StartFromEntryPopup();
+    }
+
+    /// <summary>The dungeons after the tutorial's, in the world's order: each spot of dungeon type and its first level.</summary>
+    public List<(int Spot, int Level)> Dungeons() =>
+        Game.Run(() =>
+            TableManager
+                .Instance.World!.Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+                .Where(d =>
+                    d.Type == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON
+                    && d.Id != Login.TutorialSpot.Spot
+                    && d.Levels.Count > 0
+                )
+                .Select(d => (d.Id, d.Levels.Keys.First()))
+                .ToList()
+        );
+
+    private Seedkeep.Tables.Core.TableAsset? _world;
+
+    /// <summary>
+    /// Gives the server, and the game now and after every restart, this world table in place of the shipped one.
+    /// </summary>
+    public void UseWorld(string text)
+    {
+        _world = Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", text);
+        _server.UseWorld(_world);
+    }
+
+    /// <summary>Reads the world table given by <see cref="UseWorld"/> into the game now, as an entry does first.</summary>
+    public void LoadWorldNow()
+    {
+        if (_world is { } world)
+        {
+            TableManager.Instance.LoadTable("World", world);
+        }
+    }
+
+    /// <summary>Back to the lobby: at once when there, else by closing the game and starting it again.</summary>
+    public void ToLobby()
+    {
+        if (InLobbyNow)
+        {
+            return;
+        }
+        Restart();
+        ToTitle();
+        EnterFloor();
+        if (!InLobbyNow)
+        {
+            Fail($"a second start led to {Place}, not the lobby");
+        }
+    }
+
+    /// <summary>
+    /// What a kept floor must give back: where, the hero's cell and health, and who stands where. The turn count is
+    /// left out: a resumed floor opens with a turn of its own.
+    /// </summary>
+    public string Snapshot() =>
+        Game.Run(() =>
+        {
+            var stage = Game.Tree.FindComponent<StageInstance>()!;
+            var units = string.Join(
+                " ",
+                stage.UnitList.Where(u => u.IsAlive()).Select(u => $"{u.Desc?.Id}@{u.x},{u.y}").Order()
+            );
+            return $"{stage.DungeonId}/{stage.LevelId}/{stage.FloorId} "
+                + $"hero {stage.Player?.x},{stage.Player?.y} hp {stage.Player?.Hp} units {units}";
+        });
+
+    /// <summary>
+    /// Opens a level's entry popup, as the world map's spot would, and starts the level by the popup's own button.
+    /// </summary>
+    public void EnterLevel(int spot, int level)
+    {
+        CloseAllPopups();
+        Note($"enter {spot}/{level}");
+        var opened = Game.Run(() =>
+        {
+            var tables = TableManager.Instance;
+            LoadWorldNow();
+            var dungeon = tables.FindDungeonDesc(spot);
+            var levelDesc = tables.FindDungeonLevelDesc(spot, level);
+            return dungeon is not null
+                && levelDesc is not null
+                && Seedkeep.UI.World.EnterLevelPopup.Open(
+                    Manager,
+                    tables.FindWordSectorId(spot),
+                    dungeon,
+                    levelDesc,
+                    isBackLobby: true
+                )
+                    is not null;
+        });
+        if (!opened)
+        {
+            Fail($"no entry popup for level {level} of spot {spot}");
+        }
+        StartFromEntryPopup();
+    }
+
+    private void StartFromEntryPopup()
+    {
+        WaitFor(
+            () =>
+                TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
+            600,
+            "the level's entry popup",
+            real: true
+        );
+        var popup = TopPopup()!;
+        // The popup opens with a fade and lays out its lists; its start stands where it is clicked once it is done.
+        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the entry popup's start", real: true);
+        if (!ClickIn(popup, "ConfirmButton"))
+        {
+            Fail("the entry popup's start cannot be reached");
+        }
+        var before = Game.Run(() => Game.Tree.FindComponent<StageInstance>());
+        WaitFor(
+            () => Stage is { Player: not null } now && now != before && !InLobby(now) && !Covered,
+            60 * 60,
+            "the level's floor",
+            real: true
+        );
+        SettleTurn();
+    }
+
+    /// <summary>Saves the floor by its button, answers the two questions with yes, and waits for the game to close.</summary>
+    public void SaveAndQuit()
+    {
+        WaitFor(() => TopPopup() is null, 600, "no popup before the save", real: true);
+        TapNamed("SaveBtn");
+        for (var answer = 0; answer < 2; answer++)
+        {
+            WaitFor(() => TopPopup() is not null, 600, "the save's question", real: true);
+            var popup = TopPopup()!;
+            Game.Step(20);
+            if (!ClickIn(popup, "ConfirmButton"))
+            {
+                Fail("the save's question cannot be answered yes");
+            }
+            StepReal();
+        }
+        WaitFor(() => Game.Loop.QuitRequested, 600, "the game closing after the save", real: true);
+        Restart();
+    }
+
+    /// <summary>When set, play stops as soon as this holds, before the bot answers what is up.</summary>
+    private Func<bool>? _stopAt;
+
+    private bool ResurrectionOffered =>
+        TopPopup() is { } popup
+        && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
+
+    /// <summary>
+    /// Fights until the hero falls and the way back is offered, takes it by the popup's button, and waits for the
+    /// hero to stand again; how many times the floor has brought the hero back.
+    /// </summary>
+    public int FallAndRise(int turnBudget = 200)
+    {
+        _stopAt = () => ResurrectionOffered;
+        try
+        {
+            Play(turnBudget);
+        }
+        finally
+        {
+            _stopAt = null;
+        }
+        if (!ResurrectionOffered)
+        {
+            Fail("the hero never fell, or was offered no way back");
+        }
+        var popup = TopPopup()!;
+        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the way back", real: true);
+        ClickIn(popup, "ConfirmButton");
+        WaitFor(
+            () => TopPopup() != popup && Stage is { Player: { } hero } && Game.Run(hero.IsAlive),
+            60 * 10,
+            "the hero standing again",
+            real: true
+        );
+        SettleTurn();
+        return Game.Run(() => Stage!.ResurrectionCount);
+    }
+
+    /// <summary>At the title after a save: answers its question to go on with yes, and waits for the kept floor.</summary>
+    public void Resume()
+    {
+        WaitFor(() => TopPopup() is not null, 600, "the title's question to go on", real: true);
+        var popup = TopPopup()!;
+        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the question's yes", real: true);
+        ClickIn(popup, "ConfirmButton");
+        WaitFor(() => OnFloor && Stage is { Player: not null }, 60 * 60, "the kept floor", real: true);
+        SettleTurn();
+    }
+
+    /// <summary>Taps the shown widget of this name, wherever it is; fails when a player could not reach it.</summary>
+    public void TapNamed(string name)
+    {
+        var node = Game.Run(() => Game.Tree.Probe(name));
+        if (node is null || Game.TryReach(node) is not { } at)
+        {
+            Fail($"the {name} cannot be reached");
+            return;
+        }
+        Note($"tap {name}");
+        Game.Tap(at);
+        StepReal();
+        Check();
     }
 
     /// <summary>The first monster of the shipped tables, which every floor can hold.</summary>
@@ -422,7 +710,27 @@ public sealed class PlayBot : IDisposable
     /// <summary>Answers popups until none is up, as a player finding the way back out.</summary>
     public void CloseAllPopups()
     {
-        for (var i = 0; i < 30 && AnswerPopup(); i++) { }
+        // A popup whose way forward asks for more than a tap, such as the withdrawal's typed word, stays up, and one
+        // whose other buttons only change it, such as the pad mover's, stays up too: the player tries the way
+        // forward, then the other buttons, then the back key, in turns.
+        for (var i = 0; i < 30 && TopPopup() is not null; i++)
+        {
+            switch (i / 4 % 3)
+            {
+                case 0:
+                    AnswerPopup();
+                    break;
+                case 1:
+                    AnswerPopup(forward: false);
+                    break;
+                default:
+                    Note("popups: the back key");
+                    Game.PressKey(Key.Escape);
+                    StepReal();
+                    Check();
+                    break;
+            }
+        }
         if (TopPopup() is { } left)
         {
             Fail($"popups kept coming: {Game.Run(() => left.Path)}");
@@ -461,7 +769,7 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Answers the top popup with one of its buttons, at random; false when no popup is up.</summary>
-    private bool AnswerPopup()
+    private bool AnswerPopup(bool forward = true)
     {
         if (TopPopup() is not { } popup)
         {
@@ -491,11 +799,17 @@ public sealed class PlayBot : IDisposable
             {
                 reachable = ReachableButtons(popup);
             }
-            // The back key is a way out too, for a popup that offers no button.
-            if (frame == 120)
+            // The back key is a way out too, for a popup that offers no button: a first press may only take the
+            // keyboard from a text field, such as the console's, which a second closes. Return sends such a line.
+            if (frame is 120 or 180 or 300)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: the back key");
                 Game.PressKey(Key.Escape);
+            }
+            if (frame == 240)
+            {
+                Note($"popup {Game.Run(() => popup.Name)}: Return");
+                Game.PressKey(Key.Return);
             }
         }
         if (reachable.Count == 0)
@@ -503,8 +817,15 @@ public sealed class PlayBot : IDisposable
             Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
         // Mostly the way forward, as a player mostly takes it; sometimes any other button.
-        var forward = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
-        var (node, at) = reachable[forward >= 0 && _dice.Next(4) > 0 ? forward : _dice.Next(reachable.Count)];
+        var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
+        var others = Enumerable.Range(0, reachable.Count).Where(i => i != ahead).ToList();
+        var pick = (forward, ahead, others.Count) switch
+        {
+            (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
+            (false, _, > 0) => others[_dice.Next(others.Count)],
+            _ => _dice.Next(reachable.Count),
+        };
+        var (node, at) = reachable[pick];
         Note($"popup {Game.Run(() => popup.Name)}: {Game.Run(() => node.Name)}");
         PopupsAnswered++;
         _popupNames.Add($"{Game.Run(() => popup.Name)}:{Game.Run(() => node.Name)}");
@@ -520,6 +841,12 @@ public sealed class PlayBot : IDisposable
             .Where(b => b.At is not null)
             .ToList();
 
+    private Vector2? Reach(Node popup, string name)
+    {
+        var target = Game.Run(() => popup.SelfAndDescendants().FirstOrDefault(n => n.Name == name));
+        return target is null ? null : Game.TryReach(target);
+    }
+
     private bool ClickIn(Node popup, string name)
     {
         var target = Game.Run(() => popup.SelfAndDescendants().FirstOrDefault(n => n.Name == name));
@@ -531,6 +858,9 @@ public sealed class PlayBot : IDisposable
         Game.Tap(at);
         return true;
     }
+
+    /// <summary>Whether the screen that covers a change of scene is up, taking every click.</summary>
+    private bool Covered => Game.Run(() => Game.Tree.Probe("TransitionPopup") is not null);
 
     private Node? TopPopup() => Game.Run(() => Manager.PopupList.LastOrDefault(p => p.ActiveInHierarchy));
 
@@ -567,7 +897,7 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>What the bot has done, for the soak's report.</summary>
     public string Summary() =>
-        $"{Describe()} | {Turns} turns, {_floors.Count} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
+        $"{Describe()} | {Turns} turns, {_floors} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
         + $"{Restarts} restarts";
 
     public int Deaths { get; private set; }
@@ -578,7 +908,9 @@ public sealed class PlayBot : IDisposable
 
     public int Restarts { get; private set; }
 
-    private readonly HashSet<StageInstance> _floors = [];
+    // The floor now played is held weakly, and the fallen only while it lasts, so the bot keeps no floor alive.
+    private WeakReference<StageInstance>? _floor;
+    private int _floors;
     private readonly HashSet<string> _popupNames = [];
     private readonly HashSet<Unit> _fallen = [];
     private bool _heroDown;
@@ -586,7 +918,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>Counts floors, deaths and kills from what the stage shows now.</summary>
     private void Tally(StageInstance stage)
     {
-        _floors.Add(stage);
+        if (_floor is null || !_floor.TryGetTarget(out var last) || last != stage)
+        {
+            _floor = new WeakReference<StageInstance>(stage);
+            _floors++;
+            _fallen.Clear();
+        }
         var (heroDown, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),

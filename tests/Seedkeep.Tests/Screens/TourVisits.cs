@@ -28,8 +28,11 @@ public static class TourVisits
             new(Game.Interface.StageHudScene.Name, () => new Game.Interface.StageHudScene(), Sizes),
             new(Game.Stages.Minimap.MinimapScene.Name, () => new Game.Stages.Minimap.MinimapScene(), Sizes),
             new(Game.Quests.EventSceneTourScene.Name, () => new Game.Quests.EventSceneTourScene(), Sizes),
+            new(Game.Quests.ForcedTutorialTourScene.Name, () => new Game.Quests.ForcedTutorialTourScene(), Sizes),
             new(Content.FigureSheetScene.Name, () => new Content.FigureSheetScene(), Sizes),
             new(Content.IconSheetScene.Name, () => new Content.IconSheetScene(), Sizes),
+            new(Content.PlaceScene.Lobby, Content.PlaceScene.LobbyScene, Sizes),
+            new(Content.PlaceScene.Pub, Content.PlaceScene.PubScene, Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

@@ -76,13 +76,18 @@ public static class BlockMeshes
         return builder.Build(name);
     }
 
+    /// <summary>How far the highest flagstone stands above the floor; what lies on the floor is drawn above it.</summary>
+    public const float HighestFlagstone = 7 * FlagstoneStep;
+
+    private const float FlagstoneStep = 0.008f;
+
     /// <summary>A flagstone of an open cell, its tone and lift varied by <paramref name="hash"/>.</summary>
     public static void Flagstone(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
     {
         var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
         var color = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
         var half = WorldGrid.HalfCell - Gap;
-        var lift = ((hash >> 12) & 7) * 0.008f;
+        var lift = ((hash >> 12) & 7) * FlagstoneStep;
         builder.Box(
             at + new Vector3(-half, -TileThickness, -half),
             at + new Vector3(half, lift, half),

@@ -19,6 +19,9 @@ internal sealed class HudStage : IDisposable
 {
     public const int Fighter = 10010;
 
+    /// <summary>The fighter's basic skill, which every account has.</summary>
+    public const int BasicSkill = 1001;
+
     private readonly OverlayStage _overlay = new();
 
     public HudStage(int normalLevel = 1, DungeonDescriptor.DungeonType kind = DungeonDescriptor.DungeonType.DUNGEON)

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Http.Headers;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Crypto;
+using Seedkeep.Net.Http;
+using Seedkeep.Server;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+
+namespace Seedkeep.Bench;
+
+/// <summary>
+/// Account requests against a server with the embedded server's database (write-ahead log, every commit synced),
+/// for an account whose normal bag is full: a stack in every slot of the bag at its largest.
+/// </summary>
+public sealed class Requests : IAsyncDisposable
+{
+    /// <summary>The normal bag at its largest level.</summary>
+    public const int BagSlots = 50;
+
+    /// <summary>A stackable tonic of the shipped tables, and its stack size.</summary>
+    private const int Tonic = 25001;
+    private const int Stack = 20;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("seedkeep-bench-server-").FullName;
+    private readonly HttpClient _http = new();
+
+    // The bench's own cipher pair: key bytes 00..0F and IV bytes 10..1F.
+    private const string Key = "AAECAwQFBgcICQoLDA0ODw==";
+    private const string Iv = "EBESExQVFhcYGRobHB0eHw==";
+
+    private readonly AESCryptor _cipher = new(Key, Iv);
+    private ServerHost _server = null!;
+    private int _pindex;
+    private string _ids = "";
+
+    public static async Task<Requests> Start()
+    {
+        var requests = new Requests();
+        requests._server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = requests._folder,
+                Settings = new Dictionary<string, string> { [ApiCipher.KeySetting] = Key, [ApiCipher.IvSetting] = Iv },
+                AddMessages = Fill,
+            }
+        );
+        return requests;
+    }
+
+    private static void Fill(MessageTable table) =>
+        table.Add(
+            "bench_fill",
+            context =>
+            {
+                for (var slot = 0; slot < BagSlots; slot++)
+                {
+                    context.Stores.Items.Save(
+                        context.Account.PlayerId,
+                        new ServerItem
+                        {
+                            Uid = ItemStore.FirstUid + slot,
+                            Location = "NB",
+                            Slot = slot,
+                            Type = "HE",
+                            RecordId = Tonic,
+                            Count = Stack,
+                        }
+                    );
+                }
+                return MessageContext.Success();
+            }
+        );
+
+    private async Task<JSONObjectT> Post(string json)
+    {
+        using var content = new ByteArrayContent(_cipher.EncodeText(json));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
+        var answer = await response.Content.ReadAsByteArrayAsync();
+        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
+    }
+
+    private Task<JSONObjectT> Login() =>
+        Post($$"""{"name":"login","id":"bench","version":"3.1.0","pindex":{{++_pindex}}}""");
+
+    /// <summary>Signs in and fills the bag; false when the server refused either.</summary>
+    public async Task<bool> SignInWithFullBags()
+    {
+        var login = await Login();
+        JsonHelper.GetLongField(login, "player_long_id", out var player);
+        JsonHelper.GetLongField(login, "player_instance_id", out var instance);
+        _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+        return JsonHelper.IsSuccess(login)
+            && JsonHelper.IsSuccess(await Post($$"""{"name":"bench_fill",{{_ids}},"pindex":{{++_pindex}}}"""));
+    }
+
+    /// <summary>The bag laid out again as the client sends it after sorting: every item rewritten, reversed.</summary>
+    private Task<JSONObjectT> Sync(bool reversed)
+    {
+        var lines = Enumerable
+            .Range(0, BagSlots)
+            .Select(slot =>
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $$"""{"ud":{{ItemStore.FirstUid + slot}},"c":{{Stack}},"t":"HE","id":{{Tonic}},"lo":"NB","crs":0,"si":{{(reversed ? BagSlots - 1 - slot : slot)}}}"""
+                )
+            );
+        return Post(
+            $$"""{"name":"inven_sync",{{_ids}},"foreground":true,"all_items":[{{string.Join(",", lines)}}],"merged":true,"pindex":{{++_pindex}}}"""
+        );
+    }
+
+    /// <summary>Milliseconds of each of this many requests of one kind, after a few to warm up.</summary>
+    public async Task<(List<double> Login, List<double> Sync)> Time(int count)
+    {
+        var login = new List<double>();
+        var sync = new List<double>();
+        var watch = new Stopwatch();
+        for (var i = -10; i < count; i++)
+        {
+            watch.Restart();
+            var signedIn = await Login();
+            var loginMs = watch.Elapsed.TotalMilliseconds;
+            JsonHelper.GetLongField(signedIn, "player_instance_id", out var instance);
+            JsonHelper.GetLongField(signedIn, "player_long_id", out var player);
+            _ids = string.Create(
+                CultureInfo.InvariantCulture,
+                $"\"player_id\":{player},\"player_instance_id\":{instance}"
+            );
+            watch.Restart();
+            var synced = await Sync(reversed: i % 2 == 0);
+            var syncMs = watch.Elapsed.TotalMilliseconds;
+            if (!JsonHelper.IsSuccess(synced))
+            {
+                throw new InvalidOperationException("the bag's layout was refused: " + synced.Print());
+            }
+            if (i >= 0)
+            {
+                login.Add(loginMs);
+                sync.Add(syncMs);
+            }
+        }
+        return (login, sync);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _http.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}

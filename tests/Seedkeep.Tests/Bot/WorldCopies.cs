@@ -1,0 +1,91 @@
+using System.Text.RegularExpressions;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>
+/// Fixtures of the world table: the shipped one, with copies of one dungeon's level changed, so that the bot plays
+/// floors the shipped content knows how to lay out in ways it does not ship: a level in each play mode, or a floor of
+/// more blocks. Each copy is a spot of its own with that one level, so that no earlier level stands in its way; the
+/// game and the server are given the same table.
+/// </summary>
+public static class WorldCopies
+{
+    /// <summary>The play modes a player can meet; the effect tool is the developers' own.</summary>
+    public static readonly StagePlayMode[] Modes =
+    [
+        .. Enum.GetValues<StagePlayMode>().Where(m => m != StagePlayMode.EffectTool),
+    ];
+
+    /// <summary>The spot id of the copy in a mode, far above the shipped ones.</summary>
+    public static int SpotOf(int spot, StagePlayMode mode) => 900_000 + spot * 20 + (int)mode;
+
+    /// <summary>The spot id of the copy whose floors are of more blocks.</summary>
+    public static int BigSpotOf(int spot) => 900_000 + spot * 20 + 19;
+
+    /// <summary>The shipped world with a copy of the spot's level in each play mode.</summary>
+    public static string WithModes(ResourceLibrary resources, int spot, int level) =>
+        WithCopies(
+            resources,
+            spot,
+            level,
+            Modes.Select(mode =>
+                (
+                    SpotOf(spot, mode),
+                    (Func<string, string>)(
+                        text => text.Replace($"<Level id=\"{level}\"", $"<Level id=\"{level}\" mode=\"{mode}\"")
+                    )
+                )
+            )
+        );
+
+    /// <summary>The shipped world with a copy of the spot's level whose floors are this many blocks across and down.</summary>
+    public static string WithBlocks(ResourceLibrary resources, int spot, int level, int width, int height) =>
+        WithCopies(
+            resources,
+            spot,
+            level,
+            [
+                (
+                    BigSpotOf(spot),
+                    text =>
+                        Regex.Replace(
+                            text,
+                            "(<Floor [^>]*?)width=\"\\d+\" height=\"\\d+\"",
+                            $"$1width=\"{width}\" height=\"{height}\""
+                        )
+                ),
+            ]
+        );
+
+    private static string WithCopies(
+        ResourceLibrary resources,
+        int spot,
+        int level,
+        IEnumerable<(int Spot, Func<string, string> Edit)> copies
+    )
+    {
+        var bytes =
+            resources.ProbeBytes(TableManager.TABLE_PATH + "World")
+            ?? throw new InvalidOperationException("the world table is not packed");
+        var text = TableManagerBase.LoadTextAsset(new TableAsset("World", bytes));
+        var spotMatch = Regex.Match(text, $"<Spot id=\"{spot}\"[\\s\\S]*?</Spot>");
+        var levelsMatch = Regex.Match(spotMatch.Value, "(<Levels[^>]*>)[\\s\\S]*?</Levels>");
+        var levelMatch = Regex.Match(spotMatch.Value, $"<Level id=\"{level}\"[\\s\\S]*?</Level>");
+        if (!spotMatch.Success || !levelsMatch.Success || !levelMatch.Success)
+        {
+            throw new InvalidOperationException($"no level {level} in spot {spot}");
+        }
+        var added = string.Concat(
+            copies.Select(copy =>
+                spotMatch
+                    .Value.Replace($"<Spot id=\"{spot}\"", $"<Spot id=\"{copy.Spot}\"")
+                    .Replace(levelsMatch.Value, levelsMatch.Groups[1].Value + copy.Edit(levelMatch.Value) + "</Levels>")
+            )
+        );
+        return text.Replace(spotMatch.Value, spotMatch.Value + added);
+    }
+}
