@@ -509,6 +509,7 @@ public sealed class GimmickTests : IDisposable
     public void Stepping_into_a_lever_offers_it_on_the_context_button_and_the_button_pulls_it()
     {
         var lever = Place(Lever, 4, 3);
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
         _fighter.Controller!.SetUseLocalController(true);
         var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
 
