@@ -506,6 +506,23 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void Stepping_into_a_lever_offers_it_on_the_context_button_and_the_button_pulls_it()
+    {
+        var lever = Place(Lever, 4, 3);
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _fighter.Controller!.SetUseLocalController(true);
+        var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
+
+        Assert.False(input.CurrentStrategy.Move(Actor.Direction.RIGHT));
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_LEVER, input.CurrentStrategy.Mode);
+        input.Action();
+        _game.WaitUntil(() => lever.InState(Gimmick.States.ACTIVE), 300, "the pull");
+
+        Assert.Equal((3, 3), (_fighter.x, _fighter.y));
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.NONE, input.CurrentStrategy.Mode);
+    }
+
+    [Fact]
     public void A_ward_that_wakes_after_three_hits_of_one_category_counts_only_those()
     {
         var ward = Place(190008, 4, 3);
