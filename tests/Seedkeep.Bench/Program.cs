@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Seedkeep.Actors;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Bot;
 using Seedkeep.Tests.Support;
