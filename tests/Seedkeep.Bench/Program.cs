@@ -99,7 +99,9 @@ public static class Program
                 $"median {Figures.Percentile(frames, 50):F3} ms, p99 {Figures.Percentile(frames, 99):F3} ms"
             )
         );
-        rows.Add(("whole frame of that fight, 1280 x 720, Mesa in software", "<= 16 ms, <= 300 draw calls", window.Frame()));
+        rows.Add(
+            ("whole frame of that fight, 1280 x 720, Mesa in software", "<= 16 ms, <= 300 draw calls", window.Frame())
+        );
         rows.Add(("resident memory in that fight", "<= 2 x the bare window's", window.Memory()));
 
         var fifty = TurnCost(bot, 50);

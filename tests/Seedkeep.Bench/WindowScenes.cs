@@ -33,8 +33,7 @@ public sealed class BenchScenes : IWindowSceneCatalog
         Console.WriteLine($"bench {name} {value.ToString("F3", CultureInfo.InvariantCulture)}");
 
     /// <summary>Milliseconds since this process started.</summary>
-    public static double SinceStart() =>
-        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    public static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }
 
 /// <summary>A window with nothing in it: its first frame, and what it holds in memory once it has drawn a while.</summary>

@@ -73,6 +73,7 @@ public sealed class DesktopWindow : Game
             _watch?.Drain(_drained);
             ScaleToPixels(_drained);
             _input.Feed(_drained, InputSystem.Current);
+            DesktopGamepad.Read(InputSystem.Current.Pad);
             _scene.Frame();
         }
         base.Update(gameTime);

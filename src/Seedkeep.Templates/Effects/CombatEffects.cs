@@ -116,15 +116,15 @@ public static class CombatEffects
             {
                 Settings = new ParticleSettings
                 {
-                    Rate = 10,
+                    Rate = 12,
                     Lifetime = 0.9f,
                     LifetimeJitter = 0.2f,
                     Direction = Vector3.UnitY,
                     Spread = 90,
                     Speed = 0.25f,
-                    Radius = 0.35f,
-                    StartSize = 0.26f,
-                    EndSize = 0.08f,
+                    Radius = 0.45f,
+                    StartSize = 0.42f,
+                    EndSize = 0.14f,
                     Spin = 4,
                     StartColor = Rgba.FromHex(0xf2e28a),
                     EndColor = Rgba.FromHex(0xe8c25a, 0),
@@ -144,20 +144,21 @@ public static class CombatEffects
             {
                 Settings = new ParticleSettings
                 {
-                    Rate = 12,
-                    Lifetime = 1.1f,
+                    Rate = 16,
+                    Lifetime = 1.2f,
                     LifetimeJitter = 0.3f,
                     Direction = Vector3.UnitY,
                     Spread = 25,
-                    Speed = 0.7f,
-                    Radius = 0.3f,
-                    StartSize = 0.18f,
-                    EndSize = 0.32f,
-                    StartColor = Rgba.FromHex(0x9be36a, 200),
+                    Speed = 0.8f,
+                    Radius = 0.45f,
+                    StartSize = 0.4f,
+                    EndSize = 0.65f,
+                    StartColor = Rgba.FromHex(0xb8f08a, 235),
                     EndColor = Rgba.FromHex(0x3f7a2c, 0),
                 },
             }
         );
+        node.Add(new GlowBillboard { Size = 1.9f, Color = Rgba.FromHex(0x6fcf4a, 70) });
         return node;
     }
 

@@ -200,7 +200,7 @@ public static class MonsterModels
         yield return idle;
         yield return Flap(prefix + "_walk_01", 0.4f, 0.12f);
         yield return Flap(prefix + "_run_01", 0.3f, 0.16f);
-        var attack = Flap(prefix + "_attack_01", 0.8f, 0.1f).Event(0.45f, "Attack");
+        var attack = Flap(prefix + "_attack_01", 0.8f, 0.1f, ClipWrap.Once).Event(0.45f, "Attack");
         attack
             .Track("Root")
             .Key(0)
@@ -208,7 +208,7 @@ public static class MonsterModels
             .Key(0.45f, move: new(0, -0.5f, 0.5f))
             .Key(0.8f);
         yield return attack;
-        var hit = Flap(prefix + "_hit_01", 0.35f, 0.05f);
+        var hit = Flap(prefix + "_hit_01", 0.35f, 0.05f, ClipWrap.Once);
         hit.Track("Root").Key(0).Key(0.08f, move: new(0, 0.1f, -0.2f)).Key(0.35f);
         yield return hit;
         var stun = Flap(prefix + "_stun_01", 1f, 0.02f);
@@ -221,9 +221,9 @@ public static class MonsterModels
         yield return die;
     }
 
-    private static AnimationClip Flap(string name, float length, float bob)
+    private static AnimationClip Flap(string name, float length, float bob, ClipWrap wrap = ClipWrap.Loop)
     {
-        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        var clip = new AnimationClip(name, length, wrap);
         clip.Track("WingL")
             .Key(0, turn: Turn(0, 0, 35))
             .Key(length / 2, turn: Turn(0, 0, -30))

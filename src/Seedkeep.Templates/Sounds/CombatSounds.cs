@@ -132,9 +132,8 @@ public static class CombatSounds
     /// <summary>The sounds the fight itself makes, under the paths the combat rules name.</summary>
     public static readonly IReadOnlyList<SoundRecipe> Reactions =
     [
-        // A blow landing, and a plain loss of health.
+        // A blow landing; a plain loss of health sounds the book's own "hit".
         new("Vorn/035_HitSound_d_v1", [Whoosh(0.08f, 1500, 7000, volume: 0.6f), Thud(200, 70, 0.16f, volume: 0.9f)]),
-        new("hit", [Thud(160, 80, 0.14f, volume: 0.7f)]),
         // Losses to a state over time: a bubbling hiss, a wet drip, a crackle.
         new(
             "Effect/Poison_Effect",

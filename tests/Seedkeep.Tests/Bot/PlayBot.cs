@@ -315,7 +315,12 @@ public sealed class PlayBot : IDisposable
         {
             Fail("the mission is entered from the lobby");
         }
-        WaitFor(() => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null, 600, "the mission button", real: true);
+        WaitFor(
+            () => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null,
+            600,
+            "the mission button",
+            real: true
+        );
         TapNamed("MissionNavi");
         StartFromEntryPopup();
     }
@@ -420,7 +425,8 @@ public sealed class PlayBot : IDisposable
     private void StartFromEntryPopup()
     {
         WaitFor(
-            () => TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
+            () =>
+                TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
             600,
             "the level's entry popup",
             real: true
@@ -466,7 +472,8 @@ public sealed class PlayBot : IDisposable
     private Func<bool>? _stopAt;
 
     private bool ResurrectionOffered =>
-        TopPopup() is { } popup && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
+        TopPopup() is { } popup
+        && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
 
     /// <summary>
     /// Fights until the hero falls and the way back is offered, takes it by the popup's button, and waits for the
@@ -703,7 +710,27 @@ public sealed class PlayBot : IDisposable
     /// <summary>Answers popups until none is up, as a player finding the way back out.</summary>
     public void CloseAllPopups()
     {
-        for (var i = 0; i < 30 && AnswerPopup(); i++) { }
+        // A popup whose way forward asks for more than a tap, such as the withdrawal's typed word, stays up, and one
+        // whose other buttons only change it, such as the pad mover's, stays up too: the player tries the way
+        // forward, then the other buttons, then the back key, in turns.
+        for (var i = 0; i < 30 && TopPopup() is not null; i++)
+        {
+            switch (i / 4 % 3)
+            {
+                case 0:
+                    AnswerPopup();
+                    break;
+                case 1:
+                    AnswerPopup(forward: false);
+                    break;
+                default:
+                    Note("popups: the back key");
+                    Game.PressKey(Key.Escape);
+                    StepReal();
+                    Check();
+                    break;
+            }
+        }
         if (TopPopup() is { } left)
         {
             Fail($"popups kept coming: {Game.Run(() => left.Path)}");
@@ -742,7 +769,7 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Answers the top popup with one of its buttons, at random; false when no popup is up.</summary>
-    private bool AnswerPopup()
+    private bool AnswerPopup(bool forward = true)
     {
         if (TopPopup() is not { } popup)
         {
@@ -790,8 +817,15 @@ public sealed class PlayBot : IDisposable
             Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
         // Mostly the way forward, as a player mostly takes it; sometimes any other button.
-        var forward = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
-        var (node, at) = reachable[forward >= 0 && _dice.Next(4) > 0 ? forward : _dice.Next(reachable.Count)];
+        var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
+        var others = Enumerable.Range(0, reachable.Count).Where(i => i != ahead).ToList();
+        var pick = (forward, ahead, others.Count) switch
+        {
+            (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
+            (false, _, > 0) => others[_dice.Next(others.Count)],
+            _ => _dice.Next(reachable.Count),
+        };
+        var (node, at) = reachable[pick];
         Note($"popup {Game.Run(() => popup.Name)}: {Game.Run(() => node.Name)}");
         PopupsAnswered++;
         _popupNames.Add($"{Game.Run(() => popup.Name)}:{Game.Run(() => node.Name)}");
