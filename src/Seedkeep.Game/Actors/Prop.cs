@@ -492,7 +492,7 @@ public partial class Prop : Actor
 
     private void EnterPortal(StageInstance stage, Actor actor, ActorDescriptor record)
     {
-        if (!actor.TestCollision(this) || actor != stage._player)
+        if (!actor.TestCollision(this) || actor != stage._player || OfferPortal())
         {
             return;
         }

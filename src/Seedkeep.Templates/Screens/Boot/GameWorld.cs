@@ -44,6 +44,7 @@ public static class GameWorld
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
+        World.PortalTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
