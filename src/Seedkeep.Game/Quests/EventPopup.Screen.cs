@@ -211,10 +211,13 @@ public sealed partial class EventPopup
         return true;
     }
 
-    /// <summary>One frame of a fade; true once it has landed.</summary>
+    /// <summary>
+    /// One frame of a fade; true once it has landed. Like the scene's waits it keeps to the wall clock, so a quickened
+    /// game does not hurry it.
+    /// </summary>
     private bool StepFade(EventSceneFadeDescriptor fade, ref float elapsed)
     {
-        elapsed += GameTime.FrameTime;
+        elapsed += GameTime.RealFrameTime;
         if (elapsed <= fade.Time)
         {
             var t = fade.Time > 0 ? elapsed / fade.Time : 1;

@@ -40,12 +40,12 @@ public sealed class SeedHeroMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"the next level needs level {row.NeedPlayerLv}");
         }
-        // The request names no price: the account's first hero pays it, after its passives.
+        // The request names no price: it is charged at the lowest that some hero of the account pays after its passives.
         Wallet.SpendGold(
             state,
-            HeroPassives.Prices(state, row.LevelUpGold, PassiveCost.SEED_ENHANCE_NEED_GOLD).First()
+            HeroPassives.Prices(context, state, row.LevelUpGold, PassiveCost.SEED_ENHANCE_NEED_GOLD).First()
         );
-        Wallet.SpendSd(state, HeroPassives.Prices(state, row.LevelUpSd, PassiveCost.SEED_ENHANCE_NEED_SD).First());
+        Wallet.SpendSd(state, HeroPassives.Prices(context, state, row.LevelUpSd, PassiveCost.SEED_ENHANCE_NEED_SD).First());
         var bags = new ServerInventory(context, state);
         foreach (var material in row.NeedItems)
         {

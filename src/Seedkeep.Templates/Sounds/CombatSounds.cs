@@ -145,9 +145,23 @@ public static class CombatSounds
         ),
     ];
 
+    /// <summary>The sounds the fight itself makes, under the paths the combat rules name.</summary>
+    public static readonly IReadOnlyList<SoundRecipe> Reactions =
+    [
+        // A blow landing; a plain loss of health sounds the book's own "hit".
+        new("Vorn/035_HitSound_d_v1", [Whoosh(0.08f, 1500, 7000, volume: 0.6f), Thud(200, 70, 0.16f, volume: 0.9f)]),
+        // Losses to a state over time: a bubbling hiss, a wet drip, a crackle.
+        new(
+            "Effect/Poison_Effect",
+            [Tone(Waveform.Sine, 520, 300, 0.18f, volume: 0.35f), Tone(Waveform.Sine, 640, 380, 0.14f, 0.1f, 0.3f)]
+        ),
+        new("Effect/Bleeding_Effect", [Thud(240, 120, 0.12f, volume: 0.6f), Whoosh(0.1f, 600, 2000, 0.04f, 0.3f)]),
+        new("Effect/Burn_Effect", [Whoosh(0.3f, 2000, 8000, volume: 0.5f), Thud(90, 50, 0.2f, volume: 0.4f)]),
+    ];
+
     public static void AddTo(AudioClips clips)
     {
-        foreach (var recipe in All)
+        foreach (var recipe in All.Concat(Reactions))
         {
             clips.Add(recipe);
         }

@@ -315,7 +315,12 @@ public sealed class PlayBot : IDisposable
         {
             Fail("the mission is entered from the lobby");
         }
-        WaitFor(() => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null, 600, "the mission button", real: true);
+        WaitFor(
+            () => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null,
+            600,
+            "the mission button",
+            real: true
+        );
         TapNamed("MissionNavi");
         StartFromEntryPopup();
     }
@@ -420,7 +425,8 @@ public sealed class PlayBot : IDisposable
     private void StartFromEntryPopup()
     {
         WaitFor(
-            () => TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
+            () =>
+                TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
             600,
             "the level's entry popup",
             real: true
@@ -466,7 +472,8 @@ public sealed class PlayBot : IDisposable
     private Func<bool>? _stopAt;
 
     private bool ResurrectionOffered =>
-        TopPopup() is { } popup && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
+        TopPopup() is { } popup
+        && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
 
     /// <summary>
     /// Fights until the hero falls and the way back is offered, takes it by the popup's button, and waits for the
@@ -703,7 +710,27 @@ public sealed class PlayBot : IDisposable
     /// <summary>Answers popups until none is up, as a player finding the way back out.</summary>
     public void CloseAllPopups()
     {
-        for (var i = 0; i < 30 && AnswerPopup(); i++) { }
+        // A popup whose way forward asks for more than a tap, such as the withdrawal's typed word, stays up, and one
+        // whose other buttons only change it, such as the pad mover's, stays up too: the player tries the way
+        // forward, then the other buttons, then the back key, in turns.
+        for (var i = 0; i < 30 && TopPopup() is not null; i++)
+        {
+            switch (i / 4 % 3)
+            {
+                case 0:
+                    AnswerPopup();
+                    break;
+                case 1:
+                    AnswerPopup(forward: false);
+                    break;
+                default:
+                    Note("popups: the back key");
+                    Game.PressKey(Key.Escape);
+                    StepReal();
+                    Check();
+                    break;
+            }
+        }
         if (TopPopup() is { } left)
         {
             Fail($"popups kept coming: {Game.Run(() => left.Path)}");
@@ -742,7 +769,7 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Answers the top popup with one of its buttons, at random; false when no popup is up.</summary>
-    private bool AnswerPopup()
+    private bool AnswerPopup(bool forward = true)
     {
         if (TopPopup() is not { } popup)
         {
@@ -772,13 +799,13 @@ public sealed class PlayBot : IDisposable
             {
                 reachable = ReachableButtons(popup);
             }
-            // The back key is a way out too, for a popup that offers no button.
-            if (frame == 120)
+            // The back key is a way out too, for a popup that offers no button: a first press may only take the
+            // keyboard from a text field, such as the console's, which a second closes. Return sends such a line.
+            if (frame is 120 or 180 or 300)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: the back key");
                 Game.PressKey(Key.Escape);
             }
-            // A popup of one text field, such as the console, takes every key: Return sends its line and closes it.
             if (frame == 240)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: Return");
@@ -790,8 +817,15 @@ public sealed class PlayBot : IDisposable
             Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
         // Mostly the way forward, as a player mostly takes it; sometimes any other button.
-        var forward = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
-        var (node, at) = reachable[forward >= 0 && _dice.Next(4) > 0 ? forward : _dice.Next(reachable.Count)];
+        var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
+        var others = Enumerable.Range(0, reachable.Count).Where(i => i != ahead).ToList();
+        var pick = (forward, ahead, others.Count) switch
+        {
+            (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
+            (false, _, > 0) => others[_dice.Next(others.Count)],
+            _ => _dice.Next(reachable.Count),
+        };
+        var (node, at) = reachable[pick];
         Note($"popup {Game.Run(() => popup.Name)}: {Game.Run(() => node.Name)}");
         PopupsAnswered++;
         _popupNames.Add($"{Game.Run(() => popup.Name)}:{Game.Run(() => node.Name)}");
@@ -863,7 +897,7 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>What the bot has done, for the soak's report.</summary>
     public string Summary() =>
-        $"{Describe()} | {Turns} turns, {_floors.Count} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
+        $"{Describe()} | {Turns} turns, {_floors} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
         + $"{Restarts} restarts";
 
     public int Deaths { get; private set; }
@@ -874,7 +908,9 @@ public sealed class PlayBot : IDisposable
 
     public int Restarts { get; private set; }
 
-    private readonly HashSet<StageInstance> _floors = [];
+    // The floor now played is held weakly, and the fallen only while it lasts, so the bot keeps no floor alive.
+    private WeakReference<StageInstance>? _floor;
+    private int _floors;
     private readonly HashSet<string> _popupNames = [];
     private readonly HashSet<Unit> _fallen = [];
     private bool _heroDown;
@@ -882,7 +918,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>Counts floors, deaths and kills from what the stage shows now.</summary>
     private void Tally(StageInstance stage)
     {
-        _floors.Add(stage);
+        if (_floor is null || !_floor.TryGetTarget(out var last) || last != stage)
+        {
+            _floor = new WeakReference<StageInstance>(stage);
+            _floors++;
+            _fallen.Clear();
+        }
         var (heroDown, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),

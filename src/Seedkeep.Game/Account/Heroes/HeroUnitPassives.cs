@@ -9,7 +9,7 @@ namespace Seedkeep.Account.Heroes;
 public sealed class HeroUnitPassives(VozPlayer player) : IHeroPassives
 {
     public IEnumerable<float> PassiveValues(int passiveType) =>
-        player.Current?.Instances.FirstOrDefault() is { } unit
+        player.Current?.Instance is { } unit
             ? unit
                 .PassiveList.Where(passive => passive.Desc is { } desc && (int)desc.Type == passiveType)
                 .Select(passive => passive.Value)

@@ -20,7 +20,7 @@ public sealed class ProgressContentsPoint
     {
         var rows = TableManager.Instance.ProgressPoint ?? [];
         var points = VozPlayer.Instance.ProgressPoint;
-        var level = LevelOf(rows, points);
+        var level = Tables.Quests.ProgressPointDescriptor.LevelOf(rows, points);
         if (level == _lv)
         {
             return;
@@ -46,25 +46,5 @@ public sealed class ProgressContentsPoint
             actor?.AddPassiveSkill(passive);
             PassiveSkills.Add(passive);
         }
-    }
-
-    private static int LevelOf(List<Tables.Quests.ProgressPointDescriptor> rows, int points)
-    {
-        if (rows.Count == 0 || points < rows[0].Point)
-        {
-            return 0;
-        }
-        if (points >= rows[^1].Point)
-        {
-            return rows[^1].Lv;
-        }
-        for (var i = 0; i + 1 < rows.Count; i++)
-        {
-            if (rows[i].Point <= points && rows[i + 1].Point > points)
-            {
-                return rows[i].Lv;
-            }
-        }
-        return 0;
     }
 }

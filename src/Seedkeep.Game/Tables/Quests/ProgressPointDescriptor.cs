@@ -22,4 +22,25 @@ public sealed class ProgressPointDescriptor
                 PassiveIds = XMLHelper.ParseIntList(row, "passives", ';'),
             }
         );
+
+    /// <summary>The level the points reach: 0 below the first row, the last row's level from its points on.</summary>
+    public static int LevelOf(List<ProgressPointDescriptor> rows, int points)
+    {
+        if (rows.Count == 0 || points < rows[0].Point)
+        {
+            return 0;
+        }
+        if (points >= rows[^1].Point)
+        {
+            return rows[^1].Lv;
+        }
+        for (var i = 0; i + 1 < rows.Count; i++)
+        {
+            if (rows[i].Point <= points && rows[i + 1].Point > points)
+            {
+                return rows[i].Lv;
+            }
+        }
+        return 0;
+    }
 }

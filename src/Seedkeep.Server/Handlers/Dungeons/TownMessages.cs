@@ -92,6 +92,7 @@ public sealed class TownMessages
             throw new MessageRefused(TooLow, $"row {craft.Id} needs its facility at level {craft.NeedManagerLv}");
         }
         var price = HeroPassives.Check(
+            context,
             state,
             craft.NeedGold,
             craft.CostPassiveType,

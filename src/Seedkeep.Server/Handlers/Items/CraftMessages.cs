@@ -41,7 +41,7 @@ public sealed class CraftMessages
                     && recipe.CraftItemId == id
                     && recipe.IsEquipEnhance == keep
                     && HeroPassives
-                        .Prices(state, recipe.NeedGold, recipe.CostPassiveType)
+                        .Prices(context, state, recipe.NeedGold, recipe.CostPassiveType)
                         .Any(price => price * count == gold)
                     && SentMaterials(recipe, count).SequenceEqual(named.Select(MaterialOf))
                 )

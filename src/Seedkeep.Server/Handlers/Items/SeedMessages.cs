@@ -54,6 +54,7 @@ public sealed class SeedMessages
         }
         var state = AccountStates.Load(context);
         var gold = HeroPassives.Check(
+            context,
             state,
             row.LevelUpGold,
             PassiveCost.SEED_ENHANCE_NEED_GOLD,
@@ -61,6 +62,7 @@ public sealed class SeedMessages
             $"seed {uid}'s next level"
         );
         var sd = HeroPassives.Check(
+            context,
             state,
             row.LevelUpSd,
             PassiveCost.SEED_ENHANCE_NEED_SD,

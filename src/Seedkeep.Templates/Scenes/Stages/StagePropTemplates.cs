@@ -19,7 +19,7 @@ public static class StagePropTemplates
 {
     private static readonly Material Body = new(Lit: true);
 
-    private static readonly Material Glow = new(
+    internal static readonly Material Glow = new(
         Lit: false,
         Fogged: false,
         Transparent: true,
@@ -57,6 +57,8 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
         (Prop.PropTemplateFolder + "Door", () => Door("Door", sideways: false)),
         (Prop.PropTemplateFolder + "DoorSide", () => Door("DoorSide", sideways: true)),
+        .. DungeonPropTemplates.All,
+        .. PlacePropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources)
@@ -359,7 +361,7 @@ public static class StagePropTemplates
         return model;
     }
 
-    private static Node Piece(MeshData mesh)
+    internal static Node Piece(MeshData mesh)
     {
         var node = new Node(mesh.Name);
         node.Add(
@@ -373,7 +375,7 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Node Motes(string name, uint colour, float rate, float height, float speed = 0.4f)
+    internal static Node Motes(string name, uint colour, float rate, float height, float speed = 0.4f)
     {
         var node = new Node(name) { LocalPosition = new Vector3(0, height, 0) };
         node.Add(
@@ -396,7 +398,7 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Node Light(uint colour, float range, float intensity, float height)
+    internal static Node Light(uint colour, float range, float intensity, float height)
     {
         var node = new Node("light") { LocalPosition = new Vector3(0, height, 0) };
         var rgb = Rgba.FromHex(colour);
@@ -411,5 +413,5 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
+    internal static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
 }

@@ -52,8 +52,9 @@ public static class SceneWidgetTemplates
     }
 
     /// <summary>The picture fills the screen and fades in; closing plays the fade backwards.</summary>
-    public static Node CutScene() =>
-        new("EventCutScene")
+    public static Node CutScene()
+    {
+        var picture = new Node("EventCutScene")
         {
             new TextureWidget
             {
@@ -70,6 +71,12 @@ public static class SceneWidgetTemplates
                 Ease = Ease.EaseOut,
             },
         };
+        // A dark strip along the foot of the picture, where the caption stands.
+        var shade = picture.Add(new Node("Shade") { Fill(ScreenWidth, 112, Look.Ink, 1) });
+        shade.LocalPosition = new Vector3(0, -ScreenHeight / 2 + 72, 0);
+        shade.GetComponent<Sprite>()!.Alpha = 0.6f;
+        return picture;
+    }
 
     /// <summary>A serif line in parchment that fades in where the script puts it.</summary>
     public static Node Narration()

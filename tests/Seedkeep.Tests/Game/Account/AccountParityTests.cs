@@ -1058,9 +1058,9 @@ public sealed class AccountParityTests : IAsyncLifetime
     public void A_change_reads_back_the_same_at_the_next_login(Change change) => ReadsBackTheSame(_server, change);
 
     /// <summary>Acts as the player does, then compares the client's account with a fresh login's on the same server.</summary>
-    internal static void ReadsBackTheSame(ServerHost server, Change change)
+    internal static void ReadsBackTheSame(ServerHost server, Change change, Action? beforeNetwork = null)
     {
-        using var game = AccountGame.LogIn(server, "parity");
+        using var game = AccountGame.LogIn(server, "parity", beforeNetwork);
         if (change.Prepare is { } prepare)
         {
             game.Game.Run(() =>
@@ -1082,7 +1082,7 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.True(game.Game.Run(() => change.Done(VozPlayer.Instance)), game.Snapshot());
         Assert.NotEqual(before, game.Snapshot());
         var after = game.Snapshot();
-        using var fresh = AccountGame.LogIn(server, "parity");
+        using var fresh = AccountGame.LogIn(server, "parity", beforeNetwork);
         Assert.Equal(fresh.Snapshot(), after);
         Assert.False(game.Scene.WaitUp);
     }

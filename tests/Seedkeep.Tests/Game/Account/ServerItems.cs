@@ -32,4 +32,20 @@ internal static class ServerItems
             }
         }
     }
+
+    /// <summary>Rewrites the stored items of an account that the test picks out.</summary>
+    public static void Change(ServerHost server, string platformId, Func<ServerItem, bool> which, Action<ServerItem> change)
+    {
+        using (server.Runtime.Enter())
+        {
+            using var database = new ServerDatabase(server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            var account = new AccountStore(database).FindByPlatformId(platformId)!;
+            var store = new ItemStore(database);
+            foreach (var item in store.All(account.PlayerId).Where(which))
+            {
+                change(item);
+                store.Save(account.PlayerId, item);
+            }
+        }
+    }
 }
