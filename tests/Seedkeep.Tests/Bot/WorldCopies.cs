@@ -79,11 +79,15 @@ public static class WorldCopies
         {
             throw new InvalidOperationException($"no level {level} in spot {spot}");
         }
+        // A round enters the copies one after another, more often than a day's tickets allow: they cost none.
+        var free = Regex.Replace(spotMatch.Value, "\\s(useTicketId|useTicketCount)=\"\\d+\"", "");
         var added = string.Concat(
             copies.Select(copy =>
-                spotMatch
-                    .Value.Replace($"<Spot id=\"{spot}\"", $"<Spot id=\"{copy.Spot}\"")
-                    .Replace(levelsMatch.Value, levelsMatch.Groups[1].Value + copy.Edit(levelMatch.Value) + "</Levels>")
+                free.Replace($"<Spot id=\"{spot}\"", $"<Spot id=\"{copy.Spot}\"")
+                    .Replace(
+                        levelsMatch.Value,
+                        levelsMatch.Groups[1].Value + copy.Edit(levelMatch.Value) + "</Levels>"
+                    )
             )
         );
         return text.Replace(spotMatch.Value, spotMatch.Value + added);
