@@ -60,7 +60,11 @@ public static class HeroPassives
     {
         for (var i = 0; i < ids.Count && i < values.Count; i++)
         {
-            if (ids[i] != 0 && TableManager.Instance.FindPassiveData(ids[i]) is { } passive && (int)passive.Type == passiveType)
+            if (
+                ids[i] != 0
+                && TableManager.Instance.FindPassiveData(ids[i]) is { } passive
+                && (int)passive.Type == passiveType
+            )
             {
                 yield return values[i];
             }
