@@ -174,7 +174,8 @@ internal sealed class EntryGame : IDisposable
                 limit,
                 left,
                 exitButton,
-                exitButton ? () => { } : null,
+                exitButton ? () => { }
+            : null,
                 isBackLobby: true
             )!;
         });
