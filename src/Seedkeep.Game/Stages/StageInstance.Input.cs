@@ -373,7 +373,8 @@ public partial class StageInstance : IRepeatTarget
     {
         if (pad.Held(PadControls.LeftBumper))
         {
-            var second = pad.Pressed(PadControls.Y) ? 5
+            var second =
+                pad.Pressed(PadControls.Y) ? 5
                 : pad.Pressed(PadControls.X) ? 4
                 : pad.Pressed(PadControls.A) ? 3
                 : -1;
@@ -387,7 +388,8 @@ public partial class StageInstance : IRepeatTarget
             }
             return;
         }
-        var first = pad.Pressed(PadControls.Y) ? 0
+        var first =
+            pad.Pressed(PadControls.Y) ? 0
             : pad.Pressed(PadControls.X) ? 1
             : pad.Pressed(PadControls.A) ? 2
             : -1;

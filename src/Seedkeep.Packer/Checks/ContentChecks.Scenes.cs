@@ -43,7 +43,10 @@ public static partial class ContentChecks
             var picture = sequence.Attribute("cutscene") ?? "";
             if (picture.Length > 0 && !context.Source.Sprites.Contains(EventCutScenePopup.PictureAtlas + "/" + picture))
             {
-                yield return (sequence.Line, $"the picture \"{picture}\" is missing from {EventCutScenePopup.PictureAtlas}");
+                yield return (
+                    sequence.Line,
+                    $"the picture \"{picture}\" is missing from {EventCutScenePopup.PictureAtlas}"
+                );
             }
             foreach (var staff in sequence.Children.Where(command => command.Name == "staff"))
             {

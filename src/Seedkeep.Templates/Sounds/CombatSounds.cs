@@ -68,7 +68,11 @@ public static class CombatSounds
         ),
         new(
             "sfx_pot_break",
-            [Thud(300, 120, 0.08f, volume: 0.6f), Whoosh(0.14f, 2500, 9000, 0.01f, 0.5f), Whoosh(0.1f, 3500, 9000, 0.06f, 0.3f)]
+            [
+                Thud(300, 120, 0.08f, volume: 0.6f),
+                Whoosh(0.14f, 2500, 9000, 0.01f, 0.5f),
+                Whoosh(0.1f, 3500, 9000, 0.06f, 0.3f),
+            ]
         ),
         new("sfx_vent", [Whoosh(0.7f, 80, 900), Thud(90, 45, 0.4f, volume: 0.7f)]),
         new(

@@ -97,10 +97,7 @@ public static class WorldCopies
         var added = string.Concat(
             copies.Select(copy =>
                 free.Replace($"<Spot id=\"{spot}\"", $"<Spot id=\"{copy.Spot}\"")
-                    .Replace(
-                        levelsMatch.Value,
-                        levelsMatch.Groups[1].Value + copy.Edit(levelMatch.Value) + "</Levels>"
-                    )
+                    .Replace(levelsMatch.Value, levelsMatch.Groups[1].Value + copy.Edit(levelMatch.Value) + "</Levels>")
             )
         );
         return text.Replace(spotMatch.Value, spotMatch.Value + added);

@@ -12,7 +12,11 @@ public sealed class FigureClipsTests
     {
         using var game = TestGame.Start();
         var looping = new List<string>();
-        foreach (var (path, build) in ModelTemplates.All.Where(entry => entry.Path.StartsWith("Prefab/Unit/", StringComparison.Ordinal)))
+        foreach (
+            var (path, build) in ModelTemplates.All.Where(entry =>
+                entry.Path.StartsWith("Prefab/Unit/", StringComparison.Ordinal)
+            )
+        )
         {
             if (build().GetComponent<Animator>() is not { } animator)
             {
@@ -20,7 +24,9 @@ public sealed class FigureClipsTests
             }
             looping.AddRange(
                 animator
-                    .Player.Clips.Where(clip => clip.Name.Contains("_attack_") || clip.Name.Contains("_hit_") || clip.Name.Contains("_die_"))
+                    .Player.Clips.Where(clip =>
+                        clip.Name.Contains("_attack_") || clip.Name.Contains("_hit_") || clip.Name.Contains("_die_")
+                    )
                     .Where(clip => clip.Wrap != ClipWrap.Once)
                     .Select(clip => $"{path}: {clip.Name}")
             );

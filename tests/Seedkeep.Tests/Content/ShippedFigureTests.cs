@@ -53,7 +53,11 @@ public sealed class ShippedFigureTests
         Assert.NotEmpty(pictures);
         Assert.All(
             pictures,
-            image => Assert.True(File.Exists(Path.Combine(ShippedContent.Folder, "sprites", "tutorial", image + ".svg")), image)
+            image =>
+                Assert.True(
+                    File.Exists(Path.Combine(ShippedContent.Folder, "sprites", "tutorial", image + ".svg")),
+                    image
+                )
         );
     }
 }

@@ -96,7 +96,15 @@ public sealed class CombatStatesScene : WindowTestScene, ITourScene
         }
     }
 
-    private Unit Spawn(StageInstance stage, int id, Unit.UnitType type, ActorTeam team, int x, int y, Actor.Direction dir)
+    private Unit Spawn(
+        StageInstance stage,
+        int id,
+        Unit.UnitType type,
+        ActorTeam team,
+        int x,
+        int y,
+        Actor.Direction dir
+    )
     {
         var unit = stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
         unit.Setup(stage, id, dir, team, type, 1, 0, false, false, 0, false, _units.Count + 1, null, null);

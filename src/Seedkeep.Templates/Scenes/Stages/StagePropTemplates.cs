@@ -285,7 +285,15 @@ public static class StagePropTemplates
     {
         var shards = new MeshBuilder();
         var clay = Hex(0x8a6448);
-        foreach (var (x, z, size) in new[] { (0.2f, 0.1f, 0.14f), (-0.25f, 0.2f, 0.1f), (0.05f, -0.3f, 0.12f), (-0.1f, -0.05f, 0.08f) })
+        foreach (
+            var (x, z, size) in new[]
+            {
+                (0.2f, 0.1f, 0.14f),
+                (-0.25f, 0.2f, 0.1f),
+                (0.05f, -0.3f, 0.12f),
+                (-0.1f, -0.05f, 0.08f),
+            }
+        )
         {
             shards.Box(new(x - size, 0, z - size * 0.6f), new(x + size, 0.05f, z + size * 0.6f), clay, 0.8f);
         }

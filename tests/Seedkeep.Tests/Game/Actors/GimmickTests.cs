@@ -514,7 +514,10 @@ public sealed class GimmickTests : IDisposable
         var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
 
         Assert.False(input.CurrentStrategy.Move(Actor.Direction.RIGHT));
-        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_LEVER, input.CurrentStrategy.Mode);
+        Assert.Equal(
+            Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_LEVER,
+            input.CurrentStrategy.Mode
+        );
         input.Action();
         _game.WaitUntil(() => lever.InState(Gimmick.States.ACTIVE), 300, "the pull");
 

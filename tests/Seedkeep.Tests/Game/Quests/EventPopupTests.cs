@@ -184,14 +184,26 @@ public sealed class EventPopupTests
         var path = game.Run(() => popup.Node.Path);
         (string Name, System.Numerics.Vector3 At, System.Numerics.Vector3 Scale)? Figure() =>
             game.Run(() =>
-                popup.SpeakerFigure is { } figure ? (figure.Name, figure.LocalPosition, figure.LocalScale) : default((string, System.Numerics.Vector3, System.Numerics.Vector3)?)
+                popup.SpeakerFigure is { } figure
+                    ? (figure.Name, figure.LocalPosition, figure.LocalScale)
+                    : default((string, System.Numerics.Vector3, System.Numerics.Vector3)?)
             );
 
-        Assert.Equal(("fig_sage(Clone)", new System.Numerics.Vector3(400 - 10, 20 - 130, 0), new System.Numerics.Vector3(0.8f)), Figure());
+        Assert.Equal(
+            ("fig_sage(Clone)", new System.Numerics.Vector3(400 - 10, 20 - 130, 0), new System.Numerics.Vector3(0.8f)),
+            Figure()
+        );
 
         game.StepFor(TimeSpan.FromSeconds(0.5));
         game.Click(path + "/Scene/Tap");
-        Assert.Equal(("fig_smith(Clone)", new System.Numerics.Vector3(-400, -130, 0), new System.Numerics.Vector3(-0.5f, 0.5f, 0.5f)), Figure());
+        Assert.Equal(
+            (
+                "fig_smith(Clone)",
+                new System.Numerics.Vector3(-400, -130, 0),
+                new System.Numerics.Vector3(-0.5f, 0.5f, 0.5f)
+            ),
+            Figure()
+        );
         Assert.Single(game.Run(() => popup.Node.Find("Scene/" + EventPopup.FigureSlot)!.Children.ToList()));
 
         game.StepFor(TimeSpan.FromSeconds(0.5));

@@ -58,7 +58,10 @@ public sealed class ShippedReachTests
             var selfAimed = aim.All(cell => cell.x == 10 && cell.y == 10);
             var foe = new GridCell(11, 10);
             var target = selfAimed ? new GridCell(10, 10) : foe;
-            Assert.True(selfAimed || GridCell.Contains(aim, foe.x, foe.y) is not null, record.Id + " cannot aim at the foe");
+            Assert.True(
+                selfAimed || GridCell.Contains(aim, foe.x, foe.y) is not null,
+                record.Id + " cannot aim at the foe"
+            );
             // No key, pad or tap aims at the hero's own cell, so such a skill must go off as it is pressed.
             Assert.True(
                 !selfAimed || record.TargetSelectType == SkillDescriptor.TargetingType.NONE,
