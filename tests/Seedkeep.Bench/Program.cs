@@ -30,11 +30,12 @@ public static class Program
         var bot = PlayBot.Start(server, 1, folder);
         bot.ToTitle();
         var toTitle = clock.Elapsed;
+        var window = WindowFigures.Measure();
         rows.Add(
             (
-                "start to title on a second start",
+                "start to title on a second start, waits stepped",
                 "<= 2.5 x a bare window's first frame",
-                $"{Ms(toTitle)} headless, waits stepped; the bare window's first frame needs a display, not measured here"
+                window.Title(Ms(toTitle))
             )
         );
 
@@ -98,24 +99,10 @@ public static class Program
                 $"median {Figures.Percentile(frames, 50):F3} ms, p99 {Figures.Percentile(frames, 99):F3} ms"
             )
         );
-        var batches = TestGame.TextureBatches(bot.Game.DrawInterface());
         rows.Add(
-            (
-                "whole frame of that fight, 1280 x 720",
-                "<= 16 ms, <= 300 draw calls",
-                $"interface alone {batches} draw calls; the world's draw and GPU time need the window, not measured here"
-            )
+            ("whole frame of that fight, 1280 x 720, Mesa in software", "<= 16 ms, <= 300 draw calls", window.Frame())
         );
-        var memory = Environment.WorkingSet / (1024.0 * 1024);
-        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024);
-        rows.Add(
-            (
-                "resident memory in that fight",
-                "<= 2 x the bare window's",
-                $"{memory:F0} MB resident (this process, server included), {heap:F0} MB managed; "
-                    + "the bare window and 50 floors in a row are not measurable here yet"
-            )
-        );
+        rows.Add(("resident memory in that fight", "<= 2 x the bare window's", window.Memory()));
 
         var fifty = TurnCost(bot, 50);
         var twoHundred = TurnCost(bot, 200);

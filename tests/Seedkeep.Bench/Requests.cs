@@ -25,6 +25,7 @@ public sealed class Requests : IAsyncDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("seedkeep-bench-server-").FullName;
     private readonly HttpClient _http = new();
+
     // The bench's own cipher pair: key bytes 00..0F and IV bytes 10..1F.
     private const string Key = "AAECAwQFBgcICQoLDA0ODw==";
     private const string Iv = "EBESExQVFhcYGRobHB0eHw==";
@@ -124,7 +125,10 @@ public sealed class Requests : IAsyncDisposable
             var loginMs = watch.Elapsed.TotalMilliseconds;
             JsonHelper.GetLongField(signedIn, "player_instance_id", out var instance);
             JsonHelper.GetLongField(signedIn, "player_long_id", out var player);
-            _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+            _ids = string.Create(
+                CultureInfo.InvariantCulture,
+                $"\"player_id\":{player},\"player_instance_id\":{instance}"
+            );
             watch.Restart();
             var synced = await Sync(reversed: i % 2 == 0);
             var syncMs = watch.Elapsed.TotalMilliseconds;

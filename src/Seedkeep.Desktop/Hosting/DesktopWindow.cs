@@ -60,7 +60,7 @@ public sealed class DesktopWindow : Game
         {
             Engine.Audio.AudioDevice.Instance.Output = _audio;
             ReportSize();
-            _scene.Start(new WindowContext(_options, _audio, Exit, Capture));
+            _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.DrawCalls ?? 0));
         }
     }
 
@@ -73,6 +73,7 @@ public sealed class DesktopWindow : Game
             _watch?.Drain(_drained);
             ScaleToPixels(_drained);
             _input.Feed(_drained, InputSystem.Current);
+            DesktopGamepad.Read(InputSystem.Current.Pad);
             _scene.Frame();
         }
         base.Update(gameTime);

@@ -7,7 +7,8 @@ public sealed class WindowContext(
     DesktopOptions options,
     IAudioOutput audio,
     Action exit,
-    Func<int, int, byte[]> capture
+    Func<int, int, byte[]> capture,
+    Func<int>? drawCalls = null
 )
 {
     public DesktopOptions Options { get; } = options;
@@ -19,4 +20,7 @@ public sealed class WindowContext(
 
     /// <summary>Draws the scene off screen at a size and returns the pixels, RGBA, rows from the top.</summary>
     public byte[] Capture(int width, int height) => capture(width, height);
+
+    /// <summary>The draw calls the renderer made for the last frame shown.</summary>
+    public int DrawCalls => drawCalls?.Invoke() ?? 0;
 }

@@ -11,6 +11,8 @@ public static class Input
 
     public static bool BackPressed => InputSystem.Current.BackPressed;
 
+    public static Gamepad Pad => InputSystem.Current.Pad;
+
     public static Vector2 Pointer => InputSystem.Current.Pointer;
 
     public static bool PointerPressed => InputSystem.Current.PointerPressed();

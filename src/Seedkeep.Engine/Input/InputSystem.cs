@@ -26,6 +26,9 @@ public sealed partial class InputSystem
     /// <summary>Where the program's devices report; see <see cref="InputQueue"/>.</summary>
     public InputQueue Device { get; } = new();
 
+    /// <summary>The first gamepad, when the device layer has one.</summary>
+    public Gamepad Pad { get; } = new();
+
     /// <summary>Finds widgets under the pointer; set by the interface once it exists.</summary>
     public IHitTester? HitTester { get; set; }
 
@@ -82,6 +85,7 @@ public sealed partial class InputSystem
         Array.Clear(_buttonReleased);
         _typed.Clear();
         Wheel = 0;
+        Pad.BeginFrame();
         var before = Pointer;
         Device.Drain(_take ??= Take);
         PointerDelta = Pointer - before;

@@ -444,6 +444,22 @@ public abstract partial class Actor
     private bool IsLoopEffectStillShown(int effectId) =>
         _condition?.AbnormalityList.Exists(state => state.Desc?.LoopEffect == effectId) == true;
 
+    /// <summary>The cancel condition of states that end when their bearer is moved.</summary>
+    public const int CancelOnMove = 4;
+
+    /// <summary>A unit that has been moved, by its own step or by a blow, loses the states that end on moving.</summary>
+    public void EndStatesOnMove()
+    {
+        if (_desc?.Type != Tables.Actors.ActorDescriptor.ActorType.UNIT || _condition is null)
+        {
+            return;
+        }
+        foreach (var state in _condition.AbnormalityList.Where(a => a.Desc?.CancelCondition == CancelOnMove).ToList())
+        {
+            RemoveAbnormality(state, false);
+        }
+    }
+
     public void ResetAbnormality()
     {
         if (_condition is null)

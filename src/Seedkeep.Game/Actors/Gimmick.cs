@@ -127,6 +127,9 @@ public partial class Gimmick : Actor
 
     public bool InState(States state) => PatternState.IsCurrentState(state);
 
+    /// <summary>A box that slides when pushed; its blows on other gimmicks make no show.</summary>
+    public bool IsPushBox => Kind == GimmickKind.PUSH_BOX;
+
     private GimmickKind? Kind => _gimmickDesc?.GimmickType;
 
     protected override void OnCreate()

@@ -298,11 +298,15 @@ public partial class Unit
         if (!_furyMode && _fury >= _maxFury)
         {
             _furyMode = true;
-            var fury = new Abnormality(_furyAddAbnormaly, _level, _rank, 0);
-            AddAbnormality(fury, null);
-            SceneTree
-                .Current.FindComponent<SceneManagerBase>()
-                ?.ShowMessage(Localization.Get("FURY_MODE_ON") + fury.GetLocalizedStr(), FuryNoticeSeconds);
+            // A hero whose level gives no fury state still enters fury mode; the notice then names no state.
+            var notice = Localization.Get("FURY_MODE_ON");
+            if (Tables.TableManager.Instance.FindAbnormality(_furyAddAbnormaly) is not null)
+            {
+                var fury = new Abnormality(_furyAddAbnormaly, _level, _rank, 0);
+                AddAbnormality(fury, null);
+                notice += fury.GetLocalizedStr();
+            }
+            SceneTree.Current.FindComponent<SceneManagerBase>()?.ShowMessage(notice, FuryNoticeSeconds);
         }
         CurrentStage?.UpdatePlayerFuryMode(_furyMode);
     }

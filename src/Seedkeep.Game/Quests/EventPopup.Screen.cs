@@ -36,7 +36,8 @@ public sealed partial class EventPopup
     /// <summary>How dark the screen is behind the scene, 0 to 1.</summary>
     public float DimAlpha => _fade?.Alpha ?? 0;
 
-    public EventCutScenePopup? CutScene => _currentCutScene.IsGone() ? null : _currentCutScene!.GetComponent<EventCutScenePopup>();
+    public EventCutScenePopup? CutScene =>
+        _currentCutScene.IsGone() ? null : _currentCutScene!.GetComponent<EventCutScenePopup>();
 
     public IReadOnlyList<Node> Narrations => _narrations;
 
@@ -211,10 +212,13 @@ public sealed partial class EventPopup
         return true;
     }
 
-    /// <summary>One frame of a fade; true once it has landed.</summary>
+    /// <summary>
+    /// One frame of a fade; true once it has landed. Like the scene's waits it keeps to the wall clock, so a quickened
+    /// game does not hurry it.
+    /// </summary>
     private bool StepFade(EventSceneFadeDescriptor fade, ref float elapsed)
     {
-        elapsed += GameTime.FrameTime;
+        elapsed += GameTime.RealFrameTime;
         if (elapsed <= fade.Time)
         {
             var t = fade.Time > 0 ? elapsed / fade.Time : 1;

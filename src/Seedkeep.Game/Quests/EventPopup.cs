@@ -148,6 +148,7 @@ public sealed partial class EventPopup : PopupBase
     {
         ReleaseStageObjects();
         ReleaseCutScenes();
+        DestroyFigure();
         RestoreResourceOverlay();
         EndPlayStep();
         if (_stage is not null)
@@ -191,6 +192,8 @@ public sealed partial class EventPopup : PopupBase
             return;
         }
         _chatWindow?.SetActive(false);
+        HideSpeaker();
+        DestroyFigure();
         if (!Run(command))
         {
             NextStep();
@@ -216,6 +219,7 @@ public sealed partial class EventPopup : PopupBase
         _count = 0;
         _current = null;
         _chatWindow?.SetActive(false);
+        DestroyFigure();
         CloseNarration();
         SetupCutScene(sequence);
         UpdateChatWindow();
@@ -250,6 +254,7 @@ public sealed partial class EventPopup : PopupBase
     {
         _chatWindow?.SetActive(true);
         ShowSpeaker(chat);
+        UpdateFigure(chat);
         if (_nameLabel is not null)
         {
             _nameLabel.Text = chat.Name.Length == 0 ? "" : Localization.Get(chat.Name);

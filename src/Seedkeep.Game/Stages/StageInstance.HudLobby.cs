@@ -93,7 +93,7 @@ public partial class StageInstance
     }
 
     /// <summary>The first frame in the lobby tells the quests that the player has come back to it.</summary>
-    private void ReportLobbyEntry()
+    internal void ReportLobbyEntry()
     {
         if (_updateEnterDungeon)
         {

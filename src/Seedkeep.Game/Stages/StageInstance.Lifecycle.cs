@@ -296,6 +296,11 @@ public partial class StageInstance
     /// <summary>Lets go of the floor before the scene object is destroyed.</summary>
     public override void Cleanup()
     {
+        // The heroes let go of the units that played them here, or every floor ever played would stay in memory.
+        foreach (var unit in _units)
+        {
+            unit.Hero?.RemoveInstance(unit);
+        }
         _player = null;
         _playerSelectIndex = 0;
         _clearState = StageClearState.NOT_CLEAR;

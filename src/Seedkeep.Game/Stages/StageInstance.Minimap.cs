@@ -32,11 +32,17 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// Puts the small map inside the interface's minimap frame and lays it out. Dungeons and runs have one; the
-    /// pub and the lobby do not.
+    /// Binds the small map of the interface's minimap frame and lays it out. The frame is the small map itself; a
+    /// frame that is only a background gets a small map made inside it. Dungeons and runs have one; the pub and the
+    /// lobby do not.
     /// </summary>
     public void AttachMinimapView(Node? frame)
     {
+        if (frame?.GetComponent<UI.Minimap.Minimap>() is { } own)
+        {
+            BindMinimap(own);
+            return;
+        }
         if (frame?.Probe("Background") is not { } background)
         {
             return;

@@ -26,8 +26,13 @@ public partial class StageInstance
     /// <summary>Joins the pub's game server: its notices come to this stage, then the player announces itself.</summary>
     public void JoinPub(GameServer server)
     {
+        // A client that no version answer has pointed at a server yet has nowhere to join.
+        if (server.NetworkHandler is not { } handler)
+        {
+            return;
+        }
         _gameServer = server;
-        server.NetworkHandler!.NetworkEvent += NetworkEventHandler;
+        handler.NetworkEvent += NetworkEventHandler;
         // The pub shows each new chat line over its speaker as well as in the chat window.
         EventManager.Instance.AddEventListener(GameNetworkHandler.RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
         server.Connect();

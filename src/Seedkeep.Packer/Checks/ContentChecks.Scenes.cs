@@ -1,4 +1,6 @@
+using Seedkeep.Frame.Text;
 using Seedkeep.Quests.Scripts;
+using Seedkeep.Quests.Widgets;
 
 namespace Seedkeep.Packer.Checks;
 
@@ -19,7 +21,12 @@ public static partial class ContentChecks
                         {
                             continue;
                         }
-                        foreach (var (line, message) in EventSceneCheck.Faults(File.ReadAllText(file)))
+                        var text = File.ReadAllText(file);
+                        foreach (var (line, message) in EventSceneCheck.Faults(text))
+                        {
+                            context.FailAt(table, line, message);
+                        }
+                        foreach (var (line, message) in MissingPictures(context, text))
                         {
                             context.FailAt(table, line, message);
                         }
@@ -27,4 +34,28 @@ public static partial class ContentChecks
                 }
             )
         );
+
+    /// <summary>A sequence's picture must be a drawing of the cut-scene atlas, a staff block a template.</summary>
+    private static IEnumerable<(int Line, string Message)> MissingPictures(ContentCheckContext context, string text)
+    {
+        foreach (var sequence in XmlElement.Parse(text).Children.Where(child => child.Name == "sequence"))
+        {
+            var picture = sequence.Attribute("cutscene") ?? "";
+            if (picture.Length > 0 && !context.Source.Sprites.Contains(EventCutScenePopup.PictureAtlas + "/" + picture))
+            {
+                yield return (
+                    sequence.Line,
+                    $"the picture \"{picture}\" is missing from {EventCutScenePopup.PictureAtlas}"
+                );
+            }
+            foreach (var staff in sequence.Children.Where(command => command.Name == "staff"))
+            {
+                var block = StaffUI.Folder + (staff.Attribute("prefab") ?? "");
+                if (!context.Templates.HasTemplate(block))
+                {
+                    yield return (staff.Line, $"the staff block {block} is no template");
+                }
+            }
+        }
+    }
 }

@@ -21,6 +21,10 @@ public sealed class AccountDataMessages
     private static JSONObjectT DataAllGet(MessageContext context)
     {
         var state = AccountStates.Load(context);
+        if (AccountStates.GiveTickets(state))
+        {
+            AccountStates.Save(context, state);
+        }
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));
         answer.AddField("quest_info", QuestMessages.Block(state));

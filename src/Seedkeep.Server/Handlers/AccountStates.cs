@@ -16,10 +16,11 @@ public static class AccountStates
 
     /// <summary>
     /// A ticket for every ticket id that a dungeon names, free ones too, at its reset count; the client reads a dungeon's
-    /// ticket without a guard.
+    /// ticket without a guard. Whether one was missing: an account made before a dungeon named its ticket gets it later.
     /// </summary>
-    public static void GiveTickets(AccountState state)
+    public static bool GiveTickets(AccountState state)
     {
+        var given = false;
         var tables = TableManager.Instance;
         foreach (var sector in tables.World?.Sectors.Values ?? Enumerable.Empty<WorldSectorDescriptor>())
         {
@@ -29,9 +30,11 @@ public static class AccountStates
                 {
                     state.Tickets[dungeon.UseTicketId] =
                         tables.TicketData.GetValueOrDefault(dungeon.UseTicketId)?.ResetCount ?? 0;
+                    given = true;
                 }
             }
         }
+        return given;
     }
 
     /// <summary>A bag starts at the first level of its expansion table, so that each expansion grows it.</summary>

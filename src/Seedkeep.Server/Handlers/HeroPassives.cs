@@ -36,9 +36,9 @@ public static class HeroPassives
         {
             return [cost];
         }
-        var worn = context.Stores.Items.Bags(context.Account.PlayerId).FindAll(item =>
-            item.Location == ItemPlacement.WORN_EQUIPMENT && item.State == 0
-        );
+        var worn = context
+            .Stores.Items.Bags(context.Account.PlayerId)
+            .FindAll(item => item.Location == ItemPlacement.WORN_EQUIPMENT && item.State == 0);
         var prices = new SortedSet<int>();
         foreach (var loadout in state.Heroes.SelectMany(hero => Loadouts(state, hero, worn, passiveType)))
         {
@@ -53,7 +53,14 @@ public static class HeroPassives
     }
 
     /// <summary>The asked price, when some hero of the account pays exactly that; otherwise refused.</summary>
-    public static int Check(MessageContext context, AccountState state, int cost, int passiveType, int asked, string what)
+    public static int Check(
+        MessageContext context,
+        AccountState state,
+        int cost,
+        int passiveType,
+        int asked,
+        string what
+    )
     {
         var prices = Prices(context, state, cost, passiveType).ToList();
         return prices.Contains(asked)
@@ -107,7 +114,12 @@ public static class HeroPassives
         {
             foreach (var (property, level) in tree)
             {
-                if (TableManager.Instance.ChrPropertyDataLvSetDict.GetValueOrDefault(property)?.GetValueOrDefault(level) is { } row)
+                if (
+                    TableManager
+                        .Instance.ChrPropertyDataLvSetDict.GetValueOrDefault(property)
+                        ?.GetValueOrDefault(level) is
+                    { } row
+                )
                 {
                     foreach (var value in OfType(row.PassiveIds, row.Values, passiveType))
                     {
@@ -149,7 +161,12 @@ public static class HeroPassives
             {
                 var value = options.list![i];
                 if (
-                    int.TryParse(options.keys![i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)
+                    int.TryParse(
+                        options.keys![i],
+                        NumberStyles.AllowLeadingSign,
+                        CultureInfo.InvariantCulture,
+                        out var id
+                    )
                     && (value.IsInt || value.IsFloat)
                     && IsOfType(id, passiveType)
                 )

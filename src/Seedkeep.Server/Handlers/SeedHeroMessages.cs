@@ -45,7 +45,10 @@ public sealed class SeedHeroMessages
             state,
             HeroPassives.Prices(context, state, row.LevelUpGold, PassiveCost.SEED_ENHANCE_NEED_GOLD).First()
         );
-        Wallet.SpendSd(state, HeroPassives.Prices(context, state, row.LevelUpSd, PassiveCost.SEED_ENHANCE_NEED_SD).First());
+        Wallet.SpendSd(
+            state,
+            HeroPassives.Prices(context, state, row.LevelUpSd, PassiveCost.SEED_ENHANCE_NEED_SD).First()
+        );
         var bags = new ServerInventory(context, state);
         foreach (var material in row.NeedItems)
         {

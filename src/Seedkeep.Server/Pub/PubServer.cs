@@ -90,8 +90,7 @@ public sealed class PubServer : IAsyncDisposable
             }
         }
         catch (Exception exception)
-            when (exception is SocketException or OperationCanceledException or ObjectDisposedException)
-        { }
+            when (exception is SocketException or OperationCanceledException or ObjectDisposedException) { }
         catch (Exception exception)
         {
             // A fault while handling one link's frame ends that link; the others carry on.

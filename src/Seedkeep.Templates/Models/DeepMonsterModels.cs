@@ -337,7 +337,7 @@ public static class DeepMonsterModels
         yield return Hover(prefix + "_idle_01", 1.5f, 0.08f);
         yield return Hover(prefix + "_walk_01", 1f, 0.12f);
         yield return Hover(prefix + "_run_01", 0.7f, 0.14f);
-        var attack = Hover(prefix + "_attack_01", 0.8f, 0.04f).Event(0.45f, "Attack");
+        var attack = Hover(prefix + "_attack_01", 0.8f, 0.04f, ClipWrap.Once).Event(0.45f, "Attack");
         attack
             .Track("Body")
             .Key(0)
@@ -345,7 +345,7 @@ public static class DeepMonsterModels
             .Key(0.45f, move: new(0, 0, 0.2f), scale: new(1.4f))
             .Key(0.8f);
         yield return attack;
-        var hit = Hover(prefix + "_hit_01", 0.35f, 0.02f);
+        var hit = Hover(prefix + "_hit_01", 0.35f, 0.02f, ClipWrap.Once);
         hit.Track("Body").Key(0).Key(0.08f, move: new(0, 0.05f, -0.2f), scale: new(0.85f, 1.15f, 0.85f)).Key(0.35f);
         yield return hit;
         var stun = Hover(prefix + "_stun_01", 1.2f, 0.02f);
@@ -356,9 +356,9 @@ public static class DeepMonsterModels
         yield return die;
     }
 
-    private static AnimationClip Hover(string name, float length, float bob)
+    private static AnimationClip Hover(string name, float length, float bob, ClipWrap wrap = ClipWrap.Loop)
     {
-        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        var clip = new AnimationClip(name, length, wrap);
         clip.Track("Halo")
             .Key(0, turn: Turn(0, 0, 0))
             .Key(length / 2, turn: Turn(0, 180, 0))

@@ -60,17 +60,28 @@ public static class MonsterModels
         return model;
     }
 
-    /// <summary>The hound's trunk, head and tail in a kin's colours; its legs are worn apart.</summary>
+    /// <summary>
+    /// The hound's trunk, head and tail in a kin's colours: a deep chest under a mane, a muzzle with a dark nose, and
+    /// horns that branch like roots. Its legs are worn apart.
+    /// </summary>
     internal static (string Bone, MeshData Mesh)[] HoundPieces(Rgba bark, Rgba moss, Rgba eyes, Rgba horns) =>
         [
-            ("Body", Box("torso", new(-0.26f, -0.2f, -0.45f), new(0.26f, 0.2f, 0.45f), bark)),
-            ("Body", Box("mane", new(-0.28f, 0.12f, 0.1f), new(0.28f, 0.3f, 0.42f), moss)),
-            ("Head", Box("snout", new(-0.2f, -0.14f, 0), new(0.2f, 0.16f, 0.42f), bark)),
-            ("Head", Box("eye_l", new(-0.16f, 0.02f, 0.4f), new(-0.07f, 0.1f, 0.43f), eyes)),
-            ("Head", Box("eye_r", new(0.07f, 0.02f, 0.4f), new(0.16f, 0.1f, 0.43f), eyes)),
-            ("Head", Box("horn_l", new(-0.2f, 0.14f, -0.05f), new(-0.12f, 0.42f, 0.03f), horns)),
-            ("Head", Box("horn_r", new(0.12f, 0.14f, -0.05f), new(0.2f, 0.42f, 0.03f), horns)),
-            ("Tail", Box("tail", new(-0.06f, -0.06f, -0.4f), new(0.06f, 0.06f, 0), moss)),
+            ("Body", Box("torso", new(-0.24f, -0.17f, -0.42f), new(0.24f, 0.15f, 0.3f), bark)),
+            ("Body", Box("chest", new(-0.28f, -0.22f, 0.08f), new(0.28f, 0.2f, 0.46f), bark.Shade(1.06f))),
+            ("Body", Box("mane", new(-0.31f, 0.12f, 0.04f), new(0.31f, 0.32f, 0.47f), moss)),
+            ("Body", Box("ridge", new(-0.09f, 0.14f, -0.4f), new(0.09f, 0.22f, 0.06f), moss.Shade(0.9f))),
+            ("Head", Box("skull", new(-0.2f, -0.08f, -0.05f), new(0.2f, 0.2f, 0.25f), bark)),
+            ("Head", Box("muzzle", new(-0.12f, -0.11f, 0.2f), new(0.12f, 0.06f, 0.48f), bark.Shade(0.92f))),
+            ("Head", Box("jaw", new(-0.1f, -0.17f, 0.18f), new(0.1f, -0.1f, 0.44f), bark.Shade(0.75f))),
+            ("Head", Box("nose", new(-0.05f, -0.01f, 0.47f), new(0.05f, 0.07f, 0.51f), Hex(0x14161f))),
+            ("Head", Box("eye_l", new(-0.17f, 0.05f, 0.24f), new(-0.07f, 0.13f, 0.27f), eyes)),
+            ("Head", Box("eye_r", new(0.07f, 0.05f, 0.24f), new(0.17f, 0.13f, 0.27f), eyes)),
+            ("Head", Box("horn_l", new(-0.19f, 0.18f, -0.02f), new(-0.11f, 0.48f, 0.06f), horns)),
+            ("Head", Box("twig_l", new(-0.3f, 0.32f, 0), new(-0.17f, 0.38f, 0.05f), horns)),
+            ("Head", Box("horn_r", new(0.11f, 0.18f, -0.02f), new(0.19f, 0.48f, 0.06f), horns)),
+            ("Head", Box("twig_r", new(0.17f, 0.32f, 0), new(0.3f, 0.38f, 0.05f), horns)),
+            ("Tail", Box("tail", new(-0.05f, -0.05f, -0.36f), new(0.05f, 0.05f, 0), bark)),
+            ("Tail", Ball("tuft", new(0, 0.04f, -0.4f), new(0.11f), moss, 2, 6)),
         ];
 
     [Template("Prefab/Unit/LanternMoth")]
@@ -189,7 +200,7 @@ public static class MonsterModels
         yield return idle;
         yield return Flap(prefix + "_walk_01", 0.4f, 0.12f);
         yield return Flap(prefix + "_run_01", 0.3f, 0.16f);
-        var attack = Flap(prefix + "_attack_01", 0.8f, 0.1f).Event(0.45f, "Attack");
+        var attack = Flap(prefix + "_attack_01", 0.8f, 0.1f, ClipWrap.Once).Event(0.45f, "Attack");
         attack
             .Track("Root")
             .Key(0)
@@ -197,7 +208,7 @@ public static class MonsterModels
             .Key(0.45f, move: new(0, -0.5f, 0.5f))
             .Key(0.8f);
         yield return attack;
-        var hit = Flap(prefix + "_hit_01", 0.35f, 0.05f);
+        var hit = Flap(prefix + "_hit_01", 0.35f, 0.05f, ClipWrap.Once);
         hit.Track("Root").Key(0).Key(0.08f, move: new(0, 0.1f, -0.2f)).Key(0.35f);
         yield return hit;
         var stun = Flap(prefix + "_stun_01", 1f, 0.02f);
@@ -210,9 +221,9 @@ public static class MonsterModels
         yield return die;
     }
 
-    private static AnimationClip Flap(string name, float length, float bob)
+    private static AnimationClip Flap(string name, float length, float bob, ClipWrap wrap = ClipWrap.Loop)
     {
-        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        var clip = new AnimationClip(name, length, wrap);
         clip.Track("WingL")
             .Key(0, turn: Turn(0, 0, 35))
             .Key(length / 2, turn: Turn(0, 0, -30))

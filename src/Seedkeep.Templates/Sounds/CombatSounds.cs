@@ -55,6 +55,26 @@ public static class CombatSounds
     [
         new("sfx_swing", [Whoosh(0.22f, 400, 3000)]),
         new("sfx_lever", [Thud(140, 70, 0.2f), Tone(Waveform.Square, 420, 300, 0.12f, 0.05f, 0.25f)]),
+        // The traps: thorns bursting from the earth, a volley from a dart wall, a vent's roar.
+        new("sfx_thorns", [Whoosh(0.12f, 1500, 7000, volume: 0.6f), Thud(220, 90, 0.14f, 0.02f, 0.7f)]),
+        new(
+            "sfx_darts",
+            [
+                Whoosh(0.08f, 2000, 8000, volume: 0.6f),
+                Whoosh(0.08f, 2200, 8000, 0.05f, 0.5f),
+                Whoosh(0.08f, 2400, 8000, 0.1f, 0.4f),
+                Tone(Waveform.Square, 900, 700, 0.05f, volume: 0.15f),
+            ]
+        ),
+        new(
+            "sfx_pot_break",
+            [
+                Thud(300, 120, 0.08f, volume: 0.6f),
+                Whoosh(0.14f, 2500, 9000, 0.01f, 0.5f),
+                Whoosh(0.1f, 3500, 9000, 0.06f, 0.3f),
+            ]
+        ),
+        new("sfx_vent", [Whoosh(0.7f, 80, 900), Thud(90, 45, 0.4f, volume: 0.7f)]),
         new(
             "sfx_bow_release",
             [Tone(Waveform.Triangle, 220, 140, 0.12f, volume: 0.6f), Whoosh(0.16f, 1200, 5000, 0.02f, 0.6f)]
@@ -93,7 +113,10 @@ public static class CombatSounds
                 Whoosh(0.4f, 2000, 7000, 0.2f, 0.5f),
             ]
         ),
-        new("sfx_bark_guard", [Thud(200, 110, 0.14f), Thud(160, 80, 0.2f, 0.12f), Whoosh(0.16f, 300, 2500, 0.1f, 0.6f)]),
+        new(
+            "sfx_bark_guard",
+            [Thud(200, 110, 0.14f), Thud(160, 80, 0.2f, 0.12f), Whoosh(0.16f, 300, 2500, 0.1f, 0.6f)]
+        ),
         new(
             "sfx_rend",
             [
@@ -121,7 +144,10 @@ public static class CombatSounds
         ),
         new(
             "sfx_twin_shot",
-            [Tone(Waveform.Triangle, 230, 150, 0.1f, volume: 0.6f), Tone(Waveform.Triangle, 250, 160, 0.1f, 0.07f, 0.6f)]
+            [
+                Tone(Waveform.Triangle, 230, 150, 0.1f, volume: 0.6f),
+                Tone(Waveform.Triangle, 250, 160, 0.1f, 0.07f, 0.6f),
+            ]
         ),
         new(
             "sfx_spit",
@@ -129,9 +155,23 @@ public static class CombatSounds
         ),
     ];
 
+    /// <summary>The sounds the fight itself makes, under the paths the combat rules name.</summary>
+    public static readonly IReadOnlyList<SoundRecipe> Reactions =
+    [
+        // A blow landing; a plain loss of health sounds the book's own "hit".
+        new("Vorn/035_HitSound_d_v1", [Whoosh(0.08f, 1500, 7000, volume: 0.6f), Thud(200, 70, 0.16f, volume: 0.9f)]),
+        // Losses to a state over time: a bubbling hiss, a wet drip, a crackle.
+        new(
+            "Effect/Poison_Effect",
+            [Tone(Waveform.Sine, 520, 300, 0.18f, volume: 0.35f), Tone(Waveform.Sine, 640, 380, 0.14f, 0.1f, 0.3f)]
+        ),
+        new("Effect/Bleeding_Effect", [Thud(240, 120, 0.12f, volume: 0.6f), Whoosh(0.1f, 600, 2000, 0.04f, 0.3f)]),
+        new("Effect/Burn_Effect", [Whoosh(0.3f, 2000, 8000, volume: 0.5f), Thud(90, 50, 0.2f, volume: 0.4f)]),
+    ];
+
     public static void AddTo(AudioClips clips)
     {
-        foreach (var recipe in All)
+        foreach (var recipe in All.Concat(Reactions))
         {
             clips.Add(recipe);
         }

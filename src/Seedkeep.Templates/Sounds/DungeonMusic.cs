@@ -5,7 +5,7 @@ namespace Seedkeep.Templates.Sounds;
 
 /// <summary>
 /// The quiet loops under each dungeon and the pub, by the names the world table gives them: the ruins in a modal
-/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the pub on a warm fiddle; and the call over a cleared level.
+/// pluck over a drone, the cistern in slow bells, the foundry on a low anvil beat, the lobby on a slow pluck, the pub on a warm fiddle; and the call over a cleared level.
 /// </summary>
 public static class DungeonMusic
 {
@@ -75,6 +75,19 @@ public static class DungeonMusic
                 new TunePart(Anvil, "D3 . . D3 . . F3 . D3 . . D3 . . C3 . D3 . . D3 . . F3 . G3 . . F3 . . C3 ."),
                 new TunePart(Pluck, "D4 - - . F4 - G4 . A4 - - . C5 A4 G4 . F4 - - . G4 - F4 . D4 - - - - . . ."),
                 new TunePart(Drone, "D2 - - - - - - - - - - - - - - - C2 - - - - - - - - - - - - - - -"),
+            ]
+        ),
+        // The lobby rests between descents: a slow harp-like pluck in F over a soft bell and a drone.
+        new(
+            "BGM/Lobby",
+            2,
+            [
+                new TunePart(
+                    Pluck,
+                    "F4 A4 C5 A4 F4 A4 C5 . G4 Bb4 D5 Bb4 G4 Bb4 D5 . A4 C5 F5 C5 A4 C5 E5 . F4 . C4 . F4 - - ."
+                ),
+                new TunePart(Bell, "C6 - - - . . . . D6 - - - . . . . C6 - - - . . . . A5 - - - . . . ."),
+                new TunePart(Drone, "F2 - - - - - - - G2 - - - - - - - F2 - - - - - - - F2 - - - - - - -"),
             ]
         ),
         new(

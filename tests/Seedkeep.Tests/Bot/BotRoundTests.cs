@@ -56,9 +56,7 @@ public sealed class BotRoundTests
 
         // A level of each play mode, on the floors of the first dungeon that offers a save.
         bot.UseWorld(
-            bot.Game.Run(() =>
-                WorldCopies.WithModes(ResourceLibrary.Current, dungeons[1].Spot, dungeons[1].Level)
-            )
+            bot.Game.Run(() => WorldCopies.WithModes(ResourceLibrary.Current, dungeons[1].Spot, dungeons[1].Level))
         );
         foreach (var mode in WorldCopies.Modes)
         {

@@ -174,13 +174,20 @@ public sealed class PlayBot : IDisposable
     public void EnterFloor()
     {
         Note("start");
+        // The title may ask first, as whether to go on with a kept floor: the answer may already lead to a floor.
+        for (var i = 0; i < 10 && TopPopup() is not null; i++)
+        {
+            AnswerPopup();
+        }
         var start = Game.Run(() => Game.Tree.Probe("Frame/UI Root/loading2(Clone)/StartButton"));
-        if (start is null || Game.TryReach(start) is not { } at)
+        if (start is not null && Game.TryReach(start) is { } at)
+        {
+            Game.Tap(at);
+        }
+        else if (Scene != "Stage")
         {
             Fail("the title's Start button cannot be reached");
-            return;
         }
-        Game.Tap(at);
         WaitFor(() => Scene == "Stage" && Stage is { Player: not null }, 60 * 60, "the first floor", real: true);
         SettleTurn();
     }
@@ -237,11 +244,15 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>
     /// Plays this many turns whatever happens: from the lobby the bot enters a dungeon its hero may enter, picked by
-    /// the seed, and when a floor sends the player anywhere else, the game is closed and started again, which resumes
+    /// the seed and free of tickets, and when a floor sends the player anywhere else, the game is closed and started again, which resumes
     /// a saved floor, enters the tutorial or the lobby.
     /// </summary>
     public void PlayAll(int turns)
     {
+        if (_world is null)
+        {
+            UseWorld(Game.Run(() => WorldCopies.WithoutTickets(ResourceLibrary.Current)));
+        }
         var goal = Turns + turns;
         while (Turns < goal)
         {
@@ -315,7 +326,12 @@ public sealed class PlayBot : IDisposable
         {
             Fail("the mission is entered from the lobby");
         }
-        WaitFor(() => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null, 600, "the mission button", real: true);
+        WaitFor(
+            () => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null,
+            600,
+            "the mission button",
+            real: true
+        );
         TapNamed("MissionNavi");
         StartFromEntryPopup();
     }
@@ -391,8 +407,15 @@ public sealed class PlayBot : IDisposable
     /// </summary>
     public void EnterLevel(int spot, int level)
     {
+        OpenEntry(spot, level);
+        StartFromEntryPopup();
+    }
+
+    /// <summary>Opens a level's entry popup, as the world map's spot would, once every other popup is answered.</summary>
+    public void OpenEntry(int spot, int level)
+    {
         CloseAllPopups();
-        Note($"enter {spot}/{level}");
+        Note($"entry of {spot}/{level}");
         var opened = Game.Run(() =>
         {
             var tables = TableManager.Instance;
@@ -414,13 +437,13 @@ public sealed class PlayBot : IDisposable
         {
             Fail($"no entry popup for level {level} of spot {spot}");
         }
-        StartFromEntryPopup();
     }
 
     private void StartFromEntryPopup()
     {
         WaitFor(
-            () => TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
+            () =>
+                TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
             600,
             "the level's entry popup",
             real: true
@@ -433,8 +456,13 @@ public sealed class PlayBot : IDisposable
             Fail("the entry popup's start cannot be reached");
         }
         var before = Game.Run(() => Game.Tree.FindComponent<StageInstance>());
+        // The floor stands once the cover is gone; a level that ends at once asks its question over the cover.
         WaitFor(
-            () => Stage is { Player: not null } now && now != before && !InLobby(now) && !Covered,
+            () =>
+                Stage is { Player: not null } now
+                && now != before
+                && !InLobby(now)
+                && (!Covered || TopPopup() is { } asked && asked != popup),
             60 * 60,
             "the level's floor",
             real: true
@@ -466,7 +494,8 @@ public sealed class PlayBot : IDisposable
     private Func<bool>? _stopAt;
 
     private bool ResurrectionOffered =>
-        TopPopup() is { } popup && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
+        TopPopup() is { } popup
+        && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
 
     /// <summary>
     /// Fights until the hero falls and the way back is offered, takes it by the popup's button, and waits for the
@@ -691,6 +720,7 @@ public sealed class PlayBot : IDisposable
                 StepReal();
             }
             Check();
+            LeaveDeveloperTools();
             if (Game.Loop.QuitRequested)
             {
                 Note("the game quit");
@@ -700,10 +730,52 @@ public sealed class PlayBot : IDisposable
         }
     }
 
+    /// <summary>The developers' own screens, which act on the account without asking the server as a player's do.</summary>
+    private static readonly string[] DeveloperTools = ["DebugPopup(Clone)", "ConsolePopup"];
+
+    /// <summary>
+    /// The monkey leaves the developers' screens by the back key as soon as it finds one: their switches write the
+    /// account where a server that takes no developer messages cannot follow, which no player's play does.
+    /// </summary>
+    private void LeaveDeveloperTools()
+    {
+        for (
+            var tries = 0;
+            tries < 4 && TopPopup() is { } popup && DeveloperTools.Contains(Game.Run(() => popup.Name));
+            tries++
+        )
+        {
+            Note($"monkey leaves {Game.Run(() => popup.Name)}");
+            Game.PressKey(Key.Escape);
+            StepReal();
+            Check();
+        }
+    }
+
     /// <summary>Answers popups until none is up, as a player finding the way back out.</summary>
     public void CloseAllPopups()
     {
-        for (var i = 0; i < 30 && AnswerPopup(); i++) { }
+        // A popup whose way forward asks for more than a tap, such as the withdrawal's typed word, stays up, and one
+        // whose other buttons only change it, such as the pad mover's, stays up too: the player tries the way
+        // forward, then the other buttons, then the back key, in turns.
+        for (var i = 0; i < 30 && TopPopup() is not null; i++)
+        {
+            switch (i / 4 % 3)
+            {
+                case 0:
+                    AnswerPopup();
+                    break;
+                case 1:
+                    AnswerPopup(forward: false);
+                    break;
+                default:
+                    Note("popups: the back key");
+                    Game.PressKey(Key.Escape);
+                    StepReal();
+                    Check();
+                    break;
+            }
+        }
         if (TopPopup() is { } left)
         {
             Fail($"popups kept coming: {Game.Run(() => left.Path)}");
@@ -742,7 +814,7 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Answers the top popup with one of its buttons, at random; false when no popup is up.</summary>
-    private bool AnswerPopup()
+    private bool AnswerPopup(bool forward = true)
     {
         if (TopPopup() is not { } popup)
         {
@@ -772,13 +844,13 @@ public sealed class PlayBot : IDisposable
             {
                 reachable = ReachableButtons(popup);
             }
-            // The back key is a way out too, for a popup that offers no button.
-            if (frame == 120)
+            // The back key is a way out too, for a popup that offers no button: a first press may only take the
+            // keyboard from a text field, such as the console's, which a second closes. Return sends such a line.
+            if (frame is 120 or 180 or 300)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: the back key");
                 Game.PressKey(Key.Escape);
             }
-            // A popup of one text field, such as the console, takes every key: Return sends its line and closes it.
             if (frame == 240)
             {
                 Note($"popup {Game.Run(() => popup.Name)}: Return");
@@ -790,8 +862,15 @@ public sealed class PlayBot : IDisposable
             Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
         // Mostly the way forward, as a player mostly takes it; sometimes any other button.
-        var forward = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
-        var (node, at) = reachable[forward >= 0 && _dice.Next(4) > 0 ? forward : _dice.Next(reachable.Count)];
+        var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
+        var others = Enumerable.Range(0, reachable.Count).Where(i => i != ahead).ToList();
+        var pick = (forward, ahead, others.Count) switch
+        {
+            (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
+            (false, _, > 0) => others[_dice.Next(others.Count)],
+            _ => _dice.Next(reachable.Count),
+        };
+        var (node, at) = reachable[pick];
         Note($"popup {Game.Run(() => popup.Name)}: {Game.Run(() => node.Name)}");
         PopupsAnswered++;
         _popupNames.Add($"{Game.Run(() => popup.Name)}:{Game.Run(() => node.Name)}");
@@ -863,7 +942,7 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>What the bot has done, for the soak's report.</summary>
     public string Summary() =>
-        $"{Describe()} | {Turns} turns, {_floors.Count} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
+        $"{Describe()} | {Turns} turns, {_floors} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
         + $"{Restarts} restarts";
 
     public int Deaths { get; private set; }
@@ -874,7 +953,9 @@ public sealed class PlayBot : IDisposable
 
     public int Restarts { get; private set; }
 
-    private readonly HashSet<StageInstance> _floors = [];
+    // The floor now played is held weakly, and the fallen only while it lasts, so the bot keeps no floor alive.
+    private WeakReference<StageInstance>? _floor;
+    private int _floors;
     private readonly HashSet<string> _popupNames = [];
     private readonly HashSet<Unit> _fallen = [];
     private bool _heroDown;
@@ -882,7 +963,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>Counts floors, deaths and kills from what the stage shows now.</summary>
     private void Tally(StageInstance stage)
     {
-        _floors.Add(stage);
+        if (_floor is null || !_floor.TryGetTarget(out var last) || last != stage)
+        {
+            _floor = new WeakReference<StageInstance>(stage);
+            _floors++;
+            _fallen.Clear();
+        }
         var (heroDown, fallen) = Game.Run(() =>
             (
                 stage.Player is { } hero && !hero.IsAlive(),

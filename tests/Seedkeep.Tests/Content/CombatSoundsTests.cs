@@ -20,7 +20,11 @@ public sealed class CombatSoundsTests
     [Fact]
     public void Recipe_names_are_unique_across_the_books()
     {
-        var names = SoundBook.Effects.Concat(CombatSounds.All).Select(recipe => recipe.Name).ToList();
+        var names = SoundBook
+            .Effects.Concat(CombatSounds.All)
+            .Concat(CombatSounds.Reactions)
+            .Select(recipe => recipe.Name)
+            .ToList();
 
         Assert.Equal(names.Count, names.Distinct().Count());
     }

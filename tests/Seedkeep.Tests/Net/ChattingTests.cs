@@ -91,7 +91,7 @@ public sealed class ChattingTests : IDisposable
     {
         var bytes = _sent.ToArray();
         var lines = new List<string>();
-        for (var at = 0; at < bytes.Length;)
+        for (var at = 0; at < bytes.Length; )
         {
             var length = PacketBase.CheckPacketValid(bytes, at, bytes.Length - at, out var type, out _);
             if (type == ChatRequest.PACKET_TYPE)

@@ -60,7 +60,7 @@ public sealed class CombatContentChecksTests : IDisposable
     [InlineData("levelSets", "aiId=\"1\"", "aiId=\"999\"", "names the AI 999")]
     [InlineData("pcData", "type=\"2\"", "type=\"3\"", "the hero 20010 of class ARCHER is missing")]
     [InlineData("pcSkillData", "basicSkill=\"true\"", "basicSkill=\"false\"", "the basic skill 1001")]
-    [InlineData("abnormalityData", "id=\"10001\"", "id=\"10002\"", "the abnormal state 10001 is missing")]
+    [InlineData("abnormalityData", "id=\"10001\"", "id=\"19999\"", "the abnormal state 10001 is missing")]
     [InlineData(
         "SelectPassiveGroupData",
         "abnormalityId=\"10001\"",

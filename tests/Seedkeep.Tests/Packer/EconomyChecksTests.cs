@@ -134,4 +134,31 @@ public sealed class EconomyChecksTests : IDisposable
             problems.Select(p => (p.File, p.Line, p.Message))
         );
     }
+
+    [Fact]
+    public void A_script_s_missing_picture_or_staff_block_is_named_by_file_and_line()
+    {
+        File.WriteAllText(
+            Path.Combine(_root, "content", "tables", "eventScene_9002.xml"),
+            """
+            <eventScene id="9002">
+              <sequence id="10" cutscene="nowhere">
+                <staff prefab="Nothing" />
+              </sequence>
+            </eventScene>
+            """
+        );
+
+        var problems = new ContentPacker(new ContentSource(Path.Combine(_root, "content")), Keys).Pack(
+            Path.Combine(_root, "out")
+        );
+
+        Assert.Equal(
+            [
+                ("content/tables/eventScene_9002.xml", 2, "the picture \"nowhere\" is missing from cutscene"),
+                ("content/tables/eventScene_9002.xml", 3, "the staff block Prefab/UI/Staff/Eng/Nothing is no template"),
+            ],
+            problems.Select(p => (p.File, p.Line, p.Message))
+        );
+    }
 }

@@ -171,7 +171,7 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
         }
     }
 
-    private static WorldLighting Lighting()
+    internal static WorldLighting Lighting()
     {
         var lighting = new WorldLighting
         {
@@ -195,7 +195,7 @@ public sealed class ActorLineupScene : WindowTestScene, ITourScene
         return lighting;
     }
 
-    private static MeshData RoomMesh(WorldLighting lighting)
+    internal static MeshData RoomMesh(WorldLighting lighting)
     {
         bool Blocked(int x, int y) => x == 0 || y == 0 || x == Width - 1 || y == Height - 1 || (x, y) is (8, 6);
         var block = BlockMeshes.Build("room", Width, Height, Blocked, BlockPalette.Ruins, seed: 5);

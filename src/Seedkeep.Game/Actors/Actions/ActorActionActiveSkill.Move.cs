@@ -12,8 +12,6 @@ public partial class ActorActionActiveSkill
     public const int DEFAULT_MOVE_COUNT = 4;
 
     /// <summary>The abnormal-state cancel condition that ends a state as soon as its bearer moves.</summary>
-    private const int CancelOnMove = 4;
-
     private const float LoopFadeTime = 0.1f;
 
     protected int _moveCount;
@@ -98,15 +96,9 @@ public partial class ActorActionActiveSkill
             _animationName = loop;
             caster.PlayAnimation(loop, false, LoopFadeTime, true, 1);
         }
-        if (caster.Desc?.Type == ActorDescriptor.ActorType.UNIT && caster is Unit unit)
+        if (caster is Unit)
         {
-            var ending = (unit.Condition?.AbnormalityList ?? [])
-                .Where(state => state.Desc?.CancelCondition == CancelOnMove)
-                .ToList();
-            foreach (var state in ending)
-            {
-                unit.RemoveAbnormality(state, false);
-            }
+            caster.EndStatesOnMove();
         }
     }
 

@@ -23,8 +23,6 @@ public sealed class ActorActionMove : ActorAction
     public const float DiagonalPace = 0.74536115f;
 
     /// <summary>The abnormal states that end as soon as their bearer moves.</summary>
-    private const int CancelOnMove = 4;
-
     private const float SafeTime = 4;
 
     public Actor.Direction _dir = Actor.Direction.NONE;
@@ -125,18 +123,7 @@ public sealed class ActorActionMove : ActorAction
             null,
             null
         );
-        if (actor.Desc?.Type == ActorDescriptor.ActorType.UNIT)
-        {
-            foreach (
-                var state in actor
-                    .Condition?.AbnormalityList.Where(a => a.Desc?.CancelCondition == CancelOnMove)
-                    .ToList()
-                    ?? []
-            )
-            {
-                actor.RemoveAbnormality(state, false);
-            }
-        }
+        actor.EndStatesOnMove();
         PlayStepAnimation(actor, stage);
         actor.State?.SendEvent("MOVE");
         _startPosition = CellPosition(stage, actor, _sx, _sy);

@@ -9,10 +9,6 @@ namespace Seedkeep.Boot.Options;
 
 public sealed partial class OptionPopup
 {
-    /// <summary>The hero's figure stands this far left of the centre, at 16:9.</summary>
-    private const float FigureOffset = -350;
-    private const float FigureScale = 60;
-
     public void OnOrientationChanged(CustomEvent evt)
     {
         var orientation = evt.Arguments.GetValueOrDefault("orientation") is int value ? value : 0;
@@ -30,21 +26,7 @@ public sealed partial class OptionPopup
     {
         var width = _manager?.AdjustWidth ?? SceneManagerBase.LOGICAL_SCREEN_WIDTH;
         Node.LocalPosition = new Vector3(width / 2 - 360, 0, 0);
-        if (_skeletonObj is null)
-        {
-            var archer = Player.Current?.Name == "archer";
-            var name = archer ? "archer" : "fighter";
-            var uiRoot = _manager?.UIRoot;
-            _skeletonObj =
-                uiRoot?.Probe(name + "_pc(Clone)")
-                ?? ResourceManager.LoadTemplate("Prefab/Skeleton/" + name + "_pc")?.Instantiate(uiRoot);
-            if (_skeletonObj is not null)
-            {
-                var aspect = _manager?.ScreenAspect ?? 16f / 9;
-                _skeletonObj.LocalPosition = new Vector3(aspect / 1.7777f * FigureOffset, archer ? 0 : -120, 0);
-                _skeletonObj.LocalScale = new Vector3(FigureScale);
-            }
-        }
+        _skeletonObj ??= UI.World.HeroFigure.Beside(_manager, Node.GetComponent<Engine.Widgets.Panel>());
         _skeletonObj?.SetActive(true);
         ResourceBar()?.MoveLeft();
     }

@@ -173,6 +173,8 @@ public abstract partial class PlayerInputStrategy : ActorInputController
                         null,
                     GimmickDescriptor.GimmickTypeEnum.PUSH_BOX => ActionMode.READY_INTERACT_PUSH_BOX,
                     GimmickDescriptor.GimmickTypeEnum.DOOR => ActionMode.READY_INTERACT_DOOR,
+                    // A lever is pulled from the context button too; nothing else would ever work it.
+                    GimmickDescriptor.GimmickTypeEnum.SWITCH_LEVER => ActionMode.READY_INTERACT_LEVER,
                     GimmickDescriptor.GimmickTypeEnum.ADDSKILL => ActionMode.READY_INTERACT_ADD_SKILL,
                     GimmickDescriptor.GimmickTypeEnum.MISTABNORMALITY => ActionMode.MIST_ABNORMALITY,
                     GimmickDescriptor.GimmickTypeEnum.HACKBOX => ActionMode.READY_HACK,

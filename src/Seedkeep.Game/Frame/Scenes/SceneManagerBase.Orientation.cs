@@ -99,7 +99,7 @@ public abstract partial class SceneManagerBase
     public void DispatchCurrentOrientation()
     {
         var changed = new CustomEvent(DEVICE_ORIENTATION_CHANGED);
-        changed.Arguments["orientation"] = _currentOrientation;
+        changed.Arguments["orientation"] = (int)_currentOrientation;
         EventManager.Instance.DispatchEvent(changed);
     }
 

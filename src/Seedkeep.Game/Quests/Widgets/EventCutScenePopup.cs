@@ -33,6 +33,7 @@ public sealed class EventCutScenePopup : PopupBase
     private EventSceneChatDescriptor? _chatDesc;
     private TextureWidget? _sceneTex;
     private Label? _sceneLabel;
+    private string _shownCaption = "";
     private float _sx = PanReach;
 
     public override bool Reusable => true;
@@ -44,12 +45,19 @@ public sealed class EventCutScenePopup : PopupBase
 
     protected override void OnCreate() => _sceneTex = Node.GetComponent<TextureWidget>();
 
-    protected override void OnDeactivate()
+    protected override void OnDeactivate() => ReleaseCaption();
+
+    /// <summary>
+    /// Empties the caption if it still shows this picture's line: the next sequence's picture may already have put
+    /// its own there while this one faded away.
+    /// </summary>
+    private void ReleaseCaption()
     {
-        if (_sceneLabel is not null)
+        if (_sceneLabel is not null && _sceneLabel.Text == _shownCaption)
         {
             _sceneLabel.Text = "";
         }
+        _shownCaption = "";
     }
 
     public void Setup(EventSceneSequenceDescriptor sequence)
@@ -100,9 +108,11 @@ public sealed class EventCutScenePopup : PopupBase
         if (_chatDesc is null)
         {
             _sceneLabel.Text = "";
+            _shownCaption = "";
             return;
         }
-        _sceneLabel.Text = Localization.Get(_chatDesc.Chat);
+        _shownCaption = Localization.Get(_chatDesc.Chat);
+        _sceneLabel.Text = _shownCaption;
         if (CaptionTween is { } tween)
         {
             tween.Finished.Remove(UpdateSceneLabel);
@@ -134,10 +144,7 @@ public sealed class EventCutScenePopup : PopupBase
 
     public override void OnEndTweenFinished()
     {
-        if (_sceneLabel is not null)
-        {
-            _sceneLabel.Text = "";
-        }
+        ReleaseCaption();
         PopupTween?.Finished.Remove(OnEndTweenFinished);
         Node.Destroy();
     }

@@ -86,10 +86,10 @@ public class MaterialItemSlotUI : Component
             ?.SetActive(
                 _desc
                     is EquippableItemDescriptor
-                {
-                    IconType: EquippableItemDescriptor.ItemIconType.REGION
+                    {
+                        IconType: EquippableItemDescriptor.ItemIconType.REGION
                             or EquippableItemDescriptor.ItemIconType.SET,
-                }
+                    }
             );
         if (_isViewItemName && Node.Probe("NameLabel")?.GetComponent<Label>() is { } name)
         {

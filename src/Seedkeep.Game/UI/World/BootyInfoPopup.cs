@@ -84,6 +84,8 @@ public class BootyInfoPopup : SlotManagerPopup
 
     protected override void OnBegin()
     {
+        // The popup is made active before it is pushed, so only now does it know the manager to ask.
+        _manager?.DispatchCurrentOrientation();
         _initCompleted = true;
         if (_setupReserved && _dungeonLevelDesc is not null)
         {
@@ -321,34 +323,9 @@ public class BootyInfoPopup : SlotManagerPopup
         _landscape = true;
         var width = (_manager?.UIScreenRect.Width ?? SceneManagerBase.LOGICAL_SCREEN_WIDTH);
         Node.LocalPosition = new(width / 2f - 360, 0, 0);
-        _skeletonObj ??= MakeFigure();
+        _skeletonObj ??= HeroFigure.Beside(_manager, Node.GetComponent<Panel>());
         _skeletonObj?.SetActive(true);
         ResourceBar()?.MoveLeft();
-    }
-
-    private Node? MakeFigure()
-    {
-        var word =
-            VozPlayer.Instance.Current?.Desc?.ClassType == Tables.Actors.ActorClass.ARCHER ? "archer" : "fighter";
-        var uiRoot = _manager?.UIRoot;
-        if (uiRoot?.Probe(word + "_pc(Clone)") is { } existing)
-        {
-            return existing;
-        }
-        var path = word + "_pc";
-        if (
-            !ResourceLibrary.Current.HasTemplate(path)
-            || ResourceLibrary.Current.Instantiate(path, uiRoot) is not { } figure
-        )
-        {
-            return null;
-        }
-        var aspect =
-            ((_manager?.UIScreenRect.Width ?? SceneManagerBase.LOGICAL_SCREEN_WIDTH))
-            / (float)SceneManagerBase.LOGICAL_SCREEN_HEIGHT;
-        figure.LocalPosition = new(aspect / 1.7777f * -350, word == "archer" ? 0 : -120, 0);
-        figure.LocalScale = new(60, 60, 60);
-        return figure;
     }
 
     private ResourceUI? ResourceBar() => _manager?.UIRoot?.GetComponentInChildren<ResourceUI>();

@@ -45,7 +45,13 @@ public class PortalPopup : AnimatedPopupBase
     public int PageCount => _pageCount;
 
     /// <summary>Makes the popup for a depth and a kind and pushes it over a dim layer, closing on a tap outside.</summary>
-    public static PortalPopup? Open(SceneManagerBase manager, StageInstance? stage, BossType type, int kind, string title)
+    public static PortalPopup? Open(
+        SceneManagerBase manager,
+        StageInstance? stage,
+        BossType type,
+        int kind,
+        string title
+    )
     {
         var node = ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
         if (node?.GetComponent<PortalPopup>() is not { } popup)
@@ -177,7 +183,10 @@ public class PortalPopup : AnimatedPopupBase
             0,
             false
         );
-        if ((manager as SceneManagerGame)?.GameServerObj?.GetComponent<GameServer>() is { } server && server.IsConnected())
+        if (
+            (manager as SceneManagerGame)?.GameServerObj?.GetComponent<GameServer>() is { } server
+            && server.IsConnected()
+        )
         {
             if (_currentStage is { } stage)
             {

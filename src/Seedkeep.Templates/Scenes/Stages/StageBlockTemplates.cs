@@ -28,17 +28,17 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x5e4038),
         Rgba.FromHex(0x7a6c64),
         Rgba.FromHex(0x4e3a34),
-        Rgba.FromHex(0xd0642a)
+        Rgba.FromHex(0x9a4626)
     );
 
-    /// <summary>A tavern's boards and whitewashed walls under dark beams, with ivy over the beams.</summary>
+    /// <summary>A tavern's boards and whitewashed walls under dark beams, with red cloths thrown over them.</summary>
     private static readonly BlockPalette Tavern = new(
-        Rgba.FromHex(0x6e4c34),
-        Rgba.FromHex(0x5c3e2a),
+        Rgba.FromHex(0x54443a),
+        Rgba.FromHex(0x463830),
         Rgba.FromHex(0xb8a88c),
         Rgba.FromHex(0x5a3a24),
         Rgba.FromHex(0x4a3020),
-        Rgba.FromHex(0x5a7a3a)
+        Rgba.FromHex(0x8a3a30)
     );
 
     /// <summary>The block models by the template names of the block table.</summary>

@@ -19,7 +19,7 @@ public static class StagePropTemplates
 {
     private static readonly Material Body = new(Lit: true);
 
-    private static readonly Material Glow = new(
+    internal static readonly Material Glow = new(
         Lit: false,
         Fogged: false,
         Transparent: true,
@@ -49,10 +49,16 @@ public static class StagePropTemplates
         (Prop.PropTemplateFolder + "Roots", Roots),
         (Prop.PropTemplateFolder + "Crate", Crate),
         (Prop.PropTemplateFolder + "Urn", Urn),
+        (Prop.PropTemplateFolder + "MossPot", () => Pot("MossPot", 0x9a6a44, 0x4f8a4a, 0x6fcf7c)),
+        (Prop.PropTemplateFolder + "CisternJar", () => Pot("CisternJar", 0x5f7e8c, 0x2f4a5a, 0x8fd3ff)),
+        (Prop.PropTemplateFolder + "AshUrn", () => Pot("AshUrn", 0x4a4240, 0x8a3a22, 0xff9a40)),
+        (StageInstance.DestroyTemplateFolder + "PotShards", PotShards),
         (Prop.PropTemplateFolder + "BrokenPillar", BrokenPillar),
         (Prop.PropTemplateFolder + "GlowShroom", GlowShroom),
         (Prop.PropTemplateFolder + "Door", () => Door("Door", sideways: false)),
         (Prop.PropTemplateFolder + "DoorSide", () => Door("DoorSide", sideways: true)),
+        .. DungeonPropTemplates.All,
+        .. PlacePropTemplates.All,
     ];
 
     public static void AddTo(ResourceLibrary resources)
@@ -255,6 +261,47 @@ public static class StagePropTemplates
         return model;
     }
 
+    // A pot that breaks when stepped on: a squat belly, a banded neck and a plug of the dungeon's own glow. The band
+    // and the glow say which dungeon it comes from; all of them shatter the same way.
+    private static Node Pot(string name, uint clay, uint band, uint glow)
+    {
+        var pot = new MeshBuilder();
+        pot.Prism(Vector3.Zero, 0.22f, 0.12f, 7, Hex(clay).Shade(0.85f), 0.7f, 0.36f);
+        pot.Prism(new(0, 0.12f, 0), 0.36f, 0.26f, 7, Hex(clay), 1, 0.3f);
+        pot.Prism(new(0, 0.38f, 0), 0.3f, 0.08f, 7, Hex(band), 1, 0.18f);
+        pot.Prism(new(0, 0.46f, 0), 0.18f, 0.1f, 7, Hex(clay).Shade(1.1f), 1, 0.2f);
+        pot.Ball(new(0, 0.58f, 0), new(0.12f, 0.06f, 0.12f), Hex(glow), 2, 6);
+        foreach (var (x, z) in new[] { (0.3f, 0.1f), (-0.12f, 0.28f), (-0.2f, -0.22f) })
+        {
+            pot.Box(new(x - 0.03f, 0.2f, z - 0.03f), new(x + 0.03f, 0.34f, z + 0.03f), Hex(clay).Shade(0.7f));
+        }
+        var model = new Node(name);
+        model.Add(Piece(pot.Build(name)));
+        return model;
+    }
+
+    /// <summary>What is left of a broken pot: shards round its foot.</summary>
+    private static Node PotShards()
+    {
+        var shards = new MeshBuilder();
+        var clay = Hex(0x8a6448);
+        foreach (
+            var (x, z, size) in new[]
+            {
+                (0.2f, 0.1f, 0.14f),
+                (-0.25f, 0.2f, 0.1f),
+                (0.05f, -0.3f, 0.12f),
+                (-0.1f, -0.05f, 0.08f),
+            }
+        )
+        {
+            shards.Box(new(x - size, 0, z - size * 0.6f), new(x + size, 0.05f, z + size * 0.6f), clay, 0.8f);
+        }
+        var model = new Node("PotShards");
+        model.Add(Piece(shards.Build("pot shards")));
+        return model;
+    }
+
     private static Node BrokenPillar()
     {
         var pillar = new MeshBuilder();
@@ -322,7 +369,7 @@ public static class StagePropTemplates
         return model;
     }
 
-    private static Node Piece(MeshData mesh)
+    internal static Node Piece(MeshData mesh)
     {
         var node = new Node(mesh.Name);
         node.Add(
@@ -336,7 +383,7 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Node Motes(string name, uint colour, float rate, float height, float speed = 0.4f)
+    internal static Node Motes(string name, uint colour, float rate, float height, float speed = 0.4f)
     {
         var node = new Node(name) { LocalPosition = new Vector3(0, height, 0) };
         node.Add(
@@ -359,7 +406,7 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Node Light(uint colour, float range, float intensity, float height)
+    internal static Node Light(uint colour, float range, float intensity, float height)
     {
         var node = new Node("light") { LocalPosition = new Vector3(0, height, 0) };
         var rgb = Rgba.FromHex(colour);
@@ -374,5 +421,5 @@ public static class StagePropTemplates
         return node;
     }
 
-    private static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
+    internal static Rgba Hex(uint rgb) => Rgba.FromHex(rgb);
 }

@@ -20,6 +20,7 @@ public static class StageSceneTemplates
         StagePropTemplates.AddTo(resources);
         ModelTemplates.AddTo(resources);
         StageMaterials.AddTo(resources);
+        Effects.CombatEffects.AddTo(resources);
     }
 
     private static Node StageInstanceNode() =>

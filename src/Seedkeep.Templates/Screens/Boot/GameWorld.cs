@@ -54,6 +54,7 @@ public static class GameWorld
     {
         clips.Add(BootMusic.Home);
         clips.Add(BootMusic.BackClick);
+        clips.Add(BootMusic.QuestComplete);
         CombatSounds.AddTo(clips);
     }
 

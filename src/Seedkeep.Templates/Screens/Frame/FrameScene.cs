@@ -6,7 +6,8 @@ namespace Seedkeep.Templates.Screens.Frame;
 
 /// <summary>
 /// The objects every scene manager expects: the game root, the interface root with its fixed popups and touch layer,
-/// and the manager's own object carrying the scene-change transition.
+/// the game server's client that the pub and the chat talk through, and the manager's own object carrying the
+/// scene-change transition.
 /// </summary>
 public static class FrameScene
 {
@@ -14,6 +15,9 @@ public static class FrameScene
     public const int PointEffectDepth = SceneManagerBase.POPUP_DEPTH_MAX + 100;
 
     public const int TransitionDepth = SceneManagerBase.POPUP_DEPTH_MAX - 100;
+
+    /// <summary>The object the scene manager looks for once the version answer has named the game server.</summary>
+    public const string GameServerName = "GameServer";
 
     public static Node Build(SceneManagerBase manager)
     {
@@ -29,6 +33,7 @@ public static class FrameScene
         transition.GetComponent<Panel>()!.Depth = TransitionDepth;
         ui.Add(Hidden(Tools.ConsoleTemplate.Build()));
         ui.Add(Tools.DebugLogTemplate.Build());
+        root.Add(new Node(GameServerName) { new Seedkeep.Net.Tcp.GameServer() });
         var owner = root.Add(new Node("SceneManager"));
         owner.Add(new SoundManager());
         owner.Add(new Node(SceneManagerBase.TransitionName) { new MaskTransition() });

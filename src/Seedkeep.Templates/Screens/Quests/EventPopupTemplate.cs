@@ -46,6 +46,7 @@ public static class EventPopupTemplate
                 root.Add(new Node(EventPopup.CutScenesName));
                 root.Add(Caption());
                 root.Add(new Node(EventPopup.StaffName));
+                root.Add(new Node(EventPopup.FigureSlot));
                 root.Add(Portraits());
                 root.Add(At(0, -ScreenHeight / 2 + ChatHeight / 2 + 3 * Look.Grid, ChatWindow()).Nodes[0]);
                 root.Add(Answers(popup));

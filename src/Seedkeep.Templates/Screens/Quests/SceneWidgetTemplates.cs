@@ -52,8 +52,9 @@ public static class SceneWidgetTemplates
     }
 
     /// <summary>The picture fills the screen and fades in; closing plays the fade backwards.</summary>
-    public static Node CutScene() =>
-        new("EventCutScene")
+    public static Node CutScene()
+    {
+        var picture = new Node("EventCutScene")
         {
             new TextureWidget
             {
@@ -70,6 +71,12 @@ public static class SceneWidgetTemplates
                 Ease = Ease.EaseOut,
             },
         };
+        // A dark strip along the foot of the picture, where the caption stands.
+        var shade = picture.Add(new Node("Shade") { Fill(ScreenWidth, 112, Look.Ink, 1) });
+        shade.LocalPosition = new Vector3(0, -ScreenHeight / 2 + 72, 0);
+        shade.GetComponent<Sprite>()!.Alpha = 0.6f;
+        return picture;
+    }
 
     /// <summary>A serif line in parchment that fades in where the script puts it.</summary>
     public static Node Narration()
@@ -117,7 +124,11 @@ public static class SceneWidgetTemplates
             var heading = key.StartsWith("staff_heading", StringComparison.Ordinal) || index == 0;
             var line = roll.Add(new Node(key) { LocalPosition = new Vector3(0, -index * 48, 0) });
             var label = line.Add(
-                Text(key, index == 0 ? Look.TitleSize + 10 : Look.BodySize + 2, heading ? FontFace.Serif : FontFace.Sans)
+                Text(
+                    key,
+                    index == 0 ? Look.TitleSize + 10 : Look.BodySize + 2,
+                    heading ? FontFace.Serif : FontFace.Sans
+                )
             );
             label.Color = heading ? Look.Brass : Look.Parchment;
         }

@@ -14,5 +14,6 @@ public static class WorldTemplates
         resources.AddTemplate(EnterLevelPopup.RewardSlotTemplate, Inventory.ItemSlotTemplates.Slot);
         resources.AddTemplate(EnterLevelPopup.BootyInfoTemplate, BootyInfoPopupTemplate.Build);
         resources.AddTemplate(BootyInfoPopup.SlotTemplate, BootyInfoPopupTemplate.Slot);
+        HeroFigureTemplates.AddTo(resources);
     }
 }

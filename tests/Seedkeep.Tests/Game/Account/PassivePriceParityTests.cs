@@ -179,7 +179,12 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
             state =>
             {
                 state.SeedHeroes[Companion] = new AccountState.SeedHeroState { AdvanceLv = 0, Level = 1 };
-                state.SeedHeroSets = [.. Enumerable.Range(0, 5).Select(set => new List<int> { placed && set == 3 ? Companion : 0, 0, 0, 0, 0 })];
+                state.SeedHeroSets =
+                [
+                    .. Enumerable
+                        .Range(0, 5)
+                        .Select(set => new List<int> { placed && set == 3 ? Companion : 0, 0, 0, 0, 0 }),
+                ];
             }
         );
 

@@ -15,8 +15,6 @@ using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Game.Account;
 
-
-
 /// <summary>
 /// Stepping onto a portal into the hard depths offers it for crystals; the purchase is charged once and opens the
 /// list of its destinations, and later steps open the list at once. The portal prop and its destinations are
@@ -79,14 +77,44 @@ public sealed class PortalPurchaseTests : IAsyncLifetime
             stage.Manager = game.Scene;
             game.Scene.Node.Add(new Node("Stage")).Add(stage);
             var player = stage.Node.Add(new Node("Hero")).Add(new BareActor());
-            player.Setup(stage, 1, Actor.Direction.TOP, ActorTeam.PLAYER, Unit.UnitType.PLAYER, 1, 0, false, true, 0, false, 0, null, null);
+            player.Setup(
+                stage,
+                1,
+                Actor.Direction.TOP,
+                ActorTeam.PLAYER,
+                Unit.UnitType.PLAYER,
+                1,
+                0,
+                false,
+                true,
+                0,
+                false,
+                0,
+                null,
+                null
+            );
             return (stage, (Actor)player);
         });
         game.Game.Step(1);
         var portal = game.Game.Run(() => stage.Node.Add(new Node("Portal")).Add(new Prop()));
         game.Game.Step(1);
         game.Game.Run(() =>
-            portal.Setup(stage, Prop.HardPortalProp, Actor.Direction.BOTTOM, ActorTeam.NEUTRAL, Unit.UnitType.PROP, 1, 1, true, false, 0, false, 0, null, null)
+            portal.Setup(
+                stage,
+                Prop.HardPortalProp,
+                Actor.Direction.BOTTOM,
+                ActorTeam.NEUTRAL,
+                Unit.UnitType.PROP,
+                1,
+                1,
+                true,
+                false,
+                0,
+                false,
+                0,
+                null,
+                null
+            )
         );
         return (portal, player);
     }
@@ -128,7 +156,10 @@ public sealed class PortalPurchaseTests : IAsyncLifetime
 
         var list = Shown<PortalPopup>(game);
         Assert.NotNull(list);
-        Assert.Equal((100 - Price, "1"), game.Game.Run(() => (VozPlayer.Instance.Crystal, string.Join(",", VozPlayer.Instance.Portals))));
+        Assert.Equal(
+            (100 - Price, "1"),
+            game.Game.Run(() => (VozPlayer.Instance.Crystal, string.Join(",", VozPlayer.Instance.Portals)))
+        );
         Assert.Equal((6, 2), game.Game.Run(() => (list!.Portals.Count, list.PageCount)));
         game.Game.Run(() =>
         {

@@ -34,7 +34,12 @@ internal static class ServerItems
     }
 
     /// <summary>Rewrites the stored items of an account that the test picks out.</summary>
-    public static void Change(ServerHost server, string platformId, Func<ServerItem, bool> which, Action<ServerItem> change)
+    public static void Change(
+        ServerHost server,
+        string platformId,
+        Func<ServerItem, bool> which,
+        Action<ServerItem> change
+    )
     {
         using (server.Runtime.Enter())
         {

@@ -44,6 +44,8 @@ public sealed class GimmickTests : IDisposable
                width="1" height="1" blockable="true" />
           <row id="190007" name="sweep" type="SWEEPOBJECT" category_id="13" levelSetId="190007" prefab="TestLever"
                width="1" height="1" blockable="true" />
+          <row id="190008" name="ward" type="SWITCH_BOX" category_id="14" levelSetId="190008" prefab="TestLever"
+               width="1" height="1" blockable="true" hitable="true" destroyable="false" />
         </gimmickData>
         """;
 
@@ -66,6 +68,9 @@ public sealed class GimmickTests : IDisposable
             <active type="TURN" value="2" /><inActive type="TURN" value="1" /><effect />
           </pattern>
           <pattern id="190007" default="inActive"><active type="Active" /><inActive type="inActive" /><effect /></pattern>
+          <pattern id="190008" default="inActive">
+            <active type="HITSKILL" condition="5" value="3" /><inActive type="inActive" /><effect />
+          </pattern>
         </gimmickPatternData>
         """;
 
@@ -78,6 +83,7 @@ public sealed class GimmickTests : IDisposable
           <set id="190005"><row level="1" rank="0" hp="1" patternId="190005" /></set>
           <set id="190006"><row level="1" rank="0" hp="1" patternId="190006" /></set>
           <set id="190007"><row level="1" rank="0" hp="1" patternId="190007" rewardExp="30" /></set>
+          <set id="190008"><row level="1" rank="0" hp="100000" patternId="190008" /></set>
         </g>
         """;
 
@@ -497,6 +503,45 @@ public sealed class GimmickTests : IDisposable
         _stage.CameraGridPos = new GridCell(6, 60);
         resumed.UpdateVisibility();
         Assert.False(resumed.ModelObj.Active);
+    }
+
+    [Fact]
+    public void Stepping_into_a_lever_offers_it_on_the_context_button_and_the_button_pulls_it()
+    {
+        var lever = Place(Lever, 4, 3);
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _fighter.Controller!.SetUseLocalController(true);
+        var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
+
+        Assert.False(input.CurrentStrategy.Move(Actor.Direction.RIGHT));
+        Assert.Equal(
+            Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_LEVER,
+            input.CurrentStrategy.Mode
+        );
+        input.Action();
+        _game.WaitUntil(() => lever.InState(Gimmick.States.ACTIVE), 300, "the pull");
+
+        Assert.Equal((3, 3), (_fighter.x, _fighter.y));
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.NONE, input.CurrentStrategy.Mode);
+    }
+
+    [Fact]
+    public void A_ward_that_wakes_after_three_hits_of_one_category_counts_only_those()
+    {
+        var ward = Place(190008, 4, 3);
+        var right = DamageActionTests.Blow("5", "PROP");
+        var other = DamageActionTests.Blow("6", "PROP");
+
+        DamageActionTests.Strike(_game, _fighter, ward, right);
+        DamageActionTests.Strike(_game, _fighter, ward, other);
+        DamageActionTests.Strike(_game, _fighter, ward, right);
+        Assert.Equal(2, ward.HitSkillCount);
+        Assert.False(ward.InState(Gimmick.States.ACTIVE));
+
+        DamageActionTests.Strike(_game, _fighter, ward, right);
+        _game.Step();
+        Assert.True(ward.InState(Gimmick.States.ACTIVE));
+        Assert.True(ward.Hp < ward.MaxHp);
     }
 
     private const int RootKey = 22001;

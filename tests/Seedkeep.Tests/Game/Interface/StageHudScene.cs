@@ -50,7 +50,7 @@ public sealed class StageHudScene : ContentStageScene, ITourScene
         LookAt(start.x + 8, start.y + 7, 34);
     }
 
-    private static void MakeAccount()
+    internal static void MakeAccount()
     {
         var account = VozPlayer.Instance;
         for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)

@@ -145,4 +145,69 @@ public sealed class EventPopupTests
         Assert.False(Shown("Left"));
         Assert.Equal("", game.Run(() => popup.CurrentSpeaker));
     }
+
+    private const string Characters = """
+        <npcData>
+          <npc key="sage" name="EXIT" type="SHOPKEEPER" skeleton="fig_sage" scale="0.8" offset_x="10" offset_y="20" />
+          <npc key="smith" name="EXIT" type="BLACKSMITH" skeleton="fig_smith" scale="0.5" />
+        </npcData>
+        """;
+
+    [Fact]
+    public void A_second_speaker_s_large_figure_replaces_the_first_and_a_command_that_is_no_line_clears_it()
+    {
+        using var game = FrameScreen.Start();
+        game.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.CombatTables.Load("npcData", Characters);
+            foreach (var name in (string[])["fig_sage", "fig_smith"])
+            {
+                Seedkeep.Engine.Resources.ResourceLibrary.Current.AddTemplate(
+                    EventPopup.FigureFolder + name,
+                    () => new Node(name)
+                );
+            }
+            return 0;
+        });
+        var (_, popup, _) = Open(
+            game,
+            """
+            <eventScene id="5" finishMode="STAY">
+              <sequence id="10">
+                <chat skeleton="sage" name="EXIT" chat="YES" position="RIGHT" />
+                <chat skeleton="smith" name="EXIT" chat="NO" position="LEFT" filp="true" />
+                <wait time="9" />
+              </sequence>
+            </eventScene>
+            """
+        );
+        var path = game.Run(() => popup.Node.Path);
+        (string Name, System.Numerics.Vector3 At, System.Numerics.Vector3 Scale)? Figure() =>
+            game.Run(() =>
+                popup.SpeakerFigure is { } figure
+                    ? (figure.Name, figure.LocalPosition, figure.LocalScale)
+                    : default((string, System.Numerics.Vector3, System.Numerics.Vector3)?)
+            );
+
+        Assert.Equal(
+            ("fig_sage(Clone)", new System.Numerics.Vector3(400 - 10, 20 - 130, 0), new System.Numerics.Vector3(0.8f)),
+            Figure()
+        );
+
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        game.Click(path + "/Scene/Tap");
+        Assert.Equal(
+            (
+                "fig_smith(Clone)",
+                new System.Numerics.Vector3(-400, -130, 0),
+                new System.Numerics.Vector3(-0.5f, 0.5f, 0.5f)
+            ),
+            Figure()
+        );
+        Assert.Single(game.Run(() => popup.Node.Find("Scene/" + EventPopup.FigureSlot)!.Children.ToList()));
+
+        game.StepFor(TimeSpan.FromSeconds(0.5));
+        game.Click(path + "/Scene/Tap");
+        Assert.Null(Figure());
+    }
 }

@@ -5,6 +5,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
+using Seedkeep.Quests.Widgets;
 using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Quests;
@@ -15,8 +16,8 @@ using EngineResources = Seedkeep.Engine.Resources.ResourceLibrary;
 namespace Seedkeep.Tests.Game.Quests;
 
 /// <summary>
-/// The shipped opening scene in the real window (its narration, each pictured speaker and its question), then the
-/// quest banner and the quest info popup.
+/// The shipped opening scene in the real window (its pictures with their captions, the title page, each pictured
+/// speaker and its question), the quest banner and the quest info popup, the chapter's staff roll and the fury cut-in.
 /// </summary>
 public sealed class EventSceneTourScene()
     : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 21, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
@@ -39,16 +40,7 @@ public sealed class EventSceneTourScene()
         SceneTree.Current.Add(scene);
         SceneTree.Current.Add(Backdrop(), _manager.UIRoot);
         Steps(30);
-        TableManager.Instance.LoadEventSceneXml(EventQuestTrigger.OpeningScene);
-        var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(_manager.UIRoot);
-        _popup = node.GetComponent<EventPopup>()!;
-        _popup.Setup(
-            null,
-            TableManager.Instance.EventScenes[EventQuestTrigger.OpeningScene],
-            EventQuestTrigger.StartSequence,
-            0
-        );
-        _manager.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+        _popup = Play(EventQuestTrigger.OpeningScene, EventQuestTrigger.StartSequence);
     }
 
     public override void Frame() { }
@@ -61,20 +53,28 @@ public sealed class EventSceneTourScene()
 
     public IEnumerable<string> States()
     {
-        // The scene fades in for a second before its narration.
-        Steps(90);
-        yield return "narration";
-
-        // Past the narration, the tremor and the hero's waking line, to the Keeper's first words.
-        Skip(4);
-        Steps(20);
-        yield return "speaker";
+        // The opening's first picture, its caption faded in over it.
+        Steps(70);
+        yield return "cut-scene";
 
         Skip(2);
+        Steps(70);
+        yield return "cut-scene-lantern";
+
+        // The title page: both lines in place.
+        Skip(1);
+        Steps(200);
+        yield return "narration";
+
+        // The page fades, the screen clears, the hero wakes: the Keeper's first words.
+        Steps(330);
+        yield return "speaker";
+
+        Skip(1);
         Steps(20);
         yield return "other-speaker";
 
-        Skip(1);
+        Skip(2);
         Steps(20);
         yield return "question";
 
@@ -94,6 +94,45 @@ public sealed class EventSceneTourScene()
         _manager.PushModal(info, false, false, false, false, false, 0, 0, 0, false);
         Steps(30);
         yield return "quest-info";
+
+        // The chapter's end: its staff roll halfway up a dark screen.
+        info.GetComponent<QuestInfoPopup>()!.Close();
+        Steps(30);
+        _popup = Play(EndingScene, EndingSequence);
+        // Lines are tapped through; fades and the narration page play out in their time.
+        while (_popup.Current is not Seedkeep.Quests.Scripts.EventSceneStaffDescriptor)
+        {
+            if (_popup.Current is Seedkeep.Quests.Scripts.EventSceneChatDescriptor)
+            {
+                _popup.NextStep();
+            }
+            Steps(1);
+        }
+        Steps(60 * 7);
+        yield return "staff-roll";
+
+        // The fury cut-in with its band open.
+        _popup.RequestFinishEvent(null);
+        Steps(10);
+        var cut = ResourceManager.LoadTemplate(FurySkillCinemaPopup.Template)!.Instantiate(_manager.UIRoot);
+        _manager.PushModal(cut, true, false, false, true, false, 0, 0, 0, true);
+        cut.GetComponent<FurySkillCinemaPopup>()!.Setup(() => { }, "Verdant Wrath");
+        Steps(45);
+        yield return "fury-cut-in";
+    }
+
+    private const int EndingScene = 1003;
+    private const int EndingSequence = 20;
+
+    private EventPopup Play(int sceneId, int sequence)
+    {
+        TableManager.Instance.LoadEventSceneXml(sceneId);
+        var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(_manager.UIRoot);
+        var popup = node.GetComponent<EventPopup>()!;
+        popup.Setup(null, TableManager.Instance.EventScenes[sceneId], sequence, 0);
+        _manager.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+        Steps(2);
+        return popup;
     }
 
     private const int FirstQuest = 101;

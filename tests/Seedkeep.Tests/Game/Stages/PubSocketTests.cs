@@ -43,7 +43,8 @@ public sealed class PubSocketTests
                 AbnormalTemplates.AddTo(ResourceLibrary.Current);
                 GetItemTemplates.AddTo(ResourceLibrary.Current);
                 Seedkeep.Templates.Models.ModelTemplates.AddTo(ResourceLibrary.Current);
-                Server = Game.AddToScene(new GameServer(), "GameServer");
+                // The frame's own client, which the stage finds as the game does.
+                Server = Game.Tree.FindComponent<GameServer>()!;
                 Server.Setup("127.0.0.1", pubPort);
                 Server.NetworkHandler!.NetworkEvent += (type, _) =>
                 {

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.UI.World;
 
@@ -23,7 +24,8 @@ public sealed class EnterLevelPopupTests
         Assert.True(entry.Shown(popup, "MonsterTitle"));
         Assert.Equal("Mossvale Ruins", entry.Text(popup, "Background/TitleLabel"));
         Assert.StartsWith("Mossy slimes", entry.Text(popup, "Background/DescSkillLabel"));
-        Assert.Equal("5 / 5", entry.Text(popup, "Background/UseItem/Count"));
+        var refill = entry.Run(() => Seedkeep.Account.VozPlayer.Instance.TicketDic[1].Desc!.ResetCount);
+        Assert.Equal($"5 / {refill}", entry.Text(popup, "Background/UseItem/Count"));
         Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
         Assert.False(entry.Shown(popup, "Background/LimitCount"));
         // Never played: no continue, no sweep, no loot table.
@@ -253,6 +255,43 @@ public sealed class BootyInfoPopupTests
             // The third page has no treasure of its own and keeps the second page's items.
             Assert.Equal(2, entry.Run(() => loot.TabItems(0).Count));
         }
+    }
+
+    [Fact]
+    public void On_a_wide_screen_the_hero_stands_beside_the_loot_table_under_its_panel_and_leaves_with_it()
+    {
+        using var entry = new EntryGame();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "BRONZE");
+            return 0;
+        });
+        var dialog = entry.Open(190, 1);
+        entry.Click(dialog, "Background/BootyInfoButton");
+        entry.Game.Step(30);
+        var loot = entry.Run(() => entry.Game.Tree.FindComponent<BootyInfoPopup>()!);
+
+        var figure = entry.Run(() =>
+        {
+            loot.SetupLandscapeLayout();
+            var node = entry.Game.Tree.FindComponent<SceneManagerBase>()!.UIRoot!.Find("fighter_pc(Clone)")!;
+            return (
+                node.ActiveInHierarchy,
+                Picture: node.Find("Figure/Body")!.GetComponent<Sprite>()!.SpriteName,
+                Below: loot.Node.GetComponent<Panel>()!.Depth - node.GetComponent<Panel>()!.Depth
+            );
+        });
+        Assert.Equal((true, "fighter", 1), figure);
+
+        entry.Run(() =>
+        {
+            loot.Close();
+            return 0;
+        });
+        entry.Game.Step(3);
+        Assert.Null(
+            entry.Run(() => entry.Game.Tree.FindComponent<SceneManagerBase>()!.UIRoot!.Probe("fighter_pc(Clone)"))
+        );
     }
 
     [Theory]

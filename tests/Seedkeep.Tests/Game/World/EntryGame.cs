@@ -174,8 +174,7 @@ internal sealed class EntryGame : IDisposable
                 limit,
                 left,
                 exitButton,
-                exitButton ? () => { }
-            : null,
+                exitButton ? () => { } : null,
                 isBackLobby: true
             )!;
         });

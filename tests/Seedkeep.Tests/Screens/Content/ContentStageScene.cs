@@ -12,7 +12,10 @@ using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Blocks;
+using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Lighting;
 using Seedkeep.Templates.Models;
@@ -82,6 +85,48 @@ public abstract class ContentStageScene : WindowTestScene
             End = light.FogEnd + 40,
         };
         return light;
+    }
+
+    /// <summary>Stands the props of a block template's category on the floor, the block's corner at the origin.</summary>
+    protected static void PlaceProps(BlockTemplateDescriptor template, int originX, int originY, int category)
+    {
+        foreach (var prop in template.GetProps(category).SelectMany(group => group.Props))
+        {
+            if (TableManager.Instance.FindProp(prop.Id) is not { } row)
+            {
+                continue;
+            }
+            var model = ResourceLibrary.Current.Instantiate(
+                Prop.PropTemplateFolder + row.Template,
+                SceneTree.Current.Root
+            );
+            if (model is not null)
+            {
+                model.LocalPosition = StageInstance.GetActorPosition(originX + prop.x, originY + prop.y, 1, 1);
+            }
+        }
+    }
+
+    /// <summary>Gathers the rooms' lanterns and bakes them into the ground, with a warm pool under each.</summary>
+    protected static void LightTheFloor(Map map)
+    {
+        var lighting = WorldRegistry.Current.Lighting;
+        foreach (var light in map.Node.GetComponentsInChildren<BlockPointLight>(includeHidden: true))
+        {
+            lighting.PointLights.Add(new PointLight(light.Node.Position, light.Color, light.Range, light.Intensity));
+            var pool = light.Node.Add(new Node("Pool"));
+            pool.Position = light.Node.Position with { Y = 0.03f };
+            var renderer = pool.AddComponent<MeshRenderer>();
+            renderer.Mesh = LightBaker.Pool("pool", light.Range * 0.7f, light.Color, 0.5f);
+            renderer.Material = LightBaker.PoolMaterial;
+        }
+        foreach (var model in map.Node.GetComponentsInChildren<BlockModel>(includeHidden: true))
+        {
+            if (model.Ground is { Mesh: { } mesh } ground)
+            {
+                LightBaker.Bake(mesh, ground.Node.WorldMatrix, lighting.PointLights, mesh.Colors.ToArray());
+            }
+        }
     }
 
     protected void LookAt(int x, int y, float distance)

@@ -25,6 +25,9 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
     private const int BossCategory = 3;
     private const int DressingCategory = 1;
 
+    // Above the highest flagstone, so no tile of the mark sinks under the floor.
+    private const float MarkLift = 0.09f;
+
     private static readonly MeshData Marked = BlockMeshes.Tile("marked", Rgba.FromHex(0xd9534a, 150));
 
     private static readonly Material Overlay = new(
@@ -38,6 +41,7 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
     private Map _map = null!;
     private int _bossRoomX;
     private readonly List<Animator> _boss = [];
+    private readonly List<Animator> _traps = [];
 
     public static string NameOf(int spotId) => "content-dungeon-" + spotId;
 
@@ -50,7 +54,7 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         _map = SceneTree.Current.Add(new Node("Stage")).Add(new Node("Map")).AddComponent<Map>();
         _map.GenerateRandomMap(null, dungeon, Sector, BossLevel, 1, 0);
         Loop.Step();
-        LightTheFloor(WorldRegistry.Current.Lighting);
+        LightTheFloor(_map);
         var floor = level.FindFloor(1)!;
         _bossRoomX = (floor.Width - 1) * RoomSize;
         TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
@@ -84,17 +88,20 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         {
             return;
         }
-        foreach (var prop in template.GetProps(DressingCategory).SelectMany(group => group.Props))
+        PlaceProps(template, originX, 0, DressingCategory);
+        // The room's traps, sprung in the fight.
+        foreach (var trap in template.GetGimmicks(DressingCategory).SelectMany(group => group.Gimmicks))
         {
-            if (TableManager.Instance.FindProp(prop.Id) is { } row)
+            if (TableManager.Instance.FindGimmickData(trap.Id) is { } row)
             {
                 var model = ResourceLibrary.Current.Instantiate(
-                    Actors.Prop.PropTemplateFolder + row.Template,
+                    Actors.Gimmick.ModelFolder + row.Template,
                     SceneTree.Current.Root
                 );
                 if (model is not null)
                 {
-                    model.LocalPosition = Stages.StageInstance.GetActorPosition(originX + prop.x, prop.y, 1, 1);
+                    model.LocalPosition = Stages.StageInstance.GetActorPosition(originX + trap.x, trap.y, 1, 1);
+                    _traps.AddRange(model.GetComponentsInChildren<Animator>(includeHidden: true));
                 }
             }
         }
@@ -112,6 +119,10 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         StepFor(0.6f);
         PlayAll(Figures, "_attack_01");
         PlayHeroes(Heroes, "attack");
+        foreach (var trap in _traps)
+        {
+            trap.Player.Play(trap.Player.Clips[0].Name);
+        }
         StepFor(0.3f);
         yield return "fight";
         foreach (var (hero, cell) in Heroes.Zip(new[] { (6, 10), (4, 8) }))
@@ -137,29 +148,8 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
             {
                 var tile = SceneTree.Current.Add(new Node("marked"));
                 tile.LocalPosition =
-                    Stages.StageInstance.GetActorPosition(x + dx, y + dy, 1, 1) + new Vector3(0, 0.04f, 0);
+                    Stages.StageInstance.GetActorPosition(x + dx, y + dy, 1, 1) + new Vector3(0, MarkLift, 0);
                 tile.Add(new MeshRenderer { Mesh = Marked, Material = Overlay });
-            }
-        }
-    }
-
-    /// <summary>Gathers the rooms' lanterns and bakes them into the ground, with a warm pool under each.</summary>
-    private void LightTheFloor(WorldLighting lighting)
-    {
-        foreach (var light in _map.Node.GetComponentsInChildren<BlockPointLight>(includeHidden: true))
-        {
-            lighting.PointLights.Add(new PointLight(light.Node.Position, light.Color, light.Range, light.Intensity));
-            var pool = light.Node.Add(new Node("Pool"));
-            pool.Position = light.Node.Position with { Y = 0.03f };
-            var renderer = pool.AddComponent<MeshRenderer>();
-            renderer.Mesh = LightBaker.Pool("pool", light.Range * 0.7f, light.Color, 0.5f);
-            renderer.Material = LightBaker.PoolMaterial;
-        }
-        foreach (var model in _map.Node.GetComponentsInChildren<BlockModel>(includeHidden: true))
-        {
-            if (model.Ground is { Mesh: { } mesh } ground)
-            {
-                LightBaker.Bake(mesh, ground.Node.WorldMatrix, lighting.PointLights, mesh.Colors.ToArray());
             }
         }
     }

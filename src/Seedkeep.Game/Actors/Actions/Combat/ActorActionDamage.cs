@@ -1,8 +1,10 @@
 using Seedkeep.Actors.Core;
+using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Combat.AI;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Time;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Ai;
 using Seedkeep.Tables.Monsters;
 
 namespace Seedkeep.Actors.Actions.Combat;
@@ -18,7 +20,41 @@ public class ActorActionDamage : ActorAction
 
     public const string HitKey = "_hit";
     public const string HitSound = "Sound/Vorn/035_HitSound_d_v1";
+    public const string BigHitEffect = "Prefab/Effect/over/Character/FX_MST_B011_SDJ_03";
+    public const string SmallHitEffect = "Prefab/Effect/over/Character/Fx_MST_053_1 1";
+
+    /// <summary>The state a sliding blow leaves on the one it moves.</summary>
+    public const int SlideStateId = 10001;
+
     private const float HitFadeTime = 0.1f;
+    private const float HitEffectHeight = 1.5f;
+
+    /// <summary>The AI's transfer rules that a hit may meet, tested again after each one.</summary>
+    public static readonly List<AITransferType> AI_CHECK_LIST =
+    [
+        AITransferType.BELOW_HP_PERCENT,
+        AITransferType.ACCUMULATE_DAMAGE,
+        AITransferType.DAMAGE,
+        AITransferType.SKILL_DAMAGE,
+        AITransferType.BELOW_PLAYER_HP_PERCENT,
+        AITransferType.ABNORMALITY,
+        AITransferType.DISAPPEAR_ABNORMALITY,
+    ];
+
+    /// <summary>The least real time between two big hit effects of the player's own blows.</summary>
+    public const float LIGHTING_EFFECT_TIME = 0.4f;
+
+    /// <summary>When the player's last big hit effect showed, in real seconds; shared by every hit of the game.</summary>
+    public static double LIGHTNING_TIME
+    {
+        get => Engine.Core.Runtime.Current.Single<BigHitClock>().Last;
+        set => Engine.Core.Runtime.Current.Single<BigHitClock>().Last = value;
+    }
+
+    private sealed class BigHitClock
+    {
+        public double Last;
+    }
 
     protected Actor? _attacker;
     protected ActiveSkill? _skill;
@@ -40,7 +76,10 @@ public class ActorActionDamage : ActorAction
     {
         _attacker = attacker;
         _skill = skill;
-        _skipAnimation = skipAnimation;
+        // Props and gimmicks have no reaction clips of their own.
+        _skipAnimation =
+            skipAnimation || _thisActor is Prop || _thisActor?.Desc?.Type == ActorDescriptor.ActorType.GIMMICK;
+        _requestFinish = false;
         return _thisActor is not null && skill.CalculateHit(_thisActor);
     }
 
@@ -80,15 +119,16 @@ public class ActorActionDamage : ActorAction
                 {
                     ai.UpdateStateForReceiveSkill(category);
                 }
+                ai.CheckAIStateChange(AI_CHECK_LIST, false);
             }
             if (!_info._isTarget)
             {
                 return EndWithoutReaction(actor);
             }
             TestDisplacement(actor, attacker, skill);
-            if (_info._damage > 0)
+            if (_info._damage > 0 && !(attacker is Gimmick { IsPushBox: true } && actor is Gimmick))
             {
-                actor.PlaySound(HitSound, 1);
+                ShowHit(actor, attacker, _info);
             }
             if (actor.Hp > 0 && !_skipAnimation)
             {
@@ -104,7 +144,7 @@ public class ActorActionDamage : ActorAction
     }
 
     /// <summary>A monster struck by someone else turns to fight them; a struck boss becomes the one shown.</summary>
-    private static void WakeTheStruck(Actor actor, Actor attacker)
+    private void WakeTheStruck(Actor actor, Actor attacker)
     {
         if (actor.Controller?.IsPlayer() == true || actor.Desc?.Type != ActorDescriptor.ActorType.UNIT)
         {
@@ -113,6 +153,65 @@ public class ActorActionDamage : ActorAction
         if (actor.Controller?.InputController is AIInputController ai)
         {
             ai.Engage(attacker.Id, false);
+        }
+        if (IsBoss(actor))
+        {
+            CurrentStage?.SetLastHitBoss(actor);
+        }
+    }
+
+    private static bool IsBoss(Actor actor) => actor.Desc is MonsterDescriptor monster && monster.MonType.IsBoss();
+
+    /// <summary>
+    /// The blow is felt: it counts to a deal score, sounds, and flashes on the struck. The player's own blows flash
+    /// big and shake the camera, but not more often than the least time between two.
+    /// </summary>
+    private void ShowHit(Actor actor, Actor attacker, SkillDamageInfo info)
+    {
+        var stage = CurrentStage;
+        if (
+            stage?.Mode
+            is Tables.Dungeons.StagePlayMode.DEAL_DUNGEON
+                or Tables.Dungeons.StagePlayMode.DEAL_DUNGEON_BOSS_RUSH
+        )
+        {
+            switch (attacker.Team)
+            {
+                case ActorTeam.PLAYER:
+                    stage.AddDeal(info._damage);
+                    break;
+                case ActorTeam.ENEMY:
+                    stage.AddDeal(-info._damage);
+                    break;
+            }
+        }
+        actor.PlaySound(HitSound, 1);
+        if (info._hasHitEffect || stage is null)
+        {
+            return;
+        }
+        var now = FrameClock.Current.RealElapsed;
+        var effect = SmallHitEffect;
+        if (attacker == stage._player && now > LIGHTNING_TIME + LIGHTING_EFFECT_TIME)
+        {
+            LIGHTNING_TIME = now;
+            effect = BigHitEffect;
+            if (info._isCritical)
+            {
+                stage.ShakeCamera(2, 1, 2);
+            }
+            else
+            {
+                stage.ShakeCamera(1, 0.4f, 2);
+            }
+        }
+        if (
+            stage._actorsObj is { } root
+            && Engine.Resources.ResourceLibrary.Current.ProbeTemplate(effect)?.Instantiate(root) is { } flash
+        )
+        {
+            flash.Position = actor.Node.Position + new System.Numerics.Vector3(0, HitEffectHeight, 0);
+            flash.LocalScale = System.Numerics.Vector3.One;
         }
     }
 
@@ -125,12 +224,24 @@ public class ActorActionDamage : ActorAction
                 ActionAddType.FORCE
             );
             (attacker as Unit)?.AddLatestDeadUnitId(actor.Desc.Id);
+            if (
+                IsBoss(actor)
+                && CurrentStage is { } stage
+                && !stage.UnitList.Exists(unit => IsOtherLivingBoss(unit, actor))
+            )
+            {
+                stage.PowerWordKill(actor, actor.BlockId);
+            }
         }
         else
         {
             actor.Hp = 1;
         }
     }
+
+    /// <summary>Another boss monster still standing; one struck down in the same blow no longer counts.</summary>
+    private static bool IsOtherLivingBoss(Unit unit, Actor killed) =>
+        unit != killed && unit.Type == Unit.UnitType.MONSTER && unit.Hp > 0 && IsBoss(unit);
 
     private bool EndWithoutReaction(Actor actor)
     {
@@ -187,6 +298,14 @@ public class ActorActionDamage : ActorAction
             _moveCount = SlideSteps;
             _separation =
                 (Stages.StageInstance.GetActorPosition(tx, ty, actor.Width, actor.Height) - from) / SlideSteps;
+            if (actor is Unit)
+            {
+                actor.EndStatesOnMove();
+            }
+        }
+        if (_isSlippy)
+        {
+            actor.AddAbnormality(new Abnormality(SlideStateId, 0, 0, 0), null);
         }
     }
 
@@ -243,5 +362,13 @@ public class ActorActionDamage : ActorAction
         return !actor.Animator.Player.IsPlayingAny;
     }
 
-    public override void FinishAction() => _thisActor?.State?.SendEvent("FINISH");
+    /// <summary>The reaction ends; a struck gimmick counts the hit towards its pattern.</summary>
+    public override void FinishAction()
+    {
+        _thisActor?.State?.SendEvent("FINISH");
+        if (_thisActor is Gimmick gimmick && _skill is { } skill)
+        {
+            gimmick.CountHit(skill);
+        }
+    }
 }

@@ -6,6 +6,7 @@ using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Skills;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -38,10 +39,7 @@ public sealed class ShippedReachTests
     [Theory]
     [InlineData(10010, ActorClass.FIGHTER)]
     [InlineData(20010, ActorClass.ARCHER)]
-    public void Every_skill_a_hero_can_learn_hits_the_foe_it_is_aimed_at(
-        int unitId,
-        ActorClass heroClass
-    )
+    public void Every_skill_a_hero_can_learn_hits_the_foe_it_is_aimed_at(int unitId, ActorClass heroClass)
     {
         using var game = TestGame.Start();
         var (_, hero) = Standing(game, unitId, Actor.Direction.RIGHT);
@@ -60,7 +58,15 @@ public sealed class ShippedReachTests
             var selfAimed = aim.All(cell => cell.x == 10 && cell.y == 10);
             var foe = new GridCell(11, 10);
             var target = selfAimed ? new GridCell(10, 10) : foe;
-            Assert.True(selfAimed || GridCell.Contains(aim, foe.x, foe.y) is not null, record.Id + " cannot aim at the foe");
+            Assert.True(
+                selfAimed || GridCell.Contains(aim, foe.x, foe.y) is not null,
+                record.Id + " cannot aim at the foe"
+            );
+            // No key, pad or tap aims at the hero's own cell, so such a skill must go off as it is pressed.
+            Assert.True(
+                !selfAimed || record.TargetSelectType == SkillDescriptor.TargetingType.NONE,
+                record.Id + " waits for an aim it can never get"
+            );
             var hit = skill.GetAllHitArea(target, false);
             Assert.True(GridCell.Contains(hit, foe.x, foe.y) is not null, record.Id + " misses the foe it is aimed at");
         }

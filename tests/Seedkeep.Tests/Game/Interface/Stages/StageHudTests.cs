@@ -127,6 +127,61 @@ public sealed class StageHudTests
     }
 
     [Fact]
+    public void The_gamepad_steers_by_stick_or_cross_and_its_face_buttons_reach_the_first_page_only()
+    {
+        using var hud = new HudStage(normalLevel: 50);
+        var clicked = new List<int>();
+        hud.Game.Run(() =>
+        {
+            for (var i = 0; i < StageInstance.NUMBER_OF_SKILL_SLOT; i++)
+            {
+                var index = i;
+                hud.Stage.SkillButtons[i]!.onClick.Add(() => clicked.Add(index));
+            }
+            hud.Stage.OnClickChnageSkillStateBtn();
+            return 0;
+        });
+        Actor.Direction Poll(Action<Gamepad> change)
+        {
+            hud.Game.Run(() =>
+            {
+                change(Seedkeep.Engine.Input.Input.Pad);
+                return 0;
+            });
+            hud.Game.Step();
+            return hud.Game.Run(() =>
+            {
+                hud.Stage.UpdatePadButton();
+                return hud.Stage.ControlDirection;
+            });
+        }
+
+        Assert.Equal(
+            Actor.Direction.TOP_RIGHT,
+            Poll(pad =>
+            {
+                pad.SetAxis(PadControls.Horizontal, 0.6f);
+                pad.SetAxis(PadControls.VerticalDpad, 1);
+            })
+        );
+        Assert.Equal(
+            Actor.Direction.NONE,
+            Poll(pad =>
+            {
+                pad.SetAxis(PadControls.Horizontal, 0);
+                pad.SetAxis(PadControls.VerticalDpad, 0);
+            })
+        );
+        Poll(pad => pad.SetButton(PadControls.Y, true));
+        Poll(_ => { });
+        Poll(pad => pad.SetButton(PadControls.Y, false));
+        Poll(pad => pad.SetButton(PadControls.LeftBumper, true));
+        Poll(pad => pad.SetButton(PadControls.Y, true));
+        // Held buttons click once, as they go down; the back page the pad was turned to does not move them.
+        Assert.Equal([0, 5], clicked);
+    }
+
+    [Fact]
     public void An_empty_skill_slot_leaves_the_equipped_use_item_alone()
     {
         using var hud = new HudStage();

@@ -48,6 +48,27 @@ public sealed class MinimapViewTests : IDisposable
     private static string SpriteOf(Node tile) => tile.GetComponent<Sprite>()!.SpriteName;
 
     [Fact]
+    public void The_interfaces_minimap_frame_is_itself_the_small_map_and_shows_the_floors_tiles()
+    {
+        _stages.Run(() =>
+        {
+            // The stage's interface carries the small map as its minimap frame, its background hidden until laid out.
+            var frame = ResourceLibrary.Current.Instantiate(
+                UI.Minimap.Minimap.Template,
+                _stages.Game.Tree.Add(new Node("HUD"))
+            )!;
+            Assert.False(frame.Probe("Background")!.Active);
+
+            _stage.AttachMinimapView(frame);
+
+            Assert.Same(frame, _stage.CurrentMiniMap!.Node);
+            Assert.True(frame.Probe("Background")!.Active);
+            Assert.Equal(Tiles.Count, frame.Probe("Scroll View/TileObjects/Tiles")!.ChildCount);
+            Assert.Null(frame.Probe("Background/Minimap"));
+        });
+    }
+
+    [Fact]
     public void The_small_map_shows_the_start_room_hides_the_rest_until_seen_and_follows_the_player()
     {
         var minimap = _stages.Run(() =>

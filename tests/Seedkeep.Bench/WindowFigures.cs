@@ -1,0 +1,93 @@
+using System.Globalization;
+using Seedkeep.Tests.Desktop;
+
+namespace Seedkeep.Bench;
+
+/// <summary>
+/// The figures only the real window gives: the program runs the bench's scenes on a private display, in software
+/// through Mesa, and prints them; each ratio compares two programs of this one run.
+/// </summary>
+public sealed class WindowFigures
+{
+    private readonly Dictionary<string, double> _bare;
+    private readonly Dictionary<string, double> _fight;
+    private readonly string? _why;
+
+    private WindowFigures(Dictionary<string, double> bare, Dictionary<string, double> fight, string? why)
+    {
+        _bare = bare;
+        _fight = fight;
+        _why = why;
+    }
+
+    public static WindowFigures Measure()
+    {
+        try
+        {
+            using var display = VirtualDisplay.Start();
+            return new WindowFigures(Run(display, BenchScenes.Bare), Run(display, BenchScenes.Fight), null);
+        }
+        catch (Exception fault)
+        {
+            return new WindowFigures([], [], "not measured: " + fault.Message.Split('\n')[0]);
+        }
+    }
+
+    private static Dictionary<string, double> Run(VirtualDisplay display, string scene)
+    {
+        var data = Directory.CreateTempSubdirectory("seedkeep-bench-window-").FullName;
+        try
+        {
+            using var program = ProgramUnderTest.Start(
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+                "--data-dir",
+                data,
+                "--scene",
+                scene,
+                "--scenes-from",
+                typeof(BenchScenes).Assembly.Location
+            );
+            program.WaitForExit(TimeSpan.FromMinutes(5));
+            var said = program.Transcript();
+            var figures = new Dictionary<string, double>();
+            foreach (var line in said.Split('\n').Where(l => l.StartsWith("bench ", StringComparison.Ordinal)))
+            {
+                var words = line.Split(' ');
+                figures[words[1]] = double.Parse(words[2], CultureInfo.InvariantCulture);
+            }
+            if (figures.Count == 0)
+            {
+                throw new InvalidOperationException($"{scene} printed no figures:\n{said}");
+            }
+            return figures;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public string Title(string headless)
+    {
+        if (_why is not null)
+        {
+            return $"{headless} headless; {_why}";
+        }
+        var bare = _bare["first-frame"];
+        var title = _fight["second-start-to-title"];
+        return $"bare window's first frame {Figures.Ms(bare)} from process start; the game's second start to the "
+            + $"title {Figures.Ms(title)} more in the window's process: ({Figures.Ms(bare)} + {Figures.Ms(title)}) / "
+            + $"{Figures.Ms(bare)} = {(bare + title) / bare:F2} x";
+    }
+
+    public string Frame() =>
+        _why
+        ?? $"p50 {Figures.Ms(_fight["frame-p50"])}, p99 {Figures.Ms(_fight["frame-p99"])} between frames, of which "
+            + $"update {Figures.Ms(_fight["update-p50"])} and the draw list {Figures.Ms(_fight["list-p50"])}; "
+            + $"{_fight["draws-p50"]:F0} draw calls (at most {_fight["draws-max"]:F0}), {_fight["monsters"]:F0} monsters";
+
+    public string Memory() =>
+        _why
+        ?? $"{Figures.Mb(_fight["rss"])} with the game and its server against {Figures.Mb(_bare["rss"])} for the bare "
+            + $"window = {_fight["rss"] / _bare["rss"]:F2} x";
+}
