@@ -235,8 +235,7 @@ public partial class Character
         }
         if (
             Runtime.Current.Single<Engine.Scene.SceneTree>().FindComponent<SceneManagerBase>() is { } manager
-            && ResourceManager.LoadTemplate(RewardResultPopup.TemplatePath)?.Instantiate(manager.UIRoot)
-                is { } node
+            && ResourceManager.LoadTemplate(RewardResultPopup.TemplatePath)?.Instantiate(manager.UIRoot) is { } node
             && node.GetComponent<RewardResultPopup>() is { } popup
         )
         {

@@ -80,9 +80,13 @@ public sealed class BoxParityTests : IAsyncLifetime
     private static void ShowsPopups()
     {
         Seedkeep.Templates.Screens.Frame.FrameTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
-        Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+        Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(
+            Seedkeep.Engine.Resources.ResourceLibrary.Current
+        );
         Seedkeep.Engine.Scene.SceneTree.Current.Add(new Seedkeep.Engine.Scene.Node(SceneManagerBase.UIRootName));
-        Seedkeep.Engine.Scene.SceneTree.Current.Add(new Seedkeep.Engine.Scene.Node("SoundManager")).Add(new SoundManager());
+        Seedkeep
+            .Engine.Scene.SceneTree.Current.Add(new Seedkeep.Engine.Scene.Node("SoundManager"))
+            .Add(new SoundManager());
     }
 
     [Fact]

@@ -44,7 +44,12 @@ public sealed class ItemPopupTests
         Assert.Equal("30", Text(grid, "Background/PriceInfo/PriceLabel"));
         Assert.Equal(
             ItemPopup.CrystalSprite,
-            grid.Run(() => SceneTree.Current.Probe($"{Card}/Background/PriceInfo/PriceLabel/Icon")!.GetComponent<Sprite>()!.SpriteName)
+            grid.Run(() =>
+                SceneTree
+                    .Current.Probe($"{Card}/Background/PriceInfo/PriceLabel/Icon")!
+                    .GetComponent<Sprite>()!
+                    .SpriteName
+            )
         );
         Assert.Equal(2, grid.Run(() => card.Slot.Count));
 
