@@ -10,7 +10,7 @@ public sealed class Gamepad
     private readonly Lock _lock = new();
     private readonly Dictionary<string, float> _axesNow = [];
     private readonly HashSet<string> _buttonsNow = [];
-    private Dictionary<string, float> _axes = [];
+    private readonly Dictionary<string, float> _axes = [];
     private HashSet<string> _held = [];
     private HashSet<string> _before = [];
 
@@ -46,7 +46,12 @@ public sealed class Gamepad
             (_before, _held) = (_held, _before);
             _held.Clear();
             _held.UnionWith(_buttonsNow);
-            _axes = new(_axesNow);
+            // Copied into the frame's own table, so that reading the pad allocates nothing per frame.
+            _axes.Clear();
+            foreach (var (name, value) in _axesNow)
+            {
+                _axes[name] = value;
+            }
         }
     }
 
