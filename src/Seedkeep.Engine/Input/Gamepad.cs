@@ -46,7 +46,6 @@ public sealed class Gamepad
             (_before, _held) = (_held, _before);
             _held.Clear();
             _held.UnionWith(_buttonsNow);
-            // Copied into the frame's own table, so that reading the pad allocates nothing per frame.
             _axes.Clear();
             foreach (var (name, value) in _axesNow)
             {

@@ -68,7 +68,8 @@ public partial class Gimmick
         if (
             effect is not null
             && !_lightningEffects.Contains(effect)
-            && Tables.TableManager.Instance.FindEffect(effectId)?.Type == Tables.Skills.EffectDescriptor.EffectType.LIGHTNING
+            && Tables.TableManager.Instance.FindEffect(effectId)?.Type
+                == Tables.Skills.EffectDescriptor.EffectType.LIGHTNING
         )
         {
             _lightningEffects.Add(effect);

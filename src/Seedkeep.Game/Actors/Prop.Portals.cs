@@ -1,5 +1,4 @@
 using Seedkeep.Account;
-using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
@@ -69,12 +68,40 @@ public partial class Prop
         return true;
     }
 
+    /// <summary>
+    /// The player steps onto a portal into the hard or nightmare depths: a portal of a kind the account has bought
+    /// lists its destinations, any other is offered for its price. False for every other prop.
+    /// </summary>
+    public bool OfferPortal()
+    {
+        if (_desc?.Id is not (HardPortalProp or NightmarePortalProp))
+        {
+            return false;
+        }
+        var (type, kind) = PortalOf();
+        if (VozPlayer.Instance.Portals.Contains(kind))
+        {
+            ShowPortalPopup(type, kind);
+        }
+        else
+        {
+            ShowPurchasePortalPopup(Localization.Get("PURCHASE_PORTAL"), Localization.Get("PURCHASE_PORTAL_DESC"));
+        }
+        return true;
+    }
+
     /// <summary>The list of destinations of the hard or nightmare depths; other depths have none.</summary>
     public void ShowPortalPopup(BossType type, int kind)
     {
-        if (type is BossType.HARD or BossType.NIGHTMARE)
+        var title = type switch
         {
-            NotBuilt.Yet($"PortalPopup ({type}, kind {kind})");
+            BossType.NIGHTMARE => "MOVE_NIGHTMARE_DUNGEON",
+            BossType.HARD => "MOVE_HARD_DUNGEON",
+            _ => null,
+        };
+        if (title is not null && CurrentStage?.Manager is { } manager)
+        {
+            UI.World.PortalPopup.Open(manager, CurrentStage, type, kind, Localization.Get(title));
         }
     }
 }

@@ -431,7 +431,11 @@ public partial class Prop : Actor
         var item = TableManager.Instance.FindItem(_itemType, _itemId);
         var tutorials = Account.VozPlayer.Instance.Tutorial;
         // The due check already counts the tutorial as seen, so the row is shown as it stands.
-        if (item is { TutorialId: > 0 } && tutorials.progressTutorialEvent(item.TutorialId) && tutorials.Desc is { } row)
+        if (
+            item is { TutorialId: > 0 }
+            && tutorials.progressTutorialEvent(item.TutorialId)
+            && tutorials.Desc is { } row
+        )
         {
             stage.Manager?.SetupTutorial(row, stage, null);
         }
@@ -492,7 +496,7 @@ public partial class Prop : Actor
 
     private void EnterPortal(StageInstance stage, Actor actor, ActorDescriptor record)
     {
-        if (!actor.TestCollision(this) || actor != stage._player)
+        if (!actor.TestCollision(this) || actor != stage._player || OfferPortal())
         {
             return;
         }

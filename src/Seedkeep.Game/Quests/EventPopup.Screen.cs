@@ -36,7 +36,8 @@ public sealed partial class EventPopup
     /// <summary>How dark the screen is behind the scene, 0 to 1.</summary>
     public float DimAlpha => _fade?.Alpha ?? 0;
 
-    public EventCutScenePopup? CutScene => _currentCutScene.IsGone() ? null : _currentCutScene!.GetComponent<EventCutScenePopup>();
+    public EventCutScenePopup? CutScene =>
+        _currentCutScene.IsGone() ? null : _currentCutScene!.GetComponent<EventCutScenePopup>();
 
     public IReadOnlyList<Node> Narrations => _narrations;
 

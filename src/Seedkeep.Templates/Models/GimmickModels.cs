@@ -88,13 +88,13 @@ public static class GimmickModels
     private static Node Thorns()
     {
         var patch = new MeshBuilder();
-        patch.Disc(new Vector3(0, 0.02f, 0), 0.78f, Hex(0x2c2a1e), Hex(0x3d4a2a), 10);
+        patch.Disc(new Vector3(0, 0.045f, 0), 0.8f, Hex(0x241f16), Hex(0x3d4a2a), 10);
         foreach (var (x, z, yaw) in new[] { (-0.45f, 0.2f, 20f), (0.35f, -0.4f, -35f), (0.2f, 0.5f, 70f) })
         {
             var root = Turn(0, yaw, 0);
             var along = Vector3.Transform(new Vector3(0.28f, 0, 0), root);
             var across = Vector3.Transform(new Vector3(0, 0, 0.05f), root);
-            var centre = new Vector3(x, 0.03f, z);
+            var centre = new Vector3(x, 0.055f, z);
             patch.Quad(
                 centre - along - across,
                 centre + along - across,
@@ -105,10 +105,11 @@ public static class GimmickModels
             );
         }
         var spikes = new MeshBuilder();
-        var thorn = Hex(0x7d8a3c);
-        foreach (var (x, z, h) in Ring(7, 0.42f).Append((0f, 0f, 0.72f)))
+        // Thorns of dark stem and pale point, so that even the tips read against the flags.
+        foreach (var (x, z, h) in Ring(7, 0.42f).Append((0f, 0f, 0.8f)))
         {
-            spikes.Prism(new Vector3(x, 0, z), 0.1f, h, 5, thorn, 0.55f, topRadius: 0);
+            spikes.Prism(new Vector3(x, 0, z), 0.14f, h * 0.6f, 5, Hex(0x4d5a2a), 0.55f, topRadius: 0.09f);
+            spikes.Prism(new Vector3(x, h * 0.6f, z), 0.09f, h * 0.45f, 5, Hex(0xe0d3a0), 1, topRadius: 0);
         }
         var model = new Node("trap_thorns");
         var animator = model.Add(new Animator());
@@ -147,12 +148,12 @@ public static class GimmickModels
         const float End = WorldGrid.HalfCell + DartReach * WorldGrid.CellSize - 0.2f;
         foreach (var z in new[] { -0.22f, 0.22f })
         {
-            grooves.Box(new(Start, 0.005f, z - 0.04f), new(End, 0.02f, z + 0.04f), Hex(0x23262e));
+            grooves.Box(new(Start, 0.03f, z - 0.05f), new(End, 0.05f, z + 0.05f), Hex(0x1b1e25));
         }
         for (var i = 1; i <= DartReach; i++)
         {
             var x = WorldGrid.HalfCell + (i - 0.5f) * WorldGrid.CellSize;
-            grooves.Box(new(x - 0.07f, 0.005f, -0.07f), new(x + 0.07f, 0.04f, 0.07f), Brass.Shade(0.8f));
+            grooves.Box(new(x - 0.08f, 0.03f, -0.08f), new(x + 0.08f, 0.07f, 0.08f), Brass.Shade(0.8f));
         }
         var darts = new MeshBuilder();
         foreach (var z in new[] { -0.22f, 0f, 0.22f })
@@ -186,11 +187,11 @@ public static class GimmickModels
     {
         const float Burst = WorldGrid.HalfCell + WorldGrid.CellSize - 0.08f;
         var floor = new MeshBuilder();
-        floor.Box(new(-Burst, 0.004f, -Burst), new(Burst, 0.014f, Burst), Hex(0x2a2320), top: Hex(0x2a2320));
-        floor.Box(new(-Burst, 0.004f, -Burst), new(Burst, 0.018f, -Burst + 0.08f), Hex(0xb5542a));
-        floor.Box(new(-Burst, 0.004f, Burst - 0.08f), new(Burst, 0.018f, Burst), Hex(0xb5542a));
-        floor.Box(new(-Burst, 0.004f, -Burst), new(-Burst + 0.08f, 0.018f, Burst), Hex(0xb5542a));
-        floor.Box(new(Burst - 0.08f, 0.004f, -Burst), new(Burst, 0.018f, Burst), Hex(0xb5542a));
+        floor.Box(new(-Burst, 0.03f, -Burst), new(Burst, 0.045f, Burst), Hex(0x2a2320), top: Hex(0x2a2320));
+        floor.Box(new(-Burst, 0.03f, -Burst), new(Burst, 0.05f, -Burst + 0.08f), Hex(0xb5542a));
+        floor.Box(new(-Burst, 0.03f, Burst - 0.08f), new(Burst, 0.05f, Burst), Hex(0xb5542a));
+        floor.Box(new(-Burst, 0.03f, -Burst), new(-Burst + 0.08f, 0.05f, Burst), Hex(0xb5542a));
+        floor.Box(new(Burst - 0.08f, 0.03f, -Burst), new(Burst, 0.05f, Burst), Hex(0xb5542a));
         floor.Box(new(-0.6f, 0, -0.6f), new(0.6f, 0.12f, 0.6f), Iron, 0.7f);
         for (var i = -2; i <= 2; i++)
         {

@@ -59,9 +59,18 @@ public static class KinVariantModels
         {
             ("Body", Ball("slime", new(0, 0.42f, 0), new(0.55f, 0.44f, 0.55f), body, 5, 12)),
         };
-        foreach (var (x, z, h, r) in new[] { (-0.22f, -0.1f, 0.34f, 0.2f), (0.2f, 0.02f, 0.26f, 0.16f), (0.02f, -0.3f, 0.42f, 0.24f) })
+        foreach (
+            var (x, z, h, r) in new[]
+            {
+                (-0.22f, -0.1f, 0.34f, 0.2f),
+                (0.2f, 0.02f, 0.26f, 0.16f),
+                (0.02f, -0.3f, 0.42f, 0.24f),
+            }
+        )
         {
-            pieces.Add(("Body", Box("stalk", new(x - 0.04f, 0.7f, z - 0.04f), new(x + 0.04f, 0.7f + h, z + 0.04f), stalk)));
+            pieces.Add(
+                ("Body", Box("stalk", new(x - 0.04f, 0.7f, z - 0.04f), new(x + 0.04f, 0.7f + h, z + 0.04f), stalk))
+            );
             pieces.Add(("Body", Ball("cap", new(x, 0.72f + h, z), new(r, r * 0.45f, r), cap, 3, 8)));
             pieces.Add(("Body", Ball("spot", new(x + r * 0.3f, 0.72f + h + r * 0.4f, z), new(0.04f), stalk, 2, 5)));
         }

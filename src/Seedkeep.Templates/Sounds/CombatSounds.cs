@@ -109,7 +109,10 @@ public static class CombatSounds
                 Whoosh(0.4f, 2000, 7000, 0.2f, 0.5f),
             ]
         ),
-        new("sfx_bark_guard", [Thud(200, 110, 0.14f), Thud(160, 80, 0.2f, 0.12f), Whoosh(0.16f, 300, 2500, 0.1f, 0.6f)]),
+        new(
+            "sfx_bark_guard",
+            [Thud(200, 110, 0.14f), Thud(160, 80, 0.2f, 0.12f), Whoosh(0.16f, 300, 2500, 0.1f, 0.6f)]
+        ),
         new(
             "sfx_rend",
             [
@@ -137,7 +140,10 @@ public static class CombatSounds
         ),
         new(
             "sfx_twin_shot",
-            [Tone(Waveform.Triangle, 230, 150, 0.1f, volume: 0.6f), Tone(Waveform.Triangle, 250, 160, 0.1f, 0.07f, 0.6f)]
+            [
+                Tone(Waveform.Triangle, 230, 150, 0.1f, volume: 0.6f),
+                Tone(Waveform.Triangle, 250, 160, 0.1f, 0.07f, 0.6f),
+            ]
         ),
         new(
             "sfx_spit",

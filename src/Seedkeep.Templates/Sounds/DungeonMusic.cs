@@ -82,7 +82,10 @@ public static class DungeonMusic
             "BGM/Lobby",
             2,
             [
-                new TunePart(Pluck, "F4 A4 C5 A4 F4 A4 C5 . G4 Bb4 D5 Bb4 G4 Bb4 D5 . A4 C5 F5 C5 A4 C5 E5 . F4 . C4 . F4 - - ."),
+                new TunePart(
+                    Pluck,
+                    "F4 A4 C5 A4 F4 A4 C5 . G4 Bb4 D5 Bb4 G4 Bb4 D5 . A4 C5 F5 C5 A4 C5 E5 . F4 . C4 . F4 - - ."
+                ),
                 new TunePart(Bell, "C6 - - - . . . . D6 - - - . . . . C6 - - - . . . . A5 - - - . . . ."),
                 new TunePart(Drone, "F2 - - - - - - - G2 - - - - - - - F2 - - - - - - - F2 - - - - - - -"),
             ]

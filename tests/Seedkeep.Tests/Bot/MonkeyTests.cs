@@ -2,13 +2,16 @@ using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Bot;
 
-/// <summary>Random taps, keys and text on the title, the floor and whatever they open: nothing logs an error or misses.</summary>
+/// <summary>
+/// Random taps, keys and text on the title, the first floor, the lobby and a dungeon's entry popup, and on whatever
+/// they open: nothing logs an error or misses, and every popup it leaves has a way out.
+/// </summary>
 public sealed class MonkeyTests
 {
     [Theory]
     [InlineData(7)]
     [InlineData(1234)]
-    public void The_monkey_finds_no_fault_on_the_title_or_the_floor(int seed)
+    public void The_monkey_finds_no_fault_on_the_title_the_floor_the_lobby_or_an_entry_popup(int seed)
     {
         using var server = new BotServer();
         using var folder = new TempFolder();
@@ -23,6 +26,21 @@ public sealed class MonkeyTests
             bot.EnterFloor();
         }
         bot.Monkey(150);
+        bot.CloseAllPopups();
+
+        // The lobby, reached as a new account reaches it, by the tutorial.
+        bot.Restart();
+        bot.ToTitle();
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.Monkey(100);
+        bot.CloseAllPopups();
+
+        // A dungeon's entry popup, with its lists of monsters, skills and rewards.
+        bot.ToLobby();
+        var (spot, level) = bot.Dungeons()[0];
+        bot.OpenEntry(spot, level);
+        bot.Monkey(60);
         bot.CloseAllPopups();
         bot.Check();
     }

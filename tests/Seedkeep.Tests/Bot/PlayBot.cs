@@ -174,13 +174,20 @@ public sealed class PlayBot : IDisposable
     public void EnterFloor()
     {
         Note("start");
+        // The title may ask first, as whether to go on with a kept floor: the answer may already lead to a floor.
+        for (var i = 0; i < 10 && TopPopup() is not null; i++)
+        {
+            AnswerPopup();
+        }
         var start = Game.Run(() => Game.Tree.Probe("Frame/UI Root/loading2(Clone)/StartButton"));
-        if (start is null || Game.TryReach(start) is not { } at)
+        if (start is not null && Game.TryReach(start) is { } at)
+        {
+            Game.Tap(at);
+        }
+        else if (Scene != "Stage")
         {
             Fail("the title's Start button cannot be reached");
-            return;
         }
-        Game.Tap(at);
         WaitFor(() => Scene == "Stage" && Stage is { Player: not null }, 60 * 60, "the first floor", real: true);
         SettleTurn();
     }
@@ -237,11 +244,15 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>
     /// Plays this many turns whatever happens: from the lobby the bot enters a dungeon its hero may enter, picked by
-    /// the seed, and when a floor sends the player anywhere else, the game is closed and started again, which resumes
+    /// the seed and free of tickets, and when a floor sends the player anywhere else, the game is closed and started again, which resumes
     /// a saved floor, enters the tutorial or the lobby.
     /// </summary>
     public void PlayAll(int turns)
     {
+        if (_world is null)
+        {
+            UseWorld(Game.Run(() => WorldCopies.WithoutTickets(ResourceLibrary.Current)));
+        }
         var goal = Turns + turns;
         while (Turns < goal)
         {
@@ -396,8 +407,15 @@ public sealed class PlayBot : IDisposable
     /// </summary>
     public void EnterLevel(int spot, int level)
     {
+        OpenEntry(spot, level);
+        StartFromEntryPopup();
+    }
+
+    /// <summary>Opens a level's entry popup, as the world map's spot would, once every other popup is answered.</summary>
+    public void OpenEntry(int spot, int level)
+    {
         CloseAllPopups();
-        Note($"enter {spot}/{level}");
+        Note($"entry of {spot}/{level}");
         var opened = Game.Run(() =>
         {
             var tables = TableManager.Instance;
@@ -419,7 +437,6 @@ public sealed class PlayBot : IDisposable
         {
             Fail($"no entry popup for level {level} of spot {spot}");
         }
-        StartFromEntryPopup();
     }
 
     private void StartFromEntryPopup()
@@ -439,8 +456,13 @@ public sealed class PlayBot : IDisposable
             Fail("the entry popup's start cannot be reached");
         }
         var before = Game.Run(() => Game.Tree.FindComponent<StageInstance>());
+        // The floor stands once the cover is gone; a level that ends at once asks its question over the cover.
         WaitFor(
-            () => Stage is { Player: not null } now && now != before && !InLobby(now) && !Covered,
+            () =>
+                Stage is { Player: not null } now
+                && now != before
+                && !InLobby(now)
+                && (!Covered || TopPopup() is { } asked && asked != popup),
             60 * 60,
             "the level's floor",
             real: true
@@ -698,12 +720,35 @@ public sealed class PlayBot : IDisposable
                 StepReal();
             }
             Check();
+            LeaveDeveloperTools();
             if (Game.Loop.QuitRequested)
             {
                 Note("the game quit");
                 Restart();
                 ToTitle();
             }
+        }
+    }
+
+    /// <summary>The developers' own screens, which act on the account without asking the server as a player's do.</summary>
+    private static readonly string[] DeveloperTools = ["DebugPopup(Clone)", "ConsolePopup"];
+
+    /// <summary>
+    /// The monkey leaves the developers' screens by the back key as soon as it finds one: their switches write the
+    /// account where a server that takes no developer messages cannot follow, which no player's play does.
+    /// </summary>
+    private void LeaveDeveloperTools()
+    {
+        for (
+            var tries = 0;
+            tries < 4 && TopPopup() is { } popup && DeveloperTools.Contains(Game.Run(() => popup.Name));
+            tries++
+        )
+        {
+            Note($"monkey leaves {Game.Run(() => popup.Name)}");
+            Game.PressKey(Key.Escape);
+            StepReal();
+            Check();
         }
     }
 

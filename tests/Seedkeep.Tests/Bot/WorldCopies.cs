@@ -9,8 +9,8 @@ namespace Seedkeep.Tests.Bot;
 /// <summary>
 /// Fixtures of the world table: the shipped one, with copies of one dungeon's level changed, so that the bot plays
 /// floors the shipped content knows how to lay out in ways it does not ship: a level in each play mode, or a floor of
-/// more blocks. Each copy is a spot of its own with that one level, so that no earlier level stands in its way; the
-/// game and the server are given the same table.
+/// more blocks. Each copy is a spot of its own with that one level, so that no earlier level stands in its way, and
+/// no entry costs a ticket; the game and the server are given the same table.
 /// </summary>
 public static class WorldCopies
 {
@@ -61,6 +61,22 @@ public static class WorldCopies
             ]
         );
 
+    /// <summary>
+    /// The shipped world with no entry costing a ticket, for play that enters far more levels than a day's tickets
+    /// allow: a player out of tickets can only wait, which is not what the bot is there to try.
+    /// </summary>
+    public static string WithoutTickets(ResourceLibrary resources) => WithoutTickets(Shipped(resources));
+
+    private static string WithoutTickets(string text) => Regex.Replace(text, " useTicket(Id|Count)=\"\\d+\"", "");
+
+    private static string Shipped(ResourceLibrary resources)
+    {
+        var bytes =
+            resources.ProbeBytes(TableManager.TABLE_PATH + "World")
+            ?? throw new InvalidOperationException("the world table is not packed");
+        return TableManagerBase.LoadTextAsset(new TableAsset("World", bytes));
+    }
+
     private static string WithCopies(
         ResourceLibrary resources,
         int spot,
@@ -68,10 +84,7 @@ public static class WorldCopies
         IEnumerable<(int Spot, Func<string, string> Edit)> copies
     )
     {
-        var bytes =
-            resources.ProbeBytes(TableManager.TABLE_PATH + "World")
-            ?? throw new InvalidOperationException("the world table is not packed");
-        var text = TableManagerBase.LoadTextAsset(new TableAsset("World", bytes));
+        var text = WithoutTickets(Shipped(resources));
         var spotMatch = Regex.Match(text, $"<Spot id=\"{spot}\"[\\s\\S]*?</Spot>");
         var levelsMatch = Regex.Match(spotMatch.Value, "(<Levels[^>]*>)[\\s\\S]*?</Levels>");
         var levelMatch = Regex.Match(spotMatch.Value, $"<Level id=\"{level}\"[\\s\\S]*?</Level>");
@@ -79,11 +92,15 @@ public static class WorldCopies
         {
             throw new InvalidOperationException($"no level {level} in spot {spot}");
         }
+        // A round enters the copies one after another, more often than a day's tickets allow: they cost none.
+        var free = Regex.Replace(spotMatch.Value, "\\s(useTicketId|useTicketCount)=\"\\d+\"", "");
         var added = string.Concat(
             copies.Select(copy =>
-                spotMatch
-                    .Value.Replace($"<Spot id=\"{spot}\"", $"<Spot id=\"{copy.Spot}\"")
-                    .Replace(levelsMatch.Value, levelsMatch.Groups[1].Value + copy.Edit(levelMatch.Value) + "</Levels>")
+                free.Replace($"<Spot id=\"{spot}\"", $"<Spot id=\"{copy.Spot}\"")
+                    .Replace(
+                        levelsMatch.Value,
+                        levelsMatch.Groups[1].Value + copy.Edit(levelMatch.Value) + "</Levels>"
+                    )
             )
         );
         return text.Replace(spotMatch.Value, spotMatch.Value + added);

@@ -2,7 +2,7 @@ using System.Xml.Linq;
 
 namespace Seedkeep.Tests.Content;
 
-/// <summary>Every shipped item names an icon that is drawn, in the atlas the item slot looks in.</summary>
+/// <summary>Every shipped item and seed hero names an icon that is drawn, in the atlas the item slot looks in.</summary>
 public sealed class ShippedItemIconsTests
 {
     [Theory]
@@ -10,6 +10,7 @@ public sealed class ShippedItemIconsTests
     [InlineData("usableItem", "IconName")]
     [InlineData("consumableItem", "IconName")]
     [InlineData("seedItem", "IconName")]
+    [InlineData("seedHeroData", "slotIconName")]
     public void Every_item_names_an_icon_that_exists(string table, string attribute)
     {
         var rows = XDocument.Load(ShippedContent.Table(table)).Root!.Elements().ToList();

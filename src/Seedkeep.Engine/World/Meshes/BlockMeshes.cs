@@ -144,7 +144,11 @@ public static class BlockMeshes
             var middle = at + new Vector3(x0 + w / 2, capTop, z0 + d / 2);
             builder.Ball(middle, new(w / 2, 0.1f, d / 2), moss, 2, 7);
             // A second, smaller clump off the first breaks its outline.
-            var off = new Vector3((((hash >> 3) & 1) * 2 - 1) * w * 0.35f, 0.02f, (((hash >> 5) & 1) * 2 - 1) * d * 0.3f);
+            var off = new Vector3(
+                (((hash >> 3) & 1) * 2 - 1) * w * 0.35f,
+                0.02f,
+                (((hash >> 5) & 1) * 2 - 1) * d * 0.3f
+            );
             builder.Ball(middle + off, new(w * 0.3f, 0.12f, d * 0.3f), moss.Shade(1.12f), 2, 6);
         }
         for (var i = 0; i < faces.Count; i++)

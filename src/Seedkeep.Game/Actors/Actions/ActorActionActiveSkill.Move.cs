@@ -12,7 +12,6 @@ public partial class ActorActionActiveSkill
     public const int DEFAULT_MOVE_COUNT = 4;
 
     /// <summary>The abnormal-state cancel condition that ends a state as soon as its bearer moves.</summary>
-
     private const float LoopFadeTime = 0.1f;
 
     protected int _moveCount;

@@ -23,7 +23,6 @@ public sealed class ActorActionMove : ActorAction
     public const float DiagonalPace = 0.74536115f;
 
     /// <summary>The abnormal states that end as soon as their bearer moves.</summary>
-
     private const float SafeTime = 4;
 
     public Actor.Direction _dir = Actor.Direction.NONE;

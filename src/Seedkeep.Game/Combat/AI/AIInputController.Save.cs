@@ -97,7 +97,11 @@ public partial class AIInputController
             }
         }
         // A unit saved before its first phase holds nulls here: those are the save's own answer, not a fault.
-        if (Saved(loadData, "_currentPhase") && JsonHelper.GetObjectField(loadData, "_currentPhase", out var current) && current is not null)
+        if (
+            Saved(loadData, "_currentPhase")
+            && JsonHelper.GetObjectField(loadData, "_currentPhase", out var current)
+            && current is not null
+        )
         {
             JsonHelper.GetIntField(current, "descId", out var phaseId);
             if (_desc?.Phases.Find(phase => phase.Id == phaseId) is { } phaseDesc)

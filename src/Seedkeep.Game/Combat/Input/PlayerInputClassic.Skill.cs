@@ -33,7 +33,13 @@ public sealed partial class PlayerInputClassic
         }
         if (_selectPointCell is { } cursor)
         {
-            CastAndSettle(stage, index, Actor.CalcDirection(hero.x, hero.y, cursor.x, cursor.y), cursor, skillButtonObj);
+            CastAndSettle(
+                stage,
+                index,
+                Actor.CalcDirection(hero.x, hero.y, cursor.x, cursor.y),
+                cursor,
+                skillButtonObj
+            );
             return;
         }
         if (hero.TargetActor is { } target && !_isSelectedColtrolBtn)

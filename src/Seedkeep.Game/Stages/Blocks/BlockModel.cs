@@ -130,7 +130,13 @@ public sealed class BlockModel : Component
         BlockMeshes.Wall(builder, at, Palette, hash, height, faces);
 
     /// <summary>From a wall cell's centre to the middle of each of its faces that looks onto floor.</summary>
-    private static List<Vector3> FloorFaces(Func<int, int, bool> open, BlockDescriptor desc, int col, int row, Vector3 at)
+    private static List<Vector3> FloorFaces(
+        Func<int, int, bool> open,
+        BlockDescriptor desc,
+        int col,
+        int row,
+        Vector3 at
+    )
     {
         var faces = new List<Vector3>(4);
         foreach (var (dx, dy) in BlockMeshes.Sides)

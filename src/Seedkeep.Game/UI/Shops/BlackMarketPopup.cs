@@ -277,12 +277,16 @@ public class BlackMarketPopup : AnimatedPopupBase
     public void OnClickRefreshButton() =>
         UserlogManager.Instance.SendToSyncUserlog(
             false,
-            _ => Account.SendToBlackMarketOpen(TableManager.Instance.PickupBlackMarketItems(MarketId), true, _ => Sync())
+            _ =>
+                Account.SendToBlackMarketOpen(TableManager.Instance.PickupBlackMarketItems(MarketId), true, _ => Sync())
         );
 
     public override void Close()
     {
-        if (SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>()?.ItemPopup?.GetComponent<ItemPopup>() is { } card)
+        if (
+            SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>()?.ItemPopup?.GetComponent<ItemPopup>() is
+            { } card
+        )
         {
             card.SuccessCallback = null;
         }

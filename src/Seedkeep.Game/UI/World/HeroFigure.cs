@@ -44,7 +44,8 @@ public static class HeroFigure
             panel.SortingOrder = popupPanel.SortingOrder;
             panel.UseSortingOrder = popupPanel.UseSortingOrder;
         }
-        var aspect = (manager?.UIScreenRect.Width ?? SceneManagerBase.LOGICAL_SCREEN_WIDTH)
+        var aspect =
+            (manager?.UIScreenRect.Width ?? SceneManagerBase.LOGICAL_SCREEN_WIDTH)
             / (float)SceneManagerBase.LOGICAL_SCREEN_HEIGHT;
         figure.LocalPosition = new(aspect / 1.7777f * Offset, word == "archer" ? 0 : -120, 0);
         figure.LocalScale = new(Scale, Scale, Scale);

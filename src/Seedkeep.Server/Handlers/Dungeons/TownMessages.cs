@@ -85,7 +85,8 @@ public sealed class TownMessages
                         is UsableItemDescriptor { CraftingId: var learned }
                     && learned == recipeId
                     && CraftMessages.SentMaterials(row, 1).SequenceEqual(named.Select(CraftMessages.MaterialOf))
-                ) ?? throw new MessageRefused(ErrorCodes.BadField, $"no row makes recipe {recipeId} from these materials");
+                )
+            ?? throw new MessageRefused(ErrorCodes.BadField, $"no row makes recipe {recipeId} from these materials");
         var state = AccountStates.Load(context);
         if (state.ShopLevels.GetValueOrDefault(craft.NeedManagerId) < craft.NeedManagerLv)
         {

@@ -160,7 +160,17 @@ public static class DungeonPropTemplates
             var side = new Vector3(-dir.Z, 0, dir.X) * 0.05f;
             var tip = dir * (0.45f + 0.12f * (i % 2));
             var lift = new Vector3(0, 0.075f, 0);
-            cracks.Quad(lift - side, lift + side, tip + side * 0.3f + lift, tip - side * 0.3f + lift, hot, hot, cool, cool, Vector3.UnitY);
+            cracks.Quad(
+                lift - side,
+                lift + side,
+                tip + side * 0.3f + lift,
+                tip - side * 0.3f + lift,
+                hot,
+                hot,
+                cool,
+                cool,
+                Vector3.UnitY
+            );
         }
         cracks.Disc(new(0, 0.08f, 0), 0.14f, hot, cool, 8);
         var model = new Node("CinderCrack");

@@ -117,12 +117,14 @@ public static class PlacePropTemplates
         }
         board.Box(new(-0.7f, 0.7f, -0.05f), new(0.7f, 1.6f, 0.05f), Oak, 0.9f);
         board.Box(new(-0.8f, 1.6f, -0.16f), new(0.8f, 1.72f, 0.16f), Oak.Shade(0.8f), 0.9f);
-        foreach (var (x0, y0, x1, y1, c) in new[]
-        {
-            (-0.58f, 1.0f, -0.18f, 1.48f, 0xefe6d2u),
-            (-0.1f, 0.84f, 0.24f, 1.3f, 0xd9c9b0u),
-            (0.3f, 1.06f, 0.6f, 1.5f, 0xefe6d2u),
-        })
+        foreach (
+            var (x0, y0, x1, y1, c) in new[]
+            {
+                (-0.58f, 1.0f, -0.18f, 1.48f, 0xefe6d2u),
+                (-0.1f, 0.84f, 0.24f, 1.3f, 0xd9c9b0u),
+                (0.3f, 1.06f, 0.6f, 1.5f, 0xefe6d2u),
+            }
+        )
         {
             board.Box(new(x0, y0, -0.07f), new(x1, y1, -0.05f), Hex(c));
         }

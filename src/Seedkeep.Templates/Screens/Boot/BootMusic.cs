@@ -43,4 +43,28 @@ public static class BootMusic
             },
         ]
     );
+
+    /// <summary>A quest done: two bright notes rising, the second held.</summary>
+    public static readonly SoundRecipe QuestComplete = new(
+        "UI/quest_complete",
+        [
+            new SynthVoice
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 660,
+                Duration = 0.12f,
+                Volume = 0.5f,
+                Envelope = Envelope.Pluck,
+            },
+            new SynthVoice
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 990,
+                Duration = 0.3f,
+                Delay = 0.1f,
+                Volume = 0.5f,
+                Envelope = Envelope.Pluck,
+            },
+        ]
+    );
 }

@@ -44,6 +44,7 @@ public static class GameWorld
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
+        World.PortalTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
@@ -53,6 +54,7 @@ public static class GameWorld
     {
         clips.Add(BootMusic.Home);
         clips.Add(BootMusic.BackClick);
+        clips.Add(BootMusic.QuestComplete);
         CombatSounds.AddTo(clips);
     }
 

@@ -124,7 +124,11 @@ public static class SceneWidgetTemplates
             var heading = key.StartsWith("staff_heading", StringComparison.Ordinal) || index == 0;
             var line = roll.Add(new Node(key) { LocalPosition = new Vector3(0, -index * 48, 0) });
             var label = line.Add(
-                Text(key, index == 0 ? Look.TitleSize + 10 : Look.BodySize + 2, heading ? FontFace.Serif : FontFace.Sans)
+                Text(
+                    key,
+                    index == 0 ? Look.TitleSize + 10 : Look.BodySize + 2,
+                    heading ? FontFace.Serif : FontFace.Sans
+                )
             );
             label.Color = heading ? Look.Brass : Look.Parchment;
         }

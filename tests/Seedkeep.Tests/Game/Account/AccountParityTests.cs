@@ -564,15 +564,15 @@ public sealed class AccountParityTests : IAsyncLifetime
                 "a recipe learned by paying for it",
                 LearnSwordRecipe,
                 player =>
-                    player.Recipes.Contains(Recipe) && player.Gold == 850 && player.NormalBag.FindSlot(41001)?.Count == 1,
+                    player.Recipes.Contains(Recipe)
+                    && player.Gold == 850
+                    && player.NormalBag.FindSlot(41001)?.Count == 1,
                 player => OpenBoxOfMany(player, ItemType.MATERIAL, 41001, 3)
             ),
             new(
                 "every level of the world cleared",
                 player => player.Record.SendToClearAllDungeons(null),
-                player =>
-                    player.Record.IsLevelCleared(Ruins, 1)
-                    && player.Record.GetRank(Ruins, 1) == TrophyType.GOLD
+                player => player.Record.IsLevelCleared(Ruins, 1) && player.Record.GetRank(Ruins, 1) == TrophyType.GOLD
             ),
             new(
                 "the records reset",
@@ -683,11 +683,7 @@ public sealed class AccountParityTests : IAsyncLifetime
                 player => player.CrystalMgr.SendToUnlockChainSlot(50000, null),
                 _ => true
             ),
-            new(
-                "a recipe learned without its materials",
-                LearnSwordRecipe,
-                _ => true
-            ),
+            new("a recipe learned without its materials", LearnSwordRecipe, _ => true),
             new(
                 "a recipe learned below its price",
                 player =>

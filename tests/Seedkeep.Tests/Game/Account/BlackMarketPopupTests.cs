@@ -39,7 +39,11 @@ public sealed class BlackMarketPopupTests : IAsyncLifetime
         {
             BlackMarketTemplates.AddTo(ResourceLibrary.Current);
             VozPlayer.Instance.SendToBlackMarketOpen(
-                [.. Seedkeep.Tables.TableManager.Instance.FindBlackMarket(BlackMarketPopup.MarketId)!.Slots.Select(_ => 0)],
+                [
+                    .. Seedkeep
+                        .Tables.TableManager.Instance.FindBlackMarket(BlackMarketPopup.MarketId)!
+                        .Slots.Select(_ => 0),
+                ],
                 false,
                 null
             );
@@ -66,7 +70,9 @@ public sealed class BlackMarketPopupTests : IAsyncLifetime
         var popup = Show(game);
         var slots = game.Game.Run(() => popup.Slots.Count);
         Assert.Equal(
-            game.Game.Run(() => Seedkeep.Tables.TableManager.Instance.FindBlackMarket(BlackMarketPopup.MarketId)!.Slots.Count),
+            game.Game.Run(() =>
+                Seedkeep.Tables.TableManager.Instance.FindBlackMarket(BlackMarketPopup.MarketId)!.Slots.Count
+            ),
             slots
         );
         var good = game.Game.Run(() => popup.Slots[0].MarketDesc!);

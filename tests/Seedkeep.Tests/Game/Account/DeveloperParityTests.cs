@@ -47,9 +47,9 @@ public sealed class DeveloperParityTests : IAsyncLifetime
     /// <summary>The monsters a login reads into the book, as "id:rank".</summary>
     private static string[] BookOf(AccountGame game) =>
         [
-            .. (
-                game.AccountAnswer.GetField("acquired_Minfo")?.GetField("acquiredMonster")?.list ?? []
-            ).Select(monster => $"{monster.GetField("id")?.n}:{monster.GetField("rank")?.n}"),
+            .. (game.AccountAnswer.GetField("acquired_Minfo")?.GetField("acquiredMonster")?.list ?? []).Select(
+                monster => $"{monster.GetField("id")?.n}:{monster.GetField("rank")?.n}"
+            ),
         ];
 
     [Fact]

@@ -24,11 +24,20 @@ public sealed class UnitVisibilityTests
         ModelTemplates.AddTo(resources);
         StageMaterials.AddTo(resources);
         var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
-        var fighter = StageUnits.Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
+        var fighter = StageUnits.Spawn(
+            stage,
+            10010,
+            Unit.UnitType.PLAYER,
+            ActorTeam.PLAYER,
+            3,
+            3,
+            Actor.Direction.RIGHT
+        );
         stage.CameraGridPos = new GridCell(3, 3);
         stage._map.Occlusion![3, 4] = 1;
         fighter.UpdateVisibility();
-        var figure = fighter.ModelObj!.GetComponentsInChildren<MeshRenderer>(includeHidden: true)
+        var figure = fighter
+            .ModelObj!.GetComponentsInChildren<MeshRenderer>(includeHidden: true)
             .Where(renderer => renderer.Outlined)
             .ToList();
         var own = figure[0].Material;

@@ -51,11 +51,19 @@ public sealed class FurySkillCinemaTests
 
         game.StepFor(TimeSpan.FromSeconds(0.6));
         Assert.Equal(furySkillCinemaState.PLAY, game.Run(() => cut.State));
-        Assert.Equal((int)HEIGHT, game.Run(() => (int)cut.Node.Probe("Background/Band")!.GetComponent<Sprite>()!.Height));
-        Assert.Equal("Verdant Wrath", game.Run(() => cut.Node.Probe("Background/Panel/Label")!.GetComponent<Label>()!.Text));
+        Assert.Equal(
+            (int)HEIGHT,
+            game.Run(() => (int)cut.Node.Probe("Background/Band")!.GetComponent<Sprite>()!.Height)
+        );
+        Assert.Equal(
+            "Verdant Wrath",
+            game.Run(() => cut.Node.Probe("Background/Panel/Label")!.GetComponent<Label>()!.Text)
+        );
         var model = game.Run(() => (cut.Model!.Name, cut.Model.LocalPosition, cut.Model.LocalScale.X));
         Assert.Equal(
-            mountedSeed ? ("it_seed_star(Clone)", new Vector3(12, -20, 0), 0.5f) : ("ai_00(Clone)", new Vector3(0, -45, 0), 0.3f),
+            mountedSeed
+                ? ("it_seed_star(Clone)", new Vector3(12, -20, 0), 0.5f)
+                : ("ai_00(Clone)", new Vector3(0, -45, 0), 0.3f),
             model
         );
 

@@ -30,7 +30,8 @@ public sealed class SceneWidgetTests
                 EventCutScenePopup.PictureAtlas,
                 new Dictionary<string, string>
                 {
-                    [Picture] = """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="36"><rect width="64" height="36" fill="#2f6b54"/></svg>""",
+                    [Picture] =
+                        """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="36"><rect width="64" height="36" fill="#2f6b54"/></svg>""",
                 }
             );
             var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(manager.UIRoot);

@@ -289,7 +289,9 @@ public sealed class BootyInfoPopupTests
             return 0;
         });
         entry.Game.Step(3);
-        Assert.Null(entry.Run(() => entry.Game.Tree.FindComponent<SceneManagerBase>()!.UIRoot!.Probe("fighter_pc(Clone)")));
+        Assert.Null(
+            entry.Run(() => entry.Game.Tree.FindComponent<SceneManagerBase>()!.UIRoot!.Probe("fighter_pc(Clone)"))
+        );
     }
 
     [Theory]

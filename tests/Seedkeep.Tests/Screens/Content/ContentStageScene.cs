@@ -96,7 +96,10 @@ public abstract class ContentStageScene : WindowTestScene
             {
                 continue;
             }
-            var model = ResourceLibrary.Current.Instantiate(Prop.PropTemplateFolder + row.Template, SceneTree.Current.Root);
+            var model = ResourceLibrary.Current.Instantiate(
+                Prop.PropTemplateFolder + row.Template,
+                SceneTree.Current.Root
+            );
             if (model is not null)
             {
                 model.LocalPosition = StageInstance.GetActorPosition(originX + prop.x, originY + prop.y, 1, 1);

@@ -41,6 +41,7 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
     private Map _map = null!;
     private int _bossRoomX;
     private readonly List<Animator> _boss = [];
+    private readonly List<Animator> _traps = [];
 
     public static string NameOf(int spotId) => "content-dungeon-" + spotId;
 
@@ -88,6 +89,22 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
             return;
         }
         PlaceProps(template, originX, 0, DressingCategory);
+        // The room's traps, sprung in the fight.
+        foreach (var trap in template.GetGimmicks(DressingCategory).SelectMany(group => group.Gimmicks))
+        {
+            if (TableManager.Instance.FindGimmickData(trap.Id) is { } row)
+            {
+                var model = ResourceLibrary.Current.Instantiate(
+                    Actors.Gimmick.ModelFolder + row.Template,
+                    SceneTree.Current.Root
+                );
+                if (model is not null)
+                {
+                    model.LocalPosition = Stages.StageInstance.GetActorPosition(originX + trap.x, trap.y, 1, 1);
+                    _traps.AddRange(model.GetComponentsInChildren<Animator>(includeHidden: true));
+                }
+            }
+        }
         foreach (var location in template.GetUnits(category).SelectMany(group => group.Units))
         {
             if (Monster(location.Id, originX + location.x, location.y, 270) is { } figure)
@@ -102,6 +119,10 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         StepFor(0.6f);
         PlayAll(Figures, "_attack_01");
         PlayHeroes(Heroes, "attack");
+        foreach (var trap in _traps)
+        {
+            trap.Player.Play(trap.Player.Clips[0].Name);
+        }
         StepFor(0.3f);
         yield return "fight";
         foreach (var (hero, cell) in Heroes.Zip(new[] { (6, 10), (4, 8) }))

@@ -49,7 +49,10 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
         Furnish(place, map, town);
         LightTheFloor(map);
         // In the pub the heroes stand by the bar rather than at the far door, so the hall and they are seen together.
-        var (x, y) = town ? (17, 20) : map.StartPosition is { } start ? (start.x, start.y) : (8, 8);
+        var (x, y) =
+            town ? (17, 20)
+            : map.StartPosition is { } start ? (start.x, start.y)
+            : (8, 8);
         Hero(FighterId, x, y, Actor.Direction.BOTTOM);
         Hero(ArcherId, x + 1, y - 1, Actor.Direction.BOTTOM);
         LookAt(x, y - (town ? 2 : 4), town ? 40 : 34);

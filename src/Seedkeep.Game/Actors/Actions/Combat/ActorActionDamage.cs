@@ -169,7 +169,11 @@ public class ActorActionDamage : ActorAction
     private void ShowHit(Actor actor, Actor attacker, SkillDamageInfo info)
     {
         var stage = CurrentStage;
-        if (stage?.Mode is Tables.Dungeons.StagePlayMode.DEAL_DUNGEON or Tables.Dungeons.StagePlayMode.DEAL_DUNGEON_BOSS_RUSH)
+        if (
+            stage?.Mode
+            is Tables.Dungeons.StagePlayMode.DEAL_DUNGEON
+                or Tables.Dungeons.StagePlayMode.DEAL_DUNGEON_BOSS_RUSH
+        )
         {
             switch (attacker.Team)
             {
@@ -220,7 +224,11 @@ public class ActorActionDamage : ActorAction
                 ActionAddType.FORCE
             );
             (attacker as Unit)?.AddLatestDeadUnitId(actor.Desc.Id);
-            if (IsBoss(actor) && CurrentStage is { } stage && !stage.UnitList.Exists(unit => IsOtherLivingBoss(unit, actor)))
+            if (
+                IsBoss(actor)
+                && CurrentStage is { } stage
+                && !stage.UnitList.Exists(unit => IsOtherLivingBoss(unit, actor))
+            )
             {
                 stage.PowerWordKill(actor, actor.BlockId);
             }

@@ -56,7 +56,11 @@ public static class StageUiTemplate
     /// </summary>
     private static Node TutorialMask()
     {
-        var mask = new Node(TutorialMaskName) { new Engine.Widgets.Panel(), new UiCollider { Size = new(2560, 2560) } };
+        var mask = new Node(TutorialMaskName)
+        {
+            new Engine.Widgets.Panel(),
+            new UiCollider { Size = new(2560, 2560) },
+        };
         var dim = mask.Add(new Node("Dim") { Sliced("white", 2560, 2560, 0) }).GetComponent<Sprite>()!;
         dim.Color = Look.Ink;
         dim.Alpha = 0.7f;

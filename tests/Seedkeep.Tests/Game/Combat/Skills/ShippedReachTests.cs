@@ -39,10 +39,7 @@ public sealed class ShippedReachTests
     [Theory]
     [InlineData(10010, ActorClass.FIGHTER)]
     [InlineData(20010, ActorClass.ARCHER)]
-    public void Every_skill_a_hero_can_learn_hits_the_foe_it_is_aimed_at(
-        int unitId,
-        ActorClass heroClass
-    )
+    public void Every_skill_a_hero_can_learn_hits_the_foe_it_is_aimed_at(int unitId, ActorClass heroClass)
     {
         using var game = TestGame.Start();
         var (_, hero) = Standing(game, unitId, Actor.Direction.RIGHT);

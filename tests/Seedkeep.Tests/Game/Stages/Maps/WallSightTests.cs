@@ -55,9 +55,7 @@ public sealed class WallSightTests
                             .SelectMany(dy => new[] { -1, 0, 1 }.Select(dx => (x + dx, y - dy)));
                         if (
                             near.Any(cell =>
-                                triangles
-                                    .GetValueOrDefault(cell, [])
-                                    .Any(triangle => Hits(eye, toCamera, triangle))
+                                triangles.GetValueOrDefault(cell, []).Any(triangle => Hits(eye, toCamera, triangle))
                             )
                         )
                         {
@@ -84,7 +82,10 @@ public sealed class WallSightTests
                 var b = Vector3.Transform(mesh.Positions[mesh.Indices[i + 1]], world);
                 var c = Vector3.Transform(mesh.Positions[mesh.Indices[i + 2]], world);
                 var middle = (a + b + c) / 3;
-                var cell = ((int)MathF.Floor(middle.X / WorldGrid.CellSize), (int)MathF.Floor(middle.Z / WorldGrid.CellSize));
+                var cell = (
+                    (int)MathF.Floor(middle.X / WorldGrid.CellSize),
+                    (int)MathF.Floor(middle.Z / WorldGrid.CellSize)
+                );
                 if (!cells.TryGetValue(cell, out var list))
                 {
                     cells[cell] = list = [];

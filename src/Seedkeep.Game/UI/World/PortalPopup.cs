@@ -1,0 +1,202 @@
+using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Net.Packets;
+using Seedkeep.Net.Tcp;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Towns;
+using static Seedkeep.Tables.Dungeons.DungeonClearInfoDescriptor;
+
+namespace Seedkeep.UI.World;
+
+/// <summary>
+/// The destinations a bought portal leads to, five to a page: the rows of the portal table of one depth and one kind.
+/// A row's move button takes the party there, leaving the pub first when the pub's server is connected.
+/// </summary>
+public class PortalPopup : AnimatedPopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/PortalPopup";
+    public const string SlotTemplate = "Prefab/UI/Popup/PortalSlot";
+    public const int SLOT_PER_PAGE = 5;
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private StageInstance? _currentStage;
+    private BossType _type;
+    private int _kind;
+    private string _title = "";
+    private readonly List<PortalDescriptor> _portals = [];
+    private readonly List<PortalSlot> _slots = [];
+    private Node? _grid;
+    private Node? _pageLabel;
+    private int _pageIndex;
+    private int _pageCount = 1;
+
+    public IReadOnlyList<PortalDescriptor> Portals => _portals;
+
+    public IReadOnlyList<PortalSlot> Slots => _slots;
+
+    public int PageIndex => _pageIndex;
+
+    public int PageCount => _pageCount;
+
+    /// <summary>Makes the popup for a depth and a kind and pushes it over a dim layer, closing on a tap outside.</summary>
+    public static PortalPopup? Open(SceneManagerBase manager, StageInstance? stage, BossType type, int kind, string title)
+    {
+        var node = ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
+        if (node?.GetComponent<PortalPopup>() is not { } popup)
+        {
+            return null;
+        }
+        popup.Setup(stage, type, kind, title);
+        manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        return popup;
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        _grid = Node.Probe("Background/Slots");
+        _pageLabel = Node.Probe("Background/Page/PageLabel");
+        _pageIndex = 0;
+        if (_setupReserved)
+        {
+            _setupReserved = false;
+            Setup(_currentStage, _type, _kind, _title);
+        }
+        base.OnBegin();
+    }
+
+    public void Setup(StageInstance? currentStage, BossType type, int kind, string title)
+    {
+        _currentStage = currentStage;
+        _title = title;
+        _type = type;
+        _kind = kind;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        SetText("Background/TitleLabel", title);
+        foreach (var slot in _slots)
+        {
+            slot.Node.Destroy();
+        }
+        _slots.Clear();
+        for (var i = 0; i < SLOT_PER_PAGE; i++)
+        {
+            if (
+                _grid is not null
+                && ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(_grid) is { } node
+                && node.GetComponent<PortalSlot>() is { } slot
+            )
+            {
+                node.LocalPosition = System.Numerics.Vector3.Zero;
+                node.LocalScale = System.Numerics.Vector3.One;
+                _slots.Add(slot);
+            }
+        }
+        _portals.Clear();
+        foreach (var portal in TableManager.Instance.PortalDataDict?.Values ?? Enumerable.Empty<PortalDescriptor>())
+        {
+            if (portal.Type == _type && portal.Kind == _kind)
+            {
+                _portals.Add(portal);
+            }
+        }
+        _pageCount = (_portals.Count + SLOT_PER_PAGE - 1) / SLOT_PER_PAGE;
+        Sync();
+    }
+
+    /// <summary>Shows the rows of the current page and hides the rest.</summary>
+    public override void Sync()
+    {
+        var start = _pageIndex * SLOT_PER_PAGE;
+        for (var row = 0; row < _slots.Count; row++)
+        {
+            var index = start + row;
+            var shown = index < start + SLOT_PER_PAGE && index < _portals.Count;
+            _slots[row].Node.SetActive(shown);
+            if (shown)
+            {
+                _slots[row].Setup(this, _portals[index]);
+            }
+        }
+        SetText(
+            "Background/Page/PageLabel",
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_pageIndex + 1}/{_pageCount}")
+        );
+        _grid?.GetComponent<Grid>()?.Reposition();
+    }
+
+    public void OnClickBackward()
+    {
+        if (_pageIndex > 0)
+        {
+            _pageIndex--;
+            Sync();
+        }
+    }
+
+    public void OnClickForward()
+    {
+        if (_pageIndex + 1 < _pageCount)
+        {
+            _pageIndex++;
+            Sync();
+        }
+    }
+
+    /// <summary>
+    /// Stores the destination as the stage's setup. Inside a connected pub the player first says goodbye, and the
+    /// stage leaves on the server's notice; otherwise the stage is entered at once.
+    /// </summary>
+    public void Move(PortalDescriptor? desc)
+    {
+        if (desc is null || _manager is not { } manager)
+        {
+            return;
+        }
+        manager.SetupJson = StageInstance.MakeSetupJson(
+            desc.SectorId,
+            desc.SpotId,
+            desc.LevelId,
+            desc.FloorId,
+            0,
+            false,
+            null,
+            true,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        if ((manager as SceneManagerGame)?.GameServerObj?.GetComponent<GameServer>() is { } server && server.IsConnected())
+        {
+            if (_currentStage is { } stage)
+            {
+                stage.RequestExitPub = true;
+            }
+            server.Send(new ExitPubRequest { PlayerId = VozPlayer.Instance.PlayerId });
+        }
+        else
+        {
+            manager.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
+        }
+        Close();
+    }
+
+    private void SetText(string path, string text)
+    {
+        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>The portal list: a window of five destination rows with a page counter between two page buttons.</summary>
+public static class PortalTemplates
+{
+    private const float Width = 640;
+    private const float Height = 560;
+    private const float RowWidth = 560;
+    private const float RowHeight = 72;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(PortalPopup.TemplatePath, Build);
+        resources.AddTemplate(PortalPopup.SlotTemplate, Slot);
+    }
+
+    public static Node Build() =>
+        Popup<PortalPopup>(
+            popup =>
+            {
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TitleLabel"),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                var slots = new Node("Slots")
+                {
+                    new Grid
+                    {
+                        CellWidth = RowWidth,
+                        CellHeight = RowHeight + Look.Grid,
+                        MaxPerLine = 1,
+                        Pivot = Pivot.Top,
+                    },
+                };
+                slots.LocalPosition = new(0, Height / 2 - 120 - RowHeight / 2, 0);
+                background.Add(slots);
+                var page = new Node("Page");
+                page.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
+                page.Add(new Node("PageLabel") { Text(null, Look.BodySize) });
+                var back = SecondaryButton("BackwardButton", "PORTAL_PAGE_BACK", popup.OnClickBackward, 140);
+                back.LocalPosition = new(-160, 0, 0);
+                page.Add(back);
+                var forward = SecondaryButton("ForwardButton", "PORTAL_PAGE_ON", popup.OnClickForward, 140);
+                forward.LocalPosition = new(160, 0, 0);
+                page.Add(forward);
+                background.Add(page);
+                return background;
+            },
+            "PortalPopup"
+        );
+
+    /// <summary>One destination: the boss's icon, the name and the move button.</summary>
+    public static Node Slot()
+    {
+        var slot = new PortalSlot();
+        var root = new Node("PortalSlot") { Sliced("inset", RowWidth, RowHeight, 3) };
+        var boss = new Node("Boss");
+        boss.LocalPosition = new(-RowWidth / 2 + 44, 0, 0);
+        boss.Add(new Node("icon") { Icon("door_01", 56, 5) });
+        root.Add(boss);
+        var name = new Node("NameLabel") { Text(null, Look.BodySize, depth: 6) };
+        name.LocalPosition = new(-40, 0, 0);
+        root.Add(name);
+        var move = PrimaryButton("MoveButton", "PORTAL_MOVE", slot.OnClickMoveButton, 120);
+        move.LocalPosition = new(RowWidth / 2 - 76, 0, 0);
+        root.Add(move);
+        root.Add(slot);
+        return root;
+    }
+}

@@ -1,0 +1,180 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Stages;
+using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Templates.Screens.World;
+using Seedkeep.Tests.Game.Actors;
+using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Game.Tables;
+using Seedkeep.Tests.Net;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.Account;
+
+
+
+/// <summary>
+/// Stepping onto a portal into the hard depths offers it for crystals; the purchase is charged once and opens the
+/// list of its destinations, and later steps open the list at once. The portal prop and its destinations are
+/// fixture rows over the shipped tables.
+/// </summary>
+public sealed class PortalPurchaseTests : IAsyncLifetime
+{
+    private const int Price = 20;
+    private readonly TempFolder _folder = new();
+    private ServerHost _server = null!;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(
+            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
+        );
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    /// <summary>The hard portal prop, and seven destinations: six of its kind and one of another.</summary>
+    private static void LoadFixture()
+    {
+        // The prop table adds its rows to those already read.
+        CombatTables.Load(
+            "prop",
+            $"""<prop><row ID="{Prop.HardPortalProp}" Name="prop_name_exit_portal" Type="PORTAL" Prefab="ExitPortal" Blockable="false" hitable="false" Destroyable="false" /></prop>"""
+        );
+        // A portal's kind is written in "sectorId".
+        var rows = string.Concat(
+            Enumerable
+                .Range(1, 7)
+                .Select(i =>
+                    $"""<portal id="{900 + i}" type="HARD" sectorId="{(i == 7 ? 2 : 1)}" spotId="100" levelId="1" floorId="1" icon="door_01" name="MOVE_HARD_DUNGEON" />"""
+                )
+        );
+        CombatTables.Load("portalData", $"<portalData>{rows}</portalData>");
+        FrameTemplates.AddTo(ResourceLibrary.Current);
+        PortalTemplates.AddTo(ResourceLibrary.Current);
+        // The alert and the list open under the scene manager's interface root.
+        SceneTree.Current.Add(new Node(SceneManagerBase.UIRootName));
+        SceneTree.Current.Add(new Node("SoundManager")).Add(new SoundManager());
+    }
+
+    private AccountGame WithCrystals(string platformId, int crystals)
+    {
+        AccountGame.LogIn(_server, platformId, LoadFixture).Dispose();
+        ServerItems.Give(_server, platformId, state => state.Crystal = crystals);
+        return AccountGame.LogIn(_server, platformId, LoadFixture);
+    }
+
+    /// <summary>A stage under the test's scene manager with the player's unit and the portal on the same cell.</summary>
+    private static (Prop Portal, Actor Player) StandOnPortal(AccountGame game)
+    {
+        var (stage, player) = game.Game.Run(() =>
+        {
+            var stage = OpenStage.Create();
+            stage.Manager = game.Scene;
+            game.Scene.Node.Add(new Node("Stage")).Add(stage);
+            var player = stage.Node.Add(new Node("Hero")).Add(new BareActor());
+            player.Setup(stage, 1, Actor.Direction.TOP, ActorTeam.PLAYER, Unit.UnitType.PLAYER, 1, 0, false, true, 0, false, 0, null, null);
+            return (stage, (Actor)player);
+        });
+        game.Game.Step(1);
+        var portal = game.Game.Run(() => stage.Node.Add(new Node("Portal")).Add(new Prop()));
+        game.Game.Step(1);
+        game.Game.Run(() =>
+            portal.Setup(stage, Prop.HardPortalProp, Actor.Direction.BOTTOM, ActorTeam.NEUTRAL, Unit.UnitType.PROP, 1, 1, true, false, 0, false, 0, null, null)
+        );
+        return (portal, player);
+    }
+
+    private static T? Shown<T>(AccountGame game)
+        where T : Component => game.Game.Run(() => SceneTree.Current.FindComponent<T>());
+
+    private static void StepOn(AccountGame game, Prop portal, Actor player)
+    {
+        game.Game.Run(() =>
+        {
+            // The stage picks its player among its party each frame; the test's unit stands in for it.
+            portal.CurrentStage!._player = player;
+            portal.Interact(player);
+            return 0;
+        });
+        game.Game.Step(2);
+    }
+
+    [Fact]
+    public void A_bought_portal_is_charged_once_and_lists_its_destinations()
+    {
+        using var game = WithCrystals("traveller", 100);
+        var (portal, player) = StandOnPortal(game);
+
+        StepOn(game, portal, player);
+        var offer = Shown<AlertPopup>(game);
+        Assert.NotNull(offer);
+        Assert.Equal(Price, game.Game.Run(() => offer!.NeedCrystal));
+        Assert.Null(Shown<PortalPopup>(game));
+
+        game.Game.Run(() =>
+        {
+            offer!.OnClickConfirmButton();
+            return 0;
+        });
+        game.Settle();
+        game.Game.Step(2);
+
+        var list = Shown<PortalPopup>(game);
+        Assert.NotNull(list);
+        Assert.Equal((100 - Price, "1"), game.Game.Run(() => (VozPlayer.Instance.Crystal, string.Join(",", VozPlayer.Instance.Portals))));
+        Assert.Equal((6, 2), game.Game.Run(() => (list!.Portals.Count, list.PageCount)));
+        game.Game.Run(() =>
+        {
+            list!.OnClickForward();
+            list.OnClickForward();
+            return 0;
+        });
+        Assert.Equal((1, 1), game.Game.Run(() => (list!.PageIndex, list.Slots.Count(slot => slot.Node.Active))));
+        using (var fresh = AccountGame.LogIn(_server, "traveller", LoadFixture))
+        {
+            Assert.Equal(fresh.Snapshot(), game.Snapshot());
+        }
+
+        // Once bought, the portal lists its destinations without a second price.
+        game.Game.Run(() =>
+        {
+            list!.Close();
+            return 0;
+        });
+        game.Game.Step(2);
+        StepOn(game, portal, player);
+        Assert.NotNull(Shown<PortalPopup>(game));
+        Assert.Equal(100 - Price, game.Player.Crystal);
+    }
+
+    [Fact]
+    public void A_refused_purchase_changes_nothing_and_opens_no_list()
+    {
+        using var game = WithCrystals("poor traveller", Price - 1);
+        var (portal, player) = StandOnPortal(game);
+        var before = game.Snapshot();
+        game.Game.ExpectError("fail.");
+
+        StepOn(game, portal, player);
+        game.Game.Run(() =>
+        {
+            Shown<AlertPopup>(game)!.OnClickConfirmButton();
+            return 0;
+        });
+        game.Settle();
+        game.Game.Step(2);
+
+        Assert.Null(Shown<PortalPopup>(game));
+        Assert.Equal(before, game.Snapshot());
+        Assert.False(game.Scene.WaitUp);
+        using var fresh = AccountGame.LogIn(_server, "poor traveller", LoadFixture);
+        Assert.Equal(before, fresh.Snapshot());
+    }
+}
