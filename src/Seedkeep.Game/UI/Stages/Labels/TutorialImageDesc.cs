@@ -50,7 +50,8 @@ public class TutorialImageDesc : Component
     {
         if (_label is not null && _descLabel is not null)
         {
-            _descLabel.Text = Localization.Get(_label);
+            // A record's icon may come without a text: the bar then shows the icon alone.
+            _descLabel.Text = _label == "" ? "" : Localization.Get(_label);
         }
     }
 }
