@@ -113,6 +113,7 @@ public partial class StageInstance
         {
             actor.UpdateVisibility();
         }
+        ShowBossBars();
     }
 
     /// <summary>
