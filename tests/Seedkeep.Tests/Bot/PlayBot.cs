@@ -12,6 +12,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Saving;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 using Seedkeep.Templates.Screens.Boot;
@@ -33,6 +34,9 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>How long a popup without buttons may stay up before it counts as one with no way out.</summary>
     public const int PopupFrameBudget = 60 * 20;
+
+    /// <summary>How long a closing game may go on for what it still holds, as the window allows it.</summary>
+    public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
 
     /// <summary>How long, on the wall clock, an answer of the embedded server may take before its wait counts as stuck.</summary>
     public static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(30);
@@ -379,11 +383,26 @@ public sealed class PlayBot : IDisposable
         }
         Restart();
         ToTitle();
+        DeclineKeptFloor();
         EnterFloor();
         if (!InLobbyNow)
         {
             Fail($"a second start led to {Place}, not the lobby");
         }
+    }
+
+    /// <summary>A game closed on a floor keeps that floor; the title's question to go on with it is answered no.</summary>
+    private void DeclineKeptFloor()
+    {
+        if (!Game.Run(() => StageSaveFile.Exists))
+        {
+            return;
+        }
+        WaitFor(() => TopPopup() is not null, 600, "the title's question to go on", real: true);
+        var popup = TopPopup()!;
+        WaitFor(() => Reach(popup, "CancelButton") is not null, 600, "the question's no", real: true);
+        ClickIn(popup, "CancelButton");
+        WaitFor(() => !Game.Run(() => StageSaveFile.Exists), 600, "the kept floor to be let go", real: true);
     }
 
     /// <summary>
@@ -1126,6 +1145,16 @@ public sealed class PlayBot : IDisposable
         {
             Game.ExpectMiss(miss.Kind, miss.Name);
         }
+        // As the window closes the game: it pauses and quits, and the work it still holds, such as requests on their
+        // way, may finish within the window's grace, a real frame at a time.
+        Game.Loop.Close(
+            QuitGrace,
+            () =>
+            {
+                Thread.Sleep(16);
+                Game.Clock.Advance(TestGame.FrameTime);
+            }
+        );
         Game.Dispose();
     }
 }

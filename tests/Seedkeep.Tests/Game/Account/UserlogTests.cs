@@ -182,6 +182,34 @@ public sealed class UserlogTests : IAsyncLifetime
         Assert.Equal(game.Snapshot(), fresh.Snapshot());
     }
 
+    [Fact]
+    public void Gains_not_yet_sent_when_the_game_closes_on_a_floor_reach_the_server_before_it_ends()
+    {
+        using var game = AccountGame.LogIn(_server, "quitter");
+        game.Game.Run(() =>
+        {
+            game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage"))
+                .Add(Seedkeep.Tests.Game.Stages.OpenStage.Create());
+            VozPlayer.Instance.Gold += 40;
+            Log(new Userlog.GoldAdd(40));
+            return 0;
+        });
+        var shown = game.Snapshot();
+        Assert.Contains("gold=1040", shown);
+
+        game.Game.Loop.Close(
+            TimeSpan.FromSeconds(2),
+            () =>
+            {
+                Thread.Sleep(16);
+                game.Game.Clock.Advance(TestGame.FrameTime);
+            }
+        );
+
+        using var fresh = AccountGame.LogIn(_server, "quitter");
+        Assert.Equal(shown, fresh.Snapshot());
+    }
+
     [Theory]
     [InlineData(5, 2, "added", 3)]
     [InlineData(2, 4, "dropped", 2)]
