@@ -16,6 +16,7 @@ using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Screens.Content;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Interface;
 
@@ -56,26 +57,9 @@ public sealed class StageHudScene : ContentStageScene, ITourScene
     internal static void MakeAccount()
     {
         var account = VozPlayer.Instance;
-        for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)
-        {
-            account.ItemBags.Add(
-                new()
-                {
-                    [Player.expType.NORMAL] = new ItemBag(10, 0, ItemBag.Type.DEFAULT),
-                    [Player.expType.INSTANCE] = new ItemBag(10, 0, ItemBag.Type.DEFAULT),
-                }
-            );
-            account.CurrentItemBagState[index] = Player.expType.NORMAL;
-        }
+        TestAccount.AddBags(account, 10);
         account.Level[Player.expType.NORMAL] = 50;
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
     }
 
     /// <summary>A stage of a kind with its own interface, bound as the stage binds it when it starts.</summary>

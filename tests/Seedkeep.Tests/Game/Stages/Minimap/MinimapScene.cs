@@ -15,6 +15,7 @@ using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Screens.Content;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Minimap;
 
 namespace Seedkeep.Tests.Game.Stages.Minimap;
@@ -39,14 +40,7 @@ public sealed class MinimapScene : ContentStageScene, ITourScene
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         var account = VozPlayer.Instance;
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
         var dungeon = TableManager.Instance.FindDungeonDesc(Spot)!;
         Light(dungeon.Levels[1].LightSetId);
         var root = SceneTree.Current.Add(new Node("Stage"));
