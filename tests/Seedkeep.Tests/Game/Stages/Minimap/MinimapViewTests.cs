@@ -8,6 +8,7 @@ using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.Templates.Screens.Minimap;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Minimap;
 using State = Seedkeep.Stages.Minimap.MiniMapTile.tileState;
 
@@ -27,14 +28,7 @@ public sealed class MinimapViewTests : IDisposable
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             MinimapTemplates.AddTo(resources);
             var account = VozPlayer.Instance;
-            var hero = new Character();
-            hero.Setup(
-                JSONObjectT.Create(
-                    """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-                )
-            );
-            account.Heroes.Add(hero);
-            account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+            TestAccount.AddFighter(account);
         });
         _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
     }
