@@ -653,6 +653,10 @@ public sealed class PlayBot : IDisposable
     /// <summary>One input of a player: mostly walking, sometimes a skill, the action key, a page, the item, a hero.</summary>
     private void Act(StageInstance stage)
     {
+        if (FollowLesson())
+        {
+            return;
+        }
         var roll = _dice.Next(100);
         if (roll < 62)
         {
@@ -685,6 +689,44 @@ public sealed class PlayBot : IDisposable
         {
             Game.PressKey(other);
         }
+    }
+
+    /// <summary>
+    /// A forced tutorial's step is followed as a player does: its lifted control is clicked. While a step that holds
+    /// the keys waits for the turn that click began, the bot only watches.
+    /// </summary>
+    /// <summary>Each forced tutorial step the bot followed: the tutorial, the step and the control it clicked.</summary>
+    public List<(int Tutorial, int Step, string Control)> Lessons { get; } = [];
+
+    private bool FollowLesson()
+    {
+        var lesson = Game.Run(() => VozPlayer.Instance.TutorialForceUI);
+        // A control is reached on itself or on a part of it that takes the click for it, such as a skill's icon.
+        var (control, at) = Game.Run(() =>
+            lesson
+                .StepControls()
+                .SelectMany(node => node.GetComponentsInChildren<UiCollider>().Select(part => (node, part.Node)))
+                .Select(pair => (pair.node, Game.TryReach(pair.Item2)))
+                .FirstOrDefault(pair => pair.Item2 is not null)
+        );
+        if (control is null && Game.Run(() => lesson.IsControl))
+        {
+            return false;
+        }
+        if (control is not null && at is { } point)
+        {
+            var step = (Game.Run(() => lesson.Desc?.Id ?? 0), Game.Run(() => lesson.Count), Game.Run(() => control.Name));
+            Lessons.Add(step);
+            Note($"lesson {step}");
+            // Held for a few frames, as a finger is: a pad arrow walks only while it is down.
+            var pixel = Game.Run(() => Screen.Current.ToPixel(point));
+            Game.Device.PointerMoved(pixel);
+            Game.Device.PointerPressed(PointerButton.Primary, pixel);
+            Game.Step(6);
+            Game.Device.PointerReleased(PointerButton.Primary, pixel);
+        }
+        Game.Step(10);
+        return true;
     }
 
     /// <summary>The keypad key the desktop sends for a direction of the arrow keys.</summary>

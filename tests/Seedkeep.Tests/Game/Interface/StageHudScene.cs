@@ -26,6 +26,9 @@ public sealed class StageHudScene : ContentStageScene, ITourScene
     private const int Spot = 101;
     private const int Level = 1;
 
+    /// <summary>The fighter's basic skill, which every account has.</summary>
+    private const int BasicSkill = 1001;
+
     private Unit _hero = null!;
 
     protected override void Build(WindowContext context)
@@ -98,6 +101,18 @@ public sealed class StageHudScene : ContentStageScene, ITourScene
         floor.SetupKeyboardUI();
         StepFor(0.2f);
         yield return "dungeon-keys";
+
+        // A skill aimed with the keyboard hints on: the aiming hint and the keys that strike and cancel.
+        var slot = new ItemSlot(0);
+        slot.SetItem(new SkillItem(0, BasicSkill, 1, true), 1);
+        floor.SkillButtons[0]!.Setup(slot, true, null);
+        floor.ChangeActionBtn(
+            Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.SKILL,
+            ((Seedkeep.Combat.Input.ISkillSlot)floor.SkillButtons[0]!).IconName,
+            ((Seedkeep.Combat.Input.ISkillSlot)floor.SkillButtons[0]!).SkillDesc
+        );
+        StepFor(0.2f);
+        yield return "dungeon-aim";
 
         floor.StageRootUI!.SetActive(false);
         var lobby = Bind(DungeonDescriptor.DungeonType.LOBBY);
