@@ -1084,9 +1084,14 @@ public sealed class PlayBot : IDisposable
         }
     }
 
-    /// <summary>What a login shows of an account: who, its purses, levels, heroes and bags.</summary>
-    public string Account() =>
-        Game.Run(() =>
+    /// <summary>
+    /// What a login shows of an account: who, its purses, levels, heroes and bags. It is read at rest, once the
+    /// requests on their way are answered, since what a request gains shows only with its answer.
+    /// </summary>
+    public string Account()
+    {
+        SettleRequests();
+        return Game.Run(() =>
         {
             var player = VozPlayer.Instance;
             var levels = string.Join(",", player.Level.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}"));
@@ -1094,6 +1099,21 @@ public sealed class PlayBot : IDisposable
             return $"player {player.PlayerId} gold {player.Gold} crystal {player.Crystal} sd {player.Sd} "
                 + $"levels {levels} exp {exp} heroes {player.Heroes.Count}";
         });
+    }
+
+    private void SettleRequests()
+    {
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (Game.Run(() => Seedkeep.Net.NetworkManager.Instance?.QueuedCount ?? 0) > 0)
+        {
+            if (since.Elapsed > ServerPatience)
+            {
+                Fail("requests still unanswered after " + ServerPatience.TotalSeconds + " s");
+            }
+            StepReal();
+            Check();
+        }
+    }
 
     private void Note(string step)
     {
