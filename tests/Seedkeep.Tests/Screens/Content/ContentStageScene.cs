@@ -50,6 +50,10 @@ public abstract class ContentStageScene : WindowTestScene
 
     protected List<Animator> Figures { get; } = [];
 
+    /// <summary>The stage the figures stand on, which a scene can also bind the stage interface to.</summary>
+    protected StageInstance FigureStage =>
+        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+
     protected void LoadContent()
     {
         PackedContent.AddTo(ResourceLibrary.Current);
@@ -168,7 +172,7 @@ public abstract class ContentStageScene : WindowTestScene
 
     private Unit Spawn(int id, ActorTeam team, Unit.UnitType type, int x, int y, Actor.Direction dir)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+        _manager = FigureStage;
         var unit = _manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
         unit.Setup(_manager, id, dir, team, type, 1, 0, false, false, 0, false, ++_spawned, null, null);
         unit.Id = _manager.GenerateInstanceActorId();
@@ -184,7 +188,7 @@ public abstract class ContentStageScene : WindowTestScene
     /// <summary>A hero set up from the tables as the stage sets one up, in starting gear.</summary>
     protected Unit Hero(int id, int x, int y, Actor.Direction dir, params (string Prefab, EquipPart Part)[] gear)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+        _manager = FigureStage;
         var unit = _manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
         unit.Setup(
             _manager,
