@@ -61,16 +61,7 @@ public static class StagePropTemplates
         .. PlacePropTemplates.All,
     ];
 
-    public static void AddTo(ResourceLibrary resources)
-    {
-        foreach (var (path, build) in All)
-        {
-            if (!resources.HasTemplate(path))
-            {
-                resources.AddTemplate(path, build);
-            }
-        }
-    }
+    public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
 
     private static Node PropHolder()
     {

@@ -1,21 +1,16 @@
 using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
-using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
-using Seedkeep.Frame.Text;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Monsters;
-using Seedkeep.Templates.Screens.Inventory;
-using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Frame.Scenes;
 
 namespace Seedkeep.Tests.Screens.Content;
@@ -25,7 +20,7 @@ namespace Seedkeep.Tests.Screens.Content;
 /// light: the heroes fighting the monsters of a room, the keeper's banner as it steps forward, then the heroes facing
 /// it under its bar as it marks its slam.
 /// </summary>
-public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScene
+public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourScene
 {
     private const int BossLevel = 3;
     private const int Sector = 1;
@@ -58,13 +53,8 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
 
     protected override void Build(WindowContext context)
     {
-        LoadContent();
-        var resources = ResourceLibrary.Current;
-        ShippedTexts.AddTo(LanguageTable.Current, resources);
-        Localization.Language = "English";
-        InventoryTemplates.AddTo(resources);
-        StageTemplates.AddTo(resources);
-        Game.Interface.StageHudScene.MakeAccount();
+        LoadInterface();
+        MakeAccount();
         _screens = FrameTestManager.StartInTree();
         var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
         var level = dungeon.Levels[BossLevel];
@@ -98,11 +88,8 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         stage.DungeonType = Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON;
         stage._levelDesc = level;
         stage.Manager = _screens;
-        stage._player = Heroes[0];
         stage.AllPlayers.Add(Heroes[0]);
-        stage.StageRootUI = ResourceLibrary.Current.Instantiate(Stages.Stage.StageUiTemplate);
-        SceneTree.Current.Add(stage.StageRootUI!);
-        stage.BindInterface();
+        BindInterface(stage, Heroes[0]);
         stage.StageRootUI!.SetActive(false);
     }
 
@@ -190,12 +177,6 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         StepFor(0.5f);
         LookAt(_bossRoomX + 8, 10, 26);
         yield return "keeper";
-    }
-
-    public override void Draw(DrawList list)
-    {
-        base.Draw(list);
-        UiSystem.Current.Draw(list);
     }
 
     /// <summary>The keeper's slam lands on the cells around its target a turn after it shows them.</summary>

@@ -8,6 +8,7 @@ using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.Templates.Screens.Minimap;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Minimap;
 using State = Seedkeep.Stages.Minimap.MiniMapTile.tileState;
 
@@ -27,14 +28,7 @@ public sealed class MinimapViewTests : IDisposable
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             MinimapTemplates.AddTo(resources);
             var account = VozPlayer.Instance;
-            var hero = new Character();
-            hero.Setup(
-                JSONObjectT.Create(
-                    """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-                )
-            );
-            account.Heroes.Add(hero);
-            account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+            TestAccount.AddFighter(account);
         });
         _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
     }
@@ -179,12 +173,16 @@ public sealed class MinimapViewTests : IDisposable
         _stages.Game.Step();
         _stages.Run(() =>
         {
-            var need = Seedkeep.Tables.TableManager.Instance.FindUseSpecialItemData(MinimapPopup.CompassSpecialId)!
+            var need = Seedkeep
+                .Tables.TableManager.Instance.FindUseSpecialItemData(MinimapPopup.CompassSpecialId)!
                 .NeedItems[0];
             var slot = popup.Node.Probe("Background/LeftHud/UseItemSprite/MaterialItemSlot")!;
             var material = slot.GetComponent<Seedkeep.UI.Inventory.MaterialItemSlotUI>()!;
             Assert.Equal(need.ItemId, material.ItemId);
-            Assert.Equal($"{Seedkeep.UI.Inventory.MaterialItemSlotUI.LackColour}0 / {need.ItemCount}[-]", material.CountText);
+            Assert.Equal(
+                $"{Seedkeep.UI.Inventory.MaterialItemSlotUI.LackColour}0 / {need.ItemCount}[-]",
+                material.CountText
+            );
             var icon = slot.Probe("Icon")!.GetComponent<Sprite>()!;
             Assert.Equal(
                 Seedkeep.Tables.TableManager.Instance.FindItem(need.ItemType, need.ItemId)!.IconName,

@@ -83,14 +83,7 @@ internal sealed class BattleStage : IDisposable
     private static void MakeFighter()
     {
         var account = VozPlayer.Instance;
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 1;
     }
 
