@@ -6,10 +6,8 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tests.Game.Actors.StageUnits;
@@ -46,9 +44,7 @@ public sealed class PullSkillTests
     public void A_pulling_shot_drags_its_target_before_the_archer_and_ends_once_it_lands()
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
         var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
         var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);

@@ -3,10 +3,8 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -107,9 +105,7 @@ public sealed class SummonTests
     /// <summary>An open stage of the shipped tables with a slime of the given level standing on (3, 3) to cast.</summary>
     private static (StageInstance Stage, Unit Caster) CasterOnStage(TestGame game, int level, bool withProps)
     {
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         if (withProps)
         {
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(ResourceLibrary.Current);

@@ -4,7 +4,6 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
@@ -82,9 +81,7 @@ public sealed class TrapTests : IDisposable
     {
         _game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         StagePropTemplates.AddTo(resources);
         resources.AddTemplate(Gimmick.ModelFolder + "TestTrap", TrapModel);
         CombatTables.Load("gimmickData", Gimmicks);

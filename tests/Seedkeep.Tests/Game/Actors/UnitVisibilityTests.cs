@@ -3,7 +3,6 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
@@ -19,9 +18,7 @@ public sealed class UnitVisibilityTests
     {
         using var game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         StageMaterials.AddTo(resources);
         var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
         var fighter = StageUnits.Spawn(

@@ -1,9 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
@@ -20,9 +18,7 @@ public sealed class WeaponChangeTests : IDisposable
     public WeaponChangeTests()
     {
         _game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
     }
 

@@ -8,9 +8,7 @@ using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 using Seedkeep.Tests.Net;
@@ -60,9 +58,7 @@ public sealed class SkillInputTests : IDisposable
     {
         _game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         ShippedTexts.AddTo(LanguageTable.Current, resources);
         LanguageTable.Current.Language = "English";
         CombatTables.Load("pcSkillData", Skills);
