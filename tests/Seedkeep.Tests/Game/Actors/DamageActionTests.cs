@@ -7,7 +7,6 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Templates.Effects;
 using Seedkeep.Tests.Game.Stages;
@@ -41,7 +40,7 @@ public sealed class DamageActionTests : IDisposable
             </monsterData>
             """
         );
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _fighter = Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _stage._player = _fighter;
     }

@@ -8,7 +8,6 @@ using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages;
@@ -101,7 +100,7 @@ public sealed class GimmickTests : IDisposable
         CombatTables.Load("gimmickData", Gimmicks);
         CombatTables.Load("gimmickPatternData", Patterns);
         CombatTables.Load("gimmickLvSetData", LevelSets);
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _fighter = StageUnits.Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _stage._player = _fighter;
     }
@@ -129,9 +128,7 @@ public sealed class GimmickTests : IDisposable
         return beam;
     }
 
-    private Gimmick Place(int id, int x, int y) =>
-        _stage.AddGimmick(id, x, y, Actor.Direction.BOTTOM, 1, 0, false, false, false)?.GetComponent<Gimmick>()
-        ?? throw new InvalidOperationException($"gimmick {id} was not placed");
+    private Gimmick Place(int id, int x, int y) => StageUnits.PlaceGimmick(_stage, id, x, y);
 
     private void Work(Actor target, Actor.Direction dir, int dx, int dy)
     {

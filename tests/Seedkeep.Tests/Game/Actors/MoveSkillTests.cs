@@ -1,7 +1,6 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.Skills;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
@@ -49,7 +48,7 @@ public sealed class MoveSkillTests
                 $"""<skillAreaData><set id="{DashReachSet}"><area id="1" areaType="LINE" dir="TOP" dis="3" /></set></skillAreaData>"""
             )
             .Values.Single();
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 5, Actor.Direction.TOP);
         return (game, stage, fighter);
     }

@@ -3,10 +3,8 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tests.Game.Actors.StageUnits;
@@ -20,7 +18,7 @@ public sealed class SkillActionTests
     {
         using var game = TestGame.Start();
         Shipped.LoadUnits();
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.FighterBasicSkillId, 0), fighter, null);
@@ -52,7 +50,7 @@ public sealed class SkillActionTests
     {
         using var game = TestGame.Start();
         Shipped.LoadUnits();
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 6, Actor.Direction.BOTTOM);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0), archer, null);
@@ -81,7 +79,7 @@ public sealed class SkillActionTests
             Seedkeep.Engine.Localisation.LanguageTable.Current,
             ResourceLibrary.Current
         );
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(FighterFurySkillId, 0), fighter, null);
@@ -126,7 +124,7 @@ public sealed class SkillActionTests
             </pcSkillLvSetData>
             """
         );
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(190201, 0), fighter, null);
         var use = skill.Cast(new GridCell(4, 3), false);

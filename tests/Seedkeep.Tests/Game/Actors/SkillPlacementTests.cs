@@ -1,9 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.Skills;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -57,7 +55,7 @@ public sealed class SkillPlacementTests
     {
         using var game = TestGame.Start();
         Shipped.LoadUnits();
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 5, Actor.Direction.TOP);
         var slime = occupied
             ? Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 7, Actor.Direction.BOTTOM)

@@ -5,7 +5,6 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 
@@ -110,7 +109,7 @@ public sealed class SummonTests
         {
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(ResourceLibrary.Current);
         }
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var caster = stage.Node.Add(new Node("Caster")).Add(new Unit());
         Assert.True(
             caster.Setup(

@@ -1,9 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages;
@@ -20,7 +18,7 @@ public sealed class UnitVisibilityTests
         var resources = ResourceLibrary.Current;
         Shipped.LoadUnits();
         StageMaterials.AddTo(resources);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = StageUnits.Spawn(
             stage,
             10010,

@@ -2,7 +2,6 @@ using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -19,7 +18,7 @@ public sealed class WeaponChangeTests : IDisposable
     {
         _game = TestGame.Start();
         Shipped.LoadUnits();
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
     }
 
     public void Dispose() => _game.Dispose();

@@ -63,7 +63,7 @@ public sealed class SkillInputTests : IDisposable
         LanguageTable.Current.Language = "English";
         CombatTables.Load("pcSkillData", Skills);
         _scene = _game.AddToScene(new RecordingSceneManager(), "SceneManager");
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
         _hero = Place(10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 5, useLocalController: true);
         _stage._player = _hero;

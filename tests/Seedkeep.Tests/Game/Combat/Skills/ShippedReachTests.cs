@@ -73,7 +73,7 @@ public sealed class ShippedReachTests
     private static (StageInstance Stage, Unit Unit) Standing(TestGame game, int unitId, Actor.Direction facing)
     {
         Shipped.LoadUnits();
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var type = unitId == 100001 ? Unit.UnitType.MONSTER : Unit.UnitType.PLAYER;
         var unit = stage.Node.Add(new Node("Unit")).Add(new Unit());
         Assert.True(
