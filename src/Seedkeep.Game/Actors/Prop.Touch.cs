@@ -249,8 +249,19 @@ public partial class Prop
         }
         else
         {
-            Userlog.SubLog entry =
-                record.Type == Kind.GOLD ? new Userlog.GoldAdd(_capacity) : new Userlog.SdAdd(_capacity);
+            // The log only reports the gain to the server: the purse on the device is credited here, once.
+            var player = Account.VozPlayer.Instance;
+            Userlog.SubLog entry;
+            if (record.Type == Kind.GOLD)
+            {
+                player.Gold += _capacity;
+                entry = new Userlog.GoldAdd(_capacity);
+            }
+            else
+            {
+                player.Sd += _capacity;
+                entry = new Userlog.SdAdd(_capacity);
+            }
             UserlogManager.Instance.AddUserlog(new Userlog(entry), true);
             stage.AddHUDText(actor, "+" + _capacity + (record.Type == Kind.GOLD ? "G" : "SD"), HudColor.Yellow);
         }

@@ -32,6 +32,7 @@ public partial class StageInstance
         }
         _updateEnterDungeon = true;
         VozPlayer.Instance.Trigger.UpdateEnterDungeon(_dungeonId, _levelId, _floorId, 0);
+        ShowRoomTutorial();
     }
 
     /// <summary>A stage entered for a scene opens with it.</summary>

@@ -248,6 +248,43 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void The_fighter_grabs_a_box_from_the_context_button_shoves_it_onto_a_plate_and_lets_go()
+    {
+        var box = Place(Box, 4, 3);
+        var plate = Place(BoxPlate, 6, 3);
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _fighter.Controller!.SetUseLocalController(true);
+        var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
+        var strategy = input.CurrentStrategy;
+
+        Assert.False(strategy.Move(Actor.Direction.RIGHT));
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_PUSH_BOX, strategy.Mode);
+        input.Action();
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.INTERACT_PUSH_BOX, strategy.Mode);
+        Assert.NotNull(_fighter.FindAnimation(_fighter.RequestIdleAnimation!));
+
+        for (var push = 0; push < 2; push++)
+        {
+            var (bx, fx) = (box.x, _fighter.x);
+            _game.WaitUntil(() => _fighter.Controller.CanAddActionQueue(0), 300, "the hero's turn");
+            strategy.Move(Actor.Direction.RIGHT);
+            _game.Step();
+            Assert.Contains("_pushBox_", _fighter.Animator!.Player.CurrentName);
+            _game.WaitUntil(() => box.x == bx + 1 && _fighter.x == fx + 1, 300, "the shove");
+            _game.WaitUntil(() => _fighter.Controller.ActionQueue.Count == 0, 300, "the end of the shove");
+        }
+        _game.Step(2);
+
+        Assert.Equal((6, 3), (box.x, box.y));
+        Assert.Equal((5, 3), (_fighter.x, _fighter.y));
+        Assert.Equal(StageInstance.GetActorPosition(5, 3, 1, 1).X, _fighter.Node.LocalPosition.X, 2);
+        Assert.True(plate.InState(Gimmick.States.ACTIVE));
+        input.Action();
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.NONE, strategy.Mode);
+        Assert.Equal("", _fighter.RequestIdleAnimation);
+    }
+
+    [Fact]
     public void A_box_against_a_blocking_gimmick_stays_and_the_push_still_ends()
     {
         var box = Place(Box, 4, 3);
