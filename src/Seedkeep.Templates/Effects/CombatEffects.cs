@@ -1,4 +1,3 @@
-using System.Numerics;
 using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Actors.Projectiles;
 using Seedkeep.Engine.Rendering;

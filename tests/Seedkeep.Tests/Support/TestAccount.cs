@@ -1,7 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
-using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Actors;
 

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;

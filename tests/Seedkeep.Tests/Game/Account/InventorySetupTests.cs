@@ -1,5 +1,4 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
 using Seedkeep.Engine.Core;

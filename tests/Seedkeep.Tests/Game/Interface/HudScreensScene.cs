@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
@@ -10,9 +9,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
-using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Frame.Scenes;

@@ -1,11 +1,9 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Net.Packets;
 using Seedkeep.Net.Tcp;
 using Seedkeep.Stages;

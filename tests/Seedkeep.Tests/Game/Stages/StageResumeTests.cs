@@ -1,6 +1,5 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
-using Seedkeep.Combat.AI;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages;

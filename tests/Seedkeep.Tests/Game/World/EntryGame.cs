@@ -1,5 +1,4 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
@@ -8,7 +7,6 @@ using Seedkeep.Frame;
 using Seedkeep.Net;
 using Seedkeep.Net.Http;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.World;

@@ -1,6 +1,4 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Actors;
-using Seedkeep.Actors.Core;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
@@ -16,10 +14,9 @@ using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Lighting;
-using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Tests.Support;
 using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
 
 namespace Seedkeep.Tests.Screens.Content;
@@ -49,9 +46,7 @@ public abstract class ContentStageScene : SteppedWorldScene
 
     protected void LoadContent()
     {
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         StageBlockTemplates.AddTo(ResourceLibrary.Current);
         StagePropTemplates.AddTo(ResourceLibrary.Current);
         _camera = SceneTree.Current.Add(new Node("Main Camera"));

@@ -1,13 +1,10 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Tests.Frame.Scenes;

@@ -2,13 +2,10 @@ using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Actors;
-using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Frame;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Support;
 

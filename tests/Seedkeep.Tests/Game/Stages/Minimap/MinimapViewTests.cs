@@ -1,16 +1,13 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.Templates.Screens.Minimap;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Minimap;
-using State = Seedkeep.Stages.Minimap.MiniMapTile.tileState;
 
 namespace Seedkeep.Tests.Game.Stages.Minimap;
 

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Desktop.Hosting;
@@ -18,7 +17,6 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Templates.Models;
-using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Frame.Scenes;

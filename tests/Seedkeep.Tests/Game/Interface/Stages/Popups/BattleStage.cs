@@ -1,15 +1,12 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Screens.Inventory;
