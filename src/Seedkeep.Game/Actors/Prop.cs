@@ -482,6 +482,16 @@ public partial class Prop : Actor
         }
         else
         {
+            // The log tells the server; the device credits the gain itself, as every other place that logs one does.
+            var player = Account.VozPlayer.Instance;
+            if (record.Type == Kind.GOLD)
+            {
+                player.Gold += _capacity;
+            }
+            else
+            {
+                player.Sd += _capacity;
+            }
             Userlog.SubLog entry =
                 record.Type == Kind.GOLD ? new Userlog.GoldAdd(_capacity) : new Userlog.SdAdd(_capacity);
             UserlogManager.Instance.AddUserlog(new Userlog(entry), true);

@@ -61,6 +61,28 @@ public static class WorldCopies
             ]
         );
 
+    /// <summary>
+    /// The shipped world with the tutorial's floor laid out as the tower lays out the same two rooms: no dressing, no
+    /// chest, the exit room's one slime and doors that stand open until a fight, so that the rules of rooms are shown
+    /// without the lessons' furniture.
+    /// </summary>
+    public static string WithPlainTutorial(ResourceLibrary resources)
+    {
+        var text = ShippedWorld(resources);
+        var spot = Regex.Match(text, "<Spot id=\"100\"[\\s\\S]*?</Spot>").Value;
+        var plain = Regex.Replace(spot, " doorId=\"\\d+\"", "");
+        plain = plain.Replace("<set setId=\"5\"", "<set setId=\"1\"").Replace("<set setId=\"6\"", "<set setId=\"2\"");
+        return text.Replace(spot, plain);
+    }
+
+    private static string ShippedWorld(ResourceLibrary resources)
+    {
+        var bytes =
+            resources.ProbeBytes(TableManager.TABLE_PATH + "World")
+            ?? throw new InvalidOperationException("the world table is not packed");
+        return TableManagerBase.LoadTextAsset(new TableAsset("World", bytes));
+    }
+
     private static string WithCopies(
         ResourceLibrary resources,
         int spot,
@@ -68,10 +90,7 @@ public static class WorldCopies
         IEnumerable<(int Spot, Func<string, string> Edit)> copies
     )
     {
-        var bytes =
-            resources.ProbeBytes(TableManager.TABLE_PATH + "World")
-            ?? throw new InvalidOperationException("the world table is not packed");
-        var text = TableManagerBase.LoadTextAsset(new TableAsset("World", bytes));
+        var text = ShippedWorld(resources);
         var spotMatch = Regex.Match(text, $"<Spot id=\"{spot}\"[\\s\\S]*?</Spot>");
         var levelsMatch = Regex.Match(spotMatch.Value, "(<Levels[^>]*>)[\\s\\S]*?</Levels>");
         var levelMatch = Regex.Match(spotMatch.Value, $"<Level id=\"{level}\"[\\s\\S]*?</Level>");
