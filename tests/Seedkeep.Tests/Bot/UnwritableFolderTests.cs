@@ -31,6 +31,16 @@ public sealed class UnwritableFolderTests
         );
 
         Assert.Equal(before, File.ReadAllText(Path.Combine(folder.Path, "preferences.json")));
-        Assert.Equal(account, bot.Account());
+        // The floor's chest may have filled the purse; nothing the account had is lost.
+        var now = bot.Account();
+        Assert.Equal(WithoutGold(account), WithoutGold(now));
+        Assert.True(Gold(now) >= Gold(account), $"The purse shrank: {account} -> {now}");
     }
+
+    private static readonly System.Text.RegularExpressions.Regex GoldPart = new(" gold (\\d+) ");
+
+    private static string WithoutGold(string account) => GoldPart.Replace(account, " gold _ ");
+
+    private static long Gold(string account) =>
+        long.Parse(GoldPart.Match(account).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 }
