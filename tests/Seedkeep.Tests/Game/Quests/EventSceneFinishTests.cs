@@ -37,7 +37,9 @@ public sealed class EventSceneFinishTests
                   <sequence id="10"><wait time="0.1" /></sequence>
                 </eventScene>
                 """;
-            var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(stages.Manager.UIRoot);
+            var node = ResourceManager
+                .LoadTemplate(EventQuestTrigger.EventPopupTemplate)!
+                .Instantiate(stages.Manager.UIRoot);
             stage.EventPopup = shown = node;
             var scene = node.GetComponent<EventPopup>()!;
             scene.Setup(stage, EventSceneDescriptor.Parse(script), EventQuestTrigger.StartSequence, 0);

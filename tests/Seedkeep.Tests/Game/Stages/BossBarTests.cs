@@ -35,6 +35,7 @@ public sealed class BossBarTests : IDisposable
         TableManager.Instance.LoadCatalogue(resources);
         ModelTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
+        Seedkeep.Templates.Scenes.Stages.StageMaterials.AddTo(resources);
         ShippedTexts.AddTo(LanguageTable.Current, resources);
         Localization.Language = "English";
         // Two bosses on the slime's level and skill sets, and three portraits of our own.
@@ -130,6 +131,29 @@ public sealed class BossBarTests : IDisposable
         Assert.Equal("face_thorn", bar.Find("Portait")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Same(thorn, bar.GetComponent<UI.Stages.UnitHpBar>()!.TargetUnit);
         _stage.SetBossHpBar(null);
+        Assert.False(bar.Active);
+    }
+
+    [Fact]
+    public void A_lone_boss_in_its_fight_puts_away_its_own_bar_for_the_one_across_the_top()
+    {
+        _stage.DungeonType = DungeonDescriptor.DungeonType.DUNGEON;
+        _stage.StageRootUI = _game.Tree.Add(ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate)!);
+        _stage.BindInterface();
+        var root = Add(Root, 3, 3);
+        _game.Step(3);
+        _stage.CameraGridPos = new GridCell(3, 4);
+        _stage.UpdateVisibility();
+        var bar = _stage
+            .StageRootUI.FindDeep(StageInstance.LowerPanelName)!
+            .GetComponentsInChildren<UI.Stages.ActorHpBar>()
+            .Single()
+            .Node;
+        Assert.True(bar.Active);
+
+        Engage(root);
+        _stage.UpdateVisibility();
+        _stage.UpdateVisibility();
         Assert.False(bar.Active);
     }
 
