@@ -715,7 +715,11 @@ public sealed class PlayBot : IDisposable
         }
         if (control is not null && at is { } point)
         {
-            var step = (Game.Run(() => lesson.Desc?.Id ?? 0), Game.Run(() => lesson.Count), Game.Run(() => control.Name));
+            var step = (
+                Game.Run(() => lesson.Desc?.Id ?? 0),
+                Game.Run(() => lesson.Count),
+                Game.Run(() => control.Name)
+            );
             Lessons.Add(step);
             Note($"lesson {step}");
             // Held for a few frames, as a finger is: a pad arrow walks only while it is down.

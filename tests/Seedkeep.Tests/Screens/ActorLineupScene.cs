@@ -7,7 +7,6 @@ using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 
 namespace Seedkeep.Tests.Screens;
 

@@ -9,7 +9,6 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Effects;
 using Seedkeep.Templates.Scenes.Stages;
 

@@ -4,7 +4,6 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Lighting;
-using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tests.Game.Stages.Maps;
 using Seedkeep.Tests.Screens.Content;

@@ -10,9 +10,9 @@ using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Screens;
 
@@ -33,9 +33,7 @@ public abstract class RuinsRoomScene : SteppedWorldScene
     protected sealed override void Build(WindowContext context)
     {
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         AddTemplates(resources);
         var world = WorldRegistry.Current;
         world.Lighting = Lighting();

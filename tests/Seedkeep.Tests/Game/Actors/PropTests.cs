@@ -1,9 +1,7 @@
 using Seedkeep.Actors;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -23,8 +21,7 @@ public sealed class PropTests : IDisposable
     public PropTests()
     {
         _game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        Shipped.LoadTables();
         _stage = OpenStage.Create();
         _game.Tree.Add(new Node("Stage")).Add(_stage);
         _player = _stage.Node.Add(new Node("Hero")).Add(new BareActor());

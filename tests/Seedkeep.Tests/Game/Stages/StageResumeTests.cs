@@ -1,12 +1,12 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
-using Seedkeep.Combat.AI;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Saving;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Stages;
 
@@ -47,14 +47,7 @@ public sealed class StageResumeTests
         Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
         var account = VozPlayer.Instance;
         account.PlayerId = Player;
-        var hero = new Seedkeep.Account.Heroes.Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 1;
     }
 

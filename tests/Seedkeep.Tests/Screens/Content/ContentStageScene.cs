@@ -1,6 +1,4 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Actors;
-using Seedkeep.Actors.Core;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
@@ -16,10 +14,9 @@ using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Lighting;
-using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Tests.Support;
 using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
 
 namespace Seedkeep.Tests.Screens.Content;
@@ -43,11 +40,13 @@ public abstract class ContentStageScene : SteppedWorldScene
 
     protected List<Animator> Figures { get; } = [];
 
+    /// <summary>The stage the figures stand on, which a scene can also bind the stage interface to.</summary>
+    protected StageInstance FigureStage =>
+        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+
     protected void LoadContent()
     {
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         StageBlockTemplates.AddTo(ResourceLibrary.Current);
         StagePropTemplates.AddTo(ResourceLibrary.Current);
         _camera = SceneTree.Current.Add(new Node("Main Camera"));
@@ -161,15 +160,22 @@ public abstract class ContentStageScene : SteppedWorldScene
 
     private Unit Spawn(int id, ActorTeam team, Unit.UnitType type, int x, int y, Actor.Direction dir)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
-        return TableUnits.Spawn(_manager, id, type, team, x, y, dir, ++_spawned);
+        return TableUnits.Spawn(FigureStage, id, type, team, x, y, dir, ++_spawned);
     }
 
     /// <summary>A hero set up from the tables as the stage sets one up, in starting gear.</summary>
     protected Unit Hero(int id, int x, int y, Actor.Direction dir, params (string Prefab, EquipPart Part)[] gear)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
-        var unit = TableUnits.Spawn(_manager, id, Unit.UnitType.PLAYER, ActorTeam.PLAYER, x, y, dir, _heroes.Count + 1);
+        var unit = TableUnits.Spawn(
+            FigureStage,
+            id,
+            Unit.UnitType.PLAYER,
+            ActorTeam.PLAYER,
+            x,
+            y,
+            dir,
+            _heroes.Count + 1
+        );
         foreach (var (prefab, part) in gear)
         {
             unit.ModelController.EquipModel(prefab, part, null, 0, "", false, part == EquipPart.A_HAND);
