@@ -72,6 +72,15 @@ public partial class StageInstance
         InvalidateUI();
     }
 
+    /// <summary>Shows or hides the treasures that cleared rooms left, which a scene keeps out of its pictures.</summary>
+    public void SetClearTreasures(bool isView)
+    {
+        foreach (var treasure in _clearTreasures.Where(node => !node.IsGone()))
+        {
+            treasure.SetActive(isView);
+        }
+    }
+
     /// <summary>During a scene the interface and the controls hide; a play step shows them again.</summary>
     public void InvalidateUI()
     {

@@ -56,7 +56,9 @@ public sealed class BotNavigator
             .ToHashSet();
         // Torches, roots and other dressing are no goal; what breaks underfoot or opens still is.
         var loot = stage
-            .Props.Where(prop => prop.IsAlive() && prop.Desc is { Type: not ActorDescriptor.ActorType.PROP } or { Destroyable: true })
+            .Props.Where(prop =>
+                prop.IsAlive() && prop.Desc is { Type: not ActorDescriptor.ActorType.PROP } or { Destroyable: true }
+            )
             .Select(prop => (prop.x, prop.y))
             .ToHashSet();
         var from = (hero.x, hero.y);

@@ -11,6 +11,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
+using Seedkeep.Quests.Tutorials;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Saving;
 using Seedkeep.Tables;
@@ -698,6 +699,9 @@ public sealed class PlayBot : IDisposable
     /// <summary>Each forced tutorial step the bot followed: the tutorial, the step and the control it clicked.</summary>
     public List<(int Tutorial, int Step, string Control)> Lessons { get; } = [];
 
+    /// <summary>The followed steps whose mask should have covered the screen and did not.</summary>
+    public List<(int Tutorial, int Step, string Control)> UnmaskedLessons { get; } = [];
+
     private bool FollowLesson()
     {
         var lesson = Game.Run(() => VozPlayer.Instance.TutorialForceUI);
@@ -715,8 +719,23 @@ public sealed class PlayBot : IDisposable
         }
         if (control is not null && at is { } point)
         {
-            var step = (Game.Run(() => lesson.Desc?.Id ?? 0), Game.Run(() => lesson.Count), Game.Run(() => control.Name));
+            var step = (
+                Game.Run(() => lesson.Desc?.Id ?? 0),
+                Game.Run(() => lesson.Count),
+                Game.Run(() => control.Name)
+            );
             Lessons.Add(step);
+            var masked = Game.Run(() =>
+                lesson.GetForceUIDesc() is not { BgPanel.Length: > 0 } shown
+                || Manager.UIRoot?.Children.Any(ui =>
+                    ui.ActiveInHierarchy
+                    && TutorialForceViewUI.GetChildTransForm(ui, shown.BgPanel) is { ActiveInHierarchy: true }
+                ) == true
+            );
+            if (!masked)
+            {
+                UnmaskedLessons.Add(step);
+            }
             Note($"lesson {step}");
             // Held for a few frames, as a finger is: a pad arrow walks only while it is down.
             var pixel = Game.Run(() => Screen.Current.ToPixel(point));

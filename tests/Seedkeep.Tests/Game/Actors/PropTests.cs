@@ -88,10 +88,11 @@ public sealed class PropTests : IDisposable
     }
 
     [Fact]
-    public void Gold_goes_only_to_the_player_and_leaves_the_stage_at_the_next_step()
+    public void Gold_goes_only_to_the_player_once_and_leaves_the_stage_at_the_next_step()
     {
         var gold = Place(GoldPile);
         gold.Capacity = 25;
+        var purse = Seedkeep.Account.VozPlayer.Instance.Gold;
         Assert.False(gold.CanInteract(_player));
         Assert.False(gold.CanHitable());
 
@@ -103,6 +104,10 @@ public sealed class PropTests : IDisposable
         gold.Interact(_player);
         Assert.False(gold.Alive);
         Assert.Equal(25, gold.Capacity);
+        // The device shows the gain at once; the log that tells the server adds nothing more to it.
+        Assert.Equal(purse + 25, Seedkeep.Account.VozPlayer.Instance.Gold);
+        Seedkeep.Account.Userlogs.UserlogManager.Instance.SendToSyncUserlog(background: true, null);
+        Assert.Equal(purse + 25, Seedkeep.Account.VozPlayer.Instance.Gold);
 
         gold.CustomPhysicsStep();
         Assert.DoesNotContain(gold, _stage.Props);

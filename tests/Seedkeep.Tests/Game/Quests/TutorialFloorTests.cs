@@ -39,6 +39,7 @@ public sealed class TutorialFloorTests
             "The fight's lesson came before the door's: " + string.Join(", ", bot.Lessons)
         );
         Assert.Equal(bot.Lessons.Distinct().Count(), bot.Lessons.Count);
+        Assert.Empty(bot.UnmaskedLessons);
         var done = bot.Game.Run(() => VozPlayer.Instance.CompleteTutorials.ToList());
         Assert.Subset(done.ToHashSet(), new HashSet<int> { MovingLesson, FightLesson, StageInstance.DoorTutorialId });
         Assert.Null(bot.Game.Run(() => VozPlayer.Instance.TutorialForceUI.Desc));

@@ -76,7 +76,7 @@ public sealed class StageResumeTests
                 ),
         ];
 
-    // The first floor of the way in (two rooms, doors) and of the first dungeon proper (furnished, with monsters).
+    // The first floor of the way in (two furnished rooms, doors) and of the first dungeon proper (with monsters).
     [Theory]
     [InlineData(100)]
     [InlineData(101)]
@@ -150,8 +150,8 @@ public sealed class StageResumeTests
         second.Run(SignIn);
         var save = second.Run(() => StageSaveFile.Load(VozPlayer.Instance.PlayerId));
         Assert.NotNull(save);
-        // A furnished floor notes the prop group each block drew, so its walls can be built the same again.
-        Assert.Equal(spot == 101, save.GetField("propDraws")!.Count > 0);
+        // A furnished floor notes the prop group each block drew, so its walls can be built the same again; both are.
+        Assert.True(save.GetField("propDraws")!.Count > 0);
         var resumed = second.Enter(
             StageInstance.MakeSetupJson(1, spot, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
         );

@@ -40,6 +40,10 @@ public abstract class ContentStageScene : SteppedWorldScene
 
     protected List<Animator> Figures { get; } = [];
 
+    /// <summary>The stage the figures stand on, which a scene can also bind the stage interface to.</summary>
+    protected StageInstance FigureStage =>
+        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+
     protected void LoadContent()
     {
         Shipped.LoadUnits();
@@ -156,15 +160,22 @@ public abstract class ContentStageScene : SteppedWorldScene
 
     private Unit Spawn(int id, ActorTeam team, Unit.UnitType type, int x, int y, Actor.Direction dir)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
-        return TableUnits.Spawn(_manager, id, type, team, x, y, dir, ++_spawned);
+        return TableUnits.Spawn(FigureStage, id, type, team, x, y, dir, ++_spawned);
     }
 
     /// <summary>A hero set up from the tables as the stage sets one up, in starting gear.</summary>
     protected Unit Hero(int id, int x, int y, Actor.Direction dir, params (string Prefab, EquipPart Part)[] gear)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
-        var unit = TableUnits.Spawn(_manager, id, Unit.UnitType.PLAYER, ActorTeam.PLAYER, x, y, dir, _heroes.Count + 1);
+        var unit = TableUnits.Spawn(
+            FigureStage,
+            id,
+            Unit.UnitType.PLAYER,
+            ActorTeam.PLAYER,
+            x,
+            y,
+            dir,
+            _heroes.Count + 1
+        );
         foreach (var (prefab, part) in gear)
         {
             unit.ModelController.EquipModel(prefab, part, null, 0, "", false, part == EquipPart.A_HAND);

@@ -24,6 +24,11 @@ public sealed class OverlayTests
         var full = stage.Game.Run(() => Fill(bar).Width);
         Assert.Equal(OverlayTemplates.FloatingBarWidth, full);
         Assert.False(bar.Find("HpBar/Edge")!.Active);
+        // The bar's set-up waits for its start, which the follower reaches first without a target: it must still
+        // follow the slime rather than stay where it was made, in the middle of the screen.
+        var follower = bar.GetComponent<Seedkeep.Frame.UIFollowTarget>()!;
+        Assert.True(follower.Enabled);
+        Assert.Same(slime.Node, follower.target);
 
         stage.Game.Run(() => slime.Hp = slime.MaxHp / 2);
         stage.Game.Step();

@@ -164,6 +164,32 @@ public sealed class MinimapViewTests : IDisposable
     }
 
     [Fact]
+    public void The_full_maps_compass_slot_shows_the_compass_and_what_is_held_of_what_it_needs()
+    {
+        var popup = _stages.Run(() => _stage.OpenMinimapPopup()!);
+        _stages.Game.Step();
+        _stages.Run(() =>
+        {
+            var need = Seedkeep
+                .Tables.TableManager.Instance.FindUseSpecialItemData(MinimapPopup.CompassSpecialId)!
+                .NeedItems[0];
+            var slot = popup.Node.Probe("Background/LeftHud/UseItemSprite/MaterialItemSlot")!;
+            var material = slot.GetComponent<Seedkeep.UI.Inventory.MaterialItemSlotUI>()!;
+            Assert.Equal(need.ItemId, material.ItemId);
+            Assert.Equal(
+                $"{Seedkeep.UI.Inventory.MaterialItemSlotUI.LackColour}0 / {need.ItemCount}[-]",
+                material.CountText
+            );
+            var icon = slot.Probe("Icon")!.GetComponent<Sprite>()!;
+            Assert.Equal(
+                Seedkeep.Tables.TableManager.Instance.FindItem(need.ItemType, need.ItemId)!.IconName,
+                icon.SpriteName
+            );
+            Assert.False(popup.CanUseItem(MinimapPopup.CompassSpecialId));
+        });
+    }
+
+    [Fact]
     public void A_teleport_into_a_walled_spot_lands_on_the_nearest_free_cell_and_frees_the_old_one()
     {
         var room = ExitRoom;
