@@ -50,6 +50,7 @@ public partial class StageInstance
         {
             unit.SkillCoolTimeDown();
         }
+        Account.VozPlayer.Instance.TutorialForceUI.EndTurnPlay();
         if (_player is { } player)
         {
             UpdatePlayerRoom(player);
@@ -113,6 +114,7 @@ public partial class StageInstance
         {
             actor.UpdateVisibility();
         }
+        ShowBossBars();
     }
 
     /// <summary>

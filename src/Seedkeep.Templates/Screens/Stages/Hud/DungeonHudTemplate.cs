@@ -25,6 +25,8 @@ public static class DungeonHudTemplate
     /// <summary>The monsters' faces live with the world map's pictures.</summary>
     public const string BossFaceAtlas = "world";
 
+    public const float BossFace = 56;
+
     private static readonly (string Name, string Icon, string Caption)[] MenuButtons =
     [
         ("CharacterButton", "icon_character", "MENU_HERO"),
@@ -172,6 +174,20 @@ public static class DungeonHudTemplate
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 18, 5) }));
         bar.Add(fill);
         bar.Add(Caption("Label", null, Look.BodySize, 8, face: FontFace.Serif).At(0, 26));
+        // The boss's face in a ring at the bar's left end; the stage names the picture.
+        bar.Add(new Node("Frame") { Image("portrait_ring", BossFace + 8, BossFace + 8, 5) }.At(-236, 6));
+        bar.Add(
+            new Node("Portait")
+            {
+                new Sprite
+                {
+                    Atlas = BossFaceAtlas,
+                    Width = BossFace,
+                    Height = BossFace,
+                    Depth = 6,
+                },
+            }.At(-236, 6)
+        );
         var state = Hidden(new Node("State").At(0, -24));
         var gauge = new Node("Gauge") { Panel("gauge_fury", 200, 8, 4) }.At(-100, 0);
         gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;
