@@ -84,7 +84,9 @@ public sealed class WindowFigures
         _why
         ?? $"p50 {Figures.Ms(_fight["frame-p50"])}, p99 {Figures.Ms(_fight["frame-p99"])} between frames, of which "
             + $"update {Figures.Ms(_fight["update-p50"])} and the draw list {Figures.Ms(_fight["list-p50"])}; "
-            + $"{_fight["draws-p50"]:F0} draw calls (at most {_fight["draws-max"]:F0}), {_fight["monsters"]:F0} monsters";
+            + $"{Figures.Ms(_fight["cpu-per-frame"])} of processor time a frame over all threads; "
+            + $"{_fight["draws-p50"]:F0} draw calls (at most {_fight["draws-max"]:F0}) of {_fight["triangles-p50"]:F0} "
+            + $"triangles, {_fight["monsters"]:F0} monsters";
 
     public string Memory() =>
         _why

@@ -87,11 +87,13 @@ public sealed class FightScene : IWindowScene
     private readonly WorldRenderer _world = new();
     private readonly List<double> _frames = [];
     private readonly List<int> _draws = [];
+    private readonly List<int> _triangles = [];
     private readonly List<double> _updates = [];
     private readonly List<double> _lists = [];
     private readonly Stopwatch _part = new();
     private readonly Stopwatch _watch = new();
     private WindowContext? _context;
+    private TimeSpan _cpu;
     private int _frame;
 
     public FightScene()
@@ -105,6 +107,9 @@ public sealed class FightScene : IWindowScene
         _bot.ToTitle();
         BenchScenes.Say("second-start-to-title", clock.Elapsed.TotalMilliseconds);
         _bot.EnterFloor();
+        // The first floor of a new account opens with its story; the fight is on the first dungeon's floor.
+        var dungeon = _bot.Dungeons()[0];
+        Launches.Floor(_bot, dungeon.Spot, dungeon.Level);
         BenchScenes.Say("monsters", _bot.Crowd(30));
     }
 
@@ -117,7 +122,9 @@ public sealed class FightScene : IWindowScene
         if (_frame > Warm)
         {
             _frames.Add(_watch.Elapsed.TotalMilliseconds);
-            _draws.Add(_context?.DrawCalls ?? 0);
+            var drawn = _context?.Drawn ?? default;
+            _draws.Add(drawn.DrawCalls);
+            _triangles.Add(drawn.Triangles);
         }
         _watch.Restart();
         _frame++;
@@ -137,14 +144,23 @@ public sealed class FightScene : IWindowScene
         {
             _updates.Add(_part.Elapsed.TotalMilliseconds);
         }
+        if (_frame == Warm)
+        {
+            _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        }
         if (_frame == Warm + Measured)
         {
+            BenchScenes.Say(
+                "cpu-per-frame",
+                (Process.GetCurrentProcess().TotalProcessorTime - _cpu).TotalMilliseconds / Measured
+            );
             BenchScenes.Say("frame-p50", Figures.Percentile(_frames, 50));
             BenchScenes.Say("frame-p99", Figures.Percentile(_frames, 99));
             BenchScenes.Say("update-p50", Figures.Percentile(_updates, 50));
             BenchScenes.Say("list-p50", Figures.Percentile(_lists, 50));
             BenchScenes.Say("draws-p50", Figures.Percentile([.. _draws.Select(d => (double)d)], 50));
             BenchScenes.Say("draws-max", _draws.Max());
+            BenchScenes.Say("triangles-p50", Figures.Percentile([.. _triangles.Select(t => (double)t)], 50));
             BenchScenes.Say("rss", Environment.WorkingSet);
             _context?.Exit();
         }

@@ -60,7 +60,7 @@ public sealed class DesktopWindow : Game
         {
             Engine.Audio.AudioDevice.Instance.Output = _audio;
             ReportSize();
-            _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.DrawCalls ?? 0));
+            _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.Drawn ?? default));
         }
     }
 

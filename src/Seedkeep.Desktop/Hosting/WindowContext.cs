@@ -1,3 +1,4 @@
+using Seedkeep.Desktop.Rendering;
 using Seedkeep.Engine.Audio;
 
 namespace Seedkeep.Desktop.Hosting;
@@ -8,7 +9,7 @@ public sealed class WindowContext(
     IAudioOutput audio,
     Action exit,
     Func<int, int, byte[]> capture,
-    Func<int>? drawCalls = null
+    Func<DrawListRenderer.Statistics>? statistics = null
 )
 {
     public DesktopOptions Options { get; } = options;
@@ -21,6 +22,6 @@ public sealed class WindowContext(
     /// <summary>Draws the scene off screen at a size and returns the pixels, RGBA, rows from the top.</summary>
     public byte[] Capture(int width, int height) => capture(width, height);
 
-    /// <summary>The draw calls the renderer made for the last frame shown.</summary>
-    public int DrawCalls => drawCalls?.Invoke() ?? 0;
+    /// <summary>The draw calls and triangles the renderer sent for the last frame shown.</summary>
+    public DrawListRenderer.Statistics Drawn => statistics?.Invoke() ?? default;
 }

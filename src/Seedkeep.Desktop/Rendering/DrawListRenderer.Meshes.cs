@@ -93,6 +93,7 @@ public sealed partial class DrawListRenderer
             _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, mesh.PrimitiveCount);
         }
         DrawCalls++;
+        Triangles += mesh.PrimitiveCount;
     }
 
     private void SetFog(IEffectFog effect, bool enabled)

@@ -92,6 +92,7 @@ public sealed partial class DrawListRenderer
             _quadCount * 2
         );
         DrawCalls++;
+        Triangles += _quadCount * 2;
         _quadCount = 0;
         if (_inWorld)
         {

@@ -52,13 +52,22 @@ public sealed partial class DrawListRenderer : IDisposable
         CreateMeshEffects();
     }
 
+    /// <summary>What one frame sent to the device.</summary>
+    public readonly record struct Statistics(int DrawCalls, int Triangles);
+
     /// <summary>Quads and meshes drawn in the last frame, for the frame statistics.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame, for the frame statistics.</summary>
+    public int Triangles { get; private set; }
+
+    public Statistics Drawn => new(DrawCalls, Triangles);
 
     /// <summary>Draws a whole list into the current render target, which is <paramref name="width"/> by height pixels.</summary>
     public void Render(DrawList list, int width, int height)
     {
         DrawCalls = 0;
+        Triangles = 0;
         _target = new XnaRectangle(0, 0, width, height);
         _clips.Clear();
         _device.Viewport = new Viewport(_target);

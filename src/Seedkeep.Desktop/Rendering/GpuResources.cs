@@ -17,6 +17,7 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
     private readonly Dictionary<ImageSource, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshData, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = [];
+    private MeshVertex[] _scratch = [];
     private int _frame;
 
     public Texture2D Texture(ImageSource image)
@@ -46,7 +47,7 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
     /// <summary>The mesh's buffers, or null for a mesh with nothing to draw.</summary>
     public MeshEntry? Mesh(MeshData mesh)
     {
-        if (mesh.Indices.Length == 0 || mesh.Positions.Length == 0)
+        if (mesh.IndexCount == 0 || mesh.VertexCount == 0)
         {
             return null;
         }
@@ -117,8 +118,12 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
 
     private void Upload(MeshData mesh, MeshEntry entry)
     {
-        var count = mesh.Positions.Length;
-        var vertices = new MeshVertex[count];
+        var count = mesh.VertexCount;
+        if (_scratch.Length < count)
+        {
+            _scratch = new MeshVertex[Grow(count)];
+        }
+        var vertices = _scratch;
         for (var i = 0; i < count; i++)
         {
             var p = mesh.Positions[i];
@@ -142,8 +147,15 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
                 : new VertexBuffer(device, MeshVertex.Declaration, count, BufferUsage.WriteOnly);
             entry.Dynamic = changesOften;
         }
-        entry.Vertices.SetData(vertices);
-        var indexCount = mesh.Indices.Length;
+        if (entry.Vertices is DynamicVertexBuffer dynamic)
+        {
+            dynamic.SetData(vertices, 0, count, SetDataOptions.Discard);
+        }
+        else
+        {
+            entry.Vertices.SetData(vertices, 0, count);
+        }
+        var indexCount = mesh.IndexCount;
         if (
             entry.Indices is null
             || entry.Indices.IndexCount < indexCount
@@ -160,7 +172,14 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
                 )
                 : new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, indexCount, BufferUsage.WriteOnly);
         }
-        entry.Indices.SetData(mesh.Indices);
+        if (entry.Indices is DynamicIndexBuffer dynamicIndices)
+        {
+            dynamicIndices.SetData(mesh.Indices, 0, indexCount, SetDataOptions.Discard);
+        }
+        else
+        {
+            entry.Indices.SetData(mesh.Indices, 0, indexCount);
+        }
         entry.VertexCount = count;
         entry.PrimitiveCount = indexCount / 3;
         entry.Version = mesh.Version;

@@ -18,6 +18,25 @@ public sealed class MeshData(string name)
 
     public int[] Indices { get; set; } = [];
 
+    private int _vertexCount = -1;
+    private int _indexCount = -1;
+
+    /// <summary>The vertices in use: all of <see cref="Positions"/>, unless a mesh rebuilt every frame said fewer.</summary>
+    public int VertexCount => _vertexCount < 0 ? Positions.Length : Math.Min(_vertexCount, Positions.Length);
+
+    /// <summary>The indices in use: all of <see cref="Indices"/>, unless a mesh rebuilt every frame said fewer.</summary>
+    public int IndexCount => _indexCount < 0 ? Indices.Length : Math.Min(_indexCount, Indices.Length);
+
+    /// <summary>
+    /// Uses only the first vertices and indices of the arrays, so that a mesh rebuilt every frame keeps its arrays
+    /// instead of making new ones.
+    /// </summary>
+    public void Use(int vertices, int indices)
+    {
+        _vertexCount = vertices;
+        _indexCount = indices;
+    }
+
     /// <summary>The bounds in the mesh's own space, for frustum culling.</summary>
     public Vector3 BoundsMin { get; set; }
 
@@ -28,11 +47,11 @@ public sealed class MeshData(string name)
     /// <summary>Recomputes the bounds and tells the renderer to rebuild its buffer.</summary>
     public void Touch()
     {
-        if (Positions.Length > 0)
+        if (VertexCount > 0)
         {
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            foreach (var p in Positions)
+            foreach (var p in Positions.AsSpan(0, VertexCount))
             {
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);

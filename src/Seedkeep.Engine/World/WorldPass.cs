@@ -38,7 +38,7 @@ public sealed class WorldPass
             throw new InvalidOperationException("A world pass draws only after Begin.");
         }
         if (
-            mesh.Positions.Length > 0
+            mesh.VertexCount > 0
             && !_frustum.Intersects(new WorldBounds(mesh.BoundsMin, mesh.BoundsMax).Transform(world))
         )
         {

@@ -15,8 +15,9 @@ public sealed class WorldRenderer
 {
     private readonly WorldPass _pass = new();
     private readonly List<Camera> _order = [];
-    private readonly List<(Vector3, float, Rgba)> _glows = [];
-    private readonly LineEffect _glowLine = new("glows");
+
+    // One glow batch for each camera of the frame: the draw list holds their meshes until it is drawn.
+    private readonly List<BillboardBatch> _glowing = [];
 
     public int Culled { get; private set; }
 
@@ -37,15 +38,20 @@ public sealed class WorldRenderer
         _order.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Depth.CompareTo(b.Depth));
         Culled = 0;
         Drawn = 0;
-        foreach (var camera in _order)
+        for (var i = 0; i < _order.Count; i++)
         {
+            var camera = _order[i];
             if (camera.Background is { } background)
             {
                 list.Clear = background;
             }
             _pass.Begin(list, camera.Sync(), world.Lighting);
             DrawRenderers(camera, world);
-            DrawEffects(camera, world);
+            if (_glowing.Count == i)
+            {
+                _glowing.Add(new BillboardBatch("glows"));
+            }
+            DrawEffects(camera, world, _glowing[i]);
             Culled += _pass.Culled;
             Drawn += _pass.Drawn;
         }
@@ -67,10 +73,9 @@ public sealed class WorldRenderer
         }
     }
 
-    private void DrawEffects(Camera camera, WorldRegistry world)
+    private void DrawEffects(Camera camera, WorldRegistry world, BillboardBatch glowing)
     {
         var view = camera.View;
-        var glow = BillboardBatch.Glow(SoftDot.Instance.Image);
         foreach (var light in world.Lights)
         {
             if (camera.Draws(light.Node.Layer))
@@ -79,43 +84,39 @@ public sealed class WorldRenderer
                 _pass.Draw(light.Pool(), Matrix4x4.CreateTranslation(at), LightBaker.PoolMaterial);
             }
         }
+        // Particles, trails, lines and glows all add light with the same image, so they go out as one draw.
+        glowing.Clear();
         foreach (var effect in world.Effects)
         {
             if (camera.Draws(effect.Node.Layer) && effect.Emitter.Alive > 0)
             {
-                _pass.Draw(effect.Emitter.Build(view.Right, view.Up), Matrix4x4.Identity, glow);
+                effect.Emitter.AddTo(glowing, view.Right, view.Up);
             }
         }
         foreach (var trail in world.Trails)
         {
             if (camera.Draws(trail.Node.Layer) && trail.Trail.PointCount > 1)
             {
-                _pass.Draw(trail.Trail.Build(view.Position), Matrix4x4.Identity, glow);
+                trail.Trail.AddTo(glowing, view.Position);
             }
         }
         foreach (var line in world.Lines)
         {
             if (camera.Draws(line.Node.Layer) && line.Ends is var (from, to))
             {
-                var mesh = line.Line.Line(from, to, line.Width, line.Color, view.Position);
-                _pass.Draw(mesh, Matrix4x4.Identity, glow);
+                glowing.Ribbon([from, to], [line.Width, line.Width], [line.Color, line.Color], view.Position);
             }
         }
-        if (world.Glows.Count > 0)
+        foreach (var g in world.Glows)
         {
-            _glows.Clear();
-            foreach (var g in world.Glows)
+            if (camera.Draws(g.Node.Layer))
             {
-                if (camera.Draws(g.Node.Layer))
-                {
-                    _glows.Add((g.Node.Position, g.Size, g.Color));
-                }
+                glowing.Quad(g.Node.Position, g.Size, g.Color, view.Right, view.Up);
             }
-            _pass.Draw(
-                _glowLine.Glows(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glows), view.Right, view.Up),
-                Matrix4x4.Identity,
-                glow
-            );
+        }
+        if (glowing.VertexCount > 0)
+        {
+            _pass.Draw(glowing.Finish(), Matrix4x4.Identity, BillboardBatch.Glow(SoftDot.Instance.Image));
         }
     }
 }

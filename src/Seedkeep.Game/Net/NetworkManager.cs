@@ -45,6 +45,9 @@ public sealed partial class NetworkManager : Component
     // Numbers every request queued in this run; the first carries 1.
     private int _packetIndex;
 
+    // While the game closes with requests still queued, it stays open for them, within its grace.
+    private IDisposable? _closingHold;
+
     /// <summary>The scene's API client, found on first use and kept; null when the scene has none.</summary>
     public static NetworkManager? Instance
     {
@@ -99,5 +102,26 @@ public sealed partial class NetworkManager : Component
             var head = _restMessages.Peek();
             SendApiFromQueue(head.JsonObject, head.Callback, head.Background, head.Retry);
         }
+        if (_restMessages.Count == 0)
+        {
+            ReleaseClosingHold();
+        }
+    }
+
+    /// <summary>A game closing with requests queued (what the player last did, the log of play) lets them reach the server first.</summary>
+    protected override void OnAppQuit()
+    {
+        if (_restMessages.Count > 0)
+        {
+            _closingHold ??= Engine.Time.FrameLoop.Current.HoldOpen();
+        }
+    }
+
+    protected override void OnTeardown() => ReleaseClosingHold();
+
+    private void ReleaseClosingHold()
+    {
+        _closingHold?.Dispose();
+        _closingHold = null;
     }
 }

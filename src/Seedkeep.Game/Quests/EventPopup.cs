@@ -110,7 +110,7 @@ public sealed partial class EventPopup : PopupBase
         SetupCutScene(_sequenceDesc);
     }
 
-    /// <summary>A scene starts on a clean hero and, when the script says, a closer camera.</summary>
+    /// <summary>A scene starts on a clean hero, with no cleared room's treasure in view and, when the script says, a closer camera.</summary>
     private static void PrepareStage(StageInstance stage, EventSceneDescriptor? script)
     {
         stage.Player?.ResetAbnormality();
@@ -118,6 +118,7 @@ public sealed partial class EventPopup : PopupBase
         {
             stage.SetCameraZoom(script.CameraZoom);
         }
+        stage.SetClearTreasures(false);
     }
 
     protected override void OnActivate()
@@ -157,6 +158,7 @@ public sealed partial class EventPopup : PopupBase
             {
                 _stage.SetCameraZoom(_originCameraZoom);
             }
+            _stage.SetClearTreasures(true);
             _stage.IsEventMode = false;
             _stage.InitClipping();
             _stage.InvalidateUI();
@@ -225,16 +227,44 @@ public sealed partial class EventPopup : PopupBase
         UpdateChatWindow();
     }
 
+    /// <summary>
+    /// Ends the scene. One that hands the game on to its stage (a dungeon's scene that does not stay, or any that
+    /// exits) tells the stage at once and stays up while the stage moves on; any other closes and tells it on closing.
+    /// </summary>
     public bool RequestFinishEvent(Node? popup)
     {
         _current = null;
-        if (Manager is not null)
+        CloseBalloon();
+        _stage?.InitClipping();
+        SetBackdrop(FinishedBackdrop);
+        if (!_isFinished && HandsOnToStage())
         {
-            Close();
+            SendFinishEvent();
         }
-        Node.Destroy();
+        else
+        {
+            if (Manager is not null)
+            {
+                Close();
+            }
+            Node.Destroy();
+        }
+        _stage?.CurrentMap.ShowBlockGrid();
+        GameTime.Scale = Account.VozPlayer.Instance.BaseTimeScale;
         return true;
     }
+
+    /// <summary>The backdrop's resting colour, (0, 130, 255) at 89/255.</summary>
+    private const uint FinishedBackdrop = 0 | (130u << 8) | (255u << 16) | (89u << 24);
+
+    // Without a stage nobody would take the game on, and the scene would stand over the screen for good.
+    private bool HandsOnToStage() =>
+        _stage is not null
+        && _desc is { } script
+        && (
+            (script.DungeonId != 0 && script.FinishMode != EventSceneDescriptor.FinishModeType.STAY)
+            || script.FinishMode == EventSceneDescriptor.FinishModeType.EXIT
+        );
 
     public void SendFinishEvent()
     {

@@ -39,7 +39,9 @@ public class Stage : SceneBase
             return null;
         }
         while (_manager.PopModal()) { }
+        // The covered stage's interface goes with it, or its controls would lie under the new ones and answer for them.
         CurrentStageInstance?.Node.SetActive(false);
+        CurrentStageInstance?.StageRootUI?.SetActive(false);
         var ui = ResourceLibrary.Current.Instantiate(StageUiTemplate, _manager.UIRoot ?? Node);
         var node = ResourceLibrary.Current.Instantiate(StageInstanceTemplate, Node);
         if (node?.Components.OfType<StageInstance>().FirstOrDefault() is not { } instance)
@@ -86,6 +88,7 @@ public class Stage : SceneBase
         else
         {
             CurrentStageInstance!.Node.SetActive(true);
+            CurrentStageInstance.StageRootUI?.SetActive(true);
         }
     }
 

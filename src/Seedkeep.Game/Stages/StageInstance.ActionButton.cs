@@ -14,6 +14,18 @@ public partial class StageInstance
     /// <summary>The tutorial that explains doors, offered the first time the hero stands at one.</summary>
     public const int DoorTutorialId = 1121;
 
+    /// <summary>The tutorial that explains chests, offered the first time the hero stands at one.</summary>
+    public const int ChestTutorialId = 1141;
+
+    /// <summary>The tutorial a first offer of the context button brings, if any.</summary>
+    private static int? OfferTutorial(ActionMode mode) =>
+        mode switch
+        {
+            ActionMode.READY_INTERACT_DOOR => DoorTutorialId,
+            ActionMode.READY_INTERACT_TRESUARE_BOX => ChestTutorialId,
+            _ => null,
+        };
+
     public const string IngleMusic = "BGM/Ingle";
     public const string HomeMusic = "BGM/Home";
 
@@ -78,9 +90,10 @@ public partial class StageInstance
             ShowActionIcon(icon, check);
         }
         ShowTip(tip);
-        if (actionMode == ActionMode.READY_INTERACT_DOOR && VozPlayer.Instance.TutorialForceUI.Desc is null)
+        // A lesson already running keeps the screen; the offer comes again the next time the hero stands there.
+        if (OfferTutorial(actionMode) is { } tutorial && VozPlayer.Instance.TutorialForceUI.Desc is null)
         {
-            _manager?.SetupTutorial(DoorTutorialId, this, null);
+            _manager?.SetupTutorial(tutorial, this, null);
         }
     }
 

@@ -32,6 +32,7 @@ public partial class StageInstance : SimultaneousTurnSystem
     public bool RemoveUnit(Unit unit)
     {
         UnitList.Remove(unit);
+        _bossList.Remove(unit);
         RemoveActor(unit);
         unit.DetachAllUI();
         return true;

@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Actions.Combat;
+using Seedkeep.Actors.Controllers;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
@@ -18,6 +19,36 @@ public partial class StageInstance
     public const float ClearSlowMotionTime = 0.015f;
 
     private Unit? _lastHitBoss;
+
+    /// <summary>The bosses on the floor; when more than one fights, each wears its own bar besides the top one.</summary>
+    private readonly List<Unit> _bossList = [];
+
+    public List<Unit> BossList => _bossList;
+
+    private void NoteBoss(Unit unit)
+    {
+        if (unit.Desc is MonsterDescriptor monster && monster.MonType.IsBoss() && !_bossList.Contains(unit))
+        {
+            _bossList.Add(unit);
+        }
+    }
+
+    /// <summary>
+    /// A boss that has fallen leaves the fight. Each engaged boss shows its own bar exactly while it shares the
+    /// fight with another: the bar across the top names only the one hit last.
+    /// </summary>
+    private void ShowBossBars()
+    {
+        _bossList.RemoveAll(boss => !boss.IsAlive());
+        var several = _bossList.Count > 1;
+        foreach (var boss in _bossList)
+        {
+            if (boss.Controller is ActorController { IsEngaged: true })
+            {
+                boss.ShowHpBar = several;
+            }
+        }
+    }
 
     /// <summary>Where a run straight into the boss room begins, and the way the hero faces there.</summary>
     public GridCell? BossRoomPos { get; set; }

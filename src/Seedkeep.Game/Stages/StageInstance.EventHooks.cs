@@ -1,3 +1,4 @@
+using Seedkeep.Account;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
@@ -32,6 +33,7 @@ public partial class StageInstance
     {
         _eventId = 0;
         _eventPopup = null;
+        ShowRoomTutorial();
         var mode = evt.Arguments.GetValueOrDefault("finishMode") switch
         {
             EventSceneDescriptor.FinishModeType type => type,
@@ -58,6 +60,29 @@ public partial class StageInstance
                 break;
         }
         DeliverReservedEvent();
+    }
+
+    /// <summary>
+    /// The hero's room may have a tutorial due. None is shown under an event scene, whose end asks again: a forced one
+    /// would mask a screen the scene hides, and a page would stack over the scene's own lines. A stage hidden under
+    /// another asks nothing.
+    /// </summary>
+    public void ShowRoomTutorial()
+    {
+        if (
+            _eventPopup is not null
+            || Node?.ActiveInHierarchy != true
+            || _player is not { } hero
+            || _map.findRoom(hero.CurrentBlockId)?.Desc is not { } room
+        )
+        {
+            return;
+        }
+        var tutorial = VozPlayer.Instance.Tutorial;
+        if (tutorial.progressTutorialEnterRoom(_dungeonId, _levelId, _floorId, room.Id) && tutorial.Desc is { } due)
+        {
+            _manager?.SetupTutorial(due, this, CloseTutorialPopup);
+        }
     }
 
     /// <summary>An event scene starts from the stage: the tremor stops and the loot nearby is picked up.</summary>

@@ -32,6 +32,7 @@ public partial class StageInstance
         }
         _updateEnterDungeon = true;
         VozPlayer.Instance.Trigger.UpdateEnterDungeon(_dungeonId, _levelId, _floorId, 0);
+        ShowRoomTutorial();
     }
 
     /// <summary>A stage entered for a scene opens with it.</summary>
@@ -69,6 +70,15 @@ public partial class StageInstance
         }
         _manager?.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
         InvalidateUI();
+    }
+
+    /// <summary>Shows or hides the treasures that cleared rooms left, which a scene keeps out of its pictures.</summary>
+    public void SetClearTreasures(bool isView)
+    {
+        foreach (var treasure in _clearTreasures.Where(node => !node.IsGone()))
+        {
+            treasure.SetActive(isView);
+        }
     }
 
     /// <summary>During a scene the interface and the controls hide; a play step shows them again.</summary>

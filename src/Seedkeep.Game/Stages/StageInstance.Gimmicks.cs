@@ -39,7 +39,7 @@ public partial class StageInstance
         {
             return null;
         }
-        if (record.Blockable && !FindGimmickPlacement(record, useNearGrid, ref x, ref y))
+        if (record.Blockable && !FindPlacement(record, useNearGrid, ref x, ref y))
         {
             return null;
         }
@@ -200,26 +200,6 @@ public partial class StageInstance
         }
         RemoveActor(gimmick);
         return true;
-    }
-
-    // Unlike a prop, a gimmick only fails on a cell that holds an actor: walls under it are its own business.
-    private bool FindGimmickPlacement(GimmickDescriptor record, bool useNearGrid, ref int x, ref int y)
-    {
-        if (useNearGrid && (!IsEmptyGrid(x, y) || _map.IsCollision(x, y)))
-        {
-            var near = GetNearEmptyGrids(x, y, false, 1, 1, 1, false, 1, 1);
-            if (near.Count > 0)
-            {
-                var cell = near[Well512.Next(0, near.Count)];
-                (x, y) = (cell.x, cell.y);
-            }
-        }
-        if (IsEmptyGrid(x, y))
-        {
-            return true;
-        }
-        Log.Warning("AddProp is FAILED. (" + x + "," + y + ") name=" + record.Name);
-        return false;
     }
 
     private Gimmick? CreateGimmick() =>

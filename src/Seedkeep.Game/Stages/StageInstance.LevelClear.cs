@@ -246,17 +246,7 @@ public partial class StageInstance
             return;
         }
         var room = _map.findRoom(hero.CurrentBlockId);
-        if (room?.Desc is { } entered)
-        {
-            var tutorial = VozPlayer.Instance.Tutorial;
-            if (
-                tutorial?.progressTutorialEnterRoom(_dungeonId, _levelId, _floorId, entered.Id) == true
-                && tutorial.Desc is { } step
-            )
-            {
-                _manager?.SetupTutorial(step, this, CloseTutorialPopup);
-            }
-        }
+        ShowRoomTutorial();
         if (ev.Arguments.GetValueOrDefault("on") is not true)
         {
             if (

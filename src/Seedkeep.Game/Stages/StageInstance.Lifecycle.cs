@@ -97,6 +97,8 @@ public partial class StageInstance
             ActorIdCount = JsonHelper.GetIntField(ResumeData, "_actorIdCount", out var count) ? count : ActorIdCount;
         }
         _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
+        // The floor's units ask for their floating bars as they are placed, so the panels the bars live in come first.
+        BindOverlayPanels();
         GenerateFloor();
         SetupMinimapTiles();
         BindInterface();

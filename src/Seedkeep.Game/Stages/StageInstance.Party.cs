@@ -1,5 +1,9 @@
+using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Stages;
@@ -8,7 +12,13 @@ public partial class StageInstance
 {
     public int PlayerSelectIndex => _playerSelectIndex;
 
-    /// <summary>The switch button: control passes to the party's other hero.</summary>
+    /// <summary>The face the bars show for a sub hero the portrait table has no picture of.</summary>
+    public const string FallbackPortrait = "portrait_01";
+
+    /// <summary>
+    /// The switch button: control passes to the party's other hero, and the two bars trade faces with it. The main
+    /// hero wears the account's portrait; the sub hero the portrait its record names.
+    /// </summary>
     public void OnClickChangeChrButton()
     {
         if (_allPlayers.Count < 2)
@@ -17,7 +27,22 @@ public partial class StageInstance
         }
         var before = _playerSelectIndex;
         _playerSelectIndex = before == 0 ? 1 : 0;
+        var main = PortraitIcon(VozPlayer.Instance.PortraitId) ?? FallbackPortrait;
+        var sub = PortraitIcon(ParseFace(_allPlayers[1].Desc?.FaceImg)) ?? FallbackPortrait;
+        SetFace(playerHpBar, _playerSelectIndex == 1 ? sub : main);
+        SetFace(subPlayerHpBar, _playerSelectIndex == 1 ? main : sub);
         ChangeChr(before);
+    }
+
+    private static string? PortraitIcon(int portraitId) =>
+        TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait) ? portrait.Icon : null;
+
+    private static void SetFace(Node? bar, string icon)
+    {
+        if (bar?.Probe("Portrait")?.GetComponent<Sprite>() is { } sprite)
+        {
+            sprite.SpriteName = icon;
+        }
     }
 
     /// <summary>

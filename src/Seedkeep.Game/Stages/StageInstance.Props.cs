@@ -322,7 +322,10 @@ public partial class StageInstance
         SetInstanceKeyValue(_instanceKeyBag.Slots.Count > 0 ? _instanceKeyBag.Slots[0].Count : 0);
     }
 
-    /// <summary>Whether (x, y) can take the prop; a taken or walled cell gives way to a free neighbour when allowed.</summary>
+    /// <summary>
+    /// Whether (x, y) can take the prop or gimmick; a taken or walled cell gives way to a free neighbour when allowed,
+    /// and only a cell another actor holds refuses it.
+    /// </summary>
     private bool FindPlacement(ActorDescriptor record, bool useNearGrid, ref int x, ref int y)
     {
         if (useNearGrid && (!IsEmptyGrid(x, y) || _map.IsCollision(x, y)))

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Saving;
@@ -205,11 +206,16 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// Going to the background saves a savable stage, so that ending the app there keeps it; coming back deletes that
-    /// save, since the stage is still running.
+    /// Going to the background sends the log of play, so that the server has every gain the device shows when the app
+    /// ends there, and saves a savable stage, so that ending the app keeps it; coming back deletes that save, since the
+    /// stage is still running.
     /// </summary>
     protected override void OnAppPause(bool paused)
     {
+        if (paused)
+        {
+            UserlogManager.Instance.SendToSyncUserlog(background: true, null);
+        }
         if (!CanSave)
         {
             return;

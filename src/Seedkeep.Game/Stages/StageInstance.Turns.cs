@@ -50,6 +50,7 @@ public partial class StageInstance
         {
             unit.SkillCoolTimeDown();
         }
+        Account.VozPlayer.Instance.TutorialForceUI.EndTurnPlay();
         if (_player is { } player)
         {
             UpdatePlayerRoom(player);
@@ -71,6 +72,9 @@ public partial class StageInstance
             gimmick.EndTurn();
         }
         TakeStairs();
+        // The turn counted every cool-down down: the buttons show what is left, and the quest marks catch up.
+        UpdateSkillButtonCoolTime();
+        CheckViewIcon();
         base.EndTurn();
     }
 
@@ -113,6 +117,7 @@ public partial class StageInstance
         {
             actor.UpdateVisibility();
         }
+        ShowBossBars();
     }
 
     /// <summary>

@@ -335,6 +335,7 @@ public partial class StageInstance
         InsertActor(unit);
         TryAcquireGrid(unit, x, y, unit.Width > 1);
         UnitList.Add(unit);
+        NoteBoss(unit);
     }
 
     private void AddRing(Unit unit, bool active)

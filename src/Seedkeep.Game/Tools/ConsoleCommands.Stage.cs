@@ -132,7 +132,37 @@ public static partial class ConsoleCommands
         }
     }
 
-    // The stage refuses a cell that is taken or an id it does not know; the message says which happened.
+    /// <summary>How many rings round the placement cell are searched when a wall or an actor holds it.</summary>
+    private const int PlacementReach = 2;
+
+    /// <summary>
+    /// The placement cell, one row below the hero's; when a wall or an actor holds it, the nearest free cell round it
+    /// that lies in the hero's block. Null when there is none.
+    /// </summary>
+    internal static GridCell? PlacementCell(StageInstance stage, Unit hero)
+    {
+        var (x, y) = (hero.x, hero.y - 1);
+        if (stage.CanAcquireGrid(x, y, 1, 1))
+        {
+            return new GridCell(x, y);
+        }
+        return stage
+            .GetNearEmptyGrids(x, y, false, 1, 1, PlacementReach, false, 1, 1)
+            .FirstOrDefault(cell => stage.CurrentMap.GetBlockInstanceId(cell.x, cell.y) == hero.CurrentBlockId);
+    }
+
+    private static bool TryPlacementCell(ConsoleContext context, StageInstance stage, Unit hero, out int x, out int y)
+    {
+        var cell = PlacementCell(stage, hero);
+        (x, y) = cell is null ? (0, 0) : (cell.x, cell.y);
+        if (cell is null)
+        {
+            context.Message(context.Line?.Command + ": there is no free cell beside the hero.");
+        }
+        return cell is not null;
+    }
+
+    // The stage refuses an id it does not know; the message says which happened.
     private static void AddUnitAtHero(
         ConsoleContext context,
         int id,
@@ -145,12 +175,16 @@ public static partial class ConsoleCommands
             context,
             (stage, hero) =>
             {
+                if (!TryPlacementCell(context, stage, hero, out var x, out var y))
+                {
+                    return;
+                }
                 var unit = stage.AddUnit(
                     id,
                     team,
                     type,
-                    hero.x,
-                    hero.y - 1,
+                    x,
+                    y,
                     hero.Dir,
                     level,
                     0,
@@ -162,7 +196,7 @@ public static partial class ConsoleCommands
                     null,
                     null
                 );
-                context.Message(Text(id) + (unit is null ? " could not be added in front of the hero." : added));
+                context.Message(Text(id) + (unit is null ? " could not be added: there is no such record." : added));
             }
         );
 
@@ -174,23 +208,13 @@ public static partial class ConsoleCommands
                 context,
                 (stage, hero) =>
                 {
-                    var prop = stage.AddProp(
-                        id,
-                        1,
-                        hero.x,
-                        hero.y - 1,
-                        0,
-                        hero.Dir,
-                        AccountLevel,
-                        0,
-                        false,
-                        false,
-                        0,
-                        false,
-                        false
-                    );
+                    if (!TryPlacementCell(context, stage, hero, out var x, out var y))
+                    {
+                        return;
+                    }
+                    var prop = stage.AddProp(id, 1, x, y, 0, hero.Dir, AccountLevel, 0, false, false, 0, false, false);
                     context.Message(
-                        Text(id) + (prop is null ? " could not be added in front of the hero." : " prop is added.")
+                        Text(id) + (prop is null ? " could not be added: there is no such record." : " prop is added.")
                     );
                 }
             );
@@ -210,7 +234,12 @@ public static partial class ConsoleCommands
             {
                 var gimmick = stage.AddGimmick(id, hero.x, hero.y - 1, hero.Dir, 1, 0, false, false, false);
                 context.Message(
-                    Text(id) + (gimmick is null ? " could not be added in front of the hero." : " gimmick is added.")
+                    Text(id)
+                        + (
+                            gimmick is null
+                                ? " could not be added: no such record, or an actor holds the cell."
+                                : " gimmick is added."
+                        )
                 );
             }
         );

@@ -18,13 +18,18 @@ public static partial class ContentChecks
         checks.Add(new("world groups and sweeps name spots", CheckSpotLists));
         checks.Add(
             new(
-                "portals lead to spots",
+                "portals lead to spots and name their texts and icons",
                 c =>
                     c.ForRows(
                         "portalData",
                         c.Tables.PortalDataDict?.Values,
                         p => p.Id,
-                        (row, p) => row.Id("spotId", "spot", p.SpotId, id => c.Tables.FindDungeonDesc(id) is not null)
+                        (row, p) =>
+                        {
+                            row.Id("spotId", "spot", p.SpotId, id => c.Tables.FindDungeonDesc(id) is not null);
+                            row.Text(p.Name);
+                            row.Sprite("world", p.Icon);
+                        }
                     )
             )
         );

@@ -81,7 +81,15 @@ public static class HeroPassives
         var always = new List<float>();
         always.AddRange(FacilityValues(state, passiveType));
         always.AddRange(PropertyValues(hero, passiveType));
-        always.AddRange(ShopValues(state, passiveType));
+        // The products lend their passives to the actor when a stage starts, so a price may come from before that.
+        var shop = ShopValues(state, passiveType).ToList();
+        List<List<float>> shopChoices =
+            shop.Count > 0
+                ? [shop, []]
+                :
+                [
+                    [],
+                ];
         var (lowest, highest) = RolledValues(state, hero, passiveType);
         for (var equipSet = 0; equipSet < SetCount; equipSet++)
         {
@@ -89,7 +97,10 @@ public static class HeroPassives
             for (var seedSet = 0; seedSet < Math.Max(1, state.SeedHeroSets.Count); seedSet++)
             {
                 var seedHeroes = SeedHeroValues(state, seedSet, passiveType);
-                yield return new Loadout([.. always, .. equipment, .. seedHeroes], lowest, highest);
+                foreach (var products in shopChoices)
+                {
+                    yield return new Loadout([.. always, .. products, .. equipment, .. seedHeroes], lowest, highest);
+                }
             }
         }
     }

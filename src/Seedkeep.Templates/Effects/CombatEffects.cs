@@ -1,4 +1,3 @@
-using System.Numerics;
 using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Actors.Projectiles;
 using Seedkeep.Engine.Rendering;
@@ -32,16 +31,7 @@ public static class CombatEffects
         (ActorActionDamage.SmallHitEffect, SmallHit),
     ];
 
-    public static void AddTo(ResourceLibrary resources)
-    {
-        foreach (var (path, build) in All)
-        {
-            if (!resources.HasTemplate(path))
-            {
-                resources.AddTemplate(path, build);
-            }
-        }
-    }
+    public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
 
     /// <summary>A pale ribbon behind the weapon for as long as the swing lasts.</summary>
     private static Node SwingTrail()
@@ -83,84 +73,69 @@ public static class CombatEffects
         );
 
     /// <summary>A green-gold shimmer that travels with an arrow.</summary>
-    private static Node ArrowGlow()
-    {
-        var node = new Node("ArrowGlow");
-        node.Add(
-            new ParticleEffect
+    private static Node ArrowGlow() =>
+        Glowing(
+            new Node("ArrowGlow"),
+            new ParticleSettings
             {
-                Settings = new ParticleSettings
-                {
-                    Rate = 60,
-                    Lifetime = 0.25f,
-                    LifetimeJitter = 0.05f,
-                    Spread = 180,
-                    Speed = 0.3f,
-                    StartSize = 0.22f,
-                    EndSize = 0.02f,
-                    StartColor = SeedGreen with { A = 220 },
-                    EndColor = Brass with { A = 0 },
-                },
-            }
+                Rate = 60,
+                Lifetime = 0.25f,
+                LifetimeJitter = 0.05f,
+                Spread = 180,
+                Speed = 0.3f,
+                StartSize = 0.22f,
+                EndSize = 0.02f,
+                StartColor = SeedGreen with { A = 220 },
+                EndColor = Brass with { A = 0 },
+            },
+            0.7f,
+            Rgba.FromHex(0xb7f5a8, 150)
         );
-        node.Add(new GlowBillboard { Size = 0.7f, Color = Rgba.FromHex(0xb7f5a8, 150) });
-        return node;
-    }
 
     /// <summary>Little yellow stars circling over a dazed head.</summary>
-    private static Node StunStars()
-    {
-        var node = new Node("StunStars");
-        node.Add(
-            new ParticleEffect
+    private static Node StunStars() =>
+        Glowing(
+            new Node("StunStars"),
+            new ParticleSettings
             {
-                Settings = new ParticleSettings
-                {
-                    Rate = 12,
-                    Lifetime = 0.9f,
-                    LifetimeJitter = 0.2f,
-                    Direction = Vector3.UnitY,
-                    Spread = 90,
-                    Speed = 0.25f,
-                    Radius = 0.45f,
-                    StartSize = 0.42f,
-                    EndSize = 0.14f,
-                    Spin = 4,
-                    StartColor = Rgba.FromHex(0xf2e28a),
-                    EndColor = Rgba.FromHex(0xe8c25a, 0),
-                },
-            }
+                Rate = 12,
+                Lifetime = 0.9f,
+                LifetimeJitter = 0.2f,
+                Direction = Vector3.UnitY,
+                Spread = 90,
+                Speed = 0.25f,
+                Radius = 0.45f,
+                StartSize = 0.42f,
+                EndSize = 0.14f,
+                Spin = 4,
+                StartColor = Rgba.FromHex(0xf2e28a),
+                EndColor = Rgba.FromHex(0xe8c25a, 0),
+            },
+            0.8f,
+            Rgba.FromHex(0xf2e28a, 90)
         );
-        node.Add(new GlowBillboard { Size = 0.8f, Color = Rgba.FromHex(0xf2e28a, 90) });
-        return node;
-    }
 
     /// <summary>Sickly green bubbles rising off a poisoned body.</summary>
-    private static Node PoisonMist()
-    {
-        var node = new Node("PoisonMist");
-        node.Add(
-            new ParticleEffect
+    private static Node PoisonMist() =>
+        Glowing(
+            new Node("PoisonMist"),
+            new ParticleSettings
             {
-                Settings = new ParticleSettings
-                {
-                    Rate = 16,
-                    Lifetime = 1.2f,
-                    LifetimeJitter = 0.3f,
-                    Direction = Vector3.UnitY,
-                    Spread = 25,
-                    Speed = 0.8f,
-                    Radius = 0.45f,
-                    StartSize = 0.4f,
-                    EndSize = 0.65f,
-                    StartColor = Rgba.FromHex(0xb8f08a, 235),
-                    EndColor = Rgba.FromHex(0x3f7a2c, 0),
-                },
-            }
+                Rate = 16,
+                Lifetime = 1.2f,
+                LifetimeJitter = 0.3f,
+                Direction = Vector3.UnitY,
+                Spread = 25,
+                Speed = 0.8f,
+                Radius = 0.45f,
+                StartSize = 0.4f,
+                EndSize = 0.65f,
+                StartColor = Rgba.FromHex(0xb8f08a, 235),
+                EndColor = Rgba.FromHex(0x3f7a2c, 0),
+            },
+            1.9f,
+            Rgba.FromHex(0x6fcf4a, 70)
         );
-        node.Add(new GlowBillboard { Size = 1.9f, Color = Rgba.FromHex(0x6fcf4a, 70) });
-        return node;
-    }
 
     /// <summary>A crackling line from the caster's hands to where it strikes, with sparks at the far end.</summary>
     private static Node LightningBeam()
@@ -169,24 +144,22 @@ public static class CombatEffects
         node.Add(new TetherLine { Width = 0.22f, Color = Rgba.FromHex(0xd8ecff) });
         node.Add(new LightningEf());
         node.Add(new Node(LightningEf.StartChild) { LocalPosition = new Vector3(0, 1.1f, 0.3f) });
-        var end = node.Add(new Node(LightningEf.EndChild));
-        end.Add(
-            new ParticleEffect
+        Glowing(
+            node.Add(new Node(LightningEf.EndChild)),
+            new ParticleSettings
             {
-                Settings = new ParticleSettings
-                {
-                    Rate = 40,
-                    Lifetime = 0.2f,
-                    Spread = 180,
-                    Speed = 2.5f,
-                    StartSize = 0.2f,
-                    EndSize = 0.02f,
-                    StartColor = Rgba.FromHex(0xf4fbff),
-                    EndColor = Rgba.FromHex(0x6fa8ff, 0),
-                },
-            }
+                Rate = 40,
+                Lifetime = 0.2f,
+                Spread = 180,
+                Speed = 2.5f,
+                StartSize = 0.2f,
+                EndSize = 0.02f,
+                StartColor = Rgba.FromHex(0xf4fbff),
+                EndColor = Rgba.FromHex(0x6fa8ff, 0),
+            },
+            1.2f,
+            Rgba.FromHex(0x9cc8ff, 140)
         );
-        end.Add(new GlowBillboard { Size = 1.2f, Color = Rgba.FromHex(0x9cc8ff, 140) });
         return node;
     }
 
@@ -233,6 +206,14 @@ public static class CombatEffects
             },
             glow: null
         );
+
+    /// <summary>Gives a node particles that keep coming and a soft glow of their colour around them.</summary>
+    private static Node Glowing(Node node, ParticleSettings settings, float glowSize, Rgba glowColour)
+    {
+        node.Add(new ParticleEffect { Settings = settings });
+        node.Add(new GlowBillboard { Size = glowSize, Color = glowColour });
+        return node;
+    }
 
     /// <summary>A one-shot burst that removes its object once it has faded.</summary>
     private static Node Burst(string name, float life, ParticleSettings settings, (float Size, Rgba Color)? glow)

@@ -10,7 +10,8 @@ using static Seedkeep.Templates.Models.FigureKit;
 namespace Seedkeep.Templates.Models;
 
 /// <summary>
-/// The workings of a room: an old lever on a stone plinth, the rusted barrier it lowers into the floor, and the traps
+/// The workings of a room: an old lever on a stone plinth, the rusted barrier it lowers into the floor, the cistern's
+/// crate and the weighted plate it is shoved onto, and the traps
 /// of the three dungeons. Each plays its one clip forwards when it turns on and backwards when it turns off. A trap
 /// shows the cells it strikes while it waits: the thorns' tips, the dart wall's grooves, the vent's scorched square.
 /// </summary>
@@ -41,7 +42,99 @@ public static class GimmickModels
         ("Prefab/Prop/trap_thorns", Thorns),
         ("Prefab/Prop/trap_darts", Darts),
         ("Prefab/Prop/trap_vent", Vent),
+        ("Prefab/Prop/cistern_crate", Crate),
+        ("Prefab/Prop/cistern_plate", Plate),
     ];
+
+    /// <summary>
+    /// A heavy sluice crate of dark planks bound in iron with brass corners and a ring on each side, squat enough to
+    /// read as something to shove rather than to open.
+    /// </summary>
+    private static Node Crate()
+    {
+        const float Half = 0.42f;
+        const float Height = 0.8f;
+        var wood = Hex(0x5b4330);
+        var crate = new MeshBuilder();
+        crate.Box(new(-Half, 0, -Half), new(Half, Height, Half), wood, 0.7f, top: Hex(0x6e543c));
+        // Planks: darker seams across every side, so the faces do not read as one block.
+        foreach (var y in new[] { 0.27f, 0.53f })
+        {
+            crate.Box(
+                new(-Half - 0.01f, y - 0.015f, -Half - 0.01f),
+                new(Half + 0.01f, y + 0.015f, Half + 0.01f),
+                Hex(0x33261b)
+            );
+        }
+        foreach (var y in new[] { 0.04f, Height - 0.1f })
+        {
+            crate.Box(new(-Half - 0.03f, y, -Half - 0.03f), new(Half + 0.03f, y + 0.07f, Half + 0.03f), Iron);
+        }
+        foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        {
+            var at = new Vector3(x * Half, 0, z * Half);
+            crate.Box(at - new Vector3(0.07f, 0, 0.07f), at + new Vector3(0.07f, Height + 0.02f, 0.07f), Brass, 0.75f);
+        }
+        foreach (var (x, z) in new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) })
+        {
+            var face = new Vector3(x * (Half + 0.04f), 0.42f, z * (Half + 0.04f));
+            var across = new Vector3(z, 0, x) * 0.09f;
+            crate.Box(
+                face - across - new Vector3(0.02f, 0.09f, 0.02f),
+                face + across + new Vector3(0.02f, 0.02f, 0.02f),
+                Brass.Shade(0.8f)
+            );
+        }
+        var model = new Node("cistern_crate");
+        model.Add(Piece(crate.Build("crate")));
+        return model;
+    }
+
+    /// <summary>
+    /// A square of pale flagstone set in a brass frame with a seed rune cut into it. Under a weight it sinks into its
+    /// frame and the rune lights up green; lifted, it rises and goes dark again.
+    /// </summary>
+    private static Node Plate()
+    {
+        const float Frame = WorldGrid.HalfCell - 0.08f;
+        const float Slab = Frame - 0.1f;
+        var frame = new MeshBuilder();
+        frame.Box(new(-Frame, 0, -Frame), new(Frame, 0.05f, -Slab), Brass, 0.8f);
+        frame.Box(new(-Frame, 0, Slab), new(Frame, 0.05f, Frame), Brass, 0.8f);
+        frame.Box(new(-Frame, 0, -Slab), new(-Slab, 0.05f, Slab), Brass, 0.8f);
+        frame.Box(new(Slab, 0, -Slab), new(Frame, 0.05f, Slab), Brass, 0.8f);
+        frame.Box(new(-Slab, 0.005f, -Slab), new(Slab, 0.015f, Slab), Hex(0x15171e));
+        var slab = new MeshBuilder();
+        slab.Box(new(-Slab + 0.03f, 0, -Slab + 0.03f), new(Slab - 0.03f, 0.1f, Slab - 0.03f), Hex(0xa59c8a), 0.6f);
+        Rune(slab, 0.101f, Hex(0x3a3f36));
+        var glow = new MeshBuilder();
+        Rune(glow, 0.105f, Hex(0x8dffa0));
+        var model = new Node("cistern_plate");
+        var animator = model.Add(new Animator());
+        var press = new AnimationClip("plate_press_01", 0.25f, ClipWrap.Hold);
+        press.Track("Slab").Key(0).Key(0.25f, move: new Vector3(0, -0.07f, 0));
+        press.Track("Glow").Key(0, scale: Vector3.Zero).Key(0.05f, scale: Vector3.Zero).Key(0.25f, scale: Vector3.One);
+        animator.Player.Add(press);
+        model.Add(Piece(frame.Build("plate frame")));
+        var moving = model.Add(new Node("Slab"));
+        moving.Add(Piece(slab.Build("plate slab")));
+        moving
+            .Add(new Node("Glow") { LocalScale = Vector3.Zero })
+            .Add(new MeshRenderer { Mesh = glow.Build("plate rune"), Material = Flame });
+        return model;
+    }
+
+    /// <summary>The seed rune: a diamond with a stem and two leaves, flat on the slab's face.</summary>
+    private static void Rune(MeshBuilder mesh, float y, Rgba colour)
+    {
+        void Bar(float x0, float z0, float x1, float z1) =>
+            mesh.Box(new(x0, y - 0.004f, z0), new(x1, y, z1), colour, top: colour);
+        Bar(-0.04f, -0.3f, 0.04f, 0.25f);
+        Bar(-0.22f, -0.04f, 0.22f, 0.04f);
+        Bar(-0.2f, 0.1f, -0.04f, 0.16f);
+        Bar(0.04f, 0.1f, 0.2f, 0.16f);
+        Bar(-0.12f, -0.3f, 0.12f, -0.24f);
+    }
 
     private static Node Lever()
     {

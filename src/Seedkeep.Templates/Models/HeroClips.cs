@@ -11,10 +11,61 @@ namespace Seedkeep.Templates.Models;
 public static class HeroClips
 {
     public static IEnumerable<AnimationClip> Melee(string prefix) =>
-        [.. Common(prefix), Swing(prefix), Dash(prefix), FurySwing(prefix)];
+        [.. Common(prefix), Swing(prefix), Dash(prefix), FurySwing(prefix), .. BoxWork(prefix)];
 
     public static IEnumerable<AnimationClip> Ranged(string prefix) =>
         [.. Common(prefix), Shot(prefix), Swing(prefix), FuryShot(prefix), WeaponSwap(), SwapIdle()];
+
+    /// <summary>The stance of a hero holding a box, by the name the grab asks for.</summary>
+    public const string HoldBoxClip = "Female_grabBox_01";
+
+    /// <summary>
+    /// Working a box, which only the fighter can: hands on it while holding, and a shove, a heave backwards or a
+    /// shoulder to its side as it slides. None sends "Attack", so a push never makes anything react.
+    /// </summary>
+    private static IEnumerable<AnimationClip> BoxWork(string prefix)
+    {
+        var hold = new AnimationClip(HoldBoxClip, 1.6f, ClipWrap.Loop);
+        hold.Track("Bip001 Spine")
+            .Key(0, turn: Turn(12, 0, 0))
+            .Key(0.8f, turn: Turn(15, 0, 0))
+            .Key(1.6f, turn: Turn(12, 0, 0));
+        hold.Track("Bip001 R UpperArm").Key(0, turn: Turn(-75, 0, 10)).Key(1.6f, turn: Turn(-75, 0, 10));
+        hold.Track("Bip001 L UpperArm").Key(0, turn: Turn(-75, 0, -10)).Key(1.6f, turn: Turn(-75, 0, -10));
+        yield return hold;
+        yield return BoxStride(prefix + "_pushBox_01", lean: 24, arms: -80, roll: 0);
+        yield return BoxStride(prefix + "_pullBox_01", lean: -14, arms: -60, roll: 0);
+        yield return BoxStride(prefix + "_sidePushBoxA_01", lean: 8, arms: -70, roll: 16);
+        yield return BoxStride(prefix + "_sidePushBoxB_01", lean: 8, arms: -70, roll: -16);
+    }
+
+    /// <summary>
+    /// Set the feet and throw the weight into the box while it slides, then straighten up. The push plays it a fifth
+    /// faster and ends when the slide does, so it must outlast the wind-up and the slide (0.7 s) even at that speed.
+    /// </summary>
+    private static AnimationClip BoxStride(string name, float lean, float arms, float roll)
+    {
+        var clip = new AnimationClip(name, 1.0f);
+        clip.Track("Bip001 Spine")
+            .Key(0)
+            .Key(0.3f, turn: Turn(lean, 0, roll))
+            .Key(0.8f, turn: Turn(lean, 0, roll))
+            .Key(1.0f);
+        clip.Track("Bip001 R UpperArm")
+            .Key(0)
+            .Key(0.25f, turn: Turn(arms, 0, 10))
+            .Key(0.8f, turn: Turn(arms, 0, 10))
+            .Key(1.0f);
+        clip.Track("Bip001 L UpperArm")
+            .Key(0)
+            .Key(0.25f, turn: Turn(arms, 0, -10))
+            .Key(0.8f, turn: Turn(arms, 0, -10))
+            .Key(1.0f);
+        clip.Track("Bip001 L Thigh").Key(0).Key(0.4f, turn: Turn(-28, 0, 0)).Key(0.7f, turn: Turn(10, 0, 0)).Key(1.0f);
+        clip.Track("Bip001 R Thigh").Key(0).Key(0.4f, turn: Turn(18, 0, 0)).Key(0.7f, turn: Turn(-24, 0, 0)).Key(1.0f);
+        clip.Track("Bip001 Pelvis").Key(0).Key(0.4f, move: new(0, -0.05f, 0)).Key(1.0f);
+        return clip;
+    }
 
     /// <summary>The archer's swap between blade and bow, by the names the weapon change plays.</summary>
     public const string WeaponSwapClip = "Female_changeSwordToBow_01";

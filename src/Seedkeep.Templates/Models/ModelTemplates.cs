@@ -32,14 +32,5 @@ public static class ModelTemplates
         .. GimmickModels.All,
     ];
 
-    public static void AddTo(ResourceLibrary resources)
-    {
-        foreach (var (path, build) in All)
-        {
-            if (!resources.HasTemplate(path))
-            {
-                resources.AddTemplate(path, build);
-            }
-        }
-    }
+    public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
 }

@@ -55,6 +55,13 @@ public static class CombatSounds
     [
         new("sfx_swing", [Whoosh(0.22f, 400, 3000)]),
         new("sfx_lever", [Thud(140, 70, 0.2f), Tone(Waveform.Square, 420, 300, 0.12f, 0.05f, 0.25f)]),
+        // The cistern's puzzle: a crate dragged over wet stone, a plate settling into its frame, a grate sinking.
+        new("sfx_crate_scrape", [Whoosh(0.45f, 120, 900, volume: 0.5f), Thud(110, 80, 0.3f, 0.05f, 0.4f)]),
+        new(
+            "sfx_plate_click",
+            [Thud(260, 140, 0.1f, volume: 0.7f), Tone(Waveform.Triangle, 660, 880, 0.18f, 0.06f, 0.3f)]
+        ),
+        new("sfx_grate_open", [Thud(90, 50, 0.5f, volume: 0.8f), Whoosh(0.6f, 200, 1600, 0.05f, 0.35f)]),
         // The traps: thorns bursting from the earth, a volley from a dart wall, a vent's roar.
         new("sfx_thorns", [Whoosh(0.12f, 1500, 7000, volume: 0.6f), Thud(220, 90, 0.14f, 0.02f, 0.7f)]),
         new(

@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
+using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Tests.Bot;
 
@@ -53,7 +54,13 @@ public sealed class BotNavigator
             .UnitList.Where(unit => unit != hero && unit.IsAlive())
             .Select(unit => (unit.x, unit.y))
             .ToHashSet();
-        var loot = stage.Props.Where(prop => prop.IsAlive()).Select(prop => (prop.x, prop.y)).ToHashSet();
+        // Torches, roots and other dressing are no goal; what breaks underfoot or opens still is.
+        var loot = stage
+            .Props.Where(prop =>
+                prop.IsAlive() && prop.Desc is { Type: not ActorDescriptor.ActorType.PROP } or { Destroyable: true }
+            )
+            .Select(prop => (prop.x, prop.y))
+            .ToHashSet();
         var from = (hero.x, hero.y);
         var cleared = stage.ClearState != StageClearState.NOT_CLEAR;
         return FirstStep(map, from, others, cell => enemies.Contains(cell))

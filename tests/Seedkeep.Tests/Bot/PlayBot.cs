@@ -11,7 +11,9 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
+using Seedkeep.Quests.Tutorials;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Saving;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 using Seedkeep.Templates.Screens.Boot;
@@ -33,6 +35,9 @@ public sealed class PlayBot : IDisposable
 
     /// <summary>How long a popup without buttons may stay up before it counts as one with no way out.</summary>
     public const int PopupFrameBudget = 60 * 20;
+
+    /// <summary>How long a closing game may go on for what it still holds, as the window allows it.</summary>
+    public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
 
     /// <summary>How long, on the wall clock, an answer of the embedded server may take before its wait counts as stuck.</summary>
     public static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(30);
@@ -379,11 +384,26 @@ public sealed class PlayBot : IDisposable
         }
         Restart();
         ToTitle();
+        DeclineKeptFloor();
         EnterFloor();
         if (!InLobbyNow)
         {
             Fail($"a second start led to {Place}, not the lobby");
         }
+    }
+
+    /// <summary>A game closed on a floor keeps that floor; the title's question to go on with it is answered no.</summary>
+    private void DeclineKeptFloor()
+    {
+        if (!Game.Run(() => StageSaveFile.Exists))
+        {
+            return;
+        }
+        WaitFor(() => TopPopup() is not null, 600, "the title's question to go on", real: true);
+        var popup = TopPopup()!;
+        WaitFor(() => Reach(popup, "CancelButton") is not null, 600, "the question's no", real: true);
+        ClickIn(popup, "CancelButton");
+        WaitFor(() => !Game.Run(() => StageSaveFile.Exists), 600, "the kept floor to be let go", real: true);
     }
 
     /// <summary>
@@ -634,6 +654,10 @@ public sealed class PlayBot : IDisposable
     /// <summary>One input of a player: mostly walking, sometimes a skill, the action key, a page, the item, a hero.</summary>
     private void Act(StageInstance stage)
     {
+        if (FollowLesson())
+        {
+            return;
+        }
         var roll = _dice.Next(100);
         if (roll < 62)
         {
@@ -666,6 +690,62 @@ public sealed class PlayBot : IDisposable
         {
             Game.PressKey(other);
         }
+    }
+
+    /// <summary>
+    /// A forced tutorial's step is followed as a player does: its lifted control is clicked. While a step that holds
+    /// the keys waits for the turn that click began, the bot only watches.
+    /// </summary>
+    /// <summary>Each forced tutorial step the bot followed: the tutorial, the step and the control it clicked.</summary>
+    public List<(int Tutorial, int Step, string Control)> Lessons { get; } = [];
+
+    /// <summary>The followed steps whose mask should have covered the screen and did not.</summary>
+    public List<(int Tutorial, int Step, string Control)> UnmaskedLessons { get; } = [];
+
+    private bool FollowLesson()
+    {
+        var lesson = Game.Run(() => VozPlayer.Instance.TutorialForceUI);
+        // A control is reached on itself or on a part of it that takes the click for it, such as a skill's icon.
+        var (control, at) = Game.Run(() =>
+            lesson
+                .StepControls()
+                .SelectMany(node => node.GetComponentsInChildren<UiCollider>().Select(part => (node, part.Node)))
+                .Select(pair => (pair.node, Game.TryReach(pair.Item2)))
+                .FirstOrDefault(pair => pair.Item2 is not null)
+        );
+        if (control is null && Game.Run(() => lesson.IsControl))
+        {
+            return false;
+        }
+        if (control is not null && at is { } point)
+        {
+            var step = (
+                Game.Run(() => lesson.Desc?.Id ?? 0),
+                Game.Run(() => lesson.Count),
+                Game.Run(() => control.Name)
+            );
+            Lessons.Add(step);
+            var masked = Game.Run(() =>
+                lesson.GetForceUIDesc() is not { BgPanel.Length: > 0 } shown
+                || Manager.UIRoot?.Children.Any(ui =>
+                    ui.ActiveInHierarchy
+                    && TutorialForceViewUI.GetChildTransForm(ui, shown.BgPanel) is { ActiveInHierarchy: true }
+                ) == true
+            );
+            if (!masked)
+            {
+                UnmaskedLessons.Add(step);
+            }
+            Note($"lesson {step}");
+            // Held for a few frames, as a finger is: a pad arrow walks only while it is down.
+            var pixel = Game.Run(() => Screen.Current.ToPixel(point));
+            Game.Device.PointerMoved(pixel);
+            Game.Device.PointerPressed(PointerButton.Primary, pixel);
+            Game.Step(6);
+            Game.Device.PointerReleased(PointerButton.Primary, pixel);
+        }
+        Game.Step(10);
+        return true;
     }
 
     /// <summary>The keypad key the desktop sends for a direction of the arrow keys.</summary>
@@ -1023,9 +1103,14 @@ public sealed class PlayBot : IDisposable
         }
     }
 
-    /// <summary>What a login shows of an account: who, its purses, levels, heroes and bags.</summary>
-    public string Account() =>
-        Game.Run(() =>
+    /// <summary>
+    /// What a login shows of an account: who, its purses, levels, heroes and bags. It is read at rest, once the
+    /// requests on their way are answered, since what a request gains shows only with its answer.
+    /// </summary>
+    public string Account()
+    {
+        SettleRequests();
+        return Game.Run(() =>
         {
             var player = VozPlayer.Instance;
             var levels = string.Join(",", player.Level.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}"));
@@ -1033,6 +1118,21 @@ public sealed class PlayBot : IDisposable
             return $"player {player.PlayerId} gold {player.Gold} crystal {player.Crystal} sd {player.Sd} "
                 + $"levels {levels} exp {exp} heroes {player.Heroes.Count}";
         });
+    }
+
+    private void SettleRequests()
+    {
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        while (Game.Run(() => Seedkeep.Net.NetworkManager.Instance?.QueuedCount ?? 0) > 0)
+        {
+            if (since.Elapsed > ServerPatience)
+            {
+                Fail("requests still unanswered after " + ServerPatience.TotalSeconds + " s");
+            }
+            StepReal();
+            Check();
+        }
+    }
 
     private void Note(string step)
     {
@@ -1084,6 +1184,16 @@ public sealed class PlayBot : IDisposable
         {
             Game.ExpectMiss(miss.Kind, miss.Name);
         }
+        // As the window closes the game: it pauses and quits, and the work it still holds, such as requests on their
+        // way, may finish within the window's grace, a real frame at a time.
+        Game.Loop.Close(
+            QuitGrace,
+            () =>
+            {
+                Thread.Sleep(16);
+                Game.Clock.Advance(TestGame.FrameTime);
+            }
+        );
         Game.Dispose();
     }
 }

@@ -13,7 +13,6 @@ public sealed class UnwritableFolderTests
         using var bot = PlayBot.Start(server, seed: 5, folder.Path);
         bot.ToTitle();
         var before = File.ReadAllText(Path.Combine(folder.Path, "preferences.json"));
-        var account = bot.Account();
 
         // A folder where each write's temporary file would go refuses the write, even to a privileged user.
         foreach (var name in Directory.GetFiles(folder.Path).Select(Path.GetFileName))
@@ -31,6 +30,10 @@ public sealed class UnwritableFolderTests
         );
 
         Assert.Equal(before, File.ReadAllText(Path.Combine(folder.Path, "preferences.json")));
-        Assert.Equal(account, bot.Account());
+        // What play gained is the server's, so a second start on the same folder shows it all.
+        var played = bot.Account();
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal(played, bot.Account());
     }
 }

@@ -69,6 +69,20 @@ public static class WorldCopies
 
     private static string WithoutTickets(string text) => Regex.Replace(text, " useTicket(Id|Count)=\"\\d+\"", "");
 
+    /// <summary>
+    /// The shipped world with the tutorial's floor laid out as the tower lays out the same two rooms: no dressing, no
+    /// chest, the exit room's one slime and doors that stand open until a fight, so that the rules of rooms are shown
+    /// without the lessons' furniture.
+    /// </summary>
+    public static string WithPlainTutorial(ResourceLibrary resources)
+    {
+        var text = Shipped(resources);
+        var spot = Regex.Match(text, "<Spot id=\"100\"[\\s\\S]*?</Spot>").Value;
+        var plain = Regex.Replace(spot, " doorId=\"\\d+\"", "");
+        plain = plain.Replace("<set setId=\"5\"", "<set setId=\"1\"").Replace("<set setId=\"6\"", "<set setId=\"2\"");
+        return text.Replace(spot, plain);
+    }
+
     private static string Shipped(ResourceLibrary resources)
     {
         var bytes =

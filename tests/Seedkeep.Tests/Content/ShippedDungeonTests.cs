@@ -3,7 +3,6 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages.Maps;
@@ -27,8 +26,7 @@ public sealed class ShippedDungeonTests
             builder.Seed = seed;
             builder.OnStart(_ =>
             {
-                PackedContent.AddTo(ResourceLibrary.Current);
-                TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+                Shipped.LoadTables();
                 StageBlockTemplates.AddTo(ResourceLibrary.Current);
             });
         });

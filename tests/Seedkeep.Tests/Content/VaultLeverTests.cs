@@ -2,7 +2,6 @@ using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -34,16 +33,14 @@ public sealed class VaultLeverTests : IDisposable
         TableManager.Instance.LoadCatalogue(resources);
         ModelTemplates.AddTo(resources);
         StagePropTemplates.AddTo(resources);
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _fighter = StageUnits.Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _stage._player = _fighter;
     }
 
     public void Dispose() => _game.Dispose();
 
-    private Gimmick Place(int id, int x, int y) =>
-        _stage.AddGimmick(id, x, y, Actor.Direction.BOTTOM, 1, 0, false, false, false)?.GetComponent<Gimmick>()
-        ?? throw new InvalidOperationException($"gimmick {id} was not placed");
+    private Gimmick Place(int id, int x, int y) => StageUnits.PlaceGimmick(_stage, id, x, y);
 
     [Fact]
     public void The_barrier_blocks_its_cell_until_the_lever_is_pulled()

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
@@ -16,24 +15,15 @@ namespace Seedkeep.Tests.Screens;
 /// A lit, fogged room of ruins, built as the stage builds its own from nodes and components: an outlined fighter who
 /// swings a sword, a blob, torches throwing warm pools into the cool fog, and green spores rising from a seed.
 /// </summary>
-public sealed class DungeonScene : WindowTestScene, ITourScene
+public sealed class DungeonScene : SteppedWorldScene, ITourScene
 {
     private const int Width = 13;
     private const int Height = 11;
-    private static readonly TimeSpan Frame60 = TimeSpan.FromTicks(166_667);
     private static readonly (int X, int Y)[] Torches = [(2, 9), (10, 9), (1, 4)];
     private static readonly (int X, int Y) SeedCell = (8, 5);
 
-    private readonly FakeTimeProvider _clock;
-    private readonly WorldRenderer _renderer = new();
     private Animator _fighter = null!;
     private Animator _blob = null!;
-
-    public DungeonScene()
-        : this(new FakeTimeProvider()) { }
-
-    private DungeonScene(FakeTimeProvider clock)
-        : base(clock) => _clock = clock;
 
     protected override void Build(WindowContext context)
     {
@@ -71,23 +61,8 @@ public sealed class DungeonScene : WindowTestScene, ITourScene
 
     public override void Frame()
     {
-        _clock.Advance(Frame60);
         base.Frame();
         KeepBusy();
-    }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromVector(new Vector4(WorldRegistry.Current.Lighting.Fog.Color * 0.8f, 1));
-        _renderer.Draw(list);
-    }
-
-    private void StepFor(float seconds)
-    {
-        for (var left = seconds; left > 1e-4f; left -= (float)Frame60.TotalSeconds)
-        {
-            Frame();
-        }
     }
 
     private void KeepBusy()

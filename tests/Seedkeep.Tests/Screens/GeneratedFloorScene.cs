@@ -4,10 +4,9 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Engine.World.Lighting;
-using Seedkeep.Engine.World.Meshes;
-using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tests.Game.Stages.Maps;
+using Seedkeep.Tests.Screens.Content;
 
 namespace Seedkeep.Tests.Screens;
 
@@ -44,7 +43,7 @@ public sealed class GeneratedFloorScene : WindowTestScene, ITourScene
         _map = root.Add(new Node("Map")).AddComponent<Map>();
         _map.GenerateRandomMap(null, FloorFixture.DungeonDesc, FloorFixture.Sector, 1, 1, 0);
         Loop.Step();
-        LightTheFloor(lighting);
+        ContentStageScene.LightTheFloor(_map);
         _camera = Loop.Tree.Add(new Node("Main Camera"));
         var camera = _camera.AddComponent<Camera>();
         camera.FieldOfView = 30;
@@ -68,26 +67,5 @@ public sealed class GeneratedFloorScene : WindowTestScene, ITourScene
         var offset = Vector3.Normalize(new Vector3(0, 1, -1)) * distance;
         _camera.Position = target + offset;
         _camera.Rotation = WorldRotation.LookRotation(-offset, Vector3.UnitY);
-    }
-
-    /// <summary>Gathers the rooms' lanterns and bakes them into the ground, with a warm pool under each.</summary>
-    private void LightTheFloor(WorldLighting lighting)
-    {
-        foreach (var light in _map.Node.GetComponentsInChildren<BlockPointLight>(includeHidden: true))
-        {
-            lighting.PointLights.Add(new PointLight(light.Node.Position, light.Color, light.Range, light.Intensity));
-            var pool = light.Node.Add(new Node("Pool"));
-            pool.Position = light.Node.Position with { Y = 0.03f };
-            var renderer = pool.AddComponent<MeshRenderer>();
-            renderer.Mesh = LightBaker.Pool("pool", light.Range * 0.7f, light.Color, 0.5f);
-            renderer.Material = LightBaker.PoolMaterial;
-        }
-        foreach (var model in _map.Node.GetComponentsInChildren<BlockModel>(includeHidden: true))
-        {
-            if (model.Ground is { Mesh: { } mesh } ground)
-            {
-                LightBaker.Bake(mesh, ground.Node.WorldMatrix, lighting.PointLights, mesh.Colors.ToArray());
-            }
-        }
     }
 }

@@ -20,6 +20,7 @@ public static class TourVisits
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
             new(Game.Interface.HudScreensScene.Name, () => new Game.Interface.HudScreensScene(), Sizes),
             new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
+            new(Game.World.PortalListScene.Name, () => new Game.World.PortalListScene(), Sizes),
             new(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,
                 () => new Game.Interface.Stages.Popups.BattlePopupsScene(),
@@ -33,6 +34,7 @@ public static class TourVisits
             new(Content.IconSheetScene.Name, () => new Content.IconSheetScene(), Sizes),
             new(Content.PlaceScene.Lobby, Content.PlaceScene.LobbyScene, Sizes),
             new(Content.PlaceScene.Pub, Content.PlaceScene.PubScene, Sizes),
+            new(Content.SluicePuzzleScene.Name, () => new Content.SluicePuzzleScene(), Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

@@ -4,7 +4,8 @@ namespace Seedkeep.Engine.World.Effects;
 
 /// <summary>
 /// Builds camera-facing geometry into one reused mesh every frame: particle quads, glows, ribbons for trails and
-/// lines. Drawn additive and unlit, with the soft dot as its image.
+/// lines. Drawn additive and unlit, with the soft dot as its image. Since added light is the same in any order, every
+/// glowing thing a camera sees can share one batch and one draw. The mesh keeps its arrays from frame to frame.
 /// </summary>
 public sealed class BillboardBatch(string name)
 {
@@ -45,7 +46,12 @@ public sealed class BillboardBatch(string name)
         Add(centre + right + up, color, new(1, 0));
         Add(centre + right - up, color, new(1, 1));
         Add(centre - right - up, color, new(0, 1));
-        _indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        _indices.Add(start);
+        _indices.Add(start + 1);
+        _indices.Add(start + 2);
+        _indices.Add(start);
+        _indices.Add(start + 2);
+        _indices.Add(start + 3);
     }
 
     /// <summary>
@@ -76,18 +82,41 @@ public sealed class BillboardBatch(string name)
         for (var i = 0; i < points.Length - 1; i++)
         {
             var a = start + i * 2;
-            _indices.AddRange([a, a + 1, a + 3, a, a + 3, a + 2]);
+            _indices.Add(a);
+            _indices.Add(a + 1);
+            _indices.Add(a + 3);
+            _indices.Add(a);
+            _indices.Add(a + 3);
+            _indices.Add(a + 2);
         }
     }
+
+    public int VertexCount => _positions.Count;
 
     /// <summary>Hands the built geometry to the mesh, which the renderer then uploads again.</summary>
     public MeshData Finish()
     {
-        Mesh.Positions = [.. _positions];
-        Mesh.Colors = [.. _colors];
-        Mesh.Uvs = [.. _uvs];
-        Mesh.Normals = Enumerable.Repeat(Vector3.UnitY, _positions.Count).ToArray();
-        Mesh.Indices = [.. _indices];
+        var vertices = _positions.Count;
+        if (Mesh.Positions.Length < vertices)
+        {
+            var capacity = Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)vertices));
+            Mesh.Positions = new Vector3[capacity];
+            Mesh.Colors = new Rgba[capacity];
+            Mesh.Uvs = new Vector2[capacity];
+            Mesh.Normals = new Vector3[capacity];
+            Mesh.Normals.AsSpan().Fill(Vector3.UnitY);
+        }
+        if (Mesh.Indices.Length < _indices.Count)
+        {
+            Mesh.Indices = new int[
+                Math.Max(96, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)_indices.Count))
+            ];
+        }
+        _positions.CopyTo(Mesh.Positions);
+        _colors.CopyTo(Mesh.Colors);
+        _uvs.CopyTo(Mesh.Uvs);
+        _indices.CopyTo(Mesh.Indices);
+        Mesh.Use(vertices, _indices.Count);
         Mesh.Touch();
         return Mesh;
     }

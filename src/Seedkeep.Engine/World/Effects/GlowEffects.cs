@@ -27,7 +27,7 @@ public sealed class TrailEffect : Component
 
     public Rgba Color { get; set; } = Rgba.FromHex(0xdff7ff);
 
-    public Trail Trail => _trail ??= new Trail(Node.Name, Lifetime, Width, Color);
+    public Trail Trail => _trail ??= new Trail(Lifetime, Width, Color);
 
     protected internal override void OnActivate() => WorldRegistry.Current.Trails.Add(this);
 
@@ -42,8 +42,6 @@ public sealed class TrailEffect : Component
 /// </summary>
 public sealed class TetherLine : Component
 {
-    private LineEffect? _line;
-
     public Node? Target { get; set; }
 
     public Vector3? From { get; set; }
@@ -66,8 +64,6 @@ public sealed class TetherLine : Component
     public float Width { get; set; } = 0.2f;
 
     public Rgba Color { get; set; } = Rgba.FromHex(0x6fcf7c);
-
-    internal LineEffect Line => _line ??= new LineEffect(Node.Name);
 
     protected internal override void OnActivate() => WorldRegistry.Current.Lines.Add(this);
 

@@ -15,7 +15,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts emitting as soon as the node is shown.</summary>
     public bool PlayOnShow { get; set; } = true;
 
-    public ParticleEmitter Emitter => _emitter ??= new ParticleEmitter(Node.Name, Settings, Seed);
+    public ParticleEmitter Emitter => _emitter ??= new ParticleEmitter(Settings, Seed);
 
     public void Play() => Emitter.Start();
 

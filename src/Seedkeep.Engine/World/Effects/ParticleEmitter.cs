@@ -9,16 +9,14 @@ namespace Seedkeep.Engine.World.Effects;
 public sealed class ParticleEmitter
 {
     private readonly Particle[] _particles;
-    private readonly BillboardBatch _batch;
     private int _count;
     private float _owed;
     private uint _state;
 
-    public ParticleEmitter(string name, ParticleSettings settings, uint seed = 1)
+    public ParticleEmitter(ParticleSettings settings, uint seed = 1)
     {
         Settings = settings;
         _particles = new Particle[Math.Max(1, settings.MaxParticles)];
-        _batch = new BillboardBatch(name);
         _state = seed == 0 ? 0x9e3779b9 : seed;
     }
 
@@ -74,10 +72,9 @@ public sealed class ParticleEmitter
         }
     }
 
-    /// <summary>The particles as a mesh facing the given camera, rebuilt for this frame.</summary>
-    public MeshData Build(Vector3 cameraRight, Vector3 cameraUp)
+    /// <summary>Adds the particles, facing the given camera, to this frame's batch.</summary>
+    public void AddTo(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp)
     {
-        _batch.Clear();
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -89,9 +86,8 @@ public sealed class ParticleEmitter
             {
                 A = 255,
             };
-            _batch.Quad(p.Position, size, color, cameraRight, cameraUp, p.Angle);
+            batch.Quad(p.Position, size, color, cameraRight, cameraUp, p.Angle);
         }
-        return _batch.Finish();
     }
 
     private void Spawn()

@@ -3,10 +3,10 @@ using Seedkeep.Engine.Rendering;
 namespace Seedkeep.Engine.World.Effects;
 
 /// <summary>A fading ribbon behind a moving point, such as a swung blade; it records only while switched on.</summary>
-public sealed class Trail(string name, float lifetime = 0.25f, float width = 0.35f, Rgba? color = null)
+public sealed class Trail(float lifetime = 0.25f, float width = 0.35f, Rgba? color = null)
 {
     private readonly List<(Vector3 Point, float Age)> _points = [];
-    private readonly BillboardBatch _batch = new(name);
+    private Rgba[] _colors = [];
     private readonly Rgba _color = color ?? Rgba.FromHex(0xdff7ff);
 
     public bool Recording { get; set; }
@@ -34,15 +34,19 @@ public sealed class Trail(string name, float lifetime = 0.25f, float width = 0.3
         }
     }
 
-    public MeshData Build(Vector3 cameraPosition)
+    /// <summary>Adds the ribbon, facing the camera, to this frame's batch.</summary>
+    public void AddTo(BillboardBatch batch, Vector3 cameraPosition)
     {
-        _batch.Clear();
         var count = _points.Count;
         if (count >= 2)
         {
             Span<Vector3> points = stackalloc Vector3[count];
             Span<float> widths = stackalloc float[count];
-            var colors = new Rgba[count];
+            if (_colors.Length < count)
+            {
+                _colors = new Rgba[count * 2];
+            }
+            var colors = _colors.AsSpan(0, count);
             for (var i = 0; i < count; i++)
             {
                 var fade = 1 - _points[i].Age / lifetime;
@@ -50,8 +54,7 @@ public sealed class Trail(string name, float lifetime = 0.25f, float width = 0.3
                 widths[i] = width * fade;
                 colors[i] = _color.Shade(fade);
             }
-            _batch.Ribbon(points, widths, colors, cameraPosition);
+            batch.Ribbon(points, widths, colors, cameraPosition);
         }
-        return _batch.Finish();
     }
 }

@@ -113,7 +113,7 @@ public partial class Character
                 successCallback?.Invoke();
                 break;
             case ItemType.RANDOMBOX:
-                player.Inven.SendToOpenRandomBox(srcItem, count, [], [], _ => successCallback?.Invoke());
+                OpenRandomBox(srcItem, count, successCallback);
                 break;
             case ItemType.RECIPE:
                 LearnRecipe(srcItem, successCallback);
@@ -203,6 +203,45 @@ public partial class Character
                     EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.NEW_QUEST_ADDED));
                 })
         );
+    }
+
+    /// <summary>
+    /// Opens a box on the server, which draws its contents; they are shown as they arrive: seed heroes in the draw
+    /// result, anything else in the reward list.
+    /// </summary>
+    private static void OpenRandomBox(UsableItem box, int count, Callback? successCallback)
+    {
+        var reward = Tables.TableManager.Instance.FindRewardData(box.UsableDesc?.RewardId.FirstOrDefault() ?? 0);
+        var items = new Dictionary<ItemBase, int>();
+        VozPlayer.Instance.Inven.SendToOpenRandomBox(
+            box,
+            count,
+            items,
+            [],
+            _ =>
+            {
+                ShowBoxContents(reward, items);
+                successCallback?.Invoke();
+            }
+        );
+    }
+
+    private static void ShowBoxContents(Tables.Rewards.RewardDescriptor? reward, Dictionary<ItemBase, int> items)
+    {
+        if (reward?.RewardType == Tables.Rewards.RewardTypeEnm.SEEDHERO)
+        {
+            NotBuilt.Yet("GachaResultPopup");
+            return;
+        }
+        if (
+            Runtime.Current.Single<Engine.Scene.SceneTree>().FindComponent<SceneManagerBase>() is { } manager
+            && ResourceManager.LoadTemplate(RewardResultPopup.TemplatePath)?.Instantiate(manager.UIRoot) is { } node
+            && node.GetComponent<RewardResultPopup>() is { } popup
+        )
+        {
+            popup.Setup(items, null, 0, 0, 0, 0, "GET_REWARD_ITEM", 0);
+            manager.PushModal(node, true, false, false, true, false, 0, 0, 0, false);
+        }
     }
 
     /// <summary>

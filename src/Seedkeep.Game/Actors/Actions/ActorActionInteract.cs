@@ -86,7 +86,8 @@ public sealed class ActorActionInteract : ActorAction
                 case GimmickKind.PUSH_BOX:
                     clip = unit.GetMoveBoxAnimation(_dir) ?? clip;
                     speed = PushSpeed;
-                    restart = false;
+                    // A shove still under way goes on; one that has ended starts over for the next shove the same way.
+                    restart = unit.Animator?.Player.IsPlaying(clip) != true;
                     StartPush(unit, gimmick);
                     break;
                 case GimmickKind.DOOR:
@@ -148,8 +149,9 @@ public sealed class ActorActionInteract : ActorAction
         }
     }
 
+    /// <summary>Ends with the clip, or once the unit has slid after its box; never while the slide is under way.</summary>
     public override bool CheckCompleted() =>
-        _thisActor?.Animator is not { } animator || !animator.Player.IsPlayingAny || _isSkippable;
+        _moveCount == 0 && (_thisActor?.Animator is not { } animator || !animator.Player.IsPlayingAny || _isSkippable);
 
     public override void FinishAction() => _thisActor?.State?.SendEvent("FINISH");
 

@@ -24,6 +24,9 @@ public class UIFollowTarget : Component
     public float yOffset;
     private Vector3 _targetPos;
 
+    // Started without a target and switched off, until one is given.
+    private bool _waitingForTarget;
+
     protected override void OnCreate() => mTrans = Node;
 
     protected override void OnBegin()
@@ -31,12 +34,40 @@ public class UIFollowTarget : Component
         if (target is null)
         {
             Log.Warning("Expected to have 'target' set to a valid transform");
+            _waitingForTarget = true;
             Enabled = false;
             return;
         }
-        gameCamera ??= CameraForLayer(target.Layer);
-        uiCamera ??= CameraForLayer(Node.Layer);
-        SetVisible(false);
+        BeginFollowing();
+    }
+
+    /// <summary>
+    /// Follows a new target. An element that started before it had one (a widget whose own set-up waits for its
+    /// start) was switched off then, and begins following now.
+    /// </summary>
+    public void Follow(Node newTarget, float offsetY)
+    {
+        target = newTarget;
+        yOffset = offsetY;
+        if (_waitingForTarget)
+        {
+            _waitingForTarget = false;
+            Enabled = true;
+            // Only a camera can show it again, so without one it stays as it is.
+            BeginFollowing(hide: CameraForLayer(newTarget.Layer) is not null);
+        }
+    }
+
+    private void BeginFollowing(bool hide = true)
+    {
+        gameCamera ??= CameraForLayer(target!.Layer);
+        // The interface draws itself on the logical screen unless a camera of its own draws its layer; the world's
+        // camera, which draws an interface left on the default layer too, is not that camera.
+        uiCamera ??= CameraForLayer(Node.Layer) is { } camera && camera != gameCamera ? camera : null;
+        if (hide)
+        {
+            SetVisible(false);
+        }
     }
 
     public void SetVisible(bool val)

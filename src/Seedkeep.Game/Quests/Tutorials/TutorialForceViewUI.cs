@@ -60,6 +60,34 @@ public sealed class TutorialForceViewUI
 
     public void OnClickBtn() => ViewUIDesc(false);
 
+    /// <summary>The controls the shown step lifted and listens to, in the order of its parts.</summary>
+    public IEnumerable<Node> StepControls()
+    {
+        if (GetForceUIDesc() is not { } step || TutorialSubViewUIList is not { } views)
+        {
+            yield break;
+        }
+        for (var index = 0; index < views.Count && index < step.SubDesc.Count; index++)
+        {
+            var (sub, lifted) = (step.SubDesc[index], views[index].viewPanel);
+            if (lifted is null || !sub.IsButtonEvent)
+            {
+                continue;
+            }
+            if (sub.Buttons.Count == 0)
+            {
+                yield return lifted;
+            }
+            foreach (var path in sub.Buttons)
+            {
+                if (GetChildTransForm(lifted, path) is { } control)
+                {
+                    yield return control;
+                }
+            }
+        }
+    }
+
     public void EndTurnPlay()
     {
         if (_desc is null || (_count == 0 && !_isPressBtn))
@@ -232,12 +260,37 @@ public sealed class TutorialForceViewUI
         }
     }
 
+    /// <summary>
+    /// Every kind of press a control answers to advances the tutorial after the control's own handlers: a button, a
+    /// pad arrow that repeats while held, or a skill slot.
+    /// </summary>
     public void AddButtonEvent(Node control)
+    {
+        var lists = ClickListsOf(control).ToList();
+        if (lists.Count == 0)
+        {
+            return;
+        }
+        foreach (var clicks in lists)
+        {
+            clicks.Add(OnClickBtn);
+        }
+        _eventButtonDics[control] = OnClickBtn;
+    }
+
+    private static IEnumerable<ActionList> ClickListsOf(Node control)
     {
         if (control.GetComponent<Button>() is { } button)
         {
-            button.Clicked.Add(OnClickBtn);
-            _eventButtonDics[control] = OnClickBtn;
+            yield return button.Clicked;
+        }
+        if (control.GetComponent<RepeatButton>() is { } repeat)
+        {
+            yield return repeat.onClick;
+        }
+        if (control.GetComponent<UI.Stages.SkillSlotUI>() is { } slot)
+        {
+            yield return slot.onClick;
         }
     }
 
@@ -254,9 +307,13 @@ public sealed class TutorialForceViewUI
 
     public void RemoveButtonEvent(Node control)
     {
-        if (_eventButtonDics.Remove(control, out var callback))
+        if (!_eventButtonDics.Remove(control, out var callback))
         {
-            control.GetComponent<Button>()?.Clicked.Remove(callback);
+            return;
+        }
+        foreach (var clicks in ClickListsOf(control))
+        {
+            clicks.Remove(callback);
         }
     }
 
@@ -277,7 +334,10 @@ public sealed class TutorialForceViewUI
         _addPanels.Clear();
     }
 
-    /// <summary>A path of names, each among the direct children of the last; any missing name gives nothing.</summary>
+    /// <summary>
+    /// A path of names, each among the direct children of the last; any missing name gives nothing. Of two children
+    /// of one name the shown one is taken: a stage waiting under a scene's stage keeps its own interface copy.
+    /// </summary>
     public static Node? GetChildTransForm(Node? root, string names)
     {
         if (root is null || names.Length == 0)
@@ -287,7 +347,8 @@ public sealed class TutorialForceViewUI
         var node = root;
         foreach (var name in names.Split('/'))
         {
-            node = node.Children.FirstOrDefault(child => child.Name == name);
+            var named = node.Children.Where(child => child.Name == name).ToList();
+            node = named.FirstOrDefault(child => child.Active) ?? named.FirstOrDefault();
             if (node is null)
             {
                 return null;

@@ -1,18 +1,38 @@
+using Seedkeep.Account.Items;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
+using static Seedkeep.UI.Inventory.SlotManagerPopup;
 
 namespace Seedkeep.UI.Inventory;
 
-/// <summary>The one card that every screen opens for an item.</summary>
+/// <summary>
+/// The one card that every screen opens for an item. So far it shows an item made from a record (its title bar,
+/// description and price line) and carries out a purchase; the card of a slot of the account's bags is to come.
+/// </summary>
 public class ItemPopup : PopupBase
 {
+    public const string GoldSprite = "money_gold";
+    public const string CrystalSprite = "money_crystal";
+
+    private ItemSlot _slot = new(0);
+    private OpenMode _mode = OpenMode.NONE;
+
     public Callback? SuccessCallback { get; set; }
 
     /// <summary>The card's own slot widget, whose lock mark follows the card's lock button.</summary>
     public ItemSlotUI? SlotWidget { get; set; }
+
+    public ItemSlot Slot => _slot;
+
+    public OpenMode Mode => _mode;
+
+    /// <summary>The shared card is hidden when it closes and shown again by the next opener.</summary>
+    public override bool Reusable => true;
 
     /// <summary>Pushes the scene's shared card over the screen, as every slot opens it, and gives it back to set up.</summary>
     public static ItemPopup? Open(SceneManagerBase manager)
@@ -27,16 +47,76 @@ public class ItemPopup : PopupBase
         return popup;
     }
 
+    /// <summary>The card of a slot of a bag is not there yet: the pushed card goes away again.</summary>
     public void Setup(
         ItemSlotUI target,
         SlotManagerPopup? manager,
-        SlotManagerPopup.OpenMode mode,
+        OpenMode mode,
         bool isNewWindow,
         bool isSelectedSlot
-    ) => NotBuilt.Yet("ItemPopup");
+    )
+    {
+        NotBuilt.Yet("ItemPopup");
+        Close();
+    }
 
-    public void Setup(ItemDescriptor desc, int count, SlotManagerPopup.OpenMode mode) => NotBuilt.Yet("ItemPopup");
+    /// <summary>
+    /// The card of an item made from a record: a buying mode shows the "BUY" button and the price line; every
+    /// other mode only shows the item.
+    /// </summary>
+    public void Setup(ItemDescriptor desc, int count, OpenMode mode)
+    {
+        _slot = new ItemSlot(0);
+        _slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), count);
+        _mode = mode;
+        Node.Probe("Background/ItemInfoBar")?.GetComponent<ItemInfoBar>()?.Setup(_slot, this, false, mode, false);
+        SetText("Background/DescCell/Label", Localization.Get(desc.GetLocalDescriptionKey()));
+        var buying = mode is OpenMode.TRADE_BUY or OpenMode.BLACKMARKET_BUY or OpenMode.CASHSHOP_BUY;
+        if (Node.Probe("Background/UseButton") is { } use)
+        {
+            use.SetActive(buying);
+            if (use.GetComponent<Button>() is { } button)
+            {
+                button.IsEnabled = buying;
+            }
+            SetText("Background/UseButton/Label", Localization.Get("BUY"));
+        }
+        Node.Probe("Background/DeleteButton")?.SetActive(false);
+        Node.Probe("Background/PriceInfo")?.SetActive(buying);
+    }
 
-    /// <summary>The price a buying card shows, in gold or in crystals.</summary>
-    public void SetPrice(bool isGold, int price) => NotBuilt.Yet("ItemPopup");
+    /// <summary>The price a buying card shows, in gold or in crystals; nothing at all reads as free.</summary>
+    public void SetPrice(bool isGold, int price)
+    {
+        if (Node.Probe("Background/PriceInfo/PriceLabel/Icon")?.GetComponent<Sprite>() is { } icon)
+        {
+            icon.SpriteName = isGold ? GoldSprite : CrystalSprite;
+        }
+        SetText(
+            "Background/PriceInfo/PriceLabel",
+            price == 0 ? Localization.Get("FREE") : price.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
+    }
+
+    /// <summary>The main button: a purchase hands over to the opener's callback once, and the card closes.</summary>
+    public void OnClickUseButton()
+    {
+        if (_mode != OpenMode.BLACKMARKET_BUY || SuccessCallback is not { } buy)
+        {
+            return;
+        }
+        SuccessCallback = null;
+        buy();
+        Close();
+    }
+
+    public void OnClickExitButton() => Close();
+
+    private void SetText(string path, string text)
+    {
+        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
 }

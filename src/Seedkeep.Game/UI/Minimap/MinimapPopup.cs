@@ -128,13 +128,9 @@ public class MinimapPopup : PopupBase
             return false;
         }
         VozPlayer.Instance.HasItemLikeServer(need.ItemId, need.ItemType, need.ItemCount, out var held, true);
-        if (_materialItemSlot?.Probe("Count")?.GetComponent<Label>() is { } count)
-        {
-            count.Text =
-                held.ToString(CultureInfo.InvariantCulture)
-                + "/"
-                + need.ItemCount.ToString(CultureInfo.InvariantCulture);
-        }
+        _materialItemSlot
+            ?.GetComponent<MaterialItemSlotUI>()
+            ?.Setup(need.ItemType, need.ItemId, need.ItemCount, held, false, 0);
         return held >= need.ItemCount;
     }
 

@@ -64,11 +64,7 @@ public class ActorHpBar : Component
             return;
         }
         _hpBar?.Setup(_stage, _targetId);
-        if (_followTarget is not null)
-        {
-            _followTarget.target = actor.Node;
-            _followTarget.yOffset = actor.Desc?.HudPositionY ?? 0;
-        }
+        _followTarget?.Follow(actor.Node, actor.Desc?.HudPositionY ?? 0);
         if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
             DisableSprite(Node);

@@ -12,7 +12,7 @@ namespace Seedkeep.Templates.Scenes.Stages;
 public static class StageBlockTemplates
 {
     /// <summary>Cold blue-green stone, wet and slick, with pale weed where the moss of the ruins would be.</summary>
-    private static readonly BlockPalette Cistern = new(
+    public static readonly BlockPalette Cistern = new(
         Rgba.FromHex(0x3a4d5c),
         Rgba.FromHex(0x304252),
         Rgba.FromHex(0x5f7a84),

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
@@ -61,16 +59,7 @@ public static class StagePropTemplates
         .. PlacePropTemplates.All,
     ];
 
-    public static void AddTo(ResourceLibrary resources)
-    {
-        foreach (var (path, build) in All)
-        {
-            if (!resources.HasTemplate(path))
-            {
-                resources.AddTemplate(path, build);
-            }
-        }
-    }
+    public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
 
     private static Node PropHolder()
     {

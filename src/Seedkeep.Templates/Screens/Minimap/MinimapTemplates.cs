@@ -3,6 +3,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Minimap;
 using static Seedkeep.Templates.Kit.Ui;
 
@@ -154,9 +155,31 @@ public static class MinimapTemplates
         sub.Add(Text(null, Look.SmallSize, width: 300)).Color = Look.Muted;
         var use = hud.Add(new Node("UseItemSprite") { LocalPosition = new(0, -176, 0) });
         use.Add(SecondaryButton("UseItemButton", "MINIMAP_COMPASS", popup.onclickUseItemBtn));
-        var slot = use.Add(new Node("MaterialItemSlot") { LocalPosition = new(0, -56, 0) });
-        slot.Add(new Node("Icon") { Picture("compass", 40, 40, 4) }).LocalPosition = new(-32, 0, 0);
-        slot.Add(new Node("Count") { Text(null, Look.BodySize) }).LocalPosition = new(24, 0, 0);
+        use.Add(CompassSlot());
         return hud;
+    }
+
+    /// <summary>The compass as a material slot: its icon on its rarity's ground, and what is held of what it needs.</summary>
+    private static Node CompassSlot()
+    {
+        var slot = new Node("MaterialItemSlot") { LocalPosition = new(0, -56, 0) };
+        var iconBg = new Sprite
+        {
+            Atlas = Inventory.ItemSlotTemplates.Atlas,
+            Width = 44,
+            Height = 44,
+            Depth = 3,
+        };
+        slot.Add(new Node("IconBg") { iconBg }).LocalPosition = new(-32, 0, 0);
+        var icon = new Sprite
+        {
+            Width = 40,
+            Height = 40,
+            Depth = 4,
+        };
+        slot.Add(new Node("Icon") { icon }).LocalPosition = new(-32, 0, 0);
+        slot.Add(new Node("CountLabel") { Text(null, Look.BodySize) }).LocalPosition = new(24, 0, 0);
+        slot.Add(new MaterialItemSlotUI());
+        return slot;
     }
 }

@@ -78,8 +78,9 @@ public static class BlackMarketTemplates
         var item = ItemSlotTemplates.Slot();
         item.Name = "ItemSlot";
         item.LocalPosition = new(-RowWidth / 2 + 64, 0, 0);
-        // The row as a whole takes the tap.
+        // The row as a whole takes the tap, and its title names the good: the slot's own name would hang below it.
         item.GetComponent<UiCollider>()!.Enabled = false;
+        item.Probe("NameLabel")?.SetActive(false);
         root.Add(item);
         var kind = new Node("Kind") { Text(null, Look.SmallSize, depth: 6) };
         kind.LocalPosition = new(-40, 22, 0);

@@ -14,7 +14,7 @@ public static class PortalTemplates
     private const float Width = 640;
     private const float Height = 560;
     private const float RowWidth = 560;
-    private const float RowHeight = 72;
+    private const float RowHeight = 64;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -43,7 +43,7 @@ public static class PortalTemplates
                         Pivot = Pivot.Top,
                     },
                 };
-                slots.LocalPosition = new(0, Height / 2 - 120 - RowHeight / 2, 0);
+                slots.LocalPosition = new(0, Height / 2 - 112 - RowHeight / 2, 0);
                 background.Add(slots);
                 var page = new Node("Page");
                 page.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
@@ -64,10 +64,12 @@ public static class PortalTemplates
     public static Node Slot()
     {
         var slot = new PortalSlot();
-        var root = new Node("PortalSlot") { Sliced("inset", RowWidth, RowHeight, 3) };
+        // The row lies under its move button.
+        var root = new Node("PortalSlot") { Sliced("inset", RowWidth, RowHeight, 1) };
         var boss = new Node("Boss");
         boss.LocalPosition = new(-RowWidth / 2 + 44, 0, 0);
-        boss.Add(new Node("icon") { Icon("door_01", 56, 5) });
+        // The destinations name boss faces of the world atlas.
+        boss.Add(new Node("icon") { EnterLevelPopupTemplate.Art("boss_mossvale", 48, 48, 5) });
         root.Add(boss);
         var name = new Node("NameLabel") { Text(null, Look.BodySize, depth: 6) };
         name.LocalPosition = new(-40, 0, 0);

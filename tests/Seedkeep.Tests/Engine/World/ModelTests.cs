@@ -4,6 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Engine.World.Models;
 using Seedkeep.Tests.Support;
@@ -110,5 +111,42 @@ public sealed class ModelTests
         var meshes = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh.Data.Name);
         Assert.Equal(["ahead"], meshes);
         Assert.Equal(1, renderer.Culled);
+    }
+
+    [Fact]
+    public void Every_glowing_thing_a_camera_sees_goes_out_in_one_draw_of_that_cameras_own()
+    {
+        using var game = TestGame.Start();
+        foreach (var (name, layer, depth) in new[] { ("Eye", 0, 0), ("Other eye", 5, 1) })
+        {
+            var eye = game.Tree.Add(new Node(name) { LocalPosition = new Vector3(0, 0, -10) });
+            eye.Add(new Camera { CullingMask = 1u << layer, Depth = depth });
+        }
+        Node Place(string name, Vector3 at, int layer) =>
+            game.Tree.Add(new Node(name) { LocalPosition = at, Layer = layer });
+        Place("lamp", Vector3.Zero, 0).Add(new GlowBillboard());
+        Place("lamp 2", Vector3.UnitX, 0).Add(new GlowBillboard());
+        Place("beam", Vector3.Zero, 0).Add(new TetherLine { From = Vector3.Zero, To = Vector3.UnitY });
+        Place("far lamp", Vector3.Zero, 5).Add(new GlowBillboard());
+        game.Step();
+        var list = new DrawList();
+        list.Begin(1280, 720);
+
+        var renderer = new WorldRenderer();
+        game.Run(() =>
+        {
+            renderer.Draw(list);
+            return 0;
+        });
+
+        var glows = list
+            .Commands.ToArray()
+            .Where(c => c.Kind == DrawKind.Mesh && c.Mesh.Data.Name == "glows")
+            .Select(c => c.Mesh.Data)
+            .ToList();
+        // Two quads and a ribbon for the first camera, one quad for the second, each in a mesh of its own.
+        Assert.Equal([12, 4], glows.Select(mesh => mesh.VertexCount));
+        Assert.Equal([18, 6], glows.Select(mesh => mesh.IndexCount));
+        Assert.NotSame(glows[0], glows[1]);
     }
 }

@@ -76,6 +76,51 @@ public sealed class BoxParityTests : IAsyncLifetime
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
+    /// <summary>A scene that can show popups: the interface root, the frame's templates and a sound player.</summary>
+    private static void ShowsPopups()
+    {
+        Seedkeep.Templates.Screens.Frame.FrameTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+        Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(
+            Seedkeep.Engine.Resources.ResourceLibrary.Current
+        );
+        Seedkeep.Engine.Scene.SceneTree.Current.Add(new Seedkeep.Engine.Scene.Node(SceneManagerBase.UIRootName));
+        Seedkeep
+            .Engine.Scene.SceneTree.Current.Add(new Seedkeep.Engine.Scene.Node("SoundManager"))
+            .Add(new SoundManager());
+    }
+
+    [Fact]
+    public void A_chest_used_from_the_bag_lists_what_it_held()
+    {
+        AccountGame.LogIn(_server, "user").Dispose();
+        ServerItems.Give(_server, "user", null, Chests(1));
+        using var game = AccountGame.LogIn(_server, "user", ShowsPopups);
+        var done = false;
+
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            player.Current!.UseItem((UsableItem)player.NormalBag.FindSlot(MossyChest)!.Item!, 1, () => done = true);
+            return 0;
+        });
+        game.Settle();
+        game.Game.Step(2);
+
+        Assert.True(done);
+        var (title, rows) = game.Game.Run(() =>
+        {
+            var list = Seedkeep.Engine.Scene.SceneTree.Current.FindComponent<RewardResultPopup>()!;
+            return (
+                list.Node.Probe("BackGround/Title")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text,
+                list.Node.Probe("BackGround/Scroll View/Grid")!.Children.Count
+            );
+        });
+        Assert.Equal(game.Game.Run(() => Seedkeep.Engine.Localisation.Localization.Get("GET_REWARD_ITEM")), title);
+        Assert.Equal(1, rows);
+        using var fresh = AccountGame.LogIn(_server, "user");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
     [Fact]
     public void Opening_more_boxes_than_held_is_refused_and_changes_nothing()
     {

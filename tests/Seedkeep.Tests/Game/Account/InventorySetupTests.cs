@@ -1,37 +1,22 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 public sealed class InventorySetupTests
 {
-    private const int HeroId = 7;
+    private const int HeroId = TestAccount.FighterId;
 
     /// <summary>The account's bags of 10 slots each, showing the normal state, and one fighter.</summary>
     private static VozPlayer Account()
     {
         var player = VozPlayer.Instance;
-        for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)
-        {
-            player.ItemBags.Add(
-                new()
-                {
-                    [Player.expType.NORMAL] = new ItemBag(10, 0, ItemBag.Type.DEFAULT),
-                    [Player.expType.INSTANCE] = new ItemBag(10, 0, ItemBag.Type.DEFAULT),
-                }
-            );
-            player.CurrentItemBagState[index] = Player.expType.NORMAL;
-        }
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                $$"""{"character_id":{{HeroId}},"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
+        TestAccount.AddBags(player, 10);
+        var hero = TestAccount.NewFighter();
         player.Heroes.Add(hero);
         return player;
     }

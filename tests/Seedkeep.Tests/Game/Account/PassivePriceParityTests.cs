@@ -152,6 +152,8 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
             { SeedHeroWith(placed: false), Discounted, false },
             // A product lends its passives only once bought; a buy time of 0 is none.
             { ProductBought(1), Discounted, true },
+            // Its passives reach the actor when a stage starts; a device that has not entered one pays in full.
+            { ProductBought(1), Price, true },
             { ProductBought(0), Discounted, false },
             // The book's level passive is rolled on the device within its range; any price in that range is good.
             { BookLevel(), 700, true },

@@ -1,8 +1,6 @@
 using Seedkeep.Account;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -22,8 +20,7 @@ public sealed class PlayerTests
         });
         game.Run(() =>
         {
-            PackedContent.AddTo(ResourceLibrary.Current);
-            TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+            Shipped.LoadTables();
             return 0;
         });
         return game;

@@ -50,7 +50,7 @@ public sealed class PortalPurchaseTests : IAsyncLifetime
             Enumerable
                 .Range(1, 7)
                 .Select(i =>
-                    $"""<portal id="{900 + i}" type="HARD" sectorId="{(i == 7 ? 2 : 1)}" spotId="100" levelId="1" floorId="1" icon="door_01" name="MOVE_HARD_DUNGEON" />"""
+                    $"""<portal id="{900 + i}" type="HARD" sectorId="{(i == 7 ? 2 : 1)}" spotId="100" levelId="1" floorId="1" icon="boss_foundry" name="MOVE_HARD_DUNGEON" />"""
                 )
         );
         CombatTables.Load("portalData", $"<portalData>{rows}</portalData>");

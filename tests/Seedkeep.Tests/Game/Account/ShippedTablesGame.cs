@@ -1,5 +1,4 @@
 using Seedkeep.Engine.Core;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Tables.Core;
@@ -14,8 +13,7 @@ public sealed class ShippedTablesGame : IDisposable
 
     public ShippedTablesGame()
     {
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        Shipped.LoadTables();
     }
 
     public Runtime Runtime => _game.Runtime;

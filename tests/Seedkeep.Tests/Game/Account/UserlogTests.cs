@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Userlogs;
+using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Net.Http;
@@ -104,6 +105,109 @@ public sealed class UserlogTests : IAsyncLifetime
         using var fresh = AccountGame.LogIn(_server, "player");
         Assert.Equal(after, fresh.Snapshot());
         Assert.Equal(2, fresh.AccountAnswer.GetField("acquired_Minfo")!.GetField("acquiredMonster")!.Count);
+    }
+
+    [Fact]
+    public void Gold_and_sd_picked_up_on_a_floor_count_once_on_the_device_and_a_fresh_login_reads_the_same()
+    {
+        const int GoldPile = 190301;
+        const int DustPile = 190302;
+        using var game = AccountGame.LogIn(_server, "picker");
+        var (gold, sd) = game.Game.Run(() => (game.Player.Gold, game.Player.Sd));
+        game.Game.Run(() =>
+        {
+            TableManager.Instance.LoadTable(
+                "prop",
+                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml(
+                    "prop",
+                    $"""
+                    <prop>
+                      <row ID="{GoldPile}" Name="gold" Type="GOLD" Prefab="GoldPile" Blockable="false" hitable="false" />
+                      <row ID="{DustPile}" Name="dust" Type="SD" Prefab="GoldPile" Blockable="false" hitable="false" />
+                    </prop>
+                    """
+                )
+            );
+            var stage = Seedkeep.Tests.Game.Stages.OpenStage.Create();
+            game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage")).Add(stage);
+            var hero = stage
+                .Node.Add(new Seedkeep.Engine.Scene.Node("Hero"))
+                .Add(new Seedkeep.Tests.Game.Actors.BareActor());
+            hero.Setup(
+                stage,
+                1,
+                Actor.Direction.TOP,
+                ActorTeam.PLAYER,
+                Unit.UnitType.PLAYER,
+                1,
+                0,
+                false,
+                true,
+                0,
+                false,
+                0,
+                null,
+                null
+            );
+            stage._player = hero;
+            foreach (var (id, capacity) in new[] { (GoldPile, 25), (DustPile, 3) })
+            {
+                var pile = stage.Node.Add(new Seedkeep.Engine.Scene.Node("Pile" + id)).Add(new Prop());
+                pile.Setup(
+                    stage,
+                    id,
+                    Actor.Direction.BOTTOM,
+                    ActorTeam.NEUTRAL,
+                    Unit.UnitType.PROP,
+                    1,
+                    1,
+                    true,
+                    false,
+                    0,
+                    false,
+                    0,
+                    null,
+                    null
+                );
+                pile.Capacity = capacity;
+                pile.Interact(hero);
+            }
+            UserlogManager.Instance.SendToSyncUserlog(background: false, null);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Equal((gold + 25, sd + 3), game.Game.Run(() => (game.Player.Gold, game.Player.Sd)));
+        using var fresh = AccountGame.LogIn(_server, "picker");
+        Assert.Equal(game.Snapshot(), fresh.Snapshot());
+    }
+
+    [Fact]
+    public void Gains_not_yet_sent_when_the_game_closes_on_a_floor_reach_the_server_before_it_ends()
+    {
+        using var game = AccountGame.LogIn(_server, "quitter");
+        game.Game.Run(() =>
+        {
+            game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage"))
+                .Add(Seedkeep.Tests.Game.Stages.OpenStage.Create());
+            VozPlayer.Instance.Gold += 40;
+            Log(new Userlog.GoldAdd(40));
+            return 0;
+        });
+        var shown = game.Snapshot();
+        Assert.Contains("gold=1040", shown);
+
+        game.Game.Loop.Close(
+            TimeSpan.FromSeconds(2),
+            () =>
+            {
+                Thread.Sleep(16);
+                game.Game.Clock.Advance(TestGame.FrameTime);
+            }
+        );
+
+        using var fresh = AccountGame.LogIn(_server, "quitter");
+        Assert.Equal(shown, fresh.Snapshot());
     }
 
     [Theory]

@@ -7,11 +7,8 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
 using Seedkeep.Templates.Effects;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 using Seedkeep.Tests.Support;
@@ -31,9 +28,7 @@ public sealed class DamageActionTests : IDisposable
     public DamageActionTests()
     {
         _game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         ShippedTexts.AddTo(LanguageTable.Current, ResourceLibrary.Current);
         CombatEffects.AddTo(ResourceLibrary.Current);
         CombatTables.Load(
@@ -45,7 +40,7 @@ public sealed class DamageActionTests : IDisposable
             </monsterData>
             """
         );
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _fighter = Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _stage._player = _fighter;
     }

@@ -8,8 +8,6 @@ using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages;
@@ -95,16 +93,14 @@ public sealed class GimmickTests : IDisposable
     {
         _game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         StagePropTemplates.AddTo(resources);
         Seedkeep.Frame.Text.ShippedTexts.AddTo(Seedkeep.Engine.Localisation.LanguageTable.Current, resources);
         resources.AddTemplate(Gimmick.ModelFolder + "TestLever", LeverModel);
         CombatTables.Load("gimmickData", Gimmicks);
         CombatTables.Load("gimmickPatternData", Patterns);
         CombatTables.Load("gimmickLvSetData", LevelSets);
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _fighter = StageUnits.Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _stage._player = _fighter;
     }
@@ -132,9 +128,7 @@ public sealed class GimmickTests : IDisposable
         return beam;
     }
 
-    private Gimmick Place(int id, int x, int y) =>
-        _stage.AddGimmick(id, x, y, Actor.Direction.BOTTOM, 1, 0, false, false, false)?.GetComponent<Gimmick>()
-        ?? throw new InvalidOperationException($"gimmick {id} was not placed");
+    private Gimmick Place(int id, int x, int y) => StageUnits.PlaceGimmick(_stage, id, x, y);
 
     private void Work(Actor target, Actor.Direction dir, int dx, int dy)
     {
@@ -251,6 +245,43 @@ public sealed class GimmickTests : IDisposable
         Assert.True(plate.InState(Gimmick.States.ACTIVE));
         Assert.Equal(StageInstance.GetActorPosition(5, 3, 1, 1).X, box.Node.LocalPosition.X, 2);
         Assert.True(_fighter.Controller!.CanAddActionQueue(0));
+    }
+
+    [Fact]
+    public void The_fighter_grabs_a_box_from_the_context_button_shoves_it_onto_a_plate_and_lets_go()
+    {
+        var box = Place(Box, 4, 3);
+        var plate = Place(BoxPlate, 6, 3);
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _fighter.Controller!.SetUseLocalController(true);
+        var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
+        var strategy = input.CurrentStrategy;
+
+        Assert.False(strategy.Move(Actor.Direction.RIGHT));
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_PUSH_BOX, strategy.Mode);
+        input.Action();
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.INTERACT_PUSH_BOX, strategy.Mode);
+        Assert.NotNull(_fighter.FindAnimation(_fighter.RequestIdleAnimation!));
+
+        for (var push = 0; push < 2; push++)
+        {
+            var (bx, fx) = (box.x, _fighter.x);
+            _game.WaitUntil(() => _fighter.Controller.CanAddActionQueue(0), 300, "the hero's turn");
+            strategy.Move(Actor.Direction.RIGHT);
+            _game.Step();
+            Assert.Contains("_pushBox_", _fighter.Animator!.Player.CurrentName);
+            _game.WaitUntil(() => box.x == bx + 1 && _fighter.x == fx + 1, 300, "the shove");
+            _game.WaitUntil(() => _fighter.Controller.ActionQueue.Count == 0, 300, "the end of the shove");
+        }
+        _game.Step(2);
+
+        Assert.Equal((6, 3), (box.x, box.y));
+        Assert.Equal((5, 3), (_fighter.x, _fighter.y));
+        Assert.Equal(StageInstance.GetActorPosition(5, 3, 1, 1).X, _fighter.Node.LocalPosition.X, 2);
+        Assert.True(plate.InState(Gimmick.States.ACTIVE));
+        input.Action();
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.NONE, strategy.Mode);
+        Assert.Equal("", _fighter.RequestIdleAnimation);
     }
 
     [Fact]

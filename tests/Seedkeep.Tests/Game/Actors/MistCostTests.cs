@@ -1,6 +1,5 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Actors;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
@@ -22,8 +21,7 @@ public sealed class MistCostTests
     )
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        Shipped.LoadTables();
         var bag = new ItemBag(4, 0, ItemBag.Type.NORMAL);
         bag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, Coin), 2);
         bag.SetItem(1, ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, Coin), 3);

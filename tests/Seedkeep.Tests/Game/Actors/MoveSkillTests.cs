@@ -1,15 +1,10 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
-using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Combat.Skills;
-using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tests.Game.Actors.StageUnits;
@@ -47,15 +42,13 @@ public sealed class MoveSkillTests
     private static (TestGame Game, StageInstance Stage, Unit Fighter) Start()
     {
         var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         TableManager.Instance.SkillAreaData[DashReachSet] = SkillAreaDescriptor
             .Parse(
                 $"""<skillAreaData><set id="{DashReachSet}"><area id="1" areaType="LINE" dir="TOP" dis="3" /></set></skillAreaData>"""
             )
             .Values.Single();
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 5, Actor.Direction.TOP);
         return (game, stage, fighter);
     }

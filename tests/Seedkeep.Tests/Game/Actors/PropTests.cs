@@ -1,9 +1,7 @@
 using Seedkeep.Actors;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -23,8 +21,7 @@ public sealed class PropTests : IDisposable
     public PropTests()
     {
         _game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        Shipped.LoadTables();
         _stage = OpenStage.Create();
         _game.Tree.Add(new Node("Stage")).Add(_stage);
         _player = _stage.Node.Add(new Node("Hero")).Add(new BareActor());
@@ -91,10 +88,11 @@ public sealed class PropTests : IDisposable
     }
 
     [Fact]
-    public void Gold_goes_only_to_the_player_and_leaves_the_stage_at_the_next_step()
+    public void Gold_goes_only_to_the_player_once_and_leaves_the_stage_at_the_next_step()
     {
         var gold = Place(GoldPile);
         gold.Capacity = 25;
+        var purse = Seedkeep.Account.VozPlayer.Instance.Gold;
         Assert.False(gold.CanInteract(_player));
         Assert.False(gold.CanHitable());
 
@@ -106,6 +104,10 @@ public sealed class PropTests : IDisposable
         gold.Interact(_player);
         Assert.False(gold.Alive);
         Assert.Equal(25, gold.Capacity);
+        // The device shows the gain at once; the log that tells the server adds nothing more to it.
+        Assert.Equal(purse + 25, Seedkeep.Account.VozPlayer.Instance.Gold);
+        Seedkeep.Account.Userlogs.UserlogManager.Instance.SendToSyncUserlog(background: true, null);
+        Assert.Equal(purse + 25, Seedkeep.Account.VozPlayer.Instance.Gold);
 
         gold.CustomPhysicsStep();
         Assert.DoesNotContain(gold, _stage.Props);

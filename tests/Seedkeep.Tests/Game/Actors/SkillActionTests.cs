@@ -3,11 +3,8 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tests.Game.Actors.StageUnits;
@@ -20,10 +17,8 @@ public sealed class SkillActionTests
     public void A_swing_plays_out_hands_its_target_a_hit_and_leaves_both_queues_taking_the_next_action()
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        Shipped.LoadUnits();
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.FighterBasicSkillId, 0), fighter, null);
@@ -54,10 +49,8 @@ public sealed class SkillActionTests
     public void An_arrow_flies_to_its_target_strikes_it_and_lets_the_archer_act_again()
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        Shipped.LoadUnits();
+        var stage = OpenStage.AddTo(game);
         var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 6, Actor.Direction.BOTTOM);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(Unit.ArcherBasicSkillId, 0), archer, null);
@@ -81,14 +74,12 @@ public sealed class SkillActionTests
     public void The_fury_blow_pauses_for_its_cut_in_strikes_afterwards_and_hands_control_back()
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         Seedkeep.Frame.Text.ShippedTexts.AddTo(
             Seedkeep.Engine.Localisation.LanguageTable.Current,
             ResourceLibrary.Current
         );
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         var slime = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(FighterFurySkillId, 0), fighter, null);
@@ -112,9 +103,7 @@ public sealed class SkillActionTests
     public void A_fury_skill_that_cannot_start_ends_the_cinema_it_began()
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         Seedkeep.Tests.Game.Tables.CombatTables.Load(
             "pcSkillData",
             """
@@ -135,7 +124,7 @@ public sealed class SkillActionTests
             </pcSkillLvSetData>
             """
         );
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         var skill = new ActiveSkill(TableManager.Instance.FindSkill(190201, 0), fighter, null);
         var use = skill.Cast(new GridCell(4, 3), false);

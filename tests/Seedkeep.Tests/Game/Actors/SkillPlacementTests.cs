@@ -1,13 +1,8 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.Skills;
-using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tests.Game.Actors.StageUnits;
@@ -59,10 +54,8 @@ public sealed class SkillPlacementTests
     )
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        Shipped.LoadUnits();
+        var stage = OpenStage.AddTo(game);
         var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 5, Actor.Direction.TOP);
         var slime = occupied
             ? Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 7, Actor.Direction.BOTTOM)

@@ -1,11 +1,10 @@
 using Seedkeep.Actors;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Tests.Game.Actors;
 
-/// <summary>Puts a unit of a record on a stage's cell, as the stage's spawning does, for the skill and move tests.</summary>
+/// <summary>Puts a unit or a gimmick of a record on a stage's cell, as the stage's spawning does, for the actor tests.</summary>
 public static class StageUnits
 {
     public static Unit Spawn(
@@ -26,4 +25,9 @@ public static class StageUnits
         stage.UnitList.Add(unit);
         return unit;
     }
+
+    /// <summary>A gimmick of a record on a cell, facing down, as a room's layout places one.</summary>
+    public static Gimmick PlaceGimmick(StageInstance stage, int id, int x, int y) =>
+        stage.AddGimmick(id, x, y, Actor.Direction.BOTTOM, 1, 0, false, false, false)?.GetComponent<Gimmick>()
+        ?? throw new InvalidOperationException($"gimmick {id} was not placed");
 }

@@ -3,11 +3,8 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Tables.Core;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 
@@ -107,14 +104,12 @@ public sealed class SummonTests
     /// <summary>An open stage of the shipped tables with a slime of the given level standing on (3, 3) to cast.</summary>
     private static (StageInstance Stage, Unit Caster) CasterOnStage(TestGame game, int level, bool withProps)
     {
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         if (withProps)
         {
             Seedkeep.Templates.Scenes.Stages.StagePropTemplates.AddTo(ResourceLibrary.Current);
         }
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var caster = stage.Node.Add(new Node("Caster")).Add(new Unit());
         Assert.True(
             caster.Setup(

@@ -4,8 +4,6 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages;
@@ -82,9 +80,7 @@ public sealed class TrapTests : IDisposable
     {
         _game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         StagePropTemplates.AddTo(resources);
         resources.AddTemplate(Gimmick.ModelFolder + "TestTrap", TrapModel);
         CombatTables.Load("gimmickData", Gimmicks);
@@ -92,7 +88,7 @@ public sealed class TrapTests : IDisposable
         CombatTables.Load("gimmickLvSetData", LevelSets);
         CombatTables.Load("skillAreaData", Areas);
         CombatTables.Load("gimmickSkill", Skills);
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _fighter = StageUnits.Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
         _monster = StageUnits.Spawn(_stage, 10010, Unit.UnitType.PLAYER, ActorTeam.ENEMY, 3, 8, Actor.Direction.LEFT);
         _stage._player = _fighter;
@@ -107,9 +103,7 @@ public sealed class TrapTests : IDisposable
         return model;
     }
 
-    private Gimmick Place(int id, int x, int y) =>
-        _stage.AddGimmick(id, x, y, Actor.Direction.BOTTOM, 1, 0, false, false, false)?.GetComponent<Gimmick>()
-        ?? throw new InvalidOperationException($"trap {id} was not placed");
+    private Gimmick Place(int id, int x, int y) => StageUnits.PlaceGimmick(_stage, id, x, y);
 
     /// <summary>One request of the turn system to the trap, carried out to its end; whether it struck.</summary>
     private bool Ask(Gimmick trap)

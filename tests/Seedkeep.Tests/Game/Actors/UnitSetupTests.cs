@@ -1,9 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Support;
 using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
@@ -15,9 +13,7 @@ public sealed class UnitSetupTests
     private static TestGame ShippedGame()
     {
         var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         return game;
     }
 

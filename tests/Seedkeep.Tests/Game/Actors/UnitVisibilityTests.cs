@@ -1,10 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages;
@@ -19,11 +16,9 @@ public sealed class UnitVisibilityTests
     {
         using var game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         StageMaterials.AddTo(resources);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        var stage = OpenStage.AddTo(game);
         var fighter = StageUnits.Spawn(
             stage,
             10010,

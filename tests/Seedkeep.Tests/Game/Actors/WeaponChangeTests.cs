@@ -1,10 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -20,10 +17,8 @@ public sealed class WeaponChangeTests : IDisposable
     public WeaponChangeTests()
     {
         _game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        Shipped.LoadUnits();
+        _stage = OpenStage.AddTo(_game);
     }
 
     public void Dispose() => _game.Dispose();

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
@@ -10,13 +9,12 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
-using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Stages;
 
@@ -51,14 +49,7 @@ public sealed class HudScreensScene()
     private static void MakeFighter()
     {
         var account = VozPlayer.Instance;
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 1;
     }
 

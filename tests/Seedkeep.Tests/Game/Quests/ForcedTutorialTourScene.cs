@@ -1,25 +1,18 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
-using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
-using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Quests;
-using Seedkeep.Templates.Screens.Stages;
-using Seedkeep.Tests.Game.Interface;
 using Seedkeep.Tests.Screens.Content;
 
 namespace Seedkeep.Tests.Game.Quests;
 
 /// <summary>The door tutorial over a floor of the first dungeon: the mask, the lifted hand button, its arrow and note.</summary>
-public sealed class ForcedTutorialTourScene : ContentStageScene, ITourScene
+public sealed class ForcedTutorialTourScene : StageInterfaceScene, ITourScene
 {
     public const string Name = "forced-tutorial";
     private const int Spot = 101;
@@ -30,32 +23,17 @@ public sealed class ForcedTutorialTourScene : ContentStageScene, ITourScene
 
     protected override void Build(WindowContext context)
     {
-        LoadContent();
-        var resources = ResourceLibrary.Current;
-        ShippedTexts.AddTo(LanguageTable.Current, resources);
-        Localization.Language = "English";
-        InventoryTemplates.AddTo(resources);
-        StageTemplates.AddTo(resources);
-        QuestTemplates.AddTo(resources);
-        StageHudScene.MakeAccount();
-        var dungeon = TableManager.Instance.FindDungeonDesc(Spot)!;
-        Light(dungeon.Levels[Level].LightSetId);
-        var map = SceneTree
-            .Current.Add(new Node("Stage"))
-            .Add(new Node("Map"))
-            .AddComponent<Seedkeep.Stages.Maps.Map>();
-        map.GenerateRandomMap(null, dungeon, 1, Level, 1, 0);
-        Loop.Step();
+        LoadInterface();
+        QuestTemplates.AddTo(ResourceLibrary.Current);
+        MakeAccount();
+        var map = Floor(Spot, Level);
         var start = map.StartPosition!;
         var hero = Hero(FighterId, start.x + 8, start.y + 7, Actor.Direction.RIGHT);
         LookAt(start.x + 8, start.y + 7, 34);
         _uiRoot = SceneTree.Current.Add(new Node("UI Root"));
         _uiRoot.Add(TutorialTemplates.Message());
         _stage = new StageInstance { DungeonType = DungeonDescriptor.DungeonType.DUNGEON };
-        _stage._player = hero;
-        hero.Hero = VozPlayer.Instance.Current;
-        _stage.StageRootUI = resources.Instantiate(Stage.StageUiTemplate, _uiRoot);
-        _stage.BindInterface();
+        BindInterface(_stage, hero, _uiRoot);
     }
 
     public IEnumerable<string> States()
@@ -67,11 +45,5 @@ public sealed class ForcedTutorialTourScene : ContentStageScene, ITourScene
         overlay.Setup(TableManager.Instance.FindTutorialData(StageInstance.DoorTutorialId)!);
         StepFor(0.6f);
         yield return "door";
-    }
-
-    public override void Draw(DrawList list)
-    {
-        base.Draw(list);
-        UiSystem.Current.Draw(list);
     }
 }

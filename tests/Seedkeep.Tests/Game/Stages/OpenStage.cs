@@ -1,4 +1,6 @@
+using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Stages;
 
@@ -19,4 +21,8 @@ public static class OpenStage
         stage.CreateGrid();
         return stage;
     }
+
+    /// <summary>An open stage on a node of the game's scene, where its actors run their actions.</summary>
+    public static StageInstance AddTo(TestGame game, int width = 30, int height = 30) =>
+        game.Tree.Add(new Node("Stage")).Add(Create(width, height));
 }

@@ -1,11 +1,9 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Net.Packets;
 using Seedkeep.Net.Tcp;
 using Seedkeep.Stages;
@@ -29,14 +27,7 @@ public sealed class PubSocketTests
                 var account = VozPlayer.Instance;
                 account.PlayerId = playerId;
                 account.Name = name;
-                var hero = new Character();
-                hero.Setup(
-                    JSONObjectT.Create(
-                        """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-                    )
-                );
-                account.Heroes.Add(hero);
-                account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+                TestAccount.AddFighter(account);
                 account.Level[account.CurrentExpState] = 4;
                 // The stage's own overlays and bars; its interface and popups come with the stage fixture.
                 OverlayTemplates.AddTo(ResourceLibrary.Current);

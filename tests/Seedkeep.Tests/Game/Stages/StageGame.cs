@@ -68,8 +68,7 @@ internal sealed class StageGame : IDisposable
         {
             if (shippedTables)
             {
-                PackedContent.AddTo(ResourceLibrary.Current);
-                TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+                Shipped.LoadTables();
             }
             else
             {

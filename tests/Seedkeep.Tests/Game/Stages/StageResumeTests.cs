@@ -1,12 +1,12 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
-using Seedkeep.Combat.AI;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Saving;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Stages;
 
@@ -47,14 +47,7 @@ public sealed class StageResumeTests
         Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
         var account = VozPlayer.Instance;
         account.PlayerId = Player;
-        var hero = new Seedkeep.Account.Heroes.Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 1;
     }
 
@@ -83,7 +76,7 @@ public sealed class StageResumeTests
                 ),
         ];
 
-    // The first floor of the way in (two rooms, doors) and of the first dungeon proper (furnished, with monsters).
+    // The first floor of the way in (two furnished rooms, doors) and of the first dungeon proper (with monsters).
     [Theory]
     [InlineData(100)]
     [InlineData(101)]
@@ -157,8 +150,8 @@ public sealed class StageResumeTests
         second.Run(SignIn);
         var save = second.Run(() => StageSaveFile.Load(VozPlayer.Instance.PlayerId));
         Assert.NotNull(save);
-        // A furnished floor notes the prop group each block drew, so its walls can be built the same again.
-        Assert.Equal(spot == 101, save.GetField("propDraws")!.Count > 0);
+        // A furnished floor notes the prop group each block drew, so its walls can be built the same again; both are.
+        Assert.True(save.GetField("propDraws")!.Count > 0);
         var resumed = second.Enter(
             StageInstance.MakeSetupJson(1, spot, 1, 1, 0, false, null, false, save, 0, 0, 0, true)
         );

@@ -1,5 +1,4 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
@@ -8,7 +7,6 @@ using Seedkeep.Frame;
 using Seedkeep.Net;
 using Seedkeep.Net.Http;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.World;
@@ -137,25 +135,8 @@ internal sealed class EntryGame : IDisposable
     public static void MakeFighter(int tickets)
     {
         var account = VozPlayer.Instance;
-        for (var index = Player.ItemBagIndex.DEFAULT; index <= Player.ItemBagIndex.SEEDEQUIP; index++)
-        {
-            account.ItemBags.Add(
-                new()
-                {
-                    [Player.expType.NORMAL] = new ItemBag(24, 0, ItemBag.Type.DEFAULT),
-                    [Player.expType.INSTANCE] = new ItemBag(24, 0, ItemBag.Type.DEFAULT),
-                }
-            );
-            account.CurrentItemBagState[index] = Player.expType.NORMAL;
-        }
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(ActorClass.FIGHTER);
+        TestAccount.AddBags(account, 24);
+        TestAccount.AddFighter(account);
         account.SetLevel(3);
         account.TicketDic[1] = new Ticket(JSONObjectT.Create($$"""{"id":1,"c":{{tickets}}}"""));
     }

@@ -1,6 +1,4 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Actors;
-using Seedkeep.Actors.Core;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
@@ -16,10 +14,9 @@ using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Lighting;
-using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
+using Seedkeep.Tests.Support;
 using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
 
 namespace Seedkeep.Tests.Screens.Content;
@@ -28,33 +25,28 @@ namespace Seedkeep.Tests.Screens.Content;
 /// A scene of the shipped content: the packed tables and sprites, the figures and the block models, a camera from
 /// 45 degrees above and a light set of the tables, with the clock stepped frame by frame.
 /// </summary>
-public abstract class ContentStageScene : WindowTestScene
+public abstract class ContentStageScene : SteppedWorldScene
 {
-    public const int FighterId = 10010;
-    public const int ArcherId = 20010;
+    public const int FighterId = TableUnits.FighterId;
+    public const int ArcherId = TableUnits.ArcherId;
 
-    private static readonly TimeSpan Frame60 = TimeSpan.FromTicks(166_667);
-
-    private readonly FakeTimeProvider _clock;
-    private readonly WorldRenderer _renderer = new();
     private readonly List<Unit> _heroes = [];
     private Node _camera = null!;
     private StageInstance? _manager;
     private int _spawned;
 
     protected ContentStageScene()
-        : this(new FakeTimeProvider()) { }
-
-    private ContentStageScene(FakeTimeProvider clock)
-        : base(clock, GameSettings.Defaults) => _clock = clock;
+        : base(GameSettings.Defaults) { }
 
     protected List<Animator> Figures { get; } = [];
 
+    /// <summary>The stage the figures stand on, which a scene can also bind the stage interface to.</summary>
+    protected StageInstance FigureStage =>
+        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+
     protected void LoadContent()
     {
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         StageBlockTemplates.AddTo(ResourceLibrary.Current);
         StagePropTemplates.AddTo(ResourceLibrary.Current);
         _camera = SceneTree.Current.Add(new Node("Main Camera"));
@@ -108,7 +100,7 @@ public abstract class ContentStageScene : WindowTestScene
     }
 
     /// <summary>Gathers the rooms' lanterns and bakes them into the ground, with a warm pool under each.</summary>
-    protected static void LightTheFloor(Map map)
+    internal static void LightTheFloor(Map map)
     {
         var lighting = WorldRegistry.Current.Lighting;
         foreach (var light in map.Node.GetComponentsInChildren<BlockPointLight>(includeHidden: true))
@@ -168,67 +160,29 @@ public abstract class ContentStageScene : WindowTestScene
 
     private Unit Spawn(int id, ActorTeam team, Unit.UnitType type, int x, int y, Actor.Direction dir)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
-        var unit = _manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
-        unit.Setup(_manager, id, dir, team, type, 1, 0, false, false, 0, false, ++_spawned, null, null);
-        unit.Id = _manager.GenerateInstanceActorId();
-        _manager.InsertActor(unit);
-        _manager.UnitList.Add(unit);
-        unit.LazyInit();
-        unit.x = x;
-        unit.y = y;
-        unit.Node.LocalPosition = StageInstance.GetActorPosition(x, y, 1, 1);
-        return unit;
+        return TableUnits.Spawn(FigureStage, id, type, team, x, y, dir, ++_spawned);
     }
 
     /// <summary>A hero set up from the tables as the stage sets one up, in starting gear.</summary>
     protected Unit Hero(int id, int x, int y, Actor.Direction dir, params (string Prefab, EquipPart Part)[] gear)
     {
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
-        var unit = _manager.Node.Add(new Node("Unit" + id)).Add(new Unit());
-        unit.Setup(
-            _manager,
+        var unit = TableUnits.Spawn(
+            FigureStage,
             id,
-            dir,
-            ActorTeam.PLAYER,
             Unit.UnitType.PLAYER,
-            1,
-            0,
-            false,
-            false,
-            0,
-            false,
-            _heroes.Count + 1,
-            null,
-            null
+            ActorTeam.PLAYER,
+            x,
+            y,
+            dir,
+            _heroes.Count + 1
         );
-        unit.Id = _manager.GenerateInstanceActorId();
-        _manager.InsertActor(unit);
-        _manager.UnitList.Add(unit);
-        unit.LazyInit();
-        unit.x = x;
-        unit.y = y;
-        unit.Node.LocalPosition = StageInstance.GetActorPosition(x, y, 1, 1);
-        var looks = unit.ModelController;
-        if (gear.Length > 0)
+        foreach (var (prefab, part) in gear)
         {
-            foreach (var (prefab, part) in gear)
-            {
-                looks.EquipModel(prefab, part, null, 0, "", false, part == EquipPart.A_HAND);
-            }
+            unit.ModelController.EquipModel(prefab, part, null, 0, "", false, part == EquipPart.A_HAND);
         }
-        else if (id == FighterId)
+        if (gear.Length == 0)
         {
-            looks.EquipModel("coat_warden", EquipPart.CHEST, null, 0, "", false, false);
-            looks.EquipModel("cap_leather", EquipPart.HEAD, null, 0, "", false, false);
-            looks.EquipModel("sword_wood", EquipPart.R_HAND, null, 0, "", false, false);
-            looks.EquipModel("shield_round", EquipPart.L_HAND, null, 0, "", false, false);
-        }
-        else
-        {
-            looks.EquipModel("jerkin_ranger", EquipPart.CHEST, null, 0, "", false, false);
-            looks.EquipModel("bow_short", EquipPart.B_HAND, null, 0, "", false, false);
-            looks.EquipModel("arrows_quiver", EquipPart.A_HAND, null, 0, "", false, true);
+            TableUnits.StartingGear(unit, id);
         }
         unit.PlayAnimation(unit.GetIdleAnimation(), true, 0, false, 1);
         _heroes.Add(unit);
@@ -265,24 +219,4 @@ public abstract class ContentStageScene : WindowTestScene
     }
 
     protected IReadOnlyList<Unit> Heroes => _heroes;
-
-    public override void Frame()
-    {
-        _clock.Advance(Frame60);
-        base.Frame();
-    }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromVector(new Vector4(WorldRegistry.Current.Lighting.Fog.Color * 0.8f, 1));
-        _renderer.Draw(list);
-    }
-
-    protected void StepFor(float seconds)
-    {
-        for (var left = seconds; left > 1e-4f; left -= (float)Frame60.TotalSeconds)
-        {
-            Frame();
-        }
-    }
 }

@@ -10,14 +10,17 @@ using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Monsters;
+using Seedkeep.Tests.Frame.Scenes;
 
 namespace Seedkeep.Tests.Screens.Content;
 
 /// <summary>
 /// A dungeon's last level as the generator lays it out from the shipped tables, in the dungeon's own stone and
-/// light: the heroes fighting the monsters of a room, then facing its keeper as it marks its slam.
+/// light: the heroes fighting the monsters of a room, the keeper's banner as it steps forward, then the heroes facing
+/// it under its bar as it marks its slam.
 /// </summary>
-public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScene
+public sealed class DungeonFightScene(int spotId) : StageInterfaceScene, ITourScene
 {
     private const int BossLevel = 3;
     private const int Sector = 1;
@@ -45,9 +48,14 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
 
     public static string NameOf(int spotId) => "content-dungeon-" + spotId;
 
+    private FrameTestManager _screens = null!;
+    private Unit? _keeper;
+
     protected override void Build(WindowContext context)
     {
-        LoadContent();
+        LoadInterface();
+        MakeAccount();
+        _screens = FrameTestManager.StartInTree();
         var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
         var level = dungeon.Levels[BossLevel];
         Light(level.LightSetId);
@@ -66,7 +74,23 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
         Hero(FighterId, fightRoom + 3, 8, Actor.Direction.RIGHT);
         Hero(ArcherId, fightRoom + 2, 6, Actor.Direction.RIGHT);
         PlaceUnits(templates, BlockAt(floor.Width - 1), _bossRoomX, BossCategory, _boss);
+        _keeper = FigureStage.UnitList.LastOrDefault(unit =>
+            unit.Desc is MonsterDescriptor monster && monster.MonType.IsBoss()
+        );
+        BindInterface(level);
         LookAt(fightRoom + 8, 8, 32);
+    }
+
+    /// <summary>The floor's interface over the stage the figures stand on, kept folded away until the keeper's turn.</summary>
+    private void BindInterface(Tables.Dungeons.DungeonLevelDescriptor level)
+    {
+        var stage = FigureStage;
+        stage.DungeonType = Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON;
+        stage._levelDesc = level;
+        stage.Manager = _screens;
+        stage.AllPlayers.Add(Heroes[0]);
+        BindInterface(stage, Heroes[0]);
+        stage.StageRootUI!.SetActive(false);
     }
 
     /// <summary>The id of the block drawn at a block column of the floor's one row.</summary>
@@ -131,6 +155,22 @@ public sealed class DungeonFightScene(int spotId) : ContentStageScene, ITourScen
             hero.y = cell.Item2;
             hero.Node.LocalPosition = Stages.StageInstance.GetActorPosition(hero.x, hero.y, 1, 1);
             hero.PlayAnimation(hero.GetIdleAnimation(), true, 0, false, 1);
+        }
+        // The keeper steps forward under its banner, as the floor shows it when the heroes walk in.
+        LookAt(_bossRoomX + 8, 12, 20);
+        if (_keeper is not null)
+        {
+            FigureStage.ShowBossBanner(_keeper, new GridRoom { ClearState = new(FigureStage, 4, null, false, true) });
+        }
+        StepFor(1);
+        yield return "keeper-intro";
+        FigureStage.OpenBanner?.Close();
+        FigureStage.StageRootUI!.SetActive(true);
+        // The floor's title has long faded by the time the heroes reach the keeper.
+        FigureStage.StageRootUI.Find("Entrance")?.SetActive(false);
+        if (_keeper is not null)
+        {
+            FigureStage.SetBossHpBar(_keeper);
         }
         MarkSlam(_bossRoomX + 6, 10);
         PlayAll(_boss, "_attack_02");

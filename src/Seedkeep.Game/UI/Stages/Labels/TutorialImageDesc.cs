@@ -46,11 +46,21 @@ public class TutorialImageDesc : Component
 
     protected override void OnActivate() => ShowText();
 
+    /// <summary>The mark goes with what it marks, such as gold that has been picked up.</summary>
+    protected override void OnFrame()
+    {
+        if (_target is not null && _target.IsGone())
+        {
+            Node.Destroy();
+        }
+    }
+
+    /// <summary>A mark with only a picture, such as dropped gold's, has no text to look up.</summary>
     private void ShowText()
     {
-        if (_label is not null && _descLabel is not null)
+        if (_descLabel is not null)
         {
-            _descLabel.Text = Localization.Get(_label);
+            _descLabel.Text = string.IsNullOrEmpty(_label) ? "" : Localization.Get(_label);
         }
     }
 }

@@ -25,6 +25,8 @@ public static class DungeonHudTemplate
     /// <summary>The monsters' faces live with the world map's pictures.</summary>
     public const string BossFaceAtlas = "world";
 
+    public const float BossFace = 56;
+
     private static readonly (string Name, string Icon, string Caption)[] MenuButtons =
     [
         ("CharacterButton", "icon_character", "MENU_HERO"),
@@ -122,7 +124,7 @@ public static class DungeonHudTemplate
         return group;
     }
 
-    /// <summary>A portrait in a ring with the hit-point bar beside it, the number on the bar, and state icons below.</summary>
+    /// <summary>A portrait in a ring with the hit-point bar beside it, the number on the bar, and state icons past its end.</summary>
     public static Node HeroBar(string name, float portrait, int width)
     {
         var bar = new Node(name) { new UnitHpBar { BarWidth = width } };
@@ -135,7 +137,8 @@ public static class DungeonHudTemplate
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 16, 5) }));
         bar.Add(fill);
         bar.Add(Caption("Label", null, Look.SmallSize, 8).At(portrait / 2 + 12 + width / 2f, 7));
-        var icons = new Node("AbnormalIcons").At(portrait / 2 + 32, -portrait / 2 - 6);
+        // Past the end of the bars, level with the fury bar under the hit points, so neither is covered.
+        var icons = new Node("AbnormalIcons").At(portrait / 2 + width + 34, -portrait / 2 + 10);
         icons.Add(
             new Grid
             {
@@ -172,6 +175,20 @@ public static class DungeonHudTemplate
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 18, 5) }));
         bar.Add(fill);
         bar.Add(Caption("Label", null, Look.BodySize, 8, face: FontFace.Serif).At(0, 26));
+        // The boss's face in a ring at the bar's left end; the stage names the picture.
+        bar.Add(new Node("Frame") { Image("portrait_ring", BossFace + 8, BossFace + 8, 5) }.At(-236, 6));
+        bar.Add(
+            new Node("Portait")
+            {
+                new Sprite
+                {
+                    Atlas = BossFaceAtlas,
+                    Width = BossFace,
+                    Height = BossFace,
+                    Depth = 6,
+                },
+            }.At(-236, 6)
+        );
         var state = Hidden(new Node("State").At(0, -24));
         var gauge = new Node("Gauge") { Panel("gauge_fury", 200, 8, 4) }.At(-100, 0);
         gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;

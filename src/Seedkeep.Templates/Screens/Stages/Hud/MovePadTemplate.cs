@@ -43,8 +43,9 @@ public static class MovePadTemplate
         var aim = new Node("UseSkillNavi") { Panel("tip_back", 300, 40, 6) };
         aim.Add(Caption("Label", null, Look.SmallSize, 7));
         navi.Add(aim);
-        // Under the aiming hint, the keys that cast and cancel; shown only with the keyboard hints.
-        var keyHint = Hidden(new Node("KeyHint") { Panel("tip_back", 460, 40, 6) }.At(80, -44));
+        // Over the aiming hint, clear of the action tip below it, the keys that cast and cancel; shown only with the
+        // keyboard hints.
+        var keyHint = Hidden(new Node("KeyHint") { Panel("tip_back", 460, 40, 6) }.At(80, 44));
         keyHint.Add(Caption("Label", null, Look.SmallSize, 7));
         navi.Add(keyHint);
         pad.Add(navi);

@@ -17,12 +17,14 @@ namespace Seedkeep.Templates.Screens.Stages.Popups;
 /// </summary>
 public static class EnemyInfoPopupTemplate
 {
-    private const float ListWidth = 480;
+    private const float ListWidth = 460;
     private const float Height = 560;
     private const float RowHeight = 96;
-    private const float DetailWidth = 520;
-    private const float ListX = -260;
-    private const float DetailX = 260;
+    private const float DetailWidth = 460;
+
+    // The two panels keep to the sides, leaving the middle to the enemy the camera turns to.
+    private const float ListX = -400;
+    private const float DetailX = 400;
 
     public static void AddTo(Engine.Resources.ResourceLibrary resources)
     {

@@ -2,11 +2,8 @@ using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
@@ -19,9 +16,7 @@ public sealed class HeroActorTests
     private static (TestGame Game, Unit Fighter) FighterOnStage()
     {
         var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
         var unit = manager.Node.Add(new Node("Fighter")).Add(new Unit());
         Assert.True(

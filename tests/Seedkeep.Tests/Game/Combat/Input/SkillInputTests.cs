@@ -8,9 +8,7 @@ using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
 using Seedkeep.Tests.Net;
@@ -60,14 +58,12 @@ public sealed class SkillInputTests : IDisposable
     {
         _game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
-        ModelTemplates.AddTo(resources);
+        Shipped.LoadUnits();
         ShippedTexts.AddTo(LanguageTable.Current, resources);
         LanguageTable.Current.Language = "English";
         CombatTables.Load("pcSkillData", Skills);
         _scene = _game.AddToScene(new RecordingSceneManager(), "SceneManager");
-        _stage = _game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        _stage = OpenStage.AddTo(_game);
         _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
         _hero = Place(10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 5, 5, useLocalController: true);
         _stage._player = _hero;

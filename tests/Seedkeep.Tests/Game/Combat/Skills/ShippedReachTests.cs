@@ -1,13 +1,10 @@
 using Seedkeep.Actors;
 using Seedkeep.Combat.Skills;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Skills;
-using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 
@@ -75,10 +72,8 @@ public sealed class ShippedReachTests
     /// <summary>A unit of the shipped tables standing at (10, 10) of an open floor.</summary>
     private static (StageInstance Stage, Unit Unit) Standing(TestGame game, int unitId, Actor.Direction facing)
     {
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create());
+        Shipped.LoadUnits();
+        var stage = OpenStage.AddTo(game);
         var type = unitId == 100001 ? Unit.UnitType.MONSTER : Unit.UnitType.PLAYER;
         var unit = stage.Node.Add(new Node("Unit")).Add(new Unit());
         Assert.True(

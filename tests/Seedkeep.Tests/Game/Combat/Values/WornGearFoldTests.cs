@@ -2,11 +2,9 @@ using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Combat.Values;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Abnormalities;
 using Seedkeep.Tables.Actors;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Passives;
 using Seedkeep.Tests.Game.Tables;
 using Seedkeep.Tests.Support;
@@ -22,8 +20,7 @@ public sealed class WornGearFoldTests
     public void Sword_tied_bonuses_count_once_per_worn_sword_and_not_at_all_without_one()
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+        Shipped.LoadTables();
         CombatTables.LoadPacked(
             "passiveData",
             """<passiveData><row id="190001" type="101" method="2" equipKind="SWORD" /></passiveData>"""

@@ -1,13 +1,10 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Tests.Frame.Scenes;
@@ -37,14 +34,7 @@ internal sealed class SlotGrid : IDisposable
             TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
             Localization.Language = "English";
             var account = VozPlayer.Instance;
-            var hero = new Character();
-            hero.Setup(
-                JSONObjectT.Create(
-                    """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-                )
-            );
-            account.Heroes.Add(hero);
-            account.SelectCharacter(ActorClass.FIGHTER);
+            TestAccount.AddFighter(account);
             account.Level[account.CurrentExpState] = accountLevel;
             Bag = new ItemBag(8, 0, ItemBag.Type.NORMAL);
             var root = new Node("SlotGrid") { new Panel() };

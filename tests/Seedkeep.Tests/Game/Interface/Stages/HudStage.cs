@@ -2,13 +2,10 @@ using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Actors;
-using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Frame;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Support;
 
@@ -45,14 +42,7 @@ internal sealed class HudStage : IDisposable
                 account.CurrentItemBagState[index] = Seedkeep.Account.Player.expType.NORMAL;
             }
             account.Level[Seedkeep.Account.Player.expType.NORMAL] = normalLevel;
-            Hero = new Character();
-            Hero.Setup(
-                JSONObjectT.Create(
-                    """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-                )
-            );
-            account.Heroes.Add(Hero);
-            account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+            Hero = TestAccount.AddFighter(account);
             Player = _overlay.Spawn(ActorTeam.PLAYER, Fighter);
             Player.Hero = Hero;
             Stage._player = Player;

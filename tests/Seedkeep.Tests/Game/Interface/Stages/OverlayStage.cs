@@ -6,7 +6,6 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
 using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Screens.Stages;
@@ -25,8 +24,7 @@ internal sealed class OverlayStage : IDisposable
         Game.Run(() =>
         {
             var resources = ResourceLibrary.Current;
-            PackedContent.AddTo(resources);
-            TableManager.Instance.LoadCatalogue(resources);
+            Shipped.LoadTables();
             ShippedTexts.AddTo(LanguageTable.Current, resources);
             Localization.Language = "English";
             ModelTemplates.AddTo(resources);

@@ -1,5 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Combat.Skills;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Stages;
@@ -22,6 +24,11 @@ public sealed class OverlayTests
         var full = stage.Game.Run(() => Fill(bar).Width);
         Assert.Equal(OverlayTemplates.FloatingBarWidth, full);
         Assert.False(bar.Find("HpBar/Edge")!.Active);
+        // The bar's set-up waits for its start, which the follower reaches first without a target: it must still
+        // follow the slime rather than stay where it was made, in the middle of the screen.
+        var follower = bar.GetComponent<Seedkeep.Frame.UIFollowTarget>()!;
+        Assert.True(follower.Enabled);
+        Assert.Same(slime.Node, follower.target);
 
         stage.Game.Run(() => slime.Hp = slime.MaxHp / 2);
         stage.Game.Step();
@@ -121,6 +128,25 @@ public sealed class OverlayTests
         });
 
         Assert.Empty(stage.Stage.HudPanelUpper!.Children);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("bar_test_hint", "Mind the gap")]
+    public void A_description_bar_shows_its_icon_and_a_text_only_when_one_is_named(string key, string shown)
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() =>
+        {
+            LanguageTable.Current.Add("English", [new("bar_test_hint", "Mind the gap")]);
+            return stage.Stage.RequestTutorialDescBar(slime.Node, "icon_gold", key, 3.5f);
+        })!;
+        stage.Game.Step();
+
+        Assert.Equal(shown, bar.Find("Label")!.GetComponent<Label>()!.Text);
+        Assert.Equal("icon_gold", bar.Find("icon")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.DoesNotContain(stage.Game.Runtime.Misses.All, miss => miss.Kind == MissKind.Text);
     }
 }
 

@@ -1,20 +1,12 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
-using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
-using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
-using Seedkeep.Stages.Maps;
-using Seedkeep.Tables;
-using Seedkeep.Templates.Screens.Inventory;
-using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Screens.Content;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Minimap;
 
 namespace Seedkeep.Tests.Game.Stages.Minimap;
@@ -23,7 +15,7 @@ namespace Seedkeep.Tests.Game.Stages.Minimap;
 /// A floor of the first dungeon with two of its rooms seen: the small map in the stage interface, then the full map
 /// with a room chosen, for the tour.
 /// </summary>
-public sealed class MinimapScene : ContentStageScene, ITourScene
+public sealed class MinimapScene : StageInterfaceScene, ITourScene
 {
     public const string Name = "stage-minimap";
     private const int Spot = 101;
@@ -32,32 +24,14 @@ public sealed class MinimapScene : ContentStageScene, ITourScene
 
     protected override void Build(WindowContext context)
     {
-        LoadContent();
-        var resources = ResourceLibrary.Current;
-        ShippedTexts.AddTo(LanguageTable.Current, resources);
-        Localization.Language = "English";
-        InventoryTemplates.AddTo(resources);
-        StageTemplates.AddTo(resources);
-        var account = VozPlayer.Instance;
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
-        var dungeon = TableManager.Instance.FindDungeonDesc(Spot)!;
-        Light(dungeon.Levels[1].LightSetId);
-        var root = SceneTree.Current.Add(new Node("Stage"));
-        var map = root.Add(new Node("Map")).AddComponent<Map>();
-        _stage = root.Add(new StageInstance { DungeonType = dungeon.Type });
-        map.GenerateRandomMap(_stage, dungeon, 1, 1, 1, 0);
-        Loop.Step();
+        LoadInterface();
+        TestAccount.AddFighter(VozPlayer.Instance);
+        _stage = new StageInstance();
+        var map = Floor(Spot, 1, _stage);
         var start = map.StartPosition!;
         var unit = Hero(FighterId, start.x + 1, start.y + 1, Actor.Direction.BOTTOM);
         _stage._player = unit;
-        unit.Hero = account.Current;
+        unit.Hero = VozPlayer.Instance.Current;
         LookAt(start.x + 1, start.y + 1, 34);
         _stage.SetupMinimapTiles();
         // The player has walked the first road and the room beyond it.
@@ -69,7 +43,7 @@ public sealed class MinimapScene : ContentStageScene, ITourScene
         {
             _stage.MinimapClearTile(room);
         }
-        _stage.StageRootUI = resources.Instantiate(Stage.StageUiTemplate);
+        _stage.StageRootUI = ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate);
         SceneTree.Current.Add(_stage.StageRootUI!);
         _stage.BindInterface();
         _stage.UpdateMinimap();
@@ -95,11 +69,5 @@ public sealed class MinimapScene : ContentStageScene, ITourScene
         }
         StepFor(0.2f);
         yield return "full-map-chosen";
-    }
-
-    public override void Draw(DrawList list)
-    {
-        base.Draw(list);
-        UiSystem.Current.Draw(list);
     }
 }

@@ -1,15 +1,13 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.Templates.Screens.Minimap;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Minimap;
-using State = Seedkeep.Stages.Minimap.MiniMapTile.tileState;
 
 namespace Seedkeep.Tests.Game.Stages.Minimap;
 
@@ -27,14 +25,7 @@ public sealed class MinimapViewTests : IDisposable
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             MinimapTemplates.AddTo(resources);
             var account = VozPlayer.Instance;
-            var hero = new Character();
-            hero.Setup(
-                JSONObjectT.Create(
-                    """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-                )
-            );
-            account.Heroes.Add(hero);
-            account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
+            TestAccount.AddFighter(account);
         });
         _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
     }
@@ -169,6 +160,32 @@ public sealed class MinimapViewTests : IDisposable
             Assert.Equal(room.blockInstanceId, _stage.CurrentMap.GetBlockInstanceId(hero.x, hero.y));
             Assert.Same(hero, _stage.GetActorOnGrid(hero.x, hero.y, Seedkeep.Actors.Actor.Direction.NONE, 1));
             Assert.True(popup.Node.IsGone());
+        });
+    }
+
+    [Fact]
+    public void The_full_maps_compass_slot_shows_the_compass_and_what_is_held_of_what_it_needs()
+    {
+        var popup = _stages.Run(() => _stage.OpenMinimapPopup()!);
+        _stages.Game.Step();
+        _stages.Run(() =>
+        {
+            var need = Seedkeep
+                .Tables.TableManager.Instance.FindUseSpecialItemData(MinimapPopup.CompassSpecialId)!
+                .NeedItems[0];
+            var slot = popup.Node.Probe("Background/LeftHud/UseItemSprite/MaterialItemSlot")!;
+            var material = slot.GetComponent<Seedkeep.UI.Inventory.MaterialItemSlotUI>()!;
+            Assert.Equal(need.ItemId, material.ItemId);
+            Assert.Equal(
+                $"{Seedkeep.UI.Inventory.MaterialItemSlotUI.LackColour}0 / {need.ItemCount}[-]",
+                material.CountText
+            );
+            var icon = slot.Probe("Icon")!.GetComponent<Sprite>()!;
+            Assert.Equal(
+                Seedkeep.Tables.TableManager.Instance.FindItem(need.ItemType, need.ItemId)!.IconName,
+                icon.SpriteName
+            );
+            Assert.False(popup.CanUseItem(MinimapPopup.CompassSpecialId));
         });
     }
 

@@ -10,7 +10,7 @@ using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Tests.Game.Stages.Rooms;
 
-/// <summary>The first floor played room by room: entering, fighting, clearing, and the way down.</summary>
+/// <summary>The first floor, undressed, played room by room: entering, fighting, clearing, and the way down.</summary>
 public sealed class RoomFlowTests : IDisposable
 {
     private const int FighterId = 10010;
@@ -26,6 +26,10 @@ public sealed class RoomFlowTests : IDisposable
         {
             var resources = ResourceLibrary.Current;
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
+            Seedkeep.Tables.TableManager.Instance.LoadTable(
+                "World",
+                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", Bot.WorldCopies.WithPlainTutorial(resources))
+            );
             var fighter = new Character();
             fighter.Setup(FighterId);
             VozPlayer.Instance.Heroes.Add(fighter);

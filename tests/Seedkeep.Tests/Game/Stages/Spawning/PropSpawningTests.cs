@@ -2,10 +2,8 @@ using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Tables.Core;
@@ -30,8 +28,7 @@ public sealed class PropSpawningTests : IDisposable
     {
         _game = TestGame.Start();
         var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        TableManager.Instance.LoadCatalogue(resources);
+        Shipped.LoadTables();
         StagePropTemplates.AddTo(resources);
         resources.AddTemplate("Prefab/Effect/over/Field/Epic Loot Beam 1", () => new Node("epic beam"));
         TableManager.Instance.LoadTable(

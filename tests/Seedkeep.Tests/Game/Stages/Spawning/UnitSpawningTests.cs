@@ -1,11 +1,9 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Blocks;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Tables.Core;
 using Seedkeep.Tests.Support;
@@ -24,9 +22,7 @@ public sealed class UnitSpawningTests : IDisposable
     public UnitSpawningTests()
     {
         _game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
+        Shipped.LoadUnits();
         // Beside the shipped slime (capped at level 10), a two-cell-wide boss built on the same level and skill sets.
         TableManager.Instance.LoadTable(
             "monsterData",

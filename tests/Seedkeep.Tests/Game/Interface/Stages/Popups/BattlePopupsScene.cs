@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Desktop.Hosting;
@@ -18,11 +17,11 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Templates.Models;
-using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Stages;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Stages.Popups;
 
 namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
@@ -65,14 +64,7 @@ public sealed class BattlePopupsScene()
     private static void MakeFighter()
     {
         var account = VozPlayer.Instance;
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 4;
         account.Crystal = 25;
     }

@@ -1,15 +1,12 @@
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Screens.Inventory;
@@ -83,14 +80,7 @@ internal sealed class BattleStage : IDisposable
     private static void MakeFighter()
     {
         var account = VozPlayer.Instance;
-        var hero = new Character();
-        hero.Setup(
-            JSONObjectT.Create(
-                """{"character_id":7,"class_type":"FIGHTER","skills":[],"skill_sets":[],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
-            )
-        );
-        account.Heroes.Add(hero);
-        account.SelectCharacter(ActorClass.FIGHTER);
+        TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 1;
     }
 

@@ -1,0 +1,80 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.UI.Inventory.SlotManagerPopup;
+
+namespace Seedkeep.Tests.Game.Interface.Inventory;
+
+/// <summary>The shared item card as a black-market offer opens it: the item, the price, and a purchase made once.</summary>
+public sealed class ItemPopupTests
+{
+    private const string Card = "Frame/UI Root/ItemPopup";
+
+    private static ItemPopup Open(SlotGrid grid, OpenMode mode, Action bought)
+    {
+        var card = grid.Run(() =>
+        {
+            var node = SceneTree.Current.Probe(Card, includeHidden: true)!;
+            grid.Scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            return node.GetComponent<ItemPopup>()!;
+        });
+        grid.Game.Step(2);
+        grid.Run(() =>
+        {
+            card.Setup(TableManager.Instance.FindItem(ItemDescriptor.ItemType.HEAL, SlotGrid.HealingTonic)!, 2, mode);
+            card.SuccessCallback = () => bought();
+            card.SetPrice(false, 30);
+            return 0;
+        });
+        grid.Game.Step(2);
+        return card;
+    }
+
+    private static string Text(SlotGrid grid, string path) =>
+        grid.Run(() => SceneTree.Current.Probe($"{Card}/{path}")?.GetComponent<Label>()?.Text ?? "");
+
+    [Fact]
+    public void A_purchase_card_shows_the_price_and_buys_once_then_closes()
+    {
+        using var grid = SlotGrid.Start();
+        var bought = 0;
+        var card = Open(grid, OpenMode.BLACKMARKET_BUY, () => bought++);
+        Assert.Equal("30", Text(grid, "Background/PriceInfo/PriceLabel"));
+        Assert.Equal(
+            ItemPopup.CrystalSprite,
+            grid.Run(() =>
+                SceneTree
+                    .Current.Probe($"{Card}/Background/PriceInfo/PriceLabel/Icon")!
+                    .GetComponent<Sprite>()!
+                    .SpriteName
+            )
+        );
+        Assert.Equal(2, grid.Run(() => card.Slot.Count));
+
+        grid.Game.Click($"{Card}/Background/UseButton");
+        grid.Run(() =>
+        {
+            // A second press, had the card stayed, buys nothing more.
+            card.OnClickUseButton();
+            return 0;
+        });
+        grid.Game.Step(2);
+
+        Assert.Equal(1, bought);
+        Assert.Null(grid.Run(() => SceneTree.Current.Probe(Card)));
+    }
+
+    [Fact]
+    public void A_card_for_information_offers_no_purchase()
+    {
+        using var grid = SlotGrid.Start();
+        var bought = 0;
+        Open(grid, OpenMode.INFORMATION, () => bought++);
+
+        Assert.Null(grid.Run(() => SceneTree.Current.Probe($"{Card}/Background/UseButton")));
+        Assert.Null(grid.Run(() => SceneTree.Current.Probe($"{Card}/Background/PriceInfo")));
+        Assert.Equal(0, bought);
+    }
+}

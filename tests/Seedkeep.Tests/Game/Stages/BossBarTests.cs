@@ -1,0 +1,159 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame.Text;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Templates.Models;
+using Seedkeep.Templates.Screens.Stages;
+using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Stages;
+
+/// <summary>The bars of a floor's bosses and of a party of two heroes.</summary>
+public sealed class BossBarTests : IDisposable
+{
+    private const int Slime = 100001;
+    private const int Root = 190911;
+    private const int Thorn = 190912;
+
+    private readonly TestGame _game;
+    private readonly StageInstance _stage;
+
+    public BossBarTests()
+    {
+        _game = TestGame.Start();
+        var resources = ResourceLibrary.Current;
+        PackedContent.AddTo(resources);
+        TableManager.Instance.LoadCatalogue(resources);
+        ModelTemplates.AddTo(resources);
+        StageTemplates.AddTo(resources);
+        ShippedTexts.AddTo(LanguageTable.Current, resources);
+        Localization.Language = "English";
+        // Two bosses on the slime's level and skill sets, and three portraits of our own.
+        TableManager.Instance.LoadTable(
+            "monsterData",
+            TableAssets.Xml(
+                "monsterData",
+                $"""
+                <monsterData>
+                  <row id="{Root}" name="Old Root" prefab="MossSlime" baseModel="slime_body" faceImg="face_root"
+                       levelSetId="100001" skillSetId="100001" skillList="100001" monsterType="3" maxLevel="10" />
+                  <row id="{Thorn}" name="Thorn" prefab="MossSlime" baseModel="slime_body" faceImg="face_thorn"
+                       levelSetId="100001" skillSetId="100001" skillList="100001" monsterType="3" maxLevel="10" />
+                </monsterData>
+                """
+            )
+        );
+        TableManager.Instance.LoadTable(
+            "portraitData",
+            TableAssets.Xml(
+                "portraitData",
+                """<portraitData><row id="71" icon="face_keeper" /><row id="72" icon="face_sprout" /></portraitData>"""
+            )
+        );
+        _stage = OpenStage.Create(20, 20);
+        _game.Tree.Add(new Node("Stage")).Add(_stage);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private Unit Add(int id, int x, int y) =>
+        _stage
+            .AddUnit(
+                id,
+                ActorTeam.ENEMY,
+                Unit.UnitType.MONSTER,
+                x,
+                y,
+                Actor.Direction.BOTTOM,
+                1,
+                1,
+                false,
+                0,
+                false,
+                false,
+                "",
+                null,
+                null
+            )!
+            .GetComponent<Unit>()!;
+
+    private static void Engage(Unit unit) => (unit.Controller!.InputController as AIInputController)!.ForceEngage();
+
+    [Fact]
+    public void Bosses_sharing_a_fight_each_wear_a_bar_until_only_one_is_left()
+    {
+        var root = Add(Root, 3, 3);
+        var thorn = Add(Thorn, 6, 3);
+        var slime = Add(Slime, 9, 3);
+        Assert.Equal([root, thorn], _stage.BossList);
+
+        Engage(root);
+        Engage(thorn);
+        Engage(slime);
+        _stage.UpdateVisibility();
+        Assert.True(root.ShowHpBar);
+        Assert.True(thorn.ShowHpBar);
+
+        // With one boss left the bar across the top is its bar.
+        thorn.Hp = 0;
+        _stage.UpdateVisibility();
+        Assert.Equal([root], _stage.BossList);
+        Assert.False(root.ShowHpBar);
+
+        _stage.RemoveUnit(root);
+        Assert.Empty(_stage.BossList);
+    }
+
+    [Fact]
+    public void The_boss_bar_shows_the_face_and_name_of_the_boss_hit_last()
+    {
+        _stage.DungeonType = DungeonDescriptor.DungeonType.DUNGEON;
+        _stage.StageRootUI = _game.Tree.Add(ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate)!);
+        _stage.BindInterface();
+        var root = Add(Root, 3, 3);
+        var thorn = Add(Thorn, 6, 3);
+        var bar = _stage.StageRootUI.FindDeep("DungeonControlPanel")!.Find("BossHp")!;
+
+        _stage.SetLastHitBoss(root);
+        _stage.SetLastHitBoss(thorn);
+
+        Assert.True(bar.Active);
+        Assert.Equal("face_thorn", bar.Find("Portait")!.GetComponent<Sprite>()!.SpriteName);
+        Assert.Same(thorn, bar.GetComponent<UI.Stages.UnitHpBar>()!.TargetUnit);
+        _stage.SetBossHpBar(null);
+        Assert.False(bar.Active);
+    }
+
+    [Fact]
+    public void Switching_heroes_trades_the_faces_of_the_two_bars()
+    {
+        VozPlayer.Instance.PortraitId = 72;
+        var main = StageUnit.Add(_stage, ActorTeam.PLAYER, local: true);
+        var sub = StageUnit.Add(_stage, ActorTeam.PLAYER);
+        _stage.AllPlayers.AddRange([main, sub]);
+        _stage._player = main;
+        _stage.DungeonType = DungeonDescriptor.DungeonType.DUNGEON;
+        _stage.StageRootUI = _game.Tree.Add(ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate)!);
+        _stage.BindInterface();
+        string Face(string bar) =>
+            _stage.StageRootUI.FindDeep(bar)!.Find("Portrait")!.GetComponent<Sprite>()!.SpriteName;
+
+        _stage.OnClickChangeChrButton();
+        // The sub hero's record names no portrait of the table, so it wears the fallback.
+        Assert.Equal(StageInstance.FallbackPortrait, Face("CharacterHp"));
+        Assert.Equal("face_sprout", Face("SubCharacterHp"));
+
+        _stage.OnClickChangeChrButton();
+        Assert.Equal("face_sprout", Face("CharacterHp"));
+        Assert.Equal(StageInstance.FallbackPortrait, Face("SubCharacterHp"));
+    }
+}

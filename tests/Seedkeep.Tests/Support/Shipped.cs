@@ -1,0 +1,24 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Models;
+
+namespace Seedkeep.Tests.Support;
+
+/// <summary>Loads the packed content the game ships into the running game, as the boot does.</summary>
+public static class Shipped
+{
+    /// <summary>The packed sprites and texts' files and every table of the catalogue.</summary>
+    public static void LoadTables()
+    {
+        PackedContent.AddTo(ResourceLibrary.Current);
+        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
+    }
+
+    /// <summary>The tables and the figures of units and their gear, for units set up from their records.</summary>
+    public static void LoadUnits()
+    {
+        LoadTables();
+        ModelTemplates.AddTo(ResourceLibrary.Current);
+    }
+}
