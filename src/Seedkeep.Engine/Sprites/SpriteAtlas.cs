@@ -40,32 +40,47 @@ public sealed partial class SpriteAtlas
 
     public SpriteFrame? Find(string name) => _frames.GetValueOrDefault(name);
 
-    /// <summary>Draws every sprite again for a new pixel scale; frames keep their identity.</summary>
+    /// <summary>
+    /// Draws every sprite again for a new pixel scale; frames keep their identity. The sprites are laid out first, so
+    /// that each page is only as large as what lies on it: a small family does not hold a whole page in memory twice,
+    /// here and on the GPU.
+    /// </summary>
     public void Rasterise(float pixelScale)
     {
         PixelScale = pixelScale;
-        foreach (var page in _pages)
+        var drawings = new List<Drawing>();
+        try
         {
-            Array.Clear(page.Pixels);
+            var pageIndex = 0;
+            _x = _y = _shelf = 0;
+            foreach (var (name, svgText) in _sources.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                var frame = _frames.GetValueOrDefault(name) ?? new SpriteFrame(Name, name);
+                var svg = new SKSvg();
+                try
+                {
+                    drawings.Add(Place(frame, svg, svgText, pixelScale, ref pageIndex));
+                    _frames[name] = frame;
+                }
+                catch (Exception exception) when (exception is not OutOfMemoryException)
+                {
+                    // A drawing that cannot be read is left out, so its sprite shows as a miss rather than a blank.
+                    svg.Dispose();
+                    _frames.Remove(name);
+                    Seedkeep.Engine.Core.Log.Error($"The sprite {Name}/{name} could not be drawn: {exception.Message}");
+                }
+            }
+            SizePages(drawings);
+            foreach (var drawing in drawings)
+            {
+                Draw(drawing);
+            }
         }
-        var pageIndex = 0;
-        _x = _y = _shelf = 0;
-        foreach (var (name, svg) in _sources.OrderBy(p => p.Key, StringComparer.Ordinal))
+        finally
         {
-            if (!_frames.TryGetValue(name, out var frame))
+            foreach (var drawing in drawings)
             {
-                frame = new SpriteFrame(Name, name);
-            }
-            try
-            {
-                Draw(frame, svg, pixelScale, ref pageIndex);
-                _frames[name] = frame;
-            }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
-            {
-                // A drawing that cannot be read is left out, so its sprite shows as a miss rather than a blank.
-                _frames.Remove(name);
-                Seedkeep.Engine.Core.Log.Error($"The sprite {Name}/{name} could not be drawn: {exception.Message}");
+                drawing.Svg.Dispose();
             }
         }
         foreach (var page in _pages)
@@ -74,9 +89,21 @@ public sealed partial class SpriteAtlas
         }
     }
 
-    private void Draw(SpriteFrame frame, string svgText, float pixelScale, ref int pageIndex)
+    /// <summary>A sprite's picture and its place on a page, before the pages are sized.</summary>
+    private sealed record Drawing(
+        SpriteFrame Frame,
+        SKSvg Svg,
+        SKPicture Picture,
+        Vector2 Size,
+        int Width,
+        int Height,
+        int Page,
+        int X,
+        int Y
+    );
+
+    private Drawing Place(SpriteFrame frame, SKSvg svg, string svgText, float pixelScale, ref int pageIndex)
     {
-        using var svg = new SKSvg();
         var picture = svg.FromSvg(svgText) ?? throw new FormatException("the SVG has no picture");
         var bounds = picture.CullRect;
         var size = new Vector2(MathF.Max(1, bounds.Width), MathF.Max(1, bounds.Height));
@@ -88,37 +115,76 @@ public sealed partial class SpriteAtlas
             _y += _shelf + Gap;
             _shelf = 0;
         }
-        if (_pages.Count == 0 || _y + height > PageSize)
+        if (_y + height > PageSize)
         {
-            if (_pages.Count > 0)
-            {
-                pageIndex++;
-            }
-            if (pageIndex >= _pages.Count)
-            {
-                _pages.Add(new ImageSource($"{Name}-{_pages.Count}", PageSize, PageSize));
-            }
+            pageIndex++;
             _x = _y = _shelf = 0;
         }
-        var page = _pages[pageIndex];
+        frame.Border = ReadSlice(svgText);
+        var drawing = new Drawing(frame, svg, picture, size, width, height, pageIndex, _x, _y);
+        _x += width + Gap;
+        _shelf = Math.Max(_shelf, height);
+        return drawing;
+    }
+
+    // Each page becomes as large as the sprites on it reach; pages no longer needed shrink to a single pixel.
+    private void SizePages(List<Drawing> drawings)
+    {
+        var pages = drawings.Count == 0 ? 0 : drawings[^1].Page + 1;
+        while (_pages.Count < pages)
+        {
+            _pages.Add(new ImageSource($"{Name}-{_pages.Count}", 1, 1));
+        }
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            var (width, height) = (1, 1);
+            foreach (var drawing in drawings)
+            {
+                if (drawing.Page == i)
+                {
+                    width = Math.Max(width, drawing.X + drawing.Width);
+                    height = Math.Max(height, drawing.Y + drawing.Height);
+                }
+            }
+            var page = _pages[i];
+            if (page.Width == width && page.Height == height)
+            {
+                Array.Clear(page.Pixels);
+            }
+            else
+            {
+                page.Resize(width, height);
+            }
+        }
+    }
+
+    private void Draw(Drawing drawing)
+    {
+        var page = _pages[drawing.Page];
+        var (frame, size, width, height, x, y) = (
+            drawing.Frame,
+            drawing.Size,
+            drawing.Width,
+            drawing.Height,
+            drawing.X,
+            drawing.Y
+        );
+        var bounds = drawing.Picture.CullRect;
         using (var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul)))
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(width / size.X, height / size.Y);
             canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
+            canvas.DrawPicture(drawing.Picture);
             canvas.Flush();
-            Text.Pixels.Blit(bitmap, page, _x, _y, touch: false);
+            Text.Pixels.Blit(bitmap, page, x, y, touch: false);
         }
         frame.Page = page;
         frame.Size = size;
-        frame.Border = ReadSlice(svgText);
         // Half a texel in, so neighbours on the page never bleed into a stretched edge.
-        frame.UvMin = new Vector2((_x + 0.5f) / PageSize, (_y + 0.5f) / PageSize);
-        frame.UvMax = new Vector2((_x + width - 0.5f) / PageSize, (_y + height - 0.5f) / PageSize);
-        _x += width + Gap;
-        _shelf = Math.Max(_shelf, height);
+        frame.UvMin = new Vector2((x + 0.5f) / page.Width, (y + 0.5f) / page.Height);
+        frame.UvMax = new Vector2((x + width - 0.5f) / page.Width, (y + height - 0.5f) / page.Height);
     }
 
     private static Vector4 ReadSlice(string svg)

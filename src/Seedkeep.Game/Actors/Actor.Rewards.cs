@@ -19,6 +19,53 @@ public abstract partial class Actor
 
     public int RewardExp => _rewardExp;
 
+    /// <summary>
+    /// Gives the account this actor's experience, adjusted by the hero's states and passives, where the dungeon grants
+    /// experience: it rises over the actor, is logged for the server with any level it makes, and the log goes out
+    /// once enough of it waits.
+    /// </summary>
+    public void GrantRewardExp()
+    {
+        var stage = CurrentStage;
+        var player = Account.VozPlayer.Instance;
+        var hero = stage?._player;
+        var reward = (int)
+            Math.Round(
+                Seedkeep.Combat.Values.PassiveAbnormalityValueManager.CalcStat(
+                    hero?.Condition?.AbnormaliyEfList,
+                    Tables.Abnormalities.AbnormalityEffectType.EXP,
+                    hero?.PassiveDic,
+                    Tables.Passives.PassiveType.EXP,
+                    _rewardExp,
+                    Tables.Passives.PassiveType.NONE,
+                    Tables.Abnormalities.AbnormalityEffectType.NONE
+                ),
+                MidpointRounding.ToEven
+            );
+        if (
+            reward <= 0
+            || !player.CanGetExp()
+            || stage is null
+            || player.Current is null
+            || stage.Desc?.IsGetExp != true
+        )
+        {
+            return;
+        }
+        stage.AddHUDText(this, "+" + reward + "XP", new Engine.Rendering.Rgba(160, 160, 255, 255));
+        player.Exp[player.CurrentExpState] = player.Exp.GetValueOrDefault(player.CurrentExpState) + reward;
+        var logs = Account.Userlogs.UserlogManager.Instance;
+        logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.ExpAdd(reward)), false);
+        if (player.CheckLevelUp())
+        {
+            logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.LevelAdd(1)), false);
+        }
+        if (logs.HasEnoughUserlogs())
+        {
+            logs.SendToSyncUserlog(background: true, null);
+        }
+    }
+
     public List<int> RewardIds => _rewardIds;
 
     public List<float> RewardProbs => _rewardProbs;

@@ -419,43 +419,7 @@ public partial class Gimmick
     /// <summary>A sweep object gives the player its experience, when the dungeon allows it, and turns on.</summary>
     public void SWEEPOBJECTACTIVE()
     {
-        var stage = CurrentStage;
-        var player = Account.VozPlayer.Instance;
-        var picker = stage?._player;
-        var reward = (int)
-            Math.Round(
-                PassiveAbnormalityValueManager.CalcStat(
-                    picker?.Condition?.AbnormaliyEfList,
-                    AbnormalityEffectType.EXP,
-                    picker?.PassiveDic,
-                    PassiveType.EXP,
-                    _rewardExp,
-                    PassiveType.NONE,
-                    AbnormalityEffectType.NONE
-                ),
-                MidpointRounding.ToEven
-            );
-        if (
-            reward > 0
-            && player.CanGetExp()
-            && stage is not null
-            && player.Current is not null
-            && stage.Desc?.IsGetExp == true
-        )
-        {
-            stage.AddHUDText(this, "+" + reward + "XP", new Engine.Rendering.Rgba(160, 160, 255, 255));
-            player.Exp[player.CurrentExpState] = player.Exp.GetValueOrDefault(player.CurrentExpState) + reward;
-            var logs = Account.Userlogs.UserlogManager.Instance;
-            logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.ExpAdd(reward)), false);
-            if (player.CheckLevelUp())
-            {
-                logs.AddUserlog(new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.LevelAdd(1)), false);
-            }
-            if (logs.HasEnoughUserlogs())
-            {
-                logs.SendToSyncUserlog(background: true, null);
-            }
-        }
+        GrantRewardExp();
         PatternState.SendEvent("ACTIVATE");
     }
 }

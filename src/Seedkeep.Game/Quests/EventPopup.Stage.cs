@@ -557,7 +557,7 @@ public sealed partial class EventPopup
     {
         Manager?.UIRoot?.Probe("StageUI(Clone)")?.Destroy();
         ResourceManager.Instance.UnloadUnusedAssets();
-        GC.Collect();
+        ResourceManager.Instance.CollectGarbage();
         stage.OnEnterStage(enter.DungeonId, enter.LevelId, enter.FloorId, NextSceneAfterEntry);
     }
 

@@ -183,10 +183,13 @@ public partial class StageInstance
     private void BindCommonPieces()
     {
         _entrance = Root("Entrance");
-        BindHudPanels(Root(UpperPanelName), Root(LowerPanelName));
+        BindOverlayPanels();
         _classicBG = Root(ControlPanelName + "/ClassicBackground");
         _listenerObj ??= _manager?.GameRoot?.Probe("Audio Listener");
     }
+
+    /// <summary>The two panels of the interface that floating bars, plates, texts and bubbles live under.</summary>
+    private void BindOverlayPanels() => BindHudPanels(Root(UpperPanelName), Root(LowerPanelName));
 
     /// <summary>The lobby, the pub and a dungeon all lay the interface out the same way once bound.</summary>
     public void SetupLandscapeLayout()

@@ -97,6 +97,12 @@ public partial class StageInstance
             ActorIdCount = JsonHelper.GetIntField(ResumeData, "_actorIdCount", out var count) ? count : ActorIdCount;
         }
         _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
+        // The floor's units ask for their floating bars as they are placed, so the panels the bars live in come first
+        // (on an interface that is bound at all, as below).
+        if (StageRootUI?.Probe(DungeonPanelName) is not null)
+        {
+            BindOverlayPanels();
+        }
         GenerateFloor();
         SetupMinimapTiles();
         BindInterface();

@@ -72,6 +72,9 @@ public partial class StageInstance
             gimmick.EndTurn();
         }
         TakeStairs();
+        // The turn counted every cool-down down: the buttons show what is left, and the quest marks catch up.
+        UpdateSkillButtonCoolTime();
+        CheckViewIcon();
         base.EndTurn();
     }
 

@@ -35,7 +35,10 @@ public static class Layouts
         return layout;
     }
 
-    /// <summary>Keeps the layout: stacks poured away are gone, every other item lies where the layout puts it.</summary>
+    /// <summary>
+    /// Keeps the layout: stacks poured away are gone, every other item lies where the layout puts it. Only the rows
+    /// that the layout changes are written.
+    /// </summary>
     public static void Store(MessageContext context, Dictionary<long, ServerItem> owned, List<ServerItem> layout)
     {
         var playerId = context.Account.PlayerId;
@@ -43,10 +46,7 @@ public static class Layouts
         {
             context.Stores.Items.Delete(playerId, uid);
         }
-        foreach (var item in layout)
-        {
-            context.Stores.Items.Save(playerId, item);
-        }
+        context.Stores.Items.SaveAll(playerId, layout.Where(item => !item.SameAs(owned[item.Uid])));
     }
 
     private static ServerItem Placed(JSONObjectT record, Dictionary<long, ServerItem> owned, bool inStorage)

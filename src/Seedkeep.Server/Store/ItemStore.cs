@@ -32,8 +32,12 @@ public sealed class ItemStore(ServerDatabase database)
     /// <summary>The items kept in the account's storage.</summary>
     public List<ServerItem> Storage(int playerId) => All(playerId).FindAll(item => item.InStorage);
 
-    public void Save(int playerId, ServerItem item) =>
-        database.Execute(
+    public void Save(int playerId, ServerItem item) => SaveAll(playerId, [item]);
+
+    /// <summary>Writes many items with one prepared statement, which the database compiles once.</summary>
+    public void SaveAll(int playerId, IEnumerable<ServerItem> items)
+    {
+        using var command = database.Command(
             $"""
             INSERT INTO items (player_id, {Columns})
             VALUES ($player, $uid, $state, $location, $hero, $set, $slot, $type, $record, $count, $extra, $storage)
@@ -42,18 +46,35 @@ public sealed class ItemStore(ServerDatabase database)
             WHERE player_id = $player;
             """,
             ("$player", playerId),
-            ("$uid", item.Uid),
-            ("$state", item.State),
-            ("$location", item.Location),
-            ("$hero", item.Hero),
-            ("$set", item.EquipSet),
-            ("$slot", item.Slot),
-            ("$type", item.Type),
-            ("$record", item.RecordId),
-            ("$count", item.Count),
-            ("$extra", item.Extra),
-            ("$storage", item.InStorage ? 1 : 0)
+            ("$uid", 0L),
+            ("$state", 0),
+            ("$location", ""),
+            ("$hero", 0),
+            ("$set", 0),
+            ("$slot", 0),
+            ("$type", ""),
+            ("$record", 0),
+            ("$count", 0),
+            ("$extra", ""),
+            ("$storage", 0)
         );
+        var p = command.Parameters;
+        foreach (var item in items)
+        {
+            p["$uid"].Value = item.Uid;
+            p["$state"].Value = item.State;
+            p["$location"].Value = item.Location;
+            p["$hero"].Value = item.Hero;
+            p["$set"].Value = item.EquipSet;
+            p["$slot"].Value = item.Slot;
+            p["$type"].Value = item.Type;
+            p["$record"].Value = item.RecordId;
+            p["$count"].Value = item.Count;
+            p["$extra"].Value = item.Extra;
+            p["$storage"].Value = item.InStorage ? 1 : 0;
+            command.ExecuteNonQuery();
+        }
+    }
 
     public void Delete(int playerId, long uid) =>
         database.Execute(

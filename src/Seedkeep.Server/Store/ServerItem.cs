@@ -31,4 +31,18 @@ public sealed class ServerItem
 
     /// <summary>True for an item kept in the storage rather than the bags.</summary>
     public bool InStorage { get; set; }
+
+    /// <summary>True when the other item is stored exactly as this one, so writing it again would change nothing.</summary>
+    public bool SameAs(ServerItem other) =>
+        Uid == other.Uid
+        && State == other.State
+        && Location == other.Location
+        && Hero == other.Hero
+        && EquipSet == other.EquipSet
+        && Slot == other.Slot
+        && Type == other.Type
+        && RecordId == other.RecordId
+        && Count == other.Count
+        && Extra == other.Extra
+        && InStorage == other.InStorage;
 }

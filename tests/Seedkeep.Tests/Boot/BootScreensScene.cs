@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Boot.Menu;
 using Seedkeep.Boot.Options;
 using Seedkeep.Boot.Popups;
@@ -6,10 +5,7 @@ using Seedkeep.Boot.Scenes;
 using Seedkeep.Boot.Title;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.Boot;
@@ -18,15 +14,11 @@ using Seedkeep.Tests.Screens;
 namespace Seedkeep.Tests.Boot;
 
 /// <summary>The boot's screens in the real window: the server choice, the sign-in, the title, the options and the hub.</summary>
-public sealed class BootScreensScene()
-    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
-        ITourScene
+public sealed class BootScreensScene() : ScreensScene(), ITourScene
 {
     public const string Name = "boot-screens";
 
     private SceneManagerGame _manager = null!;
-
-    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
     protected override void Build(WindowContext context)
     {
@@ -34,23 +26,6 @@ public sealed class BootScreensScene()
         TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
         _manager = GameWorld.Start();
         Steps(40);
-    }
-
-    public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Time.Advance(TimeSpan.FromTicks(166_667));
-            Loop.Step();
-        }
     }
 
     private T Push<T>(string template)

@@ -15,12 +15,11 @@ public sealed class BadLineTests
         bot.ToTitle();
         bot.EnterFloor();
         bot.Play(60);
-        var played = bot.Account();
         Assert.True(line.Dropped + line.Repeated > 0, "The line spoilt no answer.");
 
         bot.Transport = null;
         bot.Restart();
         bot.ToTitle();
-        Assert.Equal(played, bot.Account());
+        Assert.Equal(bot.AccountAtClose, bot.Account());
     }
 }

@@ -49,10 +49,9 @@ public sealed class BotRoundTests
         Assert.Equal(1, bot.FallAndRise());
         Assert.True(bot.Deaths > 0, "The hero never fell: " + bot.Summary());
 
-        var played = bot.Account();
         bot.ToLobby();
         Assert.Equal(fresh.Split(' ')[1], bot.Account().Split(' ')[1]);
-        Assert.Equal(played, bot.Account());
+        Assert.Equal(bot.AccountAtClose, bot.Account());
 
         // A level of each play mode, on the floors of the first dungeon that offers a save.
         bot.UseWorld(

@@ -1110,7 +1110,14 @@ public sealed class PlayBot : IDisposable
     public string Account()
     {
         SettleRequests();
-        return Game.Run(() =>
+        return ReadAccount();
+    }
+
+    /// <summary>The account as the game showed it when it last closed, after its last frames: what a fresh login must read.</summary>
+    public string? AccountAtClose { get; private set; }
+
+    private string ReadAccount() =>
+        Game.Run(() =>
         {
             var player = VozPlayer.Instance;
             var levels = string.Join(",", player.Level.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}"));
@@ -1118,7 +1125,6 @@ public sealed class PlayBot : IDisposable
             return $"player {player.PlayerId} gold {player.Gold} crystal {player.Crystal} sd {player.Sd} "
                 + $"levels {levels} exp {exp} heroes {player.Heroes.Count}";
         });
-    }
 
     private void SettleRequests()
     {
@@ -1194,6 +1200,7 @@ public sealed class PlayBot : IDisposable
                 Game.Clock.Advance(TestGame.FrameTime);
             }
         );
+        AccountAtClose = ReadAccount();
         Game.Dispose();
     }
 }

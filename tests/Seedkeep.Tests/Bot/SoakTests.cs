@@ -69,8 +69,8 @@ public sealed class SoakTests(ITestOutputHelper output)
                 bot.Crowd(12, level: 30);
             }
             bot.PlayAll(turns / 2);
-            var account = bot.Account();
             bot.Restart();
+            var account = bot.AccountAtClose;
             bot.ToTitle();
             if (bot.Account() != account)
             {

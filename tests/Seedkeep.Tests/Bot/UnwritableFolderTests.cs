@@ -31,9 +31,8 @@ public sealed class UnwritableFolderTests
 
         Assert.Equal(before, File.ReadAllText(Path.Combine(folder.Path, "preferences.json")));
         // What play gained is the server's, so a second start on the same folder shows it all.
-        var played = bot.Account();
         bot.Restart();
         bot.ToTitle();
-        Assert.Equal(played, bot.Account());
+        Assert.Equal(bot.AccountAtClose, bot.Account());
     }
 }

@@ -18,6 +18,9 @@ public sealed class AnimationClip(string name, float length, ClipWrap wrap = Cli
 
     public IReadOnlyDictionary<string, BoneTrack> Tracks => _tracks;
 
+    /// <summary>The same tracks, walked every frame without boxing an enumerator.</summary>
+    internal Dictionary<string, BoneTrack> TrackTable => _tracks;
+
     public AnimationClip Event(float time, string function, string argument = "")
     {
         var clamped = Math.Clamp(time, 0, Length);

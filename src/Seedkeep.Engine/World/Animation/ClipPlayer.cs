@@ -295,7 +295,7 @@ public sealed class ClipPlayer
     private static void Blend(Dictionary<string, BonePose> into, ClipState state, float weight)
     {
         var time = state.Position;
-        foreach (var (bone, track) in state.Clip.Tracks)
+        foreach (var (bone, track) in state.Clip.TrackTable)
         {
             var pose = track.Sample(time);
             into[bone] = into.TryGetValue(bone, out var earlier) ? BonePose.Lerp(earlier, pose, weight) : pose;

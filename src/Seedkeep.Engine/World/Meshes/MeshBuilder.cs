@@ -25,10 +25,14 @@ public sealed class MeshBuilder
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba ca, Rgba cb, Rgba cc, Vector3 outward)
     {
-        a = Vector3.Transform(a, Transform);
-        b = Vector3.Transform(b, Transform);
-        c = Vector3.Transform(c, Transform);
-        outward = Vector3.TransformNormal(outward, Transform);
+        // Most shapes are placed where they are built; a floor's blocks add tens of thousands of corners.
+        if (!Transform.IsIdentity)
+        {
+            a = Vector3.Transform(a, Transform);
+            b = Vector3.Transform(b, Transform);
+            c = Vector3.Transform(c, Transform);
+            outward = Vector3.TransformNormal(outward, Transform);
+        }
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-14f)
         {

@@ -102,6 +102,13 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         }
     }
 
+    /// <summary>
+    /// Collects all the garbage of every generation, as a scene change asks. It runs in the background, beside the
+    /// frames, so the change does not stop for the collector's walk of the whole heap.
+    /// </summary>
+    public void CollectGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+
     private static object? BuiltIn(string path)
     {
         var resources = Engine.Resources.ResourceLibrary.Current;

@@ -82,7 +82,7 @@ public abstract partial class SceneManagerBase
         LeaveCurrentScene();
         LeaveCurrentSceneUI();
         ResourceManager.Instance.UnloadUnusedAssets();
-        GC.Collect();
+        ResourceManager.Instance.CollectGarbage();
         ResetRenderDefaults();
         MakeTargetSceneUI();
         if (_targetSceneUI is { } ui)

@@ -61,7 +61,9 @@ public class UIFollowTarget : Component
     private void BeginFollowing(bool hide = true)
     {
         gameCamera ??= CameraForLayer(target!.Layer);
-        uiCamera ??= CameraForLayer(Node.Layer);
+        // The interface draws itself on the logical screen unless a camera of its own draws its layer; the world's
+        // camera, which draws an interface left on the default layer too, is not that camera.
+        uiCamera ??= CameraForLayer(Node.Layer) is { } camera && camera != gameCamera ? camera : null;
         if (hide)
         {
             SetVisible(false);

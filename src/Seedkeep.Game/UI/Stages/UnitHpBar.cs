@@ -73,12 +73,29 @@ public class UnitHpBar : UnitBar
         {
             return;
         }
-        var states = StateIds(unit);
-        if (!states.SequenceEqual(_shownStates))
+        if (!ShowsStatesOf(unit))
         {
-            _shownStates = states;
+            _shownStates = StateIds(unit);
             unit.SetAbnormalIconGrid(_abnormalIcons);
         }
+    }
+
+    // Asked every frame, so it compares in place rather than listing the states anew.
+    private bool ShowsStatesOf(Unit unit)
+    {
+        var states = unit.Condition?.AbnormalityList;
+        if ((states?.Count ?? 0) != _shownStates.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < _shownStates.Count; i++)
+        {
+            if (states![i].UId != _shownStates[i])
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void WriteHeroLevel(Unit unit)

@@ -159,15 +159,18 @@ public sealed class DrawTests
             );
         var label = panel.Add(new Node("Label")).Add(new Label { Text = "Seed" });
         game.DrawInterface();
-        var smallUv = sprite.Frame!.UvMax - sprite.Frame.UvMin;
+        // The sprite's size in pixels on its page, which is only as large as what lies on it.
+        Vector2 Pixels(Seedkeep.Engine.Sprites.SpriteFrame frame) =>
+            (frame.UvMax - frame.UvMin) * new Vector2(frame.Page.Width, frame.Page.Height);
+        var small = Pixels(sprite.Frame!);
         var layouts = label.LayoutCount;
 
         game.Device.Resized(2560, 1440);
         game.Step();
         game.DrawInterface();
 
-        var largeUv = sprite.Frame!.UvMax - sprite.Frame.UvMin;
-        Assert.True(largeUv.X > smallUv.X * 1.8f, $"{largeUv} against {smallUv}");
+        var large = Pixels(sprite.Frame!);
+        Assert.True(large.X > small.X * 1.8f, $"{large} against {small}");
         Assert.Equal(layouts + 1, label.LayoutCount);
     }
 

@@ -1,10 +1,7 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Frame;
@@ -14,15 +11,11 @@ using EngineResources = Seedkeep.Engine.Resources.ResourceLibrary;
 namespace Seedkeep.Tests.Frame.Scenes;
 
 /// <summary>The frame's shared popups in the real window: alone, stacked three deep, waiting, and mid scene change.</summary>
-public sealed class FramePopupsScene()
-    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
-        ITourScene
+public sealed class FramePopupsScene() : ScreensScene(), ITourScene
 {
     public const string Name = "frame-popups";
 
     private FrameTestManager _manager = null!;
-
-    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
     protected override void Build(WindowContext context)
     {
@@ -31,14 +24,6 @@ public sealed class FramePopupsScene()
         _manager = FrameTestManager.StartInTree();
         SceneTree.Current.Add(Backdrop(), _manager.UIRoot);
         Steps(30);
-    }
-
-    public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
     }
 
     public IEnumerable<string> States()
@@ -218,14 +203,5 @@ public sealed class FramePopupsScene()
     {
         _manager.CloseAllPopup();
         Steps(5);
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Time.Advance(TimeSpan.FromTicks(166_667));
-            Loop.Step();
-        }
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Support;
 
@@ -114,5 +116,29 @@ public sealed class SmallWidgetsTests
         Assert.False(node.IsGone());
         game.StepFor(TimeSpan.FromSeconds(0.2));
         Assert.True(node.IsGone());
+    }
+
+    [Fact]
+    public void An_interface_element_follows_its_target_on_the_logical_screen_even_when_the_world_camera_draws_every_layer()
+    {
+        using var game = TestGame.Start();
+        var tree = SceneTree.Current;
+        var eye = tree.Add(new Node("MainCamera") { LocalPosition = new Vector3(0, 10, -10) });
+        eye.LocalRotation = Seedkeep.Engine.World.WorldRotation.LookRotation(-eye.LocalPosition, Vector3.UnitY);
+        var camera = eye.Add(new Camera { FieldOfView = 30, Far = 200 });
+        var target = tree.Add(new Node("Slime") { LocalPosition = new Vector3(3, 0, 1) });
+        var follower = tree.Add(new Node("Bar")).Add(new UIFollowTarget { target = target });
+        game.Step(2);
+
+        var viewport = camera.WorldToViewportPoint(target.Position);
+        var screen = Seedkeep.Engine.Input.Screen.Current;
+        var expected = new Vector2(
+            (viewport.X - 0.5f) * screen.LogicalWidth,
+            (viewport.Y - 0.5f) * screen.LogicalHeight
+        );
+        Assert.Null(follower.uiCamera);
+        Assert.Equal(expected.X, follower.Node.Position.X, 0.01f);
+        Assert.Equal(expected.Y, follower.Node.Position.Y, 0.01f);
+        Assert.True(follower.Node.Position.X > 1, "a target right of the centre is shown right of the centre");
     }
 }

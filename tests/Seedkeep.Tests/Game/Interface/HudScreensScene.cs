@@ -1,13 +1,10 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Inventory;
@@ -21,16 +18,12 @@ using Seedkeep.UI.Stages;
 namespace Seedkeep.Tests.Game.Interface;
 
 /// <summary>The item slots, the state icons with their description, and the console, in the real window.</summary>
-public sealed class HudScreensScene()
-    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
-        ITourScene
+public sealed class HudScreensScene() : ScreensScene(), ITourScene
 {
     public const string Name = "hud-widgets";
 
     private FrameTestManager _manager = null!;
     private Node _board = null!;
-
-    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
     protected override void Build(WindowContext context)
     {
@@ -130,14 +123,6 @@ public sealed class HudScreensScene()
         }
     }
 
-    public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
-    }
-
     public IEnumerable<string> States()
     {
         yield return "item-slots";
@@ -155,14 +140,5 @@ public sealed class HudScreensScene()
         Steps(20);
         yield return "console";
         _board.SetActive(true);
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Time.Advance(TimeSpan.FromTicks(166_667));
-            Loop.Step();
-        }
     }
 }

@@ -1,6 +1,4 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Desktop.Hosting;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -19,9 +17,7 @@ namespace Seedkeep.Tests.Game.Quests;
 /// The shipped opening scene in the real window (its pictures with their captions, the title page, each pictured
 /// speaker and its question), the quest banner and the quest info popup, the chapter's staff roll and the fury cut-in.
 /// </summary>
-public sealed class EventSceneTourScene()
-    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 21, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
-        ITourScene
+public sealed class EventSceneTourScene() : ScreensScene(new(2026, 3, 2, 21, 0, 0, TimeSpan.Zero)), ITourScene
 {
     public const string Name = "event-scene";
 
@@ -41,14 +37,6 @@ public sealed class EventSceneTourScene()
         SceneTree.Current.Add(Backdrop(), _manager.UIRoot);
         Steps(30);
         _popup = Play(EventQuestTrigger.OpeningScene, EventQuestTrigger.StartSequence);
-    }
-
-    public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
     }
 
     public IEnumerable<string> States()
@@ -137,17 +125,6 @@ public sealed class EventSceneTourScene()
 
     private const int FirstQuest = 101;
     private const int SecondQuest = 1040;
-
-    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Time.Advance(TimeSpan.FromTicks(166_667));
-            Loop.Step();
-        }
-    }
 
     private void Skip(int commands)
     {

@@ -23,5 +23,6 @@ public static class OpenStage
     }
 
     /// <summary>An open stage on a node of the game's scene, where its actors run their actions.</summary>
-    public static StageInstance AddTo(TestGame game) => game.Tree.Add(new Node("Stage")).Add(Create());
+    public static StageInstance AddTo(TestGame game, int width = 30, int height = 30) =>
+        game.Tree.Add(new Node("Stage")).Add(Create(width, height));
 }

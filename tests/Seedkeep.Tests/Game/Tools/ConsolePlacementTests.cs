@@ -1,9 +1,6 @@
 using Seedkeep.Actors;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
-using Seedkeep.Tables;
-using Seedkeep.Tables.Core;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
@@ -20,10 +17,8 @@ public sealed class ConsolePlacementTests
     public void A_held_placement_cell_gives_way_to_the_nearest_free_one_and_a_boxed_in_hero_gets_none()
     {
         using var game = TestGame.Start();
-        PackedContent.AddTo(ResourceLibrary.Current);
-        TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
-        ModelTemplates.AddTo(ResourceLibrary.Current);
-        var stage = game.Tree.Add(new Node("Stage")).Add(OpenStage.Create(12, 12));
+        Shipped.LoadUnits();
+        var stage = OpenStage.AddTo(game, 12, 12);
         var hero = Stand(stage, "Hero", 5, 5);
 
         Assert.Equal((5, 4), Cell(ConsoleCommands.PlacementCell(stage, hero)));

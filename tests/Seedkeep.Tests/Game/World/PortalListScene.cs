@@ -1,10 +1,6 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Widgets;
-using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Frame.Scenes;
@@ -16,15 +12,11 @@ using static Seedkeep.Tables.Dungeons.DungeonClearInfoDescriptor;
 namespace Seedkeep.Tests.Game.World;
 
 /// <summary>The list of a bought portal's destinations, on its first and its last page, in the window.</summary>
-public sealed class PortalListScene()
-    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
-        ITourScene
+public sealed class PortalListScene() : ScreensScene(), ITourScene
 {
     public const string Name = "portal-list";
 
     private FrameTestManager _manager = null!;
-
-    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
     protected override void Build(WindowContext context)
     {
@@ -45,14 +37,6 @@ public sealed class PortalListScene()
         Steps(30);
     }
 
-    public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
-    }
-
     public IEnumerable<string> States()
     {
         var list = PortalPopup.Open(_manager, null, BossType.HARD, 1, Localization.Get("MOVE_HARD_DUNGEON"))!;
@@ -62,14 +46,5 @@ public sealed class PortalListScene()
         list.OnClickForward();
         Steps(10);
         yield return "last-page";
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Time.Advance(TimeSpan.FromTicks(166_667));
-            Loop.Step();
-        }
     }
 }

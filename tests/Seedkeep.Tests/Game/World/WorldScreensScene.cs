@@ -1,14 +1,9 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
-using Seedkeep.Templates.Screens.Frame;
 using Seedkeep.Templates.Screens.Inventory;
 using Seedkeep.Templates.Screens.Tools;
 using Seedkeep.Templates.Screens.World;
@@ -20,15 +15,11 @@ using Seedkeep.UI.World;
 namespace Seedkeep.Tests.Game.World;
 
 /// <summary>The level entry dialog, its loot table, the console's help, the debug panel and the test sets, in the window.</summary>
-public sealed class WorldScreensScene()
-    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
-        ITourScene
+public sealed class WorldScreensScene() : ScreensScene(), ITourScene
 {
     public const string Name = "level-entry";
 
     private FrameTestManager _manager = null!;
-
-    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
     protected override void Build(WindowContext context)
     {
@@ -43,14 +34,6 @@ public sealed class WorldScreensScene()
         EntryGame.MakeFighter(4);
         VozPlayer.Instance.Record.OnLevelCleared(190, 1, 0, "SILVER");
         Steps(30);
-    }
-
-    public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
     }
 
     public IEnumerable<string> States()
@@ -83,14 +66,5 @@ public sealed class WorldScreensScene()
         debug.GetComponent<DebugPopup>()!.OnClickSection1Button();
         Steps(30);
         yield return "test-sets";
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Time.Advance(TimeSpan.FromTicks(166_667));
-            Loop.Step();
-        }
     }
 }

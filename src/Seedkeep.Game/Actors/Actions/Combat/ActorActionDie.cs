@@ -85,6 +85,10 @@ public class ActorActionDie : ActorAction
         actor.State?.SendEvent("DEAD");
         CurrentStage?.ReleaseGrid(actor);
         RollLoot(actor);
+        if (CurrentStage is { IsEventMode: false, IsEventPlayMode: false })
+        {
+            actor.GrantRewardExp();
+        }
         StartDeath(actor);
         if (
             actor.Desc is { DestroySound.Length: > 0 } desc
@@ -96,6 +100,7 @@ public class ActorActionDie : ActorAction
         if (actor is Unit unit)
         {
             unit.ShowHpBar = false;
+            NoteFirstKill(unit);
         }
         if (actor.Desc is { DestoryEffect: not 0 } effectDesc)
         {
@@ -131,6 +136,29 @@ public class ActorActionDie : ActorAction
             return true;
         }
         return false;
+    }
+
+    /// <summary>A monster of the book killed for the first time at its rank is marked acquired and logged for the server.</summary>
+    private void NoteFirstKill(Unit unit)
+    {
+        if (
+            unit.Type != Unit.UnitType.MONSTER
+            || unit.Desc is not Tables.Monsters.MonsterDescriptor { ProgressGroup: not ("" or "0") } monster
+            || CurrentStage is { IsEventMode: true }
+        )
+        {
+            return;
+        }
+        var player = Account.VozPlayer.Instance;
+        if (player.GetIsMonsterAcquired(monster.Id, unit.Rank))
+        {
+            return;
+        }
+        Account.Userlogs.UserlogManager.Instance.AddUserlog(
+            new Account.Userlogs.Userlog(new Account.Userlogs.Userlog.KillMonster(monster.Id, unit.Rank)),
+            false
+        );
+        player.SetMonsterAcquired(monster.Id, unit.Rank, point: true);
     }
 
     private void RollLoot(Actor actor)

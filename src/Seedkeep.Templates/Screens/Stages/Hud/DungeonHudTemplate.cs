@@ -124,7 +124,7 @@ public static class DungeonHudTemplate
         return group;
     }
 
-    /// <summary>A portrait in a ring with the hit-point bar beside it, the number on the bar, and state icons below.</summary>
+    /// <summary>A portrait in a ring with the hit-point bar beside it, the number on the bar, and state icons past its end.</summary>
     public static Node HeroBar(string name, float portrait, int width)
     {
         var bar = new Node(name) { new UnitHpBar { BarWidth = width } };
@@ -137,7 +137,8 @@ public static class DungeonHudTemplate
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 16, 5) }));
         bar.Add(fill);
         bar.Add(Caption("Label", null, Look.SmallSize, 8).At(portrait / 2 + 12 + width / 2f, 7));
-        var icons = new Node("AbnormalIcons").At(portrait / 2 + 32, -portrait / 2 - 6);
+        // Past the end of the bars, level with the fury bar under the hit points, so neither is covered.
+        var icons = new Node("AbnormalIcons").At(portrait / 2 + width + 34, -portrait / 2 + 10);
         icons.Add(
             new Grid
             {

@@ -1,13 +1,10 @@
-using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
@@ -27,17 +24,13 @@ using Seedkeep.UI.Stages.Popups;
 namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
 
 /// <summary>The battle popups in the real window, each with the values a floor would give it.</summary>
-public sealed class BattlePopupsScene()
-    : WindowTestScene(new FakeTimeProvider(new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero)), GameSettings.Defaults),
-        ITourScene
+public sealed class BattlePopupsScene() : ScreensScene(), ITourScene
 {
     public const string Name = "battle-popups";
 
     private FrameTestManager _manager = null!;
     private StageInstance _stage = null!;
     private ActorManager _actors = null!;
-
-    private FakeTimeProvider Time => (FakeTimeProvider)Runtime.Time;
 
     protected override void Build(WindowContext context)
     {
@@ -70,14 +63,6 @@ public sealed class BattlePopupsScene()
     }
 
     private Unit Spawn(ActorTeam team, int id) => HudUnits.Spawn(_actors, _stage, team, id, level: 3);
-
-    public override void Frame() { }
-
-    public override void Draw(DrawList list)
-    {
-        list.Clear = Rgba.FromHex(0x0c0d12);
-        UiSystem.Current.Draw(list);
-    }
 
     public IEnumerable<string> States()
     {
@@ -169,14 +154,5 @@ public sealed class BattlePopupsScene()
     {
         _manager.CloseAllPopup();
         Steps(10);
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Time.Advance(TimeSpan.FromTicks(166_667));
-            Loop.Step();
-        }
     }
 }
