@@ -4,6 +4,7 @@ using Seedkeep.Actors.Core;
 using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -184,6 +185,42 @@ public partial class Prop
                 ),
                 MidpointRounding.ToEven
             );
+
+    public override void CustomUpdate()
+    {
+        FlyToPicker();
+        base.CustomUpdate();
+    }
+
+    /// <summary>
+    /// A picked-up item waits a moment, then flies to the player and is gone once it arrives, two seconds after the
+    /// pick-up at the latest.
+    /// </summary>
+    private void FlyToPicker()
+    {
+        if (!_alive || _dropCount == 0 || _desc?.Type != Kind.ITEM || CurrentStage?._player is not { } player)
+        {
+            return;
+        }
+        _dropTime += GameTime.FrameTime;
+        var target = (player.ModelObj ?? player.Node).Position + System.Numerics.Vector3.UnitY;
+        if (_dropTime > 2)
+        {
+            Node.Position = target;
+            _alive = false;
+            return;
+        }
+        if (_dropTime < 0.5f)
+        {
+            return;
+        }
+        var share = Math.Clamp((_dropTime - 0.5f) / 1.5f, 0, 1);
+        Node.Position += (target - Node.Position) * share;
+        if (System.Numerics.Vector3.DistanceSquared(Node.Position, target) < 0.81f)
+        {
+            _alive = false;
+        }
+    }
 
     private void PickUp(StageInstance stage, Actor actor)
     {

@@ -13,6 +13,7 @@ public sealed class PropTests : IDisposable
 {
     private const int GoldPile = 100200001;
     private const int KeyChest = 120000251;
+    private const int LootBag = 100200002;
 
     private readonly TestGame _game;
     private readonly StageInstance _stage;
@@ -112,6 +113,31 @@ public sealed class PropTests : IDisposable
         gold.CustomPhysicsStep();
         Assert.DoesNotContain(gold, _stage.Props);
         Assert.False(_stage.RemoveProp(gold));
+    }
+
+    [Fact]
+    public void A_picked_up_item_waits_then_flies_to_the_player_and_is_gone_within_two_seconds()
+    {
+        var item = Place(LootBag);
+        item.SetItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.INSTANCEKEY, 1);
+        item.Capacity = 1;
+        _stage.Props.Add(item);
+
+        item.Interact(_player);
+        Assert.Equal(1, item.DropCount);
+        // The stage's actor manager steps its props each frame; here the test does.
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _game.Step(1);
+                item.CustomUpdate();
+            }
+        }
+        Frames(15);
+        Assert.True(item.Alive);
+        Frames(150);
+        Assert.False(item.Alive);
     }
 
     [Fact]
