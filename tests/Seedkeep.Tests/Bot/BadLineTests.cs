@@ -17,6 +17,8 @@ public sealed class BadLineTests
         bot.Play(60);
         Assert.True(line.Dropped + line.Repeated > 0, "The line spoilt no answer.");
 
+        // The line mends before the player quits, so what the closing game still sends is not lost on it.
+        line.Mended = true;
         bot.Transport = null;
         bot.Restart();
         bot.ToTitle();

@@ -18,8 +18,16 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
 
     public int Repeated { get; private set; }
 
+    /// <summary>Once set, the line is good again and passes every request and answer as it is.</summary>
+    public bool Mended { get; set; }
+
     public void Send(HttpExchange exchange, Action<HttpOutcome> done)
     {
+        if (Mended)
+        {
+            _line.Send(exchange, done);
+            return;
+        }
         int roll;
         int delay;
         lock (_gate)
