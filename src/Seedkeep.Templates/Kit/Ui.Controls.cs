@@ -7,6 +7,19 @@ namespace Seedkeep.Templates.Kit;
 
 public static partial class Ui
 {
+    /// <summary>A column of rows laid out from its top, one a line, a grid's gap apart.</summary>
+    public static Node Rows(string name, float rowWidth, float rowHeight) =>
+        new(name)
+        {
+            new Grid
+            {
+                CellWidth = rowWidth,
+                CellHeight = rowHeight + Look.Grid,
+                MaxPerLine = 1,
+                Pivot = Pivot.Top,
+            },
+        };
+
     /// <summary>A row of tabs at a height; the first is chosen. Each tab is a toggle of one group with its label.</summary>
     public static Piece Tabs(string name, float width, float y, params string[] keys)
     {

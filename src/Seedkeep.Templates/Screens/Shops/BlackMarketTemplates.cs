@@ -44,16 +44,7 @@ public static class BlackMarketTemplates
                     new ScrollView(),
                 };
                 view.LocalPosition = new(0, -10, 0);
-                var grid = new Node("Grid")
-                {
-                    new Grid
-                    {
-                        CellWidth = RowWidth,
-                        CellHeight = RowHeight + Look.Grid,
-                        MaxPerLine = 1,
-                        Pivot = Pivot.Top,
-                    },
-                };
+                var grid = Rows("Grid", RowWidth, RowHeight);
                 grid.LocalPosition = new(0, 180 - RowHeight / 2, 0);
                 view.Add(grid);
                 background.Add(view);

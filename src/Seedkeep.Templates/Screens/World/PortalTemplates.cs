@@ -33,16 +33,7 @@ public static class PortalTemplates
                     Title("TitleLabel"),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
-                var slots = new Node("Slots")
-                {
-                    new Grid
-                    {
-                        CellWidth = RowWidth,
-                        CellHeight = RowHeight + Look.Grid,
-                        MaxPerLine = 1,
-                        Pivot = Pivot.Top,
-                    },
-                };
+                var slots = Rows("Slots", RowWidth, RowHeight);
                 slots.LocalPosition = new(0, Height / 2 - 112 - RowHeight / 2, 0);
                 background.Add(slots);
                 var page = new Node("Page");
