@@ -109,6 +109,22 @@ public static class FigureKit
         return builder.Build(name);
     }
 
+    /// <summary>An upright tapering prism: limbs, hoops of ribs, posts.</summary>
+    public static MeshData Prism(
+        string name,
+        Vector3 baseCentre,
+        float radius,
+        float height,
+        Rgba color,
+        int sides = 5,
+        float topRadius = -1
+    )
+    {
+        var builder = new MeshBuilder();
+        builder.Prism(baseCentre, radius, height, sides, color, 0.85f, topRadius);
+        return builder.Build(name);
+    }
+
     /// <summary>An upright cone: thorns, spikes, ears and chimneys' caps.</summary>
     public static MeshData Cone(string name, Vector3 baseCentre, float radius, float height, Rgba color, int sides = 5)
     {
