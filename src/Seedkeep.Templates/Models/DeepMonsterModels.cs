@@ -239,7 +239,7 @@ public static class DeepMonsterModels
         return clip;
     }
 
-    /// <summary>A low domed shell on six legs with a pair of mandibles; the matriarch's shell glows with embers.</summary>
+    /// <summary>A low domed shell of two wing cases on six legs with a pair of mandibles; the matriarch's shell glows with embers.</summary>
     private static Node Beetle(string name, Hue hue, bool keeper)
     {
         var model = Root(name, BeetleClips("beetle", keeper), 0.7f);
@@ -253,8 +253,9 @@ public static class DeepMonsterModels
         }
         var pieces = new List<(string, MeshData)>
         {
-            ("Shell", Ball("shell", new(0, 0.1f, 0), new(0.5f, 0.32f, 0.58f), hue.Main, 4, 10)),
-            ("Shell", Box("seam", new(-0.02f, 0.1f, -0.56f), new(0.02f, 0.43f, 0.5f), hue.Shade)),
+            // Two wing cases meet down the back, and the crease between them parts at the tail.
+            ("Shell", Ball("case_l", new(-0.13f, 0.1f, 0), new(0.37f, 0.32f, 0.58f), hue.Main, 4, 8)),
+            ("Shell", Ball("case_r", new(0.13f, 0.1f, 0), new(0.37f, 0.32f, 0.58f), hue.Main.Shade(0.94f), 4, 8)),
             ("Body", Box("belly", new(-0.36f, -0.14f, -0.45f), new(0.36f, 0.06f, 0.42f), hue.Shade)),
             ("Head", Box("head", new(-0.2f, -0.12f, 0), new(0.2f, 0.14f, 0.26f), hue.Shade)),
             ("Head", Box("pincer_l", new(-0.2f, -0.08f, 0.24f), new(-0.1f, 0.0f, 0.46f), hue.Main)),

@@ -115,26 +115,38 @@ public static class KinVariantModels
         return BodyItem("charger_thorns", [.. pieces]);
     }
 
-    /// <summary>A lean ash-grey pup with pricked ears and ember eyes.</summary>
+    /// <summary>
+    /// A round ash-grey pup with a scorched back, big pricked ears, a short snout, ember eyes and a tail that
+    /// smoulders at its tip.
+    /// </summary>
     private static Node AshWhelp()
     {
-        var ash = Hex(0x6e6660);
+        var ash = Hex(0x7a726a);
         var cinder = Hex(0xc0502a);
         var ember = Hex(0xffb347);
         return BodyItem(
             "whelp_body",
-            ("Body", Box("torso", new(-0.22f, -0.18f, -0.42f), new(0.22f, 0.16f, 0.4f), ash)),
-            ("Body", Box("scorch", new(-0.23f, 0.1f, -0.2f), new(0.23f, 0.18f, 0.3f), cinder)),
-            ("Head", Box("snout", new(-0.18f, -0.12f, 0), new(0.18f, 0.16f, 0.46f), ash)),
-            ("Head", Box("nose", new(-0.06f, 0.02f, 0.46f), new(0.06f, 0.1f, 0.5f), Ink)),
-            ("Head", Box("eye_l", new(-0.15f, 0.04f, 0.36f), new(-0.06f, 0.12f, 0.4f), ember)),
-            ("Head", Box("eye_r", new(0.06f, 0.04f, 0.36f), new(0.15f, 0.12f, 0.4f), ember)),
-            ("Head", Cone("ear_l", new(-0.13f, 0.16f, 0.06f), 0.08f, 0.3f, ash, 4)),
-            ("Head", Cone("ear_r", new(0.13f, 0.16f, 0.06f), 0.08f, 0.3f, ash, 4)),
-            ("Tail", Box("tail", new(-0.05f, -0.05f, -0.3f), new(0.05f, 0.05f, 0), ash)),
-            ("Tail", Ball("tuft", new(0, 0.02f, -0.34f), new(0.1f), ember, 2, 6))
+            ("Body", Ball("torso", new(0, -0.01f, -0.02f), new(0.23f, 0.2f, 0.4f), ash, 3, 8)),
+            ("Body", Ball("scorch", new(0, 0.14f, -0.08f), new(0.17f, 0.08f, 0.28f), cinder, 2, 6)),
+            ("Head", Ball("skull", new(0, 0.06f, 0.1f), new(0.2f, 0.19f, 0.2f), ash, 3, 7)),
+            ("Head", Box("snout", new(-0.09f, -0.08f, 0.22f), new(0.09f, 0.05f, 0.42f), ash.Shade(1.1f))),
+            ("Head", Ball("nose", new(0, 0.03f, 0.43f), new(0.045f), Ink, 2, 4)),
+            ("Head", Ball("eye_l", new(-0.1f, 0.1f, 0.27f), new(0.045f, 0.04f, 0.03f), ember, 2, 4)),
+            ("Head", Ball("eye_r", new(0.1f, 0.1f, 0.27f), new(0.045f, 0.04f, 0.03f), ember, 2, 4)),
+            ("Head", Cone("ear_l", new(-0.13f, 0.18f, 0.06f), 0.1f, 0.36f, ash.Shade(0.9f), 4)),
+            ("Head", Cone("ear_r", new(0.13f, 0.18f, 0.06f), 0.1f, 0.36f, ash.Shade(0.9f), 4)),
+            ("Tail", Ball("tail", new(0, 0.06f, -0.18f), new(0.08f, 0.08f, 0.2f), ash, 2, 6)),
+            ("Tail", Ball("tuft", new(0, 0.1f, -0.38f), new(0.09f), ember, 2, 5)),
+            // Ash over the kin's bark legs, sooty at the paws.
+            ("FrontLeft", Sock(ash)),
+            ("FrontRight", Sock(ash)),
+            ("BackLeft", Sock(ash)),
+            ("BackRight", Sock(ash))
         );
     }
+
+    private static MeshData Sock(Rgba color) =>
+        Box("sock", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0.01f, 0.09f), color, footShade: 0.45f);
 
     /// <summary>Narrow wings swept back into hooked, flickering points, red at the root and gold at the tips.</summary>
     private static Node EmberMoth()
