@@ -169,149 +169,87 @@ public abstract class PacketBase
         return span;
     }
 
-    public void WriteByte(ref byte value)
+    private delegate void Put<T>(Span<byte> span, T value);
+
+    private delegate T Get<T>(ReadOnlySpan<byte> span);
+
+    /// <summary>One fixed-width field: written from the value, or read into it, when the frame has room for it.</summary>
+    private void Scalar<T>(ref T value, int width, Put<T> put, Get<T> get)
     {
-        if (!Fits(1))
+        if (!Fits(width))
         {
             return;
         }
         if (_isWrite)
         {
-            Take(1)[0] = value;
+            put(Take(width), value);
         }
         else
         {
-            value = Take(1)[0];
+            value = get(Take(width));
         }
     }
 
-    public void WriteBool(ref bool value)
-    {
-        if (!Fits(1))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            Take(1)[0] = value ? (byte)1 : (byte)0;
-        }
-        else
-        {
-            value = Take(1)[0] != 0;
-        }
-    }
+    public void WriteByte(ref byte value) => Scalar(ref value, 1, (span, v) => span[0] = v, span => span[0]);
 
-    public void WriteShort(ref short value)
-    {
-        if (!Fits(PACKET_SHORT_SIZE))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(Take(PACKET_SHORT_SIZE), value);
-        }
-        else
-        {
-            value = BinaryPrimitives.ReadInt16LittleEndian(Take(PACKET_SHORT_SIZE));
-        }
-    }
+    public void WriteBool(ref bool value) =>
+        Scalar(ref value, 1, (span, v) => span[0] = v ? (byte)1 : (byte)0, span => span[0] != 0);
 
-    public void WriteUShort(ref ushort value)
-    {
-        if (!Fits(PACKET_SHORT_SIZE))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            BinaryPrimitives.WriteUInt16LittleEndian(Take(PACKET_SHORT_SIZE), value);
-        }
-        else
-        {
-            value = BinaryPrimitives.ReadUInt16LittleEndian(Take(PACKET_SHORT_SIZE));
-        }
-    }
+    public void WriteShort(ref short value) =>
+        Scalar(
+            ref value,
+            PACKET_SHORT_SIZE,
+            BinaryPrimitives.WriteInt16LittleEndian,
+            BinaryPrimitives.ReadInt16LittleEndian
+        );
 
-    public void WriteInt(ref int value)
-    {
-        if (!Fits(PACKET_INT_SIZE))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            BinaryPrimitives.WriteInt32LittleEndian(Take(PACKET_INT_SIZE), value);
-        }
-        else
-        {
-            value = BinaryPrimitives.ReadInt32LittleEndian(Take(PACKET_INT_SIZE));
-        }
-    }
+    public void WriteUShort(ref ushort value) =>
+        Scalar(
+            ref value,
+            PACKET_SHORT_SIZE,
+            BinaryPrimitives.WriteUInt16LittleEndian,
+            BinaryPrimitives.ReadUInt16LittleEndian
+        );
 
-    public void WriteUInt32(ref uint value)
-    {
-        if (!Fits(PACKET_INT_SIZE))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            BinaryPrimitives.WriteUInt32LittleEndian(Take(PACKET_INT_SIZE), value);
-        }
-        else
-        {
-            value = BinaryPrimitives.ReadUInt32LittleEndian(Take(PACKET_INT_SIZE));
-        }
-    }
+    public void WriteInt(ref int value) =>
+        Scalar(
+            ref value,
+            PACKET_INT_SIZE,
+            BinaryPrimitives.WriteInt32LittleEndian,
+            BinaryPrimitives.ReadInt32LittleEndian
+        );
 
-    public void WriteFloat(ref float value)
-    {
-        if (!Fits(PACKET_FLOAT_SIZE))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            BinaryPrimitives.WriteSingleLittleEndian(Take(PACKET_FLOAT_SIZE), value);
-        }
-        else
-        {
-            value = BinaryPrimitives.ReadSingleLittleEndian(Take(PACKET_FLOAT_SIZE));
-        }
-    }
+    public void WriteUInt32(ref uint value) =>
+        Scalar(
+            ref value,
+            PACKET_INT_SIZE,
+            BinaryPrimitives.WriteUInt32LittleEndian,
+            BinaryPrimitives.ReadUInt32LittleEndian
+        );
 
-    public void WriteInt64(ref long value)
-    {
-        if (!Fits(PACKET_INT64_SIZE))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            BinaryPrimitives.WriteInt64LittleEndian(Take(PACKET_INT64_SIZE), value);
-        }
-        else
-        {
-            value = BinaryPrimitives.ReadInt64LittleEndian(Take(PACKET_INT64_SIZE));
-        }
-    }
+    public void WriteFloat(ref float value) =>
+        Scalar(
+            ref value,
+            PACKET_FLOAT_SIZE,
+            BinaryPrimitives.WriteSingleLittleEndian,
+            BinaryPrimitives.ReadSingleLittleEndian
+        );
 
-    public void WriteUInt64(ref ulong value)
-    {
-        if (!Fits(PACKET_INT64_SIZE))
-        {
-            return;
-        }
-        if (_isWrite)
-        {
-            BinaryPrimitives.WriteUInt64LittleEndian(Take(PACKET_INT64_SIZE), value);
-        }
-        else
-        {
-            value = BinaryPrimitives.ReadUInt64LittleEndian(Take(PACKET_INT64_SIZE));
-        }
-    }
+    public void WriteInt64(ref long value) =>
+        Scalar(
+            ref value,
+            PACKET_INT64_SIZE,
+            BinaryPrimitives.WriteInt64LittleEndian,
+            BinaryPrimitives.ReadInt64LittleEndian
+        );
+
+    public void WriteUInt64(ref ulong value) =>
+        Scalar(
+            ref value,
+            PACKET_INT64_SIZE,
+            BinaryPrimitives.WriteUInt64LittleEndian,
+            BinaryPrimitives.ReadUInt64LittleEndian
+        );
 
     /// <summary>An enumeration stored in one byte.</summary>
     public void WriteByte<TEnum>(ref TEnum value)
