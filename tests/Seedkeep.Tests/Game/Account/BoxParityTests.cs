@@ -130,6 +130,8 @@ public sealed class BoxParityTests : EmbeddedServerTests
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
+                // A new keeper's draughts take the first place of the use bag.
+                Slot = 1,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
@@ -158,6 +160,8 @@ public sealed class BoxParityTests : EmbeddedServerTests
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
+                // A new keeper's draughts take the first place of the use bag.
+                Slot = 1,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
