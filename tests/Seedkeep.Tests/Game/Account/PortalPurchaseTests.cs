@@ -63,23 +63,7 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
             var stage = OpenStage.Create();
             stage.Manager = game.Scene;
             game.Scene.Node.Add(new Node("Stage")).Add(stage);
-            var player = stage.Node.Add(new Node("Hero")).Add(new BareActor());
-            player.Setup(
-                stage,
-                1,
-                Actor.Direction.TOP,
-                ActorTeam.PLAYER,
-                Unit.UnitType.PLAYER,
-                1,
-                0,
-                false,
-                true,
-                0,
-                false,
-                0,
-                null,
-                null
-            );
+            var player = BareActor.AddHero(stage);
             return (stage, (Actor)player);
         });
         game.Game.Step(1);

@@ -113,25 +113,7 @@ public sealed class UserlogTests : EmbeddedServerTests
             );
             var stage = Seedkeep.Tests.Game.Stages.OpenStage.Create();
             game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage")).Add(stage);
-            var hero = stage
-                .Node.Add(new Seedkeep.Engine.Scene.Node("Hero"))
-                .Add(new Seedkeep.Tests.Game.Actors.BareActor());
-            hero.Setup(
-                stage,
-                1,
-                Actor.Direction.TOP,
-                ActorTeam.PLAYER,
-                Unit.UnitType.PLAYER,
-                1,
-                0,
-                false,
-                true,
-                0,
-                false,
-                0,
-                null,
-                null
-            );
+            var hero = Seedkeep.Tests.Game.Actors.BareActor.AddHero(stage);
             stage._player = hero;
             foreach (var (id, capacity) in new[] { (GoldPile, 25), (DustPile, 3) })
             {
