@@ -163,7 +163,8 @@ public static class DeepMonsterModels
         Vector2[] strand = [new(0.05f, 0), new(0.03f, -0.3f), new(-0.01f, -0.42f), new(-0.04f, -0.2f)];
         foreach (var side in new[] { -1f, 1f })
         {
-            var hung = Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(side * 0.22f, 0.4f, 0.12f);
+            var hung =
+                Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(side * 0.22f, 0.4f, 0.12f);
             yield return (
                 "Chest",
                 Slab("weed", Vector2.Zero, strand, weed, [weed.Shade(1.2f), weed, weed.Shade(0.8f)], 0.02f, hung)
