@@ -109,7 +109,7 @@ public static class FigureKit
         return builder.Build(name);
     }
 
-    /// <summary>An upright tapering prism: limbs, hoops of ribs, posts.</summary>
+    /// <summary>An upright tapering prism: limbs, hoops of ribs, posts, horns; <paramref name="place"/> leans it.</summary>
     public static MeshData Prism(
         string name,
         Vector3 baseCentre,
@@ -117,10 +117,11 @@ public static class FigureKit
         float height,
         Rgba color,
         int sides = 5,
-        float topRadius = -1
+        float topRadius = -1,
+        Matrix4x4? place = null
     )
     {
-        var builder = new MeshBuilder();
+        var builder = new MeshBuilder { Transform = place ?? Matrix4x4.Identity };
         builder.Prism(baseCentre, radius, height, sides, color, 0.85f, topRadius);
         return builder.Build(name);
     }
