@@ -516,7 +516,10 @@ public static class DeepMonsterModels
         return clip;
     }
 
-    /// <summary>The keeper of the ruins: a mound of moss around a glowing heart, crowned with roots.</summary>
+    /// <summary>
+    /// The keeper of the ruins: a mound of moss around a glowing heart, crowned with forking roots and gripping
+    /// the floor with two more.
+    /// </summary>
     private static Node Mossheart()
     {
         var model = Root("Mossheart", HeartClips("heart"), 0.8f);
@@ -530,13 +533,35 @@ public static class DeepMonsterModels
             ("Body", Box("eye_l", new(-0.3f, 0.66f, 0.5f), new(-0.15f, 0.8f, 0.56f), Hex(0xefe6d2))),
             ("Body", Box("eye_r", new(0.15f, 0.66f, 0.5f), new(0.3f, 0.8f, 0.56f), Hex(0xefe6d2))),
         };
+        var wood = Hex(0x5a3a22);
         for (var root = 0; root < 5; root++)
         {
-            var angle = root * MathF.Tau / 5;
-            var (x, z) = (MathF.Cos(angle) * 0.3f, MathF.Sin(angle) * 0.3f);
-            pieces.Add(
-                ("Crown", Box("root", new(x - 0.05f, 0, z - 0.05f), new(x + 0.05f, 0.34f, z + 0.05f), Hex(0x5a3a22)))
-            );
+            // Each root of the crown leans out from the middle, with a tine forking off it.
+            var angle = root * MathF.Tau / 5 + 0.3f;
+            var lean =
+                Matrix4x4.CreateRotationZ(-0.5f)
+                * Matrix4x4.CreateRotationY(-angle)
+                * Matrix4x4.CreateTranslation(MathF.Cos(angle) * 0.26f, 0, MathF.Sin(angle) * 0.26f);
+            var tine = Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(0, 0.24f, 0) * lean;
+            pieces.Add(("Crown", Prism("root", Vector3.Zero, 0.065f, 0.46f, wood, 4, 0.02f, lean)));
+            pieces.Add(("Crown", Prism("tine", Vector3.Zero, 0.04f, 0.2f, wood.Shade(1.1f), 4, 0.012f, tine)));
+        }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            // Roots that grip the floor at its sides, as thick as arms.
+            var grip = Matrix4x4.CreateRotationZ(side * 0.75f) * Matrix4x4.CreateTranslation(side * 0.8f, 0, 0.12f);
+            pieces.Add(("Body", Prism("grip", Vector3.Zero, 0.11f, 0.62f, wood.Shade(0.9f), 5, 0.05f, grip)));
+        }
+        foreach (
+            var (x, y, z, r) in new[]
+            {
+                (-0.34f, 0.86f, -0.1f, 0.16f),
+                (0.3f, 0.9f, 0.06f, 0.13f),
+                (0.05f, 0.96f, -0.3f, 0.14f),
+            }
+        )
+        {
+            pieces.Add(("Body", Ball("clump", new(x, y, z), new(r, r * 0.7f, r), Hex(0x5f9a4a), 2, 6)));
         }
         Worn(model, "chest_main", [.. pieces]);
         body.Add(new Node("heartglow") { LocalPosition = new(0, 0.5f, 0.55f) })
