@@ -57,16 +57,63 @@ public static class DeepMonsterModels
         if (keeper)
         {
             // A drowned captain: a barnacled helm, a torn cloak, and an anchor carried like a club.
-            pieces.Add(("Head", Box("helm", new(-0.27f, 0.3f, -0.25f), new(0.27f, 0.5f, 0.27f), hue.Shade)));
-            pieces.Add(("Head", Box("crest", new(-0.04f, 0.5f, -0.2f), new(0.04f, 0.72f, 0.2f), Hex(0xc9a55c))));
+            var iron = Hex(0x5b6470);
+            pieces.Add(("Head", Ball("helm", new(0, 0.36f, -0.01f), new(0.3f, 0.23f, 0.3f), hue.Shade, 3, 8)));
+            pieces.Add(("Head", Prism("brim", new(0, 0.28f, -0.01f), 0.34f, 0.05f, hue.Shade.Shade(0.8f), 8)));
+            pieces.Add(
+                (
+                    "Head",
+                    Slab(
+                        "crest",
+                        Vector2.Zero,
+                        [new(0.02f, -0.26f), new(0.2f, -0.2f), new(0.3f, 0), new(0.2f, 0.18f), new(0.02f, 0.22f)],
+                        Hex(0xc9a55c),
+                        [Hex(0xc9a55c)],
+                        0.05f,
+                        Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.55f, -0.02f)
+                    )
+                )
+            );
             pieces.Add(("Head", Box("visor_glow", new(-0.2f, 0.14f, 0.24f), new(0.2f, 0.22f, 0.27f), hue.Glow)));
             pieces.Add(("Chest", Box("cloak", new(-0.3f, -0.35f, -0.2f), new(0.3f, 0.45f, -0.12f), Hex(0x1f3a4a))));
             pieces.Add(("Chest", Box("mantle", new(-0.36f, 0.32f, -0.18f), new(0.36f, 0.46f, 0.16f), Hex(0x2e4a52))));
-            pieces.Add(("ArmR", Box("haft", new(-0.045f, -1.05f, -0.045f), new(0.045f, 0.1f, 0.045f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("stock", new(-0.28f, 0.02f, -0.05f), new(0.28f, 0.1f, 0.05f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("crown", new(-0.36f, -1.08f, -0.06f), new(0.36f, -0.96f, 0.06f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("fluke_l", new(-0.42f, -1.0f, -0.07f), new(-0.3f, -0.78f, 0.07f), Hex(0x7a8490))));
-            pieces.Add(("ArmR", Box("fluke_r", new(0.3f, -1.0f, -0.07f), new(0.42f, -0.78f, 0.07f), Hex(0x7a8490))));
+            pieces.Add(("ArmR", Prism("haft", new(0, -1.0f, 0), 0.05f, 1.1f, iron, 5)));
+            pieces.Add(("ArmR", Box("stock", new(-0.28f, 0.02f, -0.05f), new(0.28f, 0.1f, 0.05f), iron)));
+            // The anchor's crown: an arc ending in two flukes, in the plane of its swing.
+            pieces.Add(
+                (
+                    "ArmR",
+                    Slab(
+                        "crown",
+                        new(0, -0.8f),
+                        [
+                            new(0.44f, -0.72f),
+                            new(0.3f, -0.86f),
+                            new(0.38f, -1.0f),
+                            new(0.2f, -1.1f),
+                            new(0, -1.13f),
+                            new(-0.2f, -1.1f),
+                            new(-0.38f, -1.0f),
+                            new(-0.3f, -0.86f),
+                            new(-0.44f, -0.72f),
+                        ],
+                        iron,
+                        [
+                            Hex(0x7a8490),
+                            iron,
+                            iron,
+                            iron.Shade(0.9f),
+                            iron,
+                            iron.Shade(0.9f),
+                            iron,
+                            iron,
+                            Hex(0x7a8490),
+                        ],
+                        0.1f,
+                        Matrix4x4.CreateRotationX(-MathF.PI / 2)
+                    )
+                )
+            );
         }
         else
         {
