@@ -171,10 +171,6 @@ public static class DeepMonsterModels
         return pieces;
     }
 
-    /// <summary>A limb hanging down from its joint, tapering to its end.</summary>
-    private static MeshData Limb(string name, float top, float end, float length, Rgba color) =>
-        Prism(name, new(0, -length, 0), end, length, color, 4, top);
-
     /// <summary>A notched, rust-flecked cutlass held point forwards from the hand, its guard across the grip.</summary>
     private static IEnumerable<(string Bone, MeshData Mesh)> Cutlass(Rgba steel, Rgba rust)
     {

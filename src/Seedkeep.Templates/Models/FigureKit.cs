@@ -126,6 +126,10 @@ public static class FigureKit
         return builder.Build(name);
     }
 
+    /// <summary>A limb hanging down from its joint, tapering to its end.</summary>
+    public static MeshData Limb(string name, float top, float end, float length, Rgba color) =>
+        Prism(name, new(0, -length, 0), end, length, color, 4, top);
+
     /// <summary>An upright cone: thorns, spikes, ears and chimneys' caps.</summary>
     public static MeshData Cone(string name, Vector3 baseCentre, float radius, float height, Rgba color, int sides = 5)
     {

@@ -78,24 +78,17 @@ public static class KinVariantModels
         return BodyItem("barkhide_bark", [.. pieces]);
     }
 
-    /// <summary>The mother of the moths: a crown of three small lamps over her head and long trailing hind tails.</summary>
+    /// <summary>The mother of the moths: long gold-tipped tails trailing from her hind wings.</summary>
     private static Node MothMatron()
     {
         var gold = Hex(0xffd27a);
         var train = Hex(0x7a6ea0);
         Vector2[] tail = [new(0.3f, -0.3f), new(0.42f, -0.9f), new(0.22f, -0.36f)];
-        var pieces = new List<(string, MeshData)>
-        {
+        return BodyItem(
+            "matron_train",
             ("WingL", Slab("train", Vector2.Zero, Mirrored(tail), train, [train, gold, train], 0.025f)),
-            ("WingR", Slab("train", Vector2.Zero, tail, train, [train, gold, train], 0.025f)),
-        };
-        for (var lamp = -1; lamp <= 1; lamp++)
-        {
-            pieces.Add(
-                ("Body", Ball("crown", new(lamp * 0.1f, 0.26f - MathF.Abs(lamp) * 0.04f, 0.2f), new(0.05f), gold, 2, 5))
-            );
-        }
-        return BodyItem("matron_train", [.. pieces]);
+            ("WingR", Slab("train", Vector2.Zero, tail, train, [train, gold, train], 0.025f))
+        );
     }
 
     /// <summary>Eyes alone, for a slime whose crown is its own.</summary>
@@ -207,7 +200,7 @@ public static class KinVariantModels
             ("Head", Cone("ear_r", new(0.13f, 0.18f, 0.06f), 0.1f, 0.36f, ash.Shade(0.9f), 4)),
             ("Tail", Ball("tail", new(0, 0.06f, -0.18f), new(0.08f, 0.08f, 0.2f), ash, 2, 6)),
             ("Tail", Ball("tuft", new(0, 0.1f, -0.38f), new(0.09f), ember, 2, 5)),
-            // Ash over the kin's bark legs, sooty at the paws.
+            // Ash over the kin's bark legs.
             ("FrontLeft", Sock(ash)),
             ("FrontRight", Sock(ash)),
             ("BackLeft", Sock(ash)),

@@ -55,7 +55,7 @@ public static class MonsterModels
         Worn(model, "chest_main", [.. HoundPieces(bark, Hex(0x4f7a3a), Hex(0xd8f77a), Hex(0x3a2a1c))]);
         foreach (var (leg, _, _) in Legs)
         {
-            Worn(model, leg + "_main", (leg, Box("leg", new(-0.08f, -0.45f, -0.08f), new(0.08f, 0, 0.08f), bark)));
+            Worn(model, leg + "_main", (leg, Limb("leg", 0.1f, 0.065f, 0.45f, bark)));
         }
         return model;
     }
