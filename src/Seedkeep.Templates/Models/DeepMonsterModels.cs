@@ -317,20 +317,17 @@ public static class DeepMonsterModels
         }
         if (keeper)
         {
-            pieces.Add(("Head", Box("horn", new(-0.05f, 0.1f, 0.15f), new(0.05f, 0.5f, 0.26f), hue.Glow)));
-            for (var vent = -1; vent <= 1; vent++)
+            // A horn swept up and forwards like a hammer's peen, hot at its tip.
+            var horn = Matrix4x4.CreateRotationX(0.55f) * Matrix4x4.CreateTranslation(0, 0.1f, 0.16f);
+            pieces.Add(("Head", Prism("horn", Vector3.Zero, 0.09f, 0.48f, hue.Main, 4, 0.03f, horn)));
+            pieces.Add(
+                ("Head", Ball("horn_tip", Vector3.Transform(new(0, 0.5f, 0), horn), new(0.05f), hue.Glow, 2, 4))
+            );
+            // Three squat stacks breathe embers out of the wing cases.
+            foreach (var (x, z) in new[] { (-0.2f, -0.12f), (0.2f, -0.12f), (0, 0.12f) })
             {
-                pieces.Add(
-                    (
-                        "Shell",
-                        Box(
-                            "vent",
-                            new(vent * 0.2f - 0.05f, 0.36f, -0.3f),
-                            new(vent * 0.2f + 0.05f, 0.44f, 0.3f),
-                            hue.Glow
-                        )
-                    )
-                );
+                pieces.Add(("Shell", Prism("stack", new(x, 0.3f, z), 0.08f, 0.2f, hue.Shade, 5, 0.06f)));
+                pieces.Add(("Shell", Ball("ember", new(x, 0.51f, z), new(0.08f, 0.05f, 0.08f), hue.Glow, 2, 5)));
             }
         }
         Worn(model, "chest_main", [.. pieces]);
