@@ -50,7 +50,7 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
         LightTheFloor(map);
         // In the pub the heroes stand by the bar rather than at the far door, so the hall and they are seen together.
         var (x, y) =
-            town ? (17, 20)
+            town ? (18, 21)
             : map.StartPosition is { } start ? (start.x, start.y)
             : (8, 8);
         Hero(FighterId, x, y, Actor.Direction.BOTTOM);
