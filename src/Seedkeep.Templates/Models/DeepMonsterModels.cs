@@ -70,9 +70,17 @@ public static class DeepMonsterModels
         }
         else
         {
-            pieces.Add(("ArmR", Box("blade", new(-0.03f, -0.42f, 0.02f), new(0.03f, -0.38f, 0.6f), Hex(0x8a8f98))));
+            pieces.AddRange(Cutlass(Hex(0x8a8f98), Hex(0x8a5a3a)));
+            pieces.AddRange(hue == Drowned ? Weed() : Coal(hue));
         }
         Worn(model, "chest_main", [.. pieces]);
+        if (!keeper && hue != Drowned)
+        {
+            // The coal in its ribs shows through them.
+            chest
+                .Add(new Node("coalglow") { LocalPosition = new(0, 0.2f, 0.1f) })
+                .Add(new GlowBillboard { Size = 0.8f, Color = Hex(0x9a3a12) });
+        }
         if (keeper)
         {
             model
@@ -83,31 +91,91 @@ public static class DeepMonsterModels
         return model;
     }
 
-    /// <summary>The bare skeleton of a walker: skull, ribs and limbs, without what it carries.</summary>
+    /// <summary>
+    /// The bare skeleton of a walker, without what it carries: a round skull with glowing sockets over a jutting
+    /// jaw, two hoops of ribs on a spine, and knobbed shoulders.
+    /// </summary>
     internal static List<(string Bone, MeshData Mesh)> WalkerFrame(Hue hue)
     {
         var bone = hue.Main;
         var pieces = new List<(string, MeshData)>
         {
-            ("Hips", Box("pelvis", new(-0.2f, -0.08f, -0.12f), new(0.2f, 0.08f, 0.12f), bone)),
-            ("Chest", Box("spine", new(-0.05f, 0, -0.1f), new(0.05f, 0.4f, -0.02f), bone)),
-            ("Head", Box("skull", new(-0.24f, 0, -0.22f), new(0.24f, 0.42f, 0.24f), bone)),
-            ("Head", Box("jaw", new(-0.18f, -0.1f, -0.05f), new(0.18f, 0.02f, 0.24f), hue.Shade)),
-            ("Head", Box("eye_l", new(-0.16f, 0.16f, 0.23f), new(-0.05f, 0.27f, 0.26f), hue.Glow)),
-            ("Head", Box("eye_r", new(0.05f, 0.16f, 0.23f), new(0.16f, 0.27f, 0.26f), hue.Glow)),
-            ("ArmL", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("ArmR", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("LegL", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("LegR", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
+            ("Hips", Ball("pelvis", Vector3.Zero, new(0.2f, 0.09f, 0.13f), bone, 2, 6)),
+            ("Chest", Box("spine", new(-0.04f, -0.04f, -0.11f), new(0.04f, 0.42f, -0.04f), bone.Shade(0.9f))),
+            ("Head", Ball("skull", new(0, 0.24f, -0.01f), new(0.25f, 0.23f, 0.25f), bone, 3, 7)),
+            ("Head", Box("jaw", new(-0.15f, -0.04f, 0.02f), new(0.15f, 0.07f, 0.25f), bone.Shade(0.85f))),
+            ("Head", Box("mouth", new(-0.12f, 0.07f, 0.2f), new(0.12f, 0.1f, 0.255f), Hex(0x14161f))),
+            ("Head", Ball("eye_l", new(-0.1f, 0.2f, 0.2f), new(0.065f, 0.07f, 0.05f), hue.Glow, 2, 4)),
+            ("Head", Ball("eye_r", new(0.1f, 0.2f, 0.2f), new(0.065f, 0.07f, 0.05f), hue.Glow, 2, 4)),
+            ("ArmL", Ball("shoulder", Vector3.Zero, new(0.08f), bone, 2, 5)),
+            ("ArmR", Ball("shoulder", Vector3.Zero, new(0.08f), bone, 2, 5)),
+            ("ArmL", Limb("arm", 0.045f, 0.035f, 0.42f, bone)),
+            ("ArmR", Limb("arm", 0.045f, 0.035f, 0.42f, bone)),
+            ("LegL", Limb("leg", 0.05f, 0.04f, 0.55f, bone)),
+            ("LegR", Limb("leg", 0.05f, 0.04f, 0.55f, bone)),
             ("LegL", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
             ("LegR", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
         };
-        for (var rib = 0; rib < 3; rib++)
+        // Two hoops of ribs, the lower one narrower, with a gap between them that the outline shows.
+        foreach (var (y, low, high) in new[] { (0.08f, 0.15f, 0.2f), (0.24f, 0.21f, 0.23f) })
         {
-            var y = 0.1f + rib * 0.1f;
-            pieces.Add(("Chest", Box("rib", new(-0.22f, y, -0.12f), new(0.22f, y + 0.05f, 0.14f), bone)));
+            pieces.Add(("Chest", Prism("ribs", new(0, y, 0.01f), low, 0.1f, bone, 6, high)));
         }
         return pieces;
+    }
+
+    /// <summary>A limb hanging down from its joint, tapering to its end.</summary>
+    private static MeshData Limb(string name, float top, float end, float length, Rgba color) =>
+        Prism(name, new(0, -length, 0), end, length, color, 4, top);
+
+    /// <summary>A notched, rust-flecked cutlass held point forwards from the hand, its guard across the grip.</summary>
+    private static IEnumerable<(string Bone, MeshData Mesh)> Cutlass(Rgba steel, Rgba rust)
+    {
+        // The blade's outline runs round the grip in the blade's own plane, then stands upright along the arm's line.
+        var upright = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, -0.45f, 0.06f);
+        yield return (
+            "ArmR",
+            Slab(
+                "blade",
+                Vector2.Zero,
+                [
+                    new(0.04f, 0.02f),
+                    new(0.06f, 0.3f),
+                    new(0.1f, 0.52f),
+                    new(0.05f, 0.7f),
+                    new(-0.03f, 0.56f),
+                    new(-0.045f, 0.3f),
+                    new(-0.04f, 0.02f),
+                ],
+                steel.Shade(0.9f),
+                [steel, rust, steel.Shade(1.15f), Hex(0xdfe4ea), steel.Shade(1.1f), steel, steel],
+                0.035f,
+                upright
+            )
+        );
+        yield return ("ArmR", Box("guard", new(-0.03f, -0.55f, 0.02f), new(0.03f, -0.35f, 0.08f), rust));
+    }
+
+    /// <summary>What marks a drowned walker: strands of weed hung from its shoulders.</summary>
+    private static IEnumerable<(string Bone, MeshData Mesh)> Weed()
+    {
+        var weed = Hex(0x3f7a4a);
+        Vector2[] strand = [new(0.05f, 0), new(0.03f, -0.3f), new(-0.01f, -0.42f), new(-0.04f, -0.2f)];
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var hung = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(side * 0.22f, 0.4f, 0.12f);
+            yield return (
+                "Chest",
+                Slab("weed", Vector2.Zero, strand, weed, [weed.Shade(1.2f), weed, weed.Shade(0.8f)], 0.02f, hung)
+            );
+        }
+    }
+
+    /// <summary>What marks a cinder walker: a coal burning in its ribs and a scorched crown of soot.</summary>
+    private static IEnumerable<(string Bone, MeshData Mesh)> Coal(Hue hue)
+    {
+        yield return ("Chest", Ball("coal", new(0, 0.2f, 0.01f), new(0.12f, 0.13f, 0.12f), hue.Glow, 2, 6));
+        yield return ("Head", Ball("soot", new(0, 0.4f, -0.04f), new(0.19f, 0.08f, 0.19f), Hex(0x2e2420), 2, 6));
     }
 
     private static IEnumerable<AnimationClip> WalkerClips(string prefix, bool keeper)
@@ -171,7 +239,7 @@ public static class DeepMonsterModels
         return clip;
     }
 
-    /// <summary>A low domed shell on six legs with a pair of mandibles; the matriarch's shell glows with embers.</summary>
+    /// <summary>A low domed shell of two wing cases on six legs with a pair of mandibles; the matriarch's shell glows with embers.</summary>
     private static Node Beetle(string name, Hue hue, bool keeper)
     {
         var model = Root(name, BeetleClips("beetle", keeper), 0.7f);
@@ -185,8 +253,9 @@ public static class DeepMonsterModels
         }
         var pieces = new List<(string, MeshData)>
         {
-            ("Shell", Ball("shell", new(0, 0.1f, 0), new(0.5f, 0.32f, 0.58f), hue.Main, 4, 10)),
-            ("Shell", Box("seam", new(-0.02f, 0.1f, -0.56f), new(0.02f, 0.43f, 0.5f), hue.Shade)),
+            // Two wing cases meet down the back, and the crease between them parts at the tail.
+            ("Shell", Ball("case_l", new(-0.13f, 0.1f, 0), new(0.37f, 0.32f, 0.58f), hue.Main, 4, 8)),
+            ("Shell", Ball("case_r", new(0.13f, 0.1f, 0), new(0.37f, 0.32f, 0.58f), hue.Main.Shade(0.94f), 4, 8)),
             ("Body", Box("belly", new(-0.36f, -0.14f, -0.45f), new(0.36f, 0.06f, 0.42f), hue.Shade)),
             ("Head", Box("head", new(-0.2f, -0.12f, 0), new(0.2f, 0.14f, 0.26f), hue.Shade)),
             ("Head", Box("pincer_l", new(-0.2f, -0.08f, 0.24f), new(-0.1f, 0.0f, 0.46f), hue.Main)),
