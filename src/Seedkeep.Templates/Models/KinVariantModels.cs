@@ -341,18 +341,18 @@ public static class KinVariantModels
         return BodyItem(
             "dust_moth_body",
             [
-                .. MonsterModels.MothBody(fur, pale, girth: 1.7f, plumes: 2f, lamp: 0.09f),
-                .. MonsterModels.WingSpots(new(0.3f, 0.02f), 0.1f, pale.Shade(0.9f)),
-                ("Body", Ball("ruff", new(0, 0.2f, 0.1f), new(0.3f, 0.14f, 0.2f), pale, 2, 8)),
+                .. MonsterModels.MothBody(fur, pale, girth: 1.9f, plumes: 2.3f, lamp: 0.1f),
+                .. MonsterModels.WingSpots(new(0.38f, 0.02f), 0.13f, pale.Shade(0.9f)),
+                ("Body", Ball("ruff", new(0, 0.2f, 0.1f), new(0.34f, 0.16f, 0.23f), pale, 2, 8)),
                 .. MonsterModels.MothWings(
                     [
-                        new(0.04f, 0.2f),
-                        new(0.3f, 0.3f),
-                        new(0.52f, 0.18f),
-                        new(0.58f, -0.04f),
-                        new(0.5f, -0.28f),
-                        new(0.28f, -0.38f),
-                        new(0.04f, -0.22f),
+                        new(0.04f, 0.24f),
+                        new(0.38f, 0.38f),
+                        new(0.66f, 0.24f),
+                        new(0.74f, -0.04f),
+                        new(0.64f, -0.36f),
+                        new(0.36f, -0.48f),
+                        new(0.04f, -0.26f),
                     ],
                     wing.Shade(0.6f),
                     [wing, pale.Shade(0.8f), wing, pale.Shade(0.75f), wing.Shade(0.9f), pale.Shade(0.7f), wing]
