@@ -1,50 +1,35 @@
-using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
-using Seedkeep.Engine.Resources;
 using Seedkeep.Frame.Text;
 using Seedkeep.Server.Handlers;
-using Seedkeep.Tables.Core;
+using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Content;
 
-/// <summary>The notice tabs the server sends: the account reads every one, and each names texts of every language.</summary>
-public sealed class ShippedNoticeTests : IDisposable
+/// <summary>The notice tabs of the server: a login fills the account with every one, and each reads in every language.</summary>
+public sealed class ShippedNoticeTests : EmbeddedServerTests
 {
-    private readonly TestGame _game = TestGame.Start();
-
-    public void Dispose() => _game.Dispose();
-
     [Fact]
-    public void Every_notice_tab_reaches_the_account_and_reads_in_english_and_korean()
+    public void A_login_brings_every_notice_tab_and_each_reads_in_english_and_korean()
     {
-        var resources = ResourceLibrary.Current;
-        PackedContent.AddTo(resources);
-        ShippedTexts.AddTo(LanguageTable.Current, resources);
-        var account = VozPlayer.Instance;
+        using var game = AccountGame.LogIn(Server, "reader");
 
-        Assert.True(account.SetupNotice(NoticeMessages.Block()));
-
-        Assert.Equal(NoticeMessages.Board.Select(n => n.Id).Order(), account.SystemNoticeDic.Keys.Order());
-        Assert.Contains(account.SystemNoticeDic.Values, notice => notice.IsEvent);
-        var before = Localization.Language;
-        try
-        {
-            foreach (var (_, language) in ShippedTexts.LanguageFolders)
-            {
-                Localization.Language = language;
-                foreach (var notice in account.SystemNoticeDic.Values)
+        var notices = game.Player.SystemNoticeDic;
+        Assert.Equal(NoticeMessages.Board.Select(n => n.Id).Order(), notices.Keys.Order());
+        Assert.Contains(notices.Values, notice => notice.IsEvent);
+        var missing = game.Game.Run(() =>
+            ShippedTexts
+                .LanguageFolders.SelectMany(language =>
                 {
-                    foreach (var key in new[] { notice.TabName, notice.Title, notice.Desc })
-                    {
-                        Assert.True(Localization.Has(key), $"{language} lacks \"{key}\" of notice {notice.Id}");
-                    }
-                }
-            }
-        }
-        finally
-        {
-            Localization.Language = before;
-        }
+                    Localization.Language = language.Language;
+                    return notices
+                        .Values.SelectMany(n => new[] { n.TabName, n.Title, n.Desc })
+                        .Where(key => !Localization.Has(key))
+                        .Select(key => $"{language.Language}: {key}")
+                        .ToList();
+                })
+                .ToList()
+        );
+        Assert.Empty(missing);
     }
 }

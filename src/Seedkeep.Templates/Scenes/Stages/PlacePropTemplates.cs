@@ -2,6 +2,7 @@ using System.Numerics;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Meshes;
 using static Seedkeep.Templates.Scenes.Stages.StagePropTemplates;
 
@@ -9,7 +10,7 @@ namespace Seedkeep.Templates.Scenes.Stages;
 
 /// <summary>
 /// The furniture of the places between the dungeons: the pub's tables, benches, barrels, hearth, bar stools, bottle
-/// shelves, keg racks, rugs and candle stands, and the lobby's notice board, banner and the fountain where the first
+/// shelves, keg racks, rugs, candle stands and the bar's counter, and the lobby's notice board, banner and the fountain where the first
 /// seed grows. A model's face is its -z side, the side a prop turned to the bottom shows the room.
 /// </summary>
 public static class PlacePropTemplates
@@ -31,6 +32,8 @@ public static class PlacePropTemplates
         (Prop.PropTemplateFolder + "KegRack", KegRack),
         (Prop.PropTemplateFolder + "TavernRug", TavernRug),
         (Prop.PropTemplateFolder + "CandleStand", CandleStand),
+        (Prop.PropTemplateFolder + "BarCounter", () => BarCounter("BarCounter", taps: false)),
+        (Prop.PropTemplateFolder + "BarCounterTaps", () => BarCounter("BarCounterTaps", taps: true)),
     ];
 
     // A round table on a thick post, with two mugs and a candle stub.
@@ -46,7 +49,7 @@ public static class PlacePropTemplates
             table.Prism(new(x, 0.92f, z), 0.065f, 0.02f, 6, Hex(0xefe6d2));
         }
         table.Prism(new(0.1f, 0.78f, 0.25f), 0.05f, 0.1f, 6, Hex(0xefe6d2));
-        var model = new Node("TavernTable") { LocalScale = new Vector3(1.2f) };
+        var model = new Node("TavernTable") { LocalScale = new Vector3(1.35f) };
         model.Add(Piece(table.Build("table")));
         model.Add(Light(0xffc27a, 3, 0.6f, 1f));
         return model;
@@ -60,7 +63,7 @@ public static class PlacePropTemplates
         {
             bench.Box(new(x - 0.07f, 0, -0.18f), new(x + 0.07f, 0.38f, 0.18f), Oak.Shade(0.75f), 0.6f);
         }
-        var model = new Node("Bench") { LocalScale = new Vector3(1.1f) };
+        var model = new Node("Bench") { LocalScale = new Vector3(1.2f) };
         model.Add(Piece(bench.Build("bench")));
         return model;
     }
@@ -74,7 +77,7 @@ public static class PlacePropTemplates
         barrel.Prism(new(0, 0.18f, 0), 0.41f, 0.07f, 10, Iron);
         barrel.Prism(new(0, 0.72f, 0), 0.41f, 0.07f, 10, Iron);
         barrel.Box(new(-0.04f, 0.3f, 0.4f), new(0.04f, 0.38f, 0.52f), Hex(0xc9a55c));
-        var model = new Node("Barrel");
+        var model = new Node("Barrel") { LocalScale = new Vector3(1.25f) };
         model.Add(Piece(barrel.Build("barrel")));
         return model;
     }
@@ -96,7 +99,7 @@ public static class PlacePropTemplates
         // Two pots and a kettle along the mantel.
         hearth.Prism(new(-0.7f, 1.6f, -0.1f), 0.1f, 0.2f, 6, Hex(0x3a3d44), 0.7f, 0.08f);
         hearth.Prism(new(0.75f, 1.6f, -0.1f), 0.08f, 0.28f, 6, Hex(0xc9a55c), 0.7f, 0.05f);
-        var model = new Node("Hearth") { LocalScale = new Vector3(1.3f) };
+        var model = new Node("Hearth") { LocalScale = new Vector3(1.5f) };
         model.Add(Piece(hearth.Build("hearth")));
         var fire = model.Add(new Node("fire") { LocalPosition = new Vector3(0, 0.45f, 0.05f) });
         fire.Add(
@@ -197,7 +200,7 @@ public static class PlacePropTemplates
         stool.Prism(new(0, 0.24f, 0), 0.18f, 0.04f, 8, Iron);
         stool.Prism(new(0, 0.62f, 0), 0.24f, 0.08f, 10, Oak.Shade(1.1f), 0.8f);
         stool.Prism(new(0, 0.7f, 0), 0.2f, 0.02f, 10, Hex(0x8a3a30));
-        var model = new Node("BarStool") { LocalScale = new Vector3(1.35f) };
+        var model = new Node("BarStool") { LocalScale = new Vector3(1.5f) };
         model.Add(Piece(stool.Build("bar stool")));
         return model;
     }
@@ -230,7 +233,7 @@ public static class PlacePropTemplates
             }
         }
         shelf.Prism(new(0.2f, 1.9f, 0), 0.16f, 0.12f, 8, Hex(0xe0b84a), 0.8f);
-        var model = new Node("BottleShelf");
+        var model = new Node("BottleShelf") { LocalScale = new Vector3(1.35f) };
         model.Add(Piece(shelf.Build("bottle shelf")));
         return model;
     }
@@ -251,7 +254,7 @@ public static class PlacePropTemplates
             rack.Box(new(x - 0.18f, y - 0.18f, -0.41f), new(x + 0.18f, y + 0.18f, -0.38f), Oak.Shade(1.15f));
         }
         rack.Box(new(-0.3f, 0.42f, -0.5f), new(-0.22f, 0.5f, -0.4f), Hex(0xc9a55c));
-        var model = new Node("KegRack");
+        var model = new Node("KegRack") { LocalScale = new Vector3(1.25f) };
         model.Add(Piece(rack.Build("keg rack")));
         return model;
     }
@@ -283,9 +286,46 @@ public static class PlacePropTemplates
             stand.Prism(new(x, top, 0), 0.04f, 0.18f, 6, Hex(0xefe6d2));
             stand.Ball(new(x, top + 0.24f, 0), new(0.035f, 0.06f, 0.035f), Hex(0xffc27a), 1, 5);
         }
-        var model = new Node("CandleStand") { LocalScale = new Vector3(1.3f) };
+        var model = new Node("CandleStand") { LocalScale = new Vector3(1.4f) };
         model.Add(Piece(stand.Build("candle stand")));
         model.Add(Light(0xffc27a, 5, 1.1f, 1.6f));
+        return model;
+    }
+
+    // One cell of the bar's counter: panelled oak under a polished top, the same from every side so that a run of them
+    // reads as one counter whichever way it turns; some carry brass taps and a mug.
+    private static Node BarCounter(string name, bool taps)
+    {
+        const float Half = WorldGrid.HalfCell;
+        const float Top = 1.05f;
+        var counter = new MeshBuilder();
+        counter.Box(
+            new(-Half + 0.08f, 0, -Half + 0.08f),
+            new(Half - 0.08f, Top, Half - 0.08f),
+            Oak.Shade(0.72f),
+            0.55f
+        );
+        foreach (
+            var (x, z) in new[] { (0f, -Half + 0.075f), (0f, Half - 0.075f), (-Half + 0.075f, 0f), (Half - 0.075f, 0f) }
+        )
+        {
+            var (hx, hz) = (x == 0 ? 0.55f : 0.01f, z == 0 ? 0.55f : 0.01f);
+            counter.Box(new(x - hx, 0.2f, z - hz), new(x + hx, 0.85f, z + hz), Oak.Shade(0.58f), 0.8f);
+        }
+        counter.Box(new(-Half, Top, -Half), new(Half, Top + 0.12f, Half), Oak.Shade(1.2f), 0.9f, top: Hex(0x7e5436));
+        if (taps)
+        {
+            foreach (var x in new[] { -0.18f, 0.18f })
+            {
+                counter.Prism(new(x, 1.17f, 0.1f), 0.05f, 0.32f, 6, Hex(0xc9a55c), 0.8f);
+                counter.Box(new(x - 0.03f, 1.41f, -0.1f), new(x + 0.03f, 1.45f, 0.1f), Hex(0xc9a55c));
+                counter.Prism(new(x, 1.45f, 0.1f), 0.035f, 0.14f, 6, Hex(0x3a3d44));
+            }
+            counter.Prism(new(0.05f, 1.17f, -0.28f), 0.09f, 0.18f, 6, Hex(0xb8a88c), 0.8f);
+            counter.Prism(new(0.05f, 1.35f, -0.28f), 0.075f, 0.03f, 6, Hex(0xefe6d2));
+        }
+        var model = new Node(name);
+        model.Add(Piece(counter.Build(name)));
         return model;
     }
 }

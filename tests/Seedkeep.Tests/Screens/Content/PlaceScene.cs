@@ -75,5 +75,12 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
     {
         StepFor(0.6f);
         yield return "place";
+        if (name == Pub)
+        {
+            // The whole upper hall from higher up: the bar, the tables round it and the way down to the hearth.
+            LookAt(15, 20, 62);
+            StepFor(0.2f);
+            yield return "hall";
+        }
     }
 }

@@ -310,8 +310,22 @@ public partial class StageInstance
         {
             return;
         }
-        hero!.UsableUseItem(button.UpdateCountLabel);
+        hero!.UsableUseItem(held => ShowCarriedCount(button, held));
         _useItemMode = stageUseItem.USED;
+    }
+
+    /// <summary>
+    /// The count left once the server has taken the use; the last one spent turns the button to its empty look at
+    /// once, rather than leaving the item's icon over a count of nothing.
+    /// </summary>
+    private void ShowCarriedCount(UseSkillSlotUI button, ItemSlot? held)
+    {
+        if (held?.Item is null)
+        {
+            button.Setup(null, false, OnClickUsableSkillButton);
+            return;
+        }
+        button.UpdateCountLabel(held);
     }
 
     /// <summary>
