@@ -143,6 +143,8 @@ public sealed class BoxParityTests : IAsyncLifetime
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
+                // Clear of the draughts a new account carries in the first slot.
+                Slot = 9,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
@@ -171,6 +173,8 @@ public sealed class BoxParityTests : IAsyncLifetime
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
+                // Clear of the draughts a new account carries in the first slot.
+                Slot = 9,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
