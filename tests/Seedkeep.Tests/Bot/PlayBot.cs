@@ -1212,6 +1212,17 @@ public sealed class PlayBot : IDisposable
             QuitGrace,
             () =>
             {
+                // The server's own time to answer belongs to the server, not to the closing game: however loaded the
+                // machine, the game's clock stands while a sent request waits for its answer.
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (
+                    Game.Loop.MainThread.Pending == 0
+                    && Game.Run(() => Seedkeep.Net.NetworkManager.Instance is { Sending: true })
+                    && waited.Elapsed < ServerPatience
+                )
+                {
+                    Thread.Sleep(4);
+                }
                 Thread.Sleep(16);
                 Game.Clock.Advance(TestGame.FrameTime);
             }

@@ -4,7 +4,6 @@ using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Handlers;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -14,27 +13,11 @@ namespace Seedkeep.Tests.Game.Account;
 /// A new keeper carries healing draughts in the quick-use slot from the first login, so the first dungeons can be
 /// survived before any bag screen is open; every draught drunk is spent on the server too.
 /// </summary>
-public sealed class CarriedDraughtTests : IAsyncLifetime
+public sealed class CarriedDraughtTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
-    private ServerHost _server = null!;
 
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                DefaultSettings = GameSettings.Defaults,
-                Time = _serverClock,
-            }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
+    protected override ServerOptions Options(ServerOptions options) => options with { Time = _serverClock };
 
     /// <summary>The hero's carried slot and the account's stack of the same item, as counts (0 for none).</summary>
     private static (int Carried, int Held, long Equipped) Draughts(AccountGame game) =>
@@ -54,7 +37,7 @@ public sealed class CarriedDraughtTests : IAsyncLifetime
     [Fact]
     public void A_new_keeper_carries_usable_healing_draughts_and_the_server_keeps_every_one_drunk()
     {
-        using (var game = AccountGame.LogIn(_server, "keeper"))
+        using (var game = AccountGame.LogIn(Server, "keeper"))
         {
             var carried = game.Game.Run(() =>
             {
@@ -79,7 +62,7 @@ public sealed class CarriedDraughtTests : IAsyncLifetime
             Assert.Equal((StartGear.DraughtCount - 1, StartGear.DraughtCount - 1, carried.Id), Draughts(game));
         }
 
-        using (var again = AccountGame.LogIn(_server, "keeper"))
+        using (var again = AccountGame.LogIn(Server, "keeper"))
         {
             var left = StartGear.DraughtCount - 1;
             Assert.Equal(left, Draughts(again).Carried);
@@ -103,7 +86,7 @@ public sealed class CarriedDraughtTests : IAsyncLifetime
             again.Settle();
         }
 
-        using var last = AccountGame.LogIn(_server, "keeper");
+        using var last = AccountGame.LogIn(Server, "keeper");
         Assert.Equal((0, 0, 0L), Draughts(last));
     }
 }
