@@ -42,7 +42,18 @@ public sealed class CarriedDraughtBotTests
             return hero.Hp;
         });
 
-        bot.PressAndSettle(Key.D);
+        // A second press while the first drink's turn plays out casts nothing, so it spends nothing.
+        var between = bot.Game.Run(() =>
+        {
+            var stage = bot.Stage!;
+            var button = stage.UsableSkillButton!.Node;
+            stage.OnClickUsableSkillButton(button);
+            var playing = !stage.IsControlPhase;
+            stage.OnClickUsableSkillButton(button);
+            return playing;
+        });
+        Assert.True(between, "the first drink's turn was over at once");
+        bot.Settle();
         bot.Game.WaitReal(() => Read().Carried == carried - 1, "one draught spent");
         bot.Game.WaitReal(() => Read().Hp > hurt, "the draught to heal the hero");
 

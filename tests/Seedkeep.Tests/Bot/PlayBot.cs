@@ -580,6 +580,12 @@ public sealed class PlayBot : IDisposable
     {
         Note($"key {key}");
         Game.PressKey(key);
+        Settle();
+    }
+
+    /// <summary>Waits until every request is answered and the turn under way has ended.</summary>
+    public void Settle()
+    {
         SettleRequests();
         SettleTurn();
         Check();

@@ -283,7 +283,8 @@ public partial class StageInstance
 
     /// <summary>
     /// The use-item button hands the carried item to the hero's input and spends one. With none carried it opens the
-    /// bag when a healing item waits there, else the shop; a cooling or silenced item is left alone.
+    /// bag when a healing item waits there, else the shop; a cooling or silenced item is left alone, and so is one
+    /// whose skill the turn did not take (pressed while a turn plays out), so no item is spent for nothing.
     /// </summary>
     public void OnClickUsableSkillButton(Node skillButtonObj)
     {
@@ -291,6 +292,7 @@ public partial class StageInstance
         {
             return;
         }
+        var turn = TurnCount;
         HeroInput?.Skill(0, skillButtonObj);
         var hero = VozPlayer.Instance.Current;
         var carried = hero?.GetUseSkillSlotBySlotIndex(0)?.Item as UsableItem;
@@ -307,6 +309,10 @@ public partial class StageInstance
             return;
         }
         if (carried.SkillDesc is { } skill && _player?.CanUseSkill(skill) != 0)
+        {
+            return;
+        }
+        if (TurnCount == turn)
         {
             return;
         }
