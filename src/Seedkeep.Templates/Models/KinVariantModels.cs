@@ -414,9 +414,22 @@ public static class KinVariantModels
             "slinger_body",
             [
                 .. DeepMonsterModels.WalkerFrame(hue),
-                ("Head", Box("hood", new(-0.28f, 0.24f, -0.27f), new(0.28f, 0.5f, 0.14f), cloth)),
-                ("Head", Box("hood_back", new(-0.26f, -0.04f, -0.3f), new(0.26f, 0.3f, -0.16f), cloth)),
-                ("Head", Cone("hood_peak", new(0, 0.5f, -0.12f), 0.14f, 0.22f, cloth, 4)),
+                // The hood rounds over the skull from behind and leaves the face and its glowing eyes bare.
+                ("Head", Ball("hood", new(0, 0.3f, -0.12f), new(0.31f, 0.31f, 0.3f), cloth, 3, 8)),
+                ("Head", Ball("cowl", new(0, 0.02f, -0.06f), new(0.3f, 0.1f, 0.26f), cloth.Shade(0.85f), 2, 8)),
+                (
+                    "Head",
+                    Prism(
+                        "hood_peak",
+                        Vector3.Zero,
+                        0.12f,
+                        0.26f,
+                        cloth,
+                        4,
+                        0,
+                        Matrix4x4.CreateRotationX(-1.1f) * Matrix4x4.CreateTranslation(0, 0.5f, -0.2f)
+                    )
+                ),
                 ("Chest", Ball("sack", new(0, 0.22f, -0.3f), new(0.24f, 0.26f, 0.18f), sack, 3, 8)),
                 ("Chest", Box("bone", new(-0.14f, 0.36f, -0.34f), new(-0.08f, 0.72f, -0.28f), hue.Main)),
                 ("Chest", Box("bone", new(0.04f, 0.4f, -0.3f), new(0.1f, 0.8f, -0.24f), hue.Main)),
