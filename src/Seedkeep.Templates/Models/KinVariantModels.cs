@@ -336,7 +336,7 @@ public static class KinVariantModels
     private static Node DustMoth()
     {
         var fur = Hex(0xb8a888);
-        var wing = Hex(0x6a5e4c);
+        var wing = Hex(0x5e4632);
         var pale = Hex(0xe0d2b8);
         return BodyItem(
             "dust_moth_body",
@@ -355,7 +355,7 @@ public static class KinVariantModels
                         new(0.04f, -0.26f),
                     ],
                     wing.Shade(0.6f),
-                    [wing, pale.Shade(0.8f), wing, pale.Shade(0.75f), wing.Shade(0.9f), pale.Shade(0.7f), wing]
+                    [wing, wing.Shade(1.15f), wing, pale.Shade(0.8f), wing.Shade(0.9f), wing.Shade(1.1f), wing]
                 ),
             ]
         );
