@@ -110,6 +110,11 @@ public partial class Unit
         _skillCoolDict[skillDesc] = turns;
         ArmChain(skillDesc);
         ShareChainCoolDown(skillDesc);
+        // The steered hero's buttons show the new wait at once, not only when the turn ends.
+        if (_controller?.InputController is Combat.Input.PlayerInputController)
+        {
+            CurrentStage?.UpdateSkillButtonCoolTime();
+        }
     }
 
     private void ArmChain(SkillDescriptor skillDesc)

@@ -74,6 +74,9 @@ public sealed partial class NetworkManager : Component
     /// <summary>Requests queued and not yet done, the one in flight first.</summary>
     public int QueuedCount => _restMessages.Count;
 
+    /// <summary>A request is on its way and its answer has not been read yet.</summary>
+    public bool Sending => _connecting;
+
     private static IHttpTransport Transport => HttpClientTransport.Current;
 
     public void Setup(SceneManagerBase sceneManager) => _sceneManager = sceneManager;

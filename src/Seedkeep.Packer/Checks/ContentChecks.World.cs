@@ -97,6 +97,9 @@ public static partial class ContentChecks
                 d => d.Id,
                 (row, d) =>
                 {
+                    // A place's name and picture show on the world map and wherever a way leads to it.
+                    row.Text(d.Name);
+                    row.Sprite("world", d.Sprite);
                     row.OptionalId(
                         "default_block_id",
                         "block",
@@ -112,6 +115,7 @@ public static partial class ContentChecks
                     }
                     foreach (var level in d.Levels.Values)
                     {
+                        row.Text(level.Name);
                         row.OptionalId(
                             "lightSetId",
                             "light set",

@@ -42,6 +42,19 @@ public sealed class MessageContext(JSONObjectT request, ServerAccount? account, 
 
     public bool Has(string field) => Request.HasField(field);
 
+    /// <summary>An object field of the request, such as the item line a message acts on.</summary>
+    public JSONObjectT Object(string field) =>
+        Request.GetField(field) is { IsObject: true } value ? value : throw Refuse(field, "an object");
+
+    /// <summary>The unique id "ud" of an item line; the refusal names the line as <paramref name="line"/> is named.</summary>
+    public static long ItemUid(JSONObjectT item, string line) =>
+        item.GetField("ud") switch
+        {
+            { IsLong: true } value => value.l,
+            { IsInt: true } value => value.n,
+            _ => throw new MessageRefused(ErrorCodes.BadField, $"{line} lacks \"ud\""),
+        };
+
     /// <summary>A fresh successful answer.</summary>
     public static JSONObjectT Success()
     {

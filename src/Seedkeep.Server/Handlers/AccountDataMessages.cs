@@ -42,7 +42,7 @@ public sealed class AccountDataMessages
         answer.AddField("seedHeroEquip_info", IdleMessages.SeedHeroBlock(state));
         answer.AddField("seedHero_info", Block("seedHero", SeedHeroMessages.Owned(state)));
         answer.AddField("tuto_info", Block("tutos", Numbers(state.Tutorials)));
-        answer.AddField("notice_info", Block("notices", JSONObjectT.arr));
+        answer.AddField("notice_info", NoticeMessages.Block());
         answer.AddField("ticket_info", Block("tickets", Tickets(state)));
         answer.AddField("mail_info", MailMessages.Mailbox(state));
         return answer;

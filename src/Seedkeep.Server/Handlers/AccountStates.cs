@@ -78,8 +78,8 @@ public static class AccountStates
         );
         state.Mails.Add(StartBags.WelcomeMail(context.Now.ToUnixTimeSeconds()));
         GiveTickets(state);
-        Save(context, state);
         StartGear.Give(context, state);
+        Save(context, state);
         return state;
     }
 }

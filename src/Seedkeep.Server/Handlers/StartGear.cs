@@ -7,12 +7,20 @@ using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Server.Handlers;
 
-/// <summary>The first gear of a new account: the fighter wears a sword, and a few tonics wait in the bag.</summary>
+/// <summary>
+/// The first gear of a new account: the fighter wears a sword, a few tonics wait in the bag, and a few draughts are
+/// carried in the quick-use slot, so the first dungeons can be fought before the bag and skill screens are open.
+/// </summary>
 public static class StartGear
 {
     public const int WoodenSword = 1001;
     public const int MossTonic = 25001;
     public const int TonicCount = 5;
+    public const int MossDraught = 20001;
+    public const int DraughtCount = 5;
+
+    /// <summary>The bag state of the account's own dungeons, as against the instance dungeons' separate bags.</summary>
+    private const int NormalBagState = 0;
 
     public static void Give(MessageContext context, AccountState state)
     {
@@ -34,7 +42,13 @@ public static class StartGear
                 Extra = sword.Print(),
             }
         );
-        new ServerInventory(context, state).Grant(ItemType.HEAL, MossTonic, TonicCount, null, 0);
+        var inventory = new ServerInventory(context, state);
+        inventory.Grant(ItemType.HEAL, MossTonic, TonicCount, null, 0);
+        inventory.Grant(ItemType.USE, MossDraught, DraughtCount, null, NormalBagState);
+        state.EquipUseItemId[NormalBagState] = store
+            .Bags(context.Account.PlayerId)
+            .First(row => row.Location == ItemPlacement.USE_BAG && row.RecordId == MossDraught)
+            .Uid;
     }
 
     // The low end of the sword's ranges, so every fighter starts alike.

@@ -57,22 +57,77 @@ public static class DeepMonsterModels
         if (keeper)
         {
             // A drowned captain: a barnacled helm, a torn cloak, and an anchor carried like a club.
-            pieces.Add(("Head", Box("helm", new(-0.27f, 0.3f, -0.25f), new(0.27f, 0.5f, 0.27f), hue.Shade)));
-            pieces.Add(("Head", Box("crest", new(-0.04f, 0.5f, -0.2f), new(0.04f, 0.72f, 0.2f), Hex(0xc9a55c))));
+            var iron = Hex(0x5b6470);
+            pieces.Add(("Head", Ball("helm", new(0, 0.36f, -0.01f), new(0.3f, 0.23f, 0.3f), hue.Shade, 3, 8)));
+            pieces.Add(("Head", Prism("brim", new(0, 0.28f, -0.01f), 0.34f, 0.05f, hue.Shade.Shade(0.8f), 8)));
+            pieces.Add(
+                (
+                    "Head",
+                    Slab(
+                        "crest",
+                        Vector2.Zero,
+                        [new(0.02f, -0.26f), new(0.2f, -0.2f), new(0.3f, 0), new(0.2f, 0.18f), new(0.02f, 0.22f)],
+                        Hex(0xc9a55c),
+                        [Hex(0xc9a55c)],
+                        0.05f,
+                        Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.55f, -0.02f)
+                    )
+                )
+            );
             pieces.Add(("Head", Box("visor_glow", new(-0.2f, 0.14f, 0.24f), new(0.2f, 0.22f, 0.27f), hue.Glow)));
             pieces.Add(("Chest", Box("cloak", new(-0.3f, -0.35f, -0.2f), new(0.3f, 0.45f, -0.12f), Hex(0x1f3a4a))));
             pieces.Add(("Chest", Box("mantle", new(-0.36f, 0.32f, -0.18f), new(0.36f, 0.46f, 0.16f), Hex(0x2e4a52))));
-            pieces.Add(("ArmR", Box("haft", new(-0.045f, -1.05f, -0.045f), new(0.045f, 0.1f, 0.045f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("stock", new(-0.28f, 0.02f, -0.05f), new(0.28f, 0.1f, 0.05f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("crown", new(-0.36f, -1.08f, -0.06f), new(0.36f, -0.96f, 0.06f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("fluke_l", new(-0.42f, -1.0f, -0.07f), new(-0.3f, -0.78f, 0.07f), Hex(0x7a8490))));
-            pieces.Add(("ArmR", Box("fluke_r", new(0.3f, -1.0f, -0.07f), new(0.42f, -0.78f, 0.07f), Hex(0x7a8490))));
+            pieces.Add(("ArmR", Prism("haft", new(0, -1.0f, 0), 0.05f, 1.1f, iron, 5)));
+            pieces.Add(("ArmR", Box("stock", new(-0.28f, 0.02f, -0.05f), new(0.28f, 0.1f, 0.05f), iron)));
+            // The anchor's crown: an arc ending in two flukes, in the plane of its swing.
+            pieces.Add(
+                (
+                    "ArmR",
+                    Slab(
+                        "crown",
+                        new(0, -0.8f),
+                        [
+                            new(0.44f, -0.72f),
+                            new(0.3f, -0.86f),
+                            new(0.38f, -1.0f),
+                            new(0.2f, -1.1f),
+                            new(0, -1.13f),
+                            new(-0.2f, -1.1f),
+                            new(-0.38f, -1.0f),
+                            new(-0.3f, -0.86f),
+                            new(-0.44f, -0.72f),
+                        ],
+                        iron,
+                        [
+                            Hex(0x7a8490),
+                            iron,
+                            iron,
+                            iron.Shade(0.9f),
+                            iron,
+                            iron.Shade(0.9f),
+                            iron,
+                            iron,
+                            Hex(0x7a8490),
+                        ],
+                        0.1f,
+                        Matrix4x4.CreateRotationX(-MathF.PI / 2)
+                    )
+                )
+            );
         }
         else
         {
-            pieces.Add(("ArmR", Box("blade", new(-0.03f, -0.42f, 0.02f), new(0.03f, -0.38f, 0.6f), Hex(0x8a8f98))));
+            pieces.AddRange(Cutlass(Hex(0x8a8f98), Hex(0x8a5a3a)));
+            pieces.AddRange(hue == Drowned ? Weed() : Coal(hue));
         }
         Worn(model, "chest_main", [.. pieces]);
+        if (!keeper && hue != Drowned)
+        {
+            // The coal in its ribs shows through them.
+            chest
+                .Add(new Node("coalglow") { LocalPosition = new(0, 0.2f, 0.1f) })
+                .Add(new GlowBillboard { Size = 0.8f, Color = Hex(0x9a3a12) });
+        }
         if (keeper)
         {
             model
@@ -83,31 +138,88 @@ public static class DeepMonsterModels
         return model;
     }
 
-    /// <summary>The bare skeleton of a walker: skull, ribs and limbs, without what it carries.</summary>
+    /// <summary>
+    /// The bare skeleton of a walker, without what it carries: a round skull with glowing sockets over a jutting
+    /// jaw, two hoops of ribs on a spine, and knobbed shoulders.
+    /// </summary>
     internal static List<(string Bone, MeshData Mesh)> WalkerFrame(Hue hue)
     {
         var bone = hue.Main;
         var pieces = new List<(string, MeshData)>
         {
-            ("Hips", Box("pelvis", new(-0.2f, -0.08f, -0.12f), new(0.2f, 0.08f, 0.12f), bone)),
-            ("Chest", Box("spine", new(-0.05f, 0, -0.1f), new(0.05f, 0.4f, -0.02f), bone)),
-            ("Head", Box("skull", new(-0.24f, 0, -0.22f), new(0.24f, 0.42f, 0.24f), bone)),
-            ("Head", Box("jaw", new(-0.18f, -0.1f, -0.05f), new(0.18f, 0.02f, 0.24f), hue.Shade)),
-            ("Head", Box("eye_l", new(-0.16f, 0.16f, 0.23f), new(-0.05f, 0.27f, 0.26f), hue.Glow)),
-            ("Head", Box("eye_r", new(0.05f, 0.16f, 0.23f), new(0.16f, 0.27f, 0.26f), hue.Glow)),
-            ("ArmL", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("ArmR", Box("arm", new(-0.05f, -0.42f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("LegL", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
-            ("LegR", Box("leg", new(-0.05f, -0.55f, -0.05f), new(0.05f, 0, 0.05f), bone)),
+            ("Hips", Ball("pelvis", Vector3.Zero, new(0.2f, 0.09f, 0.13f), bone, 2, 6)),
+            ("Chest", Box("spine", new(-0.04f, -0.04f, -0.11f), new(0.04f, 0.42f, -0.04f), bone.Shade(0.9f))),
+            ("Head", Ball("skull", new(0, 0.24f, -0.01f), new(0.25f, 0.23f, 0.25f), bone, 3, 7)),
+            ("Head", Box("jaw", new(-0.15f, -0.04f, 0.02f), new(0.15f, 0.07f, 0.25f), bone.Shade(0.85f))),
+            ("Head", Box("mouth", new(-0.12f, 0.07f, 0.2f), new(0.12f, 0.1f, 0.255f), Hex(0x14161f))),
+            ("Head", Ball("eye_l", new(-0.1f, 0.2f, 0.2f), new(0.065f, 0.07f, 0.05f), hue.Glow, 2, 4)),
+            ("Head", Ball("eye_r", new(0.1f, 0.2f, 0.2f), new(0.065f, 0.07f, 0.05f), hue.Glow, 2, 4)),
+            ("ArmL", Ball("shoulder", Vector3.Zero, new(0.08f), bone, 2, 5)),
+            ("ArmR", Ball("shoulder", Vector3.Zero, new(0.08f), bone, 2, 5)),
+            ("ArmL", Limb("arm", 0.045f, 0.035f, 0.42f, bone)),
+            ("ArmR", Limb("arm", 0.045f, 0.035f, 0.42f, bone)),
+            ("LegL", Limb("leg", 0.05f, 0.04f, 0.55f, bone)),
+            ("LegR", Limb("leg", 0.05f, 0.04f, 0.55f, bone)),
             ("LegL", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
             ("LegR", Box("foot", new(-0.07f, -0.58f, -0.06f), new(0.07f, -0.5f, 0.14f), hue.Shade)),
         };
-        for (var rib = 0; rib < 3; rib++)
+        // Two hoops of ribs, the lower one narrower, with a gap between them that the outline shows.
+        foreach (var (y, low, high) in new[] { (0.08f, 0.15f, 0.2f), (0.24f, 0.21f, 0.23f) })
         {
-            var y = 0.1f + rib * 0.1f;
-            pieces.Add(("Chest", Box("rib", new(-0.22f, y, -0.12f), new(0.22f, y + 0.05f, 0.14f), bone)));
+            pieces.Add(("Chest", Prism("ribs", new(0, y, 0.01f), low, 0.1f, bone, 6, high)));
         }
         return pieces;
+    }
+
+    /// <summary>A notched, rust-flecked cutlass held point forwards from the hand, its guard across the grip.</summary>
+    private static IEnumerable<(string Bone, MeshData Mesh)> Cutlass(Rgba steel, Rgba rust)
+    {
+        // The blade's outline runs round the grip in the blade's own plane, then stands upright along the arm's line.
+        var upright = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, -0.45f, 0.06f);
+        yield return (
+            "ArmR",
+            Slab(
+                "blade",
+                Vector2.Zero,
+                [
+                    new(0.04f, 0.02f),
+                    new(0.06f, 0.3f),
+                    new(0.1f, 0.52f),
+                    new(0.05f, 0.7f),
+                    new(-0.03f, 0.56f),
+                    new(-0.045f, 0.3f),
+                    new(-0.04f, 0.02f),
+                ],
+                steel.Shade(0.9f),
+                [steel, rust, steel.Shade(1.15f), Hex(0xdfe4ea), steel.Shade(1.1f), steel, steel],
+                0.035f,
+                upright
+            )
+        );
+        yield return ("ArmR", Box("guard", new(-0.03f, -0.55f, 0.02f), new(0.03f, -0.35f, 0.08f), rust));
+    }
+
+    /// <summary>What marks a drowned walker: strands of weed hung from its shoulders.</summary>
+    private static IEnumerable<(string Bone, MeshData Mesh)> Weed()
+    {
+        var weed = Hex(0x3f7a4a);
+        Vector2[] strand = [new(0.05f, 0), new(0.03f, -0.3f), new(-0.01f, -0.42f), new(-0.04f, -0.2f)];
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var hung =
+                Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(side * 0.22f, 0.4f, 0.12f);
+            yield return (
+                "Chest",
+                Slab("weed", Vector2.Zero, strand, weed, [weed.Shade(1.2f), weed, weed.Shade(0.8f)], 0.02f, hung)
+            );
+        }
+    }
+
+    /// <summary>What marks a cinder walker: a coal burning in its ribs and a scorched crown of soot.</summary>
+    private static IEnumerable<(string Bone, MeshData Mesh)> Coal(Hue hue)
+    {
+        yield return ("Chest", Ball("coal", new(0, 0.2f, 0.01f), new(0.12f, 0.13f, 0.12f), hue.Glow, 2, 6));
+        yield return ("Head", Ball("soot", new(0, 0.4f, -0.04f), new(0.19f, 0.08f, 0.19f), Hex(0x2e2420), 2, 6));
     }
 
     private static IEnumerable<AnimationClip> WalkerClips(string prefix, bool keeper)
@@ -171,7 +283,7 @@ public static class DeepMonsterModels
         return clip;
     }
 
-    /// <summary>A low domed shell on six legs with a pair of mandibles; the matriarch's shell glows with embers.</summary>
+    /// <summary>A low domed shell of two wing cases on six legs with a pair of mandibles; the matriarch's shell glows with embers.</summary>
     private static Node Beetle(string name, Hue hue, bool keeper)
     {
         var model = Root(name, BeetleClips("beetle", keeper), 0.7f);
@@ -185,8 +297,9 @@ public static class DeepMonsterModels
         }
         var pieces = new List<(string, MeshData)>
         {
-            ("Shell", Ball("shell", new(0, 0.1f, 0), new(0.5f, 0.32f, 0.58f), hue.Main, 4, 10)),
-            ("Shell", Box("seam", new(-0.02f, 0.1f, -0.56f), new(0.02f, 0.43f, 0.5f), hue.Shade)),
+            // Two wing cases meet down the back, and the crease between them parts at the tail.
+            ("Shell", Ball("case_l", new(-0.13f, 0.1f, 0), new(0.37f, 0.32f, 0.58f), hue.Main, 4, 8)),
+            ("Shell", Ball("case_r", new(0.13f, 0.1f, 0), new(0.37f, 0.32f, 0.58f), hue.Main.Shade(0.94f), 4, 8)),
             ("Body", Box("belly", new(-0.36f, -0.14f, -0.45f), new(0.36f, 0.06f, 0.42f), hue.Shade)),
             ("Head", Box("head", new(-0.2f, -0.12f, 0), new(0.2f, 0.14f, 0.26f), hue.Shade)),
             ("Head", Box("pincer_l", new(-0.2f, -0.08f, 0.24f), new(-0.1f, 0.0f, 0.46f), hue.Main)),
@@ -204,20 +317,17 @@ public static class DeepMonsterModels
         }
         if (keeper)
         {
-            pieces.Add(("Head", Box("horn", new(-0.05f, 0.1f, 0.15f), new(0.05f, 0.5f, 0.26f), hue.Glow)));
-            for (var vent = -1; vent <= 1; vent++)
+            // A horn swept up and forwards like a hammer's peen, hot at its tip.
+            var horn = Matrix4x4.CreateRotationX(0.55f) * Matrix4x4.CreateTranslation(0, 0.1f, 0.16f);
+            pieces.Add(("Head", Prism("horn", Vector3.Zero, 0.09f, 0.48f, hue.Main, 4, 0.03f, horn)));
+            pieces.Add(
+                ("Head", Ball("horn_tip", Vector3.Transform(new(0, 0.5f, 0), horn), new(0.05f), hue.Glow, 2, 4))
+            );
+            // Three squat stacks breathe embers out of the wing cases.
+            foreach (var (x, z) in new[] { (-0.2f, -0.12f), (0.2f, -0.12f), (0, 0.12f) })
             {
-                pieces.Add(
-                    (
-                        "Shell",
-                        Box(
-                            "vent",
-                            new(vent * 0.2f - 0.05f, 0.36f, -0.3f),
-                            new(vent * 0.2f + 0.05f, 0.44f, 0.3f),
-                            hue.Glow
-                        )
-                    )
-                );
+                pieces.Add(("Shell", Prism("stack", new(x, 0.3f, z), 0.08f, 0.2f, hue.Shade, 5, 0.06f)));
+                pieces.Add(("Shell", Ball("ember", new(x, 0.51f, z), new(0.08f, 0.05f, 0.08f), hue.Glow, 2, 5)));
             }
         }
         Worn(model, "chest_main", [.. pieces]);
@@ -446,7 +556,10 @@ public static class DeepMonsterModels
         return clip;
     }
 
-    /// <summary>The keeper of the ruins: a mound of moss around a glowing heart, crowned with roots.</summary>
+    /// <summary>
+    /// The keeper of the ruins: a mound of moss around a glowing heart, crowned with forking roots and gripping
+    /// the floor with two more.
+    /// </summary>
     private static Node Mossheart()
     {
         var model = Root("Mossheart", HeartClips("heart"), 0.8f);
@@ -460,13 +573,35 @@ public static class DeepMonsterModels
             ("Body", Box("eye_l", new(-0.3f, 0.66f, 0.5f), new(-0.15f, 0.8f, 0.56f), Hex(0xefe6d2))),
             ("Body", Box("eye_r", new(0.15f, 0.66f, 0.5f), new(0.3f, 0.8f, 0.56f), Hex(0xefe6d2))),
         };
+        var wood = Hex(0x5a3a22);
         for (var root = 0; root < 5; root++)
         {
-            var angle = root * MathF.Tau / 5;
-            var (x, z) = (MathF.Cos(angle) * 0.3f, MathF.Sin(angle) * 0.3f);
-            pieces.Add(
-                ("Crown", Box("root", new(x - 0.05f, 0, z - 0.05f), new(x + 0.05f, 0.34f, z + 0.05f), Hex(0x5a3a22)))
-            );
+            // Each root of the crown leans out from the middle, with a tine forking off it.
+            var angle = root * MathF.Tau / 5 + 0.3f;
+            var lean =
+                Matrix4x4.CreateRotationZ(-0.5f)
+                * Matrix4x4.CreateRotationY(-angle)
+                * Matrix4x4.CreateTranslation(MathF.Cos(angle) * 0.26f, 0, MathF.Sin(angle) * 0.26f);
+            var tine = Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(0, 0.24f, 0) * lean;
+            pieces.Add(("Crown", Prism("root", Vector3.Zero, 0.065f, 0.46f, wood, 4, 0.02f, lean)));
+            pieces.Add(("Crown", Prism("tine", Vector3.Zero, 0.04f, 0.2f, wood.Shade(1.1f), 4, 0.012f, tine)));
+        }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            // Roots that grip the floor at its sides, as thick as arms.
+            var grip = Matrix4x4.CreateRotationZ(side * 0.75f) * Matrix4x4.CreateTranslation(side * 0.8f, 0, 0.12f);
+            pieces.Add(("Body", Prism("grip", Vector3.Zero, 0.11f, 0.62f, wood.Shade(0.9f), 5, 0.05f, grip)));
+        }
+        foreach (
+            var (x, y, z, r) in new[]
+            {
+                (-0.34f, 0.86f, -0.1f, 0.16f),
+                (0.3f, 0.9f, 0.06f, 0.13f),
+                (0.05f, 0.96f, -0.3f, 0.14f),
+            }
+        )
+        {
+            pieces.Add(("Body", Ball("clump", new(x, y, z), new(r, r * 0.7f, r), Hex(0x5f9a4a), 2, 6)));
         }
         Worn(model, "chest_main", [.. pieces]);
         body.Add(new Node("heartglow") { LocalPosition = new(0, 0.5f, 0.55f) })

@@ -109,12 +109,125 @@ public static class FigureKit
         return builder.Build(name);
     }
 
+    /// <summary>An upright tapering prism: limbs, hoops of ribs, posts, horns; <paramref name="place"/> leans it.</summary>
+    public static MeshData Prism(
+        string name,
+        Vector3 baseCentre,
+        float radius,
+        float height,
+        Rgba color,
+        int sides = 5,
+        float topRadius = -1,
+        Matrix4x4? place = null
+    )
+    {
+        var builder = new MeshBuilder { Transform = place ?? Matrix4x4.Identity };
+        builder.Prism(baseCentre, radius, height, sides, color, 0.85f, topRadius);
+        return builder.Build(name);
+    }
+
+    /// <summary>A limb hanging down from its joint, tapering to its end.</summary>
+    public static MeshData Limb(string name, float top, float end, float length, Rgba color) =>
+        Prism(name, new(0, -length, 0), end, length, color, 4, top);
+
     /// <summary>An upright cone: thorns, spikes, ears and chimneys' caps.</summary>
     public static MeshData Cone(string name, Vector3 baseCentre, float radius, float height, Rgba color, int sides = 5)
     {
         var builder = new MeshBuilder();
         builder.Prism(baseCentre, radius, height, sides, color, 0.7f, topRadius: 0);
         return builder.Build(name);
+    }
+
+    /// <summary>
+    /// A thin flat shape cut as a fan around a hinge in the XZ plane: wings, blades, leaves and fins. The rim runs
+    /// once round the hinge, in order, and each rim point has its own colour, which the hinge's shades into; the
+    /// underside is a little darker. <paramref name="place"/> stands the shape where it belongs on its bone.
+    /// </summary>
+    public static MeshData Slab(
+        string name,
+        Vector2 hinge,
+        Vector2[] rim,
+        Rgba inner,
+        Rgba[] rimColors,
+        float thickness = 0.03f,
+        Matrix4x4? place = null
+    )
+    {
+        var builder = new MeshBuilder { Transform = place ?? Matrix4x4.Identity };
+        var half = thickness / 2;
+        Vector3 Top(Vector2 p) => new(p.X, half, p.Y);
+        Vector3 Under(Vector2 p) => new(p.X, -half, p.Y);
+        Rgba Colour(int i) => rimColors[Math.Min(i, rimColors.Length - 1)];
+        var centre = hinge;
+        foreach (var point in rim)
+        {
+            centre += point;
+        }
+        centre /= rim.Length + 1;
+        for (var i = 0; i + 1 < rim.Length; i++)
+        {
+            var (a, b) = (rim[i], rim[i + 1]);
+            builder.Triangle(Top(hinge), Top(a), Top(b), inner, Colour(i), Colour(i + 1), Vector3.UnitY);
+            builder.Triangle(
+                Under(hinge),
+                Under(a),
+                Under(b),
+                inner.Shade(0.75f),
+                Colour(i).Shade(0.75f),
+                Colour(i + 1).Shade(0.75f),
+                -Vector3.UnitY
+            );
+        }
+        // The edge all round, hinge to rim and back, so the outline closes about it.
+        for (var i = -1; i < rim.Length; i++)
+        {
+            var a = i < 0 ? hinge : rim[i];
+            var b = i + 1 < rim.Length ? rim[i + 1] : hinge;
+            var ca = i < 0 ? inner : Colour(i);
+            var cb = i + 1 < rim.Length ? Colour(i + 1) : inner;
+            var mid = (a + b) / 2 - centre;
+            builder.Quad(
+                Under(a),
+                Under(b),
+                Top(b),
+                Top(a),
+                ca.Shade(0.8f),
+                cb.Shade(0.8f),
+                cb,
+                ca,
+                new(mid.X, 0, mid.Y)
+            );
+        }
+        return builder.Build(name);
+    }
+
+    /// <summary>The same slab in one colour from hinge to rim.</summary>
+    public static MeshData Slab(
+        string name,
+        Vector2 hinge,
+        Vector2[] rim,
+        Rgba color,
+        float thickness = 0.03f,
+        Matrix4x4? place = null
+    ) => Slab(name, hinge, rim, color, [color], thickness, place);
+
+    /// <summary>A flat spot facing up on a wing or a back: eye-spots and markings.</summary>
+    public static MeshData Spot(string name, Vector3 centre, float radius, Rgba color, int segments = 7)
+    {
+        var builder = new MeshBuilder();
+        builder.Disc(centre, radius, color, color, segments);
+        return builder.Build(name);
+    }
+
+    /// <summary>The rim of a left-hand part from its right-hand twin.</summary>
+    public static Vector2[] Mirrored(Vector2[] rim)
+    {
+        var mirrored = new Vector2[rim.Length];
+        for (var i = 0; i < rim.Length; i++)
+        {
+            mirrored[i] = rim[i] with { X = -rim[i].X };
+        }
+        return mirrored;
     }
 
     public static Quaternion Turn(float pitch, float yaw, float roll) => WorldRotation.FromEuler(pitch, yaw, roll);

@@ -222,7 +222,8 @@ public static class GimmickModels
 
     /// <summary>
     /// A carved head in a squat pillar, three dark mouths on its right side, and grooves with brass studs running
-    /// the length of its volley; the darts flash along them and vanish.
+    /// the length of its volley; the darts flash along them to the last cell they strike and vanish there. When the
+    /// wall turns off and its clip plays back, the spent darts stay gone.
     /// </summary>
     private static Node Darts()
     {
@@ -268,7 +269,9 @@ public static class GimmickModels
         animator.Player.Add(volley);
         model.Add(Piece(head.Build("dart head")));
         model.Add(Piece(grooves.Build("dart grooves")));
-        model.Add(new Node("Volley")).Add(Piece(darts.Build("darts")));
+        var shot = model.Add(new Node("Volley"));
+        shot.Add(Piece(darts.Build("darts")));
+        model.Add(new SpentShot { Shot = shot });
         return model;
     }
 

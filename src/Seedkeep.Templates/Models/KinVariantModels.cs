@@ -26,7 +26,70 @@ public static class KinVariantModels
         ("Prefab/Item/dazzle_moth_body", DazzleMoth),
         ("Prefab/Item/slinger_body", BoneSlinger),
         ("Prefab/Item/kiln_body", KilnMender),
+        ("Prefab/Item/bog_mound_body", BogMound),
+        ("Prefab/Item/barkhide_bark", OldBarkhide),
+        ("Prefab/Item/matron_train", MothMatron),
     ];
+
+    /// <summary>A low, broad mound of peat with reeds growing from its back and a lily pad slid over one side.</summary>
+    private static Node BogMound()
+    {
+        var peat = Hex(0x4a5a2e);
+        var reed = Hex(0x8a9a4a);
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Body", Ball("mound", new(0, 0.34f, 0), new(0.62f, 0.36f, 0.58f), peat, 4, 10)),
+            ("Body", Ball("mud", new(0, 0.12f, 0), new(0.68f, 0.14f, 0.64f), Hex(0x3a2e20), 2, 10)),
+            ("Body", Ball("pad", new(-0.3f, 0.62f, -0.1f), new(0.24f, 0.04f, 0.22f), Hex(0x5f9a4a), 2, 7)),
+        };
+        foreach (var (x, z, height) in new[] { (0.18f, -0.2f, 0.55f), (0.3f, -0.04f, 0.42f), (0.06f, -0.34f, 0.48f) })
+        {
+            pieces.Add(("Body", Prism("reed", new(x, 0.55f, z), 0.025f, height, reed, 4, 0.015f)));
+            pieces.Add(
+                ("Body", Ball("head", new(x, 0.58f + height, z), new(0.04f, 0.09f, 0.04f), Hex(0x6b4a2b), 2, 5))
+            );
+        }
+        return BodyItem("bog_mound_body", [.. pieces]);
+    }
+
+    /// <summary>The oldest hound, grown over: bark plates down its back, a beard of moss and a crown of branches.</summary>
+    private static Node OldBarkhide()
+    {
+        var bark = Hex(0x4a3420);
+        var moss = Hex(0x4f7a3a);
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Head", Ball("beard", new(0, -0.18f, 0.3f), new(0.14f, 0.12f, 0.12f), moss, 2, 6)),
+            ("Head", Box("branch_l", new(-0.42f, 0.42f, -0.02f), new(-0.16f, 0.48f, 0.04f), bark)),
+            ("Head", Box("branch_r", new(0.16f, 0.42f, -0.02f), new(0.42f, 0.48f, 0.04f), bark)),
+            ("Head", Ball("leaf", new(-0.44f, 0.5f, 0), new(0.09f, 0.06f, 0.09f), moss, 2, 5)),
+            ("Head", Ball("leaf", new(0.44f, 0.5f, 0), new(0.09f, 0.06f, 0.09f), moss, 2, 5)),
+        };
+        for (var plate = 0; plate < 3; plate++)
+        {
+            var z = 0.22f - plate * 0.24f;
+            pieces.Add(
+                (
+                    "Body",
+                    Box("plate", new(-0.2f, 0.18f, z - 0.1f), new(0.2f, 0.3f, z + 0.1f), bark.Shade(1 + plate * 0.08f))
+                )
+            );
+        }
+        return BodyItem("barkhide_bark", [.. pieces]);
+    }
+
+    /// <summary>The mother of the moths: long gold-tipped tails trailing from her hind wings.</summary>
+    private static Node MothMatron()
+    {
+        var gold = Hex(0xffd27a);
+        var train = Hex(0x7a6ea0);
+        Vector2[] tail = [new(0.3f, -0.3f), new(0.42f, -0.9f), new(0.22f, -0.36f)];
+        return BodyItem(
+            "matron_train",
+            ("WingL", Slab("train", Vector2.Zero, Mirrored(tail), train, [train, gold, train], 0.025f)),
+            ("WingR", Slab("train", Vector2.Zero, tail, train, [train, gold, train], 0.025f))
+        );
+    }
 
     /// <summary>Eyes alone, for a slime whose crown is its own.</summary>
     private static Node SlimeEyes() =>
@@ -115,28 +178,40 @@ public static class KinVariantModels
         return BodyItem("charger_thorns", [.. pieces]);
     }
 
-    /// <summary>A lean ash-grey pup with pricked ears and ember eyes.</summary>
+    /// <summary>
+    /// A round ash-grey pup with a scorched back, big pricked ears, a short snout, ember eyes and a tail that
+    /// smoulders at its tip.
+    /// </summary>
     private static Node AshWhelp()
     {
-        var ash = Hex(0x6e6660);
+        var ash = Hex(0x7a726a);
         var cinder = Hex(0xc0502a);
         var ember = Hex(0xffb347);
         return BodyItem(
             "whelp_body",
-            ("Body", Box("torso", new(-0.22f, -0.18f, -0.42f), new(0.22f, 0.16f, 0.4f), ash)),
-            ("Body", Box("scorch", new(-0.23f, 0.1f, -0.2f), new(0.23f, 0.18f, 0.3f), cinder)),
-            ("Head", Box("snout", new(-0.18f, -0.12f, 0), new(0.18f, 0.16f, 0.46f), ash)),
-            ("Head", Box("nose", new(-0.06f, 0.02f, 0.46f), new(0.06f, 0.1f, 0.5f), Ink)),
-            ("Head", Box("eye_l", new(-0.15f, 0.04f, 0.36f), new(-0.06f, 0.12f, 0.4f), ember)),
-            ("Head", Box("eye_r", new(0.06f, 0.04f, 0.36f), new(0.15f, 0.12f, 0.4f), ember)),
-            ("Head", Cone("ear_l", new(-0.13f, 0.16f, 0.06f), 0.08f, 0.3f, ash, 4)),
-            ("Head", Cone("ear_r", new(0.13f, 0.16f, 0.06f), 0.08f, 0.3f, ash, 4)),
-            ("Tail", Box("tail", new(-0.05f, -0.05f, -0.3f), new(0.05f, 0.05f, 0), ash)),
-            ("Tail", Ball("tuft", new(0, 0.02f, -0.34f), new(0.1f), ember, 2, 6))
+            ("Body", Ball("torso", new(0, -0.01f, -0.02f), new(0.23f, 0.2f, 0.4f), ash, 3, 8)),
+            ("Body", Ball("scorch", new(0, 0.14f, -0.08f), new(0.17f, 0.08f, 0.28f), cinder, 2, 6)),
+            ("Head", Ball("skull", new(0, 0.06f, 0.1f), new(0.2f, 0.19f, 0.2f), ash, 3, 7)),
+            ("Head", Box("snout", new(-0.09f, -0.08f, 0.22f), new(0.09f, 0.05f, 0.42f), ash.Shade(1.1f))),
+            ("Head", Ball("nose", new(0, 0.03f, 0.43f), new(0.045f), Ink, 2, 4)),
+            ("Head", Ball("eye_l", new(-0.1f, 0.1f, 0.27f), new(0.045f, 0.04f, 0.03f), ember, 2, 4)),
+            ("Head", Ball("eye_r", new(0.1f, 0.1f, 0.27f), new(0.045f, 0.04f, 0.03f), ember, 2, 4)),
+            ("Head", Cone("ear_l", new(-0.13f, 0.18f, 0.06f), 0.1f, 0.36f, ash.Shade(0.9f), 4)),
+            ("Head", Cone("ear_r", new(0.13f, 0.18f, 0.06f), 0.1f, 0.36f, ash.Shade(0.9f), 4)),
+            ("Tail", Ball("tail", new(0, 0.06f, -0.18f), new(0.08f, 0.08f, 0.2f), ash, 2, 6)),
+            ("Tail", Ball("tuft", new(0, 0.1f, -0.38f), new(0.09f), ember, 2, 5)),
+            // Ash over the kin's bark legs.
+            ("FrontLeft", Sock(ash)),
+            ("FrontRight", Sock(ash)),
+            ("BackLeft", Sock(ash)),
+            ("BackRight", Sock(ash))
         );
     }
 
-    /// <summary>Hooked, flame-coloured wings swept back like a spark.</summary>
+    private static MeshData Sock(Rgba color) =>
+        Box("sock", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0.01f, 0.09f), color, footShade: 0.45f);
+
+    /// <summary>Narrow wings swept back into hooked, flickering points, red at the root and gold at the tips.</summary>
     private static Node EmberMoth()
     {
         var body = Hex(0x5a2a22);
@@ -145,35 +220,57 @@ public static class KinVariantModels
         return BodyItem(
             "ember_moth_body",
             [
-                .. MothBody(body),
-                ("WingL", Box("wing", new(-0.5f, -0.02f, -0.1f), new(0, 0.02f, 0.22f), wing)),
-                ("WingL", Box("hook", new(-0.66f, -0.02f, -0.42f), new(-0.38f, 0.02f, 0.0f), wing)),
-                ("WingL", Box("tip", new(-0.64f, 0.021f, -0.4f), new(-0.46f, 0.03f, -0.26f), tip)),
-                ("WingR", Box("wing", new(0, -0.02f, -0.1f), new(0.5f, 0.02f, 0.22f), wing)),
-                ("WingR", Box("hook", new(0.38f, -0.02f, -0.42f), new(0.66f, 0.02f, 0.0f), wing)),
-                ("WingR", Box("tip", new(0.46f, 0.021f, -0.4f), new(0.64f, 0.03f, -0.26f), tip)),
+                .. MonsterModels.MothBody(body, tip),
+                .. MonsterModels.MothWings(
+                    [
+                        new(0.04f, 0.12f),
+                        new(0.3f, 0.16f),
+                        new(0.6f, 0.1f),
+                        new(0.78f, -0.14f),
+                        new(0.56f, -0.12f),
+                        new(0.4f, -0.16f),
+                        new(0.44f, -0.34f),
+                        new(0.28f, -0.3f),
+                        new(0.2f, -0.46f),
+                        new(0.04f, -0.2f),
+                    ],
+                    Hex(0x8a2a1a),
+                    [wing, wing, wing.Shade(1.1f), tip, wing, wing.Shade(0.9f), tip, wing.Shade(0.9f), tip, wing]
+                ),
             ]
         );
     }
 
-    /// <summary>A fat, furred moth with short round wings and plumed feelers.</summary>
+    /// <summary>A fat, furred moth under a pale ruff, with short round mottled wings and broad plumed feelers.</summary>
     private static Node DustMoth()
     {
-        var fur = Hex(0x9a8a70);
-        var wing = Hex(0x7a6e5c);
+        var fur = Hex(0xb8a888);
+        var wing = Hex(0x6a5e4c);
+        var pale = Hex(0xe0d2b8);
         return BodyItem(
             "dust_moth_body",
-            ("Body", Ball("thorax", Vector3.Zero, new(0.3f, 0.32f, 0.36f), fur, 4, 10)),
-            ("Body", Ball("head", new(0, 0.12f, 0.34f), new(0.2f), fur, 3, 8)),
-            ("Body", Box("plume_l", new(-0.2f, 0.26f, 0.4f), new(-0.1f, 0.6f, 0.44f), Hex(0xd9c9b0))),
-            ("Body", Box("plume_r", new(0.1f, 0.26f, 0.4f), new(0.2f, 0.6f, 0.44f), Hex(0xd9c9b0))),
-            ("WingL", Box("wing", new(-0.4f, -0.03f, -0.3f), new(0, 0.03f, 0.24f), wing)),
-            ("WingR", Box("wing", new(0, -0.03f, -0.3f), new(0.4f, 0.03f, 0.24f), wing)),
-            ("Lamp", Ball("lamp", Vector3.Zero, new(0.1f), Hex(0xffd27a), 3, 8))
+            [
+                .. MonsterModels.MothBody(fur, pale, girth: 1.7f, plumes: 2f, lamp: 0.09f),
+                .. MonsterModels.WingSpots(new(0.3f, 0.02f), 0.1f, pale.Shade(0.9f)),
+                ("Body", Ball("ruff", new(0, 0.2f, 0.1f), new(0.3f, 0.14f, 0.2f), pale, 2, 8)),
+                .. MonsterModels.MothWings(
+                    [
+                        new(0.04f, 0.2f),
+                        new(0.3f, 0.3f),
+                        new(0.52f, 0.18f),
+                        new(0.58f, -0.04f),
+                        new(0.5f, -0.28f),
+                        new(0.28f, -0.38f),
+                        new(0.04f, -0.22f),
+                    ],
+                    wing.Shade(0.6f),
+                    [wing, pale.Shade(0.8f), wing, pale.Shade(0.75f), wing.Shade(0.9f), pale.Shade(0.7f), wing]
+                ),
+            ]
         );
     }
 
-    /// <summary>Broad blue wings with staring eye-spots and long swallow tails.</summary>
+    /// <summary>Broad blue wings with a staring eye-spot on each and long swallow tails behind.</summary>
     private static Node DazzleMoth()
     {
         var body = Hex(0x2e3060);
@@ -182,25 +279,39 @@ public static class KinVariantModels
         return BodyItem(
             "dazzle_moth_body",
             [
-                .. MothBody(body),
-                ("WingL", Box("wing", new(-0.62f, -0.02f, -0.3f), new(0, 0.02f, 0.26f), wing)),
-                ("WingL", Box("ring", new(-0.46f, 0.021f, -0.12f), new(-0.22f, 0.03f, 0.12f), ring)),
-                ("WingL", Box("pupil", new(-0.4f, 0.031f, -0.06f), new(-0.28f, 0.04f, 0.06f), Ink)),
-                ("WingL", Box("tail", new(-0.3f, -0.02f, -0.78f), new(-0.2f, 0.02f, -0.3f), wing)),
-                ("WingR", Box("wing", new(0, -0.02f, -0.3f), new(0.62f, 0.02f, 0.26f), wing)),
-                ("WingR", Box("ring", new(0.22f, 0.021f, -0.12f), new(0.46f, 0.03f, 0.12f), ring)),
-                ("WingR", Box("pupil", new(0.28f, 0.031f, -0.06f), new(0.4f, 0.04f, 0.06f), Ink)),
-                ("WingR", Box("tail", new(0.2f, -0.02f, -0.78f), new(0.3f, 0.02f, -0.3f), wing)),
+                .. MonsterModels.MothBody(body, wing.Shade(1.2f)),
+                .. MonsterModels.MothWings(
+                    [
+                        new(0.04f, 0.16f),
+                        new(0.34f, 0.26f),
+                        new(0.64f, 0.22f),
+                        new(0.7f, 0),
+                        new(0.5f, -0.12f),
+                        new(0.44f, -0.28f),
+                        new(0.36f, -0.5f),
+                        new(0.3f, -0.82f),
+                        new(0.16f, -0.48f),
+                        new(0.04f, -0.2f),
+                    ],
+                    body,
+                    [
+                        wing,
+                        wing.Shade(1.15f),
+                        Hex(0x9aa8ff),
+                        wing,
+                        wing,
+                        wing.Shade(0.9f),
+                        wing,
+                        Hex(0x9aa8ff),
+                        wing,
+                        wing,
+                    ]
+                ),
+                .. MonsterModels.WingSpots(new(0.4f, 0.06f), 0.14f, ring),
+                .. MonsterModels.WingSpots(new(0.4f, 0.06f), 0.07f, Ink, lift: 0.02f),
             ]
         );
     }
-
-    private static (string Bone, MeshData Mesh)[] MothBody(Rgba body) =>
-        [
-            ("Body", Ball("thorax", Vector3.Zero, new(0.2f, 0.24f, 0.3f), body, 4, 8)),
-            ("Body", Ball("head", new(0, 0.1f, 0.3f), new(0.16f), body, 3, 8)),
-            ("Lamp", Ball("lamp", Vector3.Zero, new(0.13f), Hex(0xffd27a), 3, 8)),
-        ];
 
     /// <summary>A hooded skeleton with a sack of bones on its back and a sling in its hand instead of a blade.</summary>
     private static Node BoneSlinger()

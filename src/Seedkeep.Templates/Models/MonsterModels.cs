@@ -55,7 +55,7 @@ public static class MonsterModels
         Worn(model, "chest_main", [.. HoundPieces(bark, Hex(0x4f7a3a), Hex(0xd8f77a), Hex(0x3a2a1c))]);
         foreach (var (leg, _, _) in Legs)
         {
-            Worn(model, leg + "_main", (leg, Box("leg", new(-0.08f, -0.45f, -0.08f), new(0.08f, 0, 0.08f), bark)));
+            Worn(model, leg + "_main", (leg, Limb("leg", 0.1f, 0.065f, 0.45f, bark)));
         }
         return model;
     }
@@ -68,7 +68,7 @@ public static class MonsterModels
         [
             ("Body", Box("torso", new(-0.24f, -0.17f, -0.42f), new(0.24f, 0.15f, 0.3f), bark)),
             ("Body", Box("chest", new(-0.28f, -0.22f, 0.08f), new(0.28f, 0.2f, 0.46f), bark.Shade(1.06f))),
-            ("Body", Box("mane", new(-0.31f, 0.12f, 0.04f), new(0.31f, 0.32f, 0.47f), moss)),
+            ("Body", Ball("mane", new(0, 0.2f, 0.26f), new(0.33f, 0.15f, 0.24f), moss, 3, 8)),
             ("Body", Box("ridge", new(-0.09f, 0.14f, -0.4f), new(0.09f, 0.22f, 0.06f), moss.Shade(0.9f))),
             ("Head", Box("skull", new(-0.2f, -0.08f, -0.05f), new(0.2f, 0.2f, 0.25f), bark)),
             ("Head", Box("muzzle", new(-0.12f, -0.11f, 0.2f), new(0.12f, 0.06f, 0.48f), bark.Shade(0.92f))),
@@ -76,13 +76,26 @@ public static class MonsterModels
             ("Head", Box("nose", new(-0.05f, -0.01f, 0.47f), new(0.05f, 0.07f, 0.51f), Hex(0x14161f))),
             ("Head", Box("eye_l", new(-0.17f, 0.05f, 0.24f), new(-0.07f, 0.13f, 0.27f), eyes)),
             ("Head", Box("eye_r", new(0.07f, 0.05f, 0.24f), new(0.17f, 0.13f, 0.27f), eyes)),
-            ("Head", Box("horn_l", new(-0.19f, 0.18f, -0.02f), new(-0.11f, 0.48f, 0.06f), horns)),
-            ("Head", Box("twig_l", new(-0.3f, 0.32f, 0), new(-0.17f, 0.38f, 0.05f), horns)),
-            ("Head", Box("horn_r", new(0.11f, 0.18f, -0.02f), new(0.19f, 0.48f, 0.06f), horns)),
-            ("Head", Box("twig_r", new(0.17f, 0.32f, 0), new(0.3f, 0.38f, 0.05f), horns)),
+            .. Antler(-1, horns),
+            .. Antler(1, horns),
             ("Tail", Box("tail", new(-0.05f, -0.05f, -0.36f), new(0.05f, 0.05f, 0), bark)),
             ("Tail", Ball("tuft", new(0, 0.04f, -0.4f), new(0.11f), moss, 2, 6)),
         ];
+
+    /// <summary>A horn that grows like a root: a beam leaning out and back, and a tine forking from it.</summary>
+    private static (string Bone, MeshData Mesh)[] Antler(float side, Rgba horns)
+    {
+        var beam =
+            Matrix4x4.CreateRotationX(-0.35f)
+            * Matrix4x4.CreateRotationZ(-side * 0.45f)
+            * Matrix4x4.CreateTranslation(side * 0.14f, 0.18f, 0.02f);
+        var tine = Matrix4x4.CreateRotationZ(-side * 1.1f) * Matrix4x4.CreateTranslation(0, 0.2f, 0) * beam;
+        return
+        [
+            ("Head", Prism("horn", Vector3.Zero, 0.05f, 0.38f, horns, 4, 0.02f, beam)),
+            ("Head", Prism("tine", Vector3.Zero, 0.035f, 0.18f, horns, 4, 0.012f, tine)),
+        ];
+    }
 
     [Template("Prefab/Unit/LanternMoth")]
     public static Node LanternMoth()
@@ -97,16 +110,119 @@ public static class MonsterModels
         return model;
     }
 
-    /// <summary>The moth's thorax, head, spotted wings and lamp in a kin's colours.</summary>
+    /// <summary>
+    /// The lantern moth's pieces in a kin's colours: broad dusky wings notched between the fore and hind lobes, a
+    /// pale spot on each, and the shared body.
+    /// </summary>
     internal static (string Bone, MeshData Mesh)[] MothPieces(Rgba body, Rgba wing, Rgba spot) =>
         [
-            ("Body", Ball("thorax", Vector3.Zero, new(0.2f, 0.24f, 0.3f), body, 4, 8)),
-            ("Body", Ball("head", new(0, 0.1f, 0.3f), new(0.16f), body, 3, 8)),
-            ("WingL", Box("wing", new(-0.55f, -0.02f, -0.28f), new(0, 0.02f, 0.18f), wing)),
-            ("WingL", Box("spot", new(-0.38f, 0.021f, -0.12f), new(-0.2f, 0.03f, 0.04f), spot)),
-            ("WingR", Box("wing", new(0, -0.02f, -0.28f), new(0.55f, 0.02f, 0.18f), wing)),
-            ("WingR", Box("spot", new(0.2f, 0.021f, -0.12f), new(0.38f, 0.03f, 0.04f), spot)),
-            ("Lamp", Ball("lamp", Vector3.Zero, new(0.13f), Hex(0xffd27a), 3, 8)),
+            .. MothBody(body, wing.Shade(1.15f)),
+            .. MothWings(
+                LanternWing,
+                wing.Shade(0.6f),
+                [
+                    wing,
+                    wing,
+                    wing.Shade(1.2f),
+                    wing.Shade(1.2f),
+                    wing,
+                    wing.Shade(0.9f),
+                    wing,
+                    wing.Shade(0.8f),
+                    wing.Shade(0.7f),
+                ]
+            ),
+            .. WingSpots(new(0.36f, 0.06f), 0.09f, spot),
+        ];
+
+    /// <summary>The right forewing and hindwing of the lantern moth as one outline round its hinge.</summary>
+    private static readonly Vector2[] LanternWing =
+    [
+        new(0.02f, 0.16f),
+        new(0.3f, 0.24f),
+        new(0.58f, 0.2f),
+        new(0.66f, 0.06f),
+        new(0.48f, -0.04f),
+        new(0.5f, -0.22f),
+        new(0.36f, -0.38f),
+        new(0.14f, -0.36f),
+        new(0.02f, -0.18f),
+    ];
+
+    /// <summary>
+    /// A moth's furred thorax, tapering abdomen, head with a pair of feathered feelers, and the lamp it carries
+    /// beneath it. <paramref name="girth"/> fattens the body and <paramref name="plumes"/> widens the feelers.
+    /// </summary>
+    internal static (string Bone, MeshData Mesh)[] MothBody(
+        Rgba body,
+        Rgba feelers,
+        float girth = 1,
+        float plumes = 1,
+        float lamp = 0.12f
+    )
+    {
+        Vector2[] feather =
+        [
+            new(0.05f * plumes, 0.12f),
+            new(0.03f * plumes, 0.3f),
+            new(-0.03f * plumes, 0.3f),
+            new(-0.05f * plumes, 0.12f),
+        ];
+        MeshData Feeler(float side) =>
+            Slab(
+                "feeler",
+                Vector2.Zero,
+                feather,
+                feelers.Shade(0.8f),
+                [feelers],
+                0.02f,
+                Matrix4x4.CreateRotationX(-1.75f)
+                    * Matrix4x4.CreateRotationZ(-side * 0.55f)
+                    * Matrix4x4.CreateTranslation(side * 0.05f * girth, 0.05f + 0.1f * girth, 0.24f * girth)
+            );
+        return
+        [
+            ("Body", Ball("thorax", Vector3.Zero, new Vector3(0.17f, 0.18f, 0.2f) * girth, body, 3, 8)),
+            (
+                "Body",
+                Ball(
+                    "abdomen",
+                    new(0, -0.03f, -0.3f * girth),
+                    new Vector3(0.12f, 0.12f, 0.24f) * girth,
+                    body.Shade(0.85f),
+                    3,
+                    6
+                )
+            ),
+            ("Body", Ball("head", new(0, 0.05f, 0.22f * girth), new(0.11f * girth), body.Shade(1.1f), 3, 6)),
+            ("Body", Ball("eye_l", new(-0.07f * girth, 0.07f, 0.3f * girth), new(0.045f * girth), Hex(0x14161f), 2, 4)),
+            ("Body", Ball("eye_r", new(0.07f * girth, 0.07f, 0.3f * girth), new(0.045f * girth), Hex(0x14161f), 2, 4)),
+            ("Body", Feeler(-1)),
+            ("Body", Feeler(1)),
+            ("Lamp", Ball("lamp", Vector3.Zero, new(lamp), Hex(0xffd27a), 3, 6)),
+        ];
+    }
+
+    /// <summary>
+    /// A pair of wings from the right wing's outline round its hinge, the left one mirrored; each rim point has its
+    /// own colour, which the dusky root shades into.
+    /// </summary>
+    internal static (string Bone, MeshData Mesh)[] MothWings(Vector2[] rim, Rgba root, Rgba[] rimColors) =>
+        [
+            ("WingL", Slab("wing", Vector2.Zero, Mirrored(rim), root, rimColors)),
+            ("WingR", Slab("wing", Vector2.Zero, rim, root, rimColors)),
+        ];
+
+    /// <summary>A marking on each wing's upper face, at a point of the right wing and its mirror.</summary>
+    internal static (string Bone, MeshData Mesh)[] WingSpots(
+        Vector2 at,
+        float radius,
+        Rgba color,
+        float lift = 0.017f
+    ) =>
+        [
+            ("WingL", Spot("spot", new(-at.X, lift, at.Y), radius, color)),
+            ("WingR", Spot("spot", new(at.X, lift, at.Y), radius, color)),
         ];
 
     private static readonly (string Leg, float X, float Z)[] Legs =

@@ -575,6 +575,22 @@ public sealed class PlayBot : IDisposable
         Check();
     }
 
+    /// <summary>Presses a key as the player does and waits until the requests and the turn it began have ended.</summary>
+    public void PressAndSettle(Key key)
+    {
+        Note($"key {key}");
+        Game.PressKey(key);
+        Settle();
+    }
+
+    /// <summary>Waits until every request is answered and the turn under way has ended.</summary>
+    public void Settle()
+    {
+        SettleRequests();
+        SettleTurn();
+        Check();
+    }
+
     /// <summary>The first monster of the shipped tables, which every floor can hold.</summary>
     public const int Slime = 100001;
 
@@ -1196,6 +1212,17 @@ public sealed class PlayBot : IDisposable
             QuitGrace,
             () =>
             {
+                // The server's own time to answer belongs to the server, not to the closing game: however loaded the
+                // machine, the game's clock stands while a sent request waits for its answer.
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (
+                    Game.Loop.MainThread.Pending == 0
+                    && Game.Run(() => Seedkeep.Net.NetworkManager.Instance is { Sending: true })
+                    && waited.Elapsed < ServerPatience
+                )
+                {
+                    Thread.Sleep(4);
+                }
                 Thread.Sleep(16);
                 Game.Clock.Advance(TestGame.FrameTime);
             }

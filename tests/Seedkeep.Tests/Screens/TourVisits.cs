@@ -34,7 +34,8 @@ public static class TourVisits
             new(Content.IconSheetScene.Name, () => new Content.IconSheetScene(), Sizes),
             new(Content.PlaceScene.Lobby, Content.PlaceScene.LobbyScene, Sizes),
             new(Content.PlaceScene.Pub, Content.PlaceScene.PubScene, Sizes),
-            new(Content.SluicePuzzleScene.Name, () => new Content.SluicePuzzleScene(), Sizes),
+            new(Content.SluicePuzzleScene.Sluice, Content.SluicePuzzleScene.SluiceScene, Sizes),
+            new(Content.SluicePuzzleScene.SlagBin, Content.SluicePuzzleScene.SlagBinScene, Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

@@ -5,6 +5,7 @@ using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Server;
 
@@ -12,29 +13,26 @@ namespace Seedkeep.Tests.Server;
 /// The shipped boards: daily 1001 draws 100101 and 100102 at level 1 with slot rewards at 1 and 2, weekly 2001
 /// draws 200101. The clock starts on Monday 2 March 2026 at 09:00.
 /// </summary>
-public sealed class QuestBoardTests : IAsyncLifetime
+public sealed class QuestBoardTests : EmbeddedServerTests
 {
     private const string Proposal =
         """[{"questType":1001,"openLv":1,"questIds":[100101,100102]},{"questType":2001,"openLv":1,"questIds":[200101]}]""";
 
     private readonly HttpClient _http = new();
     private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
-    private readonly TempFolder _folder = new();
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
-    private ServerHost _server = null!;
     private int _pindex;
     private string _ids = "";
 
-    public async Task InitializeAsync()
+    protected override ServerOptions Options(ServerOptions options) =>
+        options with
+        {
+            Settings = NetTestKit.CipherSettings,
+            Time = _clock,
+        };
+
+    protected override async Task StartedAsync()
     {
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                Settings = NetTestKit.CipherSettings,
-                Time = _clock,
-            }
-        );
         var login = await Post("""{"name":"login","id":"quester","version":"3.1.0","pindex":1}""");
         JsonHelper.GetLongField(login, "player_long_id", out var player);
         JsonHelper.GetLongField(login, "player_instance_id", out var instance);
@@ -42,18 +40,17 @@ public sealed class QuestBoardTests : IAsyncLifetime
         _pindex = 1;
     }
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
-        await _server.DisposeAsync();
+        await base.DisposeAsync();
         _http.Dispose();
-        _folder.Dispose();
     }
 
     private async Task<JSONObjectT> Post(string json)
     {
         using var content = new ByteArrayContent(_cipher.EncodeText(json));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
+        using var response = await _http.PostAsync(Server.Addresses.ApiUrl, content);
         var answer = await response.Content.ReadAsByteArrayAsync();
         return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
     }

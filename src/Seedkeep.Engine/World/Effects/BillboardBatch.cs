@@ -35,23 +35,48 @@ public sealed class BillboardBatch(string name)
         _indices.Clear();
     }
 
-    /// <summary>A square facing the camera, turned by <paramref name="spin"/> radians.</summary>
+    /// <summary>
+    /// A soft dot facing the camera, turned by <paramref name="spin"/> radians. Only the part of its square that can
+    /// add light is drawn: an octagon around the dot's visible disc at this colour, or nothing for a dot too dim to
+    /// show, so the pixels are those of the whole square at less fill.
+    /// </summary>
     public void Quad(Vector3 centre, float size, Rgba color, Vector3 cameraRight, Vector3 cameraUp, float spin = 0)
     {
+        var reach = SoftDot.Reach(Math.Max(color.R, Math.Max(color.G, color.B)) * color.A / 255f);
+        if (reach <= 0)
+        {
+            return;
+        }
         var (sin, cos) = MathF.SinCos(spin);
         var right = (cameraRight * cos + cameraUp * sin) * (size / 2);
         var up = (cameraUp * cos - cameraRight * sin) * (size / 2);
         var start = _positions.Count;
-        Add(centre - right + up, color, new(0, 0));
-        Add(centre + right + up, color, new(1, 0));
-        Add(centre + right - up, color, new(1, 1));
-        Add(centre - right - up, color, new(0, 1));
-        _indices.Add(start);
-        _indices.Add(start + 1);
-        _indices.Add(start + 2);
-        _indices.Add(start);
-        _indices.Add(start + 2);
-        _indices.Add(start + 3);
+        for (var i = 0; i < Octagon.Length; i++)
+        {
+            // Corners of the octagon whose sides touch the disc; at full reach they stay inside the square.
+            var (x, y) = (Octagon[i].X * reach, Octagon[i].Y * reach);
+            Add(centre + right * x + up * y, color, new((1 + x) / 2, (1 - y) / 2));
+        }
+        for (var i = 1; i < Octagon.Length - 1; i++)
+        {
+            _indices.Add(start);
+            _indices.Add(start + i);
+            _indices.Add(start + i + 1);
+        }
+    }
+
+    private static readonly Vector2[] Octagon = Corners();
+
+    private static Vector2[] Corners()
+    {
+        var corners = new Vector2[8];
+        var far = 1 / MathF.Cos(MathF.PI / 8);
+        for (var i = 0; i < 8; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI / 8 + i * MathF.PI / 4);
+            corners[i] = new Vector2(cos, sin) * far;
+        }
+        return corners;
     }
 
     /// <summary>

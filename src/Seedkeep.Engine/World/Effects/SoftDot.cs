@@ -8,29 +8,81 @@ public sealed class SoftDot
 {
     private const int Size = 64;
 
+    private static readonly byte[] Alpha = Fade();
+
+    // For each brightness 0..255, how far from the centre, as a fraction of the half-size, the dot can still add a
+    // visible step of light. Zero means it adds nothing anywhere.
+    private static readonly float[] Reaches = ReachTable();
+
     public static SoftDot Instance => Runtime.Current.Single<SoftDot>();
 
     public ImageSource Image { get; } = Draw();
 
+    /// <summary>
+    /// The radius, as a fraction of the half-size, outside which the dot drawn additively at this brightness (its
+    /// colour's brightest channel, 0..255, times its alpha) rounds to nothing in an 8-bit target, even through
+    /// bilinear filtering. Geometry clipped to this disc leaves the same pixels as the whole square.
+    /// </summary>
+    public static float Reach(float brightness) =>
+        brightness <= 0 ? 0 : Reaches[Math.Min(255, (int)MathF.Ceiling(brightness))];
+
     private static ImageSource Draw()
     {
         var image = new ImageSource("soft dot", Size, Size);
+        for (var i = 0; i < Size * Size; i++)
+        {
+            image.Pixels[i * 4] = 255;
+            image.Pixels[i * 4 + 1] = 255;
+            image.Pixels[i * 4 + 2] = 255;
+            image.Pixels[i * 4 + 3] = Alpha[i];
+        }
+        image.Touch();
+        return image;
+    }
+
+    private static byte[] Fade()
+    {
+        var alpha = new byte[Size * Size];
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
-                var dx = (x + 0.5f) / Size * 2 - 1;
-                var dy = (y + 0.5f) / Size * 2 - 1;
-                var d = MathF.Min(1, MathF.Sqrt(dx * dx + dy * dy));
-                var fade = (1 - d) * (1 - d);
-                var at = (y * Size + x) * 4;
-                image.Pixels[at] = 255;
-                image.Pixels[at + 1] = 255;
-                image.Pixels[at + 2] = 255;
-                image.Pixels[at + 3] = (byte)MathF.Round(fade * 255);
+                var d = MathF.Min(1, Distance(x, y));
+                alpha[y * Size + x] = (byte)MathF.Round((1 - d) * (1 - d) * 255);
             }
         }
-        image.Touch();
-        return image;
+        return alpha;
+    }
+
+    // A texel centre's distance from the middle, 1 at the edge's midpoint.
+    private static float Distance(int x, int y)
+    {
+        var dx = (x + 0.5f) / Size * 2 - 1;
+        var dy = (y + 0.5f) / Size * 2 - 1;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    private static float[] ReachTable()
+    {
+        // A filtered sample mixes the texels whose centres lie within one texel across and down of it.
+        var filter = MathF.Sqrt(2) * 2 / Size;
+        var reaches = new float[256];
+        for (var brightness = 1; brightness < 256; brightness++)
+        {
+            var farthest = -1f;
+            for (var y = 0; y < Size; y++)
+            {
+                for (var x = 0; x < Size; x++)
+                {
+                    // Additive blending adds colour times alpha; under half a step it rounds away.
+                    if (brightness * Alpha[y * Size + x] * 2 >= 255)
+                    {
+                        farthest = MathF.Max(farthest, Distance(x, y));
+                    }
+                }
+            }
+            reaches[brightness] = farthest < 0 ? 0 : MathF.Min(1, farthest + filter);
+        }
+        return reaches;
     }
 }

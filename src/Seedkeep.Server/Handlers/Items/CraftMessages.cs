@@ -18,9 +18,7 @@ public sealed class CraftMessages
     /// </summary>
     private static JSONObjectT CraftItem(MessageContext context)
     {
-        var line = context.Request.GetField("craft_item") is { IsObject: true } value
-            ? value
-            : throw new MessageRefused(ErrorCodes.BadField, "\"craft_item\" is missing or not an object");
+        var line = context.Object("craft_item");
         var type = ServerToClientType(line.GetField("t")?.str ?? "");
         var id = line.GetField("id") is { IsInt: true } itemId ? itemId.n : 0;
         var count = line.GetField("c") is { IsInt: true } c ? c.n : 0;

@@ -24,25 +24,24 @@ public sealed class SeedMessages
     public const int RerollAnyCost = 10001;
     public const int RerollLowerCost = 10011;
 
+    /// <summary>The seed of the account that the request's target line names.</summary>
+    private static ServerItem TargetSeed(MessageContext context)
+    {
+        var uid = MessageContext.ItemUid(context.Object("target_item"), "the target");
+        return context
+                .Stores.Items.Bags(context.Account.PlayerId)
+                .Find(row => row.Uid == uid && row.Type == ClientToServerType(ItemType.SEED))
+            ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no seed of the account");
+    }
+
     /// <summary>
     /// Raises a seed one level at its level row's price; the new passives are the next row's, as the table gives
     /// them, whatever the request says.
     /// </summary>
     private static JSONObjectT EnhanceSeed(MessageContext context)
     {
-        var target = context.Request.GetField("target_item") is { IsObject: true } line
-            ? line
-            : throw new MessageRefused(ErrorCodes.BadField, "\"target_item\" is missing or not an object");
-        var uid = target.GetField("ud") switch
-        {
-            { IsLong: true } id => id.l,
-            { IsInt: true } id => id.n,
-            _ => throw new MessageRefused(ErrorCodes.BadField, "the target lacks \"ud\""),
-        };
-        var items = context.Stores.Items.Bags(context.Account.PlayerId);
-        var seed =
-            items.Find(row => row.Uid == uid && row.Type == ClientToServerType(ItemType.SEED))
-            ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no seed of the account");
+        var seed = TargetSeed(context);
+        var uid = seed.Uid;
         var fields = JSONObjectT.Create(seed.Extra);
         var level = fields.GetField("lv") is { IsInt: true } lv ? lv.n : 1;
         var record = TableManager.Instance.FindSeedItem(seed.RecordId);
@@ -118,19 +117,8 @@ public sealed class SeedMessages
     /// </summary>
     private static JSONObjectT RerollSeedCost(MessageContext context)
     {
-        var target = context.Request.GetField("target_item") is { IsObject: true } line
-            ? line
-            : throw new MessageRefused(ErrorCodes.BadField, "\"target_item\" is missing or not an object");
-        var uid = target.GetField("ud") switch
-        {
-            { IsLong: true } id => id.l,
-            { IsInt: true } id => id.n,
-            _ => throw new MessageRefused(ErrorCodes.BadField, "the target lacks \"ud\""),
-        };
-        var items = context.Stores.Items.Bags(context.Account.PlayerId);
-        var seed =
-            items.Find(row => row.Uid == uid && row.Type == ClientToServerType(ItemType.SEED))
-            ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is no seed of the account");
+        var seed = TargetSeed(context);
+        var uid = seed.Uid;
         var record = TableManager.Instance.FindSeedItem(seed.RecordId)!;
         var cost = context.Int("oc");
         var present = Cost(seed);

@@ -45,12 +45,7 @@ public sealed class StorageMessages
         var bags = new ServerInventory(context, state);
         foreach (var target in targets.list!)
         {
-            var uid = target.GetField("ud") switch
-            {
-                { IsLong: true } value => value.l,
-                { IsInt: true } value => value.n,
-                _ => throw new MessageRefused(ErrorCodes.BadField, "a target lacks \"ud\""),
-            };
+            var uid = MessageContext.ItemUid(target, "a target");
             var item = items.Find(row => row.Uid == uid && row.InStorage != toStorage);
             if (item is null || !StoredBags.Contains(item.Location))
             {

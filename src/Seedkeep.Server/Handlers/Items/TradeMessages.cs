@@ -67,12 +67,7 @@ public sealed class TradeMessages
         var earned = 0L;
         foreach (var line in sold.list!)
         {
-            var uid = line.GetField("ud") switch
-            {
-                { IsLong: true } value => value.l,
-                { IsInt: true } value => value.n,
-                _ => throw new MessageRefused(ErrorCodes.BadField, "a sold item lacks \"ud\""),
-            };
+            var uid = MessageContext.ItemUid(line, "a sold item");
             var count = Int(line, "c");
             var item = bags.Take(uid, count);
             earned +=

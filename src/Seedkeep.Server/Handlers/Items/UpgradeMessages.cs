@@ -25,15 +25,8 @@ public sealed class UpgradeMessages
     /// <summary>Exchanges one unit of a material for what its change reward draws; the server draws.</summary>
     private static JSONObjectT ChangeItem(MessageContext context)
     {
-        var line = context.Request.GetField("src_item") is { IsObject: true } value
-            ? value
-            : throw new MessageRefused(ErrorCodes.BadField, "\"src_item\" is missing or not an object");
-        var uid = line.GetField("ud") switch
-        {
-            { IsLong: true } id => id.l,
-            { IsInt: true } id => id.n,
-            _ => throw new MessageRefused(ErrorCodes.BadField, "the source lacks \"ud\""),
-        };
+        var line = context.Object("src_item");
+        var uid = MessageContext.ItemUid(line, "the source");
         var state = AccountStates.Load(context);
         var bags = new ServerInventory(context, state);
         var source =
@@ -64,15 +57,8 @@ public sealed class UpgradeMessages
     /// </summary>
     private static JSONObjectT OpenRandomBox(MessageContext context)
     {
-        var line = context.Request.GetField("src_item") is { IsObject: true } value
-            ? value
-            : throw new MessageRefused(ErrorCodes.BadField, "\"src_item\" is missing or not an object");
-        var uid = line.GetField("ud") switch
-        {
-            { IsLong: true } id => id.l,
-            { IsInt: true } id => id.n,
-            _ => throw new MessageRefused(ErrorCodes.BadField, "the box lacks \"ud\""),
-        };
+        var line = context.Object("src_item");
+        var uid = MessageContext.ItemUid(line, "the box");
         var count = line.GetField("c") is { IsInt: true } c ? c.n : 0;
         var state = AccountStates.Load(context);
         var bags = new ServerInventory(context, state);
@@ -133,12 +119,7 @@ public sealed class UpgradeMessages
         var items = context.Stores.Items.Bags(context.Account.PlayerId);
         foreach (var line in sources)
         {
-            var uid = line.GetField("ud") switch
-            {
-                { IsLong: true } id => id.l,
-                { IsInt: true } id => id.n,
-                _ => throw new MessageRefused(ErrorCodes.BadField, "a source lacks \"ud\""),
-            };
+            var uid = MessageContext.ItemUid(line, "a source");
             var count = line.GetField("c") is { IsInt: true } c ? c.n : 0;
             var row =
                 bags.Find(uid) ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is not the account's");
@@ -249,15 +230,8 @@ public sealed class UpgradeMessages
 
     private static ServerItem TargetOf(MessageContext context, ServerInventory bags)
     {
-        var line = context.Request.GetField("target_item") is { IsObject: true } value
-            ? value
-            : throw new MessageRefused(ErrorCodes.BadField, "\"target_item\" is missing or not an object");
-        var uid = line.GetField("ud") switch
-        {
-            { IsLong: true } id => id.l,
-            { IsInt: true } id => id.n,
-            _ => throw new MessageRefused(ErrorCodes.BadField, "the target lacks \"ud\""),
-        };
+        var line = context.Object("target_item");
+        var uid = MessageContext.ItemUid(line, "the target");
         var target = bags.Find(uid);
         if (target is null || ServerToClientType(target.Type) != ItemType.EQUIPPABLE)
         {

@@ -22,7 +22,7 @@ public static class StageBlockTemplates
     );
 
     /// <summary>Soot-dark brick under ash-grey caps, with cinders glowing where moss would grow.</summary>
-    private static readonly BlockPalette Foundry = new(
+    public static readonly BlockPalette Foundry = new(
         Rgba.FromHex(0x4a3a36),
         Rgba.FromHex(0x3c2f2c),
         Rgba.FromHex(0x5e4038),

@@ -83,6 +83,8 @@ public static class GameWorld
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
         world.Find("SceneManager")!.Add(new NetworkManager());
+        // Steps the account every frame: each hero dresses its preview and takes up its carried use item.
+        world.Find("SceneManager")!.Add(new TimeManager());
         SceneTree.Current.Add(world);
         return manager;
     }

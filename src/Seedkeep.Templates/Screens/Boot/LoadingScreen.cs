@@ -21,7 +21,8 @@ public static class LoadingScreen
         logo.LocalPosition = new(0, 120, 0);
         logo.Add(BootArt.Pulse(0.02f, 2.4f));
         var bar = screen.Add(Bar("LoadingBar", BarWidth, 0));
-        bar.LocalPosition = new(0, -200, 0);
+        // Low enough that the boot's dialogs, which open over it, leave it whole.
+        bar.LocalPosition = new(0, -264, 0);
         bar.Add(new Node("Label") { LocalPosition = new(0, 32, 0) }).Add(BootArt.Caption(null));
         var table = bar.Add(new Node("TableLabel") { LocalPosition = new(0, -32, 0) });
         table.Add(BootArt.Caption(null, Look.SmallSize)).Color = Look.Muted;

@@ -12,7 +12,9 @@ namespace Seedkeep.Templates.Screens.Boot;
 public static class MenuTemplates
 {
     private const float HubWidth = 880;
-    private const float HubHeight = 520;
+
+    // As tall as its four rows of buttons, under the title's rule, with the side margin below them.
+    private const float HubHeight = 440;
 
     public static Node ExpandPopup() =>
         Popup<ExpandPopup>(
@@ -35,7 +37,7 @@ public static class MenuTemplates
                     ("LoginEventButton", "MENU_LOGIN_EVENT", hub.OnClickLoginEventButton),
                     ("OptionButton", "MENU_OPTIONS", hub.OnClickOptionButton),
                 ];
-                var grid = new Node("Buttons") { LocalPosition = new(0, 40, 0) };
+                var grid = new Node("Buttons");
                 for (var i = 0; i < buttons.Length; i++)
                 {
                     var (name, key, click) = buttons[i];
@@ -49,7 +51,7 @@ public static class MenuTemplates
                     HubHeight,
                     Title("Title", "MENU_TITLE"),
                     CornerClose("CloseButton", HubWidth, HubHeight, hub.Close),
-                    At(0, -20, grid)
+                    At(0, -40, grid)
                 );
             },
             "ExpandPopup"

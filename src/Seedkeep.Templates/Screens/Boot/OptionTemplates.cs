@@ -16,7 +16,7 @@ public static class OptionTemplates
     private const float RowHeight = 64;
     private const float CaptionX = -300;
     private const float ControlX = 120;
-    private const float TopRow = 150;
+    private const float TopRow = 130;
     private const float ComboWidth = 280;
 
     public static Node OptionPopup() =>
@@ -42,7 +42,8 @@ public static class OptionTemplates
 
     private static Node TabRow(OptionPopup popup)
     {
-        var tabs = new Node("Tabs") { LocalPosition = new(0, 210, 0) };
+        // Below the title's rule, which they would otherwise cover.
+        var tabs = new Node("Tabs") { LocalPosition = new(0, 188, 0) };
         string[] keys = ["OPTION_TAB_BASIC", "OPTION_TAB_GRAPHIC", "OPTION_TAB_CONTROLLER", "OPTION_TAB_INFO"];
         const float tabWidth = 200;
         var nodes = new Node[keys.Length];

@@ -61,7 +61,8 @@ public static class FixedPopups
             },
         };
         var background = message.Add(new Node("Background") { LocalPosition = new(0, 220, 0) });
-        background.Add(Sliced("inset", 720, 64, 0));
+        // Solid, with the windows' brass edge: the line draws over every popup and must read over their titles.
+        background.Add(Sliced("window", 720, 64, 0));
         background.Add(new Node("Label") { Text(null, Look.BodySize, width: 680) });
         return message;
     }

@@ -77,7 +77,7 @@ public static class TutorialPopupTemplate
         var label = title.Add(new Node("TitleLabel")).Add(Text(null, Look.TitleSize, Engine.Text.FontFace.Serif));
         label.Color = Look.Brass;
         label.Overflow = Engine.Text.TextOverflow.ShrinkContent;
-        label.Width = Width - 20 * Look.Grid;
+        label.Width = Width - 28 * Look.Grid;
         label.Height = 48;
         title.Add(new Node("Rule") { LocalPosition = new(0, -5 * Look.Grid, 0) }).Add(Sliced("rule", 320, 16, 1));
         return title;

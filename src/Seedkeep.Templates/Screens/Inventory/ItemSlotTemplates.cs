@@ -48,7 +48,8 @@ public static class ItemSlotTemplates
         };
         root.Add(new Button { NormalSprite = ItemSlotUI.EmptyFrame });
         var icon = new Node("Icon") { Image("empty_itemslot", 60, 60, 3) };
-        icon.Add(new Node("Overlay") { Image(ItemSlotUI.NotUsable, 64, 64, 6) });
+        // A mark in the corner, so the item it bars is still seen.
+        icon.Add(new Node("Overlay") { Image(ItemSlotUI.NotUsable, 28, 28, 6) }.At(28, 28));
         icon.Add(new Node("Lock") { Image("item_lock", 24, 24, 7) }.At(-30, 30));
         icon.Add(new Node("Block") { Image("item_block", 64, 64, 7) });
         icon.Add(new Node("Check") { Image("item_check", 36, 36, 8) });

@@ -99,9 +99,11 @@ public static class EventPopupTemplate
     {
         var window = new Node("ChatWindow") { Sliced("window", ChatWidth, ChatHeight, 1) };
         var name = window.Add(
-            new Node("NameLabel") { LocalPosition = new(-ChatWidth / 2 + 160, ChatHeight / 2 - 28, 0) }
+            new Node("NameLabel") { LocalPosition = new(-ChatWidth / 2 + 5 * Look.Grid, ChatHeight / 2 - 28, 0) }
         );
+        // The speaker's name starts at the window's inner edge, however short it is.
         var nameLabel = name.Add(Text(null, Look.BodySize, Engine.Text.FontFace.Serif));
+        nameLabel.Pivot = Pivot.Left;
         nameLabel.Color = Look.Brass;
         var chat = window.Add(new Node("ChatLabel") { LocalPosition = new(0, -8, 0) });
         chat.Add(Text(null, Look.BodySize, width: ChatWidth - 8 * Look.Grid));

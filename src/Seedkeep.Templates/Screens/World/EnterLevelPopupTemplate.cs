@@ -20,8 +20,11 @@ public static class EnterLevelPopupTemplate
     public const string Atlas = "world";
     private const float Width = 1040;
     private const float Height = 680;
-    private const float ButtonsY = -290;
-    private const float ActionWidth = 192;
+
+    // Five actions fit one row a grid's gap apart, with the same margin at the sides and below.
+    private const float ButtonsY = -Height / 2 + 56;
+    private const float ActionWidth = 184;
+    private const float ActionStep = ActionWidth + 2 * Look.Grid;
     private const float LeftX = -250;
     private const float RightX = 260;
 
@@ -126,11 +129,15 @@ public static class EnterLevelPopupTemplate
         slots.LocalPosition = new(RightX, -200, 0);
         background.Add(slots);
         background.Add(
-            At(-416, ButtonsY, SecondaryButton("CancelButton", "CANCEL", popup.OnClickCancelButton, ActionWidth))
+            At(
+                -2 * ActionStep,
+                ButtonsY,
+                SecondaryButton("CancelButton", "CANCEL", popup.OnClickCancelButton, ActionWidth)
+            )
         );
         background.Add(
             At(
-                -208,
+                -ActionStep,
                 ButtonsY,
                 SecondaryButton("BootyInfoButton", "LOOT_INFO", popup.OnClickBootyInfoButton, ActionWidth)
             )
@@ -139,10 +146,10 @@ public static class EnterLevelPopupTemplate
         background.Add(Hidden(At(0, ButtonsY, sweep)));
         var continueButton = Costed(SecondaryButton("ContinueButton", "CONTINUE_ADVENTURE", () => { }, ActionWidth));
         BindPress(continueButton, popup);
-        background.Add(Hidden(At(208, ButtonsY, continueButton)));
+        background.Add(Hidden(At(ActionStep, ButtonsY, continueButton)));
         var confirm = Costed(PrimaryButton("ConfirmButton", "START_ADVENTURE", () => { }, ActionWidth));
         BindPress(confirm, popup);
-        background.Add(At(416, ButtonsY, confirm));
+        background.Add(At(2 * ActionStep, ButtonsY, confirm));
         return background;
     }
 
@@ -213,7 +220,13 @@ public static class EnterLevelPopupTemplate
         return rank;
     }
 
-    private static Node Heading(string key) => Muted(Label("Label", key, Look.SmallSize, -200, 40));
+    /// <summary>A list's caption, its left edge on the list's first frame, whatever its length.</summary>
+    private static Node Heading(string key)
+    {
+        var heading = Muted(Label("Label", key, Look.SmallSize, -226, 40));
+        heading.GetComponent<Label>()!.Pivot = Pivot.Left;
+        return heading;
+    }
 
     private static Node MonsterList()
     {

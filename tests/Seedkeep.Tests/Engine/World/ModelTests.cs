@@ -144,9 +144,9 @@ public sealed class ModelTests
             .Where(c => c.Kind == DrawKind.Mesh && c.Mesh.Data.Name == "glows")
             .Select(c => c.Mesh.Data)
             .ToList();
-        // Two quads and a ribbon for the first camera, one quad for the second, each in a mesh of its own.
-        Assert.Equal([12, 4], glows.Select(mesh => mesh.VertexCount));
-        Assert.Equal([18, 6], glows.Select(mesh => mesh.IndexCount));
+        // Two glows and a ribbon for the first camera, one glow for the second, each in a mesh of its own.
+        Assert.Equal([20, 8], glows.Select(mesh => mesh.VertexCount));
+        Assert.Equal([42, 18], glows.Select(mesh => mesh.IndexCount));
         Assert.NotSame(glows[0], glows[1]);
     }
 }

@@ -10,7 +10,6 @@ using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tables.Shop;
 using Seedkeep.Tables.Skills;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -20,34 +19,21 @@ namespace Seedkeep.Tests.Game.Account;
 /// Every request that changes the account leaves the client's copy as a fresh login would read it from the server,
 /// and every refusal leaves it as it was, with no wait popup up and no screen locked.
 /// </summary>
-public sealed class AccountParityTests : IAsyncLifetime
+public sealed class AccountParityTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
-
     // The server's clock starts where the test games' clocks start, so that days turn on both alike.
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
-    private ServerHost _server = null!;
 
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
+    protected override ServerOptions Options(ServerOptions options) =>
+        options with
+        {
+            Time = _serverClock,
+            AddMessages = table =>
             {
-                DataDirectory = _folder.Path,
-                DefaultSettings = GameSettings.Defaults,
-                Time = _serverClock,
-                AddMessages = table =>
-                {
-                    table.Add(SeedHeroGift, GiveSeedHero);
-                    table.Add(PointsGift, GivePoints);
-                },
-            }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
+                table.Add(SeedHeroGift, GiveSeedHero);
+                table.Add(PointsGift, GivePoints);
+            },
+        };
 
     /// <summary>No content hands out seed heroes yet, so the tests' own message grants one with sd and its rank stone.</summary>
     private const string SeedHeroGift = "test_seed_hero";
@@ -1051,7 +1037,7 @@ public sealed class AccountParityTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_reads_back_the_same_at_the_next_login(Change change) => ReadsBackTheSame(_server, change);
+    public void A_change_reads_back_the_same_at_the_next_login(Change change) => ReadsBackTheSame(Server, change);
 
     /// <summary>Acts as the player does, then compares the client's account with a fresh login's on the same server.</summary>
     internal static void ReadsBackTheSame(ServerHost server, Change change, Action? beforeNetwork = null)
@@ -1087,7 +1073,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     [MemberData(nameof(Refusals))]
     public void A_refusal_leaves_the_account_as_a_fresh_login_reads_it(Change refusal)
     {
-        using var game = AccountGame.LogIn(_server, "refused");
+        using var game = AccountGame.LogIn(Server, "refused");
         if (refusal.Prepare is { } prepare)
         {
             game.Game.Run(() =>
@@ -1111,7 +1097,7 @@ public sealed class AccountParityTests : IAsyncLifetime
         game.Settle();
 
         Assert.Equal(before, game.Snapshot());
-        using var fresh = AccountGame.LogIn(_server, "refused");
+        using var fresh = AccountGame.LogIn(Server, "refused");
         Assert.Equal(before, fresh.Snapshot());
         Assert.False(game.Scene.WaitUp);
         Assert.False(game.Player.ServerWaiting);
@@ -1120,9 +1106,9 @@ public sealed class AccountParityTests : IAsyncLifetime
     [Fact]
     public void An_unreadable_player_block_stops_the_restore_before_anything_else_is_read()
     {
-        using var game = AccountGame.LogIn(_server, "broken");
+        using var game = AccountGame.LogIn(Server, "broken");
         var answer = game.AccountAnswer;
-        using var restarted = AccountGame.LogIn(_server, "broken");
+        using var restarted = AccountGame.LogIn(Server, "broken");
         var heroesBefore = restarted.Game.Run(() => VozPlayer.Instance.Heroes.Count);
 
         foreach (var broken in (string[])["player_info", "Name"])
@@ -1146,7 +1132,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     [Fact]
     public void A_new_day_refreshes_once_and_reads_back_the_same()
     {
-        using var game = AccountGame.LogIn(_server, "daily");
+        using var game = AccountGame.LogIn(Server, "daily");
         var sent = 0;
         game.Game.Run(() =>
         {
@@ -1171,14 +1157,14 @@ public sealed class AccountParityTests : IAsyncLifetime
         Assert.False(game.Player.ServerWaiting);
         Assert.NotEqual(before, game.Snapshot());
         var after = game.Snapshot();
-        using var fresh = AccountGame.LogIn(_server, "daily");
+        using var fresh = AccountGame.LogIn(Server, "daily");
         Assert.Equal(after, fresh.Snapshot());
     }
 
     [Fact]
     public void An_idle_hunt_is_done_when_its_time_has_run_out_and_collected_once()
     {
-        using var game = AccountGame.LogIn(_server, "idler");
+        using var game = AccountGame.LogIn(Server, "idler");
         game.Game.Run(() =>
         {
             VozPlayer.Instance.SendToStartNeglect(2001, null);
@@ -1196,12 +1182,12 @@ public sealed class AccountParityTests : IAsyncLifetime
         });
         game.Settle();
         Assert.Equal(Seedkeep.Account.Idle.NeglectState.COMPLETE, game.Player.NeglectContent.State);
-        using (var fresh = AccountGame.LogIn(_server, "idler"))
+        using (var fresh = AccountGame.LogIn(Server, "idler"))
         {
             Assert.Equal(game.Snapshot(), fresh.Snapshot());
         }
 
-        using var again = AccountGame.LogIn(_server, "idler");
+        using var again = AccountGame.LogIn(Server, "idler");
         again.Game.Run(() =>
         {
             VozPlayer.Instance.SendToGetRewardNeglect(null);
@@ -1209,7 +1195,7 @@ public sealed class AccountParityTests : IAsyncLifetime
         });
         again.Settle();
         Assert.Equal(Seedkeep.Account.Idle.NeglectState.READY, again.Player.NeglectContent.State);
-        using var last = AccountGame.LogIn(_server, "idler");
+        using var last = AccountGame.LogIn(Server, "idler");
         Assert.Equal(again.Snapshot(), last.Snapshot());
     }
 
@@ -1233,26 +1219,26 @@ public sealed class AccountParityTests : IAsyncLifetime
     [InlineData("""{"name":"player_sync","gold":999999,"crystal":999999,"sd":0}""")]
     public void A_malformed_or_unearned_request_is_refused_and_changes_nothing(string json)
     {
-        using var game = AccountGame.LogIn(_server, "prankster");
+        using var game = AccountGame.LogIn(Server, "prankster");
         var before = game.Snapshot();
 
         var answer = game.AskRaw(json);
 
         Assert.False(JsonHelper.IsSuccess(answer), answer.Print());
         Assert.True(answer.GetField("errorCode") is { IsString: true }, answer.Print());
-        using var fresh = AccountGame.LogIn(_server, "prankster");
+        using var fresh = AccountGame.LogIn(Server, "prankster");
         Assert.Equal(before, fresh.Snapshot());
     }
 
     [Fact]
     public void A_name_another_player_holds_is_refused_and_changes_nothing()
     {
-        using (var other = AccountGame.LogIn(_server, "holder"))
+        using (var other = AccountGame.LogIn(Server, "holder"))
         {
             other.Game.Run(() => VozPlayer.Instance.SendToChangeName("Mira"));
             other.Settle();
         }
-        using var game = AccountGame.LogIn(_server, "latecomer");
+        using var game = AccountGame.LogIn(Server, "latecomer");
         var before = game.Snapshot();
         var refusals = 0;
         game.Game.Run(() =>
@@ -1264,7 +1250,7 @@ public sealed class AccountParityTests : IAsyncLifetime
 
         Assert.Equal(1, refusals);
         Assert.Equal(before, game.Snapshot());
-        using var fresh = AccountGame.LogIn(_server, "latecomer");
+        using var fresh = AccountGame.LogIn(Server, "latecomer");
         Assert.Equal(before, fresh.Snapshot());
         Assert.False(game.Scene.WaitUp);
         Assert.False(game.Player.ServerWaiting);
@@ -1273,7 +1259,7 @@ public sealed class AccountParityTests : IAsyncLifetime
     [Fact]
     public void A_new_account_starts_with_a_fighter_gold_crystals_first_bags_and_a_welcome_mail()
     {
-        using var game = AccountGame.LogIn(_server, "newcomer");
+        using var game = AccountGame.LogIn(Server, "newcomer");
 
         var player = game.Player;
         Assert.Equal(1000, player.Gold);

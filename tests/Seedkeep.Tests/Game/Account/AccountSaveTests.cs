@@ -1,31 +1,17 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Server;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>The account as a whole: the player's marks on items, the developers' upload and the withdrawal.</summary>
-public sealed class AccountSaveTests : IAsyncLifetime
+public sealed class AccountSaveTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = Seedkeep.Frame.GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     [Fact]
     public void A_lock_on_a_piece_worn_in_the_other_state_survives_a_lock_elsewhere()
     {
-        using var game = AccountGame.LogIn(_server, "locker");
+        using var game = AccountGame.LogIn(Server, "locker");
         var stored = game.Game.Run(() =>
         {
             var player = VozPlayer.Instance;
@@ -44,7 +30,7 @@ public sealed class AccountSaveTests : IAsyncLifetime
     [Fact]
     public void A_refused_full_save_calls_nobody_back_and_logs_no_login_id()
     {
-        using var game = AccountGame.LogIn(_server, "saver");
+        using var game = AccountGame.LogIn(Server, "saver");
         game.Game.ExpectError("data_all_save");
         var calledBack = false;
         game.Game.Run(() =>
@@ -65,7 +51,7 @@ public sealed class AccountSaveTests : IAsyncLifetime
     [Fact]
     public void A_withdrawn_account_starts_afresh_at_its_next_login()
     {
-        using (var game = AccountGame.LogIn(_server, "leaver"))
+        using (var game = AccountGame.LogIn(Server, "leaver"))
         {
             game.Game.Run(() =>
             {
@@ -75,7 +61,7 @@ public sealed class AccountSaveTests : IAsyncLifetime
             });
             game.Settle();
         }
-        using var fresh = AccountGame.LogIn(_server, "leaver");
+        using var fresh = AccountGame.LogIn(Server, "leaver");
 
         Assert.Equal(1000, fresh.Player.Gold);
         Assert.Single(fresh.Player.Mails);

@@ -5,33 +5,19 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Templates.Screens.Shops;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>The black market shows the account's draw, sells a good once and reads back as a fresh login does.</summary>
-public sealed class BlackMarketPopupTests : IAsyncLifetime
+public sealed class BlackMarketPopupTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                DefaultSettings = GameSettings.Defaults,
-                Time = new FakeTimeProvider(new TestGameBuilder().StartTime),
-            }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
+    protected override ServerOptions Options(ServerOptions options) =>
+        options with
+        {
+            Time = new FakeTimeProvider(new TestGameBuilder().StartTime),
+        };
 
     private static BlackMarketPopup Show(AccountGame game)
     {
@@ -66,7 +52,7 @@ public sealed class BlackMarketPopupTests : IAsyncLifetime
     [Fact]
     public void A_good_bought_for_gold_is_marked_sold_and_reads_back_the_same()
     {
-        using var game = AccountGame.LogIn(_server, "buyer");
+        using var game = AccountGame.LogIn(Server, "buyer");
         var popup = Show(game);
         var slots = game.Game.Run(() => popup.Slots.Count);
         Assert.Equal(
@@ -91,7 +77,7 @@ public sealed class BlackMarketPopupTests : IAsyncLifetime
         Assert.Contains(0, game.Game.Run(() => VozPlayer.Instance.BlackMarketPurchaseIndices));
         Assert.False(game.Game.Run(() => popup.Slots[0].Node.Probe("Price")!.Active));
         Assert.True(game.Game.Run(() => popup.Slots[0].Node.Probe("PurchaseDone")!.Active));
-        using var fresh = AccountGame.LogIn(_server, "buyer");
+        using var fresh = AccountGame.LogIn(Server, "buyer");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
 
         // A sold slot ignores taps: nothing is asked of the server.
@@ -106,7 +92,7 @@ public sealed class BlackMarketPopupTests : IAsyncLifetime
     [Fact]
     public void A_good_beyond_the_gold_held_is_refused_on_the_device_and_nothing_is_sent()
     {
-        using var game = AccountGame.LogIn(_server, "pauper");
+        using var game = AccountGame.LogIn(Server, "pauper");
         var popup = Show(game);
         game.Game.Run(() => VozPlayer.Instance.Gold = 0);
 

@@ -1,26 +1,12 @@
 using Seedkeep.Frame;
 using Seedkeep.Server;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>A boss run put aside on the server comes back with the next login, and a save that cannot be right is refused.</summary>
-public sealed class BossRunSaveTests : IAsyncLifetime
+public sealed class BossRunSaveTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private static JSONObjectT Save(AccountGame game, int floor, int hero, int score, int hp, string buffs) =>
         game.AskRaw(
             $$"""{"name":"bossrun_save","floor_id":{{floor}},"char_id":{{hero}},"score":{{score}},"hp":{{hp}},"buff_ids":{{buffs}}}"""
@@ -30,7 +16,7 @@ public sealed class BossRunSaveTests : IAsyncLifetime
     public void A_saved_run_is_read_back_at_the_next_login_and_a_wrong_one_changes_nothing()
     {
         int hero;
-        using (var game = AccountGame.LogIn(_server, "runner"))
+        using (var game = AccountGame.LogIn(Server, "runner"))
         {
             hero = game.Game.Run(() => Seedkeep.Account.VozPlayer.Instance.Current!.CharId);
             foreach (
@@ -46,13 +32,13 @@ public sealed class BossRunSaveTests : IAsyncLifetime
                 Assert.False(JsonHelper.IsSuccess(Save(game, floor, who, score, hp, buffs)));
             }
         }
-        using (var untouched = AccountGame.LogIn(_server, "runner"))
+        using (var untouched = AccountGame.LogIn(Server, "runner"))
         {
             Assert.Equal(0, untouched.Player.BossrunStartFloorId);
             Assert.True(JsonHelper.IsSuccess(Save(untouched, 3, hero, 420, 37, "[5001,5002]")));
         }
 
-        using var fresh = AccountGame.LogIn(_server, "runner");
+        using var fresh = AccountGame.LogIn(Server, "runner");
         var player = fresh.Player;
         Assert.Equal(
             (3, hero, 420, 37),

@@ -5,35 +5,22 @@ using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>What the server makes, draws or spends of an account's items reads back the same at the next login.</summary>
-public sealed class BoxParityTests : IAsyncLifetime
+public sealed class BoxParityTests : EmbeddedServerTests
 {
     private const int MossyChest = 26001;
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
 
     private AccountGame With(string platformId, params ServerItem[] items) => With(platformId, null, items);
 
     private AccountGame With(string platformId, Action<AccountState>? state, params ServerItem[] items)
     {
-        AccountGame.LogIn(_server, platformId).Dispose();
-        ServerItems.Give(_server, platformId, state, items);
-        return AccountGame.LogIn(_server, platformId);
+        AccountGame.LogIn(Server, platformId).Dispose();
+        ServerItems.Give(Server, platformId, state, items);
+        return AccountGame.LogIn(Server, platformId);
     }
 
     private static ServerItem Chests(int count) =>
@@ -72,7 +59,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         Assert.Equal(left, game.Player.NormalBag.FindSlot(MossyChest)?.Count ?? 0);
         Assert.Equal(opened, shown.Count);
-        using var fresh = AccountGame.LogIn(_server, "opener " + opened);
+        using var fresh = AccountGame.LogIn(Server, "opener " + opened);
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -92,9 +79,9 @@ public sealed class BoxParityTests : IAsyncLifetime
     [Fact]
     public void A_chest_used_from_the_bag_lists_what_it_held()
     {
-        AccountGame.LogIn(_server, "user").Dispose();
-        ServerItems.Give(_server, "user", null, Chests(1));
-        using var game = AccountGame.LogIn(_server, "user", ShowsPopups);
+        AccountGame.LogIn(Server, "user").Dispose();
+        ServerItems.Give(Server, "user", null, Chests(1));
+        using var game = AccountGame.LogIn(Server, "user", ShowsPopups);
         var done = false;
 
         game.Game.Run(() =>
@@ -117,7 +104,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         });
         Assert.Equal(game.Game.Run(() => Seedkeep.Engine.Localisation.Localization.Get("GET_REWARD_ITEM")), title);
         Assert.Equal(1, rows);
-        using var fresh = AccountGame.LogIn(_server, "user");
+        using var fresh = AccountGame.LogIn(Server, "user");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -131,7 +118,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         Assert.False(Open(game, 2, []));
 
         Assert.Equal(before, game.Snapshot());
-        using var fresh = AccountGame.LogIn(_server, "greedy opener");
+        using var fresh = AccountGame.LogIn(Server, "greedy opener");
         Assert.Equal(before, fresh.Snapshot());
     }
 
@@ -143,6 +130,8 @@ public sealed class BoxParityTests : IAsyncLifetime
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
+                // A new keeper's draughts take the first place of the use bag.
+                Slot = 1,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
@@ -159,7 +148,7 @@ public sealed class BoxParityTests : IAsyncLifetime
 
         Assert.True(done);
         Assert.Null(game.Player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID));
-        using var fresh = AccountGame.LogIn(_server, "navigator");
+        using var fresh = AccountGame.LogIn(Server, "navigator");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -171,6 +160,8 @@ public sealed class BoxParityTests : IAsyncLifetime
             new ServerItem
             {
                 Location = ItemPlacement.USE_BAG,
+                // A new keeper's draughts take the first place of the use bag.
+                Slot = 1,
                 Type = "US",
                 RecordId = InventoryManager.COMPASS_ITEM_ID,
                 Count = 1,
@@ -192,7 +183,7 @@ public sealed class BoxParityTests : IAsyncLifetime
             game.Player.UseBag.FindSlot(InventoryManager.COMPASS_ITEM_ID)!.Item,
             game.Player.Current!.GetUseSkillSlotBySlotIndex(0)!.Item
         );
-        using var fresh = AccountGame.LogIn(_server, "carrier");
+        using var fresh = AccountGame.LogIn(Server, "carrier");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -235,7 +226,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         var player = game.Player;
         Assert.Equal((1, 800, 1), (player.NormalBag.FindSlot(41001)!.Count, player.Gold, player.LbCraft));
         Assert.NotNull(player.DefaultBag.FindSlot(1001));
-        using var fresh = AccountGame.LogIn(_server, "smith");
+        using var fresh = AccountGame.LogIn(Server, "smith");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -254,7 +245,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         game.Settle();
 
         Assert.Equal(before, game.Snapshot());
-        using var fresh = AccountGame.LogIn(_server, "empty-handed smith");
+        using var fresh = AccountGame.LogIn(Server, "empty-handed smith");
         Assert.Equal(before, fresh.Snapshot());
     }
 
@@ -299,7 +290,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         Assert.True(ClaimFreeLevel(game, 1));
 
         Assert.Equal(1500, game.Player.Gold);
-        using var fresh = AccountGame.LogIn(_server, "pass holder");
+        using var fresh = AccountGame.LogIn(Server, "pass holder");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
         fresh.Game.ExpectError("fail.");
         Assert.False(ClaimFreeLevel(fresh, 1));
@@ -346,7 +337,7 @@ public sealed class BoxParityTests : IAsyncLifetime
         Assert.True(done);
         Assert.Contains(1020, game.Player.Recipes);
         Assert.Null(game.Player.UseBag.FindSlot(23001));
-        using var fresh = AccountGame.LogIn(_server, "reader");
+        using var fresh = AccountGame.LogIn(Server, "reader");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 }

@@ -2,7 +2,6 @@ using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
@@ -11,31 +10,19 @@ namespace Seedkeep.Tests.Game.Account;
 /// The developers' messages, on a server that answers them, leave the account as a fresh login reads it; and the
 /// shop's periodic refresh, which needs a turned clock, does the same.
 /// </summary>
-public sealed class DeveloperParityTests : IAsyncLifetime
+public sealed class DeveloperParityTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
-    private ServerHost _server = null!;
 
     /// <summary>The first monster of the shipped tables, entered at its second rank.</summary>
     private const int Slime = 100001;
 
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                DefaultSettings = GameSettings.Defaults,
-                Settings = new Dictionary<string, string> { [ServerSettings.DeveloperMessages] = "true" },
-                Time = _serverClock,
-            }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
+    protected override ServerOptions Options(ServerOptions options) =>
+        options with
+        {
+            Settings = new Dictionary<string, string> { [ServerSettings.DeveloperMessages] = "true" },
+            Time = _serverClock,
+        };
 
     /// <summary>What the console's monster commands do once the server agrees.</summary>
     private static void AddSlime(VozPlayer player) =>
@@ -55,7 +42,7 @@ public sealed class DeveloperParityTests : IAsyncLifetime
     [Fact]
     public void A_monster_entered_and_the_book_reset_read_back_the_same_at_the_next_login()
     {
-        using var game = AccountGame.LogIn(_server, "keeper");
+        using var game = AccountGame.LogIn(Server, "keeper");
         foreach (var (step, book) in ((Action<VozPlayer>, string[])[])[(AddSlime, [$"{Slime}:2"]), (ResetBook, [])])
         {
             game.Game.Run(() =>
@@ -65,7 +52,7 @@ public sealed class DeveloperParityTests : IAsyncLifetime
             });
             game.Settle();
 
-            using var fresh = AccountGame.LogIn(_server, "keeper");
+            using var fresh = AccountGame.LogIn(Server, "keeper");
             Assert.Equal(book, BookOf(fresh));
             Assert.Equal(fresh.Snapshot(), game.Snapshot());
         }
@@ -74,7 +61,7 @@ public sealed class DeveloperParityTests : IAsyncLifetime
     [Fact]
     public void The_shop_asked_on_a_new_day_reads_back_the_same_and_frees_the_screens()
     {
-        using var game = AccountGame.LogIn(_server, "shopper");
+        using var game = AccountGame.LogIn(Server, "shopper");
         var opened = 0;
         foreach (var day in (int[])[0, 1])
         {
@@ -90,14 +77,14 @@ public sealed class DeveloperParityTests : IAsyncLifetime
         }
 
         Assert.Equal(2, opened);
-        using var fresh = AccountGame.LogIn(_server, "shopper");
+        using var fresh = AccountGame.LogIn(Server, "shopper");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
     [Fact]
     public void A_refused_shop_request_frees_the_screens_and_changes_nothing()
     {
-        using var game = AccountGame.LogIn(_server, "stranger");
+        using var game = AccountGame.LogIn(Server, "stranger");
         var before = game.Snapshot();
         game.Game.ExpectError("fail.");
 

@@ -3,30 +3,16 @@ using Seedkeep.Account.Items;
 using Seedkeep.Server;
 using Seedkeep.Tests.Game.Quests;
 using Seedkeep.Tests.Game.Tables.Economy;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>Whether rewards fit and what the player holds, asked of the bags as the server will fill them.</summary>
-public sealed class ItemCheckTests : IAsyncLifetime
+public sealed class ItemCheckTests : EmbeddedServerTests
 {
     private const int Tonic = 25001; // stacks to 20; a new account holds 5
     private const int Iron = 41001; // stacks to 99
-
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = Seedkeep.Frame.GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
 
     [Theory]
     [InlineData(Tonic, ItemType.HEAL, 15, 0)]
@@ -38,7 +24,7 @@ public sealed class ItemCheckTests : IAsyncLifetime
     [InlineData(999999, ItemType.MATERIAL, 5, 0)]
     public void A_reward_needs_a_slot_for_every_started_stack(int id, ItemType type, int count, int slots)
     {
-        using var game = AccountGame.LogIn(_server, "checker");
+        using var game = AccountGame.LogIn(Server, "checker");
         Assert.Equal(
             slots,
             game.Game.Run(() => VozPlayer.SlotsNeeded(VozPlayer.Instance.GetItemBag(type), type, id, count))
@@ -48,7 +34,7 @@ public sealed class ItemCheckTests : IAsyncLifetime
     [Fact]
     public void Items_are_held_and_taken_in_bag_order_and_a_shortfall_takes_what_there_is()
     {
-        using var game = AccountGame.LogIn(_server, "user");
+        using var game = AccountGame.LogIn(Server, "user");
         game.Game.Run(() =>
         {
             var player = VozPlayer.Instance;
@@ -72,7 +58,7 @@ public sealed class ItemCheckTests : IAsyncLifetime
     public void The_quests_hear_of_as_many_items_as_were_taken()
     {
         const int Quest = 190001;
-        using var game = AccountGame.LogIn(_server, "quester");
+        using var game = AccountGame.LogIn(Server, "quester");
         game.Game.Run(() =>
         {
             var condition = $"""<condition type="USE_ITEM" itemType="HEAL" itemId="{Tonic}" count="9" />""";

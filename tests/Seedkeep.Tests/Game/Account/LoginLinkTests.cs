@@ -1,26 +1,12 @@
 using Seedkeep.Frame;
 using Seedkeep.Server;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>Linking an account to another sign-in identity: the next login under that identity finds the account.</summary>
-public sealed class LoginLinkTests : IAsyncLifetime
+public sealed class LoginLinkTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private static bool Exists(AccountGame game, string loginId)
     {
         var answer = game.AskRaw($$"""{"name":"login_id_check","login_id":"{{loginId}}"}""");
@@ -36,31 +22,31 @@ public sealed class LoginLinkTests : IAsyncLifetime
     public void A_changed_login_id_leads_the_next_login_to_the_same_account()
     {
         int playerId;
-        using (var game = AccountGame.LogIn(_server, "device-guest"))
+        using (var game = AccountGame.LogIn(Server, "device-guest"))
         {
             playerId = game.Player.PlayerId;
             Assert.False(Exists(game, "signed-in"));
             Assert.True(JsonHelper.IsSuccess(Change(game, "device-guest", "signed-in")));
         }
 
-        using var linked = AccountGame.LogIn(_server, "signed-in");
+        using var linked = AccountGame.LogIn(Server, "signed-in");
         Assert.Equal(playerId, linked.Player.PlayerId);
-        using var guest = AccountGame.LogIn(_server, "device-guest");
+        using var guest = AccountGame.LogIn(Server, "device-guest");
         Assert.NotEqual(playerId, guest.Player.PlayerId);
     }
 
     [Fact]
     public void An_identity_held_by_another_account_is_reported_and_taken_only_when_chosen()
     {
-        using (AccountGame.LogIn(_server, "older")) { }
-        using var game = AccountGame.LogIn(_server, "newer");
+        using (AccountGame.LogIn(Server, "older")) { }
+        using var game = AccountGame.LogIn(Server, "newer");
         var playerId = game.Player.PlayerId;
 
         Assert.True(Exists(game, "older"));
         Assert.False(Exists(game, "newer"));
         Assert.True(JsonHelper.IsSuccess(Change(game, "newer", "older")));
 
-        using var again = AccountGame.LogIn(_server, "older");
+        using var again = AccountGame.LogIn(Server, "older");
         Assert.Equal(playerId, again.Player.PlayerId);
     }
 
@@ -69,12 +55,12 @@ public sealed class LoginLinkTests : IAsyncLifetime
     [InlineData("owner", "")]
     public void A_change_that_names_the_wrong_current_id_or_no_new_one_is_refused(string current, string loginId)
     {
-        using var game = AccountGame.LogIn(_server, "owner");
+        using var game = AccountGame.LogIn(Server, "owner");
         var playerId = game.Player.PlayerId;
 
         Assert.False(JsonHelper.IsSuccess(Change(game, current, loginId)));
 
-        using var again = AccountGame.LogIn(_server, "owner");
+        using var again = AccountGame.LogIn(Server, "owner");
         Assert.Equal(playerId, again.Player.PlayerId);
     }
 }

@@ -8,7 +8,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Crafting;
 using Seedkeep.Tests.Content;
 using Seedkeep.Tests.Game.Tables;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
@@ -18,7 +18,7 @@ namespace Seedkeep.Tests.Game.Account;
 /// the worn sword that takes a fifth off equipment crafts, and a craft row of the sword itself. Both sides load the
 /// same two fixture rows over the shipped tables.
 /// </summary>
-public sealed class PassivePriceParityTests : IAsyncLifetime
+public sealed class PassivePriceParityTests : EmbeddedServerTests
 {
     private const int Thrift = 9901;
     private const int SwordCraft = 9902;
@@ -26,25 +26,20 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
     private const int Discounted = 800;
     private const int StartGold = 5000;
 
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
     private int _sword;
 
-    public async Task InitializeAsync()
+    protected override Task StartedAsync()
     {
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
-        );
-        using (var first = AccountGame.LogIn(_server, "parity"))
+        using (var first = AccountGame.LogIn(Server, "parity"))
         {
             _sword = first.Game.Run(() => Sword(VozPlayer.Instance).Desc!.Id);
         }
-        using (_server.Runtime.Enter())
+        using (Server.Runtime.Enter())
         {
             LoadFixture(_sword);
         }
         ServerItems.Change(
-            _server,
+            Server,
             "parity",
             item => item.Location == ItemPlacement.WORN_EQUIPMENT && item.RecordId == _sword,
             item =>
@@ -56,13 +51,8 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
                 item.Extra = extra.Print();
             }
         );
-        ServerItems.Give(_server, "parity", state => state.Gold = StartGold);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
+        ServerItems.Give(Server, "parity", state => state.Gold = StartGold);
+        return Task.CompletedTask;
     }
 
     private static EquippableItem Sword(VozPlayer player) =>
@@ -107,7 +97,7 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
     [Fact]
     public void A_craft_lowered_by_a_worn_option_is_paid_lowered_on_both_sides()
     {
-        using (var game = AccountGame.LogIn(_server, "parity", OnClient))
+        using (var game = AccountGame.LogIn(Server, "parity", OnClient))
         {
             // The crafting dialog shows the row's price after the hero's passives.
             Assert.Equal(
@@ -121,7 +111,7 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
         }
 
         AccountParityTests.ReadsBackTheSame(
-            _server,
+            Server,
             new(
                 "a discounted craft",
                 player => Craft(player, Row().FinalNeeldGold),
@@ -233,17 +223,17 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
     {
         // The worn option plays no part here.
         ServerItems.Change(
-            _server,
+            Server,
             "parity",
             item => item.Location == ItemPlacement.WORN_EQUIPMENT && item.RecordId == _sword,
             item => item.Extra = "{}"
         );
-        using (_server.Runtime.Enter())
+        using (Server.Runtime.Enter())
         {
             source.Tables(_sword);
         }
-        ServerItems.Give(_server, "parity", source.Holds);
-        using var game = AccountGame.LogIn(_server, "parity");
+        ServerItems.Give(Server, "parity", source.Holds);
+        using var game = AccountGame.LogIn(Server, "parity");
 
         var answer = game.AskRaw(
             $$"""
@@ -253,14 +243,14 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
         );
 
         Assert.Equal(taken, JsonHelper.IsSuccess(answer));
-        using var fresh = AccountGame.LogIn(_server, "parity");
+        using var fresh = AccountGame.LogIn(Server, "parity");
         Assert.Equal(taken ? StartGold - asked : StartGold, fresh.Player.Gold);
     }
 
     [Fact]
     public void A_price_below_what_any_hero_pays_is_refused_and_changes_nothing()
     {
-        using var game = AccountGame.LogIn(_server, "parity", OnClient);
+        using var game = AccountGame.LogIn(Server, "parity", OnClient);
         game.Settle();
         var before = game.Snapshot();
         game.Game.ExpectError("fail.");
@@ -296,7 +286,7 @@ public sealed class PassivePriceParityTests : IAsyncLifetime
         });
         game.Settle();
 
-        using var fresh = AccountGame.LogIn(_server, "parity", OnClient);
+        using var fresh = AccountGame.LogIn(Server, "parity", OnClient);
         Assert.Equal(before, fresh.Snapshot());
     }
 }

@@ -10,7 +10,7 @@ using Seedkeep.Templates.Screens.World;
 using Seedkeep.Tests.Game.Actors;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Game.Account;
@@ -20,22 +20,9 @@ namespace Seedkeep.Tests.Game.Account;
 /// list of its destinations, and later steps open the list at once. The portal prop and its destinations are
 /// fixture rows over the shipped tables.
 /// </summary>
-public sealed class PortalPurchaseTests : IAsyncLifetime
+public sealed class PortalPurchaseTests : EmbeddedServerTests
 {
     private const int Price = 20;
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
 
     /// <summary>The hard portal prop, and seven destinations: six of its kind and one of another.</summary>
     private static void LoadFixture()
@@ -63,9 +50,9 @@ public sealed class PortalPurchaseTests : IAsyncLifetime
 
     private AccountGame WithCrystals(string platformId, int crystals)
     {
-        AccountGame.LogIn(_server, platformId, LoadFixture).Dispose();
-        ServerItems.Give(_server, platformId, state => state.Crystal = crystals);
-        return AccountGame.LogIn(_server, platformId, LoadFixture);
+        AccountGame.LogIn(Server, platformId, LoadFixture).Dispose();
+        ServerItems.Give(Server, platformId, state => state.Crystal = crystals);
+        return AccountGame.LogIn(Server, platformId, LoadFixture);
     }
 
     /// <summary>A stage under the test's scene manager with the player's unit and the portal on the same cell.</summary>
@@ -76,23 +63,7 @@ public sealed class PortalPurchaseTests : IAsyncLifetime
             var stage = OpenStage.Create();
             stage.Manager = game.Scene;
             game.Scene.Node.Add(new Node("Stage")).Add(stage);
-            var player = stage.Node.Add(new Node("Hero")).Add(new BareActor());
-            player.Setup(
-                stage,
-                1,
-                Actor.Direction.TOP,
-                ActorTeam.PLAYER,
-                Unit.UnitType.PLAYER,
-                1,
-                0,
-                false,
-                true,
-                0,
-                false,
-                0,
-                null,
-                null
-            );
+            var player = BareActor.AddHero(stage);
             return (stage, (Actor)player);
         });
         game.Game.Step(1);
@@ -168,7 +139,7 @@ public sealed class PortalPurchaseTests : IAsyncLifetime
             return 0;
         });
         Assert.Equal((1, 1), game.Game.Run(() => (list!.PageIndex, list.Slots.Count(slot => slot.Node.Active))));
-        using (var fresh = AccountGame.LogIn(_server, "traveller", LoadFixture))
+        using (var fresh = AccountGame.LogIn(Server, "traveller", LoadFixture))
         {
             Assert.Equal(fresh.Snapshot(), game.Snapshot());
         }
@@ -205,7 +176,7 @@ public sealed class PortalPurchaseTests : IAsyncLifetime
         Assert.Null(Shown<PortalPopup>(game));
         Assert.Equal(before, game.Snapshot());
         Assert.False(game.Scene.WaitUp);
-        using var fresh = AccountGame.LogIn(_server, "poor traveller", LoadFixture);
+        using var fresh = AccountGame.LogIn(Server, "poor traveller", LoadFixture);
         Assert.Equal(before, fresh.Snapshot());
     }
 }

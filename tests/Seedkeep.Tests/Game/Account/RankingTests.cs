@@ -1,29 +1,15 @@
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>Rankings hold each account's best score per kind and always answer every array they name.</summary>
-public sealed class RankingTests : IAsyncLifetime
+public sealed class RankingTests : EmbeddedServerTests
 {
     private const int BossRun = (int)VozPlayer.RankingType.BOSSRUN_RANKING;
     private const int Puzzle = (int)VozPlayer.RankingType.PUZZLE_RANKING;
-
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
 
     private static JSONObjectT Ask(AccountGame game, Action<VozPlayer, MessageAgentBase.ResultDelegate> send)
     {
@@ -40,12 +26,12 @@ public sealed class RankingTests : IAsyncLifetime
     [Fact]
     public void The_best_score_of_each_account_ranks_and_an_empty_kind_has_an_empty_first_place()
     {
-        using (var first = AccountGame.LogIn(_server, "first"))
+        using (var first = AccountGame.LogIn(Server, "first"))
         {
             Ask(first, (player, done) => player.SendToSubmitRanking(BossRun, 300, done, null));
             Ask(first, (player, done) => player.SendToSubmitRanking(BossRun, 100, done, null));
         }
-        using var second = AccountGame.LogIn(_server, "second");
+        using var second = AccountGame.LogIn(Server, "second");
         Ask(second, (player, done) => player.SendToSubmitRanking(BossRun, 200, done, null));
 
         var page = Ask(second, (player, done) => player.SendToGetRanking(BossRun, done, null));

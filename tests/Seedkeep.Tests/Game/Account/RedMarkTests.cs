@@ -1,33 +1,19 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Town;
 using Seedkeep.Server;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>The red marks answer from the account as it is, and change nothing.</summary>
-public sealed class RedMarkTests : IAsyncLifetime
+public sealed class RedMarkTests : EmbeddedServerTests
 {
     private const int MemoryStone = (int)ContentsManage.ManageType.RECIPE_MANAGE;
-
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = Seedkeep.Frame.GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
 
     [Fact]
     public void A_facility_is_marked_while_its_next_level_can_be_paid_and_never_at_its_last()
     {
-        using var game = AccountGame.LogIn(_server, "marks");
+        using var game = AccountGame.LogIn(Server, "marks");
         game.Game.Run(() =>
         {
             var player = VozPlayer.Instance;

@@ -4,7 +4,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 using static Seedkeep.Frame.MessageAgentBase;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 
@@ -14,30 +14,17 @@ namespace Seedkeep.Tests.Game.Account;
 /// Mounting and removing a seed leaves both sides of the link, on the device, as a fresh login reads them. The
 /// shipped ember seed (30001) suits the fighter's starting sword, which has one socket.
 /// </summary>
-public sealed class SeedParityTests : IAsyncLifetime
+public sealed class SeedParityTests : EmbeddedServerTests
 {
     private const int EmberSeed = 30001;
     private const int RemovePrice = 20;
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
 
     /// <summary>A new account that also holds an ember seed of option cost 3 in its seed bag.</summary>
     private AccountGame WithSeed(string platformId, int sd = 0)
     {
-        AccountGame.LogIn(_server, platformId).Dispose();
+        AccountGame.LogIn(Server, platformId).Dispose();
         ServerItems.Give(
-            _server,
+            Server,
             platformId,
             state => state.Sd = sd,
             new ServerItem
@@ -49,7 +36,7 @@ public sealed class SeedParityTests : IAsyncLifetime
                 Extra = """{"oc":3,"lv":1,"sei":-1}""",
             }
         );
-        return AccountGame.LogIn(_server, platformId);
+        return AccountGame.LogIn(Server, platformId);
     }
 
     private static EquippableItem Sword(VozPlayer player) =>
@@ -85,7 +72,7 @@ public sealed class SeedParityTests : IAsyncLifetime
         var player = game.Player;
         Assert.Equal([Seed(player).Id], Sword(player).SeedItemIds);
         Assert.Equal(Sword(player).Id, Seed(player).SeedEquipItem);
-        using var fresh = AccountGame.LogIn(_server, "mounter");
+        using var fresh = AccountGame.LogIn(Server, "mounter");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -98,7 +85,7 @@ public sealed class SeedParityTests : IAsyncLifetime
         Assert.True(Act(game, (player, done) => Push(player, 0, done)));
 
         Assert.Equal([Seed(game.Player).Id], Sword(game.Player).SeedItemIds);
-        using var fresh = AccountGame.LogIn(_server, "again");
+        using var fresh = AccountGame.LogIn(Server, "again");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -115,7 +102,7 @@ public sealed class SeedParityTests : IAsyncLifetime
         Assert.Equal(gold - RemovePrice, player.Gold);
         Assert.Equal([-1L], Sword(player).SeedItemIds);
         Assert.Equal(-1, Seed(player).SeedEquipItem);
-        using var fresh = AccountGame.LogIn(_server, "remover");
+        using var fresh = AccountGame.LogIn(Server, "remover");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -132,7 +119,7 @@ public sealed class SeedParityTests : IAsyncLifetime
 
         Assert.False(done);
         Assert.Equal(before, game.Snapshot());
-        using var fresh = AccountGame.LogIn(_server, "refused " + which);
+        using var fresh = AccountGame.LogIn(Server, "refused " + which);
         Assert.Equal(before, fresh.Snapshot());
     }
 
@@ -167,7 +154,7 @@ public sealed class SeedParityTests : IAsyncLifetime
 
         var player = game.Player;
         Assert.Equal((2, 900, 40), (Seed(player).level, player.Gold, player.Sd));
-        using var fresh = AccountGame.LogIn(_server, "grower");
+        using var fresh = AccountGame.LogIn(Server, "grower");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -188,7 +175,7 @@ public sealed class SeedParityTests : IAsyncLifetime
 
         Assert.Null(called);
         Assert.Equal(before, game.Snapshot());
-        using var fresh = AccountGame.LogIn(_server, "poor grower");
+        using var fresh = AccountGame.LogIn(Server, "poor grower");
         Assert.Equal(before, fresh.Snapshot());
     }
 
@@ -219,7 +206,7 @@ public sealed class SeedParityTests : IAsyncLifetime
 
         Assert.True(done);
         Assert.InRange(Seed(game.Player).OptionCost, lowest, highest);
-        using var fresh = AccountGame.LogIn(_server, "reroll " + use);
+        using var fresh = AccountGame.LogIn(Server, "reroll " + use);
         Assert.Equal(fresh.Snapshot(), game.Snapshot());
     }
 
@@ -227,9 +214,9 @@ public sealed class SeedParityTests : IAsyncLifetime
     public void A_piece_put_into_storage_lets_go_of_its_seed_on_both_sides_of_the_link()
     {
         using var game = WithSeed("keeper");
-        AccountGame.LogIn(_server, "keeper").Dispose();
+        AccountGame.LogIn(Server, "keeper").Dispose();
         ServerItems.Give(
-            _server,
+            Server,
             "keeper",
             null,
             new ServerItem
@@ -241,7 +228,7 @@ public sealed class SeedParityTests : IAsyncLifetime
                 Extra = """{"at":{"AN":3,"AX":6},"sp":[-1]}""",
             }
         );
-        using var keeper = AccountGame.LogIn(_server, "keeper");
+        using var keeper = AccountGame.LogIn(Server, "keeper");
         long spare = 0;
         Assert.True(
             Act(
@@ -265,7 +252,7 @@ public sealed class SeedParityTests : IAsyncLifetime
         var stored = (EquippableItem)keeper.Player.StorageMgr.Default.FindItem(spare)!;
         Assert.Equal([-1L], stored.SeedItemIds);
         Assert.Equal(-1, Seed(keeper.Player).SeedEquipItem);
-        using var fresh = AccountGame.LogIn(_server, "keeper");
+        using var fresh = AccountGame.LogIn(Server, "keeper");
         Assert.Equal(fresh.Snapshot(), keeper.Snapshot());
     }
 }

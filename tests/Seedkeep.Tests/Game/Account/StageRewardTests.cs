@@ -5,12 +5,12 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tests.Game.Tables.Economy;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>A won level's reward: drawn and granted by the server, its currencies added by the level popup alike.</summary>
-public sealed class StageRewardTests : IAsyncLifetime
+public sealed class StageRewardTests : EmbeddedServerTests
 {
     private const int Ruins = 100;
     private const int RewardItems = 190001;
@@ -24,22 +24,11 @@ public sealed class StageRewardTests : IAsyncLifetime
         </LevelSetValueData>
         """;
 
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync()
+    protected override Task StartedAsync()
     {
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = Seedkeep.Frame.GameSettings.Defaults }
-        );
-        using var scope = _server.Runtime.Enter();
+        using var scope = Server.Runtime.Enter();
         AddRewardRows();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
+        return Task.CompletedTask;
     }
 
     private static void AddRewardRows()
@@ -56,7 +45,7 @@ public sealed class StageRewardTests : IAsyncLifetime
     [Fact]
     public void A_won_level_gives_its_reward_once_and_a_fresh_login_reads_the_same()
     {
-        using var game = AccountGame.LogIn(_server, "winner", AddRewardRows);
+        using var game = AccountGame.LogIn(Server, "winner", AddRewardRows);
         game.Game.Run(() =>
         {
             VozPlayer.Instance.Record.SendToClearLevel(Ruins, 1, 0, TrophyType.GOLD, 0, 10, 0, false);
@@ -90,7 +79,7 @@ public sealed class StageRewardTests : IAsyncLifetime
             (gold + 30, crystal + 7, sd + 2, seeds + 1),
             game.Game.Run(() => (game.Player.Gold, game.Player.Crystal, game.Player.Sd, Seeds(game.Player)))
         );
-        using var fresh = AccountGame.LogIn(_server, "winner", AddRewardRows);
+        using var fresh = AccountGame.LogIn(Server, "winner", AddRewardRows);
         Assert.Equal(game.Snapshot(), fresh.Snapshot());
 
         // A second claim, from the newest login, is refused and grants nothing.
@@ -100,7 +89,7 @@ public sealed class StageRewardTests : IAsyncLifetime
             return 0;
         });
         fresh.Settle();
-        using var again = AccountGame.LogIn(_server, "winner", AddRewardRows);
+        using var again = AccountGame.LogIn(Server, "winner", AddRewardRows);
         Assert.Equal(fresh.Snapshot(), again.Snapshot());
     }
 }

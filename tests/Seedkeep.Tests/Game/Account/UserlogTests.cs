@@ -8,43 +8,26 @@ using Seedkeep.Frame;
 using Seedkeep.Net.Http;
 using Seedkeep.Server;
 using Seedkeep.Tables;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account;
 
 /// <summary>The log of play reaches the server merged, once, in order, and never holds the request queue for ever.</summary>
-public sealed class UserlogTests : IAsyncLifetime
+public sealed class UserlogTests : EmbeddedServerTests
 {
     private const int Tonic = 25001;
     private const int Slime = 100001;
 
-    private readonly TempFolder _folder = new();
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
     private readonly List<JSONObjectT> _batches = [];
-    private ServerHost _server = null!;
 
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                DefaultSettings = GameSettings.Defaults,
-                Time = _serverClock,
-            }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
+    protected override ServerOptions Options(ServerOptions options) => options with { Time = _serverClock };
 
     /// <summary>A game whose requests are read on their way out, to see what each batch carried.</summary>
     private AccountGame Watched(string platformId) =>
         AccountGame.LogIn(
-            _server,
+            Server,
             platformId,
             () =>
                 Runtime.Current.Single<IHttpTransport>(() =>
@@ -74,7 +57,7 @@ public sealed class UserlogTests : IAsyncLifetime
     [Fact]
     public void Gains_and_kills_of_play_read_back_the_same_at_the_next_login()
     {
-        using var game = AccountGame.LogIn(_server, "player");
+        using var game = AccountGame.LogIn(Server, "player");
         game.Game.Run(() =>
         {
             var player = VozPlayer.Instance;
@@ -102,7 +85,7 @@ public sealed class UserlogTests : IAsyncLifetime
         var after = game.Snapshot();
         Assert.Contains("gold=1025", after);
         Assert.Contains("level=NORMAL:2", after);
-        using var fresh = AccountGame.LogIn(_server, "player");
+        using var fresh = AccountGame.LogIn(Server, "player");
         Assert.Equal(after, fresh.Snapshot());
         Assert.Equal(2, fresh.AccountAnswer.GetField("acquired_Minfo")!.GetField("acquiredMonster")!.Count);
     }
@@ -112,7 +95,7 @@ public sealed class UserlogTests : IAsyncLifetime
     {
         const int GoldPile = 190301;
         const int DustPile = 190302;
-        using var game = AccountGame.LogIn(_server, "picker");
+        using var game = AccountGame.LogIn(Server, "picker");
         var (gold, sd) = game.Game.Run(() => (game.Player.Gold, game.Player.Sd));
         game.Game.Run(() =>
         {
@@ -130,25 +113,7 @@ public sealed class UserlogTests : IAsyncLifetime
             );
             var stage = Seedkeep.Tests.Game.Stages.OpenStage.Create();
             game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage")).Add(stage);
-            var hero = stage
-                .Node.Add(new Seedkeep.Engine.Scene.Node("Hero"))
-                .Add(new Seedkeep.Tests.Game.Actors.BareActor());
-            hero.Setup(
-                stage,
-                1,
-                Actor.Direction.TOP,
-                ActorTeam.PLAYER,
-                Unit.UnitType.PLAYER,
-                1,
-                0,
-                false,
-                true,
-                0,
-                false,
-                0,
-                null,
-                null
-            );
+            var hero = Seedkeep.Tests.Game.Actors.BareActor.AddHero(stage);
             stage._player = hero;
             foreach (var (id, capacity) in new[] { (GoldPile, 25), (DustPile, 3) })
             {
@@ -178,14 +143,14 @@ public sealed class UserlogTests : IAsyncLifetime
         game.Settle();
 
         Assert.Equal((gold + 25, sd + 3), game.Game.Run(() => (game.Player.Gold, game.Player.Sd)));
-        using var fresh = AccountGame.LogIn(_server, "picker");
+        using var fresh = AccountGame.LogIn(Server, "picker");
         Assert.Equal(game.Snapshot(), fresh.Snapshot());
     }
 
     [Fact]
     public void Gains_not_yet_sent_when_the_game_closes_on_a_floor_reach_the_server_before_it_ends()
     {
-        using var game = AccountGame.LogIn(_server, "quitter");
+        using var game = AccountGame.LogIn(Server, "quitter");
         game.Game.Run(() =>
         {
             game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage"))
@@ -206,7 +171,7 @@ public sealed class UserlogTests : IAsyncLifetime
             }
         );
 
-        using var fresh = AccountGame.LogIn(_server, "quitter");
+        using var fresh = AccountGame.LogIn(Server, "quitter");
         Assert.Equal(shown, fresh.Snapshot());
     }
 
@@ -264,7 +229,7 @@ public sealed class UserlogTests : IAsyncLifetime
     [InlineData(0, 29, false)]
     public void Enough_pending_entries_start_a_flush(int itemAdds, int golds, bool enough)
     {
-        using var game = AccountGame.LogIn(_server, "counter");
+        using var game = AccountGame.LogIn(Server, "counter");
         game.Game.Run(() =>
         {
             for (var i = 0; i < itemAdds; i++)
@@ -285,7 +250,7 @@ public sealed class UserlogTests : IAsyncLifetime
     [Fact]
     public void A_batch_refused_again_and_again_is_set_aside_with_its_entries_kept_and_the_queue_goes_on()
     {
-        using var game = AccountGame.LogIn(_server, "refused");
+        using var game = AccountGame.LogIn(Server, "refused");
         for (var refusal = 0; refusal < UserlogManager.MaxRefusals; refusal++)
         {
             game.Game.ExpectError("userlog_sync");

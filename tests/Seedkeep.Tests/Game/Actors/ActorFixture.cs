@@ -88,6 +88,29 @@ public class BareActor : Actor
         return true;
     }
 
+    /// <summary>A steered hero of id 1 facing up, on a node of its own under the stage.</summary>
+    public static BareActor AddHero(Seedkeep.Stages.StageInstance stage)
+    {
+        var hero = stage.Node.Add(new Node("Hero")).Add(new BareActor());
+        hero.Setup(
+            stage,
+            1,
+            Direction.TOP,
+            ActorTeam.PLAYER,
+            Unit.UnitType.PLAYER,
+            1,
+            0,
+            false,
+            true,
+            0,
+            false,
+            0,
+            null,
+            null
+        );
+        return hero;
+    }
+
     public void UseParameters(ActorParameterGeneric<ActorParameterType> parameters) => _parameter = parameters;
 
     public void UseRecord(ActorDescriptor record) => _desc = record;

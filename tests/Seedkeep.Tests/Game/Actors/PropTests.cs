@@ -25,23 +25,7 @@ public sealed class PropTests : IDisposable
         Shipped.LoadTables();
         _stage = OpenStage.Create();
         _game.Tree.Add(new Node("Stage")).Add(_stage);
-        _player = _stage.Node.Add(new Node("Hero")).Add(new BareActor());
-        _player.Setup(
-            _stage,
-            1,
-            Actor.Direction.TOP,
-            ActorTeam.PLAYER,
-            Unit.UnitType.PLAYER,
-            1,
-            0,
-            false,
-            true,
-            0,
-            false,
-            0,
-            null,
-            null
-        );
+        _player = BareActor.AddHero(_stage);
         _stage._player = _player;
     }
 

@@ -3,7 +3,6 @@ using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Tests.Game.Account;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Quests;
@@ -12,34 +11,18 @@ namespace Seedkeep.Tests.Game.Quests;
 /// The shipped first quest 101 asks to reach the lobby and pays reward set 1 (20 experience, 100 gold, two tonics);
 /// what the client does with it reaches the server, so a fresh login reads the same quests.
 /// </summary>
-public sealed class QuestAccountTests : IAsyncLifetime
+public sealed class QuestAccountTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
-    private ServerHost _server = null!;
 
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                DefaultSettings = GameSettings.Defaults,
-                Time = _serverClock,
-            }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
+    protected override ServerOptions Options(ServerOptions options) => options with { Time = _serverClock };
 
     private static T Run<T>(AccountGame game, Func<VozPlayer, T> act) => game.Game.Run(() => act(VozPlayer.Instance));
 
     [Fact]
     public void The_first_quest_completes_pays_once_and_a_fresh_login_reads_it_completed()
     {
-        using var game = AccountGame.LogIn(_server, "newcomer");
+        using var game = AccountGame.LogIn(Server, "newcomer");
         var gold = Run(
             game,
             player =>
@@ -64,7 +47,7 @@ public sealed class QuestAccountTests : IAsyncLifetime
 
         Assert.Equal(gold + 100, Run(game, player => player.Gold));
         Assert.Empty(Run(game, player => player.Quest.NewCompleteQuests));
-        using var fresh = AccountGame.LogIn(_server, "newcomer");
+        using var fresh = AccountGame.LogIn(Server, "newcomer");
         Assert.Equal([101], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
         Assert.Equal(gold + 100, Run(fresh, player => player.Gold));
         Assert.True(Run(fresh, player => player.Quest.IsCompleteQuest(101, 0)));
@@ -73,7 +56,7 @@ public sealed class QuestAccountTests : IAsyncLifetime
     [Fact]
     public void A_sync_answer_clears_only_the_ids_it_carried_and_calls_only_its_own_callback()
     {
-        using var game = AccountGame.LogIn(_server, "overlap");
+        using var game = AccountGame.LogIn(Server, "overlap");
         var calls = new List<string>();
         Run(
             game,
@@ -95,7 +78,7 @@ public sealed class QuestAccountTests : IAsyncLifetime
 
         Assert.Equal(["first", "board"], calls);
         Assert.Empty(Run(game, player => player.Quest.NewCompleteQuests));
-        using var fresh = AccountGame.LogIn(_server, "overlap");
+        using var fresh = AccountGame.LogIn(Server, "overlap");
         Assert.Equal([101, 1040], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
         Assert.Equal(2, Run(fresh, player => player.Quest.PeriodQuestDeic.Count));
     }

@@ -8,41 +8,24 @@ using Seedkeep.Server;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Game.Tables.Economy;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Quests;
 
 /// <summary>Answers and bag changes that must not pay twice or hold the request queue.</summary>
-public sealed class QuestFaultTests : IAsyncLifetime
+public sealed class QuestFaultTests : EmbeddedServerTests
 {
     private const int Tonic = 25001;
     private const int DeliveryQuest = 190050;
 
-    private readonly TempFolder _folder = new();
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
-    private ServerHost _server = null!;
 
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = _folder.Path,
-                DefaultSettings = GameSettings.Defaults,
-                Time = _serverClock,
-            }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
+    protected override ServerOptions Options(ServerOptions options) => options with { Time = _serverClock };
 
     [Fact]
     public void A_delivery_completes_once_though_the_bag_drops_below_its_count_and_fills_again()
     {
-        using var game = AccountGame.LogIn(_server, "courier");
+        using var game = AccountGame.LogIn(Server, "courier");
         var completions = game.Game.Run(() =>
         {
             EconomyTables.Load(
@@ -77,7 +60,7 @@ public sealed class QuestFaultTests : IAsyncLifetime
     [Fact]
     public void A_board_answer_without_its_boards_is_consumed_as_a_failure_and_never_calls_back()
     {
-        using var game = AccountGame.LogIn(_server, "boards");
+        using var game = AccountGame.LogIn(Server, "boards");
         game.Game.ExpectError("has no perioid_result");
         var (consumed, called) = game.Game.Run(() =>
         {

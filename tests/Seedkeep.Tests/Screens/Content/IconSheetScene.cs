@@ -11,7 +11,7 @@ namespace Seedkeep.Tests.Screens.Content;
 
 /// <summary>
 /// Every icon the content ships, each in an item slot at the size the screens show it: items, skills, the monsters'
-/// faces and the keepers' badges.
+/// faces, the keepers' badges and the world map's pictures.
 /// </summary>
 public sealed class IconSheetScene : WindowTestScene, ITourScene
 {
@@ -26,6 +26,9 @@ public sealed class IconSheetScene : WindowTestScene, ITourScene
     private const string WorldAtlas = "world";
     private const string SlotAtlas = "items";
     private const string Slot = "ITEMSLOT_COMMON";
+
+    /// <summary>The keepers' badges and the pictures of the places, the town and its shops on the world map.</summary>
+    private static readonly string[] WorldPictures = ["boss_", "spot_", "portal_", "town_", "sector_", "shop_"];
 
     public IconSheetScene()
         : base(null, Seedkeep.Frame.GameSettings.Defaults) { }
@@ -46,7 +49,7 @@ public sealed class IconSheetScene : WindowTestScene, ITourScene
             )
             .Concat(
                 Names(content, "sprites/" + WorldAtlas)
-                    .Where(name => name.StartsWith("boss_", StringComparison.Ordinal))
+                    .Where(name => WorldPictures.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)))
                     .Select(name => (WorldAtlas, name))
             )
             .ToList();

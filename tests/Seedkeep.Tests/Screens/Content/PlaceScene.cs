@@ -50,7 +50,7 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
         LightTheFloor(map);
         // In the pub the heroes stand by the bar rather than at the far door, so the hall and they are seen together.
         var (x, y) =
-            town ? (17, 20)
+            town ? (18, 21)
             : map.StartPosition is { } start ? (start.x, start.y)
             : (8, 8);
         Hero(FighterId, x, y, Actor.Direction.BOTTOM);
@@ -75,5 +75,12 @@ public sealed class PlaceScene(string name, int spotId, int level, int lightSetI
     {
         StepFor(0.6f);
         yield return "place";
+        if (name == Pub)
+        {
+            // The whole upper hall from higher up: the bar, the tables round it and the way down to the hearth.
+            LookAt(15, 20, 62);
+            StepFor(0.2f);
+            yield return "hall";
+        }
     }
 }

@@ -14,17 +14,32 @@ using GimmickKind = Seedkeep.Tables.Actors.GimmickDescriptor.GimmickTypeEnum;
 namespace Seedkeep.Tests.Screens.Content;
 
 /// <summary>
-/// The cistern's pillared hall with the crate puzzle of its template: the fighter holding the crate short of the
-/// weighted plate with the chest shut in behind the grate, then the crate shoved home, the plate lit and the grate
-/// sunk into the floor.
+/// A pillared hall with the crate puzzle of its template, the cistern's sluice or the foundry's slag bin: the fighter
+/// holding the crate short of the weighted plate with the chest shut in behind the grate, then the crate shoved home,
+/// the plate lit and the grate sunk into the floor.
 /// </summary>
-public sealed class SluicePuzzleScene : ContentStageScene, ITourScene
+public sealed class SluicePuzzleScene(
+    string name,
+    int spotId,
+    int hall,
+    BlockPalette palette,
+    int monsterId,
+    (int X, int Y) monsterCell,
+    int lookX
+) : ContentStageScene, ITourScene
 {
-    public const string Name = "content-sluice-puzzle";
+    public const string Sluice = "content-sluice-puzzle";
+    public const string SlagBin = "content-slag-bin-puzzle";
 
-    private const int CisternSpot = 102;
-    private const int Hall = 206;
+    public static SluicePuzzleScene SluiceScene() =>
+        new(Sluice, spotId: 102, hall: 206, StageBlockTemplates.Cistern, 400001, (4, 9), lookX: 11);
+
+    public static SluicePuzzleScene SlagBinScene() =>
+        new(SlagBin, spotId: 103, hall: 304, StageBlockTemplates.Foundry, 700001, (7, 10), lookX: 5);
+
     private const int DressingCategory = 1;
+
+    public string Name => name;
 
     private readonly Dictionary<GimmickKind, (Node Model, int X, int Y)> _workings = [];
     private Unit _fighter = null!;
@@ -32,22 +47,22 @@ public sealed class SluicePuzzleScene : ContentStageScene, ITourScene
     protected override void Build(WindowContext context)
     {
         LoadContent();
-        var dungeon = TableManager.Instance.FindDungeonDesc(CisternSpot)!;
+        var dungeon = TableManager.Instance.FindDungeonDesc(spotId)!;
         Light(dungeon.Levels[1].LightSetId);
-        var grid = TableManager.Instance.BlockCollisionData![Hall];
+        var grid = TableManager.Instance.BlockCollisionData![hall];
         var room = BlockMeshes.Build(
-            "sluice hall",
+            name,
             grid.Width,
             grid.Height,
             (x, y) => grid.Collision[x, y] == 1,
-            StageBlockTemplates.Cistern,
+            palette,
             seed: 5
         );
         SceneTree
             .Current.Add(new Node("Hall"))
             .Add(new MeshRenderer { Mesh = room, Material = new Material(Lit: true) });
         TableManager.Instance.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, false);
-        var template = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId)[Hall];
+        var template = TableManager.Instance.GetBlocks(dungeon.GetBlockTempelteId)[hall];
         PlaceProps(template, 0, 0, DressingCategory);
         foreach (var chest in template.GetTreasures(DressingCategory).Take(1).SelectMany(group => group.Treasures))
         {
@@ -67,8 +82,8 @@ public sealed class SluicePuzzleScene : ContentStageScene, ITourScene
         Move(_workings[GimmickKind.PUSH_BOX].Model, plateX, plateY - 1);
         _fighter = Hero(FighterId, plateX, plateY - 2, Actor.Direction.BOTTOM);
         _fighter.PlayAnimation(HeroClips.HoldBoxClip, true, 0, false, 1);
-        Monster(400001, 4, 9, 90);
-        LookAt(11, 9, 26);
+        Monster(monsterId, monsterCell.X, monsterCell.Y, 90);
+        LookAt(lookX, 9, 26);
     }
 
     private static Node Place(string path, int x, int y)

@@ -1,19 +1,26 @@
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Sprites;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 
 namespace Seedkeep.UI.Stages;
 
-/// <summary>An icon and a hint that float over a unit or a cell, at a height of the caller's choosing.</summary>
+/// <summary>
+/// An icon and a hint that float over a unit or a cell, at a height of the caller's choosing. Its box fits what it
+/// shows: a long hint is not spilt over the edge, and a mark with neither a picture nor a text shows nothing at all.
+/// </summary>
 public class TutorialImageDesc : Component
 {
+    public const float Padding = 12;
+    public const float Gap = 8;
     private StageInstance? _stage;
     private UIFollowTarget? _followTarget;
     private Node? _target;
     private Label? _descLabel;
     private Sprite? _descIcon;
+    private Sprite? _box;
     private string? _label;
 
     protected override void OnCreate()
@@ -21,6 +28,7 @@ public class TutorialImageDesc : Component
         _followTarget = Node.GetComponent<UIFollowTarget>();
         _descLabel = Node.Probe("Label")?.GetComponent<Label>();
         _descIcon = Node.Probe("icon")?.GetComponent<Sprite>();
+        _box = Node.GetComponent<Sprite>();
     }
 
     public Node? Target => _target;
@@ -42,9 +50,14 @@ public class TutorialImageDesc : Component
         {
             _descIcon.SpriteName = iconSpriteName;
         }
+        Fit();
     }
 
-    protected override void OnActivate() => ShowText();
+    protected override void OnActivate()
+    {
+        ShowText();
+        Fit();
+    }
 
     /// <summary>The mark goes with what it marks, such as gold that has been picked up.</summary>
     protected override void OnFrame()
@@ -61,6 +74,39 @@ public class TutorialImageDesc : Component
         if (_descLabel is not null)
         {
             _descLabel.Text = string.IsNullOrEmpty(_label) ? "" : Localization.Get(_label);
+        }
+    }
+
+    /// <summary>
+    /// Sizes the box around the icon and the text, side by side. A picture a caller names that the atlas lacks, such
+    /// as a tutorial page's full picture, is left out rather than drawn as an empty square.
+    /// </summary>
+    private void Fit()
+    {
+        var icon = _descIcon is { } sprite && SpriteLibrary.Current.Probe(sprite.Atlas, sprite.SpriteName) is not null;
+        // The follower shows and hides the children as the target goes on and off screen, so the icon is left out by
+        // switching its picture off rather than its node.
+        if (_descIcon is not null)
+        {
+            _descIcon.Enabled = icon;
+        }
+        var text = _descLabel is { Text.Length: > 0 } ? _descLabel.PrintedSize.X : 0;
+        var iconWidth = icon ? _descIcon!.Width : 0;
+        var inner = iconWidth + text + (icon && text > 0 ? Gap : 0);
+        if (_box is not null)
+        {
+            _box.Enabled = inner > 0;
+            _box.Width = inner + 2 * Padding;
+        }
+        var left = -inner / 2;
+        if (icon)
+        {
+            _descIcon!.Node.LocalPosition = _descIcon.Node.LocalPosition with { X = left + iconWidth / 2 };
+        }
+        if (_descLabel is not null)
+        {
+            var x = left + (icon ? iconWidth + Gap : 0) + text / 2;
+            _descLabel.Node.LocalPosition = _descLabel.Node.LocalPosition with { X = x };
         }
     }
 }

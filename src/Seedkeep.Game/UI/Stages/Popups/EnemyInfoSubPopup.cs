@@ -99,6 +99,20 @@ public class EnemyInfoSubPopup : Component
         {
             grid.Reposition();
         }
+        ShowEmptyNotes();
+    }
+
+    public const string EmptyNote = "Empty";
+    public const string EmptyKey = "ENEMY_INFO_NONE";
+
+    /// <summary>A row of passives the enemy has none of says so, rather than leaving its caption over nothing.</summary>
+    private void ShowEmptyNotes()
+    {
+        (string Row, Grid? Grid)[] rows = [("Weakness", _weakness__abnormalGrid), ("Strength", _strength_abnormalGrid)];
+        foreach (var (row, grid) in rows)
+        {
+            Node.Probe("Background/" + row + "/" + EmptyNote)?.SetActive(grid is { Node.Children.Count: 0 });
+        }
     }
 
     /// <summary>The monster book's page of the enemy's kind.</summary>

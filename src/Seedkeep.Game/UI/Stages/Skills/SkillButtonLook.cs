@@ -1,6 +1,8 @@
+using System.Globalization;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
 
 namespace Seedkeep.UI.Stages;
@@ -67,6 +69,79 @@ public static class SkillButtonLook
 
     /// <summary>Whether a cool time moving from one value to the next goes between waiting and ready.</summary>
     public static bool CrossesZero(int from, int to) => (from > 0 && to < 1) || (from < 1 && to > 0);
+
+    /// <summary>The children both kinds of button find by name; each is optional, and the overlay starts hidden.</summary>
+    public static (Sprite? Icon, Node? Overlay, Node? Cover, Node? Cancel, Node? LevelLabel, Node? Rarity) FindParts(
+        Node button
+    )
+    {
+        var overlay = button.Probe("Icon/Overlay");
+        overlay?.SetActive(false);
+        return (
+            button.Probe("Icon")?.GetComponent<Sprite>(),
+            overlay,
+            button.Probe("Icon/Cooltime"),
+            button.Probe("Icon/CancelButton"),
+            button.Probe("LevelLabel"),
+            button.Parent?.Probe("Rarity")
+        );
+    }
+
+    /// <summary>
+    /// Writes a new cool time on the cover's label, and tells whether the button must redraw: when the wait starts or
+    /// ends, or the silence changes. The use-item button shows the number only while it is not 0.
+    /// </summary>
+    public static bool WriteCoolTime(Node cover, int from, int to, bool wasSilenced, bool isSilenced, bool hideZero)
+    {
+        if (to != from && cover.Probe("Label")?.GetComponent<Label>() is { } label)
+        {
+            var text = to.ToString(CultureInfo.InvariantCulture);
+            if (label.Text != text)
+            {
+                label.Text = text;
+            }
+            if (hideZero)
+            {
+                label.Node.SetActive(to != 0);
+            }
+        }
+        return CrossesZero(from, to) || wasSilenced != isSilenced;
+    }
+
+    /// <summary>The ready or waiting look: the cover over a bound item while it waits, and the icon dimmed.</summary>
+    public static void DrawWaiting(bool ready, Node? cover, bool hasItem, Sprite? icon)
+    {
+        cover?.SetActive(!ready && hasItem);
+        if (icon is not null)
+        {
+            icon.Color = ready ? Ready : Dimmed;
+        }
+    }
+
+    /// <summary>Drops the armed skill, as the action button does while a skill is aimed, and hides the cancel mark.</summary>
+    public static void CancelArmed(Node? cancelButton)
+    {
+        EventManager.Instance.DispatchEvent(new CustomEvent(SkillSlotUI.SKILL_CANCEL_BUTTON_CLICKED));
+        cancelButton?.SetActive(false);
+    }
+
+    /// <summary>A button hears of the armed skill only while it is active; the flag keeps it from listening twice.</summary>
+    public static void ListenToArming(ref bool listening, bool on, EventManager.EventHandler listener)
+    {
+        if (listening == on)
+        {
+            return;
+        }
+        listening = on;
+        if (on)
+        {
+            EventManager.Instance.AddEventListener(SkillSlotUI.SHOW_SKILL_CANCEL_BUTTON, listener);
+        }
+        else
+        {
+            EventManager.Instance.RemoveEventListener(SkillSlotUI.SHOW_SKILL_CANCEL_BUTTON, listener);
+        }
+    }
 
     public static void SetSprite(Node? node, string sprite)
     {

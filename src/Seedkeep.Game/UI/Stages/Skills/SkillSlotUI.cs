@@ -135,34 +135,17 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
 
     private void FindChildren()
     {
-        _iconImage = Node.Probe("Icon")?.GetComponent<Sprite>();
-        _iconOverlay = Node.Probe("Icon/Overlay");
-        _iconOverlay?.SetActive(false);
-        _coolTimeObj = Node.Probe("Icon/Cooltime");
-        _cancelButton = Node.Probe("Icon/CancelButton");
+        (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(Node);
         _ready = Node.Parent?.Probe("Ready");
         _silence = Node.Probe("Silence");
         _nameLabel = Node.Probe("NameLabel");
-        _levelLabel = Node.Probe("LevelLabel");
-        _itemRarity = Node.Parent?.Probe("Rarity");
     }
 
     /// <summary>Ready or waiting, and whether something keeps the skill from being used.</summary>
     protected void SetupBackground(bool isSilence)
     {
         var ready = IsActive;
-        if (ready)
-        {
-            _coolTimeObj?.SetActive(false);
-        }
-        else
-        {
-            _coolTimeObj?.SetActive(_slot?.Item is not null);
-        }
-        if (_iconImage is not null)
-        {
-            _iconImage.Color = ready ? Ready : Dimmed;
-        }
+        DrawWaiting(ready, _coolTimeObj, _slot?.Item is not null, _iconImage);
         SetSprite(Node, ButtonBackground);
         if (!ready || _desc is not null)
         {
@@ -185,15 +168,7 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
         {
             return;
         }
-        if (coolTime != _coolTime && _coolTimeObj.Probe("Label")?.GetComponent<Label>() is { } label)
-        {
-            var text = Id(coolTime);
-            if (label.Text != text)
-            {
-                label.Text = text;
-            }
-        }
-        var redraw = CrossesZero(_coolTime, coolTime) || isSilence != _isSilence;
+        var redraw = WriteCoolTime(_coolTimeObj, _coolTime, coolTime, _isSilence, isSilence, hideZero: false);
         _coolTime = coolTime;
         _isSilence = isSilence;
         if (redraw)
@@ -224,27 +199,12 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
     public void OnClickCancelButton()
     {
         SetSprite(Node, ButtonBackground);
-        EventManager.Instance.DispatchEvent(new CustomEvent(SKILL_CANCEL_BUTTON_CLICKED));
-        _cancelButton?.SetActive(false);
+        CancelArmed(_cancelButton);
     }
 
-    protected override void OnActivate()
-    {
-        if (!_listening)
-        {
-            _listening = true;
-            EventManager.Instance.AddEventListener(SHOW_SKILL_CANCEL_BUTTON, OnShowCancelButton);
-        }
-    }
+    protected override void OnActivate() => ListenToArming(ref _listening, true, OnShowCancelButton);
 
-    protected override void OnDeactivate()
-    {
-        if (_listening)
-        {
-            _listening = false;
-            EventManager.Instance.RemoveEventListener(SHOW_SKILL_CANCEL_BUTTON, OnShowCancelButton);
-        }
-    }
+    protected override void OnDeactivate() => ListenToArming(ref _listening, false, OnShowCancelButton);
 
     /// <summary>Highlights the button whose skill is being aimed and resets every other one.</summary>
     private void OnShowCancelButton(CustomEvent evt)

@@ -89,14 +89,8 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
 
     private void FindChildren()
     {
-        _iconImage = Node.Probe("Icon")?.GetComponent<Sprite>();
-        _iconOverlay = Node.Probe("Icon/Overlay");
-        _iconOverlay?.SetActive(false);
-        _coolTimeObj = Node.Probe("Icon/Cooltime");
-        _cancelButton = Node.Probe("Icon/CancelButton");
+        (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(Node);
         _count = Node.Probe("Count");
-        _levelLabel = Node.Probe("LevelLabel");
-        _itemRarity = Node.Parent?.Probe("Rarity");
     }
 
     public virtual void Setup(ItemSlot? slot, bool showRarity, OnClickCallback? callback)
@@ -174,12 +168,8 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
 
     private void SetupBackground(bool isSilence)
     {
-        var ready = IsActive;
-        _coolTimeObj?.SetActive(!ready && _slot?.Item is not null);
-        if (_iconImage is not null && _item is not null)
-        {
-            _iconImage.Color = ready ? Ready : Dimmed;
-        }
+        // The empty look keeps its own colour.
+        DrawWaiting(IsActive, _coolTimeObj, _slot?.Item is not null, _item is null ? null : _iconImage);
         SetSprite(Node, OwnBackground);
         Node.Probe("Icon/Silence")?.SetActive(isSilence);
     }
@@ -190,16 +180,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         {
             return;
         }
-        if (coolTime != _coolTime && CoolTimeLabel() is { } label)
-        {
-            var text = coolTime.ToString(CultureInfo.InvariantCulture);
-            if (label.Text != text)
-            {
-                label.Text = text;
-            }
-            label.Node.SetActive(coolTime != 0);
-        }
-        var redraw = CrossesZero(_coolTime, coolTime) || isSilence != _isSilence;
+        var redraw = WriteCoolTime(_coolTimeObj, _coolTime, coolTime, _isSilence, isSilence, hideZero: true);
         _coolTime = coolTime;
         _isSilence = isSilence;
         if (redraw)
@@ -213,29 +194,11 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     /// <summary>A use item is no skill, so there is nothing for the skill sheet to show.</summary>
     public void OnLongPress() { }
 
-    public void OnClickCancelButton()
-    {
-        EventManager.Instance.DispatchEvent(new CustomEvent(SKILL_CANCEL_BUTTON_CLICKED));
-        _cancelButton?.SetActive(false);
-    }
+    public void OnClickCancelButton() => CancelArmed(_cancelButton);
 
-    protected override void OnActivate()
-    {
-        if (!_listening)
-        {
-            _listening = true;
-            EventManager.Instance.AddEventListener(SHOW_SKILL_CANCEL_BUTTON, IgnoreCancelButton);
-        }
-    }
+    protected override void OnActivate() => ListenToArming(ref _listening, true, IgnoreCancelButton);
 
-    protected override void OnDeactivate()
-    {
-        if (_listening)
-        {
-            _listening = false;
-            EventManager.Instance.RemoveEventListener(SHOW_SKILL_CANCEL_BUTTON, IgnoreCancelButton);
-        }
-    }
+    protected override void OnDeactivate() => ListenToArming(ref _listening, false, IgnoreCancelButton);
 
     private static void IgnoreCancelButton(CustomEvent evt) { }
 }

@@ -26,6 +26,8 @@ public static class DungeonHudTemplate
     public const string BossFaceAtlas = "world";
 
     public const float BossFace = 56;
+    private const int BossBarWidth = 360;
+    private const float FaceX = -BossBarWidth / 2 - 36;
 
     private static readonly (string Name, string Icon, string Caption)[] MenuButtons =
     [
@@ -41,7 +43,8 @@ public static class DungeonHudTemplate
     {
         var panel = new Node("DungeonControlPanel");
         panel.Add(SkillPadTemplate.Build().At(480, -200));
-        panel.Add(Hidden(BossBar().At(0, 300)));
+        // A little right of the middle, so the boss's face clears the fury count at the end of the hero's bars.
+        panel.Add(Hidden(BossBar().At(BossBarWidth / 2 - 160, 300)));
         var common = new Node("UIPanel-Common");
         common.Add(Background());
         common.Add(Minimap().At(484, 258));
@@ -167,16 +170,16 @@ public static class DungeonHudTemplate
     {
         var bar = new Node("BossHp")
         {
-            new UnitHpBar { BarWidth = 400, BarOffset = 0 },
+            new UnitHpBar { BarWidth = BossBarWidth, BarOffset = 0 },
         };
-        bar.Add(new Node("Track") { Panel("bar_back", 412, 24, 3) });
-        var fill = new Node("HpBar") { Panel("gauge_enemy_hp", 400, 18, 4) }.At(-200, 0);
+        bar.Add(new Node("Track") { Panel("bar_back", BossBarWidth + 12, 24, 3) });
+        var fill = new Node("HpBar") { Panel("gauge_enemy_hp", BossBarWidth, 18, 4) }.At(-BossBarWidth / 2, 0);
         fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 18, 5) }));
         bar.Add(fill);
         bar.Add(Caption("Label", null, Look.BodySize, 8, face: FontFace.Serif).At(0, 26));
         // The boss's face in a ring at the bar's left end; the stage names the picture.
-        bar.Add(new Node("Frame") { Image("portrait_ring", BossFace + 8, BossFace + 8, 5) }.At(-236, 6));
+        bar.Add(new Node("Frame") { Image("portrait_ring", BossFace + 8, BossFace + 8, 5) }.At(FaceX, 6));
         bar.Add(
             new Node("Portait")
             {
@@ -187,7 +190,7 @@ public static class DungeonHudTemplate
                     Height = BossFace,
                     Depth = 6,
                 },
-            }.At(-236, 6)
+            }.At(FaceX, 6)
         );
         var state = Hidden(new Node("State").At(0, -24));
         var gauge = new Node("Gauge") { Panel("gauge_fury", 200, 8, 4) }.At(-100, 0);
@@ -195,7 +198,7 @@ public static class DungeonHudTemplate
         state.Add(gauge);
         state.Add(Caption("Label", null, Look.SmallSize, 8).At(0, -16));
         bar.Add(state);
-        var icons = new Node("AbnormalIcons").At(-200, -48);
+        var icons = new Node("AbnormalIcons").At(-BossBarWidth / 2, -48);
         icons.Add(new Grid { CellWidth = 44, CellHeight = 44 });
         bar.Add(icons);
         return bar;

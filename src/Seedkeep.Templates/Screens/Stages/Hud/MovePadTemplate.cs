@@ -39,7 +39,9 @@ public static class MovePadTemplate
         keys.Add(KeyCap("Right", "\u2192", 126, 0));
         keys.Add(KeyCap("Down", "\u2193", 0, -126));
         pad.Add(keys);
-        var navi = Hidden(new Node("Navi").At(70, 200));
+        // The aiming hint and the key hint over it share their left edge with the action tip below them, at the pad's
+        // default scale.
+        var navi = Hidden(new Node("Navi").At(40, 200));
         var aim = new Node("UseSkillNavi") { Panel("tip_back", 300, 40, 6) };
         aim.Add(Caption("Label", null, Look.SmallSize, 7));
         navi.Add(aim);

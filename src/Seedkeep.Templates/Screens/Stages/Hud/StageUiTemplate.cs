@@ -22,7 +22,7 @@ public static class StageUiTemplate
     {
         resources.AddTemplate(Stage.StageUiTemplate, Build);
         resources.AddTemplate(StageInstance.DescBarTemplate, TutorialImageDesc);
-        resources.AddTemplate("Prefab/UI/DescBar", DescBar);
+        resources.AddTemplate(StageInstance.TextBarTemplate, DescBar);
     }
 
     public static Node Build()

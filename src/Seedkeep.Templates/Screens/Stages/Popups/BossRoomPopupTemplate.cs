@@ -11,12 +11,14 @@ namespace Seedkeep.Templates.Screens.Stages.Popups;
 
 /// <summary>
 /// The banner across the middle of the screen: a coloured belt with the moment's word, the title (and the boss's
-/// picture), the two sub-missions of a cleared room, and the rewards of a resource run.
+/// picture), the two sub-missions of a cleared room, and the rewards of a resource run. It is only as tall as its
+/// fullest use, a cleared room, so that no moment leaves a wide empty band; its one button sits centred below.
 /// </summary>
 public static class BossRoomPopupTemplate
 {
     private const float Width = 1280;
-    private const float Height = 360;
+    private const float Height = 312;
+    private const float ButtonY = -Height / 2 + 48;
 
     public static Node Build()
     {
@@ -35,13 +37,13 @@ public static class BossRoomPopupTemplate
             new UiCollider { Size = new(Width, Height) },
             new Seedkeep.Frame.PopupBackground(),
         };
-        var belt = new Node("Belt") { LocalPosition = new(0, Height / 2 - 56, 0) };
+        var belt = new Node("Belt") { LocalPosition = new(0, Height / 2 - 44, 0) };
         belt.Add(BeltBand("Boss", "BOSS_APPEARS", Look.Danger));
         belt.Add(BeltBand("Clear", "ROOM_CLEAR", Look.Seed));
         background.Add(belt);
         background.Add(TitlePanel());
         background.Add(ClearPanel());
-        var quests = new Node("QuestPanel") { LocalPosition = new(0, -60, 0) };
+        var quests = new Node("QuestPanel") { LocalPosition = new(0, -16, 0) };
         quests.Add(
             new Node("Table")
             {
@@ -57,7 +59,7 @@ public static class BossRoomPopupTemplate
         background.Add(Hidden(RewardList()));
         background.Add(Hidden(ClearButtons(popup)));
         var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.Close, 160);
-        confirm.LocalPosition = new(Width / 2 - 136, -Height / 2 + 56, 0);
+        confirm.LocalPosition = new(0, ButtonY, 0);
         background.Add(confirm);
         return background;
     }
@@ -84,12 +86,13 @@ public static class BossRoomPopupTemplate
             new Sprite
             {
                 Atlas = BossRoomPopup.PictureAtlas,
-                Width = 128,
-                Height = 128,
+                Width = 112,
+                Height = 112,
                 Depth = 3,
             },
         };
-        picture.LocalPosition = new(-Width / 2 + 160, -28, 0);
+        // Left of the goals, so that a boss level's clear shows its keeper beside them.
+        picture.LocalPosition = new(-320, -44, 0);
         picture.SetActive(false);
         panel.Add(picture);
         return panel;
@@ -97,11 +100,11 @@ public static class BossRoomPopupTemplate
 
     private static Node ClearPanel()
     {
-        var panel = new Node("ClearPanel") { LocalPosition = new(0, -48, 0) };
+        var panel = new Node("ClearPanel") { LocalPosition = new(0, -24, 0) };
         var goals = new Node("SubMission");
         for (var i = 1; i <= 2; i++)
         {
-            var y = 28 - (i - 1) * 56f;
+            var y = 24 - (i - 1) * 48f;
             var icon = new Node("SubMission_Icon_" + i)
             {
                 new Sprite
@@ -113,9 +116,9 @@ public static class BossRoomPopupTemplate
                     Depth = 4,
                 },
             };
-            icon.LocalPosition = new(-260, y, 0);
+            icon.LocalPosition = new(-200, y, 0);
             goals.Add(icon);
-            var label = new Node("SubMission_Label_" + i) { LocalPosition = new(-224, y, 0) };
+            var label = new Node("SubMission_Label_" + i) { LocalPosition = new(-164, y, 0) };
             var text = label.Add(Text(null, Look.BodySize, depth: 4));
             text.Pivot = Pivot.Left;
             goals.Add(label);
@@ -126,10 +129,10 @@ public static class BossRoomPopupTemplate
 
     private static Node RewardList()
     {
-        var info = new Node("ClearRewardInfo") { LocalPosition = new(0, -40, 0) };
+        var info = new Node("ClearRewardInfo") { LocalPosition = new(0, -20, 0) };
         var view = new Node("Scroll View")
         {
-            new Panel { Clips = true, ClipSize = new(760, 120) },
+            new Panel { Clips = true, ClipSize = new(760, Inventory.RewardSlotTemplates.RowHeight) },
         };
         var grid = new Node("Grid")
         {
@@ -148,12 +151,11 @@ public static class BossRoomPopupTemplate
 
     private static Node ClearButtons(BossRoomPopup popup)
     {
-        var buttons = new Node("ClearBtns") { LocalPosition = new(0, -Height / 2 + 56, 0) };
+        var buttons = new Node("ClearBtns") { LocalPosition = new(0, ButtonY, 0) };
         var next = SecondaryButton("NextBtn", "NEXT", popup.Close, 160);
-        next.LocalPosition = new(-96, 0, 0);
+        next.LocalPosition = new(-216, 0, 0);
         buttons.Add(next);
         var exit = PrimaryButton("ExitBtn", "EXIT_STAGE_BUTTON", popup.OnClickExitBtn, 200);
-        exit.LocalPosition = new(Width / 2 - 136, 0, 0);
         buttons.Add(exit);
         return buttons;
     }

@@ -136,6 +136,19 @@ public static class EnemyInfoPopupTemplate
             },
         };
         grid.LocalPosition = new(-DetailWidth / 2 + 56, -16, 0);
+        // Said in place of the icons when the enemy has none of the kind.
+        row.Add(
+            Hidden(
+                Line(
+                    EnemyInfoSubPopup.EmptyNote,
+                    -DetailWidth / 2 + 32,
+                    -16,
+                    Look.SmallSize,
+                    Look.Muted,
+                    key: EnemyInfoSubPopup.EmptyKey
+                )
+            )
+        );
         if (scrolled)
         {
             var view = new Node("Scroll View")

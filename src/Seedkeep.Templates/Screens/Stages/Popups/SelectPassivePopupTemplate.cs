@@ -14,9 +14,9 @@ public static class SelectPassivePopupTemplate
 {
     public const int CardCount = 3;
     private const float Width = 880;
-    private const float Height = 480;
+    private const float Height = 416;
     private const float CardWidth = 256;
-    private const float CardHeight = 296;
+    private const float CardHeight = 208;
 
     public static Node Build() =>
         Popup<SelectPassivePopup>(
@@ -67,9 +67,9 @@ public static class SelectPassivePopupTemplate
                 Depth = 4,
             },
         };
-        icon.LocalPosition = new(0, CardHeight / 2 - 64, 0);
+        icon.LocalPosition = new(0, CardHeight / 2 - 56, 0);
         card.Add(icon);
-        var desc = new Node("Desc") { LocalPosition = new(0, CardHeight / 2 - 120, 0) };
+        var desc = new Node("Desc") { LocalPosition = new(0, CardHeight / 2 - 108, 0) };
         var text = desc.Add(Text(null, Look.BodySize, FontFace.Sans, depth: 4, width: CardWidth - 4 * Look.Grid));
         text.Pivot = Pivot.Top;
         card.Add(desc);

@@ -1,32 +1,18 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Server;
-using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Account.Heroes;
 
 /// <summary>Each hero of the account has a preview actor, dressed once on the first frame after the login.</summary>
-public sealed class PreviewHeroTests : IAsyncLifetime
+public sealed class PreviewHeroTests : EmbeddedServerTests
 {
-    private readonly TempFolder _folder = new();
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync() =>
-        _server = await ServerHost.StartAsync(
-            new ServerOptions { DataDirectory = _folder.Path, DefaultSettings = Seedkeep.Frame.GameSettings.Defaults }
-        );
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     [Fact]
     public void The_preview_actor_wears_the_heros_set_once_at_full_health_after_the_first_update()
     {
-        using var game = AccountGame.LogIn(_server, "viewer");
+        using var game = AccountGame.LogIn(Server, "viewer");
         game.Game.Run(() =>
         {
             var hero = Assert.IsType<VozCharacter>(VozPlayer.Instance.Current);

@@ -148,6 +148,63 @@ public sealed class OverlayTests
         Assert.Equal("icon_gold", bar.Find("icon")!.GetComponent<Sprite>()!.SpriteName);
         Assert.DoesNotContain(stage.Game.Runtime.Misses.All, miss => miss.Kind == MissKind.Text);
     }
+
+    [Fact]
+    public void A_description_bars_box_grows_with_its_text_and_leaves_out_a_picture_the_atlas_lacks()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        Node Bar(string icon, string key) =>
+            stage.Game.Run(() => stage.Stage.RequestTutorialDescBar(slime.Node, icon, key, 3.5f))!;
+        stage.Game.Run(() =>
+        {
+            LanguageTable.Current.Add(
+                "English",
+                [new("bar_test_long", "Clear every room of this floor, then step onto the stairs to go down")]
+            );
+            return 0;
+        });
+        var withText = Bar("icon_objective", "bar_test_long");
+        var pictureOnly = Bar("icon_objective", "");
+        var nothing = Bar("UI/Tutorial/no_such_picture", "");
+        stage.Game.Step();
+
+        stage.Game.Run(() =>
+        {
+            var box = withText.GetComponent<Sprite>()!;
+            var label = withText.Find("Label")!.GetComponent<Label>()!;
+            var icon = withText.Find("icon")!;
+            // Box, icon and text share one centre line; the text lies wholly inside the box.
+            Assert.True(label.Node.LocalPosition.X + label.PrintedSize.X / 2 <= box.Width / 2);
+            Assert.True(icon.LocalPosition.X - icon.GetComponent<Sprite>()!.Width / 2 >= -box.Width / 2);
+            Assert.True(icon.LocalPosition.X < label.Node.LocalPosition.X - label.PrintedSize.X / 2);
+
+            Assert.True(pictureOnly.GetComponent<Sprite>()!.Width < box.Width);
+            Assert.True(pictureOnly.Find("icon")!.GetComponent<Sprite>()!.Enabled);
+
+            Assert.False(nothing.Find("icon")!.GetComponent<Sprite>()!.Enabled);
+            Assert.False(nothing.GetComponent<Sprite>()!.Enabled);
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void The_text_line_over_an_effect_shows_its_text_over_what_it_follows()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() =>
+        {
+            LanguageTable.Current.Add("English", [new("bar_test_stairs", "Stairs down")]);
+            stage.Stage.StageRootUI = stage.Stage.HudPanelLower!.Parent;
+            return stage.Stage.RequestDescBar(slime.Node, "bar_test_stairs");
+        })!;
+        stage.Game.Step();
+
+        Assert.Equal("Stairs down", bar.Find("Label")!.GetComponent<Label>()!.Text);
+        Assert.Same(slime.Node, bar.GetComponent<DescBar>()!.Target);
+        Assert.Same(slime.Node, bar.GetComponent<Seedkeep.Frame.UIFollowTarget>()!.target);
+    }
 }
 
 public sealed class SpeechBubbleTests

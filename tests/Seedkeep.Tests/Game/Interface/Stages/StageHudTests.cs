@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Items;
 using Seedkeep.Actors;
 using Seedkeep.Combat.Input;
@@ -6,9 +7,11 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
@@ -193,6 +196,70 @@ public sealed class StageHudTests
             return account.UseItemUdid[account.CurrentExpState];
         });
         Assert.Equal(ItemBase.FIRST_SERVER_ID + 5, kept);
+    }
+
+    [Fact]
+    public void A_skills_button_shows_its_wait_as_the_cool_down_starts_and_ready_once_a_resurrection_ends_it()
+    {
+        using var hud = new HudStage();
+        var button = hud.Stage.SkillButtons[1]!;
+        var cover = hud.Game.Run(() => button.Node.Find("Icon/Cooltime")!);
+        var turns = hud.Game.Run(() => cover.Find("Label")!.GetComponent<Label>()!);
+        var (hero, skill) = hud.Game.Run(() =>
+        {
+            // The steered hero belongs to the stage, whose buttons it keeps up to date.
+            var steered = hud.Game.Tree.Add(new Node("Hero")).Add(new Unit());
+            steered.Setup(
+                hud.Stage,
+                HudStage.Fighter,
+                Actor.Direction.RIGHT,
+                ActorTeam.PLAYER,
+                Unit.UnitType.PLAYER,
+                1,
+                0,
+                false,
+                true,
+                0,
+                false,
+                1,
+                null,
+                null
+            );
+            // A hero whose first set holds the basic attack in its second slot.
+            var learned = new Character();
+            learned.Setup(
+                JSONObjectT.Create(
+                    $$"""{"character_id":{{TestAccount.FighterId}},"class_type":"FIGHTER","skills":[{"level":1,"skill_id":{{HudStage.BasicSkill}},"base_skill_id":100,"slot_id":1}],"skill_sets":[[-1,0,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]],"furySkills":[],"furySkill_sets":[],"basicSkills":[],"basicSkill_sets":[]}"""
+                )
+            );
+            steered.Hero = learned;
+            hud.Stage._player = steered;
+            hud.Stage.AllPlayers.Clear();
+            hud.Stage.AllPlayers.Add(steered);
+            hud.Stage.UpdateSkillButtonCoolTime();
+            return (steered, ((ISkillSlot)button).SkillDesc!);
+        });
+        Assert.False(cover.Active);
+
+        // The cast charges the wait during the turn: the button shows it before the turn ends.
+        var wait = hud.Game.Run(() =>
+        {
+            hero.AddSkillCool(skill);
+            return hero.SkillCoolDict[skill];
+        });
+        Assert.True(cover.Active);
+        Assert.Equal(wait.ToString(System.Globalization.CultureInfo.InvariantCulture), turns.Text);
+
+        // Rising again ends every wait, and the button says so at once.
+        hud.Game.Run(() =>
+        {
+            hero.Hp = 0;
+            hud.Stage.OnClickConfirmResurrection(0.5f);
+            return 0;
+        });
+        Assert.Empty(hud.Game.Run(() => hero.SkillCoolDict));
+        Assert.False(cover.Active);
+        Assert.True(hud.Game.Run(() => button.IsActive));
     }
 
     [Fact]

@@ -114,4 +114,27 @@ public sealed class EnemyInfoPopupTests
         Assert.Equal(3, battle.Run(() => details.ResistGrid!.Node.ChildCount));
         Assert.EndsWith("%", battle.Run(() => details.HitChanceText), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_row_of_passives_the_enemy_has_none_of_says_so_and_the_resistances_need_no_such_note()
+    {
+        using var battle = new BattleStage();
+        var (popup, _, _, _) = Room(battle);
+        var rows = battle.Run(() => popup.Rows.ToList());
+
+        battle.Do(() => popup.clickSlotUI(rows[0]));
+
+        var details = popup.Details!;
+        foreach (var row in new[] { "Weakness", "Strength" })
+        {
+            var note = battle.Run(() => details.Node.Find("Background/" + row + "/" + EnemyInfoSubPopup.EmptyNote)!);
+            Assert.True(battle.Run(() => note.ActiveInHierarchy), row);
+            Assert.NotEmpty(battle.Run(() => note.GetComponent<Label>()!.Text));
+        }
+        Assert.False(
+            battle.Run(() =>
+                details.Node.Find("Background/AbnormalResist/" + EnemyInfoSubPopup.EmptyNote)!.ActiveInHierarchy
+            )
+        );
+    }
 }

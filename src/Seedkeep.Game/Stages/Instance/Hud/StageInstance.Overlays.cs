@@ -24,6 +24,9 @@ public partial class StageInstance
     public const string CountBoxTemplate = "Prefab/UI/ActorCountBox";
     public const string DescBarTemplate = "Prefab/UI/TutorialImageDesc";
 
+    /// <summary>The plain line of text over an effect, such as the stairs' mark; it has no icon or box of its own.</summary>
+    public const string TextBarTemplate = "Prefab/UI/DescBar";
+
     /// <summary>How high a description bar floats over a prop, a gimmick or a marked cell.</summary>
     public const float DescBarHeight = 3.5f;
 

@@ -184,6 +184,8 @@ public partial class StageInstance
             }
         }
         _clearState = StageClearState.NOT_CLEAR;
+        // The risen heroes' cool-downs are gone, so the buttons show their skills ready again.
+        UpdateSkillButtonCoolTime();
         base.EndTurn();
         UpdateCameraTransform();
         UpdateVisibility();

@@ -114,7 +114,7 @@ public partial class StageInstance
         {
             return null;
         }
-        if (ResourceLibrary.Current.Instantiate(DescBarTemplate, panel) is not { } bar)
+        if (ResourceLibrary.Current.Instantiate(TextBarTemplate, panel) is not { } bar)
         {
             return null;
         }

@@ -1,13 +1,11 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Actors;
-using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
-using Seedkeep.Stages.Minimap;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.UI.Stages;
@@ -75,15 +73,6 @@ public partial class StageInstance
     private Sprite? _subObjectSprite_2;
     private Node? _innerArrow;
     private Node? _instanceKeyUI;
-    private int _needKeyCount;
-    private int _needKeyIndex;
-
-    /// <summary>Which of the floor's locked rooms the key count is for; the doors move it on as they open.</summary>
-    public int NeedKeyIndex
-    {
-        get => _needKeyIndex;
-        set => _needKeyIndex = value;
-    }
 
     private Node? _listenerObj;
     private Label? _scoreLabel;
@@ -99,8 +88,6 @@ public partial class StageInstance
     public Node? StageUI => _stageUI;
 
     public Node? ClassicBG => _classicBG;
-
-    public int NeedKeyCount => _needKeyCount;
 
     public int BattleNaviSpotId => _battleNaviSpotId;
 
@@ -247,31 +234,6 @@ public partial class StageInstance
         _classicBG?.SetActive(player.ShowControlPad == 1);
     }
 
-    /// <summary>The rooms of the floor whose doors need keys, in table order.</summary>
-    private List<Tables.Levels.DungeonFloorBlockDescriptor> KeyRooms() =>
-        _floorDesc?.Rooms.Where(block => block.DoorCategory.Count > 0).ToList() ?? [];
-
-    /// <summary>Looks up how many keys the next locked room needs; true also when every key room is done.</summary>
-    public bool FindKeySetupRoom()
-    {
-        var rooms = KeyRooms();
-        if (rooms.Count == _needKeyIndex)
-        {
-            return true;
-        }
-        if (_needKeyIndex >= 0 && _needKeyIndex < rooms.Count && rooms[_needKeyIndex].DoorKeyCount is [var first, ..])
-        {
-            _needKeyCount = first;
-        }
-        return true;
-    }
-
-    public void SetInstanceKeyValue(int keyValue)
-    {
-        InstanceKeyValue = keyValue;
-        SetText(_instanceKeyUI?.Probe("Count"), Number(keyValue) + " / " + Number(_needKeyCount));
-    }
-
     /// <summary>A tutorial page covers the controls; the hero stops where it is.</summary>
     public void OpenTutorialPopup()
     {
@@ -309,66 +271,6 @@ public partial class StageInstance
 
     /// <summary>A forced tutorial's root under the interface, looked up but left as it is.</summary>
     public Node? OpenForceViewUI(string rootPath) => StageRootUI?.Probe(rootPath);
-
-    /// <summary>The red marks of the HUD buttons for this kind of stage.</summary>
-    public void CheckViewIcon()
-    {
-        var player = VozPlayer.Instance;
-        var quests = player.Quest;
-        switch (DungeonType)
-        {
-            case DungeonDescriptor.DungeonType.DUNGEON:
-                _questRedCircle?.SetActive(quests.CheckViewIcon() == true);
-                _characterRedCircle?.SetActive(player.isCheckCharacterNewMark());
-                _inventoryRedCircle?.SetActive(player.isCheckInventoryNewMark());
-                _skillRedCircle?.SetActive(player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
-                break;
-            case DungeonDescriptor.DungeonType.LOBBY:
-                CheckLobbyIcons(player, quests);
-                break;
-            case DungeonDescriptor.DungeonType.TOWN:
-                Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true);
-                Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark());
-                Mark("RightHud/EquipManageButton/RedCircle", player.isCheckAllPowerStone());
-                Mark("RightHud/SeedManageButton/RedCircle", player.isCheckAllLifeStone());
-                Mark("RightHud/RecipeManageButton/RedCircle", player.isCheckAllMemoryStone());
-                break;
-        }
-    }
-
-    private void Mark(string path, bool on) => _stageUI?.Probe(path)?.SetActive(on);
-
-    private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
-    {
-        Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark());
-        var adventure = StageRootUI?.Probe("AdventureUI/background");
-        adventure?.Probe("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark());
-        adventure?.Probe("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
-        adventure?.Probe("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
-        Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass());
-        Mark("LeftHud/ShopButton/RedCircle", player.isCheckReciveFreeShopSlot());
-        player.SendToCheckNewMails(() => Mark("LeftHud/MailButton/RedCircle", player.CheckAllNewMails()));
-        Mark("MainHud/CharacterButton/NewIcon", player.isCheckCharacterNewMark());
-        Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark());
-        Mark("MainHud/SkillButton/NewIcon", player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
-        Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true);
-        Mark("LeftHud/LoginEventButton/RedCircle", player.isCheckLogInEventNewMark());
-        Mark(
-            "RigntHud/StoneButton/RedCircle",
-            player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone()
-        );
-        Mark("MainHud/SeedHeroButton/NewIcon", player.isCheckSeedHeroRedMark());
-    }
-
-    /// <summary>The entrance's scrambling title: the level's name and the floor.</summary>
-    private void SetupTitle()
-    {
-        if (_entrance?.Find("StageLabel")?.GetComponent<TitleEffect>() is not { } title || _levelDesc is null)
-        {
-            return;
-        }
-        title.Setup(Localization.Get("Section_name_" + _levelDesc.DescId) + " [" + Number(_floorId) + "]");
-    }
 
     private void TakeSoundListener()
     {
@@ -432,37 +334,6 @@ public partial class StageInstance
     {
         _overGearSkillBtnEffect?.Destroy();
         _overGearSkillBtnEffect = null;
-    }
-
-    public const float TitleShowDelay = 0.5f;
-    public const float TitleHold = 2;
-    public const float TitleLinger = 6;
-
-    /// <summary>The floor's name shows a moment after arrival, holds, folds away and then leaves.</summary>
-    public IEnumerator<object?> ShowTitleLabel()
-    {
-        yield return Engine.Time.Wait.Seconds(TitleShowDelay);
-        _entrance?.SetActive(true);
-        yield return Engine.Time.Wait.Seconds(TitleHold);
-        yield return Engine.Time.Wait.Seconds(TitleHold);
-        if (_entrance?.GetComponent<Engine.Tweens.Tween>() is { } tween)
-        {
-            tween.ResetToBeginning();
-            tween.PlayReverse();
-        }
-        yield return Engine.Time.Wait.Seconds(TitleHold);
-        _entrance?.SetActive(false);
-        yield return Engine.Time.Wait.Seconds(TitleLinger);
-    }
-
-    /// <summary>Event scenes, a start at the boss and the deal dungeons go without the floor's title.</summary>
-    private void StartTitleLabel()
-    {
-        if (IsEventMode || _eventId != 0 || _isMoveBossRoom || IsDealMode || Node?.IsInScene != true)
-        {
-            return;
-        }
-        StartRoutine(ShowTitleLabel());
     }
 
     /// <summary>The bar across the top shows the boss the player fights, or goes away with none.</summary>

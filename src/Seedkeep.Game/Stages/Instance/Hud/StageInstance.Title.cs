@@ -1,0 +1,57 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages.Minimap;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.Stages;
+
+namespace Seedkeep.Stages;
+
+public partial class StageInstance
+{
+    /// <summary>The entrance's scrambling title: the level's name and the floor.</summary>
+    private void SetupTitle()
+    {
+        if (_entrance?.Find("StageLabel")?.GetComponent<TitleEffect>() is not { } title || _levelDesc is null)
+        {
+            return;
+        }
+        title.Setup(Localization.Get("Section_name_" + _levelDesc.DescId) + " [" + Number(_floorId) + "]");
+    }
+
+    public const float TitleShowDelay = 0.5f;
+    public const float TitleHold = 2;
+    public const float TitleLinger = 6;
+
+    /// <summary>The floor's name shows a moment after arrival, holds, folds away and then leaves.</summary>
+    public IEnumerator<object?> ShowTitleLabel()
+    {
+        yield return Engine.Time.Wait.Seconds(TitleShowDelay);
+        _entrance?.SetActive(true);
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        if (_entrance?.GetComponent<Engine.Tweens.Tween>() is { } tween)
+        {
+            tween.ResetToBeginning();
+            tween.PlayReverse();
+        }
+        yield return Engine.Time.Wait.Seconds(TitleHold);
+        _entrance?.SetActive(false);
+        yield return Engine.Time.Wait.Seconds(TitleLinger);
+    }
+
+    /// <summary>Event scenes, a start at the boss and the deal dungeons go without the floor's title.</summary>
+    private void StartTitleLabel()
+    {
+        if (IsEventMode || _eventId != 0 || _isMoveBossRoom || IsDealMode || Node?.IsInScene != true)
+        {
+            return;
+        }
+        StartRoutine(ShowTitleLabel());
+    }
+}
