@@ -83,6 +83,7 @@ public sealed partial class DrawListRenderer
             !material.DepthTest ? DepthStencilState.None
             : material.DepthWrite ? DepthStencilState.Default
             : DepthStencilState.DepthRead;
+        _depthClear &= !(material.DepthTest && material.DepthWrite);
         _device.RasterizerState = Rasterizer(material.Cull);
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.SetVertexBuffer(mesh.Vertices);

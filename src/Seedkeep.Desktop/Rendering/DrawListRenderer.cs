@@ -23,6 +23,9 @@ public sealed partial class DrawListRenderer : IDisposable
     private readonly Stack<XnaRectangle> _clips = new();
     private XnaRectangle _target;
     private bool _inWorld;
+
+    // True while the depth buffer holds nothing since it was last cleared, so a camera's own depth clear is skipped.
+    private bool _depthClear;
     private CameraState _camera;
     private XnaMatrix _view;
     private XnaMatrix _projection;
@@ -74,6 +77,7 @@ public sealed partial class DrawListRenderer : IDisposable
         _device.ScissorRectangle = _target;
         var clear = list.Clear;
         _device.Clear(new Microsoft.Xna.Framework.Color(clear.R, clear.G, clear.B, clear.A));
+        _depthClear = true;
         _inWorld = false;
         SetScreenSpace();
         foreach (ref readonly var command in list.Commands)
@@ -134,9 +138,11 @@ public sealed partial class DrawListRenderer : IDisposable
             rect = _target;
         }
         _device.Viewport = new Viewport(rect);
-        if (camera.ClearDepth)
+        if (camera.ClearDepth && !_depthClear)
         {
             _device.Clear(ClearOptions.DepthBuffer, Microsoft.Xna.Framework.Color.Transparent, 1, 0);
+            // A clear limited to a smaller view leaves depth elsewhere.
+            _depthClear = rect == _target && _clips.Count == 0;
         }
     }
 

@@ -78,6 +78,8 @@ internal sealed class FrameTarget(GraphicsDevice device) : IDisposable
             return target;
         }
         target?.Dispose();
+        // Every frame clears or covers the whole target itself. A discarding target is cleared once more, at four
+        // samples a pixel, each time it is bound, which a software rasteriser pays for in full.
         return new RenderTarget2D(
             device,
             width,
@@ -86,7 +88,7 @@ internal sealed class FrameTarget(GraphicsDevice device) : IDisposable
             SurfaceFormat.Color,
             DepthFormat.Depth24Stencil8,
             samples,
-            RenderTargetUsage.DiscardContents
+            RenderTargetUsage.PreserveContents
         );
     }
 

@@ -57,16 +57,63 @@ public static class DeepMonsterModels
         if (keeper)
         {
             // A drowned captain: a barnacled helm, a torn cloak, and an anchor carried like a club.
-            pieces.Add(("Head", Box("helm", new(-0.27f, 0.3f, -0.25f), new(0.27f, 0.5f, 0.27f), hue.Shade)));
-            pieces.Add(("Head", Box("crest", new(-0.04f, 0.5f, -0.2f), new(0.04f, 0.72f, 0.2f), Hex(0xc9a55c))));
+            var iron = Hex(0x5b6470);
+            pieces.Add(("Head", Ball("helm", new(0, 0.36f, -0.01f), new(0.3f, 0.23f, 0.3f), hue.Shade, 3, 8)));
+            pieces.Add(("Head", Prism("brim", new(0, 0.28f, -0.01f), 0.34f, 0.05f, hue.Shade.Shade(0.8f), 8)));
+            pieces.Add(
+                (
+                    "Head",
+                    Slab(
+                        "crest",
+                        Vector2.Zero,
+                        [new(0.02f, -0.26f), new(0.2f, -0.2f), new(0.3f, 0), new(0.2f, 0.18f), new(0.02f, 0.22f)],
+                        Hex(0xc9a55c),
+                        [Hex(0xc9a55c)],
+                        0.05f,
+                        Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.55f, -0.02f)
+                    )
+                )
+            );
             pieces.Add(("Head", Box("visor_glow", new(-0.2f, 0.14f, 0.24f), new(0.2f, 0.22f, 0.27f), hue.Glow)));
             pieces.Add(("Chest", Box("cloak", new(-0.3f, -0.35f, -0.2f), new(0.3f, 0.45f, -0.12f), Hex(0x1f3a4a))));
             pieces.Add(("Chest", Box("mantle", new(-0.36f, 0.32f, -0.18f), new(0.36f, 0.46f, 0.16f), Hex(0x2e4a52))));
-            pieces.Add(("ArmR", Box("haft", new(-0.045f, -1.05f, -0.045f), new(0.045f, 0.1f, 0.045f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("stock", new(-0.28f, 0.02f, -0.05f), new(0.28f, 0.1f, 0.05f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("crown", new(-0.36f, -1.08f, -0.06f), new(0.36f, -0.96f, 0.06f), Hex(0x5b6470))));
-            pieces.Add(("ArmR", Box("fluke_l", new(-0.42f, -1.0f, -0.07f), new(-0.3f, -0.78f, 0.07f), Hex(0x7a8490))));
-            pieces.Add(("ArmR", Box("fluke_r", new(0.3f, -1.0f, -0.07f), new(0.42f, -0.78f, 0.07f), Hex(0x7a8490))));
+            pieces.Add(("ArmR", Prism("haft", new(0, -1.0f, 0), 0.05f, 1.1f, iron, 5)));
+            pieces.Add(("ArmR", Box("stock", new(-0.28f, 0.02f, -0.05f), new(0.28f, 0.1f, 0.05f), iron)));
+            // The anchor's crown: an arc ending in two flukes, in the plane of its swing.
+            pieces.Add(
+                (
+                    "ArmR",
+                    Slab(
+                        "crown",
+                        new(0, -0.8f),
+                        [
+                            new(0.44f, -0.72f),
+                            new(0.3f, -0.86f),
+                            new(0.38f, -1.0f),
+                            new(0.2f, -1.1f),
+                            new(0, -1.13f),
+                            new(-0.2f, -1.1f),
+                            new(-0.38f, -1.0f),
+                            new(-0.3f, -0.86f),
+                            new(-0.44f, -0.72f),
+                        ],
+                        iron,
+                        [
+                            Hex(0x7a8490),
+                            iron,
+                            iron,
+                            iron.Shade(0.9f),
+                            iron,
+                            iron.Shade(0.9f),
+                            iron,
+                            iron,
+                            Hex(0x7a8490),
+                        ],
+                        0.1f,
+                        Matrix4x4.CreateRotationX(-MathF.PI / 2)
+                    )
+                )
+            );
         }
         else
         {
@@ -124,10 +171,6 @@ public static class DeepMonsterModels
         return pieces;
     }
 
-    /// <summary>A limb hanging down from its joint, tapering to its end.</summary>
-    private static MeshData Limb(string name, float top, float end, float length, Rgba color) =>
-        Prism(name, new(0, -length, 0), end, length, color, 4, top);
-
     /// <summary>A notched, rust-flecked cutlass held point forwards from the hand, its guard across the grip.</summary>
     private static IEnumerable<(string Bone, MeshData Mesh)> Cutlass(Rgba steel, Rgba rust)
     {
@@ -163,7 +206,8 @@ public static class DeepMonsterModels
         Vector2[] strand = [new(0.05f, 0), new(0.03f, -0.3f), new(-0.01f, -0.42f), new(-0.04f, -0.2f)];
         foreach (var side in new[] { -1f, 1f })
         {
-            var hung = Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(side * 0.22f, 0.4f, 0.12f);
+            var hung =
+                Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(side * 0.22f, 0.4f, 0.12f);
             yield return (
                 "Chest",
                 Slab("weed", Vector2.Zero, strand, weed, [weed.Shade(1.2f), weed, weed.Shade(0.8f)], 0.02f, hung)
@@ -273,20 +317,17 @@ public static class DeepMonsterModels
         }
         if (keeper)
         {
-            pieces.Add(("Head", Box("horn", new(-0.05f, 0.1f, 0.15f), new(0.05f, 0.5f, 0.26f), hue.Glow)));
-            for (var vent = -1; vent <= 1; vent++)
+            // A horn swept up and forwards like a hammer's peen, hot at its tip.
+            var horn = Matrix4x4.CreateRotationX(0.55f) * Matrix4x4.CreateTranslation(0, 0.1f, 0.16f);
+            pieces.Add(("Head", Prism("horn", Vector3.Zero, 0.09f, 0.48f, hue.Main, 4, 0.03f, horn)));
+            pieces.Add(
+                ("Head", Ball("horn_tip", Vector3.Transform(new(0, 0.5f, 0), horn), new(0.05f), hue.Glow, 2, 4))
+            );
+            // Three squat stacks breathe embers out of the wing cases.
+            foreach (var (x, z) in new[] { (-0.2f, -0.12f), (0.2f, -0.12f), (0, 0.12f) })
             {
-                pieces.Add(
-                    (
-                        "Shell",
-                        Box(
-                            "vent",
-                            new(vent * 0.2f - 0.05f, 0.36f, -0.3f),
-                            new(vent * 0.2f + 0.05f, 0.44f, 0.3f),
-                            hue.Glow
-                        )
-                    )
-                );
+                pieces.Add(("Shell", Prism("stack", new(x, 0.3f, z), 0.08f, 0.2f, hue.Shade, 5, 0.06f)));
+                pieces.Add(("Shell", Ball("ember", new(x, 0.51f, z), new(0.08f, 0.05f, 0.08f), hue.Glow, 2, 5)));
             }
         }
         Worn(model, "chest_main", [.. pieces]);
@@ -515,7 +556,10 @@ public static class DeepMonsterModels
         return clip;
     }
 
-    /// <summary>The keeper of the ruins: a mound of moss around a glowing heart, crowned with roots.</summary>
+    /// <summary>
+    /// The keeper of the ruins: a mound of moss around a glowing heart, crowned with forking roots and gripping
+    /// the floor with two more.
+    /// </summary>
     private static Node Mossheart()
     {
         var model = Root("Mossheart", HeartClips("heart"), 0.8f);
@@ -529,13 +573,35 @@ public static class DeepMonsterModels
             ("Body", Box("eye_l", new(-0.3f, 0.66f, 0.5f), new(-0.15f, 0.8f, 0.56f), Hex(0xefe6d2))),
             ("Body", Box("eye_r", new(0.15f, 0.66f, 0.5f), new(0.3f, 0.8f, 0.56f), Hex(0xefe6d2))),
         };
+        var wood = Hex(0x5a3a22);
         for (var root = 0; root < 5; root++)
         {
-            var angle = root * MathF.Tau / 5;
-            var (x, z) = (MathF.Cos(angle) * 0.3f, MathF.Sin(angle) * 0.3f);
-            pieces.Add(
-                ("Crown", Box("root", new(x - 0.05f, 0, z - 0.05f), new(x + 0.05f, 0.34f, z + 0.05f), Hex(0x5a3a22)))
-            );
+            // Each root of the crown leans out from the middle, with a tine forking off it.
+            var angle = root * MathF.Tau / 5 + 0.3f;
+            var lean =
+                Matrix4x4.CreateRotationZ(-0.5f)
+                * Matrix4x4.CreateRotationY(-angle)
+                * Matrix4x4.CreateTranslation(MathF.Cos(angle) * 0.26f, 0, MathF.Sin(angle) * 0.26f);
+            var tine = Matrix4x4.CreateRotationZ(0.9f) * Matrix4x4.CreateTranslation(0, 0.24f, 0) * lean;
+            pieces.Add(("Crown", Prism("root", Vector3.Zero, 0.065f, 0.46f, wood, 4, 0.02f, lean)));
+            pieces.Add(("Crown", Prism("tine", Vector3.Zero, 0.04f, 0.2f, wood.Shade(1.1f), 4, 0.012f, tine)));
+        }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            // Roots that grip the floor at its sides, as thick as arms.
+            var grip = Matrix4x4.CreateRotationZ(side * 0.75f) * Matrix4x4.CreateTranslation(side * 0.8f, 0, 0.12f);
+            pieces.Add(("Body", Prism("grip", Vector3.Zero, 0.11f, 0.62f, wood.Shade(0.9f), 5, 0.05f, grip)));
+        }
+        foreach (
+            var (x, y, z, r) in new[]
+            {
+                (-0.34f, 0.86f, -0.1f, 0.16f),
+                (0.3f, 0.9f, 0.06f, 0.13f),
+                (0.05f, 0.96f, -0.3f, 0.14f),
+            }
+        )
+        {
+            pieces.Add(("Body", Ball("clump", new(x, y, z), new(r, r * 0.7f, r), Hex(0x5f9a4a), 2, 6)));
         }
         Worn(model, "chest_main", [.. pieces]);
         body.Add(new Node("heartglow") { LocalPosition = new(0, 0.5f, 0.55f) })

@@ -109,7 +109,7 @@ public static class FigureKit
         return builder.Build(name);
     }
 
-    /// <summary>An upright tapering prism: limbs, hoops of ribs, posts.</summary>
+    /// <summary>An upright tapering prism: limbs, hoops of ribs, posts, horns; <paramref name="place"/> leans it.</summary>
     public static MeshData Prism(
         string name,
         Vector3 baseCentre,
@@ -117,13 +117,18 @@ public static class FigureKit
         float height,
         Rgba color,
         int sides = 5,
-        float topRadius = -1
+        float topRadius = -1,
+        Matrix4x4? place = null
     )
     {
-        var builder = new MeshBuilder();
+        var builder = new MeshBuilder { Transform = place ?? Matrix4x4.Identity };
         builder.Prism(baseCentre, radius, height, sides, color, 0.85f, topRadius);
         return builder.Build(name);
     }
+
+    /// <summary>A limb hanging down from its joint, tapering to its end.</summary>
+    public static MeshData Limb(string name, float top, float end, float length, Rgba color) =>
+        Prism(name, new(0, -length, 0), end, length, color, 4, top);
 
     /// <summary>An upright cone: thorns, spikes, ears and chimneys' caps.</summary>
     public static MeshData Cone(string name, Vector3 baseCentre, float radius, float height, Rgba color, int sides = 5)

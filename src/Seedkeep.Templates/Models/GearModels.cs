@@ -51,6 +51,15 @@ public static class GearModels
         ("Prefab/Item/mail_steel", () => Coat("mail_steel", Hex(0x35507a), Hex(0xc9a55c), plates: Steel)),
         ("Prefab/Item/mail_ember", () => Coat("mail_ember", Hex(0x5a2e22), Hex(0xc9a55c), plates: Ember)),
         ("Prefab/Item/mail_verdant", () => Coat("mail_verdant", Hex(0x2f5a2e), Hex(0xc9a55c), plates: Verdant)),
+        ("Prefab/Item/breeches_leather", () => Legs("breeches_leather", Hex(0x7a5230), guards: null)),
+        ("Prefab/Item/greaves_iron", () => Legs("greaves_iron", Hex(0x4a4f5c), guards: Iron)),
+        ("Prefab/Item/gloves_leather", () => Gloves("gloves_leather", Hex(0x7a5230), Hex(0x5c3a1c), plates: null)),
+        ("Prefab/Item/gauntlets_steel", () => Gloves("gauntlets_steel", Hex(0x4a5262), Hex(0x8a5a2b), Steel)),
+        ("Prefab/Item/boots_worn", () => Boots("boots_worn", Rusted, cuffs: false)),
+        ("Prefab/Item/boots_ranger", () => Boots("boots_ranger", new(Hex(0x5c4a36), Hex(0x4f7a3a)), cuffs: true)),
+        ("Prefab/Item/treads_moon", () => Boots("treads_moon", Moon, cuffs: true)),
+        ("Prefab/Item/cloak_wanderer", () => Cape("cloak_wanderer", Hex(0x5a6a4a), Hex(0x8a5a2b), null)),
+        ("Prefab/Item/mantle_ember", () => Cape("mantle_ember", Hex(0x8a2a1a), Hex(0xc9a55c), Ember)),
     ];
 
     /// <summary>A blade as long as the material is fine, with a guard and pommel of its trim.</summary>
@@ -154,6 +163,92 @@ public static class GearModels
             );
         }
         return BodyItem(name, [.. pieces]);
+    }
+
+    /// <summary>Breeches over both legs; greaves add a plate down each shin and a knee cop of their metal.</summary>
+    private static Node Legs(string name, Rgba cloth, Stuff? guards)
+    {
+        var pieces = new List<(string, MeshData)>();
+        foreach (var thigh in new[] { "Bip001 L Thigh", "Bip001 R Thigh" })
+        {
+            pieces.Add((thigh, Box("leg", new(-0.095f, -0.46f, -0.095f), new(0.095f, 0, 0.095f), cloth)));
+            if (guards is not null)
+            {
+                pieces.Add((thigh, Box("greave", new(-0.08f, -0.44f, 0.09f), new(0.08f, -0.2f, 0.13f), guards.Main)));
+                pieces.Add((thigh, Ball("knee", new(0, -0.2f, 0.11f), new(0.08f, 0.07f, 0.05f), guards.Main, 2, 6)));
+            }
+        }
+        return BodyItem(name, [.. pieces]);
+    }
+
+    /// <summary>
+    /// Sleeves and gloves together, as they are worn as one part: a cuff at each wrist, and on gauntlets a plate
+    /// over the back of each hand.
+    /// </summary>
+    private static Node Gloves(string name, Rgba sleeve, Rgba cuff, Stuff? plates)
+    {
+        var pieces = new List<(string, MeshData)>();
+        foreach (var side in new[] { "L", "R" })
+        {
+            var (arm, hand) = ($"Bip001 {side} UpperArm", $"Bip001 {side} Hand");
+            pieces.Add((arm, Box("arm", new(-0.08f, -0.34f, -0.08f), new(0.08f, 0.04f, 0.08f), sleeve)));
+            pieces.Add((arm, Box("cuff", new(-0.1f, -0.36f, -0.1f), new(0.1f, -0.24f, 0.1f), cuff)));
+            pieces.Add((hand, Ball("glove", Vector3.Zero, new(0.1f), plates?.Main.Shade(0.8f) ?? cuff, 3, 8)));
+            if (plates is not null)
+            {
+                pieces.Add((hand, Box("plate", new(-0.09f, -0.02f, 0.05f), new(0.09f, 0.1f, 0.11f), plates.Main)));
+            }
+        }
+        return BodyItem(name, [.. pieces]);
+    }
+
+    /// <summary>Boots of their leather or metal, toes a little long; finer pairs turn down a cuff of their trim.</summary>
+    private static Node Boots(string name, Stuff stuff, bool cuffs)
+    {
+        var pieces = new List<(string, MeshData)>();
+        foreach (var foot in new[] { "Bip001 L Foot", "Bip001 R Foot" })
+        {
+            pieces.Add((foot, Box("boot", new(-0.105f, -0.12f, -0.1f), new(0.105f, 0.07f, 0.2f), stuff.Main)));
+            if (cuffs)
+            {
+                pieces.Add((foot, Box("cuff", new(-0.12f, 0.03f, -0.115f), new(0.12f, 0.12f, 0.115f), stuff.Trim)));
+            }
+        }
+        var item = BodyItem(name, [.. pieces]);
+        Glow(item, stuff, new(0, 0.05f, 0), 0.4f);
+        return item;
+    }
+
+    /// <summary>A cape hung from the shoulders, flaring as it falls, with a clasp of its trim at the collar.</summary>
+    private static Node Cape(string name, Rgba cloth, Rgba trim, Stuff? lining)
+    {
+        // The cape's outline runs round its collar in its own plane, which then hangs down the back.
+        var hung = Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.5f, -0.24f);
+        var hem = lining?.Main ?? cloth.Shade(0.85f);
+        return BodyItem(
+            name,
+            (
+                "Bip001 Spine",
+                Slab(
+                    "cape",
+                    Vector2.Zero,
+                    [
+                        new(0.28f, 0),
+                        new(0.38f, -0.62f),
+                        new(0.12f, -0.7f),
+                        new(-0.12f, -0.7f),
+                        new(-0.38f, -0.62f),
+                        new(-0.28f, 0),
+                    ],
+                    cloth,
+                    [cloth, hem, hem, hem, hem, cloth],
+                    0.04f,
+                    hung
+                )
+            ),
+            ("Bip001 Spine", Box("collar", new(-0.3f, 0.44f, -0.26f), new(0.3f, 0.54f, -0.12f), cloth.Shade(0.9f))),
+            ("Bip001 Spine", Ball("clasp", new(0, 0.46f, 0.2f), new(0.06f), trim, 2, 6))
+        );
     }
 
     private static void Glow(Node item, Stuff stuff, Vector3 at, float size)

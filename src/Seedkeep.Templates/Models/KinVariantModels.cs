@@ -26,7 +26,70 @@ public static class KinVariantModels
         ("Prefab/Item/dazzle_moth_body", DazzleMoth),
         ("Prefab/Item/slinger_body", BoneSlinger),
         ("Prefab/Item/kiln_body", KilnMender),
+        ("Prefab/Item/bog_mound_body", BogMound),
+        ("Prefab/Item/barkhide_bark", OldBarkhide),
+        ("Prefab/Item/matron_train", MothMatron),
     ];
+
+    /// <summary>A low, broad mound of peat with reeds growing from its back and a lily pad slid over one side.</summary>
+    private static Node BogMound()
+    {
+        var peat = Hex(0x4a5a2e);
+        var reed = Hex(0x8a9a4a);
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Body", Ball("mound", new(0, 0.34f, 0), new(0.62f, 0.36f, 0.58f), peat, 4, 10)),
+            ("Body", Ball("mud", new(0, 0.12f, 0), new(0.68f, 0.14f, 0.64f), Hex(0x3a2e20), 2, 10)),
+            ("Body", Ball("pad", new(-0.3f, 0.62f, -0.1f), new(0.24f, 0.04f, 0.22f), Hex(0x5f9a4a), 2, 7)),
+        };
+        foreach (var (x, z, height) in new[] { (0.18f, -0.2f, 0.55f), (0.3f, -0.04f, 0.42f), (0.06f, -0.34f, 0.48f) })
+        {
+            pieces.Add(("Body", Prism("reed", new(x, 0.55f, z), 0.025f, height, reed, 4, 0.015f)));
+            pieces.Add(
+                ("Body", Ball("head", new(x, 0.58f + height, z), new(0.04f, 0.09f, 0.04f), Hex(0x6b4a2b), 2, 5))
+            );
+        }
+        return BodyItem("bog_mound_body", [.. pieces]);
+    }
+
+    /// <summary>The oldest hound, grown over: bark plates down its back, a beard of moss and a crown of branches.</summary>
+    private static Node OldBarkhide()
+    {
+        var bark = Hex(0x4a3420);
+        var moss = Hex(0x4f7a3a);
+        var pieces = new List<(string, MeshData)>
+        {
+            ("Head", Ball("beard", new(0, -0.18f, 0.3f), new(0.14f, 0.12f, 0.12f), moss, 2, 6)),
+            ("Head", Box("branch_l", new(-0.42f, 0.42f, -0.02f), new(-0.16f, 0.48f, 0.04f), bark)),
+            ("Head", Box("branch_r", new(0.16f, 0.42f, -0.02f), new(0.42f, 0.48f, 0.04f), bark)),
+            ("Head", Ball("leaf", new(-0.44f, 0.5f, 0), new(0.09f, 0.06f, 0.09f), moss, 2, 5)),
+            ("Head", Ball("leaf", new(0.44f, 0.5f, 0), new(0.09f, 0.06f, 0.09f), moss, 2, 5)),
+        };
+        for (var plate = 0; plate < 3; plate++)
+        {
+            var z = 0.22f - plate * 0.24f;
+            pieces.Add(
+                (
+                    "Body",
+                    Box("plate", new(-0.2f, 0.18f, z - 0.1f), new(0.2f, 0.3f, z + 0.1f), bark.Shade(1 + plate * 0.08f))
+                )
+            );
+        }
+        return BodyItem("barkhide_bark", [.. pieces]);
+    }
+
+    /// <summary>The mother of the moths: long gold-tipped tails trailing from her hind wings.</summary>
+    private static Node MothMatron()
+    {
+        var gold = Hex(0xffd27a);
+        var train = Hex(0x7a6ea0);
+        Vector2[] tail = [new(0.3f, -0.3f), new(0.42f, -0.9f), new(0.22f, -0.36f)];
+        return BodyItem(
+            "matron_train",
+            ("WingL", Slab("train", Vector2.Zero, Mirrored(tail), train, [train, gold, train], 0.025f)),
+            ("WingR", Slab("train", Vector2.Zero, tail, train, [train, gold, train], 0.025f))
+        );
+    }
 
     /// <summary>Eyes alone, for a slime whose crown is its own.</summary>
     private static Node SlimeEyes() =>
@@ -137,7 +200,7 @@ public static class KinVariantModels
             ("Head", Cone("ear_r", new(0.13f, 0.18f, 0.06f), 0.1f, 0.36f, ash.Shade(0.9f), 4)),
             ("Tail", Ball("tail", new(0, 0.06f, -0.18f), new(0.08f, 0.08f, 0.2f), ash, 2, 6)),
             ("Tail", Ball("tuft", new(0, 0.1f, -0.38f), new(0.09f), ember, 2, 5)),
-            // Ash over the kin's bark legs, sooty at the paws.
+            // Ash over the kin's bark legs.
             ("FrontLeft", Sock(ash)),
             ("FrontRight", Sock(ash)),
             ("BackLeft", Sock(ash)),

@@ -55,7 +55,7 @@ public static class MonsterModels
         Worn(model, "chest_main", [.. HoundPieces(bark, Hex(0x4f7a3a), Hex(0xd8f77a), Hex(0x3a2a1c))]);
         foreach (var (leg, _, _) in Legs)
         {
-            Worn(model, leg + "_main", (leg, Box("leg", new(-0.08f, -0.45f, -0.08f), new(0.08f, 0, 0.08f), bark)));
+            Worn(model, leg + "_main", (leg, Limb("leg", 0.1f, 0.065f, 0.45f, bark)));
         }
         return model;
     }
@@ -68,7 +68,7 @@ public static class MonsterModels
         [
             ("Body", Box("torso", new(-0.24f, -0.17f, -0.42f), new(0.24f, 0.15f, 0.3f), bark)),
             ("Body", Box("chest", new(-0.28f, -0.22f, 0.08f), new(0.28f, 0.2f, 0.46f), bark.Shade(1.06f))),
-            ("Body", Box("mane", new(-0.31f, 0.12f, 0.04f), new(0.31f, 0.32f, 0.47f), moss)),
+            ("Body", Ball("mane", new(0, 0.2f, 0.26f), new(0.33f, 0.15f, 0.24f), moss, 3, 8)),
             ("Body", Box("ridge", new(-0.09f, 0.14f, -0.4f), new(0.09f, 0.22f, 0.06f), moss.Shade(0.9f))),
             ("Head", Box("skull", new(-0.2f, -0.08f, -0.05f), new(0.2f, 0.2f, 0.25f), bark)),
             ("Head", Box("muzzle", new(-0.12f, -0.11f, 0.2f), new(0.12f, 0.06f, 0.48f), bark.Shade(0.92f))),
@@ -76,13 +76,26 @@ public static class MonsterModels
             ("Head", Box("nose", new(-0.05f, -0.01f, 0.47f), new(0.05f, 0.07f, 0.51f), Hex(0x14161f))),
             ("Head", Box("eye_l", new(-0.17f, 0.05f, 0.24f), new(-0.07f, 0.13f, 0.27f), eyes)),
             ("Head", Box("eye_r", new(0.07f, 0.05f, 0.24f), new(0.17f, 0.13f, 0.27f), eyes)),
-            ("Head", Box("horn_l", new(-0.19f, 0.18f, -0.02f), new(-0.11f, 0.48f, 0.06f), horns)),
-            ("Head", Box("twig_l", new(-0.3f, 0.32f, 0), new(-0.17f, 0.38f, 0.05f), horns)),
-            ("Head", Box("horn_r", new(0.11f, 0.18f, -0.02f), new(0.19f, 0.48f, 0.06f), horns)),
-            ("Head", Box("twig_r", new(0.17f, 0.32f, 0), new(0.3f, 0.38f, 0.05f), horns)),
+            .. Antler(-1, horns),
+            .. Antler(1, horns),
             ("Tail", Box("tail", new(-0.05f, -0.05f, -0.36f), new(0.05f, 0.05f, 0), bark)),
             ("Tail", Ball("tuft", new(0, 0.04f, -0.4f), new(0.11f), moss, 2, 6)),
         ];
+
+    /// <summary>A horn that grows like a root: a beam leaning out and back, and a tine forking from it.</summary>
+    private static (string Bone, MeshData Mesh)[] Antler(float side, Rgba horns)
+    {
+        var beam =
+            Matrix4x4.CreateRotationX(-0.35f)
+            * Matrix4x4.CreateRotationZ(-side * 0.45f)
+            * Matrix4x4.CreateTranslation(side * 0.14f, 0.18f, 0.02f);
+        var tine = Matrix4x4.CreateRotationZ(-side * 1.1f) * Matrix4x4.CreateTranslation(0, 0.2f, 0) * beam;
+        return
+        [
+            ("Head", Prism("horn", Vector3.Zero, 0.05f, 0.38f, horns, 4, 0.02f, beam)),
+            ("Head", Prism("tine", Vector3.Zero, 0.035f, 0.18f, horns, 4, 0.012f, tine)),
+        ];
+    }
 
     [Template("Prefab/Unit/LanternMoth")]
     public static Node LanternMoth()

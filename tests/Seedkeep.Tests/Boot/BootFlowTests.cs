@@ -69,6 +69,17 @@ public sealed class BootFlowTests
         }
         game.Click("Frame/UI Root/loading2(Clone)/StartButton");
         game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the first stage");
+
+        // The new keeper's carried use item is on the stage's use-item button, with its count, before any bag screen.
+        game.WaitReal(
+            () =>
+                game.Run(() =>
+                    game.Tree.FindComponent<Seedkeep.Stages.StageInstance>()?.UsableSkillButton?.Slot
+                        is { Item: { } carried, Count: > 0 }
+                    && carried.Id == VozPlayer.Instance.UseItemUdid.GetValueOrDefault(Player.expType.NORMAL)
+                ),
+            "the carried use item on the use-item button"
+        );
     }
 
     [Fact]

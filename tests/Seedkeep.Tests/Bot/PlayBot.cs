@@ -575,6 +575,22 @@ public sealed class PlayBot : IDisposable
         Check();
     }
 
+    /// <summary>Presses a key as the player does and waits until the requests and the turn it began have ended.</summary>
+    public void PressAndSettle(Key key)
+    {
+        Note($"key {key}");
+        Game.PressKey(key);
+        Settle();
+    }
+
+    /// <summary>Waits until every request is answered and the turn under way has ended.</summary>
+    public void Settle()
+    {
+        SettleRequests();
+        SettleTurn();
+        Check();
+    }
+
     /// <summary>The first monster of the shipped tables, which every floor can hold.</summary>
     public const int Slime = 100001;
 

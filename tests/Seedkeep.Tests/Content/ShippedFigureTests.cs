@@ -5,6 +5,7 @@ using Seedkeep.Engine.Resources;
 using Seedkeep.Tables;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Content;
 
@@ -38,6 +39,32 @@ public sealed class ShippedFigureTests
         });
 
         Assert.Empty(missing);
+    }
+
+    // Rings and necklaces have nowhere to show; everything else a hero wears must change the figure.
+    [Fact]
+    public void Every_piece_of_equipment_worn_on_the_body_or_in_a_hand_shows_on_the_hero()
+    {
+        string[] shown = ["HEAD", "CHEST", "THIGH", "CUFF", "FOOT", "CAPE", "R_HAND", "L_HAND", "B_HAND"];
+        using var game = TestGame.Start();
+        var resources = ResourceLibrary.Current;
+        ModelTemplates.AddTo(resources);
+        var items = XDocument
+            .Load(ShippedContent.Table("equippableItem"))
+            .Descendants("item")
+            .Where(item => shown.Contains((string?)item.Attribute("part")))
+            .ToList();
+
+        Assert.NotEmpty(items);
+        Assert.All(
+            items,
+            item =>
+                Assert.True(
+                    resources.Load(UnitModelController.ItemFolder + ((string?)item.Attribute("prefab") ?? ""))
+                        is not null,
+                    $"{item.Attribute("id")} {item.Attribute("name")} shows nothing"
+                )
+        );
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Seedkeep.Tests.Desktop;
 public sealed class RendererTests
 {
     [Fact]
-    public void Clipping_blending_culling_and_depth_each_show_in_their_pixel()
+    public void Clipping_blending_culling_depth_and_a_cameras_depth_clear_each_show_in_their_pixel()
     {
         using var display = VirtualDisplay.Start();
         var folder = Directory.CreateTempSubdirectory("seedkeep-render-").FullName;
@@ -38,6 +38,7 @@ public sealed class RendererTests
             "the near box's front face hides its back and the far box"
         );
         Near(RenderCheckScene.Behind, picture.GetPixel(640, 230), "the far box shows above the near one");
+        Near(RenderCheckScene.Overlay, picture.GetPixel(675, 395), "a later camera's cleared depth lets its box show");
     }
 
     private static void Near(Rgba expected, SKColor actual, string what) =>

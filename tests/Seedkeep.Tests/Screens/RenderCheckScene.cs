@@ -9,7 +9,8 @@ namespace Seedkeep.Tests.Screens;
 
 /// <summary>
 /// A picture whose pixels a test reads back: a clipped quad, an additive glow, and two boxes whose faces each have
-/// their own flat colour, so that culling, depth, clipping and blending each show in one known pixel.
+/// their own flat colour, and a box a second camera draws over them, so that culling, depth, a camera's depth clear,
+/// clipping and blending each show in one known pixel.
 /// </summary>
 public sealed class RenderCheckScene : WindowTestScene, ITourScene
 {
@@ -19,17 +20,21 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
     public static readonly Rgba Front = new(40, 200, 40, 255);
     public static readonly Rgba Back = new(200, 40, 200, 255);
     public static readonly Rgba Behind = new(40, 40, 200, 255);
+    public static readonly Rgba Overlay = new(230, 200, 40, 255);
 
     private readonly WorldPass _pass = new();
     private readonly WorldCamera _camera = new() { Position = new Vector3(0, 0, -10), FieldOfView = 40 };
+    private readonly WorldCamera _overlay = new() { Position = new Vector3(0, 0, -10), FieldOfView = 40 };
     private readonly WorldLighting _lighting = new();
     private MeshData _near = null!;
     private MeshData _far = null!;
+    private MeshData _overlaid = null!;
 
     protected override void Build(WindowContext context)
     {
         _near = FacedBox("near", new Vector3(-1, -1, -1), new Vector3(1, 1, 1));
         _far = FacedBox("far", new Vector3(-2, -2, 4), new Vector3(2, 2, 6), Behind);
+        _overlaid = FacedBox("overlaid", new Vector3(0.5f, -0.9f, 10), new Vector3(0.9f, -0.5f, 10.5f), Overlay);
     }
 
     public IEnumerable<string> States()
@@ -50,6 +55,9 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
         // The near box is drawn first: only depth keeps the far one from covering it.
         _pass.Draw(_near, Matrix4x4.Identity, unlit);
         _pass.Draw(_far, Matrix4x4.Identity, unlit);
+        // A second camera clears depth: its box lies behind the near one, yet shows over it.
+        _pass.Begin(list, _overlay, _lighting);
+        _pass.Draw(_overlaid, Matrix4x4.Identity, unlit);
     }
 
     private static QuadCommand Quad(float left, float top, float right, float bottom, Rgba color, BlendMode blend) =>

@@ -12,6 +12,7 @@ public sealed class ParticleEmitter
     private int _count;
     private float _owed;
     private uint _state;
+    private Stack[]? _stacks;
 
     public ParticleEmitter(ParticleSettings settings, uint seed = 1)
     {
@@ -75,19 +76,67 @@ public sealed class ParticleEmitter
     /// <summary>Adds the particles, facing the given camera, to this frame's batch.</summary>
     public void AddTo(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp)
     {
+        if (Still)
+        {
+            AddStacked(batch, cameraRight, cameraUp);
+            return;
+        }
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
-            var t = p.Age / p.Life;
-            var size = Settings.StartSize + (Settings.EndSize - Settings.StartSize) * t;
-            var color = Rgba.Lerp(Settings.StartColor, Settings.EndColor, t);
-            // Additive glows brighten by colour, not by alpha, so the fade goes into the colour.
-            color = color.Shade(color.A / 255f) with
-            {
-                A = 255,
-            };
-            batch.Quad(p.Position, size, color, cameraRight, cameraUp, p.Angle);
+            batch.Quad(p.Position, SizeOf(p), ColorOf(p), cameraRight, cameraUp, p.Angle);
         }
+    }
+
+    // Particles that never move from where they were born and never change size.
+    private bool Still =>
+        Settings.Speed == 0
+        && Settings.Radius == 0
+        && Settings.Gravity == Vector3.Zero
+        && Settings.StartSize == Settings.EndSize;
+
+    // A still emitter's particles born at one spot lie exactly on one another, and the soft dot is round, so their
+    // added light is that of one dot with their colours summed. Since a vertex colour stops at full, the sum goes out as
+    // the fewest equal dots that can carry it: the same light for a fraction of the fill.
+    private void AddStacked(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp)
+    {
+        _stacks ??= new Stack[_particles.Length];
+        var stacks = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            var at = 0;
+            while (at < stacks && _stacks[at].Position != p.Position)
+            {
+                at++;
+            }
+            if (at == stacks)
+            {
+                _stacks[stacks++] = new Stack { Position = p.Position };
+            }
+            var color = ColorOf(p);
+            _stacks[at].Sum += new Vector3(color.R, color.G, color.B);
+        }
+        for (var i = 0; i < stacks; i++)
+        {
+            var sum = _stacks[i].Sum;
+            var dots = (int)MathF.Ceiling(MathF.Max(sum.X, MathF.Max(sum.Y, sum.Z)) / 255);
+            var each = Rgba.FromVector(new Vector4(sum / (dots * 255f), 1));
+            for (var dot = 0; dot < dots; dot++)
+            {
+                batch.Quad(_stacks[i].Position, Settings.StartSize, each, cameraRight, cameraUp);
+            }
+        }
+    }
+
+    private float SizeOf(in Particle p) =>
+        Settings.StartSize + (Settings.EndSize - Settings.StartSize) * (p.Age / p.Life);
+
+    private Rgba ColorOf(in Particle p)
+    {
+        var color = Rgba.Lerp(Settings.StartColor, Settings.EndColor, p.Age / p.Life);
+        // Additive glows brighten by colour, not by alpha, so the fade goes into the colour.
+        return color.Shade(color.A / 255f) with { A = 255 };
     }
 
     private void Spawn()
@@ -123,6 +172,12 @@ public sealed class ParticleEmitter
         _state ^= _state >> 17;
         _state ^= _state << 5;
         return (_state >> 8) / 16777216f;
+    }
+
+    private struct Stack
+    {
+        public Vector3 Position;
+        public Vector3 Sum;
     }
 
     private struct Particle

@@ -17,15 +17,7 @@ public sealed partial class InventoryManager : MessageAgentBase
     public const float MessageSeconds = 2.5f;
 
     /// <summary>A request with the ids of the account, as every item request begins.</summary>
-    private static JSONObjectT Frame(string name)
-    {
-        var player = VozPlayer.Instance;
-        var request = JSONObjectT.obj;
-        request.AddField("name", name);
-        request.AddField("player_id", player.PlayerLongId);
-        request.AddField("player_instance_id", player.PlayerInstanceId);
-        return request;
-    }
+    private static JSONObjectT Frame(string name) => VozPlayer.Instance.NewRequest(name);
 
     private static bool Succeeded(string name, JSONObjectT answer)
     {

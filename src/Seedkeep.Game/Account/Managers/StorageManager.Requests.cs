@@ -8,15 +8,7 @@ namespace Seedkeep.Account.Managers;
 
 public sealed partial class StorageManager
 {
-    private static JSONObjectT Frame(string name)
-    {
-        var player = VozPlayer.Instance;
-        var request = JSONObjectT.obj;
-        request.AddField("name", name);
-        request.AddField("player_id", player.PlayerLongId);
-        request.AddField("player_instance_id", player.PlayerInstanceId);
-        return request;
-    }
+    private static JSONObjectT Frame(string name) => VozPlayer.Instance.NewRequest(name);
 
     private bool Answered(string name, JSONObjectT answer)
     {

@@ -144,11 +144,7 @@ public sealed partial class Login
 
     private void SendDataAllGet()
     {
-        var player = VozPlayer.Instance;
-        var request = JSONObjectT.obj;
-        request.AddField("name", "data_all_get");
-        request.AddField("player_id", player.PlayerLongId);
-        request.AddField("player_instance_id", player.PlayerInstanceId);
+        var request = VozPlayer.Instance.NewRequest("data_all_get");
         NetworkManager.Instance?.SendApi(request, OnRecvDataAllGet, false, true);
     }
 

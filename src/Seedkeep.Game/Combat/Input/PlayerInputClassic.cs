@@ -167,6 +167,13 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         {
             return false;
         }
+        // An offer the actor no longer takes, such as a door that stays shut while its room fights, is dropped, so
+        // the key strikes the foe beside the hero instead of doing nothing.
+        if (_interactActor is { } refused && _actionMode != ActionMode.INTERACT_PUSH_BOX && !refused.CanInteract(hero))
+        {
+            _interactActor = null;
+            _actionMode = _actionMode == ActionMode.SKILL ? ActionMode.SKILL : ActionMode.NONE;
+        }
         if (_interactActor is { } actor)
         {
             if (!actor.CanInteract(hero) || !Interact(hero, actor))

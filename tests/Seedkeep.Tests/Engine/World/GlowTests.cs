@@ -99,4 +99,61 @@ public sealed class GlowTests
             }
         }
     }
+
+    [Fact]
+    public void A_still_emitters_particles_on_one_spot_add_their_light_as_fewer_dots()
+    {
+        var still = new ParticleSettings
+        {
+            Rate = 6,
+            Lifetime = 1.5f,
+            Speed = 0,
+            Radius = 0,
+            StartSize = 2.5f,
+            EndSize = 2.5f,
+            StartColor = Rgba.FromHex(0xff5a4a),
+            EndColor = Rgba.FromHex(0xff5a4a, 0),
+        };
+        // The same births, ages and colours, but each particle a hair apart from the next, so none lie together.
+        var spread = still with
+        {
+            Radius = 1e-4f,
+        };
+        (int Dots, Vector3 Light, int Spots) Drawn(ParticleSettings settings, Vector3 movedTo)
+        {
+            var emitter = new ParticleEmitter(settings, seed: 7);
+            emitter.Start();
+            emitter.Advance(0.8f);
+            // Particles born after the move lie on their own spot.
+            emitter.Position = movedTo;
+            for (var i = 0; i < 30; i++)
+            {
+                emitter.Advance(0.02f);
+            }
+            var batch = new BillboardBatch("glows");
+            emitter.AddTo(batch, Vector3.UnitX, Vector3.UnitY);
+            var mesh = batch.Finish();
+            var light = Vector3.Zero;
+            var spots = new HashSet<Vector3>();
+            for (var v = 0; v < mesh.VertexCount; v += 8)
+            {
+                light += new Vector3(mesh.Colors[v].R, mesh.Colors[v].G, mesh.Colors[v].B);
+                var centre = (mesh.Positions[v] + mesh.Positions[v + 4]) / 2;
+                spots.Add(new Vector3(MathF.Round(centre.X, 2), MathF.Round(centre.Y, 2), MathF.Round(centre.Z, 2)));
+            }
+            return (mesh.VertexCount / 8, light, spots.Count);
+        }
+
+        var one = Drawn(spread, new Vector3(2, 0, 0));
+        var stacked = Drawn(still, new Vector3(2, 0, 0));
+        Assert.True(one.Dots >= 6, $"{one.Dots} particles");
+        // Two spots, the one left behind and the one moved to, each with as few full dots as its light needs.
+        Assert.InRange(stacked.Dots, 2, one.Dots - 2);
+        Assert.Equal(2, stacked.Spots);
+        // Each dot carries its share rounded to a whole step.
+        foreach (var channel in new[] { (one.Light.X, stacked.Light.X), (one.Light.Y, stacked.Light.Y) })
+        {
+            Assert.InRange(channel.Item2, channel.Item1 - one.Dots, channel.Item1 + one.Dots);
+        }
+    }
 }

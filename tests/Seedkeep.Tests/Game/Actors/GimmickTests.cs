@@ -557,6 +557,39 @@ public sealed class GimmickTests : IDisposable
     }
 
     [Fact]
+    public void The_action_key_strikes_the_foe_beside_a_door_that_refuses_to_open()
+    {
+        var door = Place(Door, 4, 3);
+        door.KeyCategory = [1];
+        door.KeyCount = [1];
+        var slime = StageUnits.Spawn(
+            _stage,
+            100001,
+            Unit.UnitType.MONSTER,
+            ActorTeam.ENEMY,
+            3,
+            4,
+            Actor.Direction.BOTTOM
+        );
+        _fighter.BasicSkillList.Add(Seedkeep.Tables.TableManager.Instance.FindSkill(Unit.FighterBasicSkillId, 0)!);
+        _stage.Phase!.Init(SimultaneousTurnSystem.States.Control);
+        _fighter.Controller!.SetUseLocalController(true);
+        var input = (Seedkeep.Combat.Input.PlayerInputController)_fighter.Controller.InputController!;
+
+        Assert.False(input.CurrentStrategy.Move(Actor.Direction.RIGHT));
+        Assert.Equal(
+            Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_DOOR,
+            input.CurrentStrategy.Mode
+        );
+        Assert.False(door.CanInteract(_fighter));
+        Assert.True(input.CurrentStrategy.Action());
+        _game.WaitUntil(() => slime.Hp < slime.MaxHp, 300, "the strike");
+
+        Assert.True(door.DoorLocked);
+        Assert.Equal(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.NONE, input.CurrentStrategy.Mode);
+    }
+
+    [Fact]
     public void A_ward_that_wakes_after_three_hits_of_one_category_counts_only_those()
     {
         var ward = Place(190008, 4, 3);

@@ -65,6 +65,30 @@ public sealed class FigureSheetScene : ContentStageScene, ITourScene
             ("bow_verdant", EquipPart.B_HAND),
             ("arrows_quiver", EquipPart.A_HAND)
         );
+        // What is worn on the legs, hands, feet and back.
+        Hero(
+            FighterId,
+            1 + 6 * Spacing,
+            14,
+            Actor.Direction.BOTTOM,
+            ("mail_steel", EquipPart.CHEST),
+            ("greaves_iron", EquipPart.THIGH),
+            ("gauntlets_steel", EquipPart.CUFF),
+            ("treads_moon", EquipPart.FOOT),
+            ("mantle_ember", EquipPart.CAPE),
+            ("sword_moon", EquipPart.R_HAND)
+        );
+        Hero(
+            ArcherId,
+            1 + 7 * Spacing,
+            14,
+            Actor.Direction.TOP,
+            ("breeches_leather", EquipPart.THIGH),
+            ("gloves_leather", EquipPart.CUFF),
+            ("boots_ranger", EquipPart.FOOT),
+            ("cloak_wanderer", EquipPart.CAPE),
+            ("bow_ash", EquipPart.B_HAND)
+        );
         var index = PerRow;
         foreach (var id in TableManager.Instance.MonsterData.Keys)
         {

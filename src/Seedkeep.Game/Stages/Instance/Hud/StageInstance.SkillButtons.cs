@@ -283,7 +283,8 @@ public partial class StageInstance
 
     /// <summary>
     /// The use-item button hands the carried item to the hero's input and spends one. With none carried it opens the
-    /// bag when a healing item waits there, else the shop; a cooling or silenced item is left alone.
+    /// bag when a healing item waits there, else the shop; a cooling or silenced item is left alone, and so is one
+    /// whose skill the turn did not take (pressed while a turn plays out), so no item is spent for nothing.
     /// </summary>
     public void OnClickUsableSkillButton(Node skillButtonObj)
     {
@@ -291,6 +292,7 @@ public partial class StageInstance
         {
             return;
         }
+        var turn = TurnCount;
         HeroInput?.Skill(0, skillButtonObj);
         var hero = VozPlayer.Instance.Current;
         var carried = hero?.GetUseSkillSlotBySlotIndex(0)?.Item as UsableItem;
@@ -310,8 +312,26 @@ public partial class StageInstance
         {
             return;
         }
-        hero!.UsableUseItem(button.UpdateCountLabel);
+        if (TurnCount == turn)
+        {
+            return;
+        }
+        hero!.UsableUseItem(held => ShowCarriedCount(button, held));
         _useItemMode = stageUseItem.USED;
+    }
+
+    /// <summary>
+    /// The count left once the server has taken the use; the last one spent turns the button to its empty look at
+    /// once, rather than leaving the item's icon over a count of nothing.
+    /// </summary>
+    private void ShowCarriedCount(UseSkillSlotUI button, ItemSlot? held)
+    {
+        if (held?.Item is null)
+        {
+            button.Setup(null, false, OnClickUsableSkillButton);
+            return;
+        }
+        button.UpdateCountLabel(held);
     }
 
     /// <summary>

@@ -1,0 +1,73 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>
+/// A new keeper fights with what the account was given: the carried draughts heal on the use-item key, each one drunk
+/// is spent on the server, and the last one leaves the button empty.
+/// </summary>
+public sealed class CarriedDraughtBotTests
+{
+    [Fact]
+    public void A_new_keeper_drinks_the_carried_draughts_on_the_first_floor_until_the_button_is_empty()
+    {
+        using var server = new BotServer();
+        using var folder = new TempFolder();
+        using var bot = PlayBot.Start(server, seed: 20261229, folder.Path);
+        bot.ToTitle();
+        bot.EnterFloor();
+        // The first turn follows the floor's opening lesson, which holds every other control until it is taken.
+        bot.Play(1);
+
+        (int Hp, int Carried, bool Empty) Read() =>
+            bot.Game.Run(() =>
+            {
+                var stage = bot.Stage!;
+                var held = VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0);
+                return (stage.Player!.Hp, held?.Item is null ? 0 : held.Count, stage.UsableSkillButton!.Item is null);
+            });
+
+        var (_, carried, _) = Read();
+        if (carried == 0)
+        {
+            bot.Fail("the new keeper carries no draught onto the first floor");
+        }
+        var hurt = bot.Game.Run(() =>
+        {
+            var hero = (Unit)bot.Stage!.Player!;
+            hero.HPDiff(-hero.MaxHp / 2);
+            return hero.Hp;
+        });
+
+        // A second press while the first drink's turn plays out casts nothing, so it spends nothing.
+        var between = bot.Game.Run(() =>
+        {
+            var stage = bot.Stage!;
+            var button = stage.UsableSkillButton!.Node;
+            stage.OnClickUsableSkillButton(button);
+            var playing = !stage.IsControlPhase;
+            stage.OnClickUsableSkillButton(button);
+            return playing;
+        });
+        Assert.True(between, "the first drink's turn was over at once");
+        bot.Settle();
+        bot.Game.WaitReal(() => Read().Carried == carried - 1, "one draught spent");
+        bot.Game.WaitReal(() => Read().Hp > hurt, "the draught to heal the hero");
+
+        // Each drink waits out its rest; the last one leaves the button in its empty look.
+        for (var turns = 0; turns < 60 && Read().Carried > 0; turns++)
+        {
+            bot.PressAndSettle(Key.D);
+        }
+        bot.Game.WaitReal(() => Read() is { Carried: 0, Empty: true }, "the button empty after the last draught");
+        bot.Check();
+
+        // The server spent them too: a second start finds none.
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal(0, bot.Game.Run(() => VozPlayer.Instance.UseBag.GetUsedSlotCount()));
+    }
+}
