@@ -14,7 +14,10 @@ namespace Seedkeep.Templates.Screens.Quests;
 public static class TutorialTemplates
 {
     private const int AboveMask = TutorialForceViewUI.LiftedDepth + 10;
-    private const float NoteWidth = 640;
+
+    // Narrow enough to sit between the hero's bars and the battle menu, so the note hides neither.
+    private const float NoteWidth = 512;
+    private const float NoteHeight = 104;
 
     /// <summary>A brass arrow pointing down at its parent, bobbing so the eye finds it.</summary>
     public static Node Arrow()
@@ -39,7 +42,7 @@ public static class TutorialTemplates
     {
         var note = Hidden(new Node(TutorialForceViewUI.MessageObject) { new Panel { Depth = AboveMask } });
         note.LocalPosition = new(0, 240, 0);
-        note.Add(new Node("Window") { Sliced("window", NoteWidth, 96, 1) });
+        note.Add(new Node("Window") { Sliced("window", NoteWidth, NoteHeight, 1) });
         note.Add(new Node("Label") { Text(null, Look.BodySize, width: NoteWidth - 64) });
         note.Add(
             new TweenScale
