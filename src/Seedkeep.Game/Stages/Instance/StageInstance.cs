@@ -82,14 +82,30 @@ public partial class StageInstance : SimultaneousTurnSystem
     /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
-    /// <summary>The unit of this instance id, or null. Every floating bar asks each frame, so it walks in place.</summary>
+    /// <summary>The unit of this instance id, or null.</summary>
     public Actor? FindActor(int instanceId)
     {
-        foreach (var unit in UnitList)
+        var hint = -1;
+        return FindActor(instanceId, ref hint);
+    }
+
+    /// <summary>
+    /// The unit of this instance id, or null, looked for first where it was found the last time. Every floating bar
+    /// asks each frame and keeps its own hint, so a crowded floor costs each bar one look rather than a walk.
+    /// </summary>
+    public Actor? FindActor(int instanceId, ref int hint)
+    {
+        var units = UnitList;
+        if ((uint)hint < (uint)units.Count && units[hint].Id == instanceId)
         {
-            if (unit.Id == instanceId)
+            return units[hint];
+        }
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i].Id == instanceId)
             {
-                return unit;
+                hint = i;
+                return units[i];
             }
         }
         return null;

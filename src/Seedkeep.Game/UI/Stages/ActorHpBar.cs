@@ -14,6 +14,9 @@ public class ActorHpBar : Component
 {
     private StageInstance? _stage;
     private int _targetId;
+
+    /// <summary>Where in the stage's unit list the target was last found.</summary>
+    private int _targetIndex = -1;
     private HpBar? _hpBar;
     private UIFollowTarget? _followTarget;
     private Grid? _abnormalIcons;
@@ -51,7 +54,7 @@ public class ActorHpBar : Component
             return;
         }
         _setupReserved = false;
-        if (stage.FindActor(targetId) is { } actor)
+        if (stage.FindActor(targetId, ref _targetIndex) is { } actor)
         {
             actor.HpBarObj = Node;
             UpdateData();
@@ -60,7 +63,7 @@ public class ActorHpBar : Component
 
     public void UpdateData()
     {
-        if (_stage?.FindActor(_targetId) is not { } actor)
+        if (_stage?.FindActor(_targetId, ref _targetIndex) is not { } actor)
         {
             return;
         }
@@ -93,7 +96,7 @@ public class ActorHpBar : Component
         {
             return;
         }
-        var actor = _stage.FindActor(_targetId);
+        var actor = _stage.FindActor(_targetId, ref _targetIndex);
         if (actor is null || actor.State?.ActiveStateName is Actor.DeadStateName or Actor.DieStateName)
         {
             _stage.StoreHpBar(Node);

@@ -18,6 +18,9 @@ public class HpBar : Component
 
     private StageInstance? _stage;
     private int _targetId;
+
+    /// <summary>Where in the stage's unit list the target was last found.</summary>
+    private int _targetIndex = -1;
     private Sprite? _hpBar;
     private Label? _hpLabel;
     private Node? _edge;
@@ -59,7 +62,7 @@ public class HpBar : Component
 
     public void UpdateData()
     {
-        if (_stage?.FindActor(_targetId) is not { } actor)
+        if (_stage?.FindActor(_targetId, ref _targetIndex) is not { } actor)
         {
             return;
         }
@@ -114,7 +117,7 @@ public class HpBar : Component
 
     protected override void OnFrame()
     {
-        if (_targetId == 0 || InTown || _stage?.FindActor(_targetId) is not { } actor)
+        if (_targetId == 0 || InTown || _stage?.FindActor(_targetId, ref _targetIndex) is not { } actor)
         {
             return;
         }

@@ -47,6 +47,30 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void A_floating_bar_keeps_to_its_own_monster_when_the_units_listed_before_it_leave_or_come_back()
+    {
+        using var stage = new OverlayStage();
+        var first = stage.Spawn();
+        var slime = stage.Spawn();
+        var bar = stage.Game.Run(() => stage.Stage.RequestHpBar(slime, Unit.UnitType.MONSTER))!;
+        stage.Game.Step(2);
+
+        // The bar remembers where its monster stood in the list; once the list shifts that place holds another.
+        stage.Game.Run(() =>
+        {
+            stage.Stage.UnitList.Remove(first);
+            stage.Stage.UnitList.Add(first);
+            first.Hp = first.MaxHp / 4;
+            slime.Hp = slime.MaxHp / 2;
+            return 0;
+        });
+        stage.Game.Step();
+
+        Assert.True(bar.Active);
+        Assert.Equal((int)((float)(slime.MaxHp / 2) / slime.MaxHp * 56), (int)Fill(bar).Width);
+    }
+
+    [Fact]
     public void A_floating_bar_shows_a_small_icon_for_each_state_of_its_actor_while_it_lasts()
     {
         using var stage = new OverlayStage();
