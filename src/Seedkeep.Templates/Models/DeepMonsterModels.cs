@@ -266,19 +266,22 @@ public static class DeepMonsterModels
         return clip;
     }
 
-    /// <summary>Raise the right arm behind, bring it down at the blow, and settle back.</summary>
+    /// <summary>
+    /// Raise the right arm high and out to the side with the chest turned away, cut down across the body at the blow,
+    /// and settle back. The swing runs corner to corner, so it reads from the front as well as from the side.
+    /// </summary>
     private static AnimationClip Chop(string name, float length, float blow, float reach)
     {
         var clip = new AnimationClip(name, length).Event(blow, "Attack");
         clip.Track("ArmR")
             .Key(0)
-            .Key(blow * 0.7f, turn: Turn(-150 * reach / (reach + 0.2f), 0, 0))
-            .Key(blow, turn: Turn(40, 0, 0))
+            .Key(blow * 0.7f, turn: Turn(-150 * reach / (reach + 0.2f), 0, 40))
+            .Key(blow, turn: Turn(40, 0, -35))
             .Key(length);
         clip.Track("Chest")
             .Key(0)
-            .Key(blow * 0.7f, turn: Turn(-12, 0, 0))
-            .Key(blow, move: new(0, 0, 0.15f * reach), turn: Turn(18, 0, 0))
+            .Key(blow * 0.7f, turn: Turn(-12, -25, 0))
+            .Key(blow, move: new(0, 0, 0.15f * reach), turn: Turn(18, 30, 0))
             .Key(length);
         return clip;
     }

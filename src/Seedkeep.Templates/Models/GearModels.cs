@@ -118,15 +118,18 @@ public static class GearModels
         return item;
     }
 
-    /// <summary>A helm over the hero's face: a rounded bowl, a nose guard, and a crest on the finer ones.</summary>
+    /// <summary>
+    /// A helm seated over the brow: a rounded bowl with a brim that stops above the eyes, a nose guard between them,
+    /// and a crest on the finer ones. The face shows beneath it.
+    /// </summary>
     private static Node Helm(string name, Stuff stuff, bool crest)
     {
         var pieces = new List<(string, MeshData)>
         {
             ("Bip001 Head", Ball("face", new(0, 0.3f, 0), new(0.35f, 0.33f, 0.33f), Hex(0xe8b48a), 5, 10)),
-            ("Bip001 Head", Ball("bowl", new(0, 0.42f, -0.02f), new(0.4f, 0.3f, 0.38f), stuff.Main, 4, 10)),
-            ("Bip001 Head", Box("rim", new(-0.41f, 0.36f, -0.38f), new(0.41f, 0.42f, 0.36f), stuff.Trim)),
-            ("Bip001 Head", Box("nose", new(-0.035f, 0.2f, 0.3f), new(0.035f, 0.42f, 0.37f), stuff.Main)),
+            ("Bip001 Head", Ball("bowl", new(0, 0.5f, -0.04f), new(0.39f, 0.27f, 0.37f), stuff.Main, 4, 10)),
+            ("Bip001 Head", Ball("brim", new(0, 0.44f, -0.02f), new(0.41f, 0.045f, 0.37f), stuff.Trim, 2, 10)),
+            ("Bip001 Head", Box("nose", new(-0.035f, 0.24f, 0.3f), new(0.035f, 0.46f, 0.36f), stuff.Main)),
             ("Bip001 Head", Box("eye_l", new(-0.17f, 0.27f, 0.3f), new(-0.08f, 0.36f, 0.32f), Hex(0x14161f))),
             ("Bip001 Head", Box("eye_r", new(0.08f, 0.27f, 0.3f), new(0.17f, 0.36f, 0.32f), Hex(0x14161f))),
         };
@@ -135,7 +138,7 @@ public static class GearModels
             pieces.Add(
                 (
                     "Bip001 Head",
-                    Box("crest", new(-0.04f, 0.6f, -0.3f), new(0.04f, 0.82f, 0.22f), stuff.Glow ?? stuff.Trim)
+                    Box("crest", new(-0.04f, 0.68f, -0.3f), new(0.04f, 0.9f, 0.2f), stuff.Glow ?? stuff.Trim)
                 )
             );
         }

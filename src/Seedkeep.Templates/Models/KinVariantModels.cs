@@ -19,7 +19,7 @@ public static class KinVariantModels
         ("Prefab/Item/dew_slime_body", DewSlime),
         ("Prefab/Item/spore_slime_body", SporeSlime),
         ("Prefab/Item/crust_slime_body", CrustSlime),
-        ("Prefab/Item/charger_thorns", ChargerThorns),
+        ("Prefab/Item/thornback_body", Thornback),
         ("Prefab/Item/whelp_body", AshWhelp),
         ("Prefab/Item/ember_moth_body", EmberMoth),
         ("Prefab/Item/dust_moth_body", DustMoth),
@@ -52,28 +52,76 @@ public static class KinVariantModels
         return BodyItem("bog_mound_body", [.. pieces]);
     }
 
-    /// <summary>The oldest hound, grown over: bark plates down its back, a beard of moss and a crown of branches.</summary>
+    /// <summary>
+    /// The oldest hound, grown over: a low, massive trunk shingled with bark plates and patched with moss, a heavy
+    /// brow over deep green eyes, a beard of moss, branches with leaves for a crown and legs gone thick as stumps.
+    /// </summary>
     private static Node OldBarkhide()
     {
         var bark = Hex(0x4a3420);
         var moss = Hex(0x4f7a3a);
+        var eyes = Hex(0x9aff6a);
         var pieces = new List<(string, MeshData)>
         {
-            ("Head", Ball("beard", new(0, -0.18f, 0.3f), new(0.14f, 0.12f, 0.12f), moss, 2, 6)),
-            ("Head", Box("branch_l", new(-0.42f, 0.42f, -0.02f), new(-0.16f, 0.48f, 0.04f), bark)),
-            ("Head", Box("branch_r", new(0.16f, 0.42f, -0.02f), new(0.42f, 0.48f, 0.04f), bark)),
-            ("Head", Ball("leaf", new(-0.44f, 0.5f, 0), new(0.09f, 0.06f, 0.09f), moss, 2, 5)),
-            ("Head", Ball("leaf", new(0.44f, 0.5f, 0), new(0.09f, 0.06f, 0.09f), moss, 2, 5)),
+            ("Body", Ball("trunk", new(0, -0.02f, -0.02f), new(0.34f, 0.26f, 0.5f), bark, 4, 8)),
+            ("Body", Ball("hump", new(0, 0.14f, 0.18f), new(0.32f, 0.24f, 0.28f), bark.Shade(1.05f), 3, 8)),
+            ("Body", Ball("moss", new(-0.12f, 0.3f, 0.24f), new(0.2f, 0.08f, 0.18f), moss, 2, 6)),
+            ("Body", Ball("moss", new(0.14f, 0.2f, -0.3f), new(0.16f, 0.07f, 0.16f), moss.Shade(0.9f), 2, 6)),
+            ("Head", Ball("skull", new(0, 0, 0.1f), new(0.24f, 0.2f, 0.24f), bark, 3, 8)),
+            ("Head", Ball("brow", new(0, 0.16f, 0.2f), new(0.23f, 0.07f, 0.12f), bark.Shade(0.8f), 2, 6)),
+            (
+                "Head",
+                Prism("muzzle", Vector3.Zero, 0.13f, 0.26f, bark.Shade(0.92f), 5, 0.1f, Forward(new(0, -0.08f, 0.24f)))
+            ),
+            ("Head", Cone("nose", new(0, 0.02f, 0.5f), 0.05f, 0.05f, Ink, 4)),
+            ("Head", Ball("eye_l", new(-0.11f, 0.07f, 0.32f), new(0.055f, 0.045f, 0.04f), eyes, 2, 4)),
+            ("Head", Ball("eye_r", new(0.11f, 0.07f, 0.32f), new(0.055f, 0.045f, 0.04f), eyes, 2, 4)),
+            ("Head", Ball("beard", new(0, -0.22f, 0.3f), new(0.16f, 0.14f, 0.12f), moss, 2, 6)),
+            ("Tail", Prism("stub", Vector3.Zero, 0.07f, 0.22f, bark, 4, 0.03f, Matrix4x4.CreateRotationX(-2f))),
+            ("Tail", Ball("tuft", new(0, -0.05f, -0.2f), new(0.1f, 0.08f, 0.1f), moss, 2, 6)),
         };
-        for (var plate = 0; plate < 3; plate++)
+        // Bark shingles from the shoulders to the rump, each a little paler than the one before it.
+        var shingles = new[] { (0.4f, 0.3f), (0.36f, 0.08f), (0.27f, -0.14f), (0.2f, -0.36f) };
+        for (var plate = 0; plate < shingles.Length; plate++)
         {
-            var z = 0.22f - plate * 0.24f;
+            var (y, z) = shingles[plate];
+            var place = Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, y, z);
+            Vector2[] rim = [new(-0.28f, 0.02f), new(-0.16f, -0.2f), new(0.16f, -0.2f), new(0.28f, 0.02f)];
+            var edge = Hex(0x8a6a44).Shade(1 + plate * 0.05f);
+            pieces.Add(
+                ("Body", Slab("plate", new(0, 0.1f), rim, bark.Shade(1.1f), [edge, edge, moss, edge], 0.05f, place))
+            );
+        }
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var beam =
+                Matrix4x4.CreateRotationX(-0.3f)
+                * Matrix4x4.CreateRotationZ(-side * 0.6f)
+                * Matrix4x4.CreateTranslation(side * 0.16f, 0.16f, 0.06f);
+            var twig = Matrix4x4.CreateRotationZ(side * 0.9f) * Matrix4x4.CreateTranslation(0, 0.24f, 0) * beam;
+            pieces.Add(("Head", Prism("branch", Vector3.Zero, 0.06f, 0.46f, bark.Shade(0.85f), 4, 0.025f, beam)));
+            pieces.Add(("Head", Prism("twig", Vector3.Zero, 0.035f, 0.22f, bark.Shade(0.85f), 4, 0.015f, twig)));
+            pieces.Add(
+                ("Head", Ball("leaf", Vector3.Transform(new(0, 0.48f, 0), beam), new(0.12f, 0.07f, 0.12f), moss, 2, 5))
+            );
             pieces.Add(
                 (
-                    "Body",
-                    Box("plate", new(-0.2f, 0.18f, z - 0.1f), new(0.2f, 0.3f, z + 0.1f), bark.Shade(1 + plate * 0.08f))
+                    "Head",
+                    Ball(
+                        "leaf",
+                        Vector3.Transform(new(0, 0.24f, 0), twig),
+                        new(0.08f, 0.05f, 0.08f),
+                        moss.Shade(1.15f),
+                        2,
+                        5
+                    )
                 )
             );
+        }
+        // Legs gone thick as stumps, splaying into roots at the foot.
+        foreach (var leg in new[] { "FrontLeft", "FrontRight", "BackLeft", "BackRight" })
+        {
+            pieces.Add((leg, Prism("stump", new(0, -0.46f, 0), 0.13f, 0.4f, bark.Shade(0.95f), 5, 0.1f)));
         }
         return BodyItem("barkhide_bark", [.. pieces]);
     }
@@ -149,34 +197,78 @@ public static class KinVariantModels
         return BodyItem(
             "crust_slime_body",
             ("Body", Ball("slime", new(0, 0.4f, 0), new(0.55f, 0.4f, 0.55f), body, 5, 12)),
-            ("Body", Box("plate", new(-0.4f, 0.62f, -0.42f), new(0.06f, 0.86f, 0.16f), rock)),
-            ("Body", Box("plate", new(0.0f, 0.58f, -0.46f), new(0.44f, 0.98f, 0.02f), dark)),
-            ("Body", Box("plate", new(-0.56f, 0.22f, -0.3f), new(-0.36f, 0.62f, 0.22f), rock)),
-            ("Body", Box("plate", new(0.36f, 0.18f, -0.26f), new(0.56f, 0.54f, 0.18f), dark)),
-            ("Body", Box("shard", new(-0.14f, 0.86f, -0.3f), new(0.02f, 1.14f, -0.12f), rock))
+            // Craggy stones grown into its back and flanks, with a shard standing out of the crown.
+            ("Body", Prism("crag", new(-0.2f, 0.64f, -0.12f), 0.22f, 0.36f, rock, 5, 0.1f)),
+            ("Body", Prism("crag", new(0.2f, 0.6f, -0.2f), 0.2f, 0.48f, dark, 5, 0.07f)),
+            ("Body", Prism("crag", new(-0.5f, 0.2f, -0.06f), 0.15f, 0.42f, rock, 5, 0.07f)),
+            ("Body", Prism("crag", new(0.5f, 0.16f, -0.06f), 0.14f, 0.38f, dark, 5, 0.06f)),
+            ("Body", Prism("shard", new(-0.04f, 0.84f, -0.2f), 0.09f, 0.4f, rock.Shade(1.1f), 4, 0))
         );
     }
 
-    /// <summary>A ridge of thorns down the back and tusks for the charge.</summary>
-    private static Node ChargerThorns()
+    /// <summary>
+    /// A hunched charger built like a boar: a barrel of a body under a high shoulder hump, a ridge of rust-red thorns
+    /// raked back along its spine, its head slung low behind a blunt snout, upcurving tusks and small angry eyes,
+    /// and dark hooves.
+    /// </summary>
+    private static Node Thornback()
     {
-        var thorn = Hex(0x2e2218);
+        var hide = Hex(0x54382a);
+        var thorn = Hex(0xa8442a);
         var tusk = Hex(0xe9e1d0);
-        var pieces = new List<(string, MeshData)>();
-        for (var i = 0; i < 5; i++)
+        var pieces = new List<(string, MeshData)>
         {
-            var z = 0.3f - i * 0.17f;
-            var height = 0.5f - MathF.Abs(i - 1.5f) * 0.1f;
-            pieces.Add(("Body", Cone("thorn", new(0, 0.2f, z), 0.08f, height, thorn)));
+            ("Body", Ball("barrel", new(0, -0.02f, -0.06f), new(0.28f, 0.24f, 0.46f), hide, 4, 8)),
+            ("Body", Ball("hump", new(0, 0.12f, 0.2f), new(0.3f, 0.28f, 0.26f), hide.Shade(1.08f), 3, 8)),
+            ("Head", Ball("skull", new(0, -0.08f, 0.06f), new(0.2f, 0.18f, 0.22f), hide, 3, 8)),
+            (
+                "Head",
+                Prism("snout", Vector3.Zero, 0.12f, 0.24f, hide.Shade(0.9f), 6, 0.1f, Forward(new(0, -0.12f, 0.16f)))
+            ),
+            ("Head", Ball("nose", new(0, -0.12f, 0.41f), new(0.1f, 0.08f, 0.03f), Hex(0x2a1a14), 2, 6)),
+            ("Head", Ball("eye_l", new(-0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), Hex(0xffb03a), 2, 4)),
+            ("Head", Ball("eye_r", new(0.12f, 0, 0.22f), new(0.04f, 0.03f, 0.03f), Hex(0xffb03a), 2, 4)),
+            (
+                "Tail",
+                Prism("tail", Vector3.Zero, 0.04f, 0.24f, thorn.Shade(0.7f), 4, 0, Matrix4x4.CreateRotationX(-2.2f))
+            ),
+        };
+        // The ridge: tallest over the shoulders, raked back as if combed by the charge.
+        for (var i = 0; i < 6; i++)
+        {
+            var z = 0.34f - i * 0.15f;
+            var height = 0.42f - MathF.Abs(i - 1f) * 0.06f;
+            var lean = Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateTranslation(0, 0.3f - i * 0.03f, z);
+            pieces.Add(("Body", Prism("thorn", Vector3.Zero, 0.07f, height, thorn, 4, 0, lean)));
         }
-        pieces.Add(("Body", Cone("thorn", new(-0.22f, 0.1f, -0.1f), 0.06f, 0.3f, thorn)));
-        pieces.Add(("Body", Cone("thorn", new(0.22f, 0.1f, -0.1f), 0.06f, 0.3f, thorn)));
-        pieces.Add(("Head", Box("tusk_l", new(-0.27f, -0.12f, 0.3f), new(-0.19f, -0.04f, 0.62f), tusk)));
-        pieces.Add(("Head", Box("tusk_r", new(0.19f, -0.12f, 0.3f), new(0.27f, -0.04f, 0.62f), tusk)));
-        pieces.Add(("Head", Cone("tusk_tip", new(-0.23f, -0.04f, 0.58f), 0.04f, 0.16f, tusk, 4)));
-        pieces.Add(("Head", Cone("tusk_tip", new(0.23f, -0.04f, 0.58f), 0.04f, 0.16f, tusk, 4)));
-        return BodyItem("charger_thorns", [.. pieces]);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var flank =
+                Matrix4x4.CreateRotationX(-0.5f)
+                * Matrix4x4.CreateRotationZ(-side * 0.9f)
+                * Matrix4x4.CreateTranslation(side * 0.22f, 0.12f, 0);
+            pieces.Add(("Body", Prism("thorn", Vector3.Zero, 0.05f, 0.26f, thorn.Shade(0.9f), 4, 0, flank)));
+            var ear = Matrix4x4.CreateRotationZ(-side * 0.8f) * Matrix4x4.CreateTranslation(side * 0.14f, 0.06f, 0);
+            pieces.Add(("Head", Prism("ear", Vector3.Zero, 0.06f, 0.14f, hide.Shade(0.8f), 4, 0, ear)));
+            // A tusk juts forward from the jaw and curves up at its point.
+            var root =
+                Matrix4x4.CreateRotationX(1.2f)
+                * Matrix4x4.CreateRotationZ(-side * 0.3f)
+                * Matrix4x4.CreateTranslation(side * 0.11f, -0.2f, 0.26f);
+            var point = Matrix4x4.CreateRotationX(-0.9f) * Matrix4x4.CreateTranslation(0, 0.16f, 0) * root;
+            pieces.Add(("Head", Prism("tusk", Vector3.Zero, 0.04f, 0.17f, tusk, 4, 0.03f, root)));
+            pieces.Add(("Head", Prism("tusk_tip", Vector3.Zero, 0.03f, 0.14f, tusk, 4, 0, point)));
+        }
+        foreach (var leg in new[] { "FrontLeft", "FrontRight", "BackLeft", "BackRight" })
+        {
+            pieces.Add((leg, Prism("hoof", new(0, -0.47f, 0), 0.085f, 0.1f, Hex(0x1e1612), 4, 0.07f)));
+        }
+        return BodyItem("thornback_body", [.. pieces]);
     }
+
+    /// <summary>Lays an upright piece along the bone's forward axis, its foot at <paramref name="at"/>.</summary>
+    private static Matrix4x4 Forward(Vector3 at) =>
+        Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(at);
 
     /// <summary>
     /// A round ash-grey pup with a scorched back, big pricked ears, a short snout, ember eyes and a tail that
@@ -245,26 +337,26 @@ public static class KinVariantModels
     private static Node DustMoth()
     {
         var fur = Hex(0xb8a888);
-        var wing = Hex(0x6a5e4c);
+        var wing = Hex(0x5e4632);
         var pale = Hex(0xe0d2b8);
         return BodyItem(
             "dust_moth_body",
             [
-                .. MonsterModels.MothBody(fur, pale, girth: 1.7f, plumes: 2f, lamp: 0.09f),
-                .. MonsterModels.WingSpots(new(0.3f, 0.02f), 0.1f, pale.Shade(0.9f)),
-                ("Body", Ball("ruff", new(0, 0.2f, 0.1f), new(0.3f, 0.14f, 0.2f), pale, 2, 8)),
+                .. MonsterModels.MothBody(fur, pale, girth: 1.9f, plumes: 2.3f, lamp: 0.1f),
+                .. MonsterModels.WingSpots(new(0.38f, 0.02f), 0.13f, pale.Shade(0.9f)),
+                ("Body", Ball("ruff", new(0, 0.2f, 0.1f), new(0.34f, 0.16f, 0.23f), pale, 2, 8)),
                 .. MonsterModels.MothWings(
                     [
-                        new(0.04f, 0.2f),
-                        new(0.3f, 0.3f),
-                        new(0.52f, 0.18f),
-                        new(0.58f, -0.04f),
-                        new(0.5f, -0.28f),
-                        new(0.28f, -0.38f),
-                        new(0.04f, -0.22f),
+                        new(0.04f, 0.24f),
+                        new(0.38f, 0.38f),
+                        new(0.66f, 0.24f),
+                        new(0.74f, -0.04f),
+                        new(0.64f, -0.36f),
+                        new(0.36f, -0.48f),
+                        new(0.04f, -0.26f),
                     ],
                     wing.Shade(0.6f),
-                    [wing, pale.Shade(0.8f), wing, pale.Shade(0.75f), wing.Shade(0.9f), pale.Shade(0.7f), wing]
+                    [wing, wing.Shade(1.15f), wing, pale.Shade(0.8f), wing.Shade(0.9f), wing.Shade(1.1f), wing]
                 ),
             ]
         );
@@ -323,9 +415,22 @@ public static class KinVariantModels
             "slinger_body",
             [
                 .. DeepMonsterModels.WalkerFrame(hue),
-                ("Head", Box("hood", new(-0.28f, 0.24f, -0.27f), new(0.28f, 0.5f, 0.14f), cloth)),
-                ("Head", Box("hood_back", new(-0.26f, -0.04f, -0.3f), new(0.26f, 0.3f, -0.16f), cloth)),
-                ("Head", Cone("hood_peak", new(0, 0.5f, -0.12f), 0.14f, 0.22f, cloth, 4)),
+                // The hood rounds over the skull from behind and leaves the face and its glowing eyes bare.
+                ("Head", Ball("hood", new(0, 0.3f, -0.12f), new(0.31f, 0.31f, 0.3f), cloth, 3, 8)),
+                ("Head", Ball("cowl", new(0, 0.02f, -0.06f), new(0.3f, 0.1f, 0.26f), cloth.Shade(0.85f), 2, 8)),
+                (
+                    "Head",
+                    Prism(
+                        "hood_peak",
+                        Vector3.Zero,
+                        0.12f,
+                        0.26f,
+                        cloth,
+                        4,
+                        0,
+                        Matrix4x4.CreateRotationX(-1.1f) * Matrix4x4.CreateTranslation(0, 0.5f, -0.2f)
+                    )
+                ),
                 ("Chest", Ball("sack", new(0, 0.22f, -0.3f), new(0.24f, 0.26f, 0.18f), sack, 3, 8)),
                 ("Chest", Box("bone", new(-0.14f, 0.36f, -0.34f), new(-0.08f, 0.72f, -0.28f), hue.Main)),
                 ("Chest", Box("bone", new(0.04f, 0.4f, -0.3f), new(0.1f, 0.8f, -0.24f), hue.Main)),
@@ -344,13 +449,14 @@ public static class KinVariantModels
         return BodyItem(
             "kiln_body",
             [
-                ("Body", Box("kiln", new(-0.3f, -0.3f, -0.28f), new(0.3f, 0.2f, 0.28f), clay)),
-                ("Body", Ball("dome", new(0, 0.2f, 0), new(0.3f, 0.2f, 0.28f), clay, 3, 8)),
-                ("Body", Box("chimney", new(-0.07f, 0.3f, -0.16f), new(0.07f, 0.64f, -0.02f), soot)),
+                ("Body", Prism("kiln", new(0, -0.3f, 0), 0.27f, 0.5f, clay, 8, 0.31f)),
+                ("Body", Ball("dome", new(0, 0.2f, 0), new(0.31f, 0.22f, 0.31f), clay, 3, 8)),
+                ("Body", Prism("band", new(0, 0.12f, 0), 0.33f, 0.08f, soot.Shade(1.4f), 8)),
+                ("Body", Prism("chimney", new(0, 0.3f, -0.1f), 0.08f, 0.36f, soot, 6, 0.06f)),
                 ("Body", Ball("smoke", new(0, 0.76f, -0.09f), new(0.1f), Hex(0x6e6660), 2, 6)),
-                ("Body", Box("mouth", new(-0.16f, -0.22f, 0.27f), new(0.16f, -0.02f, 0.3f), hue.Glow)),
-                ("Body", Box("eye_l", new(-0.17f, 0.04f, 0.27f), new(-0.07f, 0.14f, 0.31f), Ink)),
-                ("Body", Box("eye_r", new(0.07f, 0.04f, 0.27f), new(0.17f, 0.14f, 0.31f), Ink)),
+                ("Body", Box("mouth", new(-0.16f, -0.22f, 0.27f), new(0.16f, -0.02f, 0.33f), hue.Glow)),
+                ("Body", Box("eye_l", new(-0.17f, 0.04f, 0.27f), new(-0.07f, 0.14f, 0.34f), Ink)),
+                ("Body", Box("eye_r", new(0.07f, 0.04f, 0.27f), new(0.17f, 0.14f, 0.34f), Ink)),
                 ("Tail", Ball("drop", Vector3.Zero, new(0.12f), hue.Shade, 3, 8)),
                 .. DeepMonsterModels.Motes(hue),
             ]

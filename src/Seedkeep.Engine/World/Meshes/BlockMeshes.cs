@@ -84,6 +84,11 @@ public static class BlockMeshes
     /// <summary>A flagstone of an open cell, its tone and lift varied by <paramref name="hash"/>.</summary>
     public static void Flagstone(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
     {
+        if (palette.Timbered)
+        {
+            Boards(builder, at, palette, hash);
+            return;
+        }
         var tone = 0.85f + (hash & 0xff) / 255f * 0.3f;
         var color = ((hash >> 8) & 3) == 0 ? palette.FloorAlternate : palette.Floor;
         var half = WorldGrid.HalfCell - Gap;
@@ -95,6 +100,69 @@ public static class BlockMeshes
             footShade: 0.6f,
             top: color.Shade(tone)
         );
+    }
+
+    private const int BoardsPerCell = 3;
+
+    /// <summary>
+    /// The boards of an open cell in a timbered house: planks running along the rows, each of its own tone, with dark
+    /// seams between them. Every cell lays its boards at the same depths, so they run on from cell to cell.
+    /// </summary>
+    private static void Boards(MeshBuilder builder, Vector3 at, BlockPalette palette, uint hash)
+    {
+        const float Seam = 0.035f;
+        var half = WorldGrid.HalfCell;
+        var width = WorldGrid.CellSize / BoardsPerCell;
+        for (var board = 0; board < BoardsPerCell; board++)
+        {
+            var bits = hash >> (board * 7);
+            var tone = 0.88f + (bits & 0x1f) / 31f * 0.2f;
+            var color = ((bits >> 5) & 7) == 0 ? palette.FloorAlternate : palette.Floor;
+            var z0 = -half + board * width;
+            var lift = ((bits >> 3) & 3) * FlagstoneStep;
+            builder.Box(
+                at + new Vector3(-half + Seam / 2, -TileThickness, z0 + Seam / 2),
+                at + new Vector3(half - Seam / 2, lift, z0 + width - Seam / 2),
+                color.Shade(tone * 0.7f),
+                footShade: 0.5f,
+                top: color.Shade(tone)
+            );
+        }
+    }
+
+    /// <summary>
+    /// The woodwork of a timbered wall on a face that looks onto the floor: panelling below a rail at waist height,
+    /// and on every other cell a post from floor to cap, all in the palette's pillar colour.
+    /// </summary>
+    private static void Beams(MeshBuilder builder, Vector3 at, BlockPalette palette, float height, Vector3 face)
+    {
+        const float Thick = 0.16f;
+        const float Panel = 0.06f;
+        var outward = Vector3.Normalize(face);
+        var along = new Vector3(outward.Z, 0, -outward.X);
+        var half = WorldGrid.HalfCell;
+        var front = at + face;
+        var beam = palette.Pillar;
+        void Timber(Vector3 a, Vector3 b, Rgba color, float footShade) =>
+            builder.Box(Vector3.Min(a, b), Vector3.Max(a, b), color, footShade);
+        var rail = MathF.Min(0.95f, height - 0.1f);
+        Timber(
+            front - along * half,
+            front + along * half + outward * Panel + Vector3.UnitY * rail,
+            beam.Shade(1.25f),
+            0.6f
+        );
+        Timber(
+            front - along * half + Vector3.UnitY * (rail - 0.02f),
+            front + along * half + outward * Thick * 0.8f + Vector3.UnitY * (rail + 0.14f),
+            beam,
+            0.8f
+        );
+        var cell = (int)MathF.Round((at.X + at.Z) / WorldGrid.CellSize);
+        if (height >= 1 && (cell & 1) == 0)
+        {
+            Timber(front - along * Thick, front + along * Thick + outward * Thick + Vector3.UnitY * height, beam, 0.6f);
+        }
     }
 
     /// <summary>The four neighbours of a cell that share a face with it.</summary>
@@ -132,6 +200,14 @@ public static class BlockMeshes
             footShade: 0.8f,
             top: palette.Cap.Shade(capTone)
         );
+        if (palette.Timbered)
+        {
+            foreach (var face in faces)
+            {
+                Beams(builder, at, palette, height, face);
+            }
+            return;
+        }
         // Moss takes part of most caps, never in whole squares, so the tops of walls read as overgrown stone.
         if ((hash >> 9) % 3 != 0)
         {

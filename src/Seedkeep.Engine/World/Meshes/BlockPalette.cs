@@ -2,9 +2,14 @@ using Seedkeep.Engine.Rendering;
 
 namespace Seedkeep.Engine.World.Meshes;
 
-/// <summary>The colours of a dungeon's stone: each dungeon has its own.</summary>
+/// <summary>
+/// The colours of a dungeon's stone: each dungeon has its own. A timbered palette dresses a house instead: boards on
+/// the floor, and plaster walls framed by beams in its pillar colour where stone would carry moss.
+/// </summary>
 public sealed record BlockPalette(Rgba Floor, Rgba FloorAlternate, Rgba Wall, Rgba Cap, Rgba Pillar, Rgba Moss)
 {
+    public bool Timbered { get; init; }
+
     public static readonly BlockPalette Ruins = new(
         Rgba.FromHex(0x4c5262),
         Rgba.FromHex(0x3f4454),

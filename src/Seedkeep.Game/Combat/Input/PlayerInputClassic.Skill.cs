@@ -17,7 +17,7 @@ public sealed partial class PlayerInputClassic
     /// </summary>
     public override void Skill(int index, Actor.Direction dir, GridCell? targetCell, object? skillButtonObj)
     {
-        if (_actionMode != ActionMode.SKILL || index != _skillIndex)
+        if (!IsAimedSlot(index, skillButtonObj))
         {
             base.Skill(index, dir, targetCell, skillButtonObj);
             return;

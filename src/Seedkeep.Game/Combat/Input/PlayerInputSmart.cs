@@ -277,7 +277,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
     /// </summary>
     public override void Skill(int index, Actor.Direction dir, Stages.GridCell? targetCell, object? skillButtonObj)
     {
-        if (_actionMode != ActionMode.SKILL || index != _skillIndex)
+        if (!IsAimedSlot(index, skillButtonObj))
         {
             base.Skill(index, dir, targetCell, skillButtonObj);
             return;

@@ -100,6 +100,15 @@ public abstract partial class PlayerInputStrategy
     }
 
     /// <summary>The slot behind a pressed button: the button itself, or a slot component on its object.</summary>
+    /// <summary>
+    /// Whether a press is on the slot being aimed: the same index and, when both are known, the same button, since the
+    /// carried item's button shares the first skill's index and must not cast the skill aimed there.
+    /// </summary>
+    protected bool IsAimedSlot(int index, object? skillButtonObj) =>
+        _actionMode == ActionMode.SKILL
+        && index == _skillIndex
+        && (skillButtonObj is null || _skillButtonObj is null || ReferenceEquals(skillButtonObj, _skillButtonObj));
+
     protected static ISkillSlot? SlotOf(object? button) =>
         button switch
         {

@@ -31,14 +31,32 @@ public static class StageBlockTemplates
         Rgba.FromHex(0x9a4626)
     );
 
-    /// <summary>A tavern's boards and whitewashed walls under dark beams, with red cloths thrown over them.</summary>
+    /// <summary>
+    /// A tavern: warm oak boards underfoot, whitewashed walls framed in dark beams, and soot-dark earth behind them.
+    /// </summary>
     private static readonly BlockPalette Tavern = new(
-        Rgba.FromHex(0x54443a),
-        Rgba.FromHex(0x463830),
-        Rgba.FromHex(0xb8a88c),
-        Rgba.FromHex(0x5a3a24),
+        Rgba.FromHex(0x8a6038),
+        Rgba.FromHex(0x6e4a2a),
+        Rgba.FromHex(0xd8c8a4),
         Rgba.FromHex(0x4a3020),
-        Rgba.FromHex(0x8a3a30)
+        Rgba.FromHex(0x3e2818),
+        Rgba.FromHex(0x3a2a1e)
+    )
+    {
+        Timbered = true,
+    };
+
+    /// <summary>
+    /// The lobby's hall: swept flagstones of warm grey between walls of sandstone, kept well enough that only ivy
+    /// grows on them.
+    /// </summary>
+    private static readonly BlockPalette Hall = new(
+        Rgba.FromHex(0x625a50),
+        Rgba.FromHex(0x544c44),
+        Rgba.FromHex(0xa8946e),
+        Rgba.FromHex(0xc4b08a),
+        Rgba.FromHex(0xb09c78),
+        Rgba.FromHex(0x5a8a44)
     );
 
     /// <summary>The block models by the template names of the block table.</summary>
@@ -47,6 +65,7 @@ public static class StageBlockTemplates
         ("Block/RuinRoom", BlockPalette.Ruins),
         ("Block/RuinScenery", BlockPalette.Ruins),
         ("Block/PubHall", Tavern),
+        ("Block/LobbyHall", Hall),
         ("Block/CisternRoom", Cistern),
         ("Block/FoundryRoom", Foundry),
     ];

@@ -20,7 +20,9 @@ public static class MinimapTemplates
     private const float PopupWidth = 1120;
     private const float PopupHeight = 640;
     private const float MapViewWidth = 720;
-    private const float MapViewHeight = 512;
+
+    // Short enough to start below the title's rule, with the side margin left below it.
+    private const float MapViewHeight = 496;
     private const float LeftHudX = -PopupWidth / 2 + 200;
 
     public static void AddTo(ResourceLibrary resources)
@@ -119,7 +121,7 @@ public static class MinimapTemplates
                         },
                     }
                 );
-                view.LocalPosition = new Vector3(PopupWidth / 2 - MapViewWidth / 2 - 4 * Look.Grid, -4 * Look.Grid, 0);
+                view.LocalPosition = new Vector3(PopupWidth / 2 - MapViewWidth / 2 - 4 * Look.Grid, -5 * Look.Grid, 0);
                 view.Add(new Node("Map") { Picture("map_back", MapViewWidth, MapViewHeight, 2) });
                 var content = view.Add(Content(playerSize: 24));
                 content.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);

@@ -10,7 +10,8 @@ public static class QuestInfoTemplate
 {
     public const string Path = "Prefab/UI/Popup/QuestInfoPopup";
     private const float Width = 560;
-    private const float Height = 440;
+    private const float Height = 400;
+    private const float PanelHeight = 248;
 
     private static readonly (string Name, string Key, string Icon)[] Amounts =
     [
@@ -28,8 +29,9 @@ public static class QuestInfoTemplate
                     "Background",
                     Width,
                     Height,
-                    At(0, 24, QuestBackImg()),
-                    Paragraph("Label", null, Width - 80),
+                    // The panel holds the quest's name, so it starts where a window's title would.
+                    At(0, Height / 2 - 4 * Look.Grid - PanelHeight / 2, QuestBackImg()),
+                    At(0, -104, new Node("Label") { Text(null, width: Width - 80) }),
                     Footer(
                         SecondaryButton("CloseButton", "CANCEL", popup.Close),
                         PrimaryButton("ConfirmButton", "QUEST_INFO_ACCEPT", popup.OnClickConfirm)
@@ -42,7 +44,7 @@ public static class QuestInfoTemplate
 
     private static Node QuestBackImg()
     {
-        var panel = new Node("QuestBackImg") { Sliced("inset", Width - 64, 248, 2) };
+        var panel = new Node("QuestBackImg") { Sliced("inset", Width - 64, PanelHeight, 2) };
         var title = panel.Add(new Node("Title") { LocalPosition = new(0, 92, 0) });
         title.Add(new Node("Label") { Text(null, Look.TitleSize, Engine.Text.FontFace.Serif) });
         for (var index = 0; index < Amounts.Length; index++)

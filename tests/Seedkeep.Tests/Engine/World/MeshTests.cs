@@ -87,4 +87,56 @@ public sealed class MeshTests
         Assert.All(moved, corner => Assert.Single(corner.Select(m => m.To).Distinct()));
         Assert.True(hull.BoundsMin.X < cube.BoundsMin.X && hull.BoundsMax.Y > cube.BoundsMax.Y);
     }
+
+    [Fact]
+    public void A_timbered_house_lays_boards_under_the_cell_highlights_and_frames_its_walls_without_moss()
+    {
+        var moss = Rgba.FromHex(0x00ff00);
+        var house = new BlockPalette(
+            Rgba.FromHex(0x8a6038),
+            Rgba.FromHex(0x6e4a2a),
+            Rgba.FromHex(0xd8c8a4),
+            Rgba.FromHex(0x4a3020),
+            Rgba.FromHex(0x3e2818),
+            moss
+        )
+        {
+            Timbered = true,
+        };
+
+        var floor = BlockMeshes.Build("floor", 1, 1, (_, _) => false, house);
+        Assert.True(floor.BoundsMax.Y <= BlockMeshes.HighestFlagstone, "a board stands over the cell's highlight");
+        var upward = 0f;
+        for (var i = 0; i < floor.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (
+                floor.Positions[floor.Indices[i]],
+                floor.Positions[floor.Indices[i + 1]],
+                floor.Positions[floor.Indices[i + 2]]
+            );
+            var cross = Vector3.Cross(b - a, c - a);
+            upward += cross.Y > 0 ? cross.Y / 2 : 0;
+        }
+        Assert.InRange(
+            upward,
+            WorldGrid.CellSize * WorldGrid.CellSize * 0.85f,
+            WorldGrid.CellSize * WorldGrid.CellSize
+        );
+
+        // Walls all round a room of floor: every face that looks onto it is framed, and nothing takes the moss colour.
+        var room = BlockMeshes.Build("room", 5, 5, (x, y) => x is 0 or 4 || y is 0 or 4, house);
+        var stone = BlockMeshes.Build(
+            "room",
+            5,
+            5,
+            (x, y) => x is 0 or 4 || y is 0 or 4,
+            house with
+            {
+                Timbered = false,
+            }
+        );
+        Assert.DoesNotContain(room.Colors, c => c.G > c.R + 40 && c.G > c.B + 40);
+        Assert.Contains(stone.Colors, c => c.G > c.R + 40 && c.G > c.B + 40);
+        Assert.Contains(room.Colors, c => c == house.Pillar);
+    }
 }

@@ -105,8 +105,8 @@ public sealed class SkillInputTests : IDisposable
 
     private PlayerInputStrategy Input => ((PlayerInputController)_hero.Controller!.InputController!).CurrentStrategy;
 
-    private static TestSlot Slot(int skillId, Kind kind = Kind.NORMAL) =>
-        new(kind, TableManager.Instance.FindSkill(skillId, 0));
+    private static TestSlot Slot(int skillId, Kind kind = Kind.NORMAL, bool isItemSlot = false) =>
+        new(kind, TableManager.Instance.FindSkill(skillId, 0), isItemSlot);
 
     private bool TurnStarted => !_stage.IsControlPhase;
 
@@ -215,6 +215,21 @@ public sealed class SkillInputTests : IDisposable
     }
 
     [Fact]
+    public void The_carried_item_s_button_on_the_aimed_skill_s_index_takes_up_its_own_skill_and_casts_nothing()
+    {
+        Place(100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 6);
+        var skill = Slot(Aimed);
+        var item = Slot(Aimed, isItemSlot: true);
+        Input.Skill(0, Actor.Direction.NONE, null, skill);
+
+        Input.Skill(0, Actor.Direction.NONE, null, item);
+
+        Assert.False(TurnStarted);
+        Assert.Equal(PlayerInputStrategy.ActionMode.SKILL, Input.Mode);
+        Assert.DoesNotContain(_hero.Controller!.ActionQueue, action => action is ActorActionActiveSkill);
+    }
+
+    [Fact]
     public void The_pad_turns_an_aimed_skill_and_letting_go_casts_it_that_way()
     {
         Place(100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 6);
@@ -260,11 +275,11 @@ public sealed class SkillInputTests : IDisposable
     }
 
     /// <summary>A HUD slot as the input reads it.</summary>
-    private sealed class TestSlot(Kind kind, SkillDescriptor? skill) : ISkillSlot
+    private sealed class TestSlot(Kind kind, SkillDescriptor? skill, bool isItemSlot) : ISkillSlot
     {
         public Kind EquipKind => kind;
 
-        public bool IsItemSlot => false;
+        public bool IsItemSlot => isItemSlot;
 
         public SkillDescriptor? SkillDesc => skill;
 
