@@ -227,4 +227,29 @@ public sealed class SpeechBubbleTests
         stage.Game.StepFor(TimeSpan.FromSeconds(1.5));
         Assert.False(second.Active);
     }
+
+    [Fact]
+    public void A_bubble_hidden_with_the_interface_still_closes_after_its_time_once_shown_again()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bubble = stage.Game.Run(() => stage.Stage.AddHUDChat(slime, "No way up.", 1))!;
+        stage.Game.Step();
+        var panel = stage.Stage.HudPanelUpper!;
+        // A banner or a covering stage hides the interface for a while, which stops whatever timed it.
+        void Show(bool shown) =>
+            stage.Game.Run(() =>
+            {
+                panel.SetActive(shown);
+                return 0;
+            });
+        Show(false);
+        stage.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        Show(true);
+        stage.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.True(bubble.Active);
+
+        stage.Game.StepFor(TimeSpan.FromSeconds(1.5));
+        Assert.False(bubble.Active);
+    }
 }
