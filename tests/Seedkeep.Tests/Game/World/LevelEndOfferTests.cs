@@ -61,11 +61,34 @@ public sealed class LevelEndOfferTests
             ];
     }
 
+    [Fact]
+    public void A_refused_refresh_check_at_the_stairs_holds_nothing_and_the_next_visit_asks_again()
+    {
+        var server = new AnsweringTransport();
+        server.Answers["Check_RefreshTime_N"] = _ => AnsweringTransport.Failure();
+        using var stages = Started(server: server);
+        stages.Game.ExpectError("message [Check_RefreshTime_N] fail.");
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+
+        Assert.Single(server.Named("Check_RefreshTime_N"));
+        Assert.False(stages.Run(() => Seedkeep.Account.VozPlayer.Instance.ServerWaiting));
+        Assert.DoesNotContain(stages.Run(() => stages.Manager.PopupList.ToList()), popup => popup.Active);
+
+        server.Answers.Remove("Check_RefreshTime_N");
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+        Assert.Equal(2, server.Named("Check_RefreshTime_N").Count());
+        Assert.NotNull(stages.Run(() => stages.Game.Tree.FindComponent<EnterLevelPopup>()));
+    }
+
     /// <summary>
     /// A stage game with the world's entry popups and a stand-in server for the daily refresh check, where that many
     /// entry popups will open.
     /// </summary>
-    private static StageGame Started(int offers = 1)
+    private static StageGame Started(int offers = 1, AnsweringTransport? server = null)
     {
         var stages = new StageGame();
         // The small world's levels carry no text of their own.
@@ -75,7 +98,7 @@ public sealed class LevelEndOfferTests
             stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "SectionClear_name_");
         }
         // The daily refresh check runs first; the stand-in server answers it.
-        stages.Game.Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(new AnsweringTransport());
+        stages.Game.Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(server ?? new AnsweringTransport());
         stages.Run(() =>
         {
             WorldTemplates.AddTo(ResourceLibrary.Current);
