@@ -197,11 +197,12 @@ public static class KinVariantModels
         return BodyItem(
             "crust_slime_body",
             ("Body", Ball("slime", new(0, 0.4f, 0), new(0.55f, 0.4f, 0.55f), body, 5, 12)),
-            ("Body", Box("plate", new(-0.4f, 0.62f, -0.42f), new(0.06f, 0.86f, 0.16f), rock)),
-            ("Body", Box("plate", new(0.0f, 0.58f, -0.46f), new(0.44f, 0.98f, 0.02f), dark)),
-            ("Body", Box("plate", new(-0.56f, 0.22f, -0.3f), new(-0.36f, 0.62f, 0.22f), rock)),
-            ("Body", Box("plate", new(0.36f, 0.18f, -0.26f), new(0.56f, 0.54f, 0.18f), dark)),
-            ("Body", Box("shard", new(-0.14f, 0.86f, -0.3f), new(0.02f, 1.14f, -0.12f), rock))
+            // Craggy stones grown into its back and flanks, with a shard standing out of the crown.
+            ("Body", Prism("crag", new(-0.2f, 0.64f, -0.12f), 0.22f, 0.36f, rock, 5, 0.1f)),
+            ("Body", Prism("crag", new(0.2f, 0.6f, -0.2f), 0.2f, 0.48f, dark, 5, 0.07f)),
+            ("Body", Prism("crag", new(-0.5f, 0.2f, -0.06f), 0.15f, 0.42f, rock, 5, 0.07f)),
+            ("Body", Prism("crag", new(0.5f, 0.16f, -0.06f), 0.14f, 0.38f, dark, 5, 0.06f)),
+            ("Body", Prism("shard", new(-0.04f, 0.84f, -0.2f), 0.09f, 0.4f, rock.Shade(1.1f), 4, 0))
         );
     }
 
@@ -336,7 +337,7 @@ public static class KinVariantModels
     private static Node DustMoth()
     {
         var fur = Hex(0xb8a888);
-        var wing = Hex(0x6a5e4c);
+        var wing = Hex(0x5e4632);
         var pale = Hex(0xe0d2b8);
         return BodyItem(
             "dust_moth_body",
@@ -355,7 +356,7 @@ public static class KinVariantModels
                         new(0.04f, -0.26f),
                     ],
                     wing.Shade(0.6f),
-                    [wing, pale.Shade(0.8f), wing, pale.Shade(0.75f), wing.Shade(0.9f), pale.Shade(0.7f), wing]
+                    [wing, wing.Shade(1.15f), wing, pale.Shade(0.8f), wing.Shade(0.9f), wing.Shade(1.1f), wing]
                 ),
             ]
         );
@@ -414,9 +415,22 @@ public static class KinVariantModels
             "slinger_body",
             [
                 .. DeepMonsterModels.WalkerFrame(hue),
-                ("Head", Box("hood", new(-0.28f, 0.24f, -0.27f), new(0.28f, 0.5f, 0.14f), cloth)),
-                ("Head", Box("hood_back", new(-0.26f, -0.04f, -0.3f), new(0.26f, 0.3f, -0.16f), cloth)),
-                ("Head", Cone("hood_peak", new(0, 0.5f, -0.12f), 0.14f, 0.22f, cloth, 4)),
+                // The hood rounds over the skull from behind and leaves the face and its glowing eyes bare.
+                ("Head", Ball("hood", new(0, 0.3f, -0.12f), new(0.31f, 0.31f, 0.3f), cloth, 3, 8)),
+                ("Head", Ball("cowl", new(0, 0.02f, -0.06f), new(0.3f, 0.1f, 0.26f), cloth.Shade(0.85f), 2, 8)),
+                (
+                    "Head",
+                    Prism(
+                        "hood_peak",
+                        Vector3.Zero,
+                        0.12f,
+                        0.26f,
+                        cloth,
+                        4,
+                        0,
+                        Matrix4x4.CreateRotationX(-1.1f) * Matrix4x4.CreateTranslation(0, 0.5f, -0.2f)
+                    )
+                ),
                 ("Chest", Ball("sack", new(0, 0.22f, -0.3f), new(0.24f, 0.26f, 0.18f), sack, 3, 8)),
                 ("Chest", Box("bone", new(-0.14f, 0.36f, -0.34f), new(-0.08f, 0.72f, -0.28f), hue.Main)),
                 ("Chest", Box("bone", new(0.04f, 0.4f, -0.3f), new(0.1f, 0.8f, -0.24f), hue.Main)),
@@ -435,13 +449,14 @@ public static class KinVariantModels
         return BodyItem(
             "kiln_body",
             [
-                ("Body", Box("kiln", new(-0.3f, -0.3f, -0.28f), new(0.3f, 0.2f, 0.28f), clay)),
-                ("Body", Ball("dome", new(0, 0.2f, 0), new(0.3f, 0.2f, 0.28f), clay, 3, 8)),
-                ("Body", Box("chimney", new(-0.07f, 0.3f, -0.16f), new(0.07f, 0.64f, -0.02f), soot)),
+                ("Body", Prism("kiln", new(0, -0.3f, 0), 0.27f, 0.5f, clay, 8, 0.31f)),
+                ("Body", Ball("dome", new(0, 0.2f, 0), new(0.31f, 0.22f, 0.31f), clay, 3, 8)),
+                ("Body", Prism("band", new(0, 0.12f, 0), 0.33f, 0.08f, soot.Shade(1.4f), 8)),
+                ("Body", Prism("chimney", new(0, 0.3f, -0.1f), 0.08f, 0.36f, soot, 6, 0.06f)),
                 ("Body", Ball("smoke", new(0, 0.76f, -0.09f), new(0.1f), Hex(0x6e6660), 2, 6)),
-                ("Body", Box("mouth", new(-0.16f, -0.22f, 0.27f), new(0.16f, -0.02f, 0.3f), hue.Glow)),
-                ("Body", Box("eye_l", new(-0.17f, 0.04f, 0.27f), new(-0.07f, 0.14f, 0.31f), Ink)),
-                ("Body", Box("eye_r", new(0.07f, 0.04f, 0.27f), new(0.17f, 0.14f, 0.31f), Ink)),
+                ("Body", Box("mouth", new(-0.16f, -0.22f, 0.27f), new(0.16f, -0.02f, 0.33f), hue.Glow)),
+                ("Body", Box("eye_l", new(-0.17f, 0.04f, 0.27f), new(-0.07f, 0.14f, 0.34f), Ink)),
+                ("Body", Box("eye_r", new(0.07f, 0.04f, 0.27f), new(0.17f, 0.14f, 0.34f), Ink)),
                 ("Tail", Ball("drop", Vector3.Zero, new(0.12f), hue.Shade, 3, 8)),
                 .. DeepMonsterModels.Motes(hue),
             ]

@@ -64,24 +64,30 @@ public sealed class SoftDot
 
     private static float[] ReachTable()
     {
+        // Additive blending adds colour times alpha, and under half a step it rounds away: a texel of alpha a shows
+        // from brightness 255 / 2a up. Its farthest lit texel sets a brightness's reach.
+        var farthest = new float[256];
+        farthest.AsSpan().Fill(-1);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var alpha = Alpha[y * Size + x];
+                if (alpha > 0)
+                {
+                    var from = (int)MathF.Ceiling(255f / (2 * alpha));
+                    farthest[from] = MathF.Max(farthest[from], Distance(x, y));
+                }
+            }
+        }
         // A filtered sample mixes the texels whose centres lie within one texel across and down of it.
         var filter = MathF.Sqrt(2) * 2 / Size;
         var reaches = new float[256];
+        var lit = -1f;
         for (var brightness = 1; brightness < 256; brightness++)
         {
-            var farthest = -1f;
-            for (var y = 0; y < Size; y++)
-            {
-                for (var x = 0; x < Size; x++)
-                {
-                    // Additive blending adds colour times alpha; under half a step it rounds away.
-                    if (brightness * Alpha[y * Size + x] * 2 >= 255)
-                    {
-                        farthest = MathF.Max(farthest, Distance(x, y));
-                    }
-                }
-            }
-            reaches[brightness] = farthest < 0 ? 0 : MathF.Min(1, farthest + filter);
+            lit = MathF.Max(lit, farthest[brightness]);
+            reaches[brightness] = lit < 0 ? 0 : MathF.Min(1, lit + filter);
         }
         return reaches;
     }

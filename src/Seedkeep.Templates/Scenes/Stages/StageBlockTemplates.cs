@@ -46,12 +46,26 @@ public static class StageBlockTemplates
         Timbered = true,
     };
 
+    /// <summary>
+    /// The lobby's hall: swept flagstones of warm grey between walls of sandstone, kept well enough that only ivy
+    /// grows on them.
+    /// </summary>
+    private static readonly BlockPalette Hall = new(
+        Rgba.FromHex(0x625a50),
+        Rgba.FromHex(0x544c44),
+        Rgba.FromHex(0xa8946e),
+        Rgba.FromHex(0xc4b08a),
+        Rgba.FromHex(0xb09c78),
+        Rgba.FromHex(0x5a8a44)
+    );
+
     /// <summary>The block models by the template names of the block table.</summary>
     private static readonly (string Name, BlockPalette Palette)[] Models =
     [
         ("Block/RuinRoom", BlockPalette.Ruins),
         ("Block/RuinScenery", BlockPalette.Ruins),
         ("Block/PubHall", Tavern),
+        ("Block/LobbyHall", Hall),
         ("Block/CisternRoom", Cistern),
         ("Block/FoundryRoom", Foundry),
     ];

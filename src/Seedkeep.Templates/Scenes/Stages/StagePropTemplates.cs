@@ -207,25 +207,44 @@ public static class StagePropTemplates
         return model;
     }
 
-    // Roots crawling out of a crack, with a few glowing buds.
+    // Roots crawling out of a split stump and along the floor, bending as they go, two of them budding with light.
     private static Node Roots()
     {
         var roots = new MeshBuilder();
         var bark = Hex(0x5a4128);
+        var bud = Hex(0x9dffad);
+        roots.Prism(Vector3.Zero, 0.17f, 0.24f, 6, bark.Shade(0.9f), 0.7f, 0.11f);
+        roots.Ball(new(0, 0.24f, 0), new(0.11f, 0.04f, 0.11f), bark.Shade(1.25f), 2, 6);
         for (var i = 0; i < 5; i++)
         {
-            var angle = MathF.Tau * i / 5 + 0.3f;
+            var angle = MathF.Tau * i / 5 + 0.3f + (i % 2) * 0.25f;
+            var bend = i % 2 == 0 ? 0.55f : -0.5f;
             var dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-            roots.Prism(dir * 0.15f, 0.07f, 0.14f, 4, bark, 0.7f, 0.03f);
-            roots.Box(dir * 0.2f - new Vector3(0.05f, 0, 0.05f), dir * 0.7f + new Vector3(0.05f, 0.08f, 0.05f), bark);
+            var turned = new Vector3(MathF.Cos(angle + bend), 0, MathF.Sin(angle + bend));
+            var reach = 0.34f + (i % 3) * 0.06f;
+            // Each root leaves the stump dipping towards the floor, then creeps on along it, thinning to a point.
+            roots.Transform = Along(angle, -0.25f, dir * 0.1f + new Vector3(0, 0.14f, 0));
+            roots.Prism(Vector3.Zero, 0.075f, reach, 4, bark, 0.7f, 0.05f);
+            var knee = dir * (0.1f + reach * 0.97f) + new Vector3(0, 0.14f - reach * 0.25f, 0);
+            roots.Transform = Along(angle + bend, -0.05f, knee);
+            roots.Prism(Vector3.Zero, 0.05f, 0.3f, 4, bark.Shade(1.1f), 0.8f, 0.012f);
+            roots.Transform = Matrix4x4.Identity;
+            if (i is 1 or 3)
+            {
+                roots.Ball(knee + turned * 0.3f + new Vector3(0, 0.05f, 0), new(0.08f), bud, 2, 6);
+            }
         }
-        roots.Ball(new(0.3f, 0.12f, 0.25f), new(0.09f, 0.09f, 0.09f), Hex(0x9dffad));
-        roots.Ball(new(-0.35f, 0.1f, -0.1f), new(0.07f, 0.07f, 0.07f), Hex(0x9dffad));
         var model = new Node("Roots");
         model.Add(Piece(roots.Build("roots")));
         model.Add(Motes("spores", 0x9dffad, rate: 2, height: 0.2f, speed: 0.3f));
         return model;
     }
+
+    /// <summary>Lays an upright piece down along the floor towards <paramref name="angle"/>, dipped by <paramref name="dip"/>.</summary>
+    private static Matrix4x4 Along(float angle, float dip, Vector3 at) =>
+        Matrix4x4.CreateRotationZ(-MathF.PI / 2 + dip)
+        * Matrix4x4.CreateRotationY(-angle)
+        * Matrix4x4.CreateTranslation(at);
 
     private static Node Crate()
     {
