@@ -81,9 +81,11 @@ public sealed class Grid : Component, ILaidOut
 
     private int Signature()
     {
+        // By index: the children's read-only view would box its enumerator, and this runs every layout step.
         var hash = new HashCode();
-        foreach (var child in Node.Children)
+        for (var i = 0; i < Node.ChildCount; i++)
         {
+            var child = Node[i];
             hash.Add(child);
             hash.Add(child.Active);
         }

@@ -25,13 +25,9 @@ public partial class Gimmick
 
     private bool InMapEditor => _manager?.Node.Name == MapEditorName;
 
-    /// <summary>The stage's other gimmicks of a category, in this gimmick's current block.</summary>
-    private IEnumerable<Gimmick> SameCategory(StageInstance stage, int category) =>
-        stage
-            .Gimmicks.OfType<Gimmick>()
-            .Where(other =>
-                other != this && other._gimmickDesc?.CategoryId == category && other.CurrentBlockId == CurrentBlockId
-            );
+    /// <summary>Whether a gimmick is another one of the category, in this gimmick's current block.</summary>
+    private bool IsSameCategory(Gimmick other, int category) =>
+        other != this && other._gimmickDesc?.CategoryId == category && other.CurrentBlockId == CurrentBlockId;
 
     private static bool IsReachType(Active type) =>
         type is Active.REACH_PLAYER or Active.REACH_GIMMICK or Active.REACH_ALL;
@@ -111,15 +107,29 @@ public partial class Gimmick
     /// The other gimmicks' rule. With ALL it holds unless one of them stands the wrong way (so with none at all it
     /// holds); otherwise it holds when one of them stands the asked way.
     /// </summary>
+    /// <remarks>Every idle gimmick asks this every frame, so it walks the stage's gimmicks in place.</remarks>
     private bool AnyMatches(StageInstance stage, int category, string value, bool forActive)
     {
-        var others = SameCategory(stage, category).ToList();
-        bool Idle(Gimmick g) => g.InState(States.IDLE) || g.InState(States.PREIDLE);
-        if (ModeOf(value) == Active.ALL)
+        var all = ModeOf(value) == Active.ALL;
+        foreach (var actor in stage.Gimmicks)
         {
-            return forActive ? !others.Any(Idle) : !others.Any(g => g.InState(States.ACTIVE));
+            if (actor is not Gimmick other || !IsSameCategory(other, category))
+            {
+                continue;
+            }
+            // With ALL a single one the wrong way breaks the rule; otherwise a single one the asked way makes it.
+            var standsThatWay = (all, forActive) switch
+            {
+                (true, true) => other.InState(States.IDLE) || other.InState(States.PREIDLE),
+                (true, false) or (false, true) => other.InState(States.ACTIVE),
+                (false, false) => other.InState(States.IDLE),
+            };
+            if (standsThatWay)
+            {
+                return !all;
+            }
         }
-        return forActive ? others.Any(g => g.InState(States.ACTIVE)) : others.Any(g => g.InState(States.IDLE));
+        return all;
     }
 
     private bool IsReached(StageInstance stage, Active type)

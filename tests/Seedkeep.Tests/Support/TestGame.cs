@@ -74,6 +74,23 @@ public sealed partial class TestGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// The bytes this thread allocates over the quietest of three runs of so many frames. An allocation made every
+    /// frame shows in all three; a one-off of the runtime's own, such as a method being recompiled on a busy machine,
+    /// in one at most.
+    /// </summary>
+    public long LeastAllocatedOver(int frames)
+    {
+        var least = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step(frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
+
     /// <summary>One frame that lasts as long as given, as after a stall.</summary>
     public void StepLong(TimeSpan length)
     {

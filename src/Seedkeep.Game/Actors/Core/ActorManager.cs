@@ -13,6 +13,9 @@ public class ActorManager : SceneBase
 
     private int _actorIdCount = FirstActorIdCount;
     private OrderedDictionary<int, ActorBase>? _actorDict = [];
+
+    /// <summary>The ids the physics pass walks, kept from pass to pass so the copy costs nothing once it has grown.</summary>
+    private readonly List<int> _stepIds = [];
     protected FiniteStateMachine? _phase;
 
     public OrderedDictionary<int, ActorBase>? ActorDict => _actorDict;
@@ -89,7 +92,9 @@ public class ActorManager : SceneBase
             return;
         }
         // A copy of the ids, so that actions may remove actors (a kill, a pick-up) while the pass runs.
-        foreach (var id in _actorDict.Keys.ToArray())
+        _stepIds.Clear();
+        _stepIds.AddRange(_actorDict.Keys);
+        foreach (var id in _stepIds)
         {
             if (_actorDict is not null && _actorDict.TryGetValue(id, out var actor))
             {

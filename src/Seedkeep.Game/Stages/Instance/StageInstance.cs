@@ -82,7 +82,18 @@ public partial class StageInstance : SimultaneousTurnSystem
     /// <summary>An event scene plays: hits always land and deal nothing.</summary>
     public bool IsEventMode { get; set; }
 
-    public Actor? FindActor(int instanceId) => UnitList.Find(unit => unit.Id == instanceId);
+    /// <summary>The unit of this instance id, or null. Every floating bar asks each frame, so it walks in place.</summary>
+    public Actor? FindActor(int instanceId)
+    {
+        foreach (var unit in UnitList)
+        {
+            if (unit.Id == instanceId)
+            {
+                return unit;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The nearest unit of the actor's team in its current block, of a monster type (-1 for any).</summary>
     public Unit? FindNearestAlly(Actor actor, int monsterType) =>

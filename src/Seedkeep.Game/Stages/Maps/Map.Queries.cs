@@ -134,10 +134,38 @@ public partial class Map
     }
 
     /// <summary>The room or road with that id: group rooms first, then extra rooms, then roads.</summary>
+    /// <remarks>Gimmicks ask this every frame, so it walks the lists in place rather than through a query.</remarks>
     public GridRoad? findRoom(int instanceId) =>
-        GroupRooms.FirstOrDefault(room => room.blockInstanceId == instanceId)
-        ?? _exRooms.FirstOrDefault(room => room.blockInstanceId == instanceId)
-        ?? _roads.FirstOrDefault(road => road.blockInstanceId == instanceId);
+        InGroups(_startRoom, instanceId)
+        ?? InGroups(_exits, instanceId)
+        ?? InGroups(_roomGroup, instanceId)
+        ?? WithId(_exRooms, instanceId)
+        ?? WithId(_roads, instanceId);
+
+    private static GridRoom? InGroups(List<GridRoomGroup> groups, int instanceId)
+    {
+        foreach (var group in groups)
+        {
+            if (WithId(group.gridRooms, instanceId) is { } room)
+            {
+                return room;
+            }
+        }
+        return null;
+    }
+
+    private static T? WithId<T>(List<T> places, int instanceId)
+        where T : GridRoad
+    {
+        foreach (var place in places)
+        {
+            if (place.blockInstanceId == instanceId)
+            {
+                return place;
+            }
+        }
+        return null;
+    }
 
     public GridRoom? findRoom(int x, int y) => GroupRooms.FirstOrDefault(room => room.x == x && room.y == y);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Seedkeep.Actors;
 using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Engine.Scene;
@@ -103,7 +104,8 @@ public class ActorHpBar : Component
 
     /// <summary>
     /// Keeps one icon for each of the actor's states that has one: a state that began since the last frame gets its
-    /// icon, one that ended loses it.
+    /// icon, one that ended loses it. Runs every frame for every bar, so it compares in place and allocates nothing
+    /// while the states stay as they are.
     /// </summary>
     private void FollowStates(Actor actor)
     {
@@ -111,12 +113,15 @@ public class ActorHpBar : Component
         {
             return;
         }
-        var states = condition.AbnormalityList.Where(state => state.Desc is { Icon.Length: > 0 }).ToList();
-        var shown = _abnormalIcons.Node.Children.Select(icon => icon.Name).ToHashSet();
-        var current = states.Select(IconName).ToHashSet();
-        foreach (var icon in _abnormalIcons.Node.Children.ToList())
+        var states = condition.AbnormalityList;
+        var icons = _abnormalIcons.Node;
+        for (var i = icons.ChildCount - 1; i >= 0; i--)
         {
-            if (!current.Contains(icon.Name))
+            var icon = icons[i];
+            if (
+                !long.TryParse(icon.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var uid)
+                || !Lasts(states, uid)
+            )
             {
                 icon.SetParent(null);
                 icon.Destroy();
@@ -125,15 +130,42 @@ public class ActorHpBar : Component
         }
         foreach (var state in states)
         {
-            if (!shown.Contains(IconName(state)))
+            if (HasIcon(state) && !IsShown(icons, state.UId))
             {
                 AddAbnormality(state);
             }
         }
     }
 
-    private static string IconName(Abnormality state) =>
-        state.UId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static bool HasIcon(Abnormality state) => state.Desc is { Icon.Length: > 0 };
+
+    /// <summary>True while the actor still has the state with this id, and it is one that shows an icon.</summary>
+    private static bool Lasts(List<Abnormality> states, long uid)
+    {
+        foreach (var state in states)
+        {
+            if (state.UId == uid && HasIcon(state))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool IsShown(Node icons, long uid)
+    {
+        for (var i = 0; i < icons.ChildCount; i++)
+        {
+            if (
+                long.TryParse(icons[i].Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown)
+                && shown == uid
+            )
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Adds a small icon for an abnormal state that has just begun.</summary>
     public void AddAbnormality(Abnormality abn)
@@ -155,7 +187,7 @@ public class ActorHpBar : Component
 
     public void RemoveAbnormality(Abnormality abn)
     {
-        var name = abn.UId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var name = abn.UId.ToString(CultureInfo.InvariantCulture);
         if (_abnormalIcons?.Node.Probe(name) is not { } icon)
         {
             return;

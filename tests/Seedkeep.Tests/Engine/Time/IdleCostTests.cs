@@ -23,7 +23,7 @@ public sealed class IdleCostTests
         }
         game.Step(10);
 
-        var allocated = LeastAllocatedOverFrames(game);
+        var allocated = game.LeastAllocatedOver(100);
 
         Assert.Equal(0, game.Tree.FrameCallbackCount);
         Assert.Equal(0, allocated);
@@ -46,25 +46,9 @@ public sealed class IdleCostTests
         game.Device.PointerMoved(new Vector2(660, 360));
         game.Step(10);
 
-        var allocated = LeastAllocatedOverFrames(game);
+        var allocated = game.LeastAllocatedOver(100);
 
         Assert.NotNull(game.Loop.Input.Hovered);
         Assert.Equal(0, allocated);
-    }
-
-    /// <summary>
-    /// The bytes allocated by the quietest of three runs of 100 frames. An allocation made every frame shows in all
-    /// three; a one-off of the runtime's own, such as a method being recompiled on a busy machine, in one at most.
-    /// </summary>
-    private static long LeastAllocatedOverFrames(TestGame game)
-    {
-        var least = long.MaxValue;
-        for (var run = 0; run < 3; run++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Step(100);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
     }
 }

@@ -63,6 +63,9 @@ public sealed class OverlayTests
         stage.Game.Step(2);
         var icon = Assert.Single(icons.Children);
         Assert.Equal(15, icon.Find("Icon")!.GetComponent<Sprite>()!.Width);
+        // The bar compares the states with its icons every frame; while they stay as they are that costs nothing.
+        Assert.Equal(0, stage.Game.LeastAllocatedOver(20));
+        Assert.Same(icon, Assert.Single(icons.Children));
 
         stage.Game.Run(() =>
         {
