@@ -186,7 +186,10 @@ public sealed partial class QuestManager
     {
         if (Boot.Scenes.SceneManagerGame.HasInstance)
         {
-            Boot.Scenes.SceneManagerGame.Instance?.ShowMessage(QUEST_COMPLETE_FAILED, 2.5f);
+            Boot.Scenes.SceneManagerGame.Instance?.ShowMessage(
+                Engine.Localisation.Localization.Get(QUEST_COMPLETE_FAILED),
+                2.5f
+            );
         }
     }
 }

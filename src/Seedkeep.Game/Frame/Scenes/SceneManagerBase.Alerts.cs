@@ -14,7 +14,8 @@ public abstract partial class SceneManagerBase
     /// <summary>Shows the waiting layer; its visible part only appears after a second, when asked for.</summary>
     public virtual void ShowWait(bool showIndicator)
     {
-        if (_waitPopup is null || IsTopModal(_waitPopup, true))
+        // Requests overlap: one waiting layer serves them all, even when a popup has opened over it since.
+        if (_waitPopup is null || IsTopModal(_waitPopup, true) || _waitPopup.Active && _popupList.Contains(_waitPopup))
         {
             return;
         }

@@ -60,13 +60,13 @@ public abstract partial class SceneManagerBase
             );
             return true;
         }
+        // Popups hidden by their own code without a pop leave the stack here, so that they may be pushed again.
+        _popupList.RemoveAll(entry => entry.IsGone() || !entry.Active);
         if (_popupList.Contains(popup))
         {
             Log.Warning("[SceneManager] " + popup.Name + " DUPLICATED.");
             return false;
         }
-        // Popups hidden by their own code without a pop leave the stack here.
-        _popupList.RemoveAll(entry => entry.IsGone() || !entry.Active);
         var panel = popup.GetComponent<Panel>();
         var modal = popup.GetComponent<PopupBase>();
         if (panel is null || modal is null)

@@ -22,6 +22,12 @@ public class UIFollowTarget : Component
     public Node? mTrans;
     public bool mIsVisible;
     public float yOffset;
+
+    /// <summary>
+    /// Half the element's width, when it must stay whole on screen: it then slides along the screen's side rather than
+    /// run past it. 0 lets it sit wherever its target is.
+    /// </summary>
+    public float keepInsideHalfWidth;
     private Vector3 _targetPos;
 
     // Started without a target and switched off, until one is given.
@@ -101,6 +107,7 @@ public class UIFollowTarget : Component
         }
         if (visible)
         {
+            p = KeepInside(p, keepInsideHalfWidth);
             Node.Position = uiCamera?.ViewportToWorldPoint(p) ?? InterfacePoint(p);
             Node.LocalPosition = Node.LocalPosition with { Z = 0 };
         }
@@ -134,6 +141,18 @@ public class UIFollowTarget : Component
         Node.Destroy();
         // A routine that ends in the same step that destroyed its owner trips the scheduler, so it rests a frame.
         yield return Wait.NextFrame;
+    }
+
+    /// <summary>The point moved in from the sides far enough that an element this wide stays whole on screen.</summary>
+    public static Vector3 KeepInside(Vector3 viewport, float halfWidth)
+    {
+        var width = Engine.Input.Screen.Current.LogicalWidth;
+        if (halfWidth <= 0 || width <= 0)
+        {
+            return viewport;
+        }
+        var margin = Math.Min(halfWidth / width, 0.5f);
+        return viewport with { X = Math.Clamp(viewport.X, margin, 1 - margin) };
     }
 
     // Without a camera of its own the interface's world is the logical screen, centred, y up.

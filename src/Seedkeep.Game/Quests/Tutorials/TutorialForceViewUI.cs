@@ -15,6 +15,11 @@ public sealed class TutorialForceViewUI
     public const int MaskDepth = 10000;
     public const int LiftedDepth = 10001;
     public const string MessageObject = "MessagePingPongPopup";
+
+    /// <summary>The note's box at its smallest, and the room it keeps above and below a longer text.</summary>
+    public const float NoteHeight = 104;
+
+    public const float NoteMargin = 40;
     public const string ArrowTemplate = "Prefab/UI/Tuto_Arrow";
 
     private TutorialDescriptor? _desc;
@@ -201,7 +206,22 @@ public sealed class TutorialForceViewUI
         if (message.Length > 0 && popup.Probe("Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = Localization.Get(message);
+            FitNote(popup, label);
         }
+    }
+
+    /// <summary>The box grows upward with a long text, so the text stays inside it and the note's foot stays put.</summary>
+    private static void FitNote(Node popup, Label label)
+    {
+        if (popup.Probe("Window")?.GetComponent<Sprite>() is not { } window)
+        {
+            return;
+        }
+        var height = Math.Max(NoteHeight, label.PrintedSize.Y + NoteMargin);
+        window.Height = height;
+        var lift = (height - NoteHeight) / 2;
+        window.Node.LocalPosition = window.Node.LocalPosition with { Y = lift };
+        label.Node.LocalPosition = label.Node.LocalPosition with { Y = lift };
     }
 
     /// <summary>Undoes what the step being left did to the interface.</summary>

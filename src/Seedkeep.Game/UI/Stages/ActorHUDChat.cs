@@ -7,7 +7,10 @@ using Seedkeep.Engine.Widgets;
 
 namespace Seedkeep.UI.Stages;
 
-/// <summary>A speech bubble over an actor that closes after its time, or at the next tap when it has none.</summary>
+/// <summary>
+/// A speech bubble over an actor that closes after its time, or at the next tap when it has none. Hiding the interface
+/// stops the bubble's timer with it, so a bubble shown again waits its time afresh instead of staying up for good.
+/// </summary>
 public class ActorHUDChat : Component, IClickHandler
 {
     /// <summary>Below this a bubble waits for a tap instead of a timer.</summary>
@@ -19,6 +22,7 @@ public class ActorHUDChat : Component, IClickHandler
     private bool _setupReserved;
     private string _text = "";
     private float _duration = 3;
+    private bool _timed;
 
     public string Text => _text;
 
@@ -47,7 +51,8 @@ public class ActorHUDChat : Component, IClickHandler
         {
             label.Text = text;
         }
-        if (duration >= ShortestTimed)
+        _timed = duration >= ShortestTimed;
+        if (_timed)
         {
             StartRoutine(WaitForDuration());
         }
@@ -71,6 +76,10 @@ public class ActorHUDChat : Component, IClickHandler
             tween.Play(true);
             tween.ResetToBeginning();
             tween.Enabled = true;
+        }
+        if (_timed && _initCompleted)
+        {
+            StartRoutine(WaitForDuration());
         }
     }
 

@@ -14,6 +14,14 @@ public static class FixedPopups
     public const string WaitPath = "Prefab/UI/WaitPopup";
     public const string MessagePath = "Prefab/UI/MessagePopup";
 
+    /// <summary>Where the notice line's band sits above the screen's centre, and how tall it is.</summary>
+    public const float MessageY = 220;
+
+    public const float MessageHeight = 64;
+
+    /// <summary>How far below the screen's centre the notice line's band ends; what shares the top keeps below it.</summary>
+    public const float MessageBottom = MessageY - MessageHeight / 2;
+
     /// <summary>
     /// The wait layer has no dim layer, so its own full-screen collider is what keeps a second request from being
     /// clicked while one is under way.
@@ -60,9 +68,9 @@ public static class FixedPopups
                 Duration = 0.25f,
             },
         };
-        var background = message.Add(new Node("Background") { LocalPosition = new(0, 220, 0) });
+        var background = message.Add(new Node("Background") { LocalPosition = new(0, MessageY, 0) });
         // Solid, with the windows' brass edge: the line draws over every popup and must read over their titles.
-        background.Add(Sliced("window", 720, 64, 0));
+        background.Add(Sliced("window", 720, MessageHeight, 0));
         background.Add(new Node("Label") { Text(null, Look.BodySize, width: 680) });
         return message;
     }

@@ -17,10 +17,16 @@ public static class QuestBannerTemplate
     public const string Name = "QuestPopup";
     private const float Width = 420;
     private const int Depth = 2500;
-    private const float Height = 300;
+    private const float Height = 260;
 
-    /// <summary>The banner sits at the upper right, clear of the hero and the skill buttons.</summary>
-    private static readonly Vector3 Place = new(400, 120, 0);
+    /// <summary>
+    /// The banner sits at the upper right, clear of the hero and the skill buttons, below the one-line message at the
+    /// top (a floor's clear often brings both at once) and above the clear banner's button.
+    /// </summary>
+    private static readonly Vector3 Place = new(400, Frame.FixedPopups.MessageBottom - 14 - Height / 2, 0);
+
+    /// <summary>The first reward's row starts just under the "rewards received" caption.</summary>
+    private static readonly Vector3 RewardRows = new(60, 58, 0);
 
     public static Node Build() =>
         Popup<QuestPopup>(
@@ -83,7 +89,7 @@ public static class QuestBannerTemplate
                 );
                 shown.Finished.Add(popup.ClosePhase);
 
-                reward.Add(new Node("RewardSlots") { LocalPosition = new(60, 20, 0) });
+                reward.Add(new Node("RewardSlots") { LocalPosition = RewardRows });
 
                 var title = popup.Node.Add(new Node("QuestTitle") { LocalPosition = Place });
                 title.Add(Sliced("window", Width, 112, 1));

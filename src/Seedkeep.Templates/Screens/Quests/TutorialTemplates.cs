@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
@@ -15,9 +16,12 @@ public static class TutorialTemplates
 {
     private const int AboveMask = TutorialForceViewUI.LiftedDepth + 10;
 
-    // Narrow enough to sit between the hero's bars and the battle menu, so the note hides neither.
-    private const float NoteWidth = 512;
-    private const float NoteHeight = 104;
+    // The note sits low, in the gap between the move pad and the skill pad: the top of the screen holds the notice
+    // line (a lesson's first step often comes with the scene's goal), and the floor around the hero is what the
+    // lesson is about.
+    private const float NoteWidth = 416;
+    private const float NoteHeight = TutorialForceViewUI.NoteHeight;
+    private static readonly Vector3 NotePlace = new(-95, -290, 0);
 
     /// <summary>A brass arrow pointing down at its parent, bobbing so the eye finds it.</summary>
     public static Node Arrow()
@@ -37,11 +41,11 @@ public static class TutorialTemplates
         return arrow;
     }
 
-    /// <summary>The overlay's note at the top of the screen; hidden until a step has something to say.</summary>
+    /// <summary>The overlay's note between the two pads; hidden until a step has something to say.</summary>
     public static Node Message()
     {
         var note = Hidden(new Node(TutorialForceViewUI.MessageObject) { new Panel { Depth = AboveMask } });
-        note.LocalPosition = new(0, 240, 0);
+        note.LocalPosition = NotePlace;
         note.Add(new Node("Window") { Sliced("window", NoteWidth, NoteHeight, 1) });
         note.Add(new Node("Label") { Text(null, Look.BodySize, width: NoteWidth - 64) });
         note.Add(

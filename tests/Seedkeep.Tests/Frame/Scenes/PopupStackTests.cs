@@ -183,6 +183,33 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void Overlapping_waits_share_one_layer_and_a_popup_hidden_without_a_pop_may_be_pushed_again()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        manager.ShowWait(true);
+        Ask(manager, "Over the wait");
+        game.Step(2);
+        // A second request while a popup stands over the waiting layer.
+        manager.ShowWait(true);
+        game.Step(2);
+
+        Assert.Equal(2, manager.PopupCount);
+        Assert.DoesNotContain(game.LogLines, line => line.Text.Contains("DUPLICATED.", StringComparison.Ordinal));
+
+        // The layer hidden by other code without a pop comes back when it is shown again, on top.
+        var wait = manager.PopupList[0];
+        wait.SetActive(false);
+        manager.ShowWait(true);
+        Assert.Same(wait, manager.PopupList[^1]);
+        Assert.True(wait.Active);
+        manager.HideWait();
+        game.Step(2);
+        Assert.DoesNotContain(wait, manager.PopupList);
+        Assert.DoesNotContain(game.LogLines, line => line.Text.Contains("DUPLICATED.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_alert_without_a_cancel_label_shows_one_centred_button_and_its_gold_price_before_crystals()
     {
         using var game = FrameScreen.Start();

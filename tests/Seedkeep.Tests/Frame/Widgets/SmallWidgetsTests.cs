@@ -141,4 +141,26 @@ public sealed class SmallWidgetsTests
         Assert.Equal(expected.Y, follower.Node.Position.Y, 0.01f);
         Assert.True(follower.Node.Position.X > 1, "a target right of the centre is shown right of the centre");
     }
+
+    [Theory]
+    [InlineData(0.5f, 200, "where it is")]
+    [InlineData(0.98f, 0, "where it is")]
+    [InlineData(0.98f, 200, "against the right side")]
+    [InlineData(0.01f, 200, "against the left side")]
+    [InlineData(0.9f, 5000, "in the middle")]
+    public void A_wide_element_near_a_side_slides_in_until_it_is_whole_on_screen(float x, float halfWidth, string lands)
+    {
+        using var game = TestGame.Start();
+        var margin = halfWidth / Seedkeep.Engine.Input.Screen.Current.LogicalWidth;
+        var want = lands switch
+        {
+            "against the right side" => 1 - margin,
+            "against the left side" => margin,
+            "in the middle" => 0.5f,
+            _ => x,
+        };
+        var placed = UIFollowTarget.KeepInside(new(x, 0.7f, 4), halfWidth);
+        Assert.Equal(want, placed.X, 0.0001f);
+        Assert.Equal(new Vector2(0.7f, 4), new Vector2(placed.Y, placed.Z));
+    }
 }

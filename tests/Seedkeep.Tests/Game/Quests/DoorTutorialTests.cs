@@ -65,4 +65,41 @@ public sealed class DoorTutorialTests
             return 0;
         });
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_note_s_box_holds_its_text_growing_upward_from_a_foot_that_stays_put(bool longText)
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var note = game.Run(() =>
+        {
+            var resources = ResourceLibrary.Current;
+            TableManager.Instance.LoadCatalogue(resources);
+            StageTemplates.AddTo(resources);
+            QuestTemplates.AddTo(resources);
+            var key = TableManager.Instance.FindTutorialData(StageInstance.DoorTutorialId)!.ForceUis[0].Message;
+            var words = longText ? string.Join(" ", Enumerable.Repeat("A long lesson line", 12)) : "Open it.";
+            Seedkeep.Engine.Localisation.LanguageTable.Current.Add("English", [new(key, words)]);
+            var message = manager.UIRoot!.Add(TutorialTemplates.Message());
+            resources.Instantiate(Stage.StageUiTemplate, manager.UIRoot);
+            manager.SetupTutorial(StageInstance.DoorTutorialId, null, null);
+            return message;
+        });
+        game.Step();
+
+        game.Run(() =>
+        {
+            var box = note.Find("Window")!.GetComponent<Sprite>()!;
+            var label = note.Find("Label")!.GetComponent<Label>()!;
+            var foot = box.Node.LocalPosition.Y - box.Height / 2;
+            Assert.Equal(-TutorialForceViewUI.NoteHeight / 2, foot, 0.01f);
+            Assert.True(label.PrintedSize.Y <= box.Height - TutorialForceViewUI.NoteMargin + 0.01f);
+            Assert.Equal(longText, box.Height > TutorialForceViewUI.NoteHeight);
+            // The text sits in the middle of its box.
+            Assert.Equal(box.Node.LocalPosition.Y, label.Node.LocalPosition.Y, 0.01f);
+            return 0;
+        });
+    }
 }

@@ -18,6 +18,8 @@ public sealed class ForcedTutorialTourScene : StageInterfaceScene, ITourScene
     private const int Spot = 101;
     private const int Level = 1;
 
+    private const int FightTutorialId = 1111;
+
     private StageInstance _stage = null!;
     private Node _uiRoot = null!;
 
@@ -45,5 +47,10 @@ public sealed class ForcedTutorialTourScene : StageInterfaceScene, ITourScene
         overlay.Setup(TableManager.Instance.FindTutorialData(StageInstance.DoorTutorialId)!);
         StepFor(0.6f);
         yield return "door";
+
+        // The fight's lesson has the longest note: its box grows upward to hold it.
+        overlay.Setup(TableManager.Instance.FindTutorialData(FightTutorialId)!);
+        StepFor(0.6f);
+        yield return "fight";
     }
 }

@@ -217,7 +217,13 @@ public class StageEndingTests
 
         var player = stages.Run(() => VozPlayer.Instance);
         Assert.Equal((1, 30), (player.BossrunClearFloor, player.BossrunCurrentScore));
-        // Each visit of the last floor's stairs still offers to leave.
-        Assert.Equal(3, stages.Manager.PopupCount);
+        // One question stands while it is open; once turned down, the next visit of the stairs asks again.
+        var question = Assert.Single(stages.Manager.PopupList);
+        stages.Run(() => question.GetComponent<Seedkeep.Frame.AlertPopup>()!.OnClickCancelButton());
+        stages.Game.Step(30);
+        Assert.DoesNotContain(stages.Manager.PopupList, popup => popup.Active);
+        stages.Run(stage.ExitDown);
+        Assert.Single(stages.Manager.PopupList, popup => popup.Active);
+        Assert.Equal((1, 30), (player.BossrunClearFloor, player.BossrunCurrentScore));
     }
 }

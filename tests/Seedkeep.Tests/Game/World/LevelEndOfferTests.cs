@@ -10,21 +10,7 @@ public sealed class LevelEndOfferTests
     [Fact]
     public void The_stairs_of_a_levels_last_floor_offer_the_next_level_with_a_way_out()
     {
-        using var stages = new StageGame();
-        // The small world's levels carry no text of their own.
-        stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "Section_name_");
-        stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "SectionClear_name_");
-        // The daily refresh check runs first; the stand-in server answers it.
-        stages.Game.Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(new AnsweringTransport());
-        stages.Run(() =>
-        {
-            WorldTemplates.AddTo(ResourceLibrary.Current);
-            var network = stages
-                .Game.Tree.Add(new Seedkeep.Engine.Scene.Node("NetworkManager"))
-                .Add(new Seedkeep.Net.NetworkManager());
-            network.Setup(stages.Manager);
-            network.SetApiServerUrl("http://127.0.0.1:9/api");
-        });
+        using var stages = Started();
         var stage = stages.Enter(StageGame.Setup(100, 1, 3));
 
         stages.Run(stage.ExitDown);
@@ -36,5 +22,92 @@ public sealed class LevelEndOfferTests
         Assert.True(stages.Run(() => offer.Node.Find("Background/ExitBtn")!.ActiveInHierarchy));
         Assert.False(stages.Run(() => offer.Node.Find("Background/SweepButton")!.ActiveInHierarchy));
         Assert.Equal("Stage", stages.Scene);
+    }
+
+    [Fact]
+    public void The_stairs_ask_once_however_often_the_hero_is_sent_down_and_ask_again_once_answered()
+    {
+        using var stages = Started(offers: 2);
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+
+        // The stairs' cell and their portal both send the hero down at the end of one turn, and the turns after.
+        stages.Run(() =>
+        {
+            stage.ExitDown();
+            stage.ExitDown();
+        });
+        stages.Game.Step(30);
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+
+        var offer = Assert.Single(stages.Run(Offers));
+
+        // Turned down, the offer leaves nothing in the way of the hero, and the stairs ask once more.
+        stages.Run(offer.OnClickCancelButton);
+        stages.Game.Step(30);
+        Assert.Empty(stages.Run(Offers));
+        Assert.DoesNotContain(stages.Run(() => stages.Manager.PopupList.ToList()), popup => popup.Active);
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+        Assert.Single(stages.Run(Offers));
+        Assert.Equal("Stage", stages.Scene);
+
+        List<EnterLevelPopup> Offers() =>
+            [
+                .. stages
+                    .Manager.PopupList.Where(popup => popup.Active)
+                    .Select(popup => popup.GetComponent<EnterLevelPopup>())
+                    .OfType<EnterLevelPopup>(),
+            ];
+    }
+
+    [Fact]
+    public void A_refused_refresh_check_at_the_stairs_holds_nothing_and_the_next_visit_asks_again()
+    {
+        var server = new AnsweringTransport();
+        server.Answers["Check_RefreshTime_N"] = _ => AnsweringTransport.Failure();
+        using var stages = Started(server: server);
+        stages.Game.ExpectError("message [Check_RefreshTime_N] fail.");
+        var stage = stages.Enter(StageGame.Setup(100, 1, 3));
+
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+
+        Assert.Single(server.Named("Check_RefreshTime_N"));
+        Assert.False(stages.Run(() => Seedkeep.Account.VozPlayer.Instance.ServerWaiting));
+        Assert.DoesNotContain(stages.Run(() => stages.Manager.PopupList.ToList()), popup => popup.Active);
+
+        server.Answers.Remove("Check_RefreshTime_N");
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(30);
+        Assert.Equal(2, server.Named("Check_RefreshTime_N").Count());
+        Assert.NotNull(stages.Run(() => stages.Game.Tree.FindComponent<EnterLevelPopup>()));
+    }
+
+    /// <summary>
+    /// A stage game with the world's entry popups and a stand-in server for the daily refresh check, where that many
+    /// entry popups will open.
+    /// </summary>
+    private static StageGame Started(int offers = 1, AnsweringTransport? server = null)
+    {
+        var stages = new StageGame();
+        // The small world's levels carry no text of their own.
+        for (var offer = 0; offer < offers; offer++)
+        {
+            stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "Section_name_");
+            stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "SectionClear_name_");
+        }
+        // The daily refresh check runs first; the stand-in server answers it.
+        stages.Game.Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(server ?? new AnsweringTransport());
+        stages.Run(() =>
+        {
+            WorldTemplates.AddTo(ResourceLibrary.Current);
+            var network = stages
+                .Game.Tree.Add(new Seedkeep.Engine.Scene.Node("NetworkManager"))
+                .Add(new Seedkeep.Net.NetworkManager());
+            network.Setup(stages.Manager);
+            network.SetApiServerUrl("http://127.0.0.1:9/api");
+        });
+        return stages;
     }
 }

@@ -45,10 +45,17 @@ public partial class StageInstance
         yield return Engine.Time.Wait.Seconds(TitleLinger);
     }
 
-    /// <summary>Event scenes, a start at the boss and the deal dungeons go without the floor's title.</summary>
+    /// <summary>
+    /// Event scenes, a start at the boss and the deal dungeons go without the floor's title, and so does a place whose
+    /// interface sets none (the lobby and the pub), rather than showing an empty band.
+    /// </summary>
     private void StartTitleLabel()
     {
         if (IsEventMode || _eventId != 0 || _isMoveBossRoom || IsDealMode || Node?.IsInScene != true)
+        {
+            return;
+        }
+        if (_entrance?.Find("StageLabel")?.GetComponent<TitleEffect>() is not { OriginText.Length: > 0 })
         {
             return;
         }

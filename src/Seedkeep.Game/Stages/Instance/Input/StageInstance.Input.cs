@@ -116,7 +116,10 @@ public partial class StageInstance : IRepeatTarget
         {
             return false;
         }
-        return ignorePopups || (_manager?.PopupCount ?? 0) == 0;
+        // A popup its own code hid without a pop stays listed until the next push; it no longer stands in the way.
+        return ignorePopups
+            || _manager is not { } manager
+            || !manager.PopupList.Any(popup => !popup.IsGone() && popup.Active);
     }
 
     /// <summary>The skill button that the n-th skill key means on the shown set.</summary>

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Setup;
 using Seedkeep.Tables.Dungeons;
@@ -24,7 +25,7 @@ public partial class StageInstance
     public void ExitDown()
     {
         var player = VozPlayer.Instance;
-        if (player.ServerWaiting)
+        if (player.ServerWaiting || ExitOfferOpen())
         {
             return;
         }
@@ -76,10 +77,23 @@ public partial class StageInstance
                 player.SendToCheckRefreshTimeNormalize(() => OfferNextSpot(spot));
                 break;
             case { ExitType: DungeonDescriptor.DungeonExitType.WORLD or DungeonDescriptor.DungeonExitType.LOBBY }:
-                Ask("EXIT", "EXIT_STAGE", "YES", "NO", ExitStage);
+                Ask("EXIT", "EXIT_STAGE", "YES", "NO", ExitStage, ExitAlertCategory);
                 break;
         }
     }
+
+    /// <summary>
+    /// Whether the stairs' question is already up. The stairs' cell and their portal both send the hero down at the
+    /// end of the same turn, and a hero who stays on the stairs sends it again each turn: one question at a time.
+    /// </summary>
+    private bool ExitOfferOpen() =>
+        _manager is { } manager
+        && (
+            !manager.CanAddPopup(ExitAlertCategory)
+            || manager.PopupList.Any(popup =>
+                !popup.IsGone() && popup.Active && popup.GetComponent<UI.World.EnterLevelPopup>() is not null
+            )
+        );
 
     /// <summary>The hero's state that travels to the next floor: hit points, fury and its lasting abnormal states.</summary>
     public CarriedPlayer? CarryPlayer()

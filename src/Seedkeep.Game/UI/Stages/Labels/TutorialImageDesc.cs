@@ -15,6 +15,10 @@ public class TutorialImageDesc : Component
 {
     public const float Padding = 12;
     public const float Gap = 8;
+
+    /// <summary>What the box keeps clear of the screen's sides when its target is near one.</summary>
+    public const float EdgeMargin = 8;
+
     private StageInstance? _stage;
     private UIFollowTarget? _followTarget;
     private Node? _target;
@@ -97,6 +101,10 @@ public class TutorialImageDesc : Component
         {
             _box.Enabled = inner > 0;
             _box.Width = inner + 2 * Padding;
+            if (_followTarget is not null)
+            {
+                _followTarget.keepInsideHalfWidth = _box.Width / 2 + EdgeMargin;
+            }
         }
         var left = -inner / 2;
         if (icon)

@@ -216,6 +216,43 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void A_description_bar_whose_cell_lies_by_the_screens_side_slides_in_to_keep_its_text_on_screen()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var (bar, camera) = stage.Game.Run(() =>
+        {
+            var eye = stage.Game.Tree.Add(new Node("MainCamera") { LocalPosition = new(0, 10, -10) });
+            eye.LocalRotation = Seedkeep.Engine.World.WorldRotation.LookRotation(
+                -eye.LocalPosition,
+                System.Numerics.Vector3.UnitY
+            );
+            var camera = eye.Add(new Seedkeep.Engine.World.Cameras.Camera { FieldOfView = 30, Far = 200 });
+            LanguageTable.Current.Add(
+                "English",
+                [new("bar_test_side", "Clear the room, then step onto the stairs to go deeper.")]
+            );
+            var cell = stage.Game.Tree.Add(new Node("Stairs") { LocalPosition = new(6.3f, 0, 0) });
+            return (stage.Stage.RequestTutorialDescBar(cell, "icon_objective", "bar_test_side", 0)!, camera);
+        });
+        stage.Game.Step(3);
+
+        stage.Game.Run(() =>
+        {
+            var half = Seedkeep.Engine.Input.Screen.Current.LogicalWidth / 2;
+            var box = bar.GetComponent<Sprite>()!;
+            var target = camera.WorldToViewportPoint(
+                bar.GetComponent<Seedkeep.Frame.UIFollowTarget>()!.target!.Position
+            );
+            // The fixture's cell is near enough to the right side that a bar centred on it would run past it.
+            Assert.True((target.X - 0.5f) * 2 * half + box.Width / 2 > half);
+            Assert.True(bar.Position.X + box.Width / 2 <= half, $"the bar ends at {bar.Position.X + box.Width / 2}");
+            Assert.True(bar.Find("Label")!.ActiveInHierarchy);
+            return 0;
+        });
+    }
+
+    [Fact]
     public void The_text_line_over_an_effect_shows_its_text_over_what_it_follows()
     {
         using var stage = new OverlayStage();
@@ -253,5 +290,30 @@ public sealed class SpeechBubbleTests
 
         stage.Game.StepFor(TimeSpan.FromSeconds(1.5));
         Assert.False(second.Active);
+    }
+
+    [Fact]
+    public void A_bubble_hidden_with_the_interface_still_closes_after_its_time_once_shown_again()
+    {
+        using var stage = new OverlayStage();
+        var slime = stage.Spawn();
+        var bubble = stage.Game.Run(() => stage.Stage.AddHUDChat(slime, "No way up.", 1))!;
+        stage.Game.Step();
+        var panel = stage.Stage.HudPanelUpper!;
+        // A banner or a covering stage hides the interface for a while, which stops whatever timed it.
+        void Show(bool shown) =>
+            stage.Game.Run(() =>
+            {
+                panel.SetActive(shown);
+                return 0;
+            });
+        Show(false);
+        stage.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        Show(true);
+        stage.Game.StepFor(TimeSpan.FromSeconds(0.5));
+        Assert.True(bubble.Active);
+
+        stage.Game.StepFor(TimeSpan.FromSeconds(1.5));
+        Assert.False(bubble.Active);
     }
 }
