@@ -14,14 +14,18 @@ namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
-    /// <summary>The entrance's scrambling title: the level's name and the floor.</summary>
+    /// <summary>
+    /// The entrance's scrambling title: the level's name and the floor. A launch names its first floor by 0, so the
+    /// title reads the id of the floor that was found for it rather than that 0.
+    /// </summary>
     private void SetupTitle()
     {
         if (_entrance?.Find("StageLabel")?.GetComponent<TitleEffect>() is not { } title || _levelDesc is null)
         {
             return;
         }
-        title.Setup(Localization.Get("Section_name_" + _levelDesc.DescId) + " [" + Number(_floorId) + "]");
+        var floor = _levelDesc.FindFloor(_floorId)?.Id ?? _floorId;
+        title.Setup(Localization.Get("Section_name_" + _levelDesc.DescId) + " [" + Number(floor) + "]");
     }
 
     public const float TitleShowDelay = 0.5f;
