@@ -322,6 +322,20 @@ public partial class StageInstance
         StageRootUI = null;
     }
 
+    /// <summary>The events a running stage listens to, each with its handler; added and removed together.</summary>
+    private (string Name, EventManager.EventHandler Handler)[] StageListeners() =>
+        [
+            (LEVEL_CLEAR, OnLevelClear),
+            (ROOM_PHASE_CHANGED, OnRoomPhaseChanged),
+            (EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished),
+            (EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene),
+            (PlayerInputController.OPTION_CHANGED, OnOptionChanged),
+            (SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton),
+            (QuestObjectiveUpdated, OnQuestObjectiveUpdated),
+            (SkillPopupClosed, OnSkillPopupClosed),
+            (InventoryPopupClosed, OnInventoryPopUpClosed),
+        ];
+
     private void AddListeners()
     {
         if (_listening)
@@ -330,16 +344,10 @@ public partial class StageInstance
         }
         _listening = true;
         _listenersAdded = true;
-        var events = EventManager.Instance;
-        events.AddEventListener(LEVEL_CLEAR, OnLevelClear);
-        events.AddEventListener(ROOM_PHASE_CHANGED, OnRoomPhaseChanged);
-        events.AddEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
-        events.AddEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
-        events.AddEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
-        events.AddEventListener(SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton);
-        events.AddEventListener(QuestObjectiveUpdated, OnQuestObjectiveUpdated);
-        events.AddEventListener(SkillPopupClosed, OnSkillPopupClosed);
-        events.AddEventListener(InventoryPopupClosed, OnInventoryPopUpClosed);
+        foreach (var (name, handler) in StageListeners())
+        {
+            EventManager.Instance.AddEventListener(name, handler);
+        }
     }
 
     private void RemoveListeners()
@@ -349,15 +357,9 @@ public partial class StageInstance
             return;
         }
         _listening = false;
-        var events = EventManager.Instance;
-        events.RemoveEventListener(LEVEL_CLEAR, OnLevelClear);
-        events.RemoveEventListener(ROOM_PHASE_CHANGED, OnRoomPhaseChanged);
-        events.RemoveEventListener(EventSceneEvents.EVENT_SCENE_FINISHED, OnEventSceneFinished);
-        events.RemoveEventListener(EventSceneEvents.EXECUTE_EVENT_SCENE, OnExecuteEventScene);
-        events.RemoveEventListener(PlayerInputController.OPTION_CHANGED, OnOptionChanged);
-        events.RemoveEventListener(SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton);
-        events.RemoveEventListener(QuestObjectiveUpdated, OnQuestObjectiveUpdated);
-        events.RemoveEventListener(SkillPopupClosed, OnSkillPopupClosed);
-        events.RemoveEventListener(InventoryPopupClosed, OnInventoryPopUpClosed);
+        foreach (var (name, handler) in StageListeners())
+        {
+            EventManager.Instance.RemoveEventListener(name, handler);
+        }
     }
 }

@@ -124,15 +124,16 @@ public partial class StageInstance
         Dictionary<int, int>? categoryIndexDic
     )
     {
-        var level = 1;
-        var rank = 1;
-        _floorDesc?.GetSpawnLvRank(PlayerLevel(), out level, out rank);
-        var choices = template.GetGimmicks(gimmickCategoryId);
-        if (choices.Count == 0)
-        {
-            return;
-        }
-        if (ChooseTemplate(choices, gimmickCategoryId, isFixCategoryIndex, categoryIndexDic) is not { } chosen)
+        var (level, rank) = FloorSpawnLevelRank();
+        if (
+            ChooseTemplate(
+                template.GetGimmicks(gimmickCategoryId),
+                gimmickCategoryId,
+                isFixCategoryIndex,
+                categoryIndexDic
+            )
+            is not { } chosen
+        )
         {
             return;
         }

@@ -143,9 +143,7 @@ public partial class StageInstance
         Dictionary<int, int>? categoryIndexDic
     )
     {
-        var level = 1;
-        var rank = 1;
-        _floorDesc?.GetSpawnLvRank(PlayerLevel(), out level, out rank);
+        var (level, rank) = FloorSpawnLevelRank();
         if (level == 0)
         {
             (level, rank) = (PlayerLevel(), 1);
@@ -236,12 +234,10 @@ public partial class StageInstance
         Dictionary<int, int>? categoryIndexDic
     )
     {
-        var choices = template.GetItems(itemCategorytId);
-        if (choices.Count == 0)
-        {
-            return;
-        }
-        if (ChooseTemplate(choices, itemCategorytId, isFixCategoryIndex, categoryIndexDic) is not { } chosen)
+        if (
+            ChooseTemplate(template.GetItems(itemCategorytId), itemCategorytId, isFixCategoryIndex, categoryIndexDic)
+            is not { } chosen
+        )
         {
             return;
         }

@@ -181,15 +181,11 @@ public partial class StageInstance
         Dictionary<int, int>? categoryIndexDic
     )
     {
-        var level = 1;
-        var rank = 1;
-        _floorDesc?.GetSpawnLvRank(PlayerLevel(), out level, out rank);
-        var choices = template.GetUnits(unitCategoryId);
-        if (choices.Count == 0)
-        {
-            return;
-        }
-        if (ChooseTemplate(choices, unitCategoryId, isFixCategoryIndex, categoryIndexDic) is not { } chosen)
+        var (level, rank) = FloorSpawnLevelRank();
+        if (
+            ChooseTemplate(template.GetUnits(unitCategoryId), unitCategoryId, isFixCategoryIndex, categoryIndexDic)
+            is not { } chosen
+        )
         {
             return;
         }
@@ -422,6 +418,17 @@ public partial class StageInstance
         AddEffect(x, y, effectId, 0, false, "");
     }
 
+    /// <summary>The floor's spawn level and rank for the player's level; 1 and 1 off a floor.</summary>
+    private (int Level, int Rank) FloorSpawnLevelRank()
+    {
+        var level = 1;
+        var rank = 1;
+        _floorDesc?.GetSpawnLvRank(PlayerLevel(), out level, out rank);
+        return (level, rank);
+    }
+
+    /// <summary>One template of the category's choices, the same one again when the category's pick is fixed; none
+    /// when the category has no templates.</summary>
     private static T? ChooseTemplate<T>(
         List<T> choices,
         int categoryId,
@@ -430,6 +437,10 @@ public partial class StageInstance
     )
         where T : BlockEntityTemplateDescriptor
     {
+        if (choices.Count == 0)
+        {
+            return null;
+        }
         if (!isFixCategoryIndex || categoryIndexDic is null)
         {
             return choices[Well512.Next(0, choices.Count)];
