@@ -5,16 +5,25 @@ namespace Seedkeep.Tests.Bot;
 /// <summary>Play over a line that drops, delays and repeats answers: the server grants and charges each request once.</summary>
 public sealed class BadLineTests
 {
-    [Fact]
-    public void Lost_late_and_repeated_answers_leave_the_account_as_a_fresh_login_finds_it()
+    /// <summary>The seeds to run, such as "1-20"; by default one.</summary>
+    public const string SeedsVariable = "SEEDKEEP_BADLINE_SEEDS";
+
+    /// <summary>How many turns each seed plays over the bad line.</summary>
+    public const string TurnsVariable = "SEEDKEEP_BADLINE_TURNS";
+
+    public static TheoryData<int> Seeds => RunSize.Seeds(SeedsVariable, 99);
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Lost_late_and_repeated_answers_leave_the_account_as_a_fresh_login_finds_it(int seed)
     {
         using var server = new BotServer();
         using var folder = new TempFolder();
-        var line = new FlakyTransport(seed: 99);
-        using var bot = PlayBot.Start(server, seed: 99, folder.Path, line);
+        var line = new FlakyTransport(seed);
+        using var bot = PlayBot.Start(server, seed, folder.Path, line);
         bot.ToTitle();
         bot.EnterFloor();
-        bot.Play(60);
+        bot.Play(RunSize.Number(TurnsVariable, 60));
         Assert.True(line.Dropped + line.Repeated > 0, "The line spoilt no answer.");
 
         // The line mends before the player quits, so what the closing game still sends is not lost on it.

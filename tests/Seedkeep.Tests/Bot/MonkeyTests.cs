@@ -8,16 +8,25 @@ namespace Seedkeep.Tests.Bot;
 /// </summary>
 public sealed class MonkeyTests
 {
+    /// <summary>The seeds to run, such as "1-20"; by default two.</summary>
+    public const string SeedsVariable = "SEEDKEEP_MONKEY_SEEDS";
+
+    /// <summary>How many times the default number of actions the monkey takes on each screen.</summary>
+    public const string TimesVariable = "SEEDKEEP_MONKEY_TIMES";
+
+    public static TheoryData<int> Seeds => RunSize.Seeds(SeedsVariable, 7, 1234);
+
+    private static readonly int Times = RunSize.Number(TimesVariable, 1);
+
     [Theory]
-    [InlineData(7)]
-    [InlineData(1234)]
+    [MemberData(nameof(Seeds))]
     public void The_monkey_finds_no_fault_on_the_title_the_floor_the_lobby_or_an_entry_popup(int seed)
     {
         using var server = new BotServer();
         using var folder = new TempFolder();
         using var bot = PlayBot.Start(server, seed, folder.Path);
         bot.ToTitle();
-        bot.Monkey(60);
+        bot.Monkey(60 * Times);
         bot.CloseAllPopups();
         if (!bot.OnFloor)
         {
@@ -25,7 +34,7 @@ public sealed class MonkeyTests
             bot.ToTitle();
             bot.EnterFloor();
         }
-        bot.Monkey(150);
+        bot.Monkey(150 * Times);
         bot.CloseAllPopups();
 
         // The lobby, reached as a new account reaches it, by the tutorial.
@@ -33,14 +42,14 @@ public sealed class MonkeyTests
         bot.ToTitle();
         bot.EnterFloor();
         bot.PlayTutorial();
-        bot.Monkey(100);
+        bot.Monkey(100 * Times);
         bot.CloseAllPopups();
 
         // A dungeon's entry popup, with its lists of monsters, skills and rewards.
         bot.ToLobby();
         var (spot, level) = bot.Dungeons()[0];
         bot.OpenEntry(spot, level);
-        bot.Monkey(60);
+        bot.Monkey(60 * Times);
         bot.CloseAllPopups();
         bot.Check();
     }

@@ -15,6 +15,9 @@ public sealed class KillTests
     /// <summary>How many kills to deal; the soak can ask for more than the short default.</summary>
     public const string KillsVariable = "SEEDKEEP_KILLS";
 
+    /// <summary>The seed of the kills' moments and the play between them, for a run with other moments.</summary>
+    public const string SeedVariable = "SEEDKEEP_KILL_SEED";
+
     // Where a first start's questions put their buttons in the 1280 x 720 window, and the title's Start.
     private static readonly (int X, int Y)[] FirstStartClicks =
     [
@@ -30,8 +33,8 @@ public sealed class KillTests
     [Fact]
     public void Killed_at_random_moments_of_play_it_always_starts_again_with_all_the_server_acknowledged()
     {
-        var kills = int.TryParse(Environment.GetEnvironmentVariable(KillsVariable), out var n) ? n : 3;
-        var dice = new Random(20261228);
+        var kills = Bot.RunSize.Number(KillsVariable, 3);
+        var dice = new Random(Bot.RunSize.Number(SeedVariable, 20261228));
         using var display = VirtualDisplay.Start();
         var data = Directory.CreateTempSubdirectory("seedkeep-kill-").FullName;
 
