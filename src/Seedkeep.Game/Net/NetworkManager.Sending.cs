@@ -40,6 +40,7 @@ public sealed partial class NetworkManager
             TimeSpan.FromSeconds(TIME_OUT)
         );
         var mainThread = Runtime.Current.Single<MainThreadQueue>();
+        _onLine = true;
         Transport.Send(
             exchange,
             outcome => mainThread.Post(() => OnApiOutcome(outcome, reqObj, callback, background, retry))
@@ -54,6 +55,7 @@ public sealed partial class NetworkManager
         bool retry
     )
     {
+        _onLine = false;
         if (outcome.Finished)
         {
             OnApiAnswer(outcome, reqObj, callback, background);
@@ -193,7 +195,9 @@ public sealed partial class NetworkManager
         {
             return false;
         }
-        // The queue stays blocked for good, so the alert must not be dismissed into a dead game: back is refused.
+        // The queue stays blocked for good, so the alert must not be dismissed into a dead game: back is refused,
+        // and it stands over everything, a lesson's mask too.
+        var before = _sceneManager?.PopupList.Count ?? 0;
         _sceneManager?.ShowAlertPopup(
             MultiDeviceTitle,
             MultiDeviceText,
@@ -210,6 +214,10 @@ public sealed partial class NetworkManager
                 ["useBackButton"] = false,
             }
         );
+        if (_sceneManager?.PopupList is { } shown && shown.Count > before)
+        {
+            SceneManagerBase.LiftOverAll(shown[^1]);
+        }
         return true;
     }
 }

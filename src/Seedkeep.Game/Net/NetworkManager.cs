@@ -39,6 +39,7 @@ public sealed partial class NetworkManager : Component
     private string _spareServerUrl = "";
     private readonly Queue<RestMessage> _restMessages = new();
     private bool _connecting;
+    private bool _onLine;
     private int _retryCount;
     private readonly AESCryptor _cryptor = ApiCipher.Create();
 
@@ -74,8 +75,11 @@ public sealed partial class NetworkManager : Component
     /// <summary>Requests queued and not yet done, the one in flight first.</summary>
     public int QueuedCount => _restMessages.Count;
 
-    /// <summary>A request is on its way and its answer has not been read yet.</summary>
-    public bool Sending => _connecting;
+    /// <summary>
+    /// A request is on the line and its answer has not come back yet; not so while a failed one waits for the
+    /// player's RETRY, which still holds the queue.
+    /// </summary>
+    public bool Sending => _onLine;
 
     private static IHttpTransport Transport => HttpClientTransport.Current;
 

@@ -21,8 +21,16 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
     /// <summary>Once set, the line is good again and passes every request and answer as it is.</summary>
     public bool Mended { get; set; }
 
+    /// <summary>Once set, the line is down: no request reaches the server, and each fails as an unreachable one does.</summary>
+    public bool Cut { get; set; }
+
     public void Send(HttpExchange exchange, Action<HttpOutcome> done)
     {
+        if (Cut)
+        {
+            _ = Task.Run(() => done(HttpOutcome.Failed(HttpFailure.Error, "the line is down")));
+            return;
+        }
         if (Mended)
         {
             _line.Send(exchange, done);

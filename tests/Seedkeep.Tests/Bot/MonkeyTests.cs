@@ -53,4 +53,45 @@ public sealed class MonkeyTests
         bot.CloseAllPopups();
         bot.Check();
     }
+
+    /// <summary>The seeds of the round over the lobby's screens, such as "1-20"; by default one.</summary>
+    public const string ScreenSeedsVariable = "SEEDKEEP_MONKEY_SCREEN_SEEDS";
+
+    public static TheoryData<int> ScreenSeeds => RunSize.Seeds(ScreenSeedsVariable, 31);
+
+    /// <summary>Every button the lobby shows leads somewhere: the monkey has its go on each screen it opens.</summary>
+    [Theory]
+    [MemberData(nameof(ScreenSeeds))]
+    public void The_monkey_finds_no_fault_on_any_screen_the_lobby_opens(int seed)
+    {
+        using var server = new BotServer();
+        using var folder = new TempFolder();
+        using var bot = PlayBot.Start(server, seed, folder.Path);
+        bot.ToTitle();
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        // The lobby's buttons slide in after the cover lifts, and its lessons open a few frames after.
+        var buttons = new List<string>();
+        for (var wait = 0; wait < 60 && buttons.Count < 6; wait++)
+        {
+            bot.Game.Step(10);
+            bot.CloseAllPopups();
+            buttons = bot.ReachableButtons();
+        }
+        Assert.True(buttons.Count > 5, "The lobby offers few buttons: " + string.Join(", ", buttons));
+        foreach (var name in buttons)
+        {
+            bot.ToLobby();
+            bot.CloseAllPopups();
+            // A button that what came before has hidden, such as a spent offer's, is passed by.
+            if (!bot.ReachableButtons().Contains(name))
+            {
+                continue;
+            }
+            bot.TapNamed(name);
+            bot.Monkey(10 * Times);
+            bot.CloseAllPopups();
+        }
+        bot.Check();
+    }
 }

@@ -36,6 +36,9 @@ public sealed class PlayBot : IDisposable
     /// <summary>How long a popup without buttons may stay up before it counts as one with no way out.</summary>
     public const int PopupFrameBudget = 60 * 20;
 
+    /// <summary>How many popups may come one after another, each answered, before a turn must end.</summary>
+    public const int PopupsWithoutTurn = 200;
+
     /// <summary>How long a closing game may go on for what it still holds, as the window allows it.</summary>
     public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
 
@@ -202,6 +205,7 @@ public sealed class PlayBot : IDisposable
     {
         var goal = Turns + turns;
         var idle = 0;
+        var answered = 0;
         while (Turns < goal)
         {
             if (_stopAt?.Invoke() == true)
@@ -210,6 +214,10 @@ public sealed class PlayBot : IDisposable
             }
             if (AnswerPopup())
             {
+                if (++answered > PopupsWithoutTurn)
+                {
+                    Fail($"{PopupsWithoutTurn} popups answered in a row and no turn ended");
+                }
                 continue;
             }
             if (Scene == "Stage" && Stage is not { Player: not null })
@@ -239,6 +247,7 @@ public sealed class PlayBot : IDisposable
             {
                 Turns += Math.Max(1, Game.Run(() => now.TurnCount) - before);
                 idle = 0;
+                answered = 0;
             }
             else if (++idle > 400)
             {
@@ -517,13 +526,10 @@ public sealed class PlayBot : IDisposable
         TopPopup() is { } popup
         && Game.Run(() => popup.GetComponent<Seedkeep.UI.Stages.Popups.ResurrectionPopup>()) is not null;
 
-    /// <summary>
-    /// Fights until the hero falls and the way back is offered, takes it by the popup's button, and waits for the
-    /// hero to stand again; how many times the floor has brought the hero back.
-    /// </summary>
-    public int FallAndRise(int turnBudget = 200)
+    /// <summary>Plays until this holds, checked before each input, or the turns run out; whether it came to hold.</summary>
+    public bool PlayUntil(Func<bool> condition, int turnBudget)
     {
-        _stopAt = () => ResurrectionOffered;
+        _stopAt = condition;
         try
         {
             Play(turnBudget);
@@ -532,7 +538,16 @@ public sealed class PlayBot : IDisposable
         {
             _stopAt = null;
         }
-        if (!ResurrectionOffered)
+        return condition();
+    }
+
+    /// <summary>
+    /// Fights until the hero falls and the way back is offered, takes it by the popup's button, and waits for the
+    /// hero to stand again; how many times the floor has brought the hero back.
+    /// </summary>
+    public int FallAndRise(int turnBudget = 200)
+    {
+        if (!PlayUntil(() => ResurrectionOffered, turnBudget))
         {
             Fail("the hero never fell, or was offered no way back");
         }
@@ -574,6 +589,22 @@ public sealed class PlayBot : IDisposable
         StepReal();
         Check();
     }
+
+    /// <summary>
+    /// The names of the buttons a player can reach now outside any popup, in the tree's order: the ways into the
+    /// screens the place offers.
+    /// </summary>
+    public List<string> ReachableButtons() =>
+        Game.Run(() =>
+                Game
+                    .Tree.Root.SelfAndDescendants()
+                    .Where(n => n.ActiveInHierarchy && n.GetComponent<Button>() is { IsEnabled: true })
+                    .ToList()
+            )
+            .Where(button => Game.TryReach(button) is not null)
+            .Select(button => Game.Run(() => button.Name))
+            .Distinct()
+            .ToList();
 
     /// <summary>Presses a key as the player does and waits until the requests and the turn it began have ended.</summary>
     public void PressAndSettle(Key key)
@@ -718,6 +749,16 @@ public sealed class PlayBot : IDisposable
     /// <summary>The followed steps whose mask should have covered the screen and did not.</summary>
     public List<(int Tutorial, int Step, string Control)> UnmaskedLessons { get; } = [];
 
+    /// <summary>Whether the lesson's step now shown covers the screen with its mask.</summary>
+    public bool LessonMasks =>
+        Game.Run(() =>
+            VozPlayer.Instance.TutorialForceUI.GetForceUIDesc() is { BgPanel.Length: > 0 } shown
+            && Manager.UIRoot?.Children.Any(ui =>
+                ui.ActiveInHierarchy
+                && TutorialForceViewUI.GetChildTransForm(ui, shown.BgPanel) is { ActiveInHierarchy: true }
+            ) == true
+        );
+
     private bool FollowLesson()
     {
         var lesson = Game.Run(() => VozPlayer.Instance.TutorialForceUI);
@@ -741,13 +782,7 @@ public sealed class PlayBot : IDisposable
                 Game.Run(() => control.Name)
             );
             Lessons.Add(step);
-            var masked = Game.Run(() =>
-                lesson.GetForceUIDesc() is not { BgPanel.Length: > 0 } shown
-                || Manager.UIRoot?.Children.Any(ui =>
-                    ui.ActiveInHierarchy
-                    && TutorialForceViewUI.GetChildTransForm(ui, shown.BgPanel) is { ActiveInHierarchy: true }
-                ) == true
-            );
+            var masked = Game.Run(() => lesson.GetForceUIDesc() is not { BgPanel.Length: > 0 }) || LessonMasks;
             if (!masked)
             {
                 UnmaskedLessons.Add(step);
@@ -932,6 +967,8 @@ public sealed class PlayBot : IDisposable
         {
             StepReal();
             Check();
+            // Return may open the developers' console over a popup that stays: that is no way out of it.
+            LeaveDeveloperTools();
             if (TopPopup() != popup)
             {
                 return true;

@@ -116,8 +116,13 @@ public abstract partial class SceneManagerBase
         PushModal(node, options);
     }
 
-    /// <summary>The RETRY or QUIT question that every failed request ends in; RETRY sends the same request again.</summary>
-    public void ShowHttpRetryPopup(string msg, CustomEvent evt) =>
+    /// <summary>
+    /// The RETRY or QUIT question that every failed request ends in; RETRY sends the same request again. The game
+    /// waits on the answer, so the question stands over everything, a lesson's mask too.
+    /// </summary>
+    public void ShowHttpRetryPopup(string msg, CustomEvent evt)
+    {
+        var before = _popupList.Count;
         ShowAlertPopup(
             "",
             msg,
@@ -136,6 +141,24 @@ public abstract partial class SceneManagerBase
             0,
             0
         );
+        if (_popupList.Count > before)
+        {
+            LiftOverAll(_popupList[^1]);
+        }
+    }
+
+    /// <summary>
+    /// Draws a popup, and hands it the pointer, over everything else the interface shows, a lesson's mask too: for a
+    /// question the game cannot go on without.
+    /// </summary>
+    public static void LiftOverAll(Node popup)
+    {
+        if (popup.GetComponent<Panel>() is { } panel)
+        {
+            panel.SortingOrder = Math.Max(panel.SortingOrder, POPUP_DEPTH_MAX);
+            panel.UseSortingOrder = true;
+        }
+    }
 
     /// <summary>An error notice for a server error code; an unknown code shows an empty text.</summary>
     public void ShowSeverErrorCode(int code)

@@ -1,0 +1,65 @@
+using Seedkeep.Account;
+using Seedkeep.Frame;
+using Seedkeep.Net;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>What a lesson's mask over the screen must not hide.</summary>
+public sealed class LessonMaskTests
+{
+    [Fact]
+    public void The_question_of_a_request_that_keeps_failing_stands_over_a_lessons_mask()
+    {
+        using var server = new BotServer();
+        using var folder = new TempFolder();
+        var line = new FlakyTransport(seed: 24) { Mended = true };
+        using var bot = PlayBot.Start(server, seed: 24, folder.Path, line);
+        bot.ToTitle();
+        bot.EnterFloor();
+        var masked = bot.PlayUntil(() => bot.LessonMasks, turnBudget: 100);
+        Assert.True(masked, "The first floor's lesson never masked the screen.");
+
+        // The line goes down under the lesson: the request is tried, tried again, and handed to the player.
+        line.Cut = true;
+        var before = bot.Game.Run(() => NetworkManager.Instance!.QueuedCount);
+        bot.Game.Run(() =>
+        {
+            NetworkManager.Instance!.SendApi(
+                VozPlayer.Instance.NewRequest("Check_RefreshTime_N"),
+                null,
+                background: false,
+                retry: true
+            );
+            return 0;
+        });
+        Seedkeep.Engine.Scene.Node? question = null;
+        for (var frame = 0; frame < 600 && question is null; frame++)
+        {
+            Thread.Sleep(1);
+            bot.Game.Step();
+            question = bot.Game.Run(() =>
+                bot.Manager.PopupList.LastOrDefault(p =>
+                    p.ActiveInHierarchy && p.GetComponent<AlertPopup>() is not null
+                )
+            );
+        }
+        Assert.NotNull(question);
+        bot.Game.Step(20);
+        var retry = bot.Game.Run(() => question.Probe("Background/ConfirmButton"))!;
+        var quit = bot.Game.Run(() => question.Probe("Background/CancelButton"))!;
+        Assert.NotNull(bot.Game.TryReach(quit));
+        Assert.NotNull(bot.Game.TryReach(retry));
+
+        // With the line back, RETRY sends the request again and the game goes on under its lesson.
+        line.Cut = false;
+        bot.Game.Tap(bot.Game.TryReach(retry)!.Value);
+        for (var frame = 0; frame < 600 && bot.Game.Run(() => NetworkManager.Instance!.QueuedCount) > before; frame++)
+        {
+            Thread.Sleep(1);
+            bot.Game.Step();
+        }
+        Assert.Equal(before, bot.Game.Run(() => NetworkManager.Instance!.QueuedCount));
+        bot.Check();
+    }
+}
