@@ -10,4 +10,5 @@ public static class ErrorCodes
     public const string NotLoggedIn = "not_logged_in";
     public const string ServerFault = "server_fault";
     public const string BagFull = "bag_full";
+    public const string Overtaken = "overtaken";
 }

@@ -91,6 +91,10 @@ public sealed class MessageDispatcher(
             Log.Info($"message [{name}] pindex {pindex} answered again from the store.");
             return replay;
         }
+        if (pindex > 0 && stores.Replays.IsOvertaken(account.PlayerId, instanceId, pindex))
+        {
+            throw new MessageRefused(ErrorCodes.Overtaken, $"pindex {pindex} came after a later request");
+        }
         var acting = new MessageContext(request, account, stores, now);
         return stores.Database.InTransaction(() =>
         {

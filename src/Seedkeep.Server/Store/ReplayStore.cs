@@ -14,6 +14,19 @@ public sealed class ReplayStore(ServerDatabase database)
             ("$pindex", pindex)
         ) as string;
 
+    /// <summary>
+    /// Whether this login has already answered a later request: the client numbers a login's requests upwards, so
+    /// a lower number is a copy that the line delivered late, and its request has been acted on already.
+    /// </summary>
+    public bool IsOvertaken(int playerId, long instanceId, int pindex) =>
+        database.Scalar(
+            "SELECT 1 FROM replays WHERE player_id = $player AND instance_id = $instance AND pindex > $pindex;",
+            ("$player", playerId),
+            ("$instance", instanceId),
+            ("$pindex", pindex)
+        )
+            is not null;
+
     public void Keep(int playerId, long instanceId, int pindex, string answer) =>
         database.Execute(
             """

@@ -23,7 +23,7 @@ public sealed class BadLineTests
         using var bot = PlayBot.Start(server, seed, folder.Path, line);
         bot.ToTitle();
         bot.EnterFloor();
-        bot.Play(RunSize.Number(TurnsVariable, 60));
+        bot.PlayAll(RunSize.Number(TurnsVariable, 60));
         Assert.True(line.Dropped + line.Repeated > 0, "The line spoilt no answer.");
 
         // The line mends before the player quits, so what the closing game still sends is not lost on it.

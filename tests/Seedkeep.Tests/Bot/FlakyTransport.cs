@@ -4,7 +4,8 @@ namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// The game's requests over a bad line: some answers are lost after the server has acted on the request, some come
-/// late, and some requests reach the server twice. A seed decides which, so a failure replays.
+/// late, and some requests reach the server twice, at once or after later ones. A seed decides which, so a failure
+/// replays.
 /// </summary>
 public sealed class FlakyTransport(int seed) : IHttpTransport
 {
@@ -17,6 +18,8 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
     public int Delayed { get; private set; }
 
     public int Repeated { get; private set; }
+
+    public int LateCopies { get; private set; }
 
     /// <summary>Once set, the line is good again and passes every request and answer as it is.</summary>
     public bool Mended { get; set; }
@@ -56,6 +59,12 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
             case < 36:
                 Delayed++;
                 _line.Send(exchange, outcome => _ = Task.Delay(delay).ContinueWith(_ => done(outcome)));
+                break;
+            case < 44:
+                // A copy held up on the line reaches the server late, perhaps after later requests; nobody reads its answer.
+                LateCopies++;
+                _line.Send(exchange, done);
+                _ = Task.Delay(delay).ContinueWith(_ => _line.Send(exchange, _ => { }));
                 break;
             default:
                 _line.Send(exchange, done);
