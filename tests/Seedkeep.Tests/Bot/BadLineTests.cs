@@ -24,13 +24,19 @@ public sealed class BadLineTests
         bot.ToTitle();
         bot.EnterFloor();
         bot.PlayAll(RunSize.Number(TurnsVariable, 60));
-        Assert.True(line.Dropped + line.Repeated > 0, "The line spoilt no answer.");
+        Assert.True(line.Dropped + line.Repeated + line.LateCopies > 0, "The line spoilt no answer.");
 
         // The line mends before the player quits, so what the closing game still sends is not lost on it.
         line.Mended = true;
         bot.Transport = null;
         bot.Restart();
         bot.ToTitle();
-        Assert.Equal(bot.AccountAtClose, bot.Account());
+        var fresh = bot.Account();
+        Assert.True(
+            fresh == bot.AccountAtClose,
+            $"seed {seed}: the game closed on {bot.AccountAtClose}\nbut a fresh login reads {fresh}\nafter "
+                + $"{line.Dropped} lost, {line.Delayed} late, {line.Repeated} repeated answers and {line.LateCopies} "
+                + $"late copies; {bot.Summary()}"
+        );
     }
 }

@@ -59,10 +59,13 @@ public sealed class MonkeyTests
 
     public static TheoryData<int> ScreenSeeds => RunSize.Seeds(ScreenSeedsVariable, 31);
 
-    /// <summary>Every button the lobby shows leads somewhere: the monkey has its go on each screen it opens.</summary>
+    /// <summary>
+    /// Every button the lobby and a dungeon's floor show leads somewhere: the monkey has its go on each screen they
+    /// open.
+    /// </summary>
     [Theory]
     [MemberData(nameof(ScreenSeeds))]
-    public void The_monkey_finds_no_fault_on_any_screen_the_lobby_opens(int seed)
+    public void The_monkey_finds_no_fault_on_any_screen_the_lobby_or_a_floor_opens(int seed)
     {
         using var server = new BotServer();
         using var folder = new TempFolder();
@@ -70,28 +73,51 @@ public sealed class MonkeyTests
         bot.ToTitle();
         bot.EnterFloor();
         bot.PlayTutorial();
-        // The lobby's buttons slide in after the cover lifts, and its lessons open a few frames after.
+        EachScreen(bot, bot.ToLobby, "the lobby", atLeast: 6);
+
+        var (spot, level) = bot.Dungeons()[0];
+        bot.ToLobby();
+        bot.EnterLevel(spot, level);
+        EachScreen(
+            bot,
+            () =>
+            {
+                if (!bot.OnFloor)
+                {
+                    bot.ToLobby();
+                    bot.EnterLevel(spot, level);
+                }
+            },
+            "a floor",
+            atLeast: 3
+        );
+        bot.Check();
+    }
+
+    /// <summary>Taps each button the place shows, one at a time from the place itself, and lets the monkey loose there.</summary>
+    private static void EachScreen(PlayBot bot, Action backToPlace, string place, int atLeast)
+    {
+        // The buttons slide in after the cover lifts, and the place's lessons open a few frames after.
         var buttons = new List<string>();
-        for (var wait = 0; wait < 60 && buttons.Count < 6; wait++)
+        for (var wait = 0; wait < 60 && buttons.Count < atLeast; wait++)
         {
             bot.Game.Step(10);
             bot.CloseAllPopups();
             buttons = bot.ReachableButtons();
         }
-        Assert.True(buttons.Count > 5, "The lobby offers few buttons: " + string.Join(", ", buttons));
-        foreach (var name in buttons)
+        Assert.True(buttons.Count >= atLeast, $"{place} offers few buttons: " + string.Join(", ", buttons));
+        foreach (var button in buttons)
         {
-            bot.ToLobby();
+            backToPlace();
             bot.CloseAllPopups();
             // A button that what came before has hidden, such as a spent offer's, is passed by.
-            if (!bot.ReachableButtons().Contains(name))
+            if (!bot.ReachableButtons().Contains(button))
             {
                 continue;
             }
-            bot.TapNamed(name);
+            bot.TapAt(button);
             bot.Monkey(10 * Times);
             bot.CloseAllPopups();
         }
-        bot.Check();
     }
 }

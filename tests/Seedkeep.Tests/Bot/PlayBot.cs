@@ -576,22 +576,32 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>Taps the shown widget of this name, wherever it is; fails when a player could not reach it.</summary>
-    public void TapNamed(string name)
+    public void TapNamed(string name) => Tap(Game.Run(() => Game.Tree.Probe(name)), name);
+
+    /// <summary>Taps the shown widget at this place in the tree, as <see cref="ReachableButtons"/> names it.</summary>
+    public void TapAt(string path) =>
+        Tap(
+            Game.Run(() =>
+                Game.Tree.Root.SelfAndDescendants().FirstOrDefault(n => n.ActiveInHierarchy && n.Path == path)
+            ),
+            path
+        );
+
+    private void Tap(Node? node, string what)
     {
-        var node = Game.Run(() => Game.Tree.Probe(name));
         if (node is null || Game.TryReach(node) is not { } at)
         {
-            Fail($"the {name} cannot be reached");
+            Fail($"the {what} cannot be reached");
             return;
         }
-        Note($"tap {name}");
+        Note($"tap {what}");
         Game.Tap(at);
         StepReal();
         Check();
     }
 
     /// <summary>
-    /// The names of the buttons a player can reach now outside any popup, in the tree's order: the ways into the
+    /// Where in the tree the buttons stand that a player can reach now, in the tree's order: the ways into the
     /// screens the place offers.
     /// </summary>
     public List<string> ReachableButtons() =>
@@ -602,7 +612,7 @@ public sealed class PlayBot : IDisposable
                     .ToList()
             )
             .Where(button => Game.TryReach(button) is not null)
-            .Select(button => Game.Run(() => button.Name))
+            .Select(button => Game.Run(() => button.Path))
             .Distinct()
             .ToList();
 

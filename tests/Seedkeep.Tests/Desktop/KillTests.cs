@@ -66,6 +66,8 @@ public sealed class KillTests
             Assert.DoesNotContain("Unhandled exception", said);
         }
         AssertWhole(data, account, "at the end");
+        // A failed run keeps its folder for a look; a passed one leaves nothing behind.
+        Directory.Delete(data, recursive: true);
     }
 
     private static ProgramUnderTest Launch(VirtualDisplay display, string data, out string window)
