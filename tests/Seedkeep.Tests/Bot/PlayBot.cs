@@ -502,6 +502,14 @@ public sealed class PlayBot : IDisposable
     /// <summary>Saves the floor by its button, answers the two questions with yes, and waits for the game to close.</summary>
     public void SaveAndQuit()
     {
+        SaveByButton();
+        WaitFor(() => Game.Loop.QuitRequested, 600, "the game closing after the save", real: true);
+        Restart();
+    }
+
+    /// <summary>Taps the floor's save button and answers its question and the notice after it with yes.</summary>
+    public void SaveByButton()
+    {
         WaitFor(() => TopPopup() is null, 600, "no popup before the save", real: true);
         TapNamed("SaveBtn");
         for (var answer = 0; answer < 2; answer++)
@@ -515,8 +523,6 @@ public sealed class PlayBot : IDisposable
             }
             StepReal();
         }
-        WaitFor(() => Game.Loop.QuitRequested, 600, "the game closing after the save", real: true);
-        Restart();
     }
 
     /// <summary>When set, play stops as soon as this holds, before the bot answers what is up.</summary>

@@ -23,11 +23,7 @@ public sealed class UnwritableFolderTests
         bot.ToTitle();
         var before = File.ReadAllText(Path.Combine(folder.Path, "preferences.json"));
 
-        // A folder where each write's temporary file would go refuses the write, even to a privileged user.
-        foreach (var name in Directory.GetFiles(folder.Path).Select(Path.GetFileName))
-        {
-            Directory.CreateDirectory(Path.Combine(folder.Path, name + ".tmp"));
-        }
+        RefuseWrites(folder.Path);
         bot.EnterFloor();
         bot.Play(RunSize.Number(TurnsVariable, 30));
         var said = bot.Game.LogLines.Select(l => l.Text).ToList();
@@ -43,5 +39,48 @@ public sealed class UnwritableFolderTests
         bot.Restart();
         bot.ToTitle();
         Assert.Equal(bot.AccountAtClose, bot.Account());
+    }
+
+    [Fact]
+    public void A_save_the_folder_refuses_is_not_reported_as_kept_and_the_floor_plays_on()
+    {
+        using var server = new BotServer();
+        using var folder = new TempFolder();
+        using var bot = PlayBot.Start(server, seed: 8, folder.Path);
+        bot.ToTitle();
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        var dungeons = bot.Dungeons();
+        bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
+        RefuseWrites(folder.Path, Seedkeep.Stages.Saving.StageSaveFile.FileName);
+
+        bot.SaveByButton();
+        bot.Game.Step(120);
+
+        Assert.False(bot.Game.Loop.QuitRequested, "The game closed on a floor it could not keep.");
+        Assert.False(bot.Game.Run(() => Seedkeep.Stages.Saving.StageSaveFile.Exists));
+        Assert.Contains(
+            bot.Game.LogLines,
+            line =>
+                line.Text.StartsWith(
+                    Seedkeep.Stages.Saving.StageSaveFile.FileName + " could not be written",
+                    StringComparison.Ordinal
+                )
+        );
+        bot.CloseAllPopups();
+        Assert.True(bot.OnFloor);
+        bot.Play(3);
+    }
+
+    /// <summary>
+    /// Makes the folder refuse writes to its files and to these: where each write's temporary file would go stands
+    /// a folder, which refuses the write even to a privileged user.
+    /// </summary>
+    private static void RefuseWrites(string folder, params string[] more)
+    {
+        foreach (var name in Directory.GetFiles(folder).Select(Path.GetFileName).Concat(more))
+        {
+            Directory.CreateDirectory(Path.Combine(folder, name + ".tmp"));
+        }
     }
 }

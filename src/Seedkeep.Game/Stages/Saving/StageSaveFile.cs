@@ -21,11 +21,14 @@ public static class StageSaveFile
 
     public static bool Exists => Runtime.Current.DataFolder.Exists(FileName);
 
-    /// <summary>Writes the save for a player, replacing an earlier one only once the new text is complete on disk.</summary>
-    public static void Write(JSONObjectT save, long playerId)
+    /// <summary>
+    /// Writes the save for a player, replacing an earlier one only once the new text is complete on disk; false when
+    /// the data folder refused it, which leaves the earlier save as it was.
+    /// </summary>
+    public static bool Write(JSONObjectT save, long playerId)
     {
         save.SetField(OwnerKey, playerId);
-        Runtime.Current.DataFolder.WriteText(FileName, save.Print(false));
+        return Runtime.Current.DataFolder.WriteText(FileName, save.Print(false));
     }
 
     public static void Delete() => Runtime.Current.DataFolder.Delete(FileName);

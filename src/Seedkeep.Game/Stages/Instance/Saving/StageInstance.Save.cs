@@ -109,13 +109,22 @@ public partial class StageInstance
 
     /// <summary>
     /// Writes the stage save for the signed-in player; true closes the confirming alert. With the alert (the save
-    /// button's way) the player is told the stage is kept and the game then closes; the pause of the app saves
-    /// quietly.
+    /// button's way) the player is told the stage is kept and the game then closes, or, when the data folder
+    /// refused the save, that it was not kept, and the floor plays on; the pause of the app saves quietly.
     /// </summary>
     public bool OnClickSaveButton(AlertPopup? popup)
     {
-        StageSaveFile.Write(MakeSaveData(), VozPlayer.Instance.PlayerId);
-        if (popup is not null)
+        var kept = StageSaveFile.Write(MakeSaveData(), VozPlayer.Instance.PlayerId);
+        if (popup is not null && !kept)
+        {
+            _manager?.ShowAlertPopup(
+                Engine.Localisation.Localization.Get("SAVE_REFUSED_TITLE"),
+                Engine.Localisation.Localization.Get("SAVE_REFUSED_DESC"),
+                Engine.Localisation.Localization.Get("CONFIRM"),
+                []
+            );
+        }
+        else if (popup is not null)
         {
             _manager?.ShowAlertPopup(
                 Engine.Localisation.Localization.Get("COMPLETE_SAVE_TITLE"),
