@@ -196,7 +196,7 @@ public sealed partial class NetworkManager
             return false;
         }
         // The queue stays blocked for good, so the alert must not be dismissed into a dead game: back is refused,
-        // and it stands over everything, a lesson's mask too.
+        // and it is held over everything until it is answered.
         var before = _sceneManager?.PopupList.Count ?? 0;
         _sceneManager?.ShowAlertPopup(
             MultiDeviceTitle,
@@ -214,9 +214,9 @@ public sealed partial class NetworkManager
                 ["useBackButton"] = false,
             }
         );
-        if (_sceneManager?.PopupList is { } shown && shown.Count > before)
+        if (_sceneManager is { PopupList: { } shown } manager && shown.Count > before)
         {
-            SceneManagerBase.LiftOverAll(shown[^1]);
+            manager.HoldOverAll(shown[^1]);
         }
         return true;
     }

@@ -9,7 +9,7 @@ namespace Seedkeep.Tests.Bot;
 public sealed class LessonMaskTests
 {
     [Fact]
-    public void The_question_of_a_request_that_keeps_failing_stands_over_a_lessons_mask()
+    public void The_question_of_a_request_that_keeps_failing_stands_over_a_lessons_mask_and_a_change_of_scene()
     {
         using var server = new BotServer();
         using var folder = new TempFolder();
@@ -45,6 +45,12 @@ public sealed class LessonMaskTests
             );
         }
         Assert.NotNull(question);
+        // A change of scene closes the popups up, but not this question.
+        bot.Game.Run(() =>
+        {
+            bot.Manager.CloseAllPopup();
+            return 0;
+        });
         bot.Game.Step(20);
         var retry = bot.Game.Run(() => question.Probe("Background/ConfirmButton"))!;
         var quit = bot.Game.Run(() => question.Probe("Background/CancelButton"))!;

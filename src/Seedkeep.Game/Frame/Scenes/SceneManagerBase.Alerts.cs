@@ -143,21 +143,32 @@ public abstract partial class SceneManagerBase
         );
         if (_popupList.Count > before)
         {
-            LiftOverAll(_popupList[^1]);
+            HoldOverAll(_popupList[^1]);
         }
     }
 
+    // The questions the game cannot go on without, which a change of scene leaves up.
+    private readonly HashSet<Node> _heldQuestions = [];
+
     /// <summary>
-    /// Draws a popup, and hands it the pointer, over everything else the interface shows, a lesson's mask too: for a
-    /// question the game cannot go on without.
+    /// Keeps a popup up until it is answered, over everything else the interface shows, a lesson's mask too, and
+    /// through a change of scene: for a question the game cannot go on without.
     /// </summary>
-    public static void LiftOverAll(Node popup)
+    public void HoldOverAll(Node popup)
     {
+        _heldQuestions.Add(popup);
         if (popup.GetComponent<Panel>() is { } panel)
         {
             panel.SortingOrder = Math.Max(panel.SortingOrder, POPUP_DEPTH_MAX);
             panel.UseSortingOrder = true;
         }
+    }
+
+    /// <summary>Whether this popup is a held question, still waiting for its answer.</summary>
+    private bool IsHeldQuestion(Node popup)
+    {
+        _heldQuestions.RemoveWhere(held => held.IsGone() || !_popupList.Contains(held));
+        return _heldQuestions.Contains(popup);
     }
 
     /// <summary>An error notice for a server error code; an unknown code shows an empty text.</summary>

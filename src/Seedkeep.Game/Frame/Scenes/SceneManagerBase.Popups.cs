@@ -196,12 +196,12 @@ public abstract partial class SceneManagerBase
     public bool CanAddPopup(int categoryId) =>
         categoryId == 0 || !_popupList.Any(p => p.GetComponent<PopupBase>()?.CategoryId == categoryId);
 
-    /// <summary>Closes every popup but the wait popup, bottom first.</summary>
+    /// <summary>Closes every popup but the wait popup and the held questions, bottom first.</summary>
     public void CloseAllPopup()
     {
         foreach (var popup in _popupList.ToList())
         {
-            if (popup != _waitPopup && !popup.IsGone())
+            if (popup != _waitPopup && !popup.IsGone() && !IsHeldQuestion(popup))
             {
                 popup.GetComponent<PopupBase>()?.Close();
             }
