@@ -36,7 +36,8 @@ public sealed class BadLineTests
             fresh == bot.AccountAtClose,
             $"seed {seed}: the game closed on {bot.AccountAtClose}\nbut a fresh login reads {fresh}\nafter "
                 + $"{line.Dropped} lost, {line.Delayed} late, {line.Repeated} repeated answers and {line.LateCopies} "
-                + $"late copies; {bot.Summary()}"
+                + $"late copies ({string.Join(", ", line.Spoilt.Select(kind => $"{kind.Key} {kind.Value}"))}); "
+                + bot.Summary()
         );
     }
 }

@@ -27,6 +27,9 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
     /// <summary>Once set, the line is down: no request reaches the server, and each fails as an unreachable one does.</summary>
     public bool Cut { get; set; }
 
+    /// <summary>How many requests of each name the line spoilt in some way.</summary>
+    public SortedDictionary<string, int> Spoilt { get; } = new(StringComparer.Ordinal);
+
     public void Send(HttpExchange exchange, Action<HttpOutcome> done)
     {
         if (Cut)
@@ -46,6 +49,11 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
             roll = _dice.Next(100);
             delay = _dice.Next(50, 800);
         }
+        if (roll < 44)
+        {
+            var name = NameOf(exchange);
+            Spoilt[name] = Spoilt.GetValueOrDefault(name) + 1;
+        }
         switch (roll)
         {
             case < 12:
@@ -60,8 +68,9 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
                 Delayed++;
                 _line.Send(exchange, outcome => _ = Task.Delay(delay).ContinueWith(_ => done(outcome)));
                 break;
-            case < 44:
-                // A copy held up on the line reaches the server late, perhaps after later requests; nobody reads its answer.
+            // A copy held up on the line reaches the server late, perhaps after later requests; nobody reads its
+            // answer. A sign-in's late copy would be another device's sign-in, which has tests of its own.
+            case < 44 when NameOf(exchange) != "login":
                 LateCopies++;
                 _line.Send(exchange, done);
                 _ = Task.Delay(delay).ContinueWith(_ => _line.Send(exchange, _ => { }));
@@ -70,5 +79,16 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
                 _line.Send(exchange, done);
                 break;
         }
+    }
+
+    /// <summary>The name of the request an exchange carries, read as the server reads it.</summary>
+    private static string NameOf(HttpExchange exchange)
+    {
+        if (exchange.Body is not { } body)
+        {
+            return "";
+        }
+        var text = System.Text.Encoding.UTF8.GetString(ApiCipher.Create().DecryptBuffer(body));
+        return Seedkeep.Frame.JSONObjectT.Create(text).GetField("name")?.str ?? "";
     }
 }

@@ -856,8 +856,13 @@ public sealed class PlayBot : IDisposable
             }
             else
             {
+                // Never a slash: in a testing build a chat line that starts with one runs the developers' commands,
+                // which act on the account where a server that takes no developer messages cannot follow.
                 var text = new string([
-                    .. Enumerable.Range(0, _dice.Next(1, 12)).Select(_ => (char)_dice.Next(32, 0x3000)),
+                    .. Enumerable
+                        .Range(0, _dice.Next(1, 12))
+                        .Select(_ => (char)_dice.Next(32, 0x3000))
+                        .Select(c => c == '/' ? '\\' : c),
                 ]);
                 Note($"monkey types {text.Length} characters on {Scene}");
                 Game.Device.TextTyped(text);
@@ -877,20 +882,21 @@ public sealed class PlayBot : IDisposable
         }
     }
 
-    /// <summary>The developers' own screens, which act on the account without asking the server as a player's do.</summary>
-    private static readonly string[] DeveloperTools = ["DebugPopup(Clone)", "ConsolePopup"];
-
     /// <summary>
-    /// The monkey leaves the developers' screens by the back key as soon as it finds one: their switches write the
-    /// account where a server that takes no developer messages cannot follow, which no player's play does.
+    /// Whether a popup is one of the developers' own screens (the console, the debug panel, the test sets), which act
+    /// on the account without asking the server as a player's do: each is built from the tools' code.
     /// </summary>
+    private bool IsDeveloperTool(Node popup) =>
+        Game.Run(() =>
+            popup.Components.Any(part =>
+                part.GetType().Namespace is { } space
+                && (space == "Seedkeep.Tools" || space.StartsWith("Seedkeep.Tools.", StringComparison.Ordinal))
+            )
+        );
+
     private void LeaveDeveloperTools()
     {
-        for (
-            var tries = 0;
-            tries < 4 && TopPopup() is { } popup && DeveloperTools.Contains(Game.Run(() => popup.Name));
-            tries++
-        )
+        for (var tries = 0; tries < 4 && TopPopup() is { } popup && IsDeveloperTool(popup); tries++)
         {
             Note($"monkey leaves {Game.Run(() => popup.Name)}");
             Game.PressKey(Key.Escape);
