@@ -65,8 +65,11 @@ public sealed class HudButtonTests
         );
     }
 
-    [Fact]
-    public void The_leave_question_keeps_clicks_off_the_buttons_beneath_it_until_it_is_answered()
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("give up")]
+    [InlineData("rest")]
+    public void A_question_of_the_stage_keeps_clicks_off_the_buttons_beside_it_until_it_is_answered(string question)
     {
         using var battle = new BattleStage();
         // Beside the question, as the lobby's side buttons are.
@@ -83,7 +86,21 @@ public sealed class HudButtonTests
         Assert.NotNull(battle.Game.TryReach(beneath));
 
         battle.Do(() => battle.Stage.DungeonType = DungeonDescriptor.DungeonType.TOWN);
-        battle.Do(() => battle.Stage.OnPressBackButton(null));
+        battle.Do(() =>
+        {
+            switch (question)
+            {
+                case "leave":
+                    battle.Stage.OnPressBackButton(null);
+                    break;
+                case "give up":
+                    battle.Stage.OnClickFailButton();
+                    break;
+                default:
+                    battle.Stage.OnClickStageSaveBtn();
+                    break;
+            }
+        });
         battle.Game.Step(30);
         var alert = battle.Top<AlertPopup>()!;
         Assert.Null(battle.Game.TryReach(beneath));
