@@ -68,14 +68,8 @@ public sealed class TurnKeyTests : IDisposable
     {
         var (key, back) = FirstStep();
         var before = Turns;
-        Game.Device.KeyPressed(key);
-        // The first floor's first room is a fight that a straight walk reaches.
-        for (var frame = 0; frame < 60 * 30 && !Game.Run(() => Stage.IsPlayerEngaged); frame++)
-        {
-            Game.Step();
-        }
+        WalkIntoTheFight(key);
         Assert.True(Turns - before >= 3, $"A held key walked {Turns - before} turns.");
-        Assert.True(Game.Run(() => Stage.IsPlayerEngaged), "The walk never reached a fight.");
 
         // Held into the fight, it stops the hero until it is pressed anew.
         _bot.Settle();
@@ -97,6 +91,26 @@ public sealed class TurnKeyTests : IDisposable
         }
         Game.Device.KeyReleased(back);
         Assert.True(fought >= 2, $"A key held in the fight walked {fought} turns of it.");
+    }
+
+    [Fact]
+    public void The_action_key_pressed_while_a_fight_turn_plays_acts_once_that_turn_has_played()
+    {
+        var (key, _) = FirstStep();
+        WalkIntoTheFight(key);
+        Game.Device.KeyReleased(key);
+        _bot.Settle();
+        var before = Turns;
+
+        // With no foe in reach the action key spends the turn on a provoking wait.
+        Game.PressKey(Key.S);
+        Assert.True(Playing, "The action key did not start a turn.");
+        Game.PressKey(Key.S);
+        Assert.True(Playing, "The turn ended before the second press.");
+        _bot.Settle();
+        _bot.Settle();
+        Game.Step(120);
+        Assert.Equal(before + 2, Turns);
     }
 
     [Fact]
@@ -123,6 +137,17 @@ public sealed class TurnKeyTests : IDisposable
         Game.Step(60);
         Assert.Equal(before, Turns);
         Assert.Equal(start, Hero);
+    }
+
+    /// <summary>Holds the key until the hero is in a fight: the first floor's first room is one that a straight walk reaches.</summary>
+    private void WalkIntoTheFight(Key key)
+    {
+        Game.Device.KeyPressed(key);
+        for (var frame = 0; frame < 60 * 30 && !Game.Run(() => Stage.IsPlayerEngaged); frame++)
+        {
+            Game.Step();
+        }
+        Assert.True(Game.Run(() => Stage.IsPlayerEngaged), "The walk never reached a fight.");
     }
 
     /// <summary>A step that walks from where the hero stands, taken and walked back, with the key that walks it.</summary>
