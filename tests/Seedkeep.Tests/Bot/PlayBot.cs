@@ -104,6 +104,8 @@ public sealed class PlayBot : IDisposable
             _server.Serve(builder);
             builder.OnStart(_ =>
             {
+                // The game a player runs is a release build, without the developers' panel.
+                DeviceInfo.Current.DevelopmentBuild = false;
                 // As the window does on a first start: the keyboard steers.
                 if (!Preferences.Current.Has("ControllerType"))
                 {
@@ -826,18 +828,16 @@ public sealed class PlayBot : IDisposable
         }
     }
 
-    /// <summary>The developers' own screens, which act on the account without asking the server as a player's do.</summary>
-    private static readonly string[] DeveloperTools = ["DebugPopup(Clone)", "ConsolePopup"];
-
     /// <summary>
-    /// The monkey leaves the developers' screens by the back key as soon as it finds one: their switches write the
-    /// account where a server that takes no developer messages cannot follow, which no player's play does.
+    /// The monkey leaves the developers' console by the back key as soon as it finds it: the Return key opens it even
+    /// in a release build, and its commands write the account where a server that takes no developer messages cannot
+    /// follow, which no player's play does.
     /// </summary>
     private void LeaveDeveloperTools()
     {
         for (
             var tries = 0;
-            tries < 4 && TopPopup() is { } popup && DeveloperTools.Contains(Game.Run(() => popup.Name));
+            tries < 4 && TopPopup() is { } popup && Game.Run(() => popup.Name) == "ConsolePopup";
             tries++
         )
         {
