@@ -139,12 +139,30 @@ public sealed class TurnKeyTests : IDisposable
         Assert.Equal(start, Hero);
     }
 
+    /// <summary>
+    /// The server answers in its own time, which a loaded machine stretches: the game's clock stands while a request is
+    /// on the line, so that the walk's frames are frames of play.
+    /// </summary>
+    private void AwaitAnswer()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (
+            Game.Loop.MainThread.Pending == 0
+            && Game.Run(() => Seedkeep.Net.NetworkManager.Instance is { Sending: true })
+            && waited.Elapsed < TimeSpan.FromSeconds(20)
+        )
+        {
+            Thread.Sleep(2);
+        }
+    }
+
     /// <summary>Holds the key until the hero is in a fight: the first floor's first room is one that a straight walk reaches.</summary>
     private void WalkIntoTheFight(Key key)
     {
         Game.Device.KeyPressed(key);
         for (var frame = 0; frame < 60 * 30 && !Game.Run(() => Stage.IsPlayerEngaged); frame++)
         {
+            AwaitAnswer();
             Game.Step();
         }
         Assert.True(Game.Run(() => Stage.IsPlayerEngaged), "The walk never reached a fight.");
