@@ -15,6 +15,18 @@ public sealed class DeviceInfo
             : Environment.GetEnvironmentVariable("LANG") ?? ""
         );
 
+    /// <summary>
+    /// Whether this is a development build of the engine, which offers the developers' own screens. A release build,
+    /// the one players run, never does; the default follows how the engine was compiled.
+    /// </summary>
+    public bool DevelopmentBuild { get; set; } = CompiledForDevelopment;
+
+#if DEBUG
+    private const bool CompiledForDevelopment = true;
+#else
+    private const bool CompiledForDevelopment = false;
+#endif
+
     /// <summary>A desktop window is always held landscape.</summary>
     public DeviceOrientation Orientation => DeviceOrientation.LandscapeLeft;
 

@@ -149,6 +149,24 @@ public sealed class OptionPopupTests
         Assert.Equal(Math.Clamp(position, 0, 1), OptionPopup.SensitivityPosition(threshold), 3);
     }
 
+    /// <summary>
+    /// The developers' panel writes the account where a player's server does not follow (its uploads are refused and
+    /// its gifts exist on the device alone), so a player's build must not offer it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_developer_button_is_offered_by_a_development_build_only(bool development)
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = development);
+        var popup = Open(game, manager);
+
+        var button = game.Run(() => popup.Node.Find("Background/Basic/DebugButton")!);
+        Assert.Equal(development, game.TryReach(button) is not null);
+    }
+
     [Fact]
     public void A_control_type_without_an_input_strategy_is_never_stored()
     {

@@ -107,6 +107,8 @@ public sealed class PlayBot : IDisposable
             _server.Serve(builder);
             builder.OnStart(_ =>
             {
+                // The game a player runs is a release build, without the developers' panel.
+                DeviceInfo.Current.DevelopmentBuild = false;
                 // As the window does on a first start: the keyboard steers.
                 if (!Preferences.Current.Has("ControllerType"))
                 {
@@ -883,8 +885,9 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>
-    /// Whether a popup is one of the developers' own screens (the console, the debug panel, the test sets), which act
-    /// on the account without asking the server as a player's do: each is built from the tools' code.
+    /// Whether a popup is one of the developers' own screens (the console, which the Return key opens even in a
+    /// release build, the debug panel, the test sets), whose commands write the account where a server that takes no
+    /// developer messages cannot follow, which no player's play does: each is built from the tools' code.
     /// </summary>
     private bool IsDeveloperTool(Node popup) =>
         Game.Run(() =>
@@ -894,6 +897,7 @@ public sealed class PlayBot : IDisposable
             )
         );
 
+    /// <summary>The monkey leaves the developers' screens by the back key as soon as it finds one.</summary>
     private void LeaveDeveloperTools()
     {
         for (var tries = 0; tries < 4 && TopPopup() is { } popup && IsDeveloperTool(popup); tries++)

@@ -35,6 +35,7 @@ public sealed class WindowTests
         game.MoveTo(InputCheckScene.ListAt);
         game.Display.Tool("click", "--repeat", "2", "--delay", "30", "5");
         game.WaitFor("list moved up", "the list to scroll on");
+        game.WaitFor("list at rest", "the list to stop");
         game.Display.Tool("click", "4");
         game.WaitFor("list moved down", "the list to scroll back");
 

@@ -25,6 +25,7 @@ public sealed class InputCheckScene : WindowTestScene
     private WindowContext? _context;
     private Node _list = null!;
     private float _listShown;
+    private int _stillFrames = -1;
     private int _clicks;
 
     protected override void Build(WindowContext context)
@@ -58,6 +59,13 @@ public sealed class InputCheckScene : WindowTestScene
         {
             Say($"list moved {(shown > _listShown ? "up" : "down")}");
             _listShown = shown;
+            _stillFrames = 0;
+        }
+        // The wheel glides the list: a turn back is only seen as one once the glide has come to rest.
+        else if (_stillFrames >= 0 && ++_stillFrames == 10)
+        {
+            Say("list at rest");
+            _stillFrames = -1;
         }
         // The back key leaves, as it leaves the game's top screen.
         if (InputSystem.Current.BackPressed)

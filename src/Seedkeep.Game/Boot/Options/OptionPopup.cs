@@ -157,7 +157,7 @@ public sealed partial class OptionPopup : PopupBase
         {
             Quietly(() => bloom.Value = Prefs.GetBool("BLOOM", true));
         }
-        Node.Probe("Background/Basic/DebugButton")?.SetActive(GlobalConfiguration.IsTesting());
+        Node.Probe("Background/Basic/DebugButton")?.SetActive(DeviceInfo.Current.DevelopmentBuild);
         SetLabel("Background/Basic/UserId", Player.PlayerId.ToString(CultureInfo.InvariantCulture));
         SetLabel("Background/Basic/UserName", Player.Name);
         UpdateAccountIcon();

@@ -232,6 +232,7 @@ public partial class StageInstance
         _eventPopup = null;
         _turnCount = 1;
         ControlDirection = Actor.Direction.NONE;
+        _waitingKey = null;
         _spawnTurnCount = 0;
         _targetingIndex = 0;
     }

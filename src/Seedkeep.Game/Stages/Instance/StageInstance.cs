@@ -230,6 +230,10 @@ public partial class StageInstance : SimultaneousTurnSystem
                 return;
             }
             _isPlayerEngaged = value;
+            if (value)
+            {
+                LetGoOfHeldKey();
+            }
             var evt = new CustomEvent(PLAYER_ENGAGED);
             evt.Arguments["engaged"] = value;
             EventManager.Instance.DispatchEvent(evt);

@@ -147,7 +147,10 @@ public partial class StageInstance
 
     public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom);
 
-    /// <summary>A question of the stage's buttons, in the player's language; the back key may answer no.</summary>
+    /// <summary>
+    /// A question of the stage's buttons, in the player's language; the back key may answer no. It dims what lies
+    /// beneath and takes its clicks, so a button of the floor or the lobby cannot be pressed while it waits.
+    /// </summary>
     private void Ask(
         string title,
         string text,
@@ -160,12 +163,19 @@ public partial class StageInstance
             Localization.Get(title),
             Localization.Get(text),
             Localization.Get(confirm),
-            new Dictionary<string, object?>
-            {
-                ["confirmCallback"] = onConfirm,
-                ["cancelStr"] = Localization.Get(cancel),
-                ["categoryId"] = category,
-            }
+            onConfirm,
+            Localization.Get(cancel),
+            null,
+            useBackButton: true,
+            useInputField: false,
+            needCrystal: 0,
+            showResourceUI: false,
+            categoryId: category,
+            needGold: 0,
+            showFree: false,
+            itemType: Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
+            itemId: 0,
+            itemCount: 0
         );
 
     /// <summary>Gives up the room being played; outside a room's clear phase the question stays open.</summary>

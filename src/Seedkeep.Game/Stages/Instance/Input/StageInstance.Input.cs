@@ -28,6 +28,18 @@ public partial class StageInstance : IRepeatTarget
 
     public const Key UseItemKey = Key.D;
 
+    /// <summary>The keys the poll reads, in the order that decides a frame in which several went down.</summary>
+    private static readonly Key[] PolledKeys =
+    [
+        .. DirectionKeys.Select(pair => pair.Key),
+        .. SkillKeys,
+        Key.S,
+        Key.A,
+        UseItemKey,
+        Key.D1,
+        Key.D2,
+    ];
+
     /// <summary>The held pad direction, written by the interface's pad and keys; NONE when none is held.</summary>
     public Actor.Direction ControlDirection { get; set; } = Actor.Direction.NONE;
 
@@ -36,6 +48,15 @@ public partial class StageInstance : IRepeatTarget
 
     /// <summary>The key whose press set the held direction, so that its release is never missed.</summary>
     private Key? _heldDirectionKey;
+
+    /// <summary>
+    /// A key for the hero's action that went down while a turn still played: it is carried out once, as soon as the
+    /// hero takes input again, so that a tap during the playback is not lost. The last such key wins.
+    /// </summary>
+    private Key? _waitingKey;
+
+    /// <summary>Whether a turn played at the last poll, so that the poll in which the turn has ended is known.</summary>
+    private bool _wasPlaying;
 
     public void MoveTop(int count) => SetControl(Actor.Direction.TOP, count);
 
@@ -133,6 +154,9 @@ public partial class StageInstance : IRepeatTarget
     /// <summary>The keyboard, read once a frame; the first key that went down decides the frame.</summary>
     public void UpdateKey()
     {
+        var playing = TurnPlaying;
+        var turnEnded = _wasPlaying && !playing;
+        _wasPlaying = playing;
         // A direction key let go while the hero could not be steered, or while another key went down, still ends
         // the walk.
         if (_heldDirectionKey is { } held && !Input.Held(held))
@@ -142,61 +166,31 @@ public partial class StageInstance : IRepeatTarget
         }
         if (!CanSteer(ignorePopups: false))
         {
+            // A popup, an event scene or the console swallows what was pressed before it came up.
+            _waitingKey = null;
             return;
         }
-        foreach (var (key, direction) in DirectionKeys)
+        var pressed = FirstPressedKey();
+        if (playing)
         {
-            if (Input.Pressed(key))
+            if (pressed is { } early && ActsOnTurn(early))
             {
-                _heldDirectionKey = key;
-                SetControl(direction, 0);
+                _waitingKey = early;
                 return;
             }
         }
-        // The pub binds no skill buttons, pages or use item, so those keys mean nothing there.
-        var battle = DungeonType != DungeonDescriptor.DungeonType.TOWN;
-        for (var i = 0; i < SkillKeys.Length; i++)
+        else
         {
-            if (Input.Pressed(SkillKeys[i]))
+            pressed ??= _waitingKey;
+            _waitingKey = null;
+            if (pressed is null && turnEnded)
             {
-                if (battle)
-                {
-                    ShownSkillButton(i, withPage: true)?.OnClick();
-                }
-                return;
+                WalkOnWithHeldKey();
             }
         }
-        if (Input.Pressed(Key.S))
+        if (pressed is { } key)
         {
-            Action();
-        }
-        else if (Input.Pressed(Key.A))
-        {
-            if (battle)
-            {
-                OnClickChnageSkillStateBtn();
-            }
-        }
-        else if (Input.Pressed(UseItemKey))
-        {
-            if (battle && AllowsUseItems)
-            {
-                _usableSkillButton?.OnClick();
-            }
-        }
-        else if (Input.Pressed(Key.D1))
-        {
-            if (_allPlayers.Count > 1)
-            {
-                OnClickChangeChrButton();
-            }
-        }
-        else if (Input.Pressed(Key.D2))
-        {
-            if (_allPlayers.Count > 1)
-            {
-                OnClickChrStateButton();
-            }
+            Press(key);
         }
         else if (DirectionKeys.Any(pair => Input.Released(pair.Key)))
         {
@@ -204,6 +198,94 @@ public partial class StageInstance : IRepeatTarget
             SetControl(Actor.Direction.NONE, 0);
         }
     }
+
+    /// <summary>Whether a turn, or the hero's own last action, still plays out, so that the hero's next one has to wait.</summary>
+    public bool TurnPlaying =>
+        _phase?.IsCurrentState(States.Action) == true || _player?.Controller?.CanAddActionQueue(0) == false;
+
+    /// <summary>The first of the polled keys that went down this frame, in the poll's order.</summary>
+    private static Key? FirstPressedKey()
+    {
+        foreach (var key in PolledKeys)
+        {
+            if (Input.Pressed(key))
+            {
+                return key;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the key asks for the hero's action, which has to wait while a turn plays.</summary>
+    private static bool ActsOnTurn(Key key) =>
+        DirectionOf(key) != Actor.Direction.NONE || SkillKeys.Contains(key) || key is Key.S or UseItemKey;
+
+    private static Actor.Direction DirectionOf(Key key)
+    {
+        foreach (var (directionKey, direction) in DirectionKeys)
+        {
+            if (directionKey == key)
+            {
+                return direction;
+            }
+        }
+        return Actor.Direction.NONE;
+    }
+
+    /// <summary>What a key means on the stage, carried out now.</summary>
+    private void Press(Key key)
+    {
+        if (DirectionOf(key) is var direction and not Actor.Direction.NONE)
+        {
+            _heldDirectionKey = key;
+            SetControl(direction, 0);
+            return;
+        }
+        // The pub binds no skill buttons, pages or use item, so those keys mean nothing there.
+        var battle = DungeonType != DungeonDescriptor.DungeonType.TOWN;
+        var skill = Array.IndexOf(SkillKeys, key);
+        if (skill >= 0)
+        {
+            if (battle)
+            {
+                ShownSkillButton(skill, withPage: true)?.OnClick();
+            }
+            return;
+        }
+        switch (key)
+        {
+            case Key.S:
+                Action();
+                break;
+            case Key.A when battle:
+                OnClickChnageSkillStateBtn();
+                break;
+            case UseItemKey when battle && AllowsUseItems:
+                _usableSkillButton?.OnClick();
+                break;
+            case Key.D1 when _allPlayers.Count > 1:
+                OnClickChangeChrButton();
+                break;
+            case Key.D2 when _allPlayers.Count > 1:
+                OnClickChrStateButton();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A direction key still held when a turn ends walks on, also after the fight's end of turn stopped the hero;
+    /// one held since before the fight began was let go of then, and has to be pressed anew.
+    /// </summary>
+    private void WalkOnWithHeldKey()
+    {
+        if (_heldDirectionKey is { } held && ControlDirection == Actor.Direction.NONE)
+        {
+            SetControl(DirectionOf(held), 0);
+        }
+    }
+
+    /// <summary>The fight has just begun: a direction key held into it no longer walks the hero.</summary>
+    private void LetGoOfHeldKey() => _heldDirectionKey = null;
 
     /// <summary>Opens the stage screen that a stone, the Ingle or a mist object offers.</summary>
     public void OpenInteractionScreen(PlayerInputStrategy.ActionMode mode) => OpenMenuScreen(mode);

@@ -138,17 +138,7 @@ public partial class StageInstance
 
     /// <summary>The save button: asks first, and saves only on the player's yes.</summary>
     public void OnClickStageSaveBtn() =>
-        _manager?.ShowAlertPopup(
-            Engine.Localisation.Localization.Get("SAVE_POPUP_TITLE"),
-            Engine.Localisation.Localization.Get("SAVE_POPUP_DESC"),
-            Engine.Localisation.Localization.Get("SAVE"),
-            new Dictionary<string, object?>
-            {
-                ["confirmCallback"] = new AlertPopup.Callback(OnClickSaveButton),
-                ["cancelStr"] = Engine.Localisation.Localization.Get("CANCEL"),
-                ["useBackButton"] = true,
-            }
-        );
+        Ask("SAVE_POPUP_TITLE", "SAVE_POPUP_DESC", "SAVE", "CANCEL", OnClickSaveButton);
 
     /// <summary>The saved stage is kept; the game closes a moment later.</summary>
     public bool CompleteSave(AlertPopup popup)

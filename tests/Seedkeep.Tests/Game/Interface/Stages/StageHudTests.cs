@@ -422,6 +422,30 @@ public sealed class StageHudTests
     }
 
     [Fact]
+    public void The_heros_state_icon_leaves_the_widest_fury_reading_uncovered()
+    {
+        using var hud = new HudStage();
+        const string background = "DungeonControlPanel/UIPanel-Common/Background";
+        var icons = hud.Ui.Find(background + "/CharacterHp/AbnormalIcons")!;
+        var fury = hud.Ui.Find(background + "/CharacterFury/Label")!;
+        hud.Game.Run(() =>
+        {
+            hud.Player.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(10001, 1, 0, 0), null);
+            return 0;
+        });
+        hud.Game.Step(2);
+        var icon = Assert.Single(icons.Children);
+
+        var (labelRight, iconLeft) = hud.Game.Run(() =>
+        {
+            var label = fury.GetComponent<Label>()!;
+            label.Text = "100/100";
+            return (fury.Position.X + label.PrintedSize.X, icon.Position.X - icon.GetComponent<Sprite>()!.Width / 2);
+        });
+        Assert.True(iconLeft > labelRight, $"the icon starts at {iconLeft}, the fury reading ends at {labelRight}");
+    }
+
+    [Fact]
     public void The_ingle_view_hides_the_pubs_menus_and_a_second_press_brings_them_back()
     {
         using var pub = new HudStage(kind: DungeonDescriptor.DungeonType.TOWN);

@@ -1,10 +1,12 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Boot;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Templates.Screens.Stages.Hud;
 
 namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
 
@@ -61,6 +63,52 @@ public sealed class HudButtonTests
             "Return to town?",
             battle.Run(() => alert.Node.Find("Background/Label")!.GetComponent<Label>()!.Text)
         );
+    }
+
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("give up")]
+    [InlineData("rest")]
+    public void A_question_of_the_stage_keeps_clicks_off_the_buttons_beside_it_until_it_is_answered(string question)
+    {
+        using var battle = new BattleStage();
+        // Beside the question, as the lobby's side buttons are.
+        var beneath = battle.Run(() =>
+            battle.Scenes.UIRoot!.Add(
+                new Node("Beneath")
+                {
+                    new Panel(),
+                    new UiCollider { Size = new(96, 96) },
+                    new Button(),
+                }.At(-560, 0)
+            )
+        );
+        Assert.NotNull(battle.Game.TryReach(beneath));
+
+        battle.Do(() => battle.Stage.DungeonType = DungeonDescriptor.DungeonType.TOWN);
+        battle.Do(() =>
+        {
+            switch (question)
+            {
+                case "leave":
+                    battle.Stage.OnPressBackButton(null);
+                    break;
+                case "give up":
+                    battle.Stage.OnClickFailButton();
+                    break;
+                default:
+                    battle.Stage.OnClickStageSaveBtn();
+                    break;
+            }
+        });
+        battle.Game.Step(30);
+        var alert = battle.Top<AlertPopup>()!;
+        Assert.Null(battle.Game.TryReach(beneath));
+
+        battle.Game.Click(battle.Run(() => alert.Node.FindDeep("CancelButton")!.Path));
+        battle.Game.Step(30);
+        Assert.Null(battle.Top<AlertPopup>());
+        Assert.NotNull(battle.Game.TryReach(beneath));
     }
 
     [Fact]

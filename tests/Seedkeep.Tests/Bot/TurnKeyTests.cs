@@ -1,0 +1,194 @@
+using Seedkeep.Engine.Input;
+using Seedkeep.Stages;
+using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>Keys the player presses while a turn plays out on the first floor, through the whole input path.</summary>
+public sealed class TurnKeyTests : IDisposable
+{
+    private static readonly (Key Key, Key Back)[] Steps =
+    [
+        (Key.Keypad6, Key.Keypad4),
+        (Key.Keypad4, Key.Keypad6),
+        (Key.Keypad2, Key.Keypad8),
+        (Key.Keypad8, Key.Keypad2),
+    ];
+
+    private readonly BotServer _server = new();
+    private readonly TempFolder _folder = new();
+    private readonly PlayBot _bot;
+
+    public TurnKeyTests()
+    {
+        _bot = PlayBot.Start(_server, seed: 20261229, _folder.Path);
+        _bot.ToTitle();
+        _bot.EnterFloor();
+        _bot.PlayTutorial();
+        _bot.EnterLevel(_bot.Dungeons()[0].Spot, _bot.Dungeons()[0].Level);
+    }
+
+    private TestGame Game => _bot.Game;
+
+    private StageInstance Stage => _bot.Stage!;
+
+    private int Turns => Game.Run(() => Stage.TurnCount);
+
+    private (int X, int Y) Hero => Game.Run(() => (Stage.Player!.x, Stage.Player!.y));
+
+    private bool Playing => Game.Run(() => Stage.TurnPlaying);
+
+    [Fact]
+    public void A_tap_while_a_turn_plays_takes_one_step_once_the_turn_has_played()
+    {
+        var (key, back) = FirstStep();
+        var start = Hero;
+        var before = Turns;
+
+        Game.Device.KeyPressed(key);
+        Game.Step();
+        Assert.True(Playing, "The step did not start a turn.");
+        Game.Device.KeyReleased(key);
+        Game.Device.KeyPressed(back);
+        Game.Step(2);
+        Game.Device.KeyReleased(back);
+        Game.Step(2);
+        Assert.True(Playing, "The turn ended before the tap was let go.");
+
+        _bot.Settle();
+        _bot.Settle();
+        Game.Step(120);
+        Assert.Equal(before + 2, Turns);
+        Assert.Equal(start, Hero);
+    }
+
+    [Fact]
+    public void A_held_key_walks_turn_after_turn_and_one_pressed_anew_in_a_fight_walks_on_in_it()
+    {
+        var (key, back) = FirstStep();
+        var before = Turns;
+        WalkIntoTheFight(key);
+        Assert.True(Turns - before >= 3, $"A held key walked {Turns - before} turns.");
+
+        // Held into the fight, it stops the hero until it is pressed anew.
+        _bot.Settle();
+        var stopped = Turns;
+        Game.Step(120);
+        Assert.Equal(stopped, Turns);
+
+        Game.Device.KeyReleased(key);
+        Game.Device.KeyPressed(back);
+        var fought = 0;
+        for (var frame = 0; frame < 60 * 10 && fought < 3; frame++)
+        {
+            var turn = Turns;
+            Game.Step();
+            if (Turns != turn && Game.Run(() => Stage.IsPlayerEngaged))
+            {
+                fought++;
+            }
+        }
+        Game.Device.KeyReleased(back);
+        Assert.True(fought >= 2, $"A key held in the fight walked {fought} turns of it.");
+    }
+
+    [Fact]
+    public void The_action_key_pressed_while_a_fight_turn_plays_acts_once_that_turn_has_played()
+    {
+        var (key, _) = FirstStep();
+        WalkIntoTheFight(key);
+        Game.Device.KeyReleased(key);
+        _bot.Settle();
+        var before = Turns;
+
+        // With no foe in reach the action key spends the turn on a provoking wait.
+        Game.PressKey(Key.S);
+        Assert.True(Playing, "The action key did not start a turn.");
+        Game.PressKey(Key.S);
+        Assert.True(Playing, "The turn ended before the second press.");
+        _bot.Settle();
+        _bot.Settle();
+        Game.Step(120);
+        Assert.Equal(before + 2, Turns);
+    }
+
+    [Fact]
+    public void A_tap_under_an_open_popup_does_nothing_then_or_after_it_closes()
+    {
+        var (key, _) = FirstStep();
+        var start = Hero;
+        var before = Turns;
+        Game.Run(() =>
+        {
+            _bot.Manager.ShowAlertPopup("Held", "Held?", "OK", []);
+            return 0;
+        });
+        Game.Step(10);
+        Game.PressKey(key);
+        Game.Step(60);
+        Assert.Equal(before, Turns);
+
+        Game.Run(() =>
+        {
+            _bot.Manager.PopupList[^1].SetActive(false);
+            return 0;
+        });
+        Game.Step(60);
+        Assert.Equal(before, Turns);
+        Assert.Equal(start, Hero);
+    }
+
+    /// <summary>
+    /// The server answers in its own time, which a loaded machine stretches: the game's clock stands while a request is
+    /// on the line, so that the walk's frames are frames of play.
+    /// </summary>
+    private void AwaitAnswer()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (
+            Game.Loop.MainThread.Pending == 0
+            && Game.Run(() => Seedkeep.Net.NetworkManager.Instance is { Sending: true })
+            && waited.Elapsed < TimeSpan.FromSeconds(20)
+        )
+        {
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Holds the key until the hero is in a fight: the first floor's first room is one that a straight walk reaches.</summary>
+    private void WalkIntoTheFight(Key key)
+    {
+        Game.Device.KeyPressed(key);
+        for (var frame = 0; frame < 60 * 30 && !Game.Run(() => Stage.IsPlayerEngaged); frame++)
+        {
+            AwaitAnswer();
+            Game.Step();
+        }
+        Assert.True(Game.Run(() => Stage.IsPlayerEngaged), "The walk never reached a fight.");
+    }
+
+    /// <summary>A step that walks from where the hero stands, taken and walked back, with the key that walks it.</summary>
+    private (Key Key, Key Back) FirstStep()
+    {
+        foreach (var (key, back) in Steps)
+        {
+            var before = Turns;
+            _bot.PressAndSettle(key);
+            if (Turns != before)
+            {
+                _bot.PressAndSettle(back);
+                return (key, back);
+            }
+        }
+        Assert.Fail("The hero could not step anywhere.");
+        return default;
+    }
+
+    public void Dispose()
+    {
+        _bot.Dispose();
+        _folder.Dispose();
+        _server.Dispose();
+    }
+}
