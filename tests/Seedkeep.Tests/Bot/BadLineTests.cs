@@ -1,9 +1,10 @@
 using Seedkeep.Tests.Net;
+using Xunit.Abstractions;
 
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>Play over a line that drops, delays and repeats answers: the server grants and charges each request once.</summary>
-public sealed class BadLineTests
+public sealed class BadLineTests(ITestOutputHelper output)
 {
     /// <summary>The seeds to run, such as "1-20"; by default one.</summary>
     public const string SeedsVariable = "SEEDKEEP_BADLINE_SEEDS";
@@ -32,11 +33,13 @@ public sealed class BadLineTests
         bot.Restart();
         bot.ToTitle();
         var fresh = bot.Account();
+        var spoilt = string.Join(", ", line.Spoilt.Select(kind => $"{kind.Key} {kind.Value}"));
+        output.WriteLine($"seed {seed}: {bot.Turns} turns; spoilt {spoilt}");
         Assert.True(
             fresh == bot.AccountAtClose,
             $"seed {seed}: the game closed on {bot.AccountAtClose}\nbut a fresh login reads {fresh}\nafter "
                 + $"{line.Dropped} lost, {line.Delayed} late, {line.Repeated} repeated answers and {line.LateCopies} "
-                + $"late copies ({string.Join(", ", line.Spoilt.Select(kind => $"{kind.Key} {kind.Value}"))}); "
+                + $"late copies ({spoilt}); "
                 + bot.Summary()
         );
     }
