@@ -20,6 +20,12 @@ public sealed class FrameClock
         set => _scale = value >= 0 && float.IsFinite(value) ? value : 0;
     }
 
+    /// <summary>
+    /// Whether game time stands whatever the scale, as it does while the game closes: the frames that let queued work
+    /// finish then play nothing on, so what the game saved as it paused is still what it holds.
+    /// </summary>
+    public bool Stopped { get; internal set; }
+
     /// <summary>Scaled seconds of this frame, or of one step while a physics step runs.</summary>
     public float FrameTime => InPhysicsStep ? PhysicsStep : ScaledFrameTime;
 
@@ -46,7 +52,7 @@ public sealed class FrameClock
         var capped = (float)Math.Min(realSeconds, MaximumFrameTime);
         Frame++;
         RealFrameTime = (float)realSeconds;
-        ScaledFrameTime = capped * _scale;
+        ScaledFrameTime = Stopped ? 0 : capped * _scale;
         RealElapsed += realSeconds;
         Elapsed += ScaledFrameTime;
         PhysicsBacklog += ScaledFrameTime;

@@ -138,7 +138,7 @@ public sealed class FrameLoop
 
     /// <summary>
     /// Closes the game: pause and quit callbacks, then frames for up to <paramref name="grace"/> of real time while
-    /// queued work still holds the game open, then every teardown.
+    /// queued work still holds the game open, with game time stopped, then every teardown.
     /// </summary>
     public void Close(TimeSpan grace, Action? waitOneFrame = null)
     {
@@ -152,6 +152,7 @@ public sealed class FrameLoop
             Tree.Broadcast(AppEvent.Pause);
             Tree.Broadcast(AppEvent.Quit);
         }
+        Clock.Stopped = true;
         var since = _runtime.Time.GetTimestamp();
         while ((_holds > 0 || MainThread.Pending > 0) && _runtime.Time.GetElapsedTime(since) < grace)
         {

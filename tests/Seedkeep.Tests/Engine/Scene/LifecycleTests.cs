@@ -244,6 +244,31 @@ public sealed class LifecycleTests
         Assert.Equal(expected, journal);
     }
 
+    /// <summary>Counts the game time its frames are given.</summary>
+    private sealed class Player : Component
+    {
+        public double Seconds;
+
+        protected override void OnFrame() => Seconds += Seedkeep.Engine.Time.GameTime.FrameTime;
+    }
+
+    [Fact]
+    public void While_held_work_finishes_the_closing_game_plays_nothing_on()
+    {
+        using var game = TestGame.Start();
+        var journal = new List<string>();
+        var player = new Player();
+        game.Tree.Add(new Node("Stage") { new Saver(journal), player });
+        game.Step(10);
+        var played = player.Seconds;
+        Assert.True(played > 0);
+
+        game.Loop.Close(TimeSpan.FromSeconds(2), () => game.Clock.Advance(TestGame.FrameTime));
+
+        Assert.Equal(["saved", "teardown"], journal);
+        Assert.Equal(played, player.Seconds);
+    }
+
     [Fact]
     public void Look_up_by_path_is_exact_finds_hidden_nodes_and_records_misses()
     {
