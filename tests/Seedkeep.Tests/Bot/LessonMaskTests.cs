@@ -1,5 +1,3 @@
-using Seedkeep.Account;
-using Seedkeep.Frame;
 using Seedkeep.Net;
 using Seedkeep.Tests.Net;
 
@@ -23,27 +21,7 @@ public sealed class LessonMaskTests
         // The line goes down under the lesson: the request is tried, tried again, and handed to the player.
         line.Cut = true;
         var before = bot.Game.Run(() => NetworkManager.Instance!.QueuedCount);
-        bot.Game.Run(() =>
-        {
-            NetworkManager.Instance!.SendApi(
-                VozPlayer.Instance.NewRequest("Check_RefreshTime_N"),
-                null,
-                background: false,
-                retry: true
-            );
-            return 0;
-        });
-        Seedkeep.Engine.Scene.Node? question = null;
-        for (var frame = 0; frame < 600 && question is null; frame++)
-        {
-            Thread.Sleep(1);
-            bot.Game.Step();
-            question = bot.Game.Run(() =>
-                bot.Manager.PopupList.LastOrDefault(p =>
-                    p.ActiveInHierarchy && p.GetComponent<AlertPopup>() is not null
-                )
-            );
-        }
+        var question = bot.SendAwaitingAlert("Check_RefreshTime_N");
         Assert.NotNull(question);
         // A change of scene closes the popups up, but not this question.
         bot.Game.Run(() =>

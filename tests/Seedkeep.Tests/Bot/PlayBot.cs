@@ -632,6 +632,34 @@ public sealed class PlayBot : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// Sends a request as the game's screens do, retried on failure, and steps the game until an alert stands over
+    /// it: the alert's popup, or null when none came within 600 frames.
+    /// </summary>
+    public Node? SendAwaitingAlert(string message)
+    {
+        Game.Run(() =>
+        {
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                VozPlayer.Instance.NewRequest(message),
+                null,
+                background: false,
+                retry: true
+            );
+            return 0;
+        });
+        Node? alert = null;
+        for (var frame = 0; frame < 600 && alert is null; frame++)
+        {
+            Thread.Sleep(1);
+            Game.Step();
+            alert = Game.Run(() =>
+                Manager.PopupList.LastOrDefault(p => p.ActiveInHierarchy && p.GetComponent<AlertPopup>() is not null)
+            );
+        }
+        return alert;
+    }
+
     /// <summary>Waits until every request is answered and the turn under way has ended.</summary>
     public void Settle()
     {

@@ -1,6 +1,3 @@
-using Seedkeep.Account;
-using Seedkeep.Frame;
-using Seedkeep.Net;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Bot;
@@ -28,27 +25,7 @@ public sealed class SecondDeviceTests
             second.ToTitle();
         }
 
-        first.Game.Run(() =>
-        {
-            NetworkManager.Instance!.SendApi(
-                VozPlayer.Instance.NewRequest("quest_sync"),
-                null,
-                background: false,
-                retry: true
-            );
-            return 0;
-        });
-        Seedkeep.Engine.Scene.Node? told = null;
-        for (var frame = 0; frame < 600 && told is null; frame++)
-        {
-            Thread.Sleep(1);
-            first.Game.Step();
-            told = first.Game.Run(() =>
-                first.Manager.PopupList.LastOrDefault(p =>
-                    p.ActiveInHierarchy && p.GetComponent<AlertPopup>() is not null
-                )
-            );
-        }
+        var told = first.SendAwaitingAlert("quest_sync");
         Assert.NotNull(told);
         // A change of scene closes the popups up, but not this question.
         first.Game.Run(() =>
