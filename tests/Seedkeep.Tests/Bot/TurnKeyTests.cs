@@ -156,14 +156,24 @@ public sealed class TurnKeyTests : IDisposable
         }
     }
 
-    /// <summary>Holds the key until the hero is in a fight: the first floor's first room is one that a straight walk reaches.</summary>
+    /// <summary>
+    /// Holds the key until the hero is in a fight. A straight walk meets the first room's monsters on most runs, but
+    /// where they stand depends on the frames at which the server's answers came; a walk of some turns that has met
+    /// none has a few set around the hero.
+    /// </summary>
     private void WalkIntoTheFight(Key key)
     {
+        var start = Turns;
+        var crowded = false;
         Game.Device.KeyPressed(key);
         for (var frame = 0; frame < 60 * 30 && !Game.Run(() => Stage.IsPlayerEngaged); frame++)
         {
             AwaitAnswer();
             Game.Step();
+            if (!crowded && Turns - start >= 4 && !Playing)
+            {
+                crowded = _bot.Crowd(3) > 0;
+            }
         }
         Assert.True(Game.Run(() => Stage.IsPlayerEngaged), "The walk never reached a fight.");
     }
