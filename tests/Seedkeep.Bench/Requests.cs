@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.Http.Headers;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Net.Http;
 using Seedkeep.Server;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
+using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Bench;
 
@@ -24,13 +24,12 @@ public sealed class Requests : IAsyncDisposable
     private const int Stack = 20;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("seedkeep-bench-server-").FullName;
-    private readonly HttpClient _http = new();
 
     // The bench's own cipher pair: key bytes 00..0F and IV bytes 10..1F.
     private const string Key = "AAECAwQFBgcICQoLDA0ODw==";
     private const string Iv = "EBESExQVFhcYGRobHB0eHw==";
 
-    private readonly AESCryptor _cipher = new(Key, Iv);
+    private readonly ApiClient _api = new(new AESCryptor(Key, Iv));
     private ServerHost _server = null!;
     private int _pindex;
     private string _ids = "";
@@ -73,14 +72,7 @@ public sealed class Requests : IAsyncDisposable
             }
         );
 
-    private async Task<JSONObjectT> Post(string json)
-    {
-        using var content = new ByteArrayContent(_cipher.EncodeText(json));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
-        var answer = await response.Content.ReadAsByteArrayAsync();
-        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
-    }
+    private Task<JSONObjectT> Post(string json) => _api.Post(_server.Addresses.ApiUrl, json);
 
     private Task<JSONObjectT> Login() =>
         Post($$"""{"name":"login","id":"bench","version":"3.1.0","pindex":{{++_pindex}}}""");
@@ -148,7 +140,7 @@ public sealed class Requests : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await _server.DisposeAsync();
-        _http.Dispose();
+        _api.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 }

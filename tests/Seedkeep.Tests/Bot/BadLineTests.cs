@@ -1,4 +1,3 @@
-using Seedkeep.Tests.Net;
 using Xunit.Abstractions;
 
 namespace Seedkeep.Tests.Bot;
@@ -18,11 +17,8 @@ public sealed class BadLineTests(ITestOutputHelper output)
     [MemberData(nameof(Seeds))]
     public void Lost_late_and_repeated_answers_leave_the_account_as_a_fresh_login_finds_it(int seed)
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
         var line = new FlakyTransport(seed);
-        using var bot = PlayBot.Start(server, seed, folder.Path, line);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(seed, line);
         bot.EnterFloor();
         bot.PlayAll(RunSize.Number(TurnsVariable, 60));
         Assert.True(line.Dropped + line.Repeated + line.LateCopies > 0, "The line spoilt no answer.");

@@ -1,6 +1,5 @@
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Resources;
-using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Bot;
 
@@ -14,10 +13,7 @@ public sealed class BotRoundTests
     [Fact]
     public void A_short_seeded_round_plays_the_tutorial_a_dungeon_a_save_a_death_and_every_play_mode()
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed: 20261228, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(20261228);
         var fresh = bot.Account();
         bot.EnterFloor();
         Assert.Equal(Login.TutorialSpot.Spot, bot.Place.Spot);

@@ -14,10 +14,7 @@ public sealed class CarriedDraughtBotTests
     [Fact]
     public void A_new_keeper_drinks_the_carried_draughts_on_the_first_floor_until_the_button_is_empty()
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed: 20261229, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(20261229);
         bot.EnterFloor();
         // The first turn follows the floor's opening lesson, which holds every other control until it is taken.
         bot.Play(1);

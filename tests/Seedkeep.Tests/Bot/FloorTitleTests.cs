@@ -1,4 +1,3 @@
-using Seedkeep.Tests.Net;
 using Seedkeep.UI.Stages;
 
 namespace Seedkeep.Tests.Bot;
@@ -9,10 +8,7 @@ public sealed class FloorTitleTests
     [Fact]
     public void The_first_floor_s_title_names_floor_one_though_its_launch_asks_for_floor_zero()
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed: 7, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(7);
         bot.EnterFloor();
 
         var title = bot.Game.Run(() =>

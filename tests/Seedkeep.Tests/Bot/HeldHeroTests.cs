@@ -1,5 +1,4 @@
 using Seedkeep.Engine.Input;
-using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Bot;
 
@@ -9,10 +8,7 @@ public sealed class HeldHeroTests
     [Fact]
     public void A_popup_hidden_without_a_pop_no_longer_holds_the_hero_but_an_open_one_does()
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed: 20261229, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(20261229);
         bot.EnterFloor();
         bot.PlayTutorial();
         bot.EnterLevel(bot.Dungeons()[0].Spot, bot.Dungeons()[0].Level);

@@ -1,5 +1,4 @@
 using Seedkeep.Net;
-using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Bot;
 
@@ -9,11 +8,8 @@ public sealed class LessonMaskTests
     [Fact]
     public void The_question_of_a_request_that_keeps_failing_stands_over_a_lessons_mask_and_a_change_of_scene()
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
         var line = new FlakyTransport(seed: 24) { Mended = true };
-        using var bot = PlayBot.Start(server, seed: 24, folder.Path, line);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(24, line);
         bot.EnterFloor();
         var masked = bot.PlayUntil(() => bot.LessonMasks, turnBudget: 100);
         Assert.True(masked, "The first floor's lesson never masked the screen.");

@@ -1,5 +1,3 @@
-using Seedkeep.Tests.Net;
-
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
@@ -22,10 +20,7 @@ public sealed class MonkeyTests
     [MemberData(nameof(Seeds))]
     public void The_monkey_finds_no_fault_on_the_title_the_floor_the_lobby_or_an_entry_popup(int seed)
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(seed);
         bot.Monkey(60 * Times);
         bot.CloseAllPopups();
         if (!bot.OnFloor)
@@ -67,10 +62,7 @@ public sealed class MonkeyTests
     [MemberData(nameof(ScreenSeeds))]
     public void The_monkey_finds_no_fault_on_any_screen_the_lobby_or_a_floor_opens(int seed)
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(seed);
         bot.EnterFloor();
         bot.PlayTutorial();
         EachScreen(bot, bot.ToLobby, "the lobby", atLeast: 6);

@@ -58,6 +58,9 @@ public sealed class PlayBot : IDisposable
     ];
 
     private readonly BotServer _server;
+
+    // What a bot made by NewKeeper owns, released after its game closes.
+    private readonly List<IDisposable> _owned = [];
     private readonly BotNavigator _navigator = new();
     private readonly Random _dice;
     private readonly List<string> _journal = [];
@@ -79,6 +82,21 @@ public sealed class PlayBot : IDisposable
     /// <summary>Starts a game on a data folder of its own against the server, and opens its first scene.</summary>
     public static PlayBot Start(BotServer server, int seed, string dataFolder, IHttpTransport? transport = null) =>
         new(server, seed, dataFolder, transport);
+
+    /// <summary>
+    /// A new keeper at the title, on a server and a data folder of its own that go with the bot when it is disposed:
+    /// for a test that needs neither again.
+    /// </summary>
+    public static PlayBot NewKeeper(int seed, IHttpTransport? transport = null)
+    {
+        var server = new BotServer();
+        var folder = new TempFolder();
+        var bot = new PlayBot(server, seed, folder.Path, transport);
+        bot._owned.Add(folder);
+        bot._owned.Add(server);
+        bot.ToTitle();
+        return bot;
+    }
 
     /// <summary>The line the game's requests take, when not the plain one; a restart keeps it unless it is changed.</summary>
     public IHttpTransport? Transport { get; set; }
@@ -1287,7 +1305,20 @@ public sealed class PlayBot : IDisposable
                 + $"tutorial lets steer {VozPlayer.Instance.TutorialForceUI.IsControl}";
         });
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        try
+        {
+            Close();
+        }
+        finally
+        {
+            foreach (var owned in _owned)
+            {
+                owned.Dispose();
+            }
+        }
+    }
 
     /// <summary>Ends the game; the misses of what this build is known to lack are the expected ones.</summary>
     private void Close()

@@ -11,10 +11,7 @@ public sealed class QuestClaimMessageTests
     [Fact]
     public void A_refused_claim_tells_the_player_in_their_language_not_by_the_texts_key()
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed: 20261229, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(20261229);
         bot.EnterFloor();
 
         bot.Game.ExpectError("message [questslot_reward] fail.");

@@ -1,6 +1,5 @@
 using Seedkeep.Engine.Input;
 using Seedkeep.Stages;
-using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Bot;
@@ -16,14 +15,11 @@ public sealed class TurnKeyTests : IDisposable
         (Key.Keypad8, Key.Keypad2),
     ];
 
-    private readonly BotServer _server = new();
-    private readonly TempFolder _folder = new();
     private readonly PlayBot _bot;
 
     public TurnKeyTests()
     {
-        _bot = PlayBot.Start(_server, seed: 20261229, _folder.Path);
-        _bot.ToTitle();
+        _bot = PlayBot.NewKeeper(20261229);
         _bot.EnterFloor();
         _bot.PlayTutorial();
         _bot.EnterLevel(_bot.Dungeons()[0].Spot, _bot.Dungeons()[0].Level);
@@ -195,10 +191,5 @@ public sealed class TurnKeyTests : IDisposable
         return default;
     }
 
-    public void Dispose()
-    {
-        _bot.Dispose();
-        _folder.Dispose();
-        _server.Dispose();
-    }
+    public void Dispose() => _bot.Dispose();
 }

@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
@@ -10,8 +9,7 @@ namespace Seedkeep.Tests.Server;
 
 public sealed class ApiRefusalTests : IAsyncLifetime
 {
-    private readonly HttpClient _http = new();
-    private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
     private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
 
@@ -51,20 +49,13 @@ public sealed class ApiRefusalTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        _http.Dispose();
+        _api.Dispose();
         _folder.Dispose();
     }
 
-    private async Task<JSONObjectT> Post(byte[] body)
-    {
-        using var content = new ByteArrayContent(body);
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
-        var answer = await response.Content.ReadAsByteArrayAsync();
-        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
-    }
+    private Task<JSONObjectT> Post(byte[] body) => _api.PostBody(_server.Addresses.ApiUrl, body);
 
-    private Task<JSONObjectT> Post(string json) => Post(_cipher.EncodeText(json));
+    private Task<JSONObjectT> Post(string json) => _api.Post(_server.Addresses.ApiUrl, json);
 
     private async Task<(long PlayerId, long InstanceId)> Login(string platformId)
     {
@@ -136,10 +127,10 @@ public sealed class ApiRefusalTests : IAsyncLifetime
         var body = which switch
         {
             "garbage" => [0x13, 0x37, 0x00, 0xff, 0x42],
-            "oversized" => _cipher.EncodeText(
+            "oversized" => _api.Cipher.EncodeText(
                 $$"""{"name":"login","id":"{{new string('a', 300 * 1024)}}","pindex":3}"""
             ),
-            _ => _cipher.EncodeText(text),
+            _ => _api.Cipher.EncodeText(text),
         };
 
         var answer = await Post(body);

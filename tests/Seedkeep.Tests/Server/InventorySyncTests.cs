@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
@@ -14,8 +13,7 @@ namespace Seedkeep.Tests.Server;
 public sealed class InventorySyncTests : IAsyncLifetime
 {
     private const long First = ItemStore.FirstUid;
-    private readonly HttpClient _http = new();
-    private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
     private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
     private int _pindex;
@@ -51,18 +49,11 @@ public sealed class InventorySyncTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        _http.Dispose();
+        _api.Dispose();
         _folder.Dispose();
     }
 
-    private async Task<JSONObjectT> Post(string json)
-    {
-        using var content = new ByteArrayContent(_cipher.EncodeText(json));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
-        var answer = await response.Content.ReadAsByteArrayAsync();
-        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
-    }
+    private Task<JSONObjectT> Post(string json) => _api.Post(_server.Addresses.ApiUrl, json);
 
     private async Task<string> LoginWithTwoStacks()
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
@@ -18,8 +17,7 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     private const string Proposal =
         """[{"questType":1001,"openLv":1,"questIds":[100101,100102]},{"questType":2001,"openLv":1,"questIds":[200101]}]""";
 
-    private readonly HttpClient _http = new();
-    private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
     private int _pindex;
     private string _ids = "";
@@ -43,17 +41,10 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     public override async Task DisposeAsync()
     {
         await base.DisposeAsync();
-        _http.Dispose();
+        _api.Dispose();
     }
 
-    private async Task<JSONObjectT> Post(string json)
-    {
-        using var content = new ByteArrayContent(_cipher.EncodeText(json));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(Server.Addresses.ApiUrl, content);
-        var answer = await response.Content.ReadAsByteArrayAsync();
-        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
-    }
+    private Task<JSONObjectT> Post(string json) => _api.Post(Server.Addresses.ApiUrl, json);
 
     private Task<JSONObjectT> Send(string name, string fields = "") =>
         Post($$"""{"name":"{{name}}",{{_ids}}{{fields}},"pindex":{{++_pindex}}}""");

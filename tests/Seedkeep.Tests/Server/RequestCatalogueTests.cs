@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using System.Text.RegularExpressions;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
@@ -14,8 +13,7 @@ namespace Seedkeep.Tests.Server;
 /// </summary>
 public sealed partial class RequestCatalogueTests : IAsyncLifetime
 {
-    private readonly HttpClient _http = new();
-    private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
     private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
 
@@ -24,7 +22,7 @@ public sealed partial class RequestCatalogueTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        _http.Dispose();
+        _api.Dispose();
         _folder.Dispose();
     }
 
@@ -112,12 +110,5 @@ public sealed partial class RequestCatalogueTests : IAsyncLifetime
         Assert.Empty(unanswered);
     }
 
-    private async Task<JSONObjectT> Post(string json)
-    {
-        using var content = new ByteArrayContent(_cipher.EncodeText(json));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
-        var answer = await response.Content.ReadAsByteArrayAsync();
-        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
-    }
+    private Task<JSONObjectT> Post(string json) => _api.Post(_server.Addresses.ApiUrl, json);
 }

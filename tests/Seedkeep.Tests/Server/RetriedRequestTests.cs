@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
@@ -14,8 +13,7 @@ namespace Seedkeep.Tests.Server;
 /// </summary>
 public sealed class RetriedRequestTests : IAsyncLifetime
 {
-    private readonly HttpClient _http = new();
-    private readonly AESCryptor _cipher = new(NetTestKit.Key, NetTestKit.Iv);
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
     private readonly TempFolder _folder = new();
     private ServerHost _server = null!;
 
@@ -41,7 +39,7 @@ public sealed class RetriedRequestTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        _http.Dispose();
+        _api.Dispose();
         _folder.Dispose();
     }
 
@@ -97,12 +95,5 @@ public sealed class RetriedRequestTests : IAsyncLifetime
         return database.Scalar("SELECT name FROM accounts;") as string ?? "";
     }
 
-    private async Task<JSONObjectT> Post(string json)
-    {
-        using var content = new ByteArrayContent(_cipher.EncodeText(json));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync(_server.Addresses.ApiUrl, content);
-        var answer = await response.Content.ReadAsByteArrayAsync();
-        return JSONObjectT.Create(System.Text.Encoding.UTF8.GetString(_cipher.DecryptBuffer(answer)));
-    }
+    private Task<JSONObjectT> Post(string json) => _api.Post(_server.Addresses.ApiUrl, json);
 }

@@ -2,7 +2,6 @@ using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Bot;
-using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -20,10 +19,7 @@ public sealed class TutorialFloorTests
     [InlineData(20261229)]
     public void The_tutorial_floor_leads_each_lesson_once_with_one_click_a_step_and_ends_in_the_lobby(int seed)
     {
-        using var server = new BotServer();
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, seed, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(seed);
         bot.EnterFloor();
         Assert.Equal(Login.TutorialSpot.Spot, bot.Place.Spot);
         bot.PlayTutorial();
