@@ -261,7 +261,8 @@ public sealed class ServerHost : IAsyncDisposable
     {
         var body = await ReadBodyAsync(context.Request, maxBodyBytes);
         // The work itself is synchronous and one request at a time, so it leaves the request thread alone.
-        var answer = await Task.Run(() => dispatcher.Answer(body));
+        var from = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        var answer = await Task.Run(() => dispatcher.Answer(body, from));
         context.Response.StatusCode = StatusCodes.Status200OK;
         context.Response.ContentType = "application/json";
         await context.Response.Body.WriteAsync(answer);

@@ -11,6 +11,12 @@ public static class ServerSettings
     /// <summary>"true" lets clients send the developers' account messages: resets and uploads of the account.</summary>
     public const string DeveloperMessages = "server.developer_messages";
 
+    /// <summary>New accounts one address may make: "BURST/PER_MINUTE".</summary>
+    public const string NewAccountLimit = "server.new_account_limit";
+
+    /// <summary>Logins one address may make: "BURST/PER_MINUTE".</summary>
+    public const string LoginLimit = "server.login_limit";
+
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
         {
@@ -19,5 +25,7 @@ public static class ServerSettings
             [UtcAddTime] = "0;0",
             [PubPort] = "3830",
             [DeveloperMessages] = "false",
+            [NewAccountLimit] = "30/20",
+            [LoginLimit] = "600/300",
         };
 }
