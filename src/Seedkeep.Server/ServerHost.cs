@@ -75,30 +75,41 @@ public sealed class ServerHost : IAsyncDisposable
         );
 
     /// <summary>
-    /// A server on its own, for players to share: on loopback unless <paramref name="listen"/> ("HOST" or
-    /// "HOST:PORT") says otherwise, and on the client's standard ports unless a port is given.
+    /// A server on its own, for players to share: on loopback unless the listen setting ("HOST" or "HOST:PORT") says
+    /// otherwise, on the client's standard ports unless a port is given, and with the shipped cipher unless the
+    /// settings name another key and IV.
     /// </summary>
     public static Task<ServerHost> StartSharedAsync(
         string dataDirectory,
-        string? listen,
+        IReadOnlyDictionary<string, string> settings,
         string? publicHost = null,
         Action<LogEntry>? logSink = null
     )
     {
-        var defaults = Merge(ServerSettings.Defaults, GameSettings.Defaults);
-        var (address, port) = ParseListen(listen, StandardApiPort(defaults));
+        var effective = Merge(Merge(ServerSettings.Defaults, GameSettings.Defaults), settings);
+        var (address, port) = ParseListen(effective[ServerSettings.Listen], StandardApiPort(effective));
+        if (
+            !int.TryParse(
+                effective[ServerSettings.PubPort],
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var pubPort
+            )
+            || pubPort > IPEndPoint.MaxPort
+        )
+        {
+            throw new ArgumentException($"\"{effective[ServerSettings.PubPort]}\" is not a pub port.");
+        }
         return StartAsync(
             new ServerOptions
             {
                 DataDirectory = dataDirectory,
                 ListenAddress = address,
                 ApiPort = port,
-                PubPort = int.Parse(
-                    defaults[ServerSettings.PubPort],
-                    System.Globalization.CultureInfo.InvariantCulture
-                ),
+                PubPort = pubPort,
                 PublicHost = publicHost,
-                DefaultSettings = defaults,
+                Settings = settings,
+                DefaultSettings = Merge(ServerSettings.Defaults, GameSettings.Defaults),
                 LogSink = logSink,
             }
         );

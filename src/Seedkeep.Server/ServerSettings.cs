@@ -8,6 +8,9 @@ public static class ServerSettings
     public const string UtcAddTime = "server.utc_add_time";
     public const string PubPort = "server.pub_port";
 
+    /// <summary>Where a shared server listens: "HOST" or "HOST:PORT"; empty for loopback on the standard port.</summary>
+    public const string Listen = "server.listen";
+
     /// <summary>"true" lets clients send the developers' account messages: resets and uploads of the account.</summary>
     public const string DeveloperMessages = "server.developer_messages";
 
@@ -24,6 +27,7 @@ public static class ServerSettings
             [BundleUrl] = "",
             [UtcAddTime] = "0;0",
             [PubPort] = "3830",
+            [Listen] = "",
             [DeveloperMessages] = "false",
             [NewAccountLimit] = "30/20",
             [LoginLimit] = "600/300",
