@@ -168,7 +168,11 @@ public sealed class ServerHost : IAsyncDisposable
             Directory.CreateDirectory(runtime.DataFolder.Root);
             database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
             LoadTables();
-            pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
+            pub = new PubServer(
+                runtime,
+                new IPEndPoint(options.ListenAddress, options.PubPort),
+                Pub.PubLimits.FromSettings()
+            );
             web = BuildWeb(options);
             // The version answer names the API's own port, known only once it listens; requests wait for it.
             var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -179,15 +183,15 @@ public sealed class ServerHost : IAsyncDisposable
             var table = new MessageTable();
             MessageTopics.RegisterAll(table, addresses);
             options.AddMessages?.Invoke(table);
-            ready.SetResult(
-                new MessageDispatcher(
-                    runtime,
-                    table,
-                    new ServerStores(database),
-                    ApiCipher.Create(),
-                    options.MaxBodyBytes
-                )
+            var dispatcher = new MessageDispatcher(
+                runtime,
+                table,
+                new ServerStores(database),
+                ApiCipher.Create(),
+                options.MaxBodyBytes
             );
+            ready.SetResult(dispatcher);
+            pub.Identify = dispatcher.PubIdentity;
             pub.Start();
             Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
             return new ServerHost(runtime, database, web, pub, addresses);

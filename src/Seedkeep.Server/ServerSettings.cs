@@ -20,6 +20,9 @@ public static class ServerSettings
     /// <summary>Logins one address may make: "BURST/PER_MINUTE".</summary>
     public const string LoginLimit = "server.login_limit";
 
+    /// <summary>The pub's limits: "LINKS,PER_ADDRESS,QUEUED_FRAMES,IDLE_SECONDS,PARTIAL_SECONDS".</summary>
+    public const string PubLimits = "server.pub_limits";
+
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
         {
@@ -31,5 +34,6 @@ public static class ServerSettings
             [DeveloperMessages] = "false",
             [NewAccountLimit] = "30/20",
             [LoginLimit] = "600/300",
+            [PubLimits] = "512,8,256,90,10",
         };
 }

@@ -38,6 +38,21 @@ public sealed class MessageDispatcher(
         }
     }
 
+    /// <summary>The account's name and level when the login id is that account's current login; null otherwise.</summary>
+    public Pub.PubIdentity? PubIdentity(int playerId, long instanceId)
+    {
+        lock (_turn)
+        {
+            using var scope = runtime.Enter();
+            if (stores.Accounts.FindByPlayerId(playerId) is not { } account || account.InstanceId != instanceId)
+            {
+                return null;
+            }
+            var level = stores.States.Find(playerId)?.Level[0] ?? 1;
+            return new Pub.PubIdentity(account.Name, level);
+        }
+    }
+
     private string AnswerText(byte[] body, string from)
     {
         if (body.Length > maxBodyBytes)

@@ -10,6 +10,9 @@ public sealed class AccountStore(ServerDatabase database)
     public ServerAccount? FindByPlatformId(string platformId) =>
         ReadOne($"SELECT {Columns} FROM accounts WHERE platform_id = $id;", ("$id", platformId));
 
+    public ServerAccount? FindByPlayerId(int playerId) =>
+        ReadOne($"SELECT {Columns} FROM accounts WHERE player_id = $id;", ("$id", playerId));
+
     public ServerAccount? FindByLongId(long longId) =>
         ReadOne($"SELECT {Columns} FROM accounts WHERE long_id = $id;", ("$id", longId));
 
