@@ -183,6 +183,7 @@ public sealed class DropDownList : Component, IClickHandler
             track.Add(new UiCollider { Size = new Vector2(barWidth + 4, height) });
             var thumb = track.Add(new Node("Thumb")).Add(Sliced(ScrollThumbSprite, 8, 24, Pivot.Top, 4));
             scroll.VerticalScrollBar = track.Add(new ScrollBar { Thumb = thumb, MinimumThumb = 20 });
+            list.Add(track);
         }
         list.Add(new Watcher(this));
         Node.Add(list);

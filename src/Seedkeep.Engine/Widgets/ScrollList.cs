@@ -6,7 +6,9 @@ namespace Seedkeep.Engine.Widgets;
 /// The content of a scroll view as rows bound to data: however long the list, only the rows near the window exist,
 /// and a row that scrolls out of sight is bound again to the entry coming into it. Entries sit in cells of one size,
 /// <see cref="Columns"/> to a line, from the node's position at the top centre of the list downwards. A row is
-/// named "Row" and its entry's index while it shows one; a row put aside is hidden and named "Spare".
+/// named "Row" and its entry's index while it shows one; a row put aside is hidden and named "Spare". A collider on
+/// the list's node is kept over the whole list, so a drag that starts between rows, or on a row that takes no
+/// pointer, still scrolls it.
 /// </summary>
 public sealed class ScrollList : Component, ILaidOut
 {
@@ -123,6 +125,12 @@ public sealed class ScrollList : Component, ILaidOut
         }
         var rebind = _dirty;
         _dirty = false;
+        if (Node.GetComponent<UiCollider>() is { } collider)
+        {
+            var lines = Lines;
+            collider.Size = new Vector2(Columns * CellWidth, MathF.Max(lines * CellHeight, 0.01f));
+            collider.Center = new Vector2(0, -lines * CellHeight / 2);
+        }
         _first = first;
         _last = last;
         _leaving.Clear();

@@ -76,14 +76,20 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     void IDragHandler.OnDrag(Vector2 delta)
     {
         var local = Along(ToLocal(delta));
-        if (RestrictWithinBounds && Overshoot() is { } over)
+        var over = RestrictWithinBounds ? Overshoot() : Vector2.Zero;
+        if (over is null)
+        {
+            // Nothing to scroll.
+            return;
+        }
+        if (over is { } gap && gap != Vector2.Zero)
         {
             // Past an edge the content follows at half speed, as if held back by it.
-            if (over.X != 0 && MathF.Sign(local.X) == -MathF.Sign(over.X))
+            if (gap.X != 0 && MathF.Sign(local.X) == -MathF.Sign(gap.X))
             {
                 local.X *= 0.5f;
             }
-            if (over.Y != 0 && MathF.Sign(local.Y) == -MathF.Sign(over.Y))
+            if (gap.Y != 0 && MathF.Sign(local.Y) == -MathF.Sign(gap.Y))
             {
                 local.Y *= 0.5f;
             }
@@ -114,6 +120,10 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         var step = notches * WheelStep;
         _velocity = Vector2.Zero;
         _settling = false;
+        if (Boxes().Content is null)
+        {
+            return;
+        }
         // The wheel turned away from the player shows what is above (or to the left).
         MoveRelative(Movement == ScrollMovement.Horizontal ? new Vector2(step, 0) : new Vector2(0, -step));
         if (RestrictWithinBounds)

@@ -35,6 +35,8 @@ public static partial class Ui
         view.LocalPosition = new(-BarRoom / 2, 0, 0);
         var scroll = view.Add(new ScrollView());
         var grid = view.Add(new Node("Grid") { LocalPosition = new(0, height / 2 - Look.Grid, 0) });
+        // Takes the presses between rows and on rows that take none, so the list scrolls from anywhere in it.
+        grid.Add(new UiCollider());
         grid.Add(
             new ScrollList
             {
