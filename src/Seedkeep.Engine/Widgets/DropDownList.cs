@@ -127,15 +127,23 @@ public sealed class DropDownList : Component, IClickHandler
         Close();
         var owner = Node.GetComponent<Widget>();
         var width = owner?.Width ?? 200;
-        var bottom = owner?.LocalRect.Min.Y ?? 0;
-        var left = owner?.LocalRect.Min.X ?? 0;
+        var (ownerMin, ownerMax) = owner?.LocalRect ?? (Vector2.Zero, Vector2.Zero);
+        var left = ownerMin.X;
         var ownerPanel = Panel.Of(Node);
         var shown = Math.Max(1, Math.Min(Items.Count, Math.Max(1, MaxShown)));
+        // The list opens below the widget, or above it when the screen has more room there; it is never longer
+        // than the room it opens into, and scrolls instead.
+        var below = Room(ownerMin.Y, down: true);
+        var above = Room(ownerMax.Y, down: false);
+        var upward = below < shown * ItemHeight && above > below;
+        var fits = Math.Max(1, (int)MathF.Floor((upward ? above : below) / ItemHeight));
+        shown = Math.Min(shown, fits);
         var height = ItemHeight * shown;
+        var top = upward ? ownerMax.Y + height : ownerMin.Y;
         var scrolls = Items.Count > shown;
         var bar = scrolls && ScrollTrackSprite.Length > 0 && ScrollThumbSprite.Length > 0;
         var barWidth = bar ? 12f : 0;
-        var list = new Node("Drop-down List") { LocalPosition = new Vector3(left, bottom, 0) };
+        var list = new Node("Drop-down List") { LocalPosition = new Vector3(left, top, 0) };
         var depth = (ownerPanel?.Depth ?? 0) + 100;
         list.Add(
             new Panel
@@ -195,6 +203,17 @@ public sealed class DropDownList : Component, IClickHandler
             // The chosen entry is in sight when the list opens, a line below the top when it can be.
             rowList.ScrollTo(SelectedIndex - 1);
         }
+    }
+
+    /// <summary>Logical units from a height of the widget to the screen's edge below or above, less a small margin.</summary>
+    private float Room(float localY, bool down)
+    {
+        var world = Node.TransformPoint(new Vector3(0, localY, 0)).Y;
+        var edge = Screen.Current.LogicalHeight / 2 - 8;
+        // Scaled widgets: the room is counted in the widget's own units.
+        var scale = MathF.Abs(Node.TransformPoint(new Vector3(0, localY + 1, 0)).Y - world);
+        var room = down ? world + edge : edge - world;
+        return MathF.Max(0, room / (scale > 0 ? scale : 1));
     }
 
     public void Close()

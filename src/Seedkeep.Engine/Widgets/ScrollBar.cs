@@ -20,7 +20,7 @@ public sealed class ScrollBar : Component, IPressHandler, IDragHandler
     /// <summary>The shortest thumb, in logical units, so a long list still has one to take hold of.</summary>
     public float MinimumThumb { get; set; } = 24;
 
-    /// <summary>Hides the thumb while the window shows the whole content.</summary>
+    /// <summary>Hides the bar, track and thumb, while the window shows the whole content.</summary>
     public bool HideWhenFull { get; set; } = true;
 
     /// <summary>Where the thumb stands, 0 at the top (or left) to 1 at the bottom (or right).</summary>
@@ -45,7 +45,9 @@ public sealed class ScrollBar : Component, IPressHandler, IDragHandler
         var length = vertical ? max.Y - min.Y : max.X - min.X;
         var thumb = MathF.Min(length, MathF.Max(MinimumThumb, length * BarSize));
         var travel = length - thumb;
-        Thumb.Node.SetActive(!(HideWhenFull && BarSize >= 0.999f));
+        var full = HideWhenFull && BarSize >= 0.999f;
+        Thumb.Node.SetActive(!full);
+        track.Alpha = full ? 0 : 1;
         if (vertical)
         {
             Thumb.Pivot = Pivot.Top;

@@ -53,6 +53,11 @@ public sealed class ScrollList : Component, ILaidOut
     {
         _count = Math.Max(0, count);
         Refresh();
+        if (IsActive)
+        {
+            _view?.ContentChanged();
+            Layout();
+        }
     }
 
     /// <summary>Shows a list of data, each row filled by <paramref name="bind"/> with its entry.</summary>

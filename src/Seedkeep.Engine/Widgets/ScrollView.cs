@@ -184,6 +184,16 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 
     private static float Pull(float gap, float share) => MathF.Abs(gap) < 0.5f ? gap : gap * share;
 
+    /// <summary>The content grew or shrank: it is brought back inside the window and the bars follow.</summary>
+    internal void ContentChanged()
+    {
+        if (!IsDragging && RestrictWithinBounds)
+        {
+            Restrict();
+        }
+        _barsShownAt = new Vector3(float.NaN);
+    }
+
     /// <summary>Stops a glide or a spring where the content is.</summary>
     public void Stop()
     {

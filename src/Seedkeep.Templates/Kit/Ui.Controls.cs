@@ -159,7 +159,7 @@ public static partial class Ui
             {
                 Label = text,
                 Atlas = Look.Atlas,
-                BackgroundSprite = "inset",
+                BackgroundSprite = "field",
                 ItemHeight = 40,
                 FontSize = Look.BodySize,
                 TextColor = Look.Parchment,
