@@ -76,6 +76,9 @@ public sealed class TemplateContractTests
             Texts = (inLanguage, text) =>
                 inLanguage != language
                     ? text
-                    : string.Join('\n', text.Split('\n').Where(line => !line.StartsWith(key + "\t", StringComparison.Ordinal))),
+                    : string.Join(
+                        '\n',
+                        text.Split('\n').Where(line => !line.StartsWith(key + "\t", StringComparison.Ordinal))
+                    ),
         };
 }
