@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -7,16 +8,28 @@ namespace Seedkeep.Templates.Kit;
 public static partial class Ui
 {
     /// <summary>The one main action of a screen, in seed green.</summary>
-    public static Node PrimaryButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
-        TextButton(name, key, onClick, "button_primary", width, Look.Ink);
+    public static Node PrimaryButton(
+        string name,
+        [TextKey] string? key,
+        Action onClick,
+        float width = Look.ButtonWidth
+    ) => TextButton(name, key, onClick, "button_primary", width, Look.Ink);
 
     /// <summary>Any other action, in ink with a brass edge.</summary>
-    public static Node SecondaryButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
-        TextButton(name, key, onClick, "button_secondary", width, Look.Parchment);
+    public static Node SecondaryButton(
+        string name,
+        [TextKey] string? key,
+        Action onClick,
+        float width = Look.ButtonWidth
+    ) => TextButton(name, key, onClick, "button_secondary", width, Look.Parchment);
 
     /// <summary>An action that loses something, in red.</summary>
-    public static Node DangerButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
-        TextButton(name, key, onClick, "button_danger", width, Look.Parchment);
+    public static Node DangerButton(
+        string name,
+        [TextKey] string? key,
+        Action onClick,
+        float width = Look.ButtonWidth
+    ) => TextButton(name, key, onClick, "button_danger", width, Look.Parchment);
 
     /// <summary>The main action, for a handler shared by several buttons: it is given the button's node.</summary>
     public static Node PrimaryButton(string name, string? key, Action<Node> onClick, float width = Look.ButtonWidth) =>
