@@ -192,6 +192,24 @@ public sealed class BootFlowTests
     }
 
     [Fact]
+    public void The_load_button_with_no_saved_floor_says_so_and_stays_at_the_title()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager);
+        game.Click("Frame/UI Root/loading2(Clone)/LoadButton");
+        game.Step(10);
+
+        var message = game.Run(() => manager.UIRoot!.Find("MessagePopup")!);
+        Assert.True(game.Run(() => message.ActiveInHierarchy));
+        Assert.Equal(
+            game.Run(() => Localization.Get(Seedkeep.Boot.Scenes.Login.NothingToResume)),
+            game.Run(() => message.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message)
+        );
+        Assert.Equal("Login", BootGame.State(game, manager));
+    }
+
+    [Fact]
     public void Confirming_the_offered_save_resumes_the_stage_and_only_then_deletes_the_save()
     {
         using var folder = new TempFolder();
