@@ -84,13 +84,17 @@ public static partial class Ui
     public static Button Clickable(Node node, string sprite, float width, float height, Action? onClick)
     {
         node.Add(new UiCollider { Size = new(width, height) });
+        // Only the button family and the close button are drawn in all their states; any other face keeps its own
+        // sprite and answers hover and press by its tint.
+        var family = sprite.StartsWith("button_", StringComparison.Ordinal);
+        var states = family || sprite == "close";
         var button = node.Add(
             new Button
             {
                 NormalSprite = sprite,
-                HoverSprite = sprite + "_hover",
-                PressedSprite = sprite + "_pressed",
-                DisabledSprite = sprite == "close" ? null : "button_disabled",
+                HoverSprite = states ? sprite + "_hover" : null,
+                PressedSprite = states ? sprite + "_pressed" : null,
+                DisabledSprite = family ? "button_disabled" : null,
             }
         );
         if (onClick is not null)

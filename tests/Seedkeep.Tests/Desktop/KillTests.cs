@@ -72,6 +72,27 @@ public sealed class KillTests
         Directory.Delete(data, recursive: true);
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void Asked_to_stop_by_a_signal_it_closes_as_its_window_would_and_keeps_its_log(string signal)
+    {
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("seedkeep-signal-").FullName;
+        using (var program = Launch(display, data, out _))
+        {
+            Thread.Sleep(2000);
+            program.Signal(signal);
+            Assert.Equal(0, program.WaitForExit(SceneWindow.Patience));
+            Assert.DoesNotContain("Unhandled exception", program.Transcript());
+        }
+        // The log in the data folder ends with the scene's own teardown, which only a closing game runs.
+        var log = File.ReadAllLines(Path.Combine(data, Seedkeep.Desktop.Hosting.LogFile.FileName));
+        Assert.Contains(log, line => line.EndsWith("has been destroyed.", StringComparison.Ordinal));
+        Directory.Delete(data, recursive: true);
+    }
+
     private static ProgramUnderTest Launch(VirtualDisplay display, string data, out string window)
     {
         var program = ProgramUnderTest.Start(
