@@ -51,7 +51,7 @@ public sealed class LoadingUI : Component
             return;
         }
         var node = ResourceManager.LoadTemplate(NoticeTemplate)?.Instantiate(Manager?.UIRoot);
-        Manager?.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        Manager?.PushModal(node, ModalOptions.Unsorted with { Fade = true });
     }
 
     public void SelectServerSelectBtn() =>
