@@ -126,7 +126,7 @@ internal class RecordingSceneManager : SceneManagerBase
 
     public List<string> Messages { get; } = [];
 
-    public List<(string Title, Dictionary<string, object?> Options)> Alerts { get; } = [];
+    public List<(string Title, AlertOptions Options)> Alerts { get; } = [];
 
     public override void ShowWait(bool showIndicator) => WaitShown++;
 
@@ -134,12 +134,16 @@ internal class RecordingSceneManager : SceneManagerBase
 
     public override void ShowMessage(string msg, float delay) => Messages.Add(msg);
 
-    public override void ShowAlertPopup(
-        string title,
-        string msg,
-        string confirmStr,
-        Dictionary<string, object?> options
-    ) => Alerts.Add((title, options));
+    // The network's own notices (pushed as they stand, without a dim layer) are recorded; a screen's questions open.
+    public override void ShowAlertPopup(string title, string msg, string confirmStr, AlertOptions options)
+    {
+        if (options.Push is null)
+        {
+            base.ShowAlertPopup(title, msg, confirmStr, options);
+            return;
+        }
+        Alerts.Add((title, options));
+    }
 
     public override bool ExitGame(AlertPopup? popup = null) => true;
 

@@ -83,7 +83,7 @@ public sealed partial class OptionPopup : PopupBase
             return null;
         }
         popup.Setup();
-        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        manager.PushModal(node, ModalOptions.Unsorted with { Fade = true });
         return popup;
     }
 
@@ -401,7 +401,7 @@ public sealed partial class OptionPopup : PopupBase
         _manager?.PopModal();
         if (ResourceManager.LoadTemplate("Prefab/UI/Popup/DebugPopup")?.Instantiate(_manager?.UIRoot) is { } debug)
         {
-            _manager?.PushModal(debug, new Dictionary<string, object?>());
+            _manager?.PushModal(debug, ModalOptions.Unsorted);
         }
     }
 

@@ -201,9 +201,7 @@ public class AbnormalButton : Component
                 break;
         }
         node.LocalPosition = default;
-        SceneTree
-            .Current.FindComponent<SceneManagerBase>()
-            ?.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        SceneTree.Current.FindComponent<SceneManagerBase>()?.PushModal(node, ModalOptions.Dimmed);
     }
 
     private void SetFrame(int size)

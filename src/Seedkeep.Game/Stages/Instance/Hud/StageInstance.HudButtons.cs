@@ -49,7 +49,7 @@ public partial class StageInstance
         {
             return null;
         }
-        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Default);
         popup.setupEnemyRowUI(enemies, this, accuracy);
         popup.Node.LocalPosition = System.Numerics.Vector3.Zero;
         return popup;
@@ -123,7 +123,7 @@ public partial class StageInstance
             return;
         }
         popup.Setup();
-        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Default);
     }
 
     public void OnClickExitButton() => OnPressBackButton(null);
@@ -163,19 +163,12 @@ public partial class StageInstance
             Localization.Get(title),
             Localization.Get(text),
             Localization.Get(confirm),
-            onConfirm,
-            Localization.Get(cancel),
-            null,
-            useBackButton: true,
-            useInputField: false,
-            needCrystal: 0,
-            showResourceUI: false,
-            categoryId: category,
-            needGold: 0,
-            showFree: false,
-            itemType: Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            itemId: 0,
-            itemCount: 0
+            new AlertOptions
+            {
+                ConfirmCallback = onConfirm,
+                CancelStr = Localization.Get(cancel),
+                CategoryId = category,
+            }
         );
 
     /// <summary>Gives up the room being played; outside a room's clear phase the question stays open.</summary>
