@@ -10,7 +10,8 @@ using Seedkeep.Templates.Screens.Boot;
 namespace Seedkeep.Desktop.Hosting;
 
 /// <summary>The game itself in the window, from the loading scene on, with its own server when no other is named.</summary>
-public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost? server = null) : IWindowScene
+public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost? server = null, LogFile? log = null)
+    : IWindowScene
 {
     private readonly WorldRenderer _world = new();
     private FrameLoop? _loop;
@@ -49,8 +50,7 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
     public void Draw(DrawList list)
     {
         list.Clear = Rgba.FromHex(0x14161f);
-        _world.Draw(list);
-        UiSystem.Current.Draw(list);
+        _world.DrawFrame(list);
     }
 
     public void Closing() => _loop?.Close(TimeSpan.FromSeconds(2));
@@ -59,6 +59,7 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
     {
         Runtime.Dispose();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        log?.Dispose();
         instance.Dispose();
     }
 }

@@ -37,6 +37,7 @@ public sealed class Label : Widget
     }
 
     /// <summary>Shows the text of a localisation key, and follows a change of language.</summary>
+    [TextKey]
     public string? Key
     {
         get => _key;

@@ -128,7 +128,17 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         var step = notches * WheelStep;
         _velocity = Vector2.Zero;
         _settling = false;
-        if (Boxes().Content is null)
+        var (content, view) = Boxes();
+        if (content is not { } box)
+        {
+            return;
+        }
+        // Content that fits its window along the wheel's axis stays where it is.
+        var fits =
+            Movement == ScrollMovement.Horizontal
+                ? box.Max.X - box.Min.X <= view.Max.X - view.Min.X
+                : box.Max.Y - box.Min.Y <= view.Max.Y - view.Min.Y;
+        if (fits && RestrictWithinBounds)
         {
             return;
         }

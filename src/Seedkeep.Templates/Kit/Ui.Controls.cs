@@ -54,7 +54,7 @@ public static partial class Ui
     /// A clipped, scrolling list of the given size: a "Grid" that screens fill, a "ScrollBar" beside it, and an
     /// "Empty" note shown while it holds nothing.
     /// </summary>
-    public static Node List(string name, float width, float height, float cellHeight, string emptyKey)
+    public static Node List(string name, float width, float height, float cellHeight, [TextKey] string emptyKey)
     {
         var list = new Node(name) { Sliced("inset", width, height, 1) };
         var inner = width - 2 * Look.Grid - BarRoom;
@@ -111,7 +111,7 @@ public static partial class Ui
     }
 
     /// <summary>A text field; its "Label" shows what is typed, or the hint until then.</summary>
-    public static Node Input(string name, float width, string hintKey)
+    public static Node Input(string name, float width, [TextKey] string hintKey)
     {
         var field = new Node(name)
         {

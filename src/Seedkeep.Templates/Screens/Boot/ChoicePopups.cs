@@ -44,7 +44,10 @@ public static class ChoicePopups
                     Title("TypeLabel"),
                     At(0, -20, view),
                     At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
-                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton))
+                    Footer(
+                        SecondaryButton("CancelButton", "CANCEL", popup.Close),
+                        PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
+                    )
                 );
             },
             "MenuSelectPopup"
