@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Seedkeep.Desktop.Audio;
@@ -24,6 +25,8 @@ public sealed class DesktopWindow : Game
     private FrameTarget? _frameTarget;
     private (int Width, int Height) _reportedSize;
     private bool _closed;
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private volatile bool _signalled;
 
     public DesktopWindow(DesktopOptions options, IWindowScene scene)
     {
@@ -56,9 +59,11 @@ public sealed class DesktopWindow : Game
         _frameTarget = new FrameTarget(GraphicsDevice);
         _audio = new DesktopAudioOutput(_scene.Runtime);
         Exiting += (_, _) => Close();
+        ListenForSignals();
         using (_scene.Runtime.Enter())
         {
             Engine.Audio.AudioDevice.Instance.Output = _audio;
+            Engine.Platform.Clipboard.Current.Device = new Platform.SdlClipboard();
             ReportSize();
             _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.Drawn ?? default));
         }
@@ -66,6 +71,11 @@ public sealed class DesktopWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_signalled)
+        {
+            _signalled = false;
+            Exit();
+        }
         using (_scene.Runtime.Enter())
         {
             ReportSize();
@@ -107,6 +117,7 @@ public sealed class DesktopWindow : Game
         if (disposing)
         {
             Close();
+            _signals.ForEach(signal => signal.Dispose());
             _watch?.Dispose();
             _frameTarget?.Dispose();
             _renderer?.Dispose();
@@ -125,6 +136,25 @@ public sealed class DesktopWindow : Game
         using (_scene.Runtime.Enter())
         {
             _scene.Closing();
+        }
+    }
+
+    // A stop asked of the process (a logout, Ctrl+C in the terminal, the terminal closing) closes the game as its window
+    // closing would, on the next frame: the floor saved and held work finished, not the process cut off.
+    private void ListenForSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            _signals.Add(
+                PosixSignalRegistration.Create(
+                    signal,
+                    context =>
+                    {
+                        context.Cancel = true;
+                        _signalled = true;
+                    }
+                )
+            );
         }
     }
 

@@ -10,7 +10,8 @@ using Seedkeep.Templates.Screens.Boot;
 namespace Seedkeep.Desktop.Hosting;
 
 /// <summary>The game itself in the window, from the loading scene on, with its own server when no other is named.</summary>
-public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost? server = null) : IWindowScene
+public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost? server = null, LogFile? log = null)
+    : IWindowScene
 {
     private readonly WorldRenderer _world = new();
     private FrameLoop? _loop;
@@ -58,6 +59,7 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
     {
         Runtime.Dispose();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        log?.Dispose();
         instance.Dispose();
     }
 }

@@ -54,6 +54,27 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+        foreach (var path in new[] { "Basic/Language/Conbo", "Tabs/Tab1" })
+        {
+            var pixel = game.Run(() =>
+                Seedkeep.Engine.Input.Screen.Current.ToPixel(game.Reachable(popup.Node.Path + "/Background/" + path))
+            );
+            game.Device.PointerMoved(pixel);
+            game.Device.PointerPressed(Seedkeep.Engine.Input.PointerButton.Primary, pixel);
+            game.Step(2);
+            game.DrawInterface();
+            game.Device.PointerReleased(Seedkeep.Engine.Input.PointerButton.Primary, pixel);
+            game.Step(2);
+        }
+        // The harness fails the test on a sprite the atlas lacks.
+    }
+
+    [Fact]
     public void Settings_chosen_in_the_popup_take_effect_at_once_and_survive_a_restart()
     {
         using var folder = new TempFolder();

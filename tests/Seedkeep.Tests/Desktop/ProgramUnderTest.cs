@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Seedkeep.Tests.Desktop;
 
@@ -64,6 +65,13 @@ public sealed class ProgramUnderTest : IDisposable
     public IReadOnlyList<string> Seen => _seen;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Sends the program a signal by its name, such as "TERM", as a logout or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit(5000);
+    }
 
     /// <summary>Ends the program at once with SIGKILL, as a crash or a pulled plug would: nothing of it runs after.</summary>
     public void KillHard()

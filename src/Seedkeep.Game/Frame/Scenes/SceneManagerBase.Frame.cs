@@ -12,6 +12,9 @@ public abstract partial class SceneManagerBase
     public const string SparkleTemplate = "Prefab/Effect/over/Field/SparkleExplosiongear";
     private const float SparkleScale = 35;
 
+    /// <summary>The sprite of the interface kit's main action, the button Return stands for.</summary>
+    public const string MainButtonSprite = "button_primary";
+
     protected override void OnFrame()
     {
         if (!_setupCompleted)
@@ -124,9 +127,20 @@ public abstract partial class SceneManagerBase
         );
     }
 
+    // The console changes health, gold and the account at will, so only a development build opens it; in the
+    // build players run, Return answers the dialog in front as its main button would.
     private void HandleConsoleKey()
     {
-        if (!Input.Pressed(Key.Return) || _consolePopup is null)
+        if (!Input.Pressed(Key.Return))
+        {
+            return;
+        }
+        if (!DeviceInfo.Current.DevelopmentBuild)
+        {
+            ConfirmTopPopup();
+            return;
+        }
+        if (_consolePopup is null)
         {
             return;
         }
@@ -136,6 +150,23 @@ public abstract partial class SceneManagerBase
                 _state?.ActiveStateName == "Stage" ? (CurrentScene as Stages.Stage)?.CurrentStageInstance : null;
         }
         PushModal(_consolePopup, false, false, false, false, false, 0, 0, 0, true);
+    }
+
+    /// <summary>Clicks the top popup's one main button, when it shows exactly one that can be clicked.</summary>
+    private void ConfirmTopPopup()
+    {
+        if (_popupList.Count == 0)
+        {
+            return;
+        }
+        var main = _popupList[^1]
+            .GetComponentsInChildren<Engine.Widgets.Button>()
+            .Where(button => button.IsEnabled && button.NormalSprite == MainButtonSprite)
+            .ToList();
+        if (main.Count == 1)
+        {
+            ((Engine.Input.IClickHandler)main[0]).OnClick();
+        }
     }
 
     private void ShowReservedPopup()

@@ -49,6 +49,12 @@ public class ActorHpBar : Component
         if (!_initCompleted)
         {
             _setupReserved = true;
+            // The follower starts with the bar, so it is given its actor now rather than begin without one.
+            if (_followTarget is not null && stage.FindActor(targetId, ref _targetIndex) is { } followed)
+            {
+                _followTarget.target = followed.Node;
+                _followTarget.yOffset = followed.Desc?.HudPositionY ?? 0;
+            }
             // A pooled bar comes back hidden; showing it lets its first frame run the set-up.
             Node.SetActive(true);
             return;

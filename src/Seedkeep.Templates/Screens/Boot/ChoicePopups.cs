@@ -43,7 +43,10 @@ public static class ChoicePopups
                     ListHeight,
                     Title("TypeLabel"),
                     At(0, -20, view),
-                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton))
+                    Footer(
+                        SecondaryButton("CancelButton", "CANCEL", popup.Close),
+                        PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
+                    )
                 );
             },
             "MenuSelectPopup"
