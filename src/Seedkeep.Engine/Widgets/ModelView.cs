@@ -32,6 +32,7 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
     private float _clipFade;
     private float _clipSpeed = 1;
     private float _lastPointerX;
+    private float _alpha = 1;
 
     public float Width { get; set; } = 256;
 
@@ -164,10 +165,12 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
             return;
         }
         var rect = PixelRect(Screen.Current);
-        if (rect.Width <= 0 || rect.Height <= 0)
+        var alpha = panel.FinalAlpha;
+        if (rect.Width <= 0 || rect.Height <= 0 || alpha <= 0)
         {
             return;
         }
+        _alpha = alpha;
         list.PushClip(rect);
         try
         {
@@ -245,9 +248,11 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
             if (components[i] is MeshRenderer { IsActive: true, Mesh: { } mesh } renderer)
             {
                 var matrix = node.WorldMatrix;
-                if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
+                var (material, tint) = Faded(renderer.Material, renderer.Tint);
+                if (_pass.Draw(mesh, matrix, material, tint) && renderer.Outline() is { } outline)
                 {
-                    _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
+                    var (edge, edgeTint) = Faded(OutlineMesh.Material, renderer.OutlineColor);
+                    _pass.Draw(outline, matrix, edge, edgeTint);
                 }
             }
         }
@@ -260,6 +265,10 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
             }
         }
     }
+
+    // A panel fading in or out takes its model with it.
+    private (Material, Rgba) Faded(in Material material, Rgba tint) =>
+        _alpha >= 1 ? (material, tint) : (material with { Transparent = true }, tint.WithAlpha(_alpha));
 
     private static float Normalised(float degrees)
     {

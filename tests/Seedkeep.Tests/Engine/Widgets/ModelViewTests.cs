@@ -169,6 +169,30 @@ public sealed class ModelViewTests
         );
     }
 
+    [Fact]
+    public void A_fading_panel_fades_its_model_and_a_panel_faded_out_draws_none_of_it()
+    {
+        using var game = TestGame.Start();
+        var (view, _) = Screen(game);
+        MeshCommand[] Meshes(float alpha)
+        {
+            game.Run(() => view.Node.Parent!.GetComponent<Panel>()!.Alpha = alpha);
+            return [.. game.DrawInterface().Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh)];
+        }
+        game.Step();
+
+        Assert.All(Meshes(1), mesh => Assert.False(mesh.Material.Transparent));
+        Assert.All(
+            Meshes(0.5f),
+            mesh =>
+            {
+                Assert.True(mesh.Material.Transparent);
+                Assert.Equal(128, mesh.Tint.A);
+            }
+        );
+        Assert.Empty(Meshes(0));
+    }
+
     [Theory]
     [InlineData(1280, 720, 30)]
     [InlineData(1920, 1080, 20)]
