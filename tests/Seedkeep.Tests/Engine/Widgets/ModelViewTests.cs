@@ -6,6 +6,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tests.Support;
 
@@ -281,13 +282,22 @@ public sealed class ModelViewTests
         var (view, _) = Screen(game);
         var made = game.Run(() =>
         {
-            ResourceLibrary.Current.AddTemplate("Prefab/Prop/test_stone", () => Figure("test_stone"));
+            ResourceLibrary.Current.AddTemplate(
+                "Prefab/Prop/test_stone",
+                () =>
+                {
+                    var stone = Figure("test_stone");
+                    stone.Add(new Node("halo") { new GlowBillboard() });
+                    return stone;
+                }
+            );
             return view.ShowTemplate("Prefab/Prop/test_stone")!;
         });
         game.Step();
-        game.DrawInterface();
+        var meshes = game.DrawInterface().Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh);
         Assert.Equal(made, view.Subject);
-        Assert.Equal(2, view.Drawn);
+        // Its two meshes, then its glow in a draw of its own.
+        Assert.Equal(["body", "head", "model view glows"], meshes.Select(c => c.Mesh.Data.Name));
 
         game.Run(() =>
         {
