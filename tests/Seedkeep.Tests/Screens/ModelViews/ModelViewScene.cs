@@ -93,6 +93,22 @@ public sealed class ModelViewScene : RuinsRoomScene, ITourScene
         StepFor(1.2f);
         yield return "stone";
 
+        // A card of three materials, its face's picture swapped after it was made.
+        _manager.PopModal();
+        var cardPopup = ModelViewPopup.Open(_manager, "SEED");
+        var back = TestCard.Picture("back", Rgba.FromHex(0x23283a), Rgba.FromHex(0xc9a55c), Rgba.FromHex(0x14161f));
+        var seed = TestCard.Picture("seed", Rgba.FromHex(0xefe6d2), Rgba.FromHex(0x6fcf7c), Rgba.FromHex(0xc9a55c));
+        var star = TestCard.Picture("star", Rgba.FromHex(0x35507a), Rgba.FromHex(0xffd29a), Rgba.FromHex(0xc9a55c));
+        ResourceLibrary.Current.AddTemplate(TestCard.TemplatePath, () => TestCard.Build(seed, back));
+        cardPopup.View.ShowTemplate(TestCard.TemplatePath, ModelView.FacingYaw - 25);
+        cardPopup.View.SwapTexture("face", star);
+        StepFor(0.6f);
+        yield return "card";
+
+        _manager.PopModal();
+        stone = ModelViewPopup.Open(_manager, "POWER_STONE");
+        stone.View.ShowTemplate(StoneModels.PowerStone);
+        StepFor(0.6f);
         var above = ModelViewPopup.Open(_manager, "INVENTORY");
         above.Node.LocalPosition = new(220, -60, 0);
         above.View.ShowActor(Hero);
