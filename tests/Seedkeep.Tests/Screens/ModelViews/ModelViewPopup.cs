@@ -11,30 +11,37 @@ public sealed class ModelViewPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/Test/ModelViewPopup";
 
-    public ModelView View => Node.Find("Background/ModelView")!.GetComponent<ModelView>()!;
+    /// <summary>The title, handed over by the template.</summary>
+    public Label Title { get; private set; } = null!;
+
+    /// <summary>The view, handed over by the template.</summary>
+    public ModelView View { get; private set; } = null!;
 
     public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(TemplatePath, Build);
 
-    /// <summary>Makes the popup under the interface root with its title and pushes it, dimming what lies below.</summary>
+    /// <summary>Opens the popup over a dim layer with its title.</summary>
     public static ModelViewPopup Open(SceneManagerBase manager, string titleKey)
     {
-        var node = ResourceLibrary.Current.Instantiate(TemplatePath, manager.UIRoot)!;
-        node.Find("Background/Title")!.GetComponent<Label>()!.Key = titleKey;
-        manager.PushModal(node, true, false, false, true, false, 0, 0, 0, false);
-        return node.GetComponent<ModelViewPopup>()!;
+        var popup = manager.Open<ModelViewPopup>(TemplatePath, ModalOptions.Dimmed)!;
+        popup.Title.Key = titleKey;
+        return popup;
     }
 
     public void OnClickClose() => CloseWithTween();
 
     private static Node Build() =>
         Popup<ModelViewPopup>(popup =>
-            Window(
+        {
+            var window = Window(
                 "Background",
                 width: 440,
                 height: 560,
                 Title("Title"),
-                Body(ModelView("ModelView", 360, 360)),
+                Body(ModelView("ModelView", 360, 360, out var view)),
                 Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickClose))
-            )
-        );
+            );
+            popup.View = view;
+            popup.Title = window.Find("Title")!.GetComponent<Label>()!;
+            return window;
+        });
 }
