@@ -14,8 +14,13 @@ namespace Seedkeep.Engine.World;
 /// </summary>
 public sealed class WorldRenderer
 {
-    /// <summary>The cameras drawn before the interface: the stage, then the 3D pieces of the interface.</summary>
-    public static readonly CameraLayer[] UnderInterface = [CameraLayer.Game, CameraLayer.Interface3D];
+    /// <summary>The cameras drawn before the interface's panels: the stage, then the 3D pieces of the interface.</summary>
+    public static readonly CameraLayer[] UnderInterface =
+    [
+        CameraLayer.Game,
+        CameraLayer.Interface3D,
+        CameraLayer.Interface,
+    ];
 
     /// <summary>The cameras drawn after the interface: weather and particles over every screen that shows them.</summary>
     public static readonly CameraLayer[] OverInterface = [CameraLayer.Effects];
