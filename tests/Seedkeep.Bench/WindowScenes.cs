@@ -170,8 +170,7 @@ public sealed class FightScene : IWindowScene
     {
         _part.Restart();
         list.Clear = Rgba.FromHex(0x14161f);
-        _world.Draw(list);
-        UiSystem.Current.Draw(list);
+        _world.DrawFrame(list);
         if (_frame > Warm)
         {
             _lists.Add(_part.Elapsed.TotalMilliseconds);

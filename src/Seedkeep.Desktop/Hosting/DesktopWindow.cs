@@ -63,6 +63,7 @@ public sealed class DesktopWindow : Game
         using (_scene.Runtime.Enter())
         {
             Engine.Audio.AudioDevice.Instance.Output = _audio;
+            Engine.Platform.Clipboard.Current.Device = new Platform.SdlClipboard();
             ReportSize();
             _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.Drawn ?? default));
         }

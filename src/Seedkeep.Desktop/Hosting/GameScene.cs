@@ -50,8 +50,7 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
     public void Draw(DrawList list)
     {
         list.Clear = Rgba.FromHex(0x14161f);
-        _world.Draw(list);
-        UiSystem.Current.Draw(list);
+        _world.DrawFrame(list);
     }
 
     public void Closing() => _loop?.Close(TimeSpan.FromSeconds(2));

@@ -38,9 +38,9 @@ public sealed class BootFlowTests
     private static Login WaitForTitle(TestGame game)
     {
         Login? login = null;
-        game.WaitReal(
+        game.WaitUntil(
             () => game.Run(() => (login = game.Tree.FindComponent<Login>()) is { TitleReady: true }),
-            "the title to slide in"
+            what: "the title to slide in"
         );
         return login!;
     }
@@ -70,17 +70,17 @@ public sealed class BootFlowTests
             game.ExpectMiss(MissKind.Resource, figure);
         }
         game.Click("Frame/UI Root/loading2(Clone)/StartButton");
-        game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the first stage");
+        game.WaitUntil(() => BootGame.State(game, manager) == "Stage", what: "the first stage");
 
         // The new keeper's carried use item is on the stage's use-item button, with its count, before any bag screen.
-        game.WaitReal(
+        game.WaitUntil(
             () =>
                 game.Run(() =>
                     game.Tree.FindComponent<Seedkeep.Stages.StageInstance>()?.UsableSkillButton?.Slot
                         is { Item: { } carried, Count: > 0 }
                     && carried.Id == VozPlayer.Instance.UseItemUdid.GetValueOrDefault(Player.expType.NORMAL)
                 ),
-            "the carried use item on the use-item button"
+            what: "the carried use item on the use-item button"
         );
     }
 
@@ -119,13 +119,13 @@ public sealed class BootFlowTests
         var guest = BootGame.WaitForPopup(game, manager, download);
         BootGame.ClickIn(game, guest, "Background/ConfirmButton");
         Login? login = null;
-        game.WaitReal(
+        game.WaitUntil(
             () =>
                 game.Run(() =>
                     (login = game.Tree.FindComponent<Login>()) is not null
                     && game.Tree.Probe("loading2(Clone)") is not null
                 ),
-            "the title"
+            what: "the title"
         );
 
         Assert.True(game.Run(() => login!.Entered));
@@ -187,7 +187,7 @@ public sealed class BootFlowTests
         }
 
         game.Click("Frame/UI Root/loading2(Clone)/LoadButton");
-        game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the saved stage");
+        game.WaitUntil(() => BootGame.State(game, manager) == "Stage", what: "the saved stage");
         Assert.True(game.Run(() => StageSaveFile.Exists));
         var entry = game.LogLines.Last(l => l.Text.StartsWith("Stage_Init() called.", StringComparison.Ordinal));
         Assert.Contains("\"isLoadStage\":true", entry.Text);
@@ -263,8 +263,8 @@ public sealed class BootFlowTests
             }
             BootGame.ClickIn(game, question, "Background/ConfirmButton");
             Assert.True(game.Run(() => StageSaveFile.Exists));
-            game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the saved stage");
-            game.WaitReal(() => !game.Run(() => StageSaveFile.Exists), "the resumed stage to use up its save");
+            game.WaitUntil(() => BootGame.State(game, manager) == "Stage", what: "the saved stage");
+            game.WaitUntil(() => !game.Run(() => StageSaveFile.Exists), what: "the resumed stage to use up its save");
         }
     }
 

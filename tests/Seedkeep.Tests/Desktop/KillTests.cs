@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Desktop;
 
@@ -9,7 +10,8 @@ namespace Seedkeep.Tests.Desktop;
 /// The real program killed with SIGKILL at random moments of play, under a virtual display: every time it starts
 /// again, on the same account, with its settings readable and the local server's data whole.
 /// </summary>
-[Collection(nameof(WindowTests))]
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class KillTests
 {
     /// <summary>How many kills to deal; the soak can ask for more than the short default.</summary>

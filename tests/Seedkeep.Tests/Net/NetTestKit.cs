@@ -44,8 +44,11 @@ internal static class NetTestKit
             }
         );
 
-    /// <summary>Steps the game until the condition holds, giving real sockets real time between frames.</summary>
-    public static void WaitReal(this TestGame game, Func<bool> condition, string what, double seconds = 15)
+    /// <summary>
+    /// Steps the game until the condition holds, giving real sockets real time between frames: for the tests of real
+    /// sockets, which run in the real-time collection. A game whose server answers in process waits in frames instead.
+    /// </summary>
+    public static void WaitReal(this TestGame game, Func<bool> condition, string what, double seconds = 30)
     {
         var limit = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
@@ -60,7 +63,7 @@ internal static class NetTestKit
     }
 
     /// <summary>Steps several games together until the condition holds.</summary>
-    public static void WaitReal(TestGame[] games, Func<bool> condition, string what, double seconds = 15)
+    public static void WaitReal(TestGame[] games, Func<bool> condition, string what, double seconds = 30)
     {
         var limit = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

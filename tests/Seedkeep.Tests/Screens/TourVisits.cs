@@ -12,6 +12,7 @@ public static class TourVisits
     public static IReadOnlyList<TourVisit> All =>
         [
             new(WidgetSheetScene.Name, () => new WidgetSheetScene(), Sizes),
+            new(ListSheetScene.Name, () => new ListSheetScene(), Sizes),
             new("world-dungeon", () => new DungeonScene(), Sizes),
             new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),

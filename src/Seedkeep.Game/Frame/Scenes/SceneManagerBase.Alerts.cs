@@ -87,11 +87,35 @@ public abstract partial class SceneManagerBase
         PushModal(node, true, false, false, false, false, categoryId, _sortOrder, 2, true);
     }
 
-    /// <summary>The question dialog from alert options; absent keys take their defaults.</summary>
-    public virtual void ShowAlertPopup(string title, string msg, string confirmStr, Dictionary<string, object?> options)
+    /// <summary>
+    /// The question dialog with named options; see <see cref="AlertOptions"/> for the defaults:
+    /// <c>ShowAlertPopup(title, text, "OK", new() { CancelStr = "NO" })</c>.
+    /// </summary>
+    public void ShowAlertPopup(string title, string msg, string confirmStr, AlertOptions options)
     {
-        var categoryId = GetOptionValue(options, "categoryId", 0);
-        if (!CanAddPopup(categoryId) || MakeAlert() is not { } node)
+        if (options.Push is not { } push)
+        {
+            ShowAlertPopup(
+                title,
+                msg,
+                confirmStr,
+                options.ConfirmCallback,
+                options.CancelStr,
+                options.CancelCallback,
+                options.UseBackButton,
+                options.UseInputField,
+                options.NeedCrystal,
+                options.ShowResourceUI,
+                options.CategoryId,
+                options.NeedGold,
+                options.ShowFree,
+                options.ItemType,
+                options.ItemId,
+                options.ItemCount
+            );
+            return;
+        }
+        if (!CanAddPopup(options.CategoryId) || MakeAlert() is not { } node)
         {
             return;
         }
@@ -100,21 +124,48 @@ public abstract partial class SceneManagerBase
                 title,
                 msg,
                 confirmStr,
-                GetOptionValue<AlertPopup.Callback?>(options, "confirmCallback", null),
-                GetOptionValue(options, "cancelStr", ""),
-                GetOptionValue<AlertPopup.Callback?>(options, "cancelCallback", null),
-                GetOptionValue(options, "useBackButton", true),
-                GetOptionValue(options, "useInputField", false),
-                GetOptionValue(options, "needGold", 0),
-                GetOptionValue(options, "needCrystal", 0),
-                GetOptionValue(options, "showResourceUI", false),
-                GetOptionValue(options, "showFree", false),
-                ItemDescriptor.ItemType.UNKNOWN,
-                0,
-                0
+                options.ConfirmCallback,
+                options.CancelStr,
+                options.CancelCallback,
+                options.UseBackButton,
+                options.UseInputField,
+                options.NeedGold,
+                options.NeedCrystal,
+                options.ShowResourceUI,
+                options.ShowFree,
+                options.ItemType,
+                options.ItemId,
+                options.ItemCount
             );
-        PushModal(node, options);
+        PushModal(node, push);
     }
+
+    /// <summary>The question dialog from alert options; absent keys take their defaults.</summary>
+    public virtual void ShowAlertPopup(
+        string title,
+        string msg,
+        string confirmStr,
+        Dictionary<string, object?> options
+    ) =>
+        ShowAlertPopup(
+            title,
+            msg,
+            confirmStr,
+            new AlertOptions
+            {
+                CategoryId = GetOptionValue(options, "categoryId", 0),
+                ConfirmCallback = GetOptionValue<AlertPopup.Callback?>(options, "confirmCallback", null),
+                CancelStr = GetOptionValue(options, "cancelStr", ""),
+                CancelCallback = GetOptionValue<AlertPopup.Callback?>(options, "cancelCallback", null),
+                UseBackButton = GetOptionValue(options, "useBackButton", true),
+                UseInputField = GetOptionValue(options, "useInputField", false),
+                NeedGold = GetOptionValue(options, "needGold", 0),
+                NeedCrystal = GetOptionValue(options, "needCrystal", 0),
+                ShowResourceUI = GetOptionValue(options, "showResourceUI", false),
+                ShowFree = GetOptionValue(options, "showFree", false),
+                Push = ModalOptions.From(options),
+            }
+        );
 
     /// <summary>
     /// The RETRY or QUIT question that every failed request ends in; RETRY sends the same request again. The game

@@ -114,10 +114,4 @@ public static class BootyInfoPopupTemplate
         root.Add(new BootySlot());
         return root;
     }
-
-    private static Node At(this Node node, float x, float y)
-    {
-        node.LocalPosition = new(x, y, 0);
-        return node;
-    }
 }

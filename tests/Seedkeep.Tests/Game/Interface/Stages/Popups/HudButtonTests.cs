@@ -6,6 +6,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Templates.Kit;
 using Seedkeep.Templates.Screens.Stages.Hud;
 
 namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
