@@ -41,7 +41,9 @@ public sealed class ServerHost : IAsyncDisposable
         ServerDatabase database,
         WebApplication web,
         PubServer pub,
-        ServerAddresses addresses
+        ServerAddresses addresses,
+        MessageDispatcher dispatcher,
+        BundleShelf bundles
     )
     {
         _runtime = runtime;
@@ -49,9 +51,20 @@ public sealed class ServerHost : IAsyncDisposable
         _web = web;
         _pub = pub;
         Addresses = addresses;
+        Dispatcher = dispatcher;
+        Bundles = bundles;
     }
 
     public ServerAddresses Addresses { get; }
+
+    /// <summary>
+    /// What answers the API's requests, one body at a time on the caller's thread: the listener hands it each POST, and
+    /// a client in the same process, such as a game on a stepped clock, may hand it its own without a socket.
+    /// </summary>
+    public MessageDispatcher Dispatcher { get; }
+
+    /// <summary>The bundles published for download, as the listener serves them.</summary>
+    public BundleShelf Bundles { get; }
 
     /// <summary>The settings that point a game at this server: its entry server is this API, for every location.</summary>
     public IReadOnlyDictionary<string, string> ClientSettings =>
@@ -177,7 +190,8 @@ public sealed class ServerHost : IAsyncDisposable
             // The version answer names the API's own port, known only once it listens; requests wait for it.
             var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
             web.MapPost(ApiPath, async context => await AnswerAsync(context, await ready.Task, options.MaxBodyBytes));
-            MapBundles(web, options.Bundles ?? BundleShelf.Standard());
+            var shelf = options.Bundles ?? BundleShelf.Standard();
+            MapBundles(web, shelf);
             await web.StartAsync();
             var addresses = AddressesOf(options, web, pub);
             var table = new MessageTable();
@@ -194,7 +208,7 @@ public sealed class ServerHost : IAsyncDisposable
             pub.Identify = dispatcher.PubIdentity;
             pub.Start();
             Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
-            return new ServerHost(runtime, database, web, pub, addresses);
+            return new ServerHost(runtime, database, web, pub, addresses, dispatcher, shelf);
         }
         catch
         {

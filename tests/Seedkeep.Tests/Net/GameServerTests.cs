@@ -7,6 +7,8 @@ using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Net;
 
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class GameServerTests
 {
     /// <summary>A game whose scene has a game-server client pointed at the pub server, logged in as one player.</summary>

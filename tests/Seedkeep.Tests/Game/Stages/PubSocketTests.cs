@@ -14,6 +14,8 @@ using Seedkeep.Tests.Support;
 namespace Seedkeep.Tests.Game.Stages;
 
 /// <summary>Two players in the pub of one server, over real sockets.</summary>
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class PubSocketTests
 {
     /// <summary>A signed-in player whose game holds a game-server client and has entered the pub.</summary>
