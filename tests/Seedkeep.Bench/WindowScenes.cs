@@ -17,12 +17,14 @@ public sealed class BenchScenes : IWindowSceneCatalog
 {
     public const string Bare = "bench-bare";
     public const string Fight = "bench-fight";
+    public const string Lists = "bench-lists";
 
     public IWindowScene? Create(string name) =>
         name switch
         {
             Bare => new BareScene(),
             Fight => new FightScene(),
+            Lists => new ListsScene(),
             _ => null,
         };
 

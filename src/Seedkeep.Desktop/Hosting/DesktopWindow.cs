@@ -28,6 +28,10 @@ public sealed class DesktopWindow : Game
     private readonly List<PosixSignalRegistration> _signals = [];
     private volatile bool _signalled;
 
+    // Set when the close comes from the game itself or from a signal, which have already decided; the window's own
+    // close button asks first.
+    private bool _closeDecided;
+
     public DesktopWindow(DesktopOptions options, IWindowScene scene)
     {
         _options = options;
@@ -65,7 +69,7 @@ public sealed class DesktopWindow : Game
             Engine.Audio.AudioDevice.Instance.Output = _audio;
             Engine.Platform.Clipboard.Current.Device = new Platform.SdlClipboard();
             ReportSize();
-            _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.Drawn ?? default));
+            _scene.Start(new WindowContext(_options, _audio, CloseDecided, Capture, () => _renderer?.Drawn ?? default));
         }
     }
 
@@ -74,7 +78,7 @@ public sealed class DesktopWindow : Game
         if (_signalled)
         {
             _signalled = false;
-            Exit();
+            CloseDecided();
         }
         using (_scene.Runtime.Enter())
         {
@@ -124,6 +128,30 @@ public sealed class DesktopWindow : Game
             _audio?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    private void CloseDecided()
+    {
+        _closeDecided = true;
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_closeDecided && !_closed)
+        {
+            bool asked;
+            using (_scene.Runtime.Enter())
+            {
+                asked = _scene.AskToClose();
+            }
+            if (asked)
+            {
+                args.Cancel = true;
+                return;
+            }
+        }
+        base.OnExiting(sender, args);
     }
 
     private void Close()

@@ -70,7 +70,7 @@ public sealed class MenuSelectPopup : PopupBase
         }
         // Set up before the push, so the list's own panel takes the depth this popup is about to get.
         popup.Setup(type, title, callback, useBackButton, confirmText);
-        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true, ["smartClose"] = smartClose });
+        manager.PushModal(node, ModalOptions.Unsorted with { Fade = true, SmartClose = smartClose });
         return popup;
     }
 
@@ -236,15 +236,15 @@ public sealed class MenuSelectPopup : PopupBase
                     + "\n"
                     + Localization.Get(_confirmText),
                 Localization.Get("CONFIRM"),
-                new Dictionary<string, object?>
+                new AlertOptions
                 {
-                    ["confirmCallback"] = new AlertPopup.Callback(_ =>
+                    ConfirmCallback = _ =>
                     {
                         Answer(chosen.Index);
                         return true;
-                    }),
-                    ["cancelStr"] = Localization.Get("CANCEL"),
-                    ["useBackButton"] = true,
+                    },
+                    CancelStr = Localization.Get("CANCEL"),
+                    Push = ModalOptions.Unsorted,
                 }
             );
             return;

@@ -90,12 +90,12 @@ public sealed partial class Login
             Localization.Get("LOAD_DATA_TITLE"),
             Localization.Get("LOAD_DATA_DESC"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(LoadData),
-                ["cancelStr"] = Localization.Get("CANCEL"),
-                ["cancelCallback"] = new AlertPopup.Callback(CancelLoadData),
-                ["useBackButton"] = true,
+                ConfirmCallback = LoadData,
+                CancelStr = Localization.Get("CANCEL"),
+                CancelCallback = CancelLoadData,
+                Push = ModalOptions.Unsorted,
             }
         );
     }

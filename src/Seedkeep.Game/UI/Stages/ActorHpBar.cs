@@ -27,9 +27,9 @@ public class ActorHpBar : Component
 
     protected override void OnCreate()
     {
-        _hpBar = Node.Probe("HpBar")?.GetComponent<HpBar>();
+        _hpBar = Node.Find("HpBar")?.GetComponent<HpBar>();
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _abnormalIcons = Node.Probe("AbnormalIcons")?.GetComponent<Grid>();
+        _abnormalIcons = Node.Find("AbnormalIcons")?.GetComponent<Grid>();
         _abnormalIcons?.Reposition();
     }
 
@@ -78,7 +78,7 @@ public class ActorHpBar : Component
         if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
             DisableSprite(Node);
-            DisableSprite(Node.Probe("Cover"));
+            DisableSprite(Node.Find("Cover"));
         }
         if (_abnormalIcons is not null)
         {
@@ -197,6 +197,7 @@ public class ActorHpBar : Component
     public void RemoveAbnormality(Abnormality abn)
     {
         var name = abn.UId.ToString(CultureInfo.InvariantCulture);
+        // lazy
         if (_abnormalIcons?.Node.Probe(name) is not { } icon)
         {
             return;
