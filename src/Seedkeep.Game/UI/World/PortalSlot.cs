@@ -12,33 +12,20 @@ public class PortalSlot : Component
 {
     public static readonly Rgba NightmareColor = new(203, 67, 0, 255);
     public static readonly Rgba HardColor = new(137, 85, 196, 255);
-
-    private bool _initCompleted;
-    private bool _setupReserved;
     private PortalPopup? _owner;
     private PortalDescriptor? _desc;
 
     public PortalDescriptor? Desc => _desc;
 
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_owner, _desc);
-        }
-    }
-
     public void Setup(PortalPopup? owner, PortalDescriptor? desc)
     {
         _owner = owner;
         _desc = desc;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(owner, desc));
+    }
+
+    private void Show(PortalPopup? owner, PortalDescriptor? desc)
+    {
         if (desc is null)
         {
             return;
