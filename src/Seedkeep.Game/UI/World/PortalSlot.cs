@@ -15,6 +15,16 @@ public class PortalSlot : Component
     private PortalPopup? _owner;
     private PortalDescriptor? _desc;
 
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+        public required Label Name { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public PortalDescriptor? Desc => _desc;
 
     public void Setup(PortalPopup? owner, PortalDescriptor? desc)
@@ -30,15 +40,9 @@ public class PortalSlot : Component
         {
             return;
         }
-        if (Node.Probe("Boss/icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = desc.Icon;
-        }
-        if (Node.Probe("NameLabel")?.GetComponent<Label>() is { } name)
-        {
-            name.Text = Localization.Get(desc.Name);
-            name.Color = desc.Type == BossType.NIGHTMARE ? NightmareColor : HardColor;
-        }
+        View.Icon.SpriteName = desc.Icon;
+        View.Name.Text = Localization.Get(desc.Name);
+        View.Name.Color = desc.Type == BossType.NIGHTMARE ? NightmareColor : HardColor;
     }
 
     public void OnClickMoveButton()
