@@ -88,7 +88,7 @@ public partial class StageInstance
                 _battleNaviSpotId = c.DungeonId;
                 _battleNaviLevelId = c.LevelId;
             }
-            SetText(navi?.Find("Label"), progress.Desc.LocalizedName);
+            navi?.Find("Label").SetText(progress.Desc.LocalizedName);
         }
     }
 
