@@ -36,7 +36,7 @@ public sealed partial class OptionPopup
         }
         if (label is not null)
         {
-            SetLabel("Background/Basic/Account/Label", label);
+            Node.Find("Background/Basic/Account/Label").SetText(label);
         }
     }
 
