@@ -36,7 +36,7 @@ public sealed class PopupFade : Component, IClickHandler
             panel.SortingOrder = ownerPanel.SortingOrder;
             panel.UseSortingOrder = ownerPanel.SortingOrder != 0;
         }
-        if (Node.Probe("Sprite")?.GetComponent<Widget>() is { } sprite)
+        if (Node.Find("Sprite")?.GetComponent<Widget>() is { } sprite)
         {
             // An invisible layer still catches clicks.
             sprite.Alpha = fade ? 1 : 0;

@@ -113,6 +113,7 @@ internal sealed class StageGame : IDisposable
             var world = FrameScene.Build(Manager);
             var root = world.Find(SceneManagerBase.GameRootName)!;
             root.Add(new Node("Main Camera") { new Seedkeep.Engine.World.Cameras.Camera() });
+            world.Find(SceneManagerBase.UIRootName)!.Add(Seedkeep.Templates.Screens.Quests.TutorialTemplates.Message());
             var stageNode = root.Add(new Node("Stage") { new Stage() });
             Game.Tree.Add(world);
             Stage = stageNode.Components.OfType<Stage>().Single();
