@@ -39,15 +39,15 @@ public partial class StageInstance
         }
     }
 
-    private void Mark(string path, bool on) => _stageUI?.Probe(path)?.SetActive(on);
+    private void Mark(string path, bool on) => _stageUI?.Find(path)?.SetActive(on);
 
     private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
     {
         Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark());
-        var adventure = StageRootUI?.Probe("AdventureUI/background");
-        adventure?.Probe("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark());
-        adventure?.Probe("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
-        adventure?.Probe("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
+        var adventure = StageRootUI?.Find("AdventureUI/background");
+        adventure?.Find("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark());
+        adventure?.Find("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
+        adventure?.Find("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
         Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass());
         Mark("LeftHud/ShopButton/RedCircle", player.isCheckReciveFreeShopSlot());
         player.SendToCheckNewMails(() => Mark("LeftHud/MailButton/RedCircle", player.CheckAllNewMails()));
