@@ -23,6 +23,7 @@ public sealed class BenchScenes : IWindowSceneCatalog
         {
             Bare => new BareScene(),
             Fight => new FightScene(),
+            FrameScene.Name => new FrameScene(),
             _ => null,
         };
 
