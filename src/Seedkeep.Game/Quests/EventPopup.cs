@@ -346,10 +346,11 @@ public sealed partial class EventPopup : PopupBase
             Localization.Get("SKIP_EVENT"),
             Localization.Get("SKIP_EVENT_DESC"),
             Localization.Get("YES"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
-                ["cancelStr"] = Localization.Get("NO"),
+                ConfirmCallback = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
+                CancelStr = Localization.Get("NO"),
+                Push = ModalOptions.Unsorted,
             }
         );
     }

@@ -70,7 +70,7 @@ public sealed class MenuSelectPopup : PopupBase
         }
         // Set up before the push, so the list's own panel takes the depth this popup is about to get.
         popup.Setup(type, title, callback, useBackButton, confirmText);
-        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true, ["smartClose"] = smartClose });
+        manager.PushModal(node, ModalOptions.Unsorted with { Fade = true, SmartClose = smartClose });
         return popup;
     }
 
@@ -98,6 +98,12 @@ public sealed class MenuSelectPopup : PopupBase
         _useBackButton = useBackButton;
         _confirmText = confirmText;
         _type = type;
+        // A list that may be left offers a visible way out too; the first start's server choice may not be left.
+        Node.Probe("Background/CancelButton")?.SetActive(useBackButton);
+        if (!useBackButton && Node.Probe("Background/ConfirmButton") is { } confirm)
+        {
+            confirm.LocalPosition = confirm.LocalPosition with { X = 0 };
+        }
         ShowTitle();
         if (
             Node.Probe("Background/Scroll View")?.GetComponent<Panel>() is { } list
@@ -216,6 +222,12 @@ public sealed class MenuSelectPopup : PopupBase
             // Nothing is chosen yet; the list stays until something is.
             return;
         }
+        if (_type == Type.SELECT_SERVER && chosen.Index == (int)GlobalConfiguration.SERVER_LOCATION)
+        {
+            // The server already in use: there is nothing to move to, so the list simply closes.
+            Close();
+            return;
+        }
         if (_confirmText.Length > 0)
         {
             _manager?.ShowAlertPopup(
@@ -224,15 +236,15 @@ public sealed class MenuSelectPopup : PopupBase
                     + "\n"
                     + Localization.Get(_confirmText),
                 Localization.Get("CONFIRM"),
-                new Dictionary<string, object?>
+                new AlertOptions
                 {
-                    ["confirmCallback"] = new AlertPopup.Callback(_ =>
+                    ConfirmCallback = _ =>
                     {
                         Answer(chosen.Index);
                         return true;
-                    }),
-                    ["cancelStr"] = Localization.Get("CANCEL"),
-                    ["useBackButton"] = true,
+                    },
+                    CancelStr = Localization.Get("CANCEL"),
+                    Push = ModalOptions.Unsorted,
                 }
             );
             return;

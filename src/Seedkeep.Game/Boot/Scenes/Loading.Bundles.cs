@@ -81,12 +81,13 @@ public sealed partial class Loading
             Localization.Get("DOWNLOAD_UPDATE"),
             DownloadQuestion(total),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(OnClickConfirmDownload),
-                ["cancelStr"] = Localization.Get("EXIT"),
-                ["cancelCallback"] = new AlertPopup.Callback(popup => _manager.ExitGame(popup)),
-                ["useBackButton"] = false,
+                ConfirmCallback = OnClickConfirmDownload,
+                CancelStr = Localization.Get("EXIT"),
+                CancelCallback = popup => _manager.ExitGame(popup),
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
     }

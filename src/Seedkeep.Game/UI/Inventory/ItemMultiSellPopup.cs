@@ -94,11 +94,11 @@ public sealed class ItemMultiSellPopup : PopupBase
             Localization.Get("ITEM_RARITY_CONFIRM"),
             WarningText(_confirmRarity, _confirmSpinel),
             Localization.Get("CONFIRM"),
-            new()
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(OnClickRarityConfirmButton),
-                ["cancelStr"] = Localization.Get("CANCEL"),
-                ["useBackButton"] = true,
+                ConfirmCallback = OnClickRarityConfirmButton,
+                CancelStr = Localization.Get("CANCEL"),
+                Push = ModalOptions.Unsorted,
             }
         );
         Close();

@@ -43,7 +43,7 @@ public class ItemPopup : PopupBase
             NotBuilt.Yet("ItemPopup");
             return null;
         }
-        manager.PushModal(card, true, false, false, true, false, 0, 0, 0, true);
+        manager.PushModal(card, ModalOptions.Dimmed);
         return popup;
     }
 

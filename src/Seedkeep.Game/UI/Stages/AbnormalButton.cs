@@ -60,10 +60,10 @@ public class AbnormalButton : Component
 
     protected override void OnCreate()
     {
-        _turn = Node.Probe("Turn")?.GetComponent<Label>();
-        _lv = Node.Probe("Lv")?.GetComponent<Label>();
-        _icon = Node.Probe("Icon")?.GetComponent<Sprite>();
-        _subEfIcon = Node.Probe("SubEffectIcon")?.GetComponent<Sprite>();
+        _turn = Node.Find("Turn")?.GetComponent<Label>();
+        _lv = Node.Find("Lv")?.GetComponent<Label>();
+        _icon = Node.Find("Icon")?.GetComponent<Sprite>();
+        _subEfIcon = Node.Find("SubEffectIcon")?.GetComponent<Sprite>();
     }
 
     protected override void OnActivate() => SetBlinking(false);
@@ -201,9 +201,7 @@ public class AbnormalButton : Component
                 break;
         }
         node.LocalPosition = default;
-        SceneTree
-            .Current.FindComponent<SceneManagerBase>()
-            ?.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        SceneTree.Current.FindComponent<SceneManagerBase>()?.PushModal(node, ModalOptions.Dimmed);
     }
 
     private void SetFrame(int size)

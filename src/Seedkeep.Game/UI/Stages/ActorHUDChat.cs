@@ -47,7 +47,7 @@ public class ActorHUDChat : Component, IClickHandler
             return;
         }
         _setupReserved = false;
-        if (Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (Node.Find("Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = text;
         }

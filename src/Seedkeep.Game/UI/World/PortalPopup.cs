@@ -59,7 +59,7 @@ public class PortalPopup : AnimatedPopupBase
             return null;
         }
         popup.Setup(stage, type, kind, title);
-        manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        manager.PushModal(node, ModalOptions.Dimmed);
         return popup;
     }
 

@@ -24,7 +24,7 @@ public class MissionLabel : Component
     protected override void OnCreate()
     {
         _missionLabel = Node.GetComponent<Label>();
-        _clearSprite = Node.Probe("Sprite")?.GetComponent<Sprite>();
+        _clearSprite = Node.Find("Sprite")?.GetComponent<Sprite>();
     }
 
     protected override void OnBegin()

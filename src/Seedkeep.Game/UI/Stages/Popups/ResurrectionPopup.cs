@@ -170,10 +170,11 @@ public class ResurrectionPopup : PopupBase
             Localization.Get("WATCH_VIDEO"),
             Localization.Get("WATCH_VIDEO_DESC"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = (AlertPopup.Callback)OnClickVideoConfirmButton,
-                ["cancelStr"] = Localization.Get("CANCEL"),
+                ConfirmCallback = (AlertPopup.Callback)OnClickVideoConfirmButton,
+                CancelStr = Localization.Get("CANCEL"),
+                Push = ModalOptions.Unsorted,
             }
         );
 
