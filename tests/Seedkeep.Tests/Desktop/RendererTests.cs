@@ -42,6 +42,13 @@ public sealed class RendererTests
         );
         Near(RenderCheckScene.Behind, picture.GetPixel(640, 230), "the far box shows above the near one");
         Near(RenderCheckScene.Overlay, picture.GetPixel(675, 395), "a later camera's cleared depth lets its box show");
+        var small = picture.GetPixel(RenderCheckScene.SmallPanel.X, RenderCheckScene.SmallPanel.Y);
+        var big = picture.GetPixel(RenderCheckScene.BigPanel.X, RenderCheckScene.BigPanel.Y);
+        Near(new Rgba(small.Red, small.Green, small.Blue, 255), big, "a big mesh lit once shades as the effect does");
+        Assert.True(
+            Math.Abs(small.Red - RenderCheckScene.Stone.R) > 10,
+            $"the panels are lit, not drawn in their plain colour: {small}"
+        );
     }
 
     [Fact]
