@@ -125,6 +125,11 @@ public sealed class OptionPopupTests
             Click(game, popup, "Controller/ControllerType/Conbo/Scroller/Grid/Keys");
 
             Assert.Equal("Korean", game.Run(() => Localization.Language));
+            // Each language is offered under its own name, in its own script.
+            Assert.Equal(
+                "한국어",
+                game.Run(() => popup.Node.Find("Background/Basic/Language/Conbo/Desc")!.GetComponent<Label>()!.Text)
+            );
             Assert.Equal(1.5f, game.Run(() => VozPlayer.Instance.BaseTimeScale));
             Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
             Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));

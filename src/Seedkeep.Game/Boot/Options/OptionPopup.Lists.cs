@@ -33,7 +33,13 @@ public sealed partial class OptionPopup
         for (var i = 0; i < GlobalConfiguration.Languages.Count; i++)
         {
             var name = GlobalConfiguration.Languages[i];
-            AddEntry(LanguageList, i, name, name == GlobalConfiguration.LOCALIZATION, OnSelectGameLanguage);
+            AddEntry(
+                LanguageList,
+                i,
+                GlobalConfiguration.OwnName(name),
+                name == GlobalConfiguration.LOCALIZATION,
+                OnSelectGameLanguage
+            );
         }
     }
 
@@ -119,7 +125,8 @@ public sealed partial class OptionPopup
     public void OnSelectGameLanguage(OptionComboSlot slot)
     {
         Choose(LanguageList, slot);
-        GlobalConfiguration.SetLocalization(slot.LabelText);
+        // The entry shows the language's own name; the setting keeps the game's name for it.
+        GlobalConfiguration.SetLocalization(GlobalConfiguration.Languages[slot.Desc]);
         _manager?.ShowMessage(slot.LabelText, 2.5f);
     }
 
