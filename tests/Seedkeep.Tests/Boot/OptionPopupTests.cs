@@ -78,6 +78,36 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void Deleting_the_keeper_asks_with_a_red_button_that_return_does_not_press_over_a_clear_field()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+        var popup = Open(game, manager);
+
+        Click(game, popup, "Basic/WithdrawButton");
+        game.Step(30);
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        game.Step(30);
+
+        game.Run(() =>
+        {
+            Assert.True(alert.Node.ActiveInHierarchy, "Return must not delete the keeper.");
+            var background = alert.Node.Find("Background")!;
+            Assert.Equal("button_danger", background.Find("ConfirmButton")!.GetComponent<Button>()!.NormalSprite);
+            var text = background.Find("Label")!.GetComponent<Label>()!.WorldBounds();
+            var field = background
+                .Find("InputField")!
+                .GetComponentsInChildren<Widget>()
+                .Select(widget => widget.WorldBounds())
+                .Max(bounds => bounds.Max.Y);
+            Assert.True(text.Min.Y > field, $"The text ({text.Min.Y}) runs onto the field ({field}).");
+            return 0;
+        });
+    }
+
+    [Fact]
     public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
     {
         using var game = Start();

@@ -103,6 +103,37 @@ public class AlertPopup : PopupBase
         Show();
     }
 
+    /// <summary>Where the text's top sits when an input field is shown below it.</summary>
+    private const float TextAboveFieldY = 72;
+
+    private const string DangerSprite = "button_danger";
+
+    /// <summary>
+    /// Shows the confirm button as an act that loses something: red rather than green, and no longer the main button
+    /// that Return stands for, so only a deliberate click confirms it.
+    /// </summary>
+    public void MarkDangerous()
+    {
+        if (
+            Node.Find("Background/ConfirmButton") is not { } confirm
+            || confirm.GetComponent<Button>() is not { } button
+        )
+        {
+            return;
+        }
+        button.NormalSprite = DangerSprite;
+        button.HoverSprite = DangerSprite + "_hover";
+        button.PressedSprite = DangerSprite + "_pressed";
+        if (confirm.GetComponent<Sprite>() is { } face)
+        {
+            face.SpriteName = DangerSprite;
+        }
+        if (confirm.Find("Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Color = Engine.Rendering.Rgba.FromHex(0xefe6d2);
+        }
+    }
+
     public void OnClickConfirmButton() => Answer(_confirmCallback);
 
     public void OnClickCancelButton() => Answer(_cancelCallback);
@@ -139,6 +170,11 @@ public class AlertPopup : PopupBase
             if (background.Find("Label")?.GetComponent<Label>() is { } text)
             {
                 text.Pivot = Pivot.Top;
+            }
+            // Text and field each keep their own room: the text hangs from above the field, never onto it.
+            if (background.Find("Label") is { } textNode)
+            {
+                textNode.LocalPosition = textNode.LocalPosition with { Y = TextAboveFieldY };
             }
             background.Find("InputField")?.SetActive(true);
         }
