@@ -108,6 +108,34 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void An_open_list_holds_every_entry_inside_its_frame()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+
+        Click(game, popup, "Basic/GameSpeed/Conbo");
+        game.Step(2);
+
+        game.Run(() =>
+        {
+            var scroller = popup.Node.Find("Background/Basic/GameSpeed/Conbo/Scroller")!;
+            var frame = scroller.Find("Back")!.GetComponent<Sprite>()!.WorldBounds();
+            var entries = scroller.Find("Grid")!.Children;
+            Assert.Equal(6, entries.Count);
+            Assert.All(
+                entries,
+                entry =>
+                {
+                    var (min, max) = entry.GetComponent<Sprite>()!.WorldBounds();
+                    Assert.True(min.Y >= frame.Min.Y && max.Y <= frame.Max.Y, $"{min.Y}..{max.Y} in {frame}");
+                }
+            );
+            return 0;
+        });
+    }
+
+    [Fact]
     public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
     {
         using var game = Start();

@@ -83,7 +83,27 @@ public sealed partial class OptionPopup
             SetLabel(list + "/Conbo/Desc", label);
         }
         grid?.GetComponent<Grid>()?.Reposition();
+        FitBack(list, grid);
     }
+
+    // The list's frame grows with its entries, so the last one never hangs below it.
+    private void FitBack(string list, Node? grid)
+    {
+        if (
+            grid?.GetComponent<Grid>() is not { } layout
+            || Node.Probe(list + "/Conbo/Scroller/Back") is not { } back
+            || back.GetComponent<Sprite>() is not { } frame
+        )
+        {
+            return;
+        }
+        var rows = grid.Children.Count;
+        var top = grid.LocalPosition.Y + layout.CellHeight / 2 + ListFrameMargin;
+        frame.Height = rows * layout.CellHeight + 2 * ListFrameMargin;
+        back.LocalPosition = back.LocalPosition with { Y = top - frame.Height / 2 };
+    }
+
+    private const float ListFrameMargin = 8;
 
     private IEnumerable<OptionComboSlot> Entries(string list) =>
         Node.Probe(list + "/Conbo/Scroller/Grid")
