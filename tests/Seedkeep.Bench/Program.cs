@@ -15,12 +15,27 @@ namespace Seedkeep.Bench;
 /// </summary>
 public static class Program
 {
-    /// <summary>Every figure; "requests" alone measures only the account requests, without a game or a window.</summary>
+    /// <summary>
+    /// Every figure; "requests" alone measures only the account requests, without a game or a window, and "frames" only
+    /// the frame figures.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args is ["requests"])
         {
             Figures.Print([RequestFigure(), CheckCost()]);
+            return 0;
+        }
+        if (args is ["frames", .. var settings])
+        {
+            // Only the frame figures, with environment variables for the window's process given as NAME=VALUE.
+            var environment = settings
+                .Select(s => s.Split('=', 2))
+                .ToDictionary(p => p[0], p => (string?)(p.Length > 1 ? p[1] : null));
+            foreach (var (name, value) in WindowFigures.Frames(environment))
+            {
+                Console.WriteLine($"{name} {value.ToString("F3", CultureInfo.InvariantCulture)}");
+            }
             return 0;
         }
         var rows = new List<(string Figure, string Reach, string Measured)>();
@@ -113,6 +128,7 @@ public static class Program
         rows.Add(
             ("a frame while that popup scrolls, in the window", "<= the frame without it + 2 ms", window.ListScroll())
         );
+        AddFrameRows(rows, window);
 
         var fifty = TurnCost(bot, 50);
         var twoHundred = TurnCost(bot, 200);
@@ -142,6 +158,34 @@ public static class Program
         bot.Dispose();
         Directory.Delete(folder, recursive: true);
         return 0;
+    }
+
+    /// <summary>
+    /// The views' frames in the window, each against an empty frame (a clear at one sample a pixel) measured in turns
+    /// with it in the same window.
+    /// </summary>
+    private static void AddFrameRows(List<(string, string, string)> rows, WindowFigures window)
+    {
+        const string Reach = "p50 <= 2 x, p99 <= 2.5 x the empty frame";
+        rows.Add(("quality a new player gets", "four samples on a graphics card", window.DefaultLevel()));
+        rows.Add(("the fight's frame at the default quality", Reach, window.FightAtDefault()));
+        string[] levels = ["Low", "Medium", "High"];
+        for (var level = 0; level < levels.Length; level++)
+        {
+            rows.Add(($"the fight's frame at {levels[level]}", "as measured", window.Against("fight", $"q{level}")));
+        }
+        rows.Add(("the lobby's frame, default quality", "as measured", window.Against("lobby", "default")));
+        rows.Add(
+            (
+                $"the pub's frame with {FrameScene.PubPlayers} players, default quality",
+                "as measured",
+                window.Against("pub", "default")
+            )
+        );
+        rows.Add(("the world map's frame", "as measured", "not measurable: the world map's screen is not built yet"));
+        rows.Add(
+            ("the inventory over the stage", "as measured", "not measurable: the inventory popup is not built yet")
+        );
     }
 
     private static string Ms(TimeSpan span) =>

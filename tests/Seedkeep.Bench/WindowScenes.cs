@@ -24,6 +24,7 @@ public sealed class BenchScenes : IWindowSceneCatalog
         {
             Bare => new BareScene(),
             Fight => new FightScene(),
+            FrameScene.Name => new FrameScene(),
             Lists => new ListsScene(),
             _ => null,
         };
