@@ -103,6 +103,10 @@ public static class Program
             ("whole frame of that fight, 1280 x 720, Mesa in software", "<= 16 ms, <= 300 draw calls", window.Frame())
         );
         rows.Add(("resident memory in that fight", "<= 2 x the bare window's", window.Memory()));
+        rows.Add(("opening a popup of 300 bound rows, in the window", "<= 50 ms", window.ListOpen()));
+        rows.Add(
+            ("a frame while that popup scrolls, in the window", "<= the frame without it + 2 ms", window.ListScroll())
+        );
 
         var fifty = TurnCost(bot, 50);
         var twoHundred = TurnCost(bot, 200);

@@ -11,12 +11,19 @@ public sealed class WindowFigures
 {
     private readonly Dictionary<string, double> _bare;
     private readonly Dictionary<string, double> _fight;
+    private readonly Dictionary<string, double> _lists;
     private readonly string? _why;
 
-    private WindowFigures(Dictionary<string, double> bare, Dictionary<string, double> fight, string? why)
+    private WindowFigures(
+        Dictionary<string, double> bare,
+        Dictionary<string, double> fight,
+        Dictionary<string, double> lists,
+        string? why
+    )
     {
         _bare = bare;
         _fight = fight;
+        _lists = lists;
         _why = why;
     }
 
@@ -25,11 +32,16 @@ public sealed class WindowFigures
         try
         {
             using var display = VirtualDisplay.Start();
-            return new WindowFigures(Run(display, BenchScenes.Bare), Run(display, BenchScenes.Fight), null);
+            return new WindowFigures(
+                Run(display, BenchScenes.Bare),
+                Run(display, BenchScenes.Fight),
+                Run(display, BenchScenes.Lists),
+                null
+            );
         }
         catch (Exception fault)
         {
-            return new WindowFigures([], [], "not measured: " + fault.Message.Split('\n')[0]);
+            return new WindowFigures([], [], [], "not measured: " + fault.Message.Split('\n')[0]);
         }
     }
 
@@ -87,6 +99,19 @@ public sealed class WindowFigures
             + $"{Figures.Ms(_fight["cpu-per-frame"])} of processor time a frame over all threads; "
             + $"{_fight["draws-p50"]:F0} draw calls (at most {_fight["draws-max"]:F0}) of {_fight["triangles-p50"]:F0} "
             + $"triangles, {_fight["monsters"]:F0} monsters";
+
+    public string ListOpen() =>
+        _why
+        ?? $"{Figures.Ms(_lists["list-open"])} from building it to its first frame's draw list "
+            + $"({Figures.Ms(_lists["list-open-cold"])} the first time in the process), "
+            + $"{_lists["list-rows"]:F0} rows made for 300 entries";
+
+    public string ListScroll() =>
+        _why
+        ?? $"p50 {Figures.Ms(_lists["list-scroll-p50"])}, p99 {Figures.Ms(_lists["list-scroll-p99"])} between frames "
+            + $"while it scrolls, against p50 {Figures.Ms(_lists["list-bare-p50"])}, p99 "
+            + $"{Figures.Ms(_lists["list-bare-p99"])} for the same screen without it: "
+            + $"{_lists["list-scroll-p50"] - _lists["list-bare-p50"]:+0.00;-0.00} ms at the median";
 
     public string Memory() =>
         _why

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Seedkeep.Desktop.Audio;
@@ -24,6 +25,12 @@ public sealed class DesktopWindow : Game
     private FrameTarget? _frameTarget;
     private (int Width, int Height) _reportedSize;
     private bool _closed;
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private volatile bool _signalled;
+
+    // Set when the close comes from the game itself or from a signal, which have already decided; the window's own
+    // close button asks first.
+    private bool _closeDecided;
 
     public DesktopWindow(DesktopOptions options, IWindowScene scene)
     {
@@ -56,16 +63,23 @@ public sealed class DesktopWindow : Game
         _frameTarget = new FrameTarget(GraphicsDevice);
         _audio = new DesktopAudioOutput(_scene.Runtime);
         Exiting += (_, _) => Close();
+        ListenForSignals();
         using (_scene.Runtime.Enter())
         {
             Engine.Audio.AudioDevice.Instance.Output = _audio;
+            Engine.Platform.Clipboard.Current.Device = new Platform.SdlClipboard();
             ReportSize();
-            _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.Drawn ?? default));
+            _scene.Start(new WindowContext(_options, _audio, CloseDecided, Capture, () => _renderer?.Drawn ?? default));
         }
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (_signalled)
+        {
+            _signalled = false;
+            CloseDecided();
+        }
         using (_scene.Runtime.Enter())
         {
             ReportSize();
@@ -107,12 +121,37 @@ public sealed class DesktopWindow : Game
         if (disposing)
         {
             Close();
+            _signals.ForEach(signal => signal.Dispose());
             _watch?.Dispose();
             _frameTarget?.Dispose();
             _renderer?.Dispose();
             _audio?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    private void CloseDecided()
+    {
+        _closeDecided = true;
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_closeDecided && !_closed)
+        {
+            bool asked;
+            using (_scene.Runtime.Enter())
+            {
+                asked = _scene.AskToClose();
+            }
+            if (asked)
+            {
+                args.Cancel = true;
+                return;
+            }
+        }
+        base.OnExiting(sender, args);
     }
 
     private void Close()
@@ -125,6 +164,25 @@ public sealed class DesktopWindow : Game
         using (_scene.Runtime.Enter())
         {
             _scene.Closing();
+        }
+    }
+
+    // A stop asked of the process (a logout, Ctrl+C in the terminal, the terminal closing) closes the game as its window
+    // closing would, on the next frame: the floor saved and held work finished, not the process cut off.
+    private void ListenForSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            _signals.Add(
+                PosixSignalRegistration.Create(
+                    signal,
+                    context =>
+                    {
+                        context.Cancel = true;
+                        _signalled = true;
+                    }
+                )
+            );
         }
     }
 

@@ -53,6 +53,12 @@ public sealed partial class InputSystem
 
     public bool Released(Key key) => Focus is null && _released.Contains(key);
 
+    /// <summary>Either shift key is down, whoever has the keys: a text field reads it to extend a selection.</summary>
+    public bool ShiftHeld => _held.Contains(Key.LeftShift) || _held.Contains(Key.RightShift);
+
+    /// <summary>Either control key is down, whoever has the keys: a text field reads it for copy and paste.</summary>
+    public bool ControlHeld => _held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl);
+
     public bool PointerHeld(PointerButton button = PointerButton.Primary) => _buttonHeld[(int)button];
 
     public bool PointerPressed(PointerButton button = PointerButton.Primary) => _buttonPressed[(int)button];

@@ -61,7 +61,7 @@ public sealed class LanguageTable
         Add(language, entries);
     }
 
-    public string Get(string key)
+    public string Get([TextKey] string key)
     {
         if (_current.TryGetValue(key, out var text))
         {

@@ -6,7 +6,7 @@ namespace Seedkeep.Engine.Localisation;
 public static class Localization
 {
     /// <summary>The text of a key in the language in force; a missing key is recorded and shows as the key.</summary>
-    public static string Get(string key) => LanguageTable.Current.Get(key);
+    public static string Get([TextKey] string key) => LanguageTable.Current.Get(key);
 
     /// <summary>Whether the language in force has the key; records nothing.</summary>
     public static bool Has(string key) => LanguageTable.Current.Has(key);

@@ -255,9 +255,14 @@ public sealed class UiSystem : IHitTester
         {
             list.PushClip(clip);
         }
+        var content = 0;
         for (var i = 0; i < _widgets.Count; i++)
         {
             var widget = _widgets[i];
+            while (content < _contents.Count && _contents[content].Depth < widget.Depth)
+            {
+                DrawContent(list, _contents[content++], panel);
+            }
             try
             {
                 _sink.Target(widget.Node.WorldMatrix, widget.Alpha * alpha);
@@ -268,13 +273,25 @@ public sealed class UiSystem : IHitTester
                 SceneTree.ReportFault(exception, $"drawing {widget}");
             }
         }
-        for (var i = 0; i < _contents.Count; i++)
+        while (content < _contents.Count)
         {
-            _contents[i].Draw(list, panel);
+            DrawContent(list, _contents[content++], panel);
         }
         if (clipped)
         {
             list.PopClip();
+        }
+    }
+
+    private static void DrawContent(DrawList list, IPanelContent content, Panel panel)
+    {
+        try
+        {
+            content.Draw(list, panel);
+        }
+        catch (Exception exception)
+        {
+            SceneTree.ReportFault(exception, $"drawing {content}");
         }
     }
 
@@ -312,6 +329,18 @@ public sealed class UiSystem : IHitTester
             }
             _widgets[j + 1] = widget;
             _keys[j + 1] = key;
+        }
+        // Contents are few; in the order they were found within a depth.
+        for (var i = 1; i < _contents.Count; i++)
+        {
+            var content = _contents[i];
+            var j = i - 1;
+            while (j >= 0 && _contents[j].Depth > content.Depth)
+            {
+                _contents[j + 1] = _contents[j];
+                j--;
+            }
+            _contents[j + 1] = content;
         }
     }
 

@@ -176,8 +176,8 @@ public abstract partial class Actor
         }
         var text =
             level >= ImmuneResistLv
-                ? KindText(desc.Kind) + Localization.Get("IMMUNE")
-                : KindText(desc.Kind) + Localization.Get("RESIST") + "Lv" + level;
+                ? KindText(desc.Kind) + " " + Localization.Get("IMMUNE")
+                : KindText(desc.Kind) + " " + Localization.Get("RESIST") + " Lv" + level;
         Say(text, color);
     }
 

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -7,16 +8,28 @@ namespace Seedkeep.Templates.Kit;
 public static partial class Ui
 {
     /// <summary>The one main action of a screen, in seed green.</summary>
-    public static Node PrimaryButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
-        TextButton(name, key, onClick, "button_primary", width, Look.Ink);
+    public static Node PrimaryButton(
+        string name,
+        [TextKey] string? key,
+        Action onClick,
+        float width = Look.ButtonWidth
+    ) => TextButton(name, key, onClick, "button_primary", width, Look.Ink);
 
     /// <summary>Any other action, in ink with a brass edge.</summary>
-    public static Node SecondaryButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
-        TextButton(name, key, onClick, "button_secondary", width, Look.Parchment);
+    public static Node SecondaryButton(
+        string name,
+        [TextKey] string? key,
+        Action onClick,
+        float width = Look.ButtonWidth
+    ) => TextButton(name, key, onClick, "button_secondary", width, Look.Parchment);
 
     /// <summary>An action that loses something, in red.</summary>
-    public static Node DangerButton(string name, string? key, Action onClick, float width = Look.ButtonWidth) =>
-        TextButton(name, key, onClick, "button_danger", width, Look.Parchment);
+    public static Node DangerButton(
+        string name,
+        [TextKey] string? key,
+        Action onClick,
+        float width = Look.ButtonWidth
+    ) => TextButton(name, key, onClick, "button_danger", width, Look.Parchment);
 
     /// <summary>The main action, for a handler shared by several buttons: it is given the button's node.</summary>
     public static Node PrimaryButton(string name, string? key, Action<Node> onClick, float width = Look.ButtonWidth) =>
@@ -71,13 +84,17 @@ public static partial class Ui
     public static Button Clickable(Node node, string sprite, float width, float height, Action? onClick)
     {
         node.Add(new UiCollider { Size = new(width, height) });
+        // Only the button family and the close button are drawn in all their states; any other face keeps its own
+        // sprite and answers hover and press by its tint.
+        var family = sprite.StartsWith("button_", StringComparison.Ordinal);
+        var states = family || sprite == "close";
         var button = node.Add(
             new Button
             {
                 NormalSprite = sprite,
-                HoverSprite = sprite + "_hover",
-                PressedSprite = sprite + "_pressed",
-                DisabledSprite = sprite == "close" ? null : "button_disabled",
+                HoverSprite = states ? sprite + "_hover" : null,
+                PressedSprite = states ? sprite + "_pressed" : null,
+                DisabledSprite = family ? "button_disabled" : null,
             }
         );
         if (onClick is not null)

@@ -1,3 +1,4 @@
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
@@ -7,7 +8,7 @@ namespace Seedkeep.Templates.Kit;
 public static partial class Ui
 {
     /// <summary>A window's serif title over a thin brass rule, at the top of the window.</summary>
-    public static Piece Title(string name, string? key = null)
+    public static Piece Title(string name, [TextKey] string? key = null)
     {
         var title = new Node(name) { Text(key, Look.TitleSize, FontFace.Serif) };
         title.GetComponent<Label>()!.Color = Look.Brass;
@@ -18,11 +19,15 @@ public static partial class Ui
     }
 
     /// <summary>Body text that wraps at the window's inner width.</summary>
-    public static Piece Paragraph(string name, string? key = null, float width = 480, float size = Look.BodySize) =>
-        new(Placement.Body, [new Node(name) { Text(key, size, width: width) }]);
+    public static Piece Paragraph(
+        string name,
+        [TextKey] string? key = null,
+        float width = 480,
+        float size = Look.BodySize
+    ) => new(Placement.Body, [new Node(name) { Text(key, size, width: width) }]);
 
     /// <summary>A quieter line of text, for hints and counts.</summary>
-    public static Piece Note(string name, string? key = null, float width = 480)
+    public static Piece Note(string name, [TextKey] string? key = null, float width = 480)
     {
         var node = new Node(name) { Text(key, Look.SmallSize, width: width) };
         node.GetComponent<Label>()!.Color = Look.Muted;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Tweens;
@@ -123,7 +124,7 @@ public static partial class Ui
 
     /// <summary>A label in the kit's faces; a key is shown in the current language, text as it stands.</summary>
     public static Label Text(
-        string? key,
+        [TextKey] string? key,
         float size = Look.BodySize,
         FontFace face = FontFace.Sans,
         int depth = 4,

@@ -54,6 +54,51 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void Without_a_browser_the_terms_page_shows_its_address_and_copies_it()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+        var link = game.Run(() =>
+        {
+            LinkOpener.Current.Launch = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+            return Seedkeep.Engine.Core.Settings.Get("links.terms.en");
+        });
+
+        Click(game, popup, "Tabs/Tab3");
+        Click(game, popup, "Info/TermsButton");
+        game.Step(30);
+
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        Assert.Contains(link, BootGame.AlertText(game, alert));
+        Assert.Equal(link, game.Run(() => Clipboard.Current.Text));
+        BootGame.ClickIn(game, alert, "Background/ConfirmButton");
+        game.Step(30);
+        Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)), "back at the options");
+    }
+
+    [Fact]
+    public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+        foreach (var path in new[] { "Basic/Language/Conbo", "Tabs/Tab1" })
+        {
+            var pixel = game.Run(() =>
+                Seedkeep.Engine.Input.Screen.Current.ToPixel(game.Reachable(popup.Node.Path + "/Background/" + path))
+            );
+            game.Device.PointerMoved(pixel);
+            game.Device.PointerPressed(Seedkeep.Engine.Input.PointerButton.Primary, pixel);
+            game.Step(2);
+            game.DrawInterface();
+            game.Device.PointerReleased(Seedkeep.Engine.Input.PointerButton.Primary, pixel);
+            game.Step(2);
+        }
+        // The harness fails the test on a sprite the atlas lacks.
+    }
+
+    [Fact]
     public void Settings_chosen_in_the_popup_take_effect_at_once_and_survive_a_restart()
     {
         using var folder = new TempFolder();

@@ -1,11 +1,13 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
 using SkiaSharp;
 
 namespace Seedkeep.Tests.Desktop;
 
 /// <summary>The renderer in the real window: a known picture drawn by the built program and read back pixel by pixel.</summary>
-[Collection(nameof(WindowTests))]
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class RendererTests
 {
     [Fact]

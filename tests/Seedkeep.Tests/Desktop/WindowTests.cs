@@ -1,10 +1,12 @@
 using Seedkeep.Desktop;
 using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Desktop;
 
 /// <summary>The built program in a real window under a virtual display, driven from outside as a player would.</summary>
-[Collection(nameof(WindowTests))]
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class WindowTests
 {
     private static readonly TimeSpan Patience = SceneWindow.Patience;

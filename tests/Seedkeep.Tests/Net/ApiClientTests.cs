@@ -8,6 +8,8 @@ using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Net;
 
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class ApiClientTests
 {
     /// <summary>An API client in a game's scene, with a scene manager that remembers what it was asked.</summary>

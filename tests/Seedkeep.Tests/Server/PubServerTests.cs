@@ -1,4 +1,6 @@
 using System.Net;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Crypto;
 using Seedkeep.Net.Packets;
 using Seedkeep.Server;
 using Seedkeep.Tests.Net;
@@ -8,6 +10,8 @@ namespace Seedkeep.Tests.Server;
 public sealed class PubServerTests : IAsyncLifetime
 {
     private readonly TempFolder _folder = new();
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
+    private readonly List<long> _logins = [];
     private ServerHost _server = null!;
 
     private IPEndPoint Pub => new(IPAddress.Loopback, _server.Addresses.PubPort);
@@ -17,13 +21,31 @@ public sealed class PubServerTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
+        _api.Dispose();
         _folder.Dispose();
+    }
+
+    /// <summary>The pub login of an account, made through the API: accounts are numbered from 1 as they are made.</summary>
+    private LoginRequest Login(int playerId)
+    {
+        while (_logins.Count < playerId)
+        {
+            var answer = _api.Post(
+                    _server.Addresses.ApiUrl,
+                    $$"""{"name":"login","id":"pub-{{_logins.Count + 1}}","version":"3.1.0","pindex":1}"""
+                )
+                .GetAwaiter()
+                .GetResult();
+            Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instance), answer.Print());
+            _logins.Add(instance);
+        }
+        return new LoginRequest { PlayerId = playerId, InstanceId = _logins[playerId - 1] };
     }
 
     private RawPubClient LoggedIn(int playerId)
     {
         var client = new RawPubClient(Pub);
-        client.Send(new LoginRequest { PlayerId = playerId });
+        client.Send(Login(playerId));
         // A keep-alive answered shows that the login was handled before it.
         client.Send(new KeepAliveRequest { PlayerId = playerId });
         Assert.Equal(playerId, client.Receive<KeepAliveResponse>().PlayerId);
@@ -47,7 +69,7 @@ public sealed class PubServerTests : IAsyncLifetime
     public void Frames_are_numbered_from_one_and_a_keep_alive_is_answered()
     {
         using var client = new RawPubClient(Pub);
-        client.Send(new LoginRequest { PlayerId = 5 });
+        client.Send(Login(5));
         client.Send(new KeepAliveRequest { PlayerId = 5 });
         client.Send(new KeepAliveRequest { PlayerId = 5 });
 
@@ -121,7 +143,7 @@ public sealed class PubServerTests : IAsyncLifetime
             Assert.Equal(("Bo", "hello there", true), (line.Name, line.Chat, line.Recent));
         }
         using var late = new RawPubClient(Pub);
-        late.Send(new LoginRequest { PlayerId = 3 });
+        late.Send(Login(3));
         var replay = late.Receive<ChatNotify>();
         Assert.Equal(("hello there", false), (replay.Chat, replay.Recent));
     }

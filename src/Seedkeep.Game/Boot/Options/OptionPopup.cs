@@ -4,6 +4,7 @@ using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
@@ -373,8 +374,28 @@ public sealed partial class OptionPopup : PopupBase
 
     public void OnClickPrivacyPolicyBtn() => OpenPage("links.privacy.");
 
-    private static void OpenPage(string setting) =>
-        LinkOpener.Current.Open(Settings.Get(setting + (GlobalConfiguration.LOCALIZATION == "Korean" ? "ko" : "en")));
+    private void OpenPage(string setting)
+    {
+        var link = Settings.Get(setting + (GlobalConfiguration.LOCALIZATION == "Korean" ? "ko" : "en"));
+        if (LinkOpener.Current.Open(link))
+        {
+            return;
+        }
+        // A machine with no browser to hand the page to still lets the player reach it: the address is shown, and
+        // copied so that it can be pasted elsewhere.
+        Clipboard.Current.Text = link;
+        _manager?.ShowAlertPopup(
+            Localization.Get(LinkNotOpenedTitle),
+            Localization.Get(LinkNotOpenedText).Replace("@url", link, StringComparison.Ordinal),
+            Localization.Get("CONFIRM"),
+            new AlertOptions { Push = ModalOptions.Unsorted }
+        );
+    }
+
+    /// <summary>What is shown when no browser opens a page: its title, and its text with "@url" for the address.</summary>
+    public const string LinkNotOpenedTitle = "LINK_NOT_OPENED_TITLE";
+
+    public const string LinkNotOpenedText = "LINK_NOT_OPENED";
 
     public void OnClickDebugButton()
     {

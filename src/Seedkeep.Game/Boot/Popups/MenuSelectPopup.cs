@@ -93,6 +93,12 @@ public sealed class MenuSelectPopup : PopupBase
         _useBackButton = useBackButton;
         _confirmText = confirmText;
         _type = type;
+        // A list that may be left offers a visible way out too; the first start's server choice may not be left.
+        Node.Probe("Background/CancelButton")?.SetActive(useBackButton);
+        if (!useBackButton && Node.Probe("Background/ConfirmButton") is { } confirm)
+        {
+            confirm.LocalPosition = confirm.LocalPosition with { X = 0 };
+        }
         ShowTitle();
         if ((_manager ?? (SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null)) is { } manager)
         {
@@ -206,6 +212,12 @@ public sealed class MenuSelectPopup : PopupBase
         if (_selectedUI is not { } chosen)
         {
             // Nothing is chosen yet; the list stays until something is.
+            return;
+        }
+        if (_type == Type.SELECT_SERVER && chosen.Index == (int)GlobalConfiguration.SERVER_LOCATION)
+        {
+            // The server already in use: there is nothing to move to, so the list simply closes.
+            Close();
             return;
         }
         if (_confirmText.Length > 0)

@@ -139,6 +139,12 @@ public sealed class TutorialPopup : PopupBase
     {
         if (_currentPage >= _maxPage)
         {
+            // Past the last page Next is the way out, once the page may be left at all.
+            if (_closeBtn is { ActiveInHierarchy: true })
+            {
+                Close();
+                return;
+            }
             _manager?.ShowMessage(Localization.Get("TUTORIAL_SYSMSG_NOTHING_NEXT_PAGE"), MessageSeconds);
             return;
         }

@@ -60,10 +60,10 @@ public class AbnormalButton : Component
 
     protected override void OnCreate()
     {
-        _turn = Node.Probe("Turn")?.GetComponent<Label>();
-        _lv = Node.Probe("Lv")?.GetComponent<Label>();
-        _icon = Node.Probe("Icon")?.GetComponent<Sprite>();
-        _subEfIcon = Node.Probe("SubEffectIcon")?.GetComponent<Sprite>();
+        _turn = Node.Find("Turn")?.GetComponent<Label>();
+        _lv = Node.Find("Lv")?.GetComponent<Label>();
+        _icon = Node.Find("Icon")?.GetComponent<Sprite>();
+        _subEfIcon = Node.Find("SubEffectIcon")?.GetComponent<Sprite>();
     }
 
     protected override void OnActivate() => SetBlinking(false);

@@ -34,7 +34,7 @@ public class ActorHUDChat : Component, IClickHandler
 
     private void Show(string text, float duration)
     {
-        if (Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (Node.Find("Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = text;
         }

@@ -25,9 +25,9 @@ public class ActorHpBar : Component
 
     protected override void OnCreate()
     {
-        _hpBar = Node.Probe("HpBar")?.GetComponent<HpBar>();
+        _hpBar = Node.Find("HpBar")?.GetComponent<HpBar>();
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _abnormalIcons = Node.Probe("AbnormalIcons")?.GetComponent<Grid>();
+        _abnormalIcons = Node.Find("AbnormalIcons")?.GetComponent<Grid>();
         _abnormalIcons?.Reposition();
     }
 
@@ -37,6 +37,12 @@ public class ActorHpBar : Component
         _targetId = targetId;
         if (!HasBegun)
         {
+            // The follower starts with the bar, so it is given its actor now rather than begin without one.
+            if (_followTarget is not null && stage.FindActor(targetId, ref _targetIndex) is { } followed)
+            {
+                _followTarget.target = followed.Node;
+                _followTarget.yOffset = followed.Desc?.HudPositionY ?? 0;
+            }
             // A pooled bar comes back hidden; showing it lets its first frame run the set-up.
             Node.SetActive(true);
         }
@@ -63,7 +69,7 @@ public class ActorHpBar : Component
         if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
             DisableSprite(Node);
-            DisableSprite(Node.Probe("Cover"));
+            DisableSprite(Node.Find("Cover"));
         }
         if (_abnormalIcons is not null)
         {
@@ -182,6 +188,7 @@ public class ActorHpBar : Component
     public void RemoveAbnormality(Abnormality abn)
     {
         var name = abn.UId.ToString(CultureInfo.InvariantCulture);
+        // lazy
         if (_abnormalIcons?.Node.Probe(name) is not { } icon)
         {
             return;

@@ -30,8 +30,8 @@ public class HpBar : Component
     protected override void OnCreate()
     {
         _hpBar = Node.GetComponent<Sprite>();
-        _hpLabel = Node.Probe("Label")?.GetComponent<Label>();
-        _edge = Node.Probe("Edge");
+        _hpLabel = Node.Find("Label")?.GetComponent<Label>();
+        _edge = Node.Find("Edge");
     }
 
     public void Setup(StageInstance stage, int targetId)

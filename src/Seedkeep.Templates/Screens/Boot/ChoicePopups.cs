@@ -47,7 +47,11 @@ public static class ChoicePopups
                     ListHeight,
                     title,
                     At(0, -20, view),
-                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton))
+                    At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
+                    Footer(
+                        SecondaryButton("CancelButton", "CANCEL", popup.Close),
+                        PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
+                    )
                 );
             },
             "MenuSelectPopup"

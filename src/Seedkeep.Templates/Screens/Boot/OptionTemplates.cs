@@ -132,9 +132,24 @@ public static class OptionTemplates
         combo
             .Add(new Node("Chevron") { LocalPosition = new(ComboWidth / 2 - 3 * Look.Grid, 0, 0) })
             .Add(Icon("chevron", 24, 4));
-        var scroller = combo.Add(Hidden(new Node("Scroller") { new Panel { Depth = 40 } }));
+        // The entries scroll inside the list's back when there are more than it holds; the back stays.
+        var scroller = combo.Add(
+            Hidden(
+                new Node("Scroller")
+                {
+                    new Panel
+                    {
+                        Depth = 40,
+                        Clips = true,
+                        ClipCenter = new(0, -150),
+                        ClipSize = new(ComboWidth, 260),
+                    },
+                }
+            )
+        );
         scroller.Add(new Node("Back") { LocalPosition = new(0, -150, 0) }).Add(Sliced("window", ComboWidth, 260, 0));
         var grid = scroller.Add(new Node("Grid") { LocalPosition = new(0, -52, 0) });
+        scroller.Add(new ScrollView { Content = grid });
         grid.Add(
             new Grid
             {

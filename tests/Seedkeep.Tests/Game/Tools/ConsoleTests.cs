@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tools;
@@ -34,6 +35,33 @@ public sealed class ConsoleTests
 
         Assert.False(console.ActiveInHierarchy);
         Assert.False(game.Run(() => Preferences.Current.Has(NoticeDescriptor.ShownNoticesKey)));
+    }
+
+    [Fact]
+    public void In_a_players_build_return_opens_no_console_and_answers_the_dialog_in_front()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+
+        game.PressKey(Key.Return);
+        game.Step();
+        Assert.False(manager.ConsolePopupObject!.ActiveInHierarchy);
+
+        var confirmed = 0;
+        manager.ShowAlertPopup(
+            "Title",
+            "Text",
+            "OK",
+            new AlertOptions { ConfirmCallback = _ => ++confirmed > 0, CancelStr = "No" }
+        );
+        game.Step(30);
+        game.PressKey(Key.Return);
+        game.Step(30);
+
+        Assert.Equal(1, confirmed);
+        Assert.Equal(0, manager.PopupCount);
+        Assert.False(manager.ConsolePopupObject!.ActiveInHierarchy);
     }
 
     [Theory]

@@ -142,8 +142,16 @@ public partial class StageInstance
             Refuse("DONT_OPEN_MENU_TUTORIAL");
             return;
         }
-        Ask("EXIT", townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE", "YES", "NO", ExitStage, ExitAlertCategory);
+        // The lobby has no floor to lose, so its question does not warn of one.
+        var question =
+            townLike ? "RETURN_TO_TOWN"
+            : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
+            : "EXIT_STAGE";
+        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
     }
+
+    /// <summary>The question of leaving the lobby, which leads to the world map.</summary>
+    public const string ExitLobbyText = "EXIT_LOBBY";
 
     public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom);
 

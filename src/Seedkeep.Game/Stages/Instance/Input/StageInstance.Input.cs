@@ -206,6 +206,11 @@ public partial class StageInstance : IRepeatTarget
     /// <summary>The first of the polled keys that went down this frame, in the poll's order.</summary>
     private static Key? FirstPressedKey()
     {
+        // With Control held a letter is a command of the window (Ctrl+Q quits), never a skill.
+        if (Frame.SceneManagerBase.ControlHeld)
+        {
+            return null;
+        }
         foreach (var key in PolledKeys)
         {
             if (Input.Pressed(key))

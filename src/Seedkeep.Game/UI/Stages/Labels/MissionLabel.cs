@@ -22,7 +22,7 @@ public class MissionLabel : Component
     protected override void OnCreate()
     {
         _missionLabel = Node.GetComponent<Label>();
-        _clearSprite = Node.Probe("Sprite")?.GetComponent<Sprite>();
+        _clearSprite = Node.Find("Sprite")?.GetComponent<Sprite>();
     }
 
     public void Setup(SubMission submission, bool clearMode)

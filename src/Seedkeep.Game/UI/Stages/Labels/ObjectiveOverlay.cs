@@ -20,9 +20,9 @@ public class ObjectiveOverlay : Component
 
     protected override void OnCreate()
     {
-        _titleLabel = Node.Probe("Background/TitleLabel")?.GetComponent<Label>();
-        _objectiveLabel = Node.Probe("Background/ObjectLabel")?.GetComponent<Label>();
-        _lineSprite = Node.Probe("Background/Sprite")?.GetComponent<Sprite>();
+        _titleLabel = Node.Find("Background/TitleLabel")?.GetComponent<Label>();
+        _objectiveLabel = Node.Find("Background/ObjectLabel")?.GetComponent<Label>();
+        _lineSprite = Node.Find("Background/Sprite")?.GetComponent<Sprite>();
         Node.GetComponent<TweenAlpha>()?.Finished.Add(FinishTween);
     }
 

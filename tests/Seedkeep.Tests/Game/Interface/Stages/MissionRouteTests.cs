@@ -82,6 +82,16 @@ public sealed class MissionRouteTests
         Assert.True(navi.Active);
         Assert.Equal((7, 2), (hud.Stage.BattleNaviSpotId, hud.Stage.BattleNaviLevelId));
         Assert.Equal("Light the halls", Label());
+        // A change of language while the lobby stands renames the button.
+        hud.Game.Run(() =>
+        {
+            var languages = Seedkeep.Engine.Localisation.LanguageTable.Current;
+            languages.Add("Korean", [new("quest_name_73", "전당을 밝혀라")]);
+            languages.Language = "Korean";
+            return 0;
+        });
+        hud.Game.Step(2);
+        Assert.Equal("전당을 밝혀라", Label());
 
         hud.Game.Run(() =>
         {

@@ -1,0 +1,84 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
+using Seedkeep.UI.Shops;
+
+namespace Seedkeep.Tests.Content;
+
+public sealed class TemplateContractTests
+{
+    [Fact]
+    public void Every_template_builds_lays_out_and_draws_without_a_miss_in_every_language()
+    {
+        var breaches = new TemplateContract().Check().Distinct().ToList();
+        Assert.True(breaches.Count == 0, "The template contract is broken:\n" + string.Join("\n", breaches));
+    }
+
+    /// <summary>A fault planted in a copy of the templates or the texts, and the breach the contract must name.</summary>
+    public sealed record Plant(string Name, TemplateContract Contract, ContractBreach Expected)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Plant> Plants =>
+        [
+            new(
+                "a renamed child",
+                Changing(StageInstance.HpBarTemplate, root => root.Find("HpBar/Edge")!.Name = "Egde"),
+                new(StageInstance.HpBarTemplate, "English", "Child", "Edge", "")
+            ),
+            new(
+                "a mistyped sprite",
+                Changing(StageInstance.HpBarTemplate, root => root.GetComponent<Sprite>()!.SpriteName = "bar_bakc"),
+                new(StageInstance.HpBarTemplate, "Korean", "Sprite", "stagehud/bar_bakc", "")
+            ),
+            new(
+                "a deleted English line",
+                Dropping("English", "BLACK_MARKET"),
+                new(BlackMarketPopup.TemplatePath, "English", "Text", "BLACK_MARKET", "")
+            ),
+            new(
+                "a deleted Korean line",
+                Dropping("Korean", "BLACK_MARKET"),
+                new(BlackMarketPopup.TemplatePath, "Korean", "Text", "BLACK_MARKET", "")
+            ),
+        ];
+
+    [Theory]
+    [MemberData(nameof(Plants))]
+    public void The_contract_names_a_planted_fault(Plant plant)
+    {
+        var breaches = plant.Contract.Check();
+        Assert.Contains(breaches, breach => breach with { Where = "" } == plant.Expected);
+        // The fault is named where it lies and nowhere it does not.
+        Assert.All(breaches, breach => Assert.Equal(plant.Expected.Template, breach.Template));
+    }
+
+    private static TemplateContract Changing(string path, Action<Node> change) =>
+        new()
+        {
+            Only = candidate => candidate == path || candidate == BlackMarketPopup.TemplatePath,
+            Templates = (candidate, build) =>
+                candidate != path
+                    ? build
+                    : () =>
+                    {
+                        var root = build();
+                        change(root);
+                        return root;
+                    },
+        };
+
+    private static TemplateContract Dropping(string language, string key) =>
+        new()
+        {
+            Only = candidate => candidate == BlackMarketPopup.TemplatePath || candidate == StageInstance.HpBarTemplate,
+            Texts = (inLanguage, text) =>
+                inLanguage != language
+                    ? text
+                    : string.Join(
+                        '\n',
+                        text.Split('\n').Where(line => !line.StartsWith(key + "\t", StringComparison.Ordinal))
+                    ),
+        };
+}
