@@ -12,12 +12,21 @@ namespace Seedkeep.Boot;
 /// </summary>
 public sealed class MessagePopup : PopupBase
 {
+    /// <summary>The nodes its template hands the notice.</summary>
+    public sealed class Parts
+    {
+        public required Label Text { get; init; }
+    }
+
     private float _startTime;
     private float _delayTime;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public override bool Reusable => true;
 
-    public string Message => Node.Probe("Background/Label")?.GetComponent<Label>()?.Text ?? "";
+    public string Message => View.Text.Text;
 
     public bool IsClosing => _closing;
 
@@ -28,10 +37,7 @@ public sealed class MessagePopup : PopupBase
         _startTime = Now;
         _delayTime = delay;
         _closing = false;
-        if (Node.Probe("Background/Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = message;
-        }
+        View.Text.Text = message;
         if (Node.GetComponent<TweenAlpha>() is { } alpha)
         {
             alpha.Finished.Set(OnStartTweenFinished);
