@@ -17,12 +17,15 @@ public sealed class BenchScenes : IWindowSceneCatalog
 {
     public const string Bare = "bench-bare";
     public const string Fight = "bench-fight";
+    public const string Lists = "bench-lists";
 
     public IWindowScene? Create(string name) =>
         name switch
         {
             Bare => new BareScene(),
             Fight => new FightScene(),
+            FrameScene.Name => new FrameScene(),
+            Lists => new ListsScene(),
             _ => null,
         };
 
@@ -170,8 +173,7 @@ public sealed class FightScene : IWindowScene
     {
         _part.Restart();
         list.Clear = Rgba.FromHex(0x14161f);
-        _world.Draw(list);
-        UiSystem.Current.Draw(list);
+        _world.DrawFrame(list);
         if (_frame > Warm)
         {
             _lists.Add(_part.Elapsed.TotalMilliseconds);

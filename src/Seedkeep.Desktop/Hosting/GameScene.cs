@@ -1,3 +1,4 @@
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Rendering;
@@ -10,7 +11,8 @@ using Seedkeep.Templates.Screens.Boot;
 namespace Seedkeep.Desktop.Hosting;
 
 /// <summary>The game itself in the window, from the loading scene on, with its own server when no other is named.</summary>
-public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost? server = null) : IWindowScene
+public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost? server = null, LogFile? log = null)
+    : IWindowScene
 {
     private readonly WorldRenderer _world = new();
     private FrameLoop? _loop;
@@ -49,16 +51,31 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
     public void Draw(DrawList list)
     {
         list.Clear = Rgba.FromHex(0x14161f);
-        _world.Draw(list);
-        UiSystem.Current.Draw(list);
+        _world.DrawFrame(list);
     }
 
     public void Closing() => _loop?.Close(TimeSpan.FromSeconds(2));
+
+    // As Ctrl+Q does; a second close while the question stands is taken as the answer.
+    public bool AskToClose()
+    {
+        if (!SceneManagerGame.HasInstance || SceneManagerGame.Instance is not { SetupCompleted: true } manager)
+        {
+            return false;
+        }
+        if (manager.QuitQuestionOpen)
+        {
+            return false;
+        }
+        manager.AskToQuit();
+        return manager.QuitQuestionOpen;
+    }
 
     public void Dispose()
     {
         Runtime.Dispose();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        log?.Dispose();
         instance.Dispose();
     }
 }

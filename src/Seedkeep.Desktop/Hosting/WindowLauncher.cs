@@ -66,12 +66,17 @@ public static class WindowLauncher
                 ?? throw new InvalidOperationException(refusal);
             // Without --server the game plays against its own server, inside it on loopback.
             var embedded = options.Server is null ? StartEmbeddedServer(options.DataDirectory, instance) : null;
+            var log = new LogFile(options.DataDirectory);
             return new GameScene(
                 new Runtime(
                     new RuntimeOptions
                     {
                         DataDirectory = options.DataDirectory,
-                        LogSink = WriteToConsole,
+                        LogSink = entry =>
+                        {
+                            WriteToConsole(entry);
+                            log.Write(entry);
+                        },
                         DefaultSettings = GameSettings.Defaults,
                         Settings = embedded is null
                             ? ServerSettings(options.Server)
@@ -79,7 +84,8 @@ public static class WindowLauncher
                     }
                 ),
                 instance,
-                embedded
+                embedded,
+                log
             );
         }
         if (options.ScenesFrom is null)

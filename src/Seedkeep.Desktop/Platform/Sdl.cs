@@ -5,7 +5,7 @@ namespace Seedkeep.Desktop.Platform;
 
 /// <summary>
 /// The few calls we make into the SDL2 library that the window toolkit already ships and has loaded: an event watch, so
-/// that no press is lost between two polls, and the window icon.
+/// that no press is lost between two polls, the window icon and the clipboard.
 /// </summary>
 internal static unsafe partial class Sdl
 {
@@ -46,8 +46,24 @@ internal static unsafe partial class Sdl
     [LibraryImport(Library, EntryPoint = "SDL_FreeSurface")]
     public static partial void FreeSurface(nint surface);
 
+    [LibraryImport(Library, EntryPoint = "SDL_GL_GetProcAddress", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint GetGlProcAddress(string name);
+
     [LibraryImport(Library, EntryPoint = "SDL_StartTextInput")]
     public static partial void StartTextInput();
+
+    /// <summary>The clipboard's text as UTF-8 that the caller frees with <see cref="Free"/>; empty, never null, when none.</summary>
+    [LibraryImport(Library, EntryPoint = "SDL_GetClipboardText")]
+    public static partial byte* GetClipboardText();
+
+    [LibraryImport(Library, EntryPoint = "SDL_SetClipboardText")]
+    public static partial int SetClipboardText(byte* text);
+
+    [LibraryImport(Library, EntryPoint = "SDL_GetError")]
+    public static partial byte* GetError();
+
+    [LibraryImport(Library, EntryPoint = "SDL_free")]
+    public static partial void Free(void* memory);
 
     private static nint Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {

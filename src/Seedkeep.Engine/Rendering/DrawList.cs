@@ -20,8 +20,12 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, Count);
 
+    /// <summary>Counts the frames begun, so that what fills the list several times a frame knows a new one.</summary>
+    public int Frame { get; private set; }
+
     public void Begin(int pixelWidth, int pixelHeight)
     {
+        Frame++;
         PixelWidth = pixelWidth;
         PixelHeight = pixelHeight;
         Count = 0;

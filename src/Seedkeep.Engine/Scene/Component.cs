@@ -18,6 +18,7 @@ public abstract class Component
     internal bool BeginQueued;
     internal bool Activated;
     internal List<Routine>? Routines;
+    internal Action? PendingSetUp;
 
     /// <summary>The node this component sits on; set when it is added and kept after destruction.</summary>
     public Node Node { get; internal set; } = null!;
@@ -76,6 +77,27 @@ public abstract class Component
     protected internal virtual void OnAppPause(bool paused) { }
 
     protected internal virtual void OnAppQuit() { }
+
+    /// <summary>Whether <see cref="OnBegin"/> has run (or would have, for a component that has none).</summary>
+    protected bool HasBegun => Begun;
+
+    /// <summary>Whether a set-up waits for the component's begin; <see cref="OnBegin"/> may leave to it what it would do.</summary>
+    protected bool SetUpPending => PendingSetUp is not null;
+
+    /// <summary>
+    /// Runs a set-up now when the component has begun; before that it keeps it (the latest one asked wins) and runs
+    /// it straight after <see cref="OnBegin"/>, so a screen set up as soon as it is made finds what its begin prepares.
+    /// </summary>
+    public void SetUpAfterBegin(Action setUp)
+    {
+        if (Begun)
+        {
+            setUp();
+            return;
+        }
+        PendingSetUp = setUp;
+        Node?.Tree?.QueueBegin(this);
+    }
 
     /// <summary>Starts a routine owned by this component. It runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<object?> steps) => Node.Tree!.Routines.Start(this, steps);

@@ -121,10 +121,10 @@ public sealed partial class SceneTree
         {
             Register(component, callbacks);
         }
-        else if (callbacks.NeedsBegin && !component.BeginQueued)
+        else
         {
-            component.BeginQueued = true;
-            _beginQueue.Add(component);
+            // Every component passes one begin, so that a set-up asked of it waits for that point alone.
+            QueueBegin(component);
         }
         component.Joined();
         Invoke(component, CallbackKind.Activate);
@@ -287,6 +287,29 @@ public sealed partial class SceneTree
         }
     }
 
+    /// <summary>Puts an activated component that has not begun in the queue of the next begins, once.</summary>
+    internal void QueueBegin(Component component)
+    {
+        if (component.BeginQueued || component.Begun || !component.Activated)
+        {
+            return;
+        }
+        component.BeginQueued = true;
+        _beginQueue.Add(component);
+    }
+
+    private static void RunSetUp(Component component, Action setUp)
+    {
+        try
+        {
+            setUp();
+        }
+        catch (Exception exception)
+        {
+            ReportFault(exception, $"set-up of {component}");
+        }
+    }
+
     /// <summary>Runs the pending <see cref="Component.OnBegin"/>s, including those of components they create.</summary>
     public void RunBegins()
     {
@@ -303,6 +326,11 @@ public sealed partial class SceneTree
             if (callbacks.Begin)
             {
                 Invoke(component, CallbackKind.Begin);
+            }
+            if (component.PendingSetUp is { } setUp && component.IsActive)
+            {
+                component.PendingSetUp = null;
+                RunSetUp(component, setUp);
             }
             if (component.IsActive)
             {

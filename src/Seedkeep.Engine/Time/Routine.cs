@@ -5,12 +5,13 @@ namespace Seedkeep.Engine.Time;
 
 /// <summary>
 /// A timed procedure written as an iterator, owned by a component. It ends by itself, when stopped, or when its owner
-/// is hidden or destroyed.
+/// is hidden or destroyed; however it ends, its iterators' finally blocks run.
 /// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _steps = new();
     private Pending _pending;
+    private bool _stepping;
 
     internal Routine(Component owner, IEnumerator steps)
     {
@@ -29,8 +30,31 @@ public sealed class Routine
             return;
         }
         IsDone = true;
-        _steps.Clear();
+        if (!_stepping)
+        {
+            DisposeSteps();
+        }
         Owner.Routines?.Remove(this);
+    }
+
+    // Disposing runs the steps' finally blocks, so a routine cut short still releases what it holds. A step that
+    // stopped its own routine is disposed once it has returned, never from inside itself.
+    private void DisposeSteps()
+    {
+        while (_steps.TryPop(out var step))
+        {
+            if (step is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception exception)
+                {
+                    SceneTree.ReportFault(exception, $"stopping a routine of {Owner}");
+                }
+            }
+        }
     }
 
     /// <summary>Resumes the routine when its wait is over; true while it is still running.</summary>
@@ -54,10 +78,20 @@ public sealed class Routine
         {
             while (!IsDone && _steps.TryPeek(out var top))
             {
-                var moved = top.MoveNext();
+                bool moved;
+                _stepping = true;
+                try
+                {
+                    moved = top.MoveNext();
+                }
+                finally
+                {
+                    _stepping = false;
+                }
                 if (IsDone)
                 {
-                    // The step destroyed or hid the routine's owner, which stopped it and emptied its steps.
+                    // The step destroyed or hid the routine's owner, which stopped it.
+                    DisposeSteps();
                     return;
                 }
                 if (!moved)

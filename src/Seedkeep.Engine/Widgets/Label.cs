@@ -15,6 +15,7 @@ public sealed class Label : Widget
     private string? _key;
     private int _languageVersion = -1;
     private TextLayout? _layout;
+    private TextLayout? _measure;
 
     public Label()
     {
@@ -139,6 +140,36 @@ public sealed class Label : Widget
         {
             SetSize(Width, printed.Y);
         }
+    }
+
+    /// <summary>
+    /// How wide a text would print on one line in this label's face and size, colour codes read as the label reads
+    /// them: a text field places its caret with it.
+    /// </summary>
+    public float MeasureWidth(string text)
+    {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+        _measure ??= new TextLayout(GlyphAtlas.Current);
+        var size = Overflow == TextOverflow.ShrinkContent ? PrintedFontSize : FontSize;
+        _measure.Build(
+            text,
+            new TextStyle(
+                Face,
+                size,
+                Screen.Current.Scale,
+                0,
+                0,
+                TextOverflow.ResizeFreely,
+                TextAlignment.Left,
+                NoCode,
+                Outline ? OutlineWidth : 0,
+                LineSpacing
+            )
+        );
+        return _measure.Size.X;
     }
 
     public override ImageSource? MainTexture =>

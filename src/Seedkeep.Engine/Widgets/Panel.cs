@@ -4,14 +4,26 @@ namespace Seedkeep.Engine.Widgets;
 
 /// <summary>
 /// A layer of the interface: the widgets below it (up to the next panel) draw together, ordered by their depth.
-/// Panels draw by sorting order when they use it, then by depth; a clipping panel shows and takes the pointer only
-/// inside its clip rectangle.
+/// A panel inside another draws inside it: over its widgets (under them when it is a backdrop), ordered among the
+/// other panels of that one by depth, so a list's panel in a popup stays with its popup whatever depth the popup
+/// is pushed at. A panel that uses a sorting order, and one with no panel above it, is ordered across the whole
+/// screen, by sorting order and then depth. A clipping panel shows and takes the pointer only inside its clip.
 /// </summary>
 public sealed class Panel : Component
 {
     private float _alpha = 1;
 
+    // Filled by the interface each time it orders the panels.
+    internal readonly List<Panel> Inner = [];
+    internal int Appearance;
+
+    /// <summary>Where the panel's widgets come in the screen's order of drawing and of taking the pointer.</summary>
+    public int DrawIndex { get; internal set; }
+
     public int Depth { get; set; }
+
+    /// <summary>Inside another panel, this one draws beneath that panel's own widgets: a dim layer behind its popup.</summary>
+    public bool Backdrop { get; set; }
 
     public int SortingOrder { get; set; }
 

@@ -16,6 +16,7 @@ public sealed class UiSystem : IHitTester
     private readonly List<Widget> _anchored = [];
     private readonly List<ILaidOut> _laidOut = [];
     private readonly List<Panel> _ordered = [];
+    private readonly List<Panel> _roots = [];
     private readonly List<Widget> _widgets = [];
     private readonly List<IPanelContent> _contents = [];
     private readonly QuadSink _sink = new();
@@ -91,9 +92,105 @@ public sealed class UiSystem : IHitTester
         }
     }
 
+    /// <summary>
+    /// Orders the panels for drawing and for the pointer, and numbers them: the screen's own panels by sorting order
+    /// and depth, each followed by the panels inside it, which take their order among themselves by depth.
+    /// </summary>
+    public IReadOnlyList<Panel> OrderPanels()
+    {
+        _roots.Clear();
+        for (var i = 0; i < Panels.Count; i++)
+        {
+            Panels[i].Inner.Clear();
+            Panels[i].Appearance = i;
+        }
+        for (var i = 0; i < Panels.Count; i++)
+        {
+            var panel = Panels[i];
+            if (!panel.UseSortingOrder && OuterOf(panel) is { } outer)
+            {
+                outer.Inner.Add(panel);
+            }
+            else
+            {
+                _roots.Add(panel);
+            }
+        }
+        SortPanels(_roots);
+        _ordered.Clear();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            AddInOrder(_roots[i]);
+        }
+        return _ordered;
+    }
+
+    private void AddInOrder(Panel panel)
+    {
+        var inner = panel.Inner;
+        SortPanels(inner);
+        for (var i = 0; i < inner.Count; i++)
+        {
+            if (inner[i].Backdrop)
+            {
+                AddInOrder(inner[i]);
+            }
+        }
+        panel.DrawIndex = _ordered.Count;
+        _ordered.Add(panel);
+        for (var i = 0; i < inner.Count; i++)
+        {
+            if (!inner[i].Backdrop)
+            {
+                AddInOrder(inner[i]);
+            }
+        }
+    }
+
+    // The nearest panel above this one's node that is itself in the interface.
+    private static Panel? OuterOf(Panel panel)
+    {
+        for (var node = panel.Node.Parent; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<Panel>() is { } outer && outer.IsActive)
+            {
+                return outer;
+            }
+        }
+        return null;
+    }
+
+    // A stable insertion sort: by sorting order, then depth, then the order in which they appeared.
+    private static void SortPanels(List<Panel> panels)
+    {
+        for (var i = 1; i < panels.Count; i++)
+        {
+            var panel = panels[i];
+            var j = i - 1;
+            while (j >= 0 && ComparePanels(panels[j], panel) > 0)
+            {
+                panels[j + 1] = panels[j];
+                j--;
+            }
+            panels[j + 1] = panel;
+        }
+    }
+
+    private static int ComparePanels(Panel a, Panel b)
+    {
+        var byOrder = a.EffectiveOrder.CompareTo(b.EffectiveOrder);
+        if (byOrder != 0)
+        {
+            return byOrder;
+        }
+        var byDepth = a.Depth.CompareTo(b.Depth);
+        return byDepth != 0 ? byDepth : a.Appearance.CompareTo(b.Appearance);
+    }
+
     /// <summary>The topmost node with a collider under a world point, inside every clip above it.</summary>
     public Node? HitTest(Vector2 world)
     {
+        OrderPanels();
         UiCollider? best = null;
         Panel? bestPanel = null;
         for (var i = 0; i < _colliders.Count; i++)
@@ -119,27 +216,12 @@ public sealed class UiSystem : IHitTester
 
     private static bool Above(UiCollider a, Panel? aPanel, UiCollider b, Panel? bPanel)
     {
-        var byPanel = ComparePanels(aPanel, bPanel);
-        if (byPanel != 0)
+        if (aPanel != bPanel)
         {
-            return byPanel > 0;
+            return aPanel is null || bPanel is null ? bPanel is null : aPanel.DrawIndex > bPanel.DrawIndex;
         }
         var byDepth = a.EffectiveDepth.CompareTo(b.EffectiveDepth);
         return byDepth != 0 ? byDepth > 0 : a.Sequence > b.Sequence;
-    }
-
-    private static int ComparePanels(Panel? a, Panel? b)
-    {
-        if (a == b)
-        {
-            return 0;
-        }
-        if (a is null || b is null)
-        {
-            return a is null ? -1 : 1;
-        }
-        var byOrder = a.EffectiveOrder.CompareTo(b.EffectiveOrder);
-        return byOrder != 0 ? byOrder : a.Depth.CompareTo(b.Depth);
     }
 
     /// <summary>Fills the draw list with the interface: a screen-space pass, panel after panel.</summary>
@@ -150,20 +232,7 @@ public sealed class UiSystem : IHitTester
         Runtime.Current.Single<Seedkeep.Engine.Sprites.SpriteLibrary>().FollowScreen();
         list.SetScreenSpace();
         _sink.Begin(list, screen);
-        _ordered.Clear();
-        _ordered.AddRange(Panels);
-        // A stable order: by sorting order, then depth, then the order in which they appeared.
-        for (var i = 1; i < _ordered.Count; i++)
-        {
-            var panel = _ordered[i];
-            var j = i - 1;
-            while (j >= 0 && ComparePanels(_ordered[j], panel) > 0)
-            {
-                _ordered[j + 1] = _ordered[j];
-                j--;
-            }
-            _ordered[j + 1] = panel;
-        }
+        OrderPanels();
         for (var i = 0; i < _ordered.Count; i++)
         {
             DrawPanel(list, _ordered[i], screen);
@@ -186,9 +255,14 @@ public sealed class UiSystem : IHitTester
         {
             list.PushClip(clip);
         }
+        var content = 0;
         for (var i = 0; i < _widgets.Count; i++)
         {
             var widget = _widgets[i];
+            while (content < _contents.Count && _contents[content].Depth < widget.Depth)
+            {
+                DrawContent(list, _contents[content++], panel);
+            }
             try
             {
                 _sink.Target(widget.Node.WorldMatrix, widget.Alpha * alpha);
@@ -199,13 +273,25 @@ public sealed class UiSystem : IHitTester
                 SceneTree.ReportFault(exception, $"drawing {widget}");
             }
         }
-        for (var i = 0; i < _contents.Count; i++)
+        while (content < _contents.Count)
         {
-            _contents[i].Draw(list, panel);
+            DrawContent(list, _contents[content++], panel);
         }
         if (clipped)
         {
             list.PopClip();
+        }
+    }
+
+    private static void DrawContent(DrawList list, IPanelContent content, Panel panel)
+    {
+        try
+        {
+            content.Draw(list, panel);
+        }
+        catch (Exception exception)
+        {
+            SceneTree.ReportFault(exception, $"drawing {content}");
         }
     }
 
@@ -243,6 +329,18 @@ public sealed class UiSystem : IHitTester
             }
             _widgets[j + 1] = widget;
             _keys[j + 1] = key;
+        }
+        // Contents are few; in the order they were found within a depth.
+        for (var i = 1; i < _contents.Count; i++)
+        {
+            var content = _contents[i];
+            var j = i - 1;
+            while (j >= 0 && _contents[j].Depth > content.Depth)
+            {
+                _contents[j + 1] = _contents[j];
+                j--;
+            }
+            _contents[j + 1] = content;
         }
     }
 

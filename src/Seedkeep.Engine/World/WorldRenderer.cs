@@ -9,19 +9,44 @@ namespace Seedkeep.Engine.World;
 
 /// <summary>
 /// Adds the scene's 3D world to a draw list: every active camera in layer and depth order, each drawing the mesh
-/// renderers and particle effects on the layers it sees, with outlines, culled to its view.
+/// renderers and particle effects on the layers it sees, with outlines, culled to its view. A frame draws the
+/// cameras under the interface first and the effects cameras over it after.
 /// </summary>
 public sealed class WorldRenderer
 {
+    /// <summary>The cameras drawn before the interface's panels: the stage, then the 3D pieces of the interface.</summary>
+    public static readonly CameraLayer[] UnderInterface =
+    [
+        CameraLayer.Game,
+        CameraLayer.Interface3D,
+        CameraLayer.Interface,
+    ];
+
+    /// <summary>The cameras drawn after the interface: weather and particles over every screen that shows them.</summary>
+    public static readonly CameraLayer[] OverInterface = [CameraLayer.Effects];
+
     private readonly WorldPass _pass = new();
     private readonly List<Camera> _order = [];
 
     // One glow batch for each camera of the frame: the draw list holds their meshes until it is drawn.
     private readonly List<BillboardBatch> _glowing = [];
+    private int _glowingUsed;
+    private int _frame = -1;
 
     public int Culled { get; private set; }
 
     public int Drawn { get; private set; }
+
+    /// <summary>
+    /// A whole frame as the window shows it: the stage and the interface's 3D cameras, then the interface with its
+    /// model views at their panels' places, then the effects cameras of the screens that show them.
+    /// </summary>
+    public void DrawFrame(DrawList list)
+    {
+        Draw(list, UnderInterface);
+        Widgets.UiSystem.Current.Draw(list);
+        Draw(list, OverInterface);
+    }
 
     /// <summary>Draws the cameras of the given layers (all when none are given).</summary>
     public void Draw(DrawList list, params CameraLayer[] layers)
@@ -36,8 +61,13 @@ public sealed class WorldRenderer
             }
         }
         _order.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Depth.CompareTo(b.Depth));
-        Culled = 0;
-        Drawn = 0;
+        if (list.Frame != _frame)
+        {
+            _frame = list.Frame;
+            _glowingUsed = 0;
+            Culled = 0;
+            Drawn = 0;
+        }
         for (var i = 0; i < _order.Count; i++)
         {
             var camera = _order[i];
@@ -47,11 +77,11 @@ public sealed class WorldRenderer
             }
             _pass.Begin(list, camera.Sync(), world.Lighting);
             DrawRenderers(camera, world);
-            if (_glowing.Count == i)
+            if (_glowing.Count == _glowingUsed)
             {
                 _glowing.Add(new BillboardBatch("glows"));
             }
-            DrawEffects(camera, world, _glowing[i]);
+            DrawEffects(camera, world, _glowing[_glowingUsed++]);
             Culled += _pass.Culled;
             Drawn += _pass.Drawn;
         }
@@ -66,7 +96,12 @@ public sealed class WorldRenderer
                 continue;
             }
             var matrix = renderer.Node.WorldMatrix;
-            if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
+            // A figure and its outline go out as one draw where they can: the renderer pays for each draw on its own.
+            if (renderer.WithOutline() is { } outlined)
+            {
+                _pass.Draw(outlined, matrix, renderer.Material, renderer.Tint);
+            }
+            else if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
             {
                 _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
             }

@@ -147,7 +147,12 @@ public sealed partial class QuestProgress
             }
             if (ofStep.Count == 0)
             {
-                Log.Warning("QuestProgress FAILED. progress=" + GetJsonObject().Print());
+                // Past the last step the quest is simply done and waits to be handed in; only a gap between steps
+                // is a fault of the table.
+                if (_currentStep <= _lastStep)
+                {
+                    Log.Warning("QuestProgress FAILED. progress=" + GetJsonObject().Print());
+                }
                 return;
             }
             _currentStep++;

@@ -1,8 +1,12 @@
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 
 namespace Seedkeep.Templates.Kit;
 
-/// <summary>Shows a list's "Empty" note while its grid holds no shown row, and hides it otherwise.</summary>
+/// <summary>
+/// Shows a list's "Empty" note while it holds no row, and hides it otherwise: a grid holds none while no child is
+/// shown, a bound list while its count is 0.
+/// </summary>
 public sealed class EmptyState : Component
 {
     private Node? _grid;
@@ -18,12 +22,19 @@ public sealed class EmptyState : Component
             return;
         }
         var hasRows = false;
-        foreach (var row in _grid.Children)
+        if (_grid.GetComponent<ScrollList>() is { } bound)
         {
-            if (row.Active)
+            hasRows = bound.Count > 0;
+        }
+        else
+        {
+            foreach (var row in _grid.Children)
             {
-                hasRows = true;
-                break;
+                if (row.Active)
+                {
+                    hasRows = true;
+                    break;
+                }
             }
         }
         if (_empty.Active == hasRows)

@@ -51,34 +51,35 @@ public static partial class Ui
     }
 
     /// <summary>
-    /// A clipped, scrolling list of the given size: a "Grid" that screens fill, and an "Empty" note shown while it
-    /// holds nothing.
+    /// A clipped, scrolling list of the given size: a "Grid" that screens fill, a "ScrollBar" beside it, and an
+    /// "Empty" note shown while it holds nothing.
     /// </summary>
     public static Node List(string name, float width, float height, float cellHeight, [TextKey] string emptyKey)
     {
         var list = new Node(name) { Sliced("inset", width, height, 1) };
+        var inner = width - 2 * Look.Grid - BarRoom;
         var view = new Node("Scroll View")
         {
-            new Panel { Clips = true, ClipSize = new(width - 2 * Look.Grid, height - 2 * Look.Grid) },
-            new ScrollView(),
+            new Panel { Clips = true, ClipSize = new(inner, height - 2 * Look.Grid) },
         };
+        view.LocalPosition = new(-BarRoom / 2, 0, 0);
+        var scroll = view.Add(new ScrollView());
         var grid = view.Add(new Node("Grid") { LocalPosition = new(0, height / 2 - Look.Grid - cellHeight / 2, 0) });
         grid.Add(
             new Grid
             {
-                CellWidth = width - 2 * Look.Grid,
+                CellWidth = inner,
                 CellHeight = cellHeight,
                 Arrangement = Arrangement.Vertical,
                 Pivot = Pivot.Top,
             }
         );
         list.Add(view);
-        var empty = new Node("Empty") { Icon("empty", 64, 2) };
-        var note = new Node("Label") { LocalPosition = new(0, -6 * Look.Grid, 0) };
-        note.Add(Text(emptyKey, Look.BodySize, width: width - 4 * Look.Grid)).Color = Look.Muted;
-        empty.Add(note);
-        list.Add(empty);
-        list.Add(new EmptyState()).Watch(grid, empty);
+        var bar = VerticalBar("ScrollBar", height - 2 * Look.Grid);
+        bar.LocalPosition = new(width / 2 - Look.Grid - BarRoom / 2 + 2, 0, 0);
+        list.Add(bar);
+        scroll.VerticalScrollBar = bar.GetComponent<ScrollBar>();
+        AddEmpty(list, grid, width, emptyKey);
         return list;
     }
 
@@ -121,13 +122,25 @@ public static partial class Ui
         var text = label.Add(Text(null, Look.BodySize, depth: 4));
         text.Pivot = Pivot.Left;
         field.Add(label);
-        var input = field.Add(new InputField { Label = text });
+        // The caret and the selection are widgets of their own beside the text, placed by the field.
+        var caret = label.Add(Hidden(new Node("Caret"))).Add(Sliced("white", 2, Look.BodySize + 6, 5));
+        caret.Color = Look.Parchment;
+        var selection = label.Add(Hidden(new Node("Selection"))).Add(Sliced("white", 0, Look.BodySize + 8, 3));
+        selection.Color = Look.Brass.WithAlpha(0.45f);
+        var input = field.Add(
+            new InputField
+            {
+                Label = text,
+                Caret = caret,
+                SelectionMark = selection,
+            }
+        );
         // The hint is shown until something is typed, in the language of the moment the field is made.
         input.DefaultText = hintKey.Length > 0 ? Localization.Get(hintKey) : "";
         return field;
     }
 
-    /// <summary>A drop-down list of texts, with a chevron.</summary>
+    /// <summary>A drop-down list of texts, with a chevron; a long list scrolls with a bar.</summary>
     public static Node DropDown(string name, float width, params string[] items)
     {
         var drop = new Node(name)
@@ -146,13 +159,20 @@ public static partial class Ui
             {
                 Label = text,
                 Atlas = Look.Atlas,
-                BackgroundSprite = "inset",
+                BackgroundSprite = "field",
                 ItemHeight = 40,
                 FontSize = Look.BodySize,
                 TextColor = Look.Parchment,
+                DisabledColor = Look.Muted.WithAlpha(0.55f),
+                SelectedColor = Look.Brass,
+                ScrollTrackSprite = "scroll_track",
+                ScrollThumbSprite = "scroll_thumb",
             }
         );
-        list.Items.AddRange(items);
+        foreach (var item in items)
+        {
+            list.AddItem(item);
+        }
         if (items.Length > 0)
         {
             list.Value = items[0];

@@ -20,6 +20,10 @@ public static partial class Ui
     /// with the component at hand, so buttons bind straight to its handlers.
     /// </summary>
     public static Node Popup<T>(Func<T, Node> body, string name = "Popup")
+        where T : PopupBase, new() => Popup<T>(popup => [body(popup)], name);
+
+    /// <summary>A popup's root around several bodies, side by side: a window and a figure beside it, say.</summary>
+    public static Node Popup<T>(Func<T, IReadOnlyList<Node>> bodies, string name = "Popup")
         where T : PopupBase, new()
     {
         var root = new Node(name) { new Panel() };
@@ -33,7 +37,10 @@ public static partial class Ui
                 Ease = Ease.EaseOut,
             }
         );
-        root.Add(body(popup));
+        foreach (var body in bodies(popup))
+        {
+            root.Add(body);
+        }
         return root;
     }
 

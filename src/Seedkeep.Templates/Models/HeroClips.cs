@@ -5,8 +5,8 @@ using static Seedkeep.Templates.Models.FigureKit;
 namespace Seedkeep.Templates.Models;
 
 /// <summary>
-/// The biped's clips, named so the actions find them by key: "_idle_", "_walk_", "_run_", the skills' own names,
-/// "_hit_", "_stun_" and "_die_". Attacks wind up, strike on their event, and recover.
+/// The biped's clips, named so the actions find them by key: "_idle_", "_invenIdle_", "_walk_", "_run_", the skills'
+/// own names, "_hit_", "_stun_" and "_die_". Attacks wind up, strike on their event, and recover.
 /// </summary>
 public static class HeroClips
 {
@@ -96,6 +96,7 @@ public static class HeroClips
         Sway(idle, "Bip001 L UpperArm", new(0, 0, -4), new(0, 0, -9));
         Sway(idle, "Bip001 R UpperArm", new(0, 0, 4), new(0, 0, 9));
         yield return idle;
+        yield return InventoryIdle(prefix);
         yield return Gait(prefix + "_walk_01", 0.8f, 26, 20, 3);
         yield return Gait(prefix + "_run_01", 0.5f, 42, 36, 10);
         var hit = new AnimationClip(prefix + "_hit_01", 0.35f);
@@ -113,6 +114,34 @@ public static class HeroClips
         die.Track("Bip001").Key(0).Key(0.7f, turn: Turn(-88, 0, 0)).Key(1.0f, turn: Turn(-88, 0, 0));
         die.Track("Bip001 Pelvis").Key(0).Key(0.7f, move: new(0, -0.5f, 0)).Key(1.0f, move: new(0, -0.5f, 0));
         yield return die;
+    }
+
+    /// <summary>
+    /// The stance of a hero shown on the character screens: at ease, breathing slowly, weight shifting from foot to
+    /// foot and the head glancing aside, so a turned model never looks frozen.
+    /// </summary>
+    private static AnimationClip InventoryIdle(string prefix)
+    {
+        const float length = 3.2f;
+        var idle = new AnimationClip(prefix + "_invenIdle_01", length, ClipWrap.Loop);
+        idle.Track("Bip001 Pelvis")
+            .Key(0, move: new(0.02f, 0, 0), turn: Turn(0, 0, 2))
+            .Key(length / 2, move: new(-0.02f, 0, 0), turn: Turn(0, 0, -2))
+            .Key(length, move: new(0.02f, 0, 0), turn: Turn(0, 0, 2));
+        idle.Track("Bip001 Spine")
+            .Key(0)
+            .Key(length / 4, move: new(0, 0.03f, 0), turn: Turn(-3, 0, 0))
+            .Key(length / 2)
+            .Key(length * 3 / 4, move: new(0, 0.03f, 0), turn: Turn(-3, 0, 0))
+            .Key(length);
+        idle.Track("Bip001 Head")
+            .Key(0)
+            .Key(length * 0.35f, turn: Turn(4, 14, 0))
+            .Key(length * 0.6f, turn: Turn(2, -10, 0))
+            .Key(length);
+        Sway(idle, "Bip001 L UpperArm", new(4, 0, -8), new(-2, 0, -12));
+        Sway(idle, "Bip001 R UpperArm", new(-2, 0, 12), new(4, 0, 8));
+        return idle;
     }
 
     /// <summary>A sword blow: raise it behind the head, bring it down hard on "Attack", settle back.</summary>

@@ -30,6 +30,7 @@ public static class ModelTemplates
         .. KinVariantModels.All,
         .. GearModels.All,
         .. GimmickModels.All,
+        .. StoneModels.All,
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);

@@ -20,6 +20,8 @@ public sealed class BootFlowTests
     private static void FirstStartToTitle(TestGame game, SceneManagerGame manager)
     {
         var servers = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
+        // The first start must choose: its list has no way out but OK.
+        Assert.False(game.Run(() => servers.Node.Find("Background/CancelButton")!.Active));
         BootGame.ClickIn(game, servers, "Background/ConfirmButton");
         var caution = BootGame.WaitForPopup<AlertPopup>(game, manager);
         BootGame.ClickIn(game, caution, "Background/ConfirmButton");
@@ -36,9 +38,9 @@ public sealed class BootFlowTests
     private static Login WaitForTitle(TestGame game)
     {
         Login? login = null;
-        game.WaitReal(
+        game.WaitUntil(
             () => game.Run(() => (login = game.Tree.FindComponent<Login>()) is { TitleReady: true }),
-            "the title to slide in"
+            what: "the title to slide in"
         );
         return login!;
     }
@@ -68,17 +70,17 @@ public sealed class BootFlowTests
             game.ExpectMiss(MissKind.Resource, figure);
         }
         game.Click("Frame/UI Root/loading2(Clone)/StartButton");
-        game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the first stage");
+        game.WaitUntil(() => BootGame.State(game, manager) == "Stage", what: "the first stage");
 
         // The new keeper's carried use item is on the stage's use-item button, with its count, before any bag screen.
-        game.WaitReal(
+        game.WaitUntil(
             () =>
                 game.Run(() =>
                     game.Tree.FindComponent<Seedkeep.Stages.StageInstance>()?.UsableSkillButton?.Slot
                         is { Item: { } carried, Count: > 0 }
                     && carried.Id == VozPlayer.Instance.UseItemUdid.GetValueOrDefault(Player.expType.NORMAL)
                 ),
-            "the carried use item on the use-item button"
+            what: "the carried use item on the use-item button"
         );
     }
 
@@ -117,13 +119,13 @@ public sealed class BootFlowTests
         var guest = BootGame.WaitForPopup(game, manager, download);
         BootGame.ClickIn(game, guest, "Background/ConfirmButton");
         Login? login = null;
-        game.WaitReal(
+        game.WaitUntil(
             () =>
                 game.Run(() =>
                     (login = game.Tree.FindComponent<Login>()) is not null
                     && game.Tree.Probe("loading2(Clone)") is not null
                 ),
-            "the title"
+            what: "the title"
         );
 
         Assert.True(game.Run(() => login!.Entered));
@@ -185,10 +187,54 @@ public sealed class BootFlowTests
         }
 
         game.Click("Frame/UI Root/loading2(Clone)/LoadButton");
-        game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the saved stage");
+        game.WaitUntil(() => BootGame.State(game, manager) == "Stage", what: "the saved stage");
         Assert.True(game.Run(() => StageSaveFile.Exists));
         var entry = game.LogLines.Last(l => l.Text.StartsWith("Stage_Init() called.", StringComparison.Ordinal));
         Assert.Contains("\"isLoadStage\":true", entry.Text);
+    }
+
+    [Fact]
+    public void At_the_title_the_server_list_can_be_left_and_choosing_the_server_in_use_only_closes_it()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager);
+        const string button = "Frame/UI Root/loading2(Clone)/ServerButton";
+
+        foreach (
+            var leave in new Action<MenuSelectPopup>[]
+            {
+                _ => game.PressKey(Seedkeep.Engine.Input.Key.Escape),
+                list => BootGame.ClickIn(game, list, "Background/CancelButton"),
+                list => BootGame.ClickIn(game, list, "Background/ConfirmButton"),
+            }
+        )
+        {
+            game.Click(button);
+            var list = BootGame.WaitForPopup<MenuSelectPopup>(game, manager);
+            leave(list);
+            game.Step(30);
+            Assert.Equal(0, game.Run(() => manager.PopupList.Count(p => p.Active)));
+        }
+        Assert.False(game.Run(() => game.Loop.QuitRequested));
+    }
+
+    [Fact]
+    public void The_load_button_with_no_saved_floor_says_so_and_stays_at_the_title()
+    {
+        using var game = BootGame.Start();
+        var manager = BootGame.Open(game);
+        FirstStartToTitle(game, manager);
+        game.Click("Frame/UI Root/loading2(Clone)/LoadButton");
+        game.Step(10);
+
+        var message = game.Run(() => manager.UIRoot!.Find("MessagePopup")!);
+        Assert.True(game.Run(() => message.ActiveInHierarchy));
+        Assert.Equal(
+            game.Run(() => Localization.Get(Seedkeep.Boot.Scenes.Login.NothingToResume)),
+            game.Run(() => message.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message)
+        );
+        Assert.Equal("Login", BootGame.State(game, manager));
     }
 
     [Fact]
@@ -217,8 +263,8 @@ public sealed class BootFlowTests
             }
             BootGame.ClickIn(game, question, "Background/ConfirmButton");
             Assert.True(game.Run(() => StageSaveFile.Exists));
-            game.WaitReal(() => BootGame.State(game, manager) == "Stage", "the saved stage");
-            game.WaitReal(() => !game.Run(() => StageSaveFile.Exists), "the resumed stage to use up its save");
+            game.WaitUntil(() => BootGame.State(game, manager) == "Stage", what: "the saved stage");
+            game.WaitUntil(() => !game.Run(() => StageSaveFile.Exists), what: "the resumed stage to use up its save");
         }
     }
 

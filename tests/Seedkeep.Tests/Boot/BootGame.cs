@@ -41,13 +41,13 @@ public static class BootGame
         where T : Component
     {
         T? found = null;
-        game.WaitReal(
+        game.WaitUntil(
             () =>
                 game.Run(() =>
                     (found = manager.PopupList.LastOrDefault(p => p.Active)?.GetComponent<T>()) is not null
                     && found != notThis
                 ),
-            "a " + typeof(T).Name + " on top"
+            what: "a " + typeof(T).Name + " on top"
         );
         // Let its opening tween settle, so its buttons stand where they will be clicked.
         game.Step(20);

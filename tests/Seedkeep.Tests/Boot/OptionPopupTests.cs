@@ -46,6 +46,22 @@ public sealed class OptionPopupTests
     private static ScreenFixture Screen(string? folder = null) =>
         ScreenFixture.SignedIn(configure: builder => builder.DataFolder = folder);
 
+    /// <summary>The options over the bare loading screen of a game that boots as it ships.</summary>
+    private static OptionPopup Open(TestGame game, SceneManagerGame manager)
+    {
+        // The first start's server list stays behind; the options open over the bare loading screen.
+        game.Run(() =>
+        {
+            manager.CloseAllPopup();
+            return 0;
+        });
+        game.Step(30);
+        var popup = game.Run(() => OptionPopup.Open(null)!);
+        game.Step(30);
+        Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)), "the options on top");
+        return popup;
+    }
+
     private static OptionPopup Open(ScreenFixture screen) => screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
 
     private static void Click(TestGame game, OptionPopup popup, string path) =>
@@ -61,6 +77,109 @@ public sealed class OptionPopupTests
             )
         );
         return heard;
+    }
+
+    [Fact]
+    public void Without_a_browser_the_terms_page_shows_its_address_and_copies_it()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
+        var link = game.Run(() =>
+        {
+            LinkOpener.Current.Launch = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+            return Seedkeep.Engine.Core.Settings.Get("links.terms.en");
+        });
+
+        Click(game, popup, "Tabs/Tab3");
+        Click(game, popup, "Info/TermsButton");
+        game.Step(30);
+
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        Assert.Contains(link, BootGame.AlertText(game, alert));
+        Assert.Equal(link, game.Run(() => Clipboard.Current.Text));
+        BootGame.ClickIn(game, alert, "Background/ConfirmButton");
+        game.Step(30);
+        Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)), "back at the options");
+    }
+
+    [Fact]
+    public void Deleting_the_keeper_asks_with_a_red_button_that_return_does_not_press_over_a_clear_field()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+        var popup = Open(screen);
+
+        Click(game, popup, "Basic/WithdrawButton");
+        game.Step(30);
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        game.Step(30);
+
+        game.Run(() =>
+        {
+            Assert.True(alert.Node.ActiveInHierarchy, "Return must not delete the keeper.");
+            var background = alert.Node.Find("Background")!;
+            Assert.Equal("button_danger", background.Find("ConfirmButton")!.GetComponent<Button>()!.NormalSprite);
+            var text = background.Find("Label")!.GetComponent<Label>()!.WorldBounds();
+            var field = background
+                .Find("InputField")!
+                .GetComponentsInChildren<Widget>()
+                .Select(widget => widget.WorldBounds())
+                .Max(bounds => bounds.Max.Y);
+            Assert.True(text.Min.Y > field, $"The text ({text.Min.Y}) runs onto the field ({field}).");
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void An_open_list_holds_every_entry_inside_its_frame()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
+
+        Click(game, popup, "Basic/GameSpeed/Conbo");
+        game.Step(2);
+
+        game.Run(() =>
+        {
+            var scroller = popup.Node.Find("Background/Basic/GameSpeed/Conbo/Scroller")!;
+            var frame = scroller.Find("Back")!.GetComponent<Sprite>()!.WorldBounds();
+            var entries = scroller.Find("Grid")!.Children;
+            Assert.Equal(6, entries.Count);
+            Assert.All(
+                entries,
+                entry =>
+                {
+                    var (min, max) = entry.GetComponent<Sprite>()!.WorldBounds();
+                    Assert.True(min.Y >= frame.Min.Y && max.Y <= frame.Max.Y, $"{min.Y}..{max.Y} in {frame}");
+                }
+            );
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
+        foreach (var path in new[] { "Basic/Language/Conbo", "Tabs/Tab1" })
+        {
+            var pixel = game.Run(() =>
+                Seedkeep.Engine.Input.Screen.Current.ToPixel(game.Reachable(popup.Node.Path + "/Background/" + path))
+            );
+            game.Device.PointerMoved(pixel);
+            game.Device.PointerPressed(Seedkeep.Engine.Input.PointerButton.Primary, pixel);
+            game.Step(2);
+            game.DrawInterface();
+            game.Device.PointerReleased(Seedkeep.Engine.Input.PointerButton.Primary, pixel);
+            game.Step(2);
+        }
+        // The harness fails the test on a sprite the atlas lacks.
     }
 
     [Fact]
@@ -90,6 +209,11 @@ public sealed class OptionPopupTests
             Click(game, popup, "Controller/ControllerType/Conbo/Scroller/Grid/Keys");
 
             Assert.Equal("Korean", game.Run(() => Localization.Language));
+            // Each language is offered under its own name, in its own script.
+            Assert.Equal(
+                "한국어",
+                game.Run(() => popup.Node.Find("Background/Basic/Language/Conbo/Desc")!.GetComponent<Label>()!.Text)
+            );
             Assert.Equal(1.5f, game.Run(() => VozPlayer.Instance.BaseTimeScale));
             Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
             Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));
@@ -109,6 +233,55 @@ public sealed class OptionPopupTests
             Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));
             Assert.Equal(0, game.Run(() => VozPlayer.Instance.ShowBlockGrid));
             Assert.Equal(1, game.Run(() => VozPlayer.Instance.ControllerType));
+        }
+    }
+
+    [Fact]
+    public void The_quality_follows_the_renderer_found_until_the_player_chooses_one_which_is_then_kept()
+    {
+        using var folder = new TempFolder();
+        TestGame StartOn(Rasteriser rasteriser) =>
+            TestGame.Start(builder =>
+            {
+                builder.DataFolder = folder.Path;
+                builder.OnStart(game =>
+                {
+                    game.Run(() => RenderQuality.Instance.Rasteriser = rasteriser);
+                    GameWorld.AddContent();
+                });
+            });
+        (int Level, int Stored, int Samples, bool Note) Seen(TestGame game, OptionPopup popup) =>
+            game.Run(() =>
+                (
+                    RenderQuality.Instance.Level,
+                    Preferences.Current.GetInt(SceneManagerBase.QualityLevelPreference),
+                    RenderQuality.Instance.MultiSampleCount,
+                    popup.Node.Find("Background/Graphic/Quality/SoftwareNote")!.Active
+                )
+            );
+
+        using (var game = StartOn(Rasteriser.Software))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((0, 0, 1, true), Seen(game, popup));
+            Assert.True(
+                game.Run(() => popup.Node.Find("Background/Graphic/Quality/LowButton")!.GetComponent<Toggle>()!.Value)
+            );
+        }
+        // A default is no choice: the same folder with a graphics card gets four samples and no note.
+        using (var game = StartOn(Rasteriser.Gpu))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((1, 1, 4, false), Seen(game, popup));
+            Click(game, popup, "Tabs/Tab1");
+            Click(game, popup, "Graphic/Quality/HighButton");
+            Click(game, popup, "Graphic/Quality/MediumButton");
+        }
+        using (var game = StartOn(Rasteriser.Software))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((1, 1, 4, true), Seen(game, popup));
+            Assert.Equal(1, game.Run(() => VozPlayer.Instance.GraphicQuality));
         }
     }
 

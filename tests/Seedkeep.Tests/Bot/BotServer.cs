@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Tests.Net;
@@ -6,8 +7,10 @@ using Seedkeep.Tests.Support;
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
-/// One real server on loopback that outlives the games played against it, so that a game can be closed, started
-/// again on its own files, and find its account where the server left it.
+/// One real server that outlives the games played against it, so that a game can be closed, started again on its own
+/// files, and find its account where the server left it. Its games reach it in process and share its clock, which
+/// their frames step: a request is answered on the frame it is sent, whatever the machine's load, and time runs on
+/// across a restart as it does for a player.
 /// </summary>
 public sealed class BotServer : IDisposable
 {
@@ -15,13 +18,26 @@ public sealed class BotServer : IDisposable
 
     public BotServer(Func<ServerOptions, ServerOptions>? options = null)
     {
-        var chosen = new ServerOptions { DataDirectory = _folder.Path };
+        Clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        var chosen = new ServerOptions
+        {
+            DataDirectory = _folder.Path,
+            Time = Clock,
+            Seed = 20260302,
+        };
         Host = ServerHost.StartAsync(options?.Invoke(chosen) ?? chosen).GetAwaiter().GetResult();
+        Line = new InProcessLine(Host);
     }
 
     public ServerHost Host { get; }
 
-    /// <summary>Points a game at this server, with the settings the server hands its clients.</summary>
+    /// <summary>The clock of the server and of every game served by it.</summary>
+    public FakeTimeProvider Clock { get; }
+
+    /// <summary>The games' way to the server, without a socket.</summary>
+    public InProcessLine Line { get; }
+
+    /// <summary>Points a game at this server, with the settings the server hands its clients, on its line and clock.</summary>
     public void Serve(TestGameBuilder builder)
     {
         foreach (var (name, value) in GameSettings.Defaults)
@@ -32,6 +48,8 @@ public sealed class BotServer : IDisposable
         {
             builder.Settings[name] = value;
         }
+        builder.Clock = Clock;
+        builder.Line = Line;
     }
 
     /// <summary>Reads this world table into the server in place of the one it loaded.</summary>

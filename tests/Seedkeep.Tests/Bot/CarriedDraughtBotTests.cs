@@ -51,15 +51,18 @@ public sealed class CarriedDraughtBotTests
         });
         Assert.True(between, "the first drink's turn was over at once");
         bot.Settle();
-        bot.Game.WaitReal(() => Read().Carried == carried - 1, "one draught spent");
-        bot.Game.WaitReal(() => Read().Hp > hurt, "the draught to heal the hero");
+        bot.Game.WaitUntil(() => Read().Carried == carried - 1, what: "one draught spent");
+        bot.Game.WaitUntil(() => Read().Hp > hurt, what: "the draught to heal the hero");
 
         // Each drink waits out its rest; the last one leaves the button in its empty look.
         for (var turns = 0; turns < 60 && Read().Carried > 0; turns++)
         {
             bot.PressAndSettle(Key.D);
         }
-        bot.Game.WaitReal(() => Read() is { Carried: 0, Empty: true }, "the button empty after the last draught");
+        bot.Game.WaitUntil(
+            () => Read() is { Carried: 0, Empty: true },
+            what: "the button empty after the last draught"
+        );
         bot.Check();
 
         // The server spent them too: a second start finds none.

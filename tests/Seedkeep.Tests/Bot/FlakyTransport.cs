@@ -1,17 +1,21 @@
+using Seedkeep.Engine.Core;
 using Seedkeep.Net.Http;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// The game's requests over a bad line: some answers are lost after the server has acted on the request, some come
-/// late, and some requests reach the server twice, at once or after later ones. A seed decides which, so a failure
-/// replays.
+/// late, and some requests reach the server twice, at once or after later ones. A seed decides which, and the delays
+/// run on the game's clock, which the test steps, so a failure replays frame for frame. It lies over the game's line
+/// to its server in this process.
 /// </summary>
 public sealed class FlakyTransport(int seed) : IHttpTransport
 {
-    private readonly HttpClientTransport _line = new();
     private readonly Random _dice = new(seed);
-    private readonly Lock _gate = new();
+
+    // The delays under way, kept until they fire.
+    private readonly HashSet<ITimer> _held = [];
 
     public int Dropped { get; private set; }
 
@@ -32,23 +36,23 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
 
     public void Send(HttpExchange exchange, Action<HttpOutcome> done)
     {
+        var runtime = Runtime.Current;
+        if (!runtime.TryGet<InProcessLine>(out var line) || line is null)
+        {
+            throw new InvalidOperationException("A bad line lies over a game's line to its server in this process.");
+        }
         if (Cut)
         {
-            _ = Task.Run(() => done(HttpOutcome.Failed(HttpFailure.Error, "the line is down")));
+            done(HttpOutcome.Failed(HttpFailure.Error, "the line is down"));
             return;
         }
         if (Mended)
         {
-            _line.Send(exchange, done);
+            line.Send(exchange, done);
             return;
         }
-        int roll;
-        int delay;
-        lock (_gate)
-        {
-            roll = _dice.Next(100);
-            delay = _dice.Next(50, 800);
-        }
+        var roll = _dice.Next(100);
+        var delay = TimeSpan.FromMilliseconds(_dice.Next(50, 800));
         if (roll < 44)
         {
             var name = NameOf(exchange);
@@ -58,27 +62,52 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
         {
             case < 12:
                 Dropped++;
-                _line.Send(exchange, _ => done(HttpOutcome.Failed(HttpFailure.Error, "answer lost on the line")));
+                line.Send(exchange, _ => done(HttpOutcome.Failed(HttpFailure.Error, "answer lost on the line")));
                 break;
             case < 24:
                 Repeated++;
-                _line.Send(exchange, _ => _line.Send(exchange, done));
+                line.Send(exchange, _ => line.Send(exchange, done));
                 break;
             case < 36:
                 Delayed++;
-                _line.Send(exchange, outcome => _ = Task.Delay(delay).ContinueWith(_ => done(outcome)));
+                line.Send(exchange, outcome => After(runtime.Time, delay, () => done(outcome)));
                 break;
             // A copy held up on the line reaches the server late, perhaps after later requests; nobody reads its
             // answer. A sign-in's late copy would be another device's sign-in, which has tests of its own.
             case < 44 when NameOf(exchange) != "login":
                 LateCopies++;
-                _line.Send(exchange, done);
-                _ = Task.Delay(delay).ContinueWith(_ => _line.Send(exchange, _ => { }));
+                line.Send(exchange, done);
+                After(runtime.Time, delay, () => line.Send(exchange, _ => { }));
                 break;
             default:
-                _line.Send(exchange, done);
+                line.Send(exchange, done);
                 break;
         }
+    }
+
+    /// <summary>Runs the work once the clock has run on by the delay, on the thread that steps it.</summary>
+    private void After(TimeProvider clock, TimeSpan delay, Action work)
+    {
+        ITimer? timer = null;
+        timer = clock.CreateTimer(
+            _ =>
+            {
+                lock (_held)
+                {
+                    _held.Remove(timer!);
+                }
+                timer!.Dispose();
+                work();
+            },
+            null,
+            Timeout.InfiniteTimeSpan,
+            Timeout.InfiniteTimeSpan
+        );
+        lock (_held)
+        {
+            _held.Add(timer);
+        }
+        timer.Change(delay, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>The name of the request an exchange carries, read as the server reads it.</summary>

@@ -34,12 +34,10 @@ public sealed class LessonMaskTests
         // With the line back, RETRY sends the request again and the game goes on under its lesson.
         line.Cut = false;
         bot.Game.Tap(bot.Game.TryReach(retry)!.Value);
-        for (var frame = 0; frame < 600 && bot.Game.Run(() => NetworkManager.Instance!.QueuedCount) > before; frame++)
-        {
-            Thread.Sleep(1);
-            bot.Game.Step();
-        }
-        Assert.Equal(before, bot.Game.Run(() => NetworkManager.Instance!.QueuedCount));
+        bot.Game.WaitUntil(
+            () => bot.Game.Run(() => NetworkManager.Instance!.QueuedCount) == before,
+            what: "the request sent again to be answered"
+        );
         bot.Check();
     }
 }

@@ -42,8 +42,8 @@ public sealed class PlayBot : IDisposable
     /// <summary>How long a closing game may go on for what it still holds, as the window allows it.</summary>
     public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
 
-    /// <summary>How long, on the wall clock, an answer of the embedded server may take before its wait counts as stuck.</summary>
-    public static readonly TimeSpan ServerPatience = TimeSpan.FromSeconds(30);
+    /// <summary>How many frames the requests on their way may take to be answered before the wait counts as stuck.</summary>
+    public const int RequestFrameBudget = 60 * 60;
 
     private static readonly Key[] Walks =
     [
@@ -192,7 +192,7 @@ public sealed class PlayBot : IDisposable
                 }
                 continue;
             }
-            StepReal();
+            Game.Step();
             Check();
         }
         Fail("the title never came");
@@ -216,7 +216,7 @@ public sealed class PlayBot : IDisposable
         {
             Fail("the title's Start button cannot be reached");
         }
-        WaitFor(() => Scene == "Stage" && Stage is { Player: not null }, 60 * 60, "the first floor", real: true);
+        WaitFor(() => Scene == "Stage" && Stage is { Player: not null }, 60 * 60, "the first floor");
         SettleTurn();
     }
 
@@ -243,7 +243,7 @@ public sealed class PlayBot : IDisposable
             if (Scene == "Stage" && Stage is not { Player: not null })
             {
                 // Between floors: the next one is on its way.
-                WaitFor(() => Scene != "Stage" || Stage is { Player: not null }, 60 * 60, "the next floor", real: true);
+                WaitFor(() => Scene != "Stage" || Stage is { Player: not null }, 60 * 60, "the next floor");
                 SettleTurn();
                 continue;
             }
@@ -363,8 +363,7 @@ public sealed class PlayBot : IDisposable
         WaitFor(
             () => TopPopup() is null && Game.Run(() => Game.Tree.Probe("MissionNavi")) is not null,
             600,
-            "the mission button",
-            real: true
+            "the mission button"
         );
         TapNamed("MissionNavi");
         StartFromEntryPopup();
@@ -428,11 +427,11 @@ public sealed class PlayBot : IDisposable
         {
             return;
         }
-        WaitFor(() => TopPopup() is not null, 600, "the title's question to go on", real: true);
+        WaitFor(() => TopPopup() is not null, 600, "the title's question to go on");
         var popup = TopPopup()!;
-        WaitFor(() => Reach(popup, "CancelButton") is not null, 600, "the question's no", real: true);
+        WaitFor(() => Reach(popup, "CancelButton") is not null, 600, "the question's no");
         ClickIn(popup, "CancelButton");
-        WaitFor(() => !Game.Run(() => StageSaveFile.Exists), 600, "the kept floor to be let go", real: true);
+        WaitFor(() => !Game.Run(() => StageSaveFile.Exists), 600, "the kept floor to be let go");
     }
 
     /// <summary>
@@ -494,12 +493,11 @@ public sealed class PlayBot : IDisposable
             () =>
                 TopPopup() is { } p && Game.Run(() => p.GetComponent<Seedkeep.UI.World.EnterLevelPopup>()) is not null,
             600,
-            "the level's entry popup",
-            real: true
+            "the level's entry popup"
         );
         var popup = TopPopup()!;
         // The popup opens with a fade and lays out its lists; its start stands where it is clicked once it is done.
-        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the entry popup's start", real: true);
+        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the entry popup's start");
         if (!ClickIn(popup, "ConfirmButton"))
         {
             Fail("the entry popup's start cannot be reached");
@@ -513,8 +511,7 @@ public sealed class PlayBot : IDisposable
                 && !InLobby(now)
                 && (!Covered || TopPopup() is { } asked && asked != popup),
             60 * 60,
-            "the level's floor",
-            real: true
+            "the level's floor"
         );
         SettleTurn();
     }
@@ -523,25 +520,25 @@ public sealed class PlayBot : IDisposable
     public void SaveAndQuit()
     {
         SaveByButton();
-        WaitFor(() => Game.Loop.QuitRequested, 600, "the game closing after the save", real: true);
+        WaitFor(() => Game.Loop.QuitRequested, 600, "the game closing after the save");
         Restart();
     }
 
     /// <summary>Taps the floor's save button and answers its question and the notice after it with yes.</summary>
     public void SaveByButton()
     {
-        WaitFor(() => TopPopup() is null, 600, "no popup before the save", real: true);
+        WaitFor(() => TopPopup() is null, 600, "no popup before the save");
         TapNamed("SaveBtn");
         for (var answer = 0; answer < 2; answer++)
         {
-            WaitFor(() => TopPopup() is not null, 600, "the save's question", real: true);
+            WaitFor(() => TopPopup() is not null, 600, "the save's question");
             var popup = TopPopup()!;
             Game.Step(20);
             if (!ClickIn(popup, "ConfirmButton"))
             {
                 Fail("the save's question cannot be answered yes");
             }
-            StepReal();
+            Game.Step();
         }
     }
 
@@ -578,13 +575,12 @@ public sealed class PlayBot : IDisposable
             Fail("the hero never fell, or was offered no way back");
         }
         var popup = TopPopup()!;
-        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the way back", real: true);
+        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the way back");
         ClickIn(popup, "ConfirmButton");
         WaitFor(
             () => TopPopup() != popup && Stage is { Player: { } hero } && Game.Run(hero.IsAlive),
             60 * 10,
-            "the hero standing again",
-            real: true
+            "the hero standing again"
         );
         SettleTurn();
         return Game.Run(() => Stage!.ResurrectionCount);
@@ -593,11 +589,11 @@ public sealed class PlayBot : IDisposable
     /// <summary>At the title after a save: answers its question to go on with yes, and waits for the kept floor.</summary>
     public void Resume()
     {
-        WaitFor(() => TopPopup() is not null, 600, "the title's question to go on", real: true);
+        WaitFor(() => TopPopup() is not null, 600, "the title's question to go on");
         var popup = TopPopup()!;
-        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the question's yes", real: true);
+        WaitFor(() => Reach(popup, "ConfirmButton") is not null, 600, "the question's yes");
         ClickIn(popup, "ConfirmButton");
-        WaitFor(() => OnFloor && Stage is { Player: not null }, 60 * 60, "the kept floor", real: true);
+        WaitFor(() => OnFloor && Stage is { Player: not null }, 60 * 60, "the kept floor");
         SettleTurn();
     }
 
@@ -622,7 +618,7 @@ public sealed class PlayBot : IDisposable
         }
         Note($"tap {what}");
         Game.Tap(at);
-        StepReal();
+        Game.Step();
         Check();
     }
 
@@ -669,7 +665,6 @@ public sealed class PlayBot : IDisposable
         Node? alert = null;
         for (var frame = 0; frame < 600 && alert is null; frame++)
         {
-            Thread.Sleep(1);
             Game.Step();
             alert = Game.Run(() =>
                 Manager.PopupList.LastOrDefault(p => p.ActiveInHierarchy && p.GetComponent<AlertPopup>() is not null)
@@ -810,6 +805,9 @@ public sealed class PlayBot : IDisposable
     /// <summary>Each forced tutorial step the bot followed: the tutorial, the step and the control it clicked.</summary>
     public List<(int Tutorial, int Step, string Control)> Lessons { get; } = [];
 
+    /// <summary>Whether the lessons on the hand button are followed by its key rather than by a click.</summary>
+    public bool LessonsByKey { get; set; }
+
     /// <summary>The followed steps whose mask should have covered the screen and did not.</summary>
     public List<(int Tutorial, int Step, string Control)> UnmaskedLessons { get; } = [];
 
@@ -852,6 +850,13 @@ public sealed class PlayBot : IDisposable
                 UnmaskedLessons.Add(step);
             }
             Note($"lesson {step}");
+            if (LessonsByKey && control.Name == "ActionButton")
+            {
+                // The key that does what the hand button does.
+                Game.PressKey(Key.S);
+                Game.Step(10);
+                return true;
+            }
             // Held for a few frames, as a finger is: a pad arrow walks only while it is down.
             var pixel = Game.Run(() => Screen.Current.ToPixel(point));
             Game.Device.PointerMoved(pixel);
@@ -917,7 +922,7 @@ public sealed class PlayBot : IDisposable
             }
             for (var frame = _dice.Next(1, 30); frame > 0; frame--)
             {
-                StepReal();
+                Game.Step();
             }
             Check();
             LeaveDeveloperTools();
@@ -950,7 +955,7 @@ public sealed class PlayBot : IDisposable
         {
             Note($"monkey leaves {Game.Run(() => popup.Name)}");
             Game.PressKey(Key.Escape);
-            StepReal();
+            Game.Step();
             Check();
         }
     }
@@ -974,7 +979,7 @@ public sealed class PlayBot : IDisposable
                 default:
                     Note("popups: the back key");
                     Game.PressKey(Key.Escape);
-                    StepReal();
+                    Game.Step();
                     Check();
                     break;
             }
@@ -1027,17 +1032,9 @@ public sealed class PlayBot : IDisposable
         // such as the one shown while the server answers, or whose buttons come later, must change by itself.
         Game.Step(20);
         var reachable = ReachableButtons(popup);
-        // The popup shown while the server answers waits on real threads, which a busy machine makes slow: it gets
-        // time on the wall clock as well as its frames.
-        var waitsOnServer = Game.Run(() => popup.Name) == "WaitPopup";
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        for (
-            var frame = 0;
-            reachable.Count == 0 && (frame < PopupFrameBudget || waitsOnServer && waited.Elapsed < ServerPatience);
-            frame++
-        )
+        for (var frame = 0; reachable.Count == 0 && frame < PopupFrameBudget; frame++)
         {
-            StepReal();
+            Game.Step();
             Check();
             // Return may open the developers' console over a popup that stays: that is no way out of it.
             LeaveDeveloperTools();
@@ -1080,7 +1077,7 @@ public sealed class PlayBot : IDisposable
         PopupsAnswered++;
         _popupNames.Add($"{Game.Run(() => popup.Name)}:{Game.Run(() => node.Name)}");
         Game.Tap(at!.Value);
-        StepReal();
+        Game.Step();
         Check();
         return true;
     }
@@ -1114,14 +1111,7 @@ public sealed class PlayBot : IDisposable
 
     private Node? TopPopup() => Game.Run(() => Manager.PopupList.LastOrDefault(p => p.ActiveInHierarchy));
 
-    /// <summary>A frame that also gives the server's answers a moment of real time to arrive.</summary>
-    private void StepReal()
-    {
-        Thread.Sleep(1);
-        Game.Step();
-    }
-
-    private void WaitFor(Func<bool> condition, int frames, string what, bool real = false)
+    private void WaitFor(Func<bool> condition, int frames, string what)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -1129,14 +1119,7 @@ public sealed class PlayBot : IDisposable
             {
                 return;
             }
-            if (real)
-            {
-                StepReal();
-            }
-            else
-            {
-                Game.Step();
-            }
+            Game.Step();
             Check();
         }
         if (!condition())
@@ -1253,14 +1236,13 @@ public sealed class PlayBot : IDisposable
 
     private void SettleRequests()
     {
-        var since = System.Diagnostics.Stopwatch.StartNew();
-        while (Game.Run(() => Seedkeep.Net.NetworkManager.Instance?.QueuedCount ?? 0) > 0)
+        for (var frame = 0; Game.Run(() => Seedkeep.Net.NetworkManager.Instance?.QueuedCount ?? 0) > 0; frame++)
         {
-            if (since.Elapsed > ServerPatience)
+            if (frame == RequestFrameBudget)
             {
-                Fail("requests still unanswered after " + ServerPatience.TotalSeconds + " s");
+                Fail($"requests still unanswered after {RequestFrameBudget} frames");
             }
-            StepReal();
+            Game.Step();
             Check();
         }
     }
@@ -1329,26 +1311,8 @@ public sealed class PlayBot : IDisposable
             Game.ExpectMiss(miss.Kind, miss.Name);
         }
         // As the window closes the game: it pauses and quits, and the work it still holds, such as requests on their
-        // way, may finish within the window's grace, a real frame at a time.
-        Game.Loop.Close(
-            QuitGrace,
-            () =>
-            {
-                // The server's own time to answer belongs to the server, not to the closing game: however loaded the
-                // machine, the game's clock stands while a sent request waits for its answer.
-                var waited = System.Diagnostics.Stopwatch.StartNew();
-                while (
-                    Game.Loop.MainThread.Pending == 0
-                    && Game.Run(() => Seedkeep.Net.NetworkManager.Instance is { Sending: true })
-                    && waited.Elapsed < ServerPatience
-                )
-                {
-                    Thread.Sleep(4);
-                }
-                Thread.Sleep(16);
-                Game.Clock.Advance(TestGame.FrameTime);
-            }
-        );
+        // way, may finish within the window's grace, a frame at a time.
+        Game.Loop.Close(QuitGrace, () => Game.Clock.Advance(TestGame.FrameTime));
         AccountAtClose = ReadAccount();
         Game.Dispose();
     }

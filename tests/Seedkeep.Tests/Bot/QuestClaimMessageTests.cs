@@ -17,9 +17,9 @@ public sealed class QuestClaimMessageTests
         bot.Game.ExpectError("message [questslot_reward] fail.");
         // A board the account never opened: the server refuses the slot reward.
         bot.Game.Run(() => VozPlayer.Instance.Quest.SendToQuestBoardSlotReward(9999, 1, QuestType.DAILY, null));
-        bot.Game.WaitReal(
+        bot.Game.WaitUntil(
             () => bot.Game.Run(() => Seedkeep.Net.NetworkManager.Instance!.QueuedCount) == 0,
-            "the claim's answer"
+            what: "the claim's answer"
         );
 
         var shown = bot.Game.Run(() =>

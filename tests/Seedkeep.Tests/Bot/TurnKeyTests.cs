@@ -136,26 +136,8 @@ public sealed class TurnKeyTests : IDisposable
     }
 
     /// <summary>
-    /// The server answers in its own time, which a loaded machine stretches: the game's clock stands while a request is
-    /// on the line, so that the walk's frames are frames of play.
-    /// </summary>
-    private void AwaitAnswer()
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (
-            Game.Loop.MainThread.Pending == 0
-            && Game.Run(() => Seedkeep.Net.NetworkManager.Instance is { Sending: true })
-            && waited.Elapsed < TimeSpan.FromSeconds(20)
-        )
-        {
-            Thread.Sleep(2);
-        }
-    }
-
-    /// <summary>
-    /// Holds the key until the hero is in a fight. A straight walk meets the first room's monsters on most runs, but
-    /// where they stand depends on the frames at which the server's answers came; a walk of some turns that has met
-    /// none has a few set around the hero.
+    /// Holds the key until the hero is in a fight. A straight walk need not meet the first room's monsters, so a walk of
+    /// some turns that has met none has a few set around the hero.
     /// </summary>
     private void WalkIntoTheFight(Key key)
     {
@@ -164,7 +146,6 @@ public sealed class TurnKeyTests : IDisposable
         Game.Device.KeyPressed(key);
         for (var frame = 0; frame < 60 * 30 && !Game.Run(() => Stage.IsPlayerEngaged); frame++)
         {
-            AwaitAnswer();
             Game.Step();
             if (!crowded && Turns - start >= 4 && !Playing)
             {

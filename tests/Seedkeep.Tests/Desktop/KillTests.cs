@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Desktop;
 
@@ -9,7 +10,8 @@ namespace Seedkeep.Tests.Desktop;
 /// The real program killed with SIGKILL at random moments of play, under a virtual display: every time it starts
 /// again, on the same account, with its settings readable and the local server's data whole.
 /// </summary>
-[Collection(nameof(WindowTests))]
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class KillTests
 {
     /// <summary>How many kills to deal; the soak can ask for more than the short default.</summary>
@@ -67,6 +69,44 @@ public sealed class KillTests
         }
         AssertWhole(data, account, "at the end");
         // A failed run keeps its folder for a look; a passed one leaves nothing behind.
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void Asked_to_stop_by_a_signal_it_closes_as_its_window_would_and_keeps_its_log(string signal)
+    {
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("seedkeep-signal-").FullName;
+        using (var program = Launch(display, data, out _))
+        {
+            Thread.Sleep(2000);
+            program.Signal(signal);
+            Assert.Equal(0, program.WaitForExit(SceneWindow.Patience));
+            Assert.DoesNotContain("Unhandled exception", program.Transcript());
+        }
+        // The log in the data folder ends with the scene's own teardown, which only a closing game runs.
+        var log = File.ReadAllLines(Path.Combine(data, Seedkeep.Desktop.Hosting.LogFile.FileName));
+        Assert.Contains(log, line => line.EndsWith("has been destroyed.", StringComparison.Ordinal));
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void Closing_the_window_asks_first_and_a_second_close_is_the_answer()
+    {
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("seedkeep-close-").FullName;
+        using (var program = Launch(display, data, out var window))
+        {
+            Thread.Sleep(2000);
+            WindowManagerClose.Send(display, window);
+            Thread.Sleep(2000);
+            Assert.False(program.HasExited, "The window closed without asking.");
+            WindowManagerClose.Send(display, window);
+            Assert.Equal(0, program.WaitForExit(SceneWindow.Patience));
+        }
         Directory.Delete(data, recursive: true);
     }
 
@@ -156,13 +196,13 @@ public sealed class KillTests
 
     private static string? LastLogin(string data)
     {
-        var file = Path.Combine(data, "preferences.json");
+        var file = Path.Combine(data, "login.json");
         if (!File.Exists(file))
         {
             return null;
         }
         using var settings = JsonDocument.Parse(File.ReadAllText(file));
-        // The account is its id; a later start signs in by the last provider and keeps no provider name here.
+        // The account is its id, kept apart from the other preferences; a later start signs in by the last provider.
         if (!settings.RootElement.TryGetProperty("lastLogin", out var login) || login.GetString() is not { } stored)
         {
             return null;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Seedkeep.Tests.Desktop;
 
@@ -33,7 +34,12 @@ public sealed class ProgramUnderTest : IDisposable
 
     public static ProgramUnderTest Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        var info = new ProcessStartInfo(Executable()) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A program started from a background job or under nohup inherits the stop signals its launcher ignores, and
+        // the runtime leaves them ignored; a player's program starts from a terminal or a desktop with them in force, so
+        // the tests start it that way however the suite itself was started. The env tool execs it under the same id.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add("--default-signal=HUP,INT,QUIT,TERM");
+        info.ArgumentList.Add(Executable());
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
@@ -64,6 +70,13 @@ public sealed class ProgramUnderTest : IDisposable
     public IReadOnlyList<string> Seen => _seen;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Sends the program a signal by its name, such as "TERM", as a logout or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit(5000);
+    }
 
     /// <summary>Ends the program at once with SIGKILL, as a crash or a pulled plug would: nothing of it runs after.</summary>
     public void KillHard()

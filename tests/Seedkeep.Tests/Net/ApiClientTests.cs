@@ -8,6 +8,8 @@ using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Net;
 
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class ApiClientTests
 {
     /// <summary>An API client in a game's scene, with a scene manager that remembers what it was asked.</summary>
@@ -211,7 +213,7 @@ public sealed class ApiClientTests
 
         var (title, options) = Assert.Single(client.Scene.Alerts);
         Assert.Equal("MULTI_DEVICE_CHECK_TITLE", title);
-        Assert.Equal(false, options["useBackButton"]);
+        Assert.False(options.UseBackButton);
         Assert.Equal(2, client.Answers.Count);
         Assert.Equal(2, client.Network.QueuedCount);
     }
@@ -308,7 +310,7 @@ public sealed class ApiClientTests
         else
         {
             var (title, options) = Assert.Single(client.Scene.Alerts);
-            Assert.Equal(("Banned", false), (title, options["useBackButton"]));
+            Assert.Equal(("Banned", false), (title, options.UseBackButton));
         }
     }
 

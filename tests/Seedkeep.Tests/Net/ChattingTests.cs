@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -127,6 +128,16 @@ public sealed class ChattingTests : IDisposable
         Assert.Equal(["You just said that.", "That line cannot be sent.", "You just said that."], _manager.Messages);
         Assert.Equal(["/give gold 10"], _manager.Console.Commands);
         Assert.Equal("", _input.Value);
+    }
+
+    [Fact]
+    public void Outside_a_development_build_a_slash_line_is_chat_and_reaches_no_console()
+    {
+        _game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+        Submit("/sethp 1");
+
+        Assert.Empty(_manager.Console.Commands);
+        Assert.Equal(["/sethp 1"], SentLines());
     }
 
     [Theory]

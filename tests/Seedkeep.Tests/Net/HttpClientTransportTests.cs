@@ -1,9 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
 using Seedkeep.Net.Http;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Net;
 
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class HttpClientTransportTests
 {
     private static HttpOutcome Exchange(string url, TimeSpan connect, TimeSpan overall)

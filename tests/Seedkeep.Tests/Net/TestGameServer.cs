@@ -4,7 +4,10 @@ using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Net;
 
-/// <summary>Gives a test game the real server, on loopback and a temporary database, as the game embeds it.</summary>
+/// <summary>
+/// Gives a test game the real server on a temporary database, as the game embeds it, reached in process: its answers
+/// come on the game's next frame however loaded the machine.
+/// </summary>
 public static class TestGameServer
 {
     /// <summary>Starts a server before the game and points the game's entry server at it; both stop together.</summary>
@@ -26,6 +29,7 @@ public static class TestGameServer
         {
             builder.Settings[name] = value;
         }
+        builder.Line = new InProcessLine(server);
         started?.Invoke(server);
         return builder.OnStop(_ =>
         {

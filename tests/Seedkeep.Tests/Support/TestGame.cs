@@ -28,9 +28,15 @@ public sealed partial class TestGame : IDisposable
         _builder = builder;
         _ownsFolder = builder.DataFolder is null;
         DataFolder = builder.DataFolder ?? Directory.CreateTempSubdirectory("seedkeep-test-").FullName;
-        Clock = new FakeTimeProvider(builder.StartTime);
+        Clock = builder.Clock ?? new FakeTimeProvider(builder.StartTime);
         Runtime = new Runtime(builder.Options(DataFolder, Clock, entry => LogLines.Add(entry)));
         _scope = Runtime.Enter();
+        if (builder.Line is { } line)
+        {
+            // Kept under its own type too, so a line laid over it, such as a bad one, can pass requests on to it.
+            Runtime.Set(line);
+            Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(line);
+        }
         Loop = Runtime.Single<FrameLoop>();
         Screen.Current.Resize(builder.WindowSize.Width, builder.WindowSize.Height);
         foreach (var hook in builder.StartHooks)

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 
@@ -19,6 +20,18 @@ public sealed class TestGameBuilder
     public string? DataFolder { get; set; }
 
     public DateTimeOffset StartTime { get; set; } = new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero);
+
+    /// <summary>
+    /// A clock to share, such as a server's that outlives the game; the game steps it on. When absent the game has
+    /// one of its own from <see cref="StartTime"/>.
+    /// </summary>
+    public FakeTimeProvider? Clock { get; set; }
+
+    /// <summary>
+    /// The line to a server in this process that the game's requests and downloads take, answered frame by frame;
+    /// when absent they take real HTTP.
+    /// </summary>
+    public InProcessLine? Line { get; set; }
 
     public int Seed { get; set; } = 12345;
 

@@ -14,7 +14,10 @@ public sealed partial class Loading
     /// <summary>The downloaded text that extends every language's texts.</summary>
     public const string RemoteTextAsset = "localization_remote";
 
-    /// <summary>A slice of table work ends after the first asset that takes it past this many seconds.</summary>
+    /// <summary>
+    /// A slice of table work ends after the first asset that takes it past this many seconds of the game's clock: the
+    /// wall clock in the window, the stepped one in a test, where the work then takes the same frames on any machine.
+    /// </summary>
     public const double SliceSeconds = 0.1;
 
     /// <summary>The tables read at start, in this order.</summary>
@@ -125,7 +128,8 @@ public sealed partial class Loading
         var count = 0;
         var started = Stopwatch.StartNew();
         Log.Info("Table Loading...");
-        var slice = Stopwatch.StartNew();
+        var clock = Runtime.Current.Time;
+        var slice = clock.GetTimestamp();
         foreach (var name in _resources)
         {
             if (FindTable(name) is not { } asset)
@@ -134,11 +138,11 @@ public sealed partial class Loading
             }
             count++;
             LoadingLabelEffect(name);
-            if (_resourceDict.TryAdd(name, asset) && slice.Elapsed.TotalSeconds > SliceSeconds)
+            if (_resourceDict.TryAdd(name, asset) && clock.GetElapsedTime(slice).TotalSeconds > SliceSeconds)
             {
                 ShowTableProgress(count, total);
                 yield return null;
-                slice.Restart();
+                slice = clock.GetTimestamp();
             }
         }
         Log.Info("Table Loading Completed. elapsedTime=" + Seconds(started));
@@ -149,11 +153,11 @@ public sealed partial class Loading
             ReadTable(name, asset);
             count++;
             LoadingLabelEffect(name);
-            if (slice.Elapsed.TotalSeconds > SliceSeconds)
+            if (clock.GetElapsedTime(slice).TotalSeconds > SliceSeconds)
             {
                 ShowTableProgress(count, total);
                 yield return null;
-                slice.Restart();
+                slice = clock.GetTimestamp();
             }
         }
         Log.Info("Table Parsing Completed. elapsedTime=" + Seconds(started));
@@ -258,7 +262,7 @@ public sealed partial class Loading
         {
             _loadingProgressBar.Value = fraction;
         }
-        SetText(_loadingLabel, Percent(fraction));
+        _loadingLabel?.Text = Percent(fraction);
     }
 
     /// <summary>The table label flickers a row of ones and zeros as long as the table's name.</summary>
@@ -269,7 +273,7 @@ public sealed partial class Loading
         {
             chars[i] = Well512.Next(0, 2) == 0 ? '0' : '1';
         }
-        SetText(_TableLabel?.GetComponent<Label>(), new string(chars));
+        _TableLabel?.GetComponent<Label>()?.Text = new string(chars);
     }
 
     private static string Seconds(Stopwatch watch) =>

@@ -189,12 +189,13 @@ public sealed partial class Loading : SceneBase
             title.Length > 0 ? Localization.Get(title) : "",
             text,
             Localization.Get(confirm),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = confirmCallback,
-                ["cancelStr"] = Localization.Get("QUIT"),
-                ["cancelCallback"] = new AlertPopup.Callback(popup => _manager.ExitGame(popup)),
-                ["useBackButton"] = false,
+                ConfirmCallback = confirmCallback,
+                CancelStr = Localization.Get("QUIT"),
+                CancelCallback = popup => _manager.ExitGame(popup),
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
 }

@@ -90,12 +90,12 @@ public sealed partial class Login
             Localization.Get("LOAD_DATA_TITLE"),
             Localization.Get("LOAD_DATA_DESC"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(LoadData),
-                ["cancelStr"] = Localization.Get("CANCEL"),
-                ["cancelCallback"] = new AlertPopup.Callback(CancelLoadData),
-                ["useBackButton"] = true,
+                ConfirmCallback = LoadData,
+                CancelStr = Localization.Get("CANCEL"),
+                CancelCallback = CancelLoadData,
+                Push = ModalOptions.Unsorted,
             }
         );
     }
@@ -122,15 +122,21 @@ public sealed partial class Login
 
     public void OnLoadEnterStage()
     {
-        if (_entered || !StageSaveFile.Exists)
+        if (_entered)
         {
             return;
         }
-        if (SavedStageSetup() is { } setup)
+        if (StageSaveFile.Exists && SavedStageSetup() is { } setup)
         {
             EnterStage(setup);
+            return;
         }
+        // A floor is saved only where it can be resumed; a button that does nothing would look broken.
+        _manager?.ShowMessage(Localization.Get(NothingToResume), 2.5f);
     }
+
+    /// <summary>What Resume says when no floor of this account is saved on the device.</summary>
+    public const string NothingToResume = "TITLE_LOAD_NOTHING";
 
     /// <summary>The setup of the stage saved on this device, or none when it cannot be resumed.</summary>
     private static string? SavedStageSetup()

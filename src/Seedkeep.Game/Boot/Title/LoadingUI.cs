@@ -51,20 +51,30 @@ public sealed class LoadingUI : Component
             return;
         }
         var node = ResourceManager.LoadTemplate(NoticeTemplate)?.Instantiate(Manager?.UIRoot);
-        Manager?.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        Manager?.PushModal(node, ModalOptions.Unsorted with { Fade = true });
     }
 
+    // At the title a server is already chosen, so the list may be left as any other: by Cancel, Escape or a click
+    // beside it.
     public void SelectServerSelectBtn() =>
         MenuSelectPopup.Open(
             MenuSelectPopup.Type.SELECT_SERVER,
             "SELECT_SERVER",
             OnSelectServerLocation,
-            false,
-            "SELECT_SERVER_CONFIRM_DESC_2"
+            true,
+            "SELECT_SERVER_CONFIRM_DESC_2",
+            smartClose: true
         );
 
     public void SelectLangaugeSelectBtn() =>
-        MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_LANGUAGE, "SELECT_LANGUAGE", OnSelectLanguage, true, "");
+        MenuSelectPopup.Open(
+            MenuSelectPopup.Type.SELECT_LANGUAGE,
+            "SELECT_LANGUAGE",
+            OnSelectLanguage,
+            true,
+            "",
+            smartClose: true
+        );
 
     public void OnSelectLanguage(int selected)
     {
@@ -74,7 +84,7 @@ public sealed class LoadingUI : Component
         }
         var language = GlobalConfiguration.Languages[selected];
         GlobalConfiguration.SetLocalization(language);
-        Manager?.ShowMessage(language, 2.5f);
+        Manager?.ShowMessage(GlobalConfiguration.OwnName(language), 2.5f);
     }
 
     public void OnSelectServerLocation(int selected)

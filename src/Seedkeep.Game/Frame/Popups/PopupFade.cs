@@ -35,6 +35,8 @@ public sealed class PopupFade : Component, IClickHandler
             panel.Depth = ownerPanel.Depth - SceneManagerBase.POPUP_FADE_DEPTH_STRIDE;
             panel.SortingOrder = ownerPanel.SortingOrder;
             panel.UseSortingOrder = ownerPanel.SortingOrder != 0;
+            // Inside its popup the layer draws beneath the popup's own widgets.
+            panel.Backdrop = true;
         }
         if (Node.Find("Sprite")?.GetComponent<Widget>() is { } sprite)
         {

@@ -20,7 +20,7 @@ public abstract partial class SceneManagerBase
             return;
         }
         _waitPopup.GetComponent<WaitPopup>()?.Setup(showIndicator);
-        PushModal(_waitPopup, false, false, false, false, false, 0, 0, 0, true);
+        PushModal(_waitPopup, ModalOptions.Default with { SmartClose = false });
     }
 
     public virtual void HideWait() => _waitPopup?.GetComponent<WaitPopup>()?.Close();
@@ -87,11 +87,35 @@ public abstract partial class SceneManagerBase
         PushModal(node, true, false, false, false, false, categoryId, _sortOrder, 2, true);
     }
 
-    /// <summary>The question dialog from alert options; absent keys take their defaults.</summary>
-    public virtual void ShowAlertPopup(string title, string msg, string confirmStr, Dictionary<string, object?> options)
+    /// <summary>
+    /// The question dialog with named options; see <see cref="AlertOptions"/> for the defaults:
+    /// <c>ShowAlertPopup(title, text, "OK", new() { CancelStr = "NO" })</c>.
+    /// </summary>
+    public virtual void ShowAlertPopup(string title, string msg, string confirmStr, AlertOptions options)
     {
-        var categoryId = GetOptionValue(options, "categoryId", 0);
-        if (!CanAddPopup(categoryId) || MakeAlert() is not { } node)
+        if (options.Push is not { } push)
+        {
+            ShowAlertPopup(
+                title,
+                msg,
+                confirmStr,
+                options.ConfirmCallback,
+                options.CancelStr,
+                options.CancelCallback,
+                options.UseBackButton,
+                options.UseInputField,
+                options.NeedCrystal,
+                options.ShowResourceUI,
+                options.CategoryId,
+                options.NeedGold,
+                options.ShowFree,
+                options.ItemType,
+                options.ItemId,
+                options.ItemCount
+            );
+            return;
+        }
+        if (!CanAddPopup(options.CategoryId) || MakeAlert() is not { } node)
         {
             return;
         }
@@ -100,21 +124,48 @@ public abstract partial class SceneManagerBase
                 title,
                 msg,
                 confirmStr,
-                GetOptionValue<AlertPopup.Callback?>(options, "confirmCallback", null),
-                GetOptionValue(options, "cancelStr", ""),
-                GetOptionValue<AlertPopup.Callback?>(options, "cancelCallback", null),
-                GetOptionValue(options, "useBackButton", true),
-                GetOptionValue(options, "useInputField", false),
-                GetOptionValue(options, "needGold", 0),
-                GetOptionValue(options, "needCrystal", 0),
-                GetOptionValue(options, "showResourceUI", false),
-                GetOptionValue(options, "showFree", false),
-                ItemDescriptor.ItemType.UNKNOWN,
-                0,
-                0
+                options.ConfirmCallback,
+                options.CancelStr,
+                options.CancelCallback,
+                options.UseBackButton,
+                options.UseInputField,
+                options.NeedGold,
+                options.NeedCrystal,
+                options.ShowResourceUI,
+                options.ShowFree,
+                options.ItemType,
+                options.ItemId,
+                options.ItemCount
             );
-        PushModal(node, options);
+        PushModal(node, push);
     }
+
+    /// <summary>The question dialog from alert options; absent keys take their defaults.</summary>
+    public virtual void ShowAlertPopup(
+        string title,
+        string msg,
+        string confirmStr,
+        Dictionary<string, object?> options
+    ) =>
+        ShowAlertPopup(
+            title,
+            msg,
+            confirmStr,
+            new AlertOptions
+            {
+                CategoryId = GetOptionValue(options, "categoryId", 0),
+                ConfirmCallback = GetOptionValue<AlertPopup.Callback?>(options, "confirmCallback", null),
+                CancelStr = GetOptionValue(options, "cancelStr", ""),
+                CancelCallback = GetOptionValue<AlertPopup.Callback?>(options, "cancelCallback", null),
+                UseBackButton = GetOptionValue(options, "useBackButton", true),
+                UseInputField = GetOptionValue(options, "useInputField", false),
+                NeedGold = GetOptionValue(options, "needGold", 0),
+                NeedCrystal = GetOptionValue(options, "needCrystal", 0),
+                ShowResourceUI = GetOptionValue(options, "showResourceUI", false),
+                ShowFree = GetOptionValue(options, "showFree", false),
+                Push = ModalOptions.From(options),
+            }
+        );
 
     /// <summary>
     /// The RETRY or QUIT question that every failed request ends in; RETRY sends the same request again. The game
@@ -127,19 +178,13 @@ public abstract partial class SceneManagerBase
             "",
             msg,
             Localization.Get("RETRY"),
-            _ => Retry(evt),
-            Localization.Get("QUIT"),
-            ExitGame,
-            false,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions
+            {
+                ConfirmCallback = _ => Retry(evt),
+                CancelStr = Localization.Get("QUIT"),
+                CancelCallback = ExitGame,
+                UseBackButton = false,
+            }
         );
         if (_popupList.Count > before)
         {
@@ -180,24 +225,7 @@ public abstract partial class SceneManagerBase
             (int)ServerErrorCode.MAIL_ALREADY_RECIEVE => Localization.Get(nameof(ServerErrorCode.MAIL_ALREADY_RECIEVE)),
             _ => "",
         };
-        ShowAlertPopup(
-            "ERROR",
-            text,
-            Localization.Get("CONFIRM"),
-            null,
-            "",
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
-        );
+        ShowAlertPopup("ERROR", text, Localization.Get("CONFIRM"), AlertOptions.Default);
     }
 
     private static bool Retry(CustomEvent evt)

@@ -184,9 +184,10 @@ public abstract partial class SceneManagerBase
         }
     }
 
+    // A camera counts screen pixels from the bottom left, the interface's pixels run down from the top.
     private static Vector3 ToScreen(Vector3 pos)
     {
         var pixel = Screen.Current.ToPixel(new Vector2(pos.X, pos.Y));
-        return new Vector3(pixel, pos.Z);
+        return new Vector3(pixel.X, Screen.Current.PixelHeight - pixel.Y, pos.Z);
     }
 }

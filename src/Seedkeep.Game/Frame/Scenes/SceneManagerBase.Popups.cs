@@ -9,17 +9,21 @@ public abstract partial class SceneManagerBase
 {
     /// <summary>Pushes a popup with the push options of a dictionary; absent keys take their defaults.</summary>
     public bool PushModal(Node? popup, Dictionary<string, object?> options) =>
+        PushModal(popup, ModalOptions.From(options));
+
+    /// <summary>Pushes a popup as the options say; see <see cref="ModalOptions"/> for what each default means.</summary>
+    public bool PushModal(Node? popup, ModalOptions options) =>
         PushModal(
             popup,
-            GetOptionValue(options, "fade", false),
-            GetOptionValue(options, "skipTweening", false),
-            GetOptionValue(options, "noCollider", false),
-            GetOptionValue(options, "smartClose", true),
-            GetOptionValue(options, "reserved", false),
-            GetOptionValue(options, "categoryId", 0),
-            GetOptionValue(options, "sortOrder", 0),
-            GetOptionValue(options, "sortPlusOrder", 0),
-            GetOptionValue(options, "isControlPanelDepthSort", false)
+            options.Fade,
+            options.SkipTweening,
+            options.NoCollider,
+            options.SmartClose,
+            options.Reserved,
+            options.CategoryId,
+            options.SortOrder,
+            options.PlusSortOrder,
+            options.IsControlPanelDepthSort
         );
 
     /// <summary>

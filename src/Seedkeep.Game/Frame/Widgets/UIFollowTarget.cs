@@ -44,7 +44,7 @@ public class UIFollowTarget : Component
             Enabled = false;
             return;
         }
-        BeginFollowing();
+        BeginFollowing(hide: CameraForLayer(target.Layer) is not null);
     }
 
     /// <summary>
@@ -59,12 +59,12 @@ public class UIFollowTarget : Component
         {
             _waitingForTarget = false;
             Enabled = true;
-            // Only a camera can show it again, so without one it stays as it is.
             BeginFollowing(hide: CameraForLayer(newTarget.Layer) is not null);
         }
     }
 
-    private void BeginFollowing(bool hide = true)
+    // Only a camera can show it again, so without one it stays as it is.
+    private void BeginFollowing(bool hide)
     {
         gameCamera ??= CameraForLayer(target!.Layer);
         // The interface draws itself on the logical screen unless a camera of its own draws its layer; the world's

@@ -1,6 +1,7 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -82,7 +83,8 @@ public sealed class Chatting
         {
             return;
         }
-        if (text[0] == '/')
+        // Outside a development build a line that begins with "/" is only chat: the console is not there to take it.
+        if (text[0] == '/' && DeviceInfo.Current.DevelopmentBuild)
         {
             _manager?.ConsolePopup?.ExecuteConsoleCommand(text);
         }
@@ -197,12 +199,12 @@ public sealed class Chatting
             "SETUP_NICKNAME",
             "SETUP_NICKNAME_DESC",
             "CONFIRM",
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = (AlertPopup.Callback)OnClickConfirmNickName,
-                ["cancelStr"] = "CANCEL",
-                ["useBackButton"] = true,
-                ["useInputField"] = true,
+                ConfirmCallback = (AlertPopup.Callback)OnClickConfirmNickName,
+                CancelStr = "CANCEL",
+                UseInputField = true,
+                Push = ModalOptions.Unsorted,
             }
         );
 

@@ -314,6 +314,30 @@ public sealed class TutorialForceViewUI
         }
     }
 
+    /// <summary>
+    /// Presses a control the lesson has lifted, for the key that does the same on the keyboard; false when the lesson
+    /// does not wait on that control.
+    /// </summary>
+    public bool PressLifted(Node? control)
+    {
+        if (control is null || !_eventButtonDics.ContainsKey(control))
+        {
+            return false;
+        }
+        if (control.GetComponent<Button>() is { } button)
+        {
+            ((Engine.Input.IClickHandler)button).OnClick();
+        }
+        else
+        {
+            foreach (var clicks in ClickListsOf(control))
+            {
+                clicks.Fire();
+            }
+        }
+        return true;
+    }
+
     public void DelButtonEvent(TutorialForceUISubDescriptor sub, TutorialSubViewUI view)
     {
         foreach (var path in sub.Buttons)

@@ -1,7 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Account.Userlogs;
-using Seedkeep.Engine.Audio;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
@@ -32,13 +31,17 @@ public class BlackMarketPopup : AnimatedPopupBase
 
     private const float MessageSeconds = 2.5f;
 
-    private bool _initCompleted;
-    private bool _setupReserved;
-    private Node? _background;
-    private Node? _scrollView;
-    private Node? _grid;
-    private Node? _remainTimeLabel;
-    private Node? _refreshButton;
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required ScrollView ScrollView { get; init; }
+
+        /// <summary>The rows' grid; one slot is made in it for each slot of the market.</summary>
+        public required Grid Grid { get; init; }
+
+        public required Node RefreshButton { get; init; }
+    }
+
     private int _id;
     private BlackMarketDescriptor? _desc;
     private readonly List<BlackMarketSlot> _slots = [];
@@ -47,53 +50,30 @@ public class BlackMarketPopup : AnimatedPopupBase
 
     private static VozPlayer Account => VozPlayer.Instance;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public IReadOnlyList<BlackMarketSlot> Slots => _slots;
 
-    public Node? RefreshButton => _refreshButton;
+    public Node RefreshButton => View.RefreshButton;
 
     /// <summary>Asks the server to open the market with a fresh draw, then shows it over the screen.</summary>
     public static void Open(SceneManagerBase manager) =>
         Account.SendToBlackMarketOpen(
             TableManager.Instance.PickupBlackMarketItems(MarketId),
             false,
-            _ =>
-            {
-                var node = ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
-                if (node?.GetComponent<BlackMarketPopup>() is not { } popup)
-                {
-                    return;
-                }
-                popup.Setup(MarketId);
-                manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
-            }
+            _ => manager.Open<BlackMarketPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(MarketId))
         );
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_id);
-        }
-        base.OnBegin();
-    }
 
     public void Setup(int blackMarketId)
     {
         _id = blackMarketId;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        _background = Node.Probe("Background");
-        _scrollView = Node.Probe("Background/ScrollView");
-        _grid = _scrollView?.Probe("Grid");
-        _remainTimeLabel = Node.Probe("Background/Line/RemainTimeLabel");
-        _refreshButton = Node.Probe("Background/RefreshButton");
-        LayerPanels();
-        _desc = TableManager.Instance.FindBlackMarket(blackMarketId);
+        SetUpAfterBegin(MakeSlots);
+    }
+
+    private void MakeSlots()
+    {
+        _desc = TableManager.Instance.FindBlackMarket(_id);
         foreach (var slot in _slots)
         {
             slot.Node.Destroy();
@@ -102,8 +82,7 @@ public class BlackMarketPopup : AnimatedPopupBase
         for (var i = 0; i < (_desc?.Slots.Count ?? 0); i++)
         {
             if (
-                _grid is null
-                || ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(_grid) is not { } node
+                ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(View.Grid.Node) is not { } node
                 || node.GetComponent<BlackMarketSlot>() is not { } slot
             )
             {
@@ -115,20 +94,6 @@ public class BlackMarketPopup : AnimatedPopupBase
             _slots.Add(slot);
         }
         Sync();
-    }
-
-    private void LayerPanels()
-    {
-        var own = Node.GetComponent<Panel>();
-        string[] names = ["ScrollView", "ScrollBar"];
-        for (var index = 0; index < names.Length; index++)
-        {
-            if (_background?.Probe(names[index])?.GetComponent<Panel>() is { } panel)
-            {
-                panel.Depth = (own?.Depth ?? 0) + index + 1;
-                panel.SortingOrder = own?.SortingOrder ?? 0;
-            }
-        }
     }
 
     /// <summary>Each slot shows the account's good, or a local draw where the account names none it has.</summary>
@@ -152,9 +117,9 @@ public class BlackMarketPopup : AnimatedPopupBase
             _slots[i].Setup(i, goods[index]);
             _slots[i].SetPurchased(Account.BlackMarketPurchaseIndices.Contains(i));
         }
-        _refreshButton?.SetActive(Account.BlackMarketRefresh == 0);
-        _scrollView?.GetComponent<ScrollView>()?.ResetPosition();
-        _grid?.GetComponent<Grid>()?.Reposition();
+        View.RefreshButton.SetShown(Account.BlackMarketRefresh == 0);
+        View.ScrollView.ResetPosition();
+        View.Grid.Reposition();
     }
 
     public void OnClickBlackMarketSlot(int index)
@@ -195,19 +160,13 @@ public class BlackMarketPopup : AnimatedPopupBase
             "ITEM_BUY_CONFIRM",
             name + "\n" + Localization.Get("ITEM_BUY_CONFIRM_DESC"),
             "BUY",
-            OnClickCrystalBuyButton,
-            "CANCEL",
-            null,
-            true,
-            false,
-            good.SellPrice,
-            true,
-            0,
-            0,
-            false,
-            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions
+            {
+                ConfirmCallback = OnClickCrystalBuyButton,
+                CancelStr = "CANCEL",
+                NeedCrystal = good.SellPrice,
+                ShowResourceUI = true,
+            }
         );
     }
 
@@ -266,7 +225,7 @@ public class BlackMarketPopup : AnimatedPopupBase
                     _ =>
                     {
                         slot.SetPurchased(true);
-                        SoundManager.Instance?.PlaySound(ResourceManager.Load(PurchaseSound) as AudioClip, 1, false);
+                        ScreenWidgets.PlayUiSound(PurchaseSound);
                         _dirty = true;
                     }
                 )

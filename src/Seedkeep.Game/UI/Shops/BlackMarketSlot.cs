@@ -2,6 +2,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Shop;
@@ -17,14 +18,26 @@ public class BlackMarketSlot : Component
 
     public delegate void ClickDelegate(int index);
 
-    private bool _initCompleted;
-    private bool _setupReserved;
+    /// <summary>The nodes its template hands the slot.</summary>
+    public sealed class Parts
+    {
+        public required ItemSlotUI ItemSlot { get; init; }
+        public required Label Kind { get; init; }
+        public required Label Title { get; init; }
+
+        /// <summary>The price, shown until the good is sold.</summary>
+        public required Label Price { get; init; }
+        public required Sprite Currency { get; init; }
+        public required Node PurchaseDone { get; init; }
+    }
+
     private int _index;
     private bool _purchased;
     private BlackMarketItemDescriptor? _marketDesc;
     private ItemDescriptor? _itemDesc;
-    private Node? _priceObj;
-    private Node? _purchaseDoneObj;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public int Index => _index;
 
@@ -34,73 +47,48 @@ public class BlackMarketSlot : Component
 
     public ClickDelegate? ClickCallback { get; set; }
 
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved && _marketDesc is not null)
-        {
-            _setupReserved = false;
-            Setup(_index, _marketDesc);
-        }
-    }
-
     public void Setup(int index, BlackMarketItemDescriptor desc)
     {
         _index = index;
         _marketDesc = desc;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(desc));
+    }
+
+    private void Show(BlackMarketItemDescriptor desc)
+    {
         _itemDesc = TableManager.Instance.FindItem(desc.ItemType, desc.ItemId);
         if (_itemDesc is null)
         {
             Log.Error($"can't find the item - type: {desc.ItemType}, id: {desc.ItemId}");
             return;
         }
-        Node.Probe("ItemSlot")
-            ?.GetComponent<ItemSlotUI>()
-            ?.Setup(_itemDesc, desc.ItemCount, null, false, ItemSlotUI.BgImageType.NORMAL);
+        View.ItemSlot.Setup(_itemDesc, desc.ItemCount, null, false, ItemSlotUI.BgImageType.NORMAL);
         var kind = Localization.Get(_itemDesc.Kind.ToString());
         if (_itemDesc.Type == ItemDescriptor.ItemType.AVATAR)
         {
             kind += " " + Localization.Get("COSTUME");
         }
-        SetText("Kind", kind);
-        SetText("Title", Localization.Get(_itemDesc.GetLocalNameKey()));
-        _priceObj = Node.Probe("Price");
-        SetText("Price", desc.SellPrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (Node.Probe("Price/Currency")?.GetComponent<Sprite>() is { } currency)
-        {
-            currency.SpriteName =
-                desc.SellPriceType == BlackMarketItemDescriptor.CurrencyType.CRYSTAL ? CrystalSprite : GoldSprite;
-        }
-        _purchaseDoneObj = Node.Probe("PurchaseDone");
+        View.Kind.Text = kind;
+        View.Title.Text = Localization.Get(_itemDesc.GetLocalNameKey());
+        View.Price.Text = desc.SellPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        View.Currency.SpriteName =
+            desc.SellPriceType == BlackMarketItemDescriptor.CurrencyType.CRYSTAL ? CrystalSprite : GoldSprite;
         SetPurchased(_purchased);
     }
 
     public void SetPurchased(bool purchased)
     {
         _purchased = purchased;
-        _priceObj?.SetActive(!purchased);
-        _purchaseDoneObj?.SetActive(purchased);
+        View.Price.Node.SetShown(!purchased);
+        View.PurchaseDone.SetShown(purchased);
     }
 
     /// <summary>A sold slot, or one whose good has no item, ignores taps.</summary>
     public void OnClick()
     {
-        if (_priceObj is { Active: true } && ClickCallback is { } callback)
+        if (_itemDesc is not null && !_purchased && ClickCallback is { } callback)
         {
             callback(_index);
-        }
-    }
-
-    private void SetText(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
         }
     }
 }

@@ -69,11 +69,21 @@ public static class GameWorld
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new SceneBase() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
-        // The eye over the floor: the stage swings it to follow the hero.
+        // The eye over the floor: the stage swings it to follow the hero. What the model views and the effects camera
+        // show is not the stage's to draw.
+        var layers = Layers.Current;
         root.Add(
             new Node("Main Camera")
             {
-                new Camera { FieldOfView = 30, Far = 200 },
+                new Camera
+                {
+                    FieldOfView = 30,
+                    Far = 200,
+                    CullingMask = ~(
+                        1u << layers.Of(Engine.Widgets.ModelView.LayerName)
+                        | 1u << layers.Of(SceneManagerBase.EffectLayer)
+                    ),
+                },
             }
         );
         root.Add(Hidden(new Node("Canvas_ui")));

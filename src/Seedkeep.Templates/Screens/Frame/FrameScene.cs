@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Templates.Screens.Frame;
@@ -24,6 +25,7 @@ public static class FrameScene
         var root = new Node("Frame");
         root.Add(new Node(SceneManagerBase.GameRootName));
         var ui = root.Add(new Node(SceneManagerBase.UIRootName));
+        root.Add(EffectRoot());
         ui.Add(new Node("PointEffect") { new Panel { Depth = PointEffectDepth } });
         ui.Add(Hidden(FixedPopups.Wait()));
         ui.Add(Hidden(FixedPopups.Message()));
@@ -38,6 +40,28 @@ public static class FrameScene
         owner.Add(new SoundManager());
         owner.Add(new Node(SceneManagerBase.TransitionName) { new MaskTransition() });
         owner.Add(manager);
+        return root;
+    }
+
+    /// <summary>
+    /// The effects camera over the interface, hidden until a screen shows weather or sparkles over itself. It stands
+    /// far below the stage and sees its own layer alone; a hundred interface units make one of its world's.
+    /// </summary>
+    private static Node EffectRoot()
+    {
+        var root = new Node(SceneManagerBase.EffectRootName) { LocalPosition = new(0, -1000, 0) };
+        var eye = root.Add(Hidden(new Node("EffectCamera")));
+        eye.Add(
+            new Camera
+            {
+                Layer = CameraLayer.Effects,
+                Orthographic = true,
+                OrthographicSize = SceneManagerBase.LOGICAL_SCREEN_HEIGHT / 200f,
+                Near = 0.1f,
+                Far = 2 * SceneManagerBase.EffectDepth,
+                CullingMask = 1u << Layers.Current.Of(SceneManagerBase.EffectLayer),
+            }
+        );
         return root;
     }
 

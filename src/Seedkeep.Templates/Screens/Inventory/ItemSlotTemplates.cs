@@ -106,11 +106,5 @@ public static class ItemSlotTemplates
         return root;
     }
 
-    private static Node At(this Node node, float x, float y)
-    {
-        node.LocalPosition = new(x, y, 0);
-        return node;
-    }
-
     public static Node Star() => new("ItemRankStar") { Image(RankStars.HighStar, 16, 16, 6) };
 }

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Shops;
 using static Seedkeep.Templates.Kit.Ui;
 
@@ -41,17 +42,27 @@ public static class BlackMarketTemplates
                 var view = new Node("ScrollView")
                 {
                     new Panel { Clips = true, ClipSize = new(RowWidth + 16, 360) },
-                    new ScrollView(),
                 };
-                view.LocalPosition = new(0, -10, 0);
-                var grid = Rows("Grid", RowWidth, RowHeight);
-                grid.LocalPosition = new(0, 180 - RowHeight / 2, 0);
-                view.Add(grid);
+                var scroll = view.Add(new ScrollView());
+                view.LocalPosition = new(-8, -10, 0);
+                var rows = Rows("Grid", RowWidth, RowHeight);
+                rows.LocalPosition = new(0, 180 - RowHeight / 2, 0);
+                view.Add(rows);
                 background.Add(view);
-                background.Add(new Node("ScrollBar") { new Panel() });
+                // The bar, on its own panel, shows where the goods stand and moves them when dragged.
+                var bar = new Node("ScrollBar") { new Panel() };
+                bar.LocalPosition = new(RowWidth / 2 + 12, -10, 0);
+                scroll.VerticalScrollBar = bar.Add(VerticalBar("Bar", 360)).GetComponent<ScrollBar>();
+                background.Add(bar);
                 var refresh = SecondaryButton("RefreshButton", "BLACK_MARKET_REFRESH", popup.OnClickRefreshButton, 240);
                 refresh.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
                 background.Add(refresh);
+                popup.View = new()
+                {
+                    ScrollView = scroll,
+                    Grid = rows.GetComponent<Grid>()!,
+                    RefreshButton = refresh,
+                };
                 return background;
             },
             "BlackMarketPopup"
@@ -71,24 +82,29 @@ public static class BlackMarketTemplates
         item.LocalPosition = new(-RowWidth / 2 + 64, 0, 0);
         // The row as a whole takes the tap, and its title names the good: the slot's own name would hang below it.
         item.GetComponent<UiCollider>()!.Enabled = false;
-        item.Probe("NameLabel")?.SetActive(false);
+        item.Find("NameLabel")?.SetActive(false);
         root.Add(item);
-        var kind = new Node("Kind") { Text(null, Look.SmallSize, depth: 6) };
-        kind.LocalPosition = new(-40, 22, 0);
-        root.Add(kind);
-        var title = new Node("Title") { Text(null, Look.BodySize, depth: 6) };
-        title.LocalPosition = new(-40, -14, 0);
-        root.Add(title);
-        var price = new Node("Price") { Text(null, Look.BodySize, depth: 6) };
-        price.LocalPosition = new(RowWidth / 2 - 90, 0, 0);
-        var currency = new Node("Currency") { Icon(BlackMarketSlot.GoldSprite, 32, 7) };
-        currency.LocalPosition = new(-44, 0, 0);
-        price.Add(currency);
-        root.Add(price);
+        var kind = Text(null, Look.SmallSize, depth: 6);
+        root.Add(new Node("Kind") { kind }.At(-40, 22));
+        var title = Text(null, Look.BodySize, depth: 6);
+        root.Add(new Node("Title") { title }.At(-40, -14));
+        var price = Text(null, Look.BodySize, depth: 6);
+        var priceNode = new Node("Price") { price }.At(RowWidth / 2 - 90, 0);
+        var currency = Icon(BlackMarketSlot.GoldSprite, 32, 7);
+        priceNode.Add(new Node("Currency") { currency }.At(-44, 0));
+        root.Add(priceNode);
         var done = new Node("PurchaseDone") { Text("BLACK_MARKET_SOLD", Look.BodySize, depth: 6) };
-        done.LocalPosition = new(RowWidth / 2 - 90, 0, 0);
-        root.Add(Hidden(done));
+        root.Add(Hidden(done.At(RowWidth / 2 - 90, 0)));
         root.Add(slot);
+        slot.View = new()
+        {
+            ItemSlot = item.GetComponent<ItemSlotUI>()!,
+            Kind = kind,
+            Title = title,
+            Price = price,
+            Currency = currency,
+            PurchaseDone = done,
+        };
         return root;
     }
 }

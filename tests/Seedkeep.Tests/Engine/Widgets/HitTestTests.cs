@@ -136,7 +136,8 @@ public sealed class HitTestTests
                     Clips = true,
                     ClipSize = new(300, 200),
                 },
-                new ScrollView(),
+                // Without a glide the content stops where the pointer let it go.
+                new ScrollView { Momentum = false },
             }
         );
         for (var i = 0; i < 6; i++)

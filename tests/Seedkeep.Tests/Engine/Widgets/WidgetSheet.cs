@@ -212,7 +212,8 @@ public static class WidgetSheet
             BackgroundSprite = "field",
             TextColor = Parchment,
         };
-        list.Items.AddRange(["English", "한국어"]);
+        list.AddItem("English");
+        list.AddItem("한국어");
         list.Value = Localization.Language == "Korean" ? "한국어" : "English";
         node.Add(list);
         return node;

@@ -56,7 +56,7 @@ public sealed class WidgetSheetTests
         game.PressKey(Seedkeep.Engine.Input.Key.Backspace);
         game.PressKey(Seedkeep.Engine.Input.Key.Return);
         game.Click("WidgetSheet/Background/Language");
-        game.Click("WidgetSheet/Background/Language/Drop-down List/Item 1");
+        game.Click("WidgetSheet/Background/Language/Drop-down List/Scroll View/Items/Row1");
 
         Assert.Equal(1, clicks);
         Assert.Equal((false, true), (first.Value, second.Value));
@@ -97,11 +97,15 @@ public sealed class WidgetSheetTests
 
         game.Drag("WidgetSheet/Background/ListFrame/List/Rows/Row1", new Vector2(0, 120));
         var dragged = list.LocalPosition.Y;
-        game.Scroll("WidgetSheet/Background/ListFrame/List/Rows/Row2", 1);
+        game.Step(90);
+        var settled = list.LocalPosition.Y;
+        game.Scroll("WidgetSheet/Background/ListFrame/List/Rows/Row6", 1);
         game.Drag("WidgetSheet/Background/Bars/Slider", new Vector2(-200, 0));
 
-        Assert.Equal(120, dragged, 0.01);
-        Assert.Equal(60, list.LocalPosition.Y, 0.01);
+        // The list follows the pointer, glides on a little after it lets go, and the wheel moves it a step back.
+        Assert.InRange(dragged, 120, 140);
+        Assert.InRange(settled, dragged + 1, 400);
+        Assert.Equal(settled - 60, list.LocalPosition.Y, 0.01);
         Assert.Equal(0, slider.Value);
     }
 }

@@ -1,9 +1,11 @@
 using Seedkeep.Tests.Desktop;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Frame.Scenes;
 
 /// <summary>The popup stack and a faded scene change in the built program's real window, driven by the keyboard and mouse.</summary>
-[Collection(nameof(WindowTests))]
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class FrameWindowTests
 {
     [Fact]

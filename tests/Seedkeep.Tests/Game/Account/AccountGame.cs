@@ -35,6 +35,7 @@ internal sealed class AccountGame : IDisposable
             {
                 builder.Settings[name] = value;
             }
+            builder.Line = new InProcessLine(server);
         });
         Game.Run(() =>
         {
@@ -82,7 +83,7 @@ internal sealed class AccountGame : IDisposable
     }
 
     /// <summary>Steps the game until every request it queued has been answered.</summary>
-    public void Settle() => Game.WaitReal(() => Network.QueuedCount == 0, "the request queue to empty");
+    public void Settle() => Game.WaitUntil(() => Network.QueuedCount == 0, what: "the request queue to empty");
 
     /// <summary>Sends a request as it stands, stamped with this login's ids, and returns the answer.</summary>
     public JSONObjectT AskRaw(string json) =>
@@ -113,7 +114,7 @@ internal sealed class AccountGame : IDisposable
             background: false,
             retry: true
         );
-        Game.WaitReal(() => answer is not null, $"the answer to {request.GetField("name")?.str}");
+        Game.WaitUntil(() => answer is not null, what: $"the answer to {request.GetField("name")?.str}");
         return answer!;
     }
 

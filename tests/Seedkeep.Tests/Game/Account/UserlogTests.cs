@@ -30,9 +30,9 @@ public sealed class UserlogTests : EmbeddedServerTests
             Server,
             platformId,
             () =>
-                Runtime.Current.Single<IHttpTransport>(() =>
+                Runtime.Current.Set<IHttpTransport>(
                     new WatchingTransport(
-                        new HttpClientTransport(),
+                        new InProcessLine(Server),
                         request =>
                         {
                             if (request.GetField("name")?.str == UserlogManager.USERLOG_SYNC)
@@ -162,14 +162,7 @@ public sealed class UserlogTests : EmbeddedServerTests
         var shown = game.Snapshot();
         Assert.Contains("gold=1040", shown);
 
-        game.Game.Loop.Close(
-            TimeSpan.FromSeconds(2),
-            () =>
-            {
-                Thread.Sleep(16);
-                game.Game.Clock.Advance(TestGame.FrameTime);
-            }
-        );
+        game.Game.Loop.Close(TimeSpan.FromSeconds(2), () => game.Game.Clock.Advance(TestGame.FrameTime));
 
         using var fresh = AccountGame.LogIn(Server, "quitter");
         Assert.Equal(shown, fresh.Snapshot());

@@ -31,6 +31,36 @@ public sealed class QuestManagerTests
         </objectives></quest>
         """;
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_quest_done_waits_past_its_last_step_and_only_a_gap_between_steps_is_reported(
+        int secondStep,
+        bool reported
+    )
+    {
+        using var fixture = new QuestFixture(
+            $"""
+            <quest id="7" type="SUB"><objectives>
+              <objective id="1" step="1"><condition type="KILL_MONSTER" monsterId="300" /></objective>
+              <objective id="2" step="{secondStep}"><condition type="KILL_MONSTER" monsterId="300" /></objective>
+            </objectives></quest>
+            """
+        );
+        var quests = QuestFixture.Quests;
+        quests.AddQuest(7);
+        var progress = quests.ProgressDict[7];
+
+        quests.UpdateKillMonster(300, 0, 1, 1, 1);
+        quests.UpdateKillMonster(300, 0, 1, 1, 1);
+
+        var warned = fixture
+            .Lines(Seedkeep.Engine.Core.LogLevel.Warning)
+            .Any(line => line.StartsWith("QuestProgress FAILED", StringComparison.Ordinal));
+        Assert.Equal(reported, warned);
+        Assert.Equal(reported ? 2 : secondStep + 1, progress.CurrentStep);
+    }
+
     [Fact]
     public void A_kill_objective_advances_pays_once_plays_its_scene_and_starts_the_next_quest()
     {

@@ -20,7 +20,8 @@ namespace Seedkeep.Tests.Game.Stages;
 internal sealed class StageGame : IDisposable
 {
     /// <summary>
-    /// Sector 1: spot 100 a stage of three floors, 200 the training grounds, 300 a boss run, 8001 the pub. The stages
+    /// Sector 1: spot 100 a stage of three floors, 200 the training grounds, 300 a boss run, 400 and 401 single floors that
+    /// lead back to the lobby and to the world, 8001 the pub. The stages
     /// are of the kind that lays out no map, so that the rules run without a floor's layout.
     /// </summary>
     public const string World = """
@@ -35,6 +36,8 @@ internal sealed class StageGame : IDisposable
             </Spot>
             <Spot id="200" type="PVE"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
             <Spot id="300" type="PVP"><Levels><Level id="1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /></Level></Levels></Spot>
+            <Spot id="400" type="PVP" exitType="LOBBY"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
+            <Spot id="401" type="PVP"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
             <Spot id="8001" type="TOWN"><Levels><Level id="10"><Floor id="0" /></Level></Levels></Spot>
           </Sector>
         </World>

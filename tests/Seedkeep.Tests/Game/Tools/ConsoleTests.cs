@@ -36,6 +36,45 @@ public sealed class ConsoleTests
         Assert.False(game.Run(() => Preferences.Current.Has(NoticeDescriptor.ShownNoticesKey)));
     }
 
+    [Fact]
+    public void In_a_players_build_return_opens_no_console_and_answers_the_dialog_in_front()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+
+        game.PressKey(Key.Return);
+        game.Step();
+        Assert.False(manager.ConsolePopupObject!.ActiveInHierarchy);
+
+        var confirmed = 0;
+        manager.ShowAlertPopup(
+            "Title",
+            "Text",
+            "OK",
+            _ => ++confirmed > 0,
+            "No",
+            null,
+            true,
+            false,
+            0,
+            false,
+            0,
+            0,
+            false,
+            Seedkeep.Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
+            0,
+            0
+        );
+        game.Step(30);
+        game.PressKey(Key.Return);
+        game.Step(30);
+
+        Assert.Equal(1, confirmed);
+        Assert.Equal(0, manager.PopupCount);
+        Assert.False(manager.ConsolePopupObject!.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData("/setgold many", "/setgold: \"many\" is not a number.")]
     [InlineData("/setgold", "/setgold <amount>")]

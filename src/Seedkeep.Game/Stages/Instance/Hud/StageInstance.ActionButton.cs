@@ -125,7 +125,7 @@ public partial class StageInstance
             return;
         }
         _actionTipButton.SetActive(true);
-        SetText(_actionTipButton.Find("Label"), Localization.Get(key));
+        _actionTipButton.Find("Label").SetText(Localization.Get(key));
     }
 
     /// <summary>An armed skill: its icon on the button and, over the pad, how to aim it.</summary>
@@ -146,7 +146,7 @@ public partial class StageInstance
                 desc.TargetSelectType == SkillDescriptor.TargetingType.POINT
                     ? "SELECT_POINT_USE_SKILL"
                     : "SELECT_DIRECTION_USE_SKILL";
-            SetText(navi?.Find("UseSkillNavi/Label"), Localization.Get(key));
+            navi?.Find("UseSkillNavi/Label").SetText(Localization.Get(key));
         }
         ShowAimKeyHint(navi, desc);
     }

@@ -147,14 +147,6 @@ public partial class StageInstance
         }
     }
 
-    private static void SetText(Node? node, string text)
-    {
-        if (node?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the chosen kind's control panel and hides the other two.</summary>

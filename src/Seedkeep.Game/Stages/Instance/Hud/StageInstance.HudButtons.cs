@@ -49,7 +49,7 @@ public partial class StageInstance
         {
             return null;
         }
-        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Default);
         popup.setupEnemyRowUI(enemies, this, accuracy);
         popup.Node.LocalPosition = System.Numerics.Vector3.Zero;
         return popup;
@@ -123,7 +123,7 @@ public partial class StageInstance
             return;
         }
         popup.Setup();
-        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Default);
     }
 
     public void OnClickExitButton() => OnPressBackButton(null);
@@ -142,8 +142,16 @@ public partial class StageInstance
             Refuse("DONT_OPEN_MENU_TUTORIAL");
             return;
         }
-        Ask("EXIT", townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE", "YES", "NO", ExitStage, ExitAlertCategory);
+        // The lobby has no floor to lose, so its question does not warn of one.
+        var question =
+            townLike ? "RETURN_TO_TOWN"
+            : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
+            : "EXIT_STAGE";
+        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
     }
+
+    /// <summary>The question of leaving the lobby, which leads to the world map.</summary>
+    public const string ExitLobbyText = "EXIT_LOBBY";
 
     public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom);
 
@@ -163,19 +171,12 @@ public partial class StageInstance
             Localization.Get(title),
             Localization.Get(text),
             Localization.Get(confirm),
-            onConfirm,
-            Localization.Get(cancel),
-            null,
-            useBackButton: true,
-            useInputField: false,
-            needCrystal: 0,
-            showResourceUI: false,
-            categoryId: category,
-            needGold: 0,
-            showFree: false,
-            itemType: Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            itemId: 0,
-            itemCount: 0
+            new AlertOptions
+            {
+                ConfirmCallback = onConfirm,
+                CancelStr = Localization.Get(cancel),
+                CategoryId = category,
+            }
         );
 
     /// <summary>Gives up the room being played; outside a room's clear phase the question stays open.</summary>

@@ -84,7 +84,7 @@ public partial class StageInstance
         _floorTurnCountObj?.Find("Title")?.SetActive(!IsDealMode);
         _dealMeterOjbect = Root("DealMeterObject");
         _dealMeterOjbect?.SetActive(IsDealMode);
-        SetText(_dealMeterOjbect?.Find("Label"), Number(_deal));
+        _dealMeterOjbect?.Find("Label").SetText(Number(_deal));
     }
 
     private void BindSkillButtons()
@@ -309,7 +309,7 @@ public partial class StageInstance
         if (floor.LimitTurn != 0)
         {
             _floorTurnCountObj.SetActive(true);
-            SetText(_floorTurnCountObj, "TURN " + Number(_limitTurn) + " / " + Number(floor.LimitTurn));
+            _floorTurnCountObj.SetText("TURN " + Number(_limitTurn) + " / " + Number(floor.LimitTurn));
             var width = FloorGaugeWidth * _limitTurn / (float)floor.LimitTurn;
             if (_floorTurnCountObj.Find("Gauge") is { } gauge)
             {
@@ -323,10 +323,11 @@ public partial class StageInstance
                     edge.SetActive(true);
                 }
             }
-            SetText(
-                _floorTurnCountObj.Find("Title/Label"),
-                Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0)
-            );
+            _floorTurnCountObj
+                .Find("Title/Label")
+                .SetText(
+                    Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0)
+                );
             PlaceFloorLabel(anchors);
         }
         var saveTime = _levelDesc?.IsSaveTime == true;
@@ -337,7 +338,7 @@ public partial class StageInstance
         if (floor.LimitTime != 0 || saveTime)
         {
             _floorTurnCountObj.SetActive(true);
-            SetText(_floorTurnCountObj, TimeLeftText(_initlimitTime));
+            _floorTurnCountObj.SetText(TimeLeftText(_initlimitTime));
             PlaceFloorLabel(anchors);
         }
     }

@@ -88,7 +88,11 @@ public partial class StageInstance
                 _battleNaviSpotId = c.DungeonId;
                 _battleNaviLevelId = c.LevelId;
             }
-            SetText(navi?.Find("Label"), progress.Desc.LocalizedName);
+            // By its key, so the guide follows a change of language while the lobby stands.
+            if (navi?.Find("Label")?.GetComponent<Label>() is { } label)
+            {
+                label.Key = progress.Desc.LocalizedNameKey;
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.UI.Minimap;
@@ -92,7 +93,7 @@ public partial class StageInstance
             return null;
         }
         var popup = node.GetComponent<MinimapPopup>()!;
-        _manager?.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(node, ModalOptions.Dimmed);
         popup.OpenMiniMap(this, IsEventMode);
         return popup;
     }

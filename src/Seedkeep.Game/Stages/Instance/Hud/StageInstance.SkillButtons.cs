@@ -5,6 +5,7 @@ using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Skills;
 using Seedkeep.UI.Stages;
 using equipKind = Seedkeep.Tables.Skills.PcSkillLevelInfo.equipKind;
@@ -70,7 +71,7 @@ public partial class StageInstance
         }
         var text =
             desc!.TargetSelectType == SkillDescriptor.TargetingType.POINT ? "AIM_KEYS_POINT" : "AIM_KEYS_DIRECTION";
-        SetText(hint.Find("Label"), Localization.Get(text).Replace("@key", key));
+        hint.Find("Label").SetText(Localization.Get(text).Replace("@key", key));
     }
 
     /// <summary>The key of the shown button that holds the skill, or the use item's key when it is the item's.</summary>

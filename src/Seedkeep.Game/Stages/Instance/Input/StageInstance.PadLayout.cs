@@ -168,6 +168,6 @@ public partial class StageInstance
             return;
         }
         change.Setup(pad);
-        _manager?.PushModal(popup, false, false, false, true, false, 0, 0, 0, false);
+        _manager?.PushModal(popup, ModalOptions.Unsorted);
     }
 }

@@ -68,7 +68,7 @@ public partial class StageInstance
         {
             popup.Setup(this, script, EventQuestTrigger.StartSequence, _mainCameraZoom);
         }
-        _manager?.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+        _manager?.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
         InvalidateUI();
     }
 

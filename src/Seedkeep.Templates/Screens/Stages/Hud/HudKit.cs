@@ -47,12 +47,6 @@ public static class HudKit
             Depth = depth,
         };
 
-    public static Node At(this Node node, float x, float y)
-    {
-        node.LocalPosition = new Vector3(x, y, 0);
-        return node;
-    }
-
     /// <summary>A placed label; a key is shown in the player's language.</summary>
     public static Node Caption(
         string name,

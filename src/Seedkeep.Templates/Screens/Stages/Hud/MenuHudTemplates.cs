@@ -133,7 +133,7 @@ public static class MenuHudTemplates
         };
         background.Add(Caption("Title", "HUD_ADVENTURE", Look.TitleSize, 4, face: FontFace.Serif).At(0, 112));
         var close = new Node("CloseBtn") { Icon("close", 48, 6) }.At(328, 128);
-        Clickable(close, "close", 56, 56, null);
+        Clickable(close, "close", 56, 56, (Action?)null);
         background.Add(close);
         var modes = new (string Name, string Icon, string Caption)[]
         {

@@ -21,6 +21,10 @@ public sealed class AbnormalIconTests
         stage.Game.Step(2);
         var (stun, other) = stage.Game.Run(() => (new Abnormality(Stun, 1, 0, 0), new Abnormality(Stun, 1, 0, 0)));
         var hpBar = bar.GetComponent<ActorHpBar>()!;
+        Assert.DoesNotContain(
+            "Expected to have 'target' set to a valid transform",
+            stage.Game.Lines(Seedkeep.Engine.Core.LogLevel.Warning)
+        );
 
         stage.Game.Run(() =>
         {

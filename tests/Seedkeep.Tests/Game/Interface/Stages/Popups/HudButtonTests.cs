@@ -6,6 +6,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Templates.Kit;
 using Seedkeep.Templates.Screens.Stages.Hud;
 
 namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
@@ -63,6 +64,31 @@ public sealed class HudButtonTests
             "Return to town?",
             battle.Run(() => alert.Node.Find("Background/Label")!.GetComponent<Label>()!.Text)
         );
+    }
+
+    [Theory]
+    [InlineData(DungeonDescriptor.DungeonType.LOBBY, "Leave the lobby for the world map?")]
+    [InlineData(
+        DungeonDescriptor.DungeonType.DUNGEON,
+        "Leave the dungeon? A floor you have not finished starts over next time."
+    )]
+    public void The_back_key_asks_to_leave_and_warns_of_a_lost_floor_only_on_a_floor(
+        DungeonDescriptor.DungeonType type,
+        string question
+    )
+    {
+        using var battle = new BattleStage();
+        battle.Do(() =>
+        {
+            battle.Stage.DungeonType = type;
+            VozPlayer.Instance.Level[Seedkeep.Account.Player.expType.NORMAL] = 2;
+        });
+
+        battle.Do(() => battle.Stage.OnPressBackButton(null));
+        battle.Game.Step(2);
+
+        var alert = battle.Top<AlertPopup>()!;
+        Assert.Equal(question, battle.Run(() => alert.Node.Find("Background/Label")!.GetComponent<Label>()!.Text));
     }
 
     [Theory]
