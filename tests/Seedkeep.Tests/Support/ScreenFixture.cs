@@ -1,6 +1,7 @@
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Server;
 using Seedkeep.Tests.Net;
 
 namespace Seedkeep.Tests.Support;
@@ -28,6 +29,9 @@ public sealed class ScreenFixture : IDisposable
 
     public SceneManagerGame Manager => Session.Manager;
 
+    /// <summary>The game's own account server, for a second device or a fresh login to compare with.</summary>
+    public ServerHost Server { get; private init; } = null!;
+
     /// <summary>A game signed in under the platform id to a server of its own, in the language given.</summary>
     public static ScreenFixture SignedIn(
         string language = "English",
@@ -35,14 +39,15 @@ public sealed class ScreenFixture : IDisposable
         Action<TestGameBuilder>? configure = null
     )
     {
+        ServerHost? server = null;
         var game = TestGame.Start(builder =>
         {
-            builder.WithServer();
+            builder.WithServer(started => server = started);
             configure?.Invoke(builder);
         });
         try
         {
-            return new ScreenFixture(game, language, platformId);
+            return new ScreenFixture(game, language, platformId) { Server = server! };
         }
         catch
         {
