@@ -15,8 +15,17 @@ namespace Seedkeep.Bench;
 /// </summary>
 public static class Program
 {
+    /// <summary>
+    /// Every figure; "requests" alone measures only the account requests, without a game or a window, and "frames" only
+    /// the frame figures.
+    /// </summary>
     public static int Main(string[] args)
     {
+        if (args is ["requests"])
+        {
+            Figures.Print([RequestFigure(), CheckCost()]);
+            return 0;
+        }
         if (args is ["frames", .. var settings])
         {
             // Only the frame figures, with environment variables for the window's process given as NAME=VALUE.
@@ -143,6 +152,8 @@ public static class Program
             )
         );
 
+        rows.Add(CheckCost());
+
         Figures.Print(rows);
         bot.Dispose();
         Directory.Delete(folder, recursive: true);
@@ -244,6 +255,77 @@ public static class Program
             turns.Add(watch.Elapsed.TotalMilliseconds);
         }
         return (Figures.Percentile(turns, 50), units);
+    }
+
+    private static (string, string, string) RequestFigure()
+    {
+        var (logins, syncs) = AccountRequests();
+        return (
+            $"an account request, durable server, {Requests.BagSlots} full slots",
+            "p99 20 ms",
+            $"login p50 {Figures.Ms(Figures.Percentile(logins, 50))} p99 {Figures.Ms(Figures.Percentile(logins, 99))}; "
+                + $"the bag laid out again p50 {Figures.Ms(Figures.Percentile(syncs, 50))} "
+                + $"p99 {Figures.Ms(Figures.Percentile(syncs, 99))} ({logins.Count} of each)"
+        );
+    }
+
+    /// <summary>
+    /// What the server's checks of play and sign-ins cost: rounds of a floor's requests against two servers alike but
+    /// for the checks, taken in turn so that both meet the same machine, compared at their medians.
+    /// </summary>
+    private static (string, string, string) CheckCost()
+    {
+        const int Rounds = 200;
+        var checkedServer = Requests.Start(checks: true).GetAwaiter().GetResult();
+        var bare = Requests.Start(checks: false).GetAwaiter().GetResult();
+        try
+        {
+            if (
+                !checkedServer.SignInWithFullBags().GetAwaiter().GetResult()
+                || !bare.SignInWithFullBags().GetAwaiter().GetResult()
+            )
+            {
+                throw new InvalidOperationException("the server refused the bench's account");
+            }
+            var with = new List<(double Login, double Sync, double Enter, double Log)>();
+            var without = new List<(double Login, double Sync, double Enter, double Log)>();
+            for (var i = -10; i < Rounds; i++)
+            {
+                var a = checkedServer.Round(i % 2 == 0).GetAwaiter().GetResult();
+                var b = bare.Round(i % 2 == 0).GetAwaiter().GetResult();
+                if (i >= 0)
+                {
+                    with.Add(a);
+                    without.Add(b);
+                }
+            }
+            string Ratio(string name, Func<(double, double, double, double), double> pick)
+            {
+                var (on, off) = (
+                    Figures.Percentile([.. with.Select(pick)], 50),
+                    Figures.Percentile([.. without.Select(pick)], 50)
+                );
+                return $"{name} {Figures.Ms(on)} / {Figures.Ms(off)} = {on / Math.Max(0.001, off):F2} x";
+            }
+            var total = Ratio("a round", r => r.Item1 + r.Item2 + r.Item3 + r.Item4);
+            return (
+                "the server's checks of play and sign-ins, p50 with / without",
+                "<= 1.10 x",
+                string.Join(
+                    "; ",
+                    total,
+                    Ratio("login", r => r.Item1),
+                    Ratio("bag layout", r => r.Item2),
+                    Ratio("entry", r => r.Item3),
+                    Ratio("play log", r => r.Item4)
+                ) + $" ({Rounds} rounds each)"
+            );
+        }
+        finally
+        {
+            checkedServer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            bare.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     private static (List<double> Login, List<double> Sync) AccountRequests()

@@ -78,6 +78,64 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void Deleting_the_keeper_asks_with_a_red_button_that_return_does_not_press_over_a_clear_field()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+        var popup = Open(game, manager);
+
+        Click(game, popup, "Basic/WithdrawButton");
+        game.Step(30);
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        game.Step(30);
+
+        game.Run(() =>
+        {
+            Assert.True(alert.Node.ActiveInHierarchy, "Return must not delete the keeper.");
+            var background = alert.Node.Find("Background")!;
+            Assert.Equal("button_danger", background.Find("ConfirmButton")!.GetComponent<Button>()!.NormalSprite);
+            var text = background.Find("Label")!.GetComponent<Label>()!.WorldBounds();
+            var field = background
+                .Find("InputField")!
+                .GetComponentsInChildren<Widget>()
+                .Select(widget => widget.WorldBounds())
+                .Max(bounds => bounds.Max.Y);
+            Assert.True(text.Min.Y > field, $"The text ({text.Min.Y}) runs onto the field ({field}).");
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void An_open_list_holds_every_entry_inside_its_frame()
+    {
+        using var game = Start();
+        var manager = BootGame.Open(game);
+        var popup = Open(game, manager);
+
+        Click(game, popup, "Basic/GameSpeed/Conbo");
+        game.Step(2);
+
+        game.Run(() =>
+        {
+            var scroller = popup.Node.Find("Background/Basic/GameSpeed/Conbo/Scroller")!;
+            var frame = scroller.Find("Back")!.GetComponent<Sprite>()!.WorldBounds();
+            var entries = scroller.Find("Grid")!.Children;
+            Assert.Equal(6, entries.Count);
+            Assert.All(
+                entries,
+                entry =>
+                {
+                    var (min, max) = entry.GetComponent<Sprite>()!.WorldBounds();
+                    Assert.True(min.Y >= frame.Min.Y && max.Y <= frame.Max.Y, $"{min.Y}..{max.Y} in {frame}");
+                }
+            );
+            return 0;
+        });
+    }
+
+    [Fact]
     public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
     {
         using var game = Start();
@@ -125,6 +183,11 @@ public sealed class OptionPopupTests
             Click(game, popup, "Controller/ControllerType/Conbo/Scroller/Grid/Keys");
 
             Assert.Equal("Korean", game.Run(() => Localization.Language));
+            // Each language is offered under its own name, in its own script.
+            Assert.Equal(
+                "한국어",
+                game.Run(() => popup.Node.Find("Background/Basic/Language/Conbo/Desc")!.GetComponent<Label>()!.Text)
+            );
             Assert.Equal(1.5f, game.Run(() => VozPlayer.Instance.BaseTimeScale));
             Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
             Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));

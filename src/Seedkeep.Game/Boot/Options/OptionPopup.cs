@@ -32,8 +32,6 @@ public sealed partial class OptionPopup : PopupBase
     public const float MinMoveThreshold = 0.04f;
     public const float MaxMoveThreshold = 0.12f;
 
-    private bool _initCompleted;
-    private bool _setupReserved;
     private Node? _skeletonObj;
     private Login.LoginType _tmpLoginType = Login.LoginType.NONE;
     private string _tmpLoginId = "";
@@ -116,12 +114,6 @@ public sealed partial class OptionPopup : PopupBase
 
     protected override void OnBegin()
     {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup();
-        }
         if (Node.Probe("Background/Tabs")?.Children.FirstOrDefault() is { } first)
         {
             OnClickTabButton(first);
@@ -137,13 +129,10 @@ public sealed partial class OptionPopup : PopupBase
     protected override void OnDeactivate() =>
         EventManager.Instance.RemoveEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnOrientationChanged);
 
-    public void Setup()
+    public void Setup() => SetUpAfterBegin(PlaceControls);
+
+    private void PlaceControls()
     {
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
         SetupControllerList();
         SetToggle("Background/Controller/ControllerView/Button", Prefs.GetInt("ShowControlPad", 1));
         SetupLanguageList();
@@ -161,8 +150,8 @@ public sealed partial class OptionPopup : PopupBase
             Quietly(() => bloom.Value = Prefs.GetBool("BLOOM", true));
         }
         Node.Probe("Background/Basic/DebugButton")?.SetActive(DeviceInfo.Current.DevelopmentBuild);
-        SetLabel("Background/Basic/UserId", Player.PlayerId.ToString(CultureInfo.InvariantCulture));
-        SetLabel("Background/Basic/UserName", Player.Name);
+        Node.Find("Background/Basic/UserId").SetText(Player.PlayerId.ToString(CultureInfo.InvariantCulture));
+        Node.Find("Background/Basic/UserName").SetText(Player.Name);
         UpdateAccountIcon();
     }
 
@@ -210,14 +199,6 @@ public sealed partial class OptionPopup : PopupBase
         SetToggleValue("Background/Controller/ControlType/ClassicButton", controlType == 1);
         Node.Probe("Background/Controller/ControlSensitivity")?.SetActive(controlType == 0);
         Node.Probe("Background/Controller/ControlScale")?.SetActive(controlType == 1);
-    }
-
-    private void SetLabel(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
     }
 
     public void OnClickTabButton(Node tab)

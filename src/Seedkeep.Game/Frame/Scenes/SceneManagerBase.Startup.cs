@@ -162,6 +162,7 @@ public abstract partial class SceneManagerBase
     {
         if (_uiRoot is { } ui)
         {
+            // optional: a manager of a scene that shows no fixed popups finds none
             _waitPopup = ui.Probe("WaitPopup");
             _consolePopup = ui.Probe("ConsolePopup");
             _messagePopup = ui.Probe("MessagePopup");
@@ -169,6 +170,7 @@ public abstract partial class SceneManagerBase
             _TransitionPopup = ui.Probe("TransitionPopup");
             _TransitionPopup?.GetComponent<TransitionPopup>()?.Setup(OnFadeFinished);
         }
+        // optional
         _transition = Node.Probe(TransitionName)?.GetComponent<MaskTransition>();
         _transition?.Setup(OnFadeFinished);
     }

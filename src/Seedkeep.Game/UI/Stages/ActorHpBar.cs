@@ -20,8 +20,6 @@ public class ActorHpBar : Component
     private HpBar? _hpBar;
     private UIFollowTarget? _followTarget;
     private Grid? _abnormalIcons;
-    private bool _initCompleted;
-    private bool _setupReserved;
 
     public int TargetId => _targetId;
 
@@ -33,22 +31,12 @@ public class ActorHpBar : Component
         _abnormalIcons?.Reposition();
     }
 
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved && _stage is not null)
-        {
-            Setup(_stage, _targetId);
-        }
-    }
-
     public void Setup(StageInstance stage, int targetId)
     {
         _stage = stage;
         _targetId = targetId;
-        if (!_initCompleted)
+        if (!HasBegun)
         {
-            _setupReserved = true;
             // The follower starts with the bar, so it is given its actor now rather than begin without one.
             if (_followTarget is not null && stage.FindActor(targetId, ref _targetIndex) is { } followed)
             {
@@ -57,9 +45,12 @@ public class ActorHpBar : Component
             }
             // A pooled bar comes back hidden; showing it lets its first frame run the set-up.
             Node.SetActive(true);
-            return;
         }
-        _setupReserved = false;
+        SetUpAfterBegin(() => Show(stage, targetId));
+    }
+
+    private void Show(StageInstance stage, int targetId)
+    {
         if (stage.FindActor(targetId, ref _targetIndex) is { } actor)
         {
             actor.HpBarObj = Node;

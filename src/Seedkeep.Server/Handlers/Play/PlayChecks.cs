@@ -13,6 +13,10 @@ public static class PlayChecks
     /// </summary>
     public static void Charge(MessageContext context, AccountState state, Gains claimed)
     {
+        if (!context.Stores.ChecksPlay)
+        {
+            return;
+        }
         var ledger = state.Play;
         var fromRuns = Gains.Min(claimed with { Crystal = 0 }, Gains.Max(ledger.Open, default));
         var rest = claimed - fromRuns;

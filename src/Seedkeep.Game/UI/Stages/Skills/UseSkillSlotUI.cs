@@ -20,9 +20,6 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     public const string OwnBackground = "Click-skill-button3";
 
     public delegate void OnClickCallback(Node gameObj);
-
-    private bool _initCompleted;
-    private bool _setupReserved;
     private bool _showRarity;
     private ItemSlot? _slot;
     private Node? _slotManager;
@@ -80,12 +77,6 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     protected override void OnBegin()
     {
         FindChildren();
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_slot, _showRarity, _callback);
-        }
     }
 
     private void FindChildren()
@@ -99,11 +90,11 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         _slot = slot;
         _showRarity = showRarity;
         _callback = callback;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(slot, showRarity, callback));
+    }
+
+    private void Show(ItemSlot? slot, bool showRarity, OnClickCallback? callback)
+    {
         if (slot?.Item is UsableItem item)
         {
             _item = item;

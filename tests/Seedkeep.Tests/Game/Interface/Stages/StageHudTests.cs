@@ -74,6 +74,31 @@ public sealed class StageHudTests
         Assert.Equal((bottom, top), StageInstance.FloorLabelAnchors(heroes));
 
     [Fact]
+    public void A_hero_reaching_a_new_level_on_a_floor_shows_the_level_up_banner_for_a_while()
+    {
+        using var hud = new HudStage();
+        var banner = hud.Ui.Find("LevelUp")!;
+        Assert.False(banner.Active);
+        // A hero of the running stage itself, as the floor's own heroes are.
+        var hero = hud.Game.Run(() =>
+        {
+            hud.Game.Tree.Add(new Node("Stage") { new Node("Actors"), new Node("Map") }).Add(hud.Stage);
+            return HudUnits.Spawn(hud.Stage, hud.Stage, ActorTeam.PLAYER, HudStage.Fighter);
+        });
+
+        hud.Game.Run(() =>
+        {
+            hero.SetLevel(2, 0);
+            return 0;
+        });
+        hud.Game.Step(2);
+        Assert.True(banner.Active);
+
+        hud.Game.StepFor(TimeSpan.FromSeconds(2.6));
+        Assert.False(banner.Active);
+    }
+
+    [Fact]
     public void The_time_left_shows_minutes_and_seconds_without_the_hours()
     {
         using var hud = new HudStage();
