@@ -8,7 +8,9 @@ namespace Seedkeep.Engine.Widgets;
 /// Scrolls the content of its clipping panel by drags (also those that start on the content's buttons) and by the
 /// wheel. The panel's node moves and its clip moves back, so the window stays put while the content slides. A drag
 /// let go while moving glides on and slows; content dragged past an edge follows the pointer at half speed and springs
-/// back once let go. Scroll bars show where the window is and move it when dragged.
+/// back once let go. Scroll bars show where the window is and move it when dragged. With a <see cref="Content"/> node
+/// the panel and all else under it stay, and only that node slides: a list's frame and background can then sit in the
+/// clipping panel itself.
 /// </summary>
 public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 {
@@ -23,6 +25,12 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     private ScrollBar? _horizontal;
 
     public ScrollMovement Movement { get; set; } = ScrollMovement.Vertical;
+
+    /// <summary>The node that slides, a child of this one; when null the scroll view's own node slides.</summary>
+    public Node? Content { get; set; }
+
+    /// <summary>The node that moves, and the one whose units the boxes and moves are counted in.</summary>
+    private Node Moved => Content ?? Node;
 
     /// <summary>Logical units scrolled by one notch of the wheel.</summary>
     public float WheelStep { get; set; } = 60;
@@ -120,7 +128,17 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         var step = notches * WheelStep;
         _velocity = Vector2.Zero;
         _settling = false;
-        if (Boxes().Content is null)
+        var (content, view) = Boxes();
+        if (content is not { } box)
+        {
+            return;
+        }
+        // Content that fits its window along the wheel's axis stays where it is.
+        var fits =
+            Movement == ScrollMovement.Horizontal
+                ? box.Max.X - box.Min.X <= view.Max.X - view.Min.X
+                : box.Max.Y - box.Min.Y <= view.Max.Y - view.Min.Y;
+        if (fits && RestrictWithinBounds)
         {
             return;
         }
@@ -148,7 +166,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         {
             Settle(dt);
         }
-        if (Node.LocalPosition != _barsShownAt)
+        if (Moved.LocalPosition != _barsShownAt)
         {
             UpdateScrollbars();
         }
@@ -207,6 +225,11 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         delta = Along(delta);
         if (delta == Vector2.Zero)
         {
+            return;
+        }
+        if (Content is { } content)
+        {
+            content.LocalPosition += new Vector3(delta, 0);
             return;
         }
         var panel = Panel;
@@ -299,7 +322,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>Brings the scroll bars to the content's position and size.</summary>
     public void UpdateScrollbars()
     {
-        _barsShownAt = Node.LocalPosition;
+        _barsShownAt = Moved.LocalPosition;
         if (_vertical is null && _horizontal is null)
         {
             return;
@@ -385,7 +408,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
             var (a, b) = (ToParent(extent.Min), ToParent(extent.Max));
             return ((Vector2.Min(a, b), Vector2.Max(a, b)), view);
         }
-        foreach (var widget in Node.GetComponentsInChildren<Widget>())
+        foreach (var widget in Moved.GetComponentsInChildren<Widget>())
         {
             if (widget.Node == Node)
             {
@@ -400,7 +423,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 
     private Vector2 ToParent(Vector2 world)
     {
-        var parent = Node.Parent;
+        var parent = Moved.Parent;
         if (parent is null || !Matrix4x4.Invert(parent.WorldMatrix, out var inverse))
         {
             return world;

@@ -68,6 +68,14 @@ public static partial class Ui
         return bar;
     }
 
+    /// <summary>A vertical bar of a height for a scroll view, linked to it; place it beside the view, outside it.</summary>
+    public static Node BarFor(Node view, float height, string name = "ScrollBar")
+    {
+        var bar = VerticalBar(name, height);
+        view.GetComponent<ScrollView>()!.VerticalScrollBar = bar.GetComponent<ScrollBar>();
+        return bar;
+    }
+
     /// <summary>The rows of a <see cref="BoundList"/>, to show data in.</summary>
     public static ScrollList BoundRows(this Node boundList) =>
         boundList.Find("Scroll View/Grid")!.GetComponent<ScrollList>()!;

@@ -211,6 +211,55 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void The_quality_follows_the_renderer_found_until_the_player_chooses_one_which_is_then_kept()
+    {
+        using var folder = new TempFolder();
+        TestGame StartOn(Rasteriser rasteriser) =>
+            TestGame.Start(builder =>
+            {
+                builder.DataFolder = folder.Path;
+                builder.OnStart(game =>
+                {
+                    game.Run(() => RenderQuality.Instance.Rasteriser = rasteriser);
+                    GameWorld.AddContent();
+                });
+            });
+        (int Level, int Stored, int Samples, bool Note) Seen(TestGame game, OptionPopup popup) =>
+            game.Run(() =>
+                (
+                    RenderQuality.Instance.Level,
+                    Preferences.Current.GetInt(SceneManagerBase.QualityLevelPreference),
+                    RenderQuality.Instance.MultiSampleCount,
+                    popup.Node.Find("Background/Graphic/Quality/SoftwareNote")!.Active
+                )
+            );
+
+        using (var game = StartOn(Rasteriser.Software))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((0, 0, 1, true), Seen(game, popup));
+            Assert.True(
+                game.Run(() => popup.Node.Find("Background/Graphic/Quality/LowButton")!.GetComponent<Toggle>()!.Value)
+            );
+        }
+        // A default is no choice: the same folder with a graphics card gets four samples and no note.
+        using (var game = StartOn(Rasteriser.Gpu))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((1, 1, 4, false), Seen(game, popup));
+            Click(game, popup, "Tabs/Tab1");
+            Click(game, popup, "Graphic/Quality/HighButton");
+            Click(game, popup, "Graphic/Quality/MediumButton");
+        }
+        using (var game = StartOn(Rasteriser.Software))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((1, 1, 4, true), Seen(game, popup));
+            Assert.Equal(1, game.Run(() => VozPlayer.Instance.GraphicQuality));
+        }
+    }
+
+    [Fact]
     public void Sliders_reopen_where_they_were_left()
     {
         using var game = Start();

@@ -196,13 +196,13 @@ public sealed class KillTests
 
     private static string? LastLogin(string data)
     {
-        var file = Path.Combine(data, "preferences.json");
+        var file = Path.Combine(data, "login.json");
         if (!File.Exists(file))
         {
             return null;
         }
         using var settings = JsonDocument.Parse(File.ReadAllText(file));
-        // The account is its id; a later start signs in by the last provider and keeps no provider name here.
+        // The account is its id, kept apart from the other preferences; a later start signs in by the last provider.
         if (!settings.RootElement.TryGetProperty("lastLogin", out var login) || login.GetString() is not { } stored)
         {
             return null;

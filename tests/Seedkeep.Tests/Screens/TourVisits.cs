@@ -16,6 +16,7 @@ public static class TourVisits
             new("world-dungeon", () => new DungeonScene(), Sizes),
             new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),
+            new(ModelViews.ModelViewScene.Name, () => new ModelViews.ModelViewScene(), Sizes),
             new(CombatStatesScene.Name, () => new CombatStatesScene(), Sizes),
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),

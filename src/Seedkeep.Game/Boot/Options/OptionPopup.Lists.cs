@@ -80,7 +80,7 @@ public sealed partial class OptionPopup
         node.GetComponent<OptionComboSlot>()?.Setup(index, label, current, callback);
         if (current)
         {
-            SetLabel(list + "/Conbo/Desc", label);
+            Node.Find(list + "/Conbo/Desc").SetText(label);
         }
         grid?.GetComponent<Grid>()?.Reposition();
         FitBack(list, grid);
@@ -139,7 +139,7 @@ public sealed partial class OptionPopup
         }
         Node.Probe(list + "/Conbo/Scroller")?.SetActive(false);
         slot.SetCurrent(true);
-        SetLabel(list + "/Conbo/Desc", slot.LabelText);
+        Node.Find(list + "/Conbo/Desc").SetText(slot.LabelText);
     }
 
     public void OnSelectGameLanguage(OptionComboSlot slot)

@@ -71,7 +71,7 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
-        var parent = _uiRoot.Probe("PointEffect");
+        var parent = _uiRoot.Find("PointEffect");
         if (
             parent is null
             || Engine.Resources.ResourceLibrary.Current.ProbeTemplate(SparkleTemplate) is not { } template
@@ -142,19 +142,7 @@ public abstract partial class SceneManagerBase
             Localization.Get("EXIT"),
             Localization.Get("EXIT_LABEL"),
             Localization.Get("YES"),
-            ExitGame,
-            Localization.Get("NO"),
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions { ConfirmCallback = ExitGame, CancelStr = Localization.Get("NO") }
         );
         _quitQuestion = _popupList.Count > 0 ? _popupList[^1] : null;
     }
@@ -183,7 +171,7 @@ public abstract partial class SceneManagerBase
             console.CurrentStageInstance =
                 _state?.ActiveStateName == "Stage" ? (CurrentScene as Stages.Stage)?.CurrentStageInstance : null;
         }
-        PushModal(_consolePopup, false, false, false, false, false, 0, 0, 0, true);
+        PushModal(_consolePopup, new ModalOptions { SmartClose = false });
     }
 
     /// <summary>Clicks the top popup's one main button, when it shows exactly one that can be clicked.</summary>
@@ -214,15 +202,15 @@ public abstract partial class SceneManagerBase
         info.popup.SetActive(true);
         PushModal(
             info.popup,
-            info.fade,
-            info.skipTweening,
-            info.noCollider,
-            info.smartClose,
-            false,
-            info.categoryId,
-            0,
-            0,
-            info.isControlPanelDepthSort
+            new ModalOptions
+            {
+                Fade = info.fade,
+                SkipTweening = info.skipTweening,
+                NoCollider = info.noCollider,
+                SmartClose = info.smartClose,
+                CategoryId = info.categoryId,
+                IsControlPanelDepthSort = info.isControlPanelDepthSort,
+            }
         );
     }
 }

@@ -33,7 +33,7 @@ public abstract partial class SceneManagerBase
             return;
         }
         popup.Setup(slotUI, count, maxCount, confirmCallback, cancelCallback, selectType, canBeZero);
-        PushModal(_itemCountPopup, true, false, false, true, false, 0, 0, 0, true);
+        PushModal(_itemCountPopup, ModalOptions.Dimmed);
     }
 
     /// <summary>The confirmation of selling, or with <paramref name="dumpMode"/> dropping, several selected items.</summary>
@@ -50,12 +50,13 @@ public abstract partial class SceneManagerBase
             return;
         }
         popup.GetComponent<ItemMultiSellPopup>()?.Setup(callback, totalGold, dumpMode, confirmRarity, confirmSpinel);
-        PushModal(popup, false, false, false, true, false, 0, 0, 0, true);
+        PushModal(popup, ModalOptions.Default);
     }
 
     /// <summary>The resource shop on a product tab; without <paramref name="overlapped"/> only one is open.</summary>
     public void ShowInAppPopup(int type, bool overlapped)
     {
+        // query
         if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null)
         {
             return;
@@ -154,6 +155,6 @@ public abstract partial class SceneManagerBase
             return;
         }
         popup.GetComponent<TutorialPopup>()?.Setup(desc, currentStage, callback, waitTime);
-        PushModal(popup, true, false, true, false, false, 0, 0, 0, true);
+        PushModal(popup, ModalOptions.Dimmed with { NoCollider = true, SmartClose = false });
     }
 }

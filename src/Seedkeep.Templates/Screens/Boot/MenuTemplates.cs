@@ -82,6 +82,7 @@ public static class MenuTemplates
                     Title("Title", "PORTRAIT_TITLE"),
                     CornerClose("CloseButton", 640, 440, popup.Close),
                     At(0, 10, view),
+                    At(280 + 2 * Look.Grid, 10, BarFor(view, 240)),
                     Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirm))
                 );
             },

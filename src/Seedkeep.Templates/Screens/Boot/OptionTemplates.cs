@@ -132,9 +132,24 @@ public static class OptionTemplates
         combo
             .Add(new Node("Chevron") { LocalPosition = new(ComboWidth / 2 - 3 * Look.Grid, 0, 0) })
             .Add(Icon("chevron", 24, 4));
-        var scroller = combo.Add(Hidden(new Node("Scroller") { new Panel { Depth = 40 } }));
+        // The entries scroll inside the list's back when there are more than it holds; the back stays.
+        var scroller = combo.Add(
+            Hidden(
+                new Node("Scroller")
+                {
+                    new Panel
+                    {
+                        Depth = 40,
+                        Clips = true,
+                        ClipCenter = new(0, -150),
+                        ClipSize = new(ComboWidth, 260),
+                    },
+                }
+            )
+        );
         scroller.Add(new Node("Back") { LocalPosition = new(0, -150, 0) }).Add(Sliced("window", ComboWidth, 260, 0));
         var grid = scroller.Add(new Node("Grid") { LocalPosition = new(0, -52, 0) });
+        scroller.Add(new ScrollView { Content = grid });
         grid.Add(
             new Grid
             {
@@ -161,7 +176,7 @@ public static class OptionTemplates
     private static Node GraphicPage(OptionPopup popup)
     {
         var page = Page("Graphic");
-        page.Add(
+        var quality = page.Add(
             ChoiceRow(
                 popup,
                 "Quality",
@@ -172,6 +187,12 @@ public static class OptionTemplates
                 ("HighButton", "OPTION_HIGH", popup.OnClickGraphicHighButton)
             )
         );
+        // Shown only when the frames are drawn without a graphics card, in the gap below the quality choices.
+        var note = quality.Add(Hidden(new Node("SoftwareNote") { LocalPosition = new(CaptionX, -34, 0) }));
+        var text = note.Add(Text("OPTION_QUALITY_SOFTWARE", Look.SmallSize, depth: 5));
+        text.Color = Look.Muted;
+        text.Alignment = TextAlignment.Left;
+        text.Pivot = Pivot.Left;
         page.Add(
             ChoiceRow(
                 popup,

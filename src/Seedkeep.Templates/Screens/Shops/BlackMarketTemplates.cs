@@ -44,12 +44,16 @@ public static class BlackMarketTemplates
                     new Panel { Clips = true, ClipSize = new(RowWidth + 16, 360) },
                 };
                 var scroll = view.Add(new ScrollView());
-                view.LocalPosition = new(0, -10, 0);
+                view.LocalPosition = new(-8, -10, 0);
                 var rows = Rows("Grid", RowWidth, RowHeight);
                 rows.LocalPosition = new(0, 180 - RowHeight / 2, 0);
                 view.Add(rows);
                 background.Add(view);
-                background.Add(new Node("ScrollBar") { new Panel() });
+                // The bar, on its own panel, shows where the goods stand and moves them when dragged.
+                var bar = new Node("ScrollBar") { new Panel() };
+                bar.LocalPosition = new(RowWidth / 2 + 12, -10, 0);
+                scroll.VerticalScrollBar = bar.Add(VerticalBar("Bar", 360)).GetComponent<ScrollBar>();
+                background.Add(bar);
                 var refresh = SecondaryButton("RefreshButton", "BLACK_MARKET_REFRESH", popup.OnClickRefreshButton, 240);
                 refresh.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
                 background.Add(refresh);

@@ -29,10 +29,11 @@ public static class BootyInfoPopupTemplate
                 );
                 background.Add(Tabs(popup));
                 background.Add(PageButton(popup));
+                var scroll = new ScrollView();
                 var view = new Node("ScrollView")
                 {
                     new Panel { Clips = true, ClipSize = new(Width - 6 * Look.Grid, 336) },
-                    new ScrollView(),
+                    scroll,
                 };
                 view.LocalPosition = new(0, -76, 0);
                 var grid = new Node("Grid")
@@ -48,7 +49,11 @@ public static class BootyInfoPopupTemplate
                 grid.LocalPosition = new(0, 168 - 72, 0);
                 view.Add(grid);
                 background.Add(view);
-                background.Add(new Node("ScrollBar") { new Panel() });
+                // The bar, on its own panel at the window's right edge, shows where the rewards stand and moves them.
+                var bar = new Node("ScrollBar") { new Panel() };
+                bar.LocalPosition = new(Width / 2 - 2 * Look.Grid, -76, 0);
+                scroll.VerticalScrollBar = bar.Add(VerticalBar("Bar", 336)).GetComponent<ScrollBar>();
+                background.Add(bar);
                 return background;
             },
             "BootyInfoPopup"

@@ -42,11 +42,6 @@ public static class ListSheet
         name.LocalPosition = new(330, -140, 0);
         window.Add(name);
         root.Add(window);
-        // The lists' clipping panels draw above the window's.
-        foreach (var view in new[] { bag, nothing })
-        {
-            view.Find("Scroll View")!.GetComponent<Panel>()!.Depth = 11;
-        }
         return root;
     }
 

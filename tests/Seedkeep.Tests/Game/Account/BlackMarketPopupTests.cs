@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Server;
 using Seedkeep.Templates.Screens.Shops;
@@ -105,5 +106,24 @@ public sealed class BlackMarketPopupTests : EmbeddedServerTests
         Assert.Equal(0, game.Network.QueuedCount);
         Assert.Empty(game.Game.Run(() => VozPlayer.Instance.BlackMarketPurchaseIndices));
         Assert.True(game.Game.Run(() => popup.Slots[0].Node.Probe("Price")!.Active));
+    }
+
+    [Fact]
+    public void The_goods_that_fit_their_window_stay_under_the_wheel_and_their_bar_stays_out_of_sight()
+    {
+        using var game = AccountGame.LogIn(Server, "browser");
+        var popup = Show(game);
+        var test = game.Game;
+        var root = test.Run(() => popup.Node.Path);
+        var bar = test.Run(() => popup.Node.Find("Background/ScrollBar/Bar")!);
+        var view = test.Run(() => popup.Node.Find("Background/ScrollView")!);
+        var before = view.LocalPosition;
+
+        test.Scroll(root + "/Background/ScrollView/Grid/BlackMarketSlot(Clone)", -3);
+
+        Assert.Equal(before, view.LocalPosition);
+        Assert.Equal(1, bar.GetComponent<ScrollBar>()!.BarSize);
+        Assert.False(test.Run(() => bar.Find("Thumb")!.Active));
+        Assert.Equal(0, test.Run(() => bar.GetComponent<Widget>()!.Alpha));
     }
 }

@@ -50,18 +50,18 @@ public partial class StageInstance
 
     private const string PopupFolder = "Prefab/UI/Popup/";
 
-    private void Mark(string path, bool on, string screen) => _stageUI?.Probe(path)?.SetActive(on && Built(screen));
+    private void Mark(string path, bool on, string screen) => _stageUI?.Find(path)?.SetActive(on && Built(screen));
 
     private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
     {
         Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark(), "EnterWorldPopup");
-        var adventure = StageRootUI?.Probe("AdventureUI/background");
-        adventure?.Probe("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark() && Built("EnterWorldPopup"));
+        var adventure = StageRootUI?.Find("AdventureUI/background");
+        adventure?.Find("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark() && Built("EnterWorldPopup"));
         adventure
-            ?.Probe("AddDungeonMode/RedCircle")
+            ?.Find("AddDungeonMode/RedCircle")
             ?.SetActive(player.isCheckExtraDungeonNewMark() && Built("WorldGroupPopup"));
         adventure
-            ?.Probe("PortMode/RedCircle")
+            ?.Find("PortMode/RedCircle")
             ?.SetActive(quests.CheckViewPortMark() == true && Built("EnterWorldPopup"));
         Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass(), "ShopPopup");
         Mark("LeftHud/ShopButton/RedCircle", player.isCheckReciveFreeShopSlot(), "ShopPopup");
