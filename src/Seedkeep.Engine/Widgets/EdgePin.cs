@@ -42,8 +42,8 @@ public sealed class EdgePin : Component
     }
 
     /// <summary>
-    /// Pins each group of an interface to the edges all its widgets lie by, looking deeper into a group that spans
-    /// the middle. Groups that tween or anchor themselves keep their own placing.
+    /// Pins each group of an interface to the edges it lies by, looking deeper into a bare group that spans the
+    /// middle. Groups that tween or anchor themselves keep their own placing.
     /// </summary>
     public static void PinToEdges(Node root)
     {
@@ -68,7 +68,8 @@ public sealed class EdgePin : Component
         }
         verticalDone |= vertical != 0;
         horizontalDone |= horizontal != 0;
-        if (verticalDone && horizontalDone)
+        // What hangs from a widget moves with it, so only a bare group is split into its parts.
+        if ((verticalDone && horizontalDone) || node.GetComponent<Widget>() is not null)
         {
             return;
         }
@@ -89,11 +90,18 @@ public sealed class EdgePin : Component
         || node.GetComponent<Widget>() is { Anchor: not null }
         || node.GetComponent<EdgePin>() is not null;
 
-    /// <summary>Where the widgets of a group lie, from their centres, in the root's units; none without a widget.</summary>
+    /// <summary>
+    /// Where a group lies, in the root's units: a widget where it stands, with whatever hangs from it; a bare group
+    /// where its parts lie; none without a widget.
+    /// </summary>
     private static (Vector2 Min, Vector2 Max)? Extent(Node node, Vector2 parentAt)
     {
         var at = parentAt + new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
-        (Vector2 Min, Vector2 Max)? extent = node.GetComponent<Widget>() is not null ? (at, at) : null;
+        if (node.GetComponent<Widget>() is not null)
+        {
+            return (at, at);
+        }
+        (Vector2 Min, Vector2 Max)? extent = null;
         foreach (var child in node.Children)
         {
             if (Extent(child, at) is var (min, max))

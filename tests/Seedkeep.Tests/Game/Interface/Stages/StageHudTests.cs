@@ -103,7 +103,10 @@ public sealed class StageHudTests
         // A hero of the running stage itself, as the floor's own heroes are.
         var hero = hud.Game.Run(() =>
         {
-            hud.Game.Tree.Add(new Node("Stage")).Add(hud.Stage);
+            var node = hud.Game.Tree.Add(new Node("Stage"));
+            node.Add(new Node("Actors"));
+            node.Add(new Node("Map"));
+            node.Add(hud.Stage);
             return HudUnits.Spawn(hud.Stage, hud.Stage, ActorTeam.PLAYER, HudStage.Fighter);
         });
 
