@@ -31,6 +31,7 @@ public sealed class MessagePopup : PopupBase
         if (Node.Probe("Background/Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = message;
+            FitBox(label);
         }
         if (Node.GetComponent<TweenAlpha>() is { } alpha)
         {
@@ -46,6 +47,23 @@ public sealed class MessagePopup : PopupBase
             position.Enabled = true;
         }
     }
+
+    /// <summary>Room left on each side of the text inside its box.</summary>
+    public const float BoxMargin = 32;
+
+    // The box is as wide as its text, up to the widest the label wraps at, so a short line does not stretch over
+    // the buttons at the screen's top corners.
+    private void FitBox(Label label)
+    {
+        if (Node.Probe("Background")?.GetComponent<Sprite>() is not { } box)
+        {
+            return;
+        }
+        _widestBox ??= box.Width;
+        box.Width = MathF.Min(_widestBox.Value, label.PrintedSize.X + 2 * BoxMargin);
+    }
+
+    private float? _widestBox;
 
     // The base's opening would play the tweens again and sound; a message does neither.
     protected override void OnActivate() { }
