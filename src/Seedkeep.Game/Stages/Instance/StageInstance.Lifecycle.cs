@@ -174,6 +174,7 @@ public partial class StageInstance
         ParseSetupJson_Mode();
         _floorDesc = level.FindFloor(_floorId);
         SetupLighting();
+        VozPlayer.Instance.SetStateMode(_statemode);
         // Floors that carry their limits over keep the setup's values; the others start from their own.
         if (_floorDesc is { } floor)
         {
@@ -296,6 +297,10 @@ public partial class StageInstance
         _playCollapseEffect = false;
         HideInterfaceOnDeactivate();
         RemoveListeners();
+        if (VozPlayer.Instance.Current is { } hero)
+        {
+            DressForNormal(hero);
+        }
         ReleaseWorldRules();
         DestroyOverGearEffect();
         LeavePubServer();
