@@ -200,7 +200,7 @@ public sealed class ServerHost : IAsyncDisposable
             var dispatcher = new MessageDispatcher(
                 runtime,
                 table,
-                new ServerStores(database),
+                new ServerStores(database) { ChecksPlay = options.ChecksPlay },
                 ApiCipher.Create(),
                 options.MaxBodyBytes
             );

@@ -9,7 +9,6 @@ public sealed class InputQueue
 {
     private readonly List<DeviceEvent> _events = [];
     private readonly Lock _lock = new();
-    private readonly HashSet<Key> _blockedKeys = [];
 
     public void PointerMoved(Vector2 pixel) => Enqueue(new DeviceEvent(DeviceEventKind.Move, pixel));
 
@@ -55,14 +54,16 @@ public sealed class InputQueue
     /// <summary>
     /// Hands this frame's events to <paramref name="take"/> in order. An event it refuses (a second edge of one
     /// button or key) waits for the next frame, and so does every later event of the same device, so a release is
-    /// never seen before the press that came first, nor a move before that release.
+    /// never seen before the press that came first, nor a move before that release. The keyboard is one device: keys
+    /// and typed text keep their order among themselves, so a key pressed with control held, or a letter typed after
+    /// an arrow, is seen in the order the player gave them however fast they came.
     /// </summary>
     internal void Drain(Func<DeviceEvent, bool> take)
     {
         lock (_lock)
         {
             var pointerBlocked = false;
-            _blockedKeys.Clear();
+            var keyboardBlocked = false;
             var kept = 0;
             for (var i = 0; i < _events.Count; i++)
             {
@@ -73,17 +74,14 @@ public sealed class InputQueue
                         or DeviceEventKind.Press
                         or DeviceEventKind.Release
                         or DeviceEventKind.Wheel;
-                var isKey = e.Kind is DeviceEventKind.KeyDown or DeviceEventKind.KeyUp;
-                var blocked = (isPointer && pointerBlocked) || (isKey && _blockedKeys.Contains(e.Key));
+                var isKeyboard = e.Kind is DeviceEventKind.KeyDown or DeviceEventKind.KeyUp or DeviceEventKind.Text;
+                var blocked = (isPointer && pointerBlocked) || (isKeyboard && keyboardBlocked);
                 if (!blocked && take(e))
                 {
                     continue;
                 }
                 pointerBlocked |= isPointer;
-                if (isKey)
-                {
-                    _blockedKeys.Add(e.Key);
-                }
+                keyboardBlocked |= isKeyboard;
                 _events[kept++] = e;
             }
             _events.RemoveRange(kept, _events.Count - kept);

@@ -41,7 +41,7 @@ public sealed partial class InputSystem
     /// <summary>Wheel notches this frame.</summary>
     public float Wheel { get; private set; }
 
-    /// <summary>What was typed this frame (not handed on while a text field has the focus).</summary>
+    /// <summary>What was typed this frame that no text field took.</summary>
     public string Typed { get; private set; } = "";
 
     /// <summary>The text field that takes every key; keys do not reach the game while it is set.</summary>
@@ -95,11 +95,7 @@ public sealed partial class InputSystem
         var before = Pointer;
         Device.Drain(_take ??= Take);
         PointerDelta = Pointer - before;
-        Typed = Focus is null ? _typed.ToString() : "";
-        if (Focus is not null && _typed.Length > 0)
-        {
-            Deliver(e => e.OnText(_typed.ToString()));
-        }
+        Typed = _typed.ToString();
         try
         {
             Route();
@@ -143,7 +139,16 @@ public sealed partial class InputSystem
                 TakeKey(e.Key, e.Kind == DeviceEventKind.KeyDown);
                 return true;
             case DeviceEventKind.Text:
-                _typed.Append(e.Text);
+                // A field takes typed text in its place among the keys; the game reads only what no field took.
+                if (Focus is not null)
+                {
+                    var text = e.Text ?? "";
+                    Deliver(f => f.OnText(text));
+                }
+                else
+                {
+                    _typed.Append(e.Text);
+                }
                 return true;
             case DeviceEventKind.Resize:
                 Screen.Current.Resize(e.Width, e.Height);

@@ -238,16 +238,25 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
         }
         if (_clipFade > 0 && _animator.Player.IsPlayingAny)
         {
-            _animator.CrossFade(_clip, _clipFade, _clipSpeed);
+            _animator.Player.CrossFade(_clip, _clipFade, _clipSpeed, ClipWrap.Loop);
         }
         else
         {
-            _animator.Play(_clip, _clipSpeed);
+            _animator.Play(_clip, _clipSpeed, ClipWrap.Loop);
         }
     }
 
-    // Models the view makes itself stand apart from the interface, under the scene's root.
-    private Node Stage() => _stage ??= SceneTree.Current.Add(new Node(Node.Name + " (model)"));
+    // Models the view makes itself stand apart from the interface, under the scene's root, shown while it is.
+    private Node Stage()
+    {
+        if (_stage is null)
+        {
+            _stage = new Node(Node.Name + " (model)");
+            _stage.SetActive(IsActive);
+            SceneTree.Current.Add(_stage);
+        }
+        return _stage;
+    }
 
     private void DrawTree(Node node)
     {

@@ -96,7 +96,12 @@ public sealed class WorldRenderer
                 continue;
             }
             var matrix = renderer.Node.WorldMatrix;
-            if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
+            // A figure and its outline go out as one draw where they can: the renderer pays for each draw on its own.
+            if (renderer.WithOutline() is { } outlined)
+            {
+                _pass.Draw(outlined, matrix, renderer.Material, renderer.Tint);
+            }
+            else if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
             {
                 _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
             }

@@ -16,6 +16,9 @@ public sealed class MessagePopup : PopupBase
     public sealed class Parts
     {
         public required Label Text { get; init; }
+
+        /// <summary>The box behind the text, fitted to it.</summary>
+        public required Sprite Box { get; init; }
     }
 
     private float _startTime;
@@ -38,6 +41,7 @@ public sealed class MessagePopup : PopupBase
         _delayTime = delay;
         _closing = false;
         View.Text.Text = message;
+        FitBox(View.Text);
         if (Node.GetComponent<TweenAlpha>() is { } alpha)
         {
             alpha.Finished.Set(OnStartTweenFinished);
@@ -52,6 +56,20 @@ public sealed class MessagePopup : PopupBase
             position.Enabled = true;
         }
     }
+
+    /// <summary>Room left on each side of the text inside its box.</summary>
+    public const float BoxMargin = 32;
+
+    // The box is as wide as its text, up to the widest the label wraps at, so a short line does not stretch over
+    // the buttons at the screen's top corners.
+    private void FitBox(Label label)
+    {
+        var box = View.Box;
+        _widestBox ??= box.Width;
+        box.Width = MathF.Min(_widestBox.Value, label.PrintedSize.X + 2 * BoxMargin);
+    }
+
+    private float? _widestBox;
 
     // The base's opening would play the tweens again and sound; a message does neither.
     protected override void OnActivate() { }

@@ -284,6 +284,7 @@ public static partial class ConsoleCommands
     private static void FlipMovie(ConsoleContext context, ConsoleLine line)
     {
         Account.MovieMode = !Account.MovieMode;
+        // optional
         SceneTree.Current.Probe(FrameRateDisplay)?.SetActive(!Account.MovieMode);
         context.Message(Account.MovieMode ? "movie mode on." : "movie mode off.");
     }

@@ -17,6 +17,9 @@ public sealed class ServerStores(ServerDatabase database)
 
     public AccountStateStore States { get; } = new(database);
 
+    /// <summary>Whether the play log and sign-ins are checked; only the benchmark turns this off.</summary>
+    internal bool ChecksPlay { get; init; } = true;
+
     private PlayBounds? _bounds;
 
     /// <summary>Worked out from the server's tables on first use; the tables do not change while it runs.</summary>

@@ -55,7 +55,10 @@ public sealed class BootMessages(ServerAddresses addresses)
         var accounts = context.Stores.Accounts;
         var account = accounts.FindByPlatformId(platformId);
         var created = account is null;
-        context.Gate?.Admit(context.From, created, context.Now);
+        if (context.Stores.ChecksPlay)
+        {
+            context.Gate?.Admit(context.From, created, context.Now);
+        }
         account ??= accounts.Create(platformId, FreshId(accounts.LongIdTaken), context.NowTicks);
         accounts.RecordLogin(account, FreshId(accounts.InstanceIdTaken), context.NowTicks);
         Log.Info(

@@ -64,7 +64,7 @@ public sealed class UserlogMessages
         {
             var type = ServerToClientType(Text(line, "t"));
             var id = Number(line, "id");
-            if (!context.Stores.Bounds.IsGivable(type, id))
+            if (context.Stores.ChecksPlay && !context.Stores.Bounds.IsGivable(type, id))
             {
                 throw new MessageRefused(ErrorCodes.NotEarned, $"no drop or reward gives item {id}");
             }

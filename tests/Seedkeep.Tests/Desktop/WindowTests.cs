@@ -12,7 +12,7 @@ public sealed class WindowTests
     private static readonly TimeSpan Patience = SceneWindow.Patience;
 
     [Fact]
-    public void A_quick_click_typed_text_the_wheel_and_the_back_key_all_reach_the_game()
+    public void A_quick_click_typed_and_pasted_text_the_wheel_and_the_back_key_all_reach_the_game()
     {
         using var game = SceneWindow.Open(
             InputCheckScene.Name,
@@ -32,6 +32,12 @@ public sealed class WindowTests
         game.WaitFor("text Seed 7", "the typed text");
         game.Keys("BackSpace", "Return");
         game.WaitFor("submitted Seed ", "backspace and return in the field");
+        // Copied through the system's clipboard and pasted back after itself, then a letter typed at the start.
+        game.Click(InputCheckScene.FieldAt);
+        game.Keys("ctrl+a", "ctrl+c", "End", "ctrl+v");
+        game.WaitFor("text Seed Seed ", "the text copied and pasted");
+        game.Keys("Home", "X");
+        game.WaitFor("text XSeed Seed ", "a letter typed at the caret");
 
         // Turning the wheel toward the player shows rows further down; turning it back returns.
         game.MoveTo(InputCheckScene.ListAt);

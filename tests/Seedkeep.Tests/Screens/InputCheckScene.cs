@@ -27,6 +27,8 @@ public sealed class InputCheckScene : WindowTestScene
     private float _listShown;
     private int _stillFrames = -1;
     private int _clicks;
+    private InputField _field = null!;
+    private string _selected = "";
 
     protected override void Build(WindowContext context)
     {
@@ -46,6 +48,7 @@ public sealed class InputCheckScene : WindowTestScene
         var field = sheet.Find("Background/NameField")!.GetComponent<InputField>()!;
         field.Changed.Add(() => Say($"text {field.Value}"));
         field.Submitted.Add(() => Say($"submitted {field.Value}"));
+        _field = field;
         _list = sheet.Find("Background/ListFrame/List/Rows")!;
         _listShown = _list.Position.Y;
         Say("ready");
@@ -54,6 +57,11 @@ public sealed class InputCheckScene : WindowTestScene
     public override void Frame()
     {
         base.Frame();
+        if (_field.SelectedText != _selected)
+        {
+            _selected = _field.SelectedText;
+            Say($"selected {_selected}");
+        }
         var shown = _list.Position.Y;
         if (MathF.Abs(shown - _listShown) > 0.5f)
         {

@@ -185,4 +185,37 @@ public sealed class PubServerTests : IAsyncLifetime
         one.Send(new ChatRequest { Name = "A", Chat = "still here" });
         Assert.Equal("still here", one.Receive<ChatNotify>().Chat);
     }
+
+    [Fact]
+    public void A_login_that_names_no_current_login_of_the_account_is_dropped_unheard()
+    {
+        using var one = LoggedIn(1);
+        var real = Login(2);
+        using var impostor = new RawPubClient(Pub);
+
+        impostor.Send(new LoginRequest { PlayerId = 1, InstanceId = real.InstanceId });
+
+        Assert.True(impostor.Closed());
+        one.Send(Entry(1, 14));
+        one.Receive<EnterPubResponse>();
+        Assert.True(one.Quiet());
+    }
+
+    [Fact]
+    public void Names_and_lines_lose_their_control_and_direction_characters_and_the_level_is_the_servers()
+    {
+        using var one = LoggedIn(1);
+        using var two = LoggedIn(2);
+
+        two.Send(new ChatRequest { Name = "B\u202Eo\u0007", Chat = "hi\u200F\nthere\u2066" });
+        var entry = Entry(2, 15);
+        entry.Name = "\u202EP2";
+        entry.Level = 99;
+        two.Send(entry);
+
+        var line = one.Receive<ChatNotify>();
+        Assert.Equal(("Bo", "hithere"), (line.Name, line.Chat));
+        var seen = one.Receive<EnterPubNotify>();
+        Assert.Equal(("P2", 1), (seen.Name, seen.Level));
+    }
 }

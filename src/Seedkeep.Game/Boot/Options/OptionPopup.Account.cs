@@ -56,8 +56,12 @@ public sealed partial class OptionPopup
 
     public void OnClickLogOutButton() => Ask("LOGOUT", "LOGOUT_DESC", "LOGOUT", PlatformServiceManager.Instance.LogOut);
 
-    public void OnClickWithDrawButton() =>
+    public void OnClickWithDrawButton()
+    {
         Ask("WITHDRAW_TITLE", "WITHDRAW_DESC", "CONFIRM", PlatformServiceManager.Instance.WithDraw, input: true);
+        // Deleting the keeper cannot be undone, so its confirm is the kit's red button.
+        _manager?.PopupList.LastOrDefault()?.GetComponent<AlertPopup>()?.MarkDangerous();
+    }
 
     public void OnClickMappingButton()
     {

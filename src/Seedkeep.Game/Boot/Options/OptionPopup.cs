@@ -139,6 +139,8 @@ public sealed partial class OptionPopup : PopupBase
         SetupGameSpeedList();
         ShowControlRows(Prefs.GetInt("ControlType", 1));
         SetupQuality(Prefs.GetInt("QualityLevel", 1));
+        Node.Probe("Background/Graphic/Quality/SoftwareNote")
+            ?.SetActive(RenderQuality.Instance.Rasteriser == Rasteriser.Software);
         SetupFrameRate(Prefs.GetInt("FrameRate", 60));
         SetToggle("Background/Graphic/ShowGrid/Button", Prefs.GetInt("ShowBlockGrid", 1));
         SetToggle("Background/Graphic/Shadow/Button", Prefs.GetInt("ShowShadow", 1));
@@ -241,9 +243,13 @@ public sealed partial class OptionPopup : PopupBase
 
     public void OnClickControlClassicButton() => SetControlType(1);
 
-    public void SetGraphicQuality(int q)
+    public void SetGraphicQuality(int q) => StoreGraphicQuality(q);
+
+    /// <summary>Stores the player's choice of quality and has the renderer and a running stage follow it.</summary>
+    public static void StoreGraphicQuality(int q)
     {
         Prefs.SetInt("QualityLevel", q);
+        Prefs.SetInt(SceneManagerBase.QualityChosenPreference, 1);
         RenderQuality.Instance.Level = q;
         Player.UpdatePrefs();
         Announce(OptionType.GRAPHIC, q);

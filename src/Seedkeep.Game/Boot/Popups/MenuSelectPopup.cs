@@ -144,7 +144,7 @@ public sealed class MenuSelectPopup : PopupBase
         {
             var name = GlobalConfiguration.Languages[i];
             var entry = AddEntry();
-            entry?.Setup(name, i, OnSelected);
+            entry?.Setup(GlobalConfiguration.OwnName(name), i, OnSelected);
             if (entry is not null && name == GlobalConfiguration.LOCALIZATION)
             {
                 Choose(entry);

@@ -166,7 +166,7 @@ public sealed partial class Loading
         Log.Info(
             "finishTime=" + GameTime.RealElapsed.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)
         );
-        _loadingUI?.Probe("Logo")?.SetActive(false);
+        _loadingUI?.Find("Logo")?.SetActive(false);
         _state = State.COMPLETE;
     }
 

@@ -35,7 +35,7 @@ public sealed partial class Login
             title.LocalPosition = Vector3.Zero;
             title.LocalScale = Vector3.One;
             title.GetComponent<LoadingUI>()?.Setup(OnEnterStage, OnLoadEnterStage);
-            titleTween = title.Probe("titleSprite/tittleName_01")?.GetComponent<TweenPosition>();
+            titleTween = title.Find("titleSprite/tittleName_01")?.GetComponent<TweenPosition>();
             titleTween?.Finished.Set(EndTweenSprite);
             textBG = ResourceManager.LoadTemplate(StartBannerTemplate)?.Instantiate(title);
             if (textBG is not null)
@@ -65,7 +65,7 @@ public sealed partial class Login
 
     public void SetMainCamera()
     {
-        if (_manager?.GameRoot?.Probe("Main Camera") is { } camera)
+        if (_manager?.GameRoot?.Find("Main Camera") is { } camera)
         {
             camera.LocalPosition = TitleCameraPosition;
             camera.LocalEulerAngles = TitleCameraAngles;

@@ -84,7 +84,7 @@ public sealed class LoadingUI : Component
         }
         var language = GlobalConfiguration.Languages[selected];
         GlobalConfiguration.SetLocalization(language);
-        Manager?.ShowMessage(language, 2.5f);
+        Manager?.ShowMessage(GlobalConfiguration.OwnName(language), 2.5f);
     }
 
     public void OnSelectServerLocation(int selected)
@@ -108,7 +108,7 @@ public sealed class LoadingUI : Component
         }
         manager.Canvas_ui?.SetActive(false);
         manager.CurrentSceneUI?.SetActive(true);
-        manager.GameRoot?.Probe("Canvas_deep")?.SetActive(true);
+        manager.GameRoot?.Find("Canvas_deep")?.SetActive(true);
         manager.BackGroundEffect?.SetActive(false);
     }
 }

@@ -102,6 +102,35 @@ public class AlertPopup : PopupBase
         SetUpAfterBegin(Show);
     }
 
+    /// <summary>Where the text's top sits when an input field is shown below it.</summary>
+    private const float TextAboveFieldY = 72;
+
+    private const string DangerSprite = "button_danger";
+
+    /// <summary>
+    /// Shows the confirm button as an act that loses something: red rather than green, and no longer the main button
+    /// that Return stands for, so only a deliberate click confirms it.
+    /// </summary>
+    public void MarkDangerous()
+    {
+        var confirm = View.ConfirmButton;
+        if (confirm.GetComponent<Button>() is not { } button)
+        {
+            return;
+        }
+        button.NormalSprite = DangerSprite;
+        button.HoverSprite = DangerSprite + "_hover";
+        button.PressedSprite = DangerSprite + "_pressed";
+        if (confirm.GetComponent<Sprite>() is { } face)
+        {
+            face.SpriteName = DangerSprite;
+        }
+        if (confirm.Find("Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Color = Engine.Rendering.Rgba.FromHex(0xefe6d2);
+        }
+    }
+
     public void OnClickConfirmButton() => Answer(_confirmCallback);
 
     public void OnClickCancelButton() => Answer(_cancelCallback);
@@ -132,6 +161,11 @@ public class AlertPopup : PopupBase
         if (_useInputField)
         {
             View.Text.Pivot = Pivot.Top;
+            // Text and field each keep their own room: the text hangs from above the field, never onto it.
+            View.Text.Node.LocalPosition = View.Text.Node.LocalPosition with
+            {
+                Y = TextAboveFieldY,
+            };
             View.InputField.Node.SetShown(true);
         }
         View.ResourceUI.SetShown(false);

@@ -54,6 +54,7 @@ public abstract partial class SceneManagerBase
     /// <summary>The resource shop on a product tab; without <paramref name="overlapped"/> only one is open.</summary>
     public void ShowInAppPopup(int type, bool overlapped)
     {
+        // query
         if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null)
         {
             return;

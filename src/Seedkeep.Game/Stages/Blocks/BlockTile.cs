@@ -64,7 +64,7 @@ public sealed class BlockTile : Component
         _highlightObjRed2 = Node.Find("Red2");
         _highlightObjGray = Node.Find("Gray");
         _target = Node.Find("ar");
-        _outline = Node.Probe("Outline");
+        _outline = Node.Find("Outline");
         Node.SetLayerDeep(TILE_LAYER_MASK);
     }
 

@@ -73,10 +73,10 @@ public static class FixedPopups
         };
         var background = message.Add(new Node("Background") { LocalPosition = new(0, MessageY, 0) });
         // Solid, with the windows' brass edge: the line draws over every popup and must read over their titles.
-        background.Add(Sliced("window", 720, MessageHeight, 0));
+        var box = background.Add(Sliced("window", 720, MessageHeight, 0));
         var text = Text(null, Look.BodySize, width: 680);
         background.Add(new Node("Label") { text });
-        popup.View = new() { Text = text };
+        popup.View = new() { Text = text, Box = box };
         return message;
     }
 }

@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Engine.Input;
@@ -87,6 +88,42 @@ public sealed class InputQueueTests
 
         Assert.Null(game.Loop.Input.Focus);
         Assert.Equal(1, watcher.Presses);
+    }
+
+    [Fact]
+    public void Keys_and_typed_text_queued_in_one_frame_reach_a_field_in_the_order_they_came()
+    {
+        using var game = TestGame.Start();
+        var field = new InputField();
+        game.Tree.Add(new Node("Field") { field });
+        game.Run(() =>
+        {
+            field.Select();
+            return 0;
+        });
+        var device = game.Device;
+
+        // Faster than frames: a word, two steps back, a letter, then everything selected with control and cut.
+        device.TextTyped("ab");
+        device.KeyPressed(Key.Left);
+        device.KeyReleased(Key.Left);
+        device.KeyPressed(Key.Left);
+        device.KeyReleased(Key.Left);
+        device.TextTyped("X");
+        game.Step(6);
+        var typed = field.Value;
+        device.KeyPressed(Key.LeftControl);
+        device.KeyPressed(Key.A);
+        device.KeyReleased(Key.A);
+        device.KeyReleased(Key.LeftControl);
+        device.KeyPressed(Key.LeftControl);
+        device.KeyPressed(Key.X);
+        device.KeyReleased(Key.X);
+        device.KeyReleased(Key.LeftControl);
+        game.Step(6);
+
+        Assert.Equal(("Xab", ""), (typed, field.Value));
+        Assert.Equal("Xab", game.Run(() => Seedkeep.Engine.Platform.Clipboard.Current.Text));
     }
 
     private sealed class ReturnWatcher : Component

@@ -89,6 +89,7 @@ internal sealed class StageGame : IDisposable
                     {
                         new StageInstance(),
                         new Node("Actors"),
+                        new Node("EnvironmentEffect"),
                         new Node("Map") { new Map() },
                     }
             );
@@ -98,11 +99,26 @@ internal sealed class StageGame : IDisposable
             AddDungeonTunes();
             FrameTemplates.AddTo(resources);
             Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
-            resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
+            // A bare interface with only the parts the stage and the hero's input reach for.
+            resources.AddTemplate(
+                Stage.StageUiTemplate,
+                () =>
+                    new Node("StageUI")
+                    {
+                        new Node(Seedkeep.Combat.Input.PlayerInputStrategy.ControlPanelName)
+                        {
+                            new Node("ClassicBackground"),
+                        },
+                        new Node("LevelUp"),
+                    }
+            );
             Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);
-            var stageNode = world.Find(SceneManagerBase.GameRootName)!.Add(new Node("Stage") { new Stage() });
+            var root = world.Find(SceneManagerBase.GameRootName)!;
+            root.Add(new Node("Main Camera") { new Seedkeep.Engine.World.Cameras.Camera() });
+            world.Find(SceneManagerBase.UIRootName)!.Add(Seedkeep.Templates.Screens.Quests.TutorialTemplates.Message());
+            var stageNode = root.Add(new Node("Stage") { new Stage() });
             Game.Tree.Add(world);
             Stage = stageNode.Components.OfType<Stage>().Single();
             return 0;

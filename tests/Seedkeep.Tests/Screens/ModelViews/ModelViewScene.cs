@@ -6,6 +6,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Stages;
 using Seedkeep.Templates.Models;
 using Seedkeep.Tests.Frame.Scenes;
@@ -38,8 +39,9 @@ public sealed class ModelViewScene : RuinsRoomScene, ITourScene
         Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 5, 4, Actor.Direction.BOTTOM);
         var layer = Layers.Current.Of(ModelView.LayerName);
         tree.Probe("MainCamera")!.GetComponent<Camera>()!.CullingMask = ~(1u << layer);
-        Hero = Preview(tree, layer);
+        // The frame first, as the game builds it: its manager finds its roots by name before any unit exists.
         _manager = FrameTestManager.StartInTree();
+        Hero = Preview(tree, layer);
     }
 
     /// <summary>A hero's preview as the account makes it: a unit under the 3D interface, far from the stage, dressed.</summary>
@@ -114,6 +116,32 @@ public sealed class ModelViewScene : RuinsRoomScene, ITourScene
         above.View.ShowActor(Hero);
         StepFor(0.8f);
         yield return "covered";
+
+        // Sparks rise over the popups and their models, drawn by the effects camera after the whole interface.
+        _manager.ShowEffectCamera(true);
+        var sparks = new Node("Sparks");
+        sparks.Add(
+            new ParticleEffect
+            {
+                Settings = new ParticleSettings
+                {
+                    Rate = 40,
+                    Lifetime = 1.4f,
+                    Speed = 1.2f,
+                    Spread = 35,
+                    Radius = 0.6f,
+                    StartSize = 0.36f,
+                    EndSize = 0.08f,
+                    StartColor = Rgba.FromHex(0xfff2c4),
+                    EndColor = Rgba.FromHex(0xc9a55c, 0),
+                },
+            }
+        );
+        _manager.AddEffectOverInterface(SceneTree.Current.Add(sparks), new Vector3(220, -160, 0));
+        StepFor(1.0f);
+        yield return "sparks";
+        sparks.Destroy();
+        _manager.ShowEffectCamera(false);
 
         // Sliding off the right edge, the view is cut there and keeps its shape.
         above.Node.LocalPosition = new(560, -60, 0);

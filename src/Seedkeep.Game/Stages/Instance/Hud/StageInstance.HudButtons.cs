@@ -105,12 +105,12 @@ public partial class StageInstance
 
     private void ShowTargeting(string key)
     {
-        var button = _stageUI?.Probe("UIPanel-Common/Targeting");
+        var button = _stageUI?.Find("UIPanel-Common/Targeting");
         if (button?.GetComponent<Button>() is { } state)
         {
             state.NormalSprite = TargetButtonSprite;
         }
-        if (button?.Probe("Sprite/Label")?.GetComponent<Label>() is { } label)
+        if (button?.Find("Sprite/Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = Localization.Get(key);
         }
@@ -219,7 +219,7 @@ public partial class StageInstance
             return;
         }
         _subPlayerState = SubPlayerState.STOP;
-        if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = StopFollowSprite;
         }
@@ -230,7 +230,7 @@ public partial class StageInstance
     public void OnClickChrStateButton()
     {
         _subPlayerState = _subPlayerState == SubPlayerState.STOP ? SubPlayerState.MOVE : SubPlayerState.STOP;
-        if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
         }

@@ -73,8 +73,8 @@ public partial class StageInstance
         _turnCountLabel = Root("TurnCountLabel");
         _floorTurnCountObj = Root("FloorTurnCountLabel");
         _floorTurnCountLabel = Widget<Label>(_floorTurnCountObj);
-        _actionTipButton = StageRootUI?.Probe(ControlPanelName + "/ActionTipButton");
-        _actionButton = _stageUI?.Probe("Background/ActionButton");
+        _actionTipButton = StageRootUI?.Find(ControlPanelName + "/ActionTipButton");
+        _actionButton = _stageUI?.Find("Background/ActionButton");
     }
 
     private bool IsDealMode => _mode is StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH;
@@ -143,7 +143,7 @@ public partial class StageInstance
         OnClick(group.Find("CharacterButton"), OnClickCharacterButton);
         var bag = group.Find("BagButton");
         OnClick(bag, OnClickInventoryButton);
-        BindItemOverlay(_itemOverlay?.GetComponent<GetItemOverlay>(), bag?.Probe("NewIcon"));
+        BindItemOverlay(_itemOverlay?.GetComponent<GetItemOverlay>(), bag?.Find("NewIcon"));
         OnClick(group.Find("SkillButton"), OnClickSkillMenuButton);
         OnClick(group.Find("QuestButton"), OnClickQuestMenuButton);
         OnClick(group.Find("ExitButton"), OnClickExitButton);
@@ -286,7 +286,7 @@ public partial class StageInstance
     private static void SetPortrait(Node? bar, int portraitId)
     {
         if (
-            bar?.Probe("Portrait")?.GetComponent<Sprite>() is { } sprite
+            bar?.Find("Portrait")?.GetComponent<Sprite>() is { } sprite
             && TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait)
         )
         {

@@ -159,9 +159,9 @@ public partial class StageInstance
                 repeat.Target = this;
             }
         }
-        _actionTipButton = StageRootUI?.Probe(ControlPanelName + "/ActionTipButton");
+        _actionTipButton = StageRootUI?.Find(ControlPanelName + "/ActionTipButton");
         OnClick(_actionTipButton, Action);
-        OnClick(_stageUI?.Probe("ExitIngleBtn"), OnClickIngleActionButton);
+        OnClick(_stageUI?.Find("ExitIngleBtn"), OnClickIngleActionButton);
         SetupTitle();
         TakeSoundListener();
         CheckViewIcon();

@@ -44,12 +44,13 @@ public partial class StageInstance
             BindMinimap(own);
             return;
         }
-        if (frame?.Probe("Background") is not { } background)
+        if (frame?.Find("Background") is not { } background)
         {
             return;
         }
         var view =
-            background.Probe("Minimap") ?? ResourceLibrary.Current.Instantiate(UI.Minimap.Minimap.Template, background);
+            background.Probe("Minimap") // lazy
+            ?? ResourceLibrary.Current.Instantiate(UI.Minimap.Minimap.Template, background);
         view?.SetSiblingIndex(0);
         BindMinimap(view?.GetComponent<UI.Minimap.Minimap>());
     }

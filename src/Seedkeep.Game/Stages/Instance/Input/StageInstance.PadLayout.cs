@@ -20,6 +20,7 @@ public partial class StageInstance
 
     private static Preferences Prefs => Preferences.Current;
 
+    // optional
     private Node? SkillPad => _stageUI?.Probe("Background");
 
     private static ControllerPositionChange? DefaultPosition(int id) =>

@@ -89,10 +89,10 @@ public partial class StageInstance
             return;
         }
         _stageUI.SetActive(!IsEventMode);
-        StageRootUI?.Probe(LowerPanelName)?.SetActive(!IsEventMode);
+        StageRootUI?.Find(LowerPanelName)?.SetActive(!IsEventMode);
         if (DungeonType != Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY)
         {
-            StageRootUI?.Probe(ControlPanelName)?.SetActive(!IsEventMode);
+            StageRootUI?.Find(ControlPanelName)?.SetActive(!IsEventMode);
         }
         SetupControlLayout();
     }

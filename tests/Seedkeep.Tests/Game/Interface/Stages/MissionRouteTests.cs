@@ -102,6 +102,38 @@ public sealed class MissionRouteTests
     }
 
     [Fact]
+    public void A_claimable_quest_marks_the_quest_button_only_once_the_quest_screen_is_built()
+    {
+        using var hud = new HudStage(kind: DungeonDescriptor.DungeonType.LOBBY);
+        hud.Game.Run(() =>
+        {
+            EconomyTables.Load(
+                "questData",
+                "<questData><quest id=\"75\" type=\"ACHIEVE\"><objectives><objective id=\"1\" step=\"1\">"
+                    + "<condition type=\"KILL_MONSTER\" monsterId=\"300\" /></objective></objectives></quest></questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(75);
+            VozPlayer.Instance.Quest.UpdateKillMonster(300, 0, 1, 1, 1);
+            hud.Stage.CheckViewIcon();
+            return 0;
+        });
+        var check = hud.Ui.Find("LobbyControlPanel/MainHud/QuestButton/CheckIcon")!;
+        Assert.True(hud.Game.Run(() => VozPlayer.Instance.Quest.CheckViewIcon()));
+        Assert.False(check.Active);
+
+        hud.Game.Run(() =>
+        {
+            Seedkeep.Engine.Resources.ResourceLibrary.Current.AddTemplate(
+                "Prefab/UI/Popup/QuestMenuPopup",
+                () => new Seedkeep.Engine.Scene.Node("QuestMenuPopup")
+            );
+            hud.Stage.CheckViewIcon();
+            return 0;
+        });
+        Assert.True(check.Active);
+    }
+
+    [Fact]
     public void Shipped_battle_quests_each_name_a_level_of_the_world_so_the_mission_button_always_leads_somewhere()
     {
         using var hud = new HudStage(kind: DungeonDescriptor.DungeonType.LOBBY);

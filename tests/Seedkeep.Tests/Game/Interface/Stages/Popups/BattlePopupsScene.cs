@@ -43,7 +43,7 @@ public sealed class BattlePopupsScene() : ScreensScene(), ITourScene
         Localization.Language = "English";
         _manager = FrameTestManager.StartInTree();
         MakeFighter();
-        var node = SceneTree.Current.Add(new Node("StageInstance"));
+        var node = SceneTree.Current.Add(Seedkeep.Tests.Game.Stages.StageHost.Node("StageInstance"));
         _actors = node.Add(new ActorManager());
         _stage = node.Add(new StageInstance());
         Steps(30);
