@@ -87,10 +87,9 @@ public static class SeedkeepCommand
 
     private static Command ServerCommand()
     {
-        var listen = new Option<string>("--listen")
+        var listen = new Option<string?>("--listen")
         {
-            Description = "Address to listen on",
-            DefaultValueFactory = _ => "127.0.0.1",
+            Description = "Address to listen on (loopback unless set here or in the settings file)",
             HelpName = "ADDRESS[:PORT]",
         };
         var dataDir = new Option<string>("--data-dir")
@@ -99,27 +98,80 @@ public static class SeedkeepCommand
             DefaultValueFactory = _ => Path.Combine(DesktopOptions.DefaultDataDirectory(), "server"),
             HelpName = "DIR",
         };
+        var settingsFile = new Option<string?>("--settings")
+        {
+            Description = "A JSON file of setting names to texts, under the options given here",
+            HelpName = "FILE",
+        };
+        var pubPort = new Option<int?>("--pub-port") { Description = "The pub server's port", HelpName = "PORT" };
+        var key = new Option<string?>("--key")
+        {
+            Description = "The API cipher's key, in base 64",
+            HelpName = "BASE64",
+        };
+        var iv = new Option<string?>("--iv") { Description = "The API cipher's IV, in base 64", HelpName = "BASE64" };
+        var developer = new Option<bool?>("--developer-messages")
+        {
+            Description = "Answer the developers' account messages (resets and uploads of an account)",
+        };
         var command = new Command("server", "Run the account and pub server alone, without a window")
         {
             listen,
             dataDir,
+            settingsFile,
+            pubPort,
+            key,
+            iv,
+            developer,
         };
         command.SetAction(
             async (parsed, cancel) =>
             {
-                if (!ServerAddress.TryParse(parsed.GetValue(listen)!, out var address, out var port))
+                var given = new Dictionary<string, string>(StringComparer.Ordinal);
+                if (parsed.GetValue(listen) is { } address)
                 {
-                    Console.Error.WriteLine("--listen takes an IP address, optionally with :PORT.");
-                    return 1;
+                    if (!ServerAddress.TryParse(address, out _, out _))
+                    {
+                        Console.Error.WriteLine("--listen takes an IP address, optionally with :PORT.");
+                        return 1;
+                    }
+                    given[ServerSettings.Listen] = address;
+                }
+                if (parsed.GetValue(pubPort) is { } port)
+                {
+                    given[ServerSettings.PubPort] = port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+                if (parsed.GetValue(key) is { } keyText)
+                {
+                    given[Seedkeep.Net.Http.ApiCipher.KeySetting] = keyText;
+                }
+                if (parsed.GetValue(iv) is { } ivText)
+                {
+                    given[Seedkeep.Net.Http.ApiCipher.IvSetting] = ivText;
+                }
+                if (parsed.GetValue(developer) is { } allowed)
+                {
+                    given[ServerSettings.DeveloperMessages] = allowed ? "true" : "false";
                 }
                 var folder = parsed.GetValue(dataDir)!;
-                Directory.CreateDirectory(folder);
                 ServerHost host;
                 try
                 {
-                    host = await ServerHost.StartSharedAsync(folder, parsed.GetValue(listen));
+                    var settings = SharedServerSettings.Combine(parsed.GetValue(settingsFile), given);
+                    Directory.CreateDirectory(folder);
+                    host = await ServerHost.StartSharedAsync(folder, settings);
                 }
-                catch (Exception error) when (error is KeyNotFoundException or IOException)
+                catch (Exception error)
+                    when (error
+                            is KeyNotFoundException
+                                or IOException
+                                or ArgumentException
+                                or FormatException
+                                or System.Text.Json.JsonException
+                                or InvalidDataException
+                                or UnauthorizedAccessException
+                                or System.Security.Cryptography.CryptographicException
+                    )
                 {
                     Console.Error.WriteLine($"The server cannot start: {error.Message}");
                     return 1;

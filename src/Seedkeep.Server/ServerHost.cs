@@ -88,30 +88,41 @@ public sealed class ServerHost : IAsyncDisposable
         );
 
     /// <summary>
-    /// A server on its own, for players to share: on loopback unless <paramref name="listen"/> ("HOST" or
-    /// "HOST:PORT") says otherwise, and on the client's standard ports unless a port is given.
+    /// A server on its own, for players to share: on loopback unless the listen setting ("HOST" or "HOST:PORT") says
+    /// otherwise, on the client's standard ports unless a port is given, and with the shipped cipher unless the
+    /// settings name another key and IV.
     /// </summary>
     public static Task<ServerHost> StartSharedAsync(
         string dataDirectory,
-        string? listen,
+        IReadOnlyDictionary<string, string> settings,
         string? publicHost = null,
         Action<LogEntry>? logSink = null
     )
     {
-        var defaults = Merge(ServerSettings.Defaults, GameSettings.Defaults);
-        var (address, port) = ParseListen(listen, StandardApiPort(defaults));
+        var effective = Merge(Merge(ServerSettings.Defaults, GameSettings.Defaults), settings);
+        var (address, port) = ParseListen(effective[ServerSettings.Listen], StandardApiPort(effective));
+        if (
+            !int.TryParse(
+                effective[ServerSettings.PubPort],
+                System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture,
+                out var pubPort
+            )
+            || pubPort > IPEndPoint.MaxPort
+        )
+        {
+            throw new ArgumentException($"\"{effective[ServerSettings.PubPort]}\" is not a pub port.");
+        }
         return StartAsync(
             new ServerOptions
             {
                 DataDirectory = dataDirectory,
                 ListenAddress = address,
                 ApiPort = port,
-                PubPort = int.Parse(
-                    defaults[ServerSettings.PubPort],
-                    System.Globalization.CultureInfo.InvariantCulture
-                ),
+                PubPort = pubPort,
                 PublicHost = publicHost,
-                DefaultSettings = defaults,
+                Settings = settings,
+                DefaultSettings = Merge(ServerSettings.Defaults, GameSettings.Defaults),
                 LogSink = logSink,
             }
         );
@@ -170,7 +181,11 @@ public sealed class ServerHost : IAsyncDisposable
             Directory.CreateDirectory(runtime.DataFolder.Root);
             database = new ServerDatabase(runtime.DataFolder.PathOf(ServerDatabase.FileName));
             LoadTables();
-            pub = new PubServer(runtime, new IPEndPoint(options.ListenAddress, options.PubPort));
+            pub = new PubServer(
+                runtime,
+                new IPEndPoint(options.ListenAddress, options.PubPort),
+                Pub.PubLimits.FromSettings()
+            );
             web = BuildWeb(options);
             // The version answer names the API's own port, known only once it listens; requests wait for it.
             var ready = new TaskCompletionSource<MessageDispatcher>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -185,11 +200,12 @@ public sealed class ServerHost : IAsyncDisposable
             var dispatcher = new MessageDispatcher(
                 runtime,
                 table,
-                new ServerStores(database),
+                new ServerStores(database) { ChecksPlay = options.ChecksPlay },
                 ApiCipher.Create(),
                 options.MaxBodyBytes
             );
             ready.SetResult(dispatcher);
+            pub.Identify = dispatcher.PubIdentity;
             pub.Start();
             Log.Info($"server up: API {addresses.ApiUrl}, pub {addresses.PubHost}:{addresses.PubPort}");
             return new ServerHost(runtime, database, web, pub, addresses, dispatcher, shelf);
@@ -274,7 +290,8 @@ public sealed class ServerHost : IAsyncDisposable
     {
         var body = await ReadBodyAsync(context.Request, maxBodyBytes);
         // The work itself is synchronous and one request at a time, so it leaves the request thread alone.
-        var answer = await Task.Run(() => dispatcher.Answer(body));
+        var from = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        var answer = await Task.Run(() => dispatcher.Answer(body, from));
         context.Response.StatusCode = StatusCodes.Status200OK;
         context.Response.ContentType = "application/json";
         await context.Response.Body.WriteAsync(answer);

@@ -42,6 +42,12 @@ public sealed record ServerOptions
     /// <summary>The bundles published for download; the standard ones when absent.</summary>
     public Bundles.BundleShelf? Bundles { get; init; }
 
+    /// <summary>
+    /// Off only for the benchmark that weighs them: the checks of the play log against what play could give, and the
+    /// limits on sign-ins. No setting reaches it.
+    /// </summary>
+    internal bool ChecksPlay { get; init; } = true;
+
     /// <summary>The largest request body accepted, in bytes.</summary>
     public int MaxBodyBytes { get; init; } = 256 * 1024;
 }

@@ -8,8 +8,20 @@ public static class ServerSettings
     public const string UtcAddTime = "server.utc_add_time";
     public const string PubPort = "server.pub_port";
 
+    /// <summary>Where a shared server listens: "HOST" or "HOST:PORT"; empty for loopback on the standard port.</summary>
+    public const string Listen = "server.listen";
+
     /// <summary>"true" lets clients send the developers' account messages: resets and uploads of the account.</summary>
     public const string DeveloperMessages = "server.developer_messages";
+
+    /// <summary>New accounts one address may make: "BURST/PER_MINUTE".</summary>
+    public const string NewAccountLimit = "server.new_account_limit";
+
+    /// <summary>Logins one address may make: "BURST/PER_MINUTE".</summary>
+    public const string LoginLimit = "server.login_limit";
+
+    /// <summary>The pub's limits: "LINKS,PER_ADDRESS,QUEUED_FRAMES,IDLE_SECONDS,PARTIAL_SECONDS".</summary>
+    public const string PubLimits = "server.pub_limits";
 
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
@@ -18,6 +30,10 @@ public static class ServerSettings
             [BundleUrl] = "",
             [UtcAddTime] = "0;0",
             [PubPort] = "3830",
+            [Listen] = "",
             [DeveloperMessages] = "false",
+            [NewAccountLimit] = "30/20",
+            [LoginLimit] = "600/300",
+            [PubLimits] = "512,8,256,90,10",
         };
 }

@@ -15,8 +15,29 @@ namespace Seedkeep.Bench;
 /// </summary>
 public static class Program
 {
-    public static int Main()
+    /// <summary>
+    /// Every figure; "requests" alone measures only the account requests, without a game or a window, and "frames" only
+    /// the frame figures.
+    /// </summary>
+    public static int Main(string[] args)
     {
+        if (args is ["requests"])
+        {
+            Figures.Print([RequestFigure(), CheckCost()]);
+            return 0;
+        }
+        if (args is ["frames", .. var settings])
+        {
+            // Only the frame figures, with environment variables for the window's process given as NAME=VALUE.
+            var environment = settings
+                .Select(s => s.Split('=', 2))
+                .ToDictionary(p => p[0], p => (string?)(p.Length > 1 ? p[1] : null));
+            foreach (var (name, value) in WindowFigures.Frames(environment))
+            {
+                Console.WriteLine($"{name} {value.ToString("F3", CultureInfo.InvariantCulture)}");
+            }
+            return 0;
+        }
         var rows = new List<(string Figure, string Reach, string Measured)>();
         using var server = new BotServer();
         var folder = Directory.CreateTempSubdirectory("seedkeep-bench-").FullName;
@@ -107,6 +128,7 @@ public static class Program
         rows.Add(
             ("a frame while that popup scrolls, in the window", "<= the frame without it + 2 ms", window.ListScroll())
         );
+        AddFrameRows(rows, window);
 
         var fifty = TurnCost(bot, 50);
         var twoHundred = TurnCost(bot, 200);
@@ -130,10 +152,40 @@ public static class Program
             )
         );
 
+        rows.Add(CheckCost());
+
         Figures.Print(rows);
         bot.Dispose();
         Directory.Delete(folder, recursive: true);
         return 0;
+    }
+
+    /// <summary>
+    /// The views' frames in the window, each against an empty frame (a clear at one sample a pixel) measured in turns
+    /// with it in the same window.
+    /// </summary>
+    private static void AddFrameRows(List<(string, string, string)> rows, WindowFigures window)
+    {
+        const string Reach = "p50 <= 2 x, p99 <= 2.5 x the empty frame";
+        rows.Add(("quality a new player gets", "four samples on a graphics card", window.DefaultLevel()));
+        rows.Add(("the fight's frame at the default quality", Reach, window.FightAtDefault()));
+        string[] levels = ["Low", "Medium", "High"];
+        for (var level = 0; level < levels.Length; level++)
+        {
+            rows.Add(($"the fight's frame at {levels[level]}", "as measured", window.Against("fight", $"q{level}")));
+        }
+        rows.Add(("the lobby's frame, default quality", "as measured", window.Against("lobby", "default")));
+        rows.Add(
+            (
+                $"the pub's frame with {FrameScene.PubPlayers} players, default quality",
+                "as measured",
+                window.Against("pub", "default")
+            )
+        );
+        rows.Add(("the world map's frame", "as measured", "not measurable: the world map's screen is not built yet"));
+        rows.Add(
+            ("the inventory over the stage", "as measured", "not measurable: the inventory popup is not built yet")
+        );
     }
 
     private static string Ms(TimeSpan span) =>
@@ -203,6 +255,83 @@ public static class Program
             turns.Add(watch.Elapsed.TotalMilliseconds);
         }
         return (Figures.Percentile(turns, 50), units);
+    }
+
+    private static (string, string, string) RequestFigure()
+    {
+        var (logins, syncs) = AccountRequests();
+        return (
+            $"an account request, durable server, {Requests.BagSlots} full slots",
+            "p99 20 ms",
+            $"login p50 {Figures.Ms(Figures.Percentile(logins, 50))} p99 {Figures.Ms(Figures.Percentile(logins, 99))}; "
+                + $"the bag laid out again p50 {Figures.Ms(Figures.Percentile(syncs, 50))} "
+                + $"p99 {Figures.Ms(Figures.Percentile(syncs, 99))} ({logins.Count} of each)"
+        );
+    }
+
+    /// <summary>
+    /// What the server's checks of play and sign-ins cost: rounds of a floor's requests against two servers alike but
+    /// for the checks, taken in turn so that both meet the same machine, compared at their medians.
+    /// </summary>
+    private static (string, string, string) CheckCost()
+    {
+        const int Rounds = 400;
+        var checkedServer = Requests.Start(checks: true).GetAwaiter().GetResult();
+        var bare = Requests.Start(checks: false).GetAwaiter().GetResult();
+        try
+        {
+            if (
+                !checkedServer.SignInWithFullBags().GetAwaiter().GetResult()
+                || !bare.SignInWithFullBags().GetAwaiter().GetResult()
+            )
+            {
+                throw new InvalidOperationException("the server refused the bench's account");
+            }
+            var with = new List<(double Login, double Sync, double Enter, double Log)>();
+            var without = new List<(double Login, double Sync, double Enter, double Log)>();
+            for (var i = -10; i < Rounds; i++)
+            {
+                // Each goes first in every other round, so neither always meets a warmer machine.
+                var first = i % 2 == 0;
+                var b = first ? default : bare.Round(first).GetAwaiter().GetResult();
+                var a = checkedServer.Round(first).GetAwaiter().GetResult();
+                if (first)
+                {
+                    b = bare.Round(first).GetAwaiter().GetResult();
+                }
+                if (i >= 0)
+                {
+                    with.Add(a);
+                    without.Add(b);
+                }
+            }
+            string Ratio(string name, Func<(double, double, double, double), double> pick)
+            {
+                var (on, off) = (
+                    Figures.Percentile([.. with.Select(pick)], 50),
+                    Figures.Percentile([.. without.Select(pick)], 50)
+                );
+                return $"{name} {Figures.Ms(on)} / {Figures.Ms(off)} = {on / Math.Max(0.001, off):F2} x";
+            }
+            var total = Ratio("a round", r => r.Item1 + r.Item2 + r.Item3 + r.Item4);
+            return (
+                "the server's checks of play and sign-ins, p50 with / without",
+                "a round <= 1.10 x",
+                string.Join(
+                    "; ",
+                    total,
+                    Ratio("login", r => r.Item1),
+                    Ratio("bag layout", r => r.Item2),
+                    Ratio("entry", r => r.Item3),
+                    Ratio("play log", r => r.Item4)
+                ) + $" ({Rounds} rounds each)"
+            );
+        }
+        finally
+        {
+            checkedServer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            bare.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     private static (List<double> Login, List<double> Sync) AccountRequests()

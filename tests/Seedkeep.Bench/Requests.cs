@@ -34,7 +34,8 @@ public sealed class Requests : IAsyncDisposable
     private int _pindex;
     private string _ids = "";
 
-    public static async Task<Requests> Start()
+    /// <summary>A server with its checks of play and sign-ins, or, to weigh them, without.</summary>
+    public static async Task<Requests> Start(bool checks = true)
     {
         var requests = new Requests();
         requests._server = await ServerHost.StartAsync(
@@ -43,9 +44,63 @@ public sealed class Requests : IAsyncDisposable
                 DataDirectory = requests._folder,
                 Settings = new Dictionary<string, string> { [ApiCipher.KeySetting] = Key, [ApiCipher.IvSetting] = Iv },
                 AddMessages = Fill,
+                ChecksPlay = checks,
             }
         );
         return requests;
+    }
+
+    /// <summary>A dungeon of the shipped world that any number of entries may enter for nothing, and its first level.</summary>
+    private (int Spot, int Level) FreeLevel()
+    {
+        using var scope = _server.Runtime.Enter();
+        var world = Seedkeep.Tables.TableManager.Instance.World!;
+        var dungeon = world
+            .Sectors.Values.SelectMany(sector => sector.Dungeons.Values)
+            .First(d => d.UseTicketCount == 0 && d.LimitEnterCount == 0 && d.UseItemCount == 0 && d.Levels.Count > 0);
+        return (dungeon.Id, dungeon.Levels.Keys.First());
+    }
+
+    /// <summary>
+    /// Milliseconds of one round of the requests a floor makes: a login, the bag laid out again, an entry to a free
+    /// level and the play log of a floor there.
+    /// </summary>
+    public async Task<(double Login, double Sync, double Enter, double Log)> Round(bool reversed)
+    {
+        var watch = Stopwatch.StartNew();
+        var signedIn = await Login();
+        var login = watch.Elapsed.TotalMilliseconds;
+        JsonHelper.GetLongField(signedIn, "player_instance_id", out var instance);
+        JsonHelper.GetLongField(signedIn, "player_long_id", out var player);
+        _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+        watch.Restart();
+        Must(await Sync(reversed), "the bag's layout");
+        var sync = watch.Elapsed.TotalMilliseconds;
+        var (spot, level) = FreeLevel();
+        watch.Restart();
+        Must(
+            await Post(
+                $$"""{"name":"enter_level",{{_ids}},"spot_id":{{spot}},"level_id":{{level}},"floor_id":1,"mode":0,"refresh":false,"continuing":false,"use_item":{},"useTicket":0,"pindex":{{++_pindex}}}"""
+            ),
+            "the entry"
+        );
+        var enter = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        Must(
+            await Post(
+                $$"""{"name":"userlog_sync",{{_ids}},"added_gold":35,"added_sd":2,"added_exp":14,"crs":"0","lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":0,"pindex":{{++_pindex}}}"""
+            ),
+            "the play log"
+        );
+        return (login, sync, enter, watch.Elapsed.TotalMilliseconds);
+    }
+
+    private static void Must(JSONObjectT answer, string what)
+    {
+        if (!JsonHelper.IsSuccess(answer))
+        {
+            throw new InvalidOperationException($"{what} was refused: {answer.Print()}");
+        }
     }
 
     private static void Fill(MessageTable table) =>
@@ -84,7 +139,9 @@ public sealed class Requests : IAsyncDisposable
         JsonHelper.GetLongField(login, "player_long_id", out var player);
         JsonHelper.GetLongField(login, "player_instance_id", out var instance);
         _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+        // The account is read once first, as a device does, so that it starts with its gear before the bag fills.
         return JsonHelper.IsSuccess(login)
+            && JsonHelper.IsSuccess(await Post($$"""{"name":"data_all_get",{{_ids}},"pindex":{{++_pindex}}}"""))
             && JsonHelper.IsSuccess(await Post($$"""{"name":"bench_fill",{{_ids}},"pindex":{{++_pindex}}}"""));
     }
 

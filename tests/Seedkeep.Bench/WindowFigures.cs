@@ -12,18 +12,21 @@ public sealed class WindowFigures
     private readonly Dictionary<string, double> _bare;
     private readonly Dictionary<string, double> _fight;
     private readonly Dictionary<string, double> _lists;
+    private readonly Dictionary<string, double> _frames;
     private readonly string? _why;
 
     private WindowFigures(
         Dictionary<string, double> bare,
         Dictionary<string, double> fight,
         Dictionary<string, double> lists,
+        Dictionary<string, double> frames,
         string? why
     )
     {
         _bare = bare;
         _fight = fight;
         _lists = lists;
+        _frames = frames;
         _why = why;
     }
 
@@ -36,22 +39,45 @@ public sealed class WindowFigures
                 Run(display, BenchScenes.Bare),
                 Run(display, BenchScenes.Fight),
                 Run(display, BenchScenes.Lists),
+                Run(
+                    display,
+                    FrameScene.Name,
+                    new Dictionary<string, string?> { [FrameScene.PicturesVariable] = Pictures }
+                ),
                 null
             );
         }
         catch (Exception fault)
         {
-            return new WindowFigures([], [], [], "not measured: " + fault.Message.Split('\n')[0]);
+            return new WindowFigures([], [], [], [], "not measured: " + fault.Message.Split('\n')[0]);
         }
     }
 
-    private static Dictionary<string, double> Run(VirtualDisplay display, string scene)
+    /// <summary>Where the bench leaves its pictures of the views it measured.</summary>
+    public static readonly string Pictures = Path.GetFullPath("artifacts/bench");
+
+    /// <summary>The frame scene's figures alone, in a window of their own.</summary>
+    public static Dictionary<string, double> Frames(IReadOnlyDictionary<string, string?> environment)
+    {
+        using var display = VirtualDisplay.Start();
+        return Run(display, FrameScene.Name, environment);
+    }
+
+    private static Dictionary<string, double> Run(
+        VirtualDisplay display,
+        string scene,
+        IReadOnlyDictionary<string, string?>? environment = null
+    )
     {
         var data = Directory.CreateTempSubdirectory("seedkeep-bench-window-").FullName;
         try
         {
+            var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>())
+            {
+                ["DISPLAY"] = display.Name,
+            };
             using var program = ProgramUnderTest.Start(
-                new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+                variables,
                 "--data-dir",
                 data,
                 "--scene",
@@ -59,7 +85,7 @@ public sealed class WindowFigures
                 "--scenes-from",
                 typeof(BenchScenes).Assembly.Location
             );
-            program.WaitForExit(TimeSpan.FromMinutes(5));
+            program.WaitForExit(TimeSpan.FromMinutes(15));
             var said = program.Transcript();
             var figures = new Dictionary<string, double>();
             foreach (var line in said.Split('\n').Where(l => l.StartsWith("bench ", StringComparison.Ordinal)))
@@ -121,4 +147,36 @@ public sealed class WindowFigures
         _why
         ?? $"{Figures.Mb(_fight["rss"])} with the game and its server against {Figures.Mb(_bare["rss"])} for the bare "
             + $"window = {_fight["rss"] / _bare["rss"]:F2} x";
+
+    private static readonly string[] Levels = ["Low", "Medium", "High"];
+
+    /// <summary>Which level a player who has chosen none gets, and why.</summary>
+    public string DefaultLevel() =>
+        _why
+        ?? $"{Levels[(int)_frames["default-level"]]}, "
+            + (
+                _frames["software"] == 1
+                    ? "as the renderer found rasterises in software"
+                    : "as a graphics card was found"
+            );
+
+    /// <summary>A view's frames at one way of drawing against the empty frames measured between them.</summary>
+    public string Against(string view, string arm)
+    {
+        if (_why is not null)
+        {
+            return _why;
+        }
+        double F(string name) => _frames[$"{view}-{name}"];
+        var (p50, p99) = (F($"{arm}-p50"), F($"{arm}-p99"));
+        var (e50, e99) = (F("empty-p50"), F("empty-p99"));
+        return $"p50 {Figures.Ms(p50)} against {Figures.Ms(e50)} = {p50 / e50:F1} x, p99 {Figures.Ms(p99)} against "
+            + $"{Figures.Ms(e99)} = {p99 / e99:F1} x; {F($"{arm}-cpu"):F0} ms of processor time a frame, of which the "
+            + $"window thread hands over the draws in {Figures.Ms(F($"{arm}-submit"))} and waits "
+            + $"{Figures.Ms(F($"{arm}-present"))} for the pixels";
+    }
+
+    /// <summary>The fight at the default level, and the level's name.</summary>
+    public string FightAtDefault() =>
+        _why ?? $"{Levels[(int)_frames["default-level"]]}: " + Against("fight", $"q{(int)_frames["default-level"]}");
 }

@@ -23,10 +23,16 @@ public sealed class DesktopWindow : Game
     private SdlEventWatch? _watch;
     private DrawListRenderer? _renderer;
     private FrameTarget? _frameTarget;
+    private readonly System.Diagnostics.Stopwatch _timer = new();
     private (int Width, int Height) _reportedSize;
+    private FrameTiming _timing;
     private bool _closed;
     private readonly List<PosixSignalRegistration> _signals = [];
     private volatile bool _signalled;
+
+    // Set when the close comes from the game itself or from a signal, which have already decided; the window's own
+    // close button asks first.
+    private bool _closeDecided;
 
     public DesktopWindow(DesktopOptions options, IWindowScene scene)
     {
@@ -64,8 +70,21 @@ public sealed class DesktopWindow : Game
         {
             Engine.Audio.AudioDevice.Instance.Output = _audio;
             Engine.Platform.Clipboard.Current.Device = new Platform.SdlClipboard();
+            // The game's default quality follows the renderer, so it must be known before the game starts.
+            var renderer = RendererProbe.Name();
+            RenderQuality.Instance.RendererName = renderer;
+            RenderQuality.Instance.Rasteriser = RendererProbe.Classify(renderer);
             ReportSize();
-            _scene.Start(new WindowContext(_options, _audio, Exit, Capture, () => _renderer?.Drawn ?? default));
+            _scene.Start(
+                new WindowContext(
+                    _options,
+                    _audio,
+                    CloseDecided,
+                    Capture,
+                    () => _renderer?.Drawn ?? default,
+                    () => _timing
+                )
+            );
         }
     }
 
@@ -74,7 +93,7 @@ public sealed class DesktopWindow : Game
         if (_signalled)
         {
             _signalled = false;
-            Exit();
+            CloseDecided();
         }
         using (_scene.Runtime.Enter())
         {
@@ -94,11 +113,22 @@ public sealed class DesktopWindow : Game
         var (width, height) = BackBufferSize();
         using (_scene.Runtime.Enter())
         {
+            _timer.Restart();
             _drawList.Begin(width, height);
             _scene.Draw(_drawList);
+            var listed = _timer.Elapsed.TotalMilliseconds;
             _frameTarget!.Draw(_drawList, _renderer!, width, height, RenderQuality.Instance.MultiSampleCount);
+            _timing = _timing with { ListMs = listed, SubmitMs = _timer.Elapsed.TotalMilliseconds - listed };
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        // The software rasteriser finishes the frame's pixels on its own threads; showing the frame waits for them.
+        _timer.Restart();
+        base.EndDraw();
+        _timing = _timing with { PresentMs = _timer.Elapsed.TotalMilliseconds };
     }
 
     /// <summary>Renders the current scene off screen at a given size and returns its pixels, RGBA.</summary>
@@ -124,6 +154,30 @@ public sealed class DesktopWindow : Game
             _audio?.Dispose();
         }
         base.Dispose(disposing);
+    }
+
+    private void CloseDecided()
+    {
+        _closeDecided = true;
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_closeDecided && !_closed)
+        {
+            bool asked;
+            using (_scene.Runtime.Enter())
+            {
+                asked = _scene.AskToClose();
+            }
+            if (asked)
+            {
+                args.Cancel = true;
+                return;
+            }
+        }
+        base.OnExiting(sender, args);
     }
 
     private void Close()

@@ -1,3 +1,4 @@
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Rendering;
@@ -54,6 +55,21 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
     }
 
     public void Closing() => _loop?.Close(TimeSpan.FromSeconds(2));
+
+    // As Ctrl+Q does; a second close while the question stands is taken as the answer.
+    public bool AskToClose()
+    {
+        if (!SceneManagerGame.HasInstance || SceneManagerGame.Instance is not { SetupCompleted: true } manager)
+        {
+            return false;
+        }
+        if (manager.QuitQuestionOpen)
+        {
+            return false;
+        }
+        manager.AskToQuit();
+        return manager.QuitQuestionOpen;
+    }
 
     public void Dispose()
     {

@@ -20,4 +20,9 @@ public interface IWindowScene : IDisposable
 
     /// <summary>The window is closing: let the game save and finish its work.</summary>
     void Closing();
+
+    /// <summary>
+    /// The player closed the window: true when the scene asks first, and will close it itself if the answer is yes.
+    /// </summary>
+    bool AskToClose() => false;
 }

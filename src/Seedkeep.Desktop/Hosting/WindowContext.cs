@@ -9,7 +9,8 @@ public sealed class WindowContext(
     IAudioOutput audio,
     Action exit,
     Func<int, int, byte[]> capture,
-    Func<DrawListRenderer.Statistics>? statistics = null
+    Func<DrawListRenderer.Statistics>? statistics = null,
+    Func<FrameTiming>? timing = null
 )
 {
     public DesktopOptions Options { get; } = options;
@@ -24,4 +25,13 @@ public sealed class WindowContext(
 
     /// <summary>The draw calls and triangles the renderer sent for the last frame shown.</summary>
     public DrawListRenderer.Statistics Drawn => statistics?.Invoke() ?? default;
+
+    /// <summary>Where the last frame shown spent its time on the window's thread.</summary>
+    public FrameTiming Timing => timing?.Invoke() ?? default;
 }
+
+/// <summary>
+/// The window thread's share of a frame: filling the draw list, handing it to the device, and showing the frame,
+/// which waits for the pixels the device has still to finish.
+/// </summary>
+public readonly record struct FrameTiming(double ListMs, double SubmitMs, double PresentMs);

@@ -46,6 +46,9 @@ internal static unsafe partial class Sdl
     [LibraryImport(Library, EntryPoint = "SDL_FreeSurface")]
     public static partial void FreeSurface(nint surface);
 
+    [LibraryImport(Library, EntryPoint = "SDL_GL_GetProcAddress", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint GetGlProcAddress(string name);
+
     [LibraryImport(Library, EntryPoint = "SDL_StartTextInput")]
     public static partial void StartTextInput();
 

@@ -6,6 +6,9 @@ namespace Seedkeep.Desktop.Rendering;
 
 public sealed partial class DrawListRenderer
 {
+    // Meshes of at least this many vertices that stay where they are get their light worked into their colours.
+    private const int PrelitVertices = 1024;
+
     private BasicEffect _meshEffect = null!;
     private AlphaTestEffect _cutoutEffect = null!;
 
@@ -37,6 +40,7 @@ public sealed partial class DrawListRenderer
         var tint = command.Tint == default ? Rgba.White : command.Tint;
         var fogged = material.Fogged && _camera.FogEnabled;
         Effect effect;
+        VertexBuffer drawn = mesh.Vertices!;
         if (material.AlphaCutoff > 0)
         {
             _cutoutEffect.World = world;
@@ -51,6 +55,24 @@ public sealed partial class DrawListRenderer
         }
         else
         {
+            // A big still mesh, the ground of a block, takes its light worked into its colours once and is drawn unlit:
+            // the rasteriser then shades each vertex with less work on every frame.
+            var vertices = mesh.Vertices!;
+            var lit = material.Lit;
+            if (lit && mesh.VertexCount >= PrelitVertices && !mesh.Dynamic)
+            {
+                var light = new GpuResources.LightKey(
+                    command.World,
+                    _camera.Ambient,
+                    SafeDirection(_camera.LightDirection),
+                    _camera.LightColor
+                );
+                if (_resources.LitVertices(command.Data, mesh, light) is { } prelit)
+                {
+                    vertices = prelit;
+                    lit = false;
+                }
+            }
             _meshEffect.World = world;
             _meshEffect.View = _view;
             _meshEffect.Projection = _projection;
@@ -58,8 +80,8 @@ public sealed partial class DrawListRenderer
             _meshEffect.Texture = material.Texture is null ? null : _resources.Texture(material.Texture);
             _meshEffect.DiffuseColor = new XnaVector3(tint.R / 255f, tint.G / 255f, tint.B / 255f);
             _meshEffect.Alpha = tint.A / 255f;
-            _meshEffect.LightingEnabled = material.Lit;
-            if (material.Lit)
+            _meshEffect.LightingEnabled = lit;
+            if (lit)
             {
                 _meshEffect.AmbientLightColor = ToXna(_camera.Ambient);
                 _meshEffect.SpecularColor = XnaVector3.Zero;
@@ -72,6 +94,7 @@ public sealed partial class DrawListRenderer
             }
             SetFog(_meshEffect, fogged);
             effect = _meshEffect;
+            drawn = vertices;
         }
         _device.BlendState = material.Blend switch
         {
@@ -86,7 +109,7 @@ public sealed partial class DrawListRenderer
         _depthClear &= !(material.DepthTest && material.DepthWrite);
         _device.RasterizerState = Rasterizer(material.Cull);
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _device.SetVertexBuffer(mesh.Vertices);
+        _device.SetVertexBuffer(drawn);
         _device.Indices = mesh.Indices;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {

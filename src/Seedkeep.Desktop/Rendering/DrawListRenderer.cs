@@ -131,12 +131,8 @@ public sealed partial class DrawListRenderer : IDisposable
         _camera = camera;
         _view = ToXna(camera.View) * Mirror;
         _projection = Mirror * ToXna(camera.Projection);
-        var rect = camera.Viewport.Width > 0 ? ToXna(camera.Viewport) : _target;
-        rect = XnaRectangle.Intersect(rect, _target);
-        if (rect.Width <= 0 || rect.Height <= 0)
-        {
-            rect = _target;
-        }
+        // A view partly off the target keeps its whole viewport, so its picture is cut at the edge, not squeezed.
+        var rect = camera.Viewport.Width > 0 && camera.Viewport.Height > 0 ? ToXna(camera.Viewport) : _target;
         _device.Viewport = new Viewport(rect);
         if (camera.ClearDepth && !_depthClear)
         {

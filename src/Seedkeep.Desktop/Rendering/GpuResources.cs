@@ -64,6 +64,57 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
         return entry;
     }
 
+    /// <summary>
+    /// A copy of a still mesh's vertices with the scene's ambient and directional light worked into their colours, as
+    /// the stock effect's lighting would shade them at each vertex, so it can be drawn unlit. It is worked out again
+    /// only when the mesh, its place or the light changes.
+    /// </summary>
+    /// <remarks>
+    /// The effect lets a vertex's light pass full and clamps only each pixel of the blend between vertices; a colour
+    /// clamped at the vertex would blend otherwise. A mesh with a vertex lit past full therefore has no copy, and null
+    /// says to light it as ever.
+    /// </remarks>
+    public VertexBuffer? LitVertices(MeshData mesh, MeshEntry entry, in LightKey light)
+    {
+        if (entry.LitFor == light && entry.LitVersion == entry.Version)
+        {
+            return entry.Lit;
+        }
+        entry.LitFor = light;
+        entry.LitVersion = entry.Version;
+        var count = entry.VertexCount;
+        var vertices = Vertices(mesh, count);
+        Matrix4x4.Invert(light.World, out var inverse);
+        var normals = Matrix4x4.Transpose(inverse);
+        var toLight = -light.Direction;
+        for (var i = 0; i < count; i++)
+        {
+            ref var v = ref vertices[i];
+            var normal = Vector3.TransformNormal(new Vector3(v.Normal.X, v.Normal.Y, v.Normal.Z), normals);
+            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.Zero;
+            var gain = light.Ambient + light.Color * MathF.Max(0, Vector3.Dot(toLight, normal));
+            var c = v.Color;
+            var (r, g, b) = (MathF.Round(c.R * gain.X), MathF.Round(c.G * gain.Y), MathF.Round(c.B * gain.Z));
+            if (r > 255 || g > 255 || b > 255)
+            {
+                entry.Lit?.Dispose();
+                entry.Lit = null;
+                return null;
+            }
+            v.Color = new XnaColor((byte)r, (byte)g, (byte)b, c.A);
+        }
+        if (entry.Lit is null || entry.Lit.VertexCount < count)
+        {
+            entry.Lit?.Dispose();
+            entry.Lit = new VertexBuffer(device, MeshVertex.Declaration, count, BufferUsage.WriteOnly);
+        }
+        entry.Lit.SetData(vertices, 0, count);
+        return entry.Lit;
+    }
+
+    /// <summary>What a lit copy of a mesh was worked out for: its place in the world and the light.</summary>
+    public readonly record struct LightKey(Matrix4x4 World, Vector3 Ambient, Vector3 Direction, Vector3 Color);
+
     /// <summary>Ends a frame: forgets sources that have not been drawn for some seconds.</summary>
     public void EndFrame()
     {
@@ -119,24 +170,7 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
     private void Upload(MeshData mesh, MeshEntry entry)
     {
         var count = mesh.VertexCount;
-        if (_scratch.Length < count)
-        {
-            _scratch = new MeshVertex[Grow(count)];
-        }
-        var vertices = _scratch;
-        for (var i = 0; i < count; i++)
-        {
-            var p = mesh.Positions[i];
-            var n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
-            var c = i < mesh.Colors.Length ? mesh.Colors[i] : Rgba.White;
-            var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
-            vertices[i] = new MeshVertex(
-                new XnaVector3(p.X, p.Y, p.Z),
-                new XnaVector3(n.X, n.Y, n.Z),
-                new XnaColor(c.R, c.G, c.B, c.A),
-                new XnaVector2(uv.X, uv.Y)
-            );
-        }
+        var vertices = Vertices(mesh, count);
         // A mesh rebuilt every frame, such as a particle system, gets buffers that are written in place.
         var changesOften = entry.Vertices is not null && _frame - entry.LastBuilt < 3;
         if (entry.Vertices is null || entry.Vertices.VertexCount < count || entry.Dynamic != changesOften)
@@ -186,6 +220,30 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
         entry.LastBuilt = _frame;
     }
 
+    // The mesh's vertices as the effects read them, in a buffer reused from one upload to the next.
+    private MeshVertex[] Vertices(MeshData mesh, int count)
+    {
+        if (_scratch.Length < count)
+        {
+            _scratch = new MeshVertex[Grow(count)];
+        }
+        var vertices = _scratch;
+        for (var i = 0; i < count; i++)
+        {
+            var p = mesh.Positions[i];
+            var n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
+            var c = i < mesh.Colors.Length ? mesh.Colors[i] : Rgba.White;
+            var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
+            vertices[i] = new MeshVertex(
+                new XnaVector3(p.X, p.Y, p.Z),
+                new XnaVector3(n.X, n.Y, n.Z),
+                new XnaColor(c.R, c.G, c.B, c.A),
+                new XnaVector2(uv.X, uv.Y)
+            );
+        }
+        return vertices;
+    }
+
     private static int Grow(int count) =>
         Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
 
@@ -206,9 +264,13 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
         public int LastUsed;
         public int LastBuilt = -100;
         public bool Dynamic;
+        public VertexBuffer? Lit;
+        public LightKey LitFor;
+        public int LitVersion = -1;
 
         public void Dispose()
         {
+            Lit?.Dispose();
             Vertices?.Dispose();
             Indices?.Dispose();
         }

@@ -42,14 +42,26 @@ public sealed class DataFolder(string root, Action<string>? refused = null)
     /// Writes a whole file, or leaves the old one as it was when the folder refuses the write (full, read-only, gone):
     /// the game plays on, and the player is told once. False when the write was refused.
     /// </summary>
-    public bool WriteBytes(string name, ReadOnlySpan<byte> bytes)
+    public bool WriteBytes(string name, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
     {
         var path = PathOf(name);
         var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            TryDeleteFile(temporary);
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.Create,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+            };
+            // A file of credentials is made readable by its owner alone before a byte of it is written.
+            if (ownerOnly && !OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+            using (var stream = new FileStream(temporary, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -82,7 +94,8 @@ public sealed class DataFolder(string root, Action<string>? refused = null)
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException) { }
     }
 
-    public bool WriteText(string name, string text) => WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text));
+    public bool WriteText(string name, string text, bool ownerOnly = false) =>
+        WriteBytes(name, System.Text.Encoding.UTF8.GetBytes(text), ownerOnly);
 
     public void Delete(string name)
     {

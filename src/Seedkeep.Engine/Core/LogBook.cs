@@ -9,14 +9,23 @@ public enum LogLevel
 
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
-/// <summary>The game's log: kept in memory for the on-screen log and the test harness, and passed to a sink.</summary>
+/// <summary>
+/// The game's log: kept in memory for the on-screen log and the test harness, and passed to a sink. A line longer than
+/// <see cref="MaxLineLength"/> is cut, and only the first <see cref="KeptErrors"/> errors are remembered, so a flood of
+/// faults (a server under attack, say) cannot grow the memory without bound.
+/// </summary>
 public sealed class LogBook(Action<LogEntry>? sink)
 {
     private const int Kept = 2000;
+    public const int MaxLineLength = 4096;
+    public const int KeptErrors = 500;
     private readonly Queue<LogEntry> _recent = new();
 
-    /// <summary>Every error written since the game started; the harness fails a test on any it did not expect.</summary>
+    /// <summary>The first errors written since the game started; the harness fails a test on any it did not expect.</summary>
     public List<LogEntry> Errors { get; } = [];
+
+    /// <summary>Errors written after the first <see cref="KeptErrors"/>, counted but not kept.</summary>
+    public int ErrorsNotKept { get; private set; }
 
     public IEnumerable<LogEntry> Recent => _recent;
 
@@ -24,6 +33,10 @@ public sealed class LogBook(Action<LogEntry>? sink)
 
     public void Write(LogLevel level, string text)
     {
+        if (text.Length > MaxLineLength)
+        {
+            text = text[..MaxLineLength] + " [cut]";
+        }
         var entry = new LogEntry(level, text);
         if (_recent.Count == Kept)
         {
@@ -32,7 +45,14 @@ public sealed class LogBook(Action<LogEntry>? sink)
         _recent.Enqueue(entry);
         if (level == LogLevel.Error)
         {
-            Errors.Add(entry);
+            if (Errors.Count < KeptErrors)
+            {
+                Errors.Add(entry);
+            }
+            else
+            {
+                ErrorsNotKept++;
+            }
         }
         sink?.Invoke(entry);
         Written?.Invoke(entry);

@@ -8,10 +8,20 @@ namespace Seedkeep.Engine.Platform;
 /// <summary>
 /// The device's store of named settings (integers, longs, floats, booleans and texts), kept as a JSON file in the
 /// data folder and written whole on every change. A damaged file is set aside and reported, and the defaults apply.
+/// The sign-in identity is the account's only credential, so it is kept apart, in a file its owner alone may read.
 /// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>The owner-only file of the settings that are credentials.</summary>
+    public const string CredentialsFileName = "login.json";
+
+    /// <summary>The settings kept in the credentials file: the identity the next start signs in with.</summary>
+    public static readonly IReadOnlySet<string> CredentialKeys = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "lastLogin",
+    };
 
     private readonly Dictionary<string, JsonValue> _values = new(StringComparer.Ordinal);
     private readonly DataFolder _folder;
@@ -96,17 +106,33 @@ public sealed class Preferences
 
     private void Save()
     {
+        _folder.WriteText(FileName, Print(key => !CredentialKeys.Contains(key)));
+        if (_values.Keys.Any(CredentialKeys.Contains) || _folder.Exists(CredentialsFileName))
+        {
+            _folder.WriteText(CredentialsFileName, Print(CredentialKeys.Contains), ownerOnly: true);
+        }
+    }
+
+    private string Print(Func<string, bool> kept)
+    {
         var root = new JsonObject();
-        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in _values.Where(p => kept(p.Key)).OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             root[key] = value.DeepClone();
         }
-        _folder.WriteText(FileName, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
+    // An older file may still hold a credential; it moves to its own file at the next change.
     private void Load()
     {
-        var text = _folder.ReadText(FileName);
+        Load(FileName, _ => true);
+        Load(CredentialsFileName, CredentialKeys.Contains);
+    }
+
+    private void Load(string fileName, Func<string, bool> kept)
+    {
+        var text = _folder.ReadText(fileName);
         if (text is null)
         {
             return;
@@ -119,7 +145,7 @@ public sealed class Preferences
             }
             foreach (var (key, node) in root)
             {
-                if (node is JsonValue value)
+                if (node is JsonValue value && kept(key))
                 {
                     _values[key] = (JsonValue)value.DeepClone();
                 }
@@ -127,8 +153,11 @@ public sealed class Preferences
         }
         catch (JsonException exception)
         {
-            _values.Clear();
-            SetAsideAs = _folder.SetAside(FileName, exception.Message);
+            foreach (var key in _values.Keys.Where(kept).ToList())
+            {
+                _values.Remove(key);
+            }
+            SetAsideAs = _folder.SetAside(fileName, exception.Message);
         }
     }
 

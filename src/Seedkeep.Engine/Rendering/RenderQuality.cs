@@ -2,13 +2,34 @@ using Seedkeep.Engine.Core;
 
 namespace Seedkeep.Engine.Rendering;
 
+/// <summary>What draws the frames, as the desktop program finds it when it opens the window.</summary>
+public enum Rasteriser
+{
+    Gpu,
+
+    /// <summary>A rasteriser that runs on the processor, which pays in full for every sample of every pixel.</summary>
+    Software,
+}
+
 /// <summary>The player's quality level and what the renderer makes of it.</summary>
 public sealed class RenderQuality
 {
     public static RenderQuality Instance => Runtime.Current.Single<RenderQuality>();
 
-    /// <summary>0 is the lowest; the stored setting defaults to 1.</summary>
+    /// <summary>0 is the lowest; a player who has not chosen one gets <see cref="DefaultLevel"/>.</summary>
     public int Level { get; set; } = 1;
+
+    public Rasteriser Rasteriser { get; set; } = Rasteriser.Gpu;
+
+    /// <summary>The renderer's own name for itself, for the log.</summary>
+    public string RendererName { get; set; } = "";
+
+    /// <summary>
+    /// The level for a player who has chosen none. A graphics card smooths edges with four samples a pixel at little
+    /// cost; a software rasteriser takes several times as long for them, so it starts at the level that keeps frames
+    /// smooth.
+    /// </summary>
+    public int DefaultLevel => Rasteriser == Rasteriser.Software ? 0 : 1;
 
     /// <summary>Samples a pixel for smoothed edges: none at the lowest level, four from the next one up.</summary>
     public int MultiSampleCount => Level >= 1 ? 4 : 1;

@@ -20,9 +20,6 @@ internal sealed class CallbackSet
 
     public bool Animated { get; }
 
-    /// <summary>A component that takes part in frames waits for its begin before its first one.</summary>
-    public bool NeedsBegin => Begin || Frame || Physics || Animated;
-
     public bool Frame { get; }
 
     public bool Physics { get; }

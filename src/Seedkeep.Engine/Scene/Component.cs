@@ -81,6 +81,9 @@ public abstract class Component
     /// <summary>Whether <see cref="OnBegin"/> has run (or would have, for a component that has none).</summary>
     protected bool HasBegun => Begun;
 
+    /// <summary>Whether a set-up waits for the component's begin; <see cref="OnBegin"/> may leave to it what it would do.</summary>
+    protected bool SetUpPending => PendingSetUp is not null;
+
     /// <summary>
     /// Runs a set-up now when the component has begun; before that it keeps it (the latest one asked wins) and runs
     /// it straight after <see cref="OnBegin"/>, so a screen set up as soon as it is made finds what its begin prepares.

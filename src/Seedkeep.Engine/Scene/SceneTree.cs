@@ -121,8 +121,9 @@ public sealed partial class SceneTree
         {
             Register(component, callbacks);
         }
-        else if (callbacks.NeedsBegin || component.PendingSetUp is not null)
+        else
         {
+            // Every component passes one begin, so that a set-up asked of it waits for that point alone.
             QueueBegin(component);
         }
         component.Joined();

@@ -41,7 +41,8 @@ public sealed partial class ModelView
         var reach = Reach(box) * scale;
         var tanHalf = MathF.Tan(Camera.FieldOfView * ToRadians / 2);
         var fill = (1 + 2 * Margin) / MathF.Max(Zoom, 0.01f);
-        var distance = MathF.Max(halfHeight * fill / tanHalf, reach * fill / (tanHalf * Camera.Aspect)) + reach;
+        // Fitted where the model turns; what comes nearer the camera as it turns still falls inside the margin.
+        var distance = MathF.Max(halfHeight * fill / tanHalf, reach * fill / (tanHalf * Camera.Aspect)) + reach / 2;
         distance = MathF.Max(distance, 0.1f);
         var pitch = Elevation * ToRadians;
         var forward = new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch));

@@ -5,6 +5,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Lighting;
 using Seedkeep.Engine.World.Meshes;
 
@@ -26,12 +27,14 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
     public const float FacingYaw = 180;
 
     private readonly WorldPass _pass = new();
+    private readonly BillboardBatch _glowing = new("model view glows");
     private Node? _stage;
     private Animator? _animator;
     private string? _clip;
     private float _clipFade;
     private float _clipSpeed = 1;
     private float _lastPointerX;
+    private float _alpha = 1;
 
     public float Width { get; set; } = 256;
 
@@ -164,16 +167,25 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
             return;
         }
         var rect = PixelRect(Screen.Current);
-        if (rect.Width <= 0 || rect.Height <= 0)
+        var alpha = panel.FinalAlpha;
+        if (rect.Width <= 0 || rect.Height <= 0 || alpha <= 0)
         {
             return;
         }
+        _alpha = alpha;
         list.PushClip(rect);
         try
         {
             Place(subject, rect, list.PixelWidth, list.PixelHeight);
             _pass.Begin(list, Camera, Lighting);
+            _glowing.Clear();
             DrawTree(subject);
+            // The model's particles and glows add light with one image, so they go out as one draw after it.
+            if (_glowing.VertexCount > 0)
+            {
+                var (glow, tint) = Faded(BillboardBatch.Glow(SoftDot.Instance.Image), Rgba.White);
+                _pass.Draw(_glowing.Finish(), Matrix4x4.Identity, glow, tint);
+            }
         }
         finally
         {
@@ -226,29 +238,47 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
         }
         if (_clipFade > 0 && _animator.Player.IsPlayingAny)
         {
-            _animator.CrossFade(_clip, _clipFade, _clipSpeed);
+            _animator.Player.CrossFade(_clip, _clipFade, _clipSpeed, ClipWrap.Loop);
         }
         else
         {
-            _animator.Play(_clip, _clipSpeed);
+            _animator.Play(_clip, _clipSpeed, ClipWrap.Loop);
         }
     }
 
-    // Models the view makes itself stand apart from the interface, under the scene's root.
-    private Node Stage() => _stage ??= SceneTree.Current.Add(new Node(Node.Name + " (model)"));
+    // Models the view makes itself stand apart from the interface, under the scene's root, shown while it is.
+    private Node Stage()
+    {
+        if (_stage is null)
+        {
+            _stage = new Node(Node.Name + " (model)");
+            _stage.SetActive(IsActive);
+            SceneTree.Current.Add(_stage);
+        }
+        return _stage;
+    }
 
     private void DrawTree(Node node)
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is MeshRenderer { IsActive: true, Mesh: { } mesh } renderer)
+            var component = components[i];
+            if (!component.IsActive)
             {
-                var matrix = node.WorldMatrix;
-                if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
-                {
-                    _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
-                }
+                continue;
+            }
+            if (component is not MeshRenderer { Mesh: { } mesh } renderer)
+            {
+                AddGlow(component);
+                continue;
+            }
+            var matrix = node.WorldMatrix;
+            var (material, tint) = Faded(renderer.Material, renderer.Tint);
+            if (_pass.Draw(mesh, matrix, material, tint) && renderer.Outline() is { } outline)
+            {
+                var (edge, edgeTint) = Faded(OutlineMesh.Material, renderer.OutlineColor);
+                _pass.Draw(outline, matrix, edge, edgeTint);
             }
         }
         var children = node.Children;
@@ -260,6 +290,26 @@ public sealed partial class ModelView : Component, IPanelContent, IPressHandler,
             }
         }
     }
+
+    private void AddGlow(Component component)
+    {
+        switch (component)
+        {
+            case ParticleEffect { Emitter.Alive: > 0 } effect:
+                effect.Emitter.AddTo(_glowing, Camera.Right, Camera.Up);
+                break;
+            case GlowBillboard glow:
+                _glowing.Quad(glow.Node.Position, glow.Size, glow.Color, Camera.Right, Camera.Up);
+                break;
+            case TrailEffect { Trail.PointCount: > 1 } trail:
+                trail.Trail.AddTo(_glowing, Camera.Position);
+                break;
+        }
+    }
+
+    // A panel fading in or out takes its model with it.
+    private (Material, Rgba) Faded(in Material material, Rgba tint) =>
+        _alpha >= 1 ? (material, tint) : (material with { Transparent = true }, tint.WithAlpha(_alpha));
 
     private static float Normalised(float degrees)
     {

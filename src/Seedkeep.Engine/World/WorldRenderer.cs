@@ -14,8 +14,13 @@ namespace Seedkeep.Engine.World;
 /// </summary>
 public sealed class WorldRenderer
 {
-    /// <summary>The cameras drawn before the interface: the stage, then the 3D pieces of the interface.</summary>
-    public static readonly CameraLayer[] UnderInterface = [CameraLayer.Game, CameraLayer.Interface3D];
+    /// <summary>The cameras drawn before the interface's panels: the stage, then the 3D pieces of the interface.</summary>
+    public static readonly CameraLayer[] UnderInterface =
+    [
+        CameraLayer.Game,
+        CameraLayer.Interface3D,
+        CameraLayer.Interface,
+    ];
 
     /// <summary>The cameras drawn after the interface: weather and particles over every screen that shows them.</summary>
     public static readonly CameraLayer[] OverInterface = [CameraLayer.Effects];
@@ -91,7 +96,12 @@ public sealed class WorldRenderer
                 continue;
             }
             var matrix = renderer.Node.WorldMatrix;
-            if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
+            // A figure and its outline go out as one draw where they can: the renderer pays for each draw on its own.
+            if (renderer.WithOutline() is { } outlined)
+            {
+                _pass.Draw(outlined, matrix, renderer.Material, renderer.Tint);
+            }
+            else if (_pass.Draw(mesh, matrix, renderer.Material, renderer.Tint) && renderer.Outline() is { } outline)
             {
                 _pass.Draw(outline, matrix, OutlineMesh.Material, renderer.OutlineColor);
             }

@@ -99,7 +99,8 @@ public sealed partial class VozPlayer
     {
         var prefs = Prefs;
         var init = TableManager.Instance.InitData;
-        prefs.SetInt("QualityLevel", 1);
+        // A new keeper keeps the quality the player chose on this machine, else the one its renderer suits.
+        prefs.SetInt("QualityLevel", SceneManagerBase.StoredQualityLevel());
         prefs.SetInt("RotationType", 2);
         prefs.SetFloat("SoundVolume", 1);
         prefs.SetFloat("BGMVolume", 1);

@@ -24,6 +24,7 @@ public partial class Gimmick
         {
             BuildModel(keepModelRotation: true);
         }
+        // optional
         foreach (var part in new[] { _modelObj, _nameObj, Node.Probe(EffectChildName) })
         {
             if (!part.IsGone() && part.Active != shown)

@@ -5,6 +5,7 @@ using Seedkeep.Combat.Skills;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables.Abnormalities;
@@ -286,7 +287,7 @@ public partial class Gimmick
             && Engine.Resources.ResourceLibrary.Current.Instantiate(KeyWarningTemplate, scenes.UIRoot) is { } node
         )
         {
-            scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            scenes.PushModal(node, ModalOptions.Dimmed);
             node.GetComponent<Frame.WarningPopup>()
                 ?.Setup(
                     Localization.Get("LACK_KEYS_TITLE"),

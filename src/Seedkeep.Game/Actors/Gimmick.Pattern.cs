@@ -527,7 +527,7 @@ public partial class Gimmick
         {
             return;
         }
-        var holder = parts.Length >= 4 ? _modelObj?.Probe(parts[3]) : _modelObj;
+        var holder = parts.Length >= 4 ? _modelObj?.Find(parts[3]) : _modelObj;
         if (
             holder?.GetComponent<Engine.World.Meshes.MeshRenderer>() is not { } renderer
             || parts[0] is not ("0" or "1")

@@ -153,14 +153,14 @@ public partial class Gimmick : Actor
     protected override void OnBegin()
     {
         base.OnBegin();
-        _effectParent = Node.Probe("Effect");
+        _effectParent = Node.Probe("Effect"); // optional
         if (CurrentStage?._player is Unit player)
         {
             _player = player;
         }
         _initCompleted = true;
         _setupReserved = true;
-        _targetingDot = Node.Probe("ar");
+        _targetingDot = Node.Probe("ar"); // optional
         // The stage takes a door's cell once it has set it up; a door that started open gives it back here.
         if (Kind == GimmickKind.DOOR && InState(States.ACTIVE) && CurrentStage is { } stage)
         {

@@ -36,19 +36,14 @@ public static class MistCost
             title,
             text,
             Localization.Get("CONFIRM"),
-            confirm,
-            Localization.Get("CANCEL"),
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            table.ItemType,
-            table.ItemId,
-            price
+            new AlertOptions
+            {
+                ConfirmCallback = confirm,
+                CancelStr = Localization.Get("CANCEL"),
+                ItemType = table.ItemType,
+                ItemId = table.ItemId,
+                ItemCount = price,
+            }
         );
 
     /// <summary>

@@ -34,19 +34,13 @@ public partial class Prop
             title,
             desc,
             Localization.Get("CONFIRM"),
-            RequestPurchasePortal,
-            Localization.Get("CANCEL"),
-            null,
-            true,
-            false,
-            PortalCost(),
-            true,
-            0,
-            0,
-            false,
-            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions
+            {
+                ConfirmCallback = RequestPurchasePortal,
+                CancelStr = Localization.Get("CANCEL"),
+                NeedCrystal = PortalCost(),
+                ShowResourceUI = true,
+            }
         );
 
     /// <summary>The offer's confirm: buys the portal, and on the server's agreement opens it.</summary>

@@ -158,6 +158,10 @@ public partial class Unit
         if (Node.ActiveInHierarchy)
         {
             PlaySound("Sound/UI/levelup", 1);
+            if (CurrentStage is { Player: not null } stage)
+            {
+                StartRoutine(stage.PlayerLevelUp());
+            }
         }
     }
 

@@ -202,16 +202,17 @@ public sealed partial class NetworkManager
             MultiDeviceTitle,
             MultiDeviceText,
             "CONFIRM",
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = (AlertPopup.Callback)(
+                ConfirmCallback = (AlertPopup.Callback)(
                     _ =>
                     {
                         _sceneManager?.ExitGame();
                         return true;
                     }
                 ),
-                ["useBackButton"] = false,
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
         if (_sceneManager is { PopupList: { } shown } manager && shown.Count > before)

@@ -30,8 +30,6 @@ public sealed partial class EventPopup : PopupBase
 
     private static readonly string[] AnswerNames = ["A", "B", "C", "D"];
 
-    private bool _initCompleted;
-    private bool _setupReserved;
     private StageInstance? _stage;
     private EventSceneDescriptor? _desc;
     private int _sequence;
@@ -96,12 +94,22 @@ public sealed partial class EventPopup : PopupBase
             _originCameraZoom = cameraZoom;
         }
         GameTime.Scale = 1;
-        if (!_initCompleted)
+        // Set up before its begin, the scene also takes its first step then, as the begin would have.
+        var beforeBegin = !HasBegun;
+        SetUpAfterBegin(() =>
         {
-            _setupReserved = true;
-            return;
-        }
+            Play(stage, script, startSequence);
+            if (beforeBegin)
+            {
+                UpdateChatWindow();
+            }
+        });
+    }
+
+    private void Play(StageInstance? stage, EventSceneDescriptor? script, int startSequence)
+    {
         Log.Info("EventPopup.Setup() called.");
+        GameTime.Scale = 1;
         _sequenceDesc = script?.Sequences.GetValueOrDefault(startSequence);
         if (stage is not null)
         {
@@ -129,7 +137,6 @@ public sealed partial class EventPopup : PopupBase
 
     protected override void OnBegin()
     {
-        _initCompleted = true;
         _isFinished = false;
         _count = 0;
         _current = null;
@@ -137,12 +144,10 @@ public sealed partial class EventPopup : PopupBase
         HideResourceOverlay();
         SetupDim();
         CloseNarration();
-        if (_setupReserved)
+        if (!SetUpPending)
         {
-            _setupReserved = false;
-            Setup(_stage, _desc, _sequence, _originCameraZoom);
+            UpdateChatWindow();
         }
-        UpdateChatWindow();
     }
 
     protected override void OnDeactivate()
@@ -346,10 +351,11 @@ public sealed partial class EventPopup : PopupBase
             Localization.Get("SKIP_EVENT"),
             Localization.Get("SKIP_EVENT_DESC"),
             Localization.Get("YES"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
-                ["cancelStr"] = Localization.Get("NO"),
+                ConfirmCallback = (AlertPopup.Callback)(alert => skipEvent(alert.Node)),
+                CancelStr = Localization.Get("NO"),
+                Push = ModalOptions.Unsorted,
             }
         );
     }

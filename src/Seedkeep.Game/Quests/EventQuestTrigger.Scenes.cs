@@ -133,6 +133,14 @@ public sealed partial class EventQuestTrigger
             return;
         }
         node.GetComponent<EventPopup>()?.Setup(null, script, StartSequence, 0);
-        game.PushModal(node, fade, false, true, false, false, 0, 0, 0, true);
+        game.PushModal(
+            node,
+            new ModalOptions
+            {
+                Fade = fade,
+                NoCollider = true,
+                SmartClose = false,
+            }
+        );
     }
 }

@@ -9,66 +9,44 @@ namespace Seedkeep.Quests;
 /// <summary>One quest on its own, with what it pays and a button that takes it on.</summary>
 public sealed class QuestInfoPopup : PopupBase
 {
-    private static readonly string[] AmountNames = ["Exp", "Gold", "Crystal", "Sd"];
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
 
-    private bool _initCompleted;
-    private bool _setupReserved;
+        /// <summary>What the quest pays: experience, gold, crystals and seed dust, in that order.</summary>
+        public required IReadOnlyList<Label> Amounts { get; init; }
+        public required Label Text { get; init; }
+        public required Button Confirm { get; init; }
+    }
+
     private QuestDescriptor? _questDesc;
-    private Label? _titleLabel;
-    private readonly List<Label?> _amounts = [];
-    private Label? _textLabel;
-    private Button? _confirm;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public QuestDescriptor? QuestDesc => _questDesc;
 
     public override bool Reusable => true;
 
-    protected override void OnCreate()
-    {
-        var back = Node.Find("Background/QuestBackImg");
-        _titleLabel = back?.Find("Title/Label")?.GetComponent<Label>();
-        foreach (var name in AmountNames)
-        {
-            _amounts.Add(back?.Find(name + "/Label")?.GetComponent<Label>());
-        }
-        _textLabel = Node.Find("Background/Label")?.GetComponent<Label>();
-        _confirm = Node.Find("Background/ConfirmButton")?.GetComponent<Button>();
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_questDesc);
-        }
-    }
-
     public void Setup(QuestDescriptor? questDesc)
     {
         _questDesc = questDesc;
-        if (!_initCompleted)
+        SetUpAfterBegin(Show);
+    }
+
+    private void Show()
+    {
+        if (_questDesc is { } quest)
         {
-            _setupReserved = true;
-            return;
-        }
-        if (questDesc is not null && _titleLabel is not null)
-        {
-            _titleLabel.Text = questDesc.LocalizedName;
+            View.Title.Text = quest.LocalizedName;
         }
         // What the amounts should sum is not settled, so they read 0 for every quest.
-        foreach (var amount in _amounts)
+        foreach (var amount in View.Amounts)
         {
-            if (amount is not null)
-            {
-                amount.Text = "0";
-            }
+            amount.Text = "0";
         }
-        if (_textLabel is not null)
-        {
-            _textLabel.Text = "";
-        }
+        View.Text.Text = "";
         UpdateConfirm();
     }
 
@@ -83,9 +61,9 @@ public sealed class QuestInfoPopup : PopupBase
 
     private void UpdateConfirm()
     {
-        if (_questDesc is { } quest && _confirm is not null)
+        if (_questDesc is { } quest)
         {
-            _confirm.IsEnabled = CanTakeOn(quest);
+            View.Confirm.IsEnabled = CanTakeOn(quest);
         }
     }
 

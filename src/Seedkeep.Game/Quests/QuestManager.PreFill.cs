@@ -33,7 +33,7 @@ public sealed partial class QuestManager
         }
         foreach (var (list, type) in BookLists)
         {
-            if (book.Probe($"Background/QuestInfo/{list}/Grid") is { } grid)
+            if (book.Find($"Background/QuestInfo/{list}/Grid") is { } grid)
             {
                 PreSettingTab(type, grid);
             }

@@ -80,6 +80,10 @@ public partial class TableManager
         _mapCategories = categories;
     }
 
+    /// <summary>Every room set of the platforming table.</summary>
+    public IEnumerable<PlatformingDescriptor> PlatformingRows =>
+        _platformingData?.Values ?? Enumerable.Empty<PlatformingDescriptor>();
+
     public PlatformingDescriptor? FindPlatformingData(int setId) =>
         _platformingData is not null && _platformingData.TryGetValue(setId, out var set) ? set : null;
 

@@ -235,7 +235,7 @@ public static partial class ConsoleCommands
                 false,
                 "SELECT_SERVER_CONFIRM_DESC"
             );
-        scenes.PushModal(node, true, false, false, false, false, 0, 0, 0, true);
+        scenes.PushModal(node, ModalOptions.Dimmed with { SmartClose = false });
     }
 
     private static void OpenLogin(ConsoleContext context, ConsoleLine line)
@@ -248,7 +248,7 @@ public static partial class ConsoleCommands
             return;
         }
         node.GetComponent<LoginPopup>()?.Setup(_ => { }, false, true);
-        scenes.PushModal(node, false, false, false, true, false, 0, 0, 0, true);
+        scenes.PushModal(node, ModalOptions.Default);
     }
 
     private static void ShowBlacklist(ConsoleContext context, ConsoleLine line)
@@ -284,6 +284,7 @@ public static partial class ConsoleCommands
     private static void FlipMovie(ConsoleContext context, ConsoleLine line)
     {
         Account.MovieMode = !Account.MovieMode;
+        // optional
         SceneTree.Current.Probe(FrameRateDisplay)?.SetActive(!Account.MovieMode);
         context.Message(Account.MovieMode ? "movie mode on." : "movie mode off.");
     }

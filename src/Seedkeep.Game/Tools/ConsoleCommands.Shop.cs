@@ -1,5 +1,6 @@
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tools.Debug;
 
@@ -51,19 +52,12 @@ public static partial class ConsoleCommands
             "SETUP_NICKNAME",
             "SETUP_NICKNAME_DESC",
             "CONFIRM",
-            context.Console.OnClickConfirmNickName,
-            "CANCEL",
-            null,
-            true,
-            true,
-            0,
-            false,
-            0,
-            0,
-            false,
-            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions
+            {
+                ConfirmCallback = context.Console.OnClickConfirmNickName,
+                CancelStr = "CANCEL",
+                UseInputField = true,
+            }
         );
 
     /// <summary>

@@ -20,6 +20,12 @@ public sealed class MessageContext(JSONObjectT request, ServerAccount? account, 
 
     public DateTimeOffset Now { get; } = now;
 
+    /// <summary>The address the request came from, as text; empty when unknown.</summary>
+    public string From { get; init; } = "";
+
+    /// <summary>The limits on sign-ins, which the login handler consults.</summary>
+    public SignInGate? Gate { get; init; }
+
     /// <summary>Now in 100 ns ticks since 1970, the client's unit for "now".</summary>
     public long NowTicks => (Now - DateTimeOffset.UnixEpoch).Ticks;
 

@@ -22,18 +22,38 @@ public sealed class MessageDispatcher(
 {
     private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
-    private readonly Lock _turn = new();
+    /// <summary>The longest message name a log line repeats; the rest of a name is no help to anyone reading.</summary>
+    private const int ShownNameLength = 48;
 
-    public byte[] Answer(byte[] body)
+    private readonly Lock _turn = new();
+    private SignInGate? _gate;
+
+    public byte[] Answer(byte[] body, string from = "")
     {
         lock (_turn)
         {
             using var scope = runtime.Enter();
-            return cryptor.EncryptBuffer(StrictUtf8.GetBytes(AnswerText(body)));
+            _gate ??= SignInGate.FromSettings();
+            return cryptor.EncryptBuffer(StrictUtf8.GetBytes(AnswerText(body, from)));
         }
     }
 
-    private string AnswerText(byte[] body)
+    /// <summary>The account's name and level when the login id is that account's current login; null otherwise.</summary>
+    public Pub.PubIdentity? PubIdentity(int playerId, long instanceId)
+    {
+        lock (_turn)
+        {
+            using var scope = runtime.Enter();
+            if (stores.Accounts.FindByPlayerId(playerId) is not { } account || account.InstanceId != instanceId)
+            {
+                return null;
+            }
+            var level = stores.States.Find(playerId)?.Level[0] ?? 1;
+            return new Pub.PubIdentity(account.Name, level);
+        }
+    }
+
+    private string AnswerText(byte[] body, string from)
     {
         if (body.Length > maxBodyBytes)
         {
@@ -46,27 +66,30 @@ public sealed class MessageDispatcher(
         var name = request.GetField("name") is { IsString: true } named ? named.str ?? "" : "";
         try
         {
-            return Handle(name, request);
+            return Handle(name, request, from);
         }
         catch (MessageRefused refused)
         {
             return Refusal(name, refused);
         }
+        catch (OverflowException)
+        {
+            return Refusal(name, new MessageRefused(ErrorCodes.Overflow, "a sum past what an account holds"));
+        }
         catch (Exception exception)
         {
-            Log.Exception(exception, $"message [{name}]");
+            Log.Exception(exception, $"message [{Shown(name)}]");
             return Refusal(name, new MessageRefused(ErrorCodes.ServerFault, "the handler failed"));
         }
     }
 
-    private string Handle(string name, JSONObjectT request)
+    private string Handle(string name, JSONObjectT request, string from)
     {
-        var entry =
-            table.Find(name) ?? throw new MessageRefused(ErrorCodes.UnknownMessage, $"no handler for \"{name}\"");
+        var entry = table.Find(name) ?? throw new MessageRefused(ErrorCodes.UnknownMessage, "no such message");
         var now = runtime.Time.GetUtcNow();
         if (entry.Access == MessageAccess.None)
         {
-            var open = new MessageContext(request, null, stores, now);
+            var open = new MessageContext(request, null, stores, now) { From = from, Gate = _gate };
             return stores.Database.InTransaction(() => entry.Handle(open).Print());
         }
         var context = new MessageContext(request, null, stores, now);
@@ -74,24 +97,30 @@ public sealed class MessageDispatcher(
         var account =
             stores.Accounts.FindByLongId(longId)
             ?? throw new MessageRefused(ErrorCodes.NotLoggedIn, "no account has that id");
-        var instanceId = entry.Access == MessageAccess.Login ? context.Long("player_instance_id") : account.InstanceId;
+        // A message that carries no login id is answered for the newest login, unless it names one after all.
+        var instanceId =
+            entry.Access == MessageAccess.Login || context.Has("player_instance_id")
+                ? context.Long("player_instance_id")
+                : account.InstanceId;
         if (account.InstanceId != instanceId)
         {
             if (stores.Accounts.WasLogin(account, instanceId))
             {
-                Log.Info($"message [{name}] came from an older login of account {account.PlayerId}.");
+                Log.Info($"message [{Shown(name)}] came from an older login of account {account.PlayerId}.");
                 return MultiDevice();
             }
             throw new MessageRefused(ErrorCodes.NotLoggedIn, "the ids do not belong together");
         }
-        // The client numbers every request of a run; a repeated number is a retry of the last request.
+        // The client numbers every request of a run; a repeated number is a retry of the last request. The messages
+        // that carry no login id keep their answers apart, so that none of them can put the login's numbers out.
         var pindex = request.GetField("pindex") is { IsInt: true } number ? number.n : 0;
-        if (pindex > 0 && stores.Replays.Find(account.PlayerId, instanceId, pindex) is { } replay)
+        var slot = entry.Access == MessageAccess.Login ? instanceId : ReplayStore.LooseSlot;
+        if (pindex > 0 && stores.Replays.Find(account.PlayerId, slot, pindex) is { } replay)
         {
-            Log.Info($"message [{name}] pindex {pindex} answered again from the store.");
+            Log.Info($"message [{Shown(name)}] pindex {pindex} answered again from the store.");
             return replay;
         }
-        if (pindex > 0 && stores.Replays.IsOvertaken(account.PlayerId, instanceId, pindex))
+        if (pindex > 0 && slot != ReplayStore.LooseSlot && stores.Replays.IsOvertaken(account.PlayerId, slot, pindex))
         {
             throw new MessageRefused(ErrorCodes.Overtaken, $"pindex {pindex} came after a later request");
         }
@@ -101,7 +130,7 @@ public sealed class MessageDispatcher(
             var answer = entry.Handle(acting).Print();
             if (pindex > 0)
             {
-                stores.Replays.Keep(account.PlayerId, instanceId, pindex, answer);
+                stores.Replays.Keep(account.PlayerId, slot, pindex, answer);
             }
             return answer;
         });
@@ -149,9 +178,11 @@ public sealed class MessageDispatcher(
         return answer.Print();
     }
 
+    private static string Shown(string name) => name.Length <= ShownNameLength ? name : name[..ShownNameLength] + "...";
+
     private static string Refusal(string name, MessageRefused refused)
     {
-        Log.Warning($"message [{name}] refused: {refused.Message}");
+        Log.Warning($"message [{Shown(name)}] refused: {refused.Message}");
         var answer = JSONObjectT.obj;
         answer.AddField("is_success", false);
         answer.AddField("errorCode", refused.ErrorCode);

@@ -3,6 +3,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Handlers.Dungeons;
 using Seedkeep.Server.Handlers.Items;
+using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Handlers.Quests;
 using Seedkeep.Server.Handlers.Shop;
 using Seedkeep.Server.Store;
@@ -21,10 +22,9 @@ public sealed class AccountDataMessages
     private static JSONObjectT DataAllGet(MessageContext context)
     {
         var state = AccountStates.Load(context);
-        if (AccountStates.GiveTickets(state))
-        {
-            AccountStates.Save(context, state);
-        }
+        AccountStates.GiveTickets(state);
+        PlayChecks.OpenTutorial(context, state);
+        AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));
         answer.AddField("quest_info", QuestMessages.Block(state));

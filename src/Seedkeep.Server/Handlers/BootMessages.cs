@@ -45,17 +45,20 @@ public sealed class BootMessages(ServerAddresses addresses)
         return entries;
     }
 
+    /// <summary>The longest platform id an account may be found by; a platform's ids are far shorter.</summary>
+    public const int MaxPlatformIdLength = 128;
+
     /// <summary>Finds the account of a platform id, or makes it, and starts a new login with a fresh random id.</summary>
     private JSONObjectT Login(MessageContext context)
     {
-        var platformId = context.String("id");
-        if (platformId.Length == 0)
-        {
-            throw new MessageRefused(ErrorCodes.BadField, "an empty platform id");
-        }
+        var platformId = PlatformId(context, "id");
         var accounts = context.Stores.Accounts;
         var account = accounts.FindByPlatformId(platformId);
         var created = account is null;
+        if (context.Stores.ChecksPlay)
+        {
+            context.Gate?.Admit(context.From, created, context.Now);
+        }
         account ??= accounts.Create(platformId, FreshId(accounts.LongIdTaken), context.NowTicks);
         accounts.RecordLogin(account, FreshId(accounts.InstanceIdTaken), context.NowTicks);
         Log.Info(
@@ -74,6 +77,20 @@ public sealed class BootMessages(ServerAddresses addresses)
         }
         answer.AddField("now", context.NowTicks);
         return answer;
+    }
+
+    /// <summary>
+    /// A platform id of a sane length and without control characters; the ids of accounts that were let go begin
+    /// with one, so that no login can ever name them.
+    /// </summary>
+    public static string PlatformId(MessageContext context, string field)
+    {
+        var id = context.String(field);
+        if (id.Length is 0 or > MaxPlatformIdLength || id.Any(char.IsControl))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"\"{field}\" is no platform id");
+        }
+        return id;
     }
 
     /// <summary>A random positive 63-bit id that nobody holds: ids that authorise must not be guessable.</summary>

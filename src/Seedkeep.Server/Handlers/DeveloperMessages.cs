@@ -25,7 +25,7 @@ public sealed class DeveloperMessages
         table.Add("pro_add_mon", AddMonster, MessageAccess.PlayerId);
     }
 
-    private static void CheckAllowed()
+    public static void CheckAllowed()
     {
         if (Settings.Get(ServerSettings.DeveloperMessages) != "true")
         {

@@ -31,6 +31,10 @@ public sealed class RankingMessages
             ? kind
             : throw new MessageRefused(ErrorCodes.BadField, "no such ranking");
 
+    /// <summary>The boss run's ranking, the only one a device submits to.</summary>
+    private const int BossRunKind = 1;
+
+    /// <summary>A score is the boss run's, and at most what the boss run entered last could reach.</summary>
     private static JSONObjectT Submit(MessageContext context)
     {
         var kind = Kind(context);
@@ -40,6 +44,10 @@ public sealed class RankingMessages
             throw new MessageRefused(ErrorCodes.BadField, "a negative score");
         }
         var state = AccountStates.Load(context);
+        if (kind != BossRunKind || score > state.Play.BossRunScoreCap)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"no boss run entered could score {score}");
+        }
         state.RankingScores[kind] = Math.Max(state.RankingScores.GetValueOrDefault(kind), score);
         AccountStates.Save(context, state);
         return MessageContext.Success();

@@ -195,6 +195,19 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
         return fields;
     }
 
+    /// <summary>The stats and passives a fresh piece or seed rolls by the game's own rules; null for other items.</summary>
+    public static JSONObjectT? Rolled(ItemType type, int id)
+    {
+        if (ItemBase.CreateItem(0, type, id) is not IPassiveItem item)
+        {
+            return null;
+        }
+        item.ConvertUnique();
+        var fields = JSONObjectT.obj;
+        ItemRecord.AddKindFields(fields, (ItemBase)item);
+        return fields;
+    }
+
     private static JSONObjectT EmptySeedSlots(int recordId)
     {
         var slots = JSONObjectT.arr;

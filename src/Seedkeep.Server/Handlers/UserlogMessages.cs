@@ -1,6 +1,7 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using static Seedkeep.Tables.Items.ItemDescriptor;
@@ -9,8 +10,9 @@ namespace Seedkeep.Server.Handlers;
 
 /// <summary>
 /// The batched log of play: currencies, experience and the level it implies, first kills, items gained and used,
-/// and where worn pieces now lie. Gained items are placed by the game's own placement and their stats are the
-/// server's, so the answer's records are what the bags hold from now on.
+/// and where worn pieces now lie. What it claims must fit what the levels entered and the quests could have given;
+/// gained items are placed by the game's own placement and their stats are rolled here, so the answer's records are
+/// what the bags hold from now on.
 /// </summary>
 public sealed class UserlogMessages
 {
@@ -21,23 +23,20 @@ public sealed class UserlogMessages
     private static JSONObjectT SyncUserlog(MessageContext context)
     {
         var state = AccountStates.Load(context);
+        var added = Array(context, "added_items").ToList();
+        PlayChecks.Charge(context, state, Claimed(context, state, added));
         Wallet.AddGold(state, Positive(context, "added_gold"));
-        state.Sd = checked(state.Sd + Positive(context, "added_sd"));
-        state.LbRp = checked(state.LbRp + Positive(context, "added_sd"));
+        Wallet.AddSd(state, Positive(context, "added_sd"));
         state.Crystal = checked(state.Crystal + Positive(context, "added_crystal"));
         AddExp(context, state);
         AddKill(context, state);
         ReadCounters(context, state);
         var inventory = new ServerInventory(context, state);
-        foreach (var added in Array(context, "added_items"))
+        foreach (var line in added)
         {
-            inventory.Grant(
-                ServerToClientType(Text(added, "t")),
-                Number(added, "id"),
-                Count(added),
-                added,
-                Number(added, "crs") == 1 ? 1 : 0
-            );
+            var type = ServerToClientType(Text(line, "t"));
+            var id = Number(line, "id");
+            inventory.Grant(type, id, Count(line), ServerInventory.Rolled(type, id), Number(line, "crs") == 1 ? 1 : 0);
         }
         foreach (var dropped in Array(context, "dropped_items"))
         {
@@ -53,6 +52,39 @@ public sealed class UserlogMessages
         answer.AddField("merged_items", inventory.MergedItems);
         return answer;
     }
+
+    /// <summary>
+    /// What the batch claims, to be checked against what play could have given: its currencies and experience, its
+    /// items (each one some table gives), and the rooms and revivals its counters add.
+    /// </summary>
+    private static Gains Claimed(MessageContext context, AccountState state, List<JSONObjectT> added)
+    {
+        var items = 0L;
+        foreach (var line in added)
+        {
+            var type = ServerToClientType(Text(line, "t"));
+            var id = Number(line, "id");
+            if (context.Stores.ChecksPlay && !context.Stores.Bounds.IsGivable(type, id))
+            {
+                throw new MessageRefused(ErrorCodes.NotEarned, $"no drop or reward gives item {id}");
+            }
+            items += Count(line);
+        }
+        var rooms =
+            Growth(state.LbRevival, context.Int("lb_revival"))
+            + Growth(state.LbBoss, context.Int("lb_boss"))
+            + Growth(state.LbPuzzle, context.Int("lb_puzzle"));
+        return new Gains(
+            Positive(context, "added_gold"),
+            Positive(context, "added_sd"),
+            Positive(context, "added_exp"),
+            Positive(context, "added_crystal"),
+            items,
+            rooms
+        );
+    }
+
+    private static long Growth(int held, int sent) => Math.Max(0L, (long)sent - held);
 
     /// <summary>The experience of the state the batch names, and the level worked out from it by the game's table.</summary>
     private static void AddExp(MessageContext context, AccountState state)
@@ -107,10 +139,11 @@ public sealed class UserlogMessages
         }
     }
 
-    // The leaderboard counters only grow; an older count from a batch sent again changes nothing.
+    // The leaderboard counters only grow; an older count from a batch sent again changes nothing. The gold counter is
+    // the server's own, raised with every gold it credits.
     private static void ReadCounters(MessageContext context, AccountState state)
     {
-        state.LbGold = Math.Max(state.LbGold, context.Int("lb_gold"));
+        context.Int("lb_gold");
         state.LbRevival = Math.Max(state.LbRevival, context.Int("lb_revival"));
         state.LbBoss = Math.Max(state.LbBoss, context.Int("lb_boss"));
         state.LbPuzzle = Math.Max(state.LbPuzzle, context.Int("lb_puzzle"));

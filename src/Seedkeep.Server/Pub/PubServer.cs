@@ -7,7 +7,8 @@ namespace Seedkeep.Server.Pub;
 
 /// <summary>
 /// The game server of the pub and the town chat. Frames from all links are handled one at a time; a link that sends a
-/// malformed frame is dropped on its own, and everyone else carries on.
+/// malformed frame, stays silent too long, holds half a frame too long or cannot keep up with what it is sent is
+/// dropped on its own, and everyone else carries on. A link logs in with the account's current login from the API.
 /// </summary>
 public sealed class PubServer : IAsyncDisposable
 {
@@ -17,6 +18,7 @@ public sealed class PubServer : IAsyncDisposable
     private const int ReceiveBufferSize = 65535;
 
     private readonly Runtime _runtime;
+    private readonly PubLimits _limits;
     private readonly Socket _listener;
     private readonly CancellationTokenSource _stopping = new();
     private readonly Lock _turn = new();
@@ -27,9 +29,10 @@ public sealed class PubServer : IAsyncDisposable
     private int _nextConnectionId;
     private Task? _accepting;
 
-    public PubServer(Runtime runtime, IPEndPoint endPoint)
+    public PubServer(Runtime runtime, IPEndPoint endPoint, PubLimits? limits = null)
     {
         _runtime = runtime;
+        _limits = limits ?? new PubLimits();
         _listener = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         _listener.Bind(endPoint);
         _listener.Listen(64);
@@ -37,6 +40,12 @@ public sealed class PubServer : IAsyncDisposable
     }
 
     public IPEndPoint EndPoint { get; }
+
+    /// <summary>
+    /// Tells who logs in under an account id and login id: the account's name and level when that is its current
+    /// login, or null. Until it is set no login is taken.
+    /// </summary>
+    public Func<int, long, PubIdentity?>? Identify { get; set; }
 
     public void Start() => _accepting = AcceptAsync();
 
@@ -58,13 +67,30 @@ public sealed class PubServer : IAsyncDisposable
                 continue;
             }
             socket.NoDelay = true;
-            PubConnection connection;
+            var address = (socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "";
             lock (_turn)
             {
-                connection = new PubConnection(socket, ++_nextConnectionId);
+                if (
+                    _connections.Count >= _limits.Links
+                    || _connections.Values.Count(c => c.Address == address) >= _limits.LinksPerAddress
+                )
+                {
+                    using var scope = _runtime.Enter();
+                    Log.Warning($"pub link from {address} refused: too many links.");
+                    socket.Dispose();
+                    continue;
+                }
+                var connection = new PubConnection(
+                    socket,
+                    ++_nextConnectionId,
+                    address,
+                    _limits.QueuedFrames,
+                    _limits.SendPatience
+                );
                 _connections[connection.Id] = connection;
                 _running.RemoveAll(task => task.IsCompleted);
                 _running.Add(ReceiveAsync(connection));
+                _running.Add(connection.Writing);
             }
         }
     }
@@ -77,7 +103,23 @@ public sealed class PubServer : IAsyncDisposable
         {
             while (!_stopping.IsCancellationRequested)
             {
-                var read = await connection.Socket.ReceiveAsync(buffer.AsMemory(kept), _stopping.Token);
+                // Half a frame may wait only a little for the rest; a link that has not logged in, only a little
+                // for its login; a quiet link as long as a client takes between keep-alives, and then some.
+                using var patience = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
+                patience.CancelAfter(
+                    kept > 0 || !connection.LoggedIn ? _limits.PartialFramePatience : _limits.IdlePatience
+                );
+                int read;
+                try
+                {
+                    read = await connection.Socket.ReceiveAsync(buffer.AsMemory(kept), patience.Token);
+                }
+                catch (OperationCanceledException) when (!_stopping.IsCancellationRequested)
+                {
+                    using var scope = _runtime.Enter();
+                    Log.Warning($"pub link {connection.Id} was quiet too long and was dropped.");
+                    break;
+                }
                 if (read == 0)
                 {
                     break;
@@ -153,7 +195,7 @@ public sealed class PubServer : IAsyncDisposable
         switch (type)
         {
             case ChatRequest.PACKET_TYPE:
-                OnChat(Read<ChatRequest>(frame));
+                OnChat(from, Read<ChatRequest>(frame));
                 return;
             case EnterPubRequest.PACKET_TYPE:
                 OnEnter(from, Read<EnterPubRequest>(frame));
@@ -184,6 +226,13 @@ public sealed class PubServer : IAsyncDisposable
         {
             return;
         }
+        if (Identify?.Invoke(login.PlayerId, login.InstanceId) is not { } identity)
+        {
+            Log.Warning($"pub link {from.Id} named no current login of account {login.PlayerId}.");
+            from.Dispose();
+            return;
+        }
+        from.Identity = identity;
         // A link that logs in as another account leaves the pub as the old one.
         if (from.PlayerId != login.PlayerId)
         {
@@ -203,10 +252,14 @@ public sealed class PubServer : IAsyncDisposable
         }
     }
 
-    private void OnChat(ChatRequest request)
+    /// <summary>A line goes out under the speaker's own name when the account has one, cleaned of what could disguise it.</summary>
+    private void OnChat(PubConnection from, ChatRequest request)
     {
-        var name = request.Name ?? "";
-        var chat = request.Chat ?? "";
+        var name = PubText.Clean(
+            from.Identity is { Name.Length: > 0 } known ? known.Name : request.Name,
+            PubText.MaxNameLength
+        );
+        var chat = PubText.Clean(request.Chat, PubText.MaxChatLength);
         _recentChat.Enqueue((name, chat));
         while (_recentChat.Count > KeptChatLines)
         {
@@ -226,8 +279,13 @@ public sealed class PubServer : IAsyncDisposable
 
     private void OnEnter(PubConnection from, EnterPubRequest entry)
     {
-        // A link speaks only for the account it logged in as.
+        // A link speaks only for the account it logged in as, at the level and under the name the server knows.
         entry.PlayerId = from.PlayerId;
+        entry.Name = PubText.Clean(
+            from.Identity is { Name.Length: > 0 } known ? known.Name : entry.Name,
+            PubText.MaxNameLength
+        );
+        entry.Level = from.Identity?.Level ?? 1;
         var presence = new PubPresence(entry);
         _present[from.PlayerId] = presence;
         from.Send(new EnterPubResponse { Init = true });

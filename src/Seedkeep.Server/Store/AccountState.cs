@@ -60,6 +60,8 @@ public sealed class AccountState
 
     public QuestBook Quests { get; set; } = new();
 
+    public PlayLedger Play { get; set; } = new();
+
     public List<HeroState> Heroes { get; set; } = [];
 
     /// <summary>The unique id of the use item worn in each state; 0 for none.</summary>

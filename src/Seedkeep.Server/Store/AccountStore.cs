@@ -10,6 +10,9 @@ public sealed class AccountStore(ServerDatabase database)
     public ServerAccount? FindByPlatformId(string platformId) =>
         ReadOne($"SELECT {Columns} FROM accounts WHERE platform_id = $id;", ("$id", platformId));
 
+    public ServerAccount? FindByPlayerId(int playerId) =>
+        ReadOne($"SELECT {Columns} FROM accounts WHERE player_id = $id;", ("$id", playerId));
+
     public ServerAccount? FindByLongId(long longId) =>
         ReadOne($"SELECT {Columns} FROM accounts WHERE long_id = $id;", ("$id", longId));
 
@@ -50,17 +53,9 @@ public sealed class AccountStore(ServerDatabase database)
         )
             is not null;
 
-    /// <summary>
-    /// Links the account to another platform id. An account that held that id keeps its data but is reached by no
-    /// login any more: the player chose to overwrite it.
-    /// </summary>
+    /// <summary>Links the account to another platform id, which no other account holds.</summary>
     public void ChangePlatformId(ServerAccount account, string platformId)
     {
-        database.Execute(
-            "UPDATE accounts SET platform_id = 'released:' || player_id WHERE platform_id = $id AND player_id <> $player;",
-            ("$id", platformId),
-            ("$player", account.PlayerId)
-        );
         database.Execute(
             "UPDATE accounts SET platform_id = $id WHERE player_id = $player;",
             ("$id", platformId),

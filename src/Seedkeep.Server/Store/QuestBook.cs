@@ -11,6 +11,9 @@ public sealed class QuestBook
 
     public List<Board> Boards { get; set; } = [];
 
+    /// <summary>Each quest claimed through the server, with the period of its last claim: one claim a period.</summary>
+    public SortedDictionary<int, long> Claims { get; set; } = [];
+
     /// <summary>One ongoing quest: its id and its progress record's text.</summary>
     public sealed class OngoingQuest
     {

@@ -6,13 +6,22 @@ namespace Seedkeep.Server.Store;
 /// </summary>
 public sealed class ReplayStore(ServerDatabase database)
 {
+    /// <summary>The slot of the messages that carry no login id; their answers are kept apart from the login's.</summary>
+    public const long LooseSlot = 0;
+
     public string? Find(int playerId, long instanceId, int pindex) =>
-        database.Scalar(
-            "SELECT answer FROM replays WHERE player_id = $player AND instance_id = $instance AND pindex = $pindex;",
-            ("$player", playerId),
-            ("$instance", instanceId),
-            ("$pindex", pindex)
-        ) as string;
+        instanceId == LooseSlot
+            ? database.Scalar(
+                "SELECT answer FROM loose_replays WHERE player_id = $player AND pindex = $pindex;",
+                ("$player", playerId),
+                ("$pindex", pindex)
+            ) as string
+            : database.Scalar(
+                "SELECT answer FROM replays WHERE player_id = $player AND instance_id = $instance AND pindex = $pindex;",
+                ("$player", playerId),
+                ("$instance", instanceId),
+                ("$pindex", pindex)
+            ) as string;
 
     /// <summary>
     /// Whether this login has already answered a later request: the client numbers a login's requests upwards, so
@@ -29,10 +38,15 @@ public sealed class ReplayStore(ServerDatabase database)
 
     public void Keep(int playerId, long instanceId, int pindex, string answer) =>
         database.Execute(
-            """
-            INSERT INTO replays (player_id, instance_id, pindex, answer) VALUES ($player, $instance, $pindex, $answer)
-            ON CONFLICT (player_id) DO UPDATE SET instance_id = $instance, pindex = $pindex, answer = $answer;
-            """,
+            instanceId == LooseSlot
+                ? """
+                INSERT INTO loose_replays (player_id, pindex, answer) VALUES ($player, $pindex, $answer)
+                ON CONFLICT (player_id) DO UPDATE SET pindex = $pindex, answer = $answer;
+                """
+                : """
+                INSERT INTO replays (player_id, instance_id, pindex, answer) VALUES ($player, $instance, $pindex, $answer)
+                ON CONFLICT (player_id) DO UPDATE SET instance_id = $instance, pindex = $pindex, answer = $answer;
+                """,
             ("$player", playerId),
             ("$instance", instanceId),
             ("$pindex", pindex),

@@ -61,6 +61,14 @@ public sealed class ServerDatabase : IDisposable
             );
             CREATE INDEX items_of_player ON items (player_id);
             """,
+        """
+            CREATE TABLE loose_replays (
+                player_id INTEGER PRIMARY KEY REFERENCES accounts(player_id),
+                pindex INTEGER NOT NULL,
+                answer TEXT NOT NULL
+            );
+            UPDATE accounts SET platform_id = char(0) || platform_id WHERE platform_id LIKE 'released:%';
+            """,
     ];
 
     public static int SchemaVersion => Migrations.Length;

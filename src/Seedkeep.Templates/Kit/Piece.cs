@@ -17,5 +17,8 @@ public enum Placement
 /// </summary>
 public sealed record Piece(Placement Placement, IReadOnlyList<Node> Nodes)
 {
+    /// <summary>The piece's first node: a title's or a paragraph's own.</summary>
+    public Node Node => Nodes[0];
+
     public static implicit operator Piece(Node node) => new(Placement.Free, [node]);
 }

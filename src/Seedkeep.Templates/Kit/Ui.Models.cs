@@ -12,15 +12,22 @@ public static partial class Ui
     /// model draws over the backdrop and under the widgets of a higher depth in the same panel.
     /// </summary>
     public static Node ModelView(string name, float width, float height, int depth = 2) =>
-        new(name)
+        ModelView(name, width, height, out _, depth);
+
+    /// <summary>The same, handing the view to the screen that shows something in it.</summary>
+    public static Node ModelView(string name, float width, float height, out View view, int depth = 2)
+    {
+        view = new View
+        {
+            Width = width - 2 * Look.Grid,
+            Height = height - 2 * Look.Grid,
+            Depth = depth,
+        };
+        return new Node(name)
         {
             Sliced("inset", width, height, depth - 1),
-            new View
-            {
-                Width = width - 2 * Look.Grid,
-                Height = height - 2 * Look.Grid,
-                Depth = depth,
-            },
+            view,
             new UiCollider { Size = new(width, height), Depth = depth },
         };
+    }
 }

@@ -3,6 +3,7 @@ using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using static Seedkeep.Templates.Models.FigureKit;
 
@@ -53,13 +54,15 @@ public static class StoneModels
         moss.Prism(new(0, 0.5f, 0), 0.66f, 0.22f, 6, Moss, 0.9f, topRadius: 0.6f);
         stone.Add(Piece(moss.Build("moss")));
         var setting = new MeshBuilder();
-        setting.Box(new(-0.3f, 1.55f, 0.5f), new(0.3f, 2.25f, 0.66f), Granite.Shade(0.6f), 1);
+        setting.Box(new(-0.3f, 1.55f, 0.45f), new(0.3f, 2.25f, 0.6f), Granite.Shade(0.6f), 1);
         stone.Add(Piece(setting.Build("setting")));
-        var crystal = new Node(CrystalPart) { LocalPosition = new(0, 1.9f, 0.62f) };
+        var crystal = new Node(CrystalPart) { LocalPosition = new(0, 1.9f, 0.64f) };
         var gem = new MeshBuilder();
         gem.Ball(Vector3.Zero, new(0.2f, 0.32f, 0.12f), glow, rings: 2, segments: 4);
         gem.Ball(new(0, 0, 0.04f), new(0.1f, 0.17f, 0.1f), core, rings: 2, segments: 4);
         crystal.Add(new MeshRenderer { Mesh = gem.Build(CrystalPart), Material = Glowing });
+        var halo = crystal.Add(new Node("halo") { LocalPosition = new(0, 0, 0.2f) });
+        halo.Add(new GlowBillboard { Size = 1.4f, Color = glow.WithAlpha(0.6f) });
         stone.Add(crystal);
         stone.Add(Pulse(crystal.Name));
         return stone;

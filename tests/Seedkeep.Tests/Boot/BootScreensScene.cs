@@ -32,7 +32,7 @@ public sealed class BootScreensScene() : ScreensScene(), ITourScene
         where T : PopupBase
     {
         var node = ResourceManager.LoadTemplate(template)!.Instantiate(_manager.UIRoot);
-        _manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        _manager.PushModal(node, ModalOptions.Unsorted with { Fade = true });
         return node.GetComponent<T>()!;
     }
 

@@ -40,7 +40,7 @@ public sealed class MenuPopupTests
         var popup = game.Run(() =>
         {
             var node = ResourceManager.LoadTemplate(template)!.Instantiate(manager.UIRoot);
-            manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+            manager.PushModal(node, ModalOptions.Unsorted with { Fade = true });
             return node.GetComponent<T>()!;
         });
         game.Step(30);

@@ -10,12 +10,31 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Templates.Screens.Boot;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Boot;
 
 public sealed class OptionPopupTests
 {
+    /// <summary>The options, tab by tab.</summary>
+    public static readonly ScreenVisit Visit = new(
+        "options",
+        session => Tabs(session, session.Open<OptionPopup>(_ => OptionPopup.Open(null)))
+    );
+
+    private static IEnumerable<string> Tabs(ScreenSession session, OptionPopup popup)
+    {
+        string[] tabs = ["basic", "graphic-sound", "controller", "info"];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            session.Click(popup, $"Background/Tabs/Tab{i}");
+            // Long enough for the tap's sparkle to fade from the picture.
+            session.Step(40);
+            yield return tabs[i];
+        }
+    }
+
     private static TestGame Start(string? folder = null) =>
         TestGame.Start(builder =>
         {
@@ -23,6 +42,11 @@ public sealed class OptionPopupTests
             builder.OnStart(_ => GameWorld.AddContent());
         });
 
+    /// <summary>A signed-in game against a server of its own, on a data folder when one is given.</summary>
+    private static ScreenFixture Screen(string? folder = null) =>
+        ScreenFixture.SignedIn(configure: builder => builder.DataFolder = folder);
+
+    /// <summary>The options over the bare loading screen of a game that boots as it ships.</summary>
     private static OptionPopup Open(TestGame game, SceneManagerGame manager)
     {
         // The first start's server list stays behind; the options open over the bare loading screen.
@@ -37,6 +61,8 @@ public sealed class OptionPopupTests
         Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)), "the options on top");
         return popup;
     }
+
+    private static OptionPopup Open(ScreenFixture screen) => screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
 
     private static void Click(TestGame game, OptionPopup popup, string path) =>
         BootGame.ClickIn(game, popup, "Background/" + path);
@@ -54,11 +80,93 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void Without_a_browser_the_terms_page_shows_its_address_and_copies_it()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
+        var link = game.Run(() =>
+        {
+            LinkOpener.Current.Launch = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
+            return Seedkeep.Engine.Core.Settings.Get("links.terms.en");
+        });
+
+        Click(game, popup, "Tabs/Tab3");
+        Click(game, popup, "Info/TermsButton");
+        game.Step(30);
+
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        Assert.Contains(link, BootGame.AlertText(game, alert));
+        Assert.Equal(link, game.Run(() => Clipboard.Current.Text));
+        BootGame.ClickIn(game, alert, "Background/ConfirmButton");
+        game.Step(30);
+        Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)), "back at the options");
+    }
+
+    [Fact]
+    public void Deleting_the_keeper_asks_with_a_red_button_that_return_does_not_press_over_a_clear_field()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+        var popup = Open(screen);
+
+        Click(game, popup, "Basic/WithdrawButton");
+        game.Step(30);
+        var alert = BootGame.WaitForPopup<AlertPopup>(game, manager);
+        game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        game.Step(30);
+
+        game.Run(() =>
+        {
+            Assert.True(alert.Node.ActiveInHierarchy, "Return must not delete the keeper.");
+            var background = alert.Node.Find("Background")!;
+            Assert.Equal("button_danger", background.Find("ConfirmButton")!.GetComponent<Button>()!.NormalSprite);
+            var text = background.Find("Label")!.GetComponent<Label>()!.WorldBounds();
+            var field = background
+                .Find("InputField")!
+                .GetComponentsInChildren<Widget>()
+                .Select(widget => widget.WorldBounds())
+                .Max(bounds => bounds.Max.Y);
+            Assert.True(text.Min.Y > field, $"The text ({text.Min.Y}) runs onto the field ({field}).");
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void An_open_list_holds_every_entry_inside_its_frame()
+    {
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
+
+        Click(game, popup, "Basic/GameSpeed/Conbo");
+        game.Step(2);
+
+        game.Run(() =>
+        {
+            var scroller = popup.Node.Find("Background/Basic/GameSpeed/Conbo/Scroller")!;
+            var frame = scroller.Find("Back")!.GetComponent<Sprite>()!.WorldBounds();
+            var entries = scroller.Find("Grid")!.Children;
+            Assert.Equal(6, entries.Count);
+            Assert.All(
+                entries,
+                entry =>
+                {
+                    var (min, max) = entry.GetComponent<Sprite>()!.WorldBounds();
+                    Assert.True(min.Y >= frame.Min.Y && max.Y <= frame.Max.Y, $"{min.Y}..{max.Y} in {frame}");
+                }
+            );
+            return 0;
+        });
+    }
+
+    [Fact]
     public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         foreach (var path in new[] { "Basic/Language/Conbo", "Tabs/Tab1" })
         {
             var pixel = game.Run(() =>
@@ -78,10 +186,10 @@ public sealed class OptionPopupTests
     public void Settings_chosen_in_the_popup_take_effect_at_once_and_survive_a_restart()
     {
         using var folder = new TempFolder();
-        using (var game = Start(folder.Path))
+        using (var screen = Screen(folder.Path))
         {
-            var manager = BootGame.Open(game);
-            var popup = Open(game, manager);
+            var (game, manager) = (screen.Game, screen.Manager);
+            var popup = Open(screen);
             var heard = Listen(game);
 
             Click(game, popup, "Basic/Language/Conbo");
@@ -101,6 +209,11 @@ public sealed class OptionPopupTests
             Click(game, popup, "Controller/ControllerType/Conbo/Scroller/Grid/Keys");
 
             Assert.Equal("Korean", game.Run(() => Localization.Language));
+            // Each language is offered under its own name, in its own script.
+            Assert.Equal(
+                "한국어",
+                game.Run(() => popup.Node.Find("Background/Basic/Language/Conbo/Desc")!.GetComponent<Label>()!.Text)
+            );
             Assert.Equal(1.5f, game.Run(() => VozPlayer.Instance.BaseTimeScale));
             Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
             Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));
@@ -124,11 +237,60 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void The_quality_follows_the_renderer_found_until_the_player_chooses_one_which_is_then_kept()
+    {
+        using var folder = new TempFolder();
+        TestGame StartOn(Rasteriser rasteriser) =>
+            TestGame.Start(builder =>
+            {
+                builder.DataFolder = folder.Path;
+                builder.OnStart(game =>
+                {
+                    game.Run(() => RenderQuality.Instance.Rasteriser = rasteriser);
+                    GameWorld.AddContent();
+                });
+            });
+        (int Level, int Stored, int Samples, bool Note) Seen(TestGame game, OptionPopup popup) =>
+            game.Run(() =>
+                (
+                    RenderQuality.Instance.Level,
+                    Preferences.Current.GetInt(SceneManagerBase.QualityLevelPreference),
+                    RenderQuality.Instance.MultiSampleCount,
+                    popup.Node.Find("Background/Graphic/Quality/SoftwareNote")!.Active
+                )
+            );
+
+        using (var game = StartOn(Rasteriser.Software))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((0, 0, 1, true), Seen(game, popup));
+            Assert.True(
+                game.Run(() => popup.Node.Find("Background/Graphic/Quality/LowButton")!.GetComponent<Toggle>()!.Value)
+            );
+        }
+        // A default is no choice: the same folder with a graphics card gets four samples and no note.
+        using (var game = StartOn(Rasteriser.Gpu))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((1, 1, 4, false), Seen(game, popup));
+            Click(game, popup, "Tabs/Tab1");
+            Click(game, popup, "Graphic/Quality/HighButton");
+            Click(game, popup, "Graphic/Quality/MediumButton");
+        }
+        using (var game = StartOn(Rasteriser.Software))
+        {
+            var popup = Open(game, BootGame.Open(game));
+            Assert.Equal((1, 1, 4, true), Seen(game, popup));
+            Assert.Equal(1, game.Run(() => VozPlayer.Instance.GraphicQuality));
+        }
+    }
+
+    [Fact]
     public void Sliders_reopen_where_they_were_left()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         game.Run(() =>
         {
             popup.SetBgmVolume(0.6f);
@@ -144,7 +306,7 @@ public sealed class OptionPopupTests
         });
         game.Step(30);
 
-        var again = Open(game, manager);
+        var again = Open(screen);
         float Position(string path) =>
             game.Run(() => again.Node.Find("Background/" + path)!.GetComponent<Slider>()!.Value);
         Assert.Equal(0.6f, Position("Graphic/Bgm/Slider"), 3);
@@ -158,9 +320,9 @@ public sealed class OptionPopupTests
     [InlineData(2f, 0.04f)]
     public void Sensitivity_runs_from_loose_to_tight_and_reopens_at_the_same_place(float position, float threshold)
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         game.Run(() =>
         {
             popup.SetControlSensitivity(position);
@@ -179,10 +341,10 @@ public sealed class OptionPopupTests
     [InlineData(false)]
     public void The_developer_button_is_offered_by_a_development_build_only(bool development)
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
         game.Run(() => DeviceInfo.Current.DevelopmentBuild = development);
-        var popup = Open(game, manager);
+        var popup = Open(screen);
 
         var button = game.Run(() => popup.Node.Find("Background/Basic/DebugButton")!);
         Assert.Equal(development, game.TryReach(button) is not null);
@@ -191,9 +353,9 @@ public sealed class OptionPopupTests
     [Fact]
     public void A_control_type_without_an_input_strategy_is_never_stored()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         var heard = Listen(game);
         game.Run(() =>
         {
@@ -207,9 +369,9 @@ public sealed class OptionPopupTests
     [Fact]
     public void Linking_a_native_identity_ends_its_wait_with_the_failure_this_device_gives()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         game.ExpectError(Seedkeep.Boot.NativeGroup.NativeHelper.Unavailable);
         game.Run(() =>
         {

@@ -805,6 +805,9 @@ public sealed class PlayBot : IDisposable
     /// <summary>Each forced tutorial step the bot followed: the tutorial, the step and the control it clicked.</summary>
     public List<(int Tutorial, int Step, string Control)> Lessons { get; } = [];
 
+    /// <summary>Whether the lessons on the hand button are followed by its key rather than by a click.</summary>
+    public bool LessonsByKey { get; set; }
+
     /// <summary>The followed steps whose mask should have covered the screen and did not.</summary>
     public List<(int Tutorial, int Step, string Control)> UnmaskedLessons { get; } = [];
 
@@ -847,6 +850,13 @@ public sealed class PlayBot : IDisposable
                 UnmaskedLessons.Add(step);
             }
             Note($"lesson {step}");
+            if (LessonsByKey && control.Name == "ActionButton")
+            {
+                // The key that does what the hand button does.
+                Game.PressKey(Key.S);
+                Game.Step(10);
+                return true;
+            }
             // Held for a few frames, as a finger is: a pad arrow walks only while it is down.
             var pixel = Game.Run(() => Screen.Current.ToPixel(point));
             Game.Device.PointerMoved(pixel);

@@ -22,7 +22,7 @@ public sealed class FigureWeightTests
         using var game = TestGame.Start();
         Shipped.LoadUnits();
         var stage = OpenStage.Create(34, 34);
-        game.Tree.Add(new Node("Stage")).Add(stage);
+        game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(stage);
         var order = 0;
         var units = TableManager
             .Instance.MonsterData.Keys.Select(id =>

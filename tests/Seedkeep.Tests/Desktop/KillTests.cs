@@ -93,6 +93,23 @@ public sealed class KillTests
         Directory.Delete(data, recursive: true);
     }
 
+    [Fact]
+    public void Closing_the_window_asks_first_and_a_second_close_is_the_answer()
+    {
+        using var display = VirtualDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("seedkeep-close-").FullName;
+        using (var program = Launch(display, data, out var window))
+        {
+            Thread.Sleep(2000);
+            WindowManagerClose.Send(display, window);
+            Thread.Sleep(2000);
+            Assert.False(program.HasExited, "The window closed without asking.");
+            WindowManagerClose.Send(display, window);
+            Assert.Equal(0, program.WaitForExit(SceneWindow.Patience));
+        }
+        Directory.Delete(data, recursive: true);
+    }
+
     private static ProgramUnderTest Launch(VirtualDisplay display, string data, out string window)
     {
         var program = ProgramUnderTest.Start(
@@ -179,13 +196,13 @@ public sealed class KillTests
 
     private static string? LastLogin(string data)
     {
-        var file = Path.Combine(data, "preferences.json");
+        var file = Path.Combine(data, "login.json");
         if (!File.Exists(file))
         {
             return null;
         }
         using var settings = JsonDocument.Parse(File.ReadAllText(file));
-        // The account is its id; a later start signs in by the last provider and keeps no provider name here.
+        // The account is its id, kept apart from the other preferences; a later start signs in by the last provider.
         if (!settings.RootElement.TryGetProperty("lastLogin", out var login) || login.GetString() is not { } stored)
         {
             return null;

@@ -34,7 +34,12 @@ public sealed class ProgramUnderTest : IDisposable
 
     public static ProgramUnderTest Start(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        var info = new ProcessStartInfo(Executable()) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A program started from a background job or under nohup inherits the stop signals its launcher ignores, and
+        // the runtime leaves them ignored; a player's program starts from a terminal or a desktop with them in force, so
+        // the tests start it that way however the suite itself was started. The env tool execs it under the same id.
+        var info = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add("--default-signal=HUP,INT,QUIT,TERM");
+        info.ArgumentList.Add(Executable());
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);

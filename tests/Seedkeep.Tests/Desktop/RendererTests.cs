@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Screens.ModelViews;
 using Seedkeep.Tests.Support;
 using SkiaSharp;
 
@@ -41,6 +42,50 @@ public sealed class RendererTests
         );
         Near(RenderCheckScene.Behind, picture.GetPixel(640, 230), "the far box shows above the near one");
         Near(RenderCheckScene.Overlay, picture.GetPixel(675, 395), "a later camera's cleared depth lets its box show");
+        var small = picture.GetPixel(RenderCheckScene.SmallPanel.X, RenderCheckScene.SmallPanel.Y);
+        var big = picture.GetPixel(RenderCheckScene.BigPanel.X, RenderCheckScene.BigPanel.Y);
+        Near(new Rgba(small.Red, small.Green, small.Blue, 255), big, "a big mesh lit once shades as the effect does");
+        Assert.True(
+            Math.Abs(small.Red - RenderCheckScene.Stone.R) > 10,
+            $"the panels are lit, not drawn in their plain colour: {small}"
+        );
+    }
+
+    [Fact]
+    public void A_model_view_shows_its_model_over_the_stage_inside_its_rectangle_and_under_the_popup_above()
+    {
+        using var picture = Picture(ModelViewCheckScene.Name);
+        var view = ModelViewCheckScene.ViewRect;
+        var middle = view.Y + view.Height / 2;
+
+        Near(ModelViewCheckScene.Model, picture.GetPixel(view.X + 20, middle), "the model shows over the nearer wall");
+        Near(ModelViewCheckScene.Stage, picture.GetPixel(view.X - 20, middle), "left of the view the model is cut");
+        Near(ModelViewCheckScene.Stage, picture.GetPixel(view.X + 20, view.Y - 20), "and above it");
+        Near(
+            new Rgba(239, 230, 210, 255),
+            picture.GetPixel(ModelViewCheckScene.CoverLeft + 40, middle),
+            "the popup covers it"
+        );
+    }
+
+    private static SKBitmap Picture(string scene)
+    {
+        using var display = VirtualDisplay.Start();
+        var folder = Directory.CreateTempSubdirectory("seedkeep-render-").FullName;
+        using var program = ProgramUnderTest.Start(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            "--data-dir",
+            Path.Combine(folder, "data"),
+            "--tour",
+            folder,
+            "--scene",
+            scene,
+            "--scenes-from",
+            typeof(RenderCheckScene).Assembly.Location
+        );
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(exitCode == 0, program.Transcript());
+        return SKBitmap.Decode(Path.Combine(folder, $"{scene}-pixels.png"));
     }
 
     private static void Near(Rgba expected, SKColor actual, string what) =>

@@ -213,7 +213,7 @@ public sealed class ApiClientTests
 
         var (title, options) = Assert.Single(client.Scene.Alerts);
         Assert.Equal("MULTI_DEVICE_CHECK_TITLE", title);
-        Assert.Equal(false, options["useBackButton"]);
+        Assert.False(options.UseBackButton);
         Assert.Equal(2, client.Answers.Count);
         Assert.Equal(2, client.Network.QueuedCount);
     }
@@ -310,7 +310,7 @@ public sealed class ApiClientTests
         else
         {
             var (title, options) = Assert.Single(client.Scene.Alerts);
-            Assert.Equal(("Banned", false), (title, options["useBackButton"]));
+            Assert.Equal(("Banned", false), (title, options.UseBackButton));
         }
     }
 

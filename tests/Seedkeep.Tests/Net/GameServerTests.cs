@@ -14,10 +14,11 @@ public sealed class GameServerTests
     /// <summary>A game whose scene has a game-server client pointed at the pub server, logged in as one player.</summary>
     private sealed class Player
     {
-        public Player(int playerId, string name, int port)
+        public Player((int PlayerId, long InstanceId) login, string name, int port)
         {
             Game = NetTestKit.StartGame();
-            VozPlayer.Instance.PlayerId = playerId;
+            VozPlayer.Instance.PlayerId = login.PlayerId;
+            VozPlayer.Instance.PlayerInstanceId = login.InstanceId;
             VozPlayer.Instance.Name = name;
             Server = Game.AddToScene(new GameServer(), "GameServer");
             Server.Setup("127.0.0.1", port);
@@ -60,8 +61,8 @@ public sealed class GameServerTests
     {
         using var temp = new TempFolder();
         await using var server = await NetTestKit.StartServer(temp.Path);
-        var ann = new Player(1, "Ann", server.Addresses.PubPort);
-        var bo = new Player(2, "Bo", server.Addresses.PubPort);
+        var ann = new Player(NetTestKit.LogIn(server, "ann"), "Ann", server.Addresses.PubPort);
+        var bo = new Player(NetTestKit.LogIn(server, "bo"), "Bo", server.Addresses.PubPort);
         using var annGame = ann.Game;
         using var boGame = bo.Game;
         ann.Join();
@@ -93,7 +94,7 @@ public sealed class GameServerTests
         var folder = temp.Path;
         var server = await NetTestKit.StartServer(folder);
         var pubPort = server.Addresses.PubPort;
-        var ann = new Player(1, "Ann", pubPort);
+        var ann = new Player(NetTestKit.LogIn(server, "ann"), "Ann", pubPort);
         using var game = ann.Game;
         ann.Join();
 
@@ -115,7 +116,7 @@ public sealed class GameServerTests
     [Fact]
     public void A_first_connect_that_fails_is_tried_again_and_disconnect_ends_the_tries()
     {
-        var ann = new Player(1, "Ann", port: 9);
+        var ann = new Player((1, 0), "Ann", port: 9);
         using var game = ann.Game;
 
         game.Run(() =>

@@ -44,6 +44,21 @@ internal static class NetTestKit
             }
         );
 
+    /// <summary>Signs in through the server's API as a client does: the account's id and its current login's id.</summary>
+    public static (int PlayerId, long InstanceId) LogIn(ServerHost server, string platformId)
+    {
+        using var api = new ApiClient(new Seedkeep.Frame.Crypto.AESCryptor(Key, Iv));
+        var answer = api.Post(
+                server.Addresses.ApiUrl,
+                $$"""{"name":"login","id":"{{platformId}}","version":"3.1.0","pindex":1}"""
+            )
+            .GetAwaiter()
+            .GetResult();
+        Assert.True(JsonHelper.GetIntField(answer, "player_id", out var playerId), answer.Print());
+        Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instanceId), answer.Print());
+        return (playerId, instanceId);
+    }
+
     /// <summary>
     /// Steps the game until the condition holds, giving real sockets real time between frames: for the tests of real
     /// sockets, which run in the real-time collection. A game whose server answers in process waits in frames instead.
@@ -126,7 +141,7 @@ internal class RecordingSceneManager : SceneManagerBase
 
     public List<string> Messages { get; } = [];
 
-    public List<(string Title, Dictionary<string, object?> Options)> Alerts { get; } = [];
+    public List<(string Title, AlertOptions Options)> Alerts { get; } = [];
 
     public override void ShowWait(bool showIndicator) => WaitShown++;
 
@@ -134,12 +149,16 @@ internal class RecordingSceneManager : SceneManagerBase
 
     public override void ShowMessage(string msg, float delay) => Messages.Add(msg);
 
-    public override void ShowAlertPopup(
-        string title,
-        string msg,
-        string confirmStr,
-        Dictionary<string, object?> options
-    ) => Alerts.Add((title, options));
+    // The network's own notices (pushed as they stand, without a dim layer) are recorded; a screen's questions open.
+    public override void ShowAlertPopup(string title, string msg, string confirmStr, AlertOptions options)
+    {
+        if (options.Push is null)
+        {
+            base.ShowAlertPopup(title, msg, confirmStr, options);
+            return;
+        }
+        Alerts.Add((title, options));
+    }
 
     public override bool ExitGame(AlertPopup? popup = null) => true;
 

@@ -21,6 +21,11 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
     public static readonly Rgba Back = new(200, 40, 200, 255);
     public static readonly Rgba Behind = new(40, 40, 200, 255);
     public static readonly Rgba Overlay = new(230, 200, 40, 255);
+    public static readonly Rgba Stone = new(150, 140, 120, 255);
+
+    /// <summary>Where the small lit panel and the big one, whose light the renderer works out once, show.</summary>
+    public static readonly (int X, int Y) SmallPanel = (1036, 162);
+    public static readonly (int X, int Y) BigPanel = (1036, 558);
 
     private readonly WorldPass _pass = new();
     private readonly WorldCamera _camera = new() { Position = new Vector3(0, 0, -10), FieldOfView = 40 };
@@ -29,12 +34,16 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
     private MeshData _near = null!;
     private MeshData _far = null!;
     private MeshData _overlaid = null!;
+    private MeshData _small = null!;
+    private MeshData _big = null!;
 
     protected override void Build(WindowContext context)
     {
         _near = FacedBox("near", new Vector3(-1, -1, -1), new Vector3(1, 1, 1));
         _far = FacedBox("far", new Vector3(-2, -2, 4), new Vector3(2, 2, 6), Behind);
         _overlaid = FacedBox("overlaid", new Vector3(0.5f, -0.9f, 10), new Vector3(0.9f, -0.5f, 10.5f), Overlay);
+        _small = Panel("small", 1);
+        _big = Panel("big", 16);
     }
 
     public IEnumerable<string> States()
@@ -55,6 +64,10 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
         // The near box is drawn first: only depth keeps the far one from covering it.
         _pass.Draw(_near, Matrix4x4.Identity, unlit);
         _pass.Draw(_far, Matrix4x4.Identity, unlit);
+        // Lit alike, turned alike: the big panel's light is worked into its colours, the small one's by the effect.
+        var turned = Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateRotationX(-0.3f);
+        _pass.Draw(_small, turned * Matrix4x4.CreateTranslation(4, 2, 0), new Material(Fogged: false));
+        _pass.Draw(_big, turned * Matrix4x4.CreateTranslation(4, -2, 0), new Material(Fogged: false));
         // A second camera clears depth: its box lies behind the near one, yet shows over it.
         _pass.Begin(list, _overlay, _lighting);
         _pass.Draw(_overlaid, Matrix4x4.Identity, unlit);
@@ -71,6 +84,29 @@ public sealed class RenderCheckScene : WindowTestScene, ITourScene
             Color = color,
             Blend = blend,
         };
+
+    // A square facing the camera, cut into tiles along each side.
+    private static MeshData Panel(string name, int tiles)
+    {
+        var builder = new MeshBuilder();
+        var step = 1.6f / tiles;
+        for (var y = 0; y < tiles; y++)
+        {
+            for (var x = 0; x < tiles; x++)
+            {
+                var (x0, y0) = (-0.8f + x * step, -0.8f + y * step);
+                builder.Quad(
+                    new(x0, y0, 0),
+                    new(x0 + step, y0, 0),
+                    new(x0 + step, y0 + step, 0),
+                    new(x0, y0 + step, 0),
+                    Stone,
+                    -Vector3.UnitZ
+                );
+            }
+        }
+        return builder.Build(name);
+    }
 
     // The face toward the camera (-z) is one colour, the face away another, the rest dark.
     private static MeshData FacedBox(string name, Vector3 min, Vector3 max, Rgba? all = null)

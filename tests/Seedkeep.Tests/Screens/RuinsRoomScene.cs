@@ -44,7 +44,7 @@ public abstract class RuinsRoomScene : SteppedWorldScene
         eye.Add(new Camera { FieldOfView = 32, Far = 120 });
         tree.Add(new Node("Room"))
             .Add(new MeshRenderer { Mesh = RoomMesh(world.Lighting), Material = new Material(Lit: true) });
-        Populate(tree, tree.Add(new Node("Stage")).Add(new StageInstance()));
+        Populate(tree, tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(new StageInstance()));
         foreach (var unit in _units)
         {
             unit.PlayAnimation(unit.GetIdleAnimation(), true, 0, false, 1);

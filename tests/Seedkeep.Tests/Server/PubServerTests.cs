@@ -1,4 +1,6 @@
 using System.Net;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Crypto;
 using Seedkeep.Net.Packets;
 using Seedkeep.Server;
 using Seedkeep.Tests.Net;
@@ -8,6 +10,8 @@ namespace Seedkeep.Tests.Server;
 public sealed class PubServerTests : IAsyncLifetime
 {
     private readonly TempFolder _folder = new();
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
+    private readonly List<long> _logins = [];
     private ServerHost _server = null!;
 
     private IPEndPoint Pub => new(IPAddress.Loopback, _server.Addresses.PubPort);
@@ -17,13 +21,31 @@ public sealed class PubServerTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
+        _api.Dispose();
         _folder.Dispose();
+    }
+
+    /// <summary>The pub login of an account, made through the API: accounts are numbered from 1 as they are made.</summary>
+    private LoginRequest Login(int playerId)
+    {
+        while (_logins.Count < playerId)
+        {
+            var answer = _api.Post(
+                    _server.Addresses.ApiUrl,
+                    $$"""{"name":"login","id":"pub-{{_logins.Count + 1}}","version":"3.1.0","pindex":1}"""
+                )
+                .GetAwaiter()
+                .GetResult();
+            Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instance), answer.Print());
+            _logins.Add(instance);
+        }
+        return new LoginRequest { PlayerId = playerId, InstanceId = _logins[playerId - 1] };
     }
 
     private RawPubClient LoggedIn(int playerId)
     {
         var client = new RawPubClient(Pub);
-        client.Send(new LoginRequest { PlayerId = playerId });
+        client.Send(Login(playerId));
         // A keep-alive answered shows that the login was handled before it.
         client.Send(new KeepAliveRequest { PlayerId = playerId });
         Assert.Equal(playerId, client.Receive<KeepAliveResponse>().PlayerId);
@@ -47,7 +69,7 @@ public sealed class PubServerTests : IAsyncLifetime
     public void Frames_are_numbered_from_one_and_a_keep_alive_is_answered()
     {
         using var client = new RawPubClient(Pub);
-        client.Send(new LoginRequest { PlayerId = 5 });
+        client.Send(Login(5));
         client.Send(new KeepAliveRequest { PlayerId = 5 });
         client.Send(new KeepAliveRequest { PlayerId = 5 });
 
@@ -121,7 +143,7 @@ public sealed class PubServerTests : IAsyncLifetime
             Assert.Equal(("Bo", "hello there", true), (line.Name, line.Chat, line.Recent));
         }
         using var late = new RawPubClient(Pub);
-        late.Send(new LoginRequest { PlayerId = 3 });
+        late.Send(Login(3));
         var replay = late.Receive<ChatNotify>();
         Assert.Equal(("hello there", false), (replay.Chat, replay.Recent));
     }
@@ -162,5 +184,38 @@ public sealed class PubServerTests : IAsyncLifetime
         Assert.True(bad.Closed(), which);
         one.Send(new ChatRequest { Name = "A", Chat = "still here" });
         Assert.Equal("still here", one.Receive<ChatNotify>().Chat);
+    }
+
+    [Fact]
+    public void A_login_that_names_no_current_login_of_the_account_is_dropped_unheard()
+    {
+        using var one = LoggedIn(1);
+        var real = Login(2);
+        using var impostor = new RawPubClient(Pub);
+
+        impostor.Send(new LoginRequest { PlayerId = 1, InstanceId = real.InstanceId });
+
+        Assert.True(impostor.Closed());
+        one.Send(Entry(1, 14));
+        one.Receive<EnterPubResponse>();
+        Assert.True(one.Quiet());
+    }
+
+    [Fact]
+    public void Names_and_lines_lose_their_control_and_direction_characters_and_the_level_is_the_servers()
+    {
+        using var one = LoggedIn(1);
+        using var two = LoggedIn(2);
+
+        two.Send(new ChatRequest { Name = "B\u202Eo\u0007", Chat = "hi\u200F\nthere\u2066" });
+        var entry = Entry(2, 15);
+        entry.Name = "\u202EP2";
+        entry.Level = 99;
+        two.Send(entry);
+
+        var line = one.Receive<ChatNotify>();
+        Assert.Equal(("Bo", "hithere"), (line.Name, line.Chat));
+        var seen = one.Receive<EnterPubNotify>();
+        Assert.Equal(("P2", 1), (seen.Name, seen.Level));
     }
 }

@@ -22,8 +22,13 @@ internal sealed class RawPubClient : IDisposable
     private int _kept;
     private uint _sent;
 
-    public RawPubClient(IPEndPoint server)
+    /// <summary>Connects; a small receive buffer makes a client that does not read fall behind sooner.</summary>
+    public RawPubClient(IPEndPoint server, int receiveBuffer = 0)
     {
+        if (receiveBuffer > 0)
+        {
+            _socket.ReceiveBufferSize = receiveBuffer;
+        }
         _socket.Connect(server);
         _socket.ReceiveTimeout = 10_000;
     }
@@ -86,6 +91,27 @@ internal sealed class RawPubClient : IDisposable
         {
             return _socket.Poll(10_000_000, SelectMode.SelectRead)
                 && _socket.Receive(_buffer, _kept, 1, SocketFlags.None) == 0;
+        }
+        catch (SocketException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>True once the server has closed this link, after reading away whatever it had sent before.</summary>
+    public bool ClosedAfterReading()
+    {
+        var limit = DateTime.UtcNow.AddSeconds(10);
+        try
+        {
+            while (DateTime.UtcNow < limit)
+            {
+                if (_socket.Poll(1_000_000, SelectMode.SelectRead) && _socket.Receive(_buffer) == 0)
+                {
+                    return true;
+                }
+            }
+            return false;
         }
         catch (SocketException)
         {

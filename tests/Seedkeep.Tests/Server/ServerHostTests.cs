@@ -28,6 +28,60 @@ public sealed class ServerHostTests
         Assert.Throws<ArgumentException>(() => ServerHost.ParseListen(listen, 3824));
 
     [Fact]
+    public async Task A_shared_server_takes_its_address_pub_port_cipher_and_developer_messages_from_file_and_command_line()
+    {
+        using var folder = new TempFolder();
+        var free = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        free.Start();
+        var pubPort = ((IPEndPoint)free.LocalEndpoint).Port;
+        free.Stop();
+        var file = Path.Combine(folder.Path, "server-settings.json");
+        File.WriteAllText(
+            file,
+            $$"""
+            // The shared server's own settings.
+            {
+              "server.listen": "127.0.0.1:0",
+              "server.pub_port": "{{pubPort}}",
+              "api.key": "{{NetTestKit.Key}}",
+              "api.iv": "{{NetTestKit.Iv}}",
+              "server.developer_messages": "false",
+            }
+            """
+        );
+        var settings = SharedServerSettings.Combine(
+            file,
+            new Dictionary<string, string> { [ServerSettings.DeveloperMessages] = "true" }
+        );
+
+        await using var server = await ServerHost.StartSharedAsync(Path.Combine(folder.Path, "data"), settings);
+        using var api = new ApiClient(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
+        var login = await api.Post(server.Addresses.ApiUrl, """{"name":"login","id":"host","version":"3.1.0"}""");
+        JsonHelper.GetLongField(login, "player_long_id", out var player);
+        JsonHelper.GetLongField(login, "player_instance_id", out var instance);
+        var cleared = await api.Post(
+            server.Addresses.ApiUrl,
+            $$"""{"name":"all_dungeons_clear","player_id":{{player}},"player_instance_id":{{instance}},"dungeon_infos":[{"id":101,"level_ids":[1]}]}"""
+        );
+
+        Assert.Equal(pubPort, server.Addresses.PubPort);
+        Assert.True(JsonHelper.IsSuccess(login), login.Print());
+        Assert.True(JsonHelper.IsSuccess(cleared), cleared.Print());
+    }
+
+    [Theory]
+    [InlineData("[\"not\", \"an object\"]")]
+    [InlineData("{ \"server.pub_port\": 3830 }")]
+    public void A_settings_file_that_is_no_object_of_texts_is_refused(string text)
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, "server-settings.json");
+        File.WriteAllText(file, text);
+
+        Assert.Throws<InvalidDataException>(() => SharedServerSettings.Combine(file, new Dictionary<string, string>()));
+    }
+
+    [Fact]
     public async Task The_version_answer_names_this_server_by_literal_addresses()
     {
         using var temp = new TempFolder();
@@ -49,6 +103,30 @@ public sealed class ServerHostTests
         Assert.True(answer.GetField("assetbundle_version")?.GetField("3.1.0") is { IsString: true });
         Assert.True(answer.GetField("assetbundle_url_list_new")?.GetField("3.1.0") is { IsString: true });
         Assert.True(answer.GetField("utc_add_time") is { IsString: true });
+    }
+
+    [Fact]
+    public async Task An_account_let_go_by_an_older_server_can_never_be_signed_into_again()
+    {
+        using var temp = new TempFolder();
+        await using (var older = await NetTestKit.StartServer(temp.Path))
+        {
+            Assert.Equal(1, NetTestKit.LogIn(older, "overwritten").PlayerId);
+        }
+        // As an older server left it: the account let go under an id anyone could name, a schema behind.
+        var path = Path.Combine(temp.Path, ServerDatabase.FileName);
+        using (var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText =
+                "UPDATE accounts SET platform_id = 'released:1'; DROP TABLE loose_replays; PRAGMA user_version = 3;";
+            command.ExecuteNonQuery();
+        }
+
+        await using var server = await NetTestKit.StartServer(temp.Path);
+
+        Assert.NotEqual(1, NetTestKit.LogIn(server, "released:1").PlayerId);
     }
 
     [Fact]

@@ -37,6 +37,30 @@ public sealed class MeshRenderer : Component
         return _outline;
     }
 
+    private MeshData? _combined;
+    private (MeshData, int, Rgba, float) _combinedFor;
+
+    /// <summary>
+    /// The mesh with its outline in one mesh, made again when either changes; none unless it is outlined and drawn with
+    /// the plain material, the only one the outline's own look survives in.
+    /// </summary>
+    public MeshData? WithOutline()
+    {
+        if (Outline() is not { } hull || Mesh is not { } mesh || Material with { Shader = "" } != Plain)
+        {
+            return null;
+        }
+        var key = (mesh, mesh.Version, OutlineColor, OutlineWidth);
+        if (_combined is null || _combinedFor != key)
+        {
+            _combined = OutlineMesh.Combine(mesh, hull, OutlineColor);
+            _combinedFor = key;
+        }
+        return _combined;
+    }
+
+    private static readonly Material Plain = new();
+
     protected internal override void OnActivate() => WorldRegistry.Current.Renderers.Add(this);
 
     protected internal override void OnDeactivate() => WorldRegistry.Current.Renderers.Remove(this);

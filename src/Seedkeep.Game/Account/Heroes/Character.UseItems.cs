@@ -240,7 +240,7 @@ public partial class Character
         )
         {
             popup.Setup(items, null, 0, 0, 0, 0, "GET_REWARD_ITEM", 0);
-            manager.PushModal(node, true, false, false, true, false, 0, 0, 0, false);
+            manager.PushModal(node, ModalOptions.Dimmed with { IsControlPanelDepthSort = false });
         }
     }
 

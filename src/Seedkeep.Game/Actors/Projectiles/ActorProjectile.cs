@@ -109,7 +109,7 @@ public class ActorProjectile : Component
                 _endPosition.Y = start.Y;
                 if (_caster.AddEffect(_info.Effect, _caster, true, _instanceId, false) is { } beam)
                 {
-                    if (beam.Probe(LightningEf.EndChild) is { } end)
+                    if (beam.Find(LightningEf.EndChild) is { } end)
                     {
                         end.Position = _endPosition;
                         end.LocalPosition = end.LocalPosition with { Y = BeamEndHeight };
@@ -250,7 +250,7 @@ public class ActorProjectile : Component
                 case HitCondition.HIT_AND_STOP:
                     Attack(actor, _skill!);
                     Node.Position = actor.GetCenterPosition();
-                    if (_lightningObj?.Probe(LightningEf.EndChild) is { } end)
+                    if (_lightningObj?.Find(LightningEf.EndChild) is { } end)
                     {
                         end.Position = StageInstance.GetActorPosition(actor.x, actor.y, 1, 1);
                         end.LocalPosition = end.LocalPosition with { Y = 0 };

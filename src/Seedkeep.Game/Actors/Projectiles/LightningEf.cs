@@ -26,8 +26,8 @@ public sealed class LightningEf : Component
 
     private void Follow()
     {
-        startPoint = Node.Probe(StartChild)?.Position ?? Node.Position;
-        endPoint = Node.Probe(EndChild)?.Position ?? Node.Position;
+        startPoint = Node.Find(StartChild)?.Position ?? Node.Position;
+        endPoint = Node.Find(EndChild)?.Position ?? Node.Position;
         if (lr is not null)
         {
             lr.From = startPoint;

@@ -34,11 +34,11 @@ public static class NativeHelper
             Localization.Get("RATING_POPUP_TITLE"),
             Localization.Get("RATING_POPUP_DESC"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(ConfirmRating),
-                ["cancelStr"] = Localization.Get("CANCEL"),
-                ["useBackButton"] = true,
+                ConfirmCallback = ConfirmRating,
+                CancelStr = Localization.Get("CANCEL"),
+                Push = ModalOptions.Unsorted,
             }
         );
     }

@@ -36,7 +36,7 @@ public sealed partial class OptionPopup
         }
         if (label is not null)
         {
-            SetLabel("Background/Basic/Account/Label", label);
+            Node.Find("Background/Basic/Account/Label").SetText(label);
         }
     }
 
@@ -45,19 +45,23 @@ public sealed partial class OptionPopup
             Localization.Get(title),
             Localization.Get(text),
             Localization.Get(confirm),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = onConfirm,
-                ["cancelStr"] = Localization.Get(input ? "CANCEL" : "CLOSE_BUTTON"),
-                ["useBackButton"] = true,
-                ["useInputField"] = input,
+                ConfirmCallback = onConfirm,
+                CancelStr = Localization.Get(input ? "CANCEL" : "CLOSE_BUTTON"),
+                UseInputField = input,
+                Push = ModalOptions.Unsorted,
             }
         );
 
     public void OnClickLogOutButton() => Ask("LOGOUT", "LOGOUT_DESC", "LOGOUT", PlatformServiceManager.Instance.LogOut);
 
-    public void OnClickWithDrawButton() =>
+    public void OnClickWithDrawButton()
+    {
         Ask("WITHDRAW_TITLE", "WITHDRAW_DESC", "CONFIRM", PlatformServiceManager.Instance.WithDraw, input: true);
+        // Deleting the keeper cannot be undone, so its confirm is the kit's red button.
+        _manager?.PopupList.LastOrDefault()?.GetComponent<AlertPopup>()?.MarkDangerous();
+    }
 
     public void OnClickMappingButton()
     {
@@ -67,7 +71,7 @@ public sealed partial class OptionPopup
             return;
         }
         popup.Setup(OnClickAccountButton, false, false);
-        _manager?.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        _manager?.PushModal(node, ModalOptions.Unsorted with { Fade = true });
     }
 
     public void OnClickAccountButton(string idp) => PlatformServiceManager.Instance.AddMapping(idp);
@@ -140,17 +144,14 @@ public sealed partial class OptionPopup
         {
             return true;
         }
-        var options = new Dictionary<string, object?>
+        var options = new AlertOptions
         {
-            ["confirmCallback"] = exist
-                ? new AlertPopup.Callback(ConfirmOverwrite)
-                : new AlertPopup.Callback(SaveLogin),
-            ["smartClose"] = true,
+            ConfirmCallback = exist ? ConfirmOverwrite : SaveLogin,
+            Push = ModalOptions.Unsorted,
         };
         if (exist)
         {
-            options["cancelStr"] = Localization.Get("ACCOUNT_LOGIN_LOAD");
-            options["cancelCallback"] = new AlertPopup.Callback(AskLoad);
+            options = options with { CancelStr = Localization.Get("ACCOUNT_LOGIN_LOAD"), CancelCallback = AskLoad };
         }
         _manager?.ShowAlertPopup(
             Localization.Get("ACCOUNT_LOGIN_TITLE"),
@@ -178,10 +179,11 @@ public sealed partial class OptionPopup
             Localization.Get("ACCOUNT_LOGIN_TITLE"),
             Localization.Get(text),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = onConfirm,
-                ["cancelStr"] = Localization.Get("CANCEL"),
+                ConfirmCallback = onConfirm,
+                CancelStr = Localization.Get("CANCEL"),
+                Push = ModalOptions.Unsorted,
             }
         );
 

@@ -33,7 +33,13 @@ public sealed partial class OptionPopup
         for (var i = 0; i < GlobalConfiguration.Languages.Count; i++)
         {
             var name = GlobalConfiguration.Languages[i];
-            AddEntry(LanguageList, i, name, name == GlobalConfiguration.LOCALIZATION, OnSelectGameLanguage);
+            AddEntry(
+                LanguageList,
+                i,
+                GlobalConfiguration.OwnName(name),
+                name == GlobalConfiguration.LOCALIZATION,
+                OnSelectGameLanguage
+            );
         }
     }
 
@@ -74,10 +80,30 @@ public sealed partial class OptionPopup
         node.GetComponent<OptionComboSlot>()?.Setup(index, label, current, callback);
         if (current)
         {
-            SetLabel(list + "/Conbo/Desc", label);
+            Node.Find(list + "/Conbo/Desc").SetText(label);
         }
         grid?.GetComponent<Grid>()?.Reposition();
+        FitBack(list, grid);
     }
+
+    // The list's frame grows with its entries, so the last one never hangs below it.
+    private void FitBack(string list, Node? grid)
+    {
+        if (
+            grid?.GetComponent<Grid>() is not { } layout
+            || Node.Probe(list + "/Conbo/Scroller/Back") is not { } back
+            || back.GetComponent<Sprite>() is not { } frame
+        )
+        {
+            return;
+        }
+        var rows = grid.Children.Count;
+        var top = grid.LocalPosition.Y + layout.CellHeight / 2 + ListFrameMargin;
+        frame.Height = rows * layout.CellHeight + 2 * ListFrameMargin;
+        back.LocalPosition = back.LocalPosition with { Y = top - frame.Height / 2 };
+    }
+
+    private const float ListFrameMargin = 8;
 
     private IEnumerable<OptionComboSlot> Entries(string list) =>
         Node.Probe(list + "/Conbo/Scroller/Grid")
@@ -113,13 +139,14 @@ public sealed partial class OptionPopup
         }
         Node.Probe(list + "/Conbo/Scroller")?.SetActive(false);
         slot.SetCurrent(true);
-        SetLabel(list + "/Conbo/Desc", slot.LabelText);
+        Node.Find(list + "/Conbo/Desc").SetText(slot.LabelText);
     }
 
     public void OnSelectGameLanguage(OptionComboSlot slot)
     {
         Choose(LanguageList, slot);
-        GlobalConfiguration.SetLocalization(slot.LabelText);
+        // The entry shows the language's own name; the setting keeps the game's name for it.
+        GlobalConfiguration.SetLocalization(GlobalConfiguration.Languages[slot.Desc]);
         _manager?.ShowMessage(slot.LabelText, 2.5f);
     }
 

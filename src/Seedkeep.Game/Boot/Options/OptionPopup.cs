@@ -4,6 +4,7 @@ using Seedkeep.Account;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
@@ -31,8 +32,6 @@ public sealed partial class OptionPopup : PopupBase
     public const float MinMoveThreshold = 0.04f;
     public const float MaxMoveThreshold = 0.12f;
 
-    private bool _initCompleted;
-    private bool _setupReserved;
     private Node? _skeletonObj;
     private Login.LoginType _tmpLoginType = Login.LoginType.NONE;
     private string _tmpLoginId = "";
@@ -83,7 +82,7 @@ public sealed partial class OptionPopup : PopupBase
             return null;
         }
         popup.Setup();
-        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        manager.PushModal(node, ModalOptions.Unsorted with { Fade = true });
         return popup;
     }
 
@@ -115,12 +114,6 @@ public sealed partial class OptionPopup : PopupBase
 
     protected override void OnBegin()
     {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup();
-        }
         if (Node.Probe("Background/Tabs")?.Children.FirstOrDefault() is { } first)
         {
             OnClickTabButton(first);
@@ -136,19 +129,18 @@ public sealed partial class OptionPopup : PopupBase
     protected override void OnDeactivate() =>
         EventManager.Instance.RemoveEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnOrientationChanged);
 
-    public void Setup()
+    public void Setup() => SetUpAfterBegin(PlaceControls);
+
+    private void PlaceControls()
     {
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
         SetupControllerList();
         SetToggle("Background/Controller/ControllerView/Button", Prefs.GetInt("ShowControlPad", 1));
         SetupLanguageList();
         SetupGameSpeedList();
         ShowControlRows(Prefs.GetInt("ControlType", 1));
         SetupQuality(Prefs.GetInt("QualityLevel", 1));
+        Node.Probe("Background/Graphic/Quality/SoftwareNote")
+            ?.SetActive(RenderQuality.Instance.Rasteriser == Rasteriser.Software);
         SetupFrameRate(Prefs.GetInt("FrameRate", 60));
         SetToggle("Background/Graphic/ShowGrid/Button", Prefs.GetInt("ShowBlockGrid", 1));
         SetToggle("Background/Graphic/Shadow/Button", Prefs.GetInt("ShowShadow", 1));
@@ -158,8 +150,8 @@ public sealed partial class OptionPopup : PopupBase
             Quietly(() => bloom.Value = Prefs.GetBool("BLOOM", true));
         }
         Node.Probe("Background/Basic/DebugButton")?.SetActive(DeviceInfo.Current.DevelopmentBuild);
-        SetLabel("Background/Basic/UserId", Player.PlayerId.ToString(CultureInfo.InvariantCulture));
-        SetLabel("Background/Basic/UserName", Player.Name);
+        Node.Find("Background/Basic/UserId").SetText(Player.PlayerId.ToString(CultureInfo.InvariantCulture));
+        Node.Find("Background/Basic/UserName").SetText(Player.Name);
         UpdateAccountIcon();
     }
 
@@ -209,14 +201,6 @@ public sealed partial class OptionPopup : PopupBase
         Node.Probe("Background/Controller/ControlScale")?.SetActive(controlType == 1);
     }
 
-    private void SetLabel(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
     public void OnClickTabButton(Node tab)
     {
         _selectTab?.Probe("SelectSprite")?.SetActive(false);
@@ -259,9 +243,13 @@ public sealed partial class OptionPopup : PopupBase
 
     public void OnClickControlClassicButton() => SetControlType(1);
 
-    public void SetGraphicQuality(int q)
+    public void SetGraphicQuality(int q) => StoreGraphicQuality(q);
+
+    /// <summary>Stores the player's choice of quality and has the renderer and a running stage follow it.</summary>
+    public static void StoreGraphicQuality(int q)
     {
         Prefs.SetInt("QualityLevel", q);
+        Prefs.SetInt(SceneManagerBase.QualityChosenPreference, 1);
         RenderQuality.Instance.Level = q;
         Player.UpdatePrefs();
         Announce(OptionType.GRAPHIC, q);
@@ -392,8 +380,28 @@ public sealed partial class OptionPopup : PopupBase
 
     public void OnClickPrivacyPolicyBtn() => OpenPage("links.privacy.");
 
-    private static void OpenPage(string setting) =>
-        LinkOpener.Current.Open(Settings.Get(setting + (GlobalConfiguration.LOCALIZATION == "Korean" ? "ko" : "en")));
+    private void OpenPage(string setting)
+    {
+        var link = Settings.Get(setting + (GlobalConfiguration.LOCALIZATION == "Korean" ? "ko" : "en"));
+        if (LinkOpener.Current.Open(link))
+        {
+            return;
+        }
+        // A machine with no browser to hand the page to still lets the player reach it: the address is shown, and
+        // copied so that it can be pasted elsewhere.
+        Clipboard.Current.Text = link;
+        _manager?.ShowAlertPopup(
+            Localization.Get(LinkNotOpenedTitle),
+            Localization.Get(LinkNotOpenedText).Replace("@url", link, StringComparison.Ordinal),
+            Localization.Get("CONFIRM"),
+            new AlertOptions { Push = ModalOptions.Unsorted }
+        );
+    }
+
+    /// <summary>What is shown when no browser opens a page: its title, and its text with "@url" for the address.</summary>
+    public const string LinkNotOpenedTitle = "LINK_NOT_OPENED_TITLE";
+
+    public const string LinkNotOpenedText = "LINK_NOT_OPENED";
 
     public void OnClickDebugButton()
     {
@@ -401,7 +409,7 @@ public sealed partial class OptionPopup : PopupBase
         _manager?.PopModal();
         if (ResourceManager.LoadTemplate("Prefab/UI/Popup/DebugPopup")?.Instantiate(_manager?.UIRoot) is { } debug)
         {
-            _manager?.PushModal(debug, new Dictionary<string, object?>());
+            _manager?.PushModal(debug, ModalOptions.Unsorted);
         }
     }
 

@@ -169,16 +169,12 @@ public sealed class PlatformServiceManager
         if (!Account.IsLoggedIn)
         {
             Log.Warning("Logout failed. error is nobody is signed in");
-            Alert("LOGOUT_FAILED", "LOGOUT_FAILED_DESC", new() { ["useBackButton"] = true });
+            Alert("LOGOUT_FAILED", "LOGOUT_FAILED_DESC");
             return true;
         }
         Account.Logout();
         Log.Info("Logout succeeded.");
-        Alert(
-            "LOGOUT_SUCCESS",
-            "LOGOUT_SUCCESS_DESC",
-            new() { ["confirmCallback"] = new AlertPopup.Callback(LogOutSuccess), ["useBackButton"] = true }
-        );
+        Alert("LOGOUT_SUCCESS", "LOGOUT_SUCCESS_DESC", LogOutSuccess);
         return true;
     }
 
@@ -203,16 +199,12 @@ public sealed class PlatformServiceManager
             {
                 VozPlayer.Instance.SendDataAllDel(userId);
                 Log.Info("WithDraw succeeded.");
-                Alert(
-                    "WITHDRAW_SUCCESS",
-                    "WITHDRAW_SUCCESS_DESC",
-                    new() { ["confirmCallback"] = new AlertPopup.Callback(LogOutSuccess) }
-                );
+                Alert("WITHDRAW_SUCCESS", "WITHDRAW_SUCCESS_DESC", LogOutSuccess);
             }
             else
             {
                 Log.Warning("WithDraw failed. error is no account on this device");
-                Alert("WITHDRAW_FAILED", "WITHDRAW_FAILED_DESC", []);
+                Alert("WITHDRAW_FAILED", "WITHDRAW_FAILED_DESC");
             }
         });
         return true;
@@ -231,29 +223,17 @@ public sealed class PlatformServiceManager
         if (error == MappingDone)
         {
             Log.Info("AddMapping succeeded.");
-            Alert(
-                "COMPLETE_MAPPING_ACCOUNT",
-                "COMPLETE_MAPPING_ACCOUNT_DESC",
-                new() { ["confirmCallback"] = new AlertPopup.Callback(ConfirmTransferId), ["useBackButton"] = true }
-            );
+            Alert("COMPLETE_MAPPING_ACCOUNT", "COMPLETE_MAPPING_ACCOUNT_DESC", ConfirmTransferId);
             return;
         }
         Log.Info("AddMapping failed. error is " + error);
         switch (error)
         {
             case ErrorAlreadyMapped:
-                Alert(
-                    "MAPPING_FAILED_ALREADY_MAPPED",
-                    "MAPPING_FAILED_ALREADY_DESC",
-                    new() { ["confirmCallback"] = new AlertPopup.Callback(AlreadyMapping) }
-                );
+                Alert("MAPPING_FAILED_ALREADY_MAPPED", "MAPPING_FAILED_ALREADY_DESC", AlreadyMapping);
                 break;
             case ErrorSameProvider:
-                Alert(
-                    "MAPPING_FAILED_SAME_IDP",
-                    "MAPPING_FAILED_SAME_IDP",
-                    new() { ["confirmCallback"] = new AlertPopup.Callback(SameIdp) }
-                );
+                Alert("MAPPING_FAILED_SAME_IDP", "MAPPING_FAILED_SAME_IDP", SameIdp);
                 break;
             default:
                 // Not a code the service names; the player still learns that nothing was linked.
@@ -291,11 +271,13 @@ public sealed class PlatformServiceManager
 
     private static SceneManagerGame? Manager => SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null;
 
-    private static void Alert(string title, string text, Dictionary<string, object?> options)
-    {
-        options.TryAdd("useBackButton", true);
-        Manager?.ShowAlertPopup(Localization.Get(title), Localization.Get(text), Localization.Get("CONFIRM"), options);
-    }
+    private static void Alert(string title, string text, AlertPopup.Callback? confirm = null) =>
+        Manager?.ShowAlertPopup(
+            Localization.Get(title),
+            Localization.Get(text),
+            Localization.Get("CONFIRM"),
+            new AlertOptions { ConfirmCallback = confirm, Push = ModalOptions.Unsorted }
+        );
 
     private static void Answer(Action answer) => Runtime.Current.Single<MainThreadQueue>().Post(answer);
 }

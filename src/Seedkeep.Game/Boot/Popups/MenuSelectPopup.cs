@@ -28,8 +28,16 @@ public sealed class MenuSelectPopup : PopupBase
     public const string ClickSound = "Sound/ui_click";
     public const string BackClickSound = "Sound/ui_back";
 
-    private bool _initCompleted;
-    private bool _setupReserved;
+    /// <summary>The nodes its template hands the list.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+
+        /// <summary>The clipped, scrolling panel of the entries.</summary>
+        public required Panel List { get; init; }
+        public required Grid Grid { get; init; }
+    }
+
     private string _title = "";
     private List<string> _entities = [];
     private int _selected;
@@ -39,15 +47,13 @@ public sealed class MenuSelectPopup : PopupBase
     private MenuSelectUI? _selectedUI;
     private Type _type;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public MenuSelectUI? SelectedUI => _selectedUI;
 
     public IReadOnlyList<MenuSelectUI> Entries =>
-        [
-            .. Node.Probe("Background/Scroll View/Grid")
-                ?.Children.Select(c => c.GetComponent<MenuSelectUI>())
-                .OfType<MenuSelectUI>()
-                ?? [],
-        ];
+        [.. View.Grid.Node.Children.Select(c => c.GetComponent<MenuSelectUI>()).OfType<MenuSelectUI>()];
 
     /// <summary>Makes the list, sets it up and pushes it over a dim layer.</summary>
     public static MenuSelectPopup? Open(
@@ -70,7 +76,7 @@ public sealed class MenuSelectPopup : PopupBase
         }
         // Set up before the push, so the list's own panel takes the depth this popup is about to get.
         popup.Setup(type, title, callback, useBackButton, confirmText);
-        manager.PushModal(node, new Dictionary<string, object?> { ["fade"] = true, ["smartClose"] = smartClose });
+        manager.PushModal(node, ModalOptions.Unsorted with { Fade = true, SmartClose = smartClose });
         return popup;
     }
 
@@ -78,17 +84,6 @@ public sealed class MenuSelectPopup : PopupBase
     {
         SoundManager.Instance?.PlaySound(ClickSound, 1, false);
         base.OnActivate();
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            ShowTitle();
-            Sync();
-        }
     }
 
     public void Setup(Type type, string title, ConfirmCallback? confirmCallback, bool useBackButton, string confirmText)
@@ -105,12 +100,9 @@ public sealed class MenuSelectPopup : PopupBase
             confirm.LocalPosition = confirm.LocalPosition with { X = 0 };
         }
         ShowTitle();
-        if (
-            Node.Probe("Background/Scroll View")?.GetComponent<Panel>() is { } list
-            && (_manager ?? (SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null)) is { } manager
-        )
+        if ((_manager ?? (SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null)) is { } manager)
         {
-            list.Depth = manager.CalcNextPopupDepth() + 2;
+            View.List.Depth = manager.CalcNextPopupDepth() + 2;
         }
         switch (type)
         {
@@ -124,7 +116,7 @@ public sealed class MenuSelectPopup : PopupBase
                 AddSocialEntries();
                 break;
         }
-        Node.Probe("Background/Scroll View/Grid")?.GetComponent<Grid>()?.Reposition();
+        View.Grid.Reposition();
     }
 
     private void AddServerEntries()
@@ -152,7 +144,7 @@ public sealed class MenuSelectPopup : PopupBase
         {
             var name = GlobalConfiguration.Languages[i];
             var entry = AddEntry();
-            entry?.Setup(name, i, OnSelected);
+            entry?.Setup(GlobalConfiguration.OwnName(name), i, OnSelected);
             if (entry is not null && name == GlobalConfiguration.LOCALIZATION)
             {
                 Choose(entry);
@@ -179,7 +171,7 @@ public sealed class MenuSelectPopup : PopupBase
 
     private MenuSelectUI? AddEntry()
     {
-        var node = ResourceManager.LoadTemplate(EntryTemplate)?.Instantiate(Node.Probe("Background/Scroll View/Grid"));
+        var node = ResourceManager.LoadTemplate(EntryTemplate)?.Instantiate(View.Grid.Node);
         if (node is null)
         {
             return null;
@@ -236,15 +228,15 @@ public sealed class MenuSelectPopup : PopupBase
                     + "\n"
                     + Localization.Get(_confirmText),
                 Localization.Get("CONFIRM"),
-                new Dictionary<string, object?>
+                new AlertOptions
                 {
-                    ["confirmCallback"] = new AlertPopup.Callback(_ =>
+                    ConfirmCallback = _ =>
                     {
                         Answer(chosen.Index);
                         return true;
-                    }),
-                    ["cancelStr"] = Localization.Get("CANCEL"),
-                    ["useBackButton"] = true,
+                    },
+                    CancelStr = Localization.Get("CANCEL"),
+                    Push = ModalOptions.Unsorted,
                 }
             );
             return;
@@ -291,15 +283,11 @@ public sealed class MenuSelectPopup : PopupBase
                 _entitiyObjs.Add(entry.Node);
             }
         }
-        if (_initCompleted)
+        SetUpAfterBegin(() =>
         {
             ShowTitle();
             Sync();
-        }
-        else
-        {
-            _setupReserved = true;
-        }
+        });
     }
 
     public override void Sync()
@@ -326,9 +314,6 @@ public sealed class MenuSelectPopup : PopupBase
 
     private void ShowTitle()
     {
-        if (Node.Probe("Background/TypeLabel")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = Localization.Get(_title);
-        }
+        View.Title.Text = Localization.Get(_title);
     }
 }

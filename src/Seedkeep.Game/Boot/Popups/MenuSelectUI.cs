@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 
 namespace Seedkeep.Boot.Popups;
 
@@ -26,7 +27,7 @@ public sealed class MenuSelectUI : Component
     /// <summary>An entry whose text is a key, looked up in the current language.</summary>
     public void Setup(int enumIndex, string enumText, OnClickCallback callback)
     {
-        SetText(Localization.Get(enumText));
+        Child("Label").SetText(Localization.Get(enumText));
         ShowIcon(null);
         Index = enumIndex;
         _callback = callback;
@@ -35,7 +36,7 @@ public sealed class MenuSelectUI : Component
     /// <summary>An entry whose text is shown as it stands.</summary>
     public void Setup(string text, int index, OnClickCallback callback)
     {
-        SetText(text);
+        Child("Label").SetText(text);
         ShowIcon(null);
         Index = index;
         _callback = callback;
@@ -44,7 +45,7 @@ public sealed class MenuSelectUI : Component
     /// <summary>A community entry: a localised text, its icon and the link it opens.</summary>
     public void Setup(string text, string icon, string url, OnClickCallback callback)
     {
-        SetText(Localization.Get(text));
+        Child("Label").SetText(Localization.Get(text));
         ShowIcon(icon);
         _url = url;
         _callback = callback;
@@ -55,14 +56,6 @@ public sealed class MenuSelectUI : Component
     public void SetPSelect(bool isView) => Child("pSelected")?.SetActive(isView);
 
     public void OnClick() => _callback?.Invoke(this);
-
-    private void SetText(string text)
-    {
-        if (Child("Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
 
     private void ShowIcon(string? icon)
     {

@@ -26,7 +26,7 @@ public sealed partial class Loading
 
     public void StartLoad()
     {
-        SetText(_downloadLabel, "Checking...");
+        _downloadLabel?.Text = "Checking...";
         Downloader.DownloadVersion(_downloadVersionCount, DownloadVersionFinished, DownloadVersionFailed);
     }
 
@@ -54,7 +54,7 @@ public sealed partial class Loading
     public void DownloadVersionFinished(string versions)
     {
         Log.Info("DownloadVersionFinished! versions=" + versions);
-        SetText(_downloadLabel, "");
+        _downloadLabel?.Text = "";
         _newBundleCollection = VersionDataCollection.Parse(versions);
         if (_newBundleCollection is null)
         {
@@ -81,12 +81,13 @@ public sealed partial class Loading
             Localization.Get("DOWNLOAD_UPDATE"),
             DownloadQuestion(total),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(OnClickConfirmDownload),
-                ["cancelStr"] = Localization.Get("EXIT"),
-                ["cancelCallback"] = new AlertPopup.Callback(popup => _manager.ExitGame(popup)),
-                ["useBackButton"] = false,
+                ConfirmCallback = OnClickConfirmDownload,
+                CancelStr = Localization.Get("EXIT"),
+                CancelCallback = popup => _manager.ExitGame(popup),
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
     }
@@ -134,7 +135,7 @@ public sealed partial class Loading
         }
         var entry = Bundles[_current];
         Log.Info(entry.bundleName + " downloading...");
-        SetText(_downloadLabel, "Downloading " + entry.bundleName + "...");
+        _downloadLabel?.Text = "Downloading " + entry.bundleName + "...";
         _p = Downloader.Download(entry, DownloadBundleFinished, DownloadBundleFailed);
     }
 
@@ -160,7 +161,7 @@ public sealed partial class Loading
     {
         var entry = Bundles[_current];
         Log.Info(entry.bundleName + " processing...");
-        SetText(_downloadLabel, "Processing " + entry.bundleName + "...");
+        _downloadLabel?.Text = "Processing " + entry.bundleName + "...";
         _p = Downloader.Load(entry, LoadBundleFinished);
         if (_p is null)
         {
@@ -200,7 +201,7 @@ public sealed partial class Loading
     {
         _p = null;
         Log.Info("update finished.");
-        SetText(_downloadLabel, "");
+        _downloadLabel?.Text = "";
         Preload();
         StartRoutine(LoadAsync());
     }
@@ -216,18 +217,10 @@ public sealed partial class Loading
         {
             _loadingProgressBar.Value = value;
         }
-        SetText(_loadingLabel, value < 0.01f ? "" : Percent(value));
-        SetText(_TableLabel?.GetComponent<Label>(), _current + " / " + _bundleIndices.Count);
+        _loadingLabel?.Text = value < 0.01f ? "" : Percent(value);
+        _TableLabel?.GetComponent<Label>()?.Text = _current + " / " + _bundleIndices.Count;
     }
 
     private static string Percent(float fraction) =>
         ((int)(fraction * 100)).ToString(CultureInfo.InvariantCulture) + "%";
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 }

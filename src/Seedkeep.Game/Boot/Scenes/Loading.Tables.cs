@@ -166,7 +166,7 @@ public sealed partial class Loading
         Log.Info(
             "finishTime=" + GameTime.RealElapsed.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)
         );
-        _loadingUI?.Probe("Logo")?.SetActive(false);
+        _loadingUI?.Find("Logo")?.SetActive(false);
         _state = State.COMPLETE;
     }
 
@@ -262,7 +262,7 @@ public sealed partial class Loading
         {
             _loadingProgressBar.Value = fraction;
         }
-        SetText(_loadingLabel, Percent(fraction));
+        _loadingLabel?.Text = Percent(fraction);
     }
 
     /// <summary>The table label flickers a row of ones and zeros as long as the table's name.</summary>
@@ -273,7 +273,7 @@ public sealed partial class Loading
         {
             chars[i] = Well512.Next(0, 2) == 0 ? '0' : '1';
         }
-        SetText(_TableLabel?.GetComponent<Label>(), new string(chars));
+        _TableLabel?.GetComponent<Label>()?.Text = new string(chars);
     }
 
     private static string Seconds(Stopwatch watch) =>

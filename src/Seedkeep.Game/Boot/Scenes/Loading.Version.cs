@@ -100,12 +100,13 @@ public sealed partial class Loading
             Localization.Get("UPDATE"),
             Localization.Get("NEED_UPDATE"),
             Localization.Get("UPDATE"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(MoveMarketForUpdate),
-                ["cancelStr"] = Localization.Get("QUIT"),
-                ["cancelCallback"] = new AlertPopup.Callback(popup => _manager.ExitGame(popup)),
-                ["useBackButton"] = false,
+                ConfirmCallback = MoveMarketForUpdate,
+                CancelStr = Localization.Get("QUIT"),
+                CancelCallback = popup => _manager.ExitGame(popup),
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
 

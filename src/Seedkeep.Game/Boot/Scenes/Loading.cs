@@ -57,7 +57,7 @@ public sealed partial class Loading : SceneBase
     private void FindLoadingUI() =>
         _loadingUI = SceneTree
             .Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)
-            ?.Probe("LoadingUI(Clone)");
+            ?.Probe("LoadingUI(Clone)"); // lazy
 
     protected override void OnFrame()
     {
@@ -116,16 +116,16 @@ public sealed partial class Loading : SceneBase
 
     public void INIT_AFTER()
     {
-        if (_manager?.GameRoot?.Probe("Main Camera") is { } camera)
+        if (_manager?.GameRoot?.Find("Main Camera") is { } camera)
         {
             camera.LocalPosition = System.Numerics.Vector3.Zero;
         }
         FindLoadingUI();
-        _infoLabel = _loadingUI?.Probe("InfoLabel")?.GetComponent<Label>();
-        _downloadLabel = _loadingUI?.Probe("DownloadLabel")?.GetComponent<Label>();
-        _loadingProgressBar = _loadingUI?.Probe("LoadingBar")?.GetComponent<ProgressBar>();
-        _loadingLabel = _loadingUI?.Probe("LoadingBar/Label")?.GetComponent<Label>();
-        _TableLabel = _loadingUI?.Probe("LoadingBar/TableLabel");
+        _infoLabel = _loadingUI?.Find("InfoLabel")?.GetComponent<Label>();
+        _downloadLabel = _loadingUI?.Find("DownloadLabel")?.GetComponent<Label>();
+        _loadingProgressBar = _loadingUI?.Find("LoadingBar")?.GetComponent<ProgressBar>();
+        _loadingLabel = _loadingUI?.Find("LoadingBar/Label")?.GetComponent<Label>();
+        _TableLabel = _loadingUI?.Find("LoadingBar/TableLabel");
         var preferences = Preferences.Current;
         var udid = preferences.GetString(UDIDPreference);
         if (udid.Length == 0)
@@ -189,12 +189,13 @@ public sealed partial class Loading : SceneBase
             title.Length > 0 ? Localization.Get(title) : "",
             text,
             Localization.Get(confirm),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = confirmCallback,
-                ["cancelStr"] = Localization.Get("QUIT"),
-                ["cancelCallback"] = new AlertPopup.Callback(popup => _manager.ExitGame(popup)),
-                ["useBackButton"] = false,
+                ConfirmCallback = confirmCallback,
+                CancelStr = Localization.Get("QUIT"),
+                CancelCallback = popup => _manager.ExitGame(popup),
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
 }

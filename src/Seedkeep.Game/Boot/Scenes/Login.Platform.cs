@@ -59,7 +59,7 @@ public sealed partial class Login
             return;
         }
         popup.Setup(SelectLoginVelk, false, true);
-        _manager?.PushModal(node, new Dictionary<string, object?>());
+        _manager?.PushModal(node, ModalOptions.Unsorted);
     }
 
     private void ShowBanned() =>
@@ -67,10 +67,11 @@ public sealed partial class Login
             Localization.Get("NOTICE"),
             Localization.Get("BLACKLIST_MESSAGE"),
             Localization.Get("QUIT"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(popup => _manager.ExitGame(popup)),
-                ["useBackButton"] = false,
+                ConfirmCallback = popup => _manager.ExitGame(popup),
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
 
@@ -162,16 +163,17 @@ public sealed partial class Login
             "",
             Localization.Get("NETWORK_ERROR"),
             Localization.Get("RETRY"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(_ =>
+                ConfirmCallback = _ =>
                 {
                     retry();
                     return true;
-                }),
-                ["cancelStr"] = Localization.Get("QUIT"),
-                ["cancelCallback"] = new AlertPopup.Callback(popup => _manager.ExitGame(popup)),
-                ["useBackButton"] = false,
+                },
+                CancelStr = Localization.Get("QUIT"),
+                CancelCallback = popup => _manager.ExitGame(popup),
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
 
@@ -227,7 +229,7 @@ public sealed partial class Login
             Localization.Get("NOTICE"),
             Localization.Get(key) + "\n" + message,
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?> { ["confirmCallback"] = new AlertPopup.Callback(OnClickConfirmLoginFailed) }
+            new AlertOptions { ConfirmCallback = OnClickConfirmLoginFailed, Push = ModalOptions.Unsorted }
         );
     }
 

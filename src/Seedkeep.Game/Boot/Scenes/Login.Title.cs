@@ -35,7 +35,7 @@ public sealed partial class Login
             title.LocalPosition = Vector3.Zero;
             title.LocalScale = Vector3.One;
             title.GetComponent<LoadingUI>()?.Setup(OnEnterStage, OnLoadEnterStage);
-            titleTween = title.Probe("titleSprite/tittleName_01")?.GetComponent<TweenPosition>();
+            titleTween = title.Find("titleSprite/tittleName_01")?.GetComponent<TweenPosition>();
             titleTween?.Finished.Set(EndTweenSprite);
             textBG = ResourceManager.LoadTemplate(StartBannerTemplate)?.Instantiate(title);
             if (textBG is not null)
@@ -65,7 +65,7 @@ public sealed partial class Login
 
     public void SetMainCamera()
     {
-        if (_manager?.GameRoot?.Probe("Main Camera") is { } camera)
+        if (_manager?.GameRoot?.Find("Main Camera") is { } camera)
         {
             camera.LocalPosition = TitleCameraPosition;
             camera.LocalEulerAngles = TitleCameraAngles;
@@ -90,12 +90,12 @@ public sealed partial class Login
             Localization.Get("LOAD_DATA_TITLE"),
             Localization.Get("LOAD_DATA_DESC"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(LoadData),
-                ["cancelStr"] = Localization.Get("CANCEL"),
-                ["cancelCallback"] = new AlertPopup.Callback(CancelLoadData),
-                ["useBackButton"] = true,
+                ConfirmCallback = LoadData,
+                CancelStr = Localization.Get("CANCEL"),
+                CancelCallback = CancelLoadData,
+                Push = ModalOptions.Unsorted,
             }
         );
     }

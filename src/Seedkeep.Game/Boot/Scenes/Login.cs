@@ -78,8 +78,8 @@ public sealed partial class Login : SceneBase
     private void FindInterface()
     {
         uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
-        _loginUI = uiRoot?.Probe("LoginUI(Clone)");
-        _infoLabel = _loginUI?.Probe("InfoLabel")?.GetComponent<Label>();
+        _loginUI = uiRoot?.Probe("LoginUI(Clone)"); // lazy
+        _infoLabel = _loginUI?.Find("InfoLabel")?.GetComponent<Label>();
     }
 
     private void ShowInfo()
@@ -120,7 +120,7 @@ public sealed partial class Login : SceneBase
 
     public override void Cleanup()
     {
-        uiRoot?.Probe("loading2(Clone)")?.Destroy();
+        uiRoot?.Probe("loading2(Clone)")?.Destroy(); // optional
         if (HeroModel() is { } model)
         {
             SetLayer(model, HiddenModelLayer);
@@ -133,6 +133,7 @@ public sealed partial class Login : SceneBase
     /// <summary>The layer that keeps the hero model out of every camera while it is not shown.</summary>
     private const int HiddenModelLayer = 20;
 
+    // query
     private Node? HeroModel() => _manager?.UI3DRoot?.Probe("Unit(Clone)");
 
     private static void SetLayer(Node node, int layer)

@@ -91,6 +91,7 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
 
     private void FindSharedPopups()
     {
+        // optional: screens not built yet have no root node
         var ui = UIRoot;
         ItemPopup = ui?.Probe("ItemPopup");
         InventoryPopup = ui?.Probe("InventoryPopup");
@@ -144,7 +145,7 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
     public void Stage_Init()
     {
         Log.Info("Stage_Init() called. setupJson=" + _setupJson);
-        var stageScene = GameRoot?.Probe(nameof(States.Stage));
+        var stageScene = GameRoot?.Find(nameof(States.Stage));
         _targetScene = stageScene;
         if (_state?.PrevStateName == nameof(States.Stage) && IsEventStage(_setupJson))
         {
@@ -164,7 +165,7 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
     /// <summary>Prepares a change to another scene for the first time; no state of the machine uses it.</summary>
     public void Setting_Init()
     {
-        _targetScene = GameRoot?.Probe("Setting");
+        _targetScene = GameRoot?.Probe("Setting"); // optional
         _targetSceneUITemplate = "Prefab/UI/SettingUI";
         _fadeTexture = false;
         _fadeTime = 1;
@@ -185,7 +186,7 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
             StartRoutine(EnterLobbyInstead());
             return;
         }
-        _targetScene = GameRoot?.Probe(state.ToString());
+        _targetScene = GameRoot?.Find(state.ToString());
         _targetSceneUI = null;
         _targetSceneUITemplate = template;
         _fadeTexture = fade;

@@ -51,7 +51,7 @@ public sealed class LoadingUI : Component
             return;
         }
         var node = ResourceManager.LoadTemplate(NoticeTemplate)?.Instantiate(Manager?.UIRoot);
-        Manager?.PushModal(node, new Dictionary<string, object?> { ["fade"] = true });
+        Manager?.PushModal(node, ModalOptions.Unsorted with { Fade = true });
     }
 
     // At the title a server is already chosen, so the list may be left as any other: by Cancel, Escape or a click
@@ -84,7 +84,7 @@ public sealed class LoadingUI : Component
         }
         var language = GlobalConfiguration.Languages[selected];
         GlobalConfiguration.SetLocalization(language);
-        Manager?.ShowMessage(language, 2.5f);
+        Manager?.ShowMessage(GlobalConfiguration.OwnName(language), 2.5f);
     }
 
     public void OnSelectServerLocation(int selected)
@@ -108,7 +108,7 @@ public sealed class LoadingUI : Component
         }
         manager.Canvas_ui?.SetActive(false);
         manager.CurrentSceneUI?.SetActive(true);
-        manager.GameRoot?.Probe("Canvas_deep")?.SetActive(true);
+        manager.GameRoot?.Find("Canvas_deep")?.SetActive(true);
         manager.BackGroundEffect?.SetActive(false);
     }
 }

@@ -17,11 +17,11 @@ public sealed class LoginButton : Component
     {
         _idpName = idpName;
         _callback = callback;
-        if (Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (Node.Find("Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = name;
         }
-        if (Node.Probe("Sprite")?.GetComponent<Sprite>() is { } sprite)
+        if (Node.Find("Sprite")?.GetComponent<Sprite>() is { } sprite)
         {
             sprite.SpriteName = icon;
         }

@@ -68,11 +68,11 @@ public sealed class LoginPopup : PopupBase
             Localization.Get("GUEST_LOGIN"),
             Localization.Get("GUEST_LOGIN_DESC_TEST"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(OnClickGuestConfirmButton),
-                ["cancelStr"] = Localization.Get("CANCEL"),
-                ["useBackButton"] = true,
+                ConfirmCallback = OnClickGuestConfirmButton,
+                CancelStr = Localization.Get("CANCEL"),
+                Push = ModalOptions.Unsorted,
             }
         );
 
@@ -98,11 +98,11 @@ public sealed class LoginPopup : PopupBase
             Localization.Get("LOGOUT"),
             Localization.Get("LOGOUT_DESC"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = new AlertPopup.Callback(OnSignOutConfirmed),
-                ["cancelStr"] = Localization.Get("CANCEL"),
-                ["useBackButton"] = true,
+                ConfirmCallback = OnSignOutConfirmed,
+                CancelStr = Localization.Get("CANCEL"),
+                Push = ModalOptions.Unsorted,
             }
         );
 

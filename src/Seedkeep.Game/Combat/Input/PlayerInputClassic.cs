@@ -42,8 +42,8 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
     public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
-        _classicBG = _controlPanel?.Probe("ClassicBackground");
-        _dirArrow = _classicBG?.Probe("Action/DirArrow");
+        _classicBG = _controlPanel?.Find("ClassicBackground");
+        _dirArrow = _classicBG?.Probe("Action/DirArrow"); // optional
     }
 
     /// <summary>The pad hides while a skill is aimed.</summary>

@@ -73,7 +73,7 @@ public abstract partial class PlayerInputStrategy : ActorInputController
     public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
-        _controlPanel = Engine.Scene.SceneTree.Current.Probe(StageUiName, true)?.Probe(ControlPanelName);
+        _controlPanel = Engine.Scene.SceneTree.Current.Probe(StageUiName, true)?.Find(ControlPanelName);
         EventManager.Instance.AddEventListener(SKILL_CANCEL_BUTTON_CLICKED, OnClickSkillCancelButton);
     }
 

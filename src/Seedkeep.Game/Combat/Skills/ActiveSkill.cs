@@ -54,6 +54,13 @@ public partial class ActiveSkill : Skill
     /// <summary>The hit roll: accuracy against dodge, never below a tenth before the target's own folds.</summary>
     public bool CalculateHit(Actor target)
     {
+        // A chest or a pot stands still and has no footwork: a prop struck is always hit and never "dodges".
+        if (target is Prop)
+        {
+            _isHit = true;
+            _hitTarget = target;
+            return true;
+        }
         var accuracy = Caster.ParameterValue(ActorParameterType.Accuracy);
         var dodge = target.ParameterValue(ActorParameterType.Dodge);
         var chance = accuracy * Constants.AccuracyConst * 1 / (Constants.DodgeConst * dodge + 1);

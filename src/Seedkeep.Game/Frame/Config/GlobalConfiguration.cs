@@ -50,6 +50,14 @@ public static class GlobalConfiguration
     /// <summary>The languages offered to the player, in this order.</summary>
     public static readonly IReadOnlyList<string> Languages = ["Korean", "English"];
 
+    /// <summary>How a language names itself, in its own script, so a player who reads only it can find it.</summary>
+    public static string OwnName(string language) =>
+        language switch
+        {
+            "Korean" => "한국어",
+            _ => language,
+        };
+
     /// <summary>The server locations offered to the player.</summary>
     public static readonly IReadOnlyList<int> RELEASE_SERVER_INDEX = [(int)ServerLocation.GLOBAL_ASIA_01];
 

@@ -18,8 +18,6 @@ public class AlertPopup : PopupBase
     public const string ClickSound = "Sound/ui_open";
     public const string BackClickSound = "Sound/ui_close";
 
-    private bool _initCompleted;
-    private bool _setupReserved;
     private string _title = "";
     private string _message = "";
     private string _cancelStr = "";
@@ -36,6 +34,22 @@ public class AlertPopup : PopupBase
     private bool _showFree;
     private bool _showResourceUI;
 
+    /// <summary>The nodes its template hands the dialog.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+        public required Label Text { get; init; }
+        public required Label Price { get; init; }
+        public required Sprite PriceIcon { get; init; }
+        public required InputField InputField { get; init; }
+        public required Node CancelButton { get; init; }
+        public required Node ConfirmButton { get; init; }
+        public required Node ResourceUI { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public string InputText => _inputField?.Value ?? "";
 
     public bool IsShowFree => _showFree;
@@ -51,16 +65,6 @@ public class AlertPopup : PopupBase
     public bool ShowsResourceUI => _showResourceUI;
 
     protected override void OnCreate() => SoundManager.Instance?.PlaySound(ClickSound, 1, false);
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            Show();
-            _setupReserved = false;
-        }
-    }
 
     public void Setup(
         string title,
@@ -95,12 +99,36 @@ public class AlertPopup : PopupBase
         _itemType = itemType;
         _itemId = itemId;
         _itemCount = itemCount;
-        if (!_initCompleted)
+        SetUpAfterBegin(Show);
+    }
+
+    /// <summary>Where the text's top sits when an input field is shown below it.</summary>
+    private const float TextAboveFieldY = 72;
+
+    private const string DangerSprite = "button_danger";
+
+    /// <summary>
+    /// Shows the confirm button as an act that loses something: red rather than green, and no longer the main button
+    /// that Return stands for, so only a deliberate click confirms it.
+    /// </summary>
+    public void MarkDangerous()
+    {
+        var confirm = View.ConfirmButton;
+        if (confirm.GetComponent<Button>() is not { } button)
         {
-            _setupReserved = true;
             return;
         }
-        Show();
+        button.NormalSprite = DangerSprite;
+        button.HoverSprite = DangerSprite + "_hover";
+        button.PressedSprite = DangerSprite + "_pressed";
+        if (confirm.GetComponent<Sprite>() is { } face)
+        {
+            face.SpriteName = DangerSprite;
+        }
+        if (confirm.Find("Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Color = Engine.Rendering.Rgba.FromHex(0xefe6d2);
+        }
     }
 
     public void OnClickConfirmButton() => Answer(_confirmCallback);
@@ -120,103 +148,72 @@ public class AlertPopup : PopupBase
 
     private void Show()
     {
-        var background = Node.Find("Background");
-        if (background is null)
-        {
-            return;
-        }
-        SetText(background, "TitleLabel", _title);
+        View.Title.Text = _title;
         // Untitled alerts (the retry question) would otherwise show a bare rule over a blank line.
-        background.Find("TitleLabel")?.SetActive(_title.Length > 0);
-        SetText(background, "Label", _message);
-        SetText(background, "CancelButton/Label", _cancelStr);
-        SetText(background, "ConfirmButton/Label", _confirmStr);
-        ShowButtons(background);
-        ShowPrice(background);
-        _inputField = background.Find("InputField")?.GetComponent<InputField>();
+        View.Title.Node.SetShown(_title.Length > 0);
+        View.Text.Text = _message;
+        // Each button's own label: a missing one is the template's fault and is recorded.
+        View.CancelButton.Find("Label").SetText(_cancelStr);
+        View.ConfirmButton.Find("Label").SetText(_confirmStr);
+        ShowButtons();
+        ShowPrice();
+        _inputField = View.InputField;
         if (_useInputField)
         {
-            if (background.Find("Label")?.GetComponent<Label>() is { } text)
+            View.Text.Pivot = Pivot.Top;
+            // Text and field each keep their own room: the text hangs from above the field, never onto it.
+            View.Text.Node.LocalPosition = View.Text.Node.LocalPosition with
             {
-                text.Pivot = Pivot.Top;
-            }
-            background.Find("InputField")?.SetActive(true);
+                Y = TextAboveFieldY,
+            };
+            View.InputField.Node.SetShown(true);
         }
-        Node.Find("ResourceUI")?.SetActive(false);
+        View.ResourceUI.SetShown(false);
     }
 
-    private void ShowButtons(Node background)
+    private void ShowButtons()
     {
-        var cancel = background.Find("CancelButton");
-        var confirm = background.Find("ConfirmButton");
         if (_cancelStr.Length == 0)
         {
-            cancel?.SetActive(false);
-            if (confirm is not null)
-            {
-                confirm.LocalPosition = confirm.LocalPosition with { X = 0 };
-            }
+            View.CancelButton.SetShown(false);
+            View.ConfirmButton.LocalPosition = View.ConfirmButton.LocalPosition with { X = 0 };
         }
         else
         {
-            cancel?.SetActive(true);
+            View.CancelButton.SetShown(true);
         }
     }
 
-    private void ShowPrice(Node background)
+    private void ShowPrice()
     {
-        var price = background.Find("PriceLabel");
-        if (price is null)
-        {
-            return;
-        }
-        var label = price.GetComponent<Label>();
-        var icon = price.Find("Icon")?.GetComponent<Sprite>();
         if (_needGold >= 1)
         {
-            ShowAmount(price, label, icon, _needGold, GoldIcon);
+            ShowAmount(_needGold, GoldIcon);
         }
         else if (_needCrystal >= 1)
         {
-            ShowAmount(price, label, icon, _needCrystal, CrystalIcon);
+            ShowAmount(_needCrystal, CrystalIcon);
         }
         else if (_itemId != 0)
         {
-            if (label is not null)
+            View.Price.Text = _itemCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (TableManager.Instance.FindItem(_itemType, _itemId) is { } item)
             {
-                label.Text = _itemCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-            if (icon is not null && TableManager.Instance.FindItem(_itemType, _itemId) is { } item)
-            {
-                icon.SpriteName = item.IconName;
+                View.PriceIcon.SpriteName = item.IconName;
             }
         }
         else
         {
-            price.SetActive(false);
+            View.Price.Node.SetShown(false);
         }
     }
 
-    private void ShowAmount(Node price, Label? label, Sprite? icon, int amount, string sprite)
+    private void ShowAmount(int amount, string sprite)
     {
-        price.SetActive(true);
-        if (label is not null)
-        {
-            label.Text = _showFree
-                ? Localization.Get("FREE")
-                : amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        if (icon is not null)
-        {
-            icon.SpriteName = sprite;
-        }
-    }
-
-    private static void SetText(Node background, string path, string text)
-    {
-        if (background.Find(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
+        View.Price.Node.SetShown(true);
+        View.Price.Text = _showFree
+            ? Localization.Get("FREE")
+            : amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        View.PriceIcon.SpriteName = sprite;
     }
 }

@@ -26,12 +26,11 @@ public static class GlobalPopups
             Localization.Get("BLACKLIST_TITLE"),
             BlacklistMessage(reason),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["cancelStr"] = "",
-                ["confirmCallback"] = QuitOnConfirm,
-                ["useBackButton"] = false,
-                ["category"] = 0,
+                ConfirmCallback = QuitOnConfirm,
+                UseBackButton = false,
+                Push = ModalOptions.Unsorted,
             }
         );
     }

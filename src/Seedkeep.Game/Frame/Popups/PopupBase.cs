@@ -148,7 +148,7 @@ public class PopupBase : Component
         if (_reservePopup is { } next)
         {
             _reservePopup = null;
-            manager.PushModal(next, false, false, false, true, false, 0, 0, 0, true);
+            manager.PushModal(next, ModalOptions.Default);
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class PopupFade : Component, IClickHandler
             // Inside its popup the layer draws beneath the popup's own widgets.
             panel.Backdrop = true;
         }
-        if (Node.Probe("Sprite")?.GetComponent<Widget>() is { } sprite)
+        if (Node.Find("Sprite")?.GetComponent<Widget>() is { } sprite)
         {
             // An invisible layer still catches clicks.
             sprite.Alpha = fade ? 1 : 0;

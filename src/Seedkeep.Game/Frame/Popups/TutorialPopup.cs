@@ -87,11 +87,11 @@ public sealed class TutorialPopup : PopupBase
         var rating = RATING_ID.Contains(_desc.Id);
         videoBtn?.SetActive(page.Link.Length > 0 && !rating);
         var pageTitle = PageColour + Localization.Get(page.Title) + "][-]";
-        SetText(_titleLabel, Localization.Get(_desc.Title) + "    " + pageTitle);
-        SetText(_pageTitleLabel, pageTitle);
-        SetText(_descLabel, Localization.Get(page.Message));
+        _titleLabel?.Text = Localization.Get(_desc.Title) + "    " + pageTitle;
+        _pageTitleLabel?.Text = pageTitle;
+        _descLabel?.Text = Localization.Get(page.Message);
         ShowPicture(page.Image);
-        SetText(_PageLabel, string.Create(CultureInfo.InvariantCulture, $"{_currentPage} / {_maxPage}"));
+        _PageLabel?.Text = string.Create(CultureInfo.InvariantCulture, $"{_currentPage} / {_maxPage}");
         _PageLabel?.Node.SetActive(!rating);
         _fowardBtn?.SetActive(!rating);
         _nextBtn?.SetActive(!rating);
@@ -139,6 +139,12 @@ public sealed class TutorialPopup : PopupBase
     {
         if (_currentPage >= _maxPage)
         {
+            // Past the last page Next is the way out, once the page may be left at all.
+            if (_closeBtn is { ActiveInHierarchy: true })
+            {
+                Close();
+                return;
+            }
             _manager?.ShowMessage(Localization.Get("TUTORIAL_SYSMSG_NOTHING_NEXT_PAGE"), MessageSeconds);
             return;
         }
@@ -214,13 +220,5 @@ public sealed class TutorialPopup : PopupBase
         _image.Node.SetActive(frame is not null);
         _image.Width = _desc!.Width > 0 ? _desc.Width : 512;
         _image.Height = _desc.Height > 0 ? _desc.Height : 256;
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -20,7 +20,7 @@ public abstract partial class SceneManagerBase
             return;
         }
         _waitPopup.GetComponent<WaitPopup>()?.Setup(showIndicator);
-        PushModal(_waitPopup, false, false, false, false, false, 0, 0, 0, true);
+        PushModal(_waitPopup, ModalOptions.Default with { SmartClose = false });
     }
 
     public virtual void HideWait() => _waitPopup?.GetComponent<WaitPopup>()?.Close();
@@ -91,7 +91,7 @@ public abstract partial class SceneManagerBase
     /// The question dialog with named options; see <see cref="AlertOptions"/> for the defaults:
     /// <c>ShowAlertPopup(title, text, "OK", new() { CancelStr = "NO" })</c>.
     /// </summary>
-    public void ShowAlertPopup(string title, string msg, string confirmStr, AlertOptions options)
+    public virtual void ShowAlertPopup(string title, string msg, string confirmStr, AlertOptions options)
     {
         if (options.Push is not { } push)
         {
@@ -178,19 +178,13 @@ public abstract partial class SceneManagerBase
             "",
             msg,
             Localization.Get("RETRY"),
-            _ => Retry(evt),
-            Localization.Get("QUIT"),
-            ExitGame,
-            false,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions
+            {
+                ConfirmCallback = _ => Retry(evt),
+                CancelStr = Localization.Get("QUIT"),
+                CancelCallback = ExitGame,
+                UseBackButton = false,
+            }
         );
         if (_popupList.Count > before)
         {
@@ -231,24 +225,7 @@ public abstract partial class SceneManagerBase
             (int)ServerErrorCode.MAIL_ALREADY_RECIEVE => Localization.Get(nameof(ServerErrorCode.MAIL_ALREADY_RECIEVE)),
             _ => "",
         };
-        ShowAlertPopup(
-            "ERROR",
-            text,
-            Localization.Get("CONFIRM"),
-            null,
-            "",
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
-        );
+        ShowAlertPopup("ERROR", text, Localization.Get("CONFIRM"), AlertOptions.Default);
     }
 
     private static bool Retry(CustomEvent evt)

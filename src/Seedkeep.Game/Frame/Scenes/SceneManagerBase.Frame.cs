@@ -3,6 +3,7 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Net;
 
 namespace Seedkeep.Frame;
@@ -23,6 +24,7 @@ public abstract partial class SceneManagerBase
         }
         ShowTouchSparkle();
         HandleBackKey();
+        HandleQuitKey();
         HandleConsoleKey();
         ShowReservedPopup();
     }
@@ -69,7 +71,7 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
-        var parent = _uiRoot.Probe("PointEffect");
+        var parent = _uiRoot.Find("PointEffect");
         if (
             parent is null
             || Engine.Resources.ResourceLibrary.Current.ProbeTemplate(SparkleTemplate) is not { } template
@@ -107,25 +109,45 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
+        AskToQuit();
+    }
+
+    /// <summary>Whether a Control key is held, which makes a letter a command of the window rather than of play.</summary>
+    public static bool ControlHeld => Input.Held(Key.LeftControl) || Input.Held(Key.RightControl);
+
+    // Ctrl+Q is the desktop's way to quit, so it asks as Escape does at the title, wherever the player is.
+    private void HandleQuitKey()
+    {
+        if (ControlHeld && Input.Pressed(Key.Q))
+        {
+            AskToQuit();
+        }
+    }
+
+    /// <summary>Whether the manager has bound its interface and handles keys.</summary>
+    public bool SetupCompleted => _setupCompleted;
+
+    /// <summary>Whether the question of quitting is up.</summary>
+    public bool QuitQuestionOpen =>
+        !_quitQuestion.IsGone() && _quitQuestion.ActiveInHierarchy && _popupList.Contains(_quitQuestion);
+
+    /// <summary>Asks whether to quit the game; a question already up is not asked again over itself.</summary>
+    public void AskToQuit()
+    {
+        if (QuitQuestionOpen)
+        {
+            return;
+        }
         ShowAlertPopup(
             Localization.Get("EXIT"),
             Localization.Get("EXIT_LABEL"),
             Localization.Get("YES"),
-            ExitGame,
-            Localization.Get("NO"),
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions { ConfirmCallback = ExitGame, CancelStr = Localization.Get("NO") }
         );
+        _quitQuestion = _popupList.Count > 0 ? _popupList[^1] : null;
     }
+
+    private Node? _quitQuestion;
 
     // The console changes health, gold and the account at will, so only a development build opens it; in the
     // build players run, Return answers the dialog in front as its main button would.
@@ -149,7 +171,7 @@ public abstract partial class SceneManagerBase
             console.CurrentStageInstance =
                 _state?.ActiveStateName == "Stage" ? (CurrentScene as Stages.Stage)?.CurrentStageInstance : null;
         }
-        PushModal(_consolePopup, false, false, false, false, false, 0, 0, 0, true);
+        PushModal(_consolePopup, new ModalOptions { SmartClose = false });
     }
 
     /// <summary>Clicks the top popup's one main button, when it shows exactly one that can be clicked.</summary>
@@ -180,15 +202,15 @@ public abstract partial class SceneManagerBase
         info.popup.SetActive(true);
         PushModal(
             info.popup,
-            info.fade,
-            info.skipTweening,
-            info.noCollider,
-            info.smartClose,
-            false,
-            info.categoryId,
-            0,
-            0,
-            info.isControlPanelDepthSort
+            new ModalOptions
+            {
+                Fade = info.fade,
+                SkipTweening = info.skipTweening,
+                NoCollider = info.noCollider,
+                SmartClose = info.smartClose,
+                CategoryId = info.categoryId,
+                IsControlPanelDepthSort = info.isControlPanelDepthSort,
+            }
         );
     }
 }

@@ -137,7 +137,7 @@ public abstract partial class SceneManagerBase
             return false;
         }
         var top = _popupList[^1];
-        top.Probe(PopupFade.NodeName)?.Destroy();
+        top.Probe(PopupFade.NodeName)?.Destroy(); // optional
         _popupList.RemoveAt(_popupList.Count - 1);
         HideOrDestroy(top);
         return true;
@@ -153,7 +153,7 @@ public abstract partial class SceneManagerBase
         var popup = modal.GetComponent<PopupBase>();
         if (_popupList.Count == 0)
         {
-            modal.Probe(PopupFade.NodeName)?.Destroy();
+            modal.Probe(PopupFade.NodeName)?.Destroy(); // optional
             if (popup is { Reusable: true })
             {
                 modal.SetActive(false);
@@ -174,7 +174,7 @@ public abstract partial class SceneManagerBase
         {
             return false;
         }
-        modal.Probe(PopupFade.NodeName)?.Destroy();
+        modal.Probe(PopupFade.NodeName)?.Destroy(); // optional
         HideOrDestroy(modal);
         _popupList.RemoveAt(index);
         var popped = new CustomEvent(POP_MODAL);

@@ -33,7 +33,7 @@ public abstract partial class SceneManagerBase
             return;
         }
         popup.Setup(slotUI, count, maxCount, confirmCallback, cancelCallback, selectType, canBeZero);
-        PushModal(_itemCountPopup, true, false, false, true, false, 0, 0, 0, true);
+        PushModal(_itemCountPopup, ModalOptions.Dimmed);
     }
 
     /// <summary>The confirmation of selling, or with <paramref name="dumpMode"/> dropping, several selected items.</summary>
@@ -45,17 +45,16 @@ public abstract partial class SceneManagerBase
         bool confirmSpinel
     )
     {
-        if (ResourceManager.LoadTemplate(ItemMultiSellPopup.TemplatePath)?.Instantiate(_uiRoot) is not { } popup)
-        {
-            return;
-        }
-        popup.GetComponent<ItemMultiSellPopup>()?.Setup(callback, totalGold, dumpMode, confirmRarity, confirmSpinel);
-        PushModal(popup, false, false, false, true, false, 0, 0, 0, true);
+        Open<ItemMultiSellPopup>(
+            ItemMultiSellPopup.TemplatePath,
+            setup: popup => popup.Setup(callback, totalGold, dumpMode, confirmRarity, confirmSpinel)
+        );
     }
 
     /// <summary>The resource shop on a product tab; without <paramref name="overlapped"/> only one is open.</summary>
     public void ShowInAppPopup(int type, bool overlapped)
     {
+        // query
         if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null)
         {
             return;
@@ -149,11 +148,14 @@ public abstract partial class SceneManagerBase
             VozPlayer.Instance.TutorialForceUI.Setup(desc);
             return;
         }
-        if (ResourceManager.LoadTemplate(TutorialTemplate)?.Instantiate(_uiRoot) is not { } popup)
-        {
-            return;
-        }
-        popup.GetComponent<TutorialPopup>()?.Setup(desc, currentStage, callback, waitTime);
-        PushModal(popup, true, false, true, false, false, 0, 0, 0, true);
+        Open<TutorialPopup>(
+            TutorialTemplate,
+            ModalOptions.Dimmed with
+            {
+                NoCollider = true,
+                SmartClose = false,
+            },
+            popup => popup.Setup(desc, currentStage, callback, waitTime)
+        );
     }
 }

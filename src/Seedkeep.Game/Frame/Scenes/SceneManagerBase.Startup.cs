@@ -13,13 +13,15 @@ public abstract partial class SceneManagerBase
 {
     public const string FrameRatePreference = "FrameRate";
     public const string QualityLevelPreference = "QualityLevel";
+
+    /// <summary>Set once the player picks a quality level, which from then on is kept whatever renderer is found.</summary>
+    public const string QualityChosenPreference = "QualityLevelChosen";
     public const string SoundVolumePreference = "SoundVolume";
     public const string ShowBlockGridPreference = "ShowBlockGrid";
     public const string ControlTypePreference = "ControlType";
     public const string RotationTypePreference = "RotationType";
 
     public const int DefaultFrameRate = 60;
-    public const int DefaultQualityLevel = 1;
     public const int LandscapeOnly = 2;
 
     private const float StartDelay = 0.1f;
@@ -101,7 +103,22 @@ public abstract partial class SceneManagerBase
     {
         var prefs = Preferences.Current;
         FrameLoop.Current.TargetFrameRate = prefs.GetInt(FrameRatePreference, DefaultFrameRate);
-        RenderQuality.Instance.Level = prefs.GetInt(QualityLevelPreference, DefaultQualityLevel);
+        var quality = StoredQualityLevel();
+        prefs.SetInt(QualityLevelPreference, quality);
+        RenderQuality.Instance.Level = quality;
+    }
+
+    /// <summary>
+    /// The quality level the player chose, or, until the player chooses one, the renderer's default: a level stored
+    /// only as a default follows the renderer found on this start.
+    /// </summary>
+    public static int StoredQualityLevel()
+    {
+        var prefs = Preferences.Current;
+        var fallback = RenderQuality.Instance.DefaultLevel;
+        return prefs.GetInt(QualityChosenPreference, 0) == 1
+            ? prefs.GetInt(QualityLevelPreference, fallback)
+            : fallback;
     }
 
     private string StoredLanguage()
@@ -119,7 +136,6 @@ public abstract partial class SceneManagerBase
     {
         var prefs = Preferences.Current;
         WriteIfAbsent(prefs, ShowBlockGridPreference, 1);
-        WriteIfAbsent(prefs, QualityLevelPreference, DefaultQualityLevel);
         WriteIfAbsent(prefs, ControlTypePreference, 1);
         WriteIfAbsent(prefs, FrameRatePreference, DefaultFrameRate);
         WriteIfAbsent(prefs, RotationTypePreference, LandscapeOnly);
@@ -146,6 +162,7 @@ public abstract partial class SceneManagerBase
     {
         if (_uiRoot is { } ui)
         {
+            // optional: a manager of a scene that shows no fixed popups finds none
             _waitPopup = ui.Probe("WaitPopup");
             _consolePopup = ui.Probe("ConsolePopup");
             _messagePopup = ui.Probe("MessagePopup");
@@ -153,6 +170,7 @@ public abstract partial class SceneManagerBase
             _TransitionPopup = ui.Probe("TransitionPopup");
             _TransitionPopup?.GetComponent<TransitionPopup>()?.Setup(OnFadeFinished);
         }
+        // optional
         _transition = Node.Probe(TransitionName)?.GetComponent<MaskTransition>();
         _transition?.Setup(OnFadeFinished);
     }

@@ -117,9 +117,9 @@ public abstract partial class SceneManagerBase : Component
 
     public Node? UI3DRoot => _ui3DRoot;
 
-    public Node? Canvas_ui => _gameRoot?.Probe("Canvas_ui");
+    public Node? Canvas_ui => _gameRoot?.Find("Canvas_ui");
 
-    public Node? BackGroundEffect => _ui3DRoot?.Probe("BackGroundEffect");
+    public Node? BackGroundEffect => _ui3DRoot?.Find("BackGroundEffect");
 
     public Node? CurrentSceneUI
     {
@@ -129,6 +129,7 @@ public abstract partial class SceneManagerBase : Component
 
     public Node? TargetSceneUI => _targetSceneUI;
 
+    // optional: a scene may draw these layers without camera nodes of its own
     public Camera? UXCamera => _uiRoot?.Probe("Camera")?.GetComponent<Camera>();
 
     public Camera? UX3DCamera => _ui3DRoot?.Probe("UI Camera (UI-3D)")?.GetComponent<Camera>();

@@ -139,5 +139,6 @@ public sealed class RepeatButton : Component, IPressHandler
         }
     }
 
+    // optional
     private Node? ActionNode() => Node.Parent?.Probe("Action");
 }

@@ -17,9 +17,9 @@ public sealed class ResourceUI : Component
 
     protected override void OnCreate()
     {
-        _goldLabel = Node.Probe("Background/Gold/Label")?.GetComponent<Label>();
-        _crystalLabel = Node.Probe("Background/Crystal/Label")?.GetComponent<Label>();
-        _sdLabel = Node.Probe("Background/RP/Label")?.GetComponent<Label>();
+        _goldLabel = Node.Find("Background/Gold/Label")?.GetComponent<Label>();
+        _crystalLabel = Node.Find("Background/Crystal/Label")?.GetComponent<Label>();
+        _sdLabel = Node.Find("Background/RP/Label")?.GetComponent<Label>();
     }
 
     protected override void OnBegin()
@@ -47,9 +47,9 @@ public sealed class ResourceUI : Component
         }
     }
 
-    public void Show() => Node.Probe("Background")?.SetActive(true);
+    public void Show() => Node.Find("Background")?.SetActive(true);
 
-    public void Hide() => Node.Probe("Background")?.SetActive(false);
+    public void Hide() => Node.Find("Background")?.SetActive(false);
 
     public void OnClickGetButton() => Manager()?.ShowSmallPopup(true, false, false, null);
 
@@ -65,7 +65,7 @@ public sealed class ResourceUI : Component
     /// <summary>Keeps the bar at the top edge of the interface.</summary>
     public void OnDeviceOrientationChanged(CustomEvent ev)
     {
-        if (Node.Probe("Background") is { } background && Manager() is { } manager)
+        if (Node.Find("Background") is { } background && Manager() is { } manager)
         {
             background.LocalPosition = background.LocalPosition with { Y = manager.AdjustHeight * 0.5f - 27 };
         }

@@ -35,10 +35,10 @@ public static class ScreenWidgets
         }
     }
 
-    /// <summary>Shows a sprite of the node's atlas by name.</summary>
+    /// <summary>Shows a sprite of the node's atlas by name; an empty name (a record without one) leaves it as it is.</summary>
     public static void SetSprite(this Node? node, string spriteName)
     {
-        if (node is null)
+        if (node is null || spriteName.Length == 0)
         {
             return;
         }
@@ -48,6 +48,15 @@ public static class ScreenWidgets
             return;
         }
         sprite.SpriteName = spriteName;
+    }
+
+    /// <summary>Shows a sprite by name; an empty name leaves it as it is.</summary>
+    public static void SetSprite(this Sprite? sprite, string spriteName)
+    {
+        if (sprite is not null && spriteName.Length > 0)
+        {
+            sprite.SpriteName = spriteName;
+        }
     }
 
     /// <summary>Plays an interface sound once by its resource path, at the effect volume.</summary>

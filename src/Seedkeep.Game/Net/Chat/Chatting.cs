@@ -199,12 +199,12 @@ public sealed class Chatting
             "SETUP_NICKNAME",
             "SETUP_NICKNAME_DESC",
             "CONFIRM",
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = (AlertPopup.Callback)OnClickConfirmNickName,
-                ["cancelStr"] = "CANCEL",
-                ["useBackButton"] = true,
-                ["useInputField"] = true,
+                ConfirmCallback = (AlertPopup.Callback)OnClickConfirmNickName,
+                CancelStr = "CANCEL",
+                UseInputField = true,
+                Push = ModalOptions.Unsorted,
             }
         );
 

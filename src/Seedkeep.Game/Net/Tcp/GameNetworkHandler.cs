@@ -21,6 +21,7 @@ public sealed class GameNetworkHandler(GameServer server) : NetworkHandler(serve
             {
                 PlayerId = VozPlayer.Instance.PlayerId,
                 RecvPacketNo = _gameServer.UserSock?.RecvPacketNo ?? 0,
+                InstanceId = VozPlayer.Instance.PlayerInstanceId,
             }
         );
     }

@@ -198,12 +198,12 @@ public sealed class TutorialForceViewUI
 
     private static void ShowMessage(Node? root, string message)
     {
-        if (root?.Probe(MessageObject) is not { } popup)
+        if (root?.Find(MessageObject) is not { } popup)
         {
             return;
         }
         popup.SetActive(message.Length > 0);
-        if (message.Length > 0 && popup.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (message.Length > 0 && popup.Find("Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = Localization.Get(message);
             FitNote(popup, label);
@@ -213,7 +213,7 @@ public sealed class TutorialForceViewUI
     /// <summary>The box grows upward with a long text, so the text stays inside it and the note's foot stays put.</summary>
     private static void FitNote(Node popup, Label label)
     {
-        if (popup.Probe("Window")?.GetComponent<Sprite>() is not { } window)
+        if (popup.Find("Window")?.GetComponent<Sprite>() is not { } window)
         {
             return;
         }
@@ -312,6 +312,30 @@ public sealed class TutorialForceViewUI
         {
             yield return slot.onClick;
         }
+    }
+
+    /// <summary>
+    /// Presses a control the lesson has lifted, for the key that does the same on the keyboard; false when the lesson
+    /// does not wait on that control.
+    /// </summary>
+    public bool PressLifted(Node? control)
+    {
+        if (control is null || !_eventButtonDics.ContainsKey(control))
+        {
+            return false;
+        }
+        if (control.GetComponent<Button>() is { } button)
+        {
+            ((Engine.Input.IClickHandler)button).OnClick();
+        }
+        else
+        {
+            foreach (var clicks in ClickListsOf(control))
+            {
+                clicks.Fire();
+            }
+        }
+        return true;
     }
 
     public void DelButtonEvent(TutorialForceUISubDescriptor sub, TutorialSubViewUI view)

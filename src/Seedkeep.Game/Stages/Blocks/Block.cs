@@ -16,8 +16,6 @@ public sealed partial class Block : Component
     /// <summary>Cells of a block's grid overlay piece, across and down.</summary>
     private const int GridPieceCells = 4;
 
-    private bool _initCompleted;
-    private bool _setupReserved;
     private Map? _owner;
     private BlockDescriptor? _desc;
     private BlockCollisionDescriptor? _collisionDesc;
@@ -50,12 +48,6 @@ public sealed partial class Block : Component
     protected override void OnBegin()
     {
         _owner = Node.Parent?.GetComponent<Map>();
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Build();
-        }
     }
 
     public void SetEffect(string effect) => _effect = effect;
@@ -75,12 +67,7 @@ public sealed partial class Block : Component
         _y = y;
         blockRotate = rotate;
         _makeTiles = makeTiles;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        Build();
+        SetUpAfterBegin(Build);
     }
 
     /// <summary>The centre of cell (col, row) in the block's own space: columns grow toward -x, rows toward -z.</summary>

@@ -31,9 +31,6 @@ public sealed class BlockTile : Component
         Transparent: true,
         DepthWrite: false
     );
-
-    private bool _initCompleted;
-    private bool _setupReserved;
     private Block? _owner;
     private int _x;
     private int _y;
@@ -67,25 +64,19 @@ public sealed class BlockTile : Component
         _highlightObjRed2 = Node.Find("Red2");
         _highlightObjGray = Node.Find("Gray");
         _target = Node.Find("ar");
-        _outline = Node.Probe("Outline");
+        _outline = Node.Find("Outline");
         Node.SetLayerDeep(TILE_LAYER_MASK);
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_x, _y);
-        }
     }
 
     public void Setup(int x, int y)
     {
         _x = x;
         _y = y;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(x, y));
+    }
+
+    private void Show(int x, int y)
+    {
         if (_owner?.Owner is not { } map)
         {
             return;

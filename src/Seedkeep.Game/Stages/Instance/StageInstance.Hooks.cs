@@ -68,7 +68,7 @@ public partial class StageInstance
         UpdateSkillButton();
         UpdateSkillButtonCoolTime();
         _actorsObj?.SetActive(true);
-        Node.Probe("Map")?.SetActive(true);
+        Node.Find("Map")?.SetActive(true);
         StageRootUI?.SetActive(true);
     }
 
@@ -109,7 +109,7 @@ public partial class StageInstance
     /// <summary>The level-up banner: in, held for two seconds, and out.</summary>
     public IEnumerator<object?> PlayerLevelUp()
     {
-        var banner = StageRootUI?.Probe("LevelUp");
+        var banner = StageRootUI?.Find("LevelUp");
         if (banner is null)
         {
             yield break;

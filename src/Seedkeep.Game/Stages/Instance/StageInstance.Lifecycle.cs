@@ -96,9 +96,10 @@ public partial class StageInstance
         {
             ActorIdCount = JsonHelper.GetIntField(ResumeData, "_actorIdCount", out var count) ? count : ActorIdCount;
         }
-        _mainCamera ??= _manager?.GameRoot?.Probe("Main Camera");
+        _mainCamera ??= _manager?.GameRoot?.Find("Main Camera");
         // The floor's units ask for their floating bars as they are placed, so the panels the bars live in come first
         // (on an interface that is bound at all, as below).
+        // query
         if (StageRootUI?.Probe(DungeonPanelName) is not null)
         {
             BindOverlayPanels();
@@ -240,8 +241,8 @@ public partial class StageInstance
     protected override void OnCreate()
     {
         // The floor is the stage's own "Map" child, so its blocks are built under the stage; actors live under "Actors".
-        _actorsObj = Node.Probe("Actors");
-        if (Node.Probe("Map")?.GetComponent<Map>() is { } map)
+        _actorsObj = Node.Find("Actors");
+        if (Node.Find("Map")?.GetComponent<Map>() is { } map)
         {
             _map = map;
         }

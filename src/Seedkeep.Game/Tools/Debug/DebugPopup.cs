@@ -120,24 +120,7 @@ public class DebugPopup : PopupBase
     }
 
     private void Ask(string text, AlertPopup.Callback yes) =>
-        _manager?.ShowAlertPopup(
-            "",
-            text,
-            "YES",
-            yes,
-            "NO",
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
-        );
+        _manager?.ShowAlertPopup("", text, "YES", new AlertOptions { ConfirmCallback = yes, CancelStr = "NO" });
 
     public void OnClickResetButton() =>
         Ask("Do you really want to RESET your current character data?", OnResetCharacterData);
@@ -213,7 +196,7 @@ public class DebugPopup : PopupBase
         {
             return;
         }
-        manager.PushModal(node, false, false, false, true, false, 0, 0, 0, true);
+        manager.PushModal(node, ModalOptions.Default);
         node.GetComponent<TestSetPopup>()?.setup(ids);
     }
 

@@ -182,7 +182,7 @@ public class CraftItemSlotUI : ItemSlotUI
         {
             return;
         }
-        scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        scenes.PushModal(node, ModalOptions.Dimmed);
         node.GetComponent<WarningPopup>()
             ?.Setup(
                 Localization.Get("RECIPE_GAINMETHOD_TITLE"),

@@ -53,7 +53,7 @@ public sealed class ItemCountPopup : PopupBase
         _confirmCallback = confirmCallback;
         _cancelCallback = cancelCallback;
 
-        Show("Background/PriceInfo", true);
+        Node.Find("Background/PriceInfo").SetShown(true);
         Place("Background/CountLabel", -14);
         Place("Background/ItemSlot", 91);
         Node.Find("Background/ItemSlot")
@@ -83,19 +83,17 @@ public sealed class ItemCountPopup : PopupBase
                 break;
             case ItemSlotUI.MultiSelectType.USE:
                 SetKey(typeLabel, "ITEM_USE");
-                Show("Background/PriceInfo", false);
+                Node.Find("Background/PriceInfo").SetShown(false);
                 Place("Background/CountLabel", -40);
                 Place("Background/ItemSlot", 65);
                 break;
             default:
-                Show("Background/PriceInfo", false);
+                Node.Find("Background/PriceInfo").SetShown(false);
                 break;
         }
-        Show(
-            "Background/TypeLabel",
-            _selectType is not (ItemSlotUI.MultiSelectType.NONE or ItemSlotUI.MultiSelectType.ENHANCE)
-        );
-        Show("Background/EnhenceItemInfo", _selectType == ItemSlotUI.MultiSelectType.ENHANCE);
+        Node.Find("Background/TypeLabel")
+            .SetShown(_selectType is not (ItemSlotUI.MultiSelectType.NONE or ItemSlotUI.MultiSelectType.ENHANCE));
+        Node.Find("Background/EnhenceItemInfo").SetShown(_selectType == ItemSlotUI.MultiSelectType.ENHANCE);
     }
 
     /// <summary>A purchase costs the record's price; everything else is valued at what the item sells for.</summary>
@@ -174,8 +172,6 @@ public sealed class ItemCountPopup : PopupBase
         }
         base.Close();
     }
-
-    private void Show(string path, bool shown) => Node.Find(path)?.SetActive(shown);
 
     private void Place(string path, float y)
     {

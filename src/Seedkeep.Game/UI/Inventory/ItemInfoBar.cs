@@ -105,18 +105,19 @@ public class ItemInfoBar : Component
         {
             InvalidateVisible();
         }
-        SetSprite("Item/Icon/Rarity", desc.GetRaritySpriteName());
-        SetText("Item/CountLabel", _slot is { Count: > 1 } ? _slot.Count.ToString(CultureInfo.InvariantCulture) : "");
+        Node.Probe("Item/Icon/Rarity").SetSprite(desc.GetRaritySpriteName());
+        Node.Probe("Item/CountLabel")
+            .SetText(_slot is { Count: > 1 } ? _slot.Count.ToString(CultureInfo.InvariantCulture) : "");
         Node.Probe("Item/Frame")?.SetActive(false);
         SetRank();
         var rarity = isViewSubType ? Localization.Get(desc.Rarity.ToString()) : "";
         var kind = isViewSubType ? Localization.Get(desc.Kind.ToString()) : "";
         if (isViewSubType)
         {
-            SetText("SubTypeLabel", "[" + colour + "]" + rarity + " " + kind + "[-]");
+            Node.Probe("SubTypeLabel").SetText("[" + colour + "]" + rarity + " " + kind + "[-]");
         }
         var name = Localization.Get(desc.GetLocalNameKey());
-        SetText("TitleLabel", name);
+        Node.Probe("TitleLabel").SetText(name);
         switch (desc.Type)
         {
             case ItemDescriptor.ItemType.EQUIPPABLE or ItemDescriptor.ItemType.AVATAR:
@@ -165,16 +166,17 @@ public class ItemInfoBar : Component
     {
         if (_slot?.Item is EquippableItem { EnhanceLevel: >= 1 } enhanced)
         {
-            SetText("TitleLabel", name + " +" + enhanced.EnhanceLevel.ToString(CultureInfo.InvariantCulture));
+            Node.Probe("TitleLabel")
+                .SetText(name + " +" + enhanced.EnhanceLevel.ToString(CultureInfo.InvariantCulture));
         }
         if (subtitled)
         {
-            SetText(
-                "SubTypeLabel",
-                desc.Type == ItemDescriptor.ItemType.AVATAR
-                    ? rarity + " " + kind + " " + Localization.Get("COSTUME")
-                    : rarity + " " + kind
-            );
+            Node.Probe("SubTypeLabel")
+                .SetText(
+                    desc.Type == ItemDescriptor.ItemType.AVATAR
+                        ? rarity + " " + kind + " " + Localization.Get("COSTUME")
+                        : rarity + " " + kind
+                );
         }
         if (_limitLvLabel?.GetComponent<Label>() is { } limit)
         {
@@ -208,9 +210,9 @@ public class ItemInfoBar : Component
     }
 
     public void SetupCraftCount(int craftCount) =>
-        SetText("Item/CountLabel", craftCount.ToString(CultureInfo.InvariantCulture));
+        Node.Probe("Item/CountLabel").SetText(craftCount.ToString(CultureInfo.InvariantCulture));
 
-    public void SetupMaterialCount(string count) => SetText("Item/CountLabel", count);
+    public void SetupMaterialCount(string count) => Node.Probe("Item/CountLabel").SetText(count);
 
     public void SetupEnhnaceLevel(ItemSlot slot)
     {
@@ -338,22 +340,6 @@ public class ItemInfoBar : Component
         if (node is not null)
         {
             node.LocalPosition = position;
-        }
-    }
-
-    private void SetText(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
-    private void SetSprite(string path, string sprite)
-    {
-        if (Node.Probe(path)?.GetComponent<Sprite>() is { } image)
-        {
-            image.SpriteName = sprite;
         }
     }
 }

@@ -17,30 +17,31 @@ public sealed class ItemMultiSellPopup : PopupBase
 
     public delegate void Callback();
 
-    private bool _initCompleted;
-    private bool _setupReserved;
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label Type { get; init; }
+        public required Label Text { get; init; }
+
+        /// <summary>The gold the sale brings, hidden when the items are dropped.</summary>
+        public required Node PriceInfo { get; init; }
+        public required Label Price { get; init; }
+    }
+
     private Callback? _confirmCallback;
     private int _gold;
     private bool _dumpMode;
     private bool _confirmRarity;
     private bool _confirmSpinel;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     protected override void OnCreate()
     {
         base.OnCreate();
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
-    }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Show();
-        }
     }
 
     public void Setup(Callback? callback, int gold, bool dumpMode, bool confirmRarity, bool confirmSpinel)
@@ -50,36 +51,20 @@ public sealed class ItemMultiSellPopup : PopupBase
         _dumpMode = dumpMode;
         _confirmRarity = confirmRarity;
         _confirmSpinel = confirmSpinel;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        Show();
+        SetUpAfterBegin(Show);
     }
 
     private void Show()
     {
         if (_dumpMode)
         {
-            Node.Probe("Background/PriceInfo")?.SetActive(false);
-            if (Node.Probe("Background/Label")?.GetComponent<Label>() is { } label)
-            {
-                label.Key = "CLEAR_ITEMS";
-            }
-            SetText("Background/TypeLabel", "DROP");
+            View.PriceInfo.SetShown(false);
+            View.Text.Key = "CLEAR_ITEMS";
+            View.Type.Text = "DROP";
             return;
         }
-        SetText("Background/PriceInfo/PriceLabel", _gold.ToString("N0", CultureInfo.InvariantCulture));
-        SetText("Background/TypeLabel", "SELL");
-    }
-
-    private void SetText(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
+        View.Price.Text = _gold.ToString("N0", CultureInfo.InvariantCulture);
+        View.Type.Text = "SELL";
     }
 
     public void OnClickConfirmButton()

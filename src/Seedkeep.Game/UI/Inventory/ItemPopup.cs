@@ -43,7 +43,7 @@ public class ItemPopup : PopupBase
             NotBuilt.Yet("ItemPopup");
             return null;
         }
-        manager.PushModal(card, true, false, false, true, false, 0, 0, 0, true);
+        manager.PushModal(card, ModalOptions.Dimmed);
         return popup;
     }
 
@@ -70,7 +70,7 @@ public class ItemPopup : PopupBase
         _slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), count);
         _mode = mode;
         Node.Probe("Background/ItemInfoBar")?.GetComponent<ItemInfoBar>()?.Setup(_slot, this, false, mode, false);
-        SetText("Background/DescCell/Label", Localization.Get(desc.GetLocalDescriptionKey()));
+        Node.Probe("Background/DescCell/Label").SetText(Localization.Get(desc.GetLocalDescriptionKey()));
         var buying = mode is OpenMode.TRADE_BUY or OpenMode.BLACKMARKET_BUY or OpenMode.CASHSHOP_BUY;
         if (Node.Probe("Background/UseButton") is { } use)
         {
@@ -79,7 +79,7 @@ public class ItemPopup : PopupBase
             {
                 button.IsEnabled = buying;
             }
-            SetText("Background/UseButton/Label", Localization.Get("BUY"));
+            Node.Probe("Background/UseButton/Label").SetText(Localization.Get("BUY"));
         }
         Node.Probe("Background/DeleteButton")?.SetActive(false);
         Node.Probe("Background/PriceInfo")?.SetActive(buying);
@@ -92,10 +92,12 @@ public class ItemPopup : PopupBase
         {
             icon.SpriteName = isGold ? GoldSprite : CrystalSprite;
         }
-        SetText(
-            "Background/PriceInfo/PriceLabel",
-            price == 0 ? Localization.Get("FREE") : price.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        );
+        Node.Probe("Background/PriceInfo/PriceLabel")
+            .SetText(
+                price == 0
+                    ? Localization.Get("FREE")
+                    : price.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
     }
 
     /// <summary>The main button: a purchase hands over to the opener's callback once, and the card closes.</summary>
@@ -111,12 +113,4 @@ public class ItemPopup : PopupBase
     }
 
     public void OnClickExitButton() => Close();
-
-    private void SetText(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
 }

@@ -19,8 +19,6 @@ public partial class ItemSlotUI : Component, ILongPressHandler
     public const string CurrencyFrame = "ITEMSLOT_LEGENDARY";
     public const int TapSound = 2000034;
 
-    protected bool _initCompleted;
-    protected bool _setupReserved;
     protected SlotManagerPopup? _manager;
     protected Type _type = Type.ITEM;
     protected ItemSlot? _slot;
@@ -84,28 +82,6 @@ public partial class ItemSlotUI : Component, ILongPressHandler
             mark?.SetActive(false);
         }
         Node.GetComponent<Button>()?.Clicked.Add(OnClick);
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (!_setupReserved)
-        {
-            return;
-        }
-        _setupReserved = false;
-        if (_slot is not null)
-        {
-            Setup(_slot, _useCustomOverlay, _bgType, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
-        }
-        else if (_desc is not null)
-        {
-            Setup(_desc, _stackCount, null, _useCustomOverlay, _bgType);
-        }
-        else
-        {
-            Setup(_type, _stackCount);
-        }
     }
 
     /// <summary>Binds a bag slot and draws at once, even before the widget's first frame.</summary>
@@ -197,14 +173,31 @@ public partial class ItemSlotUI : Component, ILongPressHandler
         _stackCount = target is { IsEmpty: false } ? target.Count : 0;
     }
 
+    // Drawn at once once the slot has begun; before that the last set-up asked is replayed after its begin.
     private bool DrawOrReserve()
     {
-        if (_initCompleted)
+        if (HasBegun)
         {
             return Setup_Common();
         }
-        _setupReserved = true;
+        SetUpAfterBegin(ReplaySetup);
         return false;
+    }
+
+    private void ReplaySetup()
+    {
+        if (_slot is not null)
+        {
+            Setup(_slot, _useCustomOverlay, _bgType, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
+        }
+        else if (_desc is not null)
+        {
+            Setup(_desc, _stackCount, null, _useCustomOverlay, _bgType);
+        }
+        else
+        {
+            Setup(_type, _stackCount);
+        }
     }
 
     public virtual void Clear() { }

@@ -23,8 +23,6 @@ public class MaterialItemSlotUI : Component
     private int _itemCount;
     private int _needCount;
     private bool _isViewItemName;
-    private bool _initCompleted;
-    private bool _setupReserved;
     private ItemDescriptor? _desc;
     private Node? _rankGrid;
     private string getMethodCountStr = "";
@@ -38,16 +36,6 @@ public class MaterialItemSlotUI : Component
     public string CountText => Node.Probe("CountLabel")?.GetComponent<Label>()?.Text ?? "";
 
     public bool CountShown => Node.Probe("CountLabel")?.Active == true;
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Draw();
-        }
-    }
 
     public void Setup(
         ItemDescriptor.ItemType itemType,
@@ -64,12 +52,7 @@ public class MaterialItemSlotUI : Component
         _itemCount = itemCount;
         _isViewItemName = isViewItemName;
         _sortOrder = sortOrder;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        Draw();
+        SetUpAfterBegin(Draw);
     }
 
     private void Draw()

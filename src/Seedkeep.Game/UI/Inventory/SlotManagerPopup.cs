@@ -20,8 +20,6 @@ public partial class SlotManagerPopup : PopupBase
     public const int NORMAL_MAX_ITEM_SLOT = 24;
     public const int SPECIAL_MAX_ITEM_SLOT = 16;
 
-    protected bool _initCompleted;
-    protected bool _setupReserved;
     protected OpenMode _mode = OpenMode.INVENTORY;
     protected ItemBag? _itemBag;
     protected string? _bagName;
@@ -79,11 +77,6 @@ public partial class SlotManagerPopup : PopupBase
 
     protected override void OnBegin()
     {
-        _initCompleted = true;
-        if (_setupReserved && _itemBag is not null)
-        {
-            Setup(_itemBag, _slotRes);
-        }
         Sync();
     }
 
@@ -115,7 +108,6 @@ public partial class SlotManagerPopup : PopupBase
                 children[index].SetActive(false);
             }
         }
-        _setupReserved = false;
     }
 
     /// <summary>Lists the crafting states whose recipes are shown, one widget each.</summary>
@@ -178,7 +170,7 @@ public partial class SlotManagerPopup : PopupBase
 
     public override void Sync()
     {
-        if (!_initCompleted || _itemBag is null)
+        if (!HasBegun || _itemBag is null)
         {
             return;
         }

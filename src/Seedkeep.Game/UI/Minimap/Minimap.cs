@@ -42,10 +42,10 @@ public class Minimap : Component
 
     private void Bind()
     {
-        _tileObjects ??= Node.Probe("Scroll View/TileObjects");
-        _tiles ??= _tileObjects?.Probe("Tiles");
-        _position ??= _tileObjects?.Probe("Player");
-        _questMark ??= _tileObjects?.Probe("QuestMark");
+        _tileObjects ??= Node.Find("Scroll View/TileObjects");
+        _tiles ??= _tileObjects?.Find("Tiles");
+        _position ??= _tileObjects?.Find("Player");
+        _questMark ??= _tileObjects?.Find("QuestMark");
     }
 
     /// <summary>Lays the floor's tiles out at 34 units a block; hidden ones wait until they are seen.</summary>
@@ -54,13 +54,13 @@ public class Minimap : Component
         Bind();
         // Tiles index the list, so a second layout starts from none.
         Cleanup();
-        MinimapTileUI.RaiseView(Node.Probe("Scroll View"));
+        MinimapTileUI.RaiseView(Node.Find("Scroll View"));
         _miniMapTileList = list;
         _position?.SetActive(true);
-        Node.Probe("Background")?.SetActive(true);
+        Node.Find("Background")?.SetActive(true);
         _mapWidth = mapWidth;
         _mapHeight = mapHeight;
-        if (Node.Probe("Scroll View/Map")?.GetComponent<Sprite>() is { } back)
+        if (Node.Find("Scroll View/Map")?.GetComponent<Sprite>() is { } back)
         {
             back.Width = mapWidth * TILESIZE;
             back.Height = mapHeight * TILESIZE;

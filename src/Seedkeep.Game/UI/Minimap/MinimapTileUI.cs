@@ -63,7 +63,7 @@ public class MinimapTileUI : Component
         {
             return;
         }
-        if (tile.TileInnerState != MiniMapTile.tileInnerState.EMPTY && Node.Probe("Info") is { } info)
+        if (tile.TileInnerState != MiniMapTile.tileInnerState.EMPTY && Node.Find("Info") is { } info)
         {
             info.SetActive(true);
             if (info.GetComponent<Sprite>() is { } mark)
@@ -73,13 +73,13 @@ public class MinimapTileUI : Component
         }
         if (isViewDonMove && !_isTeleport)
         {
-            Node.Probe("DontMove")?.SetActive(true);
+            Node.Find("DontMove")?.SetActive(true);
         }
     }
 
     public void OnClick() => _callBack?.Invoke(this);
 
-    public void setHighlight(bool isView) => Node.Probe("highlight")?.SetActive(isView);
+    public void setHighlight(bool isView) => Node.Find("highlight")?.SetActive(isView);
 
     /// <summary>The tile's picture: rooms by whether they were seen and can be reached, roads by their turn.</summary>
     public static string findminiMapSprite(MiniMapTile tile)
@@ -142,7 +142,7 @@ public class MinimapTileUI : Component
 
     private static void Place(Node tileObj, string child, float x, float y, float width, float height)
     {
-        if (tileObj.Probe(child) is not { } node)
+        if (tileObj.Find(child) is not { } node)
         {
             return;
         }

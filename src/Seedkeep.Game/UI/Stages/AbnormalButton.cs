@@ -60,10 +60,10 @@ public class AbnormalButton : Component
 
     protected override void OnCreate()
     {
-        _turn = Node.Probe("Turn")?.GetComponent<Label>();
-        _lv = Node.Probe("Lv")?.GetComponent<Label>();
-        _icon = Node.Probe("Icon")?.GetComponent<Sprite>();
-        _subEfIcon = Node.Probe("SubEffectIcon")?.GetComponent<Sprite>();
+        _turn = Node.Find("Turn")?.GetComponent<Label>();
+        _lv = Node.Find("Lv")?.GetComponent<Label>();
+        _icon = Node.Find("Icon")?.GetComponent<Sprite>();
+        _subEfIcon = Node.Find("SubEffectIcon")?.GetComponent<Sprite>();
     }
 
     protected override void OnActivate() => SetBlinking(false);
@@ -87,9 +87,9 @@ public class AbnormalButton : Component
         var desc = abnormality.Desc;
         _lv?.Node.SetActive(isViewLv);
         _turn?.Node.SetActive(isViewTurn && desc is not { Turn: 0 });
-        SetSprite(_icon, desc?.Icon ?? "");
-        SetText(_lv, "Lv." + Text(abnormality.Lv));
-        SetText(_turn, Text(abnormality.TurnCount));
+        _icon.SetSprite(desc?.Icon ?? "");
+        _lv?.Text = "Lv." + Text(abnormality.Lv);
+        _turn?.Text = Text(abnormality.TurnCount);
         SetSubIcon(desc?.SubEfIcon ?? "");
         SetFrame(size);
         if (_icon is not null)
@@ -122,9 +122,9 @@ public class AbnormalButton : Component
                 hookBalanceLv = ResistLv;
                 break;
         }
-        SetSprite(_icon, resistance.Icon);
+        _icon.SetSprite(resistance.Icon);
         SetSubIcon(ResistSubIcon);
-        SetText(_lv, ResistLv == Immune ? Localization.Get("IMMUNE") : "Lv." + Text(ResistLv));
+        _lv?.Text = ResistLv == Immune ? Localization.Get("IMMUNE") : "Lv." + Text(ResistLv);
     }
 
     public void Setup(AbnormalBtnType btnType, EnermyAbnormalViewType enermyViewType, PassiveSkill passiveSkill)
@@ -143,9 +143,9 @@ public class AbnormalButton : Component
         }
         _lv?.Node.SetActive(true);
         _turn?.Node.SetActive(false);
-        SetSprite(_icon, desc?.Icon ?? "");
+        _icon.SetSprite(desc?.Icon ?? "");
         var value = desc?.MinValue ?? 0;
-        SetText(_lv, PassiveValueText(enermyViewType, value, withImmune: true));
+        _lv?.Text = PassiveValueText(enermyViewType, value, withImmune: true);
         SetFrame(40);
     }
 
@@ -167,7 +167,7 @@ public class AbnormalButton : Component
         {
             return;
         }
-        SetText(_turn, Text(_abnormality.TurnCount));
+        _turn?.Text = Text(_abnormality.TurnCount);
         if (_abnormality.TurnCount <= BlinkTurns)
         {
             SetBlinking(true);
@@ -201,9 +201,7 @@ public class AbnormalButton : Component
                 break;
         }
         node.LocalPosition = default;
-        SceneTree
-            .Current.FindComponent<SceneManagerBase>()
-            ?.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        SceneTree.Current.FindComponent<SceneManagerBase>()?.PushModal(node, ModalOptions.Dimmed);
     }
 
     private void SetFrame(int size)
@@ -217,23 +215,7 @@ public class AbnormalButton : Component
     private void SetSubIcon(string sprite)
     {
         _subEfIcon?.Node.SetActive(sprite.Length > 0);
-        SetSprite(_subEfIcon, sprite);
-    }
-
-    private static void SetSprite(Sprite? sprite, string name)
-    {
-        if (sprite is not null && name.Length > 0)
-        {
-            sprite.SpriteName = name;
-        }
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        _subEfIcon.SetSprite(sprite);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -17,9 +17,6 @@ public class ActorHUDChat : Component, IClickHandler
     public const float ShortestTimed = 0.1f;
 
     public const float TapAnywhere = 1920;
-
-    private bool _initCompleted;
-    private bool _setupReserved;
     private string _text = "";
     private float _duration = 3;
     private bool _timed;
@@ -28,26 +25,16 @@ public class ActorHUDChat : Component, IClickHandler
 
     private Tween? BubbleTween => Node.GetComponent<Tween>();
 
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            Setup(_text, _duration);
-        }
-    }
-
     public void Setup(string text, float duration)
     {
         _text = text;
         _duration = duration;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        _setupReserved = false;
-        if (Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        SetUpAfterBegin(() => Show(text, duration));
+    }
+
+    private void Show(string text, float duration)
+    {
+        if (Node.Find("Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = text;
         }
@@ -77,7 +64,7 @@ public class ActorHUDChat : Component, IClickHandler
             tween.ResetToBeginning();
             tween.Enabled = true;
         }
-        if (_timed && _initCompleted)
+        if (_timed && HasBegun)
         {
             StartRoutine(WaitForDuration());
         }

@@ -20,35 +20,23 @@ public class ActorHpBar : Component
     private HpBar? _hpBar;
     private UIFollowTarget? _followTarget;
     private Grid? _abnormalIcons;
-    private bool _initCompleted;
-    private bool _setupReserved;
 
     public int TargetId => _targetId;
 
     protected override void OnCreate()
     {
-        _hpBar = Node.Probe("HpBar")?.GetComponent<HpBar>();
+        _hpBar = Node.Find("HpBar")?.GetComponent<HpBar>();
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _abnormalIcons = Node.Probe("AbnormalIcons")?.GetComponent<Grid>();
+        _abnormalIcons = Node.Find("AbnormalIcons")?.GetComponent<Grid>();
         _abnormalIcons?.Reposition();
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved && _stage is not null)
-        {
-            Setup(_stage, _targetId);
-        }
     }
 
     public void Setup(StageInstance stage, int targetId)
     {
         _stage = stage;
         _targetId = targetId;
-        if (!_initCompleted)
+        if (!HasBegun)
         {
-            _setupReserved = true;
             // The follower starts with the bar, so it is given its actor now rather than begin without one.
             if (_followTarget is not null && stage.FindActor(targetId, ref _targetIndex) is { } followed)
             {
@@ -57,9 +45,12 @@ public class ActorHpBar : Component
             }
             // A pooled bar comes back hidden; showing it lets its first frame run the set-up.
             Node.SetActive(true);
-            return;
         }
-        _setupReserved = false;
+        SetUpAfterBegin(() => Show(stage, targetId));
+    }
+
+    private void Show(StageInstance stage, int targetId)
+    {
         if (stage.FindActor(targetId, ref _targetIndex) is { } actor)
         {
             actor.HpBarObj = Node;
@@ -78,7 +69,7 @@ public class ActorHpBar : Component
         if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
             DisableSprite(Node);
-            DisableSprite(Node.Probe("Cover"));
+            DisableSprite(Node.Find("Cover"));
         }
         if (_abnormalIcons is not null)
         {
@@ -197,6 +188,7 @@ public class ActorHpBar : Component
     public void RemoveAbnormality(Abnormality abn)
     {
         var name = abn.UId.ToString(CultureInfo.InvariantCulture);
+        // lazy
         if (_abnormalIcons?.Node.Probe(name) is not { } icon)
         {
             return;

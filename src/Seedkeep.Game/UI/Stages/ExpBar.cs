@@ -13,7 +13,7 @@ public class ExpBar : Component
     private Sprite? _expBar;
     private int _exp;
 
-    protected override void OnCreate() => _expBar = Node.Probe("ExpBar")?.GetComponent<Sprite>();
+    protected override void OnCreate() => _expBar = Node.Find("ExpBar")?.GetComponent<Sprite>();
 
     protected override void OnFrame()
     {

@@ -26,8 +26,6 @@ public class HpBar : Component
     private Node? _edge;
     private int _hp;
     private int _maxHp;
-    private bool _initCompleted;
-    private bool _setupReserved;
 
     protected override void OnCreate()
     {
@@ -36,25 +34,15 @@ public class HpBar : Component
         _edge = Node.Find("Edge");
     }
 
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved && _stage is not null)
-        {
-            Setup(_stage, _targetId);
-        }
-    }
-
     public void Setup(StageInstance stage, int targetId)
     {
         _stage = stage;
         _targetId = targetId;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        _setupReserved = false;
+        SetUpAfterBegin(() => Show(stage, targetId));
+    }
+
+    private void Show(StageInstance stage, int targetId)
+    {
         UpdateData();
     }
 

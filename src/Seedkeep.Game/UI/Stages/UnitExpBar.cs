@@ -15,8 +15,8 @@ public class UnitExpBar : Component
 
     protected override void OnCreate()
     {
-        _expBar = Node.Probe("ExpBar")?.GetComponent<Sprite>();
-        _expPerLabel = Node.Probe("PerCent")?.GetComponent<Label>();
+        _expBar = Node.Find("ExpBar")?.GetComponent<Sprite>();
+        _expPerLabel = Node.Find("PerCent")?.GetComponent<Label>();
     }
 
     protected override void OnFrame()

@@ -15,8 +15,8 @@ public class UnitFuryBar : UnitBar
 
     protected override void OnCreate()
     {
-        _furyBar = Node.Probe("FuryBar")?.GetComponent<Sprite>();
-        _furyLabel = Node.Probe("Label")?.GetComponent<Label>();
+        _furyBar = Node.Find("FuryBar")?.GetComponent<Sprite>();
+        _furyLabel = Node.Find("Label")?.GetComponent<Label>();
     }
 
     protected override void Show(Unit? unit, string name)

@@ -27,10 +27,10 @@ public class UnitHpBar : UnitBar
 
     protected override void OnCreate()
     {
-        _hpBar = Node.Probe("HpBar")?.GetComponent<Sprite>();
-        _edge = Node.Probe("HpBar/Edge");
-        _hpLabel = Node.Probe("Label")?.GetComponent<Label>();
-        _abnormalIcons = Node.Probe("AbnormalIcons")?.GetComponent<Grid>();
+        _hpBar = Node.Find("HpBar")?.GetComponent<Sprite>();
+        _edge = Node.Find("HpBar/Edge");
+        _hpLabel = Node.Find("Label")?.GetComponent<Label>();
+        _abnormalIcons = Node.Find("AbnormalIcons")?.GetComponent<Grid>();
     }
 
     protected override void Show(Unit? unit, string name)
@@ -39,7 +39,7 @@ public class UnitHpBar : UnitBar
         {
             return;
         }
-        _levelLabel = Node.Probe("LevelLabel2");
+        _levelLabel = Node.Probe("LevelLabel2"); // optional
         if (unit.Type == Unit.UnitType.MONSTER)
         {
             var shown = name.Length == 0 ? unit.Desc?.LocalizedName ?? "" : name;
@@ -160,11 +160,12 @@ public class UnitHpBar : UnitBar
     /// <summary>Fills the boss's phase gauge by how far the phase's gauge condition has come.</summary>
     public void StateBarUpdate()
     {
+        // optional
         if (Node.Probe("State") is not { } state || TargetUnit?.Controller?.InputController is not AIInputController ai)
         {
             return;
         }
-        var gauge = state.Probe("Gauge")?.GetComponent<Sprite>();
+        var gauge = state.Find("Gauge")?.GetComponent<Sprite>();
         if (ai.CurrentPhase is not { Desc.GaugeTransId: > 0 } phase)
         {
             if (gauge is not null)
@@ -175,7 +176,7 @@ public class UnitHpBar : UnitBar
             return;
         }
         state.SetActive(true);
-        if (state.Probe("Label")?.GetComponent<Label>() is { } label && label.Text != phase.Desc.GaugeDesc)
+        if (state.Find("Label")?.GetComponent<Label>() is { } label && label.Text != phase.Desc.GaugeDesc)
         {
             label.Text = phase.Desc.GaugeDesc;
         }

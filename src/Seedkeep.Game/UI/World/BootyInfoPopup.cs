@@ -86,23 +86,16 @@ public class BootyInfoPopup : SlotManagerPopup
     {
         // The popup is made active before it is pushed, so only now does it know the manager to ask.
         _manager?.DispatchCurrentOrientation();
-        _initCompleted = true;
-        if (_setupReserved && _dungeonLevelDesc is not null)
-        {
-            _setupReserved = false;
-            Setup(_dungeonLevelDesc);
-        }
     }
 
     public virtual void Setup(DungeonLevelDescriptor dungeonLevelDesc)
     {
         _dungeonLevelDesc = dungeonLevelDesc;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        LayerPanels();
+        SetUpAfterBegin(() => Show(dungeonLevelDesc));
+    }
+
+    private void Show(DungeonLevelDescriptor dungeonLevelDesc)
+    {
         if (Node.Find("Background/TitleLabel")?.GetComponent<Label>() is { } title)
         {
             title.Text = Localization.Get("Section_name_" + dungeonLevelDesc.DescId);
@@ -119,20 +112,6 @@ public class BootyInfoPopup : SlotManagerPopup
             OnClickTab(_tabObjects[first]);
         }
         Relayout();
-    }
-
-    private void LayerPanels()
-    {
-        var own = Node.GetComponent<Panel>();
-        string[] names = ["ScrollView", "ScrollBar", "Tabs"];
-        for (var index = 0; index < names.Length; index++)
-        {
-            if (Node.Probe("Background/" + names[index])?.GetComponent<Panel>() is { } panel)
-            {
-                panel.Depth = (own?.Depth ?? 0) + index + 1;
-                panel.SortingOrder = (own?.SortingOrder ?? 0) + index + 1;
-            }
-        }
     }
 
     /// <summary>The tab a kind of item is listed under: equipment, the usable kinds, and everything else.</summary>
@@ -200,7 +179,7 @@ public class BootyInfoPopup : SlotManagerPopup
     /// <summary>Shows the current page's label and the current tab's items, reusing the slots made so far.</summary>
     public override void Sync()
     {
-        if (!_initCompleted)
+        if (!HasBegun)
         {
             return;
         }

@@ -17,23 +17,12 @@ public class BootySlot : ItemSlotUI
 
     private ItemSlotUI? _slotUI;
     private Label? _limitLabel;
-    private bool _bootyReserved;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         _slotUI = Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
         _limitLabel = Node.Find("LimitLevelLabel")?.GetComponent<Label>();
-    }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        if (_bootyReserved)
-        {
-            _bootyReserved = false;
-            Draw();
-        }
     }
 
     public override bool Setup(
@@ -48,12 +37,7 @@ public class BootySlot : ItemSlotUI
         _desc = target?.Item?.Desc;
         _stackCount = target?.Count ?? 0;
         _useCustomOverlay = useCustomOverlay;
-        if (!_initCompleted)
-        {
-            _bootyReserved = true;
-            return false;
-        }
-        Draw();
+        SetUpAfterBegin(Draw);
         return false;
     }
 

@@ -287,7 +287,7 @@ public partial class EnterLevelPopup
             return;
         }
         popup.Setup(level);
-        manager.PushModal(node, true, false, false, true, false, 0, 0, 0, false);
+        manager.PushModal(node, ModalOptions.Dimmed with { IsControlPanelDepthSort = false });
     }
 
     public void OnClickCashShopButton() => _manager?.ShowCashShop(null);

@@ -47,30 +47,14 @@ public partial class EnterLevelPopup
         return entry;
     }
 
-    private static void SetSprite(Node? node, string name)
-    {
-        if (node?.GetComponent<Sprite>() is { } sprite && name.Length > 0)
-        {
-            sprite.SpriteName = name;
-        }
-    }
-
-    private static void SetText(Node? node, string text)
-    {
-        if (node?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
     /// <summary>One entry per monster of the level, at the level's spawn level and rank; a question mark for none.</summary>
     public void ViewMonsterInfo(List<int> monsterIds)
     {
         if (monsterIds.Count == 0)
         {
             var unknown = Make(EnemyInfoTemplate, _monsterInfoGrid);
-            SetSprite(unknown?.Find("icon"), UnknownIcon);
-            SetText(unknown?.Find("Lv"), UnknownLevel);
+            unknown?.Find("icon").SetSprite(UnknownIcon);
+            unknown?.Find("Lv").SetText(UnknownLevel);
             Reposition(_monsterInfoGrid);
             return;
         }
@@ -83,10 +67,10 @@ public partial class EnterLevelPopup
             }
             if (monster is MonsterDescriptor known)
             {
-                SetSprite(entry, MonsterDescriptor.Get_BG_UI(known.MonType));
+                entry.SetSprite(MonsterDescriptor.Get_BG_UI(known.MonType));
             }
-            SetSprite(entry.Find("icon"), monster?.FaceImg ?? UnknownIcon);
-            SetText(entry.Find("Lv"), "Lv. " + Number(_levelDesc?.SpawnLevel ?? 0));
+            entry.Find("icon").SetSprite(monster?.FaceImg ?? UnknownIcon);
+            entry.Find("Lv").SetText("Lv. " + Number(_levelDesc?.SpawnLevel ?? 0));
             SetRank(entry.Find("RankGrid"), _levelDesc?.SpawnRank ?? 0);
         }
         Reposition(_monsterInfoGrid);
@@ -98,8 +82,8 @@ public partial class EnterLevelPopup
         if (skillIds.Count == 0)
         {
             var unknown = Make(SkillInfoTemplate, _skillInfoGrid);
-            SetSprite(unknown?.Find("Icon"), UnknownIcon);
-            SetText(unknown?.Find("Lv"), UnknownLevel);
+            unknown?.Find("Icon").SetSprite(UnknownIcon);
+            unknown?.Find("Lv").SetText(UnknownLevel);
             Reposition(_skillInfoGrid);
             return;
         }
@@ -120,7 +104,7 @@ public partial class EnterLevelPopup
                 sprite.Atlas = parts[0] is "1" or "2" ? WorldAtlas : SkillAtlas;
                 sprite.SpriteName = icon;
             }
-            SetText(entry.Find("Lv"), "Lv." + parts[1]);
+            entry.Find("Lv").SetText("Lv." + parts[1]);
         }
         Reposition(_skillInfoGrid);
     }
@@ -163,7 +147,7 @@ public partial class EnterLevelPopup
             star.LocalScale = System.Numerics.Vector3.One;
             if (sprite is not null)
             {
-                SetSprite(star, sprite);
+                star.SetSprite(sprite);
             }
         }
         if (rankGrind.GetComponent<Grid>() is { } grid)
@@ -177,7 +161,7 @@ public partial class EnterLevelPopup
         if (rank != TrophyType.NOTMETTING && CheckBossRoom(levelDesc) && levelDesc.IsPassageBoss)
         {
             _continueBtnObj?.SetActive(true);
-            SetText(_continueBtnObj?.Find("Label"), Localization.Get("CONTINUE_BOSS_BUTTON"));
+            _continueBtnObj?.Find("Label").SetText(Localization.Get("CONTINUE_BOSS_BUTTON"));
             MoveTicketBox(BossPassageTicketY);
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
             ShowCost(_continueUseItemCount, desc.ContinueTicketCount);
@@ -191,7 +175,7 @@ public partial class EnterLevelPopup
             }
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
         }
-        SetText(Node.Find("ClearInfo/Lv"), "Lv." + Number(levelDesc.SpawnLevel));
+        Node.Find("ClearInfo/Lv").SetText("Lv." + Number(levelDesc.SpawnLevel));
         ShowPortrait(levelDesc);
         SubMissionClearInfo(ShowSubMissions(levelDesc));
     }
@@ -208,7 +192,7 @@ public partial class EnterLevelPopup
     {
         if (levelDesc.ClearInfos is [var first, ..])
         {
-            SetSprite(Node.Find("ClearInfo/Potrait/Icon"), first.Icon.Length > 0 ? first.Icon : "unknown");
+            Node.Find("ClearInfo/Potrait/Icon").SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
         }
     }
 
@@ -237,7 +221,7 @@ public partial class EnterLevelPopup
         for (var index = 0; index < 2; index++)
         {
             var text = index < missions.Count ? missions[index].GetSubMissionString() : "";
-            SetText(Node.Find($"ClearInfo/subMissionInfo_{index + 1}/Label"), text);
+            Node.Find($"ClearInfo/subMissionInfo_{index + 1}/Label").SetText(text);
         }
         return true;
     }
@@ -262,7 +246,7 @@ public partial class EnterLevelPopup
         string[] flowers = ["Bronze", "Silver", "Gold"];
         for (var index = 0; index < flowers.Length && lit >= 0; index++)
         {
-            SetSprite(_clearRankObj?.Find(flowers[index]), index < lit ? LitFlower : GreyFlower);
+            _clearRankObj?.Find(flowers[index]).SetSprite(index < lit ? LitFlower : GreyFlower);
         }
         _clearRankObj?.Find("Silver")?.SetActive(isExistSubMission);
         _clearRankObj?.Find("Gold")?.SetActive(isExistSubMission);
@@ -289,7 +273,7 @@ public partial class EnterLevelPopup
         {
             button.LocalPosition = BossRunContinueAt;
             button.SetActive(true);
-            SetText(button.Find("Label"), Localization.Get("CONTINUE_ADVENTURE_BUTTON"));
+            button.Find("Label").SetText(Localization.Get("CONTINUE_ADVENTURE_BUTTON"));
         }
     }
 

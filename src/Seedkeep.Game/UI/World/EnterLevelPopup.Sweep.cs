@@ -197,7 +197,7 @@ public partial class EnterLevelPopup
         )
         {
             popup.Setup(result, null, 0, gold, 0, exp, "SWEEP", 0);
-            manager.PushModal(node, true, false, false, true, false, 0, 0, 0, false);
+            manager.PushModal(node, ModalOptions.Dimmed with { IsControlPanelDepthSort = false });
         }
         if (levelUp)
         {

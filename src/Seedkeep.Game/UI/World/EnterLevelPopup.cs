@@ -114,7 +114,7 @@ public partial class EnterLevelPopup : PopupBase
             isBackLobby,
             isRepeat
         );
-        manager.PushModal(node, fade, false, false, true, false, 0, 0, 0, false);
+        manager.PushModal(node, new ModalOptions { Fade = fade, IsControlPanelDepthSort = false });
         return popup;
     }
 

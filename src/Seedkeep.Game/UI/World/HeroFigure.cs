@@ -30,6 +30,7 @@ public static class HeroFigure
     {
         var word = Word(VozPlayer.Instance.Current?.Desc?.ClassType);
         var uiRoot = manager?.UIRoot;
+        // lazy
         if (uiRoot?.Probe(word + "_pc(Clone)") is { } existing)
         {
             return existing;

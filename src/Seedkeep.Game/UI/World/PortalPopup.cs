@@ -23,18 +23,27 @@ public class PortalPopup : AnimatedPopupBase
     public const string SlotTemplate = "Prefab/UI/Popup/PortalSlot";
     public const int SLOT_PER_PAGE = 5;
 
-    private bool _initCompleted;
-    private bool _setupReserved;
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+
+        /// <summary>The rows' grid; a page's slots are made in it.</summary>
+        public required Grid Slots { get; init; }
+        public required Label PageLabel { get; init; }
+    }
+
     private StageInstance? _currentStage;
     private BossType _type;
     private int _kind;
     private string _title = "";
     private readonly List<PortalDescriptor> _portals = [];
     private readonly List<PortalSlot> _slots = [];
-    private Node? _grid;
-    private Node? _pageLabel;
     private int _pageIndex;
     private int _pageCount = 1;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public IReadOnlyList<PortalDescriptor> Portals => _portals;
 
@@ -51,29 +60,11 @@ public class PortalPopup : AnimatedPopupBase
         BossType type,
         int kind,
         string title
-    )
-    {
-        var node = ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
-        if (node?.GetComponent<PortalPopup>() is not { } popup)
-        {
-            return null;
-        }
-        popup.Setup(stage, type, kind, title);
-        manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
-        return popup;
-    }
+    ) => manager.Open<PortalPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.Setup(stage, type, kind, title));
 
     protected override void OnBegin()
     {
-        _initCompleted = true;
-        _grid = Node.Probe("Background/Slots");
-        _pageLabel = Node.Probe("Background/Page/PageLabel");
         _pageIndex = 0;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_currentStage, _type, _kind, _title);
-        }
         base.OnBegin();
     }
 
@@ -83,12 +74,12 @@ public class PortalPopup : AnimatedPopupBase
         _title = title;
         _type = type;
         _kind = kind;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        SetText("Background/TitleLabel", title);
+        SetUpAfterBegin(MakeSlots);
+    }
+
+    private void MakeSlots()
+    {
+        View.Title.Text = _title;
         foreach (var slot in _slots)
         {
             slot.Node.Destroy();
@@ -97,8 +88,7 @@ public class PortalPopup : AnimatedPopupBase
         for (var i = 0; i < SLOT_PER_PAGE; i++)
         {
             if (
-                _grid is not null
-                && ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(_grid) is { } node
+                ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(View.Slots.Node) is { } node
                 && node.GetComponent<PortalSlot>() is { } slot
             )
             {
@@ -133,11 +123,11 @@ public class PortalPopup : AnimatedPopupBase
                 _slots[row].Setup(this, _portals[index]);
             }
         }
-        SetText(
-            "Background/Page/PageLabel",
-            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_pageIndex + 1}/{_pageCount}")
+        View.PageLabel.Text = string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{_pageIndex + 1}/{_pageCount}"
         );
-        _grid?.GetComponent<Grid>()?.Reposition();
+        View.Slots.Reposition();
     }
 
     public void OnClickBackward()
@@ -199,13 +189,5 @@ public class PortalPopup : AnimatedPopupBase
             manager.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
         }
         Close();
-    }
-
-    private void SetText(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
     }
 }

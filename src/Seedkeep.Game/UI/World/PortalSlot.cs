@@ -12,46 +12,37 @@ public class PortalSlot : Component
 {
     public static readonly Rgba NightmareColor = new(203, 67, 0, 255);
     public static readonly Rgba HardColor = new(137, 85, 196, 255);
-
-    private bool _initCompleted;
-    private bool _setupReserved;
     private PortalPopup? _owner;
     private PortalDescriptor? _desc;
 
-    public PortalDescriptor? Desc => _desc;
-
-    protected override void OnBegin()
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
     {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_owner, _desc);
-        }
+        public required Sprite Icon { get; init; }
+        public required Label Name { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public PortalDescriptor? Desc => _desc;
 
     public void Setup(PortalPopup? owner, PortalDescriptor? desc)
     {
         _owner = owner;
         _desc = desc;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(owner, desc));
+    }
+
+    private void Show(PortalPopup? owner, PortalDescriptor? desc)
+    {
         if (desc is null)
         {
             return;
         }
-        if (Node.Probe("Boss/icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = desc.Icon;
-        }
-        if (Node.Probe("NameLabel")?.GetComponent<Label>() is { } name)
-        {
-            name.Text = Localization.Get(desc.Name);
-            name.Color = desc.Type == BossType.NIGHTMARE ? NightmareColor : HardColor;
-        }
+        View.Icon.SpriteName = desc.Icon;
+        View.Name.Text = Localization.Get(desc.Name);
+        View.Name.Color = desc.Type == BossType.NIGHTMARE ? NightmareColor : HardColor;
     }
 
     public void OnClickMoveButton()

@@ -70,6 +70,10 @@ public sealed class RecordMessages
         var score = context.Long("score");
         var time = context.Long("time");
         var state = AccountStates.Load(context);
+        if (!state.Play.HasEntered(dungeonId, levelId))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "that level was never entered");
+        }
         var level = Level(state, dungeonId, levelId);
         var trophy = level.Trophies.Find(trophy => trophy.BossId == bossId);
         if (trophy is null)
@@ -103,7 +107,13 @@ public sealed class RecordMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "that level has no reward to take");
         }
+        // The reward is taken once for good: a reset of the records does not offer it again.
+        if (state.Play.WasRewarded(dungeonId, levelId))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "that level's reward was taken before");
+        }
         level.GotReward = true;
+        state.Play.Rewarded.Add([dungeonId, levelId]);
         var bags = GrantStageReward(context, state, dungeonId, levelId);
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
@@ -175,6 +185,7 @@ public sealed class RecordMessages
     /// <summary>Every level the request names is won with gold against no boss, as the developers' shortcut.</summary>
     private static JSONObjectT ClearAllDungeons(MessageContext context)
     {
+        DeveloperMessages.CheckAllowed();
         var infos =
             context.Request.GetField("dungeon_infos")?.list
             ?? throw new MessageRefused(ErrorCodes.BadField, "no dungeons");

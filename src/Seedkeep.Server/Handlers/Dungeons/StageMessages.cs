@@ -1,6 +1,7 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Dungeons;
@@ -9,13 +10,17 @@ using static Seedkeep.Tables.Items.ItemDescriptor;
 namespace Seedkeep.Server.Handlers.Dungeons;
 
 /// <summary>
-/// Leave to enter a level: its daily limit, its ticket and its entry item are the server's to check and charge. A run
-/// of the mist city ends by emptying that state's bags.
+/// Leave to enter a level: its daily limit, its ticket and its entry item are the server's to check and charge, and
+/// whether the entry goes on from an earlier run is the server's record to say. An entry opens what the level could
+/// give to the play log. A run of the mist city ends by emptying that state's bags.
 /// </summary>
 public sealed class StageMessages
 {
     private const string LimitReached = "limit_reached";
     private const int MistCityState = 1;
+
+    /// <summary>The most states a saved boss run keeps; a hero carries a handful.</summary>
+    private const int MaxSavedBuffs = 64;
 
     public void Register(MessageTable table)
     {
@@ -44,6 +49,10 @@ public sealed class StageMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "buff_ids is not a list of ids");
         }
+        if (buffs.Count > MaxSavedBuffs)
+        {
+            throw new MessageRefused(ErrorCodes.TooLarge, $"{buffs.Count} states to save");
+        }
         var state = AccountStates.Load(context);
         if (!state.Heroes.Exists(hero => hero.CharacterId == charId))
         {
@@ -62,15 +71,18 @@ public sealed class StageMessages
     {
         var spotId = context.Int("spot_id");
         var levelId = context.Int("level_id");
-        context.Int("floor_id");
-        context.Int("mode");
+        var floorId = context.Int("floor_id");
+        var mode = context.Int("mode");
         var continuing = context.Bool("continuing");
         var dungeon = Dungeon(spotId);
-        if (TableManager.Instance.FindDungeonLevelDesc(spotId, levelId) is null)
-        {
-            throw new MessageRefused(ErrorCodes.BadField, "no such level");
-        }
+        var level =
+            TableManager.Instance.FindDungeonLevelDesc(spotId, levelId)
+            ?? throw new MessageRefused(ErrorCodes.BadField, "no such level");
         var state = AccountStates.Load(context);
+        if (continuing)
+        {
+            CheckContinuing(state, spotId, levelId, floorId, mode);
+        }
         var left = EntriesLeft(context, state, dungeon);
         if (left == 0)
         {
@@ -84,8 +96,32 @@ public sealed class StageMessages
             state.EntriesToday[spotId] = state.EntriesToday.GetValueOrDefault(spotId) + 1;
             answer.AddField("limitCount", left - 1);
         }
+        var bounds = context.Stores.Bounds;
+        PlayChecks.Open(state, bounds.OfLevel(level));
+        state.Play.MarkEntered(spotId, levelId);
+        if (mode == (int)StagePlayMode.BOSSRUN)
+        {
+            state.Play.BossRunScoreCap = (continuing ? state.BossrunSavedScore : 0) + bounds.BossRunScore(level);
+        }
         AccountStates.Save(context, state);
         return answer;
+    }
+
+    /// <summary>
+    /// An entry goes on from an earlier run only where the server holds one: a boss run saved at that floor, or a
+    /// level entered and played before, whose boss floor the entry starts on.
+    /// </summary>
+    private static void CheckContinuing(AccountState state, int spotId, int levelId, int floorId, int mode)
+    {
+        var held =
+            mode == (int)StagePlayMode.BOSSRUN
+                ? state.BossrunStartFloorId > 0 && state.BossrunStartFloorId == floorId
+                : state.Play.HasEntered(spotId, levelId)
+                    && state.Records.Find(d => d.Id == spotId)?.Levels.Exists(l => l.Id == levelId) == true;
+        if (!held)
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "no earlier run to go on from");
+        }
     }
 
     private static JSONObjectT CheckEnterLimitCount(MessageContext context)

@@ -7,7 +7,10 @@ using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Server.Handlers.Items;
 
-/// <summary>Crafting an item from a recipe at its facility; the client rolls the made item's stats, the server checks the rest.</summary>
+/// <summary>
+/// Crafting an item from a recipe at its facility. The server rolls the recipe's chance and the made item's stats; a
+/// failed roll uses the gold and materials and makes nothing.
+/// </summary>
 public sealed class CraftMessages
 {
     public void Register(MessageTable table) => table.Add("item_craft", CraftItem);
@@ -71,20 +74,36 @@ public sealed class CraftMessages
                 bags.Use(material.ItemType, material.ItemId, needed);
             }
         }
-        var fields = line;
-        if (kept is not null && JSONObjectT.Create(kept.Extra).GetField("at")?.GetField("en") is { IsInt: true } level)
+        if (Succeeds(recipe))
         {
-            var at = line.GetField("at") is { IsObject: true } rolled ? rolled : JSONObjectT.obj;
-            at.SetField("en", level.n);
-            fields.SetField("at", at);
+            bags.Grant(type, id, recipe.ItemCount * count, MadeFields(type, id, kept), 0);
         }
-        bags.Grant(type, id, recipe.ItemCount * count, fields, 0);
         state.LbCraft++;
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("new_items", bags.NewItems);
         answer.AddField("merged_items", bags.MergedItems);
         return answer;
+    }
+
+    private static bool Succeeds(CraftDescriptor recipe) =>
+        recipe.Prob is <= 0 or >= 1 || Well512.Next01() <= recipe.Prob;
+
+    /// <summary>Fresh stats for the made item; a recipe that keeps enhancement carries the material's level over.</summary>
+    private static JSONObjectT? MadeFields(ItemType type, int id, ServerItem? kept)
+    {
+        var fields = ServerInventory.Rolled(type, id);
+        if (
+            fields is not null
+            && kept is not null
+            && JSONObjectT.Create(kept.Extra).GetField("at")?.GetField("en") is { IsInt: true } level
+        )
+        {
+            var at = fields.GetField("at") is { IsObject: true } rolled ? rolled : JSONObjectT.obj;
+            at.SetField("en", level.n);
+            fields.SetField("at", at);
+        }
+        return fields;
     }
 
     private static ServerItem KeptPiece(ServerInventory bags, long uid, CraftDescriptor recipe)

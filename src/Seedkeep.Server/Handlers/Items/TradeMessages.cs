@@ -47,7 +47,8 @@ public sealed class TradeMessages
         Wallet.SpendGold(state, needGold);
         Wallet.SpendCrystal(state, needCrystal);
         var bags = new ServerInventory(context, state);
-        bags.Grant(type, id, count, line, 0);
+        // A bought piece rolls its stats here, by the game's rules, whatever the request says of them.
+        bags.Grant(type, id, count, ServerInventory.Rolled(type, id), 0);
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("new_items", bags.NewItems);

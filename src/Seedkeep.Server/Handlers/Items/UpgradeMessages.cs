@@ -43,7 +43,7 @@ public sealed class UpgradeMessages
         reward.LazyParse();
         if (reward.PickRewardItem(Tables.Actors.ActorClass.ALL, 0) is { } drawn)
         {
-            bags.Grant(drawn.Type, drawn.Id, 1, Rolled(drawn.Type, drawn.Id), 0);
+            bags.Grant(drawn.Type, drawn.Id, 1, ServerInventory.Rolled(drawn.Type, drawn.Id), 0);
         }
         var answer = MessageContext.Success();
         answer.AddField("new_items", bags.NewItems);
@@ -80,7 +80,7 @@ public sealed class UpgradeMessages
             reward.LazyParse();
             if (reward.PickRewardItem(Tables.Actors.ActorClass.ALL, 0) is { } drawn)
             {
-                bags.Grant(drawn.Type, drawn.Id, stack, Rolled(drawn.Type, drawn.Id), 0);
+                bags.Grant(drawn.Type, drawn.Id, stack, ServerInventory.Rolled(drawn.Type, drawn.Id), 0);
             }
         }
         var answer = MessageContext.Success();
@@ -90,22 +90,9 @@ public sealed class UpgradeMessages
         return answer;
     }
 
-    /// <summary>The stats and passives a fresh piece or seed rolls, as the item record carries them.</summary>
-    private static JSONObjectT? Rolled(ItemType type, int id)
-    {
-        if (Account.Items.ItemBase.CreateItem(0, type, id) is not Account.Items.IPassiveItem item)
-        {
-            return null;
-        }
-        item.ConvertUnique();
-        var fields = JSONObjectT.obj;
-        Account.Items.ItemRecord.AddKindFields(fields, (Account.Items.ItemBase)item);
-        return fields;
-    }
-
     /// <summary>
-    /// Breaks items down for the decompose table's yield; the client names what its roll gave, and each result must
-    /// be one the table can give.
+    /// Breaks items down for the decompose table's yield: its gold, sd and items, each count times the items broken.
+    /// The client names what it expects; a line the table does not give, or more than it gives, is refused.
     /// </summary>
     private static JSONObjectT Decompose(MessageContext context)
     {
@@ -115,7 +102,7 @@ public sealed class UpgradeMessages
         var bags = new ServerInventory(context, state);
         var gold = 0;
         var sd = 0;
-        var possible = new HashSet<(ItemType, int)>();
+        var yields = new Dictionary<(ItemType Type, int Id), int>();
         var items = context.Stores.Items.Bags(context.Account.PlayerId);
         foreach (var line in sources)
         {
@@ -130,9 +117,14 @@ public sealed class UpgradeMessages
             {
                 throw new MessageRefused(ErrorCodes.BadField, $"item {uid} cannot be broken down");
             }
-            gold += yield.UseGold * count;
-            sd += yield.Sd * count;
-            yield.Items.ForEach(item => possible.Add((item.Type, item.Id)));
+            gold = checked(gold + yield.UseGold * count);
+            sd = checked(sd + yield.Sd * count);
+            foreach (var item in yield.Items.Where(item => item.Count > 0))
+            {
+                yields[(item.Type, item.Id)] = checked(
+                    yields.GetValueOrDefault((item.Type, item.Id)) + item.Count * count
+                );
+            }
             ReleaseSeeds(context, items, row);
             bags.Take(uid, count);
         }
@@ -140,19 +132,21 @@ public sealed class UpgradeMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, $"the breakdown costs {gold} gold and yields {sd} sd");
         }
-        Wallet.SpendGold(state, gold);
-        state.Sd = checked(state.Sd + sd);
-        state.LbRp = checked(state.LbRp + sd);
         foreach (var result in results)
         {
             var type = ServerToClientType(result.GetField("t")?.str ?? "");
             var id = result.GetField("id") is { IsInt: true } value ? value.n : 0;
             var count = result.GetField("c") is { IsInt: true } c ? c.n : 0;
-            if (!possible.Contains((type, id)) || count < 1)
+            if (count < 1 || count > yields.GetValueOrDefault((type, id)))
             {
-                throw new MessageRefused(ErrorCodes.BadField, $"no breakdown here gives item {id}");
+                throw new MessageRefused(ErrorCodes.NotEarned, $"the breakdown gives no {count} of item {id}");
             }
-            bags.Grant(type, id, count, result, 0);
+        }
+        Wallet.SpendGold(state, gold);
+        Wallet.AddSd(state, sd);
+        foreach (var ((type, id), count) in yields)
+        {
+            bags.Grant(type, id, count, ServerInventory.Rolled(type, id), 0);
         }
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);

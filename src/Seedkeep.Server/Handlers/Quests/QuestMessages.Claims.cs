@@ -9,7 +9,8 @@ namespace Seedkeep.Server.Handlers.Quests;
 
 /// <summary>
 /// Claims of quests that finish through the server. Each claimed quest must be ongoing and of a kind claimed this
-/// way, so a quest pays once; what it pays comes from the reward table, not from the request.
+/// way, and is claimed once a period (once for good when it does not repeat); what it pays comes from the reward
+/// table, not from the request.
 /// </summary>
 public sealed partial class QuestMessages
 {
@@ -37,7 +38,7 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "each quest is claimed once");
         }
-        var quests = questIds.Select(id => ClaimableQuest(book, id)).ToList();
+        var quests = questIds.Select(id => ClaimableQuest(book, id, context.Now)).ToList();
         var inventory = new ServerInventory(context, state);
         DeliverMaterials(context, inventory, quests);
         var (gold, sd, crystal) = (0, 0, 0);
@@ -55,6 +56,7 @@ public sealed partial class QuestMessages
             }
             book.Ongoing.RemoveAll(quest => quest.Id == desc.Id);
             book.Completed.Add(desc.Id);
+            book.Claims[desc.Id] = ClaimPeriod(desc, context.Now);
         }
         Wallet.AddGold(state, gold);
         state.Sd = checked(state.Sd + sd);
@@ -69,12 +71,31 @@ public sealed partial class QuestMessages
         return answer;
     }
 
-    private static (QuestDescriptor Desc, JSONObjectT Record) ClaimableQuest(QuestBook book, int questId)
+    /// <summary>The period a claim of the quest counts in: the day or week of a repeating quest, or for good.</summary>
+    private static long ClaimPeriod(QuestDescriptor quest, DateTimeOffset now) =>
+        quest.Repeat && quest.Type is QuestType.DAILY or QuestType.WEEKLY ? PeriodOf(quest.Type, now).Period
+        : quest.Repeat ? now.ToUnixTimeSeconds() / SecondsPerDay
+        : long.MinValue;
+
+    private static bool ClaimedThisPeriod(QuestBook book, int questId, DateTimeOffset now) =>
+        book.Claims.TryGetValue(questId, out var period)
+        && TableManager.Instance.FindQuest(questId) is { } quest
+        && period == ClaimPeriod(quest, now);
+
+    private static (QuestDescriptor Desc, JSONObjectT Record) ClaimableQuest(
+        QuestBook book,
+        int questId,
+        DateTimeOffset now
+    )
     {
         var desc = TableManager.Instance.FindQuest(questId)!;
         if (desc.Type is not (QuestType.ACHIEVE or QuestType.MIRROR_NEST or QuestType.DAILY or QuestType.WEEKLY))
         {
             throw new MessageRefused(ErrorCodes.BadField, $"quest {questId} is not claimed through the server");
+        }
+        if (ClaimedThisPeriod(book, questId, now))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} was claimed in this period");
         }
         var ongoing =
             book.Ongoing.FirstOrDefault(quest => quest.Id == questId)

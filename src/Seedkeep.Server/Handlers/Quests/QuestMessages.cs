@@ -46,7 +46,13 @@ public sealed partial class QuestMessages
         return block;
     }
 
-    /// <summary>Completed ids are added to what the server knows; the ongoing quests replace it.</summary>
+    /// <summary>The longest progress record kept for one ongoing quest.</summary>
+    public const int MaxRecordLength = 4096;
+
+    /// <summary>
+    /// Completed ids are added to what the server knows; the ongoing quests replace it. A quest already claimed in
+    /// this period cannot come back as ongoing, so it is left out.
+    /// </summary>
     private static JSONObjectT Sync(MessageContext context)
     {
         var state = AccountStates.Load(context);
@@ -64,7 +70,13 @@ public sealed partial class QuestMessages
         {
             book.Completed.Add(id);
         }
-        book.Ongoing = [.. ongoing.Select(ReadOngoing).DistinctBy(quest => quest.Id)];
+        book.Ongoing =
+        [
+            .. ongoing
+                .Select(ReadOngoing)
+                .DistinctBy(quest => quest.Id)
+                .Where(quest => !ClaimedThisPeriod(book, quest.Id, context.Now)),
+        ];
         AccountStates.Save(context, state);
         return MessageContext.Success();
     }
@@ -79,7 +91,12 @@ public sealed partial class QuestMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "an ongoing quest needs a known id and its objectives");
         }
-        return new QuestBook.OngoingQuest { Id = id.n, Record = record.Print() };
+        var text = record.Print();
+        if (text.Length > MaxRecordLength)
+        {
+            throw new MessageRefused(ErrorCodes.TooLarge, $"quest {id.n}'s progress is {text.Length} characters long");
+        }
+        return new QuestBook.OngoingQuest { Id = id.n, Record = text };
     }
 
     /// <summary>

@@ -20,28 +20,32 @@ public static class ChoicePopups
         Popup<MenuSelectPopup>(
             popup =>
             {
-                var view = new Node("Scroll View")
+                var list = new Panel { Clips = true, ClipSize = new(RowWidth + 16, 3 * (RowHeight + 8)) };
+                var view = new Node("Scroll View") { list, new ScrollView() };
+                var grid = new Grid
                 {
-                    new Panel { Clips = true, ClipSize = new(RowWidth + 16, 3 * (RowHeight + 8)) },
-                    new ScrollView(),
+                    CellWidth = RowWidth,
+                    CellHeight = RowHeight + Look.Grid,
+                    Arrangement = Arrangement.Vertical,
+                    Pivot = Pivot.Top,
                 };
-                view.Add(
-                    new Node("Grid")
-                    {
-                        new Grid
-                        {
-                            CellWidth = RowWidth,
-                            CellHeight = RowHeight + Look.Grid,
-                            Arrangement = Arrangement.Vertical,
-                            Pivot = Pivot.Top,
-                        },
-                    }
-                ).LocalPosition = new(0, 1.5f * (RowHeight + 8) - (RowHeight + 8) / 2f, 0);
+                view.Add(new Node("Grid") { grid }).LocalPosition = new(
+                    0,
+                    1.5f * (RowHeight + 8) - (RowHeight + 8) / 2f,
+                    0
+                );
+                var title = Title("TypeLabel");
+                popup.View = new()
+                {
+                    Title = title.Part<Label>(),
+                    List = list,
+                    Grid = grid,
+                };
                 return Window(
                     "Background",
                     ListWidth,
                     ListHeight,
-                    Title("TypeLabel"),
+                    title,
                     At(0, -20, view),
                     At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
                     Footer(

@@ -176,7 +176,7 @@ public static class OptionTemplates
     private static Node GraphicPage(OptionPopup popup)
     {
         var page = Page("Graphic");
-        page.Add(
+        var quality = page.Add(
             ChoiceRow(
                 popup,
                 "Quality",
@@ -187,6 +187,12 @@ public static class OptionTemplates
                 ("HighButton", "OPTION_HIGH", popup.OnClickGraphicHighButton)
             )
         );
+        // Shown only when the frames are drawn without a graphics card, in the gap below the quality choices.
+        var note = quality.Add(Hidden(new Node("SoftwareNote") { LocalPosition = new(CaptionX, -34, 0) }));
+        var text = note.Add(Text("OPTION_QUALITY_SOFTWARE", Look.SmallSize, depth: 5));
+        text.Color = Look.Muted;
+        text.Alignment = TextAlignment.Left;
+        text.Pivot = Pivot.Left;
         page.Add(
             ChoiceRow(
                 popup,

@@ -14,23 +14,41 @@ public static class AlertPopupTemplate
 
     public static Node Build() =>
         Popup<AlertPopup>(
-                popup =>
-                    Window(
-                        "Background",
-                        Width,
-                        Height,
-                        Title("TitleLabel"),
-                        Paragraph("Label", width: Width - 12 * Look.Grid),
-                        At(0, -56, Price()),
-                        At(0, -40, Hidden(Input("InputField", Width - 16 * Look.Grid, ""))),
-                        Footer(
-                            SecondaryButton("CancelButton", null, popup.OnClickCancelButton),
-                            PrimaryButton("ConfirmButton", null, popup.OnClickConfirmButton)
-                        )
-                    ),
-                "AlertPopup"
-            )
-            .With(Hidden(ResourceBar.Build()));
+            popup =>
+            {
+                var title = Title("TitleLabel");
+                var text = Paragraph("Label", width: Width - 12 * Look.Grid);
+                var price = Price();
+                var input = Hidden(Input("InputField", Width - 16 * Look.Grid, ""));
+                var cancel = SecondaryButton("CancelButton", null, popup.OnClickCancelButton);
+                var confirm = PrimaryButton("ConfirmButton", null, popup.OnClickConfirmButton);
+                // A currency bar the dialog keeps hidden, beside its window.
+                var resources = Hidden(ResourceBar.Build());
+                popup.View = new()
+                {
+                    Title = title.Part<Label>(),
+                    Text = text.Part<Label>(),
+                    Price = price.Part<Label>(),
+                    PriceIcon = price.Find("Icon")!.Part<Sprite>(),
+                    InputField = input.Part<InputField>(),
+                    CancelButton = cancel,
+                    ConfirmButton = confirm,
+                    ResourceUI = resources,
+                };
+                Node window = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    title,
+                    text,
+                    At(0, -56, price),
+                    At(0, -40, input),
+                    Footer(cancel, confirm)
+                );
+                return [window, resources];
+            },
+            "AlertPopup"
+        );
 
     private static Node Price()
     {

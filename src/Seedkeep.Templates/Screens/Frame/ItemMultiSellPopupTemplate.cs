@@ -16,18 +16,30 @@ public static class ItemMultiSellPopupTemplate
     public static Node Build() =>
         Popup<ItemMultiSellPopup>(
             popup =>
-                Window(
+            {
+                var type = Title("TypeLabel");
+                var text = Paragraph("Label", "MULTI_SELL_ITEMS", width: Width - 12 * Look.Grid);
+                var info = PriceInfo();
+                popup.View = new()
+                {
+                    Type = type.Part<Label>(),
+                    Text = text.Part<Label>(),
+                    PriceInfo = info,
+                    Price = info.Find("PriceLabel")!.Part<Label>(),
+                };
+                return Window(
                     "Background",
                     Width,
                     Height,
-                    Title("TypeLabel"),
-                    Paragraph("Label", "MULTI_SELL_ITEMS", width: Width - 12 * Look.Grid),
-                    At(0, -48, PriceInfo()),
+                    type,
+                    text,
+                    At(0, -48, info),
                     Footer(
                         SecondaryButton("CancelButton", "CANCEL", popup.Close),
                         PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
                     )
-                ),
+                );
+            },
             "ItemMultiSellPopup"
         );
 

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Quests;
 using Seedkeep.Templates.Kit;
 using static Seedkeep.Templates.Kit.Ui;
@@ -25,17 +26,24 @@ public static class QuestInfoTemplate
         Popup<QuestInfoPopup>(
             popup =>
             {
+                var panel = QuestBackImg();
+                var text = Text(null, width: Width - 80);
+                var confirm = PrimaryButton("ConfirmButton", "QUEST_INFO_ACCEPT", popup.OnClickConfirm);
+                popup.View = new()
+                {
+                    Title = panel.Find("Title/Label")!.Part<Label>(),
+                    Amounts = [.. Amounts.Select(amount => panel.Find(amount.Name + "/Label")!.Part<Label>())],
+                    Text = text,
+                    Confirm = confirm.Part<Button>(),
+                };
                 var window = Window(
                     "Background",
                     Width,
                     Height,
                     // The panel holds the quest's name, so it starts where a window's title would.
-                    At(0, Height / 2 - 4 * Look.Grid - PanelHeight / 2, QuestBackImg()),
-                    At(0, -104, new Node("Label") { Text(null, width: Width - 80) }),
-                    Footer(
-                        SecondaryButton("CloseButton", "CANCEL", popup.Close),
-                        PrimaryButton("ConfirmButton", "QUEST_INFO_ACCEPT", popup.OnClickConfirm)
-                    )
+                    At(0, Height / 2 - 4 * Look.Grid - PanelHeight / 2, panel),
+                    At(0, -104, new Node("Label") { text }),
+                    Footer(SecondaryButton("CloseButton", "CANCEL", popup.Close), confirm)
                 );
                 return window;
             },

@@ -330,8 +330,9 @@ public static class EnterLevelPopupTemplate
                 Depth = 2,
             },
         };
-        root.Add(new Node("icon") { Art(EnterLevelPopup.UnknownIcon, 72, 72, 3) });
-        root.Add(Label("Lv", null, Look.SmallSize, 0, -40).Outlined());
+        // The level sits inside the frame, over the foot of the picture, so the frame's edge never cuts it.
+        root.Add(new Node("icon") { Art(EnterLevelPopup.UnknownIcon, 64, 64, 3) }.At(0, 6));
+        root.Add(Label("Lv", null, Look.SmallSize, 0, -30).Outlined());
         var stars = new Node("RankGrid")
         {
             new Grid
@@ -350,8 +351,8 @@ public static class EnterLevelPopupTemplate
     public static Node SkillInfoSlot()
     {
         var root = new Node("SkillInfoSlot") { Sliced("slot", 88, 88, 2) };
-        root.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownIcon, 64, 64, 3) });
-        root.Add(Label("Lv", null, Look.SmallSize, 0, -36).Outlined());
+        root.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownIcon, 56, 56, 3) }.At(0, 6));
+        root.Add(Label("Lv", null, Look.SmallSize, 0, -28).Outlined());
         return root;
     }
 

@@ -26,11 +26,12 @@ public static class PortalTemplates
         Popup<PortalPopup>(
             popup =>
             {
+                var title = Title("TitleLabel");
                 var background = Window(
                     "Background",
                     Width,
                     Height,
-                    Title("TitleLabel"),
+                    title,
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 var slots = Rows("Slots", RowWidth, RowHeight);
@@ -38,7 +39,7 @@ public static class PortalTemplates
                 background.Add(slots);
                 var page = new Node("Page");
                 page.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
-                page.Add(new Node("PageLabel") { Text(null, Look.BodySize) });
+                var pageLabel = page.Add(new Node("PageLabel") { Text(null, Look.BodySize) });
                 var back = SecondaryButton("BackwardButton", "PORTAL_PAGE_BACK", popup.OnClickBackward, 140);
                 back.LocalPosition = new(-160, 0, 0);
                 page.Add(back);
@@ -46,6 +47,12 @@ public static class PortalTemplates
                 forward.LocalPosition = new(160, 0, 0);
                 page.Add(forward);
                 background.Add(page);
+                popup.View = new()
+                {
+                    Title = title.Part<Label>(),
+                    Slots = slots.Part<Grid>(),
+                    PageLabel = pageLabel.Part<Label>(),
+                };
                 return background;
             },
             "PortalPopup"
@@ -60,7 +67,7 @@ public static class PortalTemplates
         var boss = new Node("Boss");
         boss.LocalPosition = new(-RowWidth / 2 + 44, 0, 0);
         // The destinations name boss faces of the world atlas.
-        boss.Add(new Node("icon") { EnterLevelPopupTemplate.Art("boss_mossvale", 48, 48, 5) });
+        var icon = boss.Add(new Node("icon") { EnterLevelPopupTemplate.Art("boss_mossvale", 48, 48, 5) });
         root.Add(boss);
         var name = new Node("NameLabel") { Text(null, Look.BodySize, depth: 6) };
         name.LocalPosition = new(-40, 0, 0);
@@ -69,6 +76,7 @@ public static class PortalTemplates
         move.LocalPosition = new(RowWidth / 2 - 76, 0, 0);
         root.Add(move);
         root.Add(slot);
+        slot.View = new() { Icon = icon.Part<Sprite>(), Name = name.Part<Label>() };
         return root;
     }
 }

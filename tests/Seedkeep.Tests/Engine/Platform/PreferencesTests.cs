@@ -49,4 +49,35 @@ public sealed class PreferencesTests
         }
         Directory.Delete(folder, true);
     }
+
+    [Fact]
+    public void The_sign_in_identity_lives_in_an_owner_only_file_and_an_older_file_gives_it_up()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        File.WriteAllText(
+            Path.Combine(folder, Preferences.FileName),
+            """{ "FrameRate": 30, "lastLogin": "{\"type\":\"GUEST\",\"id\":\"secret-id\"}" }"""
+        );
+        using (var game = TestGame.Start(b => b.DataFolder = folder))
+        {
+            var prefs = game.Run(() => Preferences.Current);
+            Assert.Contains("secret-id", prefs.GetString("lastLogin"));
+            prefs.SetInt("FrameRate", 60);
+        }
+
+        Assert.DoesNotContain("secret-id", File.ReadAllText(Path.Combine(folder, Preferences.FileName)));
+        var credentials = Path.Combine(folder, Preferences.CredentialsFileName);
+        Assert.Contains("secret-id", File.ReadAllText(credentials));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(credentials));
+        }
+        using (var game = TestGame.Start(b => b.DataFolder = folder))
+        {
+            var prefs = game.Run(() => Preferences.Current);
+            Assert.Contains("secret-id", prefs.GetString("lastLogin"));
+            Assert.Equal(60, prefs.GetInt("FrameRate"));
+        }
+        Directory.Delete(folder, true);
+    }
 }

@@ -6,6 +6,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tests.Support;
 
@@ -169,6 +170,30 @@ public sealed class ModelViewTests
         );
     }
 
+    [Fact]
+    public void A_fading_panel_fades_its_model_and_a_panel_faded_out_draws_none_of_it()
+    {
+        using var game = TestGame.Start();
+        var (view, _) = Screen(game);
+        MeshCommand[] Meshes(float alpha)
+        {
+            game.Run(() => view.Node.Parent!.GetComponent<Panel>()!.Alpha = alpha);
+            return [.. game.DrawInterface().Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh)];
+        }
+        game.Step();
+
+        Assert.All(Meshes(1), mesh => Assert.False(mesh.Material.Transparent));
+        Assert.All(
+            Meshes(0.5f),
+            mesh =>
+            {
+                Assert.True(mesh.Material.Transparent);
+                Assert.Equal(128, mesh.Tint.A);
+            }
+        );
+        Assert.Empty(Meshes(0));
+    }
+
     [Theory]
     [InlineData(1280, 720, 30)]
     [InlineData(1920, 1080, 20)]
@@ -257,13 +282,22 @@ public sealed class ModelViewTests
         var (view, _) = Screen(game);
         var made = game.Run(() =>
         {
-            ResourceLibrary.Current.AddTemplate("Prefab/Prop/test_stone", () => Figure("test_stone"));
+            ResourceLibrary.Current.AddTemplate(
+                "Prefab/Prop/test_stone",
+                () =>
+                {
+                    var stone = Figure("test_stone");
+                    stone.Add(new Node("halo") { new GlowBillboard() });
+                    return stone;
+                }
+            );
             return view.ShowTemplate("Prefab/Prop/test_stone")!;
         });
         game.Step();
-        game.DrawInterface();
+        var meshes = game.DrawInterface().Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh);
         Assert.Equal(made, view.Subject);
-        Assert.Equal(2, view.Drawn);
+        // Its two meshes, then its glow in a draw of its own.
+        Assert.Equal(["body", "head", "model view glows"], meshes.Select(c => c.Mesh.Data.Name));
 
         game.Run(() =>
         {

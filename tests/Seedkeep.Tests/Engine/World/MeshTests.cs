@@ -89,6 +89,50 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void A_figure_and_its_outline_make_one_mesh_with_the_hull_turned_about_only_under_the_plain_material()
+    {
+        var ink = Rgba.FromHex(0x0b0c12);
+        var renderer = new MeshRenderer
+        {
+            Mesh = Shape("box"),
+            Outlined = true,
+            OutlineColor = ink,
+            Material = new Material(Shader: "Toon"),
+        };
+        var cube = renderer.Mesh;
+        var hull = renderer.Outline()!;
+
+        var one = renderer.WithOutline()!;
+        var n = cube.VertexCount;
+        Assert.Equal(n + hull.VertexCount, one.VertexCount);
+        Assert.Equal(cube.Positions, one.Positions[..n]);
+        Assert.Equal(hull.Positions, one.Positions[n..]);
+        Assert.All(one.Colors[n..], c => Assert.Equal(ink, c));
+        Assert.Equal(cube.Indices, one.Indices[..cube.Indices.Length]);
+        // Each of the hull's triangles winds the other way, so culling back faces culls what its front culling did.
+        var turned = one.Indices[cube.Indices.Length..];
+        for (var i = 0; i < hull.Indices.Length; i += 3)
+        {
+            Assert.Equal(
+                (hull.Indices[i] + n, hull.Indices[i + 2] + n, hull.Indices[i + 1] + n),
+                (turned[i], turned[i + 1], turned[i + 2])
+            );
+        }
+        Assert.Same(one, renderer.WithOutline());
+        renderer.OutlineColor = Rgba.White;
+        Assert.NotSame(one, renderer.WithOutline());
+
+        // A figure faded, seen through a wall or not outlined keeps its two draws.
+        renderer.Material = new Material(Transparent: true);
+        Assert.Null(renderer.WithOutline());
+        renderer.Material = new Material(Lit: false);
+        Assert.Null(renderer.WithOutline());
+        renderer.Material = new Material();
+        renderer.Outlined = false;
+        Assert.Null(renderer.WithOutline());
+    }
+
+    [Fact]
     public void A_timbered_house_lays_boards_under_the_cell_highlights_and_frames_its_walls_without_moss()
     {
         var moss = Rgba.FromHex(0x00ff00);

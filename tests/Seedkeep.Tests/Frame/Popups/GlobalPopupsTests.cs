@@ -9,17 +9,12 @@ public sealed class GlobalPopupsTests
 {
     private sealed class RecordingManager : SceneManagerBase
     {
-        public List<(string Title, string Text, string Confirm, Dictionary<string, object?> Options)> Alerts { get; } =
-        [];
+        public List<(string Title, string Text, string Confirm, AlertOptions Options)> Alerts { get; } = [];
 
         public int Exits { get; private set; }
 
-        public override void ShowAlertPopup(
-            string title,
-            string msg,
-            string confirmStr,
-            Dictionary<string, object?> options
-        ) => Alerts.Add((title, msg, confirmStr, options));
+        public override void ShowAlertPopup(string title, string msg, string confirmStr, AlertOptions options) =>
+            Alerts.Add((title, msg, confirmStr, options));
 
         public override bool ExitGame(AlertPopup? popup = null)
         {
@@ -78,9 +73,9 @@ public sealed class GlobalPopupsTests
 
         var (title, text, confirm, options) = Assert.Single(manager.Alerts);
         Assert.Equal(("Account suspended", "This account can no longer play.", "OK"), (title, text, confirm));
-        Assert.Equal("", options["cancelStr"]);
-        Assert.Equal(false, options["useBackButton"]);
-        Assert.True(((AlertPopup.Callback)options["confirmCallback"]!)(null!));
+        Assert.Equal("", options.CancelStr);
+        Assert.False(options.UseBackButton);
+        Assert.True(options.ConfirmCallback!(null!));
         Assert.Equal(1, manager.Exits);
     }
 }

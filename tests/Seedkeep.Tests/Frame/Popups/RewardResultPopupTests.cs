@@ -18,7 +18,7 @@ public sealed class RewardResultPopupTests
         var popup = node.GetComponent<RewardResultPopup>()!;
         var closed = 0;
         popup.Callback = () => closed++;
-        manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        manager.PushModal(node, ModalOptions.Dimmed);
         popup.Setup(null, null, 0, 0, 0, 0, "REWARD_TITLE", 0);
         game.Step(2);
 

@@ -47,7 +47,7 @@ public sealed class TutorialPopupTests
     }
 
     [Fact]
-    public void The_page_buttons_of_a_one_page_tutorial_say_there_is_no_other_page()
+    public void Next_on_the_last_page_says_there_is_none_until_the_page_may_be_left_and_then_closes_it()
     {
         using var game = FrameScreen.Start();
         var manager = FrameScreen.Open(game);
@@ -66,6 +66,11 @@ public sealed class TutorialPopupTests
             Seedkeep.Engine.Localisation.Localization.Get("TUTORIAL_SYSMSG_NOTHING_NEXT_PAGE"),
             message.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
         );
+
+        game.StepFor(TimeSpan.FromSeconds(SceneManagerBase.TutorialWaitByRow));
+        game.Click(path + "/Background/NextBtn");
+        game.Step(30);
+        Assert.Equal(0, manager.PopupCount);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Frame;
@@ -45,19 +46,7 @@ public sealed class FramePopupsScene() : ScreensScene(), ITourScene
             Localization.Get("FREE"),
             Localization.Get("EXIT_LABEL"),
             Localization.Get("YES"),
-            null,
-            Localization.Get("NO"),
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            1200,
-            false,
-            ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions { CancelStr = Localization.Get("NO"), NeedGold = 1200 }
         );
         Steps(20);
         yield return "price";
@@ -182,19 +171,7 @@ public sealed class FramePopupsScene() : ScreensScene(), ITourScene
             Localization.Get(title),
             Localization.Get(text),
             Localization.Get(confirm),
-            null,
-            cancel.Length > 0 ? Localization.Get(cancel) : "",
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions { CancelStr = cancel.Length > 0 ? Localization.Get(cancel) : "" }
         );
         Steps(20);
     }

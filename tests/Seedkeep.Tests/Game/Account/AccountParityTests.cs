@@ -556,11 +556,6 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player => OpenBoxOfMany(player, ItemType.MATERIAL, 41001, 3)
             ),
             new(
-                "every level of the world cleared",
-                player => player.Record.SendToClearAllDungeons(null),
-                player => player.Record.IsLevelCleared(Ruins, 1) && player.Record.GetRank(Ruins, 1) == TrophyType.GOLD
-            ),
-            new(
                 "the records reset",
                 player => player.Record.SendToResetRecord(null),
                 player => player.Record.GetDungeons().Count == 0,

@@ -36,18 +36,21 @@ public sealed class LoginLinkTests : EmbeddedServerTests
     }
 
     [Fact]
-    public void An_identity_held_by_another_account_is_reported_and_taken_only_when_chosen()
+    public void An_identity_held_by_another_account_is_reported_and_never_taken_from_it()
     {
-        using (AccountGame.LogIn(Server, "older")) { }
+        int olderId;
+        using (var older = AccountGame.LogIn(Server, "older"))
+        {
+            olderId = older.Player.PlayerId;
+        }
         using var game = AccountGame.LogIn(Server, "newer");
-        var playerId = game.Player.PlayerId;
 
         Assert.True(Exists(game, "older"));
         Assert.False(Exists(game, "newer"));
-        Assert.True(JsonHelper.IsSuccess(Change(game, "newer", "older")));
+        Assert.False(JsonHelper.IsSuccess(Change(game, "newer", "older")));
 
         using var again = AccountGame.LogIn(Server, "older");
-        Assert.Equal(playerId, again.Player.PlayerId);
+        Assert.Equal(olderId, again.Player.PlayerId);
     }
 
     [Theory]

@@ -62,7 +62,7 @@ public sealed class PortalPurchaseTests : EmbeddedServerTests
         {
             var stage = OpenStage.Create();
             stage.Manager = game.Scene;
-            game.Scene.Node.Add(new Node("Stage")).Add(stage);
+            game.Scene.Node.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(stage);
             var player = BareActor.AddHero(stage);
             return (stage, (Actor)player);
         });

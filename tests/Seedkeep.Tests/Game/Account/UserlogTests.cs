@@ -112,7 +112,7 @@ public sealed class UserlogTests : EmbeddedServerTests
                 )
             );
             var stage = Seedkeep.Tests.Game.Stages.OpenStage.Create();
-            game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage")).Add(stage);
+            game.Game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(stage);
             var hero = Seedkeep.Tests.Game.Actors.BareActor.AddHero(stage);
             stage._player = hero;
             foreach (var (id, capacity) in new[] { (GoldPile, 25), (DustPile, 3) })
@@ -153,7 +153,7 @@ public sealed class UserlogTests : EmbeddedServerTests
         using var game = AccountGame.LogIn(Server, "quitter");
         game.Game.Run(() =>
         {
-            game.Game.Tree.Add(new Seedkeep.Engine.Scene.Node("Stage"))
+            game.Game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node())
                 .Add(Seedkeep.Tests.Game.Stages.OpenStage.Create());
             VozPlayer.Instance.Gold += 40;
             Log(new Userlog.GoldAdd(40));

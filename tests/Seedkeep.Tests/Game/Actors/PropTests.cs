@@ -24,7 +24,7 @@ public sealed class PropTests : IDisposable
         _game = TestGame.Start();
         Shipped.LoadTables();
         _stage = OpenStage.Create();
-        _game.Tree.Add(new Node("Stage")).Add(_stage);
+        _game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(_stage);
         _player = BareActor.AddHero(_stage);
         _stage._player = _player;
     }

@@ -5,6 +5,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Templates.Screens.Inventory;
@@ -130,13 +131,13 @@ public sealed class HudScreensScene() : ScreensScene(), ITourScene
         var stun = new Seedkeep.Combat.Abnormalities.Abnormality(10001, 1, 0, 0) { TurnCount = 1 };
         var desc = ResourceLibrary.Current.Instantiate(AbnormalDescPopup.TemplatePath)!;
         desc.GetComponent<AbnormalDescPopup>()!.Setup(stun);
-        _manager.PushModal(desc, true, false, false, true, false, 0, 0, 0, true);
+        _manager.PushModal(desc, ModalOptions.Dimmed);
         Steps(20);
         yield return "state-description";
 
         _manager.CloseAllPopup();
         Steps(5);
-        _manager.PushModal(_manager.ConsolePopupObject, false, false, false, false, false, 0, 0, 0, true);
+        _manager.PushModal(_manager.ConsolePopupObject, new ModalOptions { SmartClose = false });
         Steps(20);
         yield return "console";
         _board.SetActive(true);

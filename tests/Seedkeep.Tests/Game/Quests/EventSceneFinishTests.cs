@@ -43,7 +43,7 @@ public sealed class EventSceneFinishTests
             stage.EventPopup = shown = node;
             var scene = node.GetComponent<EventPopup>()!;
             scene.Setup(stage, EventSceneDescriptor.Parse(script), EventQuestTrigger.StartSequence, 0);
-            stages.Manager.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+            stages.Manager.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
             return scene;
         });
         stages.Game.Step();

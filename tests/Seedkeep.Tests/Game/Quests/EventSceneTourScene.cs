@@ -79,7 +79,7 @@ public sealed class EventSceneTourScene() : ScreensScene(new(2026, 3, 2, 21, 0, 
         banner.SetActive(false);
         var info = ResourceManager.LoadTemplate(QuestInfoTemplate.Path)!.Instantiate(_manager.UIRoot);
         info.GetComponent<QuestInfoPopup>()!.Setup(TableManager.Instance.FindQuest(SecondQuest));
-        _manager.PushModal(info, false, false, false, false, false, 0, 0, 0, false);
+        _manager.PushModal(info, new ModalOptions { SmartClose = false, IsControlPanelDepthSort = false });
         Steps(30);
         yield return "quest-info";
 
@@ -103,7 +103,7 @@ public sealed class EventSceneTourScene() : ScreensScene(new(2026, 3, 2, 21, 0, 
         _popup.RequestFinishEvent(null);
         Steps(10);
         var cut = ResourceManager.LoadTemplate(FurySkillCinemaPopup.Template)!.Instantiate(_manager.UIRoot);
-        _manager.PushModal(cut, true, false, false, true, false, 0, 0, 0, true);
+        _manager.PushModal(cut, ModalOptions.Dimmed);
         cut.GetComponent<FurySkillCinemaPopup>()!.Setup(() => { }, "Verdant Wrath");
         Steps(45);
         yield return "fury-cut-in";
@@ -118,7 +118,7 @@ public sealed class EventSceneTourScene() : ScreensScene(new(2026, 3, 2, 21, 0, 
         var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(_manager.UIRoot);
         var popup = node.GetComponent<EventPopup>()!;
         popup.Setup(null, TableManager.Instance.EventScenes[sceneId], sequence, 0);
-        _manager.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+        _manager.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
         Steps(2);
         return popup;
     }

@@ -43,7 +43,7 @@ public sealed class FurySkillCinemaTests
                 MountStarSeed();
             }
             var node = ResourceManager.LoadTemplate(FurySkillCinemaPopup.Template)!.Instantiate(manager.UIRoot);
-            manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            manager.PushModal(node, ModalOptions.Dimmed);
             var popup = node.GetComponent<FurySkillCinemaPopup>()!;
             popup.Setup(() => calls++, "Verdant Wrath");
             return popup;

@@ -37,7 +37,7 @@ public sealed class SceneWidgetTests
             var node = ResourceManager.LoadTemplate(EventQuestTrigger.EventPopupTemplate)!.Instantiate(manager.UIRoot);
             var scene = node.GetComponent<EventPopup>()!;
             scene.Setup(null, EventSceneDescriptor.Parse(script), EventQuestTrigger.StartSequence, 0);
-            manager.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+            manager.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
             return scene;
         });
         game.Step();

@@ -15,11 +15,17 @@ public sealed class TutorialFloorTests
     private const int FightLesson = 1111;
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(20261229)]
-    public void The_tutorial_floor_leads_each_lesson_once_with_one_click_a_step_and_ends_in_the_lobby(int seed)
+    [InlineData(7, false)]
+    [InlineData(20261229, false)]
+    [InlineData(7, true)]
+    public void The_tutorial_floor_leads_each_lesson_once_with_one_click_a_step_and_ends_in_the_lobby(
+        int seed,
+        bool byKey
+    )
     {
         using var bot = PlayBot.NewKeeper(seed);
+        // The hand button's lessons taken by its key, S, as a keyboard player would.
+        bot.LessonsByKey = byKey;
         bot.EnterFloor();
         Assert.Equal(Login.TutorialSpot.Spot, bot.Place.Spot);
         bot.PlayTutorial();

@@ -34,6 +34,7 @@ public sealed class TutorialForceViewTests
         hud.Add(new Node("Skills"));
         hud.Add(new Node("Skip"));
         var menu = hud.Add(new Node("Menu"));
+        root.Add(Seedkeep.Templates.Screens.Quests.TutorialTemplates.Message());
         return (root, go, mask, menu);
     }
 

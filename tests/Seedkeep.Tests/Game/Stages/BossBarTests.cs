@@ -61,7 +61,7 @@ public sealed class BossBarTests : IDisposable
             )
         );
         _stage = OpenStage.Create(20, 20);
-        _game.Tree.Add(new Node("Stage")).Add(_stage);
+        _game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(_stage);
     }
 
     public void Dispose() => _game.Dispose();

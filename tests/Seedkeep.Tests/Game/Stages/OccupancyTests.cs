@@ -115,6 +115,24 @@ public sealed class OccupancyTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_pot_broken_underfoot_leaves_its_cell_to_the_hero_on_it_without_a_warning()
+    {
+        var pot = Prop(blockable: false);
+        var hero = Hero();
+        _stage.AcquireGrid(pot, 1, 1);
+        _stage.AcquireGrid(hero, 1, 1);
+
+        _stage.ReleaseGrid(pot);
+
+        Assert.Same(hero, _stage.GetActorOnGrid(1, 1, Actor.Direction.NONE, 1));
+        Assert.Null(hero.alreadyAcquireGridActor);
+        Assert.DoesNotContain(
+            _game.Lines(Seedkeep.Engine.Core.LogLevel.Warning),
+            line => line.Contains("is already used grid")
+        );
+    }
+
     [Theory]
     [InlineData(4, 4, Actor.Direction.TOP_RIGHT, 2, 6, 6)]
     [InlineData(4, 4, Actor.Direction.NONE, 5, 4, 4)]

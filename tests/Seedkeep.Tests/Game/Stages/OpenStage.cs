@@ -24,5 +24,5 @@ public static class OpenStage
 
     /// <summary>An open stage on a node of the game's scene, where its actors run their actions.</summary>
     public static StageInstance AddTo(TestGame game, int width = 30, int height = 30) =>
-        game.Tree.Add(new Node("Stage")).Add(Create(width, height));
+        game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(Create(width, height));
 }

@@ -21,13 +21,14 @@ public sealed class PubSocketTests
     /// <summary>A signed-in player whose game holds a game-server client and has entered the pub.</summary>
     private sealed class Visitor : IDisposable
     {
-        public Visitor(int playerId, string name, int pubPort)
+        public Visitor((int PlayerId, long InstanceId) login, string name, int pubPort)
         {
             Stages = new StageGame(shippedTables: true, settings: NetTestKit.CipherSettings);
             Stages.Run(() =>
             {
                 var account = VozPlayer.Instance;
-                account.PlayerId = playerId;
+                account.PlayerId = login.PlayerId;
+                account.PlayerInstanceId = login.InstanceId;
                 account.Name = name;
                 TestAccount.AddFighter(account);
                 account.Level[account.CurrentExpState] = 4;
@@ -88,13 +89,14 @@ public sealed class PubSocketTests
     {
         using var temp = new TempFolder();
         await using var server = await NetTestKit.StartServer(temp.Path);
-        using var ann = new Visitor(1, "Ann", server.Addresses.PubPort);
-        using var bo = new Visitor(2, "Bo", server.Addresses.PubPort);
+        using var ann = new Visitor(NetTestKit.LogIn(server, "ann"), "Ann", server.Addresses.PubPort);
+        using var bo = new Visitor(NetTestKit.LogIn(server, "bo"), "Bo", server.Addresses.PubPort);
         TestGame[] both = [ann.Game, bo.Game];
 
         NetTestKit.WaitReal(both, () => ann.Sees(2) is not null && bo.Sees(1) is not null, "each other's hero");
         var annAtBo = bo.Sees(1)!;
-        Assert.Equal(("Ann", 4, true), bo.Stages.Run(() => (annAtBo.NickName, annAtBo.Level, annAtBo.ShowHpBar)));
+        // The pub shows the level the server holds for Ann's new account, not the 4 her device claims.
+        Assert.Equal(("Ann", 1, true), bo.Stages.Run(() => (annAtBo.NickName, annAtBo.Level, annAtBo.ShowHpBar)));
 
         // Ann takes a step to the right along a cleared walkway; Bo's copy of her walks the same step.
         foreach (var visitor in new[] { ann, bo })

@@ -203,6 +203,27 @@ public class StageEndingTests
         Assert.Contains("\"floorId\":2,", stages.Manager.SetupJson);
     }
 
+    [Theory]
+    [InlineData(401, 1, "The way is clear. Leave the dungeon?")]
+    [InlineData(400, 1, "The way is clear. Go back to the lobby?")]
+    public void The_stairs_of_a_last_floor_ask_to_leave_without_warning_of_a_lost_floor(
+        int spot,
+        int level,
+        string question
+    )
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(spot, level, 1));
+        stages.Run(stage.ExitDown);
+        stages.Game.Step(2);
+
+        var alert = Assert.Single(stages.Manager.PopupList);
+        Assert.Equal(
+            question,
+            stages.Run(() => alert.Find("Background/Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text)
+        );
+    }
+
     [Fact]
     public void A_boss_runs_last_floor_counts_its_stairs_once()
     {

@@ -20,7 +20,8 @@ namespace Seedkeep.Tests.Game.Stages;
 internal sealed class StageGame : IDisposable
 {
     /// <summary>
-    /// Sector 1: spot 100 a stage of three floors, 200 the training grounds, 300 a boss run, 8001 the pub. The stages
+    /// Sector 1: spot 100 a stage of three floors, 200 the training grounds, 300 a boss run, 400 and 401 single floors that
+    /// lead back to the lobby and to the world, 8001 the pub. The stages
     /// are of the kind that lays out no map, so that the rules run without a floor's layout.
     /// </summary>
     public const string World = """
@@ -35,6 +36,8 @@ internal sealed class StageGame : IDisposable
             </Spot>
             <Spot id="200" type="PVE"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
             <Spot id="300" type="PVP"><Levels><Level id="1" mode="BOSSRUN"><Floor id="1" /><Floor id="2" /></Level></Levels></Spot>
+            <Spot id="400" type="PVP" exitType="LOBBY"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
+            <Spot id="401" type="PVP"><Levels><Level id="1"><Floor id="1" /></Level></Levels></Spot>
             <Spot id="8001" type="TOWN"><Levels><Level id="10"><Floor id="0" /></Level></Levels></Spot>
           </Sector>
         </World>
@@ -86,6 +89,7 @@ internal sealed class StageGame : IDisposable
                     {
                         new StageInstance(),
                         new Node("Actors"),
+                        new Node("EnvironmentEffect"),
                         new Node("Map") { new Map() },
                     }
             );
@@ -95,11 +99,26 @@ internal sealed class StageGame : IDisposable
             AddDungeonTunes();
             FrameTemplates.AddTo(resources);
             Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
-            resources.AddTemplate(Stage.StageUiTemplate, () => new Node("StageUI"));
+            // A bare interface with only the parts the stage and the hero's input reach for.
+            resources.AddTemplate(
+                Stage.StageUiTemplate,
+                () =>
+                    new Node("StageUI")
+                    {
+                        new Node(Seedkeep.Combat.Input.PlayerInputStrategy.ControlPanelName)
+                        {
+                            new Node("ClassicBackground"),
+                        },
+                        new Node("LevelUp"),
+                    }
+            );
             Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);
-            var stageNode = world.Find(SceneManagerBase.GameRootName)!.Add(new Node("Stage") { new Stage() });
+            var root = world.Find(SceneManagerBase.GameRootName)!;
+            root.Add(new Node("Main Camera") { new Seedkeep.Engine.World.Cameras.Camera() });
+            world.Find(SceneManagerBase.UIRootName)!.Add(Seedkeep.Templates.Screens.Quests.TutorialTemplates.Message());
+            var stageNode = root.Add(new Node("Stage") { new Stage() });
             Game.Tree.Add(world);
             Stage = stageNode.Components.OfType<Stage>().Single();
             return 0;

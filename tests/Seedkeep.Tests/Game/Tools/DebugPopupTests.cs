@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Templates.Screens.Tools;
 using Seedkeep.Tests.Game.World;
 using Seedkeep.Tools.Debug;
@@ -18,7 +19,7 @@ public sealed class DebugPopupTests
             before?.Invoke();
             ToolTemplates.AddTo(ResourceLibrary.Current);
             var node = ResourceLibrary.Current.Instantiate(DebugPopup.TemplatePath, entry.Manager.UIRoot)!;
-            entry.Manager.PushModal(node, false, false, false, true, false, 0, 0, 0, true);
+            entry.Manager.PushModal(node, ModalOptions.Default);
             return node.GetComponent<DebugPopup>()!;
         });
         entry.Game.Step(20);

@@ -49,7 +49,7 @@ public sealed class WorldScreensScene() : ScreensScene(), ITourScene
 
         _manager.CloseAllPopup();
         Steps(10);
-        _manager.PushModal(_manager.ConsolePopupObject, false, false, false, false, false, 0, 0, 0, true);
+        _manager.PushModal(_manager.ConsolePopupObject, new ModalOptions { SmartClose = false });
         Steps(5);
         _manager.ConsolePopup!.ExecuteConsoleCommand("/help");
         _manager.ConsolePopup!.ShowHelp(Seedkeep.Tools.ConsoleCommands.HelpLines());
@@ -59,7 +59,7 @@ public sealed class WorldScreensScene() : ScreensScene(), ITourScene
         _manager.CloseAllPopup();
         Steps(10);
         var debug = ResourceLibrary.Current.Instantiate(DebugPopup.TemplatePath, _manager.UIRoot)!;
-        _manager.PushModal(debug, false, false, false, true, false, 0, 0, 0, true);
+        _manager.PushModal(debug, ModalOptions.Default);
         Steps(30);
         yield return "debug-popup";
 

@@ -117,7 +117,12 @@ public partial class StageInstance
                 }
                 if (_grid[cx, cy] is { } occupant && occupant != actor)
                 {
-                    Log.Warning($"[{actor.Desc?.Name}] {occupant.Desc?.Name} is already used grid[{cx}, {cy}]");
+                    // A unit that stepped onto a pot that breaks underfoot holds the cell over it; only a stranger
+                    // on the cell is a fault.
+                    if (occupant.alreadyAcquireGridActor != actor)
+                    {
+                        Log.Warning($"[{actor.Desc?.Name}] {occupant.Desc?.Name} is already used grid[{cx}, {cy}]");
+                    }
                     occupant.alreadyAcquireGridActor = null;
                     return;
                 }

@@ -39,7 +39,7 @@ public partial class StageInstance
 
     private static void SetFace(Node? bar, string icon)
     {
-        if (bar?.Probe("Portrait")?.GetComponent<Sprite>() is { } sprite)
+        if (bar?.Find("Portrait")?.GetComponent<Sprite>() is { } sprite)
         {
             sprite.SpriteName = icon;
         }

@@ -63,7 +63,7 @@ public partial class StageInstance
         {
             case ActionMode.NONE:
                 ShowActionIcon("btn_attack", check: false);
-                _classicBG?.Probe("Navi")?.SetActive(false);
+                _classicBG?.Find("Navi")?.SetActive(false);
                 _actionTipButton?.SetActive(false);
                 return;
             case ActionMode.MOVE:
@@ -74,8 +74,8 @@ public partial class StageInstance
             case ActionMode.INTERACT_PUSH_BOX:
                 if (_actionButton is not null)
                 {
-                    SetSpriteOf(_actionButton.Probe("Icon"), "hand_releaseBox");
-                    _actionButton.Probe("SkillIcon")?.SetActive(false);
+                    SetSpriteOf(_actionButton.Find("Icon"), "hand_releaseBox");
+                    _actionButton.Find("SkillIcon")?.SetActive(false);
                 }
                 ShowTip("HAND_RELEASE_BOX");
                 return;
@@ -112,20 +112,20 @@ public partial class StageInstance
         {
             return;
         }
-        SetSpriteOf(_actionButton.Probe("Icon"), icon);
-        _actionButton.Probe("CheckIcon")?.SetActive(check);
-        _actionButton.Probe("SkillIcon")?.SetActive(false);
+        SetSpriteOf(_actionButton.Find("Icon"), icon);
+        _actionButton.Find("CheckIcon")?.SetActive(check);
+        _actionButton.Find("SkillIcon")?.SetActive(false);
     }
 
     private void ShowTip(string key)
     {
-        _classicBG?.Probe("Navi")?.SetActive(false);
+        _classicBG?.Find("Navi")?.SetActive(false);
         if (_actionTipButton is null)
         {
             return;
         }
         _actionTipButton.SetActive(true);
-        SetText(_actionTipButton.Probe("Label"), Localization.Get(key));
+        _actionTipButton.Find("Label").SetText(Localization.Get(key));
     }
 
     /// <summary>An armed skill: its icon on the button and, over the pad, how to aim it.</summary>
@@ -135,10 +135,10 @@ public partial class StageInstance
         {
             return;
         }
-        SetSpriteOf(_actionButton.Probe("SkillIcon"), skillIconName);
-        _actionButton.Probe("CheckIcon")?.SetActive(false);
-        _actionButton.Probe("Icon")?.SetActive(false);
-        var navi = _classicBG?.Probe("Navi");
+        SetSpriteOf(_actionButton.Find("SkillIcon"), skillIconName);
+        _actionButton.Find("CheckIcon")?.SetActive(false);
+        _actionButton.Find("Icon")?.SetActive(false);
+        var navi = _classicBG?.Find("Navi");
         navi?.SetActive(true);
         if (desc is not null)
         {
@@ -146,7 +146,7 @@ public partial class StageInstance
                 desc.TargetSelectType == SkillDescriptor.TargetingType.POINT
                     ? "SELECT_POINT_USE_SKILL"
                     : "SELECT_DIRECTION_USE_SKILL";
-            SetText(navi?.Probe("UseSkillNavi/Label"), Localization.Get(key));
+            navi?.Find("UseSkillNavi/Label").SetText(Localization.Get(key));
         }
         ShowAimKeyHint(navi, desc);
     }
@@ -163,12 +163,12 @@ public partial class StageInstance
         {
             _mainCamera.LocalPosition = IngleCameraPosition;
         }
-        StageRootUI?.Probe(ControlPanelName)?.SetActive(!entering);
+        StageRootUI?.Find(ControlPanelName)?.SetActive(!entering);
         foreach (var part in (string[])["RightHud", "MainHud", "UpHud"])
         {
-            _stageUI?.Probe(part)?.SetActive(!entering);
+            _stageUI?.Find(part)?.SetActive(!entering);
         }
-        _stageUI?.Probe("ExitIngleBtn")?.SetActive(entering);
+        _stageUI?.Find("ExitIngleBtn")?.SetActive(entering);
         if (SoundManager.HasInstance)
         {
             SoundManager.Instance?.PlayBGM(entering ? IngleMusic : HomeMusic, true, 1);

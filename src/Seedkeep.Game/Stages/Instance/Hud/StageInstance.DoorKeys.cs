@@ -49,6 +49,6 @@ public partial class StageInstance
     public void SetInstanceKeyValue(int keyValue)
     {
         InstanceKeyValue = keyValue;
-        SetText(_instanceKeyUI?.Probe("Count"), Number(keyValue) + " / " + Number(_needKeyCount));
+        _instanceKeyUI?.Find("Count").SetText(Number(keyValue) + " / " + Number(_needKeyCount));
     }
 }

@@ -111,6 +111,7 @@ public partial class StageInstance
     /// </summary>
     public void BindInterface()
     {
+        // query
         if (StageRootUI?.Probe(DungeonPanelName) is null)
         {
             return;
@@ -146,14 +147,6 @@ public partial class StageInstance
         }
     }
 
-    private static void SetText(Node? node, string text)
-    {
-        if (node?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
-
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the chosen kind's control panel and hides the other two.</summary>
@@ -161,7 +154,7 @@ public partial class StageInstance
     {
         foreach (var panel in (string[])[DungeonPanelName, LobbyPanelName, TownPanelName])
         {
-            StageRootUI?.Probe(panel)?.SetActive(panel == name);
+            StageRootUI?.Find(panel)?.SetActive(panel == name);
         }
         _stageUI = Root(name);
     }
@@ -172,7 +165,7 @@ public partial class StageInstance
         _entrance = Root("Entrance");
         BindOverlayPanels();
         _classicBG = Root(ControlPanelName + "/ClassicBackground");
-        _listenerObj ??= _manager?.GameRoot?.Probe("Audio Listener");
+        _listenerObj ??= _manager?.GameRoot?.Probe("Audio Listener"); // optional
     }
 
     /// <summary>The two panels of the interface that floating bars, plates, texts and bubbles live under.</summary>
@@ -227,17 +220,17 @@ public partial class StageInstance
     {
         var player = VozPlayer.Instance;
         var keys = player.ControllerType == 1;
-        _classicBG?.Probe("Keyboard")?.SetActive(keys);
-        _stageUI?.Probe("Background/Keyboard")?.SetActive(keys);
-        _stageUI?.Probe(CommonPanelName + "/ChangeCharacterBtn/Key")?.SetActive(keys);
-        _stageUI?.Probe(CommonPanelName + "/ChangeCharacterStateBtn/Key")?.SetActive(keys);
+        _classicBG?.Find("Keyboard")?.SetActive(keys);
+        _stageUI?.Find("Background/Keyboard")?.SetActive(keys);
+        _stageUI?.Find(CommonPanelName + "/ChangeCharacterBtn/Key")?.SetActive(keys);
+        _stageUI?.Find(CommonPanelName + "/ChangeCharacterStateBtn/Key")?.SetActive(keys);
         _classicBG?.SetActive(player.ShowControlPad == 1);
     }
 
     /// <summary>A tutorial page covers the controls; the hero stops where it is.</summary>
     public void OpenTutorialPopup()
     {
-        StageRootUI?.Probe(ControlPanelName)?.SetActive(false);
+        StageRootUI?.Find(ControlPanelName)?.SetActive(false);
         _stageUI?.SetActive(false);
         ControlDirection = Actor.Direction.NONE;
         ControlCount = 0;
@@ -247,7 +240,7 @@ public partial class StageInstance
     {
         if (DungeonType != DungeonDescriptor.DungeonType.LOBBY)
         {
-            StageRootUI?.Probe(ControlPanelName)?.SetActive(true);
+            StageRootUI?.Find(ControlPanelName)?.SetActive(true);
         }
         _stageUI?.SetActive(true);
     }
@@ -266,11 +259,11 @@ public partial class StageInstance
         {
             first.Node.SetActive(isView);
         }
-        _stageUI?.Probe(CommonPanelName + "/Background/CharacterFury")?.SetActive(isView);
+        _stageUI?.Find(CommonPanelName + "/Background/CharacterFury")?.SetActive(isView);
     }
 
     /// <summary>A forced tutorial's root under the interface, looked up but left as it is.</summary>
-    public Node? OpenForceViewUI(string rootPath) => StageRootUI?.Probe(rootPath);
+    public Node? OpenForceViewUI(string rootPath) => StageRootUI?.Find(rootPath);
 
     private void TakeSoundListener()
     {
@@ -287,7 +280,7 @@ public partial class StageInstance
         {
             return;
         }
-        var effect = ResourceLibrary.Current.Instantiate(OverGearEffect, _furyTranceferBtn.Node.Probe("Icon"));
+        var effect = ResourceLibrary.Current.Instantiate(OverGearEffect, _furyTranceferBtn.Node.Find("Icon"));
         if (effect is null)
         {
             return;
@@ -339,6 +332,7 @@ public partial class StageInstance
     /// <summary>The bar across the top shows the boss the player fights, or goes away with none.</summary>
     public void SetBossHpBar(Unit? bossUnit)
     {
+        // optional
         if (_stageUI?.Probe("BossHp") is not { } boss)
         {
             return;
@@ -346,7 +340,7 @@ public partial class StageInstance
         var bar = boss.GetComponent<UnitHpBar>();
         if (bossUnit is not null)
         {
-            if (boss.Probe("Portait")?.GetComponent<Sprite>() is { } face && bossUnit.Desc is { } desc)
+            if (boss.Find("Portait")?.GetComponent<Sprite>() is { } face && bossUnit.Desc is { } desc)
             {
                 face.SpriteName = desc.FaceImg;
             }

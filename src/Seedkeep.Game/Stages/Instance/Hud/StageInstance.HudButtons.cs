@@ -49,7 +49,7 @@ public partial class StageInstance
         {
             return null;
         }
-        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Default);
         popup.setupEnemyRowUI(enemies, this, accuracy);
         popup.Node.LocalPosition = System.Numerics.Vector3.Zero;
         return popup;
@@ -105,12 +105,12 @@ public partial class StageInstance
 
     private void ShowTargeting(string key)
     {
-        var button = _stageUI?.Probe("UIPanel-Common/Targeting");
+        var button = _stageUI?.Find("UIPanel-Common/Targeting");
         if (button?.GetComponent<Button>() is { } state)
         {
             state.NormalSprite = TargetButtonSprite;
         }
-        if (button?.Probe("Sprite/Label")?.GetComponent<Label>() is { } label)
+        if (button?.Find("Sprite/Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = Localization.Get(key);
         }
@@ -123,7 +123,7 @@ public partial class StageInstance
             return;
         }
         popup.Setup();
-        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Default);
     }
 
     public void OnClickExitButton() => OnPressBackButton(null);
@@ -142,8 +142,16 @@ public partial class StageInstance
             Refuse("DONT_OPEN_MENU_TUTORIAL");
             return;
         }
-        Ask("EXIT", townLike ? "RETURN_TO_TOWN" : "EXIT_STAGE", "YES", "NO", ExitStage, ExitAlertCategory);
+        // The lobby has no floor to lose, so its question does not warn of one.
+        var question =
+            townLike ? "RETURN_TO_TOWN"
+            : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
+            : "EXIT_STAGE";
+        Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
     }
+
+    /// <summary>The question of leaving the lobby, which leads to the world map.</summary>
+    public const string ExitLobbyText = "EXIT_LOBBY";
 
     public void OnClickFailButton() => Ask("FAIL", "FAIL_MISSION", "YES", "NO", FailRoom);
 
@@ -163,19 +171,12 @@ public partial class StageInstance
             Localization.Get(title),
             Localization.Get(text),
             Localization.Get(confirm),
-            onConfirm,
-            Localization.Get(cancel),
-            null,
-            useBackButton: true,
-            useInputField: false,
-            needCrystal: 0,
-            showResourceUI: false,
-            categoryId: category,
-            needGold: 0,
-            showFree: false,
-            itemType: Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            itemId: 0,
-            itemCount: 0
+            new AlertOptions
+            {
+                ConfirmCallback = onConfirm,
+                CancelStr = Localization.Get(cancel),
+                CategoryId = category,
+            }
         );
 
     /// <summary>Gives up the room being played; outside a room's clear phase the question stays open.</summary>
@@ -218,7 +219,7 @@ public partial class StageInstance
             return;
         }
         _subPlayerState = SubPlayerState.STOP;
-        if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = StopFollowSprite;
         }
@@ -229,7 +230,7 @@ public partial class StageInstance
     public void OnClickChrStateButton()
     {
         _subPlayerState = _subPlayerState == SubPlayerState.STOP ? SubPlayerState.MOVE : SubPlayerState.STOP;
-        if (_stageUI?.Probe("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
         }

@@ -73,8 +73,8 @@ public partial class StageInstance
         _turnCountLabel = Root("TurnCountLabel");
         _floorTurnCountObj = Root("FloorTurnCountLabel");
         _floorTurnCountLabel = Widget<Label>(_floorTurnCountObj);
-        _actionTipButton = StageRootUI?.Probe(ControlPanelName + "/ActionTipButton");
-        _actionButton = _stageUI?.Probe("Background/ActionButton");
+        _actionTipButton = StageRootUI?.Find(ControlPanelName + "/ActionTipButton");
+        _actionButton = _stageUI?.Find("Background/ActionButton");
     }
 
     private bool IsDealMode => _mode is StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH;
@@ -84,7 +84,7 @@ public partial class StageInstance
         _floorTurnCountObj?.Find("Title")?.SetActive(!IsDealMode);
         _dealMeterOjbect = Root("DealMeterObject");
         _dealMeterOjbect?.SetActive(IsDealMode);
-        SetText(_dealMeterOjbect?.Find("Label"), Number(_deal));
+        _dealMeterOjbect?.Find("Label").SetText(Number(_deal));
     }
 
     private void BindSkillButtons()
@@ -143,7 +143,7 @@ public partial class StageInstance
         OnClick(group.Find("CharacterButton"), OnClickCharacterButton);
         var bag = group.Find("BagButton");
         OnClick(bag, OnClickInventoryButton);
-        BindItemOverlay(_itemOverlay?.GetComponent<GetItemOverlay>(), bag?.Probe("NewIcon"));
+        BindItemOverlay(_itemOverlay?.GetComponent<GetItemOverlay>(), bag?.Find("NewIcon"));
         OnClick(group.Find("SkillButton"), OnClickSkillMenuButton);
         OnClick(group.Find("QuestButton"), OnClickQuestMenuButton);
         OnClick(group.Find("ExitButton"), OnClickExitButton);
@@ -286,7 +286,7 @@ public partial class StageInstance
     private static void SetPortrait(Node? bar, int portraitId)
     {
         if (
-            bar?.Probe("Portrait")?.GetComponent<Sprite>() is { } sprite
+            bar?.Find("Portrait")?.GetComponent<Sprite>() is { } sprite
             && TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait)
         )
         {
@@ -309,7 +309,7 @@ public partial class StageInstance
         if (floor.LimitTurn != 0)
         {
             _floorTurnCountObj.SetActive(true);
-            SetText(_floorTurnCountObj, "TURN " + Number(_limitTurn) + " / " + Number(floor.LimitTurn));
+            _floorTurnCountObj.SetText("TURN " + Number(_limitTurn) + " / " + Number(floor.LimitTurn));
             var width = FloorGaugeWidth * _limitTurn / (float)floor.LimitTurn;
             if (_floorTurnCountObj.Find("Gauge") is { } gauge)
             {
@@ -323,10 +323,11 @@ public partial class StageInstance
                     edge.SetActive(true);
                 }
             }
-            SetText(
-                _floorTurnCountObj.Find("Title/Label"),
-                Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0)
-            );
+            _floorTurnCountObj
+                .Find("Title/Label")
+                .SetText(
+                    Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0)
+                );
             PlaceFloorLabel(anchors);
         }
         var saveTime = _levelDesc?.IsSaveTime == true;
@@ -337,7 +338,7 @@ public partial class StageInstance
         if (floor.LimitTime != 0 || saveTime)
         {
             _floorTurnCountObj.SetActive(true);
-            SetText(_floorTurnCountObj, TimeLeftText(_initlimitTime));
+            _floorTurnCountObj.SetText(TimeLeftText(_initlimitTime));
             PlaceFloorLabel(anchors);
         }
     }

@@ -88,7 +88,11 @@ public partial class StageInstance
                 _battleNaviSpotId = c.DungeonId;
                 _battleNaviLevelId = c.LevelId;
             }
-            SetText(navi?.Find("Label"), progress.Desc.LocalizedName);
+            // By its key, so the guide follows a change of language while the lobby stands.
+            if (navi?.Find("Label")?.GetComponent<Label>() is { } label)
+            {
+                label.Key = progress.Desc.LocalizedNameKey;
+            }
         }
     }
 
@@ -155,9 +159,9 @@ public partial class StageInstance
                 repeat.Target = this;
             }
         }
-        _actionTipButton = StageRootUI?.Probe(ControlPanelName + "/ActionTipButton");
+        _actionTipButton = StageRootUI?.Find(ControlPanelName + "/ActionTipButton");
         OnClick(_actionTipButton, Action);
-        OnClick(_stageUI?.Probe("ExitIngleBtn"), OnClickIngleActionButton);
+        OnClick(_stageUI?.Find("ExitIngleBtn"), OnClickIngleActionButton);
         SetupTitle();
         TakeSoundListener();
         CheckViewIcon();

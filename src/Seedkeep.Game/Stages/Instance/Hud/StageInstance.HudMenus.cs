@@ -34,13 +34,13 @@ public partial class StageInstance
     /// <summary>The dungeon menu group: its own for the run-like play mode.</summary>
     public string ActiveMenuGroupName => _mode == StagePlayMode.ROGUELIKE ? RogueLikeMenuGroupName : MenuGroupName;
 
-    private Node? MenuGroup => _stageUI?.Probe(CommonPanelName + "/Background/" + ActiveMenuGroupName);
+    private Node? MenuGroup => _stageUI?.Find(CommonPanelName + "/Background/" + ActiveMenuGroupName);
 
     /// <summary>Unfolds or folds the menu group, and remembers the choice for the next stage.</summary>
     public void OnClickMenuButton()
     {
         var group = MenuGroup;
-        if (_stageUI?.Probe(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (_stageUI?.Find(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
         {
             menu.Enabled = false;
         }
@@ -60,7 +60,7 @@ public partial class StageInstance
         VozPlayer.Instance.ExpandBattleMenu = _isMenuOpen;
         Preferences.Current.SetBool(ExpandBattleMenuSetting, _isMenuOpen);
         // A group without tweens has nothing to wait for.
-        if (group?.Probe("CharacterButton")?.GetComponent<TweenPosition>() is null)
+        if (group?.Find("CharacterButton")?.GetComponent<TweenPosition>() is null)
         {
             MenuButtonsAnimationFinish();
         }
@@ -68,7 +68,7 @@ public partial class StageInstance
 
     public void MenuButtonsAnimationFinish()
     {
-        if (_stageUI?.Probe(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (_stageUI?.Find(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
         {
             menu.Enabled = true;
         }
@@ -83,9 +83,9 @@ public partial class StageInstance
     /// <summary>Slides the objective board away to the right, or back.</summary>
     public void OnClickObjectButton()
     {
-        var board = _stageUI?.Probe(CommonPanelName + "/ObjectInfo");
+        var board = _stageUI?.Find(CommonPanelName + "/ObjectInfo");
         var tween = board?.GetComponent<TweenPosition>();
-        var arrow = _stageUI?.Probe(CommonPanelName + "/ObjectInfoButton/innerArrow");
+        var arrow = _stageUI?.Find(CommonPanelName + "/ObjectInfoButton/innerArrow");
         if (_isObjectOpen)
         {
             tween?.PlayForward();
@@ -109,7 +109,7 @@ public partial class StageInstance
         }
     }
 
-    public void ViewObjBoard(bool isView) => _stageUI?.Probe(CommonPanelName + "/ObjectInfo")?.SetActive(isView);
+    public void ViewObjBoard(bool isView) => _stageUI?.Find(CommonPanelName + "/ObjectInfo")?.SetActive(isView);
 
     public void ObjectBoardAnimationFinish()
     {

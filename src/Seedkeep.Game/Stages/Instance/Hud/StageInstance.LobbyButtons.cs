@@ -44,7 +44,7 @@ public partial class StageInstance
 
     /// <summary>The battle pass's red circle shows while a reward waits to be taken.</summary>
     public void ClseBattlePassPopup() =>
-        _stageUI?.Probe("LeftHud/BattlePass/RedCircle")?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
+        _stageUI?.Find("LeftHud/BattlePass/RedCircle")?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
 
     public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
 
@@ -71,7 +71,7 @@ public partial class StageInstance
     private void ShowAdventure(bool shown)
     {
         _stageUI?.SetActive(!shown);
-        StageRootUI?.Probe(AdventurePanelName)?.SetActive(shown);
+        StageRootUI?.Find(AdventurePanelName)?.SetActive(shown);
         SoundManager.Instance?.PlaySound(AdventureSound);
     }
 
@@ -180,7 +180,7 @@ public partial class StageInstance
     /// <summary>A stone's popup has closed: the stone menu it came from shows again, and the red marks are new.</summary>
     public void CloseManagePopup()
     {
-        _manager?.UIRoot?.Probe(StoneMenuName)?.SetActive(true);
+        _manager?.UIRoot?.Find(StoneMenuName)?.SetActive(true);
         CheckViewIcon();
     }
 }

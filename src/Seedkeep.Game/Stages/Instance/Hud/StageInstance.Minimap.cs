@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Minimap;
 using Seedkeep.UI.Minimap;
@@ -43,12 +44,13 @@ public partial class StageInstance
             BindMinimap(own);
             return;
         }
-        if (frame?.Probe("Background") is not { } background)
+        if (frame?.Find("Background") is not { } background)
         {
             return;
         }
         var view =
-            background.Probe("Minimap") ?? ResourceLibrary.Current.Instantiate(UI.Minimap.Minimap.Template, background);
+            background.Probe("Minimap") // lazy
+            ?? ResourceLibrary.Current.Instantiate(UI.Minimap.Minimap.Template, background);
         view?.SetSiblingIndex(0);
         BindMinimap(view?.GetComponent<UI.Minimap.Minimap>());
     }
@@ -91,7 +93,7 @@ public partial class StageInstance
             return null;
         }
         var popup = node.GetComponent<MinimapPopup>()!;
-        _manager?.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(node, ModalOptions.Dimmed);
         popup.OpenMiniMap(this, IsEventMode);
         return popup;
     }

@@ -89,10 +89,11 @@ public partial class StageInstance
             return null;
         }
         var name = "c" + IdName(target);
+        // lazy
         if (_hudPanelUpper.Probe(name) is { } old)
         {
             // The bubble's own text, since a bubble made this frame has not written its label yet.
-            var shown = old.GetComponent<ActorHUDChat>()?.Text ?? old.Probe("Label")?.GetComponent<Label>()?.Text;
+            var shown = old.GetComponent<ActorHUDChat>()?.Text ?? old.Find("Label")?.GetComponent<Label>()?.Text;
             if (old.Active && shown == text)
             {
                 return old;
@@ -118,7 +119,7 @@ public partial class StageInstance
             return;
         }
         var name = "n" + IdName(target);
-        var plate = _hudPanelLower.Probe(name);
+        var plate = _hudPanelLower.Probe(name); // lazy
         if (plate is null)
         {
             plate = Make(HudNameTemplate, _hudPanelLower, name);
@@ -128,13 +129,16 @@ public partial class StageInstance
             }
             Follow(plate, target, (target.Desc?.HudPositionY ?? 0) + 0.5f);
         }
-        if (plate.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (plate.Find("Label")?.GetComponent<Label>() is { } label)
         {
             label.Color = ItemDescriptor.GetRarityColor(rarity);
             label.Text = target.Desc?.LocalizedName ?? "";
         }
         target.NameObj = plate;
     }
+
+    /// <summary>How far over the actor's HUD point rising texts start: clear above its name plate.</summary>
+    public const float RisingTextLift = 1.2f;
 
     /// <summary>A text that rises from the actor and fades.</summary>
     public void AddHUDText(Actor actor, string text, HudColor color) => AddHUDText(actor, text, ColourOf(color));
@@ -189,7 +193,7 @@ public partial class StageInstance
             return null;
         }
         var name = IdName(actor);
-        var widget = _hudPanelUpper.Probe(name);
+        var widget = _hudPanelUpper.Probe(name); // lazy
         if (widget is null)
         {
             widget = Make(HudTextTemplate, _hudPanelUpper, name);
@@ -197,7 +201,8 @@ public partial class StageInstance
             {
                 return null;
             }
-            Follow(widget, actor, (actor.Desc?.HudPositionY ?? 0) + 0.5f);
+            // Above the name plate, so a number never rises through "Lv.1" and the name.
+            Follow(widget, actor, (actor.Desc?.HudPositionY ?? 0) + RisingTextLift);
         }
         return widget.GetComponentInChildren<RisingText>(includeHidden: true);
     }
@@ -350,6 +355,7 @@ public partial class StageInstance
     /// <summary>The one hint bar a monster's AI talks through, made the first time it is asked for.</summary>
     public Node? RequestAiDescBar(Node target, string iconSpriteName, string descLabel, float offsetY)
     {
+        // lazy
         if (_hudPanelLower?.Probe(DescBarTemplate[(DescBarTemplate.LastIndexOf('/') + 1)..] + "(Clone)") is { } bar)
         {
             bar.GetComponent<TutorialImageDesc>()?.Setup(this, target, iconSpriteName, descLabel, offsetY);

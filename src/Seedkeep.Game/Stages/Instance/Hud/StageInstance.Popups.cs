@@ -113,7 +113,14 @@ public partial class StageInstance
             offer.RoomResets
         );
         // The fallen hero's popup leaves the interface up: play goes on under it once it is answered.
-        _manager?.PushModal(popup.Node, true, false, false, false, false, ResurrectionCategory, 0, 0, true);
+        _manager?.PushModal(
+            popup.Node,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+                CategoryId = ResurrectionCategory,
+            }
+        );
         return popup;
     }
 
@@ -135,7 +142,7 @@ public partial class StageInstance
             ExitDown();
             return;
         }
-        _manager?.PushModal(popup.Node, true, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Dimmed);
     }
 
     /// <summary>The chosen card lasts for the run: counted on the hero, its passives kept, its states given now.</summary>
@@ -171,7 +178,7 @@ public partial class StageInstance
             AnswerInt(answer, "weekly_ranking"),
             AnswerInt(answer, "ranking")
         );
-        _manager?.PushModal(popup.Node, false, false, false, true, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, ModalOptions.Default);
     }
 
     private static int AnswerInt(JSONObjectT? answer, string field) =>
@@ -210,6 +217,6 @@ public partial class StageInstance
     private void PushStagePopup(PopupBase popup, bool fade, bool smartClose)
     {
         StageRootUI?.SetActive(false);
-        _manager?.PushModal(popup.Node, fade, false, false, smartClose, false, 0, 0, 0, true);
+        _manager?.PushModal(popup.Node, new ModalOptions { Fade = fade, SmartClose = smartClose });
     }
 }

@@ -5,6 +5,7 @@ using Seedkeep.Combat.Input;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Skills;
 using Seedkeep.UI.Stages;
 using equipKind = Seedkeep.Tables.Skills.PcSkillLevelInfo.equipKind;
@@ -58,7 +59,7 @@ public partial class StageInstance
     /// <summary>With the keyboard hints on, the aiming hint also names the keys that cast and give up the skill.</summary>
     private void ShowAimKeyHint(Node? navi, SkillDescriptor? desc)
     {
-        if (navi?.Probe("KeyHint") is not { } hint)
+        if (navi?.Find("KeyHint") is not { } hint)
         {
             return;
         }
@@ -70,7 +71,7 @@ public partial class StageInstance
         }
         var text =
             desc!.TargetSelectType == SkillDescriptor.TargetingType.POINT ? "AIM_KEYS_POINT" : "AIM_KEYS_DIRECTION";
-        SetText(hint.Probe("Label"), Localization.Get(text).Replace("@key", key));
+        hint.Find("Label").SetText(Localization.Get(text).Replace("@key", key));
     }
 
     /// <summary>The key of the shown button that holds the skill, or the use item's key when it is the item's.</summary>

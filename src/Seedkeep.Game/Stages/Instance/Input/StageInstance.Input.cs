@@ -164,6 +164,10 @@ public partial class StageInstance : IRepeatTarget
             _heldDirectionKey = null;
             SetControl(Actor.Direction.NONE, 0);
         }
+        if (PressForLesson())
+        {
+            return;
+        }
         if (!CanSteer(ignorePopups: false))
         {
             // A popup, an event scene or the console swallows what was pressed before it came up.
@@ -199,6 +203,28 @@ public partial class StageInstance : IRepeatTarget
         }
     }
 
+    /// <summary>
+    /// While a lesson holds the controls and waits on one of them, the key that does the same as that control presses
+    /// it, so the keyboard can follow the lesson as the mouse does.
+    /// </summary>
+    private bool PressForLesson()
+    {
+        var lesson = VozPlayer.Instance.TutorialForceUI;
+        if (lesson.IsControl || TurnPlaying || FirstPressedKey() is not { } key)
+        {
+            return false;
+        }
+        var skill = Array.IndexOf(SkillKeys, key);
+        var control = key switch
+        {
+            Key.S => _actionButton,
+            UseItemKey => _usableSkillButton?.Node,
+            _ when skill >= 0 => ShownSkillButton(skill, withPage: true)?.Node,
+            _ => null,
+        };
+        return lesson.PressLifted(control);
+    }
+
     /// <summary>Whether a turn, or the hero's own last action, still plays out, so that the hero's next one has to wait.</summary>
     public bool TurnPlaying =>
         _phase?.IsCurrentState(States.Action) == true || _player?.Controller?.CanAddActionQueue(0) == false;
@@ -206,6 +232,11 @@ public partial class StageInstance : IRepeatTarget
     /// <summary>The first of the polled keys that went down this frame, in the poll's order.</summary>
     private static Key? FirstPressedKey()
     {
+        // With Control held a letter is a command of the window (Ctrl+Q quits), never a skill.
+        if (Frame.SceneManagerBase.ControlHeld)
+        {
+            return null;
+        }
         foreach (var key in PolledKeys)
         {
             if (Input.Pressed(key))

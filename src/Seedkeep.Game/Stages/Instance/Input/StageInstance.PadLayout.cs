@@ -20,6 +20,7 @@ public partial class StageInstance
 
     private static Preferences Prefs => Preferences.Current;
 
+    // optional
     private Node? SkillPad => _stageUI?.Probe("Background");
 
     private static ControllerPositionChange? DefaultPosition(int id) =>
@@ -167,6 +168,6 @@ public partial class StageInstance
             return;
         }
         change.Setup(pad);
-        _manager?.PushModal(popup, false, false, false, true, false, 0, 0, 0, false);
+        _manager?.PushModal(popup, ModalOptions.Unsorted);
     }
 }

@@ -76,8 +76,12 @@ public partial class StageInstance
             case { ExitType: DungeonDescriptor.DungeonExitType.SPOT } spot:
                 player.SendToCheckRefreshTimeNormalize(() => OfferNextSpot(spot));
                 break;
-            case { ExitType: DungeonDescriptor.DungeonExitType.WORLD or DungeonDescriptor.DungeonExitType.LOBBY }:
-                Ask("EXIT", "EXIT_STAGE", "YES", "NO", ExitStage, ExitAlertCategory);
+            // The last floor is done here, so nothing is lost by leaving; the question names where the way leads.
+            case { ExitType: DungeonDescriptor.DungeonExitType.LOBBY }:
+                Ask("EXIT", ExitToLobbyText, "YES", "NO", ExitStage, ExitAlertCategory);
+                break;
+            case { ExitType: DungeonDescriptor.DungeonExitType.WORLD }:
+                Ask("EXIT", ExitClearedText, "YES", "NO", ExitStage, ExitAlertCategory);
                 break;
         }
     }
@@ -108,6 +112,11 @@ public partial class StageInstance
             .ToList();
         return new CarriedPlayer(hero.Hp, hero.Fury, lasting);
     }
+
+    /// <summary>The questions at the stairs of a finished level, by where they lead.</summary>
+    public const string ExitToLobbyText = "EXIT_TO_LOBBY";
+
+    public const string ExitClearedText = "EXIT_STAGE_CLEARED";
 
     public void ExitStage() => ExitStage(null);
 

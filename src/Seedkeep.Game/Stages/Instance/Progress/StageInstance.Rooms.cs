@@ -232,13 +232,13 @@ public partial class StageInstance
     {
         var width = TurnGaugeWidth * (double)count / limit;
         var cut = double.IsInfinity(width) || double.IsNaN(width) ? int.MinValue : (int)Math.Truncate(width);
-        if (label.Probe("Gauge") is { } gauge)
+        if (label.Find("Gauge") is { } gauge)
         {
             if (gauge.GetComponent<Engine.Widgets.Sprite>() is { } sprite)
             {
                 sprite.Width = cut;
             }
-            if (gauge.Probe("Edge") is { } edge)
+            if (gauge.Find("Edge") is { } edge)
             {
                 edge.LocalPosition = new System.Numerics.Vector3(cut, 0, 0);
                 edge.SetActive(true);
@@ -271,7 +271,10 @@ public partial class StageInstance
         }
         mission.SetActive(true);
         var target = clear.ClearDescList.Count > 0 ? clear.ClearDescList[0].Value2 : 0;
-        SetHudText(mission.Probe("Label") ?? mission, count + " / " + target);
+        SetHudText(
+            mission.Probe("Label") ?? mission, // optional
+            count + " / " + target
+        );
     }
 
     /// <summary>Out of a fight the map and its button are back and the room's own widgets go.</summary>

@@ -130,7 +130,7 @@ public partial class StageInstance
                 Engine.Localisation.Localization.Get("COMPLETE_SAVE_TITLE"),
                 Engine.Localisation.Localization.Get("COMPLETE_SAVE_DESC"),
                 Engine.Localisation.Localization.Get("CONFIRM"),
-                new Dictionary<string, object?> { ["confirmCallback"] = new AlertPopup.Callback(CompleteSave) }
+                new AlertOptions { ConfirmCallback = CompleteSave, Push = ModalOptions.Unsorted }
             );
         }
         return true;

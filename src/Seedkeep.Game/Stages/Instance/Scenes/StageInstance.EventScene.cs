@@ -68,7 +68,7 @@ public partial class StageInstance
         {
             popup.Setup(this, script, EventQuestTrigger.StartSequence, _mainCameraZoom);
         }
-        _manager?.PushModal(node, false, false, true, false, false, 0, 0, 0, true);
+        _manager?.PushModal(node, new ModalOptions { NoCollider = true, SmartClose = false });
         InvalidateUI();
     }
 
@@ -89,10 +89,10 @@ public partial class StageInstance
             return;
         }
         _stageUI.SetActive(!IsEventMode);
-        StageRootUI?.Probe(LowerPanelName)?.SetActive(!IsEventMode);
+        StageRootUI?.Find(LowerPanelName)?.SetActive(!IsEventMode);
         if (DungeonType != Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY)
         {
-            StageRootUI?.Probe(ControlPanelName)?.SetActive(!IsEventMode);
+            StageRootUI?.Find(ControlPanelName)?.SetActive(!IsEventMode);
         }
         SetupControlLayout();
     }

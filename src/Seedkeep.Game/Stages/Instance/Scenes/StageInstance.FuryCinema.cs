@@ -58,7 +58,7 @@ public partial class StageInstance
         }
         var node = template.Instantiate(_manager.UIRoot ?? Node);
         node.LocalPosition = Vector3.Zero;
-        if (!_manager.PushModal(node, true, false, false, true, false, 0, 0, 0, true))
+        if (!_manager.PushModal(node, ModalOptions.Dimmed))
         {
             node.Destroy();
             return false;

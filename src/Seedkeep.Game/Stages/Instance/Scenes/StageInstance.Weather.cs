@@ -39,7 +39,7 @@ public partial class StageInstance
         isEnableEnvEffect = true;
     }
 
-    private Node? EnvironmentHolder() => _environmentEffectObj ??= Node?.Probe("EnvironmentEffect");
+    private Node? EnvironmentHolder() => _environmentEffectObj ??= Node?.Find("EnvironmentEffect");
 
     /// <summary>An event scene hangs a model or effect into the world, under the drifting holder.</summary>
     public void AttachTemplate(EventSceneAttachTemplateDescriptor attach)

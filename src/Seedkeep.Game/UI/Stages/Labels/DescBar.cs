@@ -19,7 +19,7 @@ public class DescBar : Component
     protected override void OnCreate()
     {
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _descLabel = Node.Probe("Label")?.GetComponent<Label>();
+        _descLabel = Node.Find("Label")?.GetComponent<Label>();
     }
 
     public void Setup(StageInstance stage, Node target, string? descLabel)

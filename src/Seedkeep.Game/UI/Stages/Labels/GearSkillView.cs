@@ -8,7 +8,7 @@ public class GearSkillView : Component
 {
     protected override void OnFrame()
     {
-        if (Node.Probe("ModelPoint/Sprite Mask") is { } mask && Node.Probe("specialmove_04") is { } band)
+        if (Node.Find("ModelPoint/Sprite Mask") is { } mask && Node.Find("specialmove_04") is { } band)
         {
             mask.LocalScale = new Vector3(500, band.LocalScale.Y * 400, 1);
         }

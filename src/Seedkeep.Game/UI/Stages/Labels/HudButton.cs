@@ -20,8 +20,8 @@ public class HudButton : Component
 
     protected override void OnCreate()
     {
-        _icon = Node.Probe("Sprite")?.GetComponent<Sprite>();
-        _label = Node.Probe("Label")?.GetComponent<Label>();
+        _icon = Node.Probe("Sprite")?.GetComponent<Sprite>(); // optional
+        _label = Node.Probe("Label")?.GetComponent<Label>(); // optional
         SetState(ButtonState.Normal, true);
     }
 

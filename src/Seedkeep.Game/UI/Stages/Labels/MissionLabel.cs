@@ -16,36 +16,24 @@ public class MissionLabel : Component
     public Rgba _clearColor = new(255, 244, 123, 255);
     public Rgba _failColor = new(255, 244, 123, 255);
     public Rgba _strokeColor = new(255, 25, 0, 255);
-    private bool _initCompleted;
-    private bool _setupReserved;
 
     public Sprite? ClearSprite => _clearSprite;
 
     protected override void OnCreate()
     {
         _missionLabel = Node.GetComponent<Label>();
-        _clearSprite = Node.Probe("Sprite")?.GetComponent<Sprite>();
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved && _submission is not null)
-        {
-            _setupReserved = false;
-            Setup(_submission, _clearMode);
-        }
+        _clearSprite = Node.Find("Sprite")?.GetComponent<Sprite>();
     }
 
     public void Setup(SubMission submission, bool clearMode)
     {
         _submission = submission;
         _clearMode = clearMode;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(submission, clearMode));
+    }
+
+    private void Show(SubMission submission, bool clearMode)
+    {
         if (_missionLabel is null)
         {
             return;

@@ -17,25 +17,13 @@ public class ObjectiveOverlay : Component
     private Label? _objectiveLabel;
     private Sprite? _lineSprite;
     private BlockClearState? _clearState;
-    private bool _initCompleted;
-    private bool _setupReserved;
 
     protected override void OnCreate()
     {
-        _titleLabel = Node.Probe("Background/TitleLabel")?.GetComponent<Label>();
-        _objectiveLabel = Node.Probe("Background/ObjectLabel")?.GetComponent<Label>();
-        _lineSprite = Node.Probe("Background/Sprite")?.GetComponent<Sprite>();
+        _titleLabel = Node.Find("Background/TitleLabel")?.GetComponent<Label>();
+        _objectiveLabel = Node.Find("Background/ObjectLabel")?.GetComponent<Label>();
+        _lineSprite = Node.Find("Background/Sprite")?.GetComponent<Sprite>();
         Node.GetComponent<TweenAlpha>()?.Finished.Add(FinishTween);
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved && _clearState is not null)
-        {
-            _setupReserved = false;
-            Setup(_clearState);
-        }
     }
 
     /// <summary>The title and line for a room's condition; a finished room keeps what it showed.</summary>
@@ -51,11 +39,11 @@ public class ObjectiveOverlay : Component
     public void Setup(BlockClearState clearState)
     {
         _clearState = clearState;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(clearState));
+    }
+
+    private void Show(BlockClearState clearState)
+    {
         if (LookOf(clearState.CurrentBlockCondition) is var (title, line))
         {
             if (_titleLabel is not null)

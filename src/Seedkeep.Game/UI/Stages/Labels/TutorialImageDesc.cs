@@ -30,8 +30,8 @@ public class TutorialImageDesc : Component
     protected override void OnCreate()
     {
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _descLabel = Node.Probe("Label")?.GetComponent<Label>();
-        _descIcon = Node.Probe("icon")?.GetComponent<Sprite>();
+        _descLabel = Node.Find("Label")?.GetComponent<Label>();
+        _descIcon = Node.Find("icon")?.GetComponent<Sprite>();
         _box = Node.GetComponent<Sprite>();
     }
 

@@ -10,8 +10,17 @@ public class DungeonResultPopup : PopupBase
     public const string TemplatePath = "Prefab/UI/Popup/DungeonResultPopup";
     public const string NoRanking = "-";
 
-    private bool _initCompleted;
-    private bool _setupReserved;
+    /// <summary>The value labels its template hands the popup, one a line.</summary>
+    public sealed class Parts
+    {
+        public required Label Floor { get; init; }
+        public required Label Clear { get; init; }
+        public required Label Score { get; init; }
+        public required Label HighScore { get; init; }
+        public required Label WeeklyRanking { get; init; }
+        public required Label Ranking { get; init; }
+    }
+
     private Callback? _finishCallback;
     private int _clearFloor;
     private int _clearRoom;
@@ -19,6 +28,9 @@ public class DungeonResultPopup : PopupBase
     private int _bestScore;
     private int _weeklyRanking;
     private int _bestRanking;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public void Setup(
         Callback? finishCallback,
@@ -37,20 +49,7 @@ public class DungeonResultPopup : PopupBase
         _bestScore = bestScore;
         _weeklyRanking = weeklyRanking;
         _bestRanking = bestRanking;
-        _setupReserved = true;
-        if (_initCompleted)
-        {
-            ShowValues();
-        }
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            ShowValues();
-        }
+        SetUpAfterBegin(ShowValues);
     }
 
     /// <summary>However the popup goes away, the stage leaves the run once.</summary>
@@ -65,24 +64,15 @@ public class DungeonResultPopup : PopupBase
 
     private void ShowValues()
     {
-        _setupReserved = false;
-        Write("FloorValue", Number(_clearFloor));
-        Write("ClearValue", Number(_clearRoom));
-        Write("ScoreValue", Number(_score));
-        Write("HighScoreValue", Number(_bestScore));
-        Write("WeeklyRankingValue", Ranking(_weeklyRanking));
-        Write("RankingValue", Ranking(_bestRanking));
+        View.Floor.Text = Number(_clearFloor);
+        View.Clear.Text = Number(_clearRoom);
+        View.Score.Text = Number(_score);
+        View.HighScore.Text = Number(_bestScore);
+        View.WeeklyRanking.Text = Ranking(_weeklyRanking);
+        View.Ranking.Text = Ranking(_bestRanking);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string Ranking(int value) => value < 1 ? NoRanking : Number(value);
-
-    private void Write(string name, string text)
-    {
-        if (Node.Probe("Background/" + name)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
 }

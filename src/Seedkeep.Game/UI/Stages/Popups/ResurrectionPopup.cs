@@ -80,7 +80,7 @@ public class ResurrectionPopup : PopupBase
         _tipDesc = tipDesc;
         _enable = enable;
         _isReset = isReset;
-        Show("Background/RefundEnergyInfo", false);
+        Node.Probe("Background/RefundEnergyInfo").SetShown(false);
         _isUseCrystal = true;
         switch (currentStage.LevelDesc?.Mode ?? StagePlayMode.NORMAL)
         {
@@ -108,10 +108,10 @@ public class ResurrectionPopup : PopupBase
         {
             CentreCancel();
             _confirmButton?.SetActive(false);
-            Show("Background/ConfirmButton/Crystal", false);
+            Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
             _rebirthHpInfo?.SetActive(false);
         }
-        Show("Tip/YouButton", FindGuide() is not null);
+        Node.Probe("Tip/YouButton").SetShown(FindGuide() is not null);
     }
 
     public void GetResurrectionCost(int count) => _rebirthInfo = TableManager.Instance.InitData?.GetRebirthInfo(count);
@@ -170,10 +170,11 @@ public class ResurrectionPopup : PopupBase
             Localization.Get("WATCH_VIDEO"),
             Localization.Get("WATCH_VIDEO_DESC"),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?>
+            new AlertOptions
             {
-                ["confirmCallback"] = (AlertPopup.Callback)OnClickVideoConfirmButton,
-                ["cancelStr"] = Localization.Get("CANCEL"),
+                ConfirmCallback = (AlertPopup.Callback)OnClickVideoConfirmButton,
+                CancelStr = Localization.Get("CANCEL"),
+                Push = ModalOptions.Unsorted,
             }
         );
 
@@ -220,17 +221,17 @@ public class ResurrectionPopup : PopupBase
     {
         _confirmButton?.SetActive(false);
         _rebirthHpInfo?.SetActive(false);
-        Show("Background/Label", false);
+        Node.Probe("Background/Label").SetShown(false);
         CentreCancel();
-        Show("Background/EndGame", true);
-        Write("Background/EndGame", Localization.Get(GameEndKey));
+        Node.Probe("Background/EndGame").SetShown(true);
+        Node.Probe("Background/EndGame").SetText(Localization.Get(GameEndKey));
         ShowTip();
     }
 
     private void ShowScore(long score)
     {
-        Show("Background/Score", true);
-        Write("Background/Score", score.ToString(CultureInfo.InvariantCulture));
+        Node.Probe("Background/Score").SetShown(true);
+        Node.Probe("Background/Score").SetText(score.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Shows what the run gathered; the stage pays it into the account once, whichever screen asks first.</summary>
@@ -253,8 +254,8 @@ public class ResurrectionPopup : PopupBase
     private void ShowRestart(StageInstance stage)
     {
         _rebirthHpInfo?.SetActive(false);
-        Show("Background/ConfirmButton/Crystal", false);
-        Show("Background/RefundEnergyInfo", true);
+        Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
+        Node.Probe("Background/RefundEnergyInfo").SetShown(true);
         if (stage.Desc is { } dungeon)
         {
             var ticket = TableManager.Instance.TicketData.GetValueOrDefault(dungeon.UseTicketId);
@@ -265,53 +266,54 @@ public class ResurrectionPopup : PopupBase
             {
                 icon.SpriteName = ticket.Icon;
             }
-            Write("Background/RefundEnergyInfo/Label", dungeon.UseTicketCount.ToString(CultureInfo.InvariantCulture));
+            Node.Probe("Background/RefundEnergyInfo/Label")
+                .SetText(dungeon.UseTicketCount.ToString(CultureInfo.InvariantCulture));
         }
-        Show("Background/RefundEnergyDesc", true);
+        Node.Probe("Background/RefundEnergyDesc").SetShown(true);
         var turnsRanOut = stage.FloorDesc is { LimitTurn: >= 0 } && stage.LimitTurn == -1;
-        Show("Background/GameOverReason", turnsRanOut);
+        Node.Probe("Background/GameOverReason").SetShown(turnsRanOut);
         if (turnsRanOut)
         {
-            Write("Background/GameOverReason", Localization.Get(TurnOverKey));
+            Node.Probe("Background/GameOverReason").SetText(Localization.Get(TurnOverKey));
         }
         _isUseCrystal = false;
     }
 
     private void ShowResurrection(StageInstance stage)
     {
-        Show("Background/ConfirmButton/Crystal", false);
+        Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
         _rebirthHpInfo?.SetActive(false);
         GetResurrectionCost(_resurrectionCount);
         _adjHp = 0;
         if (_rebirthInfo is { } row)
         {
             var price = row.UseCrystal;
-            Write(
-                "Background/ConfirmButton/Crystal/Label",
-                price < 1 ? "0" : price.ToString(CultureInfo.InvariantCulture)
-            );
-            Show("Background/ConfirmButton/Crystal/Sprite", price >= 1);
-            Show("Background/ConfirmButton/Crystal", price > 0);
+            Node.Probe("Background/ConfirmButton/Crystal/Label")
+                .SetText(price < 1 ? "0" : price.ToString(CultureInfo.InvariantCulture));
+            Node.Probe("Background/ConfirmButton/Crystal/Sprite").SetShown(price >= 1);
+            Node.Probe("Background/ConfirmButton/Crystal").SetShown(price > 0);
             // A free row still brings the hero back with its own share of hit points.
             _rebirthHpInfo?.SetActive(true);
-            Write("Background/RebirthHp/Label", ((int)(row.Hp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+            Node.Probe("Background/RebirthHp/Label")
+                .SetText(((int)(row.Hp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
             _adjHp = row.Hp;
         }
         if (stage.DungeonId == TutorialDungeonId)
         {
             isTutorialDungeon = true;
-            Show("Background/ConfirmButton/Crystal", false);
+            Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
             _adjHp = TutorialHp;
             // The label tells the share the free rising gives, not the price list's.
             _rebirthHpInfo?.SetActive(true);
-            Write("Background/RebirthHp/Label", ((int)(TutorialHp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+            Node.Probe("Background/RebirthHp/Label")
+                .SetText(((int)(TutorialHp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
         }
     }
 
     private void ShowTip()
     {
         var shown = _tipDesc >= 1;
-        Show("Tip", shown);
+        Node.Probe("Tip").SetShown(shown);
         if (shown && _tipDescLabel is not null)
         {
             _tipDescLabel.Text = Localization.Get(TipKey + _tipDesc.ToString(CultureInfo.InvariantCulture));
@@ -339,16 +341,6 @@ public class ResurrectionPopup : PopupBase
         if (_cancelButton is not null)
         {
             _cancelButton.LocalPosition = _cancelButton.LocalPosition with { X = 0 };
-        }
-    }
-
-    private void Show(string path, bool shown) => Node.Probe(path)?.SetActive(shown);
-
-    private void Write(string path, string text)
-    {
-        if (Node.Probe(path)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
         }
     }
 }

@@ -43,7 +43,7 @@ public static class SkillButtonLook
             return;
         }
         rarity.SetActive(showRarity);
-        if (!showRarity || rarity.Probe("Gauge") is not { } gauge)
+        if (!showRarity || rarity.Find("Gauge") is not { } gauge)
         {
             return;
         }
@@ -75,15 +75,15 @@ public static class SkillButtonLook
         Node button
     )
     {
-        var overlay = button.Probe("Icon/Overlay");
+        var overlay = button.Find("Icon/Overlay");
         overlay?.SetActive(false);
         return (
-            button.Probe("Icon")?.GetComponent<Sprite>(),
+            button.Find("Icon")?.GetComponent<Sprite>(),
             overlay,
-            button.Probe("Icon/Cooltime"),
-            button.Probe("Icon/CancelButton"),
-            button.Probe("LevelLabel"),
-            button.Parent?.Probe("Rarity")
+            button.Find("Icon/Cooltime"),
+            button.Find("Icon/CancelButton"),
+            button.Probe("LevelLabel"), // optional
+            button.Parent?.Probe("Rarity") // optional
         );
     }
 
@@ -93,7 +93,7 @@ public static class SkillButtonLook
     /// </summary>
     public static bool WriteCoolTime(Node cover, int from, int to, bool wasSilenced, bool isSilenced, bool hideZero)
     {
-        if (to != from && cover.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (to != from && cover.Find("Label")?.GetComponent<Label>() is { } label)
         {
             var text = to.ToString(CultureInfo.InvariantCulture);
             if (label.Text != text)

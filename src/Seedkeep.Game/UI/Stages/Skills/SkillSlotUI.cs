@@ -78,6 +78,7 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
 
     string ISkillSlot.IconName => _desc?.IconName ?? "";
 
+    // optional
     Node? ISkillSlot.UseButton => Node.Probe(PlayerInputStrategy.UseButtonName);
 
     public int CoolTime => _coolTime;
@@ -136,9 +137,9 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
     private void FindChildren()
     {
         (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(Node);
-        _ready = Node.Parent?.Probe("Ready");
-        _silence = Node.Probe("Silence");
-        _nameLabel = Node.Probe("NameLabel");
+        _ready = Node.Parent?.Probe("Ready"); // optional
+        _silence = Node.Find("Silence");
+        _nameLabel = Node.Probe("NameLabel"); // optional
     }
 
     /// <summary>Ready or waiting, and whether something keeps the skill from being used.</summary>
@@ -149,7 +150,7 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
         SetSprite(Node, ButtonBackground);
         if (!ready || _desc is not null)
         {
-            SetSprite(Node.Probe("Deco"), RareBorder);
+            SetSprite(Node.Find("Deco"), RareBorder);
         }
         _cancelButton?.SetActive(false);
         _silence?.SetActive(isSilence);
@@ -226,6 +227,6 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
             return;
         }
         SetSprite(Node, ButtonBackground);
-        Node.Probe("UseBtn")?.SetActive(false);
+        Node.Probe("UseBtn")?.SetActive(false); // optional
     }
 }

@@ -20,9 +20,6 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     public const string OwnBackground = "Click-skill-button3";
 
     public delegate void OnClickCallback(Node gameObj);
-
-    private bool _initCompleted;
-    private bool _setupReserved;
     private bool _showRarity;
     private ItemSlot? _slot;
     private Node? _slotManager;
@@ -72,6 +69,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
 
     string ISkillSlot.IconName => _item?.Desc?.IconName ?? "";
 
+    // optional
     Node? ISkillSlot.UseButton => Node.Probe(PlayerInputStrategy.UseButtonName);
 
     public new bool IsActive => _slot is not null && _coolTime < 1;
@@ -79,18 +77,12 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     protected override void OnBegin()
     {
         FindChildren();
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            _setupReserved = false;
-            Setup(_slot, _showRarity, _callback);
-        }
     }
 
     private void FindChildren()
     {
         (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(Node);
-        _count = Node.Probe("Count");
+        _count = Node.Find("Count");
     }
 
     public virtual void Setup(ItemSlot? slot, bool showRarity, OnClickCallback? callback)
@@ -98,11 +90,11 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         _slot = slot;
         _showRarity = showRarity;
         _callback = callback;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
+        SetUpAfterBegin(() => Show(slot, showRarity, callback));
+    }
+
+    private void Show(ItemSlot? slot, bool showRarity, OnClickCallback? callback)
+    {
         if (slot?.Item is UsableItem item)
         {
             _item = item;
@@ -140,11 +132,11 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
 
     public const string StageHudAtlas = "stagehud";
 
-    private Label? CoolTimeLabel() => _coolTimeObj?.Probe("Label")?.GetComponent<Label>();
+    private Label? CoolTimeLabel() => _coolTimeObj?.Find("Label")?.GetComponent<Label>();
 
     private void SetCount(string text)
     {
-        if (_count?.Probe("CountLabel")?.GetComponent<Label>() is { } label)
+        if (_count?.Find("CountLabel")?.GetComponent<Label>() is { } label)
         {
             label.Text = text;
         }
@@ -171,7 +163,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         // The empty look keeps its own colour.
         DrawWaiting(IsActive, _coolTimeObj, _slot?.Item is not null, _item is null ? null : _iconImage);
         SetSprite(Node, OwnBackground);
-        Node.Probe("Icon/Silence")?.SetActive(isSilence);
+        Node.Find("Icon/Silence")?.SetActive(isSilence);
     }
 
     public virtual void UpdateCoolTime(int coolTime, bool isSilence)

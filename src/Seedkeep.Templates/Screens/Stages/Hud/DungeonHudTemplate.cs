@@ -140,6 +140,8 @@ public static class DungeonHudTemplate
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 16, 5) }));
         bar.Add(fill);
         bar.Add(Caption("Label", null, Look.SmallSize, 8).At(portrait / 2 + 12 + width / 2f, 7));
+        // The hero's name and level, just past the end of the bar.
+        bar.Add(Caption("LevelLabel2", null, Look.SmallSize, 8, Pivot.Left).At(portrait / 2 + width + 24, 7));
         // Level with the fury bar under the hit points, and past the end of its widest reading, so nothing is covered.
         var icons = new Node("AbnormalIcons").At(portrait / 2 + width + 76, -portrait / 2 + 10);
         icons.Add(

@@ -34,6 +34,7 @@ public static class DungeonResultPopupTemplate
                     Title("Title", "BOSSRUN_RESULT"),
                     Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton))
                 );
+                var values = new Label[Lines.Length];
                 for (var i = 0; i < Lines.Length; i++)
                 {
                     var y = Height / 2 - 120 - i * 44f;
@@ -47,7 +48,17 @@ public static class DungeonResultPopupTemplate
                     number.Pivot = Pivot.Right;
                     number.Color = i == 2 ? Look.Brass : Look.Parchment;
                     window.Add(value);
+                    values[i] = number;
                 }
+                popup.View = new()
+                {
+                    Floor = values[0],
+                    Clear = values[1],
+                    Score = values[2],
+                    HighScore = values[3],
+                    WeeklyRanking = values[4],
+                    Ranking = values[5],
+                };
                 return window;
             },
             "DungeonResultPopup"

@@ -89,7 +89,7 @@ public sealed class DamageTests
     }
 
     [Fact]
-    public void Traps_dashes_and_event_scenes_hit_without_a_draw()
+    public void Traps_dashes_event_scenes_and_props_struck_hit_without_a_draw()
     {
         var first = CombatTestGame.Draws01(3, 1)[0];
         using var game = Game(3);
@@ -102,6 +102,8 @@ public sealed class DamageTests
         Assert.True(SkillOf(1, trap).CalculateHit(target));
         Assert.True(SkillOf(5, Hero(accuracy: 0)).CalculateHit(target));
         Assert.True(SkillOf(1, inEvent).CalculateHit(target));
+        // A chest or a pot is struck where it stands.
+        Assert.True(SkillOf(1, Hero(accuracy: 0)).CalculateHit(new Prop()));
         Assert.Equal(first, Seedkeep.Frame.Well512.Next01());
     }
 

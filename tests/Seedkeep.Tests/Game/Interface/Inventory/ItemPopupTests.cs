@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.UI.Inventory;
@@ -17,7 +18,7 @@ public sealed class ItemPopupTests
         var card = grid.Run(() =>
         {
             var node = SceneTree.Current.Probe(Card, includeHidden: true)!;
-            grid.Scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            grid.Scenes.PushModal(node, ModalOptions.Dimmed);
             return node.GetComponent<ItemPopup>()!;
         });
         grid.Game.Step(2);

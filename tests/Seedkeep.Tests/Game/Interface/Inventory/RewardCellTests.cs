@@ -77,7 +77,7 @@ public sealed class RewardCellTests
         var popup = battle.Run(() =>
         {
             var node = ResourceLibrary.Current.Instantiate(RewardResultPopup.TemplatePath, battle.Scenes.UIRoot)!;
-            battle.Scenes.PushModal(node, true, false, false, true, false, 0, 0, 0, true);
+            battle.Scenes.PushModal(node, ModalOptions.Dimmed);
             var list = node.GetComponent<RewardResultPopup>()!;
             list.Setup(null, null, 3, 0, 9, 40, "REWARD_TITLE", 0);
             return list;

@@ -82,6 +82,16 @@ public sealed class MissionRouteTests
         Assert.True(navi.Active);
         Assert.Equal((7, 2), (hud.Stage.BattleNaviSpotId, hud.Stage.BattleNaviLevelId));
         Assert.Equal("Light the halls", Label());
+        // A change of language while the lobby stands renames the button.
+        hud.Game.Run(() =>
+        {
+            var languages = Seedkeep.Engine.Localisation.LanguageTable.Current;
+            languages.Add("Korean", [new("quest_name_73", "전당을 밝혀라")]);
+            languages.Language = "Korean";
+            return 0;
+        });
+        hud.Game.Step(2);
+        Assert.Equal("전당을 밝혀라", Label());
 
         hud.Game.Run(() =>
         {
@@ -89,6 +99,38 @@ public sealed class MissionRouteTests
             return 0;
         });
         Assert.False(navi.Active);
+    }
+
+    [Fact]
+    public void A_claimable_quest_marks_the_quest_button_only_once_the_quest_screen_is_built()
+    {
+        using var hud = new HudStage(kind: DungeonDescriptor.DungeonType.LOBBY);
+        hud.Game.Run(() =>
+        {
+            EconomyTables.Load(
+                "questData",
+                "<questData><quest id=\"75\" type=\"ACHIEVE\"><objectives><objective id=\"1\" step=\"1\">"
+                    + "<condition type=\"KILL_MONSTER\" monsterId=\"300\" /></objective></objectives></quest></questData>"
+            );
+            VozPlayer.Instance.Quest.AddQuest(75);
+            VozPlayer.Instance.Quest.UpdateKillMonster(300, 0, 1, 1, 1);
+            hud.Stage.CheckViewIcon();
+            return 0;
+        });
+        var check = hud.Ui.Find("LobbyControlPanel/MainHud/QuestButton/CheckIcon")!;
+        Assert.True(hud.Game.Run(() => VozPlayer.Instance.Quest.CheckViewIcon()));
+        Assert.False(check.Active);
+
+        hud.Game.Run(() =>
+        {
+            Seedkeep.Engine.Resources.ResourceLibrary.Current.AddTemplate(
+                "Prefab/UI/Popup/QuestMenuPopup",
+                () => new Seedkeep.Engine.Scene.Node("QuestMenuPopup")
+            );
+            hud.Stage.CheckViewIcon();
+            return 0;
+        });
+        Assert.True(check.Active);
     }
 
     [Fact]

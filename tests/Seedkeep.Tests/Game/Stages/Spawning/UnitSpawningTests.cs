@@ -37,7 +37,7 @@ public sealed class UnitSpawningTests : IDisposable
             )
         );
         _stage = OpenStage.Create(34, 34);
-        _game.Tree.Add(new Node("Stage")).Add(_stage);
+        _game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(_stage);
         _stage._map.CreateBlockTables(2, 2, new int[2, 2]);
         _stage._map.BlockIds![1, 1] = 4;
     }

@@ -43,7 +43,7 @@ public sealed class BattlePopupsScene() : ScreensScene(), ITourScene
         Localization.Language = "English";
         _manager = FrameTestManager.StartInTree();
         MakeFighter();
-        var node = SceneTree.Current.Add(new Node("StageInstance"));
+        var node = SceneTree.Current.Add(Seedkeep.Tests.Game.Stages.StageHost.Node("StageInstance"));
         _actors = node.Add(new ActorManager());
         _stage = node.Add(new StageInstance());
         Steps(30);
@@ -115,7 +115,7 @@ public sealed class BattlePopupsScene() : ScreensScene(), ITourScene
             .Current.Instantiate(SelectPassivePopup.TemplatePath, _manager.UIRoot)!
             .GetComponent<SelectPassivePopup>()!;
         popup.Setup([1], null);
-        _manager.PushModal(popup.Node, true, false, false, true, false, 0, 0, 0, true);
+        _manager.PushModal(popup.Node, ModalOptions.Dimmed);
         popup.onClickPassiveSlotUI(popup.Cards[0]);
         Steps(30);
         yield return "passive-choice";
@@ -144,7 +144,7 @@ public sealed class BattlePopupsScene() : ScreensScene(), ITourScene
         var rewards = ResourceLibrary
             .Current.Instantiate(RewardResultPopup.TemplatePath, _manager.UIRoot)!
             .GetComponent<RewardResultPopup>()!;
-        _manager.PushModal(rewards.Node, true, false, false, true, false, 0, 0, 0, true);
+        _manager.PushModal(rewards.Node, ModalOptions.Dimmed);
         rewards.Setup(null, null, 30, 1500, 12, 240, "REWARD_TITLE", 0);
         Steps(30);
         yield return "reward-list";

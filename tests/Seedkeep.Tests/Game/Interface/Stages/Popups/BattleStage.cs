@@ -37,7 +37,7 @@ internal sealed class BattleStage : IDisposable
             StageTemplates.AddTo(resources);
             ModelTemplates.AddTo(resources);
             MakeFighter();
-            var node = Game.Tree.Add(new Node("StageInstance"));
+            var node = Game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node("StageInstance"));
             Actors = node.Add(new ActorManager());
             return node.Add(new StageInstance());
         });

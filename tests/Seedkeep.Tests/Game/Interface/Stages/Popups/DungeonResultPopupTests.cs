@@ -46,7 +46,7 @@ public sealed class DungeonResultPopupTests
             )!;
             var result = node.GetComponent<DungeonResultPopup>()!;
             result.Setup(() => finished++, 1, 0, 0, 0, 12, 3);
-            battle.Scenes.PushModal(node, false, false, false, true, false, 0, 0, 0, true);
+            battle.Scenes.PushModal(node, ModalOptions.Default);
             return result;
         });
         battle.Game.Step(2);

@@ -67,6 +67,31 @@ public sealed class HudButtonTests
     }
 
     [Theory]
+    [InlineData(DungeonDescriptor.DungeonType.LOBBY, "Leave the lobby for the world map?")]
+    [InlineData(
+        DungeonDescriptor.DungeonType.DUNGEON,
+        "Leave the dungeon? A floor you have not finished starts over next time."
+    )]
+    public void The_back_key_asks_to_leave_and_warns_of_a_lost_floor_only_on_a_floor(
+        DungeonDescriptor.DungeonType type,
+        string question
+    )
+    {
+        using var battle = new BattleStage();
+        battle.Do(() =>
+        {
+            battle.Stage.DungeonType = type;
+            VozPlayer.Instance.Level[Seedkeep.Account.Player.expType.NORMAL] = 2;
+        });
+
+        battle.Do(() => battle.Stage.OnPressBackButton(null));
+        battle.Game.Step(2);
+
+        var alert = battle.Top<AlertPopup>()!;
+        Assert.Equal(question, battle.Run(() => alert.Node.Find("Background/Label")!.GetComponent<Label>()!.Text));
+    }
+
+    [Theory]
     [InlineData("leave")]
     [InlineData("give up")]
     [InlineData("rest")]

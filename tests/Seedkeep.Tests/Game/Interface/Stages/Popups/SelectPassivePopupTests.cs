@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Tables.Economy;
 using Seedkeep.UI.Stages.Popups;
@@ -22,7 +23,7 @@ public sealed class SelectPassivePopupTests
                 .Current.Instantiate(SelectPassivePopup.TemplatePath, battle.Scenes.UIRoot)!
                 .GetComponent<SelectPassivePopup>()!;
             popup.Setup(groups, chosen);
-            battle.Scenes.PushModal(popup.Node, true, false, false, true, false, 0, 0, 0, true);
+            battle.Scenes.PushModal(popup.Node, ModalOptions.Dimmed);
             return popup;
         });
 

@@ -1,0 +1,101 @@
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+
+namespace Seedkeep.Server.Handlers.Play;
+
+/// <summary>Charges what the play log claims against what the server knows the account could have earned.</summary>
+public static class PlayChecks
+{
+    /// <summary>
+    /// Takes the claim first from what the levels entered could still give, then from the one-time rewards of the
+    /// quests paid on the device; crystals come from those quests alone. A claim past both is refused whole.
+    /// </summary>
+    public static void Charge(MessageContext context, AccountState state, Gains claimed)
+    {
+        if (!context.Stores.ChecksPlay)
+        {
+            return;
+        }
+        var ledger = state.Play;
+        var fromRuns = Gains.Min(claimed with { Crystal = 0 }, Gains.Max(ledger.Open, default));
+        var rest = claimed - fromRuns;
+        var questsLeft = context.Stores.Bounds.QuestPool - ledger.FromQuests;
+        if (!rest.Within(questsLeft))
+        {
+            throw new MessageRefused(
+                ErrorCodes.NotEarned,
+                $"the log claims {Past(rest, questsLeft)} no level or quest gave"
+            );
+        }
+        ledger.Open -= fromRuns;
+        ledger.FromQuests += rest;
+    }
+
+    /// <summary>An entry of a level opens what it could give; what earlier entries left unclaimed is kept, up to a few entries' worth.</summary>
+    public static void Open(AccountState state, Gains level)
+    {
+        state.Play.Open = Gains.Min(state.Play.Open + level, level * KeptEntries);
+    }
+
+    /// <summary>Unclaimed gains of entries past this many are let go; the log reaches the server as each stage ends.</summary>
+    private const int KeptEntries = 4;
+
+    /// <summary>The tutorial, which a new player's device enters without asking, at each start until it is done.</summary>
+    private const int TutorialDungeon = 100;
+    private const int TutorialLevel = 1;
+
+    /// <summary>A player counts as new up to this level, while the first quest is not done.</summary>
+    private const int NewPlayerMaxLevel = 2;
+
+    /// <summary>How many starts of a new player open the tutorial's gains; honest players need one or two.</summary>
+    private const int TutorialOpens = 5;
+
+    /// <summary>
+    /// An account made before the server kept its play ledger has entered the levels it holds records of, and may be
+    /// in the middle of one of them: it is given those levels as entered, and one entry's worth of the largest.
+    /// </summary>
+    public static void SeedFromRecords(MessageContext context, AccountState state)
+    {
+        var largest = new Gains();
+        foreach (var dungeon in state.Records)
+        {
+            foreach (var level in dungeon.Levels)
+            {
+                state.Play.MarkEntered(dungeon.Id, level.Id);
+                if (TableManager.Instance.FindDungeonLevelDesc(dungeon.Id, level.Id) is { } desc)
+                {
+                    largest = Gains.Max(largest, context.Stores.Bounds.OfLevel(desc));
+                }
+            }
+        }
+        state.Play.Open = Gains.Max(state.Play.Open, largest);
+        state.Play.Kept = true;
+    }
+
+    /// <summary>A new player's start enters the tutorial without asking the server, so the start opens what it gives.</summary>
+    public static void OpenTutorial(MessageContext context, AccountState state)
+    {
+        var firstQuest = TableManager.Instance.InitData?.Quest is [var quest, ..] ? quest : 0;
+        var isNew = !state.Quests.Completed.Contains(firstQuest) && state.Level[0] <= NewPlayerMaxLevel;
+        if (
+            !isNew
+            || state.Play.TutorialOpens >= TutorialOpens
+            || TableManager.Instance.FindDungeonLevelDesc(TutorialDungeon, TutorialLevel) is not { } tutorial
+        )
+        {
+            return;
+        }
+        state.Play.TutorialOpens++;
+        Open(state, context.Stores.Bounds.OfLevel(tutorial));
+        state.Play.MarkEntered(TutorialDungeon, TutorialLevel);
+    }
+
+    private static string Past(Gains claim, Gains left) =>
+        claim.Gold > left.Gold ? "gold"
+        : claim.Sd > left.Sd ? "sd"
+        : claim.Exp > left.Exp ? "experience"
+        : claim.Crystal > left.Crystal ? "crystals"
+        : claim.Items > left.Items ? "items"
+        : "rooms";
+}

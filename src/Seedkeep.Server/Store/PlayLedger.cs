@@ -1,0 +1,46 @@
+using Seedkeep.Server.Handlers.Play;
+
+namespace Seedkeep.Server.Store;
+
+/// <summary>
+/// What the server knows of an account's play, to bound what the play log may claim: what the levels entered could
+/// still give, what the device-paid quests have given, which levels were entered and rewarded, and the best score the
+/// boss run under way could reach.
+/// </summary>
+public sealed class PlayLedger
+{
+    /// <summary>False for an account made before the server kept this ledger, until its records have seeded it.</summary>
+    public bool Kept { get; set; }
+
+    /// <summary>What the levels entered so far could still give through the log.</summary>
+    public Gains Open { get; set; }
+
+    /// <summary>What the log has taken from the one-time rewards of the quests paid on the device.</summary>
+    public Gains FromQuests { get; set; }
+
+    /// <summary>Each level ever entered, as [dungeon, level]: only those can be cleared.</summary>
+    public List<int[]> Entered { get; set; } = [];
+
+    /// <summary>Each level whose reward was taken, as [dungeon, level]; a reset of the records keeps it.</summary>
+    public List<int[]> Rewarded { get; set; } = [];
+
+    /// <summary>How many starts have opened the tutorial's gains.</summary>
+    public int TutorialOpens { get; set; }
+
+    /// <summary>The highest score the boss run last entered could reach; 0 with none entered.</summary>
+    public long BossRunScoreCap { get; set; }
+
+    public bool HasEntered(int dungeonId, int levelId) =>
+        Entered.Exists(pair => pair[0] == dungeonId && pair[1] == levelId);
+
+    public void MarkEntered(int dungeonId, int levelId)
+    {
+        if (!HasEntered(dungeonId, levelId))
+        {
+            Entered.Add([dungeonId, levelId]);
+        }
+    }
+
+    public bool WasRewarded(int dungeonId, int levelId) =>
+        Rewarded.Exists(pair => pair[0] == dungeonId && pair[1] == levelId);
+}

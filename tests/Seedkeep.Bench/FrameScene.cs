@@ -1,0 +1,358 @@
+using System.Diagnostics;
+using Seedkeep.Boot.Options;
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World;
+using Seedkeep.Tests.Bot;
+using SkiaSharp;
+
+namespace Seedkeep.Bench;
+
+/// <summary>
+/// Frame times of the game's views side by side with an empty frame, in one window: each view is measured in rounds
+/// that alternate with the empty frame, so that a load that comes and goes on the machine falls on both alike. Each
+/// arm prints its p50, p99 and processor time a frame as "bench" lines.
+/// </summary>
+public sealed class FrameScene : IWindowScene
+{
+    public const string Name = "bench-frames";
+
+    /// <summary>Names the folder that gets a picture of each view at each of its ways of drawing.</summary>
+    public const string PicturesVariable = "SEEDKEEP_BENCH_PICTURES";
+
+    private const int Warm = 90;
+    private const int Settle = 8;
+    private const int PerRound = 45;
+    private const int Rounds = 8;
+
+    private readonly BotServer _server = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("seedkeep-bench-frames-").FullName;
+    private readonly PlayBot _bot;
+    private readonly WorldRenderer _world = new();
+    private readonly Queue<View> _views = new();
+    private readonly Stopwatch _watch = new();
+    private readonly string? _pictures = Environment.GetEnvironmentVariable(PicturesVariable);
+    private WindowContext? _context;
+    private View? _view;
+    private int _frame;
+    private int _arm;
+    private bool _empty;
+    private TimeSpan _cpu;
+
+    public FrameScene()
+    {
+        using (var first = PlayBot.Start(_server, 1, _folder))
+        {
+            first.ToTitle();
+        }
+        _bot = PlayBot.Start(_server, 1, _folder);
+        _bot.ToTitle();
+        _bot.EnterFloor();
+        foreach (var view in Views())
+        {
+            _views.Enqueue(view);
+        }
+    }
+
+    public Runtime Runtime => _bot.Game.Runtime;
+
+    /// <summary>A place to measure: how to get there, and the arms measured there against the empty frame.</summary>
+    private sealed record View(string Name, Action Enter, IReadOnlyList<Arm> Arms)
+    {
+        /// <summary>A frame that only clears, at one sample a pixel, measured between this view's arms.</summary>
+        public Arm Empty { get; } =
+            new(
+                Name + "-empty",
+                () =>
+                {
+                    RenderQuality.Instance.Level = 0;
+                }
+            );
+    }
+
+    /// <summary>One way of drawing a view; <see cref="Apply"/> runs before its frames.</summary>
+    private sealed record Arm(string Name, Action Apply)
+    {
+        public List<double> Frames { get; } = [];
+
+        public List<double> Submits { get; } = [];
+
+        public List<double> Presents { get; } = [];
+        public TimeSpan Cpu;
+        public int Counted;
+    }
+
+    /// <summary>The first dungeon's spot, the lobby's and the pub's, with the level each is entered at.</summary>
+    public const int LobbySpot = 11;
+    public const int PubSpot = 8001;
+    public const int PubLevel = 10;
+
+    /// <summary>How many players the pub holds while it is measured, the keeper's own hero among them.</summary>
+    public const int PubPlayers = 10;
+
+    private IEnumerable<View> Views()
+    {
+        var arms = RenderQualityArms("fight");
+        yield return new View(
+            "fight",
+            () =>
+            {
+                var dungeon = _bot.Dungeons()[0];
+                Launches.Floor(_bot, dungeon.Spot, dungeon.Level);
+                BenchScenes.Say("monsters", _bot.Crowd(30));
+            },
+            arms
+        );
+        yield return new View(
+            "lobby",
+            () =>
+            {
+                Launches.Floor(_bot, LobbySpot, 1);
+                // The hall's first visit opens its help; the frames counted are the hall's own.
+                _bot.CloseAllPopups();
+            },
+            [DefaultArm("lobby")]
+        );
+        yield return new View(
+            "pub",
+            () =>
+            {
+                Launches.Floor(_bot, PubSpot, PubLevel);
+                BenchScenes.Say("pub-players", _bot.Game.Run(FillPub));
+            },
+            [DefaultArm("pub")]
+        );
+    }
+
+    private Arm DefaultArm(string view) =>
+        new($"{view}-default", () => _bot.Game.Run(() => Quality(RenderQuality.Instance.DefaultLevel)));
+
+    /// <summary>Other players walk into the pub as its server announces them, round the keeper's hero.</summary>
+    private int FillPub()
+    {
+        var stage = _bot.Stage!;
+        if (stage.Player is not { } hero)
+        {
+            return 0;
+        }
+        var id = 900001;
+        foreach (var cell in stage.GetNearEmptyGrids(hero.x, hero.y, false, 1, 1, 12, false, 1, 1))
+        {
+            if (stage.UnitList.Count(u => u.Type == Actors.Unit.UnitType.PLAYER) >= PubPlayers)
+            {
+                break;
+            }
+            if (!stage.IsEmptyGrid(cell.x, cell.y) || (cell.x == hero.x && cell.y == hero.y))
+            {
+                continue;
+            }
+            var notice = new Net.Packets.EnterPubNotify
+            {
+                PlayerId = id,
+                HeroId = hero.Desc!.Id,
+                Name = $"Guest {id - 900000}",
+                Level = 10,
+                X = cell.x,
+                Y = cell.y,
+                Dir = (int)Actors.Actor.Direction.BOTTOM,
+                Equipments = [],
+                Avatars = [],
+            };
+            id++;
+            notice.WritePacket(out var frame, 1);
+            stage.NetworkEventHandler(Net.Packets.EnterPubNotify.PACKET_TYPE, frame);
+        }
+        return stage.UnitList.Count(u => u.Type == Actors.Unit.UnitType.PLAYER);
+    }
+
+    private Arm[] RenderQualityArms(string view) =>
+        [
+            .. Enumerable
+                .Range(0, 3)
+                .Select(level => new Arm($"{view}-q{level}", () => _bot.Game.Run(() => Quality(level)))),
+        ];
+
+    private static bool Quality(int level)
+    {
+        OptionPopup.StoreGraphicQuality(level);
+        return true;
+    }
+
+    public void Start(WindowContext context)
+    {
+        _context = context;
+        BenchScenes.Say("software", RenderQuality.Instance.Rasteriser == Rasteriser.Software ? 1 : 0);
+        BenchScenes.Say("default-level", RenderQuality.Instance.DefaultLevel);
+    }
+
+    public void Frame()
+    {
+        var elapsed = _watch.Elapsed.TotalMilliseconds;
+        _watch.Restart();
+        if (_view is null)
+        {
+            if (!_views.TryDequeue(out _view))
+            {
+                Report();
+                _context?.Exit();
+                return;
+            }
+            _bot.Game.Run(() => Quality(1));
+            _view.Enter();
+            _frame = 0;
+            _arm = 0;
+            _empty = true;
+        }
+        // The arms of a view take turns, each after the empty frame: empty, arm 1, empty, arm 2, ...
+        var length = Settle + PerRound;
+        var slot = (_frame - Warm) / length;
+        var within = (_frame - Warm) % length;
+        var arms = _view.Arms;
+        if (_frame >= Warm)
+        {
+            var round = slot / (arms.Count * 2);
+            if (round >= Rounds)
+            {
+                Picture();
+                _done.Add(_view);
+                _view = null;
+                return;
+            }
+            var arm = CurrentArm();
+            if (within == 0)
+            {
+                _empty = slot % 2 == 0;
+                _arm = slot / 2 % arms.Count;
+                CurrentArm().Apply();
+            }
+            else if (within > Settle)
+            {
+                arm.Frames.Add(elapsed);
+                var timing = _context?.Timing ?? default;
+                arm.Submits.Add(timing.SubmitMs);
+                arm.Presents.Add(timing.PresentMs);
+            }
+            if (within == Settle)
+            {
+                _cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+            else if (within == length - 1)
+            {
+                arm.Cpu += Process.GetCurrentProcess().TotalProcessorTime - _cpu;
+                arm.Counted += PerRound - 1;
+            }
+        }
+        _frame++;
+        if (!_empty)
+        {
+            Walk();
+            _bot.Game.Step();
+        }
+    }
+
+    private Arm CurrentArm() => _empty ? _view!.Empty : _view!.Arms[_arm];
+
+    // The hero walks back and forth, so that turns play while the frames are counted.
+    private void Walk()
+    {
+        var key = _frame / 20 % 2 == 0 ? Engine.Input.Key.Keypad4 : Engine.Input.Key.Keypad6;
+        if (_frame % 20 == 0)
+        {
+            _bot.Game.Device.KeyPressed(key);
+        }
+        else if (_frame % 20 == 10)
+        {
+            _bot.Game.Device.KeyReleased(key);
+        }
+    }
+
+    private void Picture()
+    {
+        if (_pictures is null || _context is null || _view is null)
+        {
+            return;
+        }
+        Directory.CreateDirectory(_pictures);
+        foreach (var arm in _view.Arms)
+        {
+            arm.Apply();
+            var pixels = _context.Capture(1280, 720);
+            WritePng(Path.Combine(_pictures, arm.Name + ".png"), pixels, 1280, 720);
+            // A part of the middle at three times the size, pixel for pixel, where edges can be judged.
+            WritePng(
+                Path.Combine(_pictures, arm.Name + "-zoom.png"),
+                Zoom(pixels, 1280, (500, 230, 280, 160), 3),
+                280 * 3,
+                160 * 3
+            );
+        }
+    }
+
+    private static byte[] Zoom(byte[] pixels, int stride, (int X, int Y, int Width, int Height) part, int scale)
+    {
+        var width = part.Width * scale;
+        var zoomed = new byte[width * part.Height * scale * 4];
+        for (var y = 0; y < part.Height * scale; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var from = ((part.Y + y / scale) * stride + part.X + x / scale) * 4;
+                Array.Copy(pixels, from, zoomed, (y * width + x) * 4, 4);
+            }
+        }
+        return zoomed;
+    }
+
+    private static void WritePng(string path, byte[] pixels, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(pixels, 0, bitmap.GetPixels(), pixels.Length);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    private void Report()
+    {
+        foreach (var arm in _done.SelectMany(v => v.Arms.Prepend(v.Empty)))
+        {
+            if (arm.Frames.Count == 0)
+            {
+                continue;
+            }
+            BenchScenes.Say($"{arm.Name}-p50", Figures.Percentile(arm.Frames, 50));
+            BenchScenes.Say($"{arm.Name}-p99", Figures.Percentile(arm.Frames, 99));
+            BenchScenes.Say($"{arm.Name}-cpu", arm.Cpu.TotalMilliseconds / Math.Max(1, arm.Counted));
+            BenchScenes.Say($"{arm.Name}-submit", Figures.Percentile(arm.Submits, 50));
+            BenchScenes.Say($"{arm.Name}-present", Figures.Percentile(arm.Presents, 50));
+        }
+    }
+
+    private readonly List<View> _done = [];
+
+    public void Draw(DrawList list)
+    {
+        list.Clear = Rgba.FromHex(0x14161f);
+        if (_view is not null && !_empty && _frame > 0)
+        {
+            _world.Draw(list);
+            UiSystem.Current.Draw(list);
+        }
+    }
+
+    public void Closing() { }
+
+    public void Dispose()
+    {
+        _bot.Dispose();
+        _server.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException) { }
+    }
+}

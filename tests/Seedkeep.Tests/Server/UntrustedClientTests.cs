@@ -1,0 +1,413 @@
+using System.Globalization;
+using Seedkeep.Engine.Core;
+using Seedkeep.Frame;
+using Seedkeep.Frame.Crypto;
+using Seedkeep.Server;
+using Seedkeep.Server.Handlers.Play;
+using Seedkeep.Server.Store;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Net;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Tests.Server;
+
+/// <summary>
+/// The requests of a client that is anyone's program, against the real server over loopback: each asks for what the
+/// game could not have given, or for what the server decides, and each is refused with a clear code and changes
+/// nothing the server keeps.
+/// </summary>
+public sealed class UntrustedClientTests : IAsyncLifetime
+{
+    private const int Ruins = 101;
+    private const int WoodenSword = 1001;
+    private const int LanternIron = 41001;
+    private const int DailyHunt = 100101;
+
+    private readonly ApiClient _api = new(new AESCryptor(NetTestKit.Key, NetTestKit.Iv));
+    private readonly TempFolder _folder = new();
+    private ServerHost _server = null!;
+    private string _ids = "";
+    private int _pindex;
+
+    public async Task InitializeAsync() => _server = await NetTestKit.StartServer(_folder.Path);
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _api.Dispose();
+        _folder.Dispose();
+    }
+
+    private async Task<JSONObjectT> Login(string platformId)
+    {
+        var answer = await _api.Post(
+            _server.Addresses.ApiUrl,
+            $$"""{"name":"login","id":"{{platformId}}","version":"3.1.0","pindex":1}"""
+        );
+        Assert.True(JsonHelper.GetLongField(answer, "player_long_id", out var player), answer.Print());
+        Assert.True(JsonHelper.GetLongField(answer, "player_instance_id", out var instance));
+        _ids = string.Create(CultureInfo.InvariantCulture, $"\"player_id\":{player},\"player_instance_id\":{instance}");
+        _pindex = 1;
+        // The device reads its account first, which is where a new player's first floors are opened.
+        await Ask("data_all_get", "");
+        return answer;
+    }
+
+    /// <summary>One request of the logged-in account, numbered as the client numbers them.</summary>
+    private Task<JSONObjectT> Ask(string name, string fields) =>
+        _api.Post(
+            _server.Addresses.ApiUrl,
+            $$"""{"name":"{{name}}",{{_ids}}{{(fields.Length > 0 ? "," : "")}}{{fields}},"pindex":{{++_pindex}}}"""
+        );
+
+    private async Task Must(string name, string fields)
+    {
+        var answer = await Ask(name, fields);
+        Assert.True(JsonHelper.IsSuccess(answer), $"{name}: {answer.Print()}");
+    }
+
+    private T InServer<T>(Func<T> read)
+    {
+        using var scope = _server.Runtime.Enter();
+        return read();
+    }
+
+    private int Ticket(int spot) => InServer(() => TableManager.Instance.FindDungeonDesc(spot)!.UseTicketId);
+
+    private Task EnterRuins(bool continuing = false) =>
+        Must(
+            "enter_level",
+            $$"""
+            "spot_id":{{Ruins}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":{{(
+                continuing ? "true" : "false"
+            )}},"use_item":{},"useTicket":{{Ticket(Ruins)}}
+            """
+        );
+
+    private async Task<long> SwordUid()
+    {
+        var data = await Ask("data_all_get", "");
+        return data.GetField("inventory_info")!
+            .list!.First(item => item.GetField("id")!.n == WoodenSword)
+            .GetField("ud")!
+            .l;
+    }
+
+    /// <summary>Everything the server keeps, in one text, to show that a refusal changed nothing.</summary>
+    private string Snapshot()
+    {
+        using var scope = _server.Runtime.Enter();
+        using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+        using var command = database.Command(
+            """
+            SELECT group_concat(row, '|') FROM (
+                SELECT 'account ' || player_id || ',' || long_id || ',' || platform_id || ',' || instance_id AS row
+                    FROM accounts
+                UNION ALL SELECT 'login ' || instance_id FROM logins
+                UNION ALL SELECT 'replay ' || player_id || ',' || pindex || ',' || answer FROM replays
+                UNION ALL SELECT 'loose ' || player_id || ',' || pindex || ',' || answer FROM loose_replays
+                UNION ALL SELECT 'state ' || player_id || ',' || state FROM account_states
+                UNION ALL SELECT 'item ' || uid || ',' || location || ',' || slot || ',' || count || ',' || extra
+                    FROM items)
+            """
+        );
+        return command.ExecuteScalar() as string ?? "";
+    }
+
+    private const string Counters = "\"lb_gold\":0,\"lb_revival\":0,\"lb_boss\":0,\"lb_puzzle\":0";
+
+    private static readonly Dictionary<string, Func<UntrustedClientTests, Task<string>>> Attacks = new()
+    {
+        ["a million crystals from the play log"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""userlog_sync|"added_crystal":1000000,{{Counters}}""";
+        },
+        ["a hundred million experience from the play log"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""userlog_sync|"added_exp":100000000,"crs":"0",{{Counters}}""";
+        },
+        ["more gold than the level entered holds"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""userlog_sync|"added_gold":50000000,{{Counters}}""";
+        },
+        ["gold with no level entered, past what the first floors and every quest hold"] = t =>
+            Task.FromResult($$"""userlog_sync|"added_gold":100000,{{Counters}}"""),
+        ["an item that no drop or reward gives"] = async t =>
+        {
+            await t.EnterRuins();
+            var id = t.InServer(() =>
+            {
+                var bounds = new PlayBounds(TableManager.Instance);
+                return TableManager.Instance.EquippableItemDict!.Keys.First(id =>
+                    !bounds.IsGivable(ItemType.EQUIPPABLE, id)
+                );
+            });
+            return $$"""userlog_sync|"added_items":[{"c":1,"ud":0,"id":{{id}},"t":"EQ","lo":"EB","sc":1,"crs":0}],{{Counters}}""";
+        },
+        ["a leaderboard counter far past the rooms entered"] = async t =>
+        {
+            await t.EnterRuins();
+            return """userlog_sync|"lb_gold":0,"lb_revival":0,"lb_boss":0,"lb_puzzle":1000000""";
+        },
+        ["a decompose yield of five hundred iron for one sword"] = async t =>
+        {
+            var sword = await t.SwordUid();
+            return $$"""items_decompose|"blacksmith":false,"src_items":[{"ud":{{sword}},"c":1}],"result_items":[{"id":{{LanternIron}},"t":"MT","c":500}],"need_gold":10,"reward_sd":5""";
+        },
+        ["a decompose count that overflows the yield"] = async t =>
+        {
+            var sword = await t.SwordUid();
+            return $$"""items_decompose|"blacksmith":false,"src_items":[{"ud":{{sword}},"c":1000000000}],"result_items":[],"need_gold":0,"reward_sd":0""";
+        },
+        ["a daily quest claimed again after the device lists it as ongoing once more"] = async t =>
+        {
+            var ongoing =
+                "{\"id\":"
+                + DailyHunt
+                + ",\"objectives\":{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"rewardSetId\":1}]}}";
+            var sync = $$""" "quest_info":{"complete_quest_ids":[],"ongoing_quests":[{{ongoing}}]}""";
+            await t.Must("quest_sync", sync);
+            await t.Must(
+                "questboard_complete",
+                $$""" "quest_id":{{DailyHunt}},"gold":200,"sd":0,"material_items":[]"""
+            );
+            await t.Must("quest_sync", sync);
+            return $$"""questboard_complete|"quest_id":{{DailyHunt}},"gold":200,"sd":0,"material_items":[]""";
+        },
+        ["an entry that goes on from a run the server never saw"] = t =>
+            Task.FromResult(
+                $$"""enter_level|"spot_id":{{Ruins}},"level_id":1,"floor_id":1,"mode":0,"refresh":false,"continuing":true,"use_item":{},"useTicket":{{t.Ticket(
+                    Ruins
+                )}}"""
+            ),
+        ["a level cleared without an entry"] = t =>
+            Task.FromResult(
+                $$"""level_clear|"dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"GOLD","score":10,"time":0"""
+            ),
+        ["a level's reward taken again after the records are reset"] = async t =>
+        {
+            var clear =
+                $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"SILVER","score":10,"time":0""";
+            await t.EnterRuins();
+            await t.Must("level_clear", clear);
+            await t.Must("level_get_reward", $$""" "dungeon_id":{{Ruins}},"level_id":1""");
+            await t.Must("record_reset", "");
+            await t.Must("level_clear", clear);
+            return $$"""level_get_reward|"dungeon_id":{{Ruins}},"level_id":1""";
+        },
+        ["every dungeon cleared with developer messages off"] = t =>
+            Task.FromResult($$"""all_dungeons_clear|"dungeon_infos":[{"id":{{Ruins}},"level_ids":[1]}]"""),
+        ["a ranking score no boss run reached"] = async t =>
+        {
+            await t.EnterRuins();
+            return """submit_ranking|"type":1,"score":999999""";
+        },
+        ["another account's identity linked to this one"] = async t =>
+        {
+            await t.Login("victim");
+            await t.Login("taker");
+            return "login_change|\"uuid\":\"taker\",\"new_login_id\":\"victim\"";
+        },
+        ["a quest's progress of a hundred thousand characters"] = t =>
+            Task.FromResult(
+                "quest_sync|\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":"
+                    + DailyHunt
+                    + ",\"objectives\":{\"complete_ids\":[],\"progresses\":[],\"pad\":\""
+                    + new string('x', 100_000)
+                    + "\"}}]}"
+            ),
+        ["a saved boss run of ten thousand states"] = t =>
+            Task.FromResult(
+                $$"""bossrun_save|"floor_id":1,"char_id":1,"score":0,"hp":10,"buff_ids":[{{string.Join(
+                    ",",
+                    Enumerable.Repeat(1, 10_000)
+                )}}]"""
+            ),
+    };
+
+    public static TheoryData<string, string> Table =>
+        new()
+        {
+            { "a million crystals from the play log", "not_earned" },
+            { "a hundred million experience from the play log", "not_earned" },
+            { "more gold than the level entered holds", "not_earned" },
+            { "gold with no level entered, past what the first floors and every quest hold", "not_earned" },
+            { "an item that no drop or reward gives", "not_earned" },
+            { "a leaderboard counter far past the rooms entered", "not_earned" },
+            { "a decompose yield of five hundred iron for one sword", "not_earned" },
+            { "a decompose count that overflows the yield", "overflow" },
+            { "a daily quest claimed again after the device lists it as ongoing once more", "not_earned" },
+            { "an entry that goes on from a run the server never saw", "not_earned" },
+            { "a level cleared without an entry", "not_earned" },
+            { "a level's reward taken again after the records are reset", "not_earned" },
+            { "every dungeon cleared with developer messages off", "not_allowed" },
+            { "a ranking score no boss run reached", "not_earned" },
+            { "another account's identity linked to this one", "identity_taken" },
+            { "a quest's progress of a hundred thousand characters", "too_large" },
+            { "a saved boss run of ten thousand states", "too_large" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public async Task An_attack_is_refused_with_its_code_and_changes_nothing(string attack, string code)
+    {
+        await Login("player");
+        var request = await Attacks[attack](this);
+        var name = request[..request.IndexOf('|', StringComparison.Ordinal)];
+        var fields = request[(name.Length + 1)..];
+        var before = Snapshot();
+
+        var answer = await Ask(name, fields);
+
+        Assert.False(JsonHelper.IsSuccess(answer), answer.Print());
+        Assert.Equal(code, answer.GetField("errorCode")?.str);
+        Assert.Equal(before, Snapshot());
+        // One short line says why; no stack trace is kept for a request that was merely refused.
+        var refusal = InServer(() => Runtime.Current.Log.Recent.Last(line => line.Text.Contains("refused")));
+        Assert.True(refusal.Text.Length < 200, refusal.Text);
+        Assert.Empty(InServer(() => Runtime.Current.Log.Errors));
+    }
+
+    [Fact]
+    public async Task Stats_sent_with_a_purchase_or_a_pickup_are_rolled_by_the_server()
+    {
+        await Login("player");
+        await EnterRuins();
+        var price = InServer(() => TableManager.Instance.FindItem(ItemType.EQUIPPABLE, WoodenSword)!.Value);
+        var bought = await Ask(
+            "item_buy",
+            $$$""" "need_gold":{{{price}}},"need_crystal":0,"item":{"t":"EQ","id":{{{WoodenSword}}},"c":1,"at":{"pa":99999,"en":50}}"""
+        );
+        var picked = await Ask(
+            "userlog_sync",
+            $$$""" "added_items":[{"c":1,"ud":0,"id":{{{WoodenSword}}},"t":"EQ","lo":"EB","sc":1,"crs":0,"at":{"pa":99999,"en":50}}],{{{Counters}}}"""
+        );
+
+        foreach (var answer in new[] { bought, picked })
+        {
+            Assert.True(JsonHelper.IsSuccess(answer), answer.Print());
+            var made = Assert.Single(answer.GetField("new_items")!.list!);
+            var stats = made.GetField("at")!;
+            Assert.False(stats.HasField("en") && stats.GetField("en")!.n == 50, made.Print());
+            Assert.DoesNotContain("99999", made.Print(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task An_account_from_before_the_play_ledger_goes_on_with_the_levels_it_holds_records_of()
+    {
+        var clear =
+            $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"SILVER","score":10,"time":0""";
+        await Login("veteran");
+        await EnterRuins();
+        await Must("level_clear", clear);
+        using (_server.Runtime.Enter())
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            database.Execute("UPDATE account_states SET state = json_remove(state, '$.Play');");
+        }
+
+        await Must("userlog_sync", $$""" "added_gold":300,"added_exp":40,"crs":"0",{{Counters}}""");
+        await Must("level_clear", clear);
+        await EnterRuins(continuing: true);
+    }
+
+    [Fact]
+    public async Task A_message_without_a_login_id_cannot_put_its_owners_requests_out_of_turn()
+    {
+        var login = await Login("owner");
+        JsonHelper.GetLongField(login, "player_long_id", out var longId);
+        var before = Snapshot();
+
+        // Anyone holding the long id alone: a request numbered far ahead, and one naming a made-up login.
+        var ahead = await _api.Post(
+            _server.Addresses.ApiUrl,
+            $$"""{"name":"Check_RefreshTime_N","player_id":{{longId}},"pindex":999999}"""
+        );
+        var named = await _api.Post(
+            _server.Addresses.ApiUrl,
+            $$"""{"name":"Check_RefreshTime_N","player_id":{{longId}},"player_instance_id":12345,"pindex":3}"""
+        );
+
+        Assert.True(JsonHelper.IsSuccess(ahead), ahead.Print());
+        Assert.Equal("not_logged_in", named.GetField("errorCode")?.str);
+        Assert.NotEqual(before, Snapshot());
+        // The owner's next request is answered as its own, not as one overtaken.
+        var next = await Ask("data_all_get", "");
+        Assert.True(JsonHelper.IsSuccess(next), next.Print());
+    }
+
+    [Fact]
+    public async Task A_platform_id_with_a_control_character_or_of_any_length_is_no_sign_in()
+    {
+        // The ids of accounts let go begin with a control character, so no sign-in can name them.
+        foreach (var id in new[] { "\u0000released:1", "\u0007bell", new string('a', 1000), "" })
+        {
+            var answer = await _api.Post(
+                _server.Addresses.ApiUrl,
+                $$"""{"name":"login","id":"{{id}}","version":"3.1.0","pindex":1}"""
+            );
+            Assert.False(JsonHelper.IsSuccess(answer), answer.Print());
+        }
+        Assert.DoesNotContain("account", Snapshot(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_name_of_a_quarter_megabyte_is_logged_short_and_the_memory_of_errors_is_bounded()
+    {
+        var name = new string('n', 200 * 1024);
+
+        var answer = await _api.Post(_server.Addresses.ApiUrl, $$"""{"name":"{{name}}","pindex":1}""");
+
+        Assert.Equal("unknown_message", answer.GetField("errorCode")?.str);
+        Assert.All(InServer(() => Runtime.Current.Log.Recent.ToList()), line => Assert.True(line.Text.Length < 300));
+        var book = new LogBook(null);
+        for (var i = 0; i < LogBook.KeptErrors + 50; i++)
+        {
+            book.Write(LogLevel.Error, new string('e', 100_000));
+        }
+        Assert.Equal(LogBook.KeptErrors, book.Errors.Count);
+        Assert.Equal(50, book.ErrorsNotKept);
+        Assert.All(book.Recent, line => Assert.True(line.Text.Length <= LogBook.MaxLineLength + 10));
+    }
+
+    [Fact]
+    public async Task Sign_ins_past_the_limits_of_an_address_are_refused_and_make_no_account()
+    {
+        using var folder = new TempFolder();
+        var settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
+        {
+            [ServerSettings.NewAccountLimit] = "3/1",
+            [ServerSettings.LoginLimit] = "5/1",
+        };
+        await using var server = await ServerHost.StartAsync(
+            new ServerOptions { DataDirectory = folder.Path, Settings = settings }
+        );
+        async Task<string?> SignIn(string id) =>
+            (
+                await _api.Post(
+                    server.Addresses.ApiUrl,
+                    $$"""{"name":"login","id":"{{id}}","version":"3.1.0","pindex":1}"""
+                )
+            )
+                .GetField("errorCode")
+                ?.str;
+
+        var made = new[] { await SignIn("a"), await SignIn("b"), await SignIn("c") };
+        var fourth = await SignIn("d");
+        var again = new[] { await SignIn("a"), await SignIn("b") };
+        var past = await SignIn("a");
+
+        Assert.All(made.Concat(again), code => Assert.Null(code));
+        Assert.Equal("too_many_sign_ins", fourth);
+        Assert.Equal("too_many_sign_ins", past);
+        using (server.Runtime.Enter())
+        {
+            using var database = new ServerDatabase(server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            Assert.Equal(3L, database.Scalar("SELECT COUNT(*) FROM accounts;"));
+        }
+    }
+}
