@@ -12,7 +12,7 @@ namespace Seedkeep.Bench;
 
 /// <summary>
 /// A window of 300 bound rows in the real window: how long it takes to open (built, laid out and drawn once), cold
-/// and again, and the time between frames while it scrolls against the same screen without it.
+/// and again, and the time between frames while it scrolls against the same screen without it and with it still.
 /// </summary>
 public sealed class ListsScene : WindowTestScene
 {
@@ -21,6 +21,7 @@ public sealed class ListsScene : WindowTestScene
 
     private readonly List<double> _bare = [];
     private readonly List<double> _scrolling = [];
+    private readonly List<double> _still = [];
     private readonly List<double> _opens = [];
     private readonly List<double> _bareWork = [];
     private readonly List<double> _scrollWork = [];
@@ -67,14 +68,20 @@ public sealed class ListsScene : WindowTestScene
             _view = _sheet.Find("Background/Bag/Scroll View")!.GetComponent<ScrollView>();
             _opening = true;
         }
-        var scrollStart = bareEnd + 40 + Warm;
+        // Open and still for a while, then scrolling.
+        var stillStart = bareEnd + 40 + Warm;
+        if (_frame > stillStart && _frame <= stillStart + Measured)
+        {
+            _still.Add(interval);
+        }
+        var scrollStart = stillStart + Measured + Warm;
         var scrolling = _frame > scrollStart && _frame <= scrollStart + Measured;
         if (scrolling)
         {
             _scrolling.Add(interval);
             _scrollDraws.Add(drawn);
         }
-        if (_frame > bareEnd + 40 && _view is not null)
+        if (_frame > stillStart + Measured && _view is not null)
         {
             // Down the bag and back up in four seconds, every frame binding rows as they come into sight.
             var phase = (_frame % 240) / 120f;
@@ -91,6 +98,7 @@ public sealed class ListsScene : WindowTestScene
             BenchScenes.Say("list-open", _opens[1]);
             BenchScenes.Say("list-bare-p50", Figures.Percentile(_bare, 50));
             BenchScenes.Say("list-bare-p99", Figures.Percentile(_bare, 99));
+            BenchScenes.Say("list-still-p50", Figures.Percentile(_still, 50));
             BenchScenes.Say("list-scroll-p50", Figures.Percentile(_scrolling, 50));
             BenchScenes.Say("list-scroll-p99", Figures.Percentile(_scrolling, 99));
             BenchScenes.Say("list-bare-work-p50", Figures.Percentile(_bareWork, 50));

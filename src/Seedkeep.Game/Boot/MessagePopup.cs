@@ -12,12 +12,24 @@ namespace Seedkeep.Boot;
 /// </summary>
 public sealed class MessagePopup : PopupBase
 {
+    /// <summary>The nodes its template hands the notice.</summary>
+    public sealed class Parts
+    {
+        public required Label Text { get; init; }
+
+        /// <summary>The box behind the text, fitted to it.</summary>
+        public required Sprite Box { get; init; }
+    }
+
     private float _startTime;
     private float _delayTime;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public override bool Reusable => true;
 
-    public string Message => Node.Probe("Background/Label")?.GetComponent<Label>()?.Text ?? "";
+    public string Message => View.Text.Text;
 
     public bool IsClosing => _closing;
 
@@ -28,11 +40,8 @@ public sealed class MessagePopup : PopupBase
         _startTime = Now;
         _delayTime = delay;
         _closing = false;
-        if (Node.Probe("Background/Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = message;
-            FitBox(label);
-        }
+        View.Text.Text = message;
+        FitBox(View.Text);
         if (Node.GetComponent<TweenAlpha>() is { } alpha)
         {
             alpha.Finished.Set(OnStartTweenFinished);
@@ -55,10 +64,7 @@ public sealed class MessagePopup : PopupBase
     // the buttons at the screen's top corners.
     private void FitBox(Label label)
     {
-        if (Node.Probe("Background")?.GetComponent<Sprite>() is not { } box)
-        {
-            return;
-        }
+        var box = View.Box;
         _widestBox ??= box.Width;
         box.Width = MathF.Min(_widestBox.Value, label.PrintedSize.X + 2 * BoxMargin);
     }
