@@ -149,6 +149,9 @@ public sealed class OptionPopupTests
             var frame = scroller.Find("Back")!.GetComponent<Sprite>()!.WorldBounds();
             var entries = scroller.Find("Grid")!.Children;
             Assert.Equal(6, entries.Count);
+            // Nor does the list's clip cut the last of them.
+            var clip = scroller.GetComponent<Panel>()!;
+            Assert.True(clip.ClipSize.Y >= 6 * 44, $"the clip is {clip.ClipSize.Y} high");
             Assert.All(
                 entries,
                 entry =>
