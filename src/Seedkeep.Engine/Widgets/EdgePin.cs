@@ -12,10 +12,13 @@ namespace Seedkeep.Engine.Widgets;
 /// </summary>
 public sealed class EdgePin : Component
 {
-    /// <summary>Groups nearer the centre than this, in logical units, belong to no edge and stay where they are.</summary>
+    /// <summary>
+    /// Groups nearer the middle than this, in logical units, belong to neither side edge and stay where they are. Any
+    /// group above or below the middle belongs to that edge, so a key hint and the button it sits by never part.
+    /// </summary>
     public const float CentreX = 200;
 
-    public const float CentreY = 100;
+    public const float CentreY = 0;
 
     /// <summary>-1 for the left edge, 1 for the right, 0 for neither.</summary>
     public int Horizontal { get; set; }

@@ -4,5 +4,10 @@ namespace Seedkeep.Tests.Screens;
 public static class ScreenVisits
 {
     public static IReadOnlyList<ScreenVisit> All =>
-        [Boot.OptionPopupTests.Visit, Game.Account.BlackMarketPopupTests.Visit];
+        [
+            Boot.OptionPopupTests.Visit,
+            Game.Account.BlackMarketPopupTests.Visit,
+            Game.World.EnterLevelScreenTests.Visit,
+            Game.World.PortalListScreenTests.Visit,
+        ];
 }

@@ -23,7 +23,6 @@ public static class TourVisits
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
             new(Game.Interface.HudScreensScene.Name, () => new Game.Interface.HudScreensScene(), Sizes),
             new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
-            new(Game.World.PortalListScene.Name, () => new Game.World.PortalListScene(), Sizes),
             new(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,
                 () => new Game.Interface.Stages.Popups.BattlePopupsScene(),

@@ -163,8 +163,15 @@ public sealed class OverlayTests
             return (Lift("n"), Lift(""));
         });
 
-        // The plate is about half a cell high; the number starts above it.
+        // The plate is about half a cell high; the number starts above it, and a second hit stacks above the first.
         Assert.True(text - name >= 0.5f, $"number at {text}, plate at {name}");
+        var (first, second) = stage.Game.Run(() =>
+        {
+            stage.Stage.AddHUDText(unit, "7", HudColor.Red);
+            var rising = stage.Stage.HudPanelUpper!.FindDeep("Rising")!.Parent!;
+            return (rising.Children[0].LocalPosition.Y, rising.Children[1].LocalPosition.Y);
+        });
+        Assert.True(second > first, $"the second hit at {second}, the first at {first}");
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public sealed class StageHudTests
         // A hero of the running stage itself, as the floor's own heroes are.
         var hero = hud.Game.Run(() =>
         {
-            hud.Game.Tree.Add(new Node("Stage") { new Node("Actors"), new Node("Map") }).Add(hud.Stage);
+            hud.Game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(hud.Stage);
             return HudUnits.Spawn(hud.Stage, hud.Stage, ActorTeam.PLAYER, HudStage.Fighter);
         });
 
