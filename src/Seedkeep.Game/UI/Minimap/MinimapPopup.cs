@@ -97,7 +97,7 @@ public class MinimapPopup : PopupBase
         _miniMapTiles = stage.MinimapTiles.MiniMapTileList;
         if (_attrs is null)
         {
-            Node.Probe("Background")?.SetActive(false);
+            Node.Find("Background")?.SetActive(false);
             return;
         }
         MinimapTileUI.RaiseView(_tileObjects?.Parent);
@@ -126,7 +126,7 @@ public class MinimapPopup : PopupBase
                 );
         }
         _keySlots?.GetComponent<Grid>()?.Reposition();
-        _keySlots?.Parent?.Probe("Empty")?.SetActive(_keySlots.ChildCount == 0);
+        _keySlots?.Parent?.Probe("Empty")?.SetActive(_keySlots.ChildCount == 0); // optional
     }
 
     /// <summary>Whether the account holds enough of what the special use needs; the slot shows held and needed.</summary>
