@@ -282,7 +282,8 @@ public partial class ItemSlotUI
 
     public void SetIconCoverSpriteName(string spriteName)
     {
-        if (Node.Find("Cover")?.GetComponent<Sprite>() is { } cover)
+        // optional
+        if (Node.Probe("Cover")?.GetComponent<Sprite>() is { } cover)
         {
             cover.SpriteName = spriteName;
         }
