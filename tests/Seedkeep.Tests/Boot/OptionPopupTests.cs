@@ -149,6 +149,9 @@ public sealed class OptionPopupTests
             var frame = scroller.Find("Back")!.GetComponent<Sprite>()!.WorldBounds();
             var entries = scroller.Find("Grid")!.Children;
             Assert.Equal(6, entries.Count);
+            // Nor does the list's clip cut the last of them.
+            var clip = scroller.GetComponent<Panel>()!;
+            Assert.True(clip.ClipSize.Y >= 6 * 44, $"the clip is {clip.ClipSize.Y} high");
             Assert.All(
                 entries,
                 entry =>
@@ -240,10 +243,10 @@ public sealed class OptionPopupTests
     public void The_quality_follows_the_renderer_found_until_the_player_chooses_one_which_is_then_kept()
     {
         using var folder = new TempFolder();
-        TestGame StartOn(Rasteriser rasteriser) =>
+        TestGame StartOn(Rasteriser rasteriser, string? data = null) =>
             TestGame.Start(builder =>
             {
-                builder.DataFolder = folder.Path;
+                builder.DataFolder = data ?? folder.Path;
                 builder.OnStart(game =>
                 {
                     game.Run(() => RenderQuality.Instance.Rasteriser = rasteriser);
@@ -282,6 +285,28 @@ public sealed class OptionPopupTests
             var popup = Open(game, BootGame.Open(game));
             Assert.Equal((1, 1, 4, true), Seen(game, popup));
             Assert.Equal(1, game.Run(() => VozPlayer.Instance.GraphicQuality));
+        }
+
+        // Settings from before choices were marked: only the one default of that time, Medium, is taken for no choice.
+        foreach (var (stored, expected) in new[] { (2, 2), (0, 0), (1, 0) })
+        {
+            using var older = new TempFolder();
+            using (var game = StartOn(Rasteriser.Gpu, older.Path))
+            {
+                BootGame.Open(game);
+                game.Run(() =>
+                {
+                    Preferences.Current.Delete(SceneManagerBase.QualityChosenPreference);
+                    Preferences.Current.SetInt(SceneManagerBase.QualityLevelPreference, stored);
+                    return 0;
+                });
+            }
+            for (var start = 0; start < 2; start++)
+            {
+                using var game = StartOn(Rasteriser.Software, older.Path);
+                BootGame.Open(game);
+                Assert.Equal(expected, game.Run(() => RenderQuality.Instance.Level));
+            }
         }
     }
 

@@ -17,6 +17,7 @@ public static class TourVisits
             new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),
             new(ModelViews.ModelViewScene.Name, () => new ModelViews.ModelViewScene(), Sizes),
+            new(Kit.ShelfScene.Name, () => new Kit.ShelfScene(), Sizes),
             new(CombatStatesScene.Name, () => new CombatStatesScene(), Sizes),
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),

@@ -19,8 +19,24 @@ public class ItemPopup : PopupBase
     public const string GoldSprite = "money_gold";
     public const string CrystalSprite = "money_crystal";
 
+    /// <summary>The nodes its template hands the card.</summary>
+    public sealed class Parts
+    {
+        public required ItemInfoBar InfoBar { get; init; }
+        public required Label Desc { get; init; }
+        public required Button UseButton { get; init; }
+
+        /// <summary>The price line of a buying card, its amount and its currency.</summary>
+        public required Node PriceInfo { get; init; }
+        public required Label Price { get; init; }
+        public required Sprite PriceIcon { get; init; }
+    }
+
     private ItemSlot _slot = new(0);
     private OpenMode _mode = OpenMode.NONE;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public Callback? SuccessCallback { get; set; }
 
@@ -69,35 +85,22 @@ public class ItemPopup : PopupBase
         _slot = new ItemSlot(0);
         _slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), count);
         _mode = mode;
-        Node.Probe("Background/ItemInfoBar")?.GetComponent<ItemInfoBar>()?.Setup(_slot, this, false, mode, false);
-        Node.Probe("Background/DescCell/Label").SetText(Localization.Get(desc.GetLocalDescriptionKey()));
+        View.InfoBar.Setup(_slot, this, false, mode, false);
+        View.Desc.Text = Localization.Get(desc.GetLocalDescriptionKey());
         var buying = mode is OpenMode.TRADE_BUY or OpenMode.BLACKMARKET_BUY or OpenMode.CASHSHOP_BUY;
-        if (Node.Probe("Background/UseButton") is { } use)
-        {
-            use.SetActive(buying);
-            if (use.GetComponent<Button>() is { } button)
-            {
-                button.IsEnabled = buying;
-            }
-            Node.Probe("Background/UseButton/Label").SetText(Localization.Get("BUY"));
-        }
-        Node.Probe("Background/DeleteButton")?.SetActive(false);
-        Node.Probe("Background/PriceInfo")?.SetActive(buying);
+        View.UseButton.Node.SetShown(buying);
+        View.UseButton.IsEnabled = buying;
+        View.UseButton.Node.Find("Label").SetText(Localization.Get("BUY"));
+        Node.Probe("Background/DeleteButton")?.SetActive(false); // optional
+        View.PriceInfo.SetShown(buying);
     }
 
     /// <summary>The price a buying card shows, in gold or in crystals; nothing at all reads as free.</summary>
     public void SetPrice(bool isGold, int price)
     {
-        if (Node.Probe("Background/PriceInfo/PriceLabel/Icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = isGold ? GoldSprite : CrystalSprite;
-        }
-        Node.Probe("Background/PriceInfo/PriceLabel")
-            .SetText(
-                price == 0
-                    ? Localization.Get("FREE")
-                    : price.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            );
+        View.PriceIcon.SpriteName = isGold ? GoldSprite : CrystalSprite;
+        View.Price.Text =
+            price == 0 ? Localization.Get("FREE") : price.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The main button: a purchase hands over to the opener's callback once, and the card closes.</summary>

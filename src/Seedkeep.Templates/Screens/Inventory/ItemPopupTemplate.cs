@@ -44,6 +44,15 @@ public static class ItemPopupTemplate
                 var use = PrimaryButton("UseButton", "BUY", popup.OnClickUseButton, 200);
                 use.LocalPosition = new(0, -Height / 2 + 6 * Look.Grid, 0);
                 background.Add(use);
+                popup.View = new()
+                {
+                    InfoBar = bar.Part<ItemInfoBar>(),
+                    Desc = text,
+                    UseButton = use.Part<Button>(),
+                    PriceInfo = price,
+                    Price = amount.Part<Label>(),
+                    PriceIcon = icon.Part<Sprite>(),
+                };
                 return background;
             },
             "ItemPopup"
