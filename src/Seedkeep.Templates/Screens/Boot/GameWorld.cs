@@ -56,6 +56,7 @@ public static class GameWorld
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
         CombatSounds.AddTo(clips);
+        InterfaceSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

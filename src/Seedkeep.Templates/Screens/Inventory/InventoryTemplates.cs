@@ -9,5 +9,6 @@ public static class InventoryTemplates
     {
         ItemSlotTemplates.AddTo(resources);
         RewardSlotTemplates.AddTo(resources);
+        InventoryPopupTemplate.AddTo(resources);
     }
 }
