@@ -199,6 +199,8 @@ public partial class InventoryPopup
             child.SetActive(false);
         }
         View.SpecialGrid.Node.DestroyChildren();
+        // Shown before it is filled, so its new widgets bind their parts as they are made.
+        View.SpecialGrid.Node.SetActive(true);
     }
 
     private SpItemSlotUI? AddSpecialWidget()

@@ -196,6 +196,8 @@ public partial class InventoryPopup : SlotManagerPopup
                 continue;
             }
             node.LocalScale = System.Numerics.Vector3.One;
+            // Six to a row leave no room for names; the docked card names the item touched.
+            node.Probe("NameLabel")?.SetActive(false);
             widget.Manager = this;
             widget.AdjustDepth(3);
             _slots.Add(widget);
@@ -212,9 +214,9 @@ public partial class InventoryPopup : SlotManagerPopup
     {
         // The shared card stands beside this popup under the interface root.
         ItemPopup ??= SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup ?? Node.Parent?.Probe("ItemPopup");
-        _manager?.Canvas_ui?.SetActive(true);
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(true);
         _manager?.CurrentSceneUI?.SetActive(false);
-        _manager?.BackGroundEffect?.SetActive(true);
+        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(true);
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
         for (var tab = 0; tab < View.Tabs.Length; tab++)
@@ -318,9 +320,9 @@ public partial class InventoryPopup : SlotManagerPopup
             }
         }
         UserlogManager.Instance.SendToSyncUserlog(true, null);
-        _manager?.Canvas_ui?.SetActive(false);
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false);
         _manager?.CurrentSceneUI?.SetActive(true);
-        _manager?.BackGroundEffect?.SetActive(false);
+        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(false);
         HideCard();
         _callback?.Invoke();
         base.Close();

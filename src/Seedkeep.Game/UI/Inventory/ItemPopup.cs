@@ -326,6 +326,7 @@ public partial class ItemPopup : PopupBase
                 EnableUse(true);
                 SetUseLabel("BUY");
                 ShowDelete(false);
+                Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("BUY_PRICE_COLON"));
                 if (record?.Type is ItemType.AVATAR or ItemType.EQUIPPABLE)
                 {
                     Show("Background/PreviewButton", true);
@@ -384,6 +385,8 @@ public partial class ItemPopup : PopupBase
         Show("Background/SeedCell/LvTitle", false);
         Show("Background/SeedCell/LvValue", false);
         Node.Probe("Background/PriceInfo/PriceLabel").SetText(Number(record.SellValue));
+        // The bag's card tells what the item fetches; the caption is the buying cards' otherwise.
+        Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("SELL_PRICE_COLON"));
         Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("SEED_OPTION_DESC_BUTTON"));
         if (FromWornSlot)
         {

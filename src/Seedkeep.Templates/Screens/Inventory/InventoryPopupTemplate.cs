@@ -19,7 +19,7 @@ public static class InventoryPopupTemplate
     private const float Height = 680;
     private const float X = -288;
     private const float CellWidth = 100;
-    private const float CellHeight = 120;
+    private const float CellHeight = 108;
     private const int Columns = 6;
 
     public static void AddTo(ResourceLibrary resources)
@@ -40,7 +40,7 @@ public static class InventoryPopupTemplate
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 background.LocalPosition = new(X, 0, 0);
-                var kinds = new Node("kindTab").At(0, Height / 2 - 13 * Look.Grid);
+                var kinds = new Node("kindTab").At(0, Height / 2 - 15 * Look.Grid);
                 var keys = new[]
                 {
                     ("usableTab", "INVENTORY_TAB_USE"),
@@ -55,10 +55,10 @@ public static class InventoryPopupTemplate
                 }
                 Arrange.Row(Look.Grid, tabs);
                 background.Add(kinds);
-                var gridTop = Height / 2 - 20 * Look.Grid;
+                var gridTop = Height / 2 - 20 * Look.Grid - 8;
                 var grid = SlotGrid("Slots", gridTop);
                 background.Add(grid);
-                var special = SlotGrid("SP_Slots", gridTop);
+                var special = SlotGrid("SP_Slots", gridTop, SpecialCellHeight);
                 background.Add(Hidden(special));
                 background.Add(new Node("ModelPoint"));
                 var nothing = new Node("NothingItem") { Text("INVENTORY_EMPTY", Look.BodySize) };
@@ -112,13 +112,16 @@ public static class InventoryPopupTemplate
             "InventoryPopup"
         );
 
-    private static Node SlotGrid(string name, float top) =>
+    // Special items and tickets keep their names under the slot, sixteen to a page in three rows.
+    private const float SpecialCellHeight = 132;
+
+    private static Node SlotGrid(string name, float top, float cellHeight = CellHeight) =>
         new Node(name)
         {
             new Grid
             {
                 CellWidth = CellWidth,
-                CellHeight = CellHeight,
+                CellHeight = cellHeight,
                 MaxPerLine = Columns,
             },
         }.At(-CellWidth * (Columns - 1) / 2, top - CellHeight / 2 + 2 * Look.Grid);
@@ -130,7 +133,15 @@ public static class InventoryPopupTemplate
         Clickable(tab, "tab", tabWidth, 48, node => popup.OnClickInventoryTabButton(node, false));
         tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", tabWidth, 48, 3) }));
         tab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
-        tab.Add(Hidden(new Node("NewIcon") { Icon("sparkle", 20, 6) }.At(tabWidth / 2 - 12, 16)));
+        var mark = new Sprite
+        {
+            Atlas = ItemSlotTemplates.Atlas,
+            SpriteName = "item_new",
+            Width = 22,
+            Height = 22,
+            Depth = 6,
+        };
+        tab.Add(Hidden(new Node("NewIcon") { mark }.At(tabWidth / 2 - 14, 14)));
         return tab;
     }
 
@@ -151,11 +162,14 @@ public static class InventoryPopupTemplate
         var slot = ItemSlotTemplates.Slot();
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
-        var count = new Node("Count") { Text(null, Look.SmallSize, depth: 8) }.At(
-            0,
-            -ItemSlotTemplates.Size / 2 - 2 * Look.Grid
-        );
-        root.Add(count);
+        // The names wrap within the cell, so neighbours never run into each other.
+        var name = slot.Find("NameLabel")!.Part<Label>();
+        name.Width = CellWidth - Look.Grid;
+        // The count held sits in the slot's upper corner, clear of the name below.
+        var count = new Node("Count") { Text(null, Look.SmallSize, depth: 9) };
+        count.GetComponent<Label>()!.Outline = true;
+        count.GetComponent<Label>()!.Pivot = Pivot.Left;
+        root.Add(count.At(-ItemSlotTemplates.Size / 2 + Look.Grid, ItemSlotTemplates.Size / 2 - 2 * Look.Grid));
         var equip = new Node("equipLabel") { Text(null, Look.SmallSize, depth: 8) }.At(
             0,
             ItemSlotTemplates.Size / 2 - Look.Grid
