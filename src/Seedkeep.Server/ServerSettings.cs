@@ -34,6 +34,6 @@ public static class ServerSettings
             [DeveloperMessages] = "false",
             [NewAccountLimit] = "30/20",
             [LoginLimit] = "600/300",
-            [PubLimits] = "512,8,256,90,10",
+            [PubLimits] = "512,32,256,90,10",
         };
 }

@@ -105,7 +105,16 @@ public sealed class FrameScene : IWindowScene
             },
             arms
         );
-        yield return new View("lobby", () => Launches.Floor(_bot, LobbySpot, 1), [DefaultArm("lobby")]);
+        yield return new View(
+            "lobby",
+            () =>
+            {
+                Launches.Floor(_bot, LobbySpot, 1);
+                // The hall's first visit opens its help; the frames counted are the hall's own.
+                _bot.CloseAllPopups();
+            },
+            [DefaultArm("lobby")]
+        );
         yield return new View(
             "pub",
             () =>

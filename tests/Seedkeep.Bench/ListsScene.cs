@@ -12,29 +12,32 @@ namespace Seedkeep.Bench;
 
 /// <summary>
 /// A window of 300 bound rows in the real window: how long it takes to open (built, laid out and drawn once), cold
-/// and again, and the time between frames while it scrolls against the same screen without it.
+/// and again, and the time between frames while it scrolls against the same screen without it and with it still.
+/// The three kinds of frame take turns in short runs, so a machine whose load drifts weighs on all alike.
 /// </summary>
 public sealed class ListsScene : WindowTestScene
 {
     private const int Warm = 120;
-    private const int Measured = 600;
+    private const int Run = 24;
+    private const int Settle = 4;
+    private const int Runs = 40;
 
     private readonly List<double> _bare = [];
     private readonly List<double> _scrolling = [];
-    private readonly List<double> _opens = [];
+    private readonly List<double> _still = [];
     private readonly List<double> _bareWork = [];
     private readonly List<double> _scrollWork = [];
-    private readonly List<double> _bareDraws = [];
-    private readonly List<double> _scrollDraws = [];
-    private readonly Stopwatch _work = new();
+    private readonly List<double> _opens = [];
     private readonly Stopwatch _watch = new();
+    private readonly Stopwatch _work = new();
     private readonly Stopwatch _open = new();
     private WindowContext? _context;
     private Node? _sheet;
     private ScrollView? _view;
-    private int _frame;
-    private bool _opening;
     private List<double>? _measuring;
+    private int _frame;
+    private int _scrolled;
+    private bool _opening;
 
     protected override void Build(WindowContext context)
     {
@@ -51,15 +54,8 @@ public sealed class ListsScene : WindowTestScene
         _watch.Restart();
         _work.Restart();
         _frame++;
-        var bareEnd = Warm + Measured;
-        var drawn = _context?.Drawn.DrawCalls ?? 0;
-        if (_frame > Warm && _frame <= bareEnd)
-        {
-            _bare.Add(interval);
-            _bareDraws.Add(drawn);
-        }
         // Opened twice: the first time in this process, then once more after it is closed.
-        if (_frame == bareEnd + 1 || _frame == bareEnd + 40)
+        if (_frame == Warm || _frame == Warm + 40)
         {
             _sheet?.Destroy();
             _open.Restart();
@@ -67,36 +63,49 @@ public sealed class ListsScene : WindowTestScene
             _view = _sheet.Find("Background/Bag/Scroll View")!.GetComponent<ScrollView>();
             _opening = true;
         }
-        var scrollStart = bareEnd + 40 + Warm;
-        var scrolling = _frame > scrollStart && _frame <= scrollStart + Measured;
-        if (scrolling)
+        var start = Warm + 80;
+        var run = (_frame - start) / Run;
+        var inRun = (_frame - start) % Run;
+        _measuring = null;
+        if (_frame >= start && run < 3 * Runs)
         {
-            _scrolling.Add(interval);
-            _scrollDraws.Add(drawn);
-        }
-        if (_frame > bareEnd + 40 && _view is not null)
-        {
-            // Down the bag and back up in four seconds, every frame binding rows as they come into sight.
-            var phase = (_frame % 240) / 120f;
-            _view.SetDragAmount(0, phase <= 1 ? phase : 2 - phase);
+            // Hidden, shown and still, shown and scrolling, in turn.
+            var kind = run % 3;
+            if (inRun == 0)
+            {
+                _sheet!.SetActive(kind > 0);
+            }
+            if (inRun >= Settle)
+            {
+                (
+                    kind == 0 ? _bare
+                    : kind == 1 ? _still
+                    : _scrolling
+                ).Add(interval);
+                _measuring =
+                    kind == 0 ? _bareWork
+                    : kind == 2 ? _scrollWork
+                    : null;
+            }
+            if (kind == 2)
+            {
+                // Down the bag and back up in four seconds of shown frames, binding rows as they come into sight.
+                var phase = (_scrolled++ % 240) / 120f;
+                _view!.SetDragAmount(0, phase <= 1 ? phase : 2 - phase);
+            }
         }
         base.Frame();
-        _measuring =
-            _frame > Warm && _frame <= bareEnd ? _bareWork
-            : scrolling ? _scrollWork
-            : null;
-        if (_frame == scrollStart + Measured)
+        if (_frame >= start && run == 3 * Runs)
         {
             BenchScenes.Say("list-open-cold", _opens[0]);
             BenchScenes.Say("list-open", _opens[1]);
             BenchScenes.Say("list-bare-p50", Figures.Percentile(_bare, 50));
             BenchScenes.Say("list-bare-p99", Figures.Percentile(_bare, 99));
+            BenchScenes.Say("list-still-p50", Figures.Percentile(_still, 50));
             BenchScenes.Say("list-scroll-p50", Figures.Percentile(_scrolling, 50));
             BenchScenes.Say("list-scroll-p99", Figures.Percentile(_scrolling, 99));
             BenchScenes.Say("list-bare-work-p50", Figures.Percentile(_bareWork, 50));
             BenchScenes.Say("list-scroll-work-p50", Figures.Percentile(_scrollWork, 50));
-            BenchScenes.Say("list-bare-draws", Figures.Percentile(_bareDraws, 50));
-            BenchScenes.Say("list-scroll-draws", Figures.Percentile(_scrollDraws, 50));
             BenchScenes.Say("list-rows", _sheet!.Find("Background/Bag")!.BoundRows().RowCount);
             _context?.Exit();
         }

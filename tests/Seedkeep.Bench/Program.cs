@@ -275,7 +275,7 @@ public static class Program
     /// </summary>
     private static (string, string, string) CheckCost()
     {
-        const int Rounds = 200;
+        const int Rounds = 400;
         var checkedServer = Requests.Start(checks: true).GetAwaiter().GetResult();
         var bare = Requests.Start(checks: false).GetAwaiter().GetResult();
         try
@@ -291,8 +291,14 @@ public static class Program
             var without = new List<(double Login, double Sync, double Enter, double Log)>();
             for (var i = -10; i < Rounds; i++)
             {
-                var a = checkedServer.Round(i % 2 == 0).GetAwaiter().GetResult();
-                var b = bare.Round(i % 2 == 0).GetAwaiter().GetResult();
+                // Each goes first in every other round, so neither always meets a warmer machine.
+                var first = i % 2 == 0;
+                var b = first ? default : bare.Round(first).GetAwaiter().GetResult();
+                var a = checkedServer.Round(first).GetAwaiter().GetResult();
+                if (first)
+                {
+                    b = bare.Round(first).GetAwaiter().GetResult();
+                }
                 if (i >= 0)
                 {
                     with.Add(a);
@@ -310,7 +316,7 @@ public static class Program
             var total = Ratio("a round", r => r.Item1 + r.Item2 + r.Item3 + r.Item4);
             return (
                 "the server's checks of play and sign-ins, p50 with / without",
-                "<= 1.10 x",
+                "a round <= 1.10 x",
                 string.Join(
                     "; ",
                     total,

@@ -136,8 +136,12 @@ public sealed class WindowFigures
         _why
         ?? $"p50 {Figures.Ms(_lists["list-scroll-p50"])}, p99 {Figures.Ms(_lists["list-scroll-p99"])} between frames "
             + $"while it scrolls, against p50 {Figures.Ms(_lists["list-bare-p50"])}, p99 "
-            + $"{Figures.Ms(_lists["list-bare-p99"])} for the same screen without it: "
-            + $"{_lists["list-scroll-p50"] - _lists["list-bare-p50"]:+0.00;-0.00} ms at the median";
+            + $"{Figures.Ms(_lists["list-bare-p99"])} for the same screen without it "
+            + $"({_lists["list-scroll-p50"] - _lists["list-bare-p50"]:+0.00;-0.00} ms) and p50 "
+            + $"{Figures.Ms(_lists["list-still-p50"])} with it open and still "
+            + $"({_lists["list-scroll-p50"] - _lists["list-still-p50"]:+0.00;-0.00} ms), in turns of 20 frames; the "
+            + $"game's own update and draw list {Figures.Ms(_lists["list-scroll-work-p50"])} against "
+            + $"{Figures.Ms(_lists["list-bare-work-p50"])}";
 
     public string Memory() =>
         _why

@@ -118,7 +118,22 @@ public sealed class FightScene : IWindowScene
 
     public Runtime Runtime => _bot.Game.Runtime;
 
-    public void Start(WindowContext context) => _context = context;
+    public void Start(WindowContext context)
+    {
+        _context = context;
+        // The game was started before the window found its renderer: it takes the quality it would have started at.
+        _bot.Game.Run(() =>
+        {
+            var level = global::Seedkeep.Frame.SceneManagerBase.StoredQualityLevel();
+            Engine.Platform.Preferences.Current.SetInt(
+                global::Seedkeep.Frame.SceneManagerBase.QualityLevelPreference,
+                level
+            );
+            RenderQuality.Instance.Level = level;
+            Account.VozPlayer.Instance.UpdatePrefs();
+            return true;
+        });
+    }
 
     public void Frame()
     {

@@ -33,9 +33,12 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory)
 
     public int Failures { get; private set; }
 
+    private Rasteriser _rasteriser;
+
     public void Start(WindowContext context)
     {
         _context = context;
+        _rasteriser = RenderQuality.Instance.Rasteriser;
         Directory.CreateDirectory(directory);
     }
 
@@ -107,6 +110,8 @@ public sealed class TourScene(IReadOnlyList<TourVisit> visits, string directory)
         _current = visits[_visit].Open();
         using (_current.Runtime.Enter())
         {
+            // Each visit's game has a runtime of its own, which learns the renderer the window found.
+            RenderQuality.Instance.Rasteriser = _rasteriser;
             _current.Start(_context!);
             _states = _current.States().GetEnumerator();
         }

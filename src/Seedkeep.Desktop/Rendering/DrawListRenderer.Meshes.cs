@@ -67,8 +67,11 @@ public sealed partial class DrawListRenderer
                     SafeDirection(_camera.LightDirection),
                     _camera.LightColor
                 );
-                vertices = _resources.LitVertices(command.Data, mesh, light);
-                lit = false;
+                if (_resources.LitVertices(command.Data, mesh, light) is { } prelit)
+                {
+                    vertices = prelit;
+                    lit = false;
+                }
             }
             _meshEffect.World = world;
             _meshEffect.View = _view;

@@ -69,12 +69,19 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
     /// the stock effect's lighting would shade them at each vertex, so it can be drawn unlit. It is worked out again
     /// only when the mesh, its place or the light changes.
     /// </summary>
-    public VertexBuffer LitVertices(MeshData mesh, MeshEntry entry, in LightKey light)
+    /// <remarks>
+    /// The effect lets a vertex's light pass full and clamps only each pixel of the blend between vertices; a colour
+    /// clamped at the vertex would blend otherwise. A mesh with a vertex lit past full therefore has no copy, and null
+    /// says to light it as ever.
+    /// </remarks>
+    public VertexBuffer? LitVertices(MeshData mesh, MeshEntry entry, in LightKey light)
     {
-        if (entry.Lit is not null && entry.LitFor == light && entry.LitVersion == entry.Version)
+        if (entry.LitFor == light && entry.LitVersion == entry.Version)
         {
             return entry.Lit;
         }
+        entry.LitFor = light;
+        entry.LitVersion = entry.Version;
         var count = entry.VertexCount;
         var vertices = Vertices(mesh, count);
         Matrix4x4.Invert(light.World, out var inverse);
@@ -87,12 +94,14 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
             normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.Zero;
             var gain = light.Ambient + light.Color * MathF.Max(0, Vector3.Dot(toLight, normal));
             var c = v.Color;
-            v.Color = new XnaColor(
-                (byte)Math.Clamp(MathF.Round(c.R * gain.X), 0, 255),
-                (byte)Math.Clamp(MathF.Round(c.G * gain.Y), 0, 255),
-                (byte)Math.Clamp(MathF.Round(c.B * gain.Z), 0, 255),
-                c.A
-            );
+            var (r, g, b) = (MathF.Round(c.R * gain.X), MathF.Round(c.G * gain.Y), MathF.Round(c.B * gain.Z));
+            if (r > 255 || g > 255 || b > 255)
+            {
+                entry.Lit?.Dispose();
+                entry.Lit = null;
+                return null;
+            }
+            v.Color = new XnaColor((byte)r, (byte)g, (byte)b, c.A);
         }
         if (entry.Lit is null || entry.Lit.VertexCount < count)
         {
@@ -100,8 +109,6 @@ internal sealed class GpuResources(GraphicsDevice device) : IDisposable
             entry.Lit = new VertexBuffer(device, MeshVertex.Declaration, count, BufferUsage.WriteOnly);
         }
         entry.Lit.SetData(vertices, 0, count);
-        entry.LitFor = light;
-        entry.LitVersion = entry.Version;
         return entry.Lit;
     }
 

@@ -23,6 +23,9 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
     private int _anchor;
     private double _movedAt;
 
+    // How far a long text has slid left inside its clipping label.
+    private float _shift;
+
     /// <summary>The label that shows the value; the first label below the field when not set.</summary>
     public Label? Label { get; set; }
 
@@ -378,11 +381,12 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
         var selected = IsSelected;
         label.Text = _value.Length == 0 && !selected ? DefaultText : Escape(_value);
         var left = label.LocalRect.Min.X;
+        var caretX = left + label.MeasureWidth(Escape(_value[.._caret]));
+        KeepInView(label, caretX);
         if (Caret is not null)
         {
             Caret.Node.SetActive(selected);
-            var x = left + label.MeasureWidth(Escape(_value[.._caret]));
-            Caret.Node.LocalPosition = new Vector3(x, Caret.Node.LocalPosition.Y, Caret.Node.LocalPosition.Z);
+            Caret.Node.LocalPosition = new Vector3(caretX, Caret.Node.LocalPosition.Y, Caret.Node.LocalPosition.Z);
         }
         if (SelectionMark is not null)
         {
@@ -398,6 +402,40 @@ public sealed class InputField : Component, IPressHandler, IDragHandler, ITextEn
                 SelectionMark.Node.LocalPosition = new Vector3(from, at.Y, at.Z);
             }
         }
+    }
+
+    /// <summary>
+    /// A label on a clipping panel of its own shows a text longer than the field in part: the text slides so the
+    /// caret stays in sight, and slides back as far as the text allows.
+    /// </summary>
+    private void KeepInView(Label label, float caretX)
+    {
+        if (label.Node.GetComponent<Panel>() is not { Clips: true } panel)
+        {
+            return;
+        }
+        var width = panel.ClipSize.X;
+        var start = panel.ClipCenter.X - width / 2;
+        var room = 2f;
+        var text = label.LocalRect.Max.X;
+        var shift = _shift;
+        if (caretX - shift > start + width - room)
+        {
+            shift = caretX - (start + width - room);
+        }
+        if (caretX - shift < start)
+        {
+            shift = caretX - start;
+        }
+        shift = Math.Clamp(shift, 0, MathF.Max(0, text + room - (start + width)));
+        if (shift == _shift)
+        {
+            return;
+        }
+        var at = label.Node.LocalPosition;
+        label.Node.LocalPosition = at with { X = at.X + _shift - shift };
+        panel.ClipOffset = new Vector2(shift, panel.ClipOffset.Y);
+        _shift = shift;
     }
 
     internal override void Joined() => Show();

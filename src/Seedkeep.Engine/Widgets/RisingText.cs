@@ -20,6 +20,9 @@ public sealed class RisingText : Component, IAnimated
 
     public bool Outline { get; set; } = true;
 
+    /// <summary>The outline's width: a wide one keeps a number readable over a floor of its own tone.</summary>
+    public float OutlineWidth { get; set; } = 1.5f;
+
     public FontFace Face { get; set; } = FontFace.Sans;
 
     /// <summary>The share of its stay over which a text fades at the end.</summary>
@@ -29,10 +32,11 @@ public sealed class RisingText : Component, IAnimated
 
     public Label Add(string text, Rgba color, float stay = 1)
     {
-        // Texts that start together are stacked, so two hits in one turn stay readable.
+        // Texts that start together are stacked upwards, away from what stands below them, so two hits in one turn
+        // stay readable.
         var node = new Node("Rising")
         {
-            LocalPosition = new Vector3(0, -_entries.Count(e => e.Age < 0.2f) * FontSize, 0),
+            LocalPosition = new Vector3(0, _entries.Count(e => e.Age < 0.2f) * FontSize, 0),
         };
         var label = node.Add(
             new Label
@@ -41,6 +45,7 @@ public sealed class RisingText : Component, IAnimated
                 Color = color,
                 FontSize = FontSize,
                 Outline = Outline,
+                OutlineWidth = OutlineWidth,
                 Face = Face,
                 Depth = 100,
             }

@@ -12,12 +12,24 @@ namespace Seedkeep.Boot;
 /// </summary>
 public sealed class MessagePopup : PopupBase
 {
+    /// <summary>The nodes its template hands the notice.</summary>
+    public sealed class Parts
+    {
+        public required Label Text { get; init; }
+
+        /// <summary>The box behind the text, fitted to it.</summary>
+        public required Sprite Box { get; init; }
+    }
+
     private float _startTime;
     private float _delayTime;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public override bool Reusable => true;
 
-    public string Message => Node.Probe("Background/Label")?.GetComponent<Label>()?.Text ?? "";
+    public string Message => View.Text.Text;
 
     public bool IsClosing => _closing;
 
@@ -28,10 +40,8 @@ public sealed class MessagePopup : PopupBase
         _startTime = Now;
         _delayTime = delay;
         _closing = false;
-        if (Node.Probe("Background/Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = message;
-        }
+        View.Text.Text = message;
+        FitBox(View.Text);
         if (Node.GetComponent<TweenAlpha>() is { } alpha)
         {
             alpha.Finished.Set(OnStartTweenFinished);
@@ -46,6 +56,20 @@ public sealed class MessagePopup : PopupBase
             position.Enabled = true;
         }
     }
+
+    /// <summary>Room left on each side of the text inside its box.</summary>
+    public const float BoxMargin = 32;
+
+    // The box is as wide as its text, up to the widest the label wraps at, so a short line does not stretch over
+    // the buttons at the screen's top corners.
+    private void FitBox(Label label)
+    {
+        var box = View.Box;
+        _widestBox ??= box.Width;
+        box.Width = MathF.Min(_widestBox.Value, label.PrintedSize.X + 2 * BoxMargin);
+    }
+
+    private float? _widestBox;
 
     // The base's opening would play the tweens again and sound; a message does neither.
     protected override void OnActivate() { }

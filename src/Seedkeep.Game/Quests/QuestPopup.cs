@@ -54,14 +54,14 @@ public sealed class QuestPopup : PopupBase
         if (isReward)
         {
             _questTitle?.SetActive(false);
-            SetLabel(_titleComplete, "TitleLabel", "- " + questName);
-            SetLabel(_titleComplete, "ObjectLabel", objDesc.LocalizedName);
+            _titleComplete?.Find("TitleLabel").SetText("- " + questName);
+            _titleComplete?.Find("ObjectLabel").SetText(objDesc.LocalizedName);
         }
         else
         {
             _questTitle?.SetActive(true);
-            SetLabel(_questTitle, "TitleLabel", questName);
-            SetLabel(_questTitle, "ObjectLabel", objDesc.LocalizedName);
+            _questTitle?.Find("TitleLabel").SetText(questName);
+            _questTitle?.Find("ObjectLabel").SetText(objDesc.LocalizedName);
         }
     }
 
@@ -163,13 +163,5 @@ public sealed class QuestPopup : PopupBase
         }
         base.Close();
         Node.SetActive(false);
-    }
-
-    private static void SetLabel(Node? parent, string name, string text)
-    {
-        if (parent?.Find(name)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
     }
 }

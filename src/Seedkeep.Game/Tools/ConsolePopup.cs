@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
@@ -23,18 +24,31 @@ public class ConsolePopup : PopupBase
         set => _currentStage = value;
     }
 
+    /// <summary>The nodes its template hands the console.</summary>
+    public sealed class Parts
+    {
+        public required InputField Input { get; init; }
+
+        /// <summary>The help panel and its columns of commands.</summary>
+        public required Node Help { get; init; }
+        public required IReadOnlyList<Label> Columns { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public override bool Reusable => true;
 
     protected override void OnCreate()
     {
-        _input = Node.Probe("InputField")?.GetComponent<InputField>();
+        _input = View.Input;
         _input?.Submitted.Add(ProcessConsoleCommand);
     }
 
     protected override void OnActivate()
     {
         _keepOpen = false;
-        Node.Probe("Help")?.SetActive(false);
+        View.Help.SetShown(false);
         if (_input is not null)
         {
             _input.Value = "";
@@ -72,18 +86,12 @@ public class ConsolePopup : PopupBase
     /// <summary>Lays the lines out in columns on the console's help panel and keeps the console open.</summary>
     public void ShowHelp(IEnumerable<string> lines)
     {
-        if (Node.Probe("Help") is not { } help)
-        {
-            return;
-        }
+        var help = View.Help;
         var all = lines.ToList();
         var perColumn = (all.Count + HelpColumns - 1) / HelpColumns;
         for (var column = 0; column < HelpColumns; column++)
         {
-            if (help.Probe("Column" + column)?.GetComponent<Label>() is { } label)
-            {
-                label.Text = string.Join("\n", all.Skip(column * perColumn).Take(perColumn));
-            }
+            View.Columns[column].Text = string.Join("\n", all.Skip(column * perColumn).Take(perColumn));
         }
         help.SetActive(true);
         _keepOpen = true;

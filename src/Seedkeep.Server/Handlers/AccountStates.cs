@@ -8,8 +8,18 @@ namespace Seedkeep.Server.Handlers;
 /// <summary>The logged-in account's state for a handler: made from content the first time, stored after a change.</summary>
 public static class AccountStates
 {
-    public static AccountState Load(MessageContext context) =>
-        context.Stores.States.Find(context.Account.PlayerId) ?? Start(context);
+    public static AccountState Load(MessageContext context)
+    {
+        if (context.Stores.States.Find(context.Account.PlayerId) is not { } state)
+        {
+            return Start(context);
+        }
+        if (!state.Play.Kept)
+        {
+            Play.PlayChecks.SeedFromRecords(context, state);
+        }
+        return state;
+    }
 
     public static void Save(MessageContext context, AccountState state) =>
         context.Stores.States.Save(context.Account.PlayerId, state);
@@ -49,6 +59,7 @@ public static class AccountStates
             ?? throw new MessageRefused(ErrorCodes.ServerFault, "the init table is not loaded");
         var state = new AccountState
         {
+            Play = new PlayLedger { Kept = true },
             Gold = init.Gold,
             Crystal = init.Crystal,
             InvenSlotCount = FirstLevelSlots("DEFAULT", init.InvenSlotCount),

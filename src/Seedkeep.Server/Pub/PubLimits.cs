@@ -8,7 +8,7 @@ public sealed record PubLimits
 {
     public int Links { get; init; } = 512;
 
-    public int LinksPerAddress { get; init; } = 8;
+    public int LinksPerAddress { get; init; } = 32;
 
     /// <summary>Frames waiting to go to one link; a link further behind is dropped.</summary>
     public int QueuedFrames { get; init; } = 256;

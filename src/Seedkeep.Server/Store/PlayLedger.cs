@@ -9,6 +9,9 @@ namespace Seedkeep.Server.Store;
 /// </summary>
 public sealed class PlayLedger
 {
+    /// <summary>False for an account made before the server kept this ledger, until its records have seeded it.</summary>
+    public bool Kept { get; set; }
+
     /// <summary>What the levels entered so far could still give through the log.</summary>
     public Gains Open { get; set; }
 

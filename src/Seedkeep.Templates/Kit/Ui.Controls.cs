@@ -118,7 +118,18 @@ public static partial class Ui
             Sliced("field", width, 48, 2),
             new UiCollider { Size = new(width, 48) },
         };
-        var label = new Node("Label") { LocalPosition = new(-width / 2 + 2 * Look.Grid, 0, 0) };
+        // The text shows inside the field's edges; a longer one slides to keep the caret in sight.
+        var inner = width - 4 * Look.Grid;
+        var label = new Node("Label")
+        {
+            new Panel
+            {
+                Clips = true,
+                ClipCenter = new(inner / 2, 0),
+                ClipSize = new(inner, 48),
+            },
+        };
+        label.LocalPosition = new(-width / 2 + 2 * Look.Grid, 0, 0);
         var text = label.Add(Text(null, Look.BodySize, depth: 4));
         text.Pivot = Pivot.Left;
         field.Add(label);

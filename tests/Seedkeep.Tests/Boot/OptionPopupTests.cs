@@ -10,12 +10,31 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Templates.Screens.Boot;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Boot;
 
 public sealed class OptionPopupTests
 {
+    /// <summary>The options, tab by tab.</summary>
+    public static readonly ScreenVisit Visit = new(
+        "options",
+        session => Tabs(session, session.Open<OptionPopup>(_ => OptionPopup.Open(null)))
+    );
+
+    private static IEnumerable<string> Tabs(ScreenSession session, OptionPopup popup)
+    {
+        string[] tabs = ["basic", "graphic-sound", "controller", "info"];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            session.Click(popup, $"Background/Tabs/Tab{i}");
+            // Long enough for the tap's sparkle to fade from the picture.
+            session.Step(40);
+            yield return tabs[i];
+        }
+    }
+
     private static TestGame Start(string? folder = null) =>
         TestGame.Start(builder =>
         {
@@ -23,6 +42,11 @@ public sealed class OptionPopupTests
             builder.OnStart(_ => GameWorld.AddContent());
         });
 
+    /// <summary>A signed-in game against a server of its own, on a data folder when one is given.</summary>
+    private static ScreenFixture Screen(string? folder = null) =>
+        ScreenFixture.SignedIn(configure: builder => builder.DataFolder = folder);
+
+    /// <summary>The options over the bare loading screen of a game that boots as it ships.</summary>
     private static OptionPopup Open(TestGame game, SceneManagerGame manager)
     {
         // The first start's server list stays behind; the options open over the bare loading screen.
@@ -37,6 +61,8 @@ public sealed class OptionPopupTests
         Assert.True(game.Run(() => manager.IsTopModal(popup.Node, true)), "the options on top");
         return popup;
     }
+
+    private static OptionPopup Open(ScreenFixture screen) => screen.Open<OptionPopup>(_ => OptionPopup.Open(null));
 
     private static void Click(TestGame game, OptionPopup popup, string path) =>
         BootGame.ClickIn(game, popup, "Background/" + path);
@@ -56,9 +82,9 @@ public sealed class OptionPopupTests
     [Fact]
     public void Without_a_browser_the_terms_page_shows_its_address_and_copies_it()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         var link = game.Run(() =>
         {
             LinkOpener.Current.Launch = _ => throw new System.ComponentModel.Win32Exception("no xdg-open");
@@ -80,10 +106,10 @@ public sealed class OptionPopupTests
     [Fact]
     public void Deleting_the_keeper_asks_with_a_red_button_that_return_does_not_press_over_a_clear_field()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
         game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
-        var popup = Open(game, manager);
+        var popup = Open(screen);
 
         Click(game, popup, "Basic/WithdrawButton");
         game.Step(30);
@@ -110,9 +136,9 @@ public sealed class OptionPopupTests
     [Fact]
     public void An_open_list_holds_every_entry_inside_its_frame()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
 
         Click(game, popup, "Basic/GameSpeed/Conbo");
         game.Step(2);
@@ -123,6 +149,9 @@ public sealed class OptionPopupTests
             var frame = scroller.Find("Back")!.GetComponent<Sprite>()!.WorldBounds();
             var entries = scroller.Find("Grid")!.Children;
             Assert.Equal(6, entries.Count);
+            // Nor does the list's clip cut the last of them.
+            var clip = scroller.GetComponent<Panel>()!;
+            Assert.True(clip.ClipSize.Y >= 6 * 44, $"the clip is {clip.ClipSize.Y} high");
             Assert.All(
                 entries,
                 entry =>
@@ -138,9 +167,9 @@ public sealed class OptionPopupTests
     [Fact]
     public void A_held_tab_and_a_held_list_show_faces_the_kit_has()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         foreach (var path in new[] { "Basic/Language/Conbo", "Tabs/Tab1" })
         {
             var pixel = game.Run(() =>
@@ -160,10 +189,10 @@ public sealed class OptionPopupTests
     public void Settings_chosen_in_the_popup_take_effect_at_once_and_survive_a_restart()
     {
         using var folder = new TempFolder();
-        using (var game = Start(folder.Path))
+        using (var screen = Screen(folder.Path))
         {
-            var manager = BootGame.Open(game);
-            var popup = Open(game, manager);
+            var (game, manager) = (screen.Game, screen.Manager);
+            var popup = Open(screen);
             var heard = Listen(game);
 
             Click(game, popup, "Basic/Language/Conbo");
@@ -214,10 +243,10 @@ public sealed class OptionPopupTests
     public void The_quality_follows_the_renderer_found_until_the_player_chooses_one_which_is_then_kept()
     {
         using var folder = new TempFolder();
-        TestGame StartOn(Rasteriser rasteriser) =>
+        TestGame StartOn(Rasteriser rasteriser, string? data = null) =>
             TestGame.Start(builder =>
             {
-                builder.DataFolder = folder.Path;
+                builder.DataFolder = data ?? folder.Path;
                 builder.OnStart(game =>
                 {
                     game.Run(() => RenderQuality.Instance.Rasteriser = rasteriser);
@@ -257,14 +286,36 @@ public sealed class OptionPopupTests
             Assert.Equal((1, 1, 4, true), Seen(game, popup));
             Assert.Equal(1, game.Run(() => VozPlayer.Instance.GraphicQuality));
         }
+
+        // Settings from before choices were marked: only the one default of that time, Medium, is taken for no choice.
+        foreach (var (stored, expected) in new[] { (2, 2), (0, 0), (1, 0) })
+        {
+            using var older = new TempFolder();
+            using (var game = StartOn(Rasteriser.Gpu, older.Path))
+            {
+                BootGame.Open(game);
+                game.Run(() =>
+                {
+                    Preferences.Current.Delete(SceneManagerBase.QualityChosenPreference);
+                    Preferences.Current.SetInt(SceneManagerBase.QualityLevelPreference, stored);
+                    return 0;
+                });
+            }
+            for (var start = 0; start < 2; start++)
+            {
+                using var game = StartOn(Rasteriser.Software, older.Path);
+                BootGame.Open(game);
+                Assert.Equal(expected, game.Run(() => RenderQuality.Instance.Level));
+            }
+        }
     }
 
     [Fact]
     public void Sliders_reopen_where_they_were_left()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         game.Run(() =>
         {
             popup.SetBgmVolume(0.6f);
@@ -280,7 +331,7 @@ public sealed class OptionPopupTests
         });
         game.Step(30);
 
-        var again = Open(game, manager);
+        var again = Open(screen);
         float Position(string path) =>
             game.Run(() => again.Node.Find("Background/" + path)!.GetComponent<Slider>()!.Value);
         Assert.Equal(0.6f, Position("Graphic/Bgm/Slider"), 3);
@@ -294,9 +345,9 @@ public sealed class OptionPopupTests
     [InlineData(2f, 0.04f)]
     public void Sensitivity_runs_from_loose_to_tight_and_reopens_at_the_same_place(float position, float threshold)
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         game.Run(() =>
         {
             popup.SetControlSensitivity(position);
@@ -315,10 +366,10 @@ public sealed class OptionPopupTests
     [InlineData(false)]
     public void The_developer_button_is_offered_by_a_development_build_only(bool development)
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
         game.Run(() => DeviceInfo.Current.DevelopmentBuild = development);
-        var popup = Open(game, manager);
+        var popup = Open(screen);
 
         var button = game.Run(() => popup.Node.Find("Background/Basic/DebugButton")!);
         Assert.Equal(development, game.TryReach(button) is not null);
@@ -327,9 +378,9 @@ public sealed class OptionPopupTests
     [Fact]
     public void A_control_type_without_an_input_strategy_is_never_stored()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         var heard = Listen(game);
         game.Run(() =>
         {
@@ -343,9 +394,9 @@ public sealed class OptionPopupTests
     [Fact]
     public void Linking_a_native_identity_ends_its_wait_with_the_failure_this_device_gives()
     {
-        using var game = Start();
-        var manager = BootGame.Open(game);
-        var popup = Open(game, manager);
+        using var screen = Screen();
+        var (game, manager) = (screen.Game, screen.Manager);
+        var popup = Open(screen);
         game.ExpectError(Seedkeep.Boot.NativeGroup.NativeHelper.Unavailable);
         game.Run(() =>
         {

@@ -805,7 +805,7 @@ public sealed class PlayBot : IDisposable
     /// <summary>Each forced tutorial step the bot followed: the tutorial, the step and the control it clicked.</summary>
     public List<(int Tutorial, int Step, string Control)> Lessons { get; } = [];
 
-    /// <summary>Whether the lessons on the hand button are followed by its key rather than by a click.</summary>
+    /// <summary>Whether the lessons on the hand button and the pad are followed by their keys rather than by clicks.</summary>
     public bool LessonsByKey { get; set; }
 
     /// <summary>The followed steps whose mask should have covered the screen and did not.</summary>
@@ -850,10 +850,10 @@ public sealed class PlayBot : IDisposable
                 UnmaskedLessons.Add(step);
             }
             Note($"lesson {step}");
-            if (LessonsByKey && control.Name == "ActionButton")
+            if (LessonsByKey && LessonKey(Game.Run(() => control.Name)) is { } key)
             {
-                // The key that does what the hand button does.
-                Game.PressKey(Key.S);
+                // The key that does what the lifted control does.
+                Game.PressKey(key);
                 Game.Step(10);
                 return true;
             }
@@ -867,6 +867,18 @@ public sealed class PlayBot : IDisposable
         Game.Step(10);
         return true;
     }
+
+    /// <summary>The key that stands for a control a lesson lifts: the hand button's S, a pad arrow's direction.</summary>
+    private static Key? LessonKey(string control) =>
+        control switch
+        {
+            "ActionButton" => Key.S,
+            "MoveTop" => KeyOf(Actor.Direction.TOP),
+            "MoveRight" => KeyOf(Actor.Direction.RIGHT),
+            "MoveLeft" => KeyOf(Actor.Direction.LEFT),
+            "MoveBottom" => KeyOf(Actor.Direction.BOTTOM),
+            _ => null,
+        };
 
     /// <summary>The keypad key the desktop sends for a direction of the arrow keys.</summary>
     private static Key KeyOf(Actor.Direction direction) =>

@@ -9,11 +9,11 @@ namespace Seedkeep.Tests.Screens;
 /// A scene of the interface alone, on a clock that stands still between the frames the scene steps itself, so that
 /// its pictures come out the same every run; it draws the interface over a dark ground.
 /// </summary>
-public abstract class ScreensScene(DateTimeOffset start)
-    : WindowTestScene(new FakeTimeProvider(start), GameSettings.Defaults)
+public abstract class ScreensScene(DateTimeOffset start, IReadOnlyDictionary<string, string>? settings = null)
+    : WindowTestScene(new FakeTimeProvider(start), settings ?? GameSettings.Defaults)
 {
     /// <summary>Nine in the morning of a fixed day, when most of the screens' scenes start.</summary>
-    private static readonly DateTimeOffset Morning = new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero);
+    protected static readonly DateTimeOffset Morning = new(2026, 3, 2, 9, 0, 0, TimeSpan.Zero);
 
     protected ScreensScene()
         : this(Morning) { }

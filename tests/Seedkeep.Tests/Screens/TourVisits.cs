@@ -17,6 +17,7 @@ public static class TourVisits
             new(GeneratedFloorScene.Name, () => new GeneratedFloorScene(), Sizes),
             new(ActorLineupScene.Name, () => new ActorLineupScene(), Sizes),
             new(ModelViews.ModelViewScene.Name, () => new ModelViews.ModelViewScene(), Sizes),
+            new(Kit.ShelfScene.Name, () => new Kit.ShelfScene(), Sizes),
             new(CombatStatesScene.Name, () => new CombatStatesScene(), Sizes),
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
@@ -27,7 +28,6 @@ public static class TourVisits
                 Sizes
             ),
             new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
-            new(Game.World.PortalListScene.Name, () => new Game.World.PortalListScene(), Sizes),
             new(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,
                 () => new Game.Interface.Stages.Popups.BattlePopupsScene(),
@@ -43,6 +43,7 @@ public static class TourVisits
             new(Content.PlaceScene.Pub, Content.PlaceScene.PubScene, Sizes),
             new(Content.SluicePuzzleScene.Sluice, Content.SluicePuzzleScene.SluiceScene, Sizes),
             new(Content.SluicePuzzleScene.SlagBin, Content.SluicePuzzleScene.SlagBinScene, Sizes),
+            .. ScreenVisits.All.SelectMany(visit => visit.Tours(Sizes)),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

@@ -52,6 +52,7 @@ public abstract class WindowTestScene : IWindowScene
     public void Dispose()
     {
         Runtime.Dispose();
+        Released();
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -60,4 +61,7 @@ public abstract class WindowTestScene : IWindowScene
     }
 
     protected abstract void Build(WindowContext context);
+
+    /// <summary>Lets a scene give back what it holds beside its game, such as a server, once the game is gone.</summary>
+    protected virtual void Released() { }
 }

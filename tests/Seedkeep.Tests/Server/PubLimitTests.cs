@@ -91,5 +91,42 @@ public sealed class PubLimitTests : IAsyncLifetime
         Assert.True(deaf.ClosedAfterReading());
     }
 
+    [Fact]
+    public async Task A_logged_in_link_that_falls_silent_is_dropped_and_one_that_keeps_alive_stays()
+    {
+        using var folder = new TempFolder();
+        await using var server = await ServerHost.StartAsync(
+            new ServerOptions
+            {
+                DataDirectory = folder.Path,
+                Settings = new Dictionary<string, string>(NetTestKit.CipherSettings)
+                {
+                    [ServerSettings.PubLimits] = "16,8,32,2,1",
+                },
+            }
+        );
+        var pub = new IPEndPoint(IPAddress.Loopback, server.Addresses.PubPort);
+        RawPubClient Join(string platformId)
+        {
+            var (playerId, instanceId) = NetTestKit.LogIn(server, platformId);
+            var client = new RawPubClient(pub);
+            client.Send(new LoginRequest { PlayerId = playerId, InstanceId = instanceId });
+            return client;
+        }
+        using var silent = Join("silent");
+        using var alive = Join("alive");
+
+        for (var beat = 0; beat < 6; beat++)
+        {
+            Thread.Sleep(500);
+            alive.Send(new KeepAliveRequest());
+            alive.Receive<KeepAliveResponse>();
+        }
+
+        Assert.True(silent.Closed());
+        alive.Send(new ChatRequest { Name = "A", Chat = "still here" });
+        Assert.Equal("still here", alive.Receive<ChatNotify>().Chat);
+    }
+
     private const int PubTextLength = Seedkeep.Server.Pub.PubText.MaxChatLength;
 }

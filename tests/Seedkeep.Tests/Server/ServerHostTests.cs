@@ -106,6 +106,30 @@ public sealed class ServerHostTests
     }
 
     [Fact]
+    public async Task An_account_let_go_by_an_older_server_can_never_be_signed_into_again()
+    {
+        using var temp = new TempFolder();
+        await using (var older = await NetTestKit.StartServer(temp.Path))
+        {
+            Assert.Equal(1, NetTestKit.LogIn(older, "overwritten").PlayerId);
+        }
+        // As an older server left it: the account let go under an id anyone could name, a schema behind.
+        var path = Path.Combine(temp.Path, ServerDatabase.FileName);
+        using (var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText =
+                "UPDATE accounts SET platform_id = 'released:1'; DROP TABLE loose_replays; PRAGMA user_version = 3;";
+            command.ExecuteNonQuery();
+        }
+
+        await using var server = await NetTestKit.StartServer(temp.Path);
+
+        Assert.NotEqual(1, NetTestKit.LogIn(server, "released:1").PlayerId);
+    }
+
+    [Fact]
     public async Task The_server_reads_the_game_tables_into_its_own_runtime()
     {
         using var temp = new TempFolder();

@@ -297,6 +297,25 @@ public sealed class UntrustedClientTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_account_from_before_the_play_ledger_goes_on_with_the_levels_it_holds_records_of()
+    {
+        var clear =
+            $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"SILVER","score":10,"time":0""";
+        await Login("veteran");
+        await EnterRuins();
+        await Must("level_clear", clear);
+        using (_server.Runtime.Enter())
+        {
+            using var database = new ServerDatabase(_server.Runtime.DataFolder.PathOf(ServerDatabase.FileName));
+            database.Execute("UPDATE account_states SET state = json_remove(state, '$.Play');");
+        }
+
+        await Must("userlog_sync", $$""" "added_gold":300,"added_exp":40,"crs":"0",{{Counters}}""");
+        await Must("level_clear", clear);
+        await EnterRuins(continuing: true);
+    }
+
+    [Fact]
     public async Task A_message_without_a_login_id_cannot_put_its_owners_requests_out_of_turn()
     {
         var login = await Login("owner");

@@ -91,7 +91,7 @@ public sealed partial class TestGame
     }
 
     /// <summary>The centre of the node's collider, or of its widget.</summary>
-    private static Vector2 CenterOf(Node node)
+    internal static Vector2 CenterOf(Node node)
     {
         if (node.GetComponent<UiCollider>() is { } collider)
         {

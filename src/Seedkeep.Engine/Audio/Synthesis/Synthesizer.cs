@@ -34,7 +34,9 @@ public static class Synthesizer
                 AddVoice(mix, part.Instrument, sampleRate, start * stepSeconds, frequency, 0, duration, seed++);
             }
         }
-        return ToClip(tune.Name, mix, sampleRate, tune.Peak);
+        // A tune is brought up to its peak, not only held under it: its soft voices would otherwise sit far below the
+        // effects and the music go unheard during play.
+        return ToClip(tune.Name, mix, sampleRate, tune.Peak, raise: true);
     }
 
     /// <summary>The frequency of a note name such as "A4" (440 Hz), "C#3" or "Eb5".</summary>
@@ -148,14 +150,14 @@ public static class Synthesizer
             _ => 2 * phase - 1,
         };
 
-    private static AudioClip ToClip(string name, float[] mix, int rate, float peak)
+    private static AudioClip ToClip(string name, float[] mix, int rate, float peak, bool raise = false)
     {
         var loudest = 0f;
         foreach (var sample in mix)
         {
             loudest = MathF.Max(loudest, MathF.Abs(sample));
         }
-        var gain = loudest > peak ? peak / loudest : 1;
+        var gain = loudest > peak || (raise && loudest > 0) ? peak / loudest : 1;
         var samples = new short[mix.Length];
         for (var i = 0; i < mix.Length; i++)
         {

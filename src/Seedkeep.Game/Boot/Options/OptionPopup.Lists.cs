@@ -101,6 +101,12 @@ public sealed partial class OptionPopup
         var top = grid.LocalPosition.Y + layout.CellHeight / 2 + ListFrameMargin;
         frame.Height = rows * layout.CellHeight + 2 * ListFrameMargin;
         back.LocalPosition = back.LocalPosition with { Y = top - frame.Height / 2 };
+        // The entries show through the whole frame, so none is cut at its foot.
+        if (back.Parent?.GetComponent<Panel>() is { Clips: true } clip)
+        {
+            clip.ClipCenter = new(clip.ClipCenter.X, back.LocalPosition.Y);
+            clip.ClipSize = new(clip.ClipSize.X, frame.Height);
+        }
     }
 
     private const float ListFrameMargin = 8;

@@ -394,7 +394,7 @@ public sealed partial class OptionPopup : PopupBase
             Localization.Get(LinkNotOpenedTitle),
             Localization.Get(LinkNotOpenedText).Replace("@url", link, StringComparison.Ordinal),
             Localization.Get("CONFIRM"),
-            new Dictionary<string, object?> { ["useBackButton"] = true }
+            new AlertOptions { Push = ModalOptions.Unsorted }
         );
     }
 

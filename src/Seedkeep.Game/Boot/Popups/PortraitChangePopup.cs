@@ -16,12 +16,22 @@ public sealed class PortraitChangePopup : PopupBase
     private OnClickCallback? _callback;
     private SelectPortraitUI? _selectUI;
 
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The portraits' grid, filled from the table.</summary>
+        public required Engine.Widgets.Grid Grid { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public SelectPortraitUI? Selected => _selectUI;
 
     public void Setup(OnClickCallback? callback)
     {
         _callback = callback;
-        var grid = Node.Probe("Background/Scroll View/Grid");
+        var grid = View.Grid.Node;
         foreach (var (id, desc) in TableManager.Instance.PortraitData)
         {
             var node = ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(grid);
@@ -39,7 +49,7 @@ public sealed class PortraitChangePopup : PopupBase
                 _selectUI = slot;
             }
         }
-        grid?.GetComponent<Engine.Widgets.Grid>()?.Reposition();
+        View.Grid.Reposition();
     }
 
     public void SelectSlot(SelectPortraitUI slot)

@@ -23,13 +23,23 @@ public sealed class LoginPopup : PopupBase
 
     private Login.LoginCallBack? _callback;
 
+    /// <summary>The nodes its template hands the choice.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The rows of sign-in choices.</summary>
+        public required Engine.Widgets.Grid Grid { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     protected override void OnCreate() => _useBackButton = false;
 
     public void Setup(Login.LoginCallBack callback, bool useBackButton, bool isGuestBtn)
     {
         _callback = callback;
         _useBackButton = useBackButton;
-        var grid = Node.Probe("Background/Grid");
+        var grid = View.Grid.Node;
         if (isGuestBtn)
         {
             AddRow(grid, GuestRow, OnClickGuest);
@@ -38,7 +48,7 @@ public sealed class LoginPopup : PopupBase
         {
             AddRow(grid, row, OnClickPlatform);
         }
-        grid?.GetComponent<Engine.Widgets.Grid>()?.Reposition();
+        View.Grid.Reposition();
     }
 
     private static void AddRow(

@@ -162,7 +162,10 @@ public class AlertPopup : PopupBase
         {
             View.Text.Pivot = Pivot.Top;
             // Text and field each keep their own room: the text hangs from above the field, never onto it.
-            View.Text.Node.LocalPosition = View.Text.Node.LocalPosition with { Y = TextAboveFieldY };
+            View.Text.Node.LocalPosition = View.Text.Node.LocalPosition with
+            {
+                Y = TextAboveFieldY,
+            };
             View.InputField.Node.SetShown(true);
         }
         View.ResourceUI.SetShown(false);

@@ -42,6 +42,19 @@ public sealed class RewardResultPopup : PopupBase
         base.OnActivate();
     }
 
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+
+        /// <summary>The rewards' clipped, scrolling panel.</summary>
+        public required Panel List { get; init; }
+        public required Grid Grid { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public void Setup(
         IReadOnlyDictionary<ItemBase, int>? rewardItemDict,
         IReadOnlyDictionary<int, int>? ticketDic,
@@ -53,25 +66,14 @@ public sealed class RewardResultPopup : PopupBase
         int itemListSortOrder
     )
     {
-        var scroll = Node.Probe("BackGround/Scroll View");
-        if (scroll?.GetComponent<Panel>() is { } panel)
+        if (itemListSortOrder != 0)
         {
-            if (itemListSortOrder != 0)
-            {
-                panel.SortingOrder = itemListSortOrder;
-                panel.UseSortingOrder = true;
-            }
-            panel.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
+            View.List.SortingOrder = itemListSortOrder;
+            View.List.UseSortingOrder = true;
         }
-        _rewardgrid = scroll?.Probe("Grid")?.GetComponent<Grid>();
-        if (Node.Probe("BackGround/Title")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = Localization.Get(title);
-        }
-        if (_rewardgrid is null)
-        {
-            return;
-        }
+        View.List.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
+        _rewardgrid = View.Grid;
+        View.Title.Text = Localization.Get(title);
         AddCurrencySlots(crystal, gold, sd, exp);
         AddTicketSlots(ticketDic);
         AddItemSlots(rewardItemDict);

@@ -11,33 +11,38 @@ public sealed class WaitPopup : PopupBase
 {
     public const float WAIT_THRESHOLD_TIME = 1.0f;
 
+    /// <summary>The nodes its template hands the layer.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The visible part: a box with a turning spinner.</summary>
+        public required Node Background { get; init; }
+    }
+
     private bool _showIndicator;
-    private Node? _background;
     private float _waitTime;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public override bool Reusable => true;
 
-    public bool ShowsIndicator => _background is { Active: true };
+    public bool ShowsIndicator => View.Background.Active;
 
-    protected override void OnCreate()
-    {
-        _useBackButton = false;
-        _background = Node.Probe("Background");
-    }
+    protected override void OnCreate() => _useBackButton = false;
 
     protected override void OnActivate()
     {
         base.OnActivate();
         _waitTime = 0;
-        _background?.SetActive(false);
+        View.Background.SetShown(false);
     }
 
     protected override void OnFrame()
     {
         _waitTime += GameTime.FrameTime;
-        if (_waitTime > WAIT_THRESHOLD_TIME && _showIndicator && _background is { Active: false } background)
+        if (_waitTime > WAIT_THRESHOLD_TIME && _showIndicator)
         {
-            background.SetActive(true);
+            View.Background.SetShown(true);
         }
     }
 

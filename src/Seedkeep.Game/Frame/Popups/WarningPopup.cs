@@ -13,28 +13,26 @@ public sealed class WarningPopup : PopupBase
 {
     public const string NeedItemSlotTemplate = "Prefab/UI/NeedItemSlot";
 
-    private Node? _doorKeyInfo;
-    private Node? _needItemSlots;
-    private Label? _title;
-    private Label? _desc;
-
-    protected override void OnActivate()
+    /// <summary>The nodes its template hands the notice.</summary>
+    public sealed class Parts
     {
-        base.OnActivate();
-        FindChildren();
+        public required Label Title { get; init; }
+        public required Label Desc { get; init; }
+
+        /// <summary>The key items' part, hidden unless keys are asked for.</summary>
+        public required Node DoorKeyInfo { get; init; }
+
+        /// <summary>The row of key item slots.</summary>
+        public required Grid NeedItemSlots { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public void Setup(string title, string desc)
     {
-        FindChildren();
-        if (_title is not null)
-        {
-            _title.Text = title;
-        }
-        if (_desc is not null)
-        {
-            _desc.Text = desc;
-        }
+        View.Title.Text = title;
+        View.Desc.Text = desc;
     }
 
     public void Setup(
@@ -46,18 +44,14 @@ public sealed class WarningPopup : PopupBase
         IReadOnlyList<int> haveKeyCount
     )
     {
-        FindChildren();
-        _doorKeyInfo?.SetActive(true);
-        if (_needItemSlots is not null)
-        {
-            _needItemSlots.LocalPosition = new Vector3(RowX(keyItemIds.Count), 5.5f, 0);
-        }
+        View.DoorKeyInfo.SetShown(true);
+        var row = View.NeedItemSlots.Node;
+        row.LocalPosition = new Vector3(RowX(keyItemIds.Count), 5.5f, 0);
         Setup(title, desc);
-        var grid = _needItemSlots?.GetComponent<Grid>();
         foreach (var id in keyItemIds)
         {
             var index = keyItemIds.ToList().IndexOf(id);
-            var slot = ResourceLibrary.Current.Instantiate(NeedItemSlotTemplate, _needItemSlots);
+            var slot = ResourceLibrary.Current.Instantiate(NeedItemSlotTemplate, row);
             if (slot is null)
             {
                 continue;
@@ -69,7 +63,7 @@ public sealed class WarningPopup : PopupBase
                     ?.Setup(record, lackKeyItemIds.Contains(id), At(haveKeyCount, index), At(lackKeyCount, index));
             }
         }
-        grid?.Reposition();
+        View.NeedItemSlots.Reposition();
     }
 
     private static int At(IReadOnlyList<int> counts, int index) => index < counts.Count ? counts[index] : 0;
@@ -78,12 +72,4 @@ public sealed class WarningPopup : PopupBase
     public static float RowX(int keyItems) => 50 - 50 * keyItems;
 
     public override void Close() => base.Close();
-
-    private void FindChildren()
-    {
-        _doorKeyInfo ??= Node.Probe("Background/doorKeyInfo");
-        _needItemSlots ??= _doorKeyInfo?.Probe("Slots");
-        _title ??= Node.Probe("Background/Title/TitleLabel")?.GetComponent<Label>();
-        _desc ??= Node.Probe("Background/desc/Label")?.GetComponent<Label>();
-    }
 }

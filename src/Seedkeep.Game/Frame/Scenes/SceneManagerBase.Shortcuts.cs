@@ -45,12 +45,10 @@ public abstract partial class SceneManagerBase
         bool confirmSpinel
     )
     {
-        if (ResourceManager.LoadTemplate(ItemMultiSellPopup.TemplatePath)?.Instantiate(_uiRoot) is not { } popup)
-        {
-            return;
-        }
-        popup.GetComponent<ItemMultiSellPopup>()?.Setup(callback, totalGold, dumpMode, confirmRarity, confirmSpinel);
-        PushModal(popup, ModalOptions.Default);
+        Open<ItemMultiSellPopup>(
+            ItemMultiSellPopup.TemplatePath,
+            setup: popup => popup.Setup(callback, totalGold, dumpMode, confirmRarity, confirmSpinel)
+        );
     }
 
     /// <summary>The resource shop on a product tab; without <paramref name="overlapped"/> only one is open.</summary>
@@ -150,11 +148,14 @@ public abstract partial class SceneManagerBase
             VozPlayer.Instance.TutorialForceUI.Setup(desc);
             return;
         }
-        if (ResourceManager.LoadTemplate(TutorialTemplate)?.Instantiate(_uiRoot) is not { } popup)
-        {
-            return;
-        }
-        popup.GetComponent<TutorialPopup>()?.Setup(desc, currentStage, callback, waitTime);
-        PushModal(popup, ModalOptions.Dimmed with { NoCollider = true, SmartClose = false });
+        Open<TutorialPopup>(
+            TutorialTemplate,
+            ModalOptions.Dimmed with
+            {
+                NoCollider = true,
+                SmartClose = false,
+            },
+            popup => popup.Setup(desc, currentStage, callback, waitTime)
+        );
     }
 }

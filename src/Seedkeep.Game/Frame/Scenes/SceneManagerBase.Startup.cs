@@ -103,22 +103,34 @@ public abstract partial class SceneManagerBase
     {
         var prefs = Preferences.Current;
         FrameLoop.Current.TargetFrameRate = prefs.GetInt(FrameRatePreference, DefaultFrameRate);
+        // Marked once, so that a level this start stores as the default is not taken for a choice on the next.
+        prefs.SetInt(QualityChosenPreference, QualityChosen() ? 1 : 0);
         var quality = StoredQualityLevel();
         prefs.SetInt(QualityLevelPreference, quality);
         RenderQuality.Instance.Level = quality;
     }
 
+    /// <summary>The level every start stored before the default followed the renderer.</summary>
+    private const int FormerDefaultQualityLevel = 1;
+
     /// <summary>
     /// The quality level the player chose, or, until the player chooses one, the renderer's default: a level stored
-    /// only as a default follows the renderer found on this start.
+    /// only as a default follows the renderer found on this start. Settings kept from before the choice was marked
+    /// hold a choice wherever they differ from the one default of that time.
     /// </summary>
     public static int StoredQualityLevel()
     {
-        var prefs = Preferences.Current;
         var fallback = RenderQuality.Instance.DefaultLevel;
-        return prefs.GetInt(QualityChosenPreference, 0) == 1
-            ? prefs.GetInt(QualityLevelPreference, fallback)
-            : fallback;
+        return QualityChosen() ? Preferences.Current.GetInt(QualityLevelPreference, fallback) : fallback;
+    }
+
+    private static bool QualityChosen()
+    {
+        var prefs = Preferences.Current;
+        return prefs.Has(QualityChosenPreference)
+            ? prefs.GetInt(QualityChosenPreference, 0) == 1
+            : prefs.Has(QualityLevelPreference)
+                && prefs.GetInt(QualityLevelPreference, FormerDefaultQualityLevel) != FormerDefaultQualityLevel;
     }
 
     private string StoredLanguage()

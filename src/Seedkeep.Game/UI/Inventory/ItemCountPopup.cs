@@ -25,8 +25,23 @@ public sealed class ItemCountPopup : PopupBase
     private bool _selected;
     private ConfirmCallback? _confirmCallback;
     private Callback? _cancelCallback;
-    private Label? _itemCountLabel;
-    private Label? _priceLabel;
+
+    /// <summary>The nodes its template hands the chooser.</summary>
+    public sealed class Parts
+    {
+        public required Label Type { get; init; }
+        public required ItemSlotUI Slot { get; init; }
+        public required Label Count { get; init; }
+
+        /// <summary>The price line: its part, its caption and the amount.</summary>
+        public required Node PriceInfo { get; init; }
+        public required Label PriceCaption { get; init; }
+        public required Label Price { get; init; }
+        public required Node EnhanceNote { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public override bool Reusable => true;
 
@@ -42,8 +57,6 @@ public sealed class ItemCountPopup : PopupBase
         bool canBeZero
     )
     {
-        _itemCountLabel ??= Node.Find("Background/CountLabel")?.GetComponent<Label>();
-        _priceLabel ??= Node.Find("Background/PriceInfo/PriceLabel")?.GetComponent<Label>();
         _slot = slotUI?.Slot;
         _count = count;
         _maxCount = maxCount;
@@ -53,20 +66,18 @@ public sealed class ItemCountPopup : PopupBase
         _confirmCallback = confirmCallback;
         _cancelCallback = cancelCallback;
 
-        Node.Find("Background/PriceInfo").SetShown(true);
-        Place("Background/CountLabel", -14);
-        Place("Background/ItemSlot", 91);
-        Node.Find("Background/ItemSlot")
-            ?.GetComponent<ItemSlotUI>()
-            ?.Setup(_slot?.Item?.Desc, _count, _slot, false, ItemSlotUI.BgImageType.NORMAL);
+        View.PriceInfo.SetShown(true);
+        Place(View.Count.Node, -14);
+        Place(View.Slot.Node, 91);
+        View.Slot.Setup(_slot?.Item?.Desc, _count, _slot, false, ItemSlotUI.BgImageType.NORMAL);
         ShowCount();
         ShowKind();
     }
 
     private void ShowKind()
     {
-        var typeLabel = Node.Find("Background/TypeLabel")?.GetComponent<Label>();
-        var priceCaption = Node.Find("Background/PriceInfo/Label")?.GetComponent<Label>();
+        var typeLabel = View.Type;
+        var priceCaption = View.PriceCaption;
         switch (_selectType)
         {
             case ItemSlotUI.MultiSelectType.SELL:
@@ -83,17 +94,18 @@ public sealed class ItemCountPopup : PopupBase
                 break;
             case ItemSlotUI.MultiSelectType.USE:
                 SetKey(typeLabel, "ITEM_USE");
-                Node.Find("Background/PriceInfo").SetShown(false);
-                Place("Background/CountLabel", -40);
-                Place("Background/ItemSlot", 65);
+                View.PriceInfo.SetShown(false);
+                Place(View.Count.Node, -40);
+                Place(View.Slot.Node, 65);
                 break;
             default:
-                Node.Find("Background/PriceInfo").SetShown(false);
+                View.PriceInfo.SetShown(false);
                 break;
         }
-        Node.Find("Background/TypeLabel")
-            .SetShown(_selectType is not (ItemSlotUI.MultiSelectType.NONE or ItemSlotUI.MultiSelectType.ENHANCE));
-        Node.Find("Background/EnhenceItemInfo").SetShown(_selectType == ItemSlotUI.MultiSelectType.ENHANCE);
+        View.Type.Node.SetShown(
+            _selectType is not (ItemSlotUI.MultiSelectType.NONE or ItemSlotUI.MultiSelectType.ENHANCE)
+        );
+        View.EnhanceNote.SetShown(_selectType == ItemSlotUI.MultiSelectType.ENHANCE);
     }
 
     /// <summary>A purchase costs the record's price; everything else is valued at what the item sells for.</summary>
@@ -104,14 +116,8 @@ public sealed class ItemCountPopup : PopupBase
 
     private void ShowCount()
     {
-        if (_itemCountLabel is not null)
-        {
-            _itemCountLabel.Text = _count.ToString(CultureInfo.InvariantCulture);
-        }
-        if (_priceLabel is not null)
-        {
-            _priceLabel.Text = ((long)UnitPrice * _count).ToString("N0", CultureInfo.InvariantCulture);
-        }
+        View.Count.Text = _count.ToString(CultureInfo.InvariantCulture);
+        View.Price.Text = ((long)UnitPrice * _count).ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void OnClickBackwardButton()
@@ -173,27 +179,9 @@ public sealed class ItemCountPopup : PopupBase
         base.Close();
     }
 
-    private void Place(string path, float y)
-    {
-        if (Node.Find(path) is { } node)
-        {
-            node.LocalPosition = new Vector3(0, y, 0);
-        }
-    }
+    private static void Place(Node node, float y) => node.LocalPosition = new Vector3(0, y, 0);
 
-    private static void SetKey(Label? label, string key)
-    {
-        if (label is not null)
-        {
-            label.Key = key;
-        }
-    }
+    private static void SetKey(Label label, string key) => label.Key = key;
 
-    private static void SetPlain(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
+    private static void SetPlain(Label label, string text) => label.Text = text;
 }

@@ -31,6 +31,22 @@ public partial class ItemPopup : PopupBase
     private static readonly Rgba LabelLit = new(255, 255, 255, 255);
     private static readonly Rgba LabelGreyed = new(107, 107, 107, 255);
 
+    /// <summary>The nodes its template hands the card.</summary>
+    public sealed class Parts
+    {
+        public required ItemInfoBar InfoBar { get; init; }
+        public required Label Desc { get; init; }
+        public required Button UseButton { get; init; }
+
+        /// <summary>The price line, its amount and its currency.</summary>
+        public required Node PriceInfo { get; init; }
+        public required Label Price { get; init; }
+        public required Sprite PriceIcon { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private ItemSlot _slot = new(0);
     private ItemSlotUI? _slotUI;
     private SlotManagerPopup? _slotManager;
@@ -140,17 +156,17 @@ public partial class ItemPopup : PopupBase
     {
         _slot = slotUI.Slot ?? new ItemSlot(0);
         _mode = OpenMode.INFORMATION;
-        InfoBar()?.Setup(_slot, this, false, OpenMode.INFORMATION, false);
+        InfoBar().Setup(_slot, this, false, OpenMode.INFORMATION, false);
         LayerPanels(1);
         Node.Probe("ItemComparePopup")?.SetActive(false);
         Node.Probe("Background/PriceInfo")?.SetActive(false);
-        Node.Probe("Background/UseButton")?.SetActive(false);
+        View.UseButton.Node.SetActive(false);
         Node.Probe("Background/DeleteButton")?.SetActive(false);
         Node.Probe("Background/ItemInfoBar/BtnLock")?.SetActive(false);
         Setup_Common(_slot, slotUI, null, OpenMode.INFORMATION, false);
     }
 
-    private ItemInfoBar? InfoBar() => Node.Probe("Background/ItemInfoBar")?.GetComponent<ItemInfoBar>();
+    private ItemInfoBar InfoBar() => View.InfoBar;
 
     private void LayerPanels(int scrollAbove)
     {
@@ -195,7 +211,7 @@ public partial class ItemPopup : PopupBase
         }
         _slotManager = slotManager;
         _mode = mode != OpenMode.NONE ? mode : slotManager?.Mode ?? OpenMode.INFORMATION;
-        InfoBar()?.Setup(_slot, this, true, _mode, isSelectedSlot);
+        InfoBar().Setup(_slot, this, true, _mode, isSelectedSlot);
         var record = _slot.Item?.Desc;
         SetFrame(record);
         LayerPanels(0);
@@ -207,7 +223,7 @@ public partial class ItemPopup : PopupBase
         isViewPageButton(record?.Type ?? ItemType.UNKNOWN);
         if (Node.Probe("Background/UseButton/Label")?.GetComponent<Label>() is { } label)
         {
-            label.Color = UseButton()?.IsEnabled == true ? LabelLit : LabelGreyed;
+            label.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         }
         Cells()?.Reposition();
     }
@@ -258,23 +274,19 @@ public partial class ItemPopup : PopupBase
 
     /// <summary>The description of the item's record.</summary>
     public void AddDesc(ItemDescriptor? record) =>
-        Node.Probe("Background/DescCell/Label")
-            .SetText(record is null ? "" : Localization.Get(record.GetLocalDescriptionKey()));
+        View.Desc.Text = record is null ? "" : Localization.Get(record.GetLocalDescriptionKey());
 
-    private Button? UseButton() => Node.Probe("Background/UseButton")?.GetComponent<Button>();
+    private Button UseButton() => View.UseButton;
 
     private Button? DeleteButton() => Node.Probe("Background/DeleteButton")?.GetComponent<Button>();
 
     private void SetUseLabel(string key) => Node.Probe("Background/UseButton/Label").SetText(Localization.Get(key));
 
-    private void ShowUse(bool shown) => Node.Probe("Background/UseButton")?.SetActive(shown);
+    private void ShowUse(bool shown) => View.UseButton.Node.SetShown(shown);
 
     private void EnableUse(bool enabled)
     {
-        if (UseButton() is { } button)
-        {
-            button.IsEnabled = enabled;
-        }
+        UseButton().IsEnabled = enabled;
     }
 
     private void ShowDelete(bool shown) => Node.Probe("Background/DeleteButton")?.SetActive(shown);
@@ -384,7 +396,7 @@ public partial class ItemPopup : PopupBase
         }
         Show("Background/SeedCell/LvTitle", false);
         Show("Background/SeedCell/LvValue", false);
-        Node.Probe("Background/PriceInfo/PriceLabel").SetText(Number(record.SellValue));
+        View.Price.Text = Number(record.SellValue);
         // The bag's card tells what the item fetches; the caption is the buying cards' otherwise.
         Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("SELL_PRICE_COLON"));
         Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("SEED_OPTION_DESC_BUTTON"));
@@ -531,7 +543,7 @@ public partial class ItemPopup : PopupBase
                 ShowDelete(false);
                 _basicStat?.SetActive(true);
                 Show("Background/PriceInfo", true);
-                Node.Probe("Background/PriceInfo/PriceLabel").SetText(Number(_slot.Item.Desc.SellValue));
+                View.Price.Text = Number(_slot.Item.Desc.SellValue);
                 break;
             case ItemType.USE:
             case ItemType.SKILL:
@@ -559,11 +571,8 @@ public partial class ItemPopup : PopupBase
     /// <summary>The price a buying card shows, in gold or in crystals; nothing at all reads as free.</summary>
     public void SetPrice(bool isGold, int price)
     {
-        if (Node.Probe("Background/PriceInfo/PriceLabel/Icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = isGold ? GoldSprite : CrystalSprite;
-        }
-        Node.Probe("Background/PriceInfo/PriceLabel").SetText(price == 0 ? Localization.Get("FREE") : Number(price));
+        View.PriceIcon.SpriteName = isGold ? GoldSprite : CrystalSprite;
+        View.Price.Text = price == 0 ? Localization.Get("FREE") : Number(price);
     }
 
     /// <summary>The arrows show where the grid that owns a stand-alone card has another filled slot that way.</summary>
@@ -587,7 +596,7 @@ public partial class ItemPopup : PopupBase
     /// <summary>Draws the card again on the same slot, after a detail popup or an enhancement changed it.</summary>
     public void RefreshPopup()
     {
-        InfoBar()?.Setup(_slot, this, true, _mode, false);
+        InfoBar().Setup(_slot, this, true, _mode, false);
         SetupInventoryMode();
         _slotUI?.SetEquipEnhanceInfo();
     }

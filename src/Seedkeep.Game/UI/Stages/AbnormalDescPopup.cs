@@ -14,20 +14,32 @@ public class AbnormalDescPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/AbnormalDescPopup";
 
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+        public required Label Name { get; init; }
+        public required Label Lv { get; init; }
+        public required Label Value { get; init; }
+        public required Label Turn { get; init; }
+    }
+
     private Sprite? _icon;
     private Label? _name;
     private Label? _lv;
     private Label? _value;
     private Label? _turn;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     protected override void OnCreate()
     {
-        var abnormal = Node.Probe("Background/Abnormal");
-        _icon = abnormal?.Probe("Icon")?.GetComponent<Sprite>();
-        _name = abnormal?.Probe("Name")?.GetComponent<Label>();
-        _lv = abnormal?.Probe("Lv")?.GetComponent<Label>();
-        _value = abnormal?.Probe("Value")?.GetComponent<Label>();
-        _turn = abnormal?.Probe("Turn")?.GetComponent<Label>();
+        _icon = View.Icon;
+        _name = View.Name;
+        _lv = View.Lv;
+        _value = View.Value;
+        _turn = View.Turn;
     }
 
     public void Setup(Abnormality abnormal)

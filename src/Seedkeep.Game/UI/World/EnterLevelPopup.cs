@@ -24,6 +24,30 @@ public partial class EnterLevelPopup : PopupBase
     /// <summary>Where the openers beside a list place the dialog, to the right of the list.</summary>
     public static readonly System.Numerics.Vector3 BesideList = new(310, 0, 0);
 
+    /// <summary>The nodes its template hands the dialog.</summary>
+    public sealed class Parts
+    {
+        public required Node CancelButton { get; init; }
+        public required Node ConfirmButton { get; init; }
+        public required Node ContinueButton { get; init; }
+        public required Node SweepButton { get; init; }
+        public required Node ClearRank { get; init; }
+
+        /// <summary>The ticket box: its part, the tickets held, and the time to the next one.</summary>
+        public required Node UseItem { get; init; }
+        public required Label UseItemCount { get; init; }
+        public required Label LeftEnergyTime { get; init; }
+
+        /// <summary>The ticket cost on each action that takes one.</summary>
+        public required Label ConfirmUseCount { get; init; }
+        public required Label ContinueUseCount { get; init; }
+        public required Label SweepUseCount { get; init; }
+        public required Grid MonsterGrid { get; init; }
+        public required Grid SkillGrid { get; init; }
+        public required Grid RewardGrid { get; init; }
+        public required Node RankGrid { get; init; }
+    }
+
     private bool _initCompleted;
     private DungeonDescriptor? _desc;
     private DungeonDescriptor? _sweepDesc;
@@ -59,6 +83,9 @@ public partial class EnterLevelPopup : PopupBase
     private Label? _timeLabel;
     private Ticket? _ticketInfo;
     private OnClickCallback? _exitCallback;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public DungeonDescriptor? Dungeon => _desc;
 
@@ -122,30 +149,27 @@ public partial class EnterLevelPopup : PopupBase
     {
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
-        var background = Node.Find("Background");
-        _cancelBtnObj = background?.Find("CancelButton");
-        _confirmBtnObj = background?.Find("ConfirmButton");
-        _continueBtnObj = background?.Find("ContinueButton");
-        _sweepBtnObj = background?.Find("SweepButton");
-        _clearRankObj = background?.Find("ClearRank");
-        _useItemObj = background?.Find("UseItem");
-        _useItemCount = LabelAt(_useItemObj, "Count");
-        _timeLabel = LabelAt(_useItemObj, "LeftEnergeTime");
-        _confirmUseItemCount = LabelAt(_confirmBtnObj, "UseCount");
-        _continueUseItemCount = LabelAt(_continueBtnObj, "UseCount");
-        _sweepUseItemCount = LabelAt(_sweepBtnObj, "UseCount");
-        _monsterInfoGrid = Node.Find("MonsterTitle/Scroll View/Grid")?.GetComponent<Grid>();
-        _skillInfoGrid = Node.Find("SkillTitle/Grid")?.GetComponent<Grid>();
-        _rewardInfoGrid = Node.Find("RewardTitle/Grid")?.GetComponent<Grid>();
-        _rankGrid = Node.Find("ClearInfo/RankGrid");
+        _cancelBtnObj = View.CancelButton;
+        _confirmBtnObj = View.ConfirmButton;
+        _continueBtnObj = View.ContinueButton;
+        _sweepBtnObj = View.SweepButton;
+        _clearRankObj = View.ClearRank;
+        _useItemObj = View.UseItem;
+        _useItemCount = View.UseItemCount;
+        _timeLabel = View.LeftEnergyTime;
+        _confirmUseItemCount = View.ConfirmUseCount;
+        _continueUseItemCount = View.ContinueUseCount;
+        _sweepUseItemCount = View.SweepUseCount;
+        _monsterInfoGrid = View.MonsterGrid;
+        _skillInfoGrid = View.SkillGrid;
+        _rewardInfoGrid = View.RewardGrid;
+        _rankGrid = View.RankGrid;
     }
 
     protected override void OnBegin()
     {
         _initCompleted = true;
     }
-
-    private static Label? LabelAt(Node? node, string path) => node?.Find(path)?.GetComponent<Label>();
 
     private Label? BackgroundLabel(string name) => Node.Find("Background/" + name)?.GetComponent<Label>();
 
@@ -218,10 +242,7 @@ public partial class EnterLevelPopup : PopupBase
         background?.Find("ExitBtn")?.SetActive(isViewExitBtn);
         var limit = background?.Find("LimitCount");
         limit?.SetActive(_maxEnterLimitCount > 0);
-        if (LabelAt(limit, "Count") is { } count)
-        {
-            count.Text = $"{Number(_enterLimitCount)} / {Number(_maxEnterLimitCount)}";
-        }
+        limit?.Find("Count").SetText($"{Number(_enterLimitCount)} / {Number(_maxEnterLimitCount)}");
     }
 
     private void EmptySlots()

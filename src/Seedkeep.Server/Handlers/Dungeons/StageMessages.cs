@@ -109,14 +109,15 @@ public sealed class StageMessages
 
     /// <summary>
     /// An entry goes on from an earlier run only where the server holds one: a boss run saved at that floor, or a
-    /// level played before, whose boss floor the entry starts on.
+    /// level entered and played before, whose boss floor the entry starts on.
     /// </summary>
     private static void CheckContinuing(AccountState state, int spotId, int levelId, int floorId, int mode)
     {
         var held =
             mode == (int)StagePlayMode.BOSSRUN
                 ? state.BossrunStartFloorId > 0 && state.BossrunStartFloorId == floorId
-                : state.Records.Find(d => d.Id == spotId)?.Levels.Exists(l => l.Id == levelId) == true;
+                : state.Play.HasEntered(spotId, levelId)
+                    && state.Records.Find(d => d.Id == spotId)?.Levels.Exists(l => l.Id == levelId) == true;
         if (!held)
         {
             throw new MessageRefused(ErrorCodes.NotEarned, "no earlier run to go on from");

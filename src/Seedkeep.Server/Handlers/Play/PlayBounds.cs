@@ -29,7 +29,14 @@ public sealed class PlayBounds
 
     public PlayBounds(TableManager tables)
     {
-        var rows = tables.LevelSetDict.Values.SelectMany(set => set.Values).ToList();
+        // Every level set but the heroes' own: those of monsters, piles, traps and the levels' clear rewards.
+        var heroSets = (tables.PcData?.Values ?? Enumerable.Empty<Tables.Heroes.PlayerDescriptor>())
+            .Select(hero => hero.LevelSetId)
+            .ToHashSet();
+        var rows = tables
+            .LevelSetDict.Where(set => !heroSets.Contains(set.Key))
+            .SelectMany(set => set.Value.Values)
+            .ToList();
         var killExp = rows.Select(row => (long)row.RewardExp).DefaultIfEmpty(0).Max();
         var killGold = rows.Select(row => MaxGold(tables, row.RewardGoldId) * (long)Math.Max(row.AdjGold, 1))
             .DefaultIfEmpty(0)

@@ -51,6 +51,28 @@ public static class PlayChecks
     /// <summary>How many starts of a new player open the tutorial's gains; honest players need one or two.</summary>
     private const int TutorialOpens = 5;
 
+    /// <summary>
+    /// An account made before the server kept its play ledger has entered the levels it holds records of, and may be
+    /// in the middle of one of them: it is given those levels as entered, and one entry's worth of the largest.
+    /// </summary>
+    public static void SeedFromRecords(MessageContext context, AccountState state)
+    {
+        var largest = new Gains();
+        foreach (var dungeon in state.Records)
+        {
+            foreach (var level in dungeon.Levels)
+            {
+                state.Play.MarkEntered(dungeon.Id, level.Id);
+                if (TableManager.Instance.FindDungeonLevelDesc(dungeon.Id, level.Id) is { } desc)
+                {
+                    largest = Gains.Max(largest, context.Stores.Bounds.OfLevel(desc));
+                }
+            }
+        }
+        state.Play.Open = Gains.Max(state.Play.Open, largest);
+        state.Play.Kept = true;
+    }
+
     /// <summary>A new player's start enters the tutorial without asking the server, so the start opens what it gives.</summary>
     public static void OpenTutorial(MessageContext context, AccountState state)
     {

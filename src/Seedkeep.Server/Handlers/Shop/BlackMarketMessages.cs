@@ -83,11 +83,16 @@ public sealed class BlackMarketMessages
         {
             throw new MessageRefused("bad_price", "the price is not the offer's");
         }
-        var item = context.Request.GetField("item") is { IsObject: true } line ? line : null;
         Wallet.SpendGold(state, gold);
         Wallet.SpendCrystal(state, crystal);
         var inventory = new ServerInventory(context, state);
-        inventory.Grant(goods.ItemType, goods.ItemId, goods.ItemCount, item, 0);
+        inventory.Grant(
+            goods.ItemType,
+            goods.ItemId,
+            goods.ItemCount,
+            ServerInventory.Rolled(goods.ItemType, goods.ItemId),
+            0
+        );
         state.MarketPurchases.Add(index);
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);

@@ -64,7 +64,8 @@ public sealed class CrystalMessages
 
     /// <summary>
     /// Opens a crystal treasure box of the stage: the table's price, then the gold and items the stage drew for it.
-    /// Each item must be a real record in a real count; what finds no room in the bags refuses the whole opening.
+    /// Each item must be a real record in a real count, its stats rolled here; what finds no room in the bags refuses
+    /// the whole opening.
     /// </summary>
     private static JSONObjectT TreasureBoxOpen(MessageContext context)
     {
@@ -80,13 +81,13 @@ public sealed class CrystalMessages
             throw new MessageRefused(ErrorCodes.BadField, "a negative gold reward");
         }
         var state = AccountStates.Load(context);
+        var drawn = items.Select(ItemLines.Read).ToList();
         Wallet.SpendCrystal(state, price);
         Wallet.AddGold(state, gold);
         var bags = new ServerInventory(context, state);
-        foreach (var line in items)
+        foreach (var (type, id, count) in drawn)
         {
-            var (type, id, count) = ItemLines.Read(line);
-            bags.Grant(type, id, count, line, 0);
+            bags.Grant(type, id, count, ServerInventory.Rolled(type, id), 0);
         }
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);

@@ -84,7 +84,7 @@ public sealed class ShopMessages
             slot.ReceivedLevels.Add(levelId);
             if (level.ProductionInfo is { } contents)
             {
-                GiveContents(state, bags, contents, null, tickets);
+                GiveContents(state, bags, contents, tickets);
             }
         }
         state.ShopSlots[slotId] = slot;
@@ -118,8 +118,8 @@ public sealed class ShopMessages
     }
 
     /// <summary>
-    /// Sells one product at the table's price and gives what the table says it holds; the client's reward lines only
-    /// carry the stats it rolled for equipment among them.
+    /// Sells one product at the table's price and gives what the table says it holds, its equipment's stats rolled
+    /// here.
     /// </summary>
     private static JSONObjectT BuyProduct(MessageContext context)
     {
@@ -200,18 +200,16 @@ public sealed class ShopMessages
         var tickets = JSONObjectT.arr;
         if (product.ProductionInfo is { } contents)
         {
-            var lines = context.Request.GetField("reward_items") is { IsArray: true } given ? given.list! : [];
-            GiveContents(state, bags, contents, lines, tickets);
+            GiveContents(state, bags, contents, tickets);
         }
         answer.AddField("ticket", tickets);
     }
 
-    /// <summary>Credits a product's currencies, items and tickets; rolled lines carry the stats of equipment among them.</summary>
+    /// <summary>Credits a product's currencies, items and tickets.</summary>
     private static void GiveContents(
         AccountState state,
         ServerInventory bags,
         ShopProductInfoDescroptor contents,
-        List<JSONObjectT>? lines,
         JSONObjectT tickets
     )
     {
@@ -221,12 +219,7 @@ public sealed class ShopMessages
         state.LbRp = checked(state.LbRp + contents.Sd);
         foreach (var item in contents.ItemDescriptors)
         {
-            var rolled = lines?.Find(line =>
-                line.GetField("id") is { IsInt: true } lineId
-                && lineId.n == item.ItemId
-                && line.GetField("t")?.str == ClientToServerType(item.ItemType)
-            );
-            bags.Grant(item.ItemType, item.ItemId, item.Count, rolled, 0);
+            bags.Grant(item.ItemType, item.ItemId, item.Count, ServerInventory.Rolled(item.ItemType, item.ItemId), 0);
         }
         foreach (var ticket in contents.TicketDescriptors)
         {

@@ -2,7 +2,7 @@ using Seedkeep.Engine.Audio.Synthesis;
 
 namespace Seedkeep.Templates.Screens.Boot;
 
-/// <summary>The title's tune, a slow lute over a low drone as the lanterns come on, and the click of going back.</summary>
+/// <summary>The title's tune, a slow lute over a low drone as the lanterns come on, and the interface's small sounds.</summary>
 public static class BootMusic
 {
     private static readonly SynthVoice Lute = new()
@@ -63,6 +63,67 @@ public static class BootMusic
                 Duration = 0.3f,
                 Delay = 0.1f,
                 Volume = 0.5f,
+                Envelope = Envelope.Pluck,
+            },
+        ]
+    );
+
+    /// <summary>A purchase: two small coins landing, the second a little higher.</summary>
+    public static readonly SoundRecipe Purchase = new(
+        "UI/Purchase",
+        [
+            new SynthVoice
+            {
+                Wave = Waveform.Square,
+                Frequency = 1320,
+                FrequencyEnd = 1180,
+                Duration = 0.05f,
+                Volume = 0.25f,
+                LowPass = 3200,
+                Envelope = Envelope.Pluck,
+            },
+            new SynthVoice
+            {
+                Wave = Waveform.Square,
+                Frequency = 1760,
+                FrequencyEnd = 1580,
+                Duration = 0.08f,
+                Delay = 0.07f,
+                Volume = 0.25f,
+                LowPass = 3200,
+                Envelope = Envelope.Pluck,
+            },
+        ]
+    );
+
+    /// <summary>A level gained: a quick rising run of three notes.</summary>
+    public static readonly SoundRecipe LevelUp = new(
+        "UI/levelup",
+        [
+            new SynthVoice
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 523,
+                Duration = 0.1f,
+                Volume = 0.45f,
+                Envelope = Envelope.Pluck,
+            },
+            new SynthVoice
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 659,
+                Duration = 0.1f,
+                Delay = 0.09f,
+                Volume = 0.45f,
+                Envelope = Envelope.Pluck,
+            },
+            new SynthVoice
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 784,
+                Duration = 0.28f,
+                Delay = 0.18f,
+                Volume = 0.45f,
                 Envelope = Envelope.Pluck,
             },
         ]

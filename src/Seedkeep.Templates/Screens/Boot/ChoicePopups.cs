@@ -78,18 +78,17 @@ public static class ChoicePopups
 
     public static Node LoginPopup() =>
         Popup<LoginPopup>(
-            _ =>
+            popup =>
             {
-                var grid = new Node("Grid")
+                var rows = new Grid
                 {
-                    new Grid
-                    {
-                        CellWidth = RowWidth,
-                        CellHeight = RowHeight + 2 * Look.Grid,
-                        Arrangement = Arrangement.Vertical,
-                        Pivot = Pivot.Top,
-                    },
+                    CellWidth = RowWidth,
+                    CellHeight = RowHeight + 2 * Look.Grid,
+                    Arrangement = Arrangement.Vertical,
+                    Pivot = Pivot.Top,
                 };
+                var grid = new Node("Grid") { rows };
+                popup.View = new() { Grid = rows };
                 return Window(
                     "Background",
                     ListWidth,

@@ -55,6 +55,8 @@ public static class GameWorld
         clips.Add(BootMusic.Home);
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
+        clips.Add(BootMusic.Purchase);
+        clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
         InterfaceSounds.AddTo(clips);
     }

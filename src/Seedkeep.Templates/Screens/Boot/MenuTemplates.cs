@@ -66,7 +66,7 @@ public static class MenuTemplates
                     new Panel { Clips = true, ClipSize = new(560, 240) },
                     new ScrollView(),
                 };
-                view.Add(new Node("Grid") { LocalPosition = new(-220, 60, 0) })
+                var grid = view.Add(new Node("Grid") { LocalPosition = new(-220, 60, 0) })
                     .Add(
                         new Grid
                         {
@@ -75,6 +75,7 @@ public static class MenuTemplates
                             MaxPerLine = 5,
                         }
                     );
+                popup.View = new() { Grid = grid };
                 return Window(
                     "Background",
                     640,

@@ -28,10 +28,11 @@ public static class FixedPopups
     /// </summary>
     public static Node Wait()
     {
+        var popup = new WaitPopup();
         var wait = new Node("WaitPopup")
         {
             new Panel(),
-            new WaitPopup(),
+            popup,
             new UiCollider { Size = new(PopupFade.ColliderSize * 2, PopupFade.ColliderSize * 2) },
         };
         var background = new Node("Background") { Sliced("inset", 288, 96, 0) };
@@ -52,15 +53,17 @@ public static class FixedPopups
         text.Color = Look.Muted;
         text.Pivot = Pivot.Left;
         wait.Add(background);
+        popup.View = new() { Background = background };
         return wait;
     }
 
     public static Node Message()
     {
+        var popup = new MessagePopup();
         var message = new Node("MessagePopup")
         {
             new Panel(),
-            new MessagePopup(),
+            popup,
             new TweenAlpha
             {
                 From = 0,
@@ -70,8 +73,10 @@ public static class FixedPopups
         };
         var background = message.Add(new Node("Background") { LocalPosition = new(0, MessageY, 0) });
         // Solid, with the windows' brass edge: the line draws over every popup and must read over their titles.
-        background.Add(Sliced("window", 720, MessageHeight, 0));
-        background.Add(new Node("Label") { Text(null, Look.BodySize, width: 680) });
+        var box = background.Add(Sliced("window", 720, MessageHeight, 0));
+        var text = Text(null, Look.BodySize, width: 680);
+        background.Add(new Node("Label") { text });
+        popup.View = new() { Text = text, Box = box };
         return message;
     }
 }

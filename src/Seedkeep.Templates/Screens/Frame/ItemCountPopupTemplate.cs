@@ -18,22 +18,39 @@ public static class ItemCountPopupTemplate
     public static Node Build() =>
         Popup<ItemCountPopup>(
             popup =>
-                Window(
+            {
+                var type = Title("TypeLabel");
+                var slot = ItemSlotTemplates.Slot();
+                var count = new Node("CountLabel") { Text(null, Look.TitleSize) };
+                var price = PriceInfo();
+                var enhance = Hidden(new Node("EnhenceItemInfo") { Text("ITEM_COUNT_ENHANCE_NOTE", Look.SmallSize) });
+                popup.View = new()
+                {
+                    Type = type.Part<Label>(),
+                    Slot = slot.Part<ItemSlotUI>(),
+                    Count = count.Part<Label>(),
+                    PriceInfo = price,
+                    PriceCaption = price.Find("Label")!.Part<Label>(),
+                    Price = price.Find("PriceLabel")!.Part<Label>(),
+                    EnhanceNote = enhance,
+                };
+                return Window(
                     "Background",
                     Width,
                     Height,
-                    Title("TypeLabel"),
-                    At(0, 91, ItemSlotTemplates.Slot()),
-                    At(0, -14, new Node("CountLabel") { Text(null, Look.TitleSize) }),
+                    type,
+                    At(0, 91, slot),
+                    At(0, -14, count),
                     At(-120, -14, Stepper("BackwardButton", "-", popup.OnClickBackwardButton)),
                     At(120, -14, Stepper("ForwardButton", "+", popup.OnClickForwardButton)),
-                    At(0, -70, PriceInfo()),
-                    At(0, -70, Hidden(new Node("EnhenceItemInfo") { Text("ITEM_COUNT_ENHANCE_NOTE", Look.SmallSize) })),
+                    At(0, -70, price),
+                    At(0, -70, enhance),
                     Footer(
                         SecondaryButton("CancelButton", "CANCEL", popup.OnClickCancelButton),
                         PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
                     )
-                ),
+                );
+            },
             "ItemCountPopup"
         );
 

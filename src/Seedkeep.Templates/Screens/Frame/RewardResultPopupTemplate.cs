@@ -37,6 +37,12 @@ public static class RewardResultPopupTemplate
                 grid.Arrangement = Arrangement.Horizontal;
                 grid.CellWidth = 112;
                 grid.MaxPerLine = 5;
+                popup.View = new()
+                {
+                    Title = window.Find("Title")!.Part<Label>(),
+                    List = view.Part<Panel>(),
+                    Grid = grid,
+                };
                 return window;
             },
             "RewardResultPopup"

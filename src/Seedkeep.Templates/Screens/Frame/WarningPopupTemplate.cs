@@ -18,30 +18,26 @@ public static class WarningPopupTemplate
             popup =>
             {
                 var title = new Node("Title");
-                title
-                    .Add(new Node("TitleLabel") { Text(null, Look.TitleSize, Engine.Text.FontFace.Serif) })
-                    .GetComponent<Label>()!
-                    .Color = Look.Brass;
+                var titleLabel = Text(null, Look.TitleSize, Engine.Text.FontFace.Serif);
+                titleLabel.Color = Look.Brass;
+                title.Add(new Node("TitleLabel") { titleLabel });
                 var keys = Hidden(new Node("doorKeyInfo"));
-                keys.Add(
-                    new Node("Slots")
-                    {
-                        new Grid { CellWidth = 100, CellHeight = 100 },
-                    }
-                );
+                var slots = new Grid { CellWidth = 100, CellHeight = 100 };
+                keys.Add(new Node("Slots") { slots });
+                var desc = Text(null, Look.BodySize, width: Width - 12 * Look.Grid);
+                popup.View = new()
+                {
+                    Title = titleLabel,
+                    Desc = desc,
+                    DoorKeyInfo = keys,
+                    NeedItemSlots = slots,
+                };
                 return Window(
                     "Background",
                     Width,
                     Height,
                     At(0, Height / 2 - 48, title),
-                    At(
-                        0,
-                        24,
-                        new Node("desc")
-                        {
-                            new Node("Label") { Text(null, Look.BodySize, width: Width - 12 * Look.Grid) },
-                        }
-                    ),
+                    At(0, 24, new Node("desc") { new Node("Label") { desc } }),
                     At(0, -40, keys),
                     Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.Close))
                 );

@@ -76,7 +76,9 @@ public static class ItemPopupTemplate
                 background.Add(
                     Hidden(SecondaryButton("DeleteButton", "SELL", popup.OnClickDeleteButton, 176)).At(-96, buttonsY)
                 );
-                background.Add(PrimaryButton("UseButton", "BUY", popup.OnClickUseButton, 176).At(96, buttonsY));
+                var use = background.Add(
+                    PrimaryButton("UseButton", "BUY", popup.OnClickUseButton, 176).At(96, buttonsY)
+                );
                 background.Add(
                     Hidden(SecondaryButton("DetailButton", "DETAIL", popup.OnClickDetailButton, 136))
                         .At(-Width / 2 + 88, buttonsY + 8 * Look.Grid)
@@ -93,6 +95,15 @@ public static class ItemPopupTemplate
                 pages.Add(Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-Width / 2 - 32, 0));
                 pages.Add(Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(Width / 2 + 32, 0));
                 background.Add(Hidden(pages));
+                popup.View = new()
+                {
+                    InfoBar = bar.Part<ItemInfoBar>(),
+                    Desc = text,
+                    UseButton = use.Part<Button>(),
+                    PriceInfo = price,
+                    Price = amount.Part<Label>(),
+                    PriceIcon = icon.Part<Sprite>(),
+                };
                 return background;
             },
             "ItemPopup"

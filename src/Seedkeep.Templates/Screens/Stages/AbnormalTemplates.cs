@@ -110,6 +110,14 @@ public static class AbnormalTemplates
                 text.Pivot = Pivot.TopLeft;
                 abnormal.Add(value);
                 window.Add(abnormal);
+                popup.View = new()
+                {
+                    Icon = abnormal.Find("Icon")!.Part<Sprite>(),
+                    Name = abnormal.Find("Name")!.Part<Label>(),
+                    Lv = abnormal.Find("Lv")!.Part<Label>(),
+                    Value = text,
+                    Turn = abnormal.Find("Turn")!.Part<Label>(),
+                };
                 return window;
             },
             "AbnormalDescPopup"

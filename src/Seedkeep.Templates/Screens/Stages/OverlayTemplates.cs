@@ -67,7 +67,14 @@ public static class OverlayTemplates
     public static Node HudText()
     {
         var root = new Node("ActorHUDText") { new UIFollowTarget() };
-        root.Add(new RisingText { FontSize = 26, RiseSpeed = 70 });
+        root.Add(
+            new RisingText
+            {
+                FontSize = 26,
+                RiseSpeed = 70,
+                OutlineWidth = 2.5f,
+            }
+        );
         return root;
     }
 

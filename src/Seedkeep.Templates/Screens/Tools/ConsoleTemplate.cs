@@ -11,24 +11,30 @@ public static class ConsoleTemplate
     public const string Name = "ConsolePopup";
     private const float Width = 960;
 
-    public static Node Build()
-    {
-        var root = Popup<ConsolePopup>(
-            _ =>
+    public static Node Build() =>
+        Popup<ConsolePopup>(
+            popup =>
             {
                 var band = new Node("Background") { LocalPosition = new(0, 360 - 6 * Look.Grid, 0) };
                 band.Add(Sliced("window", Width + 4 * Look.Grid, 64, 1));
-                band.Add(Input("InputField", Width, ""));
-                return band;
+                // The input sits straight under the popup, over its band.
+                var input = Input("InputField", Width, "").At(0, 360 - 6 * Look.Grid);
+                var help = Hidden(HelpPanel());
+                popup.View = new()
+                {
+                    Input = input.Part<Engine.Widgets.InputField>(),
+                    Help = help,
+                    Columns =
+                    [
+                        .. Enumerable
+                            .Range(0, ConsolePopup.HelpColumns)
+                            .Select(column => help.Find("Column" + column)!.Part<Engine.Widgets.Label>()),
+                    ],
+                };
+                return [band, input, help];
             },
             Name
         );
-        // The input is looked up straight under the popup.
-        root.Find("Background/InputField")!.SetParent(root);
-        root.Find("InputField")!.LocalPosition = new(0, 360 - 6 * Look.Grid, 0);
-        root.Add(Hidden(HelpPanel()));
-        return root;
-    }
 
     /// <summary>Three columns of commands on an ink panel under the input line.</summary>
     private static Node HelpPanel()

@@ -31,16 +31,45 @@ public static class EnterLevelPopupTemplate
     public static Node Build() =>
         Popup<EnterLevelPopup>(
                 popup =>
-                    new Node("Body")
+                {
+                    var body = new Node("Body")
                         .With(Frame(popup))
                         .With(Contents(popup))
                         .With(MonsterList())
                         .With(SkillList())
                         .With(RewardList())
-                        .With(ClearInfo()),
+                        .With(ClearInfo());
+                    popup.View = PartsOf(body);
+                    return body;
+                },
                 "EnterLevelPopup"
             )
             .Flatten("Body");
+
+    /// <summary>The dialog's parts, taken from the nodes the pieces below made, by the names they gave them.</summary>
+    private static EnterLevelPopup.Parts PartsOf(Node body)
+    {
+        var background = body.Find("Background")!;
+        var useItem = background.Find("UseItem")!;
+        return new()
+        {
+            CancelButton = background.Find("CancelButton")!,
+            ConfirmButton = background.Find("ConfirmButton")!,
+            ContinueButton = background.Find("ContinueButton")!,
+            SweepButton = background.Find("SweepButton")!,
+            ClearRank = background.Find("ClearRank")!,
+            UseItem = useItem,
+            UseItemCount = useItem.Find("Count")!.Part<Label>(),
+            LeftEnergyTime = useItem.Find("LeftEnergeTime")!.Part<Label>(),
+            ConfirmUseCount = background.Find("ConfirmButton/UseCount")!.Part<Label>(),
+            ContinueUseCount = background.Find("ContinueButton/UseCount")!.Part<Label>(),
+            SweepUseCount = background.Find("SweepButton/UseCount")!.Part<Label>(),
+            MonsterGrid = body.Find("MonsterTitle/Scroll View/Grid")!.Part<Grid>(),
+            SkillGrid = body.Find("SkillTitle/Grid")!.Part<Grid>(),
+            RewardGrid = body.Find("RewardTitle/Grid")!.Part<Grid>(),
+            RankGrid = body.Find("ClearInfo/RankGrid")!,
+        };
+    }
 
     /// <summary>Moves the children of a holder node up to the root, so the popup finds them by their own names.</summary>
     private static Node Flatten(this Node root, string holder)

@@ -22,6 +22,21 @@ public sealed class SynthesizerTests
         Assert.True(clip.Length > TimeSpan.Zero);
     }
 
+    public static TheoryData<string> Tunes() => [.. SoundBook.Tunes.Select(t => t.Name)];
+
+    [Theory]
+    [MemberData(nameof(Tunes))]
+    public void Every_tune_is_raised_to_its_peak_so_music_is_heard_under_the_effects(string name)
+    {
+        var tune = SoundBook.Tune(name)!;
+        var clip = Synthesizer.Render(tune);
+        var loudestEffect = SoundBook.Effects.Max(effect => effect.Peak);
+
+        Assert.Equal(tune.Peak, clip.Peak, 0.001f);
+        // Within about 10 dB of the loudest effect.
+        Assert.True(clip.Peak * 3.2f >= loudestEffect, $"{name} peaks at {clip.Peak}, effects at {loudestEffect}");
+    }
+
     [Theory]
     [InlineData("A4", 440)]
     [InlineData("A5", 880)]

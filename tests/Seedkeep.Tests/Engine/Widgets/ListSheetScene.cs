@@ -53,5 +53,9 @@ public sealed class ListSheetScene : ScreensScene, ITourScene
         bag.BoundRows().Show(0);
         Steps(2);
         yield return "empty-and-field";
+
+        field.Value = "The keeper of the seed vault under the old mill";
+        Steps(2);
+        yield return "long-field";
     }
 }

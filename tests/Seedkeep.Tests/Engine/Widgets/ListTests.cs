@@ -314,4 +314,29 @@ public sealed class ListTests
         Assert.Equal((1, false, false), (submitted, gameSawIt, field.IsSelected));
         Assert.False(caret.Active);
     }
+
+    [Fact]
+    public void A_text_longer_than_its_field_slides_to_keep_the_caret_in_sight()
+    {
+        using var sheet = Open(3);
+        var game = sheet.Game;
+        var node = sheet.Root.Find("Background/Name")!;
+        var field = node.GetComponent<InputField>()!;
+        var (min, max) = game.Run(() => node.GetComponent<Widget>()!.WorldBounds());
+        float CaretX() => game.Run(() => field.Caret!.WorldCenter.X);
+
+        game.Click("ListSheet/Background/Name");
+        game.Type("The keeper of the seed vault under the old mill");
+        var atEnd = CaretX();
+        Play(game, "Home");
+        var atStart = CaretX();
+        var home = game.Run(() => field.Label!.WorldBounds().Min.X);
+
+        Assert.InRange(atEnd, max.X - 40, max.X);
+        Assert.InRange(atStart, min.X, min.X + 40);
+        Assert.Equal(min.X + 2 * Look.Grid, home, 0.5);
+        // What slid out of sight is clipped by the label's own panel, not drawn over the window.
+        Assert.True(game.Run(() => field.Label!.WorldBounds().Max.X) > max.X);
+        Assert.True(game.Run(() => field.Label!.Node.GetComponent<Panel>()!.Clips));
+    }
 }

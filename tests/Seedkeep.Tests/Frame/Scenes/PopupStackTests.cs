@@ -169,6 +169,27 @@ public sealed class PopupStackTests
         Assert.False(message.Active);
     }
 
+    [Theory]
+    [InlineData("Clear the room first.", false)]
+    [InlineData(
+        "A long notice that runs on and on across the whole of the message line and wraps at its widest box.",
+        true
+    )]
+    public void The_message_box_is_as_wide_as_its_text_up_to_its_widest(string text, bool widest)
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+
+        manager.ShowMessage(text, 2);
+        game.Step();
+
+        var background = manager.UIRoot!.Find("MessagePopup/Background")!;
+        var box = background.GetComponent<Sprite>()!.Width;
+        var printed = background.Find("Label")!.GetComponent<Label>()!.PrintedSize.X;
+        Assert.True(box >= printed, $"{box} holds {printed}");
+        Assert.Equal(widest, box >= 720);
+    }
+
     [Fact]
     public void A_second_push_of_the_same_popup_is_refused()
     {

@@ -143,8 +143,11 @@ internal sealed class AccountGame : IDisposable
     }
 
     /// <summary>Everything of the account that a request may change, one line a value, for a readable difference.</summary>
-    public string Snapshot() =>
-        Game.Run(() =>
+    public string Snapshot() => Snapshot(Game);
+
+    /// <summary>The same lines of the account of any game, such as a screen's.</summary>
+    public static string Snapshot(TestGame game) =>
+        game.Run(() =>
         {
             var player = VozPlayer.Instance;
             var lines = new List<string>

@@ -24,7 +24,7 @@ public sealed class TutorialFloorTests
     )
     {
         using var bot = PlayBot.NewKeeper(seed);
-        // The hand button's lessons taken by its key, S, as a keyboard player would.
+        // The pad's and the hand button's lessons taken by their keys, as a keyboard player would.
         bot.LessonsByKey = byKey;
         bot.EnterFloor();
         Assert.Equal(Login.TutorialSpot.Spot, bot.Place.Spot);

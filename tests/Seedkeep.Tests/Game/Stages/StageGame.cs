@@ -109,6 +109,7 @@ internal sealed class StageGame : IDisposable
                         {
                             new Node("ClassicBackground"),
                         },
+                        new Node("LevelUp"),
                     }
             );
             Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);

@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Frame.Scenes;
 using Seedkeep.Tools;
@@ -52,19 +53,7 @@ public sealed class ConsoleTests
             "Title",
             "Text",
             "OK",
-            _ => ++confirmed > 0,
-            "No",
-            null,
-            true,
-            false,
-            0,
-            false,
-            0,
-            0,
-            false,
-            Seedkeep.Tables.Items.ItemDescriptor.ItemType.UNKNOWN,
-            0,
-            0
+            new AlertOptions { ConfirmCallback = _ => ++confirmed > 0, CancelStr = "No" }
         );
         game.Step(30);
         game.PressKey(Key.Return);

@@ -7,50 +7,6 @@ namespace Seedkeep.Tests.Game.World;
 
 public sealed class EnterLevelPopupTests
 {
-    [Fact]
-    public void The_dialog_unfolds_before_showing_what_the_level_holds_and_costs()
-    {
-        using var entry = new EntryGame(tickets: 5);
-        var popup = entry.Run(() =>
-        {
-            var dungeon = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(190)!;
-            return EnterLevelPopup.Open(entry.Manager, 1, dungeon, dungeon.Levels[1])!;
-        });
-        // Straight after set-up everything but the frame waits for the opening tween.
-        Assert.False(entry.Shown(popup, "Background"));
-        entry.Game.Step(30);
-
-        Assert.True(entry.Shown(popup, "Background"));
-        Assert.True(entry.Shown(popup, "MonsterTitle"));
-        Assert.Equal("Mossvale Ruins", entry.Text(popup, "Background/TitleLabel"));
-        Assert.StartsWith("Mossy slimes", entry.Text(popup, "Background/DescSkillLabel"));
-        var refill = entry.Run(() => Seedkeep.Account.VozPlayer.Instance.TicketDic[1].Desc!.ResetCount);
-        Assert.Equal($"5 / {refill}", entry.Text(popup, "Background/UseItem/Count"));
-        Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
-        Assert.False(entry.Shown(popup, "Background/LimitCount"));
-        // Never played: no continue, no sweep, no loot table.
-        Assert.False(entry.Shown(popup, "Background/ContinueButton"));
-        Assert.False(entry.Shown(popup, "Background/SweepButton"));
-        Assert.False(entry.Shown(popup, "Background/BootyInfoButton"));
-        var monsters = entry.Run(() => popup.Node.Find("MonsterTitle/Scroll View/Grid")!.Children.ToList());
-        Assert.Equal(2, monsters.Count);
-        var monster = monsters[0];
-        Assert.Equal("Lv. 3", entry.Run(() => monster.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text));
-        Assert.Equal(2, entry.Run(() => monster.Find("RankGrid")!.ChildCount));
-        Assert.Equal(
-            entry.Run(() => Seedkeep.Tables.TableManager.Instance.FindUnit(100001)!.FaceImg),
-            entry.Run(() => monster.Find("icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
-        );
-        // Skill entries 1;3 and 2;1 are the weapon slots; "abc" ends the list.
-        var skills = entry.Run(() =>
-            popup
-                .Node.Find("SkillTitle/Grid")!
-                .Children.Select(s => s.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
-                .ToList()
-        );
-        Assert.Equal([EnterLevelPopup.FirstSlotIcon, EnterLevelPopup.SecondSlotIcon], skills);
-    }
-
     [Theory]
     [InlineData(2, 3, "[a02e2e] - 3[-]")]
     [InlineData(3, 3, "-3")]

@@ -137,6 +137,9 @@ public partial class StageInstance
         target.NameObj = plate;
     }
 
+    /// <summary>How far over the actor's HUD point rising texts start: clear above its name plate.</summary>
+    public const float RisingTextLift = 1.2f;
+
     /// <summary>A text that rises from the actor and fades.</summary>
     public void AddHUDText(Actor actor, string text, HudColor color) => AddHUDText(actor, text, ColourOf(color));
 
@@ -198,7 +201,8 @@ public partial class StageInstance
             {
                 return null;
             }
-            Follow(widget, actor, (actor.Desc?.HudPositionY ?? 0) + 0.5f);
+            // Above the name plate, so a number never rises through "Lv.1" and the name.
+            Follow(widget, actor, (actor.Desc?.HudPositionY ?? 0) + RisingTextLift);
         }
         return widget.GetComponentInChildren<RisingText>(includeHidden: true);
     }

@@ -214,6 +214,16 @@ public partial class StageInstance : IRepeatTarget
         {
             return false;
         }
+        if (DirectionOf(key) is var direction and not Actor.Direction.NONE)
+        {
+            // As the pad's arrow does: the lesson hears of it, and the hero walks as the arrow would make it.
+            if (!lesson.PressLifted(PadArrow(direction)))
+            {
+                return false;
+            }
+            Press(key);
+            return true;
+        }
         var skill = Array.IndexOf(SkillKeys, key);
         var control = key switch
         {
@@ -224,6 +234,25 @@ public partial class StageInstance : IRepeatTarget
         };
         return lesson.PressLifted(control);
     }
+
+    /// <summary>The move pad's arrow for a direction, named by the move it makes.</summary>
+    private Node? PadArrow(Actor.Direction direction) =>
+        StageRootUI?.Probe(
+            MovePadPath
+                + direction switch
+                {
+                    Actor.Direction.TOP => nameof(MoveTop),
+                    Actor.Direction.TOP_RIGHT => nameof(MoveTopRight),
+                    Actor.Direction.RIGHT => nameof(MoveRight),
+                    Actor.Direction.BOTTOM_RIGHT => nameof(MoveBottomRight),
+                    Actor.Direction.BOTTOM => nameof(MoveBottom),
+                    Actor.Direction.BOTTOM_LEFT => nameof(MoveBottomLeft),
+                    Actor.Direction.LEFT => nameof(MoveLeft),
+                    _ => nameof(MoveTopLeft),
+                }
+        );
+
+    private const string MovePadPath = "ControlPanel/ClassicBackground/";
 
     /// <summary>Whether a turn, or the hero's own last action, still plays out, so that the hero's next one has to wait.</summary>
     public bool TurnPlaying =>

@@ -37,25 +37,44 @@ public class BossRoomPopup : PopupBase
     public static readonly Rgba ExpColour = new(160, 160, 255, 255);
 
     /// <summary>The banner shows the first two goals of a room's first set.</summary>
-    private static readonly (string Label, string Icon)[] GoalNodes =
-    [
-        ("SubMission_Label_1", "SubMission_Icon_1"),
-        ("SubMission_Label_2", "SubMission_Icon_2"),
-    ];
+    /// <summary>The nodes its template hands the banner.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The red band of a boss's coming and the green one of a room cleared.</summary>
+        public required Node BeltBoss { get; init; }
+        public required Node BeltClear { get; init; }
+        public required Node TitlePanel { get; init; }
+        public required Label Title { get; init; }
+        public required Sprite BossImg { get; init; }
+        public required Node ClearPanel { get; init; }
+
+        /// <summary>The sub-missions' block, with a label and a flower for each of its two goals.</summary>
+        public required Node SubMission { get; init; }
+        public required IReadOnlyList<Label> GoalLabels { get; init; }
+        public required IReadOnlyList<Sprite> GoalIcons { get; init; }
+        public required Grid SubMissionTable { get; init; }
+
+        /// <summary>The rewards of a resource run: the part, its clipped panel and its grid.</summary>
+        public required Node RewardInfo { get; init; }
+        public required Panel RewardList { get; init; }
+        public required Grid RewardGrid { get; init; }
+        public required Node ClearButtons { get; init; }
+        public required Node NextButton { get; init; }
+        public required Node ConfirmButton { get; init; }
+    }
 
     private StageInstance? _owner;
     private BlockClearState? _clearState;
     private DungeonClearInfoDescriptor? _clearInfo;
     private string? _stageClearDesc;
-    private Node? _clearPanel;
-    private Node? _titlePanel;
-    private Grid? _subMissionTable;
-    private Node? _rewardGrid;
     private Panel? panel;
     private float maskY;
     private float maxSizeY;
     private float adjustTime;
     private int _rewardExp;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public float RevealHeight => maskY;
 
@@ -63,10 +82,6 @@ public class BossRoomPopup : PopupBase
 
     protected override void OnCreate()
     {
-        _clearPanel = Node.Probe("Background/ClearPanel");
-        _titlePanel = Node.Probe("Background/TitlePanel");
-        _subMissionTable = Node.Probe("Background/QuestPanel/Table")?.GetComponent<Grid>();
-        _rewardGrid = Node.Probe("Background/ClearRewardInfo/Scroll View/Grid");
         panel = Node.GetComponent<Panel>();
         if (panel is null)
         {
@@ -106,15 +121,15 @@ public class BossRoomPopup : PopupBase
         _stageClearDesc = stageClearDesc;
         _rewardExp = rewardExp;
         var cleared = clearState?.CurrentBlockCondition == BlockConditionState.CLEAR;
-        _titlePanel?.SetActive(true);
-        _clearPanel?.SetActive(cleared && owner.LevelDesc?.Mode != StagePlayMode.ABYSS_PALACE);
-        Node.Probe("Background/Belt/Boss")?.SetActive(!cleared);
-        Node.Probe("Background/Belt/Clear")?.SetActive(cleared);
+        View.TitlePanel.SetShown(true);
+        View.ClearPanel.SetShown(cleared && owner.LevelDesc?.Mode != StagePlayMode.ABYSS_PALACE);
+        View.BeltBoss.SetShown(!cleared);
+        View.BeltClear.SetShown(cleared);
         var titleKey = stageClearDesc ?? clearInfo?.BossName ?? "";
         SetTitle(titleKey.Length > 0 ? Localization.Get(titleKey) : "");
         SetBossPicture();
-        Node.Probe("Background/ClearRewardInfo")?.SetActive(false);
-        Node.Probe("Background/ClearBtns")?.SetActive(false);
+        View.RewardInfo.SetShown(false);
+        View.ClearButtons.SetShown(false);
         if (cleared)
         {
             ShowSubMissions();
@@ -126,31 +141,25 @@ public class BossRoomPopup : PopupBase
     {
         _owner = owner;
         var title = SetTitle(stageClearDesc + " " + Localization.Get(GameEndKey));
-        if (title is not null)
-        {
-            title.Node.LocalPosition = title.Node.LocalPosition with { X = TitleLeft };
-            title.Pivot = Pivot.Left;
-        }
-        if (Node.Probe("Background/ClearRewardInfo/Scroll View")?.GetComponent<Panel>() is { } list)
-        {
-            list.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
-        }
-        Node.Probe("Background/ClearRewardInfo")?.SetActive(false);
+        title.Node.LocalPosition = title.Node.LocalPosition with { X = TitleLeft };
+        title.Pivot = Pivot.Left;
+        View.RewardList.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
+        View.RewardInfo.SetShown(false);
         StartRoutine(ResourceShowReward());
         if (playMode != StagePlayMode.RESOURCE_DUNGEON)
         {
             return;
         }
-        _titlePanel?.SetActive(true);
-        _clearPanel?.SetActive(false);
-        Node.Probe("Background/ClearBtns")?.SetActive(true);
+        View.TitlePanel.SetShown(true);
+        View.ClearPanel.SetShown(false);
+        View.ClearButtons.SetShown(true);
         // The run is over: leaving is the way out, so the banner has no other button.
-        Node.Probe("Background/ConfirmButton")?.SetActive(false);
-        Node.Probe("Background/TitlePanel/BossImg")?.SetActive(false);
-        Node.Probe("Background/ClearPanel/SubMission")?.SetActive(false);
-        Node.Probe("Background/Belt/Boss")?.SetActive(false);
-        Node.Probe("Background/Belt/Clear")?.SetActive(isClear);
-        Node.Probe("Background/ClearBtns/NextBtn")?.SetActive(false);
+        View.ConfirmButton.SetShown(false);
+        View.BossImg.Node.SetShown(false);
+        View.SubMission.SetShown(false);
+        View.BeltBoss.SetShown(false);
+        View.BeltClear.SetShown(isClear);
+        View.NextButton.SetShown(false);
         if (owner.GoldResource > 0)
         {
             AddRewardRow(ItemSlotUI.Type.GOLD, owner.GoldResource);
@@ -167,7 +176,7 @@ public class BossRoomPopup : PopupBase
     public IEnumerator<object?> ResourceShowReward()
     {
         yield return Wait.Seconds(RewardDelay);
-        Node.Probe("Background/ClearRewardInfo")?.SetActive(true);
+        View.RewardInfo.SetShown(true);
     }
 
     public void OnClickExitBtn() => _owner?.ExitStage(null);
@@ -211,22 +220,15 @@ public class BossRoomPopup : PopupBase
         }
     }
 
-    private Label? SetTitle(string text)
+    private Label SetTitle(string text)
     {
-        var title = Node.Probe("Background/TitlePanel/TitleLabel")?.GetComponent<Label>();
-        if (title is not null)
-        {
-            title.Text = text;
-        }
-        return title;
+        View.Title.Text = text;
+        return View.Title;
     }
 
     private void SetBossPicture()
     {
-        if (Node.Probe("Background/TitlePanel/BossImg")?.GetComponent<Sprite>() is not { } picture)
-        {
-            return;
-        }
+        var picture = View.BossImg;
         var icon = _clearInfo?.Icon ?? "";
         var found = icon.Length > 0 && SpriteLibrary.Current.Probe(PictureAtlas, icon) is not null;
         picture.Node.SetActive(found);
@@ -239,40 +241,33 @@ public class BossRoomPopup : PopupBase
 
     private void ShowSubMissions()
     {
-        var block = Node.Probe("Background/ClearPanel/SubMission");
         var goals = _clearState?.SubMissionSetList is { Count: > 0 } sets ? sets[0].Submissions : null;
-        for (var i = 0; i < GoalNodes.Length; i++)
+        for (var i = 0; i < View.GoalLabels.Count; i++)
         {
-            var label = block?.Probe(GoalNodes[i].Label);
-            var icon = block?.Probe(GoalNodes[i].Icon);
+            var text = View.GoalLabels[i];
+            var flower = View.GoalIcons[i];
             var goal = goals is not null && i < goals.Count ? goals[i] : null;
-            label?.SetActive(goal is not null);
-            icon?.SetActive(goal is not null);
+            text.Node.SetShown(goal is not null);
+            flower.Node.SetShown(goal is not null);
             if (goal is null)
             {
                 continue;
             }
-            if (label?.GetComponent<Label>() is { } text)
-            {
-                text.Text =
-                    goal.Descriptor.GetSubMissionString()
-                    + " "
-                    + (goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "");
-            }
-            if (goal.SubMissionState == BlockConditionState.FAIL && icon?.GetComponent<Sprite>() is { } flower)
+            text.Text =
+                goal.Descriptor.GetSubMissionString()
+                + " "
+                + (goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "");
+            if (goal.SubMissionState == BlockConditionState.FAIL)
             {
                 flower.SpriteName = FailedFlower;
             }
         }
-        _subMissionTable?.Reposition();
+        View.SubMissionTable.Reposition();
     }
 
     private void AddRewardRow(ItemSlotUI.Type currency, int amount)
     {
-        if (
-            _rewardGrid is null
-            || ResourceLibrary.Current.Instantiate(ItemListSlotUI.SmallTemplate, _rewardGrid) is not { } row
-        )
+        if (ResourceLibrary.Current.Instantiate(ItemListSlotUI.SmallTemplate, View.RewardGrid.Node) is not { } row)
         {
             return;
         }
@@ -280,6 +275,6 @@ public class BossRoomPopup : PopupBase
         row.LocalRotation = Quaternion.Identity;
         row.LocalScale = Vector3.One;
         row.GetComponent<ItemListSlotUI>()?.CurrencySetup(currency, amount);
-        _rewardGrid.GetComponent<Grid>()?.Reposition();
+        View.RewardGrid.Reposition();
     }
 }

@@ -14,12 +14,22 @@ public class EnemyInfoPopup : PopupBase
     public const string TemplatePath = "Prefab/UI/Popup/EnemyInfoPopup";
     public const string ENEMYINFO_POPUP_CLOSED = "ENEMYINFO_POPUP_CLOSED";
 
-    private Grid? _enermyGrid;
-    private Node? _nothingLabel;
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The enemies' rows.</summary>
+        public required Grid Grid { get; init; }
+
+        /// <summary>The note shown when no enemy is in sight.</summary>
+        public required Node Nothing { get; init; }
+
+        /// <summary>The panel beside the list that details the enemy chosen.</summary>
+        public required EnemyInfoSubPopup Details { get; init; }
+    }
+
     private StageInstance? _currentStage;
     private EnemyInfoRowUI? _selectedEnemyInfoRowUI;
     private EnemyInfoRowUI? _selectedTargetEnemyInfoRowUI;
-    private Node? _ememySubPopup;
     private float _accuracy;
 
     public StageInstance? CurrentStage => _currentStage;
@@ -28,40 +38,32 @@ public class EnemyInfoPopup : PopupBase
 
     public EnemyInfoRowUI? SelectedTargetEnemyInfoRowUI => _selectedTargetEnemyInfoRowUI;
 
-    public IReadOnlyList<EnemyInfoRowUI> Rows =>
-        _enermyGrid?.Node.Children.Select(row => row.GetComponent<EnemyInfoRowUI>()).OfType<EnemyInfoRowUI>().ToList()
-        ?? [];
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
-    public EnemyInfoSubPopup? Details => _ememySubPopup?.GetComponent<EnemyInfoSubPopup>();
+    public IReadOnlyList<EnemyInfoRowUI> Rows =>
+        [.. View.Grid.Node.Children.Select(row => row.GetComponent<EnemyInfoRowUI>()).OfType<EnemyInfoRowUI>()];
+
+    public EnemyInfoSubPopup Details => View.Details;
 
     protected override void OnActivate()
     {
         base.OnActivate();
-        Bind();
-        _ememySubPopup?.SetActive(false);
-    }
-
-    private void Bind()
-    {
-        _enermyGrid ??= Node.Probe("Background/ScrollView/Grid")?.GetComponent<Grid>();
-        _nothingLabel ??= Node.Probe("Background/nothingLabel");
-        _ememySubPopup ??= Node.Probe("EnemyInfoSubPopup");
+        View.Details.Node.SetShown(false);
     }
 
     public void setupEnemyRowUI(List<Actor> targetActorList, StageInstance stage, float accuracy)
     {
-        Bind();
-        RaiseInnerPanels();
         _currentStage = stage;
         _accuracy = accuracy;
-        _nothingLabel?.SetActive(targetActorList.Count == 0);
-        if (targetActorList.Count == 0 || _enermyGrid is null)
+        View.Nothing.SetShown(targetActorList.Count == 0);
+        if (targetActorList.Count == 0)
         {
             return;
         }
         foreach (var enemy in targetActorList)
         {
-            var row = ResourceLibrary.Current.Instantiate(EnemyInfoRowUI.TemplatePath, _enermyGrid.Node);
+            var row = ResourceLibrary.Current.Instantiate(EnemyInfoRowUI.TemplatePath, View.Grid.Node);
             if (row is null)
             {
                 continue;
@@ -69,32 +71,16 @@ public class EnemyInfoPopup : PopupBase
             row.GetComponent<EnemyInfoRowUI>()?.Setup(enemy);
             row.LocalScale = Vector3.One;
         }
-        _enermyGrid.Reposition();
-    }
-
-    /// <summary>The list and the detail panel clip their own content, and draw and take touches above the window.</summary>
-    private void RaiseInnerPanels()
-    {
-        if (Node.GetComponent<Panel>() is not { } own)
-        {
-            return;
-        }
-        foreach (var panel in Node.GetComponentsInChildren<Panel>(includeHidden: true))
-        {
-            if (panel != own)
-            {
-                panel.Depth = own.Depth + 1;
-            }
-        }
+        View.Grid.Reposition();
     }
 
     public void clickSlotUI(EnemyInfoRowUI row)
     {
         if (_selectedEnemyInfoRowUI is null)
         {
-            _ememySubPopup?.SetActive(true);
+            View.Details.Node.SetShown(true);
         }
-        _ememySubPopup?.GetComponent<EnemyInfoSubPopup>()?.Setup(row, _accuracy);
+        View.Details.Setup(row, _accuracy);
         _currentStage?.OnClickEnemyInfoSlot(row);
         if (_selectedEnemyInfoRowUI is { } before && before != row)
         {
@@ -141,10 +127,7 @@ public class EnemyInfoPopup : PopupBase
         {
             return;
         }
-        if (_enermyGrid is not null)
-        {
-            ClearGrid(_enermyGrid);
-        }
+        ClearGrid(View.Grid);
         _currentStage?.OnEnemyInfoPopupColsed();
         base.Close();
     }

@@ -34,10 +34,37 @@ public class ResurrectionPopup : PopupBase
 
     public const float TutorialHp = 0.35f;
 
-    private Node? _cancelButton;
-    private Node? _confirmButton;
-    private Label? _tipDescLabel;
-    private Node? _rebirthHpInfo;
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Node Question { get; init; }
+        public required Label EndGame { get; init; }
+        public required Label Score { get; init; }
+
+        /// <summary>The share of hit points the hero rises with, and its value.</summary>
+        public required Node RebirthHp { get; init; }
+        public required Label RebirthHpValue { get; init; }
+
+        /// <summary>The energy a restart hands back: its part, icon, amount and note.</summary>
+        public required Node RefundEnergyInfo { get; init; }
+        public required Sprite RefundIcon { get; init; }
+        public required Label RefundAmount { get; init; }
+        public required Node RefundEnergyDesc { get; init; }
+        public required Label GameOverReason { get; init; }
+        public required Node CancelButton { get; init; }
+        public required Node ConfirmButton { get; init; }
+
+        /// <summary>The price on the confirm button: its part, amount and crystal.</summary>
+        public required Node Crystal { get; init; }
+        public required Label CrystalAmount { get; init; }
+        public required Node CrystalSprite { get; init; }
+
+        /// <summary>The tip band under the window, its text and the guide's button.</summary>
+        public required Node Tip { get; init; }
+        public required Label TipText { get; init; }
+        public required Node GuideButton { get; init; }
+    }
+
     private int _resurrectionCount;
     private int _tipDesc;
     private bool _enable = true;
@@ -50,18 +77,14 @@ public class ResurrectionPopup : PopupBase
     private bool _isUseCrystal = true;
     private bool _isReset;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public float AdjHp => _adjHp;
 
     public int Price => _rebirthInfo is { } row && _isUseCrystal ? row.UseCrystal : 0;
 
-    protected override void OnCreate()
-    {
-        _useBackButton = false;
-        _cancelButton = Node.Probe("Background/CancelButton");
-        _confirmButton = Node.Probe("Background/ConfirmButton");
-        _tipDescLabel = Node.Probe("Tip/DescLabel")?.GetComponent<Label>();
-        _rebirthHpInfo = Node.Probe("Background/RebirthHp");
-    }
+    protected override void OnCreate() => _useBackButton = false;
 
     public void Setup(
         StageInstance currentStage,
@@ -80,7 +103,7 @@ public class ResurrectionPopup : PopupBase
         _tipDesc = tipDesc;
         _enable = enable;
         _isReset = isReset;
-        Node.Probe("Background/RefundEnergyInfo").SetShown(false);
+        View.RefundEnergyInfo.SetShown(false);
         _isUseCrystal = true;
         switch (currentStage.LevelDesc?.Mode ?? StagePlayMode.NORMAL)
         {
@@ -107,11 +130,11 @@ public class ResurrectionPopup : PopupBase
         if (!enable)
         {
             CentreCancel();
-            _confirmButton?.SetActive(false);
-            Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
-            _rebirthHpInfo?.SetActive(false);
+            View.ConfirmButton.SetShown(false);
+            View.Crystal.SetShown(false);
+            View.RebirthHp.SetShown(false);
         }
-        Node.Probe("Tip/YouButton").SetShown(FindGuide() is not null);
+        View.GuideButton.SetShown(FindGuide() is not null);
     }
 
     public void GetResurrectionCost(int count) => _rebirthInfo = TableManager.Instance.InitData?.GetRebirthInfo(count);
@@ -219,19 +242,19 @@ public class ResurrectionPopup : PopupBase
 
     private void ShowGameOver()
     {
-        _confirmButton?.SetActive(false);
-        _rebirthHpInfo?.SetActive(false);
-        Node.Probe("Background/Label").SetShown(false);
+        View.ConfirmButton.SetShown(false);
+        View.RebirthHp.SetShown(false);
+        View.Question.SetShown(false);
         CentreCancel();
-        Node.Probe("Background/EndGame").SetShown(true);
-        Node.Probe("Background/EndGame").SetText(Localization.Get(GameEndKey));
+        View.EndGame.Node.SetShown(true);
+        View.EndGame.Node.SetText(Localization.Get(GameEndKey));
         ShowTip();
     }
 
     private void ShowScore(long score)
     {
-        Node.Probe("Background/Score").SetShown(true);
-        Node.Probe("Background/Score").SetText(score.ToString(CultureInfo.InvariantCulture));
+        View.Score.Node.SetShown(true);
+        View.Score.Node.SetText(score.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Shows what the run gathered; the stage pays it into the account once, whichever screen asks first.</summary>
@@ -253,70 +276,60 @@ public class ResurrectionPopup : PopupBase
 
     private void ShowRestart(StageInstance stage)
     {
-        _rebirthHpInfo?.SetActive(false);
-        Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
-        Node.Probe("Background/RefundEnergyInfo").SetShown(true);
+        View.RebirthHp.SetShown(false);
+        View.Crystal.SetShown(false);
+        View.RefundEnergyInfo.SetShown(true);
         if (stage.Desc is { } dungeon)
         {
             var ticket = TableManager.Instance.TicketData.GetValueOrDefault(dungeon.UseTicketId);
-            if (
-                ticket is { Icon.Length: > 0 }
-                && Node.Probe("Background/RefundEnergyInfo/Icon")?.GetComponent<Sprite>() is { } icon
-            )
-            {
-                icon.SpriteName = ticket.Icon;
-            }
-            Node.Probe("Background/RefundEnergyInfo/Label")
-                .SetText(dungeon.UseTicketCount.ToString(CultureInfo.InvariantCulture));
+            View.RefundIcon.SetSprite(ticket?.Icon ?? "");
+            View.RefundAmount.Node.SetText(dungeon.UseTicketCount.ToString(CultureInfo.InvariantCulture));
         }
-        Node.Probe("Background/RefundEnergyDesc").SetShown(true);
+        View.RefundEnergyDesc.SetShown(true);
         var turnsRanOut = stage.FloorDesc is { LimitTurn: >= 0 } && stage.LimitTurn == -1;
-        Node.Probe("Background/GameOverReason").SetShown(turnsRanOut);
+        View.GameOverReason.Node.SetShown(turnsRanOut);
         if (turnsRanOut)
         {
-            Node.Probe("Background/GameOverReason").SetText(Localization.Get(TurnOverKey));
+            View.GameOverReason.Node.SetText(Localization.Get(TurnOverKey));
         }
         _isUseCrystal = false;
     }
 
     private void ShowResurrection(StageInstance stage)
     {
-        Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
-        _rebirthHpInfo?.SetActive(false);
+        View.Crystal.SetShown(false);
+        View.RebirthHp.SetShown(false);
         GetResurrectionCost(_resurrectionCount);
         _adjHp = 0;
         if (_rebirthInfo is { } row)
         {
             var price = row.UseCrystal;
-            Node.Probe("Background/ConfirmButton/Crystal/Label")
-                .SetText(price < 1 ? "0" : price.ToString(CultureInfo.InvariantCulture));
-            Node.Probe("Background/ConfirmButton/Crystal/Sprite").SetShown(price >= 1);
-            Node.Probe("Background/ConfirmButton/Crystal").SetShown(price > 0);
+            View.CrystalAmount.Node.SetText(price < 1 ? "0" : price.ToString(CultureInfo.InvariantCulture));
+            View.CrystalSprite.SetShown(price >= 1);
+            View.Crystal.SetShown(price > 0);
             // A free row still brings the hero back with its own share of hit points.
-            _rebirthHpInfo?.SetActive(true);
-            Node.Probe("Background/RebirthHp/Label")
-                .SetText(((int)(row.Hp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+            View.RebirthHp.SetShown(true);
+            View.RebirthHpValue.Node.SetText(((int)(row.Hp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
             _adjHp = row.Hp;
         }
         if (stage.DungeonId == TutorialDungeonId)
         {
             isTutorialDungeon = true;
-            Node.Probe("Background/ConfirmButton/Crystal").SetShown(false);
+            View.Crystal.SetShown(false);
             _adjHp = TutorialHp;
             // The label tells the share the free rising gives, not the price list's.
-            _rebirthHpInfo?.SetActive(true);
-            Node.Probe("Background/RebirthHp/Label")
-                .SetText(((int)(TutorialHp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+            View.RebirthHp.SetShown(true);
+            View.RebirthHpValue.Node.SetText(((int)(TutorialHp * 100)).ToString(CultureInfo.InvariantCulture) + "%");
         }
     }
 
     private void ShowTip()
     {
         var shown = _tipDesc >= 1;
-        Node.Probe("Tip").SetShown(shown);
-        if (shown && _tipDescLabel is not null)
+        View.Tip.SetShown(shown);
+        if (shown)
         {
-            _tipDescLabel.Text = Localization.Get(TipKey + _tipDesc.ToString(CultureInfo.InvariantCulture));
+            View.TipText.Text = Localization.Get(TipKey + _tipDesc.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -338,9 +351,6 @@ public class ResurrectionPopup : PopupBase
 
     private void CentreCancel()
     {
-        if (_cancelButton is not null)
-        {
-            _cancelButton.LocalPosition = _cancelButton.LocalPosition with { X = 0 };
-        }
+        View.CancelButton.LocalPosition = View.CancelButton.LocalPosition with { X = 0 };
     }
 }

@@ -18,34 +18,40 @@ public class SelectPassivePopup : PopupBase
     public const string TemplatePath = "Prefab/UI/Popup/SelectPassivePopup";
     public const string NotSelectedKey = "PASSIVE_GROUP_NOT_SELECT";
 
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        /// <summary>Every card of the row, in order, shown or not.</summary>
+        public required IReadOnlyList<SelectPassiveSlotUI> Cards { get; init; }
+    }
+
     private OnClickCallback? _callback;
-    private Node? _slots;
     private SelectPassiveSlotUI? _selectSlotUI;
     private Dictionary<int, List<int>> selectedId = [];
     private SelectEffect? _selectEffect;
 
     /// <summary>The cards that hold an effect, in order; a group with nothing left to offer leaves its card out.</summary>
-    public IReadOnlyList<SelectPassiveSlotUI> Cards =>
-        _slots?.Children.Where(card => card.Active).Select(card => card.GetComponent<SelectPassiveSlotUI>()!).ToList()
-        ?? [];
+    public IReadOnlyList<SelectPassiveSlotUI> Cards => [.. View.Cards.Where(card => card.Node.Active)];
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public SelectPassiveSlotUI? Selected => _selectSlotUI;
 
     public void Setup(List<int> passiveGroupIds, OnClickCallback? callback)
     {
         _callback = callback;
-        _slots = Node.Probe("BackGround/PassiveSlots");
         selectedId = [];
-        var cards = _slots?.Children.ToList() ?? [];
+        var cards = View.Cards;
         for (var i = 0; i < cards.Count; i++)
         {
-            var card = cards[i].GetComponent<SelectPassiveSlotUI>();
+            var card = cards[i];
             var groupId = passiveGroupIds.Count == 0 ? 0 : passiveGroupIds[Math.Min(i, passiveGroupIds.Count - 1)];
             var effect = passiveGroupIds.Count == 0 ? null : SelectEffect(groupId, selectedId);
-            cards[i].SetActive(card is not null && effect is not null);
+            card.Node.SetShown(effect is not null);
             if (effect is not null)
             {
-                card?.Setup(groupId, effect, onClickPassiveSlotUI);
+                card.Setup(groupId, effect, onClickPassiveSlotUI);
             }
         }
     }

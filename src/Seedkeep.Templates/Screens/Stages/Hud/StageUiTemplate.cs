@@ -47,6 +47,8 @@ public static class StageUiTemplate
         root.Add(Hidden(Caption("LevelUp", "HUD_LEVEL_UP", Look.TitleSize, 12, face: FontFace.Serif).At(0, 160)));
         root.Add(MenuHudTemplates.Adventure());
         root.Add(Hidden(TutorialMask()));
+        // The HUD keeps to the window's edges at every aspect, not to a 16:9 band in its middle.
+        EdgePin.PinToEdges(root);
         return root;
     }
 

@@ -20,6 +20,9 @@ public static class BossRoomPopupTemplate
     private const float Height = 312;
     private const float ButtonY = -Height / 2 + 48;
 
+    // The two goals of a room's sub-missions, numbered as their nodes are.
+    private static readonly int[] Goals = [1, 2];
+
     public static Node Build()
     {
         var root = Popup<BossRoomPopup>(popup => Background(popup), "BossRoomPopup");
@@ -44,23 +47,39 @@ public static class BossRoomPopupTemplate
         background.Add(TitlePanel());
         background.Add(ClearPanel());
         var quests = new Node("QuestPanel") { LocalPosition = new(0, -16, 0) };
-        quests.Add(
-            new Node("Table")
-            {
-                new Grid
-                {
-                    CellWidth = 560,
-                    CellHeight = 40,
-                    Arrangement = Arrangement.Vertical,
-                },
-            }
-        );
+        var table = new Grid
+        {
+            CellWidth = 560,
+            CellHeight = 40,
+            Arrangement = Arrangement.Vertical,
+        };
+        quests.Add(new Node("Table") { table });
         background.Add(quests);
-        background.Add(Hidden(RewardList()));
-        background.Add(Hidden(ClearButtons(popup)));
+        var rewards = background.Add(Hidden(RewardList()));
+        var buttons = background.Add(Hidden(ClearButtons(popup)));
         var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.Close, 160);
         confirm.LocalPosition = new(0, ButtonY, 0);
         background.Add(confirm);
+        var goals = background.Find("ClearPanel/SubMission")!;
+        popup.View = new()
+        {
+            BeltBoss = belt.Find("Boss")!,
+            BeltClear = belt.Find("Clear")!,
+            TitlePanel = background.Find("TitlePanel")!,
+            Title = background.Find("TitlePanel/TitleLabel")!.Part<Label>(),
+            BossImg = background.Find("TitlePanel/BossImg")!.Part<Sprite>(),
+            ClearPanel = background.Find("ClearPanel")!,
+            SubMission = goals,
+            GoalLabels = [.. Goals.Select(i => goals.Find("SubMission_Label_" + i)!.Part<Label>())],
+            GoalIcons = [.. Goals.Select(i => goals.Find("SubMission_Icon_" + i)!.Part<Sprite>())],
+            SubMissionTable = table,
+            RewardInfo = rewards,
+            RewardList = rewards.Find("Scroll View")!.Part<Panel>(),
+            RewardGrid = rewards.Find("Scroll View/Grid")!.Part<Grid>(),
+            ClearButtons = buttons,
+            NextButton = buttons.Find("NextBtn")!,
+            ConfirmButton = confirm,
+        };
         return background;
     }
 
@@ -102,7 +121,7 @@ public static class BossRoomPopupTemplate
     {
         var panel = new Node("ClearPanel") { LocalPosition = new(0, -24, 0) };
         var goals = new Node("SubMission");
-        for (var i = 1; i <= 2; i++)
+        foreach (var i in Goals)
         {
             var y = 24 - (i - 1) * 48f;
             var icon = new Node("SubMission_Icon_" + i)

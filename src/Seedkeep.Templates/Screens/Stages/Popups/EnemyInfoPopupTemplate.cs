@@ -32,9 +32,8 @@ public static class EnemyInfoPopupTemplate
         resources.AddTemplate(EnemyInfoRowUI.TemplatePath, Row);
     }
 
-    public static Node Build()
-    {
-        var root = Popup<EnemyInfoPopup>(
+    public static Node Build() =>
+        Popup<EnemyInfoPopup>(
             popup =>
             {
                 var window = Window(
@@ -51,18 +50,14 @@ public static class EnemyInfoPopupTemplate
                     new ScrollView(),
                 };
                 view.LocalPosition = new(0, -36, 0);
-                view.Add(
-                    new Node("Grid")
-                    {
-                        new Grid
-                        {
-                            CellWidth = ListWidth - 4 * Look.Grid,
-                            CellHeight = RowHeight + Look.Grid,
-                            Arrangement = Arrangement.Vertical,
-                            Pivot = Pivot.Top,
-                        },
-                    }
-                );
+                var grid = new Grid
+                {
+                    CellWidth = ListWidth - 4 * Look.Grid,
+                    CellHeight = RowHeight + Look.Grid,
+                    Arrangement = Arrangement.Vertical,
+                    Pivot = Pivot.Top,
+                };
+                view.Add(new Node("Grid") { grid });
                 view.Find("Grid")!.LocalPosition = new(0, (Height - 120) / 2 - RowHeight / 2 - Look.Grid, 0);
                 window.Add(view);
                 var nothing = new Node("nothingLabel")
@@ -72,13 +67,17 @@ public static class EnemyInfoPopupTemplate
                 nothing.GetComponent<Label>()!.Color = Look.Muted;
                 nothing.SetActive(false);
                 window.Add(nothing);
-                return window;
+                var detail = Detail();
+                popup.View = new()
+                {
+                    Grid = grid,
+                    Nothing = nothing,
+                    Details = detail.Part<EnemyInfoSubPopup>(),
+                };
+                return [window, detail];
             },
             "EnemyInfoPopup"
         );
-        root.Add(Detail());
-        return root;
-    }
 
     private static Node Detail()
     {

@@ -18,33 +18,61 @@ public static class ResurrectionPopupTemplate
     private const float Width = 600;
     private const float Height = 360;
 
-    public static Node Build()
-    {
-        var root = Popup<ResurrectionPopup>(
+    public static Node Build() =>
+        Popup<ResurrectionPopup>(
             popup =>
             {
-                var window = Window(
+                var question = Line("Label", "RESURRECTION_DESC", Look.BodySize, Look.Parchment);
+                var endGame = Hidden(Line("EndGame", null, Look.TitleSize, Look.Danger, FontFace.Serif));
+                var score = Hidden(Line("Score", null, Look.TitleSize, Look.Brass, FontFace.Serif));
+                var hp = RebirthHp();
+                var refund = Hidden(RefundInfo());
+                var refundDesc = Hidden(Line("RefundEnergyDesc", "REFUND_ENERGY_DESC", Look.SmallSize, Look.Muted));
+                var reason = Hidden(Line("GameOverReason", null, Look.BodySize, Look.Danger));
+                var cancel = SecondaryButton("CancelButton", "GIVE_UP", popup.OnClickCancel);
+                var confirm = ConfirmButton(popup);
+                var crystal = confirm.Find("Crystal")!;
+                var tip = Tip(popup);
+                popup.View = new()
+                {
+                    Question = question,
+                    EndGame = endGame.Part<Label>(),
+                    Score = score.Part<Label>(),
+                    RebirthHp = hp,
+                    RebirthHpValue = hp.Find("Label")!.Part<Label>(),
+                    RefundEnergyInfo = refund,
+                    RefundIcon = refund.Find("Icon")!.Part<Sprite>(),
+                    RefundAmount = refund.Find("Label")!.Part<Label>(),
+                    RefundEnergyDesc = refundDesc,
+                    GameOverReason = reason.Part<Label>(),
+                    CancelButton = cancel,
+                    ConfirmButton = confirm,
+                    Crystal = crystal,
+                    CrystalAmount = crystal.Find("Label")!.Part<Label>(),
+                    CrystalSprite = crystal.Find("Sprite")!,
+                    Tip = tip,
+                    TipText = tip.Find("DescLabel")!.Part<Label>(),
+                    GuideButton = tip.Find("YouButton")!,
+                };
+                Node window = Window(
                     "Background",
                     Width,
                     Height,
                     Title("Title", "RESURRECTION_TITLE"),
-                    At(0, 44, Line("Label", "RESURRECTION_DESC", Look.BodySize, Look.Parchment)),
-                    At(0, 4, Hidden(Line("EndGame", null, Look.TitleSize, Look.Danger, FontFace.Serif))),
-                    At(0, -36, Hidden(Line("Score", null, Look.TitleSize, Look.Brass, FontFace.Serif))),
-                    At(0, -16, RebirthHp()),
-                    At(0, -8, Hidden(RefundInfo())),
-                    At(0, -52, Hidden(Line("RefundEnergyDesc", "REFUND_ENERGY_DESC", Look.SmallSize, Look.Muted))),
-                    At(0, -16, Hidden(Line("GameOverReason", null, Look.BodySize, Look.Danger))),
-                    At(-120, -Height / 2 + 48, SecondaryButton("CancelButton", "GIVE_UP", popup.OnClickCancel)),
-                    At(120, -Height / 2 + 48, ConfirmButton(popup))
+                    At(0, 44, question),
+                    At(0, 4, endGame),
+                    At(0, -36, score),
+                    At(0, -16, hp),
+                    At(0, -8, refund),
+                    At(0, -52, refundDesc),
+                    At(0, -16, reason),
+                    At(-120, -Height / 2 + 48, cancel),
+                    At(120, -Height / 2 + 48, confirm)
                 );
-                return window;
+                return [window, tip];
             },
             "ResurrectionPopup"
         );
-        root.Add(Tip(root.GetComponent<ResurrectionPopup>()!));
-        return root;
-    }
 
     private static Node ConfirmButton(ResurrectionPopup popup)
     {

@@ -38,6 +38,7 @@ public static class SelectPassivePopupTemplate
                 }
                 Arrange.Row(3 * Look.Grid, cards);
                 window.Add(slots);
+                popup.View = new() { Cards = [.. cards.Select(card => card.Part<SelectPassiveSlotUI>())] };
                 return window;
             },
             "SelectPassivePopup"

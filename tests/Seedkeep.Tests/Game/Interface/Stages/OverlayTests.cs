@@ -142,6 +142,39 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void A_rising_number_starts_clear_above_the_name_plate()
+    {
+        using var stage = new OverlayStage();
+        var unit = stage.Spawn();
+
+        var (name, text) = stage.Game.Run(() =>
+        {
+            stage.Stage.AddHUDName(unit, Seedkeep.Tables.Items.ItemDescriptor.ItemRarity.COMMON);
+            stage.Stage.AddHUDText(unit, "12", HudColor.Red);
+            var panels = new[] { stage.Stage.HudPanelLower!, stage.Stage.HudPanelUpper! };
+            float Lift(string prefix) =>
+                panels
+                    .SelectMany(panel => panel.Children)
+                    .First(node =>
+                        node.Name == prefix + unit.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    )
+                    .GetComponent<Seedkeep.Frame.UIFollowTarget>()!
+                    .yOffset;
+            return (Lift("n"), Lift(""));
+        });
+
+        // The plate is about half a cell high; the number starts above it, and a second hit stacks above the first.
+        Assert.True(text - name >= 0.5f, $"number at {text}, plate at {name}");
+        var (first, second) = stage.Game.Run(() =>
+        {
+            stage.Stage.AddHUDText(unit, "7", HudColor.Red);
+            var rising = stage.Stage.HudPanelUpper!.FindDeep("Rising")!.Parent!;
+            return (rising.Children[0].LocalPosition.Y, rising.Children[1].LocalPosition.Y);
+        });
+        Assert.True(second > first, $"the second hit at {second}, the first at {first}");
+    }
+
+    [Fact]
     public void An_event_scene_shows_no_floating_texts()
     {
         using var stage = new OverlayStage();

@@ -73,6 +73,27 @@ public sealed class StageHudTests
     public void The_floor_label_sits_lower_with_a_second_heros_bar(int heroes, int bottom, int top) =>
         Assert.Equal((bottom, top), StageInstance.FloorLabelAnchors(heroes));
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_floor_hud_keeps_its_distance_from_the_window_edges_at_every_aspect(int width, int height)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+
+        hud.Game.Run(() =>
+        {
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var bar = hud.Ui.FindDeep("CharacterHp")!.Position;
+            // The hero's bar stands as far below the top edge as it does in the 1280 x 720 design.
+            Assert.Equal(720 / 2f - 306, screen.LogicalHeight / 2 - bar.Y, 1f);
+            Assert.Equal(1280 / 2f - 560, screen.LogicalWidth / 2 + bar.X, 1f);
+            return 0;
+        });
+    }
+
     [Fact]
     public void A_hero_reaching_a_new_level_on_a_floor_shows_the_level_up_banner_for_a_while()
     {
@@ -82,7 +103,7 @@ public sealed class StageHudTests
         // A hero of the running stage itself, as the floor's own heroes are.
         var hero = hud.Game.Run(() =>
         {
-            hud.Game.Tree.Add(new Node("Stage")).Add(hud.Stage);
+            hud.Game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(hud.Stage);
             return HudUnits.Spawn(hud.Stage, hud.Stage, ActorTeam.PLAYER, HudStage.Fighter);
         });
 

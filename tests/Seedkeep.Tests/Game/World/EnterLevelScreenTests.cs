@@ -1,0 +1,102 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Game.Tables.Core;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The entry dialog of a level on a signed-in account, opened as the lobby's quest button opens it.</summary>
+public sealed class EnterLevelScreenTests
+{
+    /// <summary>The first dungeon's first level, as a new keeper meets it, and the loot list it offers.</summary>
+    public static readonly ScreenVisit Visit = new("entry-dialog", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var popup = session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        yield return "first-level";
+        session.Click(popup, "Background/CancelButton");
+        session.Step(30);
+        yield return "closed";
+    }
+
+    private static void Open(SceneManagerBase manager, int spot, int level)
+    {
+        var dungeon = TableManager.Instance.FindDungeonDesc(spot)!;
+        EnterLevelPopup.Open(manager, 1, dungeon, dungeon.Levels[level], isBackLobby: true);
+    }
+
+    [Fact]
+    public void The_dialog_unfolds_before_showing_what_the_level_holds_and_costs()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            // The entry game's small world over the shipped tables the session has read.
+            var tables = TableManager.Instance;
+            tables.LoadTable("World", TableAssets.Xml("World", EntryGame.World));
+            tables.LoadTable("propLvSetData", TableAssets.Xml("propLvSetData", EntryGame.LevelSets));
+            tables.LoadTable("prop", TableAssets.Xml("prop", EntryGame.Props));
+            VozPlayer.Instance.SetLevel(3);
+            VozPlayer.Instance.TicketDic[1] = new Ticket(JSONObjectT.Create("""{"id":1,"c":5}"""));
+            return 0;
+        });
+        var popup = entry.Run(() =>
+        {
+            var dungeon = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(190)!;
+            return EnterLevelPopup.Open(entry.Manager, 1, dungeon, dungeon.Levels[1])!;
+        });
+        // Straight after set-up everything but the frame waits for the opening tween.
+        Assert.False(entry.Shown(popup, "Background"));
+        entry.Game.Step(30);
+
+        Assert.True(entry.Shown(popup, "Background"));
+        Assert.True(entry.Shown(popup, "MonsterTitle"));
+        Assert.Equal("Mossvale Ruins", entry.Text(popup, "Background/TitleLabel"));
+        Assert.StartsWith("Mossy slimes", entry.Text(popup, "Background/DescSkillLabel"));
+        var refill = entry.Run(() => Seedkeep.Account.VozPlayer.Instance.TicketDic[1].Desc!.ResetCount);
+        Assert.Equal($"5 / {refill}", entry.Text(popup, "Background/UseItem/Count"));
+        Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+        Assert.False(entry.Shown(popup, "Background/LimitCount"));
+        // Never played: no continue, no sweep, no loot table.
+        Assert.False(entry.Shown(popup, "Background/ContinueButton"));
+        Assert.False(entry.Shown(popup, "Background/SweepButton"));
+        Assert.False(entry.Shown(popup, "Background/BootyInfoButton"));
+        var monsters = entry.Run(() => popup.Node.Find("MonsterTitle/Scroll View/Grid")!.Children.ToList());
+        Assert.Equal(2, monsters.Count);
+        var monster = monsters[0];
+        Assert.Equal("Lv. 3", entry.Run(() => monster.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text));
+        Assert.Equal(2, entry.Run(() => monster.Find("RankGrid")!.ChildCount));
+        Assert.Equal(
+            entry.Run(() => Seedkeep.Tables.TableManager.Instance.FindUnit(100001)!.FaceImg),
+            entry.Run(() => monster.Find("icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+        );
+        // Skill entries 1;3 and 2;1 are the weapon slots; "abc" ends the list.
+        var skills = entry.Run(() =>
+            popup
+                .Node.Find("SkillTitle/Grid")!
+                .Children.Select(s => s.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+                .ToList()
+        );
+        Assert.Equal([EnterLevelPopup.FirstSlotIcon, EnterLevelPopup.SecondSlotIcon], skills);
+    }
+
+    [Fact]
+    public void Cancel_closes_the_dialog_and_asks_nothing_of_the_server()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+
+        entry.Click(popup, "Background/CancelButton");
+        entry.Game.Step(30);
+
+        Assert.Null(entry.Top<EnterLevelPopup>());
+        Assert.True(entry.Run(() => popup.Node.IsGone() || !popup.Node.ActiveInHierarchy));
+        Assert.Equal(0, entry.Run(() => entry.Session.Network.QueuedCount));
+    }
+}

@@ -1,0 +1,33 @@
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Screens;
+
+public sealed class ScreenVisitTests
+{
+    public static TheoryData<ScreenVisit, string> Visits()
+    {
+        var visits = new TheoryData<ScreenVisit, string>();
+        foreach (var visit in ScreenVisits.All)
+        {
+            foreach (var (language, _) in ScreenVisit.Languages)
+            {
+                visits.Add(visit, language);
+            }
+        }
+        return visits;
+    }
+
+    /// <summary>
+    /// Every state the tour pictures is reached headless in every language first, so a missing line of either
+    /// language, a misspelt sprite or a renamed part of a screen fails here, on the signed-in account it shows.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void Every_pictured_state_of_a_screen_is_reached_without_a_miss(ScreenVisit visit, string language)
+    {
+        using var screen = ScreenFixture.SignedIn(language);
+        var states = screen.Run(() => visit.States(screen.Session).ToList());
+        Assert.NotEmpty(states);
+        Assert.Equal(states.Count, states.Distinct().Count());
+    }
+}

@@ -1,0 +1,91 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Server;
+using Seedkeep.Tests.Net;
+
+namespace Seedkeep.Tests.Support;
+
+/// <summary>
+/// A screen's test in a few lines: the game's world on a signed-in account against a fresh embedded server, a screen
+/// opened as the game opens it, and clicks through the real hit test.
+/// <code>
+/// using var screen = ScreenFixture.SignedIn();
+/// var market = screen.Open&lt;BlackMarketPopup&gt;(BlackMarketPopup.Open);
+/// screen.Click(market, "Background/CloseButton");
+/// </code>
+/// </summary>
+public sealed class ScreenFixture : IDisposable
+{
+    private ScreenFixture(TestGame game, string language, string platformId)
+    {
+        Game = game;
+        Session = game.Run(() => ScreenSession.Start(() => game.Step(), game.Click, language, platformId));
+    }
+
+    public TestGame Game { get; }
+
+    public ScreenSession Session { get; }
+
+    public SceneManagerGame Manager => Session.Manager;
+
+    /// <summary>The game's own account server, for a second device or a fresh login to compare with.</summary>
+    public ServerHost Server { get; private init; } = null!;
+
+    /// <summary>A game signed in under the platform id to a server of its own, in the language given.</summary>
+    public static ScreenFixture SignedIn(
+        string language = "English",
+        string platformId = "keeper",
+        Action<TestGameBuilder>? configure = null
+    )
+    {
+        ServerHost? server = null;
+        var game = TestGame.Start(builder =>
+        {
+            builder.WithServer(started => server = started);
+            configure?.Invoke(builder);
+        });
+        try
+        {
+            return new ScreenFixture(game, language, platformId) { Server = server! };
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Opens a screen as the game does; see <see cref="ScreenSession.Open{T}"/>.</summary>
+    public T Open<T>(Action<SceneManagerGame> open)
+        where T : Component => Game.Run(() => Session.Open<T>(open));
+
+    public void Click(Component popup, string path) =>
+        Game.Run(() =>
+        {
+            Session.Click(popup, path);
+            return 0;
+        });
+
+    /// <summary>Steps until the server has answered every request the game queued.</summary>
+    public void Settle() =>
+        Game.Run(() =>
+        {
+            Session.Settle();
+            return 0;
+        });
+
+    /// <summary>The top popup's <typeparamref name="T"/>, or null when the top popup is another.</summary>
+    public T? Top<T>()
+        where T : Component => Game.Run(() => Session.Top<T>());
+
+    public string Text(Component popup, string path) =>
+        Game.Run(() => popup.Node.Find(path)?.GetComponent<Label>()?.Text ?? "");
+
+    public bool Shown(Component popup, string path) =>
+        Game.Run(() => popup.Node.Find(path)?.ActiveInHierarchy ?? false);
+
+    public T Run<T>(Func<T> work) => Game.Run(work);
+
+    public void Dispose() => Game.Dispose();
+}
