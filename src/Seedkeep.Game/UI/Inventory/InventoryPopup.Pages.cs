@@ -66,7 +66,9 @@ public partial class InventoryPopup
     {
         _itemBag = bag;
         _bagName = name;
-        _itemBagLvDesc = TableManager.Instance.findInvenDesc(name, bag.Level, out _isMaxLv);
+        TableManager.Instance.findInvenDesc(name, bag.Level, out _isMaxLv);
+        // The row the expansion reaches, which is the one the server charges.
+        _itemBagLvDesc = TableManager.Instance.findInvenDesc(name, bag.Level + 1, out _);
     }
 
     /// <summary>
@@ -82,7 +84,8 @@ public partial class InventoryPopup
         View.SpecialGrid.Node.SetActive(false);
         View.Grid.Node.SetActive(true);
         View.SortButton.SetActive(!_multiSelectMode);
-        View.DropButton.SetActive(!_multiSelectMode);
+        // While dropping, the drop button is the way to confirm or leave; hidden, it would leave the grid stuck.
+        View.DropButton.SetActive(!_multiSelectMode || _multiSelectType == ItemSlotUI.MultiSelectType.DROP);
         var filled = bag.GetUsedSlotCount();
         View.SlotCount.Text = Number(filled) + " / " + Number(bag.MaxSlotNumber);
         var last = bag.Slots.FindLastIndex(slot => !slot.IsEmpty);
@@ -128,6 +131,8 @@ public partial class InventoryPopup
                 _pageIndex = Account.MaterialInvenIndex;
                 break;
             default:
+                // A bag whose page is not stored still keeps to its own pages, whatever another bag left.
+                _pageIndex = Math.Min(_pageIndex, _pageCount - 1);
                 return;
         }
         if (_pageIndex >= _pageCount)

@@ -407,21 +407,34 @@ public partial class InventoryPopup
             _manager?.ShowMessage(Localization.Get("MAX_LEVEL_INVENTORY_EXPANDED"), MessageSeconds);
             return;
         }
-        NotBuilt.Yet("InvenExpandPopup");
+        var scenes = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() ?? _manager;
+        scenes?.Open<InvenExpandPopup>(
+            InvenExpandPopup.TemplatePath,
+            new ModalOptions { Fade = true },
+            popup => popup.Setup(_itemBagLvDesc, _bagName ?? "", ExpandInvenSlot)
+        );
     }
 
     /// <summary>Buys the bag's next level at the crystal price of its level row.</summary>
     public void ExpandInvenSlot()
     {
-        if (_bagName is not { } bagName || _itemBagLvDesc is not { } level)
+        if (_bagName is not { } bagName || _itemBagLvDesc is null)
         {
             return;
         }
         Account.CrystalMgr.SendToExpandInvenSlot(
             bagName,
-            _ =>
+            answer =>
             {
-                Account.Crystal -= level.NeedCrystal;
+                // A level row prices in crystals or in gold; the answer carries the purse the server kept.
+                if (JsonHelper.GetIntField(answer, "crystal", out var crystal))
+                {
+                    Account.Crystal = crystal;
+                }
+                if (JsonHelper.GetIntField(answer, "gold", out var gold))
+                {
+                    Account.Gold = gold;
+                }
                 _isMaxLv = Account.ExpandInvenSlot(bagName);
                 OnClickInventoryTabButton(_curTabButton, true);
                 _manager?.ShowMessage(Localization.Get("EXPAND_INVENTORY_COMPLETE"), 1.5f);

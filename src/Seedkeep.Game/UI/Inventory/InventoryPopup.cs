@@ -257,6 +257,11 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             RefreshSpecialInventory();
         }
+        else if (_curTabButton == View.Tabs[(int)TabType.TICKET])
+        {
+            // The ticket tab stays what it shows: a redraw must not bring back the bag shown before it.
+            RefreshTicketInventory();
+        }
         else
         {
             RefreshInventory();

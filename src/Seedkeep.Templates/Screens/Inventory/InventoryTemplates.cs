@@ -10,5 +10,6 @@ public static class InventoryTemplates
         ItemSlotTemplates.AddTo(resources);
         RewardSlotTemplates.AddTo(resources);
         InventoryPopupTemplate.AddTo(resources);
+        InvenExpandTemplates.AddTo(resources);
     }
 }

@@ -109,10 +109,17 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             Tab("ticketTab");
             yield return "tickets" + suffix;
 
-            _popup.OnClickDropButton();
             Tab("usableTab");
+            _popup.OnClickDropButton();
+            Steps(10);
             yield return "drop-mode" + suffix;
             _popup.OnClickDropButton();
+
+            _popup.OnClickExpandInventoryButton();
+            Steps(20);
+            yield return "expand" + suffix;
+            _manager.UIRoot!.Find("InvenExpandPopup(Clone)")?.GetComponent<InvenExpandPopup>()?.Close();
+            Steps(10);
         }
     }
 }

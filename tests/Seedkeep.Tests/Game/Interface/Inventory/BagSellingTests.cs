@@ -138,6 +138,31 @@ public sealed class BagSellingTests
         });
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
     }
+
+    [Fact]
+    public void A_picked_stack_is_dropped_whole_through_the_drop_button_and_the_server_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var draughts = Draughts(screen);
+
+        screen.Click(bag, "Background/Inventory/DropButton");
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        Assert.Equal(screen.Run(() => draughts.Count), screen.Run(() => bag.MultiSelection[draughts]));
+        // The button that entered the mode stays to confirm it.
+        screen.Click(bag, "Background/Inventory/DropButton");
+        screen.Run(() =>
+        {
+            bag.DropSelectedSlots();
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.True(screen.Run(() => draughts.IsEmpty));
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => bag.MultiSelect));
+        using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+    }
 }
 
 internal static class WidgetExtensions
