@@ -25,9 +25,10 @@ public partial class InventoryPopup
         View.SortButton.SetActive(!enable);
         View.DropButton.SetActive(!enable);
         View.Expand.SetActive(!enable);
-        Node.Probe("Inventory/MultipleSellButton")?.SetActive(enable);
-        Node.Probe("Inventory/MultipleSellCancelButton")?.SetActive(enable);
-        Node.Probe("Inventory/MultiSelectDesc")?.SetActive(enable);
+        Node.Probe("Background/Inventory/SellButton")?.SetActive(!enable);
+        Node.Probe("Background/Inventory/MultipleSellButton")?.SetActive(enable);
+        Node.Probe("Background/Inventory/MultipleSellCancelButton")?.SetActive(enable);
+        Node.Probe("Background/Inventory/MultiSelectDesc")?.SetActive(enable);
         Node.Probe("Background/ShopInventoryPanel/SellButton/Overlay")?.SetActive(enable);
         Node.Probe("Background/ShopInventoryPanel/TotalValue")?.SetActive(enable);
     }
@@ -152,7 +153,21 @@ public partial class InventoryPopup
         );
     }
 
-    public void OnClickSellButton() => NotBuilt.Yet("InvenItemSellPopup");
+    /// <summary>The sale chooser: everything up to a grade, or picks on the grid.</summary>
+    public void OnClickSellButton() =>
+        _manager?.Open<InvenItemSellPopup>(
+            InvenItemSellPopup.TemplatePath,
+            new ModalOptions { Fade = true },
+            popup => popup.Setup(_bagName ?? "", OnClickTotalSellButton, OnClickMultiSell)
+        );
+
+    /// <summary>What selling everything up to the grade brings, to confirm.</summary>
+    public void OnClickTotalSellButton(ItemDescriptor.ItemRarity selectRarity) =>
+        _manager?.Open<ItemRaritySellPopup>(
+            ItemRaritySellPopup.TemplatePath,
+            new ModalOptions { Fade = true },
+            popup => popup.Setup(_bagName ?? "", _itemBag?.Slots ?? [], selectRarity, SellUnderRarity)
+        );
 
     public void OnClickMultiSell()
     {

@@ -77,16 +77,33 @@ public static class InventoryPopupTemplate
                 var page = inventory.Add(new Node("PageLabel") { Text(null, Look.BodySize) }.At(-232, 0));
                 var forward = inventory.Add(Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton));
                 forward.At(-184, 0);
-                var expand = inventory.Add(new Node("Expand").At(-96, 0));
+                var expand = inventory.Add(new Node("Expand").At(-124, 0));
                 var count = expand.Add(new Node("SlotCount") { Text(null, Look.SmallSize) }.At(0, 0));
-                var grow = expand.Add(new Node("Button") { Icon("plus", 32, 6) }.At(52, 0));
+                var grow = expand.Add(new Node("Button") { Icon("plus", 32, 6) }.At(48, 0));
                 Clickable(grow, "plus", 40, 40, popup.OnClickExpandInventoryButton);
-                var sort = inventory.Add(SecondaryButton("SortButton", "INVENTORY_SORT", popup.SortItemSlots, 104));
-                sort.At(40, 0);
-                var drop = inventory.Add(SecondaryButton("DropButton", "INVENTORY_DROP", popup.OnClickDropButton, 104));
-                drop.At(152, 0);
-                var use = inventory.Add(PrimaryButton("UseButton", "USE_BUTTON", popup.OnClickUseButton, 104));
-                use.At(264, 0);
+                var sort = inventory.Add(SecondaryButton("SortButton", "INVENTORY_SORT", popup.SortItemSlots, 88));
+                sort.At(-16, 0);
+                var drop = inventory.Add(SecondaryButton("DropButton", "INVENTORY_DROP", popup.OnClickDropButton, 88));
+                drop.At(80, 0);
+                inventory.Add(SecondaryButton("SellButton", "SELL", popup.OnClickSellButton, 88).At(176, 0));
+                var use = inventory.Add(PrimaryButton("UseButton", "USE_BUTTON", popup.OnClickUseButton, 88));
+                use.At(268, 0);
+                // A sale of picks takes the place of sorting and dropping while it lasts.
+                inventory.Add(
+                    Hidden(SecondaryButton("MultipleSellCancelButton", "CANCEL", popup.OnClickMultiSellCancel, 104))
+                        .At(-8, 0)
+                );
+                inventory.Add(
+                    Hidden(
+                            PrimaryButton(
+                                "MultipleSellButton",
+                                "INVENTORY_SELL_SELECTED",
+                                popup.OnClickMultiSellComplete,
+                                176
+                            )
+                        )
+                        .At(136, 0)
+                );
                 var pick = inventory.Add(new Node("MultiSelectDesc") { Text("INVENTORY_SELL_PICK", Look.SmallSize) });
                 Hidden(pick.At(-20, 8 * Look.Grid));
                 background.Add(inventory);

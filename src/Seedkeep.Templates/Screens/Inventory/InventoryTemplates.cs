@@ -11,5 +11,6 @@ public static class InventoryTemplates
         RewardSlotTemplates.AddTo(resources);
         InventoryPopupTemplate.AddTo(resources);
         InvenExpandTemplates.AddTo(resources);
+        SellChooserTemplates.AddTo(resources);
     }
 }

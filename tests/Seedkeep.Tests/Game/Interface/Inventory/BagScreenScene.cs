@@ -115,6 +115,18 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
             yield return "drop-mode" + suffix;
             _popup.OnClickDropButton();
 
+            _popup.OnClickSellButton();
+            Steps(20);
+            var chooser = _manager.UIRoot!.Find("InvenItemSellPopup(Clone)")!.GetComponent<InvenItemSellPopup>()!;
+            chooser.OnClickRarityTab(chooser.Node.Find("Background/GradeSell/Grade2")!);
+            yield return "sell-chooser" + suffix;
+            chooser.OnClickRaritySellItemsBtn();
+            Steps(20);
+            yield return "sell-by-grade" + suffix;
+            _manager.UIRoot!.Find("ItemRaritySellPopup(Clone)")?.GetComponent<ItemRaritySellPopup>()?.Close();
+            chooser.Close();
+            Steps(10);
+
             _popup.OnClickExpandInventoryButton();
             Steps(20);
             yield return "expand" + suffix;

@@ -163,6 +163,45 @@ public sealed class BagSellingTests
         using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
         Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
     }
+
+    [Fact]
+    public void Everything_up_to_a_grade_is_sold_through_the_chooser_for_the_total_it_showed()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var expected = screen.Run(() =>
+            VozPlayer
+                .Instance.UseBag.Slots.Where(s =>
+                    s.Item is { IsLocked: false, IsMounted: false } item
+                    && item.Desc!.Rarity <= ItemDescriptor.ItemRarity.COMMON
+                )
+                .Sum(s => s.Item!.Desc!.SellValue * s.Count)
+        );
+        Assert.True(expected > 0);
+
+        screen.Click(bag, "Background/Inventory/SellButton");
+        var chooser = screen.Top<InvenItemSellPopup>()!;
+        // A sale by grade needs a grade.
+        screen.Click(chooser, "Background/GradeSellButton");
+        Assert.Null(screen.Top<ItemRaritySellPopup>());
+        screen.Click(chooser, "Background/GradeSell/Grade1");
+        screen.Click(chooser, "Background/GradeSellButton");
+        var confirm = screen.Top<ItemRaritySellPopup>()!;
+        Assert.Equal(
+            expected.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            screen.Text(confirm, "Background/PriceInfo/PriceLabel")
+        );
+
+        screen.Click(confirm, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(gold + expected, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+        using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(gold + expected, fresh.Player.Gold);
+        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+    }
 }
 
 internal static class WidgetExtensions
