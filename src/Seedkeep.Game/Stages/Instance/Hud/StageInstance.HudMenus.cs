@@ -121,7 +121,24 @@ public partial class StageInstance
 
     public void OnClickCharacterButton() => OpenAccountScreen("CharacterPopup");
 
-    public void OnClickInventoryButton() => OpenAccountScreen("InventoryPopup");
+    public void OnClickInventoryButton()
+    {
+        if (!ControlsAccountHero())
+        {
+            Refuse(NotAiKey);
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (_manager is { } scenes)
+                {
+                    UI.Inventory.InventoryPopup.Open(scenes);
+                }
+            }
+        );
+    }
 
     // The account's screens show the account: first its pending log goes to the server, so they show what it holds.
     private void OpenAccountScreen(string screen)
