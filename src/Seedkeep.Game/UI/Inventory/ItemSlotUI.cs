@@ -203,5 +203,8 @@ public partial class ItemSlotUI : Component, ILongPressHandler
 
     public virtual void Clear() { }
 
+    /// <summary>A slot of what the hero wears, rather than of a bag: its card offers taking off, not selling.</summary>
+    public virtual bool IsWornSlot => false;
+
     public virtual bool IsAssigned() => _desc is not null;
 }
