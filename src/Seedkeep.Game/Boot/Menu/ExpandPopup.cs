@@ -33,8 +33,8 @@ public sealed class ExpandPopup : PopupBase
         _closeSound = OptionPopup.CloseSoundId;
         base.OnActivate();
         uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
-        _inventoryPopup = uiRoot?.Probe("InventoryPopup");
-        _characterPopup = uiRoot?.Probe("CharacterPopup");
+        _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // unbuilt
+        _characterPopup = uiRoot?.Probe("CharacterPopup"); // unbuilt
     }
 
     /// <summary>Shows the hub again when a full-view screen opened from it closes.</summary>

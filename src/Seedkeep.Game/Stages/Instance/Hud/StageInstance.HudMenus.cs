@@ -119,7 +119,11 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickCharacterButton() => OpenAccountScreen("CharacterPopup");
+    public void OnClickCharacterButton() => OpenAccountScreen(UI.Characters.CharacterPopup.NodeName);
+
+    private bool OpenCharacterScreen() =>
+        _manager is { } scenes
+        && UI.Characters.CharacterPopup.Open(scenes, UI.Characters.CharacterPopup.TabMode.CHARACTER);
 
     public void OnClickInventoryButton()
     {
@@ -148,7 +152,16 @@ public partial class StageInstance
             Refuse(NotAiKey);
             return;
         }
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => NotBuilt.Yet(screen));
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (screen != UI.Characters.CharacterPopup.NodeName || !OpenCharacterScreen())
+                {
+                    NotBuilt.Yet(screen);
+                }
+            }
+        );
     }
 
     /// <summary>The skill menu, once the skills are learnt and while none but the use item's is cooling down.</summary>
