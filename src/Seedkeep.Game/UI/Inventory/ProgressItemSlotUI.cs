@@ -16,8 +16,8 @@ public class ProgressItemSlotUI : ItemSlotUI
         var slot = new ItemSlot(0);
         slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), 1);
         _slot = slot;
-        Node.Probe("Disable")?.SetActive(!isAcquired);
-        if (Node.Probe("Lv") is { } level)
+        Node.Find("Disable")?.SetActive(!isAcquired);
+        if (Node.Find("Lv") is { } level)
         {
             level.SetActive(lv != 0);
             if (level.GetComponent<Label>() is { } label)
@@ -25,11 +25,11 @@ public class ProgressItemSlotUI : ItemSlotUI
                 label.Text = "Lv." + lv.ToString(CultureInfo.InvariantCulture);
             }
         }
-        if (Node.Probe("Point")?.GetComponent<Label>() is { } points)
+        if (Node.Find("Point")?.GetComponent<Label>() is { } points)
         {
             points.Text = point.ToString(CultureInfo.InvariantCulture);
         }
-        _rankGrid = Node.Probe("RankGrid")?.GetComponent<Grid>();
+        _rankGrid = Node.Find("RankGrid")?.GetComponent<Grid>();
         Setup_Common();
     }
 
