@@ -25,7 +25,7 @@ public static class CharacterTemplates
     private const float PanelX = 200;
     private const float StatRowHeight = 40;
 
-    private static readonly Vector3 ModelAt = new(-330, -24, 0);
+    private static readonly Vector3 ModelAt = new(-330, 0, 0);
 
     private static readonly (ActorParameterType Type, string Name, string Key)[] StatRows =
     [
@@ -70,7 +70,7 @@ public static class CharacterTemplates
                 PlaceInRow(184, tabNodes);
 
                 var modelPoint = new Node("ModelPoint") { LocalPosition = ModelAt };
-                modelPoint.Add(ModelView("HeroView", 400, 480, out var view));
+                modelPoint.Add(ModelView("HeroView", 400, 432, out var view));
                 window.Add(modelPoint);
                 var backward = SecondaryButton("BackwardButton", "HERO_PREVIOUS", popup.OnClickBackwardButton, 176);
                 var forward = SecondaryButton("ForwardButton", "HERO_NEXT", popup.OnClickForwardButton, 176);
@@ -183,6 +183,7 @@ public static class CharacterTemplates
     {
         const float width = 176;
         var tab = parent.Add(new Node(name) { Tag = mode.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        tab.Add(Sliced("tab", width, 48, 2));
         Clickable(tab, "tab", width, 48, onClick);
         tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", width, 48, 3) }));
         tab.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
@@ -203,6 +204,7 @@ public static class CharacterTemplates
     {
         const float width = 192;
         var tab = parent.Add(new Node(name));
+        tab.Add(Sliced("tab", width, 40, 2));
         Clickable(tab, "tab", width, 40, onClick);
         var select = tab.Add(new Node("Select") { Sliced("tab_selected", width, 40, 3) });
         select.SetActive(chosen);
