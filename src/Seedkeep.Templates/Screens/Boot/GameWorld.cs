@@ -59,6 +59,7 @@ public static class GameWorld
         clips.Add(BootMusic.Purchase);
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
+        InterfaceSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

@@ -30,6 +30,7 @@ public static class FrameScene
         ui.Add(Hidden(FixedPopups.Wait()));
         ui.Add(Hidden(FixedPopups.Message()));
         ui.Add(Hidden(ItemCountPopupTemplate.Build()));
+        ui.Add(Hidden(Inventory.InventoryPopupTemplate.Build()));
         ui.Add(Hidden(Inventory.ItemPopupTemplate.Build()));
         ui.Add(Hidden(Characters.CharacterTemplates.Build()));
         var transition = ui.Add(Hidden(TransitionPopupTemplate.Build()));

@@ -125,7 +125,24 @@ public partial class StageInstance
         _manager is { } scenes
         && UI.Characters.CharacterPopup.Open(scenes, UI.Characters.CharacterPopup.TabMode.CHARACTER);
 
-    public void OnClickInventoryButton() => OpenAccountScreen("InventoryPopup");
+    public void OnClickInventoryButton()
+    {
+        if (!ControlsAccountHero())
+        {
+            Refuse(NotAiKey);
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (_manager is { } scenes)
+                {
+                    UI.Inventory.InventoryPopup.Open(scenes);
+                }
+            }
+        );
+    }
 
     // The account's screens show the account: first its pending log goes to the server, so they show what it holds.
     private void OpenAccountScreen(string screen)
