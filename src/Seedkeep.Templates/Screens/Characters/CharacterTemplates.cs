@@ -42,7 +42,11 @@ public static class CharacterTemplates
         (ActorParameterType.BackAttackRate, "BackAtk", "STAT_BACK_ATTACK"),
     ];
 
-    public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(StatSlot.TemplatePath, StatSlotRow);
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(StatSlot.TemplatePath, StatSlotRow);
+        EquipInventoryTemplates.AddTo(resources);
+    }
 
     /// <summary>The resident screen, hidden under the interface's root until an opener sets it up.</summary>
     public static Node Build() =>
@@ -126,13 +130,13 @@ public static class CharacterTemplates
                 var equipStats = character.Add(Hidden(StatGrid("EquipParameters", out var equipGrid)));
                 var detail = character.Add(Hidden(new Node("Detail")));
 
-                var equipInven = window.Add(Hidden(new Node("EquipInventory") { new EquipInventory() }));
+                var equipInven = window.Add(Hidden(EquipInventoryTemplates.Build(ModelAt)));
                 var avatar = window.Add(Hidden(new Node("AvatarEquipInventory") { new CostumeInventory() }));
                 var property = window.Add(Hidden(new Node("ChracterPropertyInfo") { new ChracterPropertyPopup() }));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
                 var seedHero = window.Add(Hidden(new Node("SeedHeroEquipInfo")));
-                foreach (var panel in new[] { equipInven, avatar, property, seedHero })
+                foreach (var panel in new[] { avatar, property, seedHero })
                 {
                     panel.LocalPosition = new(PanelX, -24, 0);
                     panel.Add(new Node("Empty") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) });
