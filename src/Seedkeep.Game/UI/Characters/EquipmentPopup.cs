@@ -110,6 +110,7 @@ public class EquipmentPopup : SlotManagerPopup
     )
     {
         var node = slotRes();
+        node.Name = part.ToString();
         if (node.Probe("Deco")?.GetComponent<Sprite>() is { } deco)
         {
             deco.SpriteName = spriteName;

@@ -119,7 +119,9 @@ public static class EquipInventoryTemplates
         expand.Add(new Node("SlotCount") { count });
         var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(64, 0));
         Clickable(plus, "plus", 40, 40, tab.OnClickExpandInventoryButton);
-        var sort = root.Add(SecondaryButton("SortButton", "INVENTORY_SORT", tab.SortItemSlots, 128).At(GridAt.X + 200, bottom));
+        var sort = root.Add(
+            SecondaryButton("SortButton", "INVENTORY_SORT", tab.SortItemSlots, 128).At(GridAt.X + 200, bottom)
+        );
 
         tab.View = new()
         {
