@@ -45,6 +45,7 @@ public static class GameWorld
         Quests.QuestTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
+        World.WorldMapTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
@@ -53,6 +54,7 @@ public static class GameWorld
     public static void AddSounds(AudioClips clips)
     {
         clips.Add(BootMusic.Home);
+        clips.Add(World.WorldMapMusic.Journey);
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
         clips.Add(BootMusic.Purchase);
@@ -69,7 +71,7 @@ public static class GameWorld
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Loading)) { new Loading() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Login)) { new Login() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
-        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new SceneBase() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new Seedkeep.Boot.Scenes.World() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
         // The eye over the floor: the stage swings it to follow the hero. What the model views and the effects camera
         // show is not the stage's to draw.
