@@ -47,6 +47,7 @@ public static class GameWorld
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 
@@ -60,6 +61,7 @@ public static class GameWorld
         clips.Add(BootMusic.Purchase);
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
+        InterfaceSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>
