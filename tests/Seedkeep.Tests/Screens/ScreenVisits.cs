@@ -10,5 +10,6 @@ public static class ScreenVisits
             Game.Characters.CharacterPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
+            Game.World.WorldMapSceneTests.Visit,
         ];
 }

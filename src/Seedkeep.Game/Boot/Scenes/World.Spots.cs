@@ -53,6 +53,7 @@ public sealed partial class World
                 spot.View.Lock.SetActive(false);
                 spot.View.Broze.Node.Parent?.SetActive(false);
                 spot.View.NameTag.SetActive(false);
+                spot.View.Inner.Node.SetActive(false);
                 _towns.Add(spot.Node);
             }
         }
@@ -242,6 +243,8 @@ public sealed partial class World
         }
         var quests = Account.Quest;
         view.QuestLabel.Text = quests.GetQuestText();
+        // The quest box shows only while there is a quest to tell of.
+        view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Trim().Length > 0);
         foreach (var town in _towns)
         {
             var spot = town.GetComponent<SpotUI>()!;

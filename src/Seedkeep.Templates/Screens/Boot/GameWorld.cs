@@ -56,6 +56,7 @@ public static class GameWorld
     {
         clips.Add(BootMusic.Home);
         clips.Add(World.WorldMapMusic.Journey);
+        clips.Add(World.WorldMapMusic.DungeonEnter);
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
         clips.Add(BootMusic.Purchase);

@@ -28,4 +28,29 @@ public static class WorldMapMusic
             new TunePart(Fifth, "G2 - - - - - - - - - - - - - - - D2 - - - - - - - - - - - - - - -"),
         ]
     );
+
+    /// <summary>Setting off: a low thump and a rising whoosh.</summary>
+    public static readonly SoundRecipe DungeonEnter = new(
+        "UI/dungeon_enter",
+        [
+            new SynthVoice
+            {
+                Wave = Waveform.Sine,
+                Frequency = 160,
+                FrequencyEnd = 90,
+                Duration = 0.12f,
+                Volume = 0.6f,
+                Envelope = Envelope.Pluck,
+            },
+            new SynthVoice
+            {
+                Wave = Waveform.Triangle,
+                Frequency = 300,
+                FrequencyEnd = 900,
+                Duration = 0.25f,
+                Volume = 0.3f,
+                Envelope = Envelope.Pluck,
+            },
+        ]
+    );
 }

@@ -61,21 +61,26 @@ public static class WorldMapTemplates
         var objects = effect.Add(new Node("Objects"));
 
         var controlPanel = root.Add(new Node("ControlPanel") { new Panel { Depth = 3 } });
-        var entrance = Hidden(new Node("Entrance") { Sliced("band", 560, 72, 1) });
+        var entrance = Hidden(new Node("Entrance") { Sliced("window", 560, 72, 1) });
         entrance.LocalPosition = new(0, 180, 0);
         controlPanel.Add(entrance);
         var worldLabel = entrance.Add(new Node("WorldLabel") { Text(null, Look.TitleSize, FontFace.Serif, 3) });
 
         var hud = root.Add(new Node("ControlPanelNew") { new Panel { Depth = 4 } });
         var upHud = hud.Add(new Node("UpHud") { LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0) });
-        var select = upHud.Add(new Node("selectWorld") { Sliced("band", 440, 64, 1) });
+        var select = upHud.Add(new Node("selectWorld") { Sliced("window", 440, 64, 1) });
         var world = WorldScene();
-        Clickable(select, "band", 440, 64, () => world?.OnClickChangeWorldButton());
+        Clickable(select, "window", 440, 64, () => world?.OnClickChangeWorldButton());
         var sectorLabel = select.Add(new Node("Label") { Text(null, Look.BodySize, FontFace.Serif, 3) });
-        var left = select.Add(new Node("leftButton") { LocalPosition = new(-260, 0, 0) });
-        left.Add(Icon("chevron", 40, 3)).Flip = Flip.Horizontally;
+        // The kit's chevron points down; the arrows turn it to their side.
+        var left = select.Add(
+            new Node("leftButton") { LocalPosition = new(-260, 0, 0), LocalRotation = Turn(-MathF.PI / 2) }
+        );
+        left.Add(Icon("chevron", 40, 3));
         Clickable(left, "chevron", 56, 56, () => WorldScene()?.OnClickChangeWorldButton());
-        var right = select.Add(new Node("rightButton") { LocalPosition = new(260, 0, 0) });
+        var right = select.Add(
+            new Node("rightButton") { LocalPosition = new(260, 0, 0), LocalRotation = Turn(MathF.PI / 2) }
+        );
         right.Add(Icon("chevron", 40, 3));
         Clickable(right, "chevron", 56, 56, () => WorldScene()?.OnClickRightWorldButton());
         var questMark = Hidden(new Node("QuestMark") { Art("mission_mark", 32, 32, 4) });
@@ -86,7 +91,7 @@ public static class WorldMapTemplates
         var lobby = SecondaryButton("LobbyBtn", "WORLD_TO_LOBBY", () => WorldScene()?.OnLobby(), 176);
         lobby.LocalPosition = new(-ScreenWidth / 2 + 14 * Look.Grid, ScreenHeight / 2 - 6 * Look.Grid, 0);
         mainHud.Add(lobby);
-        var questBox = mainHud.Add(new Node("QuestBox") { Sliced("inset", 400, 72, 1) });
+        var questBox = mainHud.Add(Hidden(new Node("QuestBox") { Sliced("inset", 400, 72, 1) }));
         questBox.LocalPosition = new(-ScreenWidth / 2 + 27 * Look.Grid, -ScreenHeight / 2 + 7 * Look.Grid, 0);
         var questLabel = questBox.Add(new Node("QuestLabel") { Text(null, Look.SmallSize, depth: 3, width: 368) });
 
@@ -95,13 +100,13 @@ public static class WorldMapTemplates
         {
             var arrow = Hidden(new Node(name) { Icon("chevron", 48, 2) });
             arrow.LocalPosition = new(x, y, 0);
-            arrow.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, turn);
+            arrow.LocalRotation = Turn(turn);
             return navigation.Add(arrow);
         }
-        var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 5 * Look.Grid, 0, MathF.PI);
-        var navRight = Arrow("Quest_nav_right", ScreenWidth / 2 - 5 * Look.Grid, 0, 0);
-        var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 14 * Look.Grid, MathF.PI / 2);
-        var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 5 * Look.Grid, -MathF.PI / 2);
+        var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 5 * Look.Grid, 0, -MathF.PI / 2);
+        var navRight = Arrow("Quest_nav_right", ScreenWidth / 2 - 5 * Look.Grid, 0, MathF.PI / 2);
+        var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 14 * Look.Grid, MathF.PI);
+        var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 5 * Look.Grid, 0);
 
         component.View = new()
         {
@@ -125,6 +130,9 @@ public static class WorldMapTemplates
         };
         return root;
     }
+
+    private static System.Numerics.Quaternion Turn(float radians) =>
+        System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, radians);
 
     /// <summary>The world map scene the buttons answer to, found when they are pressed.</summary>
     private static WorldMapScene? WorldScene() =>
@@ -163,7 +171,7 @@ public static class WorldMapTemplates
         var broze = Star("Broze", -26);
         var silver = Star("Silver", 0);
         var gold = Star("Gold", 26);
-        var nameTag = root.Add(new Node("NameTag") { Sliced("band", 176, 32, 4) });
+        var nameTag = root.Add(new Node("NameTag") { Sliced("inset", 208, 32, 4) });
         nameTag.LocalPosition = new(0, -SpotSize / 2 - 32, 0);
         var nameLabel = nameTag.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6) });
         var questIcon = root.Add(Hidden(new Node("QuestIcon") { Art(SpotUI.MainQuestIcon, 40, 40, 6) }));
