@@ -11,5 +11,6 @@ public static class ScreenVisits
             Game.Characters.EquipmentTabTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
+            Game.World.WorldMapSceneTests.Visit,
         ];
 }
