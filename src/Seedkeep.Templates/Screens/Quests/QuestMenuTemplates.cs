@@ -16,9 +16,9 @@ public static class QuestMenuTemplates
     public const string Name = "QuestMenuPopup";
     public const string Atlas = "quest";
     private const float Width = 1120;
-    private const float Height = 640;
+    private const float Height = 680;
     private const float ListWidth = 480;
-    private const float ListHeight = 392;
+    private const float ListHeight = 416;
     private const float RowWidth = 440;
     private const float RowHeight = 64;
     private const float DescWidth = 544;
@@ -67,7 +67,7 @@ public static class QuestMenuTemplates
                 background.Add(info);
                 var (desc, parts) = Details(popup);
                 background.Add(desc);
-                var empty = new Node("PortQuestDesc") { Sliced("inset", DescWidth, 456, 1) }.At(268, -56);
+                var empty = new Node("PortQuestDesc") { Sliced("inset", DescWidth, 528, 1) }.At(268, -64);
                 empty.Add(new Node("Label") { Text("SHRINE_QUEST_EMPTY", Look.BodySize, width: DescWidth - 64) });
                 background.Add(Hidden(empty));
                 popup.View = new()
@@ -134,7 +134,7 @@ public static class QuestMenuTemplates
         Node Refresh
     ) QuestInfo()
     {
-        var info = new Node("QuestInfo") { LocalPosition = new(-Width / 2 + 32 + ListWidth / 2, -56, 0) };
+        var info = new Node("QuestInfo") { LocalPosition = new(-Width / 2 + 32 + ListWidth / 2, -48, 0) };
         var line = info.Add(new Node("QuestLine") { LocalPosition = new(0, ListHeight / 2 + 24, 0) });
         var icon = Image("icon_73", 32, 32, 4);
         line.Add(new Node("Icon") { icon }.At(-ListWidth / 2 + 24, 0));
@@ -175,8 +175,8 @@ public static class QuestMenuTemplates
     private static (Node Desc, DetailParts Parts) Details(QuestMenuPopup popup)
     {
         // The children's heights are set by the book for each kind of quest; these are the story quests' places.
-        var desc = new Node("QuestlDesc") { LocalPosition = new(268, -80, 0) };
-        desc.Add(new Node("Frame") { Sliced("inset", DescWidth, 488, 1) }.At(0, 8));
+        var desc = new Node("QuestlDesc") { LocalPosition = new(268, -52, 0) };
+        desc.Add(new Node("Frame") { Sliced("inset", DescWidth, 528, 1) }.At(0, -12));
         var name = Text(null, Look.BodySize + 4, Engine.Text.FontFace.Serif, depth: 5);
         name.Color = Look.Brass;
         var descLine = desc.Add(new Node("DescLine").At(0, 220));
@@ -219,9 +219,9 @@ public static class QuestMenuTemplates
         );
         desc.Add(navi);
         var claim = Hidden(PrimaryButton("RewardBtn", "QUEST_CLAIM", popup.OnClickRewardButton, 176));
-        desc.Add(claim.At(DescWidth / 2 - 104, -188));
+        desc.Add(claim.At(DescWidth / 2 - 104, -180));
         var all = Hidden(SecondaryButton("AllRewardBtn", "QUEST_CLAIM_ALL", popup.OnClickAllRewardButton, 176));
-        desc.Add(all.At(DescWidth / 2 - 104, -252));
+        desc.Add(all.At(DescWidth / 2 - 104, -244));
         var daily = CountPanelOf("DailyRewardInfo", popup.DailyReciveCrystalBtn);
         var weekly = CountPanelOf("WeeklyRewardInfo", popup.WeeklyReciveCrystalBtn);
         desc.Add(Hidden(daily.Panel));
