@@ -13,6 +13,12 @@ public sealed partial class VozPlayer
 
     private const float NameMessageSeconds = 1.5f;
 
+    /// <summary>What a rename costs once the first, free one is used.</summary>
+    public const int NameChangeCrystal = 100;
+
+    /// <summary>The crystals the next rename costs: none for the first.</summary>
+    public int NameChangePrice => UseChangeName == 1 ? NameChangeCrystal : 0;
+
     /// <summary>Characters a name may not hold: they would read as markup or break the chat's lines.</summary>
     private const string ForbiddenNameCharacters = "~!@#$%^&*()_+ `-=[]{};:'\",./<>?|\\";
 
@@ -45,6 +51,8 @@ public sealed partial class VozPlayer
             return true;
         }
         Log.Info("message [name_change] success.");
+        // The price is taken only once the server has taken it.
+        Crystal -= NameChangePrice;
         _name = name;
         UseChangeName = 1;
         return true;

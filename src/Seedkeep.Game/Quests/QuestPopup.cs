@@ -69,7 +69,7 @@ public sealed class QuestPopup : PopupBase
     {
         base.OnActivate();
         _updateTime = 0;
-        Node.Probe("Fade(Clone)")?.SetActive(false);
+        Node.Probe("Fade(Clone)")?.SetActive(false); // optional
         foreach (var tween in Tweens())
         {
             tween.ResetToBeginning();
@@ -90,7 +90,7 @@ public sealed class QuestPopup : PopupBase
     private IEnumerable<Tween> Tweens() =>
         _reward is null
             ? []
-            : [.. _reward.GetComponents<Tween>(), .. _reward.Probe("Sprite")?.GetComponents<Tween>() ?? []];
+            : [.. _reward.GetComponents<Tween>(), .. _reward.Probe("Sprite")?.GetComponents<Tween>() ?? []]; // optional
 
     /// <summary>The opening has ended: the title shows, then one slot a reward.</summary>
     public void EndTween()

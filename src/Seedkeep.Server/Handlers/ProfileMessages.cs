@@ -13,6 +13,9 @@ public sealed class ProfileMessages
     private const string NameTaken = "name_taken";
     private const string BadName = "bad_name";
 
+    /// <summary>The price of every rename after the first, which is free.</summary>
+    public const int NameChangeCrystal = 100;
+
     public void Register(MessageTable table)
     {
         table.Add("name_change", ChangeName);
@@ -43,6 +46,14 @@ public sealed class ProfileMessages
             throw new MessageRefused(NameTaken, "another account has that name");
         }
         var state = AccountStates.Load(context);
+        if (name == context.Account.Name)
+        {
+            throw new MessageRefused(BadName, "the account already has that name");
+        }
+        if (state.UseChangeName == 1)
+        {
+            Wallet.SpendCrystal(state, NameChangeCrystal);
+        }
         context.Stores.Database.Execute(
             "UPDATE accounts SET name = $name WHERE player_id = $id;",
             ("$name", name),
@@ -51,7 +62,7 @@ public sealed class ProfileMessages
         context.Account.Name = name;
         state.UseChangeName = 1;
         AccountStates.Save(context, state);
-        return MessageContext.Success();
+        return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
     /// <summary>A new day tops every ticket below its reset count up to it, as the client does with the answer.</summary>

@@ -10,7 +10,11 @@ public sealed class CombatSoundsTests
     [Fact]
     public void Every_row_of_the_shipped_sound_table_names_a_recipe()
     {
-        var recipes = SoundBook.Effects.Concat(CombatSounds.All).Select(recipe => recipe.Name).ToHashSet();
+        var recipes = SoundBook
+            .Effects.Concat(CombatSounds.All)
+            .Concat(InterfaceSounds.All)
+            .Select(recipe => recipe.Name)
+            .ToHashSet();
         var rows = XDocument.Load(ShippedContent.Table("sound")).Root!.Elements().ToList();
 
         Assert.NotEmpty(rows);
@@ -23,6 +27,7 @@ public sealed class CombatSoundsTests
         var names = SoundBook
             .Effects.Concat(CombatSounds.All)
             .Concat(CombatSounds.Reactions)
+            .Concat(InterfaceSounds.All)
             .Select(recipe => recipe.Name)
             .ToList();
 

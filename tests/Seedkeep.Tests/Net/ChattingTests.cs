@@ -131,6 +131,22 @@ public sealed class ChattingTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_word_list_refuses_a_line_or_a_name_that_holds_one_of_its_words()
+    {
+        Shipped.LoadTables();
+
+        Submit("you idiot");
+        Submit("바보야");
+        Submit("well met");
+
+        Assert.Equal(["well met"], SentLines());
+        Assert.Equal(["That line cannot be sent.", "That line cannot be sent."], _manager.Messages);
+        Assert.False(VozPlayer.Instance.IsValidPlayerName("멍청이"));
+        Assert.False(VozPlayer.Instance.IsValidPlayerName("Admin1"));
+        Assert.True(VozPlayer.Instance.IsValidPlayerName("Rowan"));
+    }
+
+    [Fact]
     public void Outside_a_development_build_a_slash_line_is_chat_and_reaches_no_console()
     {
         _game.Run(() => DeviceInfo.Current.DevelopmentBuild = false);

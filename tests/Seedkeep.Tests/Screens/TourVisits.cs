@@ -22,6 +22,11 @@ public static class TourVisits
             new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
             new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
             new(Game.Interface.HudScreensScene.Name, () => new Game.Interface.HudScreensScene(), Sizes),
+            new(
+                Game.Interface.Inventory.BagScreenScene.Name,
+                () => new Game.Interface.Inventory.BagScreenScene(),
+                Sizes
+            ),
             new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
             new(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,

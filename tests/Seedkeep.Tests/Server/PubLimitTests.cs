@@ -4,6 +4,7 @@ using Seedkeep.Frame.Crypto;
 using Seedkeep.Net.Packets;
 using Seedkeep.Server;
 using Seedkeep.Tests.Net;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Server;
 
@@ -11,6 +12,8 @@ namespace Seedkeep.Tests.Server;
 /// The pub under links that hold it up: too many from one address, silent ones, half-sent frames and a client that
 /// never reads. Each is dropped or refused on its own while the others carry on. The limits are tight, to be seen soon.
 /// </summary>
+[Collection(RealTime.Name)]
+[Trait(RealTime.Trait, RealTime.Value)]
 public sealed class PubLimitTests : IAsyncLifetime
 {
     private readonly TempFolder _folder = new();

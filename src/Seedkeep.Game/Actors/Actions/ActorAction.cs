@@ -44,4 +44,21 @@ public abstract class ActorAction : ActorActionBase
 
     /// <summary>What the time-limit warning adds about the action.</summary>
     protected virtual string SafeTimeDetails() => "";
+
+    /// <summary>
+    /// A monster that moved, landed or waits faces its target again, unless the action was made to keep its facing
+    /// (a boss's appearance keeps the pose it was placed in).
+    /// </summary>
+    protected static void TurnMonsterToTarget(Actor actor, bool dirToTarget)
+    {
+        if (
+            actor.Desc?.Type == Tables.Actors.ActorDescriptor.ActorType.UNIT
+            && dirToTarget
+            && actor is Unit { Type: Unit.UnitType.MONSTER }
+            && actor.Controller?.InputController is Seedkeep.Combat.AI.AIInputController ai
+        )
+        {
+            ai.ChangeDirectionToTarget();
+        }
+    }
 }

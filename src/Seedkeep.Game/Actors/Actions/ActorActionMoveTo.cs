@@ -223,15 +223,7 @@ public sealed class ActorActionMoveTo : ActorAction
         actor.UpdateCurrentBlockId();
         actor.y = _dy;
         actor.UpdateCurrentBlockId();
-        if (
-            actor.Desc?.Type == ActorDescriptor.ActorType.UNIT
-            && _dirToTarget
-            && actor is Unit { Type: Unit.UnitType.MONSTER }
-            && actor.Controller?.InputController is AIInputController ai
-        )
-        {
-            ai.ChangeDirectionToTarget();
-        }
+        TurnMonsterToTarget(actor, _dirToTarget);
     }
 
     /// <summary>

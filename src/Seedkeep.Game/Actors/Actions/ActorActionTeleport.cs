@@ -67,13 +67,7 @@ public sealed class ActorActionTeleport : ActorAction
         if (_elapsedTime >= LandingTime && !_complete)
         {
             actor.Node.LocalPosition = StageInstance.GetActorPosition(actor.x, actor.y, actor.Width, actor.Height);
-            if (
-                actor is Unit { Type: Unit.UnitType.MONSTER }
-                && actor.Controller?.InputController is AIInputController ai
-            )
-            {
-                ai.ChangeDirectionToTarget();
-            }
+            TurnMonsterToTarget(actor, _dirToTarget);
             _complete = true;
         }
     }
@@ -82,5 +76,6 @@ public sealed class ActorActionTeleport : ActorAction
 
     public override void FinishAction() => _thisActor?.State?.SendEvent("FINISH");
 
-    public override int GetExclusiveState() => 0;
+    // A teleport runs alone: the others of the turn wait until it has landed.
+    public override int GetExclusiveState() => 2;
 }

@@ -41,10 +41,7 @@ public sealed class ActorActionWait : ActorAction
         {
             return false;
         }
-        if (actor is Unit { Type: Unit.UnitType.MONSTER } && actor.Controller?.InputController is AIInputController ai)
-        {
-            ai.ChangeDirectionToTarget();
-        }
+        TurnMonsterToTarget(actor, _dirToTarget);
         switch (_waitType)
         {
             case WaitType.APPEARANCE:

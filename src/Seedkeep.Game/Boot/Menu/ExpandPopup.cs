@@ -33,8 +33,8 @@ public sealed class ExpandPopup : PopupBase
         _closeSound = OptionPopup.CloseSoundId;
         base.OnActivate();
         uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
-        _inventoryPopup = uiRoot?.Probe("InventoryPopup");
-        _characterPopup = uiRoot?.Probe("CharacterPopup");
+        _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // unbuilt
+        _characterPopup = uiRoot?.Probe("CharacterPopup"); // unbuilt
     }
 
     /// <summary>Shows the hub again when a full-view screen opened from it closes.</summary>
@@ -49,8 +49,18 @@ public sealed class ExpandPopup : PopupBase
     public void OnClickCharacterButton() =>
         UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("CharacterPopup"));
 
+    /// <summary>The bag takes the whole view: the hub hides until it closes.</summary>
     public void OnClickInventoryButton() =>
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("InventoryPopup"));
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (_manager is { } scenes && UI.Inventory.InventoryPopup.Open(scenes, OnCloseBeforePopup))
+                {
+                    Node.SetActive(false);
+                }
+            }
+        );
 
     public void OnClickQuestButton()
     {

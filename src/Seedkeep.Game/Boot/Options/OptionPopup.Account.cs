@@ -30,7 +30,7 @@ public sealed partial class OptionPopup
             Login.LoginType.FACEBOOK => ("btn_login_facebook", (string?)null),
             _ => ((string?)null, (string?)null),
         };
-        if (sprite is not null && Node.Probe("Background/Basic/Account/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (sprite is not null && Node.Find("Background/Basic/Account/Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = sprite;
         }

@@ -90,10 +90,10 @@ public sealed partial class OptionPopup : PopupBase
     {
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
-        _basicTab = Node.Probe("Background/Basic");
-        _graphicSoundTab = Node.Probe("Background/Graphic");
-        _controllerTab = Node.Probe("Background/Controller");
-        _infoTab = Node.Probe("Background/Info");
+        _basicTab = Node.Find("Background/Basic");
+        _graphicSoundTab = Node.Find("Background/Graphic");
+        _controllerTab = Node.Find("Background/Controller");
+        _infoTab = Node.Find("Background/Info");
         PlaceSlider("Background/Controller/ControlSensitivity/Slider", SensitivityPosition(Player.MoveThreshold));
         PlaceSlider("Background/Controller/ControlScale/Slider", Player.ControlScale);
         PlaceSlider("Background/Graphic/Sound/Sound/Slider", Prefs.GetFloat("SoundVolume", 1));
@@ -106,7 +106,7 @@ public sealed partial class OptionPopup : PopupBase
 
     private void PlaceSlider(string path, float position)
     {
-        if (Node.Probe(path)?.GetComponent<Slider>() is { } slider)
+        if (Node.Find(path)?.GetComponent<Slider>() is { } slider)
         {
             Quietly(() => slider.Value = Math.Clamp(position, 0, 1));
         }
@@ -114,7 +114,7 @@ public sealed partial class OptionPopup : PopupBase
 
     protected override void OnBegin()
     {
-        if (Node.Probe("Background/Tabs")?.Children.FirstOrDefault() is { } first)
+        if (Node.Find("Background/Tabs")?.Children.FirstOrDefault() is { } first)
         {
             OnClickTabButton(first);
         }
@@ -139,17 +139,17 @@ public sealed partial class OptionPopup : PopupBase
         SetupGameSpeedList();
         ShowControlRows(Prefs.GetInt("ControlType", 1));
         SetupQuality(Prefs.GetInt("QualityLevel", 1));
-        Node.Probe("Background/Graphic/Quality/SoftwareNote")
+        Node.Find("Background/Graphic/Quality/SoftwareNote")
             ?.SetActive(RenderQuality.Instance.Rasteriser == Rasteriser.Software);
         SetupFrameRate(Prefs.GetInt("FrameRate", 60));
         SetToggle("Background/Graphic/ShowGrid/Button", Prefs.GetInt("ShowBlockGrid", 1));
         SetToggle("Background/Graphic/Shadow/Button", Prefs.GetInt("ShowShadow", 1));
         SetToggle("Background/Graphic/Hdr/Button", Prefs.GetInt("HDR", 0));
-        if (Node.Probe("Background/Graphic/Bloom/Button")?.GetComponent<Toggle>() is { } bloom)
+        if (Node.Find("Background/Graphic/Bloom/Button")?.GetComponent<Toggle>() is { } bloom)
         {
             Quietly(() => bloom.Value = Prefs.GetBool("BLOOM", true));
         }
-        Node.Probe("Background/Basic/DebugButton")?.SetActive(DeviceInfo.Current.DevelopmentBuild);
+        Node.Find("Background/Basic/DebugButton")?.SetActive(DeviceInfo.Current.DevelopmentBuild);
         Node.Find("Background/Basic/UserId").SetText(Player.PlayerId.ToString(CultureInfo.InvariantCulture));
         Node.Find("Background/Basic/UserName").SetText(Player.Name);
         UpdateAccountIcon();
@@ -158,7 +158,7 @@ public sealed partial class OptionPopup : PopupBase
     /// <summary>A toggle stands on for 1 and off for 0; any other stored value leaves it as it is.</summary>
     private void SetToggle(string path, int stored)
     {
-        if (Node.Probe(path)?.GetComponent<Toggle>() is { } toggle && stored is 0 or 1)
+        if (Node.Find(path)?.GetComponent<Toggle>() is { } toggle && stored is 0 or 1)
         {
             Quietly(() => toggle.Value = stored == 1);
         }
@@ -187,7 +187,7 @@ public sealed partial class OptionPopup : PopupBase
 
     private void SetToggleValue(string path, bool on)
     {
-        if (Node.Probe(path)?.GetComponent<Toggle>() is { } toggle)
+        if (Node.Find(path)?.GetComponent<Toggle>() is { } toggle)
         {
             Quietly(() => toggle.Value = on);
         }
@@ -197,15 +197,15 @@ public sealed partial class OptionPopup : PopupBase
     {
         SetToggleValue("Background/Controller/ControlType/SmartButton", controlType == 0);
         SetToggleValue("Background/Controller/ControlType/ClassicButton", controlType == 1);
-        Node.Probe("Background/Controller/ControlSensitivity")?.SetActive(controlType == 0);
-        Node.Probe("Background/Controller/ControlScale")?.SetActive(controlType == 1);
+        Node.Find("Background/Controller/ControlSensitivity")?.SetActive(controlType == 0);
+        Node.Find("Background/Controller/ControlScale")?.SetActive(controlType == 1);
     }
 
     public void OnClickTabButton(Node tab)
     {
-        _selectTab?.Probe("SelectSprite")?.SetActive(false);
+        _selectTab?.Find("SelectSprite")?.SetActive(false);
         _selectTab = tab;
-        tab.Probe("SelectSprite")?.SetActive(true);
+        tab.Find("SelectSprite")?.SetActive(true);
         var index = tab.GetComponent<OptionTabSlot>()?._tabIndex ?? -1;
         if (index is < 0 or > 3)
         {

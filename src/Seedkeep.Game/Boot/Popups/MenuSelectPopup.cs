@@ -94,8 +94,8 @@ public sealed class MenuSelectPopup : PopupBase
         _confirmText = confirmText;
         _type = type;
         // A list that may be left offers a visible way out too; the first start's server choice may not be left.
-        Node.Probe("Background/CancelButton")?.SetActive(useBackButton);
-        if (!useBackButton && Node.Probe("Background/ConfirmButton") is { } confirm)
+        Node.Probe("Background/CancelButton")?.SetActive(useBackButton); // optional
+        if (!useBackButton && Node.Find("Background/ConfirmButton") is { } confirm)
         {
             confirm.LocalPosition = confirm.LocalPosition with { X = 0 };
         }
@@ -295,8 +295,8 @@ public sealed class MenuSelectPopup : PopupBase
         base.Sync();
         for (var i = 0; i < _entitiyObjs.Count; i++)
         {
-            _entitiyObjs[i].Probe("Selected")?.SetActive(i == _selected);
-            _entitiyObjs[i].Probe("Normal")?.SetActive(i != _selected);
+            _entitiyObjs[i].Find("Selected")?.SetActive(i == _selected);
+            _entitiyObjs[i].Find("Normal")?.SetActive(i != _selected);
         }
     }
 

@@ -37,10 +37,10 @@ public sealed class TransitionPopup : PopupBase
     public void Setup(FadeFinishedCallback finishedCallback)
     {
         _finishedCallback = finishedCallback;
-        tween = Node.Probe("separateLine_1")?.GetComponent<TweenPosition>();
-        tweenUnder = Node.Probe("separateLine_left")?.GetComponent<TweenPosition>();
-        chracterTweenAlpha = Node.Probe("separateLine_left/Character")?.GetComponent<TweenAlpha>();
-        tipTween = Node.Probe("Sprite/Tip")?.GetComponent<TweenAlpha>();
+        tween = Node.Find("separateLine_1")?.GetComponent<TweenPosition>();
+        tweenUnder = Node.Find("separateLine_left")?.GetComponent<TweenPosition>();
+        chracterTweenAlpha = Node.Find("separateLine_left/Character")?.GetComponent<TweenAlpha>();
+        tipTween = Node.Find("Sprite/Tip")?.GetComponent<TweenAlpha>();
         if (tweenUnder is not null)
         {
             _startFromX = tweenUnder.From.X;
@@ -62,7 +62,7 @@ public sealed class TransitionPopup : PopupBase
         if (init.TransitionTips.Count > 0)
         {
             var tip = init.TransitionTips[Well512.Next(0, init.TransitionTips.Count)];
-            if (Node.Probe("Sprite/Tip/Label")?.GetComponent<Label>() is { } label)
+            if (Node.Find("Sprite/Tip/Label")?.GetComponent<Label>() is { } label)
             {
                 label.Text = Localization.Get(tip);
             }
@@ -109,7 +109,7 @@ public sealed class TransitionPopup : PopupBase
         else if (x == _startFromX)
         {
             Node.SetActive(false);
-            Node.Probe("separateLine_left/Character")?.DestroyChildren();
+            Node.Find("separateLine_left/Character")?.DestroyChildren();
             _finishedCallback?.Invoke();
         }
     }
@@ -124,7 +124,7 @@ public sealed class TransitionPopup : PopupBase
     private void ShowCharacter(transitionInfo look)
     {
         skeletonObj = ResourceManager.LoadTemplate(transitionInfo.CharacterFolder + look.CharacterSprite);
-        var holder = Node.Probe("separateLine_left/Character");
+        var holder = Node.Find("separateLine_left/Character");
         if (skeletonObj is null || holder is null)
         {
             return;
@@ -143,7 +143,7 @@ public sealed class TransitionPopup : PopupBase
 
     private void Tint(string path, Engine.Rendering.Rgba color)
     {
-        if (Node.Probe(path)?.GetComponent<Widget>() is { } widget)
+        if (Node.Find(path)?.GetComponent<Widget>() is { } widget)
         {
             widget.Color = color;
         }

@@ -23,6 +23,25 @@ public sealed class TutorialPopup : PopupBase
     public const string PictureAtlas = "tutorial";
     private const string PageColour = "[7796e7][";
 
+    /// <summary>The nodes its template hands the page.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+        public required Label Desc { get; init; }
+        public required Label PageTitle { get; init; }
+        public required Label Page { get; init; }
+        public required TextureWidget Image { get; init; }
+        public required Node VideoButton { get; init; }
+
+        /// <summary>The asking for a rating, on the last page of a lesson that wants one.</summary>
+        public required Node RateButton { get; init; }
+        public required Node RateCloseButton { get; init; }
+        public required Node CloseButton { get; init; }
+        public required Node ForwardButton { get; init; }
+        public required Node NextButton { get; init; }
+        public required Node Cursor { get; init; }
+    }
+
     private OnCloseCallback? _callback;
     private TutorialDescriptor? _desc;
     private Label? _titleLabel;
@@ -43,6 +62,9 @@ public sealed class TutorialPopup : PopupBase
     private readonly List<Node> _skeletonObjs = [];
     private bool _closed;
 
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public int CurrentPage => _currentPage;
 
     public int MaxPage => _maxPage;
@@ -51,16 +73,16 @@ public sealed class TutorialPopup : PopupBase
 
     protected override void OnCreate()
     {
-        _titleLabel = Node.Probe("Background/Title/TitleLabel")?.GetComponent<Label>();
-        _descLabel = Node.Probe("Background/DescLabel")?.GetComponent<Label>();
-        _pageTitleLabel = Node.Probe("Background/DescTitle")?.GetComponent<Label>();
-        _PageLabel = Node.Probe("Background/PageLabel")?.GetComponent<Label>();
-        videoBtn = Node.Probe("Background/VideoBtn");
-        _cursor = Node.Probe("Background/Cursor");
-        _closeBtn = Node.Probe("Background/CloseBtn");
-        _fowardBtn = Node.Probe("Background/FowardBtn");
-        _nextBtn = Node.Probe("Background/NextBtn");
-        _image = Node.Probe("Background/Image")?.GetComponent<TextureWidget>();
+        _titleLabel = View.Title;
+        _descLabel = View.Desc;
+        _pageTitleLabel = View.PageTitle;
+        _PageLabel = View.Page;
+        videoBtn = View.VideoButton;
+        _cursor = View.Cursor;
+        _closeBtn = View.CloseButton;
+        _fowardBtn = View.ForwardButton;
+        _nextBtn = View.NextButton;
+        _image = View.Image;
     }
 
     public void Setup(TutorialDescriptor desc, object? stage, OnCloseCallback? callback, float waitTime)
@@ -101,8 +123,8 @@ public sealed class TutorialPopup : PopupBase
         }
         else
         {
-            Node.Probe("Background/RateBtn")?.SetActive(false);
-            Node.Probe("Background/RateCloseBtn")?.SetActive(false);
+            View.RateButton.SetShown(false);
+            View.RateCloseButton.SetShown(false);
         }
     }
 
@@ -114,8 +136,8 @@ public sealed class TutorialPopup : PopupBase
             cursor.SetActive(true);
             if (_desc is not null && RATING_ID.Contains(_desc.Id))
             {
-                Node.Probe("Background/RateBtn")?.SetActive(true);
-                Node.Probe("Background/RateCloseBtn")?.SetActive(true);
+                View.RateButton.SetShown(true);
+                View.RateCloseButton.SetShown(true);
             }
             else
             {

@@ -69,7 +69,7 @@ public sealed class EventCutScenePopup : PopupBase
             _sceneTex.Color = Rgba.White;
             _sceneTex.Alpha = 1;
         }
-        _sceneLabel = Node.Parent?.Parent?.Probe(CaptionName)?.GetComponent<Label>();
+        _sceneLabel = Node.Parent?.Parent?.Probe(CaptionName)?.GetComponent<Label>(); // optional
     }
 
     protected override void OnFrame()

@@ -48,6 +48,24 @@ public sealed class FurySkillCinemaPopup : PopupBase
         FINISH = 3,
     }
 
+    /// <summary>The nodes its template hands the cut.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The dark mask and the band that open with the band bone.</summary>
+        public required Node Mask { get; init; }
+        public required Sprite Band { get; init; }
+
+        /// <summary>The animated band whose bone the mask, band, name and seed follow.</summary>
+        public required Animator Belt { get; init; }
+
+        /// <summary>The seed model's clipped window.</summary>
+        public required Panel ModelPoint { get; init; }
+
+        /// <summary>The clipped panel of the skill's name.</summary>
+        public required Panel NamePanel { get; init; }
+        public required Label Name { get; init; }
+    }
+
     private OnCloseCallback? _callback;
     private furySkillCinemaState _state;
     private Animator? beltAni;
@@ -60,18 +78,15 @@ public sealed class FurySkillCinemaPopup : PopupBase
     /// <summary>The seed model shown through the band, if any.</summary>
     public Node? Model { get; private set; }
 
-    private Node? Background => Node.Probe("Background");
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public void Setup(OnCloseCallback callback, string skillName)
     {
         _callback = callback;
-        if (Background?.Probe("Panel/Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = skillName;
-        }
-        var band = Background?.Probe("specialmove_04");
-        beltAni = band?.GetComponent<Animator>();
-        _bone = band?.FindDeep(BandBone);
+        View.Name.Text = skillName;
+        beltAni = View.Belt;
+        _bone = View.Belt.Node.FindDeep(BandBone);
         initPositionY = _bone?.LocalPosition.Y ?? 0;
         ShowModel();
     }
@@ -101,8 +116,8 @@ public sealed class FurySkillCinemaPopup : PopupBase
 
     private Node? PlaceModel(string name, Vector3 position, Vector3 scale, bool flip)
     {
-        var point = Background?.Probe("ModelPoint");
-        if (point is null || ResourceManager.LoadTemplate(ModelFolder + name) is not { } template)
+        var point = View.ModelPoint.Node;
+        if (ResourceManager.LoadTemplate(ModelFolder + name) is not { } template)
         {
             return null;
         }
@@ -137,40 +152,24 @@ public sealed class FurySkillCinemaPopup : PopupBase
     /// <summary>The mask, the band, the name's panel and the model's clip open and move with the band bone.</summary>
     private void FollowBand()
     {
-        if (_bone is null || Background is not { } background)
+        if (_bone is null)
         {
             return;
         }
         var height = _bone.LocalScale.X * HEIGHT;
         var offset = (_bone.LocalPosition.Y - initPositionY) * HEIGHT;
-        if (background.Probe("Sprite Mask") is { } mask)
-        {
-            mask.LocalScale = new Vector3(BandWidth, height, 1);
-            mask.LocalPosition = new Vector3(0, offset, 0);
-        }
-        if (background.Probe("Band") is { } band)
-        {
-            if (band.GetComponent<Sprite>() is { } sprite)
-            {
-                sprite.Height = (int)height;
-            }
-            band.LocalPosition = new Vector3(0, offset, 0);
-        }
-        var own = Node.GetComponent<Panel>();
-        if (background.Probe("Panel") is { } name && name.GetComponent<Panel>() is { } clip)
-        {
-            clip.ClipCenter = Vector2.Zero;
-            clip.ClipSize = new Vector2(BandWidth, height);
-            name.LocalPosition = new Vector3(0, offset, 1);
-            clip.Depth = (own?.Depth ?? 0) + 1;
-        }
+        View.Mask.LocalScale = new Vector3(BandWidth, height, 1);
+        View.Mask.LocalPosition = new Vector3(0, offset, 0);
+        View.Band.Height = (int)height;
+        View.Band.Node.LocalPosition = new Vector3(0, offset, 0);
+        var clip = View.NamePanel;
+        clip.ClipCenter = Vector2.Zero;
+        clip.ClipSize = new Vector2(BandWidth, height);
+        clip.Node.LocalPosition = new Vector3(0, offset, 1);
         // The seed shows only inside the open band, as through a mask.
-        if (background.Probe("ModelPoint") is { } point && point.GetComponent<Panel>() is { } window)
-        {
-            window.ClipCenter = new Vector2(0, offset - point.LocalPosition.Y);
-            window.ClipSize = new Vector2(BandWidth, height);
-            window.Depth = (own?.Depth ?? 0) + 2;
-        }
+        var window = View.ModelPoint;
+        window.ClipCenter = new Vector2(0, offset - window.Node.LocalPosition.Y);
+        window.ClipSize = new Vector2(BandWidth, height);
     }
 
     private IEnumerator<object?> Reserve()

@@ -53,6 +53,12 @@ public partial class StageInstance
             ShowInterface();
             AddListeners();
         }
+        // A stage uncovered after an event stage takes back its own tune and light.
+        if (!IsEventMode && _desc is { BGM.Length: > 0 } dungeon)
+        {
+            SoundManager.Instance?.PlayBGM(StageGenerator.MusicFolder + dungeon.BGM, true, 1);
+        }
+        SetupLighting();
     }
 
     /// <summary>
@@ -123,11 +129,22 @@ public partial class StageInstance
         UpdateCameraTransform();
         AddListeners();
         PlayLaunchEvent();
+        if (Game?.ResourceOverlay is { } overlay)
+        {
+            overlay.SetActive(false);
+        }
+        EventManager.Instance.DispatchEvent(new CustomEvent(QuestObjectiveUpdated));
+        InvalidateUI();
         ConnectGameServer();
         GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
         if (Node?.IsInScene == true)
         {
             StartRoutine(PostStartRoutine());
+        }
+        // A continue bought at the boss's door starts there.
+        if (_isMoveBossRoom)
+        {
+            ToTheBoss();
         }
         StartTurn(null);
     }
@@ -174,6 +191,7 @@ public partial class StageInstance
         ParseSetupJson_Mode();
         _floorDesc = level.FindFloor(_floorId);
         SetupLighting();
+        VozPlayer.Instance.SetStateMode(_statemode);
         // Floors that carry their limits over keep the setup's values; the others start from their own.
         if (_floorDesc is { } floor)
         {
@@ -296,6 +314,10 @@ public partial class StageInstance
         _playCollapseEffect = false;
         HideInterfaceOnDeactivate();
         RemoveListeners();
+        if (VozPlayer.Instance.Current is { } hero)
+        {
+            DressForNormal(hero);
+        }
         ReleaseWorldRules();
         DestroyOverGearEffect();
         LeavePubServer();
@@ -309,8 +331,24 @@ public partial class StageInstance
         {
             unit.Hero?.RemoveInstance(unit);
         }
+        _getItemOverlay?.Cleanup();
+        CurrentCellGroup?.Clear();
+        CurrentCellGroup = null;
+        CurrentMiniMap?.Cleanup();
+        CurrentMiniMap = null;
+        _hpBarObjPool.Clear();
+        _hudPanelLower?.DestroyChildren();
+        _hudPanelUpper?.DestroyChildren();
+        _actorsObj?.DestroyChildren();
+        _gimmicks.Clear();
+        _props.Clear();
+        _units.Clear();
+        _grid = new Actor?[0, 0];
+        _allPlayers.Clear();
         _player = null;
         _playerSelectIndex = 0;
+        _envEffectObj = null;
+        _map.Cleanup();
         _clearState = StageClearState.NOT_CLEAR;
         _isRoomClearPhase = false;
         base.Cleanup();
@@ -319,6 +357,8 @@ public partial class StageInstance
     protected override void OnTeardown()
     {
         base.OnTeardown();
+        _cameraFixed = false;
+        _cameraTarget = null;
         _isRoomClearPhase = false;
         StageRootUI?.Destroy();
         StageRootUI = null;

@@ -115,6 +115,7 @@ public partial class StageInstance
         if (_floorTurnCountLabel is { } label)
         {
             label.Text = $"TURN {count} / {limit}";
+            SetTurnGauge(label.Node, count, limit);
         }
     }
 }

@@ -80,30 +80,35 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The first frame's set-up of the hero: the states its passives give on entering a floor, and full hit points. A
-    /// resumed stage keeps the hit points its save restored.
+    /// The first frame's set-up of the hero: dressed in the account's gear, given the account's passives and the states
+    /// they give on entering a floor, and full hit points. A resumed stage keeps the hit points its save restored.
     /// </summary>
     private void PreUpdate()
     {
         _preUpdateCompleted = true;
-        if (_player is not { } hero)
+        // A stage driven without an account (a tool's host for actors) still starts its hero whole.
+        if (VozPlayer.Instance.Current is { } account)
         {
-            return;
+            DressForStage(account);
+            ApplyAccountPassives(account);
         }
-        SetupWorldRules();
-        if (hero.PassiveDic.TryGetValue(PassiveType.EXIT_FLOOR_ABNORMAL_SELF, out var passives))
+        if (_player is { } hero)
         {
-            foreach (var passive in passives)
+            if (hero.PassiveDic.TryGetValue(PassiveType.EXIT_FLOOR_ABNORMAL_SELF, out var passives))
             {
-                if (passive.Desc is { } desc)
+                foreach (var passive in passives.ToList())
                 {
-                    hero.AddAbnormality(new Abnormality(desc.Abnormality, 1, 1, 0), null);
+                    if (passive.Desc is { } desc)
+                    {
+                        hero.AddAbnormality(new Abnormality(desc.Abnormality, 1, 1, 0), null);
+                    }
                 }
             }
+            if (!IsResumed)
+            {
+                hero.Restore(0, false);
+            }
         }
-        if (!IsResumed)
-        {
-            hero.Restore(0, false);
-        }
+        UpdateSkillButtonCoolTime();
     }
 }

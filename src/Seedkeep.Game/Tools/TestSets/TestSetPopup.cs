@@ -10,17 +10,19 @@ public class TestSetPopup : PopupBase
     public const string TemplatePath = "Prefab/UI/Popup/TestSetPopup";
     public const string RowTemplate = "Prefab/UI/Popup/testsetRowUI";
 
-    private Node? uiRoot;
-
-    protected override void OnActivate()
+    /// <summary>The nodes its template hands the list.</summary>
+    public sealed class Parts
     {
-        base.OnActivate();
-        uiRoot = Node.Find("Background/Grid");
+        /// <summary>The rows' grid, two to a line.</summary>
+        public required Engine.Widgets.Grid Grid { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public void setup(List<int> ids)
     {
-        uiRoot ??= Node.Find("Background/Grid");
+        var uiRoot = View.Grid.Node;
         foreach (var id in ids)
         {
             if (ResourceManager.LoadTemplate(RowTemplate)?.Instantiate(uiRoot) is not { } row)
@@ -30,10 +32,7 @@ public class TestSetPopup : PopupBase
             row.LocalScale = System.Numerics.Vector3.One;
             row.GetComponent<TestSetSlotUI>()?.setup("", id, onClickSlotUI);
         }
-        if (uiRoot?.GetComponent<Engine.Widgets.Grid>() is { } grid)
-        {
-            grid.RepositionNow = true;
-        }
+        View.Grid.RepositionNow = true;
     }
 
     public void onClickSlotUI(TestSetSlotUI row)

@@ -1,9 +1,363 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using ItemCard = Seedkeep.UI.Inventory.ItemPopup;
 
 namespace Seedkeep.UI.Inventory;
 
-/// <summary>The player's bags, tab by tab and page by page.</summary>
-public class InventoryPopup : SlotManagerPopup
+/// <summary>
+/// The player's bags, tab by tab and page by page, with the shared item card docked beside the grid for the slot
+/// last touched. One object per scene, hidden between openings.
+/// </summary>
+public partial class InventoryPopup : SlotManagerPopup
 {
-    public void RefreshInventory() => NotBuilt.Yet("InventoryPopup");
+    public const string TemplatePath = "Prefab/UI/Popup/InventoryPopup";
+    public const string SlotTemplate = "Prefab/UI/Inventory/ItemSlot";
+    public const string SpecialSlotTemplate = "Prefab/UI/Inventory/SpItemSlot";
+    public const string PropertyTemplate = "Prefab/UI/Popup/ChracterPropertyPopup";
+    public const string REFRESH_ITEM_SLOT = "REFRESH_ITEM_SLOT";
+    public const string INVENTORY_POPUP_CLOSED = "INVENTORY_POPUP_CLOSED";
+
+    public const int OpenSound = 2000001;
+    public const int CloseSound = 2000014;
+    public const int TabSound = 2000031;
+
+    /// <summary>Where the docked card stands, beside the grid.</summary>
+    public const float CardX = 430;
+
+    /// <summary>How far the docked card's window leans left of its place, to keep clear of the screen's edge.</summary>
+    public const float CardShift = 96;
+
+    public delegate void OnCloseCallback();
+
+    public enum TabType
+    {
+        USE = 0,
+        NORMAL = 1,
+        SPECIAL = 2,
+        TICKET = 3,
+        MAX = 4,
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Grid Grid { get; init; }
+        public required Grid SpecialGrid { get; init; }
+        public required Label PageLabel { get; init; }
+        public required Label SlotCount { get; init; }
+        public required Node Expand { get; init; }
+        public required Node ExpandButton { get; init; }
+        public required Node SortButton { get; init; }
+        public required Node DropButton { get; init; }
+        public required Node NothingItem { get; init; }
+        public required Node EnergyDesc { get; init; }
+        public required Label RefreshTime { get; init; }
+        public required Label LeftTime { get; init; }
+
+        /// <summary>By <see cref="TabType"/>.</summary>
+        public required Node[] Tabs { get; init; }
+    }
+
+    private OnCloseCallback? _callback;
+    private Character? _hero;
+    private bool _stageMode;
+    private ItemSlotUI.MultiSelectType _multiSelectType = ItemSlotUI.MultiSelectType.NONE;
+    private Node? _curTabButton;
+    private int _specialPageIndex;
+    private int _specialPageCount = 1;
+    private ItemSlotUI? _selectSlotItemUI;
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private bool _listening;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    /// <summary>The tab current at start, as the template says.</summary>
+    public int InitTabNo { get; set; }
+
+    /// <summary>The scene's shared item card, docked beside the grid rather than pushed.</summary>
+    public Node? ItemPopup { get; set; }
+
+    /// <summary>The special items by their place in the special pages, from 1; built on the first set-up.</summary>
+    public Dictionary<int, ItemDescriptor>? SpecialItemIndex { get; private set; }
+
+    public int SpecialPageCount => _specialPageCount;
+
+    public int SpecialPageIndex => _specialPageIndex;
+
+    public Node? CurrentTab => _curTabButton;
+
+    public ItemSlotUI? SelectedSlot => _selectSlotItemUI;
+
+    public ItemSlotUI.MultiSelectType MultiSelect => _multiSelectType;
+
+    public override bool Reusable => true;
+
+    public bool IsShowModel =>
+        _mode
+            is OpenMode.INVENTORY
+                or OpenMode.AVATARINVENTORY
+                or OpenMode.INFORMATION
+                or OpenMode.ITEM_ENHANCE
+                or OpenMode.SEED_ENCHANT;
+
+    public static bool IsShowAnimation(OpenMode mode) =>
+        mode is OpenMode.INVENTORY or OpenMode.INFORMATION or OpenMode.ITEM_ENHANCE or OpenMode.SEED_ENCHANT;
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    /// <summary>
+    /// Opens the scene's bag screen on the current hero, as every opener does; false where the scene has none.
+    /// </summary>
+    public static bool Open(SceneManagerBase manager, OnCloseCallback? callback = null)
+    {
+        var node =
+            SceneTree.Current.FindComponent<SceneManagerGame>()?.InventoryPopup
+            ?? manager.UIRoot?.Probe("InventoryPopup");
+        if (node?.GetComponent<InventoryPopup>() is not { } popup)
+        {
+            NotBuilt.Yet("InventoryPopup");
+            return false;
+        }
+        popup.Setup(Account.Current, false, callback);
+        popup.SetupMode(OpenMode.INVENTORY);
+        return manager.PushModal(node, ModalOptions.Default);
+    }
+
+    protected override void OnCreate()
+    {
+        _grid = View.Grid;
+        _openSound = OpenSound;
+        _closeSound = CloseSound;
+        _curTabButton = View.Tabs[InitTabNo];
+    }
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            _setupReserved = false;
+            Setup(_hero, _stageMode, _callback);
+        }
+        Sync();
+    }
+
+    public void Setup(Character? hero, bool stageMode, OnCloseCallback? callback)
+    {
+        _callback = callback;
+        if (_itemBag is null)
+        {
+            ShowBag(Account.DefaultBag, "DEFAULT");
+        }
+        _hero = hero;
+        _stageMode = stageMode;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        if (SpecialItemIndex is null)
+        {
+            SpecialItemIndex = [];
+            TableManager.Instance.GetSpecialItemIndexes(SpecialItemIndex);
+            _specialPageCount = (SpecialItemIndex.Count + SPECIAL_MAX_ITEM_SLOT - 1) / SPECIAL_MAX_ITEM_SLOT;
+        }
+        if (_slots.Count == 0)
+        {
+            MakeSlots();
+        }
+        if (_mode is OpenMode.INVENTORY or OpenMode.ITEM_ENHANCE or OpenMode.SEED_ENCHANT)
+        {
+            OnClickInventoryTabButton(View.Tabs[(int)TabType.USE], true);
+        }
+        _setupReserved = false;
+    }
+
+    private void MakeSlots()
+    {
+        for (var i = 0; i < NORMAL_MAX_ITEM_SLOT; i++)
+        {
+            if (
+                ResourceManager.LoadTemplate(SlotTemplate)?.Instantiate(View.Grid.Node) is not { } node
+                || node.GetComponent<ItemSlotUI>() is not { } widget
+            )
+            {
+                continue;
+            }
+            node.LocalScale = System.Numerics.Vector3.One;
+            // Six to a row leave no room for names; the docked card names the item touched.
+            node.Probe("NameLabel")?.SetActive(false);
+            widget.Manager = this;
+            widget.AdjustDepth(3);
+            _slots.Add(widget);
+        }
+    }
+
+    public override void SetupMode(OpenMode mode)
+    {
+        _mode = mode;
+        Node.Probe("Background/EquipmentPanel")?.GetComponent<SlotManagerPopup>()?.SetupMode(mode);
+    }
+
+    protected override void OnActivate()
+    {
+        // The shared card stands beside this popup under the interface root.
+        ItemPopup ??= SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup ?? Node.Parent?.Probe("ItemPopup");
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(true);
+        _manager?.CurrentSceneUI?.SetActive(false);
+        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(true);
+        UserlogManager.Instance.SendToSyncUserlog(true, null);
+        base.OnActivate();
+        for (var tab = 0; tab < View.Tabs.Length; tab++)
+        {
+            View.Tabs[tab].SetActive(_mode != OpenMode.SEED_ENCHANT || tab == (int)TabType.USE);
+        }
+        View.SortButton.SetActive(_mode == OpenMode.INVENTORY);
+        if (!_listening)
+        {
+            EventManager.Instance.AddEventListener(REFRESH_ITEM_SLOT, RefreshItemSlot);
+            EventManager.Instance.AddEventListener(Player.VOZ_CHARACTER_CHANGED, OnVozCharacterChanged);
+            _listening = true;
+        }
+        SetMultiSellMode(false);
+        Sync();
+        if (IsShowModel && _skipTweening)
+        {
+            OnStartTweenFinished();
+        }
+        if (_hero is not null)
+        {
+            View.RefreshTime.Text =
+                Engine.Localisation.Localization.Get("REFRESHTIME")
+                + " : "
+                + TimeHelper.GetRefreshTime().ToString("t", System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Redraws the tab shown.</summary>
+    public override void Sync()
+    {
+        if (!_initCompleted || _itemBag is null)
+        {
+            return;
+        }
+        CheckHasNewIcon();
+        if (_curTabButton == View.Tabs[(int)TabType.SPECIAL])
+        {
+            RefreshSpecialInventory();
+        }
+        else if (_curTabButton == View.Tabs[(int)TabType.TICKET])
+        {
+            // The ticket tab stays what it shows: a redraw must not bring back the bag shown before it.
+            RefreshTicketInventory();
+        }
+        else
+        {
+            RefreshInventory();
+        }
+    }
+
+    /// <summary>The time left to the daily reset, written every step whatever the tab.</summary>
+    protected override void OnPhysicsStep()
+    {
+        var seconds = TimeHelper.GetRemainNextDay();
+        if (seconds < 1)
+        {
+            return;
+        }
+        var rest = seconds % 86400;
+        View.LeftTime.Text = Engine
+            .Localisation.Localization.Get("DAILY_QUEST_LEFT_TIME")
+            .Replace("@1", (rest / 3600).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("@2", (rest % 3600 / 60).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("@3", (rest % 60).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void RefreshItemSlot(CustomEvent ev)
+    {
+        if (!ev.Arguments.ContainsKey("InventorySlot"))
+        {
+            return;
+        }
+        Log.Info("InventoryPopup.RefrehItemSlot() called.");
+        Sync();
+    }
+
+    private void OnVozCharacterChanged(CustomEvent evt)
+    {
+        Setup(evt.Arguments.GetValueOrDefault("character") as Character, _stageMode, null);
+        Sync();
+        _manager?.DispatchCurrentOrientation();
+    }
+
+    public override void Close()
+    {
+        Account.Inven.SendToEquipUseItem();
+        for (var tab = TabType.USE; tab < TabType.MAX; tab++)
+        {
+            SetNewIconInTabButton(tab, false);
+        }
+        if (_multiSelectMode)
+        {
+            _multiSelectDict.Clear();
+            SetMultiSellMode(false);
+            SetMultiDropMode(false);
+        }
+        if (_itemBag is { } bag)
+        {
+            for (var position = 0; position < bag.MaxSlotNumber; position++)
+            {
+                if (bag.GetSlot(position) is { IsEmpty: false } slot)
+                {
+                    slot.IsNew = false;
+                }
+            }
+        }
+        UserlogManager.Instance.SendToSyncUserlog(true, null);
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false);
+        _manager?.CurrentSceneUI?.SetActive(true);
+        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(false);
+        HideCard();
+        _callback?.Invoke();
+        base.Close();
+    }
+
+    protected override void OnDeactivate()
+    {
+        EventManager.Instance.DispatchEvent(new CustomEvent(INVENTORY_POPUP_CLOSED));
+        EventManager.Instance.RemoveEventListener(REFRESH_ITEM_SLOT, RefreshItemSlot);
+        EventManager.Instance.RemoveEventListener(Player.VOZ_CHARACTER_CHANGED, OnVozCharacterChanged);
+        _listening = false;
+    }
+
+    /// <summary>Puts the docked card back where a pushed one stands, hidden, its way out shown again.</summary>
+    private void HideCard()
+    {
+        if (ItemPopup is not { } card)
+        {
+            return;
+        }
+        card.LocalPosition = System.Numerics.Vector3.Zero;
+        card.GetComponent<ItemCard>()?.Undock();
+        card.SetActive(false);
+    }
+
+    /// <summary>The card is hidden and no widget is selected, so no button acts on a widget's next item.</summary>
+    private void ForgetSelection()
+    {
+        _selectSlotItemUI?.Node.Probe("Select")?.SetActive(false);
+        _selectSlotItemUI = null;
+        ItemPopup?.SetActive(false);
+    }
 }

@@ -44,14 +44,14 @@ public class ItemInfoBar : Component
 
     protected override void OnBegin()
     {
-        _lockButton = Node.Probe("BtnLock")?.GetComponent<Button>();
-        _visibleButton = Node.Probe("BtnVisible")?.GetComponent<Button>();
+        _lockButton = Node.Find("BtnLock")?.GetComponent<Button>();
+        _visibleButton = Node.Find("BtnVisible")?.GetComponent<Button>();
     }
 
     /// <summary>The icon area follows the running sorting order of the screen it is shown on.</summary>
     protected override void OnActivate()
     {
-        if (Node.Probe("Item")?.GetComponent<Panel>() is not { } panel)
+        if (Node.Find("Item")?.GetComponent<Panel>() is not { } panel)
         {
             return;
         }
@@ -72,7 +72,7 @@ public class ItemInfoBar : Component
         _mode = mode;
         _slot = slot;
         _owner = owner;
-        if (Node.Probe("Item")?.GetComponent<Panel>() is { } panel && owner?.Node.GetComponent<Panel>() is { } ownPanel)
+        if (Node.Find("Item")?.GetComponent<Panel>() is { } panel && owner?.Node.GetComponent<Panel>() is { } ownPanel)
         {
             panel.Depth = ownPanel.Depth + 1;
         }
@@ -94,30 +94,30 @@ public class ItemInfoBar : Component
     {
         _desc = desc;
         _isViewBtnLock = isViewBtnLock;
-        _limitLvLabel = Node.Probe("LimitLevelLabel");
+        _limitLvLabel = Node.Find("LimitLevelLabel");
         _limitLvLabel?.SetActive(false);
         var colour = ItemDescriptor.GetRarityColorHex(desc.Rarity);
         DrawIcon(desc, iconSize);
-        _rankGrid = Node.Probe("Item/RankGrid");
+        _rankGrid = Node.Find("Item/RankGrid");
         DrawSetMark(desc);
         InvalidateLock();
         if (isSelectedSlot)
         {
             InvalidateVisible();
         }
-        Node.Probe("Item/Icon/Rarity").SetSprite(desc.GetRaritySpriteName());
-        Node.Probe("Item/CountLabel")
+        Node.Find("Item/Icon/Rarity").SetSprite(desc.GetRaritySpriteName());
+        Node.Find("Item/CountLabel")
             .SetText(_slot is { Count: > 1 } ? _slot.Count.ToString(CultureInfo.InvariantCulture) : "");
-        Node.Probe("Item/Frame")?.SetActive(false);
+        Node.Find("Item/Frame")?.SetActive(false);
         SetRank();
         var rarity = isViewSubType ? Localization.Get(desc.Rarity.ToString()) : "";
         var kind = isViewSubType ? Localization.Get(desc.Kind.ToString()) : "";
         if (isViewSubType)
         {
-            Node.Probe("SubTypeLabel").SetText("[" + colour + "]" + rarity + " " + kind + "[-]");
+            Node.Find("SubTypeLabel").SetText("[" + colour + "]" + rarity + " " + kind + "[-]");
         }
         var name = Localization.Get(desc.GetLocalNameKey());
-        Node.Probe("TitleLabel").SetText(name);
+        Node.Find("TitleLabel").SetText(name);
         switch (desc.Type)
         {
             case ItemDescriptor.ItemType.EQUIPPABLE or ItemDescriptor.ItemType.AVATAR:
@@ -131,7 +131,7 @@ public class ItemInfoBar : Component
 
     private void DrawIcon(ItemDescriptor desc, int iconSize)
     {
-        _icon = Node.Probe("Item/Icon");
+        _icon = Node.Find("Item/Icon");
         if (_icon?.GetComponent<Sprite>() is not { } sprite)
         {
             return;
@@ -147,7 +147,7 @@ public class ItemInfoBar : Component
 
     private void DrawSetMark(ItemDescriptor desc)
     {
-        if (Node.Probe("Item/IconType") is not { } mark)
+        if (Node.Find("Item/IconType") is not { } mark)
         {
             return;
         }
@@ -166,12 +166,11 @@ public class ItemInfoBar : Component
     {
         if (_slot?.Item is EquippableItem { EnhanceLevel: >= 1 } enhanced)
         {
-            Node.Probe("TitleLabel")
-                .SetText(name + " +" + enhanced.EnhanceLevel.ToString(CultureInfo.InvariantCulture));
+            Node.Find("TitleLabel").SetText(name + " +" + enhanced.EnhanceLevel.ToString(CultureInfo.InvariantCulture));
         }
         if (subtitled)
         {
-            Node.Probe("SubTypeLabel")
+            Node.Find("SubTypeLabel")
                 .SetText(
                     desc.Type == ItemDescriptor.ItemType.AVATAR
                         ? rarity + " " + kind + " " + Localization.Get("COSTUME")
@@ -192,7 +191,7 @@ public class ItemInfoBar : Component
 
     private void DrawSeed()
     {
-        Node.Probe("Item/Frame")?.SetActive(true);
+        Node.Find("Item/Frame")?.SetActive(true);
         if (_icon?.GetComponent<Sprite>() is { } sprite)
         {
             sprite.Size = SeedIconSize;
@@ -210,13 +209,13 @@ public class ItemInfoBar : Component
     }
 
     public void SetupCraftCount(int craftCount) =>
-        Node.Probe("Item/CountLabel").SetText(craftCount.ToString(CultureInfo.InvariantCulture));
+        Node.Find("Item/CountLabel").SetText(craftCount.ToString(CultureInfo.InvariantCulture));
 
-    public void SetupMaterialCount(string count) => Node.Probe("Item/CountLabel").SetText(count);
+    public void SetupMaterialCount(string count) => Node.Find("Item/CountLabel").SetText(count);
 
     public void SetupEnhnaceLevel(ItemSlot slot)
     {
-        if (slot.Item is EquippableItem { EnhanceLevel: >= 1 } equipment && Node.Probe("EnhanceInfo") is { } info)
+        if (slot.Item is EquippableItem { EnhanceLevel: >= 1 } equipment && Node.Find("EnhanceInfo") is { } info)
         {
             info.SetActive(true);
             if (info.GetComponent<Label>() is { } label)
@@ -251,7 +250,7 @@ public class ItemInfoBar : Component
 
     public void InvalidateLock()
     {
-        if (Node.Probe("BtnLock")?.GetComponent<Button>() is { } found)
+        if (Node.Find("BtnLock")?.GetComponent<Button>() is { } found)
         {
             _lockButton = found;
         }
@@ -285,7 +284,7 @@ public class ItemInfoBar : Component
         {
             return;
         }
-        var classLabel = Node.Probe("ClassTypeLabel");
+        var classLabel = Node.Find("ClassTypeLabel");
         if (_slot?.Item is not { } item)
         {
             Place(classLabel, ClassLabelWithoutItem);

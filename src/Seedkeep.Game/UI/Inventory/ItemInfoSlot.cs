@@ -40,9 +40,9 @@ public class ItemInfoSlot : Component
 
     private Sprite? Frame => Node.GetComponent<Sprite>();
 
-    private Sprite? IconSprite => Node.Probe("Icon")?.GetComponent<Sprite>();
+    private Sprite? IconSprite => Node.Find("Icon")?.GetComponent<Sprite>();
 
-    private Node? CountNode => Node.Probe("Icon/CountLabel");
+    private Node? CountNode => Node.Find("Icon/CountLabel");
 
     /// <summary>An item reward.</summary>
     public void Setup(ItemDescriptor item, int count, slotMakeType makeType)

@@ -1,23 +1,35 @@
+using System.Numerics;
+using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 using static Seedkeep.UI.Inventory.SlotManagerPopup;
 
 namespace Seedkeep.UI.Inventory;
 
 /// <summary>
-/// The one card that every screen opens for an item. So far it shows an item made from a record (its title bar,
-/// description and price line) and carries out a purchase; the card of a slot of the account's bags is to come.
+/// The one card that every screen opens for an item: its title bar, description, price line and a row of buttons
+/// whose presence and label follow the opener's mode and the item's type. From a slot grid it steps through the
+/// grid's filled slots; the bag screen docks it beside its grid instead of pushing it.
 /// </summary>
-public class ItemPopup : PopupBase
+public partial class ItemPopup : PopupBase
 {
     public const string GoldSprite = "money_gold";
     public const string CrystalSprite = "money_crystal";
+    public const float EQUIP_SEED_POSITION_Y = 138.0f;
+    public const float SEED_POSITION_Y = 200.0f;
+    public const int CloseSound = 2000014;
+
+    private static readonly Rgba LabelLit = new(255, 255, 255, 255);
+    private static readonly Rgba LabelGreyed = new(107, 107, 107, 255);
 
     /// <summary>The nodes its template hands the card.</summary>
     public sealed class Parts
@@ -26,17 +38,22 @@ public class ItemPopup : PopupBase
         public required Label Desc { get; init; }
         public required Button UseButton { get; init; }
 
-        /// <summary>The price line of a buying card, its amount and its currency.</summary>
+        /// <summary>The price line, its amount and its currency.</summary>
         public required Node PriceInfo { get; init; }
         public required Label Price { get; init; }
         public required Sprite PriceIcon { get; init; }
     }
 
-    private ItemSlot _slot = new(0);
-    private OpenMode _mode = OpenMode.NONE;
-
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
+
+    private ItemSlot _slot = new(0);
+    private ItemSlotUI? _slotUI;
+    private SlotManagerPopup? _slotManager;
+    private OpenMode _mode = OpenMode.NONE;
+    private Node? _basicStat;
+    private int _savedItemCount;
+    private bool _isNewWindow = true;
 
     public Callback? SuccessCallback { get; set; }
 
@@ -45,10 +62,18 @@ public class ItemPopup : PopupBase
 
     public ItemSlot Slot => _slot;
 
+    public ItemSlotUI? SlotUI => _slotUI;
+
+    public SlotManagerPopup? SlotManager => _slotManager;
+
     public OpenMode Mode => _mode;
+
+    public bool IsNewWindow => _isNewWindow;
 
     /// <summary>The shared card is hidden when it closes and shown again by the next opener.</summary>
     public override bool Reusable => true;
+
+    private static VozPlayer Account => VozPlayer.Instance;
 
     /// <summary>Pushes the scene's shared card over the screen, as every slot opens it, and gives it back to set up.</summary>
     public static ItemPopup? Open(SceneManagerBase manager)
@@ -63,57 +88,580 @@ public class ItemPopup : PopupBase
         return popup;
     }
 
-    /// <summary>The card of a slot of a bag is not there yet: the pushed card goes away again.</summary>
+    protected override void OnActivate()
+    {
+        base.OnActivate();
+        _basicStat = Node.Probe("Background/BasicStat");
+        if (Node.Probe("Background/ScrollView")?.GetComponent<Panel>() is { } panel && Scenes() is { } scenes)
+        {
+            panel.Depth = scenes.CalcNextPopupDepth() + 51;
+        }
+        _closeSound = CloseSound;
+    }
+
+    private SceneManagerBase? Scenes() => _manager ?? SceneTree.Current.FindComponent<SceneManagerGame>();
+
+    /// <summary>The card of a slot widget; without a manager given, the widget's own grid owns the card.</summary>
     public void Setup(
-        ItemSlotUI target,
+        ItemSlotUI? target,
         SlotManagerPopup? manager,
         OpenMode mode,
         bool isNewWindow,
         bool isSelectedSlot
     )
     {
-        NotBuilt.Yet("ItemPopup");
-        Close();
+        if (target?.Manager is { } own && manager is null)
+        {
+            manager = own;
+        }
+        _isNewWindow = isNewWindow;
+        Node.Probe("Background/ExitButton")?.SetActive(isNewWindow);
+        Node.Probe("Background/PageButtons")?.SetActive(isNewWindow);
+        Setup_Common(null, target, manager, mode, isSelectedSlot);
     }
 
     /// <summary>
-    /// The card of an item made from a record: a buying mode shows the "BUY" button and the price line; every
-    /// other mode only shows the item.
+    /// The card of an item made from a record, rolled once where the item carries rolled stats.
     /// </summary>
-    public void Setup(ItemDescriptor desc, int count, OpenMode mode)
+    public void Setup(ItemDescriptor? desc, int count, OpenMode mode)
+    {
+        if (desc is null)
+        {
+            Log.Warning("ItemPopup ItemDescriptor is NULL!!");
+            return;
+        }
+        var slot = new ItemSlot(0);
+        if (ItemBase.CreateItem(0, desc.Type, desc.Id) is { } item)
+        {
+            item.IsTemporary = true;
+            if (item is IPassiveItem passive)
+            {
+                passive.ConvertUnique();
+            }
+            slot.SetItem(item, count);
+        }
+        Setup_Common(slot, null, null, mode, false);
+    }
+
+    /// <summary>The card of an item object, as a reward shows it.</summary>
+    public void Setup(ItemBase item, OpenMode mode)
+    {
+        var slot = new ItemSlot(0);
+        slot.SetItem(item, 1);
+        Setup_Common(slot, null, null, mode, false);
+    }
+
+    /// <summary>The collection book's card of an item: information only, no lock, no price, no buttons.</summary>
+    public void ProgressSetup(ItemSlotUI slotUI)
+    {
+        _slot = slotUI.Slot ?? new ItemSlot(0);
+        _mode = OpenMode.INFORMATION;
+        InfoBar().Setup(_slot, this, false, OpenMode.INFORMATION, false);
+        LayerPanels(1);
+        Node.Probe("ItemComparePopup")?.SetActive(false);
+        Node.Probe("Background/PriceInfo")?.SetActive(false);
+        View.UseButton.Node.SetActive(false);
+        Node.Probe("Background/DeleteButton")?.SetActive(false);
+        Node.Probe("Background/ItemInfoBar/BtnLock")?.SetActive(false);
+        Setup_Common(_slot, slotUI, null, OpenMode.INFORMATION, false);
+    }
+
+    private ItemInfoBar InfoBar() => View.InfoBar;
+
+    private void LayerPanels(int scrollAbove)
+    {
+        if (Node.GetComponent<Panel>() is not { } own)
+        {
+            return;
+        }
+        if (Node.Probe("Background/ScrollView")?.GetComponent<Panel>() is { } view)
+        {
+            view.Depth =
+                scrollAbove == 0 && Scenes() is { } scenes ? scenes.CalcNextPopupDepth() - 48 : own.Depth + scrollAbove;
+            view.SortingOrder = own.SortingOrder;
+        }
+        if (Node.Probe("Background/ScrollBar")?.GetComponent<Panel>() is { } bar)
+        {
+            bar.Depth = own.Depth + 2;
+            bar.SortingOrder = own.SortingOrder;
+        }
+    }
+
+    public void Setup_Common(
+        ItemSlot? slot,
+        ItemSlotUI? slotUI,
+        SlotManagerPopup? slotManager,
+        OpenMode mode,
+        bool isSelectedSlot
+    )
     {
         _slot = new ItemSlot(0);
-        _slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), count);
-        _mode = mode;
-        View.InfoBar.Setup(_slot, this, false, mode, false);
-        View.Desc.Text = Localization.Get(desc.GetLocalDescriptionKey());
-        var buying = mode is OpenMode.TRADE_BUY or OpenMode.BLACKMARKET_BUY or OpenMode.CASHSHOP_BUY;
-        View.UseButton.Node.SetShown(buying);
-        View.UseButton.IsEnabled = buying;
-        View.UseButton.Node.Find("Label").SetText(Localization.Get("BUY"));
-        Node.Probe("Background/DeleteButton")?.SetActive(false); // optional
-        View.PriceInfo.SetShown(buying);
+        _slotUI = null;
+        _slotManager = null;
+        _mode = OpenMode.NONE;
+        _basicStat?.SetActive(false);
+        if (slot is not null)
+        {
+            _slot = slot;
+        }
+        if (slotUI is not null)
+        {
+            _slot = slotUI.Slot ?? _slot;
+            _slotUI = slotUI;
+        }
+        _slotManager = slotManager;
+        _mode = mode != OpenMode.NONE ? mode : slotManager?.Mode ?? OpenMode.INFORMATION;
+        InfoBar().Setup(_slot, this, true, _mode, isSelectedSlot);
+        var record = _slot.Item?.Desc;
+        SetFrame(record);
+        LayerPanels(0);
+        ClearCells();
+        Node.Probe("Background/PreviewButton")?.SetActive(false);
+        SetUseLabel("USE_BUTTON");
+        AddDesc(record);
+        Dispatch(record);
+        isViewPageButton(record?.Type ?? ItemType.UNKNOWN);
+        if (Node.Probe("Background/UseButton/Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
+        }
+        Cells()?.Reposition();
+    }
+
+    private Grid? Cells() => Node.Probe("Background/ScrollView/Grid")?.GetComponent<Grid>();
+
+    private void ClearCells()
+    {
+        if (Cells() is { } grid)
+        {
+            grid.Node.DestroyChildren();
+            grid.Reposition();
+        }
+    }
+
+    private void SetFrame(ItemDescriptor? record)
+    {
+        if (record is null || Node.Probe("Background")?.GetComponent<Sprite>() is not { } frame)
+        {
+            return;
+        }
+        var sprite =
+            record.Type == ItemType.SEED
+                ? record.Rarity switch
+                {
+                    ItemRarity.RARE => "ITEMDESC_COMMON",
+                    ItemRarity.UNIQUE => "ITEMDESC_RARE",
+                    ItemRarity.EPIC => "ITEMDESC_LEGENDARY",
+                    ItemRarity.LEGENDARY => "ITEM_DESC_PRISM",
+                    _ => null,
+                }
+                : record.Rarity switch
+                {
+                    ItemRarity.POOR => "ITEMDESC_POOOR",
+                    ItemRarity.COMMON => "ITEMDESC_COMMON",
+                    ItemRarity.UNCOMMON => "ITEMDESC_UNCOMMON",
+                    ItemRarity.RARE => "ITEMDESC_RARE",
+                    ItemRarity.UNIQUE => "ITEMDESC_UNIQUE",
+                    ItemRarity.EPIC => "ITEMDESC_EPIC",
+                    ItemRarity.LEGENDARY => "ITEMDESC_LEGENDARY",
+                    _ => null,
+                };
+        if (sprite is not null)
+        {
+            frame.SpriteName = sprite;
+        }
+    }
+
+    /// <summary>The description of the item's record.</summary>
+    public void AddDesc(ItemDescriptor? record) =>
+        View.Desc.Text = record is null ? "" : Localization.Get(record.GetLocalDescriptionKey());
+
+    private Button UseButton() => View.UseButton;
+
+    private Button? DeleteButton() => Node.Probe("Background/DeleteButton")?.GetComponent<Button>();
+
+    private void SetUseLabel(string key) => Node.Probe("Background/UseButton/Label").SetText(Localization.Get(key));
+
+    private void ShowUse(bool shown) => View.UseButton.Node.SetShown(shown);
+
+    private void EnableUse(bool enabled)
+    {
+        UseButton().IsEnabled = enabled;
+    }
+
+    private void ShowDelete(bool shown) => Node.Probe("Background/DeleteButton")?.SetActive(shown);
+
+    private void EnableDelete(bool enabled)
+    {
+        if (DeleteButton() is { } button)
+        {
+            button.IsEnabled = enabled;
+        }
+    }
+
+    private void Show(string path, bool shown) => Node.Probe(path)?.SetActive(shown);
+
+    private bool FreeToPart => _slot.Item is { IsLocked: false, IsMounted: false };
+
+    private void Dispatch(ItemDescriptor? record)
+    {
+        switch (_mode)
+        {
+            case OpenMode.INVENTORY:
+                SetupInventoryMode();
+                break;
+            case OpenMode.ELSEINVENTORY:
+                SetupInventoryMode();
+                ShowUse(false);
+                ShowDelete(false);
+                break;
+            case OpenMode.AVATARINVENTORY:
+                ShowUse(true);
+                SetUseLabel("USE_BUTTON");
+                break;
+            case OpenMode.INFORMATION:
+            case OpenMode.ITEM_DECOMPOSE:
+                SetupInfomationMode();
+                ShowUse(false);
+                ShowDelete(false);
+                break;
+            case OpenMode.TRADE_SELL:
+                ShowUse(true);
+                EnableUse(FreeToPart);
+                SetUseLabel("SELL");
+                ShowDelete(false);
+                break;
+            case OpenMode.TRADE_BUY:
+            case OpenMode.BLACKMARKET_BUY:
+            case OpenMode.CASHSHOP_BUY:
+                ShowUse(true);
+                EnableUse(true);
+                SetUseLabel("BUY");
+                ShowDelete(false);
+                Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("BUY_PRICE_COLON"));
+                if (record?.Type is ItemType.AVATAR or ItemType.EQUIPPABLE)
+                {
+                    Show("Background/PreviewButton", true);
+                }
+                break;
+            case OpenMode.ITEM_ENHANCE:
+                ShowUse(true);
+                EnableUse(_slot.Item is EquippableItem);
+                SetUseLabel("ENHANCE");
+                ShowDelete(false);
+                break;
+            case OpenMode.SEED_ENCHANT:
+                ShowUse(true);
+                EnableUse(_slot.Item is EquippableItem { SeedCost: > 0 });
+                SetUseLabel("SEED");
+                ShowDelete(false);
+                break;
+            case OpenMode.SEED_ATTACH:
+                ShowUse(true);
+                EnableUse(_slot.Item is SeedItem);
+                SetUseLabel("SEED_ATTACH_BUTTON");
+                ShowDelete(false);
+                if (_slot.Item is SeedItem seed)
+                {
+                    Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("SEED_ATTACH_PRICE"));
+                    SetPrice(true, seed.SeedDesc?.MountPrice ?? 0);
+                }
+                break;
+            default:
+                SetUseLabel("USE_BUTTON");
+                break;
+        }
+    }
+
+    private bool FromWornSlot => _slotUI is not null && _slotUI.IsWornSlot;
+
+    private static bool ClassFits(ItemDescriptor record) =>
+        Account.Current is { } hero
+        && (record.LimitClass == ActorClass.ALL || record.LimitClass == (hero.Desc?.ClassType ?? ActorClass.ALL));
+
+    /// <summary>The card of an item of the account's bags, with what may be done with it.</summary>
+    public void SetupInventoryMode()
+    {
+        if (_slot.Item?.Desc is not { } record)
+        {
+            return;
+        }
+        foreach (var path in new[] { "UseButton", "DeleteButton", "PriceInfo", "DescCell" })
+        {
+            Show("Background/" + path, true);
+        }
+        foreach (var path in new[] { "PreviewButton", "SeedCell", "EquipSeedInfo", "DetailButton", "OptionButton" })
+        {
+            Show("Background/" + path, false);
+        }
+        Show("Background/SeedCell/LvTitle", false);
+        Show("Background/SeedCell/LvValue", false);
+        View.Price.Text = Number(record.SellValue);
+        // The bag's card tells what the item fetches; the caption is the buying cards' otherwise.
+        Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("SELL_PRICE_COLON"));
+        Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("SEED_OPTION_DESC_BUTTON"));
+        if (FromWornSlot)
+        {
+            ShowDelete(false);
+            EnableDelete(false);
+        }
+        else
+        {
+            ShowDelete(true);
+            EnableDelete(FreeToPart);
+        }
+        Show("ItemComparePopup", false);
+        var state = Account.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE);
+        switch (record.Type)
+        {
+            case ItemType.EQUIPPABLE:
+                SetupEquipment(record);
+                break;
+            case ItemType.USE:
+                Show("Background/PriceInfo", true);
+                Show("Background/SeedCell", false);
+                EnableUse(
+                    ClassFits(record) && Account.Level.GetValueOrDefault(Account.CurrentExpState) >= record.LimitLevel
+                );
+                if (record.Kind == ItemKind.HEAL)
+                {
+                    SetUseLabel(
+                        _slot.Item.Id == Account.UseItemUdid.GetValueOrDefault(state)
+                            ? "UNEQUIP_BUTTON"
+                            : "EQUIP_BUTTON"
+                    );
+                }
+                break;
+            case ItemType.SKILL:
+            case ItemType.RECIPE:
+            case ItemType.QUEST:
+            case ItemType.RANDOMBOX:
+                Show("Background/PriceInfo", true);
+                Show("Background/SeedCell", false);
+                EnableUse(
+                    ClassFits(record) && Account.Level.GetValueOrDefault(Account.CurrentExpState) >= record.LimitLevel
+                );
+                if (record.Type == ItemType.RANDOMBOX)
+                {
+                    Show("Background/DetailButton", true);
+                }
+                break;
+            case ItemType.KEY:
+            case ItemType.CLASS:
+            case ItemType.MATERIAL:
+            case ItemType.EQRATIO:
+            case ItemType.ETC:
+                Show("Background/PriceInfo", true);
+                EnableUse(false);
+                ShowUse(false);
+                break;
+            case ItemType.SEED:
+                Show("Background/PriceInfo", true);
+                ShowUse(false);
+                EnableUse(false);
+                Show("Background/DetailButton", true);
+                break;
+            case ItemType.AVATAR:
+                EnableUse(ClassFits(record));
+                SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
+                break;
+            case ItemType.SPECIAL:
+                Show("Background/PriceInfo", false);
+                EnableUse(false);
+                ShowUse(false);
+                ShowDelete(false);
+                _basicStat?.SetActive(false);
+                break;
+        }
+    }
+
+    private void SetupEquipment(ItemDescriptor record)
+    {
+        ClearCells();
+        if (Node.Probe("Background/ScrollView") is { } view)
+        {
+            view.LocalPosition = new(0, -35, 0);
+        }
+        _basicStat?.SetActive(true);
+        Show("Background/PriceInfo", true);
+        Show("Background/SeedCell", true);
+        Show("Background/SeedCell/Grid", true);
+        Show("Background/DetailButton", true);
+        Show("Background/DescCell", false);
+        if (Node.Probe("Background/SeedCell") is { } seeds)
+        {
+            seeds.LocalPosition = seeds.LocalPosition with { Y = EQUIP_SEED_POSITION_Y, Z = 0 };
+        }
+        if (_slotManager is null)
+        {
+            return;
+        }
+        EnableUse(ClassFits(record));
+        if (_slot.Item is EquippableItem { SeedItemIds.Count: 0 })
+        {
+            Show("Background/SeedCell", false);
+        }
+        SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
+        if (record is AvatarItemDescriptor { Part: AvatarItemDescriptor.EquipPart.CAPE } && FromWornSlot)
+        {
+            ShowUse(false);
+            Show("Background/DetailButton", false);
+        }
+        else
+        {
+            ShowUse(true);
+            Show("Background/DetailButton", false);
+        }
+        Cells()?.Reposition();
+    }
+
+    /// <summary>The card of an item shown for what it is: no lock, and buttons only where the item has something more.</summary>
+    public void SetupInfomationMode()
+    {
+        Show("Background/SeedCell/LvTitle", false);
+        Show("Background/SeedCell/LvValue", false);
+        foreach (
+            var path in new[] { "PreviewButton", "DetailButton", "OptionButton", "ItemInfoBar/BtnLock", "SeedCell" }
+        )
+        {
+            Show("Background/" + path, false);
+        }
+        Show("ItemComparePopup", false);
+        Show("Background/DescCell", true);
+        // The price line shows only where an information card has a price to tell; an earlier opening's stays away.
+        Show("Background/PriceInfo", false);
+        _basicStat?.DestroyChildren();
+        Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("OPTION_DESC_BUTTON"));
+        ShowUse(true);
+        ShowDelete(true);
+        EnableDelete(!FromWornSlot && FreeToPart);
+        Node.Probe("Background/SeedCell/Grid")?.DestroyChildren();
+        switch (_slot.Item?.Desc?.Type)
+        {
+            case ItemType.EQUIPPABLE:
+                ShowUse(false);
+                ShowDelete(false);
+                _basicStat?.SetActive(true);
+                Show("Background/PriceInfo", true);
+                View.Price.Text = Number(_slot.Item.Desc.SellValue);
+                break;
+            case ItemType.USE:
+            case ItemType.SKILL:
+            case ItemType.RECIPE:
+            case ItemType.QUEST:
+            case ItemType.SPECIAL:
+            case ItemType.SEED:
+                EnableUse(false);
+                Show("Background/PriceInfo", false);
+                break;
+            case ItemType.KEY:
+            case ItemType.CLASS:
+            case ItemType.MATERIAL:
+            case ItemType.EQRATIO:
+            case ItemType.ETC:
+                EnableUse(false);
+                break;
+            case ItemType.AVATAR:
+                EnableUse(_slot.Item.Desc is { } record && ClassFits(record));
+                SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
+                break;
+        }
     }
 
     /// <summary>The price a buying card shows, in gold or in crystals; nothing at all reads as free.</summary>
     public void SetPrice(bool isGold, int price)
     {
         View.PriceIcon.SpriteName = isGold ? GoldSprite : CrystalSprite;
-        View.Price.Text =
-            price == 0 ? Localization.Get("FREE") : price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        View.Price.Text = price == 0 ? Localization.Get("FREE") : Number(price);
     }
 
-    /// <summary>The main button: a purchase hands over to the opener's callback once, and the card closes.</summary>
-    public void OnClickUseButton()
+    /// <summary>The arrows show where the grid that owns a stand-alone card has another filled slot that way.</summary>
+    public void isViewPageButton(ItemType itemType)
     {
-        if (_mode != OpenMode.BLACKMARKET_BUY || SuccessCallback is not { } buy)
+        var shown =
+            _slotUI is not null
+            && !FromWornSlot
+            && itemType != ItemType.SPECIAL
+            && _slotManager is not null
+            && _isNewWindow
+            && _mode is OpenMode.INVENTORY or OpenMode.ELSEINVENTORY;
+        Show("Background/PageButtons", shown);
+        if (shown)
+        {
+            Show("Background/PageButtons/BackwardButton", _slotManager!.GetPrevArrow(_slotUI));
+            Show("Background/PageButtons/ForwardButton", _slotManager.GetNextArrow(_slotUI));
+        }
+    }
+
+    /// <summary>Draws the card again on the same slot, after a detail popup or an enhancement changed it.</summary>
+    public void RefreshPopup()
+    {
+        InfoBar().Setup(_slot, this, true, _mode, false);
+        SetupInventoryMode();
+        _slotUI?.SetEquipEnhanceInfo();
+    }
+
+    public override void Sync()
+    {
+        _slotManager?.Sync();
+        if (_slotUI is null || _mode != OpenMode.INVENTORY)
         {
             return;
         }
-        SuccessCallback = null;
-        buy();
-        Close();
+        ShowUse(true);
+        ShowDelete(true);
+        EnableDelete(!FromWornSlot && FreeToPart);
+    }
+
+    /// <summary>The docked card leaves as it came: hidden, without the stack; a pushed one leaves the stack.</summary>
+    public override void Close()
+    {
+        Show("Background/EquipSeedInfo", false);
+        Show("ItemComparePopup", false);
+        foreach (
+            var panel in new[]
+            {
+                Node.GetComponent<Panel>(),
+                Node.Probe("Background/ScrollView")?.GetComponent<Panel>(),
+            }
+        )
+        {
+            if (panel is not null)
+            {
+                panel.SortingOrder = 0;
+                panel.UseSortingOrder = false;
+            }
+        }
+        if (!_isNewWindow)
+        {
+            Node.SetActive(false);
+            return;
+        }
+        base.Close();
+        Node.SetActive(false);
+    }
+
+    /// <summary>Gives a card that was docked beside a grid its way out back, for the next opener that pushes it.</summary>
+    public void Undock()
+    {
+        _isNewWindow = true;
+        Show("Background/ExitButton", true);
+        if (Node.Probe("Background") is { } window)
+        {
+            window.LocalPosition = window.LocalPosition with { X = 0 };
+        }
+    }
+
+    /// <summary>Docked beside a grid, the window leans left so its far edge stays on the screen.</summary>
+    public void Dock(float shift)
+    {
+        if (Node.Probe("Background") is { } window)
+        {
+            window.LocalPosition = window.LocalPosition with { X = -shift };
+        }
     }
 
     public void OnClickExitButton() => Close();
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

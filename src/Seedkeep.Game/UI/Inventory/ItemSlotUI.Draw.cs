@@ -200,7 +200,7 @@ public partial class ItemSlotUI
 
     public void SetItemCount(int count)
     {
-        if (Node.Probe("Icon/CountLabel") is { } node)
+        if (Node.Find("Icon/CountLabel") is { } node)
         {
             node.SetActive(true);
             if (node.GetComponent<Label>() is { } label)
@@ -212,7 +212,7 @@ public partial class ItemSlotUI
 
     public void SetEquipEnhanceInfo()
     {
-        if (Node.Probe("EnhanceInfo") is not { } info)
+        if (Node.Find("EnhanceInfo") is not { } info)
         {
             return;
         }
@@ -266,9 +266,9 @@ public partial class ItemSlotUI
         _rankGrid.Reposition();
     }
 
-    public void SetNewIcon(bool isNew) => Node.Probe("Icon/NewIcon")?.SetActive(isNew);
+    public void SetNewIcon(bool isNew) => Node.Find("Icon/NewIcon")?.SetActive(isNew);
 
-    public void SetEquipView(bool isView) => Node.Probe("EquipedCheck")?.SetActive(isView);
+    public void SetEquipView(bool isView) => Node.Find("EquipedCheck")?.SetActive(isView);
 
     public void SetSeedViewEquip() => SetEquipView(_slot?.Item is SeedItem { SeedEquipItem: not -1 });
 
@@ -282,6 +282,7 @@ public partial class ItemSlotUI
 
     public void SetIconCoverSpriteName(string spriteName)
     {
+        // optional
         if (Node.Probe("Cover")?.GetComponent<Sprite>() is { } cover)
         {
             cover.SpriteName = spriteName;
@@ -306,12 +307,12 @@ public partial class ItemSlotUI
         Raise(Node, depth);
         foreach (var path in DepthPaths)
         {
-            if (Node.Probe(path) is { } node)
+            if (Node.Find(path) is { } node)
             {
                 Raise(node, depth);
             }
         }
-        if (Node.Probe("Icon/NewIcon/RedCircle/Exclamation mark") is { } exclamation)
+        if (Node.Find("Icon/NewIcon/RedCircle/Exclamation mark") is { } exclamation)
         {
             Raise(exclamation, depth + 1);
         }

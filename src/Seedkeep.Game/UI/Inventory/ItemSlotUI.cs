@@ -68,6 +68,7 @@ public partial class ItemSlotUI : Component, ILongPressHandler
     protected override void OnCreate()
     {
         _frame = Node.GetComponent<Sprite>();
+        // optional: the lists' rows carry this behaviour on a frame whose slot parts sit elsewhere or not at all
         _iconImage = Node.Probe("Icon")?.GetComponent<Sprite>();
         _overlayObj = Node.Probe("Icon/Overlay");
         _lockObj = Node.Probe("Icon/Lock");
@@ -201,6 +202,9 @@ public partial class ItemSlotUI : Component, ILongPressHandler
     }
 
     public virtual void Clear() { }
+
+    /// <summary>A slot of what the hero wears, rather than of a bag: its card offers taking off, not selling.</summary>
+    public virtual bool IsWornSlot => false;
 
     public virtual bool IsAssigned() => _desc is not null;
 }

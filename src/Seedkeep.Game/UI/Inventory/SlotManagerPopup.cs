@@ -51,28 +51,30 @@ public partial class SlotManagerPopup : PopupBase
     /// <summary>A slot widget template by resource path, for screens that name theirs.</summary>
     public static Func<Node> Template(string path) => () => ResourceLibrary.Current.Instantiate(path)!;
 
+    // The screens on this base lay their slots out three ways: a grid of their own, one in the window, or one in
+    // a scroll view; each probe asks which this one has.
     protected override void OnCreate()
     {
-        if (Node.Probe("Slots") is { } slots)
+        if (Node.Probe("Slots") is { } slots) // layout
         {
             _grid = slots.GetComponent<Grid>();
             return;
         }
-        if (Node.Probe("Background") is not { } background)
+        if (Node.Probe("Background") is not { } background) // layout
         {
             return;
         }
-        if (background.Probe("Slots") is { } inner)
+        if (background.Probe("Slots") is { } inner) // layout
         {
             _grid = inner.GetComponent<Grid>();
             return;
         }
-        if (background.Probe("ScrollView") is not { } view)
+        if (background.Probe("ScrollView") is not { } view) // layout
         {
             return;
         }
         _scrollView = view.GetComponent<ScrollView>();
-        _grid = view.Probe("Grid")?.GetComponent<Grid>();
+        _grid = view.Find("Grid")?.GetComponent<Grid>();
     }
 
     protected override void OnBegin()

@@ -14,6 +14,7 @@ public class SpItemSlotUI : ItemSlotUI
     public delegate void OnClickCallback(AvatarItemDescriptor.EquipPart part);
 
     public const string NotBoughtNameColour = "[383b40]";
+    public const string TicketAtlas = "icon_item";
 
     private ItemSlotUI? _slotUI;
     private Label? _countLabel;
@@ -104,6 +105,8 @@ public class SpItemSlotUI : ItemSlotUI
         }
         if (_slotUI?.Node.Probe("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
         {
+            // Ticket icons are drawn with the items'.
+            icon.Atlas = IconAtlasPrefix + TicketAtlas;
             icon.SpriteName = record.Icon;
         }
         if (_slotUI?.Node.Probe("NameLabel")?.GetComponent<Label>() is { } name)

@@ -55,23 +55,37 @@ public class MinimapPopup : PopupBase
 
     public MinimapTileUI? SelectedTile => _selectTile;
 
+    /// <summary>The nodes its template hands the map.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The map's moving content: its tiles, the player's mark and the quest's.</summary>
+        public required Node TileObjects { get; init; }
+        public required Node Tiles { get; init; }
+        public required Node Player { get; init; }
+        public required Node QuestMark { get; init; }
+
+        /// <summary>The left column: the floor's keys, travel to the chosen room, and the compass's slot.</summary>
+        public required Node KeySlots { get; init; }
+        public required Node MoveButton { get; init; }
+        public required Label PortalSubLabel { get; init; }
+        public required Node MaterialItemSlot { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     protected override void OnActivate()
     {
         base.OnActivate();
-        var background = Node.Probe("Background");
-        _tileObjects = background?.Probe("Scroll View/TileObjects");
-        _tiles = _tileObjects?.Probe("Tiles");
-        _position = _tileObjects?.Probe("Player");
-        _questMark = _tileObjects?.Probe("QuestMark");
-        var hud = background?.Probe("LeftHud");
-        _keySlots = hud?.Probe("KeyInfoSprite/Slots");
-        _moveBtn = hud?.Probe("PortalSprite/moveBtn");
-        _subLabel = hud?.Probe("PortalSprite/portalSubLabel")?.GetComponent<Label>();
-        if (_subLabel is not null)
-        {
-            _subLabel.Text = "";
-        }
-        _materialItemSlot = hud?.Probe("UseItemSprite/MaterialItemSlot");
+        _tileObjects = View.TileObjects;
+        _tiles = View.Tiles;
+        _position = View.Player;
+        _questMark = View.QuestMark;
+        _keySlots = View.KeySlots;
+        _moveBtn = View.MoveButton;
+        _subLabel = View.PortalSubLabel;
+        _subLabel.Text = "";
+        _materialItemSlot = View.MaterialItemSlot;
         _isMoveToTile = false;
     }
 
@@ -83,7 +97,7 @@ public class MinimapPopup : PopupBase
         _miniMapTiles = stage.MinimapTiles.MiniMapTileList;
         if (_attrs is null)
         {
-            Node.Probe("Background")?.SetActive(false);
+            Node.Find("Background")?.SetActive(false);
             return;
         }
         MinimapTileUI.RaiseView(_tileObjects?.Parent);
@@ -112,7 +126,7 @@ public class MinimapPopup : PopupBase
                 );
         }
         _keySlots?.GetComponent<Grid>()?.Reposition();
-        _keySlots?.Parent?.Probe("Empty")?.SetActive(_keySlots.ChildCount == 0);
+        _keySlots?.Parent?.Probe("Empty")?.SetActive(_keySlots.ChildCount == 0); // optional
     }
 
     /// <summary>Whether the account holds enough of what the special use needs; the slot shows held and needed.</summary>

@@ -32,6 +32,16 @@ public class GetItemOverlay : SlotManagerPopup
 
     public int PooledRows => _slotUIQueue.Count;
 
+    /// <summary>The nodes its template hands the overlay.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The rows of items picked up, newest last.</summary>
+        public required Grid Grid { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -39,7 +49,7 @@ public class GetItemOverlay : SlotManagerPopup
         SetupMode(OpenMode.INFORMATION);
     }
 
-    protected override void OnActivate() => _slotUIGrid = Node.Probe("Grid")?.GetComponent<Grid>();
+    protected override void OnActivate() => _slotUIGrid = View.Grid;
 
     public void Setup(ItemDescriptor itemDesc, int stackCount)
     {
@@ -47,7 +57,7 @@ public class GetItemOverlay : SlotManagerPopup
         {
             Node.SetActive(true);
         }
-        _slotUIGrid = Node.Probe("Grid")?.GetComponent<Grid>();
+        _slotUIGrid = View.Grid;
         RefreshOrientation(null);
         AddRow(itemDesc, stackCount);
     }
@@ -71,7 +81,7 @@ public class GetItemOverlay : SlotManagerPopup
         }
         var shown = grid.ChildCount;
         row.Setup(itemDesc, stackCount, null, false, ItemSlotUI.BgImageType.SQUARE);
-        if (row.Node.Probe("ItemName")?.GetComponent<Label>() is { } name)
+        if (row.Node.Find("ItemName")?.GetComponent<Label>() is { } name)
         {
             name.Text =
                 Localization.Get(itemDesc.GetLocalNameKey())

@@ -244,7 +244,7 @@ public class BootyInfoPopup : SlotManagerPopup
             {
                 sprite.SpriteName = current ? TabEnabled : TabDisabled;
             }
-            if (tab?.Probe("Label")?.GetComponent<Label>() is { } label)
+            if (tab?.Probe("Label")?.GetComponent<Label>() is { } label) // optional
             {
                 label.Color = current ? TabLabelCurrent : TabLabelOther;
             }

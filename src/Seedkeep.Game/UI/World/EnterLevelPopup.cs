@@ -228,8 +228,8 @@ public partial class EnterLevelPopup : PopupBase
         _useItemObj?.SetActive(false);
         foreach (var button in new[] { _confirmBtnObj, _continueBtnObj, _sweepBtnObj })
         {
-            button?.Probe("UseCount")?.SetActive(false);
-            button?.Probe("Sprite")?.SetActive(false);
+            button?.Probe("UseCount")?.SetActive(false); // optional
+            button?.Probe("Sprite")?.SetActive(false); // optional
         }
     }
 

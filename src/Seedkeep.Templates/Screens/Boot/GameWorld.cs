@@ -46,6 +46,7 @@ public static class GameWorld
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 
@@ -58,6 +59,7 @@ public static class GameWorld
         clips.Add(BootMusic.Purchase);
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
+        InterfaceSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

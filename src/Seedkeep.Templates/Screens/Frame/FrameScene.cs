@@ -30,7 +30,9 @@ public static class FrameScene
         ui.Add(Hidden(FixedPopups.Wait()));
         ui.Add(Hidden(FixedPopups.Message()));
         ui.Add(Hidden(ItemCountPopupTemplate.Build()));
+        ui.Add(Hidden(Inventory.InventoryPopupTemplate.Build()));
         ui.Add(Hidden(Inventory.ItemPopupTemplate.Build()));
+        ui.Add(Hidden(Characters.CharacterTemplates.Build()));
         var transition = ui.Add(Hidden(TransitionPopupTemplate.Build()));
         transition.GetComponent<Panel>()!.Depth = TransitionDepth;
         ui.Add(Hidden(Tools.ConsoleTemplate.Build()));

@@ -65,6 +65,21 @@ public static class TutorialPopupTemplate
                     CornerClose("CloseBtn", Width, Height, popup.Close),
                     At(Width / 2 - 80, Height / 2 - 32, Hidden(new Node("Cursor") { Icon("sparkle", 24, 7) }))
                 );
+                popup.View = new()
+                {
+                    Title = window.Find("Title/TitleLabel")!.Part<Label>(),
+                    Desc = window.Find("DescLabel")!.Part<Label>(),
+                    PageTitle = window.Find("DescTitle")!.Part<Label>(),
+                    Page = window.Find("PageLabel")!.Part<Label>(),
+                    Image = window.Find("Image")!.Part<TextureWidget>(),
+                    VideoButton = window.Find("VideoBtn")!,
+                    RateButton = window.Find("RateBtn")!,
+                    RateCloseButton = window.Find("RateCloseBtn")!,
+                    CloseButton = window.Find("CloseBtn")!,
+                    ForwardButton = window.Find("FowardBtn")!,
+                    NextButton = window.Find("NextBtn")!,
+                    Cursor = window.Find("Cursor")!,
+                };
                 return window;
             },
             "TutorialPopup"

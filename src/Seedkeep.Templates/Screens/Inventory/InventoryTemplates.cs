@@ -9,5 +9,8 @@ public static class InventoryTemplates
     {
         ItemSlotTemplates.AddTo(resources);
         RewardSlotTemplates.AddTo(resources);
+        InventoryPopupTemplate.AddTo(resources);
+        InvenExpandTemplates.AddTo(resources);
+        SellChooserTemplates.AddTo(resources);
     }
 }

@@ -87,10 +87,11 @@ public static class RewardSlotTemplates
     /// <summary>A row: the item slot on the left, its name under it and the count at the right end.</summary>
     public static Node ListRow()
     {
+        // The row's inset sits on a child: a sprite on the row itself would be the frame its slot behaviour repaints.
         var row = new Node("ItemListSlot_s")
         {
-            Sliced("inset", RowWidth, RowHeight - Look.Grid, 1),
             new UiCollider { Size = new(RowWidth, RowHeight - Look.Grid) },
+            new Node("Back") { Sliced("inset", RowWidth, RowHeight - Look.Grid, 1) },
         };
         var slot = ItemSlotTemplates.Slot();
         slot.LocalScale = new(0.8f, 0.8f, 1);

@@ -125,7 +125,18 @@ public static class MinimapTemplates
                 view.Add(new Node("Map") { Picture("map_back", MapViewWidth, MapViewHeight, 2) });
                 var content = view.Add(Content(playerSize: 24));
                 content.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-                window.Add(LeftHud(popup));
+                var hud = window.Add(LeftHud(popup));
+                popup.View = new()
+                {
+                    TileObjects = content,
+                    Tiles = content.Find("Tiles")!,
+                    Player = content.Find("Player")!,
+                    QuestMark = content.Find("QuestMark")!,
+                    KeySlots = hud.Find("KeyInfoSprite/Slots")!,
+                    MoveButton = hud.Find("PortalSprite/moveBtn")!,
+                    PortalSubLabel = hud.Find("PortalSprite/portalSubLabel")!.Part<Label>(),
+                    MaterialItemSlot = hud.Find("UseItemSprite/MaterialItemSlot")!,
+                };
                 return window;
             },
             "MinimapPopup"

@@ -41,7 +41,8 @@ public static class FuryCinemaTemplate
 
     public static Node Build()
     {
-        var root = new Node("FurySkillCinemaPopup") { new Panel(), new Cut() };
+        var cut = new Cut();
+        var root = new Node("FurySkillCinemaPopup") { new Panel(), cut };
         var background = root.Add(new Node("Background"));
         var mask = background.Add(new Node("Sprite Mask") { SceneWidgetTemplates.Fill(1, 1, Look.Ink, 1) });
         mask.GetComponent<Sprite>()!.Alpha = 0.92f;
@@ -60,10 +61,25 @@ public static class FuryCinemaTemplate
                 },
             }
         );
-        background.Add(Belt());
-        var point = background.Add(new Node("ModelPoint") { new Panel { Clips = true } });
+        var belt = background.Add(Belt());
+        // The seed's window draws over the name's panel, both inside the popup.
+        var point = background.Add(
+            new Node("ModelPoint")
+            {
+                new Panel { Clips = true, Depth = 2 },
+            }
+        );
         point.LocalPosition = new Vector3(-320, 0, 0);
-        background.Add(Name());
+        var name = background.Add(Name());
+        cut.View = new()
+        {
+            Mask = mask,
+            Band = background.Find("Band")!.Part<Sprite>(),
+            Belt = belt.Part<Animator>(),
+            ModelPoint = point.Part<Panel>(),
+            NamePanel = name.Part<Panel>(),
+            Name = name.Find("Label")!.Part<Label>(),
+        };
         return root;
     }
 
@@ -92,7 +108,10 @@ public static class FuryCinemaTemplate
     /// <summary>The clipped panel with the name and the streaks that race behind it.</summary>
     private static Node Name()
     {
-        var panel = new Node("Panel") { new Panel { Clips = true } };
+        var panel = new Node("Panel")
+        {
+            new Panel { Clips = true, Depth = 1 },
+        };
         var streaks = panel.Add(new Node("Streaks"));
         for (var index = 0; index < Streaks.Length; index++)
         {

@@ -35,18 +35,14 @@ public static class GetItemTemplates
     public static Node Overlay()
     {
         var root = new Node("GetItemOverlay") { new Panel { Depth = 40 } };
-        root.Add(
-            new Node("Grid")
-            {
-                new Grid
-                {
-                    CellWidth = 320,
-                    CellHeight = 84,
-                    Arrangement = Arrangement.Vertical,
-                },
-            }
-        );
-        root.Add(new GetItemOverlay());
+        var grid = new Grid
+        {
+            CellWidth = 320,
+            CellHeight = 84,
+            Arrangement = Arrangement.Vertical,
+        };
+        root.Add(new Node("Grid") { grid });
+        root.Add(new GetItemOverlay()).View = new() { Grid = grid };
         root.SetActive(false);
         return root;
     }

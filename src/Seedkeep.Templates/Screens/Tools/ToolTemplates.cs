@@ -144,6 +144,7 @@ public static class ToolTemplates
                     },
                 };
                 background.Add(grid.Placed(0, 196));
+                popup.View = new() { Grid = grid.Part<Grid>() };
                 return background;
             },
             "TestSetPopup"

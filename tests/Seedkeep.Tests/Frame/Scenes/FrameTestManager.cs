@@ -26,6 +26,8 @@ public sealed class FrameTestManager : SceneManagerBase
         var manager = new FrameTestManager();
         var scene = Seedkeep.Templates.Screens.Frame.FrameScene.Build(manager);
         var root = scene.Find(GameRootName)!;
+        // Where the game's world keeps the eye its stage swings; a scene that draws a floor brings its own camera.
+        root.Add(new Node("Main Camera"));
         root.Add(new Node("Login") { new TestScene() });
         root.Add(new Node("Town") { new TestScene() });
         root.Find("Town")!.SetActive(false);

@@ -76,6 +76,9 @@ public sealed class UserlogTests : EmbeddedServerTests
                 new Userlog.ItemDrop(Key(Tonic, uid: tonics.Item!.Id), 2),
                 new Userlog.KillMonster(Slime, 2)
             );
+            // As a death on a floor does: the first kills are marked in the device's book too.
+            player.SetMonsterAcquired(Slime, 1, point: true);
+            player.SetMonsterAcquired(Slime, 2, point: true);
             UserlogManager.Instance.SendToSyncUserlog(background: false, null);
             return 0;
         });

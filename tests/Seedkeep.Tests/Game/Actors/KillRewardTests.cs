@@ -24,6 +24,8 @@ public sealed class KillRewardTests
         account.Heroes.Add(hero);
         account.SelectCharacter(Seedkeep.Tables.Actors.ActorClass.FIGHTER);
         account.Level[account.CurrentExpState] = 1;
+        // As the login does: the progress book the first kills are marked in.
+        account.InitProgressContent();
     }
 
     [Fact]
@@ -69,7 +71,9 @@ public sealed class KillRewardTests
         Assert.True(first.RewardExp > 0);
         Assert.Equal(before + first.RewardExp + second.RewardExp, exp);
         Assert.Equal(exp - before, logs.OfType<Userlog.ExpAdd>().Sum(add => add.Count));
-        var kill = logs.OfType<Userlog.KillMonster>().First();
+        // The second slime of the same rank is no first kill, so only one kill is logged for the two.
+        Assert.Equal(first.Rank, second.Rank);
+        var kill = Assert.Single(logs.OfType<Userlog.KillMonster>());
         Assert.Equal((Slime, first.Rank), (kill.MonsterId, kill.Rank));
     }
 }

@@ -42,7 +42,6 @@ public sealed class TableManagerTests
 
         var constants = manager.ConstValue!;
         Assert.Equal(0.01f, constants.CriticalRateConst);
-        Assert.Equal(constants.CriticalRateConst, constants.CriticalRateConst);
         Assert.Equal(2.5f, constants.DefenseConst);
         Assert.Equal(10010, constants.StartUnitId);
         Assert.Throws<FormatException>(() => constants.AccuracyConst);
@@ -51,6 +50,10 @@ public sealed class TableManagerTests
             game.Lines(LogLevel.Info),
             line => line.StartsWith("Parsing ConstValueDescriptor is completed. elapsedTime=")
         );
+
+        // A table loaded again replaces the values read before, rather than keeping the first ones.
+        manager.LoadTable("constValue", TableAssets.Xml("constValue", Constants.Replace("0.01", "0.02")));
+        Assert.Equal(0.02f, manager.ConstValue!.CriticalRateConst);
     }
 
     [Fact]

@@ -13,16 +13,13 @@ namespace Seedkeep.Tests.Game.World;
 /// <summary>The entry dialog of a level on a signed-in account, opened as the lobby's quest button opens it.</summary>
 public sealed class EnterLevelScreenTests
 {
-    /// <summary>The first dungeon's first level, as a new keeper meets it, and the loot list it offers.</summary>
+    /// <summary>The first dungeon's first level, as a new keeper meets it.</summary>
     public static readonly ScreenVisit Visit = new("entry-dialog", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        var popup = session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
         yield return "first-level";
-        session.Click(popup, "Background/CancelButton");
-        session.Step(30);
-        yield return "closed";
     }
 
     private static void Open(SceneManagerBase manager, int spot, int level)

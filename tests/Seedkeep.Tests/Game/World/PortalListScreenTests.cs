@@ -18,7 +18,8 @@ public sealed class PortalListScreenTests
         var list = Open(session);
         yield return "first-page";
         session.Click(list, "Background/Page/ForwardButton");
-        session.Step(10);
+        // Long enough for the tap's sparkle to fade from the picture.
+        session.Step(40);
         yield return "last-page";
     }
 

@@ -42,7 +42,9 @@ public abstract class ContentStageScene : SteppedWorldScene
 
     /// <summary>The stage the figures stand on, which a scene can also bind the stage interface to.</summary>
     protected StageInstance FigureStage =>
-        _manager ??= SceneTree.Current.Add(new Node("Actors")).Add(new StageInstance());
+        _manager ??= SceneTree
+            .Current.Add(Seedkeep.Tests.Game.Stages.StageHost.Node("Actors"))
+            .Add(new StageInstance());
 
     protected void LoadContent()
     {

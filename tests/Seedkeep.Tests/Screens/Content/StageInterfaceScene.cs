@@ -46,7 +46,7 @@ public abstract class StageInterfaceScene : ContentStageScene
     {
         var dungeon = TableManager.Instance.FindDungeonDesc(spot)!;
         Light(dungeon.Levels[level].LightSetId);
-        var root = SceneTree.Current.Add(new Node("Stage"));
+        var root = SceneTree.Current.Add(new Node("Stage") { new Node("Actors") });
         var map = root.Add(new Node("Map")).AddComponent<Map>();
         if (stage is not null)
         {

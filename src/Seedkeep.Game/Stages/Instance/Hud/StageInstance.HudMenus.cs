@@ -119,9 +119,30 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickCharacterButton() => OpenAccountScreen("CharacterPopup");
+    public void OnClickCharacterButton() => OpenAccountScreen(UI.Characters.CharacterPopup.NodeName);
 
-    public void OnClickInventoryButton() => OpenAccountScreen("InventoryPopup");
+    private bool OpenCharacterScreen() =>
+        _manager is { } scenes
+        && UI.Characters.CharacterPopup.Open(scenes, UI.Characters.CharacterPopup.TabMode.CHARACTER);
+
+    public void OnClickInventoryButton()
+    {
+        if (!ControlsAccountHero())
+        {
+            Refuse(NotAiKey);
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (_manager is { } scenes)
+                {
+                    UI.Inventory.InventoryPopup.Open(scenes);
+                }
+            }
+        );
+    }
 
     // The account's screens show the account: first its pending log goes to the server, so they show what it holds.
     private void OpenAccountScreen(string screen)
@@ -131,7 +152,16 @@ public partial class StageInstance
             Refuse(NotAiKey);
             return;
         }
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => NotBuilt.Yet(screen));
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (screen != UI.Characters.CharacterPopup.NodeName || !OpenCharacterScreen())
+                {
+                    NotBuilt.Yet(screen);
+                }
+            }
+        );
     }
 
     /// <summary>The skill menu, once the skills are learnt and while none but the use item's is cooling down.</summary>

@@ -31,7 +31,12 @@ public partial class StageInstance
     /// <summary>The level's own drifting effect joins the holder; each call adds one more.</summary>
     private void AddLevelEnvironmentEffect()
     {
-        if (_levelDesc is not { EnvironmentEffect: { Length: > 0 } name } || EnvironmentHolder() is not { } holder)
+        // The light is set up again whenever the stage is uncovered; the effect it hangs up stays from the first time.
+        if (
+            isEnableEnvEffect
+            || _levelDesc is not { EnvironmentEffect: { Length: > 0 } name }
+            || EnvironmentHolder() is not { } holder
+        )
         {
             return;
         }

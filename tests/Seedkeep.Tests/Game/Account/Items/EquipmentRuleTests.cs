@@ -43,16 +43,21 @@ public sealed class EquipmentRuleTests
         Assert.Equal(30, sword.EnhancedSellPrice);
     }
 
-    [Fact]
-    public void The_next_levels_chance_falls_with_materials_of_a_lower_level_limit()
+    [Theory]
+    [InlineData(new[] { 1008, 1008 }, 0)]
+    [InlineData(new[] { 1008, 1006 }, -7)]
+    [InlineData(new[] { 1006, 1001 }, -9)]
+    public void The_next_levels_chance_falls_with_materials_of_a_lower_level_limit(int[] materials, int levelsBelow)
     {
         using var game = new ShippedTablesGame();
-        var sword = Sword();
-        sword.SetupEnhancement(0);
-        var row = sword.EnhanceDescList[0];
+        // The ember sword needs level 10; the bronze one 3 and the wooden one 1. The shipped rows adjust by 0.01 a level.
+        var ember = (EquippableItem)ItemBase.CreateItem(0, ItemType.EQUIPPABLE, 1008)!;
+        ember.SetupEnhancement(0);
+        var row = ember.EnhanceDescList[0]!;
         row.LazyParse();
-        // Every shipped starter piece has level limit 1, so the adjustment is 0.
-        Assert.Equal(row.Prob, sword.GetEnhanceProb([Sword(), Sword()]), 5);
+        var used = materials.Select(id => (EquippableItem)ItemBase.CreateItem(0, ItemType.EQUIPPABLE, id)!).ToList();
+
+        Assert.Equal(row.Prob + 0.01f * levelsBelow, ember.GetEnhanceProb(used), 5);
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public sealed class ActorActionTeleportTests : IDisposable
         var jump = new ActorActionTeleport(slime);
         jump.Setup(new GridCell(6, 4), false);
 
+        // A jump runs alone: the turn hands no other actor an action until it has landed.
+        Assert.Equal(2, jump.GetExclusiveState());
         Assert.True(jump.PreExecuteAction());
         Assert.Equal((6, 4), (slime.x, slime.y));
         Assert.True(_stage.IsEmptyGrid(1, 1));

@@ -1,0 +1,73 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+
+namespace Seedkeep.UI.Characters;
+
+/// <summary>
+/// Shows a hero's battle actor in a screen's model view while that screen is the top popup, and hides it while another
+/// covers it. The view turns the actor under a drag, a degree a pixel, and keeps it where its panel is drawn.
+/// </summary>
+public sealed class UIModelController
+{
+    private Node? _owner;
+    private Unit? _target;
+    private ModelView? _modelPoint;
+    private bool _shown;
+
+    /// <summary>Something has been placed; stays on once set.</summary>
+    public bool isTarget { get; private set; }
+
+    public Unit? Target => _target;
+
+    /// <summary>Shows the actor in the view, facing the player and idling at ease.</summary>
+    public void Setup(Node owner, Unit target, ModelView modelPoint)
+    {
+        Close();
+        isTarget = true;
+        _owner = owner;
+        _target = target;
+        _modelPoint = modelPoint;
+        _shown = modelPoint.ShowActor(target) || modelPoint.Subject is not null;
+    }
+
+    /// <summary>Takes the actor out of the view and forgets it; does nothing when none is shown.</summary>
+    public void Close()
+    {
+        if (_target is null)
+        {
+            return;
+        }
+        if (_modelPoint is { } view && view.Subject == _target.Node)
+        {
+            view.Show(null);
+        }
+        _target.Node.SetActive(false);
+        _target = null;
+        _shown = false;
+    }
+
+    /// <summary>Called by the owner every frame: the actor shows only while the owner is the top popup.</summary>
+    public void Update(bool shown)
+    {
+        if (!isTarget || _target is null || _modelPoint is null)
+        {
+            return;
+        }
+        var manager = _owner?.Tree?.FindComponent<SceneManagerBase>();
+        var onTop = shown && manager is not null && manager.IsTopModal(_owner, true);
+        if (onTop && !_shown)
+        {
+            // Shown again, the idle starts over.
+            _modelPoint.ShowActor(_target);
+            _shown = true;
+        }
+        else if (!onTop && _shown)
+        {
+            _modelPoint.Show(null);
+            _target.Node.SetActive(false);
+            _shown = false;
+        }
+    }
+}

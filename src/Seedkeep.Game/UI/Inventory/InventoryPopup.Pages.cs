@@ -1,0 +1,349 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using ItemCard = Seedkeep.UI.Inventory.ItemPopup;
+
+namespace Seedkeep.UI.Inventory;
+
+public partial class InventoryPopup
+{
+    /// <summary>A tab button's press; <paramref name="curPass"/> redraws the tab already shown.</summary>
+    public void OnClickInventoryTabButton(Node? selectedButton, bool curPass)
+    {
+        if ((selectedButton == _curTabButton && !curPass) || _multiSelectMode || selectedButton is null)
+        {
+            return;
+        }
+        SoundManager.Instance?.PlaySound(TabSound);
+        _curTabButton?.Probe("Select")?.SetActive(false);
+        selectedButton.Probe("Select")?.SetActive(true);
+        _curTabButton = selectedButton;
+        ForgetSelection();
+        View.EnergyDesc.SetActive(false);
+        switch (Array.IndexOf(View.Tabs, selectedButton))
+        {
+            case (int)TabType.USE:
+                View.Expand.SetActive(true);
+                ShowBag(Account.UseBag, "USE");
+                _pageIndex = Account.UseInvenIndex;
+                View.ExpandButton.SetActive(!_isMaxLv);
+                CheckHasNewIcon();
+                RefreshInventory();
+                break;
+            case (int)TabType.NORMAL:
+                View.Expand.SetActive(true);
+                ShowBag(Account.NormalBag, "NORMAL");
+                _pageIndex = Account.MaterialInvenIndex;
+                View.ExpandButton.SetActive(!_isMaxLv);
+                CheckHasNewIcon();
+                RefreshInventory();
+                break;
+            case (int)TabType.SPECIAL:
+                View.Expand.SetActive(false);
+                _itemBag = Account.SpecialBag;
+                _bagName = "SPECIAL";
+                CheckHasNewIcon();
+                RefreshSpecialInventory();
+                View.NothingItem.SetActive(false);
+                break;
+            case (int)TabType.TICKET:
+                View.Expand.SetActive(false);
+                View.NothingItem.SetActive(false);
+                View.EnergyDesc.SetActive(true);
+                RefreshTicketInventory();
+                break;
+        }
+    }
+
+    private void ShowBag(ItemBag bag, string name)
+    {
+        _itemBag = bag;
+        _bagName = name;
+        TableManager.Instance.findInvenDesc(name, bag.Level, out _isMaxLv);
+        // The row the expansion reaches, which is the one the server charges.
+        _itemBagLvDesc = TableManager.Instance.findInvenDesc(name, bag.Level + 1, out _);
+    }
+
+    /// <summary>
+    /// The page of the bag shown. Pages run to the last filled position rather than over the filled count, so an
+    /// item behind a gap that a sale left stays within reach.
+    /// </summary>
+    public void RefreshInventory()
+    {
+        if (_itemBag is not { } bag)
+        {
+            return;
+        }
+        View.SpecialGrid.Node.SetActive(false);
+        View.Grid.Node.SetActive(true);
+        View.SortButton.SetActive(!_multiSelectMode);
+        // While dropping, the drop button is the way to confirm or leave; hidden, it would leave the grid stuck.
+        View.DropButton.SetActive(!_multiSelectMode || _multiSelectType == ItemSlotUI.MultiSelectType.DROP);
+        var filled = bag.GetUsedSlotCount();
+        View.SlotCount.Text = Number(filled) + " / " + Number(bag.MaxSlotNumber);
+        var last = bag.Slots.FindLastIndex(slot => !slot.IsEmpty);
+        _pageCount = Math.Max(1, (last + NORMAL_MAX_ITEM_SLOT) / NORMAL_MAX_ITEM_SLOT);
+        ClampStoredPage();
+        var shown = false;
+        var useItem = Account.UseItemUdid.GetValueOrDefault(
+            Account.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE)
+        );
+        for (var i = 0; i < _slots.Count; i++)
+        {
+            var widget = _slots[i];
+            if (bag.GetSlot(_pageIndex * NORMAL_MAX_ITEM_SLOT + i) is not { IsEmpty: false } slot)
+            {
+                widget.Node.SetActive(false);
+                continue;
+            }
+            shown = true;
+            widget.Node.SetActive(true);
+            widget.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
+            widget.SetNewIcon(slot.IsNew);
+            widget.SetMultiSelectMode(_multiSelectMode, ItemSlotUI.MultiSelectType.NONE);
+            widget.SetEquipView(slot.Item?.Id == useItem && useItem != 0);
+            widget.Node.Probe("Select")?.SetActive(widget == _selectSlotItemUI);
+            if (_multiSelectMode && _multiSelectDict.TryGetValue(slot, out var count))
+            {
+                widget.Select(true, count);
+            }
+        }
+        View.PageLabel.Text = Number(_pageIndex + 1) + "/" + Number(_pageCount);
+        View.Grid.Reposition();
+        View.NothingItem.SetActive(!shown);
+    }
+
+    private void ClampStoredPage()
+    {
+        switch (_bagName)
+        {
+            case "USE":
+                _pageIndex = Account.UseInvenIndex;
+                break;
+            case "NORMAL":
+                _pageIndex = Account.MaterialInvenIndex;
+                break;
+            default:
+                // A bag whose page is not stored still keeps to its own pages, whatever another bag left.
+                _pageIndex = Math.Min(_pageIndex, _pageCount - 1);
+                return;
+        }
+        if (_pageIndex >= _pageCount)
+        {
+            StorePage(_pageCount - 1);
+        }
+    }
+
+    private void StorePage(int page)
+    {
+        _pageIndex = page;
+        switch (_bagName)
+        {
+            case "USE":
+                Account.UseInvenIndex = page;
+                Preferences.Current.SetInt("UseInvenIndex", page);
+                break;
+            case "NORMAL":
+                Account.MaterialInvenIndex = page;
+                Preferences.Current.SetInt("MaterialInvenIndex", page);
+                break;
+        }
+    }
+
+    /// <summary>The special items of the page, each with the count the account holds, none held shown as 0.</summary>
+    public void RefreshSpecialInventory()
+    {
+        ClearSpecialGrid();
+        var from = SPECIAL_MAX_ITEM_SLOT * _specialPageIndex + 1;
+        foreach (var (position, record) in SpecialItemIndex ?? [])
+        {
+            if (position < from || position >= from + SPECIAL_MAX_ITEM_SLOT)
+            {
+                continue;
+            }
+            var slot = _itemBag?.FindSlot(ItemDescriptor.ItemType.SPECIAL, record.Id, 1);
+            if (AddSpecialWidget() is not { } widget)
+            {
+                continue;
+            }
+            if (slot is null)
+            {
+                slot = new ItemSlot(0);
+                slot.SetItem(ItemBase.CreateItem(0, record.Type, record.Id), 0);
+            }
+            widget.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
+            widget.SetCount(slot.Count, ItemDescriptor.ItemType.SPECIAL);
+        }
+        ShowSpecialGrid();
+    }
+
+    /// <summary>Every ticket of the account, on one page.</summary>
+    public void RefreshTicketInventory()
+    {
+        ClearSpecialGrid();
+        foreach (var ticket in Account.TicketDic.Values)
+        {
+            AddSpecialWidget()?.SetupTicket(ticket);
+        }
+        ShowSpecialGrid();
+    }
+
+    private void ClearSpecialGrid()
+    {
+        View.SortButton.SetActive(false);
+        View.DropButton.SetActive(false);
+        foreach (var child in View.Grid.Node.Children)
+        {
+            child.SetActive(false);
+        }
+        View.SpecialGrid.Node.DestroyChildren();
+        // Shown before it is filled, so its new widgets bind their parts as they are made.
+        View.SpecialGrid.Node.SetActive(true);
+    }
+
+    private SpItemSlotUI? AddSpecialWidget()
+    {
+        if (
+            ResourceManager.LoadTemplate(SpecialSlotTemplate)?.Instantiate(View.SpecialGrid.Node) is not { } node
+            || node.GetComponent<SpItemSlotUI>() is not { } widget
+        )
+        {
+            return null;
+        }
+        node.LocalScale = System.Numerics.Vector3.One;
+        widget.Manager = this;
+        widget.AdjustDepth(3);
+        return widget;
+    }
+
+    private void ShowSpecialGrid()
+    {
+        View.PageLabel.Text = Number(_specialPageIndex + 1) + "/" + Number(_specialPageCount);
+        View.SpecialGrid.Node.SetActive(true);
+        View.SpecialGrid.Reposition();
+    }
+
+    private bool OnSpecialTab => _curTabButton == View.Tabs[(int)TabType.SPECIAL];
+
+    /// <summary>The next page; the docked card and the selection go, as they showed an item of the old page.</summary>
+    public void OnClickForwardButton()
+    {
+        if (OnSpecialTab)
+        {
+            if (_specialPageIndex + 1 >= _specialPageCount)
+            {
+                return;
+            }
+            _specialPageIndex++;
+        }
+        else
+        {
+            if (_pageIndex + 1 >= _pageCount)
+            {
+                return;
+            }
+            StorePage(_pageIndex + 1);
+        }
+        ForgetSelection();
+        Sync();
+    }
+
+    public void OnClickBackwardButton()
+    {
+        if (OnSpecialTab)
+        {
+            if (_specialPageIndex < 1)
+            {
+                return;
+            }
+            _specialPageIndex--;
+        }
+        else
+        {
+            if (_pageIndex < 1)
+            {
+                return;
+            }
+            StorePage(_pageIndex - 1);
+        }
+        ForgetSelection();
+        Sync();
+    }
+
+    public void CheckHasNewIcon()
+    {
+        SetNewIconInTabButton(TabType.USE, Account.isCheckUsableItemNewMark());
+        SetNewIconInTabButton(TabType.NORMAL, Account.isCheckNormalItemNewMark());
+    }
+
+    public void SetNewIconInTabButton(TabType type, bool isNew)
+    {
+        if (type is TabType.USE or TabType.NORMAL or TabType.SPECIAL)
+        {
+            View.Tabs[(int)type].Probe("NewIcon")?.SetActive(isNew);
+        }
+    }
+
+    /// <summary>A touch or long press on a slot docks the card beside the grid, showing that slot.</summary>
+    public override void ShowSlotPopup(ItemSlotUI? target, bool longPress)
+    {
+        if (target is null || ItemPopup?.GetComponent<ItemCard>() is not { } card)
+        {
+            return;
+        }
+        if (target == _selectSlotItemUI && ItemPopup.Active)
+        {
+            return;
+        }
+        ItemPopup.SetActive(true);
+        card.Setup(target, null, OpenMode.INVENTORY, isNewWindow: false, isSelectedSlot: true);
+        ItemPopup.LocalPosition = new(CardX, 0, 0);
+        card.Dock(CardShift);
+        if (
+            ItemPopup.GetComponent<Engine.Widgets.Panel>() is { } panel
+            && Node.GetComponent<Engine.Widgets.Panel>() is { } own
+        )
+        {
+            panel.Depth = own.Depth + 1;
+        }
+        _selectSlotItemUI?.Node.Probe("Select")?.SetActive(false);
+        _selectSlotItemUI = target;
+        target.Node.Probe("Select")?.SetActive(true);
+    }
+
+    public override void SelectSlot(ItemSlotUI target, int count)
+    {
+        base.SelectSlot(target, count);
+        UpdateTotalSellValue();
+    }
+
+    /// <summary>Carries the selected use item into stages, or puts it away; nothing without a selection.</summary>
+    public void OnClickUseButton()
+    {
+        if (_selectSlotItemUI?.Slot?.Item is not UsableItem item || Account.Current is not { } hero)
+        {
+            return;
+        }
+        hero.UseItem(
+            item,
+            1,
+            () =>
+            {
+                Account.Quest.UpdateItemProgress();
+                Sync();
+            }
+        );
+        RefreshInventory();
+    }
+
+    public void OnclickPropertyButton() => NotBuilt.Yet("ChracterPropertyPopup");
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,460 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>Selling, dropping, sorting and growing the bags; the bags change once the server has agreed.</summary>
+public partial class InventoryPopup
+{
+    public const string SellSound = "Sound/UI/Sell";
+    public const int MultiSellSound = 2000035;
+    public const float MessageSeconds = 2.5f;
+    public const float SortSeconds = 60;
+
+    private void SetMultiSelectNodes(bool enable)
+    {
+        View.SortButton.SetActive(!enable);
+        View.DropButton.SetActive(!enable);
+        View.Expand.SetActive(!enable);
+        Node.Probe("Background/Inventory/SellButton")?.SetActive(!enable);
+        Node.Probe("Background/Inventory/MultipleSellButton")?.SetActive(enable);
+        Node.Probe("Background/Inventory/MultipleSellCancelButton")?.SetActive(enable);
+        Node.Probe("Background/Inventory/MultiSelectDesc")?.SetActive(enable);
+        Node.Probe("Background/ShopInventoryPanel/SellButton/Overlay")?.SetActive(enable);
+        Node.Probe("Background/ShopInventoryPanel/TotalValue")?.SetActive(enable);
+    }
+
+    public void SetMultiSellMode(bool enable)
+    {
+        _multiSelectMode = enable;
+        _multiSelectType = enable ? ItemSlotUI.MultiSelectType.SELL : ItemSlotUI.MultiSelectType.NONE;
+        foreach (var widget in _slots)
+        {
+            widget.SetMultiSelectMode(enable, _multiSelectType);
+        }
+        SetMultiSelectNodes(enable);
+        if (enable)
+        {
+            ShopPanel?.SetTotalSellValue(0);
+        }
+    }
+
+    public void SetMultiDropMode(bool enable)
+    {
+        _multiSelectMode = enable;
+        _multiSelectType = enable ? ItemSlotUI.MultiSelectType.DROP : ItemSlotUI.MultiSelectType.NONE;
+        foreach (var widget in _slots)
+        {
+            widget.SetMultiSelectMode(enable, _multiSelectType);
+        }
+    }
+
+    // The merchant's screen carries the panel of the running total; the bag screen alone has none.
+    private Shops.ShopInventoryPopup? ShopPanel =>
+        Node.Probe("Background/ShopInventoryPanel")?.GetComponent<Shops.ShopInventoryPopup>();
+
+    public void UpdateTotalSellValue() => ShopPanel?.SetTotalSellValue(SelectionValue());
+
+    private int SelectionValue() => _multiSelectDict.Sum(entry => (entry.Key.Item?.Desc?.SellValue ?? 0) * entry.Value);
+
+    /// <summary>Sells the item of the selected slot: a stack asks how many, a single item asks to be sure.</summary>
+    public void OnClickDeleteButton()
+    {
+        if (_selectSlotItemUI?.Slot is not { Item: { } item } slot || _manager is null)
+        {
+            return;
+        }
+        if (slot.Count > 1)
+        {
+            _manager.ShowItemCountPopup(
+                _selectSlotItemUI,
+                slot.Count,
+                slot.Count,
+                SellItemCallback,
+                null,
+                ItemSlotUI.MultiSelectType.SELL,
+                false
+            );
+            return;
+        }
+        var (title, text) = SaleQuestion(item, item is EquippableItem { SeedItemIds.Count: > 0 });
+        _manager.ShowAlertPopup(
+            title,
+            text,
+            "CONFIRM",
+            new AlertOptions { ConfirmCallback = SellItem, CancelStr = "CANCEL" }
+        );
+    }
+
+    /// <summary>The question before selling one item: a warning for a rare one, and for one that carries seeds.</summary>
+    public static (string Title, string Text) SaleQuestion(ItemBase item, bool seedWarning)
+    {
+        var warning = "";
+        if (item.Desc?.Rarity >= ItemDescriptor.ItemRarity.UNIQUE)
+        {
+            warning = Localization.Get("ITEM_RARITY_WARNING_DESC");
+        }
+        if (seedWarning)
+        {
+            warning += (warning.Length > 0 ? "\n" : "") + Localization.Get("ITEM_RARITY_SEED_DESC");
+        }
+        return warning.Length > 0
+            ? (Localization.Get("ITEM_RARITY_CONFIRM"), warning + "\n\n" + Localization.Get("ITEM_RARITY_CONFIRM_DESC"))
+            : (Localization.Get("ITEM_SELL_CONFIRM"), Localization.Get("ITEM_SELL_CONFIRM_DESC"));
+    }
+
+    public bool SellItem(AlertPopup popup)
+    {
+        SellItemCallback(1);
+        return true;
+    }
+
+    public void SellItemCallback(int count)
+    {
+        if (_selectSlotItemUI?.Slot is not { Item: { } item } slot)
+        {
+            return;
+        }
+        var reward = count * (item.Desc?.SellValue ?? 0);
+        var perfect = count == slot.Count;
+        List<InventoryManager.ItemSellInfo> sale = [new(item, count, perfect)];
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.Inven.SendToSellItems(
+                    sale,
+                    reward,
+                    _ =>
+                    {
+                        Account.Gold += reward;
+                        ScreenWidgets.PlayUiSound(SellSound);
+                        if (perfect)
+                        {
+                            slot.Clear();
+                        }
+                        else
+                        {
+                            slot.Count -= count;
+                        }
+                        Account.Quest.UpdateItemProgress();
+                        ForgetSelection();
+                        Sync();
+                    }
+                )
+        );
+    }
+
+    /// <summary>The sale chooser: everything up to a grade, or picks on the grid.</summary>
+    public void OnClickSellButton() =>
+        _manager?.Open<InvenItemSellPopup>(
+            InvenItemSellPopup.TemplatePath,
+            new ModalOptions { Fade = true },
+            popup => popup.Setup(_bagName ?? "", OnClickTotalSellButton, OnClickMultiSell)
+        );
+
+    /// <summary>What selling everything up to the grade brings, to confirm.</summary>
+    public void OnClickTotalSellButton(ItemDescriptor.ItemRarity selectRarity) =>
+        _manager?.Open<ItemRaritySellPopup>(
+            ItemRaritySellPopup.TemplatePath,
+            new ModalOptions { Fade = true },
+            popup => popup.Setup(_bagName ?? "", _itemBag?.Slots ?? [], selectRarity, SellUnderRarity)
+        );
+
+    public void OnClickMultiSell()
+    {
+        _multiSelectDict.Clear();
+        SetMultiSellMode(true);
+        Sync();
+    }
+
+    public void OnClickMultiSellCancel()
+    {
+        _multiSelectDict.Clear();
+        SetMultiSellMode(false);
+        Sync();
+    }
+
+    /// <summary>Every free item of the bag shown up to a rarity; the selection is the bag's, made afresh.</summary>
+    public void SellUnderRarity(ItemDescriptor.ItemRarity highestRarity)
+    {
+        _multiSelectDict.Clear();
+        foreach (var slot in _itemBag?.Slots ?? [])
+        {
+            if (slot.Item is { IsLocked: false, IsMounted: false, Desc: { } desc } && desc.Rarity <= highestRarity)
+            {
+                _multiSelectDict[slot] = slot.Count;
+            }
+        }
+        SellSelectedItems(() => _manager?.ShowMessage(Localization.Get("SOLD_ITEM"), MessageSeconds));
+        Sync();
+    }
+
+    public void OnClickMultiSellComplete()
+    {
+        if (_multiSelectDict.Count == 0 || _manager is null)
+        {
+            return;
+        }
+        var (rarity, spinel) = Warnings();
+        _manager.ShowItemMultiSellPopup(() => SellSelectedItems(), SelectionValue(), false, rarity, spinel);
+    }
+
+    private (bool Rarity, bool Spinel) Warnings() =>
+        (
+            _multiSelectDict.Keys.Any(slot => slot.Item?.Desc?.Rarity > ItemDescriptor.ItemRarity.RARE),
+            _multiSelectDict.Keys.Any(slot => slot.Item is EquippableItem { SeedItemIds.Count: > 0 })
+        );
+
+    /// <summary>
+    /// Sells the selection. The list is drawn up after the log is flushed, since the flush gives pending items their
+    /// ids; what still has none stays in its slot and in the selection, and an empty list sends nothing.
+    /// </summary>
+    public void SellSelectedItems() => SellSelectedItems(null);
+
+    private void SellSelectedItems(Action? sold)
+    {
+        if (_multiSelectDict.Count == 0)
+        {
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                var reward = 0;
+                var lines = new List<(ItemSlot Slot, int Count)>();
+                List<InventoryManager.ItemSellInfo> sale = [];
+                foreach (var (slot, count) in _multiSelectDict)
+                {
+                    if (slot.Item is not { NeedUpdate: false } item)
+                    {
+                        continue;
+                    }
+                    reward += (item.Desc?.SellValue ?? 0) * count;
+                    sale.Add(new(item, count, slot.Count - count < 1));
+                    lines.Add((slot, count));
+                }
+                if (sale.Count == 0)
+                {
+                    return;
+                }
+                Account.Inven.SendToSellItems(sale, reward, _ => OnSold(lines, reward, sold));
+            }
+        );
+    }
+
+    private void OnSold(List<(ItemSlot Slot, int Count)> lines, int reward, Action? sold)
+    {
+        SoundManager.Instance?.PlaySound(MultiSellSound);
+        Account.Gold += reward;
+        foreach (var (slot, count) in lines)
+        {
+            slot.Count -= count;
+            if (slot.Count < 1)
+            {
+                slot.Clear();
+            }
+            _multiSelectDict.Remove(slot);
+        }
+        _multiSelectDict.Clear();
+        Account.Quest.UpdateItemProgress();
+        SetMultiSellMode(false);
+        ForgetSelection();
+        sold?.Invoke();
+        var refresh = new CustomEvent(REFRESH_ITEM_SLOT);
+        refresh.Arguments["InventorySlot"] = 1;
+        EventManager.Instance.DispatchEvent(refresh);
+    }
+
+    /// <summary>Enters drop mode, asks to drop the picks, or leaves when nothing is picked.</summary>
+    public void OnClickDropButton()
+    {
+        if (!_multiSelectMode)
+        {
+            // A selection left behind by a refused sale must not ride along into a drop.
+            _multiSelectDict.Clear();
+            SetMultiDropMode(true);
+            Sync();
+            return;
+        }
+        if (_multiSelectDict.Count == 0)
+        {
+            SetMultiDropMode(false);
+            Sync();
+            return;
+        }
+        var (rarity, spinel) = Warnings();
+        _manager?.ShowItemMultiSellPopup(DropSelectedSlots, 0, true, rarity, spinel);
+    }
+
+    /// <summary>Drops the picks at once; the server learns of them from the action log.</summary>
+    public void DropSelectedSlots()
+    {
+        if (_multiSelectDict.Count == 0)
+        {
+            return;
+        }
+        foreach (var (slot, count) in _multiSelectDict)
+        {
+            if (slot.Item is not { Desc: { } desc } item)
+            {
+                continue;
+            }
+            var key = new ItemKey(desc.Id, desc.Type, item.Id, 0);
+            if (count < slot.Count)
+            {
+                slot.Count -= count;
+            }
+            else
+            {
+                slot.Clear();
+            }
+            UserlogManager.Instance.AddUserlog(
+                new Userlog(new Userlog.ItemDrop(key, count) { SlotIndex = slot.Index }),
+                false
+            );
+        }
+        UserlogManager.Instance.SendToSyncUserlog(true, null);
+        Account.Quest.UpdateItemProgress();
+        _multiSelectDict.Clear();
+        SetMultiDropMode(false);
+        ForgetSelection();
+        Sync();
+    }
+
+    /// <summary>Sorts every bag of both states and merges stacks, at most once a minute.</summary>
+    public void SortItemSlots()
+    {
+        if (!Account.ItemBags.Any(states => states.Values.Any(bag => bag.isExistItem())))
+        {
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => ExecuteSort());
+    }
+
+    public void ExecuteSort()
+    {
+        if (!GlobalConfiguration.IsTesting())
+        {
+            var elapsed = (float)FrameClock.Current.Elapsed - Account.LastInvenSortingTime;
+            if (elapsed < SortSeconds)
+            {
+                _manager?.ShowMessage(
+                    Localization
+                        .Get("RETRY_SORT_AFTER_N_TIME")
+                        .Replace("@value", ((int)(SortSeconds - elapsed)).ToString(CultureInfo.InvariantCulture)),
+                    MessageSeconds
+                );
+                return;
+            }
+        }
+        var merged = false;
+        var copies = new Dictionary<int, List<ItemBag>>();
+        foreach (var state in new[] { Player.expType.NORMAL, Player.expType.INSTANCE })
+        {
+            var s = (int)state;
+            var list = new List<ItemBag>
+            {
+                Account.GetDefaultBag(s).Clone(),
+                Account.GetNormalBag(s).Clone(),
+                Account.GetUseBag(s).Clone(),
+                Account.GetSeedBag(s).Clone(),
+                Account.GetSpecialBag(s).Clone(),
+                Account.GetAvatarBag(s).Clone(),
+            };
+            list[0].SortItems(true);
+            list[1].MergeItems(ref merged);
+            list[2].MergeItems(ref merged);
+            list[3].SortItems(true);
+            list[4].MergeItems(ref merged);
+            list[5].SortItems(true);
+            copies[s] = list;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.Inven.SendToSyncInven(
+                    copies,
+                    merged,
+                    _ =>
+                    {
+                        foreach (var (state, bags) in copies)
+                        {
+                            foreach (var copy in bags)
+                            {
+                                BagOfType(copy.BagType, state)?.CopyFrom(copy);
+                            }
+                        }
+                        // The slots were replaced: a selection or a docked card would point at the old ones.
+                        _multiSelectDict.Clear();
+                        ForgetSelection();
+                        Sync();
+                    }
+                )
+        );
+    }
+
+    private static ItemBag? BagOfType(ItemBag.Type type, int state) =>
+        type switch
+        {
+            ItemBag.Type.DEFAULT => Account.GetDefaultBag(state),
+            ItemBag.Type.NORMAL => Account.GetNormalBag(state),
+            ItemBag.Type.USE => Account.GetUseBag(state),
+            ItemBag.Type.AVATAR => Account.GetAvatarBag(state),
+            ItemBag.Type.SEED => Account.GetSeedBag(state),
+            ItemBag.Type.SPECIAL => Account.GetSpecialBag(state),
+            _ => null,
+        };
+
+    public void OnClickExpandInventoryButton()
+    {
+        if (_isMaxLv)
+        {
+            _manager?.ShowMessage(Localization.Get("MAX_LEVEL_INVENTORY_EXPANDED"), MessageSeconds);
+            return;
+        }
+        var scenes = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() ?? _manager;
+        scenes?.Open<InvenExpandPopup>(
+            InvenExpandPopup.TemplatePath,
+            new ModalOptions { Fade = true },
+            popup => popup.Setup(_itemBagLvDesc, _bagName ?? "", ExpandInvenSlot)
+        );
+    }
+
+    /// <summary>Buys the bag's next level at the crystal price of its level row.</summary>
+    public void ExpandInvenSlot()
+    {
+        if (_bagName is not { } bagName || _itemBagLvDesc is null)
+        {
+            return;
+        }
+        Account.CrystalMgr.SendToExpandInvenSlot(
+            bagName,
+            answer =>
+            {
+                // A level row prices in crystals or in gold; the answer carries the purse the server kept.
+                if (JsonHelper.GetIntField(answer, "crystal", out var crystal))
+                {
+                    Account.Crystal = crystal;
+                }
+                if (JsonHelper.GetIntField(answer, "gold", out var gold))
+                {
+                    Account.Gold = gold;
+                }
+                _isMaxLv = Account.ExpandInvenSlot(bagName);
+                OnClickInventoryTabButton(_curTabButton, true);
+                _manager?.ShowMessage(Localization.Get("EXPAND_INVENTORY_COMPLETE"), 1.5f);
+                Sync();
+            }
+        );
+    }
+}

@@ -1,0 +1,411 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+using static Seedkeep.UI.Inventory.SlotManagerPopup;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>What the card's buttons do: sell, buy, hand a choice back, put on or use.</summary>
+public partial class ItemPopup
+{
+    public const string SellSound = "Sound/UI/Sell";
+    public const string PurchaseSound = "Sound/UI/Purchase";
+    public const float MessageSeconds = 2.5f;
+
+    private void Message(string key) =>
+        (Scenes() ?? SceneTree.Current.FindComponent<SceneManagerGame>())?.ShowMessage(
+            Localization.Get(key),
+            MessageSeconds
+        );
+
+    /// <summary>The main button, by the opener's mode.</summary>
+    public void OnClickUseButton()
+    {
+        switch (_mode)
+        {
+            case OpenMode.TRADE_SELL:
+                AskToSell(fromDeleteButton: false);
+                break;
+            case OpenMode.TRADE_BUY:
+                var stack = _slot.Item?.Desc?.StackCount ?? 1;
+                if (stack < 2)
+                {
+                    BuyItemCallback(1);
+                }
+                else
+                {
+                    Scenes()
+                        ?.ShowItemCountPopup(
+                            _slotUI,
+                            1,
+                            stack,
+                            BuyItemCallback,
+                            null,
+                            ItemSlotUI.MultiSelectType.BUY,
+                            false
+                        );
+                }
+                break;
+            case OpenMode.ITEM_ENHANCE:
+                NotBuilt.Yet("ItemEnhancePopup");
+                Sync();
+                Close();
+                break;
+            case OpenMode.BLACKMARKET_BUY:
+                if (SuccessCallback is not { } buy)
+                {
+                    return;
+                }
+                SuccessCallback = null;
+                buy();
+                Close();
+                break;
+            case OpenMode.SEED_ENCHANT:
+                if (_slot.Item is EquippableItem)
+                {
+                    NotBuilt.Yet("SeedPopup");
+                }
+                else
+                {
+                    Message("CAN_ENHANCE_EQUIPITEM");
+                }
+                Sync();
+                Close();
+                break;
+            case OpenMode.SEED_ATTACH:
+                var attach = SuccessCallback;
+                SuccessCallback = null;
+                attach?.Invoke();
+                Sync();
+                Close();
+                break;
+            case OpenMode.CASHSHOP_BUY:
+                BuyItemCallback(_slot.Count);
+                break;
+            default:
+                UseDefault();
+                break;
+        }
+    }
+
+    private void UseDefault()
+    {
+        if (FromWornSlot)
+        {
+            // Taking off is the worn slot's own: its screen is the character screen.
+            NotBuilt.Yet("EquipSlotUI");
+            return;
+        }
+        switch (_slot.Item)
+        {
+            case null:
+                return;
+            case EquippableItem equipment:
+                Wear(equipment, ItemType.EQUIPPABLE, "EquipmentPanel");
+                break;
+            case AvatarItem costume:
+                Wear(costume, ItemType.AVATAR, "Background/AvatarPanel");
+                break;
+            case UsableItem usable:
+                Use(usable);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Puts on an item from the bag. The worn slots belong to the screen that owns the card's widget; a screen
+    /// without them (the bag screen) has nowhere to put it on, and the card simply closes.
+    /// </summary>
+    private void Wear(AvatarItem item, ItemType bagType, string panelPath)
+    {
+        if (
+            item.AvatarDesc?.Part == Tables.Items.AvatarItemDescriptor.EquipPart.B_HAND
+            && !Account.CanAddItem(bagType, 0, 1)
+        )
+        {
+            Message("INVENTORY_IS_FULL");
+            return;
+        }
+        if (_slotUI?.Manager?.Node.Probe(panelPath) is not null)
+        {
+            NotBuilt.Yet("EquipmentPopup");
+        }
+        if (UserlogManager.Instance.HasEnoughUserlogs())
+        {
+            UserlogManager.Instance.SendToSyncUserlog(true, null);
+        }
+        Sync();
+        Close();
+    }
+
+    private void Use(UsableItem item)
+    {
+        if (Account.Current is not { } hero)
+        {
+            return;
+        }
+        if (item.Desc?.Type == ItemType.RANDOMBOX && _slot.Count >= 2)
+        {
+            Scenes()
+                ?.ShowItemCountPopup(
+                    _slotUI,
+                    _slot.Count,
+                    _slot.Count,
+                    UseItemCallback,
+                    null,
+                    ItemSlotUI.MultiSelectType.USE,
+                    false
+                );
+        }
+        else
+        {
+            hero.UseItem(item, 1, AfterUse);
+        }
+        if (item.Desc?.Kind == ItemKind.HEAL)
+        {
+            RefreshPopup();
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    private void AfterUse()
+    {
+        Account.Quest.UpdateItemProgress();
+        Sync();
+    }
+
+    public void UseItemCallback(int count)
+    {
+        if (_slot.Item is UsableItem item && Account.Current is { } hero)
+        {
+            hero.UseItem(item, count, AfterUse);
+        }
+    }
+
+    /// <summary>The delete button sells the item shown.</summary>
+    public void OnClickDeleteButton() => AskToSell(fromDeleteButton: true);
+
+    private void AskToSell(bool fromDeleteButton)
+    {
+        if (_slot.Item is not { } item || Scenes() is not { } scenes)
+        {
+            return;
+        }
+        if (_slot.Count >= 2)
+        {
+            scenes.ShowItemCountPopup(
+                _slotUI,
+                _slot.Count,
+                _slot.Count,
+                SellItemCallback,
+                null,
+                ItemSlotUI.MultiSelectType.SELL,
+                false
+            );
+            return;
+        }
+        var seeds =
+            item is EquippableItem equipment
+            && (fromDeleteButton ? equipment.SeedItemIds.Any(id => id != -1) : equipment.SeedItemIds.Count > 0);
+        var (title, text) = InventoryPopup.SaleQuestion(item, seeds);
+        scenes.ShowAlertPopup(
+            title,
+            text,
+            "CONFIRM",
+            new AlertOptions { ConfirmCallback = SellItem, CancelStr = "CANCEL" }
+        );
+    }
+
+    public bool SellItem(AlertPopup popup)
+    {
+        SellItemCallback(1);
+        return true;
+    }
+
+    /// <summary>Sells a count of the slot shown at its record's sell value, once the log is flushed.</summary>
+    public void SellItemCallback(int count)
+    {
+        if (_slot.Item is not { } item)
+        {
+            return;
+        }
+        var slot = _slot;
+        var rewardGold = count * (item.Desc?.SellValue ?? 0);
+        var perfect = count == slot.Count;
+        List<InventoryManager.ItemSellInfo> sale = [new(item, count, perfect)];
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.Inven.SendToSellItems(
+                    sale,
+                    rewardGold,
+                    _ =>
+                    {
+                        Account.Gold += rewardGold;
+                        ScreenWidgets.PlayUiSound(SellSound);
+                        if (perfect)
+                        {
+                            slot.Clear();
+                        }
+                        else
+                        {
+                            slot.Count -= count;
+                        }
+                        Account.Quest.UpdateItemProgress();
+                        Sync();
+                        Close();
+                    }
+                )
+        );
+    }
+
+    private (int Gold, int Crystal) PriceOf(int itemCount)
+    {
+        var crystal = _slot.ForcedCrystal > 0 ? _slot.ForcedCrystal : (_slot.Item?.Desc?.Crystal ?? 0) * itemCount;
+        var gold = crystal == 0 ? (_slot.Item?.Desc?.Value ?? 0) * itemCount : 0;
+        return (gold, crystal);
+    }
+
+    /// <summary>Checks a purchase; gold buys at once, crystals ask first.</summary>
+    public void BuyItemCallback(int itemCount)
+    {
+        if (_slot.Item?.Desc is not { } record)
+        {
+            return;
+        }
+        var (gold, crystal) = PriceOf(itemCount);
+        if (crystal > 0 && Account.Crystal < crystal)
+        {
+            Message("NOT_ENOUGH_CRYSTAL");
+            return;
+        }
+        if (crystal == 0 && gold > 0 && Account.Gold < gold)
+        {
+            Message("NOT_ENOUGH_GOLD");
+            return;
+        }
+        if (!Account.CheckInventory(record.Type, record.Id, itemCount))
+        {
+            Message("INVENTORY_IS_FULL");
+            return;
+        }
+        if (crystal == 0)
+        {
+            BuyItemCallback_Post(itemCount);
+            return;
+        }
+        _savedItemCount = itemCount;
+        Scenes()
+            ?.ShowAlertPopup(
+                "ITEM_BUY_CONFIRM",
+                Localization.Get(record.GetLocalNameKey()) + "\n" + Localization.Get("ITEM_BUY_CONFIRM_DESC"),
+                "BUY",
+                new AlertOptions
+                {
+                    ConfirmCallback = OnClickCrystalBuyButton,
+                    CancelStr = "CANCEL",
+                    NeedCrystal = crystal,
+                    ShowResourceUI = true,
+                }
+            );
+    }
+
+    public bool OnClickCrystalBuyButton(PopupBase popup)
+    {
+        BuyItemCallback_Post(_savedItemCount);
+        return true;
+    }
+
+    public void BuyItemCallback_Post(int itemCount)
+    {
+        if (_slot.Item is not { } item)
+        {
+            return;
+        }
+        var (needGold, needCrystal) = PriceOf(itemCount);
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.Inven.SendToBuyItem(
+                    item,
+                    itemCount,
+                    needGold,
+                    needCrystal,
+                    _ =>
+                    {
+                        if (needGold > 0)
+                        {
+                            Account.Gold -= needGold;
+                        }
+                        if (needCrystal > 0)
+                        {
+                            Account.Crystal -= needCrystal;
+                        }
+                        ScreenWidgets.PlayUiSound(PurchaseSound);
+                        var refresh = new CustomEvent(InventoryPopup.REFRESH_ITEM_SLOT);
+                        refresh.Arguments["InventorySlot"] = 1;
+                        EventManager.Instance.DispatchEvent(refresh);
+                        Account.Quest.UpdateItemProgress();
+                        Sync();
+                        Close();
+                    }
+                )
+        );
+    }
+
+    public void OnClickDetailButton() => NotBuilt.Yet("EquipDetailPopup");
+
+    public void OnClickViewOptionButton() => NotBuilt.Yet("EquipOptionListPopup");
+
+    public void OnClickPreviewButton() => NotBuilt.Yet("PreviewPopup");
+
+    /// <summary>The next filled slot of the grid that owns the card, turning the grid's page where it must.</summary>
+    public void OnClickForwardButton()
+    {
+        if (_slotManager?.GetNextSlot(_slotUI) is { } next)
+        {
+            Setup_Common(null, next, next.Manager, _mode, false);
+        }
+    }
+
+    public void OnClickBackwardButton()
+    {
+        if (_slotManager is not { } grid)
+        {
+            return;
+        }
+        var previous = grid.GetPrevSlot(_slotUI);
+        if (previous is null && grid is InventoryPopup bag)
+        {
+            var page = bag.PageIndex;
+            bag.OnClickBackwardButton();
+            if (bag.PageIndex != page)
+            {
+                previous = grid.GetPrevSlot(null);
+                if (previous?.Slot is { IsEmpty: true })
+                {
+                    previous = grid.GetPrevSlot(previous);
+                }
+                if (previous?.Slot is null or { IsEmpty: true })
+                {
+                    bag.OnClickForwardButton();
+                    previous = null;
+                }
+            }
+        }
+        if (previous is not null)
+        {
+            Setup_Common(null, previous, previous.Manager, _mode, false);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>The gold that selling every free item up to a rarity brings, and its confirmation.</summary>
+public class ItemRaritySellPopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/ItemRaritySellPopup";
+    public const float MessageSeconds = 2.5f;
+
+    public delegate void ConfirmCallback(ItemRarity highestRarity);
+
+    private bool _initCompleted;
+    private bool _setupReserved;
+    private string _itemBag = "";
+    private List<ItemSlot> _slots = [];
+    private ItemRarity _highestRarity = ItemRarity.UNCOMMON;
+    private ConfirmCallback? _confirmCallback;
+    private Node? backTransf;
+    private int totalGold;
+
+    public int TotalGold => totalGold;
+
+    protected override void OnBegin()
+    {
+        _initCompleted = true;
+        if (_setupReserved)
+        {
+            Setup(_itemBag, _slots, _highestRarity, _confirmCallback);
+        }
+    }
+
+    public void Setup(string bagName, List<ItemSlot> slots, ItemRarity highestRarity, ConfirmCallback? callback)
+    {
+        _itemBag = bagName;
+        _slots = slots;
+        _highestRarity = highestRarity;
+        _confirmCallback = callback;
+        if (!_initCompleted)
+        {
+            _setupReserved = true;
+            return;
+        }
+        _setupReserved = false;
+        backTransf = Node.Find("Background");
+        backTransf?.Probe("RaritySelect")?.SetActive(bagName != "SEED");
+        backTransf?.Probe("SeedRaritySelect")?.SetActive(bagName == "SEED");
+        Sync();
+    }
+
+    public override void Sync()
+    {
+        var seed = _itemBag == "SEED";
+        if (!seed && backTransf?.Find("RaritySelect/Label")?.GetComponent<Label>() is { } label)
+        {
+            label.Text = Localization.Get(_highestRarity.ToString());
+            label.Color = GetRarityColor(_highestRarity);
+        }
+        var icon = backTransf?.Probe(seed ? "SeedRaritySelect/Icon" : "RaritySelect/Icon")?.GetComponent<Sprite>();
+        if (icon is not null)
+        {
+            icon.SpriteName = GetRaritySpriteName();
+        }
+        totalGold = 0;
+        foreach (var slot in _slots)
+        {
+            if (slot.Item is { IsLocked: false, IsMounted: false, Desc: { } desc } && desc.Rarity <= _highestRarity)
+            {
+                totalGold += desc.SellValue * slot.Count;
+            }
+        }
+        backTransf?.Find("PriceInfo/PriceLabel").SetText(totalGold.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The rarity's frame; the seed bag shows its stars instead, one node of four.</summary>
+    public string GetRaritySpriteName()
+    {
+        if (_itemBag != "SEED")
+        {
+            return _highestRarity switch
+            {
+                ItemRarity.POOR => "1POOOR",
+                ItemRarity.COMMON => "1COMMON",
+                ItemRarity.UNCOMMON => "1UNCOMMON",
+                ItemRarity.RARE => "1RARE",
+                ItemRarity.UNIQUE => "1UNIQUE",
+                ItemRarity.EPIC => "1EPIC",
+                ItemRarity.LEGENDARY => "1LEGENDARY",
+                ItemRarity.ARTIFACT => "borderartifact_01",
+                _ => "borderempty_01",
+            };
+        }
+        var (sprite, star) = _highestRarity switch
+        {
+            ItemRarity.RARE => ("1COMMON", "OneStart"),
+            ItemRarity.UNIQUE => ("1RARE", "TwoStart"),
+            ItemRarity.EPIC => ("1LEGENDARY", "ThreeStart"),
+            ItemRarity.LEGENDARY => ("1PRISM", "FourStart"),
+            _ => ("borderempty_01", null),
+        };
+        if (star is not null && backTransf?.Probe("SeedRaritySelect") is { } stars)
+        {
+            foreach (var name in new[] { "OneStart", "TwoStart", "ThreeStart", "FourStart" })
+            {
+                stars.Probe(name)?.SetActive(name == star);
+            }
+        }
+        return sprite;
+    }
+
+    public void OnClickConfirmButton()
+    {
+        if (totalGold == 0)
+        {
+            _manager?.ShowMessage(Localization.Get("NOTHING_UNDER_RARITY_ITEM"), MessageSeconds);
+        }
+        else
+        {
+            _confirmCallback?.Invoke(_highestRarity);
+        }
+        Close();
+    }
+}

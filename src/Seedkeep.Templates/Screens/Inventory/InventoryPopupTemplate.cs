@@ -1,0 +1,198 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Inventory;
+
+/// <summary>
+/// The bag screen: a window on the left with its tabs, a grid of 24 slots and the page, room and action buttons
+/// under it; the item card docks on the right.
+/// </summary>
+public static class InventoryPopupTemplate
+{
+    private const float Width = 640;
+    private const float Height = 680;
+    private const float X = -288;
+    private const float CellWidth = 100;
+    private const float CellHeight = 108;
+    private const int Columns = 6;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(InventoryPopup.TemplatePath, Build);
+        resources.AddTemplate(InventoryPopup.SpecialSlotTemplate, SpecialSlot);
+    }
+
+    public static Node Build() =>
+        Popup<InventoryPopup>(
+            popup =>
+            {
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TitleLabel", "INVENTORY"),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                background.LocalPosition = new(X, 0, 0);
+                var kinds = new Node("kindTab").At(0, Height / 2 - 15 * Look.Grid);
+                var keys = new[]
+                {
+                    ("usableTab", "INVENTORY_TAB_USE"),
+                    ("consumableTab", "INVENTORY_TAB_NORMAL"),
+                    ("specialTab", "INVENTORY_TAB_SPECIAL"),
+                    ("ticketTab", "INVENTORY_TAB_TICKET"),
+                };
+                var tabs = keys.Select(key => Tab(key.Item1, key.Item2, popup)).ToArray();
+                foreach (var tab in tabs)
+                {
+                    kinds.Add(tab);
+                }
+                Arrange.Row(Look.Grid, tabs);
+                background.Add(kinds);
+                var gridTop = Height / 2 - 20 * Look.Grid - 8;
+                var grid = SlotGrid("Slots", gridTop);
+                background.Add(grid);
+                var special = SlotGrid("SP_Slots", gridTop, SpecialCellHeight);
+                background.Add(Hidden(special));
+                background.Add(new Node("ModelPoint"));
+                var nothing = new Node("NothingItem") { Text("INVENTORY_EMPTY", Look.BodySize) };
+                background.Add(Hidden(nothing.At(0, 20)));
+
+                var energy = new Node("EnergyDesc").At(0, -Height / 2 + 17 * Look.Grid);
+                var refresh = energy.Add(new Node("RefreshTime") { Text(null, Look.SmallSize) }.At(0, 12));
+                var left = energy.Add(new Node("LeftTime") { Text(null, Look.SmallSize) }.At(0, -14));
+                left.GetComponent<Label>()!.Color = Look.Muted;
+                background.Add(Hidden(energy));
+
+                var inventory = new Node("Inventory").At(0, -Height / 2 + 6 * Look.Grid);
+                var back = inventory
+                    .Add(Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton))
+                    .At(-280, 0);
+                var page = inventory.Add(new Node("PageLabel") { Text(null, Look.BodySize) }.At(-232, 0));
+                var forward = inventory.Add(Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton));
+                forward.At(-184, 0);
+                var expand = inventory.Add(new Node("Expand").At(-124, 0));
+                var count = expand.Add(new Node("SlotCount") { Text(null, Look.SmallSize) }.At(0, 0));
+                var grow = expand.Add(new Node("Button") { Icon("plus", 32, 6) }.At(48, 0));
+                Clickable(grow, "plus", 40, 40, popup.OnClickExpandInventoryButton);
+                var sort = inventory.Add(SecondaryButton("SortButton", "INVENTORY_SORT", popup.SortItemSlots, 88));
+                sort.At(-16, 0);
+                var drop = inventory.Add(SecondaryButton("DropButton", "INVENTORY_DROP", popup.OnClickDropButton, 88));
+                drop.At(80, 0);
+                inventory.Add(SecondaryButton("SellButton", "SELL", popup.OnClickSellButton, 88).At(176, 0));
+                var use = inventory.Add(PrimaryButton("UseButton", "USE_BUTTON", popup.OnClickUseButton, 88));
+                use.At(268, 0);
+                // A sale of picks takes the place of sorting and dropping while it lasts.
+                inventory.Add(
+                    Hidden(SecondaryButton("MultipleSellCancelButton", "CANCEL", popup.OnClickMultiSellCancel, 104))
+                        .At(-8, 0)
+                );
+                inventory.Add(
+                    Hidden(
+                            PrimaryButton(
+                                "MultipleSellButton",
+                                "INVENTORY_SELL_SELECTED",
+                                popup.OnClickMultiSellComplete,
+                                176
+                            )
+                        )
+                        .At(136, 0)
+                );
+                var pick = inventory.Add(new Node("MultiSelectDesc") { Text("INVENTORY_SELL_PICK", Look.SmallSize) });
+                Hidden(pick.At(-20, 8 * Look.Grid));
+                background.Add(inventory);
+
+                popup.View = new()
+                {
+                    Grid = grid.Part<Grid>(),
+                    SpecialGrid = special.Part<Grid>(),
+                    PageLabel = page.Part<Label>(),
+                    SlotCount = count.Part<Label>(),
+                    Expand = expand,
+                    ExpandButton = grow,
+                    SortButton = sort,
+                    DropButton = drop,
+                    NothingItem = nothing,
+                    EnergyDesc = energy,
+                    RefreshTime = refresh.Part<Label>(),
+                    LeftTime = left.Part<Label>(),
+                    Tabs = tabs,
+                };
+                return background;
+            },
+            "InventoryPopup"
+        );
+
+    // Special items and tickets keep their names under the slot, sixteen to a page in three rows.
+    private const float SpecialCellHeight = 132;
+
+    private static Node SlotGrid(string name, float top, float cellHeight = CellHeight) =>
+        new Node(name)
+        {
+            new Grid
+            {
+                CellWidth = CellWidth,
+                CellHeight = cellHeight,
+                MaxPerLine = Columns,
+            },
+        }.At(-CellWidth * (Columns - 1) / 2, top - CellHeight / 2 + 2 * Look.Grid);
+
+    private static Node Tab(string name, string key, InventoryPopup popup)
+    {
+        const float tabWidth = 146;
+        var tab = new Node(name) { Sliced("tab", tabWidth, 48, 2) };
+        Clickable(tab, "tab", tabWidth, 48, node => popup.OnClickInventoryTabButton(node, false));
+        tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", tabWidth, 48, 3) }));
+        tab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
+        var mark = new Sprite
+        {
+            Atlas = ItemSlotTemplates.Atlas,
+            SpriteName = "item_new",
+            Width = 22,
+            Height = 22,
+            Depth = 6,
+        };
+        tab.Add(Hidden(new Node("NewIcon") { mark }.At(tabWidth / 2 - 14, 14)));
+        return tab;
+    }
+
+    private static Node Arrow(string name, string sprite, Action onClick)
+    {
+        var node = new Node(name) { Icon(sprite, 40, 6) };
+        Clickable(node, sprite, 48, 48, onClick);
+        return node;
+    }
+
+    /// <summary>A special item or ticket: its slot, the count held beneath, and the use mark.</summary>
+    public static Node SpecialSlot()
+    {
+        var root = new Node("SpItemSlot")
+        {
+            new UiCollider { Size = new(ItemSlotTemplates.Size, ItemSlotTemplates.Size) },
+        };
+        var slot = ItemSlotTemplates.Slot();
+        slot.GetComponent<UiCollider>()!.Enabled = false;
+        root.Add(slot);
+        // The names wrap within the cell, so neighbours never run into each other.
+        var name = slot.Find("NameLabel")!.Part<Label>();
+        name.Width = CellWidth - Look.Grid;
+        // The count held sits in the slot's upper corner, clear of the name below.
+        var count = new Node("Count") { Text(null, Look.SmallSize, depth: 9) };
+        count.GetComponent<Label>()!.Outline = true;
+        count.GetComponent<Label>()!.Pivot = Pivot.Left;
+        root.Add(count.At(-ItemSlotTemplates.Size / 2 + Look.Grid, ItemSlotTemplates.Size / 2 - 2 * Look.Grid));
+        var equip = new Node("equipLabel") { Text(null, Look.SmallSize, depth: 8) }.At(
+            0,
+            ItemSlotTemplates.Size / 2 - Look.Grid
+        );
+        root.Add(Hidden(equip));
+        root.Add(new SpItemSlotUI());
+        return root;
+    }
+}

@@ -1,0 +1,220 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Tables.Items;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.Tests.Game.Interface.Inventory;
+
+/// <summary>
+/// The bag screen on a signed-in account with the real server: what it shows, what its card does with an item,
+/// and that every change reads back the same at a fresh login.
+/// </summary>
+public sealed class BagScreenTests : EmbeddedServerTests
+{
+    private const int MossDraught = 20001;
+    private const int Husk = 24001;
+    private const string Root = SceneManagerBase.UIRootName + "/InventoryPopup";
+    private const string Card = SceneManagerBase.UIRootName + "/ItemPopup";
+
+    protected override ServerOptions Options(ServerOptions options) =>
+        options with
+        {
+            Time = new FakeTimeProvider(new TestGameBuilder().StartTime),
+        };
+
+    /// <summary>A scene that can show popups: the interface root, the frame's templates and a sound player.</summary>
+    private static void ShowsPopups()
+    {
+        Templates.Screens.Frame.FrameTemplates.AddTo(ResourceLibrary.Current);
+        InventoryTemplates.AddTo(ResourceLibrary.Current);
+        // The touch sparkle shows over every popup.
+        SceneTree.Current.Add(new Node(SceneManagerBase.UIRootName) { new Node("PointEffect") { new Panel() } });
+        SceneTree.Current.Add(new Node("SoundManager")).Add(new SoundManager());
+        Templates.Sounds.InterfaceSounds.AddTo(Seedkeep.Engine.Audio.AudioClips.Current);
+    }
+
+    private AccountGame LogIn(string platformId) => AccountGame.LogIn(Server, platformId, ShowsPopups);
+
+    /// <summary>Buys items at the table's price, as the merchant does, so the account holds them on the server.</summary>
+    private static void Buy(AccountGame game, ItemDescriptor.ItemType type, int id, int count)
+    {
+        game.Game.Run(() =>
+        {
+            var item = ItemBase.CreateItem(0, type, id)!;
+            var price = item.Desc!.Value * count;
+            VozPlayer.Instance.Inven.SendToBuyItem(item, count, price, 0, _ => VozPlayer.Instance.Gold -= price);
+            return 0;
+        });
+        game.Settle();
+    }
+
+    /// <summary>The bag screen and the shared card side by side under one root, opened as the lobby opens them.</summary>
+    private static InventoryPopup Open(AccountGame game)
+    {
+        var popup = game.Game.Run(() =>
+        {
+            var ui = SceneTree.Current.Probe(SceneManagerBase.UIRootName)!;
+            var node = SceneTree.Current.Add(InventoryPopupTemplate.Build(), ui);
+            node.SetActive(false);
+            var card = SceneTree.Current.Add(ItemPopupTemplate.Build(), ui);
+            card.SetActive(false);
+            var shown = node.GetComponent<InventoryPopup>()!;
+            shown.Manager = game.Scene;
+            card.GetComponent<ItemPopup>()!.Manager = game.Scene;
+            shown.Setup(VozPlayer.Instance.Current, false, null);
+            shown.SetupMode(SlotManagerPopup.OpenMode.INVENTORY);
+            game.Scene.PushModal(node, ModalOptions.Default);
+            return shown;
+        });
+        game.Game.Step(3);
+        game.Settle();
+        return popup;
+    }
+
+    private static string Text(AccountGame game, string path) =>
+        game.Game.Run(() => SceneTree.Current.Probe(path)?.GetComponent<Label>()?.Text ?? "");
+
+    [Fact]
+    public void A_draught_from_the_bag_is_carried_into_the_stages_and_a_fresh_login_carries_the_same()
+    {
+        using var game = LogIn("carrier");
+        Buy(game, ItemDescriptor.ItemType.USE, MossDraught, 3);
+        var popup = Open(game);
+
+        // The supplies tab shows the one stack, on one page, with the bag's room.
+        Assert.Equal("1/1", Text(game, Root + "/Background/Inventory/PageLabel"));
+        var room = game.Game.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber);
+        Assert.Equal($"1 / {room}", Text(game, Root + "/Background/Inventory/Expand/SlotCount"));
+        Assert.False(game.Game.Run(() => popup.View.NothingItem.ActiveInHierarchy));
+
+        // A new keeper carries its first draughts: the card offers to put them away, then to carry them again.
+        game.Game.Click(Root + "/Background/Slots/ItemSlot(Clone)");
+        Assert.Null(game.Game.Run(() => SceneTree.Current.Probe(Card + "/Background/ExitButton")));
+        Assert.Equal(InventoryPopup.CardX, game.Game.Run(() => SceneTree.Current.Probe(Card)!.LocalPosition.X));
+        Assert.Equal("Take off", Text(game, Card + "/Background/UseButton/Label"));
+        game.Game.Click(Card + "/Background/UseButton");
+        Assert.Equal(0, game.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
+        Assert.Equal("Equip", Text(game, Card + "/Background/UseButton/Label"));
+        Assert.False(game.Game.Run(() => popup.Slots[0].Node.Find("EquipedCheck")!.Active));
+
+        game.Game.Click(Card + "/Background/UseButton");
+        var carried = game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Item!.Id);
+        Assert.Equal(carried, game.Game.Run(() => VozPlayer.Instance.UseItemUdid[Player.expType.NORMAL]));
+        // A healing draught keeps its card open, and the grid marks the one carried.
+        Assert.Equal("Take off", Text(game, Card + "/Background/UseButton/Label"));
+        Assert.True(game.Game.Run(() => popup.Slots[0].Node.Find("EquipedCheck")!.Active));
+
+        game.Game.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        game.Settle();
+        // The docked card goes with the bag and gets its way out back for the next opener that pushes it.
+        Assert.Null(game.Game.Run(() => SceneTree.Current.Probe(Card)));
+        Assert.True(
+            game.Game.Run(() =>
+                SceneTree.Current.Probe(Card, includeHidden: true)!.Find("Background/ExitButton")!.Active
+            )
+        );
+        using var fresh = LogIn("carrier");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void Selling_part_of_a_stack_from_the_card_pays_its_table_value_and_a_fresh_login_agrees()
+    {
+        using var game = LogIn("seller");
+        Buy(game, ItemDescriptor.ItemType.USE, MossDraught, 5);
+        var popup = Open(game);
+        var gold = game.Player.Gold;
+        var held = game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count);
+        game.Game.Click(Root + "/Background/Slots/ItemSlot(Clone)");
+        var card = game.Game.Run(() => SceneTree.Current.Probe(Card)!.GetComponent<ItemPopup>()!);
+
+        game.Game.Run(() =>
+        {
+            card.SellItemCallback(2);
+            return 0;
+        });
+        game.Settle();
+
+        var sellValue = game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Item!.Desc!.SellValue);
+        Assert.Equal(gold + 2 * sellValue, game.Player.Gold);
+        Assert.Equal(held - 2, game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count));
+        Assert.Null(game.Game.Run(() => SceneTree.Current.Probe(Card)));
+        using var fresh = LogIn("seller");
+        Assert.Equal(fresh.Snapshot(), game.Snapshot());
+    }
+
+    [Fact]
+    public void A_refused_sale_leaves_the_bag_the_gold_and_the_card_as_they_were()
+    {
+        using var game = LogIn("refused");
+        Buy(game, ItemDescriptor.ItemType.USE, MossDraught, 2);
+        var popup = Open(game);
+        var before = game.Snapshot();
+        var held = game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count);
+        game.Game.Click(Root + "/Background/Slots/ItemSlot(Clone)");
+
+        // The server holds no item of this id: it refuses, and the device keeps its bag and purse.
+        game.Game.ExpectError("[items_sell] fail");
+        game.Game.Run(() =>
+        {
+            var slot = VozPlayer.Instance.UseBag.FindSlot(MossDraught)!;
+            slot.Item!.UpdateUniqueId(slot.Item.Id + 12345);
+            return 0;
+        });
+        game.Game.Run(() =>
+        {
+            SceneTree.Current.Probe(Card)!.GetComponent<ItemPopup>()!.SellItemCallback(1);
+            return 0;
+        });
+        game.Settle();
+
+        Assert.Equal(held, game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count));
+        Assert.NotNull(game.Game.Run(() => SceneTree.Current.Probe(Card)));
+        Assert.Equal(before.Split('\n')[1], game.Snapshot().Split('\n')[1]);
+    }
+
+    [Fact]
+    public void The_materials_after_a_gap_stay_within_reach_and_paging_forgets_the_card()
+    {
+        using var game = LogIn("pager");
+        var popup = Open(game);
+        game.Game.Run(() =>
+        {
+            var bag = VozPlayer.Instance.NormalBag;
+            bag.SetItem(0, ItemBase.CreateItem(0, ItemDescriptor.ItemType.QUEST, Husk), 1);
+            bag.SetItem(
+                SlotManagerPopup.NORMAL_MAX_ITEM_SLOT + 3,
+                ItemBase.CreateItem(0, ItemDescriptor.ItemType.QUEST, Husk),
+                1
+            );
+            return 0;
+        });
+        game.Game.Click(Root + "/Background/kindTab/consumableTab");
+        Assert.Equal("1/2", Text(game, Root + "/Background/Inventory/PageLabel"));
+        game.Game.Click(Root + "/Background/Slots/ItemSlot(Clone)");
+        Assert.NotNull(game.Game.Run(() => SceneTree.Current.Probe(Card)));
+
+        game.Game.Click(Root + "/Background/Inventory/ForwardButton");
+
+        Assert.Equal("2/2", Text(game, Root + "/Background/Inventory/PageLabel"));
+        Assert.Null(game.Game.Run(() => SceneTree.Current.Probe(Card)));
+        Assert.Null(game.Game.Run(() => popup.SelectedSlot));
+        Assert.Equal(1, game.Game.Run(() => VozPlayer.Instance.MaterialInvenIndex));
+        // Use does nothing without a selection, so it cannot act on whatever the old widget shows now.
+        game.Game.Click(Root + "/Background/Inventory/UseButton");
+        Assert.Equal(0, game.Network.QueuedCount);
+    }
+}

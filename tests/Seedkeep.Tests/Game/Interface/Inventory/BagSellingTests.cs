@@ -1,0 +1,214 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.Tests.Game.Interface.Inventory;
+
+/// <summary>
+/// The bag screen in the game's own world on a signed-in account: opened as the menus open it, its sales of many
+/// items and its sorting, each checked against what the server kept.
+/// </summary>
+public sealed class BagSellingTests
+{
+    private const int MossDraught = 20001;
+
+    private static InventoryPopup Open(ScreenFixture screen) =>
+        screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
+
+    private static ItemSlot Draughts(ScreenFixture screen) =>
+        screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!);
+
+    [Fact]
+    public void The_bag_opens_over_the_world_and_the_back_key_closes_it_with_its_card()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        Assert.Same(bag, screen.Top<InventoryPopup>());
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        Assert.True(screen.Run(() => screen.Manager.ItemPopup!.ActiveInHierarchy));
+
+        screen.Game.PressKey(Key.Escape);
+        screen.Game.Step(10);
+
+        Assert.Null(screen.Top<InventoryPopup>());
+        Assert.False(screen.Run(() => bag.Node.ActiveInHierarchy));
+        Assert.False(screen.Run(() => screen.Manager.ItemPopup!.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_sale_of_many_sells_only_what_has_an_id_and_keeps_the_rest_in_its_slot()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var draughts = Draughts(screen);
+        var held = screen.Run(() => draughts.Count);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        // A pickup of this floor that the server has not yet named: it is on the device only.
+        var pending = screen.Run(() =>
+        {
+            var slot = VozPlayer.Instance.UseBag.Slots.First(s => s.IsEmpty);
+            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 100041), 1);
+            return slot;
+        });
+        Assert.True(screen.Run(() => pending.Item!.NeedUpdate));
+
+        screen.Run(() =>
+        {
+            bag.OnClickMultiSell();
+            bag.SelectSlot(bag.Slots[0].Also(w => w.Select(true, 2)), 2);
+            bag.SelectSlot(bag.Slots.First(w => w.Slot == pending).Also(w => w.Select(true, 1)), 1);
+            bag.SellSelectedItems();
+            return 0;
+        });
+        screen.Settle();
+
+        var value = screen.Run(() => draughts.Item!.Desc!.SellValue);
+        Assert.Equal(held - 2, screen.Run(() => draughts.Count));
+        Assert.Equal(gold + 2 * value, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.False(screen.Run(() => pending.IsEmpty));
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => bag.MultiSelect));
+    }
+
+    [Fact]
+    public void A_refused_rarity_sale_says_nothing_of_a_sale_and_leaves_no_picks_for_the_next_drop()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var held = screen.Run(() => Draughts(screen).Count);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        screen.Run(() =>
+        {
+            // The server no longer knows the draughts' id, so it refuses the sale.
+            var slot = VozPlayer.Instance.UseBag.FindSlot(MossDraught)!;
+            slot.Item!.UpdateUniqueId(slot.Item.Id + 777);
+            return 0;
+        });
+        screen.Game.ExpectError("[items_sell] fail");
+
+        screen.Run(() =>
+        {
+            bag.SellUnderRarity(ItemDescriptor.ItemRarity.COMMON);
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.Equal(held, screen.Run(() => Draughts(screen).Count));
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.DoesNotContain(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SOLD_ITEM")),
+            screen.Run(() =>
+                screen
+                    .Manager.Node.Tree!.Probe("Frame/UI Root/MessagePopup")
+                    ?.GetComponent<Seedkeep.Boot.MessagePopup>()
+                    ?.Message
+                ?? ""
+            )
+        );
+        screen.Run(() =>
+        {
+            bag.OnClickDropButton();
+            return 0;
+        });
+        Assert.Empty(screen.Run(() => bag.MultiSelection));
+    }
+
+    [Fact]
+    public void A_sort_forgets_the_docked_card_and_the_picks_that_pointed_at_the_old_slots()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        Assert.NotNull(screen.Run(() => bag.SelectedSlot));
+
+        screen.Click(bag, "Background/Inventory/SortButton");
+        screen.Settle();
+
+        Assert.Null(screen.Run(() => bag.SelectedSlot));
+        Assert.False(screen.Run(() => screen.Manager.ItemPopup!.ActiveInHierarchy));
+        Assert.Empty(screen.Run(() => bag.MultiSelection));
+        // The card's delete does nothing once the selection is gone.
+        screen.Run(() =>
+        {
+            bag.OnClickDeleteButton();
+            return 0;
+        });
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+    }
+
+    [Fact]
+    public void A_picked_stack_is_dropped_whole_through_the_drop_button_and_the_server_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var draughts = Draughts(screen);
+
+        screen.Click(bag, "Background/Inventory/DropButton");
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        Assert.Equal(screen.Run(() => draughts.Count), screen.Run(() => bag.MultiSelection[draughts]));
+        // The button that entered the mode stays to confirm it.
+        screen.Click(bag, "Background/Inventory/DropButton");
+        screen.Run(() =>
+        {
+            bag.DropSelectedSlots();
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.True(screen.Run(() => draughts.IsEmpty));
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => bag.MultiSelect));
+        using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+    }
+
+    [Fact]
+    public void Everything_up_to_a_grade_is_sold_through_the_chooser_for_the_total_it_showed()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var expected = screen.Run(() =>
+            VozPlayer
+                .Instance.UseBag.Slots.Where(s =>
+                    s.Item is { IsLocked: false, IsMounted: false } item
+                    && item.Desc!.Rarity <= ItemDescriptor.ItemRarity.COMMON
+                )
+                .Sum(s => s.Item!.Desc!.SellValue * s.Count)
+        );
+        Assert.True(expected > 0);
+
+        screen.Click(bag, "Background/Inventory/SellButton");
+        var chooser = screen.Top<InvenItemSellPopup>()!;
+        // A sale by grade needs a grade.
+        screen.Click(chooser, "Background/GradeSellButton");
+        Assert.Null(screen.Top<ItemRaritySellPopup>());
+        screen.Click(chooser, "Background/GradeSell/Grade1");
+        screen.Click(chooser, "Background/GradeSellButton");
+        var confirm = screen.Top<ItemRaritySellPopup>()!;
+        Assert.Equal(
+            expected.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            screen.Text(confirm, "Background/PriceInfo/PriceLabel")
+        );
+
+        screen.Click(confirm, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(gold + expected, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+        using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(gold + expected, fresh.Player.Gold);
+        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+    }
+}
+
+internal static class WidgetExtensions
+{
+    public static T Also<T>(this T value, Action<T> act)
+    {
+        act(value);
+        return value;
+    }
+}
