@@ -57,8 +57,8 @@ public sealed class EconomyChecksTests : IDisposable
     [InlineData(
         "questData",
         "<reward id=\"2\" />",
-        "<reward id=\"8\" />",
-        "id=1040: \"reward\" 8 points at no quest reward set"
+        "<reward id=\"99\" />",
+        "id=1040: \"reward\" 99 points at no quest reward set"
     )]
     [InlineData(
         "seedItem",
