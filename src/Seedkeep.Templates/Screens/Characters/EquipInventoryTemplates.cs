@@ -17,9 +17,11 @@ namespace Seedkeep.Templates.Screens.Characters;
 public static class EquipInventoryTemplates
 {
     private const float Cell = ItemSlotTemplates.Size + Look.Grid;
+    private const float DollScale = 0.75f;
+    private const float RowY = 212;
 
     /// <summary>Where the bag's grid is centred, about the window's centre.</summary>
-    private static readonly Vector2 GridAt = new(215, -24);
+    private static readonly Vector2 GridAt = new(215, -40);
 
     private static readonly (string Key, EquipInventory.kindTabType Kind)[] KindTabs =
     [
@@ -49,11 +51,13 @@ public static class EquipInventoryTemplates
         var change = Hidden(SecondaryButton("ChangeButton", "HERO_NEXT", doll.ChangeCharacter, 176));
         panel.Add(change.At(modelAt.X, modelAt.Y + 184));
         // The table places the parts about a point left of the model; this centres the two columns on the view.
-        doll.LayoutScale = new(1, 1.2f);
-        doll.LayoutOrigin = new(modelAt.X - 377 * 1, modelAt.Y);
+        // The widgets stand a little smaller than the bag's, in two columns at the edges of the model view.
+        slots.LocalScale = new(DollScale, DollScale, 1);
+        doll.LayoutScale = new(1.28f, 1.2f);
+        doll.LayoutOrigin = new((modelAt.X - 160) / DollScale - 225 * 1.28f, 26.4f + modelAt.Y / DollScale);
         doll.View = new() { Slots = slots, ChangeButton = change };
 
-        var sets = panel.Add(new Node("Sets") { LocalPosition = new(modelAt.X, 236, 0) });
+        var sets = panel.Add(new Node("Sets") { LocalPosition = new(modelAt.X, RowY, 0) });
         var setButtons = new List<Node>();
         for (var n = 1; n <= 5; n++)
         {
@@ -68,7 +72,7 @@ public static class EquipInventoryTemplates
         }
 
         var kinds = root.Add(new Node("itemTabInfo")).Add(new Node("itemTab"));
-        kinds.LocalPosition = new(GridAt.X, 236, 0);
+        kinds.LocalPosition = new(GridAt.X, RowY, 0);
         Node? all = null;
         for (var i = 0; i < KindTabs.Length; i++)
         {
@@ -114,7 +118,7 @@ public static class EquipInventoryTemplates
         forward.Find("Label")!.GetComponent<Label>()!.Text = ">";
         var page = Text(null, Look.BodySize);
         root.Add(new Node("PageLabel") { page }.At(GridAt.X - 144, bottom));
-        var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X + 56, bottom, 0) });
+        var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X + 32, bottom, 0) });
         var count = Text(null, Look.BodySize);
         expand.Add(new Node("SlotCount") { count });
         var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(64, 0));
