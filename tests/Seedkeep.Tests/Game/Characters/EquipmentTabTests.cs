@@ -76,6 +76,28 @@ public sealed class EquipmentTabTests
     }
 
     [Fact]
+    public void Another_set_undresses_the_hero_to_its_own_gear_and_the_first_dresses_them_again()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "changer");
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var doll = screen.Run(() => popup.View.EquipInventory.GetComponent<EquipInventory>()!.Panel);
+        var armed = Attack(screen);
+
+        screen.Click(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot2");
+        Assert.Equal(1, screen.Run(() => VozPlayer.Instance.EquipSet));
+        Assert.True(screen.Run(() => doll.GetEquipPartSlot(EquipPart.R_HAND)!.Slot!.IsEmpty));
+        Assert.True(screen.Shown(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot2/Sprite"));
+        Assert.False(screen.Shown(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot1/Sprite"));
+        Assert.True(Attack(screen) < armed);
+
+        screen.Click(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot1");
+        Assert.Equal(0, screen.Run(() => VozPlayer.Instance.EquipSet));
+        Assert.False(screen.Run(() => doll.GetEquipPartSlot(EquipPart.R_HAND)!.Slot!.IsEmpty));
+        Assert.Equal(armed, Attack(screen));
+        Assert.Equal(14, screen.Run(() => doll.Slots.Count));
+    }
+
+    [Fact]
     public void The_paper_doll_serves_rings_and_both_hand_weapons_in_its_visible_slots_and_checks_class_and_level()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "fitter");
