@@ -9,7 +9,9 @@ public static class ScreenVisits
             Game.Account.BlackMarketPopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
+            Game.Quests.QuestMenuPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
+            Game.World.WorldMapSceneTests.Visit,
         ];
 }
