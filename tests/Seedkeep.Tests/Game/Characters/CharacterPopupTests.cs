@@ -62,8 +62,11 @@ public sealed class CharacterPopupTests
         Assert.False(screen.Shown(popup, "Background/Character/Parameters"));
         Assert.True(screen.Shown(popup, "Background/Character/ResistAbnormalParameters"));
 
-        // Closed, the screen lets the hero go from its view.
-        screen.Click(popup, "Background/CloseButton");
+        // Escape closes the screen, which lets the hero go from its view.
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(10);
+        Assert.Null(screen.Top<CharacterPopup>());
+        Assert.False(screen.Run(() => popup.Node.ActiveInHierarchy));
         Assert.Null(screen.Run(() => popup.View.ModelView.Subject));
     }
 
