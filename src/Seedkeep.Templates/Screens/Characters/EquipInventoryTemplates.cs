@@ -109,23 +109,34 @@ public static class EquipInventoryTemplates
 
         var bottom = -280f;
         var back = root.Add(
-            SecondaryButton("BackwardButton", null, tab.OnClickBackwardButton, 56).At(GridAt.X - 200, bottom)
+            SecondaryButton("BackwardButton", null, tab.OnClickBackwardButton, 56).At(GridAt.X - 232, bottom)
         );
         back.Find("Label")!.GetComponent<Label>()!.Text = "<";
         var forward = root.Add(
-            SecondaryButton("ForwardButton", null, tab.OnClickForwardButton, 56).At(GridAt.X - 88, bottom)
+            SecondaryButton("ForwardButton", null, tab.OnClickForwardButton, 56).At(GridAt.X - 120, bottom)
         );
         forward.Find("Label")!.GetComponent<Label>()!.Text = ">";
         var page = Text(null, Look.BodySize);
-        root.Add(new Node("PageLabel") { page }.At(GridAt.X - 144, bottom));
-        var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X + 32, bottom, 0) });
+        root.Add(new Node("PageLabel") { page }.At(GridAt.X - 176, bottom));
+        var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X - 16, bottom, 0) });
         var count = Text(null, Look.BodySize);
         expand.Add(new Node("SlotCount") { count });
-        var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(64, 0));
+        var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(60, 0));
         Clickable(plus, "plus", 40, 40, tab.OnClickExpandInventoryButton);
         var sort = root.Add(
-            SecondaryButton("SortButton", "INVENTORY_SORT", tab.SortItemSlots, 128).At(GridAt.X + 200, bottom)
+            SecondaryButton("SortButton", "INVENTORY_SORT", tab.SortItemSlots, 112).At(GridAt.X + 136, bottom)
         );
+        var sell = root.Add(
+            SecondaryButton("SellButton", "SELL", tab.OnClickSellButton, 112).At(GridAt.X + 256, bottom)
+        );
+        var pick = root.Add(Hidden(new Node("MultiSelectDesc") { Text("INVENTORY_SELL_PICK", Look.SmallSize) }));
+        pick.LocalPosition = new(GridAt.X - 16, bottom, 0);
+        var cancel = root.Add(
+            Hidden(SecondaryButton("MultipleSellCancelButton", "CANCEL", tab.OnClickMultiSellCancel, 112))
+        );
+        cancel.LocalPosition = new(GridAt.X + 136, bottom, 0);
+        var confirm = root.Add(Hidden(PrimaryButton("MultipleSellButton", "SELL", tab.OnClickMultiSellComplete, 112)));
+        confirm.LocalPosition = new(GridAt.X + 256, bottom, 0);
 
         tab.View = new()
         {
@@ -134,6 +145,10 @@ public static class EquipInventoryTemplates
             SlotCount = count,
             Expand = expand,
             SortButton = sort,
+            SellButton = sell,
+            MultipleSellButton = confirm,
+            MultipleSellCancelButton = cancel,
+            MultiSelectDesc = pick,
             NothingItem = nothing,
             EquipmentPanel = doll,
             AllTab = all,
