@@ -612,6 +612,8 @@ public sealed partial class QuestMenuPopup : PopupBase
                 continue;
             }
             node.LocalScale = System.Numerics.Vector3.One;
+            // Named by its count, so that each reward of the gauge has a path of its own.
+            node.Name = "Slot" + entry.SlotCount.ToString(CultureInfo.InvariantCulture);
             button.Setup(type, entry.SlotCount, entry.Crystal, done);
             var x = (int)(Math.Min((float)entry.SlotCount / goal, 100f) * _rewardSlotWidth) - _rewardSlotWidth / 2;
             node.LocalPosition = new(x, 0, 0);
