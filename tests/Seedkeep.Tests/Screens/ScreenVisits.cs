@@ -8,6 +8,7 @@ public static class ScreenVisits
             Boot.OptionPopupTests.Visit,
             Game.Account.BlackMarketPopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
+            Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
