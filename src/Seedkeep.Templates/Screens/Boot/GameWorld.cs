@@ -45,6 +45,7 @@ public static class GameWorld
         Quests.QuestTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
+        World.WorldMapTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
@@ -54,6 +55,8 @@ public static class GameWorld
     public static void AddSounds(AudioClips clips)
     {
         clips.Add(BootMusic.Home);
+        clips.Add(World.WorldMapMusic.Journey);
+        clips.Add(World.WorldMapMusic.DungeonEnter);
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
         clips.Add(BootMusic.Purchase);
@@ -71,7 +74,7 @@ public static class GameWorld
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Loading)) { new Loading() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Login)) { new Login() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
-        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new SceneBase() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new Seedkeep.Boot.Scenes.World() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
         // The eye over the floor: the stage swings it to follow the hero. What the model views and the effects camera
         // show is not the stage's to draw.
