@@ -11,6 +11,7 @@ public static class ScreenVisits
             Game.Characters.EquipmentTabTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
+            Game.Rankings.RankingScreenTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,
