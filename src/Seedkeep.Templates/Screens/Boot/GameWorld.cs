@@ -43,6 +43,7 @@ public static class GameWorld
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
+        Rankings.RankingTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);

@@ -24,8 +24,13 @@ public partial class StageInstance
     /// <summary>The test entry's dungeon and its first level and floor.</summary>
     public const int TestDungeonId = 900201;
 
-    public void OnClickLeaderboardButton() =>
-        VozPlayer.Instance.SendToGetRankingFirst(_ => NotBuilt.Yet("RankingMenuPopup"), null);
+    public void OnClickLeaderboardButton()
+    {
+        if (_manager is not null)
+        {
+            UI.Rankings.RankingMenuPopup.Open(_manager);
+        }
+    }
 
     public void OnClickMailButton() => NotBuilt.Yet("MailPopup");
 
