@@ -11,5 +11,6 @@ public static class ScreenVisits
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,
+            Game.World.EnterWorldPopupTests.Visit,
         ];
 }
