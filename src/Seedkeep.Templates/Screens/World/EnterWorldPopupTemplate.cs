@@ -14,7 +14,6 @@ public static class EnterWorldPopupTemplate
     private const float Width = 1056;
     private const float Height = 520;
     private const float RowHeight = 272;
-    private const float ViewWidth = 4 * EnterWorldPopup.RowWidth;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -41,7 +40,7 @@ public static class EnterWorldPopupTemplate
                 var grid = view.Add(
                     new Node("Grid")
                     {
-                        LocalPosition = new(-ViewWidth / 2 + EnterWorldPopup.RowWidth / 2 - 4 * Look.Grid + 16, 0, 0),
+                        LocalPosition = new(-(Width - 4 * Look.Grid) / 2 + EnterWorldPopup.RowWidth / 2, 0, 0),
                     }
                 );
                 grid.Add(
@@ -97,17 +96,17 @@ public static class EnterWorldPopupTemplate
         var root = new Node("WorldSelectRowUI") { Sliced("inset", W, RowHeight - 16, 1) };
         Clickable(root, "inset", W, RowHeight - 16, row.OnClickSlot);
         var image = root.Add(new Node("WorldImage") { EnterLevelPopupTemplate.Art("sector_mossvale", 128, 128, 3) });
-        image.LocalPosition = new(0, 40, 0);
+        image.LocalPosition = new(0, 56, 0);
         var name = root.Add(new Node("WorldName") { Text(null, Look.BodySize, FontFace.Serif, 4, W - 32) });
-        name.LocalPosition = new(0, -48, 0);
+        name.LocalPosition = new(0, -32, 0);
         var check = root.Add(Hidden(new Node("Check") { Sliced("field_focus", W, RowHeight - 16, 2) }));
         var quest = root.Add(Hidden(new Node("QuestMark") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 5) }));
         quest.LocalPosition = new(W / 2 - 28, RowHeight / 2 - 36, 0);
-        var lockNode = root.Add(Hidden(new Node("Lock") { Sliced("dim", W, 56, 5) }));
-        lockNode.LocalPosition = new(0, -96, 0);
+        var lockNode = root.Add(Hidden(new Node("Lock") { Sliced("dim", W, 40, 5) }));
+        lockNode.LocalPosition = new(0, -72, 0);
         var lockLabel = lockNode.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6, width: W - 24) });
-        var spotLock = root.Add(Hidden(new Node("SpotClearLock") { Sliced("dim", W, 56, 5) }));
-        spotLock.LocalPosition = new(0, 96, 0);
+        var spotLock = root.Add(Hidden(new Node("SpotClearLock") { Sliced("dim", W, 40, 5) }));
+        spotLock.LocalPosition = new(0, -112, 0);
         var spotLabel = spotLock.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6, width: W - 24) });
         root.Add(row);
         row.View = new()
