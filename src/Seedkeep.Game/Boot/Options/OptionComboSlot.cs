@@ -25,7 +25,7 @@ public sealed class OptionComboSlot : Component
         _label = label;
         _isCurrentCheck = isCurrentCheck;
         _callback = callback;
-        if (Node.Probe("Label")?.GetComponent<Label>() is { } text)
+        if (Node.Find("Label")?.GetComponent<Label>() is { } text)
         {
             text.Text = label;
         }
@@ -35,5 +35,5 @@ public sealed class OptionComboSlot : Component
 
     public void OnClick() => _callback?.Invoke(this);
 
-    protected override void OnActivate() => Node.Probe("Highlight")?.SetActive(_isCurrentCheck);
+    protected override void OnActivate() => Node.Find("Highlight")?.SetActive(_isCurrentCheck);
 }

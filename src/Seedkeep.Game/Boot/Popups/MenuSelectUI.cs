@@ -70,5 +70,5 @@ public sealed class MenuSelectUI : Component
         }
     }
 
-    private Node? Child(string name) => Node.Probe(name);
+    private Node? Child(string name) => Node.Find(name);
 }

@@ -14,20 +14,20 @@ public sealed class SelectPortraitUI : Component
 
     public PortraitDescriptor? Desc => _desc;
 
-    public bool IsChecked => Node.Probe("Check")?.Active ?? false;
+    public bool IsChecked => Node.Find("Check")?.Active ?? false;
 
     public void Setup(PortraitDescriptor desc, OnClickCallback callback, bool isSelect)
     {
         _desc = desc;
         _callback = callback;
-        if (Node.Probe("Icon")?.GetComponent<Sprite>() is { } icon)
+        if (Node.Find("Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.SpriteName = desc.Icon;
         }
         SetCheck(isSelect);
     }
 
-    public void SetCheck(bool on) => Node.Probe("Check")?.SetActive(on);
+    public void SetCheck(bool on) => Node.Find("Check")?.SetActive(on);
 
     public void OnClick() => _callback?.Invoke(this);
 }

@@ -56,7 +56,7 @@ public sealed partial class Loading : SceneBase
 
     private void FindLoadingUI() =>
         _loadingUI = SceneTree
-            .Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)
+            .Current.Find(SceneManagerBase.UIRootName, includeHidden: true)
             ?.Probe("LoadingUI(Clone)"); // lazy
 
     protected override void OnFrame()

@@ -77,7 +77,7 @@ public sealed partial class Login : SceneBase
 
     private void FindInterface()
     {
-        uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
+        uiRoot = SceneTree.Current.Find(SceneManagerBase.UIRootName, includeHidden: true);
         _loginUI = uiRoot?.Probe("LoginUI(Clone)"); // lazy
         _infoLabel = _loginUI?.Find("InfoLabel")?.GetComponent<Label>();
     }

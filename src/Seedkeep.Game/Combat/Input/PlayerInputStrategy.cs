@@ -73,6 +73,7 @@ public abstract partial class PlayerInputStrategy : ActorInputController
     public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
     {
         base.Setup(actor);
+        // optional: a hero may play on a floor shown without its interface
         _controlPanel = Engine.Scene.SceneTree.Current.Probe(StageUiName, true)?.Find(ControlPanelName);
         EventManager.Instance.AddEventListener(SKILL_CANCEL_BUTTON_CLICKED, OnClickSkillCancelButton);
     }

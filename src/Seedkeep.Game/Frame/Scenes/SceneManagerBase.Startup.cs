@@ -87,6 +87,7 @@ public abstract partial class SceneManagerBase
     /// <summary>Finds the game server object and hands it its connection data.</summary>
     public void SetupGameServer()
     {
+        // optional
         _gameServerObj = SceneTree.Current.Probe("GameServer", includeHidden: true);
         _gameServerObj?.GetComponent<GameServer>()?.Setup();
     }
@@ -164,6 +165,7 @@ public abstract partial class SceneManagerBase
     private void FindRoots()
     {
         var tree = SceneTree.Current;
+        // optional: a manager may run over a scene of its own that lacks some of these roots
         _gameRoot = tree.Probe(GameRootName, includeHidden: true);
         _uiRoot = tree.Probe(UIRootName, includeHidden: true);
         _ui3DRoot = tree.Probe(UI3DRootName, includeHidden: true);

@@ -53,10 +53,10 @@ public class CraftItemSlotUI : ItemSlotUI
 
     private void FindNodes()
     {
-        _slotUI ??= Node.Probe("ItemSlot")?.GetComponent<ItemSlotUI>();
-        _limitLabel ??= Node.Probe("LimitLevelLabel")?.GetComponent<Label>();
-        _stateLabel ??= Node.Probe("StateLabel")?.GetComponent<Label>();
-        _classImage ??= Node.Probe("ClassType")?.GetComponent<Sprite>();
+        _slotUI ??= Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
+        _limitLabel ??= Node.Find("LimitLevelLabel")?.GetComponent<Label>();
+        _stateLabel ??= Node.Find("StateLabel")?.GetComponent<Label>();
+        _classImage ??= Node.Find("ClassType")?.GetComponent<Sprite>();
     }
 
     public override bool craftSetup(

@@ -45,15 +45,15 @@ public class ItemListSlotUI : ItemSlotUI
             return;
         }
         _nodesFound = true;
-        _slotUI = Node.Probe("ItemSlot")?.GetComponent<ItemSlotUI>();
-        _limitLabel = Node.Probe("LimitLevelLabel")?.GetComponent<Label>();
-        _stateLabel = Node.Probe("StateLabel")?.GetComponent<Label>();
-        _classImage = Node.Probe("ClassType")?.GetComponent<Sprite>();
-        _recipeGainMethod = Node.Probe("GainMethod");
-        _countLabel = Node.Probe("CountLabel")?.GetComponent<Label>();
-        _costLabel = Node.Probe("CostLavel")?.GetComponent<Label>();
-        _selectSprite = Node.Probe("Select");
-        _lv = Node.Probe("ItemSlot/Lv/Label")?.GetComponent<Label>();
+        _slotUI = Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
+        _limitLabel = Node.Find("LimitLevelLabel")?.GetComponent<Label>();
+        _stateLabel = Node.Probe("StateLabel")?.GetComponent<Label>(); // optional
+        _classImage = Node.Probe("ClassType")?.GetComponent<Sprite>(); // optional
+        _recipeGainMethod = Node.Find("GainMethod");
+        _countLabel = Node.Find("CountLabel")?.GetComponent<Label>();
+        _costLabel = Node.Find("CostLavel")?.GetComponent<Label>();
+        _selectSprite = Node.Find("Select");
+        _lv = Node.Find("ItemSlot/Lv/Label")?.GetComponent<Label>();
     }
 
     public override bool Setup(
@@ -101,11 +101,11 @@ public class ItemListSlotUI : ItemSlotUI
             return;
         }
         _type = Type.TICKET;
-        if (_slotUI?.Node.Probe("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
+        if (_slotUI?.Node.Find("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
         {
             icon.SpriteName = record.Icon;
         }
-        if (_slotUI?.Node.Probe("NameLabel")?.GetComponent<Label>() is { } name)
+        if (_slotUI?.Node.Find("NameLabel")?.GetComponent<Label>() is { } name)
         {
             name.Text = Localization.Get(record.GetNameLocal());
         }
@@ -175,7 +175,7 @@ public class ItemListSlotUI : ItemSlotUI
 
     private void ShowProb(string? text)
     {
-        if (Node.Probe("ProbLabel") is not { } prob)
+        if (Node.Find("ProbLabel") is not { } prob)
         {
             return;
         }

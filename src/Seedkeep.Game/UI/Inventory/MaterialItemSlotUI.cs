@@ -33,9 +33,9 @@ public class MaterialItemSlotUI : Component
     /// <summary>The held and needed counts as the get-method popup shows them.</summary>
     public string GetMethodCountText => getMethodCountStr;
 
-    public string CountText => Node.Probe("CountLabel")?.GetComponent<Label>()?.Text ?? "";
+    public string CountText => Node.Find("CountLabel")?.GetComponent<Label>()?.Text ?? "";
 
-    public bool CountShown => Node.Probe("CountLabel")?.Active == true;
+    public bool CountShown => Node.Find("CountLabel")?.Active == true;
 
     public void Setup(
         ItemDescriptor.ItemType itemType,
@@ -63,8 +63,10 @@ public class MaterialItemSlotUI : Component
             return;
         }
         DrawIcon(_desc);
+        // optional
         _rankGrid = Node.Probe("RankGrid");
         DrawStars(_desc);
+        // optional
         Node.Probe("IconType")
             ?.SetActive(
                 _desc
@@ -74,7 +76,7 @@ public class MaterialItemSlotUI : Component
                             or EquippableItemDescriptor.ItemIconType.SET,
                     }
             );
-        if (_isViewItemName && Node.Probe("NameLabel")?.GetComponent<Label>() is { } name)
+        if (_isViewItemName && Node.Find("NameLabel")?.GetComponent<Label>() is { } name)
         {
             name.Text = Localization.Get(_desc.GetLocalNameKey());
         }
@@ -87,12 +89,12 @@ public class MaterialItemSlotUI : Component
 
     private void DrawIcon(ItemDescriptor desc)
     {
-        if (Node.Probe("Icon")?.GetComponent<Sprite>() is { } icon)
+        if (Node.Find("Icon")?.GetComponent<Sprite>() is { } icon)
         {
             icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
             icon.SpriteName = desc.IconName;
         }
-        if (Node.Probe("IconBg")?.GetComponent<Sprite>() is { } frame)
+        if (Node.Find("IconBg")?.GetComponent<Sprite>() is { } frame)
         {
             frame.SpriteName = desc.GetRaritySpriteMaterialName();
         }
@@ -128,7 +130,7 @@ public class MaterialItemSlotUI : Component
         _needCount = count;
         if (count < 1)
         {
-            Node.Probe("CountLabel")?.SetActive(false);
+            Node.Find("CountLabel")?.SetActive(false);
             return;
         }
         DrawCount();
@@ -136,7 +138,7 @@ public class MaterialItemSlotUI : Component
 
     private void DrawCount()
     {
-        if (Node.Probe("CountLabel") is not { } node)
+        if (Node.Find("CountLabel") is not { } node)
         {
             return;
         }

@@ -21,8 +21,8 @@ public class NeedItemSlotUI : Component
 
     private void Find()
     {
-        _icon = Node.Probe("icon")?.GetComponent<Sprite>();
-        _count = Node.Probe("Count")?.GetComponent<Label>();
+        _icon = Node.Find("icon")?.GetComponent<Sprite>();
+        _count = Node.Find("Count")?.GetComponent<Label>();
     }
 
     public void Setup(ItemDescriptor _desc, bool _isLackItem, int itemCount, int needitemCount)

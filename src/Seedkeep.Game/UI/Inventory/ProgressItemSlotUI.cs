@@ -1,6 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account.Items;
-using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables.Items;
 
@@ -16,8 +16,8 @@ public class ProgressItemSlotUI : ItemSlotUI
         var slot = new ItemSlot(0);
         slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), 1);
         _slot = slot;
-        Node.Probe("Disable")?.SetActive(!isAcquired);
-        if (Node.Probe("Lv") is { } level)
+        Node.Find("Disable")?.SetActive(!isAcquired);
+        if (Node.Find("Lv") is { } level)
         {
             level.SetActive(lv != 0);
             if (level.GetComponent<Label>() is { } label)
@@ -25,14 +25,20 @@ public class ProgressItemSlotUI : ItemSlotUI
                 label.Text = "Lv." + lv.ToString(CultureInfo.InvariantCulture);
             }
         }
-        if (Node.Probe("Point")?.GetComponent<Label>() is { } points)
+        if (Node.Find("Point")?.GetComponent<Label>() is { } points)
         {
             points.Text = point.ToString(CultureInfo.InvariantCulture);
         }
-        _rankGrid = Node.Probe("RankGrid")?.GetComponent<Grid>();
+        _rankGrid = Node.Find("RankGrid")?.GetComponent<Grid>();
         Setup_Common();
     }
 
-    /// <summary>The book's card for this item.</summary>
-    public override void OnClick() => NotBuilt.Yet("ItemPopup.ProgressSetup");
+    /// <summary>The book's card for this item: what it is, without a price or buttons.</summary>
+    public override void OnClick()
+    {
+        if (SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() is { } scenes)
+        {
+            ItemPopup.Open(scenes)?.ProgressSetup(this);
+        }
+    }
 }

@@ -37,9 +37,9 @@ public class SpItemSlotUI : ItemSlotUI
 
     private void FindNodes()
     {
-        _slotUI ??= Node.Probe("ItemSlot")?.GetComponent<ItemSlotUI>();
-        _countLabel ??= Node.Probe("Count")?.GetComponent<Label>();
-        _equipLabel ??= Node.Probe("equipLabel")?.GetComponent<Label>();
+        _slotUI ??= Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
+        _countLabel ??= Node.Find("Count")?.GetComponent<Label>();
+        _equipLabel ??= Node.Find("equipLabel")?.GetComponent<Label>();
     }
 
     public override bool Setup(
@@ -103,13 +103,13 @@ public class SpItemSlotUI : ItemSlotUI
         {
             return;
         }
-        if (_slotUI?.Node.Probe("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
+        if (_slotUI?.Node.Find("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
         {
             // Ticket icons are drawn with the items'.
             icon.Atlas = IconAtlasPrefix + TicketAtlas;
             icon.SpriteName = record.Icon;
         }
-        if (_slotUI?.Node.Probe("NameLabel")?.GetComponent<Label>() is { } name)
+        if (_slotUI?.Node.Find("NameLabel")?.GetComponent<Label>() is { } name)
         {
             name.Text = Localization.Get(record.GetNameLocal());
         }

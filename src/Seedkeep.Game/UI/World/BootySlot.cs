@@ -66,7 +66,7 @@ public class BootySlot : ItemSlotUI
         {
             _limitLabel.Text = LimitText(Account.Level.GetValueOrDefault(Account.CurrentExpState), desc.LimitLevel);
         }
-        var mark = Node.Probe("ClassType");
+        var mark = Node.Find("ClassType");
         var sprite = desc.LimitClass switch
         {
             ActorClass.FIGHTER => FighterMark,

@@ -99,6 +99,7 @@ public static class GameWorld
         var ui3D = world.Add(new Node(SceneManagerBase.UI3DRootName));
         ui3D.Add(Hidden(new Node("BackGroundEffect")));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
+        world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestMenuTemplates.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
         world.Find("SceneManager")!.Add(new NetworkManager());
         // Steps the account every frame: each hero dresses its preview and takes up its carried use item.

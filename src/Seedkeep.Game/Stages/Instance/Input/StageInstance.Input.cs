@@ -237,7 +237,7 @@ public partial class StageInstance : IRepeatTarget
 
     /// <summary>The move pad's arrow for a direction, named by the move it makes.</summary>
     private Node? PadArrow(Actor.Direction direction) =>
-        StageRootUI?.Probe(
+        StageRootUI?.Find(
             MovePadPath
                 + direction switch
                 {

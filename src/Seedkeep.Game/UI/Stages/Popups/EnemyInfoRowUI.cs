@@ -36,18 +36,18 @@ public class EnemyInfoRowUI : Component
 
     protected override void OnCreate()
     {
-        _iconImage = Node.Probe("portraitImg/portraitIcon")?.GetComponent<Sprite>();
-        _targetingImage = Node.Probe("TargetingButton/Bg/Sprite")?.GetComponent<Sprite>();
-        _hp = Node.Probe("Hp")?.GetComponent<Label>();
-        _selectDot = Node.Probe("SelectDot");
-        _abnormalGrid = Node.Probe("AbnormalityIcons")?.GetComponent<Grid>();
+        _iconImage = Node.Find("portraitImg/portraitIcon")?.GetComponent<Sprite>();
+        _targetingImage = Node.Find("TargetingButton/Bg/Sprite")?.GetComponent<Sprite>();
+        _hp = Node.Find("Hp")?.GetComponent<Label>();
+        _selectDot = Node.Find("SelectDot");
+        _abnormalGrid = Node.Find("AbnormalityIcons")?.GetComponent<Grid>();
     }
 
     public void Setup(Actor actor)
     {
         _ac = actor;
         var monster = actor.Desc as MonsterDescriptor;
-        if (Node.Probe("portraitImg")?.GetComponent<Sprite>() is { } frame)
+        if (Node.Find("portraitImg")?.GetComponent<Sprite>() is { } frame)
         {
             frame.SpriteName = MonsterDescriptor.Get_BG_UI(monster?.MonType ?? MonsterDescriptor.MonsterType.NORMAL);
         }
@@ -81,7 +81,7 @@ public class EnemyInfoRowUI : Component
                 continue;
             }
             button.Setup(AbnormalButton.AbnormalBtnType.ABNORMAL, state, false, true, IconSize);
-            if (icon.Probe("Icon")?.GetComponent<Sprite>() is { } sprite)
+            if (icon.Find("Icon")?.GetComponent<Sprite>() is { } sprite)
             {
                 sprite.Size = new Vector2(IconSize, IconSize);
             }

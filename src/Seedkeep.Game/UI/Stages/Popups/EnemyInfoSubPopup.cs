@@ -31,7 +31,7 @@ public class EnemyInfoSubPopup : Component
 
     public MonsterGroupDescriptor? GroupDesc => _groupDesc;
 
-    public string HitChanceText => Node.Probe("Background/Acc/Label")?.GetComponent<Label>()?.Text ?? "";
+    public string HitChanceText => Node.Find("Background/Acc/Label")?.GetComponent<Label>()?.Text ?? "";
 
     public Grid? ResistGrid => _abnormalResist_abnormalGrid;
 
@@ -43,12 +43,12 @@ public class EnemyInfoSubPopup : Component
 
     private void Bind()
     {
-        _monsterName ??= Node.Probe("Background/monsterName")?.GetComponent<Label>();
-        _monsterDesc ??= Node.Probe("Background/Desc/Scroll View/DescLabel")?.GetComponent<Label>();
-        _abnormalResist_abnormalGrid ??= Node.Probe("Background/AbnormalResist/Scroll View/AbnormalityGrid")
+        _monsterName ??= Node.Find("Background/monsterName")?.GetComponent<Label>();
+        _monsterDesc ??= Node.Find("Background/Desc/Scroll View/DescLabel")?.GetComponent<Label>();
+        _abnormalResist_abnormalGrid ??= Node.Find("Background/AbnormalResist/Scroll View/AbnormalityGrid")
             ?.GetComponent<Grid>();
-        _weakness__abnormalGrid ??= Node.Probe("Background/Weakness/AbnormalityGrid")?.GetComponent<Grid>();
-        _strength_abnormalGrid ??= Node.Probe("Background/Strength/AbnormalityGrid")?.GetComponent<Grid>();
+        _weakness__abnormalGrid ??= Node.Find("Background/Weakness/AbnormalityGrid")?.GetComponent<Grid>();
+        _strength_abnormalGrid ??= Node.Find("Background/Strength/AbnormalityGrid")?.GetComponent<Grid>();
     }
 
     /// <summary>The chance to hit: accuracy against dodge, at most certain.</summary>
@@ -74,7 +74,7 @@ public class EnemyInfoSubPopup : Component
         float Read(ActorParameterType type) => parameters?.GetValue(type) ?? 0;
         var dodge = Read(ActorParameterType.Dodge);
         Write(
-            Node.Probe("Background/Acc/Label")?.GetComponent<Label>(),
+            Node.Find("Background/Acc/Label")?.GetComponent<Label>(),
             HitChance(accuracy, dodge).ToString(CultureInfo.InvariantCulture) + "%"
         );
         AddResist(AbnormalButton.AbnormalBtnType.MOVE_RESIST, Read(ActorParameterType.MoveResistLv));
@@ -111,7 +111,7 @@ public class EnemyInfoSubPopup : Component
         (string Row, Grid? Grid)[] rows = [("Weakness", _weakness__abnormalGrid), ("Strength", _strength_abnormalGrid)];
         foreach (var (row, grid) in rows)
         {
-            Node.Probe("Background/" + row + "/" + EmptyNote)?.SetActive(grid is { Node.Children.Count: 0 });
+            Node.Find("Background/" + row + "/" + EmptyNote)?.SetActive(grid is { Node.Children.Count: 0 });
         }
     }
 
@@ -130,12 +130,12 @@ public class EnemyInfoSubPopup : Component
         _groupDesc = monster is { MonGroup: not MonsterGroupDescriptor.Group.NONE }
             ? TableManager.Instance.MonsterGroupData.GetValueOrDefault(monster.MonGroup)
             : null;
-        var group = Node.Probe("Background/Group");
+        var group = Node.Find("Background/Group");
         group?.SetActive(_groupDesc is not null);
-        if (group?.Probe("Icon/Sprite")?.GetComponent<Sprite>() is { } icon && _groupDesc is { Icon.Length: > 0 } kind)
+        if (group?.Find("Icon/Sprite")?.GetComponent<Sprite>() is { } icon && _groupDesc is { Icon.Length: > 0 } kind)
         {
             // A kind drawn by no picture yet keeps the frame's own.
-            if (SpriteLibrary.Current.Probe(icon.Atlas, kind.Icon) is not null)
+            if (SpriteLibrary.Current.Find(icon.Atlas, kind.Icon) is not null)
             {
                 icon.SpriteName = kind.Icon;
             }

@@ -27,7 +27,7 @@ public class SelectPassiveSlotUI : Component
 
     public List<PassiveSkill> Passives => _passives;
 
-    public string Description => Node.Probe("Desc")?.GetComponent<Label>()?.Text ?? "";
+    public string Description => Node.Find("Desc")?.GetComponent<Label>()?.Text ?? "";
 
     public void Setup(int groupId, SelectEffect effect, OnClickCallback? callback)
     {
@@ -47,21 +47,21 @@ public class SelectPassiveSlotUI : Component
             var passive = new PassiveSkill(record, DrawValue, 0);
             _passives.Add(passive);
             lines.Add(passive.GetLocalizedStr());
-            if (record.Icon.Length > 0 && Node.Probe("Icon")?.GetComponent<Sprite>() is { } icon)
+            if (record.Icon.Length > 0 && Node.Find("Icon")?.GetComponent<Sprite>() is { } icon)
             {
                 icon.SpriteName = record.Icon;
             }
         }
         // The states' lines follow the passives' rather than replacing them, so the card shows all it gives.
         lines.AddRange(effect.AbnormalIds.Select(id => new Abnormality(id, 0, 0, 0).GetLocalizedStr()));
-        if (Node.Probe("Desc")?.GetComponent<Label>() is { } desc)
+        if (Node.Find("Desc")?.GetComponent<Label>() is { } desc)
         {
             desc.Text = string.Join("\n", lines);
         }
         Select(false);
     }
 
-    public void Select(bool selected) => Node.Probe("Select")?.SetActive(selected);
+    public void Select(bool selected) => Node.Find("Select")?.SetActive(selected);
 
     public void OnClick() => _callback?.Invoke(this);
 }
