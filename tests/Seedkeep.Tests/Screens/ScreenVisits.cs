@@ -14,5 +14,6 @@ public static class ScreenVisits
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
+            Game.World.EnterPopupTests.Visit,
         ];
 }

@@ -180,7 +180,7 @@ public sealed partial class World
         }
         if (dungeonDesc.Levels.Count >= 2)
         {
-            NotBuilt.Yet("EnterPopup");
+            UI.World.EnterPopup.Open(manager, [dungeonDesc], "", _worldMapIndex);
             return;
         }
         if (dungeonDesc.Levels.Count == 0)
