@@ -15,7 +15,7 @@ public static class EnterPopupTemplate
     private const float Height = 600;
     private const float RowWidth = 624;
     private const float RowHeight = 88;
-    private const float ListHeight = 360;
+    private const float ListHeight = 320;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -53,7 +53,7 @@ public static class EnterPopupTemplate
                     new Panel { Clips = true, ClipSize = new(RowWidth + 16, ListHeight) },
                     new ScrollView(),
                 };
-                list.LocalPosition = new(0, -Height / 2 + 48 + ListHeight / 2 + 8, 0);
+                list.LocalPosition = new(0, -Height / 2 + 40 + ListHeight / 2, 0);
                 var rows = list.Add(
                     new Node("Grid")
                     {
