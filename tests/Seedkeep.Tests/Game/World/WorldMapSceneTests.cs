@@ -95,11 +95,18 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
-    public void The_map_keeps_where_it_was_panned_to_for_the_next_visit()
+    public void The_arrow_keys_pan_the_map_and_it_keeps_where_it_was_panned_to_for_the_next_visit()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
         var world = Scene(entry);
+        var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Left);
+        entry.Game.Step(5);
+        Assert.Equal(before + WorldMap.KeyScrollStep, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Right);
+        entry.Game.Step(5);
+        Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
         entry.Run(() =>
         {
             var scroll = world.View!.Scroll;
