@@ -47,6 +47,8 @@ public static class GameWorld
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
+        World.EnterWorldPopupTemplate.AddTo(resources);
+        World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);

@@ -97,7 +97,16 @@ public partial class StageInstance
         {
             game.worldType = kind;
         }
-        NotBuilt.Yet("EnterWorldPopup");
+        if (_manager is { } manager && TableManager.Instance.World is { } world)
+        {
+            UI.World.EnterWorldPopup.Open(
+                manager,
+                world,
+                0,
+                (UI.World.EnterWorldPopup.OpenType)kind,
+                (index, type) => SelectWorldButton(index, (int)type)
+            );
+        }
     }
 
     /// <summary>The world picked in the entry popup: the world map opens there, now and after a restart.</summary>
