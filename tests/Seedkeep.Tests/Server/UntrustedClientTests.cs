@@ -179,6 +179,13 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             });
             return $$"""treasure_box_open|"need_crystal":{{t.BoxPrice()}},"boss_type":0,"reward_gold":0,"reward_items":[{"id":{{id}},"t":"{{type}}","c":1000000,"sc":1}]""";
         },
+        ["a sweep that no cleared level leads to"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""get_sweep_info|"spot_id":{{Ruins}},"exp":100,"gold":100,"level":1,"useTicket":{{t.Ticket(
+                Ruins
+            )}},"rewardIds":[],"rewardCounts":[],"use_item":{"id":0,"t":"","c":0}""";
+        },
         ["a leaderboard counter far past the rooms entered"] = async t =>
         {
             await t.EnterRuins();
@@ -271,6 +278,7 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             { "a treasure box of fifty million gold", "not_earned" },
             { "a treasure box holding an item no drop or reward gives", "not_earned" },
             { "a treasure box holding a million of an item some drop gives", "not_earned" },
+            { "a sweep that no cleared level leads to", "not_earned" },
             { "a leaderboard counter far past the rooms entered", "not_earned" },
             { "a decompose yield of five hundred iron for one sword", "not_earned" },
             { "a decompose count that overflows the yield", "overflow" },
