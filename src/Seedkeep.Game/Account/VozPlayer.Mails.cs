@@ -96,6 +96,19 @@ public sealed partial class VozPlayer
         if (!JsonHelper.IsSuccess(answer))
         {
             Log.Info("message [mails_receive] fail.");
+            if (
+                answer.GetField("errorCode") is { } code
+                && int.TryParse(
+                    code.IsString ? code.str : code.n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    out var number
+                )
+            )
+            {
+                Runtime
+                    .Current.Single<Engine.Scene.SceneTree>()
+                    .FindComponent<SceneManagerBase>()
+                    ?.ShowSeverErrorCode(number);
+            }
             return true;
         }
         Log.Info("message [mails_receive] success.");

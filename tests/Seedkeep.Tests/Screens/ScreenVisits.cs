@@ -7,6 +7,7 @@ public static class ScreenVisits
         [
             Boot.OptionPopupTests.Visit,
             Game.Account.BlackMarketPopupTests.Visit,
+            Game.Mail.MailPopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,

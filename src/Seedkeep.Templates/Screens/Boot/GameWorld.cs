@@ -46,6 +46,7 @@ public static class GameWorld
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Mail.MailTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }

@@ -27,7 +27,13 @@ public partial class StageInstance
     public void OnClickLeaderboardButton() =>
         VozPlayer.Instance.SendToGetRankingFirst(_ => NotBuilt.Yet("RankingMenuPopup"), null);
 
-    public void OnClickMailButton() => NotBuilt.Yet("MailPopup");
+    public void OnClickMailButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Mail.MailPopup.Open(manager);
+        }
+    }
 
     public void OnClickLoginEventButton() =>
         VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
