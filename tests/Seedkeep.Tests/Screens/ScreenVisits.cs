@@ -8,6 +8,7 @@ public static class ScreenVisits
             Boot.OptionPopupTests.Visit,
             Game.Account.BlackMarketPopupTests.Visit,
             Game.Mail.MailPopupTests.Visit,
+            Game.Notices.NoticePopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,

@@ -47,6 +47,7 @@ public static class GameWorld
         World.PortalTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Mail.MailTemplates.AddTo(resources);
+        Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
