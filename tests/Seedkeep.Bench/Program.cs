@@ -23,7 +23,7 @@ public static class Program
     {
         if (args is ["requests"])
         {
-            Figures.Print([RequestFigure(), CheckCost()]);
+            Figures.Print([RequestFigure(), SaleFigure(), CheckCost()]);
             return 0;
         }
         if (args is ["frames", .. var settings])
@@ -152,6 +152,7 @@ public static class Program
             )
         );
 
+        rows.Add(SaleFigure());
         rows.Add(CheckCost());
 
         Figures.Print(rows);
@@ -267,6 +268,30 @@ public static class Program
                 + $"the bag laid out again p50 {Figures.Ms(Figures.Percentile(syncs, 50))} "
                 + $"p99 {Figures.Ms(Figures.Percentile(syncs, 99))} ({logins.Count} of each)"
         );
+    }
+
+    /// <summary>A sale of a hundred items in one request, against the durable server.</summary>
+    private static (string, string, string) SaleFigure()
+    {
+        var requests = Requests.Start().GetAwaiter().GetResult();
+        try
+        {
+            if (!requests.SignInWithFullBags().GetAwaiter().GetResult())
+            {
+                throw new InvalidOperationException("the server refused the bench's account");
+            }
+            var sales = requests.Sales(200).GetAwaiter().GetResult();
+            return (
+                $"selling {Requests.SaleLines} items in one request, durable server",
+                "p99 20 ms",
+                $"p50 {Figures.Ms(Figures.Percentile(sales, 50))} p99 {Figures.Ms(Figures.Percentile(sales, 99))} "
+                    + $"({sales.Count} sales)"
+            );
+        }
+        finally
+        {
+            requests.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     /// <summary>

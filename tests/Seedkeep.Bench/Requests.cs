@@ -103,7 +103,81 @@ public sealed class Requests : IAsyncDisposable
         }
     }
 
-    private static void Fill(MessageTable table) =>
+    /// <summary>Items in one sale: a hundred stacks, one of each sold.</summary>
+    public const int SaleLines = 100;
+
+    private static void Fill(MessageTable table)
+    {
+        table.Add(
+            "bench_fill_sale",
+            context =>
+            {
+                for (var slot = 0; slot < SaleLines; slot++)
+                {
+                    context.Stores.Items.Save(
+                        context.Account.PlayerId,
+                        new ServerItem
+                        {
+                            Uid = ItemStore.FirstUid + 1000 + slot,
+                            Location = "NB",
+                            Slot = BagSlots + slot,
+                            Type = "HE",
+                            RecordId = Tonic,
+                            Count = Stack,
+                        }
+                    );
+                }
+                return MessageContext.Success();
+            }
+        );
+        FillBag(table);
+    }
+
+    /// <summary>
+    /// Milliseconds of each of this many sales of a hundred items in one request, the hundred stacks filled again
+    /// before each, after a few to warm up.
+    /// </summary>
+    public async Task<List<double>> Sales(int count)
+    {
+        int value;
+        using (_server.Runtime.Enter())
+        {
+            value = Seedkeep
+                .Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL, Tonic)!
+                .SellValue;
+        }
+        var lines = string.Join(
+            ",",
+            Enumerable
+                .Range(0, SaleLines)
+                .Select(slot =>
+                    string.Create(
+                        CultureInfo.InvariantCulture,
+                        $$"""{"ud":{{ItemStore.FirstUid + 1000 + slot}},"c":1,"p":false,"id":{{Tonic}},"t":"HE"}"""
+                    )
+                )
+        );
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        for (var i = -5; i < count; i++)
+        {
+            Must(await Post($$"""{"name":"bench_fill_sale",{{_ids}},"pindex":{{++_pindex}}}"""), "the sale's stock");
+            watch.Restart();
+            Must(
+                await Post(
+                    $$"""{"name":"items_sell",{{_ids}},"sold_items":[{{lines}}],"reward_gold":{{SaleLines * value}},"pindex":{{++_pindex}}}"""
+                ),
+                "the sale"
+            );
+            if (i >= 0)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+        return times;
+    }
+
+    private static void FillBag(MessageTable table) =>
         table.Add(
             "bench_fill",
             context =>

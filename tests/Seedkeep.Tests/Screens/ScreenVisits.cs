@@ -10,7 +10,10 @@ public static class ScreenVisits
             Game.Mail.MailPopupTests.Visit,
             Game.Notices.NoticePopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
+            Game.Characters.EquipmentTabTests.Visit,
+            Game.Quests.QuestMenuPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
+            Game.World.WorldMapSceneTests.Visit,
         ];
 }

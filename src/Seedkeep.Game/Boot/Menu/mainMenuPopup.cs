@@ -19,11 +19,29 @@ public sealed class mainMenuPopup : PopupBase
         NotBuilt.Yet("mainMenuPopup tabs");
     }
 
-    public void OnclickInvenTab() => NotBuilt.Yet("InventoryPopup");
+    /// <summary>The bag, in the mode of this container's opening.</summary>
+    public void OnclickInvenTab()
+    {
+        var node = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>()?.InventoryPopup;
+        if (node?.GetComponent<UI.Inventory.InventoryPopup>() is not { } bag || _manager is null)
+        {
+            NotBuilt.Yet("InventoryPopup");
+            return;
+        }
+        bag.SetupMode(UI.Inventory.SlotManagerPopup.OpenMode.INVENTORY);
+        bag.Setup(Account.VozPlayer.Instance.Current, false, null);
+        _manager.PushModal(node, ModalOptions.Default);
+    }
 
     public void OnclickSkillTab() => NotBuilt.Yet("SkillPopup");
 
-    public void OnclickQuestTab() => NotBuilt.Yet("QuestMenuPopup");
+    public void OnclickQuestTab()
+    {
+        if (_manager is not null)
+        {
+            Quests.QuestMenuPopup.Open(_manager);
+        }
+    }
 
     public override void Close()
     {

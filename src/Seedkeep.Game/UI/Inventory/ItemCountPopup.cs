@@ -37,6 +37,7 @@ public sealed class ItemCountPopup : PopupBase
         public required Node PriceInfo { get; init; }
         public required Label PriceCaption { get; init; }
         public required Label Price { get; init; }
+        public required Sprite PriceIcon { get; init; }
         public required Node EnhanceNote { get; init; }
     }
 
@@ -67,6 +68,7 @@ public sealed class ItemCountPopup : PopupBase
         _cancelCallback = cancelCallback;
 
         View.PriceInfo.SetShown(true);
+        View.PriceIcon.SpriteName = BuysForCrystals ? AlertPopup.CrystalIcon : AlertPopup.GoldIcon;
         Place(View.Count.Node, -14);
         Place(View.Slot.Node, 91);
         View.Slot.Setup(_slot?.Item?.Desc, _count, _slot, false, ItemSlotUI.BgImageType.NORMAL);
@@ -108,11 +110,16 @@ public sealed class ItemCountPopup : PopupBase
         View.EnhanceNote.SetShown(_selectType == ItemSlotUI.MultiSelectType.ENHANCE);
     }
 
-    /// <summary>A purchase costs the record's price; everything else is valued at what the item sells for.</summary>
+    /// <summary>
+    /// A purchase costs what the item card will charge: the record's crystal price where it has one, else its gold
+    /// price; everything else is valued at what the item sells for, in gold.
+    /// </summary>
     private int UnitPrice =>
-        _selectType == ItemSlotUI.MultiSelectType.BUY
-            ? _slot?.Item?.Desc?.Value ?? 0
-            : _slot?.Item?.Desc?.SellValue ?? 0;
+        _selectType != ItemSlotUI.MultiSelectType.BUY ? _slot?.Item?.Desc?.SellValue ?? 0
+        : BuysForCrystals ? _slot!.Item!.Desc!.Crystal
+        : _slot?.Item?.Desc?.Value ?? 0;
+
+    private bool BuysForCrystals => _selectType == ItemSlotUI.MultiSelectType.BUY && _slot?.Item?.Desc?.Crystal > 0;
 
     private void ShowCount()
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account.Items;
-using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables.Items;
 
@@ -33,6 +33,12 @@ public class ProgressItemSlotUI : ItemSlotUI
         Setup_Common();
     }
 
-    /// <summary>The book's card for this item.</summary>
-    public override void OnClick() => NotBuilt.Yet("ItemPopup.ProgressSetup");
+    /// <summary>The book's card for this item: what it is, without a price or buttons.</summary>
+    public override void OnClick()
+    {
+        if (SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() is { } scenes)
+        {
+            ItemPopup.Open(scenes)?.ProgressSetup(this);
+        }
+    }
 }

@@ -32,6 +32,7 @@ public static class ItemCountPopupTemplate
                     PriceInfo = price,
                     PriceCaption = price.Find("Label")!.Part<Label>(),
                     Price = price.Find("PriceLabel")!.Part<Label>(),
+                    PriceIcon = price.Find("PriceLabel/Icon")!.Part<Sprite>(),
                     EnhanceNote = enhance,
                 };
                 return Window(

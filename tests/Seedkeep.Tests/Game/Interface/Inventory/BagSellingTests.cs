@@ -202,10 +202,51 @@ public sealed class BagSellingTests
         Assert.Equal(gold + expected, fresh.Player.Gold);
         Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
     }
+
+    [Fact]
+    public void The_collection_book_shows_an_item_on_the_card_for_information_only()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var card = screen.Run(() =>
+        {
+            var node = Seedkeep.Engine.Resources.ResourceLibrary.Current.Instantiate(
+                Seedkeep.Templates.Screens.Inventory.ItemSlotTemplates.SlotPath,
+                screen.Manager.UIRoot
+            )!;
+            // The book's rows carry their greying, level and points beside the slot's own parts.
+            node.Add(new Node("Disable"));
+            node.Add(new Node("Lv") { new Seedkeep.Engine.Widgets.Label() });
+            node.Add(new Node("Point") { new Seedkeep.Engine.Widgets.Label() });
+            var slot = node.AddComponentFrom<ProgressItemSlotUI>(node.GetComponent<ItemSlotUI>()!);
+            slot.Setup(
+                Seedkeep.Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, MossDraught)!,
+                true,
+                1,
+                5
+            );
+            slot.OnClick();
+            return screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!;
+        });
+        screen.Game.Step(5);
+
+        Assert.Equal(SlotManagerPopup.OpenMode.INFORMATION, screen.Run(() => card.Mode));
+        Assert.True(screen.Shown(card, "Background/DescCell"));
+        Assert.False(screen.Shown(card, "Background/UseButton"));
+        Assert.False(screen.Shown(card, "Background/PriceInfo"));
+        Assert.False(screen.Shown(card, "Background/ItemInfoBar/BtnLock"));
+    }
 }
 
 internal static class WidgetExtensions
 {
+    /// <summary>Puts a widget of another kind in place of the slot template's own, as a book's row is made.</summary>
+    public static T AddComponentFrom<T>(this Node node, Component old)
+        where T : Component, new()
+    {
+        old.Destroy();
+        return node.Add(new T());
+    }
+
     public static T Also<T>(this T value, Action<T> act)
     {
         act(value);

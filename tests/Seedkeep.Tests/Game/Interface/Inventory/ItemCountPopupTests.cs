@@ -87,6 +87,34 @@ public sealed class ItemCountPopupTests
     }
 
     [Fact]
+    public void A_purchase_for_crystals_is_priced_in_crystals_as_the_card_charges_it()
+    {
+        var c = Start();
+        using var _ = c.Game;
+        var popup = c.Manager.ItemCountPopup!;
+        var widget = c.Game.Run(() =>
+        {
+            Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+                "consumableItem",
+                """<consumableItem><item id="25009" rarity="COMMON" propId="100200002" type="HEAL" kind="HEAL" name="Dear tonic" desNo="25001" stackCount="10" buyPrice="40" sellPrice="6" crystal="3" /></consumableItem>"""
+            );
+            var slot = new ItemSlot(0);
+            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.HEAL, 25009), 5);
+            c.Widget.Setup(slot, false, BgImageType.NORMAL, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
+            return c.Widget;
+        });
+
+        c.Manager.ShowItemCountPopup(widget, 2, 5, null, null, MultiSelectType.BUY, false);
+        c.Game.Step(30);
+
+        Assert.Equal("6", Text(popup, "Background/PriceInfo/PriceLabel"));
+        Assert.Equal(
+            Seedkeep.Frame.AlertPopup.CrystalIcon,
+            popup.Find("Background/PriceInfo/PriceLabel/Icon")!.GetComponent<Sprite>()!.SpriteName
+        );
+    }
+
+    [Fact]
     public void Each_set_up_answers_once_confirm_with_the_count_and_the_back_key_as_a_cancel()
     {
         var c = Start();
