@@ -68,8 +68,8 @@ public sealed partial class VozPlayer
                     return true;
                 }
                 LogAnswer("loginEvent_reward", true);
-                // Counted here too, or the popup and its red mark would offer the same day again until tomorrow.
-                LoginEventDic.GetValueOrDefault(eventId)?.RewardTaken();
+                // Counted here too, or the popup and its red mark would offer the same days again until tomorrow.
+                LoginEventDic.GetValueOrDefault(eventId)?.CompleteReward();
                 Inven.OnHandleResultItems(answer, rewardItemDict);
                 OnHandleTicket(answer);
                 Inven.OnHandleResultSeedHero(answer, rewardSeedHeroValue);

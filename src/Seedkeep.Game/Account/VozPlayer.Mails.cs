@@ -76,6 +76,22 @@ public sealed partial class VozPlayer
     /// <summary>The mailbox comes with the login; there is nothing to ask, so the caller goes on at once.</summary>
     public void SendToCheckNewMails(Callback? callback) => callback?.Invoke();
 
+    /// <summary>The server's reason for refusing a mail, shown as its alert where the game has its alerts.</summary>
+    private static void ShowRefusal(JSONObjectT answer)
+    {
+        var code = answer.GetField("errorCode") is { IsString: true } text ? text.str : null;
+        if (
+            int.TryParse(code, System.Globalization.CultureInfo.InvariantCulture, out var number)
+            && Engine.Resources.ResourceLibrary.Current.HasTemplate(SceneManagerBase.AlertTemplate)
+        )
+        {
+            Runtime
+                .Current.Single<Engine.Scene.SceneTree>()
+                .FindComponent<SceneManagerBase>()
+                ?.ShowSeverErrorCode(number);
+        }
+    }
+
     public void SendToReceiveMails(List<MailDescriptor> recvMailDescs, Callback? callback)
     {
         var request = NewRequest("mails_receive");
@@ -96,6 +112,7 @@ public sealed partial class VozPlayer
         if (!JsonHelper.IsSuccess(answer))
         {
             Log.Info("message [mails_receive] fail.");
+            ShowRefusal(answer);
             return true;
         }
         Log.Info("message [mails_receive] success.");

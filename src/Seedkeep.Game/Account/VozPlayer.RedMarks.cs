@@ -179,11 +179,7 @@ public sealed partial class VozPlayer
         )
         ?? false;
 
-    public bool isCheckLogInEventNewMark() =>
-        LoginEventDic.Values.Any(loginEvent =>
-            loginEvent.RewardCount < loginEvent.CurrentCount
-            && (loginEvent.Desc.EventType != LoginEventDescriptor.Type.LOG_IN_NORMAL_TIME || loginEvent.GetVaildTime())
-        );
+    public bool isCheckLogInEventNewMark() => LoginEventDic.Values.Any(loginEvent => loginEvent.isCheckCanReward());
 
     /// <summary>Whether the first idle-hunting ground is open: its monster must be in the book; else that monster is told.</summary>
     public bool IsNeglectOpen(out MonsterDescriptor? monster)

@@ -81,7 +81,7 @@ public static partial class ConsoleCommands
             ),
             Row("/location", ConsoleCommand.Any, ChooseLocation, "/location"),
             Row("/openlogin", ConsoleCommand.Any, OpenLogin, "/openlogin"),
-            Row("/mailbox", ConsoleCommand.Any, (_, _) => NotBuilt.Yet("MailPopup"), "/mailbox"),
+            Row("/mailbox", ConsoleCommand.Any, (context, _) => OpenMailbox(context), "/mailbox"),
             Row("/wait", ConsoleCommand.Any, (context, _) => context.Scenes?.ShowWait(true), "/wait"),
             Row("/hide", ConsoleCommand.Any, (context, _) => context.Scenes?.HideWait(), "/hide"),
             Row("/blacklist <code>", ConsoleCommand.Exactly(2), ShowBlacklist, "/blacklist"),
@@ -236,6 +236,14 @@ public static partial class ConsoleCommands
                 "SELECT_SERVER_CONFIRM_DESC"
             );
         scenes.PushModal(node, ModalOptions.Dimmed with { SmartClose = false });
+    }
+
+    private static void OpenMailbox(ConsoleContext context)
+    {
+        if (context.Scenes is { } scenes)
+        {
+            UI.Mail.MailPopup.Open(scenes);
+        }
     }
 
     private static void OpenLogin(ConsoleContext context, ConsoleLine line)

@@ -7,6 +7,8 @@ public static class ScreenVisits
         [
             Boot.OptionPopupTests.Visit,
             Game.Account.BlackMarketPopupTests.Visit,
+            Game.Mail.MailPopupTests.Visit,
+            Game.Notices.NoticePopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,

@@ -19,16 +19,26 @@ public sealed class LoginEvent
 
     public int RewardCount { get; private set; }
 
-    /// <summary>One more day's reward taken, as the server has just counted it.</summary>
-    public void RewardTaken() => RewardCount++;
-
     public LoginEventDescriptor Desc { get; }
 
-    /// <summary>Whether now lies in the event's daily window: from its start hour to its end hour today, both included.</summary>
+    /// <summary>
+    /// Whether now lies in the event's daily window: from its start hour to its end hour of the server's day, both
+    /// included. It is read on the server's clock, which is the one that decides.
+    /// </summary>
     public bool GetVaildTime()
     {
-        var now = Engine.Core.Clock.LocalNow;
+        var now = TimeHelper.ServerNow;
         var today = now.Date;
         return now >= today.AddHours(Desc.GetStartTime) && now <= today.AddHours(Desc.GetEndTime);
     }
+
+#pragma warning disable IDE1006 // The check keeps its lower-case name.
+    /// <summary>Whether a reward is due now: something counted and not taken, and for connect time, inside its hours.</summary>
+    public bool isCheckCanReward() =>
+        RewardCount < CurrentCount
+        && (Desc.EventType != LoginEventDescriptor.Type.LOG_IN_NORMAL_TIME || GetVaildTime());
+#pragma warning restore IDE1006
+
+    /// <summary>Every counted day taken, as the server has just granted them.</summary>
+    public void CompleteReward() => RewardCount = CurrentCount;
 }

@@ -118,7 +118,14 @@ public sealed class ExpandPopup : PopupBase
 
     public void OnClickProgressGroup() => OpenScreen("ProgressGroupPopup");
 
-    public void OnClickMailButton() => OpenScreen("MailPopup");
+    /// <summary>The mailbox takes the whole view: the hub hides until it closes.</summary>
+    public void OnClickMailButton()
+    {
+        if (_manager is { } scenes && UI.Mail.MailPopup.Open(scenes, OnCloseBeforePopup) is not null)
+        {
+            Node.SetActive(false);
+        }
+    }
 
     public void OnClickLeaderboardButton() =>
         VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup"), null);

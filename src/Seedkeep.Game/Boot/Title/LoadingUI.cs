@@ -10,8 +10,6 @@ public sealed class LoadingUI : Component
 {
     public delegate void OnClickCallback();
 
-    public const string NoticeTemplate = "Prefab/UI/Popup/NoticePopup";
-
     private OnClickCallback? _callback;
     private OnClickCallback? _saveCallback;
 
@@ -44,14 +42,10 @@ public sealed class LoadingUI : Component
 
     public void SelectNoticeBtn()
     {
-        // The notices screen is still to come; until it is, the button says so instead of opening nothing.
-        if (!Engine.Resources.ResourceLibrary.Current.HasTemplate(NoticeTemplate))
+        if (Manager is { } manager)
         {
-            Engine.Core.NotBuilt.Yet("NoticePopup");
-            return;
+            UI.Notices.NoticePopup1.Open(manager);
         }
-        var node = ResourceManager.LoadTemplate(NoticeTemplate)?.Instantiate(Manager?.UIRoot);
-        Manager?.PushModal(node, ModalOptions.Unsorted with { Fade = true });
     }
 
     // At the title a server is already chosen, so the list may be left as any other: by Cancel, Escape or a click

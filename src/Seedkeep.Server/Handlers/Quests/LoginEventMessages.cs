@@ -73,7 +73,10 @@ public sealed class LoginEventMessages
         return answer;
     }
 
-    /// <summary>The reward of the first counted day not yet taken; the answer's currencies are what it adds.</summary>
+    /// <summary>
+    /// Every counted day not yet taken, at once: currencies and tickets summed, items granted day by day. A connect-time
+    /// event gives only inside its daily hours, read on the server's clock.
+    /// </summary>
     private static JSONObjectT Reward(MessageContext context)
     {
         var id = context.Int("id");
@@ -83,35 +86,67 @@ public sealed class LoginEventMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "no reward of that event to take");
         }
-        var day = desc.LoginEventSets[counts[Taken]];
+        if (desc.EventType == LoginEventDescriptor.Type.LOG_IN_NORMAL_TIME && !InWindow(desc, context.Now))
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "outside the event's daily hours");
+        }
         var inventory = new ServerInventory(context, state);
-        foreach (var item in day.RewardItems)
+        var (gold, crystal, sd) = (0, 0, 0);
+        var tickets = new SortedDictionary<int, int>();
+        for (var day = counts[Taken] + 1; day <= counts[Counted]; day++)
         {
-            inventory.Grant((Tables.Items.ItemDescriptor.ItemType)item.itemType, item.itemId, item.itemCount, null, 0);
+            if (desc.LoginEventSets.Find(set => set.Id == day) is not { } set)
+            {
+                continue;
+            }
+            foreach (var item in set.RewardItems)
+            {
+                inventory.Grant(
+                    (Tables.Items.ItemDescriptor.ItemType)item.itemType,
+                    item.itemId,
+                    item.itemCount,
+                    null,
+                    0
+                );
+            }
+            gold = checked(gold + set.Gold);
+            crystal = checked(crystal + set.Crystal);
+            sd = checked(sd + set.Sd);
+            if (set.TicketId > 0 && set.TicketValue > 0 && state.Tickets.ContainsKey(set.TicketId))
+            {
+                tickets[set.TicketId] = tickets.GetValueOrDefault(set.TicketId) + set.TicketValue;
+            }
         }
-        Wallet.AddGold(state, day.Gold);
-        state.Crystal = checked(state.Crystal + day.Crystal);
-        state.Sd = checked(state.Sd + day.Sd);
-        state.LbRp = checked(state.LbRp + day.Sd);
-        var tickets = JSONObjectT.arr;
-        if (day.TicketId > 0 && day.TicketValue > 0 && state.Tickets.ContainsKey(day.TicketId))
+        Wallet.AddGold(state, gold);
+        state.Crystal = checked(state.Crystal + crystal);
+        state.Sd = checked(state.Sd + sd);
+        state.LbRp = checked(state.LbRp + sd);
+        var ticketAnswer = JSONObjectT.arr;
+        foreach (var (ticketId, value) in tickets)
         {
-            state.Tickets[day.TicketId] += day.TicketValue;
+            state.Tickets[ticketId] += value;
             var ticket = JSONObjectT.obj;
-            ticket.AddField("id", day.TicketId);
-            ticket.AddField("count", day.TicketValue);
-            tickets.Add(ticket);
+            ticket.AddField("id", ticketId);
+            ticket.AddField("count", value);
+            ticketAnswer.Add(ticket);
         }
-        counts[Taken]++;
+        counts[Taken] = counts[Counted];
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
-        answer.AddField("gold", day.Gold);
-        answer.AddField("crystal", day.Crystal);
-        answer.AddField("sd", day.Sd);
-        answer.AddField("ticket", tickets);
+        answer.AddField("gold", gold);
+        answer.AddField("crystal", crystal);
+        answer.AddField("sd", sd);
+        answer.AddField("ticket", ticketAnswer);
         answer.AddField("new_items", inventory.NewItems);
         answer.AddField("merged_items", inventory.MergedItems);
         return answer;
+    }
+
+    /// <summary>From the start hour to the end hour of the server's day, both included.</summary>
+    private static bool InWindow(LoginEventDescriptor desc, DateTimeOffset now)
+    {
+        var today = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
+        return now >= today.AddHours(desc.GetStartTime) && now <= today.AddHours(desc.GetEndTime);
     }
 
     private static long Ticks(DateTimeOffset time) => (time - DateTimeOffset.UnixEpoch).Ticks;

@@ -50,6 +50,8 @@ public static class GameWorld
         World.EnterWorldPopupTemplate.AddTo(resources);
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Mail.MailTemplates.AddTo(resources);
+        Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }

@@ -496,7 +496,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "a login event's first day taken",
-                player => player.SendToGetRewardLoginEvent(1, [], [], null),
+                player => player.SendToGetRewardLoginEvent(1001, [], [], null),
                 player => player.Gold == 1500,
                 player => player.SendToLoginPopupOpen(null)
             ),
@@ -752,12 +752,12 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new(
                 "a second login-event reward on one day",
-                player => player.SendToGetRewardLoginEvent(1, [], [], null),
+                player => player.SendToGetRewardLoginEvent(1001, [], [], null),
                 _ => true,
                 player =>
                 {
                     player.SendToLoginPopupOpen(null);
-                    player.SendToGetRewardLoginEvent(1, [], [], null);
+                    player.SendToGetRewardLoginEvent(1001, [], [], null);
                 }
             ),
             new(

@@ -32,7 +32,13 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickMailButton() => NotBuilt.Yet("MailPopup");
+    public void OnClickMailButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Mail.MailPopup.Open(manager);
+        }
+    }
 
     public void OnClickLoginEventButton() =>
         VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));

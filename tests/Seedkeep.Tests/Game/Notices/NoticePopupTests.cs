@@ -1,0 +1,84 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Mail;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Notices;
+
+namespace Seedkeep.Tests.Game.Notices;
+
+/// <summary>The notices show by tab in the server's order, and their links open only as web addresses.</summary>
+public sealed class NoticePopupTests
+{
+    private const string Link = "BackGround/Desc/Link";
+
+    /// <summary>The notices as they open, on the event's tab, and on the next.</summary>
+    public static readonly ScreenVisit Visit = new("notices", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var notices = session.Open<NoticePopup1>(manager => NoticePopup1.Open(manager));
+        yield return "event";
+        session.Click(notices, "BackGround/Tab/Grid/NoticeTabSlot2");
+        yield return "second";
+    }
+
+    private static SystemNotice Notice(int id, string desc, string link)
+    {
+        var notice = new SystemNotice();
+        notice.Setup(
+            JSONObjectT.Create(
+                $$"""{"id":{{id}},"tn":"Tab {{id}}","title":"Title {{id}}","desc":"{{desc}}","link":"{{link}}","ie":false}"""
+            )
+        );
+        return notice;
+    }
+
+    [Fact]
+    public void The_login_notices_show_by_tab_with_the_first_chosen()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "reader");
+        var notices = screen.Open<NoticePopup1>(manager => NoticePopup1.Open(manager));
+        var tabs = screen.Run(() => notices.Tabs.Select(tab => tab.Noti!.Id).ToList());
+        Assert.Equal([3, 2, 1], tabs);
+        Assert.Equal("Season of the First Sprout", screen.Text(notices, "BackGround/Desc/Title"));
+        Assert.True(screen.Run(() => notices.Tabs[0].View.Evnet.Active));
+        Assert.False(screen.Run(() => notices.Tabs[1].View.Evnet.Active));
+        Assert.False(screen.Shown(notices, Link));
+
+        screen.Click(notices, "BackGround/Tab/Grid/NoticeTabSlot2");
+        Assert.Equal("The Ember Foundry is open", screen.Text(notices, "BackGround/Desc/Title"));
+        screen.Click(notices, "BackGround/CloseButton");
+        Assert.Null(screen.Top<NoticePopup1>());
+    }
+
+    [Theory]
+    [InlineData("https://example.org/notes?a=1&b=2", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("calc.exe --flag", false)]
+    public void A_link_opens_only_as_one_web_address(string link, bool opens)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "linker");
+        var opened = new List<string>();
+        screen.Run(() =>
+        {
+            LinkOpener.Current.Launch = uri => opened.Add(uri.AbsoluteUri);
+            VozPlayer.Instance.SystemNoticeDic.Clear();
+            VozPlayer.Instance.SystemNoticeDic[7] = Notice(7, "First line.\\r\\nSecond line.\r\nkept", link);
+            VozPlayer.Instance.SystemNoticeDic[8] = Notice(8, "No link here.", "");
+            return 0;
+        });
+        var notices = screen.Open<NoticePopup1>(manager => NoticePopup1.Open(manager));
+        Assert.Equal("First line.\nSecond line.\r\nkept", screen.Text(notices, "BackGround/Desc/Desc"));
+        Assert.True(screen.Shown(notices, Link));
+
+        screen.Click(notices, Link);
+        Assert.Equal(opens ? [new Uri(link).AbsoluteUri] : [], opened);
+
+        screen.Click(notices, "BackGround/Tab/Grid/NoticeTabSlot8");
+        Assert.False(screen.Shown(notices, Link));
+    }
+}
