@@ -183,10 +183,8 @@ public static class Program
                 window.Against("pub", "default")
             )
         );
-        rows.Add(("the world map's frame", "as measured", "not measurable: the world map's screen is not built yet"));
-        rows.Add(
-            ("the inventory over the stage", "as measured", "not measurable: the inventory popup is not built yet")
-        );
+        rows.Add(("the world map's frame", "as measured", "not measured: the bench has no scene for it yet"));
+        rows.Add(("the inventory over the stage", "as measured", "not measured: the bench has no scene for it yet"));
     }
 
     private static string Ms(TimeSpan span) =>
