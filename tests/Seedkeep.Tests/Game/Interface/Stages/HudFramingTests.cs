@@ -1,0 +1,113 @@
+using System.Numerics;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Stages;
+
+namespace Seedkeep.Tests.Game.Interface.Stages;
+
+public sealed class HudFramingTests
+{
+    /// <summary>
+    /// The cells two steps around the hero, seen by the following camera, stay out of every group of the floor's HUD
+    /// (the skill cluster, the minimap and its buttons, the hero's bars, the move pad), at the design's aspect and at
+    /// 4:3, and at both ends of the zoom the mouse wheel leaves at its far end.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1024, 768, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1280, 720, 28)]
+    [InlineData(1024, 768, 28)]
+    public void The_cells_around_the_hero_stay_clear_of_the_hud(int width, int height, float zoom)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
+            hud.Stage.SetCameraTarget(null, 0, zoom);
+            hud.Stage.UpdateCameraTransform();
+            var camera = node.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var groups = HudGroups(hud.Ui).ToList();
+            Assert.Contains(groups, g => g.Name == "Minimap");
+            var hero = ToLogical(camera, screen, hud.Player.Node.Position);
+            Assert.Equal(StageInstance.FollowScreenOffset, hero, new Near(1));
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                for (var dy = -2; dy <= 2; dy++)
+                {
+                    // The cell's middle on the ground and a monster's head above it.
+                    foreach (var lift in (float[])[0, 2])
+                    {
+                        var cell =
+                            hud.Player.Node.Position
+                            + new Vector3(dx * StageInstance.TILE_SIZE, lift, dy * StageInstance.TILE_SIZE);
+                        var at = ToLogical(camera, screen, cell);
+                        Assert.True(
+                            Math.Abs(at.X) < screen.LogicalWidth / 2 && Math.Abs(at.Y) < screen.LogicalHeight / 2
+                        );
+                        foreach (var (name, min, max) in groups)
+                        {
+                            Assert.False(
+                                at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y,
+                                $"cell ({dx}, {dy}) +{lift} at {at} lies under {name} {min}-{max}"
+                            );
+                        }
+                    }
+                }
+            }
+            return 0;
+        });
+    }
+
+    private static Vector2 ToLogical(Camera camera, Seedkeep.Engine.Input.Screen screen, Vector3 world)
+    {
+        var p = camera.WorldToViewportPoint(world);
+        return new Vector2((p.X - 0.5f) * screen.LogicalWidth, (p.Y - 0.5f) * screen.LogicalHeight);
+    }
+
+    /// <summary>Each group the HUD pins to the window's edges, as the box of the parts of it that show.</summary>
+    private static IEnumerable<(string Name, Vector2 Min, Vector2 Max)> HudGroups(Node root)
+    {
+        foreach (var group in Walk(root).Where(n => n.ActiveInHierarchy && n.GetComponent<EdgePin>() is not null))
+        {
+            (Vector2 Min, Vector2 Max)? box = null;
+            foreach (var part in Walk(group).Where(n => n.ActiveInHierarchy))
+            {
+                if (part.GetComponent<Sprite>() is { } sprite && sprite.FinalAlpha > 0 && sprite.Size != Vector2.Zero)
+                {
+                    var (min, max) = sprite.WorldBounds();
+                    box = box is var (a, b) ? (Vector2.Min(a, min), Vector2.Max(b, max)) : (min, max);
+                }
+            }
+            if (box is var (lo, hi))
+            {
+                yield return (group.Name, lo, hi);
+            }
+        }
+    }
+
+    private static IEnumerable<Node> Walk(Node node)
+    {
+        yield return node;
+        foreach (var child in node.Children)
+        {
+            foreach (var deeper in Walk(child))
+            {
+                yield return deeper;
+            }
+        }
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
