@@ -2,6 +2,7 @@ using System.Numerics;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
 using Seedkeep.Stages;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
@@ -64,6 +65,80 @@ public sealed class HudFramingTests
             return 0;
         });
     }
+
+    /// <summary>
+    /// A hint bar over stairs that stand where the Save button shows, and a speech bubble over a hero there, move off
+    /// the button rather than cover it; away from every button they stay over their target.
+    /// </summary>
+    [Fact]
+    public void Hints_and_bubbles_that_follow_things_on_the_floor_keep_off_the_huds_buttons()
+    {
+        using var hud = new HudStage();
+        var save = hud.Ui.FindDeep("SaveBtn")!;
+        Node stairs = null!;
+        Node bar = null!;
+        Node bubble = null!;
+        hud.Game.Run(() =>
+        {
+            save.SetActive(true);
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Stage.SetCameraTarget(10, 10, 0, StageInstance.CAMERA_ZOOM_DEFAULT);
+            hud.Stage.UpdateCameraTransform();
+            // Stairs on the floor right under the button's middle, as the camera sees them.
+            var camera = node.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var middle = UIFollowTarget.Bounds(save)!.Value;
+            var at = (middle.Min + middle.Max) / 2;
+            var ray = camera.ViewportPointToRay(
+                new Vector2(at.X / screen.LogicalWidth + 0.5f, at.Y / screen.LogicalHeight + 0.5f)
+            );
+            stairs = new Node("Stairs") { Position = ray.At(-ray.Origin.Y / ray.Direction.Y) };
+            hud.Game.Tree.Add(stairs);
+            bar = hud.Stage.RequestTutorialDescBar(stairs, "icon_stairs", "tutorial_page_3011_1", 0)!;
+            hud.Player.Node.Position = stairs.Position;
+            bubble = hud.Stage.AddHUDChat(hud.Player, "Clear the room first!", 5)!;
+            return 0;
+        });
+        hud.Game.Step(3);
+        hud.Game.Run(() =>
+        {
+            var button = UIFollowTarget.Bounds(save)!.Value;
+            foreach (var shown in (Node[])[bar, bubble])
+            {
+                var (min, max) = UIFollowTarget.Bounds(shown)!.Value;
+                Assert.True(
+                    max.X <= button.Min.X || min.X >= button.Max.X || max.Y <= button.Min.Y || min.Y >= button.Max.Y,
+                    $"{shown.Name} {min}-{max} over the Save button {button.Min}-{button.Max}"
+                );
+                Assert.DoesNotContain(hud.Stage.HudButtonBoxes(), b => Overlap(b, (min, max)));
+            }
+            return 0;
+        });
+
+        // In the open the hint stands right over its stairs.
+        hud.Game.Run(() =>
+        {
+            save.SetActive(false);
+            stairs.Position = new Vector3(
+                10 * StageInstance.TILE_SIZE + StageInstance.TILE_SIZE_HALF,
+                0,
+                10 * StageInstance.TILE_SIZE + StageInstance.TILE_SIZE_HALF
+            );
+            return 0;
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var (min, max) = UIFollowTarget.Bounds(bar)!.Value;
+            Assert.Equal(0, (min.X + max.X) / 2, 2f);
+            return 0;
+        });
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;
 
     private static Vector2 ToLogical(Camera camera, Seedkeep.Engine.Input.Screen screen, Vector3 world)
     {
