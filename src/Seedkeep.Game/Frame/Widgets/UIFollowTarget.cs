@@ -28,6 +28,12 @@ public class UIFollowTarget : Component
     /// run past it. 0 lets it sit wherever its target is.
     /// </summary>
     public float keepInsideHalfWidth;
+
+    /// <summary>
+    /// The boxes, in the interface's world units, the element must not lie over (the HUD's buttons, for a hint or a
+    /// speech bubble): where it would, it moves the least way off them. None lets it cover anything.
+    /// </summary>
+    public Func<IReadOnlyList<(Vector2 Min, Vector2 Max)>>? keepOff;
     private Vector3 _targetPos;
 
     // Started without a target and switched off, until one is given.
@@ -110,6 +116,11 @@ public class UIFollowTarget : Component
             p = KeepInside(p, keepInsideHalfWidth);
             Node.Position = uiCamera?.ViewportToWorldPoint(p) ?? InterfacePoint(p);
             Node.LocalPosition = Node.LocalPosition with { Z = 0 };
+            if (keepOff?.Invoke() is { Count: > 0 } boxes && Bounds(Node) is var (min, max))
+            {
+                var move = MoveOff(min, max, boxes);
+                Node.Position += new Vector3(move, 0);
+            }
         }
         OnUpdate(visible);
     }
@@ -153,6 +164,64 @@ public class UIFollowTarget : Component
         }
         var margin = Math.Min(halfWidth / width, 0.5f);
         return viewport with { X = Math.Clamp(viewport.X, margin, 1 - margin) };
+    }
+
+    /// <summary>
+    /// The least move that takes a box off every one of the others, tried over a few rounds so that a move off one box
+    /// does not leave it on the next; none when the box lies clear or no move clears it.
+    /// </summary>
+    public static Vector2 MoveOff(Vector2 min, Vector2 max, IReadOnlyList<(Vector2 Min, Vector2 Max)> boxes)
+    {
+        const float gap = 4;
+        var move = Vector2.Zero;
+        for (var round = 0; round < 4; round++)
+        {
+            var hit = boxes.FirstOrDefault(b => Overlaps(min + move, max + move, b.Min, b.Max));
+            if (hit == default)
+            {
+                return move;
+            }
+            Vector2[] ways =
+            [
+                new(0, hit.Min.Y - gap - (max.Y + move.Y)),
+                new(0, hit.Max.Y + gap - (min.Y + move.Y)),
+                new(hit.Min.X - gap - (max.X + move.X), 0),
+                new(hit.Max.X + gap - (min.X + move.X), 0),
+            ];
+            move += ways.MinBy(way => way.LengthSquared());
+        }
+        return boxes.Any(b => Overlaps(min + move, max + move, b.Min, b.Max)) ? Vector2.Zero : move;
+    }
+
+    private static bool Overlaps(Vector2 min, Vector2 max, Vector2 otherMin, Vector2 otherMax) =>
+        min.X < otherMax.X && max.X > otherMin.X && min.Y < otherMax.Y && max.Y > otherMin.Y;
+
+    /// <summary>The box of what shows of an element and its parts, in the interface's world units.</summary>
+    public static (Vector2 Min, Vector2 Max)? Bounds(Node node)
+    {
+        (Vector2 Min, Vector2 Max)? box = null;
+        Add(node);
+        return box;
+
+        void Add(Node part)
+        {
+            if (!part.ActiveInHierarchy)
+            {
+                return;
+            }
+            if (
+                part.GetComponent<Widget>() is { Enabled: true, Size: { X: > 0, Y: > 0 } } widget
+                && widget.FinalAlpha > 0
+            )
+            {
+                var (min, max) = widget.WorldBounds();
+                box = box is var (a, b) ? (Vector2.Min(a, min), Vector2.Max(b, max)) : (min, max);
+            }
+            foreach (var child in part.Children)
+            {
+                Add(child);
+            }
+        }
     }
 
     // Without a camera of its own the interface's world is the logical screen, centred, y up.

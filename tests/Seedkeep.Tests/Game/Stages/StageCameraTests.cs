@@ -30,9 +30,11 @@ public class StageCameraTests
             stage.SetCameraTarget(null, 0, 38);
             stage.UpdateCameraTransform();
         });
-        Assert.Equal(new Vector3(9, 38, -29), camera.Position, new Vector3Near());
-        // Seen from 45 degrees above, the middle of the view is the hero's own cell.
-        Assert.Equal((5, 5), (stage.CameraGridPos!.x, stage.CameraGridPos.y));
+        // Seen from 45 degrees above, slid sideways and up so the hero stands left of the middle, clear of the HUD.
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
+        Assert.Equal(Vector3.Normalize(new Vector3(0, -1, 1)), forward, new Vector3Near());
+        // The middle of the view falls two cells right of the hero's own cell and two nearer.
+        Assert.Equal((7, 3), (stage.CameraGridPos!.x, stage.CameraGridPos.y));
     }
 
     private sealed class Vector3Near : IEqualityComparer<Vector3>

@@ -56,6 +56,58 @@ public partial class StageInstance
 
     public Node? HudPanelLower => _hudPanelLower;
 
+    private readonly List<(Vector2 Min, Vector2 Max)> _hudButtonBoxes = [];
+    private long _hudButtonFrame = -1;
+
+    /// <summary>
+    /// Where the HUD's buttons that show this frame lie, in the interface's units: the hints and speech bubbles that
+    /// follow things on the floor keep off them, so that a hint never hides the button it might be asking for.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Min, Vector2 Max)> HudButtonBoxes()
+    {
+        var frame = Engine.Time.FrameClock.Current.Frame;
+        if (frame == _hudButtonFrame)
+        {
+            return _hudButtonBoxes;
+        }
+        _hudButtonFrame = frame;
+        _hudButtonBoxes.Clear();
+        if (StageRootUI is { } root)
+        {
+            CollectButtons(root);
+        }
+        return _hudButtonBoxes;
+    }
+
+    private void CollectButtons(Node node)
+    {
+        if (!node.ActiveInHierarchy || node == _hudPanelLower || node == _hudPanelUpper)
+        {
+            return;
+        }
+        if (node.GetComponent<Button>() is not null)
+        {
+            if (UIFollowTarget.Bounds(node) is { } box)
+            {
+                _hudButtonBoxes.Add(box);
+            }
+            return;
+        }
+        foreach (var child in node.Children)
+        {
+            CollectButtons(child);
+        }
+    }
+
+    /// <summary>Keeps a hint or a bubble that follows something on the floor off the HUD's buttons.</summary>
+    private void KeepOffButtons(Node widget)
+    {
+        if (widget.GetComponent<UIFollowTarget>() is { } follower)
+        {
+            follower.keepOff = HudButtonBoxes;
+        }
+    }
+
     private static string IdName(Actor actor) => actor.Id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Keeps an overlay over its actor on screen and lets the actor take it down with itself.</summary>
@@ -108,6 +160,7 @@ public partial class StageInstance
         }
         bubble.GetComponent<ActorHUDChat>()?.Setup(text, duration);
         Follow(bubble, target, target.Desc?.HudPositionY ?? 0);
+        KeepOffButtons(bubble);
         return bubble;
     }
 
@@ -334,6 +387,7 @@ public partial class StageInstance
         bar.LocalScale = Vector3.One;
         bar.LocalPosition = Vector3.Zero;
         bar.GetComponent<TutorialImageDesc>()?.Setup(this, target, iconSpriteName, descLabel, offsetY);
+        KeepOffButtons(bar);
         return bar;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Time;
@@ -84,6 +85,7 @@ public partial class StageInstance
             camera.Position = WorldRotation.AroundPoint(focus + offset, focus, rotation);
             var lift = MathF.Max(0, (CAMERA_ZOOM_THRESHOLD - zoom) / 6 * TILE_SIZE_HALF);
             LookAt(camera, focus + new Vector3(0, lift, 0));
+            camera.Position += HudFraming(camera, focus);
         }
         camera.Position += ShakeOffset();
         UpdateCameraGridPos(camera);
@@ -101,15 +103,14 @@ public partial class StageInstance
         }
         var distance = CameraDistance(zoom, IsLandscape);
         var focus = target.Node.Position;
-        StartCameraTransition(
-            camera.Position,
-            WorldRotation.AroundPoint(
-                focus + new Vector3(0, distance, -distance),
-                focus,
-                WorldRotation.Yaw(_mainCameraRotation * 90)
-            ),
-            time
+        var to = WorldRotation.AroundPoint(
+            focus + new Vector3(0, distance, -distance),
+            focus,
+            WorldRotation.Yaw(_mainCameraRotation * 90)
         );
+        // The glide ends where following goes on, with the hero already in the part of the window the HUD leaves free.
+        var turn = WorldRotation.LookRotation(focus - to, Vector3.UnitY);
+        StartCameraTransition(camera.Position, to + HudFraming(to, turn, focus), time);
     }
 
     /// <summary>Pins the camera over a cell after a move of the given seconds.</summary>
@@ -155,6 +156,35 @@ public partial class StageInstance
         {
             camera.Far = CameraFar;
         }
+    }
+
+    /// <summary>
+    /// Where the followed actor shows, in logical units from the window's middle: left of it and a little above, where
+    /// the skill cluster down the right edge, the minimap and its buttons up it, and the move pad at the lower left leave
+    /// the cells two steps around the hero in sight. The HUD keeps to the window's edges, so that part of the window is
+    /// free at every aspect.
+    /// </summary>
+    public static readonly Vector2 FollowScreenOffset = new(-100, 40);
+
+    /// <summary>
+    /// The move that shows the aim <paramref name="focus"/> at <see cref="FollowScreenOffset"/> rather than in the
+    /// window's middle: the camera slides sideways and up in its own plane, so its view keeps its angle and distance.
+    /// </summary>
+    private static Vector3 HudFraming(Node camera, Vector3 focus) =>
+        HudFraming(camera.Position, camera.Rotation, focus);
+
+    private static Vector3 HudFraming(Vector3 position, Quaternion rotation, Vector3 focus)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var depth = Vector3.Dot(focus - position, forward);
+        if (depth <= 0)
+        {
+            return Vector3.Zero;
+        }
+        var perUnit = 2 * depth * MathF.Tan(CameraFieldOfView * MathF.PI / 360) / Screen.Current.LogicalHeight;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return -(right * FollowScreenOffset.X + up * FollowScreenOffset.Y) * perUnit;
     }
 
     private float CameraDistance(float zoom, bool landscape)

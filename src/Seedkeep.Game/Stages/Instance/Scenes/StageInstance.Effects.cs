@@ -121,6 +121,7 @@ public partial class StageInstance
         bar.LocalScale = Vector3.One;
         bar.LocalPosition = Vector3.Zero;
         bar.GetComponent<UI.Stages.DescBar>()?.Setup(this, target, descLabel);
+        KeepOffButtons(bar);
         return bar;
     }
 

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+
+namespace Seedkeep.Tests.Game.Interface.Stages;
+
+public sealed class HudFramingTests
+{
+    /// <summary>
+    /// The cells two steps around the hero, seen by the following camera, stay out of every group of the floor's HUD
+    /// (the skill cluster, the minimap and its buttons, the hero's bars, the move pad), at the design's aspect and at
+    /// 4:3, and at both ends of the zoom the mouse wheel leaves at its far end.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1024, 768, StageInstance.CAMERA_ZOOM_DEFAULT)]
+    [InlineData(1280, 720, 28)]
+    [InlineData(1024, 768, 28)]
+    public void The_cells_around_the_hero_stay_clear_of_the_hud(int width, int height, float zoom)
+    {
+        using var hud = new HudStage();
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Player.Node.Position = new Vector3(20 * StageInstance.TILE_SIZE, 0, 20 * StageInstance.TILE_SIZE);
+            hud.Stage.SetCameraTarget(null, 0, zoom);
+            hud.Stage.UpdateCameraTransform();
+            var camera = node.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var groups = HudGroups(hud.Ui).ToList();
+            Assert.Contains(groups, g => g.Name == "Minimap");
+            var hero = ToLogical(camera, screen, hud.Player.Node.Position);
+            Assert.Equal(StageInstance.FollowScreenOffset, hero, new Near(1));
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                for (var dy = -2; dy <= 2; dy++)
+                {
+                    // The cell's middle on the ground and a monster's head above it.
+                    foreach (var lift in (float[])[0, 2])
+                    {
+                        var cell =
+                            hud.Player.Node.Position
+                            + new Vector3(dx * StageInstance.TILE_SIZE, lift, dy * StageInstance.TILE_SIZE);
+                        var at = ToLogical(camera, screen, cell);
+                        Assert.True(
+                            Math.Abs(at.X) < screen.LogicalWidth / 2 && Math.Abs(at.Y) < screen.LogicalHeight / 2
+                        );
+                        foreach (var (name, min, max) in groups)
+                        {
+                            Assert.False(
+                                at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y,
+                                $"cell ({dx}, {dy}) +{lift} at {at} lies under {name} {min}-{max}"
+                            );
+                        }
+                    }
+                }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// A hint bar over stairs that stand where the Save button shows, and a speech bubble over a hero there, move off
+    /// the button rather than cover it; away from every button they stay over their target.
+    /// </summary>
+    [Fact]
+    public void Hints_and_bubbles_that_follow_things_on_the_floor_keep_off_the_huds_buttons()
+    {
+        using var hud = new HudStage();
+        var save = hud.Ui.FindDeep("SaveBtn")!;
+        Node stairs = null!;
+        Node bar = null!;
+        Node bubble = null!;
+        hud.Game.Run(() =>
+        {
+            save.SetActive(true);
+            var node = new Node("Main Camera") { new Camera() };
+            hud.Game.Tree.Add(node);
+            hud.Stage.MainCamera = node;
+            hud.Stage.SetCameraTarget(10, 10, 0, StageInstance.CAMERA_ZOOM_DEFAULT);
+            hud.Stage.UpdateCameraTransform();
+            // Stairs on the floor right under the button's middle, as the camera sees them.
+            var camera = node.GetComponent<Camera>()!;
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            var middle = UIFollowTarget.Bounds(save)!.Value;
+            var at = (middle.Min + middle.Max) / 2;
+            var ray = camera.ViewportPointToRay(
+                new Vector2(at.X / screen.LogicalWidth + 0.5f, at.Y / screen.LogicalHeight + 0.5f)
+            );
+            stairs = new Node("Stairs") { Position = ray.At(-ray.Origin.Y / ray.Direction.Y) };
+            hud.Game.Tree.Add(stairs);
+            bar = hud.Stage.RequestTutorialDescBar(stairs, "icon_stairs", "tutorial_page_3011_1", 0)!;
+            hud.Player.Node.Position = stairs.Position;
+            bubble = hud.Stage.AddHUDChat(hud.Player, "Clear the room first!", 5)!;
+            return 0;
+        });
+        hud.Game.Step(3);
+        hud.Game.Run(() =>
+        {
+            var button = UIFollowTarget.Bounds(save)!.Value;
+            foreach (var shown in (Node[])[bar, bubble])
+            {
+                var (min, max) = UIFollowTarget.Bounds(shown)!.Value;
+                Assert.True(
+                    max.X <= button.Min.X || min.X >= button.Max.X || max.Y <= button.Min.Y || min.Y >= button.Max.Y,
+                    $"{shown.Name} {min}-{max} over the Save button {button.Min}-{button.Max}"
+                );
+                Assert.DoesNotContain(hud.Stage.HudButtonBoxes(), b => Overlap(b, (min, max)));
+            }
+            return 0;
+        });
+
+        // In the open the hint stands right over its stairs.
+        hud.Game.Run(() =>
+        {
+            save.SetActive(false);
+            stairs.Position = new Vector3(
+                10 * StageInstance.TILE_SIZE + StageInstance.TILE_SIZE_HALF,
+                0,
+                10 * StageInstance.TILE_SIZE + StageInstance.TILE_SIZE_HALF
+            );
+            return 0;
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var (min, max) = UIFollowTarget.Bounds(bar)!.Value;
+            Assert.Equal(0, (min.X + max.X) / 2, 2f);
+            return 0;
+        });
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y;
+
+    private static Vector2 ToLogical(Camera camera, Seedkeep.Engine.Input.Screen screen, Vector3 world)
+    {
+        var p = camera.WorldToViewportPoint(world);
+        return new Vector2((p.X - 0.5f) * screen.LogicalWidth, (p.Y - 0.5f) * screen.LogicalHeight);
+    }
+
+    /// <summary>Each group the HUD pins to the window's edges, as the box of the parts of it that show.</summary>
+    private static IEnumerable<(string Name, Vector2 Min, Vector2 Max)> HudGroups(Node root)
+    {
+        foreach (var group in Walk(root).Where(n => n.ActiveInHierarchy && n.GetComponent<EdgePin>() is not null))
+        {
+            (Vector2 Min, Vector2 Max)? box = null;
+            foreach (var part in Walk(group).Where(n => n.ActiveInHierarchy))
+            {
+                if (part.GetComponent<Sprite>() is { } sprite && sprite.FinalAlpha > 0 && sprite.Size != Vector2.Zero)
+                {
+                    var (min, max) = sprite.WorldBounds();
+                    box = box is var (a, b) ? (Vector2.Min(a, min), Vector2.Max(b, max)) : (min, max);
+                }
+            }
+            if (box is var (lo, hi))
+            {
+                yield return (group.Name, lo, hi);
+            }
+        }
+    }
+
+    private static IEnumerable<Node> Walk(Node node)
+    {
+        yield return node;
+        foreach (var child in node.Children)
+        {
+            foreach (var deeper in Walk(child))
+            {
+                yield return deeper;
+            }
+        }
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
