@@ -10,6 +10,7 @@ public static class ScreenVisits
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
+            Game.Seeds.SeedLvInfoPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,
