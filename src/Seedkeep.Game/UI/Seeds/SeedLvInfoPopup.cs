@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Account.Items;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
@@ -69,6 +70,13 @@ public sealed class SeedLvInfoPopup : PopupBase
     {
         _callback = callback;
         _lvSetId = lvSetId;
+        // The list's panel is placed from the stack before the popup is pushed over it.
+        if ((_manager ?? SceneTree.Current.FindComponent<SceneManagerGame>()) is { } manager)
+        {
+            View.ScrollPanel.SortingOrder = manager.SortOrder;
+            View.ScrollPanel.UseSortingOrder = manager.SortOrder != 0;
+            View.ScrollPanel.Depth = manager.CalcNextPopupDepth();
+        }
         SetUpAfterBegin(() => Show(cost, itemDescNo));
     }
 
@@ -79,11 +87,6 @@ public sealed class SeedLvInfoPopup : PopupBase
         _itemName.Text = Localization.Get("seed_name_" + itemDescNo.ToString(CultureInfo.InvariantCulture));
         var levels = TableManager.Instance.findAllSeedLvSetInfo(_lvSetId);
         var maxLv = TableManager.Instance.findSeedMaxLv(_lvSetId);
-        if (_manager is { } manager)
-        {
-            View.ScrollPanel.SortingOrder = manager.SortOrder;
-            View.ScrollPanel.Depth = manager.CalcNextPopupDepth();
-        }
         if (levels is null)
         {
             return;
