@@ -1,3 +1,4 @@
+using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Support;
@@ -147,9 +148,12 @@ public sealed class TurnKeyTests : IDisposable
         for (var frame = 0; frame < 60 * 30 && !Game.Run(() => Stage.IsPlayerEngaged); frame++)
         {
             Game.Step();
-            if (!crowded && Turns - start >= 4 && !Playing)
+            // A held key plays turn after turn with no frame between them, so the crowd joins while one plays.
+            if (!crowded && Turns - start >= 4)
             {
-                crowded = _bot.Crowd(3) > 0;
+                // Three more than the floor holds, set beside the hero: the floor's own may stand in rooms far off.
+                var standing = Game.Run(() => Stage.UnitList.Count(u => u.Team == ActorTeam.ENEMY && u.IsAlive()));
+                crowded = _bot.Crowd(standing + 3) > standing;
             }
         }
         Assert.True(Game.Run(() => Stage.IsPlayerEngaged), "The walk never reached a fight.");

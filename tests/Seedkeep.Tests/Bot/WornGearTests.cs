@@ -24,6 +24,30 @@ public sealed class WornGearTests
         Assert.True(armed.Damage > bare.Damage, $"armed {armed.Damage}, bare {bare.Damage}");
     }
 
+    [Fact]
+    public void A_seed_hero_in_the_chosen_set_lends_its_passive_to_the_hero_on_a_floor()
+    {
+        using var bot = PlayBot.NewKeeper(Seed);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        var passive = bot.Game.Run(() =>
+        {
+            // The account owns the first seed hero at its first level and has put it in the set it plays with.
+            var account = VozPlayer.Instance;
+            var seedHero = account.SeedHeroDic[SproutSeedHero];
+            seedHero.Setup(0, 1);
+            account.SeedHeroEquipDic[account.SeedHeroEquipSet] = [SproutSeedHero, -1];
+            return seedHero.GetPassives().Single();
+        });
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+
+        var held = bot.Game.Run(() => bot.Stage!.Player!.PassiveList.ToList());
+        Assert.Contains(passive, held);
+    }
+
+    private const int SproutSeedHero = 1;
+
     private sealed record Fight(int Worn, float AttackMin, float AttackMax, float SwordMin, float SwordMax, int Damage);
 
     /// <summary>

@@ -57,8 +57,8 @@ public sealed class EconomyChecksTests : IDisposable
     [InlineData(
         "questData",
         "<reward id=\"2\" />",
-        "<reward id=\"8\" />",
-        "id=1040: \"reward\" 8 points at no quest reward set"
+        "<reward id=\"8999\" />",
+        "id=1040: \"reward\" 8999 points at no quest reward set"
     )]
     [InlineData(
         "seedItem",

@@ -111,6 +111,7 @@ public partial class StageInstance
             BindOverlayPanels();
         }
         GenerateFloor();
+        AttachPlayerEffects();
         SetupMinimapTiles();
         BindInterface();
         ResetForLaunch();
@@ -249,6 +250,34 @@ public partial class StageInstance
         TakePlayers(generator.PlayerObj);
         CurrentCellGroup = generator.CurrentCellGroup;
         _envEffectObj = generator.EnvEffectObj;
+    }
+
+    /// <summary>
+    /// A level may hang effects on the hero: each entry names a node of the figure and a template, joined by "?". The
+    /// first entry that is malformed, or names a node or template that is not there, ends the list.
+    /// </summary>
+    private void AttachPlayerEffects()
+    {
+        if (_player?.Node is not { } hero)
+        {
+            return;
+        }
+        foreach (var entry in _levelDesc?.PlayerAttachEffects ?? [])
+        {
+            var parts = entry.Split('?');
+            if (
+                parts.Length != 2
+                || SceneHelper.FindNodeRecursive(hero, parts[0]) is not { } node
+                || Engine.Resources.ResourceLibrary.Current.ProbeTemplate("Prefab/" + parts[1])?.Instantiate(node)
+                    is not { } effect
+            )
+            {
+                return;
+            }
+            effect.LocalPosition = System.Numerics.Vector3.Zero;
+            effect.LocalScale = System.Numerics.Vector3.One;
+            effect.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
     }
 
     /// <summary>The party the generator placed; the first hero is the one steered at the start.</summary>
