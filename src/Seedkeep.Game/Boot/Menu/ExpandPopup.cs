@@ -34,7 +34,7 @@ public sealed class ExpandPopup : PopupBase
         base.OnActivate();
         uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
         _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // unbuilt
-        _characterPopup = uiRoot?.Probe("CharacterPopup"); // unbuilt
+        _characterPopup = uiRoot?.Probe(UI.Characters.CharacterPopup.NodeName); // optional: a scene without the screen
     }
 
     /// <summary>Shows the hub again when a full-view screen opened from it closes.</summary>
@@ -46,8 +46,25 @@ public sealed class ExpandPopup : PopupBase
     /// </summary>
     private static void OpenScreen(string screen) => NotBuilt.Yet(screen);
 
+    /// <summary>The character screen takes the whole view: the hub hides until it closes.</summary>
     public void OnClickCharacterButton() =>
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenScreen("CharacterPopup"));
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (
+                    _manager is { } scenes
+                    && UI.Characters.CharacterPopup.Open(
+                        scenes,
+                        UI.Characters.CharacterPopup.TabMode.CHARACTER,
+                        OnCloseBeforePopup
+                    )
+                )
+                {
+                    Node.SetActive(false);
+                }
+            }
+        );
 
     /// <summary>The bag takes the whole view: the hub hides until it closes.</summary>
     public void OnClickInventoryButton() =>

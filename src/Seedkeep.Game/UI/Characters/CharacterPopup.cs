@@ -176,6 +176,10 @@ public sealed class CharacterPopup : SlotManagerPopup
     protected override void OnActivate()
     {
         base.OnActivate();
+        // The screen covers the scene: its own interface goes while the screen is up.
+        Scenes?.Canvas_ui?.SetActive(true);
+        Scenes?.CurrentSceneUI?.SetActive(false);
+        Scenes?.BackGroundEffect?.SetActive(true);
         Scenes?.DispatchCurrentOrientation();
         if (_skipTweening || PopupTween is null)
         {
@@ -200,6 +204,9 @@ public sealed class CharacterPopup : SlotManagerPopup
         {
             return;
         }
+        Scenes?.Canvas_ui?.SetActive(false);
+        Scenes?.CurrentSceneUI?.SetActive(true);
+        Scenes?.BackGroundEffect?.SetActive(false);
         // What was worn or taken off here reaches the server.
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         _modelController.Close();
@@ -530,7 +537,26 @@ public sealed class CharacterPopup : SlotManagerPopup
         SyncCharacterInfo();
     }
 
-    public void OnClickInventoryButton() => NotBuilt.Yet("InventoryPopup");
+    /// <summary>Leaves for the bag screen on the same hero.</summary>
+    public void OnClickInventoryButton()
+    {
+        if (Scenes is not { } scenes)
+        {
+            return;
+        }
+        Close();
+        if (
+            (scenes as Boot.Scenes.SceneManagerGame)?.InventoryPopup is not { } node
+            || node.GetComponent<InventoryPopup>() is not { } inventory
+        )
+        {
+            NotBuilt.Yet("InventoryPopup");
+            return;
+        }
+        inventory.Setup(Account.Current, _stageMode, null);
+        inventory.SetupMode(OpenMode.INVENTORY);
+        scenes.PushModal(node, new ModalOptions { Fade = true, SkipTweening = true });
+    }
 
     public void OnClickSkillButton() => NotBuilt.Yet("SkillPopup");
 

@@ -11,6 +11,7 @@ using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
 using Seedkeep.UI.Inventory;
 using ItemKind = Seedkeep.Tables.Items.ItemDescriptor.ItemKind;
 
@@ -49,6 +50,10 @@ public class EquipInventory : SlotManagerPopup
         public required Label SlotCount { get; init; }
         public required Node Expand { get; init; }
         public required Node SortButton { get; init; }
+        public required Node SellButton { get; init; }
+        public required Node MultipleSellButton { get; init; }
+        public required Node MultipleSellCancelButton { get; init; }
+        public required Node MultiSelectDesc { get; init; }
         public required Node NothingItem { get; init; }
         public required EquipmentPopup EquipmentPanel { get; init; }
         public required Node AllTab { get; init; }
@@ -63,6 +68,7 @@ public class EquipInventory : SlotManagerPopup
     private kindTabType _selectKindTab = kindTabType.ALL;
     private readonly List<ItemSlot> _selectKindSlots = [];
     private bool _listening;
+    private ItemSlotUI.MultiSelectType _multiSelectType = ItemSlotUI.MultiSelectType.NONE;
 
     private static VozPlayer Account => VozPlayer.Instance;
 
@@ -129,7 +135,7 @@ public class EquipInventory : SlotManagerPopup
             }
         }
         _multiSelectDict.Clear();
-        _multiSelectMode = false;
+        SetMultiSellMode(false);
         _selectEquipKindTabObj = View.AllTab;
         Sync();
         for (var i = 0; i < View.Sets.Count; i++)
@@ -238,7 +244,7 @@ public class EquipInventory : SlotManagerPopup
         widget.Node.SetActive(true);
         widget.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
         widget.SetNewIcon(slot.IsNew);
-        widget.SetMultiSelectMode(_multiSelectMode, ItemSlotUI.MultiSelectType.NONE);
+        widget.SetMultiSelectMode(_multiSelectMode, _multiSelectType);
         if (_multiSelectMode && _multiSelectDict.TryGetValue(slot, out var count))
         {
             widget.Select(true, count);
@@ -472,6 +478,139 @@ public class EquipInventory : SlotManagerPopup
             }
         }
         View.Sets[number - 1].Probe("Sprite")?.SetActive(true); // optional: a set button without its mark
+    }
+
+    /// <summary>The sale chooser: everything of the view up to a grade, or picks on the grid.</summary>
+    public void OnClickSellButton() =>
+        _scenes?.Open<InvenItemSellPopup>(
+            InvenItemSellPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup("DEFAULT", OnClickTotalSellButton, OnClickMultiSell)
+        );
+
+    public void OnClickTotalSellButton(ItemDescriptor.ItemRarity selectRarity) =>
+        _scenes?.Open<ItemRaritySellPopup>(
+            ItemRaritySellPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup("DEFAULT", [.. _selectKindSlots], selectRarity, SellUnderRarity)
+        );
+
+    public void OnClickMultiSell()
+    {
+        _multiSelectDict.Clear();
+        SetMultiSellMode(true);
+        Sync();
+    }
+
+    public void OnClickMultiSellCancel()
+    {
+        _multiSelectDict.Clear();
+        SetMultiSellMode(false);
+        Sync();
+    }
+
+    /// <summary>In the mode a click on an item picks its whole stack; out of it a click opens the item's card.</summary>
+    public void SetMultiSellMode(bool enable)
+    {
+        _multiSelectMode = enable;
+        _multiSelectType = enable ? ItemSlotUI.MultiSelectType.SELL : ItemSlotUI.MultiSelectType.NONE;
+        foreach (var widget in _slots)
+        {
+            widget.SetMultiSelectMode(enable, _multiSelectType);
+        }
+        View.SortButton.SetActive(!enable);
+        View.SellButton.SetActive(!enable);
+        View.Expand.SetActive(!enable);
+        View.MultipleSellButton.SetActive(enable);
+        View.MultipleSellCancelButton.SetActive(enable);
+        View.MultiSelectDesc.SetActive(enable);
+    }
+
+    public void OnClickMultiSellComplete()
+    {
+        if (_multiSelectDict.Count == 0 || _scenes is null)
+        {
+            return;
+        }
+        var total = _multiSelectDict.Sum(entry => (entry.Key.Item?.Desc?.SellValue ?? 0) * entry.Value);
+        var rarity = _multiSelectDict.Keys.Any(slot => slot.Item?.Desc?.Rarity > ItemDescriptor.ItemRarity.RARE);
+        // An empty seed socket reads -1: only a seed really mounted is worth the warning.
+        var seeds = _multiSelectDict.Keys.Any(slot =>
+            slot.Item is EquippableItem equipment && equipment.SeedItemIds.Any(id => id != -1)
+        );
+        _scenes.ShowItemMultiSellPopup(SellSelectedItems, total, false, rarity, seeds);
+    }
+
+    /// <summary>Every free item of the view up to a grade; "sold" is said once the server has agreed.</summary>
+    public void SellUnderRarity(ItemDescriptor.ItemRarity highestRarity)
+    {
+        _multiSelectDict.Clear();
+        foreach (var slot in _selectKindSlots)
+        {
+            if (slot.Item is { IsLocked: false, IsMounted: false, Desc: { } desc } && desc.Rarity <= highestRarity)
+            {
+                _multiSelectDict[slot] = slot.Count;
+            }
+        }
+        SellSelectedItems(() => _scenes?.ShowMessage(Localization.Get("SOLD_ITEM"), MessageSeconds));
+        Sync();
+    }
+
+    public void SellSelectedItems() => SellSelectedItems(null);
+
+    // The lines are drawn up once the log is flushed, which gives new items their ids; what still has none stays in
+    // its slot, and only what was sold leaves the bag.
+    private void SellSelectedItems(Action? sold)
+    {
+        if (_multiSelectDict.Count == 0)
+        {
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                var reward = 0;
+                var lines = new List<(ItemSlot Slot, int Count)>();
+                List<Account.Managers.InventoryManager.ItemSellInfo> sale = [];
+                foreach (var (slot, count) in _multiSelectDict)
+                {
+                    if (slot.Item is not { NeedUpdate: false } item)
+                    {
+                        continue;
+                    }
+                    reward += (item.Desc?.SellValue ?? 0) * count;
+                    sale.Add(new(item, count, slot.Count - count < 1));
+                    lines.Add((slot, count));
+                }
+                if (sale.Count == 0)
+                {
+                    return;
+                }
+                Account.Inven.SendToSellItems(sale, reward, _ => OnSold(lines, reward, sold));
+            }
+        );
+    }
+
+    private void OnSold(List<(ItemSlot Slot, int Count)> lines, int reward, Action? sold)
+    {
+        ScreenWidgets.PlayUiSound(InventoryPopup.SellSound);
+        Account.Gold += reward;
+        foreach (var (slot, count) in lines)
+        {
+            slot.Count -= count;
+            if (slot.Count < 1)
+            {
+                slot.Clear();
+            }
+        }
+        _multiSelectDict.Clear();
+        Account.Quest.UpdateItemProgress();
+        SetMultiSellMode(false);
+        sold?.Invoke();
+        var refresh = new CustomEvent(REFRESH_ITEM_SLOT);
+        refresh.Arguments["InventorySlot"] = 1;
+        EventManager.Instance.DispatchEvent(refresh);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

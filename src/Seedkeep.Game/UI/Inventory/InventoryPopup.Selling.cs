@@ -15,7 +15,6 @@ namespace Seedkeep.UI.Inventory;
 /// <summary>Selling, dropping, sorting and growing the bags; the bags change once the server has agreed.</summary>
 public partial class InventoryPopup
 {
-    public const string SellSound = "Sound/UI/Sell";
     public const int MultiSellSound = 2000035;
     public const float MessageSeconds = 2.5f;
     public const float SortSeconds = 60;
@@ -120,36 +119,18 @@ public partial class InventoryPopup
 
     public void SellItemCallback(int count)
     {
-        if (_selectSlotItemUI?.Slot is not { Item: { } item } slot)
+        if (_selectSlotItemUI?.Slot is not { Item: not null } slot)
         {
             return;
         }
-        var reward = count * (item.Desc?.SellValue ?? 0);
-        var perfect = count == slot.Count;
-        List<InventoryManager.ItemSellInfo> sale = [new(item, count, perfect)];
-        UserlogManager.Instance.SendToSyncUserlog(
-            false,
-            _ =>
-                Account.Inven.SendToSellItems(
-                    sale,
-                    reward,
-                    _ =>
-                    {
-                        Account.Gold += reward;
-                        ScreenWidgets.PlayUiSound(SellSound);
-                        if (perfect)
-                        {
-                            slot.Clear();
-                        }
-                        else
-                        {
-                            slot.Count -= count;
-                        }
-                        Account.Quest.UpdateItemProgress();
-                        ForgetSelection();
-                        Sync();
-                    }
-                )
+        SlotSale.Sell(
+            slot,
+            count,
+            () =>
+            {
+                ForgetSelection();
+                Sync();
+            }
         );
     }
 

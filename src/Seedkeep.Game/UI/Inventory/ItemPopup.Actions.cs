@@ -15,7 +15,6 @@ namespace Seedkeep.UI.Inventory;
 /// <summary>What the card's buttons do: sell, buy, hand a choice back, put on or use.</summary>
 public partial class ItemPopup
 {
-    public const string SellSound = "Sound/UI/Sell";
     public const string PurchaseSound = "Sound/UI/Purchase";
     public const float MessageSeconds = 2.5f;
 
@@ -239,41 +238,16 @@ public partial class ItemPopup
     }
 
     /// <summary>Sells a count of the slot shown at its record's sell value, once the log is flushed.</summary>
-    public void SellItemCallback(int count)
-    {
-        if (_slot.Item is not { } item)
-        {
-            return;
-        }
-        var slot = _slot;
-        var rewardGold = count * (item.Desc?.SellValue ?? 0);
-        var perfect = count == slot.Count;
-        List<InventoryManager.ItemSellInfo> sale = [new(item, count, perfect)];
-        UserlogManager.Instance.SendToSyncUserlog(
-            false,
-            _ =>
-                Account.Inven.SendToSellItems(
-                    sale,
-                    rewardGold,
-                    _ =>
-                    {
-                        Account.Gold += rewardGold;
-                        ScreenWidgets.PlayUiSound(SellSound);
-                        if (perfect)
-                        {
-                            slot.Clear();
-                        }
-                        else
-                        {
-                            slot.Count -= count;
-                        }
-                        Account.Quest.UpdateItemProgress();
-                        Sync();
-                        Close();
-                    }
-                )
+    public void SellItemCallback(int count) =>
+        SlotSale.Sell(
+            _slot,
+            count,
+            () =>
+            {
+                Sync();
+                Close();
+            }
         );
-    }
 
     private (int Gold, int Crystal) PriceOf(int itemCount)
     {

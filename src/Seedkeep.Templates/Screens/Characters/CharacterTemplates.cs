@@ -92,6 +92,9 @@ public static class CharacterTemplates
                 nick.Pivot = Pivot.Left;
                 info.Add(new Node("NickName") { nick }.At(-160, 32));
                 info.Add(SecondaryButton("ChangeName", "CHANGE_NAME", popup.OnClickChangeNameBtn, 160).At(224, 32));
+                info.Add(
+                    SecondaryButton("InventoryButton", "INVENTORY", popup.OnClickInventoryButton, 160).At(224, -40)
+                );
                 var level = Text(null, Look.BodySize);
                 level.Pivot = Pivot.Left;
                 info.Add(new Node("LevelLabel") { level }.At(-160, -8));

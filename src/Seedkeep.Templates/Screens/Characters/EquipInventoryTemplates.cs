@@ -17,9 +17,11 @@ namespace Seedkeep.Templates.Screens.Characters;
 public static class EquipInventoryTemplates
 {
     private const float Cell = ItemSlotTemplates.Size + Look.Grid;
+    private const float DollScale = 0.75f;
+    private const float RowY = 212;
 
     /// <summary>Where the bag's grid is centred, about the window's centre.</summary>
-    private static readonly Vector2 GridAt = new(215, -24);
+    private static readonly Vector2 GridAt = new(215, -40);
 
     private static readonly (string Key, EquipInventory.kindTabType Kind)[] KindTabs =
     [
@@ -49,11 +51,13 @@ public static class EquipInventoryTemplates
         var change = Hidden(SecondaryButton("ChangeButton", "HERO_NEXT", doll.ChangeCharacter, 176));
         panel.Add(change.At(modelAt.X, modelAt.Y + 184));
         // The table places the parts about a point left of the model; this centres the two columns on the view.
-        doll.LayoutScale = new(1, 1.2f);
-        doll.LayoutOrigin = new(modelAt.X - 377 * 1, modelAt.Y);
+        // The widgets stand a little smaller than the bag's, in two columns at the edges of the model view.
+        slots.LocalScale = new(DollScale, DollScale, 1);
+        doll.LayoutScale = new(1.28f, 1.2f);
+        doll.LayoutOrigin = new((modelAt.X - 160) / DollScale - 225 * 1.28f, 26.4f + modelAt.Y / DollScale);
         doll.View = new() { Slots = slots, ChangeButton = change };
 
-        var sets = panel.Add(new Node("Sets") { LocalPosition = new(modelAt.X, 236, 0) });
+        var sets = panel.Add(new Node("Sets") { LocalPosition = new(modelAt.X, RowY, 0) });
         var setButtons = new List<Node>();
         for (var n = 1; n <= 5; n++)
         {
@@ -68,7 +72,7 @@ public static class EquipInventoryTemplates
         }
 
         var kinds = root.Add(new Node("itemTabInfo")).Add(new Node("itemTab"));
-        kinds.LocalPosition = new(GridAt.X, 236, 0);
+        kinds.LocalPosition = new(GridAt.X, RowY, 0);
         Node? all = null;
         for (var i = 0; i < KindTabs.Length; i++)
         {
@@ -105,23 +109,34 @@ public static class EquipInventoryTemplates
 
         var bottom = -280f;
         var back = root.Add(
-            SecondaryButton("BackwardButton", null, tab.OnClickBackwardButton, 56).At(GridAt.X - 200, bottom)
+            SecondaryButton("BackwardButton", null, tab.OnClickBackwardButton, 56).At(GridAt.X - 232, bottom)
         );
         back.Find("Label")!.GetComponent<Label>()!.Text = "<";
         var forward = root.Add(
-            SecondaryButton("ForwardButton", null, tab.OnClickForwardButton, 56).At(GridAt.X - 88, bottom)
+            SecondaryButton("ForwardButton", null, tab.OnClickForwardButton, 56).At(GridAt.X - 120, bottom)
         );
         forward.Find("Label")!.GetComponent<Label>()!.Text = ">";
         var page = Text(null, Look.BodySize);
-        root.Add(new Node("PageLabel") { page }.At(GridAt.X - 144, bottom));
-        var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X + 56, bottom, 0) });
+        root.Add(new Node("PageLabel") { page }.At(GridAt.X - 176, bottom));
+        var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X - 16, bottom, 0) });
         var count = Text(null, Look.BodySize);
         expand.Add(new Node("SlotCount") { count });
-        var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(64, 0));
+        var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(60, 0));
         Clickable(plus, "plus", 40, 40, tab.OnClickExpandInventoryButton);
         var sort = root.Add(
-            SecondaryButton("SortButton", "INVENTORY_SORT", tab.SortItemSlots, 128).At(GridAt.X + 200, bottom)
+            SecondaryButton("SortButton", "INVENTORY_SORT", tab.SortItemSlots, 112).At(GridAt.X + 136, bottom)
         );
+        var sell = root.Add(
+            SecondaryButton("SellButton", "SELL", tab.OnClickSellButton, 112).At(GridAt.X + 256, bottom)
+        );
+        var pick = root.Add(Hidden(new Node("MultiSelectDesc") { Text("INVENTORY_SELL_PICK", Look.SmallSize) }));
+        pick.LocalPosition = new(GridAt.X - 16, bottom, 0);
+        var cancel = root.Add(
+            Hidden(SecondaryButton("MultipleSellCancelButton", "CANCEL", tab.OnClickMultiSellCancel, 112))
+        );
+        cancel.LocalPosition = new(GridAt.X + 136, bottom, 0);
+        var confirm = root.Add(Hidden(PrimaryButton("MultipleSellButton", "SELL", tab.OnClickMultiSellComplete, 112)));
+        confirm.LocalPosition = new(GridAt.X + 256, bottom, 0);
 
         tab.View = new()
         {
@@ -130,6 +145,10 @@ public static class EquipInventoryTemplates
             SlotCount = count,
             Expand = expand,
             SortButton = sort,
+            SellButton = sell,
+            MultipleSellButton = confirm,
+            MultipleSellCancelButton = cancel,
+            MultiSelectDesc = pick,
             NothingItem = nothing,
             EquipmentPanel = doll,
             AllTab = all,

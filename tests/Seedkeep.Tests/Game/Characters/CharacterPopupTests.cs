@@ -62,8 +62,11 @@ public sealed class CharacterPopupTests
         Assert.False(screen.Shown(popup, "Background/Character/Parameters"));
         Assert.True(screen.Shown(popup, "Background/Character/ResistAbnormalParameters"));
 
-        // Closed, the screen lets the hero go from its view.
-        screen.Click(popup, "Background/CloseButton");
+        // Escape closes the screen, which lets the hero go from its view.
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(10);
+        Assert.Null(screen.Top<CharacterPopup>());
+        Assert.False(screen.Run(() => popup.Node.ActiveInHierarchy));
         Assert.Null(screen.Run(() => popup.View.ModelView.Subject));
     }
 
@@ -104,6 +107,43 @@ public sealed class CharacterPopupTests
         screen.Click(alert, "Background/ConfirmButton");
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Same(alert, screen.Top<AlertPopup>());
+    }
+
+    [Fact]
+    public void A_portrait_chosen_shows_on_the_screen_and_is_kept_on_the_server()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "painter");
+        var popup = screen.Open<CharacterPopup>(Open);
+        var chooser = screen.Open<Seedkeep.Boot.Popups.PortraitChangePopup>(_ =>
+            screen.Click(popup, "Background/Character/Info/ChangePortrait")
+        );
+        var (id, icon) = screen.Run(() =>
+        {
+            var other = Seedkeep.Tables.TableManager.Instance.PortraitData.Values.First(p =>
+                p.Id != VozPlayer.Instance.PortraitId
+            );
+            return (other.Id, other.Icon);
+        });
+        screen.Click(chooser, "Background/Scroll View/Grid/Portrait" + id.ToString(CultureInfo.InvariantCulture));
+        screen.Click(chooser, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(icon, screen.Run(() => popup.View.Portrait.SpriteName));
+        Assert.Equal(id, screen.Run(() => VozPlayer.Instance.PortraitId));
+        using var fresh = AccountGame.LogIn(screen.Server, "painter");
+        Assert.Equal(id, fresh.Game.Run(() => VozPlayer.Instance.PortraitId));
+    }
+
+    [Fact]
+    public void The_bag_button_leaves_for_the_bag_screen_and_the_scene_interface_comes_back()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "packer");
+        var popup = screen.Open<CharacterPopup>(Open);
+        var bag = screen.Open<Seedkeep.UI.Inventory.InventoryPopup>(_ =>
+            screen.Click(popup, "Background/Character/Info/InventoryButton")
+        );
+        Assert.False(screen.Run(() => popup.Node.Active));
+        Assert.NotNull(bag);
     }
 
     private static void Rename(ScreenFixture screen, CharacterPopup popup, string name)

@@ -76,6 +76,62 @@ public sealed class EquipmentTabTests
     }
 
     [Fact]
+    public void Gear_picked_on_the_grid_is_sold_at_the_servers_word_and_reads_back_the_same()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "seller");
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var tab = screen.Run(() => popup.View.EquipInventory.GetComponent<EquipInventory>()!);
+        var card = screen.Open<ItemPopup>(_ => screen.Click(popup, Doll + "R_HAND"));
+        screen.Click(card, "Background/UseButton");
+        var (gold, price) = screen.Run(() =>
+            (VozPlayer.Instance.Gold, VozPlayer.Instance.DefaultBag.Slots.First(s => !s.IsEmpty).Item!.Desc!.SellValue)
+        );
+
+        screen.Run(() =>
+        {
+            tab.OnClickMultiSell();
+            return 0;
+        });
+        Assert.True(screen.Shown(popup, "Background/EquipInventory/MultipleSellButton"));
+        Assert.False(screen.Shown(popup, "Background/EquipInventory/SortButton"));
+        screen.Click(popup, FirstBagSlot);
+        Assert.Single(screen.Run(() => tab.MultiSelection));
+        var confirm = screen.Open<ItemMultiSellPopup>(_ =>
+            screen.Click(popup, "Background/EquipInventory/MultipleSellButton")
+        );
+        screen.Click(confirm, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(gold + price, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.False(screen.Run(() => VozPlayer.Instance.DefaultBag.isExistItem()));
+        Assert.False(screen.Shown(popup, "Background/EquipInventory/MultipleSellButton"));
+        using var fresh = AccountGame.LogIn(screen.Server, "seller");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void Another_set_undresses_the_hero_to_its_own_gear_and_the_first_dresses_them_again()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "changer");
+        var popup = screen.Open<CharacterPopup>(OpenGear);
+        var doll = screen.Run(() => popup.View.EquipInventory.GetComponent<EquipInventory>()!.Panel);
+        var armed = Attack(screen);
+
+        screen.Click(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot2");
+        Assert.Equal(1, screen.Run(() => VozPlayer.Instance.EquipSet));
+        Assert.True(screen.Run(() => doll.GetEquipPartSlot(EquipPart.R_HAND)!.Slot!.IsEmpty));
+        Assert.True(screen.Shown(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot2/Sprite"));
+        Assert.False(screen.Shown(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot1/Sprite"));
+        Assert.True(Attack(screen) < armed);
+
+        screen.Click(popup, "Background/EquipInventory/EquipmentPanel/Sets/Slot1");
+        Assert.Equal(0, screen.Run(() => VozPlayer.Instance.EquipSet));
+        Assert.False(screen.Run(() => doll.GetEquipPartSlot(EquipPart.R_HAND)!.Slot!.IsEmpty));
+        Assert.Equal(armed, Attack(screen));
+        Assert.Equal(14, screen.Run(() => doll.Slots.Count));
+    }
+
+    [Fact]
     public void The_paper_doll_serves_rings_and_both_hand_weapons_in_its_visible_slots_and_checks_class_and_level()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "fitter");
