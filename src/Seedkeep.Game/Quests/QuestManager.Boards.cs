@@ -175,11 +175,35 @@ public sealed partial class QuestManager
                 {
                     questIds.AddRange((ids ?? []).Where(id => id.IsInt).Select(id => id.n));
                 }
+                // The server took the draw's price; the account's crystals follow its total.
+                if (JsonHelper.GetIntField(answer, "crystal", out var crystal, false) && crystal >= 0)
+                {
+                    VozPlayer.Instance.Crystal = crystal;
+                }
+                RedrawDailyBoard(questIds);
                 CallBlockedSuccessResultCallback(answer);
                 return true;
             }
         );
         return true;
+    }
+
+    /// <summary>The daily board after a fresh draw: the old offer's quests go, the new ones start, one refresh less.</summary>
+    private void RedrawDailyBoard(List<int> questIds)
+    {
+        if (_periodQuestDeic.GetValueOrDefault(QuestType.DAILY) is not { } board)
+        {
+            return;
+        }
+        var record = JSONObjectT.obj;
+        record.AddField("questType", (int)QuestType.DAILY);
+        record.AddField("openLv", board.QuestBoardOpenLv);
+        record.AddField("count", board.QuestCount);
+        record.AddField("refresh", Math.Max(0, board.QuestRefresh - 1));
+        record.AddField("ids", Numbers(questIds));
+        record.AddField("rewards", Numbers(board.QuestRewardComplete));
+        board.RefeshPeriodQuest(this, record);
+        SendToSyncQuest(null);
     }
 
     private static void ShowFailed()

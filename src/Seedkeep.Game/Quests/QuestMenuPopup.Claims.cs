@@ -162,6 +162,13 @@ public sealed partial class QuestMenuPopup
         {
             player.Crystal += crystal;
         }
+        CreditExp(exp);
+    }
+
+    /// <summary>A claim's experience, which the server credits with the claim itself.</summary>
+    public static void CreditExp(int exp)
+    {
+        var player = Account;
         if (exp > 0 && player.CanGetExp())
         {
             player.Exp[Player.expType.NORMAL] = player.Exp.GetValueOrDefault(Player.expType.NORMAL) + exp;

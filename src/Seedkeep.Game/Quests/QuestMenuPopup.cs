@@ -84,6 +84,9 @@ public sealed partial class QuestMenuPopup : PopupBase
         public required Node RefreshTime { get; init; }
         public required IReadOnlyDictionary<QuestType, Tab> Tabs { get; init; }
         public required Node PortQuestDesc { get; init; }
+
+        /// <summary>Opens the daily board, where the day's offered quests are taken on; shown on the daily tab.</summary>
+        public required Node QuestBoardButton { get; init; }
     }
 
     /// <summary>Each tab's list title and icon, and whether it shows the countdown and the claim-all button.</summary>
@@ -371,6 +374,7 @@ public sealed partial class QuestMenuPopup : PopupBase
         }
         var look = TabLook[type];
         View.RefreshTime.SetActive(look.Countdown);
+        View.QuestBoardButton.SetActive(type == QuestType.DAILY);
         if (type != QuestType.SHRINE)
         {
             View.AllRewardBtn.SetActive(type == QuestType.ACHIEVE);
@@ -612,6 +616,8 @@ public sealed partial class QuestMenuPopup : PopupBase
                 continue;
             }
             node.LocalScale = System.Numerics.Vector3.One;
+            // Named by its count, so that each reward of the gauge has a path of its own.
+            node.Name = "Slot" + entry.SlotCount.ToString(CultureInfo.InvariantCulture);
             button.Setup(type, entry.SlotCount, entry.Crystal, done);
             var x = (int)(Math.Min((float)entry.SlotCount / goal, 100f) * _rewardSlotWidth) - _rewardSlotWidth / 2;
             node.LocalPosition = new(x, 0, 0);
@@ -628,6 +634,14 @@ public sealed partial class QuestMenuPopup : PopupBase
             panel.RedCircle.SetActive(
                 panel.Reward.Children.Any(child => child.GetComponent<QuestSlotRewardBtn>()?.IsActive == true)
             );
+        }
+    }
+
+    public void OnClickQuestBoardButton()
+    {
+        if (_manager is not null)
+        {
+            QuestBoardPopup.Open(_manager);
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class RankingMessages
     /// <summary>How many places a ranking page shows.</summary>
     private const int PageSize = 100;
 
+    /// <summary>The places shown around the player's own.</summary>
+    private const int AroundSize = 3;
+
     public void Register(MessageTable table)
     {
         table.Add("submit_ranking", Submit);
@@ -59,9 +62,10 @@ public sealed class RankingMessages
         var firsts = JSONObjectT.arr;
         for (var kind = FirstKind; kind <= LastKind; kind++)
         {
+            // A ranking nobody has scored in yet is answered as id 0, score 0.
             var best = Ranked(all, kind).FirstOrDefault();
-            var place = Place(best.PlayerId, best.Name, best.Score);
-            place.AddField("type", kind);
+            var place = Place(best);
+            place.AddField("key", kind);
             firsts.Add(place);
         }
         var answer = MessageContext.Success();
@@ -69,6 +73,10 @@ public sealed class RankingMessages
         return answer;
     }
 
+    /// <summary>
+    /// One kind's board: the first places, and the places around the player's own. A player who has not scored
+    /// stands just after the last place with a score of 0.
+    /// </summary>
     private static JSONObjectT Get(MessageContext context)
     {
         var kind = Kind(context);
@@ -76,22 +84,47 @@ public sealed class RankingMessages
         var me = context.Account.PlayerId;
         var index = ranked.FindIndex(entry => entry.PlayerId == me);
         var page = JSONObjectT.arr;
-        foreach (var (playerId, name, score) in ranked.Take(PageSize))
+        foreach (var entry in ranked.Take(PageSize))
         {
-            page.Add(Place(playerId, name, score));
+            page.Add(Place(entry));
         }
-        var mine = index >= 0 ? ranked[index] : (me, context.Account.Name, 0);
+        var around = JSONObjectT.arr;
+        int myRank;
+        int myIndex;
+        if (index >= 0)
+        {
+            var start = Math.Max(0, Math.Min(index - 1, ranked.Count - AroundSize));
+            foreach (var entry in ranked.Skip(start).Take(AroundSize))
+            {
+                around.Add(Place(entry));
+            }
+            myRank = index + 1;
+            myIndex = index - start;
+        }
+        else
+        {
+            var before = ranked.Skip(Math.Max(0, ranked.Count - (AroundSize - 1))).ToList();
+            foreach (var entry in before)
+            {
+                around.Add(Place(entry));
+            }
+            around.Add(Place((me, context.Account.Name, 0, AccountStates.Load(context).PortraitId)));
+            myRank = ranked.Count + 1;
+            myIndex = before.Count;
+        }
         var answer = MessageContext.Success();
         answer.AddField("week", ISOWeek.GetWeekOfYear(context.Now.UtcDateTime));
-        answer.AddField("my_rank", index + 1);
-        answer.AddField("my_rank_index", index);
+        answer.AddField("my_rank", myRank);
+        answer.AddField("my_rank_index", myIndex);
         answer.AddField("best_ranking", page);
-        answer.AddField("my_ranking", Place(mine.Item1, mine.Item2, mine.Item3));
+        answer.AddField("my_ranking", around);
         return answer;
     }
 
+    /// <summary>Clears the caller's scores: a developer's tool, refused where developer messages are off.</summary>
     private static JSONObjectT Reset(MessageContext context)
     {
+        DeveloperMessages.CheckAllowed();
         var state = AccountStates.Load(context);
         state.RankingScores.Clear();
         AccountStates.Save(context, state);
@@ -99,21 +132,24 @@ public sealed class RankingMessages
     }
 
     /// <summary>The accounts that scored in that kind, best first; equal scores by the older account.</summary>
-    private static IEnumerable<(int PlayerId, string Name, int Score)> Ranked(
+    private static IEnumerable<(int PlayerId, string Name, int Score, int PortraitId)> Ranked(
         IEnumerable<(int PlayerId, string Name, AccountState State)> all,
         int kind
     ) =>
         all.Where(entry => entry.State.RankingScores.ContainsKey(kind))
-            .Select(entry => (entry.PlayerId, entry.Name, Score: entry.State.RankingScores[kind]))
+            .Select(entry =>
+                (entry.PlayerId, entry.Name, Score: entry.State.RankingScores[kind], entry.State.PortraitId)
+            )
             .OrderByDescending(entry => entry.Score)
             .ThenBy(entry => entry.PlayerId);
 
-    private static JSONObjectT Place(int playerId, string name, int score)
+    private static JSONObjectT Place((int PlayerId, string? Name, int Score, int PortraitId) entry)
     {
         var place = JSONObjectT.obj;
-        place.AddField("id", playerId);
-        place.AddField("name", name ?? "");
-        place.AddField("score", score);
+        place.AddField("id", entry.PlayerId);
+        place.AddField("name", entry.Name ?? "");
+        place.AddField("score", entry.Score);
+        place.AddField("portraitId", entry.PortraitId);
         return place;
     }
 }

@@ -9,10 +9,14 @@ public static class ScreenVisits
             Game.Account.BlackMarketPopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
+            Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
+            Game.Rankings.RankingScreenTests.Visit,
             Game.Seeds.SeedLvInfoPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,
+            Game.World.EnterWorldPopupTests.Visit,
+            Game.World.EnterPopupTests.Visit,
         ];
 }

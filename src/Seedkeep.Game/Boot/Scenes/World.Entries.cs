@@ -19,7 +19,19 @@ public sealed partial class World
     public const float MessageSeconds = 2.5f;
 
     /// <summary>The sector title and its left arrow open the sector list.</summary>
-    public void OnClickChangeWorldButton() => NotBuilt.Yet("EnterWorldPopup");
+    public void OnClickChangeWorldButton()
+    {
+        if (_manager is { } manager && _desc is { } desc)
+        {
+            EnterWorldPopup.Open(
+                manager,
+                desc,
+                _worldMapIndex,
+                (EnterWorldPopup.OpenType)(Game?.worldType ?? 0),
+                (index, type) => SelectWorldButton(index, (int)type)
+            );
+        }
+    }
 
     /// <summary>A choice of the sector list: Soul Hill, or another sector.</summary>
     public void SelectWorldButton(string selectWorldMapIndex, int selectType)
@@ -168,7 +180,7 @@ public sealed partial class World
         }
         if (dungeonDesc.Levels.Count >= 2)
         {
-            NotBuilt.Yet("EnterPopup");
+            UI.World.EnterPopup.Open(manager, [dungeonDesc], "", _worldMapIndex);
             return;
         }
         if (dungeonDesc.Levels.Count == 0)

@@ -24,7 +24,6 @@ namespace Seedkeep.UI.Characters;
 public class EquipInventory : SlotManagerPopup
 {
     public const string REFRESH_ITEM_SLOT = "REFRESH_ITEM_SLOT";
-    public const float SortSeconds = 60;
 
     private const float MessageSeconds = 2.5f;
 
@@ -357,80 +356,15 @@ public class EquipInventory : SlotManagerPopup
         );
 
     /// <summary>Sorts every bag through the server, at most once a minute, after the pending log has gone.</summary>
-    public void SortItemSlots()
-    {
-        if (!Account.ItemBags.Any(states => states.Values.Any(bag => bag.isExistItem())))
-        {
-            return;
-        }
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => ExecuteSort());
-    }
-
-    public void ExecuteSort()
-    {
-        if (!GlobalConfiguration.IsTesting())
-        {
-            var elapsed = (float)FrameClock.Current.Elapsed - Account.LastInvenSortingTime;
-            if (elapsed < SortSeconds)
+    public void SortItemSlots() =>
+        BagSort.Sort(
+            _scenes,
+            () =>
             {
-                _scenes?.ShowMessage(
-                    Localization
-                        .Get("RETRY_SORT_AFTER_N_TIME")
-                        .Replace("@value", ((int)(SortSeconds - elapsed)).ToString(CultureInfo.InvariantCulture)),
-                    MessageSeconds
-                );
-                return;
-            }
-        }
-        var merged = false;
-        var copies = new Dictionary<int, List<ItemBag>>();
-        foreach (var state in new[] { Player.expType.NORMAL, Player.expType.INSTANCE })
-        {
-            var s = (int)state;
-            var list = new List<ItemBag>
-            {
-                Account.GetDefaultBag(s).Clone(),
-                Account.GetNormalBag(s).Clone(),
-                Account.GetUseBag(s).Clone(),
-                Account.GetSeedBag(s).Clone(),
-                Account.GetSpecialBag(s).Clone(),
-                Account.GetAvatarBag(s).Clone(),
-            };
-            list[0].SortItems(true);
-            list[1].MergeItems(ref merged);
-            list[2].MergeItems(ref merged);
-            list[3].SortItems(true);
-            copies[s] = list;
-        }
-        Account.Inven.SendToSyncInven(
-            copies,
-            merged,
-            _ =>
-            {
-                foreach (var (state, bags) in copies)
-                {
-                    foreach (var copy in bags)
-                    {
-                        BagOfType(copy.BagType, state)?.CopyFrom(copy);
-                    }
-                }
                 _multiSelectDict.Clear();
                 Sync();
             }
         );
-    }
-
-    private static ItemBag? BagOfType(ItemBag.Type type, int state) =>
-        type switch
-        {
-            ItemBag.Type.DEFAULT => Account.GetDefaultBag(state),
-            ItemBag.Type.NORMAL => Account.GetNormalBag(state),
-            ItemBag.Type.USE => Account.GetUseBag(state),
-            ItemBag.Type.AVATAR => Account.GetAvatarBag(state),
-            ItemBag.Type.SEED => Account.GetSeedBag(state),
-            ItemBag.Type.SPECIAL => Account.GetSpecialBag(state),
-            _ => null,
-        };
 
     /// <summary>
     /// Chooses one of the five sets, named by the button's own label: the hero takes off the old set and puts on the
@@ -594,7 +528,7 @@ public class EquipInventory : SlotManagerPopup
 
     private void OnSold(List<(ItemSlot Slot, int Count)> lines, int reward, Action? sold)
     {
-        ScreenWidgets.PlayUiSound(InventoryPopup.SellSound);
+        ScreenWidgets.PlayUiSound(SlotSale.SellSound);
         Account.Gold += reward;
         foreach (var (slot, count) in lines)
         {

@@ -17,7 +17,6 @@ public partial class InventoryPopup
 {
     public const int MultiSellSound = 2000035;
     public const float MessageSeconds = 2.5f;
-    public const float SortSeconds = 60;
 
     private void SetMultiSelectNodes(bool enable)
     {
@@ -313,88 +312,17 @@ public partial class InventoryPopup
     }
 
     /// <summary>Sorts every bag of both states and merges stacks, at most once a minute.</summary>
-    public void SortItemSlots()
-    {
-        if (!Account.ItemBags.Any(states => states.Values.Any(bag => bag.isExistItem())))
-        {
-            return;
-        }
-        UserlogManager.Instance.SendToSyncUserlog(false, _ => ExecuteSort());
-    }
-
-    public void ExecuteSort()
-    {
-        if (!GlobalConfiguration.IsTesting())
-        {
-            var elapsed = (float)FrameClock.Current.Elapsed - Account.LastInvenSortingTime;
-            if (elapsed < SortSeconds)
+    public void SortItemSlots() =>
+        BagSort.Sort(
+            _manager,
+            () =>
             {
-                _manager?.ShowMessage(
-                    Localization
-                        .Get("RETRY_SORT_AFTER_N_TIME")
-                        .Replace("@value", ((int)(SortSeconds - elapsed)).ToString(CultureInfo.InvariantCulture)),
-                    MessageSeconds
-                );
-                return;
+                // The slots were replaced: a selection or a docked card would point at the old ones.
+                _multiSelectDict.Clear();
+                ForgetSelection();
+                Sync();
             }
-        }
-        var merged = false;
-        var copies = new Dictionary<int, List<ItemBag>>();
-        foreach (var state in new[] { Player.expType.NORMAL, Player.expType.INSTANCE })
-        {
-            var s = (int)state;
-            var list = new List<ItemBag>
-            {
-                Account.GetDefaultBag(s).Clone(),
-                Account.GetNormalBag(s).Clone(),
-                Account.GetUseBag(s).Clone(),
-                Account.GetSeedBag(s).Clone(),
-                Account.GetSpecialBag(s).Clone(),
-                Account.GetAvatarBag(s).Clone(),
-            };
-            list[0].SortItems(true);
-            list[1].MergeItems(ref merged);
-            list[2].MergeItems(ref merged);
-            list[3].SortItems(true);
-            list[4].MergeItems(ref merged);
-            list[5].SortItems(true);
-            copies[s] = list;
-        }
-        UserlogManager.Instance.SendToSyncUserlog(
-            false,
-            _ =>
-                Account.Inven.SendToSyncInven(
-                    copies,
-                    merged,
-                    _ =>
-                    {
-                        foreach (var (state, bags) in copies)
-                        {
-                            foreach (var copy in bags)
-                            {
-                                BagOfType(copy.BagType, state)?.CopyFrom(copy);
-                            }
-                        }
-                        // The slots were replaced: a selection or a docked card would point at the old ones.
-                        _multiSelectDict.Clear();
-                        ForgetSelection();
-                        Sync();
-                    }
-                )
         );
-    }
-
-    private static ItemBag? BagOfType(ItemBag.Type type, int state) =>
-        type switch
-        {
-            ItemBag.Type.DEFAULT => Account.GetDefaultBag(state),
-            ItemBag.Type.NORMAL => Account.GetNormalBag(state),
-            ItemBag.Type.USE => Account.GetUseBag(state),
-            ItemBag.Type.AVATAR => Account.GetAvatarBag(state),
-            ItemBag.Type.SEED => Account.GetSeedBag(state),
-            ItemBag.Type.SPECIAL => Account.GetSpecialBag(state),
-            _ => null,
-        };
 
     public void OnClickExpandInventoryButton()
     {

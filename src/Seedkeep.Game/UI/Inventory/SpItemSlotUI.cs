@@ -42,6 +42,13 @@ public class SpItemSlotUI : ItemSlotUI
         _equipLabel ??= Node.Find("equipLabel")?.GetComponent<Label>();
     }
 
+    /// <summary>The row's layers are those of the item slot it holds, one level down.</summary>
+    public override void AdjustDepth(int depth)
+    {
+        FindNodes();
+        _slotUI?.AdjustDepth(depth);
+    }
+
     public override bool Setup(
         ItemSlot? target,
         bool useCustomOverlay,

@@ -1,8 +1,27 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.Inventory;
+
 namespace Seedkeep.UI.World;
 
-/// <summary>A level tile of a dungeon's level list.</summary>
-public partial class DungeonFloorUI
+/// <summary>
+/// One row of a dungeon's level list: the level's number in digit sprites, whether it is shut, open, cleared with its
+/// first-clear reward waiting or done, and that reward as item slots.
+/// </summary>
+public partial class DungeonFloorUI : Component
 {
+    public const string TemplatePath = "Prefab/UI/DungeonFloor";
+    public const string RewardSlotTemplate = "Prefab/UI/Inventory/QuestRewardItemSlot";
+    public const int RewardDepthRaise = 10;
+
     /// <summary>Whether a level may be entered, has a reward to take, or is done.</summary>
     public enum State
     {
@@ -10,5 +29,195 @@ public partial class DungeonFloorUI
         ENABLE_ENTER = 1,
         ENABLE_RECIEVE_REWARDS = 2,
         COMPLETE = 3,
+    }
+
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Bg { get; init; }
+        public required Sprite Deco { get; init; }
+        public required Sprite Number { get; init; }
+        public required Sprite Number10 { get; init; }
+        public required Sprite Number100 { get; init; }
+        public required Node Arrow { get; init; }
+        public required Node ClearIcon { get; init; }
+        public required Node ClearLabel { get; init; }
+        public required Node RewardEnableMark { get; init; }
+        public required Node RewardCompleteMark { get; init; }
+        public required Node DungeonFloorAi { get; init; }
+        public required Grid RewardGrid { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    private int _rewardCrystal;
+    private int _rewardGold;
+    private int _rewardSd;
+    private readonly Dictionary<ItemBase, int> _rewardItemDic = [];
+    public string num_1 = "0";
+    public string num_10 = "0";
+    public string num_100 = "0";
+    private State _dungeonState;
+    private DungeonDescriptor? _dungeonDesc;
+    private DungeonLevelDescriptor? _levelDesc;
+
+    /// <summary>Raised with the row when it is chosen.</summary>
+    public event EventHandler? DungeonFloorSelected;
+
+    public int RewardCrystal => _rewardCrystal;
+
+    public int RewardGold => _rewardGold;
+
+    public int RewardSd => _rewardSd;
+
+    public IReadOnlyDictionary<ItemBase, int> RewardItemDic => _rewardItemDic;
+
+    public State DungeonState => _dungeonState;
+
+    public DungeonDescriptor? DungeonDesc => _dungeonDesc;
+
+    public DungeonLevelDescriptor? LevelDesc => _levelDesc;
+
+    public void Setup(
+        DungeonDescriptor dungeonDesc,
+        DungeonLevelDescriptor levelDesc,
+        bool isClear,
+        int floorCount,
+        LevelSetValueDataDescriptor? rewardItemDesc,
+        LevelSetValueDataDescriptor? rewardCurrencyDesc
+    )
+    {
+        _dungeonDesc = dungeonDesc;
+        _levelDesc = levelDesc;
+        _dungeonState = VozPlayer.Instance.Record.IsLevelState(dungeonDesc.Id, levelDesc);
+        var digits = floorCount.ToString(CultureInfo.InvariantCulture);
+        switch (digits.Length)
+        {
+            case 3:
+                (num_100, num_10, num_1) = (digits[0..1], digits[1..2], digits[2..3]);
+                break;
+            case 2:
+                (num_10, num_1) = (digits[0..1], digits[1..2]);
+                break;
+            case 1:
+                num_1 = digits;
+                break;
+        }
+        Sync();
+        _rewardItemDic.Clear();
+        var tables = TableManager.Instance;
+        var key = levelDesc.Id.ToString(CultureInfo.InvariantCulture) + "_1";
+        if (rewardItemDesc?.LevelSetValueDic.GetValueOrDefault(key) is { } items)
+        {
+            for (var index = 0; index < items.Value.Count; index++)
+            {
+                var id = items.Value[index];
+                if (tables.FindRewardData(id) is not { } reward)
+                {
+                    Log.Warning("Warning : RewardData NOT EXIST. id=" + id.ToString(CultureInfo.InvariantCulture));
+                    continue;
+                }
+                if (reward.PickRewardItem(ActorClass.ALL, 0) is not { } picked)
+                {
+                    continue;
+                }
+                if (ItemBase.CreateItem(0, picked.Type, picked.Id) is { } item)
+                {
+                    _rewardItemDic[item] = index < items.Value3.Count ? items.Value3[index] : 0;
+                }
+                if (tables.FindItem(picked.Type, picked.Id) is { } record)
+                {
+                    AddSlot()?.Setup(record, 1, null, false, ItemSlotUI.BgImageType.NORMAL);
+                }
+            }
+        }
+        _rewardCrystal = _rewardGold = _rewardSd = 0;
+        if (rewardCurrencyDesc?.LevelSetValueDic.GetValueOrDefault(key) is { } currencies)
+        {
+            _rewardCrystal = currencies.Value.FirstOrDefault();
+            _rewardGold = (int)currencies.Value2.FirstOrDefault();
+            _rewardSd = currencies.Value3.FirstOrDefault();
+            AddCurrency(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
+            AddCurrency(ItemSlotUI.Type.GOLD, _rewardGold);
+            AddCurrency(ItemSlotUI.Type.SD, _rewardSd);
+        }
+        View.RewardGrid.RepositionNow = true;
+    }
+
+    private void AddCurrency(ItemSlotUI.Type type, int amount)
+    {
+        if (amount != 0)
+        {
+            AddSlot()?.Setup(type, amount);
+        }
+    }
+
+    private ItemSlotUI? AddSlot()
+    {
+        if (ResourceManager.LoadTemplate(RewardSlotTemplate)?.Instantiate(View.RewardGrid.Node) is not { } entry)
+        {
+            return null;
+        }
+        entry.LocalPosition = default;
+        entry.LocalScale = System.Numerics.Vector3.One;
+        SceneHelper.AdjustDepth(entry, RewardDepthRaise);
+        return entry.GetComponent<ItemSlotUI>();
+    }
+
+    /// <summary>Draws the row for its state.</summary>
+    public void Sync()
+    {
+        View.Arrow.SetActive(false);
+        View.RewardCompleteMark.SetActive(false);
+        View.RewardEnableMark.SetActive(false);
+        View.DungeonFloorAi.SetActive(false);
+        var (bg, lamp, prefix) = _dungeonState switch
+        {
+            State.ENABLE_ENTER => ("act_floor", "act_floor_lamp", "act_num_"),
+            State.ENABLE_RECIEVE_REWARDS or State.COMPLETE => ("deact_floor", "lock_floor_lamp", "lock_num_"),
+            _ => ("lock_floor", "lock_floor_lamp", "lock_num_"),
+        };
+        View.Bg.SetSprite(bg);
+        View.Deco.SetSprite(lamp);
+        View.Number.SetSprite(prefix + num_1);
+        View.Number10.SetSprite(prefix + num_10);
+        View.Number100.SetSprite(prefix + num_100);
+        switch (_dungeonState)
+        {
+            case State.ENABLE_ENTER:
+                View.Arrow.SetActive(true);
+                break;
+            case State.ENABLE_RECIEVE_REWARDS:
+                View.ClearIcon.SetActive(true);
+                View.ClearLabel.SetActive(true);
+                View.RewardEnableMark.SetActive(true);
+                break;
+            case State.COMPLETE:
+                View.RewardCompleteMark.SetActive(true);
+                break;
+        }
+    }
+
+    public void OnClick() => DungeonFloorSelected?.Invoke(this, EventArgs.Empty);
+
+    public void Select() => OnClick();
+
+    /// <summary>The level's first-clear reward has been taken: the row shows it done and is chosen again.</summary>
+    public void CompleteGetReward()
+    {
+        _dungeonState = State.COMPLETE;
+        if (_dungeonDesc is { } dungeon && _levelDesc is { } level)
+        {
+            VozPlayer.Instance.Record.SetStageReward(dungeon.Id, level.Id);
+        }
+        Sync();
+        OnClick();
+    }
+
+    /// <summary>A row keeps its look when another is chosen.</summary>
+    public void Deselect()
+    {
+        // Nothing to undo: choosing a row marks nothing on it.
     }
 }

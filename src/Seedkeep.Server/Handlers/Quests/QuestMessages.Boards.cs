@@ -2,6 +2,7 @@ using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Quests;
 
 namespace Seedkeep.Server.Handlers.Quests;
@@ -176,11 +177,16 @@ public sealed partial class QuestMessages
         proposal.AddField("openLv", board.OpenLv);
         proposal.AddField("questIds", Numbers(ids));
         var fresh = CheckedProposal(state, proposal, board.QuestType, board.Period);
+        Wallet.SpendCrystal(
+            state,
+            TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.QUESTBOARD_REFRESH)?.GetAmount(1)
+                ?? 1
+        );
         ForgetBoardQuests(book, board);
         board.Ids = fresh.Ids;
         board.Refresh--;
         AccountStates.Save(context, state);
-        var answer = MessageContext.Success();
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("daily_quest_ids", Numbers(board.Ids));
         return answer;
     }

@@ -45,9 +45,12 @@ public static class GameWorld
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
+        Rankings.RankingTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
+        World.EnterWorldPopupTemplate.AddTo(resources);
+        World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);

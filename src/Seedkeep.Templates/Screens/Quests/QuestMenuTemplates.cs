@@ -70,6 +70,10 @@ public static class QuestMenuTemplates
                 var empty = new Node("PortQuestDesc") { Sliced("inset", DescWidth, 528, 1) }.At(268, -64);
                 empty.Add(new Node("Label") { Text("SHRINE_QUEST_EMPTY", Look.BodySize, width: DescWidth - 64) });
                 background.Add(Hidden(empty));
+                var board = Hidden(
+                    SecondaryButton("QuestBoardButton", "OPEN_QUEST_BOARD", popup.OnClickQuestBoardButton, 224)
+                );
+                background.Add(board.At(-Width / 2 + 32 + ListWidth / 2, -Height / 2 + 44));
                 popup.View = new()
                 {
                     QuestlDesc = desc,
@@ -90,6 +94,7 @@ public static class QuestMenuTemplates
                     RefreshTime = refresh,
                     Tabs = tabs,
                     PortQuestDesc = empty,
+                    QuestBoardButton = board,
                 };
                 return background;
             },

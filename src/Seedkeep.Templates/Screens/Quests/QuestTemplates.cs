@@ -13,6 +13,8 @@ public static class QuestTemplates
         resources.AddTemplate(QuestInfoTemplate.Path, QuestInfoTemplate.Build);
         resources.AddTemplate(Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate, TutorialTemplates.Arrow);
         resources.AddTemplate(QuestMenuPopup.TemplatePath, QuestMenuTemplates.Build);
+        resources.AddTemplate(QuestBoardPopup.TemplatePath, QuestBoardTemplates.Build);
+        resources.AddTemplate(QuestBoardPopup.SlotTemplate, QuestBoardTemplates.Slot);
         resources.AddTemplate(QuestManager.QuestRowTemplate, QuestMenuTemplates.Row);
         resources.AddTemplate(QuestMenuPopup.SlotRewardBtnTemplate, QuestMenuTemplates.SlotRewardBtn);
         SceneWidgetTemplates.AddTo(resources);

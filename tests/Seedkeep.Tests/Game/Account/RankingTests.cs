@@ -78,7 +78,7 @@ public sealed class RankingTests : EmbeddedServerTests
         Assert.Equal(2, page.GetField("my_rank")!.n);
 
         var firsts = Ask(second, (player, done) => player.SendToGetRankingFirst(done, null)).GetField("first_ranking")!;
-        var puzzle = firsts.list!.Single(place => place.GetField("type")!.n == Puzzle);
+        var puzzle = firsts.list!.Single(place => place.GetField("key")!.n == Puzzle);
         Assert.Equal((0, 0), (puzzle.GetField("id")!.n, puzzle.GetField("score")!.n));
         Assert.Equal(9, firsts.Count);
     }

@@ -35,8 +35,7 @@ public sealed class QuestMenuPopupTests
     private static void Finish(Action settle)
     {
         var quests = VozPlayer.Instance.Quest;
-        // The achievements start with the first quests the account finishes.
-        quests.UpdateAvailableQuest(false);
+        StartAchievements();
         foreach (var id in Finished)
         {
             Reach(quests.ProgressDict[id]);
@@ -45,6 +44,17 @@ public sealed class QuestMenuPopupTests
         quests.SendToSyncQuest(null);
         settle();
     }
+
+    /// <summary>The achievements start once the first quest, the way to the lobby, is done.</summary>
+    private static void StartAchievements()
+    {
+        var quests = VozPlayer.Instance.Quest;
+        quests.ClearQuest(FirstQuest, 0);
+        quests.NewCompleteQuests.Add(FirstQuest);
+        quests.SendToSyncQuest(null);
+    }
+
+    private const int FirstQuest = 101;
 
     private static void Reach(QuestProgress progress)
     {
@@ -130,7 +140,7 @@ public sealed class QuestMenuPopupTests
         // The device believes it finished, but never reported it.
         screen.Run(() =>
         {
-            VozPlayer.Instance.Quest.UpdateAvailableQuest(true);
+            StartAchievements();
             screen.Session.Settle();
             Reach(VozPlayer.Instance.Quest.ProgressDict[Unfinished]);
             return 0;
@@ -144,4 +154,70 @@ public sealed class QuestMenuPopupTests
         using var fresh = AccountGame.LogIn(screen.Server, "pretender");
         Assert.True(fresh.Game.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(Unfinished)));
     }
+
+    [Fact]
+    public void A_finished_daily_fills_the_gauge_and_its_count_reward_is_paid_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "daily");
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var daily = screen.Run(() =>
+            VozPlayer
+                .Instance.Quest.PeriodQuestDeic[QuestType.DAILY]
+                .QuestIds.First(id => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id))
+        );
+        screen.Run(() =>
+        {
+            Reach(VozPlayer.Instance.Quest.ProgressDict[daily]);
+            VozPlayer.Instance.Quest.SendToSyncQuest(null);
+            screen.Session.Settle();
+            book.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        // Opened again, the book marks the tab of the finished daily.
+        book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, "Background/kindTab/dailyTab");
+        const string Panel = Details + "/DailyRewardInfo";
+        Assert.Equal("0/3", screen.Text(book, Panel + "/Count"));
+        Assert.False(screen.Shown(book, Panel + "/Gague"));
+        Assert.True(screen.Shown(book, "Background/kindTab/dailyTab/CheckIcon"));
+        Assert.Equal(daily, screen.Run(() => book.SelectQuestId));
+        var crystal = screen.Run(() => VozPlayer.Instance.Crystal);
+
+        screen.Click(book, Details + "/RewardBtn");
+        screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()!.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.Contains(daily, screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList()));
+        Assert.Equal("1/3", screen.Text(book, Panel + "/Count"));
+        Assert.True(screen.Shown(book, Panel + "/Gague"));
+        Assert.Equal((int)(GaugeWidth(screen, book) / 3), screen.Run(() => (int)book.View.DailyRewardInfo.Gague.Width));
+        Assert.True(screen.Shown(book, Panel + "/RewardItem/RedCircle"));
+
+        screen.Click(book, Panel + "/Reward/Slot1");
+        screen.Settle();
+        Assert.Equal(crystal + 5, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.False(screen.Shown(book, Panel + "/RewardItem/RedCircle"));
+        screen.Run(() =>
+        {
+            screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()!.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        // Paid once: a second press explains itself and asks nothing of the server.
+        screen.Click(book, Panel + "/Reward/Slot1");
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(crystal + 5, screen.Run(() => VozPlayer.Instance.Crystal));
+
+        using var fresh = AccountGame.LogIn(screen.Server, "daily");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.Contains(daily, fresh.Game.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList()));
+    }
+
+    private static float GaugeWidth(ScreenFixture screen, QuestMenuPopup book) =>
+        screen.Run(() => book.View.DailyRewardInfo.GagueFrame.Width);
 }

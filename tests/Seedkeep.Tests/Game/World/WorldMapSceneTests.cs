@@ -27,10 +27,10 @@ public sealed class WorldMapSceneTests
         yield return "first-sector";
     }
 
-    private static void Enter(SceneManagerGame manager)
+    private static void Enter(SceneManagerGame manager, int sector = 1)
     {
         var account = VozPlayer.Instance;
-        account.WorldMapIndexInfo = 1;
+        account.WorldMapIndexInfo = sector;
         // A played account: the opening scene that the first entry plays has been seen.
         account.Trigger.Setup(JSONObjectT.Create("""{"event_switch":[{"id":1,"count":1}]}"""), account.Quest);
         // The session skips the boot's scenes: from the loading scene, past the sign-in, onto the map.
@@ -45,11 +45,11 @@ public sealed class WorldMapSceneTests
     private static WorldMap Scene(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!);
 
-    private static void EnterWorld(ScreenFixture entry)
+    private static void EnterWorld(ScreenFixture entry, int sector = 1)
     {
         entry.Run(() =>
         {
-            Enter(entry.Manager);
+            Enter(entry.Manager, sector);
             return 0;
         });
         entry.Game.WaitUntil(
@@ -95,11 +95,18 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
-    public void The_map_keeps_where_it_was_panned_to_for_the_next_visit()
+    public void The_arrow_keys_pan_the_map_and_it_keeps_where_it_was_panned_to_for_the_next_visit()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
         var world = Scene(entry);
+        var before = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Left);
+        entry.Game.Step(5);
+        Assert.Equal(before + WorldMap.KeyScrollStep, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Right);
+        entry.Game.Step(5);
+        Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
         entry.Run(() =>
         {
             var scroll = world.View!.Scroll;
@@ -110,5 +117,42 @@ public sealed class WorldMapSceneTests
         var stored = entry.Run(() => Preferences.Current.GetFloat(WorldMap.ScrollXSetting + 1, float.NaN));
         var at = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
         Assert.Equal(-at, stored);
+    }
+
+    [Fact]
+    public void The_right_arrow_takes_the_next_listed_sector_under_its_checks_and_wraps_to_the_first()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        EnterWorld(entry, sector: 2);
+        var world = Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        Assert.Equal([1, 2, 3], entry.Run(() => world.WorldMapIds.ToList()));
+
+        // The third sector wants level 30: the move is refused with the reason and the map stays.
+        entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
+        entry.Game.Step(5);
+        Assert.Equal(
+            "[FF7A7E]Lv.30[-] is needed to travel to this sector.",
+            entry.Run(() =>
+                entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<Seedkeep.Boot.MessagePopup>()!.Message
+            )
+        );
+        Assert.Equal(2, entry.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
+        Assert.Equal(2, entry.Run(() => world.WorldMapIndex));
+
+        // From the last listed sector the arrow goes round to the first, which asks nothing.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.WorldMapIndexInfo = 3;
+            entry.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+            return 0;
+        });
+        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 3, what: "the third sector");
+        entry.Game.WaitUntil(() => entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE, what: "the fade");
+        hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        entry.Click(hud, "ControlPanelNew/UpHud/selectWorld/rightButton");
+        entry.Game.WaitUntil(() => world.View is not null && world.WorldMapIndex == 1, what: "the first sector");
+        Assert.Equal(1, entry.Run(() => Preferences.Current.GetInt("WorldMapIndexInfo", 0)));
+        Assert.Equal("Mossvale", entry.Run(() => world.View!.SectorLabel.Text));
     }
 }

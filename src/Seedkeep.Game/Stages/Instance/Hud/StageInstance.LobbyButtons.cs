@@ -24,8 +24,13 @@ public partial class StageInstance
     /// <summary>The test entry's dungeon and its first level and floor.</summary>
     public const int TestDungeonId = 900201;
 
-    public void OnClickLeaderboardButton() =>
-        VozPlayer.Instance.SendToGetRankingFirst(_ => NotBuilt.Yet("RankingMenuPopup"), null);
+    public void OnClickLeaderboardButton()
+    {
+        if (_manager is not null)
+        {
+            UI.Rankings.RankingMenuPopup.Open(_manager);
+        }
+    }
 
     public void OnClickMailButton() => NotBuilt.Yet("MailPopup");
 
@@ -92,7 +97,16 @@ public partial class StageInstance
         {
             game.worldType = kind;
         }
-        NotBuilt.Yet("EnterWorldPopup");
+        if (_manager is { } manager && TableManager.Instance.World is { } world)
+        {
+            UI.World.EnterWorldPopup.Open(
+                manager,
+                world,
+                0,
+                (UI.World.EnterWorldPopup.OpenType)kind,
+                (index, type) => SelectWorldButton(index, (int)type)
+            );
+        }
     }
 
     /// <summary>The world picked in the entry popup: the world map opens there, now and after a restart.</summary>

@@ -23,10 +23,19 @@ public partial class StageInstance
     {
         VozPlayer.Instance.SendToGetRanking(
             (int)VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING,
-            _ =>
+            answer =>
             {
-                NotBuilt.Yet("RankingPopup");
-                OnCloseRankingPopup();
+                if (
+                    _manager?.Open<UI.Rankings.RankingPopup>(
+                        UI.Rankings.RankingPopup.TemplatePath,
+                        ModalOptions.Dimmed,
+                        popup => popup.Setup(VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING, answer, OnCloseRankingPopup)
+                    )
+                    is null
+                )
+                {
+                    OnCloseRankingPopup();
+                }
             },
             _ => OnCloseRankingPopup()
         );

@@ -1,0 +1,248 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tables.World;
+
+namespace Seedkeep.UI.World;
+
+/// <summary>
+/// The sector list: story, port or battle sectors in a sideways row, the battle ones in two grades. Rows with a quest
+/// of the list's kind are marked and brought into view; Confirm refuses a shut row with its reason and otherwise hands
+/// the row to the opener.
+/// </summary>
+public sealed class EnterWorldPopup : PopupBase
+{
+    public enum OpenType
+    {
+        STORY = 0,
+        PORT = 1,
+        BATTLE = 2,
+        STEP = 3,
+    }
+
+    public delegate void OnClickCallback(string selectWorldMapIndex, WorldSelectRowUI.Type selectType);
+
+    public const string TemplatePath = "Prefab/UI/Popup/EnterWorldPopup";
+    public const string BattleStageLevelSetting = "BattleStageLevel";
+    public const float RowWidth = 320;
+    public const int OpenSoundId = 2000001;
+    public const int CloseSoundId = 2000014;
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Node ConfirmButton { get; init; }
+        public required Grid Grid { get; init; }
+        public required Node ScrollView { get; init; }
+        public required Panel ScrollPanel { get; init; }
+        public required Node OriginRowUI { get; init; }
+        public required Node GradeSelect { get; init; }
+        public required Node Level1 { get; init; }
+        public required Node Level2 { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    private Node? _confirmBtnObj;
+    private Grid? _worldGrid;
+    private WorldDescriptor? _desc;
+    private OpenType _type;
+    private OnClickCallback? _callback;
+    private WorldSelectRowUI? _currentRowUI;
+    private int _selectLv = 1;
+    private int _worldMapIndex;
+    private readonly List<WorldSelectRowUI> _rows = [];
+
+    public IReadOnlyList<WorldSelectRowUI> Rows => _rows;
+
+    public WorldSelectRowUI? CurrentRow => _currentRowUI;
+
+    public int SelectLv => _selectLv;
+
+    /// <summary>Opens the list over a dim layer that does not close it.</summary>
+    public static EnterWorldPopup? Open(
+        SceneManagerBase manager,
+        WorldDescriptor desc,
+        int worldMapIndex,
+        OpenType type,
+        OnClickCallback callback
+    ) =>
+        manager.Open<EnterWorldPopup>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
+            popup => popup.Setup(desc, worldMapIndex, type, callback)
+        );
+
+    protected override void OnActivate()
+    {
+        _openSound = OpenSoundId;
+        _closeSound = CloseSoundId;
+        _confirmBtnObj = View.ConfirmButton;
+        _worldGrid = View.Grid;
+        base.OnActivate();
+    }
+
+    public void Setup(WorldDescriptor desc, int worldMapIndex, OpenType type, OnClickCallback callback)
+    {
+        _desc = desc;
+        _worldMapIndex = worldMapIndex;
+        _type = type;
+        _callback = callback;
+        // A stored grade outside the two there are would list nothing; it is read as the nearest one.
+        _selectLv = Math.Clamp(
+            Preferences.Current.GetInt(BattleStageLevelSetting, 1),
+            1,
+            Boot.Scenes.SceneManagerGame.BATTLE_STAGE_MAX_LEVEL
+        );
+        SetUpAfterBegin(Show);
+    }
+
+    private void Show()
+    {
+        View.OriginRowUI.SetActive(false);
+        View.GradeSelect.SetActive(_type == OpenType.BATTLE);
+        UpdateSyncGroupUI();
+    }
+
+    /// <summary>Makes the rows afresh for the list's kind and grade.</summary>
+    public void UpdateSyncGroupUI()
+    {
+        ClearGrid();
+        _currentRowUI = null;
+        if (_desc is null)
+        {
+            return;
+        }
+        var extra = TableManager.Instance.InitData?.ExtraWorldMapId ?? 0;
+        var index = 0;
+        foreach (var (key, sector) in _desc.Sectors)
+        {
+            if (
+                sector.Type != _type.ToString()
+                || (_type == OpenType.BATTLE && sector.Level != _selectLv)
+                || key == extra
+                || !sector.IsService
+            )
+            {
+                continue;
+            }
+            if (
+                ResourceManager.LoadTemplate(WorldSelectRowUI.TemplatePath)?.Instantiate(View.Grid.Node) is not { } node
+            )
+            {
+                continue;
+            }
+            var row = node.GetComponent<WorldSelectRowUI>()!;
+            row.Setup(sector, onClickSelectSlotUI);
+            row.SelectCurrentCheck(false);
+            _rows.Add(row);
+            if (key == _worldMapIndex)
+            {
+                MakeCurrent(row);
+            }
+            var hasQuest = UpdateCheckDiffSectorQuest(key);
+            if (hasQuest)
+            {
+                MakeCurrent(row);
+                View.ScrollView.LocalPosition = new(-RowWidth * index, 0, 0);
+                View.ScrollPanel.ClipOffset = new(RowWidth * index, 0);
+            }
+            row.QuestCheck(hasQuest);
+            index++;
+        }
+        if (_type == OpenType.BATTLE)
+        {
+            View.Level1.SetActive(_selectLv == 1);
+            View.Level2.SetActive(_selectLv == 2);
+        }
+        View.Grid.RepositionNow = true;
+    }
+
+    public bool UpdateCheckDiffSectorQuest(int sectorId)
+    {
+        if (_desc?.Sectors.GetValueOrDefault(sectorId) is not { } sector)
+        {
+            return false;
+        }
+        var type = _type switch
+        {
+            OpenType.BATTLE => QuestType.BATTLE,
+            OpenType.PORT => QuestType.SHRINE,
+            _ => QuestType.MAIN,
+        };
+        var quests = VozPlayer.Instance.Quest;
+        return sector.Dungeons.Keys.Any(id => quests.HasQuestOnDungeon(type, id, 0));
+    }
+
+    public void onClickSelectSlotUI(WorldSelectRowUI row) => MakeCurrent(row);
+
+    private void MakeCurrent(WorldSelectRowUI row)
+    {
+        _currentRowUI?.SelectCurrentCheck(false);
+        _currentRowUI = row;
+        row.SelectCurrentCheck(true);
+    }
+
+    public void OnClickNextLvBtn() => SetGrade(_selectLv + 1);
+
+    public void OnClickPrevLvBtn() => SetGrade(_selectLv - 1);
+
+    private void SetGrade(int grade)
+    {
+        if (grade < 1 || grade > Boot.Scenes.SceneManagerGame.BATTLE_STAGE_MAX_LEVEL || grade == _selectLv)
+        {
+            return;
+        }
+        _selectLv = grade;
+        Preferences.Current.SetInt(BattleStageLevelSetting, grade);
+        UpdateSyncGroupUI();
+    }
+
+    public void OnClickConfirmBtn()
+    {
+        if (_currentRowUI is not { } row)
+        {
+            Show(Localization.Get("NOT_SELECT_WORLD_SLOT_UI"));
+            return;
+        }
+        if (row.IsLock)
+        {
+            Show("[FF7A7E]Lv." + row.Desc?.LimitLv + "[-] " + Localization.Get("LACK_LV_CANT_MOVE_SECTOR"));
+            return;
+        }
+        if (row.IsSpotLock)
+        {
+            Show(row.SpotLockMessage);
+            return;
+        }
+        _callback?.Invoke(row.GetWorldDescId(), row.SelectType);
+        Close();
+    }
+
+    private void Show(string text) => _manager?.ShowMessage(text, 2.5f);
+
+    public void ClearGrid()
+    {
+        foreach (var row in _rows)
+        {
+            row.Node.Destroy();
+        }
+        _rows.Clear();
+        View.Grid.RepositionNow = true;
+    }
+
+    public override void Close()
+    {
+        ClearGrid();
+        base.Close();
+    }
+}

@@ -1,0 +1,125 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>The sector list: a sideways row of sector cards, the battle grade chooser and the Travel button.</summary>
+public static class EnterWorldPopupTemplate
+{
+    private const float Width = 1056;
+    private const float Height = 520;
+    private const float RowHeight = 272;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(EnterWorldPopup.TemplatePath, Build);
+        resources.AddTemplate(WorldSelectRowUI.TemplatePath, Row);
+    }
+
+    public static Node Build() =>
+        Popup<EnterWorldPopup>(
+            popup =>
+            {
+                var title = Title("TitleLabel", "WORLD_SELECT_TITLE");
+                var worlds = new Node("Worlds") { LocalPosition = new(0, 8, 0) };
+                var origin = worlds.Add(Hidden(Row()));
+                origin.Name = "OriginRowUI";
+                var panel = new Panel { Clips = true, ClipSize = new(Width - 4 * Look.Grid, RowHeight + 16) };
+                var view = worlds.Add(
+                    new Node("Scroll View")
+                    {
+                        panel,
+                        new ScrollView { Movement = ScrollMovement.Horizontal },
+                    }
+                );
+                var grid = view.Add(
+                    new Node("Grid")
+                    {
+                        LocalPosition = new(-(Width - 4 * Look.Grid) / 2 + EnterWorldPopup.RowWidth / 2, 0, 0),
+                    }
+                );
+                grid.Add(
+                    new Grid
+                    {
+                        CellWidth = EnterWorldPopup.RowWidth,
+                        CellHeight = RowHeight,
+                        Arrangement = Arrangement.Horizontal,
+                        Pivot = Pivot.Left,
+                    }
+                );
+                var grade = new Node("GradeSelect") { LocalPosition = new(-Width / 2 + 22 * Look.Grid, 0, 0) };
+                var prev = SecondaryButton("PrevButton", "WORLD_GRADE_DOWN", popup.OnClickPrevLvBtn, 120);
+                prev.LocalPosition = new(-90, 0, 0);
+                grade.Add(prev);
+                var next = SecondaryButton("NextButton", "WORLD_GRADE_UP", popup.OnClickNextLvBtn, 120);
+                next.LocalPosition = new(90, 0, 0);
+                grade.Add(next);
+                var lv = grade.Add(new Node("LvSprite") { LocalPosition = new(0, 48, 0) });
+                var level1 = lv.Add(new Node("Level_1") { Text("WORLD_GRADE_1", Look.BodySize) });
+                var level2 = lv.Add(Hidden(new Node("Level_2") { Text("WORLD_GRADE_2", Look.BodySize) }));
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    title,
+                    Body(worlds),
+                    At(0, -Height / 2 + 5 * Look.Grid, grade),
+                    Footer(PrimaryButton("ConfirmButton", "WORLD_SELECT_CONFIRM", popup.OnClickConfirmBtn)),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                popup.View = new()
+                {
+                    ConfirmButton = background.Find("ConfirmButton")!,
+                    Grid = grid.Part<Grid>(),
+                    ScrollView = view,
+                    ScrollPanel = panel,
+                    OriginRowUI = origin,
+                    GradeSelect = grade,
+                    Level1 = level1,
+                    Level2 = level2,
+                };
+                return background;
+            },
+            "EnterWorldPopup"
+        );
+
+    /// <summary>One sector card: its picture and name, the marks of the sector on show and of a quest, and its locks.</summary>
+    public static Node Row()
+    {
+        var row = new WorldSelectRowUI();
+        const float W = EnterWorldPopup.RowWidth - 2 * Look.Grid;
+        var root = new Node("WorldSelectRowUI") { Sliced("inset", W, RowHeight - 16, 1) };
+        Clickable(root, "inset", W, RowHeight - 16, row.OnClickSlot);
+        var image = root.Add(new Node("WorldImage") { EnterLevelPopupTemplate.Art("sector_mossvale", 128, 128, 3) });
+        image.LocalPosition = new(0, 56, 0);
+        var name = root.Add(new Node("WorldName") { Text(null, Look.BodySize, FontFace.Serif, 4, W - 32) });
+        name.LocalPosition = new(0, -32, 0);
+        var check = root.Add(Hidden(new Node("Check") { Sliced("field_focus", W, RowHeight - 16, 2) }));
+        var quest = root.Add(Hidden(new Node("QuestMark") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 5) }));
+        quest.LocalPosition = new(W / 2 - 28, RowHeight / 2 - 36, 0);
+        var lockNode = root.Add(Hidden(new Node("Lock") { Sliced("dim", W, 40, 5) }));
+        lockNode.LocalPosition = new(0, -72, 0);
+        var lockLabel = lockNode.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6, width: W - 24) });
+        var spotLock = root.Add(Hidden(new Node("SpotClearLock") { Sliced("dim", W, 40, 5) }));
+        spotLock.LocalPosition = new(0, -112, 0);
+        var spotLabel = spotLock.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6, width: W - 24) });
+        root.Add(row);
+        row.View = new()
+        {
+            WorldName = name.Part<Label>(),
+            WorldImage = image.Part<Sprite>(),
+            Check = check,
+            QuestMark = quest,
+            Lock = lockNode,
+            LockLabel = lockLabel.Part<Label>(),
+            SpotClearLock = spotLock,
+            SpotClearLockLabel = spotLabel.Part<Label>(),
+        };
+        return root;
+    }
+}

@@ -1,0 +1,97 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>The daily board, reached from the quest book: a fresh offer for its price, and quests taken on.</summary>
+public sealed class QuestBoardPopupTests
+{
+    /// <summary>The board as the daily tab opens it.</summary>
+    public static readonly ScreenVisit Visit = new("quest-board", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        Preferences.Current.SetBool(QuestBoardPopup.TutorialSetting, true);
+        var book = session.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        book.OnClickDailyTabBtn();
+        session.Open<QuestBoardPopup>(_ => book.OnClickQuestBoardButton());
+        yield return "offers";
+    }
+
+    private static QuestBoardPopup OpenBoard(ScreenFixture screen)
+    {
+        screen.Run(() =>
+        {
+            Preferences.Current.SetBool(QuestBoardPopup.TutorialSetting, true);
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, "Background/kindTab/dailyTab");
+        Assert.True(screen.Shown(book, "Background/QuestBoardButton"));
+        return screen.Open<QuestBoardPopup>(_ => screen.Click(book, "Background/QuestBoardButton"));
+    }
+
+    [Fact]
+    public void A_fresh_offer_costs_its_price_once_and_reads_back_as_a_fresh_login_does()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "refresher");
+        var board = OpenBoard(screen);
+        var (crystal, refresh, offered) = screen.Run(() =>
+            (
+                VozPlayer.Instance.Crystal,
+                VozPlayer.Instance.Quest.PeriodQuestDeic[QuestType.DAILY].QuestRefresh,
+                board.QuestIds.Count
+            )
+        );
+        Assert.True(refresh >= 1);
+        Assert.Equal("1/" + ((offered + 1) / 2), screen.Text(board, "Background/Page/PageLabel"));
+
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(board, "Background/RefreshButton"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+
+        var price = screen.Run(() => QuestBoardPopup.RefreshPrice);
+        Assert.Equal(crystal - price, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(
+            refresh - 1,
+            screen.Run(() => VozPlayer.Instance.Quest.PeriodQuestDeic[QuestType.DAILY].QuestRefresh)
+        );
+        var ids = screen.Run(() => VozPlayer.Instance.Quest.PeriodQuestDeic[QuestType.DAILY].QuestIds.ToList());
+        Assert.Equal(ids, screen.Run(() => board.QuestIds.ToList()));
+        Assert.All(ids, id => Assert.True(screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id))));
+        using var fresh = AccountGame.LogIn(screen.Server, "refresher");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.Equal(
+            ids.Order(),
+            fresh.Game.Run(() => VozPlayer.Instance.Quest.PeriodQuestDeic[QuestType.DAILY].QuestIds.Order().ToList())
+        );
+    }
+
+    [Fact]
+    public void A_board_slot_cancels_and_accepts_its_quest_again()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "taker");
+        var board = OpenBoard(screen);
+        var slot = screen.Run(() => board.Slots[0]);
+        var id = screen.Run(() => slot.Desc!.Id);
+        Assert.Equal(QuestBoardSlot.State.PLAYING, screen.Run(() => slot.SlotState));
+
+        screen.Click(board, "Background/Slots/QuestBoardSlot0/SelectButton");
+        screen.Settle();
+        Assert.Equal(QuestBoardSlot.State.IDLE, screen.Run(() => slot.SlotState));
+        Assert.Equal("Accept", screen.Text(board, "Background/Slots/QuestBoardSlot0/SelectButton/Label"));
+        Assert.False(screen.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id)));
+
+        screen.Click(board, "Background/Slots/QuestBoardSlot0/SelectButton");
+        screen.Settle();
+        Assert.Equal(QuestBoardSlot.State.PLAYING, screen.Run(() => slot.SlotState));
+        using var again = AccountGame.LogIn(screen.Server, "taker");
+        Assert.True(again.Game.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(id)));
+    }
+}

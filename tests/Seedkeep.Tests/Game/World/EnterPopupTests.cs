@@ -1,0 +1,56 @@
+using Seedkeep.Boot;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The level list of a spot of several levels, as the world map opens it for a new keeper.</summary>
+public sealed class EnterPopupTests
+{
+    public static readonly ScreenVisit Visit = new("level-list", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<EnterPopup>(Open);
+        session.Step(30);
+        yield return "three-levels";
+    }
+
+    private static void Open(SceneManagerGame manager) =>
+        EnterPopup.Open(manager, [TableManager.Instance.FindDungeonDesc(101)!], "", 1);
+
+    [Fact]
+    public void Only_the_first_level_is_open_and_the_second_is_refused_at_its_start()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterPopup>(Open);
+        entry.Game.Step(30);
+        var rows = entry.Run(() =>
+            popup.Rows.Select(r => (r.LevelDesc!.Id, r.DungeonState, r.View.Number.SpriteName)).ToList()
+        );
+        Assert.Equal(
+            [
+                (1, DungeonFloorUI.State.ENABLE_ENTER, "act_num_1"),
+                (2, DungeonFloorUI.State.DISABLE_ENTER, "lock_num_2"),
+                (3, DungeonFloorUI.State.DISABLE_ENTER, "lock_num_3"),
+            ],
+            rows
+        );
+        Assert.Equal("Cleared:0 / 3", entry.Run(() => popup.View.ProgressRate.Text));
+        Assert.True(entry.Run(() => popup.Rows[0].View.Arrow.Active));
+
+        entry.Click(popup, "Background/ScrollView/Grid/DungeonFloor_2");
+        entry.Settle();
+        entry.Game.Step(30);
+        var dialog = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+        Assert.Equal(2, entry.Run(() => dialog.Level!.Id));
+        entry.Click(dialog, "Background/ConfirmButton");
+        Assert.Equal(
+            "Clear the previous level first.",
+            entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message)
+        );
+    }
+}
