@@ -84,6 +84,23 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             """
         );
 
+    /// <summary>An equipment record that no drop, reward or quest of the tables gives.</summary>
+    private int Ungivable() =>
+        InServer(() =>
+        {
+            var bounds = new PlayBounds(TableManager.Instance);
+            return TableManager.Instance.EquippableItemDict!.Keys.First(id =>
+                !bounds.IsGivable(ItemType.EQUIPPABLE, id)
+            );
+        });
+
+    private int BoxPrice() =>
+        InServer(() =>
+            TableManager
+                .Instance.InitData!.GetCrystalUsage(Seedkeep.Tables.Init.CrystalUsageDescriptor.OPEN_TREASURE_BOX)!
+                .Amount
+        );
+
     private async Task<long> SwordUid()
     {
         var data = await Ask("data_all_get", "");
@@ -138,14 +155,36 @@ public sealed class UntrustedClientTests : IAsyncLifetime
         ["an item that no drop or reward gives"] = async t =>
         {
             await t.EnterRuins();
-            var id = t.InServer(() =>
-            {
-                var bounds = new PlayBounds(TableManager.Instance);
-                return TableManager.Instance.EquippableItemDict!.Keys.First(id =>
-                    !bounds.IsGivable(ItemType.EQUIPPABLE, id)
-                );
-            });
+            var id = t.Ungivable();
             return $$"""userlog_sync|"added_items":[{"c":1,"ud":0,"id":{{id}},"t":"EQ","lo":"EB","sc":1,"crs":0}],{{Counters}}""";
+        },
+        ["a treasure box of fifty million gold"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""treasure_box_open|"need_crystal":{{t.BoxPrice()}},"boss_type":0,"reward_gold":50000000,"reward_items":[]""";
+        },
+        ["a treasure box holding an item no drop or reward gives"] = async t =>
+        {
+            await t.EnterRuins();
+            var id = t.Ungivable();
+            return $$"""treasure_box_open|"need_crystal":{{t.BoxPrice()}},"boss_type":0,"reward_gold":0,"reward_items":[{"id":{{id}},"t":"EQ","c":1,"sc":1,"lo":"EB"}]""";
+        },
+        ["a treasure box holding a million of an item some drop gives"] = async t =>
+        {
+            await t.EnterRuins();
+            var (type, id) = t.InServer(() =>
+            {
+                var pocket = TableManager.Instance.RewardPocketData!.Values.First(pocket => pocket.ItemIds.Count > 0);
+                return (ClientToServerType(pocket.Type), pocket.ItemIds[0]);
+            });
+            return $$"""treasure_box_open|"need_crystal":{{t.BoxPrice()}},"boss_type":0,"reward_gold":0,"reward_items":[{"id":{{id}},"t":"{{type}}","c":1000000,"sc":1}]""";
+        },
+        ["a sweep that no cleared level leads to"] = async t =>
+        {
+            await t.EnterRuins();
+            return $$"""get_sweep_info|"spot_id":{{Ruins}},"exp":100,"gold":100,"level":1,"useTicket":{{t.Ticket(
+                Ruins
+            )}},"rewardIds":[],"rewardCounts":[],"use_item":{"id":0,"t":"","c":0}""";
         },
         ["a leaderboard counter far past the rooms entered"] = async t =>
         {
@@ -236,6 +275,10 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             { "more gold than the level entered holds", "not_earned" },
             { "gold with no level entered, past what the first floors and every quest hold", "not_earned" },
             { "an item that no drop or reward gives", "not_earned" },
+            { "a treasure box of fifty million gold", "not_earned" },
+            { "a treasure box holding an item no drop or reward gives", "not_earned" },
+            { "a treasure box holding a million of an item some drop gives", "not_earned" },
+            { "a sweep that no cleared level leads to", "not_earned" },
             { "a leaderboard counter far past the rooms entered", "not_earned" },
             { "a decompose yield of five hundred iron for one sword", "not_earned" },
             { "a decompose count that overflows the yield", "overflow" },

@@ -1,5 +1,6 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
@@ -8,8 +9,10 @@ using Seedkeep.Tables.Dungeons;
 namespace Seedkeep.Server.Handlers.Dungeons;
 
 /// <summary>
-/// A sweep clears a level the account has cleared before without playing it. The client rolls the chests and reports
-/// the ids; the server accepts only ids those chests can give, picks the items itself, and charges the sweep's ticket.
+/// A sweep clears a level the account has cleared before without playing it. The client rolls the level's chests and
+/// reports the reward ids with the gold and experience; the server takes them only as one roll of a level it holds a
+/// clear of could give (each chest draw at most once, gold and experience inside the rows' rolls), picks the items
+/// itself, and only then charges the sweep's ticket.
 /// </summary>
 public sealed class SweepMessages
 {
@@ -22,10 +25,10 @@ public sealed class SweepMessages
             tables.FindDungeonDesc(context.Int("spot_id"))
             ?? throw new MessageRefused(ErrorCodes.BadField, "no such dungeon");
         var state = AccountStates.Load(context);
-        var swept = SweptInto(sweep.Id).Where(dungeon => Cleared(state, dungeon)).ToList();
-        if (swept.Count == 0)
+        var rolls = SweptInto(sweep.Id).SelectMany(dungeon => ClearedRolls(state, dungeon)).ToList();
+        if (rolls.Count == 0)
         {
-            throw new MessageRefused(ErrorCodes.BadField, "no cleared level sweeps into that dungeon");
+            throw new MessageRefused(ErrorCodes.NotEarned, "no cleared level sweeps into that dungeon");
         }
         var ids = Numbers(context, "rewardIds");
         var counts = Numbers(context, "rewardCounts");
@@ -33,26 +36,27 @@ public sealed class SweepMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "the reward ids and counts differ in length");
         }
-        SpendTicket(context, state, sweep);
-        // The sweep's entry item is the one a continue would take.
-        StageMessages.SpendEntryItem(context, state, sweep, continuing: true);
-        var inventory = new ServerInventory(context, state);
-        for (var index = 0; index < ids.Count; index++)
-        {
-            if (!swept.Any(dungeon => CanGive(dungeon, ids[index], counts[index])))
-            {
-                throw new MessageRefused(ErrorCodes.BadField, "a reward the sweep's chests cannot give");
-            }
-            if (tables.FindRewardData(ids[index])?.PickRewardItem(ActorClass.ALL, 0) is { } item)
-            {
-                inventory.Grant(item.Type, item.Id, counts[index], null, 0);
-            }
-        }
         var gold = context.Int("gold");
         var exp = context.Int("exp");
         if (gold < 0 || exp < 0)
         {
             throw new MessageRefused(ErrorCodes.BadField, "a negative sweep reward");
+        }
+        var drawn = ids.Zip(counts).ToList();
+        if (!rolls.Any(roll => roll.Gives(drawn, gold, exp)))
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, "no cleared level's sweep rolls those rewards");
+        }
+        SpendTicket(context, state, sweep);
+        // The sweep's entry item is the one a continue would take.
+        StageMessages.SpendEntryItem(context, state, sweep, continuing: true);
+        var inventory = new ServerInventory(context, state);
+        foreach (var (id, count) in drawn)
+        {
+            if (tables.FindRewardData(id)?.PickRewardItem(ActorClass.ALL, 0) is { } item)
+            {
+                inventory.Grant(item.Type, item.Id, count, null, 0);
+            }
         }
         Wallet.AddGold(state, gold);
         state.Exp[0] = checked(state.Exp[0] + exp);
@@ -70,41 +74,86 @@ public sealed class SweepMessages
             dungeon => dungeon.SweepDungeonId == sweepId
         );
 
-    private static bool Cleared(AccountState state, DungeonDescriptor dungeon) =>
-        state.Records.Any(record =>
-            record.Id == dungeon.Id && record.Levels.Any(level => level.Trophies.Any(trophy => trophy.Rank > 0))
-        );
-
-    /// <summary>Whether one of the dungeon's sweep chests lists the reward with at least that stack.</summary>
-    private static bool CanGive(DungeonDescriptor dungeon, int rewardId, int count)
+    /// <summary>What a sweep of each level of the dungeon that the account has cleared can roll.</summary>
+    private static IEnumerable<SweepRoll> ClearedRolls(AccountState state, DungeonDescriptor dungeon)
     {
         var tables = TableManager.Instance;
-        int?[] sets =
-        [
-            tables.FindProp(dungeon.SweepTrActorId)?.LevelSetId,
-            dungeon.SweepUnActorId != 0
-                ? tables.MonsterData.GetValueOrDefault(dungeon.SweepUnActorId)?.LevelSetId
-                : null,
-        ];
-        foreach (var setId in sets)
+        var cleared = state
+            .Records.Where(record => record.Id == dungeon.Id)
+            .SelectMany(record => record.Levels)
+            .Where(level => level.Trophies.Any(trophy => trophy.Rank > 0));
+        foreach (var level in cleared)
         {
-            if (setId is null || !tables.LevelSetDict.TryGetValue(setId.Value, out var rows))
+            if (tables.FindDungeonLevelDesc(dungeon.Id, level.Id) is { } desc)
             {
-                continue;
-            }
-            foreach (var row in rows.Values)
-            {
-                for (var index = 0; index < row.RewardId.Count; index++)
-                {
-                    var stack = index < row.RewardStackCount.Count ? row.RewardStackCount[index] : 0;
-                    if (row.RewardId[index] == rewardId && count >= 0 && count <= stack)
-                    {
-                        return true;
-                    }
-                }
+                yield return SweepRoll.Of(dungeon, desc);
             }
         }
-        return false;
+    }
+
+    /// <summary>
+    /// The most one sweep of a level can roll: the draws of its chest and monster rows, each with its stack, and the
+    /// top of its gold and experience, which the hero's bonuses raise by less than the play bounds' margin.
+    /// </summary>
+    private sealed record SweepRoll(List<(int Id, int Stack)> Draws, long MaxGold, long MaxExp)
+    {
+        public static SweepRoll Of(DungeonDescriptor dungeon, DungeonLevelDescriptor level)
+        {
+            var tables = TableManager.Instance;
+            var firstFloor = level.Floors.FirstOrDefault();
+            var levelRank =
+                (firstFloor?.SpawnLevel.FirstOrDefault() ?? 0) * TableManager.LEVEL_COEFFICIENT
+                + (firstFloor?.SpawnRank.FirstOrDefault() ?? 0);
+            var chest = tables.FindLevel(tables.FindProp(dungeon.SweepTrActorId)?.LevelSetId ?? 0, levelRank);
+            var monster =
+                dungeon.SweepUnActorId != 0
+                    ? tables.FindLevel(
+                        tables.MonsterData.GetValueOrDefault(dungeon.SweepUnActorId)?.LevelSetId ?? 0,
+                        levelRank
+                    )
+                    : null;
+            var draws = new List<(int, int)>();
+            foreach (var row in new[] { chest, monster })
+            {
+                if (row is not { RewardId.Count: > 0 } || row.RewardId.Count != row.RewardProb.Count)
+                {
+                    continue;
+                }
+                for (var index = 0; index < row.RewardId.Count; index++)
+                {
+                    draws.Add(
+                        (row.RewardId[index], index < row.RewardStackCount.Count ? row.RewardStackCount[index] : 0)
+                    );
+                }
+            }
+            var gold =
+                chest is { RewardGoldId: > 0 }
+                && tables.RewardGoldData?.GetValueOrDefault(chest.RewardGoldId) is { } goldRow
+                    ? (long)(chest.AdjGold * goldRow.GetRewardMaxGold())
+                    : 0;
+            var exp = tables.FindLevel(dungeon.SweepExpId, levelRank)?.RewardExp ?? 0;
+            return new SweepRoll(draws, gold * PlayBounds.Margin, (long)exp * PlayBounds.Margin);
+        }
+
+        /// <summary>Whether each reward takes a draw of its own, in at most that draw's stack, and the amounts fit.</summary>
+        public bool Gives(List<(int Id, int Count)> rewards, long gold, long exp)
+        {
+            if (gold > MaxGold || exp > MaxExp)
+            {
+                return false;
+            }
+            var free = Draws.OrderBy(draw => draw.Stack).ToList();
+            foreach (var (id, count) in rewards.OrderByDescending(reward => reward.Count))
+            {
+                var at = free.FindIndex(draw => draw.Id == id && count >= 0 && count <= draw.Stack);
+                if (at < 0)
+                {
+                    return false;
+                }
+                free.RemoveAt(at);
+            }
+            return true;
+        }
     }
 
     private static void SpendTicket(MessageContext context, AccountState state, DungeonDescriptor sweep)

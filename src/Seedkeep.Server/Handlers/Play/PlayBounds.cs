@@ -17,7 +17,7 @@ public sealed class PlayBounds
     private const int SourcesPerBlock = 12;
 
     /// <summary>Passives, states and placement raise a gain by less than this.</summary>
-    private const int Margin = 4;
+    internal const int Margin = 4;
 
     /// <summary>A floor without a size in the tables is this many blocks a side.</summary>
     private const int DefaultFloorSide = 6;

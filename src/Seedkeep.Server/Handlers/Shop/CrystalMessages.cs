@@ -1,5 +1,6 @@
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers.Play;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
@@ -64,8 +65,10 @@ public sealed class CrystalMessages
 
     /// <summary>
     /// Opens a crystal treasure box of the stage: the table's price, then the gold and items the stage drew for it.
-    /// Each item must be a real record in a real count, its stats rolled here; what finds no room in the bags refuses
-    /// the whole opening.
+    /// The box is one of the level's sources, so what it gives is charged against what the levels entered could still
+    /// give, as the play log's gains are: each item must be one some drop or reward table gives, in a count the level
+    /// holds, and its stats are rolled here. A box past that, or whose items find no room in the bags, refuses the
+    /// whole opening.
     /// </summary>
     private static JSONObjectT TreasureBoxOpen(MessageContext context)
     {
@@ -82,6 +85,14 @@ public sealed class CrystalMessages
         }
         var state = AccountStates.Load(context);
         var drawn = items.Select(ItemLines.Read).ToList();
+        foreach (var (type, id, _) in drawn)
+        {
+            if (context.Stores.ChecksPlay && !context.Stores.Bounds.IsGivable(type, id))
+            {
+                throw new MessageRefused(ErrorCodes.NotEarned, $"no drop or reward gives item {id}");
+            }
+        }
+        PlayChecks.Charge(context, state, new Gains(gold, 0, 0, 0, drawn.Sum(item => (long)item.Count), 0));
         Wallet.SpendCrystal(state, price);
         Wallet.AddGold(state, gold);
         var bags = new ServerInventory(context, state);

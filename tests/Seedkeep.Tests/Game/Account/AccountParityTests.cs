@@ -32,6 +32,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
             {
                 table.Add(SeedHeroGift, GiveSeedHero);
                 table.Add(PointsGift, GivePoints);
+                table.Add(ItemsGift, GiveItems);
             },
         };
 
@@ -67,6 +68,25 @@ public sealed class AccountParityTests : EmbeddedServerTests
         bags.Grant(ItemType.SPECIAL, PropertyPoint, context.Int("count"), null, 0);
         Seedkeep.Server.Handlers.AccountStates.Save(context, state);
         var answer = Seedkeep.Server.Api.MessageContext.Success();
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return answer;
+    }
+
+    /// <summary>
+    /// The account holds an item before the change under test: the tests' own message puts it in the bags with stats
+    /// rolled as a drop's are, where a real account would have found it in some level.
+    /// </summary>
+    private const string ItemsGift = "test_items";
+
+    private static JSONObjectT GiveItems(Seedkeep.Server.Api.MessageContext context)
+    {
+        var (type, id, count) = Seedkeep.Server.Handlers.ItemLines.Read(context.Request.GetField("item")!);
+        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+        var bags = new Seedkeep.Server.Handlers.ServerInventory(context, state);
+        bags.Grant(type, id, count, Seedkeep.Server.Handlers.ServerInventory.Rolled(type, id), 0);
+        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+        var answer = Seedkeep.Server.Handlers.Wallet.WithTotals(Seedkeep.Server.Api.MessageContext.Success(), state);
         answer.AddField("new_items", bags.NewItems);
         answer.AddField("merged_items", bags.MergedItems);
         return answer;
@@ -203,15 +223,9 @@ public sealed class AccountParityTests : EmbeddedServerTests
     private const int WoodenSword = 1001;
     private const int SeedHusk = 24001;
 
-    /// <summary>A crystal treasure box that holds one of an item, the way a stage would open it.</summary>
-    private static void OpenBoxOf(VozPlayer player, ItemDescriptor.ItemType type, int id) =>
-        player.CrystalMgr.SendTreasureBoxOpen(
-            20,
-            0,
-            0,
-            new() { [ItemBase.CreateItem(0, type, id)!] = 1 },
-            answer => ReadTotals(player, answer)
-        );
+    /// <summary>One of an item put into the bags by the tests' own message.</summary>
+    private static void GiveItem(VozPlayer player, ItemDescriptor.ItemType type, int id) =>
+        GiveItems(player, type, id, 1);
 
     /// <summary>The craft row that makes the sword recipe's item, and what the crafting dialog does with it.</summary>
     private const int SwordRecipeRow = 1060;
@@ -223,19 +237,32 @@ public sealed class AccountParityTests : EmbeddedServerTests
         player.SendToCraftLearnRecipe(row, Recipe, () => player.Gold -= price);
     }
 
-    private static void OpenBoxOfMany(VozPlayer player, ItemType type, int id, int count) =>
-        player.CrystalMgr.SendTreasureBoxOpen(
-            20,
-            0,
-            0,
-            new() { [ItemBase.CreateItem(0, type, id)!] = count },
-            answer => ReadTotals(player, answer)
+    private static void GiveItems(VozPlayer player, ItemType type, int id, int count, Action? then = null)
+    {
+        var request = player.NewRequest(ItemsGift);
+        var line = JSONObjectT.obj;
+        line.AddField("id", id);
+        line.AddField("t", ClientToServerType(type));
+        line.AddField("c", count);
+        request.AddField("item", line);
+        Seedkeep.Net.NetworkManager.Instance!.SendApi(
+            request,
+            answer =>
+            {
+                player.Inven.OnHandleResultItems(answer, null);
+                ReadTotals(player, answer);
+                then?.Invoke();
+                return true;
+            },
+            background: false,
+            retry: true
         );
+    }
 
     /// <summary>What the inventory does with a compass: carry it into stages, and tell the server on closing.</summary>
     private static void CarryCompass(VozPlayer player)
     {
-        OpenBoxOf(player, ItemDescriptor.ItemType.USE, Compass);
+        GiveItem(player, ItemDescriptor.ItemType.USE, Compass);
         Seedkeep.Net.NetworkManager.Instance!.SendApi(
             player.NewRequest("player_sync"),
             _ =>
@@ -473,6 +500,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player => player.Gold == 1500,
                 player => player.SendToLoginPopupOpen(null)
             ),
+            // The box's gold and tonics come out of what the new player's first floors hold.
             new(
                 "a crystal treasure box opened",
                 player =>
@@ -497,7 +525,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 "a quest item used",
                 player => player.Current!.UseItem((UsableItem)player.UseBag.FindSlot(SeedHusk)!.Item!, 1, null),
                 player => player.UseBag.FindSlot(SeedHusk) is null,
-                player => OpenBoxOf(player, ItemDescriptor.ItemType.QUEST, SeedHusk)
+                player => GiveItem(player, ItemDescriptor.ItemType.QUEST, SeedHusk)
             ),
             new(
                 "a use item taken out of the storage in the mist city",
@@ -510,16 +538,12 @@ public sealed class AccountParityTests : EmbeddedServerTests
                     player.ItemBags[(int)Player.ItemBagIndex.USE][Player.expType.INSTANCE].FindSlot(Compass) is not null
                     && player.ItemBags[(int)Player.ItemBagIndex.USE][Player.expType.NORMAL].FindSlot(Compass) is null,
                 player =>
-                    player.CrystalMgr.SendTreasureBoxOpen(
-                        20,
-                        0,
-                        0,
-                        new() { [ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, Compass)!] = 1 },
-                        answer =>
-                        {
-                            ReadTotals(player, answer);
-                            player.StorageMgr.SendToInput(SelectedUse(player.UseBag), _ => { });
-                        }
+                    GiveItems(
+                        player,
+                        ItemDescriptor.ItemType.USE,
+                        Compass,
+                        1,
+                        () => player.StorageMgr.SendToInput(SelectedUse(player.UseBag), _ => { })
                     )
             ),
             new(
@@ -553,7 +577,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                     player.Recipes.Contains(Recipe)
                     && player.Gold == 850
                     && player.NormalBag.FindSlot(41001)?.Count == 1,
-                player => OpenBoxOfMany(player, ItemType.MATERIAL, 41001, 3)
+                player => GiveItems(player, ItemType.MATERIAL, 41001, 3)
             ),
             new(
                 "the records reset",
@@ -582,7 +606,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                     player.DefaultBag.FindSlot(WoodenSword) is null
                     && player.NormalBag.FindSlot(41001)?.Count == 1
                     && player.Sd == 5,
-                player => OpenBoxOf(player, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword)
+                player => GiveItem(player, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword)
             ),
             new("a skill learned", LearnSlash, player => player.Skill.IsCheckExsistSkill(Slash)),
             new(
@@ -682,7 +706,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                     Seedkeep.Net.NetworkManager.Instance!.SendApi(request, _ => true, background: false, retry: true);
                 },
                 _ => true,
-                player => OpenBoxOfMany(player, ItemType.MATERIAL, 41001, 3),
+                player => GiveItems(player, ItemType.MATERIAL, 41001, 3),
                 LogsError: false
             ),
             new("a locked property raised", player => RaiseProperty(player, SecondProperty), _ => true),
