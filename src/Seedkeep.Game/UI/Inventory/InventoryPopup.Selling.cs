@@ -200,53 +200,12 @@ public partial class InventoryPopup
     /// </summary>
     public void SellSelectedItems() => SellSelectedItems(null);
 
-    private void SellSelectedItems(Action? sold)
-    {
-        if (_multiSelectDict.Count == 0)
-        {
-            return;
-        }
-        UserlogManager.Instance.SendToSyncUserlog(
-            false,
-            _ =>
-            {
-                var reward = 0;
-                var lines = new List<(ItemSlot Slot, int Count)>();
-                List<InventoryManager.ItemSellInfo> sale = [];
-                foreach (var (slot, count) in _multiSelectDict)
-                {
-                    if (slot.Item is not { NeedUpdate: false } item)
-                    {
-                        continue;
-                    }
-                    reward += (item.Desc?.SellValue ?? 0) * count;
-                    sale.Add(new(item, count, slot.Count - count < 1));
-                    lines.Add((slot, count));
-                }
-                if (sale.Count == 0)
-                {
-                    return;
-                }
-                Account.Inven.SendToSellItems(sale, reward, _ => OnSold(lines, reward, sold));
-            }
-        );
-    }
+    private void SellSelectedItems(Action? sold) => SlotSale.SellMany(_multiSelectDict, () => OnSold(sold));
 
-    private void OnSold(List<(ItemSlot Slot, int Count)> lines, int reward, Action? sold)
+    private void OnSold(Action? sold)
     {
         SoundManager.Instance?.PlaySound(MultiSellSound);
-        Account.Gold += reward;
-        foreach (var (slot, count) in lines)
-        {
-            slot.Count -= count;
-            if (slot.Count < 1)
-            {
-                slot.Clear();
-            }
-            _multiSelectDict.Remove(slot);
-        }
         _multiSelectDict.Clear();
-        Account.Quest.UpdateItemProgress();
         SetMultiSellMode(false);
         ForgetSelection();
         sold?.Invoke();

@@ -49,4 +49,59 @@ public static class SlotSale
                 )
         );
     }
+
+    /// <summary>
+    /// Sells the picks, each slot with its count. The list is drawn up once the pending log has gone, since the flush
+    /// gives new items their ids: what still has none stays in its slot, an empty list sends nothing, and only on the
+    /// server's success is the gold credited and are the sold counts taken from their slots before <paramref name="sold"/>.
+    /// </summary>
+    public static void SellMany(IReadOnlyDictionary<ItemSlot, int> picks, Action sold)
+    {
+        if (picks.Count == 0)
+        {
+            return;
+        }
+        var account = VozPlayer.Instance;
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                var reward = 0;
+                var lines = new List<(ItemSlot Slot, int Count)>();
+                List<InventoryManager.ItemSellInfo> sale = [];
+                foreach (var (slot, count) in picks)
+                {
+                    if (slot.Item is not { NeedUpdate: false } item)
+                    {
+                        continue;
+                    }
+                    reward += (item.Desc?.SellValue ?? 0) * count;
+                    sale.Add(new(item, count, slot.Count - count < 1));
+                    lines.Add((slot, count));
+                }
+                if (sale.Count == 0)
+                {
+                    return;
+                }
+                account.Inven.SendToSellItems(
+                    sale,
+                    reward,
+                    _ =>
+                    {
+                        account.Gold += reward;
+                        foreach (var (slot, count) in lines)
+                        {
+                            slot.Count -= count;
+                            if (slot.Count < 1)
+                            {
+                                slot.Clear();
+                            }
+                        }
+                        account.Quest.UpdateItemProgress();
+                        sold();
+                    }
+                );
+            }
+        );
+    }
 }
