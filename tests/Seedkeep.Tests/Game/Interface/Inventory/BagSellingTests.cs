@@ -213,6 +213,10 @@ public sealed class BagSellingTests
                 Seedkeep.Templates.Screens.Inventory.ItemSlotTemplates.SlotPath,
                 screen.Manager.UIRoot
             )!;
+            // A book's row: the slot with its greyed cover, its level and its points.
+            node.Add(new Node("Disable"));
+            node.Add(new Node("Lv") { new Seedkeep.Engine.Widgets.Label() });
+            node.Add(new Node("Point") { new Seedkeep.Engine.Widgets.Label() });
             var slot = node.AddComponentFrom<ProgressItemSlotUI>(node.GetComponent<ItemSlotUI>()!);
             slot.Setup(
                 Seedkeep.Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, MossDraught)!,
