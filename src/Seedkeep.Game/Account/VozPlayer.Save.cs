@@ -68,6 +68,8 @@ public sealed partial class VozPlayer
         ClearConfirmMails();
         ResetContentManageLevel();
         Recipes.Clear();
+        // The quests are reset here whether or not the console is at hand; its command then uploads them.
+        Quest.Reset();
         Runtime
             .Current.Single<SceneTree>()
             .FindComponent<SceneManagerBase>()
@@ -188,6 +190,8 @@ public sealed partial class VozPlayer
                 }
             }
         }
+        // A hero wears one set of costumes whatever the state, so it is written once: twice would list each piece
+        // twice. The costume bag goes with the other bags, or a full save would drop the costumes it holds.
         foreach (var hero in Heroes)
         {
             InventoryManager.AddItemBagToJSON(

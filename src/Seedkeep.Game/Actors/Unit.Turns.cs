@@ -103,7 +103,7 @@ public partial class Unit
                 null
             )
         );
-        if (Account.VozPlayer.Instance.NoCoolTime || CurrentStage is { IsPlayerEngaged: false })
+        if (Account.VozPlayer.Instance.NoCoolTime || CurrentStage is { IsPlayerEngaged: false } || InNoCoolTimeRoom())
         {
             turns = 1;
         }
@@ -396,4 +396,9 @@ public partial class Unit
             Log.Warning((_desc?.Name ?? "") + " couldn't dead.!");
         }
     }
+
+    /// <summary>Some rooms (a training ground, a puzzle) let every skill come back after one turn.</summary>
+    private bool InNoCoolTimeRoom() =>
+        CurrentStage?.CurrentMap.findRoom(_currentBlockId) is { } room
+        && Tables.TableManager.Instance.FindPlatformingData(room.platformingSetId) is { NoCooltime: true };
 }

@@ -11,14 +11,14 @@ public sealed partial class QuestManager
 {
     public const string QuestRowTemplate = "Prefab/UI/Quest/QuestRow";
 
-    /// <summary>The quest book's five lists, by the name of their scroll view.</summary>
-    private static readonly (string List, QuestType Type)[] BookLists =
+    /// <summary>The quest book's five lists.</summary>
+    private static readonly QuestType[] BookLists =
     [
-        ("QuestScrollView", QuestType.MAIN),
-        ("PortQuestScrollView", QuestType.SHRINE),
-        ("AchieveScrollView", QuestType.ACHIEVE),
-        ("DailyScrollView", QuestType.DAILY),
-        ("WeeklyScrollView", QuestType.WEEKLY),
+        QuestType.MAIN,
+        QuestType.SHRINE,
+        QuestType.ACHIEVE,
+        QuestType.DAILY,
+        QuestType.WEEKLY,
     ];
 
     /// <summary>
@@ -27,13 +27,16 @@ public sealed partial class QuestManager
     /// </summary>
     public void PervMenuPopupSetup()
     {
-        if (!SceneManagerGame.HasInstance || SceneManagerGame.Instance?.QuestMenuPopup is not { } book)
+        if (
+            !SceneManagerGame.HasInstance
+            || SceneManagerGame.Instance?.QuestMenuPopup?.GetComponent<QuestMenuPopup>() is not { } book
+        )
         {
             return;
         }
-        foreach (var (list, type) in BookLists)
+        foreach (var type in BookLists)
         {
-            if (book.Find($"Background/QuestInfo/{list}/Grid") is { } grid)
+            if (book.GridOf(type) is { } grid)
             {
                 PreSettingTab(type, grid);
             }

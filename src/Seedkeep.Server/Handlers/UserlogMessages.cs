@@ -16,7 +16,7 @@ namespace Seedkeep.Server.Handlers;
 /// </summary>
 public sealed class UserlogMessages
 {
-    private const int MaxLevel = 65;
+    public const int MaxLevel = 65;
 
     public void Register(MessageTable table) => table.Add("userlog_sync", SyncUserlog);
 

@@ -8,7 +8,10 @@ public static class ScreenVisits
             Boot.OptionPopupTests.Visit,
             Game.Account.BlackMarketPopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
+            Game.Characters.EquipmentTabTests.Visit,
+            Game.Quests.QuestMenuPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
+            Game.World.WorldMapSceneTests.Visit,
         ];
 }

@@ -35,6 +35,7 @@ public static class TourVisits
             ),
             new(Game.Interface.StageHudScene.Name, () => new Game.Interface.StageHudScene(), Sizes),
             new(Game.Stages.Minimap.MinimapScene.Name, () => new Game.Stages.Minimap.MinimapScene(), Sizes),
+            new(Game.Stages.DressedHeroScene.Name, () => new Game.Stages.DressedHeroScene(), Sizes),
             new(Game.Quests.EventSceneTourScene.Name, () => new Game.Quests.EventSceneTourScene(), Sizes),
             new(Game.Quests.ForcedTutorialTourScene.Name, () => new Game.Quests.ForcedTutorialTourScene(), Sizes),
             new(Content.FigureSheetScene.Name, () => new Content.FigureSheetScene(), Sizes),

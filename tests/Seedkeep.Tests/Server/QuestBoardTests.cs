@@ -103,6 +103,12 @@ public sealed class QuestBoardTests : EmbeddedServerTests
     {
         await Open();
         var claim = ",\"quest_id\":100101,\"gold\":0,\"sd\":0,\"crystal\":0,\"reward_items\":[]";
+        // Not finished by the account's own record yet: refused, whatever the claim says.
+        Assert.False(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));
+        var finished =
+            ",\"quest_info\":{\"complete_quest_ids\":[],\"ongoing_quests\":[{\"id\":100101,\"objectives\":"
+            + "{\"complete_ids\":[1],\"progresses\":[{\"id\":1,\"count\":10,\"rewardSetId\":1}]}}]}";
+        Assert.True(JsonHelper.IsSuccess(await Send("quest_sync", finished)));
         Assert.True(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));
         Assert.False(JsonHelper.IsSuccess(await Send("questboard_complete", claim)));
 

@@ -62,8 +62,13 @@ public sealed class ExpandPopup : PopupBase
             }
         );
 
-    public void OnClickQuestButton() =>
-        VozPlayer.Instance.Quest.SendToQuestboardOpen(_ => OpenScreen("QuestMenuPopup"));
+    public void OnClickQuestButton()
+    {
+        if (_manager is not null)
+        {
+            Quests.QuestMenuPopup.Open(_manager, OnCloseBeforePopup);
+        }
+    }
 
     public void OnClickSkillButton()
     {

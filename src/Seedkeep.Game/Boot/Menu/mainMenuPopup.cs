@@ -35,7 +35,13 @@ public sealed class mainMenuPopup : PopupBase
 
     public void OnclickSkillTab() => NotBuilt.Yet("SkillPopup");
 
-    public void OnclickQuestTab() => NotBuilt.Yet("QuestMenuPopup");
+    public void OnclickQuestTab()
+    {
+        if (_manager is not null)
+        {
+            Quests.QuestMenuPopup.Open(_manager);
+        }
+    }
 
     public override void Close()
     {

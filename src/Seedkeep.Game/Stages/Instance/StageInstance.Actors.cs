@@ -17,8 +17,16 @@ public partial class StageInstance : SimultaneousTurnSystem
     /// <summary>The camera's cell, or null before the camera has one.</summary>
     public GridCell? CameraGridPos { get; set; }
 
-    /// <summary>Items lying on the stage are not picked up, nor dropped.</summary>
-    public bool SkipGetItemMode { get; set; }
+    /// <summary>
+    /// While an event scene plays, what dies drops nothing and nothing is picked up, unless the scene hands the
+    /// player a play step with the play interface shown.
+    /// </summary>
+    public bool SkipGetItemMode =>
+        _eventId != 0
+        && !(
+            _eventPopup?.IsGone() == false
+            && _eventPopup.GetComponent<Quests.EventPopup>() is { IsPlayMode: true, Desc.ShowPlayUI: true }
+        );
 
     /// <summary>The world position of a footprint of cells.</summary>
     public static Vector3 GetActorPosition(int x, int y, int width, int height) =>

@@ -158,11 +158,33 @@ public partial class StageInstance
         }
         if (DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
+            PlaceRankingStatues();
             JoinPub(server);
         }
         else
         {
             server.Disconnect(true);
+        }
+    }
+
+    /// <summary>The statue that stands in the pub for each ranking quest the account has completed.</summary>
+    public const int RankingStatuePropId = 100220411;
+
+    /// <summary>Each ranking quest's statue has its own place in a row along the pub's back wall.</summary>
+    private static readonly (int QuestId, int X, int Y)[] QuestStatues =
+    [
+        (2111, 27, 56),
+        (3101, 28, 56),
+        (4091, 29, 56),
+        (5091, 30, 56),
+    ];
+
+    private void PlaceRankingStatues()
+    {
+        var quests = VozPlayer.Instance.Quest;
+        foreach (var (questId, x, y) in QuestStatues.Where(statue => quests.CompletedQuests.Contains(statue.QuestId)))
+        {
+            AddProp(RankingStatuePropId, 1, x, y, 0, Actor.Direction.TOP, 1, 0, false, true, 0, false, false);
         }
     }
 
@@ -300,8 +322,15 @@ public partial class StageInstance
         {
             UpdatePlayer();
         }
+        var cameraCell = CameraGridPos is { } before ? (before.x, before.y) : ((int, int)?)null;
         UpdateCameraTransform();
+        var cameraMoved = CameraGridPos is { } after ? (after.x, after.y) != cameraCell : cameraCell is not null;
         CheckClearGridBlock();
+        // A scene's camera walks on its own; what it comes to see is revealed as it goes.
+        if (cameraMoved && IsEventMode)
+        {
+            UpdateVisibility();
+        }
     }
 
     protected override void OnDeactivate()

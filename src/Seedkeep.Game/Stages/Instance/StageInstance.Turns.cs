@@ -50,7 +50,6 @@ public partial class StageInstance
         {
             unit.SkillCoolTimeDown();
         }
-        Account.VozPlayer.Instance.TutorialForceUI.EndTurnPlay();
         if (_player is { } player)
         {
             UpdatePlayerRoom(player);
@@ -74,6 +73,8 @@ public partial class StageInstance
         TakeStairs();
         // The turn counted every cool-down down: the buttons show what is left, and the quest marks catch up.
         UpdateSkillButtonCoolTime();
+        // The forced lesson hears of the turn last, once the room and the limits have had their say.
+        Account.VozPlayer.Instance.TutorialForceUI.EndTurnPlay();
         CheckViewIcon();
         base.EndTurn();
     }
@@ -201,6 +202,11 @@ public partial class StageInstance
         if (engaged)
         {
             ControlDirection = Actor.Direction.NONE;
+        }
+        // Out of a fight the hero lowers the weapon it drew, and draws it again with its next skill.
+        else if (hero is Unit { UseWeaponType: not Unit.UnitUseWeaponType.NONE } armed)
+        {
+            armed.changeWeapone(armed.UseWeaponType, Unit.UnitUseWeaponType.NONE);
         }
     }
 }

@@ -349,7 +349,8 @@ public sealed class CharacterPopup : SlotManagerPopup
             };
             if (ratio is { } rate)
             {
-                var percent = value * rate * 100;
+                // Rounded to hundredths: the float product of a table's ratio reads 4.9999995 for 5.
+                var percent = MathF.Round(value * rate * 100, 2);
                 text += " [" + percent.ToString(CultureInfo.InvariantCulture) + "%]";
             }
             row.Value.Text = text;
@@ -436,13 +437,13 @@ public sealed class CharacterPopup : SlotManagerPopup
     /// <summary>Asks for a new nickname; the first change is free, every later one costs crystals.</summary>
     public void OnClickChangeNameBtn() =>
         Scenes?.ShowAlertPopup(
-            "SETUP_NICKNAME",
-            "SETUP_NICKNAME_DESC",
-            "CONFIRM",
+            Localization.Get("SETUP_NICKNAME"),
+            Localization.Get("SETUP_NICKNAME_DESC"),
+            Localization.Get("CONFIRM"),
             new AlertOptions
             {
                 ConfirmCallback = OnClickConfirmNickName,
-                CancelStr = "CANCEL",
+                CancelStr = Localization.Get("CANCEL"),
                 UseInputField = true,
                 NeedCrystal = Account.NameChangePrice,
             }

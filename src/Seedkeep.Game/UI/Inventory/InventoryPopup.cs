@@ -75,8 +75,6 @@ public partial class InventoryPopup : SlotManagerPopup
     private int _specialPageIndex;
     private int _specialPageCount = 1;
     private ItemSlotUI? _selectSlotItemUI;
-    private bool _initCompleted;
-    private bool _setupReserved;
     private bool _listening;
 
     /// <summary>Set by the template.</summary>
@@ -144,13 +142,11 @@ public partial class InventoryPopup : SlotManagerPopup
 
     protected override void OnBegin()
     {
-        _initCompleted = true;
-        if (_setupReserved)
+        // A set-up asked before the begin draws the bag itself, once it has run.
+        if (!SetUpPending)
         {
-            _setupReserved = false;
-            Setup(_hero, _stageMode, _callback);
+            Sync();
         }
-        Sync();
     }
 
     public void Setup(Character? hero, bool stageMode, OnCloseCallback? callback)
@@ -162,11 +158,19 @@ public partial class InventoryPopup : SlotManagerPopup
         }
         _hero = hero;
         _stageMode = stageMode;
-        if (!_initCompleted)
+        var beforeBegin = !HasBegun;
+        SetUpAfterBegin(() =>
         {
-            _setupReserved = true;
-            return;
-        }
+            ShowBagTabs();
+            if (beforeBegin)
+            {
+                Sync();
+            }
+        });
+    }
+
+    private void ShowBagTabs()
+    {
         if (SpecialItemIndex is null)
         {
             SpecialItemIndex = [];
@@ -181,7 +185,6 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             OnClickInventoryTabButton(View.Tabs[(int)TabType.USE], true);
         }
-        _setupReserved = false;
     }
 
     private void MakeSlots()
@@ -248,7 +251,7 @@ public partial class InventoryPopup : SlotManagerPopup
     /// <summary>Redraws the tab shown.</summary>
     public override void Sync()
     {
-        if (!_initCompleted || _itemBag is null)
+        if (!HasBegun || _itemBag is null)
         {
             return;
         }

@@ -100,7 +100,12 @@ public partial class ItemPopup
         if (FromWornSlot)
         {
             // Taking off is the worn slot's own: its screen is the character screen.
-            NotBuilt.Yet("EquipSlotUI");
+            if (_slotUI is Characters.EquipSlotUI { Manager: Characters.EquipmentPopup doll } worn)
+            {
+                doll.TakeOff(worn);
+            }
+            Sync();
+            Close();
             return;
         }
         switch (_slot.Item)
@@ -133,9 +138,10 @@ public partial class ItemPopup
             Message("INVENTORY_IS_FULL");
             return;
         }
-        if (_slotUI?.Manager?.Node.Probe(panelPath) is not null)
+        // optional: only the character screen's tabs carry the worn slots
+        if (_slotUI?.Manager?.Node.Probe(panelPath)?.GetComponent<Characters.EquipmentPopup>() is { } doll)
         {
-            NotBuilt.Yet("EquipmentPopup");
+            doll.Wear(_slot);
         }
         if (UserlogManager.Instance.HasEnoughUserlogs())
         {

@@ -17,8 +17,6 @@ public class ItemRaritySellPopup : PopupBase
 
     public delegate void ConfirmCallback(ItemRarity highestRarity);
 
-    private bool _initCompleted;
-    private bool _setupReserved;
     private string _itemBag = "";
     private List<ItemSlot> _slots = [];
     private ItemRarity _highestRarity = ItemRarity.UNCOMMON;
@@ -28,27 +26,17 @@ public class ItemRaritySellPopup : PopupBase
 
     public int TotalGold => totalGold;
 
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (_setupReserved)
-        {
-            Setup(_itemBag, _slots, _highestRarity, _confirmCallback);
-        }
-    }
-
     public void Setup(string bagName, List<ItemSlot> slots, ItemRarity highestRarity, ConfirmCallback? callback)
     {
         _itemBag = bagName;
         _slots = slots;
         _highestRarity = highestRarity;
         _confirmCallback = callback;
-        if (!_initCompleted)
-        {
-            _setupReserved = true;
-            return;
-        }
-        _setupReserved = false;
+        SetUpAfterBegin(() => Show(bagName));
+    }
+
+    private void Show(string bagName)
+    {
         backTransf = Node.Find("Background");
         backTransf?.Probe("RaritySelect")?.SetActive(bagName != "SEED");
         backTransf?.Probe("SeedRaritySelect")?.SetActive(bagName == "SEED");

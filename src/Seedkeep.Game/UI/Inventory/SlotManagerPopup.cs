@@ -127,7 +127,7 @@ public partial class SlotManagerPopup : PopupBase
     }
 
     /// <summary>Makes a widget under the grid, owned by this popup and appended to the widget list.</summary>
-    private ItemSlotUI? MakeWidget(Func<Node> slotRes)
+    protected ItemSlotUI? MakeWidget(Func<Node> slotRes)
     {
         var node = slotRes();
         if (_grid is not null)

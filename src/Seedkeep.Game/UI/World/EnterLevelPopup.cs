@@ -115,7 +115,8 @@ public partial class EnterLevelPopup : PopupBase
         bool isBackLobby = false,
         bool isRepeat = false,
         bool fade = true,
-        System.Numerics.Vector3? position = null
+        System.Numerics.Vector3? position = null,
+        bool isEnterDungeon = true
     )
     {
         var node = ResourceManager.LoadTemplate(TemplatePath)?.Instantiate(manager.UIRoot);
@@ -133,7 +134,7 @@ public partial class EnterLevelPopup : PopupBase
             worldMapIndex,
             desc,
             levelDesc,
-            true,
+            isEnterDungeon,
             maxEnterLimitCount,
             enterLimitCount,
             isViewExitBtn,

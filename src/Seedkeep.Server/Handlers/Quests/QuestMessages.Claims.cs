@@ -41,7 +41,7 @@ public sealed partial class QuestMessages
         var quests = questIds.Select(id => ClaimableQuest(book, id, context.Now)).ToList();
         var inventory = new ServerInventory(context, state);
         DeliverMaterials(context, inventory, quests);
-        var (gold, sd, crystal) = (0, 0, 0);
+        var (gold, sd, crystal, exp) = (0, 0, 0, 0);
         foreach (var (desc, record) in quests)
         {
             foreach (var reward in Rewards(desc, record))
@@ -49,6 +49,7 @@ public sealed partial class QuestMessages
                 gold = checked(gold + reward.Gold);
                 sd = checked(sd + reward.Sd);
                 crystal = checked(crystal + reward.Crystal);
+                exp = checked(exp + Math.Max(0, reward.Exp));
                 foreach (var item in reward.Items.Where(item => item.Id >= 1 && item.Count > 0))
                 {
                     inventory.Grant(item.Type, item.Id, item.Count, null, 0);
@@ -59,8 +60,13 @@ public sealed partial class QuestMessages
             book.Claims[desc.Id] = ClaimPeriod(desc, context.Now);
         }
         Wallet.AddGold(state, gold);
-        state.Sd = checked(state.Sd + sd);
+        Wallet.AddSd(state, sd);
         state.Crystal = checked(state.Crystal + crystal);
+        if (exp > 0 && state.Level[0] < UserlogMessages.MaxLevel)
+        {
+            state.Exp[0] = checked(state.Exp[0] + exp);
+            state.Level[0] = UserlogMessages.LevelOf(state.Exp[0]);
+        }
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("gold", gold);
@@ -100,7 +106,22 @@ public sealed partial class QuestMessages
         var ongoing =
             book.Ongoing.FirstOrDefault(quest => quest.Id == questId)
             ?? throw new MessageRefused(ErrorCodes.BadField, $"quest {questId} is not ongoing");
-        return (desc, JSONObjectT.Create(ongoing.Record));
+        var record = JSONObjectT.Create(ongoing.Record);
+        // Finished by the progress the account last reported, not by the claim's word; a hand-in is finished by
+        // the items the claim takes from the bags.
+        var done = (record.GetField("objectives")?.GetField("complete_ids")?.list ?? [])
+            .Where(id => id.IsInt)
+            .Select(id => id.n)
+            .ToHashSet();
+        if (
+            desc.Objectives.Any(objective =>
+                objective.Condition?.Type != QuestConditionType.DELIVER_ITEM && !done.Contains(objective.Id)
+            )
+        )
+        {
+            throw new MessageRefused(ErrorCodes.NotEarned, $"quest {questId} is not finished");
+        }
+        return (desc, record);
     }
 
     /// <summary>A hand-in quest takes its items from the bags; the request must name exactly what it asks.</summary>

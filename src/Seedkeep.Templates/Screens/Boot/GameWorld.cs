@@ -45,6 +45,7 @@ public static class GameWorld
         Quests.QuestTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
+        World.WorldMapTemplates.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
@@ -54,6 +55,8 @@ public static class GameWorld
     public static void AddSounds(AudioClips clips)
     {
         clips.Add(BootMusic.Home);
+        clips.Add(World.WorldMapMusic.Journey);
+        clips.Add(World.WorldMapMusic.DungeonEnter);
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
         clips.Add(BootMusic.Purchase);
@@ -71,7 +74,7 @@ public static class GameWorld
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Loading)) { new Loading() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Login)) { new Login() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
-        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new SceneBase() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new Seedkeep.Boot.Scenes.World() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
         // The eye over the floor: the stage swings it to follow the hero. What the model views and the effects camera
         // show is not the stage's to draw.
@@ -95,6 +98,7 @@ public static class GameWorld
         var ui3D = world.Add(new Node(SceneManagerBase.UI3DRootName));
         ui3D.Add(Hidden(new Node("BackGroundEffect")));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
+        world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestMenuTemplates.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
         world.Find("SceneManager")!.Add(new NetworkManager());
         // Steps the account every frame: each hero dresses its preview and takes up its carried use item.

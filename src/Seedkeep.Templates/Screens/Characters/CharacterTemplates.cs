@@ -25,7 +25,7 @@ public static class CharacterTemplates
     private const float PanelX = 200;
     private const float StatRowHeight = 40;
 
-    private static readonly Vector3 ModelAt = new(-330, -24, 0);
+    private static readonly Vector3 ModelAt = new(-330, 0, 0);
 
     private static readonly (ActorParameterType Type, string Name, string Key)[] StatRows =
     [
@@ -42,7 +42,11 @@ public static class CharacterTemplates
         (ActorParameterType.BackAttackRate, "BackAtk", "STAT_BACK_ATTACK"),
     ];
 
-    public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(StatSlot.TemplatePath, StatSlotRow);
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(StatSlot.TemplatePath, StatSlotRow);
+        EquipInventoryTemplates.AddTo(resources);
+    }
 
     /// <summary>The resident screen, hidden under the interface's root until an opener sets it up.</summary>
     public static Node Build() =>
@@ -70,7 +74,7 @@ public static class CharacterTemplates
                 PlaceInRow(184, tabNodes);
 
                 var modelPoint = new Node("ModelPoint") { LocalPosition = ModelAt };
-                modelPoint.Add(ModelView("HeroView", 400, 480, out var view));
+                modelPoint.Add(ModelView("HeroView", 400, 432, out var view));
                 window.Add(modelPoint);
                 var backward = SecondaryButton("BackwardButton", "HERO_PREVIOUS", popup.OnClickBackwardButton, 176);
                 var forward = SecondaryButton("ForwardButton", "HERO_NEXT", popup.OnClickForwardButton, 176);
@@ -126,13 +130,13 @@ public static class CharacterTemplates
                 var equipStats = character.Add(Hidden(StatGrid("EquipParameters", out var equipGrid)));
                 var detail = character.Add(Hidden(new Node("Detail")));
 
-                var equipInven = window.Add(Hidden(new Node("EquipInventory") { new EquipInventory() }));
+                var equipInven = window.Add(Hidden(EquipInventoryTemplates.Build(ModelAt)));
                 var avatar = window.Add(Hidden(new Node("AvatarEquipInventory") { new CostumeInventory() }));
                 var property = window.Add(Hidden(new Node("ChracterPropertyInfo") { new ChracterPropertyPopup() }));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
                 var seedHero = window.Add(Hidden(new Node("SeedHeroEquipInfo")));
-                foreach (var panel in new[] { equipInven, avatar, property, seedHero })
+                foreach (var panel in new[] { avatar, property, seedHero })
                 {
                     panel.LocalPosition = new(PanelX, -24, 0);
                     panel.Add(new Node("Empty") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) });
@@ -183,6 +187,7 @@ public static class CharacterTemplates
     {
         const float width = 176;
         var tab = parent.Add(new Node(name) { Tag = mode.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        tab.Add(Sliced("tab", width, 48, 2));
         Clickable(tab, "tab", width, 48, onClick);
         tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", width, 48, 3) }));
         tab.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
@@ -203,6 +208,7 @@ public static class CharacterTemplates
     {
         const float width = 192;
         var tab = parent.Add(new Node(name));
+        tab.Add(Sliced("tab", width, 40, 2));
         Clickable(tab, "tab", width, 40, onClick);
         var select = tab.Add(new Node("Select") { Sliced("tab_selected", width, 40, 3) });
         select.SetActive(chosen);

@@ -39,7 +39,10 @@ public static class ItemSlotTemplates
         };
 
     /// <summary>A square frame with the icon in the middle, stars along the top and the count at the bottom right.</summary>
-    public static Node Slot()
+    public static Node Slot() => Slot(new ItemSlotUI());
+
+    /// <summary>The same frame driven by a widget of another kind, such as a worn part's.</summary>
+    public static Node Slot(ItemSlotUI behaviour)
     {
         var root = new Node("ItemSlot")
         {
@@ -102,7 +105,7 @@ public static class ItemSlotTemplates
         var name = new Node("NameLabel") { LocalPosition = new(0, -Size / 2 - 2 * Look.Grid, 0) };
         name.Add(Text(null, Look.SmallSize, depth: 4, width: Size + 2 * Look.Grid));
         root.Add(name);
-        root.Add(new ItemSlotUI());
+        root.Add(behaviour);
         return root;
     }
 

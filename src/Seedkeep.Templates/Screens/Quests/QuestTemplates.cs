@@ -12,6 +12,9 @@ public static class QuestTemplates
         resources.AddTemplate(QuestPopup.RewardSlotTemplate, QuestBannerTemplate.RewardSlot);
         resources.AddTemplate(QuestInfoTemplate.Path, QuestInfoTemplate.Build);
         resources.AddTemplate(Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate, TutorialTemplates.Arrow);
+        resources.AddTemplate(QuestMenuPopup.TemplatePath, QuestMenuTemplates.Build);
+        resources.AddTemplate(QuestManager.QuestRowTemplate, QuestMenuTemplates.Row);
+        resources.AddTemplate(QuestMenuPopup.SlotRewardBtnTemplate, QuestMenuTemplates.SlotRewardBtn);
         SceneWidgetTemplates.AddTo(resources);
         FuryCinemaTemplate.AddTo(resources);
     }

@@ -11,7 +11,7 @@ public partial class StageInstance
     /// Dresses the hero's units in the set the stage plays with. The account side wears the NORMAL set; a stage in
     /// another state (the mist city) swaps each slot for that state's item, and a costume keeps its place over both.
     /// </summary>
-    private static void DressForStage(Character hero)
+    internal static void DressForStage(Character hero)
     {
         var set = VozPlayer.Instance.EquipSet;
         var normal = NormalSet(hero, set);

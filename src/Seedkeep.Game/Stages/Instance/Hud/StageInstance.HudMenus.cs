@@ -207,7 +207,13 @@ public partial class StageInstance
 
     public void OnClickMainSkillButton() => NotBuilt.Yet("SkillPopup");
 
-    public void OnClickQuestMenuButton() => NotBuilt.Yet("QuestMenuPopup");
+    public void OnClickQuestMenuButton()
+    {
+        if (_manager is not null)
+        {
+            Quests.QuestMenuPopup.Open(_manager);
+        }
+    }
 
     public void OnClickMinimapButton() => OpenMinimapPopup();
 

@@ -56,8 +56,13 @@ public partial class StageInstance
 
     public void OnClickSheedHero() => NotBuilt.Yet("SeedHeroPopup");
 
-    public void OnClickQuestButton() =>
-        VozPlayer.Instance.Quest.SendToQuestboardOpen(_ => NotBuilt.Yet("QuestMenuPopup"));
+    public void OnClickQuestButton()
+    {
+        if (_manager is not null)
+        {
+            Quests.QuestMenuPopup.Open(_manager);
+        }
+    }
 
     public void OnClickSweepBtn() => NotBuilt.Yet("SweepMenuPopup");
 

@@ -113,11 +113,12 @@ public partial class StageInstance
             ShowObjectives(clear.SubMissionSetList.Count > 0);
             if (clear.SubMissionSetList.Count > 0)
             {
-                foreach (var goal in clear.SubMissionSetList[0].Submissions.Take(2))
+                var goals = clear.SubMissionSetList[0].Submissions;
+                for (var i = 0; i < goals.Count && i < 2; i++)
                 {
-                    goal.SubMissionState = BlockConditionState.IDLE;
+                    goals[i].SubMissionState = BlockConditionState.IDLE;
+                    ShowSubMission(i, goals[i]);
                 }
-                ShowSubMissions(clear);
             }
             return;
         }
@@ -256,12 +257,33 @@ public partial class StageInstance
         for (var i = 0; i < goals.Count && i < 2; i++)
         {
             goals[i].SubMissionState = clear.CheckSubMissionClear(goals[i]);
-            if ((i == 0 ? _subObjectLabel_1 : _subObjectLabel_2) is { } label)
-            {
-                label.Text = clear.GetSubMissionString(i) ?? "";
-            }
+            ShowSubMission(i, goals[i]);
         }
     }
+
+    /// <summary>A side goal's line: its text, how it stands, and a grey flower once it has failed.</summary>
+    private void ShowSubMission(int index, SubMission goal)
+    {
+        if ((index == 0 ? _subObjectLabel_1 : _subObjectLabel_2) is { } label)
+        {
+            label.Text =
+                goal.Descriptor.GetSubMissionString()
+                + " "
+                + (goal.Descriptor.getSubMissionDoingString(goal.SubMissionState) ?? "");
+        }
+        if ((index == 0 ? _subObjectSprite_1 : _subObjectSprite_2) is { } icon)
+        {
+            // The icon's own mark comes back for the next room's goals, which have not failed yet.
+            _subObjectIconName ??= icon.SpriteName;
+            icon.SpriteName =
+                goal.SubMissionState == BlockConditionState.FAIL ? FailedSubMissionIcon : _subObjectIconName;
+        }
+    }
+
+    /// <summary>The flower a failed side goal's line takes.</summary>
+    public const string FailedSubMissionIcon = "FlowerIcon_128_01_Gray";
+
+    private string? _subObjectIconName;
 
     private void ShowMissionCount(int count, BlockClearState clear)
     {

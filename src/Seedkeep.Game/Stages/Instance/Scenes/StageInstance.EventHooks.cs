@@ -33,6 +33,7 @@ public partial class StageInstance
     {
         _eventId = 0;
         _eventPopup = null;
+        InvalidateUI();
         ShowRoomTutorial();
         var mode = evt.Arguments.GetValueOrDefault("finishMode") switch
         {
@@ -45,6 +46,7 @@ public partial class StageInstance
         switch (mode)
         {
             case EventSceneDescriptor.FinishModeType.EVENT when eventId != 0:
+                _player?.PlayAnimation(_player.GetIdleAnimation(), false, 0.1f, true, 1);
                 if (_parent is { } owner)
                 {
                     owner.ReservedEventId = eventId;

@@ -1,0 +1,237 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.World;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Boot.Scenes;
+
+public sealed partial class World
+{
+    /// <summary>Where the level entry dialog of a single-level spot stands, beside the map.</summary>
+    public static readonly System.Numerics.Vector3 LevelPopupPosition = new(310, 0, 0);
+
+    public const float MessageSeconds = 2.5f;
+
+    /// <summary>The sector title and its left arrow open the sector list.</summary>
+    public void OnClickChangeWorldButton() => NotBuilt.Yet("EnterWorldPopup");
+
+    /// <summary>A choice of the sector list: Soul Hill, or another sector.</summary>
+    public void SelectWorldButton(string selectWorldMapIndex, int selectType)
+    {
+        const int Spot = 1;
+        const int WorldRow = 0;
+        if (selectType == Spot)
+        {
+            OnSoulHill(null);
+            return;
+        }
+        if (
+            selectType != WorldRow
+            || selectWorldMapIndex == _worldMapIndex.ToString(CultureInfo.InvariantCulture)
+            || !int.TryParse(selectWorldMapIndex, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index)
+        )
+        {
+            return;
+        }
+        Account.WorldMapIndexInfo = index;
+        Game?.SendEvent(SceneManagerGame.CHANGE_WORLD);
+        Preferences.Current.SetInt(StageInstance.WorldMapIndexSetting, index);
+        Account.UpdatePrefs();
+    }
+
+    /// <summary>The next sector of the list, the first after the last, under the same checks as the other ways.</summary>
+    public void OnClickRightWorldButton()
+    {
+        if (_worldMapIds.Count == 0)
+        {
+            return;
+        }
+        var at = _worldMapIds.IndexOf(_worldMapIndex);
+        var next = at < 0 || at == _worldMapIds.Count - 1 ? _worldMapIds[0] : _worldMapIds[at + 1];
+        MoveTo(next, Player.expType.NORMAL);
+    }
+
+    /// <summary>The sector before this one in the list, the last before the first.</summary>
+    public void OnClickLeftWorldButton()
+    {
+        if (_worldMapIds.Count == 0)
+        {
+            return;
+        }
+        var at = _worldMapIds.IndexOf(_worldMapIndex);
+        var previous = at <= 0 ? _worldMapIds[^1] : _worldMapIds[at - 1];
+        MoveTo(previous, Account.CurrentExpState);
+    }
+
+    /// <summary>Moves to a sector when the player's level and its unlock levels allow; says why not otherwise.</summary>
+    private void MoveTo(int sectorId, Player.expType state)
+    {
+        if (_desc?.Sectors.GetValueOrDefault(sectorId) is not { } target)
+        {
+            return;
+        }
+        if (!CanMoveTo(target, state))
+        {
+            Account.WorldMapIndexInfo = _worldMapIndex;
+            return;
+        }
+        Account.WorldMapIndexInfo = sectorId;
+        Preferences.Current.SetInt(StageInstance.WorldMapIndexSetting, sectorId);
+        Account.UpdatePrefs();
+        Game?.SendEvent(SceneManagerGame.CHANGE_WORLD);
+    }
+
+    private bool CanMoveTo(WorldSectorDescriptor target, Player.expType state)
+    {
+        if (Account.Level.GetValueOrDefault(state) < target.LimitLv)
+        {
+            Show("[FF7A7E]Lv." + target.LimitLv + "[-] " + Localization.Get("LACK_LV_CANT_MOVE_SECTOR"));
+            return false;
+        }
+        var open = true;
+        for (var index = 0; index < target.LimitSpotId.Count && index < target.LimitLevelId.Count; index++)
+        {
+            var spot = target.LimitSpotId[index];
+            var levelId = target.LimitLevelId[index];
+            if (Account.Record.IsLevelCleared(spot, levelId))
+            {
+                continue;
+            }
+            var level = target.Dungeons.GetValueOrDefault(spot)?.Levels.Values.FirstOrDefault(l => l.Id == levelId);
+            var name = level is null ? "" : Localization.Get("Section_name_" + level.DescId);
+            Show("[FF7A7E] [" + name + "][-] " + Localization.Get("ADVENTURE_UNLOCK_CONDITION"));
+            open = false;
+        }
+        return open;
+    }
+
+    private void Show(string text) => _manager?.ShowMessage(text, MessageSeconds);
+
+    /// <summary>A dungeon spot: refused while locked, else the entry popup once the server allows the day's entries.</summary>
+    public void OnEnterDungeon(SpotUI spot)
+    {
+        if (spot.IsLock)
+        {
+            var key = Sector?.Type switch
+            {
+                "STORY" or "BATTLE" => "Unlock_dungeon",
+                "PORT" => spot.IsComplete ? "complete_dungeon" : "Unlock_dungeon_port_dungeon",
+                _ => null,
+            };
+            if (key is not null)
+            {
+                Show(Localization.Get(key));
+            }
+            return;
+        }
+        Select(spot);
+        if (Sector?.Dungeons.GetValueOrDefault(spot.Id) is not { } dungeon)
+        {
+            return;
+        }
+        if (dungeon.LimitEnterCount < 1)
+        {
+            EnterPopup(dungeon, true, 0, 0);
+            return;
+        }
+        Account.SendToCheckEnterLevelLimitCount(
+            dungeon.Id,
+            0,
+            true,
+            answer =>
+            {
+                var isEnter = !JsonHelper.GetBoolField(answer, "is_enter_dungeon", out var flag, false) || flag;
+                var count = JsonHelper.GetIntField(answer, "limitCount", out var left, false) ? left : 0;
+                EnterPopup(dungeon, isEnter, dungeon.LimitEnterCount, count);
+            },
+            _ => Show(Localization.Get("CANNOT_ENTER_BOSSRUN"))
+        );
+    }
+
+    /// <summary>A spot of one level opens its entry dialog beside the map; one of several levels the level list.</summary>
+    public void EnterPopup(
+        DungeonDescriptor dungeonDesc,
+        bool isEnterDungeon,
+        int maxEnterLimitCount,
+        int enterLimitCount
+    )
+    {
+        if (_manager is not { } manager)
+        {
+            return;
+        }
+        if (dungeonDesc.Levels.Count >= 2)
+        {
+            NotBuilt.Yet("EnterPopup");
+            return;
+        }
+        if (dungeonDesc.Levels.Count == 0)
+        {
+            // A spot without a level has nothing to enter.
+            return;
+        }
+        var level = dungeonDesc.Levels.GetAt(0).Value;
+        Account.SendToCheckRefreshTimeNormalize(() =>
+        {
+            EnterLevelPopup.Open(
+                manager,
+                _worldMapIndex,
+                dungeonDesc,
+                level,
+                maxEnterLimitCount,
+                enterLimitCount,
+                position: LevelPopupPosition,
+                isEnterDungeon: isEnterDungeon
+            );
+            Account.SetServerWaiting(false);
+        });
+    }
+
+    public void OnEnterTown(SpotUI spot)
+    {
+        Log.Info("ENTER_TOWN : SpotId=" + spot.Id);
+        if (_manager is null)
+        {
+            return;
+        }
+        _manager.SetupJson = MakeSetupJson(spot.Id, spot.Id);
+        Game?.SendEvent(SceneManagerGame.ENTER_TOWN);
+        SoundManager.Instance?.PlaySound(TownSound);
+    }
+
+    /// <summary>Soul Hill: the pressed spot, or spot 10 for a choice of the sector list.</summary>
+    public void OnSoulHill(SpotUI? spot)
+    {
+        ScreenWidgets.PlayUiSound(EnterSound);
+        var spotId = spot?.Id ?? SoulHillSpotId;
+        EnterSectorOneLevel(spotId, SoulHillLevelKey);
+    }
+
+    public void OnLobby()
+    {
+        ScreenWidgets.PlayUiSound(EnterSound);
+        EnterSectorOneLevel(LobbySpotId, LobbyLevelKey);
+    }
+
+    /// <summary>Enters a level of a spot of the first sector; a spot or level key the table lacks enters nothing.</summary>
+    private void EnterSectorOneLevel(int spotId, int levelKey)
+    {
+        var dungeon = _desc?.Sectors.GetValueOrDefault(1)?.Dungeons.GetValueOrDefault(spotId);
+        if (_manager is null || dungeon?.Levels.GetValueOrDefault(levelKey) is not { } level)
+        {
+            Log.Warning($"The first sector has no level {levelKey} of spot {spotId} to enter.");
+            return;
+        }
+        _manager.SetupJson = MakeSetupJson(spotId, level.Id);
+        Game?.SendEvent(SceneManagerGame.ENTER_STAGE);
+    }
+
+    private static string MakeSetupJson(int spotId, int levelId) =>
+        StageInstance.MakeSetupJson(1, spotId, levelId, 0, 0, false, null, false, null, 0, 0, 0, false);
+}

@@ -1,0 +1,386 @@
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Lighting;
+using Seedkeep.Tables.Quests;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Boot.Scenes;
+
+public sealed partial class World
+{
+    public const string SpotTemplate = "Prefab/UI/WorldSpot";
+    public const string LineTemplate = "Prefab/UI/SpotLine";
+    public const string ObjectTemplate = "Prefab/UI/WorldMapObjectGame";
+
+    /// <summary>Builds the sector's town and dungeon buttons afresh, with their locks, names and lines.</summary>
+    public void UpdateSpots()
+    {
+        foreach (var node in _towns.Concat(_dungeons))
+        {
+            node.Destroy();
+        }
+        _towns.Clear();
+        _dungeons.Clear();
+        if (_view is not { } view || Sector is not { } sector)
+        {
+            return;
+        }
+        var name = Localization.Get("worldMapSector_name_" + sector.DescId);
+        view.SectorLabel.Text = name;
+        view.WorldLabel.Text = name;
+        if (_worldMapIndex == 1)
+        {
+            foreach (var town in _desc!.Towns.Values)
+            {
+                if (MakeSpot(view, town.X, town.Y) is not { } spot)
+                {
+                    continue;
+                }
+                spot.Id = town.Id;
+                spot.sectorId = 1;
+                spot.View.Button.Clicked.Add(() => OnEnterTown(spot));
+                spot.View.Bg.SetSprite(town.Sprite);
+                spot.View.Bg.Width = town.Width;
+                spot.View.Bg.Height = town.Height;
+                // Towns carry no lock, rank or name tag.
+                spot.View.Lock.SetActive(false);
+                spot.View.Broze.Node.Parent?.SetActive(false);
+                spot.View.NameTag.SetActive(false);
+                spot.View.Inner.Node.SetActive(false);
+                _towns.Add(spot.Node);
+            }
+        }
+        var quests = Account.Quest;
+        foreach (var dungeon in sector.Dungeons.Values)
+        {
+            if (dungeon.Width < 1 || dungeon.Height < 1 || MakeSpot(view, dungeon.X, dungeon.Y) is not { } spot)
+            {
+                continue;
+            }
+            spot.Setup(_worldMapIndex, dungeon.Id);
+            switch (dungeon.Type)
+            {
+                case DungeonDescriptor.DungeonType.DUNGEON:
+                case DungeonDescriptor.DungeonType.RUN:
+                    spot.View.Button.Clicked.Add(() => OnEnterDungeon(spot));
+                    break;
+                case DungeonDescriptor.DungeonType.TOWN:
+                    spot.View.Button.Clicked.Add(() => OnSoulHill(spot));
+                    break;
+            }
+            spot.ShowNameTag(dungeon.NameTagY, dungeon.Levels.Count > 0 ? dungeon.Levels.GetAt(0).Value.DescId : "0");
+            spot.View.Bg.SetSprite(dungeon.Sprite);
+            spot.View.Bg.Width = dungeon.Width;
+            spot.View.Bg.Height = dungeon.Height;
+            spot.View.Frame.Width = dungeon.Width;
+            spot.View.Frame.Height = dungeon.Height;
+            if (dungeon.InnerSprite.Length > 0)
+            {
+                spot.View.Inner.SetSprite(dungeon.InnerSprite);
+            }
+            else
+            {
+                spot.View.Inner.Node.SetActive(false);
+            }
+            if (!dungeon.Enable)
+            {
+                spot.SetLock();
+            }
+            else
+            {
+                DrawLinesInto(sector, dungeon);
+            }
+            if (quests.CanEnterSpot(dungeon.Id) || Account.EnableSpot)
+            {
+                spot.SetUnLock(dungeon.InnerSprite);
+                DrawLinesInto(sector, dungeon);
+            }
+            if (dungeon.ViewMap)
+            {
+                _dungeons.Add(spot.Node);
+            }
+            else
+            {
+                spot.Node.SetActive(false);
+            }
+        }
+    }
+
+    private SpotUI? MakeSpot(WorldMapView.Parts view, float x, float y)
+    {
+        var node = ResourceManager.LoadTemplate(SpotTemplate)?.Instantiate(view.Map.Node);
+        if (node?.GetComponent<SpotUI>() is not { } spot)
+        {
+            node?.Destroy();
+            return null;
+        }
+        node.LocalPosition = new(x, y, 0);
+        node.LocalScale = Vector3.One;
+        return spot;
+    }
+
+    private void DrawLinesInto(Tables.World.WorldSectorDescriptor sector, DungeonDescriptor dungeon)
+    {
+        foreach (var prev in dungeon.PrevSpot)
+        {
+            if (sector.Dungeons.GetValueOrDefault(prev) is { } start)
+            {
+                drawSpotLine(start, dungeon);
+            }
+        }
+    }
+
+    /// <summary>One line from the middle of the way between two spots, turned towards the second.</summary>
+    public void drawSpotLine(DungeonDescriptor startSpot, DungeonDescriptor endSpot)
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        var node = ResourceManager.LoadTemplate(LineTemplate)?.Instantiate(view.Lines);
+        if (node is null)
+        {
+            return;
+        }
+        float dx = endSpot.X - startSpot.X;
+        float dy = endSpot.Y - startSpot.Y;
+        node.LocalPosition = new(
+            startSpot.X + dx * 0.5f + (startSpot.Width - endSpot.Width) / 4,
+            startSpot.Y + dy * 0.5f,
+            0
+        );
+        node.LocalScale = Vector3.One;
+        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(dy, dx));
+        if (node.GetComponent<Sprite>() is { } line)
+        {
+            line.SpriteName = startSpot.LineSprite.Length > 0 ? startSpot.LineSprite : DefaultLineSprite;
+            line.Width = (int)MathF.Sqrt(dx * dx + dy * dy);
+        }
+    }
+
+    /// <summary>The sector's decorations, made afresh.</summary>
+    public void UpdateObjects()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        foreach (var child in view.Objects.Children.ToList())
+        {
+            child.Destroy();
+        }
+        if (TableManager.Instance.WorldObject?.GetValueOrDefault(_worldMapIndex) is not { } objects)
+        {
+            return;
+        }
+        foreach (var obj in objects.worldObj)
+        {
+            var node = ResourceManager.LoadTemplate(ObjectTemplate)?.Instantiate(view.Objects);
+            if (node is null)
+            {
+                continue;
+            }
+            node.LocalPosition = new(obj.X, obj.Y, 0);
+            node.LocalScale = Vector3.One;
+            if (node.GetComponent<Sprite>() is { } sprite)
+            {
+                sprite.SpriteName = obj.Icon;
+                sprite.Width = obj.Width;
+                sprite.Height = obj.Height;
+            }
+        }
+    }
+
+    /// <summary>The sector's fog and light; the world map never shows bloom, and this renderer has none.</summary>
+    public void SetupLighting()
+    {
+        if (Sector is not { } sector)
+        {
+            return;
+        }
+        if (
+            TableManager.Instance.LevelSetLightData?.LevelLightDesc.GetValueOrDefault(sector.LightSetId)
+            is not { } light
+        )
+        {
+            return;
+        }
+        _fogEnabled = light.FogEnabled;
+        var lighting = Engine.World.WorldRegistry.Current.Lighting;
+        lighting.Ambient = Rgb(light.AmbientLightColor);
+        lighting.Sun = lighting.Sun with { Color = Rgb(light.DirLightColor), Intensity = light.DirLightIntensity };
+        lighting.Fog = new Engine.World.Lighting.FogSettings
+        {
+            Enabled = light.FogEnabled,
+            Mode = light.FogType switch
+            {
+                FogMode.Exponential => Engine.World.Lighting.FogMode.Exponential,
+                FogMode.ExponentialSquared => Engine.World.Lighting.FogMode.ExponentialSquared,
+                _ => Engine.World.Lighting.FogMode.Linear,
+            },
+            Color = Rgb(light.FogColor),
+            Start = light.FogStart,
+            End = light.FogEnd,
+            Density = light.FogDensity,
+        };
+    }
+
+    private static Vector3 Rgb(Engine.Rendering.Rgba color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+
+    /// <summary>The quest icons on the towns and spots; the first with a quest takes the focus when none has it.</summary>
+    private void OnQuestObjectiveUpdated(CustomEvent _)
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        var quests = Account.Quest;
+        view.QuestLabel.Text = quests.GetQuestText();
+        // The quest box shows only while there is a quest to tell of.
+        view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Trim().Length > 0);
+        foreach (var town in _towns)
+        {
+            var spot = town.GetComponent<SpotUI>()!;
+            spot.View.QuestIcon.SetActive(quests.HasQuestOnTown(QuestType.NONE, spot.Id, 0));
+            if (_scrollX == 0)
+            {
+                _scrollX = town.LocalPosition.X;
+                _isGetScrollX = false;
+                break;
+            }
+        }
+        foreach (var node in _dungeons)
+        {
+            var spot = node.GetComponent<SpotUI>()!;
+            spot.View.QuestIcon.SetActive(false);
+            if (!quests.HasQuestOnDungeon(spot.Id, 0))
+            {
+                continue;
+            }
+            spot.View.QuestIcon.SetActive(true);
+            spot.View.QuestIcon.SetSprite(quests.GetQuestIcon(spot.Id, 0));
+            if (_scrollX == 0)
+            {
+                _scrollX = node.LocalPosition.X;
+                Select(spot);
+                _isGetScrollX = false;
+                break;
+            }
+        }
+    }
+
+    private void Select(SpotUI spot)
+    {
+        _selectedSpot?.GetComponent<SpotUI>()?.Highlight(false);
+        _selectedSpot = spot.Node;
+        spot.Highlight(true);
+    }
+
+    private void OnNewQuestAdded(CustomEvent evt)
+    {
+        UpdateSpots();
+        OnQuestObjectiveUpdated(evt);
+    }
+
+    private void OnQuestIconVisibleChanged(CustomEvent evt)
+    {
+        if (evt.Arguments.GetValueOrDefault("spotUI") is not SpotUI spot)
+        {
+            return;
+        }
+        var visible = evt.Arguments.GetValueOrDefault("visible") is true;
+        var activeSelf = evt.Arguments.GetValueOrDefault("activeSelf") is true;
+        if (activeSelf && !visible)
+        {
+            _questSpotUIs.Add(spot);
+        }
+        else
+        {
+            _questSpotUIs.Remove(spot);
+        }
+    }
+
+    private void OnSceneFadeFinished(CustomEvent _) => Account.Trigger.UpdateEnterWorld();
+
+    private void OnMailPopupClosed(CustomEvent _) => _worldMapObj?.SetActive(true);
+
+    private void OnQuestPopupClosed(CustomEvent _) => UpdateMarks();
+
+    /// <summary>Whether a sector other than this one holds a quest of the kind the lobby's list last asked for.</summary>
+    public bool UpdateCheckDiffSectorQuest()
+    {
+        foreach (var id in _desc?.Sectors.Keys ?? Enumerable.Empty<int>())
+        {
+            if (id != _worldMapIndex && UpdateCheckDiffSectorQuest(id))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool UpdateCheckDiffSectorQuest(int sectorId)
+    {
+        if (_desc?.Sectors.GetValueOrDefault(sectorId) is not { } sector)
+        {
+            return false;
+        }
+        var quests = Account.Quest;
+        QuestType? type = (Game?.worldType ?? 0) switch
+        {
+            0 => QuestType.MAIN,
+            1 => QuestType.SHRINE,
+            2 => QuestType.BATTLE,
+            _ => null,
+        };
+        return sector.Dungeons.Keys.Any(id =>
+            type is { } kind ? quests.HasQuestOnDungeon(kind, id, 0) : quests.HasQuestOnDungeon(id, 0)
+        );
+    }
+
+    /// <summary>The quest mark on the sector title.</summary>
+    private void UpdateMarks() => _view?.QuestMark.SetActive(UpdateCheckDiffSectorQuest());
+
+    private (string Name, EventManager.EventHandler Handler)[] Listeners() =>
+        [
+            (SceneManagerBase.SCENE_FADE_FINISHED, OnSceneFadeFinished),
+            (QuestManager.QUEST_OBJECTIVE_UPDATED, OnQuestObjectiveUpdated),
+            (SpotUI.QUEST_ICON_VISIBLE_CHANGED, OnQuestIconVisibleChanged),
+            (QuestManager.NEW_QUEST_ADDED, OnNewQuestAdded),
+            ("MAIL_POPUP_CLOSED", OnMailPopupClosed),
+            ("QUEST_MENU_POPUP_CLOSED", OnQuestPopupClosed),
+        ];
+
+    private void AddListeners()
+    {
+        if (_listening)
+        {
+            return;
+        }
+        _listening = true;
+        foreach (var (name, handler) in Listeners())
+        {
+            EventManager.Instance.AddEventListener(name, handler);
+        }
+    }
+
+    private void RemoveListeners()
+    {
+        if (!_listening)
+        {
+            return;
+        }
+        _listening = false;
+        foreach (var (name, handler) in Listeners())
+        {
+            EventManager.Instance.RemoveEventListener(name, handler);
+        }
+    }
+}

@@ -1,0 +1,325 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tables.World;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Boot.Scenes;
+
+/// <summary>
+/// The world map: one sector at a time, its picture scrolling sideways under its spot buttons, the lines between
+/// them and its decorations. From here the player enters dungeons, the town, Soul Hill and the lobby, and moves on to
+/// another sector.
+/// </summary>
+public sealed partial class World : SceneBase
+{
+    public const string Music = "Sound/BGM/Journey to forgotten soul";
+    public const string EnterSound = "Sound/UI/dungeon_enter";
+    public const int TownSound = 2000061;
+    public const string ScrollXSetting = "WORLD_SCROLL_X_";
+    public const string ScrollYSetting = "WORLD_SCROLL_Y_";
+    public const string DefaultLineSprite = "ProgressBar_Line4_bg";
+    public const int SoulHillSpotId = 10;
+    public const int SoulHillLevelKey = 10;
+    public const int LobbySpotId = 11;
+    public const int LobbyLevelKey = 1;
+
+    /// <summary>How far one press of an arrow key moves the map.</summary>
+    public const float KeyScrollStep = 160;
+
+    private int _worldMapIndex = 1;
+    private WorldDescriptor? _desc;
+    private Node? _worldUI;
+    private WorldMapView.Parts? _view;
+    private Node? uiRoot;
+    private Node? _inventoryPopup;
+    private Node? _characterPopup;
+    private Node? _entrance;
+    private List<Node> _towns = [];
+    private List<Node> _dungeons = [];
+    private float _scrollX;
+
+    // The map's middle is the screen's, so the view stands at the height of the interface root.
+    private float _scrollY;
+    private bool _isGetScrollX = true;
+    private Node? _worldMapObj;
+    private Node? _envEffectObj;
+    private readonly List<Node> _questNaviObjs = [];
+    private readonly List<SpotUI> _questSpotUIs = [];
+    private readonly List<int> _worldMapIds = [];
+    private Node? _selectedSpot;
+    private bool _listening;
+
+    public int WorldMapIndex => _worldMapIndex;
+
+    public IReadOnlyList<Node> Towns => _towns;
+
+    public IReadOnlyList<Node> Dungeons => _dungeons;
+
+    public IReadOnlyList<int> WorldMapIds => _worldMapIds;
+
+    public IReadOnlyList<SpotUI> QuestSpotUIs => _questSpotUIs;
+
+    public Node? SelectedSpot => _selectedSpot;
+
+    public WorldMapView.Parts? View => _view;
+
+    public float ScrollX => _scrollX;
+
+    private WorldSectorDescriptor? Sector => _desc?.Sectors.GetValueOrDefault(_worldMapIndex);
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    private SceneManagerGame? Game => _manager as SceneManagerGame;
+
+    public override void Setup(SceneManagerBase manager, string setupJson)
+    {
+        Log.Info("World.Setup() called. setupJson=" + setupJson);
+        base.Setup(manager, setupJson);
+    }
+
+    protected override void OnCreate()
+    {
+        Log.Info("<*> World <*>");
+        uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
+        _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // optional
+        _characterPopup = uiRoot?.Probe("CharacterPopup"); // optional
+    }
+
+    protected override void OnActivate()
+    {
+        var sound = SoundManager.Instance;
+        sound?.StopBGM();
+        sound?.PlayBGM(Music, true, 1);
+        _worldUI = uiRoot?.Probe("WorldUI(Clone)"); // the interface comes with the scene change
+        _view = _worldUI?.GetComponent<WorldMapView>()?.View;
+        _desc = TableManager.Instance.World;
+        _towns = [];
+        _dungeons = [];
+        _questSpotUIs.Clear();
+        _worldMapIndex = Account.WorldMapIndexInfo;
+        if (_desc?.Sectors.ContainsKey(_worldMapIndex) != true)
+        {
+            _worldMapIndex = 1;
+        }
+        if (_view is not { } view || Sector is not { } sector)
+        {
+            return;
+        }
+        _entrance = view.Entrance;
+        _questNaviObjs.Clear();
+        _questNaviObjs.AddRange([view.QuestNavLeft, view.QuestNavRight, view.QuestNavUp, view.QuestNavDown]);
+        AddListeners();
+        UpdateObjects();
+        UpdateSpots();
+        Game?.ResourceOverlay?.SetActive(false);
+        _worldMapObj?.Destroy();
+        _worldMapObj = null;
+        PlaceCamera();
+        if (sector.Template.Length > 0 && _manager?.GameRoot is { } root)
+        {
+            _worldMapObj = ResourceManager.LoadTemplate(sector.Template)?.Instantiate(root);
+        }
+        SetupLighting();
+        if (sector.WeatherTemplate.Length > 0 && _manager?.GameRoot?.Probe("EffectRoot") is { } effects) // optional
+        {
+            _envEffectObj = ResourceManager.LoadTemplate(sector.WeatherTemplate)?.Instantiate(effects);
+            _envEffectObj?.LocalPosition = new(sector.X, sector.Y, 0);
+        }
+        if (_worldMapIds.Count == 0)
+        {
+            var extra = TableManager.Instance.InitData?.ExtraWorldMapId ?? 0;
+            _worldMapIds.AddRange(_desc!.Sectors.Keys.Where(id => id != extra));
+        }
+        view.ScrollPanel.Alpha = sector.Alpha;
+        if (sector.ColorTint.Count >= 3)
+        {
+            view.Map.Color = new((byte)sector.ColorTint[0], (byte)sector.ColorTint[1], (byte)sector.ColorTint[2], 255);
+        }
+        view.Scroll.Movement = ScrollMovement.Horizontal;
+        view.Map2.Node.SetActive(true);
+        view.Map2.SetSprite(sector.Spirte);
+        view.Map2.Width = sector.MapSize;
+        view.Map2.Height = sector.MapSize;
+        view.Map.Width = sector.MapSize;
+        view.Map.Height = sector.MapSize;
+        if (view.Map.Node.GetComponent<UiCollider>() is { } collider)
+        {
+            collider.Size = new(sector.MapSize, sector.MapSize);
+        }
+        view.ControlPanel.SetActive(false);
+        view.ControlPanelNew.SetActive(true);
+        _scrollX = 0;
+        EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
+        PlaceScroll(sector);
+        if (Game?.GameServerObj?.GetComponent<Net.Tcp.GameServer>() is { } server)
+        {
+            server.Disconnect(true);
+        }
+        UpdateMarks();
+        OnBegin();
+    }
+
+    protected override void OnBegin() => StartRoutine(ShowTitleLabel());
+
+    /// <summary>The sector's name banner comes in, stays a while and goes.</summary>
+    private IEnumerator<object?> ShowTitleLabel()
+    {
+        if (_entrance is not { } banner)
+        {
+            yield break;
+        }
+        yield return Wait.Seconds(0.5f);
+        banner.SetActive(true);
+        yield return Wait.Seconds(2);
+        yield return Wait.Seconds(2);
+        banner.SetActive(false);
+    }
+
+    private void PlaceCamera()
+    {
+        if (_manager?.GameRoot?.Probe("Main Camera") is not { } camera) // optional
+        {
+            return;
+        }
+        camera.LocalPosition = new(0, 10, 0);
+        camera.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        if (camera.GetComponent<Engine.World.Cameras.Camera>() is { } lens)
+        {
+            lens.FieldOfView = 60;
+        }
+    }
+
+    /// <summary>Where the map opens: the focused spot, never left of the sector's end, or where the player left it.</summary>
+    private void PlaceScroll(WorldSectorDescriptor sector)
+    {
+        if (_scrollX < sector.EndPosition)
+        {
+            _scrollX = sector.EndPosition;
+        }
+        if (_isGetScrollX)
+        {
+            _scrollX = Preferences.Current.GetFloat(ScrollXSetting + _worldMapIndex, _scrollX);
+        }
+        if (_view is not { } view)
+        {
+            return;
+        }
+        view.Scroll.Node.LocalPosition = new(-_scrollX, _scrollY, 0);
+        view.ScrollPanel.ClipOffset = new(_scrollX, -_scrollY);
+        view.Scroll.Restrict();
+    }
+
+    public override void Cleanup()
+    {
+        base.Cleanup();
+    }
+
+    protected override void OnDeactivate()
+    {
+        _towns = [];
+        _dungeons = [];
+        _worldMapObj?.Destroy();
+        _worldMapObj = null;
+        _selectedSpot = null;
+        _view = null;
+        _worldUI = null;
+        RemoveListeners();
+    }
+
+    protected override void OnFrame()
+    {
+        if (_worldUI is not null && _worldUI.IsDestroyed)
+        {
+            OnCreate();
+            OnActivate();
+        }
+        if (_view is null)
+        {
+            return;
+        }
+        ScrollByKeys();
+        TrackScroll();
+        UpdateMarks();
+        UpdateQuestArrows();
+    }
+
+    /// <summary>The arrow keys pan the map; the wheel and drags come through the scroll view itself.</summary>
+    private void ScrollByKeys()
+    {
+        if (_view is not { } view || _manager?.PopupCount > 0)
+        {
+            return;
+        }
+        var step = 0f;
+        if (Input.Pressed(Key.Left))
+        {
+            step += KeyScrollStep;
+        }
+        if (Input.Pressed(Key.Right))
+        {
+            step -= KeyScrollStep;
+        }
+        if (step != 0)
+        {
+            view.Scroll.MoveRelative(new(step, 0));
+            view.Scroll.Restrict();
+        }
+    }
+
+    private void TrackScroll()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        var at = view.Scroll.Node.LocalPosition;
+        if (at.X == _scrollX && at.Y == _scrollY)
+        {
+            return;
+        }
+        _scrollX = at.X;
+        _scrollY = at.Y;
+        Preferences.Current.SetFloat(ScrollXSetting + _worldMapIndex, -at.X);
+        Preferences.Current.SetFloat(ScrollYSetting + _worldMapIndex, at.Y);
+    }
+
+    /// <summary>One arrow points at each main-quest spot that is out of view, on the side it lies.</summary>
+    private void UpdateQuestArrows()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        foreach (var arrow in _questNaviObjs)
+        {
+            arrow.SetActive(false);
+        }
+        var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
+        var scroll = view.Scroll.Node.LocalPosition;
+        foreach (var spot in _questSpotUIs)
+        {
+            var at = spot.Node.LocalPosition;
+            var relX = at.X + scroll.X / scale;
+            var relY = at.Y + scroll.Y / scale;
+            var index =
+                MathF.Abs(relX) > MathF.Abs(relY) ? (relX > 0 ? 1 : 0)
+                : relY > 0 ? 2
+                : 3;
+            _questNaviObjs[index].SetActive(true);
+        }
+    }
+}

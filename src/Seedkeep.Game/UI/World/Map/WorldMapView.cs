@@ -1,0 +1,34 @@
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+
+namespace Seedkeep.UI.World;
+
+/// <summary>The world map's interface: the nodes its template hands the world map scene.</summary>
+public sealed class WorldMapView : Component
+{
+    public const string TemplatePath = "Prefab/UI/WorldUI";
+
+    public sealed class Parts
+    {
+        public required ScrollView Scroll { get; init; }
+        public required Panel ScrollPanel { get; init; }
+        public required Sprite Map { get; init; }
+        public required Sprite Map2 { get; init; }
+        public required Node Lines { get; init; }
+        public required Node Objects { get; init; }
+        public required Node ControlPanel { get; init; }
+        public required Node Entrance { get; init; }
+        public required Label WorldLabel { get; init; }
+        public required Node ControlPanelNew { get; init; }
+        public required Label SectorLabel { get; init; }
+        public required Node QuestMark { get; init; }
+        public required Label QuestLabel { get; init; }
+        public required Node QuestNavLeft { get; init; }
+        public required Node QuestNavRight { get; init; }
+        public required Node QuestNavUp { get; init; }
+        public required Node QuestNavDown { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.Characters;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Characters;
+
+/// <summary>
+/// The equipment tab of the character screen: the paper doll about the hero's model on the left, the bag's page of
+/// twenty with its kind filters on the right, the five sets above the model.
+/// </summary>
+public static class EquipInventoryTemplates
+{
+    private const float Cell = ItemSlotTemplates.Size + Look.Grid;
+
+    /// <summary>Where the bag's grid is centred, about the window's centre.</summary>
+    private static readonly Vector2 GridAt = new(215, -24);
+
+    private static readonly (string Key, EquipInventory.kindTabType Kind)[] KindTabs =
+    [
+        ("KIND_ALL", EquipInventory.kindTabType.ALL),
+        ("KIND_SWORD", EquipInventory.kindTabType.SWARD),
+        ("KIND_AXE", EquipInventory.kindTabType.AXE),
+        ("KIND_BOW", EquipInventory.kindTabType.BOW),
+        ("KIND_SHIELD", EquipInventory.kindTabType.SUB),
+        ("KIND_HEAD", EquipInventory.kindTabType.HEAD),
+        ("KIND_ARMOR", EquipInventory.kindTabType.ARMOR),
+        ("KIND_SHOES", EquipInventory.kindTabType.SHOES),
+        ("KIND_ACC", EquipInventory.kindTabType.ACC),
+    ];
+
+    public static void AddTo(ResourceLibrary resources) =>
+        resources.AddTemplate(EquipmentPopup.EquipSlotTemplate, EquipSlot);
+
+    /// <summary>The tab's node, "EquipInventory", placed at the window's centre; the model view stands at <paramref name="modelAt"/>.</summary>
+    public static Node Build(Vector3 modelAt)
+    {
+        var root = new Node("EquipInventory");
+        var tab = root.Add(new EquipInventory());
+
+        var panel = root.Add(new Node("EquipmentPanel"));
+        var doll = panel.Add(new EquipmentPopup());
+        var slots = panel.Add(new Node("Slots"));
+        var change = Hidden(SecondaryButton("ChangeButton", "HERO_NEXT", doll.ChangeCharacter, 176));
+        panel.Add(change.At(modelAt.X, modelAt.Y + 184));
+        // The table places the parts about a point left of the model; this centres the two columns on the view.
+        doll.LayoutScale = new(1, 1.2f);
+        doll.LayoutOrigin = new(modelAt.X - 377 * 1, modelAt.Y);
+        doll.View = new() { Slots = slots, ChangeButton = change };
+
+        var sets = panel.Add(new Node("Sets") { LocalPosition = new(modelAt.X, 236, 0) });
+        var setButtons = new List<Node>();
+        for (var n = 1; n <= 5; n++)
+        {
+            var button = sets.Add(new Node("Slot" + n.ToString(CultureInfo.InvariantCulture)));
+            button.Add(Sliced("tab", 56, 40, 2));
+            Clickable(button, "tab", 56, 40, tab.OnClickEquipSetButton);
+            button.Add(Hidden(new Node("Sprite") { Sliced("tab_selected", 56, 40, 3) }));
+            button.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) });
+            button.Find("Label")!.GetComponent<Label>()!.Text = n.ToString(CultureInfo.InvariantCulture);
+            button.LocalPosition = new((n - 3) * 64, 0, 0);
+            setButtons.Add(button);
+        }
+
+        var kinds = root.Add(new Node("itemTabInfo")).Add(new Node("itemTab"));
+        kinds.LocalPosition = new(GridAt.X, 236, 0);
+        Node? all = null;
+        for (var i = 0; i < KindTabs.Length; i++)
+        {
+            var (key, kind) = KindTabs[i];
+            var kindTab = kinds.Add(
+                new Node(i == 0 ? "allTab" : kind.ToString().ToLowerInvariant() + "Tab")
+                {
+                    Tag = ((int)kind).ToString(CultureInfo.InvariantCulture),
+                }
+            );
+            kindTab.Add(Sliced("tab", 56, 40, 2));
+            Clickable(kindTab, "tab", 56, 40, tab.OnClickTabButton);
+            kindTab.Add(Hidden(new Node("Select") { Sliced("tab_selected", 56, 40, 3) }));
+            kindTab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
+            kindTab.LocalPosition = new((i - 4) * 58, 0, 0);
+            all ??= kindTab;
+        }
+        all!.Find("Select")!.SetActive(true);
+
+        var grid = new Node("Slots");
+        var gridWidget = grid.Add(
+            new Grid
+            {
+                CellWidth = Cell,
+                CellHeight = Cell,
+                MaxPerLine = 5,
+                Pivot = Pivot.Top,
+            }
+        );
+        grid.LocalPosition = new(GridAt.X, GridAt.Y + 2 * Cell, 0);
+        root.Add(grid);
+        var nothing = root.Add(Hidden(new Node("NothingItem") { Text("INVENTORY_EMPTY", Look.BodySize) }));
+        nothing.LocalPosition = new(GridAt.X, GridAt.Y, 0);
+
+        var bottom = -280f;
+        var back = root.Add(
+            SecondaryButton("BackwardButton", null, tab.OnClickBackwardButton, 56).At(GridAt.X - 200, bottom)
+        );
+        back.Find("Label")!.GetComponent<Label>()!.Text = "<";
+        var forward = root.Add(
+            SecondaryButton("ForwardButton", null, tab.OnClickForwardButton, 56).At(GridAt.X - 88, bottom)
+        );
+        forward.Find("Label")!.GetComponent<Label>()!.Text = ">";
+        var page = Text(null, Look.BodySize);
+        root.Add(new Node("PageLabel") { page }.At(GridAt.X - 144, bottom));
+        var expand = root.Add(new Node("Expand") { LocalPosition = new(GridAt.X + 56, bottom, 0) });
+        var count = Text(null, Look.BodySize);
+        expand.Add(new Node("SlotCount") { count });
+        var plus = expand.Add(new Node("ExpandButton") { Icon("plus", 40, 4) }.At(64, 0));
+        Clickable(plus, "plus", 40, 40, tab.OnClickExpandInventoryButton);
+        var sort = root.Add(
+            SecondaryButton("SortButton", "INVENTORY_SORT", tab.SortItemSlots, 128).At(GridAt.X + 200, bottom)
+        );
+
+        tab.View = new()
+        {
+            Grid = gridWidget,
+            PageLabel = page,
+            SlotCount = count,
+            Expand = expand,
+            SortButton = sort,
+            NothingItem = nothing,
+            EquipmentPanel = doll,
+            AllTab = all,
+            Sets = setButtons,
+        };
+        return root;
+    }
+
+    /// <summary>A worn part's slot: an item slot with the part's outline shown while it is empty.</summary>
+    public static Node EquipSlot()
+    {
+        var root = ItemSlotTemplates.Slot(new EquipSlotUI());
+        root.Name = "EquipSlot";
+        root.Probe("NameLabel")?.SetActive(false);
+        var deco = new Sprite
+        {
+            Atlas = CharacterTemplates.Atlas,
+            SpriteName = "empty_Sword",
+            Width = 70,
+            Height = 70,
+            Depth = 3,
+        };
+        root.Add(new Node("Deco") { deco });
+        return root;
+    }
+}

@@ -1,0 +1,205 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+using WorldMapScene = Seedkeep.Boot.Scenes.World;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>
+/// The world map's interface: the sector's picture in a clipping panel that pans sideways, the spots on it, the
+/// sector title with its arrows, the way back to the lobby, the quest line and the arrows to quest spots out of view.
+/// </summary>
+public static class WorldMapTemplates
+{
+    private const string Atlas = EnterLevelPopupTemplate.Atlas;
+    private const float ScreenWidth = 1280;
+    private const float ScreenHeight = 720;
+    private const float SpotSize = 96;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(WorldMapView.TemplatePath, Build);
+        resources.AddTemplate(WorldMapScene.SpotTemplate, Spot);
+        resources.AddTemplate(WorldMapScene.LineTemplate, Line);
+        resources.AddTemplate(WorldMapScene.ObjectTemplate, Decoration);
+    }
+
+    private static Sprite Art(string sprite, float width, float height, int depth) =>
+        EnterLevelPopupTemplate.Art(sprite, width, height, depth);
+
+    public static Node Build()
+    {
+        var root = new Node("WorldUI") { new Panel { Depth = 1 } };
+        var component = root.Add(new WorldMapView());
+        root.Add(new Node("Backdrop") { Sliced("window", ScreenWidth, ScreenHeight, 0) });
+
+        var scroll = new ScrollView { Movement = ScrollMovement.Horizontal, WheelStep = 120 };
+        var scrollPanel = new Panel
+        {
+            Clips = true,
+            ClipSize = new(ScreenWidth, ScreenHeight),
+            Depth = 2,
+        };
+        var view = root.Add(new Node("Scroll View") { scrollPanel, scroll });
+        // The map's own sprite is the clear ground the spots stand on; drags on it pan the view.
+        var mapSprite = Art("map_ground", 1024, 1024, 0);
+        var map = view.Add(
+            new Node("Map")
+            {
+                mapSprite,
+                new UiCollider { Size = new(1024, 1024) },
+            }
+        );
+        var map2 = map.Add(new Node("Map2") { Art("worldmap_1", 1024, 1024, 1) });
+        var lines = map.Add(new Node("Lines"));
+        var effect = map.Add(new Node("Effect"));
+        var objects = effect.Add(new Node("Objects"));
+
+        var controlPanel = root.Add(new Node("ControlPanel") { new Panel { Depth = 3 } });
+        var entrance = Hidden(new Node("Entrance") { Sliced("window", 560, 72, 1) });
+        entrance.LocalPosition = new(0, 180, 0);
+        controlPanel.Add(entrance);
+        var worldLabel = entrance.Add(new Node("WorldLabel") { Text(null, Look.TitleSize, FontFace.Serif, 3) });
+
+        var hud = root.Add(new Node("ControlPanelNew") { new Panel { Depth = 4 } });
+        var upHud = hud.Add(new Node("UpHud") { LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0) });
+        var select = upHud.Add(new Node("selectWorld") { Sliced("window", 440, 64, 1) });
+        var world = WorldScene();
+        Clickable(select, "window", 440, 64, () => world?.OnClickChangeWorldButton());
+        var sectorLabel = select.Add(new Node("Label") { Text(null, Look.BodySize, FontFace.Serif, 3) });
+        // The kit's chevron points down; the arrows turn it to their side.
+        var left = select.Add(
+            new Node("leftButton") { LocalPosition = new(-260, 0, 0), LocalRotation = Turn(-MathF.PI / 2) }
+        );
+        left.Add(Icon("chevron", 40, 3));
+        Clickable(left, "chevron", 56, 56, () => WorldScene()?.OnClickChangeWorldButton());
+        var right = select.Add(
+            new Node("rightButton") { LocalPosition = new(260, 0, 0), LocalRotation = Turn(MathF.PI / 2) }
+        );
+        right.Add(Icon("chevron", 40, 3));
+        Clickable(right, "chevron", 56, 56, () => WorldScene()?.OnClickRightWorldButton());
+        var questMark = Hidden(new Node("QuestMark") { Art("mission_mark", 32, 32, 4) });
+        questMark.LocalPosition = new(196, 24, 0);
+        select.Add(questMark);
+
+        var mainHud = hud.Add(new Node("MainHud"));
+        var lobby = SecondaryButton("LobbyBtn", "WORLD_TO_LOBBY", () => WorldScene()?.OnLobby(), 176);
+        lobby.LocalPosition = new(-ScreenWidth / 2 + 14 * Look.Grid, ScreenHeight / 2 - 6 * Look.Grid, 0);
+        mainHud.Add(lobby);
+        var questBox = mainHud.Add(Hidden(new Node("QuestBox") { Sliced("inset", 400, 72, 1) }));
+        questBox.LocalPosition = new(-ScreenWidth / 2 + 27 * Look.Grid, -ScreenHeight / 2 + 7 * Look.Grid, 0);
+        var questLabel = questBox.Add(new Node("QuestLabel") { Text(null, Look.SmallSize, depth: 3, width: 368) });
+
+        var navigation = root.Add(new Node("NavigationPanel") { new Panel { Depth = 5 } });
+        Node Arrow(string name, float x, float y, float turn)
+        {
+            var arrow = Hidden(new Node(name) { Icon("chevron", 48, 2) });
+            arrow.LocalPosition = new(x, y, 0);
+            arrow.LocalRotation = Turn(turn);
+            return navigation.Add(arrow);
+        }
+        var navLeft = Arrow("Quest_nav_left", -ScreenWidth / 2 + 5 * Look.Grid, 0, -MathF.PI / 2);
+        var navRight = Arrow("Quest_nav_right", ScreenWidth / 2 - 5 * Look.Grid, 0, MathF.PI / 2);
+        var navUp = Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 14 * Look.Grid, MathF.PI);
+        var navDown = Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 5 * Look.Grid, 0);
+
+        component.View = new()
+        {
+            Scroll = scroll,
+            ScrollPanel = scrollPanel,
+            Map = mapSprite,
+            Map2 = map2.Part<Sprite>(),
+            Lines = lines,
+            Objects = objects,
+            ControlPanel = controlPanel,
+            Entrance = entrance,
+            WorldLabel = worldLabel.Part<Label>(),
+            ControlPanelNew = hud,
+            SectorLabel = sectorLabel.Part<Label>(),
+            QuestMark = questMark,
+            QuestLabel = questLabel.Part<Label>(),
+            QuestNavLeft = navLeft,
+            QuestNavRight = navRight,
+            QuestNavUp = navUp,
+            QuestNavDown = navDown,
+        };
+        return root;
+    }
+
+    private static System.Numerics.Quaternion Turn(float radians) =>
+        System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, radians);
+
+    /// <summary>The world map scene the buttons answer to, found when they are pressed.</summary>
+    private static WorldMapScene? WorldScene() =>
+        SceneTree
+            .Current.Probe(nameof(SceneManagerGame.States.World), includeHidden: true)
+            ?.GetComponent<WorldMapScene>(); // optional: a template built alone
+
+    /// <summary>One spot: its ground, the inner picture, the lock, three stars, its name and its quest icon.</summary>
+    public static Node Spot()
+    {
+        var spot = new SpotUI();
+        var root = new Node("WorldSpot");
+        var button = Clickable(root, "empty", SpotSize, SpotSize, (Action?)null);
+        var bg = root.Add(new Node("Bg") { Art("spot_ruin", SpotSize, SpotSize, 2) });
+        var bg3 = root.Add(Hidden(new Node("Bg3") { Sliced("field_focus", SpotSize + 16, SpotSize + 16, 1) }));
+        var completeBg = root.Add(new Node("CompleteBg") { Sliced("empty", SpotSize, SpotSize, 1) });
+        var frame = root.Add(new Node("Frame") { Sliced("field", SpotSize, SpotSize, 1) });
+        var inner = root.Add(new Node("Sprite") { Art("spot_ruin", 48, 48, 3) });
+        var lockNode = root.Add(new Node("Lock") { Icon("btn_lock_item_on", 32, 5) });
+        lockNode.LocalPosition = new(SpotSize / 2 - 12, SpotSize / 2 - 12, 0);
+        var rank = root.Add(new Node("Rank") { LocalPosition = new(0, -SpotSize / 2 - 4, 0) });
+        Sprite Star(string name, float x)
+        {
+            var star = rank.Add(new Node(name) { LocalPosition = new(x, 0, 0) });
+            var sprite = new Sprite
+            {
+                Atlas = "items",
+                SpriteName = SpotUI.EmptyStar,
+                Width = 24,
+                Height = 24,
+                Depth = 5,
+            };
+            star.Add(sprite);
+            return sprite;
+        }
+        var broze = Star("Broze", -26);
+        var silver = Star("Silver", 0);
+        var gold = Star("Gold", 26);
+        var nameTag = root.Add(new Node("NameTag") { Sliced("inset", 208, 32, 4) });
+        nameTag.LocalPosition = new(0, -SpotSize / 2 - 32, 0);
+        var nameLabel = nameTag.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6) });
+        var questIcon = root.Add(Hidden(new Node("QuestIcon") { Art(SpotUI.MainQuestIcon, 40, 40, 6) }));
+        questIcon.LocalPosition = new(-SpotSize / 2 + 8, SpotSize / 2 - 4, 0);
+        var visible = questIcon.Add(new Node("Visible") { Art(SpotUI.MainQuestIcon, 8, 8, 0) });
+        root.Add(spot);
+        spot.View = new()
+        {
+            QuestIcon = questIcon,
+            Visible = visible.Part<Sprite>(),
+            NameTag = nameTag,
+            NameLabel = nameLabel.Part<Label>(),
+            Lock = lockNode,
+            Inner = inner.Part<Sprite>(),
+            Broze = broze,
+            Silver = silver,
+            Gold = gold,
+            Bg = bg.Part<Sprite>(),
+            Bg3 = bg3,
+            CompleteBg = completeBg,
+            Frame = frame.Part<Sprite>(),
+            Button = button,
+        };
+        return root;
+    }
+
+    /// <summary>A way between two spots; the map sets its length and turn.</summary>
+    public static Node Line() => new("SpotLine") { Art(WorldMapScene.DefaultLineSprite, 100, 12, 1) };
+
+    public static Node Decoration() => new("WorldMapObjectGame") { Art("map_ground", 64, 64, 1) };
+}

@@ -1,0 +1,147 @@
+using Seedkeep.Account;
+using Seedkeep.Quests;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>The quest book claims finished achievements in one request and reads back as a fresh login does.</summary>
+public sealed class QuestMenuPopupTests
+{
+    private const string Details = "Background/QuestlDesc";
+    private const string AchieveRows = "Background/QuestInfo/AchieveScrollView/Scroll View/Grid";
+    private static readonly int[] Finished = [600101, 600102, 600103];
+    private const int Unfinished = 600104;
+    private const int Heal = 25001;
+
+    /// <summary>The book on its achievement tab with finished quests, then its daily tab.</summary>
+    public static readonly ScreenVisit Visit = new("quest-book", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        Finish(session.Settle);
+        var book = session.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        yield return "achievements";
+        book.OnClickDailyTabBtn();
+        session.Step(10);
+        yield return "daily";
+    }
+
+    /// <summary>Marks the finished achievements' objectives done and reports them, as play would.</summary>
+    private static void Finish(Action settle)
+    {
+        var quests = VozPlayer.Instance.Quest;
+        // The achievements start with the first quests the account finishes.
+        quests.UpdateAvailableQuest(false);
+        foreach (var id in Finished)
+        {
+            Reach(quests.ProgressDict[id]);
+        }
+        quests.UpdateCompleteQuest();
+        quests.SendToSyncQuest(null);
+        settle();
+    }
+
+    private static void Reach(QuestProgress progress)
+    {
+        foreach (var objective in progress.Desc.Objectives)
+        {
+            progress.UpdateProgress(objective, objective.Condition!.Count, false);
+        }
+    }
+
+    private static int HealCount()
+    {
+        VozPlayer.Instance.HasItemLikeServer(Heal, ItemDescriptor.ItemType.HEAL, 0, out var count, false);
+        return count;
+    }
+
+    [Fact]
+    public void Finished_achievements_are_claimed_at_once_with_their_items_merged_and_stay_claimed()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "achiever");
+        screen.Run(() =>
+        {
+            Finish(screen.Session.Settle);
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        Assert.Equal(QuestType.ACHIEVE, screen.Run(() => book.selectQuestType));
+        Assert.True(screen.Shown(book, Details));
+        Assert.True(screen.Shown(book, "Background/kindTab/achievelTab/CheckIcon"));
+        Assert.True(screen.Shown(book, Details + "/AllRewardBtn"));
+        // The first row is chosen: its quest is finished, so its own claim button shows too.
+        Assert.Equal(Finished[0], screen.Run(() => book.SelectQuestId));
+        Assert.True(screen.Shown(book, Details + "/RewardBtn"));
+
+        var (gold, sd, crystal, heals, exp) = screen.Run(() =>
+            (
+                VozPlayer.Instance.Gold,
+                VozPlayer.Instance.Sd,
+                VozPlayer.Instance.Crystal,
+                HealCount(),
+                VozPlayer.Instance.Exp.GetValueOrDefault(Player.expType.NORMAL)
+            )
+        );
+        screen.Click(book, Details + "/AllRewardBtn");
+        Assert.Equal(1, screen.Run(() => screen.Session.Network.QueuedCount));
+        screen.Settle();
+
+        Assert.Equal(gold + 150, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(sd + 30, screen.Run(() => VozPlayer.Instance.Sd));
+        Assert.Equal(crystal + 20, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(heals + 5, screen.Run(HealCount));
+        Assert.Equal(exp + 160, screen.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(Player.expType.NORMAL)));
+        var completed = screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList());
+        Assert.All(Finished, id => Assert.Contains(id, completed));
+        // Only the unfinished achievement is listed now, and nothing is left to claim.
+        Assert.Equal(Unfinished, screen.Run(() => book.SelectQuestId));
+        Assert.False(screen.Shown(book, Details + "/RewardBtn"));
+        Assert.False(screen.Shown(book, "Background/kindTab/achievelTab/CheckIcon"));
+        Assert.Equal(1, screen.Run(() => book.Node.Find(AchieveRows)!.Children.Count(row => row.Active)));
+
+        using var fresh = AccountGame.LogIn(screen.Server, "achiever");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        var freshQuests = fresh.Game.Run(() => VozPlayer.Instance.Quest);
+        Assert.All(Finished, id => Assert.Contains(id, fresh.Game.Run(() => freshQuests.CompletedQuests.ToList())));
+        Assert.All(Finished, id => Assert.False(fresh.Game.Run(() => freshQuests.ProgressDict.ContainsKey(id))));
+
+        // A second claim-all, once the rewards are put away, finds nothing finished and sends nothing.
+        screen.Run(() =>
+        {
+            screen.Session.Top<Seedkeep.Frame.RewardResultPopup>()!.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        screen.Click(book, Details + "/AllRewardBtn");
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+    }
+
+    [Fact]
+    public void The_server_refuses_a_claim_of_an_achievement_its_record_does_not_show_finished()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pretender");
+        screen.Game.ExpectError("questachieve_complete");
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        // The device believes it finished, but never reported it.
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.Quest.UpdateAvailableQuest(true);
+            screen.Session.Settle();
+            Reach(VozPlayer.Instance.Quest.ProgressDict[Unfinished]);
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        screen.Click(book, Details + "/AllRewardBtn");
+        screen.Settle();
+
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.DoesNotContain(Unfinished, screen.Run(() => VozPlayer.Instance.Quest.CompletedQuests.ToList()));
+        using var fresh = AccountGame.LogIn(screen.Server, "pretender");
+        Assert.True(fresh.Game.Run(() => VozPlayer.Instance.Quest.ProgressDict.ContainsKey(Unfinished)));
+    }
+}
