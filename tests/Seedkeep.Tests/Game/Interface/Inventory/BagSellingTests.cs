@@ -213,7 +213,7 @@ public sealed class BagSellingTests
                 Seedkeep.Templates.Screens.Inventory.ItemSlotTemplates.SlotPath,
                 screen.Manager.UIRoot
             )!;
-            // The book's rows carry their greying, level and points beside the slot's own parts.
+            // A book's row: the slot with its greyed cover, its level and its points.
             node.Add(new Node("Disable"));
             node.Add(new Node("Lv") { new Seedkeep.Engine.Widgets.Label() });
             node.Add(new Node("Point") { new Seedkeep.Engine.Widgets.Label() });
