@@ -1,4 +1,6 @@
+using Seedkeep.Tables.Towns;
 using Seedkeep.UI.Inventory.Storage;
+using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Tools;
 
@@ -6,13 +8,38 @@ public static partial class ConsoleCommands
 {
     /// <summary>The stage merchant's screens, opened without walking to the merchant.</summary>
     private static IEnumerable<ConsoleCommand> MerchantCommands() =>
-        [Row("/storage", ConsoleCommand.Any, (context, _) => OpenStorage(context), "/storage")];
+        [
+            Row(
+                "/storage",
+                ConsoleCommand.Any,
+                (context, _) => OnScenes(context, s => StoragePopup.Open(s)),
+                "/storage"
+            ),
+            Row(
+                "/trade",
+                ConsoleCommand.Any,
+                (context, _) => OnScenes(context, s => shopInventoryPopup.OpenSell(s)),
+                "/trade"
+            ),
+            Row(
+                "/tradebuy",
+                ConsoleCommand.Any,
+                (context, _) => OnScenes(context, s => shopInventoryPopup.OpenBuy(s)),
+                "/tradebuy"
+            ),
+            Row(
+                "/shopupgrade",
+                ConsoleCommand.Any,
+                (context, _) => OnScenes(context, s => ShopLevelUpPopup.Open(s, ShopDescriptor.GrimReaperId)),
+                "/shopupgrade"
+            ),
+        ];
 
-    private static void OpenStorage(ConsoleContext context)
+    private static void OnScenes(ConsoleContext context, Action<Frame.SceneManagerBase> open)
     {
         if (context.Scenes is { } scenes)
         {
-            StoragePopup.Open(scenes);
+            open(scenes);
         }
     }
 }

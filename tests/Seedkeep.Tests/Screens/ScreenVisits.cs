@@ -12,6 +12,7 @@ public static class ScreenVisits
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
             Game.Interface.Inventory.StorageTests.Visit,
+            Game.Interface.Shops.MerchantTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
