@@ -265,4 +265,28 @@ public sealed class MerchantTests
         Assert.Equal(gold - price, fresh.Player.Gold);
         Assert.Equal(2, fresh.Game.Run(() => VozPlayer.Instance.ContentManageDict[ShopDescriptor.GrimReaperId].Lv));
     }
+
+    [Fact]
+    public void The_bags_last_page_grows_the_bag_through_its_next_row_and_the_pages_follow()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var sell = Open(screen, "/trade");
+        screen.Click(sell, UseTab);
+        var (gold, slots) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.UseBag.MaxSlotNumber));
+        var next = screen.Run(() => Seedkeep.Tables.TableManager.Instance.findInvenDesc("USE", 2, out _)!);
+        for (var page = 1; page < screen.Run(() => sell.PageCount); page++)
+        {
+            screen.Click(sell, "Background/ForwardButton");
+        }
+        var expand = screen.Open<InvenExpandPopup>(_ => screen.Click(sell, "Background/Expand"));
+        screen.Click(expand, "Background/ConfimBtn");
+        screen.Settle();
+
+        Assert.Equal(gold - next.NeedGold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(next.SlotCount, screen.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
+        Assert.NotEqual(slots, next.SlotCount);
+        Assert.Equal((next.SlotCount + 19) / 20 + 1, screen.Run(() => sell.PageCount));
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(next.SlotCount, fresh.Game.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
+    }
 }
