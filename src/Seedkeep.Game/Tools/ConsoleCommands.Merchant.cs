@@ -1,4 +1,5 @@
 using Seedkeep.Tables.Towns;
+using Seedkeep.UI.Inventory.Combined;
 using Seedkeep.UI.Inventory.Storage;
 using Seedkeep.UI.Shops;
 
@@ -6,7 +7,7 @@ namespace Seedkeep.Tools;
 
 public static partial class ConsoleCommands
 {
-    /// <summary>The stage merchant's screens, opened without walking to the merchant.</summary>
+    /// <summary>The stage merchant's screens and the combined bag screen, opened without walking to them.</summary>
     private static IEnumerable<ConsoleCommand> MerchantCommands() =>
         [
             Row(
@@ -26,6 +27,12 @@ public static partial class ConsoleCommands
                 ConsoleCommand.Any,
                 (context, _) => OnScenes(context, s => shopInventoryPopup.OpenBuy(s)),
                 "/tradebuy"
+            ),
+            Row(
+                "/bags",
+                ConsoleCommand.Any,
+                (context, _) => OnScenes(context, s => InventoryPopup_old.Open(s)),
+                "/bags"
             ),
             Row(
                 "/shopupgrade",

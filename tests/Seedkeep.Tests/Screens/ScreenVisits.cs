@@ -13,6 +13,7 @@ public static class ScreenVisits
             Game.Characters.EquipmentTabTests.Visit,
             Game.Interface.Inventory.StorageTests.Visit,
             Game.Interface.Shops.MerchantTests.Visit,
+            Game.Interface.Inventory.CombinedInventoryTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,

@@ -113,11 +113,16 @@ public static class SlotSale
     public static int Value(IReadOnlyDictionary<ItemSlot, int> picks) =>
         picks.Sum(entry => (entry.Key.Item?.Desc?.SellValue ?? 0) * entry.Value);
 
-    /// <summary>Whether some pick is rarer than rare, and whether some carries seeds, to warn of before a sale.</summary>
+    /// <summary>
+    /// Whether some pick is rarer than rare, and whether some carries a mounted seed (an empty socket is no seed), to
+    /// warn of before a sale.
+    /// </summary>
     public static (bool Rarity, bool Spinel) Warnings(IReadOnlyDictionary<ItemSlot, int> picks) =>
         (
             picks.Keys.Any(slot => slot.Item?.Desc?.Rarity > ItemDescriptor.ItemRarity.RARE),
-            picks.Keys.Any(slot => slot.Item is EquippableItem { SeedItemIds.Count: > 0 })
+            picks.Keys.Any(slot =>
+                slot.Item is EquippableItem equipment && equipment.SeedItemIds.Exists(id => id != -1)
+            )
         );
 
     /// <summary>Picks afresh every whole stack of the slots that is free to part with, up to a rarity.</summary>

@@ -29,27 +29,27 @@ public static class HeroParameterTemplates
     /// "Parameters": the level and experience rows, then one row for each figure named, names at the left edge and
     /// values at the right edge of the given width, from the top down.
     /// </summary>
-    public static Node Parameters(float width, IEnumerable<string> names)
+    public static Node Parameters(float width, IEnumerable<string> names, float size = Look.BodySize)
     {
         var root = new Node("Parameters");
         var y = 0f;
-        Row(root, "LevelLabel", "LevelValue", "LEVEL", width, y);
+        Row(root, "LevelLabel", "LevelValue", "LEVEL", width, y, size);
         y -= RowHeight;
-        Row(root, "ExpLabel", "ExpValue", "EXP", width, y);
+        Row(root, "ExpLabel", "ExpValue", "EXP", width, y, size);
         y -= RowHeight + Look.Grid;
         foreach (var (name, value, key) in AllRows.Where(row => names.Contains(row.Name)))
         {
-            Row(root, name, value, key, width, y);
+            Row(root, name, value, key, width, y, size);
             y -= RowHeight;
         }
         return root;
     }
 
-    private static void Row(Node root, string name, string value, string key, float width, float y)
+    private static void Row(Node root, string name, string value, string key, float width, float y, float size)
     {
-        var label = root.Add(new Node(name) { Text(key, Look.BodySize) }.At(-width / 2, y));
+        var label = root.Add(new Node(name) { Text(key, size) }.At(-width / 2, y));
         label.GetComponent<Label>()!.Pivot = Pivot.Left;
-        var number = root.Add(new Node(value) { Text(null, Look.BodySize) }.At(width / 2, y));
+        var number = root.Add(new Node(value) { Text(null, size) }.At(width / 2, y));
         number.GetComponent<Label>()!.Pivot = Pivot.Right;
     }
 }

@@ -13,5 +13,6 @@ public static class InventoryTemplates
         InvenExpandTemplates.AddTo(resources);
         SellChooserTemplates.AddTo(resources);
         Storage.StorageTemplates.AddTo(resources);
+        Combined.CombinedInventoryTemplate.AddTo(resources);
     }
 }

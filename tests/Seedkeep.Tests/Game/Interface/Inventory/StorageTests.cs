@@ -76,7 +76,13 @@ public sealed class StorageTests
         screen.Run(() =>
         {
             var item = ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, MossDraught)!;
-            VozPlayer.Instance.Inven.SendToBuyItem(item, count, count * item.Desc!.Value, 0, null);
+            VozPlayer.Instance.Inven.SendToBuyItem(
+                item,
+                count,
+                count * item.Desc!.Value,
+                0,
+                _ => VozPlayer.Instance.Gold -= count * item.Desc!.Value
+            );
             return 0;
         });
         screen.Settle();
