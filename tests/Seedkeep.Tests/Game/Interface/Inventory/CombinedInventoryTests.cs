@@ -185,4 +185,42 @@ public sealed class CombinedInventoryTests
         Assert.Equal(Math.Min(5, records), screen.Run(() => popup.View.SpecialGrid.Node.Children.Count));
         Assert.False(screen.Shown(popup, "EquipInventory/Expand"));
     }
+
+    [Theory]
+    [InlineData(ActorParameterType.Dodge, -3f, "(-3)", -1)]
+    [InlineData(ActorParameterType.Dodge, 0.9f, "", 0)]
+    [InlineData(ActorParameterType.Accuracy, 25f, "(+25)", 1)]
+    public void A_figure_carries_its_whole_change_cut_to_an_integer_and_coloured_by_its_sign(
+        ActorParameterType type,
+        float change,
+        string suffix,
+        int sign
+    )
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        var (value, name, label) =
+            type == ActorParameterType.Dodge ? ("DodgeValue", "DodgeLabel", 0) : ("AccuracyValue", "AccuracyLabel", 0);
+        var before = screen.Run(() =>
+        {
+            var unit = VozPlayer.Instance.Current!.Instance!;
+            var plain = (int)unit.Parameter!.GetValue(type);
+            unit.Parameter.AddInfluence(
+                new Seedkeep.Actors.Influence<ActorParameterType>(type, Seedkeep.Frame.CalculateType.ADD, change)
+            );
+            popup.RefreshChracterParameter();
+            return plain;
+        });
+
+        var shown = screen.Text(popup, "Character/Parameters/" + value);
+        Assert.Equal((int)(before + change) + suffix, shown);
+        var colour = screen.Run(() =>
+            popup.View.Parameters.Find(name)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Color
+        );
+        var expected =
+            sign > 0 ? HeroParameterRows.PlusColor
+            : sign < 0 ? HeroParameterRows.MinusColor
+            : HeroParameterRows.NormalColor;
+        Assert.Equal(expected, colour);
+    }
 }
