@@ -315,4 +315,42 @@ public sealed class StorageTests
     }
 
     private static List<long> Ids(ItemBag bag) => [.. bag.Slots.Select(slot => slot.Item?.Id ?? 0)];
+
+    [Fact]
+    public void The_back_key_closes_the_picker_then_the_storage_and_the_slots_stop_marking_for_storage()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var storage = Open(screen);
+        OpenPicker(screen, storage);
+        Assert.True(screen.Run(() => VozPlayer.Instance.StorageMgr.Using));
+
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(60);
+        Assert.Same(storage, screen.Top<StoragePopup>());
+        Assert.Null(screen.Top<StorageItemPopup>());
+
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(60);
+        Assert.Null(screen.Top<StoragePopup>());
+        Assert.False(screen.Run(() => VozPlayer.Instance.StorageMgr.Using));
+    }
+
+    [Fact]
+    public void Turned_on_its_side_the_storage_moves_right_of_centre_and_upright_it_comes_back()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var storage = Open(screen);
+        var width = screen.Run(() => screen.Manager.AdjustWidth);
+        foreach (var orientation in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            var x = screen.Run(() =>
+            {
+                var turned = new Seedkeep.Frame.CustomEvent(Seedkeep.Frame.SceneManagerBase.DEVICE_ORIENTATION_CHANGED);
+                turned.Arguments["orientation"] = orientation;
+                storage.OnDeviceOrientationChanged(turned);
+                return storage.Node.LocalPosition.X;
+            });
+            Assert.Equal(orientation is 3 or 4 ? width / 2 - 360 : 0, x);
+        }
+    }
 }
