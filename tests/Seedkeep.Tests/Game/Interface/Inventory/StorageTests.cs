@@ -353,4 +353,36 @@ public sealed class StorageTests
             Assert.Equal(orientation is 3 or 4 ? width / 2 - 360 : 0, x);
         }
     }
+
+    [Fact]
+    public void Taking_out_leaves_a_stack_still_awaiting_its_id_in_place_and_picked()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var storage = Open(screen);
+        PutInFirstSupplies(screen, storage);
+        var pending = screen.Run(() =>
+        {
+            // A stack the server has not named yet: it cannot be moved on the server, so it must not move here.
+            var slot = VozPlayer.Instance.StorageMgr.Use.GetSlot(1)!;
+            slot.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 100041)!, 1);
+            storage.RefreshInventory();
+            return slot;
+        });
+        screen.Game.ExpectError("slot.Item.NeedUpdate is true");
+        screen.Run(() =>
+        {
+            storage.Slots[0].OnClick();
+            storage.Slots[1].OnClick();
+            return 0;
+        });
+
+        screen.Click(storage, "Background/OutputButton");
+        screen.Settle();
+
+        Assert.NotNull(screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+        Assert.True(screen.Run(() => VozPlayer.Instance.StorageMgr.Use.GetSlot(0)!.IsEmpty));
+        Assert.False(screen.Run(() => pending.IsEmpty));
+        Assert.Equal([pending], screen.Run(() => storage.Selections[SuppliesTab].Keys.ToList()));
+        Assert.True(screen.Run(() => storage.Slots[1].IsSelected));
+    }
 }
