@@ -289,4 +289,26 @@ public sealed class MerchantTests
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(next.SlotCount, fresh.Game.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
     }
+
+    [Theory]
+    [InlineData("REQUIRE_PLAYER_LEVEL", "Needs level @lv", "Needs level 7")]
+    [InlineData("REQUIRE_PLAYER_LEVEL", "Needs level(@lv)", "Needs level(@lv)")]
+    [InlineData("REQUIRE_PLAYER_LEVEL", "@lv or @lv", "7 or @lv")]
+    [InlineData("1001001_upgradeText", "From @lv to @nextLv", "From 7 to 8")]
+    [InlineData("1001001_upgradeText", "Step @lv/@nextLv", "Step 7/@nextLv")]
+    public void The_upgrade_texts_fill_their_placeholders_word_by_word(string key, string text, string shown)
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var upgrade = screen.Open<ShopLevelUpPopup>(manager =>
+            ShopLevelUpPopup.Open(manager, ShopDescriptor.GrimReaperId)
+        );
+
+        var filled = screen.Run(() =>
+        {
+            Seedkeep.Engine.Localisation.LanguageTable.Current.Add("English", [new(key, text)]);
+            return key == "REQUIRE_PLAYER_LEVEL" ? ShopLevelUpPopup.RequireLevelStr(7) : upgrade.UpgradeDescription(7);
+        });
+
+        Assert.Equal(shown, filled);
+    }
 }
