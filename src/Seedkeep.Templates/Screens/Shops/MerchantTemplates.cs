@@ -50,18 +50,14 @@ public static class MerchantTemplates
                     var bag = Window("Background", BagWidth, Height, Title("TitleLabel", "MERCHANT_YOUR_BAGS"));
                     bag.LocalPosition = new(BagX, 0, 0);
                     var row = bag.Add(new Node("kindScrollView").At(0, TabsY)).Add(new Node("Grid"));
-                    var keys = new[]
-                    {
-                        "STORAGE_TAB_EQUIP",
-                        "INVENTORY_TAB_NORMAL",
-                        "INVENTORY_TAB_USE",
-                        "MERCHANT_TAB_COSTUME",
-                    };
-                    var tabs = new Node[keys.Length];
-                    for (var i = 0; i < keys.Length; i++)
-                    {
-                        tabs[i] = row.Add(Tab($"inventoryRow_{i + 1}", keys[i], screen));
-                    }
+                    (string Name, string Key)[] keys =
+                    [
+                        ("inventoryRow_1", "STORAGE_TAB_EQUIP"),
+                        ("inventoryRow_2", "INVENTORY_TAB_NORMAL"),
+                        ("inventoryRow_3", "INVENTORY_TAB_USE"),
+                        ("inventoryRow_4", "MERCHANT_TAB_COSTUME"),
+                    ];
+                    var tabs = keys.Select(key => row.Add(Tab(key.Name, key.Key, screen))).ToArray();
                     Arrange.Row(Look.Grid, tabs);
                     var grid = bag.Add(SlotGrid("Slots", CellWidth, CellHeight, GridTop));
                     bag.Add(Arrow("BackwardButton", "arrow_left", screen.OnClickBackwardButton).At(-232, BarY));

@@ -32,7 +32,7 @@ public sealed partial class InventoryPopup_old
         }
         else
         {
-            View.Expand.SetActive(true);
+            View.ExpandObj.SetActive(true);
         }
     }
 

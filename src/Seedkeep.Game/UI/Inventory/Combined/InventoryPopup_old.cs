@@ -44,7 +44,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         public required Grid SpecialGrid { get; init; }
         public required Label PageLabel { get; init; }
         public required Label SlotCount { get; init; }
-        public required Node Expand { get; init; }
+        public required Node ExpandObj { get; init; }
         public required Node EquipInventory { get; init; }
         public required Node AvatarEquipInventory { get; init; }
         public required EquipmentPopup EquipmentPanel { get; init; }
@@ -327,14 +327,14 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         var tab = IndexOfTab(button);
         if (tab == (int)TabType.SPECIAL)
         {
-            View.Expand.SetActive(false);
+            View.ExpandObj.SetActive(false);
             _itemBag = Account.SpecialBag;
             CheckHasNewIcon();
             RefreshSpecialInventory();
         }
         else if (tab >= 0)
         {
-            View.Expand.SetActive(true);
+            View.ExpandObj.SetActive(true);
             var (bag, name) = (TabType)tab switch
             {
                 TabType.USE => (Account.UseBag, "USE"),
@@ -342,11 +342,11 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
                 _ => (Account.DefaultBag, "DEFAULT"),
             };
             ShowBag(bag, name);
-            View.Expand.Probe("Button")?.SetActive(!_isMaxLv); // optional
+            View.ExpandObj.Probe("Button")?.SetActive(!_isMaxLv); // optional
             CheckHasNewIcon();
             RefreshInventory();
         }
-        View.Expand.Probe("Label").SetText(Localization.Get(_isMaxLv ? "EXPAND_INVENTORY_MAX" : "EXPAND_INVENTORY"));
+        View.ExpandObj.Probe("Label").SetText(Localization.Get(_isMaxLv ? "EXPAND_INVENTORY_MAX" : "EXPAND_INVENTORY"));
     }
 
     private int IndexOfTab(Node? button)

@@ -61,7 +61,7 @@ public static class CombinedInventoryTemplate
                         SpecialGrid = bagParts.SpecialGrid,
                         PageLabel = bagParts.PageLabel,
                         SlotCount = bagParts.SlotCount,
-                        Expand = bagParts.Expand,
+                        ExpandObj = bagParts.Expand,
                         EquipInventory = bag,
                         AvatarEquipInventory = Hidden(wardrobe.At(HeroX, 0)),
                         EquipmentPanel = heroParts.Doll,
