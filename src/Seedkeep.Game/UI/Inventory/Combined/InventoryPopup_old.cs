@@ -446,9 +446,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
             widget.Manager = this;
             widget.AdjustDepth(3);
             var held = Account.SpecialBag.FindSlot(ItemDescriptor.ItemType.SPECIAL, record.Id, 1);
-            var slot = new ItemSlot(0);
-            slot.SetItem(ItemBase.CreateItem(0, record.Type, record.Id), 0);
-            widget.Setup(slot, false, ItemSlotUI.BgImageType.SQUARE, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
+            widget.Setup(record, 0, null, false, ItemSlotUI.BgImageType.SQUARE);
             widget.SetCount(held?.Count ?? 0, ItemDescriptor.ItemType.SPECIAL);
         }
         View.SpecialGrid.Reposition();
