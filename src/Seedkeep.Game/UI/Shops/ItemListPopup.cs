@@ -184,7 +184,7 @@ public sealed partial class ItemListPopup : SlotManagerPopup
 
     public void SetupBattlePass(PassLevelDescriptor passLvDesc, string title)
     {
-        View.TitleLable.Text = Localization.Get(title);
+        View.TitleLable.Text = title.Length > 0 ? Localization.Get(title) : "";
         View.SlotPanel.UseSortingOrder = false;
         _popupType = PopupType.BATTLEPASS_SLOT;
         View.PriceObj.SetShown(false);

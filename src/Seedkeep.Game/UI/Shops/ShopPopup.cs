@@ -188,6 +188,8 @@ public sealed partial class ShopPopup : PopupBase
         {
             return null;
         }
+        // Named by tab, so each button has a path of its own.
+        node.Name = "ShopGroupUI_" + tabType;
         group.Setup(tabType, tab, OnClickTab);
         return node;
     }
@@ -264,6 +266,7 @@ public sealed partial class ShopPopup : PopupBase
             {
                 continue;
             }
+            node.Name = "ShopSubTabUI_" + tab.SubTypes[i];
             button.Setup(i, tab.SubTypes[i], OnClickSubTab);
             first ??= node;
         }
@@ -322,6 +325,7 @@ public sealed partial class ShopPopup : PopupBase
                 && node.GetComponent<CashItemSlotUI>() is { } widget
             )
             {
+                node.Name = SlotNodeName(slot);
                 widget.Setup(SelectedTabType, tab.ShopType, _openTime, slot, OnClickPriceBtn);
             }
         }
@@ -329,6 +333,10 @@ public sealed partial class ShopPopup : PopupBase
         View.SlotScrollView.ResetPosition();
         View.SlotGrid.Reposition();
     }
+
+    /// <summary>A card's node is named by its slot, so each has a path of its own.</summary>
+    public static string SlotNodeName(ShopSlot slot) =>
+        "CashItemSlotUI_" + (slot.SlotDesc?.Id ?? 0).ToString(CultureInfo.InvariantCulture);
 
     public void OnClickTab(Node button)
     {

@@ -96,6 +96,7 @@ public sealed class SmallShopPopup : PopupBase
                     && node.GetComponent<CashItemSlotUI>() is { } widget
                 )
                 {
+                    node.Name = ShopPopup.SlotNodeName(slot);
                     widget.Setup(tabType, tab.ShopType, now, slot, OnClickPriceBtn);
                 }
             }

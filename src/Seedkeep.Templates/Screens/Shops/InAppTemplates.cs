@@ -9,13 +9,16 @@ using static Seedkeep.Templates.Kit.Ui;
 
 namespace Seedkeep.Templates.Screens.Shops;
 
-/// <summary>The resource shop: five tiers of gold in a row, each a button with its pile, its amount and its price.</summary>
+/// <summary>
+/// The resource shop: five tiers of gold, three over two, each a button with its pile, its amount and its price. It is
+/// narrow enough to stand right of the middle in landscape, with the hero beside it.
+/// </summary>
 public static class InAppTemplates
 {
-    private const float Width = 1040;
-    private const float Height = 440;
-    private const float TierWidth = 184;
-    private const float TierHeight = 280;
+    private const float Width = 688;
+    private const float Height = 640;
+    private const float TierWidth = 200;
+    private const float TierHeight = 240;
 
     public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(InAppPopup.TemplatePath, Build);
 
@@ -46,10 +49,11 @@ public static class InAppTemplates
                     tiers.Add(parts);
                     background.Add(buttons[i]);
                 }
-                Arrange.Row(2 * Look.Grid, buttons);
-                foreach (var button in buttons)
+                Arrange.Row(2 * Look.Grid, buttons[..3]);
+                Arrange.Row(2 * Look.Grid, buttons[3..]);
+                foreach (var (button, i) in buttons.Select((button, i) => (button, i)))
                 {
-                    button.LocalPosition = button.LocalPosition with { Y = -32 };
+                    button.LocalPosition = button.LocalPosition with { Y = i < 3 ? 104 : -152 };
                 }
                 popup.View = new() { Buttons = tiers };
                 return background;
@@ -65,11 +69,11 @@ public static class InAppTemplates
         {
             Atlas = ShopTemplates.ShopAtlas,
             SpriteName = InAppPopup.TierIcon + level,
-            Width = 112,
-            Height = 112,
+            Width = 104,
+            Height = 104,
             Depth = 3,
         };
-        root.Add(new Node("item") { item }.At(0, 40));
+        root.Add(new Node("item") { item }.At(0, 24));
         var name = Text(null, Look.BodySize, FontFace.Serif, depth: 4, width: TierWidth - 2 * Look.Grid);
         name.Color = Look.Brass;
         root.Add(new Node("Label_name") { name }.At(0, TierHeight / 2 - 4 * Look.Grid));
@@ -84,7 +88,7 @@ public static class InAppTemplates
         var priceNode = new Node("Label_price") { price }.At(12, -TierHeight / 2 + 4 * Look.Grid);
         priceNode.Add(new Node("Currency") { Icon(BlackMarketSlot.CrystalSprite, 28, 4) }.At(-48, 0));
         root.Add(priceNode);
-        var bonus = new Node("Bonus") { Sliced("band", TierWidth - 2 * Look.Grid, 32, 4) }.At(0, -36);
+        var bonus = new Node("Bonus") { Sliced("band", TierWidth - 2 * Look.Grid, 32, 4) }.At(0, -48);
         var bonusLabel = Text(null, Look.SmallSize, depth: 5);
         bonusLabel.Color = Look.Ink;
         bonus.Add(new Node("Label_Bonus") { bonusLabel });

@@ -113,7 +113,7 @@ public static class ItemListTemplates
                 CellHeight = cellHeight,
                 MaxPerLine = columns,
                 Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.Top,
+                Pivot = Pivot.TopLeft,
             }
         );
         view.Add(rows);

@@ -168,7 +168,7 @@ public static class ShopTemplates
         };
         view.LocalPosition = new(-Look.Grid * 2, 0, 0);
         scroll = view.Add(new ScrollView());
-        const float cell = CardWidth + 3 * Look.Grid;
+        const float cell = CardWidth + 2 * Look.Grid;
         var rows = new Node("Grid") { LocalPosition = new(-cell, ListHeight / 2 - 2 * Look.Grid - CardHeight / 2, 0) };
         grid = rows.Add(
             new Grid
@@ -177,7 +177,7 @@ public static class ShopTemplates
                 CellHeight = CardHeight + 2 * Look.Grid,
                 MaxPerLine = 3,
                 Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.Top,
+                Pivot = Pivot.TopLeft,
             }
         );
         view.Add(rows);
