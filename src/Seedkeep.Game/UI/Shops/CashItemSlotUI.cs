@@ -21,6 +21,7 @@ public sealed class CashItemSlotUI : Component
     public const string NamePrefix = "cashShopSlot_name_";
     public const string AtlasPrefix = "UI/";
     public const string EffectPrefix = "Prefab/Effect/";
+    private const float PriceBeside = 16;
 
     public delegate void OnClickCallback(ShopSlot cashShopSlot, string price, TabType tabType, ShopType shopType);
 
@@ -187,6 +188,11 @@ public sealed class CashItemSlotUI : Component
                 View.SellPrice.Text = desc.SellInfo?.StorePrice ?? "";
                 break;
         }
+        // Without its icon the price stands in the middle of the button.
+        View.SellPrice.Node.LocalPosition = View.SellPrice.Node.LocalPosition with
+        {
+            X = View.CurrencyIcon.Node.Active ? PriceBeside : 0,
+        };
     }
 
     private static int GoldPrice(ShopSlotDescriptor desc) =>

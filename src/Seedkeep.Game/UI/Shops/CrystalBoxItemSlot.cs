@@ -22,6 +22,9 @@ public sealed class CrystalBoxItemSlot : Component, Engine.Input.ILongPressHandl
     {
         public required Sprite Icon { get; init; }
         public required Label CountLabel { get; init; }
+
+        /// <summary>The item's name beside its icon, so a row is read without opening its card.</summary>
+        public required Label Name { get; init; }
     }
 
     private ItemBase? _item;
@@ -53,6 +56,7 @@ public sealed class CrystalBoxItemSlot : Component, Engine.Input.ILongPressHandl
         {
             Glow();
         }
+        View.Name.Text = Engine.Localisation.Localization.Get(desc.GetLocalNameKey());
         View.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
         View.Icon.SpriteName = "";
         StartRoutine(showItem(_delayTime));

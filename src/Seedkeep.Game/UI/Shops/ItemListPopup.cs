@@ -340,8 +340,10 @@ public sealed partial class ItemListPopup : SlotManagerPopup
     {
         if (Node.GetComponent<Panel>() is { SortingOrder: not 0 } own)
         {
+            // Of one sorting order, the list draws over its window by depth.
             View.SlotPanel.SortingOrder = own.SortingOrder;
             View.SlotPanel.UseSortingOrder = true;
+            View.SlotPanel.Depth = own.Depth + 1;
         }
     }
 }

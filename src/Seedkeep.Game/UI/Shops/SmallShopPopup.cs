@@ -135,6 +135,7 @@ public sealed class SmallShopPopup : PopupBase
             var list = View.SlotScrollView.Panel;
             list.SortingOrder = own.SortingOrder;
             list.UseSortingOrder = true;
+            list.Depth = own.Depth + 1;
         }
     }
 

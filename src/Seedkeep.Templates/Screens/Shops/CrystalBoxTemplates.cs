@@ -143,8 +143,16 @@ public static class CrystalBoxTemplates
         count.Outline = true;
         iconNode.Add(Hidden(new Node("CountLabel") { count }.At(32, -24)));
         root.Add(iconNode);
+        var name = Text(null, Look.BodySize, depth: 4, width: RowWidth - 16 * Look.Grid);
+        name.Pivot = Pivot.Left;
+        root.Add(new Node("Name") { name }.At(-RowWidth / 2 + 12 * Look.Grid, 0));
         root.Add(slot);
-        slot.View = new() { Icon = icon, CountLabel = count };
+        slot.View = new()
+        {
+            Icon = icon,
+            CountLabel = count,
+            Name = name,
+        };
         return root;
     }
 

@@ -48,11 +48,11 @@ public static class EventSlideTemplates
         );
         background.Add(dots);
         var carousel = new EventSlideUI();
-        var next = new Node("NextButton") { Icon("arrow_right", 32, 4) }.At(
-            BannerWidth / 2 - 3 * Look.Grid,
-            2 * Look.Grid
+        var next = new Node("NextButton") { Icon("arrow_right", 24, 4) }.At(
+            BannerWidth / 2 - 2 * Look.Grid,
+            -BannerHeight / 2 - Look.Grid
         );
-        Clickable(next, "arrow_right", 40, 56, carousel.MoveNextPage);
+        Clickable(next, "arrow_right", 40, 32, carousel.MoveNextPage);
         background.Add(next);
         root.Add(background);
         carousel.View = new() { SlotGrid = slots, DotGrid = dotGrid };

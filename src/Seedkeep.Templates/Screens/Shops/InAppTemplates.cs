@@ -88,7 +88,9 @@ public static class InAppTemplates
         var priceNode = new Node("Label_price") { price }.At(12, -TierHeight / 2 + 4 * Look.Grid);
         priceNode.Add(new Node("Currency") { Icon(BlackMarketSlot.CrystalSprite, 28, 4) }.At(-48, 0));
         root.Add(priceNode);
-        var bonus = new Node("Bonus") { Sliced("band", TierWidth - 2 * Look.Grid, 32, 4) }.At(0, -48);
+        var band = Sliced("band", TierWidth - 2 * Look.Grid, 32, 4);
+        band.Color = Look.Seed;
+        var bonus = new Node("Bonus") { band }.At(0, -48);
         var bonusLabel = Text(null, Look.SmallSize, depth: 5);
         bonusLabel.Color = Look.Ink;
         bonus.Add(new Node("Label_Bonus") { bonusLabel });

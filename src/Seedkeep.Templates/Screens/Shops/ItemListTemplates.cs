@@ -100,7 +100,7 @@ public static class ItemListTemplates
     )
     {
         var panel = new Panel { Clips = true, ClipSize = new(ListWidth - 5 * Look.Grid, ListHeight - 2 * Look.Grid) };
-        var view = new Node(name) { panel }.At(-Look.Grid * 2, y);
+        var view = new Node(name) { panel }.At(0, y);
         var scroll = view.Add(new ScrollView());
         var rows = new Node("Grid")
         {
@@ -118,7 +118,7 @@ public static class ItemListTemplates
         );
         view.Add(rows);
         var bar = VerticalBar("ScrollBar", ListHeight - 2 * Look.Grid);
-        bar.LocalPosition = new(ListWidth / 2, 0, 0);
+        bar.LocalPosition = new(ListWidth / 2 - 2 * Look.Grid, 0, 0);
         scroll.VerticalScrollBar = bar.GetComponent<ScrollBar>();
         view.Add(bar);
         return (view, grid, panel);

@@ -18,18 +18,19 @@ public static class ShopTemplates
 {
     public const string ShopAtlas = "UI/shop";
     private const float Width = 1088;
-    private const float Height = 640;
+    private const float Height = 600;
     private const float TabWidth = 184;
     private const float TabHeight = 64;
     private const float ContentX = 100;
     private const float ContentWidth = 824;
-    private const float ListY = -52;
-    private const float ListHeight = 456;
+    private const float ListY = -76;
+    private const float ListHeight = 416;
     private const float SubTabWidth = 176;
     public const float CardWidth = 240;
     public const float CardHeight = 300;
     private const float LevelWidth = 136;
-    private const float LevelHeight = 168;
+    private const float PassRowsY = 48;
+    private const float LevelHeight = 152;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -79,13 +80,14 @@ public static class ShopTemplates
                     Hidden(
                         new Node("LimitBuyItemCountLabel") { limitCount }.At(
                             Width / 2 - 4 * Look.Grid,
-                            Height / 2 - 104
+                            Height / 2 - 136
                         )
                     )
                 );
                 var overlay = ResourceBar.Build();
                 overlay.Name = "ResourceOverlay";
-                background.Add(overlay.At(0, -Height / 2 - 4));
+                // The bar stands above the window, at the top of the screen.
+                background.Add(overlay);
                 popup.View = new()
                 {
                     Title = label,
@@ -111,9 +113,9 @@ public static class ShopTemplates
     /// <summary>The column of tab buttons on the left: "Group/GroupScrollView/Grid".</summary>
     private static Node TabColumn(out Grid grid)
     {
-        const float height = Height - 18 * Look.Grid;
+        const float height = ListHeight + 7 * Look.Grid;
         var group = new Node("Group") { Sliced("inset", TabWidth + 2 * Look.Grid, height, 1) };
-        group.At(-Width / 2 + 4 * Look.Grid + TabWidth / 2 + Look.Grid, -4 * Look.Grid);
+        group.At(-Width / 2 + 4 * Look.Grid + TabWidth / 2 + Look.Grid, ListY + 7 * Look.Grid / 2);
         var view = new Node("GroupScrollView")
         {
             new Panel { Clips = true, ClipSize = new(TabWidth + Look.Grid, height - 2 * Look.Grid) },
@@ -137,7 +139,7 @@ public static class ShopTemplates
     /// <summary>The strip of sub-tabs over the list: "SubTab/Scroll View/Grid".</summary>
     private static Node SubTabRow(out Grid grid)
     {
-        var strip = new Node("SubTab").At(ContentX, Height / 2 - 104);
+        var strip = new Node("SubTab").At(ContentX, Height / 2 - 136);
         var view = new Node("Scroll View")
         {
             new Panel { Clips = true, ClipSize = new(ContentWidth - 200, 56) },
@@ -215,7 +217,7 @@ public static class ShopTemplates
         {
             new Panel { Clips = true, ClipSize = new(viewWidth, 2 * LevelHeight + 48) },
         };
-        view.LocalPosition = new(viewX, 40, 0);
+        view.LocalPosition = new(viewX, PassRowsY, 0);
         scroll = view.Add(new ScrollView { Movement = ScrollMovement.Horizontal });
         Node Row(string name, float y, out Grid grid)
         {
@@ -241,13 +243,21 @@ public static class ShopTemplates
             label.Color = Look.Brass;
             return new Node(name) { label }.At(-ContentWidth / 2 + Look.Grid + labelWidth / 2, y);
         }
-        pass.Add(TrackLabel("PassLabel", "PASS_TRACK_PASS", 40 + LevelHeight / 2 + Look.Grid));
-        pass.Add(TrackLabel("FreeLabel", "PASS_TRACK_FREE", 40 - LevelHeight / 2 - Look.Grid));
+        pass.Add(TrackLabel("PassLabel", "PASS_TRACK_PASS", PassRowsY + LevelHeight / 2 + Look.Grid));
+        pass.Add(TrackLabel("FreeLabel", "PASS_TRACK_FREE", PassRowsY - LevelHeight / 2 - Look.Grid));
         pass.Add(
             PrimaryButton("ReciveBtn", "PASS_RECEIVE_ALL", popup.OnClickBattlePassReciveBtn, 240)
                 .At(0, -ListHeight / 2 + 5 * Look.Grid)
         );
         return pass;
+    }
+
+    /// <summary>A long name shrinks to its button rather than running past it.</summary>
+    private static void Fit(Label label, float width, float height)
+    {
+        label.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        label.Width = width;
+        label.Height = height;
     }
 
     /// <summary>A tab button: its icon and name, a mark while chosen, and the red dot.</summary>
@@ -269,6 +279,7 @@ public static class ShopTemplates
         root.Add(new Node("Icon") { icon }.At(-TabWidth / 2 + 4 * Look.Grid, 0));
         var label = Text(null, Look.BodySize, depth: 5);
         label.Pivot = Pivot.Left;
+        Fit(label, TabWidth - 9 * Look.Grid, TabHeight - 2 * Look.Grid);
         root.Add(new Node("Label") { label }.At(-TabWidth / 2 + 8 * Look.Grid, 0));
         var red = new Node("RedCircle") { Icon("red_dot", 20, 6) }.At(
             TabWidth / 2 - 2 * Look.Grid,
@@ -296,8 +307,10 @@ public static class ShopTemplates
         root.Add(Hidden(select));
         var label = Text(null, Look.BodySize, depth: 5);
         label.Color = Look.Muted;
+        Fit(label, SubTabWidth - 2 * Look.Grid, 40);
         root.Add(new Node("Label") { label });
         var selectLabel = Text(null, Look.BodySize, depth: 5);
+        Fit(selectLabel, SubTabWidth - 2 * Look.Grid, 40);
         var selectNode = new Node("SelectLabel") { selectLabel };
         root.Add(Hidden(selectNode));
         var red = new Node("RedCircle") { Icon("red_dot", 20, 6) }.At(SubTabWidth / 2 - 2 * Look.Grid, 14);
@@ -347,9 +360,11 @@ public static class ShopTemplates
         var remainTime = Text(null, Look.SmallSize, depth: 5, width: CardWidth - 2 * Look.Grid);
         remainTime.Color = Look.Seed;
         root.Add(Hidden(new Node("remainTime").With(new Node("Label") { remainTime }).At(0, -86)));
-        var sale = new Node("Sale") { Sliced("band", 88, 32, 6) }.At(-CardWidth / 2 + 52, CardHeight / 2 - 64);
+        var saleBand = Sliced("band", 88, 32, 6);
+        saleBand.Color = Look.Danger;
+        var sale = new Node("Sale") { saleBand }.At(-CardWidth / 2 + 52, CardHeight / 2 - 64);
         var saleLabel = Text(null, Look.SmallSize, depth: 7);
-        saleLabel.Color = Look.Ink;
+        saleLabel.Color = Look.Parchment;
         sale.Add(new Node("Label") { saleLabel });
         root.Add(Hidden(sale));
         var red = new Node("RedCircle") { Icon("red_dot", 24, 8) }.At(
@@ -365,7 +380,9 @@ public static class ShopTemplates
         buy.Add(new Node("CurrencyIcon") { currency }.At(-40, 2));
         root.Add(buy);
         var soldOut = new Node("Soldout") { Sliced("inset", CardWidth - 2 * Look.Grid, 176, 6) }.At(0, -8);
-        var belt = new Node("belt") { Sliced("band", CardWidth, 48, 7) }.At(0, 24);
+        var beltBand = Sliced("band", CardWidth, 48, 7);
+        beltBand.Color = Look.Brass;
+        var belt = new Node("belt") { beltBand }.At(0, 24);
         var beltTitle = Text("SHOP_SOLD_OUT_BELT", Look.BodySize, FontFace.Serif, depth: 8);
         beltTitle.Color = Look.Ink;
         belt.Add(new Node("Title") { beltTitle });
@@ -416,7 +433,7 @@ public static class ShopTemplates
         var condition = Text(null, Look.BodySize, FontFace.Serif, depth: 4);
         condition.Color = Look.Brass;
         root.Add(new Node("ConditionValue") { condition }.At(0, LevelHeight / 2 - 3 * Look.Grid));
-        var rewards = new Node("Grid") { LocalPosition = new(-30, -8, 0) };
+        var rewards = new Node("Grid") { LocalPosition = new(0, 4, 0) };
         var grid = rewards.Add(
             new Grid
             {

@@ -62,7 +62,8 @@ public static class SmallShopTemplates
                 );
                 var overlay = ResourceBar.Build();
                 overlay.Name = "ResourceOverlay";
-                background.Add(overlay.At(0, -Height / 2 - 84));
+                // The bar stands above the window, at the top of the screen.
+                background.Add(overlay);
                 popup.View = new() { SlotGrid = grid, SlotScrollView = scroll };
                 return background;
             },

@@ -25,10 +25,13 @@ public sealed class EventSlideTests
         yield return "second";
     }
 
-    private static EventSlideUI Place(ScreenSession session) =>
-        ResourceLibrary
-            .Current.Instantiate(EventSlideTemplates.Path, session.Manager.UIRoot)!
-            .GetComponent<EventSlideUI>()!;
+    /// <summary>The carousel over the screen, as a screen that holds it would show it.</summary>
+    private static EventSlideUI Place(ScreenSession session)
+    {
+        var node = ResourceLibrary.Current.Instantiate(EventSlideTemplates.Path, session.Manager.UIRoot)!;
+        node.GetComponent<Seedkeep.Engine.Widgets.Panel>()!.Depth = 100;
+        return node.GetComponent<EventSlideUI>()!;
+    }
 
     [Fact]
     public void The_pages_slide_to_the_next_banner_and_after_the_last_comes_the_first()
