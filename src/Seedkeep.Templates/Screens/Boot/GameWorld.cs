@@ -58,6 +58,7 @@ public static class GameWorld
         Shops.InAppTemplates.AddTo(resources);
         Shops.EventSlideTemplates.AddTo(resources);
         Shops.CrystalBoxTemplates.AddTo(resources);
+        Shops.ShopItemTemplates.AddTo(resources);
         Mail.MailTemplates.AddTo(resources);
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
