@@ -55,6 +55,18 @@ public abstract partial class SceneManagerBase
     public void ShowInAppPopup(int type, bool overlapped)
     {
         // query
+        if ((UI.Shops.InAppPopup.ProductType)type == UI.Shops.InAppPopup.ProductType.CRYSTAL)
+        {
+            // The resource shop sells no crystals: they are the shop's, on its crystal tab.
+            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+                UI.Shops.ShopPopup.Open(
+                    this,
+                    Tables.Shop.ShopTabDescriptor.TabType.CRYSTAL,
+                    Tables.Shop.ShopTabDescriptor.ShopType.CASH
+                )
+            );
+            return;
+        }
         if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null)
         {
             return;

@@ -67,13 +67,14 @@ public sealed class CrystalBoxItemSlot : Component, Engine.Input.ILongPressHandl
     {
         if (
             !SceneManagerGame.HasInstance
-            || SceneManagerGame.Instance?.GameRoot?.Probe("EffectRoot") is not { } root // optional
+            || SceneManagerGame.Instance is not { } scenes
+            || scenes.GameRoot?.Probe("EffectRoot") is not { } root // optional
             || ResourceManager.LoadTemplate(GlowEffect)?.Instantiate(root) is not { } glow
         )
         {
             return;
         }
-        glow.Position = Node.Position;
+        glow.Position = scenes.TransformUIToEffectPos(Node.Position);
         glow.LocalRotation = System.Numerics.Quaternion.Identity;
         glow.LocalScale = new(GlowScale, GlowScale, GlowScale);
     }

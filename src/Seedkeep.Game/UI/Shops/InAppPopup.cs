@@ -27,6 +27,9 @@ public sealed class InAppPopup : PopupBase
     public enum ProductType
     {
         UNKNOWN = 0,
+
+        /// <summary>Crystals are the shop's own tab, which the resource shop hands over to.</summary>
+        CRYSTAL = 1,
         GOLD = 2,
     }
 

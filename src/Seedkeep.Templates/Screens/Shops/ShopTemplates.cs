@@ -86,6 +86,11 @@ public static class ShopTemplates
                 );
                 var overlay = ResourceBar.Build();
                 overlay.Name = "ResourceOverlay";
+                // Inside a shop the bar only shows the purse: its buttons would open a shop over the shop.
+                foreach (var amount in overlay.Find("Background")!.Children)
+                {
+                    amount.Find("GetButton")?.SetActive(false);
+                }
                 // The bar stands above the window, at the top of the screen.
                 background.Add(overlay);
                 popup.View = new()

@@ -100,4 +100,16 @@ public sealed class InAppPopupTests
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(before, AccountGame.Snapshot(screen.Game));
     }
+
+    [Fact]
+    public void Asked_for_crystals_the_resource_shop_hands_over_to_the_shops_crystal_tab()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "crystalseeker");
+        var shop = screen.Open<ShopPopup>(manager =>
+            manager.ShowInAppPopup((int)InAppPopup.ProductType.CRYSTAL, false)
+        );
+
+        Assert.Equal(Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.CRYSTAL, screen.Run(() => shop.SelectedTabType));
+        Assert.Null(screen.Top<InAppPopup>());
+    }
 }
