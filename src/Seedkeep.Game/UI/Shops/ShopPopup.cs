@@ -211,6 +211,11 @@ public sealed partial class ShopPopup : PopupBase
         {
             View.SubTypeGrid.Node.DestroyChildren();
             View.SlotGrid.Node.DestroyChildren();
+            // The wardrobe's panel stands where the slots were.
+            View.SubTab.SetShown(false);
+            View.PackageItems.SetShown(false);
+            View.LimitBuy.SetShown(false);
+            View.LimitBuyItemCountLabel.Node.SetShown(false);
             View.Costume.SetShown(true);
             return;
         }

@@ -19,6 +19,7 @@ public sealed class ShopPopupTests
     private const int IronSeed = 404;
     private const int StoreCrystals = 601;
     private const int MistTonic = 701;
+    private const int Glowstones = 702;
 
     /// <summary>The shop on its bundles, the contents of a slot, the wardrobe tab and the mist market.</summary>
     public static readonly ScreenVisit Visit = new("shop", Visits);
@@ -213,5 +214,31 @@ public sealed class ShopPopupTests
         Assert.Equal((gold - price, crystals), screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal)));
         using var fresh = AccountGame.LogIn(screen.Server, "misty");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_purchase_whose_goods_find_no_room_is_refused_before_anything_is_sent()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "fullbags");
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, TabType.MIST, ShopType.MIST));
+        screen.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            for (var index = 0; index < account.ItemBags.Count; index++)
+            {
+                account.GetItemBagByIndex(index)!.AdjustMaxSlotNumber();
+            }
+            return 0;
+        });
+        var before = AccountGame.Snapshot(screen.Game);
+
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, Glowstones)), "BuyBtn"));
+        // The price is paid easily; only the bags refuse.
+        Assert.True(screen.Run(() => list.IsPossibleBuyItem));
+        screen.Click(list, "Background/ConfirmBtn");
+
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Same(list, screen.Top<ItemListPopup>());
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
     }
 }

@@ -63,4 +63,57 @@ public sealed class ShopSlotWidgetTests
         });
         Assert.Equal((icon, price), (shownIcon, shownPrice));
     }
+
+    [Fact]
+    public void The_odds_list_has_a_row_an_item_of_each_pocket_and_the_reward_list_each_item_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "odds");
+        var tables = screen.Run(() => Seedkeep.Tables.TableManager.Instance);
+        var reward = screen.Run(() =>
+            Enumerable
+                .Range(1, 5000)
+                .Select(tables.FindRewardData)
+                .First(reward =>
+                    reward is { RewardType: Seedkeep.Tables.Rewards.RewardTypeEnm.ITEM, RewardPocket.Count: > 0 }
+                )!
+        );
+        var pockets = screen.Run(() =>
+            reward
+                .RewardPocket.Select(entry => (entry.Prob, tables.RewardPocketData![entry.Id].ItemIds.ToList()))
+                .ToList()
+        );
+
+        var odds = screen.Open<ItemListPopup>(manager =>
+            manager.Open<ItemListPopup>(
+                ItemListPopup.TemplatePath,
+                Seedkeep.Frame.ModalOptions.Dimmed,
+                popup => popup.GachaSetup(reward.Id, "GACHA_ITEM_LIST_TITLE", "GACHA_CONFIRM_PERCENT_DESC")
+            )
+        );
+        var shown = screen.Run(() =>
+            odds
+                .View.SeedHeroSlotGrid.Node.Children.Select(row =>
+                    row.Find("ProbLabel")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
+                )
+                .ToList()
+        );
+        Assert.Equal(
+            pockets.SelectMany(pocket =>
+                pocket.Item2.Select(_ => ItemListPopup.ShareText(pocket.Prob, pocket.Item2.Count))
+            ),
+            shown
+        );
+        Assert.False(screen.Shown(odds, "Background/ConfirmBtn"));
+
+        var list = screen.Open<ItemListPopup>(manager =>
+            manager.Open<ItemListPopup>(
+                ItemListPopup.TemplatePath,
+                Seedkeep.Frame.ModalOptions.Dimmed,
+                popup => popup.GetRewardItemSetup([reward.Id, reward.Id])
+            )
+        );
+        var distinct = pockets.SelectMany(pocket => pocket.Item2).Distinct().Count();
+        Assert.Equal(distinct, screen.Run(() => list.View.SlotGrid.Node.ChildCount));
+        Assert.Equal("Items You Can Find", screen.Text(list, "Background/TypeLabel"));
+    }
 }
