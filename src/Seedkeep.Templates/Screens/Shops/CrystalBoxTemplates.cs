@@ -71,9 +71,9 @@ public static class CrystalBoxTemplates
                     label.Color = Look.Muted;
                     return Hidden(new Node(name) { label });
                 }
-                var type1 = Kind("Type1", "CRYSTAL_BOX_KINDS");
-                var type2 = Kind("Type2", "CRYSTAL_BOX_KINDS");
-                var type3 = Kind("Type3", "CRYSTAL_BOX_KINDS");
+                var type1 = Kind("Type1", "CRYSTAL_BOX_KINDS_1");
+                var type2 = Kind("Type2", "CRYSTAL_BOX_KINDS_2");
+                var type3 = Kind("Type3", "CRYSTAL_BOX_KINDS_3");
                 type2.GetComponent<Label>()!.Color = Look.Seed;
                 type3.GetComponent<Label>()!.Color = Look.Brass;
                 table.Add(type1);

@@ -46,7 +46,7 @@ public static class ItemListTemplates
                 var (view, grid, panel) = ScrollList(
                     "Scroll View",
                     listY,
-                    RewardSlotTemplates.RowWidth + Look.Grid,
+                    RewardSlotTemplates.RowWidth,
                     RewardSlotTemplates.RowHeight,
                     2
                 );
@@ -99,7 +99,7 @@ public static class ItemListTemplates
         int columns
     )
     {
-        var panel = new Panel { Clips = true, ClipSize = new(ListWidth - 5 * Look.Grid, ListHeight - 2 * Look.Grid) };
+        var panel = new Panel { Clips = true, ClipSize = new(ListWidth - 2 * Look.Grid, ListHeight - 2 * Look.Grid) };
         var view = new Node(name) { panel }.At(0, y);
         var scroll = view.Add(new ScrollView());
         var rows = new Node("Grid")
@@ -118,7 +118,7 @@ public static class ItemListTemplates
         );
         view.Add(rows);
         var bar = VerticalBar("ScrollBar", ListHeight - 2 * Look.Grid);
-        bar.LocalPosition = new(ListWidth / 2 - 2 * Look.Grid, 0, 0);
+        bar.LocalPosition = new(ListWidth / 2 - Look.Grid, 0, 0);
         scroll.VerticalScrollBar = bar.GetComponent<ScrollBar>();
         view.Add(bar);
         return (view, grid, panel);
