@@ -175,6 +175,11 @@ public sealed partial class ShopPopup
 
     public void OnClickBattlePassReciveBtn()
     {
+        // With no pass on show there is nothing to take, whatever the flag still says.
+        if (_viwCashSlot is null)
+        {
+            return;
+        }
         if (!_isEnableBattlePass)
         {
             _manager?.ShowMessage(Localization.Get("PASS_DISABLE_BTN_MESSAGE"), MessageSeconds);

@@ -241,4 +241,25 @@ public sealed class ShopPopupTests
         Assert.Same(list, screen.Top<ItemListPopup>());
         Assert.Equal(before, AccountGame.Snapshot(screen.Game));
     }
+
+    [Fact]
+    public void Escape_closes_the_contents_list_then_the_shop_and_the_close_callback_runs_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "leaver");
+        var closed = 0;
+        var shop = screen.Open<ShopPopup>(manager =>
+            ShopPopup.Open(manager, TabType.PACKAGE, ShopType.CASH, () => closed++)
+        );
+        screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, OilSlot)), "BuyBtn"));
+
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+        Assert.Same(shop, screen.Top<ShopPopup>());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+
+        Assert.Null(screen.Top<ShopPopup>());
+        Assert.Equal(1, closed);
+    }
 }
