@@ -260,7 +260,7 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             ),
         ["a pass level claimed a second time"] = async t =>
         {
-            const string claim = """ "slot_id":1001,"slot_id_free":1002,"battlePassIds":[1],"battlePassIds_Free":[]""";
+            const string claim = """ "slot_id":1001,"slot_id_free":1002,"battlePassIds":[5],"battlePassIds_Free":[]""";
             await t.Must("get_battlePass_item", claim);
             return "get_battlePass_item|" + claim;
         },

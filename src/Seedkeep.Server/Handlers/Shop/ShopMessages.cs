@@ -252,7 +252,7 @@ public sealed class ShopMessages
 
     /// <summary>
     /// Refills the limited products whose day, week or month has turned since the last refill, by the server's
-    /// clock; weeks start on Monday. Every message that reads or spends a product's count refills first, so a count
+    /// clock; a week starts on Sunday. Every message that reads or spends a product's count refills first, so a count
     /// is never read stale, whichever message comes first after the turn.
     /// </summary>
     public static (bool Daily, bool Weekly, bool Monthly) Refill(AccountState state, DateTimeOffset at)
@@ -283,5 +283,6 @@ public sealed class ShopMessages
         return (daily, weekly, monthly);
     }
 
-    private static DateTime WeekStart(DateTime day) => day.Date.AddDays(-(((int)day.DayOfWeek + 6) % 7));
+    // A shop week turns on Sunday, where the device's countdown of a weekly slot ends.
+    private static DateTime WeekStart(DateTime day) => day.Date.AddDays(-(int)day.DayOfWeek);
 }
