@@ -262,4 +262,45 @@ public sealed class ShopPopupTests
         Assert.Null(screen.Top<ShopPopup>());
         Assert.Equal(1, closed);
     }
+
+    [Fact]
+    public void A_weekly_slot_comes_back_on_the_sunday_its_countdown_names_not_a_day_before()
+    {
+        const int crate = 403;
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        Assert.Equal(DayOfWeek.Monday, clock.GetUtcNow().DayOfWeek);
+        using var screen = ScreenFixture.SignedIn(platformId: "weekly", clock: clock);
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var limit = screen.Run(() => Slot(crate).LimitCount);
+        for (var i = 0; i < limit; i++)
+        {
+            // A purchase redraws the tab from its first sub-tab.
+            screen.Click(shop, SubTabPath + subTab.WEEKLY);
+            Buy(screen, shop, crate);
+        }
+
+        bool SoldOutAfter(TimeSpan wait)
+        {
+            screen.Run(() =>
+            {
+                screen.Session.Top<ShopPopup>()!.Close();
+                clock.Advance(wait);
+                return 0;
+            });
+            var again = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+            screen.Settle();
+            return screen.Run(() =>
+                VozPlayer
+                    .Instance.Current!.ShopDics[TabType.PACKAGE]
+                    .CashShopSlots.First(s => s.SlotDesc!.Id == crate)
+                    .IsSoldOut
+            );
+        }
+
+        // Monday morning to Saturday morning, then to Sunday morning.
+        Assert.True(SoldOutAfter(TimeSpan.FromDays(5)));
+        Assert.False(SoldOutAfter(TimeSpan.FromDays(1)));
+        using var fresh = AccountGame.LogIn(screen.Server, "weekly");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
 }
