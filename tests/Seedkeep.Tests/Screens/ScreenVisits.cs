@@ -23,5 +23,11 @@ public static class ScreenVisits
             Game.World.WorldMapSceneTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
+            Game.Shops.ShopPopupTests.Visit,
+            Game.Shops.BattlePassTests.Visit,
+            Game.Shops.SmallShopPopupTests.Visit,
+            Game.Shops.InAppPopupTests.Visit,
+            Game.Shops.EventSlideTests.Visit,
+            Game.Shops.CrystalBoxPopupTests.Visit,
         ];
 }
