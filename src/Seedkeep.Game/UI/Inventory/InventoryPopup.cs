@@ -124,12 +124,22 @@ public partial class InventoryPopup : SlotManagerPopup
             ?? manager.UIRoot?.Probe("InventoryPopup");
         if (node?.GetComponent<InventoryPopup>() is not { } popup)
         {
-            NotBuilt.Yet("InventoryPopup");
+            RecordMissing();
             return false;
         }
         popup.Setup(Account.Current, false, callback);
         popup.SetupMode(OpenMode.INVENTORY);
         return manager.PushModal(node, ModalOptions.Default);
+    }
+
+    /// <summary>
+    /// Every game scene holds the bag screen; a scene without it is a fault of the scene, logged and recorded so the
+    /// tests and the watch catch it, not a screen still to come.
+    /// </summary>
+    public static void RecordMissing()
+    {
+        Log.Error("The game scene has no InventoryPopup.");
+        Runtime.Current.Misses.Record(MissKind.Child, "InventoryPopup", "in the game scene");
     }
 
     protected override void OnCreate()

@@ -12,5 +12,9 @@ public static class InventoryTemplates
         InventoryPopupTemplate.AddTo(resources);
         InvenExpandTemplates.AddTo(resources);
         SellChooserTemplates.AddTo(resources);
+        StatSheetTemplates.AddTo(resources);
+        ItemCardCellTemplates.AddTo(resources);
+        EquipDetailTemplates.AddTo(resources);
+        ItemResultTemplates.AddTo(resources);
     }
 }

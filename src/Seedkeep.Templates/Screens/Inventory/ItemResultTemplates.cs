@@ -1,0 +1,79 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Inventory;
+
+/// <summary>The enhancement's outcome with the piece and its new level, and the model that wears a piece to preview it.</summary>
+public static class ItemResultTemplates
+{
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(ItemEnhanceResultPopup.TemplatePath, EnhanceResult);
+        resources.AddTemplate(PreviewPopup.TemplatePath, Preview);
+    }
+
+    public static Node EnhanceResult() =>
+        Popup<ItemEnhanceResultPopup>(
+            popup =>
+            {
+                const float width = 480;
+                const float height = 400;
+                var background = Window(
+                    "Background",
+                    width,
+                    height,
+                    CornerClose("CloseButton", width, height, popup.Close),
+                    Footer(PrimaryButton("ConfirmButton", "CONFIRM", popup.Close))
+                );
+                var panel = background.Add(new Node("panel"));
+                var title = Text(null, Look.TitleSize, FontFace.Serif, depth: 5);
+                title.Color = Look.Brass;
+                panel.Add(new Node("TitleLabel") { title }.At(0, height / 2 - 7 * Look.Grid));
+                var slot = ItemSlotTemplates.Slot();
+                panel.Add(slot.At(0, 30));
+                var failed = panel.Add(Hidden(new Node("FaildIcon") { Icon("close", 56, 8) }.At(44, 74)));
+                var label = Text(null, Look.BodySize, depth: 5, width: width - 10 * Look.Grid);
+                label.Overflow = TextOverflow.ShrinkContent;
+                label.Height = 28;
+                panel.Add(new Node("Label") { label }.At(0, -60));
+                popup.View = new()
+                {
+                    TitleLabel = title,
+                    ItemLabel = label,
+                    ItemSlot = slot.Part<ItemSlotUI>(),
+                    FaildIcon = failed,
+                };
+                return background;
+            },
+            "ItemEnhanceResultPopup"
+        );
+
+    public static Node Preview() =>
+        Popup<PreviewPopup>(
+            popup =>
+            {
+                const float width = 480;
+                const float height = 600;
+                var background = Window(
+                    "Background",
+                    width,
+                    height,
+                    Title("TitleLabel", "PREVIEW"),
+                    CornerClose("CloseButton", width, height, popup.Close)
+                );
+                var model = ModelView("ModelPoint", width - 8 * Look.Grid, height - 20 * Look.Grid, out var view);
+                background.Add(model.At(0, -Look.Grid));
+                var hint = background.Add(new Node("Hint") { Text("PREVIEW_DRAG_HINT", Look.SmallSize) });
+                hint.GetComponent<Label>()!.Color = Look.Muted;
+                hint.At(0, -height / 2 + 4 * Look.Grid);
+                popup.View = new() { ModelPoint = view };
+                return background;
+            },
+            "PreviewPopup"
+        );
+}
