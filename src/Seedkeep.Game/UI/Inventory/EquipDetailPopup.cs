@@ -54,6 +54,9 @@ public sealed class EquipDetailPopup : PopupBase
         public required Sprite BackImg { get; init; }
         public required EquipStatusBar StatusBar { get; init; }
         public required Grid OptionListGrid { get; init; }
+
+        /// <summary>Said while the piece has no option or passive to list.</summary>
+        public required Node NoOptions { get; init; }
         public required Node SeedCell { get; init; }
         public required Node CostTitle { get; init; }
         public required Label CostValue { get; init; }
@@ -287,6 +290,7 @@ public sealed class EquipDetailPopup : PopupBase
             }
         }
         optionListGrid.Reposition();
+        View.NoOptions.SetActive(optionListGrid.Node.Children.Count == 0);
     }
 
     /// <summary>One option line; one that wraps takes the next row too.</summary>

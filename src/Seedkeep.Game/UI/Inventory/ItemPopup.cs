@@ -509,14 +509,10 @@ public partial class ItemPopup : PopupBase
             SetEquipInfo(gear, cells, _basicStat);
         }
         SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
-        if (record is AvatarItemDescriptor { Part: AvatarItemDescriptor.EquipPart.CAPE } && FromWornSlot)
+        // A cape has no detail sheet; worn, it has no button at all, as it only comes off with its set.
+        if (record.Kind == ItemKind.CAPE)
         {
-            ShowUse(false);
-            Show("Background/DetailButton", false);
-        }
-        else
-        {
-            ShowUse(true);
+            ShowUse(!FromWornSlot);
             Show("Background/DetailButton", false);
         }
         Cells()?.Reposition();

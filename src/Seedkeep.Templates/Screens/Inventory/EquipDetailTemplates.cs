@@ -118,6 +118,8 @@ public static class EquipDetailTemplates
                 );
                 var list = sheet.Add(new Node("OptionList") { Sliced("inset", 512, 256, 1) }.At(right, 40));
                 list.Add(optionView);
+                var none = list.Add(Hidden(new Node("Empty") { Text("EQUIP_DETAIL_NO_OPTIONS", Look.SmallSize) }));
+                none.GetComponent<Label>()!.Color = Look.Muted;
                 var seeds = sheet.Add(new Node("SeedCell").At(right, -156));
                 var costTitle = seeds.Add(
                     new Node("CostTitle") { Text("SEED_COST", Look.SmallSize, depth: 5) }.At(-200, 40)
@@ -164,6 +166,7 @@ public static class EquipDetailTemplates
                     BackImg = picture,
                     StatusBar = stat.Part<EquipStatusBar>(),
                     OptionListGrid = options.Part<Grid>(),
+                    NoOptions = none,
                     SeedCell = seeds,
                     CostTitle = costTitle,
                     CostValue = cost,

@@ -35,7 +35,7 @@ public static class ItemPopupTemplate
                 text.Overflow = TextOverflow.ShrinkContent;
                 text.Height = 140;
                 background.Add(desc);
-                background.Add(BasicRows().At(-Width / 2 + 5 * Look.Grid, 56));
+                background.Add(BasicRows().At(-Width / 2 + 5 * Look.Grid + BasicRowWidth / 2, 56));
                 var view = CellView(Width - 64, 152);
                 background.Add(view.At(0, -20));
                 background.Add(BarFor(view, 152).At(Width / 2 - 3 * Look.Grid, -20));
@@ -129,6 +129,9 @@ public static class ItemPopupTemplate
     /// <summary>Beside the card on its left, so the two fit the narrowest screen together.</summary>
     public const float CompareWidth = 336;
 
+    /// <summary>A narrow basic row's width; the grid places each row by its middle.</summary>
+    private const float BasicRowWidth = 250;
+
     /// <summary>The basic stat rows of a piece of gear, two to a line.</summary>
     private static Node BasicRows() =>
         new("BasicStat")
@@ -208,8 +211,8 @@ public static class ItemPopupTemplate
         back.Add(new Node("Caption") { worn }.At(0, Height / 2 - 3 * Look.Grid));
         var bar = ItemInfoBarTemplate.Bar();
         bar.LocalScale = new(0.58f, 0.58f, 1);
-        back.Add(bar.At(0, Height / 2 - 5 * Look.Grid - ItemInfoBarTemplate.Height * 0.29f));
-        back.Add(BasicRows().At(-CompareWidth / 2 + 3 * Look.Grid, 90));
+        back.Add(bar.At(0, Height / 2 - 7 * Look.Grid - ItemInfoBarTemplate.Height * 0.29f));
+        back.Add(BasicRows().At(-CompareWidth / 2 + 2 * Look.Grid + BasicRowWidth / 2, 90));
         var view = CellView(CompareWidth - 48, 260);
         view.Find("Grid")!.LocalScale = new(0.66f, 0.66f, 1);
         back.Add(view);
