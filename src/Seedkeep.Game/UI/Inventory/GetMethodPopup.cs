@@ -41,6 +41,9 @@ public sealed class GetMethodPopup : PopupBase
         public required Label Count { get; init; }
         public required Node GetMethod { get; init; }
         public required Grid Grid { get; init; }
+
+        /// <summary>Said when the record names no way of getting it.</summary>
+        public required Node NoGetMethod { get; init; }
         public required Grid ParameterGrid { get; init; }
     }
 
@@ -202,5 +205,6 @@ public sealed class GetMethodPopup : PopupBase
             }
         }
         View.Grid.Reposition();
+        View.NoGetMethod.SetActive(record is { GetMethod.Count: 0 });
     }
 }

@@ -12,6 +12,7 @@ public static class InventoryTemplates
         InventoryPopupTemplate.AddTo(resources);
         InvenExpandTemplates.AddTo(resources);
         SellChooserTemplates.AddTo(resources);
+        StatusBarTemplate.AddTo(resources);
         StatSheetTemplates.AddTo(resources);
         ItemCardCellTemplates.AddTo(resources);
         EquipDetailTemplates.AddTo(resources);

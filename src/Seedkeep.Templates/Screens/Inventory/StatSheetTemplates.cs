@@ -85,9 +85,13 @@ public static class StatSheetTemplates
                 var lines = window.Add(
                     new Node("Grid")
                     {
-                        new Grid { CellHeight = 40, MaxPerLine = 1 },
+                        new Grid { CellHeight = 44, MaxPerLine = 1 },
                     }.At(0, 0)
                 );
+                var none = window.Add(
+                    Hidden(new Node("NoGetMethod") { Text("GET_METHOD_NONE", Look.SmallSize) }.At(0, 0))
+                );
+                none.GetComponent<Label>()!.Color = Look.Muted;
                 var view = new Node("ParameterScrollView")
                 {
                     new Panel { Clips = true, ClipSize = new(RowWidth + 2 * Look.Grid, 440) },
@@ -115,6 +119,7 @@ public static class StatSheetTemplates
                     Count = count,
                     GetMethod = caption,
                     Grid = lines.Part<Grid>(),
+                    NoGetMethod = none,
                     ParameterGrid = grid.Part<Grid>(),
                 };
                 return window;

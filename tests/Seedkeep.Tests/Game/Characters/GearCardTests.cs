@@ -40,6 +40,68 @@ public sealed class GearCardTests
         yield return "detail";
     }
 
+    /// <summary>The hero's stat sheet, an item's ways of getting it, a passive's detail, a preview and an enhancement's end.</summary>
+    public static readonly ScreenVisit Sheets = new("item-sheets", SheetVisits);
+
+    private static IEnumerable<string> SheetVisits(ScreenSession session)
+    {
+        var screen = session.Open<CharacterPopup>(manager =>
+            Assert.True(CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER))
+        );
+        session.Step(10);
+        var sheet = session.Open<GetMethodPopup>(_ =>
+            session.Click(screen, "Background/Character/Parameters/DetailStatButton")
+        );
+        session.Step(10);
+        yield return "stat-sheet";
+        sheet.Close();
+        var ways = session.Open<GetMethodPopup>(manager =>
+            manager.Open<GetMethodPopup>(
+                GetMethodPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                p => p.Setup(ItemDescriptor.ItemType.SPECIAL, 110001, 5, 2, 3)
+            )
+        );
+        session.Step(10);
+        yield return "get-method";
+        ways.Close();
+        var passive = new Seedkeep.Combat.Values.PassiveSkill(
+            Seedkeep.Tables.TableManager.Instance.FindPassiveData(3),
+            10002,
+            1
+        );
+        var detail = session.Open<StatDetailPopup>(manager =>
+            manager.Open<StatDetailPopup>(
+                StatDetailPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                p => p.Setup(passive, 1, true)
+            )
+        );
+        session.Step(10);
+        yield return "stat-detail";
+        detail.Close();
+        var record = (AvatarItemDescriptor)
+            Seedkeep.Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.EQUIPPABLE, IronSword)!;
+        var preview = session.Open<PreviewPopup>(manager =>
+            manager.Open<PreviewPopup>(PreviewPopup.TemplatePath, ModalOptions.Default, p => p.Setup(record))
+        );
+        session.Step(20);
+        yield return "preview";
+        preview.Close();
+        var slot = new ItemSlot(0);
+        slot.SetItem(ItemBase.CreateItem(9, ItemDescriptor.ItemType.EQUIPPABLE, IronSword), 1);
+        var result = session.Open<ItemEnhanceResultPopup>(manager =>
+            manager.Open<ItemEnhanceResultPopup>(
+                ItemEnhanceResultPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                p => p.Setup(false, slot)
+            )
+        );
+        session.Step(10);
+        yield return "enhance-failed";
+        result.Close();
+    }
+
     private static void OpenGear(SceneManagerBase manager)
     {
         Assert.True(CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER));
@@ -128,5 +190,45 @@ public sealed class GearCardTests
                     .Item!.Id
             )
         );
+    }
+
+    [Fact]
+    public void The_detail_sheet_lists_the_nine_stats_first_then_the_resistances_and_the_reductions()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "reader");
+        var popup = screen.Open<CharacterPopup>(manager =>
+            Assert.True(CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER))
+        );
+
+        var sheet = screen.Open<GetMethodPopup>(_ =>
+            screen.Click(popup, "Background/Character/Parameters/DetailStatButton")
+        );
+
+        var rows = screen.Run(() =>
+            sheet.View.ParameterGrid.Node.Children.Select(r => r.GetComponent<EquipStatusBar>()!).ToList()
+        );
+        var (kinds, resists, reductions) = screen.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!.Instance!;
+            return (
+                hero.EquipStatDic.Count,
+                hero.ResistAbnormalDic.Count,
+                Seedkeep.Tables.TableManager.Instance.InitData!.AbnormalReduceStats.Count
+            );
+        });
+        Assert.Equal(9 + kinds + 3 + resists + reductions, rows.Count);
+        Assert.Equal(
+            ["stat_maxHp", "stat_Near-field", "stat_long-range-attack", "stat_Defensive-power", "stat_Critical-Chance"],
+            screen.Run(() => rows.Take(5).Select(r => r.View.Icon.SpriteName).ToList())
+        );
+        // The worn sword's attack is the gear's own: no bracket of change beside it.
+        Assert.DoesNotContain("(", screen.Run(() => rows[1].View.Value.Text));
+        Assert.EndsWith("%]", screen.Run(() => rows[4].View.Value.Text));
+        Assert.False(screen.Shown(sheet, "BackGround/Memory"));
+        if (reductions > 0)
+        {
+            // Nothing eases a state's harm on a hero without such a passive.
+            Assert.Equal("-0", screen.Run(() => rows[^1].View.Value.Text));
+        }
     }
 }
