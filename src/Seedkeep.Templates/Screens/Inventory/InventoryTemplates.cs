@@ -17,5 +17,6 @@ public static class InventoryTemplates
         ItemCardCellTemplates.AddTo(resources);
         EquipDetailTemplates.AddTo(resources);
         ItemResultTemplates.AddTo(resources);
+        ProgressRowTemplates.AddTo(resources);
     }
 }
