@@ -15,7 +15,50 @@ public static class ItemResultTemplates
     {
         resources.AddTemplate(ItemEnhanceResultPopup.TemplatePath, EnhanceResult);
         resources.AddTemplate(PreviewPopup.TemplatePath, Preview);
+        resources.AddTemplate(ItemSelectPopup.TemplatePath, () => Select<ItemSelectPopup>());
     }
+
+    /// <summary>Twenty slots in four rows of five, the page arrows and the page under them.</summary>
+    public static Node Select<T>()
+        where T : ItemSelectPopup, new() =>
+        Popup<T>(
+            popup =>
+            {
+                const float width = 640;
+                const float height = 600;
+                var background = Window(
+                    "Background",
+                    width,
+                    height,
+                    Title("TitleLabel", "ITEM_SELECT_TITLE"),
+                    CornerClose("CloseButton", width, height, popup.Close)
+                );
+                background.Add(
+                    new Node("Slots")
+                    {
+                        new Grid
+                        {
+                            CellWidth = 112,
+                            CellHeight = 104,
+                            MaxPerLine = 5,
+                        },
+                    }.At(-224, 170)
+                );
+                var back = background.Add(
+                    new Node("BackwardButton") { Icon("arrow_left", 40, 6) }.At(-64, -height / 2 + 6 * Look.Grid)
+                );
+                Clickable(back, "arrow_left", 48, 48, popup.OnClickBackwardButton);
+                var page = Text(null, Look.BodySize);
+                page.Text = "1/1";
+                background.Add(new Node("PageLabel") { page }.At(0, -height / 2 + 6 * Look.Grid));
+                var forward = background.Add(
+                    new Node("ForwardButton") { Icon("arrow_right", 40, 6) }.At(64, -height / 2 + 6 * Look.Grid)
+                );
+                Clickable(forward, "arrow_right", 48, 48, popup.OnClickForwardButton);
+                return background;
+            },
+            "ItemSelectPopup"
+        );
 
     public static Node EnhanceResult() =>
         Popup<ItemEnhanceResultPopup>(

@@ -72,3 +72,44 @@ public sealed class ProgressRowTests
         );
     }
 }
+
+/// <summary>The select popup's pages, on a screen built on it that counts three.</summary>
+public sealed class ItemSelectPopupTests
+{
+    private sealed class ThreePages : ItemSelectPopup
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            _pageCount = 3;
+        }
+    }
+
+    [Fact]
+    public void Its_arrows_move_a_page_at_a_time_and_stop_at_either_end()
+    {
+        using var grid = SlotGrid.Start();
+        var popup = grid.Run(() =>
+            SceneTree
+                .Current.Add(Seedkeep.Templates.Screens.Inventory.ItemResultTemplates.Select<ThreePages>())
+                .GetComponent<ThreePages>()!
+        );
+        grid.Game.Step(2);
+        var pages = new List<string>();
+        grid.Run(() =>
+        {
+            popup.OnClickBackwardButton();
+            pages.Add(popup.PageLabel!.Text);
+            foreach (var _ in Enumerable.Range(0, 3))
+            {
+                popup.OnClickForwardButton();
+                pages.Add(popup.PageLabel!.Text);
+            }
+            return 0;
+        });
+
+        Assert.Equal(["1/1", "2/3", "3/3", "3/3"], pages);
+        Assert.Equal(20, grid.Run(() => popup.Slots.Count));
+        Assert.Equal(SlotManagerPopup.OpenMode.INFORMATION, grid.Run(() => popup.Mode));
+    }
+}
