@@ -45,7 +45,7 @@ public static class EquipDetailTemplates
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 var tabs = background.Add(
-                    new Node("Tab").At(-Width / 2 + 4 * Look.Grid + TabWidth / 2, Height / 2 - 13 * Look.Grid)
+                    new Node("Tab").At(-Width / 2 + 4 * Look.Grid + TabWidth / 2, Height / 2 - 17 * Look.Grid)
                 );
                 var tabGrid = tabs.Add(
                     new Node("Grid")
@@ -59,7 +59,7 @@ public static class EquipDetailTemplates
                         },
                     }
                 );
-                var sheet = background.Add(new Node("DetailInfo").At(0, -40));
+                var sheet = background.Add(new Node("DetailInfo").At(0, -64));
                 var desc = sheet.Add(new Node("BackDesc").At(-Width / 2 + 4 * Look.Grid, 0));
                 var name = Text(null, Look.TitleSize - 6, FontFace.Serif, depth: 5);
                 name.Color = Look.Brass;
