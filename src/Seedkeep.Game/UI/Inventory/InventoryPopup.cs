@@ -76,6 +76,8 @@ public partial class InventoryPopup : SlotManagerPopup
     private int _specialPageCount = 1;
     private ItemSlotUI? _selectSlotItemUI;
     private bool _listening;
+    private readonly Characters.UIModelController _modelController = new();
+    private Node? _ui3DObj;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -232,6 +234,7 @@ public partial class InventoryPopup : SlotManagerPopup
         _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(true);
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
+        _ui3DObj = _manager?.UI3DRoot;
         for (var tab = 0; tab < View.Tabs.Length; tab++)
         {
             View.Tabs[tab].SetActive(_mode != OpenMode.SEED_ENCHANT || tab == (int)TabType.USE);
@@ -310,6 +313,14 @@ public partial class InventoryPopup : SlotManagerPopup
     private void OnVozCharacterChanged(CustomEvent evt)
     {
         Setup(evt.Arguments.GetValueOrDefault("character") as Character, _stageMode, null);
+        // optional: a layout with room for the hero shows it beside the bag
+        if (
+            Account.Current?.Instance is { } unit
+            && Node.Probe("Background/ModelPoint")?.GetComponent<ModelView>() is { } view
+        )
+        {
+            _modelController.Setup(Node, unit, view);
+        }
         Sync();
         _manager?.DispatchCurrentOrientation();
     }
@@ -327,6 +338,8 @@ public partial class InventoryPopup : SlotManagerPopup
             SetMultiSellMode(false);
             SetMultiDropMode(false);
         }
+        _modelController.Close();
+        _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy();
         if (_itemBag is { } bag)
         {
             for (var position = 0; position < bag.MaxSlotNumber; position++)
