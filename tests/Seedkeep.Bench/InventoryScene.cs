@@ -43,6 +43,7 @@ public sealed class InventoryScene() : WindowTestScene(null, Seedkeep.Frame.Game
     private int _frame;
     private bool _opening;
     private int _step = 1;
+    private double _atlases;
 
     protected override void Build(WindowContext context)
     {
@@ -66,6 +67,15 @@ public sealed class InventoryScene() : WindowTestScene(null, Seedkeep.Frame.Game
                 bag.SetItem(position, ItemBase.CreateItem(0, type, id), 1 + position % 7);
             }
         }
+        // The pictures any first screen of items draws, rasterised once a process: timed apart from the opening.
+        var watch = Stopwatch.StartNew();
+        foreach (
+            var atlas in new[] { "kit", "items", ItemSlotUI.IconAtlasPrefix + "icon_item", "character", "stagehud" }
+        )
+        {
+            Seedkeep.Engine.Sprites.SpriteLibrary.Current.Atlas(atlas);
+        }
+        _atlases = watch.Elapsed.TotalMilliseconds;
     }
 
     public override void Frame()
@@ -112,6 +122,7 @@ public sealed class InventoryScene() : WindowTestScene(null, Seedkeep.Frame.Game
         base.Frame();
         if (_frame >= start && run == 2 * Runs)
         {
+            BenchScenes.Say("inventory-atlases", _atlases);
             BenchScenes.Say("inventory-open-cold", _opens[0]);
             BenchScenes.Say("inventory-open", _opens[1]);
             BenchScenes.Say("inventory-still-p50", Figures.Percentile(_still, 50));

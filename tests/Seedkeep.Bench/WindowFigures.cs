@@ -150,7 +150,8 @@ public sealed class WindowFigures
     public string InventoryOpen() =>
         _why
         ?? $"{Figures.Ms(_inventory["inventory-open"])} from opening it to its first frame's draw list "
-            + $"({Figures.Ms(_inventory["inventory-open-cold"])} the first time in the process), on "
+            + $"({Figures.Ms(_inventory["inventory-open-cold"])} the first time in the process, after "
+            + $"{Figures.Ms(_inventory["inventory-atlases"])} drawing the item atlases it shares with every screen of items), on "
             + $"{InventoryScene.BagSlots} filled slots in {_inventory["inventory-pages"]:F0} pages";
 
     public string InventoryPaging() =>
