@@ -78,8 +78,10 @@ public static class ItemResultTemplates
                 title.Color = Look.Brass;
                 panel.Add(new Node("TitleLabel") { title }.At(0, height / 2 - 7 * Look.Grid));
                 var slot = ItemSlotTemplates.Slot();
+                // The piece's name and level are written beneath in the rarity's colour.
+                Hidden(slot.Find("NameLabel")!);
                 panel.Add(slot.At(0, 30));
-                var failed = panel.Add(Hidden(new Node("FaildIcon") { Icon("close", 56, 8) }.At(44, 74)));
+                var failed = panel.Add(Hidden(new Node("FaildIcon") { Icon("enhance_fail", 48, 8) }.At(40, 70)));
                 var label = Text(null, Look.BodySize, depth: 5, width: width - 10 * Look.Grid);
                 label.Overflow = TextOverflow.ShrinkContent;
                 label.Height = 28;

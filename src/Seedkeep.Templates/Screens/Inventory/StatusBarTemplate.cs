@@ -36,7 +36,7 @@ public static class StatusBarTemplate
         root.Add(new Node("Label") { label }.At(-24, 0));
         var value = Text(null, Look.SmallSize, depth: 4);
         value.Color = Look.Seed;
-        root.Add(new Node("Value") { value }.At(Width / 2 - 6 * Look.Grid, 0));
+        root.Add(new Node("Value") { value }.At(Width / 2 - 9 * Look.Grid, 0));
         var enhance = Text(null, Look.SmallSize, depth: 4);
         root.Add(Hidden(new Node("EnhanceValue") { enhance }.At(100, 0)));
         var arrow = root.Add(Hidden(new Node("EnhanceArrow") { Icon("arrow_right", 16, 4) }.At(150, 0)));
