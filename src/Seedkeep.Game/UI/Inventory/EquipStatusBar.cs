@@ -451,7 +451,7 @@ public class EquipStatusBar : Component
     /// <summary>The detail button: the passive's detail at the row's level, and at the next one where a preview asked.</summary>
     public void OnClickDetailBtn()
     {
-        if (Node.Tree?.FindComponent<Boot.Scenes.SceneManagerGame>() is not { } scenes)
+        if (Node.Tree?.FindComponent<SceneManagerBase>() is not { } scenes)
         {
             return;
         }

@@ -182,4 +182,47 @@ public sealed class ItemCardContentTests
         );
         Assert.Equal(("stat_Knockback", "2"), grid.Run(() => (shove.View.Icon.SpriteName, shove.View.Value.Text)));
     }
+
+    [Fact]
+    public void A_passive_that_poisons_offers_its_detail_at_the_next_level_only_where_a_preview_asked()
+    {
+        using var grid = SlotGrid.Start();
+        var preview = Row(grid);
+        var plain = Row(grid);
+        var venom = grid.Run(() =>
+            new Seedkeep.Combat.Values.PassiveSkill(TableManager.Instance.FindPassiveData(3), 10002, 0)
+        );
+        var (gained, gainedDetail) = grid.Run(() =>
+        {
+            // A passive the next level first brings has nothing now and no detail to offer.
+            preview.EnhancePassiveSetup(null, venom, null, null, 2);
+            return (preview.View.EnhanceValue.Text, preview.View.DetailBtn.Active);
+        });
+        Assert.Equal(("0", false), (gained, gainedDetail));
+
+        grid.Run(() =>
+        {
+            preview.EnhancePassiveSetup(venom, venom, null, null, 2);
+            plain.PassiveStatSetup(venom, EquipStatusBar.size.SMALL, null, "[4f4f4f]", false, 0);
+            return 0;
+        });
+        Assert.True(grid.Run(() => preview.View.DetailBtn.Active && !preview.View.EnhanceArrow.Active));
+        Assert.True(grid.Run(() => plain.View.DetailBtn.Active));
+
+        StatDetailPopup Detail(EquipStatusBar row)
+        {
+            grid.Run(() =>
+            {
+                row.OnClickDetailBtn();
+                return 0;
+            });
+            grid.Game.Step(3);
+            return grid.Run(() => SceneTree.Current.FindComponents<StatDetailPopup>().Last());
+        }
+        var next = Detail(preview);
+        Assert.True(grid.Run(() => next.View.NextDesc.Node.Active && next.View.Arrow.Active));
+        var now = Detail(plain);
+        Assert.False(grid.Run(() => now.View.NextDesc.Node.Active));
+        Assert.Equal(grid.Run(() => venom.getLocalDetailStr(0)), grid.Run(() => now.View.Desc.Text));
+    }
 }
