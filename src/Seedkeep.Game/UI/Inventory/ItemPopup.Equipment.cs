@@ -31,6 +31,9 @@ public partial class ItemPopup
     public const string SeparateCellTemplate = "Prefab/UI/ItemPopup/SeparateCell";
     public const string EquipKindInfoTemplate = "Prefab/UI/EquipKindInfo";
 
+    /// <summary>The light page the stat cells are written on, under a scroll view; shown while it holds a line.</summary>
+    public const string StatPage = "Page";
+
     /// <summary>A stat cell that wraps past this height takes a second, empty cell under it.</summary>
     public const float LabelCellHeight = 32;
 
@@ -377,6 +380,17 @@ public partial class ItemPopup
 
     private Node? ComparePanel() => Node.Probe("ItemComparePopup");
 
+    /// <summary>Shows a scroll view's page only while its grid holds a line, so a piece without any shows no blank page.</summary>
+    private static void ShowStatPage(Node? view)
+    {
+        // optional: a template may write its lines straight on the card
+        if (view?.Probe(StatPage) is not { } page)
+        {
+            return;
+        }
+        page.SetActive(view.Probe("Grid")?.Children.Any(child => child.Active) ?? false);
+    }
+
     /// <summary>On opening from the bag, the piece worn in the same place shows beside the card whenever there is one.</summary>
     public void isViewCompareInfo()
     {
@@ -426,6 +440,7 @@ public partial class ItemPopup
         {
             SetEquipInfo(wornGear, grid, basic);
         }
+        ShowStatPage(view);
         panel.SetActive(true);
         var frame = worn.Desc?.Rarity switch
         {

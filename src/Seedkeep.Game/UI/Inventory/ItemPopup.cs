@@ -228,6 +228,7 @@ public partial class ItemPopup : PopupBase
             label.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         }
         Cells()?.Reposition();
+        ShowStatPage(Node.Probe("Background/ScrollView"));
     }
 
     private Grid? Cells() => Node.Probe("Background/ScrollView/Grid")?.GetComponent<Grid>();

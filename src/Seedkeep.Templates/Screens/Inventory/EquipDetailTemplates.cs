@@ -116,10 +116,10 @@ public static class EquipDetailTemplates
                         new UiCollider(),
                     }.At(0, 104)
                 );
-                var list = sheet.Add(new Node("OptionList") { Sliced("inset", 512, 256, 1) }.At(right, 40));
+                var list = sheet.Add(new Node("OptionList") { Sliced("page", 512, 256, 1) }.At(right, 40));
                 list.Add(optionView);
                 var none = list.Add(Hidden(new Node("Empty") { Text("EQUIP_DETAIL_NO_OPTIONS", Look.SmallSize) }));
-                none.GetComponent<Label>()!.Color = Look.Muted;
+                none.GetComponent<Label>()!.Color = ItemCardCellTemplates.PageInk;
                 var seeds = sheet.Add(new Node("SeedCell").At(right, -156));
                 var costTitle = seeds.Add(
                     new Node("CostTitle") { Text("SEED_COST", Look.SmallSize, depth: 5) }.At(-200, 40)

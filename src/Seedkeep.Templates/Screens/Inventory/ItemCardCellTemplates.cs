@@ -39,11 +39,16 @@ public static class ItemCardCellTemplates
         return root;
     }
 
-    public static Node TitleCell() => Cell("TitleCell", Look.BodySize, Look.Brass, FontFace.Serif);
+    /// <summary>The ink of the stat page's lines: the cells sit on a light page, as their colour codes want.</summary>
+    public static readonly Engine.Rendering.Rgba PageInk = Engine.Rendering.Rgba.FromHex(0x2a2c38);
 
-    public static Node LabelCell() => Cell("LabelCell", Look.SmallSize, Look.Parchment);
+    public static readonly Engine.Rendering.Rgba PageBrass = Engine.Rendering.Rgba.FromHex(0x7a5a20);
 
-    public static Node DescCell() => Cell("DescCell", Look.SmallSize, Look.Muted);
+    public static Node TitleCell() => Cell("TitleCell", Look.BodySize, PageBrass, FontFace.Serif);
+
+    public static Node LabelCell() => Cell("LabelCell", Look.SmallSize, PageInk);
+
+    public static Node DescCell() => Cell("DescCell", Look.SmallSize, PageInk);
 
     public static Node SeparateCell() => new("SeparateCell") { Sliced("rule", CellWidth, 2, 2) };
 

@@ -36,9 +36,9 @@ public static class ItemPopupTemplate
                 text.Height = 140;
                 background.Add(desc);
                 background.Add(BasicRows().At(-Width / 2 + 5 * Look.Grid + BasicRowWidth / 2, 56));
-                var view = CellView(Width - 64, 152);
-                background.Add(view.At(0, -20));
-                background.Add(BarFor(view, 152).At(Width / 2 - 3 * Look.Grid, -20));
+                var view = CellView(Width - 64, 140);
+                background.Add(view.At(0, -35));
+                background.Add(BarFor(view, 140).At(Width / 2 - 3 * Look.Grid, -35));
                 background.Add(Hidden(SeedCell(Width)));
                 var kinds = new Node("EquipSeedInfo").At(-Width / 2 + 5 * Look.Grid, -118);
                 kinds.Add(new Node("Caption") { Text("SEED_MOUNT_KINDS", Look.SmallSize) }.At(60, 0));
@@ -152,6 +152,8 @@ public static class ItemPopupTemplate
         {
             new Panel { Clips = true, ClipSize = new(width, height) },
         };
+        // The stat lines are written dark on a page of their own, as their colour codes are; it shows while it has some.
+        view.Add(new Node(ItemPopup.StatPage) { Sliced("page", width, height, 0) });
         view.Add(new ScrollView());
         view.Add(
             new Node("Grid")
@@ -213,7 +215,7 @@ public static class ItemPopupTemplate
         bar.LocalScale = new(0.58f, 0.58f, 1);
         back.Add(bar.At(0, Height / 2 - 7 * Look.Grid - ItemInfoBarTemplate.Height * 0.29f));
         back.Add(BasicRows().At(-CompareWidth / 2 + 2 * Look.Grid + BasicRowWidth / 2, 90));
-        var view = CellView(CompareWidth - 48, 260);
+        var view = CellView(CompareWidth - 32, 200);
         view.Find("Grid")!.LocalScale = new(0.66f, 0.66f, 1);
         back.Add(view);
         var seeds = back.Add(new Node("SeedCell").At(0, -Height / 2 + 6 * Look.Grid));

@@ -35,9 +35,20 @@ public sealed class GearCardTests
         var card = session.Open<ItemPopup>(_ => session.Click(screen, FirstBagSlot));
         session.Step(10);
         yield return "compared";
-        session.Open<EquipDetailPopup>(_ => session.Click(card, "Background/DetailButton"));
+        var detail = session.Open<EquipDetailPopup>(_ => session.Click(card, "Background/DetailButton"));
         session.Step(10);
         yield return "detail";
+        detail.Close();
+        card.Close();
+        session.Step(10);
+        // The same sword as a richer roll would make it, to see every kind of line at once: options and passives.
+        var sword = (EquippableItem)VozPlayer.Instance.DefaultBag.Slots.First(s => !s.IsEmpty).Item!;
+        sword.Influences.Add(new(ActorParameterType.Critical, CalculateType.ADD, 5));
+        sword.Influences.Add(new(ActorParameterType.Dodge, CalculateType.ADD, -3));
+        sword.SetupPassives([1, 3], [1.08f, 10002]);
+        card = session.Open<ItemPopup>(_ => session.Click(screen, FirstBagSlot));
+        session.Step(10);
+        yield return "options";
     }
 
     /// <summary>The hero's stat sheet, an item's ways of getting it, a passive's detail, a preview and an enhancement's end.</summary>
