@@ -51,6 +51,8 @@ public static class GameWorld
         World.EnterWorldPopupTemplate.AddTo(resources);
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Shops.MerchantTemplates.AddTo(resources);
+        Shops.ShopLevelUpTemplates.AddTo(resources);
         Mail.MailTemplates.AddTo(resources);
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);

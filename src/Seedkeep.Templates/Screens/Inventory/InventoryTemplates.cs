@@ -18,5 +18,7 @@ public static class InventoryTemplates
         EquipDetailTemplates.AddTo(resources);
         ItemResultTemplates.AddTo(resources);
         ProgressRowTemplates.AddTo(resources);
+        Storage.StorageTemplates.AddTo(resources);
+        Combined.CombinedInventoryTemplate.AddTo(resources);
     }
 }
