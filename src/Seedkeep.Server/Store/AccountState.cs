@@ -182,6 +182,9 @@ public sealed class AccountState
         public int Rank { get; set; }
     }
 
+    /// <summary>The draws counted toward each capped gacha's limit reward, by gacha id.</summary>
+    public SortedDictionary<int, int> GachaCounts { get; set; } = [];
+
     /// <summary>The uses left of each entry ticket, by ticket id.</summary>
     public SortedDictionary<int, int> Tickets { get; set; } = [];
 

@@ -31,5 +31,6 @@ public static class ScreenVisits
             Game.Shops.InAppPopupTests.Visit,
             Game.Shops.EventSlideTests.Visit,
             Game.Shops.CrystalBoxPopupTests.Visit,
+            Game.Shops.GachaPopupTests.Visit,
         ];
 }

@@ -124,7 +124,14 @@ public sealed class ExpandPopup : PopupBase
             }
         });
 
-    public void OnClickGacha() => OpenScreen("GachaPopup");
+    /// <summary>The gacha; the hub hides until it closes.</summary>
+    public void OnClickGacha()
+    {
+        if (_manager is { } scenes && UI.Shops.GachaPopup.Open(scenes, 0, OnCloseBeforePopup) is not null)
+        {
+            Node.SetActive(false);
+        }
+    }
 
     public void OnClickStoneBtn() => OpenScreen("StoneMenuPopup");
 

@@ -51,6 +51,7 @@ public static class GameWorld
         World.EnterWorldPopupTemplate.AddTo(resources);
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Shops.GachaTemplates.AddTo(resources);
         Shops.MerchantTemplates.AddTo(resources);
         Shops.ShopLevelUpTemplates.AddTo(resources);
         Shops.ShopTemplates.AddTo(resources);
@@ -78,6 +79,7 @@ public static class GameWorld
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
         InterfaceSounds.AddTo(clips);
+        GachaSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

@@ -62,11 +62,24 @@ public partial class StageInstance
     public void ClseBattlePassPopup() =>
         _stageUI?.Find("LeftHud/BattlePass/RedCircle")?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
 
-    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+    public void OnClickGacha()
+    {
+        if (_manager is { } manager)
+        {
+            Seedkeep.UI.Shops.GachaPopup.Open(manager, 0, OnCloseGachaPopup);
+        }
+    }
 
     public void OnCloseGachaPopup() => _manager?.SetupTutorial(GachaTutorial, null, null);
 
-    public void OnClickSocial() => NotBuilt.Yet("MenuSelectPopup of the social links");
+    public void OnClickSocial() =>
+        Seedkeep.Boot.Popups.MenuSelectPopup.Open(
+            Seedkeep.Boot.Popups.MenuSelectPopup.Type.SELECT_SOCIAL,
+            "SELECT_SOCIAL",
+            null,
+            true,
+            ""
+        );
 
     public void OnClickProgressGroup() => NotBuilt.Yet("ProgressGroupPopup");
 
