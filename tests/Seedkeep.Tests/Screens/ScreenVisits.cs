@@ -32,5 +32,6 @@ public static class ScreenVisits
             Game.Shops.EventSlideTests.Visit,
             Game.Shops.CrystalBoxPopupTests.Visit,
             Game.Shops.GachaPopupTests.Visit,
+            Game.Events.LogInEventPopupTests.Visit,
         ];
 }

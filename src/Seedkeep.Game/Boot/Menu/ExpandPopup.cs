@@ -155,7 +155,17 @@ public sealed class ExpandPopup : PopupBase
         VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup"), null);
 
     public void OnClickLoginEventButton() =>
-        VozPlayer.Instance.SendToLoginPopupOpen(_ => OpenScreen("LogInEventPopup"));
+        VozPlayer.Instance.SendToLoginPopupOpen(_ =>
+        {
+            if (_manager is { } scenes)
+            {
+                scenes.Open<UI.Events.LogInEventPopup>(
+                    UI.Events.LogInEventPopup.TemplatePath,
+                    ModalOptions.Default,
+                    popup => popup.Setup()
+                );
+            }
+        });
 
     public void OnClickOptionButton() => OptionPopup.Open(uiRoot);
 }

@@ -52,6 +52,7 @@ public static class GameWorld
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Shops.GachaTemplates.AddTo(resources);
+        Events.LoginEventTemplates.AddTo(resources);
         Shops.MerchantTemplates.AddTo(resources);
         Shops.ShopLevelUpTemplates.AddTo(resources);
         Shops.ShopTemplates.AddTo(resources);

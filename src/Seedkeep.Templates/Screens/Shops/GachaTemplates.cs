@@ -66,7 +66,7 @@ public static class GachaTemplates
                     Height = 200,
                     Depth = 2,
                 };
-                background.Add(Hidden(new Node("Texture") { art }.At(infoX, 132)));
+                background.Add(Hidden(new Node("Texture") { art }.At(infoX, 84)));
                 var empty = Text("GACHA_EMPTY", Look.BodySize, depth: 4, width: InfoWidth - 8 * Look.Grid);
                 empty.Color = Look.Muted;
                 background.Add(Hidden(new Node("Empty") { empty }.At(infoX, 0)));

@@ -40,8 +40,13 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickLoginEventButton() =>
-        VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
+    public void OnClickLoginEventButton()
+    {
+        if (_manager is { } manager)
+        {
+            Seedkeep.UI.Events.LogInEventPopup.Open(manager);
+        }
+    }
 
     /// <summary>The daily screens open only once the shop's reset times are fresh.</summary>
     public void OnClickCashShop() => _manager?.ShowCashShop(null);
