@@ -20,5 +20,7 @@ public static class ScreenVisits
             Game.World.WorldMapSceneTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
+            // The workshop's screens.
+            Game.Workshop.ItemEnhanceTests.Visit,
         ];
 }

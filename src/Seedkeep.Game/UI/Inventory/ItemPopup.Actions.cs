@@ -53,7 +53,18 @@ public partial class ItemPopup
                 }
                 break;
             case OpenMode.ITEM_ENHANCE:
-                NotBuilt.Yet("ItemEnhancePopup");
+                if (_slot.Item is not EquippableItem piece)
+                {
+                    Message("CAN_ENHANCE_EQUIPITEM");
+                }
+                else if (piece.isMaxLv)
+                {
+                    Message("NO_MORE_ENHANCE");
+                }
+                else if (Scenes() is { } scenes)
+                {
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
+                }
                 Sync();
                 Close();
                 break;

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Workshop;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Workshop;
+
+/// <summary>
+/// The enhancement screen: the piece with its name and chance on the left, the two levels and their gains, the
+/// materials, the gold and the one main action on the right.
+/// </summary>
+public static class ItemEnhancePopupTemplate
+{
+    private const float Width = 880;
+    private const float Height = 600;
+    private const float Left = -224;
+    private const float Right = 184;
+    private const float RowWidth = 400;
+
+    public static Node Build() =>
+        Popup<ItemEnhancePopup>(
+            popup =>
+            {
+                var info = new Node("InfoBackground") { LocalPosition = new(Left, 152, 0) };
+                info.Add(Sliced("inset", 336, 96, 1));
+                var name = Text(null, Look.BodySize, width: 320);
+                info.Add(new Node("NameLabel") { name }.At(0, 24));
+                var infoText = Text(null, Look.SmallSize, width: 150);
+                info.Add(new Node("InfoLabel") { infoText }.At(-78, -16));
+                var enhanced = Text(null, Look.SmallSize, width: 150);
+                enhanced.Color = Look.Seed;
+                info.Add(new Node("EnhancedLabel") { enhanced }.At(78, -16));
+
+                var panel = new Node("Panel") { LocalPosition = new(Left, 24, 0) };
+                var target = ItemSlotTemplates.Slot();
+                target.Name = "EnhanceItemSlot";
+                target.LocalScale = new(1.25f, 1.25f, 1);
+                // The header names the piece; the slot's own name would sit on the chance.
+                target.Find("NameLabel")!.SetActive(false);
+                var effectAt = target.Add(new Node("EffectPosition"));
+                panel.Add(target);
+                var prob = Text(null, Look.BodySize, width: 320);
+                panel.Add(new Node("ProbLabel") { prob }.At(0, -104));
+                var max = panel.Add(Hidden(new Node("MaxLabel") { Text("ITEM_ENHANCE_MAX_LEVEL", Look.BodySize) }));
+                max.LocalPosition = new(0, -104, 0);
+                max.GetComponent<Label>()!.Color = Look.Brass;
+
+                var material = new Node("Material") { LocalPosition = new(Left, -192, 0) };
+                var slots = material.Add(new Node("Slots"));
+                // Equipment is not offered as a material: the server is never told of one, so none is taken.
+                var equipMaterial = ItemSlotTemplates.Slot();
+                equipMaterial.Name = "MaterialSlot";
+                var equipName = Text(null, Look.SmallSize);
+                equipMaterial.Add(new Node("ItemNameLabel") { equipName }.At(0, -60));
+                slots.Add(Hidden(equipMaterial));
+                var cash = ItemSlotTemplates.Slot();
+                cash.Name = "CashMaterialSlot";
+                cash.LocalScale = new(0.75f, 0.75f, 1);
+                cash.Find("NameLabel")!.SetActive(false);
+                var cashButton = cash.GetComponent<Button>()!;
+                cashButton.Clicked.Add(popup.OnClickCashItemButton);
+                slots.Add(cash.At(-112, 0));
+                var cashName = Text(null, Look.SmallSize);
+                cashName.Pivot = Pivot.Left;
+                slots.Add(new Node("CashName") { cashName }.At(-56, 14));
+                var amount = Text(null, Look.BodySize);
+                amount.Pivot = Pivot.Left;
+                amount.Color = Look.Brass;
+                slots.Add(new Node("CashAmount") { amount }.At(-56, -16));
+
+                var stats = new Node("EnhanceStatInfo") { LocalPosition = new(Right, 160, 0) };
+                var lv = stats.Add(new Node("Lv"));
+                lv.Add(Sliced("inset", RowWidth, 56, 1));
+                var pLv = Text(null, Look.BodySize);
+                lv.Add(new Node("PLv") { pLv }.At(-112, 0));
+                var arrow = lv.Add(new Node("Arrow") { Icon("arrow_right", 32, 3) });
+                var nLv = Text(null, Look.BodySize);
+                nLv.Color = Look.Seed;
+                lv.Add(new Node("NLv") { nLv }.At(112, 0));
+                var statRows = stats.Add(new Node("Grid") { LocalPosition = new(0, -56, 0) });
+                var statGrid = statRows.Add(
+                    new Grid
+                    {
+                        CellWidth = RowWidth,
+                        CellHeight = 40,
+                        Arrangement = Arrangement.Vertical,
+                        Pivot = Pivot.Top,
+                    }
+                );
+
+                var needs = new Node("MaterilaInfo") { LocalPosition = new(Right, -112, 0) };
+                needs.Add(new Node("Caption") { Text("ENHANCE_NEED_MATERIALS", Look.SmallSize) }.At(0, 36));
+                var none = needs.Add(Hidden(new Node("Empty") { Text("ENHANCE_NO_MATERIALS", Look.SmallSize) }));
+                none.GetComponent<Label>()!.Color = Look.Muted;
+                var view = needs.Add(new Node("ScrollView"));
+                var needRow = view.Add(new Node("Grid"));
+                var needGrid = needRow.Add(
+                    new Grid
+                    {
+                        CellWidth = 192,
+                        CellHeight = 64,
+                        Arrangement = Arrangement.Horizontal,
+                        Pivot = Pivot.Center,
+                    }
+                );
+
+                var gold = new Node("EnhanceGoldLabel") { LocalPosition = new(Right, -184, 0) };
+                gold.Add(new Node("Icon") { Icon("money_gold", 32, 3) }.At(-72, 0));
+                var goldText = Text(null, Look.BodySize);
+                goldText.Pivot = Pivot.Left;
+                gold.Add(new Node("goldLabel") { goldText }.At(-48, 0));
+
+                var enhance = PrimaryButton("EnhanceButton", "ENHANCE", popup.OnClickEnhance, 240);
+                enhance.LocalPosition = new(Right, -Height / 2 + 5 * Look.Grid, 0);
+
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TitleLabel", "ITEM_ENHANCE_TITLE"),
+                    CornerClose("CloseButton", Width, Height, popup.OnClose)
+                );
+                foreach (var node in new[] { info, panel, material, stats, needs, gold, enhance })
+                {
+                    background.Add(node);
+                }
+                var previous = background.Add(Hidden(new Node("PLevelInfo")));
+                var next = background.Add(Hidden(new Node("NextLevelInfo")));
+
+                var cant = Hidden(
+                    Window(
+                        "CantEnhance",
+                        480,
+                        240,
+                        Title("CantTitle", "ITEM_ENHANCE_TITLE"),
+                        Paragraph("Label", "CANNOT_ENHANCE_ITEM", width: 400),
+                        Footer(SecondaryButton("CloseButton", "CLOSE", popup.OnClose))
+                    )
+                );
+
+                popup.View = new()
+                {
+                    Background = background,
+                    CantEnhance = cant,
+                    EnhanceItemSlot = target.GetComponent<ItemSlotUI>()!,
+                    EffectPosition = effectAt,
+                    ProbLabel = prob,
+                    MaxLabel = max,
+                    MaterialSlot = equipMaterial.GetComponent<ItemSlotUI>()!,
+                    MaterialName = equipName,
+                    CashMaterialSlot = cash.GetComponent<ItemSlotUI>()!,
+                    CashMaterialName = cashName,
+                    CashMaterialAmount = amount,
+                    GoldLabel = goldText,
+                    EnhanceButton = enhance,
+                    EnhanceGoldLabel = gold,
+                    MaterilaInfo = needs,
+                    MaterialGrid = needGrid,
+                    NoMaterials = none,
+                    EnhanceStatInfo = stats,
+                    PLv = pLv,
+                    NLv = nLv,
+                    Arrow = arrow,
+                    StatGrid = statGrid,
+                    PLevelInfo = previous,
+                    NextLevelInfo = next,
+                    NameLabel = name,
+                    InfoLabel = infoText,
+                    EnhancedLabel = enhanced,
+                };
+                return [background, cant];
+            },
+            "ItemEnhancePopup"
+        );
+
+    /// <summary>One stat the next level raises: its icon and name, the value now, an arrow and the value after.</summary>
+    public static Node StatRow()
+    {
+        var root = new Node("EnhanceStatRow") { Sliced("inset", RowWidth, 36, 1) };
+        var row = root.Add(new EnhanceStatRow());
+        var icon = new Sprite
+        {
+            Atlas = Characters.CharacterTemplates.Atlas,
+            Width = 28,
+            Height = 28,
+            Depth = 3,
+        };
+        root.Add(new Node("Icon") { icon }.At(-RowWidth / 2 + 24, 0));
+        var label = Text(null, Look.SmallSize);
+        label.Pivot = Pivot.Left;
+        root.Add(new Node("Label") { label }.At(-RowWidth / 2 + 48, 0));
+        var value = Text(null, Look.BodySize);
+        root.Add(new Node("Value") { value }.At(40, 0));
+        root.Add(new Node("Arrow") { Icon("arrow_right", 20, 3) }.At(96, 0));
+        var next = Text(null, Look.BodySize);
+        next.Color = Look.Seed;
+        root.Add(new Node("NextValue") { next }.At(152, 0));
+        row.View = new()
+        {
+            Icon = icon,
+            Label = label,
+            Value = value,
+            NextValue = next,
+        };
+        return root;
+    }
+
+    /// <summary>A needed material: its icon on its rarity's ground, its name, and what is held of what is needed.</summary>
+    public static Node MaterialSlot()
+    {
+        var root = new Node("MaterialItemSlotManage");
+        var ground = new Sprite
+        {
+            Atlas = ItemSlotTemplates.Atlas,
+            Width = 56,
+            Height = 56,
+            Depth = 3,
+        };
+        root.Add(new Node("IconBg") { ground }.At(-64, 0));
+        var icon = new Sprite
+        {
+            Width = 48,
+            Height = 48,
+            Depth = 4,
+        };
+        root.Add(new Node("Icon") { icon }.At(-64, 0));
+        var name = Text(null, Look.SmallSize);
+        name.Pivot = Pivot.Left;
+        root.Add(new Node("NameLabel") { name }.At(-28, 12));
+        var count = Text(null, Look.SmallSize);
+        count.Pivot = Pivot.Left;
+        root.Add(new Node("CountLabel") { count }.At(-28, -12));
+        root.Add(new MaterialItemSlotUI());
+        return root;
+    }
+
+    /// <summary>The enhancement's light: a brass flare that swells and fades over the piece.</summary>
+    public static Node Effect()
+    {
+        var root = new Node("EnhanceEffect") { new Panel() };
+        var flare = new Node("Flare") { Icon("sparkle", 160, 9) };
+        flare.Add(
+            new TweenScale
+            {
+                From = new Vector3(0.4f, 0.4f, 1),
+                To = new Vector3(1.3f, 1.3f, 1),
+                Duration = 0.6f,
+                Ease = Ease.EaseOut,
+            }
+        );
+        flare.Add(
+            new TweenAlpha
+            {
+                From = 1,
+                To = 0,
+                Duration = 1.2f,
+            }
+        );
+        root.Add(flare);
+        return root;
+    }
+}
