@@ -22,5 +22,6 @@ public static class ScreenVisits
             Game.World.EnterPopupTests.Visit,
             // The workshop's screens.
             Game.Workshop.ItemEnhanceTests.Visit,
+            Game.Workshop.ItemDecomposeTests.Visit,
         ];
 }
