@@ -23,5 +23,6 @@ public static class ScreenVisits
             // The workshop's screens.
             Game.Workshop.ItemEnhanceTests.Visit,
             Game.Workshop.ItemDecomposeTests.Visit,
+            Game.Workshop.MaterialChangeTests.Visit,
         ];
 }

@@ -13,5 +13,6 @@ public static class WorkshopTemplates
         resources.AddTemplate(ItemEnhancePopup.EffectTemplate, ItemEnhancePopupTemplate.Effect);
         resources.AddTemplate(EnhanceStatRow.TemplatePath, ItemEnhancePopupTemplate.StatRow);
         resources.AddTemplate(ItemDecomposePopup.TemplatePath, ItemDecomposePopupTemplate.Build);
+        MaterialChangeTemplates.AddTo(resources);
     }
 }

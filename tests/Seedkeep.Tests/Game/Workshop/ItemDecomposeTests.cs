@@ -62,6 +62,30 @@ public sealed class ItemDecomposeTests
             ModalOptions.Dimmed
         );
 
+    /// <summary>Breaks the starting sword down, so the account holds one lantern iron as the server knows it.</summary>
+    internal static void BreakSword(ScreenFixture screen)
+    {
+        var popup = screen.Open<ItemDecomposePopup>(manager =>
+        {
+            TakeOffSword();
+            OpenOnGear(manager);
+        });
+        screen.Game.Step(5);
+        screen.Click(popup, FirstSlot);
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/DecomposeButton"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+        screen.Game.WaitUntil(() => screen.Top<RewardResultPopup>() is not null, what: "the reward popup");
+        screen.Game.Step(90);
+        screen.Run(() =>
+        {
+            screen.Top<RewardResultPopup>()!.Close();
+            popup.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+    }
+
     [Fact]
     public void A_piece_broken_at_the_blacksmith_gives_its_rows_yield_and_reads_back_after_a_fresh_login()
     {
