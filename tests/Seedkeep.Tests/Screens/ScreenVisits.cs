@@ -24,5 +24,6 @@ public static class ScreenVisits
             Game.Workshop.ItemEnhanceTests.Visit,
             Game.Workshop.ItemDecomposeTests.Visit,
             Game.Workshop.MaterialChangeTests.Visit,
+            Game.Workshop.StoneHubTests.Visit,
         ];
 }

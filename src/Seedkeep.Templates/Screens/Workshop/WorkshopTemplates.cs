@@ -14,5 +14,6 @@ public static class WorkshopTemplates
         resources.AddTemplate(EnhanceStatRow.TemplatePath, ItemEnhancePopupTemplate.StatRow);
         resources.AddTemplate(ItemDecomposePopup.TemplatePath, ItemDecomposePopupTemplate.Build);
         MaterialChangeTemplates.AddTo(resources);
+        ManageTemplates.AddTo(resources);
     }
 }
