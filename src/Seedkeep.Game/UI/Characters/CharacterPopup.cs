@@ -550,7 +550,8 @@ public sealed class CharacterPopup : SlotManagerPopup
             || node.GetComponent<InventoryPopup>() is not { } inventory
         )
         {
-            NotBuilt.Yet("InventoryPopup");
+            // Every scene that shows this screen has the bag screen too: one without it is a broken scene.
+            Runtime.Current.Misses.Record(MissKind.Child, "InventoryPopup", "the shared bag screen of the scene");
             return;
         }
         inventory.Setup(Account.Current, _stageMode, null);
