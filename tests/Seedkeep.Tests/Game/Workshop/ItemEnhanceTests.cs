@@ -120,4 +120,50 @@ public sealed class ItemEnhanceTests
         using var fresh = AccountGame.LogIn(screen.Server, "unlucky");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    /// <summary>The tests' own message empties the account's purse on the server alone, so the next charge is refused.</summary>
+    private const string PurseThief = "test_empty_purse";
+
+    private static ServerOptions WithThief(ServerOptions options) =>
+        options with
+        {
+            AddMessages = table =>
+                table.Add(
+                    PurseThief,
+                    context =>
+                    {
+                        var state = Seedkeep.Server.Handlers.AccountStates.Load(context);
+                        state.Gold = 0;
+                        Seedkeep.Server.Handlers.AccountStates.Save(context, state);
+                        return Seedkeep.Server.Api.MessageContext.Success();
+                    }
+                ),
+        };
+
+    [Fact]
+    public void A_refused_attempt_charges_nothing_changes_no_level_and_leaves_the_button_working()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "refused", serverOptions: WithThief);
+        screen.Run(() =>
+        {
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                VozPlayer.Instance.NewRequest(PurseThief),
+                _ => true,
+                background: false,
+                retry: true
+            );
+            return 0;
+        });
+        screen.Settle();
+        var popup = OpenOnSword(screen);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        screen.Game.ExpectError("item_enhance");
+
+        Enhance(screen, popup);
+
+        Assert.False(screen.Run(() => popup.Enhancing));
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(0, screen.Run(() => ((EquippableItem)WornSword().Item!).EnhanceLevel));
+        Assert.Equal("Lv.0 / 3", screen.Text(popup, "Background/EnhanceStatInfo/Lv/PLv"));
+    }
 }
