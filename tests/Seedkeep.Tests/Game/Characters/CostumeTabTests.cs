@@ -135,8 +135,17 @@ public sealed class CostumeTabTests
         screen.Click(popup, Tab + "EquipButton");
         Assert.Equal(21, screen.Run(() => tab.Worn?.Costume?.Desc?.Id));
         Assert.Null(screen.Run(() => VozPlayer.Instance.Current!.AvatarEquipBag.FindSlot(WardenCoat)));
-        // Leaving for another kind takes the preview off again.
+        // Leaving for another kind takes the preview off again, and so does leaving the screen.
         screen.Click(popup, Tab + "itemTabInfo/itemTab/HairTab");
+        Assert.False(WearsCoat(screen));
+        screen.Click(popup, Tab + "itemTabInfo/itemTab/ArmorTab");
+        screen.Run(() =>
+        {
+            tab.Rows.First(row => row.Costume?.Desc?.Id == WardenCoat).OnClick();
+            return 0;
+        });
+        Assert.True(WearsCoat(screen));
+        screen.Click(popup, "Background/CloseButton");
         Assert.False(WearsCoat(screen));
     }
 
