@@ -27,17 +27,17 @@ public static class ItemEnhancePopupTemplate
         Popup<ItemEnhancePopup>(
             popup =>
             {
-                var info = new Node("InfoBackground") { LocalPosition = new(Left, 152, 0) };
-                info.Add(Sliced("inset", 336, 96, 1));
+                var info = new Node("InfoBackground") { LocalPosition = new(Left, 136, 0) };
+                info.Add(Sliced("inset", 336, 120, 1));
                 var name = Text(null, Look.BodySize, width: 320);
-                info.Add(new Node("NameLabel") { name }.At(0, 24));
+                info.Add(new Node("NameLabel") { name }.At(0, 42));
                 var infoText = Text(null, Look.SmallSize, width: 150);
-                info.Add(new Node("InfoLabel") { infoText }.At(-78, -16));
+                info.Add(new Node("InfoLabel") { infoText }.At(-78, -14));
                 var enhanced = Text(null, Look.SmallSize, width: 150);
                 enhanced.Color = Look.Seed;
-                info.Add(new Node("EnhancedLabel") { enhanced }.At(78, -16));
+                info.Add(new Node("EnhancedLabel") { enhanced }.At(78, -14));
 
-                var panel = new Node("Panel") { LocalPosition = new(Left, 24, 0) };
+                var panel = new Node("Panel") { LocalPosition = new(Left, 0, 0) };
                 var target = ItemSlotTemplates.Slot();
                 target.Name = "EnhanceItemSlot";
                 target.LocalScale = new(1.25f, 1.25f, 1);
@@ -46,9 +46,9 @@ public static class ItemEnhancePopupTemplate
                 var effectAt = target.Add(new Node("EffectPosition"));
                 panel.Add(target);
                 var prob = Text(null, Look.BodySize, width: 320);
-                panel.Add(new Node("ProbLabel") { prob }.At(0, -104));
+                panel.Add(new Node("ProbLabel") { prob }.At(0, -100));
                 var max = panel.Add(Hidden(new Node("MaxLabel") { Text("ITEM_ENHANCE_MAX_LEVEL", Look.BodySize) }));
-                max.LocalPosition = new(0, -104, 0);
+                max.LocalPosition = new(0, -100, 0);
                 max.GetComponent<Label>()!.Color = Look.Brass;
 
                 var material = new Node("Material") { LocalPosition = new(Left, -192, 0) };
@@ -74,7 +74,7 @@ public static class ItemEnhancePopupTemplate
                 amount.Color = Look.Brass;
                 slots.Add(new Node("CashAmount") { amount }.At(-56, -16));
 
-                var stats = new Node("EnhanceStatInfo") { LocalPosition = new(Right, 160, 0) };
+                var stats = new Node("EnhanceStatInfo") { LocalPosition = new(Right, 164, 0) };
                 var lv = stats.Add(new Node("Lv"));
                 lv.Add(Sliced("inset", RowWidth, 56, 1));
                 var pLv = Text(null, Look.BodySize);
@@ -83,22 +83,23 @@ public static class ItemEnhancePopupTemplate
                 var nLv = Text(null, Look.BodySize);
                 nLv.Color = Look.Seed;
                 lv.Add(new Node("NLv") { nLv }.At(112, 0));
-                var statRows = stats.Add(new Node("Grid") { LocalPosition = new(0, -56, 0) });
+                var statRows = stats.Add(new Node("Grid") { LocalPosition = new(0, -52, 0) });
                 var statGrid = statRows.Add(
                     new Grid
                     {
                         CellWidth = RowWidth,
-                        CellHeight = 40,
+                        CellHeight = 34,
                         Arrangement = Arrangement.Vertical,
                         Pivot = Pivot.Top,
                     }
                 );
 
-                var needs = new Node("MaterilaInfo") { LocalPosition = new(Right, -112, 0) };
-                needs.Add(new Node("Caption") { Text("ENHANCE_NEED_MATERIALS", Look.SmallSize) }.At(0, 36));
+                var needs = new Node("MaterilaInfo") { LocalPosition = new(Right, -116, 0) };
+                needs.Add(new Node("Caption") { Text("ENHANCE_NEED_MATERIALS", Look.SmallSize) }.At(0, 14));
                 var none = needs.Add(Hidden(new Node("Empty") { Text("ENHANCE_NO_MATERIALS", Look.SmallSize) }));
                 none.GetComponent<Label>()!.Color = Look.Muted;
-                var view = needs.Add(new Node("ScrollView"));
+                none.LocalPosition = new(0, -24, 0);
+                var view = needs.Add(new Node("ScrollView") { LocalPosition = new(0, -30, 0) });
                 var needRow = view.Add(new Node("Grid"));
                 var needGrid = needRow.Add(
                     new Grid
@@ -110,7 +111,7 @@ public static class ItemEnhancePopupTemplate
                     }
                 );
 
-                var gold = new Node("EnhanceGoldLabel") { LocalPosition = new(Right, -184, 0) };
+                var gold = new Node("EnhanceGoldLabel") { LocalPosition = new(Right, -200, 0) };
                 gold.Add(new Node("Icon") { Icon("money_gold", 32, 3) }.At(-72, 0));
                 var goldText = Text(null, Look.BodySize);
                 goldText.Pivot = Pivot.Left;
@@ -182,7 +183,7 @@ public static class ItemEnhancePopupTemplate
     /// <summary>One stat the next level raises: its icon and name, the value now, an arrow and the value after.</summary>
     public static Node StatRow()
     {
-        var root = new Node("EnhanceStatRow") { Sliced("inset", RowWidth, 36, 1) };
+        var root = new Node("EnhanceStatRow") { Sliced("inset", RowWidth, 30, 1) };
         var row = root.Add(new EnhanceStatRow());
         var icon = new Sprite
         {

@@ -63,27 +63,29 @@ public sealed class ItemDecomposeTests
         );
 
     /// <summary>Breaks the starting sword down, so the account holds one lantern iron as the server knows it.</summary>
-    internal static void BreakSword(ScreenFixture screen)
+    internal static void BreakSword(ScreenFixture screen) => screen.Run(() => BreakSword(screen.Session));
+
+    internal static int BreakSword(ScreenSession session)
     {
-        var popup = screen.Open<ItemDecomposePopup>(manager =>
+        var popup = session.Open<ItemDecomposePopup>(manager =>
         {
             TakeOffSword();
             OpenOnGear(manager);
         });
-        screen.Game.Step(5);
-        screen.Click(popup, FirstSlot);
-        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/DecomposeButton"));
-        screen.Click(alert, "Background/ConfirmButton");
-        screen.Settle();
-        screen.Game.WaitUntil(() => screen.Top<RewardResultPopup>() is not null, what: "the reward popup");
-        screen.Game.Step(90);
-        screen.Run(() =>
+        session.Step(5);
+        session.Click(popup, FirstSlot);
+        var alert = session.Open<AlertPopup>(_ => session.Click(popup, "Background/DecomposeButton"));
+        session.Click(alert, "Background/ConfirmButton");
+        session.Settle();
+        for (var frame = 0; frame < 600 && session.Top<RewardResultPopup>() is null; frame++)
         {
-            screen.Top<RewardResultPopup>()!.Close();
-            popup.Close();
-            return 0;
-        });
-        screen.Game.Step(30);
+            session.Step();
+        }
+        session.Step(90);
+        session.Top<RewardResultPopup>()!.Close();
+        popup.Close();
+        session.Step(30);
+        return 0;
     }
 
     [Fact]

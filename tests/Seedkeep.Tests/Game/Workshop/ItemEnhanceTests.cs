@@ -15,14 +15,24 @@ namespace Seedkeep.Tests.Game.Workshop;
 /// <summary>Enhancing the worn sword: the server rolls, the attempt costs once either way, and a success arms the hero.</summary>
 public sealed class ItemEnhanceTests
 {
-    /// <summary>The worn sword's next level: its gains, its cost and its chance.</summary>
+    /// <summary>The worn sword's next level, its gains, cost and chance; the effect; and the screen after the roll.</summary>
     public static readonly ScreenVisit Visit = new("workshop-enhance", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<ItemEnhancePopup>(manager => ItemEnhancePopup.Open(manager, WornSword()));
+        var popup = session.Open<ItemEnhancePopup>(manager => ItemEnhancePopup.Open(manager, WornSword()));
         session.Step(10);
         yield return "level-one";
+        session.Click(popup, "Background/EnhanceButton");
+        session.Step(20);
+        yield return "effect";
+        session.Settle();
+        for (var frame = 0; frame < 600 && popup.Enhancing; frame++)
+        {
+            session.Step();
+        }
+        session.Step(10);
+        yield return "after";
     }
 
     private static ItemSlot WornSword()

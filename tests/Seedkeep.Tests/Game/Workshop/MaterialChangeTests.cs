@@ -14,14 +14,23 @@ public sealed class MaterialChangeTests
     private const int ChangePrice = 30;
     private const string FirstSlot = "Background/Slots/ItemSlot(Clone)";
 
-    /// <summary>The material bag with nothing changeable in it.</summary>
+    /// <summary>The material bag empty, then with the lantern iron of a broken sword picked, then what it became.</summary>
     public static readonly ScreenVisit Visit = new("workshop-change", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<MaterialChangePopup>(manager => MaterialChangePopup.Open(manager));
+        var popup = session.Open<MaterialChangePopup>(manager => MaterialChangePopup.Open(manager));
         session.Step(5);
         yield return "empty";
+        popup.Close();
+        session.Step(30);
+        ItemDecomposeTests.BreakSword(session);
+        popup = session.Open<MaterialChangePopup>(manager => MaterialChangePopup.Open(manager));
+        session.Click(popup, FirstSlot);
+        session.Step(5);
+        yield return "picked";
+        session.Open<ChangeResultPopup>(_ => session.Click(popup, "Background/ChangeButton"));
+        yield return "result";
     }
 
     [Fact]
