@@ -57,6 +57,7 @@ public partial class ItemDecomposePopup : SlotManagerPopup
     private int _resultPageIndex;
     private int _resultPageCount = 1;
     private Node? _heroFigure;
+    private Node? _rewardGird;
     private int _rewardGridCellWidth = 42;
 
     private static VozPlayer Account => VozPlayer.Instance;
@@ -100,6 +101,7 @@ public partial class ItemDecomposePopup : SlotManagerPopup
         _closeSound = CloseSoundId;
         base.OnCreate();
         SetupMode(OpenMode.ITEM_DECOMPOSE);
+        _rewardGird = View.ResultGrid.Node;
         _rewardGridCellWidth = (int)View.ResultGrid.CellWidth;
         var make = Template(InventoryPopup.SlotTemplate);
         for (var i = 0; i < NUMBER_OF_RESULT_ITEM_PER_PAGE; i++)
@@ -240,8 +242,10 @@ public partial class ItemDecomposePopup : SlotManagerPopup
             widget.Setup(slot, false, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
         }
         View.ResultGrid.Reposition();
-        var at = View.ResultGrid.Node.LocalPosition;
-        View.ResultGrid.Node.LocalPosition = new(View.ResultGridLeft + centreFor(_results.Count), at.Y, 0);
+        if (_rewardGird is { } grid)
+        {
+            grid.LocalPosition = new(View.ResultGridLeft + centreFor(_results.Count), grid.LocalPosition.Y, 0);
+        }
         _totalSd = (int)Math.Round(SdMultiplier() * sd, MidpointRounding.ToEven);
         _gold = gold;
         var shortOfGold = Account.Gold < _gold;

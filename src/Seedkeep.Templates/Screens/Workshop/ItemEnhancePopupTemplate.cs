@@ -68,11 +68,11 @@ public static class ItemEnhancePopupTemplate
                 slots.Add(cash.At(-112, 0));
                 var cashName = Text(null, Look.SmallSize);
                 cashName.Pivot = Pivot.Left;
-                slots.Add(new Node("CashName") { cashName }.At(-56, 14));
+                slots.Add(new Node("ItemNameLabel") { cashName }.At(-56, 14));
                 var amount = Text(null, Look.BodySize);
                 amount.Pivot = Pivot.Left;
                 amount.Color = Look.Brass;
-                slots.Add(new Node("CashAmount") { amount }.At(-56, -16));
+                slots.Add(new Node("ItemAmountLabel") { amount }.At(-56, -16));
 
                 var stats = new Node("EnhanceStatInfo") { LocalPosition = new(Right, 164, 0) };
                 var lv = stats.Add(new Node("Lv"));
