@@ -12,6 +12,9 @@ public static class ScreenVisits
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
             Game.Characters.CostumeTabTests.Visit,
+            Game.Interface.Inventory.StorageTests.Visit,
+            Game.Interface.Shops.MerchantTests.Visit,
+            Game.Interface.Inventory.CombinedInventoryTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
@@ -26,5 +29,11 @@ public static class ScreenVisits
             Game.Workshop.ItemDecomposeTests.Visit,
             Game.Workshop.MaterialChangeTests.Visit,
             Game.Workshop.StoneHubTests.Visit,
+            Game.Shops.ShopPopupTests.Visit,
+            Game.Shops.BattlePassTests.Visit,
+            Game.Shops.SmallShopPopupTests.Visit,
+            Game.Shops.InAppPopupTests.Visit,
+            Game.Shops.EventSlideTests.Visit,
+            Game.Shops.CrystalBoxPopupTests.Visit,
         ];
 }
