@@ -20,7 +20,6 @@ namespace Seedkeep.UI.Workshop;
 public class MaterialChangePopup : SlotManagerPopup
 {
     public const string TemplatePath = "Prefab/UI/Popup/MaterialChangePopup";
-    public const string ItemListTemplate = "Prefab/UI/Popup/ItemListPopup";
     public const int OpenSoundId = 2000101;
     public const int CloseSoundId = 2000102;
 
@@ -206,7 +205,11 @@ public class MaterialChangePopup : SlotManagerPopup
         {
             return;
         }
-        NotBuilt.Yet($"ItemListPopup.GachaSetup({info.RewardId}, GACHA_ITEM_LIST_TITLE)");
+        Scenes?.Open<Shops.ItemListPopup>(
+            Shops.ItemListPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.GachaSetup(info.RewardId, "GACHA_ITEM_LIST_TITLE", "")
+        );
     }
 
     /// <summary>The change button: the checks, then one unit of the source goes to the server.</summary>

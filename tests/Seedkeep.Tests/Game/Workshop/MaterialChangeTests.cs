@@ -50,6 +50,16 @@ public sealed class MaterialChangeTests
             $"{crystal} / [7796e7]{ChangePrice}[-]",
             screen.Text(popup, "Background/ChangeInfo/NeedResource/Label")
         );
+        // The odds are the change row's reward, listed as a draw's are.
+        var odds = screen.Open<Seedkeep.UI.Shops.ItemListPopup>(_ =>
+            screen.Click(popup, "Background/ChangeInfo/ViewProbBtn")
+        );
+        screen.Run(() =>
+        {
+            odds.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
         var result = screen.Open<ChangeResultPopup>(_ => screen.Click(popup, "Background/ChangeButton"));
         screen.Settle();
 
