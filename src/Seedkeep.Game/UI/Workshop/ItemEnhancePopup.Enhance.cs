@@ -7,13 +7,13 @@ using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Tables.Quests;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.Workshop;
 
 public partial class ItemEnhancePopup
 {
     public const string EffectTemplate = "Prefab/Effect/over/Field/P_Lens_05_Legendary 2";
-    public const string ResultTemplate = "Prefab/UI/Popup/ItemEnhanceResultPopup";
     public const int SuccessSoundId = 2000021;
     public const int FailureSoundId = 2000022;
 
@@ -149,7 +149,18 @@ public partial class ItemEnhancePopup
         }
         Account.Gold -= _enhanceGold;
         DeleteMaterialItems();
-        NotBuilt.Yet($"ItemEnhanceResultPopup.Setup({success})");
+        if (Scenes is { } scenes && _enhanceSlot is { } slot)
+        {
+            scenes.Open<ItemEnhanceResultPopup>(
+                ItemEnhanceResultPopup.TemplatePath,
+                ModalOptions.Dimmed with
+                {
+                    SortOrder = 4,
+                    PlusSortOrder = 1,
+                },
+                popup => popup.Setup(success, slot)
+            );
+        }
         _enhancing = false;
         _isEnableEnhance = true;
         Sync();

@@ -229,17 +229,17 @@ public partial class ItemEnhancePopup : SlotManagerPopup
 
     private void AddStatRows(EquippableItem item, EquipEnhanceDescriptor? current, EquipEnhanceDescriptor next)
     {
-        var rows = new List<(EnhanceStatRow.Mode Mode, Func<EquipEnhanceDescriptor, int> Value)>
+        var rows = new List<(EquipStatusBar.mode Mode, Func<EquipEnhanceDescriptor, int> Value)>
         {
-            (EnhanceStatRow.Mode.ATK, row => row.AtkMin),
-            (EnhanceStatRow.Mode.BOW_ATK, row => row.BowAtkMin),
-            (EnhanceStatRow.Mode.DEF, row => row.Defense),
-            (EnhanceStatRow.Mode.HP, row => row.Hp),
+            (EquipStatusBar.mode.ATK, row => row.AtkMin),
+            (EquipStatusBar.mode.BOW_ATK, row => row.BowAtkMin),
+            (EquipStatusBar.mode.DEF, row => row.Defense),
+            (EquipStatusBar.mode.HP, row => row.Hp),
         };
         if (item.EquipDesc?.SlotCount is > 0)
         {
-            rows.Add((EnhanceStatRow.Mode.OPTION_COST, row => row.OptionCost));
-            rows.Add((EnhanceStatRow.Mode.OPTION_SLOT_COUNT, row => row.SlotCount));
+            rows.Add((EquipStatusBar.mode.OPTION_COST, row => row.OptionCost));
+            rows.Add((EquipStatusBar.mode.OPTION_SLOT_COUNT, row => row.SlotCount));
         }
         foreach (var (mode, value) in rows)
         {
@@ -274,16 +274,16 @@ public partial class ItemEnhancePopup : SlotManagerPopup
     }
 
     /// <summary>One stat gain: the value now and at the next level.</summary>
-    public void CreateStatBar(Grid grid, EnhanceStatRow.Mode StatMode, string vale, string nextValue)
+    public void CreateStatBar(Grid grid, EquipStatusBar.mode StatMode, string vale, string nextValue)
     {
-        var node = ResourceLibrary.Current.Instantiate(EnhanceStatRow.TemplatePath, grid.Node);
+        var node = ResourceLibrary.Current.Instantiate(EquipStatusBar.TemplatePath, grid.Node);
         if (node is null)
         {
             return;
         }
         node.LocalPosition = System.Numerics.Vector3.Zero;
         node.LocalScale = System.Numerics.Vector3.One;
-        node.GetComponent<EnhanceStatRow>()?.EnhanceStatSetup(StatMode, vale, nextValue);
+        node.GetComponent<EquipStatusBar>()?.EnhanceStatSetup(StatMode, vale, nextValue);
     }
 
     /// <summary>The gold against the cost, and the chance with the hero's and the materials' bonuses.</summary>
@@ -447,7 +447,7 @@ public partial class ItemEnhancePopup : SlotManagerPopup
     private static string StatLines(EquippableItem item, bool withGains)
     {
         var lines = new List<string>();
-        foreach (var (mode, parameters) in EnhanceStatRow.Basics)
+        foreach (var (key, parameters) in BasicStats)
         {
             var value = item
                 .Influences.Concat(item.EnhanceInfluences)
@@ -461,11 +461,20 @@ public partial class ItemEnhancePopup : SlotManagerPopup
             }
             if (value != 0)
             {
-                lines.Add(Localization.Get(EnhanceStatRow.Key(mode)) + " [F12B11]+" + Number(value) + "[-]");
+                lines.Add(Localization.Get(key) + " [F12B11]+" + Number(value) + "[-]");
             }
         }
         return string.Join("\n", lines);
     }
+
+    // The basic stats an enhancement raises, with the names the stat bars give them.
+    private static readonly (string Key, Tables.Actors.ActorParameterType Parameter)[] BasicStats =
+    [
+        ("PAtk", Tables.Actors.ActorParameterType.AttackMin),
+        ("RAtk", Tables.Actors.ActorParameterType.BowAttackMin),
+        ("Pdef", Tables.Actors.ActorParameterType.Defense),
+        ("Maxhp", Tables.Actors.ActorParameterType.MaxHp),
+    ];
 
     private static string PartKey(EquippableItem item) =>
         item.Desc is AvatarItemDescriptor avatar ? "EQUIP_PART_" + avatar.Part : "EQUIP_PART_NONE";

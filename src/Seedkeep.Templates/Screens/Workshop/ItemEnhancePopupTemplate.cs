@@ -17,11 +17,11 @@ namespace Seedkeep.Templates.Screens.Workshop;
 /// </summary>
 public static class ItemEnhancePopupTemplate
 {
-    private const float Width = 880;
+    private const float Width = 920;
     private const float Height = 600;
-    private const float Left = -224;
-    private const float Right = 184;
-    private const float RowWidth = 400;
+    private const float Left = -236;
+    private const float Right = 204;
+    private const float RowWidth = 480;
 
     public static Node Build() => Popup<ItemEnhancePopup>(Body, "ItemEnhancePopup");
 
@@ -191,38 +191,6 @@ public static class ItemEnhancePopupTemplate
             EnhancedLabel = enhanced,
         };
         return [background, cant];
-    }
-
-    /// <summary>One stat the next level raises: its icon and name, the value now, an arrow and the value after.</summary>
-    public static Node StatRow()
-    {
-        var root = new Node("EnhanceStatRow") { Sliced("inset", RowWidth, 30, 1) };
-        var row = root.Add(new EnhanceStatRow());
-        var icon = new Sprite
-        {
-            Atlas = Characters.CharacterTemplates.Atlas,
-            Width = 28,
-            Height = 28,
-            Depth = 3,
-        };
-        root.Add(new Node("Icon") { icon }.At(-RowWidth / 2 + 24, 0));
-        var label = Text(null, Look.SmallSize);
-        label.Pivot = Pivot.Left;
-        root.Add(new Node("Label") { label }.At(-RowWidth / 2 + 48, 0));
-        var value = Text(null, Look.BodySize);
-        root.Add(new Node("Value") { value }.At(40, 0));
-        root.Add(new Node("Arrow") { Icon("arrow_right", 20, 3) }.At(96, 0));
-        var next = Text(null, Look.BodySize);
-        next.Color = Look.Seed;
-        root.Add(new Node("NextValue") { next }.At(152, 0));
-        row.View = new()
-        {
-            Icon = icon,
-            Label = label,
-            Value = value,
-            NextValue = next,
-        };
-        return root;
     }
 
     /// <summary>A needed material: its icon on its rarity's ground, its name, and what is held of what is needed.</summary>

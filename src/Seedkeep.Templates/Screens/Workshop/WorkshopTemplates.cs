@@ -11,7 +11,6 @@ public static class WorkshopTemplates
         resources.AddTemplate(ItemEnhancePopup.TemplatePath, ItemEnhancePopupTemplate.Build);
         resources.AddTemplate(ItemEnhancePopup.MaterialSlotTemplate, ItemEnhancePopupTemplate.MaterialSlot);
         resources.AddTemplate(ItemEnhancePopup.EffectTemplate, ItemEnhancePopupTemplate.Effect);
-        resources.AddTemplate(EnhanceStatRow.TemplatePath, ItemEnhancePopupTemplate.StatRow);
         resources.AddTemplate(ItemDecomposePopup.TemplatePath, ItemDecomposePopupTemplate.Build);
         MaterialChangeTemplates.AddTo(resources);
         ManageTemplates.AddTo(resources);

@@ -93,11 +93,11 @@ public sealed class ItemEnhanceTests
         var rows = screen.Run(() =>
             popup
                 .View.StatGrid.Node.Children.Select(row =>
-                    row.Find("Value")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
+                    row.Find("EnhanceValue")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
                 )
                 .ToList()
         );
-        Assert.Equal(["0", "0", "0", "0"], rows);
+        Assert.Equal(["+0", "+0", "+0", "+0"], rows);
         var (gold, armed) = (screen.Run(() => VozPlayer.Instance.Gold), Attack(screen));
         SteerNextRoll(screen.Server, roll => roll <= 0.5f);
 
