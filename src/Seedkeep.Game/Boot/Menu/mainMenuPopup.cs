@@ -25,7 +25,9 @@ public sealed class mainMenuPopup : PopupBase
         var node = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>()?.InventoryPopup;
         if (node?.GetComponent<UI.Inventory.InventoryPopup>() is not { } bag || _manager is null)
         {
-            NotBuilt.Yet("InventoryPopup");
+            // The bag is kept under the interface root for the whole run; its absence is a fault of the scene.
+            Runtime.Current.Misses.Record(MissKind.Child, "InventoryPopup", "the interface root");
+            Log.Error("the bag is missing from the interface root");
             return;
         }
         bag.SetupMode(UI.Inventory.SlotManagerPopup.OpenMode.INVENTORY);
@@ -33,7 +35,7 @@ public sealed class mainMenuPopup : PopupBase
         _manager.PushModal(node, ModalOptions.Default);
     }
 
-    public void OnclickSkillTab() => NotBuilt.Yet("SkillPopup");
+    public void OnclickSkillTab() => UI.Skills.SkillPopup.Open(_manager);
 
     public void OnclickQuestTab()
     {

@@ -558,7 +558,16 @@ public sealed class CharacterPopup : SlotManagerPopup
         scenes.PushModal(node, new ModalOptions { Fade = true, SkipTweening = true });
     }
 
-    public void OnClickSkillButton() => NotBuilt.Yet("SkillPopup");
+    /// <summary>Leaves for the skill menu of the same hero.</summary>
+    public void OnClickSkillButton()
+    {
+        if (_manager is not { } scenes)
+        {
+            return;
+        }
+        Close();
+        Skills.SkillPopup.Open(scenes);
+    }
 
     public void OnClickDetailBtn() => NotBuilt.Yet("GetMethodPopup detailed stats");
 
