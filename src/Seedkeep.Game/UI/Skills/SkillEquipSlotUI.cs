@@ -105,6 +105,7 @@ public sealed class SkillEquipSlotUI : Component, ILongPressHandler
         }
         View.Icon.Atlas = SkillPopup.Atlas;
         View.Icon.SetSprite(LockIcon);
+        View.EquipSprite.SetShown(false);
         View.HighLight.SetShown(false);
         var below = VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL) < _limitLevel;
         View.LimitLv.SetShown(below);

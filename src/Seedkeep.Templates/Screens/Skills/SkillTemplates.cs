@@ -22,7 +22,7 @@ public static class SkillTemplates
     private const float Width = 1184;
     private const float Height = 680;
     private const float ListWidth = 456;
-    private const float ListHeight = 264;
+    private const float ListHeight = 232;
     private const float RowWidth = 416;
     private const float RowHeight = 64;
     private const float SlotSize = 64;
@@ -79,8 +79,8 @@ public static class SkillTemplates
                 background.Add(normal);
                 background.Add(Hidden(fury));
                 background.Add(Hidden(basic));
-                var figure = new Node("HeroFigure").At(-16, -24);
-                figure.Add(ModelView("HeroView", 232, 456, out var view));
+                var figure = new Node("HeroFigure").At(8, -8);
+                figure.Add(ModelView("HeroView", 200, 440, out var view));
                 background.Add(figure);
                 var desc = Panel("SkillDesc2");
                 desc.Node.LocalPosition = new(DescX, 24, 0);
@@ -208,15 +208,15 @@ public static class SkillTemplates
     )
     {
         var section = new Node(name);
-        var height = equipName is null ? ListHeight + 176 : ListHeight;
+        var height = equipName is null ? ListHeight + 192 : ListHeight;
         var list = List(listName, ListWidth, height, RowHeight + Look.Grid, "SKILL_LIST_EMPTY")
-            .At(Left, Height / 2 - 204 - height / 2);
+            .At(Left, Height / 2 - 188 - height / 2);
         section.Add(list);
         var grid = list.Find("Scroll View/Grid")!.Part<Grid>();
         var equip = new List<SkillEquipSlotUI>();
         if (equipName is not null)
         {
-            var holder = section.Add(new Node(equipName).At(Left, -Height / 2 + 176));
+            var holder = section.Add(new Node(equipName).At(Left, -Height / 2 + 192));
             var title = holder.Add(
                 new Node("Label") { LeftText("SKILL_EQUIP_SLOTS", Look.SmallSize) }.At(-ListWidth / 2, 52)
             );
@@ -289,14 +289,14 @@ public static class SkillTemplates
     private static DescParts DescButtons(SkillPopup popup, Node desc)
     {
         var info = desc.Add(
-            SecondaryButton("LevelInfoButton", "SKILL_LEVEL_TABLE", popup.OnClickLvInfoButton, 176).At(-96, -155)
+            SecondaryButton("LevelInfoButton", "SKILL_LEVEL_TABLE", popup.OnClickLvInfoButton, 176).At(0, -155)
         );
         var unEquip = desc.Add(
-            Hidden(SecondaryButton("UnEquipBtn", "SKILL_UNEQUIP", popup.OnClickUnEquipButton, 176).At(96, -155))
+            Hidden(SecondaryButton("UnEquipBtn", "SKILL_UNEQUIP", popup.OnClickUnEquipButton, 176).At(0, -219))
         );
         var maxLv = Text("SKILL_MAX_LEVEL", Look.BodySize, FontFace.Serif, depth: 5);
         maxLv.Color = Look.Seed;
-        var max = desc.Add(Hidden(new Node("MaxLv") { maxLv }.At(0, -212)));
+        var max = desc.Add(Hidden(new Node("MaxLv") { maxLv }.At(0, -155)));
         var line = desc.Add(Hidden(new Node("LineUnder") { Sliced("rule", PanelWidth - 32, 4, 3) }.At(0, -120)));
         var notGet = desc.Add(Hidden(new Node("NotGetInfo").At(0, 16)));
         var how = notGet.Add(new Node("Label") { Text("SKILL_HOW_TO_GET", Look.SmallSize, depth: 5) }.At(0, 24));
@@ -451,7 +451,7 @@ public static class SkillTemplates
                     CornerClose("CloseButton", EnhanceWidth, EnhanceHeight, popup.OnClose)
                 );
                 var desc = Panel("SkillDesc");
-                desc.Node.LocalPosition = new(0, 56, 0);
+                desc.Node.LocalPosition = new(0, -8, 0);
                 background.Add(desc.Node);
                 var next = background.Add(new Node("NextSkillDesc").At(0, 180));
                 var point = next.Add(new Node("EffectPoint"));
