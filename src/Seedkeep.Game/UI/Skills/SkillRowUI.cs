@@ -63,6 +63,8 @@ public sealed class SkillRowUI : Component, ILongPressHandler
 
     public bool HighLighted => View.HighLight?.Active == true;
 
+    public string NameLabelText => View.NameLabel.Text;
+
     private static SkillPopup? Menu =>
         SceneManagerGame.HasInstance ? SceneManagerGame.Instance?.SkillPopup?.GetComponent<SkillPopup>() : null;
 

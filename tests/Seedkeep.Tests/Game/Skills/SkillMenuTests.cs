@@ -200,4 +200,33 @@ public sealed class SkillMenuTests
         Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
         screen.Settle();
     }
+
+    [Fact]
+    public void A_hero_swap_sends_the_left_heros_changes_and_chooses_a_row_of_the_hero_shown()
+    {
+        // A new account has one hero, so the swap comes back to the same hero with its rows made anew.
+        using var screen = ScreenFixture.SignedIn(platformId: "swapper");
+        Grow(screen, "swapper", level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(-1, Equipped(screen, 0, 0));
+        var before = screen.Run(() => menu.SelectedSkillSlot);
+
+        screen.Click(menu, "Background/CharacterSwapButton");
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
+        screen.Settle();
+        var hero = screen.Run(() => VozPlayer.Instance.Current!);
+        var chosen = screen.Run(() => menu.SelectedSkillSlot!);
+        Assert.NotSame(before, chosen);
+        Assert.Contains(chosen, screen.Run(() => menu.Rows(menu.View.Grid)));
+        Assert.Same(hero.SkillBag.GetSlot(screen.Run(() => chosen.Slot!.Index)), screen.Run(() => chosen.Slot));
+        // Closing now sends nothing more: the change went out with the swap.
+        screen.Click(menu, "Background/CloseButton");
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+
+        using var fresh = AccountGame.LogIn(screen.Server, "swapper");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
+    }
 }
