@@ -13,6 +13,7 @@ public static class ScreenVisits
             Game.Characters.EquipmentTabTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
+            Game.Progress.ProgressBookTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
             Game.Seeds.SeedLvInfoPopupTests.Visit,
             Game.Skills.SkillInfoTests.Visit,

@@ -120,7 +120,14 @@ public sealed class ExpandPopup : PopupBase
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
 
-    public void OnClickProgressGroup() => OpenScreen("ProgressGroupPopup");
+    /// <summary>The collection takes the whole view: the hub hides until it closes.</summary>
+    public void OnClickProgressGroup()
+    {
+        if (_manager is { } scenes && UI.Progress.ProgressGroupPopup.Open(scenes, OnCloseBeforePopup) is not null)
+        {
+            Node.SetActive(false);
+        }
+    }
 
     /// <summary>The mailbox takes the whole view: the hub hides until it closes.</summary>
     public void OnClickMailButton()

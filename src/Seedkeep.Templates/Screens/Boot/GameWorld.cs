@@ -47,6 +47,7 @@ public static class GameWorld
         Quests.QuestTemplates.AddTo(resources);
         Rankings.RankingTemplates.AddTo(resources);
         Skills.SkillTemplates.AddTo(resources);
+        Progress.ProgressTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);

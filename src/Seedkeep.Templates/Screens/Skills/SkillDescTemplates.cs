@@ -87,7 +87,7 @@ public static class SkillDescTemplates
                     CellWidth = RowWidth,
                     CellHeight = RowHeight + Look.Grid,
                     MaxPerLine = 1,
-                    Arrangement = Arrangement.Vertical,
+                    Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Top,
                 },
             }.At(0, 40)
@@ -169,7 +169,7 @@ public static class SkillDescTemplates
                             CellWidth = PanelWidth,
                             CellHeight = 440,
                             MaxPerLine = 1,
-                            Arrangement = Arrangement.Vertical,
+                            Arrangement = Arrangement.Horizontal,
                             Pivot = Pivot.Top,
                         },
                     }.At(0, (TableHeight - 128) / 2 - 220)

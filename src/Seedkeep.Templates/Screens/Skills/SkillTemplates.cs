@@ -321,7 +321,7 @@ public static class SkillTemplates
                     CellWidth = PanelWidth - 32,
                     CellHeight = 40,
                     MaxPerLine = 1,
-                    Arrangement = Arrangement.Vertical,
+                    Arrangement = Arrangement.Horizontal,
                 },
             }.At(0, -80)
         );
