@@ -15,6 +15,7 @@ public static class ScreenVisits
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Progress.ProgressBookTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
+            Game.Rules.RulePopupTests.Visit,
             Game.Seeds.SeedLvInfoPopupTests.Visit,
             Game.Skills.SkillInfoTests.Visit,
             Game.Skills.SkillMenuTests.Visit,

@@ -48,6 +48,7 @@ public static class GameWorld
         Rankings.RankingTemplates.AddTo(resources);
         Skills.SkillTemplates.AddTo(resources);
         Progress.ProgressTemplates.AddTo(resources);
+        Rules.RuleTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
