@@ -17,7 +17,7 @@ public static class SkillDescTemplates
 {
     public const float PanelWidth = 384;
     public const float RowWidth = 352;
-    public const float RowHeight = 56;
+    public const float RowHeight = 64;
     private const float TableWidth = 480;
     private const float TableHeight = 600;
     private const float InfoWidth = 480;
@@ -99,7 +99,7 @@ public static class SkillDescTemplates
             title = Text(null, Look.BodySize, FontFace.Serif, depth: 5);
             title.Color = Look.Seed;
             root.Add(new Node("Title") { title }.At(PanelWidth / 2 - 48, 176 + 20));
-            arrow = root.Add(new Node("Arrow") { Image("level_arrow", 32, 32, 5) }.At(0, -116));
+            arrow = root.Add(new Node("Arrow") { Image("level_arrow", 32, 32, 5) }.At(0, -88));
         }
         panel.View = new()
         {
@@ -128,7 +128,7 @@ public static class SkillDescTemplates
         var title = Left(Text(null, Look.SmallSize, depth: 5));
         title.Color = Look.Brass;
         iconNode.Add(new Node("title") { title }.At(32, 12));
-        var desc = Left(Text(null, Look.SmallSize, depth: 5));
+        var desc = Left(Text(null, Look.SmallSize, depth: 5, width: RowWidth - 80));
         root.Add(new Node("efDesc") { desc }.At(-RowWidth / 2 + 64, -12));
         var turn = root.Add(Hidden(new Node("turn") { Image("turn_badge", 28, 28, 6) }.At(-160, 0)));
         var count = Text(null, Look.SmallSize, depth: 7);
@@ -167,7 +167,7 @@ public static class SkillDescTemplates
                         new Grid
                         {
                             CellWidth = PanelWidth,
-                            CellHeight = 440,
+                            CellHeight = 320,
                             MaxPerLine = 1,
                             Arrangement = Arrangement.Horizontal,
                             Pivot = Pivot.Top,
