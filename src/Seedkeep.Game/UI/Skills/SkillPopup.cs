@@ -189,6 +189,8 @@ public sealed partial class SkillPopup : PopupBase
         {
             hero.SkillSetIndex = Math.Clamp(Preferences.Current.GetInt(hero.Name), 0, Character.SKILL_SET_SIZE - 1);
         }
+        // The normal section is the one chosen first.
+        _prevSkillKindRow ??= View.NormalSkillTab;
         ComputeSlotLimits(hero);
         SyncCharacter();
         if (!_listening)
