@@ -229,4 +229,51 @@ public sealed class SkillMenuTests
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
         Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
     }
+
+    [Fact]
+    public void A_long_press_shows_a_slots_skill_the_wheel_scrolls_the_rows_and_escape_closes_through_the_menus_close()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "desktop");
+        Grow(screen, "desktop", level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        var slotPath = screen.Run(() => menu.View.EquipButtons[0].Node.Path);
+        screen.Game.LongPress(slotPath);
+        screen.Run(() =>
+        {
+            screen.Session.Step(30);
+            return 0;
+        });
+        var info = screen.Top<SKillInfoPopup>();
+        Assert.NotNull(info);
+        Assert.Equal(
+            screen.Run(() => ((SkillItem)menu.View.EquipButtons[0].Slot!.Item!).BaseSkillId),
+            screen.Run(() => info!.SkillItem!.BaseSkillId)
+        );
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Run(() =>
+        {
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.NotNull(screen.Top<SkillPopup>());
+
+        var grid = screen.Run(() => menu.View.Grid.Node);
+        var before = screen.Run(() => grid.Position.Y);
+        screen.Game.Scroll(screen.Run(() => menu.Rows(menu.View.Grid)[1].Node.Path), -3);
+        screen.Run(() =>
+        {
+            screen.Session.Step(10);
+            return 0;
+        });
+        Assert.NotEqual(before, screen.Run(() => grid.Position.Y));
+
+        screen.Click(menu, Slots + "0");
+        Assert.True(screen.Run(() => menu.IsEquipmentDirty));
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        screen.Settle();
+        Assert.Null(screen.Top<SkillPopup>());
+        using var fresh = AccountGame.LogIn(screen.Server, "desktop");
+        Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
+    }
 }
