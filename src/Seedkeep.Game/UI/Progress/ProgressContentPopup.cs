@@ -35,10 +35,10 @@ public sealed class ProgressContentPopup : PopupBase
     {
         public required Label TypeLabel { get; init; }
         public required Sprite TitleIcon { get; init; }
-        public required Grid TabGrid { get; init; }
-        public required Grid ItemGrid { get; init; }
-        public required ScrollView ObjectScrollView { get; init; }
-        public required Label ProgressRate { get; init; }
+        public required Grid tabGrid { get; init; }
+        public required Grid itemGrid { get; init; }
+        public required ScrollView objectScrollView { get; init; }
+        public required Label progressRateLabel { get; init; }
         public required Label PassiveLabel { get; init; }
     }
 
@@ -51,7 +51,7 @@ public sealed class ProgressContentPopup : PopupBase
 
     public ProgressContentTabSlotUI? SelectedTab => _selectTabUI;
 
-    public IReadOnlyList<Node> Entries => [.. View.ItemGrid.Node.Children];
+    public IReadOnlyList<Node> Entries => [.. View.itemGrid.Node.Children];
 
     protected override void OnActivate()
     {
@@ -67,10 +67,10 @@ public sealed class ProgressContentPopup : PopupBase
         View.TitleIcon.SetSprite(desc.Sprite);
         if (desc.type == ProgressGroupType.MONSTER)
         {
-            View.ItemGrid.Node.LocalPosition = new(-398, 192, 0);
-            View.ItemGrid.MaxPerLine = 8;
-            View.ItemGrid.CellWidth = 105;
-            View.ItemGrid.CellHeight = 105;
+            View.itemGrid.Node.LocalPosition = new(-398, 192, 0);
+            View.itemGrid.MaxPerLine = 8;
+            View.itemGrid.CellWidth = 105;
+            View.itemGrid.CellHeight = 105;
         }
         ProgressContentTabSlotUI.OnClosedCallback handler = desc.type switch
         {
@@ -84,7 +84,7 @@ public sealed class ProgressContentPopup : PopupBase
         foreach (var tab in desc.tabItemDescs)
         {
             if (
-                ResourceLibrary.Current.Instantiate(TabTemplate, View.TabGrid.Node) is not { } node
+                ResourceLibrary.Current.Instantiate(TabTemplate, View.tabGrid.Node) is not { } node
                 || node.GetComponent<ProgressContentTabSlotUI>() is not { } slot
             )
             {
@@ -95,7 +95,7 @@ public sealed class ProgressContentPopup : PopupBase
             slot.Setup(tab, handler);
             first ??= slot;
         }
-        View.TabGrid.Reposition();
+        View.tabGrid.Reposition();
         if (first is not null)
         {
             handler(first);
@@ -193,8 +193,8 @@ public sealed class ProgressContentPopup : PopupBase
         _selectTabUI = tab;
         tab.SelectSprite.SetShown(true);
         SoundManager.Instance?.PlaySound(TabSoundId);
-        View.ObjectScrollView.ResetPosition();
-        var grid = View.ItemGrid.Node;
+        View.objectScrollView.ResetPosition();
+        var grid = View.itemGrid.Node;
         var children = grid.Children.ToList();
         // A tab the account holds nothing for shows an empty page, not the entries of the tab before it.
         var entries = Content(group, tabDesc.Type)?.ItemProgressInfos ?? [];
@@ -218,14 +218,14 @@ public sealed class ProgressContentPopup : PopupBase
             children[i].SetShown(true);
             fill(children[i], entries[i]);
         }
-        View.ProgressRate.Text =
+        View.progressRateLabel.Text =
             Localization.Get("PROGRESS_RATE")
             + " "
             + acquired.ToString(CultureInfo.InvariantCulture)
             + " / "
             + entries.Count.ToString(CultureInfo.InvariantCulture);
         _beforeObjCount = entries.Count;
-        View.ItemGrid.Reposition();
+        View.itemGrid.Reposition();
         if (levelLine)
         {
             SyncProgressContentLv(tabDesc.Type);

@@ -44,16 +44,16 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         /// <summary>Where the effect plays, "EffectPoint" under "NextSkillDesc".</summary>
         public required Node EffectPoint { get; init; }
 
-        public required Node UpgradeButton { get; init; }
-        public required Node EnhanceInfo { get; init; }
-        public required Node MaterialItemInfo { get; init; }
-        public required Node Condition { get; init; }
-        public required Node MaxLv { get; init; }
-        public required Label SdValue { get; init; }
-        public required Label GoldValue { get; init; }
+        public required Node upgradeBtn { get; init; }
+        public required Node enhanceInfo { get; init; }
+        public required Node materialInfo { get; init; }
+        public required Node conditionInfo { get; init; }
+        public required Node maxLv { get; init; }
+        public required Label sdLabel { get; init; }
+        public required Label goldLabel { get; init; }
 
         /// <summary>"enhanceLevel": holds the condition bar of a level that needs a player level.</summary>
-        public required Node EnhanceLevel { get; init; }
+        public required Node limitLabel { get; init; }
 
         /// <summary>"Grid" under "MaterialItemInfo": the items the level consumes.</summary>
         public required Grid MaterialGrid { get; init; }
@@ -134,18 +134,18 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         if (next is null)
         {
             View.SkillDesc.Node.LocalScale = System.Numerics.Vector3.One;
-            View.UpgradeButton.SetShown(false);
-            View.EnhanceInfo.SetShown(false);
-            View.MaterialItemInfo.SetShown(false);
-            View.Condition.SetShown(false);
-            View.MaxLv.SetShown(true);
+            View.upgradeBtn.SetShown(false);
+            View.enhanceInfo.SetShown(false);
+            View.materialInfo.SetShown(false);
+            View.conditionInfo.SetShown(false);
+            View.maxLv.SetShown(true);
             return;
         }
-        View.UpgradeButton.SetShown(true);
-        View.EnhanceInfo.SetShown(true);
-        View.MaterialItemInfo.SetShown(true);
-        View.Condition.SetShown(true);
-        View.MaxLv.SetShown(false);
+        View.upgradeBtn.SetShown(true);
+        View.enhanceInfo.SetShown(true);
+        View.materialInfo.SetShown(true);
+        View.conditionInfo.SetShown(true);
+        View.maxLv.SetShown(false);
         if (info is null)
         {
             return;
@@ -155,17 +155,17 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         {
             return;
         }
-        View.SdValue.Text =
+        View.sdLabel.Text =
             Number(Account.Sd) + "/ " + (Account.Sd < price.Sd ? Lack : Enough) + Number(price.Sd) + "[-]";
-        View.GoldValue.Text =
+        View.goldLabel.Text =
             Number(Account.Gold) + "/" + (Account.Gold < price.Gold ? Lack : Enough) + Number(price.Gold) + "[-]";
-        foreach (var child in View.EnhanceLevel.Children.ToList())
+        foreach (var child in View.limitLabel.Children.ToList())
         {
             child.Destroy();
         }
         if (
             price.PlayerLevel > 0
-            && ResourceLibrary.Current.Instantiate(EnhanceConditionBar.TemplatePath, View.EnhanceLevel) is { } bar
+            && ResourceLibrary.Current.Instantiate(EnhanceConditionBar.TemplatePath, View.limitLabel) is { } bar
         )
         {
             bar.LocalPosition = System.Numerics.Vector3.Zero;

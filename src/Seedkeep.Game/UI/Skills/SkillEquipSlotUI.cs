@@ -27,9 +27,11 @@ public sealed class SkillEquipSlotUI : Component, ILongPressHandler
     /// <summary>The nodes its template hands the slot.</summary>
     public sealed class Parts
     {
-        public required Sprite Icon { get; init; }
-        public required Node EquipSprite { get; init; }
-        public required Node HighLight { get; init; }
+        /// <summary>The slot's own frame.</summary>
+        public required Sprite bgImage { get; init; }
+        public required Sprite iconImage { get; init; }
+        public required Node equipSprite { get; init; }
+        public required Node overlay { get; init; }
         public required Node LimitLv { get; init; }
         public required Label LimitLabel { get; init; }
         public required Node PurchaseButton { get; init; }
@@ -84,9 +86,9 @@ public sealed class SkillEquipSlotUI : Component, ILongPressHandler
         {
             if (_slot.Item?.Desc is { } record)
             {
-                View.Icon.SetSprite(record.IconName);
-                View.Icon.Atlas = Stages.SkillButtonLook.SkillIconAtlas;
-                View.EquipSprite.SetShown(true);
+                View.iconImage.SetSprite(record.IconName);
+                View.iconImage.Atlas = Stages.SkillButtonLook.SkillIconAtlas;
+                View.equipSprite.SetShown(true);
             }
             else
             {
@@ -103,10 +105,10 @@ public sealed class SkillEquipSlotUI : Component, ILongPressHandler
             View.PurchaseButton.SetShown(false);
             return;
         }
-        View.Icon.Atlas = SkillPopup.Atlas;
-        View.Icon.SetSprite(LockIcon);
-        View.EquipSprite.SetShown(false);
-        View.HighLight.SetShown(false);
+        View.iconImage.Atlas = SkillPopup.Atlas;
+        View.iconImage.SetSprite(LockIcon);
+        View.equipSprite.SetShown(false);
+        View.overlay.SetShown(false);
         var below = VozPlayer.Instance.Level.GetValueOrDefault(Player.expType.NORMAL) < _limitLevel;
         View.LimitLv.SetShown(below);
         View.LimitLabel.Text = "Lv." + _limitLevel.ToString(CultureInfo.InvariantCulture);
@@ -116,16 +118,16 @@ public sealed class SkillEquipSlotUI : Component, ILongPressHandler
 
     private void ShowEmpty()
     {
-        View.Icon.Atlas = SkillPopup.Atlas;
-        View.Icon.SetSprite(EmptyIcon);
-        View.EquipSprite.SetShown(false);
+        View.iconImage.Atlas = SkillPopup.Atlas;
+        View.iconImage.SetSprite(EmptyIcon);
+        View.equipSprite.SetShown(false);
     }
 
     public void SetHighLight(bool turnOn)
     {
         if (_unlock)
         {
-            View.HighLight.SetShown(turnOn);
+            View.overlay.SetShown(turnOn);
         }
     }
 

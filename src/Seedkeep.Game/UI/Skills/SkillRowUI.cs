@@ -21,20 +21,20 @@ public sealed class SkillRowUI : Component, ILongPressHandler
     public sealed class Parts
     {
         public required Node SkillSlot { get; init; }
-        public required Sprite Icon { get; init; }
-        public required Label NameLabel { get; init; }
-        public required Label LevelLabel { get; init; }
-        public required Node UpgradeCheckIcon { get; init; }
+        public required Sprite iconImage { get; init; }
+        public required Label nameLabel { get; init; }
+        public required Label levelLabel { get; init; }
+        public required Node upgradeCheckIcon { get; init; }
 
         /// <summary>Shown on a skill not yet learnt.</summary>
         public required Node Diable { get; init; }
 
-        public Node? HighLight { get; init; }
-        public Node? Equipped { get; init; }
-        public Node? EquipOverlay { get; init; }
+        public Node? highlightOverlay { get; init; }
+        public Node? equippedLabel { get; init; }
+        public Node? equipOverlay { get; init; }
 
         /// <summary>The rarity gauge, sized by the skill's rarity.</summary>
-        public Sprite? Rarity { get; init; }
+        public Sprite? rarity { get; init; }
     }
 
     private ItemSlot? _slot;
@@ -57,13 +57,13 @@ public sealed class SkillRowUI : Component, ILongPressHandler
         set
         {
             _isEquipped = value;
-            View?.Equipped.SetShown(value);
+            View?.equippedLabel.SetShown(value);
         }
     }
 
-    public bool HighLighted => View.HighLight?.Active == true;
+    public bool HighLighted => View.highlightOverlay?.Active == true;
 
-    public string NameLabelText => View.NameLabel.Text;
+    public string NameLabelText => View.nameLabel.Text;
 
     private static SkillPopup? Menu =>
         SceneManagerGame.HasInstance ? SceneManagerGame.Instance?.SkillPopup?.GetComponent<SkillPopup>() : null;
@@ -92,26 +92,26 @@ public sealed class SkillRowUI : Component, ILongPressHandler
         View.SkillSlot.SetShown(true);
         if (item.Desc is { } record)
         {
-            View.Icon.SetSprite(record.IconName);
-            View.LevelLabel.Text = "Lv." + (item as SkillItem)?.Level.ToString(CultureInfo.InvariantCulture);
+            View.iconImage.SetSprite(record.IconName);
+            View.levelLabel.Text = "Lv." + (item as SkillItem)?.Level.ToString(CultureInfo.InvariantCulture);
             var desNo = (item as SkillItem)?.SkillDesc?.DesNo ?? 0;
-            View.NameLabel.Text = Localization.Get("pcSkill_name_" + desNo.ToString(CultureInfo.InvariantCulture));
+            View.nameLabel.Text = Localization.Get("pcSkill_name_" + desNo.ToString(CultureInfo.InvariantCulture));
             SetupRarityGauge();
         }
         var skill = item as SkillItem;
-        View.UpgradeCheckIcon.SetShown(skill?.CanEnhanceSkill(out _) == true);
+        View.upgradeCheckIcon.SetShown(skill?.CanEnhanceSkill(out _) == true);
         if (InformationMode)
         {
             SetEquipHighLight(false);
         }
         var enabled = skill?.IsEnable != false;
-        View.LevelLabel.Node.SetShown(enabled);
+        View.levelLabel.Node.SetShown(enabled);
         View.Diable.SetShown(!enabled);
     }
 
     public void SetupRarityGauge()
     {
-        if (View.Rarity is not { } gauge || _item?.Desc is not { } record)
+        if (View.rarity is not { } gauge || _item?.Desc is not { } record)
         {
             return;
         }
@@ -127,12 +127,12 @@ public sealed class SkillRowUI : Component, ILongPressHandler
         }
     }
 
-    public void SetEquipHighLight(bool setOn) => View.HighLight.SetShown(setOn);
+    public void SetEquipHighLight(bool setOn) => View.highlightOverlay.SetShown(setOn);
 
     /// <summary>Shows the level once the skill is learnt.</summary>
     public void SetSkillEnable()
     {
-        View.LevelLabel.Node.SetShown(true);
+        View.levelLabel.Node.SetShown(true);
         View.Diable.SetShown(false);
     }
 

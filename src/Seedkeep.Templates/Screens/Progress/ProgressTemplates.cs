@@ -190,10 +190,10 @@ public static class ProgressTemplates
                 {
                     TypeLabel = type,
                     TitleIcon = icon,
-                    TabGrid = tabGrid,
-                    ItemGrid = grid,
-                    ObjectScrollView = scroll,
-                    ProgressRate = rate,
+                    tabGrid = tabGrid,
+                    itemGrid = grid,
+                    objectScrollView = scroll,
+                    progressRateLabel = rate,
                     PassiveLabel = passive,
                 };
                 return background;

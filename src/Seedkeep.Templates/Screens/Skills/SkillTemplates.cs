@@ -259,9 +259,10 @@ public static class SkillTemplates
         var minus = node.Add(Hidden(new Node("Minus") { Image("mark_minus", 24, 24, 7) }.At(22, 22)));
         slot.View = new()
         {
-            Icon = icon,
-            EquipSprite = equipped,
-            HighLight = high,
+            bgImage = bg,
+            iconImage = icon,
+            equipSprite = equipped,
+            overlay = high,
             LimitLv = limit,
             LimitLabel = limitLabel,
             PurchaseButton = purchase,
@@ -422,15 +423,15 @@ public static class SkillTemplates
         row.View = new()
         {
             SkillSlot = slot,
-            Icon = icon,
-            NameLabel = name,
-            LevelLabel = level,
-            UpgradeCheckIcon = check,
+            iconImage = icon,
+            nameLabel = name,
+            levelLabel = level,
+            upgradeCheckIcon = check,
             Diable = disable,
-            HighLight = high,
-            Equipped = equipped,
-            EquipOverlay = overlay,
-            Rarity = gauge,
+            highlightOverlay = high,
+            equippedLabel = equipped,
+            equipOverlay = overlay,
+            rarity = gauge,
         };
         return root;
     }
@@ -489,14 +490,14 @@ public static class SkillTemplates
                 {
                     SkillDesc = desc,
                     EffectPoint = point,
-                    UpgradeButton = upgrade,
-                    EnhanceInfo = info,
-                    MaterialItemInfo = materials,
-                    Condition = condition,
-                    MaxLv = max,
-                    SdValue = sd,
-                    GoldValue = gold,
-                    EnhanceLevel = level,
+                    upgradeBtn = upgrade,
+                    enhanceInfo = info,
+                    materialInfo = materials,
+                    conditionInfo = condition,
+                    maxLv = max,
+                    sdLabel = sd,
+                    goldLabel = gold,
+                    limitLabel = level,
                     MaterialGrid = grid.GetComponent<Grid>()!,
                 };
                 return background;

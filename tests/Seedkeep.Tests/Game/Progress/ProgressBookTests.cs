@@ -52,10 +52,10 @@ public sealed class ProgressBookTests
             screen.Click(groups, "Background/Scroll View/Grid/" + screen.Run(() => slot.Node.Name))
         );
         var rate = screen.Run(() => Localization.Get("PROGRESS_RATE"));
-        Assert.Equal($"{rate} 3 / 8", screen.Run(() => book.View.ProgressRate.Text));
+        Assert.Equal($"{rate} 3 / 8", screen.Run(() => book.View.progressRateLabel.Text));
         Assert.Equal(8, screen.Run(() => book.Entries.Count(entry => entry.Active)));
         var tabs = screen.Run(() =>
-            book.View.TabGrid.Node.Children.Select(child => child.GetComponent<ProgressContentTabSlotUI>()!).ToList()
+            book.View.tabGrid.Node.Children.Select(child => child.GetComponent<ProgressContentTabSlotUI>()!).ToList()
         );
         Assert.Equal(2, tabs.Count);
         Assert.True(screen.Run(() => tabs[0].SelectSprite.Active));
@@ -64,7 +64,7 @@ public sealed class ProgressBookTests
             tabs[1].OnClick();
             return 0;
         });
-        Assert.Equal($"{rate} 0 / 8", screen.Run(() => book.View.ProgressRate.Text));
+        Assert.Equal($"{rate} 0 / 8", screen.Run(() => book.View.progressRateLabel.Text));
         Assert.False(screen.Run(() => tabs[0].SelectSprite.Active));
         // The slots made for the first tab are used again.
         Assert.Equal(8, screen.Run(() => book.Entries.Count));
