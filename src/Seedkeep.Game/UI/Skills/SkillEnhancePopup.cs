@@ -270,6 +270,8 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
             yield return Wait.Seconds(0.7f);
             RemoveEnhanceSkillResources(skill);
             skill.LevelUp();
+            // The hero's actors take the new level's record, so the floor's skill bar shows it at once.
+            Account.Current?.ChangeSkillSet();
             Account.SetProgressSkillEnhancePoint(skill.BaseSkillId, skill.Level);
             Account.Trigger.UpdateUpgradeSkill(skill.SkillDesc?.Category);
             Sync();
