@@ -276,4 +276,38 @@ public sealed class SkillMenuTests
         using var fresh = AccountGame.LogIn(screen.Server, "desktop");
         Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
     }
+
+    [Fact]
+    public void A_skill_not_learnt_goes_in_no_slot_and_the_menu_says_so()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "novice");
+        Grow(screen, "novice", level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        var unlearnt = screen.Run(() =>
+            menu.Rows(menu.View.Grid).First(row => row.Item is SkillItem { IsEnable: false })
+        );
+        // It lies below the rows in sight: the wheel brings it up.
+        screen.Game.Scroll(screen.Run(() => menu.Rows(menu.View.Grid)[0].Node.Path), -3);
+        screen.Run(() =>
+        {
+            screen.Session.Step(20);
+            return 0;
+        });
+        screen.Click(menu, Rows + "/" + screen.Run(() => unlearnt.Node.Name));
+        // A skill not learnt offers no level-up, only its level table, and its row shows no level.
+        Assert.False(screen.Shown(menu, "Background/UpgradeButton"));
+        Assert.True(screen.Shown(menu, "Background/SkillDesc2/LevelInfoButton"));
+        Assert.False(screen.Run(() => unlearnt.View.levelLabel.Node.Active));
+        var held = Equipped(screen, 0, 0);
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(held, Equipped(screen, 0, 0));
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        var message = screen.Run(() =>
+            screen
+                .Manager.UIRoot!.GetComponentsInChildren<Seedkeep.Boot.MessagePopup>(includeHidden: true)
+                .Single()
+                .Message
+        );
+        Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_GAIN_SKILL")), message);
+    }
 }
