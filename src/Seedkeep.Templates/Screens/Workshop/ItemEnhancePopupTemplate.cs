@@ -103,23 +103,23 @@ public static class ItemEnhancePopupTemplate
             new Grid
             {
                 CellWidth = RowWidth,
-                CellHeight = 34,
+                CellHeight = 32,
                 Arrangement = Arrangement.Vertical,
                 Pivot = Pivot.Top,
             }
         );
 
         var needs = new Node("MaterilaInfo") { LocalPosition = new(Right, -116, 0) };
-        needs.Add(new Node("Caption") { Text("ENHANCE_NEED_MATERIALS", Look.SmallSize) }.At(0, 14));
+        needs.Add(new Node("Caption") { Text("ENHANCE_NEED_MATERIALS", Look.SmallSize) }.At(-150, -8));
         var none = needs.Add(Hidden(new Node("Empty") { Text("ENHANCE_NO_MATERIALS", Look.SmallSize) }));
         none.GetComponent<Label>()!.Color = Look.Muted;
-        none.LocalPosition = new(0, -24, 0);
-        var view = needs.Add(new Node("ScrollView") { LocalPosition = new(0, -30, 0) });
+        none.LocalPosition = new(40, -8, 0);
+        var view = needs.Add(new Node("ScrollView") { LocalPosition = new(40, -8, 0) });
         var needRow = view.Add(new Node("Grid"));
         var needGrid = needRow.Add(
             new Grid
             {
-                CellWidth = 192,
+                CellWidth = 120,
                 CellHeight = 64,
                 Arrangement = Arrangement.Horizontal,
                 Pivot = Pivot.Center,
@@ -191,35 +191,6 @@ public static class ItemEnhancePopupTemplate
             EnhancedLabel = enhanced,
         };
         return [background, cant];
-    }
-
-    /// <summary>A needed material: its icon on its rarity's ground, its name, and what is held of what is needed.</summary>
-    public static Node MaterialSlot()
-    {
-        var root = new Node("MaterialItemSlotManage");
-        var ground = new Sprite
-        {
-            Atlas = ItemSlotTemplates.Atlas,
-            Width = 56,
-            Height = 56,
-            Depth = 3,
-        };
-        root.Add(new Node("IconBg") { ground }.At(-64, 0));
-        var icon = new Sprite
-        {
-            Width = 48,
-            Height = 48,
-            Depth = 4,
-        };
-        root.Add(new Node("Icon") { icon }.At(-64, 0));
-        var name = Text(null, Look.SmallSize);
-        name.Pivot = Pivot.Left;
-        root.Add(new Node("NameLabel") { name }.At(-28, 12));
-        var count = Text(null, Look.SmallSize);
-        count.Pivot = Pivot.Left;
-        root.Add(new Node("CountLabel") { count }.At(-28, -12));
-        root.Add(new MaterialItemSlotUI());
-        return root;
     }
 
     /// <summary>The enhancement's light: a brass flare that swells and fades over the piece.</summary>

@@ -9,11 +9,6 @@ public static class WorkshopTemplates
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(ItemEnhancePopup.TemplatePath, ItemEnhancePopupTemplate.Build);
-        // The skill screens need the same row and may have added it first.
-        if (!resources.HasTemplate(ItemEnhancePopup.MaterialSlotTemplate))
-        {
-            resources.AddTemplate(ItemEnhancePopup.MaterialSlotTemplate, ItemEnhancePopupTemplate.MaterialSlot);
-        }
         resources.AddTemplate(ItemEnhancePopup.EffectTemplate, ItemEnhancePopupTemplate.Effect);
         resources.AddTemplate(ItemDecomposePopup.TemplatePath, ItemDecomposePopupTemplate.Build);
         MaterialChangeTemplates.AddTo(resources);

@@ -33,6 +33,9 @@ public sealed class ItemEnhanceTests
         }
         session.Step(10);
         yield return "after";
+        session.Top<Seedkeep.UI.Inventory.ItemEnhanceResultPopup>()?.Close();
+        session.Step(30);
+        yield return "next-level";
     }
 
     private static ItemSlot WornSword()
