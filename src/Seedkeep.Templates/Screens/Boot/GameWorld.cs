@@ -55,6 +55,7 @@ public static class GameWorld
         Mail.MailTemplates.AddTo(resources);
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
+        Characters.CraftTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 
