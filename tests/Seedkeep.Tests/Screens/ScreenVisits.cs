@@ -12,6 +12,7 @@ public static class ScreenVisits
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
             Game.Characters.CraftingTests.Visit,
+            Game.Characters.EquipOptionListTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,

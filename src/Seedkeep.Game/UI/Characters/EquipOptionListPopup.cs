@@ -27,6 +27,9 @@ public class EquipOptionListPopup : PopupBase
         public required Panel ScrollPanel { get; init; }
         public required Grid Grid { get; init; }
         public required ScrollView ScrollView { get; init; }
+
+        /// <summary>The note of a record without option slots.</summary>
+        public required Node Empty { get; init; }
     }
 
     private EquippableItemDescriptor? _equipDesc;
@@ -67,6 +70,7 @@ public class EquipOptionListPopup : PopupBase
             }
             slotNo++;
         }
+        View.Empty.SetActive(equipDesc.OptionPassiveIds.Count == 0);
         View.Grid.Reposition();
         View.ScrollView.ResetPosition();
     }

@@ -345,7 +345,19 @@ public partial class ItemPopup
 
     public void OnClickDetailButton() => NotBuilt.Yet("EquipDetailPopup");
 
-    public void OnClickViewOptionButton() => NotBuilt.Yet("EquipOptionListPopup");
+    /// <summary>The option slots of the equipment shown, over a dim layer.</summary>
+    public void OnClickViewOptionButton()
+    {
+        if (_slot.Item?.Desc is Tables.Equipment.EquippableItemDescriptor equipment)
+        {
+            Scenes()
+                ?.Open<Characters.EquipOptionListPopup>(
+                    Characters.EquipOptionListPopup.TemplatePath,
+                    ModalOptions.Dimmed,
+                    popup => popup.Setup(equipment)
+                );
+        }
+    }
 
     public void OnClickPreviewButton() => NotBuilt.Yet("PreviewPopup");
 

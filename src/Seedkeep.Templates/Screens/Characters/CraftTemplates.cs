@@ -406,7 +406,8 @@ public static class CraftTemplates
                 var grid = Rows("Grid", OptionWidth, OptionRowHeight);
                 grid.LocalPosition = new(0, 200 - OptionRowHeight / 2, 0);
                 view.Add(grid);
-                AddEmptyNote(view, "EQUIP_OPTION_NONE");
+                var empty = Hidden(new Node("EmptyNote") { Text("EQUIP_OPTION_NONE", Look.BodySize) });
+                view.Add(empty);
                 window.Add(view.At(0, -8));
                 var desc = SecondaryButton("DescButton", "EQUIP_OPTION_DESC_BUTTON", popup.OnClickDescButton);
                 window.Add(desc.At(0, -height / 2 + 5 * Look.Grid));
@@ -415,15 +416,12 @@ public static class CraftTemplates
                     ScrollPanel = view.GetComponent<Panel>()!,
                     Grid = grid.GetComponent<Grid>()!,
                     ScrollView = scroll,
+                    Empty = empty,
                 };
                 return window;
             },
             "EquipOptionListPopup"
         );
-
-    // A note under the rows, shown through by an empty list: the rows cover it once there are any.
-    private static void AddEmptyNote(Node view, string key) =>
-        view.Add(new Node("EmptyNote") { Text(key, Look.BodySize, depth: 0) });
 
     /// <summary>One option slot: its number and chance on top, its possible passives in a short list below.</summary>
     public static Node OptionRow()
@@ -462,7 +460,7 @@ public static class CraftTemplates
     public static Node OptionValue()
     {
         var root = new Node("OptionValueSlot");
-        var sprite = new Node("Sprite") { Sliced("band", OptionWidth - 32, 32, 3) };
+        var sprite = new Node("Sprite") { Sliced("field", OptionWidth - 32, 32, 3) };
         var label = Text(null, Look.SmallSize, depth: 5);
         sprite.Add(new Node("Label") { label });
         root.Add(sprite);
