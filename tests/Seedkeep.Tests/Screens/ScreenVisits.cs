@@ -13,6 +13,7 @@ public static class ScreenVisits
             Game.Characters.EquipmentTabTests.Visit,
             Game.Characters.CraftingTests.Visit,
             Game.Characters.EquipOptionListTests.Visit,
+            Game.Characters.PropertyTreeTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,

@@ -56,6 +56,7 @@ public static class GameWorld
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Characters.CraftTemplates.AddTo(resources);
+        Characters.PropertyTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 

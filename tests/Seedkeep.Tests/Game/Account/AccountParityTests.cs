@@ -308,6 +308,10 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player =>
                     player.SendToResetProperty(_ =>
                     {
+                        // The reset costs the table's crystals, as the property tree takes them.
+                        player.Crystal -= TableManager
+                            .Instance.InitData!.GetCrystalUsage(CrystalUsageDescriptor.RESET_CHRPROPERTY)!
+                            .Amount;
                         player.Current!.CharacterPropertyGroups[0].ResetLv();
                         player.Current.CharacterPropertyGroups[0].ResetItemCount();
                     }),

@@ -34,6 +34,7 @@ internal static class ItemGifts
         state.Gold += context.Int("gold");
         // Gold gained counts on the leaderboard, as the device counts it.
         state.LbGold += context.Int("gold");
+        state.Crystal += context.Int("crystal");
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("new_items", bags.NewItems);
@@ -42,7 +43,16 @@ internal static class ItemGifts
     }
 
     /// <summary>Gives the signed-in account the items and gold, and waits until the device holds them too.</summary>
-    public static void Give(ScreenFixture screen, int gold, params (ItemType Type, int Id, int Count)[] items)
+    public static void Give(ScreenFixture screen, int gold, params (ItemType Type, int Id, int Count)[] items) =>
+        Give(screen, gold, 0, items);
+
+    /// <summary>As <see cref="Give(ScreenFixture, int, (ItemType, int, int)[])"/>, with crystals as well.</summary>
+    public static void Give(
+        ScreenFixture screen,
+        int gold,
+        int crystal,
+        params (ItemType Type, int Id, int Count)[] items
+    )
     {
         screen.Run(() =>
         {
@@ -59,6 +69,7 @@ internal static class ItemGifts
             }
             request.AddField("items", lines);
             request.AddField("gold", gold);
+            request.AddField("crystal", crystal);
             Seedkeep.Net.NetworkManager.Instance!.SendApi(
                 request,
                 answer =>
@@ -67,6 +78,10 @@ internal static class ItemGifts
                     if (JsonHelper.GetLongField(answer, "gold", out var total))
                     {
                         player.Gold = (int)total;
+                    }
+                    if (JsonHelper.GetLongField(answer, "crystal", out var crystals))
+                    {
+                        player.Crystal = (int)crystals;
                     }
                     return true;
                 },
