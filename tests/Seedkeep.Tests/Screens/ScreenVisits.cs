@@ -14,6 +14,7 @@ public static class ScreenVisits
             Game.Characters.CraftingTests.Visit,
             Game.Characters.EquipOptionListTests.Visit,
             Game.Characters.PropertyTreeTests.Visit,
+            Game.Characters.ManageLvUpTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,

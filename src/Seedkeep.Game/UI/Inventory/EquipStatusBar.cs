@@ -3,6 +3,7 @@ using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Passives;
 
 namespace Seedkeep.UI.Inventory;
@@ -94,6 +95,38 @@ public class EquipStatusBar : Component
         )
         {
             View.DetailBtn.SetActive(true);
+        }
+    }
+
+    /// <summary>A passive's step to the next level: its text with the value now and the value after.</summary>
+    public void EnhancePassiveSetup(PassiveSkill? passive, PassiveSkill NextPassive, Node? grid, string? Color, int lv)
+    {
+        _lv = lv;
+        _passiveSkill = passive;
+        View.Value.Node.SetActive(false);
+        View.EnhanceValue.SetActive(true);
+        View.NextEnhanceValue.SetActive(true);
+        View.EnhanceArrow.SetActive(true);
+        View.Turn.SetActive(false);
+        View.AbnormalArrow.SetActive(false);
+        var icon = NextPassive.Desc?.Icon;
+        View.Icon.SpriteName = string.IsNullOrEmpty(icon) ? FallbackIcon : icon;
+        var current = "0";
+        if (passive is not null)
+        {
+            passive.GetLocalizedStr2(out current);
+        }
+        var text = NextPassive.GetLocalizedStr2(out var next);
+        var coloured = !string.IsNullOrEmpty(Color);
+        View.Label.Text = coloured ? Color + text + "[-]" : text;
+        View.EnhanceValue.SetText(coloured ? Color + current + "[-]" : current);
+        View.NextEnhanceValue.SetText(coloured ? Color + next + "[-]" : next);
+        if (passive?.Desc?.Type is PassiveType.HITTARGET_ABNORMAL_TARGET or PassiveType.HITTARGET_ABNORMAL_SELF)
+        {
+            View.DetailBtn.SetActive(true);
+            View.EnhanceArrow.SetActive(false);
+            View.EnhanceValue.SetActive(false);
+            View.NextEnhanceValue.SetActive(false);
         }
     }
 

@@ -57,6 +57,7 @@ public static class GameWorld
         Characters.CharacterTemplates.AddTo(resources);
         Characters.CraftTemplates.AddTo(resources);
         Characters.PropertyTemplates.AddTo(resources);
+        Characters.ManageLvUpTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 
