@@ -15,6 +15,7 @@ public static class ScreenVisits
             Game.Characters.EquipOptionListTests.Visit,
             Game.Characters.PropertyTreeTests.Visit,
             Game.Characters.ManageLvUpTests.Visit,
+            Game.Characters.MerchantTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,

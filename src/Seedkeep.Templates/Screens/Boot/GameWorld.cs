@@ -58,6 +58,7 @@ public static class GameWorld
         Characters.CraftTemplates.AddTo(resources);
         Characters.PropertyTemplates.AddTo(resources);
         Characters.ManageLvUpTemplates.AddTo(resources);
+        Characters.MerchantTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 
