@@ -20,13 +20,13 @@ public static class CraftTemplates
 {
     private const float ListWidth = 1120;
     private const float ListHeight = 640;
-    private const float GroupWidth = 208;
-    private const float CellWidth = 144;
+    private const float GroupWidth = 192;
+    private const float CellWidth = 148;
     private const float CellHeight = 184;
     private const float SlotsWidth = 4 * CellWidth;
     private const float WideSlotsWidth = 5 * CellWidth;
     private const float SlotsHeight = 432;
-    private const float TabWidth = 176;
+    private const float TabWidth = 168;
     private const float TabHeight = 36;
 
     private const float DialogWidth = 640;
@@ -102,7 +102,7 @@ public static class CraftTemplates
                     .Add(new Node("label") { Text(null, Look.TitleSize, FontFace.Serif) })
                     .GetComponent<Label>()!;
                 var titleIcon = title
-                    .Add(new Node("Icon") { Icon("icon_30", 40, 5) }.At(-160, 0))
+                    .Add(new Node("Icon") { Icon("icon_30", 40, 5) }.At(-240, 0))
                     .GetComponent<Sprite>()!;
                 window.Add(title);
                 window.Add(new Node("rule") { Sliced("rule", ListWidth - 8 * Look.Grid, 4, 1) }.At(0, 240));
@@ -145,12 +145,12 @@ public static class CraftTemplates
                 }
                 right.Add(tabs);
                 var filters = new Node("Filters").At(0, -SlotsHeight / 2 + 3 * Look.Grid);
-                var weapon = SecondaryButton("WeaponBtn", "CRAFT_FILTER_WEAPON", popup.onClickWeaponBtn, 56);
-                var armor = SecondaryButton("ArmorBtn", "CRAFT_FILTER_ARMOR", popup.onClickArmorBtn, 56);
-                var acc = SecondaryButton("AccBtn", "CRAFT_FILTER_ACC", popup.onClickAccBtn, 56);
-                filters.Add(weapon.At(-60, 0));
+                var weapon = SecondaryButton("WeaponBtn", "CRAFT_FILTER_WEAPON", popup.onClickWeaponBtn, 52);
+                var armor = SecondaryButton("ArmorBtn", "CRAFT_FILTER_ARMOR", popup.onClickArmorBtn, 52);
+                var acc = SecondaryButton("AccBtn", "CRAFT_FILTER_ACC", popup.onClickAccBtn, 52);
+                filters.Add(weapon.At(-56, 0));
                 filters.Add(armor);
-                filters.Add(acc.At(60, 0));
+                filters.Add(acc.At(56, 0));
                 right.Add(filters);
                 window.Add(Hidden(right));
 
@@ -197,16 +197,16 @@ public static class CraftTemplates
         var root = new Node("CraftItemSlot") { Sliced("inset", CellWidth - Look.Grid, CellHeight - Look.Grid, 1) };
         var item = ItemSlotTemplates.Slot();
         item.Name = "ItemSlot";
-        item.LocalPosition = new(0, 36, 0);
+        item.LocalPosition = new(0, 44, 0);
         // The cell as a whole takes the tap.
         item.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(item);
         root.Add(new UiCollider { Size = new(CellWidth - Look.Grid, CellHeight - Look.Grid) });
         root.Add(new Button { NormalSprite = "inset" });
         var state = new Node("StateLabel") { Text(null, Look.SmallSize, depth: 5) };
-        root.Add(state.At(0, -CellHeight / 2 + 2 * Look.Grid));
+        root.Add(state.At(0, -CellHeight / 2 + 1.5f * Look.Grid));
         var limit = new Node("LimitLevelLabel") { Text(null, Look.SmallSize, depth: 5) };
-        root.Add(limit.At(0, -CellHeight / 2 + 5 * Look.Grid));
+        root.Add(limit.At(0, -CellHeight / 2 + 4 * Look.Grid));
         var classType = new Sprite
         {
             Atlas = "world",

@@ -89,4 +89,102 @@ public sealed class CraftingTests
 
     private static List<string> GroupKeys(ItemCraftListPopup list) =>
         [.. list.View.GroupGrid.Node.Children.Select(row => row.GetComponent<CraftGroupRowUI>()!.View.Label.Key ?? "")];
+
+    private const int MemoryStone = ItemCraftListPopup.RecipeShop;
+    private const int Glowstone = 41003;
+    private const int RingCraft = 1070;
+    private const string RingTab = "Background/RightPanel/EquipTab/RING";
+
+    private static CraftItemState RingState(ItemCraftListPopup list) =>
+        list.GroupCraftDict[1].First(state => state.CraftDesc!.Id == RingCraft).CraftState;
+
+    [Fact]
+    public void A_recipe_is_learned_once_its_slot_then_says_so_and_the_craft_it_teaches_opens()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "scribe", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, (ItemType.MATERIAL, Glowstone, 2));
+        var smithy = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
+        Assert.Equal(CraftItemState.NOT_GAIN_RECIPE, screen.Run(() => RingState(smithy)));
+        screen.Click(smithy, "Background/CloseButton");
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+
+        var list = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, MemoryStone, ItemType.RECIPE));
+        screen.Click(list, RingTab);
+        var slot = Assert.Single(screen.Run(() => list.ShownSlots.ToList()));
+        Assert.Equal(CraftItemState.READY, screen.Run(() => slot.CraftItemState));
+        var dialog = screen.Open<ItemCraftPopup>(_ => screen.Click(list, FirstSlot));
+        screen.Click(dialog, "Background/CraftButton");
+        screen.Settle();
+
+        Assert.Contains(RingCraft, screen.Run(() => VozPlayer.Instance.Recipes));
+        Assert.Equal(gold - 400, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(0, screen.Run(() => Held(Glowstone)));
+        Assert.Equal(
+            "ITEM_CRAFT_RESULT_RECIPE_DESC",
+            screen.Run(() => screen.Top<ItemCraftResultPopup>()!.View.Label.Key)
+        );
+        Assert.Equal(CraftItemState.GANED_RECIPE, screen.Run(() => slot.CraftItemState));
+        using (var fresh = AccountGame.LogIn(screen.Server, "scribe"))
+        {
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        }
+
+        // A learned recipe's slot only says so; the craft it teaches is no longer barred.
+        screen.Run(() =>
+        {
+            screen.Manager.CloseAllPopup();
+            return 0;
+        });
+        list = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, MemoryStone, ItemType.RECIPE));
+        screen.Click(list, RingTab);
+        screen.Click(list, FirstSlot);
+        Assert.Null(screen.Top<ItemCraftPopup>());
+        screen.Click(list, "Background/CloseButton");
+        smithy = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
+        Assert.NotEqual(CraftItemState.NOT_GAIN_RECIPE, screen.Run(() => RingState(smithy)));
+    }
+
+    [Fact]
+    public void The_count_is_bound_by_the_scarcest_material_and_a_craft_of_two_takes_twice_of_each()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "smelter", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, (ItemType.MATERIAL, LanternIron, 5), (ItemType.MATERIAL, Glowstone, 9));
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var list = screen.Open<ItemCraftListPopup>(manager =>
+            OpenList(manager, ItemCraftListPopup.MaterialShop, ItemType.MATERIAL, MemoryStone)
+        );
+        Assert.True(screen.Shown(list, "Background/MScrollView"));
+        Assert.False(screen.Shown(list, "Background/ScrollView"));
+        // The second ore, moon silver: two iron and one glowstone a craft.
+        var silver = screen.Run(() => list.ShownSlots.First(s => s.CraftDesc!.CraftItemId == 41005));
+        var dialog = screen.Open<ItemCraftPopup>(_ =>
+            screen.Run(() =>
+            {
+                list.SelectSlot(silver, 1);
+                return 0;
+            })
+        );
+        Assert.Equal(2, screen.Run(() => dialog.MaxCraftCount));
+        Assert.True(screen.Shown(dialog, "Background/CountLabel"));
+        screen.Click(dialog, "Background/CountLabel/CountForwardButton");
+        Assert.Equal(2, screen.Run(() => dialog.CraftCount));
+        Assert.Equal(
+            ["[FFFFFF]5 / 4[-]", "[FFFFFF]9 / 2[-]"],
+            screen.Run(() => dialog.Materials.Select(m => m.CountText).ToList())
+        );
+        screen.Click(dialog, "Background/CountLabel/CountForwardButton");
+        Assert.Equal(1, screen.Run(() => dialog.CraftCount));
+        screen.Click(dialog, "Background/CountLabel/CountBackwardButton");
+        Assert.Equal(2, screen.Run(() => dialog.CraftCount));
+
+        screen.Click(dialog, "Background/CraftButton");
+        screen.Settle();
+
+        Assert.Equal(1, screen.Run(() => Held(LanternIron)));
+        Assert.Equal(7, screen.Run(() => Held(Glowstone)));
+        Assert.Equal(2, screen.Run(() => Held(41005)));
+        Assert.Equal(gold - 240, screen.Run(() => VozPlayer.Instance.Gold));
+        using var fresh = AccountGame.LogIn(screen.Server, "smelter");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
 }
