@@ -69,6 +69,12 @@ public sealed class CraftingTests
         var result = screen.Top<ItemCraftResultPopup>();
         Assert.NotNull(result);
         Assert.Equal("ITEM_CRAFT_RESULT_DESC", screen.Run(() => result.View.Label.Key));
+        screen.Run(() =>
+        {
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.True(screen.Run(() => result.View.Label.Node.ActiveInHierarchy));
         // The list has been told: the sword's craft is short of iron now.
         Assert.Equal(CraftItemState.NOT_ENOUGH_MATERIALS, screen.Run(() => list.ShownSlots.First().CraftItemState));
         using (var fresh = AccountGame.LogIn(screen.Server, "smith"))

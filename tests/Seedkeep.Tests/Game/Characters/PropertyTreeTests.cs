@@ -139,4 +139,37 @@ public sealed class PropertyTreeTests
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(0, screen.Run(() => poor.Desc!.Lv));
     }
+
+    [Fact]
+    public void The_mist_tree_spends_its_own_points_and_offers_no_reset_of_the_first_tree()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "misty", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, (ItemType.SPECIAL, Points, 6));
+        var tree = screen.Open<ChracterPropertyPopup>(manager =>
+            ChracterPropertyPopup.Open(
+                manager,
+                Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.MIST,
+                null,
+                true,
+                ModalOptions.Default
+            )
+        );
+        Assert.True(screen.Shown(tree, "Background/CloseTab"));
+        var spot = screen.Open<ChracterPropertySpotPopup>(_ => tree.OnClickSpot(Spot(screen, tree, 301)));
+        screen.Click(spot, "BackGround/UpgradeBtn");
+        screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Session.Step(120);
+            return 0;
+        });
+        screen.Click(spot, "BackGround/CloseButton");
+
+        // The mist tree counts what it spent itself; the first tree is untouched and keeps all its points.
+        Assert.Equal("6 / 2 / 4", screen.Run(() => tree.View.NeedItemCount.Text));
+        Assert.False(screen.Run(() => tree.View.ResetBtn.ActiveInHierarchy));
+        Assert.Equal(0, screen.Run(() => VozPlayer.Instance.Current!.CharacterPropertyGroups[0].UsedItems[0].ItemCount));
+        Assert.True(screen.Run(() => Spot(screen, tree, 302) is { IsLock: false, CheckShown: true }));
+        AssertSameAsFreshLogin(screen, "misty");
+    }
 }
