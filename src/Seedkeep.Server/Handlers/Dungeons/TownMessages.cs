@@ -14,6 +14,7 @@ public sealed class TownMessages
     private const string NoMaterials = "materials_not_held";
     private const string TooLow = "level_too_low";
     private const string LastLevel = "last_level";
+    private const string AlreadyLearned = "already_learned";
 
     public void Register(MessageTable table)
     {
@@ -101,6 +102,10 @@ public sealed class TownMessages
                 )
             ?? throw new MessageRefused(ErrorCodes.BadField, $"no row makes recipe {recipeId} from these materials");
         var state = AccountStates.Load(context);
+        if (state.RecipeIds.Contains(recipeId))
+        {
+            throw new MessageRefused(AlreadyLearned, $"recipe {recipeId} is learned already");
+        }
         if (state.ShopLevels.GetValueOrDefault(craft.NeedManagerId) < craft.NeedManagerLv)
         {
             throw new MessageRefused(TooLow, $"row {craft.Id} needs its facility at level {craft.NeedManagerLv}");

@@ -694,6 +694,12 @@ public sealed class AccountParityTests : EmbeddedServerTests
             ),
             new("a recipe learned without its materials", LearnSwordRecipe, _ => true),
             new(
+                "a recipe learned twice",
+                LearnSwordRecipe,
+                _ => true,
+                Then(player => GiveItems(player, ItemType.MATERIAL, 41001, 4), LearnSwordRecipe)
+            ),
+            new(
                 "a recipe learned below its price",
                 player =>
                 {

@@ -37,6 +37,17 @@ public sealed class PropertyTreeTests
         var tree = screen.View.ChracterPropertyInfo.GetComponent<ChracterPropertyPopup>()!;
         session.Open<ChracterPropertySpotPopup>(_ => tree.OnClickSpot(tree.Spots.First(s => s.Desc!.Id == Far)));
         yield return "locked-spot";
+        session.Manager.CloseAllPopup();
+        session.Open<ChracterPropertyPopup>(manager =>
+            ChracterPropertyPopup.Open(
+                manager,
+                Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.MIST,
+                null,
+                true,
+                ModalOptions.Default
+            )
+        );
+        yield return "mist-tree";
     }
 
     private static void OpenTab(SceneManagerBase manager)
@@ -168,7 +179,10 @@ public sealed class PropertyTreeTests
         // The mist tree counts what it spent itself; the first tree is untouched and keeps all its points.
         Assert.Equal("6 / 2 / 4", screen.Run(() => tree.View.NeedItemCount.Text));
         Assert.False(screen.Run(() => tree.View.ResetBtn.ActiveInHierarchy));
-        Assert.Equal(0, screen.Run(() => VozPlayer.Instance.Current!.CharacterPropertyGroups[0].UsedItems[0].ItemCount));
+        Assert.Equal(
+            0,
+            screen.Run(() => VozPlayer.Instance.Current!.CharacterPropertyGroups[0].UsedItems[0].ItemCount)
+        );
         Assert.True(screen.Run(() => Spot(screen, tree, 302) is { IsLock: false, CheckShown: true }));
         AssertSameAsFreshLogin(screen, "misty");
     }
