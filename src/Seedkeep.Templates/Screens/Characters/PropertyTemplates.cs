@@ -61,7 +61,7 @@ public static class PropertyTemplates
                     Title("TitleLabel", "PROPERTY_TREE_TITLE"),
                     CornerClose("CloseButton", PopupWidth, PopupHeight, popup.Close)
                 );
-                Fill(popup, window, PopupHeight);
+                Fill(popup, window, PopupHeight, titled: true);
                 return window;
             },
             "ChracterPropertyPopup"
@@ -73,11 +73,12 @@ public static class PropertyTemplates
         var root = new Node("ChracterPropertyInfo");
         var popup = root.Add(new ChracterPropertyPopup());
         var background = root.Add(new Node("Background") { LocalPosition = new(0, -40, 0) });
-        Fill(popup, background, 528);
+        Fill(popup, background, 528, titled: false);
         return root;
     }
 
-    private static void Fill(ChracterPropertyPopup popup, Node background, float height)
+    /// <summary>The tree's body; under a window's title its buttons go to the bottom row, else beside the points.</summary>
+    private static void Fill(ChracterPropertyPopup popup, Node background, float height, bool titled)
     {
         var frame = new Node("frame") { Sliced("inset", TreeWidth + 16, TreeHeight + 16, 1) };
         background.Add(frame.At(ClipAt.X, ClipAt.Y));
@@ -119,13 +120,15 @@ public static class PropertyTemplates
         background.Add(tabs);
 
         var bottom = -height / 2 + 5 * Look.Grid;
-        var panel = new Node("Panel").At(TreeWidth / 2 - 96, top);
+        var panel = titled
+            ? new Node("Panel").At(-TreeWidth / 2 + 96, bottom)
+            : new Node("Panel").At(TreeWidth / 2 - 96, top);
         var reset = Hidden(DangerButton("ResetBtn", "PROPERTY_RESET", popup.OnClickResetBtn, 192));
         reset.Add(new Node("Crystal") { Icon("money_crystal", 24, 5) }.At(-64, 0));
         panel.Add(reset);
         background.Add(panel);
         var getMethod = SecondaryButton("GetMethodBtn", "PROPERTY_GET_METHOD", popup.OnClickGetMethodBtn, 256);
-        background.Add(getMethod.At(TreeWidth / 2 - 344, top));
+        background.Add(titled ? getMethod.At(TreeWidth / 2 - 128, bottom) : getMethod.At(TreeWidth / 2 - 344, top));
         var closeTab = Hidden(SecondaryButton("CloseTab", "PROPERTY_CLOSE", popup.Close, 176));
         background.Add(closeTab.At(0, bottom));
 
