@@ -81,4 +81,43 @@ public sealed class ManageLvUpTests
         Assert.False(screen.Shown(popup, "Background/EnhanceInfo/NeedGold"));
         Assert.True(screen.Shown(popup, "Background/EnhanceInfo/Master"));
     }
+
+    private const int FifthLevelExp = 880;
+
+    [Fact]
+    public void A_step_that_needs_materials_takes_them_from_the_bags_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "quarrier", serverOptions: ItemGifts.With);
+        // The stone at its second level and a keeper of level 5, on the server and on the device alike.
+        ServerItems.Give(
+            screen.Server,
+            "quarrier",
+            state =>
+            {
+                state.ShopLevels[PowerStone] = 2;
+                state.Level[0] = 5;
+                state.Exp[0] = FifthLevelExp;
+            }
+        );
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.ContentManageDict[PowerStone].Upgrade();
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = 5;
+            VozPlayer.Instance.Exp[Player.expType.NORMAL] = FifthLevelExp;
+            return 0;
+        });
+        ItemGifts.Give(screen, 4000, (Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL, 41003, 3));
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var popup = screen.Open<ManageLvUpPopup>(Open);
+        Assert.True(screen.Shown(popup, "Background/EnhanceInfo/confirmBtn"));
+
+        screen.Click(popup, "Background/EnhanceInfo/confirmBtn");
+        screen.Settle();
+
+        Assert.Equal(3, screen.Run(() => VozPlayer.Instance.ContentManageDict[PowerStone].Lv));
+        Assert.Equal(gold - 4000, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(1, screen.Run(() => VozPlayer.Instance.NormalBag.FindSlots(41003).Sum(slot => slot.Count)));
+        using var fresh = AccountGame.LogIn(screen.Server, "quarrier");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
 }
