@@ -193,4 +193,38 @@ public sealed class CraftingTests
         using var fresh = AccountGame.LogIn(screen.Server, "smelter");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    [Fact]
+    public void A_reforge_takes_the_very_sword_it_keeps_and_makes_the_blade_from_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "reforger", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, (ItemType.EQUIPPABLE, WoodenSword, 1), (ItemType.MATERIAL, LanternIron, 2));
+        Assert.Single(screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlots(WoodenSword)));
+        var list = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
+        screen.Run(() =>
+        {
+            list.onClickCraftGroup(list.View.GroupGrid.Node.Children[1]);
+            return 0;
+        });
+        var reforge = screen.Run(() => list.ShownSlots.First(slot => slot.CraftDesc!.Id == 1096));
+        var dialog = screen.Open<ItemCraftPopup>(_ =>
+            screen.Run(() =>
+            {
+                list.SelectSlot(reforge, 1);
+                return 0;
+            })
+        );
+        Assert.True(screen.Shown(dialog, "Background/EnhanceItemInfoBar"));
+        // The kept sword is shown apart; only the iron is a material line.
+        Assert.Single(screen.Run(() => dialog.Materials.ToList()));
+
+        screen.Click(dialog, "Background/CraftButton");
+        screen.Settle();
+
+        Assert.Equal(0, screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlots(WoodenSword).Count));
+        Assert.Single(screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlots(1006)));
+        Assert.Equal(0, screen.Run(() => Held(LanternIron)));
+        using var fresh = AccountGame.LogIn(screen.Server, "reforger");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
 }
