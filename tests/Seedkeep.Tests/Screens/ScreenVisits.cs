@@ -15,7 +15,10 @@ public static class ScreenVisits
             Game.Characters.EquipOptionListTests.Visit,
             Game.Characters.PropertyTreeTests.Visit,
             Game.Characters.ManageLvUpTests.Visit,
-            Game.Characters.MerchantTests.Visit,
+            Game.Characters.MerchantHubTests.Visit,
+            Game.Interface.Inventory.StorageTests.Visit,
+            Game.Interface.Shops.MerchantTests.Visit,
+            Game.Interface.Inventory.CombinedInventoryTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
@@ -25,5 +28,11 @@ public static class ScreenVisits
             Game.World.WorldMapSceneTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
+            Game.Shops.ShopPopupTests.Visit,
+            Game.Shops.BattlePassTests.Visit,
+            Game.Shops.SmallShopPopupTests.Visit,
+            Game.Shops.InAppPopupTests.Visit,
+            Game.Shops.EventSlideTests.Visit,
+            Game.Shops.CrystalBoxPopupTests.Visit,
         ];
 }

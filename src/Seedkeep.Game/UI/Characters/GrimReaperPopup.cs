@@ -15,6 +15,7 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Towns;
 using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Shops;
 using static Seedkeep.UI.Inventory.SlotManagerPopup;
 
 namespace Seedkeep.UI.Characters;
@@ -32,7 +33,6 @@ public class GrimReaperPopup : PopupBase
     public const string RestModelTemplate = "ui_restininn";
     public const string RestSound = "Sound/UI/Sleepinn";
     public const int RestPriceDefault = 10;
-    public const int TradeBagSlots = 120;
     public const int ArenaSpot = 3001;
     public const int PubSpot = 8001;
     public const int ArenaLevel = 10;
@@ -163,7 +163,7 @@ public class GrimReaperPopup : PopupBase
         _npcModel.LocalPosition = new(-400 - npc.OffsetX, npc.OffsetY - 130, 0);
     }
 
-    /// <summary>The merchant's shop level: always the first, named with its level when the shop has more than one.</summary>
+    /// <summary>The merchant's shop level, named with its level when the shop has more than one.</summary>
     public void SetManageLevelInfo(CustomEvent? ev)
     {
         if (
@@ -173,7 +173,8 @@ public class GrimReaperPopup : PopupBase
         {
             return;
         }
-        const int shown = 1;
+        // The level shown and sold at is the one the shop has been improved to.
+        var shown = Account.ContentManageDict.GetValueOrDefault(ShopDescriptor.GrimReaperId)?.Lv ?? 1;
         var name = Localization.Get(_shopDesc.Name);
         if (levels.GetValueOrDefault(shown) is { } row)
         {
@@ -217,31 +218,22 @@ public class GrimReaperPopup : PopupBase
 
     public override void OnClickFade() => OnTalk();
 
-    public void OnTrade() => OpenTrade(OpenMode.TRADE_SELL);
-
-    public void onTradeBuy()
+    /// <summary>The trade screen on the player's bags, to sell.</summary>
+    public void OnTrade()
     {
-        var bag = new ItemBag(TradeBagSlots, 0, ItemBag.Type.TRADE);
-        var slot = 0;
-        foreach (var goods in _manageLevelInfo?.ItemList ?? [])
+        if (_manager is { } manager)
         {
-            if (ItemBase.CreateItem(0, goods.Type, goods.Id) is not { } item)
-            {
-                continue;
-            }
-            (item as IPassiveItem)?.ConvertUnique();
-            bag.GetSlot(slot)?.SetItem(item, goods.Stack);
-            slot++;
+            shopInventoryPopup.OpenSell(manager);
         }
-        Log.Info($"the merchant sells {slot} goods");
-        OpenTrade(OpenMode.TRADE_BUY);
     }
 
-    // The trade screen lives under the interface root as its own resident screen.
-    private void OpenTrade(OpenMode mode)
+    /// <summary>The trade screen on the merchant's goods of its shop's level, to buy.</summary>
+    public void onTradeBuy()
     {
-        Log.Info($"the merchant's trade in mode {mode}");
-        NotBuilt.Yet("shopInventoryPopup");
+        if (_manager is { } manager)
+        {
+            shopInventoryPopup.OpenBuy(manager);
+        }
     }
 
     public void OnEnhance() => OpenInventory(OpenMode.ITEM_ENHANCE);
@@ -320,8 +312,10 @@ public class GrimReaperPopup : PopupBase
 
     public void OnUpgrade()
     {
-        Log.Info($"the merchant's shop {ShopDescriptor.GrimReaperId} would rise a level");
-        NotBuilt.Yet("ShopLevelUpPopup");
+        if (_manager is { } manager)
+        {
+            ShopLevelUpPopup.Open(manager, ShopDescriptor.GrimReaperId);
+        }
     }
 
     public void OnRest()
@@ -385,7 +379,13 @@ public class GrimReaperPopup : PopupBase
 
     public void OnClickBossListButton() => NotBuilt.Yet("MonsterBookPopup");
 
-    public void OnClickStorage() => NotBuilt.Yet("StoragePopup");
+    public void OnClickStorage()
+    {
+        if (_manager is { } manager)
+        {
+            Inventory.Storage.StoragePopup.Open(manager);
+        }
+    }
 
     /// <summary>The decomposition of the bag the merchant's trade deals in, set up and pushed as the stones' hubs do.</summary>
     public void OnDecompose()

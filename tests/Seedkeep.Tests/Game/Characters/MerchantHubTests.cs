@@ -9,9 +9,9 @@ using Seedkeep.UI.Inventory;
 namespace Seedkeep.Tests.Game.Characters;
 
 /// <summary>The stage's merchant greets, gossips, rests the keeper for crystals at the server's word and opens its services.</summary>
-public sealed class MerchantTests
+public sealed class MerchantHubTests
 {
-    public static readonly ScreenVisit Visit = new("merchant", Visits);
+    public static readonly ScreenVisit Visit = new("merchant-hub", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
@@ -83,5 +83,29 @@ public sealed class MerchantTests
         var popup = screen.Open<GrimReaperPopup>(Open);
         var bag = screen.Open<InventoryPopup>(_ => screen.Click(popup, "Controls/EnhanceButton"));
         Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => bag.Mode));
+    }
+
+    [Fact]
+    public void Trade_storage_and_the_shop_upgrade_open_their_screens_and_the_trade_hides_the_merchant()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "trader");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var trade = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => screen.Click(popup, "Controls/TradeButton"));
+        Assert.Equal(SlotManagerPopup.OpenMode.TRADE_SELL, screen.Run(() => trade.Mode));
+        Assert.False(screen.Run(() => popup.Node.ActiveInHierarchy));
+        screen.Run(() =>
+        {
+            trade.Close();
+            return 0;
+        });
+        Assert.True(screen.Run(() => popup.Node.ActiveInHierarchy));
+
+        screen.Open<Seedkeep.UI.Inventory.Storage.StoragePopup>(_ => screen.Click(popup, "Controls/StorageButton"));
+        screen.Run(() =>
+        {
+            screen.Top<Seedkeep.UI.Inventory.Storage.StoragePopup>()!.Close();
+            return 0;
+        });
+        screen.Open<Seedkeep.UI.Shops.ShopLevelUpPopup>(_ => screen.Click(popup, "ChatWindow/UpgradeButton"));
     }
 }
