@@ -16,6 +16,8 @@ public static class ScreenVisits
             Game.Characters.PropertyTreeTests.Visit,
             Game.Characters.ManageLvUpTests.Visit,
             Game.Characters.MerchantHubTests.Visit,
+            Game.Characters.GearCardTests.Visit,
+            Game.Characters.GearCardTests.Sheets,
             Game.Interface.Inventory.StorageTests.Visit,
             Game.Interface.Shops.MerchantTests.Visit,
             Game.Interface.Inventory.CombinedInventoryTests.Visit,

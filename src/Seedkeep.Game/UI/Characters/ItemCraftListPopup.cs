@@ -263,7 +263,7 @@ public class ItemCraftListPopup : SlotManagerPopup
             : ItemKind.SWORD;
 
     private List<itemCraftState> GroupStates() =>
-        _selectGroup?.Desc is { } group && _groupCraftDict.TryGetValue(group.CraftGroupId, out var states)
+        _selectGroup?.CraftGroup is { } group && _groupCraftDict.TryGetValue(group.CraftGroupId, out var states)
             ? states
             : [];
 

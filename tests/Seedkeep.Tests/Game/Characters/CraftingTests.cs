@@ -6,6 +6,7 @@ using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Characters;
@@ -51,7 +52,7 @@ public sealed class CraftingTests
         using var screen = ScreenFixture.SignedIn(platformId: "smith", serverOptions: ItemGifts.With);
         ItemGifts.Give(screen, 1000, (ItemType.MATERIAL, LanternIron, 5));
         var list = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
-        Assert.Equal(["craftGroup_name_1", "craftGroup_name_11"], screen.Run(() => GroupKeys(list)));
+        Assert.Equal([1, 11], screen.Run(() => GroupIds(list)));
         Assert.Equal(
             [(WoodenSword, CraftItemState.READY)],
             screen.Run(() => list.ShownSlots.Select(s => (s.CraftDesc!.CraftItemId, s.CraftItemState)).ToList())
@@ -93,8 +94,12 @@ public sealed class CraftingTests
         Assert.Equal(gold - 200, screen.Run(() => VozPlayer.Instance.Gold));
     }
 
-    private static List<string> GroupKeys(ItemCraftListPopup list) =>
-        [.. list.View.GroupGrid.Node.Children.Select(row => row.GetComponent<CraftGroupRowUI>()!.View.Label.Key ?? "")];
+    private static List<int> GroupIds(ItemCraftListPopup list) =>
+        [
+            .. list.View.GroupGrid.Node.Children.Select(row =>
+                row.GetComponent<CraftGroupRowUI>()!.CraftGroup!.CraftGroupId
+            ),
+        ];
 
     private const int MemoryStone = ItemCraftListPopup.RecipeShop;
     private const int Glowstone = 41003;
