@@ -54,7 +54,11 @@ public static class CraftTemplates
         resources.AddTemplate(ItemCraftListPopup.GroupRowTemplate, GroupRow);
         resources.AddTemplate(ItemCraftListPopup.SlotTemplate, CraftSlot);
         resources.AddTemplate(ItemCraftPopup.TemplatePath, Dialog);
-        resources.AddTemplate(ItemCraftPopup.MaterialTemplate, MaterialRow);
+        // The material line is shared with the other screens that price in materials; one of them registers it.
+        if (!resources.HasTemplate(ItemCraftPopup.MaterialTemplate))
+        {
+            resources.AddTemplate(ItemCraftPopup.MaterialTemplate, MaterialRow);
+        }
         resources.AddTemplate(ItemCraftResultPopup.TemplatePath, Result);
         resources.AddTemplate(EquipOptionListPopup.TemplatePath, OptionList);
         resources.AddTemplate(EquipOptionListPopup.SlotTemplate, OptionRow);
@@ -271,12 +275,12 @@ public static class CraftTemplates
                 enhance.Name = "EnhanceItemInfoBar";
                 enhance.LocalScale = new(0.5f, 0.5f, 1);
                 window.Add(Hidden(enhance.At(200, 144)));
-                var condition = new Node("Condition").At(-DialogWidth / 2 + 4 * Look.Grid, 68);
+                var condition = new Node("Condition").At(-DialogWidth / 2 + 4 * Look.Grid, 80);
                 var level = Text(null, Look.SmallSize);
                 level.Pivot = Pivot.Left;
                 condition.Add(new Node("enhanceLevel") { level });
                 window.Add(condition);
-                var addInfo = new Node("AddInfo").At(0, 44);
+                var addInfo = new Node("AddInfo").At(0, 50);
                 var ranges = Text(null, Look.SmallSize, width: MaterialWidth);
                 addInfo.Add(new Node("Label") { ranges });
                 window.Add(Hidden(addInfo));
@@ -286,8 +290,19 @@ public static class CraftTemplates
                     new Panel { Clips = true, ClipSize = new(MaterialWidth + 16, 208) },
                 };
                 var scroll = view.Add(new ScrollView());
-                var grid = Rows("Grid", MaterialWidth, MaterialHeight);
-                grid.LocalPosition = new(0, 104 - MaterialHeight / 2, 0);
+                // Materials stand side by side, the way the shared material slot is drawn.
+                var grid = new Node("Grid")
+                {
+                    new Grid
+                    {
+                        CellWidth = 144,
+                        CellHeight = 120,
+                        MaxPerLine = 3,
+                        Arrangement = Arrangement.Horizontal,
+                        Pivot = Pivot.Top,
+                    },
+                };
+                grid.LocalPosition = new(0, 104 - 60, 0);
                 view.Add(grid);
                 window.Add(view.At(0, -72));
 
