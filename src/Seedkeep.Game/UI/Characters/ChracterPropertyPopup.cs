@@ -317,11 +317,20 @@ public class ChracterPropertyPopup : PopupBase
         Sync();
     }
 
+    /// <summary>Where the point item is found, with what is held, used and left of it.</summary>
     public void OnClickGetMethodBtn()
     {
         var used = _group?.UsedItems is [var first, ..] ? first.ItemCount : 0;
-        Log.Info($"get method of the property point: {_totalCount} held, {used} used, {_remainCount} left");
-        NotBuilt.Yet("GetMethodPopup");
+        var (total, remain) = (_totalCount, _remainCount);
+        if (SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() is not { } scenes)
+        {
+            return;
+        }
+        scenes.Open<GetMethodPopup>(
+            GetMethodPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(ItemType.SPECIAL, PointItemId, total, used, remain)
+        );
     }
 
     public void OnClickResetBtn() =>

@@ -255,7 +255,20 @@ public class ChracterPropertySpotPopup : PopupBase
             _manager?.ShowMessage(NoLevelsText, MessageSeconds);
             return;
         }
-        NotBuilt.Yet("ProgressContentLvPopup");
+        if (_manager is not { } manager)
+        {
+            return;
+        }
+        var levels = TableManager.Instance.ChrPropertyDataLvSetDict[_desc.Id];
+        manager.Open<Progress.ProgressContentLvPopup>(
+            Progress.ProgressContentLvPopup.TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
+            popup =>
+                popup.Setup(levels, manager.CalcNextPopupDepth(), Progress.ProgressContentLvPopup.PopupType.CHRPROPERTY)
+        );
     }
 
     public override void Close()

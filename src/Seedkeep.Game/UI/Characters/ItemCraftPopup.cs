@@ -413,13 +413,17 @@ public class ItemCraftPopup : PopupBase
         Sync();
     }
 
+    /// <summary>The made item tried on, when it is a costume or a piece of gear.</summary>
     public void OnClickPreviewButton()
     {
-        if (_craftDesc is not { } row || TableManager.Instance.FindItem(row.CraftItemType, row.CraftItemId) is null)
+        if (
+            _craftDesc is not { } row
+            || TableManager.Instance.FindItem(row.CraftItemType, row.CraftItemId) is not AvatarItemDescriptor look
+        )
         {
             return;
         }
-        NotBuilt.Yet("PreviewPopup");
+        _manager?.Open<PreviewPopup>(PreviewPopup.TemplatePath, ModalOptions.Default, popup => popup.Setup(look));
     }
 
     public void OnClickOptionPassiveButton()

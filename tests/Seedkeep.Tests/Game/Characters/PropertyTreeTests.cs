@@ -5,6 +5,7 @@ using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Game.Characters;
@@ -149,6 +150,23 @@ public sealed class PropertyTreeTests
         screen.Click(poor, "BackGround/UpgradeBtn");
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(0, screen.Run(() => poor.Desc!.Lv));
+
+        // Its every level is listed, and where the points are found is shown with what is held of them.
+        screen.Open<Seedkeep.UI.Progress.ProgressContentLvPopup>(_ =>
+            screen.Click(poor, "BackGround/Title/LvDescButton")
+        );
+        screen.Run(() =>
+        {
+            screen.Manager.CloseAllPopup();
+            return 0;
+        });
+        screen.Open<GetMethodPopup>(_ =>
+            screen.Run(() =>
+            {
+                tree.OnClickGetMethodBtn();
+                return 0;
+            })
+        );
     }
 
     [Fact]
