@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Heroes.Properties;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Actors;
 using Seedkeep.Boot.Popups;
@@ -277,7 +278,8 @@ public sealed class CharacterPopup : SlotManagerPopup
                 View.AvatarEquipInventory.GetComponent<CostumeInventory>()?.Setup(_hero, Scenes);
                 break;
             case TabMode.PROPERTY:
-                View.ChracterPropertyInfo.GetComponent<ChracterPropertyPopup>()?.Setup(Scenes);
+                View.ChracterPropertyInfo.GetComponent<ChracterPropertyPopup>()
+                    ?.Setup(Scenes, CharacterPropertyGroup.propertyGroup.NORMAL, null, false);
                 break;
         }
     }
@@ -558,7 +560,16 @@ public sealed class CharacterPopup : SlotManagerPopup
         scenes.PushModal(node, new ModalOptions { Fade = true, SkipTweening = true });
     }
 
-    public void OnClickSkillButton() => NotBuilt.Yet("SkillPopup");
+    /// <summary>Leaves for the skill menu of the same hero.</summary>
+    public void OnClickSkillButton()
+    {
+        if (_manager is not { } scenes)
+        {
+            return;
+        }
+        Close();
+        Skills.SkillPopup.Open(scenes);
+    }
 
     /// <summary>Every stat of the hero, with what changed it, on a sheet of its own.</summary>
     public void OnClickDetailBtn() =>

@@ -53,17 +53,17 @@ public partial class ItemPopup
                 }
                 break;
             case OpenMode.ITEM_ENHANCE:
-                if (_slot.Item is not EquippableItem gear)
+                if (_slot.Item is not EquippableItem piece)
                 {
                     Message("CAN_ENHANCE_EQUIPITEM");
                 }
-                else if (gear.isMaxLv)
+                else if (piece.isMaxLv)
                 {
                     Message("NO_MORE_ENHANCE");
                 }
-                else
+                else if (Scenes() is { } scenes)
                 {
-                    NotBuilt.Yet("ItemEnhancePopup");
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
                 }
                 Sync();
                 Close();
@@ -364,8 +364,17 @@ public partial class ItemPopup
             case ItemType.SEED:
                 NotBuilt.Yet("SeedDetailPopup");
                 break;
-            case ItemType.RANDOMBOX:
-                NotBuilt.Yet("ItemListPopup.GachaSetup");
+            case ItemType.RANDOMBOX
+                when _slot.Item?.Desc is Tables.Items.UsableItemDescriptor { RewardId: [var reward, ..] }:
+                GameScenes()
+                    ?.Open<Shops.ItemListPopup>(
+                        Shops.ItemListPopup.TemplatePath,
+                        ModalOptions.Dimmed with
+                        {
+                            SmartClose = true,
+                        },
+                        popup => popup.GachaSetup(reward, "GACHA_ITEM_LIST_TITLE", "")
+                    );
                 break;
             case ItemType.EQUIPPABLE when _slot.Item is EquippableItem equipment:
                 var slot = _slot;
@@ -386,8 +395,14 @@ public partial class ItemPopup
             case SeedItem seed when Scenes() is { } scenes:
                 Seeds.SeedLvInfoPopup.Open(scenes, seed, null);
                 break;
-            case EquippableItem:
-                NotBuilt.Yet("EquipOptionListPopup");
+            case EquippableItem { Desc: Tables.Equipment.EquippableItemDescriptor equipment }
+                when Scenes() is { } scenes:
+                // The option slots the piece's record rolls, over a dim layer.
+                scenes.Open<Characters.EquipOptionListPopup>(
+                    Characters.EquipOptionListPopup.TemplatePath,
+                    ModalOptions.Dimmed,
+                    popup => popup.Setup(equipment)
+                );
                 break;
         }
     }
@@ -398,7 +413,10 @@ public partial class ItemPopup
         switch (_slot.Item)
         {
             case EquippableItem { isMaxLv: false }:
-                NotBuilt.Yet("ItemEnhancePopup");
+                if (Scenes() is { } scenes)
+                {
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
+                }
                 break;
             case EquippableItem:
                 Message("NO_MORE_ENHANCE");

@@ -45,6 +45,9 @@ public static class GameWorld
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         Rankings.RankingTemplates.AddTo(resources);
+        Skills.SkillTemplates.AddTo(resources);
+        Progress.ProgressTemplates.AddTo(resources);
+        Rules.RuleTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
@@ -65,6 +68,11 @@ public static class GameWorld
         Mail.MailTemplates.AddTo(resources);
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
+        Workshop.WorkshopTemplates.AddTo(resources);
+        Characters.CraftTemplates.AddTo(resources);
+        Characters.PropertyTemplates.AddTo(resources);
+        Characters.ManageLvUpTemplates.AddTo(resources);
+        Characters.MerchantTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 
@@ -81,6 +89,7 @@ public static class GameWorld
         CombatSounds.AddTo(clips);
         InterfaceSounds.AddTo(clips);
         GachaSounds.AddTo(clips);
+        WorkshopSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>
@@ -118,6 +127,11 @@ public static class GameWorld
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestMenuTemplates.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
+        // The skill menu, its level-up and the skill information are kept for the whole run.
+        foreach (var shared in Skills.SkillTemplates.Shared())
+        {
+            world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(shared));
+        }
         world.Find("SceneManager")!.Add(new NetworkManager());
         // Steps the account every frame: each hero dresses its preview and takes up its carried use item.
         world.Find("SceneManager")!.Add(new TimeManager());

@@ -186,7 +186,7 @@ public partial class StageInstance
             Refuse("DONT_OPEN_SKILLMENU");
             return;
         }
-        NotBuilt.Yet("SkillPopup");
+        UI.Skills.SkillPopup.Open(_manager);
     }
 
     /// <summary>No skill cools down and no fury runs; or the one skill cooling down is the use item's.</summary>
@@ -205,7 +205,7 @@ public partial class StageInstance
         return cooling.Count == 1 && useItemSkill is not null && cooling.ContainsKey(useItemSkill);
     }
 
-    public void OnClickMainSkillButton() => NotBuilt.Yet("SkillPopup");
+    public void OnClickMainSkillButton() => OnClickSkillMenuButton();
 
     public void OnClickQuestMenuButton()
     {
@@ -217,7 +217,14 @@ public partial class StageInstance
 
     public void OnClickMinimapButton() => OpenMinimapPopup();
 
-    public void OnClickFncButton() => NotBuilt.Yet("GrimReaperPopup");
+    /// <summary>The stage's merchant, over a dim layer that ignores taps.</summary>
+    public void OnClickFncButton()
+    {
+        if (_manager is not null)
+        {
+            UI.Characters.GrimReaperPopup.Open(_manager, false);
+        }
+    }
 
     /// <summary>The exit of the player's room leads to another floor of the level, when it names one.</summary>
     public bool OnClickEnterPassage(AlertPopup? popup)
