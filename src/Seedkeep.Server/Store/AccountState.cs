@@ -223,6 +223,19 @@ public sealed class AccountState
         public long StartTime { get; set; }
 
         public long EndTime { get; set; }
+
+        /// <summary>The items the mail holds, granted when it is collected.</summary>
+        public List<MailItem> Items { get; set; } = [];
+    }
+
+    /// <summary>One item line of a mail: the item's type as the client numbers it, its record and its count.</summary>
+    public sealed class MailItem
+    {
+        public int Type { get; set; }
+
+        public int Id { get; set; }
+
+        public int Count { get; set; }
     }
 
     /// <summary>One hero of the account: its id and its class.</summary>
