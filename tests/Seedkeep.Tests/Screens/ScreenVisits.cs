@@ -15,6 +15,7 @@ public static class ScreenVisits
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
             Game.Seeds.SeedLvInfoPopupTests.Visit,
+            Game.Seeds.SeedPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

@@ -67,9 +67,9 @@ public partial class ItemPopup
                 Close();
                 break;
             case OpenMode.SEED_ENCHANT:
-                if (_slot.Item is EquippableItem)
+                if (_slot.Item is EquippableItem && Scenes() is { } scenes)
                 {
-                    NotBuilt.Yet("SeedPopup");
+                    Seeds.SeedPopup.Open(scenes, _slot, OpenMode.SEED_ATTACH, null);
                 }
                 else
                 {

@@ -184,8 +184,9 @@ public sealed class SeedMessages
         );
 
     /// <summary>
-    /// Mounts a seed, first emptying the socket and taking the seed out of any other piece. The seed must suit the
-    /// piece's kind and fit its seed cost, which the screens test too.
+    /// Mounts a seed, first emptying the socket and taking the seed out of any other piece, for the mount price and
+    /// the removal price of each seed taken out. The seed must suit the piece's kind and fit its seed cost, which the
+    /// screens test too.
     /// </summary>
     private static JSONObjectT PushSeed(MessageContext context)
     {
@@ -198,11 +199,22 @@ public sealed class SeedMessages
             throw new MessageRefused(ErrorCodes.BadField, $"seed {seed.Uid} does not suit item {equipment.Uid}");
         }
         CheckCost(items, equipment, sockets, index, seed);
-        if (sockets[index] != -1 && items.Find(row => row.Uid == sockets[index]) is { } old)
+        var evicted =
+            sockets[index] != -1 && sockets[index] != seed.Uid ? items.Find(row => row.Uid == sockets[index]) : null;
+        var host = Host(seed);
+        var moved = host != -1 && items.Exists(row => row.Uid == host);
+        // Each seed taken out of a socket costs its own removal price, and the mount costs the seed's mount price.
+        var price =
+            seedRecord.MountPrice
+            + (evicted is null ? 0 : TableManager.Instance.FindSeedItem(evicted.RecordId)?.RemovePrice ?? 0)
+            + (moved ? seedRecord.RemovePrice : 0);
+        var state = AccountStates.Load(context);
+        Wallet.SpendGold(state, price);
+        if (evicted is not null)
         {
-            SetHost(context, old, -1);
+            SetHost(context, evicted, -1);
         }
-        if (Host(seed) is var host and not -1 && items.Find(row => row.Uid == host) is { } other)
+        if (moved && items.Find(row => row.Uid == host) is { } other)
         {
             var otherSockets = Sockets(other);
             otherSockets[otherSockets.IndexOf(seed.Uid)] = -1;
@@ -215,7 +227,8 @@ public sealed class SeedMessages
         sockets[index] = seed.Uid;
         SetSockets(context, equipment, sockets);
         SetHost(context, seed, equipment.Uid);
-        return MessageContext.Success();
+        AccountStates.Save(context, state);
+        return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
     /// <summary>Takes the seed out of its socket for the seed's removal price.</summary>

@@ -42,6 +42,7 @@ public static class GameWorld
         InventoryTemplates.AddTo(resources);
         StatusBarTemplate.AddTo(resources);
         Seeds.SeedTemplates.AddTo(resources);
+        Seeds.SeedPopupTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
