@@ -16,6 +16,7 @@ public static class ScreenVisits
             Game.Rankings.RankingScreenTests.Visit,
             Game.Seeds.SeedLvInfoPopupTests.Visit,
             Game.Seeds.SeedPopupTests.Visit,
+            Game.Seeds.SeedCraftPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

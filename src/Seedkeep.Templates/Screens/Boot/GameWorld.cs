@@ -43,6 +43,7 @@ public static class GameWorld
         StatusBarTemplate.AddTo(resources);
         Seeds.SeedTemplates.AddTo(resources);
         Seeds.SeedPopupTemplates.AddTo(resources);
+        Seeds.SeedCraftTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
