@@ -17,6 +17,7 @@ public static class ScreenVisits
             Game.Seeds.SeedLvInfoPopupTests.Visit,
             Game.Seeds.SeedPopupTests.Visit,
             Game.Seeds.SeedCraftPopupTests.Visit,
+            Game.Seeds.SeedHeroPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

@@ -44,6 +44,7 @@ public static class GameWorld
         Seeds.SeedTemplates.AddTo(resources);
         Seeds.SeedPopupTemplates.AddTo(resources);
         Seeds.SeedCraftTemplates.AddTo(resources);
+        Seeds.SeedHeroTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);

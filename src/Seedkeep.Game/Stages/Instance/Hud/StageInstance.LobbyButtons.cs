@@ -65,7 +65,13 @@ public partial class StageInstance
 
     public void OnClickProgressGroup() => NotBuilt.Yet("ProgressGroupPopup");
 
-    public void OnClickSheedHero() => NotBuilt.Yet("SeedHeroPopup");
+    public void OnClickSheedHero()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Seeds.SeedHeroPopup.Open(manager);
+        }
+    }
 
     public void OnClickQuestButton()
     {

@@ -1,0 +1,547 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Seeds;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Seeds;
+
+/// <summary>
+/// The seed heroes: the list of cards, a card, and the detail window with its portrait on the left and its three
+/// tabs of information, level-up and advance on the right.
+/// </summary>
+public static class SeedHeroTemplates
+{
+    private const float ListWidth = 1000;
+    private const float ListHeight = 640;
+    private const float CardWidth = 200;
+    private const float CardHeight = 256;
+    private const float Width = 1040;
+    private const float Height = 660;
+    private const float Side = 380;
+    private const float StarSize = 24;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(SeedHeroPopup.TemplatePath, List);
+        resources.AddTemplate(SeedHeroSlot.TemplatePath, Card);
+        resources.AddTemplate(SeedHeroDetailPopup.TemplatePath, Detail);
+        resources.AddTemplate(SeedHeroDetailPopup.StarTemplate, () => new Node("Star_01") { Star("star_01", 5) });
+        if (!resources.HasTemplate(SeedHeroDetailPopup.MaterialTemplate))
+        {
+            resources.AddTemplate(
+                SeedHeroDetailPopup.MaterialTemplate,
+                () => SeedPopupTemplates.MaterialCell("MaterialItemSlotManage", 56)
+            );
+        }
+    }
+
+    private static Sprite Star(string sprite, int depth) =>
+        new()
+        {
+            Atlas = SeedHeroDetailPopup.StarAtlas,
+            SpriteName = sprite,
+            Width = StarSize,
+            Height = StarSize,
+            Depth = depth,
+        };
+
+    private static Grid StarRow() =>
+        new()
+        {
+            CellWidth = StarSize + 2,
+            CellHeight = StarSize,
+            Pivot = Pivot.Center,
+        };
+
+    /// <summary>Every seed hero as a card, four a line, in a clipped list.</summary>
+    public static Node List() =>
+        Popup<SeedHeroPopup>(
+            popup =>
+            {
+                var window = Window(
+                    "Background",
+                    ListWidth,
+                    ListHeight,
+                    Title("Title", "SEED_HERO_TITLE"),
+                    CornerClose("CloseButton", ListWidth, ListHeight, popup.Close)
+                );
+                var view = new Node("Scroll View")
+                {
+                    new Panel { Clips = true, ClipSize = new(ListWidth - 6 * Look.Grid, ListHeight - 16 * Look.Grid) },
+                };
+                view.Add(new ScrollView());
+                var grid = new Grid
+                {
+                    CellWidth = CardWidth + 3 * Look.Grid,
+                    CellHeight = CardHeight + 2 * Look.Grid,
+                    MaxPerLine = 4,
+                    Pivot = Pivot.Top,
+                };
+                view.Add(
+                    new Node("Grid") { grid }.At(0, (ListHeight - 16 * Look.Grid) / 2 - CardHeight / 2 - Look.Grid)
+                );
+                window.Add(view.At(0, -3 * Look.Grid));
+                popup.View = new() { Grid = grid };
+                return window;
+            },
+            "SeedHeroPopup"
+        );
+
+    /// <summary>One hero: its picture, level and stars, and the gauge of its rank-up material below.</summary>
+    public static Node Card()
+    {
+        var root = new Node("SeedHeroSlot") { Sliced("inset", CardWidth, CardHeight, 2) };
+        var slot = new SeedHeroSlot();
+        Clickable(root, "inset", CardWidth, CardHeight, slot.onClickSlot);
+        var icon = new Sprite
+        {
+            Atlas = SeedHeroSlot.IconAtlas,
+            Width = 128,
+            Height = 128,
+            Depth = 3,
+        };
+        root.Add(new Node("Icon") { icon }.At(0, 40));
+        var lvLabel = Text(null, Look.BodySize, depth: 6);
+        lvLabel.Outline = true;
+        var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(-CardWidth / 2 + 40, CardHeight / 2 - 24);
+        root.Add(lv);
+        var stars = new Node("Star");
+        var groups = new List<(Node, IReadOnlyList<Node>)>();
+        foreach (var (name, grade, marks) in new[] { ("OnStar", 1, 4), ("TwStar", 2, 3), ("ThStar", 3, 2) })
+        {
+            var group = new Node(name);
+            var lit = new List<Node>();
+            var total = grade + marks;
+            for (var i = 0; i < total; i++)
+            {
+                var x = (i - (total - 1) / 2f) * (StarSize + 2);
+                if (i < grade)
+                {
+                    group.Add(new Node($"Base_{i + 1}") { Star("star_01", 5) }.At(x, 0));
+                    continue;
+                }
+                group.Add(new Node($"Empty_{i - grade + 1}") { Star("star_02", 5) }.At(x, 0));
+                var mark = new Node($"Advance_{i - grade + 1}") { Star("star_03", 6) }.At(x, 0);
+                group.Add(Hidden(mark));
+                lit.Add(mark);
+            }
+            stars.Add(Hidden(group));
+            groups.Add((group, lit));
+        }
+        root.Add(stars.At(0, -44));
+        var material = new Node("RankUpMaterial");
+        var materialIcon = new Sprite
+        {
+            Width = 32,
+            Height = 32,
+            Depth = 4,
+        };
+        material.Add(new Node("Icon") { materialIcon }.At(-72, 0));
+        var gauge = new Node("Gague") { Sliced("bar_track", 110, 20, 3) };
+        var fill = Sliced("bar_fill", 110, 20, 4);
+        fill.Pivot = Pivot.Left;
+        gauge.Add(new Node("Fill") { fill }.At(-55, 0));
+        var count = Text(null, Look.SmallSize, depth: 6);
+        count.Outline = true;
+        gauge.Add(new Node("Count") { count });
+        material.Add(gauge.At(8, 0));
+        root.Add(material.At(0, -88));
+        var red = new Node("RedCircle") { Icon("red_dot", 24, 7) };
+        root.Add(Hidden(red.At(CardWidth / 2 - 16, CardHeight / 2 - 16)));
+        var disable = new Node("Disable") { Sliced("dim", CardWidth, CardHeight, 8) };
+        disable.Add(new Node("Label") { Text("SEED_HERO_NOT_OWNED", Look.BodySize, depth: 9) });
+        root.Add(Hidden(disable));
+        root.Add(slot);
+        slot.View = new()
+        {
+            Icon = icon,
+            Disable = disable,
+            Lv = lv,
+            LvLabel = lvLabel,
+            RankUpMaterial = material,
+            MaterialIcon = materialIcon,
+            GaugeCount = count,
+            GaugeFill = fill,
+            RedCircle = red,
+            Stars = groups,
+        };
+        return root;
+    }
+
+    /// <summary>The detail window: portrait and name on the left, the tab row and the chosen tab's panel on the right.</summary>
+    public static Node Detail() =>
+        Popup<SeedHeroDetailPopup>(
+            popup =>
+            {
+                var title = Title("Title", "SEED_HERO_DETAIL_TITLE");
+                var close = CornerClose("CloseButton", Width, Height, popup.Close);
+                var window = Window("Background", Width, Height, title, close);
+                var gacha = CloseButton("ColseButton_gacha", popup.Close);
+                window.Add(Hidden(gacha.At(Width / 2 - 32, Height / 2 - 32)));
+                window.Add(
+                    Hidden(
+                        new Node("BgTexture_legnedary") { Sliced("inset", Side, Height - 120, 1) }.At(
+                            -Width / 2 + Side / 2 + 24,
+                            -24
+                        )
+                    )
+                );
+                window.Add(
+                    new Node("BgTexture_gr") { Sliced("inset", Side, Height - 120, 1) }.At(
+                        -Width / 2 + Side / 2 + 24,
+                        -24
+                    )
+                );
+                window.Add(new Node("BgEffect"));
+                var tab = new Node("Tab");
+                var tabs = new List<Node>();
+                foreach (
+                    var (name, key) in new[]
+                    {
+                        ("Info", "EQUIP_DETAIL_INFO"),
+                        ("Enhance", "EQUIP_DETAIL_ENHANCE"),
+                        ("Advance", "SEED_DETAIL_ADVANCE_LV"),
+                    }
+                )
+                {
+                    var node = new Node(name) { Sliced("tab", 176, 48, 2) };
+                    Clickable(node, "tab", 176, 48, popup.onclickTabButton);
+                    node.Add(Hidden(new Node("Select") { Sliced("tab_selected", 176, 48, 3) }));
+                    node.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
+                    tabs.Add(node);
+                }
+                Arrange.Row(Look.Grid, [.. tabs]);
+                var grid = new Node("Grid");
+                tabs.ForEach(node => grid.Add(node));
+                tab.Add(grid);
+                window.Add(tab.At(Side / 2 + 8, Height / 2 - 112));
+                var (overlay, gold, sd) = Overlay();
+                window.Add(Hidden(overlay.At(Side / 2 + 8, -Height / 2 + 28)));
+                var detail = DetailPanel();
+                var enhance = EnhancePanel(popup);
+                var advance = AdvancePanel(popup);
+                var (notGet, notGetName, ranks, notGetImg) = NotGetPanel();
+                var desc = new Node("DescInfo");
+                var descLabel = Text(null, Look.BodySize, depth: 4, width: 480);
+                desc.Add(
+                    new Node("Desc")
+                    {
+                        new Node("Scroll View") { new Node("Back") { new Node("Label") { descLabel } } },
+                    }
+                );
+                desc.Add(new Node("SeedImg") { Portrait() }.At(-Width / 2 + Side / 2 + 24, 40));
+                foreach (var panel in new[] { detail.Root, enhance.Root, advance.Root, notGet, desc })
+                {
+                    window.Add(Hidden(panel));
+                }
+                popup.View = new()
+                {
+                    Tab = tab,
+                    Tabs = tabs,
+                    Title = title.Node,
+                    CloseButton = close.Node,
+                    CloseButtonGacha = gacha,
+                    BgTextureLegendary = window.Find("BgTexture_legnedary")!,
+                    ResourceOverlay = overlay,
+                    OverlayGold = gold,
+                    OverlaySd = sd,
+                    Detail = detail,
+                    Enhance = enhance,
+                    Advance = advance,
+                    NotGet = notGet,
+                    NotGetName = notGetName,
+                    Ranks = ranks,
+                    NotGetImg = notGetImg,
+                    Desc = desc,
+                    DescLabel = descLabel,
+                };
+                return window;
+            },
+            "SeedHeroDetailPopup"
+        );
+
+    private static Sprite Portrait() =>
+        new()
+        {
+            Atlas = SeedHeroSlot.IconAtlas,
+            Width = 240,
+            Height = 240,
+            Depth = 3,
+        };
+
+    private const float Left = -Width / 2 + Side / 2 + 24;
+    private const float Right = Side / 2 + 8;
+
+    /// <summary>The account's gold and SD, shown on the tabs that spend them.</summary>
+    private static (Node, Label, Label) Overlay()
+    {
+        var overlay = new Node("ResourceOverlay");
+        overlay.Add(new Node("GoldIcon") { Icon("money_gold", 28, 4) }.At(-200, 0));
+        var gold = Text(null, Look.SmallSize, depth: 4);
+        gold.Pivot = Pivot.Left;
+        overlay.Add(new Node("Gold") { gold }.At(-180, 0));
+        overlay.Add(new Node("SdIcon") { Icon("icon_sd", 28, 4) }.At(40, 0));
+        var sd = Text(null, Look.SmallSize, depth: 4);
+        sd.Pivot = Pivot.Left;
+        overlay.Add(new Node("Sd") { sd }.At(60, 0));
+        return (overlay, gold, sd);
+    }
+
+    private static SeedHeroDetailPopup.DetailPanel DetailPanel()
+    {
+        var root = new Node("DetailInfo");
+        var img = Portrait();
+        root.Add(new Node("SeedImg") { img }.At(Left, 40));
+        root.Add(new Node("ModelPoint").At(Left, 40));
+        var back = new Node("BackDesc");
+        var name = Text(null, Look.TitleSize, depth: 4);
+        back.Add(new Node("ItemName") { name });
+        var rarity = new Node("Rarity");
+        var stars = new List<Sprite>();
+        for (var i = 0; i < 5; i++)
+        {
+            var star = Star(i == 0 ? "star_01" : "star_02", 5);
+            rarity.Add(new Node($"Star_0{i + 1}") { star }.At((i - 2) * (StarSize + 4), 0));
+            stars.Add(star);
+        }
+        back.Add(rarity.At(0, -40));
+        root.Add(back.At(Left, -140));
+        var cell = new Node("SeedCell");
+        cell.Add(new Node("LvTitle") { Text("SEED_HERO_LEVEL", Look.SmallSize, depth: 4) }.At(-60, 0));
+        var lv = Text(null, Look.BodySize, depth: 4);
+        lv.Color = Look.Brass;
+        cell.Add(new Node("Lv") { new Node("LvValue") { lv } }.At(40, 0));
+        root.Add(cell.At(Right, 176));
+        var basic = Text(null, Look.SmallSize, depth: 4);
+        root.Add(new Node("BasicStat") { basic }.At(Right, 140));
+        var grid = new Grid
+        {
+            CellWidth = 400,
+            CellHeight = 40,
+            MaxPerLine = 1,
+            Pivot = Pivot.Top,
+        };
+        root.Add(new Node("Grid") { grid }.At(Right, 104));
+        return new()
+        {
+            Root = root,
+            Grid = grid,
+            ItemName = name,
+            Stars = stars,
+            LvValue = lv,
+            BasicStat = basic,
+            SeedImg = img,
+        };
+    }
+
+    private static SeedHeroDetailPopup.LevelInfo LevelBox(Node parent, string name, float x)
+    {
+        var box = new Node(name) { Sliced("inset", 248, 112, 1) };
+        var lv = Text(null, Look.BodySize, depth: 4);
+        lv.Color = Look.Brass;
+        box.Add(new Node("Lv") { lv }.At(0, 36));
+        var effect = Text(null, Look.SmallSize, depth: 4, width: 232);
+        box.Add(new Node("Effect") { effect }.At(0, -12));
+        parent.Add(box.At(x, 128));
+        return new() { Lv = lv, Effect = effect };
+    }
+
+    private static Grid Rows(float width) =>
+        new()
+        {
+            CellWidth = width,
+            CellHeight = 40,
+            MaxPerLine = 1,
+            Pivot = Pivot.Top,
+        };
+
+    private static Grid Cells() =>
+        new()
+        {
+            CellWidth = 88,
+            CellHeight = 88,
+            Pivot = Pivot.Center,
+        };
+
+    private static SeedHeroDetailPopup.EnhancePanel EnhancePanel(SeedHeroDetailPopup popup)
+    {
+        var root = new Node("SeedEnhanceInfo") { new Panel() };
+        var img = Portrait();
+        root.Add(new Node("SeedImg") { img }.At(Left, 40));
+        root.Add(new Node("ModelPoint").At(Left, 40));
+        var present = LevelBox(root, "PLevelInfo", Right - 132);
+        var next = LevelBox(root, "NextLevelInfo", Right + 132);
+        var stat = new Node("EnhanceStatInfo");
+        var lvs = new Node("Lv");
+        var plv = Text(null, Look.SmallSize, depth: 4);
+        lvs.Add(new Node("PLv") { plv }.At(-120, 0));
+        lvs.Add(new Node("Arrow") { Icon("arrow_right", 20, 4) });
+        var nlv = Text(null, Look.SmallSize, depth: 4);
+        nlv.Color = Look.Seed;
+        lvs.Add(new Node("NLv") { nlv }.At(120, 0));
+        stat.Add(lvs.At(0, 24));
+        var statGrid = Rows(400);
+        stat.Add(new Node("Grid") { statGrid }.At(0, -8));
+        root.Add(stat.At(Right, 32));
+        var condition = new Node("ConditionInfo");
+        var location = new Node("ConditionBarLocation");
+        location.Add(
+            new Grid
+            {
+                CellWidth = 400,
+                CellHeight = 40,
+                MaxPerLine = 1,
+                Pivot = Pivot.Center,
+            }
+        );
+        condition.Add(location);
+        root.Add(condition.At(Right, -60));
+        var materials = new Node("MaterilaInfo");
+        var materialGrid = Cells();
+        materials.Add(
+            new Node("ScrollView")
+            {
+                new Panel(),
+                new Node("Grid") { materialGrid },
+            }
+        );
+        root.Add(materials.At(Right, -130));
+        var info = new Node("EnhanceInfo");
+        var goldLabel = Text(null, Look.SmallSize, depth: 4);
+        goldLabel.Pivot = Pivot.Left;
+        info.Add(new Node("GoldIcon") { Icon("money_gold", 28, 4) }.At(-250, 16));
+        info.Add(new Node("EnhanceGoldLabel") { goldLabel }.At(-230, 16));
+        var sdLabel = Text(null, Look.SmallSize, depth: 4);
+        sdLabel.Pivot = Pivot.Left;
+        info.Add(new Node("SdIcon") { Icon("icon_sd", 28, 4) }.At(-250, -16));
+        info.Add(new Node("EnhanceSdLabel") { sdLabel }.At(-230, -16));
+        var button = PrimaryButton("EnhanceButton", "SEED_HERO_LEVEL_UP", popup.OnClickEnhanceBtn, 176);
+        var grey = new Node("Sprite") { Sliced("button_disabled", 176, Look.ButtonHeight, 3) };
+        button.Add(Hidden(grey));
+        info.Add(button.At(150, 0));
+        root.Add(info.At(Right, -216));
+        var lvView = SecondaryButton("LvViewButton", "SEED_LV_INFO", popup.OnClickSeedLvInfo, 176);
+        root.Add(Hidden(lvView.At(Left, -256)));
+        var max = new Node("MaxLevel") { Text("SEED_HERO_MAX_LEVEL", Look.BodySize, depth: 4) };
+        root.Add(Hidden(max.At(Right, -60)));
+        return new()
+        {
+            Root = root,
+            PLevelInfo = present,
+            NextLevelInfo = next,
+            EnhanceStatInfo = stat,
+            PLv = plv,
+            NLv = nlv,
+            StatGrid = statGrid,
+            ConditionInfo = condition,
+            ConditionBarLocation = location,
+            MaterilaInfo = materials,
+            MaterialGrid = materialGrid,
+            EnhanceInfo = info,
+            GoldLabel = goldLabel,
+            SdLabel = sdLabel,
+            ButtonGrey = grey,
+            LvViewButton = lvView,
+            MaxLevel = max,
+            SeedImg = img,
+        };
+    }
+
+    private static SeedHeroDetailPopup.AdvancePanel AdvancePanel(SeedHeroDetailPopup popup)
+    {
+        var root = new Node("SeedAdvanceLvInfo") { new Panel() };
+        var img = Portrait();
+        root.Add(new Node("SeedImg") { img }.At(Left, 40));
+        root.Add(new Node("ModelPoint").At(Left, 40));
+        var stat = new Node("EnhanceStatInfo");
+        var lvs = new Node("Lv");
+        var pStars = StarRow();
+        lvs.Add(new Node("PLv") { new Node("Grid") { pStars } }.At(-120, 0));
+        lvs.Add(new Node("Arrow") { Icon("arrow_right", 20, 4) });
+        var nStars = StarRow();
+        lvs.Add(new Node("NLv") { new Node("Grid") { nStars } }.At(120, 0));
+        stat.Add(lvs.At(0, 48));
+        var statGrid = Rows(400);
+        stat.Add(new Node("Grid") { statGrid }.At(0, 8));
+        root.Add(stat.At(Right, 150));
+        root.Add(Hidden(new Node("ConditionInfo")).At(Right, -40));
+        var materials = new Node("MaterilaInfo");
+        materials.Add(new Node("Title") { Text("SEED_HERO_RANK_MATERIAL", Look.SmallSize, depth: 4) }.At(0, 56));
+        var materialGrid = Cells();
+        materials.Add(
+            new Node("ScrollView")
+            {
+                new Panel(),
+                new Node("Grid") { materialGrid },
+            }
+        );
+        root.Add(materials.At(Right, -100));
+        var info = new Node("EnhanceInfo");
+        var button = PrimaryButton("EnhanceButton", "SEED_HERO_ADVANCE", popup.OnClickAdvanceBtn, 176);
+        var grey = new Node("Sprite") { Sliced("button_disabled", 176, Look.ButtonHeight, 3) };
+        button.Add(Hidden(grey));
+        info.Add(button);
+        root.Add(info.At(Right, -216));
+        var lvView = SecondaryButton("LvViewButton", "SEED_LV_INFO", popup.OnClickSeedLvInfo, 176);
+        root.Add(Hidden(lvView.At(Left, -256)));
+        var max = new Node("MaxLevel") { Text("SEED_HERO_MAX_RANK", Look.BodySize, depth: 4) };
+        root.Add(Hidden(max.At(Right, 0)));
+        return new()
+        {
+            Root = root,
+            EnhanceStatInfo = stat,
+            PStars = pStars,
+            NStars = nStars,
+            StatGrid = statGrid,
+            ConditionInfo = root.Find("ConditionInfo")!,
+            MaterilaInfo = materials,
+            MaterialGrid = materialGrid,
+            EnhanceInfo = info,
+            ButtonGrey = grey,
+            LvViewButton = lvView,
+            MaxLevel = max,
+            SeedImg = img,
+        };
+    }
+
+    /// <summary>The ranks a hero not owned can reach, a row each, 110 apart.</summary>
+    private static (Node, Label, IReadOnlyList<SeedHeroDetailPopup.RankRow>, Sprite) NotGetPanel()
+    {
+        var root = new Node("NotGetDetailInfo");
+        var img = Portrait();
+        root.Add(new Node("SeedImg") { img }.At(Left, 40));
+        root.Add(new Node("ModelPoint").At(Left, 40));
+        var name = Text(null, Look.TitleSize, depth: 4);
+        root.Add(new Node("BackDesc") { new Node("ItemName") { name } }.At(Left, -140));
+        var rows = new List<SeedHeroDetailPopup.RankRow>();
+        var list = new Node("Ranks");
+        for (var k = 0; k < 5; k++)
+        {
+            var row = new Node($"AdvLv0{k}Info") { Sliced("inset", 560, 100, 1) };
+            var sprite = new Node("Sprite");
+            var stars = StarRow();
+            sprite.Add(new Node("StarGrid") { stars }.At(0, 16));
+            var label = Text(null, Look.SmallSize, depth: 4);
+            label.Color = Look.Brass;
+            sprite.Add(new Node("Label") { label }.At(0, -20));
+            row.Add(sprite.At(-190, 0));
+            var grid = Rows(360);
+            row.Add(new Node("ScrollView") { new Node("Grid") { grid } }.At(80, 24));
+            list.Add(k >= 3 ? Hidden(row.At(0, 113 - 110 * k)) : row.At(0, 113 - 110 * k));
+            rows.Add(
+                new()
+                {
+                    Root = row,
+                    StarGrid = stars,
+                    Label = label,
+                    Grid = grid,
+                }
+            );
+        }
+        root.Add(list.At(Right - 40, 40));
+        return (root, name, rows, img);
+    }
+}
