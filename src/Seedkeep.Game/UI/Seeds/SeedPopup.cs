@@ -44,6 +44,7 @@ public sealed class SeedPopup : SlotManagerPopup
         public required Label Cost { get; init; }
         public required Label Lv { get; init; }
         public required Label Ef { get; init; }
+        public required Sprite Texture { get; init; }
     }
 
     /// <summary>The nodes its template hands the popup.</summary>
@@ -232,7 +233,11 @@ public sealed class SeedPopup : SlotManagerPopup
         {
             _equipItemSlot = slot;
             View.EquipName.Text = slot?.Item?.Desc is { } desc
-                ? ItemDescriptor.GetRarityColorHex(desc.Rarity) + Localization.Get(desc.GetLocalNameKey()) + "[-]"
+                ? "["
+                    + ItemDescriptor.GetRarityColorHex(desc.Rarity)
+                    + "]"
+                    + Localization.Get(desc.GetLocalNameKey())
+                    + "[-]"
                 : "";
         }
     }
@@ -422,6 +427,8 @@ public sealed class SeedPopup : SlotManagerPopup
             + MaxLv(seed).ToString(CultureInfo.InvariantCulture);
         panel.Cost.Text = seed.OptionCost.ToString(CultureInfo.InvariantCulture);
         panel.Ef.Text = seed.GetPassives() is [var first, ..] ? first.GetLocalizedStr() : "";
+        panel.Texture.Atlas = ItemSlotUI.IconAtlasPrefix + (seed.Desc?.AtlasName ?? "");
+        panel.Texture.SpriteName = seed.Desc?.IconName ?? "";
     }
 
     /// <summary>
@@ -655,7 +662,7 @@ public sealed class SeedPopup : SlotManagerPopup
     {
         View.Model.Atlas = ItemSlotUI.IconAtlasPrefix + (seed.Desc?.AtlasName ?? "");
         View.Model.SpriteName = seed.Desc?.IconName ?? "";
-        View.Model.Node.SetActive(true);
+        View.Model.Node.SetActive(_mode != OpenMode.SEED_ATTACH);
     }
 
     /// <summary>

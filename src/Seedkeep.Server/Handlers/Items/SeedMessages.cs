@@ -112,15 +112,14 @@ public sealed class SeedMessages
     }
 
     /// <summary>
-    /// Stores the option cost the client rolled, once it is one the re-roll can give: within the seed's range, and
-    /// below the present cost when the materials are those of the lowering re-roll.
+    /// Rolls a seed's new option cost for the materials of a re-roll: anywhere in the seed's range, or below the
+    /// present cost (the lowest cost stays) for the lowering re-roll. The answer names the cost rolled.
     /// </summary>
     private static JSONObjectT RerollSeedCost(MessageContext context)
     {
         var seed = TargetSeed(context);
         var uid = seed.Uid;
         var record = TableManager.Instance.FindSeedItem(seed.RecordId)!;
-        var cost = context.Int("oc");
         var present = Cost(seed);
         var uses = TableManager.Instance.UseSpecialItem;
         var lowering = uses.GetValueOrDefault(RerollLowerCost);
@@ -131,12 +130,13 @@ public sealed class SeedMessages
             Matches(context, any) ? any
             : Matches(context, lowering) ? lowering
             : null;
+        if (use is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"the materials pay no re-roll of seed {uid}");
+        }
         var highest =
             use == lowering && use != any ? Math.Max(record.MinOptionCost, present - 1) : record.MaxOptionCost;
-        if (use is null || cost < record.MinOptionCost || cost > highest)
-        {
-            throw new MessageRefused(ErrorCodes.BadField, $"the re-roll cannot give seed {uid} the cost {cost}");
-        }
+        var cost = Well512.Next(record.MinOptionCost, highest + 1);
         var state = AccountStates.Load(context);
         var bags = new ServerInventory(context, state);
         foreach (var material in use.NeedItems)
@@ -148,7 +148,9 @@ public sealed class SeedMessages
         fields.SetField("oc", cost);
         seed.Extra = fields.Print();
         context.Stores.Items.Save(context.Account.PlayerId, seed);
-        return MessageContext.Success();
+        var answer = MessageContext.Success();
+        answer.AddField("oc", cost);
+        return answer;
     }
 
     private static bool Matches(MessageContext context, Tables.Items.UseSpecialItemDescriptor? use)

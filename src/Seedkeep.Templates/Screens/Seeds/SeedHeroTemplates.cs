@@ -217,7 +217,7 @@ public static class SeedHeroTemplates
                 var grid = new Node("Grid");
                 tabs.ForEach(node => grid.Add(node));
                 tab.Add(grid);
-                window.Add(tab.At(Side / 2 + 8, Height / 2 - 112));
+                window.Add(tab.At(Side / 2 + 8, Height / 2 - 120));
                 var (overlay, gold, sd) = Overlay();
                 window.Add(Hidden(overlay.At(Side / 2 + 8, -Height / 2 + 28)));
                 var detail = DetailPanel();
@@ -541,7 +541,7 @@ public static class SeedHeroTemplates
                 }
             );
         }
-        root.Add(list.At(Right - 40, 40));
+        root.Add(list.At(Right - 24, 40));
         return (root, name, rows, img);
     }
 }

@@ -60,7 +60,7 @@ public static class SeedPopupTemplates
                 infoBar.Add(new Node("Name") { equipName });
                 window.Add(infoBar.At(-408, 240));
                 var (attach, attachScroll, attachGrid, costValue) = Attach();
-                window.Add(attach.At(-256, 176));
+                window.Add(attach.At(-256, 96));
                 var model = Icon("lifestone_01", 144, 3);
                 var modelPoint = new Node("ModelPoint") { model };
                 window.Add(modelPoint.At(-256, 176));
@@ -143,7 +143,8 @@ public static class SeedPopupTemplates
     private static SeedPopup.SeedPanel Panel(string name, bool withLvInfo, SeedPopup popup)
     {
         var root = new Node(name) { Sliced("inset", PanelWidth, PanelHeight, 1) };
-        root.Add(new Node("Texture") { Icon("lifestone_01", 64, 3) }.At(0, 84));
+        var texture = Icon("lifestone_01", 64, 3);
+        root.Add(new Node("Texture") { texture }.At(0, 84));
         var title = Text(null, Look.BodySize, depth: 4, width: PanelWidth - 2 * Look.Grid);
         root.Add(new Node("name") { title }.At(0, 40));
         var lv = Text(null, Look.SmallSize, depth: 4);
@@ -167,6 +168,7 @@ public static class SeedPopupTemplates
             Cost = cost,
             Lv = lv,
             Ef = ef,
+            Texture = texture,
         };
     }
 
@@ -249,7 +251,7 @@ public static class SeedPopupTemplates
         slot.Find("NameLabel")?.SetActive(false);
         var lv = Text(null, Look.SmallSize, depth: 9);
         lv.Outline = true;
-        slot.Add(new Node("Lv") { new Node("Label") { lv } }.At(-28, -32));
+        slot.Add(new Node("Lv") { new Node("Label") { lv } }.At(-30, 30));
         root.Add(slot.At(-RowWidth / 2 + 48, 0));
         var ef = Text(null, Look.SmallSize, depth: 5, width: 168);
         ef.Pivot = Pivot.Left;

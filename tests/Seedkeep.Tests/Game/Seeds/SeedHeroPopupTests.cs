@@ -23,6 +23,9 @@ public sealed class SeedHeroPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
+        // The pictures show two heroes met, set on the device alone, since nothing is sent.
+        VozPlayer.Instance.SeedHeroDic[Sprout].Setup(1, 3);
+        VozPlayer.Instance.SeedHeroDic.Values.First(hero => hero.Desc.InitLevel == 2).Setup(0, 1);
         var list = session.Open<SeedHeroPopup>(manager => SeedHeroPopup.Open(manager));
         yield return "list";
         var hero = VozPlayer.Instance.SeedHeroDic[Sprout];
@@ -34,7 +37,7 @@ public sealed class SeedHeroPopupTests
         yield return "advance";
         detail.Close();
         session.Step(30);
-        var stranger = VozPlayer.Instance.SeedHeroDic.Values.Last();
+        var stranger = VozPlayer.Instance.SeedHeroDic.Values.Last(hero => !hero.IsOwned);
         session.Open<SeedHeroDetailPopup>(manager => SeedHeroDetailPopup.Open(manager, stranger, null));
         yield return "not-owned";
     }

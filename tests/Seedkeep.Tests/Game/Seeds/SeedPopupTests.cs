@@ -29,6 +29,14 @@ public sealed class SeedPopupTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
+        // The pictures need seeds in the bag; they are put there on the device alone, since nothing is sent.
+        foreach (var (id, cost) in new[] { (EmberSeed, 3), (MoonSeed, 6) })
+        {
+            var seed = (SeedItem)ItemBase.CreateItem(id, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, id)!;
+            seed.OptionCost = cost;
+            seed.InitRandomPassive();
+            VozPlayer.Instance.SeedBag.PutItemInto(seed, 1);
+        }
         session.Open<SeedPopup>(manager => SeedPopup.Open(manager, Sword(), OpenMode.SEED_ATTACH, null));
         yield return "attach";
         session.Open<SeedPopup>(manager => SeedPopup.Open(manager, null, OpenMode.SEED_ENCHANT, null));
