@@ -18,6 +18,7 @@ public static class ScreenVisits
             Game.Seeds.SeedPopupTests.Visit,
             Game.Seeds.SeedCraftPopupTests.Visit,
             Game.Seeds.SeedHeroPopupTests.Visit,
+            Game.Seeds.SeedHeroEquipInfoTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

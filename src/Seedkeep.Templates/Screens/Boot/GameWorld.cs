@@ -45,6 +45,7 @@ public static class GameWorld
         Seeds.SeedPopupTemplates.AddTo(resources);
         Seeds.SeedCraftTemplates.AddTo(resources);
         Seeds.SeedHeroTemplates.AddTo(resources);
+        Seeds.SeedHeroEquipTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);

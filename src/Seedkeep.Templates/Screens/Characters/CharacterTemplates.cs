@@ -138,8 +138,9 @@ public static class CharacterTemplates
                 var property = window.Add(Hidden(new Node("ChracterPropertyInfo") { new ChracterPropertyPopup() }));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
-                var seedHero = window.Add(Hidden(new Node("SeedHeroEquipInfo")));
-                foreach (var panel in new[] { avatar, property, seedHero })
+                var seedHero = window.Add(Hidden(Seeds.SeedHeroEquipTemplates.Build()));
+                seedHero.LocalPosition = new(PanelX, -24, 0);
+                foreach (var panel in new[] { avatar, property })
                 {
                     panel.LocalPosition = new(PanelX, -24, 0);
                     panel.Add(new Node("Empty") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) });
