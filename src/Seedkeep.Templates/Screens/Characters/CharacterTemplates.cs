@@ -139,7 +139,7 @@ public static class CharacterTemplates
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
                 var seedHero = window.Add(Hidden(Seeds.SeedHeroEquipTemplates.Build()));
-                seedHero.LocalPosition = new(PanelX, -24, 0);
+                seedHero.LocalPosition = new(PanelX - 160, -24, 0);
                 foreach (var panel in new[] { avatar, property })
                 {
                     panel.LocalPosition = new(PanelX, -24, 0);

@@ -614,9 +614,9 @@ public static class SeedHeroEquipTemplates
             Depth = 4,
         };
         chosen.Add(sprite);
-        select.Add(Hidden(chosen.At(-250, -130)));
+        select.Add(Hidden(chosen.At(-170, -130)));
         var detail = SecondaryButton("DetailBtn", "SEED_HERO_DETAIL", panel.OnClickSeedDetailBtn, 144);
-        select.Add(Hidden(detail.At(-250, -212)));
+        select.Add(Hidden(detail.At(-170, -212)));
         var stat = new Grid
         {
             CellWidth = 400,
@@ -624,7 +624,7 @@ public static class SeedHeroEquipTemplates
             MaxPerLine = 1,
             Pivot = Pivot.Top,
         };
-        select.Add(new Node("Stat") { new Node("Grid") { stat } }.At(60, -100));
+        select.Add(new Node("Stat") { new Node("Grid") { stat } }.At(120, -100));
         bg.Add(select);
         root.Add(bg);
         root.Add(panel);
