@@ -19,6 +19,7 @@ public static class ScreenVisits
             Game.Seeds.SeedCraftPopupTests.Visit,
             Game.Seeds.SeedHeroPopupTests.Visit,
             Game.Seeds.SeedHeroEquipInfoTests.Visit,
+            Game.Seeds.SeedGachaOpenTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

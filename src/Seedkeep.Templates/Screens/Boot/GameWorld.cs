@@ -46,6 +46,7 @@ public static class GameWorld
         Seeds.SeedCraftTemplates.AddTo(resources);
         Seeds.SeedHeroTemplates.AddTo(resources);
         Seeds.SeedHeroEquipTemplates.AddTo(resources);
+        Seeds.SeedGachaTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);

@@ -746,3 +746,96 @@ public static class SeedHeroEquipTemplates
         return root;
     }
 }
+
+/// <summary>The card opening: a star burst per grade and count, the card's place, its counter, Skip and Next.</summary>
+public static class SeedGachaTemplates
+{
+    public static readonly (string Name, Engine.Rendering.Rgba Colour)[] Openings =
+    [
+        ("pick_up_n", Look.Parchment),
+        ("pick_up_10_n", Look.Parchment),
+        ("pick_up_sr", Look.Brass),
+        ("pick_up_10_sr", Look.Brass),
+        ("pick_up_ssr", Look.Seed),
+        ("pick_up_10_ssr", Look.Seed),
+    ];
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(SeedGachaOpen.TemplatePath, Build);
+        resources.AddTemplate(SeedGachaOpen.CardFolder + "card_01", Card);
+    }
+
+    public static Node Build() =>
+        Popup<SeedGachaOpen>(
+            popup =>
+            {
+                var stage = new Node("Stage");
+                var openings = new Dictionary<string, CardClips>();
+                foreach (var (name, colour) in Openings)
+                {
+                    var clips = new CardClips();
+                    var burst = Icon("sparkle", 420, 1);
+                    burst.Color = colour;
+                    clips.Burst = burst;
+                    var node = new Node(name) { burst, clips };
+                    stage.Add(Hidden(node));
+                    openings[name] = clips;
+                }
+                var cardPoint = new Node("CardPoint");
+                stage.Add(cardPoint.At(0, 24));
+                var count = Text(null, Look.BodySize, depth: 8);
+                count.Outline = true;
+                stage.Add(Hidden(new Node("Count") { count }.At(0, 260)));
+                var skip = SecondaryButton("SkipButton", "GACHA_SKIP", popup.OnClickSkipButton, 176);
+                stage.Add(skip.At(-120, -280));
+                var next = PrimaryButton("NextButton", "GACHA_NEXT", popup.OnClickNextButton, 176);
+                stage.Add(Hidden(next.At(120, -280)));
+                popup.View = new()
+                {
+                    NextButton = next,
+                    SkipButton = skip,
+                    Count = count,
+                    CardPoint = cardPoint,
+                    Openings = openings,
+                };
+                return stage;
+            },
+            "SeedGachaOpen"
+        );
+
+    /// <summary>A drawn card: its grade's frame, the picture on it and the name below.</summary>
+    public static Node Card()
+    {
+        var root = new Node("card_01");
+        var card = new UI.Gacha.SeedGachaCard();
+        var frame = new Sprite
+        {
+            Atlas = SeedCraftPopup.CardAtlas,
+            SpriteName = "card_Bronze",
+            Width = 168,
+            Height = 236,
+            Depth = 4,
+        };
+        root.Add(frame);
+        var picture = new Sprite
+        {
+            Atlas = SeedHeroSlot.IconAtlas,
+            Width = 104,
+            Height = 104,
+            Depth = 5,
+        };
+        root.Add(new Node("Picture") { picture }.At(0, 20));
+        var name = Text(null, Look.SmallSize, depth: 6);
+        name.Outline = true;
+        root.Add(new Node("Name") { name }.At(0, -92));
+        root.Add(card);
+        card.View = new()
+        {
+            Frame = frame,
+            Picture = picture,
+            Name = name,
+        };
+        return root;
+    }
+}
