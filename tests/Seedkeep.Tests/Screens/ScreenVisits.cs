@@ -20,6 +20,7 @@ public static class ScreenVisits
             Game.Seeds.SeedHeroPopupTests.Visit,
             Game.Seeds.SeedHeroEquipInfoTests.Visit,
             Game.Seeds.SeedGachaOpenTests.Visit,
+            Game.Seeds.RandomCraftPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

@@ -44,6 +44,7 @@ public static class GameWorld
         Seeds.SeedTemplates.AddTo(resources);
         Seeds.SeedPopupTemplates.AddTo(resources);
         Seeds.SeedCraftTemplates.AddTo(resources);
+        Seeds.RandomCraftTemplates.AddTo(resources);
         Seeds.SeedHeroTemplates.AddTo(resources);
         Seeds.SeedHeroEquipTemplates.AddTo(resources);
         Seeds.SeedGachaTemplates.AddTo(resources);

@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Layout;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.Seeds;
@@ -120,5 +121,111 @@ public static class SeedCraftTemplates
             CheckIcon = check,
             Select = select,
         };
+    }
+}
+
+/// <summary>The random craft: the caller's title with its icon, a tab per craft group, its materials and price.</summary>
+public static class RandomCraftTemplates
+{
+    private const float Width = 800;
+    private const float Height = 560;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(RandomCraftPopup.TemplatePath, Build);
+        resources.AddTemplate(RandomCraftPopup.TabTemplate, Tab);
+    }
+
+    public static Node Build() =>
+        Popup<RandomCraftPopup>(
+            popup =>
+            {
+                var window = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                var bg = new Node("BG");
+                var title = new Node("title");
+                var icon = new Sprite
+                {
+                    Atlas = SeedHeroDetailPopup.StarAtlas,
+                    Width = 40,
+                    Height = 40,
+                    Depth = 4,
+                };
+                title.Add(new Node("Sprite") { icon }.At(-120, 0));
+                var label = Text(null, Look.TitleSize, FontFace.Serif, depth: 4);
+                label.Color = Look.Brass;
+                title.Add(new Node("label") { label }.At(16, 0));
+                bg.Add(title.At(0, Height / 2 - 48));
+                window.Add(bg);
+                var tabGrid = new Grid
+                {
+                    CellWidth = 192,
+                    CellHeight = 56,
+                    Pivot = Pivot.Center,
+                };
+                window.Add(new Node("kindTab") { new Node("Grid") { tabGrid } }.At(0, Height / 2 - 120));
+                var desc = new Node("desc");
+                var text = Text(null, Look.SmallSize, depth: 4, width: Width - 12 * Look.Grid);
+                text.Color = Look.Muted;
+                desc.Add(new Node("desc") { text }.At(0, 100));
+                var grid = new Grid
+                {
+                    CellWidth = 112,
+                    CellHeight = 120,
+                    MaxPerLine = 5,
+                    Pivot = Pivot.Center,
+                };
+                desc.Add(new Node("Grid") { grid }.At(0, 0));
+                var needGold = new Node("needGold") { Icon("money_gold", 32, 4) };
+                var gold = Text(null, Look.BodySize, depth: 4);
+                gold.Pivot = Pivot.Left;
+                needGold.Add(new Node("Label") { gold }.At(24, 0));
+                desc.Add(needGold.At(-64, -104));
+                var confirm = PrimaryButton("confirmBtn", "SEED_CRAFT", popup.onClickConfirmBtn);
+                desc.Add(Hidden(confirm.At(0, -Height / 2 + 5 * Look.Grid)));
+                var refuse = SecondaryButton("notConfirmBtn", "SEED_CRAFT", popup.onClickNotComfirmBtn);
+                desc.Add(Hidden(refuse.At(0, -Height / 2 + 5 * Look.Grid)));
+                window.Add(Hidden(desc));
+                popup.View = new()
+                {
+                    TabGrid = tabGrid,
+                    Title = label,
+                    TitleIcon = icon,
+                    Desc = text,
+                    MaterialGrid = grid,
+                    ConfirmButton = confirm,
+                    NotConfirmButton = refuse,
+                    DescBlock = desc,
+                    NeedGold = needGold,
+                    NeedGoldLabel = gold,
+                };
+                return window;
+            },
+            "RandomCraftPopup"
+        );
+
+    /// <summary>A craft group's tab: its icon and name.</summary>
+    public static Node Tab()
+    {
+        var root = new Node("randomCraftKindSlotUI") { Sliced("tab_selected", 184, 48, 2) };
+        var tab = new randomCraftKindSlotUI();
+        Clickable(root, "tab_selected", 184, 48, tab.OnClick);
+        var icon = new Sprite
+        {
+            Atlas = SeedHeroDetailPopup.StarAtlas,
+            Width = 32,
+            Height = 32,
+            Depth = 4,
+        };
+        root.Add(new Node("Icon") { icon }.At(-64, 0));
+        var title = Text(null, Look.BodySize, depth: 4);
+        root.Add(new Node("title") { title }.At(16, 0));
+        root.Add(tab);
+        tab.View = new() { Title = title, Icon = icon };
+        return root;
     }
 }

@@ -175,7 +175,21 @@ public partial class StageInstance
     public void OnClickMistShopButton() => NotBuilt.Yet("ShopPopup of the mist city");
 
     /// <summary>The mist city's random equipment craft: one craft group, under its own title, icon and text.</summary>
-    public void OnClickMistEquipCraftButton() => NotBuilt.Yet($"RandomCraftPopup of group {MistCraftGroup}");
+    public void OnClickMistEquipCraftButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Seeds.RandomCraftPopup.Open(
+                manager,
+                [MistCraftGroup],
+                "MIST_RANDOM_CRAFT",
+                "icon34",
+                "MISTCITY_CRAFT_POPUP_DESC",
+                UI.Seeds.RandomCraftPopup.RewardType.MISTCITY_EQUIP,
+                null
+            );
+        }
+    }
 
     public const int MistCraftGroup = 100001;
 

@@ -96,7 +96,12 @@ public sealed class ShippedRowsTests
         }
         foreach (var recipe in tables.GetCraftList(ItemDescriptor.ItemType.EQUIPPABLE))
         {
-            Assert.NotNull(tables.FindItem(recipe.CraftItemType, recipe.CraftItemId));
+            // A recipe that draws its item names a reward in place of an item.
+            Assert.NotNull(
+                recipe.CraftingType == Seedkeep.Tables.Crafting.CraftDescriptor.CraftType.REWARD
+                    ? tables.FindRewardData(recipe.CraftItemId)
+                    : tables.FindItem(recipe.CraftItemType, recipe.CraftItemId)
+            );
             Assert.All(recipe.NeedItems, m => Assert.NotNull(tables.FindItem(m.ItemType, m.ItemId)));
         }
         foreach (var reward in tables.GachaData!.Values.Select(gacha => tables.FindRewardData(gacha.RewardId)))
