@@ -104,6 +104,11 @@ public sealed class SeedPopupTests
         Assert.Equal([ember.Id], screen.Run(() => ((EquippableItem)Sword().Item!).SeedItemIds.ToList()));
         Assert.Equal(1000 - MountPrice, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.Equal("3/10", screen.Text(popup, "Background/Attach/CostValue"));
+        // The sword now carries the seed's passives, which the hero's actor takes in its next fight.
+        Assert.Subset(
+            screen.Run(() => ((EquippableItem)Sword().Item!).GetPassives().ToHashSet()),
+            screen.Run(() => ember.GetPassives().ToHashSet())
+        );
 
         // The one socket is taken: the moon seed is refused before anything is sent.
         var before = AccountGame.Snapshot(screen.Game);
