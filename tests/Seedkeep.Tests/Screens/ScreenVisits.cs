@@ -21,6 +21,7 @@ public static class ScreenVisits
             Game.Seeds.SeedHeroEquipInfoTests.Visit,
             Game.Seeds.SeedGachaOpenTests.Visit,
             Game.Seeds.RandomCraftPopupTests.Visit,
+            Game.Seeds.SeedEquipPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

@@ -48,6 +48,7 @@ public static class GameWorld
         Seeds.SeedHeroTemplates.AddTo(resources);
         Seeds.SeedHeroEquipTemplates.AddTo(resources);
         Seeds.SeedGachaTemplates.AddTo(resources);
+        Seeds.SeedEquipTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
