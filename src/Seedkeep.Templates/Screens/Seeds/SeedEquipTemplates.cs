@@ -271,16 +271,16 @@ public static class SeedEquipTemplates
                     MaxPerLine = 6,
                     Pivot = Pivot.TopLeft,
                 };
-                window.Add(new Node("Slots") { slots }.At(-120, Height / 2 - 140));
+                window.Add(new Node("Slots") { slots }.At(-120, Height / 2 - 180));
                 var page = Text(null, Look.BodySize, depth: 4);
-                window.Add(new Node("PageLabel") { page }.At(190, -Height / 2 + 40));
+                window.Add(new Node("PageLabel") { page }.At(80, -Height / 2 + 40));
                 window.Add(
                     SecondaryButton("BackwardButton", "PAGE_PREVIOUS", popup.OnClickBackwardButton, 120)
-                        .At(60, -Height / 2 + 40)
+                        .At(-40, -Height / 2 + 40)
                 );
                 window.Add(
                     SecondaryButton("ForwardButton", "PAGE_NEXT", popup.OnClickForwardButton, 120)
-                        .At(320, -Height / 2 + 40)
+                        .At(200, -Height / 2 + 40)
                 );
                 window.Add(
                     PrimaryButton("EquipButton", "SEED_ATTACH", popup.OnClickEquipButton, 168)
