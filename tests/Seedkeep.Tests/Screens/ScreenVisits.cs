@@ -25,6 +25,7 @@ public static class ScreenVisits
             Game.Seeds.SeedGachaOpenTests.Visit,
             Game.Seeds.RandomCraftPopupTests.Visit,
             Game.Seeds.SeedEquipPopupTests.Visit,
+            Game.Seeds.SeedDetailPopupTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,
             Game.World.PortalListScreenTests.Visit,
             Game.World.WorldMapSceneTests.Visit,

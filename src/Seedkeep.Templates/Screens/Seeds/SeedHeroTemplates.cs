@@ -290,7 +290,7 @@ public static class SeedHeroTemplates
         return (overlay, gold, sd);
     }
 
-    private static SeedHeroDetailPopup.DetailPanel DetailPanel()
+    internal static SeedHeroDetailPopup.DetailPanel DetailPanel()
     {
         var root = new Node("DetailInfo");
         var img = Portrait();
@@ -366,7 +366,10 @@ public static class SeedHeroTemplates
             Pivot = Pivot.Center,
         };
 
-    private static SeedHeroDetailPopup.EnhancePanel EnhancePanel(SeedHeroDetailPopup popup)
+    internal static SeedHeroDetailPopup.EnhancePanel EnhancePanel(SeedHeroDetailPopup popup) =>
+        EnhancePanel(popup.OnClickEnhanceBtn, popup.OnClickSeedLvInfo);
+
+    internal static SeedHeroDetailPopup.EnhancePanel EnhancePanel(Action onEnhance, Action onLvInfo)
     {
         var root = new Node("SeedEnhanceInfo") { new Panel() };
         var img = Portrait();
@@ -418,12 +421,12 @@ public static class SeedHeroTemplates
         sdLabel.Pivot = Pivot.Left;
         info.Add(new Node("SdIcon") { Icon("icon_sd", 28, 4) }.At(-250, -16));
         info.Add(new Node("EnhanceSdLabel") { sdLabel }.At(-230, -16));
-        var button = PrimaryButton("EnhanceButton", "SEED_HERO_LEVEL_UP", popup.OnClickEnhanceBtn, 176);
+        var button = PrimaryButton("EnhanceButton", "SEED_HERO_LEVEL_UP", onEnhance, 176);
         var grey = new Node("Sprite") { Sliced("button_disabled", 176, Look.ButtonHeight, 3) };
         button.Add(Hidden(grey));
         info.Add(button.At(150, 0));
         root.Add(info.At(Right, -216));
-        var lvView = SecondaryButton("LvViewButton", "SEED_LV_INFO", popup.OnClickSeedLvInfo, 176);
+        var lvView = SecondaryButton("LvViewButton", "SEED_LV_INFO", onLvInfo, 176);
         root.Add(Hidden(lvView.At(Left, -256)));
         var max = new Node("MaxLevel") { Text("SEED_HERO_MAX_LEVEL", Look.BodySize, depth: 4) };
         root.Add(Hidden(max.At(Right, -60)));
@@ -838,4 +841,76 @@ public static class SeedGachaTemplates
         };
         return root;
     }
+}
+
+/// <summary>The smaller seed hero detail: the same portrait and panels with two tabs, information and level-up.</summary>
+public static class SeedDetailTemplates
+{
+    private const float Width = 1040;
+    private const float Height = 660;
+
+    public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(SeedDetailPopup.TemplatePath, Build);
+
+    public static Node Build() =>
+        Popup<SeedDetailPopup>(
+            popup =>
+            {
+                var window = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("Title", "SEED_HERO_DETAIL_TITLE"),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                var gacha = CloseButton("ColseButton_gacha", popup.Close);
+                window.Add(Hidden(gacha.At(Width / 2 - 32, Height / 2 - 32)));
+                var legendary = new Node("BgTexture_legnedary") { Sliced("inset", 380, Height - 120, 1) };
+                window.Add(Hidden(legendary.At(-Width / 2 + 214, -24)));
+                var plain = new Node("BgTexture") { Sliced("inset", 380, Height - 120, 1) };
+                window.Add(Hidden(plain.At(-Width / 2 + 214, -24)));
+                window.Add(new Node("BgEffect"));
+                var tabs = new List<Node>();
+                foreach (
+                    var (name, key) in new[] { ("Info", "EQUIP_DETAIL_INFO"), ("Enhance", "EQUIP_DETAIL_ENHANCE") }
+                )
+                {
+                    var node = new Node(name) { Sliced("tab", 176, 48, 2) };
+                    Clickable(node, "tab", 176, 48, popup.onclickTabButton);
+                    node.Add(Hidden(new Node("Select") { Sliced("tab_selected", 176, 48, 3) }));
+                    node.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
+                    tabs.Add(node);
+                }
+                Arrange.Row(Look.Grid, [.. tabs]);
+                var grid = new Node("Grid");
+                tabs.ForEach(node => grid.Add(node));
+                window.Add(new Node("Tab") { grid }.At(198, Height / 2 - 120));
+                var detail = SeedHeroTemplates.DetailPanel();
+                var enhance = SeedHeroTemplates.EnhancePanel(popup.OnClickEnhanceBtn, popup.OnClickSeedLvInfo);
+                var desc = new Node("DescInfo");
+                var descLabel = Text(null, Look.BodySize, depth: 4, width: 480);
+                desc.Add(
+                    new Node("Desc")
+                    {
+                        new Node("Scroll View") { new Node("Back") { new Node("Label") { descLabel } } },
+                    }
+                );
+                foreach (var panel in new[] { detail.Root, enhance.Root, desc })
+                {
+                    window.Add(Hidden(panel));
+                }
+                popup.View = new()
+                {
+                    Tabs = tabs,
+                    CloseButtonGacha = gacha,
+                    BgTextureLegendary = legendary,
+                    BgTexture = plain,
+                    Detail = detail,
+                    Enhance = enhance,
+                    Desc = desc,
+                    DescLabel = descLabel,
+                };
+                return window;
+            },
+            "SeedDetailPopup"
+        );
 }
