@@ -314,9 +314,9 @@ public static class SeedHeroTemplates
         var lv = Text(null, Look.BodySize, depth: 4);
         lv.Color = Look.Brass;
         cell.Add(new Node("Lv") { new Node("LvValue") { lv } }.At(40, 0));
-        root.Add(cell.At(Right, 176));
+        root.Add(cell.At(Right, 148));
         var basic = Text(null, Look.SmallSize, depth: 4);
-        root.Add(new Node("BasicStat") { basic }.At(Right, 140));
+        root.Add(new Node("BasicStat") { basic }.At(Right, 120));
         var grid = new Grid
         {
             CellWidth = 400,
@@ -324,7 +324,7 @@ public static class SeedHeroTemplates
             MaxPerLine = 1,
             Pivot = Pivot.Top,
         };
-        root.Add(new Node("Grid") { grid }.At(Right, 104));
+        root.Add(new Node("Grid") { grid }.At(Right, 88));
         return new()
         {
             Root = root,
