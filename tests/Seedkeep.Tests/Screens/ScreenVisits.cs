@@ -11,6 +11,8 @@ public static class ScreenVisits
             Game.Notices.NoticePopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
+            Game.Characters.GearCardTests.Visit,
+            Game.Characters.GearCardTests.Sheets,
             Game.Interface.Inventory.StorageTests.Visit,
             Game.Interface.Shops.MerchantTests.Visit,
             Game.Interface.Inventory.CombinedInventoryTests.Visit,

@@ -25,7 +25,7 @@ public sealed class mainMenuPopup : PopupBase
         var node = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>()?.InventoryPopup;
         if (node?.GetComponent<UI.Inventory.InventoryPopup>() is not { } bag || _manager is null)
         {
-            NotBuilt.Yet("InventoryPopup");
+            UI.Inventory.InventoryPopup.RecordMissing();
             return;
         }
         bag.SetupMode(UI.Inventory.SlotManagerPopup.OpenMode.INVENTORY);

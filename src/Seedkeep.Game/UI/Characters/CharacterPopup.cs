@@ -550,7 +550,7 @@ public sealed class CharacterPopup : SlotManagerPopup
             || node.GetComponent<InventoryPopup>() is not { } inventory
         )
         {
-            NotBuilt.Yet("InventoryPopup");
+            InventoryPopup.RecordMissing();
             return;
         }
         inventory.Setup(Account.Current, _stageMode, null);
@@ -560,7 +560,13 @@ public sealed class CharacterPopup : SlotManagerPopup
 
     public void OnClickSkillButton() => NotBuilt.Yet("SkillPopup");
 
-    public void OnClickDetailBtn() => NotBuilt.Yet("GetMethodPopup detailed stats");
+    /// <summary>Every stat of the hero, with what changed it, on a sheet of its own.</summary>
+    public void OnClickDetailBtn() =>
+        Scenes?.Open<GetMethodPopup>(
+            GetMethodPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.SetupDetailStat()
+        );
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -193,21 +193,14 @@ public sealed class SeedDetailPopup : PopupBase
                     var at = step.PassiveIds.IndexOf(id);
                     var value = at >= 0 && at < step.PassiveValues.Count ? step.PassiveValues[at] : 0;
                     var record = TableManager.Instance.FindPassiveData(id);
-                    if (AddBar(panel.StatGrid) is { } bar)
-                    {
-                        bar.PassiveStatSetup(
+                    AddBar(panel.StatGrid)
+                        ?.EnhancePassiveSetup(
+                            new PassiveSkill(record, value, 0),
                             new PassiveSkill(record, nextValue, 0),
-                            EquipStatusBar.size.SMALL,
-                            null,
+                            panel.StatGrid.Node,
                             White,
-                            false,
                             hero.Level
                         );
-                        new PassiveSkill(record, value, 0).GetLocalizedStr2(out var now);
-                        new PassiveSkill(record, nextValue, 0).GetLocalizedStr2(out var then);
-                        bar.View.Value.Node.SetActive(true);
-                        bar.View.Value.Text = White + now + " > " + then + "[-]";
-                    }
                 }
             }
             panel.StatGrid.Reposition();

@@ -497,18 +497,8 @@ public sealed class SeedHeroDetailPopup : PopupBase
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A row of an effect's present value beside the next one.</summary>
-    private static void CompareSetup(EquipStatusBar? bar, PassiveSkill current, PassiveSkill next, int lv)
-    {
-        if (bar is null)
-        {
-            return;
-        }
-        bar.PassiveStatSetup(next, EquipStatusBar.size.SMALL, null, White, false, lv);
-        current.GetLocalizedStr2(out var now);
-        next.GetLocalizedStr2(out var then);
-        bar.View.Value.Node.SetActive(true);
-        bar.View.Value.Text = White + now + " > " + then + "[-]";
-    }
+    private static void CompareSetup(EquipStatusBar? bar, PassiveSkill current, PassiveSkill next, int lv) =>
+        bar?.EnhancePassiveSetup(current, next, bar.Node.Parent, White, lv);
 
     private static void AddCondition(Node parent, EnhanceConditionBar.mode mode, int id, int need, bool met)
     {
@@ -577,31 +567,19 @@ public sealed class SeedHeroDetailPopup : PopupBase
         ViewStars(panel.NStars, hero.AdvanceLv + 1, "star_03", 5);
         panel.StatGrid.Node.DestroyChildren();
         var nextRank = hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv + 1);
-        if (AddBar(panel.StatGrid) is { } maxRow)
-        {
-            maxRow.PassiveStatSetup(new PassiveSkill(null, 0, 0), EquipStatusBar.size.SMALL, null, White, false, 0);
-            maxRow.View.Label.Text = White + Localization.Get("MAX_LV") + "[-]";
-            maxRow.View.Value.Node.SetActive(true);
-            maxRow.View.Value.Text = White + Num(_maxLv) + " > " + Num(nextRank?.MaxLv ?? 0) + "[-]";
-        }
+        AddBar(panel.StatGrid)?.ExpandMaxLvSetup(panel.StatGrid.Node, White, _maxLv, nextRank?.MaxLv ?? 0);
         var present =
             hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv)?.LevelDic.GetValueOrDefault(hero.Level)?.PassiveIds
             ?? [];
         var after = nextRank?.LevelDic.GetValueOrDefault(hero.Level)?.PassiveIds ?? [];
         for (var i = present.Count; i < after.Count; i++)
         {
-            if (AddBar(panel.StatGrid) is { } added)
-            {
-                added.PassiveStatSetup(
+            AddBar(panel.StatGrid)
+                ?.SeedHeroRankUpPassiveSetup(
                     new PassiveSkill(TableManager.Instance.FindPassiveData(after[i]), 0, 0),
-                    EquipStatusBar.size.SMALL,
-                    null,
-                    White,
-                    false,
-                    0
+                    panel.StatGrid.Node,
+                    White
                 );
-                added.View.Label.Text += " " + Localization.Get("ADD");
-            }
         }
         panel.StatGrid.Reposition();
         var need = hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv)?.Count ?? 0;

@@ -40,7 +40,6 @@ public static class GameWorld
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
-        StatusBarTemplate.AddTo(resources);
         Seeds.SeedTemplates.AddTo(resources);
         Seeds.SeedPopupTemplates.AddTo(resources);
         Seeds.SeedCraftTemplates.AddTo(resources);

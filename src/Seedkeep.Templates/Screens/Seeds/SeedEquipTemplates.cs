@@ -22,7 +22,7 @@ public static class SeedEquipTemplates
 
     public static void AddTo(ResourceLibrary resources)
     {
-        resources.AddTemplate(SeedEquipSlot.TemplatePath, Card);
+        resources.AddTemplate(SeedEquipSlot.CardTemplatePath, Card);
         resources.AddTemplate(SeedEquipPopup.TemplatePath, Picker);
         if (!resources.HasTemplate(SeedEquipPopup.KindTemplate))
         {
@@ -98,7 +98,7 @@ public static class SeedEquipTemplates
         var card = new Sprite
         {
             Atlas = SeedHeroDetailPopup.StarAtlas,
-            SpriteName = SeedEquipSlot.EmptyFrame,
+            SpriteName = SeedEquipSlot.EmptyCardFrame,
             Width = CardWidth,
             Height = CardHeight,
             Depth = 2,
@@ -158,21 +158,27 @@ public static class SeedEquipTemplates
         var remove = DangerButton("UnEquipBtn", "SEED_DETACH", slot.OnClickUnEquipButton, 168);
         root.Add(remove.At(0, -CardHeight / 2 + 36));
         root.Add(slot);
+        var empty = Text(null, Look.SmallSize, depth: 5);
+        root.Add(Hidden(new Node("Empty") { empty }));
         slot.View = new()
         {
-            Card = card,
+            Frame = card,
             Icon = icon,
-            EquipBtn = equip,
-            UnEquipBtn = remove,
-            Passive = passive,
-            SeedItemInfo = info,
-            Name = name,
-            Cost = cost,
-            Lv = lv,
-            RankGrid = stars,
-            ModelPoint = root.Find("ModelPoint")!,
-            ImagePanel = image,
-            Texture = texture,
+            Empty = empty,
+            Card = new()
+            {
+                EquipBtn = equip,
+                UnEquipBtn = remove,
+                Passive = passive,
+                SeedItemInfo = info,
+                Name = name,
+                Cost = cost,
+                Lv = lv,
+                RankGrid = stars,
+                ModelPoint = root.Find("ModelPoint")!,
+                ImagePanel = image,
+                Texture = texture,
+            },
         };
         return root;
     }

@@ -115,7 +115,7 @@ public sealed class SeedEquipPopupTests
             screen.Manager.UIRoot!.Add(node);
             var panel = node.GetComponent<SeedEquipInfo>()!;
             panel.Setup(Sword(), 0, null);
-            var drawn = (panel.Cards.Count, panel.Cards[0].View.Name.Text);
+            var drawn = (panel.Cards.Count, panel.Cards[0].View.Card!.Name.Text);
             panel.Setup(null, 0, null);
             var shown = panel.View.NotEquipSeedLabel.Active && panel.Cards.Count == 0;
             node.Destroy();
