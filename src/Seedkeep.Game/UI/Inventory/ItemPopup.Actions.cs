@@ -409,7 +409,14 @@ public partial class ItemPopup
         }
     }
 
-    public void OnClickSeedEquipBtn() => NotBuilt.Yet("SeedPopup");
+    /// <summary>Opens the seed screen on this piece's sockets; the card draws itself again when it closes.</summary>
+    public void OnClickSeedEquipBtn()
+    {
+        if (Scenes() is { } scenes)
+        {
+            Seeds.SeedPopup.Open(scenes, _slot, OpenMode.SEED_ATTACH, CloseSeedPopup);
+        }
+    }
 
     /// <summary>Draws the card again on its widget, once the seeds set in the piece may have changed.</summary>
     public void CloseSeedPopup() => Setup_Common(null, _slotUI, _slotUI?.Manager, _mode, false);
