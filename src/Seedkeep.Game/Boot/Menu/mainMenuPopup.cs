@@ -33,7 +33,7 @@ public sealed class mainMenuPopup : PopupBase
         _manager.PushModal(node, ModalOptions.Default);
     }
 
-    public void OnclickSkillTab() => NotBuilt.Yet("SkillPopup");
+    public void OnclickSkillTab() => UI.Skills.SkillPopup.Open(_manager);
 
     public void OnclickQuestTab()
     {

@@ -558,7 +558,16 @@ public sealed class CharacterPopup : SlotManagerPopup
         scenes.PushModal(node, new ModalOptions { Fade = true, SkipTweening = true });
     }
 
-    public void OnClickSkillButton() => NotBuilt.Yet("SkillPopup");
+    /// <summary>Leaves for the skill menu of the same hero.</summary>
+    public void OnClickSkillButton()
+    {
+        if (_manager is not { } scenes)
+        {
+            return;
+        }
+        Close();
+        Skills.SkillPopup.Open(scenes);
+    }
 
     /// <summary>Every stat of the hero, with what changed it, on a sheet of its own.</summary>
     public void OnClickDetailBtn() =>

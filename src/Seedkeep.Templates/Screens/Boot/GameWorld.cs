@@ -53,6 +53,9 @@ public static class GameWorld
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         Rankings.RankingTemplates.AddTo(resources);
+        Skills.SkillTemplates.AddTo(resources);
+        Progress.ProgressTemplates.AddTo(resources);
+        Rules.RuleTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
@@ -123,6 +126,11 @@ public static class GameWorld
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestMenuTemplates.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
+        // The skill menu, its level-up and the skill information are kept for the whole run.
+        foreach (var shared in Skills.SkillTemplates.Shared())
+        {
+            world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(shared));
+        }
         world.Find("SceneManager")!.Add(new NetworkManager());
         // Steps the account every frame: each hero dresses its preview and takes up its carried use item.
         world.Find("SceneManager")!.Add(new TimeManager());
