@@ -49,6 +49,7 @@ public static class GameWorld
         Seeds.SeedGachaTemplates.AddTo(resources);
         Seeds.SeedEquipTemplates.AddTo(resources);
         Seeds.SeedDetailTemplates.AddTo(resources);
+        Seeds.SeedGachaSlotTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
