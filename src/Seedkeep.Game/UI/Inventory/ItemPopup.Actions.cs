@@ -364,8 +364,17 @@ public partial class ItemPopup
             case ItemType.SEED:
                 NotBuilt.Yet("SeedDetailPopup");
                 break;
-            case ItemType.RANDOMBOX:
-                NotBuilt.Yet("ItemListPopup.GachaSetup");
+            case ItemType.RANDOMBOX
+                when _slot.Item?.Desc is Tables.Items.UsableItemDescriptor { RewardId: [var reward, ..] }:
+                GameScenes()
+                    ?.Open<Shops.ItemListPopup>(
+                        Shops.ItemListPopup.TemplatePath,
+                        ModalOptions.Dimmed with
+                        {
+                            SmartClose = true,
+                        },
+                        popup => popup.GachaSetup(reward, "GACHA_ITEM_LIST_TITLE", "")
+                    );
                 break;
             case ItemType.EQUIPPABLE when _slot.Item is EquippableItem equipment:
                 var slot = _slot;
