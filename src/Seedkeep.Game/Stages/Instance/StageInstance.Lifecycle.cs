@@ -344,6 +344,7 @@ public partial class StageInstance
         {
             UpdateKey();
         }
+        UpdateResourceMissionSlots();
         ReportFirstEntry();
         UpdateMinimap();
         UpdateLimitTime();
