@@ -39,7 +39,7 @@ public static class StageUiTemplate
         root.Add(Hidden(new Node("DebugLog").With(Caption("roomId", null).At(-560, -340))));
         root.Add(GetItemTemplates.Overlay().At(-470, 60));
         root.Add(Hidden(Objective()));
-        root.Add(Hidden(new Node("MissionObject").At(-540, 120)));
+        root.Add(Hidden(MissionObject()));
         root.Add(ResourceMissionObjects());
         root.Add(Caption("TipLabel", null, Look.SmallSize, 6, color: Look.Muted).At(0, -336));
         root.Add(Hidden(Caption("TurnCountLabel", null, Look.BodySize, 6, face: FontFace.Serif).At(0, 300)));
@@ -69,6 +69,14 @@ public static class StageUiTemplate
         dim.Color = Look.Ink;
         dim.Alpha = 0.7f;
         return mask;
+    }
+
+    /// <summary>A room's skill goal: how often the forbidden skill has been used against its limit.</summary>
+    private static Node MissionObject()
+    {
+        var mission = new Node("MissionObject") { Panel("count_back", 120, 32, 3) }.At(-540, 120);
+        mission.Add(Caption("Label", null, Look.SmallSize, 5));
+        return mission;
     }
 
     /// <summary>What a resource dungeon has gathered: one counter a resource, side by side under the hero's bars.</summary>
