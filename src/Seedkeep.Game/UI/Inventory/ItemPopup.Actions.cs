@@ -53,17 +53,17 @@ public partial class ItemPopup
                 }
                 break;
             case OpenMode.ITEM_ENHANCE:
-                if (_slot.Item is not EquippableItem gear)
+                if (_slot.Item is not EquippableItem piece)
                 {
                     Message("CAN_ENHANCE_EQUIPITEM");
                 }
-                else if (gear.isMaxLv)
+                else if (piece.isMaxLv)
                 {
                     Message("NO_MORE_ENHANCE");
                 }
-                else
+                else if (Scenes() is { } scenes)
                 {
-                    NotBuilt.Yet("ItemEnhancePopup");
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
                 }
                 Sync();
                 Close();
@@ -364,8 +364,17 @@ public partial class ItemPopup
             case ItemType.SEED:
                 NotBuilt.Yet("SeedDetailPopup");
                 break;
-            case ItemType.RANDOMBOX:
-                NotBuilt.Yet("ItemListPopup.GachaSetup");
+            case ItemType.RANDOMBOX
+                when _slot.Item?.Desc is Tables.Items.UsableItemDescriptor { RewardId: [var reward, ..] }:
+                GameScenes()
+                    ?.Open<Shops.ItemListPopup>(
+                        Shops.ItemListPopup.TemplatePath,
+                        ModalOptions.Dimmed with
+                        {
+                            SmartClose = true,
+                        },
+                        popup => popup.GachaSetup(reward, "GACHA_ITEM_LIST_TITLE", "")
+                    );
                 break;
             case ItemType.EQUIPPABLE when _slot.Item is EquippableItem equipment:
                 var slot = _slot;
@@ -398,7 +407,10 @@ public partial class ItemPopup
         switch (_slot.Item)
         {
             case EquippableItem { isMaxLv: false }:
-                NotBuilt.Yet("ItemEnhancePopup");
+                if (Scenes() is { } scenes)
+                {
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
+                }
                 break;
             case EquippableItem:
                 Message("NO_MORE_ENHANCE");

@@ -154,5 +154,18 @@ public sealed class StepStageSlot : Component
     }
 
     /// <summary>The stage's rewards are listed by the shops' item list.</summary>
-    public void OnClickViewReward() => NotBuilt.Yet("ItemListPopup.GetRewardItemSetup");
+    public void OnClickViewReward()
+    {
+        var rewards = _rewardIds;
+        SceneTree
+            .Current.FindComponent<Boot.Scenes.SceneManagerGame>()
+            ?.Open<Shops.ItemListPopup>(
+                Shops.ItemListPopup.TemplatePath,
+                ModalOptions.Dimmed with
+                {
+                    SmartClose = true,
+                },
+                popup => popup.GetRewardItemSetup(rewards)
+            );
+    }
 }

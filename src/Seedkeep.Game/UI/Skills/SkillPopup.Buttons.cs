@@ -43,9 +43,21 @@ public sealed partial class SkillPopup
             );
             return;
         }
-        // The small shop sells the get item; it belongs to the shops, which call GetItemSync as they close.
-        Account.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("SmallShopPopup"));
+        // The small shop sells the get item; the count is read again as it closes.
+        if (_manager is not { } manager)
+        {
+            return;
+        }
+        Account.SendToCheckRefreshTimeNormalize(() =>
+            Shops.SmallShopPopup.Open(
+                manager,
+                popup => popup.SetupSmall(SmallShopSet, Tables.Shop.ShopTabDescriptor.ShopType.CASH, GetItemSync)
+            )
+        );
     }
+
+    /// <summary>The small-shop set that sells what skills are got with.</summary>
+    public const int SmallShopSet = 1001;
 
     /// <summary>The small shop has closed: the get item is counted again.</summary>
     public void GetItemSync()

@@ -67,6 +67,12 @@ public sealed class RulePopupTests
             screen.Run(() => Localization.Get("dungeon_name_999901")),
             screen.Run(() => slots[0].View.Label.Text)
         );
+        // A stage's rewards open in the shops' item list.
+        var rewards = screen.Open<Seedkeep.UI.Shops.ItemListPopup>(_ => slots[0].OnClickViewReward());
+        Assert.NotNull(rewards);
+        rewards.Close();
+        screen.Settle();
+
         // An unknown group leaves the list empty.
         var empty = screen.Open<RulePopup>(manager =>
             RulePopup.Open(manager, "", "", RulePopup.ruleType.STEP_MONSTER_KILL, 424242)
