@@ -356,6 +356,7 @@ public partial class StageInstance
         var cameraMoved = CameraGridPos is { } after ? (after.x, after.y) != cameraCell : cameraCell is not null;
         ReportFirstEntry();
         CheckClearGridBlock();
+        FollowWithEnvironmentEffect();
         // A scene's camera walks on its own; what it comes to see is revealed as it goes.
         if (cameraMoved && IsEventMode)
         {

@@ -185,10 +185,6 @@ public partial class StageInstance
         {
             effect.LocalPosition = effect.LocalPosition with { X = at.X, Z = at.Z };
         }
-        if (isEnableEnvEffect && _environmentEffectObj is { } holder)
-        {
-            holder.LocalPosition = holder.LocalPosition with { X = at.X, Z = at.Z };
-        }
         hero.Controller?.ProcessInput();
     }
 
