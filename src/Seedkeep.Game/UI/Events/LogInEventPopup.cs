@@ -444,10 +444,10 @@ public sealed class LogInEventPopup : PopupBase
                 loginEvent.CompleteReward();
                 SyncTabDailyGacha();
                 ScreenWidgets.PlayUiSound(DrawSound);
-                if (seedHeroes.Count > 0)
+                if (seedHeroes.Count > 0 && _manager is { } manager)
                 {
-                    // The drawn seed heroes are shown by the card-opening screen.
-                    NotBuilt.Yet("SeedGachaOpen");
+                    // The drawn seed heroes are turned over by the card opening, which then lists them.
+                    Seeds.SeedGachaOpen.Open(manager, seedHeroes, null);
                 }
                 if (items.Count > 0)
                 {

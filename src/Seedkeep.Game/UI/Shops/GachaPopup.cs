@@ -372,11 +372,12 @@ public sealed class GachaPopup : PopupBase
                 break;
             case GachaDescriptor.GachaType.SEED:
                 ScreenWidgets.PlayUiSound(DrawSound);
-                if (seedHeroes.Count > 0)
+                // The seed heroes drawn are turned over by the card opening, which then lists them; seeds go to the
+                // result cards at once.
+                if (seedHeroes.Count > 0 && _manager is { } manager)
                 {
-                    NotBuilt.Yet("SeedGachaOpen");
+                    Seeds.SeedGachaOpen.Open(manager, seedHeroes, null);
                 }
-                // The seeds drawn are shown on the result cards; the seed heroes are the card-opening screen's.
                 if (items.Count > 0)
                 {
                     GachaResultPopup.Open(_manager, items, null, null);
