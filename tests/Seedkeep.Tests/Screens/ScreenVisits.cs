@@ -20,5 +20,6 @@ public static class ScreenVisits
             Game.World.WorldMapSceneTests.Visit,
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
+            Game.World.SweepMenuPopupTests.Visit,
         ];
 }

@@ -15,5 +15,6 @@ public static class WorldTemplates
         resources.AddTemplate(EnterLevelPopup.BootyInfoTemplate, BootyInfoPopupTemplate.Build);
         resources.AddTemplate(BootyInfoPopup.SlotTemplate, BootyInfoPopupTemplate.Slot);
         HeroFigureTemplates.AddTo(resources);
+        SweepTemplates.AddTo(resources);
     }
 }

@@ -75,7 +75,19 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickSweepBtn() => NotBuilt.Yet("SweepMenuPopup");
+    /// <summary>The lobby opens the battle dungeons' sweep list in the middle.</summary>
+    public void OnClickSweepBtn()
+    {
+        if (_manager is not null)
+        {
+            UI.World.SweepMenuPopup.Open(
+                _manager,
+                Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE,
+                System.Numerics.Vector3.Zero,
+                UI.World.SweepMenuPopup.LobbyPush
+            );
+        }
+    }
 
     public void OnClickStoneBtn() => NotBuilt.Yet("StoneMenuPopup");
 
