@@ -11,9 +11,9 @@ namespace Seedkeep.Templates.Screens.World;
 /// <summary>The sweep list, the choice between its two tabs, and the selection row they and the idle hunt share.</summary>
 public static class SweepTemplates
 {
-    private const float Width = 600;
+    private const float Width = 440;
     private const float Height = 600;
-    public const float RowWidth = 520;
+    public const float RowWidth = 376;
     public const float RowHeight = 96;
 
     public static void AddTo(ResourceLibrary resources)
@@ -89,21 +89,21 @@ public static class SweepTemplates
             Depth = 3,
         };
         icon.Add(new Node("Sprite") { iconSprite });
-        var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 280);
+        var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 200);
         nameLabel.Alignment = TextAlignment.Left;
-        root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 236, 16));
-        var location = Text(null, Look.SmallSize, depth: 3, width: 280);
+        root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 180, 16));
+        var location = Text(null, Look.SmallSize, depth: 3, width: 200);
         location.Alignment = TextAlignment.Left;
         location.Color = Look.Muted;
-        root.Add(new Node("Location") { location }.At(-RowWidth / 2 + 236, -18));
-        var clear = Text(null, Look.SmallSize, depth: 3, width: 120);
-        root.Add(new Node("Clear") { clear }.At(RowWidth / 2 - 72, -22));
+        root.Add(new Node("Location") { location }.At(-RowWidth / 2 + 180, -18));
+        var clear = Text(null, Look.SmallSize, depth: 3, width: 88);
+        root.Add(new Node("Clear") { clear }.At(RowWidth / 2 - 48, -22));
         var green = root.Add(
             Hidden(new Node("GreenCircle") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 3) })
-                .At(RowWidth / 2 - 72, 14)
+                .At(RowWidth / 2 - 48, 14)
         );
         var notClear = root.Add(
-            Hidden(new Node("NotClear") { Icon("btn_lock_item_on", 32, 3) }).At(RowWidth / 2 - 72, 14)
+            Hidden(new Node("NotClear") { Icon("btn_lock_item_on", 32, 3) }).At(RowWidth / 2 - 48, 14)
         );
         root.Add(row);
         row.View = new()

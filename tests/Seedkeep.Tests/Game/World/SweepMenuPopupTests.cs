@@ -89,7 +89,7 @@ public sealed class SweepMenuPopupTests
         entry.Game.Step(10);
         var first = entry.Run(() => popup.SelectedLevelPopup!);
         Assert.Equal(
-            (102, SweepMenuPopup.LevelPopupPosition),
+            (102, new System.Numerics.Vector3(120, 0, 0)),
             entry.Run(() => (first.Dungeon!.Id, first.Node.LocalPosition))
         );
         Assert.Equal(NeglectSelectSlotUI.ActiveSprite, entry.Run(() => row(2).View!.Back.SpriteName));

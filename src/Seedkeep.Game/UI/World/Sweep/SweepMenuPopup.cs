@@ -20,8 +20,12 @@ public sealed class SweepMenuPopup : PopupBase
     public const int CloseSoundId = 2000014;
     public const float MessageSeconds = 2.5f;
 
-    /// <summary>Where the list stands when the world map opens it, and where its entry dialog stands beside it.</summary>
-    public static readonly Vector3 MapPosition = new(-280, 0, 0);
+    /// <summary>
+    /// Where the list stands when the world map opens it, and where its entry dialog stands beside it. The dialog is
+    /// wider than the room right of the list, so it moves left until it is whole in the window, and the list stands
+    /// far enough left for its rows to stay in reach.
+    /// </summary>
+    public static readonly Vector3 MapPosition = new(-420, 0, 0);
     public static readonly Vector3 LevelPopupPosition = new(310, 0, 0);
 
     /// <summary>The nodes its template hands the popup.</summary>
@@ -128,6 +132,15 @@ public sealed class SweepMenuPopup : PopupBase
             fade: false,
             position: LevelPopupPosition
         );
+        _selectedLevelPopup?.Node.LocalPosition = InWindow(LevelPopupPosition);
+    }
+
+    /// <summary>A place moved left, where needed, so that the dialog's window is whole on the screen.</summary>
+    public static Vector3 InWindow(Vector3 at)
+    {
+        const float half = EnterLevelPopup.WindowWidth / 2;
+        var right = Engine.Input.Screen.Current.LogicalWidth / 2;
+        return at with { X = Math.Min(at.X, right - half) };
     }
 
     public override void Close()
