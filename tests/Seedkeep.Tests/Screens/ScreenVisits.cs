@@ -21,5 +21,6 @@ public static class ScreenVisits
             Game.World.EnterWorldPopupTests.Visit,
             Game.World.EnterPopupTests.Visit,
             Game.World.SweepMenuPopupTests.Visit,
+            Game.World.TowerPopupTests.Visit,
         ];
 }

@@ -16,5 +16,6 @@ public static class WorldTemplates
         resources.AddTemplate(BootyInfoPopup.SlotTemplate, BootyInfoPopupTemplate.Slot);
         HeroFigureTemplates.AddTo(resources);
         SweepTemplates.AddTo(resources);
+        TowerTemplates.AddTo(resources);
     }
 }

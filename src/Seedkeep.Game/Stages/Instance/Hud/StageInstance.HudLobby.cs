@@ -128,9 +128,13 @@ public partial class StageInstance
         {
             VozPlayer.Instance.SendToSyncNeglect(() => OpenWorldGroupPopup(0));
         }
-        else if (lastDungeonId == ExtraTowerDungeonId)
+        else if (
+            lastDungeonId == ExtraTowerDungeonId
+            && _manager is not null
+            && UI.World.ExtraStageAPopup.Tower() is { } tower
+        )
         {
-            NotBuilt.Yet("ExtraStageAPopup");
+            UI.World.ExtraStageAPopup.Open(_manager, tower);
         }
     }
 
