@@ -50,9 +50,9 @@ public static class TowerTemplates
                 detail.Add(new Node("FloorLabel") { floorLabel }.At(0, ListHeight / 2 - 64));
 
                 var (rewardNode, rewardPanel, rewardGrid) = Strip("RewardInfo", "TOWER_REWARD", 110);
-                detail.Add(rewardNode.At(0, 100));
+                detail.Add(rewardNode.At(0, 76));
                 var (monsterNode, monsterPanel, monsterGrid) = Strip("MonsterInfo", "TOWER_MONSTERS", 110);
-                detail.Add(monsterNode.At(0, -44));
+                detail.Add(monsterNode.At(0, -76));
 
                 var useItem = new Node("UseItem").At(-DetailWidth / 2 + 72, -ListHeight / 2 + 40);
                 var useSprite = Icon("it_ticket_token", 40, 3);

@@ -184,7 +184,7 @@ public sealed partial class ExtraStageAPopup : PopupBase
         _selectFloor?.Deselect();
         _selectFloor = floor;
         SoundManager.Instance?.PlaySound(SelectSoundId);
-        View.FloorLabel.Text = Number(floor.LevelDesc?.Id ?? 0) + Localization.Get("FLOOR");
+        View.FloorLabel.Text = Number(floor.LevelDesc?.Id ?? 0) + " " + Localization.Get("FLOOR");
         SetRewardInfo(floor);
         SetMonsterInfo(floor);
         Sync();
