@@ -22,5 +22,7 @@ public static class ScreenVisits
             Game.World.EnterPopupTests.Visit,
             Game.World.SweepMenuPopupTests.Visit,
             Game.World.TowerPopupTests.Visit,
+            Game.World.WorldGroupPopupTests.Visit,
+            Game.World.NeglectPopupTests.Visit,
         ];
 }

@@ -36,13 +36,14 @@ public sealed class ScreenFixture : IDisposable
     public static ScreenFixture SignedIn(
         string language = "English",
         string platformId = "keeper",
-        Action<TestGameBuilder>? configure = null
+        Action<TestGameBuilder>? configure = null,
+        Func<ServerOptions, ServerOptions>? serverOptions = null
     )
     {
         ServerHost? server = null;
         var game = TestGame.Start(builder =>
         {
-            builder.WithServer(started => server = started);
+            builder.WithServer(started => server = started, serverOptions);
             configure?.Invoke(builder);
         });
         try

@@ -17,5 +17,7 @@ public static class WorldTemplates
         HeroFigureTemplates.AddTo(resources);
         SweepTemplates.AddTo(resources);
         TowerTemplates.AddTo(resources);
+        WorldGroupTemplates.AddTo(resources);
+        IdleTemplates.AddTo(resources);
     }
 }

@@ -138,7 +138,14 @@ public partial class StageInstance
         }
     }
 
-    private static void OpenWorldGroupPopup(int group) => NotBuilt.Yet($"WorldGroupPopup (group {group})");
+    /// <summary>The board again, with the group of the stage just left opened at once.</summary>
+    private void OpenWorldGroupPopup(int group)
+    {
+        if (_manager is not null)
+        {
+            UI.World.WorldGroupPopup.Open(_manager, null, group);
+        }
+    }
 
     /// <summary>Binds the pub: its menus, the move pad, the context button and the Ingle exit.</summary>
     public void AttackUI_PUB()

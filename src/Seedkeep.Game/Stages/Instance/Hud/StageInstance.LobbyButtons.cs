@@ -51,7 +51,13 @@ public partial class StageInstance
         VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup battle pass"));
 
     public void OnClickNeglectButton() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("NeglectPopup"));
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is not null)
+            {
+                UI.World.NeglectPopup.Open(_manager, null, null, fade: true);
+            }
+        });
 
     /// <summary>The battle pass's red circle shows while a reward waits to be taken.</summary>
     public void ClseBattlePassPopup() =>
@@ -141,7 +147,13 @@ public partial class StageInstance
         player.UpdatePrefs();
     }
 
-    public void OnClickAddDungeonButton() => NotBuilt.Yet("WorldGroupPopup");
+    public void OnClickAddDungeonButton()
+    {
+        if (_manager is not null)
+        {
+            UI.World.WorldGroupPopup.Open(_manager, null);
+        }
+    }
 
     /// <summary>Enters the test dungeon straight away, without asking the server.</summary>
     public void OnClickATestEnterDungeonButton()
