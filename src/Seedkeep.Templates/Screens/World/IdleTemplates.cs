@@ -28,15 +28,15 @@ public static class IdleTemplates
         Popup<NeglectPopup>(
             popup =>
             {
-                var scene = new Node("Bg").At(0, 120);
+                var scene = new Node("Bg");
                 scene.Add(new Node("Frame") { Sliced("inset", Width - 64, 208, 0) });
-                var ground = new Node("sdbg_01") { EnterLevelPopupTemplate.Art("map_ground", Width - 80, 192, 1) };
+                var ground = new Node("sdbg_01") { EnterLevelPopupTemplate.Art("map_ground", Width - 112, 192, 1) };
                 var groundFigure = ground.Add(new NeglectFigure());
                 groundFigure.Run = ground.Add(
                     new TweenPosition
                     {
-                        From = new(24, 0, 0),
-                        To = new(-24, 0, 0),
+                        From = new(12, 0, 0),
+                        To = new(-12, 0, 0),
                         Duration = 1.2f,
                         Style = TweenStyle.Loop,
                     }
@@ -82,12 +82,12 @@ public static class IdleTemplates
                 var ao = Hunter("sd_ao_01", "archer", 0);
                 var sophia = Hunter("sd_sophia_01", "fighter", 120);
 
-                var info = new Node("MonsterInfo").At(0, -60);
+                var info = new Node("MonsterInfo");
                 var icon = info.Add(new Node("Icon") { Sliced("field", 88, 88, 1) }.At(-Width / 2 + 96, 0));
                 var inner = EnterLevelPopupTemplate.Art("face_mossslime", 72, 72, 2);
                 icon.Add(new Node("Inner") { inner });
                 var timeLabel = Text(null, Look.BodySize, depth: 2, width: 420);
-                info.Add(new Node("RewardTime") { timeLabel }.At(0, 16));
+                info.Add(new Node("RewardTime") { timeLabel }.At(-40, 12));
                 var gauge = info.Add(
                     Hidden(new Node("GaugeBackground") { Sliced("bar_track", 250, 24, 2) }.At(0, -24))
                 );
@@ -115,7 +115,7 @@ public static class IdleTemplates
                 };
                 rewards.Add(new Node("Grid") { rewardGrid });
 
-                var useItem = new Node("UseItem").At(-Width / 2 + 120, -Height / 2 + 40);
+                var useItem = new Node("UseItem");
                 var useCount = Text(null, Look.SmallSize, depth: 2);
                 useItem.Add(new Node("Count") { useCount });
                 var energy = Text(null, Look.SmallSize, depth: 2);
@@ -126,7 +126,7 @@ public static class IdleTemplates
                 start.Add(new Node("Count") { startCount }.At(96, 0));
                 var claim = Hidden(PrimaryButton("RewardButton", "NEGLECT_CLAIM", popup.OnClickConfirmButton, 240));
 
-                var notOpen = Hidden(new Node("NotOpen") { Sliced("dim", Width - 64, 160, 6) }.At(0, -96));
+                var notOpen = Hidden(new Node("NotOpen") { Sliced("dim", Width - 64, 160, 6) });
                 var lockIcon = notOpen.Add(new Node("Icon") { Sliced("field", 88, 88, 7) }.At(-Width / 2 + 128, 0));
                 var lockInner = EnterLevelPopupTemplate.Art("questionmarkicon_01", 72, 72, 8);
                 lockIcon.Add(new Node("InnerIcon") { lockInner });
@@ -141,11 +141,11 @@ public static class IdleTemplates
                     Width,
                     Height,
                     Title("TitleLabel", "NEGLECT_TITLE"),
-                    At(0, 0, scene),
-                    At(0, 0, info),
-                    At(0, 0, rewards),
-                    At(0, 0, useItem),
-                    At(0, 0, notOpen),
+                    At(0, 110, scene),
+                    At(0, -56, info),
+                    At(0, -160, rewards),
+                    At(-Width / 2 + 120, -Height / 2 + 40, useItem),
+                    At(0, -90, notOpen),
                     Footer(start, claim),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
@@ -202,22 +202,24 @@ public static class IdleTemplates
                 var gold = info.Add(new Node("GoldInfo").At(0, 30));
                 var goldValue = Text(null, Look.SmallSize, depth: 2);
                 gold.Add(new Node("ResourceValue") { goldValue });
-                var rewardInfo = info.Add(new Node("RewardInfo").At(0, -60));
-                rewardInfo.Add(new Node("Caption") { Text("NEGLECT_MAY_BRING", Look.SmallSize, depth: 2) }.At(0, 72));
+                var rewardInfo = info.Add(new Node("RewardInfo").At(0, -80));
+                rewardInfo.Add(new Node("Caption") { Text("NEGLECT_MAY_BRING", Look.SmallSize, depth: 2) }.At(0, 112));
                 var rewardView = rewardInfo.Add(
                     new Node("Scroll View")
                     {
-                        new Panel { Clips = true, ClipSize = new(368, 112) },
+                        new Panel { Clips = true, ClipSize = new(368, 192) },
+                        new ScrollView(),
                     }
                 );
+                // Four to a line, from the top, so that a ground's whole preview fits its box.
                 var rewardGrid = new Grid
                 {
-                    CellWidth = 92,
-                    CellHeight = 92,
-                    Arrangement = Arrangement.Horizontal,
-                    Pivot = Pivot.Center,
+                    CellWidth = 88,
+                    CellHeight = 88,
+                    MaxPerLine = 4,
+                    Pivot = Pivot.Top,
                 };
-                rewardView.Add(new Node("Grid") { rewardGrid });
+                rewardView.Add(new Node("Grid") { rewardGrid }.At(0, 52));
                 var confirm = PrimaryButton("ConfirmBtn", "NEGLECT_CHOOSE", popup.OnClickConfirmBtn, 240);
                 var notEnter = confirm.Add(
                     Hidden(new Node("NotEnter") { Sliced("button_disabled", 240, Look.ButtonHeight, 5) })

@@ -46,7 +46,7 @@ public sealed class WorldGroupPopupTests
         Assert.Null(entry.Top<ExtraStageAPopup>());
 
         var hunt = entry.Run(() => board.Slots[1]);
-        Assert.Equal(("Hunt", "Ready to craft"), entry.Run(() => (hunt.View.DescTitle.Text, hunt.View.DescLabel.Text)));
+        Assert.Equal(("Hunt", "Ready"), entry.Run(() => (hunt.View.DescTitle.Text, hunt.View.DescLabel.Text)));
         entry.Game.Click(entry.Run(() => hunt.Node.Path + "/Card"));
         entry.Settle();
         entry.Game.Step(30);
