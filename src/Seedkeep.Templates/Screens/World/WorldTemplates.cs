@@ -19,5 +19,6 @@ public static class WorldTemplates
         TowerTemplates.AddTo(resources);
         WorldGroupTemplates.AddTo(resources);
         IdleTemplates.AddTo(resources);
+        WorldMinimapTemplates.AddTo(resources);
     }
 }

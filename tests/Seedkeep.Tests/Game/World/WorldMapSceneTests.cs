@@ -42,10 +42,10 @@ public sealed class WorldMapSceneTests
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
         && manager.FadeState == SceneManagerBase.FadeStates.NONE;
 
-    private static WorldMap Scene(ScreenFixture entry) =>
+    internal static WorldMap Scene(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!);
 
-    private static void EnterWorld(ScreenFixture entry, int sector = 1)
+    internal static void EnterWorld(ScreenFixture entry, int sector = 1)
     {
         entry.Run(() =>
         {
