@@ -24,5 +24,6 @@ public static class ScreenVisits
             Game.World.TowerPopupTests.Visit,
             Game.World.WorldGroupPopupTests.Visit,
             Game.World.NeglectPopupTests.Visit,
+            Game.World.TownSceneTests.Visit,
         ];
 }

@@ -20,5 +20,6 @@ public static class WorldTemplates
         WorldGroupTemplates.AddTo(resources);
         IdleTemplates.AddTo(resources);
         WorldMinimapTemplates.AddTo(resources);
+        TownTemplates.AddTo(resources);
     }
 }
