@@ -146,11 +146,12 @@ public sealed partial class Town
             : new(0, -(height / 2) + 67, 0);
         foreach (var (name, portraitBottom, portraitTop, landscapeBottom, landscapeTop) in SideAnchors)
         {
-            if (view.SideButtons.GetValueOrDefault(name)?.GetComponent<Sprite>() is not { } sprite)
+            // Only a button the template anchors to the screen's edges moves by its anchors.
+            if (view.SideButtons.GetValueOrDefault(name)?.GetComponent<Sprite>() is not { Anchor: { } anchor } sprite)
             {
                 continue;
             }
-            sprite.Anchor = (sprite.Anchor ?? new Anchor(null)) with
+            sprite.Anchor = anchor with
             {
                 Bottom = landscape ? landscapeBottom : portraitBottom,
                 Top = landscape ? landscapeTop : portraitTop,

@@ -146,6 +146,8 @@ public sealed partial class Town : SceneBase
             node.LocalPosition = new(shop.X, shop.Y, 0);
             node.LocalScale = Vector3.One;
             spot.Id = shop.Id;
+            // A building carries no lock of its own.
+            spot.View.Lock.SetActive(false);
             spot.View.Button.Clicked.Add(() => EnterShop(spot));
             spot.View.Bg.SetSprite(shop.Sprite);
             spot.View.Bg.Width = shop.Width;
@@ -271,6 +273,8 @@ public sealed partial class Town : SceneBase
         }
         var quests = Account.Quest;
         view.QuestLabel.Text = quests.GetQuestText();
+        // The quest box shows only while there is a quest to tell of.
+        view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Trim().Length > 0);
         var townId = _desc?.Id ?? 0;
         foreach (var node in _shops)
         {

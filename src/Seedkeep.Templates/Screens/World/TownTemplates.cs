@@ -79,7 +79,7 @@ public static class TownTemplates
             )
         );
         _ = titleNode;
-        var chatHud = control.Add(new Node("ChatHud").At(-ScreenWidth / 2 + 200, -120));
+        var chatHud = control.Add(new Node("ChatHud").At(-ScreenWidth / 2 + 196, -100));
         chatHud
             .Add(new Node("Panel") { Sliced("dim", 360, 96, 1) })
             .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
@@ -87,15 +87,14 @@ public static class TownTemplates
         chatHudFull
             .Add(new Node("Panel") { Sliced("dim", 360, 320, 1) })
             .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
-        var chatButton = control.Add(
-            new Node("ChatButton") { Sliced("field", 240, 48, 2) }.At(-ScreenWidth / 2 + 144, -192)
-        );
-        chatButton.Add(new UiCollider { Size = new(240, 48) });
+        // The chat line: the field takes the words, the button around it the press that opens the chat.
+        var chatButton = control.Add(new Node("ChatButton").At(-ScreenWidth / 2 + 212, -184));
+        chatButton.Add(new UiCollider { Size = new(360, 48) });
         chatButton.Add(new Button());
-        chatButton.Add(Input("InputField", 224, "TOWN_CHAT_HINT"));
+        chatButton.Add(Input("InputField", 360, "TOWN_CHAT_HINT"));
 
         var mainHud = control.Add(new Node("MainHud").At(0, -ScreenHeight / 2 + 67));
-        Node Menu(Node parent, string name, string key, float x, float y, Action<TownScene> press, float width = 136)
+        Node Menu(Node parent, string name, string key, float x, float y, Action<TownScene> press, float width = 108)
         {
             var button = SecondaryButton(
                 name,
@@ -110,15 +109,15 @@ public static class TownTemplates
             button.LocalPosition = new(x, y, 0);
             return parent.Add(button);
         }
-        var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -300, 0, t => t.OnClickExitButton(), 168);
+        var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -272, 0, t => t.OnClickExitButton(), 132);
         var exitQuest = exit.Add(
             Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 28, 28, 6) }.At(72, 18))
         );
-        var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -148, 0, t => t.OnClickInventoryButton());
-        var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", 0, 0, t => t.OnClickCharacterButton());
-        var skill = Menu(mainHud, "SkillButton", "WORLD_HUD_SKILLS", 148, 0, t => t.OnClickSkillButton());
-        var mail = Menu(mainHud, "MailButton", "WORLD_HUD_MAIL", 296, 0, t => t.OnClickMailButton());
-        var mailNew = mail.Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(58, 16)));
+        var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -144, 0, t => t.OnClickInventoryButton());
+        var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());
+        var skill = Menu(mainHud, "SkillButton", "WORLD_HUD_SKILLS", 88, 0, t => t.OnClickSkillButton());
+        var mail = Menu(mainHud, "MailButton", "WORLD_HUD_MAIL", 204, 0, t => t.OnClickMailButton());
+        var mailNew = mail.Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(46, 16)));
 
         var sides = new Dictionary<string, Node>();
         (string Name, string Key, Action<TownScene> Press)[] side =
@@ -199,6 +198,8 @@ public static class TownTemplates
     {
         var node = WorldMapTemplates.Spot();
         node.Name = night ? "TownSpotNight" : "TownSpot";
+        // Its own panel keeps the building over the town's picture, which comes from another sheet.
+        node.Add(new Panel { Depth = 1 });
         // A building has no lock, medals or name tag of its own.
         foreach (var part in new[] { "Lock", "Rank", "NameTag", "Sprite", "Frame", "CompleteBg" })
         {

@@ -15,6 +15,12 @@ public sealed class TownSceneTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
+        WorldMapSceneTests.Enter(session.Manager);
+        for (var frame = 0; frame < 600 && !InWorld(session.Manager); frame++)
+        {
+            session.Step();
+        }
+        // As the world map's town spot does: the town is named in the setup.
         session.Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
             1,
             1001,
@@ -30,12 +36,6 @@ public sealed class TownSceneTests
             0,
             false
         );
-        session.Manager.SendEvent(SceneManagerGame.COMPLETED);
-        session.Manager.SendEvent(SceneManagerGame.COMPLETED);
-        for (var frame = 0; frame < 600 && !InWorld(session.Manager); frame++)
-        {
-            session.Step();
-        }
         session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
         for (var frame = 0; frame < 600 && !InTown(session.Manager); frame++)
         {
@@ -68,6 +68,9 @@ public sealed class TownSceneTests
         var town = Town(entry);
         Assert.Equal(1001, entry.Run(() => town.Desc!.Id));
         Assert.Equal("Lanternhold", entry.Run(() => town.View!.TitleLabel.Text));
+        // The name comes in after half a second and stays a while.
+        entry.Game.StepFor(TimeSpan.FromSeconds(1.5));
+        Assert.True(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
         Assert.Equal(
             [1001001, 1001011, 1001041],
             entry.Run(() => town.Shops.Select(shop => shop.GetComponent<SpotUI>()!.Id).ToList())

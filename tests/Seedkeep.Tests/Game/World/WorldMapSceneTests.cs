@@ -27,7 +27,7 @@ public sealed class WorldMapSceneTests
         yield return "first-sector";
     }
 
-    private static void Enter(SceneManagerGame manager, int sector = 1)
+    internal static void Enter(SceneManagerGame manager, int sector = 1)
     {
         var account = VozPlayer.Instance;
         account.WorldMapIndexInfo = sector;
