@@ -10,7 +10,7 @@ report_slowest() {
         | sed -n 's/.*testName="\([^"]*\)".*duration="\([0-9]*\):\([0-9]*\):\([0-9.]*\)".*/\2 \3 \4 \1/p' \
         | awk '{ s = $1 * 3600 + $2 * 60 + $3; $1 = $2 = $3 = ""; sub(/^ +/, ""); printf "%9.2f s  %s\n", s, $0 }' \
         | sed 's/&quot;/"/g; s/&amp;/\&/g; s/&lt;/</g; s/&gt;/>/g' \
-        | sort -rn | head -n "$count"
+        | sort -rn | awk -v n="$count" 'NR <= n' # reads to the end, so sort never dies of a closed pipe
     grep -ho '<UnitTestResult [^>]*>' "${files[@]}" \
         | sed -n 's/.*duration="\([0-9]*\):\([0-9]*\):\([0-9.]*\)".*/\1 \2 \3/p' \
         | awk '{ total += $1 * 3600 + $2 * 60 + $3; n++ } END { printf "total: %d tests, %.0f s of test time", n, total }'

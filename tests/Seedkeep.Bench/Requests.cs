@@ -5,6 +5,7 @@ using Seedkeep.Frame.Crypto;
 using Seedkeep.Net.Http;
 using Seedkeep.Server;
 using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers;
 using Seedkeep.Server.Store;
 using Seedkeep.Tests.Net;
 
@@ -62,10 +63,32 @@ public sealed class Requests : IAsyncDisposable
     }
 
     /// <summary>
-    /// Milliseconds of one round of the requests a floor makes: a login, the bag laid out again, an entry to a free
-    /// level and the play log of a floor there.
+    /// An item some reward gives that no full bag of tonics blocks, as a treasure box's line: its server type and id.
     /// </summary>
-    public async Task<(double Login, double Sync, double Enter, double Log)> Round(bool reversed)
+    private (string Type, int Id) BoxItem()
+    {
+        using var scope = _server.Runtime.Enter();
+        var pocket = Seedkeep.Tables.TableManager.Instance.RewardPocketData!.Values.First(pocket =>
+            pocket.ItemIds.Count > 0 && pocket.Type != Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL
+        );
+        return (Seedkeep.Tables.Items.ItemDescriptor.ClientToServerType(pocket.Type), pocket.ItemIds[0]);
+    }
+
+    private int BoxPrice()
+    {
+        using var scope = _server.Runtime.Enter();
+        return Seedkeep
+            .Tables.TableManager.Instance.InitData!.GetCrystalUsage(
+                Seedkeep.Tables.Init.CrystalUsageDescriptor.OPEN_TREASURE_BOX
+            )!
+            .Amount;
+    }
+
+    /// <summary>
+    /// Milliseconds of one round of the requests a floor makes: a login, the bag laid out again, an entry to a free
+    /// level, the play log of a floor there and a treasure box opened on it.
+    /// </summary>
+    public async Task<(double Login, double Sync, double Enter, double Log, double Box)> Round(bool reversed)
     {
         var watch = Stopwatch.StartNew();
         var signedIn = await Login();
@@ -92,7 +115,19 @@ public sealed class Requests : IAsyncDisposable
             ),
             "the play log"
         );
-        return (login, sync, enter, watch.Elapsed.TotalMilliseconds);
+        var log = watch.Elapsed.TotalMilliseconds;
+        var (type, id) = BoxItem();
+        var price = BoxPrice();
+        watch.Restart();
+        Must(
+            await Post(
+                $$"""{"name":"treasure_box_open",{{_ids}},"need_crystal":{{price}},"boss_type":0,"reward_gold":10,"reward_items":[{"id":{{id}},"t":"{{type}}","c":1,"sc":1}],"pindex":{{++_pindex}}}"""
+            ),
+            "the treasure box"
+        );
+        var box = watch.Elapsed.TotalMilliseconds;
+        Must(await Post($$"""{"name":"bench_drop_box",{{_ids}},"pindex":{{++_pindex}}}"""), "the box's items put away");
+        return (login, sync, enter, log, box);
     }
 
     private static void Must(JSONObjectT answer, string what)
@@ -131,6 +166,21 @@ public sealed class Requests : IAsyncDisposable
             }
         );
         FillBag(table);
+        // What a round's treasure box gave is put away again, so that the next round's layout holds the bag alone.
+        table.Add(
+            "bench_drop_box",
+            context =>
+            {
+                foreach (var item in context.Stores.Items.Bags(context.Account.PlayerId))
+                {
+                    if (item.Uid >= ItemStore.FirstUid + BagSlots && item.RecordId != Tonic)
+                    {
+                        context.Stores.Items.Delete(context.Account.PlayerId, item.Uid);
+                    }
+                }
+                return MessageContext.Success();
+            }
+        );
     }
 
     /// <summary>
@@ -182,6 +232,10 @@ public sealed class Requests : IAsyncDisposable
             "bench_fill",
             context =>
             {
+                // Enough crystals for every treasure box the rounds open.
+                var state = AccountStates.Load(context);
+                state.Crystal = 10_000_000;
+                AccountStates.Save(context, state);
                 for (var slot = 0; slot < BagSlots; slot++)
                 {
                     context.Stores.Items.Save(

@@ -165,7 +165,7 @@ public abstract partial class Actor
                 _ => path,
             };
         }
-        if (AudioClips.Current.Probe(path) is { } clip)
+        if (AudioClips.Current.Load(path) is { } clip)
         {
             PlaySound(clip, 1);
         }

@@ -174,6 +174,16 @@ public static class CombatSounds
         ),
         new("Effect/Bleeding_Effect", [Thud(240, 120, 0.12f, volume: 0.6f), Whoosh(0.1f, 600, 2000, 0.04f, 0.3f)]),
         new("Effect/Burn_Effect", [Whoosh(0.3f, 2000, 8000, volume: 0.5f), Thud(90, 50, 0.2f, volume: 0.4f)]),
+        // A creature called up out of the ground: a low swell that rises into a bright shimmer.
+        new(
+            "Unit/summon_effect",
+            [Thud(60, 140, 0.35f, volume: 0.6f), Tone(Waveform.Sine, 700, 1400, 0.3f, 0.15f, 0.3f)]
+        ),
+        // An actor blinking from one cell to another: a wet pop out and a softer one where it lands.
+        new(
+            "Character/slime_teleport ambi",
+            [Tone(Waveform.Sine, 300, 900, 0.12f, volume: 0.4f), Tone(Waveform.Sine, 900, 350, 0.14f, 0.3f, 0.3f)]
+        ),
     ];
 
     public static void AddTo(AudioClips clips)

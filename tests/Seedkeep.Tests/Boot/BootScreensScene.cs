@@ -14,7 +14,7 @@ using Seedkeep.Tests.Screens;
 namespace Seedkeep.Tests.Boot;
 
 /// <summary>The boot's screens in the real window: the server choice, the sign-in, the title, the options and the hub.</summary>
-public sealed class BootScreensScene() : ScreensScene(), ITourScene
+public sealed class BootScreensScene(string language) : ScreensScene(), ITourScene
 {
     public const string Name = "boot-screens";
 
@@ -59,7 +59,7 @@ public sealed class BootScreensScene() : ScreensScene(), ITourScene
         Localization.Language = "Korean";
         Steps(5);
         yield return "title-korean";
-        Localization.Language = "English";
+        GlobalConfiguration.SetLocalization(language);
         title.Destroy();
         Steps(2);
 

@@ -24,8 +24,11 @@ public sealed class TemplateContractTests
         [
             new(
                 "a renamed child",
-                Changing(StageInstance.HpBarTemplate, root => root.Find("HpBar/Edge")!.Name = "Egde"),
-                new(StageInstance.HpBarTemplate, "English", "Child", "Edge", "")
+                Changing(
+                    Seedkeep.Templates.Screens.Frame.ResourceBar.Path,
+                    root => root.Find("Background/Gold/Label")!.Name = "Lable"
+                ),
+                new(Seedkeep.Templates.Screens.Frame.ResourceBar.Path, "English", "Child", "Background/Gold/Label", "")
             ),
             new(
                 "a mistyped sprite",

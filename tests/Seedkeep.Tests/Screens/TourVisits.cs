@@ -19,25 +19,39 @@ public static class TourVisits
             new(ModelViews.ModelViewScene.Name, () => new ModelViews.ModelViewScene(), Sizes),
             new(Kit.ShelfScene.Name, () => new Kit.ShelfScene(), Sizes),
             new(CombatStatesScene.Name, () => new CombatStatesScene(), Sizes),
-            new(Frame.Scenes.FramePopupsScene.Name, () => new Frame.Scenes.FramePopupsScene(), Sizes),
-            new(Boot.BootScreensScene.Name, () => new Boot.BootScreensScene(), Sizes),
-            new(Game.Interface.HudScreensScene.Name, () => new Game.Interface.HudScreensScene(), Sizes),
+            .. InEachLanguage(
+                Frame.Scenes.FramePopupsScene.Name,
+                language => new Frame.Scenes.FramePopupsScene(language)
+            ),
+            .. InEachLanguage(Boot.BootScreensScene.Name, language => new Boot.BootScreensScene(language)),
+            .. InEachLanguage(
+                Game.Interface.HudScreensScene.Name,
+                language => new Game.Interface.HudScreensScene(language)
+            ),
             new(
                 Game.Interface.Inventory.BagScreenScene.Name,
                 () => new Game.Interface.Inventory.BagScreenScene(),
                 Sizes
             ),
             new(Game.World.WorldScreensScene.Name, () => new Game.World.WorldScreensScene(), Sizes),
-            new(
+            .. InEachLanguage(
                 Game.Interface.Stages.Popups.BattlePopupsScene.Name,
-                () => new Game.Interface.Stages.Popups.BattlePopupsScene(),
-                Sizes
+                language => new Game.Interface.Stages.Popups.BattlePopupsScene(language)
             ),
-            new(Game.Interface.StageHudScene.Name, () => new Game.Interface.StageHudScene(), Sizes),
-            new(Game.Stages.Minimap.MinimapScene.Name, () => new Game.Stages.Minimap.MinimapScene(), Sizes),
+            .. InEachLanguage(
+                Game.Interface.StageHudScene.Name,
+                language => new Game.Interface.StageHudScene(language)
+            ),
+            .. InEachLanguage(
+                Game.Stages.Minimap.MinimapScene.Name,
+                language => new Game.Stages.Minimap.MinimapScene(language)
+            ),
             new(Game.Stages.DressedHeroScene.Name, () => new Game.Stages.DressedHeroScene(), Sizes),
             new(Game.Quests.EventSceneTourScene.Name, () => new Game.Quests.EventSceneTourScene(), Sizes),
-            new(Game.Quests.ForcedTutorialTourScene.Name, () => new Game.Quests.ForcedTutorialTourScene(), Sizes),
+            .. InEachLanguage(
+                Game.Quests.ForcedTutorialTourScene.Name,
+                language => new Game.Quests.ForcedTutorialTourScene(language)
+            ),
             new(Content.FigureSheetScene.Name, () => new Content.FigureSheetScene(), Sizes),
             new(Content.IconSheetScene.Name, () => new Content.IconSheetScene(), Sizes),
             new(Content.PlaceScene.Lobby, Content.PlaceScene.LobbyScene, Sizes),
@@ -51,4 +65,12 @@ public static class TourVisits
                 Sizes
             )),
         ];
+
+    /// <summary>A scene's visits in every shipped language, each picture named with the language's short name.</summary>
+    private static IEnumerable<TourVisit> InEachLanguage(string name, Func<string, ITourScene> open) =>
+        ScreenVisit.Languages.Select(language => new TourVisit(
+            $"{name}-{language.Suffix}",
+            () => open(language.Language),
+            Sizes
+        ));
 }

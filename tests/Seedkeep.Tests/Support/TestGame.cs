@@ -38,6 +38,8 @@ public sealed partial class TestGame : IDisposable
             Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(line);
         }
         Loop = Runtime.Single<FrameLoop>();
+        // The game's own sounds, as the game adds them at start, so a sound that no recipe makes is a miss here too.
+        Seedkeep.Templates.Screens.Boot.GameWorld.AddSounds(Seedkeep.Engine.Audio.AudioClips.Current);
         Screen.Current.Resize(builder.WindowSize.Width, builder.WindowSize.Height);
         foreach (var hook in builder.StartHooks)
         {

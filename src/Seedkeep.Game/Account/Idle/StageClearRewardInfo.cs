@@ -13,8 +13,8 @@ using Seedkeep.Tables.Passives;
 namespace Seedkeep.Account.Idle;
 
 /// <summary>
-/// The reward of a cleared level worked out on the device: its items go into the bags at once, and every gain is
-/// credited here once and logged for the server.
+/// The reward of a cleared level worked out on the device: its items go into the bags through the stage's item
+/// overlay, its gold and experience are credited here once, and every gain is logged for the server.
 /// </summary>
 public sealed class StageClearRewardInfo
 {
@@ -53,7 +53,7 @@ public sealed class StageClearRewardInfo
                 continue;
             }
             rewardItems[picked] = count;
-            PutIntoBags(picked, count);
+            PutIntoBags(stageInstance, picked, count);
         }
         if (
             row.RewardGoldId > 0
@@ -91,31 +91,15 @@ public sealed class StageClearRewardInfo
         }
     }
 
-    /// <summary>Places the item the way the server will and logs each slot's share as gained.</summary>
-    private static void PutIntoBags(ItemData picked, int count)
+    /// <summary>
+    /// Puts the item into the bags through the stage's item overlay, as a pickup is, and logs each slot's share as
+    /// gained; the server then makes the items and gives them their ids. An item the bags cannot take is logged by
+    /// the overlay and gains nothing, though the reward still lists it.
+    /// </summary>
+    private static void PutIntoBags(StageInstance? stage, ItemData picked, int count)
     {
-        var player = VozPlayer.Instance;
-        if (ItemBase.CreateItem(0, picked.Type, picked.Id) is not { } item)
+        foreach (var (slot, added) in stage?.AddItemOverlay(picked.Type, picked.Id, count) ?? [])
         {
-            return;
-        }
-        if (!player.AddItemLikeServer(item, count, out var plan))
-        {
-            return;
-        }
-        var first = true;
-        foreach (var (slot, added) in plan)
-        {
-            if (slot.IsEmpty)
-            {
-                // Each new stack is an item of its own.
-                slot.SetItem(first ? item : ItemBase.CreateItem(0, picked.Type, picked.Id), added);
-                first = false;
-            }
-            else
-            {
-                slot.Count += added;
-            }
             var log = new Userlog.ItemAdd(new ItemKey(picked.Id, picked.Type, 0, 0), added) { SlotIndex = slot.Index };
             UserlogManager.Instance.AddUserlog(new Userlog(log), syncable: true);
         }

@@ -41,7 +41,7 @@ public class AnimationEventReceiver : Component
         {
             return;
         }
-        var clip = AudioClips.Current.Probe("Sound/" + parts[1]);
+        var clip = AudioClips.Current.Load("Sound/" + parts[1]);
         if (clip is null)
         {
             return;

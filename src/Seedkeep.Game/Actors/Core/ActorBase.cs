@@ -127,7 +127,7 @@ public abstract class ActorBase : AnimationEventReceiver
     /// <summary>Plays a sound resource by its path, when there is one.</summary>
     public void PlaySound(string path, float volume)
     {
-        if (AudioClips.Current.Probe(path) is { } clip)
+        if (AudioClips.Current.Load(path) is { } clip)
         {
             base.PlaySound(clip, volume);
         }
@@ -141,7 +141,7 @@ public abstract class ActorBase : AnimationEventReceiver
             return;
         }
         record.LazyParse();
-        if (AudioClips.Current.Probe("Sound/" + record.Name) is { } clip)
+        if (AudioClips.Current.Load("Sound/" + record.Name) is { } clip)
         {
             base.PlaySound(clip, record.Volume);
         }

@@ -13,6 +13,16 @@ public sealed class OptionComboSlot : Component
     private int _desc;
     private string _label = "";
 
+    /// <summary>The nodes its template hands the entry.</summary>
+    public sealed class Parts
+    {
+        public required Node Highlight { get; init; }
+        public required Label Label { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public int Desc => _desc;
 
     public string LabelText => _label;
@@ -25,15 +35,12 @@ public sealed class OptionComboSlot : Component
         _label = label;
         _isCurrentCheck = isCurrentCheck;
         _callback = callback;
-        if (Node.Find("Label")?.GetComponent<Label>() is { } text)
-        {
-            text.Text = label;
-        }
+        View.Label.Text = label;
     }
 
     public void SetCurrent(bool isCurrentCheck) => _isCurrentCheck = isCurrentCheck;
 
     public void OnClick() => _callback?.Invoke(this);
 
-    protected override void OnActivate() => Node.Find("Highlight")?.SetActive(_isCurrentCheck);
+    protected override void OnActivate() => View.Highlight.SetActive(_isCurrentCheck);
 }

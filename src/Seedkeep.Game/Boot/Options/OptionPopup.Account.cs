@@ -30,13 +30,13 @@ public sealed partial class OptionPopup
             Login.LoginType.FACEBOOK => ("btn_login_facebook", (string?)null),
             _ => ((string?)null, (string?)null),
         };
-        if (sprite is not null && Node.Find("Background/Basic/Account/Icon")?.GetComponent<Sprite>() is { } icon)
+        if (sprite is not null)
         {
-            icon.SpriteName = sprite;
+            View.AccountIcon.SpriteName = sprite;
         }
         if (label is not null)
         {
-            Node.Find("Background/Basic/Account/Label").SetText(label);
+            View.AccountLabel.Text = label;
         }
     }
 

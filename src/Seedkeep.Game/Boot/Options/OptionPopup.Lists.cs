@@ -10,9 +10,9 @@ namespace Seedkeep.Boot.Options;
 
 public sealed partial class OptionPopup
 {
-    private const string ControllerList = "Background/Controller/ControllerType";
-    private const string LanguageList = "Background/Basic/Language";
-    private const string GameSpeedList = "Background/Basic/GameSpeed";
+    private ComboParts ControllerList => View.ControllerList;
+    private ComboParts LanguageList => View.LanguageList;
+    private ComboParts GameSpeedList => View.GameSpeedList;
 
     /// <summary>The label of a game speed in its list: "x1", "x1.1" and so on.</summary>
     public static string SpeedLabel(float speed) => "x" + speed.ToString(CultureInfo.InvariantCulture);
@@ -59,18 +59,23 @@ public sealed partial class OptionPopup
         }
     }
 
-    private void ClearList(string list)
+    private static void ClearList(ComboParts list)
     {
-        foreach (var child in Node.Probe(list + "/Conbo/Scroller/Grid")?.Children.ToList() ?? [])
+        foreach (var child in list.Grid.Node.Children.ToList())
         {
             child.Destroy();
         }
     }
 
-    private void AddEntry(string list, int index, string label, bool current, OptionComboSlot.OnClickCallback callback)
+    private static void AddEntry(
+        ComboParts list,
+        int index,
+        string label,
+        bool current,
+        OptionComboSlot.OnClickCallback callback
+    )
     {
-        var grid = Node.Probe(list + "/Conbo/Scroller/Grid");
-        var node = ResourceManager.LoadTemplate(ComboSlotTemplate)?.Instantiate(grid);
+        var node = ResourceManager.LoadTemplate(ComboSlotTemplate)?.Instantiate(list.Grid.Node);
         if (node is null)
         {
             return;
@@ -80,23 +85,19 @@ public sealed partial class OptionPopup
         node.GetComponent<OptionComboSlot>()?.Setup(index, label, current, callback);
         if (current)
         {
-            Node.Find(list + "/Conbo/Desc").SetText(label);
+            list.Desc.Text = label;
         }
-        grid?.GetComponent<Grid>()?.Reposition();
-        FitBack(list, grid);
+        list.Grid.Reposition();
+        FitBack(list);
     }
 
     // The list's frame grows with its entries, so the last one never hangs below it.
-    private void FitBack(string list, Node? grid)
+    private static void FitBack(ComboParts list)
     {
-        if (
-            grid?.GetComponent<Grid>() is not { } layout
-            || Node.Probe(list + "/Conbo/Scroller/Back") is not { } back
-            || back.GetComponent<Sprite>() is not { } frame
-        )
-        {
-            return;
-        }
+        var layout = list.Grid;
+        var grid = layout.Node;
+        var frame = list.Back;
+        var back = frame.Node;
         var rows = grid.Children.Count;
         var top = grid.LocalPosition.Y + layout.CellHeight / 2 + ListFrameMargin;
         frame.Height = rows * layout.CellHeight + 2 * ListFrameMargin;
@@ -111,23 +112,18 @@ public sealed partial class OptionPopup
 
     private const float ListFrameMargin = 8;
 
-    private IEnumerable<OptionComboSlot> Entries(string list) =>
-        Node.Probe(list + "/Conbo/Scroller/Grid")
-            ?.Children.Select(c => c.GetComponent<OptionComboSlot>())
-            .OfType<OptionComboSlot>()
-        ?? [];
+    private static IEnumerable<OptionComboSlot> Entries(ComboParts list) =>
+        list.Grid.Node.Children.Select(c => c.GetComponent<OptionComboSlot>()).OfType<OptionComboSlot>();
 
-    private void ToggleList(string list)
+    private void ToggleList(ComboParts list)
     {
-        if (Node.Probe(list + "/Conbo/Scroller") is { } scroller)
+        var scroller = list.Scroller;
+        // An open list lies over the rows below it, whatever depth the popup was pushed at.
+        if (scroller.GetComponent<Panel>() is { } panel && Node.GetComponent<Panel>() is { } own)
         {
-            // An open list lies over the rows below it, whatever depth the popup was pushed at.
-            if (scroller.GetComponent<Panel>() is { } panel && Node.GetComponent<Panel>() is { } own)
-            {
-                panel.Depth = own.Depth + 5;
-            }
-            scroller.SetActive(!scroller.Active);
+            panel.Depth = own.Depth + 5;
         }
+        scroller.SetActive(!scroller.Active);
     }
 
     public void OnClickLanguageBtn() => ToggleList(LanguageList);
@@ -137,15 +133,15 @@ public sealed partial class OptionPopup
     public void OnClickControllerComboBtn() => ToggleList(ControllerList);
 
     /// <summary>Marks the chosen entry alone, closes its list and shows its label.</summary>
-    private void Choose(string list, OptionComboSlot slot)
+    private static void Choose(ComboParts list, OptionComboSlot slot)
     {
         foreach (var entry in Entries(list))
         {
             entry.SetCurrent(false);
         }
-        Node.Probe(list + "/Conbo/Scroller")?.SetActive(false);
+        list.Scroller.SetActive(false);
         slot.SetCurrent(true);
-        Node.Find(list + "/Conbo/Desc").SetText(slot.LabelText);
+        list.Desc.Text = slot.LabelText;
     }
 
     public void OnSelectGameLanguage(OptionComboSlot slot)

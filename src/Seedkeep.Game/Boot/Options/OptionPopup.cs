@@ -36,10 +36,66 @@ public sealed partial class OptionPopup : PopupBase
     private Login.LoginType _tmpLoginType = Login.LoginType.NONE;
     private string _tmpLoginId = "";
     private Node? _selectTab;
-    private Node? _basicTab;
-    private Node? _graphicSoundTab;
-    private Node? _controllerTab;
-    private Node? _infoTab;
+
+    /// <summary>A drop-down of the popup: its current value, and the hidden list whose grid holds the entries.</summary>
+    public sealed class ComboParts
+    {
+        public required Label Desc { get; init; }
+        public required Node Scroller { get; init; }
+        public required Grid Grid { get; init; }
+
+        /// <summary>The list's frame, grown to its entries.</summary>
+        public required Sprite Back { get; init; }
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Node Tabs { get; init; }
+        public required Node BasicPage { get; init; }
+        public required Node GraphicPage { get; init; }
+        public required Node ControllerPage { get; init; }
+        public required Node InfoPage { get; init; }
+
+        public required ComboParts LanguageList { get; init; }
+        public required ComboParts GameSpeedList { get; init; }
+        public required ComboParts ControllerList { get; init; }
+
+        public required Label UserId { get; init; }
+        public required Label UserName { get; init; }
+        public required Sprite AccountIcon { get; init; }
+        public required Label AccountLabel { get; init; }
+        public required Node DebugButton { get; init; }
+
+        public required Toggle LowQuality { get; init; }
+        public required Toggle MediumQuality { get; init; }
+        public required Toggle HighQuality { get; init; }
+
+        /// <summary>Shown when frames are drawn without a graphics card.</summary>
+        public required Node SoftwareNote { get; init; }
+
+        public required Toggle Fps30 { get; init; }
+        public required Toggle Fps60 { get; init; }
+        public required Toggle ShowGrid { get; init; }
+        public required Toggle Shadow { get; init; }
+        public required Toggle Hdr { get; init; }
+        public required Toggle Bloom { get; init; }
+        public required Slider Bgm { get; init; }
+        public required Slider Sound { get; init; }
+
+        public required Toggle SmartControl { get; init; }
+        public required Toggle ClassicControl { get; init; }
+        public required Toggle ShowControlPad { get; init; }
+
+        /// <summary>The rows of the two control types' own settings; one of them is shown.</summary>
+        public required Node SensitivityRow { get; init; }
+        public required Slider Sensitivity { get; init; }
+        public required Node ScaleRow { get; init; }
+        public required Slider Scale { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     private bool _quiet;
 
@@ -90,31 +146,21 @@ public sealed partial class OptionPopup : PopupBase
     {
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
-        _basicTab = Node.Find("Background/Basic");
-        _graphicSoundTab = Node.Find("Background/Graphic");
-        _controllerTab = Node.Find("Background/Controller");
-        _infoTab = Node.Find("Background/Info");
-        PlaceSlider("Background/Controller/ControlSensitivity/Slider", SensitivityPosition(Player.MoveThreshold));
-        PlaceSlider("Background/Controller/ControlScale/Slider", Player.ControlScale);
-        PlaceSlider("Background/Graphic/Sound/Sound/Slider", Prefs.GetFloat("SoundVolume", 1));
+        PlaceSlider(View.Sensitivity, SensitivityPosition(Player.MoveThreshold));
+        PlaceSlider(View.Scale, Player.ControlScale);
+        PlaceSlider(View.Sound, Prefs.GetFloat("SoundVolume", 1));
         // The music setter keeps half the slider's position, so the slider stands at twice what is kept.
-        PlaceSlider("Background/Graphic/Bgm/Slider", Math.Clamp(2 * Prefs.GetFloat("BGMVolume", 1), 0, 1));
+        PlaceSlider(View.Bgm, Math.Clamp(2 * Prefs.GetFloat("BGMVolume", 1), 0, 1));
     }
 
     /// <summary>Where the sensitivity slider stands for a threshold: the setter's inverse.</summary>
     public static float SensitivityPosition(float threshold) => (threshold - MinMoveThreshold) / -0.08f + 1;
 
-    private void PlaceSlider(string path, float position)
-    {
-        if (Node.Find(path)?.GetComponent<Slider>() is { } slider)
-        {
-            Quietly(() => slider.Value = Math.Clamp(position, 0, 1));
-        }
-    }
+    private void PlaceSlider(Slider slider, float position) => Quietly(() => slider.Value = Math.Clamp(position, 0, 1));
 
     protected override void OnBegin()
     {
-        if (Node.Find("Background/Tabs")?.Children.FirstOrDefault() is { } first)
+        if (View.Tabs.Children.FirstOrDefault() is { } first)
         {
             OnClickTabButton(first);
         }
@@ -134,71 +180,54 @@ public sealed partial class OptionPopup : PopupBase
     private void PlaceControls()
     {
         SetupControllerList();
-        SetToggle("Background/Controller/ControllerView/Button", Prefs.GetInt("ShowControlPad", 1));
+        SetToggle(View.ShowControlPad, Prefs.GetInt("ShowControlPad", 1));
         SetupLanguageList();
         SetupGameSpeedList();
         ShowControlRows(Prefs.GetInt("ControlType", 1));
         SetupQuality(Prefs.GetInt("QualityLevel", 1));
-        Node.Find("Background/Graphic/Quality/SoftwareNote")
-            ?.SetActive(RenderQuality.Instance.Rasteriser == Rasteriser.Software);
+        View.SoftwareNote.SetActive(RenderQuality.Instance.Rasteriser == Rasteriser.Software);
         SetupFrameRate(Prefs.GetInt("FrameRate", 60));
-        SetToggle("Background/Graphic/ShowGrid/Button", Prefs.GetInt("ShowBlockGrid", 1));
-        SetToggle("Background/Graphic/Shadow/Button", Prefs.GetInt("ShowShadow", 1));
-        SetToggle("Background/Graphic/Hdr/Button", Prefs.GetInt("HDR", 0));
-        if (Node.Find("Background/Graphic/Bloom/Button")?.GetComponent<Toggle>() is { } bloom)
-        {
-            Quietly(() => bloom.Value = Prefs.GetBool("BLOOM", true));
-        }
-        Node.Find("Background/Basic/DebugButton")?.SetActive(DeviceInfo.Current.DevelopmentBuild);
-        Node.Find("Background/Basic/UserId").SetText(Player.PlayerId.ToString(CultureInfo.InvariantCulture));
-        Node.Find("Background/Basic/UserName").SetText(Player.Name);
+        SetToggle(View.ShowGrid, Prefs.GetInt("ShowBlockGrid", 1));
+        SetToggle(View.Shadow, Prefs.GetInt("ShowShadow", 1));
+        SetToggle(View.Hdr, Prefs.GetInt("HDR", 0));
+        SetToggleValue(View.Bloom, Prefs.GetBool("BLOOM", true));
+        View.DebugButton.SetActive(DeviceInfo.Current.DevelopmentBuild);
+        View.UserId.Text = Player.PlayerId.ToString(CultureInfo.InvariantCulture);
+        View.UserName.Text = Player.Name;
         UpdateAccountIcon();
     }
 
     /// <summary>A toggle stands on for 1 and off for 0; any other stored value leaves it as it is.</summary>
-    private void SetToggle(string path, int stored)
+    private void SetToggle(Toggle toggle, int stored)
     {
-        if (Node.Find(path)?.GetComponent<Toggle>() is { } toggle && stored is 0 or 1)
+        if (stored is 0 or 1)
         {
-            Quietly(() => toggle.Value = stored == 1);
+            SetToggleValue(toggle, stored == 1);
         }
     }
 
     private void SetupQuality(int level)
     {
-        var name = level switch
-        {
-            2 => "HighButton",
-            1 => "MediumButton",
-            0 => "LowButton",
-            _ => null,
-        };
-        foreach (var button in (string[])["HighButton", "MediumButton", "LowButton"])
-        {
-            SetToggleValue("Background/Graphic/Quality/" + button, button == name);
-        }
+        // A stored level that is none of the three marks none of them.
+        SetToggleValue(View.LowQuality, level == 0);
+        SetToggleValue(View.MediumQuality, level == 1);
+        SetToggleValue(View.HighQuality, level == 2);
     }
 
     private void SetupFrameRate(int rate)
     {
-        SetToggleValue("Background/Graphic/FrameRate/Fps60Button", rate == 60);
-        SetToggleValue("Background/Graphic/FrameRate/Fps30Button", rate == 30);
+        SetToggleValue(View.Fps60, rate == 60);
+        SetToggleValue(View.Fps30, rate == 30);
     }
 
-    private void SetToggleValue(string path, bool on)
-    {
-        if (Node.Find(path)?.GetComponent<Toggle>() is { } toggle)
-        {
-            Quietly(() => toggle.Value = on);
-        }
-    }
+    private void SetToggleValue(Toggle toggle, bool on) => Quietly(() => toggle.Value = on);
 
     private void ShowControlRows(int controlType)
     {
-        SetToggleValue("Background/Controller/ControlType/SmartButton", controlType == 0);
-        SetToggleValue("Background/Controller/ControlType/ClassicButton", controlType == 1);
-        Node.Find("Background/Controller/ControlSensitivity")?.SetActive(controlType == 0);
-        Node.Find("Background/Controller/ControlScale")?.SetActive(controlType == 1);
+        SetToggleValue(View.SmartControl, controlType == 0);
+        SetToggleValue(View.ClassicControl, controlType == 1);
+        View.SensitivityRow.SetActive(controlType == 0);
+        View.ScaleRow.SetActive(controlType == 1);
     }
 
     public void OnClickTabButton(Node tab)
@@ -211,10 +240,10 @@ public sealed partial class OptionPopup : PopupBase
         {
             return;
         }
-        _basicTab?.SetActive(index == 0);
-        _graphicSoundTab?.SetActive(index == 1);
-        _controllerTab?.SetActive(index == 2);
-        _infoTab?.SetActive(index == 3);
+        View.BasicPage.SetActive(index == 0);
+        View.GraphicPage.SetActive(index == 1);
+        View.ControllerPage.SetActive(index == 2);
+        View.InfoPage.SetActive(index == 3);
     }
 
     /// <summary>Writes a setting's change through to the account's copy and tells the stage and the input.</summary>

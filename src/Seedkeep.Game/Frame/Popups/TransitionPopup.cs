@@ -24,11 +24,32 @@ public sealed class TransitionPopup : PopupBase
     private float _startFromX;
     private float _startToX;
     private Engine.Resources.Template? skeletonObj;
-    private TweenPosition? tween;
-    private TweenPosition? tweenUnder;
-    private TweenAlpha? chracterTweenAlpha;
-    private TweenAlpha? tipTween;
     private bool _characterShown;
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The thin line that slides in from the right.</summary>
+        public required TweenPosition Line { get; init; }
+
+        /// <summary>The band from the left; its position tells when a play has ended.</summary>
+        public required TweenPosition Band { get; init; }
+
+        /// <summary>The band's three tinted stripes.</summary>
+        public required Widget StripeA { get; init; }
+        public required Widget StripeB { get; init; }
+        public required Widget StripeC { get; init; }
+
+        /// <summary>Where the figure is made, and its fade.</summary>
+        public required Node Character { get; init; }
+        public required TweenAlpha CharacterFade { get; init; }
+
+        public required TweenAlpha TipFade { get; init; }
+        public required Label TipLabel { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public bool IsFowardPlay => _isFowardPlay;
 
@@ -37,17 +58,10 @@ public sealed class TransitionPopup : PopupBase
     public void Setup(FadeFinishedCallback finishedCallback)
     {
         _finishedCallback = finishedCallback;
-        tween = Node.Find("separateLine_1")?.GetComponent<TweenPosition>();
-        tweenUnder = Node.Find("separateLine_left")?.GetComponent<TweenPosition>();
-        chracterTweenAlpha = Node.Find("separateLine_left/Character")?.GetComponent<TweenAlpha>();
-        tipTween = Node.Find("Sprite/Tip")?.GetComponent<TweenAlpha>();
-        if (tweenUnder is not null)
-        {
-            _startFromX = tweenUnder.From.X;
-            _startToX = tweenUnder.To.X;
-        }
-        chracterTweenAlpha?.ResetToBeginning();
-        tipTween?.ResetToBeginning();
+        _startFromX = View.Band.From.X;
+        _startToX = View.Band.To.X;
+        View.CharacterFade.ResetToBeginning();
+        View.TipFade.ResetToBeginning();
     }
 
     protected override void OnActivate()
@@ -62,10 +76,7 @@ public sealed class TransitionPopup : PopupBase
         if (init.TransitionTips.Count > 0)
         {
             var tip = init.TransitionTips[Well512.Next(0, init.TransitionTips.Count)];
-            if (Node.Find("Sprite/Tip/Label")?.GetComponent<Label>() is { } label)
-            {
-                label.Text = Localization.Get(tip);
-            }
+            View.TipLabel.Text = Localization.Get(tip);
         }
         ShowCharacter(look);
     }
@@ -77,26 +88,22 @@ public sealed class TransitionPopup : PopupBase
         _characterShown = false;
         if (isFoward)
         {
-            tween?.PlayForward();
-            tweenUnder?.PlayForward();
-            tipTween?.PlayForward();
+            View.Line.PlayForward();
+            View.Band.PlayForward();
+            View.TipFade.PlayForward();
         }
         else
         {
-            tween?.PlayReverse();
-            tweenUnder?.PlayReverse();
-            tipTween?.PlayReverse();
-            chracterTweenAlpha?.PlayReverse();
+            View.Line.PlayReverse();
+            View.Band.PlayReverse();
+            View.TipFade.PlayReverse();
+            View.CharacterFade.PlayReverse();
         }
     }
 
     protected override void OnFrame()
     {
-        if (tweenUnder is null)
-        {
-            return;
-        }
-        var x = tweenUnder.Node.LocalPosition.X;
+        var x = View.Band.Node.LocalPosition.X;
         if (_isFowardPlay)
         {
             // Once the band is in place the figure fades in.
@@ -109,12 +116,12 @@ public sealed class TransitionPopup : PopupBase
         else if (x == _startFromX)
         {
             Node.SetActive(false);
-            Node.Find("separateLine_left/Character")?.DestroyChildren();
+            View.Character.DestroyChildren();
             _finishedCallback?.Invoke();
         }
     }
 
-    public void StartCharacterTweenAlpha() => chracterTweenAlpha?.PlayForward();
+    public void StartCharacterTweenAlpha() => View.CharacterFade.PlayForward();
 
     /// <summary>Bound to the end of the forward tween: the screen is covered.</summary>
     public void OnEndTween() => _finishedCallback?.Invoke();
@@ -124,28 +131,19 @@ public sealed class TransitionPopup : PopupBase
     private void ShowCharacter(transitionInfo look)
     {
         skeletonObj = ResourceManager.LoadTemplate(transitionInfo.CharacterFolder + look.CharacterSprite);
-        var holder = Node.Find("separateLine_left/Character");
-        if (skeletonObj is null || holder is null)
+        if (skeletonObj is null)
         {
             return;
         }
-        var figure = skeletonObj.Instantiate(holder);
+        var figure = skeletonObj.Instantiate(View.Character);
         figure.LocalPosition = new Vector3(look.PositionX, look.PositionY, 0);
         figure.LocalScale = new Vector3(look.Scale, look.Scale, 1);
         if (figure.GetComponent<Widget>() is { } widget)
         {
             widget.Depth = 3;
         }
-        Tint("separateLine_left/separateLine_2", look.LeftbgColorA);
-        Tint("separateLine_left/separateLine_3", look.LeftbgColorB);
-        Tint("separateLine_left/separateLine_4", look.LeftbgColorC);
-    }
-
-    private void Tint(string path, Engine.Rendering.Rgba color)
-    {
-        if (Node.Find(path)?.GetComponent<Widget>() is { } widget)
-        {
-            widget.Color = color;
-        }
+        View.StripeA.Color = look.LeftbgColorA;
+        View.StripeB.Color = look.LeftbgColorB;
+        View.StripeC.Color = look.LeftbgColorC;
     }
 }

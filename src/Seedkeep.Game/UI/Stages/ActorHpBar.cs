@@ -17,18 +17,27 @@ public class ActorHpBar : Component
 
     /// <summary>Where in the stage's unit list the target was last found.</summary>
     private int _targetIndex = -1;
-    private HpBar? _hpBar;
     private UIFollowTarget? _followTarget;
-    private Grid? _abnormalIcons;
+
+    /// <summary>The nodes its template hands the bar.</summary>
+    public sealed class Parts
+    {
+        public required HpBar Bar { get; init; }
+        public required Grid AbnormalIcons { get; init; }
+
+        /// <summary>The back under the bar, which a town's bar leaves out.</summary>
+        public required Node Cover { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public int TargetId => _targetId;
 
     protected override void OnCreate()
     {
-        _hpBar = Node.Find("HpBar")?.GetComponent<HpBar>();
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _abnormalIcons = Node.Find("AbnormalIcons")?.GetComponent<Grid>();
-        _abnormalIcons?.Reposition();
+        View.AbnormalIcons.Reposition();
     }
 
     public void Setup(StageInstance stage, int targetId)
@@ -64,18 +73,15 @@ public class ActorHpBar : Component
         {
             return;
         }
-        _hpBar?.Setup(_stage, _targetId);
+        View.Bar.Setup(_stage, _targetId);
         _followTarget?.Follow(actor.Node, actor.Desc?.HudPositionY ?? 0);
         if (_stage.DungeonType == DungeonDescriptor.DungeonType.TOWN)
         {
             DisableSprite(Node);
-            DisableSprite(Node.Find("Cover"));
+            DisableSprite(View.Cover);
         }
-        if (_abnormalIcons is not null)
-        {
-            _abnormalIcons.Node.DestroyChildren();
-            _abnormalIcons.Reposition();
-        }
+        View.AbnormalIcons.Node.DestroyChildren();
+        View.AbnormalIcons.Reposition();
         Node.SetActive(true);
     }
 
@@ -109,12 +115,12 @@ public class ActorHpBar : Component
     /// </summary>
     private void FollowStates(Actor actor)
     {
-        if (_abnormalIcons is null || actor.Condition is not { } condition)
+        if (actor.Condition is not { } condition)
         {
             return;
         }
         var states = condition.AbnormalityList;
-        var icons = _abnormalIcons.Node;
+        var icons = View.AbnormalIcons.Node;
         for (var i = icons.ChildCount - 1; i >= 0; i--)
         {
             var icon = icons[i];
@@ -125,7 +131,7 @@ public class ActorHpBar : Component
             {
                 icon.SetParent(null);
                 icon.Destroy();
-                _abnormalIcons.Reposition();
+                View.AbnormalIcons.Reposition();
             }
         }
         foreach (var state in states)
@@ -170,11 +176,10 @@ public class ActorHpBar : Component
     /// <summary>Adds a small icon for an abnormal state that has just begun.</summary>
     public void AddAbnormality(Abnormality abn)
     {
-        if (_abnormalIcons is null)
-        {
-            return;
-        }
-        var icon = Engine.Resources.ResourceLibrary.Current.Instantiate(AbnormalButton.Template, _abnormalIcons.Node);
+        var icon = Engine.Resources.ResourceLibrary.Current.Instantiate(
+            AbnormalButton.Template,
+            View.AbnormalIcons.Node
+        );
         if (icon is null)
         {
             return;
@@ -182,19 +187,19 @@ public class ActorHpBar : Component
         icon.GetComponent<AbnormalButton>()
             ?.Setup(AbnormalButton.AbnormalBtnType.ABNORMAL, abn, isViewLv: false, isViewTurn: false, size: 20);
         icon.LocalScale = System.Numerics.Vector3.One;
-        _abnormalIcons.Reposition();
+        View.AbnormalIcons.Reposition();
     }
 
     public void RemoveAbnormality(Abnormality abn)
     {
         var name = abn.UId.ToString(CultureInfo.InvariantCulture);
         // lazy
-        if (_abnormalIcons?.Node.Probe(name) is not { } icon)
+        if (View.AbnormalIcons.Node.Probe(name) is not { } icon)
         {
             return;
         }
         icon.SetParent(null);
         icon.Destroy();
-        _abnormalIcons.Reposition();
+        View.AbnormalIcons.Reposition();
     }
 }

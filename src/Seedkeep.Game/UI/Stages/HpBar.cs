@@ -21,18 +21,21 @@ public class HpBar : Component
 
     /// <summary>Where in the stage's unit list the target was last found.</summary>
     private int _targetIndex = -1;
-    private Sprite? _hpBar;
-    private Label? _hpLabel;
-    private Node? _edge;
     private int _hp;
     private int _maxHp;
 
-    protected override void OnCreate()
+    /// <summary>The nodes its template hands the bar.</summary>
+    public sealed class Parts
     {
-        _hpBar = Node.GetComponent<Sprite>();
-        _hpLabel = Node.Find("Label")?.GetComponent<Label>();
-        _edge = Node.Find("Edge");
+        public required Sprite Bar { get; init; }
+        public required Label Label { get; init; }
+
+        /// <summary>The mark at the bar's end, shown while it is not full.</summary>
+        public required Node Edge { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public void Setup(StageInstance stage, int targetId)
     {
@@ -63,10 +66,7 @@ public class HpBar : Component
             if (InTown)
             {
                 SetLabelText(actor.NickName);
-                if (_hpBar is not null)
-                {
-                    _hpBar.Enabled = false;
-                }
+                View.Bar.Enabled = false;
             }
             else
             {
@@ -88,7 +88,7 @@ public class HpBar : Component
         }
         SetWidth();
         PlaceEdge();
-        _edge?.SetActive(false);
+        View.Edge.SetActive(false);
     }
 
     /// <summary>The label colour that tells a monster's kind at a glance.</summary>
@@ -116,7 +116,7 @@ public class HpBar : Component
         _hp = actor.Hp;
         _maxHp = Math.Max(actor.MaxHp, 1);
         SetWidth();
-        _edge?.SetActive(_hp != _maxHp);
+        View.Edge.SetActive(_hp != _maxHp);
         PlaceEdge();
         if (actor.Team == ActorTeam.PLAYER)
         {
@@ -130,43 +130,20 @@ public class HpBar : Component
 
     private string HpText() => _hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void SetWidth()
-    {
-        if (_hpBar is not null)
-        {
-            _hpBar.Width = BarWidth.Plain(_hp, _maxHp, Width);
-        }
-    }
+    private void SetWidth() => View.Bar.Width = BarWidth.Plain(_hp, _maxHp, Width);
 
-    private void PlaceEdge()
-    {
-        if (_edge is not null && _hpBar is not null)
-        {
-            _edge.LocalPosition = new Vector3(_hpBar.Width + 5, 0, 0);
-        }
-    }
+    private void PlaceEdge() => View.Edge.LocalPosition = new Vector3(View.Bar.Width + 5, 0, 0);
 
-    private void SetSprite(string name)
-    {
-        if (_hpBar is not null)
-        {
-            _hpBar.SpriteName = name;
-        }
-    }
+    private void SetSprite(string name) => View.Bar.SpriteName = name;
 
     private void SetLabelText(string text)
     {
-        if (_hpLabel is not null && _hpLabel.Text != text)
+        if (View.Label.Text != text)
         {
-            _hpLabel.Text = text;
+            View.Label.Text = text;
         }
     }
 
-    private void SetLabelColor(ItemDescriptor.ItemRarity rarity)
-    {
-        if (_hpLabel is not null)
-        {
-            _hpLabel.Color = ItemDescriptor.GetRarityColor(rarity);
-        }
-    }
+    private void SetLabelColor(ItemDescriptor.ItemRarity rarity) =>
+        View.Label.Color = ItemDescriptor.GetRarityColor(rarity);
 }

@@ -6,9 +6,6 @@ namespace Seedkeep.UI.Stages;
 /// <summary>A fixed HUD bar that follows one unit; a set-up that comes before the bar has begun waits for it.</summary>
 public abstract class UnitBar : Component
 {
-    private bool _initCompleted;
-    private string _targetName = "";
-
     public int BarWidth { get; set; } = 240;
     public int BarOffset { get; set; }
 
@@ -17,26 +14,15 @@ public abstract class UnitBar : Component
     /// <summary>True while a set-up waits for the bar to begin; the bar shows nothing of its unit until then.</summary>
     protected bool SetupReserved { get; private set; } = true;
 
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
-        if (SetupReserved && TargetUnit is not null)
-        {
-            Setup(TargetUnit, _targetName);
-        }
-    }
-
     public void Setup(Unit? unit, string name)
     {
         TargetUnit = unit;
-        _targetName = name;
-        if (!_initCompleted)
+        SetupReserved = true;
+        SetUpAfterBegin(() =>
         {
-            SetupReserved = true;
-            return;
-        }
-        SetupReserved = false;
-        Show(unit, name);
+            SetupReserved = false;
+            Show(unit, name);
+        });
     }
 
     /// <summary>Shows what the bar holds of its unit once, as it is set up.</summary>

@@ -8,22 +8,24 @@ namespace Seedkeep.UI.Stages;
 /// <summary>The hero's fury bar with its "fury/max" label.</summary>
 public class UnitFuryBar : UnitBar
 {
-    private Sprite? _furyBar;
-    private Label? _furyLabel;
     private int _fury;
     private int _maxFury;
 
-    protected override void OnCreate()
+    /// <summary>The nodes its template hands the bar.</summary>
+    public sealed class Parts
     {
-        _furyBar = Node.Find("FuryBar")?.GetComponent<Sprite>();
-        _furyLabel = Node.Find("Label")?.GetComponent<Label>();
+        public required Sprite Bar { get; init; }
+        public required Label Label { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     protected override void Show(Unit? unit, string name)
     {
-        if (unit is { MaxFury: 0 } && _furyBar is not null)
+        if (unit is { MaxFury: 0 })
         {
-            _furyBar.Width = 0;
+            View.Bar.Width = 0;
         }
     }
 
@@ -37,15 +39,9 @@ public class UnitFuryBar : UnitBar
         {
             _fury = unit.Fury;
             _maxFury = unit.MaxFury;
-            if (_furyBar is not null)
-            {
-                _furyBar.Width = Stages.BarWidth.Offset((float)_fury / _maxFury, BarOffset, BarWidth);
-            }
+            View.Bar.Width = Stages.BarWidth.Offset((float)_fury / _maxFury, BarOffset, BarWidth);
         }
-        if (_furyLabel is not null)
-        {
-            _furyLabel.Text =
-                _fury.ToString(CultureInfo.InvariantCulture) + "/" + _maxFury.ToString(CultureInfo.InvariantCulture);
-        }
+        View.Label.Text =
+            _fury.ToString(CultureInfo.InvariantCulture) + "/" + _maxFury.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -17,21 +17,29 @@ public class UnitHpBar : UnitBar
 {
     public const int FullGauge = 200;
 
-    private Sprite? _hpBar;
-    private Node? _edge;
-    private Label? _hpLabel;
-    private Grid? _abnormalIcons;
-    private Node? _levelLabel;
     private int _hp;
     private int _maxHp;
 
-    protected override void OnCreate()
+    /// <summary>The nodes its template hands the bar; a hero's bar has a level label, a boss's a phase gauge.</summary>
+    public sealed class Parts
     {
-        _hpBar = Node.Find("HpBar")?.GetComponent<Sprite>();
-        _edge = Node.Find("HpBar/Edge");
-        _hpLabel = Node.Find("Label")?.GetComponent<Label>();
-        _abnormalIcons = Node.Find("AbnormalIcons")?.GetComponent<Grid>();
+        public required Sprite Bar { get; init; }
+
+        /// <summary>The mark at the bar's end, shown while it is not full.</summary>
+        public required Node Edge { get; init; }
+
+        public required Label Label { get; init; }
+        public required Grid AbnormalIcons { get; init; }
+        public Label? LevelLabel { get; init; }
+
+        /// <summary>The boss's phase gauge with its caption.</summary>
+        public Node? State { get; init; }
+        public Sprite? StateGauge { get; init; }
+        public Label? StateLabel { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     protected override void Show(Unit? unit, string name)
     {
@@ -39,12 +47,11 @@ public class UnitHpBar : UnitBar
         {
             return;
         }
-        _levelLabel = Node.Probe("LevelLabel2"); // optional
         if (unit.Type == Unit.UnitType.MONSTER)
         {
             var shown = name.Length == 0 ? unit.Desc?.LocalizedName ?? "" : name;
             SetLabel(
-                _hpLabel,
+                View.Label,
                 "Lv." + unit.Level.ToString(CultureInfo.InvariantCulture) + " " + shown,
                 ItemDescriptor.ItemRarity.LEGENDARY
             );
@@ -52,12 +59,9 @@ public class UnitHpBar : UnitBar
         else
         {
             WriteHeroLevel(unit);
-            if (_hpLabel is not null)
-            {
-                _hpLabel.Text = _hp.ToString(CultureInfo.InvariantCulture);
-            }
+            View.Label.Text = _hp.ToString(CultureInfo.InvariantCulture);
         }
-        unit.SetAbnormalIconGrid(_abnormalIcons);
+        unit.SetAbnormalIconGrid(View.AbnormalIcons);
         _shownStates = StateIds(unit);
     }
 
@@ -69,14 +73,14 @@ public class UnitHpBar : UnitBar
     /// <summary>States come and go between frames; the grid is rebuilt when the unit's set of states changed.</summary>
     private void RefreshStateIcons(Unit unit)
     {
-        if (_abnormalIcons is null || unit.AbnormalIconGrid != _abnormalIcons)
+        if (unit.AbnormalIconGrid != View.AbnormalIcons)
         {
             return;
         }
         if (!ShowsStatesOf(unit))
         {
             _shownStates = StateIds(unit);
-            unit.SetAbnormalIconGrid(_abnormalIcons);
+            unit.SetAbnormalIconGrid(View.AbnormalIcons);
         }
     }
 
@@ -100,7 +104,7 @@ public class UnitHpBar : UnitBar
 
     private void WriteHeroLevel(Unit unit)
     {
-        if (_levelLabel?.GetComponent<Label>() is not { } label)
+        if (View.LevelLabel is not { } label)
         {
             return;
         }
@@ -109,12 +113,8 @@ public class UnitHpBar : UnitBar
         label.Text = (unit.Desc?.LocalizedName ?? "") + " Lv." + level.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void SetLabel(Label? label, string text, ItemDescriptor.ItemRarity colour)
+    private static void SetLabel(Label label, string text, ItemDescriptor.ItemRarity colour)
     {
-        if (label is null)
-        {
-            return;
-        }
         label.Text = text;
         label.Color = ItemDescriptor.GetRarityColor(colour);
     }
@@ -138,20 +138,14 @@ public class UnitHpBar : UnitBar
         {
             _hp = unit.Hp;
             _maxHp = unit.MaxHp;
-            if (_hpBar is not null)
-            {
-                var ratio = _maxHp <= 0 ? 1f : (float)_hp / _maxHp;
-                _hpBar.Width = Stages.BarWidth.Offset(ratio, BarOffset, BarWidth);
-                if (_edge is not null)
-                {
-                    _edge.SetActive(_hpBar.Width != BarWidth);
-                    _edge.LocalPosition = new Vector3(_hpBar.Width + 2, 0, 0);
-                }
-            }
+            var ratio = _maxHp <= 0 ? 1f : (float)_hp / _maxHp;
+            View.Bar.Width = Stages.BarWidth.Offset(ratio, BarOffset, BarWidth);
+            View.Edge.SetActive(View.Bar.Width != BarWidth);
+            View.Edge.LocalPosition = new Vector3(View.Bar.Width + 2, 0, 0);
         }
-        if (unit.Type != Unit.UnitType.MONSTER && _hpLabel is not null)
+        if (unit.Type != Unit.UnitType.MONSTER)
         {
-            _hpLabel.Text = _hp.ToString(CultureInfo.InvariantCulture);
+            View.Label.Text = _hp.ToString(CultureInfo.InvariantCulture);
             WriteHeroLevel(unit);
         }
         RefreshStateIcons(unit);
@@ -160,12 +154,12 @@ public class UnitHpBar : UnitBar
     /// <summary>Fills the boss's phase gauge by how far the phase's gauge condition has come.</summary>
     public void StateBarUpdate()
     {
-        // optional
-        if (Node.Probe("State") is not { } state || TargetUnit?.Controller?.InputController is not AIInputController ai)
+        // Only the boss's bar has a phase gauge.
+        if (View.State is not { } state || TargetUnit?.Controller?.InputController is not AIInputController ai)
         {
             return;
         }
-        var gauge = state.Find("Gauge")?.GetComponent<Sprite>();
+        var gauge = View.StateGauge;
         if (ai.CurrentPhase is not { Desc.GaugeTransId: > 0 } phase)
         {
             if (gauge is not null)
@@ -176,7 +170,7 @@ public class UnitHpBar : UnitBar
             return;
         }
         state.SetActive(true);
-        if (state.Find("Label")?.GetComponent<Label>() is { } label && label.Text != phase.Desc.GaugeDesc)
+        if (View.StateLabel is { } label && label.Text != phase.Desc.GaugeDesc)
         {
             label.Text = phase.Desc.GaugeDesc;
         }

@@ -35,10 +35,60 @@ public static class OptionTemplates
                 window.Add(Hidden(GraphicPage(popup)));
                 window.Add(Hidden(ControllerPage(popup)));
                 window.Add(Hidden(InfoPage(popup)));
+                popup.View = Wire(window);
                 return window;
             },
             "OptionPopup"
         );
+
+    private static OptionPopup.Parts Wire(Node window)
+    {
+        T Get<T>(string path)
+            where T : class => window.Find(path)!.Part<T>();
+        OptionPopup.ComboParts Combo(string row) =>
+            new()
+            {
+                Desc = Get<Label>(row + "/Conbo/Desc"),
+                Scroller = window.Find(row + "/Conbo/Scroller")!,
+                Grid = Get<Grid>(row + "/Conbo/Scroller/Grid"),
+                Back = Get<Sprite>(row + "/Conbo/Scroller/Back"),
+            };
+        return new()
+        {
+            Tabs = window.Find("Tabs")!,
+            BasicPage = window.Find("Basic")!,
+            GraphicPage = window.Find("Graphic")!,
+            ControllerPage = window.Find("Controller")!,
+            InfoPage = window.Find("Info")!,
+            LanguageList = Combo("Basic/Language"),
+            GameSpeedList = Combo("Basic/GameSpeed"),
+            ControllerList = Combo("Controller/ControllerType"),
+            UserId = Get<Label>("Basic/UserId"),
+            UserName = Get<Label>("Basic/UserName"),
+            AccountIcon = Get<Sprite>("Basic/Account/Icon"),
+            AccountLabel = Get<Label>("Basic/Account/Label"),
+            DebugButton = window.Find("Basic/DebugButton")!,
+            LowQuality = Get<Toggle>("Graphic/Quality/LowButton"),
+            MediumQuality = Get<Toggle>("Graphic/Quality/MediumButton"),
+            HighQuality = Get<Toggle>("Graphic/Quality/HighButton"),
+            SoftwareNote = window.Find("Graphic/Quality/SoftwareNote")!,
+            Fps30 = Get<Toggle>("Graphic/FrameRate/Fps30Button"),
+            Fps60 = Get<Toggle>("Graphic/FrameRate/Fps60Button"),
+            ShowGrid = Get<Toggle>("Graphic/ShowGrid/Button"),
+            Shadow = Get<Toggle>("Graphic/Shadow/Button"),
+            Hdr = Get<Toggle>("Graphic/Hdr/Button"),
+            Bloom = Get<Toggle>("Graphic/Bloom/Button"),
+            Bgm = Get<Slider>("Graphic/Bgm/Slider"),
+            Sound = Get<Slider>("Graphic/Sound/Sound/Slider"),
+            SmartControl = Get<Toggle>("Controller/ControlType/SmartButton"),
+            ClassicControl = Get<Toggle>("Controller/ControlType/ClassicButton"),
+            ShowControlPad = Get<Toggle>("Controller/ControllerView/Button"),
+            SensitivityRow = window.Find("Controller/ControlSensitivity")!,
+            Sensitivity = Get<Slider>("Controller/ControlSensitivity/Slider"),
+            ScaleRow = window.Find("Controller/ControlScale")!,
+            Scale = Get<Slider>("Controller/ControlScale/Slider"),
+        };
+    }
 
     private static Node TabRow(OptionPopup popup)
     {
@@ -168,8 +218,9 @@ public static class OptionTemplates
         var component = slot.Add(new OptionComboSlot());
         slot.Add(Sliced("button_secondary", ComboWidth - 16, 40, 2));
         Clickable(slot, "button_secondary", ComboWidth - 16, 40, component.OnClick);
-        slot.Add(Hidden(new Node("Highlight") { Sliced("tab_selected", ComboWidth - 16, 40, 3) }));
-        slot.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) });
+        var highlight = slot.Add(Hidden(new Node("Highlight") { Sliced("tab_selected", ComboWidth - 16, 40, 3) }));
+        var label = slot.Add(new Node("Label")).Add(Text(null, Look.BodySize, depth: 5));
+        component.View = new() { Highlight = highlight, Label = label };
         return slot;
     }
 

@@ -28,7 +28,7 @@ public static class TransitionPopupTemplate
 
         var line = root.Add(new Node("separateLine_1") { LocalPosition = new(Cover, 0, 0) });
         line.Add(Sliced("band", Cover, 6, 3)).Color = Look.Brass;
-        line.Add(
+        var lineTween = line.Add(
             new TweenPosition
             {
                 From = new(Cover, -150, 0),
@@ -36,26 +36,26 @@ public static class TransitionPopupTemplate
                 Duration = Slide,
                 Ease = Ease.EaseOut,
             }
-        ).Enabled = false;
+        );
+        lineTween.Enabled = false;
 
         var band = root.Add(new Node("separateLine_left") { LocalPosition = new(-Cover, 0, 0) });
         band.Add(Sliced("band", Cover, Cover, 0)).Color = Look.Ink;
-        Stripe(band, "separateLine_2", 168, 24, Rgba.FromHex(0x1f2333));
-        Stripe(band, "separateLine_3", 120, 8, Look.Seed);
-        Stripe(band, "separateLine_4", -150, 4, Look.Brass);
+        var stripeA = Stripe(band, "separateLine_2", 168, 24, Rgba.FromHex(0x1f2333));
+        var stripeB = Stripe(band, "separateLine_3", 120, 8, Look.Seed);
+        var stripeC = Stripe(band, "separateLine_4", -150, 4, Look.Brass);
         // The figure and the tip fade as a whole, so each is a panel of its own just above the bands.
         var character = band.Add(new Node("Character"));
         character.Add(new Panel { Depth = FrameScene.TransitionDepth + 1, Alpha = 0 });
-        character
-            .Add(
-                new TweenAlpha
-                {
-                    From = 0,
-                    To = 1,
-                    Duration = 0.3f,
-                }
-            )
-            .Enabled = false;
+        var characterFade = character.Add(
+            new TweenAlpha
+            {
+                From = 0,
+                To = 1,
+                Duration = 0.3f,
+            }
+        );
+        characterFade.Enabled = false;
         var bandTween = band.Add(
             new TweenPosition
             {
@@ -81,7 +81,7 @@ public static class TransitionPopupTemplate
                 new Panel { Depth = FrameScene.TransitionDepth + 1, Alpha = 0 },
             }
         );
-        tip.Add(
+        var tipFade = tip.Add(
             new TweenAlpha
             {
                 From = 0,
@@ -89,14 +89,30 @@ public static class TransitionPopupTemplate
                 Duration = 0.4f,
                 Delay = 0.3f,
             }
-        ).Enabled = false;
-        tip.Add(new Node("Label") { Text("TRANSITION_TIP_DEFAULT", Look.BodySize, width: 880) });
+        );
+        tipFade.Enabled = false;
+        var tipLabel = tip.Add(new Node("Label")).Add(Text("TRANSITION_TIP_DEFAULT", Look.BodySize, width: 880));
+
+        popup.View = new()
+        {
+            Line = lineTween,
+            Band = bandTween,
+            StripeA = stripeA,
+            StripeB = stripeB,
+            StripeC = stripeC,
+            Character = character,
+            CharacterFade = characterFade,
+            TipFade = tipFade,
+            TipLabel = tipLabel,
+        };
         return root;
     }
 
-    private static void Stripe(Node band, string name, float y, float height, Rgba color)
+    private static Widget Stripe(Node band, string name, float y, float height, Rgba color)
     {
         var stripe = band.Add(new Node(name) { LocalPosition = new(0, y, 0) });
-        stripe.Add(Sliced("band", Cover, height, 1)).Color = color;
+        var widget = stripe.Add(Sliced("band", Cover, height, 1));
+        widget.Color = color;
+        return widget;
     }
 }

@@ -39,16 +39,22 @@ public static class OverlayTemplates
     public static Node ActorHpBar()
     {
         var root = new Node("ActorHpBar") { Image("bar_back", FloatingBarWidth + 6, 14, 1), new UIFollowTarget() };
-        root.Add(new Node("Cover") { Image("bar_back", FloatingBarWidth + 6, 14, 0) });
+        var cover = root.Add(new Node("Cover") { Image("bar_back", FloatingBarWidth + 6, 14, 0) });
         var bar = new Node("HpBar") { LocalPosition = new(-FloatingBarWidth / 2, 0, 0) };
         var fill = bar.Add(Image("hpbar_03", FloatingBarWidth, 10, 2));
         fill.Pivot = Pivot.Left;
-        bar.Add(new HpBar { Width = (int)FloatingBarWidth });
-        bar.Add(Hidden(new Node("Edge") { Image("bar_edge", 3, 10, 3) }));
+        var hpBar = bar.Add(new HpBar { Width = (int)FloatingBarWidth });
+        var edge = bar.Add(Hidden(new Node("Edge") { Image("bar_edge", 3, 10, 3) }));
         var label = new Node("Label") { LocalPosition = new(FloatingBarWidth / 2, 16, 0) };
         var text = label.Add(Text(null, Look.SmallSize, depth: 4));
         text.Outline = true;
         bar.Add(label);
+        hpBar.View = new()
+        {
+            Bar = fill,
+            Label = text,
+            Edge = edge,
+        };
         root.Add(bar);
         var icons = new Node("AbnormalIcons") { LocalPosition = new(-FloatingBarWidth / 2, -14, 0) };
         icons.Add(
@@ -60,7 +66,12 @@ public static class OverlayTemplates
             }
         );
         root.Add(icons);
-        root.Add(new ActorHpBar());
+        root.Add(new ActorHpBar()).View = new()
+        {
+            Bar = hpBar,
+            AbnormalIcons = icons.Part<Grid>(),
+            Cover = cover,
+        };
         return root;
     }
 

@@ -12,7 +12,7 @@ using EngineResources = Seedkeep.Engine.Resources.ResourceLibrary;
 namespace Seedkeep.Tests.Frame.Scenes;
 
 /// <summary>The frame's shared popups in the real window: alone, stacked three deep, waiting, and mid scene change.</summary>
-public sealed class FramePopupsScene() : ScreensScene(), ITourScene
+public sealed class FramePopupsScene(string language) : ScreensScene(), ITourScene
 {
     public const string Name = "frame-popups";
 
@@ -114,7 +114,7 @@ public sealed class FramePopupsScene() : ScreensScene(), ITourScene
         yield return "alert-korean";
 
         CloseAll();
-        Localization.Language = "English";
+        GlobalConfiguration.SetLocalization(language);
         var kit = SceneTree.Current.Add(KitSheet(), _manager.UIRoot);
         Steps(20);
         yield return "kit";

@@ -19,7 +19,7 @@ using Seedkeep.UI.Stages;
 namespace Seedkeep.Tests.Game.Interface;
 
 /// <summary>The item slots, the state icons with their description, and the console, in the real window.</summary>
-public sealed class HudScreensScene() : ScreensScene(), ITourScene
+public sealed class HudScreensScene(string language) : ScreensScene(), ITourScene
 {
     public const string Name = "hud-widgets";
 
@@ -33,7 +33,7 @@ public sealed class HudScreensScene() : ScreensScene(), ITourScene
         TableManager.Instance.LoadCatalogue(resources);
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
-        Localization.Language = "English";
+        GlobalConfiguration.SetLocalization(language);
         _manager = FrameTestManager.StartInTree();
         MakeFighter();
         _board = SceneTree.Current.Add(Board(), _manager.UIRoot);

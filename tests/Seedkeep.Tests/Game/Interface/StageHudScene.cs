@@ -9,7 +9,7 @@ using Seedkeep.Tests.Screens.Content;
 namespace Seedkeep.Tests.Game.Interface;
 
 /// <summary>The stage interface over a floor of the first dungeon, then the lobby's and the pub's, for the tour.</summary>
-public sealed class StageHudScene : StageInterfaceScene, ITourScene
+public sealed class StageHudScene(string language) : StageInterfaceScene, ITourScene
 {
     public const string Name = "stage-hud";
     private const int Spot = 101;
@@ -22,7 +22,7 @@ public sealed class StageHudScene : StageInterfaceScene, ITourScene
 
     protected override void Build(WindowContext context)
     {
-        LoadInterface();
+        LoadInterface(language);
         MakeAccount();
         var map = Floor(Spot, Level);
         var start = map.StartPosition!;

@@ -12,7 +12,7 @@ using Seedkeep.Tests.Screens.Content;
 namespace Seedkeep.Tests.Game.Quests;
 
 /// <summary>The door tutorial over a floor of the first dungeon: the mask, the lifted hand button, its arrow and note.</summary>
-public sealed class ForcedTutorialTourScene : StageInterfaceScene, ITourScene
+public sealed class ForcedTutorialTourScene(string language) : StageInterfaceScene, ITourScene
 {
     public const string Name = "forced-tutorial";
     private const int Spot = 101;
@@ -25,7 +25,7 @@ public sealed class ForcedTutorialTourScene : StageInterfaceScene, ITourScene
 
     protected override void Build(WindowContext context)
     {
-        LoadInterface();
+        LoadInterface(language);
         QuestTemplates.AddTo(ResourceLibrary.Current);
         MakeAccount();
         var map = Floor(Spot, Level);

@@ -5,6 +5,7 @@ using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Maps;
@@ -21,13 +22,13 @@ namespace Seedkeep.Tests.Screens.Content;
 /// </summary>
 public abstract class StageInterfaceScene : ContentStageScene
 {
-    /// <summary>The shipped content, texts and the templates of the stage interface and the bags.</summary>
-    protected void LoadInterface()
+    /// <summary>The shipped content, texts in a language and the templates of the stage interface and the bags.</summary>
+    protected void LoadInterface(string language = "English")
     {
         LoadContent();
         var resources = ResourceLibrary.Current;
         ShippedTexts.AddTo(LanguageTable.Current, resources);
-        Localization.Language = "English";
+        GlobalConfiguration.SetLocalization(language);
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
     }

@@ -92,7 +92,7 @@ public class ActorActionDie : ActorAction
         StartDeath(actor);
         if (
             actor.Desc is { DestroySound.Length: > 0 } desc
-            && AudioClips.Current.Probe("Sound/" + desc.DestroySound) is { } clip
+            && AudioClips.Current.Load("Sound/" + desc.DestroySound) is { } clip
         )
         {
             actor.PlaySound(clip, 1);

@@ -130,7 +130,8 @@ public static class DungeonHudTemplate
     /// <summary>A portrait in a ring with the hit-point bar beside it, the number on the bar, and state icons past its end.</summary>
     public static Node HeroBar(string name, float portrait, int width)
     {
-        var bar = new Node(name) { new UnitHpBar { BarWidth = width } };
+        var component = new UnitHpBar { BarWidth = width };
+        var bar = new Node(name) { component };
         bar.Add(new Node("Frame") { Image("portrait_ring", portrait + 8, portrait + 8, 1) });
         bar.Add(new Node("Portrait") { Image("portrait_01", portrait, portrait, 2) });
         var track = new Node("Track") { Panel("bar_back", width + 8, 22, 3) }.At(portrait / 2 + 8 + width / 2f, 6);
@@ -139,9 +140,11 @@ public static class DungeonHudTemplate
         fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 16, 5) }));
         bar.Add(fill);
-        bar.Add(Caption("Label", null, Look.SmallSize, 8).At(portrait / 2 + 12 + width / 2f, 7));
+        var label = bar.Add(Caption("Label", null, Look.SmallSize, 8).At(portrait / 2 + 12 + width / 2f, 7));
         // The hero's name and level, just past the end of the bar.
-        bar.Add(Caption("LevelLabel2", null, Look.SmallSize, 8, Pivot.Left).At(portrait / 2 + width + 24, 7));
+        var level = bar.Add(
+            Caption("LevelLabel2", null, Look.SmallSize, 8, Pivot.Left).At(portrait / 2 + width + 24, 7)
+        );
         // Level with the fury bar under the hit points, and past the end of its widest reading, so nothing is covered.
         var icons = new Node("AbnormalIcons").At(portrait / 2 + width + 76, -portrait / 2 + 10);
         icons.Add(
@@ -153,33 +156,41 @@ public static class DungeonHudTemplate
             }
         );
         bar.Add(icons);
+        component.View = new()
+        {
+            Bar = fill.Part<Sprite>(),
+            Edge = fill.Find("Edge")!,
+            Label = label.Part<Label>(),
+            AbnormalIcons = icons.Part<Grid>(),
+            LevelLabel = level.Part<Label>(),
+        };
         return bar;
     }
 
     private static Node FuryBar()
     {
-        var bar = new Node("CharacterFury") { new UnitFuryBar { BarWidth = 200 } };
+        var component = new UnitFuryBar { BarWidth = 200 };
+        var bar = new Node("CharacterFury") { component };
         bar.Add(new Node("Track") { Panel("bar_back", 208, 14, 3) }.At(100, 0));
         var fill = new Node("FuryBar") { Panel("gauge_fury", 200, 10, 4) }.At(0, 0);
         fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         bar.Add(fill);
-        bar.Add(Caption("Label", null, Look.SmallSize, 8, Pivot.Left).At(212, 0));
+        var label = bar.Add(Caption("Label", null, Look.SmallSize, 8, Pivot.Left).At(212, 0));
+        component.View = new() { Bar = fill.Part<Sprite>(), Label = label.Part<Label>() };
         return bar;
     }
 
     /// <summary>The boss's bar across the top, with its phase gauge beneath.</summary>
     private static Node BossBar()
     {
-        var bar = new Node("BossHp")
-        {
-            new UnitHpBar { BarWidth = BossBarWidth, BarOffset = 0 },
-        };
+        var component = new UnitHpBar { BarWidth = BossBarWidth, BarOffset = 0 };
+        var bar = new Node("BossHp") { component };
         bar.Add(new Node("Track") { Panel("bar_back", BossBarWidth + 12, 24, 3) });
         var fill = new Node("HpBar") { Panel("gauge_enemy_hp", BossBarWidth, 18, 4) }.At(-BossBarWidth / 2, 0);
         fill.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         fill.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 18, 5) }));
         bar.Add(fill);
-        bar.Add(Caption("Label", null, Look.BodySize, 8, face: FontFace.Serif).At(0, 26));
+        var label = bar.Add(Caption("Label", null, Look.BodySize, 8, face: FontFace.Serif).At(0, 26));
         // The boss's face in a ring at the bar's left end; the stage names the picture.
         bar.Add(new Node("Frame") { Image("portrait_ring", BossFace + 8, BossFace + 8, 5) }.At(FaceX, 6));
         bar.Add(
@@ -198,11 +209,21 @@ public static class DungeonHudTemplate
         var gauge = new Node("Gauge") { Panel("gauge_fury", 200, 8, 4) }.At(-100, 0);
         gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         state.Add(gauge);
-        state.Add(Caption("Label", null, Look.SmallSize, 8).At(0, -16));
+        var stateLabel = state.Add(Caption("Label", null, Look.SmallSize, 8).At(0, -16));
         bar.Add(state);
         var icons = new Node("AbnormalIcons").At(-BossBarWidth / 2, -48);
         icons.Add(new Grid { CellWidth = 44, CellHeight = 44 });
         bar.Add(icons);
+        component.View = new()
+        {
+            Bar = fill.Part<Sprite>(),
+            Edge = fill.Find("Edge")!,
+            Label = label.Part<Label>(),
+            AbnormalIcons = icons.Part<Grid>(),
+            State = state,
+            StateGauge = gauge.Part<Sprite>(),
+            StateLabel = stateLabel.Part<Label>(),
+        };
         return bar;
     }
 

@@ -15,7 +15,7 @@ namespace Seedkeep.Tests.Game.Stages.Minimap;
 /// A floor of the first dungeon with two of its rooms seen: the small map in the stage interface, then the full map
 /// with a room chosen, for the tour.
 /// </summary>
-public sealed class MinimapScene : StageInterfaceScene, ITourScene
+public sealed class MinimapScene(string language) : StageInterfaceScene, ITourScene
 {
     public const string Name = "stage-minimap";
     private const int Spot = 101;
@@ -24,7 +24,7 @@ public sealed class MinimapScene : StageInterfaceScene, ITourScene
 
     protected override void Build(WindowContext context)
     {
-        LoadInterface();
+        LoadInterface(language);
         TestAccount.AddFighter(VozPlayer.Instance);
         _stage = new StageInstance();
         var map = Floor(Spot, 1, _stage);

@@ -24,7 +24,7 @@ using Seedkeep.UI.Stages.Popups;
 namespace Seedkeep.Tests.Game.Interface.Stages.Popups;
 
 /// <summary>The battle popups in the real window, each with the values a floor would give it.</summary>
-public sealed class BattlePopupsScene() : ScreensScene(), ITourScene
+public sealed class BattlePopupsScene(string language) : ScreensScene(), ITourScene
 {
     public const string Name = "battle-popups";
 
@@ -40,7 +40,7 @@ public sealed class BattlePopupsScene() : ScreensScene(), ITourScene
         InventoryTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         ModelTemplates.AddTo(resources);
-        Localization.Language = "English";
+        GlobalConfiguration.SetLocalization(language);
         _manager = FrameTestManager.StartInTree();
         MakeFighter();
         var node = SceneTree.Current.Add(Seedkeep.Tests.Game.Stages.StageHost.Node("StageInstance"));
