@@ -25,5 +25,6 @@ public static class ScreenVisits
             Game.World.WorldGroupPopupTests.Visit,
             Game.World.NeglectPopupTests.Visit,
             Game.World.TownSceneTests.Visit,
+            Game.World.MonsterBookTests.Visit,
         ];
 }

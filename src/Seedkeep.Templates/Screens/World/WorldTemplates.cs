@@ -21,5 +21,6 @@ public static class WorldTemplates
         IdleTemplates.AddTo(resources);
         WorldMinimapTemplates.AddTo(resources);
         TownTemplates.AddTo(resources);
+        MonsterBookTemplates.AddTo(resources);
     }
 }
