@@ -13,8 +13,8 @@ namespace Seedkeep.Templates.Screens.World;
 public static class MonsterBookTemplates
 {
     private const float Width = 760;
-    private const float Height = 600;
-    private const float Cell = 112;
+    private const float Height = 640;
+    private const float Cell = 104;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -49,7 +49,7 @@ public static class MonsterBookTemplates
                     Width,
                     Height,
                     Title("TitleLabel", "MONSTER_BOOK_TITLE"),
-                    At(0, Height / 2 - 14 * Look.Grid, slots),
+                    At(0, Height / 2 - 17 * Look.Grid, slots),
                     At(0, -Height / 2 + 5 * Look.Grid, page),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );

@@ -53,8 +53,9 @@ public sealed class MonsterPagePopup : AnimatedPopupBase
             var own = Node.GetComponent<Panel>();
             panel.Depth = (own?.Depth ?? 0) + 1;
             panel.SortingOrder = own?.SortingOrder ?? 0;
-            // A page without a characteristic leaves the line empty.
+            // A page without a characteristic shows no empty box for it.
             label.Text = desc.CharDesc.Length > 0 ? Localization.Get(desc.CharDesc) : "";
+            panel.Node.SetActive(desc.CharDesc.Length > 0);
         }
     }
 }
