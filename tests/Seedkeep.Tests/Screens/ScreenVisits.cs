@@ -26,5 +26,6 @@ public static class ScreenVisits
             Game.World.NeglectPopupTests.Visit,
             Game.World.TownSceneTests.Visit,
             Game.World.MonsterBookTests.Visit,
+            Game.World.EnterLevelListPopupTests.Visit,
         ];
 }

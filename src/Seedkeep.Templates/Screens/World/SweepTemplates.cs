@@ -21,7 +21,36 @@ public static class SweepTemplates
         resources.AddTemplate(SweepMenuPopup.TemplatePath, Build);
         resources.AddTemplate(SweepMainMenuPopup.TemplatePath, MainMenu);
         resources.AddTemplate(NeglectSelectSlotUI.TemplatePath, Row);
+        resources.AddTemplate(EnterLevelListPopup.TemplatePath, LevelList);
     }
+
+    /// <summary>The levels where a quest's target is met: the sweep list's window with its own title.</summary>
+    public static Node LevelList() =>
+        Popup<EnterLevelListPopup>(
+            popup =>
+            {
+                var list = List(
+                    "Scroll View",
+                    Width - 4 * Look.Grid,
+                    Height - 19 * Look.Grid,
+                    RowHeight + Look.Grid,
+                    "LEVEL_LIST_EMPTY"
+                );
+                var background = Window(
+                    "BackGround",
+                    Width,
+                    Height,
+                    Title("TitleLabel", "LEVEL_LIST_TITLE"),
+                    At(0, -3 * Look.Grid, list),
+                    Footer(SecondaryButton("CloseButton", "CLOSE_BUTTON", popup.Close)),
+                    CornerClose("CornerClose", Width, Height, popup.Close)
+                );
+                var view = list.Find("Scroll View")!;
+                popup.View = new() { ScrollPanel = view.Part<Panel>(), Grid = view.Find("Grid")!.Part<Grid>() };
+                return background;
+            },
+            "EnterLevelListPopup"
+        );
 
     public static Node Build() =>
         Popup<SweepMenuPopup>(
