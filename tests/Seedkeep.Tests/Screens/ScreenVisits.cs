@@ -27,5 +27,6 @@ public static class ScreenVisits
             Game.World.TownSceneTests.Visit,
             Game.World.MonsterBookTests.Visit,
             Game.World.EnterLevelListPopupTests.Visit,
+            Game.World.SweepPopupTests.Visit,
         ];
 }

@@ -22,7 +22,36 @@ public static class SweepTemplates
         resources.AddTemplate(SweepMainMenuPopup.TemplatePath, MainMenu);
         resources.AddTemplate(NeglectSelectSlotUI.TemplatePath, Row);
         resources.AddTemplate(EnterLevelListPopup.TemplatePath, LevelList);
+        resources.AddTemplate(SweepPopup.TemplatePath, Offer);
     }
+
+    /// <summary>A developer-support offer: its title and words, a look at what it holds, and OK.</summary>
+    public static Node Offer() =>
+        Popup<SweepPopup>(
+            popup =>
+            {
+                var title = Title("Title");
+                var desc = Paragraph("Desc", null, width: 440);
+                var help = SecondaryButton("HelpBtn", "SWEEP_OFFER_HELP", popup.HelpBtn, 200);
+                var background = Window(
+                    "BackGround",
+                    560,
+                    360,
+                    title,
+                    desc,
+                    Footer(help, PrimaryButton("ConfirmBtn", "CONFIRM", popup.ConfirmBtn, 200)),
+                    CornerClose("CloseButton", 560, 360, popup.Close)
+                );
+                popup.View = new()
+                {
+                    Title = title.Part<Label>(),
+                    Desc = desc.Part<Label>(),
+                    HelpBtn = help,
+                };
+                return background;
+            },
+            "SweepPopup"
+        );
 
     /// <summary>The levels where a quest's target is met: the sweep list's window with its own title.</summary>
     public static Node LevelList() =>
