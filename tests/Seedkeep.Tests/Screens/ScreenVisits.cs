@@ -28,5 +28,6 @@ public static class ScreenVisits
             Game.World.MonsterBookTests.Visit,
             Game.World.EnterLevelListPopupTests.Visit,
             Game.World.SweepPopupTests.Visit,
+            Game.World.ExtraStageBPopupTests.Visit,
         ];
 }

@@ -22,5 +22,6 @@ public static class WorldTemplates
         WorldMinimapTemplates.AddTo(resources);
         TownTemplates.AddTo(resources);
         MonsterBookTemplates.AddTo(resources);
+        SpecialStageTemplates.AddTo(resources);
     }
 }

@@ -201,10 +201,13 @@ public sealed class WorldGroupPopup : PopupBase
                 NotBuilt.Yet("EnterWorldPopup.SetupStepDungoen");
                 break;
             case WorldGroupType.MIST:
-                NotBuilt.Yet("ExtraStageBPopup");
+                ExtraStageBPopup.Open(manager, list, slot.GroupName, ExtraWorldMapId, desc.type, null);
                 break;
             case WorldGroupType.DEAL_RANKING_ALL:
-                Account.SendToGetRankingFirst(_ => NotBuilt.Yet("ExtraStageBPopup"), null);
+                Account.SendToGetRankingFirst(
+                    answer => ExtraStageBPopup.Open(manager, list, slot.GroupName, ExtraWorldMapId, desc.type, answer),
+                    null
+                );
                 break;
             case WorldGroupType.DEAL_RANKING_BOSS_RUSH:
             case WorldGroupType.TIME_BOSS_RUSH:
