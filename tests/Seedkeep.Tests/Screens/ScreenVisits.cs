@@ -29,5 +29,6 @@ public static class ScreenVisits
             Game.World.EnterLevelListPopupTests.Visit,
             Game.World.SweepPopupTests.Visit,
             Game.World.ExtraStageBPopupTests.Visit,
+            Game.World.BossRushPopupTests.Visit,
         ];
 }

@@ -23,5 +23,6 @@ public static class WorldTemplates
         TownTemplates.AddTo(resources);
         MonsterBookTemplates.AddTo(resources);
         SpecialStageTemplates.AddTo(resources);
+        BossRushTemplates.AddTo(resources);
     }
 }

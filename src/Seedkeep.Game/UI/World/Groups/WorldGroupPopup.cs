@@ -210,8 +210,13 @@ public sealed class WorldGroupPopup : PopupBase
                 );
                 break;
             case WorldGroupType.DEAL_RANKING_BOSS_RUSH:
+                Account.SendToGetRankingFirst(
+                    answer => DealBossRushStagePopup.OpenDealing(manager, desc, Close, answer),
+                    null
+                );
+                break;
             case WorldGroupType.TIME_BOSS_RUSH:
-                Account.SendToGetRankingFirst(_ => NotBuilt.Yet("DealBossRushStagePopup"), null);
+                Account.SendToGetRankingFirst(answer => DealBossRushStagePopup.OpenTime(manager, desc, answer), null);
                 break;
             default:
                 EnterPopup.Open(manager, list, slot.GroupName, ExtraWorldMapId);
