@@ -106,6 +106,8 @@ public sealed class NeglectPopupTests
         Assert.Equal(gold + rolledGold, entry.Run(() => VozPlayer.Instance.Gold));
         Assert.Equal(NeglectState.READY, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
         Assert.True(entry.Shown(popup, "Backgorund/StartButton"));
+        // Ready again: the run time keeps its hour.
+        Assert.Equal("1 h 0 min 0 s, then collect what the party found.", entry.Run(() => popup.View.TimeLabel.Text));
         var result = entry.Run(() => entry.Game.Tree.FindComponent<RewardResultPopup>()!);
         Assert.NotNull(result);
 

@@ -155,12 +155,9 @@ public sealed class NeglectPopup : PopupBase
         switch (Account.NeglectContent.State)
         {
             case NeglectState.READY:
-                var time = (_desc?.Time ?? 0) % 3600;
+                // The whole run time, hours included, then when the finds can be collected.
                 View.TimeLabel.Text =
-                    Localization
-                        .Get("ENERGY_CHARGE_LEFT_TIME")
-                        .Replace("@1", Number(time / 60))
-                        .Replace("@2", Number(time % 60)) + Localization.Get("AFTER_POSSIBLE_RECIVE_REWARD");
+                    NeglectSelectSlotUI.FormatTime(_desc?.Time ?? 0) + Localization.Get("AFTER_POSSIBLE_RECIVE_REWARD");
                 ShowGroups(start: true, reward: false, gauge: false, time: true);
                 PlayParty(NeglectFigure.IdleClip);
                 View.Bg.Stop();
