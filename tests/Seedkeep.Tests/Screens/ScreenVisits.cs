@@ -30,5 +30,6 @@ public static class ScreenVisits
             Game.World.SweepPopupTests.Visit,
             Game.World.ExtraStageBPopupTests.Visit,
             Game.World.BossRushPopupTests.Visit,
+            Game.World.TimeStepStagePopupTests.Visit,
         ];
 }

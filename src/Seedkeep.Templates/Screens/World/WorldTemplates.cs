@@ -24,5 +24,6 @@ public static class WorldTemplates
         MonsterBookTemplates.AddTo(resources);
         SpecialStageTemplates.AddTo(resources);
         BossRushTemplates.AddTo(resources);
+        TimeStepTemplates.AddTo(resources);
     }
 }
