@@ -15,8 +15,38 @@ public static class BossRushTemplates
     private const float Height = 600;
     private const float SlotWidth = 240;
 
-    public static void AddTo(ResourceLibrary resources) =>
+    public static void AddTo(ResourceLibrary resources)
+    {
         resources.AddTemplate(DealBossRushStagePopup.TemplatePath, Build);
+        resources.AddTemplate(BossInfoSlot.TemplatePath, BossInfo);
+    }
+
+    /// <summary>A boss's portrait in a frame, three rank stars over it and its difficulty marks.</summary>
+    public static Node BossInfo()
+    {
+        var slot = new BossInfoSlot();
+        var root = new Node("BossInfoSlot") { Sliced("slot", 96, 96, 1) };
+        var portrait = EnterLevelPopupTemplate.Art(BossInfoSlot.UnknownIcon, 72, 72, 2);
+        root.Add(new Node("Portrait") { portrait });
+        Node Star(string name, float x) => root.Add(Hidden(new Node(name) { Icon("red_dot", 16, 3) }.At(x, 40)));
+        var hard = root.Add(
+            Hidden(new Node("DifficultyHard") { Text("BOSS_HARD", Look.SmallSize, depth: 3) }.At(0, -40))
+        );
+        var nightmare = root.Add(
+            Hidden(new Node("DifficultyNightmare") { Text("BOSS_NIGHTMARE", Look.SmallSize, depth: 3) }.At(0, -40))
+        );
+        slot.View = new()
+        {
+            Rank1 = Star("Rank1", -24),
+            Rank2 = Star("Rank2", 0),
+            Rank3 = Star("Rank3", 24),
+            Portrait = portrait,
+            DifficultyHard = hard,
+            DifficultyNightmare = nightmare,
+        };
+        root.Add(slot);
+        return root;
+    }
 
     public static Node Build() =>
         Popup<DealBossRushStagePopup>(

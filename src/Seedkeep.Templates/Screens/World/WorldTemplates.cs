@@ -25,5 +25,6 @@ public static class WorldTemplates
         SpecialStageTemplates.AddTo(resources);
         BossRushTemplates.AddTo(resources);
         TimeStepTemplates.AddTo(resources);
+        resources.AddTemplate(WorldSelectRowUI.RewardSlotTemplate, Inventory.RewardSlotTemplates.ListRow);
     }
 }
