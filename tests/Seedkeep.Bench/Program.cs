@@ -203,11 +203,7 @@ public static class Program
             )
         );
         rows.Add(
-            (
-                "the world map's frame while it pans, in the window",
-                "<= 16 ms",
-                "not measured: the window has no scene of the map yet"
-            )
+            ("the world map's frame while it pans, in the window", "<= 16 ms", window.Against("world", "default"))
         );
         rows.Add(("the inventory over the stage", "as measured", "not measured: the bench has no scene for it yet"));
     }
