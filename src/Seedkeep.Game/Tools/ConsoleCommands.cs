@@ -11,6 +11,7 @@ public static partial class ConsoleCommands
         .. RecordCommands(),
         .. SkillCommands(),
         .. ShopCommands(),
+        .. MerchantCommands(),
         .. TestSetCommands(),
         .. StageCommands(),
         .. ClientCommands(),

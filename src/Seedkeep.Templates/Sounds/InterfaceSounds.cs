@@ -52,7 +52,31 @@ public static class InterfaceSounds
             ]
         ),
         new("UI/wear_nonsteel", [Chime(392, 0.14f, 0), Chime(523, 0.12f, 0.05f, 0.3f)]),
+        // A shop being built up: three hammer knocks on timber, then a bright rising chime.
+        new(
+            "UI/building",
+            [
+                Knock(0),
+                Knock(0.35f),
+                Knock(0.7f),
+                Chime(523, 0.3f, 1.05f),
+                Chime(659, 0.3f, 1.2f),
+                Chime(784, 0.5f, 1.35f),
+            ]
+        ),
     ];
+
+    private static SynthVoice Knock(float delay) =>
+        new()
+        {
+            Wave = Waveform.Noise,
+            Frequency = 400,
+            Duration = 0.09f,
+            Delay = delay,
+            Volume = 0.4f,
+            LowPass = 1400,
+            Envelope = new(0.001f, 0.03f, 0.2f, 0.04f),
+        };
 
     public static void AddTo(AudioClips clips)
     {

@@ -11,6 +11,9 @@ public static class ScreenVisits
             Game.Notices.NoticePopupTests.Visit,
             Game.Characters.CharacterPopupTests.Visit,
             Game.Characters.EquipmentTabTests.Visit,
+            Game.Interface.Inventory.StorageTests.Visit,
+            Game.Interface.Shops.MerchantTests.Visit,
+            Game.Interface.Inventory.CombinedInventoryTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Rankings.RankingScreenTests.Visit,
@@ -31,5 +34,11 @@ public static class ScreenVisits
             Game.World.ExtraStageBPopupTests.Visit,
             Game.World.BossRushPopupTests.Visit,
             Game.World.TimeStepStagePopupTests.Visit,
+            Game.Shops.ShopPopupTests.Visit,
+            Game.Shops.BattlePassTests.Visit,
+            Game.Shops.SmallShopPopupTests.Visit,
+            Game.Shops.InAppPopupTests.Visit,
+            Game.Shops.EventSlideTests.Visit,
+            Game.Shops.CrystalBoxPopupTests.Visit,
         ];
 }

@@ -140,6 +140,7 @@ public sealed partial class StorageManager
             {
                 if (Answered("storage_sync", answer))
                 {
+                    VozPlayer.Instance.LastStorageSortingTime = (float)Engine.Time.FrameClock.Current.Elapsed;
                     CallBlockedSuccessResultCallback(answer);
                 }
                 else

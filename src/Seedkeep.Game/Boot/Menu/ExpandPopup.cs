@@ -105,7 +105,24 @@ public sealed class ExpandPopup : PopupBase
             || player.Skill.IsCheckExsistSkill(SkillGateSkill);
     }
 
-    public void OnClickCashShop() => VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => OpenScreen("ShopPopup"));
+    /// <summary>The shop on its bundles; the hub hides until it closes.</summary>
+    public void OnClickCashShop() =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (
+                _manager is { } scenes
+                && UI.Shops.ShopPopup.Open(
+                    scenes,
+                    Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+                    Tables.Shop.ShopTabDescriptor.ShopType.CASH,
+                    OnCloseBeforePopup
+                )
+                    is not null
+            )
+            {
+                Node.SetActive(false);
+            }
+        });
 
     public void OnClickGacha() => OpenScreen("GachaPopup");
 

@@ -32,19 +32,9 @@ public static class BagSort
     private static void Execute(SceneManagerBase? scenes, Action sorted)
     {
         var account = VozPlayer.Instance;
-        if (!GlobalConfiguration.IsTesting())
+        if (TooSoon(scenes, account.LastInvenSortingTime))
         {
-            var elapsed = (float)FrameClock.Current.Elapsed - account.LastInvenSortingTime;
-            if (elapsed < SortSeconds)
-            {
-                scenes?.ShowMessage(
-                    Localization
-                        .Get("RETRY_SORT_AFTER_N_TIME")
-                        .Replace("@value", ((int)(SortSeconds - elapsed)).ToString(CultureInfo.InvariantCulture)),
-                    MessageSeconds
-                );
-                return;
-            }
+            return;
         }
         var merged = false;
         var copies = new Dictionary<int, List<ItemBag>>();
@@ -87,6 +77,30 @@ public static class BagSort
                     }
                 )
         );
+    }
+
+    /// <summary>
+    /// True, with the seconds still to wait said, while a minute has not passed since the sort at
+    /// <paramref name="lastSortTime"/>; a testing build may sort at any time.
+    /// </summary>
+    public static bool TooSoon(SceneManagerBase? scenes, float lastSortTime)
+    {
+        if (GlobalConfiguration.IsTesting())
+        {
+            return false;
+        }
+        var elapsed = (float)FrameClock.Current.Elapsed - lastSortTime;
+        if (elapsed >= SortSeconds)
+        {
+            return false;
+        }
+        scenes?.ShowMessage(
+            Localization
+                .Get("RETRY_SORT_AFTER_N_TIME")
+                .Replace("@value", ((int)(SortSeconds - elapsed)).ToString(CultureInfo.InvariantCulture)),
+            MessageSeconds
+        );
+        return true;
     }
 
     private static ItemBag? BagOfType(VozPlayer account, ItemBag.Type type, int state) =>

@@ -62,7 +62,7 @@ public partial class InventoryPopup
 
     public void UpdateTotalSellValue() => ShopPanel?.SetTotalSellValue(SelectionValue());
 
-    private int SelectionValue() => _multiSelectDict.Sum(entry => (entry.Key.Item?.Desc?.SellValue ?? 0) * entry.Value);
+    private int SelectionValue() => SlotSale.Value(_multiSelectDict);
 
     /// <summary>Sells the item of the selected slot: a stack asks how many, a single item asks to be sure.</summary>
     public void OnClickDeleteButton()
@@ -166,14 +166,7 @@ public partial class InventoryPopup
     /// <summary>Every free item of the bag shown up to a rarity; the selection is the bag's, made afresh.</summary>
     public void SellUnderRarity(ItemDescriptor.ItemRarity highestRarity)
     {
-        _multiSelectDict.Clear();
-        foreach (var slot in _itemBag?.Slots ?? [])
-        {
-            if (slot.Item is { IsLocked: false, IsMounted: false, Desc: { } desc } && desc.Rarity <= highestRarity)
-            {
-                _multiSelectDict[slot] = slot.Count;
-            }
-        }
+        SlotSale.PickUpTo(_itemBag?.Slots ?? [], highestRarity, _multiSelectDict);
         SellSelectedItems(() => _manager?.ShowMessage(Localization.Get("SOLD_ITEM"), MessageSeconds));
         Sync();
     }
@@ -188,11 +181,7 @@ public partial class InventoryPopup
         _manager.ShowItemMultiSellPopup(() => SellSelectedItems(), SelectionValue(), false, rarity, spinel);
     }
 
-    private (bool Rarity, bool Spinel) Warnings() =>
-        (
-            _multiSelectDict.Keys.Any(slot => slot.Item?.Desc?.Rarity > ItemDescriptor.ItemRarity.RARE),
-            _multiSelectDict.Keys.Any(slot => slot.Item is EquippableItem { SeedItemIds.Count: > 0 })
-        );
+    private (bool Rarity, bool Spinel) Warnings() => SlotSale.Warnings(_multiSelectDict);
 
     /// <summary>
     /// Sells the selection. The list is drawn up after the log is flushed, since the flush gives pending items their
@@ -242,28 +231,7 @@ public partial class InventoryPopup
         {
             return;
         }
-        foreach (var (slot, count) in _multiSelectDict)
-        {
-            if (slot.Item is not { Desc: { } desc } item)
-            {
-                continue;
-            }
-            var key = new ItemKey(desc.Id, desc.Type, item.Id, 0);
-            if (count < slot.Count)
-            {
-                slot.Count -= count;
-            }
-            else
-            {
-                slot.Clear();
-            }
-            UserlogManager.Instance.AddUserlog(
-                new Userlog(new Userlog.ItemDrop(key, count) { SlotIndex = slot.Index }),
-                false
-            );
-        }
-        UserlogManager.Instance.SendToSyncUserlog(true, null);
-        Account.Quest.UpdateItemProgress();
+        SlotSale.DropMany(_multiSelectDict);
         _multiSelectDict.Clear();
         SetMultiDropMode(false);
         ForgetSelection();
@@ -305,22 +273,13 @@ public partial class InventoryPopup
         {
             return;
         }
-        Account.CrystalMgr.SendToExpandInvenSlot(
+        BagExpansion.Buy(
+            _manager,
             bagName,
-            answer =>
+            isMax =>
             {
-                // A level row prices in crystals or in gold; the answer carries the purse the server kept.
-                if (JsonHelper.GetIntField(answer, "crystal", out var crystal))
-                {
-                    Account.Crystal = crystal;
-                }
-                if (JsonHelper.GetIntField(answer, "gold", out var gold))
-                {
-                    Account.Gold = gold;
-                }
-                _isMaxLv = Account.ExpandInvenSlot(bagName);
+                _isMaxLv = isMax;
                 OnClickInventoryTabButton(_curTabButton, true);
-                _manager?.ShowMessage(Localization.Get("EXPAND_INVENTORY_COMPLETE"), 1.5f);
                 Sync();
             }
         );

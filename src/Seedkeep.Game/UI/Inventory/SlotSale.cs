@@ -3,10 +3,14 @@ using Seedkeep.Account.Items;
 using Seedkeep.Account.Managers;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
 
 namespace Seedkeep.UI.Inventory;
 
-/// <summary>Selling part or all of one slot, as the bag and the item card both offer it.</summary>
+/// <summary>
+/// Selling part or all of one slot, or many picked slots, and dropping picks, as the bag, the merchant and the item
+/// card all offer them.
+/// </summary>
 public static class SlotSale
 {
     public const string SellSound = "Sound/UI/Sell";
@@ -103,5 +107,65 @@ public static class SlotSale
                 );
             }
         );
+    }
+
+    /// <summary>What the picks sell for, each at its record's sell value.</summary>
+    public static int Value(IReadOnlyDictionary<ItemSlot, int> picks) =>
+        picks.Sum(entry => (entry.Key.Item?.Desc?.SellValue ?? 0) * entry.Value);
+
+    /// <summary>
+    /// Whether some pick is rarer than rare, and whether some carries a mounted seed (an empty socket is no seed), to
+    /// warn of before a sale.
+    /// </summary>
+    public static (bool Rarity, bool Spinel) Warnings(IReadOnlyDictionary<ItemSlot, int> picks) =>
+        (
+            picks.Keys.Any(slot => slot.Item?.Desc?.Rarity > ItemDescriptor.ItemRarity.RARE),
+            picks.Keys.Any(slot =>
+                slot.Item is EquippableItem equipment && equipment.SeedItemIds.Exists(id => id != -1)
+            )
+        );
+
+    /// <summary>Picks afresh every whole stack of the slots that is free to part with, up to a rarity.</summary>
+    public static void PickUpTo(
+        IEnumerable<ItemSlot> slots,
+        ItemDescriptor.ItemRarity highestRarity,
+        Dictionary<ItemSlot, int> picks
+    )
+    {
+        picks.Clear();
+        foreach (var slot in slots)
+        {
+            if (slot.Item is { IsLocked: false, IsMounted: false, Desc: { } desc } && desc.Rarity <= highestRarity)
+            {
+                picks[slot] = slot.Count;
+            }
+        }
+    }
+
+    /// <summary>Drops the picks at once; the server learns of them from the action log, sent straight after.</summary>
+    public static void DropMany(IReadOnlyDictionary<ItemSlot, int> picks)
+    {
+        foreach (var (slot, count) in picks)
+        {
+            if (slot.Item is not { Desc: { } desc } item)
+            {
+                continue;
+            }
+            var key = new ItemKey(desc.Id, desc.Type, item.Id, 0);
+            if (count < slot.Count)
+            {
+                slot.Count -= count;
+            }
+            else
+            {
+                slot.Clear();
+            }
+            UserlogManager.Instance.AddUserlog(
+                new Userlog(new Userlog.ItemDrop(key, count) { SlotIndex = slot.Index }),
+                false
+            );
+        }
+        UserlogManager.Instance.SendToSyncUserlog(true, null);
+        VozPlayer.Instance.Quest.UpdateItemProgress();
     }
 }

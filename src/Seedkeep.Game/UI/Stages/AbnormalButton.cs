@@ -14,6 +14,18 @@ namespace Seedkeep.UI.Stages;
 /// <summary>One icon of an abnormal state, an enemy's passive or one of its resistances; a tap explains it.</summary>
 public class AbnormalButton : Component
 {
+    /// <summary>The nodes its template hands it.</summary>
+    public sealed class Parts
+    {
+        public required Label Turn { get; init; }
+        public required Label Lv { get; init; }
+        public required Sprite Icon { get; init; }
+        public required Sprite SubEffectIcon { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public const string Template = "Prefab/UI/AbnormalityIcon";
 
     /// <summary>A resistance or passive value that means the actor cannot be affected at all.</summary>
@@ -51,20 +63,8 @@ public class AbnormalButton : Component
     public int moveBalanceLv;
     public int dirBalaceLv;
     public int hookBalanceLv;
-    private Label? _turn;
-    private Label? _lv;
-    private Sprite? _icon;
-    private Sprite? _subEfIcon;
 
     public AbnormalBtnType BtnType => _btnType;
-
-    protected override void OnCreate()
-    {
-        _turn = Node.Find("Turn")?.GetComponent<Label>();
-        _lv = Node.Find("Lv")?.GetComponent<Label>();
-        _icon = Node.Find("Icon")?.GetComponent<Sprite>();
-        _subEfIcon = Node.Find("SubEffectIcon")?.GetComponent<Sprite>();
-    }
 
     protected override void OnActivate() => SetBlinking(false);
 
@@ -85,26 +85,23 @@ public class AbnormalButton : Component
         _abnormality = abnormality;
         _btnType = btnType;
         var desc = abnormality.Desc;
-        _lv?.Node.SetActive(isViewLv);
-        _turn?.Node.SetActive(isViewTurn && desc is not { Turn: 0 });
-        _icon.SetSprite(desc?.Icon ?? "");
-        _lv?.Text = "Lv." + Text(abnormality.Lv);
-        _turn?.Text = Text(abnormality.TurnCount);
+        View.Lv.Node.SetActive(isViewLv);
+        View.Turn.Node.SetActive(isViewTurn && desc is not { Turn: 0 });
+        View.Icon.SetSprite(desc?.Icon ?? "");
+        View.Lv.Text = "Lv." + Text(abnormality.Lv);
+        View.Turn.Text = Text(abnormality.TurnCount);
         SetSubIcon(desc?.SubEfIcon ?? "");
         SetFrame(size);
-        if (_icon is not null)
-        {
-            var iconSize = (int)(size / 40f * 30);
-            _icon.Size = new(iconSize, iconSize);
-        }
+        var iconSize = (int)(size / 40f * 30);
+        View.Icon.Size = new(iconSize, iconSize);
         Node.Name = abnormality.UId.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Setup(AbnormalBtnType btnType, int ResistLv)
     {
         _btnType = btnType;
-        _lv?.Node.SetActive(true);
-        _turn?.Node.SetActive(false);
+        View.Lv.Node.SetActive(true);
+        View.Turn.Node.SetActive(false);
         SetFrame(40);
         if (!Resistances.TryGetValue(btnType, out var resistance))
         {
@@ -122,9 +119,9 @@ public class AbnormalButton : Component
                 hookBalanceLv = ResistLv;
                 break;
         }
-        _icon.SetSprite(resistance.Icon);
+        View.Icon.SetSprite(resistance.Icon);
         SetSubIcon(ResistSubIcon);
-        _lv?.Text = ResistLv == Immune ? Localization.Get("IMMUNE") : "Lv." + Text(ResistLv);
+        View.Lv.Text = ResistLv == Immune ? Localization.Get("IMMUNE") : "Lv." + Text(ResistLv);
     }
 
     public void Setup(AbnormalBtnType btnType, EnermyAbnormalViewType enermyViewType, PassiveSkill passiveSkill)
@@ -141,11 +138,11 @@ public class AbnormalButton : Component
         {
             return;
         }
-        _lv?.Node.SetActive(true);
-        _turn?.Node.SetActive(false);
-        _icon.SetSprite(desc?.Icon ?? "");
+        View.Lv.Node.SetActive(true);
+        View.Turn.Node.SetActive(false);
+        View.Icon.SetSprite(desc?.Icon ?? "");
         var value = desc?.MinValue ?? 0;
-        _lv?.Text = PassiveValueText(enermyViewType, value, withImmune: true);
+        View.Lv.Text = PassiveValueText(enermyViewType, value, withImmune: true);
         SetFrame(40);
     }
 
@@ -167,7 +164,7 @@ public class AbnormalButton : Component
         {
             return;
         }
-        _turn?.Text = Text(_abnormality.TurnCount);
+        View.Turn.Text = Text(_abnormality.TurnCount);
         if (_abnormality.TurnCount <= BlinkTurns)
         {
             SetBlinking(true);
@@ -214,8 +211,8 @@ public class AbnormalButton : Component
 
     private void SetSubIcon(string sprite)
     {
-        _subEfIcon?.Node.SetActive(sprite.Length > 0);
-        _subEfIcon.SetSprite(sprite);
+        View.SubEffectIcon.Node.SetActive(sprite.Length > 0);
+        View.SubEffectIcon.SetSprite(sprite);
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -52,6 +52,15 @@ public static class GameWorld
         World.EnterWorldPopupTemplate.AddTo(resources);
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Shops.MerchantTemplates.AddTo(resources);
+        Shops.ShopLevelUpTemplates.AddTo(resources);
+        Shops.ShopTemplates.AddTo(resources);
+        Shops.ItemListTemplates.AddTo(resources);
+        Shops.SmallShopTemplates.AddTo(resources);
+        Shops.InAppTemplates.AddTo(resources);
+        Shops.EventSlideTemplates.AddTo(resources);
+        Shops.CrystalBoxTemplates.AddTo(resources);
+        Shops.ShopItemTemplates.AddTo(resources);
         Mail.MailTemplates.AddTo(resources);
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);

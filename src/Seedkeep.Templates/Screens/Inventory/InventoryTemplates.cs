@@ -12,5 +12,7 @@ public static class InventoryTemplates
         InventoryPopupTemplate.AddTo(resources);
         InvenExpandTemplates.AddTo(resources);
         SellChooserTemplates.AddTo(resources);
+        Storage.StorageTemplates.AddTo(resources);
+        Combined.CombinedInventoryTemplate.AddTo(resources);
     }
 }

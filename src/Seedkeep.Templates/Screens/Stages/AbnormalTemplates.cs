@@ -65,11 +65,20 @@ public static class AbnormalTemplates
         );
         root.Find("SubEffectIcon")!.LocalPosition = new(12, 12, 0);
         var turn = new Node("Turn") { LocalPosition = new(14, -12, 0) };
-        turn.Add(Text(null, Look.SmallSize, depth: 8)).Outline = true;
+        var turnText = turn.Add(Text(null, Look.SmallSize, depth: 8));
+        turnText.Outline = true;
         root.Add(turn);
         var lv = new Node("Lv") { LocalPosition = new(0, -26, 0) };
-        lv.Add(Text(null, Look.SmallSize, depth: 8)).Outline = true;
+        var lvText = lv.Add(Text(null, Look.SmallSize, depth: 8));
+        lvText.Outline = true;
         root.Add(lv);
+        button.View = new()
+        {
+            Turn = turnText,
+            Lv = lvText,
+            Icon = root.Find("Icon")!.Part<Sprite>(),
+            SubEffectIcon = root.Find("SubEffectIcon")!.Part<Sprite>(),
+        };
         return root;
     }
 

@@ -44,11 +44,16 @@ public partial class StageInstance
         VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
 
     /// <summary>The daily screens open only once the shop's reset times are fresh.</summary>
-    public void OnClickCashShop() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup"));
+    public void OnClickCashShop() => _manager?.ShowCashShop(null);
 
     public void OnClickBattlePassBtn() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup battle pass"));
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is { } manager)
+            {
+                UI.Shops.ShopPopup.OpenBattlePass(manager, ClseBattlePassPopup);
+            }
+        });
 
     public void OnClickNeglectButton() =>
         VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
@@ -190,7 +195,17 @@ public partial class StageInstance
     public void OnClickCharacterPropertyButton(CharacterPropertyGroup.propertyGroup group) =>
         NotBuilt.Yet($"ChracterPropertyPopup of the {group} group");
 
-    public void OnClickMistShopButton() => NotBuilt.Yet("ShopPopup of the mist city");
+    public void OnClickMistShopButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Shops.ShopPopup.Open(
+                manager,
+                Tables.Shop.ShopTabDescriptor.TabType.MIST,
+                Tables.Shop.ShopTabDescriptor.ShopType.MIST
+            );
+        }
+    }
 
     /// <summary>The mist city's random equipment craft: one craft group, under its own title, icon and text.</summary>
     public void OnClickMistEquipCraftButton() => NotBuilt.Yet($"RandomCraftPopup of group {MistCraftGroup}");

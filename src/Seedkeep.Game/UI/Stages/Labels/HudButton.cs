@@ -7,6 +7,16 @@ namespace Seedkeep.UI.Stages;
 /// <summary>A HUD button whose icon and caption brighten while pressed and grey out while disabled.</summary>
 public class HudButton : Component
 {
+    /// <summary>The nodes its template hands it: a button may have no icon of that name, or no caption.</summary>
+    public sealed class Parts
+    {
+        public Sprite? Icon { get; init; }
+        public Label? Label { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public Rgba _iconNormalColor = new(255, 255, 255, 204);
     public Rgba _iconPressedColor = new(255, 255, 255, 255);
     public Rgba _iconDisabledColor = new(128, 128, 128, 255);
@@ -14,16 +24,9 @@ public class HudButton : Component
     public Rgba _labelPressedColor = new(255, 255, 255, 255);
     public Rgba _labelDisabledColor = new(128, 128, 128, 255);
 
-    private Sprite? _icon;
-    private Label? _label;
     private ButtonState _shown = ButtonState.Normal;
 
-    protected override void OnCreate()
-    {
-        _icon = Node.Probe("Sprite")?.GetComponent<Sprite>(); // optional
-        _label = Node.Probe("Label")?.GetComponent<Label>(); // optional
-        SetState(ButtonState.Normal, true);
-    }
+    protected override void OnCreate() => SetState(ButtonState.Normal, true);
 
     /// <summary>Follows the node's button from frame to frame.</summary>
     protected override void OnFrame()
@@ -43,13 +46,13 @@ public class HudButton : Component
             ButtonState.Disabled => (_iconDisabledColor, _labelDisabledColor),
             _ => (_iconNormalColor, _labelNormalColor),
         };
-        if (_icon is not null)
+        if (View.Icon is not null)
         {
-            _icon.Color = icon;
+            View.Icon.Color = icon;
         }
-        if (_label is not null)
+        if (View.Label is not null)
         {
-            _label.Color = label;
+            View.Label.Color = label;
         }
     }
 }

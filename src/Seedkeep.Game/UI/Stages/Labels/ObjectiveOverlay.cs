@@ -10,19 +10,24 @@ namespace Seedkeep.UI.Stages;
 /// <summary>The room's objective banner: a new, completed or failed goal, faded in and out.</summary>
 public class ObjectiveOverlay : Component
 {
+    /// <summary>The nodes its template hands it.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+        public required Label Objective { get; init; }
+        public required Sprite Line { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public const string NewLine = "line_objective_00";
     public const string ClearLine = "line_objective_01";
 
-    private Label? _titleLabel;
-    private Label? _objectiveLabel;
-    private Sprite? _lineSprite;
     private BlockClearState? _clearState;
 
     protected override void OnCreate()
     {
-        _titleLabel = Node.Find("Background/TitleLabel")?.GetComponent<Label>();
-        _objectiveLabel = Node.Find("Background/ObjectLabel")?.GetComponent<Label>();
-        _lineSprite = Node.Find("Background/Sprite")?.GetComponent<Sprite>();
         Node.GetComponent<TweenAlpha>()?.Finished.Add(FinishTween);
     }
 
@@ -46,19 +51,10 @@ public class ObjectiveOverlay : Component
     {
         if (LookOf(clearState.CurrentBlockCondition) is var (title, line))
         {
-            if (_titleLabel is not null)
-            {
-                _titleLabel.Text = Localization.Get(title);
-            }
-            if (_lineSprite is not null)
-            {
-                _lineSprite.SpriteName = line;
-            }
+            View.Title.Text = Localization.Get(title);
+            View.Line.SpriteName = line;
         }
-        if (_objectiveLabel is not null)
-        {
-            _objectiveLabel.Text = clearState.GetClearDescString() ?? "";
-        }
+        View.Objective.Text = clearState.GetClearDescString() ?? "";
     }
 
     public void ShowObjectiveOverlay()

@@ -93,12 +93,16 @@ public static class HudKit
                 PressedSprite = "hud_button_pressed",
             },
         };
-        node.Add(new Node(iconName) { Image(icon, size * 0.62f, size * 0.62f, 5) });
-        if (caption is not null)
+        var iconNode = node.Add(new Node(iconName) { Image(icon, size * 0.62f, size * 0.62f, 5) });
+        var label = caption is null
+            ? null
+            : node.Add(Caption("Label", caption, Look.SmallSize, 6).At(0, -size / 2 - 10)).Part<Label>();
+        node.Add(new HudButton { _labelNormalColor = Look.Parchment, _labelPressedColor = Look.Brass }).View = new()
         {
-            node.Add(Caption("Label", caption, Look.SmallSize, 6).At(0, -size / 2 - 10));
-        }
-        node.Add(new HudButton { _labelNormalColor = Look.Parchment, _labelPressedColor = Look.Brass });
+            // Only the icon of the usual name brightens with its button; a named one keeps its own colour.
+            Icon = iconName == "Sprite" ? iconNode.Part<Sprite>() : null,
+            Label = label,
+        };
         foreach (var mark in marks)
         {
             node.Add(Mark(mark, size, mark == "CheckIcon" ? "check_dot" : "red_dot"));

@@ -110,13 +110,18 @@ public static class StageUiTemplate
             }
         );
         var background = new Node("Background") { Panel("tip_back", 520, 88, 4) };
-        background.Add(
+        var title = background.Add(
             Caption("TitleLabel", null, Look.BodySize, 6, face: FontFace.Serif, color: Look.Brass).At(0, 20)
         );
-        background.Add(new Node("Sprite") { Image("line_objective_00", 360, 6, 5) }.At(0, 2));
-        background.Add(Caption("ObjectLabel", null, Look.SmallSize, 6).At(0, -20));
+        var line = background.Add(new Node("Sprite") { Image("line_objective_00", 360, 6, 5) }.At(0, 2));
+        var objective = background.Add(Caption("ObjectLabel", null, Look.SmallSize, 6).At(0, -20));
         overlay.Add(background);
-        overlay.Add(new ObjectiveOverlay());
+        overlay.Add(new ObjectiveOverlay()).View = new()
+        {
+            Title = title.Part<Label>(),
+            Objective = objective.Part<Label>(),
+            Line = line.Part<Sprite>(),
+        };
         return overlay;
     }
 

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+
+namespace Seedkeep.UI.Characters;
+
+/// <summary>
+/// The hero's figures as the bag screens beside the merchant show them: each value with the change that neither
+/// the base nor the worn gear explains, coloured by its sign, and the critical rows with their percentage.
+/// </summary>
+public static class HeroParameterRows
+{
+    public static readonly Rgba NormalColor = Rgba.FromHex(0xdedede);
+    public static readonly Rgba PlusColor = new(120, 150, 230, 255);
+    public static readonly Rgba MinusColor = new(161, 46, 46, 255);
+
+    /// <summary>The text of one figure, and the change it carries.</summary>
+    public static (string Text, int Change) Describe(Unit unit, ActorParameterType type)
+    {
+        if (unit.Parameter is not { } table)
+        {
+            return ("", 0);
+        }
+        var (low, high) = type switch
+        {
+            ActorParameterType.Attack => (ActorParameterType.AttackMin, ActorParameterType.AttackMax),
+            ActorParameterType.BowAttack => (ActorParameterType.BowAttackMin, ActorParameterType.BowAttackMax),
+            _ => (type, type),
+        };
+        var value = (int)table.GetValue(low);
+        var text = Number(value);
+        if (low != high && (int)table.GetValue(high) != value)
+        {
+            text += "~" + Number((int)table.GetValue(high));
+        }
+        var change = (int)table.GetChange(low);
+        if (type is ActorParameterType.Attack or ActorParameterType.BowAttack or ActorParameterType.Defense)
+        {
+            change -= (int)unit.GetEquipmentInfluence(low);
+        }
+        if (change != 0)
+        {
+            text += change > 0 ? "(+" + Number(change) + ")" : "(" + Number(change) + ")";
+        }
+        var constants = TableManager.Instance.ConstValue;
+        var ratio = type switch
+        {
+            ActorParameterType.Critical => constants?.CriticalRateConst,
+            ActorParameterType.CriDamageRate => constants?.CriticalDamageRatio,
+            _ => null,
+        };
+        if (ratio is { } rate)
+        {
+            // Rounded to hundredths first: a float product reads 11.999999 for 12.
+            text += " [" + Number((int)MathF.Round(table.GetValue(low) * rate * 100, 2)) + "%]";
+        }
+        return (text, change);
+    }
+
+    /// <summary>Writes a figure into its value label and colours both labels by its change.</summary>
+    public static void Update(Node parameters, Unit unit, ActorParameterType type, string paramName, string valueName)
+    {
+        var (text, change) = Describe(unit, type);
+        var colour =
+            change > 0 ? PlusColor
+            : change < 0 ? MinusColor
+            : NormalColor;
+        if (parameters.Probe(valueName)?.GetComponent<Label>() is { } value) // optional
+        {
+            value.Text = text;
+            value.Color = colour;
+        }
+        parameters.Probe(paramName)?.GetComponent<Label>()?.Color = colour; // optional
+    }
+
+    /// <summary>The level of the hero's unit, and the account's experience against the next level when there is one.</summary>
+    public static void UpdateLevel(Node parameters, Character hero, Unit unit)
+    {
+        parameters.Probe("LevelValue")?.GetComponent<Label>()?.Text = Number(unit.Level); // optional
+        if (hero.Owner is not { } owner)
+        {
+            return;
+        }
+        var state = owner.CurrentExpState;
+        var next = owner.NextLevelExp.GetValueOrDefault(state);
+        var text = Number(owner.Exp.GetValueOrDefault(state));
+        parameters.Probe("ExpValue")?.GetComponent<Label>()?.Text = next > 0 ? text + " / " + Number(next) : text; // optional
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,192 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
+
+namespace Seedkeep.UI.Inventory.Combined;
+
+/// <summary>Selling, dropping, sorting and growing the bag shown, the equipment bag included.</summary>
+public sealed partial class InventoryPopup_old
+{
+    public void SetMultiSellMode(bool enable)
+    {
+        _multiSelectMode = enable;
+        _multiSelectType = enable ? ItemSlotUI.MultiSelectType.SELL : ItemSlotUI.MultiSelectType.NONE;
+        View.SellOverlay.SetActive(enable);
+        foreach (var widget in _slots)
+        {
+            widget.SetMultiSelectMode(enable, _multiSelectType);
+        }
+        View.TotalValue.SetActive(enable);
+        View.MultipleSellButton.SetActive(enable);
+        View.MultipleSellCancelButton.SetActive(enable);
+        View.MultiSelectDesc.SetActive(enable);
+        View.SortButton.SetActive(!enable);
+        View.DropButton.SetActive(!enable);
+        if (enable)
+        {
+            View.ShopPanel.SetTotalSellValue(0);
+            View.AllSellButton.SetActive(_curTabButton == View.Tabs[(int)TabType.EQUIP]);
+            View.PropertyButton.SetActive(false);
+            View.CostumeButton.SetActive(false);
+        }
+        else
+        {
+            View.ExpandObj.SetActive(true);
+        }
+    }
+
+    public void SetMultiDropMode(bool enable)
+    {
+        _multiSelectMode = enable;
+        _multiSelectType = enable ? ItemSlotUI.MultiSelectType.DROP : ItemSlotUI.MultiSelectType.NONE;
+        View.DropOverlay.SetActive(enable);
+        foreach (var widget in _slots)
+        {
+            widget.SetMultiSelectMode(enable, _multiSelectType);
+        }
+    }
+
+    public override void SelectSlot(ItemSlotUI target, int count)
+    {
+        base.SelectSlot(target, count);
+        UpdateTotalSellValue();
+    }
+
+    public void UpdateTotalSellValue() => View.ShopPanel.SetTotalSellValue(SlotSale.Value(_multiSelectDict));
+
+    /// <summary>The sale chooser: everything up to a grade, or picks on the grid.</summary>
+    public void OnClickSellButton() =>
+        _manager?.Open<InvenItemSellPopup>(
+            InvenItemSellPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(_bagName ?? "", OnClickTotalSellButton, OnClickMultiSell)
+        );
+
+    public void OnClickTotalSellButton(ItemDescriptor.ItemRarity selectRarity) =>
+        _manager?.Open<ItemRaritySellPopup>(
+            ItemRaritySellPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(_bagName ?? "", _itemBag?.Slots ?? [], selectRarity, SellUnderRarity)
+        );
+
+    public void OnClickMultiSell()
+    {
+        _multiSelectDict.Clear();
+        SetMultiSellMode(true);
+        Sync();
+    }
+
+    public void OnClickMultiSellCancel()
+    {
+        _multiSelectDict.Clear();
+        SetMultiSellMode(false);
+        Sync();
+    }
+
+    public void SellUnderRarity(ItemDescriptor.ItemRarity highestRarity)
+    {
+        SlotSale.PickUpTo(_itemBag?.Slots ?? [], highestRarity, _multiSelectDict);
+        SellSelectedItems(() => _manager?.ShowMessage(Localization.Get("SOLD_ITEM"), InventoryPopup.MessageSeconds));
+        Sync();
+    }
+
+    public void OnClickMultiSellComplete()
+    {
+        if (_multiSelectDict.Count == 0 || _manager is null)
+        {
+            return;
+        }
+        var (rarity, seeds) = SlotSale.Warnings(_multiSelectDict);
+        _manager.ShowItemMultiSellPopup(SellSelectedItems, SlotSale.Value(_multiSelectDict), false, rarity, seeds);
+    }
+
+    public void SellSelectedItems() => SellSelectedItems(null);
+
+    private void SellSelectedItems(Action? sold) =>
+        SlotSale.SellMany(
+            _multiSelectDict,
+            () =>
+            {
+                ScreenWidgets.PlayUiSound(SlotSale.SellSound);
+                _multiSelectDict.Clear();
+                SetMultiSellMode(false);
+                sold?.Invoke();
+                var refresh = new CustomEvent(REFRESH_ITEM_SLOT);
+                refresh.Arguments["InventorySlot"] = 1;
+                EventManager.Instance.DispatchEvent(refresh);
+            }
+        );
+
+    public void OnClickDropButton()
+    {
+        if (!_multiSelectMode)
+        {
+            // Picks left behind by a refused sale must not ride along into a drop.
+            _multiSelectDict.Clear();
+            SetMultiDropMode(true);
+            Sync();
+            return;
+        }
+        if (_multiSelectDict.Count == 0)
+        {
+            SetMultiDropMode(false);
+            Sync();
+            return;
+        }
+        var (rarity, seeds) = SlotSale.Warnings(_multiSelectDict);
+        _manager?.ShowItemMultiSellPopup(DropSelectedSlots, 0, true, rarity, seeds);
+    }
+
+    public void DropSelectedSlots()
+    {
+        if (_multiSelectDict.Count == 0)
+        {
+            return;
+        }
+        SlotSale.DropMany(_multiSelectDict);
+        _multiSelectDict.Clear();
+        SetMultiDropMode(false);
+        Sync();
+    }
+
+    public void SortItemSlots() => BagSort.Sort(_manager, ExecuteSort);
+
+    /// <summary>After a sort the slots hold other items, so the picks are forgotten before the redraw.</summary>
+    public void ExecuteSort()
+    {
+        _multiSelectDict.Clear();
+        Sync();
+    }
+
+    public void OnClickExpandInventoryButton()
+    {
+        var scenes = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() ?? _manager;
+        scenes?.Open<InvenExpandPopup>(
+            InvenExpandPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(_itemBagLvDesc, _bagName ?? "", ExpandInvenSlot)
+        );
+    }
+
+    public void ExpandInvenSlot()
+    {
+        if (_bagName is not { } bagName || _itemBagLvDesc is null)
+        {
+            return;
+        }
+        BagExpansion.Buy(
+            _manager,
+            bagName,
+            isMax =>
+            {
+                _isMaxLv = isMax;
+                if (_curTabButton is { } tab)
+                {
+                    OnClickInventoryTabButton(tab, true);
+                }
+                Sync();
+            }
+        );
+    }
+}

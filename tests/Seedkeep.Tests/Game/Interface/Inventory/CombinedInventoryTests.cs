@@ -1,0 +1,226 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Inventory.Combined;
+
+namespace Seedkeep.Tests.Game.Interface.Inventory;
+
+/// <summary>
+/// The combined bag screen, come to by the console: its pages, its sale from the equipment bag, the worn sets and
+/// the three panels of the hero's figures.
+/// </summary>
+public sealed class CombinedInventoryTests
+{
+    private const int WoodenSword = 1001;
+    private const string Tabs = "EquipInventory/itemTab/";
+
+    public static readonly ScreenVisit Visit = new("bags-combined", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var popup = session.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
+        session.Step(30);
+        yield return "gear";
+        session.Click(popup, Tabs + "usableTab");
+        yield return "supplies";
+        session.Click(popup, "Character/PanelButtons/ExtraButton");
+        yield return "resistances";
+        session.Click(popup, "Character/PanelButtons/EquipButton");
+        yield return "weapons";
+        session.Click(popup, Tabs + "specialTab");
+        yield return "special";
+    }
+
+    private static InventoryPopup_old Open(ScreenFixture screen) =>
+        screen.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
+
+    private static void BuySword(ScreenFixture screen)
+    {
+        screen.Run(() =>
+        {
+            var item = ItemBase.CreateItem(0, ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword)!;
+            // The buyer pays once the server agrees, as the item card does.
+            VozPlayer.Instance.Inven.SendToBuyItem(
+                item,
+                1,
+                item.Desc!.Value,
+                0,
+                _ => VozPlayer.Instance.Gold -= item.Desc!.Value
+            );
+            return 0;
+        });
+        screen.Settle();
+    }
+
+    [Fact]
+    public void The_pages_reach_the_last_filled_slot_and_an_empty_bag_has_one_page()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        Assert.Equal("1/1", screen.Text(popup, "EquipInventory/PageLabel"));
+        Assert.StartsWith("0 / ", screen.Text(popup, "EquipInventory/Expand/SlotCount"));
+
+        screen.Run(() =>
+        {
+            // A stack behind a gap, on the third page.
+            var bag = VozPlayer.Instance.UseBag;
+            bag.SetMaxSlotNumber(60);
+            bag.GetSlot(44)!.SetItem(ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, 100041), 1);
+            return 0;
+        });
+        screen.Click(popup, Tabs + "usableTab");
+        screen.Click(popup, "EquipInventory/ForwardButton");
+        screen.Click(popup, "EquipInventory/ForwardButton");
+
+        Assert.Equal("3/3", screen.Text(popup, "EquipInventory/PageLabel"));
+        Assert.Equal(1, screen.Run(() => popup.Slots.Count(widget => widget.Node.Active)));
+    }
+
+    [Fact]
+    public void The_figures_show_the_heros_values_and_the_lists_keep_their_first_rows()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        var unit = screen.Run(() => VozPlayer.Instance.Current!.Instance!);
+        var (low, high) = screen.Run(() =>
+            (
+                (int)unit.Parameter!.GetValue(ActorParameterType.AttackMin),
+                (int)unit.Parameter!.GetValue(ActorParameterType.AttackMax)
+            )
+        );
+
+        // The worn sword's share of the attack is no change of the hero's own.
+        Assert.Equal(low == high ? $"{low}" : $"{low}~{high}", screen.Text(popup, "Character/Parameters/AttackValue"));
+        Assert.Equal(
+            screen.Run(() => HeroParameterRows.NormalColor),
+            screen.Run(() =>
+                popup.View.Parameters.Find("AttackLabel")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Color
+            )
+        );
+        Assert.EndsWith("%]", screen.Text(popup, "Character/Parameters/CriticalValue"));
+
+        screen.Click(popup, "Character/PanelButtons/ExtraButton");
+        var resists = screen.Run(() => popup.View.ExtraGrid.Node.Children.Count);
+        Assert.Equal(3 + screen.Run(() => unit.ResistAbnormalDic.Count), resists);
+        Assert.True(screen.Shown(popup, "Character/ExtraParameters"));
+        Assert.False(screen.Shown(popup, "Character/Parameters"));
+        screen.Run(() =>
+        {
+            popup.RefreshChracterParameter();
+            return 0;
+        });
+        Assert.Equal(resists, screen.Run(() => popup.View.ExtraGrid.Node.Children.Count));
+        screen.Click(popup, "Character/PanelButtons/EquipButton");
+        Assert.Equal(
+            screen.Run(() => unit.EquipStatDic.Count),
+            screen.Run(() => popup.View.EquipGrid.Node.Children.Count)
+        );
+    }
+
+    [Fact]
+    public void A_pick_from_the_equipment_bag_sells_for_its_value_and_a_fresh_login_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        BuySword(screen);
+        var popup = Open(screen);
+        var (gold, value) = screen.Run(() =>
+            (VozPlayer.Instance.Gold, VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)!.Item!.Desc!.SellValue)
+        );
+
+        screen.Run(() =>
+        {
+            popup.OnClickMultiSell();
+            return 0;
+        });
+        screen.Click(popup, "EquipInventory/Slots/ItemSlot(Clone)");
+        var confirm = screen.Open<ItemMultiSellPopup>(_ => screen.Click(popup, "EquipInventory/MultipleSellButton"));
+        screen.Click(confirm, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(gold + value, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => popup.MultiSelect));
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(gold + value, fresh.Player.Gold);
+        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+    }
+
+    [Fact]
+    public void Choosing_an_empty_set_takes_the_worn_gear_off_and_the_first_set_puts_it_back()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        var hero = screen.Run(() => VozPlayer.Instance.Current!);
+        var armed = screen.Run(() => (int)hero.Instance!.Parameter!.GetValue(ActorParameterType.AttackMax));
+
+        screen.Click(popup, "Background/EquipmentPanel/Sets/Slot2");
+
+        Assert.Equal(1, screen.Run(() => VozPlayer.Instance.EquipSet));
+        Assert.True(screen.Run(() => (int)hero.Instance!.Parameter!.GetValue(ActorParameterType.AttackMax)) < armed);
+        Assert.True(screen.Shown(popup, "Background/EquipmentPanel/Sets/Slot2/Sprite"));
+        Assert.False(screen.Shown(popup, "Background/EquipmentPanel/Sets/Slot1/Sprite"));
+
+        screen.Click(popup, "Background/EquipmentPanel/Sets/Slot1");
+
+        Assert.Equal(0, screen.Run(() => VozPlayer.Instance.EquipSet));
+        Assert.Equal(armed, screen.Run(() => (int)hero.Instance!.Parameter!.GetValue(ActorParameterType.AttackMax)));
+    }
+
+    [Fact]
+    public void The_special_tab_shows_five_records_a_page()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        var records = screen.Run(() => popup.SpecialItemIndex!.Count);
+
+        screen.Click(popup, Tabs + "specialTab");
+
+        Assert.Equal((records + 4) / 5, screen.Run(() => popup.SpecialPageCount));
+        Assert.Equal(Math.Min(5, records), screen.Run(() => popup.View.SpecialGrid.Node.Children.Count));
+        Assert.False(screen.Shown(popup, "EquipInventory/Expand"));
+    }
+
+    [Theory]
+    [InlineData(ActorParameterType.Dodge, -3f, "(-3)", -1)]
+    [InlineData(ActorParameterType.Dodge, 0.9f, "", 0)]
+    [InlineData(ActorParameterType.Accuracy, 25f, "(+25)", 1)]
+    public void A_figure_carries_its_whole_change_cut_to_an_integer_and_coloured_by_its_sign(
+        ActorParameterType type,
+        float change,
+        string suffix,
+        int sign
+    )
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        var (value, name, label) =
+            type == ActorParameterType.Dodge ? ("DodgeValue", "DodgeLabel", 0) : ("AccuracyValue", "AccuracyLabel", 0);
+        var before = screen.Run(() =>
+        {
+            var unit = VozPlayer.Instance.Current!.Instance!;
+            var plain = (int)unit.Parameter!.GetValue(type);
+            unit.Parameter.AddInfluence(
+                new Seedkeep.Actors.Influence<ActorParameterType>(type, Seedkeep.Frame.CalculateType.ADD, change)
+            );
+            popup.RefreshChracterParameter();
+            return plain;
+        });
+
+        var shown = screen.Text(popup, "Character/Parameters/" + value);
+        Assert.Equal((int)(before + change) + suffix, shown);
+        var colour = screen.Run(() =>
+            popup.View.Parameters.Find(name)!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Color
+        );
+        var expected =
+            sign > 0 ? HeroParameterRows.PlusColor
+            : sign < 0 ? HeroParameterRows.MinusColor
+            : HeroParameterRows.NormalColor;
+        Assert.Equal(expected, colour);
+    }
+}

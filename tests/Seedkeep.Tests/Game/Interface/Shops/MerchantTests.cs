@@ -1,0 +1,308 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Towns;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Game.Interface.Inventory;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Shops;
+
+namespace Seedkeep.Tests.Game.Interface.Shops;
+
+/// <summary>
+/// The stage merchant on a signed-in account, come to by the console: the goods bought at the table's price, the
+/// bags sold from by picks and by grade, and the shop improved; each checked against a fresh login.
+/// </summary>
+public sealed class MerchantTests
+{
+    private const int MossDraught = 20001;
+    private const int WoodenSword = 1001;
+    private const string UseTab = "Background/kindScrollView/Grid/inventoryRow_3";
+
+    public static readonly ScreenVisit Visit = new("merchant", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var buy = session.Open<shopInventoryPopup>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/tradebuy"));
+        yield return "goods";
+        session.Open<ItemPopup>(_ => buy.ShopPanel.Slots[3].OnClick());
+        yield return "good-card";
+        session.Manager.ItemPopup?.GetComponent<ItemPopup>()?.Close();
+        buy.Close();
+        session.Step(30);
+        var sell = session.Open<shopInventoryPopup>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/trade"));
+        session.Click(sell, UseTab);
+        yield return "bags";
+        session.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        session.Click(sell, "Background/Slots/ItemSlot(Clone)");
+        yield return "selling";
+        session.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        sell.Close();
+        session.Step(30);
+        session.Open<ShopLevelUpPopup>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/shopupgrade"));
+        yield return "upgrade";
+    }
+
+    private static shopInventoryPopup Open(ScreenFixture screen, string command) =>
+        screen.Open<shopInventoryPopup>(manager => manager.ConsolePopup!.ExecuteConsoleCommand(command));
+
+    [Fact]
+    public void The_goods_are_the_shops_level_row_each_one_item_and_their_pages_reach_the_last()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var goods = screen.Run(() =>
+            Seedkeep.Tables.TableManager.Instance.ManageLevelData![ShopDescriptor.GrimReaperId][1].ItemList.Count
+        );
+        var buy = Open(screen, "/tradebuy");
+
+        Assert.Equal(goods, screen.Run(() => buy.ShopPanel.Slots.Count(widget => widget.Node.Active)));
+        Assert.Equal("1/1", screen.Text(buy, "Background/ShopInventoryPanel/PageSets/PageLabel"));
+        Assert.False(screen.Shown(buy, "Background/Slots"));
+        // A good that comes in a stack is still sold one at a time.
+        var bag = screen.Run(() =>
+        {
+            var trade = shopInventoryPopup.TradeBag(1);
+            trade.GetSlot(0)!.Count = 5;
+            for (var i = goods; i < 45; i++)
+            {
+                trade.SetItem(i, ItemBase.CreateItem(0, ItemDescriptor.ItemType.USE, MossDraught)!, 1);
+            }
+            buy.ShopPanel.Setup(trade, SlotManagerPopup.Template(shopInventoryPopup.ShopSlotTemplate));
+            return trade;
+        });
+        Assert.Equal(1, screen.Run(() => bag.GetSlot(0)!.Count));
+        Assert.Equal(3, screen.Run(() => buy.ShopPanel.PageCount));
+        screen.Click(buy, "Background/ShopInventoryPanel/PageSets/ForwardButton");
+        screen.Click(buy, "Background/ShopInventoryPanel/PageSets/ForwardButton");
+        Assert.Equal("3/3", screen.Text(buy, "Background/ShopInventoryPanel/PageSets/PageLabel"));
+        Assert.Equal(5, screen.Run(() => buy.ShopPanel.Slots.Count(widget => widget.Node.Active)));
+    }
+
+    [Fact]
+    public void A_good_bought_through_its_card_costs_the_table_price_once_and_a_fresh_login_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var buy = Open(screen, "/tradebuy");
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var price = screen.Run(() =>
+            Seedkeep.Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.EQUIPPABLE, WoodenSword)!.Value
+        );
+        var sword = screen.Run(() => buy.ShopPanel.Slots.FindIndex(w => w.Slot?.Item?.Desc?.Id == WoodenSword));
+        Assert.Equal(
+            price.ToString(CultureInfo.InvariantCulture),
+            screen.Run(() => buy.ShopPanel.Slots[sword].Node.GetComponent<ShopItemSlotUI>()!.PriceText)
+        );
+
+        var card = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[sword].OnClick());
+        Assert.Equal(SlotManagerPopup.OpenMode.TRADE_BUY, screen.Run(() => card.Mode));
+        screen.Click(card, "Background/UseButton");
+        screen.Settle();
+
+        Assert.Equal(gold - price, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.NotNull(screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(gold - price, fresh.Player.Gold);
+        Assert.NotNull(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+    }
+
+    [Fact]
+    public void Picks_sell_for_the_total_shown_and_the_mode_guards_the_tabs_and_a_fresh_login_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        // A first buying visit leaves the selling visit its slots all the same.
+        Open(screen, "/tradebuy")
+            .Also(buy =>
+                screen.Run(() =>
+                {
+                    buy.Close();
+                    return 0;
+                })
+            );
+        screen.Game.Step(30);
+        var sell = Open(screen, "/trade");
+        screen.Click(sell, UseTab);
+        var draughts = screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!);
+        var (held, value, gold) = screen.Run(() =>
+            (draughts.Count, draughts.Item!.Desc!.SellValue, VozPlayer.Instance.Gold)
+        );
+        Assert.Equal(20, screen.Run(() => sell.Slots.Count));
+
+        // Selling with nothing picked just leaves the mode again.
+        screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        Assert.Equal(ItemSlotUI.MultiSelectType.SELL, screen.Run(() => sell.MultiSelect));
+        Assert.False(screen.Shown(sell, "Background/ShopInventoryPanel/TotalValue/AllSell/Btn"));
+        screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => sell.MultiSelect));
+
+        screen.Click(sell, "Background/ShopInventoryPanel/SellButton");
+        screen.Click(sell, "Background/Slots/ItemSlot(Clone)");
+        Assert.Equal(
+            (held * value).ToString(CultureInfo.InvariantCulture),
+            screen.Text(sell, "Background/ShopInventoryPanel/TotalValue/GoldLabel")
+        );
+        // While picking, the tabs stay where they are.
+        screen.Click(sell, "Background/kindScrollView/Grid/inventoryRow_1");
+        Assert.Same(screen.Run(() => VozPlayer.Instance.UseBag), screen.Run(() => sell.ShownBag));
+        var confirm = screen.Open<ItemMultiSellPopup>(_ =>
+            screen.Click(sell, "Background/ShopInventoryPanel/SellButton")
+        );
+        screen.Click(confirm, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(gold + held * value, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+        Assert.Equal(ItemSlotUI.MultiSelectType.NONE, screen.Run(() => sell.MultiSelect));
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(gold + held * value, fresh.Player.Gold);
+        Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+    }
+
+    [Fact]
+    public void A_sale_by_grade_sells_every_free_stack_of_the_bag_shown_and_keeps_the_locked()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var sell = Open(screen, "/trade");
+        var tonic = screen.Run(() => VozPlayer.Instance.NormalBag.Slots.First(s => !s.IsEmpty));
+        var draughts = screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!);
+        screen.Run(() =>
+        {
+            draughts.Item!.Lock(true);
+            return 0;
+        });
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        screen.Click(sell, UseTab);
+
+        screen.Run(() =>
+        {
+            sell.SellUnderRarity(ItemDescriptor.ItemRarity.RARE);
+            return 0;
+        });
+        screen.Settle();
+
+        // Only the locked draughts were in the bag shown: nothing is sold, nothing is asked of the server.
+        Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.False(screen.Run(() => draughts.IsEmpty));
+        screen.Click(sell, "Background/kindScrollView/Grid/inventoryRow_2");
+        var (count, value) = screen.Run(() => (tonic.Count, tonic.Item!.Desc!.SellValue));
+        screen.Run(() =>
+        {
+            sell.SellUnderRarity(ItemDescriptor.ItemRarity.RARE);
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.Equal(gold + count * value, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.True(screen.Run(() => tonic.IsEmpty));
+        Assert.False(screen.Run(() => draughts.IsEmpty));
+    }
+
+    [Theory]
+    [InlineData(1000, 1, true)]
+    [InlineData(999, 1, false)]
+    [InlineData(5000, 0, false)]
+    public void The_upgrade_is_offered_with_enough_gold_even_to_the_last_coin_and_the_keepers_level(
+        int gold,
+        int level,
+        bool offered
+    )
+    {
+        using var screen = ScreenFixture.SignedIn();
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.Gold = gold;
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = level;
+            return 0;
+        });
+
+        var upgrade = screen.Open<ShopLevelUpPopup>(manager =>
+            ShopLevelUpPopup.Open(manager, ShopDescriptor.GrimReaperId)
+        );
+
+        Assert.Equal(offered, screen.Run(() => upgrade.CanUpgrade));
+        Assert.Equal("1000", screen.Text(upgrade, "Background/PriceInfo/PriceLabel"));
+        Assert.Contains("1", screen.Text(upgrade, "Background/LevelLabel"));
+        Assert.DoesNotContain(
+            "@",
+            screen.Text(upgrade, "Background/LevelLabel") + screen.Text(upgrade, "Background/LimitLabel")
+        );
+    }
+
+    [Fact]
+    public void An_upgrade_charges_its_row_once_raises_the_shop_and_a_fresh_login_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var upgrade = screen.Open<ShopLevelUpPopup>(manager =>
+            manager.ConsolePopup!.ExecuteConsoleCommand("/shopupgrade")
+        );
+        var price = screen.Run(() => upgrade.UseGold);
+        Assert.True(gold >= price);
+
+        screen.Click(upgrade, "Background/UpgradeButton");
+        screen.Settle();
+        screen.Game.StepFor(TimeSpan.FromSeconds(ShopLevelUpPopup.EffectSeconds + 0.5));
+
+        Assert.Null(screen.Top<ShopLevelUpPopup>());
+        Assert.Equal(gold - price, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.ContentManageDict[ShopDescriptor.GrimReaperId].Lv));
+        // The merchant now sells the second level's goods.
+        Assert.Equal(
+            screen.Run(() =>
+                Seedkeep.Tables.TableManager.Instance.ManageLevelData![ShopDescriptor.GrimReaperId][2].ItemList.Count
+            ),
+            screen.Run(() => shopInventoryPopup.TradeBag(2).GetUsedSlotCount())
+        );
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(gold - price, fresh.Player.Gold);
+        Assert.Equal(2, fresh.Game.Run(() => VozPlayer.Instance.ContentManageDict[ShopDescriptor.GrimReaperId].Lv));
+    }
+
+    [Fact]
+    public void The_bags_last_page_grows_the_bag_through_its_next_row_and_the_pages_follow()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var sell = Open(screen, "/trade");
+        screen.Click(sell, UseTab);
+        var (gold, slots) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.UseBag.MaxSlotNumber));
+        var next = screen.Run(() => Seedkeep.Tables.TableManager.Instance.findInvenDesc("USE", 2, out _)!);
+        for (var page = 1; page < screen.Run(() => sell.PageCount); page++)
+        {
+            screen.Click(sell, "Background/ForwardButton");
+        }
+        var expand = screen.Open<InvenExpandPopup>(_ => screen.Click(sell, "Background/Expand"));
+        screen.Click(expand, "Background/ConfimBtn");
+        screen.Settle();
+
+        Assert.Equal(gold - next.NeedGold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(next.SlotCount, screen.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
+        Assert.NotEqual(slots, next.SlotCount);
+        Assert.Equal((next.SlotCount + 19) / 20 + 1, screen.Run(() => sell.PageCount));
+        using var fresh = AccountGame.LogIn(screen.Server, "keeper");
+        Assert.Equal(next.SlotCount, fresh.Game.Run(() => VozPlayer.Instance.UseBag.MaxSlotNumber));
+    }
+
+    [Theory]
+    [InlineData("REQUIRE_PLAYER_LEVEL", "Needs level @lv", "Needs level 7")]
+    [InlineData("REQUIRE_PLAYER_LEVEL", "Needs level(@lv)", "Needs level(@lv)")]
+    [InlineData("REQUIRE_PLAYER_LEVEL", "@lv or @lv", "7 or @lv")]
+    [InlineData("1001001_upgradeText", "From @lv to @nextLv", "From 7 to 8")]
+    [InlineData("1001001_upgradeText", "Step @lv/@nextLv", "Step 7/@nextLv")]
+    public void The_upgrade_texts_fill_their_placeholders_word_by_word(string key, string text, string shown)
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var upgrade = screen.Open<ShopLevelUpPopup>(manager =>
+            ShopLevelUpPopup.Open(manager, ShopDescriptor.GrimReaperId)
+        );
+
+        var filled = screen.Run(() =>
+        {
+            Seedkeep.Engine.Localisation.LanguageTable.Current.Add("English", [new(key, text)]);
+            return key == "REQUIRE_PLAYER_LEVEL" ? ShopLevelUpPopup.RequireLevelStr(7) : upgrade.UpgradeDescription(7);
+        });
+
+        Assert.Equal(shown, filled);
+    }
+}
