@@ -55,10 +55,14 @@ public sealed partial class Town
         {
             return;
         }
-        if (shop.Npc.Length > 0)
+        if (shop.Npc.Length > 0 && _manager is { } manager)
         {
             // The shop is set up before it shows, or it opens with no tabs.
-            NotBuilt.Yet("ShopPopup of the town's " + shop.Id);
+            UI.Shops.ShopPopup.Open(
+                manager,
+                Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+                Tables.Shop.ShopTabDescriptor.ShopType.CASH
+            );
             _view?.MainHud.SetActive(false);
         }
         Account.Trigger.UpdateEnterTown(_desc.Id, shop.Id);
@@ -112,7 +116,7 @@ public sealed partial class Town
             null
         );
 
-    public void OnClickCashShop() => Account.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup"));
+    public void OnClickCashShop() => _manager?.ShowCashShop(null);
 
     public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
 

@@ -112,7 +112,7 @@ public sealed partial class World
         }
     }
 
-    public void OnClickCashShop() => Account.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup"));
+    public void OnClickCashShop() => Scenes?.ShowCashShop(null);
 
     /// <summary>The story dungeons' sweep list, beside the map.</summary>
     public void OnClickSweepBtn()

@@ -77,10 +77,16 @@ public sealed class TownSceneTests
         );
         Assert.Equal(town.NightMode ? TownScene.NightAtlas : TownScene.DayAtlas, entry.Run(() => town.View!.Map.Atlas));
 
-        // A building whose shop is still to come says so, and the visit counts.
+        // A building with a keeper opens its shop, set up on its tabs, and the menu bar steps aside until it closes.
         entry.Game.Click(entry.Run(() => town.Shops[0].Path));
-        entry.Game.Step(5);
+        entry.Settle();
+        entry.Game.Step(30);
+        var shop = entry.Run(() => entry.Top<Seedkeep.UI.Shops.ShopPopup>()!);
+        Assert.NotEqual(Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.UNKNOWN, entry.Run(() => shop.SelectedTabType));
         Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
 
         entry.Game.PressKey(Key.Escape);
         entry.Game.WaitUntil(

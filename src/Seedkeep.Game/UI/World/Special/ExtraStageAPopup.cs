@@ -328,7 +328,17 @@ public sealed partial class ExtraStageAPopup : PopupBase
     }
 
     /// <summary>The ticket's small shop, once the day's refresh is checked; its close redraws the ticket line.</summary>
-    public void OnClickSmallShop() => Account.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("SmallShopPopup"));
+    public void OnClickSmallShop() =>
+        Account.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (Manager is { } manager && _desc is { } desc)
+            {
+                UI.Shops.SmallShopPopup.Open(
+                    manager,
+                    popup => popup.SetSmallTicket(desc.UseTicketId, Tables.Shop.ShopTabDescriptor.ShopType.CASH, Sync)
+                );
+            }
+        });
 
     public void OnClickCashShopButton() => Manager?.ShowCashShop(Node);
 

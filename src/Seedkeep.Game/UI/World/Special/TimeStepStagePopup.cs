@@ -241,7 +241,17 @@ public sealed class TimeStepStagePopup : PopupBase
     }
 
     /// <summary>The ticket's small shop; its close redraws the ticket line.</summary>
-    public void OnClickEnergyShopBtn() => NotBuilt.Yet("SmallShopPopup of the step dungeon's ticket");
+    public void OnClickEnergyShopBtn()
+    {
+        if (Manager is { } manager && _dungeonDesc is { } dungeon)
+        {
+            UI.Shops.SmallShopPopup.Open(
+                manager,
+                popup =>
+                    popup.SetSmallTicket(dungeon.UseTicketId, ShopTabDescriptor.ShopType.CASH, CompleteEnergyBuyItem)
+            );
+        }
+    }
 
     public void CompleteEnergyBuyItem() => onSelectDungeon();
 
