@@ -23,6 +23,9 @@ public sealed class TimeStepStagePopup : PopupBase
     public const string TemplatePath = "Prefab/UI/Popup/TimeStepStagePopup";
     public const float MessageSeconds = 2.5f;
 
+    /// <summary>How far apart the strip's slots stand.</summary>
+    public const float StripStep = 275;
+
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
@@ -170,19 +173,39 @@ public sealed class TimeStepStagePopup : PopupBase
         {
             return;
         }
+        var count = 0;
         foreach (var shopId in level.ShopIds)
         {
-            foreach (var tab in hero.ShopDics.Values)
+            foreach (var (tabType, tab) in hero.ShopDics)
             {
                 if (
-                    tab.CashShopSlots.FirstOrDefault(slot => slot.SlotDesc?.Id == shopId) is
-                    { SlotDesc.IsService: true }
+                    tab.CashShopSlots.FirstOrDefault(slot => slot.SlotDesc?.Id == shopId)
+                        is not { SlotDesc.IsService: true } slot
+                    || ResourceManager.LoadTemplate(UI.Shops.ShopPopup.SlotTemplate)?.Instantiate(View.CashGrid)
+                        is not { } node
                 )
                 {
-                    NotBuilt.Yet("CashItemSlotUI of the shop slot " + shopId);
+                    continue;
                 }
+                node.LocalPosition = new(StripStep * count, 0, 0);
+                node.LocalScale = Vector3.One;
+                node.GetComponent<UI.Shops.CashItemSlotUI>()
+                    ?.Setup(tabType, tab.ShopType, TimeHelper.GetServerTickNow(), slot, OnClickPriceBtn);
+                count++;
             }
         }
+    }
+
+    /// <summary>A strip slot's price: its contents for sale, unless it is sold out.</summary>
+    public void OnClickPriceBtn(
+        ShopSlot cashShopSlot,
+        string price,
+        ShopTabDescriptor.TabType tabType,
+        ShopTabDescriptor.ShopType shopType
+    )
+    {
+        SelectCashShopSlot = cashShopSlot;
+        UI.Shops.ShopPopup.OpenContents(Manager, cashShopSlot, price, tabType, shopType, CompleteBuyItem);
     }
 
     public void OnClickEnterBtn()

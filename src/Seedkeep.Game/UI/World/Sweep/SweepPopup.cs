@@ -69,7 +69,29 @@ public sealed class SweepPopup : PopupBase
     }
 
     /// <summary>What the offer holds, in the item list, where it can be bought.</summary>
-    public void HelpBtn() => NotBuilt.Yet("ItemListPopup of the offer " + _id);
+    public void HelpBtn()
+    {
+        if (_slot is not { SlotDesc: { } desc } slot || Manager is not { } manager)
+        {
+            return;
+        }
+        manager.Open<UI.Shops.ItemListPopup>(
+            UI.Shops.ItemListPopup.TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                IsControlPanelDepthSort = true,
+            },
+            popup =>
+                popup.Setup(
+                    ShopTabDescriptor.TabType.POORDEV,
+                    ShopTabDescriptor.ShopType.CASH,
+                    desc,
+                    "SELL_ITEM_LIST_TITLE",
+                    slot.SetPrice(),
+                    CompleteHelp
+                )
+        );
+    }
 
     /// <summary>The item list's call after a completed buy: the offer is sold out, and the popup is left.</summary>
     public void CompleteHelp()
