@@ -46,8 +46,10 @@ public static class WorldMapTemplates
             Depth = 2,
         };
         var view = root.Add(new Node("Scroll View") { scrollPanel, scroll });
-        // The map's own sprite is the clear ground the spots stand on; drags on it pan the view.
+        // The map's own sprite is the ground the spots stand on and takes the drags that pan the view; the sector's
+        // picture covers it whole, so it is not drawn.
         var mapSprite = Art("map_ground", 1024, 1024, 0);
+        mapSprite.Alpha = 0;
         var map = view.Add(
             new Node("Map")
             {
