@@ -40,12 +40,14 @@ public static class GameWorld
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
-        StatusBarTemplate.AddTo(resources);
         Seeds.SeedTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         Rankings.RankingTemplates.AddTo(resources);
+        Skills.SkillTemplates.AddTo(resources);
+        Progress.ProgressTemplates.AddTo(resources);
+        Rules.RuleTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
@@ -117,6 +119,11 @@ public static class GameWorld
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestMenuTemplates.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
+        // The skill menu, its level-up and the skill information are kept for the whole run.
+        foreach (var shared in Skills.SkillTemplates.Shared())
+        {
+            world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(shared));
+        }
         world.Find("SceneManager")!.Add(new NetworkManager());
         // Steps the account every frame: each hero dresses its preview and takes up its carried use item.
         world.Find("SceneManager")!.Add(new TimeManager());

@@ -115,6 +115,10 @@ public static class CharacterTemplates
 
                 var parameters = character.Add(new Node("Parameters") { LocalPosition = new(0, -120, 0) });
                 parameters.Add(Sliced("inset", 600, 272, 1));
+                // Every stat with what changed it, on a sheet of its own.
+                parameters.Add(
+                    SecondaryButton("DetailStatButton", "STAT_VIEW_DETAIL", popup.OnClickDetailBtn, 176).At(196, -112)
+                );
                 var stats = new Dictionary<ActorParameterType, CharacterPopup.StatRow>();
                 for (var i = 0; i < StatRows.Length; i++)
                 {

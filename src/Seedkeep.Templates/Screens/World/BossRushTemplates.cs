@@ -118,6 +118,7 @@ public static class BossRushTemplates
                     At(300, -140, notRank),
                     At(300, -230, next),
                     At(300, 240, SecondaryButton("RankingButton", "MIST_RANKING", popup.OnClickRanking, 160)),
+                    At(-360, 240, SecondaryButton("RuleButton", "STAGE_RULES", popup.OnClickRuleBtn, 120)),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 popup.View = new()

@@ -74,7 +74,13 @@ public partial class StageInstance
 
     public void OnClickSocial() => NotBuilt.Yet("MenuSelectPopup of the social links");
 
-    public void OnClickProgressGroup() => NotBuilt.Yet("ProgressGroupPopup");
+    public void OnClickProgressGroup()
+    {
+        if (_manager is not null)
+        {
+            UI.Progress.ProgressGroupPopup.Open(_manager);
+        }
+    }
 
     public void OnClickSheedHero() => NotBuilt.Yet("SeedHeroPopup");
 

@@ -200,7 +200,18 @@ public sealed class DealBossRushStagePopup : PopupBase
             null
         );
 
-    public void OnClickRuleBtn() => Engine.Core.NotBuilt.Yet("RulePopup of the boss rush");
+    public void OnClickRuleBtn()
+    {
+        if (Manager is { } manager)
+        {
+            UI.Rules.RulePopup.Open(
+                manager,
+                Localization.Get("MIRROR_NEST_RULE_TITLE"),
+                Localization.Get("MIRROR_NEST_RULE_DESC"),
+                UI.Rules.RulePopup.ruleType.MIRROR_NEST
+            );
+        }
+    }
 
     public void OnClickEnter() => Enter(Manager, _dungeonDesc, _levelDesc);
 

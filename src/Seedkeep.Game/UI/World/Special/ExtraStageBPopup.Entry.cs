@@ -145,7 +145,18 @@ public sealed partial class ExtraStageBPopup
         Node.SetActive(false);
     }
 
-    public void OnClickRuleBtn() => NotBuilt.Yet("RulePopup of the mist stages");
+    public void OnClickRuleBtn()
+    {
+        if (Manager is { } manager)
+        {
+            UI.Rules.RulePopup.Open(
+                manager,
+                Localization.Get("MIRROR_NEST_RULE_TITLE"),
+                Localization.Get("MIRROR_NEST_RULE_DESC"),
+                UI.Rules.RulePopup.ruleType.NONE
+            );
+        }
+    }
 
     public void OnClickAchieveRewardBtn() => NotBuilt.Yet("AchieveRewardPopup");
 }
