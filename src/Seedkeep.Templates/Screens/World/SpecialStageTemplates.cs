@@ -97,11 +97,11 @@ public static class SpecialStageTemplates
                     Hidden(new Node("Disable") { Sliced("button_disabled", 220, Look.ButtonHeight, 5) })
                 );
                 enter.Add(new Node("UseCount") { Line(null, Look.SmallSize, 5) }.At(80, 0));
-                info.Add(SecondaryButton("RankingButton", "MIST_RANKING", popup.OnClickRanking, 160).At(-120, -200));
+                info.Add(SecondaryButton("RankingButton", "MIST_RANKING", popup.OnClickRanking, 160).At(-110, -200));
                 info.Add(SecondaryButton("RuleButton", "STAGE_RULES", popup.OnClickRuleBtn, 120).At(290, 200));
                 info.Add(
                     SecondaryButton("AchieveRewardButton", "STAGE_ACHIEVEMENTS", popup.OnClickAchieveRewardBtn, 160)
-                        .At(-290, -200)
+                        .At(-300, -200)
                 );
                 var useItem = info.Add(new Node("UseItem").At(-200, -150));
                 useItem.Add(new Node("Count") { Line(null, Look.SmallSize) });
