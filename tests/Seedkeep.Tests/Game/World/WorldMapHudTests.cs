@@ -49,4 +49,23 @@ public sealed class WorldMapHudTests
         entry.Game.Step(30);
         Assert.NotNull(entry.Top<WorldGroupPopup>());
     }
+
+    [Fact]
+    public void The_pubs_spot_on_the_map_enters_the_pub_at_its_level()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var pub = entry.Run(() => world.Dungeons.First(node => node.GetComponent<SpotUI>()!.Id == 8001));
+        // The map's spots share one node name, so the press goes to the pub's own spot by its handler.
+        entry.Run(() =>
+        {
+            world.OnSoulHill(pub.GetComponent<SpotUI>());
+            return 0;
+        });
+        entry.Game.Step(5);
+        var setup = entry.Run(() => entry.Manager.SetupJson);
+        Assert.Contains("\"spotId\":8001", setup);
+        Assert.Contains("\"levelId\":10", setup);
+    }
 }

@@ -76,8 +76,8 @@ public sealed class WorldMapSceneTests
                 world.WorldMapIds.ToList()
             )
         );
-        // The lobby, the pub and the town's own spot are spots of the sector but not shown on its map.
-        Assert.Equal([100, 101, 102, 103], ids);
+        // The lobby and the town's own spot are spots of the sector but not shown on its map; the pub is.
+        Assert.Equal([100, 101, 102, 103, 8001], ids);
         Assert.Equal([1001], towns);
         Assert.Equal("Mossvale", label);
         Assert.DoesNotContain(9999990, sectors);
