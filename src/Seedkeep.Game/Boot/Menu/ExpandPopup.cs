@@ -130,7 +130,13 @@ public sealed class ExpandPopup : PopupBase
 
     public void OnClickGacha() => OpenScreen("GachaPopup");
 
-    public void OnClickStoneBtn() => OpenScreen("StoneMenuPopup");
+    public void OnClickStoneBtn()
+    {
+        if (_manager is not null)
+        {
+            UI.Workshop.StoneMenuPopup.Open(_manager);
+        }
+    }
 
     public void OnClickSweepBtn() => OpenScreen("SweepMenuPopup");
 

@@ -53,17 +53,17 @@ public partial class ItemPopup
                 }
                 break;
             case OpenMode.ITEM_ENHANCE:
-                if (_slot.Item is not EquippableItem gear)
+                if (_slot.Item is not EquippableItem piece)
                 {
                     Message("CAN_ENHANCE_EQUIPITEM");
                 }
-                else if (gear.isMaxLv)
+                else if (piece.isMaxLv)
                 {
                     Message("NO_MORE_ENHANCE");
                 }
-                else
+                else if (Scenes() is { } scenes)
                 {
-                    NotBuilt.Yet("ItemEnhancePopup");
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
                 }
                 Sync();
                 Close();
@@ -407,7 +407,10 @@ public partial class ItemPopup
         switch (_slot.Item)
         {
             case EquippableItem { isMaxLv: false }:
-                NotBuilt.Yet("ItemEnhancePopup");
+                if (Scenes() is { } scenes)
+                {
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
+                }
                 break;
             case EquippableItem:
                 Message("NO_MORE_ENHANCE");

@@ -66,6 +66,7 @@ public static class GameWorld
         Mail.MailTemplates.AddTo(resources);
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
+        Workshop.WorkshopTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
     }
 
@@ -82,6 +83,7 @@ public static class GameWorld
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
         InterfaceSounds.AddTo(clips);
+        WorkshopSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>

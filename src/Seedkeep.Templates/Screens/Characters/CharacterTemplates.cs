@@ -46,6 +46,7 @@ public static class CharacterTemplates
     {
         resources.AddTemplate(StatSlot.TemplatePath, StatSlotRow);
         EquipInventoryTemplates.AddTo(resources);
+        CostumeInventoryTemplates.AddTo(resources);
     }
 
     /// <summary>The resident screen, hidden under the interface's root until an opener sets it up.</summary>
@@ -138,12 +139,12 @@ public static class CharacterTemplates
                 var detail = character.Add(Hidden(new Node("Detail")));
 
                 var equipInven = window.Add(Hidden(EquipInventoryTemplates.Build(ModelAt)));
-                var avatar = window.Add(Hidden(new Node("AvatarEquipInventory") { new CostumeInventory() }));
+                var avatar = window.Add(Hidden(CostumeInventoryTemplates.Build(ModelAt)));
                 var property = window.Add(Hidden(new Node("ChracterPropertyInfo") { new ChracterPropertyPopup() }));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
                 var seedHero = window.Add(Hidden(new Node("SeedHeroEquipInfo")));
-                foreach (var panel in new[] { avatar, property, seedHero })
+                foreach (var panel in new[] { property, seedHero })
                 {
                     panel.LocalPosition = new(PanelX, -24, 0);
                     panel.Add(new Node("Empty") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) });
