@@ -92,7 +92,7 @@ public sealed partial class Town
             }
         );
 
-    public void OnClickSkillButton() => NotBuilt.Yet("SkillPopup");
+    public void OnClickSkillButton() => UI.Skills.SkillPopup.Open(_manager);
 
     public void OnClickMailButton()
     {

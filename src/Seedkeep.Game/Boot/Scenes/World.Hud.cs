@@ -75,7 +75,7 @@ public sealed partial class World
             Show(Localization.Get("CANT_OPEN_SKILLPOPUP_NOT_CLEAR_QUEST"));
             return;
         }
-        NotBuilt.Yet("SkillPopup");
+        UI.Skills.SkillPopup.Open(Scenes);
     }
 
     public void OnClickOptionButton() =>
@@ -128,7 +128,13 @@ public sealed partial class World
         }
     }
 
-    public void OnClickStoneBtn() => NotBuilt.Yet("StoneMenuPopup");
+    public void OnClickStoneBtn()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Workshop.StoneMenuPopup.Open(manager);
+        }
+    }
 
     public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
 
@@ -151,7 +157,13 @@ public sealed partial class World
             }
         });
 
-    public void OnClickProgressGroup() => NotBuilt.Yet("ProgressGroupPopup");
+    public void OnClickProgressGroup()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Progress.ProgressGroupPopup.Open(manager, () => { });
+        }
+    }
 
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
