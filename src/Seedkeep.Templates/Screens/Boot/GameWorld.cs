@@ -91,6 +91,7 @@ public static class GameWorld
         clips.Add(BootMusic.Home);
         clips.Add(World.WorldMapMusic.Journey);
         clips.Add(World.WorldMapMusic.DungeonEnter);
+        clips.Add(World.TownMusic.Ruredir);
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
         clips.Add(BootMusic.Purchase);
@@ -109,7 +110,7 @@ public static class GameWorld
         var root = world.Find(SceneManagerBase.GameRootName)!;
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Loading)) { new Loading() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Login)) { new Login() }));
-        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new Seedkeep.Boot.Scenes.Town() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new Seedkeep.Boot.Scenes.World() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
         // The eye over the floor: the stage swings it to follow the hero. What the model views and the effects camera

@@ -61,7 +61,13 @@ public partial class StageInstance
         });
 
     public void OnClickNeglectButton() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("NeglectPopup"));
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is not null)
+            {
+                UI.World.NeglectPopup.Open(_manager, null, null, fade: true);
+            }
+        });
 
     /// <summary>The battle pass's red circle shows while a reward waits to be taken.</summary>
     public void ClseBattlePassPopup() =>
@@ -110,7 +116,19 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickSweepBtn() => NotBuilt.Yet("SweepMenuPopup");
+    /// <summary>The lobby opens the battle dungeons' sweep list in the middle.</summary>
+    public void OnClickSweepBtn()
+    {
+        if (_manager is not null)
+        {
+            UI.World.SweepMenuPopup.Open(
+                _manager,
+                Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE,
+                System.Numerics.Vector3.Zero,
+                UI.World.SweepMenuPopup.LobbyPush
+            );
+        }
+    }
 
     public void OnClickStoneBtn()
     {
@@ -170,7 +188,13 @@ public partial class StageInstance
         player.UpdatePrefs();
     }
 
-    public void OnClickAddDungeonButton() => NotBuilt.Yet("WorldGroupPopup");
+    public void OnClickAddDungeonButton()
+    {
+        if (_manager is not null)
+        {
+            UI.World.WorldGroupPopup.Open(_manager, null);
+        }
+    }
 
     /// <summary>Enters the test dungeon straight away, without asking the server.</summary>
     public void OnClickATestEnterDungeonButton()
