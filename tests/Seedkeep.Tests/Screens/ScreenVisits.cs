@@ -17,6 +17,7 @@ public static class ScreenVisits
             Game.Interface.Inventory.StorageTests.Visit,
             Game.Interface.Shops.MerchantTests.Visit,
             Game.Interface.Inventory.CombinedInventoryTests.Visit,
+            Game.Interface.Inventory.CombinedWardrobeTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Progress.ProgressBookTests.Visit,
