@@ -33,6 +33,7 @@ public static class ScreenVisits
             Game.World.EnterPopupTests.Visit,
             // The workshop's screens.
             Game.Workshop.ItemEnhanceTests.Visit,
+            Game.Workshop.ItemEnhanceTests.DetailVisit,
             Game.Workshop.ItemDecomposeTests.Visit,
             Game.Workshop.MaterialChangeTests.Visit,
             Game.Workshop.StoneHubTests.Visit,
