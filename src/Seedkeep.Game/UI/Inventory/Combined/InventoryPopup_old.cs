@@ -510,7 +510,20 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         Sync();
     }
 
-    public void OnclickPropertyButton() => NotBuilt.Yet("ChracterPropertyPopup");
+    /// <summary>The hero's first property tree over the popup, which redraws when the tree closes.</summary>
+    public void OnclickPropertyButton()
+    {
+        if (_manager is { } manager)
+        {
+            ChracterPropertyPopup.Open(
+                manager,
+                Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.NORMAL,
+                Sync,
+                false,
+                ModalOptions.Dimmed
+            );
+        }
+    }
 
     private void RefreshItemSlot(CustomEvent evt)
     {
