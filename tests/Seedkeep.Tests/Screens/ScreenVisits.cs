@@ -22,6 +22,7 @@ public static class ScreenVisits
             Game.Interface.Inventory.StorageTests.Visit,
             Game.Interface.Shops.MerchantTests.Visit,
             Game.Interface.Inventory.CombinedInventoryTests.Visit,
+            Game.Interface.Inventory.CombinedWardrobeTests.Visit,
             Game.Quests.QuestBoardPopupTests.Visit,
             Game.Quests.QuestMenuPopupTests.Visit,
             Game.Progress.ProgressBookTests.Visit,
@@ -56,6 +57,7 @@ public static class ScreenVisits
             Game.World.TimeStepStagePopupTests.Visit,
             // The workshop's screens.
             Game.Workshop.ItemEnhanceTests.Visit,
+            Game.Workshop.ItemEnhanceTests.DetailVisit,
             Game.Workshop.ItemDecomposeTests.Visit,
             Game.Workshop.MaterialChangeTests.Visit,
             Game.Workshop.StoneHubTests.Visit,
