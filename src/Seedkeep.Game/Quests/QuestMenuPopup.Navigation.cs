@@ -117,20 +117,21 @@ public sealed partial class QuestMenuPopup
                 OpenLevelList(
                     TableManager.Instance.FindWordSectorId(current.DungeonId),
                     current.DungeonId,
-                    current.LevelId
+                    current.LevelId,
+                    row.QuestDesc!.Type
                 );
                 break;
             case QuestConditionType.CLEAR_DUNGEON_CATEGORY:
                 OpenCategory(objective.Condition.CategoryId);
                 break;
             case QuestConditionType.KILL_MONSTER when current is not null:
-                OpenMonsterLevels(current.MonsterId);
+                OpenMonsterLevels(current.MonsterId, row.QuestDesc!.Type);
                 break;
             case QuestConditionType.KILL_MONSTER_CATEGORY when current is not null:
                 var monster = TableManager.Instance.MonsterData.Values.FirstOrDefault(record =>
                     record.Categories.Contains(current.CategoryId)
                 );
-                OpenMonsterLevels(monster?.Id ?? 0);
+                OpenMonsterLevels(monster?.Id ?? 0, row.QuestDesc!.Type);
                 break;
             case QuestConditionType.ENTER_BUTTON:
                 ShowTutorial(1911);
@@ -258,24 +259,33 @@ public sealed partial class QuestMenuPopup
         NotBuilt.Yet("EnterWorldPopup.SetupStepDungoen");
     }
 
-    private static void OpenTower()
+    private void OpenTower()
     {
-        if (ExtraDungeons()?.GetValueOrDefault(TowerDungeonId) is not null)
+        if (ExtraDungeons()?.GetValueOrDefault(TowerDungeonId) is { } tower && _manager is { } manager)
         {
-            NotBuilt.Yet("ExtraStageAPopup");
+            ExtraStageAPopup.Open(manager, tower);
         }
     }
 
-    private static void OpenLevelList(int sectorId, int dungeonId, int levelId) =>
-        NotBuilt.Yet($"EnterLevelListPopup for level {levelId} of dungeon {dungeonId} in sector {sectorId}");
-
-    private void OpenMonsterLevels(int monsterId)
+    /// <summary>The candidate levels of a quest's goal, beside the book.</summary>
+    private void OpenLevelList(Action<EnterLevelListPopup> setup)
     {
-        if (_selectQuestNaviDesc is null)
+        if (_manager is { } manager && EnterLevelListPopup.Open(manager, setup) is { } list)
+        {
+            list.Node.LocalPosition = new(-290, 0, 0);
+        }
+    }
+
+    private void OpenLevelList(int sectorId, int dungeonId, int levelId, QuestType questType) =>
+        OpenLevelList(list => list.Setup(sectorId, dungeonId, levelId, questType));
+
+    private void OpenMonsterLevels(int monsterId, QuestType questType)
+    {
+        if (_selectQuestNaviDesc is not { } navi)
         {
             return;
         }
-        NotBuilt.Yet($"EnterLevelListPopup of the places of monster {monsterId}");
+        OpenLevelList(list => list.Setup(navi.Sectors, navi.DungeonIds, navi.Levels, monsterId, questType));
     }
 
     private void ShowTutorial(int id)
@@ -288,7 +298,13 @@ public sealed partial class QuestMenuPopup
 
     /// <summary>A step dungeon chosen from the group's list: its time-step stage, once the day's refresh is checked.</summary>
     public void StepDungeonPopup(DungeonDescriptor desc) =>
-        Account.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("TimeStepStagePopup"));
+        Account.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is { } manager)
+            {
+                TimeStepStagePopup.Open(manager, desc);
+            }
+        });
 
     /// <summary>A world chosen: the map opens on it, and a running stage goes back to the map.</summary>
     public void SelectWorldButton(string selectWorldMapIndex, WorldSelectRowUI.Type selectType)

@@ -118,7 +118,13 @@ public sealed partial class Town
 
     public void OnClickCashShop() => _manager?.ShowCashShop(null);
 
-    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+    public void OnClickGacha()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Shops.GachaPopup.Open(manager);
+        }
+    }
 
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");

@@ -99,7 +99,13 @@ public sealed partial class World
         }
     }
 
-    public void OnClickLoginEventButton() => Account.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
+    public void OnClickLoginEventButton()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Events.LogInEventPopup.Open(manager);
+        }
+    }
 
     /// <summary>The notice board is not reached from the map.</summary>
     public void OnClickNoticeButton() { }
@@ -136,7 +142,13 @@ public sealed partial class World
         }
     }
 
-    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+    public void OnClickGacha()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Shops.GachaPopup.Open(manager, 0, OnCloseGachaPopup);
+        }
+    }
 
     /// <summary>After the gacha, its tutorial follows once the seed bag holds something.</summary>
     public void OnCloseGachaPopup()

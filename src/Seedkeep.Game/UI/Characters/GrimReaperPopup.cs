@@ -377,7 +377,13 @@ public class GrimReaperPopup : PopupBase
         }
     }
 
-    public void OnClickBossListButton() => NotBuilt.Yet("MonsterBookPopup");
+    public void OnClickBossListButton()
+    {
+        if (_manager is { } manager)
+        {
+            World.MonsterBookPopup.Open(manager);
+        }
+    }
 
     public void OnClickStorage()
     {

@@ -40,9 +40,9 @@ public sealed class ProgressMonsterSlotUI : Component
 
     public void OnClickBtn()
     {
-        if (_desc is not null)
+        if (_desc is not null && SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() is { } manager)
         {
-            NotBuilt.Yet("MonsterInfoPopup");
+            World.MonsterInfoPopup.Open(manager, _desc);
         }
     }
 }
