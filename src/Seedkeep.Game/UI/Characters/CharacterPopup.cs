@@ -57,6 +57,7 @@ public sealed class CharacterPopup : SlotManagerPopup
     {
         public required Node CharacterTab { get; init; }
         public required Node AvatarTab { get; init; }
+        public required Node SeedTab { get; init; }
         public required Node EquipNewMark { get; init; }
         public required Node PropertyNewMark { get; init; }
         public required Node Character { get; init; }
@@ -163,6 +164,10 @@ public sealed class CharacterPopup : SlotManagerPopup
                 break;
             case TabMode.CHARACTER:
                 OnClickModeTab(View.CharacterTab);
+                break;
+            case TabMode.EQUIPSEED:
+                // Openers that ask for the seeds (the lobby's seed heroes) land on them, not on the last tab shown.
+                OnClickModeTab(View.SeedTab);
                 break;
         }
         View.EquipNewMark.SetShown(Account.isCheckEquipNewMark());

@@ -150,6 +150,7 @@ public static class CharacterTemplates
                 {
                     CharacterTab = tabNodes[0],
                     AvatarTab = tabNodes[2],
+                    SeedTab = tabNodes[4],
                     EquipNewMark = tabNodes[1].Find("NewMark")!,
                     PropertyNewMark = tabNodes[3].Find("NewMark")!,
                     Character = character,

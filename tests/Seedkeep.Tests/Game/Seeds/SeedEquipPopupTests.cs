@@ -1,10 +1,12 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Frame;
 using Seedkeep.Server.Store;
 using Seedkeep.Templates.Screens.Seeds;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Seeds;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 
@@ -123,6 +125,59 @@ public sealed class SeedEquipPopupTests
         });
         Assert.Equal((1, "Moon Seed", true), (cards, name, none));
         using var fresh = AccountGame.LogIn(screen.Server, "picker");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_gears_detail_mounts_a_seed_from_its_seed_tab_and_takes_it_out_for_gold()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "gear");
+        ServerItems.Give(screen.Server, "gear", state => state.Gold = 1000, Seed(EmberSeed, 3, 0));
+        screen.Reload();
+        var detail = screen.Open<EquipDetailPopup>(manager =>
+            manager.Open<EquipDetailPopup>(
+                EquipDetailPopup.TemplatePath,
+                setup: popup => popup.Setup(Sword(), null, null)
+            )
+        );
+        screen.Run(() =>
+        {
+            detail.onclickTabButton(
+                detail
+                    .View.TabGrid.Node.Children.Select(tab => tab.GetComponent<EquipDetailTab>()!)
+                    .First(tab => tab.Mode == EquipDetailPopup.mode.seedEquip)
+            );
+            return 0;
+        });
+        var card = screen.Run(() => detail.View.SeedEquipInfo.GetComponent<SeedEquipInfo>()!.Cards.Single());
+        Assert.True(screen.Shown(card, "EquipBtn"));
+        Assert.False(screen.Shown(card, "UnEquipBtn"));
+
+        var picker = screen.Open<SeedEquipPopup>(_ => screen.Click(card, "EquipBtn"));
+        Choose(screen, picker, EmberSeed);
+        screen.Click(picker, "Background/EquipButton");
+        screen.Settle();
+        var ember = screen.Run(() => (SeedItem)VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)!.Item!);
+        Assert.Equal([ember.Id], screen.Run(() => Sword().SeedItemIds.ToList()));
+        Assert.Equal(950, screen.Run(() => VozPlayer.Instance.Gold));
+        // The tab's card and the sheet's small card both show the seed now.
+        Assert.Equal("Ember Seed", screen.Text(card, "SeedItemInfo/Name"));
+        Assert.True(screen.Shown(card, "UnEquipBtn"));
+        Assert.Same(
+            ember,
+            screen.Run(() => detail.View.SeedGrid.Node.Children[0].GetComponent<SeedEquipSlot>()!.SeedItem_)
+        );
+        // Its passives are the sword's now, and so the hero's.
+        Assert.Equal(screen.Run(() => ember.GetPassives()), screen.Run(() => Sword().GetSeedPassives()));
+
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(card, "UnEquipBtn"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+        var removal = screen.Run(() => ember.SeedDesc!.RemovePrice);
+        Assert.Equal((950 - removal, -1L), screen.Run(() => (VozPlayer.Instance.Gold, Sword().SeedItemIds[0])));
+        Assert.False(screen.Shown(card, "UnEquipBtn"));
+        Assert.Null(screen.Run(() => detail.View.SeedGrid.Node.Children[0].GetComponent<SeedEquipSlot>()!.SeedItem_));
+        using var fresh = AccountGame.LogIn(screen.Server, "gear");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 }
