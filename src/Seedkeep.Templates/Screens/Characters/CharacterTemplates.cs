@@ -154,7 +154,7 @@ public static class CharacterTemplates
                 }
                 for (var i = 0; i < kindNodes.Count; i++)
                 {
-                    kindNodes[i].LocalPosition = new(-Width / 2 + 10 * Look.Grid, 200 - i * 6 * Look.Grid, 0);
+                    kindNodes[i].LocalPosition = new(-Width / 2 + 10 * Look.Grid, 208 - i * 44, 0);
                 }
                 var seedPanel = seedInfo.Add(Hidden(Seeds.SeedEquipTemplates.Panel().At(80, -40)));
                 var seedHero = window.Add(Hidden(Seeds.SeedHeroEquipTemplates.Build()));

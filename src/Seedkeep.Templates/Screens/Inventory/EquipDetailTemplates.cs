@@ -146,7 +146,7 @@ public static class EquipDetailTemplates
                 var enhanceInfo = background.Add(
                     Hidden(new Node("ItemEnhanceInfo") { Text("EQUIP_DETAIL_ENHANCE_SOON", Look.BodySize) }.At(0, -40))
                 );
-                var seedInfo = background.Add(Hidden(Seeds.SeedEquipTemplates.Panel().At(0, -40)));
+                var seedInfo = background.Add(Hidden(Seeds.SeedEquipTemplates.Panel().At(0, -72)));
                 var overlay = background.Add(new Node("ResourceOverlay") { new Panel() });
                 popup.View = new()
                 {

@@ -45,7 +45,7 @@ public sealed class SeedEquipPopupTests
 
     private static IEnumerable<string> GearVisits(ScreenSession session)
     {
-        var seed = (SeedItem)ItemBase.CreateItem(EmberSeed, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, 77)!;
+        var seed = (SeedItem)ItemBase.CreateItem(77, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, EmberSeed)!;
         seed.OptionCost = 3;
         seed.InitRandomPassive();
         VozPlayer.Instance.SeedBag.PutItemInto(seed, 1);
@@ -58,6 +58,18 @@ public sealed class SeedEquipPopupTests
         popup.OnClickEquipSeedKind(popup.Node.Find(KindTabs + "R_HANDTab")!);
         session.Step(2);
         yield return "weapon";
+        popup.Close();
+        session.Step(2);
+        var detail = session.Open<EquipDetailPopup>(manager =>
+            manager.Open<EquipDetailPopup>(EquipDetailPopup.TemplatePath, setup: p => p.Setup(Sword(), null, null))
+        );
+        detail.onclickTabButton(
+            detail
+                .View.TabGrid.Node.Children.Select(tab => tab.GetComponent<EquipDetailTab>()!)
+                .First(tab => tab.Mode == EquipDetailPopup.mode.seedEquip)
+        );
+        session.Step(2);
+        yield return "detail";
         Sword().SeedItemIds[0] = -1;
     }
 
