@@ -116,6 +116,16 @@ public sealed class FrameScene : IWindowScene
             [DefaultArm("lobby")]
         );
         yield return new View(
+            "world",
+            () =>
+            {
+                Launches.Floor(_bot, LobbySpot, 1);
+                _bot.CloseAllPopups();
+                Launches.WorldMap(_bot);
+            },
+            [DefaultArm("world")]
+        );
+        yield return new View(
             "pub",
             () =>
             {
@@ -254,10 +264,17 @@ public sealed class FrameScene : IWindowScene
 
     private Arm CurrentArm() => _empty ? _view!.Empty : _view!.Arms[_arm];
 
-    // The hero walks back and forth, so that turns play while the frames are counted.
+    // The hero walks back and forth, so that turns play while the frames are counted; on the world map the arrows pan.
     private void Walk()
     {
-        var key = _frame / 20 % 2 == 0 ? Engine.Input.Key.Keypad4 : Engine.Input.Key.Keypad6;
+        var map = _view?.Name == "world";
+        var key = (_frame / 20 % 2 == 0, map) switch
+        {
+            (true, false) => Engine.Input.Key.Keypad4,
+            (false, false) => Engine.Input.Key.Keypad6,
+            (true, true) => Engine.Input.Key.Left,
+            (false, true) => Engine.Input.Key.Right,
+        };
         if (_frame % 20 == 0)
         {
             _bot.Game.Device.KeyPressed(key);

@@ -108,6 +108,25 @@ public static class Program
             )
         );
 
+        var map = Launches.WorldMap(bot);
+        rows.Add(
+            (
+                "the world map scene entered from the lobby's world choice",
+                "<= 300 ms of frame work",
+                $"{Figures.Ms(map.WorkMs)} of frame work over {map.Frames} frames "
+                    + $"(longest frame {Figures.Ms(map.LongestFrameMs)}), {map.Size}"
+            )
+        );
+        var panning = Launches.PanFrames(bot, 600);
+        rows.Add(
+            (
+                "update without drawing while the world map pans",
+                "<= 16 ms",
+                $"median {Figures.Percentile(panning, 50):F3} ms, p99 {Figures.Percentile(panning, 99):F3} ms"
+            )
+        );
+        Launches.Floor(bot, dungeon.Spot, dungeon.Level);
+
         var standing = AllocationPerFrame(bot.Game, 600);
         rows.Add(("allocation while standing in a stage", "<= 1 kB a frame", $"{standing:F0} B a frame"));
 
@@ -183,7 +202,9 @@ public static class Program
                 window.Against("pub", "default")
             )
         );
-        rows.Add(("the world map's frame", "as measured", "not measured: the bench has no scene for it yet"));
+        rows.Add(
+            ("the world map's frame while it pans, in the window", "<= 16 ms", window.Against("world", "default"))
+        );
         rows.Add(("the inventory opened on a full bag, in the window", "<= 50 ms", window.InventoryOpen()));
         rows.Add(
             (

@@ -263,6 +263,11 @@ public sealed class UiSystem : IHitTester
             {
                 DrawContent(list, _contents[content++], panel);
             }
+            // A widget drawn fully transparent leaves no pixel; a software rasteriser still pays for its area.
+            if (widget.Alpha * alpha <= 0)
+            {
+                continue;
+            }
             try
             {
                 _sink.Target(widget.Node.WorldMatrix, widget.Alpha * alpha);

@@ -67,7 +67,10 @@ public sealed partial class VozPlayer
         );
     }
 
-    public void SendToGetRewardNeglect(Callback? callback) =>
+    public void SendToGetRewardNeglect(Callback? callback) => SendToGetRewardNeglect(_ => callback?.Invoke(), null);
+
+    /// <summary>Claims a finished hunt; the answer's gold goes to the callback, its items into the given map.</summary>
+    public void SendToGetRewardNeglect(Action<int> callback, Dictionary<ItemBase, int>? received) =>
         Send(
             NewRequest("neglect_get_item"),
             answer =>
@@ -78,16 +81,17 @@ public sealed partial class VozPlayer
                     return true;
                 }
                 LogAnswer("neglect_get_item", true);
-                Inven.OnHandleResultItems(answer, new Dictionary<ItemBase, int>());
-                if (JsonHelper.GetIntField(answer, "reward_gold", out var gold) && gold > 0)
+                Inven.OnHandleResultItems(answer, received ?? []);
+                if (!JsonHelper.GetIntField(answer, "reward_gold", out var gold) || gold < 0)
                 {
-                    Gold += gold;
+                    gold = 0;
                 }
+                Gold += gold;
                 NeglectContent.SetStartTick(0);
                 NeglectContent.SetRewardItems([], [], [], 0);
                 NeglectContent.SetGold(0);
                 NeglectContent.SetState(NeglectState.READY);
-                callback?.Invoke();
+                callback(gold);
                 return true;
             }
         );

@@ -56,7 +56,13 @@ public sealed partial class RecordManager
         );
     }
 
-    public void SendToGetStageReward(int dungeonId, int levelId, Callback? callback)
+    /// <summary>Takes a cleared level's reward; what the server put in the bags is added to the given map.</summary>
+    public void SendToGetStageReward(
+        int dungeonId,
+        int levelId,
+        Callback? callback,
+        Dictionary<Items.ItemBase, int>? received = null
+    )
     {
         var request = NewRequest("level_get_reward");
         request.AddField("dungeon_id", dungeonId);
@@ -70,7 +76,7 @@ public sealed partial class RecordManager
                     ClearBlockedSuccessResultCallback();
                     return true;
                 }
-                VozPlayer.Instance.Inven.OnHandleResultItems(answer, null);
+                VozPlayer.Instance.Inven.OnHandleResultItems(answer, received);
                 callback?.Invoke();
                 return true;
             })

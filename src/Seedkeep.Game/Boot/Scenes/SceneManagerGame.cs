@@ -179,42 +179,12 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
     {
         Log.Info(state + "_Init() called.");
         var (template, fade, time) = SceneChanges[state];
-        if (state is States.World or States.Town && !Engine.Resources.ResourceLibrary.Current.HasTemplate(template))
-        {
-            // The world map and the town are screens still to come; until then the player is carried to the lobby.
-            NotBuilt.Yet(state == States.World ? "WorldUI" : "TownUI");
-            StartRoutine(EnterLobbyInstead());
-            return;
-        }
         _targetScene = GameRoot?.Find(state.ToString());
         _targetSceneUI = null;
         _targetSceneUITemplate = template;
         _fadeTexture = fade;
         _fadeTime = time;
         ChangeScene();
-    }
-
-    private IEnumerator<object?> EnterLobbyInstead()
-    {
-        // One frame later, so the scene machine has finished entering the state it is leaving.
-        yield return null;
-        var lobby = StageInstance.Lobby;
-        SetupJson = StageInstance.MakeSetupJson(
-            lobby.SectorId,
-            lobby.SpotId,
-            lobby.LevelId,
-            lobby.FloorId,
-            0,
-            false,
-            null,
-            false,
-            null,
-            0,
-            0,
-            0,
-            false
-        );
-        SendEvent(ENTER_STAGE);
     }
 
     private static bool IsEventStage(string setupJson)

@@ -242,7 +242,7 @@ public sealed partial class World
             return;
         }
         var quests = Account.Quest;
-        view.QuestLabel.Text = quests.GetQuestText();
+        ShowQuestText();
         // The quest box shows only while there is a quest to tell of.
         view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Trim().Length > 0);
         foreach (var town in _towns)
@@ -311,7 +311,11 @@ public sealed partial class World
 
     private void OnMailPopupClosed(CustomEvent _) => _worldMapObj?.SetActive(true);
 
-    private void OnQuestPopupClosed(CustomEvent _) => UpdateMarks();
+    private void OnQuestPopupClosed(CustomEvent _)
+    {
+        UpdateMarks();
+        CheckViewIcon();
+    }
 
     /// <summary>Whether a sector other than this one holds a quest of the kind the lobby's list last asked for.</summary>
     public bool UpdateCheckDiffSectorQuest()

@@ -170,6 +170,7 @@ public sealed partial class World : SceneBase
             server.Disconnect(true);
         }
         UpdateMarks();
+        BindHud();
         OnBegin();
     }
 
@@ -254,6 +255,7 @@ public sealed partial class World : SceneBase
         ScrollByKeys();
         TrackScroll();
         UpdateMarks();
+        CheckViewIcon();
         UpdateQuestArrows();
     }
 

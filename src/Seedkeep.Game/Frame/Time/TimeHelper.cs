@@ -31,6 +31,10 @@ public static class TimeHelper
             0
         );
 
+    /// <summary>UTC now by the server's clock: the device's, corrected by the gap the login measured.</summary>
+    public static DateTime ServerUtcNow =>
+        DateTime.SpecifyKind(Clock.UtcNow.AddTicks(tickGapWithServer), DateTimeKind.Utc);
+
     /// <summary>The server's wall clock now: UTC plus its offset.</summary>
     public static DateTime ServerNow => DateTime.SpecifyKind(Clock.UtcNow + ServerOffset, DateTimeKind.Unspecified);
 

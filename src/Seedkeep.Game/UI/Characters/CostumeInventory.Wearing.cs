@@ -108,7 +108,8 @@ public partial class CostumeInventory
         other.ShowDeco(true);
     }
 
-    private static void Log(AvatarItem item, bool on, int slotIndex)
+    /// <summary>Queues the wearing or taking off of a costume for the next log batch.</summary>
+    internal static void Log(AvatarItem item, bool on, int slotIndex)
     {
         if (item.Desc is not { } desc)
         {

@@ -98,6 +98,11 @@ public sealed class EquipDetailPopup : PopupBase
         _detailInfo = View.DetailInfo;
         _enhanceInfo = View.EnhanceInfo;
         _seedEquipInfo = View.SeedEquipInfo;
+        if (itemSlot is not null)
+        {
+            // The panel enhances the piece in its slot and has the sheet redrawn after each attempt.
+            _enhanceInfo.GetComponent<Workshop.ItemEnhancePopup>()?.Setup(itemSlot, SetDetailInfo);
+        }
         var scenes = _manager ?? Node.Tree?.FindComponent<SceneManagerGame>();
         var depth = scenes?.CalcNextPopupDepth() ?? 0;
         View.ResourceOverlay.Depth = depth + 1;
@@ -112,6 +117,7 @@ public sealed class EquipDetailPopup : PopupBase
                 continue;
             }
             node.LocalPosition = Vector3.Zero;
+            node.Name = "EquipDetailTab_" + tabMode; // one name a tab, so each can be found
             if (node.GetComponent<EquipDetailTab>() is not { } tab)
             {
                 continue;
@@ -145,7 +151,6 @@ public sealed class EquipDetailPopup : PopupBase
                 _detailInfo?.SetActive(false);
                 _enhanceInfo?.SetActive(true);
                 _seedEquipInfo?.SetActive(false);
-                NotBuilt.Yet("ItemEnhancePopup in the gear's detail");
                 break;
             case mode.seedEquip:
                 _detailInfo?.SetActive(false);

@@ -62,6 +62,22 @@ public partial class InventoryPopup
         }
     }
 
+    /// <summary>
+    /// Enhancement works on gear, which none of the tabs holds: the bag shows the equipment bag instead, tabs hidden,
+    /// and the card it docks offers the enhancement as its main action.
+    /// </summary>
+    private void ShowGearToEnhance()
+    {
+        ForgetSelection();
+        _curTabButton?.Probe("Select")?.SetActive(false);
+        _curTabButton = View.Tabs[(int)TabType.USE];
+        View.EnergyDesc.SetActive(false);
+        View.Expand.SetActive(true);
+        ShowBag(Account.DefaultBag, "DEFAULT");
+        _pageIndex = 0;
+        View.ExpandButton.SetActive(!_isMaxLv);
+    }
+
     private void ShowBag(ItemBag bag, string name)
     {
         _itemBag = bag;
@@ -303,7 +319,8 @@ public partial class InventoryPopup
             return;
         }
         ItemPopup.SetActive(true);
-        card.Setup(target, null, OpenMode.INVENTORY, isNewWindow: false, isSelectedSlot: true);
+        var cardMode = _mode == OpenMode.ITEM_ENHANCE ? OpenMode.ITEM_ENHANCE : OpenMode.INVENTORY;
+        card.Setup(target, null, cardMode, isNewWindow: false, isSelectedSlot: true);
         ItemPopup.LocalPosition = new(CardX, 0, 0);
         card.Dock(CardShift);
         if (

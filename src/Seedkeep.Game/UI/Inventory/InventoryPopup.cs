@@ -193,7 +193,12 @@ public partial class InventoryPopup : SlotManagerPopup
         {
             MakeSlots();
         }
-        if (_mode is OpenMode.INVENTORY or OpenMode.ITEM_ENHANCE or OpenMode.SEED_ENCHANT)
+        if (_mode == OpenMode.ITEM_ENHANCE)
+        {
+            ShowGearToEnhance();
+            RefreshInventory();
+        }
+        else if (_mode is OpenMode.INVENTORY or OpenMode.SEED_ENCHANT)
         {
             OnClickInventoryTabButton(View.Tabs[(int)TabType.USE], true);
         }
@@ -237,7 +242,14 @@ public partial class InventoryPopup : SlotManagerPopup
         _ui3DObj = _manager?.UI3DRoot;
         for (var tab = 0; tab < View.Tabs.Length; tab++)
         {
-            View.Tabs[tab].SetActive(_mode != OpenMode.SEED_ENCHANT || tab == (int)TabType.USE);
+            View.Tabs[tab]
+                .SetActive(
+                    _mode != OpenMode.ITEM_ENHANCE && (_mode != OpenMode.SEED_ENCHANT || tab == (int)TabType.USE)
+                );
+        }
+        if (_mode == OpenMode.ITEM_ENHANCE)
+        {
+            ShowGearToEnhance();
         }
         View.SortButton.SetActive(_mode == OpenMode.INVENTORY);
         if (!_listening)

@@ -246,7 +246,7 @@ public sealed class RandomCraftPopup : PopupBase
                 }
                 break;
             case RewardType.SEED:
-                NotBuilt.Yet("GachaResultPopup");
+                Shops.GachaResultPopup.Open(manager, rewards, null, null, Shops.GachaResultPopup.Mode.CRAFT);
                 break;
         }
         if (Node.IsInScene)

@@ -332,7 +332,13 @@ public sealed class SeedCraftPopup : PopupBase
         SoundManager.Instance?.PlaySound(CraftSound);
         Account.Quest.UpdateItemProgress();
         Log.Info($"seed craft {craft.Id} gave {string.Join(", ", rewards.Keys.Select(item => item.Desc?.Id))}");
-        NotBuilt.Yet("GachaResultPopup");
+        Shops.GachaResultPopup.Open(
+            _manager ?? SceneTree.Current.FindComponent<SceneManagerBase>(),
+            rewards,
+            null,
+            null,
+            Shops.GachaResultPopup.Mode.CRAFT
+        );
         if (!Node.IsInScene)
         {
             return;

@@ -323,8 +323,10 @@ public sealed class SeedGachaOpen : PopupBase
         Log.Info(
             $"card opening handed over {_rewardSeedHeroValue?.Count ?? 0} seed heroes and {_rewardItemDict?.Count ?? 0} seeds"
         );
-        NotBuilt.Yet("GachaResultPopup");
+        var manager = SceneTree.Current.FindComponent<SceneManagerBase>();
+        var (items, heroes) = (_rewardItemDict, _rewardSeedHeroValue);
         Close();
+        Shops.GachaResultPopup.Open(manager, items, heroes, null);
     }
 
     public override void Close() => base.Close();

@@ -17,6 +17,9 @@ public partial class EnterLevelPopup : PopupBase
 {
     public delegate void OnClickCallback();
 
+    /// <summary>The width of the dialog's window, so that openers can keep it whole in the window.</summary>
+    public const float WindowWidth = 1040;
+
     public const string TemplatePath = "Prefab/UI/Popup/EnterLevelPopup";
     public const int OpenSoundId = 2000001;
     public const int CloseSoundId = 2000014;

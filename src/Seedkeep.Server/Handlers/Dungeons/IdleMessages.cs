@@ -48,6 +48,7 @@ public sealed class IdleMessages
         answer.AddField("neglectItem_types", Column(state, 0));
         answer.AddField("neglectItem_counts", Column(state, 2));
         answer.AddField("reward_gold", state.NeglectGold);
+        answer.AddField("vari_info", WeekVariants.Block(context.NowTicks));
         return answer;
     }
 

@@ -63,6 +63,8 @@ public static class GameWorld
         World.EnterWorldPopupTemplate.AddTo(resources);
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Shops.GachaTemplates.AddTo(resources);
+        Events.LoginEventTemplates.AddTo(resources);
         Shops.MerchantTemplates.AddTo(resources);
         Shops.ShopLevelUpTemplates.AddTo(resources);
         Shops.ShopTemplates.AddTo(resources);
@@ -89,12 +91,14 @@ public static class GameWorld
         clips.Add(BootMusic.Home);
         clips.Add(World.WorldMapMusic.Journey);
         clips.Add(World.WorldMapMusic.DungeonEnter);
+        clips.Add(World.TownMusic.Ruredir);
         clips.Add(BootMusic.BackClick);
         clips.Add(BootMusic.QuestComplete);
         clips.Add(BootMusic.Purchase);
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
         InterfaceSounds.AddTo(clips);
+        GachaSounds.AddTo(clips);
         WorkshopSounds.AddTo(clips);
     }
 
@@ -106,7 +110,7 @@ public static class GameWorld
         var root = world.Find(SceneManagerBase.GameRootName)!;
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Loading)) { new Loading() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Login)) { new Login() }));
-        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new SceneBase() }));
+        root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Town)) { new Seedkeep.Boot.Scenes.Town() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.World)) { new Seedkeep.Boot.Scenes.World() }));
         root.Add(Hidden(new Node(nameof(SceneManagerGame.States.Stage)) { new Stage() }));
         // The eye over the floor: the stage swings it to follow the hero. What the model views and the effects camera

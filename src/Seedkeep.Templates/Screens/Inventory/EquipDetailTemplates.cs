@@ -15,7 +15,9 @@ namespace Seedkeep.Templates.Screens.Inventory;
 public static class EquipDetailTemplates
 {
     private const float Width = 920;
-    private const float Height = 620;
+
+    // Tall enough for the enhancement screen beneath the tabs.
+    private const float Height = 680;
     private const float TabWidth = 176;
 
     public static void AddTo(ResourceLibrary resources)
@@ -144,7 +146,7 @@ public static class EquipDetailTemplates
                     }.At(-232, -8)
                 );
                 var enhanceInfo = background.Add(
-                    Hidden(new Node("ItemEnhanceInfo") { Text("EQUIP_DETAIL_ENHANCE_SOON", Look.BodySize) }.At(0, -40))
+                    Hidden(Workshop.ItemEnhancePopupTemplate.Embedded("ItemEnhanceInfo").At(0, -36))
                 );
                 var seedInfo = background.Add(Hidden(Seeds.SeedEquipTemplates.Panel().At(0, -72)));
                 var overlay = background.Add(new Node("ResourceOverlay") { new Panel() });

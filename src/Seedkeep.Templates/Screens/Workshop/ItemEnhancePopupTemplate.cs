@@ -23,7 +23,7 @@ public static class ItemEnhancePopupTemplate
     private const float Right = 204;
     private const float RowWidth = 480;
 
-    public static Node Build() => Popup<ItemEnhancePopup>(Body, "ItemEnhancePopup");
+    public static Node Build() => Popup<ItemEnhancePopup>(popup => Body(popup), "ItemEnhancePopup");
 
     /// <summary>
     /// The same screen as a panel inside another popup (the equipment detail's enhancement tab): a node of the given
@@ -33,14 +33,15 @@ public static class ItemEnhancePopupTemplate
     {
         var root = new Node(name);
         var popup = root.Add(new ItemEnhancePopup());
-        foreach (var body in Body(popup))
+        foreach (var body in Body(popup, embedded: true))
         {
             root.Add(body);
         }
         return root;
     }
 
-    private static IReadOnlyList<Node> Body(ItemEnhancePopup popup)
+    /// <summary>The screen's pieces; embedded, they stand on the host's window, with no window, title or close of their own.</summary>
+    private static IReadOnlyList<Node> Body(ItemEnhancePopup popup, bool embedded = false)
     {
         var info = new Node("InfoBackground") { LocalPosition = new(Left, 136, 0) };
         info.Add(Sliced("inset", 336, 120, 1));
@@ -135,13 +136,15 @@ public static class ItemEnhancePopupTemplate
         var enhance = PrimaryButton("EnhanceButton", "ENHANCE", popup.OnClickEnhance, 240);
         enhance.LocalPosition = new(Right, -Height / 2 + 5 * Look.Grid, 0);
 
-        var background = Window(
-            "Background",
-            Width,
-            Height,
-            Title("TitleLabel", "ITEM_ENHANCE_TITLE"),
-            CornerClose("CloseButton", Width, Height, popup.OnClose)
-        );
+        var background = embedded
+            ? new Node("Background")
+            : Window(
+                "Background",
+                Width,
+                Height,
+                Title("TitleLabel", "ITEM_ENHANCE_TITLE"),
+                CornerClose("CloseButton", Width, Height, popup.OnClose)
+            );
         foreach (var node in new[] { info, panel, material, stats, needs, gold, enhance })
         {
             background.Add(node);

@@ -18,7 +18,7 @@ namespace Seedkeep.Templates.Screens.World;
 public static class EnterLevelPopupTemplate
 {
     public const string Atlas = "world";
-    private const float Width = 1040;
+    private const float Width = EnterLevelPopup.WindowWidth;
     private const float Height = 680;
 
     // Five actions fit one row a grid's gap apart, with the same margin at the sides and below.

@@ -108,9 +108,38 @@ public static class EnterWorldPopupTemplate
         var spotLock = root.Add(Hidden(new Node("SpotClearLock") { Sliced("dim", W, 40, 5) }));
         spotLock.LocalPosition = new(0, -112, 0);
         var spotLabel = spotLock.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 6, width: W - 24) });
+        // A step spot's own pieces: its inner picture, what it gives, and its countdown or opening time.
+        var icon = root.Add(Hidden(new Node("Icon") { Sliced("field", 56, 56, 4) }));
+        icon.LocalPosition = new(-W / 2 + 40, RowHeight / 2 - 48, 0);
+        var iconSprite = EnterLevelPopupTemplate.Art("spot_ruin", 44, 44, 5);
+        icon.Add(new Node("Sprite") { iconSprite });
+        var rewards = root.Add(new Node("Grid") { LocalPosition = new(0, -72, 0) });
+        var rewardGrid = rewards.Add(
+            new Grid
+            {
+                CellWidth = 56,
+                CellHeight = 56,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Center,
+            }
+        );
+        var leftTime = root.Add(Hidden(new Node("LeftTime") { Text(null, Look.SmallSize, depth: 5, width: W - 24) }));
+        leftTime.LocalPosition = new(0, -112, 0);
+        var stepShut = root.Add(Hidden(new Node("TimeStepDisabel") { Sliced("dim", W, RowHeight - 16, 6) }));
+        var longDate = root.Add(Hidden(new Node("DisableLeftLong") { Text(null, Look.SmallSize, depth: 7) }));
+        longDate.LocalPosition = new(0, 12, 0);
+        var shortTime = root.Add(Hidden(new Node("DisableLeftShort") { Text(null, Look.SmallSize, depth: 7) }));
+        shortTime.LocalPosition = new(0, -24, 0);
         root.Add(row);
         row.View = new()
         {
+            Icon = icon,
+            IconSprite = iconSprite,
+            Grid = rewardGrid,
+            LeftTime = leftTime.Part<Label>(),
+            TimeStepDisabel = stepShut,
+            DisableLeftLong = longDate.Part<Label>(),
+            DisableLeftShort = shortTime.Part<Label>(),
             WorldName = name.Part<Label>(),
             WorldImage = image.Part<Sprite>(),
             Check = check,

@@ -46,8 +46,10 @@ public static class WorldMapTemplates
             Depth = 2,
         };
         var view = root.Add(new Node("Scroll View") { scrollPanel, scroll });
-        // The map's own sprite is the clear ground the spots stand on; drags on it pan the view.
+        // The map's own sprite is the ground the spots stand on and takes the drags that pan the view; the sector's
+        // picture covers it whole, so it is not drawn.
         var mapSprite = Art("map_ground", 1024, 1024, 0);
+        mapSprite.Alpha = 0;
         var map = view.Add(
             new Node("Map")
             {
@@ -92,8 +94,14 @@ public static class WorldMapTemplates
         lobby.LocalPosition = new(-ScreenWidth / 2 + 14 * Look.Grid, ScreenHeight / 2 - 6 * Look.Grid, 0);
         mainHud.Add(lobby);
         var questBox = mainHud.Add(Hidden(new Node("QuestBox") { Sliced("inset", 400, 72, 1) }));
-        questBox.LocalPosition = new(-ScreenWidth / 2 + 27 * Look.Grid, -ScreenHeight / 2 + 7 * Look.Grid, 0);
-        var questLabel = questBox.Add(new Node("QuestLabel") { Text(null, Look.SmallSize, depth: 3, width: 368) });
+        questBox.LocalPosition = new(-ScreenWidth / 2 + 27 * Look.Grid, -ScreenHeight / 2 + 17 * Look.Grid, 0);
+        var questLabel = questBox.Add(new Node("QuestLabel") { Text(null, Look.SmallSize, depth: 3, width: 320) });
+        var questInfo = upHud.Add(new Node("QuestInfo"));
+        var expansion = questInfo.Add(Hidden(new Node("ExpansionBg") { Sliced("inset", 400, 160, 1) }));
+        expansion.LocalPosition = new(-ScreenWidth / 2 + 27 * Look.Grid, -ScreenHeight + 33 * Look.Grid, 0);
+        var emblem = questBox.Add(new Node("emblem") { Icon("chevron", 32, 3) }.At(176, 0));
+        Clickable(emblem, "chevron", 40, 40, () => WorldScene()?.OnClickQuestView());
+        var marks = Hud(mainHud, upHud, hud);
 
         var navigation = root.Add(new Node("NavigationPanel") { new Panel { Depth = 5 } });
         Node Arrow(string name, float x, float y, float turn)
@@ -127,8 +135,128 @@ public static class WorldMapTemplates
             QuestNavRight = navRight,
             QuestNavUp = navUp,
             QuestNavDown = navDown,
+            QuestExpansionBg = expansion,
+            CharacterRedCircle = marks["CharacterButton"],
+            InventoryRedCircle = marks["InventoryButton"],
+            QuestRedCircle = marks["QuestButton"],
+            SkillRedCircle = marks["SkillButton"],
+            LoginEventRedCircle = marks["LoginEventButton"],
+            ExtraDungeonRedCircle = marks["ExtraStageButton"],
+            SweepMenuRedCircle = marks["SweepButton"],
+            StoneRedCircle = marks["StoneButton"],
+            NoticeNew = marks["NoticeButton"],
+            MailRedCircle = marks["MailButton"],
+            Reset = ResetButton(root),
         };
         return root;
+    }
+
+    /// <summary>
+    /// The map's menus: the account's screens in a row along the bottom, the map's own tools down the left, the
+    /// options, mail and notices at the top right. Each button carries its red mark, hidden until something waits.
+    /// </summary>
+    private static Dictionary<string, Node> Hud(Node mainHud, Node upHud, Node hud)
+    {
+        var marks = new Dictionary<string, Node>();
+        var leftHud = hud.Add(new Node("LeftHud"));
+        void Button(Node parent, string name, string key, float x, float y, float width, Action<WorldMapScene> press)
+        {
+            var button = SecondaryButton(
+                name,
+                key,
+                () =>
+                {
+                    if (WorldScene() is { } world)
+                        press(world);
+                },
+                width
+            );
+            button.LocalPosition = new(x, y, 0);
+            var mark = Hidden(new Node(MarkName(name)) { Icon("red_dot", 20, 6) });
+            mark.LocalPosition = new(width / 2 - 10, Look.ButtonHeight / 2 - 8, 0);
+            button.Add(mark);
+            marks[name] = mark;
+            parent.Add(button);
+        }
+        (string Name, string Key, Action<WorldMapScene> Press)[] bottom =
+        [
+            ("InventoryButton", "WORLD_HUD_BAG", w => w.OnClickInventoryButton()),
+            ("CharacterButton", "WORLD_HUD_HERO", w => w.OnClickCharacterButton()),
+            ("QuestButton", "WORLD_HUD_QUESTS", w => w.OnClickQuestButton()),
+            ("SkillButton", "WORLD_HUD_SKILLS", w => w.OnClickSkillButton()),
+            ("ShopButton", "WORLD_HUD_SHOP", w => w.OnClickCashShop()),
+            ("GachaButton", "WORLD_HUD_GACHA", w => w.OnClickGacha()),
+            ("ExtraStageButton", "WORLD_HUD_BEYOND", w => w.OnClickExtraStage()),
+            ("ProgressGroupButton ", "WORLD_HUD_BOOK", w => w.OnClickProgressGroup()),
+            ("SocialButton", "WORLD_HUD_SOCIAL", w => w.OnClickSocial()),
+            ("ExpandButton", "WORLD_HUD_MORE", w => w.OnClickExpandButton()),
+        ];
+        const float Step = 120;
+        for (var i = 0; i < bottom.Length; i++)
+        {
+            var (name, key, press) = bottom[i];
+            Button(mainHud, name, key, -ScreenWidth / 2 + 82 + i * Step, -ScreenHeight / 2 + 5 * Look.Grid, 112, press);
+        }
+        (string Name, string Key, Action<WorldMapScene> Press)[] left =
+        [
+            ("MiniMapButton", "WORLD_HUD_MINIMAP", w => w.OnClickMiniMapPopup()),
+            ("SweepButton", "WORLD_HUD_SWEEP", w => w.OnClickSweepBtn()),
+            ("StoneButton", "WORLD_HUD_STONES", w => w.OnClickStoneBtn()),
+            ("LoginEventButton", "WORLD_HUD_EVENTS", w => w.OnClickLoginEventButton()),
+            ("LeaderBoardButton", "WORLD_HUD_RANKS", w => w.OnClickLeaderboardButton()),
+        ];
+        for (var i = 0; i < left.Length; i++)
+        {
+            var (name, key, press) = left[i];
+            Button(leftHud, name, key, -ScreenWidth / 2 + 11 * Look.Grid, 200 - i * 64, 152, press);
+        }
+        Button(
+            mainHud,
+            "OptionButton",
+            "WORLD_HUD_OPTIONS",
+            576,
+            ScreenHeight / 2 - 6 * Look.Grid,
+            112,
+            w => w.OnClickOptionButton()
+        );
+        Button(
+            leftHud,
+            "MailButton",
+            "WORLD_HUD_MAIL",
+            456,
+            ScreenHeight / 2 - 6 * Look.Grid,
+            112,
+            w => w.OnClickMailButton()
+        );
+        Button(
+            hud,
+            "NoticeButton",
+            "WORLD_HUD_NOTICES",
+            456,
+            ScreenHeight / 2 - 14 * Look.Grid,
+            112,
+            w => w.OnClickNoticeButton()
+        );
+        return marks;
+    }
+
+    /// <summary>The marks keep the names their menus look for: a check on the quest and extra-stage buttons.</summary>
+    private static string MarkName(string button) =>
+        button switch
+        {
+            "QuestButton" or "ExtraStageButton" => "CheckIcon",
+            "NoticeButton" => "New",
+            "MailButton" or "LoginEventButton" or "SweepButton" or "StoneButton" => "RedCircle",
+            _ => "NewIcon",
+        };
+
+    private static Node ResetButton(Node root)
+    {
+        var reset = root.Add(Hidden(new Node("Reset") { new Panel { Depth = 6 } }));
+        var sprite = DangerButton("Sprite", "WORLD_HUD_RESET", () => WorldScene()?.OnClickResetButton(), 152);
+        sprite.LocalPosition = new(ScreenWidth / 2 - 11 * Look.Grid, -ScreenHeight / 2 + 13 * Look.Grid, 0);
+        reset.Add(sprite);
+        return reset;
     }
 
     private static System.Numerics.Quaternion Turn(float radians) =>
@@ -177,6 +305,8 @@ public static class WorldMapTemplates
         var questIcon = root.Add(Hidden(new Node("QuestIcon") { Art(SpotUI.MainQuestIcon, 40, 40, 6) }));
         questIcon.LocalPosition = new(-SpotSize / 2 + 8, SpotSize / 2 - 4, 0);
         var visible = questIcon.Add(new Node("Visible") { Art(SpotUI.MainQuestIcon, 8, 8, 0) });
+        var check = root.Add(Hidden(new Node("CheckIcon") { Icon("red_dot", 20, 7) }));
+        check.LocalPosition = new(SpotSize / 2 - 4, SpotSize / 2 - 4, 0);
         root.Add(spot);
         spot.View = new()
         {
@@ -194,6 +324,7 @@ public static class WorldMapTemplates
             CompleteBg = completeBg,
             Frame = frame.Part<Sprite>(),
             Button = button,
+            CheckIcon = check,
         };
         return root;
     }

@@ -15,5 +15,16 @@ public static class WorldTemplates
         resources.AddTemplate(EnterLevelPopup.BootyInfoTemplate, BootyInfoPopupTemplate.Build);
         resources.AddTemplate(BootyInfoPopup.SlotTemplate, BootyInfoPopupTemplate.Slot);
         HeroFigureTemplates.AddTo(resources);
+        SweepTemplates.AddTo(resources);
+        TowerTemplates.AddTo(resources);
+        WorldGroupTemplates.AddTo(resources);
+        IdleTemplates.AddTo(resources);
+        WorldMinimapTemplates.AddTo(resources);
+        TownTemplates.AddTo(resources);
+        MonsterBookTemplates.AddTo(resources);
+        SpecialStageTemplates.AddTo(resources);
+        BossRushTemplates.AddTo(resources);
+        TimeStepTemplates.AddTo(resources);
+        resources.AddTemplate(WorldSelectRowUI.RewardSlotTemplate, Inventory.RewardSlotTemplates.ListRow);
     }
 }

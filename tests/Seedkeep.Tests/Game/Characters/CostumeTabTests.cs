@@ -41,7 +41,7 @@ public sealed class CostumeTabTests
     /// <summary>No content hands a costume out yet, so the tests' own message puts one in the costume bag.</summary>
     private const string CostumeGift = "test_costume";
 
-    private static ServerOptions WithGift(ServerOptions options) =>
+    internal static ServerOptions WithGift(ServerOptions options) =>
         options with
         {
             AddMessages = table =>
@@ -61,7 +61,7 @@ public sealed class CostumeTabTests
                 ),
         };
 
-    private static void Gift(ScreenFixture screen)
+    internal static void Gift(ScreenFixture screen)
     {
         screen.Run(() =>
         {
@@ -90,7 +90,7 @@ public sealed class CostumeTabTests
     }
 
     // The coat's cloth, as its own model colours it: worn or previewed, the hero's body carries it.
-    private static bool WearsCoat(ScreenFixture screen)
+    internal static bool WearsCoat(ScreenFixture screen)
     {
         // A part taken off lets go of its pieces at the frame's end.
         screen.Game.Step();

@@ -97,6 +97,16 @@ public sealed class SeedCraftPopupTests
                 return (iron, hide);
             })
         );
+        // The crafted seed is shown on the result cards over the screen, which waits behind them.
+        var result = screen.Top<Seedkeep.UI.Shops.GachaResultPopup>();
+        Assert.NotNull(result);
+        Assert.Single(screen.Run(() => result!.Cards.ToList()));
+        screen.Run(() =>
+        {
+            result!.Close();
+            return 0;
+        });
+        screen.Settle();
         // The screen already shows the purse and the bag after the craft: now too little for another.
         Assert.Equal("200 / [a02e2e]800[-]", screen.Text(popup, "Background/desc/needGold/Label"));
         Assert.True(screen.Shown(popup, "Background/desc/notConfirmBtn"));

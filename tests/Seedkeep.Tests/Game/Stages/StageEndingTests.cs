@@ -247,4 +247,24 @@ public class StageEndingTests
         Assert.Single(stages.Manager.PopupList, popup => popup.Active);
         Assert.Equal((1, 30), (player.BossrunClearFloor, player.BossrunCurrentScore));
     }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    [InlineData(102, false)]
+    [InlineData(103, false)]
+    public void The_first_sectors_dungeons_lead_back_to_the_world_map_and_only_the_first_steps_to_the_lobby(
+        int spot,
+        bool toLobby
+    )
+    {
+        using var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current)
+        );
+        var stage = stages.Enter(StageGame.Setup(spot, 1, 1));
+        var (place, exit) = stages.Run(stage.ExitRoute);
+        Assert.Equal(toLobby ? SceneEvents.ENTER_STAGE : SceneEvents.EXIT_STAGE, exit);
+        Assert.Equal(toLobby ? StageInstance.Lobby.SpotId : null, place?.SpotId);
+    }
 }

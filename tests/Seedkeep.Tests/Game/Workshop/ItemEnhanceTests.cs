@@ -38,7 +38,7 @@ public sealed class ItemEnhanceTests
         yield return "next-level";
     }
 
-    private static ItemSlot WornSword()
+    internal static ItemSlot WornSword()
     {
         var player = VozPlayer.Instance;
         var set = player.Current!.GetEquipment(player.EquipSet)!;
@@ -49,7 +49,7 @@ public sealed class ItemEnhanceTests
         screen.Run(() => VozPlayer.Instance.Current!.Instance!.ParameterValue(ActorParameterType.AttackMin));
 
     /// <summary>Consumes the server's draws until its next roll of an enhancement lands above <paramref name="floor"/>, or at or below it.</summary>
-    private static void SteerNextRoll(ServerHost server, Func<float, bool> wanted)
+    internal static void SteerNextRoll(ServerHost server, Func<float, bool> wanted)
     {
         using var scope = server.Runtime.Enter();
         var first = Well512.Next();
@@ -113,6 +113,59 @@ public sealed class ItemEnhanceTests
         Assert.Equal("Lv.1 / 3", screen.Text(popup, "Background/EnhanceStatInfo/Lv/PLv"));
         Assert.Equal("Lv.2 / 3", screen.Text(popup, "Background/EnhanceStatInfo/Lv/NLv"));
         using var fresh = AccountGame.LogIn(screen.Server, "smith");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    /// <summary>The gear detail's enhancement tab, the same screen as a panel beneath the tabs.</summary>
+    public static readonly ScreenVisit DetailVisit = new("gear-detail-enhance", DetailVisits);
+
+    private static IEnumerable<string> DetailVisits(ScreenSession session)
+    {
+        var detail = session.Open<Seedkeep.UI.Inventory.EquipDetailPopup>(OpenDetail);
+        session.Step(10);
+        session.Click(detail, EnhanceTab);
+        session.Step(10);
+        yield return "tab";
+    }
+
+    private const string EnhanceTab = "Background/Tab/Grid/EquipDetailTab_enhance";
+
+    private static void OpenDetail(Seedkeep.Boot.Scenes.SceneManagerGame manager)
+    {
+        var slot = WornSword();
+        manager.Open<Seedkeep.UI.Inventory.EquipDetailPopup>(
+            Seedkeep.UI.Inventory.EquipDetailPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup((EquippableItem)slot.Item!, slot, null)
+        );
+    }
+
+    [Fact]
+    public void The_gear_details_enhancement_tab_enhances_the_piece_and_redraws_the_sheet()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "detail-smith");
+        var detail = screen.Open<Seedkeep.UI.Inventory.EquipDetailPopup>(OpenDetail);
+        screen.Click(detail, EnhanceTab);
+        Assert.True(screen.Shown(detail, "Background/ItemEnhanceInfo"));
+        Assert.False(screen.Shown(detail, "Background/DetailInfo"));
+        Assert.Equal("Lv.1 / 3", screen.Text(detail, "Background/ItemEnhanceInfo/Background/EnhanceStatInfo/Lv/NLv"));
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        SteerNextRoll(screen.Server, roll => roll <= 0.5f);
+
+        screen.Click(detail, "Background/ItemEnhanceInfo/Background/EnhanceButton");
+        screen.Settle();
+        var panel = screen.Run(() => detail.View.EnhanceInfo.GetComponent<ItemEnhancePopup>()!);
+        screen.Game.WaitUntil(() => !panel.Enhancing, what: "the enhancement's effect to end");
+        screen.Top<Seedkeep.UI.Inventory.ItemEnhanceResultPopup>()?.Close();
+        screen.Game.Step(5);
+
+        Assert.Equal(1, screen.Run(() => ((EquippableItem)WornSword().Item!).EnhanceLevel));
+        Assert.Equal(gold - 100, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal("Lv.2 / 3", screen.Text(detail, "Background/ItemEnhanceInfo/Background/EnhanceStatInfo/Lv/NLv"));
+        // The sheet behind the tab was drawn again with the new level.
+        Assert.Equal("+1", screen.Run(() => detail.View.EnhanceLv.Text));
+        Assert.True(screen.Run(() => detail.View.EnhanceLv.Node.Active));
+        using var fresh = AccountGame.LogIn(screen.Server, "detail-smith");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 

@@ -94,6 +94,36 @@ public sealed class StoneHubTests
         Assert.DoesNotContain(hub.Node, screen.Run(() => screen.Manager.PopupList.ToList()));
     }
 
+    [Fact]
+    public void The_bag_opened_for_enhancement_lists_the_gear_and_its_card_opens_the_enhancement_on_the_piece()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "gear-smith");
+        var sword = screen.Run(() =>
+        {
+            var item = Seedkeep.Account.Items.ItemBase.CreateItem(0, ItemType.EQUIPPABLE, 1001)!;
+            VozPlayer.Instance.Inven.SendToBuyItem(item, 1, item.Desc!.Value, 0, null);
+            return item;
+        });
+        screen.Settle();
+        var hub = screen.Open<EquipManagePopup>(manager =>
+            EquipManagePopup.Open(manager, ManageType.EQUIP_MANAGE, null)
+        );
+        var bag = screen.Open<InventoryPopup>(_ => screen.Click(hub, "Background/Services/EnhanceButton"));
+        screen.Game.Step(30);
+
+        Assert.False(screen.Shown(bag, "Background/kindTab/usableTab"));
+        var shown = screen.Run(() => bag.Slots.Where(w => w.Node.Active).Select(w => w.Slot!.Item!.Desc!.Id).ToList());
+        Assert.Equal([1001], shown);
+
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        var card = screen.Run(() => screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!);
+        Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => card.Mode));
+        var enhance = screen.Open<ItemEnhancePopup>(_ => screen.Click(card, "Background/UseButton"));
+
+        Assert.Equal(1001, screen.Run(() => enhance.Target?.Item?.Desc?.Id));
+        Assert.Same(screen.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(1001)), screen.Run(() => enhance.Target));
+    }
+
     private const int RuinBrick = 41004;
     private const int LanternIron = 41001;
 

@@ -27,7 +27,7 @@ public sealed class WorldMapSceneTests
         yield return "first-sector";
     }
 
-    private static void Enter(SceneManagerGame manager, int sector = 1)
+    internal static void Enter(SceneManagerGame manager, int sector = 1)
     {
         var account = VozPlayer.Instance;
         account.WorldMapIndexInfo = sector;
@@ -42,10 +42,10 @@ public sealed class WorldMapSceneTests
         manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
         && manager.FadeState == SceneManagerBase.FadeStates.NONE;
 
-    private static WorldMap Scene(ScreenFixture entry) =>
+    internal static WorldMap Scene(ScreenFixture entry) =>
         entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.GetComponent<WorldMap>()!);
 
-    private static void EnterWorld(ScreenFixture entry, int sector = 1)
+    internal static void EnterWorld(ScreenFixture entry, int sector = 1)
     {
         entry.Run(() =>
         {
@@ -76,8 +76,8 @@ public sealed class WorldMapSceneTests
                 world.WorldMapIds.ToList()
             )
         );
-        // The lobby, the pub and the town's own spot are spots of the sector but not shown on its map.
-        Assert.Equal([100, 101, 102, 103], ids);
+        // The lobby and the town's own spot are spots of the sector but not shown on its map; the pub is.
+        Assert.Equal([100, 101, 102, 103, 8001], ids);
         Assert.Equal([1001], towns);
         Assert.Equal("Mossvale", label);
         Assert.DoesNotContain(9999990, sectors);

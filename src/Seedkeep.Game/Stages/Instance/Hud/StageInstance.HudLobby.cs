@@ -128,13 +128,24 @@ public partial class StageInstance
         {
             VozPlayer.Instance.SendToSyncNeglect(() => OpenWorldGroupPopup(0));
         }
-        else if (lastDungeonId == ExtraTowerDungeonId)
+        else if (
+            lastDungeonId == ExtraTowerDungeonId
+            && _manager is not null
+            && UI.World.ExtraStageAPopup.Tower() is { } tower
+        )
         {
-            NotBuilt.Yet("ExtraStageAPopup");
+            UI.World.ExtraStageAPopup.Open(_manager, tower);
         }
     }
 
-    private static void OpenWorldGroupPopup(int group) => NotBuilt.Yet($"WorldGroupPopup (group {group})");
+    /// <summary>The board again, with the group of the stage just left opened at once.</summary>
+    private void OpenWorldGroupPopup(int group)
+    {
+        if (_manager is not null)
+        {
+            UI.World.WorldGroupPopup.Open(_manager, null, group);
+        }
+    }
 
     /// <summary>Binds the pub: its menus, the move pad, the context button and the Ingle exit.</summary>
     public void AttackUI_PUB()

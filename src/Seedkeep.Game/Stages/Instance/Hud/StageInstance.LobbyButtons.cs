@@ -40,8 +40,13 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickLoginEventButton() =>
-        VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
+    public void OnClickLoginEventButton()
+    {
+        if (_manager is { } manager)
+        {
+            Seedkeep.UI.Events.LogInEventPopup.Open(manager);
+        }
+    }
 
     /// <summary>The daily screens open only once the shop's reset times are fresh.</summary>
     public void OnClickCashShop() => _manager?.ShowCashShop(null);
@@ -56,17 +61,36 @@ public partial class StageInstance
         });
 
     public void OnClickNeglectButton() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("NeglectPopup"));
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is not null)
+            {
+                UI.World.NeglectPopup.Open(_manager, null, null, fade: true);
+            }
+        });
 
     /// <summary>The battle pass's red circle shows while a reward waits to be taken.</summary>
     public void ClseBattlePassPopup() =>
         _stageUI?.Find("LeftHud/BattlePass/RedCircle")?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
 
-    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+    public void OnClickGacha()
+    {
+        if (_manager is { } manager)
+        {
+            Seedkeep.UI.Shops.GachaPopup.Open(manager, 0, OnCloseGachaPopup);
+        }
+    }
 
     public void OnCloseGachaPopup() => _manager?.SetupTutorial(GachaTutorial, null, null);
 
-    public void OnClickSocial() => NotBuilt.Yet("MenuSelectPopup of the social links");
+    public void OnClickSocial() =>
+        Seedkeep.Boot.Popups.MenuSelectPopup.Open(
+            Seedkeep.Boot.Popups.MenuSelectPopup.Type.SELECT_SOCIAL,
+            "SELECT_SOCIAL",
+            null,
+            true,
+            ""
+        );
 
     public void OnClickProgressGroup()
     {
@@ -92,7 +116,19 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickSweepBtn() => NotBuilt.Yet("SweepMenuPopup");
+    /// <summary>The lobby opens the battle dungeons' sweep list in the middle.</summary>
+    public void OnClickSweepBtn()
+    {
+        if (_manager is not null)
+        {
+            UI.World.SweepMenuPopup.Open(
+                _manager,
+                Tables.Dungeons.DungeonSweepDescriptor.TabType.BATTLE,
+                System.Numerics.Vector3.Zero,
+                UI.World.SweepMenuPopup.LobbyPush
+            );
+        }
+    }
 
     public void OnClickStoneBtn()
     {
@@ -152,7 +188,13 @@ public partial class StageInstance
         player.UpdatePrefs();
     }
 
-    public void OnClickAddDungeonButton() => NotBuilt.Yet("WorldGroupPopup");
+    public void OnClickAddDungeonButton()
+    {
+        if (_manager is not null)
+        {
+            UI.World.WorldGroupPopup.Open(_manager, null);
+        }
+    }
 
     /// <summary>Enters the test dungeon straight away, without asking the server.</summary>
     public void OnClickATestEnterDungeonButton()

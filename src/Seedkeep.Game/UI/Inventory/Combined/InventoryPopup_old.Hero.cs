@@ -119,9 +119,6 @@ public sealed partial class InventoryPopup_old
         }
     }
 
-    /// <summary>The costume wardrobe of this popup waits for the hero's costume records.</summary>
-    public void SetupCostume() => NotBuilt.Yet("AvatarPopup");
-
     /// <summary>The figures of the first panel, then the two lists, which keep the rows of their first filling.</summary>
     public void RefreshChracterParameter()
     {

@@ -47,6 +47,14 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         public required Node ExpandObj { get; init; }
         public required Node EquipInventory { get; init; }
         public required Node AvatarEquipInventory { get; init; }
+        public required AvatarPopup AvatarPanel { get; init; }
+
+        /// <summary>The costume kinds: hair, armour and shoes.</summary>
+        public required IReadOnlyList<Node> CostumeTabs { get; init; }
+
+        public required Grid CostumeGrid { get; init; }
+        public required Node CostumeDesc { get; init; }
+        public required Label CostumeName { get; init; }
         public required EquipmentPopup EquipmentPanel { get; init; }
         public required IReadOnlyList<Node> Sets { get; init; }
         public required ShopInventoryPopup ShopPanel { get; init; }
@@ -195,6 +203,11 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
             }
         }
         ShowEquipSet();
+        if (_hero is not null)
+        {
+            View.AvatarPanel.Manager = _manager;
+            View.AvatarPanel.Setup(_hero.AvatarEquipBag, Template(EquipmentPopup.EquipSlotTemplate));
+        }
         if (_mode is OpenMode.INVENTORY or OpenMode.ITEM_ENHANCE or OpenMode.SEED_ENCHANT)
         {
             OnClickInventoryTabButton(View.Tabs[(int)TabType.EQUIP], true);
@@ -262,7 +275,12 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
                 View.EquipmentPanel.Node.SetActive(true);
                 View.EquipInventory.SetActive(true);
                 View.ShopPanel.Node.SetActive(false);
+                View.AvatarPanel.Manager = _manager;
+                View.AvatarPanel.Node.SetActive(false);
                 View.AvatarEquipInventory.SetActive(false);
+                // The wardrobe hides these; an opening on the bags brings them back, or one visit would lose them.
+                View.PropertyButton.SetActive(true);
+                View.CostumeButton.SetActive(true);
                 MoveModelPoint(ModelX);
                 return true;
             case OpenMode.AVATARINVENTORY:
@@ -274,6 +292,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
                 View.ShopPanel.Manager = _manager;
                 View.ShopPanel.Node.SetActive(true);
                 View.EquipmentPanel.Node.SetActive(false);
+                View.AvatarPanel.Node.SetActive(false);
                 View.KindScrollView.SetActive(!buying);
                 View.KindBuyScrollView.SetActive(buying);
                 return true;
@@ -309,7 +328,12 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
                 RefreshInventory();
             }
         }
+        else if (_mode == OpenMode.AVATARINVENTORY)
+        {
+            ShowHairCostumes();
+        }
         View.EquipmentPanel.Sync();
+        View.AvatarPanel.Sync();
         View.ShopPanel.Sync();
         View.PropertyCheck.SetActive(Account.Current?.isCheckAllUpgradeProperty() == true);
         RefreshChracterParameter();
@@ -486,7 +510,20 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         Sync();
     }
 
-    public void OnclickPropertyButton() => NotBuilt.Yet("ChracterPropertyPopup");
+    /// <summary>The hero's first property tree over the popup, which redraws when the tree closes.</summary>
+    public void OnclickPropertyButton()
+    {
+        if (_manager is { } manager)
+        {
+            ChracterPropertyPopup.Open(
+                manager,
+                Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.NORMAL,
+                Sync,
+                false,
+                ModalOptions.Dimmed
+            );
+        }
+    }
 
     private void RefreshItemSlot(CustomEvent evt)
     {
@@ -540,6 +577,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
         }
         ResourceBar()?.MoveCenter();
         UserlogManager.Instance.SendToSyncUserlog(true, null);
+        OnClickRevertBtn();
         _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false); // optional
         _manager?.CurrentSceneUI?.SetActive(true);
         base.Close();

@@ -118,9 +118,13 @@ public class EnemyInfoSubPopup : Component
     /// <summary>The monster book's page of the enemy's kind.</summary>
     public void onClickMonsterGroupBtn()
     {
-        if (_groupDesc is not null)
+        if (
+            _groupDesc is not null
+            && Boot.Scenes.SceneManagerGame.HasInstance
+            && Boot.Scenes.SceneManagerGame.Instance is { } manager
+        )
         {
-            Engine.Core.NotBuilt.Yet("MonsterGroupPopup");
+            World.MonsterGroupPopup.Open(manager, _groupDesc);
         }
     }
 

@@ -41,6 +41,9 @@ public sealed class SpotUI : Component
         public required Node CompleteBg { get; init; }
         public required Sprite Frame { get; init; }
         public required Button Button { get; init; }
+
+        /// <summary>The mark that something waits in the town; only the map's spots carry one.</summary>
+        public Node? CheckIcon { get; init; }
     }
 
     /// <summary>Set by the template.</summary>

@@ -27,6 +27,18 @@ public sealed class WorldMapView : Component
         public required Node QuestNavRight { get; init; }
         public required Node QuestNavUp { get; init; }
         public required Node QuestNavDown { get; init; }
+        public required Node QuestExpansionBg { get; init; }
+        public required Node CharacterRedCircle { get; init; }
+        public required Node InventoryRedCircle { get; init; }
+        public required Node QuestRedCircle { get; init; }
+        public required Node SkillRedCircle { get; init; }
+        public required Node LoginEventRedCircle { get; init; }
+        public required Node ExtraDungeonRedCircle { get; init; }
+        public required Node SweepMenuRedCircle { get; init; }
+        public required Node StoneRedCircle { get; init; }
+        public required Node NoticeNew { get; init; }
+        public required Node MailRedCircle { get; init; }
+        public required Node Reset { get; init; }
     }
 
     /// <summary>Set by the template.</summary>

@@ -10,7 +10,7 @@ using Seedkeep.Tables.World;
 namespace Seedkeep.UI.World;
 
 /// <summary>One row of the sector list: a sector, or a single spot, with its locks and the reason it is shut.</summary>
-public sealed class WorldSelectRowUI : Component
+public sealed partial class WorldSelectRowUI : Component
 {
     public enum Type
     {
@@ -37,6 +37,13 @@ public sealed class WorldSelectRowUI : Component
         public required Label LockLabel { get; init; }
         public required Node SpotClearLock { get; init; }
         public required Label SpotClearLockLabel { get; init; }
+        public required Node Icon { get; init; }
+        public required Sprite IconSprite { get; init; }
+        public required Grid Grid { get; init; }
+        public required Label LeftTime { get; init; }
+        public required Node TimeStepDisabel { get; init; }
+        public required Label DisableLeftLong { get; init; }
+        public required Label DisableLeftShort { get; init; }
     }
 
     /// <summary>Set by the template.</summary>

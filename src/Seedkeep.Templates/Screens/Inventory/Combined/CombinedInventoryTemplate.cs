@@ -54,7 +54,7 @@ public static class CombinedInventoryTemplate
                     var (bag, bagParts) = Bags(popup);
                     var (hero, heroParts) = Hero(popup);
                     var (figures, figureParts) = Figures(popup);
-                    var wardrobe = new Node("AvatarEquipInventory") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) };
+                    var (wardrobe, wardrobeParts) = Wardrobe(popup);
                     popup.View = new()
                     {
                         Grid = bagParts.Grid,
@@ -63,7 +63,12 @@ public static class CombinedInventoryTemplate
                         SlotCount = bagParts.SlotCount,
                         ExpandObj = bagParts.Expand,
                         EquipInventory = bag,
-                        AvatarEquipInventory = Hidden(wardrobe.At(HeroX, 0)),
+                        AvatarEquipInventory = Hidden(wardrobe),
+                        AvatarPanel = wardrobeParts.Doll,
+                        CostumeTabs = wardrobeParts.Tabs,
+                        CostumeGrid = wardrobeParts.Grid,
+                        CostumeDesc = wardrobeParts.Desc,
+                        CostumeName = wardrobeParts.Name,
                         EquipmentPanel = heroParts.Doll,
                         Sets = heroParts.Sets,
                         ShopPanel = heroParts.Shop,
@@ -282,6 +287,71 @@ public static class CombinedInventoryTemplate
             TotalGold = gold.Part<Label>(),
         };
         return shop;
+    }
+
+    private sealed record WardrobeParts(AvatarPopup Doll, Node[] Tabs, Grid Grid, Node Desc, Label Name);
+
+    /// <summary>
+    /// "AvatarEquipInventory": in the bag's place, the costume kinds, the list of the kind's costumes, the chosen
+    /// one's name and the buttons that wear the choices or take the try-ons off; the costume doll stays hidden.
+    /// </summary>
+    private static (Node, WardrobeParts) Wardrobe(InventoryPopup_old popup)
+    {
+        const float rowsHeight = 320;
+        var wardrobe = Window(
+            "AvatarEquipInventory",
+            BagWidth,
+            Height,
+            Title("TitleLabel", "COSTUME"),
+            CornerClose("CloseButton", BagWidth, Height, popup.Close)
+        );
+        wardrobe.LocalPosition = new(BagX, 0, 0);
+        var panel = wardrobe.Add(Hidden(new Node("AvatarPanel")));
+        var doll = panel.Add(new AvatarPopup());
+        var slots = panel.Add(new Node("Slots"));
+        var change = panel.Add(Hidden(new Node("ChangeButton")));
+        doll.View = new() { Slots = slots, ChangeButton = change };
+
+        var row = wardrobe.Add(new Node("itemTab").At(0, TabsY));
+        var tabs = new[]
+        {
+            ("HairTab", "COSTUME_KIND_HAIR"),
+            ("ArmorTab", "COSTUME_KIND_ARMOR"),
+            ("ShoesTab", "COSTUME_KIND_SHOES"),
+        }
+            .Select(key =>
+            {
+                const float tabWidth = 152;
+                var tab = row.Add(new Node(key.Item1) { Sliced("tab", tabWidth, 48, 2) });
+                Clickable(tab, "tab", tabWidth, 48, popup.OnClickAvatarInventoryTabButton);
+                tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", tabWidth, 48, 3) }));
+                tab.Add(new Node("Label") { Text(key.Item2, Look.SmallSize, depth: 5) });
+                return tab;
+            })
+            .ToArray();
+        Arrange.Row(Look.Grid, tabs);
+
+        var list = wardrobe.Add(new Node("Scroll View").At(0, GridTop - rowsHeight / 2));
+        list.Add(Sliced("inset", BagWidth - 4 * Look.Grid, rowsHeight, 1));
+        var rows = list.Add(new Node("Grid").At(0, rowsHeight / 2 - 36 - Look.Grid));
+        var grid = rows.Add(
+            new Grid
+            {
+                CellWidth = 480,
+                CellHeight = 72 + Look.Grid / 2,
+                Arrangement = Arrangement.Vertical,
+                Pivot = Pivot.Top,
+            }
+        );
+
+        var desc = wardrobe.Add(new Node("ItemDesc").At(0, GridTop - rowsHeight - 5 * Look.Grid));
+        desc.Add(Sliced("inset", BagWidth - 4 * Look.Grid, 64, 1));
+        var name = Text(null, Look.BodySize);
+        desc.Add(new Node("ItemName") { name });
+
+        wardrobe.Add(SecondaryButton("RevertButton", "COSTUME_REVERT", popup.OnClickRevertBtn, 200).At(-116, ToolsY));
+        wardrobe.Add(PrimaryButton("EquipButton", "COSTUME_WEAR", popup.EquipCostumes, 200).At(116, ToolsY));
+        return (wardrobe, new(doll, tabs, grid, desc, name));
     }
 
     private sealed record FigureParts(Node Parameters, Node Extra, Node Equip);

@@ -173,6 +173,18 @@ public sealed class CombinedInventoryTests
     }
 
     [Fact]
+    public void The_traits_button_opens_the_heros_property_tree_over_the_popup()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+
+        var tree = screen.Open<ChracterPropertyPopup>(_ => screen.Click(popup, "Background/propertyBtn"));
+
+        Assert.NotNull(tree);
+        Assert.Contains(popup.Node, screen.Run(() => screen.Manager.PopupList.ToList()));
+    }
+
+    [Fact]
     public void The_special_tab_shows_five_records_a_page()
     {
         using var screen = ScreenFixture.SignedIn();

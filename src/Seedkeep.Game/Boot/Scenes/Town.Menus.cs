@@ -1,0 +1,165 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Boot.Scenes;
+
+public sealed partial class Town
+{
+    public const string CommunityLinkSetting = "links.community.";
+
+    // The device's two landscape orientations.
+    private const int LandscapeLeft = 3;
+    private const int LandscapeRight = 4;
+
+    /// <summary>The side buttons' bottom and top anchor offsets, upright and on its side.</summary>
+    private static readonly (
+        string Name,
+        float PortraitBottom,
+        float PortraitTop,
+        float LandscapeBottom,
+        float LandscapeTop
+    )[] SideAnchors =
+    [
+        ("NoticeButton", -156, -74, -86, -4),
+        ("LeaderBoardButton", -246, -164, -176, -94),
+        ("AchieveButton", -336, -254, -266, -184),
+        ("ShopButton", -455, -335, -385, -265),
+        ("CommunityButton", -164, -66, -94, 4),
+    ];
+
+    /// <summary>Leaves for the world map, the back key as the exit button.</summary>
+    public void OnClickExitButton()
+    {
+        if (_titleRoutine is { } routine)
+        {
+            StopRoutine(routine);
+            _titleRoutine = null;
+        }
+        _titleLabel?.Node.SetActive(false);
+        _townUI = null;
+        Log.Info("EXIT_TOWN");
+        Game?.SendEvent(SceneManagerGame.EXIT_TOWN);
+    }
+
+    /// <summary>A building: its shop over the dim layer when it has a keeper, and the visit counts for the quests.</summary>
+    public void EnterShop(SpotUI spot)
+    {
+        if (_desc?.Shops.GetValueOrDefault(spot.Id) is not { } shop)
+        {
+            return;
+        }
+        if (shop.Npc.Length > 0 && _manager is { } manager)
+        {
+            // The shop is set up before it shows, or it opens with no tabs.
+            UI.Shops.ShopPopup.Open(
+                manager,
+                Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+                Tables.Shop.ShopTabDescriptor.ShopType.CASH
+            );
+            _view?.MainHud.SetActive(false);
+        }
+        Account.Trigger.UpdateEnterTown(_desc.Id, shop.Id);
+    }
+
+    public void OnClickInventoryButton() =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (_manager is { } manager)
+                {
+                    UI.Inventory.InventoryPopup.Open(manager);
+                }
+            }
+        );
+
+    public void OnClickCharacterButton() =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (_manager is { } manager)
+                {
+                    UI.Characters.CharacterPopup.Open(manager, UI.Characters.CharacterPopup.TabMode.CHARACTER);
+                }
+            }
+        );
+
+    public void OnClickSkillButton() => UI.Skills.SkillPopup.Open(_manager);
+
+    public void OnClickMailButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Mail.MailPopup.Open(manager);
+        }
+    }
+
+    /// <summary>The weekly boss-run ranking, once the server has answered.</summary>
+    public void OnClickLeaderboardButton() =>
+        Account.SendToGetRanking(
+            (int)VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING,
+            _ =>
+            {
+                if (_manager is { } manager)
+                {
+                    UI.Rankings.RankingPopup.Open(manager, VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING);
+                }
+            },
+            null
+        );
+
+    public void OnClickCashShop() => _manager?.ShowCashShop(null);
+
+    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+
+    public void OnClickSocial() =>
+        MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
+
+    /// <summary>The community's page: the local one for the Korean service in Korean, else the game's own page.</summary>
+    public void OnClickCommunityButton() =>
+        LinkOpener.Current.Open(Settings.Get(CommunityLinkSetting + (IsKoreanService() ? "local" : "game")));
+
+    /// <summary>No notice board is reached from the town.</summary>
+    public void OnClickNoticeButton() { }
+
+    /// <summary>The achievements of a store account are not offered here.</summary>
+    public void OnClickAchievementButton() { }
+
+    /// <summary>The map fills the new screen again, and the menus move for the orientation.</summary>
+    private void OnDeviceOrientationChanged(CustomEvent evt)
+    {
+        if (_view is not { } view || _manager is not { } manager || _townUI is null)
+        {
+            return;
+        }
+        var (width, height) = (manager.UIScreenRect.Width, manager.UIScreenRect.Height);
+        view.ScrollPanel.ClipSize = new(width, height);
+        view.Scroll.Restrict();
+        var orientation = evt.Arguments.GetValueOrDefault("orientation") is int code ? code : 0;
+        var landscape = orientation is LandscapeLeft or LandscapeRight;
+        view.MainHud.LocalPosition = landscape
+            ? new(width / 2 - 313, -(height / 2) + 67, 0)
+            : new(0, -(height / 2) + 67, 0);
+        foreach (var (name, portraitBottom, portraitTop, landscapeBottom, landscapeTop) in SideAnchors)
+        {
+            // Only a button the template anchors to the screen's edges moves by its anchors.
+            if (view.SideButtons.GetValueOrDefault(name)?.GetComponent<Sprite>() is not { Anchor: { } anchor } sprite)
+            {
+                continue;
+            }
+            sprite.Anchor = anchor with
+            {
+                Bottom = landscape ? landscapeBottom : portraitBottom,
+                Top = landscape ? landscapeTop : portraitTop,
+            };
+        }
+    }
+}

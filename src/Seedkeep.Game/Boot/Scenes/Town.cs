@@ -1,0 +1,364 @@
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Net.Chat;
+using Seedkeep.Quests;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Setup;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tables.World;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Boot.Scenes;
+
+/// <summary>
+/// The town: a map by day or by night with a button for each of its shop buildings, its name shown a while on
+/// entry, the chat, the quest line with marks on the buildings and arrows to those out of view, and the menus.
+/// </summary>
+public sealed partial class Town : SceneBase
+{
+    public const string Music = "Sound/BGM/Ruredir";
+    public const string DayAtlas = "UI/townmap_atlas";
+    public const string NightAtlas = "UI/townmap_night_atlas";
+    public const string MapSprite = "back";
+    public const string EffectSuffix = "_effect";
+
+    private TownDescriptor? _desc;
+    private List<Node> _shops = [];
+    private bool _nightMode;
+    private Node? _townUI;
+    private TownView.Parts? _view;
+    private Label? _titleLabel;
+    private Node? _inventoryPopup;
+    private Node? _characterPopup;
+    private Chatting? _chatting;
+    private readonly List<Node> _questNaviObjs = [];
+    private readonly List<SpotUI> _questSpotUIs = [];
+    private Routine? _titleRoutine;
+    private bool _listening;
+
+    public TownDescriptor? Desc => _desc;
+
+    public IReadOnlyList<Node> Shops => _shops;
+
+    public bool NightMode => _nightMode;
+
+    public TownView.Parts? View => _view;
+
+    public IReadOnlyList<SpotUI> QuestSpotUIs => _questSpotUIs;
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    private SceneManagerGame? Game => _manager as SceneManagerGame;
+
+    public override void Setup(SceneManagerBase manager, string setupJson)
+    {
+        Log.Info("Town.Setup() called. setupJson=" + setupJson);
+        base.Setup(manager, setupJson);
+    }
+
+    protected override void OnCreate()
+    {
+        Log.Info("<*> Town <*>");
+        var uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
+        _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // optional
+        _characterPopup = uiRoot?.Probe("CharacterPopup"); // optional
+    }
+
+    protected override void OnActivate()
+    {
+        _questSpotUIs.Clear();
+        _townUI = SceneTree
+            .Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)
+            ?.Probe(TownView.InstanceName); // the interface comes with the scene change
+        _view = _townUI?.GetComponent<TownView>()?.View;
+        if (_view is not { } view || _manager is not { } manager)
+        {
+            return;
+        }
+        _titleLabel = view.TitleLabel;
+        ChooseDayOrNight(view, manager);
+        var setup = new StageSetup();
+        StageInstance.ParseSetupJson(_setupJson, setup);
+        _desc = TableManager.Instance.World?.Towns.GetValueOrDefault(setup.SpotId);
+        if (_desc is { } town)
+        {
+            _titleLabel.Text = Engine.Localisation.Localization.Get(town.Name);
+            BuildShops(view, town);
+        }
+        _chatting = new Chatting();
+        _chatting.Setup(manager, view.ChatHud, view.ChatHudFull, view.ChatButton);
+        view.CommunitySprite.SpriteName = IsKoreanService() ? "btn_social_local" : "btn_social_community";
+        _questNaviObjs.Clear();
+        _questNaviObjs.AddRange(view.QuestNavs);
+        AddListeners();
+        Game?.ResourceOverlay?.SetActive(true);
+        manager.UI3DRoot?.Probe("UI Camera (UI-3D)")?.SetActive(true); // optional: a bare scene has no 3D camera
+        EventManager.Instance.DispatchEvent(new CustomEvent(QuestManager.QUEST_OBJECTIVE_UPDATED));
+        _titleLabel.Node.SetActive(false);
+        _titleRoutine = StartRoutine(ShowTitleLabel());
+        SoundManager.Instance?.PlayBGM(Music, true, 1);
+        if (Account.CheckAllNewMails())
+        {
+            view.MailNewMark.SetActive(true);
+        }
+    }
+
+    /// <summary>One chance in two of the night map; by day the day's effect plays over it.</summary>
+    private void ChooseDayOrNight(TownView.Parts view, SceneManagerBase manager)
+    {
+        _nightMode = Well512.Next(0, 100) > 49;
+        view.Map.Atlas = _nightMode ? NightAtlas : DayAtlas;
+        view.Map.SpriteName = MapSprite;
+        var size = Math.Max(manager.UIScreenRect.Width, manager.UIScreenRect.Height);
+        view.Map.Width = size;
+        view.Map.Height = size;
+        if (
+            !_nightMode
+            && ResourceManager.LoadTemplate(TownView.DayEffectTemplate)?.Instantiate(view.Map.Node) is { } day
+        )
+        {
+            day.LocalScale = Vector3.One;
+        }
+    }
+
+    private void BuildShops(TownView.Parts view, TownDescriptor town)
+    {
+        foreach (var shop in town.Shops.Values)
+        {
+            if (shop.Sprite.Length == 0)
+            {
+                continue;
+            }
+            var template = _nightMode ? TownView.NightSpotTemplate : TownView.DaySpotTemplate;
+            var node = ResourceManager.LoadTemplate(template)?.Instantiate(view.Map.Node);
+            if (node?.GetComponent<SpotUI>() is not { } spot)
+            {
+                node?.Destroy();
+                continue;
+            }
+            node.Name = "Shop_" + shop.Id;
+            node.LocalPosition = new(shop.X, shop.Y, 0);
+            node.LocalScale = Vector3.One;
+            spot.Id = shop.Id;
+            // A building carries no lock of its own.
+            spot.View.Lock.SetActive(false);
+            spot.View.Button.Clicked.Add(() => EnterShop(spot));
+            spot.View.Bg.SetSprite(shop.Sprite);
+            spot.View.Bg.Width = shop.Width;
+            spot.View.Bg.Height = shop.Height;
+            if (node.GetComponent<UiCollider>() is { } collider)
+            {
+                collider.Size = new(shop.Width, shop.Height);
+            }
+            if (_nightMode && node.Probe("Effect") is { } effect) // optional: the day's buildings have none
+            {
+                if (effect.GetComponent<Sprite>() is { } glow)
+                {
+                    glow.SpriteName = shop.Sprite + EffectSuffix;
+                    glow.Width = shop.Width;
+                    glow.Height = shop.Height;
+                }
+                if (effect.GetComponent<Engine.Tweens.TweenAlpha>() is { } tween)
+                {
+                    tween.From = shop.TweenMin;
+                    tween.To = shop.TweenMax;
+                    tween.Duration = shop.TweenDuration;
+                    tween.PlayForward();
+                }
+            }
+            _shops.Add(node);
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        _townUI = null;
+        _view = null;
+        foreach (var shop in _shops)
+        {
+            shop.Destroy();
+        }
+        _shops = [];
+        RemoveListeners();
+        _chatting?.Cleanup(false);
+        _chatting = null;
+    }
+
+    /// <summary>The town's name comes in, stays a while and fades.</summary>
+    private IEnumerator<object?> ShowTitleLabel()
+    {
+        yield return Wait.Seconds(0.5f);
+        if (_titleLabel is not { } title)
+        {
+            yield break;
+        }
+        title.Node.SetActive(true);
+        var tween = title.Node.GetComponent<Engine.Tweens.Tween>();
+        tween?.ResetToBeginning();
+        tween?.PlayForward();
+        yield return Wait.Seconds(4);
+        tween?.PlayReverse();
+        yield return Wait.Seconds(2);
+        title.Node.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        UpdateQuestArrows(view);
+        view.SideButtons["AchieveButton"]
+            .SetActive(Account.LoginType is Login.LoginType.GOOGLEPLAY or Login.LoginType.GAMECENTER);
+        if (_manager?.PopupCount == 0)
+        {
+            SoundManager.Instance?.PlayBGM(Music, true, 1);
+        }
+    }
+
+    /// <summary>One arrow points at each building with a quest mark out of view, on the side it lies.</summary>
+    private void UpdateQuestArrows(TownView.Parts view)
+    {
+        foreach (var arrow in _questNaviObjs)
+        {
+            arrow.SetActive(false);
+        }
+        var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
+        var scroll = view.Scroll.Node.LocalPosition;
+        foreach (var spot in _questSpotUIs)
+        {
+            var at = spot.Node.LocalPosition;
+            var x = at.X + scroll.X / scale;
+            var y = at.Y + scroll.Y / scale;
+            var index =
+                MathF.Abs(x) > MathF.Abs(y) ? (x > 0 ? 1 : 0)
+                : y > 0 ? 2
+                : 3;
+            _questNaviObjs[index].SetActive(true);
+        }
+    }
+
+    private static bool IsKoreanService() =>
+        GlobalConfiguration.SERVER_LOCATION == GlobalConfiguration.ServerLocation.KOREA
+        && GlobalConfiguration.LOCALIZATION == "Korean";
+
+    private void OnQuestIconVisibleChanged(CustomEvent evt)
+    {
+        if (evt.Arguments.GetValueOrDefault("spotUI") is not SpotUI spot)
+        {
+            return;
+        }
+        var visible = evt.Arguments.GetValueOrDefault("visible") is true;
+        var activeSelf = evt.Arguments.GetValueOrDefault("activeSelf") is true;
+        _questSpotUIs.Remove(spot);
+        if (activeSelf && !visible)
+        {
+            _questSpotUIs.Add(spot);
+        }
+    }
+
+    /// <summary>The quest line, the marks on the buildings, and the exit's mark of a main quest out in a dungeon.</summary>
+    private void OnQuestObjectiveUpdated(CustomEvent _)
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        var quests = Account.Quest;
+        view.QuestLabel.Text = quests.GetQuestText();
+        // The quest box shows only while there is a quest to tell of.
+        view.QuestLabel.Node.Parent?.SetActive(view.QuestLabel.Text.Trim().Length > 0);
+        var townId = _desc?.Id ?? 0;
+        foreach (var node in _shops)
+        {
+            if (node.GetComponent<SpotUI>() is not { } spot)
+            {
+                continue;
+            }
+            var icon = spot.View.QuestIcon;
+            icon.SetActive(false);
+            if (!quests.HasQuestOnTown(QuestType.NONE, townId, spot.Id))
+            {
+                continue;
+            }
+            icon.SetActive(true);
+            icon.SetSprite("icon_main");
+            var sub = quests.GetQuestOnTown(QuestType.SUB, townId, spot.Id);
+            if (sub is not null && (int)sub.PcClass == 1)
+            {
+                icon.SetSprite("icon_main_knight");
+            }
+            else if (sub is not null && (int)sub.PcClass == 2)
+            {
+                icon.SetSprite("icon_main_archer");
+            }
+        }
+        view.ExitQuest.SetActive(quests.GetQuestOnDungeon(QuestType.MAIN, 0, 0) is not null);
+    }
+
+    private void OnSceneFadeFinished(CustomEvent _) => Account.Trigger.UpdateEnterTown(_desc?.Id ?? 0, 0);
+
+    private void OnMailPopupClosed(CustomEvent _) => _view?.MailNewMark.SetActive(false);
+
+    /// <summary>Any popup's close gives the main menu bar back.</summary>
+    private void CloseShop(CustomEvent _)
+    {
+        if (_townUI is not null)
+        {
+            _view?.MainHud.SetActive(true);
+        }
+    }
+
+    private void OnPressBackButton(CustomEvent _)
+    {
+        if (_manager?.PopupCount == 0)
+        {
+            OnClickExitButton();
+        }
+    }
+
+    private (string Name, EventManager.EventHandler Handler)[] Listeners() =>
+        [
+            (SceneManagerBase.PRESS_BACK_BUTTON, OnPressBackButton),
+            (SceneManagerBase.SCENE_FADE_FINISHED, OnSceneFadeFinished),
+            (Chatting.DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged),
+            (QuestManager.QUEST_OBJECTIVE_UPDATED, OnQuestObjectiveUpdated),
+            (SceneManagerBase.POP_MODAL, CloseShop),
+            (SpotUI.QUEST_ICON_VISIBLE_CHANGED, OnQuestIconVisibleChanged),
+            (QuestManager.NEW_QUEST_ADDED, OnQuestObjectiveUpdated),
+            ("MAIL_POPUP_CLOSED", OnMailPopupClosed),
+        ];
+
+    private void AddListeners()
+    {
+        if (_listening)
+        {
+            return;
+        }
+        _listening = true;
+        foreach (var (name, handler) in Listeners())
+        {
+            EventManager.Instance.AddEventListener(name, handler);
+        }
+    }
+
+    private void RemoveListeners()
+    {
+        if (!_listening)
+        {
+            return;
+        }
+        _listening = false;
+        foreach (var (name, handler) in Listeners())
+        {
+            EventManager.Instance.RemoveEventListener(name, handler);
+        }
+    }
+}

@@ -1,0 +1,273 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Boot.Menu;
+using Seedkeep.Boot.Options;
+using Seedkeep.Boot.Popups;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Quests;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Boot.Scenes;
+
+/// <summary>The world map's menus, its red marks, the quest box and the account reset of development builds.</summary>
+public sealed partial class World
+{
+    public const int SkillGateQuest = ExpandPopup.SkillGateQuest;
+    public const int SkillGateObjective = ExpandPopup.SkillGateObjective;
+    public const int SkillGateSkill = ExpandPopup.SkillGateSkill;
+    public const int NoticeGateQuest = 1001;
+    public const int GachaTutorial = 3011;
+    public const string ResetQuestion = "Do you really want to RESET your current character data?";
+
+    private bool _isAllViewQuest;
+
+    public bool IsAllViewQuest => _isAllViewQuest;
+
+    private SceneManagerBase? Scenes => _manager;
+
+    public void OnClickInventoryButton() =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (Scenes is { } manager)
+                {
+                    UI.Inventory.InventoryPopup.Open(manager);
+                }
+            }
+        );
+
+    public void OnClickCharacterButton() =>
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                if (Scenes is { } manager)
+                {
+                    UI.Characters.CharacterPopup.Open(manager, UI.Characters.CharacterPopup.TabMode.CHARACTER);
+                }
+            }
+        );
+
+    /// <summary>The quest book, once the board's proposals are fresh.</summary>
+    public void OnClickQuestButton()
+    {
+        if (Scenes is { } manager)
+        {
+            QuestMenuPopup.Open(manager);
+        }
+    }
+
+    public void OnClickExpandButton() => Scenes?.Open<ExpandPopup>(ExpandPopup.Template, new ModalOptions());
+
+    public void OnClickSkillButton()
+    {
+        var account = Account;
+        if (
+            !account.Quest.IsCompleteQuest(SkillGateQuest, SkillGateObjective)
+            && !account.Skill.IsCheckExsistSkill(SkillGateSkill)
+        )
+        {
+            Show(Localization.Get("CANT_OPEN_SKILLPOPUP_NOT_CLEAR_QUEST"));
+            return;
+        }
+        UI.Skills.SkillPopup.Open(Scenes);
+    }
+
+    public void OnClickOptionButton() =>
+        Scenes?.Open<OptionPopup>(OptionPopup.Template, ModalOptions.Dimmed, popup => popup.Setup());
+
+    public void OnClickMailButton()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Mail.MailPopup.Open(manager);
+        }
+    }
+
+    /// <summary>The whole sector as a small map, with a frame where the view stands.</summary>
+    public void OnClickMiniMapPopup()
+    {
+        if (Scenes is { } manager && Sector is { } sector && _view is { } view)
+        {
+            var at = view.Scroll.Node.LocalPosition;
+            worldminimap.Open(manager, [.. sector.Dungeons.Values], _desc!, _worldMapIndex, at.X, at.Y);
+        }
+    }
+
+    public void OnClickLoginEventButton() => Account.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
+
+    /// <summary>The notice board is not reached from the map.</summary>
+    public void OnClickNoticeButton() { }
+
+    public void OnClickLeaderboardButton()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Rankings.RankingMenuPopup.Open(manager);
+        }
+    }
+
+    public void OnClickCashShop() => Scenes?.ShowCashShop(null);
+
+    /// <summary>The story dungeons' sweep list, beside the map.</summary>
+    public void OnClickSweepBtn()
+    {
+        if (Scenes is { } manager)
+        {
+            SweepMenuPopup.Open(
+                manager,
+                DungeonSweepDescriptor.TabType.NORMAL,
+                SweepMenuPopup.MapPosition,
+                SweepMenuPopup.MapPush
+            );
+        }
+    }
+
+    public void OnClickStoneBtn()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Workshop.StoneMenuPopup.Open(manager);
+        }
+    }
+
+    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+
+    /// <summary>After the gacha, its tutorial follows once the seed bag holds something.</summary>
+    public void OnCloseGachaPopup()
+    {
+        if (Account.SeedBag.Slots.Exists(slot => !slot.IsEmpty))
+        {
+            Scenes?.SetupTutorial(GachaTutorial, null, null);
+        }
+    }
+
+    /// <summary>The world group board, once the idle hunt's state is fresh from the server.</summary>
+    public void OnClickExtraStage() =>
+        Account.SendToSyncNeglect(() =>
+        {
+            if (Scenes is { } manager)
+            {
+                WorldGroupPopup.Open(manager, () => { });
+            }
+        });
+
+    public void OnClickProgressGroup()
+    {
+        if (Scenes is { } manager)
+        {
+            UI.Progress.ProgressGroupPopup.Open(manager, () => { });
+        }
+    }
+
+    public void OnClickSocial() =>
+        MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
+
+    /// <summary>The quest box opens to every quest under way, or closes to the main one.</summary>
+    public void OnClickQuestView()
+    {
+        _isAllViewQuest = !_isAllViewQuest;
+        _view?.QuestExpansionBg.SetActive(_isAllViewQuest);
+        ShowQuestText();
+    }
+
+    private void ShowQuestText()
+    {
+        if (_view is { } view)
+        {
+            var quests = Account.Quest;
+            view.QuestLabel.Text = _isAllViewQuest ? quests.GetQuestAllText() : quests.GetMainQuestText();
+        }
+    }
+
+    /// <summary>Development builds only: wipes the account after a question.</summary>
+    public void OnClickResetButton() =>
+        Scenes?.ShowAlertPopup(
+            "",
+            ResetQuestion,
+            Localization.Get("YES"),
+            new AlertOptions
+            {
+                CancelStr = Localization.Get("NO"),
+                ConfirmCallback = _ =>
+                {
+                    Account.Reset();
+                    return true;
+                },
+            }
+        );
+
+    /// <summary>Each red mark shows exactly while what it stands for is waiting.</summary>
+    public void CheckViewIcon()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        var account = Account;
+        view.QuestRedCircle.SetActive(account.Quest.CheckViewIcon());
+        view.CharacterRedCircle.SetActive(account.isCheckCharacterNewMark());
+        view.InventoryRedCircle.SetActive(account.isCheckInventoryNewMark());
+        view.SkillRedCircle.SetActive(account.Current?.isAllSkillCheckExitUpgradeSkills() ?? false);
+        view.LoginEventRedCircle.SetActive(account.isCheckLogInEventNewMark());
+        view.ExtraDungeonRedCircle.SetActive(account.isCheckExtraDungeonNewMark());
+        view.SweepMenuRedCircle.SetActive(account.isCheckSweepNewMark());
+        view.StoneRedCircle.SetActive(
+            account.isCheckAllPowerStone() || account.isCheckAllLifeStone() || account.isCheckAllMemoryStone()
+        );
+        var town = account.isCheckAllTownContents();
+        foreach (var node in _towns)
+        {
+            node.GetComponent<SpotUI>()?.View.CheckIcon?.SetActive(town);
+        }
+        foreach (var node in _dungeons)
+        {
+            if (node.GetComponent<SpotUI>() is { Id: SoulHillSpotId } soulHill)
+            {
+                soulHill.View.CheckIcon?.SetActive(town);
+            }
+        }
+    }
+
+    /// <summary>The notice and mail marks, asked once at each visit; they are not taken down here.</summary>
+    private void CheckNoticeAndMail()
+    {
+        var account = Account;
+        if (account.Quest.IsCompleteQuest(NoticeGateQuest, 1))
+        {
+            account.SendToCheckNewMails(() =>
+            {
+                if (account.CheckNewNotices())
+                {
+                    _view?.NoticeNew.SetActive(true);
+                }
+            });
+        }
+        account.SendToCheckNewMails(() =>
+        {
+            if (account.CheckAllNewMails())
+            {
+                _view?.MailRedCircle.SetActive(true);
+            }
+        });
+    }
+
+    private void BindHud()
+    {
+        if (_view is not { } view)
+        {
+            return;
+        }
+        _isAllViewQuest = false;
+        view.QuestExpansionBg.SetActive(false);
+        // The wipe is a developer's tool.
+        view.Reset.SetActive(DeviceInfo.Current.DevelopmentBuild);
+        CheckViewIcon();
+        CheckNoticeAndMail();
+    }
+}

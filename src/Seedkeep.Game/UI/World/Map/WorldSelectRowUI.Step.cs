@@ -1,0 +1,141 @@
+using System.Globalization;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.World;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.World;
+
+public sealed partial class WorldSelectRowUI
+{
+    public const string RewardSlotTemplate = "Prefab/UI/ItemPopup/ItemListSlot_ss";
+    public const string UtcPlusNine = " UTC(+9:00)";
+
+    private WroldGroupSpotInfo? _spoInfo;
+    private WorldGroupDescriptor? _groupDesc;
+
+    public WroldGroupSpotInfo? SpotInfo => _spoInfo;
+
+    /// <summary>A spot of a world group that opens in turn: its name and pictures, what it gives, and its countdown.</summary>
+    public void Setup(WroldGroupSpotInfo spoInfo, WorldGroupDescriptor groupDesc, OnClickCallback callback)
+    {
+        _spoInfo = spoInfo;
+        _groupDesc = groupDesc;
+        _callback = callback;
+        _spotDesc = spoInfo.Desc ?? TableManager.Instance.FindDungeonDesc(spoInfo.WorldId);
+        _selectType = Type.STEP_SPOT;
+        View.WorldName.Text = Localization.Get("dungeon_name_" + spoInfo.WorldId);
+        View.WorldImage.SetSprite(_spotDesc?.Sprite ?? "");
+        View.Lock.SetActive(false);
+        View.SpotClearLock.SetActive(false);
+        View.Icon.SetActive(true);
+        View.IconSprite.SetSprite(_spotDesc?.InnerSprite ?? "");
+        View.LeftTime.Node.SetActive(true);
+        if (spoInfo.IsRewardSd)
+        {
+            AddPreview()?.CurrencySetup(ItemSlotUI.Type.SD, 0);
+        }
+        if (spoInfo.IsRewardGold)
+        {
+            AddPreview()?.CurrencySetup(ItemSlotUI.Type.GOLD, 0);
+        }
+        AddItemPreview(spoInfo);
+        View.Grid.Reposition();
+    }
+
+    /// <summary>Each item the spot's rewards can give, once per kind of item, kinds in the order first met.</summary>
+    private void AddItemPreview(WroldGroupSpotInfo spoInfo)
+    {
+        var tables = TableManager.Instance;
+        var byType = new OrderedDictionary<ItemDescriptor.ItemType, List<int>>();
+        foreach (var rewardId in spoInfo.RewardIds)
+        {
+            // A reward or pocket the tables lack gives nothing to preview.
+            foreach (var entry in tables.FindRewardData(rewardId)?.RewardPocket ?? [])
+            {
+                if (tables.RewardPocketData?.GetValueOrDefault(entry.Id) is not { } pocket)
+                {
+                    continue;
+                }
+                if (!byType.TryGetValue(pocket.Type, out var ids))
+                {
+                    byType[pocket.Type] = ids = [];
+                }
+                foreach (var id in pocket.ItemIds.Where(id => !ids.Contains(id)))
+                {
+                    ids.Add(id);
+                }
+            }
+        }
+        foreach (var (type, ids) in byType)
+        {
+            foreach (var id in ids)
+            {
+                if (ItemBase.CreateItem(0, type, id) is not { } item)
+                {
+                    continue;
+                }
+                var slot = new ItemSlot(0);
+                slot.SetItem(item, 1);
+                AddPreview()?.GetItemSlotSetup(slot, false);
+            }
+        }
+    }
+
+    private ItemListSlotUI? AddPreview()
+    {
+        var node = ResourceManager.LoadTemplate(RewardSlotTemplate)?.Instantiate(View.Grid.Node);
+        if (node is null)
+        {
+            return null;
+        }
+        node.LocalPosition = default;
+        node.LocalRotation = System.Numerics.Quaternion.Identity;
+        node.LocalScale = System.Numerics.Vector3.One;
+        return node.GetComponent<ItemListSlotUI>();
+    }
+
+    /// <summary>While its group is on, the time it has left; otherwise when it opens, by the server's UTC+9 clock.</summary>
+    protected override void OnFrame()
+    {
+        if (
+            _selectType != Type.STEP_SPOT
+            || _spoInfo is not { } spot
+            || _groupDesc is not { IntervalTime: > 0, GroupCount: > 0 } group
+        )
+        {
+            return;
+        }
+        var interval = (int)group.IntervalTime;
+        var index = TimeHelper.GetTimeInterValIndex(interval, group.GroupCount, out var elapsed);
+        var open = index == spot.Group;
+        View.TimeStepDisabel.SetActive(!open);
+        View.DisableLeftLong.Node.SetActive(!open);
+        View.DisableLeftShort.Node.SetActive(!open);
+        View.LeftTime.Node.SetActive(open);
+        if (open)
+        {
+            var left = interval - elapsed;
+            View.LeftTime.Text = Localization
+                .Get("DAILY_QUEST_LEFT_TIME")
+                .Replace("@1", Number(left / 3600))
+                .Replace("@2", Number(left % 3600 / 60))
+                .Replace("@3", Number(left % 60));
+            return;
+        }
+        var ahead = spot.Group - index;
+        if (ahead < 0)
+        {
+            ahead += group.GroupCount;
+        }
+        var opens = TimeHelper.ServerUtcNow.AddHours(9).AddSeconds((double)interval * ahead - elapsed);
+        View.DisableLeftLong.Text = opens.ToString("d", CultureInfo.InvariantCulture);
+        View.DisableLeftShort.Text = opens.ToString("t", CultureInfo.InvariantCulture) + "\n" + UtcPlusNine;
+    }
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.World;
+
+namespace Seedkeep.UI.World;
+
+// The popup keeps the all-lower-case name the map's menu knows it by.
+#pragma warning disable CS8981
+/// <summary>The whole sector on show as a small map of its spots and ways, with a frame where the map is in view.</summary>
+public sealed class worldminimap : PopupBase
+#pragma warning restore CS8981
+{
+    public const string TemplatePath = "Prefab/UI/worldminimap";
+    public const string SpotTemplate = "Prefab/UI/WorldSpot_miniMap";
+    public const int OpenSoundId = 2000001;
+    public const int CloseSoundId = 2000014;
+
+    /// <summary>The minimap is the world map at a tenth of its size.</summary>
+    public const int Shrink = 10;
+
+    public const float LineHeight = 4;
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Node BackGround { get; init; }
+        public required Node ViewRect { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    private Node? _minMap;
+
+    public Node? MinMap => _minMap;
+
+    public static worldminimap? Open(
+        SceneManagerBase manager,
+        List<DungeonDescriptor> dungeons,
+        WorldDescriptor desc,
+        int worldMapIndex,
+        float viewMapX,
+        float viewMapY
+    ) =>
+        manager.Open<worldminimap>(
+            TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(dungeons, desc, worldMapIndex, viewMapX, viewMapY)
+        );
+
+    protected override void OnActivate()
+    {
+        _openSound = OpenSoundId;
+        _closeSound = CloseSoundId;
+        base.OnActivate();
+    }
+
+    public override void Close() => base.Close();
+
+    public void Setup(
+        List<DungeonDescriptor> dungeons,
+        WorldDescriptor desc,
+        int worldMapIndex,
+        float viewMapX,
+        float viewMapY
+    )
+    {
+        _minMap = View.BackGround;
+        var quests = VozPlayer.Instance.Quest;
+        foreach (var dungeon in dungeons)
+        {
+            var node = ResourceManager.LoadTemplate(SpotTemplate)?.Instantiate(View.BackGround);
+            if (node is null)
+            {
+                continue;
+            }
+            node.Name = "Spot_" + dungeon.Id;
+            node.LocalPosition = new(dungeon.X / Shrink, dungeon.Y / Shrink, 0);
+            node.LocalScale = Vector3.One;
+            node.GetComponent<Sprite>()?.SetSprite(dungeon.Sprite);
+            node.SetActive(dungeon.Enable);
+            if (dungeon.Enable)
+            {
+                DrawLinesInto(dungeons, dungeon);
+            }
+            if (quests.CanEnterSpot(dungeon.Id) || VozPlayer.Instance.EnableSpot)
+            {
+                node.SetActive(true);
+                DrawLinesInto(dungeons, dungeon);
+            }
+        }
+        View.ViewRect.LocalPosition = new(viewMapX / -Shrink, viewMapY / -Shrink, 0);
+    }
+
+    private void DrawLinesInto(List<DungeonDescriptor> dungeons, DungeonDescriptor dungeon)
+    {
+        foreach (var prev in dungeon.PrevSpot)
+        {
+            if (dungeons.Find(d => d.Id == prev) is { } start)
+            {
+                drawSpotLine(start, dungeon);
+            }
+        }
+    }
+
+    /// <summary>One way between two spots, at a tenth of the map's, from the middle of the way and turned to the end.</summary>
+    public void drawSpotLine(DungeonDescriptor startSpot, DungeonDescriptor endSpot)
+    {
+        var node = ResourceManager.LoadTemplate(Boot.Scenes.World.LineTemplate)?.Instantiate(View.BackGround);
+        if (node is null)
+        {
+            return;
+        }
+        var (sx, sy) = (startSpot.X / Shrink, startSpot.Y / Shrink);
+        var (ex, ey) = (endSpot.X / Shrink, endSpot.Y / Shrink);
+        float dx = ex - sx;
+        float dy = ey - sy;
+        // The width term keeps the map's own scale, as the big map's line does.
+        node.LocalPosition = new(sx + dx * 0.5f + (startSpot.Width - endSpot.Width) / 4, sy + dy * 0.5f, 0);
+        node.LocalScale = Vector3.One;
+        node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(dy, dx));
+        if (node.GetComponent<Sprite>() is { } line)
+        {
+            line.SpriteName =
+                startSpot.LineSprite.Length > 0 ? startSpot.LineSprite : Boot.Scenes.World.DefaultLineSprite;
+            line.Width = (int)MathF.Sqrt(dx * dx + dy * dy);
+            line.Height = (int)LineHeight;
+        }
+    }
+}

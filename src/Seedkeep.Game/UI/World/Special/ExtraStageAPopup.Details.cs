@@ -1,0 +1,133 @@
+using System.Globalization;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Monsters;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.World;
+
+public sealed partial class ExtraStageAPopup
+{
+    /// <summary>
+    /// The floor's clear reward as the tower's reward rows give it: one draw of each reward, then crystals, gold and
+    /// sd. The draw is the client's, so choosing the floor again may show other items.
+    /// </summary>
+    public void SetRewardInfo(DungeonFloorUI floor)
+    {
+        ClearGrid(View.RewardGrid);
+        _rewardCrystal = _rewardGold = _rewardSd = 0;
+        _rewardItemDic.Clear();
+        if (_desc is not { } tower || floor.LevelDesc is not { } level)
+        {
+            return;
+        }
+        var tables = TableManager.Instance;
+        if (tables.InitData?.StageRewardInitDic.ContainsKey(tower.Id) != true)
+        {
+            return;
+        }
+        var (items, currencies) = tables.FindStageReward(tower.Id, level.Id);
+        for (var k = 0; k < (items?.Value.Count ?? 0); k++)
+        {
+            var id = items!.Value[k];
+            var count = k < items.Value3.Count ? items.Value3[k] : 0;
+            if (tables.FindRewardData(id) is not { } reward)
+            {
+                Log.Warning("Warning : RewardData NOT EXIST. id=" + id.ToString(CultureInfo.InvariantCulture));
+                continue;
+            }
+            if (reward.PickRewardItem(ActorClass.ALL, 0) is not { } picked)
+            {
+                continue;
+            }
+            if (ItemBase.CreateItem(0, picked.Type, picked.Id) is { } item)
+            {
+                _rewardItemDic[item] = count;
+            }
+            if (tables.FindItem(picked.Type, picked.Id) is { } record)
+            {
+                AddRewardSlot()?.Setup(record, count, null, false, ItemSlotUI.BgImageType.NORMAL);
+            }
+        }
+        if (currencies is not null)
+        {
+            _rewardCrystal = currencies.Value.FirstOrDefault();
+            _rewardGold = (int)currencies.Value2.FirstOrDefault();
+            _rewardSd = currencies.Value3.FirstOrDefault();
+            AddCurrency(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
+            AddCurrency(ItemSlotUI.Type.GOLD, _rewardGold);
+            AddCurrency(ItemSlotUI.Type.SD, _rewardSd);
+        }
+        View.RewardGrid.Reposition();
+    }
+
+    /// <summary>The floor's monsters at its spawn level; an id the tables lack ends the list there.</summary>
+    public void SetMonsterInfo(DungeonFloorUI floor)
+    {
+        ClearGrid(View.MonsterGrid);
+        if (floor.LevelDesc is not { } level)
+        {
+            return;
+        }
+        foreach (var id in level.MonsterIds)
+        {
+            var monster = TableManager.Instance.FindUnit(id);
+            var entry = ResourceManager
+                .LoadTemplate(EnterLevelPopup.EnemyInfoTemplate)
+                ?.Instantiate(View.MonsterGrid.Node);
+            if (entry is null)
+            {
+                return;
+            }
+            entry.LocalPosition = default;
+            entry.LocalScale = System.Numerics.Vector3.One;
+            if (monster is null)
+            {
+                return;
+            }
+            if (monster is MonsterDescriptor known)
+            {
+                entry.SetSprite(MonsterDescriptor.Get_BG_UI(known.MonType));
+            }
+            entry.Find("icon").SetSprite(monster.FaceImg);
+            entry.Find("Lv").SetText("Lv. " + level.SpawnLevel.ToString(CultureInfo.InvariantCulture));
+        }
+        View.MonsterGrid.Reposition();
+    }
+
+    private void AddCurrency(ItemSlotUI.Type type, int amount)
+    {
+        if (amount != 0)
+        {
+            AddRewardSlot()?.Setup(type, amount);
+        }
+    }
+
+    private ItemSlotUI? AddRewardSlot()
+    {
+        if (
+            ResourceManager.LoadTemplate(DungeonFloorUI.RewardSlotTemplate)?.Instantiate(View.RewardGrid.Node)
+            is not { } entry
+        )
+        {
+            return null;
+        }
+        entry.LocalPosition = default;
+        entry.LocalScale = System.Numerics.Vector3.One;
+        SceneHelper.AdjustDepth(entry, RewardDepthRaise);
+        return entry.GetComponent<ItemSlotUI>();
+    }
+
+    private static void ClearGrid(Grid grid)
+    {
+        foreach (var child in grid.Node.Children.ToList())
+        {
+            child.Destroy();
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.UI.World;
+
+/// <summary>One grade of a step dungeon: open once the grade below is cleared and the player's level is enough.</summary>
+public sealed class StageLvTab : Component
+{
+    public const string TemplatePath = "Prefab/UI/StageLvTab";
+    public const string OpenSprite = "shopTab_01";
+    public const string ShutSprite = "shopTab_02";
+
+    public delegate void OnClickCallback(StageLvTab tab);
+
+    /// <summary>The nodes its template hands the tab.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Sprite { get; init; }
+        public required Label Label { get; init; }
+        public required Node Select { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    private DungeonDescriptor? _dungeonDesc;
+    private int _levelId;
+    private bool _isEnterDungoen_prevLevelClear = true;
+    private bool _isEnterDungeon_PlayeyLv = true;
+    private OnClickCallback? _callback;
+
+    public int LevelId => _levelId;
+
+    public DungeonLevelDescriptor? Level => _dungeonDesc?.Levels.Values.FirstOrDefault(l => l.Id == _levelId);
+
+    public void Setup(DungeonDescriptor dungeonDesc, int levelId, OnClickCallback callback)
+    {
+        _dungeonDesc = dungeonDesc;
+        _levelId = levelId;
+        _callback = callback;
+        var account = VozPlayer.Instance;
+        if (Level is { } level)
+        {
+            _isEnterDungoen_prevLevelClear = account.Record.IsMistCityState(dungeonDesc.Id, level);
+            _isEnterDungeon_PlayeyLv = account.Level.GetValueOrDefault(Player.expType.NORMAL) >= level.SpawnLevel;
+        }
+        View.Sprite.SpriteName = _isEnterDungoen_prevLevelClear && _isEnterDungeon_PlayeyLv ? OpenSprite : ShutSprite;
+        View.Label.Text = Localization.Get("GRADE") + " " + levelId.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClickTabBtn()
+    {
+        if (!_isEnterDungoen_prevLevelClear)
+        {
+            Manager()
+                ?.ShowMessage(Localization.Get("CANT_CLEAR_PREV_MISTCITY_CLEAR"), TimeStepStagePopup.MessageSeconds);
+            return;
+        }
+        if (!_isEnterDungeon_PlayeyLv)
+        {
+            TimeStepStagePopup.ShowLevelMessage(Manager(), Level?.SpawnLevel ?? 0);
+            return;
+        }
+        _callback?.Invoke(this);
+    }
+
+    private static SceneManagerBase? Manager() =>
+        Boot.Scenes.SceneManagerGame.HasInstance ? Boot.Scenes.SceneManagerGame.Instance : null;
+}

@@ -1,0 +1,31 @@
+using Seedkeep.Frame;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.UI.World;
+
+/// <summary>The choice between the two sweep lists, story dungeons or battle dungeons.</summary>
+public sealed class SweepMainMenuPopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/SweepMainMenuPopup";
+
+    protected override void OnActivate()
+    {
+        _openSound = SweepMenuPopup.OpenSoundId;
+        _closeSound = SweepMenuPopup.CloseSoundId;
+        base.OnActivate();
+    }
+
+    public void NormalBtn() => OpenList(DungeonSweepDescriptor.TabType.NORMAL);
+
+    public void BattleBtn() => OpenList(DungeonSweepDescriptor.TabType.BATTLE);
+
+    private void OpenList(DungeonSweepDescriptor.TabType tab)
+    {
+        if (Manager is { } manager)
+        {
+            SweepMenuPopup.Open(manager, tab, SweepMenuPopup.MapPosition, SweepMenuPopup.MapPush);
+        }
+    }
+
+    public override void Close() => base.Close();
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Quests;
+
+namespace Seedkeep.UI.World;
+
+/// <summary>
+/// The dungeons of one sweep tab as rows; a cleared one opens the entry dialog of its last level beside the list,
+/// where the sweep itself is offered.
+/// </summary>
+public sealed class SweepMenuPopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/SweepMenuPopup";
+    public const int OpenSoundId = 2000001;
+    public const int CloseSoundId = 2000014;
+    public const float MessageSeconds = 2.5f;
+
+    /// <summary>
+    /// Where the list stands when the world map opens it, and where its entry dialog stands beside it. The dialog is
+    /// wider than the room right of the list, so it moves left until it is whole in the window, and the list stands
+    /// far enough left for its rows to stay in reach.
+    /// </summary>
+    public static readonly Vector3 MapPosition = new(-420, 0, 0);
+    public static readonly Vector3 LevelPopupPosition = new(310, 0, 0);
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Panel ScrollPanel { get; init; }
+        public required Grid Grid { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    private Node? _selectSlotUI;
+    private EnterLevelPopup? _selectedLevelPopup;
+    private readonly List<NeglectSelectSlotUI> _rows = [];
+
+    public IReadOnlyList<NeglectSelectSlotUI> Rows => _rows;
+
+    public EnterLevelPopup? SelectedLevelPopup => _selectedLevelPopup;
+
+    public Node? SelectedSlot => _selectSlotUI;
+
+    /// <summary>The world map's push: over the dim fade, closed by a tap beside it.</summary>
+    public static readonly ModalOptions MapPush = ModalOptions.Dimmed;
+
+    /// <summary>The lobby's push: over the dim fade, which takes no tap.</summary>
+    public static readonly ModalOptions LobbyPush = ModalOptions.Dimmed with { NoCollider = true };
+
+    /// <summary>Opens the list of a tab at a place.</summary>
+    public static SweepMenuPopup? Open(
+        SceneManagerBase manager,
+        DungeonSweepDescriptor.TabType tabType,
+        Vector3 position,
+        ModalOptions options
+    )
+    {
+        var popup = manager.Open<SweepMenuPopup>(TemplatePath, options, popup => popup.Setup(tabType));
+        popup?.Node.LocalPosition = position;
+        return popup;
+    }
+
+    protected override void OnActivate()
+    {
+        _openSound = OpenSoundId;
+        _closeSound = CloseSoundId;
+        base.OnActivate();
+        View.ScrollPanel.Depth = (Manager?.CalcNextPopupDepth() ?? 0) + 1;
+    }
+
+    public void Setup(DungeonSweepDescriptor.TabType tabType)
+    {
+        foreach (var row in _rows)
+        {
+            row.Node.Destroy();
+        }
+        _rows.Clear();
+        var tables = TableManager.Instance;
+        foreach (var sweep in tables.DungeonSweepData ?? [])
+        {
+            if (sweep.Type != tabType || tables.FindDungeonDesc(sweep.DungeonId) is not { Levels.Count: > 0 } dungeon)
+            {
+                continue;
+            }
+            var level = dungeon.Levels.GetAt(dungeon.Levels.Count - 1).Value;
+            var node = ResourceManager.LoadTemplate(NeglectSelectSlotUI.TemplatePath)?.Instantiate(View.Grid.Node);
+            if (node?.GetComponent<NeglectSelectSlotUI>() is not { } slot)
+            {
+                continue;
+            }
+            node.Name = "SweepRow_" + dungeon.Id;
+            node.LocalPosition = Vector3.Zero;
+            node.LocalScale = Vector3.One;
+            slot.Setup(sweep.SectorId, dungeon, level, 0, QuestType.NONE, OnClickSelectSlotUI);
+            _rows.Add(slot);
+        }
+        View.Grid.Reposition();
+    }
+
+    public void OnClickSelectSlotUI(Node slotUI)
+    {
+        if (slotUI.GetComponent<NeglectSelectSlotUI>() is not { } slot)
+        {
+            return;
+        }
+        if (!slot.IsClear)
+        {
+            Manager?.ShowMessage(Localization.Get("NOT_CLEAR_STAGE"), MessageSeconds);
+            return;
+        }
+        _selectSlotUI?.GetComponent<NeglectSelectSlotUI>()?.OnActive(false);
+        _selectSlotUI = slotUI;
+        slot.OnActive(true);
+        CloseLevelPopup();
+        if (Manager is not { } manager || slot.dungeonDesc is not { } dungeon)
+        {
+            return;
+        }
+        _selectedLevelPopup = EnterLevelPopup.Open(
+            manager,
+            slot.sectorId,
+            dungeon,
+            slot.levelDesc,
+            // Without a dim layer, so that the list stays usable beside it.
+            fade: false,
+            position: LevelPopupPosition
+        );
+        _selectedLevelPopup?.Node.LocalPosition = InWindow(LevelPopupPosition);
+    }
+
+    /// <summary>A place moved left, where needed, so that the dialog's window is whole on the screen.</summary>
+    public static Vector3 InWindow(Vector3 at)
+    {
+        const float half = EnterLevelPopup.WindowWidth / 2;
+        var right = Engine.Input.Screen.Current.LogicalWidth / 2;
+        return at with { X = Math.Min(at.X, right - half) };
+    }
+
+    public override void Close()
+    {
+        CloseLevelPopup();
+        _selectSlotUI = null;
+        base.Close();
+    }
+
+    private void CloseLevelPopup()
+    {
+        if (_selectedLevelPopup is { } open && !open.IsGone())
+        {
+            open.Close();
+        }
+        _selectedLevelPopup = null;
+    }
+}

@@ -1,0 +1,179 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>The sweep list, the choice between its two tabs, and the selection row they and the idle hunt share.</summary>
+public static class SweepTemplates
+{
+    private const float Width = 440;
+    private const float Height = 600;
+    public const float RowWidth = 376;
+    public const float RowHeight = 96;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(SweepMenuPopup.TemplatePath, Build);
+        resources.AddTemplate(SweepMainMenuPopup.TemplatePath, MainMenu);
+        resources.AddTemplate(NeglectSelectSlotUI.TemplatePath, Row);
+        resources.AddTemplate(EnterLevelListPopup.TemplatePath, LevelList);
+        resources.AddTemplate(SweepPopup.TemplatePath, Offer);
+    }
+
+    /// <summary>A developer-support offer: its title and words, a look at what it holds, and OK.</summary>
+    public static Node Offer() =>
+        Popup<SweepPopup>(
+            popup =>
+            {
+                var title = Title("Title");
+                var desc = Paragraph("Desc", null, width: 440);
+                var help = SecondaryButton("HelpBtn", "SWEEP_OFFER_HELP", popup.HelpBtn, 200);
+                var background = Window(
+                    "BackGround",
+                    560,
+                    360,
+                    title,
+                    desc,
+                    Footer(help, PrimaryButton("ConfirmBtn", "CONFIRM", popup.ConfirmBtn, 200)),
+                    CornerClose("CloseButton", 560, 360, popup.Close)
+                );
+                popup.View = new()
+                {
+                    Title = title.Part<Label>(),
+                    Desc = desc.Part<Label>(),
+                    HelpBtn = help,
+                };
+                return background;
+            },
+            "SweepPopup"
+        );
+
+    /// <summary>The levels where a quest's target is met: the sweep list's window with its own title.</summary>
+    public static Node LevelList() =>
+        Popup<EnterLevelListPopup>(
+            popup =>
+            {
+                var list = List(
+                    "Scroll View",
+                    Width - 4 * Look.Grid,
+                    Height - 19 * Look.Grid,
+                    RowHeight + Look.Grid,
+                    "LEVEL_LIST_EMPTY"
+                );
+                var background = Window(
+                    "BackGround",
+                    Width,
+                    Height,
+                    Title("TitleLabel", "LEVEL_LIST_TITLE"),
+                    At(0, -3 * Look.Grid, list),
+                    Footer(SecondaryButton("CloseButton", "CLOSE_BUTTON", popup.Close)),
+                    CornerClose("CornerClose", Width, Height, popup.Close)
+                );
+                var view = list.Find("Scroll View")!;
+                popup.View = new() { ScrollPanel = view.Part<Panel>(), Grid = view.Find("Grid")!.Part<Grid>() };
+                return background;
+            },
+            "EnterLevelListPopup"
+        );
+
+    public static Node Build() =>
+        Popup<SweepMenuPopup>(
+            popup =>
+            {
+                var list = List(
+                    "List",
+                    Width - 4 * Look.Grid,
+                    Height - 19 * Look.Grid,
+                    RowHeight + Look.Grid,
+                    "SWEEP_EMPTY"
+                );
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TitleLabel", "SWEEP_MENU_TITLE"),
+                    At(0, -3 * Look.Grid, list),
+                    Footer(SecondaryButton("CloseButton", "CLOSE_BUTTON", popup.Close)),
+                    CornerClose("CornerClose", Width, Height, popup.Close)
+                );
+                var view = list.Find("Scroll View")!;
+                popup.View = new() { ScrollPanel = view.Part<Panel>(), Grid = view.Find("Grid")!.Part<Grid>() };
+                return background;
+            },
+            "SweepMenuPopup"
+        );
+
+    public static Node MainMenu() =>
+        Popup<SweepMainMenuPopup>(
+            popup =>
+            {
+                var normal = PrimaryButton("NormalBtn", "SWEEP_TAB_NORMAL", popup.NormalBtn, 240);
+                var battle = SecondaryButton("BattleBtn", "SWEEP_TAB_BATTLE", popup.BattleBtn, 240);
+                return Window(
+                    "Background",
+                    560,
+                    280,
+                    Title("TitleLabel", "SWEEP_MENU_TITLE"),
+                    At(-136, -8, normal),
+                    At(136, -8, battle),
+                    CornerClose("CloseButton", 560, 280, popup.Close)
+                );
+            },
+            "SweepMainMenuPopup"
+        );
+
+    /// <summary>One row: the icon on the left, the name over where it lies, and the clear mark on the right.</summary>
+    public static Node Row()
+    {
+        var row = new NeglectSelectSlotUI();
+        var root = new Node("NeglectSlelectSlotUI");
+        var back = Sliced(NeglectSelectSlotUI.IdleSprite, RowWidth, RowHeight, 1);
+        root.Add(back);
+        var button = Clickable(root, NeglectSelectSlotUI.IdleSprite, RowWidth, RowHeight, row.OnClick);
+        // The row's own sprite tells the chosen row; the button only answers hover and press.
+        button.NormalSprite = null;
+        var icon = root.Add(new Node("Icon") { Sliced("field", 72, 72, 2) }.At(-RowWidth / 2 + 52, 0));
+        var iconSprite = new Sprite
+        {
+            Atlas = EnterLevelPopupTemplate.Atlas,
+            SpriteName = "questionmarkicon_01",
+            Width = 56,
+            Height = 56,
+            Depth = 3,
+        };
+        icon.Add(new Node("Sprite") { iconSprite });
+        var nameLabel = Text(null, Look.BodySize, FontFace.Serif, 3, 200);
+        nameLabel.Alignment = TextAlignment.Left;
+        root.Add(new Node("Name") { nameLabel }.At(-RowWidth / 2 + 180, 16));
+        var location = Text(null, Look.SmallSize, depth: 3, width: 200);
+        location.Alignment = TextAlignment.Left;
+        location.Color = Look.Muted;
+        root.Add(new Node("Location") { location }.At(-RowWidth / 2 + 180, -18));
+        var clear = Text(null, Look.SmallSize, depth: 3, width: 88);
+        root.Add(new Node("Clear") { clear }.At(RowWidth / 2 - 48, -22));
+        var green = root.Add(
+            Hidden(new Node("GreenCircle") { EnterLevelPopupTemplate.Art("mission_mark", 32, 32, 3) })
+                .At(RowWidth / 2 - 48, 14)
+        );
+        var notClear = root.Add(
+            Hidden(new Node("NotClear") { Icon("btn_lock_item_on", 32, 3) }).At(RowWidth / 2 - 48, 14)
+        );
+        root.Add(row);
+        row.View = new()
+        {
+            Back = back,
+            Icon = iconSprite,
+            Name = nameLabel,
+            Location = location,
+            Clear = clear,
+            GreenCircle = green,
+            NotClear = notClear,
+        };
+        return root;
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Text;
+using Seedkeep.Engine.Tweens;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+using TownScene = Seedkeep.Boot.Scenes.Town;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>
+/// The town's interface: its map in a panning view under its buildings, the town's name, the chat, the quest line
+/// and arrows, the menu bar and the side buttons, and the ways back to the world map.
+/// </summary>
+public static class TownTemplates
+{
+    private const float ScreenWidth = 1280;
+    private const float ScreenHeight = 720;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(TownView.TemplatePath, Build);
+        resources.AddTemplate(TownView.DaySpotTemplate, () => Building(night: false));
+        resources.AddTemplate(TownView.NightSpotTemplate, () => Building(night: true));
+        resources.AddTemplate(TownView.DayEffectTemplate, DayEffect);
+    }
+
+    /// <summary>The town scene the buttons answer to, found when they are pressed.</summary>
+    private static TownScene? Scene() =>
+        SceneTree.Current.Probe(nameof(SceneManagerGame.States.Town), includeHidden: true)?.GetComponent<TownScene>(); // optional: a template built alone
+
+    public static Node Build()
+    {
+        var root = new Node("TownUI") { new Panel { Depth = 1 } };
+        var component = root.Add(new TownView());
+        var scroll = new ScrollView { Movement = ScrollMovement.Horizontal, WheelStep = 120 };
+        var scrollPanel = new Panel
+        {
+            Clips = true,
+            ClipSize = new(ScreenWidth, ScreenHeight),
+            Depth = 2,
+        };
+        var view = root.Add(new Node("Scroll View") { scrollPanel, scroll });
+        var mapSprite = new Sprite
+        {
+            Atlas = TownScene.DayAtlas,
+            SpriteName = TownScene.MapSprite,
+            Width = ScreenWidth,
+            Height = ScreenWidth,
+            Depth = 0,
+        };
+        view.Add(
+            new Node("Map")
+            {
+                mapSprite,
+                new UiCollider { Size = new(ScreenWidth, ScreenWidth) },
+            }
+        );
+
+        var control = root.Add(new Node("ControlPanel") { new Panel { Depth = 3 } });
+        var title = Text(null, Look.TitleSize, FontFace.Serif, 3);
+        title.Color = Look.Brass;
+        var titleNode = control.Add(
+            Hidden(
+                new Node("TitleLabel")
+                {
+                    title,
+                    new TweenAlpha
+                    {
+                        From = 0,
+                        To = 1,
+                        Duration = 0.6f,
+                    },
+                }.At(0, 200)
+            )
+        );
+        _ = titleNode;
+        var chatHud = control.Add(new Node("ChatHud").At(-ScreenWidth / 2 + 196, -100));
+        chatHud
+            .Add(new Node("Panel") { Sliced("dim", 360, 96, 1) })
+            .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
+        var chatHudFull = control.Add(Hidden(new Node("ChatHudFull").At(-ScreenWidth / 2 + 200, 0)));
+        chatHudFull
+            .Add(new Node("Panel") { Sliced("dim", 360, 320, 1) })
+            .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
+        // The chat line: the field takes the words, the button around it the press that opens the chat.
+        var chatButton = control.Add(new Node("ChatButton").At(-ScreenWidth / 2 + 212, -184));
+        chatButton.Add(new UiCollider { Size = new(360, 48) });
+        chatButton.Add(new Button());
+        chatButton.Add(Input("InputField", 360, "TOWN_CHAT_HINT"));
+
+        var mainHud = control.Add(new Node("MainHud").At(0, -ScreenHeight / 2 + 67));
+        Node Menu(Node parent, string name, string key, float x, float y, Action<TownScene> press, float width = 108)
+        {
+            var button = SecondaryButton(
+                name,
+                key,
+                () =>
+                {
+                    if (Scene() is { } town)
+                        press(town);
+                },
+                width
+            );
+            button.LocalPosition = new(x, y, 0);
+            return parent.Add(button);
+        }
+        var exit = Menu(mainHud, "ExitButton", "TOWN_TO_WORLD", -272, 0, t => t.OnClickExitButton(), 132);
+        var exitQuest = exit.Add(
+            Hidden(new Node("Quest") { EnterLevelPopupTemplate.Art("mission_mark", 28, 28, 6) }.At(72, 18))
+        );
+        var inventory = Menu(mainHud, "InventoryButton", "WORLD_HUD_BAG", -144, 0, t => t.OnClickInventoryButton());
+        var character = Menu(mainHud, "CharacterButton", "WORLD_HUD_HERO", -28, 0, t => t.OnClickCharacterButton());
+        var skill = Menu(mainHud, "SkillButton", "WORLD_HUD_SKILLS", 88, 0, t => t.OnClickSkillButton());
+        var mail = Menu(mainHud, "MailButton", "WORLD_HUD_MAIL", 204, 0, t => t.OnClickMailButton());
+        var mailNew = mail.Add(Hidden(new Node("NewMark") { Icon("red_dot", 20, 6) }.At(46, 16)));
+
+        var sides = new Dictionary<string, Node>();
+        (string Name, string Key, Action<TownScene> Press)[] side =
+        [
+            ("NoticeButton", "WORLD_HUD_NOTICES", t => t.OnClickNoticeButton()),
+            ("AchieveButton", "TOWN_ACHIEVEMENTS", t => t.OnClickAchievementButton()),
+            ("LeaderBoardButton", "WORLD_HUD_RANKS", t => t.OnClickLeaderboardButton()),
+            ("ShopButton", "WORLD_HUD_SHOP", t => t.OnClickCashShop()),
+            ("GachaButton", "WORLD_HUD_GACHA", t => t.OnClickGacha()),
+            ("SocialButton", "WORLD_HUD_SOCIAL", t => t.OnClickSocial()),
+            ("CommunityButton", "TOWN_COMMUNITY", t => t.OnClickCommunityButton()),
+        ];
+        for (var i = 0; i < side.Length; i++)
+        {
+            var (name, key, press) = side[i];
+            sides[name] = Menu(control, name, key, ScreenWidth / 2 - 11 * Look.Grid, 280 - i * 64, press, 152);
+        }
+        var community = sides["CommunityButton"]
+            .Add(new Node("Icon") { Icon("btn_social_community", 28, 5) }.At(-56, 0));
+
+        var questInfo = control.Add(
+            new Node("QuestInfo") { Sliced("inset", 400, 72, 1) }.At(-ScreenWidth / 2 + 216, ScreenHeight / 2 - 56)
+        );
+        var questLabel = Text(null, Look.SmallSize, depth: 3, width: 368);
+        questInfo.Add(new Node("QuestLabel") { questLabel });
+
+        var townControl = root.Add(new Node("TownControlPanel") { new Panel { Depth = 4 } });
+        var upHud = townControl.Add(new Node("UpHud"));
+        var townExit = SecondaryButton("ExitButton", "TOWN_TO_WORLD", () => Scene()?.OnClickExitButton(), 168);
+        townExit.LocalPosition = new(0, ScreenHeight / 2 - 6 * Look.Grid, 0);
+        upHud.Add(townExit);
+
+        var navigation = root.Add(new Node("NavigationPanel") { new Panel { Depth = 5 } });
+        Node Arrow(string name, float x, float y, float turn)
+        {
+            var arrow = Hidden(new Node(name) { Icon("chevron", 48, 2) });
+            arrow.LocalPosition = new(x, y, 0);
+            arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+            return navigation.Add(arrow);
+        }
+        var navs = new[]
+        {
+            Arrow("Quest_nav_left", -ScreenWidth / 2 + 5 * Look.Grid, 0, -MathF.PI / 2),
+            Arrow("Quest_nav_right", ScreenWidth / 2 - 24 * Look.Grid, 0, MathF.PI / 2),
+            Arrow("Quest_nav_up", 0, ScreenHeight / 2 - 14 * Look.Grid, MathF.PI),
+            Arrow("Quest_nav_down", 0, -ScreenHeight / 2 + 14 * Look.Grid, 0),
+        };
+
+        component.View = new()
+        {
+            Scroll = scroll,
+            ScrollPanel = scrollPanel,
+            Map = mapSprite,
+            ControlPanel = control,
+            TitleLabel = title,
+            ChatHud = chatHud,
+            ChatHudFull = chatHudFull,
+            ChatButton = chatButton,
+            MainHud = mainHud,
+            ExitButton = exit,
+            ExitQuest = exitQuest,
+            InventoryButton = inventory,
+            CharacterButton = character,
+            SkillButton = skill,
+            MailButton = mail,
+            MailNewMark = mailNew,
+            TownExitButton = townExit,
+            SideButtons = sides,
+            CommunitySprite = community.Part<Sprite>(),
+            QuestLabel = questLabel,
+            QuestNavs = navs,
+        };
+        return root;
+    }
+
+    /// <summary>A building: the world map's spot with its quest icon, and at night a glow that breathes.</summary>
+    public static Node Building(bool night)
+    {
+        var node = WorldMapTemplates.Spot();
+        node.Name = night ? "TownSpotNight" : "TownSpot";
+        // Its own panel keeps the building over the town's picture, which comes from another sheet.
+        node.Add(new Panel { Depth = 1 });
+        // A building has no lock, medals or name tag of its own.
+        foreach (var part in new[] { "Lock", "Rank", "NameTag", "Sprite", "Frame", "CompleteBg" })
+        {
+            node.Find(part)?.SetActive(false);
+        }
+        if (night)
+        {
+            var glow = node.Add(
+                new Node("Effect") { EnterLevelPopupTemplate.Art("shop_merchant_effect", 180, 160, 3) }
+            );
+            glow.Add(
+                new TweenAlpha
+                {
+                    From = 0.4f,
+                    To = 0.8f,
+                    Duration = 2,
+                    Style = TweenStyle.PingPong,
+                }
+            );
+        }
+        return node;
+    }
+
+    /// <summary>Motes of warm light drifting over the day's town.</summary>
+    public static Node DayEffect()
+    {
+        var effect = new Node("TownDayEffect");
+        float[][] motes =
+        [
+            [-300, 120],
+            [-80, 220],
+            [160, 60],
+            [380, 180],
+            [40, -120],
+        ];
+        foreach (var at in motes)
+        {
+            var mote = effect.Add(new Node("Mote") { Icon("dot_glow", 24, 4) }.At(at[0], at[1]));
+            mote.Add(
+                new TweenPosition
+                {
+                    From = new(at[0], at[1], 0),
+                    To = new(at[0] + 20, at[1] + 40, 0),
+                    Duration = 4,
+                    Style = TweenStyle.PingPong,
+                }
+            );
+        }
+        return effect;
+    }
+}

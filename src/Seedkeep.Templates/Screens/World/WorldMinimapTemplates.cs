@@ -1,0 +1,46 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.World;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.World;
+
+/// <summary>The whole sector at a tenth of its size, magnified to read, with the frame of the map's view.</summary>
+public static class WorldMinimapTemplates
+{
+    private const float Width = 640;
+    private const float Height = 480;
+    private const float Magnify = 1.8f;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(worldminimap.TemplatePath, Build);
+        resources.AddTemplate(worldminimap.SpotTemplate, Spot);
+    }
+
+    public static Node Build() =>
+        Popup<worldminimap>(
+            popup =>
+            {
+                var ground = new Node("BackGround") { EnterLevelPopupTemplate.Art("map_ground", 205, 205, 1) };
+                ground.LocalScale = new(Magnify, Magnify, 1);
+                // The view is as wide as the screen, a tenth of it here.
+                var view = ground.Add(new Node("ViewRect") { Sliced("field_focus", 128, 72, 4) });
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    Title("TitleLabel", "WORLD_MINIMAP_TITLE"),
+                    At(0, -3 * Look.Grid, ground),
+                    CornerClose("CloseButton", Width, Height, popup.Close)
+                );
+                popup.View = new() { BackGround = ground, ViewRect = view };
+                return background;
+            },
+            "worldminimap"
+        );
+
+    public static Node Spot() => new("WorldSpot_miniMap") { EnterLevelPopupTemplate.Art("spot_ruin", 16, 16, 3) };
+}

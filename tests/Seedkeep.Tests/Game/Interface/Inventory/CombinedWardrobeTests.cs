@@ -1,0 +1,169 @@
+using Seedkeep.Account;
+using Seedkeep.Boot;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Game.Characters;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory.Combined;
+using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
+
+namespace Seedkeep.Tests.Game.Interface.Inventory;
+
+/// <summary>
+/// The combined bag screen's wardrobe: taps try costumes on and keep one choice a part, wearing puts every choice on
+/// at once and moves the costumes between the costume bag and the hero, and closing takes the try-ons off.
+/// </summary>
+public sealed class CombinedWardrobeTests
+{
+    private const int MoonHelm = 12;
+    private const int WardenCoat = 22;
+    private const int RangerJerkin = 23;
+    private const string Kinds = "AvatarEquipInventory/itemTab/";
+
+    public static readonly ScreenVisit Visit = new("bags-wardrobe", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var popup = session.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
+        session.Step(10);
+        session.Click(popup, "Background/costumeBtn");
+        session.Step(10);
+        yield return "hair";
+        session.Click(popup, Kinds + "ArmorTab");
+        session.Step(10);
+        yield return "clothes";
+    }
+
+    private static InventoryPopup_old OpenWardrobe(ScreenFixture screen)
+    {
+        var popup = screen.Open<InventoryPopup_old>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/bags"));
+        screen.Click(popup, "Background/costumeBtn");
+        return popup;
+    }
+
+    private static void Tap(ScreenFixture screen, InventoryPopup_old popup, int costume) =>
+        screen.Run(() =>
+        {
+            popup.CostumeRows.First(row => row.Costume?.Desc?.Id == costume).OnClick();
+            return 0;
+        });
+
+    private static int? Chosen(ScreenFixture screen, InventoryPopup_old popup, EquipPart part) =>
+        screen.Run(() => popup.ReadyEquipCostumeItems.GetValueOrDefault(part)?.Desc?.Id);
+
+    [Fact]
+    public void The_wardrobe_opens_on_the_worn_hair_keeps_the_last_tap_a_part_and_refuses_a_costume_not_owned()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "fitter");
+        var popup = OpenWardrobe(screen);
+
+        Assert.True(screen.Shown(popup, "AvatarEquipInventory"));
+        Assert.False(screen.Shown(popup, "EquipInventory"));
+        Assert.False(screen.Shown(popup, "Character"));
+        Assert.True(screen.Shown(popup, Kinds + "HairTab/Select"));
+        Assert.Equal(11, screen.Run(() => popup.SelectedCostume?.Costume?.Desc?.Id));
+        Assert.Equal(11, Chosen(screen, popup, EquipPart.HEAD));
+
+        screen.Click(popup, Kinds + "ArmorTab");
+        Tap(screen, popup, WardenCoat);
+        Assert.True(CostumeTabTests.WearsCoat(screen));
+        Tap(screen, popup, RangerJerkin);
+        Assert.Equal(RangerJerkin, Chosen(screen, popup, EquipPart.CHEST));
+        Assert.Equal(11, Chosen(screen, popup, EquipPart.HEAD));
+        Assert.False(CostumeTabTests.WearsCoat(screen));
+
+        // The jerkin is not owned: nothing is worn, the helm chosen beside it included.
+        screen.Click(popup, Kinds + "HairTab");
+        Tap(screen, popup, MoonHelm);
+        var before = AccountGame.Snapshot(screen.Game);
+        screen.Click(popup, "AvatarEquipInventory/EquipButton");
+
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("IS_NOT_BUY_ITEM_SELECT")),
+            screen.Run(() =>
+                screen.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message
+            )
+        );
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+        Assert.Equal(
+            21,
+            screen.Run(() =>
+                VozPlayer
+                    .Instance.Current!.CostumeTabItemDic![Seedkeep.Account.Heroes.Character.AvatarKindTabType.ARMOR]
+                    .CostumItemInfos.Single(info => info.IsEquipedItem)
+                    .Desc!.Id
+            )
+        );
+    }
+
+    [Fact]
+    public void Closing_takes_a_try_on_off()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "window-shopper");
+        var popup = OpenWardrobe(screen);
+        screen.Click(popup, Kinds + "ArmorTab");
+        Tap(screen, popup, WardenCoat);
+        Assert.True(CostumeTabTests.WearsCoat(screen));
+
+        screen.Click(popup, "AvatarEquipInventory/CloseButton");
+
+        Assert.False(CostumeTabTests.WearsCoat(screen));
+        Assert.Empty(screen.Run(() => popup.ReadyEquipCostumeItems));
+    }
+
+    // Wears the gifted coat from the wardrobe and closes, which sends what was worn.
+    private static void WearCoat(ScreenFixture screen)
+    {
+        CostumeTabTests.Gift(screen);
+        var popup = OpenWardrobe(screen);
+        screen.Click(popup, Kinds + "ArmorTab");
+        Tap(screen, popup, WardenCoat);
+        screen.Click(popup, "AvatarEquipInventory/EquipButton");
+
+        Assert.NotNull(screen.Run(() => VozPlayer.Instance.Current!.AvatarEquipBag.FindSlot(WardenCoat)));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.AvatarBag.FindSlot(WardenCoat)));
+        Assert.Equal("Equip_Costumes", Message(screen));
+        // The list comes back on the hair, and the tabs say so.
+        Assert.True(screen.Shown(popup, Kinds + "HairTab/Select"));
+        Assert.False(screen.Shown(popup, Kinds + "ArmorTab/Select"));
+        screen.Click(popup, "AvatarEquipInventory/CloseButton");
+        screen.Settle();
+        // Worn, the coat stays on when the try-ons are taken off.
+        Assert.True(CostumeTabTests.WearsCoat(screen));
+    }
+
+    private static string Message(ScreenFixture screen) =>
+        screen.Run(() => screen.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
+
+    [Fact]
+    public void An_owned_coat_is_worn_from_the_costume_bag_and_a_fresh_login_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "tailor", serverOptions: CostumeTabTests.WithGift);
+        WearCoat(screen);
+
+        using var fresh = AccountGame.LogIn(screen.Server, "tailor");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_default_clothes_worn_over_the_coat_take_it_back_to_the_costume_bag_and_a_fresh_login_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "untailor", serverOptions: CostumeTabTests.WithGift);
+        WearCoat(screen);
+
+        var popup = OpenWardrobe(screen);
+        screen.Click(popup, Kinds + "ArmorTab");
+        Assert.Equal(WardenCoat, screen.Run(() => popup.SelectedCostume?.Costume?.Desc?.Id));
+        Tap(screen, popup, 21);
+        screen.Click(popup, "AvatarEquipInventory/EquipButton");
+
+        Assert.NotNull(screen.Run(() => VozPlayer.Instance.AvatarBag.FindSlot(WardenCoat)));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.Current!.AvatarEquipBag.FindSlot(WardenCoat)));
+        screen.Click(popup, "AvatarEquipInventory/CloseButton");
+        screen.Settle();
+        Assert.False(CostumeTabTests.WearsCoat(screen));
+        using var fresh = AccountGame.LogIn(screen.Server, "untailor");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+}

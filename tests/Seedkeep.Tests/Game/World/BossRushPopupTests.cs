@@ -1,0 +1,69 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The boss rushes on a Wednesday by the server's clock, whose week names the bosses.</summary>
+public sealed class BossRushPopupTests
+{
+    private const int DealingGroup = 7;
+    private const int TimeGroup = 8;
+    private static readonly DateTimeOffset Wednesday = new(2026, 6, 3, 10, 0, 0, TimeSpan.Zero);
+
+    public static readonly ScreenVisit Visit = new("boss-rush", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<DealBossRushStagePopup>(manager => WorldGroupPopup.Open(manager, null, DealingGroup));
+        session.Settle();
+        session.Step(30);
+        yield return "dealing";
+    }
+
+    private static ScreenFixture OnWednesday() =>
+        ScreenFixture.SignedIn(serverOptions: options => options with { Time = new FakeTimeProvider(Wednesday) });
+
+    [Fact]
+    public void The_weeks_bosses_fill_the_slots_in_the_servers_order_and_a_boss_opens_its_levels_dialog()
+    {
+        using var entry = OnWednesday();
+        var popup = entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, DealingGroup));
+        entry.Settle();
+        entry.Game.Step(10);
+        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        // Week n of 1970 turns the three bosses by n: slot i takes boss (i + n) mod 3 + 1, its spot and level alike.
+        var week = (int)((Wednesday.UtcDateTime - DateTime.UnixEpoch).TotalDays / 7);
+        int[] spots = [940001, 940101, 940201];
+        var expected = Enumerable.Range(0, 3).Select(i => (i + week) % 3 + 1).Select(v => (spots[v - 1], v)).ToList();
+        Assert.Equal(
+            expected,
+            entry.Run(() => rush.View.Slots.Select(slot => (slot.DungeonId, slot.LevelId)).ToList())
+        );
+        Assert.Equal("0", entry.Run(() => rush.View.TotalPoint.Text));
+        // No keeper has a score yet: the server's empty first place shows as none.
+        Assert.True(entry.Shown(rush, "Background/NotRank"));
+        Assert.False(entry.Shown(rush, "Background/BestRank"));
+
+        entry.Click(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn");
+        entry.Settle();
+        entry.Game.Step(30);
+        var dialog = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+        Assert.Equal((expected[0].Item1, expected[0].v), entry.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+    }
+
+    [Fact]
+    public void The_timed_rush_shows_its_floors_bosses_and_a_recorded_time_in_hours_minutes_and_seconds()
+    {
+        using var entry = OnWednesday();
+        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, TimeGroup));
+        entry.Settle();
+        entry.Game.Step(10);
+        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        Assert.True(entry.Shown(rush, "Background/EnterBtn"));
+        Assert.False(entry.Shown(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn"));
+        Assert.Equal("1 Floor", entry.Run(() => rush.View.Slots[0].View.Label.Text));
+        Assert.Equal("0 h 0 min 0 s", entry.Run(() => rush.View.TimeTotal.Text));
+    }
+}

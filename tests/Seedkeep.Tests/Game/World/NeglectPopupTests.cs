@@ -1,0 +1,163 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Account.Idle;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+using static Seedkeep.Tables.Quests.ProgressContentDescriptor;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>Idle hunting on a signed-in account: started, finished by the server's clock and collected.</summary>
+public sealed class NeglectPopupTests
+{
+    private static readonly DateTimeOffset ServerStart = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+
+    public static readonly ScreenVisit Visit = new("idle-hunting", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<NeglectPopup>(Open);
+        session.Step(30);
+        yield return "locked";
+        session.Top<NeglectPopup>()!.Close();
+        session.Step(30);
+        Collect(100001);
+        session.Open<NeglectPopup>(Open);
+        session.Step(30);
+        yield return "ready";
+        var grounds = session.Open<NeglectSelectPopup>(manager =>
+            NeglectSelectPopup.Open(manager, VozPlayer.Instance.SelectNeglectId, _ => { })
+        );
+        session.Step(30);
+        yield return "grounds";
+        grounds.Close();
+        session.Step(30);
+    }
+
+    private static void Open(SceneManagerGame manager) => NeglectPopup.Open(manager, null, null, fade: true);
+
+    /// <summary>Marks a monster met in the monster book, as a kill would.</summary>
+    internal static void Collect(int monsterId)
+    {
+        foreach (
+            var contents in VozPlayer.Instance.ProgressContentsGroupDic[ProgressGroupType.MONSTER].ProgressContentsList
+        )
+        {
+            contents.ItemProgressInfos?.Find(info => info.ItemId == monsterId)?.SetAcquired();
+        }
+    }
+
+    [Fact]
+    public void A_hunt_started_ends_by_the_servers_clock_and_collects_what_the_server_rolled()
+    {
+        var serverTime = new FakeTimeProvider(ServerStart);
+        using var entry = ScreenFixture.SignedIn(serverOptions: options => options with { Time = serverTime });
+        entry.Run(() =>
+        {
+            Collect(100001);
+            return 0;
+        });
+        var popup = entry.Open<NeglectPopup>(Open);
+        entry.Game.Step(10);
+        Assert.Equal("1 h 0 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
+        Assert.False(entry.Shown(popup, "Backgorund/NotOpen"));
+
+        entry.Click(popup, "Backgorund/StartButton");
+        entry.Settle();
+        entry.Game.Step(5);
+        Assert.Equal(NeglectState.PROCESS, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
+        Assert.False(entry.Shown(popup, "Backgorund/StartButton"));
+        Assert.True(entry.Shown(popup, "Backgorund/MonsterInfo/GaugeBackground"));
+        Assert.Equal(NeglectFigure.RunClip, entry.Run(() => popup.View.SdAo.Current));
+        entry.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        // An hour and a second later by the server's clock, the server has rolled the rewards.
+        serverTime.Advance(TimeSpan.FromSeconds(3601));
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.SendToSyncNeglect(null);
+            return 0;
+        });
+        entry.Settle();
+        var hunt = entry.Run(() => VozPlayer.Instance.NeglectContent);
+        Assert.Equal(NeglectState.COMPLETE, entry.Run(() => hunt.State));
+        var (rolledGold, rolledCount) = entry.Run(() => (hunt.RewardGold, hunt.RewardItemList.Sum(r => r.itemCount)));
+        Assert.InRange(rolledCount, 1, 4);
+
+        popup = entry.Open<NeglectPopup>(Open);
+        entry.Settle();
+        entry.Game.Step(10);
+        Assert.True(entry.Shown(popup, "Backgorund/RewardButton"));
+        var gold = entry.Run(() => VozPlayer.Instance.Gold);
+        entry.Click(popup, "Backgorund/RewardButton");
+        entry.Settle();
+        entry.Game.Step(10);
+
+        Assert.Equal(gold + rolledGold, entry.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(NeglectState.READY, entry.Run(() => VozPlayer.Instance.NeglectContent.State));
+        Assert.True(entry.Shown(popup, "Backgorund/StartButton"));
+        // Ready again: the run time keeps its hour.
+        Assert.Equal("1 h 0 min 0 s, then collect what the party found.", entry.Run(() => popup.View.TimeLabel.Text));
+        var result = entry.Run(() => entry.Game.Tree.FindComponent<RewardResultPopup>()!);
+        Assert.NotNull(result);
+
+        // The book's entry was marked on this device alone, as no kill was reported; all else reads back the same.
+        using var fresh = AccountGame.LogIn(entry.Server, "keeper");
+        Assert.Equal(WithoutBook(fresh.Snapshot()), WithoutBook(AccountGame.Snapshot(entry.Game)));
+    }
+
+    private static string WithoutBook(string snapshot) =>
+        string.Join("\n", snapshot.Split('\n').Where(line => !line.StartsWith("book=", StringComparison.Ordinal)));
+
+    [Fact]
+    public void The_ground_choice_marks_the_current_ground_and_refuses_one_whose_monster_is_unmet()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            Collect(100001);
+            return 0;
+        });
+        var popup = entry.Open<NeglectPopup>(Open);
+        entry.Game.Step(10);
+        entry.Click(popup, "Backgorund/MonsterInfo/MonsterSelectBtn");
+        entry.Game.Step(30);
+        var choice = entry.Run(() => entry.Top<NeglectSelectPopup>()!);
+        Assert.Equal(2001, entry.Run(() => choice.Selected!.Desc!.Id));
+        Assert.Equal(
+            [(2001, true), (2002, false)],
+            entry.Run(() => choice.Rows.Select(row => (row.Desc!.Id, row.IsClear)).ToList())
+        );
+        // The ground's rewards are previewed without a tap: its gold and its pockets' items.
+        Assert.True(entry.Run(() => choice.View.RewardItemGrid.Node.Children.Count) > 1);
+
+        entry.Game.Click(entry.Run(() => choice.Rows[1].Node.Path));
+        Assert.True(entry.Shown(choice, "Background/ConfirmBtn/NotEnter"));
+        entry.Run(() =>
+        {
+            choice.OnClickConfirmBtn();
+            return 0;
+        });
+        Assert.Equal(2001, entry.Run(() => VozPlayer.Instance.SelectNeglectId));
+
+        entry.Game.Click(entry.Run(() => choice.Rows[0].Node.Path));
+        entry.Run(() =>
+        {
+            choice.OnClickConfirmBtn();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.Equal(2001, entry.Run(() => Preferences.Current.GetInt(NeglectPopup.NeglectIdSetting, 0)));
+        Assert.Equal("1 h 0 min 0 s", entry.Run(() => popup.View.TimeLabel.Text));
+    }
+}

@@ -1,0 +1,135 @@
+using Seedkeep.Account;
+using Seedkeep.Boot;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The sweep list of the story dungeons, as the world map opens it on a signed-in account.</summary>
+public sealed class SweepMenuPopupTests
+{
+    public static readonly ScreenVisit Visit = new("sweep-list", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<SweepMenuPopup>(Open);
+        session.Step(30);
+        yield return "none-cleared";
+        session.Top<SweepMenuPopup>()!.Close();
+        session.Step(30);
+        ClearLastLevel(100);
+        session.Open<SweepMenuPopup>(Open);
+        session.Step(10);
+        session.Click(session.Top<SweepMenuPopup>()!, "Background/List/Scroll View/Grid/SweepRow_100");
+        session.Step(30);
+        yield return "a-level-beside";
+    }
+
+    private static void Open(SceneManagerGame manager) =>
+        SweepMenuPopup.Open(
+            manager,
+            DungeonSweepDescriptor.TabType.NORMAL,
+            SweepMenuPopup.MapPosition,
+            SweepMenuPopup.MapPush
+        );
+
+    private static void ClearLastLevel(int dungeonId)
+    {
+        var dungeon = Seedkeep.Tables.TableManager.Instance.FindDungeonDesc(dungeonId)!;
+        VozPlayer.Instance.Record.OnLevelCleared(
+            dungeonId,
+            dungeon.Levels.GetAt(dungeon.Levels.Count - 1).Value.Id,
+            0,
+            "BRONZE"
+        );
+    }
+
+    private static string Message(ScreenFixture entry) =>
+        entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
+
+    [Fact]
+    public void Each_sweep_dungeon_is_a_row_of_its_last_level_and_only_a_cleared_one_opens_its_dialog_beside()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            ClearLastLevel(102);
+            ClearLastLevel(103);
+            return 0;
+        });
+        var popup = entry.Open<SweepMenuPopup>(Open);
+        entry.Game.Step(10);
+        var rows = entry.Run(() =>
+            popup
+                .Rows.Select(row => (row.dungeonDesc!.Id, row.levelDesc!.Id, row.IsClear, row.View!.Name.Text))
+                .ToList()
+        );
+        Assert.Equal(
+            [
+                (100, 1, false, "Location"),
+                (101, 3, false, "Location"),
+                (102, 3, true, "Location"),
+                (103, 3, true, "Location"),
+            ],
+            rows
+        );
+        var row = (int index) => entry.Run(() => popup.Rows[index]);
+
+        // Not cleared: the reason, and nothing chosen.
+        entry.Game.Click(entry.Run(() => row(1).Node.Path));
+        Assert.Equal("Clear this place with a medal first.", Message(entry));
+        Assert.Null(entry.Run(() => popup.SelectedSlot));
+
+        entry.Game.Click(entry.Run(() => row(2).Node.Path));
+        entry.Settle();
+        entry.Game.Step(10);
+        var first = entry.Run(() => popup.SelectedLevelPopup!);
+        Assert.Equal(
+            (102, new System.Numerics.Vector3(120, 0, 0)),
+            entry.Run(() => (first.Dungeon!.Id, first.Node.LocalPosition))
+        );
+        Assert.Equal(NeglectSelectSlotUI.ActiveSprite, entry.Run(() => row(2).View!.Back.SpriteName));
+
+        // Another row: one dialog, for it, and one highlighted row.
+        entry.Game.Click(entry.Run(() => row(3).Node.Path));
+        entry.Settle();
+        entry.Game.Step(10);
+        var second = entry.Run(() => popup.SelectedLevelPopup!);
+        Assert.Equal(103, entry.Run(() => second.Dungeon!.Id));
+        Assert.True(entry.Run(() => first.Node.IsGone() || !first.Node.ActiveInHierarchy));
+        Assert.Equal(
+            [NeglectSelectSlotUI.IdleSprite, NeglectSelectSlotUI.ActiveSprite],
+            entry.Run(() => new[] { row(2).View!.Back.SpriteName, row(3).View!.Back.SpriteName })
+        );
+
+        // Closing the list closes its dialog too.
+        entry.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.True(entry.Run(() => second.Node.IsGone() || !second.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_lobbys_battle_tab_has_no_dungeon_and_shows_its_empty_note()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<SweepMenuPopup>(manager =>
+            SweepMenuPopup.Open(
+                manager,
+                DungeonSweepDescriptor.TabType.BATTLE,
+                System.Numerics.Vector3.Zero,
+                SweepMenuPopup.LobbyPush
+            )
+        );
+        entry.Game.Step(10);
+        Assert.Empty(entry.Run(() => popup.Rows));
+        Assert.True(entry.Shown(popup, "Background/List/Empty"));
+    }
+}

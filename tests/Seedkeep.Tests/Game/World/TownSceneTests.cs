@@ -1,0 +1,97 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Input;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+using TownScene = Seedkeep.Boot.Scenes.Town;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The town entered from the world map's town spot, its buildings and its ways back.</summary>
+public sealed class TownSceneTests
+{
+    public static readonly ScreenVisit Visit = new("town", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        WorldMapSceneTests.Enter(session.Manager);
+        for (var frame = 0; frame < 600 && !InWorld(session.Manager); frame++)
+        {
+            session.Step();
+        }
+        // As the world map's town spot does: the town is named in the setup.
+        session.Manager.SetupJson = Seedkeep.Stages.StageInstance.MakeSetupJson(
+            1,
+            1001,
+            1001,
+            0,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        session.Manager.SendEvent(SceneManagerGame.ENTER_TOWN);
+        for (var frame = 0; frame < 600 && !InTown(session.Manager); frame++)
+        {
+            session.Step();
+        }
+        session.Step(200);
+        yield return "square";
+    }
+
+    private static bool InWorld(SceneManagerGame manager) =>
+        manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
+        && manager.FadeState == SceneManagerBase.FadeStates.NONE;
+
+    private static bool InTown(SceneManagerGame manager) =>
+        manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.Active
+        && manager.FadeState == SceneManagerBase.FadeStates.NONE
+        && manager.GameRoot.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!.View is not null;
+
+    private static TownScene Town(ScreenFixture entry) =>
+        entry.Run(() => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Town))!.GetComponent<TownScene>()!);
+
+    [Fact]
+    public void The_town_spot_opens_the_town_with_its_buildings_and_the_back_key_leaves_for_the_map()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        entry.Game.Click(entry.Run(() => world.Towns[0].Path));
+        entry.Game.WaitUntil(() => InTown(entry.Manager), what: "the town");
+        var town = Town(entry);
+        Assert.Equal(1001, entry.Run(() => town.Desc!.Id));
+        Assert.Equal("Lanternhold", entry.Run(() => town.View!.TitleLabel.Text));
+        // The name comes in after half a second and stays a while.
+        entry.Game.StepFor(TimeSpan.FromSeconds(1.5));
+        Assert.True(entry.Run(() => town.View!.TitleLabel.Node.ActiveInHierarchy));
+        Assert.Equal(
+            [1001001, 1001011, 1001041],
+            entry.Run(() => town.Shops.Select(shop => shop.GetComponent<SpotUI>()!.Id).ToList())
+        );
+        Assert.Equal(town.NightMode ? TownScene.NightAtlas : TownScene.DayAtlas, entry.Run(() => town.View!.Map.Atlas));
+
+        // A building with a keeper opens its shop, set up on its tabs, and the menu bar steps aside until it closes.
+        entry.Game.Click(entry.Run(() => town.Shops[0].Path));
+        entry.Settle();
+        entry.Game.Step(30);
+        var shop = entry.Run(() => entry.Top<Seedkeep.UI.Shops.ShopPopup>()!);
+        Assert.NotEqual(Seedkeep.Tables.Shop.ShopTabDescriptor.TabType.UNKNOWN, entry.Run(() => shop.SelectedTabType));
+        Assert.False(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.Step(30);
+        Assert.True(entry.Run(() => town.View!.MainHud.ActiveInHierarchy));
+
+        entry.Game.PressKey(Key.Escape);
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active,
+            what: "the world map"
+        );
+    }
+}

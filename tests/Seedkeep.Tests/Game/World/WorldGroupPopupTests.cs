@@ -1,0 +1,84 @@
+using Seedkeep.Account;
+using Seedkeep.Boot;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The world group board on a new keeper's account: the tower shut by level, idle hunting open.</summary>
+public sealed class WorldGroupPopupTests
+{
+    public static readonly ScreenVisit Visit = new("world-groups", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<WorldGroupPopup>(Open);
+        session.Step(30);
+        yield return "board";
+    }
+
+    private static void Open(SceneManagerGame manager) => WorldGroupPopup.Open(manager, null);
+
+    private static string Message(ScreenFixture entry) =>
+        entry.Run(() => entry.Game.Tree.Probe("Frame/UI Root/MessagePopup")!.GetComponent<MessagePopup>()!.Message);
+
+    [Fact]
+    public void A_slot_above_the_keepers_level_refuses_with_the_level_and_idle_hunting_opens_over_the_hidden_board()
+    {
+        var closed = 0;
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            NeglectPopupTests.Collect(100001);
+            return 0;
+        });
+        var board = entry.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, () => closed++));
+        entry.Game.Step(10);
+        Assert.Equal([2, 5, 3, 7, 8, 9], entry.Run(() => board.Slots.Select(slot => slot.Desc!.GroupId).ToList()));
+        var tower = entry.Run(() => board.Slots[0]);
+        Assert.Equal((-432f, 120f), entry.Run(() => (tower.Node.LocalPosition.X, tower.Node.LocalPosition.Y)));
+        Assert.True(entry.Shown(tower, "Card/disableSprite"));
+
+        entry.Game.Click(entry.Run(() => tower.Node.Path + "/Card"));
+        Assert.Equal("Level[a02e2e]10[-] is needed to go there.", Message(entry));
+        Assert.Null(entry.Top<ExtraStageAPopup>());
+
+        var hunt = entry.Run(() => board.Slots[1]);
+        Assert.Equal(("Hunt", "Ready"), entry.Run(() => (hunt.View.DescTitle.Text, hunt.View.DescLabel.Text)));
+        entry.Game.Click(entry.Run(() => hunt.Node.Path + "/Card"));
+        entry.Settle();
+        entry.Game.Step(30);
+        var neglect = entry.Run(() => entry.Top<NeglectPopup>()!);
+        Assert.False(entry.Run(() => hunt.IsUpdate));
+        Assert.False(entry.Run(() => board.View.Background.ActiveInHierarchy));
+
+        entry.Run(() =>
+        {
+            neglect.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.True(entry.Run(() => board.View.Background.ActiveInHierarchy));
+        Assert.True(entry.Run(() => hunt.IsUpdate));
+
+        entry.Run(() =>
+        {
+            board.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void Selecting_a_group_opens_its_screen_without_the_level_check()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, selectGroup: 2));
+        entry.Game.Step(30);
+        var tower = entry.Run(() => entry.Top<ExtraStageAPopup>()!);
+        Assert.Equal(ExtraStageAPopup.TowerSpotId, entry.Run(() => tower.Desc!.Id));
+    }
+}

@@ -1,0 +1,71 @@
+using Seedkeep.Engine.Platform;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>The world map's menus on a signed-in account: the sweep list, the whole map and the world group board.</summary>
+public sealed class WorldMapHudTests
+{
+    [Fact]
+    public void The_maps_sweep_button_lists_the_story_dungeons_and_the_board_opens_after_the_hunts_state()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var hud = entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!);
+        // The wipe is a developer's tool; the tests run as a player's build would.
+        Assert.Equal(entry.Run(() => DeviceInfo.Current.DevelopmentBuild), entry.Shown(hud, "Reset"));
+
+        entry.Click(hud, "ControlPanelNew/LeftHud/SweepButton");
+        entry.Game.Step(30);
+        var sweep = entry.Run(() => entry.Top<SweepMenuPopup>()!);
+        Assert.Equal([100, 101, 102, 103], entry.Run(() => sweep.Rows.Select(row => row.dungeonDesc!.Id).ToList()));
+        Assert.Equal(SweepMenuPopup.MapPosition, entry.Run(() => sweep.Node.LocalPosition));
+        entry.Run(() =>
+        {
+            sweep.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        entry.Click(hud, "ControlPanelNew/LeftHud/MiniMapButton");
+        entry.Game.Step(30);
+        var minimap = entry.Run(() => entry.Top<worldminimap>()!);
+        // A spot at (-420, -30) sits at a tenth of that, cut towards zero.
+        var spot = entry.Run(() => minimap.View.BackGround.Find("Spot_101")!.LocalPosition);
+        Assert.Equal((-42f, -3f), (spot.X, spot.Y));
+        var at = entry.Run(() => world.View!.Scroll.Node.LocalPosition);
+        Assert.Equal(-at.X / 10, entry.Run(() => minimap.View.ViewRect.LocalPosition.X), 0.01f);
+        entry.Run(() =>
+        {
+            minimap.Close();
+            return 0;
+        });
+        entry.Game.Step(30);
+
+        entry.Click(hud, "ControlPanelNew/MainHud/ExtraStageButton");
+        entry.Settle();
+        entry.Game.Step(30);
+        Assert.NotNull(entry.Top<WorldGroupPopup>());
+    }
+
+    [Fact]
+    public void The_pubs_spot_on_the_map_enters_the_pub_at_its_level()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        WorldMapSceneTests.EnterWorld(entry);
+        var world = WorldMapSceneTests.Scene(entry);
+        var pub = entry.Run(() => world.Dungeons.First(node => node.GetComponent<SpotUI>()!.Id == 8001));
+        // The map's spots share one node name, so the press goes to the pub's own spot by its handler.
+        entry.Run(() =>
+        {
+            world.OnSoulHill(pub.GetComponent<SpotUI>());
+            return 0;
+        });
+        entry.Game.Step(5);
+        var setup = entry.Run(() => entry.Manager.SetupJson);
+        Assert.Contains("\"spotId\":8001", setup);
+        Assert.Contains("\"levelId\":10", setup);
+    }
+}

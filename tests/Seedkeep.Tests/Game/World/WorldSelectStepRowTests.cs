@@ -1,0 +1,61 @@
+using System.Globalization;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Frame;
+using Seedkeep.Tables.World;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.World;
+
+/// <summary>A spot of a world group that opens in turn, as the sector list's step mode shows it.</summary>
+public sealed class WorldSelectStepRowTests
+{
+    /// <summary>Two rotation groups of an hour each, one spot in each.</summary>
+    private const string Groups = """
+        <WorldGroup>
+          <group id="90" type="STEP_KILL_MONSTER" intervalTime="3600" groupCount="2">
+            <spot id="900013" group="0" isRewardGold="true" viewRewardId="1" />
+            <spot id="900013" group="1" />
+          </group>
+        </WorldGroup>
+        """;
+
+    [Fact]
+    public void The_spot_on_counts_down_and_the_other_tells_when_it_opens_one_interval_on()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var group = WorldGroupDescriptor.parse(Groups)[0];
+        var rows = entry.Run(() =>
+            group
+                .WorldIdList.Select(spot =>
+                {
+                    var row = ResourceLibrary
+                        .Current.Instantiate(WorldSelectRowUI.TemplatePath, entry.Manager.UIRoot)!
+                        .GetComponent<WorldSelectRowUI>()!;
+                    row.Setup(spot, group, _ => { });
+                    return row;
+                })
+                .ToList()
+        );
+        entry.Game.Step(2);
+        var (index, elapsed) = entry.Run(() =>
+        {
+            var at = TimeHelper.GetTimeInterValIndex(3600, 2, out var seconds);
+            return (at, seconds);
+        });
+        var open = rows[index];
+        var shut = rows[1 - index];
+        Assert.Equal(WorldSelectRowUI.Type.STEP_SPOT, entry.Run(() => open.SelectType));
+        Assert.True(entry.Run(() => open.View.LeftTime.Node.ActiveInHierarchy));
+        Assert.False(entry.Run(() => open.View.TimeStepDisabel.ActiveInHierarchy));
+        Assert.True(entry.Run(() => shut.View.TimeStepDisabel.ActiveInHierarchy));
+        var opens = entry.Run(() => TimeHelper.ServerUtcNow.AddHours(9).AddSeconds(3600 - elapsed));
+        Assert.StartsWith(
+            opens.ToString("t", CultureInfo.InvariantCulture),
+            entry.Run(() => shut.View.DisableLeftShort.Text)
+        );
+        // The first spot pays gold: its preview starts with the gold, then the items of its reward.
+        Assert.True(entry.Run(() => rows[0].View.Grid.Node.Children.Count) > 1);
+        Assert.Empty(entry.Run(() => rows[1].View.Grid.Node.Children));
+    }
+}
