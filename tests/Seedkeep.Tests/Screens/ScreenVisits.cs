@@ -36,6 +36,7 @@ public static class ScreenVisits
             Game.Seeds.SeedGachaOpenTests.Visit,
             Game.Seeds.RandomCraftPopupTests.Visit,
             Game.Seeds.SeedEquipPopupTests.Visit,
+            Game.Seeds.SeedEquipPopupTests.GearVisit,
             Game.Seeds.SeedDetailPopupTests.Visit,
             Game.Skills.SkillInfoTests.Visit,
             Game.Skills.SkillMenuTests.Visit,

@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
 using Seedkeep.Account.Heroes.Properties;
+using Seedkeep.Account.Items;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Actors;
 using Seedkeep.Boot.Popups;
@@ -15,6 +16,8 @@ using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Seeds;
+using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 
 namespace Seedkeep.UI.Characters;
 
@@ -57,6 +60,7 @@ public sealed class CharacterPopup : SlotManagerPopup
     {
         public required Node CharacterTab { get; init; }
         public required Node AvatarTab { get; init; }
+        public required Node SeedTab { get; init; }
         public required Node EquipNewMark { get; init; }
         public required Node PropertyNewMark { get; init; }
         public required Node Character { get; init; }
@@ -66,6 +70,9 @@ public sealed class CharacterPopup : SlotManagerPopup
         public required Node SeedEquipInfo { get; init; }
         public required Node SeedHeroEquipInfo { get; init; }
         public required Node SyncSeedTab { get; init; }
+
+        /// <summary>The seeds of the piece worn on the chosen part, under the seed tab.</summary>
+        public required SeedEquipInfo SeedEquipPanel { get; init; }
         public required Node ModelPoint { get; init; }
         public required ModelView ModelView { get; init; }
 
@@ -156,6 +163,10 @@ public sealed class CharacterPopup : SlotManagerPopup
         _stageMode = stageMode;
         _callback = closeCallback;
         SetupMode(OpenMode.INVENTORY);
+        // The seed tab starts on the seed heroes, its mark with it, before any tab is shown.
+        _selectSeedEquipKind?.Probe("Select")?.SetActive(false);
+        _selectSeedEquipKind = View.SyncSeedTab;
+        _selectSeedEquipKind.Probe("Select")?.SetActive(true);
         switch (mode)
         {
             case TabMode.COSTUMESHOP:
@@ -164,11 +175,50 @@ public sealed class CharacterPopup : SlotManagerPopup
             case TabMode.CHARACTER:
                 OnClickModeTab(View.CharacterTab);
                 break;
+            case TabMode.EQUIPSEED:
+                // Openers that ask for the seeds (the lobby's seed heroes) land on them, not on the last tab shown.
+                OnClickModeTab(View.SeedTab);
+                break;
         }
         View.EquipNewMark.SetShown(Account.isCheckEquipNewMark());
         View.PropertyNewMark.SetShown(Account.Current?.isCheckAllUpgradeProperty() == true);
         ShowPortrait(Account.PortraitId);
-        _selectSeedEquipKind = View.SyncSeedTab;
+    }
+
+    /// <summary>The equipment parts whose piece's seeds the seed tab shows.</summary>
+    public static readonly EquipPart[] SeedEquipKinds =
+    [
+        EquipPart.HEAD,
+        EquipPart.CHEST,
+        EquipPart.R_HAND,
+        EquipPart.FOOT,
+        EquipPart.NECK,
+        EquipPart.R_FINGER,
+        EquipPart.L_HAND,
+        EquipPart.CAPE,
+        EquipPart.A_HAND,
+    ];
+
+    /// <summary>
+    /// Moves the mark to the kind touched. A part shows the seeds of the piece worn there in the current set, so
+    /// they are mounted and taken out here; the seed heroes' tab shows their sets again.
+    /// </summary>
+    public void OnClickEquipSeedKind(Node tab)
+    {
+        _selectSeedEquipKind?.Probe("Select")?.SetActive(false);
+        _selectSeedEquipKind = tab;
+        tab.Probe("Select")?.SetActive(true);
+        var isPart =
+            int.TryParse(tab.Tag, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+            && SeedEquipKinds.Contains((EquipPart)number);
+        View.SeedEquipPanel.Node.SetActive(isPart);
+        View.SeedHeroEquipInfo.SetActive(!isPart);
+        if (!isPart)
+        {
+            return;
+        }
+        var item = _hero?.GetEquipment(Account.EquipSet)?.GetSlot(number)?.Item as EquippableItem;
+        View.SeedEquipPanel.Setup(item, (Scenes?.popupDepth() ?? 0) + 1, null);
     }
 
     /// <summary>Forgets the hero.</summary>
@@ -259,7 +309,9 @@ public sealed class CharacterPopup : SlotManagerPopup
         {
             panel.SetActive(panel == shown);
         }
-        View.SeedHeroEquipInfo.SetActive(mode == TabMode.EQUIPSEED);
+        View.SeedEquipInfo.SetActive(mode == TabMode.EQUIPSEED);
+        View.SeedHeroEquipInfo.SetActive(mode == TabMode.EQUIPSEED && _selectSeedEquipKind == View.SyncSeedTab);
+        View.SeedEquipPanel.Node.SetActive(mode == TabMode.EQUIPSEED && _selectSeedEquipKind != View.SyncSeedTab);
         var modelShown = mode is TabMode.CHARACTER or TabMode.EQUIPINVEN or TabMode.COSTUMESHOP;
         View.ModelPoint.SetActive(modelShown);
         if (modelShown)

@@ -106,6 +106,7 @@ public sealed class EquipDetailPopup : PopupBase
         var scenes = _manager ?? Node.Tree?.FindComponent<SceneManagerGame>();
         var depth = scenes?.CalcNextPopupDepth() ?? 0;
         View.ResourceOverlay.Depth = depth + 1;
+        _seedEquipInfo.GetComponent<SeedEquipInfo>()?.Setup(equip, depth + 1, SyncSeedCell);
         _grid.Node.DestroyChildren();
         var modes =
             equip.SeedItemIds.Count > 0 ? new[] { mode.info, mode.enhance, mode.seedEquip } : [mode.info, mode.enhance];
@@ -155,7 +156,6 @@ public sealed class EquipDetailPopup : PopupBase
                 _detailInfo?.SetActive(false);
                 _enhanceInfo?.SetActive(false);
                 _seedEquipInfo?.SetActive(true);
-                NotBuilt.Yet("SeedEquipInfo in the gear's detail");
                 break;
         }
     }

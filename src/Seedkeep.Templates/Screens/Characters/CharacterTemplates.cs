@@ -142,7 +142,21 @@ public static class CharacterTemplates
                 var avatar = window.Add(Hidden(CostumeInventoryTemplates.Build(ModelAt)));
                 var property = window.Add(Hidden(PropertyTemplates.Embedded()));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
-                var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
+                var kindTabs = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab"));
+                var syncTab = SeedKindTab(kindTabs, "syncTab", "SEED_KIND_SYNC", -1, popup.OnClickEquipSeedKind);
+                syncTab.Find("Select")!.SetActive(true);
+                var kindNodes = new List<Node> { syncTab };
+                foreach (var part in CharacterPopup.SeedEquipKinds)
+                {
+                    kindNodes.Add(
+                        SeedKindTab(kindTabs, part + "Tab", "SEED_KIND_" + part, (int)part, popup.OnClickEquipSeedKind)
+                    );
+                }
+                for (var i = 0; i < kindNodes.Count; i++)
+                {
+                    kindNodes[i].LocalPosition = new(-Width / 2 + 10 * Look.Grid, 208 - i * 44, 0);
+                }
+                var seedPanel = seedInfo.Add(Hidden(Seeds.SeedEquipTemplates.Panel().At(80, -40)));
                 var seedHero = window.Add(Hidden(Seeds.SeedHeroEquipTemplates.Build()));
                 seedHero.LocalPosition = new(PanelX - 160, -24, 0);
 
@@ -150,6 +164,7 @@ public static class CharacterTemplates
                 {
                     CharacterTab = tabNodes[0],
                     AvatarTab = tabNodes[2],
+                    SeedTab = tabNodes[4],
                     EquipNewMark = tabNodes[1].Find("NewMark")!,
                     PropertyNewMark = tabNodes[3].Find("NewMark")!,
                     Character = character,
@@ -159,6 +174,7 @@ public static class CharacterTemplates
                     SeedEquipInfo = seedInfo,
                     SeedHeroEquipInfo = seedHero,
                     SyncSeedTab = syncTab,
+                    SeedEquipPanel = seedPanel.Part<Seedkeep.UI.Seeds.SeedEquipInfo>(),
                     ModelPoint = modelPoint,
                     ModelView = view,
                     CharacterModelAt = ModelAt,
@@ -196,6 +212,18 @@ public static class CharacterTemplates
         tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", width, 48, 3) }));
         tab.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
         tab.Add(Hidden(new Node("NewMark") { Icon("sparkle", 24, 6) }.At(width / 2 - 16, 16)));
+        return tab;
+    }
+
+    // A kind tab of the seed tab: the seed heroes' sets, or one equipment part's seeds.
+    private static Node SeedKindTab(Node parent, string name, string key, int part, Action<Node> onClick)
+    {
+        const float width = 144;
+        var tab = parent.Add(new Node(name) { Tag = part.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        tab.Add(Sliced("tab", width, 40, 2));
+        Clickable(tab, "tab", width, 40, onClick);
+        tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", width, 40, 3) }));
+        tab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
         return tab;
     }
 

@@ -148,9 +148,7 @@ public static class EquipDetailTemplates
                 var enhanceInfo = background.Add(
                     Hidden(Workshop.ItemEnhancePopupTemplate.Embedded("ItemEnhanceInfo").At(0, -36))
                 );
-                var seedInfo = background.Add(
-                    Hidden(new Node("SeedEquipInfo") { Text("EQUIP_DETAIL_SEED_SOON", Look.BodySize) }.At(0, -40))
-                );
+                var seedInfo = background.Add(Hidden(Seeds.SeedEquipTemplates.Panel().At(0, -72)));
                 var overlay = background.Add(new Node("ResourceOverlay") { new Panel() });
                 popup.View = new()
                 {

@@ -139,7 +139,7 @@ public static class SeedEquipTemplates
         root.Add(info);
         var passive = Text(null, Look.SmallSize, depth: 5, width: CardWidth - 16);
         passive.Color = Look.Muted;
-        root.Add(new Node("Passive") { passive }.At(0, -80));
+        root.Add(new Node("Passive") { passive }.At(0, -56));
         var stars = new Grid
         {
             CellWidth = 28,

@@ -1,10 +1,13 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Frame;
 using Seedkeep.Server.Store;
 using Seedkeep.Templates.Screens.Seeds;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Seeds;
 using static Seedkeep.Tables.Items.AvatarItemDescriptor;
 
@@ -36,6 +39,41 @@ public sealed class SeedEquipPopupTests
         session.Step(2);
         yield return "chosen";
     }
+
+    /// <summary>The hero screen's seed tab on the weapon, its one socket holding the ember seed.</summary>
+    public static readonly ScreenVisit GearVisit = new("seed-gear", GearVisits);
+
+    private static IEnumerable<string> GearVisits(ScreenSession session)
+    {
+        var seed = (SeedItem)ItemBase.CreateItem(77, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, EmberSeed)!;
+        seed.OptionCost = 3;
+        seed.InitRandomPassive();
+        VozPlayer.Instance.SeedBag.PutItemInto(seed, 1);
+        Sword().SeedItemIds[0] = seed.Id;
+        var popup = session.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.EQUIPSEED)
+        );
+        session.Step(2);
+        yield return "heroes";
+        popup.OnClickEquipSeedKind(popup.Node.Find(KindTabs + "R_HANDTab")!);
+        session.Step(2);
+        yield return "weapon";
+        popup.Close();
+        session.Step(2);
+        var detail = session.Open<EquipDetailPopup>(manager =>
+            manager.Open<EquipDetailPopup>(EquipDetailPopup.TemplatePath, setup: p => p.Setup(Sword(), null, null))
+        );
+        detail.onclickTabButton(
+            detail
+                .View.TabGrid.Node.Children.Select(tab => tab.GetComponent<EquipDetailTab>()!)
+                .First(tab => tab.Mode == EquipDetailPopup.mode.seedEquip)
+        );
+        session.Step(2);
+        yield return "detail";
+        Sword().SeedItemIds[0] = -1;
+    }
+
+    private const string KindTabs = "Background/SeedEquipInfo/itemTabInfo/itemTab/";
 
     private static EquippableItem Sword() =>
         (EquippableItem)VozPlayer.Instance.Current!.GetEquipment(0)!.GetSlot((int)EquipPart.R_HAND)!.Item!;
@@ -124,5 +162,95 @@ public sealed class SeedEquipPopupTests
         Assert.Equal((1, "Moon Seed", true), (cards, name, none));
         using var fresh = AccountGame.LogIn(screen.Server, "picker");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_gears_detail_mounts_a_seed_from_its_seed_tab_and_takes_it_out_for_gold()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "gear");
+        ServerItems.Give(screen.Server, "gear", state => state.Gold = 1000, Seed(EmberSeed, 3, 0));
+        screen.Reload();
+        var detail = screen.Open<EquipDetailPopup>(manager =>
+            manager.Open<EquipDetailPopup>(
+                EquipDetailPopup.TemplatePath,
+                setup: popup => popup.Setup(Sword(), null, null)
+            )
+        );
+        screen.Run(() =>
+        {
+            detail.onclickTabButton(
+                detail
+                    .View.TabGrid.Node.Children.Select(tab => tab.GetComponent<EquipDetailTab>()!)
+                    .First(tab => tab.Mode == EquipDetailPopup.mode.seedEquip)
+            );
+            return 0;
+        });
+        var card = screen.Run(() => detail.View.SeedEquipInfo.GetComponent<SeedEquipInfo>()!.Cards.Single());
+        Assert.True(screen.Shown(card, "EquipBtn"));
+        Assert.False(screen.Shown(card, "UnEquipBtn"));
+
+        var picker = screen.Open<SeedEquipPopup>(_ => screen.Click(card, "EquipBtn"));
+        Choose(screen, picker, EmberSeed);
+        screen.Click(picker, "Background/EquipButton");
+        screen.Settle();
+        var ember = screen.Run(() => (SeedItem)VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)!.Item!);
+        Assert.Equal([ember.Id], screen.Run(() => Sword().SeedItemIds.ToList()));
+        Assert.Equal(950, screen.Run(() => VozPlayer.Instance.Gold));
+        // The tab's card and the sheet's small card both show the seed now.
+        Assert.Equal("Ember Seed", screen.Text(card, "SeedItemInfo/Name"));
+        Assert.True(screen.Shown(card, "UnEquipBtn"));
+        Assert.Same(
+            ember,
+            screen.Run(() => detail.View.SeedGrid.Node.Children[0].GetComponent<SeedEquipSlot>()!.SeedItem_)
+        );
+        // Its passives are the sword's now, and so the hero's.
+        Assert.Equal(screen.Run(() => ember.GetPassives()), screen.Run(() => Sword().GetSeedPassives()));
+
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(card, "UnEquipBtn"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+        var removal = screen.Run(() => ember.SeedDesc!.RemovePrice);
+        Assert.Equal((950 - removal, -1L), screen.Run(() => (VozPlayer.Instance.Gold, Sword().SeedItemIds[0])));
+        Assert.False(screen.Shown(card, "UnEquipBtn"));
+        Assert.Null(screen.Run(() => detail.View.SeedGrid.Node.Children[0].GetComponent<SeedEquipSlot>()!.SeedItem_));
+        using var fresh = AccountGame.LogIn(screen.Server, "gear");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_hero_screen_opens_on_its_seed_tab_and_mounts_into_the_piece_of_the_part_chosen()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "hero");
+        ServerItems.Give(screen.Server, "hero", state => state.Gold = 1000, Seed(EmberSeed, 3, 0));
+        screen.Reload();
+        var popup = screen.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.EQUIPSEED)
+        );
+        Assert.Equal("seedTab", screen.Run(() => popup.SelectedTab!.Name));
+        Assert.True(screen.Shown(popup, "Background/SeedHeroEquipInfo"));
+        Assert.False(screen.Run(() => popup.View.SeedEquipPanel.Node.ActiveInHierarchy));
+
+        // The weapon part: the sword's socket, mounted from its card; the heroes' sets step aside.
+        screen.Click(popup, KindTabs + "R_HANDTab");
+        Assert.False(screen.Shown(popup, "Background/SeedHeroEquipInfo"));
+        var card = screen.Run(() => popup.View.SeedEquipPanel.Cards.Single());
+        var picker = screen.Open<SeedEquipPopup>(_ => screen.Click(card, "EquipBtn"));
+        Choose(screen, picker, EmberSeed);
+        screen.Click(picker, "Background/EquipButton");
+        screen.Settle();
+        var ember = screen.Run(() => VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)!.Item!.Id);
+        Assert.Equal([ember], screen.Run(() => Sword().SeedItemIds.ToList()));
+        Assert.Equal("Ember Seed", screen.Text(card, "SeedItemInfo/Name"));
+        // A part with nothing worn says so; the heroes' tab brings the sets back.
+        screen.Click(popup, KindTabs + "HEADTab");
+        Assert.True(screen.Run(() => popup.View.SeedEquipPanel.View.NotEquipSeedLabel.ActiveInHierarchy));
+        screen.Click(popup, KindTabs + "syncTab");
+        Assert.True(screen.Shown(popup, "Background/SeedHeroEquipInfo"));
+        // The heroes' panel keeps an empty first set on the device, which is the server's having none.
+        using var fresh = AccountGame.LogIn(screen.Server, "hero");
+        Assert.Equal(
+            fresh.Snapshot(),
+            AccountGame.Snapshot(screen.Game).Replace("seedHeroSets=-1,-1,-1,-1,-1\n", "seedHeroSets=\n")
+        );
     }
 }

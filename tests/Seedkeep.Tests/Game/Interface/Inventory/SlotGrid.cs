@@ -31,6 +31,8 @@ internal sealed class SlotGrid : IDisposable
         Game.Run(() =>
         {
             InventoryTemplates.AddTo(ResourceLibrary.Current);
+            // The gear's detail holds the seed panel, whose cards are the seed screens'.
+            Seedkeep.Templates.Screens.Seeds.SeedEquipTemplates.AddTo(ResourceLibrary.Current);
             TableManager.Instance.LoadCatalogue(ResourceLibrary.Current);
             Localization.Language = "English";
             var account = VozPlayer.Instance;
