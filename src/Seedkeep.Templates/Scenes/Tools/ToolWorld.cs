@@ -27,6 +27,10 @@ public static class ToolWorld
         // The scene's lights, as the tools place them; the world's lighting is the engine's.
         root.Add(new Node("Point light"));
         root.Add(new Node("Directional light"));
+        // The item viewers' stand, drawn by their interface's model view.
+        world
+            .Add(new Node(SceneManagerBase.UI3DRootName))
+            .Add(new Node(Seedkeep.Tools.Viewers.ItemStandViewer.StandName));
         if (!ShowsTemplates(manager))
         {
             var ui = world.Find(SceneManagerBase.UIRootName)!;
@@ -43,6 +47,8 @@ public static class ToolWorld
     private static Node SceneObject(ToolScene tool) =>
         tool.SceneObject switch
         {
+            "ModelViewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.ModelViewer() },
+            "Viewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.Viewer() },
             _ => new Node(tool.SceneObject) { new ToolPending(tool.SceneObject) },
         };
 
