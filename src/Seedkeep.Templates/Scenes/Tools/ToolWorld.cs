@@ -22,7 +22,7 @@ public static class ToolWorld
         var world = FrameScene.Build(manager);
         var root = world.Find(SceneManagerBase.GameRootName)!;
         root.Add(Hidden(new Node(ToolStates.LoadingSceneName) { new Loading() }));
-        root.Add(Hidden(SceneObject(tool)));
+        var scene = root.Add(Hidden(SceneObject(tool)));
         root.Add(MainCamera());
         // The scene's lights, as the tools place them; the world's lighting is the engine's.
         root.Add(new Node("Point light"));
@@ -35,6 +35,10 @@ public static class ToolWorld
         {
             var ui = world.Find(SceneManagerBase.UIRootName)!;
             ui.Add(Hidden(LoadingScreen.Build()));
+            if (ToolUI(scene) is { } toolUI)
+            {
+                ui.Add(Hidden(toolUI));
+            }
         }
         SceneTree.Current.Add(world);
         return manager;
@@ -47,6 +51,7 @@ public static class ToolWorld
     private static Node SceneObject(ToolScene tool) =>
         tool.SceneObject switch
         {
+            "WorldMapEditor" => new Node(tool.SceneObject) { new Seedkeep.Tools.WorldMap.WorldMapEditor() },
             "ModelViewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.ModelViewer() },
             "Viewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.Viewer() },
             _ => new Node(tool.SceneObject) { new ToolPending(tool.SceneObject) },
@@ -68,6 +73,12 @@ public static class ToolWorld
             },
         };
     }
+
+    /// <summary>The interface object of a tool whose manager shows one of the scene's own.</summary>
+    private static Node? ToolUI(Node scene) =>
+        scene.GetComponent<Seedkeep.Tools.WorldMap.WorldMapEditor>() is { } editor
+            ? Screens.Tools.WorldMapEditorTemplates.Build(editor)
+            : null;
 
     private static Node Hidden(Node node)
     {

@@ -59,6 +59,7 @@ public static class GameWorld
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
         Tools.ViewerTemplates.AddTo(resources);
+        Tools.WorldMapEditorTemplates.AddTo(resources);
     }
 
     /// <summary>The game's own sounds and tunes beside the engine's.</summary>
