@@ -33,6 +33,10 @@ public sealed partial class VozPlayer
         JsonHelper.GetLongField(answer, "l_r_t", out var lastRefresh);
         LastRefreshTime = lastRefresh;
         RefreshTicket(daily);
+        if (answer.GetField("shopslots_info") is { IsObject: true } shop)
+        {
+            Current?.ApplyShopSlotCounts(shop);
+        }
         callback?.Invoke();
         return true;
     }

@@ -23,6 +23,7 @@ public sealed class AccountDataMessages
     {
         var state = AccountStates.Load(context);
         AccountStates.GiveTickets(state);
+        ShopMessages.Refill(state, context.Now);
         PlayChecks.OpenTutorial(context, state);
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();

@@ -113,7 +113,10 @@ public sealed class ProfileMessages
         return MessageContext.Success();
     }
 
-    /// <summary>Tells which of the day, the week and the month began since the last refresh, and starts a new one.</summary>
+    /// <summary>
+    /// Tells which of the day, the week and the month began since the last refresh, and starts a new one. The shop's
+    /// counts come with it, refilled, so the device shows what the server will sell.
+    /// </summary>
     private static JSONObjectT CheckRefreshTime(MessageContext context)
     {
         var state = AccountStates.Load(context);
@@ -131,8 +134,10 @@ public sealed class ProfileMessages
             RefillTickets(state);
         }
         state.LastRefreshTime = now.ToUnixTimeSeconds();
+        Shop.ShopMessages.Refill(state, now);
         AccountStates.Save(context, state);
         answer.AddField("l_r_t", state.LastRefreshTime);
+        answer.AddField("shopslots_info", Shop.ShopMessages.ShopSlotsInfo(state));
         return answer;
     }
 }

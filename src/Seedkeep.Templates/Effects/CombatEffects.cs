@@ -29,6 +29,7 @@ public static class CombatEffects
         ("Prefab/Effect/LightningBeam", LightningBeam),
         (ActorActionDamage.BigHitEffect, BigHit),
         (ActorActionDamage.SmallHitEffect, SmallHit),
+        (Seedkeep.UI.Shops.CrystalBoxItemSlot.GlowEffect, CardGlow),
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
@@ -214,6 +215,28 @@ public static class CombatEffects
         node.Add(new GlowBillboard { Size = glowSize, Color = glowColour });
         return node;
     }
+
+    /// <summary>A golden glow with rising motes behind a legendary find.</summary>
+    private static Node CardGlow() =>
+        Glowing(
+            new Node("CardglowType04"),
+            new ParticleSettings
+            {
+                Rate = 24,
+                Lifetime = 0.8f,
+                LifetimeJitter = 0.2f,
+                Direction = Vector3.UnitY,
+                Spread = 40,
+                Speed = 0.8f,
+                Radius = 0.5f,
+                StartSize = 0.2f,
+                EndSize = 0.02f,
+                StartColor = Brass with { A = 230 },
+                EndColor = Parchment with { A = 0 },
+            },
+            1.4f,
+            Rgba.FromHex(0xffd27a, 150)
+        );
 
     /// <summary>A one-shot burst that removes its object once it has faded.</summary>
     private static Node Burst(string name, float life, ParticleSettings settings, (float Size, Rgba Color)? glow)

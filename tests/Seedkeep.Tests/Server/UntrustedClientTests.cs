@@ -258,6 +258,20 @@ public sealed class UntrustedClientTests : IAsyncLifetime
                     + new string('x', 100_000)
                     + "\"}}]}"
             ),
+        ["a pass level claimed a second time"] = async t =>
+        {
+            const string claim = """ "slot_id":1001,"slot_id_free":1002,"battlePassIds":[5],"battlePassIds_Free":[]""";
+            await t.Must("get_battlePass_item", claim);
+            return "get_battlePass_item|" + claim;
+        },
+        ["a store's product taken in the game"] = t =>
+            Task.FromResult("""cash_item_buy|"tab":"CRYSTAL","slot_id":601,"reward_items":[]"""),
+        ["a limited product bought past its limit"] = async t =>
+        {
+            const string buy = """ "tab":"PACKAGE","slot_id":401,"reward_items":[]""";
+            await t.Must("cash_item_buy", buy);
+            return "cash_item_buy|" + buy;
+        },
         ["a saved boss run of ten thousand states"] = t =>
             Task.FromResult(
                 $$"""bossrun_save|"floor_id":1,"char_id":1,"score":0,"hp":10,"buff_ids":[{{string.Join(
@@ -291,6 +305,9 @@ public sealed class UntrustedClientTests : IAsyncLifetime
             { "another account's identity linked to this one", "identity_taken" },
             { "a quest's progress of a hundred thousand characters", "too_large" },
             { "a saved boss run of ten thousand states", "too_large" },
+            { "a pass level claimed a second time", "bad_field" },
+            { "a store's product taken in the game", "bad_field" },
+            { "a limited product bought past its limit", "bad_field" },
         };
 
     [Theory]

@@ -32,17 +32,33 @@ public sealed class ScreenFixture : IDisposable
     /// <summary>The game's own account server, for a second device or a fresh login to compare with.</summary>
     public ServerHost Server { get; private init; } = null!;
 
-    /// <summary>A game signed in under the platform id to a server of its own, in the language given.</summary>
+    /// <summary>
+    /// A game signed in under the platform id to a server of its own, in the language given; with a clock, the game
+    /// and its server keep the same time, so a test can turn the day for both. The server's options may be changed.
+    /// </summary>
     public static ScreenFixture SignedIn(
         string language = "English",
         string platformId = "keeper",
-        Action<TestGameBuilder>? configure = null
+        Action<TestGameBuilder>? configure = null,
+        Microsoft.Extensions.Time.Testing.FakeTimeProvider? clock = null,
+        Func<ServerOptions, ServerOptions>? serverOptions = null
     )
     {
         ServerHost? server = null;
         var game = TestGame.Start(builder =>
         {
-            builder.WithServer(started => server = started);
+            if (clock is not null)
+            {
+                builder.Clock = clock;
+            }
+            builder.WithServer(
+                started => server = started,
+                options =>
+                {
+                    var chosen = serverOptions?.Invoke(options) ?? options;
+                    return clock is null ? chosen : chosen with { Time = clock };
+                }
+            );
             configure?.Invoke(builder);
         });
         try

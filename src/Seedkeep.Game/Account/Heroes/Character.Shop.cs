@@ -22,6 +22,12 @@ public partial class Character
             tab.Setup(record);
             _shopDics[tabType] = tab;
         }
+        return ApplyShopSlotCounts(shopObj);
+    }
+
+    /// <summary>Takes the account's state of each product the block names: counts left, buy times, levels received.</summary>
+    public bool ApplyShopSlotCounts(JSONObjectT shopObj)
+    {
         if (!JsonHelper.GetArrayField(shopObj, "shopSlots", out var slots))
         {
             return false;

@@ -130,9 +130,10 @@ public sealed class ShopSlot
         }
     }
 
+    /// <summary>A slot given for nothing: no crystals, gold or SD asked, and some left to take.</summary>
     public bool isCheckFreeShopSlot() =>
         _slotDesc is { SellType: ShopSlotDescriptor.sellObjType.CRYSTAL } desc
-        && CrystalPrice(desc) == 0
+        && (desc.SellInfo?.InGameCurrency?.Values.All(amount => amount == 0) ?? true)
         && !_isSoldOut;
 
     public bool isCheckReciveBattlePass()

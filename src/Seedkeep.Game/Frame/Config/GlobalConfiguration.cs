@@ -46,6 +46,7 @@ public static class GlobalConfiguration
     public const string SparePortsSetting = "server.spare.ports";
     public const string AppIdSetting = "platform.app_id";
     public const string SupportContactSetting = "support.contact";
+    public const string SurveyLinkSetting = "survey.link";
 
     /// <summary>The languages offered to the player, in this order.</summary>
     public static readonly IReadOnlyList<string> Languages = ["Korean", "English"];
@@ -68,6 +69,9 @@ public static class GlobalConfiguration
 
     /// <summary>Where the player is sent for help with a blocked account.</summary>
     public static string SupportContact => Settings.Get(SupportContactSetting);
+
+    /// <summary>The players' survey form that the event banners open.</summary>
+    public static string SurveyLink => Settings.Get(SurveyLinkSetting);
 
     /// <summary>The entry API server's host for each location: one host for all of them.</summary>
     public static IReadOnlyList<string> ENTRY_SERVER_URL_LIST => HostList(EntryHostSetting);

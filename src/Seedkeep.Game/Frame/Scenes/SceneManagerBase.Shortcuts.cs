@@ -55,16 +55,39 @@ public abstract partial class SceneManagerBase
     public void ShowInAppPopup(int type, bool overlapped)
     {
         // query
+        if ((UI.Shops.InAppPopup.ProductType)type == UI.Shops.InAppPopup.ProductType.CRYSTAL)
+        {
+            // The resource shop sells no crystals: they are the shop's, on its crystal tab.
+            VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+                UI.Shops.ShopPopup.Open(
+                    this,
+                    Tables.Shop.ShopTabDescriptor.TabType.CRYSTAL,
+                    Tables.Shop.ShopTabDescriptor.ShopType.CASH
+                )
+            );
+            return;
+        }
         if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null)
         {
             return;
         }
-        NotBuilt.Yet("InAppPopup");
+        Open<UI.Shops.InAppPopup>(
+            UI.Shops.InAppPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup((UI.Shops.InAppPopup.ProductType)type)
+        );
     }
 
     /// <summary>The crystal shop on its package tab, once the shop's reset times are fresh.</summary>
     public void ShowCashShop(Node? reservePopup) =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup"));
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+            UI.Shops.ShopPopup.Open(
+                this,
+                Tables.Shop.ShopTabDescriptor.TabType.PACKAGE,
+                Tables.Shop.ShopTabDescriptor.ShopType.CASH,
+                reservePopup: reservePopup
+            )
+        );
 
     /// <summary>The small shop of the currency bar, with the slots of each asked-for currency and item.</summary>
     public void ShowSmallPopup(
@@ -76,7 +99,10 @@ public abstract partial class SceneManagerBase
     {
         var slotIds = SmallShopSlots(isCrystal, isSd, isGold, itemList);
         VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
-            NotBuilt.Yet($"SmallShopPopup of {slotIds.Count} slots")
+            UI.Shops.SmallShopPopup.Open(
+                this,
+                popup => popup.SetupSmall(slotIds, Tables.Shop.ShopTabDescriptor.ShopType.CASH, null)
+            )
         );
     }
 

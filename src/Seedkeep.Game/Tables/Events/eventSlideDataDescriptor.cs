@@ -1,6 +1,7 @@
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Items;
+using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Tables.Events;
 

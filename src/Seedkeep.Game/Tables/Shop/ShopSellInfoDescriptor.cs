@@ -24,10 +24,16 @@ public sealed class ShopSellInfoDescriptor
                 case "item":
                     ItemDescriptor = new ShopItemDescriptor(child);
                     break;
+                case "store":
+                    StorePrice = XMLHelper.ParseString(child, "price", "");
+                    break;
             }
         }
     }
 
     public OrderedDictionary<ResourceShopDescriptor.CurrencyType, int>? InGameCurrency { get; }
     public ShopItemDescriptor? ItemDescriptor { get; }
+
+    /// <summary>The price a store would ask in money, as it is shown; empty for a slot sold in the game.</summary>
+    public string StorePrice { get; } = "";
 }

@@ -8,6 +8,9 @@ public partial class ShopSlotDescriptor
 #pragma warning restore IDE1006
     {
         CRYSTAL = 0,
+
+        /// <summary>Sold by a store for money: shown with its store price, never sold in the game.</summary>
+        CASH = 1,
         ITEM = 2,
     }
 

@@ -14,6 +14,7 @@ public class ItemListSlotUI : ItemSlotUI
 {
     public const string SmallTemplate = "Prefab/UI/Inventory/ItemListSlot_s";
     public const string NoCount = "-";
+    public const string TicketAtlas = "icon_item";
 
     protected ItemSlotUI? _slotUI;
     protected Label? _limitLabel;
@@ -103,6 +104,8 @@ public class ItemListSlotUI : ItemSlotUI
         _type = Type.TICKET;
         if (_slotUI?.Node.Find("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
         {
+            // Ticket icons are drawn with the items' icons.
+            icon.Atlas = IconAtlasPrefix + TicketAtlas;
             icon.SpriteName = record.Icon;
         }
         if (_slotUI?.Node.Find("NameLabel")?.GetComponent<Label>() is { } name)

@@ -7,6 +7,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
 using Seedkeep.Tables.Shop;
 using Seedkeep.UI.Inventory;
 using static Seedkeep.Tables.Shop.BlackMarketItemDescriptor;
@@ -106,15 +107,18 @@ public class BlackMarketPopup : AnimatedPopupBase
         for (var i = 0; i < _desc.Slots.Count && i < _slots.Count; i++)
         {
             var goods = _desc.Slots[i].Items;
-            var index =
-                i < Account.BlackMarketItemIndices.Count && Account.BlackMarketItemIndices[i] < goods.Count
-                    ? Account.BlackMarketItemIndices[i]
-                    : _desc.Slots[i].PickupItem();
+            // The server sells only the goods of its own draw: a slot it names none for shows a local draw, unsold.
+            var offered =
+                i < Account.BlackMarketItemIndices.Count
+                && Account.BlackMarketItemIndices[i] >= 0
+                && Account.BlackMarketItemIndices[i] < goods.Count;
+            var index = offered ? Account.BlackMarketItemIndices[i] : _desc.Slots[i].PickupItem();
             if (index < 0 || index >= goods.Count)
             {
                 continue;
             }
             _slots[i].Setup(i, goods[index]);
+            _slots[i].SetOffered(offered);
             _slots[i].SetPurchased(Account.BlackMarketPurchaseIndices.Contains(i));
         }
         View.RefreshButton.SetShown(Account.BlackMarketRefresh == 0);
@@ -232,13 +236,58 @@ public class BlackMarketPopup : AnimatedPopupBase
         );
     }
 
-    /// <summary>A new draw for every slot; the server takes the refresh's price and says whether another may follow.</summary>
-    public void OnClickRefreshButton() =>
+    /// <summary>The crystals a new draw costs: the table's price, one when the table names none.</summary>
+    public static int RefreshPrice =>
+        TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.BLACKMARKET_REFRESH)?.Amount
+            is > 0
+                and var price
+            ? price
+            : 1;
+
+    /// <summary>A new draw for every slot, once its price is confirmed and held; the crystals go when the server agrees.</summary>
+    public void OnClickRefreshButton()
+    {
+        if (_manager is not { } manager)
+        {
+            return;
+        }
+        var price = RefreshPrice;
+        if (Account.Crystal < price)
+        {
+            manager.ShowMessage(Localization.Get("NOT_ENOUGH_CRYSTAL"), MessageSeconds);
+            return;
+        }
+        manager.ShowAlertPopup(
+            "BLACK_MARKET_REFRESH",
+            Localization.Get("BLACK_MARKET_REFRESH_DESC"),
+            "CONFIRM",
+            new AlertOptions
+            {
+                ConfirmCallback = _ => Refresh(price),
+                CancelStr = "CANCEL",
+                NeedCrystal = price,
+                ShowResourceUI = true,
+            }
+        );
+    }
+
+    private bool Refresh(int price)
+    {
         UserlogManager.Instance.SendToSyncUserlog(
             false,
             _ =>
-                Account.SendToBlackMarketOpen(TableManager.Instance.PickupBlackMarketItems(MarketId), true, _ => Sync())
+                Account.SendToBlackMarketOpen(
+                    TableManager.Instance.PickupBlackMarketItems(MarketId),
+                    true,
+                    _ =>
+                    {
+                        Account.Crystal -= price;
+                        Sync();
+                    }
+                )
         );
+        return true;
+    }
 
     public override void Close()
     {

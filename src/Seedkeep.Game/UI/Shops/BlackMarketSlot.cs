@@ -15,6 +15,8 @@ public class BlackMarketSlot : Component
 {
     public const string GoldSprite = "money_gold";
     public const string CrystalSprite = "money_crystal";
+    public const string SoldKey = "BLACK_MARKET_SOLD";
+    public const string UnavailableKey = "BLACK_MARKET_UNAVAILABLE";
 
     public delegate void ClickDelegate(int index);
 
@@ -29,10 +31,12 @@ public class BlackMarketSlot : Component
         public required Label Price { get; init; }
         public required Sprite Currency { get; init; }
         public required Node PurchaseDone { get; init; }
+        public required Label PurchaseDoneLabel { get; init; }
     }
 
     private int _index;
     private bool _purchased;
+    private bool _offered = true;
     private BlackMarketItemDescriptor? _marketDesc;
     private ItemDescriptor? _itemDesc;
 
@@ -73,20 +77,35 @@ public class BlackMarketSlot : Component
         View.Price.Text = desc.SellPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         View.Currency.SpriteName =
             desc.SellPriceType == BlackMarketItemDescriptor.CurrencyType.CRYSTAL ? CrystalSprite : GoldSprite;
-        SetPurchased(_purchased);
+        ShowSale();
     }
+
+    public bool Offered => _offered;
 
     public void SetPurchased(bool purchased)
     {
         _purchased = purchased;
-        View.Price.Node.SetShown(!purchased);
-        View.PurchaseDone.SetShown(purchased);
+        ShowSale();
     }
 
-    /// <summary>A sold slot, or one whose good has no item, ignores taps.</summary>
+    /// <summary>A good the server did not draw for the slot is shown, but not for sale.</summary>
+    public void SetOffered(bool offered)
+    {
+        _offered = offered;
+        ShowSale();
+    }
+
+    private void ShowSale()
+    {
+        View.Price.Node.SetShown(!_purchased && _offered);
+        View.PurchaseDone.SetShown(_purchased || !_offered);
+        View.PurchaseDoneLabel.Key = _offered ? SoldKey : UnavailableKey;
+    }
+
+    /// <summary>A sold slot, one not offered, or one whose good has no item, ignores taps.</summary>
     public void OnClick()
     {
-        if (_itemDesc is not null && !_purchased && ClickCallback is { } callback)
+        if (_itemDesc is not null && !_purchased && _offered && ClickCallback is { } callback)
         {
             callback(_index);
         }

@@ -1,22 +1,29 @@
 using System.Globalization;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.Shops;
 
-/// <summary>A good of a shop: the item slot with its price beneath, in crystals where the record asks crystals.</summary>
-public sealed class ShopItemSlotUI : ItemSlotUI
+/// <summary>An item slot of the town merchant's sale list, with its price under it: crystals, or gold when it has none.</summary>
+public class ShopItemSlotUI : ItemSlotUI
 {
-    /// <summary>The nodes its template hands the widget.</summary>
+    public const string TemplatePath = "Prefab/UI/Inventory/ShopItemSlot";
+
+    /// <summary>The nodes its template hands the widget; a slot laid out without a price shows the item alone.</summary>
     public sealed class Parts
     {
-        public required Label Price { get; init; }
-        public required Sprite Currency { get; init; }
+        public Label? Price { get; init; }
+        public Sprite? Currency { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
-    public Parts View { get; set; } = null!;
+    public Parts View { get; set; } = new();
+
+    public string PriceText => View.Price?.Text ?? "";
+
+    public string PriceIcon => View.Currency?.SpriteName ?? "";
 
     public override bool Setup(
         ItemSlot? target,
@@ -26,11 +33,36 @@ public sealed class ShopItemSlotUI : ItemSlotUI
         SlotManagerPopup.OpenMode slotMode
     )
     {
-        var drawn = base.Setup(target, useCustomOverlay, bgType, iconSizeType, slotMode);
-        var record = target?.Item?.Desc;
-        var crystal = record?.Crystal ?? 0;
-        View.Price.Text = (crystal > 0 ? crystal : record?.Value ?? 0).ToString("N0", CultureInfo.InvariantCulture);
-        View.Currency.SpriteName = crystal > 0 ? "money_crystal" : "money_gold";
-        return drawn;
+        _bgType = bgType;
+        if (
+            !base.Setup(
+                target,
+                useCustomOverlay,
+                BgImageType.NORMAL,
+                IconSizeType.NORMAL,
+                SlotManagerPopup.OpenMode.NONE
+            )
+        )
+        {
+            return false;
+        }
+        if (View.Price is not { } price)
+        {
+            return true;
+        }
+        if (target?.Item?.Desc is not { } desc)
+        {
+            price.Text = "";
+            return true;
+        }
+        if (desc.Crystal < 1)
+        {
+            View.Currency?.SpriteName = BlackMarketSlot.GoldSprite;
+            price.Text = desc.Value == 0 ? Localization.Get("FREE") : desc.Value.ToString(CultureInfo.InvariantCulture);
+            return true;
+        }
+        View.Currency?.SpriteName = BlackMarketSlot.CrystalSprite;
+        price.Text = desc.Crystal.ToString(CultureInfo.InvariantCulture);
+        return true;
     }
 }

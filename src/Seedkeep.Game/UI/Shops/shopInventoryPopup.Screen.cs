@@ -23,7 +23,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
 {
     public const string TemplatePath = "Prefab/UI/Popup/shopInventoryPopup";
     public const string ObjectName = "shopInventoryPopup";
-    public const string ShopSlotTemplate = "Prefab/UI/Inventory/ShopItemSlot";
+    public const string ShopSlotTemplate = ShopItemSlotUI.TemplatePath;
     public const string HubObjectName = "GrimReaperPopup(Clone)";
     public const int MAX_PAGE = 10;
     public const string REFRESH_ITEM_SLOT = "REFRESH_ITEM_SLOT";

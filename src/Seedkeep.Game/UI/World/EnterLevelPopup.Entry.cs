@@ -272,7 +272,17 @@ public partial class EnterLevelPopup
     }
 
     /// <summary>The small shop of the dungeon's ticket, once the daily refresh is checked; it redraws the costs.</summary>
-    public void OnClickSmallShop() => Account.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("SmallShopPopup"));
+    public void OnClickSmallShop() =>
+        Account.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is { } manager && _desc is { } desc)
+            {
+                UI.Shops.SmallShopPopup.Open(
+                    manager,
+                    popup => popup.SetSmallTicket(desc.UseTicketId, Tables.Shop.ShopTabDescriptor.ShopType.CASH, Sync)
+                );
+            }
+        });
 
     /// <summary>The loot table of the level, when it has treasure.</summary>
     public void OnClickBootyInfoButton()

@@ -135,6 +135,7 @@ public sealed class ShopMessages
             throw new MessageRefused(ErrorCodes.BadField, $"no product {id} in tab \"{tabName}\"");
         }
         var state = AccountStates.Load(context);
+        Refill(state, context.Now);
         var bags = new ServerInventory(context, state);
         var slot = SlotOf(state, product);
         if (product.LimitCount > 0 && slot.Count < 1)
@@ -169,17 +170,16 @@ public sealed class ShopMessages
     private static ShopSlotState SlotOf(AccountState state, ShopSlotDescriptor product) =>
         state.ShopSlots.GetValueOrDefault(product.Id) ?? new ShopSlotState { Count = product.LimitCount };
 
-    // Products for real money are the store's; this server sells only for crystals and items.
+    // Products for real money are the store's; this server sells only for in-game currencies and items.
     private static void Pay(ShopSlotDescriptor product, AccountState state, ServerInventory bags)
     {
         switch (product.SellType)
         {
             case ShopSlotDescriptor.sellObjType.CRYSTAL:
-                Wallet.SpendCrystal(
-                    state,
-                    product.SellInfo?.InGameCurrency?.GetValueOrDefault(ResourceShopDescriptor.CurrencyType.CRYSTAL)
-                        ?? 0
-                );
+                var prices = product.SellInfo?.InGameCurrency;
+                Wallet.SpendCrystal(state, prices?.GetValueOrDefault(ResourceShopDescriptor.CurrencyType.CRYSTAL) ?? 0);
+                Wallet.SpendGold(state, prices?.GetValueOrDefault(ResourceShopDescriptor.CurrencyType.GOLD) ?? 0);
+                Wallet.SpendSd(state, prices?.GetValueOrDefault(ResourceShopDescriptor.CurrencyType.RP) ?? 0);
                 break;
             case ShopSlotDescriptor.sellObjType.ITEM when product.SellInfo?.ItemDescriptor is { } price:
                 bags.Use(price.ItemType, price.ItemId, price.Count);
@@ -231,14 +231,33 @@ public sealed class ShopMessages
         }
     }
 
-    /// <summary>
-    /// Refills the limited products whose day, week or month has turned since the last refill, by the server's
-    /// clock; weeks start on Monday.
-    /// </summary>
+    /// <summary>Answers which of the shop's periods have turned, after refilling the products they bring back.</summary>
     private static JSONObjectT OpenShop(MessageContext context)
     {
         var state = AccountStates.Load(context);
+        var (daily, weekly, monthly) = Refill(state, context.Now);
+        AccountStates.Save(context, state);
         var now = context.Now.UtcDateTime;
+        var answer = MessageContext.Success();
+        answer.AddField("dailyRefresh", daily);
+        answer.AddField("weeklyRefresh", weekly);
+        answer.AddField("monthlyRefresh", monthly);
+        answer.AddField("weeklyLeftTime", (long)(WeekStart(now).AddDays(7) - now).TotalSeconds);
+        answer.AddField(
+            "monthlyLeftTime",
+            (long)(new DateTime(now.Year, now.Month, 1, 0, 0, 0, DateTimeKind.Utc).AddMonths(1) - now).TotalSeconds
+        );
+        return answer;
+    }
+
+    /// <summary>
+    /// Refills the limited products whose day, week or month has turned since the last refill, by the server's
+    /// clock; a week starts on Sunday. Every message that reads or spends a product's count refills first, so a count
+    /// is never read stale, whichever message comes first after the turn.
+    /// </summary>
+    public static (bool Daily, bool Weekly, bool Monthly) Refill(AccountState state, DateTimeOffset at)
+    {
+        var now = at.UtcDateTime;
         var last = DateTimeOffset.FromUnixTimeSeconds(state.ShopRefreshTime).UtcDateTime;
         var daily = now.Date != last.Date;
         var weekly = WeekStart(now) != WeekStart(last);
@@ -260,19 +279,10 @@ public sealed class ShopMessages
                 }
             }
         }
-        state.ShopRefreshTime = context.Now.ToUnixTimeSeconds();
-        AccountStates.Save(context, state);
-        var answer = MessageContext.Success();
-        answer.AddField("dailyRefresh", daily);
-        answer.AddField("weeklyRefresh", weekly);
-        answer.AddField("monthlyRefresh", monthly);
-        answer.AddField("weeklyLeftTime", (long)(WeekStart(now).AddDays(7) - now).TotalSeconds);
-        answer.AddField(
-            "monthlyLeftTime",
-            (long)(new DateTime(now.Year, now.Month, 1, 0, 0, 0, DateTimeKind.Utc).AddMonths(1) - now).TotalSeconds
-        );
-        return answer;
+        state.ShopRefreshTime = at.ToUnixTimeSeconds();
+        return (daily, weekly, monthly);
     }
 
-    private static DateTime WeekStart(DateTime day) => day.Date.AddDays(-(((int)day.DayOfWeek + 6) % 7));
+    // A shop week turns on Sunday, where the device's countdown of a weekly slot ends.
+    private static DateTime WeekStart(DateTime day) => day.Date.AddDays(-(int)day.DayOfWeek);
 }

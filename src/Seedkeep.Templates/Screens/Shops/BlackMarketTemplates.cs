@@ -93,7 +93,8 @@ public static class BlackMarketTemplates
         var currency = Icon(BlackMarketSlot.GoldSprite, 32, 7);
         priceNode.Add(new Node("Currency") { currency }.At(-44, 0));
         root.Add(priceNode);
-        var done = new Node("PurchaseDone") { Text("BLACK_MARKET_SOLD", Look.BodySize, depth: 6) };
+        var doneLabel = Text(BlackMarketSlot.SoldKey, Look.BodySize, depth: 6);
+        var done = new Node("PurchaseDone") { doneLabel };
         root.Add(Hidden(done.At(RowWidth / 2 - 90, 0)));
         root.Add(slot);
         slot.View = new()
@@ -104,6 +105,7 @@ public static class BlackMarketTemplates
             Price = price,
             Currency = currency,
             PurchaseDone = done,
+            PurchaseDoneLabel = doneLabel,
         };
         return root;
     }

@@ -35,10 +35,6 @@ public static class MerchantTemplates
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(shopInventoryPopup.TemplatePath, Screen);
-        if (!resources.HasTemplate(shopInventoryPopup.ShopSlotTemplate))
-        {
-            resources.AddTemplate(shopInventoryPopup.ShopSlotTemplate, ShopItemSlot);
-        }
     }
 
     // Made hidden, so that its first showing comes with the push, after the opener has set its mode.
@@ -171,21 +167,6 @@ public static class MerchantTemplates
             TotalGold = gold.Part<Label>(),
         };
         return (shop, panel);
-    }
-
-    /// <summary>A good: the item slot with its price and currency beneath.</summary>
-    public static Node ShopItemSlot()
-    {
-        var widget = new ShopItemSlotUI();
-        var root = ItemSlotTemplates.Slot(widget);
-        root.Name = "ShopItemSlot";
-        root.Find("NameLabel")!.SetActive(false);
-        var price = root.Add(new Node("PriceInfo").At(0, -ItemSlotTemplates.Size / 2 - 2 * Look.Grid));
-        var coin = price.Add(new Node("Currency") { Icon("money_gold", 20, 4) }.At(-28, 0));
-        var label = price.Add(new Node("Price") { Text(null, Look.SmallSize) }.At(-14, 0));
-        label.GetComponent<Label>()!.Pivot = Pivot.Left;
-        widget.View = new() { Price = label.Part<Label>(), Currency = coin.Part<Sprite>() };
-        return root;
     }
 
     private static Node SlotGrid(string name, float cellWidth, float cellHeight, float top) =>

@@ -69,4 +69,55 @@ public sealed class BlackMarketPopupTests
         Assert.Empty(screen.Run(() => VozPlayer.Instance.BlackMarketPurchaseIndices));
         Assert.True(screen.Shown(market, FirstGood + "/Price"));
     }
+
+    [Fact]
+    public void A_new_draw_is_confirmed_at_its_price_and_charged_once_the_server_agrees()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "redrawer");
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        var price = screen.Run(() => BlackMarketPopup.RefreshPrice);
+
+        var question = screen.Open<Seedkeep.Frame.AlertPopup>(_ => screen.Click(market, "Background/RefreshButton"));
+        Assert.Equal(crystals, screen.Run(() => VozPlayer.Instance.Crystal));
+        screen.Click(question, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(crystals - price, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.False(screen.Shown(market, "Background/RefreshButton"));
+        using var fresh = AccountGame.LogIn(screen.Server, "redrawer");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_new_draw_beyond_the_crystals_held_asks_nothing_and_sends_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "drawless");
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        screen.Run(() => VozPlayer.Instance.Crystal = BlackMarketPopup.RefreshPrice - 1);
+
+        screen.Click(market, "Background/RefreshButton");
+
+        Assert.Same(market, screen.Top<BlackMarketPopup>());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+    }
+
+    [Fact]
+    public void A_slot_the_server_named_no_good_for_is_shown_but_not_offered()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "gapped");
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.BlackMarketItemIndices[0] = 1000;
+            market.Sync();
+            return 0;
+        });
+
+        Assert.False(screen.Run(() => market.Slots[0].Offered));
+        Assert.False(screen.Shown(market, FirstGood + "/Price"));
+        Assert.Equal("Not on offer", screen.Text(market, FirstGood + "/PurchaseDone"));
+        screen.Click(market, FirstGood);
+        Assert.Null(screen.Top<ItemPopup>());
+    }
 }

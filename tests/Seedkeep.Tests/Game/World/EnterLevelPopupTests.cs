@@ -91,7 +91,19 @@ public sealed class EnterLevelPopupTests
         entry.Click(popup, "Background/ConfirmButton");
         entry.Game.Step(5);
 
-        Assert.Contains(entry.Game.LogLines, line => line.Text == "not built yet: SmallShopPopup");
+        var shop = entry.Run(() =>
+            entry.Manager.PopupList.LastOrDefault(node => node.Active)?.GetComponent<Seedkeep.UI.Shops.SmallShopPopup>()
+        );
+        Assert.NotNull(shop);
+        // The small shop offers the slots of the entry of the level's own ticket.
+        Assert.Equal(
+            entry.Run(() =>
+                Seedkeep
+                    .Tables.TableManager.Instance.InitData!.SmallShopInfoList.First(offer => offer.ItemId == 1)
+                    .ShopSlotIds.ToList()
+            ),
+            entry.Run(() => shop!.SlotIds.ToList())
+        );
         Assert.Empty(entry.Transport.Named("enter_level"));
         Assert.Equal(1, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
     }

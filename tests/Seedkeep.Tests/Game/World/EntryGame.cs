@@ -100,6 +100,9 @@ internal sealed class EntryGame : IDisposable
             LoadTables();
             InventoryTemplates.AddTo(resources);
             WorldTemplates.AddTo(resources);
+            Templates.Screens.Shops.ShopTemplates.AddTo(resources);
+            Templates.Screens.Shops.ItemListTemplates.AddTo(resources);
+            Templates.Screens.Shops.SmallShopTemplates.AddTo(resources);
             Localization.Language = "English";
             var manager = new EntryTestManager();
             var scene = FrameScene.Build(manager);

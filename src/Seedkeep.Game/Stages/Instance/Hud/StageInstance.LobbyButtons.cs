@@ -44,11 +44,16 @@ public partial class StageInstance
         VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
 
     /// <summary>The daily screens open only once the shop's reset times are fresh.</summary>
-    public void OnClickCashShop() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup"));
+    public void OnClickCashShop() => _manager?.ShowCashShop(null);
 
     public void OnClickBattlePassBtn() =>
-        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("ShopPopup battle pass"));
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (_manager is { } manager)
+            {
+                UI.Shops.ShopPopup.OpenBattlePass(manager, ClseBattlePassPopup);
+            }
+        });
 
     public void OnClickNeglectButton() =>
         VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() => NotBuilt.Yet("NeglectPopup"));
@@ -63,7 +68,13 @@ public partial class StageInstance
 
     public void OnClickSocial() => NotBuilt.Yet("MenuSelectPopup of the social links");
 
-    public void OnClickProgressGroup() => NotBuilt.Yet("ProgressGroupPopup");
+    public void OnClickProgressGroup()
+    {
+        if (_manager is not null)
+        {
+            UI.Progress.ProgressGroupPopup.Open(_manager);
+        }
+    }
 
     public void OnClickSheedHero() => NotBuilt.Yet("SeedHeroPopup");
 
@@ -77,7 +88,13 @@ public partial class StageInstance
 
     public void OnClickSweepBtn() => NotBuilt.Yet("SweepMenuPopup");
 
-    public void OnClickStoneBtn() => NotBuilt.Yet("StoneMenuPopup");
+    public void OnClickStoneBtn()
+    {
+        if (_manager is not null)
+        {
+            UI.Workshop.StoneMenuPopup.Open(_manager);
+        }
+    }
 
     /// <summary>The adventure panel takes the place of the control panel, and gives it back.</summary>
     public void OnClickAdventureButton() => ShowAdventure(true);
@@ -156,17 +173,35 @@ public partial class StageInstance
         _manager.State?.SendEvent(SceneEvents.ENTER_STAGE);
     }
 
-    public void OnClickEquipManageButton() => NotBuilt.Yet("EquipManagePopup");
+    public void OnClickEquipManageButton() => OpenStone(Account.Town.ContentsManage.ManageType.EQUIP_MANAGE);
 
-    public void OnClickRecipeManageButton() => NotBuilt.Yet("RecipeManagePopup");
+    public void OnClickRecipeManageButton() => OpenStone(Account.Town.ContentsManage.ManageType.RECIPE_MANAGE);
 
-    public void OnClickSeedManageButton() => NotBuilt.Yet("SpinelManagePopup");
+    public void OnClickSeedManageButton() => OpenStone(Account.Town.ContentsManage.ManageType.LIFE_STONE_MANAGE);
+
+    private void OpenStone(Account.Town.ContentsManage.ManageType type)
+    {
+        if (_manager is not null)
+        {
+            UI.Workshop.EquipManagePopup.Open(_manager, type, CloseManagePopup);
+        }
+    }
 
     /// <summary>The mist city's property tree of a group.</summary>
     public void OnClickCharacterPropertyButton(CharacterPropertyGroup.propertyGroup group) =>
         NotBuilt.Yet($"ChracterPropertyPopup of the {group} group");
 
-    public void OnClickMistShopButton() => NotBuilt.Yet("ShopPopup of the mist city");
+    public void OnClickMistShopButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Shops.ShopPopup.Open(
+                manager,
+                Tables.Shop.ShopTabDescriptor.TabType.MIST,
+                Tables.Shop.ShopTabDescriptor.ShopType.MIST
+            );
+        }
+    }
 
     /// <summary>The mist city's random equipment craft: one craft group, under its own title, icon and text.</summary>
     public void OnClickMistEquipCraftButton() => NotBuilt.Yet($"RandomCraftPopup of group {MistCraftGroup}");
@@ -205,7 +240,11 @@ public partial class StageInstance
     /// <summary>A stone's popup has closed: the stone menu it came from shows again, and the red marks are new.</summary>
     public void CloseManagePopup()
     {
-        _manager?.UIRoot?.Find(StoneMenuName)?.SetActive(true);
+        // optional: a hub opened straight from the lobby has no menu to come back to
+        if (_manager?.UIRoot?.Probe(StoneMenuName)?.GetComponent<UI.Workshop.StoneMenuPopup>() is { } menu)
+        {
+            menu.CloseManagePopup();
+        }
         CheckViewIcon();
     }
 }

@@ -92,14 +92,8 @@ public sealed class MerchantTests
         );
         var sword = screen.Run(() => buy.ShopPanel.Slots.FindIndex(w => w.Slot?.Item?.Desc?.Id == WoodenSword));
         Assert.Equal(
-            price.ToString("N0", CultureInfo.InvariantCulture),
-            screen.Run(() =>
-                buy
-                    .ShopPanel.Slots[sword]
-                    .Node.Find("PriceInfo/Price")!
-                    .GetComponent<Seedkeep.Engine.Widgets.Label>()!
-                    .Text
-            )
+            price.ToString(CultureInfo.InvariantCulture),
+            screen.Run(() => buy.ShopPanel.Slots[sword].Node.GetComponent<ShopItemSlotUI>()!.PriceText)
         );
 
         var card = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[sword].OnClick());

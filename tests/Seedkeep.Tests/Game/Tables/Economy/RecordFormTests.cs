@@ -12,6 +12,7 @@ using Seedkeep.Tables.Shop;
 using Seedkeep.Tables.Tutorials;
 using Seedkeep.Tests.Game.Tables.Core;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
 
 namespace Seedkeep.Tests.Game.Tables.Economy;
 

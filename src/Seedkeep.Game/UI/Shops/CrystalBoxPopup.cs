@@ -1,0 +1,129 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.Shops;
+
+/// <summary>What a crystal treasure box or a quest reward gave: gold and crystal rows, then one slot per item.</summary>
+public sealed class CrystalBoxPopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/CrystalBoxPopup";
+    public const string ItemSlotTemplate = "Prefab/UI/Popup/CrystalBoxItemSlot";
+    public const string OpenEffect = "Prefab/Effect/Fx_Ui/ui_crystalbox_open";
+    public const float ColumnSpacing = 364;
+    public const float RowSpacing = 108;
+    private const int RaisedDepth = 10;
+
+    public enum Type
+    {
+        CRYSTAL_BOX = 0,
+        QUEST = 1,
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label TitleLabel { get; init; }
+        public required Node Slots { get; init; }
+    }
+
+    private int _slotCount;
+    private Type _type;
+    private int _rewardGold;
+    private int _rewardCrystal;
+    private IReadOnlyDictionary<ItemBase, int>? _rewardItemDict;
+    private bool _isFree;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public int SlotCount => _slotCount;
+
+    public void Setup(
+        Type type,
+        int rewardGold,
+        int rewardCrystal,
+        IReadOnlyDictionary<ItemBase, int>? rewardItemDict,
+        bool isFree
+    )
+    {
+        _type = type;
+        _rewardGold = rewardGold;
+        _rewardCrystal = rewardCrystal;
+        _rewardItemDict = rewardItemDict;
+        _isFree = isFree;
+        SetUpAfterBegin(Show);
+    }
+
+    protected override void OnBegin() => Scenes()?.ResourceOverlay?.SetActive(false);
+
+    private static SceneManagerGame? Scenes() => SceneManagerGame.HasInstance ? SceneManagerGame.Instance : null;
+
+    private void Show()
+    {
+        View.TitleLabel.Text = _type switch
+        {
+            Type.QUEST => Localization.Get("QUEST_REWARD"),
+            _ => Localization.Get("CRYSTAL_TREASURE_BOX") + (_isFree ? " (" + Localization.Get("FREE") + ")" : ""),
+        };
+        if (_rewardGold > 0)
+        {
+            AddAmount(ItemSlotUI.Type.GOLD, _rewardGold);
+        }
+        if (_rewardCrystal > 0)
+        {
+            AddAmount(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
+        }
+        foreach (var (item, count) in _rewardItemDict ?? new Dictionary<ItemBase, int>())
+        {
+            if (ResourceManager.LoadTemplate(ItemSlotTemplate)?.Instantiate(View.Slots) is not { } node)
+            {
+                continue;
+            }
+            node.GetComponent<CrystalBoxItemSlot>()?.Setup(item, count, 0);
+            AddSlot(node);
+            SceneHelper.AdjustDepth(node, RaisedDepth);
+        }
+        if (ResourceManager.LoadTemplate(OpenEffect)?.Instantiate(View.Slots.Parent ?? Node) is { } effect)
+        {
+            effect.LocalRotation = _manager?.UX3DCamera?.Node.Rotation ?? effect.LocalRotation;
+        }
+    }
+
+    private void AddAmount(ItemSlotUI.Type type, int amount)
+    {
+        if (ResourceManager.LoadTemplate(CrystalBoxGoldSlot.TemplatePath)?.Instantiate(View.Slots) is not { } node)
+        {
+            return;
+        }
+        node.GetComponent<CrystalBoxGoldSlot>()?.Setup(type, amount);
+        AddSlot(node);
+        SceneHelper.AdjustDepth(node, RaisedDepth);
+    }
+
+    /// <summary>Two columns, filled left then right, rows going down.</summary>
+    public void AddSlot(Node slotObj)
+    {
+        var n = _slotCount;
+        slotObj.SetParent(View.Slots);
+        slotObj.LocalScale = System.Numerics.Vector3.One;
+        slotObj.LocalPosition = new(n % 2 * ColumnSpacing, n / 2 * -RowSpacing, 0);
+        _slotCount++;
+    }
+
+    public void OnClickConfirmButton() => Close();
+
+    protected override void OnDeactivate()
+    {
+        if (_manager?.State?.ActiveStateName != "Stage")
+        {
+            Scenes()?.ResourceOverlay?.SetActive(true);
+        }
+        base.OnDeactivate();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Seedkeep.Account.Shops;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Shop;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.Shops;
+
+/// <summary>One level of a battle pass: what unlocks it, what it gives, and whether it is locked, waiting or taken.</summary>
+public sealed class PassSlotUI : Component
+{
+    public const string RewardTemplate = "Prefab/UI/ItemPopup/PassItemSlot";
+    public const string CrystalIcon = "icon_0001_Diamond";
+    public const string KitAtlas = "kit";
+
+    /// <summary>The nodes its template hands the widget.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Back { get; init; }
+        public required Node Lock { get; init; }
+        public required Node Complete { get; init; }
+        public required Node RedCircle { get; init; }
+        public required Label ConditionValue { get; init; }
+        public required Grid Grid { get; init; }
+    }
+
+    private BattlePassSlot? _passPassSlot;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public BattlePassSlot? Level => _passPassSlot;
+
+    /// <summary>Draws a level; true when its reward can be taken now.</summary>
+    public bool Setup(BattlePassCondition conditionType, BattlePassSlot level)
+    {
+        _passPassSlot = level;
+        View.Lock.SetShown(false);
+        View.Complete.SetShown(false);
+        View.RedCircle.SetShown(false);
+        if (level.PassLvDesc is not { } desc)
+        {
+            return false;
+        }
+        View.ConditionValue.Text = conditionType switch
+        {
+            BattlePassCondition.DUNGEON_CLEAR => TableManager.Instance.FindDungeonLevelDesc(
+                desc.DungeonId,
+                desc.LevelId
+            )
+                is { } dungeonLevel
+                ? Localization.Get("SectionClear_name_" + dungeonLevel.DescId)
+                : "",
+            _ => "Lv." + desc.PlayerLv.ToString(CultureInfo.InvariantCulture),
+        };
+        View.Back.SetSprite(desc.BackImg);
+        AddRewards(desc);
+        View.Lock.SetShown(level.IsLock);
+        View.Complete.SetShown(level.IsRewardComplete);
+        var receivable = !level.IsLock && !level.IsRewardComplete;
+        View.RedCircle.SetShown(receivable);
+        return receivable;
+    }
+
+    private void AddRewards(PassLevelDescriptor desc)
+    {
+        View.Grid.Node.DestroyChildren();
+        if (desc.ProductionInfo is not { } info)
+        {
+            return;
+        }
+        if (info.Crystal > 0)
+        {
+            AddReward(info.Crystal, KitAtlas, CrystalIcon);
+        }
+        foreach (var item in info.ItemDescriptors)
+        {
+            if (TableManager.Instance.FindItem(item.ItemType, item.ItemId) is { } record)
+            {
+                AddReward(item.Count, ItemSlotUI.IconAtlasPrefix + record.AtlasName, record.IconName);
+            }
+        }
+        View.Grid.Reposition();
+    }
+
+    private void AddReward(int amount, string atlas, string sprite)
+    {
+        if (ResourceManager.LoadTemplate(RewardTemplate)?.Instantiate(View.Grid.Node) is not { } node)
+        {
+            return;
+        }
+        node.Find("Label").SetText(amount.ToString(CultureInfo.InvariantCulture));
+        if (node.Find("icon")?.GetComponent<Sprite>() is { } icon)
+        {
+            icon.Atlas = atlas;
+            icon.SpriteName = sprite;
+        }
+    }
+
+    /// <summary>A level's contents in the read-only list.</summary>
+    public void OnClickSlot()
+    {
+        if (
+            _passPassSlot?.PassLvDesc is not { } desc
+            || !Boot.Scenes.SceneManagerGame.HasInstance
+            || Boot.Scenes.SceneManagerGame.Instance is not { } manager
+        )
+        {
+            return;
+        }
+        manager.Open<ItemListPopup>(
+            ItemListPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.SetupBattlePass(desc, "")
+        );
+    }
+}

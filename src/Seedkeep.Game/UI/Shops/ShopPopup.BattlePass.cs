@@ -1,0 +1,250 @@
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Account.Shops;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Events;
+using static Seedkeep.Tables.Shop.ShopTabDescriptor;
+
+namespace Seedkeep.UI.Shops;
+
+/// <summary>
+/// The battle pass inside the shop: each pass tab (or sub-tab) shows its pass slot and the free companion of the next
+/// row id as two rows of levels, and one button takes every unlocked level of both rows at once.
+/// </summary>
+public sealed partial class ShopPopup
+{
+    public const string PassLevelTemplate = "Prefab/UI/ItemPopup/PassSlotUI";
+
+    private ShopSlot? _viwCashSlot;
+    private ShopSlot? _viwCashSlotFree;
+    private int _battlePassSlotId;
+    private int _battlePassSlotFreeId;
+    private readonly List<int> _battlePassSetIds = [];
+    private readonly List<int> _battlePassSetIdsFree = [];
+    private bool _isEnableBattlePass = true;
+    private bool _isSubType;
+
+    public IReadOnlyList<int> BattlePassSetIds => _battlePassSetIds;
+
+    public IReadOnlyList<int> BattlePassSetIdsFree => _battlePassSetIdsFree;
+
+    public ShopSlot? ViewedPassSlot => _viwCashSlot;
+
+    public ShopSlot? ViewedFreePassSlot => _viwCashSlotFree;
+
+    public void SetupBattlePass(ShopType shopType, OnClosedCallback? callback)
+    {
+        _callback = callback;
+        _shopType = shopType;
+        SetUpAfterBegin(BuildPassTabs);
+    }
+
+    private void BuildPassTabs()
+    {
+        View.Title.Text = Localization.Get("BATTLEPASS_01");
+        View.ShopGroupGrid.Node.DestroyChildren();
+        _currTabObj = null;
+        Node? first = null;
+        foreach (var (tabType, tab) in HeroTabs(_shopType))
+        {
+            var button = MakeTabButton(tabType, tab);
+            first ??= button;
+        }
+        View.ShopGroupGrid.Reposition();
+        View.Costume.SetShown(false);
+        View.PackageItems.SetShown(false);
+        View.BattlePass.SetShown(true);
+        if (first is not null)
+        {
+            OnClickTab(first);
+        }
+    }
+
+    public void BattlePassSync()
+    {
+        View.SubTypeGrid.Node.DestroyChildren();
+        _selectedSubTabObj = null;
+        SelectCashShopTab = Account.Current?.ShopDics.GetValueOrDefault(SelectedTabType);
+        View.Costume.SetShown(false);
+        View.PackageItems.SetShown(false);
+        View.BattlePass.SetShown(true);
+        if (SelectCashShopTab is not { } tab)
+        {
+            return;
+        }
+        if (tab.SubTypes.Count == 0)
+        {
+            View.SubTab.SetShown(false);
+            SyncSlotTabBattlePass(false);
+            return;
+        }
+        View.SubTab.SetShown(true);
+        MakeSubTabButtons(tab);
+        foreach (var button in View.SubTypeGrid.Node.Children)
+        {
+            button.GetComponent<ShopSubTabUI>()?.CheckRedCircle(tab);
+        }
+    }
+
+    public void SyncSlotTabBattlePass(bool isSubType)
+    {
+        _isSubType = isSubType;
+        View.SlotGrid.Node.DestroyChildren();
+        ChoosePassSlots(isSubType);
+        _battlePassSetIds.Clear();
+        _battlePassSetIdsFree.Clear();
+        _viwCashSlot?.SetBattleConditionInit();
+        _viwCashSlotFree?.SetBattleConditionInit();
+        FillPassRow(View.PassSlotGrid2, _viwCashSlot, _battlePassSetIds);
+        FillPassRow(View.PassSlotGrid, _viwCashSlotFree, _battlePassSetIdsFree);
+        _isEnableBattlePass = _battlePassSetIds.Count > 0 || _battlePassSetIdsFree.Count > 0;
+        View.PassScrollView.ResetPosition();
+    }
+
+    /// <summary>The first pass slot of the tab (of the selected sub-tab) and its companion of the next row id.</summary>
+    private void ChoosePassSlots(bool isSubType)
+    {
+        var slots = SelectCashShopTab?.CashShopSlots ?? [];
+        var subTab = SelectedSubTab;
+        _viwCashSlot = slots.Find(slot => slot.isViewSlot && (!isSubType || slot.SlotDesc?.SubTab == subTab));
+        _battlePassSlotId = _viwCashSlot?.SlotDesc?.Id ?? 0;
+        _viwCashSlotFree = _viwCashSlot is null ? null : slots.Find(slot => slot.SlotDesc?.Id == _battlePassSlotId + 1);
+        _battlePassSlotFreeId = _viwCashSlotFree?.SlotDesc?.Id ?? 0;
+    }
+
+    private static void FillPassRow(Grid grid, ShopSlot? slot, List<int> receivable)
+    {
+        grid.Node.DestroyChildren();
+        foreach (var level in slot?.BattlePassSlots ?? [])
+        {
+            if (
+                ResourceManager.LoadTemplate(PassLevelTemplate)?.Instantiate(grid.Node) is { } node
+                && node.GetComponent<PassSlotUI>() is { } widget
+                && widget.Setup(slot!.BattlePassCondition, level)
+                && level.PassLvDesc is { } desc
+            )
+            {
+                receivable.Add(desc.Id);
+            }
+        }
+        grid.Reposition();
+    }
+
+    /// <summary>The reward items of some levels of the selected tab's slot with a row id; crystals are not items.</summary>
+    public void GetBattlePassSlotRewardInfo(int slotId, List<int> levelIds, List<RewardItem> rewards)
+    {
+        foreach (var level in PassLevels(slotId, levelIds))
+        {
+            foreach (var item in level.PassLvDesc?.ProductionInfo?.ItemDescriptors ?? [])
+            {
+                rewards.Add(
+                    new RewardItem
+                    {
+                        itemType = (int)item.ItemType,
+                        itemId = item.ItemId,
+                        itemCount = item.Count,
+                    }
+                );
+            }
+        }
+    }
+
+    public void RefreshBattlePassSlots(int slotId, List<int> levelIds)
+    {
+        foreach (var level in PassLevels(slotId, levelIds))
+        {
+            level.SetRewardRecive();
+        }
+    }
+
+    private IEnumerable<BattlePassSlot> PassLevels(int slotId, List<int> levelIds)
+    {
+        var slot = SelectCashShopTab?.CashShopSlots.Find(slot => slot.SlotDesc?.Id == slotId);
+        foreach (var id in levelIds)
+        {
+            if (slot?.BattlePassSlots?.Find(level => level.PassLvDesc?.Id == id) is { } level)
+            {
+                yield return level;
+            }
+        }
+    }
+
+    public void OnClickBattlePassReciveBtn()
+    {
+        // With no pass on show there is nothing to take, whatever the flag still says.
+        if (_viwCashSlot is null)
+        {
+            return;
+        }
+        if (!_isEnableBattlePass)
+        {
+            _manager?.ShowMessage(Localization.Get("PASS_DISABLE_BTN_MESSAGE"), MessageSeconds);
+            return;
+        }
+        var rewards = new List<RewardItem>();
+        GetBattlePassSlotRewardInfo(_battlePassSlotId, _battlePassSetIds, rewards);
+        GetBattlePassSlotRewardInfo(_battlePassSlotFreeId, _battlePassSetIdsFree, rewards);
+        if (!Account.CheckInventory(rewards))
+        {
+            _manager?.ShowMessage(Localization.Get("INVENTORY_IS_FULL"), MessageSeconds);
+            return;
+        }
+        var paid = new List<int>(_battlePassSetIds);
+        var free = new List<int>(_battlePassSetIdsFree);
+        var (slotId, freeId) = (_battlePassSlotId, _battlePassSlotFreeId);
+        Account.Inven.SendToGetBattlePassItem(
+            slotId,
+            freeId,
+            paid,
+            free,
+            answer => OnPassClaimed(answer ?? JSONObjectT.obj, slotId, freeId, paid, free)
+        );
+    }
+
+    private void OnPassClaimed(JSONObjectT answer, int slotId, int freeId, List<int> paid, List<int> free)
+    {
+        var (gainedCrystal, gainedGold, gainedSd) = PassGains(slotId, paid, freeId, free);
+        // The answer carries the account's totals, which the device takes as they stand.
+        if (JsonHelper.GetIntField(answer, "crystal", out var crystal, must: false))
+        {
+            Account.Crystal = crystal;
+        }
+        if (JsonHelper.GetIntField(answer, "sd", out var sd, must: false))
+        {
+            Account.Sd = sd;
+        }
+        if (JsonHelper.GetIntField(answer, "gold", out var gold, must: false))
+        {
+            Account.Gold = gold;
+        }
+        var items = new Dictionary<ItemBase, int>();
+        Account.Inven.OnHandleResultItems(answer, items);
+        Account.OnHandleTicket(answer);
+        if (_manager is { } manager)
+        {
+            manager.Open<RewardResultPopup>(
+                RewardResultPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                popup => popup.Setup(items, null, gainedCrystal, gainedGold, gainedSd, 0, "GET_REWARD_ITEM", 0)
+            );
+        }
+        RefreshBattlePassSlots(slotId, paid);
+        RefreshBattlePassSlots(freeId, free);
+        SyncSlotTabBattlePass(_isSubType);
+        _currTabObj?.Find("RedCircle").SetShown(SelectCashShopTab?.isCheckReciveBattlePass() == true);
+        _selectedSubTabObj?.GetComponent<ShopSubTabUI>()?.CheckRedCircle(SelectCashShopTab);
+    }
+
+    /// <summary>What the claimed levels give in currencies, for the result's rows.</summary>
+    private (int Crystal, int Gold, int Sd) PassGains(int slotId, List<int> paid, int freeId, List<int> free)
+    {
+        var levels = PassLevels(slotId, paid).Concat(PassLevels(freeId, free)).ToList();
+        int Sum(Func<Tables.Shop.ShopProductInfoDescroptor, int> of) =>
+            levels.Sum(level => level.PassLvDesc?.ProductionInfo is { } info ? of(info) : 0);
+        return (Sum(info => info.Crystal), Sum(info => info.Gold), Sum(info => info.Sd));
+    }
+}

@@ -1,0 +1,111 @@
+using Seedkeep.Account;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
+using static Seedkeep.Tables.Shop.ShopTabDescriptor;
+
+namespace Seedkeep.Tests.Game.Shops;
+
+/// <summary>The pass shows both tracks of its sub-tab, claims every unlocked level of both at once, and only once.</summary>
+public sealed class BattlePassTests
+{
+    private const string ReceivePath = "Background/BattlePass/ReciveBtn";
+    private const string SubTabPath = "Background/SubTab/Scroll View/Grid/ShopSubTabUI_";
+
+    /// <summary>The pass on its first track, the contents of a level, and the royal sub-tab.</summary>
+    public static readonly ScreenVisit Visit = new("battle-pass", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var pass = session.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        yield return "tracks";
+        session.Open<ItemListPopup>(_ =>
+            session.Click(
+                pass,
+                "Background/BattlePass/Scroll View/Grid2/" + pass.View.PassSlotGrid2.Node.Children[0].Name
+            )
+        );
+        yield return "level";
+        session.Top<ItemListPopup>()!.Close();
+        session.Step(30);
+        session.Click(pass, SubTabPath + subTab.PASS_LV_ROYAL);
+        session.Step(5);
+        yield return "royal";
+    }
+
+    [Fact]
+    public void Both_tracks_are_claimed_at_once_and_a_second_claim_sends_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "passholder");
+        var pass = screen.Open<ShopPopup>(manager => ShopPopup.OpenBattlePass(manager));
+        Assert.Equal(TabType.BATTLEPASS, screen.Run(() => pass.SelectedTabType));
+        Assert.True(screen.Shown(pass, "Background/BattlePass"));
+        Assert.False(screen.Shown(pass, "Background/PackageItems"));
+        // The first sub-tab's pass slot and its companion of the next row id.
+        Assert.Equal(
+            (1001, 1002),
+            screen.Run(() => (pass.ViewedPassSlot!.SlotDesc!.Id, pass.ViewedFreePassSlot!.SlotDesc!.Id))
+        );
+        var level = screen.Run(() => VozPlayer.Instance.Level[Player.expType.NORMAL]);
+        var paid = screen.Run(() => pass.BattlePassSetIds.ToList());
+        var free = screen.Run(() => pass.BattlePassSetIdsFree.ToList());
+        var unlocked = screen.Run(() =>
+            pass.ViewedPassSlot!.BattlePassSlots!.Where(l => l.PassLvDesc!.PlayerLv <= level)
+                .Select(l => l.PassLvDesc!.Id)
+                .ToList()
+        );
+        Assert.Equal(unlocked, paid);
+        Assert.NotEmpty(free);
+        Assert.Equal(
+            "Lv.1",
+            screen.Text(
+                pass,
+                "Background/BattlePass/Scroll View/Grid2/"
+                    + screen.Run(() => pass.View.PassSlotGrid2.Node.Children[0].Name)
+                    + "/ConditionValue"
+            )
+        );
+        var (gold, crystals) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
+        var (gainedGold, gainedCrystals) = screen.Run(() =>
+        {
+            var levels = pass.ViewedPassSlot!.BattlePassSlots!.Where(l => paid.Contains(l.PassLvDesc!.Id))
+                .Concat(pass.ViewedFreePassSlot!.BattlePassSlots!.Where(l => free.Contains(l.PassLvDesc!.Id)))
+                .Select(l => l.PassLvDesc!.ProductionInfo!)
+                .ToList();
+            return (levels.Sum(i => i.Gold), levels.Sum(i => i.Crystal));
+        });
+
+        screen.Open<RewardResultPopup>(_ => screen.Click(pass, ReceivePath));
+
+        Assert.Equal(
+            (gold + gainedGold, crystals + gainedCrystals),
+            screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal))
+        );
+        Assert.Empty(screen.Run(() => pass.BattlePassSetIds));
+        Assert.Empty(screen.Run(() => pass.BattlePassSetIdsFree));
+        Assert.True(
+            screen.Run(() =>
+                pass.ViewedPassSlot!.BattlePassSlots!.Where(l => paid.Contains(l.PassLvDesc!.Id))
+                    .All(l => l.IsRewardComplete)
+            )
+        );
+        Assert.False(screen.Shown(pass, SubTabPath + subTab.PASS_LV_NORMAL + "/RedCircle"));
+        using (var fresh = AccountGame.LogIn(screen.Server, "passholder"))
+        {
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        }
+
+        screen.Run(() =>
+        {
+            screen.Session.Top<RewardResultPopup>()!.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        var before = AccountGame.Snapshot(screen.Game);
+        screen.Click(pass, ReceivePath);
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Seedkeep.Account.Items;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
+
+namespace Seedkeep.Tests.Game.Shops;
+
+/// <summary>The chest's question shows its kind and price; its result lays gold, crystals and items in two columns.</summary>
+public sealed class CrystalBoxPopupTests
+{
+    /// <summary>The question before a legendary chest, and what a chest gave.</summary>
+    public static readonly ScreenVisit Visit = new("crystal-box", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<CrystalBoxOpenPopup>(manager => Ask(manager, CrystalBoxOpenPopup.Type.LEGENDARY, 20, false));
+        yield return "question";
+        session.Top<CrystalBoxOpenPopup>()!.Close();
+        session.Step(30);
+        session.Open<CrystalBoxPopup>(Result);
+        yield return "result";
+    }
+
+    private static void Ask(SceneManagerBase manager, CrystalBoxOpenPopup.Type type, int price, bool free) =>
+        manager.Open<CrystalBoxOpenPopup>(
+            CrystalBoxOpenPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(type, null, null, price, free)
+        );
+
+    private static void Result(SceneManagerBase manager)
+    {
+        var items = new Dictionary<ItemBase, int>
+        {
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.HEAL, 25001)!] = 2,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.MATERIAL, 41001)!] = 5,
+            [ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, 30001)!] = 1,
+        };
+        manager.Open<CrystalBoxPopup>(
+            CrystalBoxPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.Setup(CrystalBoxPopup.Type.CRYSTAL_BOX, 500, 20, items, true)
+        );
+    }
+
+    public static TheoryData<CrystalBoxOpenPopup.Type, int, bool, string, string?> Questions =>
+        new()
+        {
+            { CrystalBoxOpenPopup.Type.NONE, 10, false, "Type1", "10" },
+            { CrystalBoxOpenPopup.Type.SPECIAL, 10, true, "Type2", "Free" },
+            { CrystalBoxOpenPopup.Type.LEGENDARY, 0, true, "Type3", null },
+        };
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void The_question_shows_its_kind_and_a_price_only_when_there_is_one(
+        CrystalBoxOpenPopup.Type type,
+        int price,
+        bool free,
+        string kind,
+        string? shown
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chest" + (int)type);
+        var question = screen.Open<CrystalBoxOpenPopup>(manager => Ask(manager, type, price, free));
+
+        foreach (var other in new[] { "Type1", "Type2", "Type3" })
+        {
+            Assert.Equal(other == kind, screen.Shown(question, "Background/DropTable/" + other));
+        }
+        Assert.Equal(shown is not null, screen.Shown(question, "Background/PriceLabel"));
+        if (shown is not null)
+        {
+            Assert.Equal(shown, screen.Text(question, "Background/PriceLabel"));
+        }
+    }
+
+    [Fact]
+    public void The_result_lays_gold_then_crystals_then_items_in_two_columns_under_a_free_title()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "chestresult");
+        var result = screen.Open<CrystalBoxPopup>(Result);
+
+        var places = screen.Run(() =>
+            result
+                .View.Slots.Children.Where(node =>
+                    node.GetComponent<CrystalBoxItemSlot>() is not null
+                    || node.GetComponent<CrystalBoxGoldSlot>() is not null
+                )
+                .Select(node => (node.Name, new Vector2(node.LocalPosition.X, node.LocalPosition.Y)))
+                .ToList()
+        );
+        Assert.Equal(
+            [
+                ("CrystalBoxGoldSlot(Clone)", new Vector2(0, 0)),
+                ("CrystalBoxGoldSlot(Clone)", new Vector2(364, 0)),
+                ("CrystalBoxItemSlot(Clone)", new Vector2(0, -108)),
+                ("CrystalBoxItemSlot(Clone)", new Vector2(364, -108)),
+                ("CrystalBoxItemSlot(Clone)", new Vector2(0, -216)),
+            ],
+            places
+        );
+        Assert.Equal("Crystal Chest (Free)", screen.Text(result, "Background/TitleLabel"));
+        Assert.Equal(
+            "500 G",
+            screen.Run(() =>
+                result.View.Slots.Children[0].Find("Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
+            )
+        );
+    }
+}

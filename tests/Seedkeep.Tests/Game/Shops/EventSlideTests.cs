@@ -1,0 +1,110 @@
+using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables;
+using Seedkeep.Templates.Screens.Shops;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
+
+namespace Seedkeep.Tests.Game.Shops;
+
+/// <summary>The banners slide one page on, the first follows the last, and a banner opens only what it names, at rest.</summary>
+public sealed class EventSlideTests
+{
+    /// <summary>The carousel at rest on its first banner, and on the next one after a slide.</summary>
+    public static readonly ScreenVisit Visit = new("banners", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var carousel = Place(session);
+        session.Step(5);
+        yield return "first";
+        carousel.MoveNextPage();
+        session.Step(60);
+        yield return "second";
+    }
+
+    /// <summary>The carousel over the screen, as a screen that holds it would show it.</summary>
+    private static EventSlideUI Place(ScreenSession session)
+    {
+        var node = ResourceLibrary.Current.Instantiate(EventSlideTemplates.Path, session.Manager.UIRoot)!;
+        node.GetComponent<Seedkeep.Engine.Widgets.Panel>()!.Depth = 100;
+        return node.GetComponent<EventSlideUI>()!;
+    }
+
+    [Fact]
+    public void The_pages_slide_to_the_next_banner_and_after_the_last_comes_the_first()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "banners");
+        var carousel = screen.Run(() => Place(screen.Session));
+        var count = screen.Run(() => TableManager.Instance.EventslideData!.Count);
+        Assert.True(count >= 3);
+        Assert.Equal(
+            (count - 1, 0, 1),
+            screen.Run(() => (carousel.BeforeSlotIndex, carousel.CurrentSlotIndex, carousel.NextSlotIndex))
+        );
+        Assert.Equal(count, screen.Run(() => carousel.Dots.Count));
+
+        for (var move = 1; move <= count; move++)
+        {
+            screen.Run(() =>
+            {
+                carousel.MoveNextPage();
+                return 0;
+            });
+            Assert.Equal(EventSlideUI.MoveState.NEXT, screen.Run(carousel.GetmoveState));
+            // Ten units a physics step: 35 steps from one page to the next.
+            screen.Game.StepFor(TimeSpan.FromSeconds(36 * Seedkeep.Engine.Time.FrameClock.PhysicsStep + 0.1));
+            Assert.Equal(EventSlideUI.MoveState.IDLE, screen.Run(carousel.GetmoveState));
+            Assert.Equal(move % count, screen.Run(() => carousel.CurrentSlotIndex));
+            Assert.Equal((move + 1) % count, screen.Run(() => carousel.NextSlotIndex));
+            Assert.Equal(0f, screen.Run(() => carousel.CurrentPage!.LocalPosition.X));
+            Assert.True(screen.Run(() => carousel.Dots[move % count].Find("Select")!.Active));
+            Assert.Equal(1, screen.Run(() => carousel.Dots.Count(dot => dot.Find("Select")!.Active)));
+        }
+    }
+
+    [Fact]
+    public void A_link_banner_opens_its_address_only_at_rest_and_only_a_web_address()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "linker");
+        var opened = new List<string>();
+        screen.Run(() =>
+        {
+            LinkOpener.Current.Launch = uri => opened.Add(uri.AbsoluteUri);
+            return 0;
+        });
+        var carousel = screen.Run(() => Place(screen.Session));
+        var link = screen.Run(() =>
+            TableManager.Instance.EventslideData!.FindIndex(row => row.Type == EventSlideUI.eventSlideType.LINK)
+        );
+        while (screen.Run(() => carousel.CurrentSlotIndex) != link)
+        {
+            screen.Run(() =>
+            {
+                carousel.MoveNextPage();
+                return 0;
+            });
+            screen.Game.StepFor(TimeSpan.FromSeconds(1));
+        }
+        var page = screen.Run(() => carousel.CurrentPage!.GetComponent<EventSlotUI>()!);
+
+        screen.Run(() =>
+        {
+            carousel.MoveNextPage();
+            page.SelectSlotUI();
+            return 0;
+        });
+        Assert.Empty(opened);
+        screen.Game.StepFor(TimeSpan.FromSeconds(1));
+        screen.Run(() =>
+        {
+            page.SelectSlotUI();
+            return 0;
+        });
+        Assert.Equal([screen.Run(() => page.Desc!.Link)], opened);
+        Assert.False(screen.Run(() => LinkOpener.Current.Open("file:///etc/passwd")));
+        Assert.Single(opened);
+    }
+}

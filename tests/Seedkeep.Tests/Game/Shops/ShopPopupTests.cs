@@ -1,0 +1,306 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Shop;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
+using static Seedkeep.Tables.Shop.ShopTabDescriptor;
+
+namespace Seedkeep.Tests.Game.Shops;
+
+/// <summary>The shop sells its slots through their contents list, charges once, refuses before charging, and a fresh login agrees.</summary>
+public sealed class ShopPopupTests
+{
+    private const int OilSlot = 402;
+    private const int FreePouch = 401;
+    private const int IronSeed = 404;
+    private const int StoreCrystals = 601;
+    private const int MistTonic = 701;
+    private const int Glowstones = 702;
+
+    /// <summary>The shop on its bundles, the contents of a slot, the wardrobe tab and the mist market.</summary>
+    public static readonly ScreenVisit Visit = new("shop", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var shop = session.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        yield return "bundles";
+        session.Open<ItemListPopup>(_ => session.Click(Card(shop, OilSlot), "BuyBtn"));
+        yield return "contents";
+        session.Top<ItemListPopup>()!.Close();
+        session.Step(30);
+        session.Click(shop, TabPath(shop, TabType.CRYSTAL));
+        session.Step(5);
+        yield return "crystals";
+        session.Click(shop, TabPath(shop, TabType.COSTUME));
+        session.Step(5);
+        yield return "costumes";
+        shop.Close();
+        session.Step(30);
+        session.Open<ShopPopup>(manager => ShopPopup.Open(manager, TabType.MIST, ShopType.MIST));
+        yield return "mist";
+    }
+
+    private const string SubTabPath = "Background/SubTab/Scroll View/Grid/ShopSubTabUI_";
+    private const string TabsPath = "Background/Group/GroupScrollView/Grid/ShopGroupUI_";
+
+    private static CashItemSlotUI Card(ShopPopup shop, int slotId) =>
+        shop
+            .View.SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>())
+            .First(card => card?.Slot?.SlotDesc?.Id == slotId)!;
+
+    private static string TabPath(ShopPopup shop, TabType tabType) => TabsPath + tabType;
+
+    private static void Buy(ScreenFixture screen, ShopPopup shop, int slotId)
+    {
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, slotId)), "BuyBtn"));
+        screen.Click(list, "Background/ConfirmBtn");
+        screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Session.Step(30);
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void The_shop_opens_on_its_bundles_with_one_button_a_tab_of_the_main_shop_in_table_order()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "browser");
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+
+        var expected = screen.Run(() =>
+            TableManager.Instance.ShopTabs.Where(tab => tab.Value.Type == ShopType.CASH).Select(tab => tab.Key).ToList()
+        );
+        var shown = screen.Run(() =>
+            shop.View.ShopGroupGrid.Node.Children.Select(node => node.GetComponent<ShopGroupUI>()!.TabType).ToList()
+        );
+        Assert.Equal(expected, shown);
+        Assert.Equal(TabType.PACKAGE, screen.Run(() => shop.SelectedTabType));
+        // The first sub-tab is chosen, and the list holds that sub-tab's slots only.
+        var listed = screen.Run(() =>
+            shop
+                .View.SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>()!.Slot!.SlotDesc!.Id)
+                .ToList()
+        );
+        Assert.Equal([FreePouch, OilSlot], listed);
+        // A free slot shows "free", no currency and its red mark; the limited one what is left of its limit.
+        Assert.Equal("Free", screen.Text(Card(shop, FreePouch), "BuyBtn/Label"));
+        Assert.False(screen.Shown(Card(shop, FreePouch), "BuyBtn/CurrencyIcon"));
+        Assert.True(screen.Shown(Card(shop, FreePouch), "RedCircle"));
+        Assert.Equal("3 / 3", screen.Text(Card(shop, OilSlot), "remainCount/Label"));
+        Assert.False(screen.Shown(Card(shop, OilSlot), "remainTime"));
+
+        // The second sub-tab lists its own slots; clicking the chosen tab again redraws nothing.
+        screen.Click(shop, SubTabPath + subTab.WEEKLY);
+        Assert.Equal(
+            [403, IronSeed],
+            screen.Run(() =>
+                shop
+                    .View.SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>()!.Slot!.SlotDesc!.Id)
+                    .ToList()
+            )
+        );
+        var before = screen.Run(() => shop.View.SlotGrid.Node.Children.First());
+        screen.Click(shop, TabPath(shop, TabType.PACKAGE));
+        Assert.Same(before, screen.Run(() => shop.View.SlotGrid.Node.Children.First()));
+    }
+
+    [Fact]
+    public void A_limited_slot_is_bought_until_sold_out_and_returns_after_the_servers_daily_reset()
+    {
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        using var screen = ScreenFixture.SignedIn(platformId: "oilbuyer", clock: clock);
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var (crystals, oil) = screen.Run(() =>
+            (VozPlayer.Instance.Crystal, VozPlayer.Instance.TicketDic[1].RemainCount)
+        );
+        var price = screen.Run(() =>
+            Slot(OilSlot).SellInfo!.InGameCurrency![Seedkeep.Tables.Init.ResourceShopDescriptor.CurrencyType.CRYSTAL]
+        );
+
+        Buy(screen, shop, OilSlot);
+        Assert.Equal("2 / 3", screen.Text(Card(shop, OilSlot), "remainCount/Label"));
+        // Partly bought, the card counts down to the next server day.
+        Assert.True(screen.Shown(Card(shop, OilSlot), "remainTime"));
+        Buy(screen, shop, OilSlot);
+        Buy(screen, shop, OilSlot);
+
+        Assert.Equal(crystals - 3 * price, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(oil + 3 * 3, screen.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+        var card = screen.Run(() => Card(shop, OilSlot));
+        Assert.True(screen.Run(() => card.Slot!.IsSoldOut));
+        Assert.True(screen.Shown(card, "Soldout"));
+        Assert.False(screen.Shown(card, "BuyBtn"));
+        using (var fresh = AccountGame.LogIn(screen.Server, "oilbuyer"))
+        {
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        }
+
+        // The next server day brings the slot back, on this device and on a fresh login alike.
+        screen.Run(() =>
+        {
+            shop.Close();
+            clock.Advance(TimeSpan.FromDays(1));
+            return 0;
+        });
+        shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        screen.Settle();
+        Assert.False(screen.Run(() => Card(shop, OilSlot).Slot!.IsSoldOut));
+        Assert.Equal(3, screen.Run(() => Card(shop, OilSlot).Slot!.RemainCount));
+        using (var fresh = AccountGame.LogIn(screen.Server, "oilbuyer"))
+        {
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        }
+    }
+
+    private static ShopSlotDescriptor Slot(int id) =>
+        TableManager.Instance.ShopTabs.Values.SelectMany(tab => tab.SlotDescriptors).First(slot => slot.Id == id);
+
+    public static TheoryData<string, int, string> Refusals =>
+        new()
+        {
+            { "too few crystals", OilSlot, "You have too few crystals for this." },
+            { "too few of the item asked", IronSeed, "Not enough materials." },
+            { "a store's price", StoreCrystals, "Purchases are not available on this build." },
+        };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_purchase_it_cannot_pay_is_refused_on_the_device_and_nothing_is_sent(
+        string why,
+        int slotId,
+        string says
+    )
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "short" + slotId);
+        var tab = screen.Run(() =>
+            TableManager.Instance.ShopTabs.First(tab => tab.Value.SlotDescriptors.Exists(slot => slot.Id == slotId)).Key
+        );
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, tab, ShopType.CASH));
+        if (screen.Run(() => Slot(slotId).SubTab) is var sub && sub != subTab.SUGGESTION)
+        {
+            screen.Click(shop, SubTabPath + sub);
+        }
+        screen.Run(() => VozPlayer.Instance.Crystal = 0);
+        var before = AccountGame.Snapshot(screen.Game);
+
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, slotId)), "BuyBtn"));
+        screen.Click(list, "Background/ConfirmBtn");
+
+        Assert.False(screen.Run(() => list.IsPossibleBuyItem), why);
+        Assert.Equal(says, screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get(list.CantBuyItemReason)));
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Same(list, screen.Top<ItemListPopup>());
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_mist_tonic_is_bought_for_gold_and_the_gold_is_taken_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "misty");
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, TabType.MIST, ShopType.MIST));
+        var (gold, crystals) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
+        var price = screen.Run(() =>
+            Slot(MistTonic).SellInfo!.InGameCurrency![Seedkeep.Tables.Init.ResourceShopDescriptor.CurrencyType.GOLD]
+        );
+        Assert.False(screen.Run(() => Card(shop, MistTonic).Slot!.isCheckFreeShopSlot()));
+
+        Buy(screen, shop, MistTonic);
+
+        Assert.Equal((gold - price, crystals), screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal)));
+        using var fresh = AccountGame.LogIn(screen.Server, "misty");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_purchase_whose_goods_find_no_room_is_refused_before_anything_is_sent()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "fullbags");
+        var shop = screen.Open<ShopPopup>(manager => ShopPopup.Open(manager, TabType.MIST, ShopType.MIST));
+        screen.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            for (var index = 0; index < account.ItemBags.Count; index++)
+            {
+                account.GetItemBagByIndex(index)!.AdjustMaxSlotNumber();
+            }
+            return 0;
+        });
+        var before = AccountGame.Snapshot(screen.Game);
+
+        var list = screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, Glowstones)), "BuyBtn"));
+        // The price is paid easily; only the bags refuse.
+        Assert.True(screen.Run(() => list.IsPossibleBuyItem));
+        screen.Click(list, "Background/ConfirmBtn");
+
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Same(list, screen.Top<ItemListPopup>());
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void Escape_closes_the_contents_list_then_the_shop_and_the_close_callback_runs_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "leaver");
+        var closed = 0;
+        var shop = screen.Open<ShopPopup>(manager =>
+            ShopPopup.Open(manager, TabType.PACKAGE, ShopType.CASH, () => closed++)
+        );
+        screen.Open<ItemListPopup>(_ => screen.Click(screen.Run(() => Card(shop, OilSlot)), "BuyBtn"));
+
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+        Assert.Same(shop, screen.Top<ShopPopup>());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+
+        Assert.Null(screen.Top<ShopPopup>());
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void A_weekly_slot_comes_back_on_the_sunday_its_countdown_names_not_a_day_before()
+    {
+        const int crate = 403;
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        Assert.Equal(DayOfWeek.Monday, clock.GetUtcNow().DayOfWeek);
+        using var screen = ScreenFixture.SignedIn(platformId: "weekly", clock: clock);
+        var shop = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+        var limit = screen.Run(() => Slot(crate).LimitCount);
+        for (var i = 0; i < limit; i++)
+        {
+            // A purchase redraws the tab from its first sub-tab.
+            screen.Click(shop, SubTabPath + subTab.WEEKLY);
+            Buy(screen, shop, crate);
+        }
+
+        bool SoldOutAfter(TimeSpan wait)
+        {
+            screen.Run(() =>
+            {
+                screen.Session.Top<ShopPopup>()!.Close();
+                clock.Advance(wait);
+                return 0;
+            });
+            var again = screen.Open<ShopPopup>(manager => manager.ShowCashShop(null));
+            screen.Settle();
+            return screen.Run(() =>
+                VozPlayer
+                    .Instance.Current!.ShopDics[TabType.PACKAGE]
+                    .CashShopSlots.First(s => s.SlotDesc!.Id == crate)
+                    .IsSoldOut
+            );
+        }
+
+        // Monday morning to Saturday morning, then to Sunday morning.
+        Assert.True(SoldOutAfter(TimeSpan.FromDays(5)));
+        Assert.False(SoldOutAfter(TimeSpan.FromDays(1)));
+        using var fresh = AccountGame.LogIn(screen.Server, "weekly");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+}

@@ -1,0 +1,80 @@
+using Seedkeep.Account;
+using Seedkeep.Tables;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
+using static Seedkeep.Tables.Shop.ShopTabDescriptor;
+
+namespace Seedkeep.Tests.Game.Shops;
+
+/// <summary>The small shop offers a few chosen slots in the order asked and buys them as the shop does.</summary>
+public sealed class SmallShopPopupTests
+{
+    private const int Oil = 1;
+
+    /// <summary>The small shop of the lantern oil, as the entry popup opens it when the oil runs out.</summary>
+    public static readonly ScreenVisit Visit = new("small-shop", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<SmallShopPopup>(manager =>
+            SmallShopPopup.Open(manager, popup => popup.SetSmallTicket(Oil, ShopType.CASH, null))
+        );
+        yield return "oil";
+        session.Open<SmallShopPopup>(manager => manager.ShowSmallPopup(false, false, true, null));
+        yield return "gold";
+    }
+
+    private static List<int> Listed(SmallShopPopup shop) =>
+        [.. shop.View.SlotGrid.Node.Children.Select(node => node.GetComponent<CashItemSlotUI>()!.Slot!.SlotDesc!.Id)];
+
+    [Fact]
+    public void The_oil_entry_lists_its_slots_in_its_order_and_a_bought_out_slot_stays_with_its_belt()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "oilshort");
+        var called = 0;
+        var shop = screen.Open<SmallShopPopup>(manager =>
+            SmallShopPopup.Open(manager, popup => popup.SetSmallTicket(Oil, ShopType.CASH, () => called++))
+        );
+        var expected = screen.Run(() =>
+            TableManager.Instance.InitData!.SmallShopInfoList.First(entry => entry.ItemId == Oil).ShopSlotIds.ToList()
+        );
+        Assert.Equal(expected, screen.Run(() => Listed(shop)));
+        var slotId = expected[^1];
+        var limit = screen.Run(() =>
+            shop.View.SlotGrid.Node.Children[^1].GetComponent<CashItemSlotUI>()!.Slot!.SlotDesc!.LimitCount
+        );
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+
+        for (var i = 0; i < limit; i++)
+        {
+            var list = screen.Open<ItemListPopup>(_ =>
+                screen.Click(shop, "Background/PackageItems/Scroll View/Grid/CashItemSlotUI_" + slotId + "/BuyBtn")
+            );
+            screen.Click(list, "Background/ConfirmBtn");
+            screen.Settle();
+            screen.Run(() =>
+            {
+                screen.Session.Step(30);
+                return 0;
+            });
+        }
+
+        Assert.Equal(expected, screen.Run(() => Listed(shop)));
+        Assert.True(
+            screen.Shown(shop, "Background/PackageItems/Scroll View/Grid/CashItemSlotUI_" + slotId + "/Soldout")
+        );
+        Assert.True(screen.Run(() => VozPlayer.Instance.Crystal) < crystals);
+        using (var fresh = AccountGame.LogIn(screen.Server, "oilshort"))
+        {
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        }
+        screen.Run(() =>
+        {
+            shop.Close();
+            return 0;
+        });
+        Assert.Equal(1, called);
+    }
+}
