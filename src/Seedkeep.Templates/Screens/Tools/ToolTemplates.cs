@@ -112,7 +112,7 @@ public static class ToolTemplates
                         () => popup.OnClickTool(tool),
                         304
                     );
-                    background.Add(button.Placed(index % 2 == 0 ? -164 : 164, 72 - index / 2 * 80));
+                    background.Add(button.Placed(index % 2 == 0 ? -164 : 164, 40 - index / 2 * 80));
                 }
                 return background;
             },
