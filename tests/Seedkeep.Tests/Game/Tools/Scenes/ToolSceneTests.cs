@@ -52,8 +52,7 @@ public sealed class ToolSceneTests
     [InlineData("item-viewer", "Viewer")]
     public void A_tool_is_shown_only_once_every_table_is_read(string command, string toolState)
     {
-        // The tools still to come show no interface of their own.
-        using var game = TestGame.Start(b => b.AllowMiss(MissKind.Resource));
+        using var game = TestGame.Start();
         GameWorld.AddContent();
         var tool = ToolScenes.Find(command)!;
         var manager = ToolWorld.Start(tool);
