@@ -62,13 +62,13 @@ public static class WorldMapEditorTemplates
         var combo = bar.Add(DropDown("WorldCombo", 160));
         combo.LocalPosition = new(-640 + Look.Grid * 3 + 80, 0, 0);
         combo.GetComponent<DropDownList>()!.Changed.Add(editor.OnWorldComboChanged);
-        var sectors = combo.Add(new Node("Scroll View") { LocalPosition = new(100, 0, 0) });
+        var sectors = combo.Add(new Node("Scroll View") { LocalPosition = new(148, 0, 0) });
         sectors.Add(
             new Node("Grid")
             {
                 new Grid
                 {
-                    CellWidth = 96,
+                    CellWidth = 112,
                     CellHeight = 48,
                     Arrangement = Arrangement.Horizontal,
                     Pivot = Pivot.Left,
@@ -189,8 +189,8 @@ public static class WorldMapEditorTemplates
     {
         var slot = new MapEditorComboSlot();
         var root = new Node("MapEditorComboSlot");
-        root.Add(Sliced("button_secondary", 88, 48, 2));
-        Clickable(root, "button_secondary", 88, 48, slot.OnClick);
+        root.Add(Sliced("button_secondary", 104, 48, 2));
+        Clickable(root, "button_secondary", 104, 48, slot.OnClick);
         var label = root.Add(new Node("Label") { Text(null, Look.BodySize, depth: 4) });
         root.Add(slot);
         slot.View = new() { Label = label.Part<Label>() };
