@@ -7,10 +7,13 @@ namespace Seedkeep.Account;
 /// <summary>The login events' rewards, refreshed from the server at most once a server day.</summary>
 public sealed partial class VozPlayer
 {
-    /// <summary>Whether the login events are due for their daily or monthly refresh.</summary>
+    /// <summary>
+    /// Whether the login events the account holds are still today's: refreshed since the server day began, in a month
+    /// before the next one. Stale events must be fetched again before anything is received.
+    /// </summary>
     public bool CheckLoginEventCheck() =>
         TimeHelper.CheckNextMonthFirstTime(EventLastRefreshMonthTime)
-        || TimeHelper.CheckNextDayTime(EventLastRefreshDayTime);
+        && !TimeHelper.CheckNextDayTime(EventLastRefreshDayTime);
 
     /// <summary>Asks for the day's login events once a server day; otherwise answers at once with no answer.</summary>
     public bool SendToLoginPopupOpen(ResultDelegate? successFunc)

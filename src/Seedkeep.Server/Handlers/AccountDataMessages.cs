@@ -37,6 +37,7 @@ public sealed class AccountDataMessages
         answer.AddField("chrProperty_info", PropertyMessages.Block(state));
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", Monsters(state)));
+        answer.AddField("gacha_info", GachaMessages.Block(state));
         answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
         answer.AddField("event_info", LoginEventMessages.Block(state));
         answer.AddField("vari_info", Block("varies", JSONObjectT.arr));

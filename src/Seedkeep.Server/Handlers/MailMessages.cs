@@ -32,6 +32,16 @@ public sealed class MailMessages
             entry.AddField("gold", mail.Gold);
             entry.AddField("crystal", mail.Crystal);
             entry.AddField("sd", mail.Sd);
+            var items = JSONObjectT.arr;
+            foreach (var item in mail.Items)
+            {
+                var line = JSONObjectT.obj;
+                line.AddField("type", item.Type);
+                line.AddField("id", item.Id);
+                line.AddField("count", item.Count);
+                items.Add(line);
+            }
+            entry.AddField("rewardItems", items);
             mails.Add(entry);
         }
         var block = JSONObjectT.obj;
@@ -39,7 +49,10 @@ public sealed class MailMessages
         return block;
     }
 
-    /// <summary>Credits what the stored mails hold, whatever the request says they hold, and empties them out.</summary>
+    /// <summary>
+    /// Credits what the stored mails hold, whatever the request says they hold, and empties them out: currencies and
+    /// items alike, each mail once. A mail whose items do not fit the bags refuses the whole request.
+    /// </summary>
     private static JSONObjectT ReceiveMails(MessageContext context)
     {
         if (context.Request.GetField("mails") is not { IsArray: true } asked || asked.list is not { Count: > 0 } list)
@@ -47,6 +60,7 @@ public sealed class MailMessages
             throw new MessageRefused(ErrorCodes.BadField, "no mails named");
         }
         var state = AccountStates.Load(context);
+        var inventory = new ServerInventory(context, state);
         foreach (var entry in list)
         {
             var token = entry.GetField("token") is { IsString: true } text ? text.str ?? "" : "";
@@ -58,6 +72,10 @@ public sealed class MailMessages
                     "no such mail in the mailbox"
                 );
             }
+            foreach (var item in mail.Items)
+            {
+                inventory.Grant((Tables.Items.ItemDescriptor.ItemType)item.Type, item.Id, item.Count, null, 0);
+            }
             Wallet.AddGold(state, mail.Gold);
             state.Crystal = checked(state.Crystal + mail.Crystal);
             state.Sd = checked(state.Sd + mail.Sd);
@@ -65,6 +83,9 @@ public sealed class MailMessages
             state.ReceivedMailTokens.Add(token);
         }
         AccountStates.Save(context, state);
-        return Wallet.WithTotals(MessageContext.Success(), state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("new_items", inventory.NewItems);
+        answer.AddField("merged_items", inventory.MergedItems);
+        return answer;
     }
 }

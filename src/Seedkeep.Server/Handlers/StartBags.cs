@@ -31,7 +31,20 @@ public static class StartBags
             Gold = WelcomeGold,
             Crystal = WelcomeCrystal,
             StartTime = now,
+            Items =
+            [
+                new()
+                {
+                    Type = (int)Tables.Items.ItemDescriptor.ItemType.HEAL,
+                    Id = WelcomePotion,
+                    Count = WelcomePotions,
+                },
+            ],
         };
+
+    /// <summary>The moss potions the welcome mail carries.</summary>
+    public const int WelcomePotion = 25001;
+    public const int WelcomePotions = 3;
 
     public const int FighterRecord = 10010;
 }

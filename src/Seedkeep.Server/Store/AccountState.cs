@@ -182,6 +182,9 @@ public sealed class AccountState
         public int Rank { get; set; }
     }
 
+    /// <summary>The draws counted toward each capped gacha's limit reward, by gacha id.</summary>
+    public SortedDictionary<int, int> GachaCounts { get; set; } = [];
+
     /// <summary>The uses left of each entry ticket, by ticket id.</summary>
     public SortedDictionary<int, int> Tickets { get; set; } = [];
 
@@ -220,6 +223,19 @@ public sealed class AccountState
         public long StartTime { get; set; }
 
         public long EndTime { get; set; }
+
+        /// <summary>The items the mail holds, granted when it is collected.</summary>
+        public List<MailItem> Items { get; set; } = [];
+    }
+
+    /// <summary>One item line of a mail: the item's type as the client numbers it, its record and its count.</summary>
+    public sealed class MailItem
+    {
+        public int Type { get; set; }
+
+        public int Id { get; set; }
+
+        public int Count { get; set; }
     }
 
     /// <summary>One hero of the account: its id and its class.</summary>

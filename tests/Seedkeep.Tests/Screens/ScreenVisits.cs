@@ -54,5 +54,7 @@ public static class ScreenVisits
             Game.Shops.InAppPopupTests.Visit,
             Game.Shops.EventSlideTests.Visit,
             Game.Shops.CrystalBoxPopupTests.Visit,
+            Game.Shops.GachaPopupTests.Visit,
+            Game.Events.LogInEventPopupTests.Visit,
         ];
 }

@@ -213,24 +213,34 @@ public partial class Character
     {
         var reward = Tables.TableManager.Instance.FindRewardData(box.UsableDesc?.RewardId.FirstOrDefault() ?? 0);
         var items = new Dictionary<ItemBase, int>();
+        var seedHeroes = new List<Managers.GachaValue>();
         VozPlayer.Instance.Inven.SendToOpenRandomBox(
             box,
             count,
             items,
-            [],
+            seedHeroes,
             _ =>
             {
-                ShowBoxContents(reward, items);
+                ShowBoxContents(reward, items, seedHeroes);
                 successCallback?.Invoke();
             }
         );
     }
 
-    private static void ShowBoxContents(Tables.Rewards.RewardDescriptor? reward, Dictionary<ItemBase, int> items)
+    private static void ShowBoxContents(
+        Tables.Rewards.RewardDescriptor? reward,
+        Dictionary<ItemBase, int> items,
+        List<Managers.GachaValue> seedHeroes
+    )
     {
         if (reward?.RewardType == Tables.Rewards.RewardTypeEnm.SEEDHERO)
         {
-            NotBuilt.Yet("GachaResultPopup");
+            UI.Shops.GachaResultPopup.Open(
+                Runtime.Current.Single<Engine.Scene.SceneTree>().FindComponent<SceneManagerBase>(),
+                null,
+                seedHeroes,
+                null
+            );
             return;
         }
         if (

@@ -128,7 +128,14 @@ public sealed class ExpandPopup : PopupBase
             }
         });
 
-    public void OnClickGacha() => OpenScreen("GachaPopup");
+    /// <summary>The gacha; the hub hides until it closes.</summary>
+    public void OnClickGacha()
+    {
+        if (_manager is { } scenes && UI.Shops.GachaPopup.Open(scenes, 0, OnCloseBeforePopup) is not null)
+        {
+            Node.SetActive(false);
+        }
+    }
 
     public void OnClickStoneBtn()
     {
@@ -165,7 +172,17 @@ public sealed class ExpandPopup : PopupBase
         VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup"), null);
 
     public void OnClickLoginEventButton() =>
-        VozPlayer.Instance.SendToLoginPopupOpen(_ => OpenScreen("LogInEventPopup"));
+        VozPlayer.Instance.SendToLoginPopupOpen(_ =>
+        {
+            if (_manager is { } scenes)
+            {
+                scenes.Open<UI.Events.LogInEventPopup>(
+                    UI.Events.LogInEventPopup.TemplatePath,
+                    ModalOptions.Default,
+                    popup => popup.Setup()
+                );
+            }
+        });
 
     public void OnClickOptionButton() => OptionPopup.Open(uiRoot);
 }

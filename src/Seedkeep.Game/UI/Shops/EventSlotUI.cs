@@ -54,7 +54,14 @@ public sealed class EventSlotUI : Component
         switch (desc.Type)
         {
             case EventSlideUI.eventSlideType.GACHA_POPUP:
-                Engine.Core.NotBuilt.Yet("GachaPopup");
+                if (Manager is { } manager)
+                {
+                    manager.Open<GachaPopup>(
+                        GachaPopup.TemplatePath,
+                        ModalOptions.Dimmed,
+                        popup => popup.Setup(desc.TabIndex, null)
+                    );
+                }
                 break;
             case EventSlideUI.eventSlideType.RESERCH_POPUP
                 when VozPlayer.Instance.Record.IsLevelCleared(SurveyDungeon, SurveyLevel):

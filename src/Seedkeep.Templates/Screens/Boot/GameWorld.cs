@@ -63,6 +63,8 @@ public static class GameWorld
         World.EnterWorldPopupTemplate.AddTo(resources);
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
+        Shops.GachaTemplates.AddTo(resources);
+        Events.LoginEventTemplates.AddTo(resources);
         Shops.MerchantTemplates.AddTo(resources);
         Shops.ShopLevelUpTemplates.AddTo(resources);
         Shops.ShopTemplates.AddTo(resources);
@@ -97,6 +99,7 @@ public static class GameWorld
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
         InterfaceSounds.AddTo(clips);
+        GachaSounds.AddTo(clips);
         WorkshopSounds.AddTo(clips);
     }
 

@@ -40,8 +40,10 @@ public sealed class MailPopupTests
         using var screen = ScreenFixture.SignedIn(platformId: "postman");
         var mailbox = screen.Open<MailPopup>(manager => MailPopup.Open(manager));
         Assert.Equal("Welcome, Keeper", screen.Text(mailbox, "Background/Desc/Title"));
-        Assert.Equal(2, screen.Run(() => mailbox.View.RewardItemGrid.Node.Children.Count));
+        // Gold, crystals and the letter's potions.
+        Assert.Equal(3, screen.Run(() => mailbox.View.RewardItemGrid.Node.Children.Count));
         var (gold, crystal) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
+        var potions = screen.Run(Potions);
         var welcome = screen.Run(() => VozPlayer.Instance.Mails[0]);
 
         screen.Click(mailbox, Receive);
@@ -49,6 +51,7 @@ public sealed class MailPopupTests
 
         Assert.Equal(gold + welcome.Gold, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.Equal(crystal + welcome.Crystal, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.Equal(potions + 3, screen.Run(Potions));
         Assert.True(screen.Shown(mailbox, "Background/Desc/EmptyMail"));
         Assert.False(screen.Shown(mailbox, Receive));
         Assert.False(screen.Shown(mailbox, ReceiveAll));
@@ -64,6 +67,7 @@ public sealed class MailPopupTests
         screen.Click(mailbox, Receive);
         screen.Settle();
         Assert.Equal(gold + welcome.Gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(potions + 3, screen.Run(Potions));
         Assert.Single(screen.Run(() => VozPlayer.Instance.Mails));
         var alert = screen.Top<AlertPopup>();
         Assert.NotNull(alert);
@@ -71,6 +75,18 @@ public sealed class MailPopupTests
         screen.Run(() => VozPlayer.Instance.Mails.Remove(welcome));
         using var fresh = AccountGame.LogIn(screen.Server, "postman");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    private static int Potions()
+    {
+        VozPlayer.Instance.HasItemLikeServer(
+            25001,
+            Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL,
+            0,
+            out var count,
+            false
+        );
+        return count;
     }
 
     private static string AlertText(AlertPopup alert) =>

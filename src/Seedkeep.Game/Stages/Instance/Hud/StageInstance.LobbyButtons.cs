@@ -40,8 +40,13 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickLoginEventButton() =>
-        VozPlayer.Instance.SendToLoginPopupOpen(_ => NotBuilt.Yet("LogInEventPopup"));
+    public void OnClickLoginEventButton()
+    {
+        if (_manager is { } manager)
+        {
+            Seedkeep.UI.Events.LogInEventPopup.Open(manager);
+        }
+    }
 
     /// <summary>The daily screens open only once the shop's reset times are fresh.</summary>
     public void OnClickCashShop() => _manager?.ShowCashShop(null);
@@ -62,11 +67,24 @@ public partial class StageInstance
     public void ClseBattlePassPopup() =>
         _stageUI?.Find("LeftHud/BattlePass/RedCircle")?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
 
-    public void OnClickGacha() => NotBuilt.Yet("GachaPopup");
+    public void OnClickGacha()
+    {
+        if (_manager is { } manager)
+        {
+            Seedkeep.UI.Shops.GachaPopup.Open(manager, 0, OnCloseGachaPopup);
+        }
+    }
 
     public void OnCloseGachaPopup() => _manager?.SetupTutorial(GachaTutorial, null, null);
 
-    public void OnClickSocial() => NotBuilt.Yet("MenuSelectPopup of the social links");
+    public void OnClickSocial() =>
+        Seedkeep.Boot.Popups.MenuSelectPopup.Open(
+            Seedkeep.Boot.Popups.MenuSelectPopup.Type.SELECT_SOCIAL,
+            "SELECT_SOCIAL",
+            null,
+            true,
+            ""
+        );
 
     public void OnClickProgressGroup()
     {

@@ -1,0 +1,71 @@
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Events;
+
+namespace Seedkeep.UI.Events;
+
+/// <summary>One day of an attendance event: its title, its reward's label and icon, and whether it is taken, due or ahead.</summary>
+public sealed class LoginEventSlotUI : Component
+{
+    public const string TemplatePath = "Prefab/UI/Popup/LoginEventSlotUI";
+
+    /// <summary>The nodes its template hands the day.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+        public required Label BuyLabel { get; init; }
+        public required Sprite Background { get; init; }
+        public required Sprite Icon { get; init; }
+        public required Node Disable { get; init; }
+        public required Node RedCircle { get; init; }
+        public required Node CompleteReward { get; init; }
+    }
+
+    private LoginEventSet? _eventDesc;
+    private LogInEventPopup.SlotState _slotCurrentState;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public LogInEventPopup.SlotState State => _slotCurrentState;
+
+    public LoginEventSet? EventDesc => _eventDesc;
+
+    public void Setup(LogInEventPopup.SlotState state, LoginEventSet eventDesc)
+    {
+        _eventDesc = eventDesc;
+        View.Title.Text = Localization.Get(eventDesc.TitleKey);
+        View.BuyLabel.Text = Localization.Get(eventDesc.LabelKey);
+        if (eventDesc.Icon_Bg.Length > 0)
+        {
+            View.Background.SpriteName = eventDesc.Icon_Bg;
+        }
+        if (eventDesc.Icon.Length > 0)
+        {
+            View.Icon.SpriteName = eventDesc.Icon;
+        }
+        View.RedCircle.SetShown(false);
+        View.CompleteReward.SetShown(false);
+        SetSlotState(state);
+    }
+
+    public void SetSlotState(LogInEventPopup.SlotState state)
+    {
+        _slotCurrentState = state;
+        switch (state)
+        {
+            case LogInEventPopup.SlotState.REWARD_COMPLETE:
+                View.Disable.SetShown(false);
+                View.RedCircle.SetShown(false);
+                View.CompleteReward.SetShown(true);
+                break;
+            case LogInEventPopup.SlotState.REWARD_REWADY:
+                View.Disable.SetShown(false);
+                View.CompleteReward.SetShown(false);
+                View.RedCircle.SetShown(true);
+                break;
+        }
+    }
+}

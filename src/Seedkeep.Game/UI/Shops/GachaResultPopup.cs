@@ -1,0 +1,199 @@
+using System.Numerics;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.Shops;
+
+/// <summary>
+/// What a draw or a craft gave: one card per item, seed hero or gear skill, appearing one after another, and a confirm
+/// button once the last card has settled.
+/// </summary>
+public sealed class GachaResultPopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/GachaResultPopup";
+
+    public enum CardState
+    {
+        INIT = 0,
+        ENABLE = 1,
+        ENDANI = 2,
+        START = 3,
+        ACTIVE = 4,
+        PRECOMPLETE = 5,
+        COMPLETE = 6,
+    }
+
+    public enum Type
+    {
+        CRYSTAL_BOX = 0,
+        QUEST = 1,
+    }
+
+    public enum Mode
+    {
+        GACHA = 0,
+        CRAFT = 1,
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Grid Slots { get; init; }
+        public required Label TitleLabel { get; init; }
+        public required Node ShowCardButton { get; init; }
+        public required Node ConfirmButton { get; init; }
+        public required Node Amounts { get; init; }
+    }
+
+    private int _slotCount;
+    private Type _type;
+    private int _rewardGold;
+    private int _rewardCrystal;
+    private Dictionary<ItemBase, int>? _rewardItemDict;
+    private List<GachaValue>? _rewardSeedHeroValue;
+    private bool _isFree;
+    private readonly bool _isEnableCardShowBtn = true;
+    private Mode _mode;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public bool IsFree => _isFree;
+
+    public Mode CurrentMode => _mode;
+
+    public int SlotCount => _slotCount;
+
+    public IEnumerable<GachaResultItem> Cards =>
+        View.Slots.Node.Children.Select(node => node.GetComponent<GachaResultItem>()).OfType<GachaResultItem>();
+
+    /// <summary>The result of a draw, over the screen without a dim layer.</summary>
+    public static GachaResultPopup? Open(
+        SceneManagerBase? manager,
+        Dictionary<ItemBase, int>? items,
+        List<GachaValue>? seedHeroes,
+        List<GachaValue>? skills,
+        Mode mode = Mode.GACHA
+    ) =>
+        manager?.Open<GachaResultPopup>(
+            TemplatePath,
+            ModalOptions.Default,
+            popup => popup.Setup(Type.CRYSTAL_BOX, 0, 0, items, seedHeroes, skills, false, mode)
+        );
+
+    public void Setup(
+        Type type,
+        int rewardGold,
+        int rewardCrystal,
+        Dictionary<ItemBase, int>? rewardItemDict,
+        List<GachaValue>? rewardSeedHeroValue,
+        List<GachaValue>? rewardSkillValue,
+        bool isFree,
+        Mode mode
+    )
+    {
+        _type = type;
+        _rewardGold = rewardGold;
+        _rewardCrystal = rewardCrystal;
+        _rewardItemDict = rewardItemDict;
+        _rewardSeedHeroValue = rewardSeedHeroValue;
+        _isFree = isFree;
+        _mode = mode;
+        SetUpAfterBegin(() => Lay(rewardSkillValue));
+    }
+
+    private void Lay(List<GachaValue>? skills)
+    {
+        View.ShowCardButton.SetShown(false);
+        View.ConfirmButton.SetShown(false);
+        var glowOrder = (_manager?.SortOrder ?? 0) + 1;
+        View.TitleLabel.Text = Localization.Get(_type == Type.QUEST ? "QUEST_REWARD" : "GACHA_RESULT_POPUP_TITLE");
+        AddAmount(ItemSlotUI.Type.GOLD, _rewardGold);
+        AddAmount(ItemSlotUI.Type.CRYSTAL, _rewardCrystal);
+        View.Slots.Node.DestroyChildren();
+        // Every card counts, whichever collections are given, so the confirm button waits for the very last one.
+        _slotCount = (_rewardItemDict?.Count ?? 0) + (_rewardSeedHeroValue?.Count ?? 0) + (skills?.Count ?? 0);
+        var index = 0;
+        foreach (var item in _rewardItemDict?.Keys ?? Enumerable.Empty<ItemBase>())
+        {
+            NewCard()?.Setup(item, index++, 1, View.Slots.Node, 0, 0, null, glowOrder);
+        }
+        foreach (var value in _rewardSeedHeroValue ?? [])
+        {
+            if (TableManager.Instance.SeedHeroDescs.GetValueOrDefault(value.id) is { } hero)
+            {
+                NewCard()?.Setup(hero, value.value, index++, 0, 0, null, glowOrder);
+            }
+        }
+        foreach (var value in skills ?? [])
+        {
+            if (ItemBase.CreateItem(0, ItemDescriptor.ItemType.SKILL, value.id) is { } skill)
+            {
+                NewCard()?.Setup(skill, index++, value.value, View.Slots.Node, 0, 0, null, glowOrder);
+            }
+        }
+        _slotCount = View.Slots.Node.Children.Count;
+        View.Slots.Reposition();
+    }
+
+    private GachaResultItem? NewCard()
+    {
+        View.Slots.Node.LocalPosition = _slotCount == 1 ? Vector3.Zero : new Vector3(0, 75, 0);
+        if (
+            ResourceManager.LoadTemplate(GachaResultItem.TemplatePath)?.Instantiate(View.Slots.Node) is not { } node
+            || node.GetComponent<GachaResultItem>() is not { } card
+        )
+        {
+            return null;
+        }
+        node.LocalPosition = Vector3.Zero;
+        node.LocalScale = Vector3.One;
+        return card;
+    }
+
+    private void AddAmount(ItemSlotUI.Type type, int amount)
+    {
+        if (
+            amount <= 0
+            || ResourceManager.LoadTemplate(CrystalBoxGoldSlot.TemplatePath)?.Instantiate(View.Amounts) is not { } node
+        )
+        {
+            return;
+        }
+        node.LocalPosition = new Vector3(0, -View.Amounts.Children.Count * 104 + 104, 0);
+        node.GetComponent<CrystalBoxGoldSlot>()?.Setup(type, amount);
+    }
+
+    /// <summary>The confirm button shows once the last card has settled, or at once when there is none.</summary>
+    protected override void OnFrame()
+    {
+        var children = View.Slots.Node.Children;
+        var settled =
+            children.Count == 0
+            || (
+                _slotCount >= 1
+                && _slotCount <= children.Count
+                && children[_slotCount - 1].GetComponent<GachaResultItem>()?.State == CardState.COMPLETE
+            );
+        if (settled && _isEnableCardShowBtn && !View.ConfirmButton.Active)
+        {
+            View.ConfirmButton.SetShown(true);
+        }
+    }
+
+    public void OnClickConfirmButton() => Close();
+
+    public override void Close()
+    {
+        _manager?.GameRoot?.Probe("Card")?.DestroyChildren();
+        base.Close();
+    }
+}

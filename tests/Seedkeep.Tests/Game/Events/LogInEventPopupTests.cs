@@ -1,0 +1,131 @@
+using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Events;
+using static Seedkeep.UI.Events.LogInEventPopup;
+
+namespace Seedkeep.Tests.Game.Events;
+
+/// <summary>
+/// The daily gifts: the first week's days by state, what is due received once a server day, the second press refused,
+/// and a fresh login agreeing after each.
+/// </summary>
+public sealed class LogInEventPopupTests
+{
+    private const string Receive = "Background/RewardBtn";
+
+    /// <summary>The first week on its first day, and after the day's gift is received.</summary>
+    public static readonly ScreenVisit Visit = new("login-event", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var popup = session.Open<LogInEventPopup>(LogInEventPopup.Open);
+        yield return "first-day";
+        // A visit on an account that has taken today's gift, or whose events are not today's, shows the days as they stand.
+        if (popup.SelectedTab?.TabEvent?.isCheckCanReward() == true && VozPlayer.Instance.CheckLoginEventCheck())
+        {
+            session.Open<Seedkeep.Frame.RewardResultPopup>(_ => session.Click(popup, Receive));
+            yield return "received";
+            session.Top<Seedkeep.Frame.RewardResultPopup>()!.Close();
+            session.Step(30);
+        }
+        yield return "taken";
+    }
+
+    private static List<SlotState> States(ScreenFixture screen, LogInEventPopup popup) =>
+        screen.Run(() => popup.Days.Select(day => day.State).ToList());
+
+    [Fact]
+    public void A_days_gift_is_received_once_a_server_day_and_a_second_press_is_refused()
+    {
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        using var screen = ScreenFixture.SignedIn(platformId: "attender", clock: clock);
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+
+        Assert.Equal(FirstEventId, screen.Run(() => popup.SelectedTab?.TabEvent?.Desc.SetId));
+        Assert.Equal([SlotState.REWARD_REWADY, .. Enumerable.Repeat(SlotState.DISABLE, 6)], States(screen, popup));
+        Assert.True(
+            screen.Shown(popup, "Background/Group/GroupScrollView/Grid/" + TabName(FirstEventId) + "/RedCircle")
+        );
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+
+        var result = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
+        screen.Settle();
+        Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal([SlotState.REWARD_COMPLETE, .. Enumerable.Repeat(SlotState.DISABLE, 6)], States(screen, popup));
+        Assert.False(
+            screen.Shown(popup, "Background/Group/GroupScrollView/Grid/" + TabName(FirstEventId) + "/RedCircle")
+        );
+
+        // The second press the same day asks nothing of the server and gives nothing.
+        screen.Run(() =>
+        {
+            result.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        screen.Click(popup, Receive);
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(gold + 500, screen.Run(() => VozPlayer.Instance.Gold));
+
+        // The next server day counts day two, which is received on its own.
+        var crystals = screen.Run(() =>
+        {
+            popup.Close();
+            clock.Advance(TimeSpan.FromDays(1));
+            return VozPlayer.Instance.Crystal;
+        });
+        popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        Assert.Equal(
+            [SlotState.REWARD_COMPLETE, SlotState.REWARD_REWADY, .. Enumerable.Repeat(SlotState.DISABLE, 5)],
+            States(screen, popup)
+        );
+        screen.Open<Seedkeep.Frame.RewardResultPopup>(_ => screen.Click(popup, Receive));
+        screen.Settle();
+        Assert.Equal(
+            (gold + 500, crystals + 10),
+            screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal))
+        );
+        // A fresh login holds both days as taken and offers neither again.
+        using var fresh = AccountGame.LogIn(screen.Server, "attender");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.Equal(
+            (2, 2),
+            fresh.Game.Run(() =>
+                (
+                    VozPlayer.Instance.LoginEventDic[FirstEventId].CurrentCount,
+                    VozPlayer.Instance.LoginEventDic[FirstEventId].RewardCount
+                )
+            )
+        );
+    }
+
+    [Fact]
+    public void Days_due_together_sum_their_currencies_and_list_only_their_own_items()
+    {
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        using var screen = ScreenFixture.SignedIn(platformId: "latecomer", clock: clock);
+        // Seven server days pass before the first visit: every day of the week is due at once.
+        for (var day = 0; day < 7; day++)
+        {
+            screen.Run(() =>
+            {
+                VozPlayer.Instance.SendToLoginPopupOpen(null);
+                return 0;
+            });
+            screen.Settle();
+            clock.Advance(TimeSpan.FromDays(1));
+        }
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        Assert.Equal(Enumerable.Repeat(SlotState.REWARD_REWADY, 7), States(screen, popup));
+
+        Assert.True(screen.Run(() => popup.CollectRewards(popup.SelectedTab!.TabEvent!)));
+        Assert.Equal((500, 50, 10), screen.Run(() => popup.Totals));
+        Assert.Equal(
+            [(25001, 3), (41001, 10), (30001, 1)],
+            screen.Run(() => popup.RewardItems.Select(item => (item.itemId, item.itemCount)).ToList())
+        );
+    }
+}

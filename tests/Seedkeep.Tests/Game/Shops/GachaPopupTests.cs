@@ -1,0 +1,199 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Tables.Gacha;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Shops;
+using static Seedkeep.Tables.Shop.ShopTabDescriptor;
+
+namespace Seedkeep.Tests.Game.Shops;
+
+/// <summary>
+/// The gacha lists its draws, charges a draw once on the server, shows what it gave on cards that turn up one by one,
+/// refuses before anything is sent, and a fresh login agrees with what the screen shows.
+/// </summary>
+public sealed class GachaPopupTests
+{
+    private const int SeedWell = 1;
+    private const int ForgeDraw = 2;
+    private const string FirstPrice = "background/descInfo/confirmBtn";
+    private const string SecondPrice = "background/descInfo/confirmBtn2";
+
+    /// <summary>The seed well, ten seeds drawn, and the forge draw with its limit counter.</summary>
+    public static readonly ScreenVisit Visit = new("gacha", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        yield return "seed-well";
+        session.Open<GachaResultPopup>(_ => session.Click(gacha, SecondPrice));
+        session.Step(330);
+        yield return "ten-seeds";
+        session.Top<GachaResultPopup>()!.Close();
+        session.Step(30);
+        session.Click(gacha, SlotPath(gacha, ForgeDraw));
+        session.Step(5);
+        yield return "forge";
+    }
+
+    private static string SlotPath(GachaPopup gacha, int gachaId) =>
+        "background/Menu/Scroll View/Grid/" + GachaPopup.SlotName(gachaId);
+
+    private static void Select(ScreenFixture screen, GachaPopup gacha, int gachaId) =>
+        screen.Click(gacha, SlotPath(gacha, gachaId));
+
+    private static int SeedsHeld() =>
+        VozPlayer.Instance.GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED).GetUsedSlotCount();
+
+    [Fact]
+    public void The_list_shows_every_draw_and_the_first_with_both_sizes_and_their_prices()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "gachalist");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+
+        Assert.Equal([SeedWell, ForgeDraw], screen.Run(() => gacha.Slots.Select(slot => slot.Gacha!.GachaId).ToList()));
+        Assert.Equal(SeedWell, screen.Run(() => gacha.SelectSlot?.Gacha?.GachaId));
+        Assert.Equal("Seed Well", screen.Text(gacha, "background/descInfo/nameLabel"));
+        Assert.Equal("1× Draw", screen.Text(gacha, FirstPrice + "/desc"));
+        Assert.Equal("90", screen.Text(gacha, SecondPrice + "/price"));
+        Assert.True(screen.Shown(gacha, SecondPrice));
+        Assert.False(screen.Shown(gacha, "background/descInfo/limitBtn"));
+
+        // The forge has one size, priced in gold, and a limit counter.
+        Select(screen, gacha, ForgeDraw);
+        Assert.False(screen.Shown(gacha, SecondPrice));
+        Assert.Equal(GachaPopup.GoldSprite, screen.Run(() => gacha.View.ConfirmBtn.Resource.SpriteName));
+        Assert.Equal("0 / 50", screen.Text(gacha, "background/descInfo/limitBtn/Label"));
+    }
+
+    [Fact]
+    public void A_ten_draw_charges_once_fills_the_bag_shows_its_cards_in_turn_and_reads_back_the_same()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "tendraw");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        var (crystals, seeds) = screen.Run(() => (VozPlayer.Instance.Crystal, SeedsHeld()));
+
+        var result = screen.Open<GachaResultPopup>(_ => screen.Click(gacha, SecondPrice));
+        screen.Settle();
+
+        Assert.Equal(crystals - 90, screen.Run(() => VozPlayer.Instance.Crystal));
+        var cards = screen.Run(() => result.Cards.ToList());
+        Assert.NotEmpty(cards);
+        Assert.Equal(cards.Select((_, i) => 0.5f * i), screen.Run(() => cards.Select(card => card.StartTime).ToList()));
+        Assert.True(screen.Run(() => SeedsHeld()) > seeds);
+        // The confirm button waits for the last card, then closes the result.
+        Assert.False(screen.Shown(result, "Background/Panel/ConfirmButton"));
+        screen.Run(() =>
+        {
+            screen.Session.Step(60 * (cards.Count / 2 + 2));
+            return 0;
+        });
+        Assert.All(
+            screen.Run(() => cards.Select(card => card.State).ToList()),
+            state => Assert.Equal(GachaResultPopup.CardState.COMPLETE, state)
+        );
+        Assert.True(screen.Shown(result, "Background/Panel/ConfirmButton"));
+        screen.Click(result, "Background/Panel/ConfirmButton");
+        screen.Run(() =>
+        {
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.Same(gacha, screen.Top<GachaPopup>());
+
+        using var fresh = AccountGame.LogIn(screen.Server, "tendraw");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void A_gold_draw_takes_gold_and_the_limit_counter_follows_the_server_across_a_fresh_login()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "forger");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Select(screen, gacha, ForgeDraw);
+        var (gold, crystals) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
+
+        var result = screen.Open<GachaResultPopup>(_ => screen.Click(gacha, FirstPrice));
+        screen.Settle();
+        screen.Run(() =>
+        {
+            result.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+
+        Assert.Equal((gold - 500, crystals), screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal)));
+        Assert.Equal("1 / 50", screen.Text(gacha, "background/descInfo/limitBtn/Label"));
+        using var fresh = AccountGame.LogIn(screen.Server, "forger");
+        Assert.Equal(1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GachaInfos[ForgeDraw].LimitedCount));
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+
+        // With too little gold the draw is refused on the device, and nothing is sent.
+        screen.Run(() => VozPlayer.Instance.Gold = 499);
+        screen.Click(gacha, FirstPrice);
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Same(gacha, screen.Top<GachaPopup>());
+    }
+
+    [Fact]
+    public void Too_few_crystals_open_the_crystal_tab_and_closing_the_shop_brings_the_gacha_back()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "shortofcrystal");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        screen.Run(() => VozPlayer.Instance.Crystal = 89);
+
+        var shop = screen.Open<ShopPopup>(_ => screen.Click(gacha, SecondPrice));
+
+        Assert.Equal(TabType.CRYSTAL, screen.Run(() => shop.SelectedTabType));
+        Assert.False(screen.Run(() => gacha.Node.Active));
+        Assert.Equal(89, screen.Run(() => VozPlayer.Instance.Crystal));
+        screen.Run(() =>
+        {
+            shop.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.True(screen.Run(() => gacha.Node.Active));
+        Assert.Same(gacha, screen.Top<GachaPopup>());
+    }
+
+    public static TheoryData<int, bool> Rooms => new() { { 10, true }, { 9, false } };
+
+    /// <summary>A ten-draw fits while the used slots and its ten stay within the bag; one slot short, nothing is sent.</summary>
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void A_draw_is_refused_only_when_the_bag_cannot_take_its_count(int free, bool fits)
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "fullbag" + free);
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        screen.Run(() =>
+        {
+            var bag = VozPlayer.Instance.GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED);
+            foreach (var slot in bag.Slots.Where(slot => slot.IsEmpty).Skip(free).ToList())
+            {
+                slot.SetItem(ItemBase.CreateItem(0, Seedkeep.Tables.Items.ItemDescriptor.ItemType.SEED, 30001), 1);
+            }
+            return 0;
+        });
+
+        Assert.Equal(fits, screen.Run(() => GachaPopup.HasRoom(GachaDescriptor.GachaType.SEED, 10)));
+        if (!fits)
+        {
+            var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+            screen.Click(gacha, SecondPrice);
+            Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+            Assert.Equal(crystals, screen.Run(() => VozPlayer.Instance.Crystal));
+            Assert.Same(gacha, screen.Top<GachaPopup>());
+        }
+    }
+
+    [Fact]
+    public void A_result_with_nothing_to_show_offers_its_confirm_button_at_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "emptyresult");
+        var result = screen.Open<GachaResultPopup>(manager => GachaResultPopup.Open(manager, null, null, null));
+        Assert.True(screen.Shown(result, "Background/Panel/ConfirmButton"));
+        Assert.Equal("Your Draw", screen.Text(result, "Background/Panel/TitleLabel"));
+    }
+}
