@@ -59,6 +59,7 @@ public static class TourVisits
             new(Content.SluicePuzzleScene.Sluice, Content.SluicePuzzleScene.SluiceScene, Sizes),
             new(Content.SluicePuzzleScene.SlagBin, Content.SluicePuzzleScene.SlagBinScene, Sizes),
             .. ScreenVisits.All.SelectMany(visit => visit.Tours(Sizes)),
+            .. Game.Tools.Scenes.ToolTours.All(Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

@@ -83,6 +83,8 @@ public static class GameWorld
         Characters.ManageLvUpTemplates.AddTo(resources);
         Characters.MerchantTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
+        Tools.ViewerTemplates.AddTo(resources);
+        Tools.WorldMapEditorTemplates.AddTo(resources);
     }
 
     /// <summary>The game's own sounds and tunes beside the engine's.</summary>

@@ -66,5 +66,15 @@ public sealed class WorldScreensScene() : ScreensScene(), ITourScene
         debug.GetComponent<DebugPopup>()!.OnClickSection1Button();
         Steps(30);
         yield return "test-sets";
+
+        _manager.CloseAllPopup();
+        Steps(10);
+        var tools = ResourceLibrary.Current.Instantiate(
+            Seedkeep.Tools.Scenes.ToolListPopup.TemplatePath,
+            _manager.UIRoot
+        )!;
+        _manager.PushModal(tools, ModalOptions.Default);
+        Steps(30);
+        yield return "tool-list";
     }
 }
