@@ -55,6 +55,7 @@ public static class SeedkeepCommand
             scene,
             scenesFrom,
             ServerCommand(),
+            ToolCommand(),
         };
         root.SetAction(parsed =>
         {
@@ -84,6 +85,57 @@ public static class SeedkeepCommand
             .Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()
             ?.InformationalVersion
         ?? "0";
+
+    /// <summary>`seedkeep tool NAME`: one sub-command per developer tool, so the help lists them.</summary>
+    private static Command ToolCommand()
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for the tool's settings and log",
+            DefaultValueFactory = _ => Path.Combine(DesktopOptions.DefaultDataDirectory(), "tools"),
+            HelpName = "DIR",
+            Recursive = true,
+        };
+        var content = new Option<string?>("--content")
+        {
+            Description = "The content sources the tool writes into (the packer's folder, content/ by default)",
+            HelpName = "DIR",
+            Recursive = true,
+        };
+        var size = new Option<string>("--size")
+        {
+            Description = "Window size in pixels",
+            DefaultValueFactory = _ => "1280x720",
+            HelpName = "WIDTHxHEIGHT",
+            Recursive = true,
+        };
+        var command = new Command("tool", "Run a developer tool instead of the game") { dataDir, content, size };
+        foreach (var tool in Seedkeep.Tools.Scenes.ToolScenes.All)
+        {
+            var run = new Command(tool.Command, tool.Description);
+            var name = tool.Command;
+            run.SetAction(parsed =>
+            {
+                if (!TryReadSize(parsed.GetValue(size)!, out var width, out var height))
+                {
+                    Console.Error.WriteLine("--size takes WIDTHxHEIGHT, for example 1280x720.");
+                    return 1;
+                }
+                return WindowLauncher.Run(
+                    new DesktopOptions
+                    {
+                        DataDirectory = parsed.GetValue(dataDir)!,
+                        Width = width,
+                        Height = height,
+                        Tool = name,
+                        ContentDirectory = parsed.GetValue(content),
+                    }
+                );
+            });
+            command.Add(run);
+        }
+        return command;
+    }
 
     private static Command ServerCommand()
     {

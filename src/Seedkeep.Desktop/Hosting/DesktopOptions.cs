@@ -21,6 +21,12 @@ public sealed record DesktopOptions
     /// <summary>An assembly that offers test scenes and tour visits.</summary>
     public string? ScenesFrom { get; init; }
 
+    /// <summary>A developer tool to run in place of the game, by its command name.</summary>
+    public string? Tool { get; init; }
+
+    /// <summary>The content sources a tool writes into; "content" under the working folder when absent.</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>The platform's per-user application data folder, with our own folder in it.</summary>
     public static string DefaultDataDirectory() =>
         Path.Combine(

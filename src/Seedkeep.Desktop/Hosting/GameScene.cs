@@ -33,8 +33,36 @@ public sealed class GameScene(Runtime runtime, InstanceLock instance, ServerHost
         {
             Preferences.Current.SetInt(ControllerType, KeyboardController);
         }
+        Seedkeep.Tools.Scenes.ToolLauncher.Current.Start = StartTool;
         GameWorld.AddContent();
         GameWorld.Start();
+    }
+
+    /// <summary>The developer panel starts a tool as this program run again, in its own window and data folder.</summary>
+    private bool StartTool(Seedkeep.Tools.Scenes.ToolScene tool)
+    {
+        if (Environment.ProcessPath is not { } program)
+        {
+            return false;
+        }
+        var start = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (
+            var argument in (string[])
+                ["tool", tool.Command, "--data-dir", Path.Combine(Runtime.Options.DataDirectory, "tools")]
+        )
+        {
+            start.ArgumentList.Add(argument);
+        }
+        try
+        {
+            using var started = System.Diagnostics.Process.Start(start);
+            return started is not null;
+        }
+        catch (System.ComponentModel.Win32Exception error)
+        {
+            Log.Warning("the tool cannot start: " + error.Message);
+            return false;
+        }
     }
 
     public void Frame()

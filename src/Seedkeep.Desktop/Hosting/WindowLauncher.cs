@@ -59,6 +59,10 @@ public static class WindowLauncher
     private static IWindowScene ChooseScene(DesktopOptions options, out TourScene? tour)
     {
         tour = null;
+        if (options.Tool is { } toolName)
+        {
+            return StartTool(options, toolName);
+        }
         if (options.TourDirectory is null && options.Scene is null)
         {
             var instance =
@@ -99,6 +103,44 @@ public static class WindowLauncher
         }
         return catalog.Create(options.Scene!)
             ?? throw new InvalidOperationException($"There is no test scene named \"{options.Scene}\".");
+    }
+
+    /// <summary>A tool needs no server: it reads the packed tables and writes the content sources.</summary>
+    private static ToolWindowScene StartTool(DesktopOptions options, string toolName)
+    {
+        var tool =
+            Seedkeep.Tools.Scenes.ToolScenes.Find(toolName)
+            ?? throw new InvalidOperationException(
+                $"There is no tool named \"{toolName}\" (see seedkeep tool --help)."
+            );
+        Directory.CreateDirectory(options.DataDirectory);
+        var instance =
+            InstanceLock.TryAcquire(options.DataDirectory, out var refusal)
+            ?? throw new InvalidOperationException(refusal);
+        var log = new LogFile(options.DataDirectory);
+        var settings = new Dictionary<string, string>();
+        if (options.ContentDirectory is { } content)
+        {
+            settings[Seedkeep.Tools.Scenes.ToolContent.FolderSetting] = content;
+        }
+        return new ToolWindowScene(
+            new Runtime(
+                new RuntimeOptions
+                {
+                    DataDirectory = options.DataDirectory,
+                    LogSink = entry =>
+                    {
+                        WriteToConsole(entry);
+                        log.Write(entry);
+                    },
+                    DefaultSettings = GameSettings.Defaults,
+                    Settings = settings,
+                }
+            ),
+            tool,
+            instance,
+            log
+        );
     }
 
     private static ServerHost StartEmbeddedServer(string dataDirectory, InstanceLock instance)

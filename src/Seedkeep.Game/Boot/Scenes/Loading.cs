@@ -90,6 +90,11 @@ public sealed partial class Loading : SceneBase
                 {
                     SceneManagerGame.Instance?.SendEvent(SceneManagerGame.COMPLETED);
                 }
+                else
+                {
+                    // A tool's scene: its own manager leaves loading for the tool.
+                    _manager?.State?.SendEvent(SceneManagerGame.COMPLETED);
+                }
                 break;
         }
     }

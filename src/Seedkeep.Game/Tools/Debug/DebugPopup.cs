@@ -238,6 +238,13 @@ public class DebugPopup : PopupBase
         VozPlayer.Instance.Quest.SendToSyncQuest(null);
     }
 
+    /// <summary>The developer tools, each of which opens in a window of its own.</summary>
+    public void OnClickToolsButton() =>
+        _manager?.Open<Seedkeep.Tools.Scenes.ToolListPopup>(
+            Seedkeep.Tools.Scenes.ToolListPopup.TemplatePath,
+            ModalOptions.Default
+        );
+
     public void OnClickShowMap() => _manager?.ShowMessage("The debug map is not part of this build.", MessageSeconds);
 
     /// <summary>Gives the current hero a skill at level 1, unless it has that skill already.</summary>

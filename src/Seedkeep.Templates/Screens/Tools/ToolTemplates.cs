@@ -4,6 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.Tools.Debug;
+using Seedkeep.Tools.Scenes;
 using Seedkeep.Tools.TestSets;
 using static Seedkeep.Templates.Kit.Ui;
 
@@ -21,6 +22,7 @@ public static class ToolTemplates
         resources.AddTemplate(DebugPopup.TemplatePath, DebugPopupTemplate);
         resources.AddTemplate(TestSetPopup.TemplatePath, TestSetPopupTemplate);
         resources.AddTemplate(TestSetPopup.RowTemplate, TestSetRow);
+        resources.AddTemplate(ToolListPopup.TemplatePath, ToolListPopupTemplate);
     }
 
     private static Node Placed(this Node node, float x, float y)
@@ -78,9 +80,43 @@ public static class ToolTemplates
                     );
                 }
                 background.Add(EventPlayer(popup).Placed(190, -216));
+                background.Add(
+                    SecondaryButton("ToolsButton", "DEBUG_TOOLS", popup.OnClickToolsButton, 240).Placed(-330, -216)
+                );
                 return background;
             },
             "DebugPopup"
+        );
+
+    /// <summary>A button for each developer tool, two columns of three.</summary>
+    public static Node ToolListPopupTemplate() =>
+        Popup<ToolListPopup>(
+            popup =>
+            {
+                const float width = 720;
+                const float height = 400;
+                var background = Window(
+                    "Background",
+                    width,
+                    height,
+                    Title("Title", "DEBUG_TOOLS"),
+                    CornerClose("CloseButton", width, height, popup.Close)
+                );
+                var tools = ToolScenes.All;
+                for (var index = 0; index < tools.Count; index++)
+                {
+                    var tool = tools[index];
+                    var button = SecondaryButton(
+                        "Tool_" + tool.Command,
+                        ToolListPopup.KeyOf(tool),
+                        () => popup.OnClickTool(tool),
+                        304
+                    );
+                    background.Add(button.Placed(index % 2 == 0 ? -164 : 164, 72 - index / 2 * 80));
+                }
+                return background;
+            },
+            "ToolListPopup"
         );
 
     /// <summary>A named tuning row: its caption, the slider and the value it stands at.</summary>

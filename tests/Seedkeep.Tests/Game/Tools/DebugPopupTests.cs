@@ -1,11 +1,13 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Templates.Screens.Tools;
 using Seedkeep.Tests.Game.World;
 using Seedkeep.Tools.Debug;
+using Seedkeep.Tools.Scenes;
 using Seedkeep.Tools.TestSets;
 
 namespace Seedkeep.Tests.Game.Tools;
@@ -123,5 +125,36 @@ public sealed class DebugPopupTests
 
         Assert.Equal(["TestSet 2012 apply."], entry.Manager.Messages);
         Assert.True(entry.Run(() => list.Node.IsDestroyed || !list.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void The_tools_button_lists_the_tools_and_starts_the_one_clicked()
+    {
+        using var entry = new EntryGame();
+        var started = new List<string>();
+        var popup = Open(
+            entry,
+            () =>
+                ToolLauncher.Current.Start = tool =>
+                {
+                    started.Add(tool.Command);
+                    return true;
+                }
+        );
+
+        entry.Click(popup, "Background/ToolsButton");
+        entry.Game.Step(20);
+        var list = entry.Run(() => entry.Manager.UIRoot!.GetComponentInChildren<ToolListPopup>()!);
+        Assert.Equal(
+            ToolScenes.All.Count,
+            entry.Run(() =>
+                list.Node.Find("Background")!.Children.Count(c => c.Name.StartsWith("Tool_", StringComparison.Ordinal))
+            )
+        );
+        entry.Click(list, "Background/Tool_world-map-editor");
+        entry.Game.Step(20);
+
+        Assert.Equal(["world-map-editor"], started);
+        Assert.True(entry.Run(() => list.Node.IsGone() || !list.Node.ActiveInHierarchy));
     }
 }

@@ -1,0 +1,71 @@
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Tools.Scenes;
+
+namespace Seedkeep.Templates.Scenes.Tools;
+
+/// <summary>
+/// The scene a developer tool runs in: the frame's roots with the tool's manager, the loading scene and the tool's own
+/// scene object under the game root, and under the interface root the loading screen and the tool's interface for
+/// the managers that show objects of the scene rather than templates.
+/// </summary>
+public static class ToolWorld
+{
+    /// <summary>Builds the tool's scene and puts it in the tree; its manager starts loading shortly after.</summary>
+    public static SceneManagerBase Start(ToolScene tool)
+    {
+        var manager = tool.NewManager();
+        var world = FrameScene.Build(manager);
+        var root = world.Find(SceneManagerBase.GameRootName)!;
+        root.Add(Hidden(new Node(ToolStates.LoadingSceneName) { new Loading() }));
+        root.Add(Hidden(SceneObject(tool)));
+        root.Add(MainCamera());
+        // The scene's lights, as the tools place them; the world's lighting is the engine's.
+        root.Add(new Node("Point light"));
+        root.Add(new Node("Directional light"));
+        if (!ShowsTemplates(manager))
+        {
+            var ui = world.Find(SceneManagerBase.UIRootName)!;
+            ui.Add(Hidden(LoadingScreen.Build()));
+        }
+        SceneTree.Current.Add(world);
+        return manager;
+    }
+
+    /// <summary>The item viewers' managers make their interfaces from templates; the others show objects of the scene.</summary>
+    private static bool ShowsTemplates(SceneManagerBase manager) =>
+        manager is SceneManagerModelViewer or SceneManagerViewer;
+
+    private static Node SceneObject(ToolScene tool) =>
+        tool.SceneObject switch
+        {
+            _ => new Node(tool.SceneObject) { new ToolPending(tool.SceneObject) },
+        };
+
+    /// <summary>The eye over a tool's floor; the model views and the effects camera draw their own layers.</summary>
+    private static Node MainCamera()
+    {
+        var layers = Layers.Current;
+        return new Node("Main Camera")
+        {
+            new Camera
+            {
+                FieldOfView = 30,
+                Far = 200,
+                CullingMask = ~(
+                    1u << layers.Of(Engine.Widgets.ModelView.LayerName) | 1u << layers.Of(SceneManagerBase.EffectLayer)
+                ),
+            },
+        };
+    }
+
+    private static Node Hidden(Node node)
+    {
+        node.SetActive(false);
+        return node;
+    }
+}
