@@ -215,7 +215,8 @@ public sealed partial class TableManager
             {
                 return rewrite(element) ?? "";
             }
-            catch (Exception fault) when (fault is TableLoadException or TableDataException or XmlFormatException or FormatException)
+            catch (Exception fault)
+                when (fault is TableLoadException or TableDataException or XmlFormatException or FormatException)
             {
                 return "";
             }

@@ -43,6 +43,7 @@ public static class ToolWorld
     private static Node SceneObject(ToolScene tool) =>
         tool.SceneObject switch
         {
+            "MapEditor" => new Node(tool.SceneObject) { new Seedkeep.Tools.Editors.MapEditorNormal() },
             _ => new Node(tool.SceneObject) { new ToolPending(tool.SceneObject) },
         };
 
