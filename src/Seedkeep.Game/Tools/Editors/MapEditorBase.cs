@@ -4,6 +4,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
@@ -12,8 +13,11 @@ using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
+using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Maps;
+using Seedkeep.Tools.Editors.Widgets;
 using Seedkeep.Tools.Scenes;
 
 namespace Seedkeep.Tools.Editors;
@@ -72,6 +76,10 @@ public abstract class MapEditorBase : ActorManager
     protected ActorTeam _selectUnitTeam = ActorTeam.NONE;
     protected Actor? _selectedActor;
 
+    protected Node? _objItemListGrid;
+    protected MapEditorItemSlotUI? _currnetItemSlot;
+    protected OrderedDictionary<string, mapEditorDivItemsDescriptor>? _mapEditorDivItemsDic;
+
     protected readonly List<Actor> _units = [];
     protected readonly List<Actor> _props = [];
     protected readonly List<Actor> _gimmicks = [];
@@ -126,6 +134,12 @@ public abstract class MapEditorBase : ActorManager
         _tileCoordLabel.SetShown(false);
         _selectedActorLabel = _mapEditorUI?.FindDeep("SelectedActorLabel", false);
         _selectedActorCoordLabel = _mapEditorUI?.FindDeep("SelectedActorCoordLabel", false);
+        _objItemListGrid = _mapEditorUI?.FindDeep("ObjList", false)?.FindDeep("Grid", false);
+        if (ResourceLibrary.Current.ProbeBytes(TableManager.TABLE_PATH + "mapEditorDivItems") is { } bytes)
+        {
+            var text = TableManagerBase.TextOf(DescriptorBase.Decode(bytes)!);
+            _mapEditorDivItemsDic = mapEditorDivItemsDescriptor.Parse(text);
+        }
         Node? SceneObject(string name) => scene?.FindDeep(name, false) ?? Node.Parent?.FindDeep(name, false);
     }
 
@@ -647,6 +661,92 @@ public abstract class MapEditorBase : ActorManager
         foreach (var tile in _targetBlock?.GetComponentsInChildren<BlockTile>(includeHidden: true) ?? [])
         {
             tile.Node.Probe("Outline")?.SetActive(!(tile.Node.Probe("Outline")?.Active ?? true));
+        }
+    }
+
+    public CategoryMode Category => _categoryMode;
+
+    /// <summary>Fills the palette with the records the active tab's list names, of the kinds the tab places.</summary>
+    public void filterItemList()
+    {
+        _objItemListGrid?.DestroyChildren();
+        _currnetItemSlot = null;
+        var kind = _categoryMode.ToString();
+        if (_categoryMode == CategoryMode.NONE || _mapEditorDivItemsDic?.GetValueOrDefault(kind) is not { } list)
+        {
+            return;
+        }
+        var tables = TableManager.Instance;
+        foreach (var id in list.MapEditionItemSlots)
+        {
+            switch (_categoryMode)
+            {
+                case CategoryMode.PROP:
+                    if (tables.FindProp(id) is not { } prop)
+                    {
+                        Log.Info("notFound" + id);
+                    }
+                    else if (
+                        prop.Type
+                        is ActorDescriptor.ActorType.PROP
+                            or ActorDescriptor.ActorType.TRAP
+                            or ActorDescriptor.ActorType.PORTAL
+                            or ActorDescriptor.ActorType.COLLISITIONBLOCK
+                    )
+                    {
+                        NewSlot()?.Setup(prop, SelectItemObjSlot);
+                    }
+                    break;
+                case CategoryMode.UNIT when tables.MonsterData.GetValueOrDefault(id) is { } monster:
+                    NewSlot()?.Setup(monster, SelectItemObjSlot);
+                    break;
+                case CategoryMode.TREASURE
+                    when tables.FindProp(id)
+                        is {
+                            Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX
+                        } box:
+                    NewSlot()?.Setup(box, SelectItemObjSlot);
+                    break;
+                case CategoryMode.GIMMICK when tables.FindGimmickData(id) is { } gimmick:
+                    NewSlot()?.Setup(gimmick, SelectItemObjSlot);
+                    break;
+                case CategoryMode.ITEM when tables.FindConsumableItem(id) is { } item:
+                    NewSlot()?.SetupItem(item, SelectItemObjSlot);
+                    break;
+            }
+        }
+        _objItemListGrid?.GetComponent<Grid>()?.Reposition();
+    }
+
+    private MapEditorItemSlotUI? NewSlot()
+    {
+        if (
+            _objItemListGrid is null
+            || ResourceLibrary.Current.Instantiate(MapEditorItemSlotUI.TemplatePath, _objItemListGrid) is not { } slot
+        )
+        {
+            return null;
+        }
+        slot.LocalPosition = Vector3.Zero;
+        slot.LocalScale = Vector3.One;
+        return slot.GetComponent<MapEditorItemSlotUI>();
+    }
+
+    /// <summary>A palette entry was clicked: it is marked, and what it holds is what a left click places.</summary>
+    public void SelectItemObjSlot(MapEditorItemSlotUI slot)
+    {
+        _currnetItemSlot?.SetSelectIcon(false);
+        _currnetItemSlot = slot;
+        slot.SetSelectIcon(true);
+        if (slot.Desc is { } record)
+        {
+            _selectedActorId = record.Id;
+        }
+        else if (slot.ItemDesc is { } item)
+        {
+            _selectedActorId = 0;
+            _selectedItemId = item.Id;
+            _selectedItemType = item.Type;
         }
     }
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
@@ -8,6 +11,7 @@ using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tables.Maps;
+using Seedkeep.Tools.Editors.Widgets;
 
 namespace Seedkeep.Tools.Editors;
 
@@ -100,11 +104,54 @@ public sealed class MapEditorNormal : MapEditorBase
     protected override void OnCreate()
     {
         Log.Info("<*> MapEditor <*>");
-        BindSceneLinks();
         SetNotClearProp();
     }
 
-    protected override void OnActivate() => TypeChangeSync();
+    private bool _bound;
+
+    /// <summary>The scene's objects are looked up once the tool is shown, when its interface is in the tree.</summary>
+    protected override void OnActivate()
+    {
+        if (!_bound)
+        {
+            _bound = true;
+            BindSceneLinks();
+        }
+        TypeChangeSync();
+    }
+
+    /// <summary>One entry per dungeon of every world sector; no dungeon is chosen until one is clicked.</summary>
+    protected override void OnBegin()
+    {
+        var grid = DungeonGrid();
+        if (grid is null)
+        {
+            return;
+        }
+        foreach (var dungeon in DungeonChoices())
+        {
+            if (ResourceLibrary.Current.Instantiate(MapEditorComboSlot.TemplatePath, grid) is { } entry)
+            {
+                entry.GetComponent<MapEditorComboSlot>()?.Setup(dungeon, OnDungeonComboChagned);
+            }
+        }
+        grid.GetComponent<Grid>()?.Reposition();
+        DungeonList().SetShown(false);
+    }
+
+    private Node? DungeonList() => _mapEditorUI?.FindDeep("DungeonList", false)?.Probe("Scroll View");
+
+    private Node? DungeonGrid() => DungeonList()?.Probe("Grid");
+
+    private Node? FloorGrid() => _mapEditorUI?.FindDeep("Floors", false)?.Probe("Grid");
+
+    public void OnClickDungenComboBtn2()
+    {
+        if (DungeonList() is { } list)
+        {
+            list.SetShown(!list.Active);
+        }
+    }
 
     /// <summary>Every dungeon of every world sector, in table order: what the dungeon list offers.</summary>
     public static IEnumerable<DungeonDescriptor> DungeonChoices() =>
@@ -160,6 +207,7 @@ public sealed class MapEditorNormal : MapEditorBase
         _mapEditorUI?.FindDeep("PlusBtn", false).SetShown(_type != mapToolType.NORMAL);
         _mapEditorUI?.FindDeep("RoadItemInfo", false).SetShown(_type == mapToolType.ROAD);
         _mapEditorUI?.FindDeep("SubPlusBtn", false).SetShown(_type == mapToolType.ROAD);
+        _mapEditorUI?.FindDeep("RoadChangeBtn", false).SetShown(_type == mapToolType.ROAD);
     }
 
     /// <summary>
@@ -181,6 +229,7 @@ public sealed class MapEditorNormal : MapEditorBase
     public void OnDungeonComboChagned(DungeonDescriptor dungeon)
     {
         Log.Info("OnDungeonComboChanged() called.");
+        OnClickDungenComboBtn2();
         ChooseDungeon(dungeon);
     }
 
@@ -210,6 +259,7 @@ public sealed class MapEditorNormal : MapEditorBase
                 _selectPropIndex = 0;
                 _lastPropIndex = defaultPropIds.Count - 1;
                 _categoryMode = CategoryMode.PROP;
+                filterItemList();
                 SelectDefaultPropId();
                 break;
             case mapToolType.ROAD:
@@ -254,8 +304,31 @@ public sealed class MapEditorNormal : MapEditorBase
             ?.Probe("Label")
             .SetText(levelId.ToString(CultureInfo.InvariantCulture));
         floorIds.AddRange(levelDesc?.Floors.Select(floor => floor.Id) ?? []);
+        var grid = FloorGrid();
+        grid?.DestroyChildren();
+        _selectfloorBtn = null;
+        MapEditorFloorButton? first = null;
+        foreach (var floorId in floorIds)
+        {
+            if (
+                grid is not null
+                && ResourceLibrary.Current.Instantiate(MapEditorFloorButton.TemplatePath, grid) is { } made
+            )
+            {
+                var button = made.GetComponent<MapEditorFloorButton>()!;
+                button.Setup(floorId, OnClickFloorButton);
+                first ??= button;
+            }
+        }
+        grid?.GetComponent<Grid>()?.Reposition();
         _categoryMode = CategoryMode.PROP;
-        if (floorIds.Count > 0)
+        _batchMode = ActorDescriptor.ActorType.PROP;
+        filterItemList();
+        if (first is not null)
+        {
+            OnClickFloorButton(first);
+        }
+        else if (floorIds.Count > 0)
         {
             OnClickFloorButton(floorIds[0]);
         }
@@ -264,6 +337,16 @@ public sealed class MapEditorNormal : MapEditorBase
             LetGo();
             roomInfos.Clear();
         }
+    }
+
+    private MapEditorFloorButton? _selectfloorBtn;
+
+    public void OnClickFloorButton(MapEditorFloorButton button)
+    {
+        _selectfloorBtn?.Node.Probe("Select").SetShown(false);
+        _selectfloorBtn = button;
+        button.Node.Probe("Select").SetShown(true);
+        OnClickFloorButton(button.FloorId);
     }
 
     /// <summary>Lists a floor's rooms (map entries 50 and below) and shows the first.</summary>
@@ -443,6 +526,7 @@ public sealed class MapEditorNormal : MapEditorBase
         _selectItemIndex = 0;
         _lastItemIndex = roadItemIds.Count - 1;
         _categoryMode = CategoryMode.PROP;
+        filterItemList();
         ShowRoad();
     }
 
@@ -540,6 +624,7 @@ public sealed class MapEditorNormal : MapEditorBase
         {
             _categoryMode = mode;
             _batchMode = kind;
+            filterItemList();
         }
     }
 

@@ -4,6 +4,8 @@ using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Templates.Screens.Boot;
 using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Templates.Screens.Tools;
+using Seedkeep.Tools.Editors;
 using Seedkeep.Tools.Scenes;
 
 namespace Seedkeep.Templates.Scenes.Tools;
@@ -22,7 +24,7 @@ public static class ToolWorld
         var world = FrameScene.Build(manager);
         var root = world.Find(SceneManagerBase.GameRootName)!;
         root.Add(Hidden(new Node(ToolStates.LoadingSceneName) { new Loading() }));
-        root.Add(Hidden(SceneObject(tool)));
+        var sceneObject = root.Add(Hidden(SceneObject(tool)));
         root.Add(MainCamera());
         // The scene's lights, as the tools place them; the world's lighting is the engine's.
         root.Add(new Node("Point light"));
@@ -31,6 +33,10 @@ public static class ToolWorld
         {
             var ui = world.Find(SceneManagerBase.UIRootName)!;
             ui.Add(Hidden(LoadingScreen.Build()));
+            if (sceneObject.GetComponent<MapEditorNormal>() is { } editor)
+            {
+                ui.Add(Hidden(MapEditorTemplates.MapEditorUI(editor)));
+            }
         }
         SceneTree.Current.Add(world);
         return manager;

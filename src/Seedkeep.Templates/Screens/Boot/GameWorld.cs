@@ -65,6 +65,7 @@ public static class GameWorld
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
+        Tools.MapEditorTemplates.AddTo(resources);
     }
 
     /// <summary>The game's own sounds and tunes beside the engine's.</summary>

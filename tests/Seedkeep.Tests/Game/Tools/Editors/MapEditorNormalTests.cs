@@ -51,6 +51,8 @@ public sealed class MapEditorNormalTests
         var (game, editor, folder) = Start();
         using var _ = game;
         var dungeon = MapEditorNormal.DungeonChoices().First(d => d.Id == 100);
+        var ui = game.Tree.Find(SceneManagerBase.UIRootName, includeHidden: true)!.Probe("MapEditorUI")!;
+        Assert.True(ui.ActiveInHierarchy, "the editor's interface is shown");
         editor.OnDungeonComboChagned(dungeon);
 
         Assert.Equal(["1;1", "2;2"], editor.RoomInfos);
