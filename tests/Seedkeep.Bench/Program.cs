@@ -184,7 +184,14 @@ public static class Program
             )
         );
         rows.Add(("the world map's frame", "as measured", "not measured: the bench has no scene for it yet"));
-        rows.Add(("the inventory over the stage", "as measured", "not measured: the bench has no scene for it yet"));
+        rows.Add(("the inventory opened on a full bag, in the window", "<= 50 ms", window.InventoryOpen()));
+        rows.Add(
+            (
+                "a frame while the inventory turns its pages, in the window",
+                "<= the stage frame + 2 ms",
+                window.InventoryPaging()
+            )
+        );
     }
 
     private static string Ms(TimeSpan span) =>

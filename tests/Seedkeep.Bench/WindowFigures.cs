@@ -13,6 +13,7 @@ public sealed class WindowFigures
     private readonly Dictionary<string, double> _fight;
     private readonly Dictionary<string, double> _lists;
     private readonly Dictionary<string, double> _frames;
+    private readonly Dictionary<string, double> _inventory;
     private readonly string? _why;
 
     private WindowFigures(
@@ -20,9 +21,11 @@ public sealed class WindowFigures
         Dictionary<string, double> fight,
         Dictionary<string, double> lists,
         Dictionary<string, double> frames,
+        Dictionary<string, double> inventory,
         string? why
     )
     {
+        _inventory = inventory;
         _bare = bare;
         _fight = fight;
         _lists = lists;
@@ -44,12 +47,13 @@ public sealed class WindowFigures
                     FrameScene.Name,
                     new Dictionary<string, string?> { [FrameScene.PicturesVariable] = Pictures }
                 ),
+                Run(display, BenchScenes.Inventory),
                 null
             );
         }
         catch (Exception fault)
         {
-            return new WindowFigures([], [], [], [], "not measured: " + fault.Message.Split('\n')[0]);
+            return new WindowFigures([], [], [], [], [], "not measured: " + fault.Message.Split('\n')[0]);
         }
     }
 
@@ -142,6 +146,20 @@ public sealed class WindowFigures
             + $"({_lists["list-scroll-p50"] - _lists["list-still-p50"]:+0.00;-0.00} ms), in turns of 20 frames; the "
             + $"game's own update and draw list {Figures.Ms(_lists["list-scroll-work-p50"])} against "
             + $"{Figures.Ms(_lists["list-bare-work-p50"])}";
+
+    public string InventoryOpen() =>
+        _why
+        ?? $"{Figures.Ms(_inventory["inventory-open"])} from opening it to its first frame's draw list "
+            + $"({Figures.Ms(_inventory["inventory-open-cold"])} the first time in the process, after "
+            + $"{Figures.Ms(_inventory["inventory-atlases"])} drawing the item atlases it shares with every screen of items), on "
+            + $"{InventoryScene.BagSlots} filled slots in {_inventory["inventory-pages"]:F0} pages";
+
+    public string InventoryPaging() =>
+        _why
+        ?? $"p50 {Figures.Ms(_inventory["inventory-page-p50"])}, p99 {Figures.Ms(_inventory["inventory-page-p99"])} "
+            + $"between frames while it turns a page a frame, against the stage's p50 {Figures.Ms(_fight["frame-p50"])} "
+            + $"({_inventory["inventory-page-p50"] - _fight["frame-p50"]:+0.00;-0.00} ms) and p50 "
+            + $"{Figures.Ms(_inventory["inventory-still-p50"])} with it open and still";
 
     public string Memory() =>
         _why

@@ -18,6 +18,7 @@ public sealed class BenchScenes : IWindowSceneCatalog
     public const string Bare = "bench-bare";
     public const string Fight = "bench-fight";
     public const string Lists = "bench-lists";
+    public const string Inventory = "bench-inventory";
 
     public IWindowScene? Create(string name) =>
         name switch
@@ -26,6 +27,7 @@ public sealed class BenchScenes : IWindowSceneCatalog
             Fight => new FightScene(),
             FrameScene.Name => new FrameScene(),
             Lists => new ListsScene(),
+            Inventory => new InventoryScene(),
             _ => null,
         };
 

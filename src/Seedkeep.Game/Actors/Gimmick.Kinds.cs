@@ -178,14 +178,21 @@ public partial class Gimmick
     }
 
     /// <summary>A skill stone offers its skill, unless the hero knows it already.</summary>
-    private static void OfferSkill(StageInstance stage, int skillId)
+    private void OfferSkill(StageInstance stage, int skillId)
     {
         if (Account.VozPlayer.Instance.Skill.IsCheckExsistSkill(skillId))
         {
             stage.ShowMessage(Localization.Get("HAS_SKILL"), MessageSeconds);
             return;
         }
-        NotBuilt.Yet("the skill information popup offering a skill stone's skill");
+        // The stone's skill is shown first; it is learnt once the player closes the popup.
+        UI.Skills.SKillInfoPopup.Open(
+            stage.Manager,
+            new Account.Items.SkillItem(0, skillId, 1, false),
+            "GET_SKILL",
+            AddSkill,
+            smartClose: false
+        );
     }
 
     /// <summary>The skill offered is learnt; the stone's light and a word say so.</summary>

@@ -251,13 +251,4 @@ public sealed partial class QuestMenuPopup
                 break;
         }
     }
-
-    /// <summary>The navigation to an objective's place is not offered yet: its button stays hidden.</summary>
-    private void UpdateNaviButton(QuestRowUI row)
-    {
-        _selectQuestNaviDesc = null;
-        View.NaviBtn.SetActive(false);
-    }
-
-    public void OnClickNaviBtn() => NotBuilt.Yet("quest navigation");
 }

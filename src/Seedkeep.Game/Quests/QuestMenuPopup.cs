@@ -156,7 +156,9 @@ public sealed partial class QuestMenuPopup : PopupBase
             || node.GetComponent<QuestMenuPopup>() is not { } book
         )
         {
-            NotBuilt.Yet("QuestMenuPopup");
+            // The book is kept under the interface root for the whole run; its absence is a fault of the scene.
+            Runtime.Current.Misses.Record(MissKind.Child, "QuestMenuPopup", "the interface root");
+            Log.Error("the quest book is missing from the interface root");
             return null;
         }
         book.Setup(callback);

@@ -42,38 +42,63 @@ public static class HeroModels
     [Template("Prefab/Unit/Archer")]
     public static Node ArcherModel() => Hero("Archer", "archer", Archer, HeroClips.Ranged("archer"));
 
+    /// <summary>The parts of a hero's own look, in the order of the hero row's base models.</summary>
+    private static readonly string[] BaseParts = ["head", "chest", "thigh", "cuff", "foot"];
+
+    /// <summary>
+    /// Each hero's own look, part by part, as items: what a costume or a piece of gear covers, and what comes back
+    /// when it is taken off. The hero rows name them as their base models.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Path, Func<Node> Build)> BaseModels =
+    [
+        .. BaseParts.Select(part =>
+            ("Prefab/Item/fighter_" + part, (Func<Node>)(() => BaseModel("fighter", Fighter, part)))
+        ),
+        .. BaseParts.Select(part =>
+            ("Prefab/Item/archer_" + part, (Func<Node>)(() => BaseModel("archer", Archer, part)))
+        ),
+    ];
+
+    private static Node BaseModel(string prefix, Outfit outfit, string part) =>
+        BodyItem(prefix + "_" + part, PartPieces(prefix, outfit, part));
+
+    private static (string Bone, MeshData Mesh)[] PartPieces(string prefix, Outfit outfit, string part) =>
+        part switch
+        {
+            "head" => Head(outfit, hooded: prefix == "archer"),
+            "chest" =>
+            [
+                ("Bip001 Spine", Box("tunic", new(-0.27f, 0, -0.18f), new(0.27f, 0.47f, 0.19f), outfit.Tunic)),
+                ("Bip001 Spine", Box("belt", new(-0.28f, 0, -0.19f), new(0.28f, 0.07f, 0.2f), outfit.Trim)),
+                ("Bip001 Pelvis", Box("hips", new(-0.23f, -0.12f, -0.16f), new(0.23f, 0.14f, 0.16f), outfit.Legs)),
+            ],
+            "cuff" =>
+            [
+                ("Bip001 L UpperArm", Box("arm", new(-0.08f, -0.34f, -0.08f), new(0.08f, 0.04f, 0.08f), outfit.Tunic)),
+                ("Bip001 R UpperArm", Box("arm", new(-0.08f, -0.34f, -0.08f), new(0.08f, 0.04f, 0.08f), outfit.Tunic)),
+                ("Bip001 L Hand", Ball("hand", Vector3.Zero, new(0.095f), outfit.Skin)),
+                ("Bip001 R Hand", Ball("hand", Vector3.Zero, new(0.095f), outfit.Skin)),
+            ],
+            "thigh" =>
+            [
+                ("Bip001 L Thigh", Box("leg", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0, 0.09f), outfit.Legs)),
+                ("Bip001 R Thigh", Box("leg", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0, 0.09f), outfit.Legs)),
+            ],
+            _ =>
+            [
+                ("Bip001 L Foot", Box("boot", new(-0.1f, -0.12f, -0.1f), new(0.1f, 0.05f, 0.17f), outfit.Boots)),
+                ("Bip001 R Foot", Box("boot", new(-0.1f, -0.12f, -0.1f), new(0.1f, 0.05f, 0.17f), outfit.Boots)),
+            ],
+        };
+
     private static Node Hero(string name, string prefix, Outfit outfit, IEnumerable<AnimationClip> clips)
     {
         var model = Root(name, clips, 0.55f);
         Skeleton(model);
-        Worn(model, "head_main", Head(outfit, hooded: prefix == "archer"));
-        Worn(
-            model,
-            "chest_main",
-            ("Bip001 Spine", Box("tunic", new(-0.27f, 0, -0.18f), new(0.27f, 0.47f, 0.19f), outfit.Tunic)),
-            ("Bip001 Spine", Box("belt", new(-0.28f, 0, -0.19f), new(0.28f, 0.07f, 0.2f), outfit.Trim)),
-            ("Bip001 Pelvis", Box("hips", new(-0.23f, -0.12f, -0.16f), new(0.23f, 0.14f, 0.16f), outfit.Legs))
-        );
-        Worn(
-            model,
-            "cuff_main",
-            ("Bip001 L UpperArm", Box("arm", new(-0.08f, -0.34f, -0.08f), new(0.08f, 0.04f, 0.08f), outfit.Tunic)),
-            ("Bip001 R UpperArm", Box("arm", new(-0.08f, -0.34f, -0.08f), new(0.08f, 0.04f, 0.08f), outfit.Tunic)),
-            ("Bip001 L Hand", Ball("hand", Vector3.Zero, new(0.095f), outfit.Skin)),
-            ("Bip001 R Hand", Ball("hand", Vector3.Zero, new(0.095f), outfit.Skin))
-        );
-        Worn(
-            model,
-            "thigh_main",
-            ("Bip001 L Thigh", Box("leg", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0, 0.09f), outfit.Legs)),
-            ("Bip001 R Thigh", Box("leg", new(-0.09f, -0.46f, -0.09f), new(0.09f, 0, 0.09f), outfit.Legs))
-        );
-        Worn(
-            model,
-            "foot_main",
-            ("Bip001 L Foot", Box("boot", new(-0.1f, -0.12f, -0.1f), new(0.1f, 0.05f, 0.17f), outfit.Boots)),
-            ("Bip001 R Foot", Box("boot", new(-0.1f, -0.12f, -0.1f), new(0.1f, 0.05f, 0.17f), outfit.Boots))
-        );
+        foreach (var part in BaseParts)
+        {
+            Worn(model, part + "_main", PartPieces(prefix, outfit, part));
+        }
         return model;
     }
 

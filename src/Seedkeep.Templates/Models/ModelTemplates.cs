@@ -31,6 +31,7 @@ public static class ModelTemplates
         .. GearModels.All,
         .. GimmickModels.All,
         .. StoneModels.All,
+        .. HeroModels.BaseModels,
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);

@@ -13,6 +13,7 @@ public sealed class CombatSoundsTests
         var recipes = SoundBook
             .Effects.Concat(CombatSounds.All)
             .Concat(InterfaceSounds.All)
+            .Concat(WorkshopSounds.All)
             .Select(recipe => recipe.Name)
             .ToHashSet();
         var rows = XDocument.Load(ShippedContent.Table("sound")).Root!.Elements().ToList();
@@ -28,6 +29,7 @@ public sealed class CombatSoundsTests
             .Effects.Concat(CombatSounds.All)
             .Concat(CombatSounds.Reactions)
             .Concat(InterfaceSounds.All)
+            .Concat(WorkshopSounds.All)
             .Select(recipe => recipe.Name)
             .ToList();
 

@@ -63,6 +63,7 @@ public static class TourVisits
                 language => new Game.Tools.Editors.MapEditorTourScene(language)
             ),
             .. ScreenVisits.All.SelectMany(visit => visit.Tours(Sizes)),
+            .. Game.Tools.Scenes.ToolTours.All(Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(
                 Content.DungeonFightScene.NameOf(spot),
                 () => new Content.DungeonFightScene(spot),

@@ -82,6 +82,11 @@ public class SkillItem : ItemBase
         {
             reasonKey = "INVALID_SKILL_LEVEL";
         }
+        else if (IsMaxLevel)
+        {
+            // The last level has no next one to pay for, so no mark may call the player to raise it.
+            reasonKey = "SKILL_MAX_LEVEL";
+        }
         else
         {
             var next = levels[_level - 1];

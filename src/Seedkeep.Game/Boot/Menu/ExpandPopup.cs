@@ -94,7 +94,11 @@ public sealed class ExpandPopup : PopupBase
             _manager?.ShowMessage(Localization.Get("CANT_OPEN_SKILLPOPUP_NOT_CLEAR_QUEST"), 2.5f);
             return;
         }
-        OpenScreen("SkillPopup");
+        // The skill menu takes the whole view: the hub hides until it closes.
+        if (_manager is { } scenes && UI.Skills.SkillPopup.Open(scenes, OnCloseBeforePopup) is not null)
+        {
+            Node.SetActive(false);
+        }
     }
 
     /// <summary>The first main quest's skill lesson opens the skill screen, and so does owning its skill already.</summary>
@@ -126,14 +130,27 @@ public sealed class ExpandPopup : PopupBase
 
     public void OnClickGacha() => OpenScreen("GachaPopup");
 
-    public void OnClickStoneBtn() => OpenScreen("StoneMenuPopup");
+    public void OnClickStoneBtn()
+    {
+        if (_manager is not null)
+        {
+            UI.Workshop.StoneMenuPopup.Open(_manager);
+        }
+    }
 
     public void OnClickSweepBtn() => OpenScreen("SweepMenuPopup");
 
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
 
-    public void OnClickProgressGroup() => OpenScreen("ProgressGroupPopup");
+    /// <summary>The collection takes the whole view: the hub hides until it closes.</summary>
+    public void OnClickProgressGroup()
+    {
+        if (_manager is { } scenes && UI.Progress.ProgressGroupPopup.Open(scenes, OnCloseBeforePopup) is not null)
+        {
+            Node.SetActive(false);
+        }
+    }
 
     /// <summary>The mailbox takes the whole view: the hub hides until it closes.</summary>
     public void OnClickMailButton()

@@ -25,7 +25,7 @@ public sealed class mainMenuPopup : PopupBase
         var node = SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>()?.InventoryPopup;
         if (node?.GetComponent<UI.Inventory.InventoryPopup>() is not { } bag || _manager is null)
         {
-            NotBuilt.Yet("InventoryPopup");
+            UI.Inventory.InventoryPopup.RecordMissing();
             return;
         }
         bag.SetupMode(UI.Inventory.SlotManagerPopup.OpenMode.INVENTORY);
@@ -33,7 +33,7 @@ public sealed class mainMenuPopup : PopupBase
         _manager.PushModal(node, ModalOptions.Default);
     }
 
-    public void OnclickSkillTab() => NotBuilt.Yet("SkillPopup");
+    public void OnclickSkillTab() => UI.Skills.SkillPopup.Open(_manager);
 
     public void OnclickQuestTab()
     {

@@ -79,6 +79,13 @@ public sealed class XmlElement(string name, int line = 0)
 
     public XmlElement AddChild(string childName) => AddChild(new XmlElement(childName));
 
+    /// <summary>Puts another element in the place of the child at that index.</summary>
+    public XmlElement ReplaceChild(int index, XmlElement child)
+    {
+        _children[index] = child;
+        return child;
+    }
+
     internal void AddParsedAttribute(string attributeName, string value, int atLine)
     {
         if (HasAttribute(attributeName))

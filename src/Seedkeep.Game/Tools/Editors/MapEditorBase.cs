@@ -17,7 +17,7 @@ using Seedkeep.Tables.Core;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Maps;
-using Seedkeep.Tools.Editors.Widgets;
+using Seedkeep.Tools.Lists;
 using Seedkeep.Tools.Scenes;
 
 namespace Seedkeep.Tools.Editors;

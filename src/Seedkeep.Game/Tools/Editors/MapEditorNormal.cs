@@ -11,7 +11,7 @@ using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Levels;
 using Seedkeep.Tables.Maps;
-using Seedkeep.Tools.Editors.Widgets;
+using Seedkeep.Tools.Lists;
 
 namespace Seedkeep.Tools.Editors;
 

@@ -550,7 +550,7 @@ public sealed class CharacterPopup : SlotManagerPopup
             || node.GetComponent<InventoryPopup>() is not { } inventory
         )
         {
-            NotBuilt.Yet("InventoryPopup");
+            InventoryPopup.RecordMissing();
             return;
         }
         inventory.Setup(Account.Current, _stageMode, null);
@@ -558,9 +558,24 @@ public sealed class CharacterPopup : SlotManagerPopup
         scenes.PushModal(node, new ModalOptions { Fade = true, SkipTweening = true });
     }
 
-    public void OnClickSkillButton() => NotBuilt.Yet("SkillPopup");
+    /// <summary>Leaves for the skill menu of the same hero.</summary>
+    public void OnClickSkillButton()
+    {
+        if (_manager is not { } scenes)
+        {
+            return;
+        }
+        Close();
+        Skills.SkillPopup.Open(scenes);
+    }
 
-    public void OnClickDetailBtn() => NotBuilt.Yet("GetMethodPopup detailed stats");
+    /// <summary>Every stat of the hero, with what changed it, on a sheet of its own.</summary>
+    public void OnClickDetailBtn() =>
+        Scenes?.Open<GetMethodPopup>(
+            GetMethodPopup.TemplatePath,
+            ModalOptions.Dimmed,
+            popup => popup.SetupDetailStat()
+        );
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -48,6 +48,33 @@ public sealed class UIModelController
         _shown = false;
     }
 
+    public const string MemoryStone = "Prefab/Prop/mistcity/neworiginvill_tower_02";
+    public const string PowerStone = "Prefab/Prop/mistcity/neworiginvill_tower_01";
+    public const string LifeStone = "Prefab/Prop/mistcity/neworiginvill_tower_03";
+
+    /// <summary>The stone's slow pulse, which its prop loops.</summary>
+    public const string StonePulse = "stone_pulse_01";
+
+    /// <summary>The memory stone in a hub's view.</summary>
+    public void RecipeManageSetup(ModelView modelPoint) => ShowStone(modelPoint, MemoryStone);
+
+    /// <summary>The power stone in a hub's view.</summary>
+    public void EquipManageSetup(ModelView modelPoint) => ShowStone(modelPoint, PowerStone);
+
+    /// <summary>The life stone in a hub's view.</summary>
+    public void SeedManageSetup(ModelView modelPoint) => ShowStone(modelPoint, LifeStone);
+
+    private void ShowStone(ModelView modelPoint, string template)
+    {
+        Close();
+        _modelPoint = modelPoint;
+        isTarget = true;
+        if (modelPoint.ShowTemplate(template) is not null)
+        {
+            modelPoint.QueueClip(StonePulse);
+        }
+    }
+
     /// <summary>Called by the owner every frame: the actor shows only while the owner is the top popup.</summary>
     public void Update(bool shown)
     {

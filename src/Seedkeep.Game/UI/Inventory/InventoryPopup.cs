@@ -76,6 +76,8 @@ public partial class InventoryPopup : SlotManagerPopup
     private int _specialPageCount = 1;
     private ItemSlotUI? _selectSlotItemUI;
     private bool _listening;
+    private readonly Characters.UIModelController _modelController = new();
+    private Node? _ui3DObj;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -124,12 +126,22 @@ public partial class InventoryPopup : SlotManagerPopup
             ?? manager.UIRoot?.Probe("InventoryPopup");
         if (node?.GetComponent<InventoryPopup>() is not { } popup)
         {
-            NotBuilt.Yet("InventoryPopup");
+            RecordMissing();
             return false;
         }
         popup.Setup(Account.Current, false, callback);
         popup.SetupMode(OpenMode.INVENTORY);
         return manager.PushModal(node, ModalOptions.Default);
+    }
+
+    /// <summary>
+    /// Every game scene holds the bag screen; a scene without it is a fault of the scene, logged and recorded so the
+    /// tests and the watch catch it, not a screen still to come.
+    /// </summary>
+    public static void RecordMissing()
+    {
+        Log.Error("The game scene has no InventoryPopup.");
+        Runtime.Current.Misses.Record(MissKind.Child, "InventoryPopup", "in the game scene");
     }
 
     protected override void OnCreate()
@@ -222,6 +234,7 @@ public partial class InventoryPopup : SlotManagerPopup
         _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(true);
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
+        _ui3DObj = _manager?.UI3DRoot;
         for (var tab = 0; tab < View.Tabs.Length; tab++)
         {
             View.Tabs[tab].SetActive(_mode != OpenMode.SEED_ENCHANT || tab == (int)TabType.USE);
@@ -300,6 +313,14 @@ public partial class InventoryPopup : SlotManagerPopup
     private void OnVozCharacterChanged(CustomEvent evt)
     {
         Setup(evt.Arguments.GetValueOrDefault("character") as Character, _stageMode, null);
+        // optional: a layout with room for the hero shows it beside the bag
+        if (
+            Account.Current?.Instance is { } unit
+            && Node.Probe("Background/ModelPoint")?.GetComponent<ModelView>() is { } view
+        )
+        {
+            _modelController.Setup(Node, unit, view);
+        }
         Sync();
         _manager?.DispatchCurrentOrientation();
     }
@@ -317,6 +338,8 @@ public partial class InventoryPopup : SlotManagerPopup
             SetMultiSellMode(false);
             SetMultiDropMode(false);
         }
+        _modelController.Close();
+        _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy();
         if (_itemBag is { } bag)
         {
             for (var position = 0; position < bag.MaxSlotNumber; position++)

@@ -64,6 +64,7 @@ public sealed class ItemCountPopup : PopupBase
         _selectType = selectType;
         _canBeZero = canBeZero;
         _selected = false;
+        _typing = false;
         _confirmCallback = confirmCallback;
         _cancelCallback = cancelCallback;
 
@@ -127,30 +128,75 @@ public sealed class ItemCountPopup : PopupBase
         View.Price.Text = ((long)UnitPrice * _count).ToString("N0", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>How far a step goes with the keyboard's shift held.</summary>
+    public const int LongStep = 10;
+
+    private bool _typing;
+
+    private static int StepSize => Engine.Input.InputSystem.Current.ShiftHeld ? LongStep : 1;
+
+    /// <summary>One down, or ten with shift held; from the least count it wraps to the most unless 0 may be chosen.</summary>
     public void OnClickBackwardButton()
     {
-        if (_canBeZero)
-        {
-            _count = Math.Max(0, _count - 1);
-        }
-        else
-        {
-            _count = _count > 1 ? _count - 1 : _maxCount;
-        }
+        var step = StepSize;
+        var least = _canBeZero ? 0 : 1;
+        _count =
+            _count > least ? Math.Max(least, _count - step)
+            : _canBeZero ? 0
+            : _maxCount;
+        _typing = false;
         ShowCount();
     }
 
+    /// <summary>One up, or ten with shift held; from the most it wraps to 1 unless 0 may be chosen.</summary>
     public void OnClickForwardButton()
     {
-        if (_canBeZero)
-        {
-            _count = Math.Min(_maxCount, _count + 1);
-        }
-        else
-        {
-            _count = _count < _maxCount ? _count + 1 : 1;
-        }
+        var step = StepSize;
+        _count =
+            _count < _maxCount ? Math.Min(_maxCount, _count + step)
+            : _canBeZero ? _maxCount
+            : 1;
+        _typing = false;
         ShowCount();
+    }
+
+    /// <summary>
+    /// On the desktop the count is also typed: digits replace the count shown and build on each other up to the most,
+    /// Backspace takes the last digit off and the arrows step; Return is the scene's, which presses the main button.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (_selected || _manager is not { } scenes || !scenes.IsTopModal(Node, true))
+        {
+            return;
+        }
+        var input = Engine.Input.InputSystem.Current;
+        foreach (var typed in input.Typed)
+        {
+            if (typed is >= '0' and <= '9')
+            {
+                var digit = typed - '0';
+                var next = _typing ? (long)_count * 10 + digit : digit;
+                _count = (int)Math.Min(_maxCount, next);
+                _typing = true;
+                ShowCount();
+            }
+        }
+        if (input.Pressed(Engine.Input.Key.Backspace))
+        {
+            // The count never drops below what may be chosen: all its digits gone, it is the least.
+            _count = Math.Max(_count / 10, _canBeZero ? 0 : 1);
+            _typing = _count > 0;
+            ShowCount();
+        }
+        if (input.Pressed(Engine.Input.Key.Left) || input.Pressed(Engine.Input.Key.Down))
+        {
+            OnClickBackwardButton();
+        }
+        if (input.Pressed(Engine.Input.Key.Right) || input.Pressed(Engine.Input.Key.Up))
+        {
+            OnClickForwardButton();
+        }
     }
 
     public void OnClickConfirmButton()

@@ -53,7 +53,18 @@ public partial class ItemPopup
                 }
                 break;
             case OpenMode.ITEM_ENHANCE:
-                NotBuilt.Yet("ItemEnhancePopup");
+                if (_slot.Item is not EquippableItem piece)
+                {
+                    Message("CAN_ENHANCE_EQUIPITEM");
+                }
+                else if (piece.isMaxLv)
+                {
+                    Message("NO_MORE_ENHANCE");
+                }
+                else if (Scenes() is { } scenes)
+                {
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
+                }
                 Sync();
                 Close();
                 break;
@@ -343,11 +354,86 @@ public partial class ItemPopup
         );
     }
 
-    public void OnClickDetailButton() => NotBuilt.Yet("EquipDetailPopup");
+    private SceneManagerGame? GameScenes() => SceneTree.Current.FindComponent<SceneManagerGame>();
 
-    public void OnClickViewOptionButton() => NotBuilt.Yet("EquipOptionListPopup");
+    /// <summary>The detail of the item: a seed's, a box's contents, or a piece of gear's sheet with its tabs.</summary>
+    public void OnClickDetailButton()
+    {
+        switch (_slot.Item?.Desc?.Type)
+        {
+            case ItemType.SEED:
+                NotBuilt.Yet("SeedDetailPopup");
+                break;
+            case ItemType.RANDOMBOX
+                when _slot.Item?.Desc is Tables.Items.UsableItemDescriptor { RewardId: [var reward, ..] }:
+                GameScenes()
+                    ?.Open<Shops.ItemListPopup>(
+                        Shops.ItemListPopup.TemplatePath,
+                        ModalOptions.Dimmed with
+                        {
+                            SmartClose = true,
+                        },
+                        popup => popup.GachaSetup(reward, "GACHA_ITEM_LIST_TITLE", "")
+                    );
+                break;
+            case ItemType.EQUIPPABLE when _slot.Item is EquippableItem equipment:
+                var slot = _slot;
+                GameScenes()
+                    ?.Open<EquipDetailPopup>(
+                        EquipDetailPopup.TemplatePath,
+                        ModalOptions.Dimmed,
+                        popup => popup.Setup(equipment, slot, RefreshPopup)
+                    );
+                break;
+        }
+    }
 
-    public void OnClickPreviewButton() => NotBuilt.Yet("PreviewPopup");
+    public void OnClickViewOptionButton()
+    {
+        switch (_slot.Item)
+        {
+            case SeedItem seed when Scenes() is { } scenes:
+                Seeds.SeedLvInfoPopup.Open(scenes, seed, null);
+                break;
+            case EquippableItem:
+                NotBuilt.Yet("EquipOptionListPopup");
+                break;
+        }
+    }
+
+    /// <summary>Enhances a piece of gear below its top level; the card stays open.</summary>
+    public void OnClickEquipEnhanceButton()
+    {
+        switch (_slot.Item)
+        {
+            case EquippableItem { isMaxLv: false }:
+                if (Scenes() is { } scenes)
+                {
+                    Workshop.ItemEnhancePopup.Open(scenes, _slot);
+                }
+                break;
+            case EquippableItem:
+                Message("NO_MORE_ENHANCE");
+                break;
+            default:
+                Message("CAN_ENHANCE_EQUIPITEM");
+                break;
+        }
+    }
+
+    public void OnClickSeedEquipBtn() => NotBuilt.Yet("SeedPopup");
+
+    /// <summary>Draws the card again on its widget, once the seeds set in the piece may have changed.</summary>
+    public void CloseSeedPopup() => Setup_Common(null, _slotUI, _slotUI?.Manager, _mode, false);
+
+    /// <summary>A hero wearing the costume or piece of gear shown.</summary>
+    public void OnClickPreviewButton()
+    {
+        if (_slot.Item?.Desc is Tables.Items.AvatarItemDescriptor record)
+        {
+            Scenes()?.Open<PreviewPopup>(PreviewPopup.TemplatePath, ModalOptions.Default, popup => popup.Setup(record));
+        }
+    }
 
     /// <summary>The next filled slot of the grid that owns the card, turning the grid's page where it must.</summary>
     public void OnClickForwardButton()

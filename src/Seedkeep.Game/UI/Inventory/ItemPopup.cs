@@ -81,7 +81,9 @@ public partial class ItemPopup : PopupBase
         var card = SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup;
         if (card?.GetComponent<ItemPopup>() is not { } popup)
         {
-            NotBuilt.Yet("ItemPopup");
+            // Every game scene holds the shared card: its absence is the scene's fault, caught by the tests and the watch.
+            Log.Error("The game scene has no ItemPopup.");
+            Runtime.Current.Misses.Record(MissKind.Child, "ItemPopup", "in the game scene");
             return null;
         }
         manager.PushModal(card, ModalOptions.Dimmed);
@@ -218,7 +220,7 @@ public partial class ItemPopup : PopupBase
         ClearCells();
         Node.Probe("Background/PreviewButton")?.SetActive(false);
         SetUseLabel("USE_BUTTON");
-        AddDesc(record);
+        AddDesc(record is null ? "" : Localization.Get(record.GetLocalDescriptionKey()));
         Dispatch(record);
         isViewPageButton(record?.Type ?? ItemType.UNKNOWN);
         if (Node.Probe("Background/UseButton/Label")?.GetComponent<Label>() is { } label)
@@ -226,6 +228,7 @@ public partial class ItemPopup : PopupBase
             label.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         }
         Cells()?.Reposition();
+        ShowStatPage(Node.Probe("Background/ScrollView"));
     }
 
     private Grid? Cells() => Node.Probe("Background/ScrollView/Grid")?.GetComponent<Grid>();
@@ -271,10 +274,6 @@ public partial class ItemPopup : PopupBase
             frame.SpriteName = sprite;
         }
     }
-
-    /// <summary>The description of the item's record.</summary>
-    public void AddDesc(ItemDescriptor? record) =>
-        View.Desc.Text = record is null ? "" : Localization.Get(record.GetLocalDescriptionKey());
 
     private Button UseButton() => View.UseButton;
 
@@ -456,10 +455,7 @@ public partial class ItemPopup : PopupBase
                 ShowUse(false);
                 break;
             case ItemType.SEED:
-                Show("Background/PriceInfo", true);
-                ShowUse(false);
-                EnableUse(false);
-                Show("Background/DetailButton", true);
+                SetupSeed();
                 break;
             case ItemType.AVATAR:
                 EnableUse(ClassFits(record));
@@ -492,6 +488,10 @@ public partial class ItemPopup : PopupBase
         {
             seeds.LocalPosition = seeds.LocalPosition with { Y = EQUIP_SEED_POSITION_Y, Z = 0 };
         }
+        if (_slotUI is not null && !FromWornSlot && _mode == OpenMode.INVENTORY)
+        {
+            isViewCompareInfo();
+        }
         if (_slotManager is null)
         {
             return;
@@ -501,15 +501,19 @@ public partial class ItemPopup : PopupBase
         {
             Show("Background/SeedCell", false);
         }
-        SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
-        if (record is AvatarItemDescriptor { Part: AvatarItemDescriptor.EquipPart.CAPE } && FromWornSlot)
-        {
-            ShowUse(false);
-            Show("Background/DetailButton", false);
-        }
         else
         {
-            ShowUse(true);
+            AddSeedCell(_slot.Item as EquippableItem, Node.Probe("Background/SeedCell"));
+        }
+        if (_slot.Item is EquippableItem gear && Cells() is { } cells && _basicStat is not null)
+        {
+            SetEquipInfo(gear, cells, _basicStat);
+        }
+        SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
+        // A cape has no detail sheet; worn, it has no button at all, as it only comes off with its set.
+        if (record.Kind == ItemKind.CAPE)
+        {
+            ShowUse(!FromWornSlot);
             Show("Background/DetailButton", false);
         }
         Cells()?.Reposition();
@@ -542,15 +546,31 @@ public partial class ItemPopup : PopupBase
                 ShowUse(false);
                 ShowDelete(false);
                 _basicStat?.SetActive(true);
+                Show("Background/OptionButton", true);
                 Show("Background/PriceInfo", true);
                 View.Price.Text = Number(_slot.Item.Desc.SellValue);
+                if (Node.Probe("Background/SeedCell") is { } seeds)
+                {
+                    seeds.LocalPosition = seeds.LocalPosition with { Y = EQUIP_SEED_POSITION_Y };
+                    seeds.SetActive(true);
+                    Show("Background/SeedCell/Grid", true);
+                }
+                if (_slot.Item.Desc is Tables.Equipment.EquippableItemDescriptor gear && _basicStat is not null)
+                {
+                    SetEquipDescInfo(gear, _basicStat);
+                }
+                AddSeedCell(_slot.Item as EquippableItem, Node.Probe("Background/SeedCell"));
+                break;
+            case ItemType.SEED:
+                EnableUse(false);
+                Show("Background/PriceInfo", false);
+                SeedInformation();
                 break;
             case ItemType.USE:
             case ItemType.SKILL:
             case ItemType.RECIPE:
             case ItemType.QUEST:
             case ItemType.SPECIAL:
-            case ItemType.SEED:
                 EnableUse(false);
                 Show("Background/PriceInfo", false);
                 break;

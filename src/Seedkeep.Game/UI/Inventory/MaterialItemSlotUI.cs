@@ -5,6 +5,7 @@ using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Equipment;
 using Seedkeep.Tables.Items;
@@ -183,10 +184,20 @@ public class MaterialItemSlotUI : Component
     /// <summary>Where the material can be found.</summary>
     public void OnClick()
     {
-        if (_desc is not null)
+        if (_desc is not { } desc || SceneManagerGameOrNull() is not { } scenes)
         {
-            NotBuilt.Yet("GetMethodPopup");
+            return;
         }
+        var count = getMethodCountStr;
+        scenes.Open<GetMethodPopup>(
+            GetMethodPopup.TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SortOrder = _sortOrder,
+                PlusSortOrder = 1,
+            },
+            popup => popup.Setup(desc, count)
+        );
     }
 
     public void OnLongPress() { }

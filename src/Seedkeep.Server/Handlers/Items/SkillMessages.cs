@@ -147,6 +147,10 @@ public sealed class SkillMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "the skill is at its last level");
         }
+        if (state.Level[0] < cost.PlayerLevel)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "the player's level is below the level row's");
+        }
         if (context.Int("need_sd") != cost.Sd || context.Int("need_gold") != cost.Gold)
         {
             throw new MessageRefused("bad_price", "the price is not the level row's");

@@ -22,7 +22,10 @@ public sealed class UpgradeMessages
         table.Add("items_change", ChangeItem);
     }
 
-    /// <summary>Exchanges one unit of a material for what its change reward draws; the server draws.</summary>
+    /// <summary>
+    /// Exchanges one unit of a material for what its change row's reward draws, at the row's crystal price. The server
+    /// draws before it takes anything, so a draw that gives nothing is refused with the account untouched.
+    /// </summary>
     private static JSONObjectT ChangeItem(MessageContext context)
     {
         var line = context.Object("src_item");
@@ -32,20 +35,23 @@ public sealed class UpgradeMessages
         var source =
             bags.Find(uid) ?? throw new MessageRefused(ErrorCodes.BadField, $"item {uid} is not the account's");
         var record = TableManager.Instance.FindItem(ServerToClientType(source.Type), source.RecordId);
-        var reward = record is { ChangeRewardId: not 0 }
-            ? TableManager.Instance.FindRewardData(record.ChangeRewardId)
+        var change = record is { ChangeRewardId: not 0 }
+            ? TableManager.Instance.InitData?.ChangeResourceInfos.FirstOrDefault(row => row.Id == record.ChangeRewardId)
             : null;
-        if (reward is null)
+        var reward = change is null ? null : TableManager.Instance.FindRewardData(change.RewardId);
+        if (change is null || reward is null)
         {
             throw new MessageRefused(ErrorCodes.BadField, $"item {source.RecordId} changes into nothing");
         }
-        bags.Take(uid, 1);
         reward.LazyParse();
-        if (reward.PickRewardItem(Tables.Actors.ActorClass.ALL, 0) is { } drawn)
-        {
-            bags.Grant(drawn.Type, drawn.Id, 1, ServerInventory.Rolled(drawn.Type, drawn.Id), 0);
-        }
-        var answer = MessageContext.Success();
+        var drawn =
+            reward.PickRewardItem(Tables.Actors.ActorClass.ALL, 0)
+            ?? throw new MessageRefused(ErrorCodes.NotEarned, $"the change of item {source.RecordId} drew nothing");
+        Wallet.SpendCrystal(state, change.UseCrystal);
+        bags.Take(uid, 1);
+        bags.Grant(drawn.Type, drawn.Id, 1, ServerInventory.Rolled(drawn.Type, drawn.Id), 0);
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("new_items", bags.NewItems);
         answer.AddField("merged_items", bags.MergedItems);
         return answer;

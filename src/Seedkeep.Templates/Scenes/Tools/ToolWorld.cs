@@ -24,18 +24,22 @@ public static class ToolWorld
         var world = FrameScene.Build(manager);
         var root = world.Find(SceneManagerBase.GameRootName)!;
         root.Add(Hidden(new Node(ToolStates.LoadingSceneName) { new Loading() }));
-        var sceneObject = root.Add(Hidden(SceneObject(tool)));
+        var scene = root.Add(Hidden(SceneObject(tool)));
         root.Add(MainCamera());
         // The scene's lights, as the tools place them; the world's lighting is the engine's.
         root.Add(new Node("Point light"));
         root.Add(new Node("Directional light"));
+        // The item viewers' stand, drawn by their interface's model view.
+        world
+            .Add(new Node(SceneManagerBase.UI3DRootName))
+            .Add(new Node(Seedkeep.Tools.Viewers.ItemStandViewer.StandName));
         if (!ShowsTemplates(manager))
         {
             var ui = world.Find(SceneManagerBase.UIRootName)!;
             ui.Add(Hidden(LoadingScreen.Build()));
-            if (sceneObject.GetComponent<MapEditorNormal>() is { } editor)
+            if (ToolUI(scene) is { } toolUI)
             {
-                ui.Add(Hidden(MapEditorTemplates.MapEditorUI(editor)));
+                ui.Add(Hidden(toolUI));
             }
         }
         SceneTree.Current.Add(world);
@@ -49,7 +53,10 @@ public static class ToolWorld
     private static Node SceneObject(ToolScene tool) =>
         tool.SceneObject switch
         {
-            "MapEditor" => new Node(tool.SceneObject) { new Seedkeep.Tools.Editors.MapEditorNormal() },
+            "MapEditor" => new Node(tool.SceneObject) { new MapEditorNormal() },
+            "WorldMapEditor" => new Node(tool.SceneObject) { new Seedkeep.Tools.WorldMap.WorldMapEditor() },
+            "ModelViewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.ModelViewer() },
+            "Viewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.Viewer() },
             _ => new Node(tool.SceneObject) { new ToolPending(tool.SceneObject) },
         };
 
@@ -69,6 +76,13 @@ public static class ToolWorld
             },
         };
     }
+
+    /// <summary>The interface object of a tool whose manager shows one of the scene's own.</summary>
+    private static Node? ToolUI(Node scene) =>
+        scene.GetComponent<Seedkeep.Tools.WorldMap.WorldMapEditor>() is { } editor
+            ? Screens.Tools.WorldMapEditorTemplates.Build(editor)
+        : scene.GetComponent<MapEditorNormal>() is { } rooms ? MapEditorTemplates.MapEditorUI(rooms)
+        : null;
 
     private static Node Hidden(Node node)
     {

@@ -40,12 +40,14 @@ public static class GameWorld
         FrameTemplates.AddTo(resources);
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
-        StatusBarTemplate.AddTo(resources);
         Seeds.SeedTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);
         Rankings.RankingTemplates.AddTo(resources);
+        Skills.SkillTemplates.AddTo(resources);
+        Progress.ProgressTemplates.AddTo(resources);
+        Rules.RuleTemplates.AddTo(resources);
         World.WorldTemplates.AddTo(resources);
         World.PortalTemplates.AddTo(resources);
         World.WorldMapTemplates.AddTo(resources);
@@ -64,7 +66,10 @@ public static class GameWorld
         Mail.MailTemplates.AddTo(resources);
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
+        Workshop.WorkshopTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
+        Tools.ViewerTemplates.AddTo(resources);
+        Tools.WorldMapEditorTemplates.AddTo(resources);
         Tools.MapEditorTemplates.AddTo(resources);
     }
 
@@ -80,6 +85,7 @@ public static class GameWorld
         clips.Add(BootMusic.LevelUp);
         CombatSounds.AddTo(clips);
         InterfaceSounds.AddTo(clips);
+        WorkshopSounds.AddTo(clips);
     }
 
     /// <summary>Builds the game's scene and puts it in the tree; the manager starts the loading scene shortly after.</summary>
@@ -117,6 +123,11 @@ public static class GameWorld
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestBannerTemplate.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(Quests.QuestMenuTemplates.Build()));
         world.Find(SceneManagerBase.UIRootName)?.Add(Quests.TutorialTemplates.Message());
+        // The skill menu, its level-up and the skill information are kept for the whole run.
+        foreach (var shared in Skills.SkillTemplates.Shared())
+        {
+            world.Find(SceneManagerBase.UIRootName)?.Add(Hidden(shared));
+        }
         world.Find("SceneManager")!.Add(new NetworkManager());
         // Steps the account every frame: each hero dresses its preview and takes up its carried use item.
         world.Find("SceneManager")!.Add(new TimeManager());

@@ -46,6 +46,7 @@ public static class CharacterTemplates
     {
         resources.AddTemplate(StatSlot.TemplatePath, StatSlotRow);
         EquipInventoryTemplates.AddTo(resources);
+        CostumeInventoryTemplates.AddTo(resources);
     }
 
     /// <summary>The resident screen, hidden under the interface's root until an opener sets it up.</summary>
@@ -115,6 +116,10 @@ public static class CharacterTemplates
 
                 var parameters = character.Add(new Node("Parameters") { LocalPosition = new(0, -120, 0) });
                 parameters.Add(Sliced("inset", 600, 272, 1));
+                // Every stat with what changed it, on a sheet of its own.
+                parameters.Add(
+                    SecondaryButton("DetailStatButton", "STAT_VIEW_DETAIL", popup.OnClickDetailBtn, 176).At(196, -112)
+                );
                 var stats = new Dictionary<ActorParameterType, CharacterPopup.StatRow>();
                 for (var i = 0; i < StatRows.Length; i++)
                 {
@@ -134,12 +139,12 @@ public static class CharacterTemplates
                 var detail = character.Add(Hidden(new Node("Detail")));
 
                 var equipInven = window.Add(Hidden(EquipInventoryTemplates.Build(ModelAt)));
-                var avatar = window.Add(Hidden(new Node("AvatarEquipInventory") { new CostumeInventory() }));
+                var avatar = window.Add(Hidden(CostumeInventoryTemplates.Build(ModelAt)));
                 var property = window.Add(Hidden(new Node("ChracterPropertyInfo") { new ChracterPropertyPopup() }));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
                 var seedHero = window.Add(Hidden(new Node("SeedHeroEquipInfo")));
-                foreach (var panel in new[] { avatar, property, seedHero })
+                foreach (var panel in new[] { property, seedHero })
                 {
                     panel.LocalPosition = new(PanelX, -24, 0);
                     panel.Add(new Node("Empty") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) });

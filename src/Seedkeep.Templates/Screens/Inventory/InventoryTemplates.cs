@@ -12,6 +12,12 @@ public static class InventoryTemplates
         InventoryPopupTemplate.AddTo(resources);
         InvenExpandTemplates.AddTo(resources);
         SellChooserTemplates.AddTo(resources);
+        StatusBarTemplate.AddTo(resources);
+        StatSheetTemplates.AddTo(resources);
+        ItemCardCellTemplates.AddTo(resources);
+        EquipDetailTemplates.AddTo(resources);
+        ItemResultTemplates.AddTo(resources);
+        ProgressRowTemplates.AddTo(resources);
         Storage.StorageTemplates.AddTo(resources);
         Combined.CombinedInventoryTemplate.AddTo(resources);
     }

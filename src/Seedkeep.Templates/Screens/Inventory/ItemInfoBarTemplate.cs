@@ -88,11 +88,12 @@ public static class ItemInfoBarTemplate
         bar.Add(Hidden(Line("EnhanceInfo", textX, -64, Look.BodySize, Look.Seed, Pivot.Left)));
         bar.Add(new Node("ClassTypeLabel") { LocalPosition = new(180, 65, 0) });
         var lockButton = new Node("BtnLock") { Icon(ItemInfoBar.LockOff, 40, 4) };
-        lockButton.LocalPosition = new(Width / 2 - 40, ItemInfoBar.EquipmentLockY, 0);
+        // Clear of the close button in the card's corner.
+        lockButton.LocalPosition = new(Width / 2 - 96, ItemInfoBar.EquipmentLockY, 0);
         Toggle(lockButton, ItemInfoBar.LockOff, bars.OnClickLockButton);
         bar.Add(Hidden(lockButton));
         var visible = new Node("BtnVisible") { Icon(ItemInfoBar.VisibleOn, 40, 4) };
-        visible.LocalPosition = new(Width / 2 - 96, ItemInfoBar.EquipmentLockY, 0);
+        visible.LocalPosition = new(Width / 2 - 152, ItemInfoBar.EquipmentLockY, 0);
         Toggle(visible, ItemInfoBar.VisibleOn, bars.OnClickVisibleButton);
         bar.Add(Hidden(visible));
         return bar;

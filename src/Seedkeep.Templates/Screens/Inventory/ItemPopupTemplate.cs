@@ -35,32 +35,28 @@ public static class ItemPopupTemplate
                 text.Overflow = TextOverflow.ShrinkContent;
                 text.Height = 140;
                 background.Add(desc);
-                background.Add(new Node("BasicStat").At(0, 40));
-                var view = new Node("ScrollView")
-                {
-                    new Panel { Clips = true, ClipSize = new(Width - 64, 160) },
-                };
-                view.Add(new ScrollView());
-                view.Add(
+                background.Add(BasicRows().At(-Width / 2 + 5 * Look.Grid + BasicRowWidth / 2, 56));
+                var view = CellView(Width - 64, 140);
+                background.Add(view.At(0, -35));
+                background.Add(BarFor(view, 140).At(Width / 2 - 3 * Look.Grid, -35));
+                background.Add(Hidden(SeedCell(Width)));
+                var kinds = new Node("EquipSeedInfo").At(-Width / 2 + 5 * Look.Grid, -118);
+                kinds.Add(new Node("Caption") { Text("SEED_MOUNT_KINDS", Look.SmallSize) }.At(60, 0));
+                kinds.Add(
                     new Node("Grid")
                     {
-                        new Grid { CellHeight = 32, MaxPerLine = 1 },
-                    }
+                        new Grid
+                        {
+                            CellWidth = 40,
+                            CellHeight = 40,
+                            Arrangement = Arrangement.Horizontal,
+                            Pivot = Pivot.Left,
+                        },
+                    }.At(140, 0)
                 );
-                background.Add(view.At(0, -20));
-                background.Add(new Node("ScrollBar") { new Panel() }.At(Width / 2 - 24, -20));
-                var seeds = new Node("SeedCell").At(0, EquipSeedY);
-                seeds.Add(
-                    new Node("Grid")
-                    {
-                        new Grid { CellWidth = 56, CellHeight = 56 },
-                    }
-                );
-                seeds.Add(new Node("CostValue") { Text(null, Look.SmallSize) }.At(120, 0));
-                seeds.Add(new Node("LvTitle") { Text("LEVEL", Look.SmallSize) }.At(-160, 0));
-                seeds.Add(new Node("LvValue") { Text(null, Look.SmallSize) }.At(-110, 0));
-                background.Add(Hidden(seeds));
-                background.Add(Hidden(new Node("EquipSeedInfo").With(new Node("Grid") { new Grid() })));
+                background.Add(Hidden(kinds));
+                background.Add(Hidden(Hint("SpinelCell", "SEED_SOCKET_HINT").At(0, -118)));
+                background.Add(Hidden(Hint("EnhanceInfo", "EQUIP_ENHANCE_HINT").At(0, -138)));
 
                 var price = new Node("PriceInfo");
                 price.LocalPosition = new(0, -Height / 2 + 15 * Look.Grid, 0);
@@ -91,6 +87,27 @@ public static class ItemPopupTemplate
                     Hidden(SecondaryButton("PreviewButton", "PREVIEW", popup.OnClickPreviewButton, 136))
                         .At(-Width / 2 + 88, buttonsY)
                 );
+                background.Add(
+                    Hidden(
+                            SecondaryButton(
+                                "CompareButton",
+                                "ITEM_COMPARE",
+                                () =>
+                                {
+                                    if (popup.IsViewComparePopup)
+                                    {
+                                        popup.OnClickDisableCpmpareInfoBtn();
+                                    }
+                                    else
+                                    {
+                                        popup.OnClickCompareInfoBtn();
+                                    }
+                                },
+                                136
+                            )
+                        )
+                        .At(-Width / 2 + 88, buttonsY)
+                );
                 var pages = new Node("PageButtons");
                 pages.Add(Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-Width / 2 - 32, 0));
                 pages.Add(Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(Width / 2 + 32, 0));
@@ -104,12 +121,126 @@ public static class ItemPopupTemplate
                     Price = amount.Part<Label>(),
                     PriceIcon = icon.Part<Sprite>(),
                 };
-                return background;
+                return [background, Hidden(ComparePanel(popup))];
             },
             "ItemPopup"
         );
 
-    private const float EquipSeedY = ItemPopup.EQUIP_SEED_POSITION_Y - 200;
+    /// <summary>Beside the card on its left, so the two fit the narrowest screen together.</summary>
+    public const float CompareWidth = 336;
+
+    /// <summary>A narrow basic row's width; the grid places each row by its middle.</summary>
+    private const float BasicRowWidth = 250;
+
+    /// <summary>The basic stat rows of a piece of gear, two to a line.</summary>
+    private static Node BasicRows() =>
+        new("BasicStat")
+        {
+            new Grid
+            {
+                CellWidth = 256,
+                CellHeight = 36,
+                MaxPerLine = 2,
+                Pivot = Pivot.Left,
+            },
+        };
+
+    /// <summary>A clipped, scrolled column of stat cells and passive rows.</summary>
+    private static Node CellView(float width, float height)
+    {
+        var view = new Node("ScrollView")
+        {
+            new Panel { Clips = true, ClipSize = new(width, height) },
+        };
+        // The stat lines are written dark on a page of their own, as their colour codes are; it shows while it has some.
+        view.Add(new Node(ItemPopup.StatPage) { Sliced("page", width, height, 0) });
+        view.Add(new ScrollView());
+        view.Add(
+            new Node("Grid")
+            {
+                new Grid { CellHeight = 32, MaxPerLine = 1 },
+                new UiCollider(),
+            }.At(0, height / 2 - 16)
+        );
+        return view;
+    }
+
+    /// <summary>The seed sockets with the cost they use, or a seed's own cost and level.</summary>
+    private static Node SeedCell(float width)
+    {
+        var seeds = new Node("SeedCell").At(0, ItemPopup.EQUIP_SEED_POSITION_Y);
+        seeds.Add(
+            new Node("Grid")
+            {
+                new Grid
+                {
+                    CellWidth = 48,
+                    CellHeight = 48,
+                    Arrangement = Arrangement.Horizontal,
+                    Pivot = Pivot.Left,
+                },
+            }.At(width / 2 - 232, 0)
+        );
+        var cost = new Node("CostValue") { Text(null, Look.SmallSize) }.At(width / 2 - 48, 0);
+        cost.GetComponent<Label>()!.Color = Look.Seed;
+        seeds.Add(cost);
+        seeds.Add(new Node("CostIcon") { Icon("seed_bullet", 16, 4) }.At(width / 2 - 84, 0));
+        seeds.Add(Hidden(new Node("LvTitle") { Text("LEVEL", Look.SmallSize) }.At(width / 2 - 200, 0)));
+        seeds.Add(Hidden(new Node("LvValue") { Text(null, Look.SmallSize) }.At(width / 2 - 148, 0)));
+        return seeds;
+    }
+
+    private static Node Hint(string name, string key)
+    {
+        var hint = new Node(name) { Text(key, Look.SmallSize, width: Width - 12 * Look.Grid) };
+        hint.GetComponent<Label>()!.Color = Look.Muted;
+        return hint;
+    }
+
+    /// <summary>The piece worn in the same place: its title bar, basic stats, stat cells and sockets, smaller.</summary>
+    private static Node ComparePanel(ItemPopup popup)
+    {
+        var panel = new Node("ItemComparePopup").At(-Width / 2 - Look.Grid - CompareWidth / 2, 0);
+        var back = panel.Add(
+            new Node("Background")
+            {
+                Sliced("ITEMDESC_COMMON", CompareWidth, Height, 0),
+                new UiCollider { Size = new(CompareWidth, Height) },
+            }
+        );
+        var worn = Text("ITEM_COMPARE_WORN", Look.SmallSize, depth: 5);
+        worn.Color = Look.Brass;
+        back.Add(new Node("Caption") { worn }.At(0, Height / 2 - 3 * Look.Grid));
+        var bar = ItemInfoBarTemplate.Bar();
+        bar.LocalScale = new(0.58f, 0.58f, 1);
+        back.Add(bar.At(0, Height / 2 - 7 * Look.Grid - ItemInfoBarTemplate.Height * 0.29f));
+        back.Add(BasicRows().At(-CompareWidth / 2 + 2 * Look.Grid + BasicRowWidth / 2, 90));
+        var view = CellView(CompareWidth - 32, 200);
+        view.Find("Grid")!.LocalScale = new(0.66f, 0.66f, 1);
+        back.Add(view);
+        var seeds = back.Add(new Node("SeedCell").At(0, -Height / 2 + 6 * Look.Grid));
+        seeds.Add(
+            new Node("Grid")
+            {
+                new Grid
+                {
+                    CellWidth = 48,
+                    CellHeight = 48,
+                    Arrangement = Arrangement.Horizontal,
+                    Pivot = Pivot.Left,
+                },
+            }.At(-CompareWidth / 2 + 3 * Look.Grid, 0)
+        );
+        var cost = seeds.Add(
+            new Node("CostValue") { Text(null, Look.SmallSize) }.At(CompareWidth / 2 - 6 * Look.Grid, 0)
+        );
+        cost.GetComponent<Label>()!.Color = Look.Seed;
+        back.Add(
+            CloseButton("CloseButton", popup.OnClickDisableCpmpareInfoBtn)
+                .At(CompareWidth / 2 - 3 * Look.Grid, Height / 2 - 3 * Look.Grid)
+        );
+        return panel;
+    }
 
     private static Node Arrow(string name, string sprite, Action onClick)
     {

@@ -13,8 +13,8 @@ public static class StatusBarTemplate
     private const float Width = 480;
     private const float Height = 32;
 
-    /// <summary>Passive icons are drawn with the floor's own.</summary>
-    private const string IconAtlas = "stagehud";
+    /// <summary>Stat marks come from the hero's atlas; a row that shows a passive's icon finds it among the floor's.</summary>
+    private const string IconAtlas = EquipStatusBar.StatAtlas;
 
     public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(EquipStatusBar.TemplatePath, Build);
 
@@ -26,7 +26,7 @@ public static class StatusBarTemplate
         var icon = new Sprite
         {
             Atlas = IconAtlas,
-            SpriteName = "passive_hp",
+            SpriteName = "stat_maxHp",
             Width = 24,
             Height = 24,
             Depth = 3,
@@ -36,12 +36,17 @@ public static class StatusBarTemplate
         root.Add(new Node("Label") { label }.At(-24, 0));
         var value = Text(null, Look.SmallSize, depth: 4);
         value.Color = Look.Seed;
-        root.Add(new Node("Value") { value }.At(Width / 2 - 6 * Look.Grid, 0));
-        var enhance = root.Add(Hidden(new Node("EnhanceValue") { Text(null, Look.SmallSize, depth: 4) }.At(80, 0)));
-        var arrow = root.Add(Hidden(new Node("EnhanceArrow") { Icon("arrow_right", 16, 4) }.At(120, 0)));
-        var next = root.Add(Hidden(new Node("NextEnhanceValue") { Text(null, Look.SmallSize, depth: 4) }.At(170, 0)));
+        root.Add(new Node("Value") { value }.At(Width / 2 - 9 * Look.Grid, 0));
+        var enhance = Text(null, Look.SmallSize, depth: 4);
+        root.Add(Hidden(new Node("EnhanceValue") { enhance }.At(100, 0)));
+        var arrow = root.Add(Hidden(new Node("EnhanceArrow") { Icon("arrow_right", 16, 4) }.At(150, 0)));
+        var next = Text(null, Look.SmallSize, depth: 4);
+        next.Color = Look.Seed;
+        root.Add(Hidden(new Node("NextEnhanceValue") { next }.At(200, 0)));
         var turn = Hidden(new Node("Turn").At(-Width / 2 - 2 * Look.Grid, 8));
-        turn.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 4) });
+        var turns = Text(null, Look.SmallSize, depth: 5);
+        turns.Outline = true;
+        turn.Add(new Node("Label") { turns });
         root.Add(turn);
         var abnormalArrow = root.Add(Hidden(new Node("AbnormalArrow") { Icon("arrow_right", 16, 4) }.At(40, 0)));
         var detail = Hidden(new Node("DetailBtn").At(Width / 2 - Look.Grid * 2, 0));
@@ -59,6 +64,7 @@ public static class StatusBarTemplate
             EnhanceArrow = arrow,
             NextEnhanceValue = next,
             Turn = turn,
+            TurnLabel = turns,
             AbnormalArrow = abnormalArrow,
             DetailBtn = detail,
         };

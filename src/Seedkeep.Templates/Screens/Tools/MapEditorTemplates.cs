@@ -4,7 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.Tools.Editors;
-using Seedkeep.Tools.Editors.Widgets;
+using Seedkeep.Tools.Lists;
 using static Seedkeep.Templates.Kit.Ui;
 
 namespace Seedkeep.Templates.Screens.Tools;
@@ -19,20 +19,18 @@ public static class MapEditorTemplates
     public static void AddTo(ResourceLibrary resources)
     {
         resources.AddTemplate(MapEditorFloorButton.TemplatePath, FloorButton);
-        resources.AddTemplate(MapEditorItemSlotUI.TemplatePath, ItemSlot);
         resources.AddTemplate(MapEditorTemplateSlotUI.TemplatePath, TemplateSlot);
-        resources.AddTemplate(MapEditorComboSlot.TemplatePath, ComboSlot);
     }
 
     private static Node Entry(string name, Component widget, Action click, string labelName, bool marked)
     {
-        var entry = new Node(name) { Sliced("button_secondary", EntryWidth, EntryHeight, 7) };
+        var entry = new Node(name) { Sliced("button_secondary", EntryWidth, EntryHeight, 2) };
         entry.Add(widget);
         Clickable(entry, "button_secondary", EntryWidth, EntryHeight, click);
-        entry.Add(new Node(labelName) { Text(null, Look.SmallSize, depth: 8) });
+        entry.Add(new Node(labelName) { Text(null, Look.SmallSize, depth: 4) });
         if (marked)
         {
-            var mark = entry.Add(new Node("CheckIcon") { Icon("sparkle", 24, 9) });
+            var mark = entry.Add(new Node("CheckIcon") { Icon("sparkle", 24, 5) });
             mark.LocalPosition = new(EntryWidth / 2 - 16, 0, 0);
             mark.SetActive(false);
         }
@@ -48,22 +46,10 @@ public static class MapEditorTemplates
         return entry;
     }
 
-    public static Node ItemSlot()
-    {
-        var slot = new MapEditorItemSlotUI();
-        return Entry("MapEditorItemSlot", slot, slot.OnClick, "ItemName", marked: true);
-    }
-
     public static Node TemplateSlot()
     {
         var slot = new MapEditorTemplateSlotUI();
         return Entry("MapEditorTemplateSlot", slot, slot.OnClick, "Label", marked: true);
-    }
-
-    public static Node ComboSlot()
-    {
-        var slot = new MapEditorComboSlot();
-        return Entry("MapEditorComboSlot", slot, slot.OnClick, "Label", marked: false);
     }
 
     private static Node Placed(this Node node, float x, float y)
@@ -72,13 +58,13 @@ public static class MapEditorTemplates
         return node;
     }
 
-    private static Node EntryGrid(int perLine) =>
+    private static Node EntryGrid(int perLine, float width = EntryWidth, float height = EntryHeight) =>
         new("Grid")
         {
             new Grid
             {
-                CellWidth = EntryWidth + Look.Grid,
-                CellHeight = EntryHeight + Look.Grid,
+                CellWidth = width + Look.Grid,
+                CellHeight = height + Look.Grid,
                 MaxPerLine = perLine,
                 Arrangement = Arrangement.Horizontal,
                 Pivot = Pivot.Top,
@@ -153,7 +139,8 @@ public static class MapEditorTemplates
             right.Add(SecondaryButton(name, key, click, 84).Placed(-90 + index % 3 * 90, 312 - index / 3 * 64));
         }
         var palette = right.Add(new Node("Scroll View").Placed(0, 176));
-        palette.Add(EntryGrid(2));
+        // The shared palette entry is a full row wide.
+        palette.Add(EntryGrid(1, SideWidth - 5 * Look.Grid, 48));
         right.Add(Label("SelectedActorLabel", 0, -260, Look.BodySize));
         right.Add(Label("SelectedActorCoordLabel", 0, -296));
 
@@ -171,11 +158,12 @@ public static class MapEditorTemplates
         var list = dungeons.Add(
             new Node("Scroll View")
             {
-                Sliced("window", SideWidth, 560, 6),
+                Sliced("window", SideWidth, 560, 1),
                 new UiCollider { Size = new(SideWidth, 560) },
             }
         );
-        list.Add(EntryGrid(2).Placed(0, 248));
+        // The shared drop-list entry is a small button; three stand in a row.
+        list.Add(EntryGrid(3, 88, 48).Placed(0, 248));
         return ui;
     }
 }

@@ -668,7 +668,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 LearnSlash
             ),
             new(
-                "a skill raised past its last level",
+                "a skill raised before the player reaches its level",
                 player =>
                     player.Skill.SendToUpgradeSkill(
                         (SkillItem)player.Current!.SkillBag.GetSlot(SlashPlace(player))!.Item!,

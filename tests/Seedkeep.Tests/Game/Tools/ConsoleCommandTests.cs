@@ -101,7 +101,8 @@ public sealed class ConsoleCommandTests
             var account = VozPlayer.Instance;
             Assert.Equal(5, account.Level[account.CurrentExpState]);
             var skills = account.Current!.SkillBag.Slots.Select(slot => slot.Item).OfType<SkillItem>().ToList();
-            Assert.Equal([1001, 1002, 1003], skills.Select(skill => skill.Desc!.Id).Order());
+            // Each skill by the record of its first level: at level 2 it shows the record of that level.
+            Assert.Equal([1001, 1002, 1003], skills.Select(skill => skill.LevelInfo!.Levels[0].SkillId).Order());
             Assert.All(skills, skill => Assert.Equal(2, skill.Level));
             // The gear waits as play logs for the next flush, whose answer places it where the server puts it.
             var gear = Seedkeep

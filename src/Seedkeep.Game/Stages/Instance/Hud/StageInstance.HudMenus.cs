@@ -186,7 +186,7 @@ public partial class StageInstance
             Refuse("DONT_OPEN_SKILLMENU");
             return;
         }
-        NotBuilt.Yet("SkillPopup");
+        UI.Skills.SkillPopup.Open(_manager);
     }
 
     /// <summary>No skill cools down and no fury runs; or the one skill cooling down is the use item's.</summary>
@@ -205,7 +205,7 @@ public partial class StageInstance
         return cooling.Count == 1 && useItemSkill is not null && cooling.ContainsKey(useItemSkill);
     }
 
-    public void OnClickMainSkillButton() => NotBuilt.Yet("SkillPopup");
+    public void OnClickMainSkillButton() => OnClickSkillMenuButton();
 
     public void OnClickQuestMenuButton()
     {

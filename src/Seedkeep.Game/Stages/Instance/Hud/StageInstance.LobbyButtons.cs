@@ -68,7 +68,13 @@ public partial class StageInstance
 
     public void OnClickSocial() => NotBuilt.Yet("MenuSelectPopup of the social links");
 
-    public void OnClickProgressGroup() => NotBuilt.Yet("ProgressGroupPopup");
+    public void OnClickProgressGroup()
+    {
+        if (_manager is not null)
+        {
+            UI.Progress.ProgressGroupPopup.Open(_manager);
+        }
+    }
 
     public void OnClickSheedHero() => NotBuilt.Yet("SeedHeroPopup");
 
@@ -82,7 +88,13 @@ public partial class StageInstance
 
     public void OnClickSweepBtn() => NotBuilt.Yet("SweepMenuPopup");
 
-    public void OnClickStoneBtn() => NotBuilt.Yet("StoneMenuPopup");
+    public void OnClickStoneBtn()
+    {
+        if (_manager is not null)
+        {
+            UI.Workshop.StoneMenuPopup.Open(_manager);
+        }
+    }
 
     /// <summary>The adventure panel takes the place of the control panel, and gives it back.</summary>
     public void OnClickAdventureButton() => ShowAdventure(true);
@@ -161,11 +173,19 @@ public partial class StageInstance
         _manager.State?.SendEvent(SceneEvents.ENTER_STAGE);
     }
 
-    public void OnClickEquipManageButton() => NotBuilt.Yet("EquipManagePopup");
+    public void OnClickEquipManageButton() => OpenStone(Account.Town.ContentsManage.ManageType.EQUIP_MANAGE);
 
-    public void OnClickRecipeManageButton() => NotBuilt.Yet("RecipeManagePopup");
+    public void OnClickRecipeManageButton() => OpenStone(Account.Town.ContentsManage.ManageType.RECIPE_MANAGE);
 
-    public void OnClickSeedManageButton() => NotBuilt.Yet("SpinelManagePopup");
+    public void OnClickSeedManageButton() => OpenStone(Account.Town.ContentsManage.ManageType.LIFE_STONE_MANAGE);
+
+    private void OpenStone(Account.Town.ContentsManage.ManageType type)
+    {
+        if (_manager is not null)
+        {
+            UI.Workshop.EquipManagePopup.Open(_manager, type, CloseManagePopup);
+        }
+    }
 
     /// <summary>The mist city's property tree of a group.</summary>
     public void OnClickCharacterPropertyButton(CharacterPropertyGroup.propertyGroup group) =>
@@ -220,7 +240,11 @@ public partial class StageInstance
     /// <summary>A stone's popup has closed: the stone menu it came from shows again, and the red marks are new.</summary>
     public void CloseManagePopup()
     {
-        _manager?.UIRoot?.Find(StoneMenuName)?.SetActive(true);
+        // optional: a hub opened straight from the lobby has no menu to come back to
+        if (_manager?.UIRoot?.Probe(StoneMenuName)?.GetComponent<UI.Workshop.StoneMenuPopup>() is { } menu)
+        {
+            menu.CloseManagePopup();
+        }
         CheckViewIcon();
     }
 }

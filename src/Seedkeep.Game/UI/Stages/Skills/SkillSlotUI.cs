@@ -190,9 +190,9 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
         {
             return;
         }
-        if (SceneManagerGame.Instance?.SkillInfoPopup is { } popup)
+        if (_slot.Item is Account.Items.SkillItem skill)
         {
-            NotBuilt.Yet($"SKillInfoPopup.Setup for {popup.Name}");
+            Skills.SKillInfoPopup.Open(SceneManagerGame.Instance, skill, "SKILL_INFO");
         }
     }
 

@@ -87,6 +87,48 @@ public sealed class ItemCountPopupTests
     }
 
     [Fact]
+    public void On_the_desktop_shift_steps_by_ten_and_digits_type_the_count_up_to_the_most()
+    {
+        var c = Start();
+        using var _ = c.Game;
+        var popup = c.Manager.ItemCountPopup!;
+        var chooser = popup.GetComponent<ItemCountPopup>()!;
+        var chosen = new List<int>();
+        c.Manager.ShowItemCountPopup(c.Widget, 1, 25, chosen.Add, null, MultiSelectType.SELL, false);
+        c.Game.Step(30);
+
+        c.Game.Device.KeyPressed(Key.LeftShift);
+        c.Game.Step();
+        var steps = new List<int>();
+        foreach (var _step in Enumerable.Range(0, 3))
+        {
+            chooser.OnClickForwardButton();
+            steps.Add(chooser.Count);
+        }
+        chooser.OnClickBackwardButton();
+        steps.Add(chooser.Count);
+        c.Game.Device.KeyReleased(Key.LeftShift);
+        c.Game.Step();
+        // Ten up from 1, then held at the most, wrapped to 1, and ten down from 1 wraps to the most.
+        Assert.Equal([11, 21, 25, 15], steps);
+
+        c.Game.Type("1");
+        c.Game.Type("9");
+        Assert.Equal(19, chooser.Count);
+        c.Game.Type("7");
+        Assert.Equal(25, chooser.Count);
+        c.Game.PressKey(Key.Backspace);
+        Assert.Equal(2, chooser.Count);
+        Assert.Equal("2", Text(popup, "Background/CountLabel"));
+        c.Game.PressKey(Key.Backspace);
+        Assert.Equal(1, chooser.Count);
+        c.Game.Click(popup.Path + "/Background/ConfirmButton");
+
+        Assert.Equal([1], chosen);
+        Assert.Empty(c.Manager.PopupList);
+    }
+
+    [Fact]
     public void A_purchase_for_crystals_is_priced_in_crystals_as_the_card_charges_it()
     {
         var c = Start();

@@ -104,6 +104,12 @@ public sealed class ItemSlotUITests
 
         Assert.Equal(!opensCard, Overlay(tonic)!.Active);
         grid.Game.Click("SlotGrid/Slots/ItemSlot(Clone)");
-        Assert.Equal(opensCard, grid.Game.LogLines.Any(line => line.Text.Contains("not built yet: ItemPopup")));
+        // The bare grid stands in no game scene, so a slot that opens the card finds none and records the miss.
+        var errors = grid.Game.TakeErrors();
+        Assert.Equal(opensCard, errors.Any(line => line.Contains("no ItemPopup")));
+        if (opensCard)
+        {
+            grid.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Child, "ItemPopup");
+        }
     }
 }

@@ -19,7 +19,10 @@ public sealed class ToolSceneTests
     {
         GameWorld.AddContent();
         var manager = ToolWorld.Start(ToolScenes.Find(command)!);
-        game.WaitUntil(() => manager.State?.ActiveStateName is { } state && state != "Loading", what: "the tool state");
+        game.WaitUntil(
+            () => manager.State?.ActiveStateName is { Length: > 0 } state && state != ToolStates.LoadingSceneName,
+            what: "the tool state"
+        );
         game.Step(5);
         return manager;
     }

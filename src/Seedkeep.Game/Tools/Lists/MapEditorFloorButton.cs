@@ -2,7 +2,7 @@ using System.Globalization;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 
-namespace Seedkeep.Tools.Editors.Widgets;
+namespace Seedkeep.Tools.Lists;
 
 /// <summary>One floor of the shown level in the room editor; its owner marks the chosen one.</summary>
 public sealed class MapEditorFloorButton : Component

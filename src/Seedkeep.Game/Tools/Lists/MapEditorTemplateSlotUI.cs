@@ -2,7 +2,7 @@ using System.Globalization;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 
-namespace Seedkeep.Tools.Editors.Widgets;
+namespace Seedkeep.Tools.Lists;
 
 /// <summary>One template of a room block, shown as its key and its category joined by "_".</summary>
 public sealed class MapEditorTemplateSlotUI : Component

@@ -1,0 +1,751 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Combat.Values;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Equipment;
+using Seedkeep.Tables.Items;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Seeds;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+using static Seedkeep.UI.Inventory.SlotManagerPopup;
+using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
+
+namespace Seedkeep.UI.Inventory;
+
+/// <summary>
+/// The card's equipment and seed content: the basic stat rows, stat cells and passive rows of a piece of gear, the
+/// range a record rolls in, the seed sockets with the cost they use, the kinds of gear a seed goes on, and beside the
+/// card the piece worn in the same place, to compare.
+/// </summary>
+public partial class ItemPopup
+{
+    public const string TitleCellTemplate = "Prefab/UI/ItemPopup/TitleCell";
+    public const string LabelCellTemplate = "Prefab/UI/ItemPopup/LabelCell";
+    public const string DescCellTemplate = "Prefab/UI/ItemPopup/DescCell";
+    public const string SeparateCellTemplate = "Prefab/UI/ItemPopup/SeparateCell";
+    public const string EquipKindInfoTemplate = "Prefab/UI/EquipKindInfo";
+
+    /// <summary>The light page the stat cells are written on, under a scroll view; shown while it holds a line.</summary>
+    public const string StatPage = "Page";
+
+    /// <summary>A stat cell that wraps past this height takes a second, empty cell under it.</summary>
+    public const float LabelCellHeight = 32;
+
+    public const string EnhanceMarkOpen = "([99D9EA]+";
+    public const string EnhanceMarkClose = "[-])";
+
+    private bool _isViewComparePopup;
+
+    public bool IsViewComparePopup => _isViewComparePopup;
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static Node? Make(string template, Node parent, bool atOrigin)
+    {
+        if (ResourceManager.LoadTemplate(template)?.Instantiate(parent) is not { } node)
+        {
+            return null;
+        }
+        node.LocalScale = Vector3.One;
+        if (atOrigin)
+        {
+            node.LocalPosition = Vector3.Zero;
+        }
+        return node;
+    }
+
+    /// <summary>The description of the item's record.</summary>
+    public void AddDesc(string str) => View.Desc.Text = str;
+
+    public void AddTitleCell(string titleStr, Grid itemAttr) =>
+        Make(TitleCellTemplate, itemAttr.Node, false)?.Probe("Label").SetText(titleStr);
+
+    /// <summary>One stat line; a line that wraps takes the next cell too, so the grid's rows stay even.</summary>
+    public void AddLabelCell(string str, Grid itemAttr)
+    {
+        if (Make(LabelCellTemplate, itemAttr.Node, false)?.Probe("Label")?.GetComponent<Label>() is not { } label)
+        {
+            return;
+        }
+        label.Text = str;
+        if (label.PrintedSize.Y > LabelCellHeight)
+        {
+            Make(LabelCellTemplate, itemAttr.Node, false)?.Probe("Label").SetText("");
+        }
+    }
+
+    public void AddDescCell(string str, Grid itemAttr) =>
+        Make(DescCellTemplate, itemAttr.Node, false)?.Probe("Label").SetText(str);
+
+    public void AddSeparateCell()
+    {
+        if (Cells() is { } grid)
+        {
+            Make(SeparateCellTemplate, grid.Node, false);
+        }
+    }
+
+    private static bool IsBasic(ActorParameterType type) =>
+        type is >= ActorParameterType.Attack and <= ActorParameterType.Defense or ActorParameterType.MaxHp;
+
+    /// <summary>The marks an enhancement adds to the basic stats, each "(+bonus)" in its colour; a later bonus wins.</summary>
+    private static (string Min, string Max, string Def, string Hp) EnhanceMarks(EquippableItem item)
+    {
+        string min = "",
+            max = "",
+            def = "",
+            hp = "";
+        foreach (var bonus in item.EnhanceInfluences)
+        {
+            var mark = EnhanceMarkOpen + Number(bonus.Value) + EnhanceMarkClose;
+            switch (bonus.ParameterType)
+            {
+                case ActorParameterType.AttackMin:
+                case ActorParameterType.BowAttackMin:
+                    min = mark;
+                    break;
+                case ActorParameterType.AttackMax:
+                case ActorParameterType.BowAttackMax:
+                    max = mark;
+                    break;
+                case ActorParameterType.Defense:
+                    def = mark;
+                    break;
+                case ActorParameterType.MaxHp:
+                    hp = mark;
+                    break;
+            }
+        }
+        return (min, max, def, hp);
+    }
+
+    private static EquipStatusBar? MakeRow(Node parent) =>
+        Make(EquipStatusBar.TemplatePath, parent, true)?.GetComponent<EquipStatusBar>();
+
+    /// <summary>
+    /// A piece of gear's stats: its basic rows under <paramref name="basicStat_Trf"/>, then in the grid its other stats
+    /// as lines and its passives and its seeds' passives as rows. A piece made from a record to be looked at first
+    /// says how many random options it may roll.
+    /// </summary>
+    public void SetEquipInfo(EquippableItem equipItem, Grid _grid, Node basicStat_Trf)
+    {
+        basicStat_Trf.DestroyChildren();
+        if (equipItem.Influences is not { } influences)
+        {
+            return;
+        }
+        if (equipItem.IsTemporary && equipItem.EquipDesc is { } record)
+        {
+            record.GetPassiveOptionInfo(out var min, out var max);
+            var title = Localization.Get("EQUIPPMENT_STATE");
+            if (max > 0)
+            {
+                var count = min == max ? Number(max) : Number(min) + "~" + Number(max);
+                title += " (" + Localization.Get("RANDOM_OPTION") + " " + count + ")";
+            }
+            AddTitleCell(title, _grid);
+        }
+        var basic = new Dictionary<ActorParameterType, float>();
+        var options = new List<(ActorParameterType Type, float Value)>();
+        foreach (var influence in influences)
+        {
+            if (IsBasic(influence.ParameterType))
+            {
+                basic[influence.ParameterType] = influence.Value;
+            }
+            else
+            {
+                options.Add((influence.ParameterType, influence.Value));
+            }
+        }
+        var marks = EnhanceMarks(equipItem);
+        if (basic.Count > 0)
+        {
+            foreach (var (mode, text) in BasicRows(basic, marks))
+            {
+                MakeRow(basicStat_Trf)?.BasicStatSetup(mode, text, EquipStatusBar.size.SMALL, "[FFFFFF]");
+            }
+            basicStat_Trf.GetComponent<Grid>()?.Reposition();
+        }
+        foreach (var (type, value) in options)
+        {
+            AddLabelCell(
+                Localization.Get(type.ToString()) + (value > 0 ? "[F12B11]+" : "[1175F1]") + Number(value) + "[-]",
+                _grid
+            );
+        }
+        foreach (var passive in equipItem.Passives)
+        {
+            PassiveRow(passive, _grid, "[4f4f4f]");
+        }
+        foreach (var passive in equipItem.GetSeedPassives())
+        {
+            PassiveRow(passive, _grid, "[4b0f8e]");
+        }
+        _grid.Reposition();
+    }
+
+    private static IEnumerable<(EquipStatusBar.mode, string)> BasicRows(
+        Dictionary<ActorParameterType, float> basic,
+        (string Min, string Max, string Def, string Hp) marks
+    )
+    {
+        if (
+            basic.TryGetValue(ActorParameterType.AttackMin, out var low)
+            && basic.TryGetValue(ActorParameterType.AttackMax, out var high)
+        )
+        {
+            yield return (EquipStatusBar.mode.ATK, Number(low) + marks.Min + "~" + Number(high) + marks.Max);
+        }
+        if (
+            basic.TryGetValue(ActorParameterType.BowAttackMin, out var bowLow)
+            && basic.TryGetValue(ActorParameterType.BowAttackMax, out var bowHigh)
+        )
+        {
+            yield return (EquipStatusBar.mode.BOW_ATK, Number(bowLow) + marks.Min + "~" + Number(bowHigh) + marks.Max);
+        }
+        if (basic.TryGetValue(ActorParameterType.Defense, out var defence))
+        {
+            yield return (EquipStatusBar.mode.DEF, Number(defence) + marks.Def);
+        }
+        if (basic.TryGetValue(ActorParameterType.MaxHp, out var hp))
+        {
+            yield return (EquipStatusBar.mode.HP, Number(hp) + marks.Hp);
+        }
+    }
+
+    private static void PassiveRow(PassiveSkill passive, Grid grid, string colour)
+    {
+        if (MakeRow(grid.Node) is not { } row)
+        {
+            return;
+        }
+        row.PassiveStatSetup(passive, EquipStatusBar.size.SMALL, grid.Node, colour, false, 0);
+        row.View.Root.SpriteName = "alpha_01";
+    }
+
+    /// <summary>The one basic range a record rolls in: the first of attack, ranged attack, defence and health it has.</summary>
+    public void SetEquipDescInfo(EquippableItemDescriptor Desc, Node basicStat_Trf)
+    {
+        (EquipStatusBar.mode Mode, int Low, int High)[] groups =
+        [
+            (EquipStatusBar.mode.ATK, Desc.AtkMinMin, Desc.AtkMaxMax),
+            (EquipStatusBar.mode.BOW_ATK, Desc.BowAtkMinMin, Desc.BowAtkMaxMax),
+            (EquipStatusBar.mode.DEF, Desc.DefMin, Desc.DefMax),
+            (EquipStatusBar.mode.HP, Desc.HpMin, Desc.HpMax),
+        ];
+        foreach (var (mode, low, high) in groups)
+        {
+            if (low == 0)
+            {
+                continue;
+            }
+            MakeRow(basicStat_Trf)
+                ?.BasicStatSetup(mode, Number(low) + "~" + Number(high), EquipStatusBar.size.SMALL, "[FFFFFF]");
+            basicStat_Trf.GetComponent<Grid>()?.Reposition();
+            return;
+        }
+    }
+
+    /// <summary>The record's rolls as one text, in the sheet's own wording; defence, when it has one, is what shows.</summary>
+    public void SetEquipDescInfo(Label basicStatLabel)
+    {
+        if (_slot.Item?.Desc is not EquippableItemDescriptor desc)
+        {
+            return;
+        }
+        basicStatLabel.Text = "";
+        if (desc.AtkMaxMax != 0)
+        {
+            basicStatLabel.Text =
+                $"최소 근거리 공격력 {desc.AtkMinMin}~{desc.AtkMinMax}\n최대 근거리 공격력 {desc.AtkMaxMin}~{desc.AtkMaxMax}";
+        }
+        if (desc.BowAtkMaxMax != 0)
+        {
+            basicStatLabel.Text =
+                $"최소 원거리 공격력 {desc.BowAtkMinMin}~{desc.BowAtkMinMax}\n최대 원거리 공격력 {desc.BowAtkMaxMin}~{desc.BowAtkMaxMax}";
+        }
+        if (desc.DefMin != 0)
+        {
+            basicStatLabel.Text = $"방어력 {desc.DefMin}~{desc.DefMax}";
+        }
+    }
+
+    /// <summary>
+    /// The seed sockets of a piece of gear and the cost its seeds use of what it holds. In the bag every socket shows
+    /// its seed; shown for information, the record's sockets stand empty beside the record's cost.
+    /// </summary>
+    public void AddSeedCell(EquippableItem? equipItem, Node? seedCell)
+    {
+        if (equipItem?.EquipDesc is not { } record || seedCell is null)
+        {
+            return;
+        }
+        if (equipItem.SeedCost <= 0)
+        {
+            seedCell.SetActive(false);
+            return;
+        }
+        var grid = seedCell.Probe("Grid")?.GetComponent<Grid>();
+        grid?.Node.DestroyChildren();
+        seedCell.LocalScale = Vector3.One;
+        seedCell.SetActive(true);
+        var cost = seedCell.Probe("CostValue")?.GetComponent<Label>();
+        if (grid is null)
+        {
+            return;
+        }
+        switch (_mode)
+        {
+            case OpenMode.INVENTORY:
+                var used = 0;
+                for (var i = 0; i < equipItem.SeedItemIds.Count; i++)
+                {
+                    var seed = VozPlayer.Instance.SeedBag.FindItem(equipItem.SeedItemIds[i]) as SeedItem;
+                    used += seed?.OptionCost ?? 0;
+                    Socket(grid, i, seed, equipItem);
+                    grid.Reposition();
+                }
+                cost?.Text = Number(used) + "/" + Number(equipItem.SeedCost);
+                break;
+            case OpenMode.INFORMATION:
+                cost?.Text = Number(record.OptionCost);
+                for (var i = 0; i < record.SlotCount; i++)
+                {
+                    Socket(grid, 0, null, equipItem);
+                    grid.Reposition();
+                }
+                break;
+        }
+    }
+
+    private static void Socket(Grid grid, int index, SeedItem? seed, EquippableItem equipItem) =>
+        Make(SeedEquipSlot.TemplatePath, grid.Node, true)
+            ?.GetComponent<SeedEquipSlot>()
+            ?.Setup(SeedEquipSlot.viewMode.itemPopup, index, seed, equipItem, null);
+
+    /// <summary>The kinds of gear a seed may be set in, one mark each.</summary>
+    public void SetSeedEquipMount(SeedItem seedItem, Node mountObj)
+    {
+        mountObj.SetActive(true);
+        if (mountObj.Probe("Grid")?.GetComponent<Grid>() is not { } grid)
+        {
+            return;
+        }
+        foreach (var kind in seedItem.SeedDesc?.MountKinds ?? [])
+        {
+            var icon = kind switch
+            {
+                ItemKind.SWORD => "stat_onehandsword",
+                ItemKind.AXE => "stat_onehandaxe",
+                ItemKind.BOW => "stat_bow",
+                ItemKind.SHIELD => "stat_shield",
+                ItemKind.HELMET => "Character",
+                ItemKind.ARMOR => "itemSlot_05",
+                ItemKind.SHOES => "itemSlot_06",
+                ItemKind.CAPE => "seedsync",
+                ItemKind.NECKLACE => "itemSlot_03",
+                ItemKind.RING => "itemSlot_04",
+                _ => null,
+            };
+            var mark = Make(EquipKindInfoTemplate, grid.Node, true);
+            if (icon is not null)
+            {
+                mark?.Probe("Icon")?.SetSprite(icon);
+            }
+        }
+        grid.Reposition();
+    }
+
+    /// <summary>The piece worn where the card's item goes, from the paper doll of the screen that owns the card's widget.</summary>
+    private (EquipSlotUI Widget, AvatarItem Item)? WornFor(EquippableItem item)
+    {
+        if (
+            item.AvatarDesc is not { } desc
+            // optional: only screens with a paper doll have something worn to compare with
+            || _slotUI?.Manager?.Node.Probe("EquipmentPanel")?.GetComponent<EquipmentPopup>() is not { } doll
+            || doll.GetEquipPartSlot(desc.Part) is not { Slot.Item: AvatarItem worn } widget
+        )
+        {
+            return null;
+        }
+        return (widget, worn);
+    }
+
+    private Node? ComparePanel() => Node.Probe("ItemComparePopup");
+
+    /// <summary>Shows a scroll view's page only while its grid holds a line, so a piece without any shows no blank page.</summary>
+    private static void ShowStatPage(Node? view)
+    {
+        // optional: a template may write its lines straight on the card
+        if (view?.Probe(StatPage) is not { } page)
+        {
+            return;
+        }
+        page.SetActive(view.Probe("Grid")?.Children.Any(child => child.Active) ?? false);
+    }
+
+    /// <summary>On opening from the bag, the piece worn in the same place shows beside the card whenever there is one.</summary>
+    public void isViewCompareInfo()
+    {
+        if (_slot.Item is EquippableItem item && WornFor(item) is not null)
+        {
+            SetCompareUI(item);
+            ComparePanel()?.SetActive(true);
+        }
+        else
+        {
+            ComparePanel()?.SetActive(false);
+        }
+    }
+
+    /// <summary>Fills the panel beside the card with the piece worn where <paramref name="sourceEquipableItem"/> goes.</summary>
+    public void SetCompareUI(EquippableItem? sourceEquipableItem)
+    {
+        if (sourceEquipableItem is null || ComparePanel() is not { } panel)
+        {
+            return;
+        }
+        var view = panel.Probe("Background/ScrollView");
+        if (view?.GetComponent<Panel>() is { } clip && Node.GetComponent<Panel>() is { } own)
+        {
+            clip.Depth = own.Depth + 1;
+        }
+        if (view is not null)
+        {
+            view.LocalPosition = new Vector3(0, -35, 0);
+        }
+        var grid = view?.Probe("Grid")?.GetComponent<Grid>();
+        if (grid is not null)
+        {
+            grid.Node.DestroyChildren();
+            grid.Reposition();
+        }
+        if (WornFor(sourceEquipableItem) is not var (widget, worn))
+        {
+            return;
+        }
+        panel
+            .Probe("Background/ItemInfoBar")
+            ?.GetComponent<ItemInfoBar>()
+            ?.Setup(widget.Slot!, this, true, OpenMode.NONE, false);
+        AddSeedCell(worn as EquippableItem, panel.Probe("Background/SeedCell"));
+        if (worn is EquippableItem wornGear && grid is not null && panel.Probe("Background/BasicStat") is { } basic)
+        {
+            SetEquipInfo(wornGear, grid, basic);
+        }
+        ShowStatPage(view);
+        panel.SetActive(true);
+        var frame = worn.Desc?.Rarity switch
+        {
+            ItemRarity.POOR => "ITEMDESC_POOOR",
+            ItemRarity.COMMON => "ITEMDESC_COMMON",
+            ItemRarity.UNCOMMON => "ITEMDESC_UNCOMMON",
+            ItemRarity.RARE => "ITEMDESC_RARE",
+            ItemRarity.UNIQUE => "ITEMDESC_UNIQUE",
+            ItemRarity.EPIC => "ITEMDESC_EPIC",
+            ItemRarity.LEGENDARY => "ITEMDESC_LEGENDARY",
+            _ => null,
+        };
+        if (frame is not null)
+        {
+            panel.Probe("Background")?.SetSprite(frame);
+        }
+    }
+
+    /// <summary>The compare button shows for a piece of the bag, of a screen with a paper doll, with something worn in its place.</summary>
+    public void isViewCompareButton(ItemType itemType)
+    {
+        var button = Node.Probe("Background/CompareButton");
+        if (itemType != ItemType.EQUIPPABLE || _slotUI?.Manager is null || FromWornSlot)
+        {
+            button?.SetActive(false);
+            return;
+        }
+        button?.SetActive(true);
+        if (_slot.Item is EquippableItem item && WornFor(item) is not null)
+        {
+            SetCompareUI(item);
+            ComparePanel()?.SetActive(_isViewComparePopup);
+        }
+        else
+        {
+            button?.SetActive(false);
+            ComparePanel()?.SetActive(false);
+        }
+    }
+
+    public void OnClickCompareInfoBtn()
+    {
+        _isViewComparePopup = true;
+        ComparePanel()?.SetActive(true);
+    }
+
+    public void OnClickDisableCpmpareInfoBtn()
+    {
+        _isViewComparePopup = false;
+        ComparePanel()?.SetActive(false);
+    }
+
+    /// <summary>The seed and enhancement hints: shown for gear of a slot grid that has somewhere to go.</summary>
+    public void isViewSeed_EquipEnhance_Desc(ItemType itemType)
+    {
+        var enhance = Node.Probe("Background/EnhanceInfo");
+        var spinel = Node.Probe("Background/SpinelCell");
+        enhance?.SetActive(true);
+        if (_slotUI?.Manager is null || itemType != ItemType.EQUIPPABLE)
+        {
+            spinel?.SetActive(false);
+            enhance?.SetActive(false);
+            return;
+        }
+        if (_slot.Item is EquippableItem item)
+        {
+            if (item.NextEnhanceDescriptor is null || _mode == OpenMode.NONE)
+            {
+                enhance?.SetActive(false);
+            }
+            spinel?.SetActive(item.SeedCost != 0);
+        }
+    }
+
+    /// <summary>
+    /// What wearing a piece instead of the one worn in its place would change, stat by stat, each line coloured by
+    /// whether it gains or loses; a piece for another class says only that.
+    /// </summary>
+    public List<string> DiffStatus(EquippableItem? equipItem)
+    {
+        var lines = new List<string>();
+        if (
+            equipItem?.Influences is not { } influences
+            || VozPlayer.Instance.Current is not { } hero
+            || equipItem.EquipDesc is not { } record
+        )
+        {
+            return lines;
+        }
+        var heroClass = hero.Desc?.ClassType ?? ActorClass.ALL;
+        if (record.LimitClass != ActorClass.ALL && record.LimitClass != heroClass)
+        {
+            lines.Add("[A02E2E]" + Localization.Get("INVALID_CLASS") + "[-]");
+            return lines;
+        }
+        var worn = WornInBag(hero, record.Part);
+        static Dictionary<ActorParameterType, float> Table(List<Actors.Influence<ActorParameterType>>? list) =>
+            list?.GroupBy(i => i.ParameterType).ToDictionary(g => g.Key, g => g.Last().Value) ?? [];
+        var a = Table(influences);
+        var b = Table(equipItem.EnhanceInfluences);
+        var c = Table(worn?.Influences);
+        var d = Table(worn?.EnhanceInfluences);
+        for (var type = ActorParameterType.Attack; type <= ActorParameterType.BackAttackRate; type++)
+        {
+            var name = Localization.Get(type.ToString());
+            var inA = a.TryGetValue(type, out var own);
+            var inC = c.TryGetValue(type, out var other);
+            if (inA && inC)
+            {
+                var diff = own - other + b.GetValueOrDefault(type) - d.GetValueOrDefault(type);
+                if (diff > 0)
+                {
+                    lines.Add(name + "[7796E7]+" + Number(diff) + "[-]");
+                }
+                else if (diff < 0)
+                {
+                    lines.Add(name + "[A02E2E]" + Number(diff) + "[-]");
+                }
+            }
+            else if (inA)
+            {
+                lines.Add(name + "[7796E7]+" + Number(own + b.GetValueOrDefault(type)) + "[-]");
+            }
+            else if (inC)
+            {
+                lines.Add(name + "[A02E2E]-" + Number(other + d.GetValueOrDefault(type)) + "[-]");
+            }
+        }
+        if (lines.Count == 0)
+        {
+            lines.Add(Localization.Get("NOTHING"));
+        }
+        return lines;
+    }
+
+    /// <summary>The first piece of the hero's worn set, from slot 0 up, that sits where a piece of <paramref name="part"/> goes.</summary>
+    private static EquippableItem? WornInBag(Account.Heroes.Character hero, EquipPart part)
+    {
+        if (hero.GetEquipment(VozPlayer.Instance.EquipSet) is not { } bag)
+        {
+            return null;
+        }
+        for (var index = 0; index < bag.MaxSlotNumber; index++)
+        {
+            if (
+                bag.GetSlot(index)?.Item is EquippableItem { EquipDesc.Part: var wornPart } item
+                && (
+                    wornPart == part
+                    || part == EquipPart.L_FINGER && wornPart == EquipPart.R_FINGER
+                    || part == EquipPart.B_HAND && wornPart == EquipPart.R_HAND
+                    || part == EquipPart.R_HAND && wornPart == EquipPart.B_HAND
+                )
+            )
+            {
+                return item;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A seed of the bag: its own passives, cost and level, and the gear it goes on.</summary>
+    private void SetupSeed()
+    {
+        Show("Background/PriceInfo", true);
+        ShowUse(false);
+        Show("ItemComparePopup", false);
+        Node.Probe("Background/EquipSeedInfo/Grid")?.DestroyChildren();
+        ClearCells();
+        if (Node.Probe("Background/ScrollView") is { } view)
+        {
+            view.LocalPosition = new Vector3(0, -95, 0);
+        }
+        Show("Background/SeedCell/Grid", false);
+        if (Node.Probe("Background/SeedCell") is { } cell)
+        {
+            cell.SetActive(true);
+            cell.LocalPosition = cell.LocalPosition with { Y = SEED_POSITION_Y, Z = 0 };
+        }
+        _basicStat?.SetActive(false);
+        Show("Background/DetailButton", true);
+        if (_slot.Item is SeedItem seed && Cells() is { } grid)
+        {
+            foreach (var passive in seed.GetPassives())
+            {
+                MakeRow(grid.Node)
+                    ?.PassiveStatSetup(passive, EquipStatusBar.size.SMALL, grid.Node, "[4f4f4f]", false, 0);
+            }
+            Node.Probe("Background/SeedCell/CostValue").SetText(Number(seed.OptionCost));
+            if (Node.Probe("Background/EquipSeedInfo") is { } mount)
+            {
+                SetSeedEquipMount(seed, mount);
+            }
+            Show("Background/SeedCell/LvTitle", true);
+            Show("Background/SeedCell/LvValue", true);
+            var max = Tables.TableManager.Instance.findSeedMaxLv(seed.SeedDesc?.LevelSetId ?? 0);
+            Node.Probe("Background/SeedCell/LvValue").SetText(Number(seed.level) + "/" + Number(max));
+            grid.Reposition();
+        }
+        EnableUse(false);
+    }
+
+    /// <summary>A seed shown for what it is: a fresh roll of its first level's passives, its cost range and its levels.</summary>
+    private void SeedInformation()
+    {
+        Node.Probe("Background/EquipSeedInfo/Grid")?.DestroyChildren();
+        Show("Background/OptionButton", true);
+        Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("SEED_OPTION_DESC_BUTTON"));
+        _basicStat?.SetActive(false);
+        if (Node.Probe("Background/SeedCell") is { } cell)
+        {
+            cell.LocalPosition = cell.LocalPosition with { Y = SEED_POSITION_Y };
+        }
+        if (_slot.Item is not SeedItem seed || seed.SeedDesc is not { } record)
+        {
+            return;
+        }
+        var tables = Tables.TableManager.Instance;
+        if (tables.findSeedLvSetInfo(record.LevelSetId, seed.level) is { } step && Cells() is { } grid)
+        {
+            foreach (var id in step.PassiveIds)
+            {
+                var passive = new PassiveSkill(tables.FindPassiveData(id), PassiveSkill.RANDOM_VALUE, 0);
+                MakeRow(grid.Node)
+                    ?.PassiveStatSetup(passive, EquipStatusBar.size.SMALL, grid.Node, "[383A4B]", false, 0);
+            }
+        }
+        Show("Background/SeedCell/LvTitle", true);
+        Show("Background/SeedCell/LvValue", true);
+        Show("Background/SeedCell", true);
+        Node.Probe("Background/SeedCell/CostValue")
+            .SetText(Number(record.MinOptionCost) + "~" + Number(record.MaxOptionCost));
+        Node.Probe("Background/SeedCell/LvValue").SetText("1~" + Number(tables.findSeedMaxLv(record.LevelSetId)));
+        if (Node.Probe("Background/EquipSeedInfo") is { } mount)
+        {
+            SetSeedEquipMount(seed, mount);
+        }
+    }
+
+    /// <summary>The card laid out wide, as a screen with room beside it shows it.</summary>
+    public void SetupWideWindow() =>
+        Layout(
+            new(1200, 688),
+            new(-300, 190),
+            new(-337, 214),
+            new(476, -219),
+            new(495, -289),
+            new(335, -289),
+            new(-308, -25),
+            new(813, 0),
+            new(-416, 0),
+            new(559, 324)
+        );
+
+    /// <summary>The card laid out small.</summary>
+    public void SetupSmallWindow() =>
+        Layout(
+            new(800, 400),
+            new(-103, 49),
+            new(-141, 87),
+            new(68, -65),
+            new(289, -149),
+            new(129, -149),
+            new(-127, -157),
+            new(627, 0),
+            new(-225, 0),
+            new(367, 172)
+        );
+
+    private void Layout(
+        Vector2 size,
+        Vector2 infoBar,
+        Vector2 desc,
+        Vector2 price,
+        Vector2 use,
+        Vector2 delete,
+        Vector2 scroll,
+        Vector2 forward,
+        Vector2 backward,
+        Vector2 exit
+    )
+    {
+        Show("Background/ItemInfoBar/TitleLabel/item_slot", false);
+        if (Node.Probe("Background")?.GetComponent<Sprite>() is { } frame)
+        {
+            frame.Width = size.X;
+            frame.Height = size.Y;
+        }
+        (string Path, Vector2 At)[] places =
+        [
+            ("Background/ItemInfoBar", infoBar),
+            ("Background/DescCell", desc),
+            ("Background/PriceInfo", price),
+            ("Background/UseButton", use),
+            ("Background/DeleteButton", delete),
+            ("Background/ScrollView", scroll),
+            ("Background/PageButtons/ForwardButton", forward),
+            ("Background/PageButtons/BackwardButton", backward),
+            ("Background/ExitButton", exit),
+        ];
+        foreach (var (path, at) in places)
+        {
+            if (Node.Probe(path) is { } node)
+            {
+                node.LocalPosition = new Vector3(at, 0);
+            }
+        }
+    }
+}

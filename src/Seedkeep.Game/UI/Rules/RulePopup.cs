@@ -1,0 +1,171 @@
+using System.Globalization;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
+
+namespace Seedkeep.UI.Rules;
+
+/// <summary>
+/// The rules of a special dungeon: a title and a text and, by its kind, the ranking rewards' button or the step stages
+/// of a step-dungeon group with the group's interval.
+/// </summary>
+public sealed class RulePopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/RulePopup";
+    public const string SlotTemplate = "Prefab/UI/Popup/StepStageSlot";
+    public const int RankingRewardSetId = 1;
+
+    public enum ruleType
+    {
+        NONE = 0,
+        STEP_MONSTER_KILL = 1,
+        MIRROR_NEST = 2,
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+        public required Label Desc { get; init; }
+        public required Node RankingRewardBtn { get; init; }
+        public required Node ScrollView { get; init; }
+        public required Grid Grid { get; init; }
+        public required Node Back { get; init; }
+        public required Label Interval { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public IReadOnlyList<StepStageSlot> Slots =>
+        [.. View.Grid.Node.Children.Select(child => child.GetComponent<StepStageSlot>()).OfType<StepStageSlot>()];
+
+    /// <summary>Opens the rules over the screen, as the special dungeons' entries do.</summary>
+    public static RulePopup? Open(
+        SceneManagerBase manager,
+        string title,
+        string desc,
+        ruleType type,
+        int groupId = 0
+    ) =>
+        manager.Open<RulePopup>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
+            popup => popup.Setup(title, desc, type, groupId)
+        );
+
+    /// <summary>The texts come localised from the caller; the group is read for the step stages only.</summary>
+    public void Setup(string title, string desc, ruleType rulePopupType, int dungeonGroupId)
+    {
+        View.Title.Text = title;
+        View.Desc.Text = desc;
+        View.RankingRewardBtn.SetShown(false);
+        switch (rulePopupType)
+        {
+            case ruleType.NONE:
+                View.ScrollView.SetShown(false);
+                View.Back.SetShown(false);
+                break;
+            case ruleType.STEP_MONSTER_KILL:
+                View.ScrollView.SetShown(true);
+                View.Back.SetShown(true);
+                StepKillMonsterSlot(dungeonGroupId);
+                break;
+            case ruleType.MIRROR_NEST:
+                View.ScrollView.SetShown(false);
+                View.Back.SetShown(false);
+                View.RankingRewardBtn.SetShown(true);
+                break;
+        }
+    }
+
+    /// <summary>The group's step stages in order, each after the one before, and the time between its resets.</summary>
+    public void StepKillMonsterSlot(int dungeonGroupId)
+    {
+        if (TableManager.Instance.WorldGroup?.Find(group => group.GroupId == dungeonGroupId) is not { } group)
+        {
+            return;
+        }
+        var t = group.IntervalTime;
+        View.Interval.Text = Localization
+            .Get("DAILY_QUEST_LEFT_TIME")
+            .Replace("@1", Number(t / 3600), StringComparison.Ordinal)
+            .Replace("@2", Number(t % 3600 / 60), StringComparison.Ordinal)
+            .Replace("@3", Number(t % 60), StringComparison.Ordinal);
+        var dungeons = TableManager.Instance.InitData is { } init
+            ? TableManager.Instance.World?.Sectors.GetValueOrDefault(init.ExtraWorldMapId)?.Dungeons
+            : null;
+        var index = 0;
+        foreach (var spot in group.WorldIdList)
+        {
+            if (dungeons?.GetValueOrDefault(spot.WorldId) is not { } dungeon)
+            {
+                continue;
+            }
+            if (
+                ResourceLibrary.Current.Instantiate(SlotTemplate, View.Grid.Node) is { } node
+                && node.GetComponent<StepStageSlot>() is { } slot
+            )
+            {
+                node.LocalPosition = System.Numerics.Vector3.Zero;
+                node.LocalScale = System.Numerics.Vector3.One;
+                slot.Setup(dungeon, spot.RewardIds, index++);
+            }
+        }
+        View.Grid.Reposition();
+    }
+
+    /// <summary>The ranking's reward table belongs to the rankings, which show it for reward set 1.</summary>
+    public void OnClickRewardBtn() => NotBuilt.Yet($"RankingRewardPopup of reward set {RankingRewardSetId}");
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>One step stage of a step-dungeon group: its name, an arrow from the stage before, and its rewards.</summary>
+public sealed class StepStageSlot : Component
+{
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        public required Node Arrow { get; init; }
+        public required Label Label { get; init; }
+    }
+
+    private List<int> _rewardIds = [];
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public IReadOnlyList<int> RewardIds => _rewardIds;
+
+    public void Setup(DungeonDescriptor desc, List<int> rewardIds, int index)
+    {
+        _rewardIds = rewardIds;
+        View.Arrow.SetShown(index != 0);
+        View.Label.Text = Localization.Get("dungeon_name_" + desc.Id.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The stage's rewards are listed by the shops' item list.</summary>
+    public void OnClickViewReward()
+    {
+        var rewards = _rewardIds;
+        SceneTree
+            .Current.FindComponent<Boot.Scenes.SceneManagerGame>()
+            ?.Open<Shops.ItemListPopup>(
+                Shops.ItemListPopup.TemplatePath,
+                ModalOptions.Dimmed with
+                {
+                    SmartClose = true,
+                },
+                popup => popup.GetRewardItemSetup(rewards)
+            );
+    }
+}

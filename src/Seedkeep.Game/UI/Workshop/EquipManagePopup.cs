@@ -1,0 +1,188 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Town;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Towns;
+using Seedkeep.UI.Characters;
+using static Seedkeep.Account.Town.ContentsManage;
+
+namespace Seedkeep.UI.Workshop;
+
+/// <summary>
+/// The hub of one management stone: the stone turning behind the interface, its level on the level-up button with a
+/// mark when a level-up is possible, and the buttons of the services that stone offers.
+/// </summary>
+public partial class EquipManagePopup : PopupBase
+{
+    public const string RecipeManageTemplate = "Prefab/UI/Popup/RecipeManagePopup";
+    public const string EquipManageTemplate = "Prefab/UI/Popup/EquipManagePopup";
+    public const string SpinelManageTemplate = "Prefab/UI/Popup/SpinelManagePopup";
+    public const int OpenSoundId = 2000001;
+    public const int CloseSoundId = 2000014;
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Node ManageLvUpBtn { get; init; }
+        public required Label LevelLabel { get; init; }
+        public required Node RedCircle { get; init; }
+
+        /// <summary>Where the stone stands, behind the hub's buttons.</summary>
+        public required ModelView ModelPoint { get; init; }
+    }
+
+    private ModelView? _root;
+    private Node? _manageLvUpBtn;
+    private ManageLevelDescriptor? _manageLevelInfo;
+    private ContentsManage? _contentManage;
+    private OrderedDictionary<int, ManageLevelDescriptor> manageLevelDict = [];
+    private int _manageId;
+    private readonly UIModelController uIModelController = new();
+    private Node? _inventoryPopup;
+    private Callback? _callback;
+    private string _iconName = "";
+    private bool _fogWas;
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public int ManageId => _manageId;
+
+    public ManageLevelDescriptor? LevelRow => _manageLevelInfo;
+
+    /// <summary>The hub's template and icon for a stone.</summary>
+    public static (string Template, string Icon, bool Dimmed) StoneOf(ManageType type) =>
+        type switch
+        {
+            ManageType.RECIPE_MANAGE => (RecipeManageTemplate, "memorystone_01", true),
+            ManageType.EQUIP_MANAGE => (EquipManageTemplate, "powerstone_01", false),
+            _ => (SpinelManageTemplate, "lifestone_01", false),
+        };
+
+    /// <summary>Opens the hub of a stone, as the stone menu and the lobby's stone buttons do.</summary>
+    public static EquipManagePopup? Open(SceneManagerBase manager, ManageType type, Callback? callback)
+    {
+        var (template, icon, dimmed) = StoneOf(type);
+        if (ResourceManager.LoadTemplate(template)?.Instantiate(manager.UIRoot) is not { } node)
+        {
+            return null;
+        }
+        var popup = node.GetComponent<EquipManagePopup>();
+        var inventory = (manager as Boot.Scenes.SceneManagerGame)?.InventoryPopup;
+        popup?.Setup(popup.View.ModelPoint, (int)type, inventory, callback, icon);
+        manager.PushModal(node, dimmed ? ModalOptions.Dimmed : ModalOptions.Default);
+        return popup;
+    }
+
+    protected override void OnActivate()
+    {
+        _openSound = OpenSoundId;
+        _closeSound = CloseSoundId;
+        _manageLvUpBtn = View.ManageLvUpBtn;
+        ShowCanvas(true);
+        base.OnActivate();
+    }
+
+    /// <summary>Binds the stone: its account record, its level rows and the row of its level, then draws.</summary>
+    public void Setup(ModelView? root, int manageId, Node? inventoryPopup, Callback? callback, string iconName)
+    {
+        _root = root;
+        _manageId = manageId;
+        _inventoryPopup = inventoryPopup;
+        _callback = callback;
+        _iconName = iconName;
+        var lighting = WorldRegistry.Current.Lighting;
+        _fogWas = lighting.Fog.Enabled;
+        lighting.Fog = lighting.Fog with { Enabled = false };
+        _contentManage = Account.ContentManageDict.GetValueOrDefault(manageId);
+        manageLevelDict = TableManager.Instance.ManageLevelData?.GetValueOrDefault(manageId) ?? [];
+        _manageLevelInfo = _contentManage is null ? null : manageLevelDict.GetValueOrDefault(_contentManage.Lv);
+        sync();
+    }
+
+    /// <summary>
+    /// Draws the hub afresh: the level, the stone and the mark. A level-up made from here changes what the stone
+    /// offers, so the level's row is read again too.
+    /// </summary>
+    public void sync()
+    {
+        Node.SetActive(true);
+        if (_contentManage is not { } manage)
+        {
+            return;
+        }
+        _manageLevelInfo = manageLevelDict.GetValueOrDefault(manage.Lv) ?? _manageLevelInfo;
+        View.LevelLabel.Text = "Lv." + manage.Lv.ToString(CultureInfo.InvariantCulture);
+        CreateModeling();
+        if (manage.Type is ManageType.RECIPE_MANAGE or ManageType.EQUIP_MANAGE or ManageType.LIFE_STONE_MANAGE)
+        {
+            View.RedCircle.SetActive(Account.isCheckManagerUpgrade(_manageId));
+        }
+    }
+
+    /// <summary>Places the stone's prop in the hub's view.</summary>
+    public void CreateModeling()
+    {
+        if (_root is not { } root || _contentManage is not { } manage)
+        {
+            return;
+        }
+        switch (manage.Type)
+        {
+            case ManageType.RECIPE_MANAGE:
+                uIModelController.RecipeManageSetup(root);
+                break;
+            case ManageType.EQUIP_MANAGE:
+                uIModelController.EquipManageSetup(root);
+                break;
+            case ManageType.LIFE_STONE_MANAGE:
+                uIModelController.SeedManageSetup(root);
+                break;
+        }
+    }
+
+    // Sub-screens that cover the hub take the stone away, so it does not show through them; they call sync on
+    // closing, which places it again.
+    private void RemoveProp() => _root?.Show(null);
+
+    public override void Close()
+    {
+        if (_closing)
+        {
+            return;
+        }
+        uIModelController.Close();
+        ShowCanvas(false);
+        var lighting = WorldRegistry.Current.Lighting;
+        lighting.Fog = lighting.Fog with { Enabled = _fogWas };
+        if (Scenes is { } scenes)
+        {
+            foreach (var popup in scenes.PopupList.ToList())
+            {
+                popup.SetActive(true);
+            }
+        }
+        RemoveProp();
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke();
+        base.Close();
+    }
+
+    // The hub covers the scene: the scene's own interface goes while the hub is up. A scene without the canvas
+    // (a test's bare frame) simply has nothing to swap.
+    private void ShowCanvas(bool shown)
+    {
+        Scenes?.GameRoot?.Probe("Canvas_ui")?.SetActive(shown); // optional
+        Scenes?.CurrentSceneUI?.SetActive(!shown);
+        Scenes?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(shown); // optional
+    }
+
+    private SceneManagerBase? Scenes => _manager ?? Node.Tree?.FindComponent<SceneManagerBase>();
+}

@@ -1,0 +1,195 @@
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.UI.Workshop;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Workshop;
+
+/// <summary>
+/// The stones' hubs, one template for each stone with the services that stone offers: the stone turning on the left,
+/// its name and level-up on the right above a column of its services. The stone menu picks one of the three.
+/// </summary>
+public static class ManageTemplates
+{
+    private const float Width = 1040;
+    private const float Height = 620;
+    private const float ColumnX = 240;
+    private const float ServiceWidth = 320;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(
+            EquipManagePopup.RecipeManageTemplate,
+            () =>
+                Hub(
+                    "RecipeManagePopup",
+                    "MEMORY_STONE",
+                    "MANAGE_DESC_MEMORY",
+                    hub =>
+                        [
+                            ("RecipeCraftButton", "MANAGE_RECIPE_CRAFT", hub.onClickRecipeCraftButton),
+                            ("MaterialCraftButton", "MANAGE_MATERIAL_CRAFT", hub.onclickMaterialCraftButton),
+                            (
+                                "CoreMaterialCraftButton",
+                                "MANAGE_CORE_MATERIAL_CRAFT",
+                                hub.onClickCoreMaterialCraftButton
+                            ),
+                            (
+                                "SkillMaterialCraftButton",
+                                "MANAGE_SKILL_MATERIAL_CRAFT",
+                                hub.onClickSkillMaterialCraftButton
+                            ),
+                            (
+                                "MaterialDecomposeButton",
+                                "MANAGE_MATERIAL_DECOMPOSE",
+                                hub.onClickMaterialDecomposeButton
+                            ),
+                            ("MaterialChangeButton", "MANAGE_MATERIAL_CHANGE", hub.OnClickSeedMaterialChangeButton),
+                        ]
+                )
+        );
+        resources.AddTemplate(
+            EquipManagePopup.EquipManageTemplate,
+            () =>
+                Hub(
+                    "EquipManagePopup",
+                    "POWER_STONE",
+                    "MANAGE_DESC_POWER",
+                    hub =>
+                        [
+                            ("CraftButton", "MANAGE_EQUIP_CRAFT", hub.onClickCraftButton),
+                            ("EnhanceButton", "MANAGE_EQUIP_ENHANCE", hub.OnClickEnhanceButton),
+                            ("DecomposeButton", "MANAGE_EQUIP_DECOMPOSE", hub.OnClickDecomposeButton),
+                        ]
+                )
+        );
+        resources.AddTemplate(
+            EquipManagePopup.SpinelManageTemplate,
+            () =>
+                Hub(
+                    "SpinelManagePopup",
+                    "LIFE_STONE",
+                    "MANAGE_DESC_LIFE",
+                    hub =>
+                        [
+                            ("SeedEquipButton", "MANAGE_SEED_EQUIP", hub.onClickSeedEquipButton),
+                            ("SeedEnhanceButton", "MANAGE_SEED_ENHANCE", hub.onClickSeedEnhanceButton),
+                            ("SeedWorkShipButton", "MANAGE_SEED_WORKSHIP", hub.onClickSeedWorkShipButton),
+                            ("SeedCraftButton", "MANAGE_SEED_CRAFT", hub.onClickSeedCraftButton),
+                            ("SeedDecomposeButton", "MANAGE_SEED_DECOMPOSE", hub.onClickSeedDecomposeButton),
+                            ("SkillDecomposeButton", "MANAGE_SKILL_DECOMPOSE", hub.onClickSkillDecomposeButton),
+                            ("SeedComposeButton", "MANAGE_SEED_COMPOSE", hub.onClickSeedComposeButton),
+                        ]
+                )
+        );
+        resources.AddTemplate(StoneMenuPopup.TemplatePath, StoneMenu);
+    }
+
+    private static Node Hub(
+        string name,
+        string titleKey,
+        string descKey,
+        Func<EquipManagePopup, IReadOnlyList<(string Name, string Key, Action Click)>> services
+    ) =>
+        Popup<EquipManagePopup>(
+            hub =>
+            {
+                var background = Window(
+                    "Background",
+                    Width,
+                    Height,
+                    CornerClose("CloseButton", Width, Height, hub.Close)
+                );
+                var stone = ModelView("ModelPoint", 440, 520, out var view);
+                background.Add(stone.At(-Width / 2 + 264, -8));
+
+                var title = Text(titleKey, Look.TitleSize, Engine.Text.FontFace.Serif);
+                title.Color = Look.Brass;
+                background.Add(new Node("Title") { title }.At(ColumnX, Height / 2 - 6 * Look.Grid));
+                background.Add(
+                    new Node("TitleRule") { Sliced("rule", 320, 16, 1) }.At(ColumnX, Height / 2 - 11 * Look.Grid)
+                );
+                var desc = Text(descKey, Look.SmallSize, width: 400);
+                desc.Color = Look.Muted;
+                background.Add(new Node("Desc") { desc }.At(ColumnX, Height / 2 - 15 * Look.Grid));
+
+                var levelUp = PrimaryButton("ManageLvUpBtn", null, hub.onClickManageLvUpButton, ServiceWidth);
+                var level = levelUp.Find("Label")!.GetComponent<Label>()!;
+                var mark = levelUp.Add(Hidden(new Node("RedCircle") { Icon("red_dot", 24, 6) }));
+                mark.LocalPosition = new(ServiceWidth / 2 - 12, Look.ButtonHeight / 2 - 12, 0);
+                background.Add(levelUp.At(ColumnX, 128));
+
+                var column = background.Add(new Node("Services") { LocalPosition = new(ColumnX, 56, 0) });
+                var list = services(hub);
+                // A long list of services takes two columns, so it stays inside the window.
+                var columns = list.Count > 4 ? 2 : 1;
+                var buttonWidth = columns == 2 ? 200f : ServiceWidth;
+                for (var i = 0; i < list.Count; i++)
+                {
+                    var (buttonName, key, click) = list[i];
+                    var x = columns == 2 ? (i % 2 == 0 ? -108 : 108) : 0;
+                    var row = i / columns;
+                    column.Add(
+                        SecondaryButton(buttonName, key, click, buttonWidth)
+                            .At(x, -row * (Look.ButtonHeight + Look.Grid))
+                    );
+                }
+
+                hub.View = new()
+                {
+                    ManageLvUpBtn = levelUp,
+                    LevelLabel = level,
+                    RedCircle = mark,
+                    ModelPoint = view,
+                };
+                return background;
+            },
+            name
+        );
+
+    /// <summary>One button for each stone, each with its icon, its name and the mark of a level-up to make.</summary>
+    public static Node StoneMenu() =>
+        Popup<StoneMenuPopup>(
+            menu =>
+            {
+                const float width = 640;
+                const float height = 320;
+                var background = Window(
+                    "Background",
+                    width,
+                    height,
+                    Title("TitleLabel", "STONE_MENU_TITLE"),
+                    CornerClose("CloseButton", width, height, menu.Close)
+                );
+                Node Stone(string name, string icon, string key, Action click, float x)
+                {
+                    var button = new Node(name) { Sliced("button_secondary", 176, 160, 2) };
+                    Clickable(button, "button_secondary", 176, 160, click);
+                    button.Add(new Node("Icon") { Icon(icon, 80, 3) }.At(0, 20));
+                    button.Add(new Node("Label") { Text(key, Look.BodySize, depth: 4) }.At(0, -52));
+                    button.Add(Hidden(new Node("RedCircle") { Icon("red_dot", 24, 6) }.At(72, 64)));
+                    background.Add(button.At(x, -36));
+                    return button.Find("RedCircle")!;
+                }
+                var power = Stone("PowerStoneBtn", "powerstone_01", "POWER_STONE", menu.OnClickPowerStoneButton, -192);
+                var memory = Stone(
+                    "MemoryStoneBtn",
+                    "memorystone_01",
+                    "MEMORY_STONE",
+                    menu.OnClickRecipeManageButton,
+                    0
+                );
+                var life = Stone("LifeStoneBtn", "lifestone_01", "LIFE_STONE", menu.OnClickSeedManageButton, 192);
+                menu.View = new()
+                {
+                    PowerStoneMark = power,
+                    MemoryStoneMark = memory,
+                    LifeStoneMark = life,
+                };
+                return background;
+            },
+            "StoneMenuPopup"
+        );
+}

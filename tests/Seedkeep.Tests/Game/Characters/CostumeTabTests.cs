@@ -1,0 +1,213 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Tests.Game.Characters;
+
+/// <summary>The costume tab previews any costume, wears only those owned, and the look comes back when it is left.</summary>
+public sealed class CostumeTabTests
+{
+    private const int WardenCoat = 22;
+    private const string CoatModel = "coat_warden";
+    private const string CoatPiece = "coat";
+    private const string Tab = "Background/AvatarEquipInventory/";
+
+    /// <summary>The clothes of the costume tab, the worn default chosen.</summary>
+    public static readonly ScreenVisit Visit = new("character-costumes", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var popup = session.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.COSTUMESHOP)
+        );
+        session.Step(10);
+        yield return "hair";
+        session.Click(popup, Tab + "itemTabInfo/itemTab/ArmorTab");
+        session.Step(10);
+        yield return "clothes";
+    }
+
+    /// <summary>No content hands a costume out yet, so the tests' own message puts one in the costume bag.</summary>
+    private const string CostumeGift = "test_costume";
+
+    private static ServerOptions WithGift(ServerOptions options) =>
+        options with
+        {
+            AddMessages = table =>
+                table.Add(
+                    CostumeGift,
+                    context =>
+                    {
+                        var state = AccountStates.Load(context);
+                        var bags = new ServerInventory(context, state);
+                        bags.Grant(ItemType.AVATAR, WardenCoat, 1, null, 0);
+                        AccountStates.Save(context, state);
+                        var answer = MessageContext.Success();
+                        answer.AddField("new_items", bags.NewItems);
+                        answer.AddField("merged_items", bags.MergedItems);
+                        return answer;
+                    }
+                ),
+        };
+
+    private static void Gift(ScreenFixture screen)
+    {
+        screen.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                player.NewRequest(CostumeGift),
+                answer =>
+                {
+                    player.Inven.OnHandleResultItems(answer, null);
+                    return true;
+                },
+                background: false,
+                retry: true
+            );
+            return 0;
+        });
+        screen.Settle();
+    }
+
+    private static (CharacterPopup Popup, CostumeInventory Tab) OpenCostumes(ScreenFixture screen)
+    {
+        var popup = screen.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.COSTUMESHOP)
+        );
+        return (popup, screen.Run(() => popup.View.AvatarEquipInventory.GetComponent<CostumeInventory>()!));
+    }
+
+    // The coat's cloth, as its own model colours it: worn or previewed, the hero's body carries it.
+    private static bool WearsCoat(ScreenFixture screen)
+    {
+        // A part taken off lets go of its pieces at the frame's end.
+        screen.Game.Step();
+        return screen.Run(() =>
+        {
+            var sample = ResourceLibrary.Current.Instantiate("Prefab/Item/" + CoatModel)!;
+            var cloth = ClothOf(sample);
+            sample.Destroy();
+            return VozPlayer
+                .Instance.Current!.Instance!.Node.SelfAndDescendants()
+                .Any(node => node.Name == CoatPiece && ClothOf(node) == cloth);
+        });
+    }
+
+    private static Rgba? ClothOf(Node node) =>
+        node.SelfAndDescendants()
+            .Where(piece => piece.Name == CoatPiece)
+            .Select(piece => piece.GetComponent<MeshRenderer>()?.Mesh?.Colors.FirstOrDefault())
+            .FirstOrDefault();
+
+    [Fact]
+    public void Every_part_shows_its_default_costume_worn_and_a_costume_not_owned_is_previewed_but_not_worn()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "dresser-up");
+        var (popup, tab) = OpenCostumes(screen);
+        foreach (var (kind, id) in new[] { ("HairTab", 11), ("ArmorTab", 21), ("ShoesTab", 31) })
+        {
+            screen.Click(popup, Tab + "itemTabInfo/itemTab/" + kind);
+            Assert.Equal(id, screen.Run(() => tab.Worn?.Costume?.Desc?.Id));
+            Assert.Same(screen.Run(() => tab.Worn), screen.Run(() => tab.Selected));
+        }
+        screen.Click(popup, Tab + "itemTabInfo/itemTab/ArmorTab");
+        Assert.False(WearsCoat(screen));
+        var coat = screen.Run(() => tab.Rows.First(row => row.Costume?.Desc?.Id == WardenCoat));
+        screen.Run(() =>
+        {
+            coat.OnClick();
+            return 0;
+        });
+        Assert.True(WearsCoat(screen));
+
+        screen.Click(popup, Tab + "EquipButton");
+        Assert.Equal(21, screen.Run(() => tab.Worn?.Costume?.Desc?.Id));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.Current!.AvatarEquipBag.FindSlot(WardenCoat)));
+        // Leaving for another kind takes the preview off again, and so does leaving the screen.
+        screen.Click(popup, Tab + "itemTabInfo/itemTab/HairTab");
+        Assert.False(WearsCoat(screen));
+        screen.Click(popup, Tab + "itemTabInfo/itemTab/ArmorTab");
+        screen.Run(() =>
+        {
+            tab.Rows.First(row => row.Costume?.Desc?.Id == WardenCoat).OnClick();
+            return 0;
+        });
+        Assert.True(WearsCoat(screen));
+        screen.Click(popup, "Background/CloseButton");
+        Assert.False(WearsCoat(screen));
+    }
+
+    // Wears the gifted coat from the clothes tab and leaves the screen, which sends what was worn.
+    private static CosItemSlotUI WearCoat(ScreenFixture screen)
+    {
+        var (popup, tab) = OpenCostumes(screen);
+        screen.Click(popup, Tab + "itemTabInfo/itemTab/ArmorTab");
+        var coat = screen.Run(() => tab.Rows.First(row => row.Costume?.Desc?.Id == WardenCoat));
+        screen.Run(() =>
+        {
+            coat.OnClick();
+            tab.EquipCostumes();
+            return 0;
+        });
+        Assert.Same(coat, screen.Run(() => tab.Worn));
+        Assert.True(WearsCoat(screen));
+        screen.Click(popup, "Background/CloseButton");
+        screen.Settle();
+        return coat;
+    }
+
+    [Fact]
+    public void An_owned_coat_worn_leaves_the_costume_bag_for_the_hero_and_stays_on_after_a_fresh_login()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "wardrobe", serverOptions: WithGift);
+        Gift(screen);
+        Assert.NotNull(screen.Run(() => VozPlayer.Instance.AvatarBag.FindSlot(WardenCoat)));
+
+        WearCoat(screen);
+
+        Assert.NotNull(screen.Run(() => VozPlayer.Instance.Current!.AvatarEquipBag.FindSlot(WardenCoat)));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.AvatarBag.FindSlot(WardenCoat)));
+        Assert.True(WearsCoat(screen));
+        using var fresh = AccountGame.LogIn(screen.Server, "wardrobe");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_default_costume_worn_over_the_coat_takes_it_back_to_the_costume_bag()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "undresser", serverOptions: WithGift);
+        Gift(screen);
+        WearCoat(screen);
+
+        var (popup, tab) = OpenCostumes(screen);
+        screen.Click(popup, Tab + "itemTabInfo/itemTab/ArmorTab");
+        var own = screen.Run(() => tab.Rows.First(row => row.Costume?.IsDefaultItem == true));
+        screen.Run(() =>
+        {
+            own.OnClick();
+            tab.EquipCostumes();
+            return 0;
+        });
+
+        Assert.Same(own, screen.Run(() => tab.Worn));
+        Assert.NotNull(screen.Run(() => VozPlayer.Instance.AvatarBag.FindSlot(WardenCoat)));
+        Assert.Null(screen.Run(() => VozPlayer.Instance.Current!.AvatarEquipBag.FindSlot(WardenCoat)));
+        Assert.False(WearsCoat(screen));
+        screen.Click(popup, "Background/CloseButton");
+        screen.Settle();
+        using var fresh = AccountGame.LogIn(screen.Server, "undresser");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+}

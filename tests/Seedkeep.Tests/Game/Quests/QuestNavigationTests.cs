@@ -1,0 +1,100 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Quests;
+using Seedkeep.Tables.Quests;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.World;
+
+namespace Seedkeep.Tests.Game.Quests;
+
+/// <summary>The quest book offers the way to an objective's place only where it leads somewhere, and follows it.</summary>
+public sealed class QuestNavigationTests
+{
+    private const string Navi = "Background/QuestlDesc/NaviBtn";
+    private const int FirstQuest = 101;
+
+    /// <summary>The rows of a tab, with each row's current objective.</summary>
+    private static List<(QuestRowUI Row, QuestConditionType? Condition)> Rows(QuestMenuPopup book, QuestType type) =>
+        [
+            .. book.GridOf(type)!
+                .Children.Select(child => child.GetComponent<QuestRowUI>())
+                .OfType<QuestRowUI>()
+                .Where(row => row.Node.Active && row.QuestDesc is not null)
+                .Select(row =>
+                    (
+                        row,
+                        row.CurrentStep >= 1 && row.CurrentStep <= row.QuestDesc!.Objectives.Count
+                            ? row.QuestDesc.Objectives[row.CurrentStep - 1].Condition?.Type
+                            : null
+                    )
+                ),
+        ];
+
+    [Fact]
+    public void The_way_is_hidden_for_objectives_done_anywhere_and_for_a_hunt_without_a_record_and_shown_for_a_clear()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "wayfinder");
+        screen.Run(() =>
+        {
+            var quests = VozPlayer.Instance.Quest;
+            quests.ClearQuest(FirstQuest, 0);
+            quests.NewCompleteQuests.Add(FirstQuest);
+            quests.SendToSyncQuest(null);
+            screen.Session.Settle();
+            return 0;
+        });
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var seen = new HashSet<QuestConditionType?>();
+        foreach (var type in new[] { QuestType.ACHIEVE, QuestType.DAILY, QuestType.WEEKLY })
+        {
+            foreach (var (row, condition) in screen.Run(() => Rows(book, type)))
+            {
+                screen.Run(() =>
+                {
+                    book.OnClickQuestSlot(row);
+                    return 0;
+                });
+                var shown = screen.Shown(book, Navi);
+                switch (condition)
+                {
+                    case QuestConditionType.GET_GOLD or QuestConditionType.REACH_LEVEL:
+                        Assert.False(shown, $"{row.QuestDesc!.Id} leads nowhere");
+                        seen.Add(condition);
+                        break;
+                    case QuestConditionType.KILL_MONSTER_CATEGORY or QuestConditionType.KILL_MONSTER:
+                        Assert.Equal(screen.Run(() => book.SelectQuestNaviDesc is not null), shown);
+                        seen.Add(condition);
+                        break;
+                    case QuestConditionType.CLEAR_DUNGEON_CATEGORY:
+                        Assert.True(shown, $"{row.QuestDesc!.Id} leads to its dungeons");
+                        seen.Add(condition);
+                        // The content's category is none the way knows: a press opens nothing.
+                        var before = screen.Run(() => screen.Manager.PopupList.Count);
+                        screen.Click(book, Navi);
+                        Assert.Equal(before, screen.Run(() => screen.Manager.PopupList.Count));
+                        break;
+                }
+            }
+        }
+        Assert.Contains(QuestConditionType.GET_GOLD, seen);
+        Assert.Contains(QuestConditionType.KILL_MONSTER_CATEGORY, seen);
+        Assert.Contains(QuestConditionType.CLEAR_DUNGEON_CATEGORY, seen);
+    }
+
+    [Fact]
+    public void A_world_chosen_from_the_book_on_the_world_map_is_kept_and_the_scene_stays()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "mapper");
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var state = screen.Run(() => screen.Manager.State!.ActiveStateName);
+        screen.Run(() =>
+        {
+            book.SelectWorldButton("2", WorldSelectRowUI.Type.WORLD);
+            return 0;
+        });
+        screen.Settle();
+        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.WorldMapIndexInfo));
+        Assert.Equal(2, screen.Run(() => Preferences.Current.GetInt(QuestMenuPopup.WorldMapIndexSetting)));
+        Assert.Equal(state, screen.Run(() => screen.Manager.State!.ActiveStateName));
+    }
+}

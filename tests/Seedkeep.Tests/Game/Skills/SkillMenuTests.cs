@@ -1,0 +1,313 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Items;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Skills;
+using static Seedkeep.Tables.Skills.PcSkillLevelInfo;
+
+namespace Seedkeep.Tests.Game.Skills;
+
+/// <summary>The skill menu equips, moves and takes off skills, levels them, and reads back as a fresh login does.</summary>
+public sealed class SkillMenuTests
+{
+    private const string Normal = "Background/NormalSkill";
+    private const string Slots = Normal + "/NormalSkillEquip/EquipSlots/EquipSlot";
+    private const string Rows = Normal + "/SkillScrollView/Scroll View/Grid";
+
+    /// <summary>The menu on its normal section with the first skill chosen, its fury section, and the level-up.</summary>
+    public static readonly ScreenVisit Visit = new("skill-menu", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var menu = session.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        yield return "normal";
+        menu.OnClickSkillKindButton(menu.View.GearSkillTab);
+        session.Step(5);
+        yield return "fury";
+        menu.OnClickSkillKindButton(menu.View.NormalSkillTab);
+        session.Open<SkillEnhancePopup>(_ => menu.OnClickSelectSkillEnhanceButton());
+        yield return "level-up";
+    }
+
+    /// <summary>Gives the account on both sides a level, gold and stardust, as play would have.</summary>
+    private static void Grow(ScreenFixture screen, string platformId, int level, int gold, int sd)
+    {
+        var (exp, lbGold, lbRp) = screen.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            var exp = Seedkeep.Tables.TableManager.Instance.ExpSets![level];
+            player.Level[Player.expType.NORMAL] = level;
+            player.Exp[Player.expType.NORMAL] = exp;
+            player.Gold = gold;
+            player.Sd = sd;
+            return (exp, player.LbGold, player.LbRp);
+        });
+        ServerItems.Give(
+            screen.Server,
+            platformId,
+            state =>
+            {
+                state.Exp[0] = exp;
+                state.Level[0] = level;
+                state.Gold = gold;
+                state.Sd = sd;
+                state.LbGold = lbGold;
+                state.LbRp = lbRp;
+            }
+        );
+    }
+
+    private static int Equipped(ScreenFixture screen, int set, int slot) =>
+        screen.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(slot, set));
+
+    [Fact]
+    public void Skills_move_come_off_and_go_on_in_two_sets_and_a_fresh_login_keeps_them()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "skiller");
+        Grow(screen, "skiller", level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        Assert.Equal(2, screen.Run(() => menu.CharBasicSkillLimitLevel));
+        // The first row, the hero's first skill, is chosen and sits in slot 0 of the first set.
+        var first = screen.Run(() => menu.SelectedSkillSlot!.Slot!.Index);
+        Assert.Equal(first, Equipped(screen, 0, 0));
+        Assert.True(screen.Shown(menu, Slots + "0/Minus"));
+        // The start's second skill holds the other open slot; the walk stops at the first locked slot.
+        Assert.True(screen.Shown(menu, Slots + "1/Change"));
+        Assert.False(screen.Shown(menu, Slots + "2/Change"));
+        Assert.True(screen.Shown(menu, Slots + "2/LimitLv"));
+        // A press on the other open slot moves it there, in place of what it held; a locked slot does nothing.
+        screen.Click(menu, Slots + "1");
+        Assert.Equal(-1, Equipped(screen, 0, 0));
+        Assert.Equal(first, Equipped(screen, 0, 1));
+        var third = Equipped(screen, 0, 2);
+        screen.Click(menu, Slots + "2");
+        Assert.Equal(third, Equipped(screen, 0, 2));
+
+        // In the second set it goes in, comes off by its own slot, and goes in again.
+        screen.Click(menu, "Background/Tabs/Tab2");
+        Assert.Equal(1, screen.Run(() => VozPlayer.Instance.Current!.SkillSetIndex));
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(first, Equipped(screen, 1, 0));
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(-1, Equipped(screen, 1, 0));
+        // The second skill goes into the second set's first slot.
+        var second = screen.Run(() => menu.Rows(menu.View.Grid)[1]);
+        screen.Click(menu, Rows + "/" + screen.Run(() => second.Node.Name));
+        screen.Click(menu, Slots + "0");
+        var secondIndex = screen.Run(() => second.Slot!.Index);
+        Assert.Equal(secondIndex, Equipped(screen, 1, 0));
+        Assert.True(screen.Run(() => menu.IsEquipmentDirty));
+
+        screen.Click(menu, "Background/CloseButton");
+        screen.Settle();
+        Assert.Null(screen.Top<SkillPopup>());
+
+        using var fresh = AccountGame.LogIn(screen.Server, "skiller");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        var hero = fresh.Game.Run(() => VozPlayer.Instance.Current!);
+        Assert.Equal(first, fresh.Game.Run(() => hero.GetSkillBagIndexBySlotIndex(1, 0)));
+        Assert.Equal(-1, fresh.Game.Run(() => hero.GetSkillBagIndexBySlotIndex(0, 0)));
+        Assert.Equal(secondIndex, fresh.Game.Run(() => hero.GetSkillBagIndexBySlotIndex(0, 1)));
+    }
+
+    [Fact]
+    public void Opening_and_closing_without_a_change_sends_nothing_and_the_chosen_set_is_kept()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "looker");
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Click(menu, "Background/Tabs/Tab3");
+        screen.Click(menu, "Background/CloseButton");
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        screen.Run(() => VozPlayer.Instance.Current!.SkillSetIndex = 0);
+        screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.Current!.SkillSetIndex));
+    }
+
+    [Fact]
+    public void A_skill_is_levelled_for_its_price_once_and_the_next_price_shows()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "raiser");
+        Grow(screen, "raiser", level: 10, gold: 5000, sd: 100);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        var skill = screen.Run(() => (SkillItem)menu.SelectedSkillSlot!.Item!);
+        var (price, next) = screen.Run(() => (skill.LevelInfo!.Levels[0], skill.LevelInfo.Levels[1]));
+        var popup = screen.Open<SkillEnhancePopup>(_ => screen.Click(menu, "Background/UpgradeButton"));
+        Assert.Equal(
+            $"5000/{SkillEnhancePopup.Enough}{price.Gold}[-]",
+            screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
+        );
+        screen.Click(popup, "Background/UpgradeButton");
+        screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Session.Step(120);
+            return 0;
+        });
+        Assert.Equal(2, screen.Run(() => skill.Level));
+        Assert.Equal(5000 - price.Gold, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(100 - price.Sd, screen.Run(() => VozPlayer.Instance.Sd));
+        Assert.False(screen.Run(() => VozPlayer.Instance.ServerWaiting));
+        Assert.Equal(
+            $"{5000 - price.Gold}/{SkillEnhancePopup.Enough}{next.Gold}[-]",
+            screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
+        );
+        Assert.Equal("2", screen.Text(menu, "Background/SkillDesc2/DescLine/SkillLv"));
+
+        using var fresh = AccountGame.LogIn(screen.Server, "raiser");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.Equal(
+            2,
+            fresh.Game.Run(() =>
+                VozPlayer
+                    .Instance.Current!.SkillBag.Slots.Select(slot => slot.Item)
+                    .OfType<SkillItem>()
+                    .First(item => item.BaseSkillId == skill.BaseSkillId)
+                    .Level
+            )
+        );
+    }
+
+    [Fact]
+    public void A_refused_level_up_changes_nothing_and_says_why_and_a_refusing_server_leaves_the_button_working()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pauper");
+        Grow(screen, "pauper", level: 10, gold: 100, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        var skill = screen.Run(() => (SkillItem)menu.SelectedSkillSlot!.Item!);
+        var popup = screen.Open<SkillEnhancePopup>(_ => screen.Click(menu, "Background/UpgradeButton"));
+        Assert.Equal(
+            $"100/{SkillEnhancePopup.Lack}{screen.Run(() => skill.LevelInfo!.Levels[0].Gold)}[-]",
+            screen.Text(popup, "Background/EnhanceInfo/NeedGold/goldValue")
+        );
+        Assert.True(screen.Run(() => !popup.CanEnhanceSkill(out var reason) && reason == "NOT_ENOUGH_GOLD"));
+        screen.Click(popup, "Background/UpgradeButton");
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(1, screen.Run(() => skill.Level));
+
+        // The client believes it holds enough; the server, which keeps the gold, refuses.
+        screen.Run(() => VozPlayer.Instance.Gold = 5000);
+        screen.Game.ExpectError("skill_upgrade");
+        screen.Game.ExpectError("skill_upgrade");
+        screen.Click(popup, "Background/UpgradeButton");
+        screen.Settle();
+        Assert.False(screen.Run(() => VozPlayer.Instance.ServerWaiting));
+        Assert.Equal(1, screen.Run(() => skill.Level));
+        Assert.Equal(5000, screen.Run(() => VozPlayer.Instance.Gold));
+        screen.Click(popup, "Background/UpgradeButton");
+        Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
+        screen.Settle();
+    }
+
+    [Fact]
+    public void A_hero_swap_sends_the_left_heros_changes_and_chooses_a_row_of_the_hero_shown()
+    {
+        // A new account has one hero, so the swap comes back to the same hero with its rows made anew.
+        using var screen = ScreenFixture.SignedIn(platformId: "swapper");
+        Grow(screen, "swapper", level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(-1, Equipped(screen, 0, 0));
+        var before = screen.Run(() => menu.SelectedSkillSlot);
+
+        screen.Click(menu, "Background/CharacterSwapButton");
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        Assert.True(screen.Run(() => screen.Session.Network.QueuedCount) > 0);
+        screen.Settle();
+        var hero = screen.Run(() => VozPlayer.Instance.Current!);
+        var chosen = screen.Run(() => menu.SelectedSkillSlot!);
+        Assert.NotSame(before, chosen);
+        Assert.Contains(chosen, screen.Run(() => menu.Rows(menu.View.Grid)));
+        Assert.Same(hero.SkillBag.GetSlot(screen.Run(() => chosen.Slot!.Index)), screen.Run(() => chosen.Slot));
+        // Closing now sends nothing more: the change went out with the swap.
+        screen.Click(menu, "Background/CloseButton");
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+
+        using var fresh = AccountGame.LogIn(screen.Server, "swapper");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
+    }
+
+    [Fact]
+    public void A_long_press_shows_a_slots_skill_the_wheel_scrolls_the_rows_and_escape_closes_through_the_menus_close()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "desktop");
+        Grow(screen, "desktop", level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        var slotPath = screen.Run(() => menu.View.EquipButtons[0].Node.Path);
+        screen.Game.LongPress(slotPath);
+        screen.Run(() =>
+        {
+            screen.Session.Step(30);
+            return 0;
+        });
+        var info = screen.Top<SKillInfoPopup>();
+        Assert.NotNull(info);
+        Assert.Equal(
+            screen.Run(() => ((SkillItem)menu.View.EquipButtons[0].Slot!.Item!).BaseSkillId),
+            screen.Run(() => info!.SkillItem!.BaseSkillId)
+        );
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Run(() =>
+        {
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.NotNull(screen.Top<SkillPopup>());
+
+        var grid = screen.Run(() => menu.View.Grid.Node);
+        var before = screen.Run(() => grid.Position.Y);
+        screen.Game.Scroll(screen.Run(() => menu.Rows(menu.View.Grid)[1].Node.Path), -3);
+        screen.Run(() =>
+        {
+            screen.Session.Step(10);
+            return 0;
+        });
+        Assert.NotEqual(before, screen.Run(() => grid.Position.Y));
+
+        screen.Click(menu, Slots + "0");
+        Assert.True(screen.Run(() => menu.IsEquipmentDirty));
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        screen.Settle();
+        Assert.Null(screen.Top<SkillPopup>());
+        using var fresh = AccountGame.LogIn(screen.Server, "desktop");
+        Assert.Equal(-1, fresh.Game.Run(() => VozPlayer.Instance.Current!.GetSkillBagIndexBySlotIndex(0, 0)));
+    }
+
+    [Fact]
+    public void A_skill_not_learnt_goes_in_no_slot_and_the_menu_says_so()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "novice");
+        Grow(screen, "novice", level: 10, gold: 0, sd: 0);
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        var unlearnt = screen.Run(() =>
+            menu.Rows(menu.View.Grid).First(row => row.Item is SkillItem { IsEnable: false })
+        );
+        // It lies below the rows in sight: the wheel brings it up.
+        screen.Game.Scroll(screen.Run(() => menu.Rows(menu.View.Grid)[0].Node.Path), -3);
+        screen.Run(() =>
+        {
+            screen.Session.Step(20);
+            return 0;
+        });
+        screen.Click(menu, Rows + "/" + screen.Run(() => unlearnt.Node.Name));
+        // A skill not learnt offers no level-up, only its level table, and its row shows no level.
+        Assert.False(screen.Shown(menu, "Background/UpgradeButton"));
+        Assert.True(screen.Shown(menu, "Background/SkillDesc2/LevelInfoButton"));
+        Assert.False(screen.Run(() => unlearnt.View.levelLabel.Node.Active));
+        var held = Equipped(screen, 0, 0);
+        screen.Click(menu, Slots + "0");
+        Assert.Equal(held, Equipped(screen, 0, 0));
+        Assert.False(screen.Run(() => menu.IsEquipmentDirty));
+        var message = screen.Run(() =>
+            screen
+                .Manager.UIRoot!.GetComponentsInChildren<Seedkeep.Boot.MessagePopup>(includeHidden: true)
+                .Single()
+                .Message
+        );
+        Assert.Equal(screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("NOT_GAIN_SKILL")), message);
+    }
+}

@@ -1,0 +1,41 @@
+using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.World;
+using Seedkeep.Frame;
+using Seedkeep.Templates.Scenes.Tools;
+using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tools.Scenes;
+
+namespace Seedkeep.Tests.Game.Tools.Scenes;
+
+/// <summary>A developer tool in the window, as `seedkeep tool NAME` starts it, walked through its states.</summary>
+public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerable<string>> states, string language)
+    : ScreensScene(Morning, Seedkeep.Frame.GameSettings.Defaults),
+        ITourScene
+{
+    private readonly WorldRenderer _world = new();
+
+    public SceneManagerBase Manager { get; private set; } = null!;
+
+    public static string NameOf(string command) => "tool-" + command;
+
+    protected override void Build(WindowContext context)
+    {
+        GameWorld.AddContent();
+        Manager = ToolWorld.Start(ToolScenes.Find(command)!);
+        Localization.Language = language;
+        Step(90);
+    }
+
+    public override void Draw(DrawList list)
+    {
+        list.Clear = Rgba.FromHex(0x14161f);
+        _world.DrawFrame(list);
+    }
+
+    public void Step(int frames) => Steps(frames);
+
+    public IEnumerable<string> States() => states(this);
+}

@@ -1,0 +1,181 @@
+using Seedkeep.Account;
+using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Server.Api;
+using Seedkeep.Server.Handlers;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Workshop;
+using static Seedkeep.Account.Town.ContentsManage;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Tests.Game.Workshop;
+
+/// <summary>The stone menu and the stones' hubs: each opens its stone's services, and closing one brings the menu back.</summary>
+public sealed class StoneHubTests
+{
+    /// <summary>The menu, then each stone's hub with its stone and its services.</summary>
+    public static readonly ScreenVisit Visit = new("workshop-stones", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var menu = session.Open<StoneMenuPopup>(manager => StoneMenuPopup.Open(manager));
+        yield return "menu";
+        foreach (
+            var (button, name) in new[]
+            {
+                ("PowerStoneBtn", "power"),
+                ("MemoryStoneBtn", "memory"),
+                ("LifeStoneBtn", "life"),
+            }
+        )
+        {
+            var hub = session.Open<EquipManagePopup>(_ => session.Click(menu, "Background/" + button));
+            session.Step(10);
+            yield return name;
+            hub.Close();
+            session.Step(30);
+        }
+    }
+
+    [Fact]
+    public void A_hub_opened_from_the_menu_shows_its_stone_and_level_and_closing_it_brings_the_menu_back()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "keeper-of-stones");
+        var menu = screen.Open<StoneMenuPopup>(manager => StoneMenuPopup.Open(manager));
+
+        var hub = screen.Open<EquipManagePopup>(_ => screen.Click(menu, "Background/MemoryStoneBtn"));
+        Assert.False(screen.Run(() => menu.Node.Active));
+        Assert.Equal((int)ManageType.RECIPE_MANAGE, screen.Run(() => hub.ManageId));
+        Assert.Equal("Lv.1", screen.Text(hub, "Background/ManageLvUpBtn/Label"));
+        Assert.NotNull(screen.Run(() => hub.View.ModelPoint.Subject));
+
+        screen.Click(hub, "Background/CloseButton");
+        screen.Game.Step(30);
+        Assert.True(screen.Run(() => menu.Node.Active));
+        Assert.Null(screen.Run(() => hub.View.ModelPoint.Subject));
+        // Back on the stack, the menu is the top popup again and the back key's to close.
+        Assert.Same(menu, screen.Top<StoneMenuPopup>());
+    }
+
+    [Fact]
+    public void The_power_stone_breaks_gear_down_over_its_stone_and_hands_enhancement_to_the_bag()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "smithy");
+        var hub = screen.Open<EquipManagePopup>(manager =>
+            EquipManagePopup.Open(manager, ManageType.EQUIP_MANAGE, null)
+        );
+
+        var decompose = screen.Open<ItemDecomposePopup>(_ => screen.Click(hub, "Background/Services/DecomposeButton"));
+        // The breakdown opens over the stone, which stays.
+        Assert.NotNull(screen.Run(() => hub.View.ModelPoint.Subject));
+        Assert.Equal("Break down gear", screen.Text(decompose, "Background/Title/Label"));
+        screen.Click(decompose, "Background/CloseButton");
+        screen.Game.Step(30);
+
+        var bag = screen.Open<InventoryPopup>(_ => screen.Click(hub, "Background/Services/EnhanceButton"));
+        Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => bag.Mode));
+        screen.Game.Step(30);
+        Assert.DoesNotContain(hub.Node, screen.Run(() => screen.Manager.PopupList.ToList()));
+    }
+
+    private const int RuinBrick = 41004;
+    private const int LanternIron = 41001;
+
+    /// <summary>No content hands out bricks in a heap, so the tests' own message puts five in the material bag.</summary>
+    private const string BrickGift = "test_bricks";
+
+    private static ServerOptions WithBricks(ServerOptions options) =>
+        options with
+        {
+            AddMessages = table =>
+                table.Add(
+                    BrickGift,
+                    context =>
+                    {
+                        var state = AccountStates.Load(context);
+                        var bags = new ServerInventory(context, state);
+                        bags.Grant(ItemType.MATERIAL, RuinBrick, 5, null, 0);
+                        AccountStates.Save(context, state);
+                        var answer = MessageContext.Success();
+                        answer.AddField("new_items", bags.NewItems);
+                        answer.AddField("merged_items", bags.MergedItems);
+                        return answer;
+                    }
+                ),
+        };
+
+    private static int Held(ScreenFixture screen, int id) =>
+        screen.Run(() =>
+            VozPlayer.Instance.NormalBag.Slots.Where(slot => slot.Item?.Desc?.Id == id).Sum(slot => slot.Count)
+        );
+
+    [Fact]
+    public void The_memory_stone_breaks_a_chosen_count_of_a_stack_down_and_its_stone_comes_back_afterwards()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "mason", serverOptions: WithBricks);
+        screen.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                player.NewRequest(BrickGift),
+                answer =>
+                {
+                    player.Inven.OnHandleResultItems(answer, null);
+                    return true;
+                },
+                background: false,
+                retry: true
+            );
+            return 0;
+        });
+        screen.Settle();
+        var (gold, sd) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Sd));
+        var hub = screen.Open<EquipManagePopup>(manager =>
+            EquipManagePopup.Open(manager, ManageType.RECIPE_MANAGE, null)
+        );
+        var decompose = screen.Open<ItemDecomposePopup>(_ =>
+            screen.Click(hub, "Background/Services/MaterialDecomposeButton")
+        );
+        Assert.Null(screen.Run(() => hub.View.ModelPoint.Subject));
+
+        // At the enchanter a stack asks how many: three of the five.
+        var chooser = screen.Open<ItemCountPopup>(_ =>
+            decompose.Slots.First(widget => widget.Slot?.Item?.Desc?.Id == RuinBrick).OnClick()
+        );
+        screen.Run(() =>
+        {
+            chooser.OnClickBackwardButton();
+            chooser.OnClickBackwardButton();
+            chooser.OnClickConfirmButton();
+            return 0;
+        });
+        Assert.Equal(
+            [(LanternIron, 3)],
+            screen.Run(() => decompose.Results.Select(r => (r.Item.Desc!.Id, r.Count)).ToList())
+        );
+        Assert.Equal((15, 6), screen.Run(() => (decompose.Gold, decompose.TotalSd)));
+        screen.Click(decompose, "Background/DecomposeButton");
+        screen.Settle();
+        screen.Game.WaitUntil(() => screen.Top<RewardResultPopup>() is not null, what: "the reward popup");
+        screen.Game.Step(90);
+
+        Assert.Equal(2, Held(screen, RuinBrick));
+        Assert.Equal(3, Held(screen, LanternIron));
+        Assert.Equal((gold - 15, sd + 6), screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Sd)));
+        screen.Run(() =>
+        {
+            screen.Top<RewardResultPopup>()!.Close();
+            decompose.Close();
+            return 0;
+        });
+        screen.Game.Step(30);
+        Assert.NotNull(screen.Run(() => hub.View.ModelPoint.Subject));
+        screen.Click(hub, "Background/CloseButton");
+        screen.Settle();
+        using var fresh = AccountGame.LogIn(screen.Server, "mason");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+}
