@@ -53,8 +53,11 @@ public partial class Prop
                 EnterPortal(stage, actor, record);
                 break;
             case Kind.BLACK_MARKET:
-                // The merchant of the stage, whose services include the market.
-                NotBuilt.Yet("GrimReaperPopup");
+                // The merchant of the stage, whose services include the market; a tap beside it sends it away.
+                if (stage.Manager is { } scenes)
+                {
+                    UI.Characters.GrimReaperPopup.Open(scenes, true);
+                }
                 break;
             case Kind.MISTEXP:
                 if (InState(States.ACTIVE))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Heroes.Properties;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Actors;
 using Seedkeep.Boot.Popups;
@@ -277,7 +278,8 @@ public sealed class CharacterPopup : SlotManagerPopup
                 View.AvatarEquipInventory.GetComponent<CostumeInventory>()?.Setup(_hero, Scenes);
                 break;
             case TabMode.PROPERTY:
-                View.ChracterPropertyInfo.GetComponent<ChracterPropertyPopup>()?.Setup(Scenes);
+                View.ChracterPropertyInfo.GetComponent<ChracterPropertyPopup>()
+                    ?.Setup(Scenes, CharacterPropertyGroup.propertyGroup.NORMAL, null, false);
                 break;
         }
     }

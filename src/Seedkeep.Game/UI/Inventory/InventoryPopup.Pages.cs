@@ -343,7 +343,20 @@ public partial class InventoryPopup
         RefreshInventory();
     }
 
-    public void OnclickPropertyButton() => NotBuilt.Yet("ChracterPropertyPopup");
+    /// <summary>The hero's first property tree over the bag; the bag redraws when it closes.</summary>
+    public void OnclickPropertyButton()
+    {
+        if (_manager is { } manager)
+        {
+            Characters.ChracterPropertyPopup.Open(
+                manager,
+                Seedkeep.Account.Heroes.Properties.CharacterPropertyGroup.propertyGroup.NORMAL,
+                RefreshInventory,
+                false,
+                ModalOptions.Dimmed
+            );
+        }
+    }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

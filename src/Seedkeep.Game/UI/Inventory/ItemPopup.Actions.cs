@@ -395,8 +395,14 @@ public partial class ItemPopup
             case SeedItem seed when Scenes() is { } scenes:
                 Seeds.SeedLvInfoPopup.Open(scenes, seed, null);
                 break;
-            case EquippableItem:
-                NotBuilt.Yet("EquipOptionListPopup");
+            case EquippableItem { Desc: Tables.Equipment.EquippableItemDescriptor equipment }
+                when Scenes() is { } scenes:
+                // The option slots the piece's record rolls, over a dim layer.
+                scenes.Open<Characters.EquipOptionListPopup>(
+                    Characters.EquipOptionListPopup.TemplatePath,
+                    ModalOptions.Dimmed,
+                    popup => popup.Setup(equipment)
+                );
                 break;
         }
     }

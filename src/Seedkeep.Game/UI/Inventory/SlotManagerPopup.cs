@@ -113,7 +113,7 @@ public partial class SlotManagerPopup : PopupBase
     }
 
     /// <summary>Lists the crafting states whose recipes are shown, one widget each.</summary>
-    public void EquipSetup(List<ItemCraftState> itemCraftStates, Func<Node>? slotRes)
+    public void EquipSetup(List<itemCraftState> itemCraftStates, Func<Node>? slotRes)
     {
         ClearGrid(_grid);
         foreach (var state in itemCraftStates)

@@ -22,11 +22,15 @@ public partial class EquipManagePopup
 
     public void onClickManageLvUpButton()
     {
-        if (_contentManage is null)
+        if (_contentManage is null || Scenes is not { } scenes)
         {
             return;
         }
-        NotBuilt.Yet($"ManageLvUpPopup.Setup(MANAGE_LVUP_POPUP_TITLE_{_manageId}, {_iconName})");
+        RemoveProp();
+        if (Characters.ManageLvUpPopup.Open(scenes, _manageId, sync, _iconName) is null)
+        {
+            sync();
+        }
     }
 
     public void onClickCraftButton() => OpenCraftList(ItemType.EQUIPPABLE, 0, needsRecipes: true);
@@ -43,11 +47,17 @@ public partial class EquipManagePopup
 
     private void OpenCraftList(ItemType type, int shop, bool needsRecipes)
     {
-        if (needsRecipes && _manageLevelInfo?.RecipeList is not { Count: > 0 })
+        if (needsRecipes && _manageLevelInfo?.RecipeList is not { Count: > 0 } || Scenes is not { } scenes)
         {
             return;
         }
-        NotBuilt.Yet($"ItemCraftListPopup.Setup({type}, shop {shop}, stone {_manageId})");
+        // The gear and recipe lists are the stone's own; the material lists are those of their craft shop.
+        Characters.ItemCraftListPopup.Open(
+            scenes,
+            _manageLevelInfo?.RecipeList ?? [],
+            type,
+            shop == 0 ? _manageId : shop
+        );
     }
 
     /// <summary>The power stone breaks gear down; the hub and its stone stay as they are behind it.</summary>

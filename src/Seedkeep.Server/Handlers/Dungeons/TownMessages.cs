@@ -14,6 +14,7 @@ public sealed class TownMessages
     private const string NoMaterials = "materials_not_held";
     private const string TooLow = "level_too_low";
     private const string LastLevel = "last_level";
+    private const string AlreadyLearned = "already_learned";
 
     public void Register(MessageTable table)
     {
@@ -45,9 +46,22 @@ public sealed class TownMessages
         {
             throw new MessageRefused(TooLow, "the player's level is below the facility's need");
         }
-        RefuseMaterials(row.NeedItems.Count);
+        var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
+        if (!row.NeedItems.Select(Material).SequenceEqual(named.Select(CraftMessages.MaterialOf)))
+        {
+            throw new MessageRefused("bad_price", "the materials are not the table's");
+        }
         Wallet.SpendGold(state, row.LevelUpGold);
         SpendSd(state, row.LevelUpSd);
+        var bags = new ServerInventory(context, state);
+        foreach (var material in row.NeedItems)
+        {
+            if (bags.Held(material.ItemType, material.ItemId) < material.ItemCount)
+            {
+                throw new MessageRefused(NoMaterials, $"the step needs {material.ItemCount} of item {material.ItemId}");
+            }
+            bags.Use(material.ItemType, material.ItemId, material.ItemCount);
+        }
         state.ShopLevels[shopId] = level + 1;
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
@@ -88,6 +102,10 @@ public sealed class TownMessages
                 )
             ?? throw new MessageRefused(ErrorCodes.BadField, $"no row makes recipe {recipeId} from these materials");
         var state = AccountStates.Load(context);
+        if (state.RecipeIds.Contains(recipeId))
+        {
+            throw new MessageRefused(AlreadyLearned, $"recipe {recipeId} is learned already");
+        }
         if (state.ShopLevels.GetValueOrDefault(craft.NeedManagerId) < craft.NeedManagerLv)
         {
             throw new MessageRefused(TooLow, $"row {craft.Id} needs its facility at level {craft.NeedManagerLv}");
@@ -120,12 +138,6 @@ public sealed class TownMessages
         state.Sd -= amount;
     }
 
-    // Materials live in the bags, which this server does not keep yet, so a step that needs them cannot be checked.
-    private static void RefuseMaterials(int count)
-    {
-        if (count > 0)
-        {
-            throw new MessageRefused(NoMaterials, "the materials cannot be counted");
-        }
-    }
+    private static (string, int, int) Material(Tables.Crafting.CraftMaterialDescriptor material) =>
+        (ClientToServerType(material.ItemType), material.ItemId, material.ItemCount);
 }

@@ -3,12 +3,13 @@ using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
 
 namespace Seedkeep.Server.Handlers.Items;
 
 /// <summary>
 /// The hero's property trees. Their currency is not taken from the bags: each tree counts what it has spent, and a
-/// step needs that much more held than spent, so a reset gives it all back.
+/// step needs that much more held than spent, so a reset gives it all back. A reset costs the table's crystals.
 /// </summary>
 public sealed class PropertyMessages
 {
@@ -72,12 +73,16 @@ public sealed class PropertyMessages
         {
             throw new MessageRefused(ErrorCodes.BadField, "only the first tree is reset");
         }
+        var price =
+            TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.RESET_CHRPROPERTY)?.Amount
+            ?? throw new MessageRefused(ErrorCodes.ServerFault, "no price for a property reset");
         var state = AccountStates.Load(context);
         var hero = Hero(state);
+        Wallet.SpendCrystal(state, price);
         hero.PropertyLevels.Remove(NormalTree);
         hero.PropertySpent.Remove(NormalTree);
         AccountStates.Save(context, state);
-        return MessageContext.Success();
+        return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
     /// <summary>The first hero's trees as the login's "chrProperty_info".</summary>

@@ -67,6 +67,10 @@ public static class GameWorld
         Notices.NoticeTemplates.AddTo(resources);
         Characters.CharacterTemplates.AddTo(resources);
         Workshop.WorkshopTemplates.AddTo(resources);
+        Characters.CraftTemplates.AddTo(resources);
+        Characters.PropertyTemplates.AddTo(resources);
+        Characters.ManageLvUpTemplates.AddTo(resources);
+        Characters.MerchantTemplates.AddTo(resources);
         Tools.ToolTemplates.AddTo(resources);
         Tools.ViewerTemplates.AddTo(resources);
         Tools.WorldMapEditorTemplates.AddTo(resources);

@@ -140,11 +140,11 @@ public static class CharacterTemplates
 
                 var equipInven = window.Add(Hidden(EquipInventoryTemplates.Build(ModelAt)));
                 var avatar = window.Add(Hidden(CostumeInventoryTemplates.Build(ModelAt)));
-                var property = window.Add(Hidden(new Node("ChracterPropertyInfo") { new ChracterPropertyPopup() }));
+                var property = window.Add(Hidden(PropertyTemplates.Embedded()));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
                 var seedHero = window.Add(Hidden(new Node("SeedHeroEquipInfo")));
-                foreach (var panel in new[] { property, seedHero })
+                foreach (var panel in new[] { seedHero })
                 {
                     panel.LocalPosition = new(PanelX, -24, 0);
                     panel.Add(new Node("Empty") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) });

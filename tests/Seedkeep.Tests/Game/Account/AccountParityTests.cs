@@ -308,6 +308,10 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 player =>
                     player.SendToResetProperty(_ =>
                     {
+                        // The reset costs the table's crystals, as the property tree takes them.
+                        player.Crystal -= TableManager
+                            .Instance.InitData!.GetCrystalUsage(CrystalUsageDescriptor.RESET_CHRPROPERTY)!
+                            .Amount;
                         player.Current!.CharacterPropertyGroups[0].ResetLv();
                         player.Current.CharacterPropertyGroups[0].ResetItemCount();
                     }),
@@ -689,6 +693,12 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 _ => true
             ),
             new("a recipe learned without its materials", LearnSwordRecipe, _ => true),
+            new(
+                "a recipe learned twice",
+                LearnSwordRecipe,
+                _ => true,
+                Then(player => GiveItems(player, ItemType.MATERIAL, 41001, 4), LearnSwordRecipe)
+            ),
             new(
                 "a recipe learned below its price",
                 player =>

@@ -75,6 +75,19 @@ public sealed class StoneHubTests
         screen.Click(decompose, "Background/CloseButton");
         screen.Game.Step(30);
 
+        // The stone's crafting list and its level-up open over the hub; the stone comes back once the level-up closes.
+        var crafts = screen.Open<Seedkeep.UI.Characters.ItemCraftListPopup>(_ =>
+            screen.Click(hub, "Background/Services/CraftButton")
+        );
+        crafts.Close();
+        screen.Game.Step(30);
+        var levelUp = screen.Open<Seedkeep.UI.Characters.ManageLvUpPopup>(_ =>
+            screen.Click(hub, "Background/ManageLvUpBtn")
+        );
+        levelUp.Close();
+        screen.Game.Step(30);
+        Assert.NotNull(screen.Run(() => hub.View.ModelPoint.Subject));
+
         var bag = screen.Open<InventoryPopup>(_ => screen.Click(hub, "Background/Services/EnhanceButton"));
         Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => bag.Mode));
         screen.Game.Step(30);

@@ -165,7 +165,7 @@ public sealed class CharacterProperty
         }
         var player = VozPlayer.Instance;
         var spent = player
-            .Current?.CharacterPropertyGroups.FirstOrDefault()
+            .Current?.CharacterPropertyGroups.Find(group => group.GroupId == _groupId)
             ?.UsedItems.Find(used => used.ItemId == price.ItemId && used.ItemType == price.ItemType);
         if (spent is null || !player.HasItemLikeServer(price.ItemId, price.ItemType, 0, out var held, true))
         {

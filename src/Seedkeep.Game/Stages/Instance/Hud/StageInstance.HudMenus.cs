@@ -217,7 +217,14 @@ public partial class StageInstance
 
     public void OnClickMinimapButton() => OpenMinimapPopup();
 
-    public void OnClickFncButton() => NotBuilt.Yet("GrimReaperPopup");
+    /// <summary>The stage's merchant, over a dim layer that ignores taps.</summary>
+    public void OnClickFncButton()
+    {
+        if (_manager is not null)
+        {
+            UI.Characters.GrimReaperPopup.Open(_manager, false);
+        }
+    }
 
     /// <summary>The exit of the player's room leads to another floor of the level, when it names one.</summary>
     public bool OnClickEnterPassage(AlertPopup? popup)

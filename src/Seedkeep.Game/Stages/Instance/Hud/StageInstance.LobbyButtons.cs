@@ -188,8 +188,13 @@ public partial class StageInstance
     }
 
     /// <summary>The mist city's property tree of a group.</summary>
-    public void OnClickCharacterPropertyButton(CharacterPropertyGroup.propertyGroup group) =>
-        NotBuilt.Yet($"ChracterPropertyPopup of the {group} group");
+    public void OnClickCharacterPropertyButton(CharacterPropertyGroup.propertyGroup group)
+    {
+        if (_manager is { } manager)
+        {
+            UI.Characters.ChracterPropertyPopup.Open(manager, group, null, true, ModalOptions.Default);
+        }
+    }
 
     public void OnClickMistShopButton()
     {

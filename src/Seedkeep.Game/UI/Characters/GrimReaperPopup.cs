@@ -1,0 +1,440 @@
+using System.Globalization;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Boot.Scenes;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Time;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Stages;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Init;
+using Seedkeep.Tables.Towns;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Shops;
+using static Seedkeep.UI.Inventory.SlotManagerPopup;
+
+namespace Seedkeep.UI.Characters;
+
+/// <summary>
+/// The merchant met in a stage: its figure and a chat window with its name, its shop's level and a line, and a row of
+/// services that each open another screen or lead into another stage.
+/// </summary>
+public class GrimReaperPopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/GrimReaperPopup";
+    public const string SHOP_LEVEL_UP = "SHOP_LEVEL_UP";
+    public const string EXIT_SHOP = "EXIT_SHOP";
+    public const string NpcKey = "magic_npc";
+    public const string RestModelTemplate = "ui_restininn";
+    public const string RestSound = "Sound/UI/Sleepinn";
+    public const int RestPriceDefault = 10;
+    public const int ArenaSpot = 3001;
+    public const int PubSpot = 8001;
+    public const int ArenaLevel = 10;
+
+    private const float MessageSeconds = 2.5f;
+    private const int GossipDraws = 20;
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label NameLabel { get; init; }
+        public required Label ShopLevelLabel { get; init; }
+        public required Label ChatLabel { get; init; }
+        public required Node UpgradeButton { get; init; }
+        public required Node ChatWindow { get; init; }
+        public required Node Controls { get; init; }
+    }
+
+    private readonly ShopDescriptor _shopDesc = new();
+    private NpcDescriptor? _npcDesc;
+    private ManageLevelDescriptor? _manageLevelInfo;
+    private Node? _npcModel;
+    private int _lastGossipIndex = -1;
+    private Label? _nameLabel;
+    private Label? _shopLevelLabel;
+    private Label? _chatLabel;
+    private Node? _upgradeButton;
+    private Node? _inventoryPopupObj;
+    private Node? _StageUI;
+    private int _tutorialCount;
+    private bool _listening;
+    private bool _left;
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public ShopDescriptor ShopDesc => _shopDesc;
+
+    public ManageLevelDescriptor? ManageLevelInfo => _manageLevelInfo;
+
+    public int LastGossipIndex => _lastGossipIndex;
+
+    public int TutorialCount => _tutorialCount;
+
+    /// <summary>Opens the merchant over the stage, as the stage's merchant button and the market prop do.</summary>
+    public static GrimReaperPopup? Open(SceneManagerBase manager, bool tapClosesIt) =>
+        manager.Open<GrimReaperPopup>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                NoCollider = !tapClosesIt,
+            },
+            popup => popup.Setup()
+        );
+
+    protected override void OnCreate()
+    {
+        _nameLabel = View.NameLabel;
+        _shopLevelLabel = View.ShopLevelLabel;
+        _chatLabel = View.ChatLabel;
+        _upgradeButton = View.UpgradeButton;
+        var uiRoot = SceneTree.Current.Find("UI Root", true);
+        // The merchant stands in a stage, whose interface root holds the trade screen and the stage's own interface.
+        _inventoryPopupObj = uiRoot?.Probe("shopInventoryPopup"); // optional until the trade screen is resident
+        _StageUI = uiRoot?.Probe("StageUI(Clone)"); // optional outside a stage
+    }
+
+    public void Setup()
+    {
+        _left = false;
+        _shopDesc.grimReaperParse();
+        UserlogManager.Instance.SendToSyncUserlog(true, null);
+        DimTheStage();
+        _shopLevelLabel?.Key = "GrimReaper";
+        SetManageLevelInfo(null);
+        if (!_listening)
+        {
+            EventManager.Instance.AddEventListener(SHOP_LEVEL_UP, SetManageLevelInfo);
+            _listening = true;
+        }
+        _npcDesc = TableManager.Instance.NpcData?.GetValueOrDefault(NpcKey);
+        if (_npcDesc is { } npc)
+        {
+            PlaceNpc(npc);
+            _nameLabel?.Key = npc.Name;
+            if (_chatLabel is not null)
+            {
+                _chatLabel.Text =
+                    npc.Greetings.Count > 0
+                        ? Localization.Get(npc.Greetings[Well512.Next(0, npc.Greetings.Count)])
+                        : "";
+            }
+        }
+        View.Controls.SetActive(true);
+        if (View.ChatWindow.GetComponent<Engine.Tweens.Tween>() is { } tween)
+        {
+            tween.ResetToBeginning();
+            tween.PlayForward();
+        }
+    }
+
+    // The shop's background under the dim layer, when the push has already added that layer.
+    private void DimTheStage()
+    {
+        if (string.IsNullOrEmpty(_shopDesc.Bg) || Node.Probe("Fade(Clone)") is not { } fade) // optional
+        {
+            return;
+        }
+        if (fade.Probe("Sprite")?.GetComponent<Sprite>() is { } dim) // optional
+        {
+            dim.Color = new(0, 0, 0, 192);
+        }
+    }
+
+    private void PlaceNpc(NpcDescriptor npc)
+    {
+        if (
+            string.IsNullOrEmpty(npc.Skeleton)
+            || ResourceLibrary.Current.ProbeTemplate(npc.Skeleton) is not { } template
+        )
+        {
+            return;
+        }
+        _npcModel = template.Instantiate(Node);
+        _npcModel.LocalScale = new(npc.Scale);
+        _npcModel.LocalPosition = new(-400 - npc.OffsetX, npc.OffsetY - 130, 0);
+    }
+
+    /// <summary>The merchant's shop level, named with its level when the shop has more than one.</summary>
+    public void SetManageLevelInfo(CustomEvent? ev)
+    {
+        if (
+            TableManager.Instance.ManageLevelData?.GetValueOrDefault(ShopDescriptor.GrimReaperId)
+            is not { Count: > 0 } levels
+        )
+        {
+            return;
+        }
+        // The level shown and sold at is the one the shop has been improved to.
+        var shown = Account.ContentManageDict.GetValueOrDefault(ShopDescriptor.GrimReaperId)?.Lv ?? 1;
+        var name = Localization.Get(_shopDesc.Name);
+        if (levels.GetValueOrDefault(shown) is { } row)
+        {
+            _manageLevelInfo = row;
+            _shopLevelLabel?.Text =
+                levels.Count >= 2 ? name + " Lv." + shown.ToString(CultureInfo.InvariantCulture) : name;
+            _upgradeButton?.SetActive(CanUpgrade());
+            return;
+        }
+        _manageLevelInfo = null;
+        _shopLevelLabel?.Text = name + " Lv." + shown.ToString(CultureInfo.InvariantCulture);
+        _upgradeButton?.SetActive(false);
+    }
+
+    public bool CanUpgrade() => _manageLevelInfo is { } row && (row.LevelUpGold >= 1 || row.NeedItems.Count > 0);
+
+    /// <summary>A line of gossip, not the one said last unless twenty draws in a row came back to it.</summary>
+    public void OnTalk()
+    {
+        if (_npcDesc is not { } npc)
+        {
+            return;
+        }
+        if (npc.Gossips.Count == 0)
+        {
+            _chatLabel?.Text = "";
+            return;
+        }
+        var index = 0;
+        for (var draw = 0; draw < GossipDraws; draw++)
+        {
+            index = Well512.Next(0, npc.Gossips.Count);
+            if (index != _lastGossipIndex)
+            {
+                _lastGossipIndex = index;
+                break;
+            }
+        }
+        _chatLabel?.Text = Localization.Get(npc.Gossips[index]);
+    }
+
+    public override void OnClickFade() => OnTalk();
+
+    /// <summary>The trade screen on the player's bags, to sell.</summary>
+    public void OnTrade()
+    {
+        if (_manager is { } manager)
+        {
+            shopInventoryPopup.OpenSell(manager);
+        }
+    }
+
+    /// <summary>The trade screen on the merchant's goods of its shop's level, to buy.</summary>
+    public void onTradeBuy()
+    {
+        if (_manager is { } manager)
+        {
+            shopInventoryPopup.OpenBuy(manager);
+        }
+    }
+
+    public void OnEnhance() => OpenInventory(OpenMode.ITEM_ENHANCE);
+
+    public void OnSeed() => OpenInventory(OpenMode.SEED_ENCHANT);
+
+    private void OpenInventory(OpenMode mode)
+    {
+        if (_manager is not { } manager)
+        {
+            return;
+        }
+        var node = _inventoryPopupObj?.GetComponent<InventoryPopup>() is not null
+            ? _inventoryPopupObj
+            : SceneTree.Current.FindComponent<SceneManagerGame>()?.InventoryPopup;
+        if (node?.GetComponent<InventoryPopup>() is not { } inventory)
+        {
+            NotBuilt.Yet("InventoryPopup");
+            return;
+        }
+        inventory.SetupMode(mode);
+        inventory.Setup(Account.Current, false, null);
+        manager.PushModal(node, ModalOptions.Dimmed);
+    }
+
+    public void OnEnterArena() => EnterStage(ArenaSpot);
+
+    public void OnEnterPub()
+    {
+        if (Account.HasName)
+        {
+            ExecuteEnterPub();
+            return;
+        }
+        _manager?.ShowAlertPopup(
+            "SETUP_NICKNAME",
+            "SETUP_NICKNAME_DESC",
+            "CONFIRM",
+            new AlertOptions
+            {
+                ConfirmCallback = OnClickConfirmNickName,
+                CancelStr = "CANCEL",
+                UseInputField = true,
+            }
+        );
+    }
+
+    public void ExecuteEnterPub() => EnterStage(PubSpot);
+
+    private void EnterStage(int spotId)
+    {
+        if (_manager is not { } manager)
+        {
+            return;
+        }
+        manager.SetupJson = StageInstance.MakeSetupJson(
+            1,
+            spotId,
+            ArenaLevel,
+            0,
+            0,
+            false,
+            null,
+            false,
+            null,
+            0,
+            0,
+            0,
+            false
+        );
+        Log.Info("ENTER_STAGE : SpotId=" + spotId + ", levelId=" + ArenaLevel);
+        manager.State?.SendEvent(SceneEvents.ENTER_STAGE);
+    }
+
+    public bool OnClickConfirmNickName(AlertPopup popup) => Account.SendToChangeName(popup.InputText);
+
+    public void OnUpgrade()
+    {
+        if (_manager is { } manager)
+        {
+            ShopLevelUpPopup.Open(manager, ShopDescriptor.GrimReaperId);
+        }
+    }
+
+    public void OnRest()
+    {
+        var price =
+            TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.REST)?.GetAmount(RestPriceDefault)
+            ?? RestPriceDefault;
+        _manager?.ShowAlertPopup(
+            "REST",
+            "REST_DESC",
+            "YES",
+            new AlertOptions
+            {
+                ConfirmCallback = OnClickConfirmRestButton,
+                CancelStr = "NO",
+                NeedCrystal = price,
+            }
+        );
+    }
+
+    /// <summary>The rest is asked of the server, and its crystals taken only once it agrees.</summary>
+    public bool OnClickConfirmRestButton(AlertPopup popup)
+    {
+        var price =
+            TableManager.Instance.InitData?.GetCrystalUsage(CrystalUsageDescriptor.REST)?.GetAmount(RestPriceDefault)
+            ?? RestPriceDefault;
+        if (Account.Crystal < price)
+        {
+            _manager?.ShowMessage(Localization.Get("NOT_ENOUGH_CRYSTAL"), MessageSeconds);
+            return true;
+        }
+        var manager = _manager;
+        Account.CrystalMgr.SendToRest(
+            price,
+            _manageLevelInfo?.Decompose ?? 0,
+            _ =>
+            {
+                Account.Crystal -= price;
+                Account.Charging = false;
+                manager?.RunRequestFlow(PlayRestEffect_Routine());
+            }
+        );
+        return true;
+    }
+
+    /// <summary>The inn's sleep over the merchant: a figure, its sound, and then the stage again.</summary>
+    public IEnumerator<object?> PlayRestEffect_Routine()
+    {
+        var model = ResourceLibrary.Current.ProbeTemplate(RestModelTemplate)?.Instantiate(Node);
+        try
+        {
+            yield return Wait.Seconds(2);
+            ScreenWidgets.PlayUiSound(RestSound);
+            yield return Wait.Seconds(6);
+        }
+        finally
+        {
+            model?.Destroy();
+        }
+    }
+
+    public void OnClickBossListButton() => NotBuilt.Yet("MonsterBookPopup");
+
+    public void OnClickStorage()
+    {
+        if (_manager is { } manager)
+        {
+            Inventory.Storage.StoragePopup.Open(manager);
+        }
+    }
+
+    /// <summary>The decomposition of the bag the merchant's trade deals in, set up and pushed as the stones' hubs do.</summary>
+    public void OnDecompose()
+    {
+        if (_manageLevelInfo is not { } row || _manager is not { } manager)
+        {
+            return;
+        }
+        var account = VozPlayer.Instance;
+        var (bag, title) = _npcDesc?.Type switch
+        {
+            NpcDescriptor.NpcType.MINER => (account.NormalBag, "MEMORY_STONE_MATERIAL_DECOMPOSE_TITLE"),
+            NpcDescriptor.NpcType.ENCHANTER => (account.UseBag, "SEED_MANAGE_SKILL_DECOMPOSE_TITLE"),
+            _ => (account.DefaultBag, "POWER_STONE_EQUIP_DECOMPOSE_TITLE"),
+        };
+        Workshop.ItemDecomposePopup.Open(
+            manager,
+            _npcDesc?.Type ?? NpcDescriptor.NpcType.BLACKSMITH,
+            title,
+            bag,
+            row.Decompose,
+            null,
+            ModalOptions.Dimmed
+        );
+    }
+
+    public void OnClickHelpButton() => _tutorialCount = 0;
+
+    public override void Close()
+    {
+        // Leaving is told once, however often the close is asked for.
+        if (_closing || _left)
+        {
+            return;
+        }
+        _left = true;
+        EventManager.Instance.DispatchEvent(new CustomEvent(EXIT_SHOP));
+        _StageUI?.SetActive(true);
+        base.Close();
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (_listening)
+        {
+            EventManager.Instance.RemoveEventListener(SHOP_LEVEL_UP, SetManageLevelInfo);
+            _listening = false;
+        }
+        _npcModel?.Destroy();
+        _npcModel = null;
+    }
+}

@@ -1,0 +1,123 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Town;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+
+namespace Seedkeep.Tests.Game.Characters;
+
+/// <summary>A stone rises a level at the server's word and the table's prices, and a step it cannot pay is refused.</summary>
+public sealed class ManageLvUpTests
+{
+    private const int PowerStone = (int)ContentsManage.ManageType.EQUIP_MANAGE;
+
+    public static readonly ScreenVisit Visit = new("manage-levelup", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<ManageLvUpPopup>(Open);
+        yield return "first-step";
+    }
+
+    private static void Open(SceneManagerBase manager) =>
+        ManageLvUpPopup.Open(manager, PowerStone, null, "powerstone_01");
+
+    [Fact]
+    public void The_power_stone_rises_once_for_its_gold_and_then_names_the_last_short_price_of_the_next_step()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "mason", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 1000);
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var popup = screen.Open<ManageLvUpPopup>(Open);
+        Assert.True(screen.Shown(popup, "Background/EnhanceInfo/confirmBtn"));
+        Assert.Equal($"{gold} / [7796e7]1000[-]", screen.Run(() => popup.View.GoldLabel.Text));
+        // The next level adds a passive the first lacks: one row, from no value to its own.
+        var gained = Assert.Single(
+            screen.Run(() =>
+                popup
+                    .View.StatGrid.Node.Children.Select(row =>
+                        row.GetComponent<Seedkeep.UI.Inventory.EquipStatusBar>()!
+                    )
+                    .ToList()
+            )
+        );
+        Assert.Equal(
+            "[f68969]0[-]",
+            screen.Run(() => gained.View.EnhanceValue.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text)
+        );
+
+        screen.Click(popup, "Background/EnhanceInfo/confirmBtn");
+        screen.Settle();
+
+        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.ContentManageDict[PowerStone].Lv));
+        Assert.Equal(gold - 1000, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal("Lv.2 / 5", screen.Run(() => popup.View.PLv.Text));
+        // Short of gold, level and iron for the next step: the reason given is the materials', the last checked.
+        Assert.True(screen.Shown(popup, "Background/EnhanceInfo/cantBtn"));
+        Assert.Equal("MANAGE_LVUP_NOT_ENOUGH_MATERIALS", screen.Run(() => popup.CantLvUpReason));
+        using (var fresh = AccountGame.LogIn(screen.Server, "mason"))
+        {
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+        }
+
+        screen.Click(popup, "Background/EnhanceInfo/cantBtn");
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.ContentManageDict[PowerStone].Lv));
+    }
+
+    [Fact]
+    public void A_stone_at_its_last_level_shows_its_final_effects_and_no_price()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "master");
+        screen.Run(() => VozPlayer.Instance.ContentManageDict[PowerStone] = new ContentsManage(PowerStone, 5));
+        var popup = screen.Open<ManageLvUpPopup>(Open);
+        Assert.True(screen.Run(() => popup.IsMaxLv));
+        Assert.Equal("Lv.5", screen.Run(() => popup.View.MaxLvLabel.Text));
+        Assert.Equal(2, screen.Run(() => popup.View.MaxLvGrid.Node.Children.Count));
+        Assert.False(screen.Shown(popup, "Background/EnhanceInfo/confirmBtn"));
+        Assert.False(screen.Shown(popup, "Background/EnhanceInfo/cantBtn"));
+        Assert.False(screen.Shown(popup, "Background/EnhanceInfo/NeedGold"));
+        Assert.True(screen.Shown(popup, "Background/EnhanceInfo/Master"));
+    }
+
+    private const int FifthLevelExp = 880;
+
+    [Fact]
+    public void A_step_that_needs_materials_takes_them_from_the_bags_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "quarrier", serverOptions: ItemGifts.With);
+        // The stone at its second level and a keeper of level 5, on the server and on the device alike.
+        ServerItems.Give(
+            screen.Server,
+            "quarrier",
+            state =>
+            {
+                state.ShopLevels[PowerStone] = 2;
+                state.Level[0] = 5;
+                state.Exp[0] = FifthLevelExp;
+            }
+        );
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.ContentManageDict[PowerStone].Upgrade();
+            VozPlayer.Instance.Level[Player.expType.NORMAL] = 5;
+            VozPlayer.Instance.Exp[Player.expType.NORMAL] = FifthLevelExp;
+            return 0;
+        });
+        ItemGifts.Give(screen, 4000, (Seedkeep.Tables.Items.ItemDescriptor.ItemType.MATERIAL, 41003, 3));
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        var popup = screen.Open<ManageLvUpPopup>(Open);
+        Assert.True(screen.Shown(popup, "Background/EnhanceInfo/confirmBtn"));
+
+        screen.Click(popup, "Background/EnhanceInfo/confirmBtn");
+        screen.Settle();
+
+        Assert.Equal(3, screen.Run(() => VozPlayer.Instance.ContentManageDict[PowerStone].Lv));
+        Assert.Equal(gold - 4000, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(1, screen.Run(() => VozPlayer.Instance.NormalBag.FindSlots(41003).Sum(slot => slot.Count)));
+        using var fresh = AccountGame.LogIn(screen.Server, "quarrier");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+}

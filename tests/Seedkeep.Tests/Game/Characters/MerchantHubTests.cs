@@ -1,0 +1,111 @@
+using Seedkeep.Account;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.Tests.Game.Characters;
+
+/// <summary>The stage's merchant greets, gossips, rests the keeper for crystals at the server's word and opens its services.</summary>
+public sealed class MerchantHubTests
+{
+    public static readonly ScreenVisit Visit = new("merchant-hub", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<GrimReaperPopup>(Open);
+        session.Step(30);
+        yield return "hub";
+    }
+
+    private static void Open(SceneManagerBase manager) => GrimReaperPopup.Open(manager, false);
+
+    [Fact]
+    public void The_merchant_names_its_shop_level_and_alternates_its_gossip_and_its_close_is_told_once()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "wanderer");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        Assert.Equal("Lantern Peddler Lv.1", screen.Text(popup, "ChatWindow/ShopLevelLabel"));
+        Assert.True(screen.Shown(popup, "ChatWindow/UpgradeButton"));
+        Assert.Contains(
+            screen.Text(popup, "ChatWindow/ChatLabel"),
+            new[] { "Npc_greeting_magic_1", "Npc_greeting_magic_2" }.Select(key =>
+                screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get(key))
+            )
+        );
+        var said = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            screen.Run(() =>
+            {
+                popup.OnTalk();
+                return 0;
+            });
+            said.Add(screen.Text(popup, "ChatWindow/ChatLabel"));
+        }
+        Assert.All(said.Zip(said.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+
+        var exits = 0;
+        screen.Run(() => EventManager.Instance.AddEventListener(GrimReaperPopup.EXIT_SHOP, _ => exits++));
+        screen.Click(popup, "Controls/ExitButton");
+        screen.Run(() =>
+        {
+            popup.Close();
+            return 0;
+        });
+        Assert.Equal(1, exits);
+    }
+
+    [Fact]
+    public void A_rest_is_charged_only_once_the_server_agrees_and_reads_back_the_same()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "sleeper", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, 20);
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        var popup = screen.Open<GrimReaperPopup>(Open);
+
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Controls/RestButton"));
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.Equal(crystals - 10, screen.Run(() => VozPlayer.Instance.Crystal));
+        using var fresh = AccountGame.LogIn(screen.Server, "sleeper");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void Enhancement_opens_the_bag_in_its_enhancing_mode_over_the_merchant()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "tinker");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var bag = screen.Open<InventoryPopup>(_ => screen.Click(popup, "Controls/EnhanceButton"));
+        Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => bag.Mode));
+    }
+
+    [Fact]
+    public void Trade_storage_and_the_shop_upgrade_open_their_screens_and_the_trade_hides_the_merchant()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "trader");
+        var popup = screen.Open<GrimReaperPopup>(Open);
+        var trade = screen.Open<Seedkeep.UI.Shops.shopInventoryPopup>(_ => screen.Click(popup, "Controls/TradeButton"));
+        Assert.Equal(SlotManagerPopup.OpenMode.TRADE_SELL, screen.Run(() => trade.Mode));
+        Assert.False(screen.Run(() => popup.Node.ActiveInHierarchy));
+        screen.Run(() =>
+        {
+            trade.Close();
+            return 0;
+        });
+        Assert.True(screen.Run(() => popup.Node.ActiveInHierarchy));
+
+        screen.Open<Seedkeep.UI.Inventory.Storage.StoragePopup>(_ => screen.Click(popup, "Controls/StorageButton"));
+        screen.Run(() =>
+        {
+            screen.Top<Seedkeep.UI.Inventory.Storage.StoragePopup>()!.Close();
+            return 0;
+        });
+        screen.Open<Seedkeep.UI.Shops.ShopLevelUpPopup>(_ => screen.Click(popup, "ChatWindow/UpgradeButton"));
+    }
+}
