@@ -49,10 +49,6 @@ public partial class TableManager
     public OrderedDictionary<int, OrderedDictionary<int, MapDescripter>>? Maps => _maps;
     public List<MapSetCategory>? MapCategories => _mapCategories;
 
-    /// <summary>The map editors' palettes by kind, when the table has been read.</summary>
-    public OrderedDictionary<string, mapEditorDivItemsDescriptor>? MapEditorDivItems => _mapEditorDivItems;
-
-    private OrderedDictionary<string, mapEditorDivItemsDescriptor>? _mapEditorDivItems;
     public OrderedDictionary<int, mapToolDescriptor>? MapTool => _mapTool;
     public OrderedDictionary<string, NpcDescriptor>? NpcData => _npcData;
     public OrderedDictionary<int, OrderedDictionary<int, ManageLevelDescriptor>>? ManageLevelData => _manageLevelData;
@@ -71,7 +67,6 @@ public partial class TableManager
         loaders.Text("portalData", text => _portalData = PortalDescriptor.Parse(text));
         loaders.Text("mapData", LoadMapData);
         loaders.Text("mapToolSourceData", text => _mapTool = mapToolDescriptor.Parse(text));
-        loaders.Text("mapEditorDivItems", text => _mapEditorDivItems = mapEditorDivItemsDescriptor.Parse(text));
         loaders.Text("blockFindData", text => _blockFind = blockFindDataDescriptor.Parse(text));
         loaders.Text("levelSetLightData", text => _levelSetLightData = LevelSetLightDescriptor.Parse(text));
         loaders.Text("NeglectData", text => _neglectData = NeglectDescriptor.Parse(text));

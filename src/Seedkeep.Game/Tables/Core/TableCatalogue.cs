@@ -68,7 +68,6 @@ public static class TableCatalogue
         Xml("wordFilter"),
         Xml("mapData"),
         Xml("mapToolSourceData"),
-        Xml("mapEditorDivItems"),
         Xml("blockFindData"),
         new("equippableItem", TableForm.BinaryFlat),
         new("equipOptionData", TableForm.BinaryFlat),
