@@ -15,6 +15,8 @@ public static class MapEditorTemplates
     private const float SideWidth = 296;
     private const float EntryWidth = 136;
     private const float EntryHeight = 40;
+    private const float DungeonListWidth = 640;
+    private const float DungeonCell = 192;
 
     public static void AddTo(ResourceLibrary resources)
     {
@@ -153,17 +155,17 @@ public static class MapEditorTemplates
         bottom.Add(PrimaryButton("SaveButton", "EDITOR_SAVE", editor.OnClickSaveButton, 144).Placed(240, 0));
         ui.Add(Label("TileCoordLabel", 0, 320, Look.BodySize));
 
-        // The dungeon list opens over the left panel.
-        var dungeons = ui.Add(new Node("DungeonList").Placed(-480, -24));
+        // The dungeon list opens over the view, in a panel of its own above the others.
+        var dungeons = ui.Add(new Node("DungeonList") { new Panel { Depth = 2 } });
         var list = dungeons.Add(
             new Node("Scroll View")
             {
-                Sliced("window", SideWidth, 560, 1),
-                new UiCollider { Size = new(SideWidth, 560) },
+                Sliced("window", DungeonListWidth, 480, 0),
+                new UiCollider { Size = new(DungeonListWidth, 480) },
             }
         );
-        // The shared drop-list entry is a small button; three stand in a row.
-        list.Add(EntryGrid(3, 88, 48).Placed(0, 248));
+        // The shared drop-list entry is a small button under a long name: three names to a row.
+        list.Add(EntryGrid(3, DungeonCell, 48).Placed(0, 200));
         return ui;
     }
 }
