@@ -92,8 +92,11 @@ public sealed partial class VozPlayer
             }
         );
 
-    /// <summary>Uploads the five seed-hero sets, five places each; an empty place is 0.</summary>
-    public void SendToSyncSeedHeroEquip()
+    /// <summary>
+    /// Uploads the five seed-hero sets, five places each; an empty place is 0. The caller is told whether the server
+    /// took them.
+    /// </summary>
+    public void SendToSyncSeedHeroEquip(Action<bool>? done = null)
     {
         var sets = JSONObjectT.arr;
         for (var set = 0; set < SeedHeroSets; set++)
@@ -113,6 +116,7 @@ public sealed partial class VozPlayer
             answer =>
             {
                 LogAnswer("seedHero_sync_equipment", JsonHelper.IsSuccess(answer));
+                done?.Invoke(JsonHelper.IsSuccess(answer));
                 return true;
             },
             background: true

@@ -111,8 +111,6 @@ public sealed partial class EventPopup
         _controlEnabled = true;
         _skillEnabled = play.Skill;
         SetTapEnabled(false);
-        stage.IsEventPlayMode = true;
-        stage.IsEventMode = false;
         stage.InvalidateUI();
         stage.UpdateVisibility();
         return true;
@@ -128,10 +126,10 @@ public sealed partial class EventPopup
         _controlEnabled = false;
         _skillEnabled = false;
         SetTapEnabled(true);
+        // The play step is over as soon as it ends, before the next command starts.
+        _current = null;
         if (_stage is { } stage)
         {
-            stage.IsEventPlayMode = false;
-            stage.IsEventMode = true;
             stage.InvalidateUI();
         }
     }

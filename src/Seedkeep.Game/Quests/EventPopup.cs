@@ -164,7 +164,6 @@ public sealed partial class EventPopup : PopupBase
                 _stage.SetCameraZoom(_originCameraZoom);
             }
             _stage.SetClearTreasures(true);
-            _stage.IsEventMode = false;
             _stage.InitClipping();
             _stage.InvalidateUI();
         }

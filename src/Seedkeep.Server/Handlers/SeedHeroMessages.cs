@@ -12,8 +12,8 @@ namespace Seedkeep.Server.Handlers;
 /// <summary>Seed heroes: raising an owned one a level at its level row's price, or a rank for its rank's materials.</summary>
 public sealed class SeedHeroMessages
 {
-    /// <summary>The highest rank a seed hero reaches.</summary>
-    private const int TopRank = 2;
+    /// <summary>The stars a seed hero can hold: its starting stars and one for each rank gained.</summary>
+    public const int TopStars = 5;
 
     public void Register(MessageTable table)
     {
@@ -66,7 +66,7 @@ public sealed class SeedHeroMessages
         var (id, desc) = Record(context);
         var state = AccountStates.Load(context);
         var owned = Owned(state, id);
-        if (owned.AdvanceLv >= TopRank)
+        if (desc.InitLevel + owned.AdvanceLv >= TopStars)
         {
             throw new MessageRefused(ErrorCodes.BadField, $"seed hero {id} has the top rank");
         }

@@ -46,7 +46,7 @@ public sealed class EconomyChecksTests : IDisposable
         "craftData",
         "craftItemId=\"1001\"",
         "craftItemId=\"9999\"",
-        "id=1020: \"craftItemId\" 9999 points at no EQUIPPABLE item"
+        "id=1021: \"craftItemId\" 9999 points at no EQUIPPABLE item"
     )]
     [InlineData(
         "rewardPocketData",

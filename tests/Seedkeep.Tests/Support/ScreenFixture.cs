@@ -103,5 +103,19 @@ public sealed class ScreenFixture : IDisposable
 
     public T Run<T>(Func<T> work) => Game.Run(work);
 
+    /// <summary>Reads the account again from the server, after a test put something there.</summary>
+    public void Reload() =>
+        Game.Run(() =>
+        {
+            Session.Reload();
+            return 0;
+        });
+
+    /// <summary>The last one-line notice shown.</summary>
+    public string Message() =>
+        Game.Run(() =>
+            Game.Tree.Probe("Frame/UI Root/MessagePopup")?.GetComponent<Seedkeep.Boot.MessagePopup>()?.Message ?? ""
+        );
+
     public void Dispose() => Game.Dispose();
 }

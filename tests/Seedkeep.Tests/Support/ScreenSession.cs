@@ -128,6 +128,19 @@ public sealed class ScreenSession
         }
     }
 
+    /// <summary>Reads the account again from the server, as a login does, after a test changed it there.</summary>
+    public void Reload()
+    {
+        var data = Ask(Account.VozPlayer.Instance.NewRequest("data_all_get"));
+        // A login adds the bags and heroes it reads, so the ones read before go first.
+        Account.VozPlayer.Instance.ItemBags.Clear();
+        Account.VozPlayer.Instance.Heroes.Clear();
+        if (!JsonHelper.IsSuccess(data) || !Login.ReadAccount(data))
+        {
+            throw new InvalidOperationException("The account did not load: " + data.Print());
+        }
+    }
+
     private JSONObjectT Ask(JSONObjectT request)
     {
         JSONObjectT? answer = null;

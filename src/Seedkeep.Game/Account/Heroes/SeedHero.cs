@@ -12,8 +12,8 @@ namespace Seedkeep.Account.Heroes;
 /// </summary>
 public sealed class SeedHero
 {
-    /// <summary>The highest rank.</summary>
-    public const int MAX_ADVANCE_LV = 2;
+    /// <summary>The stars a card can hold: those it starts with and one for each rank gained.</summary>
+    public const int MAX_STARS = 5;
 
     private readonly SeedIHeroDescriptor _desc;
     private int _advanceLv;
@@ -36,6 +36,9 @@ public sealed class SeedHero
     public OrderedDictionary<int, SeedHeroAdvanceDescriptor> HeroLevelDic => _heroLevelDic;
 
     public bool IsOwned => _advanceLv != -1;
+
+    /// <summary>Every star of the card's grade is lit: it ranks up no further.</summary>
+    public bool IsFullyAdvanced => _desc.InitLevel + _advanceLv >= MAX_STARS;
 
     /// <summary>Marks the card not owned.</summary>
     public void InitLv()
@@ -153,7 +156,7 @@ public sealed class SeedHero
     {
         count = 0;
         needCount = 0;
-        if (!IsOwned || _advanceLv >= MAX_ADVANCE_LV)
+        if (!IsOwned || IsFullyAdvanced)
         {
             return false;
         }

@@ -13,7 +13,8 @@ public sealed partial class InventoryManager
 {
     /// <summary>
     /// Crafts from a recipe: the item is made and rolled here, and the server checks the recipe, the materials and
-    /// the price. A recipe that keeps enhancement names the equipment material whose level passes on.
+    /// the price. A recipe that keeps enhancement names the equipment material whose level passes on. A recipe that
+    /// draws from a reward leaves the draw to the server, and the items it answers with fill the reward map.
     /// </summary>
     public void SendToCraftItem(
         CraftDescriptor craft,
@@ -23,22 +24,29 @@ public sealed partial class InventoryManager
         ResultDelegate? successFunc
     )
     {
-        var made = MakeCraftItem(craft, rewardMap);
-        if (made?.Desc is not { } desc)
+        var drawn = craft.CraftingType == CraftDescriptor.CraftType.REWARD;
+        var made = drawn ? null : MakeCraftItem(craft, rewardMap);
+        if (!drawn && made?.Desc is null)
         {
             return;
         }
         var player = VozPlayer.Instance;
         var request = Frame("item_craft");
+        // A craft that draws from a reward names its recipe; the server draws the item.
+        request.AddField("craft_id", craft.Id);
         request.AddField("is_keep_enhnace_item", craft.IsEquipEnhance);
         request.AddField("keep_enhnace_material_id", keepEnhanceMaterialId);
         var line = JSONObjectT.obj;
-        line.AddField("id", desc.Id);
-        line.AddField("t", ClientToServerType(desc.Type));
+        var type = made?.Desc?.Type ?? craft.CraftItemType;
+        line.AddField("id", made?.Desc?.Id ?? craft.CraftItemId);
+        line.AddField("t", ClientToServerType(type));
         line.AddField("c", craftCount);
-        line.AddField("sc", desc.StackCount);
-        line.AddField("crs", (int)player.CurrentItemBagState.GetValueOrDefault(ItemPlacement.BagOf(desc.Type)));
-        SetItemEtcInfo(made, line);
+        line.AddField("sc", made?.Desc?.StackCount ?? 1);
+        line.AddField("crs", (int)player.CurrentItemBagState.GetValueOrDefault(ItemPlacement.BagOf(type)));
+        if (made is not null)
+        {
+            SetItemEtcInfo(made, line);
+        }
         request.AddField("craft_item", line);
         request.AddField("need_gold", craft.FinalNeeldGold * craftCount);
         var materials = JSONObjectT.arr;
@@ -71,7 +79,7 @@ public sealed partial class InventoryManager
                 }
                 player.AddLeaderboardCraft();
                 UseCraftMaterials(craft, craftCount, keepEnhanceMaterialId);
-                OnHandleResultItems(answer, null);
+                OnHandleResultItems(answer, drawn ? rewardMap : null);
                 CallBlockedSuccessResultCallback(answer);
                 return true;
             }),

@@ -72,7 +72,7 @@ public sealed partial class InventoryManager
     public void SendToWorkShipSeedItemS(ItemBase seed, UseSpecialItemDescriptor use, ResultDelegate? successFunc) =>
         SendWorkShip(seed, use, isKeepCost: true, successFunc);
 
-    // The new cost is rolled on a copy and taken by the seed on success only.
+    // The seed's cost changes on success only, to the one the server rolled.
     private void SendWorkShip(ItemBase item, UseSpecialItemDescriptor use, bool isKeepCost, ResultDelegate? successFunc)
     {
         if (item is not SeedItem seed)
@@ -102,7 +102,10 @@ public sealed partial class InventoryManager
                 {
                     VozPlayer.Instance.UseItemLikeServer(material.ItemId, material.ItemType, material.ItemCount);
                 }
-                seed.OptionCost = roll.OptionCost;
+                // The server rolls the cost; the seed takes the one it answers.
+                seed.OptionCost = JsonHelper.GetIntField(answer, "oc", out var rolled, must: false)
+                    ? rolled
+                    : roll.OptionCost;
                 CallBlockedSuccessResultCallback(answer);
                 return true;
             }),

@@ -8,6 +8,22 @@ namespace Seedkeep.Account.Managers;
 
 public sealed partial class InventoryManager
 {
+    /// <summary>
+    /// What a mount costs: the seed's mount price, and the removal price of each seed taken out of a socket on the
+    /// way, the one the socket held and the seed itself when it leaves another socket. The server takes the same.
+    /// </summary>
+    public static int MountGold(EquippableItem equipment, int equipIndex, SeedItem seed)
+    {
+        if (seed.SeedDesc is not { } desc)
+        {
+            return 0;
+        }
+        var held = equipIndex >= 0 && equipIndex < equipment.SeedItemIds.Count ? equipment.SeedItemIds[equipIndex] : -1;
+        var evicted = held != -1 && held != seed.Id ? VozPlayer.Instance.SeedBag.FindItem(held) as SeedItem : null;
+        var moved = seed.SeedEquipItem != -1 && VozPlayer.Instance.FindItem(seed.SeedEquipItem) is EquippableItem;
+        return desc.MountPrice + (evicted?.SeedDesc?.RemovePrice ?? 0) + (moved ? desc.RemovePrice : 0);
+    }
+
     /// <summary>Mounts a seed into a socket, taking it out of any other socket first.</summary>
     public void SendToPushSeed(
         long equipItemId,
@@ -60,6 +76,11 @@ public sealed partial class InventoryManager
                 {
                     ClearBlockedResultCallbacks();
                     return true;
+                }
+                // The server prices the move; its gold is the account's.
+                if (JsonHelper.GetIntField(answer, "gold", out var gold, must: false))
+                {
+                    VozPlayer.Instance.Gold = gold;
                 }
                 CallBlockedResultCallbacks(true, answer);
                 return true;

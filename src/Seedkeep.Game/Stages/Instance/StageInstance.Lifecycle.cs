@@ -344,7 +344,7 @@ public partial class StageInstance
         {
             UpdateKey();
         }
-        ReportFirstEntry();
+        UpdateResourceMissionSlots();
         UpdateMinimap();
         UpdateLimitTime();
         if (_clearState is StageClearState.NOT_CLEAR or StageClearState.POST_CLEAR)
@@ -354,7 +354,9 @@ public partial class StageInstance
         var cameraCell = CameraGridPos is { } before ? (before.x, before.y) : ((int, int)?)null;
         UpdateCameraTransform();
         var cameraMoved = CameraGridPos is { } after ? (after.x, after.y) != cameraCell : cameraCell is not null;
+        ReportFirstEntry();
         CheckClearGridBlock();
+        FollowWithEnvironmentEffect();
         // A scene's camera walks on its own; what it comes to see is revealed as it goes.
         if (cameraMoved && IsEventMode)
         {

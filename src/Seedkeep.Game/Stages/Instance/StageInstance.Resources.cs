@@ -1,12 +1,37 @@
+using System.Globalization;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
 
 public partial class StageInstance
 {
+    /// <summary>One counter of what a resource dungeon has gathered: an icon and its count.</summary>
+    public const string ResourceMissionSlotTemplate = "Prefab/UI/ResourceMissionSlot";
+
+    /// <summary>Where the interface keeps the resource counters, in the order they first appeared.</summary>
+    public const string ResourceMissionGridPath = "ResourceMissionObjects/Grid";
+
+    public const string GoldResourceIcon = "icon_0002_gold";
+
+    public const string StarDustResourceIcon = "icon_0000_star";
+
+    private Node? _goldResourceObj;
+    private Node? _starDustResourceObj;
+
     public int GoldResource => _goldResource;
 
     public int StarDustResource => _starDustResource;
+
+    /// <summary>The gold counter on the interface, once the dungeon has yielded some.</summary>
+    public Node? GoldResourceObj => _goldResourceObj;
+
+    /// <summary>The star dust counter on the interface, once the dungeon has yielded some.</summary>
+    public Node? StarDustResourceObj => _starDustResourceObj;
 
     /// <summary>
     /// Counts gold or star dust gathered in a resource dungeon, a loss too; a counter never goes below 0. Any other
@@ -15,15 +40,21 @@ public partial class StageInstance
     public void AddResourceCount(ActorDescriptor.ActorType actorType, int capacity)
     {
         string unit;
+        Node? counter;
+        int count;
         switch (actorType)
         {
             case ActorDescriptor.ActorType.SD:
                 _starDustResource = Math.Max(_starDustResource + capacity, 0);
                 unit = "SD";
+                counter = _starDustResourceObj;
+                count = _starDustResource;
                 break;
             case ActorDescriptor.ActorType.GOLD:
                 _goldResource = Math.Max(_goldResource + capacity, 0);
                 unit = "G";
+                counter = _goldResourceObj;
+                count = _goldResource;
                 break;
             default:
                 return;
@@ -32,6 +63,10 @@ public partial class StageInstance
         {
             var text = capacity >= 1 ? $"+{capacity}{unit}" : $"{capacity}{unit}";
             AddHUDText(_player, text, capacity >= 1 ? HudColor.Yellow : HudColor.Red);
+        }
+        if (counter?.IsGone() == false)
+        {
+            counter.Find("Label").SetText(count.ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -42,4 +77,42 @@ public partial class StageInstance
             ActorDescriptor.ActorType.SD => _starDustResource,
             _ => 0,
         };
+
+    /// <summary>
+    /// A resource dungeon puts up a counter for gold and one for star dust the first frame each has gathered any;
+    /// later counts are written by the counting itself. Part of every frame of the stage.
+    /// </summary>
+    public void UpdateResourceMissionSlots()
+    {
+        if (_mode != StagePlayMode.RESOURCE_DUNGEON)
+        {
+            return;
+        }
+        if (_goldResource > 0 && _goldResourceObj?.IsGone() != false)
+        {
+            _goldResourceObj = AddResourceMissionSlot(GoldResourceIcon, _goldResource);
+        }
+        if (_starDustResource > 0 && _starDustResourceObj?.IsGone() != false)
+        {
+            _starDustResourceObj = AddResourceMissionSlot(StarDustResourceIcon, _starDustResource);
+        }
+    }
+
+    private Node? AddResourceMissionSlot(string icon, int count)
+    {
+        if (
+            Root(ResourceMissionGridPath) is not { } grid
+            || ResourceLibrary.Current.Instantiate(ResourceMissionSlotTemplate, grid) is not { } slot
+        )
+        {
+            return null;
+        }
+        slot.Find("Icon").SetSprite(icon);
+        slot.Find("Label").SetText(count.ToString(CultureInfo.InvariantCulture));
+        if (grid.GetComponent<Engine.Widgets.Grid>() is { } layout)
+        {
+            layout.RepositionNow = true;
+        }
+        return slot;
+    }
 }

@@ -79,8 +79,11 @@ public partial class StageInstance : SimultaneousTurnSystem
     /// <summary>Developers' switch: monsters show their AI's choices.</summary>
     public bool _AIDebug;
 
-    /// <summary>An event scene plays: hits always land and deal nothing.</summary>
-    public bool IsEventMode { get; set; }
+    /// <summary>
+    /// The pub's quiet view, or a scene that holds the stage: hits always land and deal nothing. A scene's play step
+    /// hands the stage back to the player, and the stage is then out of event mode.
+    /// </summary>
+    public bool IsEventMode => _isIngleMode || (_eventId != 0 && !IsEventPlayMode);
 
     /// <summary>The unit of this instance id, or null.</summary>
     public Actor? FindActor(int instanceId)
@@ -138,7 +141,8 @@ public partial class StageInstance : SimultaneousTurnSystem
     public AStarAlgorithm.CellGroup? CurrentCellGroup { get; set; }
 
     /// <summary>The event scene hands the stage back to the player for a while.</summary>
-    public bool IsEventPlayMode { get; set; }
+    public bool IsEventPlayMode =>
+        _eventPopup?.IsGone() == false && _eventPopup.GetComponent<Quests.EventPopup>() is { IsPlayMode: true };
 
     private Label? _floorTurnCountLabel;
 

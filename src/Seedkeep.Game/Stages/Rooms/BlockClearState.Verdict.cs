@@ -215,6 +215,8 @@ public partial class BlockClearState
                 if (_clearValueDic.ContainsKey(category))
                 {
                     _clearValueDic[category] = 0;
+                    // Taking a hit of the category starts its count again, and the counter says so.
+                    _currentStage.ShowMissionCount(0, this);
                 }
             }
         }

@@ -78,9 +78,9 @@ public partial class ItemPopup
                 Close();
                 break;
             case OpenMode.SEED_ENCHANT:
-                if (_slot.Item is EquippableItem)
+                if (_slot.Item is EquippableItem && Scenes() is { } seedScenes)
                 {
-                    NotBuilt.Yet("SeedPopup");
+                    Seeds.SeedPopup.Open(seedScenes, _slot, OpenMode.SEED_ATTACH, null);
                 }
                 else
                 {
@@ -427,7 +427,14 @@ public partial class ItemPopup
         }
     }
 
-    public void OnClickSeedEquipBtn() => NotBuilt.Yet("SeedPopup");
+    /// <summary>Opens the seed screen on this piece's sockets; the card draws itself again when it closes.</summary>
+    public void OnClickSeedEquipBtn()
+    {
+        if (Scenes() is { } scenes)
+        {
+            Seeds.SeedPopup.Open(scenes, _slot, OpenMode.SEED_ATTACH, CloseSeedPopup);
+        }
+    }
 
     /// <summary>Draws the card again on its widget, once the seeds set in the piece may have changed.</summary>
     public void CloseSeedPopup() => Setup_Common(null, _slotUI, _slotUI?.Manager, _mode, false);

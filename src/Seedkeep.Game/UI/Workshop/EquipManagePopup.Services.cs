@@ -116,11 +116,36 @@ public partial class EquipManagePopup
         }
     }
 
-    public void onClickSeedEnhanceButton() => NotBuilt.Yet("SeedPopup.Setup(SEED_ENCHANT)");
+    public void onClickSeedEnhanceButton() => OpenSeeds(SlotManagerPopup.OpenMode.SEED_ENCHANT);
 
-    public void onClickSeedWorkShipButton() => NotBuilt.Yet("SeedPopup.Setup(SEED_WORKSHIP)");
+    public void onClickSeedWorkShipButton() => OpenSeeds(SlotManagerPopup.OpenMode.SEED_WORKSHIP);
 
-    public void onClickSeedCraftButton() => NotBuilt.Yet("SeedCraftPopup.Setup");
+    /// <summary>The seed screen over the life stone, which comes back as the screen closes.</summary>
+    private void OpenSeeds(SlotManagerPopup.OpenMode mode)
+    {
+        if (Scenes is not { } scenes)
+        {
+            return;
+        }
+        RemoveProp();
+        if (Seeds.SeedPopup.Open(scenes, null, mode, sync) is null)
+        {
+            sync();
+        }
+    }
+
+    public void onClickSeedCraftButton()
+    {
+        if (Scenes is not { } scenes)
+        {
+            return;
+        }
+        RemoveProp();
+        if (Seeds.SeedCraftPopup.Open(scenes, sync) is null)
+        {
+            sync();
+        }
+    }
 
     /// <summary>The bag in enhancement mode takes the hub's place.</summary>
     public void OnClickEnhanceButton() => ShowInventory(SlotManagerPopup.OpenMode.ITEM_ENHANCE);

@@ -109,7 +109,17 @@ public sealed class IdleMessages
             throw new MessageRefused(ErrorCodes.BadField, "five sets of five seed heroes");
         }
         var state = AccountStates.Load(context);
-        state.SeedHeroSets = [.. sets.Select(set => set.list!.Select(id => id.n).ToList())];
+        // An empty place is -1 (or 0); any other id is a seed hero the account owns, once a set.
+        var stored = sets.Select(set => set.list!.Select(id => id.n <= 0 ? -1 : id.n).ToList()).ToList();
+        foreach (var set in stored)
+        {
+            var placed = set.Where(id => id != -1).ToList();
+            if (placed.Exists(id => !state.SeedHeroes.ContainsKey(id)) || placed.Distinct().Count() != placed.Count)
+            {
+                throw new MessageRefused(ErrorCodes.BadField, "a set holds a seed hero twice or one not owned");
+            }
+        }
+        state.SeedHeroSets = stored;
         AccountStates.Save(context, state);
         return MessageContext.Success();
     }

@@ -34,6 +34,14 @@ public sealed class CraftMessages
         }
         var named = context.Request.GetField("material_items") is { IsArray: true } lines ? lines.list! : [];
         var state = AccountStates.Load(context);
+        if (
+            context.Request.GetField("craft_id") is { IsInt: true } craftId
+            && TableManager.Instance.FindCraftData(craftId.n)
+                is { CraftingType: CraftDescriptor.CraftType.REWARD } drawn
+        )
+        {
+            return CraftDrawn(context, state, drawn, count, gold, named);
+        }
         var recipe =
             TableManager
                 .Instance.GetCraftList(type)
@@ -77,6 +85,66 @@ public sealed class CraftMessages
         if (Succeeds(recipe))
         {
             bags.Grant(type, id, recipe.ItemCount * count, MadeFields(type, id, kept), 0);
+        }
+        state.LbCraft++;
+        AccountStates.Save(context, state);
+        var answer = Wallet.WithTotals(MessageContext.Success(), state);
+        answer.AddField("new_items", bags.NewItems);
+        answer.AddField("merged_items", bags.MergedItems);
+        return answer;
+    }
+
+    /// <summary>
+    /// A recipe that draws its item from a reward: the price and materials are the recipe's, and the server draws
+    /// one item a craft, every craft giving one.
+    /// </summary>
+    private static JSONObjectT CraftDrawn(
+        MessageContext context,
+        AccountState state,
+        CraftDescriptor recipe,
+        int count,
+        int gold,
+        List<JSONObjectT> named
+    )
+    {
+        var reward = TableManager.Instance.FindRewardData(recipe.CraftItemId);
+        if (
+            reward is null
+            || !HeroPassives
+                .Prices(context, state, recipe.NeedGold, recipe.CostPassiveType)
+                .Any(price => price * count == gold)
+            || !SentMaterials(recipe, count).SequenceEqual(named.Select(MaterialOf))
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"recipe {recipe.Id} is not paid for with these");
+        }
+        if (state.ShopLevels.GetValueOrDefault(recipe.NeedManagerId) < recipe.NeedManagerLv)
+        {
+            throw new MessageRefused(
+                ErrorCodes.BadField,
+                $"recipe {recipe.Id} needs its facility at level {recipe.NeedManagerLv}"
+            );
+        }
+        reward.LazyParse();
+        var items = new List<Tables.Items.ItemData>();
+        for (var i = 0; i < count; i++)
+        {
+            // A draw that lands on no item is drawn again, so a craft never gives nothing.
+            var item = Enumerable
+                .Range(0, 32)
+                .Select(_ => reward.PickRewardItem(Tables.Actors.ActorClass.ALL, 0))
+                .FirstOrDefault(found => found is not null);
+            items.Add(item ?? throw new MessageRefused(ErrorCodes.BadField, $"reward {reward.Id} gives no item"));
+        }
+        Wallet.SpendGold(state, gold);
+        var bags = new ServerInventory(context, state);
+        foreach (var material in recipe.NeedItems)
+        {
+            bags.Use(material.ItemType, material.ItemId, material.ItemCount * count);
+        }
+        foreach (var item in items)
+        {
+            bags.Grant(item.Type, item.Id, 1, ServerInventory.Rolled(item.Type, item.Id), 0);
         }
         state.LbCraft++;
         AccountStates.Save(context, state);

@@ -112,15 +112,14 @@ public sealed class SeedMessages
     }
 
     /// <summary>
-    /// Stores the option cost the client rolled, once it is one the re-roll can give: within the seed's range, and
-    /// below the present cost when the materials are those of the lowering re-roll.
+    /// Rolls a seed's new option cost for the materials of a re-roll: anywhere in the seed's range, or below the
+    /// present cost (the lowest cost stays) for the lowering re-roll. The answer names the cost rolled.
     /// </summary>
     private static JSONObjectT RerollSeedCost(MessageContext context)
     {
         var seed = TargetSeed(context);
         var uid = seed.Uid;
         var record = TableManager.Instance.FindSeedItem(seed.RecordId)!;
-        var cost = context.Int("oc");
         var present = Cost(seed);
         var uses = TableManager.Instance.UseSpecialItem;
         var lowering = uses.GetValueOrDefault(RerollLowerCost);
@@ -131,12 +130,13 @@ public sealed class SeedMessages
             Matches(context, any) ? any
             : Matches(context, lowering) ? lowering
             : null;
+        if (use is null)
+        {
+            throw new MessageRefused(ErrorCodes.BadField, $"the materials pay no re-roll of seed {uid}");
+        }
         var highest =
             use == lowering && use != any ? Math.Max(record.MinOptionCost, present - 1) : record.MaxOptionCost;
-        if (use is null || cost < record.MinOptionCost || cost > highest)
-        {
-            throw new MessageRefused(ErrorCodes.BadField, $"the re-roll cannot give seed {uid} the cost {cost}");
-        }
+        var cost = Well512.Next(record.MinOptionCost, highest + 1);
         var state = AccountStates.Load(context);
         var bags = new ServerInventory(context, state);
         foreach (var material in use.NeedItems)
@@ -148,7 +148,9 @@ public sealed class SeedMessages
         fields.SetField("oc", cost);
         seed.Extra = fields.Print();
         context.Stores.Items.Save(context.Account.PlayerId, seed);
-        return MessageContext.Success();
+        var answer = MessageContext.Success();
+        answer.AddField("oc", cost);
+        return answer;
     }
 
     private static bool Matches(MessageContext context, Tables.Items.UseSpecialItemDescriptor? use)
@@ -184,8 +186,9 @@ public sealed class SeedMessages
         );
 
     /// <summary>
-    /// Mounts a seed, first emptying the socket and taking the seed out of any other piece. The seed must suit the
-    /// piece's kind and fit its seed cost, which the screens test too.
+    /// Mounts a seed, first emptying the socket and taking the seed out of any other piece, for the mount price and
+    /// the removal price of each seed taken out. The seed must suit the piece's kind and fit its seed cost, which the
+    /// screens test too.
     /// </summary>
     private static JSONObjectT PushSeed(MessageContext context)
     {
@@ -198,11 +201,22 @@ public sealed class SeedMessages
             throw new MessageRefused(ErrorCodes.BadField, $"seed {seed.Uid} does not suit item {equipment.Uid}");
         }
         CheckCost(items, equipment, sockets, index, seed);
-        if (sockets[index] != -1 && items.Find(row => row.Uid == sockets[index]) is { } old)
+        var evicted =
+            sockets[index] != -1 && sockets[index] != seed.Uid ? items.Find(row => row.Uid == sockets[index]) : null;
+        var host = Host(seed);
+        var moved = host != -1 && items.Exists(row => row.Uid == host);
+        // Each seed taken out of a socket costs its own removal price, and the mount costs the seed's mount price.
+        var price =
+            seedRecord.MountPrice
+            + (evicted is null ? 0 : TableManager.Instance.FindSeedItem(evicted.RecordId)?.RemovePrice ?? 0)
+            + (moved ? seedRecord.RemovePrice : 0);
+        var state = AccountStates.Load(context);
+        Wallet.SpendGold(state, price);
+        if (evicted is not null)
         {
-            SetHost(context, old, -1);
+            SetHost(context, evicted, -1);
         }
-        if (Host(seed) is var host and not -1 && items.Find(row => row.Uid == host) is { } other)
+        if (moved && items.Find(row => row.Uid == host) is { } other)
         {
             var otherSockets = Sockets(other);
             otherSockets[otherSockets.IndexOf(seed.Uid)] = -1;
@@ -215,7 +229,8 @@ public sealed class SeedMessages
         sockets[index] = seed.Uid;
         SetSockets(context, equipment, sockets);
         SetHost(context, seed, equipment.Uid);
-        return MessageContext.Success();
+        AccountStates.Save(context, state);
+        return Wallet.WithTotals(MessageContext.Success(), state);
     }
 
     /// <summary>Takes the seed out of its socket for the seed's removal price.</summary>

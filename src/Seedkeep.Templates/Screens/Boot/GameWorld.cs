@@ -41,6 +41,15 @@ public static class GameWorld
         BootTemplates.AddTo(resources);
         InventoryTemplates.AddTo(resources);
         Seeds.SeedTemplates.AddTo(resources);
+        Seeds.SeedPopupTemplates.AddTo(resources);
+        Seeds.SeedCraftTemplates.AddTo(resources);
+        Seeds.RandomCraftTemplates.AddTo(resources);
+        Seeds.SeedHeroTemplates.AddTo(resources);
+        Seeds.SeedHeroEquipTemplates.AddTo(resources);
+        Seeds.SeedGachaTemplates.AddTo(resources);
+        Seeds.SeedEquipTemplates.AddTo(resources);
+        Seeds.SeedDetailTemplates.AddTo(resources);
+        Seeds.SeedGachaSlotTemplates.AddTo(resources);
         StageTemplates.AddTo(resources);
         StageSceneTemplates.AddTo(resources);
         Quests.QuestTemplates.AddTo(resources);

@@ -143,12 +143,8 @@ public static class CharacterTemplates
                 var property = window.Add(Hidden(PropertyTemplates.Embedded()));
                 var seedInfo = window.Add(Hidden(new Node("SeedEquipInfo")));
                 var syncTab = seedInfo.Add(new Node("itemTabInfo")).Add(new Node("itemTab")).Add(new Node("syncTab"));
-                var seedHero = window.Add(Hidden(new Node("SeedHeroEquipInfo")));
-                foreach (var panel in new[] { seedHero })
-                {
-                    panel.LocalPosition = new(PanelX, -24, 0);
-                    panel.Add(new Node("Empty") { Text("CHARACTER_TAB_EMPTY", Look.BodySize) });
-                }
+                var seedHero = window.Add(Hidden(Seeds.SeedHeroEquipTemplates.Build()));
+                seedHero.LocalPosition = new(PanelX - 160, -24, 0);
 
                 popup.View = new()
                 {

@@ -219,7 +219,7 @@ public sealed class AccountParityTests : EmbeddedServerTests
         && player.Current!.GetSkillBagIndexBySlotIndex(0, 0) != SlashPlace(player);
 
     private const int Compass = 100041;
-    private const int Recipe = 1020;
+    private const int Recipe = 1021;
     private const int WoodenSword = 1001;
     private const int SeedHusk = 24001;
 
@@ -473,18 +473,6 @@ public sealed class AccountParityTests : EmbeddedServerTests
                 OpenMarket
             ),
             new(
-                "the seed-hero sets arranged",
-                player =>
-                {
-                    for (var set = 0; set < 5; set++)
-                    {
-                        player.SeedHeroEquipDic[set] = [set + 1, 0, 0, 0, 0];
-                    }
-                    player.SendToSyncSeedHeroEquip();
-                },
-                player => player.SeedHeroEquipDic[4][0] == 5
-            ),
-            new(
                 "an idle hunt started",
                 player =>
                     player.SendToStartNeglect(
@@ -659,6 +647,30 @@ public sealed class AccountParityTests : EmbeddedServerTests
     /// <summary>Refused requests, each sent by an account that cannot have what it asks.</summary>
     public static TheoryData<Change> Refusals =>
         [
+            new(
+                "seed-hero sets naming heroes the account does not own",
+                player =>
+                {
+                    // As the set panel does: a refused sync puts the sets the server kept back.
+                    var kept = player.SeedHeroEquipDic.ToDictionary(entry => entry.Key, entry => entry.Value.ToList());
+                    for (var set = 0; set < 5; set++)
+                    {
+                        player.SeedHeroEquipDic[set] = [set + 1, 0, 0, 0, 0];
+                    }
+                    player.SendToSyncSeedHeroEquip(accepted =>
+                    {
+                        if (!accepted)
+                        {
+                            player.SeedHeroEquipDic.Clear();
+                            foreach (var (set, ids) in kept)
+                            {
+                                player.SeedHeroEquipDic[set] = ids;
+                            }
+                        }
+                    });
+                },
+                _ => true
+            ),
             new(
                 "a use-item report that names only the hero",
                 player => player.Skill.SendToSyncEquipUseItem(),

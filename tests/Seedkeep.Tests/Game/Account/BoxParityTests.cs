@@ -206,7 +206,7 @@ public sealed class BoxParityTests : EmbeddedServerTests
         game.Game.Run(() =>
         {
             var player = VozPlayer.Instance;
-            var recipe = TableManager.Instance.FindCraftData(1020)!;
+            var recipe = TableManager.Instance.FindCraftData(1021)!;
             player.Inven.SendToCraftItem(
                 recipe,
                 1,
@@ -239,7 +239,7 @@ public sealed class BoxParityTests : EmbeddedServerTests
 
         game.Game.Run(() =>
         {
-            VozPlayer.Instance.Inven.SendToCraftItem(TableManager.Instance.FindCraftData(1020)!, 1, null, 0, null);
+            VozPlayer.Instance.Inven.SendToCraftItem(TableManager.Instance.FindCraftData(1021)!, 1, null, 0, null);
             return 0;
         });
         game.Settle();
@@ -335,7 +335,7 @@ public sealed class BoxParityTests : EmbeddedServerTests
         game.Settle();
 
         Assert.True(done);
-        Assert.Contains(1020, game.Player.Recipes);
+        Assert.Contains(1021, game.Player.Recipes);
         Assert.Null(game.Player.UseBag.FindSlot(23001));
         using var fresh = AccountGame.LogIn(Server, "reader");
         Assert.Equal(fresh.Snapshot(), game.Snapshot());

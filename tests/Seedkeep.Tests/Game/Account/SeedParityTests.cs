@@ -34,6 +34,23 @@ public sealed class SeedParityTests : EmbeddedServerTests
                 RecordId = EmberSeed,
                 Count = 1,
                 Extra = """{"oc":3,"lv":1,"sei":-1}""",
+            },
+            // The glowstone and the moon silver that the workshop's two re-rolls take.
+            new ServerItem
+            {
+                Slot = 12,
+                Location = ItemPlacement.NORMAL_BAG,
+                Type = "MA",
+                RecordId = 41003,
+                Count = 1,
+            },
+            new ServerItem
+            {
+                Slot = 13,
+                Location = ItemPlacement.NORMAL_BAG,
+                Type = "MA",
+                RecordId = 41005,
+                Count = 1,
             }
         );
         return AccountGame.LogIn(Server, platformId);

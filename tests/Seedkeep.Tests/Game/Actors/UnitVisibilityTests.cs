@@ -43,7 +43,8 @@ public sealed class UnitVisibilityTests
         fighter.UpdateVisibility();
         Assert.All(figure, renderer => Assert.Equal(StageMaterials.SeeThrough, renderer.Material));
 
-        stage.IsEventMode = true;
+        Seedkeep.Frame.Text.ShippedTexts.AddTo(Seedkeep.Engine.Localisation.LanguageTable.Current, resources);
+        StageScenes.PlayWaitingScene(stage);
         fighter.UpdateVisibility();
         Assert.All(figure, renderer => Assert.Equal(own, renderer.Material));
     }

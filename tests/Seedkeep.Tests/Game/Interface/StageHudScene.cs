@@ -44,6 +44,15 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         StepFor(0.5f);
         yield return "dungeon";
 
+        // A resource dungeon counts what it gathers under the hero's bars.
+        floor.Mode = StagePlayMode.RESOURCE_DUNGEON;
+        floor.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GOLD, 1250);
+        floor.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.SD, 36);
+        floor.UpdateResourceMissionSlots();
+        StepFor(0.2f);
+        yield return "dungeon-resources";
+        floor.Mode = StagePlayMode.NORMAL;
+
         floor.ChangeActionBtn(Seedkeep.Combat.Input.PlayerInputStrategy.ActionMode.READY_INTERACT_DOOR, "", null);
         VozPlayer.Instance.ControllerType = 1;
         floor.SetupKeyboardUI();

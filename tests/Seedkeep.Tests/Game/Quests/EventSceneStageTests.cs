@@ -128,6 +128,20 @@ public sealed class EventSceneStageTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_holds_the_stage_in_event_mode_and_skips_item_pickups_until_a_play_step()
+    {
+        _stages.Run(() => StageScenes.PlayWaitingScene(_stage));
+        _stages.Game.Step(2);
+
+        _stages.Run(() =>
+        {
+            Assert.True(_stage.IsEventMode);
+            Assert.False(_stage.IsEventPlayMode);
+            Assert.True(_stage.SkipGetItemMode);
+        });
+    }
+
+    [Fact]
     public void A_scene_with_no_script_opens_and_ends_at_once_and_hands_the_stage_back()
     {
         _stages.Run(() => _stage.PlayEvent(0, true));

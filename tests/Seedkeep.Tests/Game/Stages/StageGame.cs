@@ -110,7 +110,12 @@ internal sealed class StageGame : IDisposable
                             new Node("ClassicBackground"),
                         },
                         new Node("LevelUp"),
+                        Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionObjects(),
                     }
+            );
+            resources.AddTemplate(
+                StageInstance.ResourceMissionSlotTemplate,
+                Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionSlot
             );
             Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
             Manager = new StageTestManager();

@@ -76,7 +76,13 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickSheedHero() => NotBuilt.Yet("SeedHeroPopup");
+    public void OnClickSheedHero()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Seeds.SeedHeroPopup.Open(manager);
+        }
+    }
 
     public void OnClickQuestButton()
     {
@@ -209,7 +215,21 @@ public partial class StageInstance
     }
 
     /// <summary>The mist city's random equipment craft: one craft group, under its own title, icon and text.</summary>
-    public void OnClickMistEquipCraftButton() => NotBuilt.Yet($"RandomCraftPopup of group {MistCraftGroup}");
+    public void OnClickMistEquipCraftButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Seeds.RandomCraftPopup.Open(
+                manager,
+                [MistCraftGroup],
+                "MIST_RANDOM_CRAFT",
+                "icon34",
+                "MISTCITY_CRAFT_POPUP_DESC",
+                UI.Seeds.RandomCraftPopup.RewardType.MISTCITY_EQUIP,
+                null
+            );
+        }
+    }
 
     public const int MistCraftGroup = 100001;
 

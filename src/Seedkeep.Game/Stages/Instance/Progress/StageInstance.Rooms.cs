@@ -185,10 +185,6 @@ public partial class StageInstance
         {
             effect.LocalPosition = effect.LocalPosition with { X = at.X, Z = at.Z };
         }
-        if (isEnableEnvEffect && _environmentEffectObj is { } holder)
-        {
-            holder.LocalPosition = holder.LocalPosition with { X = at.X, Z = at.Z };
-        }
         hero.Controller?.ProcessInput();
     }
 
@@ -285,7 +281,8 @@ public partial class StageInstance
 
     private string? _subObjectIconName;
 
-    private void ShowMissionCount(int count, BlockClearState clear)
+    /// <summary>The room's skill goal counter: the count so far, " / " and the first goal's limit.</summary>
+    public void ShowMissionCount(int count, BlockClearState clear)
     {
         if (_missionObject is not { } mission)
         {
@@ -293,10 +290,7 @@ public partial class StageInstance
         }
         mission.SetActive(true);
         var target = clear.ClearDescList.Count > 0 ? clear.ClearDescList[0].Value2 : 0;
-        SetHudText(
-            mission.Probe("Label") ?? mission, // optional
-            count + " / " + target
-        );
+        SetHudText(mission.Find("Label") ?? mission, count + " / " + target);
     }
 
     /// <summary>Out of a fight the map and its button are back and the room's own widgets go.</summary>

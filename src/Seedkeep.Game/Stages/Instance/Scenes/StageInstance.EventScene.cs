@@ -48,7 +48,6 @@ public partial class StageInstance
     public void PlayEvent(int eventId, bool showReward)
     {
         _eventId = eventId;
-        IsEventMode = true;
         EventSceneDescriptor? script = null;
         if (eventId != 0 && TableManager.Instance.LoadEventSceneXml(eventId))
         {

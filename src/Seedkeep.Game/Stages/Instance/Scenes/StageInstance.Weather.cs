@@ -44,6 +44,16 @@ public partial class StageInstance
         isEnableEnvEffect = true;
     }
 
+    /// <summary>Every frame, whatever the floor's clear state, the drifting effects keep over the hero.</summary>
+    private void FollowWithEnvironmentEffect()
+    {
+        if (isEnableEnvEffect && _environmentEffectObj is { } holder && _player?.Node is { } hero)
+        {
+            var at = hero.LocalPosition;
+            holder.LocalPosition = holder.LocalPosition with { X = at.X, Z = at.Z };
+        }
+    }
+
     private Node? EnvironmentHolder() => _environmentEffectObj ??= Node?.Find("EnvironmentEffect");
 
     /// <summary>An event scene hangs a model or effect into the world, under the drifting holder.</summary>

@@ -23,6 +23,7 @@ public static class StageUiTemplate
         resources.AddTemplate(Stage.StageUiTemplate, Build);
         resources.AddTemplate(StageInstance.DescBarTemplate, TutorialImageDesc);
         resources.AddTemplate(StageInstance.TextBarTemplate, DescBar);
+        resources.AddTemplate(StageInstance.ResourceMissionSlotTemplate, ResourceMissionSlot);
     }
 
     public static Node Build()
@@ -38,7 +39,8 @@ public static class StageUiTemplate
         root.Add(Hidden(new Node("DebugLog").With(Caption("roomId", null).At(-560, -340))));
         root.Add(GetItemTemplates.Overlay().At(-470, 60));
         root.Add(Hidden(Objective()));
-        root.Add(Hidden(new Node("MissionObject").At(-540, 120)));
+        root.Add(Hidden(MissionObject()));
+        root.Add(ResourceMissionObjects());
         root.Add(Caption("TipLabel", null, Look.SmallSize, 6, color: Look.Muted).At(0, -336));
         root.Add(Hidden(Caption("TurnCountLabel", null, Look.BodySize, 6, face: FontFace.Serif).At(0, 300)));
         root.Add(Hidden(FloorLabel()));
@@ -67,6 +69,44 @@ public static class StageUiTemplate
         dim.Color = Look.Ink;
         dim.Alpha = 0.7f;
         return mask;
+    }
+
+    /// <summary>A room's skill goal: how often the forbidden skill has been used against its limit.</summary>
+    private static Node MissionObject()
+    {
+        var mission = new Node("MissionObject") { Panel("count_back", 120, 32, 3) }.At(-540, 120);
+        mission.Add(Caption("Label", null, Look.SmallSize, 5));
+        return mission;
+    }
+
+    /// <summary>What a resource dungeon has gathered: one counter a resource, side by side under the hero's bars.</summary>
+    public static Node ResourceMissionObjects()
+    {
+        var objects = new Node("ResourceMissionObjects").At(-496, 232);
+        objects.Add(
+            new Node("Grid")
+            {
+                new Grid
+                {
+                    CellWidth = 128,
+                    CellHeight = 40,
+                    Arrangement = Arrangement.Horizontal,
+                    Pivot = Pivot.Left,
+                },
+            }
+        );
+        return objects;
+    }
+
+    /// <summary>One resource counter: the resource's icon and what has been gathered of it.</summary>
+    public static Node ResourceMissionSlot()
+    {
+        var slot = new Node("ResourceMissionSlot") { Panel("count_back", 120, 32, 3) };
+        var icon = Image(StageInstance.GoldResourceIcon, 24, 24, 4);
+        icon.Atlas = Look.Atlas;
+        slot.Add(new Node("Icon") { icon }.At(-40, 0));
+        slot.Add(Caption("Label", null, Look.SmallSize, 5, Pivot.Left).At(-20, 0));
+        return slot;
     }
 
     /// <summary>The mask's name, as the tutorial rows give it.</summary>

@@ -26,7 +26,7 @@ public sealed class SeedHeroTests
     {
         using var game = new ShippedTablesGame();
         var card = First();
-        card.Setup(SeedHero.MAX_ADVANCE_LV, 1);
+        card.Setup(SeedHero.MAX_STARS - card.Desc.InitLevel, 1);
 
         Assert.False(card.isCheckRankUpEnable());
     }

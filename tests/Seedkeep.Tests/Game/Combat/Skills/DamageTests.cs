@@ -95,7 +95,9 @@ public sealed class DamageTests
         using var game = Game(3);
         var trap = new FightingActor { Record = new KindDescriptor(ActorDescriptor.ActorType.TRAP) };
         var inEvent = Hero(accuracy: 0);
-        inEvent.Stage = new StageInstance { IsEventMode = true };
+        var scene = new StageInstance();
+        Seedkeep.Tests.Game.Stages.StageScenes.PlayWaitingScene(scene);
+        inEvent.Stage = scene;
         var target = CombatTestGame.Unit();
         target.SetStat(ActorParameterType.Dodge, 1e6f);
 

@@ -179,7 +179,12 @@ public sealed class OverlayTests
     {
         using var stage = new OverlayStage();
         var unit = stage.Spawn();
-        stage.Stage.IsEventMode = true;
+        stage.Game.Run(() =>
+        {
+            Seedkeep.Tests.Game.Stages.StageScenes.PlayWaitingScene(stage.Stage);
+            return 0;
+        });
+        Assert.True(stage.Stage.IsEventMode);
 
         stage.Game.Run(() =>
         {

@@ -74,7 +74,7 @@ public sealed class ShippedRowsTests
         );
         Assert.All([1121, 3001, 3011], id => Assert.NotNull(tables.FindTutorialData(id)));
         Assert.Equal("", tables.FindTutorialData(1121)!.ForceUis[^1].Message);
-        Assert.All([1020, 1030, 1040, 1050], id => Assert.NotNull(tables.FindCraftData(id)));
+        Assert.All([1021, 1031, 1041, 1051], id => Assert.NotNull(tables.FindCraftData(id)));
         Assert.All([10001, 10011, 10041], id => Assert.NotNull(tables.FindUseSpecialItemData(id)));
         Assert.NotNull(tables.FindUsableItem(100041));
         Assert.All([11, 21, 31], id => Assert.NotNull(tables.FindAvatarItem(id)));
@@ -96,7 +96,12 @@ public sealed class ShippedRowsTests
         }
         foreach (var recipe in tables.GetCraftList(ItemDescriptor.ItemType.EQUIPPABLE))
         {
-            Assert.NotNull(tables.FindItem(recipe.CraftItemType, recipe.CraftItemId));
+            // A recipe that draws its item names a reward in place of an item.
+            Assert.NotNull(
+                recipe.CraftingType == Seedkeep.Tables.Crafting.CraftDescriptor.CraftType.REWARD
+                    ? tables.FindRewardData(recipe.CraftItemId)
+                    : tables.FindItem(recipe.CraftItemType, recipe.CraftItemId)
+            );
             Assert.All(recipe.NeedItems, m => Assert.NotNull(tables.FindItem(m.ItemType, m.ItemId)));
         }
         foreach (var reward in tables.GachaData!.Values.Select(gacha => tables.FindRewardData(gacha.RewardId)))

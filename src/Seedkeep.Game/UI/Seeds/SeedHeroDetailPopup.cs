@@ -1,0 +1,754 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Combat.Values;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.SeedHeroes;
+using Seedkeep.UI.Inventory;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.UI.Seeds;
+
+/// <summary>
+/// One seed hero of the account. An owned one has three tabs: its information, its next level with the costs and
+/// the level-up, and its next rank with the material and the advance; one not owned shows every rank it can reach.
+/// </summary>
+public sealed class SeedHeroDetailPopup : PopupBase
+{
+    public const string TemplatePath = "Prefab/UI/Popup/SeedHeroDetailPopup";
+    public const string StarTemplate = "Prefab/UI/Star_01";
+    public const string ConditionTemplate = "Prefab/UI/Popup/EnhanceConditionBar";
+    public const string MaterialTemplate = "Prefab/UI/Inventory/MaterialItemSlotManage";
+    public const string StarAtlas = "UI/seeds";
+    public const int EFFECT_POSITION_INTERVAL = 200;
+    public const int OpenSoundId = 2000001;
+    public const int CloseSoundId = 2000014;
+    public const int TabSound = 2000052;
+    public const int DoneSound = 2000053;
+    private const string White = "[ffffff]";
+    private const float MessageSeconds = 2.5f;
+
+    public enum seedHeroMode
+    {
+        info = 0,
+        enhance = 1,
+        advanceLvUp = 2,
+        MAX = 3,
+    }
+
+    public delegate void OnCloseCallback();
+
+    /// <summary>A level heading and the effects listed under it.</summary>
+    public sealed class LevelInfo
+    {
+        public required Label Lv { get; init; }
+        public required Label Effect { get; init; }
+    }
+
+    /// <summary>The information panel.</summary>
+    public sealed class DetailPanel
+    {
+        public required Node Root { get; init; }
+        public required Grid Grid { get; init; }
+        public required Label ItemName { get; init; }
+        public required IReadOnlyList<Sprite> Stars { get; init; }
+        public required Label LvValue { get; init; }
+        public required Label BasicStat { get; init; }
+        public required Sprite SeedImg { get; init; }
+    }
+
+    /// <summary>The level-up panel.</summary>
+    public sealed class EnhancePanel
+    {
+        public required Node Root { get; init; }
+        public required LevelInfo PLevelInfo { get; init; }
+        public required LevelInfo NextLevelInfo { get; init; }
+        public required Node EnhanceStatInfo { get; init; }
+        public required Label PLv { get; init; }
+        public required Label NLv { get; init; }
+        public required Grid StatGrid { get; init; }
+        public required Node ConditionInfo { get; init; }
+        public required Node ConditionBarLocation { get; init; }
+        public required Node MaterilaInfo { get; init; }
+        public required Grid MaterialGrid { get; init; }
+        public required Node EnhanceInfo { get; init; }
+        public required Label GoldLabel { get; init; }
+        public required Label SdLabel { get; init; }
+        public required Node ButtonGrey { get; init; }
+        public required Node LvViewButton { get; init; }
+        public required Node MaxLevel { get; init; }
+        public required Sprite SeedImg { get; init; }
+    }
+
+    /// <summary>The advance panel.</summary>
+    public sealed class AdvancePanel
+    {
+        public required Node Root { get; init; }
+        public required Node EnhanceStatInfo { get; init; }
+        public required Grid PStars { get; init; }
+        public required Grid NStars { get; init; }
+        public required Grid StatGrid { get; init; }
+        public required Node ConditionInfo { get; init; }
+        public required Node MaterilaInfo { get; init; }
+        public required Grid MaterialGrid { get; init; }
+        public required Node EnhanceInfo { get; init; }
+        public required Node ButtonGrey { get; init; }
+        public required Node LvViewButton { get; init; }
+        public required Node MaxLevel { get; init; }
+        public required Sprite SeedImg { get; init; }
+    }
+
+    /// <summary>One rank of the not-owned view.</summary>
+    public sealed class RankRow
+    {
+        public required Node Root { get; init; }
+        public required Grid StarGrid { get; init; }
+        public required Label Label { get; init; }
+        public required Grid Grid { get; init; }
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Node Tab { get; init; }
+        public required IReadOnlyList<Node> Tabs { get; init; }
+        public required Node Title { get; init; }
+        public required Node CloseButton { get; init; }
+        public required Node CloseButtonGacha { get; init; }
+        public required Node BgTextureLegendary { get; init; }
+        public required Node ResourceOverlay { get; init; }
+        public required Label OverlayGold { get; init; }
+        public required Label OverlaySd { get; init; }
+        public required DetailPanel Detail { get; init; }
+        public required EnhancePanel Enhance { get; init; }
+        public required AdvancePanel Advance { get; init; }
+        public required Node NotGet { get; init; }
+        public required Label NotGetName { get; init; }
+        public required IReadOnlyList<RankRow> Ranks { get; init; }
+        public required Sprite NotGetImg { get; init; }
+        public required Node Desc { get; init; }
+        public required Label DescLabel { get; init; }
+    }
+
+    private SeedHero? _seedHero;
+    private Node? _selectTab;
+    private int _maxLv;
+    private int _sortOrder;
+    private OnCloseCallback? _callback;
+    private bool _isEnoughGold = true;
+    private bool _isEnoughSd = true;
+    private bool _isEnoughCondition = true;
+    private bool _isEnoughPlayerLvCondition = true;
+    private bool _isEnableNeedItem = true;
+    private bool _isAdvancedEnableNeedItem = true;
+    private string managerName = "";
+    private SeedHeroLevelDescriptor? _seedLvSetDesc;
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public SeedHero? Hero => _seedHero;
+
+    public seedHeroMode SelectedMode =>
+        _selectTab is null ? seedHeroMode.MAX : (seedHeroMode)View.Tabs.ToList().IndexOf(_selectTab);
+
+    /// <summary>Opens the detail of a hero over the screen, as the hero list and the set panel do.</summary>
+    public static SeedHeroDetailPopup? Open(SceneManagerBase manager, SeedHero hero, OnCloseCallback? callback) =>
+        manager.Open<SeedHeroDetailPopup>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
+            popup => popup.Setup(hero, callback, 0)
+        );
+
+    protected override void OnActivate()
+    {
+        _openSound = OpenSoundId;
+        _closeSound = CloseSoundId;
+        base.OnActivate();
+    }
+
+    public void Setup(SeedHero seedhero, OnCloseCallback? callback, int sortOrder)
+    {
+        _seedHero = seedhero;
+        _callback = callback;
+        _sortOrder = sortOrder;
+        SetUpAfterBegin(Draw);
+    }
+
+    private void Draw()
+    {
+        if (_seedHero is not { } hero)
+        {
+            return;
+        }
+        View.CloseButtonGacha.SetActive(false);
+        foreach (var img in new[] { View.Detail.SeedImg, View.Enhance.SeedImg, View.Advance.SeedImg, View.NotGetImg })
+        {
+            img.Atlas = SeedHeroSlot.IconAtlas;
+            img.SpriteName = hero.Desc.SlotIconName;
+        }
+        View.Enhance.MaterialGrid.Node.DestroyChildren();
+        if (!hero.IsOwned)
+        {
+            View.Tab.SetActive(false);
+            SetNotGetDetailInfo();
+            return;
+        }
+        SetDetailInfo();
+        SetEnhanceInfo(false);
+        SetDescInfo();
+        SetAdvanceLvInfo();
+        onclickTabButton(View.Tabs[0]);
+    }
+
+    /// <summary>Every rank the hero can reach, with its stars, its top level and the effects of its first level.</summary>
+    public void SetNotGetDetailInfo()
+    {
+        var hero = _seedHero!;
+        View.Detail.Root.SetActive(false);
+        View.Enhance.Root.SetActive(false);
+        View.Advance.Root.SetActive(false);
+        View.NotGet.SetActive(true);
+        View.NotGetName.Text = Localization.Get(hero.GetLocaKey());
+        var init = hero.Desc.InitLevel;
+        for (var k = 0; k < View.Ranks.Count; k++)
+        {
+            var row = View.Ranks[k];
+            var filled = k < 3 || (k == 3 && init <= 2) || (k == 4 && init <= 1);
+            if (!filled)
+            {
+                continue;
+            }
+            row.Root.SetActive(true);
+            ViewStars(row.StarGrid, init, "star_01", 5);
+            ViewStars(row.StarGrid, k, "star_03", 5);
+            var advance = hero.HeroLevelDic.GetValueOrDefault(k);
+            row.Label.Text = "MaxLv." + (advance?.MaxLv ?? 0).ToString(CultureInfo.InvariantCulture);
+            viewNotGetPassvie(row.Grid, advance?.LevelDic.GetValueOrDefault(1)?.PassiveIds ?? []);
+        }
+        if (init <= 2)
+        {
+            float[] ys = [3, -107, -217, -327];
+            for (var k = 1; k <= (init <= 1 ? 4 : 3); k++)
+            {
+                var node = View.Ranks[k].Root;
+                node.LocalPosition = new Vector3(node.LocalPosition.X, ys[k - 1], 0);
+            }
+        }
+    }
+
+    /// <summary>Adds stars to a grid; nothing is removed first.</summary>
+    public void ViewStars(Grid starGrid, int maxCount, string spriteName, int depth)
+    {
+        for (var i = 0; i < maxCount; i++)
+        {
+            if (ResourceManager.LoadTemplate(StarTemplate)?.Instantiate(starGrid.Node) is not { } star)
+            {
+                continue;
+            }
+            star.LocalPosition = Vector3.Zero;
+            star.LocalScale = Vector3.One;
+            if (star.GetComponent<Sprite>() is { } sprite)
+            {
+                sprite.Atlas = StarAtlas;
+                sprite.SpriteName = spriteName;
+                sprite.Depth = depth;
+            }
+        }
+        starGrid.Reposition();
+    }
+
+    public void viewNotGetPassvie(Grid passiveGrid, List<int> passiveIds)
+    {
+        foreach (var id in passiveIds)
+        {
+            AddBar(passiveGrid)
+                ?.PassiveStatSetup(
+                    new PassiveSkill(TableManager.Instance.FindPassiveData(id), 0, 0),
+                    EquipStatusBar.size.SMALL,
+                    passiveGrid.Node,
+                    White,
+                    true,
+                    0
+                );
+        }
+        passiveGrid.Reposition();
+    }
+
+    private static EquipStatusBar? AddBar(Grid grid)
+    {
+        if (ResourceManager.LoadTemplate(EquipStatusBar.TemplatePath)?.Instantiate(grid.Node) is not { } node)
+        {
+            return null;
+        }
+        node.LocalPosition = Vector3.Zero;
+        node.LocalScale = Vector3.One;
+        return node.GetComponent<EquipStatusBar>();
+    }
+
+    private static readonly Dictionary<(int Init, int Advance), string[]> StarSprites = new()
+    {
+        [(3, 0)] = ["star_01", "star_01", "star_02", "star_02"],
+        [(3, 1)] = ["star_01", "star_01", "star_03", "star_02"],
+        [(3, 2)] = ["star_01", "star_01", "star_03", "star_03"],
+        [(2, 0)] = ["star_01", "star_02", "star_02", "star_02"],
+        [(2, 1)] = ["star_01", "star_03", "star_02", "star_02"],
+        [(2, 2)] = ["star_01", "star_03", "star_03", "star_02"],
+        [(2, 3)] = ["star_01", "star_03", "star_03", "star_03"],
+        [(1, 0)] = ["star_02", "star_02", "star_02", "star_02"],
+        [(1, 1)] = ["star_03", "star_02", "star_02", "star_02"],
+        [(1, 2)] = ["star_03", "star_03", "star_02", "star_02"],
+        [(1, 3)] = ["star_03", "star_03", "star_03", "star_02"],
+        [(1, 4)] = ["star_01", "star_01", "star_01", "star_01"],
+    };
+
+    /// <summary>The hero's name, stars, level and the effects it gives now.</summary>
+    public void SetDetailInfo()
+    {
+        var hero = _seedHero!;
+        var panel = View.Detail;
+        panel.Grid.Node.DestroyChildren();
+        panel.ItemName.Text = Localization.Get(hero.GetLocaKey());
+        foreach (var star in panel.Stars)
+        {
+            star.Node.SetActive(true);
+        }
+        if (StarSprites.TryGetValue((hero.Desc.InitLevel, hero.AdvanceLv), out var sprites))
+        {
+            for (var i = 0; i < sprites.Length; i++)
+            {
+                panel.Stars[i + 1].SpriteName = sprites[i];
+            }
+        }
+        _maxLv = hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv)?.MaxLv ?? 0;
+        panel.LvValue.Text =
+            hero.Level.ToString(CultureInfo.InvariantCulture) + "/" + _maxLv.ToString(CultureInfo.InvariantCulture);
+        panel.BasicStat.Text = "";
+        foreach (var passive in hero.GetPassives())
+        {
+            AddBar(panel.Grid)
+                ?.PassiveStatSetup(passive, EquipStatusBar.size.SMALL, panel.Grid.Node, White, true, hero.Level);
+        }
+        panel.Grid.Reposition();
+    }
+
+    /// <summary>A level heading and the effects of the level step shown.</summary>
+    public void SetSeedEnhanceLvInfo(LevelInfo lvInfo, int lv)
+    {
+        lvInfo.Lv.Text =
+            "Lv " + lv.ToString(CultureInfo.InvariantCulture) + "/" + _maxLv.ToString(CultureInfo.InvariantCulture);
+        lvInfo.Effect.Text = "";
+        if (_seedLvSetDesc is not { } step)
+        {
+            return;
+        }
+        for (var i = 0; i < step.PassiveIds.Count; i++)
+        {
+            var value = i < step.PassiveValues.Count ? step.PassiveValues[i] : 0;
+            var passive = new PassiveSkill(TableManager.Instance.FindPassiveData(step.PassiveIds[i]), value, 0);
+            lvInfo.Effect.Text += "[f68969]" + passive.GetLocalizedStr() + "[-] \n";
+        }
+    }
+
+    /// <summary>The next level: its effects beside the present ones, what it asks and what it costs.</summary>
+    public void SetEnhanceInfo(bool isLvUpRefesh)
+    {
+        var hero = _seedHero!;
+        var panel = View.Enhance;
+        var advance = hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv);
+        _seedLvSetDesc = advance?.LevelDic.GetValueOrDefault(hero.Level);
+        if (_seedLvSetDesc is not { } step)
+        {
+            return;
+        }
+        var below = hero.Level < _maxLv;
+        foreach (
+            var node in new[]
+            {
+                panel.ConditionInfo,
+                panel.MaterilaInfo,
+                panel.EnhanceInfo,
+                panel.LvViewButton,
+                panel.EnhanceStatInfo,
+            }
+        )
+        {
+            node.SetActive(below);
+        }
+        panel.MaxLevel.SetActive(!below);
+        SetSeedEnhanceLvInfo(panel.PLevelInfo, hero.Level);
+        panel.NextLevelInfo.Lv.Node.Parent?.SetActive(below);
+        if (below)
+        {
+            SetSeedEnhanceLvInfo(panel.NextLevelInfo, hero.Level + 1);
+            panel.PLv.Text =
+                "Lv."
+                + hero.Level.ToString(CultureInfo.InvariantCulture)
+                + " / "
+                + _maxLv.ToString(CultureInfo.InvariantCulture);
+            panel.NLv.Text =
+                "Lv."
+                + (hero.Level + 1).ToString(CultureInfo.InvariantCulture)
+                + " / "
+                + _maxLv.ToString(CultureInfo.InvariantCulture);
+            var rows = panel.StatGrid.Node.Children.ToList();
+            if (advance!.LevelDic.GetValueOrDefault(hero.Level + 1) is { } next)
+            {
+                for (var i = 0; i < next.PassiveIds.Count; i++)
+                {
+                    var id = next.PassiveIds[i];
+                    var nextValue = i < next.PassiveValues.Count ? next.PassiveValues[i] : 0;
+                    var at = step.PassiveIds.IndexOf(id);
+                    var value = at >= 0 && at < step.PassiveValues.Count ? step.PassiveValues[at] : 0;
+                    var record = TableManager.Instance.FindPassiveData(id);
+                    var bar = i < rows.Count ? rows[i].GetComponent<EquipStatusBar>() : AddBar(panel.StatGrid);
+                    bar?.Node.SetActive(true);
+                    CompareSetup(
+                        bar,
+                        new PassiveSkill(record, value, 0),
+                        new PassiveSkill(record, nextValue, 0),
+                        hero.Level
+                    );
+                }
+                for (var i = next.PassiveIds.Count; i < rows.Count; i++)
+                {
+                    rows[i].SetActive(false);
+                }
+            }
+            panel.StatGrid.Reposition();
+        }
+        // Conditions, costs and materials are drawn afresh from the step shown.
+        panel.ConditionBarLocation.DestroyChildren();
+        _isEnoughPlayerLvCondition = Account.Level.GetValueOrDefault(Player.expType.NORMAL) >= step.NeedPlayerLv;
+        if (step.NeedPlayerLv != 0)
+        {
+            AddCondition(
+                panel.ConditionBarLocation,
+                EnhanceConditionBar.mode.PLAYER,
+                0,
+                step.NeedPlayerLv,
+                _isEnoughPlayerLvCondition
+            );
+        }
+        if (Account.ContentManageDict.TryGetValue(step.NeedStoneId, out var stone))
+        {
+            _isEnoughCondition = stone.Lv >= step.NeedStoneLv;
+            managerName = FindManagerName(step);
+            AddCondition(
+                panel.ConditionBarLocation,
+                EnhanceConditionBar.mode.STONE,
+                step.NeedStoneId,
+                step.NeedStoneLv,
+                _isEnoughCondition
+            );
+        }
+        else
+        {
+            _isEnoughCondition = true;
+            managerName = "";
+        }
+        var (gold, sd) = (Account.Gold, Account.Sd);
+        var (finalGold, baseGold) = (step.FinalLevelUpGold, step.LevelUpGold);
+        var goldPart = "[7796e7](" + (finalGold - baseGold).ToString(CultureInfo.InvariantCulture) + ")[-]";
+        panel.GoldLabel.Text =
+            gold < finalGold
+                ? Num(gold) + "/[a02e2e]" + Num(baseGold) + "[-]" + goldPart
+                : Num(gold) + "/" + Num(baseGold) + goldPart;
+        _isEnoughGold = gold >= finalGold;
+        var (finalSd, baseSd) = (step.FinalLevelUpSd, step.LevelUpSd);
+        var sdPart = "[7796e7](" + (finalSd - baseSd).ToString(CultureInfo.InvariantCulture) + ")[-]";
+        panel.SdLabel.Text =
+            sd < finalSd
+                ? Num(sd) + "/ [a02e2e]" + Num(baseSd) + "[-]" + sdPart
+                : Num(sd) + "/ " + Num(baseSd) + sdPart;
+        _isEnoughSd = sd >= finalSd;
+        panel.MaterialGrid.Node.DestroyChildren();
+        _isEnableNeedItem = true;
+        foreach (var need in step.NeedItems)
+        {
+            Account.HasItemLikeServer(need.ItemId, need.ItemType, need.ItemCount, out var held, true);
+            AddMaterial(panel.MaterialGrid, need.ItemType, need.ItemId, need.ItemCount, held);
+            if (held < need.ItemCount)
+            {
+                _isEnableNeedItem = false;
+            }
+        }
+        panel.MaterialGrid.Reposition();
+        panel.ButtonGrey.SetActive(
+            !(_isEnoughGold && _isEnoughSd && _isEnoughCondition && _isEnoughPlayerLvCondition && _isEnableNeedItem)
+        );
+        View.OverlayGold.Text = Num(gold);
+        View.OverlaySd.Text = Num(sd);
+    }
+
+    private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A row of an effect's present value beside the next one.</summary>
+    private static void CompareSetup(EquipStatusBar? bar, PassiveSkill current, PassiveSkill next, int lv) =>
+        bar?.EnhancePassiveSetup(current, next, bar.Node.Parent, White, lv);
+
+    private static void AddCondition(Node parent, EnhanceConditionBar.mode mode, int id, int need, bool met)
+    {
+        if (ResourceManager.LoadTemplate(ConditionTemplate)?.Instantiate(parent) is not { } node)
+        {
+            return;
+        }
+        node.LocalPosition = Vector3.Zero;
+        node.LocalScale = Vector3.One;
+        node.GetComponent<EnhanceConditionBar>()?.Setup(mode, id, need, met);
+    }
+
+    private static void AddMaterial(Grid grid, ItemType type, int id, int need, int held)
+    {
+        if (ResourceManager.LoadTemplate(MaterialTemplate)?.Instantiate(grid.Node) is not { } node)
+        {
+            return;
+        }
+        node.LocalPosition = Vector3.Zero;
+        node.LocalScale = Vector3.One;
+        node.GetComponent<MaterialItemSlotUI>()?.Setup(type, id, need, held, true, 0);
+    }
+
+    public static string FindManagerName(SeedHeroLevelDescriptor step) =>
+        step.NeedStoneId != 0 && VozPlayer.Instance.ContentManageDict.TryGetValue(step.NeedStoneId, out var stone)
+            ? "[" + stone.GetManageName() + "]"
+            : "";
+
+    public void SetDescInfo() => View.DescLabel.Text = Localization.Get(_seedHero!.GetLocaKey());
+
+    /// <summary>The next rank: the stars and top level it gives, the effects it adds and the material it takes.</summary>
+    public void SetAdvanceLvInfo()
+    {
+        var hero = _seedHero!;
+        var panel = View.Advance;
+        panel.MaterialGrid.Node.DestroyChildren();
+        if (hero.IsFullyAdvanced)
+        {
+            foreach (
+                var node in new[]
+                {
+                    panel.ConditionInfo,
+                    panel.MaterilaInfo,
+                    panel.EnhanceInfo,
+                    panel.LvViewButton,
+                    panel.EnhanceStatInfo,
+                }
+            )
+            {
+                node.SetActive(false);
+            }
+            panel.MaxLevel.SetActive(true);
+            return;
+        }
+        foreach (var node in new[] { panel.MaterilaInfo, panel.EnhanceInfo, panel.EnhanceStatInfo })
+        {
+            node.SetActive(true);
+        }
+        panel.MaxLevel.SetActive(false);
+        var init = hero.Desc.InitLevel;
+        panel.PStars.Node.DestroyChildren();
+        panel.NStars.Node.DestroyChildren();
+        ViewStars(panel.PStars, init, "star_01", 5);
+        ViewStars(panel.PStars, hero.AdvanceLv, "star_03", 5);
+        ViewStars(panel.NStars, init, "star_01", 5);
+        ViewStars(panel.NStars, hero.AdvanceLv + 1, "star_03", 5);
+        panel.StatGrid.Node.DestroyChildren();
+        var nextRank = hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv + 1);
+        AddBar(panel.StatGrid)?.ExpandMaxLvSetup(panel.StatGrid.Node, White, _maxLv, nextRank?.MaxLv ?? 0);
+        var present =
+            hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv)?.LevelDic.GetValueOrDefault(hero.Level)?.PassiveIds
+            ?? [];
+        var after = nextRank?.LevelDic.GetValueOrDefault(hero.Level)?.PassiveIds ?? [];
+        for (var i = present.Count; i < after.Count; i++)
+        {
+            AddBar(panel.StatGrid)
+                ?.SeedHeroRankUpPassiveSetup(
+                    new PassiveSkill(TableManager.Instance.FindPassiveData(after[i]), 0, 0),
+                    panel.StatGrid.Node,
+                    White
+                );
+        }
+        panel.StatGrid.Reposition();
+        var need = hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv)?.Count ?? 0;
+        _isAdvancedEnableNeedItem = Account.HasItemLikeServer(
+            hero.Desc.RankUpMaterialItem,
+            ItemType.MATERIAL,
+            need,
+            out var held,
+            true
+        );
+        AddMaterial(panel.MaterialGrid, ItemType.MATERIAL, hero.Desc.RankUpMaterialItem, need, held);
+        panel.MaterialGrid.Reposition();
+        panel.ButtonGrey.SetActive(!_isAdvancedEnableNeedItem);
+    }
+
+    /// <summary>Shows the panel of a tab; the description and the not-owned view stay hidden.</summary>
+    public void onclickTabButton(Node tab)
+    {
+        if (_selectTab?.Find("Select") is { } old)
+        {
+            old.SetActive(false);
+        }
+        _selectTab = tab;
+        tab.Find("Select")?.SetActive(true);
+        SoundManager.Instance?.PlaySound(TabSound);
+        var mode = (seedHeroMode)View.Tabs.ToList().IndexOf(tab);
+        if (mode is < seedHeroMode.info or >= seedHeroMode.MAX)
+        {
+            return;
+        }
+        View.Detail.Root.SetActive(mode == seedHeroMode.info);
+        View.Enhance.Root.SetActive(mode == seedHeroMode.enhance);
+        View.Advance.Root.SetActive(mode == seedHeroMode.advanceLvUp);
+        View.ResourceOverlay.SetActive(mode != seedHeroMode.info);
+        View.Desc.SetActive(false);
+        View.NotGet.SetActive(false);
+    }
+
+    private void Say(string text) =>
+        (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.ShowMessage(text, MessageSeconds);
+
+    /// <summary>Raises the hero a level once every condition holds; the first that fails says why.</summary>
+    public void OnClickEnhanceBtn()
+    {
+        if (Account.ServerWaiting || _seedHero is not { } hero || _seedLvSetDesc is not { } step)
+        {
+            return;
+        }
+        if (!_isEnoughCondition)
+        {
+            Say(managerName + " Lv " + Localization.Get("UPGRADE_SYSMSG_LACKMANAGERLV"));
+            return;
+        }
+        string? refusal =
+            !_isEnoughPlayerLvCondition ? "MANAGE_LVUP_NOT_ENOUGH_LIMITLV"
+            : !_isEnoughGold ? "NOT_ENOUGH_GOLD"
+            : !_isEnoughSd ? "NOT_ENOUGH_SD"
+            : !_isEnableNeedItem ? "NOT_ENOUGH_ITEM"
+            : null;
+        if (refusal is not null)
+        {
+            Say(Localization.Get(refusal));
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.Inven.SendToEnhanceSeedHero(
+                    hero.Desc.Id,
+                    step.NeedItems,
+                    answer => OnEnhanced(hero, step, answer),
+                    _ => Say(Localization.Get("ITEM_ENHANCE_FALE"))
+                )
+        );
+    }
+
+    private void OnEnhanced(SeedHero hero, SeedHeroLevelDescriptor step, JSONObjectT? answer)
+    {
+        Account.Gold -= step.FinalLevelUpGold;
+        Account.Sd -= step.FinalLevelUpSd;
+        TakeTotals(answer);
+        foreach (var need in step.NeedItems)
+        {
+            Account.UseItemLikeServer(need.ItemId, need.ItemType, need.ItemCount);
+        }
+        Say(Localization.Get("SEED_HERO_ENHANCE_SUCCESS"));
+        hero.SetLv(hero.Level + 1);
+        Redraw();
+    }
+
+    /// <summary>Advances the hero a rank for its rank-up material.</summary>
+    public void OnClickAdvanceBtn()
+    {
+        if (Account.ServerWaiting || _seedHero is not { } hero || hero.IsFullyAdvanced)
+        {
+            return;
+        }
+        if (!_isAdvancedEnableNeedItem)
+        {
+            Say(Localization.Get("NOT_ENOUGH_ITEM"));
+            return;
+        }
+        var count = hero.HeroLevelDic.GetValueOrDefault(hero.AdvanceLv)?.Count ?? 0;
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.Inven.SendToAdvanceSeedHero(
+                    hero.Desc.Id,
+                    answer =>
+                    {
+                        Account.UseItemLikeServer(hero.Desc.RankUpMaterialItem, ItemType.MATERIAL, count);
+                        TakeTotals(answer);
+                        Say(Localization.Get("SEED_HERO_ADVENCE_SUCCESS"));
+                        hero.SetAdvanceLv(hero.AdvanceLv + 1);
+                        Redraw();
+                        Account.SetServerWaiting(false);
+                    },
+                    _ =>
+                    {
+                        Say(Localization.Get("ITEM_ENHANCE_FALE"));
+                        Account.SetServerWaiting(false);
+                    }
+                )
+        );
+    }
+
+    private static void TakeTotals(JSONObjectT? answer)
+    {
+        if (answer is not null && JsonHelper.GetIntField(answer, "gold", out var gold, false))
+        {
+            Account.Gold = gold;
+        }
+        if (answer is not null && JsonHelper.GetIntField(answer, "sd", out var sd, false))
+        {
+            Account.Sd = sd;
+        }
+    }
+
+    private void Redraw()
+    {
+        if (!Node.IsInScene)
+        {
+            return;
+        }
+        SetDetailInfo();
+        SetEnhanceInfo(true);
+        SetAdvanceLvInfo();
+        SoundManager.Instance?.PlaySound(DoneSound);
+    }
+
+    /// <summary>The level table of the level-up tab has no view of its own.</summary>
+    public void OnClickSeedLvInfo() => Say(Localization.Get("SysMsg_PreparingContents"));
+
+    /// <summary>Hides the tabs and shows the close button of a draw's result in their place.</summary>
+    public void HideTab()
+    {
+        View.Tab.SetActive(false);
+        View.Title.SetActive(false);
+        View.CloseButtonGacha.SetActive(true);
+        View.CloseButton.SetActive(false);
+    }
+
+    public override void Close()
+    {
+        if (_closing)
+        {
+            return;
+        }
+        _callback?.Invoke();
+        base.Close();
+    }
+}

@@ -1,0 +1,893 @@
+using System.Globalization;
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
+using Seedkeep.Account.Userlogs;
+using Seedkeep.Combat.Values;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Items;
+using Seedkeep.Tables.Seeds;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.UI.Seeds;
+
+/// <summary>
+/// The seed screen over the seed bag, in one of three modes: mounting a seed on a piece of equipment, raising a
+/// seed a level, or re-rolling its cost with a workshop item. Every seed of the bag is listed below; the one tapped
+/// fills the panels of the mode.
+/// </summary>
+public sealed class SeedPopup : SlotManagerPopup
+{
+    public const string TemplatePath = "Prefab/UI/Popup/SeedPopup";
+    public const string MaterialTemplate = "Prefab/UI/Inventory/MaterialItemSlotSmall";
+    public const int WorkShipId = 10001;
+    public const int WorkShipSId = 10011;
+    public const int MountedSlots = 8;
+    private const float MessageSeconds = 2.5f;
+    private static readonly int[] Landscape = [3, 4];
+
+    /// <summary>Called when the popup closes.</summary>
+    public delegate void OnClickCallback();
+
+    /// <summary>The labels of one seed panel.</summary>
+    public sealed class SeedPanel
+    {
+        public required Node Root { get; init; }
+        public required Label Name { get; init; }
+        public required Label Cost { get; init; }
+        public required Label Lv { get; init; }
+        public required Label Ef { get; init; }
+        public required Sprite Texture { get; init; }
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Node Background { get; init; }
+        public required Label Title { get; init; }
+        public required ItemSlotUI EquipItemSlot { get; init; }
+        public required Node InfoBar { get; init; }
+        public required Label EquipName { get; init; }
+        public required Node Attach { get; init; }
+        public required ScrollView AttachScroll { get; init; }
+        public required Grid AttachGrid { get; init; }
+        public required Label CostValue { get; init; }
+        public required SeedPanel Selected { get; init; }
+        public required SeedPanel Next { get; init; }
+        public required Node ConfirmButton { get; init; }
+        public required Node DetachButton { get; init; }
+        public required Node LvInfoButton { get; init; }
+        public required Node EnhanceInfo { get; init; }
+        public required Label NeedPoint { get; init; }
+        public required Label NeedGold { get; init; }
+        public required Label NeedManagerLv { get; init; }
+        public required Node WorkshipInfo { get; init; }
+        public required Grid MaterialGrid { get; init; }
+        public required Grid MaterialGridS { get; init; }
+        public required ScrollView SeedScroll { get; init; }
+        public required Grid SeedGrid { get; init; }
+        public required Node NothingSeed { get; init; }
+        public required Node ModelPoint { get; init; }
+        public required Sprite Model { get; init; }
+    }
+
+    private Node? _bgTrsf;
+    private ItemSlot? _equipItemSlot;
+    private ItemSlotUI? _equipItemSlotUI;
+    private Grid? _equipedSeedGrid;
+    private Grid? _materialGrid;
+    private Grid? _materialGridS;
+    private readonly SeedSlot?[] _equipedSeedSlots = new SeedSlot?[MountedSlots];
+    private SeedItemSlotUI? _selectedSeedItemSlotUI;
+    private SeedSlot? _selectedEquipSeedItemSlotUI;
+    private Label? _titleLabel;
+    private string _cantEnhanceReason = "";
+    private OnClickCallback? _callback;
+
+    private static VozPlayer Account => VozPlayer.Instance;
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    public string CantEnhanceReason => _cantEnhanceReason;
+
+    public SeedItemSlotUI? SelectedSeedSlot => _selectedSeedItemSlotUI;
+
+    public SeedSlot? SelectedMountedSlot => _selectedEquipSeedItemSlotUI;
+
+    /// <summary>The list's widgets in bag order.</summary>
+    public IReadOnlyList<SeedItemSlotUI> SeedSlots =>
+        _grid is null
+            ? []
+            : [.. _grid.Node.Children.Select(child => child.GetComponent<SeedItemSlotUI>()).OfType<SeedItemSlotUI>()];
+
+    /// <summary>The eight sockets shown in the mounting mode.</summary>
+    public IReadOnlyList<SeedSlot> MountedSlotWidgets => [.. _equipedSeedSlots.OfType<SeedSlot>()];
+
+    /// <summary>Opens the screen in a mode, as the equipment hub and the item card do.</summary>
+    public static SeedPopup? Open(SceneManagerBase manager, ItemSlot? slot, OpenMode mode, OnClickCallback? callback) =>
+        manager.Open<SeedPopup>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                Fade = false,
+            },
+            popup => popup.Setup(slot, mode, callback)
+        );
+
+    protected override void OnCreate()
+    {
+        _mode = OpenMode.INFORMATION;
+        _bgTrsf = View.Background;
+        _equipItemSlotUI = View.EquipItemSlot;
+        _equipItemSlotUI.Manager = this;
+        _scrollView = View.AttachScroll;
+        _equipedSeedGrid = View.AttachGrid;
+        _titleLabel = View.Title;
+        for (var i = 0; i < MountedSlots; i++)
+        {
+            if (ResourceManager.LoadTemplate(SeedSlot.TemplatePath)?.Instantiate(_equipedSeedGrid.Node) is { } node)
+            {
+                node.LocalScale = Vector3.One;
+                _equipedSeedSlots[i] = node.GetComponent<SeedSlot>();
+            }
+        }
+        _grid = View.SeedGrid;
+    }
+
+    private bool _initialised;
+
+    public bool Initialised => _initialised;
+
+    // The list is built by the set-up, for the mode it is given, not at the first frame.
+    protected override void OnBegin() => _initialised = true;
+
+    protected override void OnDeactivate()
+    {
+        EventManager.Instance.RemoveEventListener(
+            SceneManagerBase.DEVICE_ORIENTATION_CHANGED,
+            OnDeviceOrientationChanged
+        );
+        base.OnDeactivate();
+    }
+
+    public void Setup(ItemSlot? slot, OpenMode seedPopupType, OnClickCallback? callback)
+    {
+        _callback = callback;
+        _mode = seedPopupType;
+        LayOut(slot);
+        _itemBag = Account.SeedBag;
+        Sync();
+        EventManager.Instance.AddEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
+        (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.DispatchCurrentOrientation();
+        if (SeedSlots is [var first, ..])
+        {
+            View.NothingSeed.SetActive(false);
+            selectSeedSlot(first);
+        }
+        else
+        {
+            NothingSeedSlot();
+        }
+    }
+
+    private void LayOut(ItemSlot? slot)
+    {
+        var attach = _mode == OpenMode.SEED_ATTACH;
+        var workship = _mode == OpenMode.SEED_WORKSHIP;
+        var enchant = _mode == OpenMode.SEED_ENCHANT;
+        _titleLabel!.Text = Localization.Get(
+            _mode switch
+            {
+                OpenMode.SEED_ENCHANT => "SEED_SEEDPOPUP_ENHANCE_TITLE",
+                OpenMode.SEED_WORKSHIP => "SEED_SEEDPOPUP_WORKSHIP_TITLE",
+                _ => "SEED_SEEDPOPUP_ATTACH_TITLE",
+            }
+        );
+        View.InfoBar.SetActive(attach);
+        View.Attach.SetActive(attach);
+        View.EquipItemSlot.Node.SetActive(attach);
+        var selected = View.Selected.Root;
+        if (workship)
+        {
+            selected.SetActive(true);
+            selected.LocalPosition = selected.LocalPosition with { Y = -60 };
+            View.Next.Root.LocalPosition = View.Next.Root.LocalPosition with { Y = -60 };
+        }
+        else if (attach)
+        {
+            selected.SetActive(true);
+            selected.LocalPosition = new(64, -194, 0);
+        }
+        View.Next.Root.SetActive(!attach);
+        View.EnhanceInfo.SetActive(enchant);
+        View.WorkshipInfo.SetActive(workship);
+        if (!attach)
+        {
+            View.ConfirmButton.SetActive(false);
+            View.DetachButton.SetActive(false);
+        }
+        // The seed's picture stands beside the panels; the mounting mode shows the piece there instead.
+        View.ModelPoint.SetActive(!attach);
+        if (workship)
+        {
+            _materialGrid = View.MaterialGrid;
+            _materialGridS = View.MaterialGridS;
+        }
+        Empty(View.Selected);
+        if (!attach)
+        {
+            Empty(View.Next);
+            View.NeedPoint.Text = "";
+            View.NeedGold.Text = "";
+            View.NeedManagerLv.Text = "";
+        }
+        else
+        {
+            _equipItemSlot = slot;
+            View.EquipName.Text = slot?.Item?.Desc is { } desc
+                ? "["
+                    + ItemDescriptor.GetRarityColorHex(desc.Rarity)
+                    + "]"
+                    + Localization.Get(desc.GetLocalNameKey())
+                    + "[-]"
+                : "";
+        }
+    }
+
+    private static void Empty(SeedPanel panel)
+    {
+        panel.Name.Text = "";
+        panel.Cost.Text = "";
+        panel.Lv.Text = "";
+        panel.Ef.Text = "";
+    }
+
+    /// <summary>The seed list, and in the mounting mode the piece's sockets and its cost.</summary>
+    public override void Sync()
+    {
+        if (_mode == OpenMode.SEED_ATTACH)
+        {
+            if (_equipItemSlot?.Item is not EquippableItem { EquipDesc: not null } equipment)
+            {
+                return;
+            }
+            _equipItemSlotUI?.Setup(
+                _equipItemSlot,
+                false,
+                ItemSlotUI.BgImageType.NORMAL,
+                ItemSlotUI.IconSizeType.NORMAL,
+                OpenMode.NONE
+            );
+            var slotCount = SlotCount(equipment);
+            var used = 0;
+            for (var i = 0; i < MountedSlots; i++)
+            {
+                if (_equipedSeedSlots[i] is not { } socket)
+                {
+                    continue;
+                }
+                socket.Node.SetActive(i < slotCount);
+                var id = i < equipment.SeedItemIds.Count ? equipment.SeedItemIds[i] : -1;
+                if (id != -1 && Account.SeedBag.FindItem(id) is SeedItem seed)
+                {
+                    socket.Setup(seed, false, SelectSeedSlot);
+                    socket.DetachCallback = OnClickSeedDetach;
+                    used += seed.OptionCost;
+                }
+                else
+                {
+                    if (id != -1)
+                    {
+                        Log.Error("seed item is null");
+                    }
+                    socket.Setup(null, false, null);
+                }
+                socket.SetSelect(false);
+            }
+            View.CostValue.Text =
+                used.ToString(CultureInfo.InvariantCulture)
+                + "/"
+                + equipment.SeedCost.ToString(CultureInfo.InvariantCulture);
+        }
+        ClearGrid(_grid);
+        _selectedSeedItemSlotUI = null;
+        _selectedEquipSeedItemSlotUI = null;
+        foreach (var slot in Account.SeedBag.Slots)
+        {
+            if (slot.Item is not SeedItem)
+            {
+                continue;
+            }
+            if (
+                ResourceManager.LoadTemplate(SeedItemSlotUI.TemplatePath)?.Instantiate(_grid!.Node) is not { } node
+                || node.GetComponent<SeedItemSlotUI>() is not { } widget
+            )
+            {
+                continue;
+            }
+            node.LocalScale = Vector3.One;
+            widget.Manager = this;
+            widget.Setup(slot, true, ItemSlotUI.BgImageType.NORMAL, ItemSlotUI.IconSizeType.NORMAL, OpenMode.NONE);
+            _multiSelectMode = false;
+            widget.SetMultiSelectMode(false, ItemSlotUI.MultiSelectType.NONE);
+            widget.SetCheckIcon(_mode);
+        }
+        View.AttachScroll.ResetPosition();
+        _equipedSeedGrid?.Reposition();
+        _grid?.Reposition();
+        View.SeedScroll.ResetPosition();
+    }
+
+    /// <summary>The record's sockets and those its enhancement levels add.</summary>
+    private static int SlotCount(EquippableItem equipment)
+    {
+        var count = equipment.EquipDesc?.SlotCount ?? 0;
+        var rows = equipment.EquipDesc is { } desc
+            ? TableManager.Instance.FindEquipEnhanceData(desc.EnhanceIncreaseId)
+            : null;
+        for (var level = 1; rows is not null && level <= equipment.EnhanceLevel && level <= rows.Count; level++)
+        {
+            rows[level - 1].LazyParse();
+            count += rows[level - 1].SlotCount;
+        }
+        return count;
+    }
+
+    /// <summary>A seed of the list was tapped: it fills the panels of the mode.</summary>
+    public void selectSeedSlot(SeedItemSlotUI target)
+    {
+        _selectedSeedItemSlotUI?.SetSelectSprite(false);
+        _selectedSeedItemSlotUI = target;
+        target.SetSelectSprite(true);
+        ClearMountedSelection();
+        if (target.Seed is not { } seed)
+        {
+            return;
+        }
+        if (_mode == OpenMode.SEED_ATTACH)
+        {
+            View.ConfirmButton.SetActive(true);
+            View.DetachButton.SetActive(false);
+        }
+        Fill(View.Selected, seed, seed.level);
+        ShowModel(seed);
+        var maxLv = MaxLv(seed);
+        if (_mode == OpenMode.SEED_WORKSHIP)
+        {
+            Fill(View.Next, seed, seed.level);
+            View.Next.Cost.Text = "??";
+            View.Selected.Root.LocalPosition = new(-406, -60, 0);
+            View.ConfirmButton.SetActive(false);
+            View.Next.Root.SetActive(true);
+            View.LvInfoButton.SetActive(false);
+            var can = CanWorkShipSeed(WorkShipId, _materialGrid!);
+            Shown("confirmBtn", can);
+            Shown("cantBtn", !can);
+            var canS = CanWorkShipSeed(WorkShipSId, _materialGridS!);
+            Shown("confirmBtnS", canS);
+            Shown("cantBtnS", !canS);
+        }
+        else if (_mode == OpenMode.SEED_ENCHANT)
+        {
+            if (seed.level >= maxLv)
+            {
+                View.Next.Root.SetActive(false);
+                foreach (
+                    var name in new[] { "confirmBtn", "cantBtn", "goldIcon", "goldLabel", "pointIcon", "pointLabel" }
+                )
+                {
+                    View.EnhanceInfo.Find(name)?.SetActive(false);
+                }
+                View.EnhanceInfo.Find("Master")?.SetActive(true);
+                View.Selected.Root.LocalPosition = new(-215, -60, 0);
+                return;
+            }
+            var levelSet = seed.SeedDesc?.LevelSetId ?? 0;
+            var next = TableManager.Instance.findSeedLvSetInfo(levelSet, seed.level + 1);
+            var previews = (next?.PassiveIds ?? [])
+                .Select(id => new PassiveSkill(TableManager.Instance.FindPassiveData(id), float.MinValue, 0))
+                .ToList();
+            Fill(View.Next, seed, seed.level + 1);
+            View.Next.Ef.Text = previews is [var first, ..] ? first.GetLocalizedStr() : "";
+            var record = TableManager.Instance.findSeedLvSetInfo(levelSet, seed.level);
+            var passed = record is not null && CanEnhanceSeed(ref _cantEnhanceReason, record);
+            View.EnhanceInfo.Find("confirmBtn")?.SetActive(passed);
+            View.EnhanceInfo.Find("cantBtn")?.SetActive(!passed);
+            View.Selected.Root.LocalPosition = new(-406, -60, 0);
+            View.Next.Root.SetActive(true);
+            foreach (var name in new[] { "goldIcon", "goldLabel", "pointIcon", "pointLabel" })
+            {
+                View.EnhanceInfo.Find(name)?.SetActive(true);
+            }
+            View.EnhanceInfo.Find("Master")?.SetActive(false);
+        }
+    }
+
+    private void Shown(string name, bool shown) => View.WorkshipInfo.Find(name)?.SetActive(shown);
+
+    private static int MaxLv(SeedItem seed) => TableManager.Instance.findSeedMaxLv(seed.SeedDesc?.LevelSetId ?? 0);
+
+    private static void Fill(SeedPanel panel, SeedItem seed, int level)
+    {
+        panel.Name.Text = Localization.Get(
+            "seed_name_" + (seed.Desc?.DescriptionNo ?? 0).ToString(CultureInfo.InvariantCulture)
+        );
+        panel.Lv.Text =
+            "Lv : "
+            + level.ToString(CultureInfo.InvariantCulture)
+            + " / "
+            + MaxLv(seed).ToString(CultureInfo.InvariantCulture);
+        panel.Cost.Text = seed.OptionCost.ToString(CultureInfo.InvariantCulture);
+        panel.Ef.Text = seed.GetPassives() is [var first, ..] ? first.GetLocalizedStr() : "";
+        panel.Texture.Atlas = ItemSlotUI.IconAtlasPrefix + (seed.Desc?.AtlasName ?? "");
+        panel.Texture.SpriteName = seed.Desc?.IconName ?? "";
+    }
+
+    /// <summary>
+    /// Whether the account can pay a seed's next level; later failures overwrite the reason of earlier ones. The
+    /// materials the level asks are tested too, since the server refuses a level-up without them.
+    /// </summary>
+    public bool CanEnhanceSeed(ref string reasonKey, SeedLevelDescriptor record)
+    {
+        reasonKey = "";
+        var passed = true;
+        var sd = record.LevelUpSd.ToString(CultureInfo.InvariantCulture);
+        if (Account.Sd < record.LevelUpSd)
+        {
+            reasonKey = "NOT_ENOUGH_RP";
+            View.NeedPoint.Text = "[a02e2e]" + sd + "[-]";
+            passed = false;
+        }
+        else
+        {
+            View.NeedPoint.Text = sd;
+        }
+        var final = record.FinalLevelUpGold;
+        var gold = record.LevelUpGold.ToString(CultureInfo.InvariantCulture);
+        var difference = "[7796e7](" + (final - record.LevelUpGold).ToString(CultureInfo.InvariantCulture) + ")[-]";
+        if (Account.Gold < final)
+        {
+            reasonKey = "NOT_ENOUGH_GOLD";
+            View.NeedGold.Text = "[a02e2e]" + gold + "[-]" + difference;
+            passed = false;
+        }
+        else
+        {
+            View.NeedGold.Text = gold + difference;
+        }
+        if (
+            record.NeedItems.Exists(need =>
+                !Account.HasItemLikeServer(need.ItemId, need.ItemType, need.ItemCount, out _, true)
+            )
+        )
+        {
+            reasonKey = "NOT_ENOUGH_ITEM";
+            passed = false;
+        }
+        // The server asks the player level of every level, with or without a stone.
+        var lacksLevel = Account.Level.GetValueOrDefault(Player.expType.NORMAL) < record.NeedPlayerLv;
+        if (record.NeedStoneId == 0)
+        {
+            View.NeedManagerLv.Text = "";
+            if (lacksLevel)
+            {
+                reasonKey = "LvUPGRADE_SYSMSG_LACKMANAGERLV";
+                passed = false;
+            }
+            return passed;
+        }
+        if (
+            Account.ContentManageDict.TryGetValue(record.NeedStoneId, out var manager)
+            && manager.Lv < record.NeedStoneLv
+        )
+        {
+            reasonKey = FindManagerName(record) + " Lv UPGRADE_SYSMSG_LACKMANAGERLV";
+            passed = false;
+        }
+        var need = record.NeedPlayerLv.ToString(CultureInfo.InvariantCulture);
+        if (lacksLevel)
+        {
+            reasonKey = "LvUPGRADE_SYSMSG_LACKMANAGERLV";
+            View.NeedManagerLv.Text = " Lv : " + need + " 이상";
+            passed = false;
+        }
+        else
+        {
+            View.NeedManagerLv.Text = "Lv : " + need + " 이상";
+        }
+        return passed;
+    }
+
+    public static string FindManagerName(SeedLevelDescriptor record) =>
+        record.NeedStoneId != 0 && VozPlayer.Instance.ContentManageDict.TryGetValue(record.NeedStoneId, out var stone)
+            ? "[" + stone.GetManageName() + "]"
+            : "";
+
+    /// <summary>Lists the first material of a workshop item against what the account holds.</summary>
+    public bool CanWorkShipSeed(int specialId, Grid grid)
+    {
+        grid.Node.DestroyChildren();
+        var use = TableManager.Instance.FindUseSpecialItemData(specialId);
+        use?.LazyParse();
+        if (use?.NeedItems is not [var material, ..])
+        {
+            return false;
+        }
+        Account.HasItemLikeServer(material.ItemId, material.ItemType, material.ItemCount, out var held, true);
+        if (ResourceManager.LoadTemplate(MaterialTemplate)?.Instantiate(grid.Node) is { } node)
+        {
+            node.LocalScale = Vector3.One;
+            node.GetComponent<MaterialItemSlotUI>()
+                ?.Setup(material.ItemType, material.ItemId, material.ItemCount, held, true, 0);
+        }
+        grid.Reposition();
+        return held >= material.ItemCount;
+    }
+
+    private void Say(string key) =>
+        (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.ShowMessage(
+            Localization.Get(key),
+            MessageSeconds
+        );
+
+    public void OnClickEnhanceBtn()
+    {
+        if (_selectedSeedItemSlotUI?.Seed is not { SeedDesc: { } desc } seed)
+        {
+            Say("SysMsg_NotSelectSeed");
+            return;
+        }
+        if (TableManager.Instance.findSeedLvSetInfo(desc.LevelSetId, seed.level) is not { } record)
+        {
+            return;
+        }
+        var widget = _selectedSeedItemSlotUI;
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+                Account.Inven.SendToEnhanceSeedItem(
+                    seed,
+                    seed.level + 1,
+                    record.FinalLevelUpGold,
+                    record.LevelUpSd,
+                    record.NeedItems,
+                    answer => OnEnhanced(widget, seed, record, answer),
+                    _ => Say("ITEM_ENHANCE_FALE")
+                )
+        );
+    }
+
+    // The price is worked out again now; the server's totals, when it sends them, are the ones kept.
+    private void OnEnhanced(SeedItemSlotUI widget, SeedItem seed, SeedLevelDescriptor record, JSONObjectT? answer)
+    {
+        Account.Gold -= record.FinalLevelUpGold;
+        Account.Sd -= record.LevelUpSd;
+        TakeTotals(answer);
+        Say("ITEM_ENHANCE_SUCCESS");
+        seed.setLevel(seed.level + 1);
+        if (widget.Node.IsInScene)
+        {
+            selectSeedSlot(widget);
+            widget.refrsh(_mode);
+        }
+    }
+
+    /// <summary>Tells why the seed cannot grow; a stone's reason leads with the stone's bracketed name.</summary>
+    public void OnClickCantEnhanceBtn()
+    {
+        const string stone = " Lv UPGRADE_SYSMSG_LACKMANAGERLV";
+        if (_cantEnhanceReason.EndsWith(stone, StringComparison.Ordinal))
+        {
+            (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.ShowMessage(
+                _cantEnhanceReason[..^stone.Length] + " Lv " + Localization.Get("UPGRADE_SYSMSG_LACKMANAGERLV"),
+                MessageSeconds
+            );
+            return;
+        }
+        Say(_cantEnhanceReason);
+    }
+
+    public void OnClickWorkShipBtn() => WorkShip(WorkShipId);
+
+    public void OnClickWorkShipBtnS() => WorkShip(WorkShipSId);
+
+    public void OnClickCantWorkShipBtn() => Say("CANT_SEED_WORKSHIP");
+
+    public void OnClickCantWorkShipBtnS() => Say("CANT_SEED_WORKSHIP");
+
+    private void WorkShip(int specialId)
+    {
+        if (_selectedSeedItemSlotUI?.Seed is not { } seed)
+        {
+            return;
+        }
+        if (TableManager.Instance.FindUseSpecialItemData(specialId) is not { } use)
+        {
+            return;
+        }
+        var widget = _selectedSeedItemSlotUI;
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                MessageAgentBase.ResultDelegate done = _ =>
+                {
+                    Say("ITEM_WORKSHIP_SUCCESS");
+                    if (widget.Node.IsInScene)
+                    {
+                        selectSeedSlot(widget);
+                        widget.refrsh(_mode);
+                    }
+                };
+                if (specialId == WorkShipId)
+                {
+                    Account.Inven.SedToWorkShipSeedItem(seed, use, done);
+                }
+                else
+                {
+                    Account.Inven.SendToWorkShipSeedItemS(seed, use, done);
+                }
+            }
+        );
+    }
+
+    public void OnClickSeedLvInfo()
+    {
+        if (_selectedSeedItemSlotUI?.Seed is not { } seed)
+        {
+            Say("SysMsg_NotSelectSeed");
+            return;
+        }
+        if ((_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>()) is not { } manager)
+        {
+            return;
+        }
+        View.Model.Node.SetActive(false);
+        SeedLvInfoPopup.Open(manager, seed, CreateSeedModeling);
+    }
+
+    /// <summary>Shows the chosen seed again at the model point.</summary>
+    public void CreateSeedModeling() =>
+        View.Model.Node.SetActive(_selectedSeedItemSlotUI?.Seed is not null || SeedSlots.Count == 0);
+
+    private void ShowModel(SeedItem seed)
+    {
+        View.Model.Atlas = ItemSlotUI.IconAtlasPrefix + (seed.Desc?.AtlasName ?? "");
+        View.Model.SpriteName = seed.Desc?.IconName ?? "";
+        View.Model.Node.SetActive(_mode != OpenMode.SEED_ATTACH);
+    }
+
+    /// <summary>
+    /// Mounts the chosen seed into the first free socket, after the tests the server makes too; the server takes the
+    /// mount price and answers with the account's gold.
+    /// </summary>
+    public void OnClickSeedAttach()
+    {
+        if (_equipItemSlot?.Item is not EquippableItem { EquipDesc: { } equipDesc } equipment)
+        {
+            return;
+        }
+        if (_selectedSeedItemSlotUI?.Seed is not { SeedDesc: { } seedDesc } seed)
+        {
+            return;
+        }
+        if (!seedDesc.HasMountKind(equipDesc.Kind))
+        {
+            Say("SEED_ATTACH_NOT_MOUNT_KIND");
+            return;
+        }
+        var slotCount = Math.Min(SlotCount(equipment), equipment.SeedItemIds.Count);
+        var mounted = equipment.SeedItemIds.Where(id => id != -1).ToList();
+        if (mounted.Count >= slotCount)
+        {
+            Say("SEED_ATTACH_NOT_ENOUGH_SLOT");
+            return;
+        }
+        var used = 0;
+        foreach (var id in mounted)
+        {
+            if (Account.SeedBag.FindItem(id) is not SeedItem other)
+            {
+                Log.Error("Can't find the seed item!");
+                return;
+            }
+            used += other.OptionCost;
+            if (seedDesc.Category.Count > 0 && other.SeedDesc == seedDesc)
+            {
+                Say("SEED_ATTACH_CATEGORY_DUPLICATED");
+                return;
+            }
+        }
+        if (equipment.SeedCost < used + seed.OptionCost)
+        {
+            Say("SEED_ATTACH_NOT_ENOUGH_COST");
+            return;
+        }
+        // The first free socket below the slot count takes the seed, so no mounted seed is pushed out.
+        var socket = equipment.SeedItemIds.FindIndex(id => id == -1);
+        if (socket < 0 || socket >= slotCount)
+        {
+            Say("SEED_ATTACH_NOT_ENOUGH_SLOT");
+            return;
+        }
+        if (Account.Gold < InventoryManager.MountGold(equipment, socket, seed))
+        {
+            Say("NOT_ENOUGH_GOLD");
+            return;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                Account.Inven.SendToPushSeed(equipment.Id, seed.Id, socket, OnSuccess, OnFailure);
+                View.ConfirmButton.SetActive(false);
+            }
+        );
+    }
+
+    /// <summary>A socket was tapped: its seed fills the chosen panel and may be taken out.</summary>
+    public void SelectSeedSlot(SeedSlot slot)
+    {
+        _selectedSeedItemSlotUI?.SetSelectSprite(false);
+        ClearMountedSelection();
+        _selectedEquipSeedItemSlotUI = slot;
+        slot.SetSelect(true);
+        View.ConfirmButton.SetActive(false);
+        View.DetachButton.SetActive(true);
+        if (slot.Item is { } seed)
+        {
+            Fill(View.Selected, seed, seed.level);
+            ShowModel(seed);
+        }
+    }
+
+    private void ClearMountedSelection()
+    {
+        _selectedEquipSeedItemSlotUI?.SetSelect(false);
+        _selectedEquipSeedItemSlotUI = null;
+    }
+
+    public void OnClickSeedDetachBtn()
+    {
+        if (_selectedEquipSeedItemSlotUI?.Item is { } seed)
+        {
+            OnClickSeedDetach(seed);
+        }
+    }
+
+    /// <summary>Asks before a seed is taken out for its removal price.</summary>
+    public void OnClickSeedDetach(SeedItem seed)
+    {
+        if (_equipItemSlot?.Item is not EquippableItem equipment || seed.SeedDesc is not { } desc)
+        {
+            return;
+        }
+        (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.ShowAlertPopup(
+            "SEED_DETACH_POPUP_TITLE",
+            "SEED_DETACH_POPUP_DESC",
+            "CONFIRM",
+            new AlertOptions
+            {
+                ConfirmCallback = _ => ConfirmDetach(equipment, seed, desc),
+                CancelStr = Localization.Get("CANCEL"),
+                NeedGold = desc.RemovePrice,
+            }
+        );
+    }
+
+    private bool ConfirmDetach(EquippableItem equipment, SeedItem seed, SeedItemDescriptor desc)
+    {
+        if (Account.Gold < desc.RemovePrice)
+        {
+            Say("NOT_ENOUGH_GOLD");
+            return false;
+        }
+        UserlogManager.Instance.SendToSyncUserlog(
+            false,
+            _ =>
+            {
+                Account.Inven.SendToPopSeed(
+                    equipment.Id,
+                    seed.Id,
+                    equipment.SeedItemIds.IndexOf(seed.Id),
+                    OnSuccess,
+                    OnFailure
+                );
+                View.DetachButton.SetActive(false);
+            }
+        );
+        return true;
+    }
+
+    /// <summary>A mount or a removal went through: the account holds the gold the server answered.</summary>
+    public void OnSuccess(JSONObjectT? respObj)
+    {
+        TakeTotals(respObj);
+        Sync();
+    }
+
+    private static void TakeTotals(JSONObjectT? answer)
+    {
+        if (answer is null)
+        {
+            return;
+        }
+        if (JsonHelper.GetIntField(answer, "gold", out var gold, false))
+        {
+            Account.Gold = gold;
+        }
+        if (JsonHelper.GetIntField(answer, "sd", out var sd, false))
+        {
+            Account.Sd = sd;
+        }
+    }
+
+    public void OnFailure(JSONObjectT? respObj) { }
+
+    /// <summary>With no seed at all the panels give way to the empty note and the seed stone alone.</summary>
+    public void NothingSeedSlot()
+    {
+        View.Selected.Root.SetActive(false);
+        View.Next.Root.SetActive(false);
+        View.EnhanceInfo.SetActive(false);
+        View.WorkshipInfo.SetActive(false);
+        View.NothingSeed.SetActive(true);
+        View.Model.Atlas = "kit";
+        View.Model.SpriteName = "lifestone_01";
+        View.Model.Node.SetActive(true);
+    }
+
+    public void OnDeviceOrientationChanged(CustomEvent evt)
+    {
+        var orientation = evt.Arguments.GetValueOrDefault("orientation") is int value ? value : 0;
+        if (Landscape.Contains(orientation))
+        {
+            SetupLandscapeLayout();
+        }
+        else
+        {
+            SetupPortraitLayout();
+        }
+    }
+
+    public void SetupPortraitLayout() => Node.LocalPosition = Vector3.Zero;
+
+    public void SetupLandscapeLayout() => Node.LocalPosition = Vector3.Zero;
+
+    /// <summary>The close control and the back key both tell the owner.</summary>
+    public void OnClose() => Close();
+
+    public override void Close()
+    {
+        if (_closing)
+        {
+            return;
+        }
+        View.Model.Node.SetActive(false);
+        _callback?.Invoke();
+        base.Close();
+    }
+
+    public override ItemSlotUI? GetNextSlot(ItemSlotUI? current) => null;
+
+    public override ItemSlotUI? GetPrevSlot(ItemSlotUI? current)
+    {
+        var index = current is null ? -1 : _slots.IndexOf(current);
+        for (var i = index - 1; i >= 0; i--)
+        {
+            if (CanSelectSlot(_slots[i], 1))
+            {
+                return _slots[i];
+            }
+        }
+        return current;
+    }
+}

@@ -1,0 +1,95 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Engine.Localisation;
+using Seedkeep.Frame;
+using Seedkeep.Server.Store;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Seeds;
+using static Seedkeep.Tables.Items.ItemDescriptor;
+
+namespace Seedkeep.Tests.Game.Seeds;
+
+/// <summary>
+/// The mist city's random craft makes a piece drawn by the server for the recipe's gold and materials, shows it in
+/// the reward list, and refuses with its reason once the materials are short.
+/// </summary>
+public sealed class RandomCraftPopupTests
+{
+    private const int Brick = 41004;
+
+    /// <summary>The mist forge as the stage's button opens it.</summary>
+    public static readonly ScreenVisit Visit = new("random-craft", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        session.Open<RandomCraftPopup>(Open);
+        yield return "mist-forge";
+    }
+
+    private static void Open(Seedkeep.Boot.Scenes.SceneManagerGame manager) =>
+        RandomCraftPopup.Open(
+            manager,
+            [100001],
+            "MIST_RANDOM_CRAFT",
+            "icon34",
+            "MISTCITY_CRAFT_POPUP_DESC",
+            RandomCraftPopup.RewardType.MISTCITY_EQUIP,
+            null
+        );
+
+    private static int Pieces(ScreenFixture screen) =>
+        screen.Run(() => VozPlayer.Instance.DefaultBag.Slots.Count(slot => slot.Item is EquippableItem));
+
+    [Fact]
+    public void A_drawn_piece_is_made_for_the_recipes_gold_and_materials_and_short_materials_are_refused()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "smith");
+        ServerItems.Give(
+            screen.Server,
+            "smith",
+            state => state.Gold = 1000,
+            new ServerItem
+            {
+                Slot = 12,
+                Location = ItemPlacement.NORMAL_BAG,
+                Type = "MA",
+                RecordId = Brick,
+                Count = 3,
+            }
+        );
+        screen.Reload();
+        var popup = screen.Open<RandomCraftPopup>(Open);
+        Assert.Single(screen.Run(() => popup.Tabs.ToList()));
+        Assert.Equal(2001, screen.Run(() => popup.SelectedCraft!.Id));
+        Assert.Equal("Mist Forge", screen.Text(popup, "Background/BG/title/label"));
+        var pieces = Pieces(screen);
+
+        var result = screen.Open<RewardResultPopup>(_ => screen.Click(popup, "Background/desc/confirmBtn"));
+        screen.Settle();
+        Assert.Equal(pieces + 1, Pieces(screen));
+        Assert.Equal(700, screen.Run(() => VozPlayer.Instance.Gold));
+        Assert.Equal(
+            1,
+            screen.Run(() =>
+            {
+                VozPlayer.Instance.HasItemLikeServer(Brick, ItemType.MATERIAL, 0, out var held, true);
+                return held;
+            })
+        );
+        screen.Run(() =>
+        {
+            result.Close();
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.True(screen.Shown(popup, "Background/desc/notConfirmBtn"));
+        screen.Click(popup, "Background/desc/notConfirmBtn");
+        Assert.Equal(screen.Run(() => Localization.Get("SEED_CRAFT_SYSMSG_LACKMATERIAL")), screen.Message());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        using var fresh = AccountGame.LogIn(screen.Server, "smith");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+}

@@ -1,0 +1,144 @@
+using Seedkeep.Account;
+using Seedkeep.Engine.Platform;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Screens;
+using Seedkeep.Tests.Support;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Seeds;
+
+namespace Seedkeep.Tests.Game.Seeds;
+
+/// <summary>
+/// The character screen's seed hero panel places owned heroes in the current set, whose passives go on the hero,
+/// keeps the locked places shut, switches sets, and sends the five sets once the panel is hidden after a change.
+/// </summary>
+public sealed class SeedHeroEquipInfoTests
+{
+    private const int Sprout = 1;
+    private const int Tidebud = 3;
+
+    /// <summary>The panel with two heroes met and the sprout placed.</summary>
+    public static readonly ScreenVisit Visit = new("seed-hero-sets", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        // The picture shows two heroes met, set on the device alone; the panel is left without a change to send.
+        VozPlayer.Instance.SeedHeroDic[Sprout].Setup(0, 4);
+        VozPlayer.Instance.SeedHeroDic[Tidebud].Setup(1, 2);
+        var popup = session.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
+        );
+        popup.OnClickModeTab(popup.Node.Find("Background/kindTab/seedTab")!);
+        var panel = popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!;
+        panel.OnClickScrollSlot(panel.Rows[0]);
+        session.Step(2);
+        yield return "chosen";
+    }
+
+    private static ScreenFixture Keeper(string platformId)
+    {
+        var screen = ScreenFixture.SignedIn(platformId: platformId);
+        ServerItems.Give(
+            screen.Server,
+            platformId,
+            state =>
+            {
+                state.SeedHeroes[Sprout] = new() { AdvanceLv = 0, Level = 2 };
+                state.SeedHeroes[Tidebud] = new() { AdvanceLv = 0, Level = 1 };
+            }
+        );
+        screen.Reload();
+        return screen;
+    }
+
+    private static List<int> Set(ScreenFixture screen, int set) =>
+        screen.Run(() => VozPlayer.Instance.SeedHeroEquipDic[set].ToList());
+
+    [Fact]
+    public void Heroes_are_placed_moved_and_taken_out_of_the_set_and_the_sets_reach_a_fresh_login()
+    {
+        using var screen = Keeper("placer");
+        var popup = screen.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
+        );
+        screen.Click(popup, "Background/kindTab/seedTab");
+        var panel = screen.Run(() => popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!);
+        var rows = screen.Run(() => panel.Rows.ToList());
+        Assert.Equal([Sprout, Tidebud], screen.Run(() => rows.Select(row => row.Hero!.Desc.Id).ToList()));
+        // A keeper at level 1 has the fourth and fifth places locked.
+        var places = screen.Run(() => panel.EquipSlots.ToList());
+        Assert.Equal(
+            [true, true, true, false, false],
+            screen.Run(() => places.Select(place => place.IsEnable).ToList())
+        );
+        Assert.Equal("Lv.60", screen.Run(() => places[4].View.DisableLabel.Text));
+
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(rows[0]);
+            panel.OnClickEquipSlot(panel.EquipSlots[2]);
+            return 0;
+        });
+        Assert.Equal([-1, -1, Sprout, -1, -1], Set(screen, 0));
+        var sprout = screen.Run(() => VozPlayer.Instance.SeedHeroDic[Sprout]);
+        // Placed, its passives act on the hero's actors at once.
+        Assert.All(
+            screen.Run(() => VozPlayer.Instance.Current!.Instances.ToList()),
+            actor =>
+                Assert.All(
+                    screen.Run(() => sprout.GetPassives().ToList()),
+                    passive => Assert.Contains(passive, actor.PassiveList)
+                )
+        );
+        // The sprout moves to the first place; the tidebud takes its old one; a locked place ignores the tap.
+        screen.Run(() =>
+        {
+            panel.OnClickEquipSlot(panel.EquipSlots[0]);
+            panel.OnClickScrollSlot(panel.Rows[1]);
+            panel.OnClickEquipSlot(panel.EquipSlots[2]);
+            panel.EquipSlots[3].OnClickSlot();
+            return 0;
+        });
+        Assert.Equal([Sprout, -1, Tidebud, -1, -1], Set(screen, 0));
+        Assert.True(screen.Run(() => panel.Changed));
+
+        // Hiding the panel sends the five sets; switching sets is kept on the device.
+        screen.Click(popup, "Background/kindTab/characterTab");
+        screen.Settle();
+        Assert.False(screen.Run(() => panel.Changed));
+        using (var fresh = AccountGame.LogIn(screen.Server, "placer"))
+        {
+            Assert.Equal(
+                [Sprout, -1, Tidebud, -1, -1],
+                fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[0].ToList())
+            );
+        }
+    }
+
+    [Fact]
+    public void A_set_switch_takes_the_old_set_off_puts_the_new_one_on_and_is_kept_in_the_setting()
+    {
+        using var screen = Keeper("switcher");
+        var popup = screen.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
+        );
+        screen.Click(popup, "Background/kindTab/seedTab");
+        var panel = screen.Run(() => popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[0]);
+            panel.OnClickEquipSlot(panel.EquipSlots[0]);
+            return 0;
+        });
+        screen.Click(panel, "BG/Sets/Slot3");
+        Assert.Equal(2, screen.Run(() => VozPlayer.Instance.SeedHeroEquipSet));
+        Assert.Equal(2, screen.Run(() => Preferences.Current.GetInt(SeedHeroEquipInfo.SetSetting, 0)));
+        Assert.Equal([Sprout, -1, -1, -1, -1], Set(screen, 0));
+        Assert.All(
+            screen.Run(() => panel.EquipSlots.Select(place => place.SeedHeroId).ToList()),
+            id => Assert.Equal(-1, id)
+        );
+        screen.Click(panel, "BG/Sets/Slot1");
+        Assert.Equal(Sprout, screen.Run(() => panel.EquipSlots[0].SeedHeroId));
+    }
+}
