@@ -120,6 +120,7 @@ public sealed class DesktopInput
         {
             MouseButton.Left => PointerButton.Primary,
             MouseButton.Right => PointerButton.Secondary,
+            MouseButton.Middle => PointerButton.Middle,
             _ => null,
         };
 

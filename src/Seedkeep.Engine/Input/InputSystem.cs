@@ -14,10 +14,10 @@ public sealed partial class InputSystem
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
     private readonly HashSet<Key> _edgedKeys = [];
-    private readonly bool[] _buttonEdged = new bool[2];
-    private readonly bool[] _buttonHeld = new bool[2];
-    private readonly bool[] _buttonPressed = new bool[2];
-    private readonly bool[] _buttonReleased = new bool[2];
+    private readonly bool[] _buttonEdged = new bool[3];
+    private readonly bool[] _buttonHeld = new bool[3];
+    private readonly bool[] _buttonPressed = new bool[3];
+    private readonly bool[] _buttonReleased = new bool[3];
     private readonly System.Text.StringBuilder _typed = new();
     private Func<DeviceEvent, bool>? _take;
 

@@ -5,4 +5,7 @@ public enum PointerButton
 {
     Primary,
     Secondary,
+
+    /// <summary>The wheel's button, which the editors pan with.</summary>
+    Middle,
 }

@@ -48,6 +48,7 @@ public partial class TableManager
     public blockFindDataDescriptor? BlockFind => _blockFind;
     public OrderedDictionary<int, OrderedDictionary<int, MapDescripter>>? Maps => _maps;
     public List<MapSetCategory>? MapCategories => _mapCategories;
+
     public OrderedDictionary<int, mapToolDescriptor>? MapTool => _mapTool;
     public OrderedDictionary<string, NpcDescriptor>? NpcData => _npcData;
     public OrderedDictionary<int, OrderedDictionary<int, ManageLevelDescriptor>>? ManageLevelData => _manageLevelData;

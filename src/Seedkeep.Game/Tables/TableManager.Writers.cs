@@ -3,6 +3,8 @@ using System.Text;
 using Seedkeep.Actors;
 using Seedkeep.Frame.Text;
 using Seedkeep.Tables.Blocks;
+using Seedkeep.Tables.Core;
+using Seedkeep.Tables.Maps;
 
 namespace Seedkeep.Tables;
 
@@ -12,32 +14,46 @@ namespace Seedkeep.Tables;
 /// </summary>
 public sealed partial class TableManager
 {
-    /// <summary>Writes every map set to <paramref name="path"/>, placements by ascending id.</summary>
+    /// <summary>
+    /// Writes every map set to <paramref name="path"/>, placements by ascending id. Sets that read the same as the
+    /// file already there keep their own text.
+    /// </summary>
     public bool SaveMapDataXml(string path)
     {
         var root = new XmlElement("mapData");
         foreach (var (setId, placements) in _maps ?? [])
         {
-            var set = root.AddChild("set")
-                .SetAttribute("setId", Number(setId))
-                .SetAttribute("category", Number(findMapCategoryId(setId)));
-            foreach (var placement in placements.Values.OrderBy(placement => placement.Id))
-            {
-                set.AddChild("block")
-                    .SetAttribute("id", Number(placement.Id))
-                    .SetAttribute("blockId", Number(placement.BlockId))
-                    .SetAttribute("blockCollisionId", Number(placement.CollisionId))
-                    .SetAttribute("category", StringHelper.MakeListString(placement.Category, ';'))
-                    .SetAttribute("type", placement.Type.ToString())
-                    .SetAttribute("wayType", placement.WayType)
-                    .SetAttribute("rotate", Number(placement.Rotate))
-                    .SetAttribute("px", Number(placement.Px))
-                    .SetAttribute("py", Number(placement.Py))
-                    .SetAttribute("pz", Number(placement.Pz));
-            }
+            root.AddChild(WriteMapSet(setId, findMapCategoryId(setId), placements));
         }
-        Save(root, path);
+        Save(root, path, "setId", RewriteMapSet);
         return true;
+    }
+
+    private static XmlElement WriteMapSet(int setId, int category, OrderedDictionary<int, MapDescripter> placements)
+    {
+        var set = new XmlElement("set").SetAttribute("setId", Number(setId)).SetAttribute("category", Number(category));
+        foreach (var placement in placements.Values.OrderBy(placement => placement.Id))
+        {
+            set.AddChild("block")
+                .SetAttribute("id", Number(placement.Id))
+                .SetAttribute("blockId", Number(placement.BlockId))
+                .SetAttribute("blockCollisionId", Number(placement.CollisionId))
+                .SetAttribute("category", StringHelper.MakeListString(placement.Category, ';'))
+                .SetAttribute("type", placement.Type.ToString())
+                .SetAttribute("wayType", placement.WayType)
+                .SetAttribute("rotate", Number(placement.Rotate))
+                .SetAttribute("px", Number(placement.Px))
+                .SetAttribute("py", Number(placement.Py))
+                .SetAttribute("pz", Number(placement.Pz));
+        }
+        return set;
+    }
+
+    private static string? RewriteMapSet(string element)
+    {
+        var set = XmlElement.Parse(element);
+        var (setId, placements) = MapDescripter.Parse("<mapData>" + element + "</mapData>").Single();
+        return WriteMapSet(setId, XMLHelper.ParseInt(set, "category", 0), placements).ToXml();
     }
 
     /// <summary>Writes the templates of one dungeon; false, with nothing written, when it has none in the tables.</summary>
@@ -50,32 +66,43 @@ public sealed partial class TableManager
         var root = new XmlElement("root");
         foreach (var blockId in templates.Keys.Order())
         {
-            var template = GetBlockTemplate(dungeonId, blockId)!;
-            var element = root.AddChild("template").SetAttribute("block_id", Number(blockId));
-            WriteSection(element.AddChild("prop_template"), "props", template.Props, p => p.Props, WriteProp);
-            var units = element
-                .AddChild("unit_template")
-                .SetAttribute("spawnType", template.InitSpawnUnitType.ToString())
-                .SetAttribute("spawnOption", template.InitSpawnUnitOption.ToString());
-            WriteSection(units, "units", template.Units, u => u.Units, WriteUnit);
-            WriteSection(
-                element.AddChild("treasure_template"),
-                "treasures",
-                template.Treasures,
-                t => t.Treasures,
-                Placed("treasure")
-            );
-            WriteSection(
-                element.AddChild("gimmick_template"),
-                "gimmicks",
-                template.Gimmicks,
-                g => g.Gimmicks,
-                Placed("gimmick")
-            );
-            WriteSection(element.AddChild("item_template"), "items", template.Items, i => i.Items, WriteItem);
+            root.AddChild(WriteBlockTemplate(blockId, GetBlockTemplate(dungeonId, blockId)!));
         }
-        Save(root, path);
+        Save(root, path, "block_id", RewriteBlockTemplate);
         return true;
+    }
+
+    private static string? RewriteBlockTemplate(string element)
+    {
+        var (blockId, template) = BlockTemplateDescriptor.Parse("<root>" + element + "</root>").Single();
+        return WriteBlockTemplate(blockId, template).ToXml();
+    }
+
+    private static XmlElement WriteBlockTemplate(int blockId, BlockTemplateDescriptor template)
+    {
+        var element = new XmlElement("template").SetAttribute("block_id", Number(blockId));
+        WriteSection(element.AddChild("prop_template"), "props", template.Props, p => p.Props, WriteProp);
+        var units = element
+            .AddChild("unit_template")
+            .SetAttribute("spawnType", template.InitSpawnUnitType.ToString())
+            .SetAttribute("spawnOption", template.InitSpawnUnitOption.ToString());
+        WriteSection(units, "units", template.Units, u => u.Units, WriteUnit);
+        WriteSection(
+            element.AddChild("treasure_template"),
+            "treasures",
+            template.Treasures,
+            t => t.Treasures,
+            Placed("treasure")
+        );
+        WriteSection(
+            element.AddChild("gimmick_template"),
+            "gimmicks",
+            template.Gimmicks,
+            g => g.Gimmicks,
+            Placed("gimmick")
+        );
+        WriteSection(element.AddChild("item_template"), "items", template.Items, i => i.Items, WriteItem);
+        return element;
     }
 
     private static void WriteSection<T>(
@@ -175,6 +202,25 @@ public sealed partial class TableManager
 
     private static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
-    private static void Save(XmlElement root, string path) =>
-        File.WriteAllText(path, root.ToXml(), new UTF8Encoding(false));
+    /// <summary>
+    /// Replaces the file, keeping the text of every element under the root that reads as before (see
+    /// <see cref="XmlSourceMerge"/>). A source that does not read is written over whole.
+    /// </summary>
+    private static void Save(XmlElement root, string path, string keyAttribute, Func<string, string?> rewrite)
+    {
+        var source = File.Exists(path) ? File.ReadAllText(path) : null;
+        string Reread(string element)
+        {
+            try
+            {
+                return rewrite(element) ?? "";
+            }
+            catch (Exception fault)
+                when (fault is TableLoadException or TableDataException or XmlFormatException or FormatException)
+            {
+                return "";
+            }
+        }
+        File.WriteAllText(path, XmlSourceMerge.Merge(source, root, keyAttribute, Reread), new UTF8Encoding(false));
+    }
 }

@@ -58,6 +58,10 @@ public static class TourVisits
             new(Content.PlaceScene.Pub, Content.PlaceScene.PubScene, Sizes),
             new(Content.SluicePuzzleScene.Sluice, Content.SluicePuzzleScene.SluiceScene, Sizes),
             new(Content.SluicePuzzleScene.SlagBin, Content.SluicePuzzleScene.SlagBinScene, Sizes),
+            .. InEachLanguage(
+                Game.Tools.Editors.MapEditorTourScene.Name,
+                language => new Game.Tools.Editors.MapEditorTourScene(language)
+            ),
             .. ScreenVisits.All.SelectMany(visit => visit.Tours(Sizes)),
             .. Game.Tools.Scenes.ToolTours.All(Sizes),
             .. new[] { 101, 102, 103 }.Select(spot => new TourVisit(

@@ -1,11 +1,17 @@
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Maps;
+using Seedkeep.Tables.Skills;
 
 namespace Seedkeep.Tools.Lists;
 
-/// <summary>An entry of an editor's item list: a dungeon or a palette icon, with a check mark while selected.</summary>
+/// <summary>
+/// An entry of an editor's item list: a dungeon, a palette icon, an actor or item record of the room editors'
+/// palette, or a skill, with a check mark while selected. Owners tell the kind by which record is set.
+/// </summary>
 public sealed class MapEditorItemSlotUI : Component
 {
     public const string TemplatePath = "Prefab/UI/MapEditorItemSlot";
@@ -46,6 +52,39 @@ public sealed class MapEditorItemSlotUI : Component
         WorldMapObject = icon;
         _callback = callback;
         View.Label.Text = icon.Name;
+        SetSelectIcon(false);
+    }
+
+    /// <summary>The actor record of an entry of the room editors' palette.</summary>
+    public ActorDescriptor? Desc { get; private set; }
+
+    /// <summary>The item record of an entry of the room editors' item tab.</summary>
+    public ItemDescriptor? ItemDesc { get; private set; }
+
+    /// <summary>The skill of an entry of a skill list.</summary>
+    public SkillDescriptor? Skilldesc { get; private set; }
+
+    public void Setup(ActorDescriptor desc, OnClickCallback callback)
+    {
+        Desc = desc;
+        _callback = callback;
+        View.Label.Text = desc.Name;
+        SetSelectIcon(false);
+    }
+
+    public void SetupItem(ItemDescriptor item, OnClickCallback callback)
+    {
+        ItemDesc = item;
+        _callback = callback;
+        View.Label.Text = item.Name;
+        SetSelectIcon(false);
+    }
+
+    public void SetupSkill(SkillDescriptor skill, OnClickCallback callback)
+    {
+        Skilldesc = skill;
+        _callback = callback;
+        View.Label.Text = skill.Name;
         SetSelectIcon(false);
     }
 

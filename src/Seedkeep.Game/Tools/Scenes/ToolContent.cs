@@ -15,8 +15,11 @@ public static class ToolContent
     {
         get
         {
-            var settings = Runtime.Current.Options.Settings;
-            var folder = settings.TryGetValue(FolderSetting, out var given) && given.Length > 0 ? given : DefaultFolder;
+            var options = Runtime.Current.Options;
+            var folder =
+                options.Settings.TryGetValue(FolderSetting, out var given) && given.Length > 0 ? given
+                : options.DefaultSettings.TryGetValue(FolderSetting, out var shipped) && shipped.Length > 0 ? shipped
+                : DefaultFolder;
             return folder.Replace('\\', '/').TrimEnd('/');
         }
     }

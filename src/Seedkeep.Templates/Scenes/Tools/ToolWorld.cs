@@ -4,6 +4,8 @@ using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Templates.Screens.Boot;
 using Seedkeep.Templates.Screens.Frame;
+using Seedkeep.Templates.Screens.Tools;
+using Seedkeep.Tools.Editors;
 using Seedkeep.Tools.Scenes;
 
 namespace Seedkeep.Templates.Scenes.Tools;
@@ -51,6 +53,7 @@ public static class ToolWorld
     private static Node SceneObject(ToolScene tool) =>
         tool.SceneObject switch
         {
+            "MapEditor" => new Node(tool.SceneObject) { new MapEditorNormal() },
             "WorldMapEditor" => new Node(tool.SceneObject) { new Seedkeep.Tools.WorldMap.WorldMapEditor() },
             "ModelViewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.ModelViewer() },
             "Viewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.Viewer() },
@@ -78,7 +81,8 @@ public static class ToolWorld
     private static Node? ToolUI(Node scene) =>
         scene.GetComponent<Seedkeep.Tools.WorldMap.WorldMapEditor>() is { } editor
             ? Screens.Tools.WorldMapEditorTemplates.Build(editor)
-            : null;
+        : scene.GetComponent<MapEditorNormal>() is { } rooms ? MapEditorTemplates.MapEditorUI(rooms)
+        : null;
 
     private static Node Hidden(Node node)
     {

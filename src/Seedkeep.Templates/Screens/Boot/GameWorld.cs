@@ -85,6 +85,7 @@ public static class GameWorld
         Tools.ToolTemplates.AddTo(resources);
         Tools.ViewerTemplates.AddTo(resources);
         Tools.WorldMapEditorTemplates.AddTo(resources);
+        Tools.MapEditorTemplates.AddTo(resources);
     }
 
     /// <summary>The game's own sounds and tunes beside the engine's.</summary>

@@ -1,0 +1,171 @@
+using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Templates.Kit;
+using Seedkeep.Tools.Editors;
+using Seedkeep.Tools.Lists;
+using static Seedkeep.Templates.Kit.Ui;
+
+namespace Seedkeep.Templates.Screens.Tools;
+
+/// <summary>The room editor's interface and the list entries the tools share.</summary>
+public static class MapEditorTemplates
+{
+    private const float SideWidth = 296;
+    private const float EntryWidth = 136;
+    private const float EntryHeight = 40;
+    private const float DungeonListWidth = 640;
+    private const float DungeonCell = 192;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(MapEditorFloorButton.TemplatePath, FloorButton);
+        resources.AddTemplate(MapEditorTemplateSlotUI.TemplatePath, TemplateSlot);
+    }
+
+    private static Node Entry(string name, Component widget, Action click, string labelName, bool marked)
+    {
+        var entry = new Node(name) { Sliced("button_secondary", EntryWidth, EntryHeight, 2) };
+        entry.Add(widget);
+        Clickable(entry, "button_secondary", EntryWidth, EntryHeight, click);
+        entry.Add(new Node(labelName) { Text(null, Look.SmallSize, depth: 4) });
+        if (marked)
+        {
+            var mark = entry.Add(new Node("CheckIcon") { Icon("sparkle", 24, 5) });
+            mark.LocalPosition = new(EntryWidth / 2 - 16, 0, 0);
+            mark.SetActive(false);
+        }
+        return entry;
+    }
+
+    public static Node FloorButton()
+    {
+        var button = new MapEditorFloorButton();
+        var entry = Entry("MapEditorFloorButton", button, button.OnClickBtn, "Label", marked: false);
+        var select = entry.Add(new Node("Select") { Sliced("tab_selected", EntryWidth + 8, EntryHeight + 8, 1) });
+        select.SetActive(false);
+        return entry;
+    }
+
+    public static Node TemplateSlot()
+    {
+        var slot = new MapEditorTemplateSlotUI();
+        return Entry("MapEditorTemplateSlot", slot, slot.OnClick, "Label", marked: true);
+    }
+
+    private static Node Placed(this Node node, float x, float y)
+    {
+        node.LocalPosition = new(x, y, 0);
+        return node;
+    }
+
+    private static Node EntryGrid(int perLine, float width = EntryWidth, float height = EntryHeight) =>
+        new("Grid")
+        {
+            new Grid
+            {
+                CellWidth = width + Look.Grid,
+                CellHeight = height + Look.Grid,
+                MaxPerLine = perLine,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Top,
+            },
+        };
+
+    private static Node Label(string name, float x, float y, float size = Look.SmallSize) =>
+        new Node(name) { Text(null, size) }.Placed(x, y);
+
+    private static Node Side(string name, float x, float height) =>
+        new Node(name)
+        {
+            Sliced("window", SideWidth, height, 0),
+            new UiCollider { Size = new(SideWidth, height) },
+        }.Placed(x, 0);
+
+    /// <summary>
+    /// The editor's panels: on the left the dungeon, mode, level, floor and room choice; on the right the palette
+    /// with its five tabs; along the bottom the view buttons and the save.
+    /// </summary>
+    public static Node MapEditorUI(MapEditorNormal editor)
+    {
+        var ui = new Node("MapEditorUI") { new Panel { Depth = 1 } };
+        var left = ui.Add(Side("Choice", -480, 688));
+        left.Add(Label("TemplateFileLabel", 0, 320, Look.BodySize));
+        left.Add(SecondaryButton("DungeonButton", "EDITOR_DUNGEON", editor.OnClickDungenComboBtn2, 264).Placed(0, 272));
+        left.Add(
+            SecondaryButton("NormalModeBtn", "EDITOR_MODE_NORMAL", editor.OnClickNormalModeBtn, 84).Placed(-90, 208)
+        );
+        left.Add(
+            SecondaryButton("DefaultModeBtn", "EDITOR_MODE_DEFAULT", editor.OnClickDefaultModeBtn, 84).Placed(0, 208)
+        );
+        left.Add(SecondaryButton("RoadModeBtn", "EDITOR_MODE_ROAD", editor.OnClickRoadModeBtn, 84).Placed(90, 208));
+        var level = left.Add(new Node("SectionCombo").Placed(0, 144));
+        level.Add(SecondaryButton("LeftLevelBtn", "EDITOR_PREVIOUS", editor.OlClickLeftLevelBtn, 64).Placed(-100, 0));
+        level.Add(new Node("Caption") { Text("EDITOR_LEVEL", Look.SmallSize) }.Placed(-24, 0));
+        level.Add(Label("Label", 36, 0, Look.BodySize));
+        level.Add(SecondaryButton("RightLevelBtn", "EDITOR_NEXT", editor.OnClickRightLevelBtn, 64).Placed(100, 0));
+        var floors = left.Add(new Node("Floors").Placed(0, 96));
+        floors.Add(EntryGrid(2).Placed(0, 0));
+        var room = left.Add(new Node("RoomInfo").Placed(0, -104));
+        room.Add(SecondaryButton("LeftRoomBtn", "EDITOR_PREVIOUS", editor.OnClickLeftRoomBtn, 64).Placed(-100, 0));
+        room.Add(new Node("Caption") { Text("EDITOR_ENTRY", Look.SmallSize) }.Placed(-24, 0));
+        room.Add(Label("RoomId", 36, 0, Look.BodySize));
+        room.Add(SecondaryButton("RightRoomBtn", "EDITOR_NEXT", editor.OnClickRightRoomBtn, 64).Placed(100, 0));
+        left.Add(SecondaryButton("PlusBtn", "EDITOR_NEW_ENTRY", editor.onClickPlusBtn, 264).Placed(0, -168));
+        var items = left.Add(new Node("RoadItemInfo").Placed(0, -232));
+        items.Add(
+            SecondaryButton("LeftSubBtn", "EDITOR_PREVIOUS", editor.OnClickLeftSubCategoryBtn, 64).Placed(-100, 0)
+        );
+        items.Add(new Node("Caption") { Text("EDITOR_ITEM_ENTRY", Look.SmallSize) }.Placed(-24, 0));
+        items.Add(Label("CategoryId", 36, 0, Look.BodySize));
+        items.Add(SecondaryButton("RightSubBtn", "EDITOR_NEXT", editor.OnClickRightSubCategoryBtn, 64).Placed(100, 0));
+        left.Add(SecondaryButton("SubPlusBtn", "EDITOR_NEW_ITEM_ENTRY", editor.onClickSubPlusBtn, 264).Placed(0, -288));
+        left.Add(
+            SecondaryButton("RoadChangeBtn", "EDITOR_ROAD_CHANGE", editor.OnClickRoadChangeButton, 264)
+                .Placed(0, -288 + 0)
+        );
+
+        var right = ui.Add(Side("ObjList", 480, 688));
+        (string Name, string Key, Action Click)[] tabs =
+        [
+            ("PropObjBtn", "EDITOR_TAB_PROP", editor.OnClickPropObjButton),
+            ("UnitObjBtn", "EDITOR_TAB_UNIT", editor.OnClickUnitObjButton),
+            ("TrObjBtn", "EDITOR_TAB_TREASURE", editor.OnClickTrObjButton),
+            ("GimmickObjBtn", "EDITOR_TAB_GIMMICK", editor.OnClickGimmickObjButton),
+            ("ItemObjBtn", "EDITOR_TAB_ITEM", editor.OnClickItemObjButton),
+        ];
+        for (var index = 0; index < tabs.Length; index++)
+        {
+            var (name, key, click) = tabs[index];
+            right.Add(SecondaryButton(name, key, click, 84).Placed(-90 + index % 3 * 90, 312 - index / 3 * 64));
+        }
+        var palette = right.Add(new Node("Scroll View").Placed(0, 176));
+        // The shared palette entry is a full row wide.
+        palette.Add(EntryGrid(1, SideWidth - 5 * Look.Grid, 48));
+        right.Add(Label("SelectedActorLabel", 0, -260, Look.BodySize));
+        right.Add(Label("SelectedActorCoordLabel", 0, -296));
+
+        var bottom = ui.Add(new Node("ViewButtons").Placed(0, -312));
+        bottom.Add(
+            SecondaryButton("RotationButton", "EDITOR_ROTATE", editor.OnClickRotationButton, 144).Placed(-240, 0)
+        );
+        bottom.Add(SecondaryButton("HideButton", "EDITOR_HIDE", editor.OnClickHideButton, 144).Placed(-80, 0));
+        bottom.Add(SecondaryButton("GridButton", "EDITOR_GRID", editor.OnClickGridButton, 144).Placed(80, 0));
+        bottom.Add(PrimaryButton("SaveButton", "EDITOR_SAVE", editor.OnClickSaveButton, 144).Placed(240, 0));
+        ui.Add(Label("TileCoordLabel", 0, 320, Look.BodySize));
+
+        // The dungeon list opens over the view, in a panel of its own above the others.
+        var dungeons = ui.Add(new Node("DungeonList") { new Panel { Depth = 2 } });
+        var list = dungeons.Add(
+            new Node("Scroll View")
+            {
+                Sliced("window", DungeonListWidth, 480, 0),
+                new UiCollider { Size = new(DungeonListWidth, 480) },
+            }
+        );
+        // The shared drop-list entry is a small button under a long name: three names to a row.
+        list.Add(EntryGrid(3, DungeonCell, 48).Placed(0, 200));
+        return ui;
+    }
+}

@@ -1,0 +1,169 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Blocks;
+using Seedkeep.Templates.Scenes.Tools;
+using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Support;
+using Seedkeep.Tools.Editors;
+using Seedkeep.Tools.Scenes;
+
+namespace Seedkeep.Tests.Game.Tools.Editors;
+
+public sealed class MapEditorNormalTests
+{
+    private const int Torch = 100300001; // one of the fixed props clicks leave alone
+    private const int Crate = 100300303; // a barrel
+    private const int Chest = 120000251;
+    private const int Slime = 100001;
+    private const int Lever = 300001;
+
+    /// <summary>The room editor in its tool scene, saving into a copy of the shipped templates.</summary>
+    private static (TestGame Game, MapEditorNormal Editor, string Folder) Start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "editor-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "tables"));
+        var game = TestGame.Start(b =>
+        {
+            b.AllowMiss(MissKind.Resource);
+            b.Settings[ToolContent.FolderSetting] = folder;
+        });
+        GameWorld.AddContent();
+        var manager = ToolWorld.Start(ToolScenes.Find("map-editor")!);
+        game.WaitUntil(() => manager.State?.ActiveStateName == "MapEditor", what: "the map editor");
+        game.Step(2);
+        var root = game.Tree.Find(SceneManagerBase.GameRootName, includeHidden: true)!;
+        var editor = root.Find("MapEditor")!.GetComponent<MapEditorNormal>()!;
+        return (game, editor, folder);
+    }
+
+    private static BlockTemplateDescriptor Reread(string folder, int templateId, int blockId) =>
+        BlockTemplateDescriptor.Parse(
+            File.ReadAllText(Path.Combine(folder, "tables", $"blockTemplate_{templateId}.xml"))
+        )[blockId];
+
+    [Fact]
+    public void A_room_shows_its_block_and_takes_a_prop_a_unit_and_a_gimmick_placed_turned_removed_and_saved()
+    {
+        var (game, editor, folder) = Start();
+        using var _ = game;
+        var dungeon = MapEditorNormal.DungeonChoices().First(d => d.Id == 100);
+        var ui = game.Tree.Find(SceneManagerBase.UIRootName, includeHidden: true)!.Probe("MapEditorUI")!;
+        Assert.True(ui.ActiveInHierarchy, "the editor's interface is shown");
+        editor.OnDungeonComboChagned(dungeon);
+
+        Assert.Equal(["1;1", "2;2"], editor.RoomInfos);
+        Assert.Equal(11001, editor.PropCategoryId);
+        Assert.NotNull(editor.CurrentTemplate);
+        Assert.Equal(1, editor.CurrentTemplate!.Id);
+
+        editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, Crate);
+        var crate = editor.PlaceOrTurn(3, 4)!;
+        Assert.Equal(Actor.Direction.BOTTOM, crate.Dir);
+        Assert.Same(crate, editor.PlaceOrTurn(3, 4));
+        Assert.Equal(Actor.Direction.BOTTOM_LEFT, crate.Dir);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        var slime = editor.PlaceOrTurn(5, 5)!;
+        Assert.Equal(ActorTeam.ENEMY, slime.Team);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.GIMMICK, Lever);
+        editor.PlaceOrTurn(6, 6);
+        editor.PlaceOrTurn(7, 7);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, Crate);
+        // A click on a taken cell turns what stands there, whatever is chosen to place.
+        Assert.Same(slime, editor.PlaceOrTurn(5, 5));
+        Assert.Equal(Actor.Direction.BOTTOM_LEFT, slime.Dir);
+        Assert.True(editor.RemoveAt(5, 5));
+        Assert.Empty(editor.Units);
+        Assert.False(editor.RemoveAt(5, 5));
+        Assert.True(editor.RemoveAt(7, 7));
+        Assert.False(editor.RemoveAt(9, 9));
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        editor.PlaceOrTurn(8, 2);
+
+        editor.OnClickSaveButton();
+
+        var saved = Reread(folder, 51, 1);
+        var props = saved.Props[11001];
+        Assert.Equal([11001], props.Category);
+        Assert.Equal((Crate, 3, 4, Actor.Direction.BOTTOM_LEFT), Single(props.Props));
+        var unit = saved.Units[11001].Units.Single();
+        Assert.Equal((Slime, 8, 2, ActorTeam.ENEMY, 0), (unit.Id, unit.x, unit.y, unit.Team, unit.uid));
+        Assert.Equal((Lever, 6, 6, Actor.Direction.BOTTOM), Single(saved.Gimmicks[11001].Gimmicks));
+        // The room's own shipped entries are untouched.
+        Assert.Equal(16, saved.Props[1].Props.Count);
+        Assert.Empty(saved.Treasures[11001].Treasures);
+    }
+
+    private static (int, int, int, Actor.Direction) Single(List<ActorLocation> locations)
+    {
+        var location = Assert.Single(locations);
+        return (location.Id, location.x, location.y, location.Dir);
+    }
+
+    [Fact]
+    public void Loaded_actors_go_back_to_their_own_entries_with_every_stored_value()
+    {
+        var (game, editor, folder) = Start();
+        using var _ = game;
+        var tables = TableManager.Instance;
+        tables.LoadBlockTemplateXml(51, false);
+        var block = tables.GetBlockTemplate(51, 2)!;
+        var units = new BlockUnitTemplateDescriptor { Id = 4, Category = [11002] };
+        units.Units.Add(
+            new ActorLocation
+            {
+                Id = Slime,
+                x = 2,
+                y = 3,
+                uid = 7,
+                initSpawnGroup = "B",
+                adjAtk = 1.5f,
+                adjExp = 2,
+                aiSetId = 12,
+                Team = ActorTeam.ENEMY,
+            }
+        );
+        block.Units.Add(4, units);
+        var fixedProps = new BlockPropTemplateDescriptor { Id = 9, Category = [11002] };
+        fixedProps.Props.Add(
+            new ActorLocation
+            {
+                Id = Torch,
+                x = 1,
+                y = 1,
+            }
+        );
+        block.Props.Add(9, fixedProps);
+        editor.OnDungeonComboChagned(MapEditorNormal.DungeonChoices().First(d => d.Id == 100));
+        editor.OnClickRightRoomBtn();
+        Assert.Equal(1, editor.RoomIndex);
+        Assert.Equal((9, 4), (editor.CurrentTemplateIds.Prop, editor.CurrentTemplateIds.Unit));
+        var loaded = Assert.Single(editor.Units);
+        Assert.Equal(7, loaded.Id);
+
+        // A click on the fixed torch neither turns nor removes it: a crate is placed beside it.
+        editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, Crate);
+        Assert.NotEqual(Torch, editor.PlaceOrTurn(1, 1)!.Desc!.Id);
+        editor.RemoveAt(1, 1);
+        Assert.False(editor.RemoveAt(1, 1));
+        Assert.Same(loaded, editor.PlaceOrTurn(2, 3));
+        // Another room lets go of this one only after writing it back.
+        editor.OnClickLeftRoomBtn();
+        editor.OnClickNormalModeBtn();
+        Assert.Equal((0, 0), (editor.CurrentTemplateIds.Prop, editor.CurrentTemplateIds.Unit));
+        Assert.Null(editor.CurrentTemplate);
+        editor.Save();
+        editor.OnDungeonComboChagned(MapEditorNormal.DungeonChoices().First(d => d.Id == 101));
+
+        var saved = Reread(folder, 51, 2);
+        var unit = saved.Units[4].Units.Single();
+        Assert.Equal(
+            (7, "B", 1.5f, 2f, 12, Actor.Direction.BOTTOM_LEFT),
+            (unit.uid, unit.initSpawnGroup, unit.adjAtk, unit.adjExp, unit.aiSetId, unit.Dir)
+        );
+        Assert.Equal([Torch], saved.Props[9].Props.Select(p => p.Id));
+    }
+}
