@@ -204,39 +204,10 @@ public partial class InventoryPopup
     }
 
     /// <summary>Enters drop mode, asks to drop the picks, or leaves when nothing is picked.</summary>
-    public void OnClickDropButton()
-    {
-        if (!_multiSelectMode)
-        {
-            // A selection left behind by a refused sale must not ride along into a drop.
-            _multiSelectDict.Clear();
-            SetMultiDropMode(true);
-            Sync();
-            return;
-        }
-        if (_multiSelectDict.Count == 0)
-        {
-            SetMultiDropMode(false);
-            Sync();
-            return;
-        }
-        var (rarity, spinel) = Warnings();
-        _manager?.ShowItemMultiSellPopup(DropSelectedSlots, 0, true, rarity, spinel);
-    }
+    public void OnClickDropButton() => PressDrop(SetMultiDropMode, DropSelectedSlots);
 
     /// <summary>Drops the picks at once; the server learns of them from the action log.</summary>
-    public void DropSelectedSlots()
-    {
-        if (_multiSelectDict.Count == 0)
-        {
-            return;
-        }
-        SlotSale.DropMany(_multiSelectDict);
-        _multiSelectDict.Clear();
-        SetMultiDropMode(false);
-        ForgetSelection();
-        Sync();
-    }
+    public void DropSelectedSlots() => DropPicks(SetMultiDropMode, ForgetSelection);
 
     /// <summary>Sorts every bag of both states and merges stacks, at most once a minute.</summary>
     public void SortItemSlots() =>

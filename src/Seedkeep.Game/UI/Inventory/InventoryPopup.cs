@@ -23,7 +23,7 @@ public partial class InventoryPopup : SlotManagerPopup
     public const string SlotTemplate = "Prefab/UI/Inventory/ItemSlot";
     public const string SpecialSlotTemplate = "Prefab/UI/Inventory/SpItemSlot";
     public const string PropertyTemplate = "Prefab/UI/Popup/ChracterPropertyPopup";
-    public const string REFRESH_ITEM_SLOT = "REFRESH_ITEM_SLOT";
+    public const string REFRESH_ITEM_SLOT = RefreshItemSlotEvent;
     public const string INVENTORY_POPUP_CLOSED = "INVENTORY_POPUP_CLOSED";
 
     public const int OpenSound = 2000001;

@@ -304,4 +304,60 @@ public partial class SlotManagerPopup : PopupBase
             _multiSelectDict.Remove(slot);
         }
     }
+
+    /// <summary>
+    /// The drop button of a bag screen: enters drop mode with no picks (those a refused sale left must not ride
+    /// along), asks to drop the picks, or leaves the mode when nothing is picked.
+    /// </summary>
+    protected void PressDrop(Action<bool> setDropMode, ItemMultiSellPopup.Callback drop)
+    {
+        if (!_multiSelectMode)
+        {
+            _multiSelectDict.Clear();
+            setDropMode(true);
+            Sync();
+            return;
+        }
+        if (_multiSelectDict.Count == 0)
+        {
+            setDropMode(false);
+            Sync();
+            return;
+        }
+        var (rarity, seeds) = SlotSale.Warnings(_multiSelectDict);
+        _manager?.ShowItemMultiSellPopup(drop, 0, true, rarity, seeds);
+    }
+
+    /// <summary>Drops the picks at once, leaves drop mode and redraws; the server learns of it from the action log.</summary>
+    protected void DropPicks(Action<bool> setDropMode, Action? forget = null)
+    {
+        if (_multiSelectDict.Count == 0)
+        {
+            return;
+        }
+        SlotSale.DropMany(_multiSelectDict);
+        _multiSelectDict.Clear();
+        setDropMode(false);
+        forget?.Invoke();
+        Sync();
+    }
+
+    /// <summary>Sells the picks in one request; on the answer the bags that show items are told to redraw.</summary>
+    protected void SellPicks(Action<bool> setSellMode, Action? sold) =>
+        SlotSale.SellMany(
+            _multiSelectDict,
+            () =>
+            {
+                ScreenWidgets.PlayUiSound(SlotSale.SellSound);
+                _multiSelectDict.Clear();
+                setSellMode(false);
+                sold?.Invoke();
+                var refresh = new CustomEvent(RefreshItemSlotEvent);
+                refresh.Arguments["InventorySlot"] = 1;
+                EventManager.Instance.DispatchEvent(refresh);
+            }
+        );
+
+    /// <summary>The event that bags showing items redraw on.</summary>
+    public const string RefreshItemSlotEvent = "REFRESH_ITEM_SLOT";
 }

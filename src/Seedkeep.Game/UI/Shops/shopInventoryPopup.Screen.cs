@@ -26,7 +26,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
     public const string ShopSlotTemplate = ShopItemSlotUI.TemplatePath;
     public const string HubObjectName = "GrimReaperPopup(Clone)";
     public const int MAX_PAGE = 10;
-    public const string REFRESH_ITEM_SLOT = "REFRESH_ITEM_SLOT";
+    public const string REFRESH_ITEM_SLOT = RefreshItemSlotEvent;
     public const string INVENTORY_POPUP_CLOSED = "INVENTORY_POPUP_CLOSED";
 
     /// <summary>The goods bag holds this many slots; the merchant sells fewer.</summary>

@@ -89,51 +89,12 @@ public sealed partial class shopInventoryPopup
     }
 
     /// <summary>Sells the picks that have their ids; the gold and the bags change once the server agrees.</summary>
-    public void SellSelectedItems() =>
-        SlotSale.SellMany(
-            _multiSelectDict,
-            () =>
-            {
-                ScreenWidgets.PlayUiSound(SlotSale.SellSound);
-                _multiSelectDict.Clear();
-                SetMultiSellMode(false);
-                var refresh = new CustomEvent(REFRESH_ITEM_SLOT);
-                refresh.Arguments["InventorySlot"] = 1;
-                EventManager.Instance.DispatchEvent(refresh);
-            }
-        );
+    public void SellSelectedItems() => SellPicks(SetMultiSellMode, null);
 
     /// <summary>Enters drop mode, asks to drop the picks, or leaves when nothing is picked.</summary>
-    public void OnClickDropButton()
-    {
-        if (!_multiSelectMode)
-        {
-            _multiSelectDict.Clear();
-            SetMultiDropMode(true);
-            Sync();
-            return;
-        }
-        if (_multiSelectDict.Count == 0)
-        {
-            SetMultiDropMode(false);
-            Sync();
-            return;
-        }
-        var (rarity, seeds) = SlotSale.Warnings(_multiSelectDict);
-        _manager?.ShowItemMultiSellPopup(DropSelectedSlots, 0, true, rarity, seeds);
-    }
+    public void OnClickDropButton() => PressDrop(SetMultiDropMode, DropSelectedSlots);
 
-    public void DropSelectedSlots()
-    {
-        if (_multiSelectDict.Count == 0)
-        {
-            return;
-        }
-        SlotSale.DropMany(_multiSelectDict);
-        _multiSelectDict.Clear();
-        SetMultiDropMode(false);
-        Sync();
-    }
+    public void DropSelectedSlots() => DropPicks(SetMultiDropMode);
 
     public void SortItemSlots() =>
         BagSort.Sort(

@@ -103,52 +103,11 @@ public sealed partial class InventoryPopup_old
 
     public void SellSelectedItems() => SellSelectedItems(null);
 
-    private void SellSelectedItems(Action? sold) =>
-        SlotSale.SellMany(
-            _multiSelectDict,
-            () =>
-            {
-                ScreenWidgets.PlayUiSound(SlotSale.SellSound);
-                _multiSelectDict.Clear();
-                SetMultiSellMode(false);
-                sold?.Invoke();
-                var refresh = new CustomEvent(REFRESH_ITEM_SLOT);
-                refresh.Arguments["InventorySlot"] = 1;
-                EventManager.Instance.DispatchEvent(refresh);
-            }
-        );
+    private void SellSelectedItems(Action? sold) => SellPicks(SetMultiSellMode, sold);
 
-    public void OnClickDropButton()
-    {
-        if (!_multiSelectMode)
-        {
-            // Picks left behind by a refused sale must not ride along into a drop.
-            _multiSelectDict.Clear();
-            SetMultiDropMode(true);
-            Sync();
-            return;
-        }
-        if (_multiSelectDict.Count == 0)
-        {
-            SetMultiDropMode(false);
-            Sync();
-            return;
-        }
-        var (rarity, seeds) = SlotSale.Warnings(_multiSelectDict);
-        _manager?.ShowItemMultiSellPopup(DropSelectedSlots, 0, true, rarity, seeds);
-    }
+    public void OnClickDropButton() => PressDrop(SetMultiDropMode, DropSelectedSlots);
 
-    public void DropSelectedSlots()
-    {
-        if (_multiSelectDict.Count == 0)
-        {
-            return;
-        }
-        SlotSale.DropMany(_multiSelectDict);
-        _multiSelectDict.Clear();
-        SetMultiDropMode(false);
-        Sync();
-    }
+    public void DropSelectedSlots() => DropPicks(SetMultiDropMode);
 
     public void SortItemSlots() => BagSort.Sort(_manager, ExecuteSort);
 

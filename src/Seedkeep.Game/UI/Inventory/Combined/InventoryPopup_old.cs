@@ -22,7 +22,7 @@ namespace Seedkeep.UI.Inventory.Combined;
 public sealed partial class InventoryPopup_old : SlotManagerPopup
 {
     public const string TemplatePath = "Prefab/UI/Popup/InventoryPopup_old";
-    public const string REFRESH_ITEM_SLOT = "REFRESH_ITEM_SLOT";
+    public const string REFRESH_ITEM_SLOT = RefreshItemSlotEvent;
     public const string INVENTORY_POPUP_CLOSED = "INVENTORY_POPUP_CLOSED";
 
     /// <summary>Special items shown to a page.</summary>
