@@ -32,9 +32,9 @@ public sealed class SeedHeroPopupTests
         var hero = VozPlayer.Instance.SeedHeroDic[Sprout];
         var detail = session.Open<SeedHeroDetailPopup>(manager => SeedHeroDetailPopup.Open(manager, hero, null));
         yield return "info";
-        detail.onclickTabButton(detail.View.Tabs[1]);
+        detail.onclickTabButton(detail.Tabs[1]);
         yield return "level-up";
-        detail.onclickTabButton(detail.View.Tabs[2]);
+        detail.onclickTabButton(detail.Tabs[2]);
         yield return "advance";
         detail.Close();
         session.Step(30);
