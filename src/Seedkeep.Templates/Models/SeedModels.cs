@@ -47,8 +47,18 @@ public static class SeedModels
         var seam = new MeshBuilder();
         seam.Box(new(-0.02f, -0.38f, 0.3f), new(0.02f, 0.38f, 0.36f), Hex(0x9df29a), 1);
         seam.Box(new(-0.16f, -0.02f, 0.28f), new(0.16f, 0.02f, 0.34f), Hex(0x9df29a), 1);
-        body.Add(new Node("seam") { new MeshRenderer { Mesh = seam.Build("seam"), Material = Glowing } });
-        body.Add(new Node("halo") { new GlowBillboard { Size = 1.6f, Color = Hex(0x6fcf7c).WithAlpha(0.5f) } });
+        body.Add(
+            new Node("seam")
+            {
+                new MeshRenderer { Mesh = seam.Build("seam"), Material = Glowing },
+            }
+        );
+        body.Add(
+            new Node("halo")
+            {
+                new GlowBillboard { Size = 1.6f, Color = Hex(0x6fcf7c).WithAlpha(0.5f) },
+            }
+        );
         var idle = new AnimationClip(IdleClip, 3f, ClipWrap.Loop);
         idle.Track("body")
             .Key(0)
@@ -64,7 +74,12 @@ public static class SeedModels
         var root = new Node(name);
         var shadow = new MeshBuilder();
         shadow.Disc(new(0, 0.01f, 0), 0.5f, new Rgba(0, 0, 0, 120), new Rgba(0, 0, 0, 0));
-        root.Add(new Node("shadow") { new MeshRenderer { Mesh = shadow.Build("shadow"), Material = Glowing } });
+        root.Add(
+            new Node("shadow")
+            {
+                new MeshRenderer { Mesh = shadow.Build("shadow"), Material = Glowing },
+            }
+        );
         var spirit = root.Add(new Node("spirit"));
         spirit.Add(Piece(Ball("body", new(0, 0.5f, 0), new(0.42f, 0.4f, 0.38f), body, 5, 12)));
         spirit.Add(Piece(Ball("belly", new(0, 0.45f, 0.2f), new(0.26f, 0.24f, 0.2f), glow, 4, 10)));
@@ -78,15 +93,21 @@ public static class SeedModels
         {
             head.Add(Piece(mesh));
         }
-        head.Add(new Node("glow") { LocalPosition = new(0, 0.4f, 0) }).Add(
-            new GlowBillboard { Size = 1.2f, Color = glow.WithAlpha(0.45f) }
-        );
+        head.Add(new Node("glow") { LocalPosition = new(0, 0.4f, 0) })
+            .Add(new GlowBillboard { Size = 1.2f, Color = glow.WithAlpha(0.45f) });
         foreach (var side in new[] { -1f, 1f })
         {
             var arm = spirit.Add(new Node(side < 0 ? "arm_l" : "arm_r") { LocalPosition = new(side * 0.4f, 0.62f, 0) });
             arm.Add(Piece(Ball("hand", new(side * 0.08f, -0.1f, 0.05f), new(0.11f, 0.13f, 0.11f), body.Shade(0.9f))));
             spirit.Add(
-                Piece(Ball(side < 0 ? "foot_l" : "foot_r", new(side * 0.2f, 0.1f, 0.08f), new(0.14f, 0.1f, 0.17f), body.Shade(0.8f)))
+                Piece(
+                    Ball(
+                        side < 0 ? "foot_l" : "foot_r",
+                        new(side * 0.2f, 0.1f, 0.08f),
+                        new(0.14f, 0.1f, 0.17f),
+                        body.Shade(0.8f)
+                    )
+                )
             );
         }
         var idle = new AnimationClip(IdleClip, 1.6f, ClipWrap.Loop);
@@ -101,8 +122,22 @@ public static class SeedModels
     private static MeshData[] SproutCrown(Rgba body, Rgba glow) =>
         [
             Prism("stem", new(0, 0.28f, 0), 0.04f, 0.3f, Hex(0x3f7a3a), 5, 0.03f),
-            Slab("leaf_l", new(0, 0.55f), [new(-0.1f, 0.62f), new(-0.34f, 0.7f), new(-0.2f, 0.56f)], Hex(0x9ee07a), 0.04f, Matrix4x4.CreateRotationX(-MathF.PI / 2)),
-            Slab("leaf_r", new(0, 0.55f), [new(0.1f, 0.62f), new(0.34f, 0.7f), new(0.2f, 0.56f)], Hex(0x9ee07a), 0.04f, Matrix4x4.CreateRotationX(-MathF.PI / 2)),
+            Slab(
+                "leaf_l",
+                new(0, 0.55f),
+                [new(-0.1f, 0.62f), new(-0.34f, 0.7f), new(-0.2f, 0.56f)],
+                Hex(0x9ee07a),
+                0.04f,
+                Matrix4x4.CreateRotationX(-MathF.PI / 2)
+            ),
+            Slab(
+                "leaf_r",
+                new(0, 0.55f),
+                [new(0.1f, 0.62f), new(0.34f, 0.7f), new(0.2f, 0.56f)],
+                Hex(0x9ee07a),
+                0.04f,
+                Matrix4x4.CreateRotationX(-MathF.PI / 2)
+            ),
         ];
 
     private static MeshData[] EmberCrown(Rgba body, Rgba glow) =>
@@ -138,7 +173,12 @@ public static class SeedModels
         var root = new Node(Merchant);
         var shadow = new MeshBuilder();
         shadow.Disc(new(0, 0.01f, 0), 0.8f, new Rgba(0, 0, 0, 130), new Rgba(0, 0, 0, 0));
-        root.Add(new Node("shadow") { new MeshRenderer { Mesh = shadow.Build("shadow"), Material = Glowing } });
+        root.Add(
+            new Node("shadow")
+            {
+                new MeshRenderer { Mesh = shadow.Build("shadow"), Material = Glowing },
+            }
+        );
         var body = root.Add(new Node("body"));
         var robe = Hex(0x3b2f4f);
         body.Add(Piece(Prism("robe", Vector3.Zero, 0.62f, 1.5f, robe, 8, 0.34f)));
@@ -152,7 +192,12 @@ public static class SeedModels
         var eyes = new MeshBuilder();
         eyes.Box(new(-0.13f, 0f, 0.39f), new(-0.05f, 0.05f, 0.41f), Hex(0xffd27a), 1);
         eyes.Box(new(0.05f, 0f, 0.39f), new(0.13f, 0.05f, 0.41f), Hex(0xffd27a), 1);
-        head.Add(new Node("eyes") { new MeshRenderer { Mesh = eyes.Build("eyes"), Material = Glowing } });
+        head.Add(
+            new Node("eyes")
+            {
+                new MeshRenderer { Mesh = eyes.Build("eyes"), Material = Glowing },
+            }
+        );
         var arm = body.Add(new Node("arm") { LocalPosition = new(0.5f, 1.3f, 0.1f) });
         arm.Add(Piece(Prism("staff", new(0.1f, -1.3f, 0.1f), 0.04f, 2.2f, Hex(0x6b4a2b), 5, 0.035f)));
         arm.Add(Piece(Ball("hand", new(0.08f, 0, 0.1f), new(0.1f, 0.1f, 0.1f), robe.Shade(0.8f))));
@@ -163,10 +208,15 @@ public static class SeedModels
         lantern.Add(Piece(Box("post", new(-0.02f, -0.33f, -0.02f), new(0.02f, -0.1f, 0.02f), Hex(0x2a2a30))));
         var flame = new MeshBuilder();
         flame.Ball(new(0, -0.21f, 0.06f), new(0.08f, 0.1f, 0.08f), Hex(0xffc45a), rings: 3, segments: 6);
-        lantern.Add(new Node("flame") { new MeshRenderer { Mesh = flame.Build("flame"), Material = Glowing } });
-        lantern.Add(new Node("light") { LocalPosition = new(0, -0.2f, 0) }).Add(
-            new GlowBillboard { Size = 1.4f, Color = Hex(0xffb347).WithAlpha(0.55f) }
+        lantern.Add(
+            new Node("flame")
+            {
+                new MeshRenderer { Mesh = flame.Build("flame"), Material = Glowing },
+            }
         );
+        lantern
+            .Add(new Node("light") { LocalPosition = new(0, -0.2f, 0) })
+            .Add(new GlowBillboard { Size = 1.4f, Color = Hex(0xffb347).WithAlpha(0.55f) });
         var idle = new AnimationClip(IdleClip, 3.2f, ClipWrap.Loop);
         idle.Track("body").Key(0).Key(1.6f, turn: Turn(0, 0, 2), scale: new(1, 1.015f, 1)).Key(3.2f);
         idle.Track("head").Key(0).Key(1.6f, turn: Turn(4, 8, 0)).Key(3.2f);

@@ -41,6 +41,7 @@ public class GrimReaperPopup : PopupBase
     private const float MessageSeconds = 2.5f;
     private const int GossipDraws = 20;
     private const float BackgroundWidth = 1280;
+
     // The wall covers the logical screen's height, so no strip of the stage shows above or below it.
     private const float BackgroundHeight = SceneManagerBase.LOGICAL_SCREEN_HEIGHT;
     private const byte DimAlpha = 192;
@@ -282,7 +283,7 @@ public class GrimReaperPopup : PopupBase
             : SceneTree.Current.FindComponent<SceneManagerGame>()?.InventoryPopup;
         if (node?.GetComponent<InventoryPopup>() is not { } inventory)
         {
-            NotBuilt.Yet("InventoryPopup");
+            InventoryPopup.RecordMissing();
             return;
         }
         inventory.SetupMode(mode);

@@ -210,7 +210,10 @@ public sealed class SeedDetailPopup : PopupBase
     /// <summary>The hero's figure on the information panel; false leaves the portrait.</summary>
     public bool SetupSkeleton(string name, ModelView modelPoint, float scale)
     {
-        if (name.Length == 0 || ResourceLibrary.Current.ProbeTemplate(SeedHeroDetailPopup.SkeletonFolder + name) is null) // optional
+        if (
+            name.Length == 0
+            || ResourceLibrary.Current.ProbeTemplate(SeedHeroDetailPopup.SkeletonFolder + name) is null
+        ) // optional
         {
             return false;
         }

@@ -326,11 +326,7 @@ public sealed class SeedHeroDetailPopup : PopupBase
             {
                 break;
             }
-            effect.LocalPosition = new(
-                EFFECT_POSITION_INTERVAL * i - 1969,
-                -1233 - EFFECT_POSITION_INTERVAL * i,
-                0
-            );
+            effect.LocalPosition = new(EFFECT_POSITION_INTERVAL * i - 1969, -1233 - EFFECT_POSITION_INTERVAL * i, 0);
         }
     }
 

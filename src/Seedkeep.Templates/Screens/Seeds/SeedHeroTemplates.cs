@@ -281,10 +281,11 @@ public static class SeedHeroTemplates
             Depth = 3,
         };
         panel.Add(
-            new Node("ModelPoint") { view, new UiCollider { Size = new(StageWidth, StageHeight), Depth = 3 } }.At(
-                Left,
-                40
-            )
+            new Node("ModelPoint")
+            {
+                view,
+                new UiCollider { Size = new(StageWidth, StageHeight), Depth = 3 },
+            }.At(Left, 40)
         );
         return view;
     }

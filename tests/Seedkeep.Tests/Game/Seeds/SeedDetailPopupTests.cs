@@ -47,9 +47,7 @@ public sealed class SeedDetailPopupTests
     public void A_seed_card_details_the_seed_alone_with_the_gear_it_fits_and_its_level_table()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "seed looker");
-        var card = screen.Open<ItemPopup>(manager =>
-            ItemPopup.Open(manager)!.Setup(Ember(3), OpenMode.INVENTORY)
-        );
+        var card = screen.Open<ItemPopup>(manager => ItemPopup.Open(manager)!.Setup(Ember(3), OpenMode.INVENTORY));
         var detail = screen.Open<SeedDetailPopup>(_ => screen.Click(card, "Background/DetailButton"));
 
         Assert.Empty(screen.Run(() => detail.Tabs));
@@ -64,7 +62,9 @@ public sealed class SeedDetailPopupTests
             screen.Run(() =>
                 detail
                     .View.EquipSeedInfo.Find("Grid")!
-                    .Children.Select(mark => mark.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+                    .Children.Select(mark =>
+                        mark.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName
+                    )
                     .ToArray()
             )
         );
