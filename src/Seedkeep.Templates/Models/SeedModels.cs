@@ -45,8 +45,9 @@ public static class SeedModels
         shell.Prism(new(0, 0.42f, 0), 0.08f, 0.3f, 5, Hex(0x3f7a3a), 0.9f, topRadius: 0.01f);
         body.Add(Piece(shell.Build("shell")));
         var seam = new MeshBuilder();
-        seam.Box(new(-0.02f, -0.38f, 0.3f), new(0.02f, 0.38f, 0.36f), Hex(0x9df29a), 1);
-        seam.Box(new(-0.16f, -0.02f, 0.28f), new(0.16f, 0.02f, 0.34f), Hex(0x9df29a), 1);
+        // Glowing veins just proud of the shell, as the seed splits to sprout.
+        seam.Ball(new(0, 0, 0.27f), new(0.03f, 0.42f, 0.1f), Hex(0x9df29a), rings: 4, segments: 6);
+        seam.Ball(new(0, -0.05f, 0.27f), new(0.24f, 0.025f, 0.1f), Hex(0x9df29a), rings: 2, segments: 8);
         body.Add(
             new Node("seam")
             {
