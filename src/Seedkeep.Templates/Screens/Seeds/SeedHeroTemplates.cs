@@ -426,13 +426,8 @@ public static class SeedHeroTemplates
         root.Add(condition.At(Right, -60));
         var materials = new Node("MaterilaInfo");
         var materialGrid = Cells();
-        materials.Add(
-            new Node("ScrollView")
-            {
-                new Panel(),
-                new Node("Grid") { materialGrid },
-            }
-        );
+        // The cells draw in the tab's own panel: a panel of their own would lie under it.
+        materials.Add(new Node("ScrollView") { new Node("Grid") { materialGrid } });
         root.Add(materials.At(Right, -130));
         var info = new Node("EnhanceInfo");
         var goldLabel = Text(null, Look.SmallSize, depth: 4);
@@ -492,18 +487,13 @@ public static class SeedHeroTemplates
         stat.Add(lvs.At(0, 48));
         var statGrid = Rows(400);
         stat.Add(new Node("Grid") { statGrid }.At(0, 8));
-        root.Add(stat.At(Right, 150));
+        root.Add(stat.At(Right, 112));
         root.Add(Hidden(new Node("ConditionInfo")).At(Right, -40));
         var materials = new Node("MaterilaInfo");
         materials.Add(new Node("Title") { Text("SEED_HERO_RANK_MATERIAL", Look.SmallSize, depth: 4) }.At(0, 56));
         var materialGrid = Cells();
-        materials.Add(
-            new Node("ScrollView")
-            {
-                new Panel(),
-                new Node("Grid") { materialGrid },
-            }
-        );
+        // The cells draw in the tab's own panel: a panel of their own would lie under it.
+        materials.Add(new Node("ScrollView") { new Node("Grid") { materialGrid } });
         root.Add(materials.At(Right, -100));
         var info = new Node("EnhanceInfo");
         var button = PrimaryButton("EnhanceButton", "SEED_HERO_ADVANCE", popup.OnClickAdvanceBtn, 176);

@@ -28,6 +28,19 @@ public sealed class MerchantHubTests
         using var screen = ScreenFixture.SignedIn(platformId: "wanderer");
         var popup = screen.Open<GrimReaperPopup>(Open);
         Assert.Equal("Lantern Peddler Lv.1", screen.Text(popup, "ChatWindow/ShopLevelLabel"));
+        // The peddler stands in its view at its record's place, on the shop's wall under a darker dim layer.
+        Assert.Equal(
+            ("npc_magic(Clone)", new System.Numerics.Vector3(-400, -130, 0)),
+            screen.Run(() => (popup.View.Figure.Subject?.Name ?? "", popup.View.FigureRoot.LocalPosition))
+        );
+        Assert.NotNull(
+            screen.Run(() =>
+                popup
+                    .Node.Find("Fade(Clone)/Background")
+                    ?.GetComponent<Seedkeep.Engine.Widgets.TextureWidget>()
+                    ?.Texture
+            )
+        );
         Assert.True(screen.Shown(popup, "ChatWindow/UpgradeButton"));
         Assert.Contains(
             screen.Text(popup, "ChatWindow/ChatLabel"),
