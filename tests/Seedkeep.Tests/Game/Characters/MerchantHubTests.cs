@@ -96,6 +96,25 @@ public sealed class MerchantHubTests
         var popup = screen.Open<GrimReaperPopup>(Open);
         var bag = screen.Open<InventoryPopup>(_ => screen.Click(popup, "Controls/EnhanceButton"));
         Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => bag.Mode));
+        screen.Run(() =>
+        {
+            bag.Close();
+            return 0;
+        });
+        screen.Settle();
+
+        // The breakdown is set up on the gear bag under its title and pushed, so its close button closes it.
+        var breakdown = screen.Open<Seedkeep.UI.Workshop.ItemDecomposePopup>(_ =>
+            screen.Click(popup, "Controls/DecomposeButton")
+        );
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("POWER_STONE_EQUIP_DECOMPOSE_TITLE")),
+            screen.Run(() => breakdown.View.Title.Text)
+        );
+        screen.Click(breakdown, "Background/CloseButton");
+        screen.Settle();
+        Assert.False(screen.Run(() => breakdown.Node.IsInScene && breakdown.Node.ActiveInHierarchy));
+        Assert.Same(popup, screen.Top<GrimReaperPopup>());
     }
 
     [Fact]
