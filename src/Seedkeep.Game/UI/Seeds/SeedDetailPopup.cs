@@ -210,19 +210,10 @@ public sealed class SeedDetailPopup : PopupBase
     /// <summary>The hero's figure on the information panel; false leaves the portrait.</summary>
     public bool SetupSkeleton(string name, ModelView modelPoint, float scale)
     {
-        if (
-            name.Length == 0
-            || ResourceLibrary.Current.ProbeTemplate(SeedHeroDetailPopup.SkeletonFolder + name) is null
-        ) // optional
+        if (!SeedHeroDetailPopup.ShowFigure(name, modelPoint, scale))
         {
             return false;
         }
-        if (modelPoint.ShowTemplate(SeedHeroDetailPopup.SkeletonFolder + name) is null)
-        {
-            return false;
-        }
-        modelPoint.Zoom = scale > 0 ? scale : 1;
-        modelPoint.QueueClip(SeedHeroDetailPopup.IdleClip);
         _currentSkeleton = name;
         return true;
     }

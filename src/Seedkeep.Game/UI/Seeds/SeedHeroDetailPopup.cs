@@ -284,6 +284,17 @@ public sealed class SeedHeroDetailPopup : PopupBase
     /// </summary>
     public bool SetupSkeleton(string name, ModelView modelPoint, float scale)
     {
+        if (!ShowFigure(name, modelPoint, scale))
+        {
+            return false;
+        }
+        _currentSkeleton = name;
+        return true;
+    }
+
+    /// <summary>A seed hero's figure in a view, idling at a scale; false when the hero has no figure.</summary>
+    public static bool ShowFigure(string name, ModelView modelPoint, float scale)
+    {
         if (name.Length == 0 || ResourceLibrary.Current.ProbeTemplate(SkeletonFolder + name) is null) // optional
         {
             return false;
@@ -294,7 +305,6 @@ public sealed class SeedHeroDetailPopup : PopupBase
         }
         modelPoint.Zoom = scale > 0 ? scale : 1;
         modelPoint.QueueClip(IdleClip);
-        _currentSkeleton = name;
         return true;
     }
 
