@@ -880,6 +880,11 @@ public sealed class SeedPopup : SlotManagerPopup
         }
         uIModelController.RemoveProp();
         _callback?.Invoke();
+        // The currency bar goes back to the middle once no other screen stands under this one.
+        if ((_manager?.PopupList.Count ?? 0) <= 1 && Boot.Scenes.SceneManagerGame.HasInstance)
+        {
+            Boot.Scenes.SceneManagerGame.Instance?.ResourceOverlay?.GetComponent<ResourceUI>()?.MoveCenter();
+        }
         base.Close();
     }
 
