@@ -91,7 +91,8 @@ public static class SkillEffectViewerTemplates
                 ClipSize = new(SideWidth - 3 * Look.Grid, 400),
             }
         );
-        scroll.Add(Rows(SideWidth - 4 * Look.Grid, 56).Placed(0, 176));
+        var skills = scroll.Add(Rows(SideWidth - 4 * Look.Grid, 56).Placed(0, 176));
+        scroll.Add(new ScrollView { Content = skills });
         ui.Add(
             PrimaryButton("PlaySkillBtn", "EFFECT_VIEWER_CAST", viewer.PlaySkill, SideWidth - 4 * Look.Grid)
                 .Placed(LeftX, -304)
@@ -107,12 +108,12 @@ public static class SkillEffectViewerTemplates
                 .Placed(0, -80)
         );
         var projectile = ui.Add(Panel("ProjectileEf", -24, 208, "EFFECT_VIEWER_PROJECTILE"));
-        projectile.Add(Caption("Prefab", 0, 32, Look.SmallSize, SideWidth - 4 * Look.Grid));
-        projectile.Add(Caption("Effect", 0, 0, Look.SmallSize, SideWidth - 4 * Look.Grid));
-        projectile.Add(Caption("FinishEffect", 0, -32, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        projectile.Add(Caption("Prefab", 0, 44, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        projectile.Add(Caption("Effect", 0, 16, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        projectile.Add(Caption("FinishEffect", 0, -12, Look.SmallSize, SideWidth - 4 * Look.Grid));
         projectile.Add(
             SecondaryButton("ProjectileEfBtn", "EFFECT_VIEWER_EDIT", viewer.OnClickProjectileEfBtn, 128)
-                .Placed(0, -72)
+                .Placed(0, -68)
         );
         var named = ui.Add(Panel("NormalEf", -240, 192, "EFFECT_VIEWER_NAMED"));
         named.Add(Caption("NormalSkillEf", 0, 8, Look.SmallSize, SideWidth - 4 * Look.Grid));
@@ -122,10 +123,23 @@ public static class SkillEffectViewerTemplates
         );
 
         // The monster list drops down over the floor, beside the left column.
-        var monsters = combo.Add(new Node("Scroll View") { new Panel { Depth = 6 } }.Placed(356, -312));
-        monsters.Add(Sliced("window", 2 * MonsterCell + 2 * Look.Grid, 592, 0));
-        monsters.Add(new UiCollider { Size = new(2 * MonsterCell + 2 * Look.Grid, 592) });
-        monsters.Add(Rows(MonsterCell, 56, 2).Placed(0, 264));
+        const float listWidth = 2 * MonsterCell + 2 * Look.Grid;
+        const float listHeight = 592;
+        var monsters = combo.Add(
+            new Node("Scroll View")
+            {
+                new Panel
+                {
+                    Depth = 6,
+                    Clips = true,
+                    ClipSize = new(listWidth, listHeight),
+                },
+            }.Placed(356, -312)
+        );
+        monsters.Add(Sliced("window", listWidth, listHeight, 0));
+        monsters.Add(new UiCollider { Size = new(listWidth, listHeight) });
+        var entries = monsters.Add(Rows(MonsterCell, 56, 2).Placed(0, listHeight / 2 - 40));
+        monsters.Add(new ScrollView { Content = entries });
         monsters.SetActive(false);
 
         ui.Add(HitPopup(viewer));

@@ -315,4 +315,35 @@ public sealed class SkillEffectViewerTests : IDisposable
         skill.LazyParse(null);
         return skill;
     }
+
+    public static IEnumerable<string> TourStates(ToolTourScene scene)
+    {
+        var viewer = scene.Manager.GameRoot!.GetComponentInChildren<SkillEffectViewer>()!;
+        viewer.OnClickMonsterComboBtn2();
+        scene.Step(10);
+        yield return "monsters";
+        viewer.OnMonsterComboChanged(Slime + ";" + TableManager.Instance.MonsterData[Slime].Name);
+        viewer.SelectItemObjSlot(viewer.SkillList!.Node.Children[0].GetComponent<MapEditorItemSlotUI>()!);
+        scene.Step(10);
+        viewer.PlaySkill();
+        scene.Step(20);
+        yield return "cast";
+        viewer.OnClickTargetingHitEfBtn();
+        scene.Step(10);
+        yield return "hit-effects";
+        viewer.OnClickTargetingHitEfCancleBtn();
+        viewer.OnClickPcBtn();
+        var shot = viewer
+            .SkillList.Node.Children.Select(entry => entry.GetComponent<MapEditorItemSlotUI>()!)
+            .First(entry => entry.Skilldesc!.SkillType == SkillDescriptor.SkillTypeEnum.PROJECTILE);
+        viewer.SelectItemObjSlot(shot);
+        viewer.OnClickProjectileEfBtn();
+        scene.Step(10);
+        yield return "projectile";
+        viewer.OnClickProjectileEfCancelBtn();
+        viewer.OnClickNormalSkillEfBtn();
+        viewer.OnClickNormalSkillEfSlotAddBtn();
+        scene.Step(10);
+        yield return "named-effects";
+    }
 }
