@@ -251,7 +251,10 @@ public sealed class MapEditorNormal : MapEditorBase
                 parsed,
             _ => 0,
         };
-        foreach (var sector in (IEnumerable<Tables.World.WorldSectorDescriptor>?)TableManager.Instance.World?.Sectors.Values ?? [])
+        foreach (
+            var sector in (IEnumerable<Tables.World.WorldSectorDescriptor>?)TableManager.Instance.World?.Sectors.Values
+                ?? []
+        )
         {
             if (sector.Dungeons.GetValueOrDefault(id) is { } dungeon)
             {
@@ -320,8 +323,7 @@ public sealed class MapEditorNormal : MapEditorBase
         }
     }
 
-    private DropDownList? LevelList() =>
-        _mapEditorUI?.FindDeep("SectionCombo", false)?.GetComponent<DropDownList>();
+    private DropDownList? LevelList() => _mapEditorUI?.FindDeep("SectionCombo", false)?.GetComponent<DropDownList>();
 
     /// <summary>Shows a level of the chosen dungeon, as the level list or an arrow does.</summary>
     public void ShowLevel(int level)

@@ -289,7 +289,8 @@ public sealed partial class SkillEffectViewer
         }
     }
 
-    private void AddNormalEfRow(string tag, string id) => Row(NormalEfSlotTemplate, _normalEfSlotGrid?.Node)?.Setup(tag, id);
+    private void AddNormalEfRow(string tag, string id) =>
+        Row(NormalEfSlotTemplate, _normalEfSlotGrid?.Node)?.Setup(tag, id);
 
     private static NormalEfSlotUI? Row(string template, Node? grid)
     {

@@ -137,14 +137,10 @@ public sealed partial class SkillEffectViewer : StageInstance
         _projectileObj?.SetActive(false);
         _targetingHitObj?.SetActive(false);
         _normalEfModifyPopup = ui?.Find("NormalEfModifyPopup");
-        _normalEfSlotGrid = _normalEfModifyPopup
-            ?.Find("Background/Grid")
-            ?.GetComponent<Grid>();
+        _normalEfSlotGrid = _normalEfModifyPopup?.Find("Background/Grid")?.GetComponent<Grid>();
         _progectileEfModifyPopup = ui?.Find("ProjectileEfModifyPopup");
         _targethitEfModifyPopup = ui?.Find("TargetingEfModifyPopup");
-        _targetEfSlotGrid = _targethitEfModifyPopup
-            ?.Find("Background/Grid")
-            ?.GetComponent<Grid>();
+        _targetEfSlotGrid = _targethitEfModifyPopup?.Find("Background/Grid")?.GetComponent<Grid>();
 
         _monsterFilePath = ToolContent.TableFile(MonsterFile);
         _pcFilePath = ToolContent.TableFile(PcFile);
@@ -160,7 +156,10 @@ public sealed partial class SkillEffectViewer : StageInstance
         _toolmode = BatchMode.MONSTER;
         SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)")?.Destroy(); // optional
         var tables = TableManager.Instance;
-        if (tables.World?.Sectors.GetValueOrDefault(ViewerSectorId)?.Dungeons.GetValueOrDefault(ViewerDungeonId) is { } dungeon)
+        if (
+            tables.World?.Sectors.GetValueOrDefault(ViewerSectorId)?.Dungeons.GetValueOrDefault(ViewerDungeonId) is
+            { } dungeon
+        )
         {
             _desc = dungeon;
             tables.LoadBlockTemplateXml(dungeon.GetBlockTempelteId, expand: false);
@@ -187,7 +186,10 @@ public sealed partial class SkillEffectViewer : StageInstance
         UpdateCameraTransformEffectView();
         foreach (var monster in tables.MonsterData.Values)
         {
-            if (ResourceLibrary.Current.Instantiate(MapEditorComboSlot.TemplatePath, _monsterComboGrid?.Node) is { } entry)
+            if (
+                ResourceLibrary.Current.Instantiate(MapEditorComboSlot.TemplatePath, _monsterComboGrid?.Node) is
+                { } entry
+            )
             {
                 entry.LocalPosition = Vector3.Zero;
                 entry.LocalScale = Vector3.One;
@@ -274,8 +276,10 @@ public sealed partial class SkillEffectViewer : StageInstance
             return;
         }
         var zoom = MainCameraZoom;
-        var landscape = _manager?.ScreenOrientation is Engine.Platform.DeviceOrientation.LandscapeLeft
-            or Engine.Platform.DeviceOrientation.LandscapeRight;
+        var landscape =
+            _manager?.ScreenOrientation
+            is Engine.Platform.DeviceOrientation.LandscapeLeft
+                or Engine.Platform.DeviceOrientation.LandscapeRight;
         var distance = landscape ? zoom * CAMERA_ZOOM_ORIENTATION_MULTIPLIER : zoom;
         var p = player.Node.Position;
         camera.Position = SceneHelper.RotateAroundPoint(

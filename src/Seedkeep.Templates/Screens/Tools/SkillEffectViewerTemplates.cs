@@ -112,8 +112,7 @@ public static class SkillEffectViewerTemplates
         projectile.Add(Caption("Effect", 0, 16, Look.SmallSize, SideWidth - 4 * Look.Grid));
         projectile.Add(Caption("FinishEffect", 0, -12, Look.SmallSize, SideWidth - 4 * Look.Grid));
         projectile.Add(
-            SecondaryButton("ProjectileEfBtn", "EFFECT_VIEWER_EDIT", viewer.OnClickProjectileEfBtn, 128)
-                .Placed(0, -68)
+            SecondaryButton("ProjectileEfBtn", "EFFECT_VIEWER_EDIT", viewer.OnClickProjectileEfBtn, 128).Placed(0, -68)
         );
         var named = ui.Add(Panel("NormalEf", -240, 192, "EFFECT_VIEWER_NAMED"));
         named.Add(Caption("NormalSkillEf", 0, 8, Look.SmallSize, SideWidth - 4 * Look.Grid));

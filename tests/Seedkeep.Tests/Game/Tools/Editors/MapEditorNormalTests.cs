@@ -203,12 +203,21 @@ public sealed class MapEditorNormalTests
         tables.LoadBlockTemplateXml(51, false);
         var room = tables.World!.Sectors[1].Dungeons[100].Levels[1].FindFloor(1)!.Rooms.First(r => r.Id == 1);
         var spawn = new Seedkeep.Tables.Levels.SpawnDescriptor(
-            Seedkeep.Frame.Text.XmlElement.Parse("""<spawn id="1" prob="1"><entity category_id="5" prob="1" /></spawn>"""),
+            Seedkeep.Frame.Text.XmlElement.Parse(
+                """<spawn id="1" prob="1"><entity category_id="5" prob="1" /></spawn>"""
+            ),
             Seedkeep.Tables.Levels.SpawnDescriptor.Type.TREASURE
         );
         room.SpawnTreasures.Add(spawn);
         var spawned = new BlockTreasureTemplateDescriptor { Id = 20, Category = [11005] };
-        spawned.Treasures.Add(new ActorLocation { Id = Chest, x = 4, y = 4 });
+        spawned.Treasures.Add(
+            new ActorLocation
+            {
+                Id = Chest,
+                x = 4,
+                y = 4,
+            }
+        );
         tables.GetBlockTemplate(51, 1)!.Treasures.Add(20, spawned);
         try
         {
@@ -232,5 +241,36 @@ public sealed class MapEditorNormalTests
         Assert.Equal([(Chest, 4, 4)], saved.Treasures[20].Treasures.Select(t => (t.Id, t.x, t.y)));
         Assert.Equal([(Chest, 6, 2)], saved.Treasures[11001].Treasures.Select(t => (t.Id, t.x, t.y)));
         Assert.Equal(31, saved.Units[11001].Units.Single().uid);
+    }
+
+    [Fact]
+    public void The_grid_s_outlines_are_grey_and_red_under_a_prop()
+    {
+        var (game, editor, _) = Start();
+        using var __ = game;
+        editor.OnDungeonComboChagned(MapEditorNormal.DungeonChoices().First(d => d.Id == 100));
+        editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, Crate);
+        editor.PlaceOrTurn(3, 4);
+        game.Step(2);
+        var tiles = game
+            .Tree.Find(SceneManagerBase.GameRootName, includeHidden: true)!
+            .Find("MapEditor")!
+            .Find("Map")!
+            .GetComponentsInChildren<Seedkeep.Stages.Blocks.BlockTile>()
+            .ToList();
+        Assert.NotEmpty(tiles);
+        var marked = editor.Props.Select(p => (p.x, p.y)).ToHashSet();
+        foreach (var tile in tiles)
+        {
+            var expected = marked.Contains((tile.LocalX, tile.LocalY))
+                ? MapEditorBase.PropMarkColor
+                : MapEditorBase.GridColor;
+            // The pointer may rest on one tile, which shows white.
+            Assert.True(
+                tile.OutlineColor == expected || tile.OutlineColor == MapEditorBase.HoverColor,
+                $"tile {tile.LocalX},{tile.LocalY}"
+            );
+        }
+        Assert.Equal(MapEditorBase.PropMarkColor, tiles.Single(t => (t.LocalX, t.LocalY) == (3, 4)).OutlineColor);
     }
 }

@@ -54,10 +54,9 @@ public sealed class SkillEffectViewerTests : IDisposable
     private static void ChooseMonster(TestGame game, SkillEffectViewer viewer, int id)
     {
         game.Click(Ui + "/MonsterCombo");
-        var entry = viewer
-            .MonsterList!.Node.Children.First(e =>
-                e.GetComponentInChildren<Label>()!.Text.StartsWith(id + ";", StringComparison.Ordinal)
-            );
+        var entry = viewer.MonsterList!.Node.Children.First(e =>
+            e.GetComponentInChildren<Label>()!.Text.StartsWith(id + ";", StringComparison.Ordinal)
+        );
         game.Tap(game.TryReach(entry)!.Value);
         game.Step(2);
     }
@@ -126,7 +125,9 @@ public sealed class SkillEffectViewerTests : IDisposable
         var saved = SavedSet(SkillEffectViewer.MonsterFile, viewer.SelectSkillSetId);
         Assert.Equal("3", saved.Child("skill")!.Child("target")!.Attribute("effect"));
         // The game's reader takes the written file as the skill's new look.
-        var reread = SkillEffectDescriptor.MonsterSkillParse(File.ReadAllText(TableFile(SkillEffectViewer.MonsterFile)));
+        var reread = SkillEffectDescriptor.MonsterSkillParse(
+            File.ReadAllText(TableFile(SkillEffectViewer.MonsterFile))
+        );
         Assert.Equal(3, reread[viewer.SelectSkillSetId].Single(s => s.id == skill.Id).targetingEffect["ENEMY"]);
     }
 
@@ -189,7 +190,10 @@ public sealed class SkillEffectViewerTests : IDisposable
         var entries = viewer.SkillList!.Node.Children.Select(e => e.GetComponent<MapEditorItemSlotUI>()!.Skilldesc!);
         // The monster's skill stays first, the heroes' skills follow.
         Assert.Equal(
-            [.. viewer.SelectSkills.Select(s => s.Id), .. TableManager.Instance.PcSkillLvSetDict.Values.Select(s => s.Levels[0].SkillId)],
+            [
+                .. viewer.SelectSkills.Select(s => s.Id),
+                .. TableManager.Instance.PcSkillLvSetDict.Values.Select(s => s.Levels[0].SkillId),
+            ],
             entries.Select(s => s.Id)
         );
         var cleave = entries.Select((skill, index) => (skill, index)).First(pair => pair.skill.Id == 1001);
@@ -225,11 +229,18 @@ public sealed class SkillEffectViewerTests : IDisposable
         game.Tree.Find(background + "PrefabInputField")!.GetComponent<InputField>()!.Value = "Bolt";
         game.Tree.Find(background + "FinishEffectInputField")!.GetComponent<InputField>()!.Value = "x";
         game.Click(background + "ConfirmBtn");
-        Assert.Equal(("Bolt", 5, 2), (shot.skill.Projectile!.Template, shot.skill.Projectile.Effect, shot.skill.Projectile.FinishEffect));
+        Assert.Equal(
+            ("Bolt", 5, 2),
+            (shot.skill.Projectile!.Template, shot.skill.Projectile.Effect, shot.skill.Projectile.FinishEffect)
+        );
         var projectile = SavedSet(SkillEffectViewer.PcFile, shot.skill.SetId).Children.Single();
         Assert.Equal(
             ("Bolt", "5", "2"),
-            (projectile.Attribute("projectiePrefab"), projectile.Attribute("projectieEffect"), projectile.Attribute("projectieFinishEffect"))
+            (
+                projectile.Attribute("projectiePrefab"),
+                projectile.Attribute("projectieEffect"),
+                projectile.Attribute("projectieFinishEffect")
+            )
         );
     }
 
