@@ -344,7 +344,8 @@ public sealed partial class SkillEffectViewer : StageInstance
             AddSkillEntry(skill);
         }
         _objItemListGrid?.Reposition();
-        OnClickMonsterComboBtn2();
+        // The choice closes the list it was made in.
+        _monsterComboScroll?.SetActive(false);
     }
 
     /// <summary>Places the hero and lists the heroes' skills after whatever the list holds.</summary>
