@@ -245,6 +245,35 @@ public sealed class SkillEffectViewerTests : IDisposable
     }
 
     [Fact]
+    public void A_placed_monster_s_level_is_capped_and_its_rank_is_its_level_set_s_while_a_hero_keeps_both()
+    {
+        var (game, viewer) = Open();
+        using var _ = game;
+        const int account = 4;
+        Seedkeep.Account.VozPlayer.Instance.Level[Seedkeep.Account.Player.expType.NORMAL] = account;
+        var maxLevel = TableManager.Instance.MonsterData[Slime].MaxLevel;
+        (int Id, int Level, int Rank, int WantLevel, int WantRank)[] cases =
+        [
+            (Slime, 99, 5, maxLevel, 0),
+            (Slime, 0, 5, Math.Min(account, maxLevel), 0),
+            (SkillEffectViewer.HeroId, 3, 2, 3, 2),
+        ];
+        var y = 1;
+        foreach (var (id, level, rank, wantLevel, wantRank) in cases)
+        {
+            var type = id == Slime ? Unit.UnitType.MONSTER : Unit.UnitType.PLAYER;
+            var unit = viewer
+                .AddUnit(id, 1, y++, Actor.Direction.LEFT, ActorTeam.ENEMY, type, level, rank, false, 0)!
+                .GetComponent<Unit>()!;
+            Assert.Equal((wantLevel, wantRank), (unit.Level, unit.Rank));
+            Assert.True(viewer.FindActor(unit.Id, out var found) && found == unit, "the unit is in the actor table");
+        }
+        Assert.Null(
+            viewer.AddUnit(42, 1, 9, Actor.Direction.LEFT, ActorTeam.ENEMY, Unit.UnitType.MONSTER, 1, 0, false, 0)
+        );
+    }
+
+    [Fact]
     public void Every_shipped_effect_set_is_written_back_byte_for_byte_from_the_loaded_skills()
     {
         var (game, _) = Open();
