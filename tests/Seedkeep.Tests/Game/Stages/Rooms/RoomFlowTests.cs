@@ -111,6 +111,37 @@ public sealed class RoomFlowTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_clear_naming_the_exit_rooms_state_shows_the_level_banner_and_closing_it_plays_on_after_the_clear()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            // A clear that names no room's clear state decides nothing and shows nothing.
+            var before = _stage.ClearState;
+            var bare = new CustomEvent(StageInstance.LEVEL_CLEAR);
+            bare.Arguments["ClearType"] = ClearTypes.CLEAR;
+            bare.Arguments["blockId"] = ExitRoom;
+            EventManager.Instance.DispatchEvent(bare);
+            Assert.Equal(before, _stage.ClearState);
+            Assert.Null(_stage.OpenBanner);
+
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 5, room.py + 8, false));
+            _stage.EndTurn();
+            _stage.UnitList.Remove(_stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY));
+            _stage.CheckClearGridBlock();
+
+            Assert.Equal(StageClearState.CLEAR_POPUP, _stage.ClearState);
+            var banner = Assert.IsType<Seedkeep.UI.Stages.Popups.BossRoomPopup>(_stage.OpenBanner);
+            _stage.OnBossRoomPopupClosed();
+
+            Assert.Equal(StageClearState.POST_CLEAR, _stage.ClearState);
+            Assert.True(_stage.StageRootUI!.Active);
+            banner.Node.Destroy();
+        });
+    }
+
+    [Fact]
     public void A_hero_in_a_rooms_doorway_has_not_entered_it_yet()
     {
         _stages.Run(() =>
