@@ -108,6 +108,10 @@ public sealed class MapEditorNormal : MapEditorBase
     }
 
     private bool _bound;
+    private Node? _propertyUI;
+    private bool _isPropertUI;
+
+    public bool IsPropertyShown => _isPropertUI;
 
     /// <summary>The scene's objects are looked up once the tool is shown, when its interface is in the tree.</summary>
     protected override void OnActivate()
@@ -116,8 +120,40 @@ public sealed class MapEditorNormal : MapEditorBase
         {
             _bound = true;
             BindSceneLinks();
+            _propertyUI = SceneTree
+                .Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)
+                ?.Probe("PropertyUI"); // optional
         }
+        _propertyUI.SetShown(_isPropertUI);
         TypeChangeSync();
+    }
+
+    /// <summary>Opens the panel of the selected unit's stored values, or closes it; it opens only on a unit on the grid.</summary>
+    public void OnClickPropertyBtn()
+    {
+        var unit = _selectedActor is { } selected && _units.Contains(selected) ? selected : null;
+        if (!_isPropertUI && unit is null)
+        {
+            return;
+        }
+        _isPropertUI = !_isPropertUI;
+        _propertyUI.SetShown(_isPropertUI);
+        _propertyUI?.GetComponent<MapEditorPropertyUi>()?.Setup(unit, OnClosePropertyUI);
+    }
+
+    public void OnClosePropertyUI()
+    {
+        _isPropertUI = !_isPropertUI;
+        _propertyUI.SetShown(_isPropertUI);
+    }
+
+    /// <summary>The panel does not stay open on a unit that left the grid.</summary>
+    private void ClosePropertyOf(Actor? gone)
+    {
+        if (_isPropertUI && (gone is null || _propertyUI?.GetComponent<MapEditorPropertyUi>()?.Target == gone))
+        {
+            OnClosePropertyUI();
+        }
     }
 
     /// <summary>One entry per dungeon of every world sector; no dungeon is chosen until one is clicked.</summary>
@@ -208,22 +244,6 @@ public sealed class MapEditorNormal : MapEditorBase
         _mapEditorUI?.FindDeep("RoadItemInfo", false).SetShown(_type == mapToolType.ROAD);
         _mapEditorUI?.FindDeep("SubPlusBtn", false).SetShown(_type == mapToolType.ROAD);
         _mapEditorUI?.FindDeep("RoadChangeBtn", false).SetShown(_type == mapToolType.ROAD);
-    }
-
-    /// <summary>
-    /// Writes the grid into the templates it came from, then clears it and drops the current template and ids, so
-    /// that nothing is written over a block that is no longer shown.
-    /// </summary>
-    private void LetGo()
-    {
-        Sync();
-        Clear();
-        _currentTemplate = null;
-        _currentPropTemplateId = 0;
-        _currentUnitTemplateId = 0;
-        _currentTreasureTemplateId = 0;
-        _currentGimmickTemplateId = 0;
-        _currentItemTemplateId = 0;
     }
 
     public void OnDungeonComboChagned(DungeonDescriptor dungeon)
@@ -830,12 +850,14 @@ public sealed class MapEditorNormal : MapEditorBase
     protected override void OnActorRemoved(Actor actor)
     {
         _sources.Remove(actor);
+        ClosePropertyOf(actor);
         base.OnActorRemoved(actor);
     }
 
     public override void ClearActors()
     {
         _sources.Clear();
+        ClosePropertyOf(null);
         base.ClearActors();
     }
 
@@ -931,7 +953,7 @@ public sealed class MapEditorNormal : MapEditorBase
     private ActorLocation Location(Kind kind, Actor actor)
     {
         var stored = _sources.TryGetValue(actor, out var source) ? source.Stored : null;
-        var location = stored is null ? new ActorLocation() : Copy(stored);
+        var location = stored is null ? new ActorLocation() : stored.Copy();
         location.x = actor.x;
         location.y = actor.y;
         location.Dir = actor.Dir;
@@ -961,25 +983,6 @@ public sealed class MapEditorNormal : MapEditorBase
         }
         return location;
     }
-
-    private static ActorLocation Copy(ActorLocation stored) =>
-        new()
-        {
-            Id = stored.Id,
-            x = stored.x,
-            y = stored.y,
-            z = stored.z,
-            itemType = stored.itemType,
-            Dir = stored.Dir,
-            Team = stored.Team,
-            uid = stored.uid,
-            initSpawnGroup = stored.initSpawnGroup,
-            adjAtk = stored.adjAtk,
-            adjDef = stored.adjDef,
-            adjHp = stored.adjHp,
-            adjExp = stored.adjExp,
-            aiSetId = stored.aiSetId,
-        };
 
     public override void Save()
     {

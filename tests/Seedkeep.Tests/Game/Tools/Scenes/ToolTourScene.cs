@@ -12,7 +12,7 @@ namespace Seedkeep.Tests.Game.Tools.Scenes;
 
 /// <summary>A developer tool in the window, as `seedkeep tool NAME` starts it, walked through its states.</summary>
 public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerable<string>> states, string language)
-    : ScreensScene(Morning, Seedkeep.Frame.GameSettings.Defaults),
+    : ScreensScene(Morning, Settings()),
         ITourScene
 {
     private readonly WorldRenderer _world = new();
@@ -20,6 +20,13 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
     public SceneManagerBase Manager { get; private set; } = null!;
 
     public static string NameOf(string command) => "tool-" + command;
+
+    /// <summary>A tool saves when it closes; in the tour it writes into a folder of its own, not the content.</summary>
+    private static Dictionary<string, string> Settings() =>
+        new(Seedkeep.Frame.GameSettings.Defaults)
+        {
+            [ToolContent.FolderSetting] = Path.Combine(Path.GetTempPath(), "seedkeep-tool-tour"),
+        };
 
     protected override void Build(WindowContext context)
     {
