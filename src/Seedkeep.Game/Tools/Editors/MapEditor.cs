@@ -66,7 +66,9 @@ public sealed partial class MapEditor : MapEditorBase
 
     /// <summary>The entries of the template list, in the order shown.</summary>
     public IEnumerable<MapEditorTemplateSlotUI> TemplateSlots =>
-        _templateGrid?.Children.Select(child => child.GetComponent<MapEditorTemplateSlotUI>()).OfType<MapEditorTemplateSlotUI>()
+        _templateGrid
+            ?.Children.Select(child => child.GetComponent<MapEditorTemplateSlotUI>())
+            .OfType<MapEditorTemplateSlotUI>()
         ?? [];
 
     protected override void OnCreate()
@@ -82,7 +84,10 @@ public sealed partial class MapEditor : MapEditorBase
     /// <summary>The scene's objects are looked up once the tool is shown, when its interface is in the tree.</summary>
     protected override void OnActivate()
     {
-        if (SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is { } loading)
+        if (
+            SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is
+            { } loading
+        )
         {
             loading.Destroy();
         }
@@ -117,7 +122,10 @@ public sealed partial class MapEditor : MapEditorBase
         {
             dungeons.Clear();
             dungeons.AddItem("DUNGEON", 0);
-            foreach (var sector in TableManager.Instance.World?.Sectors.Values ?? Enumerable.Empty<Tables.World.WorldSectorDescriptor>())
+            foreach (
+                var sector in TableManager.Instance.World?.Sectors.Values
+                    ?? Enumerable.Empty<Tables.World.WorldSectorDescriptor>()
+            )
             {
                 foreach (var dungeon in sector.Dungeons.Values)
                 {
@@ -130,7 +138,8 @@ public sealed partial class MapEditor : MapEditorBase
         ShowQuietly(_dungeonCombo, 0);
     }
 
-    private static string Entry(string name, int id) => name + " " + id.ToString(CultureInfo.InvariantCulture);
+    private static string Entry(string name, int id) =>
+        MapEditorItemSlotUI.NameOf(name) + " " + id.ToString(CultureInfo.InvariantCulture);
 
     private static void Reset(DropDownList? list, string placeholder)
     {
@@ -193,7 +202,10 @@ public sealed partial class MapEditor : MapEditorBase
         {
             Reset(blocks, "BLOCK");
             var id = DataOf(_dungeonCombo);
-            foreach (var sector in TableManager.Instance.World?.Sectors.Values ?? Enumerable.Empty<Tables.World.WorldSectorDescriptor>())
+            foreach (
+                var sector in TableManager.Instance.World?.Sectors.Values
+                    ?? Enumerable.Empty<Tables.World.WorldSectorDescriptor>()
+            )
             {
                 if (!sector.Dungeons.TryGetValue(id, out var dungeon))
                 {
@@ -321,7 +333,10 @@ public sealed partial class MapEditor : MapEditorBase
         grid.GetComponent<Grid>()?.Reposition();
     }
 
-    private static IEnumerable<BlockEntityTemplateDescriptor> EntriesOf(BlockTemplateDescriptor template, CategoryMode mode) =>
+    private static IEnumerable<BlockEntityTemplateDescriptor> EntriesOf(
+        BlockTemplateDescriptor template,
+        CategoryMode mode
+    ) =>
         mode switch
         {
             CategoryMode.PROP => template.Props.Values,
@@ -383,7 +398,11 @@ public sealed partial class MapEditor : MapEditorBase
         }
     }
 
-    private static BlockEntityTemplateDescriptor? EntryOf(BlockTemplateDescriptor template, CategoryMode mode, int id) =>
+    private static BlockEntityTemplateDescriptor? EntryOf(
+        BlockTemplateDescriptor template,
+        CategoryMode mode,
+        int id
+    ) =>
         mode switch
         {
             CategoryMode.PROP => template.Props.GetValueOrDefault(id),
@@ -647,7 +666,14 @@ public sealed partial class MapEditor : MapEditorBase
             "treasureTemplateId=",
             Placed
         );
-        SyncKind(template.Gimmicks, _currentGimmickTemplateId, e => e.Gimmicks, _gimmicks, "gimmickTemplateId=", Placed);
+        SyncKind(
+            template.Gimmicks,
+            _currentGimmickTemplateId,
+            e => e.Gimmicks,
+            _gimmicks,
+            "gimmickTemplateId=",
+            Placed
+        );
         SyncKind(
             template.Props,
             _currentPropTemplateId,

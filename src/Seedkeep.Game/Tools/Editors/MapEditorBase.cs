@@ -324,7 +324,7 @@ public abstract class MapEditorBase : ActorManager
     public void UpdateSelectedActor(Actor? target)
     {
         _selectedActor = target;
-        _selectedActorLabel.SetText(target?.Desc?.Name ?? "");
+        _selectedActorLabel.SetText(target?.Desc is { } record ? MapEditorItemSlotUI.NameOf(record.Name) : "");
         _selectedActorCoordLabel.SetText(target is null ? "" : "=[" + target.x + "," + target.y + "," + target.z + "]");
     }
 
@@ -693,8 +693,9 @@ public abstract class MapEditorBase : ActorManager
     public void filterItemList()
     {
         var list =
-            _categoryMode == CategoryMode.NONE ? null
-            : _mapEditorDivItemsDic?.GetValueOrDefault(_categoryMode.ToString())?.MapEditionItemSlots;
+            _categoryMode == CategoryMode.NONE
+                ? null
+                : _mapEditorDivItemsDic?.GetValueOrDefault(_categoryMode.ToString())?.MapEditionItemSlots;
         FillPalette(list ?? [], logMissing: true);
     }
 

@@ -35,5 +35,7 @@ public static class ToolView
 
     /// <summary>Where the pointer's ray meets the level plane at the height given, if it does.</summary>
     public static Vector3? PointerAt(Node? camera, float height) =>
-        camera?.GetComponent<Camera>() is { } eye ? eye.ScreenPointToRay(Engine.Input.Input.Pointer).AtHeight(height) : null;
+        camera?.GetComponent<Camera>() is { } eye
+            ? eye.ScreenPointToRay(Engine.Input.Input.Pointer).AtHeight(height)
+            : null;
 }

@@ -49,6 +49,7 @@ public sealed class MapTool : ActorManager
     private Node? _lastBlockTile;
     private Vector3 _targetPosition = Vector3.Zero;
     private readonly float _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
+
     /// <summary>Quarter turns of the camera; the tool keeps the one view.</summary>
     private const int _mainCameraRotation = 0;
     private Node? _mainCamera;
@@ -68,14 +69,18 @@ public sealed class MapTool : ActorManager
         _blockObj?.Children.Select(child => child.GetComponent<MapToolTile>()).OfType<MapToolTile>() ?? [];
 
     /// <summary>The position of the cell in column <paramref name="c"/> and row <paramref name="r"/>.</summary>
-    public static Vector3 CellPosition(int c, int r) => new(-CellSize * c + GridEdge + -0.9f, 0, -CellSize * r + GridEdge + -0.9f);
+    public static Vector3 CellPosition(int c, int r) =>
+        new(-CellSize * c + GridEdge + -0.9f, 0, -CellSize * r + GridEdge + -0.9f);
 
     protected override void OnCreate() => Log.Info("<*> MapTool <*>");
 
     /// <summary>The scene's objects are looked up once the tool is shown, when its interface is in the tree.</summary>
     protected override void OnActivate()
     {
-        if (SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is { } loading)
+        if (
+            SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is
+            { } loading
+        )
         {
             loading.Destroy();
         }
@@ -145,7 +150,8 @@ public sealed class MapTool : ActorManager
         }
         foreach (var row in TableManager.Instance.MapTool?.Values ?? Enumerable.Empty<mapToolDescriptor>())
         {
-            ResourceLibrary.Current.Instantiate(mapToolResourceUI.TemplatePath, _resourceTable.Node)
+            ResourceLibrary
+                .Current.Instantiate(mapToolResourceUI.TemplatePath, _resourceTable.Node)
                 ?.GetComponent<mapToolResourceUI>()
                 ?.setup(row);
         }
@@ -365,7 +371,8 @@ public sealed class MapTool : ActorManager
         }
         var kept = blocks.Where(block => block.Source is not null).ToList();
         var nextRoom = kept.Select(b => b.Source!.Id).Where(id => id < FirstRoadId).DefaultIfEmpty(0).Max() + 1;
-        var nextRoad = kept.Select(b => b.Source!.Id).Where(id => id >= FirstRoadId).DefaultIfEmpty(FirstRoadId - 1).Max() + 1;
+        var nextRoad =
+            kept.Select(b => b.Source!.Id).Where(id => id >= FirstRoadId).DefaultIfEmpty(FirstRoadId - 1).Max() + 1;
         var set = new OrderedDictionary<int, MapDescripter>();
         foreach (var block in blocks)
         {
@@ -398,7 +405,11 @@ public sealed class MapTool : ActorManager
             set.Add(entry.Id, entry);
         }
         var roads = set.Keys.Any(id => id >= FirstRoadId);
-        if (roads && blocks.Any(b => b.Source is null && b.Type == BlockDescriptor.BlockType.ROOM) && nextRoom > FirstRoadId)
+        if (
+            roads
+            && blocks.Any(b => b.Source is null && b.Type == BlockDescriptor.BlockType.ROOM)
+            && nextRoom > FirstRoadId
+        )
         {
             Log.Warning("TOO MANY ROOMS. setId=" + setId);
             return false;

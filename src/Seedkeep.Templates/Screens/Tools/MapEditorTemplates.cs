@@ -132,9 +132,12 @@ public static class MapEditorTemplates
         ];
         for (var index = 0; index < tabs.Length; index++)
         {
+            // Three tabs on the first line, the two longer names on the second.
             var (name, key, click) = tabs[index];
-            var tab = templates.Add(SecondaryButton(name, key, click, 84).Placed(-90 + index % 3 * 90, 152 - index / 3 * 56));
-            var mark = tab.Add(new Node("CheckIcon") { Sliced("tab_selected", 92, Look.ButtonHeight + 8, 1) });
+            var width = index < 3 ? 84 : 132;
+            var x = index < 3 ? -90 + index * 90 : -69 + (index - 3) * 138;
+            var tab = templates.Add(SecondaryButton(name, key, click, width).Placed(x, 152 - index / 3 * 56));
+            var mark = tab.Add(new Node("CheckIcon") { Sliced("tab_selected", width + 8, Look.ButtonHeight + 8, 1) });
             mark.SetActive(false);
         }
         templates.Add(new Node("Scroll View").Placed(0, 56)).Add(EntryGrid(2));
@@ -158,7 +161,13 @@ public static class MapEditorTemplates
     {
         var panel = new MapEditorPropertyUi();
         var root = new Node("PropertyUI") { new Panel { Depth = 3 } };
-        root.Add(new Node("Window") { Sliced("window", 400, 440, 0), new UiCollider { Size = new(400, 440) } });
+        root.Add(
+            new Node("Window")
+            {
+                Sliced("window", 400, 440, 0),
+                new UiCollider { Size = new(400, 440) },
+            }
+        );
         root.Add(new Node("Title") { Text("EDITOR_PROPERTIES", Look.BodySize) }.Placed(0, 184));
         InputField Row(string name, string key, float y)
         {

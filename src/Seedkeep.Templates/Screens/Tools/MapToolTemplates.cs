@@ -51,7 +51,14 @@ public static class MapToolTemplates
     {
         var half = size / 2;
         var builder = new MeshBuilder();
-        builder.Quad(new(-half, 0, -half), new(half, 0, -half), new(half, 0, half), new(-half, 0, half), color, Vector3.UnitY);
+        builder.Quad(
+            new(-half, 0, -half),
+            new(half, 0, -half),
+            new(half, 0, half),
+            new(-half, 0, half),
+            color,
+            Vector3.UnitY
+        );
         return builder.Build(name);
     }
 
@@ -117,7 +124,7 @@ public static class MapToolTemplates
             }
         );
         var title = root.Add(new Node("Label") { LocalPosition = new(-RowWidth / 2 + 8 * Look.Grid, 0, 0) });
-        var text = title.Add(Text(null, Look.BodySize, depth: 4));
+        var text = title.Add(Text(null, Look.SmallSize, depth: 4));
         text.Pivot = Pivot.Left;
         root.Add(row);
         row.View = new()
@@ -152,8 +159,13 @@ public static class MapToolTemplates
         var ui = new Node("MapToolUI") { new Panel { Depth = 1 } };
 
         var left = ui.Add(
-            new Node("Resources") { Sliced("window", SideWidth, 688, 0), new UiCollider { Size = new(SideWidth, 688) } }
-        ).Placed(-480, 0);
+                new Node("Resources")
+                {
+                    Sliced("window", SideWidth, 688, 0),
+                    new UiCollider { Size = new(SideWidth, 688) },
+                }
+            )
+            .Placed(-480, 0);
         left.Add(new Node("Title") { Text("MAPTOOL_BLOCKS", Look.BodySize) }.Placed(0, 312));
         var scroll = left.Add(new Node("Scroll View").Placed(0, -24));
         scroll.Add(
@@ -180,8 +192,13 @@ public static class MapToolTemplates
             );
 
         var right = ui.Add(
-            new Node("Values") { Sliced("window", SideWidth, 688, 0), new UiCollider { Size = new(SideWidth, 688) } }
-        ).Placed(480, 0);
+                new Node("Values")
+                {
+                    Sliced("window", SideWidth, 688, 0),
+                    new UiCollider { Size = new(SideWidth, 688) },
+                }
+            )
+            .Placed(480, 0);
         right.Add(Caption("MAPTOOL_SET", 0, 312));
         var sets = right.Add(DropDown("SetCombo", 248)).Placed(0, 264);
         sets.GetComponent<DropDownList>()!.Changed.Add(tool.OnBlockComboChanged);
@@ -200,7 +217,13 @@ public static class MapToolTemplates
 
         // The save panel opens over the view, in a panel of its own above the others.
         var save = ui.Add(new Node("mapToolSave") { new Panel { Depth = 3 } });
-        save.Add(new Node("Window") { Sliced("window", 440, 240, 0), new UiCollider { Size = new(440, 240) } });
+        save.Add(
+            new Node("Window")
+            {
+                Sliced("window", 440, 240, 0),
+                new UiCollider { Size = new(440, 240) },
+            }
+        );
         save.Add(Caption("MAPTOOL_SAVE_AS", 0, 80));
         save.Add(Field("SetInputField", "SetInputLabel", 280, "MAPTOOL_SET_HINT")).Placed(0, 16);
         save.Add(SecondaryButton("CancelButton", "CANCEL", tool.OnclickSetCancleButton, 160).Placed(-96, -72));

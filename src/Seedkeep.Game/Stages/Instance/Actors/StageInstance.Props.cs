@@ -179,7 +179,10 @@ public partial class StageInstance
     }
 
     /// <summary>The item and the prop record that shows it on the floor; a warning and none when either is missing.</summary>
-    public static (ItemDescriptor Item, ActorDescriptor Prop)? FindItemProp(ItemDescriptor.ItemType itemType, int itemId)
+    public static (ItemDescriptor Item, ActorDescriptor Prop)? FindItemProp(
+        ItemDescriptor.ItemType itemType,
+        int itemId
+    )
     {
         if (TableManager.Instance.FindItem(itemType, itemId) is not { } item)
         {

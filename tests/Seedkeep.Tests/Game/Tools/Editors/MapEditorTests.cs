@@ -66,7 +66,9 @@ public sealed class MapEditorTests
         editor.TemplateSlots.First(slot => slot.Key == key);
 
     private static BlockTemplateDescriptor Reread(string folder, int blockId) =>
-        BlockTemplateDescriptor.Parse(File.ReadAllText(Path.Combine(folder, "tables", "blockTemplate_51.xml")))[blockId];
+        BlockTemplateDescriptor.Parse(File.ReadAllText(Path.Combine(folder, "tables", "blockTemplate_51.xml")))[
+            blockId
+        ];
 
     [Fact]
     public void A_dungeons_block_templates_are_listed_made_laid_out_categorised_and_saved()

@@ -18,7 +18,8 @@ public sealed class MapToolTests
         return (game, tool, manager.UIRoot!.Find("MapToolUI")!, folder);
     }
 
-    private static MapToolTile Cell(MapTool tool, int x, int y) => tool.Tiles.First(t => t.LocalX == x && t.LocalY == y);
+    private static MapToolTile Cell(MapTool tool, int x, int y) =>
+        tool.Tiles.First(t => t.LocalX == x && t.LocalY == y);
 
     private static void Pick(Node ui, int blockId) =>
         ui.FindDeep("resourceTable", false)!
@@ -73,9 +74,7 @@ public sealed class MapToolTests
                 (2, 1, BlockDescriptor.BlockType.ROOM, "", 2, 1),
                 (101, 3, BlockDescriptor.BlockType.ROAD, "", 0, 1001),
             ],
-            written.Values.Select(e =>
-                (e.Id, e.BlockId, e.Type, string.Join(';', e.Category), e.Px, e.CollisionId)
-            )
+            written.Values.Select(e => (e.Id, e.BlockId, e.Type, string.Join(';', e.Category), e.Px, e.CollisionId))
         );
     }
 

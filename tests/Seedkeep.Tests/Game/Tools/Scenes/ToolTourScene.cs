@@ -30,6 +30,7 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
 
     protected override void Build(WindowContext context)
     {
+        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "seedkeep-tool-tour", "tables"));
         GameWorld.AddContent();
         Manager = ToolWorld.Start(ToolScenes.Find(command)!);
         Localization.Language = language;
