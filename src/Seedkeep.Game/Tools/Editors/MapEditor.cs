@@ -134,6 +134,7 @@ public sealed partial class MapEditor : MapEditorBase
             }
         }
         Reset(_blockCombo, "BLOCK");
+        ShowQuietly(_blockCombo, 0);
         FillOlderControls();
         ShowQuietly(_dungeonCombo, 0);
     }

@@ -43,7 +43,6 @@ public abstract class MapEditorBase : ActorManager
     public const string BlockTemplate = "Prefab/Block";
     public const string ItemFieldEffect = "Prefab/Effect/Fx_Field/item";
     public const string EpicItemFieldEffect = "Prefab/Effect/Fx_Field/item_epic";
-    private const float PanFactor = 3;
 
     protected Node? _mapEditorUI;
     protected Node? _mapObj;
@@ -157,6 +156,7 @@ public abstract class MapEditorBase : ActorManager
         {
             return;
         }
+        _mainCameraZoom = ToolView.Zoomed(_mainCameraZoom);
         // Only a tile under the pointer this frame takes a click: off the grid a click does nothing.
         var tile = HoveredTile();
         if (tile is not null)
@@ -182,29 +182,13 @@ public abstract class MapEditorBase : ActorManager
         }
         else if (InputSystem.Current.PointerHeld(PointerButton.Middle))
         {
-            var delta = InputSystem.Current.PointerDelta;
-            // Screen y grows downward; dragging up moves the view forward.
-            Pan(-delta.Y * PanFactor * PixelToWorld, delta.X * PanFactor * PixelToWorld);
+            _targetPosition = ToolView.Dragged(_targetPosition, _mainCameraRotation);
         }
     }
 
-    /// <summary>The pointer's travel in interface units is far larger than the engine's mouse axes; this brings it down.</summary>
-    private const float PixelToWorld = 0.02f;
-
     /// <summary>Moves the camera's target along the ground, forward then right as the camera sees them.</summary>
-    public void Pan(float forward, float right)
-    {
-        var turn = ToolView.Turn(_mainCameraRotation);
-        var ahead = Flat(Vector3.Transform(Vector3.UnitZ, turn));
-        var side = Flat(Vector3.Transform(-Vector3.UnitX, turn));
-        _targetPosition += ahead * forward + side * right;
-    }
-
-    private static Vector3 Flat(Vector3 direction)
-    {
-        direction.Y = 0;
-        return direction.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(direction);
-    }
+    public void Pan(float forward, float right) =>
+        _targetPosition = ToolView.Panned(_targetPosition, _mainCameraRotation, forward, right);
 
     /// <summary>The tile of the shown block under the pointer, if any.</summary>
     protected BlockTile? HoveredTile()

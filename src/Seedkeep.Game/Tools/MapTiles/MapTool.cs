@@ -48,7 +48,7 @@ public sealed class MapTool : ActorManager
     private Node? _targetBlock;
     private Node? _lastBlockTile;
     private Vector3 _targetPosition = Vector3.Zero;
-    private readonly float _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
+    private float _mainCameraZoom = CAMERA_ZOOM_DEFAULT;
 
     /// <summary>Quarter turns of the camera; the tool keeps the one view.</summary>
     private const int _mainCameraRotation = 0;
@@ -167,6 +167,11 @@ public sealed class MapTool : ActorManager
         if (SceneHelper.IsOverUI())
         {
             return;
+        }
+        _mainCameraZoom = ToolView.Zoomed(_mainCameraZoom);
+        if (InputSystem.Current.PointerHeld(PointerButton.Middle))
+        {
+            _targetPosition = ToolView.Dragged(_targetPosition, _mainCameraRotation);
         }
         // Only a cell under the pointer this frame takes a click: off the grid a click does nothing.
         var tile = HoveredTile();
