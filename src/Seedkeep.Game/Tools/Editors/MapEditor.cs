@@ -11,6 +11,7 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tools.Lists;
+using Seedkeep.Tools.Scenes;
 
 namespace Seedkeep.Tools.Editors;
 
@@ -84,13 +85,7 @@ public sealed partial class MapEditor : MapEditorBase
     /// <summary>The scene's objects are looked up once the tool is shown, when its interface is in the tree.</summary>
     protected override void OnActivate()
     {
-        if (
-            SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is
-            { } loading
-        )
-        {
-            loading.Destroy();
-        }
+        ToolStates.DropLoadingCopy();
         if (_bound)
         {
             return;
@@ -462,17 +457,10 @@ public sealed partial class MapEditor : MapEditorBase
     {
         foreach (var location in LocationsOf(entry))
         {
-            Actor? placed = mode switch
+            var placed = mode switch
             {
-                CategoryMode.PROP or CategoryMode.TREASURE => AddProp(
-                    location.Id,
-                    location.x,
-                    location.y,
-                    location.z,
-                    location.Dir,
-                    1,
-                    1
-                ),
+                CategoryMode.PROP or CategoryMode.TREASURE => AddStoredProp(location),
+                // A stored uid is the unit's instance id, so the next sync writes it back.
                 CategoryMode.UNIT => AddUnit(
                     location.Id,
                     location.x,
@@ -484,19 +472,8 @@ public sealed partial class MapEditor : MapEditorBase
                     false,
                     location.uid
                 ),
-                CategoryMode.GIMMICK => AddGimmick(location.Id, location.x, location.y, location.Dir, 1, 1, false),
-                CategoryMode.ITEM => AddItemProp(
-                    location.itemType,
-                    location.Id,
-                    1,
-                    location.x,
-                    location.y,
-                    location.Dir,
-                    1,
-                    1,
-                    false,
-                    0
-                ),
+                CategoryMode.GIMMICK => AddStoredGimmick(location),
+                CategoryMode.ITEM => AddStoredItem(location),
                 _ => null,
             };
             if (placed is not null)
@@ -606,18 +583,6 @@ public sealed partial class MapEditor : MapEditorBase
 
     protected override Actor? PlaceNewUnit(int id, int x, int y) =>
         AddUnit(id, x, y, Actor.Direction.BOTTOM, _selectUnitTeam, 1, 1, false, 0);
-
-    public Actor? AddUnit(
-        int id,
-        int x,
-        int y,
-        Actor.Direction dir,
-        ActorTeam team,
-        int level,
-        int rank,
-        bool lazyInit,
-        int customId
-    ) => AddUnitActor(id, x, y, dir, team, level, rank, lazyInit, customId);
 
     /// <summary>A click stacks a new actor on a cell unless one of the chosen record stands there.</summary>
     protected override Actor? FindToTurn(int x, int y)

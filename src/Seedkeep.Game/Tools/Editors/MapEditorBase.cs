@@ -367,7 +367,7 @@ public abstract class MapEditorBase : ActorManager
             ? heights[x, y]
             : 0;
 
-    protected Unit? AddUnitActor(
+    public Unit? AddUnit(
         int id,
         int x,
         int y,
@@ -524,6 +524,16 @@ public abstract class MapEditorBase : ActorManager
             SoundManager.Instance?.PlaySound("Sound/" + record.CreateSound, at, 1, false);
         }
     }
+
+    /// <summary>Puts a stored prop or treasure of a template on the grid.</summary>
+    protected Actor? AddStoredProp(ActorLocation location) =>
+        AddProp(location.Id, location.x, location.y, location.z, location.Dir, 1, 1);
+
+    protected Actor? AddStoredGimmick(ActorLocation location) =>
+        AddGimmick(location.Id, location.x, location.y, location.Dir, 1, 1, false);
+
+    protected Actor? AddStoredItem(ActorLocation location) =>
+        AddItemProp(location.itemType, location.Id, 1, location.x, location.y, location.Dir, 1, 1, false, 0);
 
     public bool RemoveUnit(Actor? unit) => Remove(_units, unit);
 

@@ -668,12 +668,7 @@ public sealed class MapEditorNormal : MapEditorBase
     {
         foreach (var location in entry.Props)
         {
-            Track(
-                AddProp(location.Id, location.x, location.y, location.z, location.Dir, 1, 1),
-                Kind.Prop,
-                entry,
-                location
-            );
+            Track(AddStoredProp(location), Kind.Prop, entry, location);
         }
     }
 
@@ -725,12 +720,7 @@ public sealed class MapEditorNormal : MapEditorBase
         }
         foreach (var location in entry.Gimmicks)
         {
-            Track(
-                AddGimmick(location.Id, location.x, location.y, location.Dir, 1, 1, false),
-                Kind.Gimmick,
-                entry,
-                location
-            );
+            Track(AddStoredGimmick(location), Kind.Gimmick, entry, location);
         }
     }
 
@@ -750,12 +740,7 @@ public sealed class MapEditorNormal : MapEditorBase
         }
         foreach (var location in entry.Treasures)
         {
-            Track(
-                AddProp(location.Id, location.x, location.y, location.z, location.Dir, 1, 1),
-                Kind.Treasure,
-                entry,
-                location
-            );
+            Track(AddStoredProp(location), Kind.Treasure, entry, location);
         }
     }
 
@@ -774,19 +759,7 @@ public sealed class MapEditorNormal : MapEditorBase
     {
         foreach (var location in entry.Items)
         {
-            var item = AddItemProp(
-                location.itemType,
-                location.Id,
-                1,
-                location.x,
-                location.y,
-                location.Dir,
-                1,
-                1,
-                false,
-                0
-            );
-            Track(item, Kind.Item, entry, location);
+            Track(AddStoredItem(location), Kind.Item, entry, location);
         }
     }
 
@@ -832,7 +805,7 @@ public sealed class MapEditorNormal : MapEditorBase
         int aiSetId
     )
     {
-        if (AddUnitActor(id, x, y, dir, team, level, rank, lazyInit, customId) is not { } unit)
+        if (AddUnit(id, x, y, dir, team, level, rank, lazyInit, customId) is not { } unit)
         {
             return null;
         }

@@ -77,13 +77,7 @@ public sealed class MapTool : ActorManager
     /// <summary>The scene's objects are looked up once the tool is shown, when its interface is in the tree.</summary>
     protected override void OnActivate()
     {
-        if (
-            SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is
-            { } loading
-        )
-        {
-            loading.Destroy();
-        }
+        ToolStates.DropLoadingCopy();
         if (_bound)
         {
             return;

@@ -31,11 +31,11 @@ public static class MapToolTemplates
         DepthWrite: false
     );
 
-    private static readonly MeshData Floor = Square("cell", CellSize - 0.12f, Rgba.FromHex(0x2a3040, 170));
+    private static readonly MeshData Floor = BlockMeshes.Tile("cell", Rgba.FromHex(0x2a3040, 170));
     private static readonly MeshData Outline = Frame("cell outline", CellSize - 0.06f, 0.05f, Rgba.White);
-    private static readonly MeshData Blue = Square("target", CellSize - 0.2f, Rgba.FromHex(0x3d7bd9, 150));
-    private static readonly MeshData Red = Square("hit", CellSize - 0.2f, Rgba.FromHex(0xd9534a, 150));
-    private static readonly MeshData Red2 = Square("damage", CellSize - 0.2f, Rgba.FromHex(0xff7a4a, 170));
+    private static readonly MeshData Blue = BlockMeshes.Tile("target", Rgba.FromHex(0x3d7bd9, 150));
+    private static readonly MeshData Red = BlockMeshes.Tile("hit", Rgba.FromHex(0xd9534a, 150));
+    private static readonly MeshData Red2 = BlockMeshes.Tile("damage", Rgba.FromHex(0xff7a4a, 170));
 
     /// <summary>The outline's colour until the pointer passes over the cell; it stays white afterwards.</summary>
     public static readonly Rgba OutlineGrey = new(128, 128, 128, 255);
@@ -45,21 +45,6 @@ public static class MapToolTemplates
         resources.AddTemplate(MapToolTile.TemplatePath, Tile);
         resources.AddTemplate(mapToolBlock.TemplatePath, () => new Node("mapToolBlock") { new mapToolBlock() });
         resources.AddTemplate(mapToolResourceUI.TemplatePath, ResourceRow);
-    }
-
-    private static MeshData Square(string name, float size, Rgba color)
-    {
-        var half = size / 2;
-        var builder = new MeshBuilder();
-        builder.Quad(
-            new(-half, 0, -half),
-            new(half, 0, -half),
-            new(half, 0, half),
-            new(-half, 0, half),
-            color,
-            Vector3.UnitY
-        );
-        return builder.Build(name);
     }
 
     private static MeshData Frame(string name, float size, float line, Rgba color)
