@@ -1,5 +1,8 @@
+using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World.Cameras;
+using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Blocks;
 using Seedkeep.Tables.Maps;
@@ -100,6 +103,37 @@ public sealed class MapToolTests
         tool.addBlock(Cell(tool, 5, 5));
         Assert.True(tool.sync(101));
         Assert.Equal([1, 2, 3, 4, 5], TableManager.Instance.FindMap(101)!.Keys);
+    }
+
+    [Fact]
+    public void The_mouse_lays_and_takes_away_a_block_only_on_the_cell_under_it_that_frame()
+    {
+        var (game, tool, ui, _) = Start();
+        using var __ = game;
+        var camera = game.Tree.Find(SceneManagerBase.GameRootName, includeHidden: true)!.Find("Main Camera")!;
+        var cell = Cell(tool, 5, 5);
+        // The camera's screen counts up from the bottom; the window's pixels count down from the top.
+        var up = game.Run(() => camera.GetComponent<Camera>()!.WorldToScreenPoint(cell.Node.Position));
+        var onCell = new Vector2(up.X, game.Run(() => Screen.Current.PixelHeight) - up.Y);
+        var offGrid = new Vector2(onCell.X, game.Run(() => Screen.Current.PixelHeight) - 2);
+        void Press(PointerButton button, Vector2 at)
+        {
+            game.Device.PointerMoved(at);
+            game.Step();
+            game.Device.PointerPressed(button, at);
+            game.Step();
+            game.Device.PointerReleased(button, at);
+            game.Step();
+        }
+        Pick(ui, 1);
+
+        Press(PointerButton.Primary, onCell);
+        var laid = Assert.Single(tool.Blocks);
+        Assert.Equal((5, 5), (laid.x, laid.y));
+        Press(PointerButton.Secondary, offGrid);
+        Assert.Single(tool.Blocks);
+        Press(PointerButton.Secondary, onCell);
+        Assert.Empty(tool.Blocks);
     }
 
     public static IEnumerable<string> TourStates(ToolTourScene scene)
