@@ -324,10 +324,6 @@ public sealed class MapTool : ActorManager
     {
         Log.Info("OnClickSaveButton() called.");
         _saveAsPopup.SetShown(true);
-        if (_setInput is not null && _setCombo?.Data is int shown && _setInput.Value.Length == 0)
-        {
-            _setInput.Value = shown.ToString(CultureInfo.InvariantCulture);
-        }
     }
 
     public void OnclickSetCancleButton() => _saveAsPopup.SetShown(false);
