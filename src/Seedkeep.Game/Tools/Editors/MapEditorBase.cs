@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -152,10 +153,14 @@ public abstract class MapEditorBase : ActorManager
             return;
         }
         ToolView.Aim(_mainCamera, _pointLightObj, _dirLightObj, _targetPosition, _mainCameraZoom, _mainCameraRotation);
-        if (SceneHelper.IsOverUI())
-        {
-            return;
-        }
+        // Over the interface neither hover nor clicks act, but the outlines are still drawn.
+        var (tile, placed) = SceneHelper.IsOverUI() ? (null, false) : Edit();
+        ColourTiles(tile, placed);
+    }
+
+    /// <summary>The mouse's edits this frame: the tile under the pointer, and whether a click placed an actor.</summary>
+    private (BlockTile? Tile, bool Placed) Edit()
+    {
         _mainCameraZoom = ToolView.Zoomed(_mainCameraZoom);
         // Only a tile under the pointer this frame takes a click: off the grid a click does nothing.
         var tile = HoveredTile();
@@ -165,11 +170,14 @@ public abstract class MapEditorBase : ActorManager
             _tileCoordLabel.SetText("[x,y] = [" + tile.LocalX + "," + tile.LocalY + "]");
         }
         _tileCoordLabel.SetShown(tile is not null);
+        var placed = false;
         if (Input.PointerPressed)
         {
             if (tile is not null)
             {
+                var before = ActorDict?.Count ?? 0;
                 PlaceOrTurn(tile.GlobalX, tile.GlobalY);
+                placed = (ActorDict?.Count ?? 0) > before;
             }
         }
         else if (Input.PointerHeld || Input.PointerReleased) { }
@@ -183,6 +191,36 @@ public abstract class MapEditorBase : ActorManager
         else if (InputSystem.Current.PointerHeld(PointerButton.Middle))
         {
             _targetPosition = ToolView.Dragged(_targetPosition, _mainCameraRotation);
+        }
+        return (tile, placed);
+    }
+
+    /// <summary>Every tile's outline grey, the one under the pointer white, and red under each prop and treasure.</summary>
+    private void ColourTiles(BlockTile? hovered, bool placed)
+    {
+        if (_targetBlock is null)
+        {
+            return;
+        }
+        var tiles = _targetBlock.GetComponentsInChildren<BlockTile>();
+        foreach (var tile in tiles)
+        {
+            ToolView.TileOutline(tile.Node)?.Tint = ToolView.OutlineGrey;
+        }
+        if (hovered is not null)
+        {
+            ToolView.TileOutline(hovered.Node)?.Tint = Rgba.White;
+        }
+        if (placed)
+        {
+            return;
+        }
+        foreach (var prop in _props)
+        {
+            if (tiles.FirstOrDefault(t => t.LocalX == prop.x && t.LocalY == prop.y) is { } under)
+            {
+                ToolView.TileOutline(under.Node)?.Tint = ToolView.OutlineRed;
+            }
         }
     }
 

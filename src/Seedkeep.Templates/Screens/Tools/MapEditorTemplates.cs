@@ -1,7 +1,9 @@
 using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Templates.Kit;
 using Seedkeep.Tools.Editors;
 using Seedkeep.Tools.Lists;
@@ -22,6 +24,26 @@ public static class MapEditorTemplates
     {
         resources.AddTemplate(MapEditorFloorButton.TemplatePath, FloorButton);
         resources.AddTemplate(MapEditorTemplateSlotUI.TemplatePath, TemplateSlot);
+        resources.AddTemplate(MapEditorBase.ItemFieldEffect, () => Glow("item", Rgba.FromHex(0xc9a55c, 150)));
+        resources.AddTemplate(MapEditorBase.EpicItemFieldEffect, () => Glow("item_epic", Rgba.FromHex(0xa35cd9, 170)));
+    }
+
+    private static readonly Material GlowLook = new(
+        Lit: false,
+        Fogged: false,
+        Blend: BlendMode.Additive,
+        Transparent: true,
+        DepthWrite: false
+    );
+
+    /// <summary>The light under an item laid in an editor: a soft square on its cell, purple from unique up.</summary>
+    private static Node Glow(string name, Rgba color)
+    {
+        var node = new Node(name) { LocalPosition = new(0, 0.05f, 0) };
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = BlockMeshes.Tile(name + " glow", color);
+        renderer.Material = GlowLook;
+        return node;
     }
 
     private static Node Entry(string name, Component widget, Action click, string labelName, bool marked)

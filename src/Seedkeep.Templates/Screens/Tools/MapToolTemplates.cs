@@ -21,7 +21,6 @@ public static class MapToolTemplates
     private const float RowWidth = SideWidth - 4 * Look.Grid;
     private const float RowHeight = 56;
     private const float ListHeight = 560;
-    private const float CellSize = 1.8f;
 
     private static readonly Material Flat = new(
         Lit: false,
@@ -32,7 +31,7 @@ public static class MapToolTemplates
     );
 
     private static readonly MeshData Floor = BlockMeshes.Tile("cell", Rgba.FromHex(0x2a3040, 170));
-    private static readonly MeshData Outline = Frame("cell outline", CellSize - 0.06f, 0.05f, Rgba.White);
+    private static readonly MeshData Outline = BlockMeshes.TileFrame("cell outline", 0.05f, Rgba.White);
     private static readonly MeshData Blue = BlockMeshes.Tile("target", Rgba.FromHex(0x3d7bd9, 150));
     private static readonly MeshData Red = BlockMeshes.Tile("hit", Rgba.FromHex(0xd9534a, 150));
     private static readonly MeshData Red2 = BlockMeshes.Tile("damage", Rgba.FromHex(0xff7a4a, 170));
@@ -45,19 +44,6 @@ public static class MapToolTemplates
         resources.AddTemplate(MapToolTile.TemplatePath, Tile);
         resources.AddTemplate(mapToolBlock.TemplatePath, () => new Node("mapToolBlock") { new mapToolBlock() });
         resources.AddTemplate(mapToolResourceUI.TemplatePath, ResourceRow);
-    }
-
-    private static MeshData Frame(string name, float size, float line, Rgba color)
-    {
-        var half = size / 2;
-        var builder = new MeshBuilder();
-        void Bar(float x0, float z0, float x1, float z1) =>
-            builder.Quad(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1), color, Vector3.UnitY);
-        Bar(-half, -half, half, -half + line);
-        Bar(-half, half - line, half, half);
-        Bar(-half, -half, -half + line, half);
-        Bar(half - line, -half, half, half);
-        return builder.Build(name);
     }
 
     private static Node Quad(string name, MeshData mesh, float lift, bool active, Rgba? tint = null)

@@ -214,6 +214,11 @@ public sealed class MapEditorTests
         editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
         editor.PlaceOrTurn(6, 6);
         editor.PlaceOrTurn(10, 6);
+        editor.OnClickItemTemplateBtn(false);
+        editor.OnClickNewTemplateButton();
+        var item = TableManager.Instance.FindConsumableItem(25001)!;
+        editor.ChooseItemToPlace(item.Type, item.Id);
+        editor.PlaceOrTurn(8, 10);
         scene.Step(30);
         yield return "units";
     }
