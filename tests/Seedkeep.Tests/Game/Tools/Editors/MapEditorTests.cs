@@ -200,6 +200,77 @@ public sealed class MapEditorTests
         Assert.Equal(2, editor.Props.Count);
     }
 
+    [Fact]
+    public void The_older_controls_pick_a_template_a_monster_and_a_team_make_one_and_delete_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "editor-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "tables"));
+        File.Copy(
+            Path.Combine(ContentTables(), "blockTemplate_51.xml"),
+            Path.Combine(folder, "tables", "blockTemplate_51.xml")
+        );
+        using var game = TestGame.Start(b =>
+        {
+            b.AllowMiss(MissKind.Resource);
+            b.Settings[ToolContent.FolderSetting] = folder;
+        });
+        GameWorld.AddContent();
+        var manager = ToolWorld.Start(ToolScenes.Find(ToolWorld.BlockEditorCommand)!);
+        var editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+        var ui = manager.UIRoot!.Find("MapEditorUI")!;
+        // A widget tree that still carries the older controls, bound as such a tree binds them.
+        DropDownList Older(string name, Action changed)
+        {
+            var list = ui.Add(Templates.Kit.Ui.DropDown(name, 200)).GetComponent<DropDownList>()!;
+            list.Changed.Add(changed);
+            return list;
+        }
+        var templates = Older("UnitTemplateCombo", editor.OnUnitTemplateComboChanged);
+        var monsters = Older("UnitCombo", editor.OnUnitComboChanged);
+        var teams = Older("UnitTeamCombo", editor.OnUnitTeamComboChanged);
+        ui.Add(Templates.Kit.Ui.SecondaryButton("NewUnitButton", null, editor.OnClickNewUnitButton));
+        ui.Add(Templates.Kit.Ui.SecondaryButton("DeleteButton", null, editor.OnClickDeleteButton));
+        game.WaitUntil(() => manager.State?.ActiveStateName == "MapEditor", what: "the block editor");
+        game.Step(2);
+        Assert.Equal("UNIT", monsters.Items[0].Text);
+        Assert.Equal(["UNIT TEAM", "NONE", "PLAYER", "ENEMY", "NEUTRAL"], teams.Items.Select(item => item.Text));
+        Choose(ui, "DungeonCombo", 100);
+        var stored = new ActorLocation
+        {
+            Id = Slime,
+            x = 3,
+            y = 4,
+            uid = 7,
+            adjHp = 2,
+        };
+        TableManager
+            .Instance.GetBlockTemplate(51, 2)!
+            .Units.Add(5, new BlockUnitTemplateDescriptor { Id = 5, Category = [9] });
+        TableManager.Instance.GetBlockTemplate(51, 2)!.Units[5].Units.Add(stored);
+        Choose(ui, "BlockCombo", 2);
+
+        Choose(ui, "UnitTemplateCombo", 5);
+        Assert.Equal(7, Assert.Single(editor.Units).Id);
+        Choose(ui, "UnitCombo", Slime);
+        Choose(ui, "UnitTeamCombo", (int)ActorTeam.PLAYER);
+        Assert.Equal(ActorTeam.PLAYER, editor.UnitTeam);
+        Assert.Equal(ActorTeam.PLAYER, editor.PlaceOrTurn(8, 8)!.Team);
+        // The block's file holds unit templates 1 and 2 already.
+        editor.OnClickNewUnitButton();
+        Assert.Equal(3, editor.CurrentTemplateIds.Unit);
+        Assert.Empty(editor.CurrentTemplate!.Units[3].Category);
+        editor.OnClickDeleteButton();
+        Assert.Equal([0, 1, 2, 5], templates.Items.Select(item => (int)item.Data!));
+        editor.OnClickSaveButton();
+
+        var saved = Reread(folder, 2).Units;
+        Assert.Equal([1, 2, 5], saved.Keys);
+        Assert.Equal(
+            [(7, ActorTeam.NONE, 2f), (0, ActorTeam.PLAYER, 1f)],
+            saved[5].Units.Select(u => (u.uid, u.Team, u.adjHp))
+        );
+    }
+
     public static IEnumerable<string> TourStates(ToolTourScene scene)
     {
         var editor = scene.Manager.GameRoot!.GetComponentInChildren<MapEditor>()!;
