@@ -80,7 +80,7 @@ public static class BlockMeshes
     public static MeshData TileFrame(string name, float line, Rgba color)
     {
         var builder = new MeshBuilder();
-        var half = WorldGrid.HalfCell - Gap / 2;
+        var half = WorldGrid.HalfCell - 0.02f;
         void Bar(float x0, float z0, float x1, float z1) =>
             builder.Quad(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1), color, Vector3.UnitY);
         Bar(-half, -half, half, -half + line);

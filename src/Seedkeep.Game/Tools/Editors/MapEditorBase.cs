@@ -154,12 +154,11 @@ public abstract class MapEditorBase : ActorManager
         }
         ToolView.Aim(_mainCamera, _pointLightObj, _dirLightObj, _targetPosition, _mainCameraZoom, _mainCameraRotation);
         // Over the interface neither hover nor clicks act, but the outlines are still drawn.
-        var (tile, placed) = SceneHelper.IsOverUI() ? (null, false) : Edit();
-        ColourTiles(tile, placed);
+        PaintGrid(SceneHelper.IsOverUI() ? null : Edit());
     }
 
-    /// <summary>The mouse's edits this frame: the tile under the pointer, and whether a click placed an actor.</summary>
-    private (BlockTile? Tile, bool Placed) Edit()
+    /// <summary>The mouse's edits this frame; the tile under the pointer, if any.</summary>
+    private BlockTile? Edit()
     {
         _mainCameraZoom = ToolView.Zoomed(_mainCameraZoom);
         // Only a tile under the pointer this frame takes a click: off the grid a click does nothing.
@@ -170,14 +169,11 @@ public abstract class MapEditorBase : ActorManager
             _tileCoordLabel.SetText("[x,y] = [" + tile.LocalX + "," + tile.LocalY + "]");
         }
         _tileCoordLabel.SetShown(tile is not null);
-        var placed = false;
         if (Input.PointerPressed)
         {
             if (tile is not null)
             {
-                var before = ActorDict?.Count ?? 0;
                 PlaceOrTurn(tile.GlobalX, tile.GlobalY);
-                placed = (ActorDict?.Count ?? 0) > before;
             }
         }
         else if (Input.PointerHeld || Input.PointerReleased) { }
@@ -192,41 +188,34 @@ public abstract class MapEditorBase : ActorManager
         {
             _targetPosition = ToolView.Dragged(_targetPosition, _mainCameraRotation);
         }
-        return (tile, placed);
-    }
-
-    /// <summary>Every tile's outline grey, the one under the pointer white, and red under each prop and treasure.</summary>
-    private void ColourTiles(BlockTile? hovered, bool placed)
-    {
-        if (_targetBlock is null)
-        {
-            return;
-        }
-        var tiles = _targetBlock.GetComponentsInChildren<BlockTile>();
-        foreach (var tile in tiles)
-        {
-            ToolView.TileOutline(tile.Node)?.Tint = ToolView.OutlineGrey;
-        }
-        if (hovered is not null)
-        {
-            ToolView.TileOutline(hovered.Node)?.Tint = Rgba.White;
-        }
-        if (placed)
-        {
-            return;
-        }
-        foreach (var prop in _props)
-        {
-            if (tiles.FirstOrDefault(t => t.LocalX == prop.x && t.LocalY == prop.y) is { } under)
-            {
-                ToolView.TileOutline(under.Node)?.Tint = ToolView.OutlineRed;
-            }
-        }
+        return tile;
     }
 
     /// <summary>Moves the camera's target along the ground, forward then right as the camera sees them.</summary>
     public void Pan(float forward, float right) =>
         _targetPosition = ToolView.Panned(_targetPosition, _mainCameraRotation, forward, right);
+
+    public static readonly Engine.Rendering.Rgba GridColor = new(128, 128, 128, 255);
+    public static readonly Engine.Rendering.Rgba HoverColor = new(255, 255, 255, 255);
+    public static readonly Engine.Rendering.Rgba PropMarkColor = new(255, 0, 0, 255);
+
+    /// <summary>The shown block's outlines: grey, red under a prop or treasure, white under the pointer.</summary>
+    private void PaintGrid(BlockTile? hovered)
+    {
+        if (_targetBlock is null)
+        {
+            return;
+        }
+        foreach (var tile in _targetBlock.GetComponentsInChildren<BlockTile>())
+        {
+            var marked = _props.Any(prop => prop.x == tile.LocalX && prop.y == tile.LocalY);
+            tile.SetOutlineColor(
+                tile == hovered ? HoverColor
+                : marked ? PropMarkColor
+                : GridColor
+            );
+        }
+    }
 
     /// <summary>The tile of the shown block under the pointer, if any.</summary>
     protected BlockTile? HoveredTile()

@@ -1,9 +1,7 @@
 using Seedkeep.Engine.Input;
-using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Cameras;
-using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Tools.Editors;
@@ -31,34 +29,6 @@ public static class ToolView
         var at = SceneHelper.RotateAroundPoint(from, target, Turn(quarterTurns));
         camera.Position = at;
         camera.Rotation = WorldRotation.LookRotation(target - at, Vector3.UnitY);
-    }
-
-    public static readonly Rgba OutlineGrey = new(128, 128, 128, 255);
-    public static readonly Rgba OutlineRed = new(255, 0, 0, 255);
-
-    private static readonly MeshData Frame = BlockMeshes.TileFrame("editor outline", 0.05f, Rgba.White);
-    private static readonly Material FrameLook = new(Lit: false, Fogged: false, Transparent: true, DepthWrite: false);
-
-    /// <summary>
-    /// The drawn outline of a floor tile, made under its "Outline" the first time it is asked for, over the highest
-    /// flagstone; none for a tile without an outline.
-    /// </summary>
-    public static MeshRenderer? TileOutline(Node tile)
-    {
-        // optional: a tile template without an outline is drawn without one
-        if (tile.Probe("Outline") is not { } outline)
-        {
-            return null;
-        }
-        if (outline.Probe("Frame")?.GetComponent<MeshRenderer>() is { } drawn)
-        {
-            return drawn;
-        }
-        var frame = outline.Add(new Node("Frame") { LocalPosition = new(0, BlockMeshes.HighestFlagstone + 0.03f, 0) });
-        var renderer = frame.AddComponent<MeshRenderer>();
-        renderer.Mesh = Frame;
-        renderer.Material = FrameLook;
-        return renderer;
     }
 
     private const float ZoomStep = 2;

@@ -77,6 +77,13 @@ public static class StageBlockTemplates
     private static readonly MeshData Marker = BlockMeshes.Tile("marker", Rgba.FromHex(0xc9a55c, 200));
     private static readonly MeshData GridLines = GridPiece();
 
+    // A thin white frame just inside a cell's edges, tinted by whoever shows it.
+    private static readonly MeshData OutlineFrame = BlockMeshes.TileFrame(
+        "outline",
+        0.04f,
+        Rgba.FromHex(0xffffff, 220)
+    );
+
     private static readonly Material Overlay = new(
         Lit: false,
         Fogged: false,
@@ -130,7 +137,8 @@ public static class StageBlockTemplates
         node.Add(Quad("Red2", Red2, Lift, active: false));
         node.Add(Quad("Gray", Gray, Lift, active: false));
         node.Add(Quad("ar", Marker, Lift + 0.02f, active: false));
-        node.Add(new Node("Outline"));
+        // The editors colour each tile's outline; the stage never shows it.
+        node.Add(Quad("Outline", OutlineFrame, Lift + 0.01f, active: false));
         return node;
     }
 

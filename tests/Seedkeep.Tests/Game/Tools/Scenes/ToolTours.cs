@@ -11,6 +11,7 @@ public static class ToolTours
         ("world-map-editor", WorldMap.WorldMapEditorTests.TourStates),
         ("block-editor", Editors.MapEditorTests.TourStates),
         ("map-tile-tool", Editors.MapToolTests.TourStates),
+        ("skill-effect-viewer", SkillEffects.SkillEffectViewerTests.TourStates),
         ("model-viewer", Viewers.ItemViewerTests.TourStates),
         ("item-viewer", Viewers.ItemViewerTests.TourStates),
     ];
