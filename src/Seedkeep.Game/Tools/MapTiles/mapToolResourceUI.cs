@@ -33,7 +33,7 @@ public sealed class mapToolResourceUI : Component
         _blockId = desc.BlockId;
         _wayType = desc.WayType;
         _rotate = desc.Rotate;
-        View.Title.Text = desc.Title;
+        View.Title.Text = Lists.MapEditorItemSlotUI.NameOf(desc.Title);
         View.Checker.SetSprite(desc.Img);
     }
 

@@ -32,6 +32,8 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
     {
         Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "seedkeep-tool-tour", "tables"));
         GameWorld.AddContent();
+        // A text field's hint is read in the language of the moment it is made; the start sets it once more.
+        Localization.Language = language;
         Manager = ToolWorld.Start(ToolScenes.Find(command)!);
         Localization.Language = language;
         Step(90);
