@@ -31,7 +31,11 @@ public sealed class MapEditorTests
     }
 
     /// <summary>A tool in its scene, saving into a folder that holds a copy of the shipped file named.</summary>
-    internal static (TestGame Game, SceneManagerBase Manager, string Folder) Start(string command, string shipped)
+    internal static (TestGame Game, SceneManagerBase Manager, string Folder) Start(
+        string command,
+        string shipped,
+        Action<SceneManagerBase>? beforeShown = null
+    )
     {
         var folder = Path.Combine(Path.GetTempPath(), "editor-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "tables"));
@@ -43,6 +47,7 @@ public sealed class MapEditorTests
         });
         GameWorld.AddContent();
         var manager = ToolWorld.Start(ToolScenes.Find(command)!);
+        beforeShown?.Invoke(manager);
         game.WaitUntil(() => manager.State?.ActiveStateName is "MapEditor" or "MapTool", what: command);
         game.Step(2);
         return (game, manager, folder);
@@ -64,6 +69,14 @@ public sealed class MapEditorTests
     /// <summary>The template list's entry of the key.</summary>
     private static Seedkeep.Tools.Lists.MapEditorTemplateSlotUI Slot(MapEditor editor, int key) =>
         editor.TemplateSlots.First(slot => slot.Key == key);
+
+    /// <summary>Gives block 2 of the dungeon's templates a unit template 5 holding the one unit.</summary>
+    private static void AddUnitTemplate5(ActorLocation unit)
+    {
+        var template = new BlockUnitTemplateDescriptor { Id = 5, Category = [9] };
+        template.Units.Add(unit);
+        TableManager.Instance.GetBlockTemplate(51, 2)!.Units.Add(5, template);
+    }
 
     private static BlockTemplateDescriptor Reread(string folder, int blockId) =>
         BlockTemplateDescriptor.Parse(File.ReadAllText(Path.Combine(folder, "tables", "blockTemplate_51.xml")))[
@@ -147,10 +160,7 @@ public sealed class MapEditorTests
             adjExp = 0,
             aiSetId = 5,
         };
-        TableManager
-            .Instance.GetBlockTemplate(51, 2)!
-            .Units.Add(5, new BlockUnitTemplateDescriptor { Id = 5, Category = [9] });
-        TableManager.Instance.GetBlockTemplate(51, 2)!.Units[5].Units.Add(stored);
+        AddUnitTemplate5(stored);
         Choose(ui, "BlockCombo", 2);
         editor.OnClickUnitTemplateBtn(false);
         editor.SelectUnitTemplete(Slot(editor, 5));
@@ -203,35 +213,30 @@ public sealed class MapEditorTests
     [Fact]
     public void The_older_controls_pick_a_template_a_monster_and_a_team_make_one_and_delete_it()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "editor-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(folder, "tables"));
-        File.Copy(
-            Path.Combine(ContentTables(), "blockTemplate_51.xml"),
-            Path.Combine(folder, "tables", "blockTemplate_51.xml")
-        );
-        using var game = TestGame.Start(b =>
-        {
-            b.AllowMiss(MissKind.Resource);
-            b.Settings[ToolContent.FolderSetting] = folder;
-        });
-        GameWorld.AddContent();
-        var manager = ToolWorld.Start(ToolScenes.Find(ToolWorld.BlockEditorCommand)!);
-        var editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
-        var ui = manager.UIRoot!.Find("MapEditorUI")!;
+        DropDownList templates = null!,
+            monsters = null!,
+            teams = null!;
+        MapEditor editor = null!;
+        Node ui = null!;
         // A widget tree that still carries the older controls, bound as such a tree binds them.
-        DropDownList Older(string name, Action changed)
+        void AddOlderControls(SceneManagerBase manager)
         {
-            var list = ui.Add(Templates.Kit.Ui.DropDown(name, 200)).GetComponent<DropDownList>()!;
-            list.Changed.Add(changed);
-            return list;
+            editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+            ui = manager.UIRoot!.Find("MapEditorUI")!;
+            DropDownList Older(string name, Action changed)
+            {
+                var list = ui.Add(Templates.Kit.Ui.DropDown(name, 200)).GetComponent<DropDownList>()!;
+                list.Changed.Add(changed);
+                return list;
+            }
+            templates = Older("UnitTemplateCombo", editor.OnUnitTemplateComboChanged);
+            monsters = Older("UnitCombo", editor.OnUnitComboChanged);
+            teams = Older("UnitTeamCombo", editor.OnUnitTeamComboChanged);
+            ui.Add(Templates.Kit.Ui.SecondaryButton("NewUnitButton", null, editor.OnClickNewUnitButton));
+            ui.Add(Templates.Kit.Ui.SecondaryButton("DeleteButton", null, editor.OnClickDeleteButton));
         }
-        var templates = Older("UnitTemplateCombo", editor.OnUnitTemplateComboChanged);
-        var monsters = Older("UnitCombo", editor.OnUnitComboChanged);
-        var teams = Older("UnitTeamCombo", editor.OnUnitTeamComboChanged);
-        ui.Add(Templates.Kit.Ui.SecondaryButton("NewUnitButton", null, editor.OnClickNewUnitButton));
-        ui.Add(Templates.Kit.Ui.SecondaryButton("DeleteButton", null, editor.OnClickDeleteButton));
-        game.WaitUntil(() => manager.State?.ActiveStateName == "MapEditor", what: "the block editor");
-        game.Step(2);
+        var (game, _, folder) = Start(ToolWorld.BlockEditorCommand, "blockTemplate_51.xml", AddOlderControls);
+        using var __ = game;
         Assert.Equal("UNIT", monsters.Items[0].Text);
         Assert.Equal(["UNIT TEAM", "NONE", "PLAYER", "ENEMY", "NEUTRAL"], teams.Items.Select(item => item.Text));
         Choose(ui, "DungeonCombo", 100);
@@ -243,10 +248,7 @@ public sealed class MapEditorTests
             uid = 7,
             adjHp = 2,
         };
-        TableManager
-            .Instance.GetBlockTemplate(51, 2)!
-            .Units.Add(5, new BlockUnitTemplateDescriptor { Id = 5, Category = [9] });
-        TableManager.Instance.GetBlockTemplate(51, 2)!.Units[5].Units.Add(stored);
+        AddUnitTemplate5(stored);
         Choose(ui, "BlockCombo", 2);
 
         Choose(ui, "UnitTemplateCombo", 5);
