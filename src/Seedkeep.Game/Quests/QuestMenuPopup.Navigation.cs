@@ -255,8 +255,10 @@ public sealed partial class QuestMenuPopup
                 spot.Desc = dungeon;
             }
         }
-        // The world list's step-dungeon form belongs to the entry screens, which call StepDungeonPopup back.
-        NotBuilt.Yet("EnterWorldPopup.SetupStepDungoen");
+        if (_manager is { } manager)
+        {
+            EnterWorldPopup.OpenStep(manager, group, StepDungeonPopup);
+        }
     }
 
     private void OpenTower()
