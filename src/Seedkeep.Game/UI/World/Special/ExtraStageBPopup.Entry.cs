@@ -158,5 +158,15 @@ public sealed partial class ExtraStageBPopup
         }
     }
 
-    public void OnClickAchieveRewardBtn() => NotBuilt.Yet("AchieveRewardPopup");
+    public void OnClickAchieveRewardBtn()
+    {
+        if (Manager is { } manager)
+        {
+            AchieveRewardPopup.Open(
+                manager,
+                Localization.Get("MIRROR_NEST_REWARD_TITLE"),
+                Localization.Get("MIRROR_NEST_REWARD_DESC")
+            );
+        }
+    }
 }
