@@ -85,7 +85,9 @@ public sealed class RankingRewardSlot : Component
     public void Setup(RankingRewardSet rewardSet)
     {
         View.RankLabel.Text =
-            rewardSet.Min == rewardSet.Max ? Number(rewardSet.Min) : Number(rewardSet.Min) + "~" + Number(rewardSet.Max);
+            rewardSet.Min == rewardSet.Max
+                ? Number(rewardSet.Min)
+                : Number(rewardSet.Min) + "~" + Number(rewardSet.Max);
         if (rewardSet.Crystal != 0)
         {
             NewIcon()?.CurrencySetup(ItemSlotUI.Type.CRYSTAL, rewardSet.Crystal);

@@ -66,10 +66,10 @@ public static class RankingRewardTemplates
         rank.Color = Look.Brass;
         root.Add(new Node("RankLabel") { rank }.At(-RowWidth / 2 + RankWidth / 2, -12));
         var cell = RewardSlotTemplates.RowWidth * IconScale;
-        var gridNode = new Node("Grid")
-        {
-            LocalScale = new(IconScale, IconScale, 1),
-        }.At(-RowWidth / 2 + RankWidth + cell / 2, 0);
+        var gridNode = new Node("Grid") { LocalScale = new(IconScale, IconScale, 1) }.At(
+            -RowWidth / 2 + RankWidth + cell / 2,
+            0
+        );
         var grid = gridNode.Add(
             new Grid
             {

@@ -67,7 +67,10 @@ public sealed class RulePopupTests
             RulePopup.Open(manager, "Title", "Text", RulePopup.ruleType.MIRROR_NEST)
         );
         var table = screen.Open<RankingRewardPopup>(_ => screen.Session.Click(nest, "Background/RankingRewardBtn"));
-        Assert.Equal(["1", "2~10", "11~100"], screen.Run(() => table.Slots.Select(s => s.View.RankLabel.Text).ToList()));
+        Assert.Equal(
+            ["1", "2~10", "11~100"],
+            screen.Run(() => table.Slots.Select(s => s.View.RankLabel.Text).ToList())
+        );
         var second = screen.Run(() =>
             table
                 .Slots[1]
@@ -76,7 +79,11 @@ public sealed class RulePopupTests
                 .ToList()
         );
         Assert.Equal(
-            [(ItemSlotUI.Type.CRYSTAL, 0, "100"), (ItemSlotUI.Type.GOLD, 0, "5000"), (ItemSlotUI.Type.ITEM, 30002, "1")],
+            [
+                (ItemSlotUI.Type.CRYSTAL, 0, "100"),
+                (ItemSlotUI.Type.GOLD, 0, "5000"),
+                (ItemSlotUI.Type.ITEM, 30002, "1"),
+            ],
             second
         );
         // Only its own close button closes it; the rules stay under it.

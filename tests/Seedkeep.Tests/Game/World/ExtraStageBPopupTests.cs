@@ -7,9 +7,9 @@ using Seedkeep.Server;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
-using Seedkeep.UI.Events;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Events;
 using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Game.World;
@@ -88,8 +88,10 @@ public sealed class ExtraStageBPopupTests
             return 0;
         });
         var list = entry.Open<AchieveRewardPopup>(_ => entry.Session.Click(stage, AchieveButton));
-        Assert.Equal("Reach these scores in a single run of the mirror nest, then claim each reward once.",
-            entry.Run(() => list.View.Desc.Text));
+        Assert.Equal(
+            "Reach these scores in a single run of the mirror nest, then claim each reward once.",
+            entry.Run(() => list.View.Desc.Text)
+        );
         Assert.Equal(
             [LoginEventTabSlotUI.State.COMPLETE, LoginEventTabSlotUI.State.COMPLETE, LoginEventTabSlotUI.State.IDLE],
             entry.Run(() => list.Rows.Select(row => row.EventState).ToList())

@@ -75,7 +75,8 @@ public sealed class AchieveRewardPopup : PopupBase
 
     /// <summary>Under way: reached or not yet; otherwise claimed, or not yet begun.</summary>
     private static State StateOf(QuestDescriptor quest) =>
-        Quests.ProgressDict.TryGetValue(quest.Id, out var progress) ? (progress.IsComplete() ? State.COMPLETE : State.IDLE)
+        Quests.ProgressDict.TryGetValue(quest.Id, out var progress)
+            ? (progress.IsComplete() ? State.COMPLETE : State.IDLE)
         : Quests.IsCompleteQuest(quest.Id, 1) ? State.REWARD_COMPLETE
         : State.IDLE;
 
