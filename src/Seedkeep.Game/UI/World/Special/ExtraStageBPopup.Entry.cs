@@ -126,18 +126,14 @@ public sealed partial class ExtraStageBPopup
         manager.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
     }
 
-    public void OnClickRanking() =>
-        Account.SendToGetRanking(
-            (int)VozPlayer.RankingType.DEALING_ORIGIN_RANKING,
-            _ =>
-            {
-                if (Manager is { } manager)
-                {
-                    UI.Rankings.RankingPopup.Open(manager, VozPlayer.RankingType.DEALING_ORIGIN_RANKING);
-                }
-            },
-            null
-        );
+    /// <summary>The dealing leaderboard, which asks the server for its board once.</summary>
+    public void OnClickRanking()
+    {
+        if (Manager is { } manager)
+        {
+            UI.Rankings.RankingPopup.Open(manager, VozPlayer.RankingType.DEALING_ORIGIN_RANKING);
+        }
+    }
 
     public void OnClickCashShopButton()
     {
