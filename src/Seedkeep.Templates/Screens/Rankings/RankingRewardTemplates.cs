@@ -31,15 +31,7 @@ public static class RankingRewardTemplates
         Popup<RankingRewardPopup>(
             popup =>
             {
-                var listHeight = Height - 18 * Look.Grid;
-                var view = new Node("Scroll View")
-                {
-                    new Panel { Clips = true, ClipSize = new(RowWidth + 2 * Look.Grid, listHeight) },
-                    new ScrollView(),
-                };
-                var grid = Rows("Grid", RowWidth, RowHeight);
-                grid.LocalPosition = new(0, listHeight / 2 - RowHeight / 2 - Look.Grid / 2, 0);
-                view.Add(grid);
+                var view = ScrolledRows(RowWidth, RowHeight, Height - 18 * Look.Grid, out var grid);
                 var background = Window(
                     "Background",
                     Width,
@@ -48,7 +40,7 @@ public static class RankingRewardTemplates
                     At(0, -5 * Look.Grid, view),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
-                popup.View = new() { Grid = grid.GetComponent<Grid>()! };
+                popup.View = new() { Grid = grid };
                 return background;
             },
             "RankingRewardPopup"

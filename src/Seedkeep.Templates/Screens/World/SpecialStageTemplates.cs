@@ -166,15 +166,12 @@ public static class SpecialStageTemplates
                 title.Color = Look.Brass;
                 var desc = Text(null, Look.SmallSize, depth: 4, width: AchieveRowWidth);
                 desc.Color = Look.Muted;
-                var listHeight = AchieveHeight - 24 * Look.Grid;
-                var view = new Node("Scroll View")
-                {
-                    new Panel { Clips = true, ClipSize = new(AchieveRowWidth + 2 * Look.Grid, listHeight) },
-                    new ScrollView(),
-                };
-                var grid = Rows("Grid", AchieveRowWidth, AchieveRowHeight);
-                grid.LocalPosition = new(0, listHeight / 2 - AchieveRowHeight / 2 - Look.Grid / 2, 0);
-                view.Add(grid);
+                var view = ScrolledRows(
+                    AchieveRowWidth,
+                    AchieveRowHeight,
+                    AchieveHeight - 24 * Look.Grid,
+                    out var grid
+                );
                 var background = Window(
                     "BackGround",
                     AchieveWidth,
@@ -188,7 +185,7 @@ public static class SpecialStageTemplates
                 {
                     Title = title,
                     Desc = desc,
-                    Grid = grid.GetComponent<Grid>()!,
+                    Grid = grid,
                 };
                 return background;
             },
