@@ -77,6 +77,35 @@ public sealed class ExtraStageBPopupTests
     private static int Crystal(ScreenFixture entry) => entry.Run(() => VozPlayer.Instance.Crystal);
 
     [Fact]
+    public void Another_dungeon_keeps_the_grade_and_asks_again_whether_the_grade_below_is_cleared()
+    {
+        using var entry = ScreenFixture.SignedIn(platformId: "misty");
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.OnLevelCleared(900011, 1, 0, "GOLD");
+            return 0;
+        });
+        var popup = entry.Open<ExtraStageBPopup>(manager => WorldGroupPopup.Open(manager, null, MistGroup));
+        entry.Settle();
+        entry.Click(popup, "Background/EnterInfo/LevelInfo/NextButton");
+        Assert.Equal("2", entry.Run(() => popup.View.StageLevel.Text));
+        Assert.True(entry.Run(() => popup.IsPrevLevelClear));
+
+        entry.Run(() =>
+        {
+            popup.onWorldSelected(popup.Rows[1]);
+            return 0;
+        });
+        entry.Settle();
+        // The second dungeon's first grade is not cleared: its second is shut, and the limit line goes with its own.
+        Assert.Equal(2, entry.Run(() => popup.SelectLevel));
+        Assert.Equal("[a02e2e]2[-]", entry.Run(() => popup.View.StageLevel.Text));
+        Assert.False(entry.Run(() => popup.IsPrevLevelClear));
+        Assert.False(entry.Run(() => popup.View.LimitCount.Active));
+        Assert.True(entry.Run(() => popup.IsLimitCountOpen));
+    }
+
+    [Fact]
     public void A_reached_score_is_claimed_once_through_the_server_and_a_refused_claim_stays_to_claim()
     {
         using var entry = ScreenFixture.SignedIn(platformId: "nester", serverOptions: WithRival);
