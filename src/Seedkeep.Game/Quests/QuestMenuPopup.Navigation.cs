@@ -241,7 +241,7 @@ public sealed partial class QuestMenuPopup
             : null;
 
     /// <summary>The step dungeons of a world group, each spot given its dungeon of the extra world map.</summary>
-    private void OpenStepDungeons(int groupId)
+    public void OpenStepDungeons(int groupId)
     {
         if (TableManager.Instance.WorldGroup?.Find(group => group.GroupId == groupId) is not { } group)
         {

@@ -17,7 +17,7 @@ namespace Seedkeep.Tests.Game.World;
 /// <summary>The mist stages opened from the world group board on a new keeper's account.</summary>
 public sealed class ExtraStageBPopupTests
 {
-    private const int MistGroup = 3;
+    private const int MistGroup = 4;
 
     public static readonly ScreenVisit Visit = new("mist-stages", Visits);
 

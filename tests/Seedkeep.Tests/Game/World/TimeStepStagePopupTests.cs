@@ -12,7 +12,7 @@ namespace Seedkeep.Tests.Game.World;
 /// </summary>
 public sealed class TimeStepStagePopupTests
 {
-    private const int StepGroup = 9;
+    private const int StepGroup = 3;
 
     public static readonly ScreenVisit Visit = new("step-dungeon", Visits);
 
