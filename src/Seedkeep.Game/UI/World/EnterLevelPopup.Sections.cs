@@ -175,7 +175,7 @@ public partial class EnterLevelPopup
             }
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
         }
-        Node.Find("ClearInfo/Lv").SetText("Lv." + Number(levelDesc.SpawnLevel));
+        View.ClearLevel.Text = "Lv." + Number(levelDesc.SpawnLevel);
         ShowPortrait(levelDesc);
         SubMissionClearInfo(ShowSubMissions(levelDesc));
     }
@@ -192,7 +192,7 @@ public partial class EnterLevelPopup
     {
         if (levelDesc.ClearInfos is [var first, ..])
         {
-            Node.Find("ClearInfo/Potrait/Icon").SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
+            View.ClearPortrait.SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
         }
     }
 
@@ -221,15 +221,17 @@ public partial class EnterLevelPopup
         for (var index = 0; index < 2; index++)
         {
             var text = index < missions.Count ? missions[index].GetSubMissionString() : "";
-            Node.Find($"ClearInfo/subMissionInfo_{index + 1}/Label").SetText(text);
+            View.SubMissionLabels[index].Text = text;
         }
         return true;
     }
 
     public void ViewSubMissionInfo(bool isView)
     {
-        Node.Find("ClearInfo/subMissionInfo_1")?.SetActive(isView);
-        Node.Find("ClearInfo/subMissionInfo_2")?.SetActive(isView);
+        foreach (var mission in View.SubMissions)
+        {
+            mission.SetActive(isView);
+        }
     }
 
     /// <summary>Lights the clear-rank flowers up to the best rank; silver and gold exist only beside sub-missions.</summary>
@@ -265,10 +267,7 @@ public partial class EnterLevelPopup
             _continueBtnObj?.SetActive(false);
             return;
         }
-        if (Node.Find("Background/DescLabel")?.GetComponent<Label>() is { } desc)
-        {
-            desc.Text += "\n\n" + Localization.Get("CONTINUE_ADVENTURE_DESC");
-        }
+        View.Desc.Text += "\n\n" + Localization.Get("CONTINUE_ADVENTURE_DESC");
         if (_continueBtnObj is { } button)
         {
             button.LocalPosition = BossRunContinueAt;

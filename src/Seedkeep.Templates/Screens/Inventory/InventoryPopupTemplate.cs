@@ -180,8 +180,7 @@ public static class InventoryPopupTemplate
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
         // The names wrap within the cell, so neighbours never run into each other.
-        var name = slot.Find("NameLabel")!.Part<Label>();
-        name.Width = CellWidth - Look.Grid;
+        slot.Part<ItemSlotUI>().SlotView!.Name.Width = CellWidth - Look.Grid;
         // The count held sits in the slot's upper corner, clear of the name below.
         var count = new Node("Count") { Text(null, Look.SmallSize, depth: 9) };
         count.GetComponent<Label>()!.Outline = true;
@@ -192,7 +191,17 @@ public static class InventoryPopupTemplate
             ItemSlotTemplates.Size / 2 - Look.Grid
         );
         root.Add(Hidden(equip));
-        root.Add(new SpItemSlotUI());
+        root.Add(
+            new SpItemSlotUI
+            {
+                View = new()
+                {
+                    Slot = slot.Part<ItemSlotUI>(),
+                    Count = count.Part<Label>(),
+                    Equip = equip.Part<Label>(),
+                },
+            }
+        );
         return root;
     }
 }

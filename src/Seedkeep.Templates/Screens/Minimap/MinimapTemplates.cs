@@ -191,8 +191,19 @@ public static class MinimapTemplates
             Depth = 4,
         };
         slot.Add(new Node("Icon") { icon }).LocalPosition = new(-32, 0, 0);
-        slot.Add(new Node("CountLabel") { Text(null, Look.BodySize) }).LocalPosition = new(24, 0, 0);
-        slot.Add(new MaterialItemSlotUI());
+        var count = slot.Add(new Node("CountLabel") { Text(null, Look.BodySize) });
+        count.LocalPosition = new(24, 0, 0);
+        slot.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon,
+                    IconBg = iconBg,
+                    Count = count.Part<Label>(),
+                },
+            }
+        );
         return slot;
     }
 }

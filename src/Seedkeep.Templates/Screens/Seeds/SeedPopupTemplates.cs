@@ -329,7 +329,7 @@ public static class SeedPopupTemplates
     public static Node MaterialCell(string name, float size)
     {
         var slot = new Node(name);
-        slot.Add(
+        var iconBg = slot.Add(
             new Node("IconBg")
             {
                 new Sprite
@@ -341,7 +341,7 @@ public static class SeedPopupTemplates
                 },
             }
         );
-        slot.Add(
+        var icon = slot.Add(
             new Node("Icon")
             {
                 new Sprite
@@ -358,7 +358,18 @@ public static class SeedPopupTemplates
         var itemName = Text(null, Look.SmallSize, depth: 5, width: 2 * size);
         itemName.Color = Look.Muted;
         slot.Add(Hidden(new Node("NameLabel") { itemName }.At(0, size / 2 + 2 * Look.Grid - 4)));
-        slot.Add(new MaterialItemSlotUI());
+        slot.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon.Part<Sprite>(),
+                    IconBg = iconBg.Part<Sprite>(),
+                    Count = count,
+                    Name = itemName,
+                },
+            }
+        );
         return slot;
     }
 }

@@ -51,8 +51,28 @@ public static class EnterLevelPopupTemplate
     {
         var background = body.Find("Background")!;
         var useItem = background.Find("UseItem")!;
+        var limit = background.Find("LimitCount")!;
+        var clear = body.Find("ClearInfo")!;
+        Node[] missions = [clear.Find("subMissionInfo_1")!, clear.Find("subMissionInfo_2")!];
         return new()
         {
+            Background = background,
+            ClearInfo = clear,
+            MonsterTitle = body.Find("MonsterTitle")!,
+            SkillTitle = body.Find("SkillTitle")!,
+            Title = background.Find("TitleLabel")!.Part<Label>(),
+            DescSkill = background.Find("DescSkillLabel")!.Part<Label>(),
+            Desc = background.Find("DescLabel")!.Part<Label>(),
+            Slots = background.Find("Slots")!.Part<Grid>(),
+            BootyInfoButton = background.Find("BootyInfoButton")!,
+            ExitButton = background.Find("ExitBtn")!,
+            LimitCount = limit,
+            LimitCountLabel = limit.Find("Count")!.Part<Label>(),
+            ClearPortrait = clear.Find("Potrait/Icon")!.Part<Sprite>(),
+            ClearLevel = clear.Find("Lv")!.Part<Label>(),
+            ClearDesc = clear.Find("ClearDesc")!.Part<Label>(),
+            SubMissions = missions,
+            SubMissionLabels = [.. missions.Select(mission => mission.Find("Label")!.Part<Label>())],
             CancelButton = background.Find("CancelButton")!,
             ConfirmButton = background.Find("ConfirmButton")!,
             ContinueButton = background.Find("ContinueButton")!,
