@@ -115,9 +115,11 @@ public static class ChoicePopups
         row.Add(Sliced("button_secondary", RowWidth, RowHeight, 2));
         Clickable(row, "button_secondary", RowWidth, RowHeight, button.OnClickLogin);
         var icon = row.Add(new Node("Sprite") { LocalPosition = new(-RowWidth / 2 + 5 * Look.Grid, 0, 0) });
-        icon.Add(BootArt.Picture("guesticon_01", 40, 40, 6));
+        var sprite = icon.Add(BootArt.Picture("guesticon_01", 40, 40, 6));
         var label = row.Add(new Node("Label") { LocalPosition = new(2 * Look.Grid, 0, 0) });
-        label.Add(Text(null, Look.BodySize, depth: 7)).Alignment = TextAlignment.Center;
+        var text = label.Add(Text(null, Look.BodySize, depth: 7));
+        text.Alignment = TextAlignment.Center;
+        button.View = new() { Label = text, Sprite = sprite };
         return row;
     }
 }

@@ -56,7 +56,7 @@ public static class RewardSlotTemplates
         label.Outline = true;
         icon.Add(count);
         cell.Add(icon);
-        cell.Add(new ItemInfoSlot());
+        cell.Add(new ItemInfoSlot { View = new() { Icon = icon.Part<Sprite>(), Count = label } });
         return cell;
     }
 
@@ -64,7 +64,7 @@ public static class RewardSlotTemplates
     public static Node NeedCell()
     {
         var cell = new Node("NeedItemSlot") { Sliced("inset", 88, 88, 2) };
-        cell.Add(
+        var icon = cell.Add(
             new Node("icon")
             {
                 new Sprite
@@ -78,9 +78,10 @@ public static class RewardSlotTemplates
             }
         );
         var count = new Node("Count") { LocalPosition = new(0, -CellSize / 2 - 4, 0) };
-        count.Add(Text(null, Look.SmallSize, depth: 4)).Outline = true;
+        var label = count.Add(Text(null, Look.SmallSize, depth: 4));
+        label.Outline = true;
         cell.Add(count);
-        cell.Add(new NeedItemSlotUI());
+        cell.Add(new NeedItemSlotUI { View = new() { Icon = icon.Part<Sprite>(), Count = label } });
         return cell;
     }
 

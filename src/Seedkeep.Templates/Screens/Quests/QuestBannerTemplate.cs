@@ -101,14 +101,18 @@ public static class QuestBannerTemplate
         );
 
     /// <summary>One reward: its icon and its count, sliding down into its row.</summary>
-    public static Node RewardSlot() =>
-        new Node("QuestRewardSlot")
+    public static Node RewardSlot()
+    {
+        var icon = Icon("icon_0002_gold", 32, 4);
+        var label = Text(null, Look.BodySize);
+        return new Node("QuestRewardSlot")
         {
-            new QuestRewardSlot(),
+            new QuestRewardSlot { View = new() { Icon = icon, Label = label } },
             new TweenPosition { Duration = 0.25f, Ease = Ease.EaseOut },
-            new Node("Icon") { Icon("icon_0002_gold", 32, 4) },
-            new Node("Label") { Text(null, Look.BodySize) }.Moved(new(96, 0, 0)),
+            new Node("Icon") { icon },
+            new Node("Label") { label }.Moved(new(96, 0, 0)),
         };
+    }
 
     private static Node Moved(this Node node, Vector3 position)
     {
