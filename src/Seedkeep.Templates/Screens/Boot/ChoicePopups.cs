@@ -35,11 +35,15 @@ public static class ChoicePopups
                     0
                 );
                 var title = Title("TypeLabel");
+                var cancel = SecondaryButton("CancelButton", "CANCEL", popup.Close);
+                var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton);
                 popup.View = new()
                 {
                     Title = title.Part<Label>(),
                     List = list,
                     Grid = grid,
+                    CancelButton = cancel,
+                    ConfirmButton = confirm,
                 };
                 return Window(
                     "Background",
@@ -48,10 +52,7 @@ public static class ChoicePopups
                     title,
                     At(0, -20, view),
                     At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
-                    Footer(
-                        SecondaryButton("CancelButton", "CANCEL", popup.Close),
-                        PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
-                    )
+                    Footer(cancel, confirm)
                 );
             },
             "MenuSelectPopup"

@@ -191,7 +191,7 @@ public static class CraftTemplates
         var label = new Node("Label") { Text(null, Look.BodySize, depth: 5) };
         root.Add(label);
         root.Add(row);
-        row.View = new() { Label = label.GetComponent<Label>()! };
+        row.View = new() { Label = label.GetComponent<Label>()!, SelectSprite = chosen };
         return root;
     }
 

@@ -75,7 +75,7 @@ public static class SellChooserTemplates
                     CornerClose("CloseButton", 480, 360, popup.Close)
                 );
                 var select = new Node("RaritySelect").At(0, 50);
-                select.Add(
+                var icon = select.Add(
                     new Node("Icon")
                     {
                         new Sprite
@@ -88,9 +88,9 @@ public static class SellChooserTemplates
                         },
                     }.At(-90, 0)
                 );
-                select.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) }.At(20, 0));
+                var label = select.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) }.At(20, 0));
                 background.Add(select);
-                background.Add(Hidden(new Node("SeedRaritySelect")));
+                var seeds = background.Add(Hidden(new Node("SeedRaritySelect")));
                 var price = new Node("PriceInfo").At(0, -30);
                 price.Add(new Node("Label") { Text("SELL_PRICE_COLON", Look.SmallSize) }.At(-80, 0));
                 var amount = price.Add(new Node("PriceLabel") { Text(null, Look.BodySize) }.At(50, 0));
@@ -99,6 +99,15 @@ public static class SellChooserTemplates
                 background.Add(
                     PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton).At(0, -180 + 6 * Look.Grid)
                 );
+                popup.View = new()
+                {
+                    Background = background,
+                    RaritySelect = select,
+                    RarityIcon = icon.Part<Sprite>(),
+                    RarityLabel = label.Part<Label>(),
+                    SeedRaritySelect = seeds,
+                    Price = amount.Part<Label>(),
+                };
                 return background;
             },
             "ItemRaritySellPopup"
