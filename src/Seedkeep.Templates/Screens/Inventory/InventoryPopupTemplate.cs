@@ -48,7 +48,7 @@ public static class InventoryPopupTemplate
                     ("specialTab", "INVENTORY_TAB_SPECIAL"),
                     ("ticketTab", "INVENTORY_TAB_TICKET"),
                 };
-                var tabs = keys.Select(key => Tab(key.Item1, key.Item2, popup)).ToArray();
+                var tabs = keys.Select(key => Tab(key.Item1, key.Item2, 146, node => popup.OnClickInventoryTabButton(node, false))).ToArray();
                 foreach (var tab in tabs)
                 {
                     kinds.Add(tab);
@@ -143,11 +143,11 @@ public static class InventoryPopupTemplate
             },
         }.At(-CellWidth * (Columns - 1) / 2, top - CellHeight / 2 + 2 * Look.Grid);
 
-    private static Node Tab(string name, string key, InventoryPopup popup)
+    /// <summary>A bag's tab: its caption, the mark while chosen, and the new mark while it holds something unseen.</summary>
+    internal static Node Tab(string name, string key, float tabWidth, Action<Node> onClick)
     {
-        const float tabWidth = 146;
         var tab = new Node(name) { Sliced("tab", tabWidth, 48, 2) };
-        Clickable(tab, "tab", tabWidth, 48, node => popup.OnClickInventoryTabButton(node, false));
+        Clickable(tab, "tab", tabWidth, 48, onClick);
         tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", tabWidth, 48, 3) }));
         tab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
         var mark = new Sprite
@@ -162,7 +162,8 @@ public static class InventoryPopupTemplate
         return tab;
     }
 
-    private static Node Arrow(string name, string sprite, Action onClick)
+    /// <summary>A page arrow of a bag.</summary>
+    internal static Node Arrow(string name, string sprite, Action onClick)
     {
         var node = new Node(name) { Icon(sprite, 40, 6) };
         Clickable(node, sprite, 48, 48, onClick);
