@@ -100,12 +100,10 @@ public class SpItemSlotUI : ItemSlotUI
         {
             name.Text = Localization.Get(record.GetNameLocal());
         }
-        Write(
-            View.Count,
+        View.Count.Text =
             ticketValue.RemainCount.ToString(CultureInfo.InvariantCulture)
-                + " / "
-                + record.ResetCount.ToString(CultureInfo.InvariantCulture)
-        );
+            + " / "
+            + record.ResetCount.ToString(CultureInfo.InvariantCulture);
         View.Slot.ticketSetup();
     }
 
@@ -123,18 +121,18 @@ public class SpItemSlotUI : ItemSlotUI
                 _stackCount = count;
                 if (count == 0 && !_isEquip)
                 {
-                    Write(View.Count, Localization.Get("DONOTBUYCOSTUME"));
+                    View.Count.Text = Localization.Get("DONOTBUYCOSTUME");
                     View.Slot.SetNameLabelColor(NotBoughtNameColour);
                 }
                 else
                 {
-                    Write(View.Count, Localization.Get("BUYEDCOSTUME"));
+                    View.Count.Text = Localization.Get("BUYEDCOSTUME");
                 }
-                Write(View.Equip, _isEquip ? Localization.Get("EQUIPCOSTUME") : "");
+                View.Equip.Text = _isEquip ? Localization.Get("EQUIPCOSTUME") : "";
                 break;
             case ItemDescriptor.ItemType.SPECIAL:
                 _stackCount = count;
-                Write(View.Count, count.ToString(CultureInfo.InvariantCulture));
+                View.Count.Text = count.ToString(CultureInfo.InvariantCulture);
                 break;
         }
     }
@@ -156,6 +154,4 @@ public class SpItemSlotUI : ItemSlotUI
             _callback?.Invoke(costume.Part);
         }
     }
-
-    private static void Write(Label label, string text) => label.Text = text;
 }

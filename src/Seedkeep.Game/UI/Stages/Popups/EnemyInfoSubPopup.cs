@@ -44,8 +44,6 @@ public class EnemyInfoSubPopup : Component
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
-    private Label? _monsterName;
-    private Label? _monsterDesc;
     private Grid? _abnormalResist_abnormalGrid;
     private Grid? _weakness__abnormalGrid;
     private Grid? _strength_abnormalGrid;
@@ -65,8 +63,6 @@ public class EnemyInfoSubPopup : Component
 
     private void Bind()
     {
-        _monsterName = View.Name;
-        _monsterDesc = View.Desc;
         _abnormalResist_abnormalGrid = View.Resist;
         _weakness__abnormalGrid = View.Weakness;
         _strength_abnormalGrid = View.Strength;
@@ -84,8 +80,8 @@ public class EnemyInfoSubPopup : Component
             return;
         }
         var record = enemy.Desc;
-        Write(_monsterName, record?.LocalizedName ?? "");
-        Write(_monsterDesc, Localization.Get(DescKey + (record?.Id ?? 0).ToString(CultureInfo.InvariantCulture)));
+        View.Name.Text = record?.LocalizedName ?? "";
+        View.Desc.Text = Localization.Get(DescKey + (record?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
         ShowGroup(record as MonsterDescriptor);
         foreach (var grid in Grids())
         {
@@ -94,7 +90,7 @@ public class EnemyInfoSubPopup : Component
         var parameters = enemy.Parameter;
         float Read(ActorParameterType type) => parameters?.GetValue(type) ?? 0;
         var dodge = Read(ActorParameterType.Dodge);
-        Write(View.HitChance, HitChance(accuracy, dodge).ToString(CultureInfo.InvariantCulture) + "%");
+        View.HitChance.Text = HitChance(accuracy, dodge).ToString(CultureInfo.InvariantCulture) + "%";
         AddResist(AbnormalButton.AbnormalBtnType.MOVE_RESIST, Read(ActorParameterType.MoveResistLv));
         AddResist(AbnormalButton.AbnormalBtnType.DIR_RESIST, Read(ActorParameterType.DirResistLv));
         AddResist(AbnormalButton.AbnormalBtnType.HOOK_RESIST, Read(ActorParameterType.HookResistLv));
@@ -184,12 +180,4 @@ public class EnemyInfoSubPopup : Component
 
     private IEnumerable<Grid> Grids() =>
         new[] { _abnormalResist_abnormalGrid, _weakness__abnormalGrid, _strength_abnormalGrid }.OfType<Grid>();
-
-    private static void Write(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 }
