@@ -109,9 +109,7 @@ public sealed class QuestPopup : PopupBase
     protected override void OnFrame() => _updateTime += GameTime.FrameTime;
 
     private IEnumerable<Tween> Tweens() =>
-        _reward is null
-            ? []
-            : [.. _reward.GetComponents<Tween>(), .. View.Spark.GetComponents<Tween>()];
+        _reward is null ? [] : [.. _reward.GetComponents<Tween>(), .. View.Spark.GetComponents<Tween>()];
 
     /// <summary>The opening has ended: the title shows, then one slot a reward.</summary>
     public void EndTween()

@@ -26,7 +26,10 @@ public sealed class TemplateContractTests
             // The slot lists' shared base still finds its grid by name, since its screens lay it out three ways.
             new(
                 "a renamed child",
-                Changing(EnterLevelPopup.BootyInfoTemplate, root => root.Find("Background/ScrollView/Grid")!.Name = "Gird"),
+                Changing(
+                    EnterLevelPopup.BootyInfoTemplate,
+                    root => root.Find("Background/ScrollView/Grid")!.Name = "Gird"
+                ),
                 new(EnterLevelPopup.BootyInfoTemplate, "English", "Child", "Grid", "")
             ),
             new(

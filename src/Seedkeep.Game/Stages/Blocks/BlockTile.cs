@@ -31,6 +31,7 @@ public sealed class BlockTile : Component
         Transparent: true,
         DepthWrite: false
     );
+
     /// <summary>The quads its template hands the tile: the lights the skill code turns on, the marker and the outline.</summary>
     public sealed class Parts
     {

@@ -21,6 +21,7 @@ public class ItemRaritySellPopup : PopupBase
     private List<ItemSlot> _slots = [];
     private ItemRarity _highestRarity = ItemRarity.UNCOMMON;
     private ConfirmCallback? _confirmCallback;
+
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {

@@ -310,7 +310,6 @@ public partial class ItemSlotUI
         Raise(view.Exclamation, depth + 1);
     }
 
-
     private static void Raise(Node node, int depth)
     {
         if (node.GetComponent<Widget>() is { } widget)

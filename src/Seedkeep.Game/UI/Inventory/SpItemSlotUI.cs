@@ -58,7 +58,13 @@ public class SpItemSlotUI : ItemSlotUI
         _stackCount = target is { IsEmpty: false } ? target.Count : 0;
         _useCustomOverlay = useCustomOverlay;
         _bgType = BgImageType.SQUARE;
-        View.Slot.Setup(target, useCustomOverlay, BgImageType.SQUARE, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
+        View.Slot.Setup(
+            target,
+            useCustomOverlay,
+            BgImageType.SQUARE,
+            IconSizeType.NORMAL,
+            SlotManagerPopup.OpenMode.NONE
+        );
         View.Slot.Manager = _manager;
         return true;
     }

@@ -17,6 +17,7 @@ public class ActorHUDChat : Component, IClickHandler
     public const float ShortestTimed = 0.1f;
 
     public const float TapAnywhere = 1920;
+
     /// <summary>The nodes its template hands the bubble.</summary>
     public sealed class Parts
     {

@@ -45,7 +45,13 @@ public class BootySlot : ItemSlotUI
 
     private void Draw()
     {
-        View.Slot.Setup(_slot, _useCustomOverlay, BgImageType.NORMAL, IconSizeType.NORMAL, SlotManagerPopup.OpenMode.NONE);
+        View.Slot.Setup(
+            _slot,
+            _useCustomOverlay,
+            BgImageType.NORMAL,
+            IconSizeType.NORMAL,
+            SlotManagerPopup.OpenMode.NONE
+        );
         View.Slot.Manager = _manager;
         if (_slot?.Item is IPassiveItem passive)
         {

@@ -301,7 +301,9 @@ public partial class EnterLevelPopup : PopupBase
         }
         ShowSweepButton(desc, levelDesc, isViewExitBtn);
         View.Slots.RepositionNow = true;
-        View.BootyInfoButton.SetActive(record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0);
+        View.BootyInfoButton.SetActive(
+            record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0
+        );
     }
 
     /// <summary>The text key of a level's hint for a hero class: fighter, archer and wizard have their own.</summary>

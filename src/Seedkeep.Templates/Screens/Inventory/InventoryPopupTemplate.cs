@@ -48,7 +48,10 @@ public static class InventoryPopupTemplate
                     ("specialTab", "INVENTORY_TAB_SPECIAL"),
                     ("ticketTab", "INVENTORY_TAB_TICKET"),
                 };
-                var tabs = keys.Select(key => Tab(key.Item1, key.Item2, 146, node => popup.OnClickInventoryTabButton(node, false))).ToArray();
+                var tabs = keys.Select(key =>
+                        Tab(key.Item1, key.Item2, 146, node => popup.OnClickInventoryTabButton(node, false))
+                    )
+                    .ToArray();
                 foreach (var tab in tabs)
                 {
                     kinds.Add(tab);

@@ -56,7 +56,12 @@ public static class RewardSlotTemplates
         label.Outline = true;
         icon.Add(count);
         cell.Add(icon);
-        cell.Add(new ItemInfoSlot { View = new() { Icon = icon.Part<Sprite>(), Count = label } });
+        cell.Add(
+            new ItemInfoSlot
+            {
+                View = new() { Icon = icon.Part<Sprite>(), Count = label },
+            }
+        );
         return cell;
     }
 
@@ -81,7 +86,12 @@ public static class RewardSlotTemplates
         var label = count.Add(Text(null, Look.SmallSize, depth: 4));
         label.Outline = true;
         cell.Add(count);
-        cell.Add(new NeedItemSlotUI { View = new() { Icon = icon.Part<Sprite>(), Count = label } });
+        cell.Add(
+            new NeedItemSlotUI
+            {
+                View = new() { Icon = icon.Part<Sprite>(), Count = label },
+            }
+        );
         return cell;
     }
 
@@ -117,9 +127,7 @@ public static class RewardSlotTemplates
             )
         );
         var gain = row.Add(Hidden(new Node("GainMethod") { Icon("plus", 24, 4) }));
-        var select = row.Add(
-            Hidden(new Node("Select") { Sliced("tab_selected", RowWidth, RowHeight - Look.Grid, 2) })
-        );
+        var select = row.Add(Hidden(new Node("Select") { Sliced("tab_selected", RowWidth, RowHeight - Look.Grid, 2) }));
         row.Add(
             new ItemListSlotUI
             {

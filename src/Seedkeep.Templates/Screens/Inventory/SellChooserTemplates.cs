@@ -40,7 +40,13 @@ public static class SellChooserTemplates
                     var box = Icon(InvenSellItemRarityTab.ClearSprite, 28, 4);
                     tab.Add(new Node("CheckBox") { box }.At(-96, 0));
                     tab.Add(new Node("Label") { Text(Grades[i], Look.BodySize, depth: 5) }.At(16, 0));
-                    tab.Add(new InvenSellItemRarityTab { rarityNo = i + 1, View = new() { CheckBox = box } });
+                    tab.Add(
+                        new InvenSellItemRarityTab
+                        {
+                            rarityNo = i + 1,
+                            View = new() { CheckBox = box },
+                        }
+                    );
                     grades.Add(tab.At(i % 2 == 0 ? -128 : 128, 64 - i / 2 * 64));
                 }
                 background.Add(grades);

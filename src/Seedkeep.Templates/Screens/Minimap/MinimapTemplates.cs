@@ -77,9 +77,7 @@ public static class MinimapTemplates
     {
         var map = new UI.Minimap.Minimap();
         var root = new Node("Minimap") { map };
-        var background = root.Add(
-            Hidden(new Node("Background") { Sliced("inset", HudWidth + 16, HudHeight + 16, 1) })
-        );
+        var background = root.Add(Hidden(new Node("Background") { Sliced("inset", HudWidth + 16, HudHeight + 16, 1) }));
         var view = root.Add(
             new Node("Scroll View")
             {

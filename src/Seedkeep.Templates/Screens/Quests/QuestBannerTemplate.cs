@@ -95,7 +95,9 @@ public static class QuestBannerTemplate
 
                 var title = popup.Node.Add(new Node("QuestTitle") { LocalPosition = Place });
                 title.Add(Sliced("window", Width, 112, 1));
-                var titleLabel = title.Add(Line("TitleLabel", 20, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif));
+                var titleLabel = title.Add(
+                    Line("TitleLabel", 20, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif)
+                );
                 var objectLabel = title.Add(Line("ObjectLabel", -20, Look.BodySize, Look.Parchment));
                 popup.View = new()
                 {
@@ -122,7 +124,10 @@ public static class QuestBannerTemplate
         var label = Text(null, Look.BodySize);
         return new Node("QuestRewardSlot")
         {
-            new QuestRewardSlot { View = new() { Icon = icon, Label = label } },
+            new QuestRewardSlot
+            {
+                View = new() { Icon = icon, Label = label },
+            },
             new TweenPosition { Duration = 0.25f, Ease = Ease.EaseOut },
             new Node("Icon") { icon },
             new Node("Label") { label }.Moved(new(96, 0, 0)),

@@ -75,7 +75,13 @@ public static class SweepTemplates
         Popup<SweepMenuPopup>(
             popup =>
             {
-                var (window, panel, grid) = ListWindow("Background", "List", "SWEEP_MENU_TITLE", "SWEEP_EMPTY", popup.Close);
+                var (window, panel, grid) = ListWindow(
+                    "Background",
+                    "List",
+                    "SWEEP_MENU_TITLE",
+                    "SWEEP_EMPTY",
+                    popup.Close
+                );
                 popup.View = new() { ScrollPanel = panel, Grid = grid };
                 return window;
             },

@@ -29,7 +29,12 @@ public sealed class QuestRewardSlotTests
             new Node("Icon") { icon },
             new Node("Label") { label },
         };
-        var slot = node.Add(new QuestRewardSlot { View = new() { Icon = icon, Label = label } });
+        var slot = node.Add(
+            new QuestRewardSlot
+            {
+                View = new() { Icon = icon, Label = label },
+            }
+        );
 
         slot.Setup(type, count, row, null);
 

@@ -16,6 +16,5 @@ public class GearSkillView : Component
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
-    protected override void OnFrame() =>
-        View.Mask.LocalScale = new Vector3(500, View.Band.LocalScale.Y * 400, 1);
+    protected override void OnFrame() => View.Mask.LocalScale = new Vector3(500, View.Band.LocalScale.Y * 400, 1);
 }

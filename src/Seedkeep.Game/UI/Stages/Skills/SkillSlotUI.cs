@@ -34,6 +34,7 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
     private int _coolTime = -1;
     private bool _isSilence;
     private PcSkillLevelInfo.equipKind _equipType;
+
     /// <summary>Set by the template.</summary>
     public ButtonParts View { get; set; } = null!;
 

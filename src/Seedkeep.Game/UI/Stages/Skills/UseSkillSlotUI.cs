@@ -30,6 +30,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     private int _coolTime = -1;
     private bool _isSilence;
     private PcSkillLevelInfo.equipKind _equipType = PcSkillLevelInfo.equipKind.USEITEM;
+
     /// <summary>Set by the template.</summary>
     public ButtonParts View { get; set; } = null!;
 

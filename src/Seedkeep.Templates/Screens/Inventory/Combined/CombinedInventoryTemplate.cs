@@ -130,14 +130,17 @@ public static class CombinedInventoryTemplate
             ("consumableTab", "INVENTORY_TAB_NORMAL"),
             ("specialTab", "INVENTORY_TAB_SPECIAL"),
         };
-        var tabs = keys.Select(key => row.Add(
+        var tabs = keys.Select(key =>
+                row.Add(
                     InventoryPopupTemplate.Tab(
                         key.Item1,
                         key.Item2,
                         116,
                         node => popup.OnClickInventoryTabButton(node, false)
                     )
-                )).ToArray();
+                )
+            )
+            .ToArray();
         Arrange.Row(Look.Grid, tabs);
         var grid = bag.Add(SlotGrid("Slots", CellHeight));
         var special = bag.Add(Hidden(SlotGrid("SP_Slots", 132)));
@@ -157,9 +160,13 @@ public static class CombinedInventoryTemplate
         var sell = PrimaryButton("MultipleSellButton", "INVENTORY_SELL_SELECTED", popup.OnClickMultiSellComplete, 232);
         bag.Add(Hidden(sell.At(-8, ToolsY)));
 
-        bag.Add(InventoryPopupTemplate.Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-200, PagesY));
+        bag.Add(
+            InventoryPopupTemplate.Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-200, PagesY)
+        );
         var page = bag.Add(new Node("PageLabel") { Text(null, Look.BodySize) }.At(-152, PagesY));
-        bag.Add(InventoryPopupTemplate.Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(-104, PagesY));
+        bag.Add(
+            InventoryPopupTemplate.Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(-104, PagesY)
+        );
         var expand = bag.Add(new Node("Expand").At(96, PagesY));
         var count = expand.Add(new Node("SlotCount") { Text(null, Look.SmallSize) }.At(-96, 0));
         var grow = expand.Add(new Node("Button") { Icon("plus", 32, 6) }.At(-32, 0));

@@ -194,7 +194,10 @@ public static class StageUiTemplate
         var icon = root.Add(new Node("icon") { Image("icon_objective", 24, 24, 2) }.At(-84, 0));
         var label = root.Add(Caption("Label", null, Look.SmallSize, 3).At(12, 0));
         root.Add(
-            new UI.Stages.TutorialImageDesc { View = new() { Label = label.Part<Label>(), Icon = icon.Part<Sprite>() } }
+            new UI.Stages.TutorialImageDesc
+            {
+                View = new() { Label = label.Part<Label>(), Icon = icon.Part<Sprite>() },
+            }
         );
         return root;
     }
