@@ -25,8 +25,6 @@ public class ItemRaritySellPopup : PopupBase
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
-        public required Node Background { get; init; }
-
         /// <summary>The rarity chosen, as a frame and a name; the seed bag shows stars in its own box instead.</summary>
         public required Node RaritySelect { get; init; }
         public required Sprite RarityIcon { get; init; }
@@ -38,7 +36,6 @@ public class ItemRaritySellPopup : PopupBase
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
-    private Node? backTransf;
     private int totalGold;
 
     public int TotalGold => totalGold;
@@ -54,7 +51,6 @@ public class ItemRaritySellPopup : PopupBase
 
     private void Show(string bagName)
     {
-        backTransf = View.Background;
         View.RaritySelect.SetActive(bagName != "SEED");
         View.SeedRaritySelect.SetActive(bagName == "SEED");
         Sync();

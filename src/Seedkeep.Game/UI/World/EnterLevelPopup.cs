@@ -6,6 +6,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.World;
 
@@ -72,6 +73,16 @@ public partial class EnterLevelPopup : PopupBase
         public required Label ClearDesc { get; init; }
         public required IReadOnlyList<Node> SubMissions { get; init; }
         public required IReadOnlyList<Label> SubMissionLabels { get; init; }
+
+        /// <summary>The captions of the start and continue buttons, which the level's kind words.</summary>
+        public required Label ConfirmLabel { get; init; }
+        public required Label ContinueLabel { get; init; }
+
+        /// <summary>The ticket's picture on the ticket box and on each button that takes one.</summary>
+        public required IReadOnlyList<Sprite> TicketIcons { get; init; }
+
+        /// <summary>The clear rank's bronze, silver and gold flowers.</summary>
+        public required IReadOnlyList<Sprite> ClearFlowers { get; init; }
     }
 
     private bool _initCompleted;
@@ -83,7 +94,6 @@ public partial class EnterLevelPopup : PopupBase
     private Node? _confirmBtnObj;
     private Node? _continueBtnObj;
     private Node? _sweepBtnObj;
-    private Node? _clearRankObj;
     private Node? _useItemObj;
     private Label? _useItemCount;
     private Label? _confirmUseItemCount;
@@ -180,7 +190,6 @@ public partial class EnterLevelPopup : PopupBase
         _confirmBtnObj = View.ConfirmButton;
         _continueBtnObj = View.ContinueButton;
         _sweepBtnObj = View.SweepButton;
-        _clearRankObj = View.ClearRank;
         _useItemObj = View.UseItem;
         _useItemCount = View.UseItemCount;
         _timeLabel = View.LeftEnergyTime;
@@ -226,10 +235,7 @@ public partial class EnterLevelPopup : PopupBase
             monsterPanel.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
         }
         ShowLimit(isViewExitBtn);
-        if (_confirmBtnObj?.Find("Label")?.GetComponent<Label>() is { } caption)
-        {
-            caption.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
-        }
+        View.ConfirmLabel.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
         EmptySlots();
         if (levelDesc is not null)
         {
@@ -251,10 +257,14 @@ public partial class EnterLevelPopup : PopupBase
             return;
         }
         _useItemObj?.SetActive(false);
-        foreach (var button in new[] { _confirmBtnObj, _continueBtnObj, _sweepBtnObj })
+        foreach (var cost in new[] { View.ConfirmUseCount, View.ContinueUseCount, View.SweepUseCount })
         {
-            button?.Probe("UseCount")?.SetActive(false); // optional
-            button?.Probe("Sprite")?.SetActive(false); // optional
+            cost.Node.SetActive(false);
+        }
+        // The box's own picture went with the box; the buttons' stand beside their costs.
+        foreach (var picture in View.TicketIcons.Skip(1))
+        {
+            picture.Node.SetActive(false);
         }
     }
 
@@ -330,12 +340,11 @@ public partial class EnterLevelPopup : PopupBase
         {
             return;
         }
-        foreach (var holder in new[] { _useItemObj, _confirmBtnObj, _continueBtnObj, _sweepBtnObj })
+        // Ticket pictures are drawn with the items' icons, not the world's.
+        foreach (var sprite in View.TicketIcons)
         {
-            if (holder?.Find("Sprite")?.GetComponent<Sprite>() is { } sprite)
-            {
-                sprite.SpriteName = icon;
-            }
+            sprite.Atlas = ItemSlotUI.IconAtlasPrefix + ItemListSlotUI.TicketAtlas;
+            sprite.SpriteName = icon;
         }
     }
 

@@ -107,7 +107,6 @@ public static class SellChooserTemplates
                 );
                 popup.View = new()
                 {
-                    Background = background,
                     RaritySelect = select,
                     RarityIcon = icon.Part<Sprite>(),
                     RarityLabel = label.Part<Label>(),
