@@ -129,16 +129,19 @@ public static class StageBlockTemplates
     private static Node Tile()
     {
         var node = new Node("BlockTile");
-        node.AddComponent<BlockTile>();
+        var tile = node.AddComponent<BlockTile>();
         // Above the highest flagstone, or a raised stone would hide its own cell's light.
         const float Lift = BlockMeshes.HighestFlagstone + 0.02f;
-        node.Add(Quad("Blue", Blue, Lift, active: false));
-        node.Add(Quad("Red", Red, Lift, active: false));
-        node.Add(Quad("Red2", Red2, Lift, active: false));
-        node.Add(Quad("Gray", Gray, Lift, active: false));
-        node.Add(Quad("ar", Marker, Lift + 0.02f, active: false));
-        // The editors colour each tile's outline; the stage never shows it.
-        node.Add(Quad("Outline", OutlineFrame, Lift + 0.01f, active: false));
+        tile.View = new()
+        {
+            Blue = node.Add(Quad("Blue", Blue, Lift, active: false)),
+            Red = node.Add(Quad("Red", Red, Lift, active: false)),
+            Red2 = node.Add(Quad("Red2", Red2, Lift, active: false)),
+            Gray = node.Add(Quad("Gray", Gray, Lift, active: false)),
+            Target = node.Add(Quad("ar", Marker, Lift + 0.02f, active: false)),
+            // The editors colour each tile's outline; the stage never shows it.
+            Outline = node.Add(Quad("Outline", OutlineFrame, Lift + 0.01f, active: false)),
+        };
         return node;
     }
 

@@ -105,7 +105,7 @@ public partial class StageInstance
             InsertActor(prop);
             _props.Add(prop);
         }
-        prop.Node.Find("Shadow")?.SetActive(record.IsShadow);
+        prop.Node.Probe("Shadow")?.SetActive(record.IsShadow); // optional
         AttachPropLabels(prop, record, ItemDescriptor.ItemRarity.COMMON);
         PlayPropSound(record.CreateSound, prop.Node.Position);
         if (onGrid && (record.Blockable || record.Hitable))
@@ -137,7 +137,7 @@ public partial class StageInstance
         prop.Capacity = 0;
         var position = GetActorPosition(x, y, prop.Width, prop.Height);
         prop.Node.LocalPosition = position with { Y = 0 };
-        prop.Node.Find("Shadow")?.SetActive(record.IsShadow);
+        prop.Node.Probe("Shadow")?.SetActive(record.IsShadow); // optional
         WarmUp(record);
         return prop.Node;
     }
