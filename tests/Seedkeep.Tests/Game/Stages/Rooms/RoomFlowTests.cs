@@ -277,6 +277,34 @@ public sealed class RoomFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_fallen_in_the_doorway_of_a_room_that_starts_over_is_offered_to_rise_on_the_spot()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            var set = new Seedkeep.Tables.Levels.PlatformingDescriptor(
+                Seedkeep.Frame.Text.XmlElement.Parse(
+                    """<set setId="7"><clearConditions turn="12" reset="true"><condition type="KILL_ALL_MONSTER" method="0" /></clearConditions></set>"""
+                )
+            );
+            room.ClearState = new BlockClearState(_stage, ExitRoom, set, false, false);
+            _stage.CurrentMap.PlatformingBlock[ExitRoom] = room;
+            var doorway = room._doorInfo[0].DoorsLocation!;
+            _stage.ReleaseGrid(room.px + doorway.x, room.py + doorway.y);
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + doorway.x, room.py + doorway.y, true));
+            Assert.Equal(ExitRoom, hero.CurrentBlockId);
+            hero.Hp = 0;
+            _stage.ShowResurrection();
+        });
+        _stages.Game.StepFor(TimeSpan.FromSeconds(1.2));
+
+        var offer = Assert.IsType<ResurrectionOffer>(_stages.Run(() => _stage.PendingResurrection));
+        Assert.False(offer.RoomResets);
+        Assert.NotNull(offer.Confirm);
+    }
+
+    [Fact]
     public void A_room_portal_carries_the_hero_to_its_cell_of_the_room_or_to_the_rooms_middle()
     {
         _stages.Run(() =>
