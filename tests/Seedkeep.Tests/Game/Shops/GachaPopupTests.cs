@@ -4,6 +4,7 @@ using Seedkeep.Tables.Gacha;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Seeds;
 using Seedkeep.UI.Shops;
 using static Seedkeep.Tables.Shop.ShopTabDescriptor;
 
@@ -20,14 +21,17 @@ public sealed class GachaPopupTests
     private const string FirstPrice = "background/descInfo/confirmBtn";
     private const string SecondPrice = "background/descInfo/confirmBtn2";
 
-    /// <summary>The seed well, ten seeds drawn, and the forge draw with its limit counter.</summary>
+    /// <summary>The seed well, ten seeds drawn and turned over, and the forge draw with its limit counter.</summary>
     public static readonly ScreenVisit Visit = new("gacha", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
         var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         yield return "seed-well";
-        session.Open<GachaResultPopup>(_ => session.Click(gacha, SecondPrice));
+        var opening = session.Open<SeedGachaOpen>(_ => session.Click(gacha, SecondPrice));
+        session.Step(90);
+        yield return "ten-seeds-opening";
+        session.Open<GachaResultPopup>(_ => session.Click(opening, "Stage/SkipButton"));
         session.Step(330);
         yield return "ten-seeds";
         session.Top<GachaResultPopup>()!.Close();
@@ -74,8 +78,16 @@ public sealed class GachaPopupTests
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         var (crystals, seeds) = screen.Run(() => (VozPlayer.Instance.Crystal, SeedsHeld()));
 
-        var result = screen.Open<GachaResultPopup>(_ => screen.Click(gacha, SecondPrice));
+        // The seeds are turned over on the card opening first, then listed.
+        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
         screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Game.StepFor(TimeSpan.FromSeconds(1.3));
+            return 0;
+        });
+        Assert.NotNull(screen.Run(() => opening.Card?.GetComponent<Seedkeep.UI.Gacha.SeedGachaCard>()?.Grade));
+        var result = screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
 
         Assert.Equal(crystals - 90, screen.Run(() => VozPlayer.Instance.Crystal));
         var cards = screen.Run(() => result.Cards.ToList());
