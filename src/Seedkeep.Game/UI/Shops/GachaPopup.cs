@@ -391,11 +391,12 @@ public sealed class GachaPopup : PopupBase
                 {
                     break;
                 }
+                // The materials a duplicate hero brings stand on its card, so a hero draw turns over its heroes only.
                 if (seedHeroes.Count > 0)
                 {
                     Seeds.SeedGachaOpen.Open(manager, seedHeroes, null);
                 }
-                if (items.Count > 0)
+                else if (items.Count > 0)
                 {
                     Seeds.SeedGachaOpen.Open(manager, items);
                 }

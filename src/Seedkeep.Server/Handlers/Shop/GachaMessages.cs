@@ -5,12 +5,15 @@ using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tables.Rewards;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Server.Handlers.Shop;
 
 /// <summary>
 /// The gacha: the server charges the draw button's price, rolls each draw from the gacha's reward, and counts the draws
-/// of a capped gacha, giving one roll of its limit reward each time the count reaches the cap.
+/// of a capped gacha, giving one roll of its limit reward each time the count reaches the cap. A seed-hero draw makes
+/// a new hero owned, and turns a hero the account holds already into the materials of one rank-up, which it reports
+/// as the duplicate's count.
 /// </summary>
 public sealed class GachaMessages
 {
@@ -47,9 +50,9 @@ public sealed class GachaMessages
         var reward =
             TableManager.Instance.FindRewardData(gacha.RewardId)
             ?? throw new MessageRefused(ErrorCodes.ServerFault, "the gacha has no reward");
-        if (reward.RewardType != RewardTypeEnm.ITEM)
+        if (reward.RewardType is not (RewardTypeEnm.ITEM or RewardTypeEnm.SEEDHERO))
         {
-            throw new MessageRefused(ErrorCodes.ServerFault, "the gacha's reward gives no items");
+            throw new MessageRefused(ErrorCodes.ServerFault, "the gacha's reward gives neither items nor seed heroes");
         }
         var state = AccountStates.Load(context);
         if (button.PriceType == GachaDescriptor.priceType.GOLD)
@@ -61,9 +64,17 @@ public sealed class GachaMessages
             Wallet.SpendCrystal(state, button.Price);
         }
         var inventory = new ServerInventory(context, state);
+        var heroes = JSONObjectT.arr;
         for (var draw = 0; draw < button.Count; draw++)
         {
-            Roll(inventory, reward);
+            if (reward.RewardType == RewardTypeEnm.SEEDHERO)
+            {
+                RollHero(state, inventory, reward, heroes);
+            }
+            else
+            {
+                Roll(inventory, reward);
+            }
         }
         var limitCount = 0;
         if (gacha.LimitCount > 0)
@@ -83,10 +94,51 @@ public sealed class GachaMessages
         answer.AddField("limitcount", limitCount);
         answer.AddField("new_items", inventory.NewItems);
         answer.AddField("merged_items", inventory.MergedItems);
-        answer.AddField("seed_heros", JSONObjectT.arr);
+        answer.AddField("seed_heros", heroes);
         answer.AddField("gear_skills", JSONObjectT.arr);
         return answer;
     }
+
+    /// <summary>
+    /// One seed hero: owned from now on when it is new ("c" 0), otherwise the materials of its first rank-up, whose
+    /// number is its "c".
+    /// </summary>
+    private static void RollHero(
+        AccountState state,
+        ServerInventory inventory,
+        RewardDescriptor reward,
+        JSONObjectT heroes
+    )
+    {
+        if (
+            reward.PickRewardItem(ActorClass.ALL, 0) is not { } pick
+            || TableManager.Instance.SeedHeroDescs.GetValueOrDefault(pick.Id) is not { } desc
+        )
+        {
+            return;
+        }
+        var count = 0;
+        if (!SeedHeroMessages.Grant(state, desc.Id))
+        {
+            count = DuplicateMaterials(desc);
+            inventory.Grant(ItemType.MATERIAL, desc.RankUpMaterialItem, count, null, 0);
+        }
+        var entry = JSONObjectT.obj;
+        entry.AddField("id", desc.Id);
+        entry.AddField("c", count);
+        heroes.Add(entry);
+    }
+
+    /// <summary>A duplicate is worth the materials of the hero's first rank-up, and at least one.</summary>
+    public static int DuplicateMaterials(Tables.SeedHeroes.SeedIHeroDescriptor desc) =>
+        Math.Max(
+            1,
+            TableManager
+                .Instance.SeedHeroLvSetAdvanceDic.GetValueOrDefault(desc.LevelSetId)
+                ?.Values.FirstOrDefault()
+                ?.Count
+                ?? 1
+        );
 
     private static void Roll(ServerInventory inventory, RewardDescriptor reward)
     {

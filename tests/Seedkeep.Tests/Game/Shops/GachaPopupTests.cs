@@ -18,6 +18,8 @@ public sealed class GachaPopupTests
 {
     private const int SeedWell = 1;
     private const int ForgeDraw = 2;
+    private const int HeroShrine = 3;
+    private const int SunPickUp = 4;
     private const string FirstPrice = "background/descInfo/confirmBtn";
     private const string SecondPrice = "background/descInfo/confirmBtn2";
 
@@ -39,6 +41,17 @@ public sealed class GachaPopupTests
         session.Click(gacha, SlotPath(gacha, ForgeDraw));
         session.Step(5);
         yield return "forge";
+        session.Click(gacha, SlotPath(gacha, SunPickUp));
+        session.Step(30);
+        yield return "sun-pick-up";
+        session.Click(gacha, SlotPath(gacha, HeroShrine));
+        session.Step(5);
+        var heroes = session.Open<SeedGachaOpen>(_ => session.Click(gacha, FirstPrice));
+        session.Step(90);
+        yield return "hero-card";
+        session.Open<GachaResultPopup>(_ => session.Click(heroes, "Stage/SkipButton"));
+        session.Step(90);
+        yield return "hero-result";
     }
 
     private static string SlotPath(GachaPopup gacha, int gachaId) =>
@@ -56,7 +69,10 @@ public sealed class GachaPopupTests
         using var screen = ScreenFixture.SignedIn(platformId: "gachalist");
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
 
-        Assert.Equal([SeedWell, ForgeDraw], screen.Run(() => gacha.Slots.Select(slot => slot.Gacha!.GachaId).ToList()));
+        Assert.Equal(
+            [SeedWell, ForgeDraw, HeroShrine, SunPickUp],
+            screen.Run(() => gacha.Slots.Select(slot => slot.Gacha!.GachaId).ToList())
+        );
         Assert.Equal(SeedWell, screen.Run(() => gacha.SelectSlot?.Gacha?.GachaId));
         Assert.Equal("Seed Well", screen.Text(gacha, "background/descInfo/nameLabel"));
         Assert.Equal("1× Draw", screen.Text(gacha, FirstPrice + "/desc"));
@@ -198,6 +214,89 @@ public sealed class GachaPopupTests
             Assert.Equal(crystals, screen.Run(() => VozPlayer.Instance.Crystal));
             Assert.Same(gacha, screen.Top<GachaPopup>());
         }
+    }
+
+    [Fact]
+    public void A_hero_draw_owns_new_heroes_marks_duplicates_with_their_materials_and_reads_back_the_same()
+    {
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "shrine",
+            serverOptions: options =>
+                options with
+                {
+                    Settings = new Dictionary<string, string>
+                    {
+                        [Seedkeep.Server.ServerSettings.DeveloperMessages] = "true",
+                    },
+                }
+        );
+        screen.Run(() =>
+        {
+            VozPlayer.Instance.Crystal = 1000;
+            VozPlayer.Instance.SendToSyncPlayer();
+            return 0;
+        });
+        screen.Settle();
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Select(screen, gacha, HeroShrine);
+        var owned = screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned));
+
+        // Ten draws from four heroes: at least six answer a second time.
+        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
+        screen.Settle();
+        var result = screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
+        var cards = screen.Run(() =>
+            result
+                .Cards.Select(card =>
+                    (card.HeroDesc!.Id, New: card.View.New.Active, Material: card.View.MaterialItem.Active)
+                )
+                .ToList()
+        );
+        Assert.Equal(10, cards.Count);
+        Assert.Equal(1000 - 270, screen.Run(() => VozPlayer.Instance.Crystal));
+        var again = cards.Where((card, i) => cards.Take(i).Any(earlier => earlier.Id == card.Id)).ToList();
+        Assert.True(again.Count >= 6);
+        Assert.All(again, card => Assert.True(card is { New: false, Material: true }));
+        Assert.Equal(
+            owned + cards.Count(card => card.New),
+            screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned))
+        );
+
+        using var fresh = AccountGame.LogIn(screen.Server, "shrine");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_pick_up_draw_shows_its_seed_cards_and_the_preview_idles_until_skipped()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pickup");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Select(screen, gacha, SunPickUp);
+        Assert.Equal(3, screen.Run(() => gacha.View.SeedSlotGrid.Node.Children.Count));
+        Assert.True(screen.Shown(gacha, "background/descInfo/PickupSeed"));
+        Assert.Equal("Sun Seed", screen.Text(gacha, "background/descInfo/PickupSeed/SeedInfo/Label"));
+        Assert.True(screen.Shown(gacha, "background/descInfo/PickupSeed/SeedInfo/FourStar"));
+
+        // The preview pushes the card opening without a draw: it waits, and Skip closes it with nothing to list.
+        var preview = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, "background/descInfo/OpenEffectBtn"));
+        screen.Run(() =>
+        {
+            screen.Game.StepFor(TimeSpan.FromSeconds(2));
+            return 0;
+        });
+        Assert.Equal(SeedGachaOpen.SeedGachaState.PREVIOUS, screen.Run(() => preview.State));
+        Assert.Null(screen.Run(() => preview.Card));
+        screen.Click(preview, "Stage/SkipButton");
+        screen.Run(() =>
+        {
+            screen.Game.StepFor(TimeSpan.FromSeconds(0.5));
+            return 0;
+        });
+        Assert.Same(gacha, screen.Top<GachaPopup>());
+
+        // A gear draw has no card opening to preview.
+        Select(screen, gacha, ForgeDraw);
+        Assert.False(screen.Shown(gacha, "background/descInfo/OpenEffectBtn"));
     }
 
     [Fact]
