@@ -49,7 +49,8 @@ public sealed class GachaPopup : PopupBase
         public required Grid ItemSlot { get; init; }
         public required Panel ScrollPanel { get; init; }
         public required Node DescInfo { get; init; }
-        public required TextureWidget InnerImage { get; init; }
+        /// <summary>The draw's art, drawn from its atlas so that it follows the window's size.</summary>
+        public required Sprite InnerImage { get; init; }
         public required Grid SeedSlotGrid { get; init; }
         public required Node LimitBtn { get; init; }
         public required Label LimitLabel { get; init; }
@@ -192,7 +193,8 @@ public sealed class GachaPopup : PopupBase
         var art = desc.BgSprite.Length > 0 ? Engine.Sprites.SpriteLibrary.Current.Find(ArtAtlas, desc.BgSprite) : null;
         if (art is not null)
         {
-            View.InnerImage.Show(art);
+            View.InnerImage.Atlas = ArtAtlas;
+            View.InnerImage.SpriteName = desc.BgSprite;
             View.InnerImage.Width = desc.BgSpriteWidth;
             View.InnerImage.Height = desc.BgSpriteHeight;
         }

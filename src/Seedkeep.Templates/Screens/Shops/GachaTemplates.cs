@@ -60,7 +60,7 @@ public static class GachaTemplates
                 background.Add(menu);
 
                 var infoX = menuX + MenuWidth / 2 + 3 * Look.Grid + InfoWidth / 2;
-                var art = new TextureWidget
+                var art = new Sprite
                 {
                     Width = 480,
                     Height = 200,
@@ -109,13 +109,16 @@ public static class GachaTemplates
                 days.Color = Look.Muted;
                 eventInfo.Add(new Node("Days") { days });
                 info.Add(Hidden(eventInfo));
-                var seedSlots = new Node("SeedSlotGrid").At(0, -172);
+                // The pick-up's seed cards stand small on the right, between the name and the buttons.
+                var seedSlots = new Node("SeedSlotGrid").At(InfoWidth / 2 - 118, -62);
+                seedSlots.LocalScale = new(0.6f, 0.6f, 1);
                 var seedGrid = seedSlots.Add(
                     new Grid
                     {
-                        CellWidth = 96,
-                        CellHeight = 96,
+                        CellWidth = 110,
+                        CellHeight = 140,
                         Arrangement = Arrangement.Horizontal,
+                        Pivot = Pivot.Center,
                     }
                 );
                 info.Add(seedSlots);

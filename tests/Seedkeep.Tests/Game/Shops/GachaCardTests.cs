@@ -44,7 +44,14 @@ public sealed class GachaCardTests
         session.Click(RevealPopup(session.Manager)!, "BackGround/ConfirmBtn");
         session.Step(40);
         yield return "after";
-        _ = result;
+        result.Close();
+        session.Step(20);
+        // Seed heroes: two new, one drawn again with the materials it brought.
+        session.Open<GachaResultPopup>(manager =>
+            GachaResultPopup.Open(manager, null, [new(1, 0), new(3, 1), new(4, 0)], null)
+        );
+        session.Step(150);
+        yield return "heroes";
     }
 
     private static Dictionary<ItemBase, int> Draw(params int[] seeds) =>

@@ -46,12 +46,7 @@ public sealed class GachaPopupTests
         yield return "sun-pick-up";
         session.Click(gacha, SlotPath(gacha, HeroShrine));
         session.Step(5);
-        var heroes = session.Open<SeedGachaOpen>(_ => session.Click(gacha, FirstPrice));
-        session.Step(90);
-        yield return "hero-card";
-        session.Open<GachaResultPopup>(_ => session.Click(heroes, "Stage/SkipButton"));
-        session.Step(90);
-        yield return "hero-result";
+        yield return "hero-shrine";
     }
 
     private static string SlotPath(GachaPopup gacha, int gachaId) =>
