@@ -63,62 +63,30 @@ public static class CardModels
         }
         var picture = new Material(Lit: false, Fogged: false);
         var cutout = picture with { AlphaCutoff = 128 };
+        void Add(string name, Material material, ImageSource? texture = null) =>
+            resources.AddMaterial(
+                CardLook.MaterialPath(name),
+                texture is null ? material : material with { Texture = texture }
+            );
         foreach (var (grade, palette) in Grades)
         {
-            resources.AddMaterial(
-                CardLook.MaterialPath("card_back_" + grade),
-                picture with
-                {
-                    Texture = Back(grade, palette),
-                }
-            );
-            resources.AddMaterial(
-                CardLook.MaterialPath("card_front_layer_" + grade),
-                cutout with
-                {
-                    Texture = Band(grade, palette),
-                }
-            );
-            resources.AddMaterial(
-                CardLook.MaterialPath("card_front_frame_" + grade),
-                cutout with
-                {
-                    Texture = Frame(grade, palette),
-                }
-            );
-            resources.AddMaterial(
-                CardLook.MaterialPath("card_front_background_" + grade),
-                picture with
-                {
-                    Texture = Ground(grade, palette),
-                }
-            );
+            Add("card_back_" + grade, picture, Back(grade, palette));
+            Add("card_front_layer_" + grade, cutout, Band(grade, palette));
+            Add("card_front_frame_" + grade, cutout, Frame(grade, palette));
+            Add("card_front_background_" + grade, picture, Ground(grade, palette));
         }
-        resources.AddMaterial(CardLook.MaterialPath(SeedGachaCard.IllustMaterial), cutout);
+        Add(SeedGachaCard.IllustMaterial, cutout);
         for (var number = 1; number <= Numbers.Length; number++)
         {
-            var palette = Numbers[number - 1];
             var name = CardLook.Number(number);
-            resources.AddMaterial(
-                CardLook.MaterialPath("card_theback_" + name),
-                picture with
-                {
-                    Texture = Back(name, palette),
-                }
-            );
-            resources.AddMaterial(
-                CardLook.MaterialPath("card_obverse_" + name),
-                picture with
-                {
-                    Texture = Obverse(name, palette),
-                }
-            );
+            Add("card_theback_" + name, picture, Back(name, Numbers[number - 1]));
+            Add("card_obverse_" + name, picture, Obverse(name, Numbers[number - 1]));
         }
         for (var index = 0; index < ImageMaterials; index++)
         {
-            resources.AddMaterial(CardLook.MaterialPath("card_image_" + CardLook.Index(index)), cutout);
+            Add("card_image_" + CardLook.Index(index), cutout);
         }
-        resources.AddMaterial(CardLook.MaterialPath(CardLook.NoPortrait), cutout);
+        Add(CardLook.NoPortrait, cutout);
     }
 
     /// <summary>The card of the card opening, upright and facing its +z, swaying a little.</summary>

@@ -49,6 +49,7 @@ public sealed class GachaPopup : PopupBase
         public required Grid ItemSlot { get; init; }
         public required Panel ScrollPanel { get; init; }
         public required Node DescInfo { get; init; }
+
         /// <summary>The draw's art, drawn from its atlas so that it follows the window's size.</summary>
         public required Sprite InnerImage { get; init; }
         public required Grid SeedSlotGrid { get; init; }

@@ -214,24 +214,7 @@ public sealed class GachaPopupTests
     [Fact]
     public void A_hero_draw_owns_new_heroes_marks_duplicates_with_their_materials_and_reads_back_the_same()
     {
-        using var screen = ScreenFixture.SignedIn(
-            platformId: "shrine",
-            serverOptions: options =>
-                options with
-                {
-                    Settings = new Dictionary<string, string>
-                    {
-                        [Seedkeep.Server.ServerSettings.DeveloperMessages] = "true",
-                    },
-                }
-        );
-        screen.Run(() =>
-        {
-            VozPlayer.Instance.Crystal = 1000;
-            VozPlayer.Instance.SendToSyncPlayer();
-            return 0;
-        });
-        screen.Settle();
+        using var screen = ScreenFixture.WithCrystals("shrine", 1000);
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         Select(screen, gacha, HeroShrine);
         var owned = screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned));
