@@ -194,6 +194,7 @@ public sealed class GachaResultPopup : PopupBase
         }
         node.LocalPosition = new Vector3(0, -View.Amounts.Children.Count * 104 + 104, 0);
         node.GetComponent<CrystalBoxGoldSlot>()?.Setup(type, amount);
+        SceneHelper.AdjustDepth(node, 10);
     }
 
     /// <summary>
