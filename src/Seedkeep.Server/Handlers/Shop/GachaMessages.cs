@@ -1,3 +1,5 @@
+using System.Globalization;
+using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
 using Seedkeep.Server.Api;
 using Seedkeep.Server.Store;
@@ -17,7 +19,59 @@ namespace Seedkeep.Server.Handlers.Shop;
 /// </summary>
 public sealed class GachaMessages
 {
+    /// <summary>The system event type that opens an event draw for a while.</summary>
+    public const int GachaEventType = 1;
+
     public void Register(MessageTable table) => table.Add("gacha_open", Open);
+
+    /// <summary>The event draws' windows from the server's settings, by gacha id; a malformed entry opens nothing.</summary>
+    public static IReadOnlyDictionary<int, (DateTimeOffset Start, DateTimeOffset End)> Windows()
+    {
+        var windows = new Dictionary<int, (DateTimeOffset, DateTimeOffset)>();
+        foreach (
+            var entry in Settings.Get(ServerSettings.GachaEvents).Split(';', StringSplitOptions.RemoveEmptyEntries)
+        )
+        {
+            var parts = entry.Split('=', 2);
+            var times = parts.Length == 2 ? parts[1].Split('/', 2) : [];
+            if (
+                times.Length == 2
+                && int.TryParse(parts[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                && DateTimeOffset.TryParse(
+                    times[0].Trim(),
+                    CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal,
+                    out var start
+                )
+                && DateTimeOffset.TryParse(
+                    times[1].Trim(),
+                    CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeUniversal,
+                    out var end
+                )
+            )
+            {
+                windows[id] = (start, end);
+            }
+        }
+        return windows;
+    }
+
+    /// <summary>The windows as the login's system events, in seconds since 1970.</summary>
+    public static JSONObjectT EventWindows()
+    {
+        var events = JSONObjectT.arr;
+        foreach (var (id, (start, end)) in Windows())
+        {
+            var entry = JSONObjectT.obj;
+            entry.AddField("type", GachaEventType);
+            entry.AddField("eventId", id);
+            entry.AddField("start_time", start.ToUnixTimeSeconds());
+            entry.AddField("end_time", end.ToUnixTimeSeconds());
+            events.Add(entry);
+        }
+        return events;
+    }
 
     /// <summary>The counted draws as the login's "gacha_info".</summary>
     public static JSONObjectT Block(AccountState state)
@@ -40,6 +94,18 @@ public sealed class GachaMessages
         var gacha =
             TableManager.Instance.GachaData?.GetValueOrDefault(context.Int("gacha_id"))
             ?? throw new MessageRefused(ErrorCodes.BadField, "no such gacha");
+        // An event draw is open strictly inside its window, as the gacha lists it.
+        if (
+            gacha.IsEvent
+            && !(
+                Windows().TryGetValue(gacha.GachaId, out var window)
+                && window.Start < context.Now
+                && context.Now < window.End
+            )
+        )
+        {
+            throw new MessageRefused(ErrorCodes.BadField, "the event draw is not open");
+        }
         var button =
             gacha.CountDic.GetValueOrDefault(context.Int("type"))
             ?? throw new MessageRefused(ErrorCodes.BadField, "no such draw");

@@ -1,5 +1,6 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -20,6 +21,7 @@ public sealed class GachaPopupTests
     private const int ForgeDraw = 2;
     private const int HeroShrine = 3;
     private const int SunPickUp = 4;
+    private const int MoonFestival = 5;
     private const string FirstPrice = "background/descInfo/confirmBtn";
     private const string SecondPrice = "background/descInfo/confirmBtn2";
 
@@ -275,6 +277,63 @@ public sealed class GachaPopupTests
         // A gear draw has no card opening to preview.
         Select(screen, gacha, ForgeDraw);
         Assert.False(screen.Shown(gacha, "background/descInfo/OpenEffectBtn"));
+    }
+
+    public static TheoryData<int, int, bool> EventWindows =>
+        new()
+        {
+            { -1, 1, true },
+            { 1, 2, false },
+            { -2, -1, false },
+        };
+
+    /// <summary>The festival is listed and drawn only inside the window the server's settings give it.</summary>
+    [Theory]
+    [MemberData(nameof(EventWindows))]
+    public void An_event_draw_is_listed_and_drawn_only_inside_its_window(int fromDays, int toDays, bool open)
+    {
+        // The game and its server keep one clock.
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new TestGameBuilder().StartTime);
+        var now = clock.GetUtcNow();
+        string At(int days) =>
+            now.AddDays(days).ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture);
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "festival" + fromDays,
+            clock: clock,
+            serverOptions: options =>
+                options with
+                {
+                    Settings = new Dictionary<string, string>
+                    {
+                        [Seedkeep.Server.ServerSettings.GachaEvents] = $"{MoonFestival}={At(fromDays)}/{At(toDays)}",
+                    },
+                }
+        );
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Assert.Equal(open, screen.Run(() => gacha.Slots.Any(slot => slot.Gacha!.GachaId == MoonFestival)));
+        if (!open)
+        {
+            // Asked all the same, the server refuses the closed draw and charges nothing.
+            var drawn = new List<GachaValue>();
+            screen.Run(() =>
+            {
+                VozPlayer.Instance.CrystalMgr.SendGachaOpen(12, MoonFestival, 0, 1, [], drawn, [], null);
+                return 0;
+            });
+            screen.Settle();
+            Assert.Contains(screen.Game.TakeErrors(), error => error.Contains("[gacha_open] fail"));
+            using var fresh = AccountGame.LogIn(screen.Server, "festival" + fromDays);
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+            Assert.Equal(100, fresh.Game.Run(() => VozPlayer.Instance.Crystal));
+            return;
+        }
+        Select(screen, gacha, MoonFestival);
+        var day = now.AddDays(fromDays).UtcDateTime;
+        Assert.StartsWith($"{day.Year}-{day.Month}-", screen.Text(gacha, "background/descInfo/Eventinfo/Days"));
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, FirstPrice));
+        screen.Settle();
+        Assert.Equal(crystals - 12, screen.Run(() => VozPlayer.Instance.Crystal));
     }
 
     [Fact]
