@@ -189,6 +189,10 @@ public sealed class GachaMessages
             count = DuplicateMaterials(desc);
             inventory.Grant(ItemType.MATERIAL, desc.RankUpMaterialItem, count, null, 0);
         }
+        else
+        {
+            Items.SkillMessages.TeachSeedSkills(state);
+        }
         var entry = JSONObjectT.obj;
         entry.AddField("id", desc.Id);
         entry.AddField("c", count);
