@@ -234,20 +234,27 @@ public sealed class RoomFlowTests : IDisposable
         });
     }
 
+    /// <summary>The exit room, made a room of twelve turns whose failure starts it over.</summary>
+    private GridRoom StartingOverRoom()
+    {
+        var room = Room(ExitRoom);
+        var set = new Seedkeep.Tables.Levels.PlatformingDescriptor(
+            Seedkeep.Frame.Text.XmlElement.Parse(
+                """<set setId="7"><clearConditions turn="12" reset="true"><condition type="KILL_ALL_MONSTER" method="0" /></clearConditions></set>"""
+            )
+        );
+        room.ClearState = new BlockClearState(_stage, ExitRoom, set, false, false);
+        _stage.CurrentMap.PlatformingBlock[ExitRoom] = room;
+        return room;
+    }
+
     [Fact]
     public void Resurrecting_in_a_room_that_starts_over_refills_it_and_puts_the_hero_back_where_it_came_in()
     {
         _stages.Run(() =>
         {
             var hero = _stage.Player!;
-            var room = Room(ExitRoom);
-            var set = new Seedkeep.Tables.Levels.PlatformingDescriptor(
-                Seedkeep.Frame.Text.XmlElement.Parse(
-                    """<set setId="7"><clearConditions turn="12" reset="true"><condition type="KILL_ALL_MONSTER" method="0" /></clearConditions></set>"""
-                )
-            );
-            room.ClearState = new BlockClearState(_stage, ExitRoom, set, false, false);
-            _stage.CurrentMap.PlatformingBlock[ExitRoom] = room;
+            var room = StartingOverRoom();
             Assert.True(_stage.TryAcquireGrid(hero, room.px + 4, room.py + 11, false));
             hero.Dir = Actor.Direction.RIGHT;
             _stage.EndTurn();
@@ -282,14 +289,7 @@ public sealed class RoomFlowTests : IDisposable
         _stages.Run(() =>
         {
             var hero = _stage.Player!;
-            var room = Room(ExitRoom);
-            var set = new Seedkeep.Tables.Levels.PlatformingDescriptor(
-                Seedkeep.Frame.Text.XmlElement.Parse(
-                    """<set setId="7"><clearConditions turn="12" reset="true"><condition type="KILL_ALL_MONSTER" method="0" /></clearConditions></set>"""
-                )
-            );
-            room.ClearState = new BlockClearState(_stage, ExitRoom, set, false, false);
-            _stage.CurrentMap.PlatformingBlock[ExitRoom] = room;
+            var room = StartingOverRoom();
             var doorway = room._doorInfo[0].DoorsLocation!;
             _stage.ReleaseGrid(room.px + doorway.x, room.py + doorway.y);
             Assert.True(_stage.TryAcquireGrid(hero, room.px + doorway.x, room.py + doorway.y, true));
