@@ -4,6 +4,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
 
@@ -59,6 +60,52 @@ public sealed class HudFramingTests
                                 $"cell ({dx}, {dy}) +{lift} at {at} lies under {name} {min}-{max}"
                             );
                         }
+                    }
+                }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
+    /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(DungeonDescriptor.DungeonType.DUNGEON, 1280, 720)]
+    [InlineData(DungeonDescriptor.DungeonType.DUNGEON, 1024, 768)]
+    [InlineData(DungeonDescriptor.DungeonType.LOBBY, 1280, 720)]
+    [InlineData(DungeonDescriptor.DungeonType.LOBBY, 1024, 768)]
+    public void The_hud_takes_the_pointer_only_where_it_draws(DungeonDescriptor.DungeonType kind, int width, int height)
+    {
+        using var hud = new HudStage(kind: kind);
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var shown = Walk(hud.Ui)
+                .Where(n => n.ActiveInHierarchy)
+                .Select(n => n.GetComponent<Sprite>())
+                .OfType<Sprite>()
+                .Where(sprite => sprite.FinalAlpha > 0.05f && sprite.Size != Vector2.Zero)
+                .Select(sprite => sprite.WorldBounds())
+                .ToList();
+            var targets = Walk(hud.Ui).Where(n => n.ActiveInHierarchy && n.GetComponent<UiCollider>() is not null);
+            Assert.NotEmpty(targets);
+            foreach (var target in targets)
+            {
+                var (low, high) = target.GetComponent<UiCollider>()!.LocalRect;
+                var (a, b) = (Vector2.Transform(low, target.WorldMatrix), Vector2.Transform(high, target.WorldMatrix));
+                var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+                for (var i = 0; i < 8; i++)
+                {
+                    for (var j = 0; j < 8; j++)
+                    {
+                        var at = min + (max - min) * new Vector2((i + 0.5f) / 8, (j + 0.5f) / 8);
+                        Assert.True(
+                            shown.Any(box => at.X >= box.Min.X && at.X <= box.Max.X && at.Y >= box.Min.Y && at.Y <= box.Max.Y),
+                            $"{target.Name} takes the pointer at {at}, where the HUD draws nothing"
+                        );
                     }
                 }
             }
