@@ -83,10 +83,10 @@ public static class StageUiTemplate
     public static Node ResourceMissionObjects()
     {
         // Its counters come only once something is gathered, so the group is pinned by hand to the bars' corner.
-        var objects = new Node("ResourceMissionObjects") { new EdgePin { Horizontal = -1, Vertical = 1 } }.At(
-            -496,
-            232
-        );
+        var objects = new Node("ResourceMissionObjects")
+        {
+            new EdgePin { Horizontal = -1, Vertical = 1 },
+        }.At(-496, 232);
         objects.Add(
             new Node("Grid")
             {

@@ -103,11 +103,66 @@ public sealed class HudFramingTests
                     {
                         var at = min + (max - min) * new Vector2((i + 0.5f) / 8, (j + 0.5f) / 8);
                         Assert.True(
-                            shown.Any(box => at.X >= box.Min.X && at.X <= box.Max.X && at.Y >= box.Min.Y && at.Y <= box.Max.Y),
+                            shown.Any(box =>
+                                at.X >= box.Min.X && at.X <= box.Max.X && at.Y >= box.Min.Y && at.Y <= box.Max.Y
+                            ),
                             $"{target.Name} takes the pointer at {at}, where the HUD draws nothing"
                         );
                     }
                 }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// The one-line notice keeps off the floor HUD's buttons and a resource dungeon's counters, however long its text:
+    /// a long one wraps and the box grows taller, not wider.
+    /// </summary>
+    [Theory]
+    [InlineData("Clear the room first!")]
+    [InlineData(
+        "Step onto a highlighted tile to move there, or choose another skill, then strike the foe that stands ahead."
+    )]
+    public void The_notice_line_keeps_off_the_floor_huds_buttons(string text)
+    {
+        using var hud = new HudStage();
+        Node notice = null!;
+        hud.Game.Run(() =>
+        {
+            Seedkeep.Templates.Screens.Frame.FrameTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            hud.Stage.Mode = StagePlayMode.RESOURCE_DUNGEON;
+            hud.Stage.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GOLD, 40);
+            hud.Stage.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.SD, 4);
+            hud.Stage.UpdateResourceMissionSlots();
+            notice = Seedkeep.Engine.Resources.ResourceLibrary.Current.Instantiate(
+                Seedkeep.Templates.Screens.Frame.FixedPopups.MessagePath
+            )!;
+            hud.Game.Tree.Add(notice);
+            notice.GetComponent<Seedkeep.Boot.MessagePopup>()!.Setup(text, 5);
+            return 0;
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var box = notice.FindDeep("Background")!.GetComponent<Sprite>()!;
+            var label = notice.GetComponentInChildren<Label>()!;
+            var (min, max) = box.WorldBounds();
+            var (textMin, textMax) = (
+                label.Node.Position - new Vector3(label.PrintedSize / 2, 0),
+                label.Node.Position + new Vector3(label.PrintedSize / 2, 0)
+            );
+            Assert.True(
+                textMin.X >= min.X && textMax.X <= max.X && textMin.Y >= min.Y && textMax.Y <= max.Y,
+                $"text {textMin}-{textMax} outside its box {min}-{max}"
+            );
+            var counters = hud.Ui.Find(StageInstance.ResourceMissionGridPath)!.Children;
+            Assert.Equal(2, counters.Count);
+            var kept = hud.Stage.HudButtonBoxes().Concat(counters.Select(c => c.GetComponent<Sprite>()!.WorldBounds()));
+            foreach (var other in kept)
+            {
+                Assert.False(Overlap(other, (min, max)), $"the notice {min}-{max} lies over {other.Min}-{other.Max}");
             }
             return 0;
         });
