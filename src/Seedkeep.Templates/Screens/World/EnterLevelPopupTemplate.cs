@@ -238,13 +238,21 @@ public static class EnterLevelPopupTemplate
 
     private static Node ClearRank()
     {
-        var rank = new Node("ClearRank") { LocalPosition = new(RightX, -96, 0) };
-        string[] flowers = ["Bronze", "Silver", "Gold"];
-        for (var index = 0; index < flowers.Length; index++)
+        // The flowers a level shows stand centred under the column: a level without sub-missions shows only one.
+        var rank = new Node("ClearRank")
         {
-            rank.Add(
-                new Node(flowers[index]) { Art(EnterLevelPopup.GreyFlower, 48, 48, 3) }.Moved((index - 1) * 64, 0)
-            );
+            new Grid
+            {
+                CellWidth = 64,
+                CellHeight = 48,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Center,
+            },
+        };
+        rank.LocalPosition = new(RightX, -176, 0);
+        foreach (var flower in (string[])["Bronze", "Silver", "Gold"])
+        {
+            rank.Add(new Node(flower) { Art(EnterLevelPopup.GreyFlower, 48, 48, 3) });
         }
         return rank;
     }
@@ -314,14 +322,19 @@ public static class EnterLevelPopupTemplate
         return grid;
     }
 
+    /// <summary>
+    /// The right half, one column under the level's goal: the goal's name, the boss's portrait with its level and
+    /// stars, then the sub-missions; the clear-rank flowers close the column from the background.
+    /// </summary>
     private static Node ClearInfo()
     {
         var info = new Node("ClearInfo") { LocalPosition = new(RightX, 90, 0) };
+        info.Add(Label("ClearDesc", null, Look.BodySize, 0, 80, 400));
         var portrait = new Node("Potrait") { Sliced("slot", 128, 128, 2) };
-        portrait.LocalPosition = new(-150, 60, 0);
+        portrait.LocalPosition = new(0, -20, 0);
         portrait.Add(new Node("Icon") { Art("unknown", 104, 104, 3) });
         info.Add(portrait);
-        info.Add(Label("Lv", null, Look.BodySize, -150, -24));
+        info.Add(Label("Lv", null, Look.BodySize, 0, -104));
         var stars = new Node("RankGrid")
         {
             new Grid
@@ -331,15 +344,13 @@ public static class EnterLevelPopupTemplate
                 Pivot = Pivot.Center,
             },
         };
-        stars.LocalPosition = new(-150, -52, 0);
+        stars.LocalPosition = new(0, -130, 0);
         info.Add(stars);
-        var desc = Label("ClearDesc", null, Look.SmallSize, 70, 84, 280);
-        info.Add(desc);
         for (var index = 1; index <= 2; index++)
         {
-            var mission = new Node("subMissionInfo_" + index) { LocalPosition = new(70, 24 - (index - 1) * 40, 0) };
-            mission.Add(new Node("Mark") { Art("mission_mark", 24, 24, 3) }.Moved(-130, 0));
-            mission.Add(Label("Label", null, Look.SmallSize, 10, 0, 240));
+            var mission = new Node("subMissionInfo_" + index) { LocalPosition = new(0, -170 - (index - 1) * 36, 0) };
+            mission.Add(new Node("Mark") { Art("mission_mark", 24, 24, 3) }.Moved(-170, 0));
+            mission.Add(Label("Label", null, Look.SmallSize, 14, 0, 320));
             info.Add(Hidden(mission));
         }
         return info;
