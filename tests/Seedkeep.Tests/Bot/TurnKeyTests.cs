@@ -82,6 +82,42 @@ public sealed class TurnKeyTests : IDisposable
         Assert.All(steps, step => Assert.InRange(step.Volume, 0.2f, 0.6f));
     }
 
+    [Fact]
+    public void The_hero_screen_opened_on_a_floor_leaves_the_floors_hero_in_play()
+    {
+        var (key, _) = FirstStep();
+        Game.Run(() =>
+        {
+            Stage.OnClickCharacterButton();
+            return 0;
+        });
+        Game.Step(60);
+        var screen = Game.Run(() =>
+            _bot.Manager.PopupList.LastOrDefault()?.GetComponent<Seedkeep.UI.Characters.CharacterPopup>()
+        );
+        Assert.NotNull(screen);
+        // The screen turns the hero's own preview, not the actor on the floor.
+        Game.Run(() =>
+        {
+            Assert.NotSame(Stage.Player, Seedkeep.Account.VozPlayer.Instance.Current!.PreviewActor);
+            Assert.True(Stage.Player!.Node.Active);
+            screen!.Close();
+            return 0;
+        });
+        Game.Step(60);
+        var start = Hero;
+        var warnings = Game.Lines(Seedkeep.Engine.Core.LogLevel.Warning).Count();
+
+        _bot.PressAndSettle(key);
+
+        Assert.True(Game.Run(() => Stage.Player!.Node.ActiveInHierarchy), "The hero is gone from the floor.");
+        Assert.NotEqual(start, Hero);
+        Assert.DoesNotContain(
+            Game.Lines(Seedkeep.Engine.Core.LogLevel.Warning).Skip(warnings),
+            line => line.Contains("SAFE_TIME_EXCEPTION", StringComparison.Ordinal)
+        );
+    }
+
     /// <summary>Passes every sound on to the device and notes its clip and volume.</summary>
     private sealed class Heard(Seedkeep.Engine.Audio.IAudioOutput device, List<(string, float)> heard)
         : Seedkeep.Engine.Audio.IAudioOutput
