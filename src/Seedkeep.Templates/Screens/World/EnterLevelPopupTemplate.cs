@@ -146,15 +146,7 @@ public static class EnterLevelPopupTemplate
         background.Add(LimitBox());
         background.Add(TicketBox());
         background.Add(ClearRank());
-        var slots = new Node("Slots")
-        {
-            new Grid
-            {
-                CellWidth = 104,
-                CellHeight = 104,
-                Pivot = Pivot.Center,
-            },
-        };
+        var slots = Cells("Slots", 104, 104, Pivot.Center);
         slots.LocalPosition = new(RightX, -200, 0);
         background.Add(slots);
         background.Add(
@@ -236,19 +228,22 @@ public static class EnterLevelPopupTemplate
         return node;
     }
 
-    private static Node ClearRank()
-    {
-        // The flowers a level shows stand centred under the column: a level without sub-missions shows only one.
-        var rank = new Node("ClearRank")
+    /// <summary>A node whose grid places its children in cells of one size, left to right.</summary>
+    private static Node Cells(string name, float width, float height, Pivot pivot) =>
+        new(name)
         {
             new Grid
             {
-                CellWidth = 64,
-                CellHeight = 48,
-                Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.Center,
+                CellWidth = width,
+                CellHeight = height,
+                Pivot = pivot,
             },
         };
+
+    private static Node ClearRank()
+    {
+        // The flowers a level shows stand centred under the column: a level without sub-missions shows only one.
+        var rank = Cells("ClearRank", 64, 48, Pivot.Center);
         rank.LocalPosition = new(RightX, -176, 0);
         foreach (var flower in (string[])["Bronze", "Silver", "Gold"])
         {
@@ -275,16 +270,7 @@ public static class EnterLevelPopupTemplate
             new ScrollView(),
         };
         view.LocalPosition = new(0, -24, 0);
-        var grid = new Node("Grid")
-        {
-            new Grid
-            {
-                CellWidth = 104,
-                CellHeight = 104,
-                Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.Left,
-            },
-        };
+        var grid = Cells("Grid", 104, 104, Pivot.Left);
         grid.LocalPosition = new(-178, 0, 0);
         view.Add(grid);
         title.Add(view);
@@ -308,16 +294,7 @@ public static class EnterLevelPopupTemplate
 
     private static Node RowGrid()
     {
-        var grid = new Node("Grid")
-        {
-            new Grid
-            {
-                CellWidth = 96,
-                CellHeight = 96,
-                Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.Left,
-            },
-        };
+        var grid = Cells("Grid", 96, 96, Pivot.Left);
         grid.LocalPosition = new(-178, -24, 0);
         return grid;
     }
@@ -335,15 +312,7 @@ public static class EnterLevelPopupTemplate
         portrait.Add(new Node("Icon") { Art("unknown", 104, 104, 3) });
         info.Add(portrait);
         info.Add(Label("Lv", null, Look.BodySize, 0, -104));
-        var stars = new Node("RankGrid")
-        {
-            new Grid
-            {
-                CellWidth = 18,
-                CellHeight = 18,
-                Pivot = Pivot.Center,
-            },
-        };
+        var stars = Cells("RankGrid", 18, 18, Pivot.Center);
         stars.LocalPosition = new(0, -130, 0);
         info.Add(stars);
         for (var index = 1; index <= 2; index++)
@@ -373,15 +342,7 @@ public static class EnterLevelPopupTemplate
         // The level sits inside the frame, over the foot of the picture, so the frame's edge never cuts it.
         root.Add(new Node("icon") { Art(EnterLevelPopup.UnknownIcon, 64, 64, 3) }.At(0, 6));
         root.Add(Label("Lv", null, Look.SmallSize, 0, -30).Outlined());
-        var stars = new Node("RankGrid")
-        {
-            new Grid
-            {
-                CellWidth = 16,
-                CellHeight = 16,
-                Pivot = Pivot.Center,
-            },
-        };
+        var stars = Cells("RankGrid", 16, 16, Pivot.Center);
         stars.LocalPosition = new(0, 40, 0);
         root.Add(stars);
         return root;
