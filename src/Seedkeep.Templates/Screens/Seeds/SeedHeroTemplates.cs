@@ -27,6 +27,7 @@ public static class SeedHeroTemplates
     {
         resources.AddTemplate(SeedHeroPopup.TemplatePath, List);
         resources.AddTemplate(SeedHeroSlot.TemplatePath, Card);
+        resources.AddTemplate(SeedHeroSlot.SkillTemplatePath, SkillCard);
         resources.AddTemplate(SeedHeroDetailPopup.TemplatePath, Detail);
         resources.AddTemplate(SeedHeroDetailPopup.StarTemplate, () => new Node("Star_01") { Star("star_01", 5) });
         if (!resources.HasTemplate(SeedHeroDetailPopup.MaterialTemplate))
@@ -38,13 +39,13 @@ public static class SeedHeroTemplates
         }
     }
 
-    private static Sprite Star(string sprite, int depth) =>
+    private static Sprite Star(string sprite, int depth, float size = StarSize) =>
         new()
         {
             Atlas = SeedHeroDetailPopup.StarAtlas,
             SpriteName = sprite,
-            Width = StarSize,
-            Height = StarSize,
+            Width = size,
+            Height = size,
             Depth = depth,
         };
 
@@ -108,29 +109,7 @@ public static class SeedHeroTemplates
         lvLabel.Outline = true;
         var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(-CardWidth / 2 + 40, CardHeight / 2 - 24);
         root.Add(lv);
-        var stars = new Node("Star");
-        var groups = new List<(Node, IReadOnlyList<Node>)>();
-        foreach (var (name, grade, marks) in new[] { ("OnStar", 1, 4), ("TwStar", 2, 3), ("ThStar", 3, 2) })
-        {
-            var group = new Node(name);
-            var lit = new List<Node>();
-            var total = grade + marks;
-            for (var i = 0; i < total; i++)
-            {
-                var x = (i - (total - 1) / 2f) * (StarSize + 2);
-                if (i < grade)
-                {
-                    group.Add(new Node($"Base_{i + 1}") { Star("star_01", 5) }.At(x, 0));
-                    continue;
-                }
-                group.Add(new Node($"Empty_{i - grade + 1}") { Star("star_02", 5) }.At(x, 0));
-                var mark = new Node($"Advance_{i - grade + 1}") { Star("star_03", 6) }.At(x, 0);
-                group.Add(Hidden(mark));
-                lit.Add(mark);
-            }
-            stars.Add(Hidden(group));
-            groups.Add((group, lit));
-        }
+        var stars = StarGroups(StarSize, out var groups);
         root.Add(stars.At(0, -44));
         var material = new Node("RankUpMaterial");
         var materialIcon = new Sprite
@@ -153,6 +132,95 @@ public static class SeedHeroTemplates
         root.Add(Hidden(red.At(CardWidth / 2 - 16, CardHeight / 2 - 16)));
         var disable = new Node("Disable") { Sliced("dim", CardWidth, CardHeight, 8) };
         disable.Add(new Node("Label") { Text("SEED_HERO_NOT_OWNED", Look.BodySize, depth: 9) });
+        root.Add(Hidden(disable));
+        root.Add(slot);
+        slot.View = new()
+        {
+            Icon = icon,
+            Disable = disable,
+            Lv = lv,
+            LvLabel = lvLabel,
+            RankUpMaterial = material,
+            MaterialIcon = materialIcon,
+            GaugeCount = count,
+            GaugeFill = fill,
+            RedCircle = red,
+            Stars = groups,
+        };
+        return root;
+    }
+
+    /// <summary>
+    /// The three star groups of a card, by the hero's initial grade: its base stars, then empty marks each with an
+    /// advance mark over it, hidden until the slot lights them.
+    /// </summary>
+    private static Node StarGroups(float size, out List<(Node Group, IReadOnlyList<Node> Marks)> groups)
+    {
+        var stars = new Node("Star");
+        groups = [];
+        foreach (var (name, grade, marks) in new[] { ("OnStar", 1, 4), ("TwStar", 2, 3), ("ThStar", 3, 2) })
+        {
+            var group = new Node(name);
+            var lit = new List<Node>();
+            var total = grade + marks;
+            for (var i = 0; i < total; i++)
+            {
+                var x = (i - (total - 1) / 2f) * (size + 2);
+                if (i < grade)
+                {
+                    group.Add(new Node($"Base_{i + 1}") { Star("star_01", 5, size) }.At(x, 0));
+                    continue;
+                }
+                group.Add(new Node($"Empty_{i - grade + 1}") { Star("star_02", 5, size) }.At(x, 0));
+                var mark = new Node($"Advance_{i - grade + 1}") { Star("star_03", 6, size) }.At(x, 0);
+                group.Add(Hidden(mark));
+                lit.Add(mark);
+            }
+            stars.Add(Hidden(group));
+            groups.Add((group, lit));
+        }
+        return stars;
+    }
+
+    /// <summary>
+    /// The skill menu's small card of a hero who teaches a skill: its picture, level and stars, without the rank-up
+    /// gauge; a tap opens the hero as the list's card does.
+    /// </summary>
+    public static Node SkillCard()
+    {
+        const float size = 84;
+        var root = new Node("SeedHeroSlot_SkillPopup") { Sliced("inset", size, size, 2) };
+        var slot = new SeedHeroSlot();
+        Clickable(root, "inset", size, size, slot.onClickSlot);
+        var icon = new Sprite
+        {
+            Atlas = SeedHeroSlot.IconAtlas,
+            Width = 64,
+            Height = 64,
+            Depth = 3,
+        };
+        root.Add(new Node("Icon") { icon }.At(0, 6));
+        var lvLabel = Text(null, Look.SmallSize, depth: 6);
+        lvLabel.Outline = true;
+        var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(-size / 2 + 22, size / 2 - 12);
+        root.Add(lv);
+        root.Add(StarGroups(10, out var groups).At(0, -size / 2 + 10));
+        var material = Hidden(new Node("RankUpMaterial"));
+        var materialIcon = new Sprite { Depth = 4 };
+        material.Add(new Node("Icon") { materialIcon });
+        var fill = Sliced("bar_fill", 1, 1, 4);
+        var count = Text(null, Look.SmallSize, depth: 6);
+        material.Add(
+            new Node("Gague")
+            {
+                new Node("Fill") { fill },
+                new Node("Count") { count },
+            }
+        );
+        root.Add(material);
+        var red = new Node("RedCircle") { Icon("red_dot", 16, 7) };
+        root.Add(Hidden(red.At(size / 2 - 8, size / 2 - 8)));
+        var disable = new Node("Disable") { Sliced("dim", size, size, 8) };
         root.Add(Hidden(disable));
         root.Add(slot);
         slot.View = new()
@@ -197,33 +265,15 @@ public static class SeedHeroTemplates
                 );
                 window.Add(new Node("BgEffect"));
                 var tab = new Node("Tab");
-                var tabs = new List<Node>();
-                foreach (
-                    var (name, key) in new[]
-                    {
-                        ("Info", "EQUIP_DETAIL_INFO"),
-                        ("Enhance", "EQUIP_DETAIL_ENHANCE"),
-                        ("Advance", "SEED_DETAIL_ADVANCE_LV"),
-                    }
-                )
-                {
-                    var node = new Node(name) { Sliced("tab", 176, 48, 2) };
-                    Clickable(node, "tab", 176, 48, popup.onclickTabButton);
-                    node.Add(Hidden(new Node("Select") { Sliced("tab_selected", 176, 48, 3) }));
-                    node.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
-                    tabs.Add(node);
-                }
-                Arrange.Row(Look.Grid, [.. tabs]);
-                var grid = new Node("Grid");
-                tabs.ForEach(node => grid.Add(node));
-                tab.Add(grid);
+                var tabGrid = TabRow();
+                tab.Add(new Node("Grid") { tabGrid });
                 window.Add(tab.At(Side / 2 + 8, Height / 2 - 120));
                 var (overlay, gold, sd) = Overlay();
                 window.Add(Hidden(overlay.At(Side / 2 + 8, -Height / 2 + 28)));
                 var detail = DetailPanel();
                 var enhance = EnhancePanel(popup);
                 var advance = AdvancePanel(popup);
-                var (notGet, notGetName, ranks, notGetImg) = NotGetPanel();
+                var (notGet, notGetName, ranks, notGetImg, notGetModel) = NotGetPanel();
                 var desc = new Node("DescInfo");
                 var descLabel = Text(null, Look.BodySize, depth: 4, width: 480);
                 desc.Add(
@@ -240,7 +290,10 @@ public static class SeedHeroTemplates
                 popup.View = new()
                 {
                     Tab = tab,
-                    Tabs = tabs,
+                    TabGrid = tabGrid,
+                    Background = window.Part<Sprite>(),
+                    BgTextureGr = window.Find("BgTexture_gr")!.Part<Sprite>(),
+                    BgEffect = window.Find("BgEffect")!,
                     Title = title.Node,
                     CloseButton = close.Node,
                     CloseButtonGacha = gacha,
@@ -255,6 +308,7 @@ public static class SeedHeroTemplates
                     NotGetName = notGetName,
                     Ranks = ranks,
                     NotGetImg = notGetImg,
+                    NotGetModel = notGetModel,
                     Desc = desc,
                     DescLabel = descLabel,
                 };
@@ -262,6 +316,16 @@ public static class SeedHeroTemplates
             },
             "SeedHeroDetailPopup"
         );
+
+    /// <summary>The row the popup fills with its tabs, centred over the panels.</summary>
+    internal static Grid TabRow() =>
+        new()
+        {
+            CellWidth = 176 + Look.Grid,
+            CellHeight = 48,
+            Arrangement = Arrangement.Horizontal,
+            Pivot = Pivot.Center,
+        };
 
     private static Sprite Portrait() =>
         new()
@@ -271,6 +335,31 @@ public static class SeedHeroTemplates
             Height = 240,
             Depth = 3,
         };
+
+    /// <summary>
+    /// Where a panel's figure stands, over its portrait: a model view without a backdrop of its own, so the window's
+    /// tinted back shows behind the figure, turned by a drag across it.
+    /// </summary>
+    internal static ModelView Stage(Node panel)
+    {
+        var view = new ModelView
+        {
+            Width = StageWidth,
+            Height = StageHeight,
+            Depth = 3,
+        };
+        panel.Add(
+            new Node("ModelPoint")
+            {
+                view,
+                new UiCollider { Size = new(StageWidth, StageHeight), Depth = 3 },
+            }.At(Left, 40)
+        );
+        return view;
+    }
+
+    private const float StageWidth = 320;
+    private const float StageHeight = 360;
 
     private const float Left = -Width / 2 + Side / 2 + 24;
     private const float Right = Side / 2 + 8;
@@ -295,7 +384,7 @@ public static class SeedHeroTemplates
         var root = new Node("DetailInfo");
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var back = new Node("BackDesc");
         var name = Text(null, Look.TitleSize, depth: 4);
         back.Add(new Node("ItemName") { name });
@@ -334,6 +423,7 @@ public static class SeedHeroTemplates
             LvValue = lv,
             BasicStat = basic,
             SeedImg = img,
+            ModelPoint = model,
         };
     }
 
@@ -374,7 +464,7 @@ public static class SeedHeroTemplates
         var root = new Node("SeedEnhanceInfo") { new Panel() };
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var present = LevelBox(root, "PLevelInfo", Right - 132);
         var next = LevelBox(root, "NextLevelInfo", Right + 132);
         var stat = new Node("EnhanceStatInfo");
@@ -404,13 +494,8 @@ public static class SeedHeroTemplates
         root.Add(condition.At(Right, -60));
         var materials = new Node("MaterilaInfo");
         var materialGrid = Cells();
-        materials.Add(
-            new Node("ScrollView")
-            {
-                new Panel(),
-                new Node("Grid") { materialGrid },
-            }
-        );
+        // The cells draw in the tab's own panel: a panel of their own would lie under it.
+        materials.Add(new Node("ScrollView") { new Node("Grid") { materialGrid } });
         root.Add(materials.At(Right, -130));
         var info = new Node("EnhanceInfo");
         var goldLabel = Text(null, Look.SmallSize, depth: 4);
@@ -450,6 +535,7 @@ public static class SeedHeroTemplates
             LvViewButton = lvView,
             MaxLevel = max,
             SeedImg = img,
+            ModelPoint = model,
         };
     }
 
@@ -458,7 +544,7 @@ public static class SeedHeroTemplates
         var root = new Node("SeedAdvanceLvInfo") { new Panel() };
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var stat = new Node("EnhanceStatInfo");
         var lvs = new Node("Lv");
         var pStars = StarRow();
@@ -469,18 +555,13 @@ public static class SeedHeroTemplates
         stat.Add(lvs.At(0, 48));
         var statGrid = Rows(400);
         stat.Add(new Node("Grid") { statGrid }.At(0, 8));
-        root.Add(stat.At(Right, 150));
+        root.Add(stat.At(Right, 112));
         root.Add(Hidden(new Node("ConditionInfo")).At(Right, -40));
         var materials = new Node("MaterilaInfo");
         materials.Add(new Node("Title") { Text("SEED_HERO_RANK_MATERIAL", Look.SmallSize, depth: 4) }.At(0, 56));
         var materialGrid = Cells();
-        materials.Add(
-            new Node("ScrollView")
-            {
-                new Panel(),
-                new Node("Grid") { materialGrid },
-            }
-        );
+        // The cells draw in the tab's own panel: a panel of their own would lie under it.
+        materials.Add(new Node("ScrollView") { new Node("Grid") { materialGrid } });
         root.Add(materials.At(Right, -100));
         var info = new Node("EnhanceInfo");
         var button = PrimaryButton("EnhanceButton", "SEED_HERO_ADVANCE", popup.OnClickAdvanceBtn, 176);
@@ -507,16 +588,17 @@ public static class SeedHeroTemplates
             LvViewButton = lvView,
             MaxLevel = max,
             SeedImg = img,
+            ModelPoint = model,
         };
     }
 
     /// <summary>The ranks a hero not owned can reach, a row each, 110 apart.</summary>
-    private static (Node, Label, IReadOnlyList<SeedHeroDetailPopup.RankRow>, Sprite) NotGetPanel()
+    private static (Node, Label, IReadOnlyList<SeedHeroDetailPopup.RankRow>, Sprite, ModelView) NotGetPanel()
     {
         var root = new Node("NotGetDetailInfo");
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var name = Text(null, Look.TitleSize, depth: 4);
         root.Add(new Node("BackDesc") { new Node("ItemName") { name } }.At(Left, -140));
         var rows = new List<SeedHeroDetailPopup.RankRow>();
@@ -545,7 +627,7 @@ public static class SeedHeroTemplates
             );
         }
         root.Add(list.At(Right - 24, 40));
-        return (root, name, rows, img);
+        return (root, name, rows, img, model);
     }
 }
 
@@ -868,21 +950,11 @@ public static class SeedDetailTemplates
                 window.Add(Hidden(legendary.At(-Width / 2 + 214, -24)));
                 var plain = new Node("BgTexture") { Sliced("inset", 380, Height - 120, 1) };
                 window.Add(Hidden(plain.At(-Width / 2 + 214, -24)));
+                var back = new Node("BgTexture_gr") { Sliced("inset", 380, Height - 120, 1) };
+                window.Add(back.At(-Width / 2 + 214, -24));
                 window.Add(new Node("BgEffect"));
-                var tabs = new List<Node>();
-                foreach (
-                    var (name, key) in new[] { ("Info", "EQUIP_DETAIL_INFO"), ("Enhance", "EQUIP_DETAIL_ENHANCE") }
-                )
-                {
-                    var node = new Node(name) { Sliced("tab", 176, 48, 2) };
-                    Clickable(node, "tab", 176, 48, popup.onclickTabButton);
-                    node.Add(Hidden(new Node("Select") { Sliced("tab_selected", 176, 48, 3) }));
-                    node.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
-                    tabs.Add(node);
-                }
-                Arrange.Row(Look.Grid, [.. tabs]);
-                var grid = new Node("Grid");
-                tabs.ForEach(node => grid.Add(node));
+                var tabGrid = SeedHeroTemplates.TabRow();
+                var grid = new Node("Grid") { tabGrid };
                 window.Add(new Node("Tab") { grid }.At(198, Height / 2 - 120));
                 var detail = SeedHeroTemplates.DetailPanel();
                 var enhance = SeedHeroTemplates.EnhancePanel(popup.OnClickEnhanceBtn, popup.OnClickSeedLvInfo);
@@ -898,12 +970,41 @@ public static class SeedDetailTemplates
                 {
                     window.Add(Hidden(panel));
                 }
+                // A seed's own view: its name under its picture, the gear it fits and the way to its level table.
+                var seedName = Text(null, Look.TitleSize, depth: 4);
+                window.Add(Hidden(new Node("SeedName") { seedName }.At(-Width / 2 + 214, -140)));
+                var mount = new Node("EquipSeedInfo");
+                mount.Add(new Node("Title") { Text("SEED_MOUNT_KINDS", Look.SmallSize, depth: 4) }.At(0, 30));
+                mount.Add(
+                    new Node("Grid")
+                    {
+                        new Grid
+                        {
+                            CellWidth = 48,
+                            CellHeight = 48,
+                            Arrangement = Arrangement.Horizontal,
+                            Pivot = Pivot.Center,
+                        },
+                    }
+                );
+                window.Add(Hidden(mount.At(198, -180)));
+                var lvInfo = SecondaryButton("SeedLvInfoButton", "SEED_LV_INFO", popup.OnClickSeedLvInfo, 176);
+                window.Add(Hidden(lvInfo.At(-Width / 2 + 214, -232)));
                 popup.View = new()
                 {
-                    Tabs = tabs,
+                    Tab = window.Find("Tab")!,
+                    TabGrid = tabGrid,
+                    Title = window.Find("Title")!,
+                    CloseButton = window.Find("CloseButton")!,
                     CloseButtonGacha = gacha,
                     BgTextureLegendary = legendary,
                     BgTexture = plain,
+                    Background = window.Part<Sprite>(),
+                    BgTextureGr = back.Part<Sprite>(),
+                    BgEffect = window.Find("BgEffect")!,
+                    SeedName = seedName,
+                    EquipSeedInfo = mount,
+                    SeedLvInfoButton = lvInfo,
                     Detail = detail,
                     Enhance = enhance,
                     Desc = desc,

@@ -61,8 +61,17 @@ public static class SeedPopupTemplates
                 window.Add(infoBar.At(-408, 240));
                 var (attach, attachScroll, attachGrid, costValue) = Attach();
                 window.Add(attach.At(-256, 96));
-                var model = Icon("lifestone_01", 144, 3);
-                var modelPoint = new Node("ModelPoint") { model };
+                var model = new ModelView
+                {
+                    Width = 220,
+                    Height = 170,
+                    Depth = 3,
+                };
+                var modelPoint = new Node("ModelPoint")
+                {
+                    model,
+                    new UiCollider { Size = new(220, 170), Depth = 3 },
+                };
                 window.Add(modelPoint.At(-256, 176));
                 var selected = Panel("SelectedSeed", withLvInfo: false, popup);
                 window.Add(selected.Root.At(-406, -60));
@@ -329,7 +338,7 @@ public static class SeedPopupTemplates
     public static Node MaterialCell(string name, float size)
     {
         var slot = new Node(name);
-        slot.Add(
+        var iconBg = slot.Add(
             new Node("IconBg")
             {
                 new Sprite
@@ -341,7 +350,7 @@ public static class SeedPopupTemplates
                 },
             }
         );
-        slot.Add(
+        var icon = slot.Add(
             new Node("Icon")
             {
                 new Sprite
@@ -358,7 +367,18 @@ public static class SeedPopupTemplates
         var itemName = Text(null, Look.SmallSize, depth: 5, width: 2 * size);
         itemName.Color = Look.Muted;
         slot.Add(Hidden(new Node("NameLabel") { itemName }.At(0, size / 2 + 2 * Look.Grid - 4)));
-        slot.Add(new MaterialItemSlotUI());
+        slot.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon.Part<Sprite>(),
+                    IconBg = iconBg.Part<Sprite>(),
+                    Count = count,
+                    Name = itemName,
+                },
+            }
+        );
         return slot;
     }
 }

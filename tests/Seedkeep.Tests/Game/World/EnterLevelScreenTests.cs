@@ -18,14 +18,20 @@ public sealed class EnterLevelScreenTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        var first = session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
         yield return "first-level";
+        first.Close();
+        session.Step(30);
+        session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 3));
+        yield return "boss-level";
+        // Once cleared, the level offers its sweep.
+        Seedkeep.Account.VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "GOLD");
         session.Open<EnterLevelPopup>(manager =>
         {
             manager.CloseAllPopup();
-            Open(manager, spot: 101, level: 3);
+            Open(manager, spot: 101, level: 1);
         });
-        yield return "boss-level";
+        yield return "cleared";
     }
 
     private static void Open(SceneManagerBase manager, int spot, int level)
@@ -65,6 +71,21 @@ public sealed class EnterLevelScreenTests
         var refill = entry.Run(() => Seedkeep.Account.VozPlayer.Instance.TicketDic[1].Desc!.ResetCount);
         Assert.Equal($"5 / {refill}", entry.Text(popup, "Background/UseItem/Count"));
         Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+        // The ticket's picture is an item icon: the box and the cost draw it from the items' icons, where it is found.
+        var pictures = entry.Run(() =>
+            new[] { "Background/UseItem/Sprite", "Background/ConfirmButton/Sprite" }
+                .Select(path => popup.Node.Find(path)!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!)
+                .Select(sprite =>
+                    (
+                        sprite.Atlas,
+                        sprite.SpriteName,
+                        Found: Seedkeep.Engine.Sprites.SpriteLibrary.Current.Find(sprite.Atlas, sprite.SpriteName)
+                            is not null
+                    )
+                )
+                .ToList()
+        );
+        Assert.All(pictures, picture => Assert.Equal(("UI/icon_item", "it_ticket_oil", true), picture));
         Assert.False(entry.Shown(popup, "Background/LimitCount"));
         // Never played: no continue, no sweep, no loot table.
         Assert.False(entry.Shown(popup, "Background/ContinueButton"));
