@@ -258,7 +258,7 @@ public sealed class RoomFlowTests : IDisposable
             Assert.True(_stage.TryAcquireGrid(hero, room.px + 4, room.py + 11, false));
             hero.Dir = Actor.Direction.RIGHT;
             _stage.EndTurn();
-            Assert.Equal(BlockConditionState.PLAYING, room.ClearState.CurrentBlockCondition);
+            Assert.Equal(BlockConditionState.PLAYING, room.ClearState!.CurrentBlockCondition);
 
             // The hero is beaten deep in the room while the doors hold.
             var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
