@@ -14,6 +14,7 @@ public sealed class PropTests : IDisposable
     private const int GoldPile = 100200001;
     private const int KeyChest = 120000251;
     private const int LootBag = 100200002;
+    private const int MossChest = 100300501;
 
     private readonly TestGame _game;
     private readonly StageInstance _stage;
@@ -153,5 +154,22 @@ public sealed class PropTests : IDisposable
         );
         Assert.NotNull(hit);
         Assert.IsType<Seedkeep.Actors.Actions.Combat.ActorActionDropItem>(Assert.Single(box.Controller!.ActionQueue));
+    }
+
+    [Theory]
+    [InlineData(KeyChest)]
+    [InlineData(MossChest)]
+    public void A_shipped_chest_s_opening_never_misses_its_opener_so_no_dodge_shows(int chest)
+    {
+        var box = Place(chest);
+        var opening = Seedkeep.Tables.TableManager.Instance.FindCommonskill(box.Desc!.VariantValue[0])!;
+
+        var missed = _game.Run(() =>
+            Enumerable
+                .Range(0, 40)
+                .Count(_ => !new Seedkeep.Combat.Skills.ActiveSkill(opening, box, null).CalculateHit(_player))
+        );
+
+        Assert.Equal(0, missed);
     }
 }
