@@ -97,6 +97,26 @@ public sealed class BlockTile : Component
     /// <summary>The thin outline that the map editor keeps and the stage switches off.</summary>
     public void ShowOutline(bool show) => _outline?.SetActive(show);
 
+    /// <summary>Shows the outline in a colour: the editors' grid, grey, with the cells they mark in other colours.</summary>
+    public void SetOutlineColor(Rgba color)
+    {
+        if ((_outline ?? Node.Probe("Outline")) is not { } outline)
+        {
+            return;
+        }
+        outline.SetActive(true);
+        if (outline.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.Tint = color;
+        }
+    }
+
+    /// <summary>The outline's colour while it is shown.</summary>
+    public Rgba? OutlineColor =>
+        (_outline ?? Node.Probe("Outline")) is { Active: true } outline
+            ? outline.GetComponent<MeshRenderer>()?.Tint
+            : null;
+
     public void TurnOnHighlight(HighlightMode mode, bool isSaveBackUp)
     {
         if (_owner?.Owner is not { } map)

@@ -28,6 +28,12 @@ public sealed partial class StageGenerator
     /// <summary>The account's hero, or the level's stand-in, and the level's companion when it has one.</summary>
     private void CreatePlayers()
     {
+        if (_viewer is not null)
+        {
+            _playerObj = new Node?[1];
+            CreatePlayer(0, 0);
+            return;
+        }
         _playerObj = new Node?[_levelDesc is { WithNpc: not 0 } ? 2 : 1];
         CreatePlayer(_levelDesc?.ChangePc ?? 0, 0);
         if (_levelDesc is { WithNpc: not 0 and var companion })
@@ -54,6 +60,26 @@ public sealed partial class StageGenerator
         var map = stage.CurrentMap;
         var start = map.StartPosition;
         var (startX, startY) = (start?.x ?? 0, start?.y ?? 0);
+        if (_viewer is { } viewer)
+        {
+            var placed = viewer.AddUnit(
+                Tools.SkillEffects.SkillEffectViewer.HeroId,
+                startX + index,
+                startY + index,
+                Actor.Direction.RIGHT,
+                ActorTeam.PLAYER,
+                Unit.UnitType.PLAYER,
+                1,
+                0,
+                false,
+                0
+            );
+            if (index < _playerObj.Length)
+            {
+                _playerObj[index] = placed;
+            }
+            return;
+        }
         Character? hero;
         int actorId,
             x,

@@ -22,6 +22,7 @@ public sealed partial class StageGenerator
     private DungeonLevelDescriptor? _levelDesc;
     private DungeonFloorDescriptor? _floorDesc;
     private AStarAlgorithm.CellGroup? _cellGroup;
+    private Tools.SkillEffects.SkillEffectViewer? _viewer;
 
     public AStarAlgorithm.CellGroup? CurrentCellGroup => _cellGroup;
 
@@ -31,6 +32,24 @@ public sealed partial class StageGenerator
         _desc = stage.Desc;
         _levelDesc = stage.LevelDesc;
         _floorDesc = stage.FloorDesc;
+    }
+
+    /// <summary>
+    /// Sets the generator up for the skill effect viewer: its floor is built as any other, and its one player slot
+    /// holds the viewer's test hero rather than the account's.
+    /// </summary>
+    public void Setup(
+        Tools.SkillEffects.SkillEffectViewer viewer,
+        DungeonDescriptor dungeon,
+        DungeonLevelDescriptor level,
+        DungeonFloorDescriptor? floor
+    )
+    {
+        _instance = viewer;
+        _viewer = viewer;
+        _desc = dungeon;
+        _levelDesc = level;
+        _floorDesc = floor;
     }
 
     /// <summary>Builds the floor: new, or from the save when one is given.</summary>

@@ -162,10 +162,12 @@ public abstract class MapEditorBase : ActorManager
         PlaceCamera();
         if (SceneHelper.IsOverUI())
         {
+            PaintGrid(null);
             return;
         }
         // Only a tile under the pointer this frame takes a click: off the grid a click does nothing.
         var tile = HoveredTile();
+        PaintGrid(tile);
         if (tile is not null)
         {
             _lastBlockTile = tile.Node;
@@ -228,6 +230,28 @@ public abstract class MapEditorBase : ActorManager
     {
         direction.Y = 0;
         return direction.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(direction);
+    }
+
+    public static readonly Engine.Rendering.Rgba GridColor = new(128, 128, 128, 255);
+    public static readonly Engine.Rendering.Rgba HoverColor = new(255, 255, 255, 255);
+    public static readonly Engine.Rendering.Rgba PropMarkColor = new(255, 0, 0, 255);
+
+    /// <summary>The shown block's outlines: grey, red under a prop or treasure, white under the pointer.</summary>
+    private void PaintGrid(BlockTile? hovered)
+    {
+        if (_targetBlock is null)
+        {
+            return;
+        }
+        foreach (var tile in _targetBlock.GetComponentsInChildren<BlockTile>())
+        {
+            var marked = _props.Any(prop => prop.x == tile.LocalX && prop.y == tile.LocalY);
+            tile.SetOutlineColor(
+                tile == hovered ? HoverColor
+                : marked ? PropMarkColor
+                : GridColor
+            );
+        }
     }
 
     /// <summary>The tile of the shown block under the pointer, if any.</summary>

@@ -49,6 +49,9 @@ public sealed class MapEditorNormal : MapEditorBase
     private mapToolType _type = mapToolType.NORMAL;
     private DungeonLevelDescriptor? levelDesc;
     private int levelId = 1;
+    private bool isSelectLevelArrow;
+    private bool _showingLevel;
+    private OrderedDictionary<int, BlockTemplateDescriptor> _selectedDungeonBlocks = [];
     private readonly List<int> floorIds = [];
     private DungeonFloorDescriptor? _floorDesc;
     private int _floorId;
@@ -233,6 +236,34 @@ public sealed class MapEditorNormal : MapEditorBase
         ChooseDungeon(dungeon);
     }
 
+    /// <summary>
+    /// The "DungeonCombo" list changed: chooses the dungeon whose id is the chosen item's data, in the first world
+    /// sector that holds it; an id no sector holds chooses nothing.
+    /// </summary>
+    public void OnDungeonComboChanged()
+    {
+        Log.Info("OnDungeonComboChanged() called.");
+        var data = _mapEditorUI?.FindDeep("DungeonCombo", false)?.GetComponent<DropDownList>()?.Data;
+        var id = data switch
+        {
+            int number => number,
+            string text when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) =>
+                parsed,
+            _ => 0,
+        };
+        foreach (
+            var sector in (IEnumerable<Tables.World.WorldSectorDescriptor>?)TableManager.Instance.World?.Sectors.Values
+                ?? []
+        )
+        {
+            if (sector.Dungeons.GetValueOrDefault(id) is { } dungeon)
+            {
+                ChooseDungeon(dungeon);
+                return;
+            }
+        }
+    }
+
     private void ChooseDungeon(DungeonDescriptor dungeon)
     {
         // The dungeon shown so far keeps its edits in its file before another is read.
@@ -244,13 +275,15 @@ public sealed class MapEditorNormal : MapEditorBase
         _templateFile = "blockTemplate_" + templateId;
         _mapEditorUI?.FindDeep("TemplateFileLabel", false).SetText(_templateFile + ".xml");
         TableManager.Instance.LoadBlockTemplateXml(templateId, false);
-        var blocks = TableManager.Instance.GetBlocks(templateId);
+        var blocks = _selectedDungeonBlocks = TableManager.Instance.GetBlocks(templateId);
         switch (_type)
         {
             case mapToolType.NORMAL:
+                FillLevelList(dungeon);
                 levelDesc = null;
+                // A dungeon's levels run from 1; one that starts elsewhere (the pub) shows its first.
                 levelId = dungeon.Levels.Keys.FirstOrDefault(1);
-                ShowLevel();
+                OnDungeonSectionComboChanged();
                 break;
             case mapToolType.DEFAULT:
                 defalutBlock = blocks.GetValueOrDefault(dungeon.DefaultBlockId);
@@ -275,30 +308,66 @@ public sealed class MapEditorNormal : MapEditorBase
         }
     }
 
-    public void ShowLevel(int level)
+    /// <summary>The level list: one item per level of the dungeon, its id as both text and data.</summary>
+    private void FillLevelList(DungeonDescriptor dungeon)
     {
-        levelId = level;
-        ShowLevel();
-    }
-
-    public void OlClickLeftLevelBtn() => StepLevel(levelId > 1 ? levelId - 1 : levelId);
-
-    public void OnClickRightLevelBtn() => StepLevel(levelId + 1);
-
-    private void StepLevel(int to)
-    {
-        if (_desc?.Levels.ContainsKey(to) == true)
+        if (LevelList() is not { } list)
         {
-            levelId = to;
-            ShowLevel();
+            return;
+        }
+        list.Clear();
+        foreach (var id in dungeon.Levels.Keys)
+        {
+            var text = id.ToString(CultureInfo.InvariantCulture);
+            list.AddItem(text, text);
         }
     }
 
-    /// <summary>Lists the floors of the shown level and shows the first one's first room.</summary>
-    private void ShowLevel()
+    private DropDownList? LevelList() => _mapEditorUI?.FindDeep("SectionCombo", false)?.GetComponent<DropDownList>();
+
+    /// <summary>Shows a level of the chosen dungeon, as the level list or an arrow does.</summary>
+    public void ShowLevel(int level)
     {
+        if (_desc?.Levels.ContainsKey(level) == true)
+        {
+            levelId = level;
+            isSelectLevelArrow = true;
+            OnDungeonSectionComboChanged();
+        }
+    }
+
+    public void OlClickLeftLevelBtn() => ShowLevel(levelId > 1 ? levelId - 1 : levelId);
+
+    public void OnClickRightLevelBtn() => ShowLevel(levelId + 1);
+
+    /// <summary>
+    /// The level list changed, or an arrow moved: lists the floors of the level and shows the first one's first room.
+    /// A choice from the list names the level; an arrow has set it already.
+    /// </summary>
+    public void OnDungeonSectionComboChanged()
+    {
+        if (_showingLevel)
+        {
+            return;
+        }
+        if (
+            levelDesc is not null
+            && !isSelectLevelArrow
+            && LevelList()?.Data is string chosen
+            && int.TryParse(chosen, NumberStyles.Integer, CultureInfo.InvariantCulture, out var picked)
+        )
+        {
+            levelId = picked;
+        }
         floorIds.Clear();
         levelDesc = _desc?.Levels.GetValueOrDefault(levelId);
+        // The list shows the level shown, whichever way it was reached; its own change notice is not a new choice.
+        _showingLevel = true;
+        if (LevelList() is { } list)
+        {
+            list.Value = levelId.ToString(CultureInfo.InvariantCulture);
+        }
+        _showingLevel = false;
         _mapEditorUI
             ?.FindDeep("SectionCombo", false)
             ?.Probe("Label")
@@ -321,6 +390,7 @@ public sealed class MapEditorNormal : MapEditorBase
             }
         }
         grid?.GetComponent<Grid>()?.Reposition();
+        isSelectLevelArrow = false;
         _categoryMode = CategoryMode.PROP;
         _batchMode = ActorDescriptor.ActorType.PROP;
         filterItemList();

@@ -57,6 +57,13 @@ public static class ToolWorld
             "WorldMapEditor" => new Node(tool.SceneObject) { new Seedkeep.Tools.WorldMap.WorldMapEditor() },
             "ModelViewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.ModelViewer() },
             "Viewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.Viewer() },
+            // The effect viewer is a stage: its floor is its own "Map" child and its actors live under "Actors".
+            "SkillEffectView" => new Node(tool.SceneObject)
+            {
+                new Seedkeep.Tools.SkillEffects.SkillEffectViewer(),
+                new Node(Stages.StageSceneTemplates.ActorsChild),
+                new Node(Stages.StageSceneTemplates.MapChild) { new Seedkeep.Stages.Maps.Map() },
+            },
             _ => new Node(tool.SceneObject) { new ToolPending(tool.SceneObject) },
         };
 
@@ -82,6 +89,8 @@ public static class ToolWorld
         scene.GetComponent<Seedkeep.Tools.WorldMap.WorldMapEditor>() is { } editor
             ? Screens.Tools.WorldMapEditorTemplates.Build(editor)
         : scene.GetComponent<MapEditorNormal>() is { } rooms ? MapEditorTemplates.MapEditorUI(rooms)
+        : scene.GetComponent<Seedkeep.Tools.SkillEffects.SkillEffectViewer>() is { } effects
+            ? SkillEffectViewerTemplates.Build(effects)
         : null;
 
     private static Node Hidden(Node node)

@@ -86,6 +86,7 @@ public static class GameWorld
         Tools.ViewerTemplates.AddTo(resources);
         Tools.WorldMapEditorTemplates.AddTo(resources);
         Tools.MapEditorTemplates.AddTo(resources);
+        Tools.SkillEffectViewerTemplates.AddTo(resources);
     }
 
     /// <summary>The game's own sounds and tunes beside the engine's.</summary>

@@ -100,11 +100,12 @@ public static class MapEditorTemplates
             SecondaryButton("DefaultModeBtn", "EDITOR_MODE_DEFAULT", editor.OnClickDefaultModeBtn, 84).Placed(0, 208)
         );
         left.Add(SecondaryButton("RoadModeBtn", "EDITOR_MODE_ROAD", editor.OnClickRoadModeBtn, 84).Placed(90, 208));
-        var level = left.Add(new Node("SectionCombo").Placed(0, 144));
-        level.Add(SecondaryButton("LeftLevelBtn", "EDITOR_PREVIOUS", editor.OlClickLeftLevelBtn, 64).Placed(-100, 0));
-        level.Add(new Node("Caption") { Text("EDITOR_LEVEL", Look.SmallSize) }.Placed(-24, 0));
-        level.Add(Label("Label", 36, 0, Look.BodySize));
-        level.Add(SecondaryButton("RightLevelBtn", "EDITOR_NEXT", editor.OnClickRightLevelBtn, 64).Placed(100, 0));
+        // The level list, with the arrows that step through it and its caption beside it.
+        var level = left.Add(DropDown("SectionCombo", 80).Placed(24, 144));
+        level.GetComponent<DropDownList>()!.Changed.Add(editor.OnDungeonSectionComboChanged);
+        level.Add(SecondaryButton("LeftLevelBtn", "EDITOR_PREVIOUS", editor.OlClickLeftLevelBtn, 64).Placed(-128, 0));
+        level.Add(new Node("Caption") { Text("EDITOR_LEVEL", Look.SmallSize) }.Placed(-70, 0));
+        level.Add(SecondaryButton("RightLevelBtn", "EDITOR_NEXT", editor.OnClickRightLevelBtn, 64).Placed(80, 0));
         var floors = left.Add(new Node("Floors").Placed(0, 96));
         floors.Add(EntryGrid(2).Placed(0, 0));
         var room = left.Add(new Node("RoomInfo").Placed(0, -104));

@@ -389,7 +389,7 @@ public partial class StageInstance
     }
 
     // Each model list of the record gives one piece at random; a blade's trail glows red.
-    private static void DressAtRandom(Unit unit, ActorDescriptor record)
+    public static void DressAtRandom(Unit unit, ActorDescriptor record)
     {
         if (record.WeaponModels.Count > 0)
         {

@@ -166,4 +166,111 @@ public sealed class MapEditorNormalTests
         );
         Assert.Equal([Torch], saved.Props[9].Props.Select(p => p.Id));
     }
+
+    [Fact]
+    public void The_level_list_and_its_arrows_show_a_level_s_floors_and_the_left_arrow_stops_at_the_first()
+    {
+        var (game, editor, _) = Start();
+        using var __ = game;
+        var dungeon = MapEditorNormal.DungeonChoices().First(d => d.Id == 101);
+        editor.OnDungeonComboChagned(dungeon);
+        var ui = game.Tree.Find(SceneManagerBase.UIRootName, includeHidden: true)!.Probe("MapEditorUI")!;
+        var list = ui.FindDeep("SectionCombo", false)!.GetComponent<Seedkeep.Engine.Widgets.DropDownList>()!;
+        Assert.Equal(["1", "2", "3"], list.Items.Select(item => item.Text));
+        Assert.Equal((1, "1"), (editor.LevelId, list.Value));
+
+        list.Value = "3";
+        Assert.Equal(3, editor.LevelId);
+        Assert.Equal(dungeon.Levels[3].Floors.Select(f => f.Id), editor.FloorIds);
+        Assert.NotEmpty(editor.RoomInfos);
+        editor.OlClickLeftLevelBtn();
+        Assert.Equal((2, "2"), (editor.LevelId, list.Value));
+        editor.OlClickLeftLevelBtn();
+        editor.OlClickLeftLevelBtn();
+        Assert.Equal((1, "1"), (editor.LevelId, list.Value));
+        editor.OnClickRightLevelBtn();
+        editor.OnClickRightLevelBtn();
+        editor.OnClickRightLevelBtn();
+        Assert.Equal((3, "3"), (editor.LevelId, list.Value));
+    }
+
+    [Fact]
+    public void A_spawned_chest_goes_back_to_its_spawn_entry_and_a_new_chest_and_a_unit_s_uid_to_the_room_s_own()
+    {
+        var (game, editor, folder) = Start();
+        using var _ = game;
+        var tables = TableManager.Instance;
+        tables.LoadBlockTemplateXml(51, false);
+        var room = tables.World!.Sectors[1].Dungeons[100].Levels[1].FindFloor(1)!.Rooms.First(r => r.Id == 1);
+        var spawn = new Seedkeep.Tables.Levels.SpawnDescriptor(
+            Seedkeep.Frame.Text.XmlElement.Parse(
+                """<spawn id="1" prob="1"><entity category_id="5" prob="1" /></spawn>"""
+            ),
+            Seedkeep.Tables.Levels.SpawnDescriptor.Type.TREASURE
+        );
+        room.SpawnTreasures.Add(spawn);
+        var spawned = new BlockTreasureTemplateDescriptor { Id = 20, Category = [11005] };
+        spawned.Treasures.Add(
+            new ActorLocation
+            {
+                Id = Chest,
+                x = 4,
+                y = 4,
+            }
+        );
+        tables.GetBlockTemplate(51, 1)!.Treasures.Add(20, spawned);
+        try
+        {
+            editor.OnDungeonComboChagned(MapEditorNormal.DungeonChoices().First(d => d.Id == 100));
+            // The spawn's chest is shown, but what the room's own tab writes stays the room's own entry.
+            Assert.Contains(editor.Props, actor => actor.Desc!.Id == Chest && (actor.x, actor.y) == (4, 4));
+            Assert.Equal(11001, editor.CurrentTemplateIds.Treasure);
+            editor.ChooseToPlace(ActorDescriptor.ActorType.TREASURE_BOX, Chest);
+            editor.PlaceOrTurn(6, 2);
+            editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+            var slime = editor.PlaceOrTurn(8, 3)!;
+            slime.MapUid = 31;
+            editor.OnClickSaveButton();
+        }
+        finally
+        {
+            room.SpawnTreasures.Remove(spawn);
+        }
+
+        var saved = Reread(folder, 51, 1);
+        Assert.Equal([(Chest, 4, 4)], saved.Treasures[20].Treasures.Select(t => (t.Id, t.x, t.y)));
+        Assert.Equal([(Chest, 6, 2)], saved.Treasures[11001].Treasures.Select(t => (t.Id, t.x, t.y)));
+        Assert.Equal(31, saved.Units[11001].Units.Single().uid);
+    }
+
+    [Fact]
+    public void The_grid_s_outlines_are_grey_and_red_under_a_prop()
+    {
+        var (game, editor, _) = Start();
+        using var __ = game;
+        editor.OnDungeonComboChagned(MapEditorNormal.DungeonChoices().First(d => d.Id == 100));
+        editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, Crate);
+        editor.PlaceOrTurn(3, 4);
+        game.Step(2);
+        var tiles = game
+            .Tree.Find(SceneManagerBase.GameRootName, includeHidden: true)!
+            .Find("MapEditor")!
+            .Find("Map")!
+            .GetComponentsInChildren<Seedkeep.Stages.Blocks.BlockTile>()
+            .ToList();
+        Assert.NotEmpty(tiles);
+        var marked = editor.Props.Select(p => (p.x, p.y)).ToHashSet();
+        foreach (var tile in tiles)
+        {
+            var expected = marked.Contains((tile.LocalX, tile.LocalY))
+                ? MapEditorBase.PropMarkColor
+                : MapEditorBase.GridColor;
+            // The pointer may rest on one tile, which shows white.
+            Assert.True(
+                tile.OutlineColor == expected || tile.OutlineColor == MapEditorBase.HoverColor,
+                $"tile {tile.LocalX},{tile.LocalY}"
+            );
+        }
+        Assert.Equal(MapEditorBase.PropMarkColor, tiles.Single(t => (t.LocalX, t.LocalY) == (3, 4)).OutlineColor);
+    }
 }
