@@ -31,6 +31,7 @@ public static class ModelTemplates
         .. GearModels.All,
         .. GimmickModels.All,
         .. StoneModels.All,
+        .. SeedModels.All,
         .. HeroModels.BaseModels,
     ];
 

@@ -38,6 +38,7 @@ public static class ScreenVisits
             Game.Seeds.SeedEquipPopupTests.Visit,
             Game.Seeds.SeedEquipPopupTests.GearVisit,
             Game.Seeds.SeedDetailPopupTests.Visit,
+            Boot.MainMenuTabsTests.Visit,
             Game.Skills.SkillInfoTests.Visit,
             Game.Skills.SkillMenuTests.Visit,
             Game.World.EnterLevelScreenTests.Visit,

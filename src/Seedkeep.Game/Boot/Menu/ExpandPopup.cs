@@ -33,18 +33,12 @@ public sealed class ExpandPopup : PopupBase
         _closeSound = OptionPopup.CloseSoundId;
         base.OnActivate();
         uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
-        _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // unbuilt
+        _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // optional: a scene without the bag
         _characterPopup = uiRoot?.Probe(UI.Characters.CharacterPopup.NodeName); // optional: a scene without the screen
     }
 
     /// <summary>Shows the hub again when a full-view screen opened from it closes.</summary>
     public void OnCloseBeforePopup() => Node.SetActive(true);
-
-    /// <summary>
-    /// A screen of the account that this build does not have yet. Those that take the whole view will hide the hub
-    /// and hand <see cref="OnCloseBeforePopup"/> as their close callback; until then the hub simply stays.
-    /// </summary>
-    private static void OpenScreen(string screen) => NotBuilt.Yet(screen);
 
     /// <summary>The character screen takes the whole view: the hub hides until it closes.</summary>
     public void OnClickCharacterButton() =>
@@ -145,7 +139,21 @@ public sealed class ExpandPopup : PopupBase
         }
     }
 
-    public void OnClickSweepBtn() => OpenScreen("SweepMenuPopup");
+    /// <summary>The story dungeons' sweep list, left of the middle over the hub.</summary>
+    public void OnClickSweepBtn()
+    {
+        if (_manager is { } scenes)
+        {
+            UI.World.SweepMenuPopup.Open(
+                scenes,
+                Tables.Dungeons.DungeonSweepDescriptor.TabType.NORMAL,
+                SweepPosition,
+                ModalOptions.Dimmed
+            );
+        }
+    }
+
+    public static readonly System.Numerics.Vector3 SweepPosition = new(-280, 0, 0);
 
     public void OnClickSocial() =>
         MenuSelectPopup.Open(MenuSelectPopup.Type.SELECT_SOCIAL, "SELECT_SOCIAL", null, true, "");
@@ -168,8 +176,26 @@ public sealed class ExpandPopup : PopupBase
         }
     }
 
+    /// <summary>The rankings take the whole view, with every ranking's first place asked first: the hub hides until they close.</summary>
     public void OnClickLeaderboardButton() =>
-        VozPlayer.Instance.SendToGetRankingFirst(_ => OpenScreen("RankingMenuPopup"), null);
+        VozPlayer.Instance.SendToGetRankingFirst(
+            answer =>
+            {
+                if (
+                    _manager is { } scenes
+                    && scenes.Open<UI.Rankings.RankingMenuPopup>(
+                        UI.Rankings.RankingMenuPopup.TemplatePath,
+                        ModalOptions.Dimmed,
+                        popup => popup.Setup(answer, OnCloseBeforePopup)
+                    )
+                        is not null
+                )
+                {
+                    Node.SetActive(false);
+                }
+            },
+            null
+        );
 
     public void OnClickLoginEventButton() =>
         VozPlayer.Instance.SendToLoginPopupOpen(_ =>

@@ -7,6 +7,7 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Sprites;
 using Seedkeep.Engine.Time;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
@@ -39,6 +40,12 @@ public class GrimReaperPopup : PopupBase
 
     private const float MessageSeconds = 2.5f;
     private const int GossipDraws = 20;
+    private const float BackgroundWidth = 1280;
+
+    // The wall covers the logical screen's height, so no strip of the stage shows above or below it.
+    private const float BackgroundHeight = SceneManagerBase.LOGICAL_SCREEN_HEIGHT;
+    private const byte DimAlpha = 192;
+    public const string FigureIdle = "idle";
 
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
@@ -49,6 +56,10 @@ public class GrimReaperPopup : PopupBase
         public required Node UpgradeButton { get; init; }
         public required Node ChatWindow { get; init; }
         public required Node Controls { get; init; }
+
+        /// <summary>Where the merchant stands, behind the chat window, and the view that shows it.</summary>
+        public required Node FigureRoot { get; init; }
+        public required ModelView Figure { get; init; }
     }
 
     private readonly ShopDescriptor _shopDesc = new();
@@ -136,32 +147,53 @@ public class GrimReaperPopup : PopupBase
         }
     }
 
-    // The shop's background under the dim layer, when the push has already added that layer.
+    // The shop's back wall under a darker dim layer, when the push has already added that layer.
     private void DimTheStage()
     {
-        if (string.IsNullOrEmpty(_shopDesc.Bg) || Node.Probe("Fade(Clone)") is not { } fade) // optional
+        if (string.IsNullOrEmpty(_shopDesc.Bg) || Node.Probe(PopupFade.NodeName) is not { } fade) // optional
         {
             return;
         }
         if (fade.Probe("Sprite")?.GetComponent<Sprite>() is { } dim) // optional
         {
-            dim.Color = new(0, 0, 0, 192);
+            dim.Color = new(0, 0, 0, DimAlpha);
         }
+        if (fade.Probe("Background") is not null) // optional: set up again on the same push
+        {
+            return;
+        }
+        var cut = _shopDesc.Bg.LastIndexOf('/');
+        var picture = new TextureWidget
+        {
+            Width = BackgroundWidth,
+            Height = BackgroundHeight,
+            Depth = 1,
+        };
+        picture.Show(SpriteLibrary.Current.Find(_shopDesc.Bg[..Math.Max(cut, 0)], _shopDesc.Bg[(cut + 1)..]));
+        var background = new Node("Background") { picture };
+        background.Layer = _manager?.UIRoot?.Layer ?? Node.Layer;
+        background.LocalScale = System.Numerics.Vector3.One;
+        fade.Add(background);
     }
 
+    // The merchant's animated figure in its view, at the record's scale and place.
     private void PlaceNpc(NpcDescriptor npc)
     {
         if (
             string.IsNullOrEmpty(npc.Skeleton)
-            || ResourceLibrary.Current.ProbeTemplate(npc.Skeleton) is not { } template
+            || ResourceLibrary.Current.ProbeTemplate(HeroFigureFolder + npc.Skeleton) is null // optional
+            || View.Figure.ShowTemplate(HeroFigureFolder + npc.Skeleton) is not { } figure
         )
         {
             return;
         }
-        _npcModel = template.Instantiate(Node);
-        _npcModel.LocalScale = new(npc.Scale);
-        _npcModel.LocalPosition = new(-400 - npc.OffsetX, npc.OffsetY - 130, 0);
+        _npcModel = figure;
+        View.Figure.Zoom = npc.Scale > 0 ? npc.Scale : 1;
+        View.Figure.QueueClip(FigureIdle);
+        View.FigureRoot.LocalPosition = new(-400 - npc.OffsetX, npc.OffsetY - 130, 0);
     }
+
+    private const string HeroFigureFolder = World.HeroFigure.Folder;
 
     /// <summary>The merchant's shop level, named with its level when the shop has more than one.</summary>
     public void SetManageLevelInfo(CustomEvent? ev)
@@ -251,7 +283,7 @@ public class GrimReaperPopup : PopupBase
             : SceneTree.Current.FindComponent<SceneManagerGame>()?.InventoryPopup;
         if (node?.GetComponent<InventoryPopup>() is not { } inventory)
         {
-            NotBuilt.Yet("InventoryPopup");
+            InventoryPopup.RecordMissing();
             return;
         }
         inventory.SetupMode(mode);
@@ -440,7 +472,10 @@ public class GrimReaperPopup : PopupBase
             EventManager.Instance.RemoveEventListener(SHOP_LEVEL_UP, SetManageLevelInfo);
             _listening = false;
         }
-        _npcModel?.Destroy();
-        _npcModel = null;
+        if (_npcModel is not null)
+        {
+            View.Figure.Show(null);
+            _npcModel = null;
+        }
     }
 }

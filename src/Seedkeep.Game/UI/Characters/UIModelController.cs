@@ -64,6 +64,32 @@ public sealed class UIModelController
     /// <summary>The life stone in a hub's view.</summary>
     public void SeedManageSetup(ModelView modelPoint) => ShowStone(modelPoint, LifeStone);
 
+    public const string SeedProp = "Prefab/Prop/itemspinel_darkpiece_02";
+
+    /// <summary>The prop's slow turn and bob, which it loops.</summary>
+    public const string PropIdle = "idle";
+
+    /// <summary>The dark seed of the seed screen, turning slowly in its view.</summary>
+    public void SeedPopupSetup(ModelView modelPoint)
+    {
+        Close();
+        _modelPoint = modelPoint;
+        isTarget = true;
+        if (modelPoint.ShowTemplate(SeedProp) is not null)
+        {
+            modelPoint.QueueClip(PropIdle);
+        }
+    }
+
+    /// <summary>Takes the prop this controller showed out of its view.</summary>
+    public void RemoveProp()
+    {
+        if (_target is null && _modelPoint?.Subject is not null)
+        {
+            _modelPoint.Show(null);
+        }
+    }
+
     private void ShowStone(ModelView modelPoint, string template)
     {
         Close();

@@ -361,8 +361,8 @@ public partial class ItemPopup
     {
         switch (_slot.Item?.Desc?.Type)
         {
-            case ItemType.SEED:
-                NotBuilt.Yet("SeedDetailPopup");
+            case ItemType.SEED when _slot.Item is SeedItem seed && GameScenes() is { } scenes:
+                Seeds.SeedDetailPopup.Open(scenes, seed, null);
                 break;
             case ItemType.RANDOMBOX
                 when _slot.Item?.Desc is Tables.Items.UsableItemDescriptor { RewardId: [var reward, ..] }:

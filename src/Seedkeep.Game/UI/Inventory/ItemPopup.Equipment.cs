@@ -331,37 +331,8 @@ public partial class ItemPopup
             ?.Setup(SeedEquipSlot.viewMode.itemPopup, index, seed, equipItem, null);
 
     /// <summary>The kinds of gear a seed may be set in, one mark each.</summary>
-    public void SetSeedEquipMount(SeedItem seedItem, Node mountObj)
-    {
-        mountObj.SetActive(true);
-        if (mountObj.Probe("Grid")?.GetComponent<Grid>() is not { } grid)
-        {
-            return;
-        }
-        foreach (var kind in seedItem.SeedDesc?.MountKinds ?? [])
-        {
-            var icon = kind switch
-            {
-                ItemKind.SWORD => "stat_onehandsword",
-                ItemKind.AXE => "stat_onehandaxe",
-                ItemKind.BOW => "stat_bow",
-                ItemKind.SHIELD => "stat_shield",
-                ItemKind.HELMET => "Character",
-                ItemKind.ARMOR => "itemSlot_05",
-                ItemKind.SHOES => "itemSlot_06",
-                ItemKind.CAPE => "seedsync",
-                ItemKind.NECKLACE => "itemSlot_03",
-                ItemKind.RING => "itemSlot_04",
-                _ => null,
-            };
-            var mark = Make(EquipKindInfoTemplate, grid.Node, true);
-            if (icon is not null)
-            {
-                mark?.Probe("Icon")?.SetSprite(icon);
-            }
-        }
-        grid.Reposition();
-    }
+    public void SetSeedEquipMount(SeedItem seedItem, Node mountObj) =>
+        Seeds.SeedHeroDetailPopup.SetSeedEquipMount(seedItem, mountObj);
 
     /// <summary>The piece worn where the card's item goes, from the paper doll of the screen that owns the card's widget.</summary>
     private (EquipSlotUI Widget, AvatarItem Item)? WornFor(EquippableItem item)

@@ -27,6 +27,7 @@ public partial class ItemPopup : PopupBase
     public const float EQUIP_SEED_POSITION_Y = 138.0f;
     public const float SEED_POSITION_Y = 200.0f;
     public const int CloseSound = 2000014;
+    public const int MountedSeedSlots = 8;
 
     private static readonly Rgba LabelLit = new(255, 255, 255, 255);
     private static readonly Rgba LabelGreyed = new(107, 107, 107, 255);
@@ -53,6 +54,9 @@ public partial class ItemPopup : PopupBase
     private OpenMode _mode = OpenMode.NONE;
     private Node? _basicStat;
     private int _savedItemCount;
+
+    /// <summary>Room for the seed sockets of a piece; the card shows its sockets through its seed cell instead.</summary>
+    private readonly Seeds.SeedSlot?[] _equipedSeedSlots = new Seeds.SeedSlot?[MountedSeedSlots];
     private bool _isNewWindow = true;
 
     public Callback? SuccessCallback { get; set; }
@@ -69,6 +73,8 @@ public partial class ItemPopup : PopupBase
     public OpenMode Mode => _mode;
 
     public bool IsNewWindow => _isNewWindow;
+
+    public IReadOnlyList<Seeds.SeedSlot?> EquipedSeedSlots => _equipedSeedSlots;
 
     /// <summary>The shared card is hidden when it closes and shown again by the next opener.</summary>
     public override bool Reusable => true;

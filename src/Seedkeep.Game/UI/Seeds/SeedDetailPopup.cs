@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Account.Heroes;
+using Seedkeep.Account.Items;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Resources;
@@ -16,7 +17,8 @@ namespace Seedkeep.UI.Seeds;
 
 /// <summary>
 /// The smaller detail of a seed hero: its level and effects, and its next level with the stone it asks, the costs
-/// and the materials. Its level-up button only says which condition is unmet.
+/// and the materials. Its level-up button only says which condition is unmet. The item card opens it for a seed
+/// too: then it shows the seed alone, without tabs, with its level, effects, the gear it fits and its level table.
 /// </summary>
 public sealed class SeedDetailPopup : PopupBase
 {
@@ -40,18 +42,32 @@ public sealed class SeedDetailPopup : PopupBase
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
-        public required IReadOnlyList<Node> Tabs { get; init; }
+        public required Node Tab { get; init; }
+        public required Grid TabGrid { get; init; }
+        public required Node Title { get; init; }
+        public required Node CloseButton { get; init; }
         public required Node CloseButtonGacha { get; init; }
         public required Node BgTextureLegendary { get; init; }
         public required Node BgTexture { get; init; }
+        public required Sprite Background { get; init; }
+        public required Sprite BgTextureGr { get; init; }
+        public required Node BgEffect { get; init; }
         public required SeedHeroDetailPopup.DetailPanel Detail { get; init; }
         public required SeedHeroDetailPopup.EnhancePanel Enhance { get; init; }
         public required Node Desc { get; init; }
         public required Label DescLabel { get; init; }
+
+        /// <summary>The seed's own view: its name over the panel, the gear it fits and its level table.</summary>
+        public required Label SeedName { get; init; }
+        public required Node EquipSeedInfo { get; init; }
+        public required Node SeedLvInfoButton { get; init; }
     }
 
     private SeedHero? _seedHero;
-    private Node? _selectTab;
+    private SeedItem? _seedItem;
+    private EquipDetailTab? _selectTab;
+    private readonly List<EquipDetailTab> _tabs = [];
+    private string _currentSkeleton = "";
     private int _maxLv;
     private OnCloseCallback? _callback;
     private bool _isEnoughGold = true;
@@ -66,7 +82,16 @@ public sealed class SeedDetailPopup : PopupBase
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
 
-    public mode SelectedMode => _selectTab is null ? mode.MAX : (mode)View.Tabs.ToList().IndexOf(_selectTab);
+    public mode SelectedMode => _selectTab?.SeedMode ?? mode.MAX;
+
+    /// <summary>The tabs made at set-up; none for a seed.</summary>
+    public IReadOnlyList<EquipDetailTab> Tabs => _tabs;
+
+    public string CurrentSkeleton => _currentSkeleton;
+
+    /// <summary>Opens the detail of a seed over the screen, as the item card's detail button does.</summary>
+    public static SeedDetailPopup? Open(SceneManagerBase manager, SeedItem seed, OnCloseCallback? callback) =>
+        manager.Open<SeedDetailPopup>(TemplatePath, ModalOptions.Dimmed, popup => popup.SeedSetup(seed, callback));
 
     /// <summary>Opens the detail of a seed hero over the screen.</summary>
     public static SeedDetailPopup? Open(SceneManagerBase manager, SeedHero hero, OnCloseCallback? callback) =>
@@ -81,26 +106,131 @@ public sealed class SeedDetailPopup : PopupBase
     public void Setup(SeedHero seedhero, OnCloseCallback? callback, int sortOrder)
     {
         _seedHero = seedhero;
+        _seedItem = null;
         _callback = callback;
         SetUpAfterBegin(Draw);
+    }
+
+    /// <summary>The popup for a seed of the bags: no tabs, its level, effects and fitting gear on the one panel.</summary>
+    public void SeedSetup(SeedItem seed, OnCloseCallback? callback)
+    {
+        _seedHero = null;
+        _seedItem = seed;
+        _callback = callback;
+        SetUpAfterBegin(DrawSeed);
     }
 
     private void Draw()
     {
         var hero = _seedHero!;
+        _currentSkeleton = "";
         View.CloseButtonGacha.SetActive(false);
         View.BgTextureLegendary.SetActive(false);
+        View.SeedName.Node.SetActive(false);
+        View.EquipSeedInfo.SetActive(false);
+        View.SeedLvInfoButton.SetActive(false);
         foreach (var img in new[] { View.Detail.SeedImg, View.Enhance.SeedImg })
         {
             img.Atlas = SeedHeroSlot.IconAtlas;
             img.SpriteName = hero.Desc.SlotIconName;
         }
-        // A hero without background effects shows the plain background.
-        View.BgTexture.SetActive(string.IsNullOrEmpty(hero.Desc.BgEffect));
+        if (SetupSkeleton(hero.Desc.SlotIconName, View.Detail.ModelPoint, hero.Desc.Scale))
+        {
+            View.Detail.SeedImg.Node.SetActive(false);
+            View.Enhance.SeedImg.Node.SetActive(false);
+            View.BgTextureLegendary.SetActive(true);
+        }
+        SetBgEffect(View.BgEffect, 0);
         SetDetailInfo();
         SetEnhanceInfo();
         SetDescInfo();
-        onclickTabButton(View.Tabs[0]);
+        View.TabGrid.Node.DestroyChildren();
+        _tabs.Clear();
+        foreach (var tabMode in new[] { mode.info, mode.enhance })
+        {
+            if (SeedHeroDetailPopup.MakeTab(View.TabGrid, SeedHeroDetailPopup.TabNames[(int)tabMode]) is not { } tab)
+            {
+                continue;
+            }
+            tab.Setup(tabMode, onclickTabButton);
+            _tabs.Add(tab);
+            if (tabMode == mode.info)
+            {
+                onclickTabButton(tab);
+            }
+        }
+        View.TabGrid.Reposition();
+    }
+
+    private void DrawSeed()
+    {
+        var seed = _seedItem!;
+        var desc = seed.SeedDesc;
+        HideTab();
+        View.BgTextureLegendary.SetActive(false);
+        View.BgTexture.SetActive(true);
+        View.Enhance.Root.SetActive(false);
+        View.Desc.SetActive(false);
+        var panel = View.Detail;
+        panel.Root.SetActive(true);
+        panel.ModelPoint.Show(null);
+        panel.SeedImg.Node.SetActive(true);
+        panel.SeedImg.Atlas = ItemSlotUI.IconAtlasPrefix + (desc?.AtlasName ?? "");
+        panel.SeedImg.SpriteName = desc?.IconName ?? "";
+        panel.ItemName.Node.Parent?.SetActive(false);
+        View.SeedName.Node.SetActive(true);
+        View.SeedName.Text = desc is null ? "" : Localization.Get(desc.GetLocalNameKey());
+        var maxLv = desc is null ? 0 : TableManager.Instance.findSeedMaxLv(desc.LevelSetId);
+        panel.LvValue.Text =
+            seed.level.ToString(CultureInfo.InvariantCulture) + "/" + maxLv.ToString(CultureInfo.InvariantCulture);
+        panel.BasicStat.Text =
+            Localization.Get("SEED_COST") + " " + seed.OptionCost.ToString(CultureInfo.InvariantCulture);
+        panel.Grid.Node.DestroyChildren();
+        foreach (var passive in seed.GetPassives())
+        {
+            AddBar(panel.Grid)?.PassiveStatSetup(passive, EquipStatusBar.size.SMALL, panel.Grid.Node, White, true, 0);
+        }
+        panel.Grid.Reposition();
+        SetSeedEquipMount(seed, View.EquipSeedInfo);
+        View.SeedLvInfoButton.SetActive(true);
+    }
+
+    /// <summary>Hides the tabs and the title, and shows the small close button in their place.</summary>
+    public void HideTab()
+    {
+        View.Tab.SetActive(false);
+        View.Title.SetActive(false);
+        View.CloseButtonGacha.SetActive(true);
+        View.CloseButton.SetActive(false);
+    }
+
+    public static void SetSeedEquipMount(SeedItem seedItem, Node mountObj) =>
+        SeedHeroDetailPopup.SetSeedEquipMount(seedItem, mountObj);
+
+    /// <summary>The hero's figure on the information panel; false leaves the portrait.</summary>
+    public bool SetupSkeleton(string name, ModelView modelPoint, float scale)
+    {
+        if (!SeedHeroDetailPopup.ShowFigure(name, modelPoint, scale))
+        {
+            return false;
+        }
+        _currentSkeleton = name;
+        return true;
+    }
+
+    /// <summary>A hero without background effects shows the plain back; one with them is tinted and shows them.</summary>
+    public void SetBgEffect(Node modelPoint, int sortOrder)
+    {
+        var desc = _seedHero!.Desc;
+        if (desc.BgEffect.Length == 0)
+        {
+            View.BgTexture.SetActive(true);
+            return;
+        }
+        View.BgTexture.SetActive(false);
+        View.Background.Color = SeedHeroDetailPopup.Tint(desc.BgColor);
+        View.BgTextureGr.Color = SeedHeroDetailPopup.Tint(desc.BgColor2);
+        SeedHeroDetailPopup.PlaceEffects(modelPoint, desc.BgEffect);
     }
 
     public void SetDetailInfo()
@@ -268,13 +398,13 @@ public sealed class SeedDetailPopup : PopupBase
 
     public void SetDescInfo() => View.DescLabel.Text = Localization.Get(_seedHero!.GetLocaKey());
 
-    public void onclickTabButton(Node tab)
+    public void onclickTabButton(EquipDetailTab tab)
     {
-        _selectTab?.Find("Select")?.SetActive(false);
+        _selectTab?.Node.Probe("Select")?.SetActive(false); // optional
         _selectTab = tab;
-        tab.Find("Select")?.SetActive(true);
+        tab.Node.Probe("Select")?.SetActive(true); // optional
         SoundManager.Instance?.PlaySound(SeedHeroDetailPopup.TabSound);
-        var chosen = (mode)View.Tabs.ToList().IndexOf(tab);
+        var chosen = tab.SeedMode;
         if (chosen is not (mode.info or mode.enhance))
         {
             return;
@@ -299,11 +429,17 @@ public sealed class SeedDetailPopup : PopupBase
         }
     }
 
-    public void OnClickSeedLvInfo() =>
-        (_manager ?? SceneTree.Current.FindComponent<SceneManagerBase>())?.ShowMessage(
-            Localization.Get("SysMsg_PreparingContents"),
-            MessageSeconds
-        );
+    /// <summary>The level table of the seed shown; a seed hero's level steps are on the level-up tab.</summary>
+    public void OnClickSeedLvInfo()
+    {
+        var manager = _manager ?? SceneTree.Current.FindComponent<SceneManagerBase>();
+        if (_seedItem is { } seed && manager is not null)
+        {
+            SeedLvInfoPopup.Open(manager, seed, null);
+            return;
+        }
+        manager?.ShowMessage(Localization.Get("SysMsg_PreparingContents"), MessageSeconds);
+    }
 
     public override void Close()
     {

@@ -223,20 +223,29 @@ public sealed class SeedEquipPopup : SlotManagerPopup
         panel.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
         panel.Icon.SpriteName = desc.IconName;
         panel.Passive.Text = string.Join("\n", seedItem.GetPassives().Select(passive => passive.GetLocalizedStr()));
-        foreach (var kind in desc.MountKinds)
+        FillMountKinds(panel.MountGrid, seedItem, new Vector3(0.5f, 0.5f, 1));
+    }
+
+    /// <summary>
+    /// Adds a mark for each kind of gear the seed can be set in, in its record's order, and lays the grid out; a
+    /// kind without an icon of its own keeps the mark's.
+    /// </summary>
+    public static void FillMountKinds(Grid grid, SeedItem seedItem, Vector3 scale)
+    {
+        foreach (var kind in seedItem.SeedDesc?.MountKinds ?? [])
         {
-            if (ResourceManager.LoadTemplate(KindTemplate)?.Instantiate(panel.MountGrid.Node) is not { } node)
+            if (ResourceManager.LoadTemplate(KindTemplate)?.Instantiate(grid.Node) is not { } node)
             {
                 continue;
             }
             node.LocalPosition = Vector3.Zero;
-            node.LocalScale = new Vector3(0.5f, 0.5f, 1);
+            node.LocalScale = scale;
             if (KindIcons.TryGetValue(kind, out var icon) && node.Find("Icon")?.GetComponent<Sprite>() is { } sprite)
             {
                 sprite.SpriteName = icon;
             }
         }
-        panel.MountGrid.Reposition();
+        grid.Reposition();
     }
 
     /// <summary>The piece's free cost, the seed now in the socket counted free, against the chosen seed's cost.</summary>

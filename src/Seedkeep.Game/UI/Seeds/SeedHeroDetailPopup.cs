@@ -6,6 +6,7 @@ using Seedkeep.Account.Items;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Combat.Values;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -29,6 +30,9 @@ public sealed class SeedHeroDetailPopup : PopupBase
     public const string MaterialTemplate = "Prefab/UI/Inventory/MaterialItemSlotManage";
     public const string StarAtlas = "UI/seeds";
     public const int EFFECT_POSITION_INTERVAL = 200;
+    public const string SkeletonFolder = "Prefab/Skeleton/";
+    public const string EffectFolder = "Prefab/Effect/over/Field/";
+    public const string IdleClip = "idle";
     public const int OpenSoundId = 2000001;
     public const int CloseSoundId = 2000014;
     public const int TabSound = 2000052;
@@ -63,6 +67,7 @@ public sealed class SeedHeroDetailPopup : PopupBase
         public required Label LvValue { get; init; }
         public required Label BasicStat { get; init; }
         public required Sprite SeedImg { get; init; }
+        public required ModelView ModelPoint { get; init; }
     }
 
     /// <summary>The level-up panel.</summary>
@@ -86,6 +91,7 @@ public sealed class SeedHeroDetailPopup : PopupBase
         public required Node LvViewButton { get; init; }
         public required Node MaxLevel { get; init; }
         public required Sprite SeedImg { get; init; }
+        public required ModelView ModelPoint { get; init; }
     }
 
     /// <summary>The advance panel.</summary>
@@ -104,6 +110,7 @@ public sealed class SeedHeroDetailPopup : PopupBase
         public required Node LvViewButton { get; init; }
         public required Node MaxLevel { get; init; }
         public required Sprite SeedImg { get; init; }
+        public required ModelView ModelPoint { get; init; }
     }
 
     /// <summary>One rank of the not-owned view.</summary>
@@ -119,7 +126,12 @@ public sealed class SeedHeroDetailPopup : PopupBase
     public sealed class Parts
     {
         public required Node Tab { get; init; }
-        public required IReadOnlyList<Node> Tabs { get; init; }
+        public required Grid TabGrid { get; init; }
+
+        /// <summary>The window's own sprite, tinted by the hero's colour, and the back of its figure.</summary>
+        public required Sprite Background { get; init; }
+        public required Sprite BgTextureGr { get; init; }
+        public required Node BgEffect { get; init; }
         public required Node Title { get; init; }
         public required Node CloseButton { get; init; }
         public required Node CloseButtonGacha { get; init; }
@@ -134,12 +146,15 @@ public sealed class SeedHeroDetailPopup : PopupBase
         public required Label NotGetName { get; init; }
         public required IReadOnlyList<RankRow> Ranks { get; init; }
         public required Sprite NotGetImg { get; init; }
+        public required ModelView NotGetModel { get; init; }
         public required Node Desc { get; init; }
         public required Label DescLabel { get; init; }
     }
 
     private SeedHero? _seedHero;
-    private Node? _selectTab;
+    private EquipDetailTab? _selectTab;
+    private readonly List<EquipDetailTab> _tabs = [];
+    private string _currentSkeleton = "";
     private int _maxLv;
     private int _sortOrder;
     private OnCloseCallback? _callback;
@@ -159,8 +174,13 @@ public sealed class SeedHeroDetailPopup : PopupBase
 
     public SeedHero? Hero => _seedHero;
 
-    public seedHeroMode SelectedMode =>
-        _selectTab is null ? seedHeroMode.MAX : (seedHeroMode)View.Tabs.ToList().IndexOf(_selectTab);
+    public seedHeroMode SelectedMode => _selectTab?.SeedHeroMode ?? seedHeroMode.MAX;
+
+    /// <summary>The tabs made at set-up, in the order of their modes; none for a hero not owned.</summary>
+    public IReadOnlyList<EquipDetailTab> Tabs => _tabs;
+
+    /// <summary>The name of the last figure placed, empty when none could be.</summary>
+    public string CurrentSkeleton => _currentSkeleton;
 
     /// <summary>Opens the detail of a hero over the screen, as the hero list and the set panel do.</summary>
     public static SeedHeroDetailPopup? Open(SceneManagerBase manager, SeedHero hero, OnCloseCallback? callback) =>
@@ -194,12 +214,21 @@ public sealed class SeedHeroDetailPopup : PopupBase
         {
             return;
         }
+        _currentSkeleton = "";
         View.CloseButtonGacha.SetActive(false);
+        var desc = hero.Desc;
         foreach (var img in new[] { View.Detail.SeedImg, View.Enhance.SeedImg, View.Advance.SeedImg, View.NotGetImg })
         {
             img.Atlas = SeedHeroSlot.IconAtlas;
-            img.SpriteName = hero.Desc.SlotIconName;
+            img.SpriteName = desc.SlotIconName;
         }
+        if (SetupSkeleton(desc.SlotIconName, View.Detail.ModelPoint, desc.Scale))
+        {
+            View.Detail.SeedImg.Node.SetActive(false);
+            View.NotGetImg.Node.SetActive(false);
+            View.BgTextureLegendary.SetActive(true);
+        }
+        SetBgEffect(View.BgEffect, _sortOrder);
         View.Enhance.MaterialGrid.Node.DestroyChildren();
         if (!hero.IsOwned)
         {
@@ -211,7 +240,104 @@ public sealed class SeedHeroDetailPopup : PopupBase
         SetEnhanceInfo(false);
         SetDescInfo();
         SetAdvanceLvInfo();
-        onclickTabButton(View.Tabs[0]);
+        MakeTabs();
+    }
+
+    private void MakeTabs()
+    {
+        View.TabGrid.Node.DestroyChildren();
+        _tabs.Clear();
+        foreach (var tabMode in new[] { seedHeroMode.info, seedHeroMode.enhance, seedHeroMode.advanceLvUp })
+        {
+            if (MakeTab(View.TabGrid, TabNames[(int)tabMode]) is not { } tab)
+            {
+                continue;
+            }
+            tab.Setup(tabMode, onclickTabButton);
+            _tabs.Add(tab);
+            if (tabMode == seedHeroMode.info)
+            {
+                onclickTabButton(tab);
+            }
+        }
+        View.TabGrid.Reposition();
+    }
+
+    /// <summary>The names the tabs take, so that each can be found.</summary>
+    public static readonly IReadOnlyList<string> TabNames = ["Info", "Enhance", "Advance"];
+
+    /// <summary>A tab of the detail popups, under their tab row.</summary>
+    public static EquipDetailTab? MakeTab(Grid grid, string name)
+    {
+        if (ResourceManager.LoadTemplate(EquipDetailPopup.TabTemplate)?.Instantiate(grid.Node) is not { } node)
+        {
+            return null;
+        }
+        node.LocalPosition = Vector3.Zero;
+        node.Name = name;
+        return node.GetComponent<EquipDetailTab>();
+    }
+
+    /// <summary>
+    /// The hero's figure in a panel's view, idling, at the record's scale; false when the hero has no figure, and the
+    /// portrait stays.
+    /// </summary>
+    public bool SetupSkeleton(string name, ModelView modelPoint, float scale)
+    {
+        if (!ShowFigure(name, modelPoint, scale))
+        {
+            return false;
+        }
+        _currentSkeleton = name;
+        return true;
+    }
+
+    /// <summary>A seed hero's figure in a view, idling at a scale; false when the hero has no figure.</summary>
+    public static bool ShowFigure(string name, ModelView modelPoint, float scale)
+    {
+        if (name.Length == 0 || ResourceLibrary.Current.ProbeTemplate(SkeletonFolder + name) is null) // optional
+        {
+            return false;
+        }
+        if (modelPoint.ShowTemplate(SkeletonFolder + name) is null)
+        {
+            return false;
+        }
+        modelPoint.Zoom = scale > 0 ? scale : 1;
+        modelPoint.QueueClip(IdleClip);
+        return true;
+    }
+
+    /// <summary>The window and the figure's back in the hero's colours, and its background effects in a row.</summary>
+    public void SetBgEffect(Node modelPoint, int sortOrder)
+    {
+        var desc = _seedHero!.Desc;
+        View.Background.Color = Tint(desc.BgColor);
+        View.BgTextureGr.Color = Tint(desc.BgColor2);
+        PlaceEffects(modelPoint, desc.BgEffect);
+    }
+
+    /// <summary>Three components of 0 to 255 make a colour; anything else leaves white.</summary>
+    public static Rgba Tint(IReadOnlyList<float> color) =>
+        color.Count == 3
+            ? new Rgba(Channel(color[0]), Channel(color[1]), Channel(color[2]), 255)
+            : new Rgba(255, 255, 255, 255);
+
+    private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value), 0, 255);
+
+    /// <summary>The effects named in the list, 200 apart, up to the first that does not load.</summary>
+    public static void PlaceEffects(Node parent, string effects)
+    {
+        parent.DestroyChildren();
+        var names = effects.Length == 0 ? [] : effects.Split(';');
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (ResourceLibrary.Current.ProbeTemplate(EffectFolder + names[i])?.Instantiate(parent) is not { } effect) // optional
+            {
+                break;
+            }
+            effect.LocalPosition = new(EFFECT_POSITION_INTERVAL * i - 1969, -1233 - EFFECT_POSITION_INTERVAL * i, 0);
+        }
     }
 
     /// <summary>Every rank the hero can reach, with its stars, its top level and the effects of its first level.</summary>
@@ -248,6 +374,7 @@ public sealed class SeedHeroDetailPopup : PopupBase
                 node.LocalPosition = new Vector3(node.LocalPosition.X, ys[k - 1], 0);
             }
         }
+        SetupSkeleton(hero.Desc.SlotIconName, View.NotGetModel, hero.Desc.Scale);
     }
 
     /// <summary>Adds stars to a grid; nothing is removed first.</summary>
@@ -391,6 +518,10 @@ public sealed class SeedHeroDetailPopup : PopupBase
         panel.MaxLevel.SetActive(!below);
         SetSeedEnhanceLvInfo(panel.PLevelInfo, hero.Level);
         panel.NextLevelInfo.Lv.Node.Parent?.SetActive(below);
+        if (!isLvUpRefesh)
+        {
+            PlaceEnhanceFigure(panel.ModelPoint, panel.SeedImg);
+        }
         if (below)
         {
             SetSeedEnhanceLvInfo(panel.NextLevelInfo, hero.Level + 1);
@@ -496,6 +627,17 @@ public sealed class SeedHeroDetailPopup : PopupBase
 
     private static string Num(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The hero's figure on the level-up or advance panel, in place of its portrait.</summary>
+    private void PlaceEnhanceFigure(ModelView modelPoint, Sprite seedImg)
+    {
+        var desc = _seedHero!.Desc;
+        if (modelPoint.Subject is null && SetupSkeleton(desc.SlotIconName, modelPoint, desc.EnhanceSlotScale))
+        {
+            seedImg.Node.SetActive(false);
+            View.BgTextureLegendary.SetActive(true);
+        }
+    }
+
     /// <summary>A row of an effect's present value beside the next one.</summary>
     private static void CompareSetup(EquipStatusBar? bar, PassiveSkill current, PassiveSkill next, int lv) =>
         bar?.EnhancePassiveSetup(current, next, bar.Node.Parent, White, lv);
@@ -535,6 +677,7 @@ public sealed class SeedHeroDetailPopup : PopupBase
         var hero = _seedHero!;
         var panel = View.Advance;
         panel.MaterialGrid.Node.DestroyChildren();
+        PlaceEnhanceFigure(panel.ModelPoint, panel.SeedImg);
         if (hero.IsFullyAdvanced)
         {
             foreach (
@@ -596,16 +739,13 @@ public sealed class SeedHeroDetailPopup : PopupBase
     }
 
     /// <summary>Shows the panel of a tab; the description and the not-owned view stay hidden.</summary>
-    public void onclickTabButton(Node tab)
+    public void onclickTabButton(EquipDetailTab tab)
     {
-        if (_selectTab?.Find("Select") is { } old)
-        {
-            old.SetActive(false);
-        }
+        _selectTab?.Node.Probe("Select")?.SetActive(false); // optional
         _selectTab = tab;
-        tab.Find("Select")?.SetActive(true);
+        tab.Node.Probe("Select")?.SetActive(true); // optional
         SoundManager.Instance?.PlaySound(TabSound);
-        var mode = (seedHeroMode)View.Tabs.ToList().IndexOf(tab);
+        var mode = tab.SeedHeroMode;
         if (mode is < seedHeroMode.info or >= seedHeroMode.MAX)
         {
             return;
@@ -732,6 +872,18 @@ public sealed class SeedHeroDetailPopup : PopupBase
 
     /// <summary>The level table of the level-up tab has no view of its own.</summary>
     public void OnClickSeedLvInfo() => Say(Localization.Get("SysMsg_PreparingContents"));
+
+    /// <summary>Shows the kinds of gear a seed can be set in, a mark each in its record's order.</summary>
+    public static void SetSeedEquipMount(SeedItem seedItem, Node mountObj)
+    {
+        mountObj.SetActive(true);
+        if (mountObj.Probe("Grid")?.GetComponent<Grid>() is not { } grid) // optional: a mark row without a grid shows nothing
+        {
+            return;
+        }
+        grid.Node.DestroyChildren();
+        SeedEquipPopup.FillMountKinds(grid, seedItem, Vector3.One);
+    }
 
     /// <summary>Hides the tabs and shows the close button of a draw's result in their place.</summary>
     public void HideTab()

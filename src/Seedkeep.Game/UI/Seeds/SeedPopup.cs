@@ -75,7 +75,7 @@ public sealed class SeedPopup : SlotManagerPopup
         public required Grid SeedGrid { get; init; }
         public required Node NothingSeed { get; init; }
         public required Node ModelPoint { get; init; }
-        public required Sprite Model { get; init; }
+        public required ModelView Model { get; init; }
     }
 
     private Node? _bgTrsf;
@@ -85,6 +85,7 @@ public sealed class SeedPopup : SlotManagerPopup
     private Grid? _materialGrid;
     private Grid? _materialGridS;
     private readonly SeedSlot?[] _equipedSeedSlots = new SeedSlot?[MountedSlots];
+    private readonly Characters.UIModelController uIModelController = new();
     private SeedItemSlotUI? _selectedSeedItemSlotUI;
     private SeedSlot? _selectedEquipSeedItemSlotUI;
     private Label? _titleLabel;
@@ -650,19 +651,26 @@ public sealed class SeedPopup : SlotManagerPopup
         {
             return;
         }
-        View.Model.Node.SetActive(false);
+        uIModelController.RemoveProp();
         SeedLvInfoPopup.Open(manager, seed, CreateSeedModeling);
     }
 
-    /// <summary>Shows the chosen seed again at the model point.</summary>
-    public void CreateSeedModeling() =>
-        View.Model.Node.SetActive(_selectedSeedItemSlotUI?.Seed is not null || SeedSlots.Count == 0);
+    /// <summary>Shows the seed prop again at the model point once the level table has closed.</summary>
+    public void CreateSeedModeling()
+    {
+        if (_mode != OpenMode.SEED_ATTACH)
+        {
+            uIModelController.SeedPopupSetup(View.Model);
+        }
+    }
 
+    // The seed prop turns at the model point beside the panels; the mounting mode shows the piece there instead.
     private void ShowModel(SeedItem seed)
     {
-        View.Model.Atlas = ItemSlotUI.IconAtlasPrefix + (seed.Desc?.AtlasName ?? "");
-        View.Model.SpriteName = seed.Desc?.IconName ?? "";
-        View.Model.Node.SetActive(_mode != OpenMode.SEED_ATTACH);
+        if (_mode != OpenMode.SEED_ATTACH && View.Model.Subject is null)
+        {
+            uIModelController.SeedPopupSetup(View.Model);
+        }
     }
 
     /// <summary>
@@ -840,9 +848,8 @@ public sealed class SeedPopup : SlotManagerPopup
         View.EnhanceInfo.SetActive(false);
         View.WorkshipInfo.SetActive(false);
         View.NothingSeed.SetActive(true);
-        View.Model.Atlas = "kit";
-        View.Model.SpriteName = "lifestone_01";
-        View.Model.Node.SetActive(true);
+        uIModelController.RemoveProp();
+        uIModelController.SeedPopupSetup(View.Model);
     }
 
     public void OnDeviceOrientationChanged(CustomEvent evt)
@@ -871,8 +878,13 @@ public sealed class SeedPopup : SlotManagerPopup
         {
             return;
         }
-        View.Model.Node.SetActive(false);
+        uIModelController.RemoveProp();
         _callback?.Invoke();
+        // The currency bar goes back to the middle once no other screen stands under this one.
+        if ((_manager?.PopupList.Count ?? 0) <= 1 && Boot.Scenes.SceneManagerGame.HasInstance)
+        {
+            Boot.Scenes.SceneManagerGame.Instance?.ResourceOverlay?.GetComponent<ResourceUI>()?.MoveCenter();
+        }
         base.Close();
     }
 

@@ -21,6 +21,7 @@ public static class BootTemplates
         resources.AddTemplate(Seedkeep.Boot.Options.OptionPopup.Template, OptionTemplates.OptionPopup);
         resources.AddTemplate(Seedkeep.Boot.Options.OptionPopup.ComboSlotTemplate, OptionTemplates.ComboSlot);
         resources.AddTemplate(Seedkeep.Boot.Menu.ExpandPopup.Template, MenuTemplates.ExpandPopup);
+        resources.AddTemplate(Seedkeep.Boot.Menu.mainMenuPopup.TemplatePath, MenuTemplates.MainMenuPopup);
         resources.AddTemplate(PortraitChangePopup.Template, MenuTemplates.PortraitChangePopup);
         resources.AddTemplate(PortraitChangePopup.SlotTemplate, MenuTemplates.SelectPortraitUI);
         resources.AddTemplate(PosChangePopup.Template, MenuTemplates.PosChangePopup);

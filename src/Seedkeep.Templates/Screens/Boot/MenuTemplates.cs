@@ -57,6 +57,50 @@ public static class MenuTemplates
             "ExpandPopup"
         );
 
+    /// <summary>
+    /// The tab container's bar along the top: the shown screen's icon and name on the left, its three tabs and a
+    /// close on the right. The screens it opens stand under it.
+    /// </summary>
+    public static Node MainMenuPopup() =>
+        Popup<mainMenuPopup>(
+            popup =>
+            {
+                var bar = new Node("Bar") { Sliced("inset", BarWidth, BarHeight, 0) };
+                bar.LocalPosition = new(0, 360 - BarHeight / 2, 0);
+                var title = new Node("title");
+                var icon = Icon("icons_main_hud_inv", 40, 2);
+                icon.Atlas = "stagehud";
+                // The bag stands at the left under the bar, so the name sits right of the middle, before the tabs.
+                title.Add(new Node("Sprite") { icon }.At(TitleX, 0));
+                var name = Text(null, Look.TitleSize - 8, depth: 2);
+                name.Pivot = Pivot.Left;
+                name.Color = Look.Brass;
+                title.Add(new Node("label") { name }.At(TitleX + 28, 0));
+                bar.Add(title);
+                (string Name, string Key, Action Click)[] tabs =
+                [
+                    ("InventoryTab", "MENU_INVENTORY", popup.OnclickInvenTab),
+                    ("SkillTab", "MENU_SKILL", popup.OnclickSkillTab),
+                    ("QuestTab", "MENU_QUEST", popup.OnclickQuestTab),
+                ];
+                for (var i = 0; i < tabs.Length; i++)
+                {
+                    var (tabName, key, click) = tabs[i];
+                    bar.Add(SecondaryButton(tabName, key, click, TabWidth).At(TabX + i * (TabWidth + 8), 0));
+                }
+                bar.Add(CloseButton("CloseButton", popup.Close).At(BarWidth / 2 - 36, 0));
+                popup.View = new() { TitleName = name, TitleIcon = icon };
+                return bar;
+            },
+            "mainMenuPopup"
+        );
+
+    private const float BarWidth = 1280;
+    private const float BarHeight = 64;
+    private const float TabWidth = 120;
+    private const float TabX = BarWidth / 2 - 3 * (TabWidth + 8) - 24;
+    private const float TitleX = 60;
+
     public static Node PortraitChangePopup() =>
         Popup<PortraitChangePopup>(
             popup =>

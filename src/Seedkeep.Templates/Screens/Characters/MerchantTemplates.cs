@@ -19,6 +19,8 @@ public static class MerchantTemplates
     private const float ChatWidth = 720;
     private const float ChatHeight = 176;
     private const float ServiceWidth = 192;
+    private const float FigureWidth = 360;
+    private const float FigureHeight = 500;
 
     public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(GrimReaperPopup.TemplatePath, Build);
 
@@ -84,8 +86,20 @@ public static class MerchantTemplates
                 var exit = PrimaryButton("ExitButton", "MERCHANT_EXIT", popup.Close, ServiceWidth);
                 controls.Add(exit.At(0, top - services.Length * (Look.ButtonHeight + Look.Grid)));
 
+                // The merchant stands left of the middle, its feet behind the chat window, on the shop's back wall.
+                var figureView = new ModelView
+                {
+                    Width = FigureWidth,
+                    Height = FigureHeight,
+                    Depth = -1,
+                };
+                var figure = new Node("NpcFigure") { new Node("View") { figureView }.At(0, FigureHeight / 2 - 80) };
+                figure.LocalPosition = new(-400, -130, 0);
+
                 popup.View = new()
                 {
+                    FigureRoot = figure,
+                    Figure = figureView,
                     NameLabel = name,
                     ShopLevelLabel = level,
                     ChatLabel = line,
@@ -93,7 +107,7 @@ public static class MerchantTemplates
                     ChatWindow = chat,
                     Controls = controls,
                 };
-                return [chat, controls];
+                return [figure, chat, controls];
             },
             "GrimReaperPopup"
         );

@@ -197,33 +197,15 @@ public static class SeedHeroTemplates
                 );
                 window.Add(new Node("BgEffect"));
                 var tab = new Node("Tab");
-                var tabs = new List<Node>();
-                foreach (
-                    var (name, key) in new[]
-                    {
-                        ("Info", "EQUIP_DETAIL_INFO"),
-                        ("Enhance", "EQUIP_DETAIL_ENHANCE"),
-                        ("Advance", "SEED_DETAIL_ADVANCE_LV"),
-                    }
-                )
-                {
-                    var node = new Node(name) { Sliced("tab", 176, 48, 2) };
-                    Clickable(node, "tab", 176, 48, popup.onclickTabButton);
-                    node.Add(Hidden(new Node("Select") { Sliced("tab_selected", 176, 48, 3) }));
-                    node.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
-                    tabs.Add(node);
-                }
-                Arrange.Row(Look.Grid, [.. tabs]);
-                var grid = new Node("Grid");
-                tabs.ForEach(node => grid.Add(node));
-                tab.Add(grid);
+                var tabGrid = TabRow();
+                tab.Add(new Node("Grid") { tabGrid });
                 window.Add(tab.At(Side / 2 + 8, Height / 2 - 120));
                 var (overlay, gold, sd) = Overlay();
                 window.Add(Hidden(overlay.At(Side / 2 + 8, -Height / 2 + 28)));
                 var detail = DetailPanel();
                 var enhance = EnhancePanel(popup);
                 var advance = AdvancePanel(popup);
-                var (notGet, notGetName, ranks, notGetImg) = NotGetPanel();
+                var (notGet, notGetName, ranks, notGetImg, notGetModel) = NotGetPanel();
                 var desc = new Node("DescInfo");
                 var descLabel = Text(null, Look.BodySize, depth: 4, width: 480);
                 desc.Add(
@@ -240,7 +222,10 @@ public static class SeedHeroTemplates
                 popup.View = new()
                 {
                     Tab = tab,
-                    Tabs = tabs,
+                    TabGrid = tabGrid,
+                    Background = window.Part<Sprite>(),
+                    BgTextureGr = window.Find("BgTexture_gr")!.Part<Sprite>(),
+                    BgEffect = window.Find("BgEffect")!,
                     Title = title.Node,
                     CloseButton = close.Node,
                     CloseButtonGacha = gacha,
@@ -255,6 +240,7 @@ public static class SeedHeroTemplates
                     NotGetName = notGetName,
                     Ranks = ranks,
                     NotGetImg = notGetImg,
+                    NotGetModel = notGetModel,
                     Desc = desc,
                     DescLabel = descLabel,
                 };
@@ -262,6 +248,16 @@ public static class SeedHeroTemplates
             },
             "SeedHeroDetailPopup"
         );
+
+    /// <summary>The row the popup fills with its tabs, centred over the panels.</summary>
+    internal static Grid TabRow() =>
+        new()
+        {
+            CellWidth = 176 + Look.Grid,
+            CellHeight = 48,
+            Arrangement = Arrangement.Horizontal,
+            Pivot = Pivot.Center,
+        };
 
     private static Sprite Portrait() =>
         new()
@@ -271,6 +267,31 @@ public static class SeedHeroTemplates
             Height = 240,
             Depth = 3,
         };
+
+    /// <summary>
+    /// Where a panel's figure stands, over its portrait: a model view without a backdrop of its own, so the window's
+    /// tinted back shows behind the figure, turned by a drag across it.
+    /// </summary>
+    internal static ModelView Stage(Node panel)
+    {
+        var view = new ModelView
+        {
+            Width = StageWidth,
+            Height = StageHeight,
+            Depth = 3,
+        };
+        panel.Add(
+            new Node("ModelPoint")
+            {
+                view,
+                new UiCollider { Size = new(StageWidth, StageHeight), Depth = 3 },
+            }.At(Left, 40)
+        );
+        return view;
+    }
+
+    private const float StageWidth = 320;
+    private const float StageHeight = 360;
 
     private const float Left = -Width / 2 + Side / 2 + 24;
     private const float Right = Side / 2 + 8;
@@ -295,7 +316,7 @@ public static class SeedHeroTemplates
         var root = new Node("DetailInfo");
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var back = new Node("BackDesc");
         var name = Text(null, Look.TitleSize, depth: 4);
         back.Add(new Node("ItemName") { name });
@@ -334,6 +355,7 @@ public static class SeedHeroTemplates
             LvValue = lv,
             BasicStat = basic,
             SeedImg = img,
+            ModelPoint = model,
         };
     }
 
@@ -374,7 +396,7 @@ public static class SeedHeroTemplates
         var root = new Node("SeedEnhanceInfo") { new Panel() };
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var present = LevelBox(root, "PLevelInfo", Right - 132);
         var next = LevelBox(root, "NextLevelInfo", Right + 132);
         var stat = new Node("EnhanceStatInfo");
@@ -404,13 +426,8 @@ public static class SeedHeroTemplates
         root.Add(condition.At(Right, -60));
         var materials = new Node("MaterilaInfo");
         var materialGrid = Cells();
-        materials.Add(
-            new Node("ScrollView")
-            {
-                new Panel(),
-                new Node("Grid") { materialGrid },
-            }
-        );
+        // The cells draw in the tab's own panel: a panel of their own would lie under it.
+        materials.Add(new Node("ScrollView") { new Node("Grid") { materialGrid } });
         root.Add(materials.At(Right, -130));
         var info = new Node("EnhanceInfo");
         var goldLabel = Text(null, Look.SmallSize, depth: 4);
@@ -450,6 +467,7 @@ public static class SeedHeroTemplates
             LvViewButton = lvView,
             MaxLevel = max,
             SeedImg = img,
+            ModelPoint = model,
         };
     }
 
@@ -458,7 +476,7 @@ public static class SeedHeroTemplates
         var root = new Node("SeedAdvanceLvInfo") { new Panel() };
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var stat = new Node("EnhanceStatInfo");
         var lvs = new Node("Lv");
         var pStars = StarRow();
@@ -469,18 +487,13 @@ public static class SeedHeroTemplates
         stat.Add(lvs.At(0, 48));
         var statGrid = Rows(400);
         stat.Add(new Node("Grid") { statGrid }.At(0, 8));
-        root.Add(stat.At(Right, 150));
+        root.Add(stat.At(Right, 112));
         root.Add(Hidden(new Node("ConditionInfo")).At(Right, -40));
         var materials = new Node("MaterilaInfo");
         materials.Add(new Node("Title") { Text("SEED_HERO_RANK_MATERIAL", Look.SmallSize, depth: 4) }.At(0, 56));
         var materialGrid = Cells();
-        materials.Add(
-            new Node("ScrollView")
-            {
-                new Panel(),
-                new Node("Grid") { materialGrid },
-            }
-        );
+        // The cells draw in the tab's own panel: a panel of their own would lie under it.
+        materials.Add(new Node("ScrollView") { new Node("Grid") { materialGrid } });
         root.Add(materials.At(Right, -100));
         var info = new Node("EnhanceInfo");
         var button = PrimaryButton("EnhanceButton", "SEED_HERO_ADVANCE", popup.OnClickAdvanceBtn, 176);
@@ -507,16 +520,17 @@ public static class SeedHeroTemplates
             LvViewButton = lvView,
             MaxLevel = max,
             SeedImg = img,
+            ModelPoint = model,
         };
     }
 
     /// <summary>The ranks a hero not owned can reach, a row each, 110 apart.</summary>
-    private static (Node, Label, IReadOnlyList<SeedHeroDetailPopup.RankRow>, Sprite) NotGetPanel()
+    private static (Node, Label, IReadOnlyList<SeedHeroDetailPopup.RankRow>, Sprite, ModelView) NotGetPanel()
     {
         var root = new Node("NotGetDetailInfo");
         var img = Portrait();
         root.Add(new Node("SeedImg") { img }.At(Left, 40));
-        root.Add(new Node("ModelPoint").At(Left, 40));
+        var model = Stage(root);
         var name = Text(null, Look.TitleSize, depth: 4);
         root.Add(new Node("BackDesc") { new Node("ItemName") { name } }.At(Left, -140));
         var rows = new List<SeedHeroDetailPopup.RankRow>();
@@ -545,7 +559,7 @@ public static class SeedHeroTemplates
             );
         }
         root.Add(list.At(Right - 24, 40));
-        return (root, name, rows, img);
+        return (root, name, rows, img, model);
     }
 }
 
@@ -868,21 +882,11 @@ public static class SeedDetailTemplates
                 window.Add(Hidden(legendary.At(-Width / 2 + 214, -24)));
                 var plain = new Node("BgTexture") { Sliced("inset", 380, Height - 120, 1) };
                 window.Add(Hidden(plain.At(-Width / 2 + 214, -24)));
+                var back = new Node("BgTexture_gr") { Sliced("inset", 380, Height - 120, 1) };
+                window.Add(back.At(-Width / 2 + 214, -24));
                 window.Add(new Node("BgEffect"));
-                var tabs = new List<Node>();
-                foreach (
-                    var (name, key) in new[] { ("Info", "EQUIP_DETAIL_INFO"), ("Enhance", "EQUIP_DETAIL_ENHANCE") }
-                )
-                {
-                    var node = new Node(name) { Sliced("tab", 176, 48, 2) };
-                    Clickable(node, "tab", 176, 48, popup.onclickTabButton);
-                    node.Add(Hidden(new Node("Select") { Sliced("tab_selected", 176, 48, 3) }));
-                    node.Add(new Node("Label") { Text(key, Look.BodySize, depth: 5) });
-                    tabs.Add(node);
-                }
-                Arrange.Row(Look.Grid, [.. tabs]);
-                var grid = new Node("Grid");
-                tabs.ForEach(node => grid.Add(node));
+                var tabGrid = SeedHeroTemplates.TabRow();
+                var grid = new Node("Grid") { tabGrid };
                 window.Add(new Node("Tab") { grid }.At(198, Height / 2 - 120));
                 var detail = SeedHeroTemplates.DetailPanel();
                 var enhance = SeedHeroTemplates.EnhancePanel(popup.OnClickEnhanceBtn, popup.OnClickSeedLvInfo);
@@ -898,12 +902,41 @@ public static class SeedDetailTemplates
                 {
                     window.Add(Hidden(panel));
                 }
+                // A seed's own view: its name under its picture, the gear it fits and the way to its level table.
+                var seedName = Text(null, Look.TitleSize, depth: 4);
+                window.Add(Hidden(new Node("SeedName") { seedName }.At(-Width / 2 + 214, -140)));
+                var mount = new Node("EquipSeedInfo");
+                mount.Add(new Node("Title") { Text("SEED_MOUNT_KINDS", Look.SmallSize, depth: 4) }.At(0, 30));
+                mount.Add(
+                    new Node("Grid")
+                    {
+                        new Grid
+                        {
+                            CellWidth = 48,
+                            CellHeight = 48,
+                            Arrangement = Arrangement.Horizontal,
+                            Pivot = Pivot.Center,
+                        },
+                    }
+                );
+                window.Add(Hidden(mount.At(198, -180)));
+                var lvInfo = SecondaryButton("SeedLvInfoButton", "SEED_LV_INFO", popup.OnClickSeedLvInfo, 176);
+                window.Add(Hidden(lvInfo.At(-Width / 2 + 214, -232)));
                 popup.View = new()
                 {
-                    Tabs = tabs,
+                    Tab = window.Find("Tab")!,
+                    TabGrid = tabGrid,
+                    Title = window.Find("Title")!,
+                    CloseButton = window.Find("CloseButton")!,
                     CloseButtonGacha = gacha,
                     BgTextureLegendary = legendary,
                     BgTexture = plain,
+                    Background = window.Part<Sprite>(),
+                    BgTextureGr = back.Part<Sprite>(),
+                    BgEffect = window.Find("BgEffect")!,
+                    SeedName = seedName,
+                    EquipSeedInfo = mount,
+                    SeedLvInfoButton = lvInfo,
                     Detail = detail,
                     Enhance = enhance,
                     Desc = desc,

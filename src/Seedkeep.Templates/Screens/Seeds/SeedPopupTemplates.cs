@@ -61,8 +61,17 @@ public static class SeedPopupTemplates
                 window.Add(infoBar.At(-408, 240));
                 var (attach, attachScroll, attachGrid, costValue) = Attach();
                 window.Add(attach.At(-256, 96));
-                var model = Icon("lifestone_01", 144, 3);
-                var modelPoint = new Node("ModelPoint") { model };
+                var model = new ModelView
+                {
+                    Width = 220,
+                    Height = 170,
+                    Depth = 3,
+                };
+                var modelPoint = new Node("ModelPoint")
+                {
+                    model,
+                    new UiCollider { Size = new(220, 170), Depth = 3 },
+                };
                 window.Add(modelPoint.At(-256, 176));
                 var selected = Panel("SelectedSeed", withLvInfo: false, popup);
                 window.Add(selected.Root.At(-406, -60));

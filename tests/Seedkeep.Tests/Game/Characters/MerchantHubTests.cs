@@ -28,6 +28,19 @@ public sealed class MerchantHubTests
         using var screen = ScreenFixture.SignedIn(platformId: "wanderer");
         var popup = screen.Open<GrimReaperPopup>(Open);
         Assert.Equal("Lantern Peddler Lv.1", screen.Text(popup, "ChatWindow/ShopLevelLabel"));
+        // The peddler stands in its view at its record's place, on the shop's wall under a darker dim layer.
+        Assert.Equal(
+            ("npc_magic(Clone)", new System.Numerics.Vector3(-400, -130, 0)),
+            screen.Run(() => (popup.View.Figure.Subject?.Name ?? "", popup.View.FigureRoot.LocalPosition))
+        );
+        Assert.NotNull(
+            screen.Run(() =>
+                popup
+                    .Node.Find("Fade(Clone)/Background")
+                    ?.GetComponent<Seedkeep.Engine.Widgets.TextureWidget>()
+                    ?.Texture
+            )
+        );
         Assert.True(screen.Shown(popup, "ChatWindow/UpgradeButton"));
         Assert.Contains(
             screen.Text(popup, "ChatWindow/ChatLabel"),
@@ -83,6 +96,25 @@ public sealed class MerchantHubTests
         var popup = screen.Open<GrimReaperPopup>(Open);
         var bag = screen.Open<InventoryPopup>(_ => screen.Click(popup, "Controls/EnhanceButton"));
         Assert.Equal(SlotManagerPopup.OpenMode.ITEM_ENHANCE, screen.Run(() => bag.Mode));
+        screen.Run(() =>
+        {
+            bag.Close();
+            return 0;
+        });
+        screen.Settle();
+
+        // The breakdown is set up on the gear bag under its title and pushed, so its close button closes it.
+        var breakdown = screen.Open<Seedkeep.UI.Workshop.ItemDecomposePopup>(_ =>
+            screen.Click(popup, "Controls/DecomposeButton")
+        );
+        Assert.Equal(
+            screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("POWER_STONE_EQUIP_DECOMPOSE_TITLE")),
+            screen.Run(() => breakdown.View.Title.Text)
+        );
+        screen.Click(breakdown, "Background/CloseButton");
+        screen.Settle();
+        Assert.False(screen.Run(() => breakdown.Node.IsInScene && breakdown.Node.ActiveInHierarchy));
+        Assert.Same(popup, screen.Top<GrimReaperPopup>());
     }
 
     [Fact]

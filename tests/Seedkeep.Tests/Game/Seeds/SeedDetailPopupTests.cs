@@ -1,17 +1,22 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Seeds;
+using static Seedkeep.UI.Inventory.SlotManagerPopup;
 
 namespace Seedkeep.Tests.Game.Seeds;
 
 /// <summary>
 /// The smaller seed hero detail shows the hero's level and effects, its next level's costs, and tells the first
-/// unmet condition without sending anything.
+/// unmet condition without sending anything; from a seed's card it shows that seed alone.
 /// </summary>
 public sealed class SeedDetailPopupTests
 {
     private const int Sprout = 1;
+    private const int EmberSeed = 30001;
 
     /// <summary>The sprout's two tabs.</summary>
     public static readonly ScreenVisit Visit = new("seed-detail", Visits);
@@ -22,8 +27,58 @@ public sealed class SeedDetailPopupTests
         hero.Setup(0, 2);
         var popup = session.Open<SeedDetailPopup>(manager => SeedDetailPopup.Open(manager, hero, null));
         yield return "info";
-        popup.onclickTabButton(popup.View.Tabs[1]);
+        popup.onclickTabButton(popup.Tabs[1]);
         yield return "level-up";
+        popup.Close();
+        session.Step(30);
+        session.Open<SeedDetailPopup>(manager => SeedDetailPopup.Open(manager, Ember(3), null));
+        yield return "seed";
+    }
+
+    private static SeedItem Ember(int cost)
+    {
+        var seed = (SeedItem)ItemBase.CreateItem(EmberSeed, ItemDescriptor.ItemType.SEED, EmberSeed)!;
+        seed.OptionCost = cost;
+        seed.InitRandomPassive();
+        return seed;
+    }
+
+    [Fact]
+    public void A_seed_card_details_the_seed_alone_with_the_gear_it_fits_and_its_level_table()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "seed looker");
+        var card = screen.Open<ItemPopup>(manager => ItemPopup.Open(manager)!.Setup(Ember(3), OpenMode.INVENTORY));
+        var detail = screen.Open<SeedDetailPopup>(_ => screen.Click(card, "Background/DetailButton"));
+
+        Assert.Empty(screen.Run(() => detail.Tabs));
+        Assert.False(screen.Shown(detail, "Background/Tab"));
+        Assert.True(screen.Shown(detail, "Background/ColseButton_gacha"));
+        Assert.Equal("Ember Seed", screen.Text(detail, "Background/SeedName"));
+        Assert.Equal("1/3", screen.Text(detail, "Background/DetailInfo/SeedCell/Lv/LvValue"));
+        Assert.Contains("3", screen.Text(detail, "Background/DetailInfo/BasicStat"));
+        // Its record fits it to swords, axes and bows, in that order.
+        Assert.Equal(
+            new[] { "stat_onehandsword", "stat_onehandaxe", "stat_bow" },
+            screen.Run(() =>
+                detail
+                    .View.EquipSeedInfo.Find("Grid")!
+                    .Children.Select(mark =>
+                        mark.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName
+                    )
+                    .ToArray()
+            )
+        );
+        Assert.False(screen.Shown(detail, "Background/SeedEnhanceInfo"));
+
+        var table = screen.Open<SeedLvInfoPopup>(_ => screen.Click(detail, "Background/SeedLvInfoButton"));
+        screen.Run(() =>
+        {
+            table.Close();
+            return 0;
+        });
+        screen.Settle();
+        screen.Click(detail, "Background/ColseButton_gacha");
+        Assert.False(screen.Run(() => detail.Node.IsInScene && detail.Node.ActiveInHierarchy));
     }
 
     [Fact]

@@ -32,9 +32,11 @@ public sealed class SeedHeroPopupTests
         var hero = VozPlayer.Instance.SeedHeroDic[Sprout];
         var detail = session.Open<SeedHeroDetailPopup>(manager => SeedHeroDetailPopup.Open(manager, hero, null));
         yield return "info";
-        detail.onclickTabButton(detail.View.Tabs[1]);
+        detail.onclickTabButton(detail.Tabs[1]);
         yield return "level-up";
-        detail.onclickTabButton(detail.View.Tabs[2]);
+        detail.onclickTabButton(detail.Tabs[2]);
+        // The material's cell draws itself once its tab has been shown for a frame.
+        session.Step(2);
         yield return "advance";
         detail.Close();
         session.Step(30);
@@ -145,5 +147,62 @@ public sealed class SeedHeroPopupTests
         );
         using var fresh = AccountGame.LogIn(screen.Server, "gardener");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_detail_stands_the_heros_figure_in_its_colours_with_a_tab_of_each_mode_and_a_seed_lists_the_gear_it_fits()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "figure looker");
+        var detail = screen.Open<SeedHeroDetailPopup>(manager =>
+        {
+            var hero = VozPlayer.Instance.SeedHeroDic[Sprout];
+            hero.Setup(0, 1);
+            SeedHeroDetailPopup.Open(manager, hero, null);
+        });
+        Assert.Equal("seedhero_sprout", screen.Run(() => detail.CurrentSkeleton));
+        Assert.NotNull(screen.Run(() => detail.View.Detail.ModelPoint.Subject));
+        Assert.False(screen.Shown(detail, "Background/DetailInfo/SeedImg"));
+        Assert.True(screen.Shown(detail, "Background/BgTexture_legnedary"));
+        // The sprout's record tints the window and its figure's back with three components each.
+        Assert.Equal(
+            (
+                new Seedkeep.Engine.Rendering.Rgba(226, 242, 228, 255),
+                new Seedkeep.Engine.Rendering.Rgba(140, 215, 150, 255)
+            ),
+            screen.Run(() => (detail.View.Background.Color, detail.View.BgTextureGr.Color))
+        );
+        Assert.Equal(
+            new[]
+            {
+                (SeedHeroDetailPopup.seedHeroMode.info, "Details"),
+                (SeedHeroDetailPopup.seedHeroMode.enhance, "Enhance"),
+                (SeedHeroDetailPopup.seedHeroMode.advanceLvUp, "Advance"),
+            },
+            screen.Run(() =>
+                detail
+                    .Tabs.Select(tab =>
+                        (tab.SeedHeroMode, tab.Node.Find("Label")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text)
+                    )
+                    .ToArray()
+            )
+        );
+        Assert.Equal(SeedHeroDetailPopup.seedHeroMode.info, screen.Run(() => detail.SelectedMode));
+
+        // A kind the table has no icon for keeps the mark's own.
+        var icons = screen.Run(() =>
+        {
+            var moon = (SeedItem)ItemBase.CreateItem(1, ItemType.SEED, 30003)!;
+            var marks = new Seedkeep.Engine.Scene.Node("Mount")
+            {
+                new Seedkeep.Engine.Scene.Node("Grid") { new Seedkeep.Engine.Widgets.Grid() },
+            };
+            SeedHeroDetailPopup.SetSeedEquipMount(moon, marks);
+            return marks
+                .Find("Grid")!
+                .Children.Select(mark => mark.Find("Icon")!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!.SpriteName)
+                .ToArray();
+        });
+        Assert.Equal(4, icons.Length);
+        Assert.Equal(("stat_onehandsword", "stat_bow", "itemSlot_03"), (icons[0], icons[1], icons[3]));
     }
 }

@@ -119,7 +119,7 @@ public partial class StageInstance
         }
     }
 
-    public void OnClickCharacterButton() => OpenAccountScreen(UI.Characters.CharacterPopup.NodeName);
+    public void OnClickCharacterButton() => OpenAccountScreen();
 
     private bool OpenCharacterScreen() =>
         _manager is { } scenes
@@ -144,24 +144,15 @@ public partial class StageInstance
         );
     }
 
-    // The account's screens show the account: first its pending log goes to the server, so they show what it holds.
-    private void OpenAccountScreen(string screen)
+    // The character screen shows the account: first its pending log goes to the server, so it shows what it holds.
+    private void OpenAccountScreen()
     {
         if (!ControlsAccountHero())
         {
             Refuse(NotAiKey);
             return;
         }
-        UserlogManager.Instance.SendToSyncUserlog(
-            false,
-            _ =>
-            {
-                if (screen != UI.Characters.CharacterPopup.NodeName || !OpenCharacterScreen())
-                {
-                    NotBuilt.Yet(screen);
-                }
-            }
-        );
+        UserlogManager.Instance.SendToSyncUserlog(false, _ => OpenCharacterScreen());
     }
 
     /// <summary>The skill menu, once the skills are learnt and while none but the use item's is cooling down.</summary>

@@ -275,7 +275,10 @@ public partial class StageInstance
 
     public const int MistCraftGroup = 100001;
 
-    /// <summary>The stones, the Ingle and the mist city's objects open the same screens as the menus' buttons.</summary>
+    /// <summary>
+    /// The stones and the mist city's objects open the same screens as the menus' buttons; the Ingle's cell turns the
+    /// Ingle on or off.
+    /// </summary>
     public void OpenMenuScreen(PlayerInputStrategy.ActionMode mode)
     {
         switch (mode)
@@ -298,8 +301,12 @@ public partial class StageInstance
             case PlayerInputStrategy.ActionMode.MISTEQUIPCRAFT:
                 OnClickMistEquipCraftButton();
                 break;
+            case PlayerInputStrategy.ActionMode.INGLE:
+                OnClickIngleActionButton();
+                break;
             default:
-                NotBuilt.Yet($"the screen of {mode}");
+                // The other modes act on the floor itself and have no screen.
+                Log.Warning($"No screen opens for the action mode {mode}.");
                 break;
         }
     }
