@@ -338,8 +338,8 @@ public static class Program
             {
                 throw new InvalidOperationException("the server refused the bench's account");
             }
-            var with = new List<(double Login, double Sync, double Enter, double Log, double Box)>();
-            var without = new List<(double Login, double Sync, double Enter, double Log, double Box)>();
+            var with = new List<(double Login, double Sync, double Enter, double Log, double Box, double Sweep)>();
+            var without = new List<(double Login, double Sync, double Enter, double Log, double Box, double Sweep)>();
             for (var i = -10; i < Rounds; i++)
             {
                 // Each goes first in every other round, so neither always meets a warmer machine.
@@ -356,7 +356,7 @@ public static class Program
                     without.Add(b);
                 }
             }
-            string Ratio(string name, Func<(double, double, double, double, double), double> pick)
+            string Ratio(string name, Func<(double, double, double, double, double, double), double> pick)
             {
                 var (on, off) = (
                     Figures.Percentile([.. with.Select(pick)], 50),
@@ -364,7 +364,7 @@ public static class Program
                 );
                 return $"{name} {Figures.Ms(on)} / {Figures.Ms(off)} = {on / Math.Max(0.001, off):F2} x";
             }
-            var total = Ratio("a round", r => r.Item1 + r.Item2 + r.Item3 + r.Item4 + r.Item5);
+            var total = Ratio("a round", r => r.Item1 + r.Item2 + r.Item3 + r.Item4 + r.Item5 + r.Item6);
             return (
                 "the server's checks of play and sign-ins, p50 with / without",
                 "a round <= 1.10 x",
@@ -375,7 +375,8 @@ public static class Program
                     Ratio("bag layout", r => r.Item2),
                     Ratio("entry", r => r.Item3),
                     Ratio("play log", r => r.Item4),
-                    Ratio("treasure box", r => r.Item5)
+                    Ratio("treasure box", r => r.Item5),
+                    Ratio("sweep", r => r.Item6)
                 ) + $" ({Rounds} rounds each)"
             );
         }

@@ -24,6 +24,15 @@ public sealed class Requests : IAsyncDisposable
     private const int Tonic = 25001;
     private const int Stack = 20;
 
+    /// <summary>
+    /// The Mossvale, which sweeps its cleared levels on its own ticket, and what a sweep of its first level gives: the
+    /// chest's gold and the level's experience; its chest's item draw would find the full bag shut.
+    /// </summary>
+    private const int SweepSpot = 101;
+    private const int SweepTicket = 1;
+    private const int SweepGold = 100;
+    private const int SweepExp = 30;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("seedkeep-bench-server-").FullName;
 
     // The bench's own cipher pair: key bytes 00..0F and IV bytes 10..1F.
@@ -86,9 +95,11 @@ public sealed class Requests : IAsyncDisposable
 
     /// <summary>
     /// Milliseconds of one round of the requests a floor makes: a login, the bag laid out again, an entry to a free
-    /// level, the play log of a floor there and a treasure box opened on it.
+    /// level, the play log of a floor there, a treasure box opened on it, and a sweep of a cleared level.
     /// </summary>
-    public async Task<(double Login, double Sync, double Enter, double Log, double Box)> Round(bool reversed)
+    public async Task<(double Login, double Sync, double Enter, double Log, double Box, double Sweep)> Round(
+        bool reversed
+    )
     {
         var watch = Stopwatch.StartNew();
         var signedIn = await Login();
@@ -126,8 +137,16 @@ public sealed class Requests : IAsyncDisposable
             "the treasure box"
         );
         var box = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        Must(
+            await Post(
+                $$"""{"name":"get_sweep_info",{{_ids}},"spot_id":{{SweepSpot}},"level":1,"exp":{{SweepExp}},"gold":{{SweepGold}},"rewardIds":[],"rewardCounts":[],"use_item":{"id":0,"t":"","c":0},"useTicket":{{SweepTicket}},"pindex":{{++_pindex}}}"""
+            ),
+            "the sweep"
+        );
+        var sweep = watch.Elapsed.TotalMilliseconds;
         Must(await Post($$"""{"name":"bench_drop_box",{{_ids}},"pindex":{{++_pindex}}}"""), "the box's items put away");
-        return (login, sync, enter, log, box);
+        return (login, sync, enter, log, box, sweep);
     }
 
     private static void Must(JSONObjectT answer, string what)
@@ -166,6 +185,25 @@ public sealed class Requests : IAsyncDisposable
             }
         );
         FillBag(table);
+        // A clear of the sweep's first level, and tickets for every round's sweep.
+        table.Add(
+            "bench_sweep_ready",
+            context =>
+            {
+                var state = AccountStates.Load(context);
+                state.Records.RemoveAll(record => record.Id == SweepSpot);
+                state.Records.Add(
+                    new AccountState.DungeonRecord
+                    {
+                        Id = SweepSpot,
+                        Levels = [new() { Id = 1, Trophies = [new() { BossId = 0, Rank = 1 }] }],
+                    }
+                );
+                state.Tickets[SweepTicket] = 10_000_000;
+                AccountStates.Save(context, state);
+                return MessageContext.Success();
+            }
+        );
         // What a round's treasure box gave is put away again, so that the next round's layout holds the bag alone.
         table.Add(
             "bench_drop_box",
@@ -270,7 +308,8 @@ public sealed class Requests : IAsyncDisposable
         // The account is read once first, as a device does, so that it starts with its gear before the bag fills.
         return JsonHelper.IsSuccess(login)
             && JsonHelper.IsSuccess(await Post($$"""{"name":"data_all_get",{{_ids}},"pindex":{{++_pindex}}}"""))
-            && JsonHelper.IsSuccess(await Post($$"""{"name":"bench_fill",{{_ids}},"pindex":{{++_pindex}}}"""));
+            && JsonHelper.IsSuccess(await Post($$"""{"name":"bench_fill",{{_ids}},"pindex":{{++_pindex}}}"""))
+            && JsonHelper.IsSuccess(await Post($$"""{"name":"bench_sweep_ready",{{_ids}},"pindex":{{++_pindex}}}"""));
     }
 
     /// <summary>The bag laid out again as the client sends it after sorting: every item rewritten, reversed.</summary>

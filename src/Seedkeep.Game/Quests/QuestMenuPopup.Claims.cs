@@ -120,7 +120,7 @@ public sealed partial class QuestMenuPopup
     }
 
     /// <summary>Adds a reward item to a claim's table, merged with one of the same kind and id already there.</summary>
-    private static void AddItem(Dictionary<ItemBase, int> items, ItemDescriptor.ItemType type, int id, int count)
+    public static void AddItem(Dictionary<ItemBase, int> items, ItemDescriptor.ItemType type, int id, int count)
     {
         if (id < 1 || count <= 0)
         {
@@ -147,7 +147,7 @@ public sealed partial class QuestMenuPopup
     /// The account's copy gains what the server granted with the claim: the currencies and the reward's experience,
     /// which the server credits too, so no play log repeats it.
     /// </summary>
-    private static void Credit(int crystal, int gold, int sd, int exp)
+    public static void Credit(int crystal, int gold, int sd, int exp)
     {
         var player = Account;
         if (gold > 0)

@@ -241,7 +241,7 @@ public sealed partial class QuestMenuPopup
             : null;
 
     /// <summary>The step dungeons of a world group, each spot given its dungeon of the extra world map.</summary>
-    private void OpenStepDungeons(int groupId)
+    public void OpenStepDungeons(int groupId)
     {
         if (TableManager.Instance.WorldGroup?.Find(group => group.GroupId == groupId) is not { } group)
         {
@@ -255,8 +255,10 @@ public sealed partial class QuestMenuPopup
                 spot.Desc = dungeon;
             }
         }
-        // The world list's step-dungeon form belongs to the entry screens, which call StepDungeonPopup back.
-        NotBuilt.Yet("EnterWorldPopup.SetupStepDungoen");
+        if (_manager is { } manager)
+        {
+            EnterWorldPopup.OpenStep(manager, group, StepDungeonPopup);
+        }
     }
 
     private void OpenTower()

@@ -500,7 +500,8 @@ public sealed partial class QuestMenuPopup : PopupBase
     private static QuestObjectiveDescriptor? ObjectiveAt(QuestDescriptor desc, int step) =>
         step >= 1 && step <= desc.Objectives.Count ? desc.Objectives[step - 1] : null;
 
-    private static QuestObjectiveDescriptor? LastObjective(QuestProgress progress) =>
+    /// <summary>The objective a quest's reward is paid for: the one of its last step.</summary>
+    public static QuestObjectiveDescriptor? LastObjective(QuestProgress progress) =>
         ObjectiveAt(progress.Desc, progress.LastStep);
 
     /// <summary>The reward entry an objective pays this player: the variant its progress drew.</summary>

@@ -74,7 +74,7 @@ public static partial class ConsoleCommands
         }
         if ((context.Scenes as SceneManagerGame)?.QuestPopup is not { } node)
         {
-            NotBuilt.Yet("QuestPopup");
+            context.Message("/questpopup: this scene has no quest banner.");
             return;
         }
         node.GetComponent<QuestPopup>()?.Setup(objective, 1, true);

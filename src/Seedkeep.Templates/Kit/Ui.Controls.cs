@@ -20,6 +20,24 @@ public static partial class Ui
             },
         };
 
+    /// <summary>
+    /// A clipped, scrolling "Scroll View" of a given height holding a <see cref="Rows"/> column named "Grid" whose
+    /// first row sits at the top; the grid comes out for the popup's parts.
+    /// </summary>
+    public static Node ScrolledRows(float rowWidth, float rowHeight, float height, out Grid grid)
+    {
+        var view = new Node("Scroll View")
+        {
+            new Panel { Clips = true, ClipSize = new(rowWidth + 2 * Look.Grid, height) },
+            new ScrollView(),
+        };
+        var rows = Rows("Grid", rowWidth, rowHeight);
+        rows.LocalPosition = new(0, height / 2 - rowHeight / 2 - Look.Grid / 2, 0);
+        view.Add(rows);
+        grid = rows.GetComponent<Grid>()!;
+        return view;
+    }
+
     /// <summary>A row of tabs at a height; the first is chosen. Each tab is a toggle of one group with its label.</summary>
     public static Piece Tabs(string name, float width, float y, params string[] keys)
     {

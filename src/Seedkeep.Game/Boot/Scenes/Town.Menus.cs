@@ -103,18 +103,13 @@ public sealed partial class Town
     }
 
     /// <summary>The weekly boss-run ranking, once the server has answered.</summary>
-    public void OnClickLeaderboardButton() =>
-        Account.SendToGetRanking(
-            (int)VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING,
-            _ =>
-            {
-                if (_manager is { } manager)
-                {
-                    UI.Rankings.RankingPopup.Open(manager, VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING);
-                }
-            },
-            null
-        );
+    public void OnClickLeaderboardButton()
+    {
+        if (_manager is { } manager)
+        {
+            UI.Rankings.RankingPopup.Open(manager, VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING);
+        }
+    }
 
     public void OnClickCashShop() => _manager?.ShowCashShop(null);
 

@@ -57,6 +57,9 @@ public partial class ItemSlotUI : Component, ILongPressHandler
 
     public int StackCount => _stackCount;
 
+    /// <summary>What the slot shows: an item, or a currency or ticket by its kind.</summary>
+    public Type SlotType => _type;
+
     public bool IsSelected => _isSelected;
 
     public Node? IconOverlayObject => _overlayObj;

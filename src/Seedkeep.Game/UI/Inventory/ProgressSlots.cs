@@ -88,9 +88,9 @@ public sealed class ProgressObjSlotUI : Component
     /// <summary>The skill at its first level, on the scene's skill card.</summary>
     public void OnClickBtn()
     {
-        if (_skilldDesc is not null)
+        if (_skilldDesc is { } desc && SceneTree.Current.FindComponent<Boot.Scenes.SceneManagerGame>() is { } manager)
         {
-            NotBuilt.Yet("SKillInfoPopup.Setup of a collection book skill");
+            Skills.SKillInfoPopup.Open(manager, new Account.Items.SkillItem(0, desc.Id, 1, true), "GET_SKILL");
         }
     }
 }

@@ -123,8 +123,14 @@ public sealed class RulePopup : PopupBase
         View.Grid.Reposition();
     }
 
-    /// <summary>The ranking's reward table belongs to the rankings, which show it for reward set 1.</summary>
-    public void OnClickRewardBtn() => NotBuilt.Yet($"RankingRewardPopup of reward set {RankingRewardSetId}");
+    /// <summary>The ranking's reward table, of reward set 1.</summary>
+    public void OnClickRewardBtn()
+    {
+        if (Manager is { } manager)
+        {
+            Rankings.RankingRewardPopup.Open(manager, RankingRewardSetId);
+        }
+    }
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,6 +14,7 @@ namespace Seedkeep.UI.Seeds;
 public sealed class SeedHeroSlot : Component
 {
     public const string TemplatePath = "Prefab/UI/Popup/SeedHeroSlot";
+    public const string SkillTemplatePath = "Prefab/UI/Popup/SeedHeroSlot_SkillPopup";
     public const string IconAtlas = "UI/icon_item";
     public const float GaugeWidth = 110;
 

@@ -4,10 +4,14 @@ using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Engine.Platform;
+using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Items;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Seeds;
 using static Seedkeep.Tables.Skills.PcSkillLevelInfo;
+using Vector3 = System.Numerics.Vector3;
 
 namespace Seedkeep.UI.Skills;
 
@@ -15,7 +19,10 @@ namespace Seedkeep.UI.Skills;
 public sealed partial class SkillPopup
 {
     private static readonly System.Numerics.Vector3 LevelInfoBelow = new(0, -155, 0);
-    private static readonly System.Numerics.Vector3 LevelInfoUp = new(0, 70, 0);
+
+    // A skill not learnt has no level-up button; its level table goes below the heroes and ways that teach it, clear of
+    // the description above them.
+    private static readonly System.Numerics.Vector3 LevelInfoUp = new(0, -170, 0);
 
     /// <summary>Selects a row and shows its skill; it equips nothing.</summary>
     public void OnClickEquipButton(SkillRowUI? skillRow, bool sameRefresh)
@@ -119,18 +126,34 @@ public sealed partial class SkillPopup
         {
             child.Destroy();
         }
-        if (info.SeedIds.Count > 0)
+        foreach (var seedId in info.SeedIds)
         {
-            NotBuilt.Yet("SeedHeroSlot");
+            if (
+                Account.SeedHeroDic.GetValueOrDefault(seedId) is not { } hero
+                || ResourceLibrary.Current.Instantiate(SeedHeroSlot.SkillTemplatePath, View.SeedGrid.Node)
+                    is not { } card
+            )
+            {
+                continue;
+            }
+            card.LocalScale = Vector3.One;
+            card.LocalPosition = Vector3.Zero;
+            card.GetComponent<SeedHeroSlot>()?.Setup(hero, SeedHeroSlot.OpenType.SKILL_NOT_GAIN);
         }
         View.SeedGrid.Reposition();
         foreach (var child in View.MethodGrid.Node.Children.ToList())
         {
             child.Destroy();
         }
-        if (info.GetMethods.Count > 0)
+        foreach (var method in info.GetMethods)
         {
-            NotBuilt.Yet("GetMethodSlot");
+            if (ResourceLibrary.Current.Instantiate(GetMethodSlot.TemplatePath, View.MethodGrid.Node) is not { } line)
+            {
+                continue;
+            }
+            line.LocalScale = Vector3.One;
+            line.LocalPosition = Vector3.Zero;
+            line.GetComponent<GetMethodSlot>()?.SetupSkillPopup(method);
         }
         View.MethodGrid.Reposition();
     }

@@ -43,7 +43,7 @@ public sealed class SweepMessages
             throw new MessageRefused(ErrorCodes.BadField, "a negative sweep reward");
         }
         var drawn = ids.Zip(counts).ToList();
-        if (!rolls.Any(roll => roll.Gives(drawn, gold, exp)))
+        if (context.Stores.ChecksPlay && !rolls.Any(roll => roll.Gives(drawn, gold, exp)))
         {
             throw new MessageRefused(ErrorCodes.NotEarned, "no cleared level's sweep rolls those rewards");
         }

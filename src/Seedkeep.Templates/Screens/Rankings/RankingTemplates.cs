@@ -25,6 +25,7 @@ public static class RankingTemplates
     {
         resources.AddTemplate(RankingMenuPopup.TemplatePath, Menu);
         resources.AddTemplate(RankingPopup.TemplatePath, Board);
+        RankingRewardTemplates.AddTo(resources);
     }
 
     private static Sprite Portrait(float size, int depth) =>

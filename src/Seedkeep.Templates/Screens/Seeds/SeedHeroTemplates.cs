@@ -27,6 +27,7 @@ public static class SeedHeroTemplates
     {
         resources.AddTemplate(SeedHeroPopup.TemplatePath, List);
         resources.AddTemplate(SeedHeroSlot.TemplatePath, Card);
+        resources.AddTemplate(SeedHeroSlot.SkillTemplatePath, SkillCard);
         resources.AddTemplate(SeedHeroDetailPopup.TemplatePath, Detail);
         resources.AddTemplate(SeedHeroDetailPopup.StarTemplate, () => new Node("Star_01") { Star("star_01", 5) });
         if (!resources.HasTemplate(SeedHeroDetailPopup.MaterialTemplate))
@@ -38,13 +39,13 @@ public static class SeedHeroTemplates
         }
     }
 
-    private static Sprite Star(string sprite, int depth) =>
+    private static Sprite Star(string sprite, int depth, float size = StarSize) =>
         new()
         {
             Atlas = SeedHeroDetailPopup.StarAtlas,
             SpriteName = sprite,
-            Width = StarSize,
-            Height = StarSize,
+            Width = size,
+            Height = size,
             Depth = depth,
         };
 
@@ -108,29 +109,7 @@ public static class SeedHeroTemplates
         lvLabel.Outline = true;
         var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(-CardWidth / 2 + 40, CardHeight / 2 - 24);
         root.Add(lv);
-        var stars = new Node("Star");
-        var groups = new List<(Node, IReadOnlyList<Node>)>();
-        foreach (var (name, grade, marks) in new[] { ("OnStar", 1, 4), ("TwStar", 2, 3), ("ThStar", 3, 2) })
-        {
-            var group = new Node(name);
-            var lit = new List<Node>();
-            var total = grade + marks;
-            for (var i = 0; i < total; i++)
-            {
-                var x = (i - (total - 1) / 2f) * (StarSize + 2);
-                if (i < grade)
-                {
-                    group.Add(new Node($"Base_{i + 1}") { Star("star_01", 5) }.At(x, 0));
-                    continue;
-                }
-                group.Add(new Node($"Empty_{i - grade + 1}") { Star("star_02", 5) }.At(x, 0));
-                var mark = new Node($"Advance_{i - grade + 1}") { Star("star_03", 6) }.At(x, 0);
-                group.Add(Hidden(mark));
-                lit.Add(mark);
-            }
-            stars.Add(Hidden(group));
-            groups.Add((group, lit));
-        }
+        var stars = StarGroups(StarSize, out var groups);
         root.Add(stars.At(0, -44));
         var material = new Node("RankUpMaterial");
         var materialIcon = new Sprite
@@ -153,6 +132,95 @@ public static class SeedHeroTemplates
         root.Add(Hidden(red.At(CardWidth / 2 - 16, CardHeight / 2 - 16)));
         var disable = new Node("Disable") { Sliced("dim", CardWidth, CardHeight, 8) };
         disable.Add(new Node("Label") { Text("SEED_HERO_NOT_OWNED", Look.BodySize, depth: 9) });
+        root.Add(Hidden(disable));
+        root.Add(slot);
+        slot.View = new()
+        {
+            Icon = icon,
+            Disable = disable,
+            Lv = lv,
+            LvLabel = lvLabel,
+            RankUpMaterial = material,
+            MaterialIcon = materialIcon,
+            GaugeCount = count,
+            GaugeFill = fill,
+            RedCircle = red,
+            Stars = groups,
+        };
+        return root;
+    }
+
+    /// <summary>
+    /// The three star groups of a card, by the hero's initial grade: its base stars, then empty marks each with an
+    /// advance mark over it, hidden until the slot lights them.
+    /// </summary>
+    private static Node StarGroups(float size, out List<(Node Group, IReadOnlyList<Node> Marks)> groups)
+    {
+        var stars = new Node("Star");
+        groups = [];
+        foreach (var (name, grade, marks) in new[] { ("OnStar", 1, 4), ("TwStar", 2, 3), ("ThStar", 3, 2) })
+        {
+            var group = new Node(name);
+            var lit = new List<Node>();
+            var total = grade + marks;
+            for (var i = 0; i < total; i++)
+            {
+                var x = (i - (total - 1) / 2f) * (size + 2);
+                if (i < grade)
+                {
+                    group.Add(new Node($"Base_{i + 1}") { Star("star_01", 5, size) }.At(x, 0));
+                    continue;
+                }
+                group.Add(new Node($"Empty_{i - grade + 1}") { Star("star_02", 5, size) }.At(x, 0));
+                var mark = new Node($"Advance_{i - grade + 1}") { Star("star_03", 6, size) }.At(x, 0);
+                group.Add(Hidden(mark));
+                lit.Add(mark);
+            }
+            stars.Add(Hidden(group));
+            groups.Add((group, lit));
+        }
+        return stars;
+    }
+
+    /// <summary>
+    /// The skill menu's small card of a hero who teaches a skill: its picture, level and stars, without the rank-up
+    /// gauge; a tap opens the hero as the list's card does.
+    /// </summary>
+    public static Node SkillCard()
+    {
+        const float size = 84;
+        var root = new Node("SeedHeroSlot_SkillPopup") { Sliced("inset", size, size, 2) };
+        var slot = new SeedHeroSlot();
+        Clickable(root, "inset", size, size, slot.onClickSlot);
+        var icon = new Sprite
+        {
+            Atlas = SeedHeroSlot.IconAtlas,
+            Width = 64,
+            Height = 64,
+            Depth = 3,
+        };
+        root.Add(new Node("Icon") { icon }.At(0, 6));
+        var lvLabel = Text(null, Look.SmallSize, depth: 6);
+        lvLabel.Outline = true;
+        var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(-size / 2 + 22, size / 2 - 12);
+        root.Add(lv);
+        root.Add(StarGroups(10, out var groups).At(0, -size / 2 + 10));
+        var material = Hidden(new Node("RankUpMaterial"));
+        var materialIcon = new Sprite { Depth = 4 };
+        material.Add(new Node("Icon") { materialIcon });
+        var fill = Sliced("bar_fill", 1, 1, 4);
+        var count = Text(null, Look.SmallSize, depth: 6);
+        material.Add(
+            new Node("Gague")
+            {
+                new Node("Fill") { fill },
+                new Node("Count") { count },
+            }
+        );
+        root.Add(material);
+        var red = new Node("RedCircle") { Icon("red_dot", 16, 7) };
+        root.Add(Hidden(red.At(size / 2 - 8, size / 2 - 8)));
+        var disable = new Node("Disable") { Sliced("dim", size, size, 8) };
         root.Add(Hidden(disable));
         root.Add(slot);
         slot.View = new()

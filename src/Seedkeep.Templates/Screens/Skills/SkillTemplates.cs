@@ -324,7 +324,7 @@ public static class SkillTemplates
                     MaxPerLine = 1,
                     Arrangement = Arrangement.Horizontal,
                 },
-            }.At(0, -80)
+            }.At(0, -96)
         );
         var use = desc.Add(Hidden(new Node("NotGetItemUse").At(0, -32)));
         var slot = MaterialSlot();

@@ -15,7 +15,16 @@ public static class SpecialStageTemplates
     private const float Width = 960;
     private const float Height = 600;
 
-    public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(ExtraStageBPopup.TemplatePath, Build);
+    private const float AchieveWidth = 760;
+    private const float AchieveHeight = 600;
+    private const float AchieveRowWidth = 696;
+    private const float AchieveRowHeight = 112;
+
+    public static void AddTo(ResourceLibrary resources)
+    {
+        resources.AddTemplate(ExtraStageBPopup.TemplatePath, Build);
+        resources.AddTemplate(AchieveRewardPopup.TemplatePath, Achievements);
+    }
 
     private static Label Line(string? key, float size = Look.BodySize, int depth = 3)
     {
@@ -146,5 +155,40 @@ public static class SpecialStageTemplates
                 return background;
             },
             "ExtraStageBPopup"
+        );
+
+    /// <summary>The nest's achievements: a title, a line of what to do, and the reward rows in a list.</summary>
+    public static Node Achievements() =>
+        Popup<AchieveRewardPopup>(
+            popup =>
+            {
+                var title = Text(null, Look.TitleSize, FontFace.Serif, 4);
+                title.Color = Look.Brass;
+                var desc = Text(null, Look.SmallSize, depth: 4, width: AchieveRowWidth);
+                desc.Color = Look.Muted;
+                var view = ScrolledRows(
+                    AchieveRowWidth,
+                    AchieveRowHeight,
+                    AchieveHeight - 24 * Look.Grid,
+                    out var grid
+                );
+                var background = Window(
+                    "BackGround",
+                    AchieveWidth,
+                    AchieveHeight,
+                    new Node("Title") { new Node("Label") { title } }.At(0, AchieveHeight / 2 - 6 * Look.Grid),
+                    new Node("Desc") { new Node("Title") { desc } }.At(0, AchieveHeight / 2 - 11 * Look.Grid),
+                    At(0, -5 * Look.Grid, view),
+                    CornerClose("CloseButton", AchieveWidth, AchieveHeight, popup.Close)
+                );
+                popup.View = new()
+                {
+                    Title = title,
+                    Desc = desc,
+                    Grid = grid,
+                };
+                return background;
+            },
+            "AchieveRewardPopup"
         );
 }

@@ -68,6 +68,15 @@ public sealed class ProgressBookTests
         Assert.False(screen.Run(() => tabs[0].SelectSprite.Active));
         // The slots made for the first tab are used again.
         Assert.Equal(8, screen.Run(() => book.Entries.Count));
+
+        // A skill's entry opens the skill's information at its first level, over the book.
+        var entry = screen.Run(() => book.Entries.First(node => node.Active));
+        var skillId = screen.Run(() => entry.GetComponent<Seedkeep.UI.Inventory.ProgressObjSlotUI>()!.Desc!.Id);
+        screen.Game.Click(screen.Run(() => entry.Path));
+        screen.Game.Step(30);
+        var info = screen.Top<Seedkeep.UI.Skills.SKillInfoPopup>();
+        Assert.NotNull(info);
+        Assert.Equal((skillId, 1), screen.Run(() => (info.SkillItem!.SkillDesc!.Id, info.SkillItem.Level)));
     }
 
     [Fact]

@@ -82,6 +82,23 @@ public sealed class QuestNavigationTests
     }
 
     [Fact]
+    public void The_way_to_the_testers_group_lists_its_step_dungeons_and_the_one_on_opens_its_stage()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "stepper");
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        // The testers' way, category 1301 and ticket 1002 all lead to world group 3.
+        var list = screen.Open<EnterWorldPopup>(_ => book.OpenStepDungeons(3));
+        Assert.Equal([900013], screen.Run(() => list.Rows.Select(row => row.SpotDesc!.Id).ToList()));
+        screen.Run(() =>
+        {
+            list.onClickSelectSlotUI(list.Rows[0]);
+            return 0;
+        });
+        var stage = screen.Open<TimeStepStagePopup>(_ => screen.Session.Click(list, "Background/ConfirmButton"));
+        Assert.Equal(900013, screen.Run(() => stage.Dungeon!.Id));
+    }
+
+    [Fact]
     public void A_world_chosen_from_the_book_on_the_world_map_is_kept_and_the_scene_stays()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "mapper");

@@ -1,6 +1,8 @@
 using Seedkeep.Engine.Localisation;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Rankings;
 using Seedkeep.UI.Rules;
 
 namespace Seedkeep.Tests.Game.Rules;
@@ -24,6 +26,10 @@ public sealed class RulePopupTests
             )
         );
         yield return "mirror-nest";
+        var rewards = session.Open<RankingRewardPopup>(_ => nest.OnClickRewardBtn());
+        yield return "ranking-rewards";
+        rewards.Close();
+        session.Step(30);
         nest.Close();
         session.Step(30);
         session.Open<RulePopup>(manager =>
@@ -51,6 +57,39 @@ public sealed class RulePopupTests
         Assert.Equal(reward, screen.Shown(popup, "Background/RankingRewardBtn"));
         Assert.Equal(steps, screen.Shown(popup, "Background/Scroll View"));
         Assert.Equal(interval, screen.Shown(popup, "Background/Back"));
+    }
+
+    [Fact]
+    public void The_nests_reward_button_lists_reward_set_one_by_places_with_currencies_before_items()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "rewarded");
+        var nest = screen.Open<RulePopup>(manager =>
+            RulePopup.Open(manager, "Title", "Text", RulePopup.ruleType.MIRROR_NEST)
+        );
+        var table = screen.Open<RankingRewardPopup>(_ => screen.Session.Click(nest, "Background/RankingRewardBtn"));
+        Assert.Equal(
+            ["1", "2~10", "11~100"],
+            screen.Run(() => table.Slots.Select(s => s.View.RankLabel.Text).ToList())
+        );
+        var second = screen.Run(() =>
+            table
+                .Slots[1]
+                .View.Grid.Node.Children.Select(icon => icon.GetComponent<ItemListSlotUI>()!)
+                .Select(icon => (icon.SlotType, icon.Desc?.Id ?? 0, icon.CountText))
+                .ToList()
+        );
+        Assert.Equal(
+            [
+                (ItemSlotUI.Type.CRYSTAL, 0, "100"),
+                (ItemSlotUI.Type.GOLD, 0, "5000"),
+                (ItemSlotUI.Type.ITEM, 30002, "1"),
+            ],
+            second
+        );
+        // Only its own close button closes it; the rules stay under it.
+        screen.Click(table, "Background/CloseButton");
+        screen.Game.Step(30);
+        Assert.NotNull(screen.Top<RulePopup>());
     }
 
     [Fact]

@@ -4,6 +4,8 @@ using Seedkeep.Account.Items;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
+using Seedkeep.UI.Seeds;
 using Seedkeep.UI.Skills;
 using static Seedkeep.Tables.Skills.PcSkillLevelInfo;
 
@@ -27,8 +29,56 @@ public sealed class SkillMenuTests
         session.Step(5);
         yield return "fury";
         menu.OnClickSkillKindButton(menu.View.NormalSkillTab);
+        menu.OnClickEquipButton(NotObtained(menu), false);
+        session.Step(5);
+        yield return "not-obtained";
+        menu.OnClickEquipButton(menu.Rows(menu.View.Grid)[0], false);
         session.Open<SkillEnhancePopup>(_ => menu.OnClickSelectSkillEnhanceButton());
         yield return "level-up";
+    }
+
+    /// <summary>The row of a skill a new keeper has not learnt, which heroes and other ways teach.</summary>
+    private static SkillRowUI NotObtained(SkillPopup menu) =>
+        menu.Rows(menu.View.Grid).First(row => row.Item?.LevelInfo?.Id == TaughtSkill);
+
+    private const int TaughtSkill = 1005;
+
+    [Fact]
+    public void A_skill_not_learnt_shows_the_heroes_and_the_ways_that_teach_it()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "learner");
+        var menu = screen.Open<SkillPopup>(manager => SkillPopup.Open(manager));
+        screen.Run(() =>
+        {
+            menu.OnClickEquipButton(NotObtained(menu), false);
+            return 0;
+        });
+        screen.Game.Step(5);
+        Assert.False(screen.Run(() => NotObtained(menu).Item!.IsEnable));
+        Assert.True(screen.Run(() => menu.View.NotGetInfo.ActiveInHierarchy));
+        var heroes = screen.Run(() =>
+            menu
+                .View.SeedGrid.Node.Children.Select(card => card.GetComponent<SeedHeroSlot>()!)
+                .Select(card => (card.Hero!.Desc.Id, card.View.RankUpMaterial.Active))
+                .ToList()
+        );
+        Assert.Equal([(1, false), (2, false)], heroes);
+        var ways = screen.Run(() =>
+            menu
+                .View.MethodGrid.Node.Children.Select(line => line.GetComponent<GetMethodSlot>()!.View.Label.Text)
+                .ToList()
+        );
+        Assert.Equal(["Quest rewards", "Reaching a new level"], ways);
+
+        // Another skill, learnt, lists none of them; back on the first, they are listed once, not twice.
+        screen.Run(() =>
+        {
+            menu.OnClickEquipButton(menu.Rows(menu.View.Grid)[0], false);
+            menu.OnClickEquipButton(NotObtained(menu), false);
+            return 0;
+        });
+        screen.Game.Step(5);
+        Assert.Equal(2, screen.Run(() => menu.View.SeedGrid.Node.Children.Count));
     }
 
     /// <summary>Gives the account on both sides a level, gold and stardust, as play would have.</summary>

@@ -58,6 +58,24 @@ public sealed class ConsoleCommandTests
     }
 
     [Fact]
+    public void The_quest_popup_command_shows_the_banner_of_an_objective_and_says_so_where_there_is_none()
+    {
+        using var screen = Seedkeep.Tests.Support.ScreenFixture.SignedIn(platformId: "announcer");
+        screen.Run(() =>
+        {
+            screen.Manager.ConsolePopup!.ExecuteConsoleCommand("/questpopup 101 5");
+            return 0;
+        });
+        Assert.Equal("", screen.Message());
+        Assert.True(screen.Run(() => screen.Manager.QuestPopup!.Active));
+
+        // A test scene's manager is not the game's and keeps no banner.
+        using var entry = new EntryGame();
+        Run(entry, "/questpopup 101 5");
+        Assert.Equal(["/questpopup: this scene has no quest banner."], entry.Manager.Messages);
+    }
+
+    [Fact]
     public void Help_lists_every_command_and_keeps_the_console_open_to_show_it()
     {
         using var entry = new EntryGame();

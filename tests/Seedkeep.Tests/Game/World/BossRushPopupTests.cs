@@ -8,7 +8,7 @@ namespace Seedkeep.Tests.Game.World;
 /// <summary>The boss rushes on a Wednesday by the server's clock, whose week names the bosses.</summary>
 public sealed class BossRushPopupTests
 {
-    private const int DealingGroup = 7;
+    private const int DealingGroup = 10;
     private const int TimeGroup = 8;
     private static readonly DateTimeOffset Wednesday = new(2026, 6, 3, 10, 0, 0, TimeSpan.Zero);
 

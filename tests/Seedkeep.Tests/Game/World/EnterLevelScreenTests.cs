@@ -18,8 +18,14 @@ public sealed class EnterLevelScreenTests
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        var first = session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
         yield return "first-level";
+        first.Close();
+        session.Step(30);
+        // Once cleared, the level offers its sweep.
+        Seedkeep.Account.VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "GOLD");
+        session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        yield return "cleared";
     }
 
     private static void Open(SceneManagerBase manager, int spot, int level)

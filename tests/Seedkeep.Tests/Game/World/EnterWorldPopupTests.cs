@@ -3,6 +3,7 @@ using Seedkeep.Boot;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Tables;
+using Seedkeep.Tables.World;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
@@ -92,5 +93,56 @@ public sealed class EnterWorldPopupTests
         );
         Assert.Equal(read, entry.Run(() => popup.SelectLv));
         Assert.Equal(read == 2, entry.Run(() => popup.View.Level2.Active));
+    }
+
+    /// <summary>A rotation of two spots, a day each: spot 900013 has its turn on even days, 900012 on odd ones.</summary>
+    private const string Rotation = """
+        <WorldGroup>
+          <group id="90" type="STEP_KILL_MONSTER" intervalTime="86400" groupCount="2">
+            <spot id="900013" group="0" />
+            <spot id="900012" group="1" />
+          </group>
+        </WorldGroup>
+        """;
+
+    [Fact]
+    public void The_step_list_asks_for_a_row_and_hands_on_only_the_spot_whose_turn_it_is()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var chosen = new List<int>();
+        var group = WorldGroupDescriptor.parse(Rotation)[0];
+        var extra = TableManager.Instance.World!.Sectors[TableManager.Instance.InitData!.ExtraWorldMapId].Dungeons;
+        foreach (var spot in group.WorldIdList)
+        {
+            spot.Desc = extra[spot.WorldId];
+        }
+        var popup = entry.Open<EnterWorldPopup>(manager =>
+            EnterWorldPopup.OpenStep(manager, group, dungeon => chosen.Add(dungeon.Id))
+        );
+        Assert.Equal([900013, 900012], entry.Run(() => popup.Rows.Select(row => row.SpotDesc!.Id).ToList()));
+        Assert.Null(entry.Run(() => popup.CurrentRow));
+        Assert.False(entry.Run(() => popup.View.GradeSelect.Active));
+
+        entry.Click(popup, "Background/ConfirmButton");
+        Assert.Equal("Choose a place first.", Message(entry));
+        var open = entry.Run(() => popup.Rows.Single(row => row.IsStepOpen));
+        var shut = entry.Run(() => popup.Rows.Single(row => !row.IsStepOpen));
+        entry.Run(() =>
+        {
+            popup.onClickSelectSlotUI(shut);
+            return 0;
+        });
+        entry.Click(popup, "Background/ConfirmButton");
+        Assert.Equal("This stage is not open yet.", Message(entry));
+        Assert.Empty(chosen);
+        entry.Run(() =>
+        {
+            popup.onClickSelectSlotUI(open);
+            return 0;
+        });
+        entry.Click(popup, "Background/ConfirmButton");
+        // The open spot goes to the opener, and the list stays for it to close.
+        Assert.Equal([entry.Run(() => open.SpotDesc!.Id)], chosen);
+        Assert.NotNull(entry.Top<EnterWorldPopup>());
     }
 }

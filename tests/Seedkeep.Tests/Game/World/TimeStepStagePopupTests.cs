@@ -6,19 +6,40 @@ using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Game.World;
 
-/// <summary>The step dungeon of the rotation now on, opened from the world group board on a new keeper's account.</summary>
+/// <summary>
+/// The step dungeons of a world group, listed from the world group board on a new keeper's account, and the step
+/// dungeon of the rotation now on.
+/// </summary>
 public sealed class TimeStepStagePopupTests
 {
-    private const int StepGroup = 9;
+    private const int StepGroup = 3;
 
     public static readonly ScreenVisit Visit = new("step-dungeon", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
-        session.Open<TimeStepStagePopup>(manager => WorldGroupPopup.Open(manager, null, StepGroup));
+        var list = session.Open<EnterWorldPopup>(manager => WorldGroupPopup.Open(manager, null, StepGroup));
+        yield return "list";
+        list.onClickSelectSlotUI(list.Rows[0]);
+        session.Open<TimeStepStagePopup>(_ => list.OnClickConfirmBtn());
         session.Settle();
         session.Step(30);
         yield return "first-grade";
+    }
+
+    /// <summary>The board's step group opens its list; the spot now on is chosen and confirmed.</summary>
+    private static TimeStepStagePopup OpenStage(ScreenFixture entry)
+    {
+        var list = entry.Open<EnterWorldPopup>(manager => WorldGroupPopup.Open(manager, null, StepGroup));
+        entry.Run(() =>
+        {
+            list.onClickSelectSlotUI(list.Rows[0]);
+            return 0;
+        });
+        var popup = entry.Open<TimeStepStagePopup>(_ => list.OnClickConfirmBtn());
+        entry.Settle();
+        entry.Game.Step(30);
+        return popup;
     }
 
     private static string Message(ScreenFixture entry) =>
@@ -28,10 +49,7 @@ public sealed class TimeStepStagePopupTests
     public void Grades_open_by_the_grade_below_and_the_players_level_and_the_first_enters_on_a_ticket()
     {
         using var entry = ScreenFixture.SignedIn();
-        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, StepGroup));
-        entry.Settle();
-        entry.Game.Step(30);
-        var popup = entry.Run(() => entry.Top<TimeStepStagePopup>()!);
+        var popup = OpenStage(entry);
         Assert.Equal([1, 2, 3], entry.Run(() => popup.Tabs.Select(tab => tab.LevelId).ToList()));
         Assert.Equal(1, entry.Run(() => popup.SelectedTab!.LevelId));
         // The third grade asks for level 30 as well as the second grade.

@@ -197,13 +197,7 @@ public sealed class WorldGroupPopup : PopupBase
         switch (desc.type)
         {
             case WorldGroupType.STEP_KILL_MONSTER:
-                // The sector list's step mode, which would offer the rotation's spots, is still to come: until it is,
-                // the board hands on the spot of the rotation now on.
-                NotBuilt.Yet("EnterWorldPopup.SetupStepDungoen");
-                if (CurrentStep(desc, list) is { } step)
-                {
-                    StepDungeonPopup(step);
-                }
+                EnterWorldPopup.OpenStep(manager, desc, StepDungeonPopup);
                 break;
             case WorldGroupType.MIST:
                 ExtraStageBPopup.Open(manager, list, slot.GroupName, ExtraWorldMapId, desc.type, null);
@@ -227,16 +221,6 @@ public sealed class WorldGroupPopup : PopupBase
                 EnterPopup.Open(manager, list, slot.GroupName, ExtraWorldMapId);
                 break;
         }
-    }
-
-    private static DungeonDescriptor? CurrentStep(WorldGroupDescriptor desc, List<DungeonDescriptor> list)
-    {
-        if (desc.IntervalTime <= 0 || desc.GroupCount <= 0)
-        {
-            return list.FirstOrDefault();
-        }
-        var group = TimeHelper.GetTimeInterValIndex((int)desc.IntervalTime, desc.GroupCount, out _);
-        return desc.WorldIdList.FirstOrDefault(spot => spot.Group == group && spot.Desc is not null)?.Desc;
     }
 
     public void OpenNeglectPopup(worldGroupSlotUI slot) =>

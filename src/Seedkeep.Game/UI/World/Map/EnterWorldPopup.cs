@@ -5,6 +5,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.Quests;
 using Seedkeep.Tables.World;
 
@@ -26,6 +27,8 @@ public sealed class EnterWorldPopup : PopupBase
     }
 
     public delegate void OnClickCallback(string selectWorldMapIndex, WorldSelectRowUI.Type selectType);
+
+    public delegate void OnClickStepDungeonCallback(DungeonDescriptor dungeon);
 
     public const string TemplatePath = "Prefab/UI/Popup/EnterWorldPopup";
     public const string BattleStageLevelSetting = "BattleStageLevel";
@@ -53,6 +56,7 @@ public sealed class EnterWorldPopup : PopupBase
     private Grid? _worldGrid;
     private WorldDescriptor? _desc;
     private OpenType _type;
+    private OnClickStepDungeonCallback? _stepdungeonCallback;
     private OnClickCallback? _callback;
     private WorldSelectRowUI? _currentRowUI;
     private int _selectLv = 1;
@@ -82,6 +86,21 @@ public sealed class EnterWorldPopup : PopupBase
             popup => popup.Setup(desc, worldMapIndex, type, callback)
         );
 
+    /// <summary>Opens the step dungeons of a world group over a dim layer that does not close it.</summary>
+    public static EnterWorldPopup? OpenStep(
+        SceneManagerBase manager,
+        WorldGroupDescriptor groupDesc,
+        OnClickStepDungeonCallback callback
+    ) =>
+        manager.Open<EnterWorldPopup>(
+            TemplatePath,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+            },
+            popup => popup.SetupStepDungoen(groupDesc, null, callback, "")
+        );
+
     protected override void OnActivate()
     {
         _openSound = OpenSoundId;
@@ -104,6 +123,44 @@ public sealed class EnterWorldPopup : PopupBase
             Boot.Scenes.SceneManagerGame.BATTLE_STAGE_MAX_LEVEL
         );
         SetUpAfterBegin(Show);
+    }
+
+    /// <summary>
+    /// The step dungeons of a world group, one row per spot in the group's order; none is current until one is tapped.
+    /// The dungeon list and the title are the opener's and not read.
+    /// </summary>
+    public void SetupStepDungoen(
+        WorldGroupDescriptor groupDesc,
+        List<DungeonDescriptor>? dungeonDescs,
+        OnClickStepDungeonCallback callback,
+        string title
+    )
+    {
+        _type = OpenType.STEP;
+        _stepdungeonCallback = callback;
+        SetUpAfterBegin(() => ShowSteps(groupDesc));
+    }
+
+    private void ShowSteps(WorldGroupDescriptor groupDesc)
+    {
+        View.OriginRowUI.SetActive(false);
+        View.GradeSelect.SetActive(false);
+        ClearGrid();
+        _currentRowUI = null;
+        foreach (var spot in groupDesc.WorldIdList)
+        {
+            if (
+                ResourceManager.LoadTemplate(WorldSelectRowUI.TemplatePath)?.Instantiate(View.Grid.Node) is not { } node
+            )
+            {
+                continue;
+            }
+            var row = node.GetComponent<WorldSelectRowUI>()!;
+            row.Setup(spot, groupDesc, onClickSelectSlotUI);
+            row.SelectCurrentCheck(false);
+            _rows.Add(row);
+        }
+        View.Grid.RepositionNow = true;
     }
 
     private void Show()
@@ -212,6 +269,20 @@ public sealed class EnterWorldPopup : PopupBase
         if (_currentRowUI is not { } row)
         {
             Show(Localization.Get("NOT_SELECT_WORLD_SLOT_UI"));
+            return;
+        }
+        if (_type == OpenType.STEP)
+        {
+            // Only the spot whose turn it is now can be entered; the opener closes the list.
+            if (!row.IsStepOpen)
+            {
+                Show(Localization.Get("STEP_DUNGEON_NOT_OPEN"));
+                return;
+            }
+            if (row.SpotDesc is { } dungeon)
+            {
+                _stepdungeonCallback?.Invoke(dungeon);
+            }
             return;
         }
         if (row.IsLock)

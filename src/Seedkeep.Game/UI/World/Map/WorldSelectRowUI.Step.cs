@@ -99,6 +99,15 @@ public sealed partial class WorldSelectRowUI
         return node.GetComponent<ItemListSlotUI>();
     }
 
+    /// <summary>A step spot whose turn in its group's rotation is now; a group without a rotation is always on.</summary>
+    public bool IsStepOpen =>
+        _selectType == Type.STEP_SPOT
+        && _spoInfo is { } spot
+        && (
+            _groupDesc is not { IntervalTime: > 0, GroupCount: > 0 } group
+            || TimeHelper.GetTimeInterValIndex((int)group.IntervalTime, group.GroupCount, out _) == spot.Group
+        );
+
     /// <summary>While its group is on, the time it has left; otherwise when it opens, by the server's UTC+9 clock.</summary>
     protected override void OnFrame()
     {

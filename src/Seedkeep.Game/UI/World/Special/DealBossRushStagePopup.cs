@@ -187,18 +187,13 @@ public sealed class DealBossRushStagePopup : PopupBase
     }
 
     /// <summary>The ranking of the rush on show: the dealing one, or the time one in time mode.</summary>
-    public void OnClickRanking() =>
-        Account.SendToGetRanking(
-            (int)_rankingType,
-            _ =>
-            {
-                if (Manager is { } manager)
-                {
-                    UI.Rankings.RankingPopup.Open(manager, _rankingType);
-                }
-            },
-            null
-        );
+    public void OnClickRanking()
+    {
+        if (Manager is { } manager)
+        {
+            UI.Rankings.RankingPopup.Open(manager, _rankingType);
+        }
+    }
 
     public void OnClickRuleBtn()
     {

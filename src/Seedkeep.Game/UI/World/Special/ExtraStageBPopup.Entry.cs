@@ -126,18 +126,14 @@ public sealed partial class ExtraStageBPopup
         manager.State?.SendEvent(SceneManagerGame.ENTER_STAGE);
     }
 
-    public void OnClickRanking() =>
-        Account.SendToGetRanking(
-            (int)VozPlayer.RankingType.DEALING_ORIGIN_RANKING,
-            _ =>
-            {
-                if (Manager is { } manager)
-                {
-                    UI.Rankings.RankingPopup.Open(manager, VozPlayer.RankingType.DEALING_ORIGIN_RANKING);
-                }
-            },
-            null
-        );
+    /// <summary>The dealing leaderboard, which asks the server for its board once.</summary>
+    public void OnClickRanking()
+    {
+        if (Manager is { } manager)
+        {
+            UI.Rankings.RankingPopup.Open(manager, VozPlayer.RankingType.DEALING_ORIGIN_RANKING);
+        }
+    }
 
     public void OnClickCashShopButton()
     {
@@ -158,5 +154,15 @@ public sealed partial class ExtraStageBPopup
         }
     }
 
-    public void OnClickAchieveRewardBtn() => NotBuilt.Yet("AchieveRewardPopup");
+    public void OnClickAchieveRewardBtn()
+    {
+        if (Manager is { } manager)
+        {
+            AchieveRewardPopup.Open(
+                manager,
+                Localization.Get("MIRROR_NEST_REWARD_TITLE"),
+                Localization.Get("MIRROR_NEST_REWARD_DESC")
+            );
+        }
+    }
 }

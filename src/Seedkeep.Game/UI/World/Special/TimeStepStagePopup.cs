@@ -57,6 +57,8 @@ public sealed class TimeStepStagePopup : PopupBase
 
     public IReadOnlyList<StageLvTab> Tabs => _tabs;
 
+    public DungeonDescriptor? Dungeon => _dungeonDesc;
+
     public StageLvTab? SelectedTab => _selectStageTab;
 
     private static VozPlayer Account => VozPlayer.Instance;
