@@ -24,7 +24,8 @@ public sealed class CoolTimeGlintTests
             // The console's line and the stage's own hook both play it, each over the button that holds the skill.
             var (glint, over) = game.Run(() =>
             {
-                // The console runs its lines on the stage it was opened over.
+                // The console is the development build's, and runs its lines on the stage it was opened over.
+                Seedkeep.Engine.Platform.DeviceInfo.Current.DevelopmentBuild = true;
                 var stage = bot.Stage!;
                 manager.ConsolePopup!.CurrentStageInstance = stage;
                 manager.ConsolePopup.ExecuteConsoleCommand("/testcooltimeeffect");
