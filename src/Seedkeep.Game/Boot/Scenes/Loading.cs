@@ -121,7 +121,7 @@ public sealed partial class Loading : SceneBase
 
     public void INIT_AFTER()
     {
-        if (_manager?.GameRoot?.Find("Main Camera") is { } camera)
+        if (_manager?.GameRoot?.Find("Main Camera") is { } camera) // scene
         {
             camera.LocalPosition = System.Numerics.Vector3.Zero;
         }
