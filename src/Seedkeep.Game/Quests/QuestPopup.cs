@@ -18,6 +18,27 @@ public sealed class QuestPopup : PopupBase
     /// <summary>The banner stays at least this long, so that a close cannot swallow it unseen.</summary>
     public const float LeastShown = 1.0f;
 
+    /// <summary>The nodes its template hands the banner.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The reward banner: its spark, its title and objective, its caption and the row of rewards.</summary>
+        public required Node Reward { get; init; }
+        public required Node Spark { get; init; }
+        public required Node TitleComplete { get; init; }
+        public required Label CompleteTitle { get; init; }
+        public required Label CompleteObject { get; init; }
+        public required Node Label { get; init; }
+        public required Node RewardSlots { get; init; }
+
+        /// <summary>The plain banner of an objective that gives nothing.</summary>
+        public required Node QuestTitle { get; init; }
+        public required Label Title { get; init; }
+        public required Label Object { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private QuestObjectiveDescriptor? _objDesc;
     private bool _isReward;
     private int _rewardSetId;
@@ -43,25 +64,25 @@ public sealed class QuestPopup : PopupBase
         _objDesc = objDesc;
         _rewardSetId = rewardSetId;
         _isReward = isReward;
-        _reward = Node.Find("BackGround/QuestReward");
-        _titleComplete = _reward?.Find("TitleComplete");
-        _label = _reward?.Find("Label");
-        _rewardSlots = _reward?.Find("RewardSlots");
-        _questTitle = Node.Find("QuestTitle");
+        _reward = View.Reward;
+        _titleComplete = View.TitleComplete;
+        _label = View.Label;
+        _rewardSlots = View.RewardSlots;
+        _questTitle = View.QuestTitle;
         _titleComplete?.SetActive(false);
         _label?.SetActive(false);
         var questName = objDesc.QuestDescriptor.LocalizedName;
         if (isReward)
         {
             _questTitle?.SetActive(false);
-            _titleComplete?.Find("TitleLabel").SetText("- " + questName);
-            _titleComplete?.Find("ObjectLabel").SetText(objDesc.LocalizedName);
+            View.CompleteTitle.Text = "- " + questName;
+            View.CompleteObject.Text = objDesc.LocalizedName;
         }
         else
         {
             _questTitle?.SetActive(true);
-            _questTitle?.Find("TitleLabel").SetText(questName);
-            _questTitle?.Find("ObjectLabel").SetText(objDesc.LocalizedName);
+            View.Title.Text = questName;
+            View.Object.Text = objDesc.LocalizedName;
         }
     }
 
@@ -88,9 +109,7 @@ public sealed class QuestPopup : PopupBase
     protected override void OnFrame() => _updateTime += GameTime.FrameTime;
 
     private IEnumerable<Tween> Tweens() =>
-        _reward is null
-            ? []
-            : [.. _reward.GetComponents<Tween>(), .. _reward.Probe("Sprite")?.GetComponents<Tween>() ?? []]; // optional
+        _reward is null ? [] : [.. _reward.GetComponents<Tween>(), .. View.Spark.GetComponents<Tween>()];
 
     /// <summary>The opening has ended: the title shows, then one slot a reward.</summary>
     public void EndTween()

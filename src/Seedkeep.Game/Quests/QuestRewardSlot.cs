@@ -15,6 +15,16 @@ public sealed class QuestRewardSlot : Component
     public const float positionY = -72;
     public const float Yinterval = 35;
 
+    /// <summary>The nodes its template hands the slot.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+        public required Label Label { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     /// <summary>What a banner slot shows.</summary>
     public enum rewardType
     {
@@ -27,10 +37,7 @@ public sealed class QuestRewardSlot : Component
 
     public void Setup(rewardType type, int count, int rewardSlotCount, ItemSlotDescriptor? item)
     {
-        if (Node.Find("Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = count.ToString(CultureInfo.InvariantCulture);
-        }
+        View.Label.Text = count.ToString(CultureInfo.InvariantCulture);
         var rest = new Vector3(positionX, positionY - Yinterval * (rewardSlotCount - 1), 0);
         Node.LocalPosition = rest;
         if (Node.GetComponent<TweenPosition>() is { } slide)
@@ -40,10 +47,7 @@ public sealed class QuestRewardSlot : Component
             slide.ResetToBeginning();
             slide.PlayForward();
         }
-        if (Node.Find("Icon")?.GetComponent<Sprite>() is not { } icon)
-        {
-            return;
-        }
+        var icon = View.Icon;
         switch (type)
         {
             case rewardType.EXP:

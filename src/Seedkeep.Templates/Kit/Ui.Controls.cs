@@ -21,6 +21,32 @@ public static partial class Ui
         };
 
     /// <summary>
+    /// The menu column at a window's left edge: a framed, clipped, scrolling column of rows as tall as the window
+    /// leaves under its title. Hands back the column, its clipping panel and its grid of rows.
+    /// </summary>
+    public static (Node Column, Panel Panel, Grid Grid) SideMenu(
+        string name,
+        string viewName,
+        float width,
+        float windowWidth,
+        float windowHeight,
+        float rowWidth,
+        float rowHeight
+    )
+    {
+        var column = new Node(name).At(-windowWidth / 2 + width / 2 + 3 * Look.Grid, -3 * Look.Grid);
+        column.Add(new Node("Frame") { Sliced("inset", width, windowHeight - 14 * Look.Grid, 1) });
+        var panel = new Panel { Clips = true, ClipSize = new(width, windowHeight - 16 * Look.Grid) };
+        var view = new Node(viewName) { panel };
+        view.Add(new ScrollView());
+        var rows = Rows("Grid", rowWidth, rowHeight);
+        rows.LocalPosition = new(0, (windowHeight - 16 * Look.Grid) / 2 - Look.Grid - rowHeight / 2, 0);
+        view.Add(rows);
+        column.Add(view);
+        return (column, panel, rows.GetComponent<Grid>()!);
+    }
+
+    /// <summary>
     /// A clipped, scrolling "Scroll View" of a given height holding a <see cref="Rows"/> column named "Grid" whose
     /// first row sits at the top; the grid comes out for the popup's parts.
     /// </summary>

@@ -2,6 +2,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Stages;
 using Seedkeep.UI.Shops;
+using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Content;
 
@@ -22,13 +23,14 @@ public sealed class TemplateContractTests
 
     public static TheoryData<Plant> Plants =>
         [
+            // The slot lists' shared base still finds its grid by name, since its screens lay it out three ways.
             new(
                 "a renamed child",
                 Changing(
-                    Seedkeep.Templates.Screens.Frame.ResourceBar.Path,
-                    root => root.Find("Background/Gold/Label")!.Name = "Lable"
+                    EnterLevelPopup.BootyInfoTemplate,
+                    root => root.Find("Background/ScrollView/Grid")!.Name = "Gird"
                 ),
-                new(Seedkeep.Templates.Screens.Frame.ResourceBar.Path, "English", "Child", "Background/Gold/Label", "")
+                new(EnterLevelPopup.BootyInfoTemplate, "English", "Child", "Grid", "")
             ),
             new(
                 "a mistyped sprite",

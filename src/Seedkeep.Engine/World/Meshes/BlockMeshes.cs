@@ -76,6 +76,20 @@ public static class BlockMeshes
         return builder.Build(name);
     }
 
+    /// <summary>The outline of a single cell: four thin bars along its edges, to be tinted.</summary>
+    public static MeshData TileFrame(string name, float line, Rgba color)
+    {
+        var builder = new MeshBuilder();
+        var half = WorldGrid.HalfCell - 0.02f;
+        void Bar(float x0, float z0, float x1, float z1) =>
+            builder.Quad(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1), color, Vector3.UnitY);
+        Bar(-half, -half, half, -half + line);
+        Bar(-half, half - line, half, half);
+        Bar(-half, -half + line, -half + line, half - line);
+        Bar(half - line, -half + line, half, half - line);
+        return builder.Build(name);
+    }
+
     /// <summary>How far the highest flagstone stands above the floor; what lies on the floor is drawn above it.</summary>
     public const float HighestFlagstone = 7 * FlagstoneStep;
 

@@ -36,6 +36,10 @@ public sealed class MenuSelectPopup : PopupBase
         /// <summary>The clipped, scrolling panel of the entries.</summary>
         public required Panel List { get; init; }
         public required Grid Grid { get; init; }
+
+        /// <summary>The way out, shown when the list may be left; the confirmation moves to the middle without it.</summary>
+        public required Node CancelButton { get; init; }
+        public required Node ConfirmButton { get; init; }
     }
 
     private string _title = "";
@@ -94,9 +98,10 @@ public sealed class MenuSelectPopup : PopupBase
         _confirmText = confirmText;
         _type = type;
         // A list that may be left offers a visible way out too; the first start's server choice may not be left.
-        Node.Probe("Background/CancelButton")?.SetActive(useBackButton); // optional
-        if (!useBackButton && Node.Find("Background/ConfirmButton") is { } confirm)
+        View.CancelButton.SetActive(useBackButton);
+        if (!useBackButton)
         {
+            var confirm = View.ConfirmButton;
             confirm.LocalPosition = confirm.LocalPosition with { X = 0 };
         }
         ShowTitle();

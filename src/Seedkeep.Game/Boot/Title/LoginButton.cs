@@ -8,6 +8,16 @@ public sealed class LoginButton : Component
 {
     public delegate void OnClickCallback(string idpName);
 
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+        public required Sprite Sprite { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private string _idpName = "";
     private OnClickCallback? _callback;
 
@@ -17,14 +27,8 @@ public sealed class LoginButton : Component
     {
         _idpName = idpName;
         _callback = callback;
-        if (Node.Find("Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = name;
-        }
-        if (Node.Find("Sprite")?.GetComponent<Sprite>() is { } sprite)
-        {
-            sprite.SpriteName = icon;
-        }
+        View.Label.Text = name;
+        View.Sprite.SpriteName = icon;
     }
 
     public void OnClickLogin() => _callback?.Invoke(_idpName);

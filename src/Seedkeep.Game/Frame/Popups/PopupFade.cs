@@ -15,6 +15,15 @@ public sealed class PopupFade : Component, IClickHandler
     /// <summary>Wide enough to cover any window shape at the logical scale.</summary>
     public const float ColliderSize = 2560;
 
+    /// <summary>The nodes its template hands the layer.</summary>
+    public sealed class Parts
+    {
+        public required Widget Sprite { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private PopupBase? _owner;
     private bool _fade;
     private bool _noCollider;
@@ -38,11 +47,8 @@ public sealed class PopupFade : Component, IClickHandler
             // Inside its popup the layer draws beneath the popup's own widgets.
             panel.Backdrop = true;
         }
-        if (Node.Find("Sprite")?.GetComponent<Widget>() is { } sprite)
-        {
-            // An invisible layer still catches clicks.
-            sprite.Alpha = fade ? 1 : 0;
-        }
+        // An invisible layer still catches clicks.
+        View.Sprite.Alpha = fade ? 1 : 0;
         if (!_noCollider && Node.GetComponent<UiCollider>() is null)
         {
             Node.Add(new UiCollider { Size = new(ColliderSize, ColliderSize) });

@@ -84,7 +84,16 @@ public abstract partial class SceneManagerBase
                 itemId,
                 itemCount
             );
-        PushModal(node, true, false, false, false, false, categoryId, _sortOrder, 2, true);
+        PushModal(
+            node,
+            ModalOptions.Dimmed with
+            {
+                SmartClose = false,
+                CategoryId = categoryId,
+                SortOrder = _sortOrder,
+                PlusSortOrder = 2,
+            }
+        );
     }
 
     /// <summary>

@@ -8,6 +8,19 @@ namespace Seedkeep.Frame;
 /// <summary>The currency bar: gold, crystals and seeds, kept current from the account; its buttons open the small shop.</summary>
 public sealed class ResourceUI : Component
 {
+    /// <summary>The nodes its template hands the bar.</summary>
+    public sealed class Parts
+    {
+        /// <summary>What the bar shows and hides, the three amounts in it.</summary>
+        public required Node Background { get; init; }
+        public required Label Gold { get; init; }
+        public required Label Crystal { get; init; }
+        public required Label Sd { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Label? _goldLabel;
     private Label? _crystalLabel;
     private Label? _sdLabel;
@@ -17,9 +30,9 @@ public sealed class ResourceUI : Component
 
     protected override void OnCreate()
     {
-        _goldLabel = Node.Find("Background/Gold/Label")?.GetComponent<Label>();
-        _crystalLabel = Node.Find("Background/Crystal/Label")?.GetComponent<Label>();
-        _sdLabel = Node.Find("Background/RP/Label")?.GetComponent<Label>();
+        _goldLabel = View.Gold;
+        _crystalLabel = View.Crystal;
+        _sdLabel = View.Sd;
     }
 
     protected override void OnBegin()
@@ -47,9 +60,9 @@ public sealed class ResourceUI : Component
         }
     }
 
-    public void Show() => Node.Find("Background")?.SetActive(true);
+    public void Show() => View.Background.SetActive(true);
 
-    public void Hide() => Node.Find("Background")?.SetActive(false);
+    public void Hide() => View.Background.SetActive(false);
 
     public void OnClickGetButton() => Manager()?.ShowSmallPopup(true, false, false, null);
 
@@ -65,8 +78,9 @@ public sealed class ResourceUI : Component
     /// <summary>Keeps the bar at the top edge of the interface.</summary>
     public void OnDeviceOrientationChanged(CustomEvent ev)
     {
-        if (Node.Find("Background") is { } background && Manager() is { } manager)
+        if (Manager() is { } manager)
         {
+            var background = View.Background;
             background.LocalPosition = background.LocalPosition with { Y = manager.AdjustHeight * 0.5f - 27 };
         }
     }

@@ -31,6 +31,21 @@ public sealed class BlockTile : Component
         Transparent: true,
         DepthWrite: false
     );
+
+    /// <summary>The quads its template hands the tile: the lights the skill code turns on, the marker and the outline.</summary>
+    public sealed class Parts
+    {
+        public required Node Blue { get; init; }
+        public required Node Red { get; init; }
+        public required Node Red2 { get; init; }
+        public required Node Gray { get; init; }
+        public required Node Target { get; init; }
+        public required Node Outline { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Block? _owner;
     private int _x;
     private int _y;
@@ -59,12 +74,12 @@ public sealed class BlockTile : Component
     protected override void OnBegin()
     {
         _owner = Node.Parent?.GetComponent<Block>();
-        _highlightObjBlue = Node.Find("Blue");
-        _highlightObjRed = Node.Find("Red");
-        _highlightObjRed2 = Node.Find("Red2");
-        _highlightObjGray = Node.Find("Gray");
-        _target = Node.Find("ar");
-        _outline = Node.Find("Outline");
+        _highlightObjBlue = View.Blue;
+        _highlightObjRed = View.Red;
+        _highlightObjRed2 = View.Red2;
+        _highlightObjGray = View.Gray;
+        _target = View.Target;
+        _outline = View.Outline;
         Node.SetLayerDeep(TILE_LAYER_MASK);
     }
 
@@ -100,10 +115,7 @@ public sealed class BlockTile : Component
     /// <summary>Shows the outline in a colour: the editors' grid, grey, with the cells they mark in other colours.</summary>
     public void SetOutlineColor(Rgba color)
     {
-        if ((_outline ?? Node.Probe("Outline")) is not { } outline)
-        {
-            return;
-        }
+        var outline = View.Outline;
         outline.SetActive(true);
         if (outline.GetComponent<MeshRenderer>() is { } renderer)
         {
@@ -113,9 +125,7 @@ public sealed class BlockTile : Component
 
     /// <summary>The outline's colour while it is shown.</summary>
     public Rgba? OutlineColor =>
-        (_outline ?? Node.Probe("Outline")) is { Active: true } outline
-            ? outline.GetComponent<MeshRenderer>()?.Tint
-            : null;
+        View.Outline is { Active: true } outline ? outline.GetComponent<MeshRenderer>()?.Tint : null;
 
     public void TurnOnHighlight(HighlightMode mode, bool isSaveBackUp)
     {

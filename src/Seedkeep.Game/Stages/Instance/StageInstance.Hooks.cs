@@ -68,7 +68,7 @@ public partial class StageInstance
         UpdateSkillButton();
         UpdateSkillButtonCoolTime();
         _actorsObj?.SetActive(true);
-        Node.Find("Map")?.SetActive(true);
+        Node.Probe("Map")?.SetActive(true); // scene
         StageRootUI?.SetActive(true);
     }
 

@@ -310,8 +310,9 @@ public partial class StageInstance
     protected override void OnCreate()
     {
         // The floor is the stage's own "Map" child, so its blocks are built under the stage; actors live under "Actors".
-        _actorsObj = Node.Find("Actors");
-        if (Node.Find("Map")?.GetComponent<Map>() is { } map)
+        // scene: the stage's named children, which tests and tools also build by hand
+        _actorsObj = Node.Probe("Actors");
+        if (Node.Probe("Map")?.GetComponent<Map>() is { } map)
         {
             _map = map;
         }

@@ -51,7 +51,7 @@ public class StageRunInstance : SimultaneousTurnSystem
     public List<Unit> BossList => _bossList;
 
     /// <summary>The run's map, the stage's own "Map" child.</summary>
-    public Map? CurrentMap => Node.Find("Map")?.GetComponent<Map>();
+    public Map? CurrentMap => Node.Probe("Map")?.GetComponent<Map>(); // scene
 
     public MiniMapTiles CurrentMiniMap => _minimap;
 

@@ -24,6 +24,9 @@ public sealed class ActorLocation
     public float adjExp = 1;
     public int aiSetId;
 
+    /// <summary>Every stored value, for an editor that writes back over what it loaded.</summary>
+    public ActorLocation Copy() => (ActorLocation)MemberwiseClone();
+
     /// <summary>A location for a copied template: the entity, its cell and its facing, and nothing else.</summary>
     internal ActorLocation CopyPlacement() =>
         new()

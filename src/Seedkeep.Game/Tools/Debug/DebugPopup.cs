@@ -28,6 +28,28 @@ public class DebugPopup : PopupBase
     public const int CheatTestSet = 2804;
     public const int FifthSectionTestSet = 4001;
 
+    /// <summary>A tuning row's slider and the value it stands at.</summary>
+    public sealed class Tuning
+    {
+        public required Slider Slider { get; init; }
+        public required Label Value { get; init; }
+    }
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Tuning MoveThreshold { get; init; }
+        public required Tuning RotationTime { get; init; }
+        public required Tuning WalkSpeed { get; init; }
+        public required Tuning RunSpeed { get; init; }
+
+        /// <summary>The id of the event the event button plays.</summary>
+        public required Label EventId { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Slider? _moveThresholdSlider;
     private Label? _moveThresholdLabel;
     private Slider? _rotationTimeSlider;
@@ -48,21 +70,12 @@ public class DebugPopup : PopupBase
     {
         _openSound = 2000001;
         _closeSound = 2000014;
-        (_moveThresholdSlider, _moveThresholdLabel) = Control("MoveThreshold");
-        (_rotationTimeSlider, _rotationTimeLabel) = Control("RotationTime");
-        (_walkSpeedSlider, _walkSpeedLabel) = Control("WalkSpeed");
-        (_runSpeedSlider, _runSpeedLabel) = Control("RunSpeed");
-        _eventIdLabel = Node.Find("Background/EventButton/EventId")?.GetComponent<Label>();
+        (_moveThresholdSlider, _moveThresholdLabel) = (View.MoveThreshold.Slider, View.MoveThreshold.Value);
+        (_rotationTimeSlider, _rotationTimeLabel) = (View.RotationTime.Slider, View.RotationTime.Value);
+        (_walkSpeedSlider, _walkSpeedLabel) = (View.WalkSpeed.Slider, View.WalkSpeed.Value);
+        (_runSpeedSlider, _runSpeedLabel) = (View.RunSpeed.Slider, View.RunSpeed.Value);
+        _eventIdLabel = View.EventId;
         _eventIds.AddRange([111, 10101]);
-    }
-
-    private (Slider?, Label?) Control(string name)
-    {
-        var control = Node.Find("Background/Control/" + name);
-        return (
-            control?.GetComponentInChildren<Slider>(includeHidden: true),
-            control?.Find("ValueLabel")?.GetComponent<Label>()
-        );
     }
 
     protected override void OnBegin()

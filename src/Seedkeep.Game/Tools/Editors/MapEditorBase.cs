@@ -2,6 +2,7 @@ using Seedkeep.Actors;
 using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -41,7 +42,8 @@ public abstract class MapEditorBase : ActorManager
 
     public const float CAMERA_ZOOM_DEFAULT = 28;
     public const string BlockTemplate = "Prefab/Block";
-    private const float PanFactor = 3;
+    public const string ItemFieldEffect = "Prefab/Effect/Fx_Field/item";
+    public const string EpicItemFieldEffect = "Prefab/Effect/Fx_Field/item_epic";
 
     protected Node? _mapEditorUI;
     protected Node? _mapObj;
@@ -150,24 +152,17 @@ public abstract class MapEditorBase : ActorManager
         {
             return;
         }
-        var lightAt = new Vector3(_targetPosition.X, _targetPosition.Y + 2, _targetPosition.Z - 0.5f);
-        if (_pointLightObj is not null)
-        {
-            _pointLightObj.LocalPosition = lightAt;
-        }
-        if (_dirLightObj is not null)
-        {
-            _dirLightObj.LocalPosition = lightAt;
-        }
-        PlaceCamera();
-        if (SceneHelper.IsOverUI())
-        {
-            PaintGrid(null);
-            return;
-        }
+        ToolView.Aim(_mainCamera, _pointLightObj, _dirLightObj, _targetPosition, _mainCameraZoom, _mainCameraRotation);
+        // Over the interface neither hover nor clicks act, but the outlines are still drawn.
+        PaintGrid(SceneHelper.IsOverUI() ? null : Edit());
+    }
+
+    /// <summary>The mouse's edits this frame; the tile under the pointer, if any.</summary>
+    private BlockTile? Edit()
+    {
+        _mainCameraZoom = ToolView.Zoomed(_mainCameraZoom);
         // Only a tile under the pointer this frame takes a click: off the grid a click does nothing.
         var tile = HoveredTile();
-        PaintGrid(tile);
         if (tile is not null)
         {
             _lastBlockTile = tile.Node;
@@ -191,46 +186,14 @@ public abstract class MapEditorBase : ActorManager
         }
         else if (InputSystem.Current.PointerHeld(PointerButton.Middle))
         {
-            var delta = InputSystem.Current.PointerDelta;
-            // Screen y grows downward; dragging up moves the view forward.
-            Pan(-delta.Y * PanFactor * PixelToWorld, delta.X * PanFactor * PixelToWorld);
+            _targetPosition = ToolView.Dragged(_targetPosition, _mainCameraRotation);
         }
-    }
-
-    /// <summary>The pointer's travel in interface units is far larger than the engine's mouse axes; this brings it down.</summary>
-    private const float PixelToWorld = 0.02f;
-
-    private void PlaceCamera()
-    {
-        if (_mainCamera is null)
-        {
-            return;
-        }
-        var from = new Vector3(
-            _targetPosition.X,
-            _targetPosition.Y + _mainCameraZoom,
-            _targetPosition.Z - _mainCameraZoom
-        );
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _mainCameraRotation * MathF.PI / 2);
-        var at = SceneHelper.RotateAroundPoint(from, _targetPosition, turn);
-        _mainCamera.Position = at;
-        _mainCamera.Rotation = WorldRotation.LookRotation(_targetPosition - at, Vector3.UnitY);
+        return tile;
     }
 
     /// <summary>Moves the camera's target along the ground, forward then right as the camera sees them.</summary>
-    public void Pan(float forward, float right)
-    {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _mainCameraRotation * MathF.PI / 2);
-        var ahead = Flat(Vector3.Transform(Vector3.UnitZ, turn));
-        var side = Flat(Vector3.Transform(-Vector3.UnitX, turn));
-        _targetPosition += ahead * forward + side * right;
-    }
-
-    private static Vector3 Flat(Vector3 direction)
-    {
-        direction.Y = 0;
-        return direction.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(direction);
-    }
+    public void Pan(float forward, float right) =>
+        _targetPosition = ToolView.Panned(_targetPosition, _mainCameraRotation, forward, right);
 
     public static readonly Engine.Rendering.Rgba GridColor = new(128, 128, 128, 255);
     public static readonly Engine.Rendering.Rgba HoverColor = new(255, 255, 255, 255);
@@ -257,11 +220,7 @@ public abstract class MapEditorBase : ActorManager
     /// <summary>The tile of the shown block under the pointer, if any.</summary>
     protected BlockTile? HoveredTile()
     {
-        if (_targetBlock is null || _mainCamera?.GetComponent<Camera>() is not { } camera)
-        {
-            return null;
-        }
-        if (camera.ScreenPointToRay(Input.Pointer).AtHeight(_targetBlock.Position.Y) is not { } point)
+        if (_targetBlock is null || ToolView.PointerAt(_mainCamera, _targetBlock.Position.Y) is not { } point)
         {
             return null;
         }
@@ -376,7 +335,7 @@ public abstract class MapEditorBase : ActorManager
     public void UpdateSelectedActor(Actor? target)
     {
         _selectedActor = target;
-        _selectedActorLabel.SetText(target?.Desc?.Name ?? "");
+        _selectedActorLabel.SetText(target?.Desc is { } record ? MapEditorItemSlotUI.NameOf(record.Name) : "");
         _selectedActorCoordLabel.SetText(target is null ? "" : "=[" + target.x + "," + target.y + "," + target.z + "]");
     }
 
@@ -426,6 +385,7 @@ public abstract class MapEditorBase : ActorManager
         prop.Node.LocalPosition = at;
         InsertActor(prop);
         _props.Add(prop);
+        PlayCreateSound(record, prop.Node.Position);
         return prop;
     }
 
@@ -434,7 +394,7 @@ public abstract class MapEditorBase : ActorManager
             ? heights[x, y]
             : 0;
 
-    protected Unit? AddUnitActor(
+    public Unit? AddUnit(
         int id,
         int x,
         int y,
@@ -481,6 +441,7 @@ public abstract class MapEditorBase : ActorManager
         unit.Node.LocalPosition = StageInstance.GetActorPosition(x, y, record.Width, record.Height);
         InsertActor(unit);
         _units.Add(unit);
+        StageInstance.DressAtRandom(unit, record);
         return unit;
     }
 
@@ -522,6 +483,7 @@ public abstract class MapEditorBase : ActorManager
         gimmick.Node.LocalPosition = at;
         InsertActor(gimmick);
         _gimmicks.Add(gimmick);
+        PlayCreateSound(record, gimmick.Node.Position);
         return gimmick;
     }
 
@@ -538,17 +500,10 @@ public abstract class MapEditorBase : ActorManager
         int customUId
     )
     {
-        if (TableManager.Instance.FindItem(itemType, itemId) is not { } item)
-        {
-            Log.Warning("ItemId is NULL!! ID :" + itemId + " type : " + itemType);
-            return null;
-        }
-        if (TableManager.Instance.FindProp(item.PropId) is not { } record)
-        {
-            Log.Warning("PropId is NULL!! ID :" + item.PropId);
-            return null;
-        }
-        if (Spawn<Prop>(StageInstance.PropTemplate) is not { } prop)
+        if (
+            StageInstance.FindItemProp(itemType, itemId) is not var (item, record)
+            || Spawn<Prop>(StageInstance.PropTemplate) is not { } prop
+        )
         {
             return null;
         }
@@ -583,8 +538,29 @@ public abstract class MapEditorBase : ActorManager
         prop.SetItem(itemType, itemId);
         InsertActor(prop);
         _items.Add(prop);
+        var glow = item.Rarity < ItemDescriptor.ItemRarity.UNIQUE ? ItemFieldEffect : EpicItemFieldEffect;
+        // optional: the glow under an item is a look, and a build without it still places the item
+        ResourceLibrary.Current.ProbeTemplate(glow)?.Instantiate(prop.Node);
         return prop;
     }
+
+    private static void PlayCreateSound(ActorDescriptor record, Vector3 at)
+    {
+        if (record.CreateSound.Length > 0 && SoundManager.HasInstance)
+        {
+            SoundManager.Instance?.PlaySound("Sound/" + record.CreateSound, at, 1, false);
+        }
+    }
+
+    /// <summary>Puts a stored prop or treasure of a template on the grid.</summary>
+    protected Actor? AddStoredProp(ActorLocation location) =>
+        AddProp(location.Id, location.x, location.y, location.z, location.Dir, 1, 1);
+
+    protected Actor? AddStoredGimmick(ActorLocation location) =>
+        AddGimmick(location.Id, location.x, location.y, location.Dir, 1, 1, false);
+
+    protected Actor? AddStoredItem(ActorLocation location) =>
+        AddItemProp(location.itemType, location.Id, 1, location.x, location.y, location.Dir, 1, 1, false, 0);
 
     public bool RemoveUnit(Actor? unit) => Remove(_units, unit);
 
@@ -614,6 +590,22 @@ public abstract class MapEditorBase : ActorManager
         }
     }
 
+    /// <summary>
+    /// Writes the grid into the templates it came from, then clears it and drops the current template and ids, so
+    /// that nothing is written over a block that is no longer shown.
+    /// </summary>
+    protected void LetGo()
+    {
+        Sync();
+        Clear();
+        _currentTemplate = null;
+        _currentPropTemplateId = 0;
+        _currentUnitTemplateId = 0;
+        _currentTreasureTemplateId = 0;
+        _currentGimmickTemplateId = 0;
+        _currentItemTemplateId = 0;
+    }
+
     public void Clear()
     {
         ClearMap();
@@ -638,8 +630,36 @@ public abstract class MapEditorBase : ActorManager
         Cleanup();
     }
 
-    protected static bool IsTreasure(Actor actor) =>
-        actor.Desc?.Type is ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX;
+    /// <summary>Destroys the props of the grid, treasures left standing.</summary>
+    public void ClearProps() => Destroy(_props, actor => !CountsAsTreasure(actor));
+
+    public void ClearTreasures() => Destroy(_props, CountsAsTreasure);
+
+    /// <summary>Whether an actor of the props is one of the treasures; an editor that knows where it came from says so.</summary>
+    protected virtual bool CountsAsTreasure(Actor actor) => IsTreasure(actor);
+
+    public void ClearUnits() => Destroy(_units, _ => true);
+
+    public void ClearGimmicks() => Destroy(_gimmicks, _ => true);
+
+    public void ClearItems() => Destroy(_items, _ => true);
+
+    private void Destroy(List<Actor> list, Func<Actor, bool> which)
+    {
+        foreach (var actor in list.Where(which).ToList())
+        {
+            list.Remove(actor);
+            RemoveActor(actor);
+            OnActorRemoved(actor);
+            actor.Cleanup();
+            actor.Node.Destroy();
+        }
+    }
+
+    protected static bool IsTreasure(Actor actor) => actor.Desc is { } record && IsTreasureRecord(record);
+
+    protected static bool IsTreasureRecord(ActorDescriptor record) =>
+        record.Type is ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX;
 
     /// <summary>Shows a block of the dungeon on the collision record given and aims the camera at it.</summary>
     protected void ShowBlock(int blockId, int collisionId)
@@ -693,22 +713,44 @@ public abstract class MapEditorBase : ActorManager
     /// <summary>Fills the palette with the records the active tab's list names, of the kinds the tab places.</summary>
     public void filterItemList()
     {
+        var list =
+            _categoryMode == CategoryMode.NONE
+                ? null
+                : _mapEditorDivItemsDic?.GetValueOrDefault(_categoryMode.ToString())?.MapEditionItemSlots;
+        FillPalette(list ?? [], logMissing: true);
+    }
+
+    /// <summary>Fills the palette with every record of the active tab's table that the tab places.</summary>
+    public void importItemList()
+    {
+        var tables = TableManager.Instance;
+        IEnumerable<int> ids = _categoryMode switch
+        {
+            CategoryMode.PROP or CategoryMode.TREASURE => tables.Props?.Keys ?? Enumerable.Empty<int>(),
+            CategoryMode.UNIT => tables.MonsterData.Keys,
+            CategoryMode.GIMMICK => tables.GimmickData.Keys,
+            CategoryMode.ITEM => tables.ConsumableItems?.Keys ?? Enumerable.Empty<int>(),
+            _ => [],
+        };
+        FillPalette(ids, logMissing: false);
+    }
+
+    private void FillPalette(IEnumerable<int> ids, bool logMissing)
+    {
         _objItemListGrid?.DestroyChildren();
         _currnetItemSlot = null;
-        var kind = _categoryMode.ToString();
-        if (_categoryMode == CategoryMode.NONE || _mapEditorDivItemsDic?.GetValueOrDefault(kind) is not { } list)
-        {
-            return;
-        }
         var tables = TableManager.Instance;
-        foreach (var id in list.MapEditionItemSlots)
+        foreach (var id in ids)
         {
             switch (_categoryMode)
             {
                 case CategoryMode.PROP:
                     if (tables.FindProp(id) is not { } prop)
                     {
-                        Log.Info("notFound" + id);
+                        if (logMissing)
+                        {
+                            Log.Info("notFound" + id);
+                        }
                     }
                     else if (
                         prop.Type
@@ -724,11 +766,7 @@ public abstract class MapEditorBase : ActorManager
                 case CategoryMode.UNIT when tables.MonsterData.GetValueOrDefault(id) is { } monster:
                     NewSlot()?.Setup(monster, SelectItemObjSlot);
                     break;
-                case CategoryMode.TREASURE
-                    when tables.FindProp(id)
-                        is {
-                            Type: ActorDescriptor.ActorType.TREASURE_BOX or ActorDescriptor.ActorType.CRYSTAL_BOX
-                        } box:
+                case CategoryMode.TREASURE when tables.FindProp(id) is { } box && IsTreasureRecord(box):
                     NewSlot()?.Setup(box, SelectItemObjSlot);
                     break;
                 case CategoryMode.GIMMICK when tables.FindGimmickData(id) is { } gimmick:
@@ -740,6 +778,7 @@ public abstract class MapEditorBase : ActorManager
             }
         }
         _objItemListGrid?.GetComponent<Grid>()?.Reposition();
+        _objItemListGrid?.Parent?.GetComponent<ScrollView>()?.ResetPosition();
     }
 
     private MapEditorItemSlotUI? NewSlot()

@@ -111,6 +111,10 @@ public sealed class MapEditorNormal : MapEditorBase
     }
 
     private bool _bound;
+    private Node? _propertyUI;
+    private bool _isPropertUI;
+
+    public bool IsPropertyShown => _isPropertUI;
 
     /// <summary>The scene's objects are looked up once the tool is shown, when its interface is in the tree.</summary>
     protected override void OnActivate()
@@ -119,8 +123,40 @@ public sealed class MapEditorNormal : MapEditorBase
         {
             _bound = true;
             BindSceneLinks();
+            _propertyUI = SceneTree
+                .Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)
+                ?.Probe("PropertyUI"); // optional
         }
+        _propertyUI.SetShown(_isPropertUI);
         TypeChangeSync();
+    }
+
+    /// <summary>Opens the panel of the selected unit's stored values, or closes it; it opens only on a unit on the grid.</summary>
+    public void OnClickPropertyBtn()
+    {
+        var unit = _selectedActor is { } selected && _units.Contains(selected) ? selected : null;
+        if (!_isPropertUI && unit is null)
+        {
+            return;
+        }
+        _isPropertUI = !_isPropertUI;
+        _propertyUI.SetShown(_isPropertUI);
+        _propertyUI?.GetComponent<MapEditorPropertyUi>()?.Setup(unit, OnClosePropertyUI);
+    }
+
+    public void OnClosePropertyUI()
+    {
+        _isPropertUI = !_isPropertUI;
+        _propertyUI.SetShown(_isPropertUI);
+    }
+
+    /// <summary>The panel does not stay open on a unit that left the grid.</summary>
+    private void ClosePropertyOf(Actor? gone)
+    {
+        if (_isPropertUI && (gone is null || _propertyUI?.GetComponent<MapEditorPropertyUi>()?.Target == gone))
+        {
+            OnClosePropertyUI();
+        }
     }
 
     /// <summary>One entry per dungeon of every world sector; no dungeon is chosen until one is clicked.</summary>
@@ -211,22 +247,6 @@ public sealed class MapEditorNormal : MapEditorBase
         _mapEditorUI?.FindDeep("RoadItemInfo", false).SetShown(_type == mapToolType.ROAD);
         _mapEditorUI?.FindDeep("SubPlusBtn", false).SetShown(_type == mapToolType.ROAD);
         _mapEditorUI?.FindDeep("RoadChangeBtn", false).SetShown(_type == mapToolType.ROAD);
-    }
-
-    /// <summary>
-    /// Writes the grid into the templates it came from, then clears it and drops the current template and ids, so
-    /// that nothing is written over a block that is no longer shown.
-    /// </summary>
-    private void LetGo()
-    {
-        Sync();
-        Clear();
-        _currentTemplate = null;
-        _currentPropTemplateId = 0;
-        _currentUnitTemplateId = 0;
-        _currentTreasureTemplateId = 0;
-        _currentGimmickTemplateId = 0;
-        _currentItemTemplateId = 0;
     }
 
     public void OnDungeonComboChagned(DungeonDescriptor dungeon)
@@ -718,12 +738,7 @@ public sealed class MapEditorNormal : MapEditorBase
     {
         foreach (var location in entry.Props)
         {
-            Track(
-                AddProp(location.Id, location.x, location.y, location.z, location.Dir, 1, 1),
-                Kind.Prop,
-                entry,
-                location
-            );
+            Track(AddStoredProp(location), Kind.Prop, entry, location);
         }
     }
 
@@ -775,12 +790,7 @@ public sealed class MapEditorNormal : MapEditorBase
         }
         foreach (var location in entry.Gimmicks)
         {
-            Track(
-                AddGimmick(location.Id, location.x, location.y, location.Dir, 1, 1, false),
-                Kind.Gimmick,
-                entry,
-                location
-            );
+            Track(AddStoredGimmick(location), Kind.Gimmick, entry, location);
         }
     }
 
@@ -800,12 +810,7 @@ public sealed class MapEditorNormal : MapEditorBase
         }
         foreach (var location in entry.Treasures)
         {
-            Track(
-                AddProp(location.Id, location.x, location.y, location.z, location.Dir, 1, 1),
-                Kind.Treasure,
-                entry,
-                location
-            );
+            Track(AddStoredProp(location), Kind.Treasure, entry, location);
         }
     }
 
@@ -824,19 +829,7 @@ public sealed class MapEditorNormal : MapEditorBase
     {
         foreach (var location in entry.Items)
         {
-            var item = AddItemProp(
-                location.itemType,
-                location.Id,
-                1,
-                location.x,
-                location.y,
-                location.Dir,
-                1,
-                1,
-                false,
-                0
-            );
-            Track(item, Kind.Item, entry, location);
+            Track(AddStoredItem(location), Kind.Item, entry, location);
         }
     }
 
@@ -882,7 +875,7 @@ public sealed class MapEditorNormal : MapEditorBase
         int aiSetId
     )
     {
-        if (AddUnitActor(id, x, y, dir, team, level, rank, lazyInit, customId) is not { } unit)
+        if (AddUnit(id, x, y, dir, team, level, rank, lazyInit, customId) is not { } unit)
         {
             return null;
         }
@@ -900,12 +893,14 @@ public sealed class MapEditorNormal : MapEditorBase
     protected override void OnActorRemoved(Actor actor)
     {
         _sources.Remove(actor);
+        ClosePropertyOf(actor);
         base.OnActorRemoved(actor);
     }
 
     public override void ClearActors()
     {
         _sources.Clear();
+        ClosePropertyOf(null);
         base.ClearActors();
     }
 
@@ -1001,7 +996,7 @@ public sealed class MapEditorNormal : MapEditorBase
     private ActorLocation Location(Kind kind, Actor actor)
     {
         var stored = _sources.TryGetValue(actor, out var source) ? source.Stored : null;
-        var location = stored is null ? new ActorLocation() : Copy(stored);
+        var location = stored is null ? new ActorLocation() : stored.Copy();
         location.x = actor.x;
         location.y = actor.y;
         location.Dir = actor.Dir;
@@ -1031,25 +1026,6 @@ public sealed class MapEditorNormal : MapEditorBase
         }
         return location;
     }
-
-    private static ActorLocation Copy(ActorLocation stored) =>
-        new()
-        {
-            Id = stored.Id,
-            x = stored.x,
-            y = stored.y,
-            z = stored.z,
-            itemType = stored.itemType,
-            Dir = stored.Dir,
-            Team = stored.Team,
-            uid = stored.uid,
-            initSpawnGroup = stored.initSpawnGroup,
-            adjAtk = stored.adjAtk,
-            adjDef = stored.adjDef,
-            adjHp = stored.adjHp,
-            adjExp = stored.adjExp,
-            aiSetId = stored.aiSetId,
-        };
 
     public override void Save()
     {

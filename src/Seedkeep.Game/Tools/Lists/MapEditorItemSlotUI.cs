@@ -40,12 +40,13 @@ public sealed class MapEditorItemSlotUI : Component
     {
         DungeonDesc = dungeon;
         _callback = callback;
-        // A dungeon's name is a text key.
-        View.Label.Text = Engine.Localisation.Localization.Has(dungeon.Name)
-            ? Engine.Localisation.Localization.Get(dungeon.Name)
-            : dungeon.Name;
+        View.Label.Text = NameOf(dungeon.Name);
         SetSelectIcon(false);
     }
+
+    /// <summary>A record's name in the current language: most names are text keys, some are written out.</summary>
+    public static string NameOf(string name) =>
+        Engine.Localisation.Localization.Has(name) ? Engine.Localisation.Localization.Get(name) : name;
 
     public void Setup(mapEditorWorldMapObject icon, OnClickCallback callback)
     {
@@ -68,7 +69,7 @@ public sealed class MapEditorItemSlotUI : Component
     {
         Desc = desc;
         _callback = callback;
-        View.Label.Text = desc.Name;
+        View.Label.Text = NameOf(desc.Name);
         SetSelectIcon(false);
     }
 
@@ -76,7 +77,7 @@ public sealed class MapEditorItemSlotUI : Component
     {
         ItemDesc = item;
         _callback = callback;
-        View.Label.Text = item.Name;
+        View.Label.Text = NameOf(item.Name);
         SetSelectIcon(false);
     }
 

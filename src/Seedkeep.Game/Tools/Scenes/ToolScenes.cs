@@ -11,6 +11,12 @@ public static class ToolScenes
             () => new SceneManagerMapTool(),
             "MapEditor"
         ),
+        new(
+            "block-editor",
+            "Make the prop, unit, treasure, gimmick and item templates of a dungeon's blocks",
+            () => new SceneManagerMapTool(),
+            "MapEditor"
+        ),
         new("map-tile-tool", "Lay out a map set tile by tile", () => new SceneManagerMapTileTool(), "MapTool"),
         new(
             "world-map-editor",

@@ -1,4 +1,5 @@
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Tools.Scenes;
@@ -29,6 +30,18 @@ public static class ToolStates
         machine.SetState(tool, toolInit, null, null);
         machine.AddTransition(loading, tool, COMPLETED);
         return machine;
+    }
+
+    /// <summary>Takes away a copy of the loading screen left under the interface root, as a tool does when it is shown.</summary>
+    public static void DropLoadingCopy()
+    {
+        if (
+            SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is
+            { } loading
+        )
+        {
+            loading.Destroy();
+        }
     }
 
     /// <summary>Logs the state's line and switches, with no fade, to the scene object and interface named.</summary>

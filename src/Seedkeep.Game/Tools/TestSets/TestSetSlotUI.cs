@@ -10,6 +10,15 @@ public class TestSetSlotUI : Component
 {
     public delegate void OnClickCallback(TestSetSlotUI row);
 
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Label? nameLabel;
     private OnClickCallback? _callback;
     private string _name = "";
@@ -19,13 +28,13 @@ public class TestSetSlotUI : Component
 
     public int TestSetId => _testSetId;
 
-    protected override void OnActivate() => nameLabel = Node.Find("Label")?.GetComponent<Label>();
+    protected override void OnActivate() => nameLabel = View.Label;
 
     public void setup(string name, int testSetId, OnClickCallback? callback)
     {
         _testSetId = testSetId;
         _callback = callback;
-        nameLabel ??= Node.Find("Label")?.GetComponent<Label>();
+        nameLabel ??= View.Label;
         var record = TableManager.Instance.FindTestSetData(testSetId);
         if (nameLabel is not null)
         {

@@ -131,7 +131,7 @@ public abstract class ItemStandViewer : SceneBase
         }
         if (!manager.IsTopModal(card, true))
         {
-            manager.PushModal(card, false, false, false, false, false, 0, 0, 0, true);
+            manager.PushModal(card, ModalOptions.Default with { SmartClose = false });
         }
         card.GetComponent<ItemPopup>()?.Setup(slotUI, null, SlotManagerPopup.OpenMode.NONE, true, false);
     }

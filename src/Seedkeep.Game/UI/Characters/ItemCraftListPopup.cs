@@ -210,9 +210,9 @@ public class ItemCraftListPopup : SlotManagerPopup
     /// <summary>A group row's tap: the row is chosen and its crafts shown through the chosen tab.</summary>
     public void onClickCraftGroup(Node obj)
     {
-        _selectGroup?.Node.Find("SelectSprite")?.SetActive(false);
+        _selectGroup?.View.SelectSprite.SetActive(false);
         _selectGroup = obj.GetComponent<CraftGroupRowUI>();
-        _selectGroup?.Node.Find("SelectSprite")?.SetActive(true);
+        _selectGroup?.View.SelectSprite.SetActive(true);
         SoundManager.Instance?.PlaySound(GroupSoundId);
         CraftEquipSetuip(Filtered(FilterKind()));
         craftSync();

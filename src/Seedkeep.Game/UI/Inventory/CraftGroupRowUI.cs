@@ -16,6 +16,9 @@ public sealed class CraftGroupRowUI : Component
     public sealed class Parts
     {
         public required Label Label { get; init; }
+
+        /// <summary>The mark of the chosen group.</summary>
+        public required Node SelectSprite { get; init; }
     }
 
     private Tables.Crafting.craftGroupDescriptor? _craftGroup;

@@ -34,30 +34,25 @@ public class CraftItemSlotUI : ItemSlotUI
         [CraftItemState.GANED_RECIPE] = "[7796e7]",
     };
 
-    private ItemSlotUI? _slotUI;
-    private Label? _limitLabel;
-    private Label? _stateLabel;
-    private Sprite? _classImage;
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The inner widget that draws the item made.</summary>
+        public required ItemSlotUI Slot { get; init; }
+        public required Label LimitLevel { get; init; }
+        public required Label State { get; init; }
+        public required Sprite ClassType { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private CraftDescriptor? _craftDesc;
     private CraftItemState _craftState;
 
     public CraftDescriptor? CraftDesc => _craftDesc;
 
     public CraftItemState CraftItemState => _craftState;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        FindNodes();
-    }
-
-    private void FindNodes()
-    {
-        _slotUI ??= Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
-        _limitLabel ??= Node.Find("LimitLevelLabel")?.GetComponent<Label>();
-        _stateLabel ??= Node.Find("StateLabel")?.GetComponent<Label>();
-        _classImage ??= Node.Find("ClassType")?.GetComponent<Sprite>();
-    }
 
     public override bool craftSetup(
         ItemSlot? target,
@@ -67,7 +62,6 @@ public class CraftItemSlotUI : ItemSlotUI
         SlotManagerPopup.OpenMode slotMode
     )
     {
-        FindNodes();
         _type = Type.ITEM;
         _slot = target;
         _desc = target?.Item?.Desc;
@@ -77,11 +71,8 @@ public class CraftItemSlotUI : ItemSlotUI
         _slotMode = slotMode;
         _useCustomOverlay = useCustomOverlay;
         _bgType = BgImageType.SQUARE;
-        if (_slotUI is not null)
-        {
-            _slotUI.craftSetup(target, useCustomOverlay, null, craftItemState, SlotManagerPopup.OpenMode.NONE);
-            _slotUI.Manager = _manager;
-        }
+        View.Slot.craftSetup(target, useCustomOverlay, null, craftItemState, SlotManagerPopup.OpenMode.NONE);
+        View.Slot.Manager = _manager;
         if (target?.Item is not { } item)
         {
             return false;
@@ -94,20 +85,20 @@ public class CraftItemSlotUI : ItemSlotUI
 
     private void DrawLimit(ItemDescriptor? desc)
     {
-        if (_limitLabel is null || desc is null)
+        if (desc is null)
         {
             return;
         }
         var player = VozPlayer.Instance;
         var colour =
             player.Level.GetValueOrDefault(player.CurrentExpState) < desc.LimitLevel ? LackColour : EnoughColour;
-        _limitLabel.Text = colour + "LEVEL " + desc.LimitLevel.ToString(CultureInfo.InvariantCulture) + "[-]";
+        View.LimitLevel.Text = colour + "LEVEL " + desc.LimitLevel.ToString(CultureInfo.InvariantCulture) + "[-]";
     }
 
     // A recipe shows the class of what it teaches to make.
     private void DrawClass(ItemDescriptor? desc)
     {
-        if (_classImage is null || desc is null)
+        if (desc is null)
         {
             return;
         }
@@ -126,26 +117,23 @@ public class CraftItemSlotUI : ItemSlotUI
             ActorClass.FIGHTER => FighterIcon,
             _ => null,
         };
-        _classImage.Node.SetActive(icon is not null);
+        View.ClassType.Node.SetActive(icon is not null);
         if (icon is not null)
         {
-            _classImage.SpriteName = icon;
+            View.ClassType.SpriteName = icon;
         }
     }
 
     public void SetState(CraftItemState state)
     {
         _craftState = state;
-        if (_stateLabel is not null)
-        {
-            _stateLabel.Text = StateColours[state] + Localization.Get(state.ToString()) + "[-]";
-        }
+        View.State.Text = StateColours[state] + Localization.Get(state.ToString()) + "[-]";
     }
 
     /// <summary>A tap chooses the recipe in the crafting list.</summary>
     public override void OnClick()
     {
-        if (_slotUI?.Manager is { } list)
+        if (View.Slot.Manager is { } list)
         {
             list.SelectSlot(this, 1);
         }

@@ -22,6 +22,20 @@ public class EnhanceConditionBar : Component
         STONE = 1,
     }
 
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+        public required Label Label { get; init; }
+        public required Label Value { get; init; }
+
+        /// <summary>The mark shown while the condition is unmet.</summary>
+        public required Node Caution { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private static readonly Dictionary<int, string> StoneIcons = new()
     {
         [1001041] = "lifestone_01",
@@ -31,32 +45,21 @@ public class EnhanceConditionBar : Component
 
     public void Setup(mode conditionMode, int variantId, int needLv, bool isEnable)
     {
-        var icon = Node.Find("Icon")?.GetComponent<Sprite>();
-        var label = Node.Find("Label")?.GetComponent<Label>();
         if (conditionMode == mode.STONE)
         {
-            if (icon is not null && StoneIcons.TryGetValue(variantId, out var sprite))
+            if (StoneIcons.TryGetValue(variantId, out var sprite))
             {
-                icon.SpriteName = sprite;
+                View.Icon.SpriteName = sprite;
             }
-            if (label is not null)
-            {
-                label.Text = FindManagerName(variantId);
-            }
+            View.Label.Text = FindManagerName(variantId);
         }
         else
         {
-            if (icon is not null)
-            {
-                icon.SpriteName = PlayerIcon;
-            }
-            if (label is not null)
-            {
-                label.Text = Localization.Get("EnhnaceCondition_PlayerLv");
-            }
+            View.Icon.SpriteName = PlayerIcon;
+            View.Label.Text = Localization.Get("EnhnaceCondition_PlayerLv");
         }
-        Node.Find("Value").SetText(needLv.ToString(CultureInfo.InvariantCulture));
-        Node.Find("Caution")?.SetActive(!isEnable);
+        View.Value.Text = needLv.ToString(CultureInfo.InvariantCulture);
+        View.Caution.SetActive(!isEnable);
     }
 
     public static string FindManagerName(int stoneId) =>

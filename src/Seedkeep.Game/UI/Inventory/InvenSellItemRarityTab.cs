@@ -10,15 +10,21 @@ public class InvenSellItemRarityTab : Component
     public const string TickedSprite = "Checkbox_On";
     public const string ClearSprite = "Checkbox_Hover";
 
+    /// <summary>The nodes its template hands the tab.</summary>
+    public sealed class Parts
+    {
+        public required Sprite CheckBox { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     /// <summary>From 1 (common) to 6 (legendary), set by the template.</summary>
     public int rarityNo { get; set; }
 
     public void SetCheckBox(bool ticked)
     {
-        if (Node.Find("CheckBox")?.GetComponent<Sprite>() is { } box)
-        {
-            box.SpriteName = ticked ? TickedSprite : ClearSprite;
-        }
+        View.CheckBox.SpriteName = ticked ? TickedSprite : ClearSprite;
     }
 
     public ItemDescriptor.ItemRarity GetItemRarity() =>

@@ -35,26 +35,38 @@ public class ItemInfoBar : Component
     private ItemDescriptor? _desc;
     private PopupBase? _owner;
     private ItemSlot? _slot;
-    private Button? _lockButton;
-    private Button? _visibleButton;
     private SlotManagerPopup.OpenMode _mode = SlotManagerPopup.OpenMode.NONE;
-    private Node? _limitLvLabel;
-    private Node? _icon;
-    private Node? _rankGrid;
 
-    protected override void OnBegin()
+    /// <summary>The nodes its template hands the bar.</summary>
+    public sealed class Parts
     {
-        _lockButton = Node.Find("BtnLock")?.GetComponent<Button>();
-        _visibleButton = Node.Find("BtnVisible")?.GetComponent<Button>();
+        /// <summary>The icon area's own panel, over the card it sits on.</summary>
+        public required Panel Item { get; init; }
+        public required Sprite Icon { get; init; }
+        public required Button IconButton { get; init; }
+        public required Sprite Rarity { get; init; }
+        public required Sprite IconType { get; init; }
+        public required Grid RankGrid { get; init; }
+        public required Label Count { get; init; }
+
+        /// <summary>The frame a seed is drawn in.</summary>
+        public required Node Frame { get; init; }
+        public required Label Title { get; init; }
+        public required Label SubType { get; init; }
+        public required Label LimitLevel { get; init; }
+        public required Label Enhance { get; init; }
+        public required Node ClassType { get; init; }
+        public required Button Lock { get; init; }
+        public required Button Visible { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     /// <summary>The icon area follows the running sorting order of the screen it is shown on.</summary>
     protected override void OnActivate()
     {
-        if (Node.Find("Item")?.GetComponent<Panel>() is not { } panel)
-        {
-            return;
-        }
+        var panel = View.Item;
         var order = SceneManagerGame.HasInstance ? SceneManagerGame.Instance?.SortOrder ?? 0 : 0;
         panel.SortingOrder = order;
         panel.UseSortingOrder = order != 0;
@@ -72,9 +84,9 @@ public class ItemInfoBar : Component
         _mode = mode;
         _slot = slot;
         _owner = owner;
-        if (Node.Find("Item")?.GetComponent<Panel>() is { } panel && owner?.Node.GetComponent<Panel>() is { } ownPanel)
+        if (owner?.Node.GetComponent<Panel>() is { } ownPanel)
         {
-            panel.Depth = ownPanel.Depth + 1;
+            View.Item.Depth = ownPanel.Depth + 1;
         }
         if (slot.Item?.Desc is { } desc)
         {
@@ -94,30 +106,27 @@ public class ItemInfoBar : Component
     {
         _desc = desc;
         _isViewBtnLock = isViewBtnLock;
-        _limitLvLabel = Node.Find("LimitLevelLabel");
-        _limitLvLabel?.SetActive(false);
+        View.LimitLevel.Node.SetActive(false);
         var colour = ItemDescriptor.GetRarityColorHex(desc.Rarity);
         DrawIcon(desc, iconSize);
-        _rankGrid = Node.Find("Item/RankGrid");
         DrawSetMark(desc);
         InvalidateLock();
         if (isSelectedSlot)
         {
             InvalidateVisible();
         }
-        Node.Find("Item/Icon/Rarity").SetSprite(desc.GetRaritySpriteName());
-        Node.Find("Item/CountLabel")
-            .SetText(_slot is { Count: > 1 } ? _slot.Count.ToString(CultureInfo.InvariantCulture) : "");
-        Node.Find("Item/Frame")?.SetActive(false);
+        View.Rarity.SetSprite(desc.GetRaritySpriteName());
+        View.Count.Text = _slot is { Count: > 1 } ? _slot.Count.ToString(CultureInfo.InvariantCulture) : "";
+        View.Frame.SetActive(false);
         SetRank();
         var rarity = isViewSubType ? Localization.Get(desc.Rarity.ToString()) : "";
         var kind = isViewSubType ? Localization.Get(desc.Kind.ToString()) : "";
         if (isViewSubType)
         {
-            Node.Find("SubTypeLabel").SetText("[" + colour + "]" + rarity + " " + kind + "[-]");
+            View.SubType.Text = "[" + colour + "]" + rarity + " " + kind + "[-]";
         }
         var name = Localization.Get(desc.GetLocalNameKey());
-        Node.Find("TitleLabel").SetText(name);
+        View.Title.Text = name;
         switch (desc.Type)
         {
             case ItemDescriptor.ItemType.EQUIPPABLE or ItemDescriptor.ItemType.AVATAR:
@@ -131,34 +140,21 @@ public class ItemInfoBar : Component
 
     private void DrawIcon(ItemDescriptor desc, int iconSize)
     {
-        _icon = Node.Find("Item/Icon");
-        if (_icon?.GetComponent<Sprite>() is not { } sprite)
-        {
-            return;
-        }
+        var sprite = View.Icon;
         sprite.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
         sprite.SpriteName = desc.IconName;
         sprite.Size = new Vector2(iconSize, iconSize);
-        if (_icon.GetComponent<Button>() is { } button)
-        {
-            button.NormalSprite = desc.IconName;
-        }
+        View.IconButton.NormalSprite = desc.IconName;
     }
 
     private void DrawSetMark(ItemDescriptor desc)
     {
-        if (Node.Find("Item/IconType") is not { } mark)
-        {
-            return;
-        }
-        mark.SetActive(false);
+        var mark = View.IconType;
+        mark.Node.SetActive(false);
         if (desc is EquippableItemDescriptor { IconType: not EquippableItemDescriptor.ItemIconType.NORMAL })
         {
-            mark.SetActive(true);
-            if (mark.GetComponent<Sprite>() is { } sprite)
-            {
-                sprite.SpriteName = ItemSlotUI.SetMark;
-            }
+            mark.Node.SetActive(true);
+            mark.SpriteName = ItemSlotUI.SetMark;
         }
     }
 
@@ -166,62 +162,48 @@ public class ItemInfoBar : Component
     {
         if (_slot?.Item is EquippableItem { EnhanceLevel: >= 1 } enhanced)
         {
-            Node.Find("TitleLabel").SetText(name + " +" + enhanced.EnhanceLevel.ToString(CultureInfo.InvariantCulture));
+            View.Title.Text = name + " +" + enhanced.EnhanceLevel.ToString(CultureInfo.InvariantCulture);
         }
         if (subtitled)
         {
-            Node.Find("SubTypeLabel")
-                .SetText(
-                    desc.Type == ItemDescriptor.ItemType.AVATAR
-                        ? rarity + " " + kind + " " + Localization.Get("COSTUME")
-                        : rarity + " " + kind
-                );
+            View.SubType.Text =
+                desc.Type == ItemDescriptor.ItemType.AVATAR
+                    ? rarity + " " + kind + " " + Localization.Get("COSTUME")
+                    : rarity + " " + kind;
         }
-        if (_limitLvLabel?.GetComponent<Label>() is { } limit)
-        {
-            _limitLvLabel.SetActive(true);
-            limit.Text = "Lv." + desc.LimitLevel.ToString(CultureInfo.InvariantCulture);
-            var player = VozPlayer.Instance;
-            limit.Color =
-                player.Level.GetValueOrDefault(player.CurrentExpState) < desc.LimitLevel
-                    ? ItemDescriptor.NEGATIVE_COLOR
-                    : Rgba.White;
-        }
+        var limit = View.LimitLevel;
+        limit.Node.SetActive(true);
+        limit.Text = "Lv." + desc.LimitLevel.ToString(CultureInfo.InvariantCulture);
+        var player = VozPlayer.Instance;
+        limit.Color =
+            player.Level.GetValueOrDefault(player.CurrentExpState) < desc.LimitLevel
+                ? ItemDescriptor.NEGATIVE_COLOR
+                : Rgba.White;
     }
 
     private void DrawSeed()
     {
-        Node.Find("Item/Frame")?.SetActive(true);
-        if (_icon?.GetComponent<Sprite>() is { } sprite)
+        View.Frame.SetActive(true);
+        View.Icon.Size = SeedIconSize;
+        if (_mode == SlotManagerPopup.OpenMode.INFORMATION && _slot?.Item is SeedItem seed)
         {
-            sprite.Size = SeedIconSize;
-        }
-        if (
-            _mode == SlotManagerPopup.OpenMode.INFORMATION
-            && _limitLvLabel?.GetComponent<Label>() is { } limit
-            && _slot?.Item is SeedItem seed
-        )
-        {
-            _limitLvLabel.SetActive(true);
+            var limit = View.LimitLevel;
+            limit.Node.SetActive(true);
             limit.Text = "Lv." + seed.level.ToString(CultureInfo.InvariantCulture);
             limit.Color = Rgba.White;
         }
     }
 
-    public void SetupCraftCount(int craftCount) =>
-        Node.Find("Item/CountLabel").SetText(craftCount.ToString(CultureInfo.InvariantCulture));
+    public void SetupCraftCount(int craftCount) => View.Count.Text = craftCount.ToString(CultureInfo.InvariantCulture);
 
-    public void SetupMaterialCount(string count) => Node.Find("Item/CountLabel").SetText(count);
+    public void SetupMaterialCount(string count) => View.Count.Text = count;
 
     public void SetupEnhnaceLevel(ItemSlot slot)
     {
-        if (slot.Item is EquippableItem { EnhanceLevel: >= 1 } equipment && Node.Find("EnhanceInfo") is { } info)
+        if (slot.Item is EquippableItem { EnhanceLevel: >= 1 } equipment)
         {
-            info.SetActive(true);
-            if (info.GetComponent<Label>() is { } label)
-            {
-                label.Text = "+" + equipment.EnhanceLevel.ToString(CultureInfo.InvariantCulture);
-            }
+            View.Enhance.Node.SetActive(true);
+            View.Enhance.Text = "+" + equipment.EnhanceLevel.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -250,24 +232,17 @@ public class ItemInfoBar : Component
 
     public void InvalidateLock()
     {
-        if (Node.Find("BtnLock")?.GetComponent<Button>() is { } found)
-        {
-            _lockButton = found;
-        }
-        if (_lockButton is null)
-        {
-            return;
-        }
+        var lockButton = View.Lock;
         if (_slot?.Item is not { } item || !_isViewBtnLock)
         {
-            _lockButton.Node.SetActive(false);
+            lockButton.Node.SetActive(false);
             return;
         }
         var type = item.Desc?.Type;
-        _lockButton.Node.SetActive(type != ItemDescriptor.ItemType.SPECIAL && !item.IsTemporary);
-        _lockButton.NormalSprite = item.IsLocked ? LockOn : LockOff;
-        var at = _lockButton.Node.LocalPosition;
-        _lockButton.Node.LocalPosition = new Vector3(
+        lockButton.Node.SetActive(type != ItemDescriptor.ItemType.SPECIAL && !item.IsTemporary);
+        lockButton.NormalSprite = item.IsLocked ? LockOn : LockOff;
+        var at = lockButton.Node.LocalPosition;
+        lockButton.Node.LocalPosition = new Vector3(
             at.X,
             type == ItemDescriptor.ItemType.EQUIPPABLE ? EquipmentLockY : OtherLockY,
             0
@@ -280,35 +255,29 @@ public class ItemInfoBar : Component
 
     public void InvalidateVisible()
     {
-        if (_visibleButton is null)
-        {
-            return;
-        }
-        var classLabel = Node.Find("ClassTypeLabel");
+        var visibleButton = View.Visible;
+        var classLabel = View.ClassType;
         if (_slot?.Item is not { } item)
         {
             Place(classLabel, ClassLabelWithoutItem);
-            _visibleButton.Node.SetActive(false);
+            visibleButton.Node.SetActive(false);
             return;
         }
         var shown =
             item.Desc?.Type == ItemDescriptor.ItemType.EQUIPPABLE
             && !item.IsTemporary
             && item.Desc.Kind is ItemDescriptor.ItemKind.CAPE or ItemDescriptor.ItemKind.UTILITY;
-        _visibleButton.Node.SetActive(shown);
+        visibleButton.Node.SetActive(shown);
         Place(classLabel, shown ? ClassLabelBesideVisibility : ClassLabelAlone);
-        _visibleButton.NormalSprite = item.IsVisible ? VisibleOn : VisibleOff;
+        visibleButton.NormalSprite = item.IsVisible ? VisibleOn : VisibleOff;
         _owner?.Sync();
     }
 
     /// <summary>Draws the record's stars afresh, by the one star rule of the item screens.</summary>
     public void SetRank()
     {
-        if (_rankGrid is null)
-        {
-            return;
-        }
-        _rankGrid.DestroyChildren();
+        var grid = View.RankGrid;
+        grid.Node.DestroyChildren();
         if (_desc is null)
         {
             return;
@@ -320,7 +289,7 @@ public class ItemInfoBar : Component
         }
         for (var i = 0; i < count; i++)
         {
-            if (ResourceLibrary.Current.Instantiate(RankStars.StarTemplate, _rankGrid) is not { } star)
+            if (ResourceLibrary.Current.Instantiate(RankStars.StarTemplate, grid.Node) is not { } star)
             {
                 continue;
             }
@@ -331,14 +300,8 @@ public class ItemInfoBar : Component
                 image.SpriteName = sprite;
             }
         }
-        _rankGrid.GetComponent<Grid>()?.Reposition();
+        grid.Reposition();
     }
 
-    private static void Place(Node? node, Vector3 position)
-    {
-        if (node is not null)
-        {
-            node.LocalPosition = position;
-        }
-    }
+    private static void Place(Node node, Vector3 position) => node.LocalPosition = position;
 }

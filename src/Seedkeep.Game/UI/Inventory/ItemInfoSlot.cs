@@ -40,9 +40,19 @@ public class ItemInfoSlot : Component
 
     private Sprite? Frame => Node.GetComponent<Sprite>();
 
-    private Sprite? IconSprite => Node.Find("Icon")?.GetComponent<Sprite>();
+    /// <summary>The nodes its template hands the cell.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+        public required Label Count { get; init; }
+    }
 
-    private Node? CountNode => Node.Find("Icon/CountLabel");
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    private Sprite? IconSprite => View.Icon;
+
+    private Node? CountNode => View.Count.Node;
 
     /// <summary>An item reward.</summary>
     public void Setup(ItemDescriptor item, int count, slotMakeType makeType)

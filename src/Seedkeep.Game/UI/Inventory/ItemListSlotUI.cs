@@ -16,46 +16,29 @@ public class ItemListSlotUI : ItemSlotUI
     public const string NoCount = "-";
     public const string TicketAtlas = "icon_item";
 
-    protected ItemSlotUI? _slotUI;
-    protected Label? _limitLabel;
-    protected Label? _stateLabel;
-    protected Sprite? _classImage;
-    protected Node? _recipeGainMethod;
-    protected Label? _countLabel;
-    protected Label? _costLabel;
-    protected Node? _selectSprite;
-    protected Label? _lv;
-    private bool _nodesFound;
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The inner widget that draws the item.</summary>
+        public required ItemSlotUI Slot { get; init; }
+        public required Label LimitLevel { get; init; }
+        public required Node GainMethod { get; init; }
+        public required Label Count { get; init; }
+        public required Label Prob { get; init; }
+        public required Label Cost { get; init; }
+        public required Node Select { get; init; }
+
+        /// <summary>The level over the inner slot.</summary>
+        public required Label Level { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     /// <summary>The inner widget that draws the item.</summary>
-    public ItemSlotUI? InnerSlot => _slotUI;
+    public ItemSlotUI InnerSlot => View.Slot;
 
-    public string CountText => _countLabel?.Text ?? "";
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        FindNodes();
-    }
-
-    // A row is often filled under a list that is still hidden, before its own creation has run.
-    private void FindNodes()
-    {
-        if (_nodesFound)
-        {
-            return;
-        }
-        _nodesFound = true;
-        _slotUI = Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
-        _limitLabel = Node.Find("LimitLevelLabel")?.GetComponent<Label>();
-        _stateLabel = Node.Probe("StateLabel")?.GetComponent<Label>(); // optional
-        _classImage = Node.Probe("ClassType")?.GetComponent<Sprite>(); // optional
-        _recipeGainMethod = Node.Find("GainMethod");
-        _countLabel = Node.Find("CountLabel")?.GetComponent<Label>();
-        _costLabel = Node.Find("CostLavel")?.GetComponent<Label>();
-        _selectSprite = Node.Find("Select");
-        _lv = Node.Find("ItemSlot/Lv/Label")?.GetComponent<Label>();
-    }
+    public string CountText => View.Count.Text;
 
     public override bool Setup(
         ItemSlot? target,
@@ -65,13 +48,12 @@ public class ItemListSlotUI : ItemSlotUI
         SlotManagerPopup.OpenMode slotMode
     )
     {
-        FindNodes();
         Bind(target, useCustomOverlay);
-        _recipeGainMethod?.SetActive(false);
+        View.GainMethod.SetActive(false);
         WriteCount(_stackCount.ToString(CultureInfo.InvariantCulture));
         SetRank();
         ShowProb(null);
-        _slotUI?.Setup(
+        View.Slot.Setup(
             target,
             useCustomOverlay,
             BgImageType.NORMAL,
@@ -84,47 +66,44 @@ public class ItemListSlotUI : ItemSlotUI
     /// <summary>A currency row: the inner slot shows the amount, the row "-" for nothing.</summary>
     public void CurrencySetup(Type currencyType, int count)
     {
-        FindNodes();
         _type = currencyType;
         _slot = null;
         _desc = null;
         _stackCount = count;
-        _slotUI?.Setup(currencyType, count);
+        View.Slot.Setup(currencyType, count);
         WriteCount(count == 0 ? NoCount : count.ToString(CultureInfo.InvariantCulture));
         ShowProb(null);
     }
 
     public void TicketSetup(int ticketId, int count)
     {
-        FindNodes();
         if (!VozPlayer.Instance.TicketDic.TryGetValue(ticketId, out var ticket) || ticket.Desc is not { } record)
         {
             return;
         }
         _type = Type.TICKET;
-        if (_slotUI?.Node.Find("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
+        if (View.Slot.SlotView?.Icon is { } icon && record.Icon.Length > 0)
         {
             // Ticket icons are drawn with the items' icons.
             icon.Atlas = IconAtlasPrefix + TicketAtlas;
             icon.SpriteName = record.Icon;
         }
-        if (_slotUI?.Node.Find("NameLabel")?.GetComponent<Label>() is { } name)
+        if (View.Slot.SlotView?.Name is { } name)
         {
             name.Text = Localization.Get(record.GetNameLocal());
         }
         ShowProb(null);
         WriteCount(count.ToString(CultureInfo.InvariantCulture));
-        _slotUI?.ticketSetup();
+        View.Slot.ticketSetup();
     }
 
     /// <summary>A gacha row: the item and its chance, without a count.</summary>
     public void GachaSlotSetup(ItemSlot? target, string prob, bool useCustomOverlay)
     {
-        FindNodes();
         Bind(target, useCustomOverlay);
-        _recipeGainMethod?.SetActive(false);
-        _countLabel?.Node.SetActive(false);
-        _slotUI?.Setup(
+        View.GainMethod.SetActive(false);
+        View.Count.Node.SetActive(false);
+        View.Slot.Setup(
             target,
             useCustomOverlay,
             BgImageType.NORMAL,
@@ -169,23 +148,16 @@ public class ItemListSlotUI : ItemSlotUI
 
     private void WriteCount(string text)
     {
-        if (_countLabel is not null)
-        {
-            _countLabel.Node.SetActive(true);
-            _countLabel.Text = text;
-        }
+        View.Count.Node.SetActive(true);
+        View.Count.Text = text;
     }
 
     private void ShowProb(string? text)
     {
-        if (Node.Find("ProbLabel") is not { } prob)
+        View.Prob.Node.SetActive(text is not null);
+        if (text is not null)
         {
-            return;
-        }
-        prob.SetActive(text is not null);
-        if (text is not null && prob.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
+            View.Prob.Text = text;
         }
     }
 }

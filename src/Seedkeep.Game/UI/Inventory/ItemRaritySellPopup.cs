@@ -21,7 +21,21 @@ public class ItemRaritySellPopup : PopupBase
     private List<ItemSlot> _slots = [];
     private ItemRarity _highestRarity = ItemRarity.UNCOMMON;
     private ConfirmCallback? _confirmCallback;
-    private Node? backTransf;
+
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The rarity chosen, as a frame and a name; the seed bag shows stars in its own box instead.</summary>
+        public required Node RaritySelect { get; init; }
+        public required Sprite RarityIcon { get; init; }
+        public required Label RarityLabel { get; init; }
+        public required Node SeedRaritySelect { get; init; }
+        public required Label Price { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private int totalGold;
 
     public int TotalGold => totalGold;
@@ -37,21 +51,22 @@ public class ItemRaritySellPopup : PopupBase
 
     private void Show(string bagName)
     {
-        backTransf = Node.Find("Background");
-        backTransf?.Probe("RaritySelect")?.SetActive(bagName != "SEED");
-        backTransf?.Probe("SeedRaritySelect")?.SetActive(bagName == "SEED");
+        View.RaritySelect.SetActive(bagName != "SEED");
+        View.SeedRaritySelect.SetActive(bagName == "SEED");
         Sync();
     }
 
     public override void Sync()
     {
         var seed = _itemBag == "SEED";
-        if (!seed && backTransf?.Find("RaritySelect/Label")?.GetComponent<Label>() is { } label)
+        if (!seed)
         {
+            var label = View.RarityLabel;
             label.Text = Localization.Get(_highestRarity.ToString());
             label.Color = GetRarityColor(_highestRarity);
         }
-        var icon = backTransf?.Probe(seed ? "SeedRaritySelect/Icon" : "RaritySelect/Icon")?.GetComponent<Sprite>();
+        // optional: the seed box draws its frame only where its template gives it one
+        var icon = seed ? View.SeedRaritySelect.Probe("Icon")?.GetComponent<Sprite>() : View.RarityIcon;
         if (icon is not null)
         {
             icon.SpriteName = GetRaritySpriteName();
@@ -64,7 +79,7 @@ public class ItemRaritySellPopup : PopupBase
                 totalGold += desc.SellValue * slot.Count;
             }
         }
-        backTransf?.Find("PriceInfo/PriceLabel").SetText(totalGold.ToString(CultureInfo.InvariantCulture));
+        View.Price.Text = totalGold.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The rarity's frame; the seed bag shows its stars instead, one node of four.</summary>
@@ -93,11 +108,11 @@ public class ItemRaritySellPopup : PopupBase
             ItemRarity.LEGENDARY => ("1PRISM", "FourStart"),
             _ => ("borderempty_01", null),
         };
-        if (star is not null && backTransf?.Probe("SeedRaritySelect") is { } stars)
+        if (star is not null)
         {
             foreach (var name in new[] { "OneStart", "TwoStart", "ThreeStart", "FourStart" })
             {
-                stars.Probe(name)?.SetActive(name == star);
+                View.SeedRaritySelect.Probe(name)?.SetActive(name == star); // optional
             }
         }
         return sprite;

@@ -200,29 +200,24 @@ public partial class ItemSlotUI
 
     public void SetItemCount(int count)
     {
-        if (Node.Find("Icon/CountLabel") is { } node)
+        if (SlotView?.Count is { } label)
         {
-            node.SetActive(true);
-            if (node.GetComponent<Label>() is { } label)
-            {
-                label.Text = count.ToString(CultureInfo.InvariantCulture);
-            }
+            label.Node.SetActive(true);
+            label.Text = count.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     public void SetEquipEnhanceInfo()
     {
-        if (Node.Find("EnhanceInfo") is not { } info)
+        if (SlotView?.Enhance is not { } label)
         {
             return;
         }
+        var info = label.Node;
         if (_slot?.Item is EquippableItem { EnhanceLevel: > 0 } equipment)
         {
             info.SetActive(true);
-            if (info.GetComponent<Label>() is { } label)
-            {
-                label.Text = "+" + equipment.EnhanceLevel.ToString(CultureInfo.InvariantCulture);
-            }
+            label.Text = "+" + equipment.EnhanceLevel.ToString(CultureInfo.InvariantCulture);
             if (_overlayObj is not null)
             {
                 _overlayObj.LocalPosition = _overlayObj.LocalPosition with { Y = 0, Z = 0 };
@@ -266,9 +261,9 @@ public partial class ItemSlotUI
         _rankGrid.Reposition();
     }
 
-    public void SetNewIcon(bool isNew) => Node.Find("Icon/NewIcon")?.SetActive(isNew);
+    public void SetNewIcon(bool isNew) => SlotView?.NewIcon.SetActive(isNew);
 
-    public void SetEquipView(bool isView) => Node.Find("EquipedCheck")?.SetActive(isView);
+    public void SetEquipView(bool isView) => SlotView?.EquipedCheck.SetActive(isView);
 
     public void SetSeedViewEquip() => SetEquipView(_slot?.Item is SeedItem { SeedEquipItem: not -1 });
 
@@ -282,8 +277,7 @@ public partial class ItemSlotUI
 
     public void SetIconCoverSpriteName(string spriteName)
     {
-        // optional
-        if (Node.Probe("Cover")?.GetComponent<Sprite>() is { } cover)
+        if (SlotView?.Cover is { } cover)
         {
             cover.SpriteName = spriteName;
         }
@@ -305,33 +299,16 @@ public partial class ItemSlotUI
     public virtual void AdjustDepth(int depth)
     {
         Raise(Node, depth);
-        foreach (var path in DepthPaths)
+        if (SlotView is not { } view)
         {
-            if (Node.Find(path) is { } node)
-            {
-                Raise(node, depth);
-            }
+            return;
         }
-        if (Node.Find("Icon/NewIcon/RedCircle/Exclamation mark") is { } exclamation)
+        foreach (var node in view.Layers)
         {
-            Raise(exclamation, depth + 1);
+            Raise(node, depth);
         }
+        Raise(view.Exclamation, depth + 1);
     }
-
-    private static readonly string[] DepthPaths =
-    [
-        "Cover",
-        "Icon",
-        "Icon/Overlay",
-        "IconType",
-        "Icon/Lock",
-        "Icon/Block",
-        "Icon/Check",
-        "Icon/NewIcon/RedCircle",
-        "StorageSelect",
-        "StorageSelect/UnderCover",
-        "StorageSelect/Check",
-    ];
 
     private static void Raise(Node node, int depth)
     {

@@ -66,21 +66,51 @@ public partial class ItemSlotUI : Component, ILongPressHandler
 
     public SlotManagerPopup.OpenMode ForcedOpenMode { get; set; }
 
+    /// <summary>The nodes of the slot's frame that its template hands the widget.</summary>
+    public sealed class SlotParts
+    {
+        public required Sprite Icon { get; init; }
+        public required Node Overlay { get; init; }
+        public required Node Lock { get; init; }
+        public required Node Block { get; init; }
+        public required Node Check { get; init; }
+        public required Node IconType { get; init; }
+        public required Label Name { get; init; }
+        public required Node StorageSelect { get; init; }
+        public required Grid RankGrid { get; init; }
+        public required Sprite Cover { get; init; }
+        public required Label Count { get; init; }
+        public required Label Enhance { get; init; }
+        public required Node NewIcon { get; init; }
+        public required Node EquipedCheck { get; init; }
+
+        /// <summary>The new mark's exclamation, raised one more than the rest.</summary>
+        public required Node Exclamation { get; init; }
+
+        /// <summary>Every layer raised with the frame when the slot is lifted over its list.</summary>
+        public required IReadOnlyList<Node> Layers { get; init; }
+    }
+
+    /// <summary>
+    /// Set by the slot's template. A list row that carries this behaviour beside an inner slot has none; its marks are
+    /// the inner slot's.
+    /// </summary>
+    public SlotParts? SlotView { get; set; }
+
     public Callback? ForcedCallback { get; set; }
 
     protected override void OnCreate()
     {
         _frame = Node.GetComponent<Sprite>();
-        // optional: the lists' rows carry this behaviour on a frame whose slot parts sit elsewhere or not at all
-        _iconImage = Node.Probe("Icon")?.GetComponent<Sprite>();
-        _overlayObj = Node.Probe("Icon/Overlay");
-        _lockObj = Node.Probe("Icon/Lock");
-        _blockObj = Node.Probe("Icon/Block");
-        _checkObj = Node.Probe("Icon/Check");
-        _iconTypeObj = Node.Probe("IconType");
-        _nameLabel = Node.Probe("NameLabel")?.GetComponent<Label>();
-        _storageSelectObj = Node.Probe("StorageSelect");
-        _rankGrid = Node.Probe("RankGrid")?.GetComponent<Grid>();
+        _iconImage = SlotView?.Icon;
+        _overlayObj = SlotView?.Overlay;
+        _lockObj = SlotView?.Lock;
+        _blockObj = SlotView?.Block;
+        _checkObj = SlotView?.Check;
+        _iconTypeObj = SlotView?.IconType;
+        _nameLabel = SlotView?.Name;
+        _storageSelectObj = SlotView?.StorageSelect;
+        _rankGrid = SlotView?.RankGrid;
         foreach (var mark in new[] { _iconImage?.Node, _overlayObj, _lockObj, _blockObj, _checkObj, _storageSelectObj })
         {
             mark?.SetActive(false);

@@ -29,14 +29,30 @@ public class MaterialItemSlotUI : Component
     private string getMethodCountStr = "";
     private int _sortOrder;
 
+    /// <summary>The nodes its template hands the slot.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+
+        /// <summary>The ground in the colour of the item's rarity.</summary>
+        public required Sprite IconBg { get; init; }
+        public required Label Count { get; init; }
+
+        /// <summary>The item's name, where the slot has room for it.</summary>
+        public Label? Name { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public int ItemId => _itemId;
 
     /// <summary>The held and needed counts as the get-method popup shows them.</summary>
     public string GetMethodCountText => getMethodCountStr;
 
-    public string CountText => Node.Find("CountLabel")?.GetComponent<Label>()?.Text ?? "";
+    public string CountText => View.Count.Text;
 
-    public bool CountShown => Node.Find("CountLabel")?.Active == true;
+    public bool CountShown => View.Count.Node.Active;
 
     public void Setup(
         ItemDescriptor.ItemType itemType,
@@ -77,7 +93,7 @@ public class MaterialItemSlotUI : Component
                             or EquippableItemDescriptor.ItemIconType.SET,
                     }
             );
-        if (_isViewItemName && Node.Find("NameLabel")?.GetComponent<Label>() is { } name)
+        if (_isViewItemName && View.Name is { } name)
         {
             name.Text = Localization.Get(_desc.GetLocalNameKey());
         }
@@ -90,15 +106,9 @@ public class MaterialItemSlotUI : Component
 
     private void DrawIcon(ItemDescriptor desc)
     {
-        if (Node.Find("Icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
-            icon.SpriteName = desc.IconName;
-        }
-        if (Node.Find("IconBg")?.GetComponent<Sprite>() is { } frame)
-        {
-            frame.SpriteName = desc.GetRaritySpriteMaterialName();
-        }
+        View.Icon.Atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
+        View.Icon.SpriteName = desc.IconName;
+        View.IconBg.SpriteName = desc.GetRaritySpriteMaterialName();
     }
 
     private void DrawStars(ItemDescriptor desc)
@@ -131,7 +141,7 @@ public class MaterialItemSlotUI : Component
         _needCount = count;
         if (count < 1)
         {
-            Node.Find("CountLabel")?.SetActive(false);
+            View.Count.Node.SetActive(false);
             return;
         }
         DrawCount();
@@ -139,25 +149,15 @@ public class MaterialItemSlotUI : Component
 
     private void DrawCount()
     {
-        if (Node.Find("CountLabel") is not { } node)
-        {
-            return;
-        }
-        var label = node.GetComponent<Label>();
+        var label = View.Count;
         if (_needCount < 1)
         {
-            node.SetActive(_itemCount != 0);
-            if (label is not null)
-            {
-                label.Text = _itemCount.ToString(CultureInfo.InvariantCulture);
-            }
+            label.Node.SetActive(_itemCount != 0);
+            label.Text = _itemCount.ToString(CultureInfo.InvariantCulture);
             return;
         }
-        node.SetActive(true);
-        if (label is not null)
-        {
-            label.Text = HeldOfNeed(_itemCount, _needCount, lower: false);
-        }
+        label.Node.SetActive(true);
+        label.Text = HeldOfNeed(_itemCount, _needCount, lower: false);
     }
 
     private static string HeldOfNeed(int held, int need, bool lower)

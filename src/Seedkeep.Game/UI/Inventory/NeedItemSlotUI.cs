@@ -12,6 +12,16 @@ public class NeedItemSlotUI : Component
     public const string LackColour = "[a02e2e]";
     public const string EnoughColour = "[7796e7]";
 
+    /// <summary>The nodes its template hands the cell.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+        public required Label Count { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Sprite? _icon;
     private Label? _count;
 
@@ -21,8 +31,8 @@ public class NeedItemSlotUI : Component
 
     private void Find()
     {
-        _icon = Node.Find("icon")?.GetComponent<Sprite>();
-        _count = Node.Find("Count")?.GetComponent<Label>();
+        _icon = View.Icon;
+        _count = View.Count;
     }
 
     public void Setup(ItemDescriptor _desc, bool _isLackItem, int itemCount, int needitemCount)

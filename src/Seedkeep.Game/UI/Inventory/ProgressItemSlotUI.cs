@@ -9,6 +9,18 @@ namespace Seedkeep.UI.Inventory;
 /// <summary>An item of the collection book: greyed until acquired, with its level and the points it is worth.</summary>
 public class ProgressItemSlotUI : ItemSlotUI
 {
+    /// <summary>The nodes its template adds to the slot's own.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The dimming over an item not yet acquired.</summary>
+        public required Node Disable { get; init; }
+        public required Label Level { get; init; }
+        public required Label Point { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public void Setup(ItemDescriptor desc, bool isAcquired, int lv, int point)
     {
         _desc = desc;
@@ -16,20 +28,11 @@ public class ProgressItemSlotUI : ItemSlotUI
         var slot = new ItemSlot(0);
         slot.SetItem(ItemBase.CreateItem(0, desc.Type, desc.Id), 1);
         _slot = slot;
-        Node.Find("Disable")?.SetActive(!isAcquired);
-        if (Node.Find("Lv") is { } level)
-        {
-            level.SetActive(lv != 0);
-            if (level.GetComponent<Label>() is { } label)
-            {
-                label.Text = "Lv." + lv.ToString(CultureInfo.InvariantCulture);
-            }
-        }
-        if (Node.Find("Point")?.GetComponent<Label>() is { } points)
-        {
-            points.Text = point.ToString(CultureInfo.InvariantCulture);
-        }
-        _rankGrid = Node.Find("RankGrid")?.GetComponent<Grid>();
+        View.Disable.SetActive(!isAcquired);
+        View.Level.Node.SetActive(lv != 0);
+        View.Level.Text = "Lv." + lv.ToString(CultureInfo.InvariantCulture);
+        View.Point.Text = point.ToString(CultureInfo.InvariantCulture);
+        _rankGrid = SlotView?.RankGrid;
         Setup_Common();
     }
 

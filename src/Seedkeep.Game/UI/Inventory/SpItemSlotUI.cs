@@ -16,37 +16,32 @@ public class SpItemSlotUI : ItemSlotUI
     public const string NotBoughtNameColour = "[383b40]";
     public const string TicketAtlas = "icon_item";
 
-    private ItemSlotUI? _slotUI;
-    private Label? _countLabel;
-    private Label? _equipLabel;
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The inner widget that draws the item.</summary>
+        public required ItemSlotUI Slot { get; init; }
+        public required Label Count { get; init; }
+        public required Label Equip { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private bool _isEquip;
     private OnClickCallback? _callback;
     private Ticket? _ticketValue;
 
     public new ItemDescriptor? Desc => _desc;
 
-    public string CountText => _countLabel?.Text ?? "";
+    public string CountText => View.Count.Text;
 
-    public string EquipText => _equipLabel?.Text ?? "";
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        FindNodes();
-    }
-
-    private void FindNodes()
-    {
-        _slotUI ??= Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
-        _countLabel ??= Node.Find("Count")?.GetComponent<Label>();
-        _equipLabel ??= Node.Find("equipLabel")?.GetComponent<Label>();
-    }
+    public string EquipText => View.Equip.Text;
 
     /// <summary>The row's layers are those of the item slot it holds, one level down.</summary>
     public override void AdjustDepth(int depth)
     {
-        FindNodes();
-        _slotUI?.AdjustDepth(depth);
+        View.Slot.AdjustDepth(depth);
     }
 
     public override bool Setup(
@@ -57,24 +52,20 @@ public class SpItemSlotUI : ItemSlotUI
         SlotManagerPopup.OpenMode slotMode
     )
     {
-        FindNodes();
         _type = Type.ITEM;
         _slot = target;
         _desc = target?.Item?.Desc;
         _stackCount = target is { IsEmpty: false } ? target.Count : 0;
         _useCustomOverlay = useCustomOverlay;
         _bgType = BgImageType.SQUARE;
-        if (_slotUI is not null)
-        {
-            _slotUI.Setup(
-                target,
-                useCustomOverlay,
-                BgImageType.SQUARE,
-                IconSizeType.NORMAL,
-                SlotManagerPopup.OpenMode.NONE
-            );
-            _slotUI.Manager = _manager;
-        }
+        View.Slot.Setup(
+            target,
+            useCustomOverlay,
+            BgImageType.SQUARE,
+            IconSizeType.NORMAL,
+            SlotManagerPopup.OpenMode.NONE
+        );
+        View.Slot.Manager = _manager;
         return true;
     }
 
@@ -86,47 +77,40 @@ public class SpItemSlotUI : ItemSlotUI
         BgImageType bgType
     )
     {
-        FindNodes();
         _type = Type.ITEM;
         _desc = desc;
         _stackCount = stackCount;
         _slot = target;
         _useCustomOverlay = useCustomOverlay;
         _bgType = BgImageType.SQUARE;
-        if (_slotUI is not null)
-        {
-            _slotUI.Setup(desc, stackCount, target, useCustomOverlay, BgImageType.NORMAL);
-            _slotUI.Manager = _manager;
-        }
+        View.Slot.Setup(desc, stackCount, target, useCustomOverlay, BgImageType.NORMAL);
+        View.Slot.Manager = _manager;
         return true;
     }
 
     public void SetupTicket(Ticket ticketValue)
     {
-        FindNodes();
         _ticketValue = ticketValue;
         _type = Type.TICKET;
         if (ticketValue.Desc is not { } record)
         {
             return;
         }
-        if (_slotUI?.Node.Find("Icon")?.GetComponent<Sprite>() is { } icon && record.Icon.Length > 0)
+        if (View.Slot.SlotView?.Icon is { } icon && record.Icon.Length > 0)
         {
             // Ticket icons are drawn with the items'.
             icon.Atlas = IconAtlasPrefix + TicketAtlas;
             icon.SpriteName = record.Icon;
         }
-        if (_slotUI?.Node.Find("NameLabel")?.GetComponent<Label>() is { } name)
+        if (View.Slot.SlotView?.Name is { } name)
         {
             name.Text = Localization.Get(record.GetNameLocal());
         }
-        Write(
-            _countLabel,
+        View.Count.Text =
             ticketValue.RemainCount.ToString(CultureInfo.InvariantCulture)
-                + " / "
-                + record.ResetCount.ToString(CultureInfo.InvariantCulture)
-        );
-        _slotUI?.ticketSetup();
+            + " / "
+            + record.ResetCount.ToString(CultureInfo.InvariantCulture);
+        View.Slot.ticketSetup();
     }
 
     public void SetIsEquip(bool isEquip, OnClickCallback? callback)
@@ -137,25 +121,24 @@ public class SpItemSlotUI : ItemSlotUI
 
     public void SetCount(int count, ItemDescriptor.ItemType itemType)
     {
-        FindNodes();
         switch (itemType)
         {
             case ItemDescriptor.ItemType.AVATAR:
                 _stackCount = count;
                 if (count == 0 && !_isEquip)
                 {
-                    Write(_countLabel, Localization.Get("DONOTBUYCOSTUME"));
-                    _slotUI?.SetNameLabelColor(NotBoughtNameColour);
+                    View.Count.Text = Localization.Get("DONOTBUYCOSTUME");
+                    View.Slot.SetNameLabelColor(NotBoughtNameColour);
                 }
                 else
                 {
-                    Write(_countLabel, Localization.Get("BUYEDCOSTUME"));
+                    View.Count.Text = Localization.Get("BUYEDCOSTUME");
                 }
-                Write(_equipLabel, _isEquip ? Localization.Get("EQUIPCOSTUME") : "");
+                View.Equip.Text = _isEquip ? Localization.Get("EQUIPCOSTUME") : "";
                 break;
             case ItemDescriptor.ItemType.SPECIAL:
                 _stackCount = count;
-                Write(_countLabel, count.ToString(CultureInfo.InvariantCulture));
+                View.Count.Text = count.ToString(CultureInfo.InvariantCulture);
                 break;
         }
     }
@@ -175,14 +158,6 @@ public class SpItemSlotUI : ItemSlotUI
         if (_desc is AvatarItemDescriptor costume)
         {
             _callback?.Invoke(costume.Part);
-        }
-    }
-
-    private static void Write(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
         }
     }
 }

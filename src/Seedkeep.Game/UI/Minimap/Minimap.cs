@@ -26,6 +26,25 @@ public class Minimap : Component
 
     public const int QuestViewHalfHeight = 85;
 
+    /// <summary>The nodes its template hands the map.</summary>
+    public sealed class Parts
+    {
+        public required Node Background { get; init; }
+
+        /// <summary>The clipped window on the tiles, and the ground drawn under them.</summary>
+        public required Node View { get; init; }
+        public required Sprite Map { get; init; }
+
+        /// <summary>The moving content: its tiles, the player's mark and the quest's.</summary>
+        public required Node TileObjects { get; init; }
+        public required Node Tiles { get; init; }
+        public required Node Player { get; init; }
+        public required Node QuestMark { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private List<MiniMapTile> _miniMapTileList = [];
     private int _mapWidth;
     private int _mapHeight;
@@ -42,10 +61,10 @@ public class Minimap : Component
 
     private void Bind()
     {
-        _tileObjects ??= Node.Find("Scroll View/TileObjects");
-        _tiles ??= _tileObjects?.Find("Tiles");
-        _position ??= _tileObjects?.Find("Player");
-        _questMark ??= _tileObjects?.Find("QuestMark");
+        _tileObjects = View.TileObjects;
+        _tiles = View.Tiles;
+        _position = View.Player;
+        _questMark = View.QuestMark;
     }
 
     /// <summary>Lays the floor's tiles out at 34 units a block; hidden ones wait until they are seen.</summary>
@@ -54,17 +73,14 @@ public class Minimap : Component
         Bind();
         // Tiles index the list, so a second layout starts from none.
         Cleanup();
-        MinimapTileUI.RaiseView(Node.Find("Scroll View"));
+        MinimapTileUI.RaiseView(View.View);
         _miniMapTileList = list;
         _position?.SetActive(true);
-        Node.Find("Background")?.SetActive(true);
+        View.Background.SetActive(true);
         _mapWidth = mapWidth;
         _mapHeight = mapHeight;
-        if (Node.Find("Scroll View/Map")?.GetComponent<Sprite>() is { } back)
-        {
-            back.Width = mapWidth * TILESIZE;
-            back.Height = mapHeight * TILESIZE;
-        }
+        View.Map.Width = mapWidth * TILESIZE;
+        View.Map.Height = mapHeight * TILESIZE;
         foreach (var tile in list)
         {
             if (ResourceLibrary.Current.Instantiate(MinimapTileUI.Template, _tiles) is not { } tileObj)

@@ -58,6 +58,9 @@ public class MinimapPopup : PopupBase
     /// <summary>The nodes its template hands the map.</summary>
     public sealed class Parts
     {
+        /// <summary>The window, hidden on a floor that has no map.</summary>
+        public required Node Window { get; init; }
+
         /// <summary>The map's moving content: its tiles, the player's mark and the quest's.</summary>
         public required Node TileObjects { get; init; }
         public required Node Tiles { get; init; }
@@ -97,7 +100,7 @@ public class MinimapPopup : PopupBase
         _miniMapTiles = stage.MinimapTiles.MiniMapTileList;
         if (_attrs is null)
         {
-            Node.Find("Background")?.SetActive(false);
+            View.Window.SetActive(false);
             return;
         }
         MinimapTileUI.RaiseView(_tileObjects?.Parent);

@@ -38,6 +38,21 @@ public class MinimapTileUI : Component
         ["FOUR_0"] = (true, true, true, true),
     };
 
+    /// <summary>The nodes its template hands the tile.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The doors, in the order left, right, top, bottom.</summary>
+        public required IReadOnlyList<Sprite> Doors { get; init; }
+
+        /// <summary>The room's mark: its key or its boss.</summary>
+        public required Sprite Info { get; init; }
+        public required Sprite DontMove { get; init; }
+        public required Sprite Highlight { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private int _x;
     private int _y;
     private bool _isTeleport;
@@ -63,23 +78,20 @@ public class MinimapTileUI : Component
         {
             return;
         }
-        if (tile.TileInnerState != MiniMapTile.tileInnerState.EMPTY && Node.Find("Info") is { } info)
+        if (tile.TileInnerState != MiniMapTile.tileInnerState.EMPTY)
         {
-            info.SetActive(true);
-            if (info.GetComponent<Sprite>() is { } mark)
-            {
-                mark.SpriteName = tile.TileInnerState == MiniMapTile.tileInnerState.BOSS ? BossMark : KeyMark;
-            }
+            View.Info.Node.SetActive(true);
+            View.Info.SpriteName = tile.TileInnerState == MiniMapTile.tileInnerState.BOSS ? BossMark : KeyMark;
         }
         if (isViewDonMove && !_isTeleport)
         {
-            Node.Find("DontMove")?.SetActive(true);
+            View.DontMove.Node.SetActive(true);
         }
     }
 
     public void OnClick() => _callBack?.Invoke(this);
 
-    public void setHighlight(bool isView) => Node.Find("highlight")?.SetActive(isView);
+    public void setHighlight(bool isView) => View.Highlight.Node.SetActive(isView);
 
     /// <summary>The tile's picture: rooms by whether they were seen and can be reached, roads by their turn.</summary>
     public static string findminiMapSprite(MiniMapTile tile)
@@ -97,14 +109,15 @@ public class MinimapTileUI : Component
     /// <summary>Doors shut or open by the room's state, and shown on the sides the block's shape opens to.</summary>
     public static void doorInfo(Node tileObj, MiniMapTile tile)
     {
-        var doors = new[] { "Door_L", "Door_R", "Door_T", "Door_B" }.Select(tileObj.Probe).ToArray();
+        if (tileObj.GetComponent<MinimapTileUI>() is not { } widget)
+        {
+            return;
+        }
+        var doors = widget.View.Doors;
         var sprite = tile.MiniMapDoorState == MiniMapTile.miniMapDoorStates.OPEN ? OpenDoorSprite : ShutDoorSprite;
         foreach (var door in doors)
         {
-            if (door?.GetComponent<Sprite>() is { } picture)
-            {
-                picture.SpriteName = sprite;
-            }
+            door.SpriteName = sprite;
         }
         // A shape without an entry (a straight road turned half way) keeps the doors as the template has them.
         if (!DoorsByShape.TryGetValue(tile.WayType + "_" + RotationText(tile.Rotate), out var shown))
@@ -112,9 +125,9 @@ public class MinimapTileUI : Component
             return;
         }
         bool[] on = [shown.L, shown.R, shown.T, shown.B];
-        for (var i = 0; i < doors.Length; i++)
+        for (var i = 0; i < doors.Count; i++)
         {
-            doors[i]?.SetActive(on[i]);
+            doors[i].Node.SetActive(on[i]);
         }
     }
 
@@ -130,28 +143,25 @@ public class MinimapTileUI : Component
             picture.Width = size;
             picture.Height = size;
         }
-        var scale = size / UI.Minimap.Minimap.TILESIZE;
-        Place(tileObj, "Door_L", -size / 2, 0, 5 * scale, 10 * scale);
-        Place(tileObj, "Door_R", size / 2, 0, 5 * scale, 10 * scale);
-        Place(tileObj, "Door_T", 0, size / 2, 10 * scale, 5 * scale);
-        Place(tileObj, "Door_B", 0, -size / 2, 10 * scale, 5 * scale);
-        Place(tileObj, "Info", 0, 0, 25 * scale, 25 * scale);
-        Place(tileObj, "DontMove", 0, 0, 20 * scale, 20 * scale);
-        Place(tileObj, "highlight", 0, 0, size + 4 * scale, size + 4 * scale);
-    }
-
-    private static void Place(Node tileObj, string child, float x, float y, float width, float height)
-    {
-        if (tileObj.Find(child) is not { } node)
+        if (tileObj.GetComponent<MinimapTileUI>()?.View is not { } view)
         {
             return;
         }
-        node.LocalPosition = new System.Numerics.Vector3(x, y, 0);
-        if (node.GetComponent<Sprite>() is { } picture)
-        {
-            picture.Width = width;
-            picture.Height = height;
-        }
+        var scale = size / UI.Minimap.Minimap.TILESIZE;
+        Place(view.Doors[0], -size / 2, 0, 5 * scale, 10 * scale);
+        Place(view.Doors[1], size / 2, 0, 5 * scale, 10 * scale);
+        Place(view.Doors[2], 0, size / 2, 10 * scale, 5 * scale);
+        Place(view.Doors[3], 0, -size / 2, 10 * scale, 5 * scale);
+        Place(view.Info, 0, 0, 25 * scale, 25 * scale);
+        Place(view.DontMove, 0, 0, 20 * scale, 20 * scale);
+        Place(view.Highlight, 0, 0, size + 4 * scale, size + 4 * scale);
+    }
+
+    private static void Place(Sprite picture, float x, float y, float width, float height)
+    {
+        picture.Node.LocalPosition = new System.Numerics.Vector3(x, y, 0);
+        picture.Width = width;
+        picture.Height = height;
     }
 
     /// <summary>

@@ -17,6 +17,16 @@ public class ActorHUDChat : Component, IClickHandler
     public const float ShortestTimed = 0.1f;
 
     public const float TapAnywhere = 1920;
+
+    /// <summary>The nodes its template hands the bubble.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private string _text = "";
     private float _duration = 3;
     private bool _timed;
@@ -34,10 +44,7 @@ public class ActorHUDChat : Component, IClickHandler
 
     private void Show(string text, float duration)
     {
-        if (Node.Find("Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
+        View.Label.Text = text;
         _timed = duration >= ShortestTimed;
         if (_timed)
         {

@@ -10,10 +10,19 @@ public class ExpBar : Component
     public int BarWidth { get; set; } = 666;
     public int BarOffset { get; set; } = 54;
 
+    /// <summary>The nodes its template hands the gauge.</summary>
+    public sealed class Parts
+    {
+        public required Sprite ExpBar { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Sprite? _expBar;
     private int _exp;
 
-    protected override void OnCreate() => _expBar = Node.Find("ExpBar")?.GetComponent<Sprite>();
+    protected override void OnCreate() => _expBar = View.ExpBar;
 
     protected override void OnFrame()
     {

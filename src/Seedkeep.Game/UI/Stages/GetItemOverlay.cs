@@ -81,7 +81,7 @@ public class GetItemOverlay : SlotManagerPopup
         }
         var shown = grid.ChildCount;
         row.Setup(itemDesc, stackCount, null, false, ItemSlotUI.BgImageType.SQUARE);
-        if (row.Node.Find("ItemName")?.GetComponent<Label>() is { } name)
+        if (row.Node.GetComponent<RowCaption>()?.Label is { } name)
         {
             name.Text =
                 Localization.Get(itemDesc.GetLocalNameKey())
@@ -180,5 +180,11 @@ public class GetItemOverlay : SlotManagerPopup
             row.Node.Destroy();
         }
         _slotUIQueue.Clear();
+    }
+
+    /// <summary>The "got" line beside a row's slot, which the row's template hands the overlay.</summary>
+    public sealed class RowCaption : Component
+    {
+        public required Label Label { get; init; }
     }
 }

@@ -10,13 +10,23 @@ public class UnitExpBar : Component
 {
     public int expGagueWidth { get; set; } = 150;
 
+    /// <summary>The nodes its template hands the gauge.</summary>
+    public sealed class Parts
+    {
+        public required Sprite ExpBar { get; init; }
+        public required Label PerCent { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Sprite? _expBar;
     private Label? _expPerLabel;
 
     protected override void OnCreate()
     {
-        _expBar = Node.Find("ExpBar")?.GetComponent<Sprite>();
-        _expPerLabel = Node.Find("PerCent")?.GetComponent<Label>();
+        _expBar = View.ExpBar;
+        _expPerLabel = View.PerCent;
     }
 
     protected override void OnFrame()

@@ -27,6 +27,22 @@ public class BootyInfoPopup : SlotManagerPopup
     /// <summary>The event value of the two landscape orientations.</summary>
     private static readonly int[] Landscape = [3, 4];
 
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        public required Label Title { get; init; }
+
+        /// <summary>The button that turns the pages of difficulty, shown when the level has more than one.</summary>
+        public required Node PageButton { get; init; }
+
+        /// <summary>The button's caption for each page.</summary>
+        public required IReadOnlyList<Node> PageLabels { get; init; }
+        public required IReadOnlyList<Node> Tabs { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private int _currPage;
     private readonly Node?[] _pageLabelObjects = new Node?[PAGE_SIZE];
     private readonly Node?[] _tabObjects = new Node?[TAB_SIZE];
@@ -53,15 +69,13 @@ public class BootyInfoPopup : SlotManagerPopup
         base.OnCreate();
         _openSound = 2000001;
         _closeSound = 2000014;
-        string[] pages = ["DifficultyNormal", "DifficultyTorture", "DifficultyNightmare"];
         for (var page = 0; page < PAGE_SIZE; page++)
         {
-            _pageLabelObjects[page] = Node.Find("Background/RefreshButton/" + pages[page]);
+            _pageLabelObjects[page] = View.PageLabels[page];
         }
-        string[] tabs = ["Tab1", "Tab2", "Tab3"];
         for (var tab = 0; tab < TAB_SIZE; tab++)
         {
-            _tabObjects[tab] = Node.Find("Background/Tabs/" + tabs[tab]);
+            _tabObjects[tab] = View.Tabs[tab];
         }
         _currTabObj = _tabObjects[0];
     }
@@ -96,11 +110,8 @@ public class BootyInfoPopup : SlotManagerPopup
 
     private void Show(DungeonLevelDescriptor dungeonLevelDesc)
     {
-        if (Node.Find("Background/TitleLabel")?.GetComponent<Label>() is { } title)
-        {
-            title.Text = Localization.Get("Section_name_" + dungeonLevelDesc.DescId);
-        }
-        Node.Find("Background/RefreshButton")?.SetActive(dungeonLevelDesc.TreasureInfos.Count > 1);
+        View.Title.Text = Localization.Get("Section_name_" + dungeonLevelDesc.DescId);
+        View.PageButton.SetActive(dungeonLevelDesc.TreasureInfos.Count > 1);
         SetupDataForDifficulty();
         var first = Array.FindIndex(_itemKeyLists, list => list.Count > 0);
         if (first <= 0)

@@ -15,15 +15,17 @@ public class BootySlot : ItemSlotUI
     public const string FighterMark = "icon_class_fighter";
     public const string ArcherMark = "icon_class_archer";
 
-    private ItemSlotUI? _slotUI;
-    private Label? _limitLabel;
-
-    protected override void OnCreate()
+    /// <summary>The nodes its template hands the entry.</summary>
+    public sealed class Parts
     {
-        base.OnCreate();
-        _slotUI = Node.Find("ItemSlot")?.GetComponent<ItemSlotUI>();
-        _limitLabel = Node.Find("LimitLevelLabel")?.GetComponent<Label>();
+        /// <summary>The inner widget that draws the item.</summary>
+        public required ItemSlotUI Slot { get; init; }
+        public required Label LimitLevel { get; init; }
+        public required Sprite ClassType { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     public override bool Setup(
         ItemSlot? target,
@@ -43,17 +45,14 @@ public class BootySlot : ItemSlotUI
 
     private void Draw()
     {
-        if (_slotUI is not null)
-        {
-            _slotUI.Setup(
-                _slot,
-                _useCustomOverlay,
-                BgImageType.NORMAL,
-                IconSizeType.NORMAL,
-                SlotManagerPopup.OpenMode.NONE
-            );
-            _slotUI.Manager = _manager;
-        }
+        View.Slot.Setup(
+            _slot,
+            _useCustomOverlay,
+            BgImageType.NORMAL,
+            IconSizeType.NORMAL,
+            SlotManagerPopup.OpenMode.NONE
+        );
+        View.Slot.Manager = _manager;
         if (_slot?.Item is IPassiveItem passive)
         {
             passive.ConvertUnique();
@@ -62,21 +61,17 @@ public class BootySlot : ItemSlotUI
         {
             return;
         }
-        if (_limitLabel is not null)
-        {
-            _limitLabel.Text = LimitText(Account.Level.GetValueOrDefault(Account.CurrentExpState), desc.LimitLevel);
-        }
-        var mark = Node.Find("ClassType");
+        View.LimitLevel.Text = LimitText(Account.Level.GetValueOrDefault(Account.CurrentExpState), desc.LimitLevel);
         var sprite = desc.LimitClass switch
         {
             ActorClass.FIGHTER => FighterMark,
             ActorClass.ARCHER => ArcherMark,
             _ => null,
         };
-        mark?.SetActive(sprite is not null);
-        if (sprite is not null && mark?.GetComponent<Sprite>() is { } icon)
+        View.ClassType.Node.SetActive(sprite is not null);
+        if (sprite is not null)
         {
-            icon.SpriteName = sprite;
+            View.ClassType.SpriteName = sprite;
         }
     }
 

@@ -52,26 +52,28 @@ public partial class EnterLevelPopup
     {
         if (monsterIds.Count == 0)
         {
-            var unknown = Make(EnemyInfoTemplate, _monsterInfoGrid);
-            unknown?.Find("icon").SetSprite(UnknownIcon);
-            unknown?.Find("Lv").SetText(UnknownLevel);
+            if (Make(EnemyInfoTemplate, _monsterInfoGrid)?.GetComponent<LevelInfoEntry>()?.View is { } unknown)
+            {
+                unknown.Icon.SetSprite(UnknownIcon);
+                unknown.Level.Text = UnknownLevel;
+            }
             Reposition(_monsterInfoGrid);
             return;
         }
         foreach (var id in monsterIds)
         {
             var monster = TableManager.Instance.FindUnit(id);
-            if (Make(EnemyInfoTemplate, _monsterInfoGrid) is not { } entry)
+            if (Make(EnemyInfoTemplate, _monsterInfoGrid)?.GetComponent<LevelInfoEntry>()?.View is not { } entry)
             {
                 return;
             }
             if (monster is MonsterDescriptor known)
             {
-                entry.SetSprite(MonsterDescriptor.Get_BG_UI(known.MonType));
+                entry.Frame.SetSprite(MonsterDescriptor.Get_BG_UI(known.MonType));
             }
-            entry.Find("icon").SetSprite(monster?.FaceImg ?? UnknownIcon);
-            entry.Find("Lv").SetText("Lv. " + Number(_levelDesc?.SpawnLevel ?? 0));
-            SetRank(entry.Find("RankGrid"), _levelDesc?.SpawnRank ?? 0);
+            entry.Icon.SetSprite(monster?.FaceImg ?? UnknownIcon);
+            entry.Level.Text = "Lv. " + Number(_levelDesc?.SpawnLevel ?? 0);
+            SetRank(entry.RankGrid, _levelDesc?.SpawnRank ?? 0);
         }
         Reposition(_monsterInfoGrid);
     }
@@ -81,9 +83,11 @@ public partial class EnterLevelPopup
     {
         if (skillIds.Count == 0)
         {
-            var unknown = Make(SkillInfoTemplate, _skillInfoGrid);
-            unknown?.Find("Icon").SetSprite(UnknownIcon);
-            unknown?.Find("Lv").SetText(UnknownLevel);
+            if (Make(SkillInfoTemplate, _skillInfoGrid)?.GetComponent<LevelInfoEntry>()?.View is { } unknown)
+            {
+                unknown.Icon.SetSprite(UnknownIcon);
+                unknown.Level.Text = UnknownLevel;
+            }
             Reposition(_skillInfoGrid);
             return;
         }
@@ -94,17 +98,17 @@ public partial class EnterLevelPopup
             {
                 break;
             }
-            if (Make(SkillInfoTemplate, _skillInfoGrid) is not { } entry)
+            if (Make(SkillInfoTemplate, _skillInfoGrid)?.GetComponent<LevelInfoEntry>()?.View is not { } entry)
             {
                 return;
             }
             var icon = SkillIcon(parts[0]);
-            if (entry.Find("Icon")?.GetComponent<Sprite>() is { } sprite && icon.Length > 0)
+            if (icon.Length > 0)
             {
-                sprite.Atlas = parts[0] is "1" or "2" ? WorldAtlas : SkillAtlas;
-                sprite.SpriteName = icon;
+                entry.Icon.Atlas = parts[0] is "1" or "2" ? WorldAtlas : SkillAtlas;
+                entry.Icon.SpriteName = icon;
             }
-            entry.Find("Lv").SetText("Lv." + parts[1]);
+            entry.Level.Text = "Lv." + parts[1];
         }
         Reposition(_skillInfoGrid);
     }
@@ -161,7 +165,7 @@ public partial class EnterLevelPopup
         if (rank != TrophyType.NOTMETTING && CheckBossRoom(levelDesc) && levelDesc.IsPassageBoss)
         {
             _continueBtnObj?.SetActive(true);
-            _continueBtnObj?.Find("Label").SetText(Localization.Get("CONTINUE_BOSS_BUTTON"));
+            View.ContinueLabel.Text = Localization.Get("CONTINUE_BOSS_BUTTON");
             MoveTicketBox(BossPassageTicketY);
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
             ShowCost(_continueUseItemCount, desc.ContinueTicketCount);
@@ -175,7 +179,7 @@ public partial class EnterLevelPopup
             }
             ShowCost(_confirmUseItemCount, desc.UseTicketCount);
         }
-        Node.Find("ClearInfo/Lv").SetText("Lv." + Number(levelDesc.SpawnLevel));
+        View.ClearLevel.Text = "Lv." + Number(levelDesc.SpawnLevel);
         ShowPortrait(levelDesc);
         SubMissionClearInfo(ShowSubMissions(levelDesc));
     }
@@ -192,7 +196,7 @@ public partial class EnterLevelPopup
     {
         if (levelDesc.ClearInfos is [var first, ..])
         {
-            Node.Find("ClearInfo/Potrait/Icon").SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
+            View.ClearPortrait.SetSprite(first.Icon.Length > 0 ? first.Icon : "unknown");
         }
     }
 
@@ -221,15 +225,17 @@ public partial class EnterLevelPopup
         for (var index = 0; index < 2; index++)
         {
             var text = index < missions.Count ? missions[index].GetSubMissionString() : "";
-            Node.Find($"ClearInfo/subMissionInfo_{index + 1}/Label").SetText(text);
+            View.SubMissionLabels[index].Text = text;
         }
         return true;
     }
 
     public void ViewSubMissionInfo(bool isView)
     {
-        Node.Find("ClearInfo/subMissionInfo_1")?.SetActive(isView);
-        Node.Find("ClearInfo/subMissionInfo_2")?.SetActive(isView);
+        foreach (var mission in View.SubMissions)
+        {
+            mission.SetActive(isView);
+        }
     }
 
     /// <summary>Lights the clear-rank flowers up to the best rank; silver and gold exist only beside sub-missions.</summary>
@@ -243,13 +249,12 @@ public partial class EnterLevelPopup
             TrophyType.GOLD => 3,
             _ => -1,
         };
-        string[] flowers = ["Bronze", "Silver", "Gold"];
-        for (var index = 0; index < flowers.Length && lit >= 0; index++)
+        for (var index = 0; index < View.ClearFlowers.Count && lit >= 0; index++)
         {
-            _clearRankObj?.Find(flowers[index]).SetSprite(index < lit ? LitFlower : GreyFlower);
+            View.ClearFlowers[index].SetSprite(index < lit ? LitFlower : GreyFlower);
         }
-        _clearRankObj?.Find("Silver")?.SetActive(isExistSubMission);
-        _clearRankObj?.Find("Gold")?.SetActive(isExistSubMission);
+        View.ClearFlowers[1].Node.SetActive(isExistSubMission);
+        View.ClearFlowers[2].Node.SetActive(isExistSubMission);
     }
 
     public static bool CheckBossRoom(DungeonLevelDescriptor levelDesc) =>
@@ -265,15 +270,12 @@ public partial class EnterLevelPopup
             _continueBtnObj?.SetActive(false);
             return;
         }
-        if (Node.Find("Background/DescLabel")?.GetComponent<Label>() is { } desc)
-        {
-            desc.Text += "\n\n" + Localization.Get("CONTINUE_ADVENTURE_DESC");
-        }
+        View.Desc.Text += "\n\n" + Localization.Get("CONTINUE_ADVENTURE_DESC");
         if (_continueBtnObj is { } button)
         {
             button.LocalPosition = BossRunContinueAt;
             button.SetActive(true);
-            button.Find("Label").SetText(Localization.Get("CONTINUE_ADVENTURE_BUTTON"));
+            View.ContinueLabel.Text = Localization.Get("CONTINUE_ADVENTURE_BUTTON");
         }
     }
 

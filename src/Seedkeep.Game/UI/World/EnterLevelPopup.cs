@@ -6,6 +6,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.World;
 
@@ -49,6 +50,39 @@ public partial class EnterLevelPopup : PopupBase
         public required Grid SkillGrid { get; init; }
         public required Grid RewardGrid { get; init; }
         public required Node RankGrid { get; init; }
+
+        /// <summary>What waits for the opening tween: the contents, the clear box and the two lists.</summary>
+        public required Node Background { get; init; }
+        public required Node ClearInfo { get; init; }
+        public required Node MonsterTitle { get; init; }
+        public required Node SkillTitle { get; init; }
+        public required Label Title { get; init; }
+        public required Label DescSkill { get; init; }
+        public required Label Desc { get; init; }
+        public required Grid Slots { get; init; }
+        public required Node BootyInfoButton { get; init; }
+        public required Node ExitButton { get; init; }
+
+        /// <summary>The entries left today, shown where the level limits them.</summary>
+        public required Node LimitCount { get; init; }
+        public required Label LimitCountLabel { get; init; }
+
+        /// <summary>The clear box: its picture, the level's spawn level, its text and the two sub-missions.</summary>
+        public required Sprite ClearPortrait { get; init; }
+        public required Label ClearLevel { get; init; }
+        public required Label ClearDesc { get; init; }
+        public required IReadOnlyList<Node> SubMissions { get; init; }
+        public required IReadOnlyList<Label> SubMissionLabels { get; init; }
+
+        /// <summary>The captions of the start and continue buttons, which the level's kind words.</summary>
+        public required Label ConfirmLabel { get; init; }
+        public required Label ContinueLabel { get; init; }
+
+        /// <summary>The ticket's picture on the ticket box and on each button that takes one.</summary>
+        public required IReadOnlyList<Sprite> TicketIcons { get; init; }
+
+        /// <summary>The clear rank's bronze, silver and gold flowers.</summary>
+        public required IReadOnlyList<Sprite> ClearFlowers { get; init; }
     }
 
     private bool _initCompleted;
@@ -60,7 +94,6 @@ public partial class EnterLevelPopup : PopupBase
     private Node? _confirmBtnObj;
     private Node? _continueBtnObj;
     private Node? _sweepBtnObj;
-    private Node? _clearRankObj;
     private Node? _useItemObj;
     private Label? _useItemCount;
     private Label? _confirmUseItemCount;
@@ -157,7 +190,6 @@ public partial class EnterLevelPopup : PopupBase
         _confirmBtnObj = View.ConfirmButton;
         _continueBtnObj = View.ContinueButton;
         _sweepBtnObj = View.SweepButton;
-        _clearRankObj = View.ClearRank;
         _useItemObj = View.UseItem;
         _useItemCount = View.UseItemCount;
         _timeLabel = View.LeftEnergyTime;
@@ -174,8 +206,6 @@ public partial class EnterLevelPopup : PopupBase
     {
         _initCompleted = true;
     }
-
-    private Label? BackgroundLabel(string name) => Node.Find("Background/" + name)?.GetComponent<Label>();
 
     public void Setup(
         int worldMapIndex,
@@ -205,19 +235,16 @@ public partial class EnterLevelPopup : PopupBase
             monsterPanel.Depth = (_manager?.CalcNextPopupDepth() ?? 0) + 1;
         }
         ShowLimit(isViewExitBtn);
-        if (_confirmBtnObj?.Find("Label")?.GetComponent<Label>() is { } caption)
-        {
-            caption.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
-        }
+        View.ConfirmLabel.Text = Localization.Get(isRepeat ? "REPEAT" : "START_ADVENTURE");
         EmptySlots();
         if (levelDesc is not null)
         {
             ShowLevel(desc, levelDesc, isViewExitBtn);
         }
         HideTicketsWhenFree(desc);
-        foreach (var name in RevealedByTween)
+        foreach (var node in RevealedByTween)
         {
-            Node.Find(name)?.SetActive(false);
+            node.SetActive(false);
         }
     }
 
@@ -230,53 +257,39 @@ public partial class EnterLevelPopup : PopupBase
             return;
         }
         _useItemObj?.SetActive(false);
-        foreach (var button in new[] { _confirmBtnObj, _continueBtnObj, _sweepBtnObj })
+        foreach (var cost in new[] { View.ConfirmUseCount, View.ContinueUseCount, View.SweepUseCount })
         {
-            button?.Probe("UseCount")?.SetActive(false); // optional
-            button?.Probe("Sprite")?.SetActive(false); // optional
+            cost.Node.SetActive(false);
+        }
+        // The box's own picture went with the box; the buttons' stand beside their costs.
+        foreach (var picture in View.TicketIcons.Skip(1))
+        {
+            picture.Node.SetActive(false);
         }
     }
 
     // Everything below the title waits for the opening tween, so the dialog unfolds before its lists show.
-    private static readonly string[] RevealedByTween = ["Background", "ClearInfo", "MonsterTitle", "SkillTitle"];
+    private Node[] RevealedByTween => [View.Background, View.ClearInfo, View.MonsterTitle, View.SkillTitle];
 
     private void ShowLimit(bool isViewExitBtn)
     {
-        var background = Node.Find("Background");
-        background?.Find("ExitBtn")?.SetActive(isViewExitBtn);
-        var limit = background?.Find("LimitCount");
-        limit?.SetActive(_maxEnterLimitCount > 0);
-        limit?.Find("Count").SetText($"{Number(_enterLimitCount)} / {Number(_maxEnterLimitCount)}");
+        View.ExitButton.SetActive(isViewExitBtn);
+        View.LimitCount.SetActive(_maxEnterLimitCount > 0);
+        View.LimitCountLabel.Text = $"{Number(_enterLimitCount)} / {Number(_maxEnterLimitCount)}";
     }
 
     private void EmptySlots()
     {
-        if (Node.Find("Background/Slots") is not { } slots)
-        {
-            return;
-        }
-        slots.DestroyChildren();
-        if (slots.GetComponent<Grid>() is { } grid)
-        {
-            grid.RepositionNow = true;
-        }
+        View.Slots.Node.DestroyChildren();
+        View.Slots.RepositionNow = true;
     }
 
     private void ShowLevel(DungeonDescriptor desc, DungeonLevelDescriptor levelDesc, bool isViewExitBtn)
     {
-        if (BackgroundLabel("TitleLabel") is { } title)
-        {
-            title.Text = Localization.Get("Section_name_" + levelDesc.DescId);
-        }
-        if (Node.Find("ClearInfo/ClearDesc")?.GetComponent<Label>() is { } clearDesc)
-        {
-            clearDesc.Text = Localization.Get("SectionClear_name_" + levelDesc.DescId);
-        }
-        if (BackgroundLabel("DescSkillLabel") is { } hint)
-        {
-            var key = ClassHintKey(VozPlayer.Instance.Current?.Desc?.ClassType, levelDesc.DescId);
-            hint.Text = Localization.Has(key) ? Localization.Get(key) : "";
-        }
+        View.Title.Text = Localization.Get("Section_name_" + levelDesc.DescId);
+        View.ClearDesc.Text = Localization.Get("SectionClear_name_" + levelDesc.DescId);
+        var key = ClassHintKey(VozPlayer.Instance.Current?.Desc?.ClassType, levelDesc.DescId);
+        View.DescSkill.Text = Localization.Has(key) ? Localization.Get(key) : "";
         var record = VozPlayer.Instance.Record;
         rank = record.GetRank(desc.Id, levelDesc.Id);
         progressFloorId = record.GetDungeonProgressFloor(desc.Id, levelDesc.Id);
@@ -297,12 +310,10 @@ public partial class EnterLevelPopup : PopupBase
                 break;
         }
         ShowSweepButton(desc, levelDesc, isViewExitBtn);
-        if (Node.Find("Background/Slots")?.GetComponent<Grid>() is { } slots)
-        {
-            slots.RepositionNow = true;
-        }
-        Node.Find("Background/BootyInfoButton")
-            ?.SetActive(record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0);
+        View.Slots.RepositionNow = true;
+        View.BootyInfoButton.SetActive(
+            record.IsLevelCleared(desc.Id, levelDesc.Id) && levelDesc.TreasureInfos.Count > 0
+        );
     }
 
     /// <summary>The text key of a level's hint for a hero class: fighter, archer and wizard have their own.</summary>
@@ -329,12 +340,11 @@ public partial class EnterLevelPopup : PopupBase
         {
             return;
         }
-        foreach (var holder in new[] { _useItemObj, _confirmBtnObj, _continueBtnObj, _sweepBtnObj })
+        // Ticket pictures are drawn with the items' icons, not the world's.
+        foreach (var sprite in View.TicketIcons)
         {
-            if (holder?.Find("Sprite")?.GetComponent<Sprite>() is { } sprite)
-            {
-                sprite.SpriteName = icon;
-            }
+            sprite.Atlas = ItemSlotUI.IconAtlasPrefix + ItemListSlotUI.TicketAtlas;
+            sprite.SpriteName = icon;
         }
     }
 
@@ -378,11 +388,11 @@ public partial class EnterLevelPopup : PopupBase
     /// <summary>The end of the opening tween: the dialog's contents show.</summary>
     public void EndTweenHeight()
     {
-        Node.Find("Background")?.SetActive(true);
-        Node.Find("ClearInfo")?.SetActive(true);
+        View.Background.SetActive(true);
+        View.ClearInfo.SetActive(true);
         var lists = _desc?.NextMoveType != DungeonDescriptor.DungeonNextMoveType.REPEAT;
-        Node.Find("MonsterTitle")?.SetActive(lists);
-        Node.Find("SkillTitle")?.SetActive(lists);
+        View.MonsterTitle.SetActive(lists);
+        View.SkillTitle.SetActive(lists);
     }
 
     /// <summary>

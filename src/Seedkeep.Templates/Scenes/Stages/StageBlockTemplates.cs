@@ -76,7 +76,13 @@ public static class StageBlockTemplates
     private static readonly MeshData Gray = BlockMeshes.Tile("out of reach", Rgba.FromHex(0x9aa0b4, 110));
     private static readonly MeshData Marker = BlockMeshes.Tile("marker", Rgba.FromHex(0xc9a55c, 200));
     private static readonly MeshData GridLines = GridPiece();
-    private static readonly MeshData OutlineFrame = Frame();
+
+    // A thin white frame just inside a cell's edges, tinted by whoever shows it.
+    private static readonly MeshData OutlineFrame = BlockMeshes.TileFrame(
+        "outline",
+        0.04f,
+        Rgba.FromHex(0xffffff, 220)
+    );
 
     private static readonly Material Overlay = new(
         Lit: false,
@@ -123,39 +129,20 @@ public static class StageBlockTemplates
     private static Node Tile()
     {
         var node = new Node("BlockTile");
-        node.AddComponent<BlockTile>();
+        var tile = node.AddComponent<BlockTile>();
         // Above the highest flagstone, or a raised stone would hide its own cell's light.
         const float Lift = BlockMeshes.HighestFlagstone + 0.02f;
-        node.Add(Quad("Blue", Blue, Lift, active: false));
-        node.Add(Quad("Red", Red, Lift, active: false));
-        node.Add(Quad("Red2", Red2, Lift, active: false));
-        node.Add(Quad("Gray", Gray, Lift, active: false));
-        node.Add(Quad("ar", Marker, Lift + 0.02f, active: false));
-        // The editors colour each tile's outline; the stage never shows it.
-        node.Add(Quad("Outline", OutlineFrame, Lift + 0.01f, active: false));
-        return node;
-    }
-
-    /// <summary>A thin white frame just inside a cell's edges, tinted by whoever shows it.</summary>
-    private static MeshData Frame()
-    {
-        const float Line = 0.04f;
-        var builder = new MeshBuilder();
-        var outer = WorldGrid.HalfCell - 0.02f;
-        var inner = outer - Line;
-        var white = Rgba.FromHex(0xffffff, 220);
-        (float X0, float Z0, float X1, float Z1)[] sides =
-        [
-            (-outer, -outer, outer, -inner),
-            (-outer, inner, outer, outer),
-            (-outer, -inner, -inner, inner),
-            (inner, -inner, outer, inner),
-        ];
-        foreach (var (x0, z0, x1, z1) in sides)
+        tile.View = new()
         {
-            builder.Quad(new(x0, 0, z0), new(x1, 0, z0), new(x1, 0, z1), new(x0, 0, z1), white, Vector3.UnitY);
-        }
-        return builder.Build("outline");
+            Blue = node.Add(Quad("Blue", Blue, Lift, active: false)),
+            Red = node.Add(Quad("Red", Red, Lift, active: false)),
+            Red2 = node.Add(Quad("Red2", Red2, Lift, active: false)),
+            Gray = node.Add(Quad("Gray", Gray, Lift, active: false)),
+            Target = node.Add(Quad("ar", Marker, Lift + 0.02f, active: false)),
+            // The editors colour each tile's outline; the stage never shows it.
+            Outline = node.Add(Quad("Outline", OutlineFrame, Lift + 0.01f, active: false)),
+        };
+        return node;
     }
 
     private static Node GridOverlay()

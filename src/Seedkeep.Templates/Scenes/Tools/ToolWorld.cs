@@ -41,6 +41,10 @@ public static class ToolWorld
             {
                 ui.Add(Hidden(toolUI));
             }
+            if (scene.GetComponent<MapEditorNormal>() is { } rooms)
+            {
+                ui.Add(Hidden(MapEditorTemplates.PropertyUI(rooms)));
+            }
         }
         SceneTree.Current.Add(world);
         return manager;
@@ -50,10 +54,15 @@ public static class ToolWorld
     private static bool ShowsTemplates(SceneManagerBase manager) =>
         manager is SceneManagerModelViewer or SceneManagerViewer;
 
+    public const string BlockEditorCommand = "block-editor";
+
     private static Node SceneObject(ToolScene tool) =>
         tool.SceneObject switch
         {
+            // One scene object name for both room editors: the command says which this scene is built for.
+            "MapEditor" when tool.Command == BlockEditorCommand => new Node(tool.SceneObject) { new MapEditor() },
             "MapEditor" => new Node(tool.SceneObject) { new MapEditorNormal() },
+            "MapTool" => new Node(tool.SceneObject) { new Seedkeep.Tools.MapTiles.MapTool() },
             "WorldMapEditor" => new Node(tool.SceneObject) { new Seedkeep.Tools.WorldMap.WorldMapEditor() },
             "ModelViewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.ModelViewer() },
             "Viewer" => new Node(tool.SceneObject) { new Seedkeep.Tools.Viewers.Viewer() },
@@ -89,6 +98,8 @@ public static class ToolWorld
         scene.GetComponent<Seedkeep.Tools.WorldMap.WorldMapEditor>() is { } editor
             ? Screens.Tools.WorldMapEditorTemplates.Build(editor)
         : scene.GetComponent<MapEditorNormal>() is { } rooms ? MapEditorTemplates.MapEditorUI(rooms)
+        : scene.GetComponent<MapEditor>() is { } blocks ? MapEditorTemplates.BlockEditorUI(blocks)
+        : scene.GetComponent<Seedkeep.Tools.MapTiles.MapTool>() is { } tiles ? MapToolTemplates.MapToolUI(tiles)
         : scene.GetComponent<Seedkeep.Tools.SkillEffects.SkillEffectViewer>() is { } effects
             ? SkillEffectViewerTemplates.Build(effects)
         : null;

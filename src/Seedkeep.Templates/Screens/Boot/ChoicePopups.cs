@@ -35,11 +35,15 @@ public static class ChoicePopups
                     0
                 );
                 var title = Title("TypeLabel");
+                var cancel = SecondaryButton("CancelButton", "CANCEL", popup.Close);
+                var confirm = PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton);
                 popup.View = new()
                 {
                     Title = title.Part<Label>(),
                     List = list,
                     Grid = grid,
+                    CancelButton = cancel,
+                    ConfirmButton = confirm,
                 };
                 return Window(
                     "Background",
@@ -48,10 +52,7 @@ public static class ChoicePopups
                     title,
                     At(0, -20, view),
                     At(RowWidth / 2 + 3 * Look.Grid, -20, BarFor(view, 3 * (RowHeight + 8))),
-                    Footer(
-                        SecondaryButton("CancelButton", "CANCEL", popup.Close),
-                        PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton)
-                    )
+                    Footer(cancel, confirm)
                 );
             },
             "MenuSelectPopup"
@@ -115,9 +116,11 @@ public static class ChoicePopups
         row.Add(Sliced("button_secondary", RowWidth, RowHeight, 2));
         Clickable(row, "button_secondary", RowWidth, RowHeight, button.OnClickLogin);
         var icon = row.Add(new Node("Sprite") { LocalPosition = new(-RowWidth / 2 + 5 * Look.Grid, 0, 0) });
-        icon.Add(BootArt.Picture("guesticon_01", 40, 40, 6));
+        var sprite = icon.Add(BootArt.Picture("guesticon_01", 40, 40, 6));
         var label = row.Add(new Node("Label") { LocalPosition = new(2 * Look.Grid, 0, 0) });
-        label.Add(Text(null, Look.BodySize, depth: 7)).Alignment = TextAlignment.Center;
+        var text = label.Add(Text(null, Look.BodySize, depth: 7));
+        text.Alignment = TextAlignment.Center;
+        button.View = new() { Label = text, Sprite = sprite };
         return row;
     }
 }

@@ -86,6 +86,7 @@ public static class GameWorld
         Tools.ViewerTemplates.AddTo(resources);
         Tools.WorldMapEditorTemplates.AddTo(resources);
         Tools.MapEditorTemplates.AddTo(resources);
+        Tools.MapToolTemplates.AddTo(resources);
         Tools.SkillEffectViewerTemplates.AddTo(resources);
     }
 

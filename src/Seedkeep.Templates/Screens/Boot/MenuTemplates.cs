@@ -138,9 +138,10 @@ public static class MenuTemplates
     {
         var slot = new Node("SelectPortraitUI");
         var ui = slot.Add(new SelectPortraitUI());
-        slot.Add(new Node("Icon") { BootArt.Picture("portrait_01", 96, 96, 4) });
-        slot.Add(Hidden(new Node("Check") { LocalPosition = new(32, -32, 0) }))
-            .Add(BootArt.Picture("current_mark", 36, 36, 6));
+        var icon = slot.Add(new Node("Icon") { BootArt.Picture("portrait_01", 96, 96, 4) });
+        var check = slot.Add(Hidden(new Node("Check") { LocalPosition = new(32, -32, 0) }));
+        check.Add(BootArt.Picture("current_mark", 36, 36, 6));
+        ui.View = new() { Icon = icon.Part<Sprite>(), Check = check };
         slot.Add(new UiCollider { Size = new(96, 96) });
         slot.Add(new Button()).Clicked.Add(ui.OnClick);
         return slot;

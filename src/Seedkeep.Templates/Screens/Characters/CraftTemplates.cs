@@ -191,7 +191,7 @@ public static class CraftTemplates
         var label = new Node("Label") { Text(null, Look.BodySize, depth: 5) };
         root.Add(label);
         root.Add(row);
-        row.View = new() { Label = label.GetComponent<Label>()! };
+        row.View = new() { Label = label.GetComponent<Label>()!, SelectSprite = chosen };
         return root;
     }
 
@@ -220,7 +220,18 @@ public static class CraftTemplates
             Depth = 6,
         };
         root.Add(Hidden(new Node("ClassType") { classType }.At(CellWidth / 2 - 24, CellHeight / 2 - 24)));
-        root.Add(new CraftItemSlotUI());
+        root.Add(
+            new CraftItemSlotUI
+            {
+                View = new()
+                {
+                    Slot = item.Part<ItemSlotUI>(),
+                    LimitLevel = limit.Part<Label>(),
+                    State = state.Part<Label>(),
+                    ClassType = classType,
+                },
+            }
+        );
         return root;
     }
 
@@ -236,7 +247,7 @@ public static class CraftTemplates
             Depth = 3,
         };
         root.Add(new Node("IconBg") { iconBg }.At(-MaterialWidth / 2 + 40, 0));
-        root.Add(
+        var icon = root.Add(
             new Node("Icon")
             {
                 new Sprite
@@ -253,7 +264,18 @@ public static class CraftTemplates
         var count = Text(null, Look.BodySize, depth: 4);
         count.Pivot = Pivot.Right;
         root.Add(new Node("CountLabel") { count }.At(MaterialWidth / 2 - 2 * Look.Grid, 0));
-        root.Add(new MaterialItemSlotUI());
+        root.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon.Part<Sprite>(),
+                    IconBg = iconBg,
+                    Count = count,
+                    Name = name,
+                },
+            }
+        );
         return root;
     }
 

@@ -47,15 +47,15 @@ public static class LoginEventTemplates
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 var groupX = -Width / 2 + GroupWidth / 2 + 3 * Look.Grid;
-                var group = new Node("Group").At(groupX, -3 * Look.Grid);
-                group.Add(new Node("Frame") { Sliced("inset", GroupWidth, Height - 14 * Look.Grid, 1) });
-                var groupPanel = new Panel { Clips = true, ClipSize = new(GroupWidth, Height - 16 * Look.Grid) };
-                var groupView = new Node("GroupScrollView") { groupPanel };
-                groupView.Add(new ScrollView());
-                var groupGrid = Rows("Grid", TabWidth, TabHeight);
-                groupGrid.LocalPosition = new(0, (Height - 16 * Look.Grid) / 2 - Look.Grid - TabHeight / 2, 0);
-                groupView.Add(groupGrid);
-                group.Add(groupView);
+                var (group, groupPanel, groupGrid) = SideMenu(
+                    "Group",
+                    "GroupScrollView",
+                    GroupWidth,
+                    Width,
+                    Height,
+                    TabWidth,
+                    TabHeight
+                );
                 background.Add(group);
 
                 var rightX = groupX + GroupWidth / 2 + 3 * Look.Grid + RightWidth / 2;
@@ -138,7 +138,7 @@ public static class LoginEventTemplates
 
                 popup.View = new()
                 {
-                    GroupGrid = groupGrid.GetComponent<Grid>()!,
+                    GroupGrid = groupGrid,
                     GroupPanel = groupPanel,
                     SlotGrid = days,
                     TabSlotGrid = timeGrid.GetComponent<Grid>()!,

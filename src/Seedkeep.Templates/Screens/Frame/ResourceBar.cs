@@ -16,15 +16,20 @@ public static class ResourceBar
         var bar = new Node("ResourceUI") { new Panel() };
         var resources = bar.Add(new ResourceUI());
         var background = bar.Add(new Node("Background") { LocalPosition = new(0, 333, 0) });
-        background.Add(Amount("Gold", AlertPopup.GoldIcon, -232, resources.OnClickGetGoldButton));
-        background.Add(Amount("Crystal", AlertPopup.CrystalIcon, 0, resources.OnClickGetButton));
-        background.Add(Amount("RP", "icon_sd", 232, resources.OnClickGetSdButton));
+        resources.View = new()
+        {
+            Background = background,
+            Gold = Amount(background, "Gold", AlertPopup.GoldIcon, -232, resources.OnClickGetGoldButton),
+            Crystal = Amount(background, "Crystal", AlertPopup.CrystalIcon, 0, resources.OnClickGetButton),
+            Sd = Amount(background, "RP", "icon_sd", 232, resources.OnClickGetSdButton),
+        };
         return bar;
     }
 
-    private static Node Amount(string name, string icon, float x, Action onGet)
+    /// <summary>Adds one amount with its button to the small shop, and gives back the label of the amount.</summary>
+    private static Label Amount(Node background, string name, string icon, float x, Action onGet)
     {
-        var amount = new Node(name) { LocalPosition = new(x, 0, 0) };
+        var amount = background.Add(new Node(name) { LocalPosition = new(x, 0, 0) });
         amount.Add(Sliced("inset", 208, 48, 0));
         amount.Add(new Node("Icon") { LocalPosition = new(-80, 0, 0) }).Add(Icon(icon, 36, 2));
         var label = amount.Add(new Node("Label") { LocalPosition = new(48, 0, 0) }).Add(Text(null, Look.BodySize));
@@ -34,6 +39,6 @@ public static class ResourceBar
         Clickable(get, "plus", 40, 40, onGet).HoverSprite = null;
         get.GetComponent<Button>()!.PressedSprite = null;
         get.GetComponent<Button>()!.DisabledSprite = null;
-        return amount;
+        return label;
     }
 }

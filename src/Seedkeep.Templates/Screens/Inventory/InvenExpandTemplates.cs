@@ -63,9 +63,9 @@ public static class InvenExpandTemplates
     public static Node ConditionBar()
     {
         var root = new Node("EnhanceConditionBar") { Sliced("inset", 400, 56, 3) };
-        root.Add(new Node("Icon") { Icon(EnhanceConditionBar.PlayerIcon, 40, 5) }.At(-170, 0));
-        root.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) }.At(-60, 0));
-        root.Add(new Node("Value") { Text(null, Look.BodySize, depth: 5) }.At(90, 0));
+        var icon = root.Add(new Node("Icon") { Icon(EnhanceConditionBar.PlayerIcon, 40, 5) }.At(-170, 0));
+        var label = root.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) }.At(-60, 0));
+        var value = root.Add(new Node("Value") { Text(null, Look.BodySize, depth: 5) }.At(90, 0));
         var mark = new Sprite
         {
             Atlas = ItemSlotTemplates.Atlas,
@@ -74,8 +74,19 @@ public static class InvenExpandTemplates
             Height = 28,
             Depth = 6,
         };
-        root.Add(Hidden(new Node("Caution") { mark }.At(170, 0)));
-        root.Add(new EnhanceConditionBar());
+        var caution = root.Add(Hidden(new Node("Caution") { mark }.At(170, 0)));
+        root.Add(
+            new EnhanceConditionBar
+            {
+                View = new()
+                {
+                    Icon = icon.Part<Sprite>(),
+                    Label = label.Part<Label>(),
+                    Value = value.Part<Label>(),
+                    Caution = caution,
+                },
+            }
+        );
         return root;
     }
 }

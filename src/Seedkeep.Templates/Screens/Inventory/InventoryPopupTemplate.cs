@@ -48,7 +48,10 @@ public static class InventoryPopupTemplate
                     ("specialTab", "INVENTORY_TAB_SPECIAL"),
                     ("ticketTab", "INVENTORY_TAB_TICKET"),
                 };
-                var tabs = keys.Select(key => Tab(key.Item1, key.Item2, popup)).ToArray();
+                var tabs = keys.Select(key =>
+                        Tab(key.Item1, key.Item2, 146, node => popup.OnClickInventoryTabButton(node, false))
+                    )
+                    .ToArray();
                 foreach (var tab in tabs)
                 {
                     kinds.Add(tab);
@@ -143,11 +146,11 @@ public static class InventoryPopupTemplate
             },
         }.At(-CellWidth * (Columns - 1) / 2, top - CellHeight / 2 + 2 * Look.Grid);
 
-    private static Node Tab(string name, string key, InventoryPopup popup)
+    /// <summary>A bag's tab: its caption, the mark while chosen, and the new mark while it holds something unseen.</summary>
+    internal static Node Tab(string name, string key, float tabWidth, Action<Node> onClick)
     {
-        const float tabWidth = 146;
         var tab = new Node(name) { Sliced("tab", tabWidth, 48, 2) };
-        Clickable(tab, "tab", tabWidth, 48, node => popup.OnClickInventoryTabButton(node, false));
+        Clickable(tab, "tab", tabWidth, 48, onClick);
         tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", tabWidth, 48, 3) }));
         tab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
         var mark = new Sprite
@@ -162,7 +165,8 @@ public static class InventoryPopupTemplate
         return tab;
     }
 
-    private static Node Arrow(string name, string sprite, Action onClick)
+    /// <summary>A page arrow of a bag.</summary>
+    internal static Node Arrow(string name, string sprite, Action onClick)
     {
         var node = new Node(name) { Icon(sprite, 40, 6) };
         Clickable(node, sprite, 48, 48, onClick);
@@ -180,8 +184,7 @@ public static class InventoryPopupTemplate
         slot.GetComponent<UiCollider>()!.Enabled = false;
         root.Add(slot);
         // The names wrap within the cell, so neighbours never run into each other.
-        var name = slot.Find("NameLabel")!.Part<Label>();
-        name.Width = CellWidth - Look.Grid;
+        slot.Part<ItemSlotUI>().SlotView!.Name.Width = CellWidth - Look.Grid;
         // The count held sits in the slot's upper corner, clear of the name below.
         var count = new Node("Count") { Text(null, Look.SmallSize, depth: 9) };
         count.GetComponent<Label>()!.Outline = true;
@@ -192,7 +195,17 @@ public static class InventoryPopupTemplate
             ItemSlotTemplates.Size / 2 - Look.Grid
         );
         root.Add(Hidden(equip));
-        root.Add(new SpItemSlotUI());
+        root.Add(
+            new SpItemSlotUI
+            {
+                View = new()
+                {
+                    Slot = slot.Part<ItemSlotUI>(),
+                    Count = count.Part<Label>(),
+                    Equip = equip.Part<Label>(),
+                },
+            }
+        );
         return root;
     }
 }

@@ -36,7 +36,7 @@ public static class ItemInfoBarTemplate
             },
             new Button { NormalSprite = "it_compass" },
         };
-        icon.Add(
+        var rarity = icon.Add(
             new Node("Rarity")
             {
                 new Sprite
@@ -51,7 +51,7 @@ public static class ItemInfoBarTemplate
             }
         );
         item.Add(icon);
-        item.Add(
+        var iconType = item.Add(
             Hidden(
                 new Node("IconType")
                 {
@@ -66,7 +66,7 @@ public static class ItemInfoBarTemplate
                 }
             )
         );
-        item.Find("IconType")!.LocalPosition = new(-52, -52, 0);
+        iconType.LocalPosition = new(-52, -52, 0);
         var stars = new Node("RankGrid") { LocalPosition = new(0, 60, 0) };
         stars.Add(
             new Grid
@@ -78,15 +78,15 @@ public static class ItemInfoBarTemplate
             }
         );
         item.Add(stars);
-        item.Add(Line("CountLabel", 56, -52, Look.SmallSize, Look.Parchment, Pivot.Right));
-        item.Add(Hidden(new Node("Frame") { Sliced("slot", 156, 146, 1) }));
+        var count = item.Add(Line("CountLabel", 56, -52, Look.SmallSize, Look.Parchment, Pivot.Right));
+        var frame = item.Add(Hidden(new Node("Frame") { Sliced("slot", 156, 146, 1) }));
         bar.Add(item);
         var textX = -Width / 2 + 168;
-        bar.Add(Line("TitleLabel", textX, 40, Look.TitleSize - 4, Look.Brass, Pivot.Left, FontFace.Serif));
-        bar.Add(Line("SubTypeLabel", textX, 4, Look.BodySize, Look.Muted, Pivot.Left));
-        bar.Add(Hidden(Line("LimitLevelLabel", textX, -32, Look.BodySize, Look.Parchment, Pivot.Left)));
-        bar.Add(Hidden(Line("EnhanceInfo", textX, -64, Look.BodySize, Look.Seed, Pivot.Left)));
-        bar.Add(new Node("ClassTypeLabel") { LocalPosition = new(180, 65, 0) });
+        var title = bar.Add(Line("TitleLabel", textX, 40, Look.TitleSize - 4, Look.Brass, Pivot.Left, FontFace.Serif));
+        var subType = bar.Add(Line("SubTypeLabel", textX, 4, Look.BodySize, Look.Muted, Pivot.Left));
+        var limit = bar.Add(Hidden(Line("LimitLevelLabel", textX, -32, Look.BodySize, Look.Parchment, Pivot.Left)));
+        var enhance = bar.Add(Hidden(Line("EnhanceInfo", textX, -64, Look.BodySize, Look.Seed, Pivot.Left)));
+        var classType = bar.Add(new Node("ClassTypeLabel") { LocalPosition = new(180, 65, 0) });
         var lockButton = new Node("BtnLock") { Icon(ItemInfoBar.LockOff, 40, 4) };
         // Clear of the close button in the card's corner.
         lockButton.LocalPosition = new(Width / 2 - 96, ItemInfoBar.EquipmentLockY, 0);
@@ -96,6 +96,24 @@ public static class ItemInfoBarTemplate
         visible.LocalPosition = new(Width / 2 - 152, ItemInfoBar.EquipmentLockY, 0);
         Toggle(visible, ItemInfoBar.VisibleOn, bars.OnClickVisibleButton);
         bar.Add(Hidden(visible));
+        bars.View = new()
+        {
+            Item = item.Part<Panel>(),
+            Icon = icon.Part<Sprite>(),
+            IconButton = icon.Part<Button>(),
+            Rarity = rarity.Part<Sprite>(),
+            IconType = iconType.Part<Sprite>(),
+            RankGrid = stars.Part<Grid>(),
+            Count = count.Part<Label>(),
+            Frame = frame,
+            Title = title.Part<Label>(),
+            SubType = subType.Part<Label>(),
+            LimitLevel = limit.Part<Label>(),
+            Enhance = enhance.Part<Label>(),
+            ClassType = classType,
+            Lock = lockButton.Part<Button>(),
+            Visible = visible.Part<Button>(),
+        };
         return bar;
     }
 

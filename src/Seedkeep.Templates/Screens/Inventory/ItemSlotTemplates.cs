@@ -52,10 +52,10 @@ public static class ItemSlotTemplates
         root.Add(new Button { NormalSprite = ItemSlotUI.EmptyFrame });
         var icon = new Node("Icon") { Image("empty_itemslot", 60, 60, 3) };
         // A mark in the corner, so the item it bars is still seen.
-        icon.Add(new Node("Overlay") { Image(ItemSlotUI.NotUsable, 28, 28, 6) }.At(28, 28));
-        icon.Add(new Node("Lock") { Image("item_lock", 24, 24, 7) }.At(-30, 30));
-        icon.Add(new Node("Block") { Image("item_block", 64, 64, 7) });
-        icon.Add(new Node("Check") { Image("item_check", 36, 36, 8) });
+        var overlay = icon.Add(new Node("Overlay") { Image(ItemSlotUI.NotUsable, 28, 28, 6) }.At(28, 28));
+        var locked = icon.Add(new Node("Lock") { Image("item_lock", 24, 24, 7) }.At(-30, 30));
+        var block = icon.Add(new Node("Block") { Image("item_block", 64, 64, 7) });
+        var check = icon.Add(new Node("Check") { Image("item_check", 36, 36, 8) });
         var count = new Node("CountLabel")
         {
             LocalPosition = new(Size / 2 - Look.Grid - 30, -Size / 2 + 2 * Look.Grid, 0),
@@ -66,13 +66,13 @@ public static class ItemSlotTemplates
         icon.Add(count);
         var newIcon = new Node("NewIcon") { LocalPosition = new(30, 30, 0) };
         var circle = new Node("RedCircle") { Image("item_new", 22, 22, 8) };
-        circle.Add(new Node("Exclamation mark"));
+        var exclamation = circle.Add(new Node("Exclamation mark"));
         newIcon.Add(circle);
         newIcon.SetActive(false);
         icon.Add(newIcon);
         root.Add(icon);
-        root.Add(new Node("Cover") { Image(ItemSlotUI.EmptyFrame, Size, Size, 1, SpriteType.Sliced) });
-        root.Add(
+        var cover = root.Add(new Node("Cover") { Image(ItemSlotUI.EmptyFrame, Size, Size, 1, SpriteType.Sliced) });
+        var iconType = root.Add(
             Hidden(new Node("IconType") { Image(ItemSlotUI.SetMark, 22, 22, 7) }.At(-Size / 2 + 16, -Size / 2 + 16))
         );
         var enhance = new Node("EnhanceInfo")
@@ -85,8 +85,8 @@ public static class ItemSlotTemplates
         enhanceLabel.Color = Look.Seed;
         root.Add(Hidden(enhance));
         var storage = new Node("StorageSelect") { Image("item_storage_select", Size, Size, 9, SpriteType.Sliced) };
-        storage.Add(new Node("UnderCover"));
-        storage.Add(new Node("Check") { Image("item_check", 36, 36, 10) });
+        var underCover = storage.Add(new Node("UnderCover"));
+        var storageCheck = storage.Add(new Node("Check") { Image("item_check", 36, 36, 10) });
         root.Add(storage);
         var stars = new Node("RankGrid") { LocalPosition = new(0, Size / 2 - 10, 0) };
         stars.Add(
@@ -99,12 +99,31 @@ public static class ItemSlotTemplates
             }
         );
         root.Add(stars);
-        root.Add(
+        var equipped = root.Add(
             Hidden(new Node("EquipedCheck") { Image("item_equipped", 24, 24, 8) }.At(Size / 2 - 16, Size / 2 - 16))
         );
         var name = new Node("NameLabel") { LocalPosition = new(0, -Size / 2 - 2 * Look.Grid, 0) };
         name.Add(Text(null, Look.SmallSize, depth: 4, width: Size + 2 * Look.Grid));
         root.Add(name);
+        behaviour.SlotView = new()
+        {
+            Icon = icon.Part<Sprite>(),
+            Overlay = overlay,
+            Lock = locked,
+            Block = block,
+            Check = check,
+            IconType = iconType,
+            Name = name.Part<Label>(),
+            StorageSelect = storage,
+            RankGrid = stars.Part<Grid>(),
+            Cover = cover.Part<Sprite>(),
+            Count = count.Part<Label>(),
+            Enhance = enhance.Part<Label>(),
+            NewIcon = newIcon,
+            EquipedCheck = equipped,
+            Exclamation = exclamation,
+            Layers = [cover, icon, overlay, iconType, locked, block, check, circle, storage, underCover, storageCheck],
+        };
         root.Add(behaviour);
         return root;
     }

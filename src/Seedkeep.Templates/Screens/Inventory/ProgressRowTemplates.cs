@@ -20,7 +20,8 @@ public static class ProgressRowTemplates
         resources.AddTemplate(ProgressMonsterSlotUI.TemplatePath, Monster);
         resources.AddTemplate(ProgressObjSlotUI.TemplatePath, Skill);
         resources.AddTemplate(ProgressSeedHeroSlotUI.TemplatePath, SeedHero);
-        resources.AddTemplate(CraftGroupRowUI.TemplatePath, CraftGroup);
+        // The row's own path makes the crafting list's row, so the two cannot drift apart.
+        resources.AddTemplate(CraftGroupRowUI.TemplatePath, Characters.CraftTemplates.GroupRow);
     }
 
     private static Node Entry(
@@ -131,19 +132,6 @@ public static class ProgressRowTemplates
             Lv = lv,
             Stars = stars,
         };
-        return root;
-    }
-
-    public static Node CraftGroup()
-    {
-        const float width = 320;
-        var row = new CraftGroupRowUI();
-        var root = new Node("CraftGroupRow") { Sliced("tab", width, 48, 2) };
-        Clickable(root, "tab", width, 48, row.OnClick);
-        var label = Text(null, Look.BodySize, depth: 5);
-        root.Add(new Node("Label") { label });
-        root.Add(row);
-        row.View = new() { Label = label };
         return root;
     }
 }

@@ -56,7 +56,12 @@ public static class RewardSlotTemplates
         label.Outline = true;
         icon.Add(count);
         cell.Add(icon);
-        cell.Add(new ItemInfoSlot());
+        cell.Add(
+            new ItemInfoSlot
+            {
+                View = new() { Icon = icon.Part<Sprite>(), Count = label },
+            }
+        );
         return cell;
     }
 
@@ -64,7 +69,7 @@ public static class RewardSlotTemplates
     public static Node NeedCell()
     {
         var cell = new Node("NeedItemSlot") { Sliced("inset", 88, 88, 2) };
-        cell.Add(
+        var icon = cell.Add(
             new Node("icon")
             {
                 new Sprite
@@ -78,9 +83,15 @@ public static class RewardSlotTemplates
             }
         );
         var count = new Node("Count") { LocalPosition = new(0, -CellSize / 2 - 4, 0) };
-        count.Add(Text(null, Look.SmallSize, depth: 4)).Outline = true;
+        var label = count.Add(Text(null, Look.SmallSize, depth: 4));
+        label.Outline = true;
         cell.Add(count);
-        cell.Add(new NeedItemSlotUI());
+        cell.Add(
+            new NeedItemSlotUI
+            {
+                View = new() { Icon = icon.Part<Sprite>(), Count = label },
+            }
+        );
         return cell;
     }
 
@@ -97,27 +108,42 @@ public static class RewardSlotTemplates
         slot.LocalScale = new(0.8f, 0.8f, 1);
         slot.LocalPosition = new(-RowWidth / 2 + CellSize / 2 + Look.Grid, 0, 0);
         var lv = new Node("Lv") { LocalPosition = new(0, CellSize / 2 - 12, 0) };
-        lv.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 9) });
+        var level = lv.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 9) });
         lv.SetActive(false);
         slot.Add(lv);
         // The inner slot's name would sit under the frame; the row shows it beside the frame instead.
-        slot.Find("NameLabel")!.LocalPosition = new(CellSize / 2 + 2 * Look.Grid, 12, 0);
-        var name = slot.Find("NameLabel")!.GetComponent<Label>()!;
-        name.Pivot = Pivot.Left;
-        name.Width = RowWidth - CellSize - 10 * Look.Grid;
-        name.FontSize = Look.BodySize;
+        var inner = slot.GetComponent<ItemSlotUI>()!.SlotView!;
+        inner.Name.Node.LocalPosition = new(CellSize / 2 + 2 * Look.Grid, 12, 0);
+        inner.Name.Pivot = Pivot.Left;
+        inner.Name.Width = RowWidth - CellSize - 10 * Look.Grid;
+        inner.Name.FontSize = Look.BodySize;
         row.Add(slot);
-        row.Add(Line("CountLabel", RowWidth / 2 - 2 * Look.Grid, -16, Look.BodySize, Look.Brass));
-        row.Add(Hidden(Line("ProbLabel", RowWidth / 2 - 2 * Look.Grid, -16, Look.BodySize, Look.Seed)));
-        row.Add(Hidden(Line("CostLavel", RowWidth / 2 - 2 * Look.Grid, 16, Look.SmallSize, Look.Muted)));
-        row.Add(
+        var count = row.Add(Line("CountLabel", RowWidth / 2 - 2 * Look.Grid, -16, Look.BodySize, Look.Brass));
+        var prob = row.Add(Hidden(Line("ProbLabel", RowWidth / 2 - 2 * Look.Grid, -16, Look.BodySize, Look.Seed)));
+        var cost = row.Add(Hidden(Line("CostLavel", RowWidth / 2 - 2 * Look.Grid, 16, Look.SmallSize, Look.Muted)));
+        var limit = row.Add(
             Hidden(
                 Line("LimitLevelLabel", -RowWidth / 2 + 2 * Look.Grid, -RowHeight / 2 + 16, Look.SmallSize, Look.Muted)
             )
         );
-        row.Add(Hidden(new Node("GainMethod") { Icon("plus", 24, 4) }));
-        row.Add(Hidden(new Node("Select") { Sliced("tab_selected", RowWidth, RowHeight - Look.Grid, 2) }));
-        row.Add(new ItemListSlotUI());
+        var gain = row.Add(Hidden(new Node("GainMethod") { Icon("plus", 24, 4) }));
+        var select = row.Add(Hidden(new Node("Select") { Sliced("tab_selected", RowWidth, RowHeight - Look.Grid, 2) }));
+        row.Add(
+            new ItemListSlotUI
+            {
+                View = new()
+                {
+                    Slot = slot.Part<ItemSlotUI>(),
+                    LimitLevel = limit.Part<Label>(),
+                    GainMethod = gain,
+                    Count = count.Part<Label>(),
+                    Prob = prob.Part<Label>(),
+                    Cost = cost.Part<Label>(),
+                    Select = select,
+                    Level = level.Part<Label>(),
+                },
+            }
+        );
         return row;
     }
 

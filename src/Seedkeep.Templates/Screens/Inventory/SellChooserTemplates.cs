@@ -37,9 +37,16 @@ public static class SellChooserTemplates
                 {
                     var tab = new Node("Grade" + (i + 1)) { Sliced("tab", 240, 48, 2) };
                     Clickable(tab, "tab", 240, 48, popup.OnClickRarityTab);
-                    tab.Add(new Node("CheckBox") { Icon(InvenSellItemRarityTab.ClearSprite, 28, 4) }.At(-96, 0));
+                    var box = Icon(InvenSellItemRarityTab.ClearSprite, 28, 4);
+                    tab.Add(new Node("CheckBox") { box }.At(-96, 0));
                     tab.Add(new Node("Label") { Text(Grades[i], Look.BodySize, depth: 5) }.At(16, 0));
-                    tab.Add(new InvenSellItemRarityTab { rarityNo = i + 1 });
+                    tab.Add(
+                        new InvenSellItemRarityTab
+                        {
+                            rarityNo = i + 1,
+                            View = new() { CheckBox = box },
+                        }
+                    );
                     grades.Add(tab.At(i % 2 == 0 ? -128 : 128, 64 - i / 2 * 64));
                 }
                 background.Add(grades);
@@ -74,7 +81,7 @@ public static class SellChooserTemplates
                     CornerClose("CloseButton", 480, 360, popup.Close)
                 );
                 var select = new Node("RaritySelect").At(0, 50);
-                select.Add(
+                var icon = select.Add(
                     new Node("Icon")
                     {
                         new Sprite
@@ -87,9 +94,9 @@ public static class SellChooserTemplates
                         },
                     }.At(-90, 0)
                 );
-                select.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) }.At(20, 0));
+                var label = select.Add(new Node("Label") { Text(null, Look.BodySize, depth: 5) }.At(20, 0));
                 background.Add(select);
-                background.Add(Hidden(new Node("SeedRaritySelect")));
+                var seeds = background.Add(Hidden(new Node("SeedRaritySelect")));
                 var price = new Node("PriceInfo").At(0, -30);
                 price.Add(new Node("Label") { Text("SELL_PRICE_COLON", Look.SmallSize) }.At(-80, 0));
                 var amount = price.Add(new Node("PriceLabel") { Text(null, Look.BodySize) }.At(50, 0));
@@ -98,6 +105,14 @@ public static class SellChooserTemplates
                 background.Add(
                     PrimaryButton("ConfirmButton", "CONFIRM", popup.OnClickConfirmButton).At(0, -180 + 6 * Look.Grid)
                 );
+                popup.View = new()
+                {
+                    RaritySelect = select,
+                    RarityIcon = icon.Part<Sprite>(),
+                    RarityLabel = label.Part<Label>(),
+                    SeedRaritySelect = seeds,
+                    Price = amount.Part<Label>(),
+                };
                 return background;
             },
             "ItemRaritySellPopup"

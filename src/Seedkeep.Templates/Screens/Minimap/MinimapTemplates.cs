@@ -52,13 +52,20 @@ public static class MinimapTemplates
         };
         var tile = root.Add(new MinimapTileUI());
         root.Add(new Button()).Clicked.Add(tile.OnClick);
-        root.Add(new Node("Door_L") { Picture(MinimapTileUI.ShutDoorSprite, 5, 10, 7) });
-        root.Add(new Node("Door_R") { Picture(MinimapTileUI.ShutDoorSprite, 5, 10, 7) });
-        root.Add(new Node("Door_T") { Picture(MinimapTileUI.ShutDoorSprite, 10, 5, 7) });
-        root.Add(new Node("Door_B") { Picture(MinimapTileUI.ShutDoorSprite, 10, 5, 7) });
-        root.Add(Hidden(new Node("Info") { Picture(MinimapTileUI.KeyMark, 25, 25, 8) }));
-        root.Add(Hidden(new Node("DontMove") { Picture("dont_move", 20, 20, 9) }));
-        root.Add(Hidden(new Node("highlight") { Picture("highlight", 38, 38, 10) }));
+        Sprite Add(Node node) => root.Add(node).Part<Sprite>();
+        tile.View = new()
+        {
+            Doors =
+            [
+                Add(new Node("Door_L") { Picture(MinimapTileUI.ShutDoorSprite, 5, 10, 7) }),
+                Add(new Node("Door_R") { Picture(MinimapTileUI.ShutDoorSprite, 5, 10, 7) }),
+                Add(new Node("Door_T") { Picture(MinimapTileUI.ShutDoorSprite, 10, 5, 7) }),
+                Add(new Node("Door_B") { Picture(MinimapTileUI.ShutDoorSprite, 10, 5, 7) }),
+            ],
+            Info = Add(Hidden(new Node("Info") { Picture(MinimapTileUI.KeyMark, 25, 25, 8) })),
+            DontMove = Add(Hidden(new Node("DontMove") { Picture("dont_move", 20, 20, 9) })),
+            Highlight = Add(Hidden(new Node("highlight") { Picture("highlight", 38, 38, 10) })),
+        };
         return root;
     }
 
@@ -68,8 +75,9 @@ public static class MinimapTemplates
     /// </summary>
     public static Node Hud()
     {
-        var root = new Node("Minimap") { new UI.Minimap.Minimap() };
-        root.Add(Hidden(new Node("Background") { Sliced("inset", HudWidth + 16, HudHeight + 16, 1) }));
+        var map = new UI.Minimap.Minimap();
+        var root = new Node("Minimap") { map };
+        var background = root.Add(Hidden(new Node("Background") { Sliced("inset", HudWidth + 16, HudHeight + 16, 1) }));
         var view = root.Add(
             new Node("Scroll View")
             {
@@ -81,8 +89,18 @@ public static class MinimapTemplates
                 },
             }
         );
-        view.Add(new Node("Map") { Picture("map_back", HudWidth, HudHeight, 2) });
-        view.Add(Content(playerSize: 8));
+        var back = view.Add(new Node("Map") { Picture("map_back", HudWidth, HudHeight, 2) });
+        var content = view.Add(Content(playerSize: 8));
+        map.View = new()
+        {
+            Background = background,
+            View = view,
+            Map = back.Part<Sprite>(),
+            TileObjects = content,
+            Tiles = content.Find("Tiles")!,
+            Player = content.Find("Player")!,
+            QuestMark = content.Find("QuestMark")!,
+        };
         return root;
     }
 
@@ -128,6 +146,7 @@ public static class MinimapTemplates
                 var hud = window.Add(LeftHud(popup));
                 popup.View = new()
                 {
+                    Window = window,
                     TileObjects = content,
                     Tiles = content.Find("Tiles")!,
                     Player = content.Find("Player")!,
@@ -191,8 +210,19 @@ public static class MinimapTemplates
             Depth = 4,
         };
         slot.Add(new Node("Icon") { icon }).LocalPosition = new(-32, 0, 0);
-        slot.Add(new Node("CountLabel") { Text(null, Look.BodySize) }).LocalPosition = new(24, 0, 0);
-        slot.Add(new MaterialItemSlotUI());
+        var count = slot.Add(new Node("CountLabel") { Text(null, Look.BodySize) });
+        count.LocalPosition = new(24, 0, 0);
+        slot.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon,
+                    IconBg = iconBg,
+                    Count = count.Part<Label>(),
+                },
+            }
+        );
         return slot;
     }
 }

@@ -220,9 +220,10 @@ public static class ProgressTemplates
     /// <summary>An item of the book on the kit's item slot, with its dimming, level and points.</summary>
     public static Node ItemEntry()
     {
-        var root = ItemSlotTemplates.Slot(new ProgressItemSlotUI());
+        var entry = new ProgressItemSlotUI();
+        var root = ItemSlotTemplates.Slot(entry);
         root.Name = "ProgressItemSlot";
-        root.Add(Hidden(new Node("Disable") { Image("entry_disable", EntrySize, 9) }));
+        var disable = root.Add(Hidden(new Node("Disable") { Image("entry_disable", EntrySize, 9) }));
         var lv = Text(null, Look.SmallSize, depth: 10);
         lv.Outline = true;
         root.Add(Hidden(new Node("Lv") { lv }.At(0, EntrySize / 2 - 12)));
@@ -230,6 +231,12 @@ public static class ProgressTemplates
         point.Outline = true;
         point.Color = Look.Brass;
         root.Add(new Node("Point") { point }.At(EntrySize / 2 - 16, -EntrySize / 2 + 12));
+        entry.View = new()
+        {
+            Disable = disable,
+            Level = lv,
+            Point = point,
+        };
         return root;
     }
 

@@ -30,12 +30,13 @@ public static class EventPopupTemplate
             popup =>
             {
                 popup.Node.Add(new Node(EventPopup.FigureRoot));
+                var dim = SceneWidgetTemplates.Fill(4096, 4096, Look.Ink, DimDepth);
                 var root = new Node("Scene")
                 {
                     new Node(EventPopup.FadeName)
                     {
-                        new PopupFade(),
-                        new Node("Sprite") { SceneWidgetTemplates.Fill(4096, 4096, Look.Ink, DimDepth) },
+                        new PopupFade { View = new() { Sprite = dim } },
+                        new Node("Sprite") { dim },
                     },
                     new Node("Tap")
                     {

@@ -74,8 +74,10 @@ public static class QuestBannerTemplate
                         Duration = 0.3f,
                     }
                 );
-                complete.Add(Line("TitleLabel", 0, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif));
-                complete.Add(Line("ObjectLabel", -36, Look.BodySize, Look.Parchment));
+                var completeTitle = complete.Add(
+                    Line("TitleLabel", 0, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif)
+                );
+                var completeObject = complete.Add(Line("ObjectLabel", -36, Look.BodySize, Look.Parchment));
 
                 var label = reward.Add(new Node("Label") { LocalPosition = new(0, Height / 2 - 110, 0) });
                 label.Add(Text("QUEST_BANNER_REWARD", Look.SmallSize)).Color = Look.Muted;
@@ -89,26 +91,48 @@ public static class QuestBannerTemplate
                 );
                 shown.Finished.Add(popup.ClosePhase);
 
-                reward.Add(new Node("RewardSlots") { LocalPosition = RewardRows });
+                var slots = reward.Add(new Node("RewardSlots") { LocalPosition = RewardRows });
 
                 var title = popup.Node.Add(new Node("QuestTitle") { LocalPosition = Place });
                 title.Add(Sliced("window", Width, 112, 1));
-                title.Add(Line("TitleLabel", 20, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif));
-                title.Add(Line("ObjectLabel", -20, Look.BodySize, Look.Parchment));
+                var titleLabel = title.Add(
+                    Line("TitleLabel", 20, Look.TitleSize, Look.Brass, Engine.Text.FontFace.Serif)
+                );
+                var objectLabel = title.Add(Line("ObjectLabel", -20, Look.BodySize, Look.Parchment));
+                popup.View = new()
+                {
+                    Reward = reward,
+                    Spark = spark,
+                    TitleComplete = complete,
+                    CompleteTitle = completeTitle.Part<Label>(),
+                    CompleteObject = completeObject.Part<Label>(),
+                    Label = label,
+                    RewardSlots = slots,
+                    QuestTitle = title,
+                    Title = titleLabel.Part<Label>(),
+                    Object = objectLabel.Part<Label>(),
+                };
                 return background;
             },
             Name
         );
 
     /// <summary>One reward: its icon and its count, sliding down into its row.</summary>
-    public static Node RewardSlot() =>
-        new Node("QuestRewardSlot")
+    public static Node RewardSlot()
+    {
+        var icon = Icon("icon_0002_gold", 32, 4);
+        var label = Text(null, Look.BodySize);
+        return new Node("QuestRewardSlot")
         {
-            new QuestRewardSlot(),
+            new QuestRewardSlot
+            {
+                View = new() { Icon = icon, Label = label },
+            },
             new TweenPosition { Duration = 0.25f, Ease = Ease.EaseOut },
-            new Node("Icon") { Icon("icon_0002_gold", 32, 4) },
-            new Node("Label") { Text(null, Look.BodySize) }.Moved(new(96, 0, 0)),
+            new Node("Icon") { icon },
+            new Node("Label") { label }.Moved(new(96, 0, 0)),
         };
+    }
 
     private static Node Moved(this Node node, Vector3 position)
     {

@@ -338,7 +338,7 @@ public static class SeedPopupTemplates
     public static Node MaterialCell(string name, float size)
     {
         var slot = new Node(name);
-        slot.Add(
+        var iconBg = slot.Add(
             new Node("IconBg")
             {
                 new Sprite
@@ -350,7 +350,7 @@ public static class SeedPopupTemplates
                 },
             }
         );
-        slot.Add(
+        var icon = slot.Add(
             new Node("Icon")
             {
                 new Sprite
@@ -367,7 +367,18 @@ public static class SeedPopupTemplates
         var itemName = Text(null, Look.SmallSize, depth: 5, width: 2 * size);
         itemName.Color = Look.Muted;
         slot.Add(Hidden(new Node("NameLabel") { itemName }.At(0, size / 2 + 2 * Look.Grid - 4)));
-        slot.Add(new MaterialItemSlotUI());
+        slot.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon.Part<Sprite>(),
+                    IconBg = iconBg.Part<Sprite>(),
+                    Count = count,
+                    Name = itemName,
+                },
+            }
+        );
         return slot;
     }
 }

@@ -48,15 +48,15 @@ public static class GachaTemplates
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 var menuX = -Width / 2 + MenuWidth / 2 + 3 * Look.Grid;
-                var menu = new Node("Menu").At(menuX, -3 * Look.Grid);
-                menu.Add(new Node("Frame") { Sliced("inset", MenuWidth, Height - 14 * Look.Grid, 1) });
-                var scrollPanel = new Panel { Clips = true, ClipSize = new(MenuWidth, Height - 16 * Look.Grid) };
-                var view = new Node("Scroll View") { scrollPanel };
-                view.Add(new ScrollView());
-                var grid = Rows("Grid", SlotWidth, SlotHeight);
-                grid.LocalPosition = new(0, (Height - 16 * Look.Grid) / 2 - Look.Grid - SlotHeight / 2, 0);
-                view.Add(grid);
-                menu.Add(view);
+                var (menu, scrollPanel, grid) = SideMenu(
+                    "Menu",
+                    "Scroll View",
+                    MenuWidth,
+                    Width,
+                    Height,
+                    SlotWidth,
+                    SlotHeight
+                );
                 background.Add(menu);
 
                 var infoX = menuX + MenuWidth / 2 + 3 * Look.Grid + InfoWidth / 2;
@@ -136,7 +136,7 @@ public static class GachaTemplates
 
                 popup.View = new()
                 {
-                    ItemSlot = grid.GetComponent<Grid>()!,
+                    ItemSlot = grid,
                     ScrollPanel = scrollPanel,
                     DescInfo = info,
                     InnerImage = art,

@@ -103,9 +103,20 @@ public static class ShopLevelUpTemplates
             Depth = 4,
         };
         slot.Add(new Node("Icon") { icon }.At(0, 8));
-        slot.Add(new Node("CountLabel") { Text(null, Look.SmallSize, depth: 6) }.At(0, -8));
-        slot.Add(new Node("NameLabel") { Text(null, Look.SmallSize, width: 100) }.At(0, -28));
-        slot.Add(new MaterialItemSlotUI());
+        var count = slot.Add(new Node("CountLabel") { Text(null, Look.SmallSize, depth: 6) }.At(0, -8));
+        var name = slot.Add(new Node("NameLabel") { Text(null, Look.SmallSize, width: 100) }.At(0, -28));
+        slot.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon,
+                    IconBg = ground,
+                    Count = count.Part<Label>(),
+                    Name = name.Part<Label>(),
+                },
+            }
+        );
         return slot;
     }
 

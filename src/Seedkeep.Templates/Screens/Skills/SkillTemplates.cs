@@ -356,7 +356,7 @@ public static class SkillTemplates
             Depth = 3,
         };
         slot.Add(new Node("IconBg") { iconBg });
-        slot.Add(
+        var icon = slot.Add(
             new Node("Icon")
             {
                 new Sprite
@@ -370,8 +370,19 @@ public static class SkillTemplates
         var count = Text(null, Look.SmallSize, depth: 6);
         count.Outline = true;
         slot.Add(new Node("CountLabel") { count }.At(0, -36));
-        slot.Add(new Node("NameLabel") { Text(null, Look.SmallSize, depth: 6) }.At(0, 40));
-        slot.Add(new MaterialItemSlotUI());
+        var name = slot.Add(new Node("NameLabel") { Text(null, Look.SmallSize, depth: 6) }.At(0, 40));
+        slot.Add(
+            new MaterialItemSlotUI
+            {
+                View = new()
+                {
+                    Icon = icon.Part<Sprite>(),
+                    IconBg = iconBg,
+                    Count = count,
+                    Name = name.Part<Label>(),
+                },
+            }
+        );
         return slot;
     }
 

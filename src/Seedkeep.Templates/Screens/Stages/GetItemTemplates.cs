@@ -29,6 +29,7 @@ public static class GetItemTemplates
         label.Pivot = Pivot.Left;
         label.Outline = true;
         row.Add(name);
+        row.Add(new GetItemOverlay.RowCaption { Label = label });
         return row;
     }
 

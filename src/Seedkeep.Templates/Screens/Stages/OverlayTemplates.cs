@@ -103,9 +103,9 @@ public static class OverlayTemplates
                 Duration = 0.15f,
             },
         };
-        var label = new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: width - 2 * Look.Grid) };
-        root.Add(label);
-        root.Add(new ActorHUDChat());
+        var text = Text(null, Look.SmallSize, depth: 2, width: width - 2 * Look.Grid);
+        root.Add(new Node("Label") { text });
+        root.Add(new ActorHUDChat { View = new() { Label = text } });
         return root;
     }
 

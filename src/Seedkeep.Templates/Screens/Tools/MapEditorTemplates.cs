@@ -1,7 +1,9 @@
 using Seedkeep.Engine.Layout;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Templates.Kit;
 using Seedkeep.Tools.Editors;
 using Seedkeep.Tools.Lists;
@@ -22,6 +24,26 @@ public static class MapEditorTemplates
     {
         resources.AddTemplate(MapEditorFloorButton.TemplatePath, FloorButton);
         resources.AddTemplate(MapEditorTemplateSlotUI.TemplatePath, TemplateSlot);
+        resources.AddTemplate(MapEditorBase.ItemFieldEffect, () => Glow("item", Rgba.FromHex(0xc9a55c, 150)));
+        resources.AddTemplate(MapEditorBase.EpicItemFieldEffect, () => Glow("item_epic", Rgba.FromHex(0xa35cd9, 170)));
+    }
+
+    private static readonly Material GlowLook = new(
+        Lit: false,
+        Fogged: false,
+        Blend: BlendMode.Additive,
+        Transparent: true,
+        DepthWrite: false
+    );
+
+    /// <summary>The light under an item laid in an editor: a soft square on its cell, purple from unique up.</summary>
+    private static Node Glow(string name, Rgba color)
+    {
+        var node = new Node(name) { LocalPosition = new(0, 0.05f, 0) };
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = BlockMeshes.Tile(name + " glow", color);
+        renderer.Material = GlowLook;
+        return node;
     }
 
     private static Node Entry(string name, Component widget, Action click, string labelName, bool marked)
@@ -83,6 +105,117 @@ public static class MapEditorTemplates
             new UiCollider { Size = new(SideWidth, height) },
         }.Placed(x, 0);
 
+    /// <summary>The object palette on the right, its list from the height given down, and the selection's labels.</summary>
+    private static Node PaletteSide(float paletteY)
+    {
+        var right = Side("ObjList", 480, 688);
+        var palette = right.Add(new Node("Scroll View").Placed(0, paletteY));
+        // The shared palette entry is a full row wide.
+        palette.Add(EntryGrid(1, SideWidth - 5 * Look.Grid, 48));
+        right.Add(Label("SelectedActorLabel", 0, -260, Look.BodySize));
+        right.Add(Label("SelectedActorCoordLabel", 0, -296));
+        return right;
+    }
+
+    /// <summary>The view buttons and the save along the bottom.</summary>
+    private static Node ViewButtons(MapEditorBase editor)
+    {
+        var bottom = new Node("ViewButtons").Placed(0, -312);
+        bottom.Add(
+            SecondaryButton("RotationButton", "EDITOR_ROTATE", editor.OnClickRotationButton, 144).Placed(-240, 0)
+        );
+        bottom.Add(SecondaryButton("HideButton", "EDITOR_HIDE", editor.OnClickHideButton, 144).Placed(-80, 0));
+        bottom.Add(SecondaryButton("GridButton", "EDITOR_GRID", editor.OnClickGridButton, 144).Placed(80, 0));
+        bottom.Add(PrimaryButton("SaveButton", "EDITOR_SAVE", editor.OnClickSaveButton, 144).Placed(240, 0));
+        return bottom;
+    }
+
+    /// <summary>
+    /// The block-template editor's panels: on the left the dungeon and block, the five template tabs, the block's
+    /// templates of the tab's kind and their categories; on the right the palette; along the bottom the view buttons.
+    /// </summary>
+    public static Node BlockEditorUI(MapEditor editor)
+    {
+        var ui = new Node("MapEditorUI") { new Panel { Depth = 1 } };
+        var left = ui.Add(Side("Choice", -480, 688));
+        left.Add(Label("TemplateFileLabel", 0, 320, Look.BodySize));
+        var dungeons = left.Add(DropDown("DungeonCombo", 264)).Placed(0, 272);
+        dungeons.GetComponent<DropDownList>()!.Changed.Add(editor.OnDungeonComboChanged);
+        var blocks = left.Add(DropDown("BlockCombo", 264)).Placed(0, 216);
+        blocks.GetComponent<DropDownList>()!.Changed.Add(editor.OnBlockComboChanged);
+        var templates = left.Add(new Node("Templeate").Placed(0, 0));
+        (string Name, string Key, Action Click)[] tabs =
+        [
+            ("PropTab", "EDITOR_TAB_PROP", () => editor.OnClickPropTemplateBtn(false)),
+            ("UnitTab", "EDITOR_TAB_UNIT", () => editor.OnClickUnitTemplateBtn(false)),
+            ("TrTab", "EDITOR_TAB_TREASURE", () => editor.OnClickTrTemplateBtn(false)),
+            ("GimmickTab", "EDITOR_TAB_GIMMICK", () => editor.OnClickGimmickTemplateBtn(false)),
+            ("ItemTab", "EDITOR_TAB_ITEM", () => editor.OnClickItemTemplateBtn(false)),
+        ];
+        for (var index = 0; index < tabs.Length; index++)
+        {
+            // Three tabs on the first line, the two longer names on the second.
+            var (name, key, click) = tabs[index];
+            var width = index < 3 ? 84 : 132;
+            var x = index < 3 ? -90 + index * 90 : -69 + (index - 3) * 138;
+            var tab = templates.Add(SecondaryButton(name, key, click, width).Placed(x, 152 - index / 3 * 56));
+            var mark = tab.Add(new Node("CheckIcon") { Sliced("tab_selected", width + 8, Look.ButtonHeight + 8, 1) });
+            mark.SetActive(false);
+        }
+        templates.Add(new Node("Scroll View").Placed(0, 56)).Add(EntryGrid(2));
+        left.Add(
+            SecondaryButton("NewTemplateButton", "EDITOR_NEW_TEMPLATE", editor.OnClickNewTemplateButton, 264)
+                .Placed(0, -208)
+        );
+        var category = left.Add(Input("CategoryInputField", 264, "EDITOR_CATEGORY_HINT")).Placed(0, -296);
+        category.GetComponent<InputField>()!.Submitted.Add(editor.OnSubmitCategoryInput);
+        category.Add(Label("CategoryLabel", 0, 40));
+        category.SetActive(false);
+
+        ui.Add(PaletteSide(312));
+        ui.Add(ViewButtons(editor));
+        ui.Add(Label("TileCoordLabel", 0, 320, Look.BodySize));
+        return ui;
+    }
+
+    /// <summary>The room editor's panel of a unit's stored values: uid, the three multipliers and the AI set.</summary>
+    public static Node PropertyUI(MapEditorNormal editor)
+    {
+        var panel = new MapEditorPropertyUi();
+        var root = new Node("PropertyUI") { new Panel { Depth = 3 } };
+        root.Add(
+            new Node("Window")
+            {
+                Sliced("window", 400, 440, 0),
+                new UiCollider { Size = new(400, 440) },
+            }
+        );
+        root.Add(new Node("Title") { Text("EDITOR_PROPERTIES", Look.BodySize) }.Placed(0, 184));
+        InputField Row(string name, string key, float y)
+        {
+            var row = root.Add(new Node(name).Placed(0, y));
+            row.Add(new Node("Caption") { Text(key, Look.SmallSize) }.Placed(-120, 0));
+            return row.Add(Input("InputFiled", 200, "").Placed(64, 0)).GetComponent<InputField>()!;
+        }
+        var uid = Row("UidLabel", "EDITOR_UID", 120);
+        var atk = Row("Atk", "EDITOR_ATK", 64);
+        var def = Row("Def", "EDITOR_DEF", 8);
+        var hp = Row("Hp", "EDITOR_HP", -48);
+        var ai = Row("AiSetId", "EDITOR_AI_SET", -104);
+        root.Add(SecondaryButton("CloseButton", "CLOSE", editor.OnClosePropertyUI, 160).Placed(-96, -176));
+        root.Add(PrimaryButton("ConfirmButton", "CONFIRM", panel.conformBtn, 160).Placed(96, -176));
+        root.Add(panel);
+        panel.View = new()
+        {
+            Uid = uid,
+            Atk = atk,
+            Def = def,
+            Hp = hp,
+            AiSetId = ai,
+        };
+        return root;
+    }
+
     /// <summary>
     /// The editor's panels: on the left the dungeon, mode, level, floor and room choice; on the right the palette
     /// with its five tabs; along the bottom the view buttons and the save.
@@ -127,7 +260,7 @@ public static class MapEditorTemplates
                 .Placed(0, -288 + 0)
         );
 
-        var right = ui.Add(Side("ObjList", 480, 688));
+        var right = ui.Add(PaletteSide(176));
         (string Name, string Key, Action Click)[] tabs =
         [
             ("PropObjBtn", "EDITOR_TAB_PROP", editor.OnClickPropObjButton),
@@ -141,19 +274,8 @@ public static class MapEditorTemplates
             var (name, key, click) = tabs[index];
             right.Add(SecondaryButton(name, key, click, 84).Placed(-90 + index % 3 * 90, 312 - index / 3 * 64));
         }
-        var palette = right.Add(new Node("Scroll View").Placed(0, 176));
-        // The shared palette entry is a full row wide.
-        palette.Add(EntryGrid(1, SideWidth - 5 * Look.Grid, 48));
-        right.Add(Label("SelectedActorLabel", 0, -260, Look.BodySize));
-        right.Add(Label("SelectedActorCoordLabel", 0, -296));
-
-        var bottom = ui.Add(new Node("ViewButtons").Placed(0, -312));
-        bottom.Add(
-            SecondaryButton("RotationButton", "EDITOR_ROTATE", editor.OnClickRotationButton, 144).Placed(-240, 0)
-        );
-        bottom.Add(SecondaryButton("HideButton", "EDITOR_HIDE", editor.OnClickHideButton, 144).Placed(-80, 0));
-        bottom.Add(SecondaryButton("GridButton", "EDITOR_GRID", editor.OnClickGridButton, 144).Placed(80, 0));
-        bottom.Add(PrimaryButton("SaveButton", "EDITOR_SAVE", editor.OnClickSaveButton, 144).Placed(240, 0));
+        right.Add(SecondaryButton("PropertyBtn", "EDITOR_PROPERTIES", editor.OnClickPropertyBtn, 84).Placed(90, 248));
+        ui.Add(ViewButtons(editor));
         ui.Add(Label("TileCoordLabel", 0, 320, Look.BodySize));
 
         // The dungeon list opens over the view, in a panel of its own above the others.

@@ -44,12 +44,10 @@ public static class ToolTemplates
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
                 var control = new Node("Control").Placed(-330, 40);
-                control.Add(
-                    Tuning("MoveThreshold", "DEBUG_MOVE_THRESHOLD", popup.OnMoveThresholdChanged).Placed(0, 150)
-                );
-                control.Add(Tuning("RotationTime", "DEBUG_ROTATION_TIME", popup.OnRotationTimeChanged).Placed(0, 50));
-                control.Add(Tuning("WalkSpeed", "DEBUG_WALK_SPEED", popup.OnWalkSpeedChanged).Placed(0, -50));
-                control.Add(Tuning("RunSpeed", "DEBUG_RUN_SPEED", popup.OnRunSpeedChanged).Placed(0, -150));
+                var move = Tuning(control, "MoveThreshold", "DEBUG_MOVE_THRESHOLD", popup.OnMoveThresholdChanged, 150);
+                var rotation = Tuning(control, "RotationTime", "DEBUG_ROTATION_TIME", popup.OnRotationTimeChanged, 50);
+                var walk = Tuning(control, "WalkSpeed", "DEBUG_WALK_SPEED", popup.OnWalkSpeedChanged, -50);
+                var run = Tuning(control, "RunSpeed", "DEBUG_RUN_SPEED", popup.OnRunSpeedChanged, -150);
                 background.Add(control);
                 (string Name, string Key, Action Click)[] actions =
                 [
@@ -79,7 +77,15 @@ public static class ToolTemplates
                             .Placed(-10 + column * (ActionWidth + Look.Grid * 2), 168 - row * 72)
                     );
                 }
-                background.Add(EventPlayer(popup).Placed(190, -216));
+                var events = background.Add(EventPlayer(popup).Placed(190, -216));
+                popup.View = new()
+                {
+                    MoveThreshold = move,
+                    RotationTime = rotation,
+                    WalkSpeed = walk,
+                    RunSpeed = run,
+                    EventId = events.Find("EventId")!.Part<Label>(),
+                };
                 background.Add(
                     SecondaryButton("ToolsButton", "DEBUG_TOOLS", popup.OnClickToolsButton, 240).Placed(-330, -216)
                 );
@@ -119,11 +125,11 @@ public static class ToolTemplates
             "ToolListPopup"
         );
 
-    /// <summary>A named tuning row: its caption, the slider and the value it stands at.</summary>
-    private static Node Tuning(string name, string key, Action changed)
+    /// <summary>Adds a named tuning row: its caption, the slider and the value it stands at.</summary>
+    private static DebugPopup.Tuning Tuning(Node control, string name, string key, Action changed, float y)
     {
         const float width = 260;
-        var row = new Node(name);
+        var row = control.Add(new Node(name).Placed(0, y));
         row.Add(new Node("Caption") { Text(key, Look.SmallSize) }.Placed(0, 30));
         var slider = new Node("Slider") { Sliced("bar_track", width, 24, 2) };
         var fill = slider.Add(new Node("Fill") { LocalPosition = new(-width / 2, 0, 0) });
@@ -134,11 +140,12 @@ public static class ToolTemplates
         var thumb = slider.Add(new Node("Thumb"));
         thumb.Add(Icon("sparkle", 32, 5));
         slider.Add(new UiCollider { Size = new(width, 40) });
-        slider.Add(new Slider { Foreground = sprite, Thumb = thumb }).Changed.Add(changed);
+        var bar = slider.Add(new Slider { Foreground = sprite, Thumb = thumb });
+        bar.Changed.Add(changed);
         row.Add(slider.Placed(-50, 0));
         var value = new Node("ValueLabel") { Text(null, Look.BodySize) };
         row.Add(value.Placed(150, 0));
-        return row;
+        return new() { Slider = bar, Value = value.Part<Label>() };
     }
 
     private static Node EventPlayer(DebugPopup popup)
@@ -189,9 +196,10 @@ public static class ToolTemplates
     public static Node TestSetRow()
     {
         var row = new Node("testsetRowUI") { Sliced("button_secondary", 288, 48, 2) };
-        var slot = row.Add(new TestSetSlotUI());
+        var label = Text(null, Look.SmallSize, depth: 4);
+        var slot = row.Add(new TestSetSlotUI { View = new() { Label = label } });
         Clickable(row, "button_secondary", 288, 48, slot.OnClick);
-        row.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 4) });
+        row.Add(new Node("Label") { label });
         return row;
     }
 }

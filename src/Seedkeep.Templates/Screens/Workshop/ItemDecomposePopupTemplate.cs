@@ -16,8 +16,6 @@ public static class ItemDecomposePopupTemplate
 {
     private const float Width = 1000;
     private const float Height = 640;
-    private const float Cell = ItemSlotTemplates.Size + Look.Grid;
-    private const float GridX = -228;
     private const float ResultX = 296;
     private const float ResultCell = 88;
 
@@ -38,36 +36,14 @@ public static class ItemDecomposePopupTemplate
                 titleNode.Add(new Node("Rule") { Sliced("rule", 320, 16, 1) }.At(0, -5 * Look.Grid));
                 background.Add(titleNode);
 
-                var slots = new Node("Slots") { LocalPosition = new(GridX - 2 * Cell, 2 * Cell - 24, 0) };
-                slots.Add(
-                    new Grid
-                    {
-                        CellWidth = Cell,
-                        CellHeight = Cell,
-                        MaxPerLine = 5,
-                        Pivot = Pivot.TopLeft,
-                    }
+                var (_, emptyBag, page) = WorkshopBag.Add(
+                    background,
+                    Height,
+                    "DECOMPOSE_BAG_EMPTY",
+                    popup.OnClickBackwardButton,
+                    popup.OnClickForwardButton,
+                    popup.OnClickSortButton
                 );
-                background.Add(slots);
-                var emptyBag = Hidden(
-                    new Node("NothingItem") { Text("DECOMPOSE_BAG_EMPTY", Look.BodySize, width: 400) }
-                );
-                background.Add(emptyBag.At(GridX, -24));
-
-                var inventory = background.Add(
-                    new Node("Inventory") { LocalPosition = new(GridX, -Height / 2 + 5 * Look.Grid, 0) }
-                );
-                var back = inventory.Add(
-                    SecondaryButton("BackwardButton", null, popup.OnClickBackwardButton, 56).At(-196, 0)
-                );
-                back.Find("Label")!.GetComponent<Label>()!.Text = "<";
-                var page = Text(null, Look.BodySize);
-                inventory.Add(new Node("PageLabel") { page }.At(-140, 0));
-                var forward = inventory.Add(
-                    SecondaryButton("ForwardButton", null, popup.OnClickForwardButton, 56).At(-84, 0)
-                );
-                forward.Find("Label")!.GetComponent<Label>()!.Text = ">";
-                inventory.Add(SecondaryButton("SortButton", "INVENTORY_SORT", popup.OnClickSortButton, 160).At(140, 0));
 
                 var results = background.Add(new Node("ResultItems") { LocalPosition = new(ResultX, 16, 0) });
                 results.Add(Sliced("inset", 328, 368, 1));

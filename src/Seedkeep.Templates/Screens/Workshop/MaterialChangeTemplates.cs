@@ -17,8 +17,6 @@ public static class MaterialChangeTemplates
 {
     private const float Width = 1000;
     private const float Height = 600;
-    private const float Cell = ItemSlotTemplates.Size + Look.Grid;
-    private const float GridX = -228;
     private const float InfoX = 296;
 
     public static void AddTo(Engine.Resources.ResourceLibrary resources)
@@ -62,36 +60,14 @@ public static class MaterialChangeTemplates
                     Title("TitleLabel", "MATERIAL_CHANGE_TITLE"),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
-                var slots = new Node("Slots") { LocalPosition = new(GridX - 2 * Cell, 2 * Cell - 24, 0) };
-                var grid = slots.Add(
-                    new Grid
-                    {
-                        CellWidth = Cell,
-                        CellHeight = Cell,
-                        MaxPerLine = 5,
-                        Pivot = Pivot.TopLeft,
-                    }
+                var (grid, nothing, page) = WorkshopBag.Add(
+                    background,
+                    Height,
+                    "MATERIAL_CHANGE_EMPTY",
+                    popup.OnClickBackwardButton,
+                    popup.OnClickForwardButton,
+                    popup.OnClickSortButton
                 );
-                background.Add(slots);
-                var nothing = Hidden(
-                    new Node("NothingItem") { Text("MATERIAL_CHANGE_EMPTY", Look.BodySize, width: 400) }
-                );
-                background.Add(nothing.At(GridX, -24));
-
-                var inventory = background.Add(
-                    new Node("Inventory") { LocalPosition = new(GridX, -Height / 2 + 5 * Look.Grid, 0) }
-                );
-                var back = inventory.Add(
-                    SecondaryButton("BackwardButton", null, popup.OnClickBackwardButton, 56).At(-196, 0)
-                );
-                back.Find("Label")!.GetComponent<Label>()!.Text = "<";
-                var page = Text(null, Look.BodySize);
-                inventory.Add(new Node("PageLabel") { page }.At(-140, 0));
-                var forward = inventory.Add(
-                    SecondaryButton("ForwardButton", null, popup.OnClickForwardButton, 56).At(-84, 0)
-                );
-                forward.Find("Label")!.GetComponent<Label>()!.Text = ">";
-                inventory.Add(SecondaryButton("SortButton", "INVENTORY_SORT", popup.OnClickSortButton, 160).At(140, 0));
 
                 var info = background.Add(new Node("ChangeInfo") { LocalPosition = new(InfoX, 40, 0) });
                 info.Add(Sliced("inset", 328, 320, 1));

@@ -4,6 +4,7 @@ using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Templates.Kit;
 using Seedkeep.Templates.Screens.Inventory;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.World;
 using static Seedkeep.Templates.Kit.Ui;
 
@@ -15,20 +16,29 @@ public static class BootyInfoPopupTemplate
     private const float Width = 640;
     private const float Height = 560;
     private const float TabWidth = 176;
+    private static readonly string[] PageNames = ["DifficultyNormal", "DifficultyTorture", "DifficultyNightmare"];
 
     public static Node Build() =>
         Popup<BootyInfoPopup>(
             popup =>
             {
+                var title = Title("TitleLabel");
                 var background = Window(
                     "Background",
                     Width,
                     Height,
-                    Title("TitleLabel"),
+                    title,
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );
-                background.Add(Tabs(popup));
-                background.Add(PageButton(popup));
+                var tabs = background.Add(Tabs(popup));
+                var pages = background.Add(PageButton(popup));
+                popup.View = new()
+                {
+                    Title = title.Part<Label>(),
+                    PageButton = pages,
+                    PageLabels = [.. PageNames.Select(name => pages.Find(name)!)],
+                    Tabs = [.. tabs.Children],
+                };
                 var scroll = new ScrollView();
                 var view = new Node("ScrollView")
                 {
@@ -88,11 +98,10 @@ public static class BootyInfoPopupTemplate
     {
         var button = SecondaryButton("RefreshButton", null, popup.OnClickDifficultyChange, 240);
         button.LocalPosition = new(0, -Height / 2 + 5 * Look.Grid, 0);
-        string[] pages = ["DifficultyNormal", "DifficultyTorture", "DifficultyNightmare"];
         string[] keys = ["DIFFICULTY_NORMAL", "DIFFICULTY_TORTURE", "DIFFICULTY_NIGHTMARE"];
-        for (var index = 0; index < pages.Length; index++)
+        for (var index = 0; index < PageNames.Length; index++)
         {
-            var label = new Node(pages[index]) { Text(keys[index], Look.BodySize, depth: 5) };
+            var label = new Node(PageNames[index]) { Text(keys[index], Look.BodySize, depth: 5) };
             label.LocalPosition = new(0, 2, 0);
             button.Add(index == 0 ? label : Hidden(label));
         }
@@ -112,11 +121,21 @@ public static class BootyInfoPopupTemplate
         var limit = new Node("LimitLevelLabel") { Text(null, Look.SmallSize, depth: 8) };
         limit.LocalPosition = new(0, -78, 0);
         root.Add(limit);
-        root.Add(
+        var mark = root.Add(
             Hidden(new Node("ClassType") { EnterLevelPopupTemplate.Art(BootySlot.FighterMark, 24, 24, 9) }.At(36, 48))
         );
         root.Add(new Button());
-        root.Add(new BootySlot());
+        root.Add(
+            new BootySlot
+            {
+                View = new()
+                {
+                    Slot = slot.Part<ItemSlotUI>(),
+                    LimitLevel = limit.Part<Label>(),
+                    ClassType = mark.Part<Sprite>(),
+                },
+            }
+        );
         return root;
     }
 }

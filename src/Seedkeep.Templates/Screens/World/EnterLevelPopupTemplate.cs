@@ -51,8 +51,42 @@ public static class EnterLevelPopupTemplate
     {
         var background = body.Find("Background")!;
         var useItem = background.Find("UseItem")!;
+        var limit = background.Find("LimitCount")!;
+        var clear = body.Find("ClearInfo")!;
+        Node[] missions = [clear.Find("subMissionInfo_1")!, clear.Find("subMissionInfo_2")!];
         return new()
         {
+            Background = background,
+            ClearInfo = clear,
+            MonsterTitle = body.Find("MonsterTitle")!,
+            SkillTitle = body.Find("SkillTitle")!,
+            Title = background.Find("TitleLabel")!.Part<Label>(),
+            DescSkill = background.Find("DescSkillLabel")!.Part<Label>(),
+            Desc = background.Find("DescLabel")!.Part<Label>(),
+            Slots = background.Find("Slots")!.Part<Grid>(),
+            BootyInfoButton = background.Find("BootyInfoButton")!,
+            ExitButton = background.Find("ExitBtn")!,
+            LimitCount = limit,
+            LimitCountLabel = limit.Find("Count")!.Part<Label>(),
+            ClearPortrait = clear.Find("Potrait/Icon")!.Part<Sprite>(),
+            ClearLevel = clear.Find("Lv")!.Part<Label>(),
+            ClearDesc = clear.Find("ClearDesc")!.Part<Label>(),
+            SubMissions = missions,
+            SubMissionLabels = [.. missions.Select(mission => mission.Find("Label")!.Part<Label>())],
+            ConfirmLabel = background.Find("ConfirmButton/Label")!.Part<Label>(),
+            ContinueLabel = background.Find("ContinueButton/Label")!.Part<Label>(),
+            TicketIcons =
+            [
+                .. new[] { "UseItem", "ConfirmButton", "ContinueButton", "SweepButton" }.Select(holder =>
+                    background.Find(holder + "/Sprite")!.Part<Sprite>()
+                ),
+            ],
+            ClearFlowers =
+            [
+                .. new[] { "Bronze", "Silver", "Gold" }.Select(name =>
+                    background.Find("ClearRank/" + name)!.Part<Sprite>()
+                ),
+            ],
             CancelButton = background.Find("CancelButton")!,
             ConfirmButton = background.Find("ConfirmButton")!,
             ContinueButton = background.Find("ContinueButton")!,
@@ -360,8 +394,8 @@ public static class EnterLevelPopupTemplate
             },
         };
         // The level sits inside the frame, over the foot of the picture, so the frame's edge never cuts it.
-        root.Add(new Node("icon") { Art(EnterLevelPopup.UnknownIcon, 64, 64, 3) }.At(0, 6));
-        root.Add(Label("Lv", null, Look.SmallSize, 0, -30).Outlined());
+        var icon = root.Add(new Node("icon") { Art(EnterLevelPopup.UnknownIcon, 64, 64, 3) }.At(0, 6));
+        var level = root.Add(Label("Lv", null, Look.SmallSize, 0, -30).Outlined());
         var stars = new Node("RankGrid")
         {
             new Grid
@@ -373,6 +407,18 @@ public static class EnterLevelPopupTemplate
         };
         stars.LocalPosition = new(0, 40, 0);
         root.Add(stars);
+        root.Add(
+            new LevelInfoEntry
+            {
+                View = new()
+                {
+                    Frame = root.Part<Sprite>(),
+                    Icon = icon.Part<Sprite>(),
+                    Level = level.Part<Label>(),
+                    RankGrid = stars,
+                },
+            }
+        );
         return root;
     }
 
@@ -380,8 +426,19 @@ public static class EnterLevelPopupTemplate
     public static Node SkillInfoSlot()
     {
         var root = new Node("SkillInfoSlot") { Sliced("slot", 88, 88, 2) };
-        root.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownIcon, 56, 56, 3) }.At(0, 6));
-        root.Add(Label("Lv", null, Look.SmallSize, 0, -28).Outlined());
+        var icon = root.Add(new Node("Icon") { Art(EnterLevelPopup.UnknownIcon, 56, 56, 3) }.At(0, 6));
+        var level = root.Add(Label("Lv", null, Look.SmallSize, 0, -28).Outlined());
+        root.Add(
+            new LevelInfoEntry
+            {
+                View = new()
+                {
+                    Frame = root.Part<Sprite>(),
+                    Icon = icon.Part<Sprite>(),
+                    Level = level.Part<Label>(),
+                },
+            }
+        );
         return root;
     }
 

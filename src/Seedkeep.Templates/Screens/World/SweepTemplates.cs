@@ -58,25 +58,15 @@ public static class SweepTemplates
         Popup<EnterLevelListPopup>(
             popup =>
             {
-                var list = List(
-                    "Scroll View",
-                    Width - 4 * Look.Grid,
-                    Height - 19 * Look.Grid,
-                    RowHeight + Look.Grid,
-                    "LEVEL_LIST_EMPTY"
-                );
-                var background = Window(
+                var (window, panel, grid) = ListWindow(
                     "BackGround",
-                    Width,
-                    Height,
-                    Title("TitleLabel", "LEVEL_LIST_TITLE"),
-                    At(0, -3 * Look.Grid, list),
-                    Footer(SecondaryButton("CloseButton", "CLOSE_BUTTON", popup.Close)),
-                    CornerClose("CornerClose", Width, Height, popup.Close)
+                    "Scroll View",
+                    "LEVEL_LIST_TITLE",
+                    "LEVEL_LIST_EMPTY",
+                    popup.Close
                 );
-                var view = list.Find("Scroll View")!;
-                popup.View = new() { ScrollPanel = view.Part<Panel>(), Grid = view.Find("Grid")!.Part<Grid>() };
-                return background;
+                popup.View = new() { ScrollPanel = panel, Grid = grid };
+                return window;
             },
             "EnterLevelListPopup"
         );
@@ -85,28 +75,41 @@ public static class SweepTemplates
         Popup<SweepMenuPopup>(
             popup =>
             {
-                var list = List(
-                    "List",
-                    Width - 4 * Look.Grid,
-                    Height - 19 * Look.Grid,
-                    RowHeight + Look.Grid,
-                    "SWEEP_EMPTY"
-                );
-                var background = Window(
+                var (window, panel, grid) = ListWindow(
                     "Background",
-                    Width,
-                    Height,
-                    Title("TitleLabel", "SWEEP_MENU_TITLE"),
-                    At(0, -3 * Look.Grid, list),
-                    Footer(SecondaryButton("CloseButton", "CLOSE_BUTTON", popup.Close)),
-                    CornerClose("CornerClose", Width, Height, popup.Close)
+                    "List",
+                    "SWEEP_MENU_TITLE",
+                    "SWEEP_EMPTY",
+                    popup.Close
                 );
-                var view = list.Find("Scroll View")!;
-                popup.View = new() { ScrollPanel = view.Part<Panel>(), Grid = view.Find("Grid")!.Part<Grid>() };
-                return background;
+                popup.View = new() { ScrollPanel = panel, Grid = grid };
+                return window;
             },
             "SweepMenuPopup"
         );
+
+    /// <summary>A window of level rows under its title, with a close button beneath; hands back the list's parts.</summary>
+    private static (Node Window, Panel ScrollPanel, Grid Grid) ListWindow(
+        string windowName,
+        string listName,
+        string titleKey,
+        string emptyKey,
+        Action close
+    )
+    {
+        var list = List(listName, Width - 4 * Look.Grid, Height - 19 * Look.Grid, RowHeight + Look.Grid, emptyKey);
+        var window = Window(
+            windowName,
+            Width,
+            Height,
+            Title("TitleLabel", titleKey),
+            At(0, -3 * Look.Grid, list),
+            Footer(SecondaryButton("CloseButton", "CLOSE_BUTTON", close)),
+            CornerClose("CornerClose", Width, Height, close)
+        );
+        var view = list.Find("Scroll View")!;
+        return (window, view.Part<Panel>(), view.Find("Grid")!.Part<Grid>());
+    }
 
     public static Node MainMenu() =>
         Popup<SweepMainMenuPopup>(

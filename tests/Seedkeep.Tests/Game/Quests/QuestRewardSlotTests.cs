@@ -22,12 +22,19 @@ public sealed class QuestRewardSlotTests
     )
     {
         using var game = TableTestGame.Start();
+        var icon = new Sprite();
+        var label = new Label();
         var node = new Node("Slot")
         {
-            new Node("Icon") { new Sprite() },
-            new Node("Label") { new Label() },
+            new Node("Icon") { icon },
+            new Node("Label") { label },
         };
-        var slot = node.Add(new QuestRewardSlot());
+        var slot = node.Add(
+            new QuestRewardSlot
+            {
+                View = new() { Icon = icon, Label = label },
+            }
+        );
 
         slot.Setup(type, count, row, null);
 

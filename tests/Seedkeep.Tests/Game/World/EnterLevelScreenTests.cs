@@ -65,6 +65,21 @@ public sealed class EnterLevelScreenTests
         var refill = entry.Run(() => Seedkeep.Account.VozPlayer.Instance.TicketDic[1].Desc!.ResetCount);
         Assert.Equal($"5 / {refill}", entry.Text(popup, "Background/UseItem/Count"));
         Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+        // The ticket's picture is an item icon: the box and the cost draw it from the items' icons, where it is found.
+        var pictures = entry.Run(() =>
+            new[] { "Background/UseItem/Sprite", "Background/ConfirmButton/Sprite" }
+                .Select(path => popup.Node.Find(path)!.GetComponent<Seedkeep.Engine.Widgets.Sprite>()!)
+                .Select(sprite =>
+                    (
+                        sprite.Atlas,
+                        sprite.SpriteName,
+                        Found: Seedkeep.Engine.Sprites.SpriteLibrary.Current.Find(sprite.Atlas, sprite.SpriteName)
+                            is not null
+                    )
+                )
+                .ToList()
+        );
+        Assert.All(pictures, picture => Assert.Equal(("UI/icon_item", "it_ticket_oil", true), picture));
         Assert.False(entry.Shown(popup, "Background/LimitCount"));
         // Never played: no continue, no sweep, no loot table.
         Assert.False(entry.Shown(popup, "Background/ContinueButton"));

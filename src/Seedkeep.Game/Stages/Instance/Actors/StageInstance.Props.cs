@@ -107,7 +107,7 @@ public partial class StageInstance
             InsertActor(prop);
             _props.Add(prop);
         }
-        prop.Node.Find("Shadow")?.SetActive(record.IsShadow);
+        prop.Node.Probe("Shadow")?.SetActive(record.IsShadow); // optional
         AttachPropLabels(prop, record, ItemDescriptor.ItemRarity.COMMON);
         PlayPropSound(record.CreateSound, prop.Node.Position);
         if (onGrid && (record.Blockable || record.Hitable))
@@ -139,7 +139,7 @@ public partial class StageInstance
         prop.Capacity = 0;
         var position = GetActorPosition(x, y, prop.Width, prop.Height);
         prop.Node.LocalPosition = position with { Y = 0 };
-        prop.Node.Find("Shadow")?.SetActive(record.IsShadow);
+        prop.Node.Probe("Shadow")?.SetActive(record.IsShadow); // optional
         WarmUp(record);
         return prop.Node;
     }
@@ -180,6 +180,25 @@ public partial class StageInstance
         return model;
     }
 
+    /// <summary>The item and the prop record that shows it on the floor; a warning and none when either is missing.</summary>
+    public static (ItemDescriptor Item, ActorDescriptor Prop)? FindItemProp(
+        ItemDescriptor.ItemType itemType,
+        int itemId
+    )
+    {
+        if (TableManager.Instance.FindItem(itemType, itemId) is not { } item)
+        {
+            Log.Warning("ItemId is NULL!! ID :" + itemId + " type : " + itemType);
+            return null;
+        }
+        if (TableManager.Instance.FindProp(item.PropId) is not { } record)
+        {
+            Log.Warning("PropId is NULL!! ID :" + item.PropId);
+            return null;
+        }
+        return (item, record);
+    }
+
     /// <summary>
     /// An item lying on the floor, shown by its item's prop, with a beam for the rarest. It takes no cells, so it
     /// can lie under whoever stands there.
@@ -197,14 +216,8 @@ public partial class StageInstance
         int customUId
     )
     {
-        if (TableManager.Instance.FindItem(itemType, itemId) is not { } item)
+        if (FindItemProp(itemType, itemId) is not var (item, record))
         {
-            Log.Warning("ItemId is NULL!! ID :" + itemId + " type : " + itemType);
-            return null;
-        }
-        if (TableManager.Instance.FindProp(item.PropId) is not { } record)
-        {
-            Log.Warning("PropId is NULL!! ID :" + item.PropId);
             return null;
         }
         if (CreateProp(item.PropId, dir, level, rank, lazyInit, customUId) is not { } prop)

@@ -280,7 +280,7 @@ public partial class StageInstance
         {
             return;
         }
-        var effect = ResourceLibrary.Current.Instantiate(OverGearEffect, _furyTranceferBtn.Node.Find("Icon"));
+        var effect = ResourceLibrary.Current.Instantiate(OverGearEffect, _furyTranceferBtn.View.Icon);
         if (effect is null)
         {
             return;

@@ -11,6 +11,15 @@ public class DescBar : Component
 {
     public const float Height = 3.5f;
 
+    /// <summary>The nodes its template hands the bar.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private UIFollowTarget? _followTarget;
     private Node? _target;
     private Label? _descLabel;
@@ -19,7 +28,7 @@ public class DescBar : Component
     protected override void OnCreate()
     {
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _descLabel = Node.Find("Label")?.GetComponent<Label>();
+        _descLabel = View.Label;
     }
 
     public void Setup(StageInstance stage, Node target, string? descLabel)

@@ -6,11 +6,15 @@ namespace Seedkeep.UI.Stages;
 /// <summary>Keeps the fury skill's mask as tall as the animated band it reveals.</summary>
 public class GearSkillView : Component
 {
-    protected override void OnFrame()
+    /// <summary>The nodes its template hands the view: the mask and the band whose height it follows.</summary>
+    public sealed class Parts
     {
-        if (Node.Find("ModelPoint/Sprite Mask") is { } mask && Node.Find("specialmove_04") is { } band)
-        {
-            mask.LocalScale = new Vector3(500, band.LocalScale.Y * 400, 1);
-        }
+        public required Node Mask { get; init; }
+        public required Node Band { get; init; }
     }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    protected override void OnFrame() => View.Mask.LocalScale = new Vector3(500, View.Band.LocalScale.Y * 400, 1);
 }

@@ -9,6 +9,15 @@ namespace Seedkeep.UI.Stages;
 /// <summary>One line of a room's side goals, with its mark once it is met.</summary>
 public class MissionLabel : Component
 {
+    /// <summary>The nodes its template hands the line.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Clear { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private SubMission? _submission;
     private bool _clearMode;
     private Label? _missionLabel;
@@ -22,7 +31,7 @@ public class MissionLabel : Component
     protected override void OnCreate()
     {
         _missionLabel = Node.GetComponent<Label>();
-        _clearSprite = Node.Find("Sprite")?.GetComponent<Sprite>();
+        _clearSprite = View.Clear;
     }
 
     public void Setup(SubMission submission, bool clearMode)

@@ -19,6 +19,16 @@ public class TutorialImageDesc : Component
     /// <summary>What the box keeps clear of the screen's sides when its target is near one.</summary>
     public const float EdgeMargin = 8;
 
+    /// <summary>The nodes its template hands the hint.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+        public required Sprite Icon { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private StageInstance? _stage;
     private UIFollowTarget? _followTarget;
     private Node? _target;
@@ -30,8 +40,8 @@ public class TutorialImageDesc : Component
     protected override void OnCreate()
     {
         _followTarget = Node.GetComponent<UIFollowTarget>();
-        _descLabel = Node.Find("Label")?.GetComponent<Label>();
-        _descIcon = Node.Find("icon")?.GetComponent<Sprite>();
+        _descLabel = View.Label;
+        _descIcon = View.Icon;
         _box = Node.GetComponent<Sprite>();
     }
 

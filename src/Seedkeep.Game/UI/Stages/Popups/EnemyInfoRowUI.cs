@@ -18,6 +18,21 @@ public class EnemyInfoRowUI : Component
     /// <summary>A row sits in the grid, in the scroll view, in the background, in the popup.</summary>
     public const int PopupLevelsUp = 4;
 
+    /// <summary>The nodes its template hands the row.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The portrait's frame, in the colour of the monster's kind, and the face in it.</summary>
+        public required Sprite Portrait { get; init; }
+        public required Sprite Face { get; init; }
+        public required Sprite Targeting { get; init; }
+        public required Label Hp { get; init; }
+        public required Node SelectDot { get; init; }
+        public required Grid AbnormalIcons { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Sprite? _iconImage;
     private Sprite? _targetingImage;
     private Label? _hp;
@@ -36,21 +51,20 @@ public class EnemyInfoRowUI : Component
 
     protected override void OnCreate()
     {
-        _iconImage = Node.Find("portraitImg/portraitIcon")?.GetComponent<Sprite>();
-        _targetingImage = Node.Find("TargetingButton/Bg/Sprite")?.GetComponent<Sprite>();
-        _hp = Node.Find("Hp")?.GetComponent<Label>();
-        _selectDot = Node.Find("SelectDot");
-        _abnormalGrid = Node.Find("AbnormalityIcons")?.GetComponent<Grid>();
+        _iconImage = View.Face;
+        _targetingImage = View.Targeting;
+        _hp = View.Hp;
+        _selectDot = View.SelectDot;
+        _abnormalGrid = View.AbnormalIcons;
     }
 
     public void Setup(Actor actor)
     {
         _ac = actor;
         var monster = actor.Desc as MonsterDescriptor;
-        if (Node.Find("portraitImg")?.GetComponent<Sprite>() is { } frame)
-        {
-            frame.SpriteName = MonsterDescriptor.Get_BG_UI(monster?.MonType ?? MonsterDescriptor.MonsterType.NORMAL);
-        }
+        View.Portrait.SpriteName = MonsterDescriptor.Get_BG_UI(
+            monster?.MonType ?? MonsterDescriptor.MonsterType.NORMAL
+        );
         if (_iconImage is not null && actor.Desc is { FaceImg.Length: > 0 } record)
         {
             _iconImage.SpriteName = record.FaceImg;

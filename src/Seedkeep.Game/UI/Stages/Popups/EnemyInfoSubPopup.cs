@@ -22,8 +22,28 @@ public class EnemyInfoSubPopup : Component
 {
     public const string DescKey = "monster_dec_";
 
-    private Label? _monsterName;
-    private Label? _monsterDesc;
+    /// <summary>The nodes its template hands the panel.</summary>
+    public sealed class Parts
+    {
+        public required Label Name { get; init; }
+        public required Label Desc { get; init; }
+        public required Label HitChance { get; init; }
+        public required Grid Resist { get; init; }
+        public required Grid Weakness { get; init; }
+        public required Grid Strength { get; init; }
+
+        /// <summary>The notes said in place of weaknesses and strengths the enemy has none of.</summary>
+        public required Node WeaknessEmpty { get; init; }
+        public required Node StrengthEmpty { get; init; }
+
+        /// <summary>The button to the enemy's kind in the monster book, with the kind's picture.</summary>
+        public required Node Group { get; init; }
+        public required Sprite GroupIcon { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Grid? _abnormalResist_abnormalGrid;
     private Grid? _weakness__abnormalGrid;
     private Grid? _strength_abnormalGrid;
@@ -31,7 +51,7 @@ public class EnemyInfoSubPopup : Component
 
     public MonsterGroupDescriptor? GroupDesc => _groupDesc;
 
-    public string HitChanceText => Node.Find("Background/Acc/Label")?.GetComponent<Label>()?.Text ?? "";
+    public string HitChanceText => View.HitChance.Text;
 
     public Grid? ResistGrid => _abnormalResist_abnormalGrid;
 
@@ -43,12 +63,9 @@ public class EnemyInfoSubPopup : Component
 
     private void Bind()
     {
-        _monsterName ??= Node.Find("Background/monsterName")?.GetComponent<Label>();
-        _monsterDesc ??= Node.Find("Background/Desc/Scroll View/DescLabel")?.GetComponent<Label>();
-        _abnormalResist_abnormalGrid ??= Node.Find("Background/AbnormalResist/Scroll View/AbnormalityGrid")
-            ?.GetComponent<Grid>();
-        _weakness__abnormalGrid ??= Node.Find("Background/Weakness/AbnormalityGrid")?.GetComponent<Grid>();
-        _strength_abnormalGrid ??= Node.Find("Background/Strength/AbnormalityGrid")?.GetComponent<Grid>();
+        _abnormalResist_abnormalGrid = View.Resist;
+        _weakness__abnormalGrid = View.Weakness;
+        _strength_abnormalGrid = View.Strength;
     }
 
     /// <summary>The chance to hit: accuracy against dodge, at most certain.</summary>
@@ -63,8 +80,8 @@ public class EnemyInfoSubPopup : Component
             return;
         }
         var record = enemy.Desc;
-        Write(_monsterName, record?.LocalizedName ?? "");
-        Write(_monsterDesc, Localization.Get(DescKey + (record?.Id ?? 0).ToString(CultureInfo.InvariantCulture)));
+        View.Name.Text = record?.LocalizedName ?? "";
+        View.Desc.Text = Localization.Get(DescKey + (record?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
         ShowGroup(record as MonsterDescriptor);
         foreach (var grid in Grids())
         {
@@ -73,10 +90,7 @@ public class EnemyInfoSubPopup : Component
         var parameters = enemy.Parameter;
         float Read(ActorParameterType type) => parameters?.GetValue(type) ?? 0;
         var dodge = Read(ActorParameterType.Dodge);
-        Write(
-            Node.Find("Background/Acc/Label")?.GetComponent<Label>(),
-            HitChance(accuracy, dodge).ToString(CultureInfo.InvariantCulture) + "%"
-        );
+        View.HitChance.Text = HitChance(accuracy, dodge).ToString(CultureInfo.InvariantCulture) + "%";
         AddResist(AbnormalButton.AbnormalBtnType.MOVE_RESIST, Read(ActorParameterType.MoveResistLv));
         AddResist(AbnormalButton.AbnormalBtnType.DIR_RESIST, Read(ActorParameterType.DirResistLv));
         AddResist(AbnormalButton.AbnormalBtnType.HOOK_RESIST, Read(ActorParameterType.HookResistLv));
@@ -108,10 +122,10 @@ public class EnemyInfoSubPopup : Component
     /// <summary>A row of passives the enemy has none of says so, rather than leaving its caption over nothing.</summary>
     private void ShowEmptyNotes()
     {
-        (string Row, Grid? Grid)[] rows = [("Weakness", _weakness__abnormalGrid), ("Strength", _strength_abnormalGrid)];
-        foreach (var (row, grid) in rows)
+        (Node Note, Grid Grid)[] rows = [(View.WeaknessEmpty, View.Weakness), (View.StrengthEmpty, View.Strength)];
+        foreach (var (note, grid) in rows)
         {
-            Node.Find("Background/" + row + "/" + EmptyNote)?.SetActive(grid is { Node.Children.Count: 0 });
+            note.SetActive(grid.Node.Children.Count == 0);
         }
     }
 
@@ -134,9 +148,9 @@ public class EnemyInfoSubPopup : Component
         _groupDesc = monster is { MonGroup: not MonsterGroupDescriptor.Group.NONE }
             ? TableManager.Instance.MonsterGroupData.GetValueOrDefault(monster.MonGroup)
             : null;
-        var group = Node.Find("Background/Group");
-        group?.SetActive(_groupDesc is not null);
-        if (group?.Find("Icon/Sprite")?.GetComponent<Sprite>() is { } icon && _groupDesc is { Icon.Length: > 0 } kind)
+        View.Group.SetActive(_groupDesc is not null);
+        var icon = View.GroupIcon;
+        if (_groupDesc is { Icon.Length: > 0 } kind)
         {
             // A kind drawn by no picture yet keeps the frame's own.
             if (SpriteLibrary.Current.Find(icon.Atlas, kind.Icon) is not null)
@@ -166,12 +180,4 @@ public class EnemyInfoSubPopup : Component
 
     private IEnumerable<Grid> Grids() =>
         new[] { _abnormalResist_abnormalGrid, _weakness__abnormalGrid, _strength_abnormalGrid }.OfType<Grid>();
-
-    private static void Write(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 }

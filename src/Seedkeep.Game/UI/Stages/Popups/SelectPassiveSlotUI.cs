@@ -16,6 +16,19 @@ public class SelectPassiveSlotUI : Component
     /// <summary>The lowest single-precision number, which makes a passive draw its value from its record's range.</summary>
     public const float DrawValue = float.MinValue;
 
+    /// <summary>The nodes its template hands the card.</summary>
+    public sealed class Parts
+    {
+        public required Sprite Icon { get; init; }
+        public required Label Desc { get; init; }
+
+        /// <summary>The glow round the chosen card.</summary>
+        public required Node Select { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private SelectEffect? _effect;
     private int _groupId;
     private List<PassiveSkill> _passives = [];
@@ -27,7 +40,7 @@ public class SelectPassiveSlotUI : Component
 
     public List<PassiveSkill> Passives => _passives;
 
-    public string Description => Node.Find("Desc")?.GetComponent<Label>()?.Text ?? "";
+    public string Description => View.Desc.Text;
 
     public void Setup(int groupId, SelectEffect effect, OnClickCallback? callback)
     {
@@ -47,21 +60,18 @@ public class SelectPassiveSlotUI : Component
             var passive = new PassiveSkill(record, DrawValue, 0);
             _passives.Add(passive);
             lines.Add(passive.GetLocalizedStr());
-            if (record.Icon.Length > 0 && Node.Find("Icon")?.GetComponent<Sprite>() is { } icon)
+            if (record.Icon.Length > 0)
             {
-                icon.SpriteName = record.Icon;
+                View.Icon.SpriteName = record.Icon;
             }
         }
         // The states' lines follow the passives' rather than replacing them, so the card shows all it gives.
         lines.AddRange(effect.AbnormalIds.Select(id => new Abnormality(id, 0, 0, 0).GetLocalizedStr()));
-        if (Node.Find("Desc")?.GetComponent<Label>() is { } desc)
-        {
-            desc.Text = string.Join("\n", lines);
-        }
+        View.Desc.Text = string.Join("\n", lines);
         Select(false);
     }
 
-    public void Select(bool selected) => Node.Find("Select")?.SetActive(selected);
+    public void Select(bool selected) => View.Select.SetActive(selected);
 
     public void OnClick() => _callback?.Invoke(this);
 }

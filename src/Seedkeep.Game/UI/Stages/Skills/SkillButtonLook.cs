@@ -70,21 +70,33 @@ public static class SkillButtonLook
     /// <summary>Whether a cool time moving from one value to the next goes between waiting and ready.</summary>
     public static bool CrossesZero(int from, int to) => (from > 0 && to < 1) || (from < 1 && to > 0);
 
-    /// <summary>The children both kinds of button find by name; each is optional, and the overlay starts hidden.</summary>
+    /// <summary>The nodes a skill button's template hands it; the skill slot and the use-item slot share them.</summary>
+    public sealed class ButtonParts
+    {
+        public required Sprite Icon { get; init; }
+        public required Node Overlay { get; init; }
+
+        /// <summary>The dimming cover with the turns left on its label.</summary>
+        public required Node Cover { get; init; }
+        public required Node Cancel { get; init; }
+        public required Node Silence { get; init; }
+
+        /// <summary>The skill slot's rare border, and the rarity gauge under it.</summary>
+        public Node? Deco { get; init; }
+        public Node? Rarity { get; init; }
+
+        /// <summary>The use-item slot's box with the count of the item held.</summary>
+        public Node? CountBox { get; init; }
+        public Label? Count { get; init; }
+    }
+
+    /// <summary>The parts both kinds of button draw with; the overlay starts hidden. No template makes a level label.</summary>
     public static (Sprite? Icon, Node? Overlay, Node? Cover, Node? Cancel, Node? LevelLabel, Node? Rarity) FindParts(
-        Node button
+        ButtonParts parts
     )
     {
-        var overlay = button.Find("Icon/Overlay");
-        overlay?.SetActive(false);
-        return (
-            button.Find("Icon")?.GetComponent<Sprite>(),
-            overlay,
-            button.Find("Icon/Cooltime"),
-            button.Find("Icon/CancelButton"),
-            button.Probe("LevelLabel"), // optional
-            button.Parent?.Probe("Rarity") // optional
-        );
+        parts.Overlay.SetActive(false);
+        return (parts.Icon, parts.Overlay, parts.Cover, parts.Cancel, null, parts.Rarity);
     }
 
     /// <summary>

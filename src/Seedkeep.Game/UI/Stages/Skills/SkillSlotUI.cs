@@ -34,6 +34,10 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
     private int _coolTime = -1;
     private bool _isSilence;
     private PcSkillLevelInfo.equipKind _equipType;
+
+    /// <summary>Set by the template.</summary>
+    public ButtonParts View { get; set; } = null!;
+
     private Sprite? _iconImage;
     private Node? _iconOverlay;
     private Node? _coolTimeObj;
@@ -136,9 +140,9 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
 
     private void FindChildren()
     {
-        (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(Node);
+        (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(View);
         _ready = Node.Parent?.Probe("Ready"); // optional
-        _silence = Node.Find("Silence");
+        _silence = View.Silence;
         _nameLabel = Node.Probe("NameLabel"); // optional
     }
 
@@ -150,7 +154,7 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
         SetSprite(Node, ButtonBackground);
         if (!ready || _desc is not null)
         {
-            SetSprite(Node.Find("Deco"), RareBorder);
+            SetSprite(View.Deco, RareBorder);
         }
         _cancelButton?.SetActive(false);
         _silence?.SetActive(isSilence);

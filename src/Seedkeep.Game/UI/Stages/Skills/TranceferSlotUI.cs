@@ -15,6 +15,16 @@ public class TranceferSlotUI : Component, IClickHandler
 
     public delegate void OnClickCallback(TranceferSlotUI slot);
 
+    /// <summary>The nodes its template hands the switch.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The icon, which the over-gear effect is played on.</summary>
+        public required Node Icon { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private QUICKSLOTSTATE _quickSlotState = QUICKSLOTSTATE.NORMAL;
     private OnClickCallback? _callBack;
 

@@ -30,6 +30,10 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
     private int _coolTime = -1;
     private bool _isSilence;
     private PcSkillLevelInfo.equipKind _equipType = PcSkillLevelInfo.equipKind.USEITEM;
+
+    /// <summary>Set by the template.</summary>
+    public ButtonParts View { get; set; } = null!;
+
     private Sprite? _iconImage;
     private Node? _iconOverlay;
     private Node? _coolTimeObj;
@@ -81,8 +85,8 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
 
     private void FindChildren()
     {
-        (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(Node);
-        _count = Node.Find("Count");
+        (_iconImage, _iconOverlay, _coolTimeObj, _cancelButton, _levelLabel, _itemRarity) = FindParts(View);
+        _count = View.CountBox;
     }
 
     public virtual void Setup(ItemSlot? slot, bool showRarity, OnClickCallback? callback)
@@ -136,7 +140,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
 
     private void SetCount(string text)
     {
-        if (_count?.Find("CountLabel")?.GetComponent<Label>() is { } label)
+        if (View.Count is { } label)
         {
             label.Text = text;
         }
@@ -163,7 +167,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         // The empty look keeps its own colour.
         DrawWaiting(IsActive, _coolTimeObj, _slot?.Item is not null, _item is null ? null : _iconImage);
         SetSprite(Node, OwnBackground);
-        Node.Find("Icon/Silence")?.SetActive(isSilence);
+        View.Silence.SetActive(isSilence);
     }
 
     public virtual void UpdateCoolTime(int coolTime, bool isSilence)

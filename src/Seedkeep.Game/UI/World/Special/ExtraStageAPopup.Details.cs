@@ -80,7 +80,7 @@ public sealed partial class ExtraStageAPopup
             var entry = ResourceManager
                 .LoadTemplate(EnterLevelPopup.EnemyInfoTemplate)
                 ?.Instantiate(View.MonsterGrid.Node);
-            if (entry is null)
+            if (entry?.GetComponent<LevelInfoEntry>()?.View is not { } parts)
             {
                 return;
             }
@@ -92,10 +92,10 @@ public sealed partial class ExtraStageAPopup
             }
             if (monster is MonsterDescriptor known)
             {
-                entry.SetSprite(MonsterDescriptor.Get_BG_UI(known.MonType));
+                parts.Frame.SetSprite(MonsterDescriptor.Get_BG_UI(known.MonType));
             }
-            entry.Find("icon").SetSprite(monster.FaceImg);
-            entry.Find("Lv").SetText("Lv. " + level.SpawnLevel.ToString(CultureInfo.InvariantCulture));
+            parts.Icon.SetSprite(monster.FaceImg);
+            parts.Level.Text = "Lv. " + level.SpawnLevel.ToString(CultureInfo.InvariantCulture);
         }
         View.MonsterGrid.Reposition();
     }

@@ -130,7 +130,17 @@ public static class CombinedInventoryTemplate
             ("consumableTab", "INVENTORY_TAB_NORMAL"),
             ("specialTab", "INVENTORY_TAB_SPECIAL"),
         };
-        var tabs = keys.Select(key => row.Add(Tab(key.Item1, key.Item2, popup))).ToArray();
+        var tabs = keys.Select(key =>
+                row.Add(
+                    InventoryPopupTemplate.Tab(
+                        key.Item1,
+                        key.Item2,
+                        116,
+                        node => popup.OnClickInventoryTabButton(node, false)
+                    )
+                )
+            )
+            .ToArray();
         Arrange.Row(Look.Grid, tabs);
         var grid = bag.Add(SlotGrid("Slots", CellHeight));
         var special = bag.Add(Hidden(SlotGrid("SP_Slots", 132)));
@@ -150,9 +160,13 @@ public static class CombinedInventoryTemplate
         var sell = PrimaryButton("MultipleSellButton", "INVENTORY_SELL_SELECTED", popup.OnClickMultiSellComplete, 232);
         bag.Add(Hidden(sell.At(-8, ToolsY)));
 
-        bag.Add(Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-200, PagesY));
+        bag.Add(
+            InventoryPopupTemplate.Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-200, PagesY)
+        );
         var page = bag.Add(new Node("PageLabel") { Text(null, Look.BodySize) }.At(-152, PagesY));
-        bag.Add(Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(-104, PagesY));
+        bag.Add(
+            InventoryPopupTemplate.Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(-104, PagesY)
+        );
         var expand = bag.Add(new Node("Expand").At(96, PagesY));
         var count = expand.Add(new Node("SlotCount") { Text(null, Look.SmallSize) }.At(-96, 0));
         var grow = expand.Add(new Node("Button") { Icon("plus", 32, 6) }.At(-32, 0));
@@ -405,30 +419,4 @@ public static class CombinedInventoryTemplate
                 MaxPerLine = Columns,
             },
         }.At(-Cell * (Columns - 1) / 2, GridTop - cellHeight / 2);
-
-    private static Node Tab(string name, string key, InventoryPopup_old popup)
-    {
-        const float tabWidth = 116;
-        var tab = new Node(name) { Sliced("tab", tabWidth, 48, 2) };
-        Clickable(tab, "tab", tabWidth, 48, node => popup.OnClickInventoryTabButton(node, false));
-        tab.Add(Hidden(new Node("Select") { Sliced("tab_selected", tabWidth, 48, 3) }));
-        tab.Add(new Node("Label") { Text(key, Look.SmallSize, depth: 5) });
-        var mark = new Sprite
-        {
-            Atlas = ItemSlotTemplates.Atlas,
-            SpriteName = "item_new",
-            Width = 22,
-            Height = 22,
-            Depth = 6,
-        };
-        tab.Add(Hidden(new Node("NewIcon") { mark }.At(tabWidth / 2 - 14, 14)));
-        return tab;
-    }
-
-    private static Node Arrow(string name, string sprite, Action onClick)
-    {
-        var node = new Node(name) { Icon(sprite, 40, 6) };
-        Clickable(node, sprite, 48, 48, onClick);
-        return node;
-    }
 }

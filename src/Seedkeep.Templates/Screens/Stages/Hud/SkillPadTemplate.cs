@@ -62,21 +62,32 @@ public static class SkillPadTemplate
     public static Node SkillButton(string name)
     {
         var holder = new Node(name);
+        var slot = new SkillSlotUI();
         var button = new Node("Background")
         {
             Image(SkillButtonLook.ButtonBackground, SlotSize, SlotSize, 4),
             new UiCollider { Size = new(SlotSize, SlotSize) },
-            new SkillSlotUI(),
+            slot,
         };
-        button.Add(new Node("Deco") { Image(SkillButtonLook.RareBorder, SlotSize, SlotSize, 7) });
-        button.Add(SlotIcon());
-        button.Add(Hidden(new Node("Silence") { Image("skill_silence", 30, 30, 9) }.At(20, 20)));
+        var deco = button.Add(new Node("Deco") { Image(SkillButtonLook.RareBorder, SlotSize, SlotSize, 7) });
+        var icon = button.Add(SlotIcon());
+        var silence = button.Add(Hidden(new Node("Silence") { Image("skill_silence", 30, 30, 9) }.At(20, 20)));
         holder.Add(button);
         var rarity = Hidden(new Node("Rarity").At(0, -SlotSize / 2 + 4));
         var gauge = new Node("Gauge") { Image("rarity_gauge", 36, 6, 8) }.At(-SlotSize / 2 + 8, 0);
         gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;
         rarity.Add(gauge);
         holder.Add(rarity);
+        slot.View = new()
+        {
+            Icon = icon.Part<Sprite>(),
+            Overlay = icon.Find("Overlay")!,
+            Cover = icon.Find("Cooltime")!,
+            Cancel = icon.Find("CancelButton")!,
+            Silence = silence,
+            Deco = deco,
+            Rarity = rarity,
+        };
         return holder;
     }
 
@@ -139,11 +150,12 @@ public static class SkillPadTemplate
     private static Node UseItemButton()
     {
         var holder = new Node("usabelSkillButton1");
+        var slot = new UseSkillSlotUI();
         var button = new Node("Background")
         {
             Image(UseSkillSlotUI.OwnBackground, 64, 64, 4),
             new UiCollider { Size = new(64, 64) },
-            new UseSkillSlotUI(),
+            slot,
         };
         var icon = new Node("Icon")
         {
@@ -161,27 +173,38 @@ public static class SkillPadTemplate
         turns.Outline = true;
         cover.Add(new Node("Label") { turns });
         icon.Add(cover);
-        icon.Add(Hidden(new Node("Overlay") { Image("skill_cover", 48, 48, 6) }));
-        icon.Add(Hidden(new Node("CancelButton") { Image("skill_cancel", 24, 24, 9) }.At(20, -20)));
-        icon.Add(Hidden(new Node("Silence") { Image("skill_silence", 24, 24, 9) }.At(18, 18)));
+        var overlay = icon.Add(Hidden(new Node("Overlay") { Image("skill_cover", 48, 48, 6) }));
+        var cancel = icon.Add(Hidden(new Node("CancelButton") { Image("skill_cancel", 24, 24, 9) }.At(20, -20)));
+        var silence = icon.Add(Hidden(new Node("Silence") { Image("skill_silence", 24, 24, 9) }.At(18, 18)));
         button.Add(icon);
         var count = new Node("Count") { Image("count_back", 30, 22, 8) }.At(22, -22);
-        count.Add(Caption("CountLabel", null, Look.SmallSize, 9));
+        var countLabel = count.Add(Caption("CountLabel", null, Look.SmallSize, 9));
         button.Add(count);
         holder.Add(button);
+        slot.View = new()
+        {
+            Icon = icon.Part<Sprite>(),
+            Overlay = overlay,
+            Cover = cover,
+            Cancel = cancel,
+            Silence = silence,
+            CountBox = count,
+            Count = countLabel.Part<Label>(),
+        };
         return holder;
     }
 
     private static Node SwitchButton()
     {
         var holder = new Node("FurySkillBtn");
+        var icon = new Node("Icon") { Image("icon_fury", 34, 34, 5) };
         var button = new Node("Background")
         {
             Image(SkillButtonLook.ButtonBackground, 52, 52, 4),
             new UiCollider { Size = new(52, 52) },
-            new TranceferSlotUI(),
+            new TranceferSlotUI { View = new() { Icon = icon } },
         };
-        button.Add(new Node("Icon") { Image("icon_fury", 34, 34, 5) });
+        button.Add(icon);
         holder.Add(button);
         return holder;
     }

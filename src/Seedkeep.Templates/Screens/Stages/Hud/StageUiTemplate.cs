@@ -191,17 +191,22 @@ public static class StageUiTemplate
     public static Node TutorialImageDesc()
     {
         var root = new Node("TutorialImageDesc") { Panel("tip_back", 200, 36, 1), new UIFollowTarget() };
-        root.Add(new Node("icon") { Image("icon_objective", 24, 24, 2) }.At(-84, 0));
-        root.Add(Caption("Label", null, Look.SmallSize, 3).At(12, 0));
-        root.Add(new UI.Stages.TutorialImageDesc());
+        var icon = root.Add(new Node("icon") { Image("icon_objective", 24, 24, 2) }.At(-84, 0));
+        var label = root.Add(Caption("Label", null, Look.SmallSize, 3).At(12, 0));
+        root.Add(
+            new UI.Stages.TutorialImageDesc
+            {
+                View = new() { Label = label.Part<Label>(), Icon = icon.Part<Sprite>() },
+            }
+        );
         return root;
     }
 
     public static Node DescBar()
     {
         var root = new Node("DescBar") { new UIFollowTarget() };
-        root.Add(Caption("Label", null, Look.SmallSize, 3));
-        root.Add(new UI.Stages.DescBar());
+        var label = root.Add(Caption("Label", null, Look.SmallSize, 3));
+        root.Add(new UI.Stages.DescBar { View = new() { Label = label.Part<Label>() } });
         return root;
     }
 }

@@ -89,10 +89,12 @@ public static class EnemyInfoPopupTemplate
             new UiCollider { Size = new(DetailWidth, Height) },
         };
         var top = Height / 2 - 48;
-        background.Add(Line("monsterName", -DetailWidth / 2 + 32, top, Look.TitleSize, Look.Brass, FontFace.Serif));
+        var name = background.Add(
+            Line("monsterName", -DetailWidth / 2 + 32, top, Look.TitleSize, Look.Brass, FontFace.Serif)
+        );
         var group = new Node("Group") { LocalPosition = new(DetailWidth / 2 - 56, top, 0) };
         var icon = new Node("Icon");
-        icon.Add(new Node("Sprite") { Icon("empty", 48, 3) });
+        var groupIcon = icon.Add(new Node("Sprite") { Icon("empty", 48, 3) });
         group.Add(icon);
         Clickable(group, "empty", 56, 56, panel.onClickMonsterGroupBtn);
         background.Add(group);
@@ -100,7 +102,7 @@ public static class EnemyInfoPopupTemplate
         var caption = acc.Add(new Node("Caption") { Text("ENEMY_INFO_HIT_CHANCE", Look.BodySize, depth: 3) });
         caption.GetComponent<Label>()!.Pivot = Pivot.Left;
         caption.GetComponent<Label>()!.Color = Look.Muted;
-        acc.Add(Line("Label", 200, 0, Look.BodySize, Look.Seed));
+        var hitChance = acc.Add(Line("Label", 200, 0, Look.BodySize, Look.Seed));
         background.Add(acc);
         var desc = new Node("Desc") { LocalPosition = new(0, top - 120, 0) };
         var descView = new Node("Scroll View")
@@ -113,14 +115,30 @@ public static class EnemyInfoPopupTemplate
         descView.Add(descLabel);
         desc.Add(descView);
         background.Add(desc);
-        background.Add(IconRow("AbnormalResist", "ENEMY_INFO_RESIST", -16, scrolled: true));
-        background.Add(IconRow("Weakness", "ENEMY_INFO_WEAKNESS", -104, scrolled: false));
-        background.Add(IconRow("Strength", "ENEMY_INFO_STRENGTH", -192, scrolled: false));
+        var resist = IconRow("AbnormalResist", "ENEMY_INFO_RESIST", -16, scrolled: true);
+        var weakness = IconRow("Weakness", "ENEMY_INFO_WEAKNESS", -104, scrolled: false);
+        var strength = IconRow("Strength", "ENEMY_INFO_STRENGTH", -192, scrolled: false);
+        background.Add(resist.Row);
+        background.Add(weakness.Row);
+        background.Add(strength.Row);
         detail.Add(background);
+        panel.View = new()
+        {
+            Name = name.Part<Label>(),
+            Desc = text,
+            HitChance = hitChance.Part<Label>(),
+            Resist = resist.Grid,
+            Weakness = weakness.Grid,
+            Strength = strength.Grid,
+            WeaknessEmpty = weakness.Empty,
+            StrengthEmpty = strength.Empty,
+            Group = group,
+            GroupIcon = groupIcon.Part<Sprite>(),
+        };
         return detail;
     }
 
-    private static Node IconRow(string name, string key, float y, bool scrolled)
+    private static (Node Row, Grid Grid, Node Empty) IconRow(string name, string key, float y, bool scrolled)
     {
         var row = new Node(name) { LocalPosition = new(0, y, 0) };
         row.Add(Line("Caption", -DetailWidth / 2 + 32, 24, Look.SmallSize, Look.Muted, key: key));
@@ -136,7 +154,7 @@ public static class EnemyInfoPopupTemplate
         };
         grid.LocalPosition = new(-DetailWidth / 2 + 56, -16, 0);
         // Said in place of the icons when the enemy has none of the kind.
-        row.Add(
+        var empty = row.Add(
             Hidden(
                 Line(
                     EnemyInfoSubPopup.EmptyNote,
@@ -161,7 +179,7 @@ public static class EnemyInfoPopupTemplate
         {
             row.Add(grid);
         }
-        return row;
+        return (row, grid.Part<Grid>(), empty);
     }
 
     /// <summary>A row: the framed portrait, the hit points, the states in a line and the target button at the end.</summary>
@@ -187,7 +205,7 @@ public static class EnemyInfoPopupTemplate
             },
         };
         portrait.LocalPosition = new(-width / 2 + 48, 0, 0);
-        portrait.Add(
+        var face = portrait.Add(
             new Node("portraitIcon")
             {
                 new Sprite
@@ -201,7 +219,7 @@ public static class EnemyInfoPopupTemplate
             }
         );
         row.Add(portrait);
-        row.Add(Line("Hp", -width / 2 + 100, 22, Look.BodySize, Look.Parchment));
+        var hp = row.Add(Line("Hp", -width / 2 + 100, 22, Look.BodySize, Look.Parchment));
         var icons = new Node("AbnormalityIcons")
         {
             new Grid
@@ -219,10 +237,19 @@ public static class EnemyInfoPopupTemplate
         row.Add(dot);
         var target = new Node("TargetingButton") { LocalPosition = new(width / 2 - 44, 0, 0) };
         var bg = new Node("Bg") { Sliced("button_secondary", 64, 64, 2) };
-        bg.Add(new Node("Sprite") { Icon("sparkle", 40, 3) });
+        var targeting = bg.Add(new Node("Sprite") { Icon("sparkle", 40, 3) });
         target.Add(bg);
         Clickable(target, "button_secondary", 64, 64, component.OnClickTargetingBtn);
         row.Add(target);
+        component.View = new()
+        {
+            Portrait = portrait.Part<Sprite>(),
+            Face = face.Part<Sprite>(),
+            Targeting = targeting.Part<Sprite>(),
+            Hp = hp.Part<Label>(),
+            SelectDot = dot,
+            AbnormalIcons = icons.Part<Grid>(),
+        };
         return row;
     }
 

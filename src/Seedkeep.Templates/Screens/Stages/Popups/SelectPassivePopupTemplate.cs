@@ -74,6 +74,12 @@ public static class SelectPassivePopupTemplate
         var text = desc.Add(Text(null, Look.BodySize, FontFace.Sans, depth: 4, width: CardWidth - 4 * Look.Grid));
         text.Pivot = Pivot.Top;
         card.Add(desc);
+        slot.View = new()
+        {
+            Icon = icon.Part<Sprite>(),
+            Desc = text,
+            Select = glow,
+        };
         return card;
     }
 }

@@ -209,15 +209,13 @@ public sealed class BagSellingTests
         using var screen = ScreenFixture.SignedIn();
         var card = screen.Run(() =>
         {
-            var node = Seedkeep.Engine.Resources.ResourceLibrary.Current.Instantiate(
-                Seedkeep.Templates.Screens.Inventory.ItemSlotTemplates.SlotPath,
-                screen.Manager.UIRoot
-            )!;
             // A book's row: the slot with its greyed cover, its level and its points.
-            node.Add(new Node("Disable"));
-            node.Add(new Node("Lv") { new Seedkeep.Engine.Widgets.Label() });
-            node.Add(new Node("Point") { new Seedkeep.Engine.Widgets.Label() });
-            var slot = node.AddComponentFrom<ProgressItemSlotUI>(node.GetComponent<ItemSlotUI>()!);
+            var slot = Seedkeep
+                .Engine.Resources.ResourceLibrary.Current.Instantiate(
+                    Seedkeep.UI.Progress.ProgressContentPopup.ItemSlotTemplate,
+                    screen.Manager.UIRoot
+                )!
+                .GetComponent<ProgressItemSlotUI>()!;
             slot.Setup(
                 Seedkeep.Tables.TableManager.Instance.FindItem(ItemDescriptor.ItemType.USE, MossDraught)!,
                 true,
@@ -239,14 +237,6 @@ public sealed class BagSellingTests
 
 internal static class WidgetExtensions
 {
-    /// <summary>Puts a widget of another kind in place of the slot template's own, as a book's row is made.</summary>
-    public static T AddComponentFrom<T>(this Node node, Component old)
-        where T : Component, new()
-    {
-        old.Destroy();
-        return node.Add(new T());
-    }
-
     public static T Also<T>(this T value, Action<T> act)
     {
         act(value);

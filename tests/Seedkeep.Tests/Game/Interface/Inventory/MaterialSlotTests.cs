@@ -14,10 +14,23 @@ public sealed class MaterialSlotTests
         var material = grid.Game.Run(() =>
         {
             var node = grid.Game.Tree.Add(new Node("Material"), grid.Scenes.UIRoot);
-            node.Add(new Node("Icon") { new Sprite() });
-            node.Add(new Node("IconBg") { new Sprite() });
-            node.Add(new Node("CountLabel") { new Label() });
-            return node.Add(new MaterialItemSlotUI());
+            var icon = new Sprite();
+            node.Add(new Node("Icon") { icon });
+            var ground = new Sprite();
+            node.Add(new Node("IconBg") { ground });
+            var count = new Label();
+            node.Add(new Node("CountLabel") { count });
+            return node.Add(
+                new MaterialItemSlotUI
+                {
+                    View = new()
+                    {
+                        Icon = icon,
+                        IconBg = ground,
+                        Count = count,
+                    },
+                }
+            );
         });
         grid.Game.Step();
         return material;

@@ -63,5 +63,10 @@ public sealed class MapEditorTourScene(string language) : SteppedWorldScene(Sett
         editor.PlaceOrTurn(9, 9);
         StepFor(0.5f);
         yield return "room";
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, 100001);
+        editor.PlaceOrTurn(6, 6);
+        editor.OnClickPropertyBtn();
+        StepFor(0.3f);
+        yield return "unit-panel";
     }
 }

@@ -12,7 +12,7 @@ namespace Seedkeep.Tests.Game.Tools.Scenes;
 
 /// <summary>A developer tool in the window, as `seedkeep tool NAME` starts it, walked through its states.</summary>
 public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerable<string>> states, string language)
-    : ScreensScene(Morning, Seedkeep.Frame.GameSettings.Defaults),
+    : ScreensScene(Morning, Settings()),
         ITourScene
 {
     private readonly WorldRenderer _world = new();
@@ -21,9 +21,19 @@ public sealed class ToolTourScene(string command, Func<ToolTourScene, IEnumerabl
 
     public static string NameOf(string command) => "tool-" + command;
 
+    /// <summary>A tool saves when it closes; in the tour it writes into a folder of its own, not the content.</summary>
+    private static Dictionary<string, string> Settings() =>
+        new(Seedkeep.Frame.GameSettings.Defaults)
+        {
+            [ToolContent.FolderSetting] = Path.Combine(Path.GetTempPath(), "seedkeep-tool-tour"),
+        };
+
     protected override void Build(WindowContext context)
     {
+        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "seedkeep-tool-tour", "tables"));
         GameWorld.AddContent();
+        // A text field's hint is read in the language of the moment it is made; the start sets it once more.
+        Localization.Language = language;
         Manager = ToolWorld.Start(ToolScenes.Find(command)!);
         Localization.Language = language;
         Step(90);

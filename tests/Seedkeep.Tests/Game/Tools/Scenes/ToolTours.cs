@@ -9,6 +9,8 @@ public static class ToolTours
     private static readonly (string Command, Func<ToolTourScene, IEnumerable<string>> States)[] Tools =
     [
         ("world-map-editor", WorldMap.WorldMapEditorTests.TourStates),
+        ("block-editor", Editors.MapEditorTests.TourStates),
+        ("map-tile-tool", Editors.MapToolTests.TourStates),
         ("skill-effect-viewer", SkillEffects.SkillEffectViewerTests.TourStates),
         ("model-viewer", Viewers.ItemViewerTests.TourStates),
         ("item-viewer", Viewers.ItemViewerTests.TourStates),

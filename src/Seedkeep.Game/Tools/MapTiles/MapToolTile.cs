@@ -1,0 +1,119 @@
+using Seedkeep.Engine.Rendering;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Stages.Blocks;
+
+namespace Seedkeep.Tools.MapTiles;
+
+/// <summary>One cell of the map-set tile tool's grid: its outline lights under the pointer.</summary>
+public sealed class MapToolTile : Component
+{
+    public enum HighlightMode
+    {
+        TARGET_AREA = 0,
+        HIT_AREA = 1,
+        DAMAGE_AREA = 2,
+    }
+
+    public const string TemplatePath = "Prefab/MapToolTile";
+
+    /// <summary>The layer the cells stand on, as a mask of that number.</summary>
+    public const int TILE_LAYER_MASK = 30;
+
+    /// <summary>The marks draw over whatever hides the cell.</summary>
+    private static readonly Material OverGeometry = new(
+        Lit: false,
+        Fogged: false,
+        Blend: BlendMode.Additive,
+        Transparent: true,
+        DepthWrite: false
+    );
+
+    public sealed class Parts
+    {
+        public required Node Blue { get; init; }
+        public required Node Red { get; init; }
+        public required Node Red2 { get; init; }
+        public required MeshRenderer Outline { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
+    private int _x;
+    private int _y;
+    private Block? _owner;
+
+    public int LocalX => _x;
+
+    public int LocalY => _y;
+
+    public float GlobalX { get; private set; }
+
+    public float GlobalY { get; private set; }
+
+    public float GlobalZ { get; private set; }
+
+    /// <summary>True while a map block owns the cell; the tile tool's cells have none.</summary>
+    public bool IsHighlighting => _owner is not null;
+
+    protected override void OnBegin() => _owner = Node.Parent?.Parent?.GetComponent<Block>();
+
+    public void Setup(int x, int y)
+    {
+        _x = x;
+        _y = y;
+        SetUpAfterBegin(DrawMarksOver);
+    }
+
+    private void DrawMarksOver()
+    {
+        foreach (var mark in new[] { View.Blue, View.Red, View.Red2 })
+        {
+            if (mark.GetComponent<MeshRenderer>() is { } renderer)
+            {
+                renderer.Material = OverGeometry;
+            }
+        }
+    }
+
+    /// <summary>Where the cell stands under the grid, kept for the block placed on it.</summary>
+    public void globalLocation(float x, float y, float z)
+    {
+        GlobalX = x;
+        GlobalY = y;
+        GlobalZ = z;
+    }
+
+    public void SetOutline(Rgba color) => View.Outline.Tint = color;
+
+    public void TurnOnHighlight(HighlightMode mode)
+    {
+        if (_owner is null)
+        {
+            return;
+        }
+        var shown = mode switch
+        {
+            HighlightMode.TARGET_AREA => View.Blue,
+            HighlightMode.HIT_AREA => View.Red,
+            HighlightMode.DAMAGE_AREA => View.Red2,
+            _ => null,
+        };
+        if (shown is null)
+        {
+            return;
+        }
+        foreach (var mark in new[] { View.Blue, View.Red, View.Red2 })
+        {
+            mark.SetActive(mark == shown);
+        }
+    }
+
+    public void TurnOffHighlight(bool updateList)
+    {
+        View.Blue.SetActive(false);
+        View.Red.SetActive(false);
+        View.Red2.SetActive(false);
+    }
+}

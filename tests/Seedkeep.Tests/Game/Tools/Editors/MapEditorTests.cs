@@ -1,0 +1,298 @@
+using Seedkeep.Actors;
+using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
+using Seedkeep.Frame;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Blocks;
+using Seedkeep.Templates.Scenes.Tools;
+using Seedkeep.Templates.Screens.Boot;
+using Seedkeep.Tests.Game.Tools.Scenes;
+using Seedkeep.Tests.Support;
+using Seedkeep.Tools.Editors;
+using Seedkeep.Tools.Scenes;
+
+namespace Seedkeep.Tests.Game.Tools.Editors;
+
+public sealed class MapEditorTests
+{
+    private const int Slime = 100001;
+    private const int Chest = 100300501;
+
+    internal static string ContentTables()
+    {
+        var repository = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repository.FullName, "Seedkeep.slnx")))
+        {
+            repository = repository.Parent!;
+        }
+        return Path.Combine(repository.FullName, "content", "tables");
+    }
+
+    /// <summary>A tool in its scene, saving into a folder that holds a copy of the shipped file named.</summary>
+    internal static (TestGame Game, SceneManagerBase Manager, string Folder) Start(
+        string command,
+        string shipped,
+        Action<SceneManagerBase>? beforeShown = null
+    )
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "editor-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "tables"));
+        File.Copy(Path.Combine(ContentTables(), shipped), Path.Combine(folder, "tables", shipped));
+        var game = TestGame.Start(b =>
+        {
+            b.AllowMiss(MissKind.Resource);
+            b.Settings[ToolContent.FolderSetting] = folder;
+        });
+        GameWorld.AddContent();
+        var manager = ToolWorld.Start(ToolScenes.Find(command)!);
+        beforeShown?.Invoke(manager);
+        game.WaitUntil(() => manager.State?.ActiveStateName is "MapEditor" or "MapTool", what: command);
+        game.Step(2);
+        return (game, manager, folder);
+    }
+
+    private static (TestGame Game, MapEditor Editor, Node UI, string Folder) StartEditor()
+    {
+        var (game, manager, folder) = Start(ToolWorld.BlockEditorCommand, "blockTemplate_51.xml");
+        var editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+        return (game, editor, manager.UIRoot!.Find("MapEditorUI")!, folder);
+    }
+
+    private static void Choose(Node ui, string combo, int data)
+    {
+        var list = ui.FindDeep(combo, false)!.GetComponent<DropDownList>()!;
+        list.SelectedIndex = list.Items.FindIndex(item => item.Data is int id && id == data);
+    }
+
+    /// <summary>The template list's entry of the key.</summary>
+    private static Seedkeep.Tools.Lists.MapEditorTemplateSlotUI Slot(MapEditor editor, int key) =>
+        editor.TemplateSlots.First(slot => slot.Key == key);
+
+    /// <summary>Gives block 2 of the dungeon's templates a unit template 5 holding the one unit.</summary>
+    private static void AddUnitTemplate5(ActorLocation unit)
+    {
+        var template = new BlockUnitTemplateDescriptor { Id = 5, Category = [9] };
+        template.Units.Add(unit);
+        TableManager.Instance.GetBlockTemplate(51, 2)!.Units.Add(5, template);
+    }
+
+    private static BlockTemplateDescriptor Reread(string folder, int blockId) =>
+        BlockTemplateDescriptor.Parse(File.ReadAllText(Path.Combine(folder, "tables", "blockTemplate_51.xml")))[
+            blockId
+        ];
+
+    [Fact]
+    public void A_dungeons_block_templates_are_listed_made_laid_out_categorised_and_saved()
+    {
+        var (game, editor, ui, folder) = StartEditor();
+        using var _ = game;
+        Choose(ui, "DungeonCombo", 100);
+        Assert.Equal("blockTemplate_51", editor.TemplateFile);
+        var blocks = ui.FindDeep("BlockCombo", false)!.GetComponent<DropDownList>()!;
+        Assert.Equal([0, 1, 2], blocks.Items.Take(3).Select(item => (int)item.Data!));
+        Choose(ui, "BlockCombo", 1);
+        Assert.Equal(1, editor.CurrentTemplate!.Id);
+        Assert.Equal([1], editor.TemplateSlots.Select(slot => slot.Key));
+        editor.SelectPropTemplete(Slot(editor, 1));
+        Assert.Equal(16, editor.Props.Count);
+
+        // Saved unedited, the file comes back byte for byte: the chest of the prop template stays one of its props.
+        editor.OnClickSaveButton();
+        Assert.Equal(
+            File.ReadAllText(Path.Combine(ContentTables(), "blockTemplate_51.xml")),
+            File.ReadAllText(Path.Combine(folder, "tables", "blockTemplate_51.xml"))
+        );
+
+        editor.OnClickUnitTemplateBtn(false);
+        editor.OnClickNewTemplateButton();
+        Assert.Equal((0, 1, 0, 0, 0), editor.CurrentTemplateIds);
+        Assert.Equal([0], editor.CurrentTemplate.Units[1].Category);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        editor.PlaceOrTurn(5, 5);
+        editor.PlaceOrTurn(6, 5);
+        var input = ui.FindDeep("CategoryInputField", false)!.GetComponent<InputField>()!;
+        input.Value = "3,7,x";
+        editor.OnSubmitCategoryInput();
+        Assert.Equal([0], editor.CurrentTemplate.Units[1].Category);
+        input.Value = "3,7,12";
+        editor.OnSubmitCategoryInput();
+        // A second template: the first is written with the two slimes, and the grid shows the new, empty one.
+        editor.OnClickNewTemplateButton();
+        Assert.Equal(2, editor.CurrentTemplateIds.Unit);
+        Assert.Empty(editor.Units);
+        // The tab's list is rebuilt with the new template, and what to place is chosen again.
+        Assert.Null(editor.PlaceOrTurn(9, 9));
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        editor.PlaceOrTurn(9, 9);
+        // Another tab lets go of the template only after writing what was laid since.
+        editor.OnClickPropTemplateBtn(false);
+        Choose(ui, "BlockCombo", 2);
+        editor.OnClickSaveButton();
+
+        var saved = Reread(folder, 1);
+        Assert.Equal([3, 7, 12], saved.Units[1].Category);
+        Assert.Equal(
+            [(Slime, 5, 5, ActorTeam.ENEMY, 0), (Slime, 6, 5, ActorTeam.ENEMY, 0)],
+            saved.Units[1].Units.Select(u => (u.Id, u.x, u.y, u.Team, u.uid))
+        );
+        Assert.Equal((Slime, 9, 9), saved.Units[2].Units.Select(u => (u.Id, u.x, u.y)).Single());
+        Assert.Contains(saved.Props[1].Props, p => p.Id == Chest);
+    }
+
+    [Fact]
+    public void A_unit_keeps_its_stored_uid_and_every_value_the_grid_does_not_edit()
+    {
+        var (game, editor, ui, folder) = StartEditor();
+        using var _ = game;
+        Choose(ui, "DungeonCombo", 100);
+        var stored = new ActorLocation
+        {
+            Id = Slime,
+            x = 3,
+            y = 4,
+            uid = 7,
+            initSpawnGroup = "B",
+            adjAtk = 2,
+            adjDef = 0.5f,
+            adjHp = 3,
+            adjExp = 0,
+            aiSetId = 5,
+        };
+        AddUnitTemplate5(stored);
+        Choose(ui, "BlockCombo", 2);
+        editor.OnClickUnitTemplateBtn(false);
+        editor.SelectUnitTemplete(Slot(editor, 5));
+        var unit = Assert.Single(editor.Units);
+        Assert.Equal(7, unit.Id);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        Assert.Same(unit, editor.PlaceOrTurn(3, 4));
+        editor.OnClickSaveButton();
+
+        var saved = Reread(folder, 2).Units[5].Units.Single();
+        Assert.Equal(
+            (7, "B", 2f, 0.5f, 3f, 0f, 5, ActorTeam.NONE, Actor.Direction.BOTTOM_LEFT),
+            (
+                saved.uid,
+                saved.initSpawnGroup,
+                saved.adjAtk,
+                saved.adjDef,
+                saved.adjHp,
+                saved.adjExp,
+                saved.aiSetId,
+                saved.Team,
+                saved.Dir
+            )
+        );
+    }
+
+    [Fact]
+    public void Templates_take_the_smallest_free_id_and_a_click_stacks_only_another_record()
+    {
+        var (game, editor, ui, _) = StartEditor();
+        using var __ = game;
+        Choose(ui, "DungeonCombo", 100);
+        Choose(ui, "BlockCombo", 2);
+        var template = editor.CurrentTemplate!;
+        foreach (var id in new[] { 2, 4 })
+        {
+            template.Props.Add(id, new BlockPropTemplateDescriptor { Id = id, Category = [1] });
+        }
+        editor.OnClickPropTemplateBtn(false);
+        editor.OnClickNewTemplateButton();
+        editor.OnClickNewTemplateButton();
+        Assert.Equal([1, 2, 4, 3, 5], template.Props.Keys);
+        editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, 100300303);
+        var barrel = editor.PlaceOrTurn(4, 4)!;
+        editor.ChooseToPlace(ActorDescriptor.ActorType.PROP, 100300304);
+        Assert.NotSame(barrel, editor.PlaceOrTurn(4, 4));
+        Assert.Equal(2, editor.Props.Count);
+    }
+
+    [Fact]
+    public void The_older_controls_pick_a_template_a_monster_and_a_team_make_one_and_delete_it()
+    {
+        DropDownList templates = null!,
+            monsters = null!,
+            teams = null!;
+        MapEditor editor = null!;
+        Node ui = null!;
+        // A widget tree that still carries the older controls, bound as such a tree binds them.
+        void AddOlderControls(SceneManagerBase manager)
+        {
+            editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+            ui = manager.UIRoot!.Find("MapEditorUI")!;
+            DropDownList Older(string name, Action changed)
+            {
+                var list = ui.Add(Templates.Kit.Ui.DropDown(name, 200)).GetComponent<DropDownList>()!;
+                list.Changed.Add(changed);
+                return list;
+            }
+            templates = Older("UnitTemplateCombo", editor.OnUnitTemplateComboChanged);
+            monsters = Older("UnitCombo", editor.OnUnitComboChanged);
+            teams = Older("UnitTeamCombo", editor.OnUnitTeamComboChanged);
+            ui.Add(Templates.Kit.Ui.SecondaryButton("NewUnitButton", null, editor.OnClickNewUnitButton));
+            ui.Add(Templates.Kit.Ui.SecondaryButton("DeleteButton", null, editor.OnClickDeleteButton));
+        }
+        var (game, _, folder) = Start(ToolWorld.BlockEditorCommand, "blockTemplate_51.xml", AddOlderControls);
+        using var __ = game;
+        Assert.Equal("UNIT", monsters.Items[0].Text);
+        Assert.Equal(["UNIT TEAM", "NONE", "PLAYER", "ENEMY", "NEUTRAL"], teams.Items.Select(item => item.Text));
+        Choose(ui, "DungeonCombo", 100);
+        var stored = new ActorLocation
+        {
+            Id = Slime,
+            x = 3,
+            y = 4,
+            uid = 7,
+            adjHp = 2,
+        };
+        AddUnitTemplate5(stored);
+        Choose(ui, "BlockCombo", 2);
+
+        Choose(ui, "UnitTemplateCombo", 5);
+        Assert.Equal(7, Assert.Single(editor.Units).Id);
+        Choose(ui, "UnitCombo", Slime);
+        Choose(ui, "UnitTeamCombo", (int)ActorTeam.PLAYER);
+        Assert.Equal(ActorTeam.PLAYER, editor.UnitTeam);
+        Assert.Equal(ActorTeam.PLAYER, editor.PlaceOrTurn(8, 8)!.Team);
+        // The block's file holds unit templates 1 and 2 already.
+        editor.OnClickNewUnitButton();
+        Assert.Equal(3, editor.CurrentTemplateIds.Unit);
+        Assert.Empty(editor.CurrentTemplate!.Units[3].Category);
+        editor.OnClickDeleteButton();
+        Assert.Equal([0, 1, 2, 5], templates.Items.Select(item => (int)item.Data!));
+        editor.OnClickSaveButton();
+
+        var saved = Reread(folder, 2).Units;
+        Assert.Equal([1, 2, 5], saved.Keys);
+        Assert.Equal(
+            [(7, ActorTeam.NONE, 2f), (0, ActorTeam.PLAYER, 1f)],
+            saved[5].Units.Select(u => (u.uid, u.Team, u.adjHp))
+        );
+    }
+
+    public static IEnumerable<string> TourStates(ToolTourScene scene)
+    {
+        var editor = scene.Manager.GameRoot!.GetComponentInChildren<MapEditor>()!;
+        var ui = scene.Manager.UIRoot!.Find("MapEditorUI")!;
+        Choose(ui, "DungeonCombo", 100);
+        Choose(ui, "BlockCombo", 1);
+        editor.SelectPropTemplete(Slot(editor, 1));
+        scene.Step(30);
+        yield return "props";
+        editor.OnClickUnitTemplateBtn(false);
+        editor.OnClickNewTemplateButton();
+        editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+        editor.PlaceOrTurn(6, 6);
+        editor.PlaceOrTurn(10, 6);
+        editor.OnClickItemTemplateBtn(false);
+        editor.OnClickNewTemplateButton();
+        var item = TableManager.Instance.FindConsumableItem(25001)!;
+        editor.ChooseItemToPlace(item.Type, item.Id);
+        editor.PlaceOrTurn(8, 10);
+        scene.Step(30);
+        yield return "units";
+    }
+}
