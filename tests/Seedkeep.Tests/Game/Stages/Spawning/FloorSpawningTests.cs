@@ -47,6 +47,18 @@ public sealed class FloorSpawningTests : IDisposable
     }
 
     [Fact]
+    public void The_hero_starts_a_floor_belonging_to_the_block_it_stands_in()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var block = _stage.CurrentMap.GetBlockInstanceId(hero.x, hero.y);
+            Assert.NotEqual(0, block);
+            Assert.Equal((block, block), (hero.BlockId, hero.CurrentBlockId));
+        });
+    }
+
+    [Fact]
     public void A_key_lying_by_the_hero_is_picked_up_at_the_turn_end_announced_and_counted_in_the_floors_key_bag()
     {
         var overlay = _stages.Run(() =>
