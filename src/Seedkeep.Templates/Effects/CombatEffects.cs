@@ -29,6 +29,8 @@ public static class CombatEffects
         ("Prefab/Effect/LightningBeam", LightningBeam),
         (ActorActionDamage.BigHitEffect, BigHit),
         (ActorActionDamage.SmallHitEffect, SmallHit),
+        ("Prefab/Effect/" + Seedkeep.Actors.Unit.LevelUpRingEffect, LevelUpRing),
+        ("Prefab/Effect/" + Seedkeep.Actors.Unit.LevelUpColumnEffect, LevelUpColumn),
         (Seedkeep.UI.Shops.CrystalBoxItemSlot.GlowEffect, CardGlow),
     ];
 
@@ -206,6 +208,51 @@ public static class CombatEffects
                 EndColor = Parchment with { A = 0 },
             },
             glow: null
+        );
+
+    /// <summary>A ring of green motes rising from the feet of a hero who reached a new level.</summary>
+    private static Node LevelUpRing() =>
+        Burst(
+            "fx_mst_b028_ssbl",
+            1.4f,
+            new ParticleSettings
+            {
+                Rate = 0,
+                Burst = 36,
+                Lifetime = 1.1f,
+                LifetimeJitter = 0.2f,
+                Direction = Vector3.UnitY,
+                Spread = 12,
+                Speed = 1.6f,
+                Radius = 0.8f,
+                StartSize = 0.22f,
+                EndSize = 0.04f,
+                StartColor = SeedGreen,
+                EndColor = Parchment with { A = 0 },
+            },
+            glow: (2.4f, SeedGreen with { A = 120 })
+        );
+
+    /// <summary>A brass column of light over the same hero, fading as the motes climb.</summary>
+    private static Node LevelUpColumn() =>
+        Burst(
+            "Fx_Skill_FZ_ZDNH 1",
+            1.2f,
+            new ParticleSettings
+            {
+                Rate = 30,
+                Lifetime = 0.7f,
+                LifetimeJitter = 0.15f,
+                Direction = Vector3.UnitY,
+                Spread = 4,
+                Speed = 4,
+                Radius = 0.25f,
+                StartSize = 0.34f,
+                EndSize = 0.1f,
+                StartColor = Brass with { A = 220 },
+                EndColor = Parchment with { A = 0 },
+            },
+            glow: (1.6f, Rgba.FromHex(0xfff2c4, 150))
         );
 
     /// <summary>Gives a node particles that keep coming and a soft glow of their colour around them.</summary>
