@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
 using Seedkeep.Tests.Net;
 using Seedkeep.UI.Inventory;
 
@@ -74,6 +75,73 @@ public sealed class FloorBagTests
             before.Held - 1,
             bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count))
         );
+    }
+
+    [Fact]
+    public void A_sale_over_a_cut_line_changes_nothing_and_asks_then_sells_once_when_the_line_is_back()
+    {
+        var line = new FlakyTransport(seed: 31) { Mended = true };
+        using var bot = PlayBot.NewKeeper(20261231, line);
+        bot.EnterFloor();
+        bot.Play(1);
+        bot.TapNamed("MenuButton");
+        bot.Game.Step(30);
+        bot.TapNamed("BagButton");
+        bot.Game.WaitUntil(() => BagShown(bot), what: "the bag");
+        bot.Game.Step(30);
+
+        (int Gold, int Held) Purse() =>
+            bot.Game.Run(() =>
+                (VozPlayer.Instance.Gold, VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count))
+            );
+        var before = Purse();
+        var value = bot.Game.Run(() =>
+            Seedkeep
+                .Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE, MossDraught)!
+                .SellValue
+        );
+
+        // The line goes down as one draught is sold from its card: the game asks, and nothing has changed.
+        line.Cut = true;
+        bot.Game.Run(() =>
+        {
+            var bag = bot.Game.Tree.FindComponent<InventoryPopup>()!;
+            bag.ShowSlotPopup(bag.Slots.First(s => s.Slot?.Item?.Desc?.Id == MossDraught), false);
+            return 0;
+        });
+        bot.Game.Step(10);
+        bot.Game.Run(() =>
+        {
+            bot.Game.Tree.FindComponent<ItemPopup>()!.SellItemCallback(1);
+            return 0;
+        });
+        Node? question = null;
+        bot.Game.WaitUntil(
+            () =>
+                (
+                    question = bot.Game.Run(() =>
+                        bot.Manager.PopupList.LastOrDefault(p =>
+                            p.ActiveInHierarchy && p.GetComponent<AlertPopup>() is not null
+                        )
+                    )
+                )
+                    is not null,
+            frameBudget: 1200,
+            what: "the question of the failing request"
+        );
+        Assert.Equal(before, Purse());
+
+        // With the line back, trying again sells the one draught once.
+        line.Cut = false;
+        var retry = bot.Game.Run(() => question!.Probe("Background/ConfirmButton"))!;
+        bot.Game.Tap(bot.Game.TryReach(retry) ?? throw new InvalidOperationException("no way to try again"));
+        bot.Settle();
+        bot.Game.WaitUntil(() => Purse() != before, what: "the sale made");
+        Assert.Equal((before.Gold + value, before.Held - 1), Purse());
+
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal((before.Gold + value, before.Held - 1), Purse());
     }
 
     private static bool BagShown(PlayBot bot) =>
