@@ -33,9 +33,8 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
         _manager = FrameTestManager.StartInTree();
         var account = VozPlayer.Instance;
         TestAccount.AddBags(account, 40);
-        // The bag of 40 is the supply bag's second level, so the expansion shows the third's price and condition.
-        account.DefaultBag.SetLevel();
-        account.DefaultBag.SetLevel();
+        // The supply bag stands at its first level, so the expansion shows the second's price.
+        account.UseBag.SetLevel();
         TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 3;
         Fill(account);
