@@ -23,6 +23,12 @@ public static class ServerSettings
     /// <summary>The pub's limits: "LINKS,PER_ADDRESS,QUEUED_FRAMES,IDLE_SECONDS,PARTIAL_SECONDS".</summary>
     public const string PubLimits = "server.pub_limits";
 
+    /// <summary>
+    /// The windows in which the event draws are open: "GACHA_ID=START/END" entries separated by ";", each instant in
+    /// UTC ("2027-01-01T00:00Z"); an event draw without a window is closed.
+    /// </summary>
+    public const string GachaEvents = "server.gacha_events";
+
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
         {
@@ -35,5 +41,6 @@ public static class ServerSettings
             [NewAccountLimit] = "30/20",
             [LoginLimit] = "600/300",
             [PubLimits] = "512,32,256,90,10",
+            [GachaEvents] = "",
         };
 }

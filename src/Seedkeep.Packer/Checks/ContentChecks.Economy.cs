@@ -227,6 +227,13 @@ public static partial class ContentChecks
     private static void CheckRewards(ContentCheckContext context)
     {
         var tables = context.Tables;
+        // A seed-hero draw's pockets name seed heroes; every other pocket names items of its type.
+        var heroPockets = (tables.GachaData?.Values ?? Enumerable.Empty<Tables.Gacha.GachaDescriptor>())
+            .Select(gacha => tables.FindRewardData(gacha.RewardId))
+            .OfType<Tables.Rewards.RewardDescriptor>()
+            .Where(reward => reward.RewardType == Tables.Rewards.RewardTypeEnm.SEEDHERO)
+            .SelectMany(reward => reward.RewardPocket.Select(pocket => pocket.Id))
+            .ToHashSet();
         context.ForRows(
             "rewardPocketData",
             tables.RewardPocketData?.Values,
@@ -235,7 +242,14 @@ public static partial class ContentChecks
             {
                 foreach (var item in pocket.ItemIds)
                 {
-                    RequireItem(row, "itemId", tables, pocket.Type, item);
+                    if (heroPockets.Contains(pocket.Id))
+                    {
+                        row.Id("itemId", "seed hero", item, id => tables.SeedHeroDescs.ContainsKey(id));
+                    }
+                    else
+                    {
+                        RequireItem(row, "itemId", tables, pocket.Type, item);
+                    }
                 }
             }
         );

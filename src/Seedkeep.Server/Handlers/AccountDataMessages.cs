@@ -38,7 +38,7 @@ public sealed class AccountDataMessages
         answer.AddField("acquired_info", Block("acquiredItem", JSONObjectT.arr));
         answer.AddField("acquired_Minfo", Block("acquiredMonster", Monsters(state)));
         answer.AddField("gacha_info", GachaMessages.Block(state));
-        answer.AddField("systemEvent_info", Block("event", JSONObjectT.arr));
+        answer.AddField("systemEvent_info", Block("event", GachaMessages.EventWindows()));
         answer.AddField("event_info", LoginEventMessages.Block(state));
         answer.AddField("vari_info", Dungeons.WeekVariants.Block(context.NowTicks));
         answer.AddField("seedHeroEquip_info", IdleMessages.SeedHeroBlock(state));

@@ -70,6 +70,7 @@ public static class ScreenVisits
             Game.Shops.EventSlideTests.Visit,
             Game.Shops.CrystalBoxPopupTests.Visit,
             Game.Shops.GachaPopupTests.Visit,
+            Game.Shops.GachaCardTests.Visit,
             Game.Events.LogInEventPopupTests.Visit,
         ];
 }

@@ -72,6 +72,29 @@ public sealed class ScreenFixture : IDisposable
         }
     }
 
+    /// <summary>
+    /// Signed in to a server that takes the developer's messages, with the account's crystals set there to a sum.
+    /// </summary>
+    public static ScreenFixture WithCrystals(string platformId, int crystals)
+    {
+        var screen = SignedIn(
+            platformId: platformId,
+            serverOptions: options =>
+                options with
+                {
+                    Settings = new Dictionary<string, string> { [ServerSettings.DeveloperMessages] = "true" },
+                }
+        );
+        screen.Run(() =>
+        {
+            Seedkeep.Account.VozPlayer.Instance.Crystal = crystals;
+            Seedkeep.Account.VozPlayer.Instance.SendToSyncPlayer();
+            return 0;
+        });
+        screen.Settle();
+        return screen;
+    }
+
     /// <summary>Opens a screen as the game does; see <see cref="ScreenSession.Open{T}"/>.</summary>
     public T Open<T>(Action<SceneManagerGame> open)
         where T : Component => Game.Run(() => Session.Open<T>(open));

@@ -87,9 +87,10 @@ public sealed partial class InventoryManager
                 anyNew = true;
             }
         }
+        // The skills the new heroes teach come to every hero, as the server teaches them.
         if (anyNew)
         {
-            player.Current?.SetSeedSkill();
+            player.Heroes.ForEach(hero => hero.SetSeedSkill());
         }
     }
 

@@ -326,7 +326,11 @@ public sealed class SeedGachaOpen : PopupBase
         var manager = SceneTree.Current.FindComponent<SceneManagerBase>();
         var (items, heroes) = (_rewardItemDict, _rewardSeedHeroValue);
         Close();
-        Shops.GachaResultPopup.Open(manager, items, heroes, null);
+        // A preview of the opening, never set up with a draw, has nothing to list.
+        if (items is not null || heroes is not null)
+        {
+            Shops.GachaResultPopup.Open(manager, items, heroes, null);
+        }
     }
 
     public override void Close() => base.Close();

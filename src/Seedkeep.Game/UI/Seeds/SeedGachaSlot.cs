@@ -34,6 +34,8 @@ public sealed class SeedGachaSlot : Component
         // A seed without a card frame of its own keeps the template's.
         if (seedDesc.EquipSlotName is { Length: > 0 } frame)
         {
+            // The seeds' card frames stand in the seeds' own atlas.
+            View.BackGround.Atlas = SeedHeroDetailPopup.StarAtlas;
             View.BackGround.SpriteName = frame;
         }
         View.Texture.Atlas = ItemSlotUI.IconAtlasPrefix + seedDesc.AtlasName;

@@ -22,8 +22,6 @@ namespace Seedkeep.UI.Shops;
 public sealed class GachaPopup : PopupBase
 {
     public const string TemplatePath = "Prefab/UI/Popup/GachaPopup";
-    public const string SeedSlotTemplate = "Prefab/UI/Popup/SeedGachaSlot";
-    public const string OpenEffectTemplate = "SeedGachaOpen_02";
     public const string DrawSound = "Sound/47_49_UI_Gatcha1_3";
     public const string ArtAtlas = "gacha";
     public const string CrystalSprite = "icon_0001_Diamond";
@@ -51,7 +49,9 @@ public sealed class GachaPopup : PopupBase
         public required Grid ItemSlot { get; init; }
         public required Panel ScrollPanel { get; init; }
         public required Node DescInfo { get; init; }
-        public required TextureWidget InnerImage { get; init; }
+
+        /// <summary>The draw's art, drawn from its atlas so that it follows the window's size.</summary>
+        public required Sprite InnerImage { get; init; }
         public required Grid SeedSlotGrid { get; init; }
         public required Node LimitBtn { get; init; }
         public required Label LimitLabel { get; init; }
@@ -65,6 +65,7 @@ public sealed class GachaPopup : PopupBase
         public required Node Eventinfo { get; init; }
         public required Label Days { get; init; }
         public required Node Empty { get; init; }
+        public required Node OpenEffectBtn { get; init; }
     }
 
     private GachaSlotUI? _selectSlot;
@@ -193,7 +194,8 @@ public sealed class GachaPopup : PopupBase
         var art = desc.BgSprite.Length > 0 ? Engine.Sprites.SpriteLibrary.Current.Find(ArtAtlas, desc.BgSprite) : null;
         if (art is not null)
         {
-            View.InnerImage.Show(art);
+            View.InnerImage.Atlas = ArtAtlas;
+            View.InnerImage.SpriteName = desc.BgSprite;
             View.InnerImage.Width = desc.BgSpriteWidth;
             View.InnerImage.Height = desc.BgSpriteHeight;
         }
@@ -229,11 +231,22 @@ public sealed class GachaPopup : PopupBase
         View.PickupSeed.SetShown(pick);
         View.Eventinfo.SetShown(pick || desc.IsEvent);
         View.DescLabel.Node.SetShown(!pick);
-        if (desc.SeedSlots.Count > 0)
+        for (var i = 0; i < desc.SeedSlots.Count; i++)
         {
-            // The seed cards are the card-opening screen's own widgets.
-            NotBuilt.Yet("SeedGachaSlot");
+            if (
+                TableManager.Instance.FindSeedItem(desc.SeedSlots[i]) is not { } seed
+                || ResourceManager.LoadTemplate(Seeds.SeedGachaSlot.TemplatePath)?.Instantiate(View.SeedSlotGrid.Node)
+                    is not { } node
+            )
+            {
+                continue;
+            }
+            node.LocalPosition = System.Numerics.Vector3.Zero;
+            node.LocalScale = System.Numerics.Vector3.One;
+            node.GetComponent<Seeds.SeedGachaSlot>()?.Setup(seed, i + 1);
         }
+        View.SeedSlotGrid.Reposition();
+        View.OpenEffectBtn.SetShown(desc.Type == GachaDescriptor.GachaType.SEED);
         View.Days.Text = desc.IsEvent ? Date(gacha.StartTime) + " ~ " + Date(gacha.EndTime) : "";
     }
 
@@ -273,8 +286,12 @@ public sealed class GachaPopup : PopupBase
         );
     }
 
-    /// <summary>The preview of the card-opening effect, shown without results.</summary>
-    public void onClickGachaOpenEffectBtn() => NotBuilt.Yet("SeedGachaOpen");
+    /// <summary>
+    /// The preview of the card-opening effect, pushed without results: the opening idles until it is set up, and its
+    /// Skip closes it.
+    /// </summary>
+    public void onClickGachaOpenEffectBtn() =>
+        _manager?.Open<Seeds.SeedGachaOpen>(Seeds.SeedGachaOpen.TemplatePath, ModalOptions.Default);
 
     /// <summary>One draw of the size on the button: the balance and bag tests here, the roll and charge on the server.</summary>
     public void openGachaBox(int type)
@@ -372,15 +389,19 @@ public sealed class GachaPopup : PopupBase
                 break;
             case GachaDescriptor.GachaType.SEED:
                 ScreenWidgets.PlayUiSound(DrawSound);
-                // The seed heroes drawn are turned over by the card opening, which then lists them; seeds go to the
-                // result cards at once.
-                if (seedHeroes.Count > 0 && _manager is { } manager)
+                // The card opening turns over what was drawn, seed heroes first, then lists it on the result cards.
+                if (_manager is not { } manager)
+                {
+                    break;
+                }
+                // The materials a duplicate hero brings stand on its card, so a hero draw turns over its heroes only.
+                if (seedHeroes.Count > 0)
                 {
                     Seeds.SeedGachaOpen.Open(manager, seedHeroes, null);
                 }
-                if (items.Count > 0)
+                else if (items.Count > 0)
                 {
-                    GachaResultPopup.Open(_manager, items, null, null);
+                    Seeds.SeedGachaOpen.Open(manager, items);
                 }
                 break;
         }

@@ -8,6 +8,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
+using Seedkeep.UI.Gacha;
 using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.UI.Shops;
@@ -51,7 +52,13 @@ public sealed class GachaResultPopup : PopupBase
         public required Node ShowCardButton { get; init; }
         public required Node ConfirmButton { get; init; }
         public required Node Amounts { get; init; }
+
+        /// <summary>Where a high-grade card comes in and flips before its reveal; hidden otherwise.</summary>
+        public required ModelView CardView { get; init; }
     }
+
+    /// <summary>How long a high-grade card rests face up before its reveal.</summary>
+    public const float RevealDelay = 0.6f;
 
     private int _slotCount;
     private Type _type;
@@ -62,6 +69,8 @@ public sealed class GachaResultPopup : PopupBase
     private bool _isFree;
     private readonly bool _isEnableCardShowBtn = true;
     private Mode _mode;
+    private readonly Queue<SeedItem> _highGrade = new();
+    private GachaCard? _revealCard;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -71,6 +80,12 @@ public sealed class GachaResultPopup : PopupBase
     public Mode CurrentMode => _mode;
 
     public int SlotCount => _slotCount;
+
+    /// <summary>The 3D card of the high-grade seed being revealed, or null.</summary>
+    public GachaCard? RevealCard => _revealCard;
+
+    /// <summary>The high-grade seeds still to be revealed after the one under way.</summary>
+    public int PendingReveals => _highGrade.Count;
 
     public IEnumerable<GachaResultItem> Cards =>
         View.Slots.Node.Children.Select(node => node.GetComponent<GachaResultItem>()).OfType<GachaResultItem>();
@@ -142,6 +157,15 @@ public sealed class GachaResultPopup : PopupBase
         }
         _slotCount = View.Slots.Node.Children.Count;
         View.Slots.Reposition();
+        _highGrade.Clear();
+        foreach (var item in _rewardItemDict?.Keys ?? Enumerable.Empty<ItemBase>())
+        {
+            if (item is SeedItem seed && (int)(seed.Desc?.Rarity ?? 0) == 7)
+            {
+                _highGrade.Enqueue(seed);
+            }
+        }
+        View.CardView.Node.SetShown(false);
     }
 
     private GachaResultItem? NewCard()
@@ -170,10 +194,67 @@ public sealed class GachaResultPopup : PopupBase
         }
         node.LocalPosition = new Vector3(0, -View.Amounts.Children.Count * 104 + 104, 0);
         node.GetComponent<CrystalBoxGoldSlot>()?.Setup(type, amount);
+        SceneHelper.AdjustDepth(node, 10);
     }
 
-    /// <summary>The confirm button shows once the last card has settled, or at once when there is none.</summary>
+    /// <summary>
+    /// Once the cards have settled, each high-grade seed in turn comes in on a 3D card, flips, and is revealed; the
+    /// confirm button shows after the last reveal, or at once when there is no card.
+    /// </summary>
     protected override void OnFrame()
+    {
+        if (!Settled())
+        {
+            return;
+        }
+        if (_revealCard is { } card)
+        {
+            if (card.State == CardState.COMPLETE && !_revealStarted)
+            {
+                _revealStarted = true;
+                card.ShowHighGrade(RevealDelay);
+            }
+            if (card.State != CardState.PRECOMPLETE)
+            {
+                return;
+            }
+            card.Node.Destroy();
+            _revealCard = null;
+            View.CardView.Show(null);
+            View.CardView.Node.SetShown(false);
+        }
+        if (_highGrade.Count > 0)
+        {
+            LayRevealCard(_highGrade.Dequeue());
+            return;
+        }
+        if (_isEnableCardShowBtn && !View.ConfirmButton.Active)
+        {
+            View.ConfirmButton.SetShown(true);
+        }
+    }
+
+    private bool _revealStarted;
+
+    private void LayRevealCard(SeedItem seed)
+    {
+        if (
+            GachaCard.CardRoot(_manager) is not { } root
+            || ResourceManager.LoadTemplate(GachaCard.TemplatePath)?.Instantiate(root) is not { } node
+            || node.GetComponent<GachaCard>() is not { } card
+        )
+        {
+            return;
+        }
+        root.SetActive(true);
+        _revealCard = card;
+        _revealStarted = false;
+        View.CardView.Node.SetShown(true);
+        View.CardView.Show(node);
+        card.Setup(seed, 0, View.Slots.Node, 0, 0, null);
+    }
+
+    private bool Settled()
     {
         var children = View.Slots.Node.Children;
         var settled =
@@ -183,16 +264,22 @@ public sealed class GachaResultPopup : PopupBase
                 && _slotCount <= children.Count
                 && children[_slotCount - 1].GetComponent<GachaResultItem>()?.State == CardState.COMPLETE
             );
-        if (settled && _isEnableCardShowBtn && !View.ConfirmButton.Active)
-        {
-            View.ConfirmButton.SetShown(true);
-        }
+        return settled;
     }
 
     public void OnClickConfirmButton() => Close();
 
+    /// <summary>Closes, clearing the 3D cards; while a reveal shows, the back key confirms the reveal instead.</summary>
     public override void Close()
     {
+        if (
+            _revealCard is { State: not CardState.PRECOMPLETE }
+            && _manager?.UIRoot?.Probe(HighGradeSummonPopup.NodeName) is { Active: true } reveal
+        )
+        {
+            reveal.GetComponent<HighGradeSummonPopup>()?.OnClickColsePopup();
+            return;
+        }
         _manager?.GameRoot?.Probe("Card")?.DestroyChildren();
         base.Close();
     }

@@ -19,22 +19,22 @@ public sealed partial class ShopPopup
 {
     public const string PassLevelTemplate = "Prefab/UI/ItemPopup/PassSlotUI";
 
-    private ShopSlot? _viwCashSlot;
-    private ShopSlot? _viwCashSlotFree;
+    private ShopSlot? viwCashSlot;
+    private ShopSlot? viwCashSlot_free;
     private int _battlePassSlotId;
     private int _battlePassSlotFreeId;
-    private readonly List<int> _battlePassSetIds = [];
-    private readonly List<int> _battlePassSetIdsFree = [];
+    private readonly List<int> battlePassSetIds = [];
+    private readonly List<int> battlePassSetIds_Free = [];
     private bool _isEnableBattlePass = true;
     private bool _isSubType;
 
-    public IReadOnlyList<int> BattlePassSetIds => _battlePassSetIds;
+    public IReadOnlyList<int> BattlePassSetIds => battlePassSetIds;
 
-    public IReadOnlyList<int> BattlePassSetIdsFree => _battlePassSetIdsFree;
+    public IReadOnlyList<int> BattlePassSetIdsFree => battlePassSetIds_Free;
 
-    public ShopSlot? ViewedPassSlot => _viwCashSlot;
+    public ShopSlot? ViewedPassSlot => viwCashSlot;
 
-    public ShopSlot? ViewedFreePassSlot => _viwCashSlotFree;
+    public ShopSlot? ViewedFreePassSlot => viwCashSlot_free;
 
     public void SetupBattlePass(ShopType shopType, OnClosedCallback? callback)
     {
@@ -95,13 +95,13 @@ public sealed partial class ShopPopup
         _isSubType = isSubType;
         View.SlotGrid.Node.DestroyChildren();
         ChoosePassSlots(isSubType);
-        _battlePassSetIds.Clear();
-        _battlePassSetIdsFree.Clear();
-        _viwCashSlot?.SetBattleConditionInit();
-        _viwCashSlotFree?.SetBattleConditionInit();
-        FillPassRow(View.PassSlotGrid2, _viwCashSlot, _battlePassSetIds);
-        FillPassRow(View.PassSlotGrid, _viwCashSlotFree, _battlePassSetIdsFree);
-        _isEnableBattlePass = _battlePassSetIds.Count > 0 || _battlePassSetIdsFree.Count > 0;
+        battlePassSetIds.Clear();
+        battlePassSetIds_Free.Clear();
+        viwCashSlot?.SetBattleConditionInit();
+        viwCashSlot_free?.SetBattleConditionInit();
+        FillPassRow(View.PassSlotGrid2, viwCashSlot, battlePassSetIds);
+        FillPassRow(View.PassSlotGrid, viwCashSlot_free, battlePassSetIds_Free);
+        _isEnableBattlePass = battlePassSetIds.Count > 0 || battlePassSetIds_Free.Count > 0;
         View.PassScrollView.ResetPosition();
     }
 
@@ -110,10 +110,10 @@ public sealed partial class ShopPopup
     {
         var slots = SelectCashShopTab?.CashShopSlots ?? [];
         var subTab = SelectedSubTab;
-        _viwCashSlot = slots.Find(slot => slot.isViewSlot && (!isSubType || slot.SlotDesc?.SubTab == subTab));
-        _battlePassSlotId = _viwCashSlot?.SlotDesc?.Id ?? 0;
-        _viwCashSlotFree = _viwCashSlot is null ? null : slots.Find(slot => slot.SlotDesc?.Id == _battlePassSlotId + 1);
-        _battlePassSlotFreeId = _viwCashSlotFree?.SlotDesc?.Id ?? 0;
+        viwCashSlot = slots.Find(slot => slot.isViewSlot && (!isSubType || slot.SlotDesc?.SubTab == subTab));
+        _battlePassSlotId = viwCashSlot?.SlotDesc?.Id ?? 0;
+        viwCashSlot_free = viwCashSlot is null ? null : slots.Find(slot => slot.SlotDesc?.Id == _battlePassSlotId + 1);
+        _battlePassSlotFreeId = viwCashSlot_free?.SlotDesc?.Id ?? 0;
     }
 
     private static void FillPassRow(Grid grid, ShopSlot? slot, List<int> receivable)
@@ -176,7 +176,7 @@ public sealed partial class ShopPopup
     public void OnClickBattlePassReciveBtn()
     {
         // With no pass on show there is nothing to take, whatever the flag still says.
-        if (_viwCashSlot is null)
+        if (viwCashSlot is null)
         {
             return;
         }
@@ -186,15 +186,15 @@ public sealed partial class ShopPopup
             return;
         }
         var rewards = new List<RewardItem>();
-        GetBattlePassSlotRewardInfo(_battlePassSlotId, _battlePassSetIds, rewards);
-        GetBattlePassSlotRewardInfo(_battlePassSlotFreeId, _battlePassSetIdsFree, rewards);
+        GetBattlePassSlotRewardInfo(_battlePassSlotId, battlePassSetIds, rewards);
+        GetBattlePassSlotRewardInfo(_battlePassSlotFreeId, battlePassSetIds_Free, rewards);
         if (!Account.CheckInventory(rewards))
         {
             _manager?.ShowMessage(Localization.Get("INVENTORY_IS_FULL"), MessageSeconds);
             return;
         }
-        var paid = new List<int>(_battlePassSetIds);
-        var free = new List<int>(_battlePassSetIdsFree);
+        var paid = new List<int>(battlePassSetIds);
+        var free = new List<int>(battlePassSetIds_Free);
         var (slotId, freeId) = (_battlePassSlotId, _battlePassSlotFreeId);
         Account.Inven.SendToGetBattlePassItem(
             slotId,

@@ -175,6 +175,28 @@ public sealed class SkillMessages
 
     private static bool Owns(AccountState.HeroState hero, int baseId) => LevelOf(hero, baseId) > 0;
 
+    /// <summary>
+    /// A skill that seed heroes teach is learnt by every hero of its class once the account owns all of those seed
+    /// heroes, as the game enables it when the last of them arrives.
+    /// </summary>
+    public static void TeachSeedSkills(AccountState state)
+    {
+        foreach (var set in TableManager.Instance.PcSkillLvSetDict.Values)
+        {
+            if (set.SeedIds.Count == 0 || !set.SeedIds.TrueForAll(state.SeedHeroes.ContainsKey))
+            {
+                continue;
+            }
+            foreach (var hero in state.Heroes)
+            {
+                if ((set.UseClass == 0 || (int)set.UseClass == ClassOf(hero)) && !Owns(hero, set.Id))
+                {
+                    hero.LearnedSkills.TryAdd(set.Id, 1);
+                }
+            }
+        }
+    }
+
     private static List<int> StartSkills(AccountState.HeroState hero) =>
         TableManager.Instance.PcData?.GetValueOrDefault(hero.RecordId)?.NormalSkills ?? [];
 

@@ -64,6 +64,7 @@ public static class GameWorld
         World.EnterPopupTemplate.AddTo(resources);
         Shops.BlackMarketTemplates.AddTo(resources);
         Shops.GachaTemplates.AddTo(resources);
+        Gacha.GachaCardTemplates.AddTo(resources);
         Events.LoginEventTemplates.AddTo(resources);
         Shops.MerchantTemplates.AddTo(resources);
         Shops.ShopLevelUpTemplates.AddTo(resources);

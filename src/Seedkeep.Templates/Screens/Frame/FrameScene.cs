@@ -33,6 +33,7 @@ public static class FrameScene
         ui.Add(Hidden(Inventory.InventoryPopupTemplate.Build()));
         ui.Add(Hidden(Inventory.ItemPopupTemplate.Build()));
         ui.Add(Hidden(Characters.CharacterTemplates.Build()));
+        ui.Add(Hidden(Gacha.GachaCardTemplates.Reveal()));
         var transition = ui.Add(Hidden(TransitionPopupTemplate.Build()));
         transition.GetComponent<Panel>()!.Depth = TransitionDepth;
         ui.Add(Hidden(Tools.ConsoleTemplate.Build()));

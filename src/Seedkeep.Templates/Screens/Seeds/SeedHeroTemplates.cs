@@ -845,11 +845,7 @@ public static class SeedGachaTemplates
         ("pick_up_10_ssr", Look.Seed),
     ];
 
-    public static void AddTo(ResourceLibrary resources)
-    {
-        resources.AddTemplate(SeedGachaOpen.TemplatePath, Build);
-        resources.AddTemplate(SeedGachaOpen.CardFolder + "card_01", Card);
-    }
+    public static void AddTo(ResourceLibrary resources) => resources.AddTemplate(SeedGachaOpen.TemplatePath, Build);
 
     public static Node Build() =>
         Popup<SeedGachaOpen>(
@@ -888,41 +884,6 @@ public static class SeedGachaTemplates
             },
             "SeedGachaOpen"
         );
-
-    /// <summary>A drawn card: its grade's frame, the picture on it and the name below.</summary>
-    public static Node Card()
-    {
-        var root = new Node("card_01");
-        var card = new UI.Gacha.SeedGachaCard();
-        var frame = new Sprite
-        {
-            Atlas = SeedCraftPopup.CardAtlas,
-            SpriteName = "card_Bronze",
-            Width = 168,
-            Height = 236,
-            Depth = 4,
-        };
-        root.Add(frame);
-        var picture = new Sprite
-        {
-            Atlas = SeedHeroSlot.IconAtlas,
-            Width = 104,
-            Height = 104,
-            Depth = 5,
-        };
-        root.Add(new Node("Picture") { picture }.At(0, 20));
-        var name = Text(null, Look.SmallSize, depth: 6);
-        name.Outline = true;
-        root.Add(new Node("Name") { name }.At(0, -92));
-        root.Add(card);
-        card.View = new()
-        {
-            Frame = frame,
-            Picture = picture,
-            Name = name,
-        };
-        return root;
-    }
 }
 
 /// <summary>The smaller seed hero detail: the same portrait and panels with two tabs, information and level-up.</summary>

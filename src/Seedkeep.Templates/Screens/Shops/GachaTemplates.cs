@@ -60,13 +60,13 @@ public static class GachaTemplates
                 background.Add(menu);
 
                 var infoX = menuX + MenuWidth / 2 + 3 * Look.Grid + InfoWidth / 2;
-                var art = new TextureWidget
+                var art = new Sprite
                 {
                     Width = 480,
                     Height = 200,
                     Depth = 2,
                 };
-                background.Add(Hidden(new Node("Texture") { art }.At(infoX, 84)));
+                background.Add(Hidden(new Node("Texture") { art }.At(infoX, 104)));
                 var empty = Text("GACHA_EMPTY", Look.BodySize, depth: 4, width: InfoWidth - 8 * Look.Grid);
                 empty.Color = Look.Muted;
                 background.Add(Hidden(new Node("Empty") { empty }.At(infoX, 0)));
@@ -109,13 +109,16 @@ public static class GachaTemplates
                 days.Color = Look.Muted;
                 eventInfo.Add(new Node("Days") { days });
                 info.Add(Hidden(eventInfo));
-                var seedSlots = new Node("SeedSlotGrid").At(0, -172);
+                // The pick-up's seed cards stand small on the right, between the name and the buttons.
+                var seedSlots = new Node("SeedSlotGrid").At(InfoWidth / 2 - 118, -62);
+                seedSlots.LocalScale = new(0.6f, 0.6f, 1);
                 var seedGrid = seedSlots.Add(
                     new Grid
                     {
-                        CellWidth = 96,
-                        CellHeight = 96,
+                        CellWidth = 110,
+                        CellHeight = 140,
                         Arrangement = Arrangement.Horizontal,
+                        Pivot = Pivot.Center,
                     }
                 );
                 info.Add(seedSlots);
@@ -127,6 +130,13 @@ public static class GachaTemplates
                     208
                 );
                 info.Add(odds.At(-InfoWidth / 2 + 120, -128));
+                var preview = SecondaryButton(
+                    "OpenEffectBtn",
+                    "GACHA_OPEN_EFFECT",
+                    popup.onClickGachaOpenEffectBtn,
+                    176
+                );
+                info.Add(Hidden(preview.At(-InfoWidth / 2 + 120 + 208 / 2 + 2 * Look.Grid + 176 / 2, -128)));
 
                 var first = PriceButton("confirmBtn", popup.onClickGachaBtn, out var firstParts);
                 info.Add(first.At(-136, -Height / 2 + 6 * Look.Grid));
@@ -153,6 +163,7 @@ public static class GachaTemplates
                     Eventinfo = eventInfo,
                     Days = days,
                     Empty = empty.Node,
+                    OpenEffectBtn = preview,
                 };
                 return background;
             },
@@ -240,8 +251,23 @@ public static class GachaTemplates
                 background.Add(Hidden(show));
                 var confirm = panel.Find("ConfirmButton")!;
                 confirm.SetActive(false);
+                // A high-grade card comes in over the others before its reveal.
+                var cardView = new ModelView
+                {
+                    Width = 240,
+                    Height = 340,
+                    Depth = 20,
+                    Margin = 0.04f,
+                };
+                var cardNode = new Node("CardView")
+                {
+                    Sliced("dim", Width - 4 * Look.Grid, Height - 20 * Look.Grid, 19),
+                    cardView,
+                };
+                panel.Add(Hidden(cardNode.At(0, -24)));
                 popup.View = new()
                 {
+                    CardView = cardView,
                     Slots = slots,
                     TitleLabel = title.Part<Label>(),
                     ShowCardButton = show,

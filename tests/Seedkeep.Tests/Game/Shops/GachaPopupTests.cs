@@ -1,9 +1,11 @@
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Account.Managers;
 using Seedkeep.Tables.Gacha;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Seeds;
 using Seedkeep.UI.Shops;
 using static Seedkeep.Tables.Shop.ShopTabDescriptor;
 
@@ -17,17 +19,23 @@ public sealed class GachaPopupTests
 {
     private const int SeedWell = 1;
     private const int ForgeDraw = 2;
+    private const int HeroShrine = 3;
+    private const int SunPickUp = 4;
+    private const int MoonFestival = 5;
     private const string FirstPrice = "background/descInfo/confirmBtn";
     private const string SecondPrice = "background/descInfo/confirmBtn2";
 
-    /// <summary>The seed well, ten seeds drawn, and the forge draw with its limit counter.</summary>
+    /// <summary>The seed well, ten seeds drawn and turned over, and the forge draw with its limit counter.</summary>
     public static readonly ScreenVisit Visit = new("gacha", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
     {
         var gacha = session.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         yield return "seed-well";
-        session.Open<GachaResultPopup>(_ => session.Click(gacha, SecondPrice));
+        var opening = session.Open<SeedGachaOpen>(_ => session.Click(gacha, SecondPrice));
+        session.Step(90);
+        yield return "ten-seeds-opening";
+        session.Open<GachaResultPopup>(_ => session.Click(opening, "Stage/SkipButton"));
         session.Step(330);
         yield return "ten-seeds";
         session.Top<GachaResultPopup>()!.Close();
@@ -35,6 +43,12 @@ public sealed class GachaPopupTests
         session.Click(gacha, SlotPath(gacha, ForgeDraw));
         session.Step(5);
         yield return "forge";
+        session.Click(gacha, SlotPath(gacha, SunPickUp));
+        session.Step(30);
+        yield return "sun-pick-up";
+        session.Click(gacha, SlotPath(gacha, HeroShrine));
+        session.Step(5);
+        yield return "hero-shrine";
     }
 
     private static string SlotPath(GachaPopup gacha, int gachaId) =>
@@ -52,7 +66,10 @@ public sealed class GachaPopupTests
         using var screen = ScreenFixture.SignedIn(platformId: "gachalist");
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
 
-        Assert.Equal([SeedWell, ForgeDraw], screen.Run(() => gacha.Slots.Select(slot => slot.Gacha!.GachaId).ToList()));
+        Assert.Equal(
+            [SeedWell, ForgeDraw, HeroShrine, SunPickUp],
+            screen.Run(() => gacha.Slots.Select(slot => slot.Gacha!.GachaId).ToList())
+        );
         Assert.Equal(SeedWell, screen.Run(() => gacha.SelectSlot?.Gacha?.GachaId));
         Assert.Equal("Seed Well", screen.Text(gacha, "background/descInfo/nameLabel"));
         Assert.Equal("1× Draw", screen.Text(gacha, FirstPrice + "/desc"));
@@ -74,8 +91,16 @@ public sealed class GachaPopupTests
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
         var (crystals, seeds) = screen.Run(() => (VozPlayer.Instance.Crystal, SeedsHeld()));
 
-        var result = screen.Open<GachaResultPopup>(_ => screen.Click(gacha, SecondPrice));
+        // The seeds are turned over on the card opening first, then listed.
+        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
         screen.Settle();
+        screen.Run(() =>
+        {
+            screen.Game.StepFor(TimeSpan.FromSeconds(1.3));
+            return 0;
+        });
+        Assert.NotNull(screen.Run(() => opening.Card?.GetComponent<Seedkeep.UI.Gacha.SeedGachaCard>()?.Grade));
+        var result = screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
 
         Assert.Equal(crystals - 90, screen.Run(() => VozPlayer.Instance.Crystal));
         var cards = screen.Run(() => result.Cards.ToList());
@@ -186,6 +211,129 @@ public sealed class GachaPopupTests
             Assert.Equal(crystals, screen.Run(() => VozPlayer.Instance.Crystal));
             Assert.Same(gacha, screen.Top<GachaPopup>());
         }
+    }
+
+    [Fact]
+    public void A_hero_draw_owns_new_heroes_marks_duplicates_with_their_materials_and_reads_back_the_same()
+    {
+        using var screen = ScreenFixture.WithCrystals("shrine", 1000);
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Select(screen, gacha, HeroShrine);
+        var owned = screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned));
+
+        // Ten draws from four heroes: at least six answer a second time.
+        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, SecondPrice));
+        screen.Settle();
+        var result = screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
+        var cards = screen.Run(() =>
+            result
+                .Cards.Select(card =>
+                    (card.HeroDesc!.Id, New: card.View.New.Active, Material: card.View.MaterialItem.Active)
+                )
+                .ToList()
+        );
+        Assert.Equal(10, cards.Count);
+        Assert.Equal(1000 - 270, screen.Run(() => VozPlayer.Instance.Crystal));
+        var again = cards.Where((card, i) => cards.Take(i).Any(earlier => earlier.Id == card.Id)).ToList();
+        Assert.True(again.Count >= 6);
+        Assert.All(again, card => Assert.True(card is { New: false, Material: true }));
+        Assert.Equal(
+            owned + cards.Count(card => card.New),
+            screen.Run(() => VozPlayer.Instance.SeedHeroDic.Values.Count(hero => hero.IsOwned))
+        );
+
+        using var fresh = AccountGame.LogIn(screen.Server, "shrine");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    [Fact]
+    public void The_pick_up_draw_shows_its_seed_cards_and_the_preview_idles_until_skipped()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "pickup");
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Select(screen, gacha, SunPickUp);
+        Assert.Equal(3, screen.Run(() => gacha.View.SeedSlotGrid.Node.Children.Count));
+        Assert.True(screen.Shown(gacha, "background/descInfo/PickupSeed"));
+        Assert.Equal("Sun Seed", screen.Text(gacha, "background/descInfo/PickupSeed/SeedInfo/Label"));
+        Assert.True(screen.Shown(gacha, "background/descInfo/PickupSeed/SeedInfo/FourStar"));
+
+        // The preview pushes the card opening without a draw: it waits, and Skip closes it with nothing to list.
+        var preview = screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, "background/descInfo/OpenEffectBtn"));
+        screen.Run(() =>
+        {
+            screen.Game.StepFor(TimeSpan.FromSeconds(2));
+            return 0;
+        });
+        Assert.Equal(SeedGachaOpen.SeedGachaState.PREVIOUS, screen.Run(() => preview.State));
+        Assert.Null(screen.Run(() => preview.Card));
+        screen.Click(preview, "Stage/SkipButton");
+        screen.Run(() =>
+        {
+            screen.Game.StepFor(TimeSpan.FromSeconds(0.5));
+            return 0;
+        });
+        Assert.Same(gacha, screen.Top<GachaPopup>());
+
+        // A gear draw has no card opening to preview.
+        Select(screen, gacha, ForgeDraw);
+        Assert.False(screen.Shown(gacha, "background/descInfo/OpenEffectBtn"));
+    }
+
+    public static TheoryData<int, int, bool> EventWindows =>
+        new()
+        {
+            { -1, 1, true },
+            { 1, 2, false },
+            { -2, -1, false },
+        };
+
+    /// <summary>The festival is listed and drawn only inside the window the server's settings give it.</summary>
+    [Theory]
+    [MemberData(nameof(EventWindows))]
+    public void An_event_draw_is_listed_and_drawn_only_inside_its_window(int fromDays, int toDays, bool open)
+    {
+        // The game and its server keep one clock.
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new TestGameBuilder().StartTime);
+        var now = clock.GetUtcNow();
+        string At(int days) =>
+            now.AddDays(days).ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture);
+        using var screen = ScreenFixture.SignedIn(
+            platformId: "festival" + fromDays,
+            clock: clock,
+            serverOptions: options =>
+                options with
+                {
+                    Settings = new Dictionary<string, string>
+                    {
+                        [Seedkeep.Server.ServerSettings.GachaEvents] = $"{MoonFestival}={At(fromDays)}/{At(toDays)}",
+                    },
+                }
+        );
+        var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
+        Assert.Equal(open, screen.Run(() => gacha.Slots.Any(slot => slot.Gacha!.GachaId == MoonFestival)));
+        if (!open)
+        {
+            // Asked all the same, the server refuses the closed draw and charges nothing.
+            var drawn = new List<GachaValue>();
+            screen.Run(() =>
+            {
+                VozPlayer.Instance.CrystalMgr.SendGachaOpen(12, MoonFestival, 0, 1, [], drawn, [], null);
+                return 0;
+            });
+            screen.Settle();
+            Assert.Contains(screen.Game.TakeErrors(), error => error.Contains("[gacha_open] fail"));
+            using var fresh = AccountGame.LogIn(screen.Server, "festival" + fromDays);
+            Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+            Assert.Equal(100, fresh.Game.Run(() => VozPlayer.Instance.Crystal));
+            return;
+        }
+        Select(screen, gacha, MoonFestival);
+        var day = now.AddDays(fromDays).UtcDateTime;
+        Assert.StartsWith($"{day.Year}-{day.Month}-", screen.Text(gacha, "background/descInfo/Eventinfo/Days"));
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        screen.Open<SeedGachaOpen>(_ => screen.Click(gacha, FirstPrice));
+        screen.Settle();
+        Assert.Equal(crystals - 12, screen.Run(() => VozPlayer.Instance.Crystal));
     }
 
     [Fact]

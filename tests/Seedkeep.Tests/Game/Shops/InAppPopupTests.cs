@@ -31,24 +31,7 @@ public sealed class InAppPopupTests
     [Fact]
     public void Gold_is_bought_in_each_of_its_five_tiers_with_the_bonus_and_each_price_taken_once()
     {
-        using var screen = ScreenFixture.SignedIn(
-            platformId: "goldbuyer",
-            serverOptions: options =>
-                options with
-                {
-                    Settings = new Dictionary<string, string>
-                    {
-                        [Seedkeep.Server.ServerSettings.DeveloperMessages] = "true",
-                    },
-                }
-        );
-        screen.Run(() =>
-        {
-            VozPlayer.Instance.Crystal = 1000;
-            VozPlayer.Instance.SendToSyncPlayer();
-            return 0;
-        });
-        screen.Settle();
+        using var screen = ScreenFixture.WithCrystals("goldbuyer", 1000);
         var shop = screen.Open<InAppPopup>(manager => manager.ShowInAppPopup(Gold, false));
         var tiers = screen.Run(() => Tiers.ToList());
         Assert.Equal(InAppPopup.Tiers, tiers.Count);

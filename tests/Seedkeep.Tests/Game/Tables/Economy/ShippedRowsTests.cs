@@ -46,6 +46,7 @@ public sealed class ShippedRowsTests
         "BattlePassLvSetData",
         "RankingRewardData",
         "TicketData",
+        "seedHeroData",
     ];
 
     [Fact]
@@ -104,13 +105,27 @@ public sealed class ShippedRowsTests
             );
             Assert.All(recipe.NeedItems, m => Assert.NotNull(tables.FindItem(m.ItemType, m.ItemId)));
         }
+        var heroPockets = new HashSet<int>();
         foreach (var reward in tables.GachaData!.Values.Select(gacha => tables.FindRewardData(gacha.RewardId)))
         {
             Assert.All(reward!.RewardPocket, pocket => Assert.True(tables.RewardPocketData!.ContainsKey(pocket.Id)));
+            if (reward.RewardType == Seedkeep.Tables.Rewards.RewardTypeEnm.SEEDHERO)
+            {
+                heroPockets.UnionWith(reward.RewardPocket.Select(pocket => pocket.Id));
+            }
         }
+        // A seed-hero draw's pockets name seed heroes, the others items of their type.
         foreach (var pocket in tables.RewardPocketData!.Values)
         {
-            Assert.All(pocket.ItemIds, id => Assert.NotNull(tables.FindItem(pocket.Type, id)));
+            Assert.All(
+                pocket.ItemIds,
+                id =>
+                    Assert.True(
+                        heroPockets.Contains(pocket.Id)
+                            ? tables.SeedHeroDescs.ContainsKey(id)
+                            : tables.FindItem(pocket.Type, id) is not null
+                    )
+            );
         }
         foreach (var seed in tables.SeedItems!.Values)
         {
