@@ -100,13 +100,7 @@ public sealed class BagSellingTests
         Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.DoesNotContain(
             screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SOLD_ITEM")),
-            screen.Run(() =>
-                screen
-                    .Manager.Node.Tree!.Probe("Frame/UI Root/MessagePopup")
-                    ?.GetComponent<Seedkeep.Boot.MessagePopup>()
-                    ?.Message
-                ?? ""
-            )
+            StorageTests.Said(screen)
         );
         screen.Run(() =>
         {
@@ -156,16 +150,7 @@ public sealed class BagSellingTests
         var wait = screen.Run(() =>
             Seedkeep.Engine.Localisation.Localization.Get("RETRY_SORT_AFTER_N_TIME").Split("@value")[0]
         );
-        Assert.StartsWith(
-            wait,
-            screen.Run(() =>
-                screen
-                    .Manager.Node.Tree!.Probe("Frame/UI Root/MessagePopup")
-                    ?.GetComponent<Seedkeep.Boot.MessagePopup>()
-                    ?.Message
-                ?? ""
-            )
-        );
+        Assert.StartsWith(wait, StorageTests.Said(screen));
 
         // A minute on, the sort goes through and forgets the choice.
         screen.Run(() => VozPlayer.Instance.LastInvenSortingTime -= BagSort.SortSeconds);
