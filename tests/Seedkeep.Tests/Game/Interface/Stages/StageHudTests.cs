@@ -128,6 +128,8 @@ public sealed class StageHudTests
         var hero = hud.Game.Run(() =>
         {
             hud.Game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(hud.Stage);
+            hud.Stage._actorsObj = hud.Stage.Node.Add(new Node("Actors"));
+            Seedkeep.Templates.Effects.CombatEffects.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
             return HudUnits.Spawn(hud.Stage, hud.Stage, ActorTeam.PLAYER, HudStage.Fighter);
         });
 
@@ -138,6 +140,25 @@ public sealed class StageHudTests
         });
         hud.Game.Step(2);
         Assert.True(banner.Active);
+        // The ring and the column rise at the hero's own cell.
+        var risen = hud
+            .Stage._actorsObj!.Children.Where(child =>
+                child.Name.StartsWith("fx_mst_b028_ssbl", StringComparison.Ordinal)
+                || child.Name.StartsWith("Fx_Skill_FZ_ZDNH 1", StringComparison.Ordinal)
+            )
+            .ToList();
+        Assert.Equal(2, risen.Count);
+        Assert.All(
+            risen,
+            effect =>
+                Assert.Equal(
+                    (hero.x, hero.y),
+                    (
+                        (int)(effect.LocalPosition.X / StageInstance.TILE_SIZE),
+                        (int)(effect.LocalPosition.Z / StageInstance.TILE_SIZE)
+                    )
+                )
+        );
 
         hud.Game.StepFor(TimeSpan.FromSeconds(2.6));
         Assert.False(banner.Active);
