@@ -22,6 +22,9 @@ public sealed class FrameScene : IWindowScene
     /// <summary>Names the folder that gets a picture of each view at each of its ways of drawing.</summary>
     public const string PicturesVariable = "SEEDKEEP_BENCH_PICTURES";
 
+    /// <summary>Names the views to measure, by commas ("fight,pub"); all of them when it is not set.</summary>
+    public const string ViewsVariable = "SEEDKEEP_BENCH_VIEWS";
+
     private const int Warm = 90;
     private const int Settle = 8;
     private const int PerRound = 45;
@@ -50,7 +53,8 @@ public sealed class FrameScene : IWindowScene
         _bot = PlayBot.Start(_server, 1, _folder);
         _bot.ToTitle();
         _bot.EnterFloor();
-        foreach (var view in Views())
+        var wanted = Environment.GetEnvironmentVariable(ViewsVariable)?.Split(',');
+        foreach (var view in Views().Where(v => wanted is null || wanted.Contains(v.Name)))
         {
             _views.Enqueue(view);
         }
@@ -80,11 +84,15 @@ public sealed class FrameScene : IWindowScene
         public List<double> Submits { get; } = [];
 
         public List<double> Presents { get; } = [];
+
+        public List<double> Triangles { get; } = [];
+
+        public List<double> Draws { get; } = [];
         public TimeSpan Cpu;
         public int Counted;
     }
 
-    /// <summary>The first dungeon's spot, the lobby's and the pub's, with the level each is entered at.</summary>
+    /// <summary>The lobby's spot and the pub's, with the level the pub is entered at.</summary>
     public const int LobbySpot = 11;
     public const int PubSpot = 8001;
     public const int PubLevel = 10;
@@ -133,6 +141,19 @@ public sealed class FrameScene : IWindowScene
                 BenchScenes.Say("pub-players", _bot.Game.Run(FillPub));
             },
             [DefaultArm("pub")]
+        );
+        yield return new View(
+            "inventory",
+            () =>
+            {
+                var dungeon = _bot.Dungeons()[0];
+                Launches.Floor(_bot, dungeon.Spot, dungeon.Level);
+                BenchScenes.Say(
+                    "inventory-over-stage",
+                    _bot.Game.Run(() => UI.Inventory.InventoryPopup.Open(_bot.Manager)) ? 1 : 0
+                );
+            },
+            [DefaultArm("inventory")]
         );
     }
 
@@ -243,6 +264,9 @@ public sealed class FrameScene : IWindowScene
                 var timing = _context?.Timing ?? default;
                 arm.Submits.Add(timing.SubmitMs);
                 arm.Presents.Add(timing.PresentMs);
+                var drawn = _context?.Drawn ?? default;
+                arm.Triangles.Add(drawn.Triangles);
+                arm.Draws.Add(drawn.DrawCalls);
             }
             if (within == Settle)
             {
@@ -345,6 +369,8 @@ public sealed class FrameScene : IWindowScene
             BenchScenes.Say($"{arm.Name}-cpu", arm.Cpu.TotalMilliseconds / Math.Max(1, arm.Counted));
             BenchScenes.Say($"{arm.Name}-submit", Figures.Percentile(arm.Submits, 50));
             BenchScenes.Say($"{arm.Name}-present", Figures.Percentile(arm.Presents, 50));
+            BenchScenes.Say($"{arm.Name}-triangles", Figures.Percentile(arm.Triangles, 50));
+            BenchScenes.Say($"{arm.Name}-draws", Figures.Percentile(arm.Draws, 50));
         }
     }
 

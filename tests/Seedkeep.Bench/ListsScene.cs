@@ -12,8 +12,9 @@ namespace Seedkeep.Bench;
 
 /// <summary>
 /// A window of 300 bound rows in the real window: how long it takes to open (built, laid out and drawn once), cold
-/// and again, and the time between frames while it scrolls against the same screen without it and with it still.
-/// The three kinds of frame take turns in short runs, so a machine whose load drifts weighs on all alike.
+/// and again, and the time between frames while it scrolls against the same screen without it and with it still, at
+/// the quality a new player gets on this renderer and at four samples a pixel. The kinds of frame take turns in short
+/// runs, so a machine whose load drifts weighs on all alike.
 /// </summary>
 public sealed class ListsScene : WindowTestScene
 {
@@ -22,11 +23,8 @@ public sealed class ListsScene : WindowTestScene
     private const int Settle = 4;
     private const int Runs = 40;
 
-    private readonly List<double> _bare = [];
-    private readonly List<double> _scrolling = [];
-    private readonly List<double> _still = [];
-    private readonly List<double> _bareWork = [];
-    private readonly List<double> _scrollWork = [];
+    // Each kind of frame at the quality this renderer gives a new player, and at four samples a pixel.
+    private readonly Dictionary<string, Series> _series = [];
     private readonly List<double> _opens = [];
     private readonly Stopwatch _watch = new();
     private readonly Stopwatch _work = new();
@@ -34,7 +32,7 @@ public sealed class ListsScene : WindowTestScene
     private WindowContext? _context;
     private Node? _sheet;
     private ScrollView? _view;
-    private List<double>? _measuring;
+    private Series? _measuring;
     private int _frame;
     private int _scrolled;
     private bool _opening;
@@ -69,23 +67,31 @@ public sealed class ListsScene : WindowTestScene
         _measuring = null;
         if (_frame >= start && run < 3 * Runs)
         {
-            // Hidden, shown and still, shown and scrolling, in turn.
+            // Hidden, shown and still, shown and scrolling, in turn, at either quality in turn.
             var kind = run % 3;
+            var fourSamples = run / 3 % 2 == 1;
             if (inRun == 0)
             {
                 _sheet!.SetActive(kind > 0);
+                RenderQuality.Instance.Level = fourSamples ? 1 : RenderQuality.Instance.DefaultLevel;
             }
             if (inRun >= Settle)
             {
-                (
-                    kind == 0 ? _bare
-                    : kind == 1 ? _still
-                    : _scrolling
-                ).Add(interval);
-                _measuring =
-                    kind == 0 ? _bareWork
-                    : kind == 2 ? _scrollWork
-                    : null;
+                var name =
+                    (
+                        kind == 0 ? "bare"
+                        : kind == 1 ? "still"
+                        : "scroll"
+                    ) + (fourSamples ? "-4x" : "");
+                if (!_series.TryGetValue(name, out var series))
+                {
+                    _series[name] = series = new Series();
+                }
+                series.Frames.Add(interval);
+                var timing = _context?.Timing ?? default;
+                series.Submits.Add(timing.SubmitMs);
+                series.Presents.Add(timing.PresentMs);
+                _measuring = series;
             }
             if (kind == 2)
             {
@@ -99,13 +105,15 @@ public sealed class ListsScene : WindowTestScene
         {
             BenchScenes.Say("list-open-cold", _opens[0]);
             BenchScenes.Say("list-open", _opens[1]);
-            BenchScenes.Say("list-bare-p50", Figures.Percentile(_bare, 50));
-            BenchScenes.Say("list-bare-p99", Figures.Percentile(_bare, 99));
-            BenchScenes.Say("list-still-p50", Figures.Percentile(_still, 50));
-            BenchScenes.Say("list-scroll-p50", Figures.Percentile(_scrolling, 50));
-            BenchScenes.Say("list-scroll-p99", Figures.Percentile(_scrolling, 99));
-            BenchScenes.Say("list-bare-work-p50", Figures.Percentile(_bareWork, 50));
-            BenchScenes.Say("list-scroll-work-p50", Figures.Percentile(_scrollWork, 50));
+            BenchScenes.Say("list-level", RenderQuality.Instance.DefaultLevel);
+            foreach (var (name, series) in _series)
+            {
+                BenchScenes.Say($"list-{name}-p50", Figures.Percentile(series.Frames, 50));
+                BenchScenes.Say($"list-{name}-p99", Figures.Percentile(series.Frames, 99));
+                BenchScenes.Say($"list-{name}-work-p50", Figures.Percentile(series.Work, 50));
+                BenchScenes.Say($"list-{name}-submit", Figures.Percentile(series.Submits, 50));
+                BenchScenes.Say($"list-{name}-present", Figures.Percentile(series.Presents, 50));
+            }
             BenchScenes.Say("list-rows", _sheet!.Find("Background/Bag")!.BoundRows().RowCount);
             _context?.Exit();
         }
@@ -116,11 +124,23 @@ public sealed class ListsScene : WindowTestScene
         list.Clear = Rgba.FromHex(0x0c0d12);
         UiSystem.Current.Draw(list);
         // The game's share of a frame: its update and its draw list, the window's rendering aside.
-        _measuring?.Add(_work.Elapsed.TotalMilliseconds);
+        _measuring?.Work.Add(_work.Elapsed.TotalMilliseconds);
         if (_opening)
         {
             _opening = false;
             _opens.Add(_open.Elapsed.TotalMilliseconds);
         }
+    }
+
+    /// <summary>One kind of frame: the time between frames, the game's own share, and the window thread's.</summary>
+    private sealed class Series
+    {
+        public List<double> Frames { get; } = [];
+
+        public List<double> Work { get; } = [];
+
+        public List<double> Submits { get; } = [];
+
+        public List<double> Presents { get; } = [];
     }
 }

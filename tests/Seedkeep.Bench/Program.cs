@@ -16,8 +16,8 @@ namespace Seedkeep.Bench;
 public static class Program
 {
     /// <summary>
-    /// Every figure; "requests" alone measures only the account requests, without a game or a window, and "frames" only
-    /// the frame figures.
+    /// Every figure; "requests" alone measures only the account requests, without a game or a window, "frames" only
+    /// the frame figures and "lists" only the popup list's.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -26,13 +26,15 @@ public static class Program
             Figures.Print([RequestFigure(), SaleFigure(), CheckCost()]);
             return 0;
         }
-        if (args is ["frames", .. var settings])
+        if (args is [var only and ("frames" or "lists"), .. var settings])
         {
-            // Only the frame figures, with environment variables for the window's process given as NAME=VALUE.
+            // Only the frame figures, or only the popup list's, with environment variables for the window's process
+            // given as NAME=VALUE.
             var environment = settings
                 .Select(s => s.Split('=', 2))
                 .ToDictionary(p => p[0], p => (string?)(p.Length > 1 ? p[1] : null));
-            foreach (var (name, value) in WindowFigures.Frames(environment))
+            var scene = only == "frames" ? FrameScene.Name : BenchScenes.Lists;
+            foreach (var (name, value) in WindowFigures.Alone(scene, environment))
             {
                 Console.WriteLine($"{name} {value.ToString("F3", CultureInfo.InvariantCulture)}");
             }
@@ -204,6 +206,13 @@ public static class Program
         );
         rows.Add(
             ("the world map's frame while it pans, in the window", "<= 16 ms", window.Against("world", "default"))
+        );
+        rows.Add(
+            (
+                "the inventory's frame over the first floor, default quality",
+                "as measured",
+                window.Against("inventory", "default")
+            )
         );
         rows.Add(("the inventory opened on a full bag, in the window", "<= 50 ms", window.InventoryOpen()));
         rows.Add(

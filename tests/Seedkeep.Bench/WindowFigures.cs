@@ -60,11 +60,11 @@ public sealed class WindowFigures
     /// <summary>Where the bench leaves its pictures of the views it measured.</summary>
     public static readonly string Pictures = Path.GetFullPath("artifacts/bench");
 
-    /// <summary>The frame scene's figures alone, in a window of their own.</summary>
-    public static Dictionary<string, double> Frames(IReadOnlyDictionary<string, string?> environment)
+    /// <summary>One scene's figures alone, in a window of its own.</summary>
+    public static Dictionary<string, double> Alone(string scene, IReadOnlyDictionary<string, string?> environment)
     {
         using var display = VirtualDisplay.Start();
-        return Run(display, FrameScene.Name, environment);
+        return Run(display, scene, environment);
     }
 
     private static Dictionary<string, double> Run(
@@ -138,14 +138,22 @@ public sealed class WindowFigures
 
     public string ListScroll() =>
         _why
-        ?? $"p50 {Figures.Ms(_lists["list-scroll-p50"])}, p99 {Figures.Ms(_lists["list-scroll-p99"])} between frames "
-            + $"while it scrolls, against p50 {Figures.Ms(_lists["list-bare-p50"])}, p99 "
-            + $"{Figures.Ms(_lists["list-bare-p99"])} for the same screen without it "
-            + $"({_lists["list-scroll-p50"] - _lists["list-bare-p50"]:+0.00;-0.00} ms) and p50 "
-            + $"{Figures.Ms(_lists["list-still-p50"])} with it open and still "
-            + $"({_lists["list-scroll-p50"] - _lists["list-still-p50"]:+0.00;-0.00} ms), in turns of 20 frames; the "
-            + $"game's own update and draw list {Figures.Ms(_lists["list-scroll-work-p50"])} against "
-            + $"{Figures.Ms(_lists["list-bare-work-p50"])}";
+        ?? $"at {Levels[(int)_lists["list-level"]]}, the quality this renderer gives: {Scrolling("")}; at four samples "
+            + $"a pixel: {Scrolling("-4x")}; in turns of 20 frames";
+
+    private string Scrolling(string samples)
+    {
+        double F(string name) => _lists[$"list-{name}{samples}-p50"];
+        double P99(string name) => _lists[$"list-{name}{samples}-p99"];
+        return $"p50 {Figures.Ms(F("scroll"))}, p99 {Figures.Ms(P99("scroll"))} while it scrolls, against p50 "
+            + $"{Figures.Ms(F("bare"))}, p99 {Figures.Ms(P99("bare"))} for the same screen without it "
+            + $"({F("scroll") - F("bare"):+0.00;-0.00} ms) and p50 {Figures.Ms(F("still"))} with it open and still "
+            + $"({F("scroll") - F("still"):+0.00;-0.00} ms); the game's own update and draw list "
+            + $"{Figures.Ms(_lists[$"list-scroll{samples}-work-p50"])} against "
+            + $"{Figures.Ms(_lists[$"list-bare{samples}-work-p50"])}, the window's hand-over "
+            + $"{Figures.Ms(_lists[$"list-scroll{samples}-submit"])} against "
+            + $"{Figures.Ms(_lists[$"list-bare{samples}-submit"])}";
+    }
 
     public string InventoryOpen() =>
         _why
@@ -191,7 +199,8 @@ public sealed class WindowFigures
         return $"p50 {Figures.Ms(p50)} against {Figures.Ms(e50)} = {p50 / e50:F1} x, p99 {Figures.Ms(p99)} against "
             + $"{Figures.Ms(e99)} = {p99 / e99:F1} x; {F($"{arm}-cpu"):F0} ms of processor time a frame, of which the "
             + $"window thread hands over the draws in {Figures.Ms(F($"{arm}-submit"))} and waits "
-            + $"{Figures.Ms(F($"{arm}-present"))} for the pixels";
+            + $"{Figures.Ms(F($"{arm}-present"))} for the pixels; {F($"{arm}-draws"):F0} draws of "
+            + $"{F($"{arm}-triangles"):F0} triangles";
     }
 
     /// <summary>The fight at the default level, and the level's name.</summary>
