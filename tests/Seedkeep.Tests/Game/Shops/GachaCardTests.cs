@@ -60,10 +60,10 @@ public sealed class GachaCardTests
     private static SeedItem Seed(int id, params int[] passives)
     {
         var seed = (SeedItem)ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, id)!;
-        // Each passive at the top of its range, as a draw could give it.
+        // Each passive at the top of its table's roll, as the server could have rolled it.
         seed.SetupPassives(
             [.. passives],
-            [.. passives.Select(passive => TableManager.Instance.FindPassiveData(passive)?.MaxValue ?? 1f)]
+            [.. passives.Select(passive => TableManager.Instance.FindPassiveData(passive)!.MaxValue)]
         );
         return seed;
     }
