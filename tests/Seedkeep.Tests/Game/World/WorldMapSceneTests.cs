@@ -181,7 +181,7 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
-    public void The_arrow_keys_pan_the_map_and_it_keeps_where_it_was_panned_to_for_the_next_visit()
+    public void The_map_pans_by_the_arrow_keys_a_drag_and_the_wheel_and_stores_where_it_was_panned_to()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
@@ -193,6 +193,23 @@ public sealed class WorldMapSceneTests
         entry.Game.PressKey(Seedkeep.Engine.Input.Key.Right);
         entry.Game.Step(5);
         Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+
+        // The map opens at its right end. A drag that starts on a spot pans it with the pointer, and is no press: the
+        // map does not leave for the town. The wheel pans it both ways.
+        var town = entry.Run(() => world.Towns[0].GetComponent<SpotUI>()!.View.Button.Node.Path);
+        float At() => entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        entry.Game.Drag(town, new(120, 0));
+        entry.Game.Step(30);
+        var dragged = At();
+        Assert.True(dragged > before + 60, $"The drag moved the map from {before} to {dragged}.");
+        Assert.Equal(SceneManagerBase.FadeStates.NONE, entry.Run(() => entry.Manager.FadeState));
+        entry.Game.Scroll(town, 1);
+        entry.Game.Step(30);
+        var wheeled = At();
+        Assert.True(wheeled > dragged, $"The wheel moved the map from {dragged} to {wheeled}.");
+        entry.Game.Scroll(town, -1);
+        entry.Game.Step(30);
+        Assert.True(At() < wheeled, $"The wheel back moved the map from {wheeled} to {At()}.");
         entry.Run(() =>
         {
             var scroll = world.View!.Scroll;
