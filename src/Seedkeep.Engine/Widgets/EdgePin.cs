@@ -8,9 +8,10 @@ namespace Seedkeep.Engine.Widgets;
 /// <summary>
 /// Keeps a group of the interface at its distance from the screen's edges: on a screen taller or wider than the
 /// design's 1280 x 720 (a 4:3 or an ultra-wide window), it moves out with the edges it sits by instead of staying
-/// in a 16:9 band in the middle.
+/// in a 16:9 band in the middle. It moves in the layout step, so a picture taken right after a resize already shows
+/// the groups at their edges.
 /// </summary>
-public sealed class EdgePin : Component
+public sealed class EdgePin : Component, ILaidOut
 {
     /// <summary>
     /// Groups nearer the middle than this, in logical units, belong to neither side edge and stay where they are. Any
@@ -28,7 +29,7 @@ public sealed class EdgePin : Component
 
     private Vector2 _applied;
 
-    protected internal override void OnFrame()
+    void ILaidOut.Layout()
     {
         var screen = Screen.Current;
         var offset = new Vector2(
@@ -43,6 +44,10 @@ public sealed class EdgePin : Component
         Node.LocalPosition += new Vector3(offset - _applied, 0);
         _applied = offset;
     }
+
+    internal override void Joined() => UiSystem.Current.AddLaidOut(this);
+
+    internal override void Left() => UiSystem.Current.RemoveLaidOut(this);
 
     /// <summary>
     /// Pins each group of an interface to the edges it lies by, looking deeper into a bare group that spans the

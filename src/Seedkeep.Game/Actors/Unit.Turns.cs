@@ -161,9 +161,16 @@ public partial class Unit
             if (CurrentStage is { Player: not null } stage)
             {
                 StartRoutine(stage.PlayerLevelUp());
+                stage.AddEffect(x, y, LevelUpRingEffect, 0.1f, false, "");
+                stage.AddEffect(x, y, LevelUpColumnEffect, 0.1f, false, "");
             }
         }
     }
+
+    /// <summary>The two effects that rise at the cell of a unit that reached a new level.</summary>
+    public const string LevelUpRingEffect = "over/Character/fx_mst_b028_ssbl";
+
+    public const string LevelUpColumnEffect = "over/Character/Fx_Skill_FZ_ZDNH 1";
 
     public override bool AddAbnormality(Abnormality? abn, Actor? caster)
     {

@@ -60,16 +60,23 @@ public sealed class MessagePopup : PopupBase
     /// <summary>Room left on each side of the text inside its box.</summary>
     public const float BoxMargin = 32;
 
+    /// <summary>Room left above and below the text inside its box.</summary>
+    public const float BoxPadding = 20;
+
     // The box is as wide as its text, up to the widest the label wraps at, so a short line does not stretch over
-    // the buttons at the screen's top corners.
+    // the buttons at the screen's top corners; a wrapped text makes it taller rather than wider.
     private void FitBox(Label label)
     {
         var box = View.Box;
         _widestBox ??= box.Width;
-        box.Width = MathF.Min(_widestBox.Value, label.PrintedSize.X + 2 * BoxMargin);
+        _lowestBox ??= box.Height;
+        var printed = label.PrintedSize;
+        box.Width = MathF.Min(_widestBox.Value, printed.X + 2 * BoxMargin);
+        box.Height = MathF.Max(_lowestBox.Value, printed.Y + 2 * BoxPadding);
     }
 
     private float? _widestBox;
+    private float? _lowestBox;
 
     // The base's opening would play the tweens again and sound; a message does neither.
     protected override void OnActivate() { }

@@ -425,12 +425,10 @@ public static partial class ConsoleCommands
         );
     }
 
-    public const string CoolTimeEffect = "Prefab/Effect/Fx_Ui/ui_cooltime_buff";
-
-    /// <summary>Plays the cool-down effect over the first normal skill button, from the 3D interface camera.</summary>
+    /// <summary>Plays the cool-down glint over the first normal skill button.</summary>
     private static void TestCoolTimeEffect(ConsoleContext context, ConsoleLine line)
     {
-        if (context.Stage is not { } stage || context.Scenes is not { } scenes)
+        if (context.Stage is not { } stage)
         {
             context.Message("/testcooltimeeffect: open the console over a stage.");
             return;
@@ -440,13 +438,10 @@ public static partial class ConsoleCommands
             context.Message("/testcooltimeeffect: the stage shows no skill button.");
             return;
         }
-        if (!Engine.Resources.ResourceLibrary.Current.HasTemplate(CoolTimeEffect))
+        if (stage.PlayCoolEffectOver(button, true) is null)
         {
-            NotBuilt.Yet(CoolTimeEffect);
-            return;
+            context.Message("/testcooltimeeffect: this scene has no interface to play it on.");
         }
-        var effect = Engine.Resources.ResourceLibrary.Current.Instantiate(CoolTimeEffect)!;
-        effect.LocalPosition += scenes.TransformUIToUI3D(button.Node.Position);
     }
 
     private static void ShowPosition(ConsoleContext context, ConsoleLine line) =>

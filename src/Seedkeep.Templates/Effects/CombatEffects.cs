@@ -29,7 +29,11 @@ public static class CombatEffects
         ("Prefab/Effect/LightningBeam", LightningBeam),
         (ActorActionDamage.BigHitEffect, BigHit),
         (ActorActionDamage.SmallHitEffect, SmallHit),
+        ("Prefab/Effect/" + Seedkeep.Actors.Unit.LevelUpRingEffect, LevelUpRing),
+        ("Prefab/Effect/" + Seedkeep.Actors.Unit.LevelUpColumnEffect, LevelUpColumn),
         (Seedkeep.UI.Shops.CrystalBoxItemSlot.GlowEffect, CardGlow),
+        (Seedkeep.Stages.StageInstance.CoolTimeBuffEffect, CoolTimeBuff),
+        (Seedkeep.Stages.StageInstance.CoolTimeDebuffEffect, CoolTimeDebuff),
     ];
 
     public static void AddTo(ResourceLibrary resources) => TemplateList.AddMissing(resources, All);
@@ -206,6 +210,83 @@ public static class CombatEffects
                 EndColor = Parchment with { A = 0 },
             },
             glow: null
+        );
+
+    /// <summary>A green glint rising off a skill button whose cool-down was shortened; drawn over the interface.</summary>
+    private static Node CoolTimeBuff() =>
+        CoolTimeGlint("ui_cooltime_buff", Vector3.UnitY, SeedGreen, Rgba.FromHex(0xc8f7b0, 170));
+
+    /// <summary>A dull red glint sinking over a skill button whose cool-down was lengthened.</summary>
+    private static Node CoolTimeDebuff() =>
+        CoolTimeGlint("ui_cooltime_debuff", -Vector3.UnitY, Rgba.FromHex(0xd9534a), Rgba.FromHex(0xe8867c, 150));
+
+    /// <summary>Motes thrown up or down from a button's middle, with a flash the size of the button.</summary>
+    private static Node CoolTimeGlint(string name, Vector3 direction, Rgba motes, Rgba flash) =>
+        Burst(
+            name,
+            0.8f,
+            new ParticleSettings
+            {
+                Rate = 0,
+                Burst = 16,
+                Lifetime = 0.55f,
+                LifetimeJitter = 0.15f,
+                Direction = direction,
+                Spread = 40,
+                Speed = 1.6f,
+                Drag = 3,
+                Radius = 0.3f,
+                StartSize = 0.16f,
+                EndSize = 0.03f,
+                StartColor = motes,
+                EndColor = motes with { A = 0 },
+            },
+            glow: (1.1f, flash)
+        );
+
+    /// <summary>A ring of green motes rising from the feet of a hero who reached a new level.</summary>
+    private static Node LevelUpRing() =>
+        Burst(
+            "fx_mst_b028_ssbl",
+            1.4f,
+            new ParticleSettings
+            {
+                Rate = 0,
+                Burst = 36,
+                Lifetime = 1.1f,
+                LifetimeJitter = 0.2f,
+                Direction = Vector3.UnitY,
+                Spread = 12,
+                Speed = 1.6f,
+                Radius = 0.8f,
+                StartSize = 0.22f,
+                EndSize = 0.04f,
+                StartColor = SeedGreen,
+                EndColor = Parchment with { A = 0 },
+            },
+            glow: (2.4f, SeedGreen with { A = 120 })
+        );
+
+    /// <summary>A brass column of light over the same hero, fading as the motes climb.</summary>
+    private static Node LevelUpColumn() =>
+        Burst(
+            "Fx_Skill_FZ_ZDNH 1",
+            1.2f,
+            new ParticleSettings
+            {
+                Rate = 30,
+                Lifetime = 0.7f,
+                LifetimeJitter = 0.15f,
+                Direction = Vector3.UnitY,
+                Spread = 4,
+                Speed = 4,
+                Radius = 0.25f,
+                StartSize = 0.34f,
+                EndSize = 0.1f,
+                StartColor = Brass with { A = 220 },
+                EndColor = Parchment with { A = 0 },
+            },
+            glow: (1.6f, Rgba.FromHex(0xfff2c4, 150))
         );
 
     /// <summary>Gives a node particles that keep coming and a soft glow of their colour around them.</summary>

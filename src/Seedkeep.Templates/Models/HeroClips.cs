@@ -259,9 +259,16 @@ public static class HeroClips
         return shot;
     }
 
+    /// <summary>The step's sound and its level, as a gait's foot-fall events name them.</summary>
+    public const string StepSound = "sfx_step;0.3";
+
+    // A foot lands as each thigh swings through its front: just after the start and the middle of the cycle, so even
+    // a single step, which plays only the start of the loop, is heard.
     private static AnimationClip Gait(string name, float length, float legs, float arms, float lean)
     {
-        var clip = new AnimationClip(name, length, ClipWrap.Loop);
+        var clip = new AnimationClip(name, length, ClipWrap.Loop)
+            .Event(length * 0.05f, "PlaySound", StepSound)
+            .Event(length * 0.55f, "PlaySound", StepSound);
         Sway(clip, "Bip001 L Thigh", new(legs, 0, 0), new(-legs, 0, 0));
         Sway(clip, "Bip001 R Thigh", new(-legs, 0, 0), new(legs, 0, 0));
         Sway(clip, "Bip001 L UpperArm", new(-arms, 0, 0), new(arms, 0, 0));

@@ -54,6 +54,8 @@ public static class CombatSounds
     public static readonly IReadOnlyList<SoundRecipe> All =
     [
         new("sfx_swing", [Whoosh(0.22f, 400, 3000)]),
+        // A boot set down on stone: a short low knock under a scuff, played at each foot-fall of a walk or a run.
+        new("sfx_step", [Thud(150, 80, 0.07f, volume: 0.7f), Whoosh(0.05f, 700, 3000, 0.005f, 0.35f)]),
         new("sfx_lever", [Thud(140, 70, 0.2f), Tone(Waveform.Square, 420, 300, 0.12f, 0.05f, 0.25f)]),
         // The cistern's puzzle: a crate dragged over wet stone, a plate settling into its frame, a grate sinking.
         new("sfx_crate_scrape", [Whoosh(0.45f, 120, 900, volume: 0.5f), Thud(110, 80, 0.3f, 0.05f, 0.4f)]),

@@ -76,6 +76,14 @@ public sealed class BootScreensScene(string language) : ScreensScene(), ITourSce
         options.OnClickGameSpeedComboBtn();
         Steps(5);
         yield return "options-speed-list";
+        options.OnClickGameSpeedComboBtn();
+        options.OnClickLanguageBtn();
+        Steps(5);
+        yield return "options-language-list";
+        options.OnClickLanguageBtn();
+        options.OnClickWithDrawButton();
+        Steps(30);
+        yield return "options-delete-keeper";
         _manager.CloseAllPopup();
         Steps(20);
 

@@ -61,6 +61,75 @@ public sealed class TurnKeyTests : IDisposable
     }
 
     [Fact]
+    public void A_step_is_heard_as_a_foot_fall_at_the_heros_cell()
+    {
+        var (key, _) = FirstStep();
+        var heard = new List<(string Clip, float Volume)>();
+        Game.Run(() =>
+        {
+            var device = Seedkeep.Engine.Audio.AudioDevice.Instance;
+            device.Output = new Heard(device.Output, heard);
+            return 0;
+        });
+        var start = Hero;
+
+        _bot.PressAndSettle(key);
+
+        Assert.NotEqual(start, Hero);
+        var steps = heard.Where(sound => sound.Clip == "sfx_step").ToList();
+        Assert.NotEmpty(steps);
+        // Under the blows and the music at the default volumes.
+        Assert.All(steps, step => Assert.InRange(step.Volume, 0.2f, 0.6f));
+    }
+
+    [Fact]
+    public void The_hero_screen_opened_on_a_floor_leaves_the_floors_hero_in_play()
+    {
+        var (key, _) = FirstStep();
+        Game.Run(() =>
+        {
+            Stage.OnClickCharacterButton();
+            return 0;
+        });
+        Game.Step(60);
+        var screen = Game.Run(() =>
+            _bot.Manager.PopupList.LastOrDefault()?.GetComponent<Seedkeep.UI.Characters.CharacterPopup>()
+        );
+        Assert.NotNull(screen);
+        // The screen turns the hero's own preview, not the actor on the floor.
+        Game.Run(() =>
+        {
+            Assert.NotSame(Stage.Player, Seedkeep.Account.VozPlayer.Instance.Current!.PreviewActor);
+            Assert.True(Stage.Player!.Node.Active);
+            screen!.Close();
+            return 0;
+        });
+        Game.Step(60);
+        var start = Hero;
+        var warnings = Game.Lines(Seedkeep.Engine.Core.LogLevel.Warning).Count();
+
+        _bot.PressAndSettle(key);
+
+        Assert.True(Game.Run(() => Stage.Player!.Node.ActiveInHierarchy), "The hero is gone from the floor.");
+        Assert.NotEqual(start, Hero);
+        Assert.DoesNotContain(
+            Game.Lines(Seedkeep.Engine.Core.LogLevel.Warning).Skip(warnings),
+            line => line.Contains("SAFE_TIME_EXCEPTION", StringComparison.Ordinal)
+        );
+    }
+
+    /// <summary>Passes every sound on to the device and notes its clip and volume.</summary>
+    private sealed class Heard(Seedkeep.Engine.Audio.IAudioOutput device, List<(string, float)> heard)
+        : Seedkeep.Engine.Audio.IAudioOutput
+    {
+        public Seedkeep.Engine.Audio.IAudioVoice? Play(Seedkeep.Engine.Audio.AudioClip clip, float volume, bool loop)
+        {
+            heard.Add((clip.Name, volume));
+            return device.Play(clip, volume, loop);
+        }
+    }
+
+    [Fact]
     public void A_held_key_walks_turn_after_turn_and_one_pressed_anew_in_a_fight_walks_on_in_it()
     {
         var (key, back) = FirstStep();

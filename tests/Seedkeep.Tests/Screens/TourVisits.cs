@@ -9,6 +9,9 @@ public static class TourVisits
     /// <summary>The window sizes every visit is pictured at, so a picture shows whether it stays sharp.</summary>
     public static readonly IReadOnlyList<(int, int)> Sizes = [(1280, 720), (1920, 1080)];
 
+    /// <summary>The same and a 4:3 window, for the screens that pin their parts to the window's edges.</summary>
+    public static readonly IReadOnlyList<(int, int)> WithFourThree = [.. Sizes, (1024, 768)];
+
     public static IReadOnlyList<TourVisit> All =>
         [
             new(WidgetSheetScene.Name, () => new WidgetSheetScene(), Sizes),
@@ -40,7 +43,8 @@ public static class TourVisits
             ),
             .. InEachLanguage(
                 Game.Interface.StageHudScene.Name,
-                language => new Game.Interface.StageHudScene(language)
+                language => new Game.Interface.StageHudScene(language),
+                WithFourThree
             ),
             .. InEachLanguage(
                 Game.Stages.Minimap.MinimapScene.Name,
@@ -72,10 +76,14 @@ public static class TourVisits
         ];
 
     /// <summary>A scene's visits in every shipped language, each picture named with the language's short name.</summary>
-    private static IEnumerable<TourVisit> InEachLanguage(string name, Func<string, ITourScene> open) =>
+    private static IEnumerable<TourVisit> InEachLanguage(
+        string name,
+        Func<string, ITourScene> open,
+        IReadOnlyList<(int, int)>? sizes = null
+    ) =>
         ScreenVisit.Languages.Select(language => new TourVisit(
             $"{name}-{language.Suffix}",
             () => open(language.Language),
-            Sizes
+            sizes ?? Sizes
         ));
 }

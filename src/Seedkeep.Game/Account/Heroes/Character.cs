@@ -100,6 +100,12 @@ public partial class Character
     /// <summary>The last actor registered for the hero, or null.</summary>
     public Unit? Instance => _instances.Count > 0 ? _instances[^1] : null;
 
+    /// <summary>
+    /// The actor the character screens turn and dress in their model views: the hero's own preview where it has one,
+    /// so a screen opened on a floor never takes the floor's actor out of play; otherwise its current actor.
+    /// </summary>
+    public virtual Unit? PreviewActor => Instance;
+
     /// <summary>The equipment set in use in the hero's current state.</summary>
     public Equipment? GetEquipment(int equipSet) =>
         _equipBag.TryGetValue(_currentEquipBagState, out var sets) && equipSet >= 0 && equipSet < sets.Length

@@ -19,6 +19,10 @@ public class VozCharacter : Character
     private static readonly Vector3 PreviewPosition = new(10, 10, 10);
 
     private bool _needEquipItem;
+    private Unit? _preview;
+
+    /// <summary>The preview actor made at set-up, while it lives; the stage's actors never stand in for it.</summary>
+    public override Unit? PreviewActor => _preview is { } preview && !preview.IsGone() ? preview : base.PreviewActor;
 
     public override bool Setup(Player owner, JSONObjectT charObj)
     {
@@ -52,6 +56,7 @@ public class VozCharacter : Character
             null
         );
         _instances.Add(unit);
+        _preview = unit;
         _needEquipItem = true;
         return result;
     }

@@ -54,8 +54,9 @@ public partial class ActiveSkill : Skill
     /// <summary>The hit roll: accuracy against dodge, never below a tenth before the target's own folds.</summary>
     public bool CalculateHit(Actor target)
     {
-        // A chest or a pot stands still and has no footwork: a prop struck is always hit and never "dodges".
-        if (target is Prop)
+        // A chest or a pot has neither footwork nor aim: a prop struck is always hit, and what a prop casts (a chest's
+        // opening, a trapped box's sting) always lands on its opener, so neither shows "Dodged".
+        if (target is Prop || Caster is Prop)
         {
             _isHit = true;
             _hitTarget = target;

@@ -167,8 +167,12 @@ public static class GlobalConfiguration
         EventManager.Instance.DispatchEvent(changed);
     }
 
-    /// <summary>Test-only texts show on screen, the console takes commands and the developer switches act.</summary>
-    public static bool IsTesting() => true;
+    /// <summary>
+    /// Whether this is a testing build: test-only texts show on screen, the console takes commands and the developer
+    /// switches act. The console sets health, gold and the account at will, so this is an access right, held by the
+    /// development build alone; the build players run answers false.
+    /// </summary>
+    public static bool IsTesting() => DeviceInfo.Current.DevelopmentBuild;
 
     public static string GetEntryServerUrl() =>
         ApiUrl(ENTRY_SERVER_URL_LIST[(int)SERVER_LOCATION], ENTRY_SERVER_PORT_LIST[(int)SERVER_LOCATION]);

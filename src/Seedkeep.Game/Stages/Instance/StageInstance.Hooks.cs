@@ -128,27 +128,28 @@ public partial class StageInstance
     public const string CoolTimeDebuffEffect = "Prefab/Effect/Fx_Ui/ui_cooltime_debuff";
 
     /// <summary>
-    /// A skill's cool-down was shortened or lengthened: a glint plays over its button, in the interface's 3D layer
-    /// at the button's place on screen. A build without the glint shows nothing.
+    /// A skill's cool-down was shortened or lengthened: a glint plays over its button, drawn by the effects camera
+    /// after the interface at the button's place on screen.
     /// </summary>
     public void PlaySkillCoolEffect(Tables.Skills.SkillDescriptor skillDesc, bool isPositive)
     {
         var kind = Tables.TableManager.Instance.FindPcSkillEquipType(skillDesc);
-        if (FindSkillButton(skillDesc, kind) is not { } button || _manager is not { } manager)
+        if (FindSkillButton(skillDesc, kind) is { } button)
         {
-            return;
+            PlayCoolEffectOver(button, isPositive);
         }
-        var template = Engine.Resources.ResourceLibrary.Current.ProbeTemplate(
+    }
+
+    /// <summary>Plays the cool-down glint over a skill button; null when the scene has no interface to play it on.</summary>
+    public Node? PlayCoolEffectOver(UI.Stages.SkillSlotUI button, bool isPositive)
+    {
+        if (_manager is not { } manager)
+        {
+            return null;
+        }
+        var made = Engine.Resources.ResourceLibrary.Current.Instantiate(
             isPositive ? CoolTimeBuffEffect : CoolTimeDebuffEffect
         );
-        if (template?.Instantiate(manager.UI3DRoot) is not { } effect)
-        {
-            return;
-        }
-        effect.Position = effect.LocalPosition + manager.TransformUIToUI3D(button.Node.Position);
-        if (manager.UX3DCamera is { } camera)
-        {
-            effect.Rotation = camera.Node.Rotation;
-        }
+        return manager.AddEffectOverInterface(made, button.Node.Position);
     }
 }

@@ -241,7 +241,7 @@ public sealed class CharacterPopup : SlotManagerPopup
     public override void OnStartTweenFinished()
     {
         base.OnStartTweenFinished();
-        if (Account.Current?.Instance is { } unit)
+        if (Account.Current?.PreviewActor is { } unit)
         {
             _modelController.Setup(Node, unit, View.ModelView);
         }
@@ -584,7 +584,7 @@ public sealed class CharacterPopup : SlotManagerPopup
             return;
         }
         _hero = hero;
-        if (hero.Instance is { } unit)
+        if (hero.PreviewActor is { } unit)
         {
             _modelController.Setup(Node, unit, View.ModelView);
         }

@@ -327,7 +327,7 @@ public partial class InventoryPopup : SlotManagerPopup
         Setup(evt.Arguments.GetValueOrDefault("character") as Character, _stageMode, null);
         // optional: a layout with room for the hero shows it beside the bag
         if (
-            Account.Current?.Instance is { } unit
+            Account.Current?.PreviewActor is { } unit
             && Node.Probe("Background/ModelPoint")?.GetComponent<ModelView>() is { } view
         )
         {

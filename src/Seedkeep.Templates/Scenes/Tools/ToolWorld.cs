@@ -73,7 +73,7 @@ public static class ToolWorld
                 new Node(Stages.StageSceneTemplates.ActorsChild),
                 new Node(Stages.StageSceneTemplates.MapChild) { new Seedkeep.Stages.Maps.Map() },
             },
-            _ => new Node(tool.SceneObject) { new ToolPending(tool.SceneObject) },
+            _ => throw new ArgumentException($"No tool scene object is named {tool.SceneObject}.", nameof(tool)),
         };
 
     /// <summary>The eye over a tool's floor; the model views and the effects camera draw their own layers.</summary>

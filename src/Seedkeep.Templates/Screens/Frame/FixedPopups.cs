@@ -19,6 +19,12 @@ public static class FixedPopups
 
     public const float MessageHeight = 64;
 
+    /// <summary>
+    /// The widest the notice line's box grows: it stays inside the floor HUD's top corners (the menu, info and save
+    /// buttons on the right, a resource dungeon's counters on the left), and a longer text wraps onto a second line.
+    /// </summary>
+    public const float MessageWidth = 520;
+
     /// <summary>How far below the screen's centre the notice line's band ends; what shares the top keeps below it.</summary>
     public const float MessageBottom = MessageY - MessageHeight / 2;
 
@@ -73,8 +79,8 @@ public static class FixedPopups
         };
         var background = message.Add(new Node("Background") { LocalPosition = new(0, MessageY, 0) });
         // Solid, with the windows' brass edge: the line draws over every popup and must read over their titles.
-        var box = background.Add(Sliced("window", 720, MessageHeight, 0));
-        var text = Text(null, Look.BodySize, width: 680);
+        var box = background.Add(Sliced("window", MessageWidth, MessageHeight, 0));
+        var text = Text(null, Look.BodySize, width: MessageWidth - 2 * MessagePopup.BoxMargin);
         background.Add(new Node("Label") { text });
         popup.View = new() { Text = text, Box = box };
         return message;

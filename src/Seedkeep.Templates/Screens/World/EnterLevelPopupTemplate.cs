@@ -180,15 +180,7 @@ public static class EnterLevelPopupTemplate
         background.Add(LimitBox());
         background.Add(TicketBox());
         background.Add(ClearRank());
-        var slots = new Node("Slots")
-        {
-            new Grid
-            {
-                CellWidth = 104,
-                CellHeight = 104,
-                Pivot = Pivot.Center,
-            },
-        };
+        var slots = Cells("Slots", 104, 104, Pivot.Center);
         slots.LocalPosition = new(RightX, -200, 0);
         background.Add(slots);
         background.Add(
@@ -270,15 +262,26 @@ public static class EnterLevelPopupTemplate
         return node;
     }
 
+    /// <summary>A node whose grid places its children in cells of one size, left to right.</summary>
+    private static Node Cells(string name, float width, float height, Pivot pivot) =>
+        new(name)
+        {
+            new Grid
+            {
+                CellWidth = width,
+                CellHeight = height,
+                Pivot = pivot,
+            },
+        };
+
     private static Node ClearRank()
     {
-        var rank = new Node("ClearRank") { LocalPosition = new(RightX, -96, 0) };
-        string[] flowers = ["Bronze", "Silver", "Gold"];
-        for (var index = 0; index < flowers.Length; index++)
+        // The flowers a level shows stand centred under the column: a level without sub-missions shows only one.
+        var rank = Cells("ClearRank", 64, 48, Pivot.Center);
+        rank.LocalPosition = new(RightX, -176, 0);
+        foreach (var flower in (string[])["Bronze", "Silver", "Gold"])
         {
-            rank.Add(
-                new Node(flowers[index]) { Art(EnterLevelPopup.GreyFlower, 48, 48, 3) }.Moved((index - 1) * 64, 0)
-            );
+            rank.Add(new Node(flower) { Art(EnterLevelPopup.GreyFlower, 48, 48, 3) });
         }
         return rank;
     }
@@ -301,16 +304,7 @@ public static class EnterLevelPopupTemplate
             new ScrollView(),
         };
         view.LocalPosition = new(0, -24, 0);
-        var grid = new Node("Grid")
-        {
-            new Grid
-            {
-                CellWidth = 104,
-                CellHeight = 104,
-                Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.Left,
-            },
-        };
+        var grid = Cells("Grid", 104, 104, Pivot.Left);
         grid.LocalPosition = new(-178, 0, 0);
         view.Add(grid);
         title.Add(view);
@@ -334,46 +328,32 @@ public static class EnterLevelPopupTemplate
 
     private static Node RowGrid()
     {
-        var grid = new Node("Grid")
-        {
-            new Grid
-            {
-                CellWidth = 96,
-                CellHeight = 96,
-                Arrangement = Arrangement.Horizontal,
-                Pivot = Pivot.Left,
-            },
-        };
+        var grid = Cells("Grid", 96, 96, Pivot.Left);
         grid.LocalPosition = new(-178, -24, 0);
         return grid;
     }
 
+    /// <summary>
+    /// The right half, one column under the level's goal: the goal's name, the boss's portrait with its level and
+    /// stars, then the sub-missions; the clear-rank flowers close the column from the background.
+    /// </summary>
     private static Node ClearInfo()
     {
         var info = new Node("ClearInfo") { LocalPosition = new(RightX, 90, 0) };
+        info.Add(Label("ClearDesc", null, Look.BodySize, 0, 80, 400));
         var portrait = new Node("Potrait") { Sliced("slot", 128, 128, 2) };
-        portrait.LocalPosition = new(-150, 60, 0);
+        portrait.LocalPosition = new(0, -20, 0);
         portrait.Add(new Node("Icon") { Art("unknown", 104, 104, 3) });
         info.Add(portrait);
-        info.Add(Label("Lv", null, Look.BodySize, -150, -24));
-        var stars = new Node("RankGrid")
-        {
-            new Grid
-            {
-                CellWidth = 18,
-                CellHeight = 18,
-                Pivot = Pivot.Center,
-            },
-        };
-        stars.LocalPosition = new(-150, -52, 0);
+        info.Add(Label("Lv", null, Look.BodySize, 0, -104));
+        var stars = Cells("RankGrid", 18, 18, Pivot.Center);
+        stars.LocalPosition = new(0, -130, 0);
         info.Add(stars);
-        var desc = Label("ClearDesc", null, Look.SmallSize, 70, 84, 280);
-        info.Add(desc);
         for (var index = 1; index <= 2; index++)
         {
-            var mission = new Node("subMissionInfo_" + index) { LocalPosition = new(70, 24 - (index - 1) * 40, 0) };
-            mission.Add(new Node("Mark") { Art("mission_mark", 24, 24, 3) }.Moved(-130, 0));
-            mission.Add(Label("Label", null, Look.SmallSize, 10, 0, 240));
+            var mission = new Node("subMissionInfo_" + index) { LocalPosition = new(0, -170 - (index - 1) * 36, 0) };
+            mission.Add(new Node("Mark") { Art("mission_mark", 24, 24, 3) }.Moved(-170, 0));
+            mission.Add(Label("Label", null, Look.SmallSize, 14, 0, 320));
             info.Add(Hidden(mission));
         }
         return info;
@@ -396,15 +376,7 @@ public static class EnterLevelPopupTemplate
         // The level sits inside the frame, over the foot of the picture, so the frame's edge never cuts it.
         var icon = root.Add(new Node("icon") { Art(EnterLevelPopup.UnknownIcon, 64, 64, 3) }.At(0, 6));
         var level = root.Add(Label("Lv", null, Look.SmallSize, 0, -30).Outlined());
-        var stars = new Node("RankGrid")
-        {
-            new Grid
-            {
-                CellWidth = 16,
-                CellHeight = 16,
-                Pivot = Pivot.Center,
-            },
-        };
+        var stars = Cells("RankGrid", 16, 16, Pivot.Center);
         stars.LocalPosition = new(0, 40, 0);
         root.Add(stars);
         root.Add(

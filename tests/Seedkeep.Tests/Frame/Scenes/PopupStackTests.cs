@@ -184,10 +184,13 @@ public sealed class PopupStackTests
         game.Step();
 
         var background = manager.UIRoot!.Find("MessagePopup/Background")!;
-        var box = background.GetComponent<Sprite>()!.Width;
-        var printed = background.Find("Label")!.GetComponent<Label>()!.PrintedSize.X;
-        Assert.True(box >= printed, $"{box} holds {printed}");
-        Assert.Equal(widest, box >= 720);
+        var box = background.GetComponent<Sprite>()!;
+        var label = background.Find("Label")!.GetComponent<Label>()!;
+        var printed = label.PrintedSize;
+        Assert.True(box.Width >= printed.X && box.Height >= printed.Y, $"{box.Width} x {box.Height} holds {printed}");
+        Assert.True(box.Width <= Seedkeep.Templates.Screens.Frame.FixedPopups.MessageWidth, $"{box.Width} wide");
+        // A text too long for the widest box wraps onto a second line rather than widening it.
+        Assert.Equal(widest, printed.Y > label.FontSize * 1.5f);
     }
 
     [Fact]

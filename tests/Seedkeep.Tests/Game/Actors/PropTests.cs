@@ -14,6 +14,8 @@ public sealed class PropTests : IDisposable
     private const int GoldPile = 100200001;
     private const int KeyChest = 120000251;
     private const int LootBag = 100200002;
+    private const int MossChest = 100300501;
+    private const int MossPot = 100300401;
 
     private readonly TestGame _game;
     private readonly StageInstance _stage;
@@ -153,5 +155,41 @@ public sealed class PropTests : IDisposable
         );
         Assert.NotNull(hit);
         Assert.IsType<Seedkeep.Actors.Actions.Combat.ActorActionDropItem>(Assert.Single(box.Controller!.ActionQueue));
+    }
+
+    [Fact]
+    public void A_shipped_pot_breaks_under_the_hero_who_steps_on_it_and_leaves_the_cell_to_it_without_a_warning()
+    {
+        var pot = Place(MossPot);
+        _stage.AcquireGrid(_player, pot.x, pot.y);
+
+        pot.Interact(_player);
+        var breaking = Assert.IsType<Seedkeep.Actors.Actions.Combat.ActorActionDie>(
+            Assert.Single(pot.Controller!.ActionQueue)
+        );
+        _game.Run(() => breaking.ExecuteAction());
+
+        Assert.Same(_player, _stage.GetActorOnGrid(pot.x, pot.y, Actor.Direction.NONE, 1));
+        Assert.DoesNotContain(
+            _game.Lines(Seedkeep.Engine.Core.LogLevel.Warning),
+            line => line.Contains("is already used grid", StringComparison.Ordinal)
+        );
+    }
+
+    [Theory]
+    [InlineData(KeyChest)]
+    [InlineData(MossChest)]
+    public void A_shipped_chest_s_opening_never_misses_its_opener_so_no_dodge_shows(int chest)
+    {
+        var box = Place(chest);
+        var opening = Seedkeep.Tables.TableManager.Instance.FindCommonskill(box.Desc!.VariantValue[0])!;
+
+        var missed = _game.Run(() =>
+            Enumerable
+                .Range(0, 40)
+                .Count(_ => !new Seedkeep.Combat.Skills.ActiveSkill(opening, box, null).CalculateHit(_player))
+        );
+
+        Assert.Equal(0, missed);
     }
 }

@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Actors;
 using Seedkeep.Desktop.Hosting;
+using Seedkeep.Engine.Rendering;
 using Seedkeep.Stages;
 using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Screens.Content;
@@ -43,6 +44,13 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         var floor = Bind(DungeonDescriptor.DungeonType.DUNGEON);
         StepFor(0.5f);
         yield return "dungeon";
+
+        // Hits of one turn over the grey floor: a blow dealt, a critical one and a wound, stacked over the hero.
+        floor.AddHUDText(_hero, "27", Rgba.White);
+        floor.AddHUDText(_hero, "54", StageInstance.CriticalColour);
+        floor.AddHUDText(_hero, new Seedkeep.Combat.Skills.SkillDamageInfo { _damage = 12 });
+        StepFor(0.3f);
+        yield return "dungeon-hits";
 
         // A resource dungeon counts what it gathers under the hero's bars.
         floor.Mode = StagePlayMode.RESOURCE_DUNGEON;

@@ -64,6 +64,26 @@ public sealed class ConsoleTests
         Assert.False(manager.ConsolePopupObject!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void In_a_players_build_a_console_line_from_any_caller_changes_nothing()
+    {
+        using var game = FrameScreen.Start();
+        var manager = FrameScreen.Open(game);
+        var gold = game.Run(() =>
+        {
+            DeviceInfo.Current.DevelopmentBuild = false;
+            VozPlayer.Instance.Gold = 70;
+            manager.ConsolePopup!.ExecuteConsoleCommand("/setgold 99999");
+            GlobalConfiguration.LUCKY_GUY = false;
+            manager.ConsolePopup!.ExecuteConsoleCommand("/luckyguy");
+            return VozPlayer.Instance.Gold;
+        });
+
+        Assert.Equal(70, gold);
+        Assert.False(game.Run(() => GlobalConfiguration.LUCKY_GUY || GlobalConfiguration.IsTesting()));
+        Assert.DoesNotContain(game.LogLines, line => line.Text.StartsWith("[Console]", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("/setgold many", "/setgold: \"many\" is not a number.")]
     [InlineData("/setgold", "/setgold <amount>")]

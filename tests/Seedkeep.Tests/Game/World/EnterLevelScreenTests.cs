@@ -22,9 +22,15 @@ public sealed class EnterLevelScreenTests
         yield return "first-level";
         first.Close();
         session.Step(30);
+        session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 3));
+        yield return "boss-level";
         // Once cleared, the level offers its sweep.
         Seedkeep.Account.VozPlayer.Instance.Record.OnLevelCleared(101, 1, 0, "GOLD");
-        session.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        session.Open<EnterLevelPopup>(manager =>
+        {
+            manager.CloseAllPopup();
+            Open(manager, spot: 101, level: 1);
+        });
         yield return "cleared";
     }
 
@@ -102,6 +108,55 @@ public sealed class EnterLevelScreenTests
                 .ToList()
         );
         Assert.Equal([EnterLevelPopup.FirstSlotIcon, EnterLevelPopup.SecondSlotIcon], skills);
+    }
+
+    [Fact]
+    public void A_new_levels_dialog_stands_its_goal_in_one_column_of_the_right_half_and_keeps_each_unknown_inside_its_frame()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterLevelPopup>(manager => Open(manager, spot: 101, level: 1));
+        entry.Game.Step(30);
+
+        entry.Run(() =>
+        {
+            var rightHalf = popup.Node.Find("Background")!.Position.X;
+            float Centre(Node node) =>
+                node.GetComponentsInChildren<Seedkeep.Engine.Widgets.Widget>()
+                    .Where(widget => widget.Node.ActiveInHierarchy)
+                    .Select(widget => widget.WorldBounds())
+                    .Aggregate(
+                        (Min: float.MaxValue, Max: float.MinValue),
+                        (a, b) => (Math.Min(a.Min, b.Min.X), Math.Max(a.Max, b.Max.X))
+                    )
+                    is var (min, max)
+                    ? (min + max) / 2
+                    : 0;
+            var info = popup.Node.Find("ClearInfo")!;
+            var flowers = popup.Node.Find("Background/ClearRank")!;
+            Assert.Equal(["Bronze"], flowers.Children.Where(f => f.Active).Select(f => f.Name));
+            var column = Centre(info.Find("Potrait")!);
+            Assert.True(column > rightHalf, $"the goal's column at {column}, the dialog's middle at {rightHalf}");
+            foreach (var part in (Node[])[info.Find("ClearDesc")!, info.Find("Lv")!, flowers])
+            {
+                Assert.Equal(column, Centre(part), 2f);
+            }
+            // Each unknown monster and skill reads its level inside its own frame.
+            foreach (var unknown in (string[])["MonsterTitle/Scroll View/Grid", "SkillTitle/Grid"])
+            {
+                var slot = Assert.Single(popup.Node.Find(unknown)!.Children);
+                var frame =
+                    slot.GetComponent<Seedkeep.Engine.Widgets.Sprite>()?.WorldBounds()
+                    ?? slot.GetComponentInChildren<Seedkeep.Engine.Widgets.Sprite>()!.WorldBounds();
+                var label = slot.Find("Lv")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!;
+                Assert.Equal("Lv.??", label.Text);
+                var text = label.WorldBounds();
+                Assert.True(
+                    text.Min.X >= frame.Min.X && text.Max.X <= frame.Max.X && text.Min.Y >= frame.Min.Y,
+                    $"{unknown}: {text.Min}-{text.Max} outside {frame.Min}-{frame.Max}"
+                );
+            }
+            return 0;
+        });
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public partial class StageInstance
     /// <summary>Gives back the actor's footprint; a cell that someone else has taken meanwhile stays theirs.</summary>
     public void ReleaseGrid(Actor actor)
     {
-        if (actor.z is < MinGridLevel or > MaxGridLevel || (actor is Unit && IsTown))
+        if (actor.z is < MinGridLevel or > MaxGridLevel || (actor is Unit && IsTown) || TakesNoCells(actor))
         {
             return;
         }
@@ -131,6 +131,11 @@ public partial class StageInstance
             }
         );
     }
+
+    // A prop that neither blocks nor is hit is placed without taking its cell (a pot that breaks under the hero who
+    // steps on it), so it has no cell to give back, and the hero standing there is no stranger.
+    private static bool TakesNoCells(Actor actor) =>
+        actor is Prop && actor.Desc is { Blockable: false, Hitable: false };
 
     public void ReleaseGrid(int x, int y)
     {

@@ -131,6 +131,13 @@ public partial class StageInstance
     /// <summary>Asks before leaving; a new account cannot leave its first dungeon before its first quest.</summary>
     public void OnPressBackButton(CustomEvent? evt)
     {
+        // The lobby's adventure panel stands in for the control panel without being a popup; the back key puts it
+        // away as its close button does, before any question of leaving.
+        if (StageRootUI?.Find(AdventurePanelName) is { ActiveInHierarchy: true })
+        {
+            OnClickAdventureCloseButton();
+            return;
+        }
         var townLike = DungeonType is DungeonDescriptor.DungeonType.PVE or DungeonDescriptor.DungeonType.TOWN;
         var player = VozPlayer.Instance;
         if (

@@ -545,7 +545,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
     public override void OnStartTweenFinished()
     {
         base.OnStartTweenFinished();
-        if (Account.Current?.Instance is { } unit)
+        if (Account.Current?.PreviewActor is { } unit)
         {
             _modelController.Setup(Node, unit, View.ModelPoint);
         }

@@ -82,7 +82,11 @@ public static class StageUiTemplate
     /// <summary>What a resource dungeon has gathered: one counter a resource, side by side under the hero's bars.</summary>
     public static Node ResourceMissionObjects()
     {
-        var objects = new Node("ResourceMissionObjects").At(-496, 232);
+        // Its counters come only once something is gathered, so the group is pinned by hand to the bars' corner.
+        var objects = new Node("ResourceMissionObjects")
+        {
+            new EdgePin { Horizontal = -1, Vertical = 1 },
+        }.At(-496, 232);
         objects.Add(
             new Node("Grid")
             {

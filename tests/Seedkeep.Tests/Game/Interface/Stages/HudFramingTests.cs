@@ -4,6 +4,7 @@ using Seedkeep.Engine.Widgets;
 using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Tests.Game.Interface.Stages;
 
@@ -61,6 +62,107 @@ public sealed class HudFramingTests
                         }
                     }
                 }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// Every place of the floor's and the lobby's HUD that takes the pointer lies over something the HUD draws there,
+    /// so a click on the floor between its buttons reaches the floor, at the design's aspect and at 4:3.
+    /// </summary>
+    [Theory]
+    [InlineData(DungeonDescriptor.DungeonType.DUNGEON, 1280, 720)]
+    [InlineData(DungeonDescriptor.DungeonType.DUNGEON, 1024, 768)]
+    [InlineData(DungeonDescriptor.DungeonType.LOBBY, 1280, 720)]
+    [InlineData(DungeonDescriptor.DungeonType.LOBBY, 1024, 768)]
+    public void The_hud_takes_the_pointer_only_where_it_draws(DungeonDescriptor.DungeonType kind, int width, int height)
+    {
+        using var hud = new HudStage(kind: kind);
+        hud.Game.Device.Resized(width, height);
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var shown = Walk(hud.Ui)
+                .Where(n => n.ActiveInHierarchy)
+                .Select(n => n.GetComponent<Sprite>())
+                .OfType<Sprite>()
+                .Where(sprite => sprite.FinalAlpha > 0.05f && sprite.Size != Vector2.Zero)
+                .Select(sprite => sprite.WorldBounds())
+                .ToList();
+            var targets = Walk(hud.Ui).Where(n => n.ActiveInHierarchy && n.GetComponent<UiCollider>() is not null);
+            Assert.NotEmpty(targets);
+            foreach (var target in targets)
+            {
+                var (low, high) = target.GetComponent<UiCollider>()!.LocalRect;
+                var (a, b) = (Vector2.Transform(low, target.WorldMatrix), Vector2.Transform(high, target.WorldMatrix));
+                var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+                for (var i = 0; i < 8; i++)
+                {
+                    for (var j = 0; j < 8; j++)
+                    {
+                        var at = min + (max - min) * new Vector2((i + 0.5f) / 8, (j + 0.5f) / 8);
+                        Assert.True(
+                            shown.Any(box =>
+                                at.X >= box.Min.X && at.X <= box.Max.X && at.Y >= box.Min.Y && at.Y <= box.Max.Y
+                            ),
+                            $"{target.Name} takes the pointer at {at}, where the HUD draws nothing"
+                        );
+                    }
+                }
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>
+    /// The one-line notice keeps off the floor HUD's buttons and a resource dungeon's counters, however long its text:
+    /// a long one wraps and the box grows taller, not wider.
+    /// </summary>
+    [Theory]
+    [InlineData("Clear the room first!")]
+    [InlineData(
+        "Step onto a highlighted tile to move there, or choose another skill, then strike the foe that stands ahead."
+    )]
+    public void The_notice_line_keeps_off_the_floor_huds_buttons(string text)
+    {
+        using var hud = new HudStage();
+        Node notice = null!;
+        hud.Game.Run(() =>
+        {
+            Seedkeep.Templates.Screens.Frame.FrameTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            hud.Ui.FindDeep("SaveBtn")!.SetActive(true);
+            hud.Stage.Mode = StagePlayMode.RESOURCE_DUNGEON;
+            hud.Stage.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GOLD, 40);
+            hud.Stage.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.SD, 4);
+            hud.Stage.UpdateResourceMissionSlots();
+            notice = Seedkeep.Engine.Resources.ResourceLibrary.Current.Instantiate(
+                Seedkeep.Templates.Screens.Frame.FixedPopups.MessagePath
+            )!;
+            hud.Game.Tree.Add(notice);
+            notice.GetComponent<Seedkeep.Boot.MessagePopup>()!.Setup(text, 5);
+            return 0;
+        });
+        hud.Game.Step(2);
+        hud.Game.Run(() =>
+        {
+            var box = notice.FindDeep("Background")!.GetComponent<Sprite>()!;
+            var label = notice.GetComponentInChildren<Label>()!;
+            var (min, max) = box.WorldBounds();
+            var (textMin, textMax) = (
+                label.Node.Position - new Vector3(label.PrintedSize / 2, 0),
+                label.Node.Position + new Vector3(label.PrintedSize / 2, 0)
+            );
+            Assert.True(
+                textMin.X >= min.X && textMax.X <= max.X && textMin.Y >= min.Y && textMax.Y <= max.Y,
+                $"text {textMin}-{textMax} outside its box {min}-{max}"
+            );
+            var counters = hud.Ui.Find(StageInstance.ResourceMissionGridPath)!.Children;
+            Assert.Equal(2, counters.Count);
+            var kept = hud.Stage.HudButtonBoxes().Concat(counters.Select(c => c.GetComponent<Sprite>()!.WorldBounds()));
+            foreach (var other in kept)
+            {
+                Assert.False(Overlap(other, (min, max)), $"the notice {min}-{max} lies over {other.Min}-{other.Max}");
             }
             return 0;
         });

@@ -80,6 +80,14 @@ public sealed class StageHudTests
     public void The_floor_hud_keeps_its_distance_from_the_window_edges_at_every_aspect(int width, int height)
     {
         using var hud = new HudStage();
+        hud.Game.Run(() =>
+        {
+            // A resource dungeon's counters come with the first gain, after the HUD was laid out.
+            hud.Stage.Mode = StagePlayMode.RESOURCE_DUNGEON;
+            hud.Stage.AddResourceCount(Seedkeep.Tables.Actors.ActorDescriptor.ActorType.GOLD, 40);
+            hud.Stage.UpdateResourceMissionSlots();
+            return 0;
+        });
         hud.Game.Device.Resized(width, height);
         hud.Game.Step(2);
 
@@ -90,6 +98,22 @@ public sealed class StageHudTests
             // The hero's bar stands as far below the top edge as it does in the 1280 x 720 design.
             Assert.Equal(720 / 2f - 306, screen.LogicalHeight / 2 - bar.Y, 1f);
             Assert.Equal(1280 / 2f - 560, screen.LogicalWidth / 2 + bar.X, 1f);
+            var counters = hud.Ui.Find("ResourceMissionObjects")!.Position;
+            Assert.Equal(720 / 2f - 232, screen.LogicalHeight / 2 - counters.Y, 1f);
+            Assert.Equal(1280 / 2f - 496, screen.LogicalWidth / 2 + counters.X, 1f);
+            Assert.Single(hud.Ui.Find(StageInstance.ResourceMissionGridPath)!.Children);
+            var pad = hud.Ui.Find(StageInstance.ControlPanelName)!.Children[0].Position;
+            Assert.Equal(720 / 2f - 200, screen.LogicalHeight / 2 + pad.Y, 1f);
+            return 0;
+        });
+
+        // A picture taken right after a resize, before any frame, already has the groups at the new edges.
+        hud.Game.Run(() =>
+        {
+            var screen = Seedkeep.Engine.Input.Screen.Current;
+            screen.Resize(1280, 720);
+            UiSystem.Current.Layout();
+            Assert.Equal(720 / 2f - 306, screen.LogicalHeight / 2 - hud.Ui.FindDeep("CharacterHp")!.Position.Y, 1f);
             return 0;
         });
     }
@@ -104,6 +128,8 @@ public sealed class StageHudTests
         var hero = hud.Game.Run(() =>
         {
             hud.Game.Tree.Add(Seedkeep.Tests.Game.Stages.StageHost.Node()).Add(hud.Stage);
+            hud.Stage._actorsObj = hud.Stage.Node.Add(new Node("Actors"));
+            Seedkeep.Templates.Effects.CombatEffects.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
             return HudUnits.Spawn(hud.Stage, hud.Stage, ActorTeam.PLAYER, HudStage.Fighter);
         });
 
@@ -114,6 +140,25 @@ public sealed class StageHudTests
         });
         hud.Game.Step(2);
         Assert.True(banner.Active);
+        // The ring and the column rise at the hero's own cell.
+        var risen = hud
+            .Stage._actorsObj!.Children.Where(child =>
+                child.Name.StartsWith("fx_mst_b028_ssbl", StringComparison.Ordinal)
+                || child.Name.StartsWith("Fx_Skill_FZ_ZDNH 1", StringComparison.Ordinal)
+            )
+            .ToList();
+        Assert.Equal(2, risen.Count);
+        Assert.All(
+            risen,
+            effect =>
+                Assert.Equal(
+                    (hero.x, hero.y),
+                    (
+                        (int)(effect.LocalPosition.X / StageInstance.TILE_SIZE),
+                        (int)(effect.LocalPosition.Z / StageInstance.TILE_SIZE)
+                    )
+                )
+        );
 
         hud.Game.StepFor(TimeSpan.FromSeconds(2.6));
         Assert.False(banner.Active);
