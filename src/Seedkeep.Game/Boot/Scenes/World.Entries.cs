@@ -191,16 +191,20 @@ public sealed partial class World
         var level = dungeonDesc.Levels.GetAt(0).Value;
         Account.SendToCheckRefreshTimeNormalize(() =>
         {
-            EnterLevelPopup.Open(
-                manager,
-                _worldMapIndex,
-                dungeonDesc,
-                level,
-                maxEnterLimitCount,
-                enterLimitCount,
-                position: LevelPopupPosition,
-                isEnterDungeon: isEnterDungeon
-            );
+            // Beside the map, but moved left where the window is too narrow for the dialog's buttons.
+            var at = SweepMenuPopup.InWindow(LevelPopupPosition);
+            EnterLevelPopup
+                .Open(
+                    manager,
+                    _worldMapIndex,
+                    dungeonDesc,
+                    level,
+                    maxEnterLimitCount,
+                    enterLimitCount,
+                    position: at,
+                    isEnterDungeon: isEnterDungeon
+                )
+                ?.Node.LocalPosition = at;
             Account.SetServerWaiting(false);
         });
     }

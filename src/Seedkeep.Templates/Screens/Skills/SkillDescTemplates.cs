@@ -128,8 +128,10 @@ public static class SkillDescTemplates
         var title = Left(Text(null, Look.SmallSize, depth: 5));
         title.Color = Look.Brass;
         iconNode.Add(new Node("title") { title }.At(32, 12));
-        var desc = Left(Text(null, Look.SmallSize, depth: 5, width: RowWidth - 80));
-        root.Add(new Node("efDesc") { desc }.At(-RowWidth / 2 + 64, -12));
+        // The text hangs from just under the title, so that a second line grows down rather than over it.
+        var desc = Text(null, Look.SmallSize, depth: 5, width: RowWidth - 80);
+        desc.Pivot = Pivot.TopLeft;
+        root.Add(new Node("efDesc") { desc }.At(-RowWidth / 2 + 64, 2));
         var turn = root.Add(Hidden(new Node("turn") { Image("turn_badge", 28, 28, 6) }.At(-160, 0)));
         var count = Text(null, Look.SmallSize, depth: 7);
         turn.Add(new Node("Label") { count });

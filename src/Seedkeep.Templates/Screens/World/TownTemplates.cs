@@ -136,7 +136,9 @@ public static class TownTemplates
             sides[name] = Menu(control, name, key, ScreenWidth / 2 - 11 * Look.Grid, 280 - i * 64, press, 152);
         }
         var community = sides["CommunityButton"]
-            .Add(new Node("Icon") { Icon("btn_social_community", 28, 5) }.At(-56, 0));
+            .Add(new Node("Icon") { Icon("btn_social_community", 28, 5) }.At(-59, 0));
+        // The name moves right of the icon, so that neither covers the other.
+        sides["CommunityButton"].Find("Label")!.LocalPosition = new(16, 2, 0);
 
         var questInfo = control.Add(
             new Node("QuestInfo") { Sliced("inset", 400, 72, 1) }.At(-ScreenWidth / 2 + 216, ScreenHeight / 2 - 56)

@@ -4,9 +4,11 @@ using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
+using ItemType = Seedkeep.Tables.Items.ItemDescriptor.ItemType;
 using WorldMap = Seedkeep.Boot.Scenes.World;
 
 namespace Seedkeep.Tests.Game.World;
@@ -95,7 +97,91 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
-    public void The_arrow_keys_pan_the_map_and_it_keeps_where_it_was_panned_to_for_the_next_visit()
+    public void A_cleared_level_is_chosen_again_from_its_spot_played_and_left_back_to_the_map()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearLevel(100, 1, 0, TrophyType.GOLD, 0, 10, 0, false);
+            VozPlayer.Instance.SendToEnterLevel(101, 1, 1, 0, false, ItemType.UNKNOWN, 0, 0, 1, null, null);
+            return 0;
+        });
+        entry.Settle();
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Record.SendToClearLevel(101, 1, 0, TrophyType.GOLD, 0, 10, 0, false);
+            return 0;
+        });
+        entry.Settle();
+        entry.Reload();
+        EnterWorld(entry);
+        var world = Scene(entry);
+        // The cleared spots show their gold trophies as a lit star, and both stay open.
+        var spots = entry.Run(() =>
+            world
+                .Dungeons.Take(2)
+                .Select(node => node.GetComponent<SpotUI>()!)
+                .Select(spot => (spot.Id, spot.IsLock, spot.IsComplete, spot.View.Broze.SpriteName))
+                .ToList()
+        );
+        Assert.Equal([(100, false, true, SpotUI.LitStar), (101, false, true, SpotUI.LitStar)], spots);
+
+        // A spot of one level opens its dialog beside the map, with every button inside the window.
+        entry.Run(() =>
+        {
+            world.OnEnterDungeon(world.Dungeons[0].GetComponent<SpotUI>()!);
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(30);
+        var single = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+        Assert.Equal(100, entry.Run(() => single.Dungeon!.Id));
+        entry.Game.Reachable(entry.Run(() => single.Node.Path) + "/Background/ConfirmButton");
+        entry.Click(single, "Background/CancelButton");
+        entry.Game.Step(30);
+
+        // The spot of three levels lists them; its cleared first level opens its dialog, whose Start is on screen.
+        entry.Run(() =>
+        {
+            world.OnEnterDungeon(world.Dungeons[1].GetComponent<SpotUI>()!);
+            return 0;
+        });
+        entry.Settle();
+        entry.Game.Step(30);
+        var list = entry.Run(() => entry.Top<EnterPopup>()!);
+        entry.Click(list, "Background/ScrollView/Grid/DungeonFloor_1");
+        entry.Settle();
+        entry.Game.Step(30);
+        var dialog = entry.Run(() => entry.Top<EnterLevelPopup>()!);
+        Assert.Equal((101, 1), entry.Run(() => (dialog.Dungeon!.Id, dialog.Level!.Id)));
+        entry.Click(dialog, "Background/ConfirmButton");
+        entry.Game.WaitUntil(
+            () =>
+                entry.Game.Tree.FindComponent<Seedkeep.Stages.StageInstance>() is { Desc.Id: 101 }
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            what: "the level"
+        );
+        entry.Game.Step(30);
+
+        // Leaving a level of the map brings the player back to the map of its sector.
+        entry.Run(() =>
+        {
+            entry.Game.Tree.FindComponent<Seedkeep.Stages.StageInstance>()!.ExitStage();
+            return 0;
+        });
+        entry.Game.WaitUntil(
+            () =>
+                entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.World))!.Active
+                && Scene(entry).Dungeons.Count > 0
+                && entry.Manager.FadeState == SceneManagerBase.FadeStates.NONE,
+            frameBudget: 1200,
+            what: "the map again"
+        );
+        Assert.Equal(1, entry.Run(() => Scene(entry).WorldMapIndex));
+    }
+
+    [Fact]
+    public void The_map_pans_by_the_arrow_keys_a_drag_and_the_wheel_and_stores_where_it_was_panned_to()
     {
         using var entry = ScreenFixture.SignedIn();
         EnterWorld(entry);
@@ -107,6 +193,23 @@ public sealed class WorldMapSceneTests
         entry.Game.PressKey(Seedkeep.Engine.Input.Key.Right);
         entry.Game.Step(5);
         Assert.Equal(before, entry.Run(() => world.View!.Scroll.Node.LocalPosition.X), 1f);
+
+        // The map opens at its right end. A drag that starts on a spot pans it with the pointer, and is no press: the
+        // map does not leave for the town. The wheel pans it both ways.
+        var town = entry.Run(() => world.Towns[0].GetComponent<SpotUI>()!.View.Button.Node.Path);
+        float At() => entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        entry.Game.Drag(town, new(120, 0));
+        entry.Game.Step(30);
+        var dragged = At();
+        Assert.True(dragged > before + 60, $"The drag moved the map from {before} to {dragged}.");
+        Assert.Equal(SceneManagerBase.FadeStates.NONE, entry.Run(() => entry.Manager.FadeState));
+        entry.Game.Scroll(town, 1);
+        entry.Game.Step(30);
+        var wheeled = At();
+        Assert.True(wheeled > dragged, $"The wheel moved the map from {dragged} to {wheeled}.");
+        entry.Game.Scroll(town, -1);
+        entry.Game.Step(30);
+        Assert.True(At() < wheeled, $"The wheel back moved the map from {wheeled} to {At()}.");
         entry.Run(() =>
         {
             var scroll = world.View!.Scroll;
