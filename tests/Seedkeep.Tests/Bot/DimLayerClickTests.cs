@@ -20,20 +20,13 @@ public sealed class DimLayerClickTests
         bot.PlayTutorial();
         bot.CloseAllPopups();
         bot.ToLobby();
-        string? option = null;
-        for (var wait = 0; wait < 60 && option is null; wait++)
-        {
-            bot.Game.Step(10);
-            bot.CloseAllPopups();
-            option = bot.ReachableButtons()
-                .FirstOrDefault(path => path.EndsWith("/MainHud/OptionButton", StringComparison.Ordinal));
-        }
+        var option = bot.ReachableButton("MainHud/OptionButton");
         var stones = bot.Game.Run(() => bot.Stage!.StageRootUI!.Find("LobbyControlPanel/RigntHud/StoneButton")!);
         var behind = bot.Game.Run(() => TestGame.CenterOf(stones));
         Assert.NotNull(bot.Game.TryReach(stones));
 
         // The lobby's own options button, and the menu hub's way in, which opens the options by themselves.
-        Action[] opens = [() => bot.TapAt(option!), () => bot.Game.Run(() => OptionPopup.Open(null))];
+        Action[] opens = [() => bot.TapAt(option), () => bot.Game.Run(() => OptionPopup.Open(null))];
         foreach (var open in opens)
         {
             open();
