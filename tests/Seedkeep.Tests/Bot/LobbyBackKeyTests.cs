@@ -16,16 +16,8 @@ public sealed class LobbyBackKeyTests
         bool Shown(string name) => bot.Game.Run(() => bot.Stage!.StageRootUI!.Find(name)!.ActiveInHierarchy);
 
         bot.ToLobby();
-        // The buttons slide in after the cover lifts, and the lobby's lessons open a few frames after.
-        string? adventure = null;
-        for (var wait = 0; wait < 60 && adventure is null; wait++)
-        {
-            bot.Game.Step(10);
-            bot.CloseAllPopups();
-            adventure = bot.ReachableButtons()
-                .FirstOrDefault(path => path.EndsWith("/AdventureBtn", StringComparison.Ordinal));
-        }
-        bot.TapAt(adventure!);
+        var adventure = bot.ReachableButton("AdventureBtn");
+        bot.TapAt(adventure);
         Assert.True(Shown(StageInstance.AdventurePanelName));
 
         bot.PressAndSettle(Key.Escape);

@@ -623,6 +623,27 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>
+    /// Where the shown button of this name stands once a player can reach it, popups put away: in the lobby the
+    /// buttons slide in after the cover lifts, and its lessons open a few frames after.
+    /// </summary>
+    public string ReachableButton(string name)
+    {
+        for (var wait = 0; wait < 60; wait++)
+        {
+            Game.Step(10);
+            CloseAllPopups();
+            if (
+                ReachableButtons().FirstOrDefault(path => path.EndsWith("/" + name, StringComparison.Ordinal)) is { } at
+            )
+            {
+                return at;
+            }
+        }
+        Fail($"the {name} never came within reach");
+        return "";
+    }
+
+    /// <summary>
     /// Where in the tree the buttons stand that a player can reach now, in the tree's order: the ways into the
     /// screens the place offers.
     /// </summary>

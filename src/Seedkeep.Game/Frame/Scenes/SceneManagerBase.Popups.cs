@@ -88,12 +88,20 @@ public abstract partial class SceneManagerBase
         modal.SkipTweening = skipTweening;
         modal.CategoryId = categoryId;
         panel.Depth = CalcNextPopupDepth();
+        // Popped, the popup gives back the running order it found, whether or not it took part in it.
+        modal.BeforeSortOrderId = _sortOrder;
         if (isControlPanelDepthSort)
         {
-            modal.BeforeSortOrderId = _sortOrder;
             panel.SortingOrder = _sortOrder + sortOrder;
             panel.UseSortingOrder = panel.SortingOrder != 0;
             _sortOrder += sortOrder + plusSortOrder;
+        }
+        else if (_sortOrder > panel.EffectiveOrder)
+        {
+            // Out of the running order, the popup still stands over the sorted popups open below it, and so does
+            // its dim layer: it draws above them and takes the clicks they would.
+            panel.SortingOrder = _sortOrder;
+            panel.UseSortingOrder = true;
         }
         if (fade)
         {

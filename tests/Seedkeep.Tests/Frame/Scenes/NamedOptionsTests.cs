@@ -73,8 +73,10 @@ public sealed class NamedOptionsTests
             (Look(manager.PopupList[0]), Look(manager.PopupList[1]), Look(manager.PopupList[2]))
         );
         // A dimmed alert sorts at twice the running order s and leaves it at 2s + 2: the first at 0, the second at 4.
+        // The unsorted one leaves the running order at 6 but stands at it, over the two below.
         Assert.Equal((50, 0, true, true), full);
         Assert.Equal((100, 4, true, true), named);
-        Assert.Equal((150, 0, false, false), loose);
+        Assert.Equal((150, 6, false, false), loose);
+        Assert.Equal(6, game.Run(() => manager.SortOrder));
     }
 }

@@ -123,7 +123,9 @@ public partial class StageInstance
             return;
         }
         popup.Setup();
-        _manager?.PushModal(popup.Node, ModalOptions.Default);
+        // Over a dim layer, as everywhere else the options open: a click beside them closes them, and never reaches
+        // the buttons or the floor behind.
+        _manager?.PushModal(popup.Node, ModalOptions.Dimmed);
     }
 
     public void OnClickExitButton() => OnPressBackButton(null);
