@@ -1,0 +1,76 @@
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Tables.Actors;
+
+namespace Seedkeep.Tests.Game.Stages.Maps;
+
+/// <summary>The thin grid drawn over the open floor of a played floor: lit around the hero, and only when wanted.</summary>
+public sealed class GridOverlayTests
+{
+    private const float Reach = 9.0f;
+    private const int FighterId = 10010;
+
+    [Fact]
+    public void The_overlay_lights_around_the_hero_and_follows_his_steps()
+    {
+        using var stages = Floor(1, out var stage);
+        var (startX, startY) = stages.Run(() => (stage.Player!.x, stage.Player.y));
+
+        var lit = stages.Run(() => Lit(stage));
+        Assert.NotEmpty(lit);
+        Assert.All(lit, piece => Assert.True(Near(piece, startX, startY)));
+
+        // A step across the floor carries the lit patch with the hero.
+        var (farX, farY) = stages.Run(() =>
+        {
+            var far = Pieces(stage).First(piece => !Near(piece, startX, startY));
+            var cell = new GridCell();
+            StageInstance.GetNearestGrid(far.Position, cell);
+            stage.Player!.SetPosition(cell.x, cell.y, 0);
+            return (cell.x, cell.y);
+        });
+        stages.Game.Step(1);
+        var litAfter = stages.Run(() => Lit(stage));
+        Assert.NotEmpty(litAfter);
+        Assert.All(litAfter, piece => Assert.True(Near(piece, farX, farY)));
+    }
+
+    [Fact]
+    public void With_the_setting_off_no_piece_of_the_overlay_is_lit()
+    {
+        using var stages = Floor(0, out var stage);
+        Assert.NotEmpty(stages.Run(() => Pieces(stage)));
+        Assert.Empty(stages.Run(() => Lit(stage)));
+    }
+
+    /// <summary>The first floor of the shipped dungeon, with a fighter and the player's grid setting.</summary>
+    private static StageGame Floor(int showBlockGrid, out StageInstance stage)
+    {
+        var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+        {
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            var fighter = new Character();
+            fighter.Setup(FighterId);
+            VozPlayer.Instance.Heroes.Add(fighter);
+            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
+            VozPlayer.Instance.ShowBlockGrid = showBlockGrid;
+        });
+        stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        stages.Game.Step(2);
+        return stages;
+    }
+
+    private static List<Node> Pieces(StageInstance stage) =>
+        [.. stage.CurrentMap.Node.SelfAndDescendants().Where(node => node.Tag == Map.BlockGridTag)];
+
+    private static List<Node> Lit(StageInstance stage) => [.. Pieces(stage).Where(piece => piece.Active)];
+
+    private static bool Near(Node piece, int x, int y) =>
+        Vector3.Distance(piece.Position, StageInstance.GetActorPosition(x, y, 1, 1)) < Reach;
+}
