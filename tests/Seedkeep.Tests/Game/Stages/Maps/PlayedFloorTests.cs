@@ -4,13 +4,15 @@ using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
+using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
+using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
 
 namespace Seedkeep.Tests.Game.Stages.Maps;
 
-/// <summary>The thin grid drawn over the open floor of a played floor: lit around the hero, and only when wanted.</summary>
-public sealed class GridOverlayTests
+/// <summary>A floor as it is played: the grid drawn over its open cells and the lights of its rooms.</summary>
+public sealed class PlayedFloorTests
 {
     private const float Reach = 9.0f;
     private const int FighterId = 10010;
@@ -48,8 +50,38 @@ public sealed class GridOverlayTests
         Assert.Empty(stages.Run(() => Lit(stage)));
     }
 
-    /// <summary>The first floor of the shipped dungeon, with a fighter and the player's grid setting.</summary>
-    private static StageGame Floor(int showBlockGrid, out StageInstance stage)
+    [Fact]
+    public void Every_room_carries_the_lights_of_its_record_and_roads_carry_none()
+    {
+        using var stages = Floor(1, out var stage, spot: 101);
+        stages.Run(() =>
+        {
+            var map = stage.CurrentMap;
+            var sets = TableManager.Instance.LevelSetLightData!.LevelRoomSpotDesc;
+            var lit = 0;
+            foreach (var room in map.GroupRooms)
+            {
+                var lights = Lights(map.BlockObjs![room.x, room.y]!);
+                var spots = sets.GetValueOrDefault(room.Desc!.PointlightSetId)?.LevelRoomSpotLight ?? [];
+                Assert.Equal(spots.Count, lights.Count);
+                foreach (var (spot, light) in spots.Zip(lights))
+                {
+                    Assert.Equal(spot.Position, light.Node.LocalPosition);
+                    Assert.Equal(new Vector3(spot.Color.R, spot.Color.G, spot.Color.B) / 255f, light.Color);
+                    Assert.Equal((spot.Intensity, spot.Range), ((int)light.Intensity, (int)light.Range));
+                }
+                lit += lights.Count;
+            }
+            Assert.True(lit > 0, "no room of the floor is lit");
+            Assert.All(map.Roads, road => Assert.Empty(Lights(map.BlockObjs![road.x, road.y]!)));
+        });
+    }
+
+    private static List<BlockPointLight> Lights(Node block) =>
+        [.. block.SelfAndDescendants().Select(node => node.GetComponent<BlockPointLight>()).OfType<BlockPointLight>()];
+
+    /// <summary>The first floor of a shipped dungeon, with a fighter and the player's grid setting.</summary>
+    private static StageGame Floor(int showBlockGrid, out StageInstance stage, int spot = 100)
     {
         var stages = new StageGame(shippedTables: true);
         stages.Run(() =>
@@ -61,7 +93,7 @@ public sealed class GridOverlayTests
             VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
             VozPlayer.Instance.ShowBlockGrid = showBlockGrid;
         });
-        stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        stage = stages.Enter(StageGame.Setup(spot, 1, 1));
         stages.Game.Step(2);
         return stages;
     }
