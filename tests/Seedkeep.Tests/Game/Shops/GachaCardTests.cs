@@ -60,7 +60,11 @@ public sealed class GachaCardTests
     private static SeedItem Seed(int id, params int[] passives)
     {
         var seed = (SeedItem)ItemBase.CreateItem(0, ItemDescriptor.ItemType.SEED, id)!;
-        seed.SetupPassives([.. passives], [.. passives.Select(_ => 0.1f)]);
+        // Each passive at the top of its table's roll, as the server could have rolled it.
+        seed.SetupPassives(
+            [.. passives],
+            [.. passives.Select(passive => TableManager.Instance.FindPassiveData(passive)!.MaxValue)]
+        );
         return seed;
     }
 
