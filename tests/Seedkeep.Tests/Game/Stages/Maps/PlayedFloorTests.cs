@@ -8,6 +8,7 @@ using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Actors;
+using Seedkeep.Tables.Lighting;
 
 namespace Seedkeep.Tests.Game.Stages.Maps;
 
@@ -77,11 +78,33 @@ public sealed class PlayedFloorTests
         });
     }
 
+    [Fact]
+    public void The_pub_is_lit_by_the_light_set_of_the_time_of_day_though_its_room_names_none()
+    {
+        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
+        stages.Run(() =>
+        {
+            var map = pub.CurrentMap;
+            var room = map.GroupRooms.Single();
+            var key = LevelSetLightDescriptor.TownTimeOfDayBase + StageInstance.GetTownLightingTime();
+            var spots = TableManager.Instance.LevelSetLightData!.LevelRoomSpotDesc[key].LevelRoomSpotLight;
+            var lights = Lights(map.BlockObjs![room.x, room.y]!);
+            Assert.NotEmpty(spots);
+            Assert.Equal(spots.Select(spot => spot.Position), lights.Select(light => light.Node.LocalPosition));
+        });
+    }
+
     private static List<BlockPointLight> Lights(Node block) =>
         [.. block.SelfAndDescendants().Select(node => node.GetComponent<BlockPointLight>()).OfType<BlockPointLight>()];
 
     /// <summary>The first floor of a shipped dungeon, with a fighter and the player's grid setting.</summary>
-    private static StageGame Floor(int showBlockGrid, out StageInstance stage, int spot = 100)
+    private static StageGame Floor(
+        int showBlockGrid,
+        out StageInstance stage,
+        int spot = 100,
+        int level = 1,
+        int floor = 1
+    )
     {
         var stages = new StageGame(shippedTables: true);
         stages.Run(() =>
@@ -93,7 +116,7 @@ public sealed class PlayedFloorTests
             VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
             VozPlayer.Instance.ShowBlockGrid = showBlockGrid;
         });
-        stage = stages.Enter(StageGame.Setup(spot, 1, 1));
+        stage = stages.Enter(StageGame.Setup(spot, level, floor));
         stages.Game.Step(2);
         return stages;
     }
