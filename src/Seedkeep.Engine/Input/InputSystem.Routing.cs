@@ -189,7 +189,7 @@ public sealed partial class InputSystem
             }
             catch (Exception exception)
             {
-                SceneTree.ReportFault(exception, $"{component.GetType().Name} input on {node.Path}");
+                SceneTree.ReportFault(exception, $"{component.GetType().Name} input on {node.Path}", component);
             }
         }
     }

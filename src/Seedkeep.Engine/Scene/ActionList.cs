@@ -56,7 +56,7 @@ public sealed class ActionList
             }
             catch (Exception exception)
             {
-                SceneTree.ReportFault(exception, $"callback {action.Method.Name}");
+                SceneTree.ReportFault(exception, $"callback {action.Method.Name}", action.Target as Component);
             }
         }
     }

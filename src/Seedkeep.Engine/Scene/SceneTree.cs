@@ -306,7 +306,7 @@ public sealed partial class SceneTree
         }
         catch (Exception exception)
         {
-            ReportFault(exception, $"set-up of {component}");
+            ReportFault(exception, $"set-up of {component}", component);
         }
     }
 
@@ -456,10 +456,23 @@ public sealed partial class SceneTree
         }
         catch (Exception exception)
         {
-            ReportFault(exception, $"{component.GetType().Name}.{kind} on {component.Node.Path}");
+            ReportFault(exception, $"{component.GetType().Name}.{kind} on {component.Node.Path}", component);
         }
     }
 
     /// <summary>Logs a fault of game code with its stack; the frame goes on.</summary>
     public static void ReportFault(Exception exception, string where) => Log.Exception(exception, where);
+
+    /// <summary>
+    /// Logs a fault of a component's code; where it is the null of parts the component was never handed, says so
+    /// first, naming the component.
+    /// </summary>
+    public static void ReportFault(Exception exception, string where, Component? owner)
+    {
+        if (exception is NullReferenceException && ComponentParts.Describe(owner) is { } missing)
+        {
+            Log.Error(missing);
+        }
+        Log.Exception(exception, where);
+    }
 }

@@ -118,7 +118,7 @@ public sealed class Routine
         }
         catch (Exception exception)
         {
-            SceneTree.ReportFault(exception, $"routine of {Owner}");
+            SceneTree.ReportFault(exception, $"routine of {Owner}", Owner);
         }
         Stop();
     }

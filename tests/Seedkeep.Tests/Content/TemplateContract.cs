@@ -27,7 +27,8 @@ public sealed record ContractBreach(string Template, string Language, string Kin
 
 /// <summary>
 /// Builds every template the game registers, lays it out and draws it, in each shipped language, and reports every
-/// sprite, text, sound, child, template, clip or material that could not be found, and every fault a callback threw.
+/// sprite, text, sound, child, template, clip or material that could not be found, every component that declares
+/// parts and was left without them, and every fault a callback threw.
 /// Hidden parts are asked too: their sprites and text keys are resolved as if they were shown.
 /// </summary>
 public sealed class TemplateContract
@@ -139,6 +140,7 @@ public sealed class TemplateContract
         {
             game.Run(() =>
             {
+                AskParts(node, path, language, breaches);
                 AskHidden(node);
                 node.Destroy();
                 return 0;
@@ -167,6 +169,21 @@ public sealed class TemplateContract
             new WorldRenderer().Draw(list);
             return list;
         });
+    }
+
+    /// <summary>Every component of the built tree that declares parts has them: its template handed them over.</summary>
+    private static void AskParts(Node root, string path, string language, List<ContractBreach> breaches)
+    {
+        foreach (var node in root.SelfAndDescendants())
+        {
+            foreach (var component in node.Components)
+            {
+                foreach (var missing in ComponentParts.Missing(component))
+                {
+                    breaches.Add(new(path, language, "Parts", missing, $"of {component}"));
+                }
+            }
+        }
     }
 
     /// <summary>

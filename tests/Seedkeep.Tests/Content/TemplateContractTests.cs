@@ -47,6 +47,11 @@ public sealed class TemplateContractTests
                 Dropping("Korean", "BLACK_MARKET"),
                 new(BlackMarketPopup.TemplatePath, "Korean", "Text", "BLACK_MARKET", "")
             ),
+            new(
+                "a popup left without its parts",
+                Changing(BlackMarketPopup.TemplatePath, root => root.GetComponent<BlackMarketPopup>()!.View = null!),
+                new(BlackMarketPopup.TemplatePath, "English", "Parts", "View", "")
+            ),
         ];
 
     [Theory]

@@ -35,7 +35,7 @@ public sealed partial class OptionPopup : PopupBase
     private Node? _skeletonObj;
     private Login.LoginType _tmpLoginType = Login.LoginType.NONE;
     private string _tmpLoginId = "";
-    private Node? _selectTab;
+    private OptionTabSlot? _selectTab;
 
     /// <summary>A drop-down of the popup: its current value, and the hidden list whose grid holds the entries.</summary>
     public sealed class ComboParts
@@ -232,10 +232,10 @@ public sealed partial class OptionPopup : PopupBase
 
     public void OnClickTabButton(Node tab)
     {
-        _selectTab?.Find("SelectSprite")?.SetActive(false);
-        _selectTab = tab;
-        tab.Find("SelectSprite")?.SetActive(true);
-        var index = tab.GetComponent<OptionTabSlot>()?._tabIndex ?? -1;
+        _selectTab?.Mark.SetShown(false);
+        _selectTab = tab.GetComponent<OptionTabSlot>();
+        _selectTab?.Mark.SetShown(true);
+        var index = _selectTab?._tabIndex ?? -1;
         if (index is < 0 or > 3)
         {
             return;

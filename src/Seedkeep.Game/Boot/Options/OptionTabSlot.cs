@@ -6,4 +6,7 @@ namespace Seedkeep.Boot.Options;
 public sealed class OptionTabSlot : Component
 {
     public int _tabIndex;
+
+    /// <summary>The tab's mark while its page is shown; set by the template.</summary>
+    public required Node Mark { get; init; }
 }

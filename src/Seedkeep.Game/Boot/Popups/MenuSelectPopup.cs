@@ -47,7 +47,7 @@ public sealed class MenuSelectPopup : PopupBase
     private int _selected;
     private ConfirmCallback? _confirmCallback;
     private string _confirmText = "";
-    private readonly List<Node> _entitiyObjs = [];
+    private readonly List<MenuSelectUI> _entitiyObjs = [];
     private MenuSelectUI? _selectedUI;
     private Type _type;
 
@@ -285,7 +285,7 @@ public sealed class MenuSelectPopup : PopupBase
             entry?.Setup(entities[i], i, _ => { });
             if (entry is not null)
             {
-                _entitiyObjs.Add(entry.Node);
+                _entitiyObjs.Add(entry);
             }
         }
         SetUpAfterBegin(() =>
@@ -300,8 +300,8 @@ public sealed class MenuSelectPopup : PopupBase
         base.Sync();
         for (var i = 0; i < _entitiyObjs.Count; i++)
         {
-            _entitiyObjs[i].Find("Selected")?.SetActive(i == _selected);
-            _entitiyObjs[i].Find("Normal")?.SetActive(i != _selected);
+            _entitiyObjs[i].View.Selected.SetShown(i == _selected);
+            _entitiyObjs[i].View.Normal.SetShown(i != _selected);
         }
     }
 

@@ -10,6 +10,24 @@ public sealed class MenuSelectUI : Component
 {
     public delegate void OnClickCallback(MenuSelectUI entry);
 
+    /// <summary>The nodes its template hands the entry.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+
+        /// <summary>The entry's look while not chosen, while chosen, and its mark of the one in use now.</summary>
+        public required Node Normal { get; init; }
+        public required Node Selected { get; init; }
+        public required Node PSelected { get; init; }
+
+        /// <summary>A community entry's icon.</summary>
+        public required Node Icon { get; init; }
+        public required Sprite IconSprite { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private OnClickCallback? _callback;
     private string _url = "";
 
@@ -18,16 +36,16 @@ public sealed class MenuSelectUI : Component
 
     public string Url => _url;
 
-    public string Text => Child("Label")?.GetComponent<Label>()?.Text ?? "";
+    public string Text => View.Label.Text;
 
-    public bool IsSelected => Child("Selected")?.Active ?? false;
+    public bool IsSelected => View.Selected.Active;
 
-    public bool IsPSelected => Child("pSelected")?.Active ?? false;
+    public bool IsPSelected => View.PSelected.Active;
 
     /// <summary>An entry whose text is a key, looked up in the current language.</summary>
     public void Setup(int enumIndex, string enumText, OnClickCallback callback)
     {
-        Child("Label").SetText(Localization.Get(enumText));
+        View.Label.Text = Localization.Get(enumText);
         ShowIcon(null);
         Index = enumIndex;
         _callback = callback;
@@ -36,7 +54,7 @@ public sealed class MenuSelectUI : Component
     /// <summary>An entry whose text is shown as it stands.</summary>
     public void Setup(string text, int index, OnClickCallback callback)
     {
-        Child("Label").SetText(text);
+        View.Label.Text = text;
         ShowIcon(null);
         Index = index;
         _callback = callback;
@@ -45,30 +63,24 @@ public sealed class MenuSelectUI : Component
     /// <summary>A community entry: a localised text, its icon and the link it opens.</summary>
     public void Setup(string text, string icon, string url, OnClickCallback callback)
     {
-        Child("Label").SetText(Localization.Get(text));
+        View.Label.Text = Localization.Get(text);
         ShowIcon(icon);
         _url = url;
         _callback = callback;
     }
 
-    public void SetSelect(bool isView) => Child("Selected")?.SetActive(isView);
+    public void SetSelect(bool isView) => View.Selected.SetShown(isView);
 
-    public void SetPSelect(bool isView) => Child("pSelected")?.SetActive(isView);
+    public void SetPSelect(bool isView) => View.PSelected.SetShown(isView);
 
     public void OnClick() => _callback?.Invoke(this);
 
     private void ShowIcon(string? icon)
     {
-        if (Child("Icon") is not { } node)
+        View.Icon.SetShown(icon is not null);
+        if (icon is not null)
         {
-            return;
-        }
-        node.SetActive(icon is not null);
-        if (icon is not null && node.GetComponent<Sprite>() is { } sprite)
-        {
-            sprite.SpriteName = icon;
+            View.IconSprite.SpriteName = icon;
         }
     }
-
-    private Node? Child(string name) => Node.Find(name);
 }

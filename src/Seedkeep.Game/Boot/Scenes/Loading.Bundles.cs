@@ -218,7 +218,7 @@ public sealed partial class Loading
             _loadingProgressBar.Value = value;
         }
         _loadingLabel?.Text = value < 0.01f ? "" : Percent(value);
-        _TableLabel?.GetComponent<Label>()?.Text = _current + " / " + _bundleIndices.Count;
+        _TableLabel?.Text = _current + " / " + _bundleIndices.Count;
     }
 
     private static string Percent(float fraction) =>

@@ -166,7 +166,7 @@ public sealed partial class Loading
         Log.Info(
             "finishTime=" + GameTime.RealElapsed.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)
         );
-        _loadingUI?.Find("Logo")?.SetActive(false);
+        _loadingUI?.GetComponent<LoadingScreenView>()?.View.Logo.SetShown(false);
         _state = State.COMPLETE;
     }
 
@@ -273,7 +273,7 @@ public sealed partial class Loading
         {
             chars[i] = Well512.Next(0, 2) == 0 ? '0' : '1';
         }
-        _TableLabel?.GetComponent<Label>()?.Text = new string(chars);
+        _TableLabel?.Text = new string(chars);
     }
 
     private static string Seconds(Stopwatch watch) =>

@@ -44,7 +44,7 @@ public sealed partial class Loading : SceneBase
     private Label? _infoLabel;
     private Label? _downloadLabel;
     private Label? _loadingLabel;
-    private Node? _TableLabel;
+    private Label? _TableLabel;
     private ProgressBar? _loadingProgressBar;
     private Node? _loadingUI;
 
@@ -121,16 +121,17 @@ public sealed partial class Loading : SceneBase
 
     public void INIT_AFTER()
     {
-        if (_manager?.GameRoot?.Find("Main Camera") is { } camera)
+        if (_manager?.GameRoot?.Find("Main Camera") is { } camera) // scene
         {
             camera.LocalPosition = System.Numerics.Vector3.Zero;
         }
         FindLoadingUI();
-        _infoLabel = _loadingUI?.Find("InfoLabel")?.GetComponent<Label>();
-        _downloadLabel = _loadingUI?.Find("DownloadLabel")?.GetComponent<Label>();
-        _loadingProgressBar = _loadingUI?.Find("LoadingBar")?.GetComponent<ProgressBar>();
-        _loadingLabel = _loadingUI?.Find("LoadingBar/Label")?.GetComponent<Label>();
-        _TableLabel = _loadingUI?.Find("LoadingBar/TableLabel");
+        var view = _loadingUI?.GetComponent<LoadingScreenView>()?.View;
+        _infoLabel = view?.Info;
+        _downloadLabel = view?.Download;
+        _loadingProgressBar = view?.Bar;
+        _loadingLabel = view?.Percent;
+        _TableLabel = view?.Table;
         var preferences = Preferences.Current;
         var udid = preferences.GetString(UDIDPreference);
         if (udid.Length == 0)

@@ -65,7 +65,7 @@ public sealed partial class Login
 
     public void SetMainCamera()
     {
-        if (_manager?.GameRoot?.Find("Main Camera") is { } camera)
+        if (_manager?.GameRoot?.Find("Main Camera") is { } camera) // scene
         {
             camera.LocalPosition = TitleCameraPosition;
             camera.LocalEulerAngles = TitleCameraAngles;

@@ -102,7 +102,7 @@ public sealed class LoadingUI : Component
         }
         manager.Canvas_ui?.SetActive(false);
         manager.CurrentSceneUI?.SetActive(true);
-        manager.GameRoot?.Find("Canvas_deep")?.SetActive(true);
+        manager.GameRoot?.Find("Canvas_deep")?.SetActive(true); // scene
         manager.BackGroundEffect?.SetActive(false);
     }
 }

@@ -43,7 +43,9 @@ public class AlertPopup : PopupBase
         public required Sprite PriceIcon { get; init; }
         public required InputField InputField { get; init; }
         public required Node CancelButton { get; init; }
+        public required Label CancelLabel { get; init; }
         public required Node ConfirmButton { get; init; }
+        public required Label ConfirmLabel { get; init; }
         public required Node ResourceUI { get; init; }
     }
 
@@ -125,10 +127,7 @@ public class AlertPopup : PopupBase
         {
             face.SpriteName = DangerSprite;
         }
-        if (confirm.Find("Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Color = Engine.Rendering.Rgba.FromHex(0xefe6d2);
-        }
+        View.ConfirmLabel.Color = Engine.Rendering.Rgba.FromHex(0xefe6d2);
     }
 
     public void OnClickConfirmButton() => Answer(_confirmCallback);
@@ -152,9 +151,8 @@ public class AlertPopup : PopupBase
         // Untitled alerts (the retry question) would otherwise show a bare rule over a blank line.
         View.Title.Node.SetShown(_title.Length > 0);
         View.Text.Text = _message;
-        // Each button's own label: a missing one is the template's fault and is recorded.
-        View.CancelButton.Find("Label").SetText(_cancelStr);
-        View.ConfirmButton.Find("Label").SetText(_confirmStr);
+        View.CancelLabel.Text = _cancelStr;
+        View.ConfirmLabel.Text = _confirmStr;
         ShowButtons();
         ShowPrice();
         _inputField = View.InputField;

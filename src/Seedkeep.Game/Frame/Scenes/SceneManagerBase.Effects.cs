@@ -16,10 +16,7 @@ public abstract partial class SceneManagerBase
     /// </summary>
     public void ShowEffectCamera(bool shown) => EFFECTCamera?.Node.SetActive(shown);
 
-    /// <summary>
-    /// Puts a made effect under the effects camera's root, on its layer, at a point of the interface, and shows the
-    /// camera so that it is drawn.
-    /// </summary>
+    /// <summary>Puts a made effect under the effects camera's root, on its layer, at a point of the interface.</summary>
     public Node? AddEffectOverInterface(Node? effect, System.Numerics.Vector3 uiPosition)
     {
         if (effect.IsGone() || _EfCameraObj is not { } root)
@@ -29,7 +26,6 @@ public abstract partial class SceneManagerBase
         effect.SetParent(root);
         effect.SetLayerDeep(Layers.Current.Of(EffectLayer));
         effect.Position = TransformUIToEffectPos(uiPosition with { Z = EffectDepth });
-        ShowEffectCamera(true);
         return effect;
     }
 }

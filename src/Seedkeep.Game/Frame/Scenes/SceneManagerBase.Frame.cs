@@ -71,7 +71,7 @@ public abstract partial class SceneManagerBase
         {
             return;
         }
-        var parent = _uiRoot.Find("PointEffect");
+        var parent = _uiRoot.Find("PointEffect"); // scene
         if (
             parent is null
             || Engine.Resources.ResourceLibrary.Current.ProbeTemplate(SparkleTemplate) is not { } template

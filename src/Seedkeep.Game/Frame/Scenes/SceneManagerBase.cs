@@ -117,9 +117,9 @@ public abstract partial class SceneManagerBase : Component
 
     public Node? UI3DRoot => _ui3DRoot;
 
-    public Node? Canvas_ui => _gameRoot?.Find("Canvas_ui");
+    public Node? Canvas_ui => _gameRoot?.Find("Canvas_ui"); // scene
 
-    public Node? BackGroundEffect => _ui3DRoot?.Find("BackGroundEffect");
+    public Node? BackGroundEffect => _ui3DRoot?.Find("BackGroundEffect"); // scene
 
     public Node? CurrentSceneUI
     {

@@ -140,7 +140,10 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>Plays the cool-down glint over a skill button; null when the scene has no interface to play it on.</summary>
+    /// <summary>
+    /// Plays the cool-down glint over a skill button and shows the effects camera that draws it; null when the scene
+    /// has no interface to play it on.
+    /// </summary>
     public Node? PlayCoolEffectOver(UI.Stages.SkillSlotUI button, bool isPositive)
     {
         if (_manager is not { } manager)
@@ -150,6 +153,12 @@ public partial class StageInstance
         var made = Engine.Resources.ResourceLibrary.Current.Instantiate(
             isPositive ? CoolTimeBuffEffect : CoolTimeDebuffEffect
         );
-        return manager.AddEffectOverInterface(made, button.Node.Position);
+        if (manager.AddEffectOverInterface(made, button.Node.Position) is not { } effect)
+        {
+            return null;
+        }
+        // The floor's interface asks for effects over it from its first glint on.
+        manager.ShowEffectCamera(true);
+        return effect;
     }
 }

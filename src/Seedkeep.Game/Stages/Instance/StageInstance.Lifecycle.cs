@@ -102,7 +102,7 @@ public partial class StageInstance
         {
             ActorIdCount = JsonHelper.GetIntField(ResumeData, "_actorIdCount", out var count) ? count : ActorIdCount;
         }
-        _mainCamera ??= _manager?.GameRoot?.Find("Main Camera");
+        _mainCamera ??= _manager?.GameRoot?.Find("Main Camera"); // scene
         // The floor's units ask for their floating bars as they are placed, so the panels the bars live in come first
         // (on an interface that is bound at all, as below).
         // query

@@ -86,7 +86,7 @@ public sealed class MapTool : ActorManager
         // The window is landscape already, and the interface stands 720 units tall.
         _mapObj = Node.Probe("Map") ?? Node.Add(new Node("Map"));
         _blockObj = Node.Probe("blockTiles") ?? Node.Add(new Node("blockTiles"));
-        _mapToolUI = SceneTree.Current.Find("MapToolUI", includeHidden: true);
+        _mapToolUI = SceneTree.Current.Find("MapToolUI", includeHidden: true); // scene
         _resourceTable = Find("resourceTable")?.GetComponent<Grid>();
         _tileCoordLabel = Find("TileCoordLabel");
         _inputCategory = Find("CategoryInputField")?.GetComponent<InputField>();

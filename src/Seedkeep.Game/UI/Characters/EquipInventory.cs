@@ -367,17 +367,13 @@ public class EquipInventory : SlotManagerPopup
         );
 
     /// <summary>
-    /// Chooses one of the five sets, named by the button's own label: the hero takes off the old set and puts on the
+    /// Chooses one of the five sets, the tapped one: the hero takes off the old set and puts on the
     /// new one. The choice is the device's setting; nothing is asked of the server.
     /// </summary>
     public void OnClickEquipSetButton(Node button)
     {
-        if (
-            _hero is not { } hero
-            || button.Find("Label")?.GetComponent<Label>()?.Text is not { } text
-            || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
-            || number is < 1 or > Character.EQUIP_SET_SIZE
-        )
+        var number = View.Sets.ToList().IndexOf(button) + 1;
+        if (_hero is not { } hero || number is < 1 or > Character.EQUIP_SET_SIZE)
         {
             return;
         }

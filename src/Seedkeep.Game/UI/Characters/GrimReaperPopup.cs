@@ -107,7 +107,7 @@ public class GrimReaperPopup : PopupBase
         _shopLevelLabel = View.ShopLevelLabel;
         _chatLabel = View.ChatLabel;
         _upgradeButton = View.UpgradeButton;
-        var uiRoot = SceneTree.Current.Find("UI Root", true);
+        var uiRoot = SceneTree.Current.Find("UI Root", true); // scene
         // The merchant stands in a stage, whose interface root holds the trade screen and the stage's own interface.
         _inventoryPopupObj = uiRoot?.Probe("shopInventoryPopup"); // optional until the trade screen is resident
         _StageUI = uiRoot?.Probe("StageUI(Clone)"); // optional outside a stage

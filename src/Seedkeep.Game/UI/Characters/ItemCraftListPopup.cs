@@ -48,10 +48,12 @@ public class ItemCraftListPopup : SlotManagerPopup
         public required Node EtcBG { get; init; }
         public required Node ScrollView { get; init; }
         public required Node MScrollView { get; init; }
+        public required Grid MGrid { get; init; }
         public required Grid GroupGrid { get; init; }
 
         /// <summary>The kind tabs, each named after its kind.</summary>
         public required Node EquipTab { get; init; }
+        public required IReadOnlyList<KindTab> KindTabs { get; init; }
         public required Label ProgressRate { get; init; }
     }
 
@@ -61,12 +63,15 @@ public class ItemCraftListPopup : SlotManagerPopup
     private int _shopId;
     private readonly Dictionary<int, List<itemCraftState>> _groupCraftDict = [];
     private CraftGroupRowUI? _selectGroup;
-    private Node? _selectTabSlot;
+    private KindTab? _selectTabSlot;
     private Grid? _groupGrid;
     private bool _initCompleted;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
+
+    /// <summary>A kind tab: its node, named after its kind, its face, and its mark while chosen.</summary>
+    public sealed record KindTab(Node Node, Sprite Face, Node Mark);
 
     public int ShopId => _shopId;
 
@@ -119,7 +124,7 @@ public class ItemCraftListPopup : SlotManagerPopup
         {
             View.MScrollView.SetActive(true);
             _scrollView = View.MScrollView.GetComponent<ScrollView>();
-            _grid = View.MScrollView.Find("Grid")?.GetComponent<Grid>();
+            _grid = View.MGrid;
             View.ScrollView.SetActive(false);
         }
         SetTitle(craftItemType, shopId);
@@ -168,9 +173,9 @@ public class ItemCraftListPopup : SlotManagerPopup
         {
             onClickCraftGroup(first);
         }
-        if (View.EquipTab.Find(nameof(ItemKind.SWORD)) is { } sword)
+        if (View.KindTabs.FirstOrDefault(tab => tab.Node.Name == nameof(ItemKind.SWORD)) is { } sword)
         {
-            onClickItemTabBtn(sword);
+            onClickItemTabBtn(sword.Node);
         }
     }
 
@@ -222,20 +227,18 @@ public class ItemCraftListPopup : SlotManagerPopup
     /// <summary>A kind tab's tap: the tab is marked and the chosen group narrowed to its kind.</summary>
     public void onClickItemTabBtn(Node tabSlot)
     {
+        if (View.KindTabs.FirstOrDefault(tab => tab.Node == tabSlot) is not { } chosen)
+        {
+            return;
+        }
         if (_selectTabSlot is { } previous)
         {
-            previous.Find("SelectSprite")?.SetActive(false);
-            if (previous.Find("Sprite")?.GetComponent<Sprite>() is { } sprite)
-            {
-                sprite.Color = Rgba.White;
-            }
+            previous.Mark.SetShown(false);
+            previous.Face.Color = Rgba.White;
         }
-        _selectTabSlot = tabSlot;
-        tabSlot.Find("SelectSprite")?.SetActive(true);
-        if (tabSlot.Find("Sprite")?.GetComponent<Sprite>() is { } chosen)
-        {
-            chosen.Color = ChosenTab;
-        }
+        _selectTabSlot = chosen;
+        chosen.Mark.SetShown(true);
+        chosen.Face.Color = ChosenTab;
         SoundManager.Instance?.PlaySound(TabSoundId);
         CraftEquipSetuip(Filtered(FilterKind()));
         craftSync();
@@ -258,7 +261,7 @@ public class ItemCraftListPopup : SlotManagerPopup
     }
 
     private ItemKind FilterKind() =>
-        _selectTabSlot is { } tab && Enum.TryParse<ItemKind>(tab.Name, out var kind) && Enum.IsDefined(kind)
+        _selectTabSlot is { } tab && Enum.TryParse<ItemKind>(tab.Node.Name, out var kind) && Enum.IsDefined(kind)
             ? kind
             : ItemKind.SWORD;
 

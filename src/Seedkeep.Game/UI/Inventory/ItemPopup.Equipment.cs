@@ -349,7 +349,7 @@ public partial class ItemPopup
         return (widget, worn);
     }
 
-    private Node? ComparePanel() => Node.Probe("ItemComparePopup");
+    private Node ComparePanel() => View.Compare;
 
     /// <summary>Shows a scroll view's page only while its grid holds a line, so a piece without any shows no blank page.</summary>
     private static void ShowStatPage(Node? view)
@@ -368,11 +368,11 @@ public partial class ItemPopup
         if (_slot.Item is EquippableItem item && WornFor(item) is not null)
         {
             SetCompareUI(item);
-            ComparePanel()?.SetActive(true);
+            ComparePanel().SetActive(true);
         }
         else
         {
-            ComparePanel()?.SetActive(false);
+            ComparePanel().SetActive(false);
         }
     }
 
@@ -384,10 +384,6 @@ public partial class ItemPopup
             return;
         }
         var view = panel.Probe("Background/ScrollView");
-        if (view?.GetComponent<Panel>() is { } clip && Node.GetComponent<Panel>() is { } own)
-        {
-            clip.Depth = own.Depth + 1;
-        }
         if (view is not null)
         {
             view.LocalPosition = new Vector3(0, -35, 0);
@@ -433,56 +429,56 @@ public partial class ItemPopup
     /// <summary>The compare button shows for a piece of the bag, of a screen with a paper doll, with something worn in its place.</summary>
     public void isViewCompareButton(ItemType itemType)
     {
-        var button = Node.Probe("Background/CompareButton");
+        var button = View.CompareButton;
         if (itemType != ItemType.EQUIPPABLE || _slotUI?.Manager is null || FromWornSlot)
         {
-            button?.SetActive(false);
+            button.SetShown(false);
             return;
         }
-        button?.SetActive(true);
+        button.SetShown(true);
         if (_slot.Item is EquippableItem item && WornFor(item) is not null)
         {
             SetCompareUI(item);
-            ComparePanel()?.SetActive(_isViewComparePopup);
+            ComparePanel().SetActive(_isViewComparePopup);
         }
         else
         {
-            button?.SetActive(false);
-            ComparePanel()?.SetActive(false);
+            button.SetShown(false);
+            ComparePanel().SetActive(false);
         }
     }
 
     public void OnClickCompareInfoBtn()
     {
         _isViewComparePopup = true;
-        ComparePanel()?.SetActive(true);
+        ComparePanel().SetActive(true);
     }
 
     public void OnClickDisableCpmpareInfoBtn()
     {
         _isViewComparePopup = false;
-        ComparePanel()?.SetActive(false);
+        ComparePanel().SetActive(false);
     }
 
     /// <summary>The seed and enhancement hints: shown for gear of a slot grid that has somewhere to go.</summary>
     public void isViewSeed_EquipEnhance_Desc(ItemType itemType)
     {
-        var enhance = Node.Probe("Background/EnhanceInfo");
-        var spinel = Node.Probe("Background/SpinelCell");
-        enhance?.SetActive(true);
+        var enhance = View.EnhanceInfo;
+        var spinel = View.SpinelCell;
+        enhance.SetShown(true);
         if (_slotUI?.Manager is null || itemType != ItemType.EQUIPPABLE)
         {
-            spinel?.SetActive(false);
-            enhance?.SetActive(false);
+            spinel.SetShown(false);
+            enhance.SetShown(false);
             return;
         }
         if (_slot.Item is EquippableItem item)
         {
             if (item.NextEnhanceDescriptor is null || _mode == OpenMode.NONE)
             {
-                enhance?.SetActive(false);
+                enhance.SetShown(false);
             }
-            spinel?.SetActive(item.SeedCost != 0);
+            spinel.SetShown(item.SeedCost != 0);
         }
     }
 
@@ -575,39 +571,31 @@ public partial class ItemPopup
     /// <summary>A seed of the bag: its own passives, cost and level, and the gear it goes on.</summary>
     private void SetupSeed()
     {
-        Show("Background/PriceInfo", true);
+        View.PriceInfo.SetShown(true);
         ShowUse(false);
-        Show("ItemComparePopup", false);
-        Node.Probe("Background/EquipSeedInfo/Grid")?.DestroyChildren();
+        View.Compare.SetShown(false);
+        View.EquipSeedGrid.DestroyChildren();
         ClearCells();
-        if (Node.Probe("Background/ScrollView") is { } view)
+        View.ScrollView.LocalPosition = new Vector3(0, -95, 0);
+        View.SeedGrid.SetShown(false);
+        View.SeedCell.SetShown(true);
+        View.SeedCell.LocalPosition = View.SeedCell.LocalPosition with { Y = SEED_POSITION_Y, Z = 0 };
+        View.BasicStat.SetShown(false);
+        View.DetailButton.SetShown(true);
+        if (_slot.Item is SeedItem seed)
         {
-            view.LocalPosition = new Vector3(0, -95, 0);
-        }
-        Show("Background/SeedCell/Grid", false);
-        if (Node.Probe("Background/SeedCell") is { } cell)
-        {
-            cell.SetActive(true);
-            cell.LocalPosition = cell.LocalPosition with { Y = SEED_POSITION_Y, Z = 0 };
-        }
-        _basicStat?.SetActive(false);
-        Show("Background/DetailButton", true);
-        if (_slot.Item is SeedItem seed && Cells() is { } grid)
-        {
+            var grid = Cells();
             foreach (var passive in seed.GetPassives())
             {
                 MakeRow(grid.Node)
                     ?.PassiveStatSetup(passive, EquipStatusBar.size.SMALL, grid.Node, "[4f4f4f]", false, 0);
             }
-            Node.Probe("Background/SeedCell/CostValue").SetText(Number(seed.OptionCost));
-            if (Node.Probe("Background/EquipSeedInfo") is { } mount)
-            {
-                SetSeedEquipMount(seed, mount);
-            }
-            Show("Background/SeedCell/LvTitle", true);
-            Show("Background/SeedCell/LvValue", true);
+            View.SeedCost.Text = Number(seed.OptionCost);
+            SetSeedEquipMount(seed, View.EquipSeedInfo);
+            View.SeedLevelTitle.SetShown(true);
+            View.SeedLevel.Node.SetShown(true);
             var max = Tables.TableManager.Instance.findSeedMaxLv(seed.SeedDesc?.LevelSetId ?? 0);
-            Node.Probe("Background/SeedCell/LvValue").SetText(Number(seed.level) + "/" + Number(max));
+            View.SeedLevel.Text = Number(seed.level) + "/" + Number(max);
             grid.Reposition();
         }
         EnableUse(false);
@@ -616,21 +604,19 @@ public partial class ItemPopup
     /// <summary>A seed shown for what it is: a fresh roll of its first level's passives, its cost range and its levels.</summary>
     private void SeedInformation()
     {
-        Node.Probe("Background/EquipSeedInfo/Grid")?.DestroyChildren();
-        Show("Background/OptionButton", true);
-        Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("SEED_OPTION_DESC_BUTTON"));
-        _basicStat?.SetActive(false);
-        if (Node.Probe("Background/SeedCell") is { } cell)
-        {
-            cell.LocalPosition = cell.LocalPosition with { Y = SEED_POSITION_Y };
-        }
+        View.EquipSeedGrid.DestroyChildren();
+        View.OptionButton.SetShown(true);
+        View.OptionLabel.Text = Localization.Get("SEED_OPTION_DESC_BUTTON");
+        View.BasicStat.SetShown(false);
+        View.SeedCell.LocalPosition = View.SeedCell.LocalPosition with { Y = SEED_POSITION_Y };
         if (_slot.Item is not SeedItem seed || seed.SeedDesc is not { } record)
         {
             return;
         }
         var tables = Tables.TableManager.Instance;
-        if (tables.findSeedLvSetInfo(record.LevelSetId, seed.level) is { } step && Cells() is { } grid)
+        if (tables.findSeedLvSetInfo(record.LevelSetId, seed.level) is { } step)
         {
+            var grid = Cells();
             foreach (var id in step.PassiveIds)
             {
                 var passive = new PassiveSkill(tables.FindPassiveData(id), PassiveSkill.RANDOM_VALUE, 0);
@@ -638,16 +624,12 @@ public partial class ItemPopup
                     ?.PassiveStatSetup(passive, EquipStatusBar.size.SMALL, grid.Node, "[383A4B]", false, 0);
             }
         }
-        Show("Background/SeedCell/LvTitle", true);
-        Show("Background/SeedCell/LvValue", true);
-        Show("Background/SeedCell", true);
-        Node.Probe("Background/SeedCell/CostValue")
-            .SetText(Number(record.MinOptionCost) + "~" + Number(record.MaxOptionCost));
-        Node.Probe("Background/SeedCell/LvValue").SetText("1~" + Number(tables.findSeedMaxLv(record.LevelSetId)));
-        if (Node.Probe("Background/EquipSeedInfo") is { } mount)
-        {
-            SetSeedEquipMount(seed, mount);
-        }
+        View.SeedLevelTitle.SetShown(true);
+        View.SeedLevel.Node.SetShown(true);
+        View.SeedCell.SetShown(true);
+        View.SeedCost.Text = Number(record.MinOptionCost) + "~" + Number(record.MaxOptionCost);
+        View.SeedLevel.Text = "1~" + Number(tables.findSeedMaxLv(record.LevelSetId));
+        SetSeedEquipMount(seed, View.EquipSeedInfo);
     }
 
     /// <summary>The card laid out wide, as a screen with room beside it shows it.</summary>
@@ -693,30 +675,23 @@ public partial class ItemPopup
         Vector2 exit
     )
     {
-        Show("Background/ItemInfoBar/TitleLabel/item_slot", false);
-        if (Node.Probe("Background")?.GetComponent<Sprite>() is { } frame)
-        {
-            frame.Width = size.X;
-            frame.Height = size.Y;
-        }
-        (string Path, Vector2 At)[] places =
+        View.Frame.Width = size.X;
+        View.Frame.Height = size.Y;
+        (Node Part, Vector2 At)[] places =
         [
-            ("Background/ItemInfoBar", infoBar),
-            ("Background/DescCell", desc),
-            ("Background/PriceInfo", price),
-            ("Background/UseButton", use),
-            ("Background/DeleteButton", delete),
-            ("Background/ScrollView", scroll),
-            ("Background/PageButtons/ForwardButton", forward),
-            ("Background/PageButtons/BackwardButton", backward),
-            ("Background/ExitButton", exit),
+            (View.InfoBar.Node, infoBar),
+            (View.DescCell, desc),
+            (View.PriceInfo, price),
+            (View.UseButton.Node, use),
+            (View.DeleteButton.Node, delete),
+            (View.ScrollView, scroll),
+            (View.ForwardButton, forward),
+            (View.BackwardButton, backward),
+            (View.ExitButton, exit),
         ];
-        foreach (var (path, at) in places)
+        foreach (var (part, at) in places)
         {
-            if (Node.Probe(path) is { } node)
-            {
-                node.LocalPosition = new Vector3(at, 0);
-            }
+            part.LocalPosition = new Vector3(at, 0);
         }
     }
 }

@@ -35,14 +35,55 @@ public partial class ItemPopup : PopupBase
     /// <summary>The nodes its template hands the card.</summary>
     public sealed class Parts
     {
+        /// <summary>The window, framed for the item's rarity.</summary>
+        public required Sprite Frame { get; init; }
         public required ItemInfoBar InfoBar { get; init; }
+        public required Node DescCell { get; init; }
         public required Label Desc { get; init; }
-        public required Button UseButton { get; init; }
 
-        /// <summary>The price line, its amount and its currency.</summary>
+        /// <summary>The gear's basic stat rows.</summary>
+        public required Node BasicStat { get; init; }
+
+        /// <summary>The clipped column of stat cells and its grid.</summary>
+        public required Node ScrollView { get; init; }
+        public required Grid Cells { get; init; }
+
+        /// <summary>The seed sockets or a seed's cost and level.</summary>
+        public required Node SeedCell { get; init; }
+        public required Node SeedGrid { get; init; }
+        public required Label SeedCost { get; init; }
+        public required Node SeedLevelTitle { get; init; }
+        public required Label SeedLevel { get; init; }
+
+        /// <summary>The kinds of gear a seed goes on, and their marks.</summary>
+        public required Node EquipSeedInfo { get; init; }
+        public required Node EquipSeedGrid { get; init; }
+        public required Node SpinelCell { get; init; }
+        public required Node EnhanceInfo { get; init; }
+
+        /// <summary>The price line, its caption, its amount and its currency.</summary>
         public required Node PriceInfo { get; init; }
+        public required Label PriceCaption { get; init; }
         public required Label Price { get; init; }
         public required Sprite PriceIcon { get; init; }
+
+        public required Button UseButton { get; init; }
+        public required Label UseLabel { get; init; }
+        public required Button DeleteButton { get; init; }
+        public required Node DetailButton { get; init; }
+        public required Node OptionButton { get; init; }
+        public required Label OptionLabel { get; init; }
+        public required Node PreviewButton { get; init; }
+        public required Node CompareButton { get; init; }
+        public required Node ExitButton { get; init; }
+
+        /// <summary>The arrows to the grid's previous and next filled slot.</summary>
+        public required Node PageButtons { get; init; }
+        public required Node BackwardButton { get; init; }
+        public required Node ForwardButton { get; init; }
+
+        /// <summary>The panel beside the card with the piece worn in the same place.</summary>
+        public required Node Compare { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -52,7 +93,6 @@ public partial class ItemPopup : PopupBase
     private ItemSlotUI? _slotUI;
     private SlotManagerPopup? _slotManager;
     private OpenMode _mode = OpenMode.NONE;
-    private Node? _basicStat;
     private int _savedItemCount;
 
     /// <summary>Room for the seed sockets of a piece; the card shows its sockets through its seed cell instead.</summary>
@@ -99,11 +139,6 @@ public partial class ItemPopup : PopupBase
     protected override void OnActivate()
     {
         base.OnActivate();
-        _basicStat = Node.Probe("Background/BasicStat");
-        if (Node.Probe("Background/ScrollView")?.GetComponent<Panel>() is { } panel && Scenes() is { } scenes)
-        {
-            panel.Depth = scenes.CalcNextPopupDepth() + 51;
-        }
         _closeSound = CloseSound;
     }
 
@@ -123,8 +158,8 @@ public partial class ItemPopup : PopupBase
             manager = own;
         }
         _isNewWindow = isNewWindow;
-        Node.Probe("Background/ExitButton")?.SetActive(isNewWindow);
-        Node.Probe("Background/PageButtons")?.SetActive(isNewWindow);
+        View.ExitButton.SetShown(isNewWindow);
+        View.PageButtons.SetShown(isNewWindow);
         Setup_Common(null, target, manager, mode, isSelectedSlot);
     }
 
@@ -165,35 +200,15 @@ public partial class ItemPopup : PopupBase
         _slot = slotUI.Slot ?? new ItemSlot(0);
         _mode = OpenMode.INFORMATION;
         InfoBar().Setup(_slot, this, false, OpenMode.INFORMATION, false);
-        LayerPanels(1);
-        Node.Probe("ItemComparePopup")?.SetActive(false);
-        Node.Probe("Background/PriceInfo")?.SetActive(false);
-        View.UseButton.Node.SetActive(false);
-        Node.Probe("Background/DeleteButton")?.SetActive(false);
-        Node.Probe("Background/ItemInfoBar/BtnLock")?.SetActive(false);
+        View.Compare.SetShown(false);
+        View.PriceInfo.SetShown(false);
+        View.UseButton.Node.SetShown(false);
+        View.DeleteButton.Node.SetShown(false);
+        InfoBar().View.Lock.Node.SetShown(false);
         Setup_Common(_slot, slotUI, null, OpenMode.INFORMATION, false);
     }
 
     private ItemInfoBar InfoBar() => View.InfoBar;
-
-    private void LayerPanels(int scrollAbove)
-    {
-        if (Node.GetComponent<Panel>() is not { } own)
-        {
-            return;
-        }
-        if (Node.Probe("Background/ScrollView")?.GetComponent<Panel>() is { } view)
-        {
-            view.Depth =
-                scrollAbove == 0 && Scenes() is { } scenes ? scenes.CalcNextPopupDepth() - 48 : own.Depth + scrollAbove;
-            view.SortingOrder = own.SortingOrder;
-        }
-        if (Node.Probe("Background/ScrollBar")?.GetComponent<Panel>() is { } bar)
-        {
-            bar.Depth = own.Depth + 2;
-            bar.SortingOrder = own.SortingOrder;
-        }
-    }
 
     public void Setup_Common(
         ItemSlot? slot,
@@ -207,7 +222,7 @@ public partial class ItemPopup : PopupBase
         _slotUI = null;
         _slotManager = null;
         _mode = OpenMode.NONE;
-        _basicStat?.SetActive(false);
+        View.BasicStat.SetActive(false);
         if (slot is not null)
         {
             _slot = slot;
@@ -222,35 +237,28 @@ public partial class ItemPopup : PopupBase
         InfoBar().Setup(_slot, this, true, _mode, isSelectedSlot);
         var record = _slot.Item?.Desc;
         SetFrame(record);
-        LayerPanels(0);
         ClearCells();
-        Node.Probe("Background/PreviewButton")?.SetActive(false);
+        View.PreviewButton.SetShown(false);
         SetUseLabel("USE_BUTTON");
         AddDesc(record is null ? "" : Localization.Get(record.GetLocalDescriptionKey()));
         Dispatch(record);
         isViewPageButton(record?.Type ?? ItemType.UNKNOWN);
-        if (Node.Probe("Background/UseButton/Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
-        }
-        Cells()?.Reposition();
-        ShowStatPage(Node.Probe("Background/ScrollView"));
+        View.UseLabel.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
+        Cells().Reposition();
+        ShowStatPage(View.ScrollView);
     }
 
-    private Grid? Cells() => Node.Probe("Background/ScrollView/Grid")?.GetComponent<Grid>();
+    private Grid Cells() => View.Cells;
 
     private void ClearCells()
     {
-        if (Cells() is { } grid)
-        {
-            grid.Node.DestroyChildren();
-            grid.Reposition();
-        }
+        View.Cells.Node.DestroyChildren();
+        View.Cells.Reposition();
     }
 
     private void SetFrame(ItemDescriptor? record)
     {
-        if (record is null || Node.Probe("Background")?.GetComponent<Sprite>() is not { } frame)
+        if (record is null)
         {
             return;
         }
@@ -277,15 +285,13 @@ public partial class ItemPopup : PopupBase
                 };
         if (sprite is not null)
         {
-            frame.SpriteName = sprite;
+            View.Frame.SpriteName = sprite;
         }
     }
 
     private Button UseButton() => View.UseButton;
 
-    private Button? DeleteButton() => Node.Probe("Background/DeleteButton")?.GetComponent<Button>();
-
-    private void SetUseLabel(string key) => Node.Probe("Background/UseButton/Label").SetText(Localization.Get(key));
+    private void SetUseLabel(string key) => View.UseLabel.Text = Localization.Get(key);
 
     private void ShowUse(bool shown) => View.UseButton.Node.SetShown(shown);
 
@@ -294,17 +300,9 @@ public partial class ItemPopup : PopupBase
         UseButton().IsEnabled = enabled;
     }
 
-    private void ShowDelete(bool shown) => Node.Probe("Background/DeleteButton")?.SetActive(shown);
+    private void ShowDelete(bool shown) => View.DeleteButton.Node.SetShown(shown);
 
-    private void EnableDelete(bool enabled)
-    {
-        if (DeleteButton() is { } button)
-        {
-            button.IsEnabled = enabled;
-        }
-    }
-
-    private void Show(string path, bool shown) => Node.Probe(path)?.SetActive(shown);
+    private void EnableDelete(bool enabled) => View.DeleteButton.IsEnabled = enabled;
 
     private bool FreeToPart => _slot.Item is { IsLocked: false, IsMounted: false };
 
@@ -343,10 +341,10 @@ public partial class ItemPopup : PopupBase
                 EnableUse(true);
                 SetUseLabel("BUY");
                 ShowDelete(false);
-                Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("BUY_PRICE_COLON"));
+                View.PriceCaption.Text = Localization.Get("BUY_PRICE_COLON");
                 if (record?.Type is ItemType.AVATAR or ItemType.EQUIPPABLE)
                 {
-                    Show("Background/PreviewButton", true);
+                    View.PreviewButton.SetShown(true);
                 }
                 break;
             case OpenMode.ITEM_ENHANCE:
@@ -368,7 +366,7 @@ public partial class ItemPopup : PopupBase
                 ShowDelete(false);
                 if (_slot.Item is SeedItem seed)
                 {
-                    Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("SEED_ATTACH_PRICE"));
+                    View.PriceCaption.Text = Localization.Get("SEED_ATTACH_PRICE");
                     SetPrice(true, seed.SeedDesc?.MountPrice ?? 0);
                 }
                 break;
@@ -391,20 +389,29 @@ public partial class ItemPopup : PopupBase
         {
             return;
         }
-        foreach (var path in new[] { "UseButton", "DeleteButton", "PriceInfo", "DescCell" })
+        foreach (var part in new[] { View.UseButton.Node, View.DeleteButton.Node, View.PriceInfo, View.DescCell })
         {
-            Show("Background/" + path, true);
+            part.SetShown(true);
         }
-        foreach (var path in new[] { "PreviewButton", "SeedCell", "EquipSeedInfo", "DetailButton", "OptionButton" })
+        foreach (
+            var part in new[]
+            {
+                View.PreviewButton,
+                View.SeedCell,
+                View.EquipSeedInfo,
+                View.DetailButton,
+                View.OptionButton,
+            }
+        )
         {
-            Show("Background/" + path, false);
+            part.SetShown(false);
         }
-        Show("Background/SeedCell/LvTitle", false);
-        Show("Background/SeedCell/LvValue", false);
+        View.SeedLevelTitle.SetShown(false);
+        View.SeedLevel.Node.SetShown(false);
         View.Price.Text = Number(record.SellValue);
         // The bag's card tells what the item fetches; the caption is the buying cards' otherwise.
-        Node.Probe("Background/PriceInfo/Label").SetText(Localization.Get("SELL_PRICE_COLON"));
-        Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("SEED_OPTION_DESC_BUTTON"));
+        View.PriceCaption.Text = Localization.Get("SELL_PRICE_COLON");
+        View.OptionLabel.Text = Localization.Get("SEED_OPTION_DESC_BUTTON");
         if (FromWornSlot)
         {
             ShowDelete(false);
@@ -415,7 +422,7 @@ public partial class ItemPopup : PopupBase
             ShowDelete(true);
             EnableDelete(FreeToPart);
         }
-        Show("ItemComparePopup", false);
+        View.Compare.SetShown(false);
         var state = Account.CurrentItemBagState.GetValueOrDefault(Player.ItemBagIndex.USE);
         switch (record.Type)
         {
@@ -423,8 +430,8 @@ public partial class ItemPopup : PopupBase
                 SetupEquipment(record);
                 break;
             case ItemType.USE:
-                Show("Background/PriceInfo", true);
-                Show("Background/SeedCell", false);
+                View.PriceInfo.SetShown(true);
+                View.SeedCell.SetShown(false);
                 EnableUse(
                     ClassFits(record) && Account.Level.GetValueOrDefault(Account.CurrentExpState) >= record.LimitLevel
                 );
@@ -441,14 +448,14 @@ public partial class ItemPopup : PopupBase
             case ItemType.RECIPE:
             case ItemType.QUEST:
             case ItemType.RANDOMBOX:
-                Show("Background/PriceInfo", true);
-                Show("Background/SeedCell", false);
+                View.PriceInfo.SetShown(true);
+                View.SeedCell.SetShown(false);
                 EnableUse(
                     ClassFits(record) && Account.Level.GetValueOrDefault(Account.CurrentExpState) >= record.LimitLevel
                 );
                 if (record.Type == ItemType.RANDOMBOX)
                 {
-                    Show("Background/DetailButton", true);
+                    View.DetailButton.SetShown(true);
                 }
                 break;
             case ItemType.KEY:
@@ -456,7 +463,7 @@ public partial class ItemPopup : PopupBase
             case ItemType.MATERIAL:
             case ItemType.EQRATIO:
             case ItemType.ETC:
-                Show("Background/PriceInfo", true);
+                View.PriceInfo.SetShown(true);
                 EnableUse(false);
                 ShowUse(false);
                 break;
@@ -468,11 +475,11 @@ public partial class ItemPopup : PopupBase
                 SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
                 break;
             case ItemType.SPECIAL:
-                Show("Background/PriceInfo", false);
+                View.PriceInfo.SetShown(false);
                 EnableUse(false);
                 ShowUse(false);
                 ShowDelete(false);
-                _basicStat?.SetActive(false);
+                View.BasicStat.SetActive(false);
                 break;
         }
     }
@@ -480,20 +487,14 @@ public partial class ItemPopup : PopupBase
     private void SetupEquipment(ItemDescriptor record)
     {
         ClearCells();
-        if (Node.Probe("Background/ScrollView") is { } view)
-        {
-            view.LocalPosition = new(0, -35, 0);
-        }
-        _basicStat?.SetActive(true);
-        Show("Background/PriceInfo", true);
-        Show("Background/SeedCell", true);
-        Show("Background/SeedCell/Grid", true);
-        Show("Background/DetailButton", true);
-        Show("Background/DescCell", false);
-        if (Node.Probe("Background/SeedCell") is { } seeds)
-        {
-            seeds.LocalPosition = seeds.LocalPosition with { Y = EQUIP_SEED_POSITION_Y, Z = 0 };
-        }
+        View.ScrollView.LocalPosition = new(0, -35, 0);
+        View.BasicStat.SetActive(true);
+        View.PriceInfo.SetShown(true);
+        View.SeedCell.SetShown(true);
+        View.SeedGrid.SetShown(true);
+        View.DetailButton.SetShown(true);
+        View.DescCell.SetShown(false);
+        View.SeedCell.LocalPosition = View.SeedCell.LocalPosition with { Y = EQUIP_SEED_POSITION_Y, Z = 0 };
         if (_slotUI is not null && !FromWornSlot && _mode == OpenMode.INVENTORY)
         {
             isViewCompareInfo();
@@ -505,71 +506,75 @@ public partial class ItemPopup : PopupBase
         EnableUse(ClassFits(record));
         if (_slot.Item is EquippableItem { SeedItemIds.Count: 0 })
         {
-            Show("Background/SeedCell", false);
+            View.SeedCell.SetShown(false);
         }
         else
         {
-            AddSeedCell(_slot.Item as EquippableItem, Node.Probe("Background/SeedCell"));
+            AddSeedCell(_slot.Item as EquippableItem, View.SeedCell);
         }
-        if (_slot.Item is EquippableItem gear && Cells() is { } cells && _basicStat is not null)
+        if (_slot.Item is EquippableItem gear)
         {
-            SetEquipInfo(gear, cells, _basicStat);
+            SetEquipInfo(gear, Cells(), View.BasicStat);
         }
         SetUseLabel(FromWornSlot ? "UNEQUIP_BUTTON" : "EQUIP_BUTTON");
         // A cape has no detail sheet; worn, it has no button at all, as it only comes off with its set.
         if (record.Kind == ItemKind.CAPE)
         {
             ShowUse(!FromWornSlot);
-            Show("Background/DetailButton", false);
+            View.DetailButton.SetShown(false);
         }
-        Cells()?.Reposition();
+        Cells().Reposition();
     }
 
     /// <summary>The card of an item shown for what it is: no lock, and buttons only where the item has something more.</summary>
     public void SetupInfomationMode()
     {
-        Show("Background/SeedCell/LvTitle", false);
-        Show("Background/SeedCell/LvValue", false);
+        View.SeedLevelTitle.SetShown(false);
+        View.SeedLevel.Node.SetShown(false);
         foreach (
-            var path in new[] { "PreviewButton", "DetailButton", "OptionButton", "ItemInfoBar/BtnLock", "SeedCell" }
+            var part in new[]
+            {
+                View.PreviewButton,
+                View.DetailButton,
+                View.OptionButton,
+                InfoBar().View.Lock.Node,
+                View.SeedCell,
+            }
         )
         {
-            Show("Background/" + path, false);
+            part.SetShown(false);
         }
-        Show("ItemComparePopup", false);
-        Show("Background/DescCell", true);
+        View.Compare.SetShown(false);
+        View.DescCell.SetShown(true);
         // The price line shows only where an information card has a price to tell; an earlier opening's stays away.
-        Show("Background/PriceInfo", false);
-        _basicStat?.DestroyChildren();
-        Node.Probe("Background/OptionButton/Label").SetText(Localization.Get("OPTION_DESC_BUTTON"));
+        View.PriceInfo.SetShown(false);
+        View.BasicStat.DestroyChildren();
+        View.OptionLabel.Text = Localization.Get("OPTION_DESC_BUTTON");
         ShowUse(true);
         ShowDelete(true);
         EnableDelete(!FromWornSlot && FreeToPart);
-        Node.Probe("Background/SeedCell/Grid")?.DestroyChildren();
+        View.SeedGrid.DestroyChildren();
         switch (_slot.Item?.Desc?.Type)
         {
             case ItemType.EQUIPPABLE:
                 ShowUse(false);
                 ShowDelete(false);
-                _basicStat?.SetActive(true);
-                Show("Background/OptionButton", true);
-                Show("Background/PriceInfo", true);
+                View.BasicStat.SetActive(true);
+                View.OptionButton.SetShown(true);
+                View.PriceInfo.SetShown(true);
                 View.Price.Text = Number(_slot.Item.Desc.SellValue);
-                if (Node.Probe("Background/SeedCell") is { } seeds)
+                View.SeedCell.LocalPosition = View.SeedCell.LocalPosition with { Y = EQUIP_SEED_POSITION_Y };
+                View.SeedCell.SetShown(true);
+                View.SeedGrid.SetShown(true);
+                if (_slot.Item.Desc is Tables.Equipment.EquippableItemDescriptor gear)
                 {
-                    seeds.LocalPosition = seeds.LocalPosition with { Y = EQUIP_SEED_POSITION_Y };
-                    seeds.SetActive(true);
-                    Show("Background/SeedCell/Grid", true);
+                    SetEquipDescInfo(gear, View.BasicStat);
                 }
-                if (_slot.Item.Desc is Tables.Equipment.EquippableItemDescriptor gear && _basicStat is not null)
-                {
-                    SetEquipDescInfo(gear, _basicStat);
-                }
-                AddSeedCell(_slot.Item as EquippableItem, Node.Probe("Background/SeedCell"));
+                AddSeedCell(_slot.Item as EquippableItem, View.SeedCell);
                 break;
             case ItemType.SEED:
                 EnableUse(false);
-                Show("Background/PriceInfo", false);
+                View.PriceInfo.SetShown(false);
                 SeedInformation();
                 break;
             case ItemType.USE:
@@ -578,7 +583,7 @@ public partial class ItemPopup : PopupBase
             case ItemType.QUEST:
             case ItemType.SPECIAL:
                 EnableUse(false);
-                Show("Background/PriceInfo", false);
+                View.PriceInfo.SetShown(false);
                 break;
             case ItemType.KEY:
             case ItemType.CLASS:
@@ -611,11 +616,11 @@ public partial class ItemPopup : PopupBase
             && _slotManager is not null
             && _isNewWindow
             && _mode is OpenMode.INVENTORY or OpenMode.ELSEINVENTORY;
-        Show("Background/PageButtons", shown);
+        View.PageButtons.SetShown(shown);
         if (shown)
         {
-            Show("Background/PageButtons/BackwardButton", _slotManager!.GetPrevArrow(_slotUI));
-            Show("Background/PageButtons/ForwardButton", _slotManager.GetNextArrow(_slotUI));
+            View.BackwardButton.SetShown(_slotManager!.GetPrevArrow(_slotUI));
+            View.ForwardButton.SetShown(_slotManager.GetNextArrow(_slotUI));
         }
     }
 
@@ -642,21 +647,12 @@ public partial class ItemPopup : PopupBase
     /// <summary>The docked card leaves as it came: hidden, without the stack; a pushed one leaves the stack.</summary>
     public override void Close()
     {
-        Show("Background/EquipSeedInfo", false);
-        Show("ItemComparePopup", false);
-        foreach (
-            var panel in new[]
-            {
-                Node.GetComponent<Panel>(),
-                Node.Probe("Background/ScrollView")?.GetComponent<Panel>(),
-            }
-        )
+        View.EquipSeedInfo.SetShown(false);
+        View.Compare.SetShown(false);
+        if (Node.GetComponent<Panel>() is { } panel)
         {
-            if (panel is not null)
-            {
-                panel.SortingOrder = 0;
-                panel.UseSortingOrder = false;
-            }
+            panel.SortingOrder = 0;
+            panel.UseSortingOrder = false;
         }
         if (!_isNewWindow)
         {
@@ -671,20 +667,16 @@ public partial class ItemPopup : PopupBase
     public void Undock()
     {
         _isNewWindow = true;
-        Show("Background/ExitButton", true);
-        if (Node.Probe("Background") is { } window)
-        {
-            window.LocalPosition = window.LocalPosition with { X = 0 };
-        }
+        View.ExitButton.SetShown(true);
+        var window = View.Frame.Node;
+        window.LocalPosition = window.LocalPosition with { X = 0 };
     }
 
     /// <summary>Docked beside a grid, the window leans left so its far edge stays on the screen.</summary>
     public void Dock(float shift)
     {
-        if (Node.Probe("Background") is { } window)
-        {
-            window.LocalPosition = window.LocalPosition with { X = -shift };
-        }
+        var window = View.Frame.Node;
+        window.LocalPosition = window.LocalPosition with { X = -shift };
     }
 
     public void OnClickExitButton() => Close();

@@ -156,7 +156,7 @@ public sealed class SeedEquipPopup : SlotManagerPopup
                 ItemSlotUI.BgImageType.NORMAL
             );
             widget.SetMultiSelectMode(_multiSelectMode, ItemSlotUI.MultiSelectType.NONE);
-            widget.Node.Find("Icon/Check")?.SetActive(held[at].Item == _chosen && _chosen is not null);
+            widget.SlotView?.Check.SetShown(held[at].Item == _chosen && _chosen is not null);
         }
         _grid.Reposition();
         View.PageLabel.Text =
@@ -283,7 +283,7 @@ public sealed class SeedEquipPopup : SlotManagerPopup
         }
         foreach (var widget in _slots)
         {
-            widget.Node.Find("Icon/Check")?.SetActive(widget == target);
+            widget.SlotView?.Check.SetShown(widget == target);
         }
         // The seed itself is remembered, not the widget a page turn would rebind.
         _chosen = seed;

@@ -41,6 +41,9 @@ public sealed class SeedHeroEquipInfo : Component
 
         /// <summary>The five set buttons, labelled "1" to "5", each with its mark.</summary>
         public required IReadOnlyList<Node> SetButtons { get; init; }
+
+        /// <summary>Each set button's mark of the current set.</summary>
+        public required IReadOnlyList<Node> SetMarks { get; init; }
     }
 
     private readonly List<int> vaildHeroIdList = [];
@@ -189,7 +192,7 @@ public sealed class SeedHeroEquipInfo : Component
     /// <summary>Marks the current set's button and lays its places out.</summary>
     public void InitSetEquipSlot()
     {
-        View.SetButtons[Account.SeedHeroEquipSet].Find("Sprite")?.SetActive(true);
+        View.SetMarks[Account.SeedHeroEquipSet].SetShown(true);
         View.SlotRoot.DestroyChildren();
         var set = CurrentSet;
         for (var i = 0; i < set.Count && i < Places; i++)
@@ -339,22 +342,22 @@ public sealed class SeedHeroEquipInfo : Component
         }
     }
 
-    /// <summary>Switches to the set whose number the tapped button's label reads.</summary>
+    /// <summary>Switches to the set of the tapped button.</summary>
     public void OnClickEquipSetButton(Node EquipSetId)
     {
-        View.SetButtons[Account.SeedHeroEquipSet].Find("Sprite")?.SetActive(false);
+        View.SetMarks[Account.SeedHeroEquipSet].SetShown(false);
         for (var index = 0; index < Places; index++)
         {
             UnEquipSet(index);
         }
-        var text = EquipSetId.Find("Label")?.GetComponent<Label>()?.Text ?? "";
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > Sets)
+        var n = View.SetButtons.ToList().IndexOf(EquipSetId) + 1;
+        if (n < 1 || n > Sets)
         {
             n = Account.SeedHeroEquipSet + 1;
         }
         Preferences.Current.SetInt(SetSetting, n - 1);
         Account.UpdatePrefs();
-        View.SetButtons[n - 1].Find("Sprite")?.SetActive(true);
+        View.SetMarks[n - 1].SetShown(true);
         var set = CurrentSet;
         for (var index = 0; index < Places; index++)
         {

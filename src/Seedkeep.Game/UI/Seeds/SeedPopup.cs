@@ -65,6 +65,20 @@ public sealed class SeedPopup : SlotManagerPopup
         public required Node DetachButton { get; init; }
         public required Node LvInfoButton { get; init; }
         public required Node EnhanceInfo { get; init; }
+
+        /// <summary>The two re-rolls' buttons, and the greyed ones shown when a re-roll lacks its material.</summary>
+        public required Node WorkshipButton { get; init; }
+        public required Node CantWorkshipButton { get; init; }
+        public required Node WorkshipButtonS { get; init; }
+        public required Node CantWorkshipButtonS { get; init; }
+
+        /// <summary>The enhancement's button, the greyed one shown when it cannot be done, and the mark of a seed at its top level.</summary>
+        public required Node EnhanceButton { get; init; }
+        public required Node CantEnhanceButton { get; init; }
+        public required Node EnhanceMaster { get; init; }
+
+        /// <summary>The enhancement's gold and point costs, their icons and amounts.</summary>
+        public required IReadOnlyList<Node> EnhanceCosts { get; init; }
         public required Label NeedPoint { get; init; }
         public required Label NeedGold { get; init; }
         public required Label NeedManagerLv { get; init; }
@@ -370,24 +384,24 @@ public sealed class SeedPopup : SlotManagerPopup
             View.Next.Root.SetActive(true);
             View.LvInfoButton.SetActive(false);
             var can = CanWorkShipSeed(WorkShipId, _materialGrid!);
-            Shown("confirmBtn", can);
-            Shown("cantBtn", !can);
+            View.WorkshipButton.SetShown(can);
+            View.CantWorkshipButton.SetShown(!can);
             var canS = CanWorkShipSeed(WorkShipSId, _materialGridS!);
-            Shown("confirmBtnS", canS);
-            Shown("cantBtnS", !canS);
+            View.WorkshipButtonS.SetShown(canS);
+            View.CantWorkshipButtonS.SetShown(!canS);
         }
         else if (_mode == OpenMode.SEED_ENCHANT)
         {
             if (seed.level >= maxLv)
             {
                 View.Next.Root.SetActive(false);
-                foreach (
-                    var name in new[] { "confirmBtn", "cantBtn", "goldIcon", "goldLabel", "pointIcon", "pointLabel" }
-                )
+                View.EnhanceButton.SetShown(false);
+                View.CantEnhanceButton.SetShown(false);
+                foreach (var cost in View.EnhanceCosts)
                 {
-                    View.EnhanceInfo.Find(name)?.SetActive(false);
+                    cost.SetShown(false);
                 }
-                View.EnhanceInfo.Find("Master")?.SetActive(true);
+                View.EnhanceMaster.SetShown(true);
                 View.Selected.Root.LocalPosition = new(-215, -60, 0);
                 return;
             }
@@ -400,19 +414,17 @@ public sealed class SeedPopup : SlotManagerPopup
             View.Next.Ef.Text = previews is [var first, ..] ? first.GetLocalizedStr() : "";
             var record = TableManager.Instance.findSeedLvSetInfo(levelSet, seed.level);
             var passed = record is not null && CanEnhanceSeed(ref _cantEnhanceReason, record);
-            View.EnhanceInfo.Find("confirmBtn")?.SetActive(passed);
-            View.EnhanceInfo.Find("cantBtn")?.SetActive(!passed);
+            View.EnhanceButton.SetShown(passed);
+            View.CantEnhanceButton.SetShown(!passed);
             View.Selected.Root.LocalPosition = new(-406, -60, 0);
             View.Next.Root.SetActive(true);
-            foreach (var name in new[] { "goldIcon", "goldLabel", "pointIcon", "pointLabel" })
+            foreach (var cost in View.EnhanceCosts)
             {
-                View.EnhanceInfo.Find(name)?.SetActive(true);
+                cost.SetShown(true);
             }
-            View.EnhanceInfo.Find("Master")?.SetActive(false);
+            View.EnhanceMaster.SetShown(false);
         }
     }
-
-    private void Shown(string name, bool shown) => View.WorkshipInfo.Find(name)?.SetActive(shown);
 
     private static int MaxLv(SeedItem seed) => TableManager.Instance.findSeedMaxLv(seed.SeedDesc?.LevelSetId ?? 0);
 

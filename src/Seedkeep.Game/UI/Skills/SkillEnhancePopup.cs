@@ -263,6 +263,7 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
             ResourceLibrary.Current.Instantiate(EffectTemplate),
             View.EffectPoint.Position
         );
+        manager.ShowEffectCamera(effect is not null);
         SoundManager.Instance?.PlaySound(EnhanceSoundId);
         manager.ShowWait(false);
         try
@@ -282,6 +283,7 @@ public sealed class SkillEnhancePopup : SlotManagerPopup
         finally
         {
             effect?.Destroy();
+            manager.ShowEffectCamera(false);
             manager.HideWait();
             Account.SetServerWaiting(false);
         }

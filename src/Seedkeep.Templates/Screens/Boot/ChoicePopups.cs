@@ -64,16 +64,25 @@ public static class ChoicePopups
         var ui = entry.Add(new MenuSelectUI());
         entry.Add(Sliced("button_secondary", RowWidth, RowHeight, 2));
         Clickable(entry, "button_secondary", RowWidth, RowHeight, ui.OnClick);
-        entry.Add(new Node("Normal"));
+        var normal = entry.Add(new Node("Normal"));
         var selected = entry.Add(new Node("Selected") { Sliced("tab_selected", RowWidth, RowHeight, 3) });
         selected.SetActive(false);
         var previous = entry.Add(new Node("pSelected") { LocalPosition = new(RowWidth / 2 - 4 * Look.Grid, 0, 0) });
         previous.Add(BootArt.Picture("current_mark", 32, 32, 6));
         previous.SetActive(false);
         var icon = entry.Add(new Node("Icon") { LocalPosition = new(-RowWidth / 2 + 5 * Look.Grid, 0, 0) });
-        icon.Add(BootArt.Picture("community", 40, 40, 6));
+        var iconSprite = icon.Add(BootArt.Picture("community", 40, 40, 6));
         icon.SetActive(false);
-        entry.Add(new Node("Label") { Text(null, Look.BodySize, depth: 7) });
+        var label = entry.Add(new Node("Label") { Text(null, Look.BodySize, depth: 7) });
+        ui.View = new()
+        {
+            Label = label.Part<Label>(),
+            Normal = normal,
+            Selected = selected,
+            PSelected = previous,
+            Icon = icon,
+            IconSprite = iconSprite,
+        };
         return entry;
     }
 

@@ -1,3 +1,4 @@
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
@@ -23,15 +24,27 @@ public static class LoadingScreen
         var bar = screen.Add(Bar("LoadingBar", BarWidth, 0));
         // Low enough that the boot's dialogs, which open over it, leave it whole.
         bar.LocalPosition = new(0, -264, 0);
-        bar.Add(new Node("Label") { LocalPosition = new(0, 32, 0) }).Add(BootArt.Caption(null));
-        var table = bar.Add(new Node("TableLabel") { LocalPosition = new(0, -32, 0) });
-        table.Add(BootArt.Caption(null, Look.SmallSize)).Color = Look.Muted;
-        var download = screen.Add(new Node("DownloadLabel") { LocalPosition = new(0, -150, 0) });
-        download.Add(BootArt.Caption(null)).Color = Look.Parchment;
+        var percent = bar.Add(new Node("Label") { LocalPosition = new(0, 32, 0) }).Add(BootArt.Caption(null));
+        var table = bar.Add(new Node("TableLabel") { LocalPosition = new(0, -32, 0) })
+            .Add(BootArt.Caption(null, Look.SmallSize));
+        table.Color = Look.Muted;
+        var download = screen
+            .Add(new Node("DownloadLabel") { LocalPosition = new(0, -150, 0) })
+            .Add(BootArt.Caption(null));
+        download.Color = Look.Parchment;
         var info = screen.Add(new Node("InfoLabel") { LocalPosition = new(520, -336, 0) });
         var infoText = info.Add(BootArt.Caption(null, Look.SmallSize));
         infoText.Color = Look.Muted;
         infoText.Alignment = TextAlignment.Right;
+        screen.Add(new LoadingScreenView()).View = new()
+        {
+            Logo = logo,
+            Bar = bar.Part<ProgressBar>(),
+            Percent = percent,
+            Table = table,
+            Download = download,
+            Info = infoText,
+        };
         return screen;
     }
 }

@@ -99,12 +99,13 @@ public static class OptionTemplates
         var nodes = new Node[keys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
+            var mark = Hidden(new Node("SelectSprite") { Sliced("tab_selected", tabWidth, 48, 3) });
             var tab = new Node("Tab" + i)
             {
                 Sliced("tab", tabWidth, 48, 2),
-                new OptionTabSlot { _tabIndex = i },
+                new OptionTabSlot { _tabIndex = i, Mark = mark },
             };
-            tab.Add(Hidden(new Node("SelectSprite") { Sliced("tab_selected", tabWidth, 48, 3) }));
+            tab.Add(mark);
             tab.Add(new Node("Label") { Text(keys[i], Look.BodySize, depth: 5) });
             var node = tab;
             Clickable(tab, "tab", tabWidth, 48, () => popup.OnClickTabButton(node)).HoverSprite = "tab";

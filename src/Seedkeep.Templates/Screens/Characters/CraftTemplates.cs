@@ -138,11 +138,15 @@ public static class CraftTemplates
                 var right = new Node("RightPanel").At(ListWidth / 2 - 4 * Look.Grid - TabWidth / 2, -24);
                 right.Add(new Node("Frame") { Sliced("inset", TabWidth + 16, SlotsHeight + 16, 1) });
                 var tabs = new Node("EquipTab").At(0, SlotsHeight / 2 - TabHeight / 2 - Look.Grid);
+                var kindTabs = new List<ItemCraftListPopup.KindTab>();
                 for (var i = 0; i < KindTabs.Length; i++)
                 {
                     var tab = new Node(KindTabs[i]).At(0, -i * (TabHeight + Look.Grid / 2));
-                    tab.Add(new Node("Sprite") { Sliced("tab", TabWidth, TabHeight, 2) });
-                    tab.Add(Hidden(new Node("SelectSprite") { Sliced("tab_selected", TabWidth, TabHeight, 3) }));
+                    var face = tab.Add(new Node("Sprite") { Sliced("tab", TabWidth, TabHeight, 2) });
+                    var mark = tab.Add(
+                        Hidden(new Node("SelectSprite") { Sliced("tab_selected", TabWidth, TabHeight, 3) })
+                    );
+                    kindTabs.Add(new(tab, face.Part<Sprite>(), mark));
                     tab.Add(new Node("Label") { Text(KindTabs[i], Look.SmallSize, depth: 5) });
                     Clickable(tab, "tab", TabWidth, TabHeight, popup.onClickItemTabBtn);
                     tabs.Add(tab);
@@ -171,8 +175,10 @@ public static class CraftTemplates
                     EtcBG = etcBg,
                     ScrollView = slots,
                     MScrollView = wide,
+                    MGrid = wide.Find("Grid")!.Part<Grid>(),
                     GroupGrid = groupGrid.GetComponent<Grid>()!,
                     EquipTab = tabs,
+                    KindTabs = kindTabs,
                     ProgressRate = rate,
                 };
                 return window;

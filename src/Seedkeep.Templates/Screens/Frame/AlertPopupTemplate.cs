@@ -32,7 +32,9 @@ public static class AlertPopupTemplate
                     PriceIcon = price.Find("Icon")!.Part<Sprite>(),
                     InputField = input.Part<InputField>(),
                     CancelButton = cancel,
+                    CancelLabel = cancel.Find("Label")!.Part<Label>(),
                     ConfirmButton = confirm,
+                    ConfirmLabel = confirm.Find("Label")!.Part<Label>(),
                     ResourceUI = resources,
                 };
                 Node window = Window(

@@ -20,12 +20,8 @@ public static class ItemPopupTemplate
         Popup<ItemPopup>(
             popup =>
             {
-                var background = Window(
-                    "Background",
-                    Width,
-                    Height,
-                    CornerClose("ExitButton", Width, Height, popup.OnClickExitButton)
-                );
+                var exit = CornerClose("ExitButton", Width, Height, popup.OnClickExitButton);
+                var background = Window("Background", Width, Height, exit);
                 var bar = ItemInfoBarTemplate.Bar();
                 bar.LocalPosition = new(0, Height / 2 - ItemInfoBarTemplate.Height / 2 - 4 * Look.Grid, 0);
                 background.Add(bar);
@@ -35,14 +31,14 @@ public static class ItemPopupTemplate
                 text.Overflow = TextOverflow.ShrinkContent;
                 text.Height = 140;
                 background.Add(desc);
-                background.Add(BasicRows().At(-Width / 2 + 5 * Look.Grid + BasicRowWidth / 2, 56));
+                var basic = background.Add(BasicRows().At(-Width / 2 + 5 * Look.Grid + BasicRowWidth / 2, 56));
                 var view = CellView(Width - 64, 140);
                 background.Add(view.At(0, -35));
                 background.Add(BarFor(view, 140).At(Width / 2 - 3 * Look.Grid, -35));
-                background.Add(Hidden(SeedCell(Width)));
+                var seeds = background.Add(Hidden(SeedCell(Width)));
                 var kinds = new Node("EquipSeedInfo").At(-Width / 2 + 5 * Look.Grid, -118);
                 kinds.Add(new Node("Caption") { Text("SEED_MOUNT_KINDS", Look.SmallSize) }.At(60, 0));
-                kinds.Add(
+                var kindMarks = kinds.Add(
                     new Node("Grid")
                     {
                         new Grid
@@ -55,8 +51,8 @@ public static class ItemPopupTemplate
                     }.At(140, 0)
                 );
                 background.Add(Hidden(kinds));
-                background.Add(Hidden(Hint("SpinelCell", "SEED_SOCKET_HINT").At(0, -118)));
-                background.Add(Hidden(Hint("EnhanceInfo", "EQUIP_ENHANCE_HINT").At(0, -138)));
+                var spinel = background.Add(Hidden(Hint("SpinelCell", "SEED_SOCKET_HINT").At(0, -118)));
+                var enhance = background.Add(Hidden(Hint("EnhanceInfo", "EQUIP_ENHANCE_HINT").At(0, -138)));
 
                 var price = new Node("PriceInfo");
                 price.LocalPosition = new(0, -Height / 2 + 15 * Look.Grid, 0);
@@ -69,25 +65,25 @@ public static class ItemPopupTemplate
                 background.Add(price);
 
                 var buttonsY = -Height / 2 + 6 * Look.Grid;
-                background.Add(
+                var delete = background.Add(
                     Hidden(SecondaryButton("DeleteButton", "SELL", popup.OnClickDeleteButton, 176)).At(-96, buttonsY)
                 );
                 var use = background.Add(
                     PrimaryButton("UseButton", "BUY", popup.OnClickUseButton, 176).At(96, buttonsY)
                 );
-                background.Add(
+                var detail = background.Add(
                     Hidden(SecondaryButton("DetailButton", "DETAIL", popup.OnClickDetailButton, 136))
                         .At(-Width / 2 + 88, buttonsY + 8 * Look.Grid)
                 );
-                background.Add(
+                var option = background.Add(
                     Hidden(SecondaryButton("OptionButton", "OPTION_DESC_BUTTON", popup.OnClickViewOptionButton, 176))
                         .At(Width / 2 - 108, buttonsY + 8 * Look.Grid)
                 );
-                background.Add(
+                var preview = background.Add(
                     Hidden(SecondaryButton("PreviewButton", "PREVIEW", popup.OnClickPreviewButton, 136))
                         .At(-Width / 2 + 88, buttonsY)
                 );
-                background.Add(
+                var compareButton = background.Add(
                     Hidden(
                             SecondaryButton(
                                 "CompareButton",
@@ -109,19 +105,51 @@ public static class ItemPopupTemplate
                         .At(-Width / 2 + 88, buttonsY)
                 );
                 var pages = new Node("PageButtons");
-                pages.Add(Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-Width / 2 - 32, 0));
-                pages.Add(Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(Width / 2 + 32, 0));
+                var backward = pages.Add(
+                    Arrow("BackwardButton", "arrow_left", popup.OnClickBackwardButton).At(-Width / 2 - 32, 0)
+                );
+                var forward = pages.Add(
+                    Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(Width / 2 + 32, 0)
+                );
                 background.Add(Hidden(pages));
+                var compare = ComparePanel(popup);
                 popup.View = new()
                 {
+                    Frame = background.Part<Sprite>(),
                     InfoBar = bar.Part<ItemInfoBar>(),
+                    DescCell = desc,
                     Desc = text,
-                    UseButton = use.Part<Button>(),
+                    BasicStat = basic,
+                    ScrollView = view,
+                    Cells = view.Find("Grid")!.Part<Grid>(),
+                    SeedCell = seeds,
+                    SeedGrid = seeds.Find("Grid")!,
+                    SeedCost = seeds.Find("CostValue")!.Part<Label>(),
+                    SeedLevelTitle = seeds.Find("LvTitle")!,
+                    SeedLevel = seeds.Find("LvValue")!.Part<Label>(),
+                    EquipSeedInfo = kinds,
+                    EquipSeedGrid = kindMarks,
+                    SpinelCell = spinel,
+                    EnhanceInfo = enhance,
                     PriceInfo = price,
+                    PriceCaption = caption.Part<Label>(),
                     Price = amount.Part<Label>(),
                     PriceIcon = icon.Part<Sprite>(),
+                    UseButton = use.Part<Button>(),
+                    UseLabel = use.Find("Label")!.Part<Label>(),
+                    DeleteButton = delete.Part<Button>(),
+                    DetailButton = detail,
+                    OptionButton = option,
+                    OptionLabel = option.Find("Label")!.Part<Label>(),
+                    PreviewButton = preview,
+                    CompareButton = compareButton,
+                    ExitButton = exit.Node,
+                    PageButtons = pages,
+                    BackwardButton = backward,
+                    ForwardButton = forward,
+                    Compare = compare,
                 };
-                return [background, Hidden(ComparePanel(popup))];
+                return [background, Hidden(compare)];
             },
             "ItemPopup"
         );

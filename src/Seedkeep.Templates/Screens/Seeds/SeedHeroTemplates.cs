@@ -723,6 +723,7 @@ public static class SeedHeroEquipTemplates
             StatGrid = stat,
             SlotRoot = places,
             SetButtons = buttons,
+            SetMarks = [.. buttons.Select(button => button.Find("Sprite")!)],
         };
         return root;
     }

@@ -106,10 +106,23 @@ public static class SeedPopupTemplates
                     DetachButton = detach,
                     LvInfoButton = next.Root.Find("lvInfoBtn")!,
                     EnhanceInfo = enhance,
+                    EnhanceButton = enhance.Find("confirmBtn")!,
+                    CantEnhanceButton = enhance.Find("cantBtn")!,
+                    EnhanceMaster = enhance.Find("Master")!,
+                    EnhanceCosts =
+                    [
+                        .. new[] { "goldIcon", "goldLabel", "pointIcon", "pointLabel" }.Select(name =>
+                            enhance.Find(name)!
+                        ),
+                    ],
                     NeedPoint = point,
                     NeedGold = gold,
                     NeedManagerLv = managerLv,
                     WorkshipInfo = workship,
+                    WorkshipButton = workship.Find("confirmBtn")!,
+                    CantWorkshipButton = workship.Find("cantBtn")!,
+                    WorkshipButtonS = workship.Find("confirmBtnS")!,
+                    CantWorkshipButtonS = workship.Find("cantBtnS")!,
                     MaterialGrid = grid,
                     MaterialGridS = gridS,
                     SeedScroll = seedScroll,

@@ -164,6 +164,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_without_its_template_is_named_with_the_parts_it_lacks()
+    {
+        using var game = TestGame.Start();
+        game.Tree.Add(new Node("Card") { new Card() });
+        game.Tree.Add(new Node("Dressed") { new Card { View = new() { Title = "Sword" } } });
+
+        game.Step();
+
+        Assert.Equal(["View"], ComponentParts.Missing(game.Tree.Root.Find("Card")!.GetComponent<Card>()!));
+        Assert.Empty(ComponentParts.Missing(game.Tree.Root.Find("Dressed")!.GetComponent<Card>()!));
+        // Optional parts and parts of other shapes are not asked for.
+        Assert.Equal(["View"], ComponentParts.Of(typeof(Card)).Select(property => property.Name));
+        var errors = game.TakeErrors();
+        Assert.Contains(errors, error => error.Contains("Card on Card has no View: it was added without its template"));
+        Assert.Single(errors, error => error.Contains("NullReferenceException"));
+    }
+
+    [Fact]
     public void Disabling_a_component_deactivates_only_it_and_enabling_it_again_activates_it()
     {
         using var game = TestGame.Start();
@@ -322,6 +340,22 @@ public sealed class LifecycleTests
     }
 
     private sealed class Idle : Component;
+
+    private sealed class Card : Component
+    {
+        public sealed class Parts
+        {
+            public required string Title { get; init; }
+        }
+
+        public Parts View { get; set; } = null!;
+
+        public Parts? Spare { get; set; }
+
+        public string Shown { get; private set; } = "";
+
+        protected override void OnBegin() => Shown = View.Title;
+    }
 
     private sealed class Faulty : Component
     {

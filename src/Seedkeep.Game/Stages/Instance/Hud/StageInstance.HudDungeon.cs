@@ -211,12 +211,13 @@ public partial class StageInstance
             tween.From = new Vector3(at.X + 400, at.Y, 0);
             tween.To = new Vector3(at.X, at.Y, 0);
         }
-        _mainObjectLabel = Widget<Label>(_objectUI.Find("MainLabel"));
-        _subObjectLabel_1 = Widget<Label>(_objectUI.Find("SubLabel_1"));
-        _subObjectLabel_2 = Widget<Label>(_objectUI.Find("SubLabel_2"));
-        _subObjectSprite_1 = Widget<Sprite>(_objectUI.Find("SubIcon_1"));
-        _subObjectSprite_2 = Widget<Sprite>(_objectUI.Find("SubIcon_2"));
-        _innerArrow = _objectUI.Find("innerArrow");
+        var board = _objectUI.GetComponent<ObjectBoard>()?.View;
+        _mainObjectLabel = board?.Main;
+        _subObjectLabel_1 = board?.Sub1;
+        _subObjectLabel_2 = board?.Sub2;
+        _subObjectSprite_1 = board?.SubIcon1;
+        _subObjectSprite_2 = board?.SubIcon2;
+        _innerArrow = board?.InnerArrow;
     }
 
     private void BindBossRunScore()

@@ -50,15 +50,11 @@ public sealed partial class InventoryPopup_old
         }
     }
 
-    /// <summary>Takes the worn set off, puts the chosen one on and shows it; the set is the button's number.</summary>
+    /// <summary>Takes the worn set off, puts the chosen one on and shows it; the set is the tapped button's.</summary>
     public void OnClickEquipSetButton(Node button)
     {
-        if (
-            Account.Current is not { } hero
-            || button.Find("Label")?.GetComponent<Label>()?.Text is not { } text
-            || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
-            || number is < 1 or > Seedkeep.Account.Heroes.Character.EQUIP_SET_SIZE
-        )
+        var number = View.Sets.ToList().IndexOf(button) + 1;
+        if (Account.Current is not { } hero || number is < 1 or > Seedkeep.Account.Heroes.Character.EQUIP_SET_SIZE)
         {
             return;
         }

@@ -95,10 +95,7 @@ public class EnemyInfoRowUI : Component
                 continue;
             }
             button.Setup(AbnormalButton.AbnormalBtnType.ABNORMAL, state, false, true, IconSize);
-            if (icon.Find("Icon")?.GetComponent<Sprite>() is { } sprite)
-            {
-                sprite.Size = new Vector2(IconSize, IconSize);
-            }
+            button.View.Icon.Size = new Vector2(IconSize, IconSize);
             icon.LocalScale = Vector3.One;
         }
         _abnormalGrid.Reposition();

@@ -296,12 +296,21 @@ public static class DungeonHudTemplate
                 Enabled = false,
             }
         );
-        board.Add(Caption("MainLabel", null, Look.BodySize, 5, face: FontFace.Serif).At(0, 34));
-        board.Add(new Node("SubIcon_1") { Image("check_dot", 18, 18, 5) }.At(-130, 0));
-        board.Add(Caption("SubLabel_1", null, Look.SmallSize, 5, Pivot.Left).At(-116, 0));
-        board.Add(new Node("SubIcon_2") { Image("check_dot", 18, 18, 5) }.At(-130, -30));
-        board.Add(Caption("SubLabel_2", null, Look.SmallSize, 5, Pivot.Left).At(-116, -30));
-        board.Add(new Node("innerArrow") { Image("navi_arrow", 20, 20, 5) }.At(140, 0));
+        var main = board.Add(Caption("MainLabel", null, Look.BodySize, 5, face: FontFace.Serif).At(0, 34));
+        var icon1 = board.Add(new Node("SubIcon_1") { Image("check_dot", 18, 18, 5) }.At(-130, 0));
+        var sub1 = board.Add(Caption("SubLabel_1", null, Look.SmallSize, 5, Pivot.Left).At(-116, 0));
+        var icon2 = board.Add(new Node("SubIcon_2") { Image("check_dot", 18, 18, 5) }.At(-130, -30));
+        var sub2 = board.Add(Caption("SubLabel_2", null, Look.SmallSize, 5, Pivot.Left).At(-116, -30));
+        var arrow = board.Add(new Node("innerArrow") { Image("navi_arrow", 20, 20, 5) }.At(140, 0));
+        board.Add(new Seedkeep.Stages.ObjectBoard()).View = new()
+        {
+            Main = main.Part<Label>(),
+            Sub1 = sub1.Part<Label>(),
+            Sub2 = sub2.Part<Label>(),
+            SubIcon1 = icon1.Part<Sprite>(),
+            SubIcon2 = icon2.Part<Sprite>(),
+            InnerArrow = arrow,
+        };
         return board;
     }
 }
