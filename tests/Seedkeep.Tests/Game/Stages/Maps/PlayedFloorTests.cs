@@ -1,14 +1,13 @@
 using System.Numerics;
 using Seedkeep.Account;
-using Seedkeep.Account.Heroes;
 using Seedkeep.Actors;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables;
-using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Lighting;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Stages.Maps;
 
@@ -16,7 +15,6 @@ namespace Seedkeep.Tests.Game.Stages.Maps;
 public sealed class PlayedFloorTests
 {
     private const float Reach = 9.0f;
-    private const int FighterId = 10010;
 
     [Fact]
     public void The_overlay_lights_around_the_hero_and_follows_his_steps()
@@ -110,10 +108,7 @@ public sealed class PlayedFloorTests
         stages.Run(() =>
         {
             Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
-            var fighter = new Character();
-            fighter.Setup(FighterId);
-            VozPlayer.Instance.Heroes.Add(fighter);
-            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
+            TestAccount.AddFighter(VozPlayer.Instance);
             VozPlayer.Instance.ShowBlockGrid = showBlockGrid;
         });
         stage = stages.Enter(StageGame.Setup(spot, level, floor));
