@@ -106,7 +106,8 @@ public class SimultaneousTurnSystem : ActorManager
         _currentTeam = ActorTeam.PLAYER;
         _gimmickUpdated = false;
         BuildTurnOrder();
-        foreach (var actor in TurnActors())
+        // Every actor the stage knows starts its turn, listed or not, in the order it came onto the stage.
+        foreach (var actor in ActorDict?.Values.OfType<Actor>().ToList() ?? [])
         {
             actor.StartTurn();
         }
@@ -321,6 +322,18 @@ public class SimultaneousTurnSystem : ActorManager
     }
 
     public virtual void EndTurn() => _phase?.SendEvent(END_TURN);
+
+    /// <summary>An actor leaving the stage takes its effects, its name and its floating widgets with it.</summary>
+    public override void RemoveActor(ActorBase actorBase)
+    {
+        if (actorBase is Actor actor)
+        {
+            actor.RemoveAllEffect();
+            actor.NickName = "";
+            actor.DetachAllUI();
+        }
+        base.RemoveActor(actorBase);
+    }
 
     /// <summary>The unit that follows the target in this turn's order, or none.</summary>
     public Unit? FindNextActor(Actor target)

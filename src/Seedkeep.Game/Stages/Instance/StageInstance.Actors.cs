@@ -42,7 +42,6 @@ public partial class StageInstance : SimultaneousTurnSystem
         UnitList.Remove(unit);
         _bossList.Remove(unit);
         RemoveActor(unit);
-        unit.DetachAllUI();
         return true;
     }
 }

@@ -158,6 +158,33 @@ public sealed class BossBarTests : IDisposable
     }
 
     [Fact]
+    public void The_last_bosss_fall_takes_the_room_with_it_and_after_a_slowed_moment_brings_the_clear_popup()
+    {
+        _stage.DungeonType = DungeonDescriptor.DungeonType.DUNGEON;
+        _stage.StageRootUI = _game.Tree.Add(ResourceLibrary.Current.Instantiate(Stage.StageUiTemplate)!);
+        _stage.BindInterface();
+        _stage._player = StageUnit.Add(_stage, ActorTeam.PLAYER, local: true);
+        var root = Add(Root, 3, 3);
+        var slime = Add(Slime, 6, 3);
+        var overlay = _stage.StageRootUI.FindDeep("ObjectiveOverlay")!;
+        overlay.SetActive(true);
+        _stage.SetMiniMap(false);
+
+        _stage.PowerWordKill(root, slime.BlockId);
+        Assert.Equal(StageClearState.PRE_CLEAR, _stage.ClearState);
+        _game.StepFor(TimeSpan.FromSeconds(2));
+        Assert.True(!_stage.UnitList.Contains(slime) || slime.State?.ActiveStateName is "DIE" or "DEAD");
+
+        Assert.Equal(StageClearState.CLEAR_POPUP, _stage.ClearState);
+        Assert.Equal(VozPlayer.Instance.BaseTimeScale, Seedkeep.Engine.Time.GameTime.Scale);
+        Assert.False(overlay.Active);
+        Assert.True(_stage.StageRootUI.FindDeep("DungeonControlPanel")!.FindDeep("Minimap")!.Active);
+        // A second fall in the same clear changes nothing.
+        _stage.PowerWordKill(root, slime.BlockId);
+        Assert.Equal(StageClearState.CLEAR_POPUP, _stage.ClearState);
+    }
+
+    [Fact]
     public void Switching_heroes_trades_the_faces_of_the_two_bars()
     {
         VozPlayer.Instance.PortraitId = 72;

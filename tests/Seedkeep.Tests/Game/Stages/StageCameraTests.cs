@@ -37,6 +37,30 @@ public class StageCameraTests
         Assert.Equal((7, 3), (stage.CameraGridPos!.x, stage.CameraGridPos.y));
     }
 
+    [Fact]
+    public void A_new_camera_target_brings_back_the_usual_field_of_view_after_a_close_up()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 2));
+        var camera = new Node("Main Camera") { new Seedkeep.Engine.World.Cameras.Camera() };
+        var lens = camera.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
+        stages.Run(() =>
+        {
+            stages.Game.Tree.Add(camera);
+            stage.MainCamera = camera;
+            lens.FieldOfView = StageInstance.CinemaFieldOfView;
+            stage.SetCameraTarget(4, 4, 0, 0);
+        });
+        Assert.Equal(StageInstance.CameraFieldOfView, lens.FieldOfView);
+
+        stages.Run(() =>
+        {
+            lens.FieldOfView = StageInstance.CinemaFieldOfView;
+            stage.SetCameraTarget(null, 1, 0);
+        });
+        Assert.Equal(StageInstance.CameraFieldOfView, lens.FieldOfView);
+    }
+
     private sealed class Vector3Near : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.001f;

@@ -185,6 +185,37 @@ public class StageEndingTests
     }
 
     [Fact]
+    public void Leaving_ends_the_passives_won_on_the_way_down_and_the_town_portal_stops_the_music()
+    {
+        using var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+        {
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            TestAccount.AddFighter(VozPlayer.Instance);
+        });
+        var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        stages.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            hero.AddInstnacePassvieSkill([new Seedkeep.Combat.Values.PassiveSkill(null, 1, 0)]);
+            hero.AddInstanceEffectId(1, 2);
+            var sounds = Seedkeep.Frame.SoundManager.Instance!;
+            Seedkeep.Engine.Audio.AudioClips.Current.Add(
+                new Seedkeep.Engine.Audio.Synthesis.TuneRecipe("BGM/Test", 1, [])
+            );
+            sounds.PlayBGM("Sound/BGM/Test", true, 1);
+            Assert.NotEqual("", sounds.CurrentBGM);
+
+            stage.TownPortal();
+            Assert.Equal("", sounds.CurrentBGM);
+            Assert.Single(hero.InstancePassvieSkillList);
+
+            stage.ExitStage();
+            Assert.Empty(hero.InstancePassvieSkillList);
+        });
+    }
+
+    [Fact]
     public void The_stairs_lead_to_the_next_floor_with_the_heros_state()
     {
         using var stages = new StageGame();

@@ -177,6 +177,24 @@ public sealed class StageResumeTests
         Assert.False(second.Run(() => StageSaveFile.Exists));
     }
 
+    [Fact]
+    public void The_save_keeps_the_ways_the_hero_faces_at_the_boss_room_and_at_its_rebirth_cell()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 1));
+        var save = stages.Run(() =>
+        {
+            stage.BossRoomDir = Actor.Direction.LEFT;
+            stage.RebirthDir = Actor.Direction.RIGHT;
+            return stage.MakeSaveData();
+        });
+
+        Assert.Equal((int)Actor.Direction.LEFT, save.GetField("BossRoomDir")!.n);
+        Assert.Equal((int)Actor.Direction.RIGHT, save.GetField("RebirthDir")!.n);
+        var keys = save.keys!;
+        Assert.True(keys.IndexOf("RebirthDir") < keys.IndexOf("map"));
+    }
+
     private const int WallProp = 190300001;
     private const int WallBlock = 190001;
 

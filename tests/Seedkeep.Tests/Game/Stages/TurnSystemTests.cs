@@ -113,6 +113,30 @@ public class TurnSystemTests
     }
 
     [Fact]
+    public void A_unit_taken_off_the_stage_leaves_with_its_effects_name_and_widgets_and_is_no_longer_found()
+    {
+        using var stages = new StageGame();
+        var stage = stages.Enter(StageGame.Setup(100, 1, 2));
+        stages.Run(() =>
+        {
+            var enemy = StageUnit.Add(stage, ActorTeam.ENEMY);
+            var effect = enemy.Node.Add(new Seedkeep.Engine.Scene.Node("Glow"));
+            enemy.Effects[7] = effect;
+            var bar = stage.Node.Add(new Seedkeep.Engine.Scene.Node("Bar"));
+            enemy.FollowTargetUIs.Add(bar);
+            enemy.NickName = "Moss";
+
+            stage.RemoveUnit(enemy);
+
+            Assert.Empty(enemy.Effects);
+            Assert.True(effect.IsDestroyed && bar.IsDestroyed);
+            Assert.Equal("", enemy.NickName);
+            Assert.False(enemy.Node.Active);
+            Assert.False(stage.FindActor(enemy.Id, out _));
+        });
+    }
+
+    [Fact]
     public void A_turn_in_which_nothing_holds_a_queue_passes_the_end_of_turn_rules_twice()
     {
         using var stages = new StageGame();

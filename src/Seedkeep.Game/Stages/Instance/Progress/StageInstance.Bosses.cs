@@ -127,11 +127,22 @@ public partial class StageInstance
         }
     }
 
+    /// <summary>The camera closes in, the world all but stops for a moment, and the view widens again.</summary>
     private IEnumerator<object?> PlayClearPhaseRoutine(Actor boss)
     {
+        foreach (var step in ZoomIn())
+        {
+            yield return step;
+        }
         GameTime.Scale = ClearSlowMotionScale;
         yield return Wait.Seconds(ClearSlowMotionTime);
         GameTime.Scale = VozPlayer.Instance.BaseTimeScale;
+        ShowMinimapWidgets(true);
+        _objectiveOverlay?.SetActive(false);
+        foreach (var step in ZoomOut())
+        {
+            yield return step;
+        }
         if (_eventId != 0)
         {
             _clearState = StageClearState.NOT_CLEAR;

@@ -24,6 +24,7 @@ public partial class StageInstance
     /// <summary>The player stands on the stairs down at the end of a turn.</summary>
     public void ExitDown()
     {
+        SetBossHpBar(null);
         var player = VozPlayer.Instance;
         if (player.ServerWaiting || ExitOfferOpen())
         {
@@ -123,6 +124,12 @@ public partial class StageInstance
     /// <summary>Leaves the stage for where its kind and the way it was entered lead; true closes the alert.</summary>
     public bool ExitStage(AlertPopup? popup)
     {
+        // The party leaves with its main hero in hand; the passives won on the way down end with the run.
+        if (_playerSelectIndex != 0)
+        {
+            OnClickChangeChrButton();
+        }
+        VozPlayer.Instance.Current?.ResetInstancePassiveSkill();
         VozPlayer.Instance.SetStateMode(StateMode.NORMAL);
         var (destination, sceneEvent) = ExitRoute();
         if (sceneEvent is null)
@@ -179,6 +186,7 @@ public partial class StageInstance
 
     public void TownPortal()
     {
+        StageSounds?.StopBGM();
         string sceneEvent;
         if (_returnToPub && _manager is not null)
         {
@@ -335,6 +343,10 @@ public partial class StageInstance
         _manager?.ExitGame();
     }
 
-    /// <summary>Adds to the deal meter; it never goes below 0.</summary>
-    public void AddDeal(int deal) => _deal = Math.Max(0, _deal + deal);
+    /// <summary>Adds to the deal meter, which shows the total; it never goes below 0.</summary>
+    public void AddDeal(int deal)
+    {
+        _deal = Math.Max(0, _deal + deal);
+        _dealMeterOjbect?.Find("Label").SetText(Number(_deal));
+    }
 }

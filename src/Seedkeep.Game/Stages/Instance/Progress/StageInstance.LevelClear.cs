@@ -2,11 +2,14 @@ using Seedkeep.Account;
 using Seedkeep.Account.Idle;
 using Seedkeep.Account.Userlogs;
 using Seedkeep.Actors;
+using Seedkeep.Boot.NativeGroup;
 using Seedkeep.Engine.Core;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Stages.Rooms;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Dungeons;
 
 namespace Seedkeep.Stages;
@@ -26,20 +29,23 @@ public partial class StageInstance
         _isRoomClearPhase = false;
         var clearType = ev.Arguments.GetValueOrDefault("ClearType") as string ?? "";
         Log.Info("LEVEL CLEARED !! type=" + clearType);
-        var blockId = ev.Arguments.GetValueOrDefault("blockId") is int id ? id : 0;
+        // The room is the one the clear state names: an event without one decides nothing.
+        var clear = ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState;
+        var blockId = clear?.BlockId ?? 0;
         var exp = 0;
         switch (clearType)
         {
             case ClearTypes.CLEAR or ClearTypes.BOSS when IsRoomBlock(blockId):
-                exp = OnRoomCleared(ev, blockId);
+                exp = OnRoomCleared(ev, clear!, blockId);
                 break;
             case ClearTypes.FAIL when IsRoomBlock(blockId) && DungeonType == DungeonDescriptor.DungeonType.DUNGEON:
-                OnRoomFailed(ev, blockId);
+                OnRoomFailed(clear!, blockId);
                 break;
             case ClearTypes.STAGEFAIL:
                 OnStageFailed();
                 break;
         }
+        ShowRoomTurnLabel(false);
         if (_eventPopup is not null)
         {
             // An event scene is playing: the popup waits for the scene's end, with the experience it would have shown.
@@ -50,7 +56,7 @@ public partial class StageInstance
         ClearPopup(ev, clearType, exp);
     }
 
-    private int OnRoomCleared(CustomEvent ev, int blockId)
+    private int OnRoomCleared(CustomEvent ev, BlockClearState clear, int blockId)
     {
         ShowRoomWidgets(fighting: false);
         _isStartTime = false;
@@ -68,6 +74,10 @@ public partial class StageInstance
             {
                 player.BossrunClearRoom += 1;
                 player.BossrunCurrentScore += ev.Arguments.GetValueOrDefault("ClearScore") is int score ? score : 0;
+                if (_scoreLabel is not null)
+                {
+                    _scoreLabel.Text = Number(player.BossrunCurrentScore);
+                }
             }
             return 0;
         }
@@ -82,7 +92,7 @@ public partial class StageInstance
             StageSounds?.PlayBGM(VictoryMusic, false, 1);
         }
         var exp = RollClearRewards();
-        var trophy = ClearTrophy(ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState);
+        var trophy = ClearTrophy(clear);
         UserlogManager.Instance.SendToSyncUserlog(true, _ => ReportLevelClear(record, trophy));
         return exp;
     }
@@ -136,12 +146,23 @@ public partial class StageInstance
         );
         player.AddLeaderboardBoss();
         player.Trigger.UpdateClearDungeon(_dungeonId, _levelId, (int)trophy, _levelDesc?.Categories);
+        if (
+            !Preferences.Current.Has(NativeHelper.RATEME_KEY)
+            && player.Current?.Desc?.ClassType == ActorClass.ARCHER
+            && (_dungeonId, _levelId) == RatingOfferLevel
+        )
+        {
+            NativeHelper.ShowRatingPopup();
+        }
     }
 
-    private void OnRoomFailed(CustomEvent ev, int blockId)
+    /// <summary>The level whose clear by an archer asks for a rating, until the player has given one.</summary>
+    public static readonly (int Dungeon, int Level) RatingOfferLevel = (1101, 50);
+
+    private void OnRoomFailed(BlockClearState clear, int blockId)
     {
         ShowRoomWidgets(fighting: false);
-        if (!RoomFailureIsDeadly(ev, blockId))
+        if (_map.findRoom(blockId) is not { } room || !clear.Die)
         {
             return;
         }
@@ -158,7 +179,7 @@ public partial class StageInstance
             }
             return;
         }
-        RecordDealResult();
+        RecordDealResult(room.Desc?.BossInfoId ?? 0);
         ShowResurrection();
     }
 
@@ -204,7 +225,11 @@ public partial class StageInstance
             OnBossRoomPopupClosed();
             return;
         }
-        if (clearType is ClearTypes.FAIL or ClearTypes.STAGEFAIL || _clearState != StageClearState.CLEAR_POPUP)
+        if (
+            ev.Arguments.GetValueOrDefault("ClearState") is not BlockClearState clear
+            || _map.findRoom(clear.BlockId)?.Desc?.IsClear != true
+            || clearType == ClearTypes.FAIL
+        )
         {
             return;
         }
@@ -216,20 +241,32 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The level-clear popup has closed: play goes on in the post-clear state.</summary>
+    /// <summary>
+    /// The level-clear popup has closed: play goes on in the post-clear state, and a boss room entered under the boss's
+    /// banner is reported to the quests now.
+    /// </summary>
     public void OnBossRoomPopupClosed()
     {
         ShowStageInterface();
+        _classicBG?.SetActive(VozPlayer.Instance.ShowControlPad == 1);
         if (_clearState == StageClearState.CLEAR_POPUP)
         {
+            if (RatingTutorialLevels.Contains((_dungeonId, _levelId)))
+            {
+                SetupTutorial(TutorialPopup.StoreRatingId);
+            }
             _clearState = StageClearState.POST_CLEAR;
             return;
         }
         if (_reservedEnterBossRoomId != 0)
         {
+            VozPlayer.Instance.Trigger.UpdateEnterDungeon(_dungeonId, _levelId, _floorId, _reservedEnterBossRoomId);
             _reservedEnterBossRoomId = 0;
         }
     }
+
+    /// <summary>The levels whose clear leads to the rating tutorial.</summary>
+    public static readonly IReadOnlyList<(int Dungeon, int Level)> RatingTutorialLevels = [(10105, 5), (2022, 1)];
 
     /// <summary>
     /// A room's fight starts or ends. At its end the level's room opens its way down; at its start the map gives way
@@ -274,6 +311,7 @@ public partial class StageInstance
         if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
         {
             ShowMinimapWidgets(false);
+            _questInfoUI?.SetActive(false);
             ShowObjectives(false);
             if (room?.ClearState is { } clear && clear.IsViewMissionObject())
             {
@@ -285,9 +323,11 @@ public partial class StageInstance
                 {
                     StageSounds?.PlayBGM(Generation.StageGenerator.MusicFolder + boss.BGM, true, 1);
                 }
+                // The boss is marked for the stage; its bar comes with the end of its entrance.
                 if (FindRoomBoss(hero.CurrentBlockId) is { } first)
                 {
-                    SetLastHitBoss(first);
+                    _lastHitBoss = first;
+                    _lastHitBossId = first.Id;
                 }
             }
         }
@@ -332,15 +372,4 @@ public partial class StageInstance
     // A floor of only a start and an exit room has no ordinary group; its rooms still count.
     private bool PlayerIsInRoom(Actor hero) =>
         _map.GroupRooms.Any() && _map.TotalRoomCount >= 1 && hero.CurrentBlockId <= _map.TotalRoomCount;
-
-    private bool RoomFound(int blockId) => _map.findRoom(blockId) is not null;
-
-    /// <summary>Whether the cleared room is the one that ends the level: its record says so.</summary>
-    private bool RoomClearsLevel(CustomEvent ev, int blockId) => _map.findRoom(blockId)?.Desc?.IsClear == true;
-
-    /// <summary>Whether the failed room kills the player: its clear state, as the event carries it, says so.</summary>
-    private bool RoomFailureIsDeadly(CustomEvent ev, int blockId) =>
-        RoomFound(blockId)
-        && (ev.Arguments.GetValueOrDefault("ClearState") as BlockClearState ?? _map.findRoom(blockId)?.ClearState)
-            is { Die: true };
 }

@@ -45,6 +45,7 @@ public partial class StageInstance
     private IEnumerator<object?> ShowResurrectionPopup(bool enable)
     {
         yield return Wait.Seconds(ResurrectionPopupDelay);
+        _questLabel?.Node.SetActive(true);
         PendingResurrection = MakeResurrectionOffer(enable);
         OpenResurrectionPopup(PendingResurrection);
         _playingResurrection = false;
@@ -305,9 +306,14 @@ public partial class StageInstance
 
     public const int ResurrectEffectId = 32;
 
-    /// <summary>The room the player stands inside, when the floor has rooms and the player is within one's walls.</summary>
+    /// <summary>
+    /// The room the player stands inside, when the floor has rooms and the player is within one's walls; a hero in a
+    /// doorway is not in the room yet.
+    /// </summary>
     private BlockClearState? PlayerRoomState() =>
-        _player is { } hero && IsRoomBlock(hero.CurrentBlockId) ? _map.findRoom(hero.CurrentBlockId)?.ClearState : null;
+        _player is { } hero && IsRoomBlock(hero.CurrentBlockId) && CheckIndoor(hero, -1)
+            ? _map.findRoom(hero.CurrentBlockId)?.ClearState
+            : null;
 
     /// <summary>Whether the player died inside a room that starts over and has not been cleared.</summary>
     private bool PlayerRoomResets() =>

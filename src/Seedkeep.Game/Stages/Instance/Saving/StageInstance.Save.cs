@@ -11,7 +11,7 @@ public partial class StageInstance
 {
     /// <summary>
     /// The stage's own saved values, in the order of the save's layout. Members that only referred to interface
-    /// objects are written as null; nothing reads them back.
+    /// objects are written as null; nothing reads them back, nor the navigation, key and direction members.
     /// </summary>
     public JSONObjectT SaveStageFields()
     {
@@ -36,12 +36,12 @@ public partial class StageInstance
         save.AddField("_subPlayerState", (int)_subPlayerState);
         save.AddField("_spawnTurnCount", _spawnTurnCount);
         save.AddField("_lastHitBossId", _lastHitBossId);
-        save.AddField("_battleNaviSpotId", 0);
-        save.AddField("_battleNaviLevelId", 0);
+        save.AddField("_battleNaviSpotId", _battleNaviSpotId);
+        save.AddField("_battleNaviLevelId", _battleNaviLevelId);
         save.AddField("_missionObject", JSONObjectT.nullJO);
-        save.AddField("_needKeyIndex", 0);
-        save.AddField("BossRoomDir", (int)Actors.Actor.Direction.TOP);
-        save.AddField("RebirthDir", (int)Actors.Actor.Direction.TOP);
+        save.AddField("_needKeyIndex", _needKeyIndex);
+        save.AddField("BossRoomDir", (int)BossRoomDir);
+        save.AddField("RebirthDir", (int)RebirthDir);
         save.AddField("_furyTranceferBtn", JSONObjectT.nullJO);
         return save;
     }

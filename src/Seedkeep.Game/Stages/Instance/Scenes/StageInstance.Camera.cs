@@ -94,6 +94,7 @@ public partial class StageInstance
     /// <summary>Follows an actor, the player when none, after a move of the given seconds; a zoom of 0 keeps the distance.</summary>
     public void SetCameraTarget(Actor? actor, float time, float zoom)
     {
+        SetFieldOfView(CameraFieldOfView);
         UpdateCameraTransform();
         _cameraFixed = false;
         _cameraTarget = actor;
@@ -116,6 +117,7 @@ public partial class StageInstance
     /// <summary>Pins the camera over a cell after a move of the given seconds.</summary>
     public void SetCameraTarget(int x, int y, float time, float zoom)
     {
+        SetFieldOfView(CameraFieldOfView);
         UpdateCameraTransform();
         _cameraFixedX = x;
         _cameraFixedY = y;
@@ -221,13 +223,24 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The cell under the middle of the view, where the ray from the camera meets the ground.</summary>
+    /// <summary>The height over the floor at which the view's ray places the ears of the game.</summary>
+    public const float ListenerHeight = 30;
+
+    /// <summary>
+    /// The cell under the middle of the view, where the ray from the camera meets the ground; the sound listener sits
+    /// on the same ray, at a fixed height, turned as the camera is.
+    /// </summary>
     private void UpdateCameraGridPos(Node camera)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Rotation);
         if (forward.Y == 0)
         {
             return;
+        }
+        if (_listenerObj is { } listener)
+        {
+            listener.Position = camera.Position - forward * ((camera.Position.Y - ListenerHeight) / forward.Y);
+            listener.Rotation = camera.Rotation;
         }
         var ground = camera.Position - forward * (camera.Position.Y / forward.Y);
         CameraGridPos = new GridCell((int)MathF.Floor(ground.X / TILE_SIZE), (int)MathF.Floor(ground.Z / TILE_SIZE));

@@ -9,6 +9,7 @@ using Seedkeep.Engine.World.Cameras;
 using Seedkeep.Frame;
 using Seedkeep.Stages.Maps;
 using Seedkeep.Tables.Dungeons;
+using Seedkeep.UI.Stages.Popups;
 
 namespace Seedkeep.Stages;
 
@@ -29,6 +30,7 @@ public partial class StageInstance
     public IEnumerator<object?> PlayBossCinemaRoutine(GridRoom room)
     {
         var boss = _player is { } hero ? FindRoomBoss(hero.CurrentBlockId) : null;
+        BossRoomPopup? banner = null;
         if (boss is not null)
         {
             SetCameraTarget(boss, 1, 0);
@@ -40,7 +42,7 @@ public partial class StageInstance
             var entrance = new ActorActionWait(boss);
             entrance.Setup(ActorActionWait.WaitType.APPEARANCE, false);
             boss.Controller?.AddActionQueue(entrance, ActionAddType.NORMAL);
-            ShowBossBanner(boss, room);
+            banner = ShowBossBanner(boss, room);
             if (!VozPlayer.Instance.Record.IsLevelCleared(_dungeonId, _levelId))
             {
                 VozPlayer.Instance.Record.SendToClearLevel(
@@ -63,10 +65,10 @@ public partial class StageInstance
             yield return Wait.Seconds(1);
         }
         _clearState = StageClearState.NOT_CLEAR;
-        OpenBanner?.Close();
+        banner?.Close();
         if (boss is not null)
         {
-            SetLastHitBoss(boss);
+            SetBossHpBar(boss);
         }
     }
 

@@ -60,6 +60,7 @@ public partial class StageInstance
             lantern.Color = Rgb(light.PointLightColor);
             lantern.Intensity = light.PointLightIntensity;
         }
+        _manager?.GameRoot?.Probe("Canvas_deep")?.SetActive(false); // optional: a bare scene has none
         if (_mainCamera?.GetComponent<Engine.World.Cameras.Camera>() is { } camera)
         {
             camera.FieldOfView = CameraFieldOfView;

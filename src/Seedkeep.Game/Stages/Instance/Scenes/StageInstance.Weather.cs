@@ -28,7 +28,7 @@ public partial class StageInstance
     /// <summary>Whether the holder follows the hero.</summary>
     public bool isEnableEnvEffect;
 
-    /// <summary>The level's own drifting effect joins the holder; each call adds one more.</summary>
+    /// <summary>The level's own drifting effect joins the holder once; a stage uncovered again does not stack a copy.</summary>
     private void AddLevelEnvironmentEffect()
     {
         // The light is set up again whenever the stage is uncovered; the effect it hangs up stays from the first time.

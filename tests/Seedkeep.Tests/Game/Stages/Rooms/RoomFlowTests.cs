@@ -111,6 +111,37 @@ public sealed class RoomFlowTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_clear_naming_the_exit_rooms_state_shows_the_level_banner_and_closing_it_plays_on_after_the_clear()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            // A clear that names no room's clear state decides nothing and shows nothing.
+            var before = _stage.ClearState;
+            var bare = new CustomEvent(StageInstance.LEVEL_CLEAR);
+            bare.Arguments["ClearType"] = ClearTypes.CLEAR;
+            bare.Arguments["blockId"] = ExitRoom;
+            EventManager.Instance.DispatchEvent(bare);
+            Assert.Equal(before, _stage.ClearState);
+            Assert.Null(_stage.OpenBanner);
+
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 5, room.py + 8, false));
+            _stage.EndTurn();
+            _stage.UnitList.Remove(_stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY));
+            _stage.CheckClearGridBlock();
+
+            Assert.Equal(StageClearState.CLEAR_POPUP, _stage.ClearState);
+            var banner = Assert.IsType<Seedkeep.UI.Stages.Popups.BossRoomPopup>(_stage.OpenBanner);
+            _stage.OnBossRoomPopupClosed();
+
+            Assert.Equal(StageClearState.POST_CLEAR, _stage.ClearState);
+            Assert.True(_stage.StageRootUI!.Active);
+            banner.Node.Destroy();
+        });
+    }
+
+    [Fact]
     public void A_hero_in_a_rooms_doorway_has_not_entered_it_yet()
     {
         _stages.Run(() =>
@@ -203,24 +234,31 @@ public sealed class RoomFlowTests : IDisposable
         });
     }
 
+    /// <summary>The exit room, made a room of twelve turns whose failure starts it over.</summary>
+    private GridRoom StartingOverRoom()
+    {
+        var room = Room(ExitRoom);
+        var set = new Seedkeep.Tables.Levels.PlatformingDescriptor(
+            Seedkeep.Frame.Text.XmlElement.Parse(
+                """<set setId="7"><clearConditions turn="12" reset="true"><condition type="KILL_ALL_MONSTER" method="0" /></clearConditions></set>"""
+            )
+        );
+        room.ClearState = new BlockClearState(_stage, ExitRoom, set, false, false);
+        _stage.CurrentMap.PlatformingBlock[ExitRoom] = room;
+        return room;
+    }
+
     [Fact]
     public void Resurrecting_in_a_room_that_starts_over_refills_it_and_puts_the_hero_back_where_it_came_in()
     {
         _stages.Run(() =>
         {
             var hero = _stage.Player!;
-            var room = Room(ExitRoom);
-            var set = new Seedkeep.Tables.Levels.PlatformingDescriptor(
-                Seedkeep.Frame.Text.XmlElement.Parse(
-                    """<set setId="7"><clearConditions turn="12" reset="true"><condition type="KILL_ALL_MONSTER" method="0" /></clearConditions></set>"""
-                )
-            );
-            room.ClearState = new BlockClearState(_stage, ExitRoom, set, false, false);
-            _stage.CurrentMap.PlatformingBlock[ExitRoom] = room;
+            var room = StartingOverRoom();
             Assert.True(_stage.TryAcquireGrid(hero, room.px + 4, room.py + 11, false));
             hero.Dir = Actor.Direction.RIGHT;
             _stage.EndTurn();
-            Assert.Equal(BlockConditionState.PLAYING, room.ClearState.CurrentBlockCondition);
+            Assert.Equal(BlockConditionState.PLAYING, room.ClearState!.CurrentBlockCondition);
 
             // The hero is beaten deep in the room while the doors hold.
             var monster = _stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
@@ -243,6 +281,27 @@ public sealed class RoomFlowTests : IDisposable
             Assert.Equal(2, _stage.Gimmicks.Count);
             Assert.Equal(StageClearState.NOT_CLEAR, _stage.ClearState);
         });
+    }
+
+    [Fact]
+    public void A_hero_fallen_in_the_doorway_of_a_room_that_starts_over_is_offered_to_rise_on_the_spot()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = StartingOverRoom();
+            var doorway = room._doorInfo[0].DoorsLocation!;
+            _stage.ReleaseGrid(room.px + doorway.x, room.py + doorway.y);
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + doorway.x, room.py + doorway.y, true));
+            Assert.Equal(ExitRoom, hero.CurrentBlockId);
+            hero.Hp = 0;
+            _stage.ShowResurrection();
+        });
+        _stages.Game.StepFor(TimeSpan.FromSeconds(1.2));
+
+        var offer = Assert.IsType<ResurrectionOffer>(_stages.Run(() => _stage.PendingResurrection));
+        Assert.False(offer.RoomResets);
+        Assert.NotNull(offer.Confirm);
     }
 
     [Fact]
