@@ -6,6 +6,10 @@ public partial class Actor
     public bool InCurrentRoomBlock(bool flag) =>
         CurrentBlockId is >= 1 and <= 99 && CurrentStage?.CurrentMap.GetBlockWorldGrid(CurrentBlockId) is not null;
 
+    /// <summary>The room the actor stands in; none in a road or off a stage.</summary>
+    public Stages.Maps.GridRoad? GetCurrentRoad() =>
+        CurrentBlockId is >= 1 and <= 99 ? CurrentStage?.CurrentMap.findRoom(CurrentBlockId) : null;
+
     /// <summary>Whether the room the actor stands in is being played.</summary>
     public bool IsPlayingRoomBlock() =>
         InCurrentRoomBlock(false)

@@ -302,7 +302,7 @@ public partial class Gimmick
 
     /// <summary>
     /// Opens a door: its cells are freed, unless its room is fighting, when it shuts again at once. A player who
-    /// opened it from outside its room is walked through.
+    /// opened it from outside its room is walked through; a door that comes back open from a save walks nobody.
     /// </summary>
     private bool OpenDoor(StageInstance stage)
     {
@@ -318,7 +318,8 @@ public partial class Gimmick
         FreeDoorCells(stage);
         var room = InSpawnRoomBlock(false) ? stage.CurrentMap.findRoom(BlockId) : null;
         if (
-            room?.ClearState?.CurrentBlockCondition is BlockConditionState.IDLE or BlockConditionState.PLAYING
+            !_restoringState
+            && room?.ClearState?.CurrentBlockCondition is BlockConditionState.IDLE or BlockConditionState.PLAYING
             && !stage.CheckIndoor(player, BlockId)
         )
         {

@@ -56,6 +56,9 @@ public partial class Gimmick : Actor
     protected int _useValue;
     protected bool _doorLocked;
     protected bool _isRoomPhase;
+
+    /// <summary>Set while a save puts the gimmick back in its state: what that state did once is not done again.</summary>
+    private bool _restoringState;
     protected float _timeCounter;
     protected int _moveCount;
     protected Vector3 _separation;
@@ -240,6 +243,7 @@ public partial class Gimmick : Actor
         {
             ListenTo(BlockClearState.ROOM_PHASE_CHANGED, OnRoomPhaseChanged);
         }
+        _restoringState = true;
         switch (stateName)
         {
             case nameof(States.ACTIVE):
@@ -251,6 +255,7 @@ public partial class Gimmick : Actor
                 PatternState.SendEvent("DEACTIVATE");
                 break;
         }
+        _restoringState = false;
         return true;
     }
 

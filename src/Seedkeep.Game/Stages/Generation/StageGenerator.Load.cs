@@ -39,6 +39,7 @@ public sealed partial class StageGenerator
                 stage.AddUnit(unit, (Unit.UnitType)Int(unit, "_type"));
             }
         }
+        stage.SetPlayerObj(this);
         foreach (var prop in Entries(loadData, "props"))
         {
             if (Int(prop, "_itemType") != 0)

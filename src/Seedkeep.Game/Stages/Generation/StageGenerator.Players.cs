@@ -134,7 +134,7 @@ public sealed partial class StageGenerator
                 hero.AddInstance(unit);
             }
             unit.ShowHpBar = IsPub;
-            unit.CurrentBlockId = map.GetBlockInstanceId(unit.x, unit.y);
+            unit.BlockId = map.GetBlockInstanceId(unit.x, unit.y);
         }
         if (index < _playerObj.Length)
         {

@@ -247,7 +247,7 @@ public partial class StageInstance
         var generator = new StageGenerator();
         generator.Setup(this);
         generator.Generate(_worldSectorId, _levelId, _floorId, ResumeData);
-        TakePlayers(generator.PlayerObj);
+        SetPlayerObj(generator);
         CurrentCellGroup = generator.CurrentCellGroup;
         _envEffectObj = generator.EnvEffectObj;
     }
@@ -280,10 +280,10 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>The party the generator placed; the first hero is the one steered at the start.</summary>
-    private void TakePlayers(IReadOnlyList<Node?> playerObjs)
+    /// <summary>The party the generator placed; the hero of the selected slot, the first at the start, is steered.</summary>
+    public void SetPlayerObj(StageGenerator generator)
     {
-        var placed = playerObjs.Select(obj => obj?.GetComponent<Unit>()).OfType<Unit>().ToList();
+        var placed = generator.PlayerObj.Select(obj => obj?.GetComponent<Unit>()).OfType<Unit>().ToList();
         // A floor the generator could put nobody on keeps the heroes already standing there.
         if (placed.Count == 0)
         {

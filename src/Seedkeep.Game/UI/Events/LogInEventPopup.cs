@@ -95,6 +95,8 @@ public sealed class LogInEventPopup : PopupBase
 
     public static string TabName(int eventId) => "GroupTab" + eventId.ToString(CultureInfo.InvariantCulture);
 
+    public static string TimeRowName(int eventId) => "TimeRow" + eventId.ToString(CultureInfo.InvariantCulture);
+
     protected override void OnActivate()
     {
         _openSound = OpenSound;
@@ -301,6 +303,8 @@ public sealed class LogInEventPopup : PopupBase
         {
             return;
         }
+        // Named by event, so each row has a path of its own.
+        node.Name = TimeRowName(loginEvent.Desc.SetId);
         node.LocalPosition = System.Numerics.Vector3.Zero;
         node.LocalScale = System.Numerics.Vector3.One;
         row.Setup(loginEvent, OnClickTimeRewardBtn);

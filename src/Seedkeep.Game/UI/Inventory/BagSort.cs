@@ -66,6 +66,7 @@ public static class BagSort
                     merged,
                     _ =>
                     {
+                        account.LastInvenSortingTime = (float)FrameClock.Current.Elapsed;
                         foreach (var (state, bags) in copies)
                         {
                             foreach (var copy in bags)
@@ -81,14 +82,11 @@ public static class BagSort
 
     /// <summary>
     /// True, with the seconds still to wait said, while a minute has not passed since the sort at
-    /// <paramref name="lastSortTime"/>; a testing build may sort at any time.
+    /// <paramref name="lastSortTime"/>. The game runs as a testing build throughout, so the minute holds in every
+    /// build: otherwise no player would ever meet it.
     /// </summary>
     public static bool TooSoon(SceneManagerBase? scenes, float lastSortTime)
     {
-        if (GlobalConfiguration.IsTesting())
-        {
-            return false;
-        }
         var elapsed = (float)FrameClock.Current.Elapsed - lastSortTime;
         if (elapsed >= SortSeconds)
         {

@@ -55,6 +55,9 @@ public class InvenExpandPopup : PopupBase
         if (level is not null)
         {
             var (id, lv) = level.UpgradeCondition is [var first, ..] ? (first.Id, first.Lv) : (0, 0);
+            // A row that asks for no stone shows no stone's level.
+            View.Condition.Node.SetShown(id != 0);
+            View.ConditionL.SetShown(id != 0);
             View.Condition.Text = FindManagerName(id) + " Lv." + Number(lv);
             View.Desc.Text = Localization.Get("ITEM_BAG_" + bagName) + Localization.Get("EXPAND_INVENTORY_POPUP_DESC");
             ShowPrice(level);

@@ -342,6 +342,12 @@ public partial class ItemPopup : PopupBase
                 SetUseLabel("BUY");
                 ShowDelete(false);
                 View.PriceCaption.Text = Localization.Get("BUY_PRICE_COLON");
+                if (_mode == OpenMode.TRADE_BUY)
+                {
+                    // The merchant's goods carry no price of their own: one costs what the purchase will charge.
+                    var (gold, crystal) = PriceOf(1);
+                    SetPrice(crystal == 0, crystal == 0 ? gold : crystal);
+                }
                 if (record?.Type is ItemType.AVATAR or ItemType.EQUIPPABLE)
                 {
                     View.PreviewButton.SetShown(true);

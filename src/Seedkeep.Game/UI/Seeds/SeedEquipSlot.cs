@@ -127,6 +127,10 @@ public class SeedEquipSlot : Component
         }
         View.Frame.SpriteName = EmptyFrame;
         View.Icon.Node.SetActive(false);
+        // The word stays inside the socket, however small the socket is drawn and however long the word.
+        View.Empty.Overflow = Engine.Text.TextOverflow.ShrinkContent;
+        View.Empty.Width = size - 4;
+        View.Empty.Height = size - 4;
         View.Empty.Text = Localization.Get("SEED_SLOT_EMPTY");
         View.Empty.Node.SetActive(true);
     }

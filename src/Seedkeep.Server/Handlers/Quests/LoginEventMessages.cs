@@ -53,7 +53,7 @@ public sealed class LoginEventMessages
             foreach (var (id, desc) in TableManager.Instance.LogInEventData ?? [])
             {
                 var days = desc.LoginEventSets.Count;
-                if (!state.LoginEvents.TryGetValue(id, out var counts) || (newMonth && desc.IsRefresh))
+                if (!state.LoginEvents.TryGetValue(id, out var counts) || (newMonth && desc.IsRefresh) || IsDaily(desc))
                 {
                     state.LoginEvents[id] = [Math.Min(1, days), 0];
                     continue;
@@ -74,8 +74,9 @@ public sealed class LoginEventMessages
     }
 
     /// <summary>
-    /// Every counted day not yet taken, at once: currencies and tickets summed, items granted day by day. A connect-time
-    /// event gives only inside its daily hours, read on the server's clock.
+    /// Every counted day not yet taken, at once: currencies and tickets summed, items granted day by day, and a day that
+    /// names a reward drawn from it on the server. A connect-time event gives only inside its daily hours, read on the
+    /// server's clock.
     /// </summary>
     private static JSONObjectT Reward(MessageContext context)
     {
@@ -93,6 +94,7 @@ public sealed class LoginEventMessages
         var inventory = new ServerInventory(context, state);
         var (gold, crystal, sd) = (0, 0, 0);
         var tickets = new SortedDictionary<int, int>();
+        var heroes = JSONObjectT.arr;
         for (var day = counts[Taken] + 1; day <= counts[Counted]; day++)
         {
             if (desc.LoginEventSets.Find(set => set.Id == day) is not { } set)
@@ -108,6 +110,18 @@ public sealed class LoginEventMessages
                     null,
                     0
                 );
+            }
+            // A day set that names a reward draws once from it: the daily free draw's seed hero.
+            if (TableManager.Instance.FindRewardData(set.RewardId) is { } reward)
+            {
+                if (reward.RewardType == Tables.Rewards.RewardTypeEnm.SEEDHERO)
+                {
+                    Shop.GachaMessages.RollHero(state, inventory, reward, heroes);
+                }
+                else if (reward.RewardType == Tables.Rewards.RewardTypeEnm.ITEM)
+                {
+                    Shop.GachaMessages.Roll(inventory, reward);
+                }
             }
             gold = checked(gold + set.Gold);
             crystal = checked(crystal + set.Crystal);
@@ -139,8 +153,13 @@ public sealed class LoginEventMessages
         answer.AddField("ticket", ticketAnswer);
         answer.AddField("new_items", inventory.NewItems);
         answer.AddField("merged_items", inventory.MergedItems);
+        answer.AddField("seed_heros", heroes);
         return answer;
     }
+
+    /// <summary>The daily draw and the connect-time gifts start over each server day, on their first day set.</summary>
+    private static bool IsDaily(LoginEventDescriptor desc) =>
+        desc.EventType is LoginEventDescriptor.Type.LOG_IN_NORMAL_GACHA or LoginEventDescriptor.Type.LOG_IN_NORMAL_TIME;
 
     /// <summary>From the start hour to the end hour of the server's day, both included.</summary>
     private static bool InWindow(LoginEventDescriptor desc, DateTimeOffset now)

@@ -169,7 +169,7 @@ public sealed class GachaMessages
     /// One seed hero: owned from now on when it is new ("c" 0), otherwise the materials of its first rank-up, whose
     /// number is its "c".
     /// </summary>
-    private static void RollHero(
+    public static void RollHero(
         AccountState state,
         ServerInventory inventory,
         RewardDescriptor reward,
@@ -210,7 +210,7 @@ public sealed class GachaMessages
                 ?? 1
         );
 
-    private static void Roll(ServerInventory inventory, RewardDescriptor reward)
+    public static void Roll(ServerInventory inventory, RewardDescriptor reward)
     {
         if (reward.PickRewardItem(ActorClass.ALL, 0) is { } item)
         {

@@ -484,7 +484,8 @@ public sealed class AccountParityTests : EmbeddedServerTests
             new(
                 "the day's login events counted",
                 player => player.SendToLoginPopupOpen(null),
-                player => player.LoginEventDic.Count == 1 && !player.ServerWaiting
+                player =>
+                    player.LoginEventDic.Count == TableManager.Instance.LogInEventData!.Count && !player.ServerWaiting
             ),
             new(
                 "a login event's first day taken",

@@ -4,6 +4,8 @@ using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Events;
+using Seedkeep.UI.Seeds;
+using Seedkeep.UI.Shops;
 using static Seedkeep.UI.Events.LogInEventPopup;
 
 namespace Seedkeep.Tests.Game.Events;
@@ -16,7 +18,7 @@ public sealed class LogInEventPopupTests
 {
     private const string Receive = "Background/RewardBtn";
 
-    /// <summary>The first week on its first day, and after the day's gift is received.</summary>
+    /// <summary>The first week on its first day and after the day's gift is received; the daily draw; the connect-time gifts.</summary>
     public static readonly ScreenVisit Visit = new("login-event", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
@@ -32,6 +34,10 @@ public sealed class LogInEventPopupTests
             session.Step(30);
         }
         yield return "taken";
+        session.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(1002));
+        yield return "daily-draw";
+        session.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(1003));
+        yield return "connect-time";
     }
 
     private static List<SlotState> States(ScreenFixture screen, LogInEventPopup popup) =>
@@ -127,5 +133,87 @@ public sealed class LogInEventPopupTests
             [(25001, 3), (41001, 10), (30001, 1)],
             screen.Run(() => popup.RewardItems.Select(item => (item.itemId, item.itemCount)).ToList())
         );
+    }
+
+    [Fact]
+    public void The_daily_draw_and_each_connect_time_gift_are_received_once_a_server_day()
+    {
+        const int DailyDraw = 1002;
+        const int Midday = 1003;
+        const int Evening = 1004;
+        const string Rows = "Background/TimeInfo/Scroll View/Grid/";
+        var clock = new FakeTimeProvider(new TestGameBuilder().StartTime);
+        using var screen = ScreenFixture.SignedIn(platformId: "visitor", clock: clock);
+        var popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        int Queued() => screen.Run(() => screen.Session.Network.QueuedCount);
+
+        // The draw: one seed hero rolled on the server, turned over by the card opening, then the day's draw is done.
+        screen.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(DailyDraw));
+        Assert.True(screen.Shown(popup, "Background/GachaInfo"));
+        Assert.False(screen.Shown(popup, "Background/GachaInfo/CompleteReward"));
+        var before = AccountGame.Snapshot(screen.Game);
+        var opening = screen.Open<SeedGachaOpen>(_ => screen.Click(popup, "Background/GachaInfo/GachaBtn"));
+        screen.Settle();
+        var result = screen.Open<GachaResultPopup>(_ => screen.Click(opening, "Stage/SkipButton"));
+        Assert.Single(screen.Run(() => result.Cards.ToList()));
+        // A new hero is owned, or a duplicate leaves its materials.
+        Assert.NotEqual(before, AccountGame.Snapshot(screen.Game));
+        Assert.True(screen.Shown(popup, "Background/GachaInfo/CompleteReward"));
+        screen.Run(() =>
+        {
+            result.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        screen.Click(popup, "Background/GachaInfo/GachaBtn");
+        Assert.Equal(0, Queued());
+
+        // Connect time: both rows show on the midday tab; outside their hours neither asks the server.
+        screen.Click(popup, "Background/Group/GroupScrollView/Grid/" + TabName(Midday));
+        Assert.True(screen.Shown(popup, Rows + TimeRowName(Midday)));
+        Assert.True(screen.Shown(popup, Rows + TimeRowName(Evening)));
+        screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn");
+        Assert.Equal(0, Queued());
+
+        // At half past twelve on the server's clock the midday gift is received once; the evening one still waits.
+        clock.Advance(TimeSpan.FromHours(3.5));
+        var crystals = screen.Run(() => VozPlayer.Instance.Crystal);
+        var gift = screen.Open<Seedkeep.Frame.RewardResultPopup>(_ =>
+            screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn")
+        );
+        screen.Settle();
+        Assert.Equal(crystals + 5, screen.Run(() => VozPlayer.Instance.Crystal));
+        screen.Run(() =>
+        {
+            gift.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        screen.Click(popup, Rows + TimeRowName(Midday) + "/ReciveBtn");
+        screen.Click(popup, Rows + TimeRowName(Evening) + "/ReciveBtn");
+        Assert.Equal(0, Queued());
+        Assert.Equal(crystals + 5, screen.Run(() => VozPlayer.Instance.Crystal));
+        Assert.False(screen.Run(() => VozPlayer.Instance.LoginEventDic[DailyDraw].isCheckCanReward()));
+
+        // The next server day offers the draw and the gifts again.
+        screen.Run(() =>
+        {
+            popup.Close();
+            clock.Advance(TimeSpan.FromDays(1));
+            return 0;
+        });
+        popup = screen.Open<LogInEventPopup>(LogInEventPopup.Open);
+        Assert.True(
+            screen.Run(() =>
+                VozPlayer.Instance.LoginEventDic[DailyDraw].isCheckCanReward()
+                && VozPlayer.Instance.LoginEventDic[Midday].isCheckCanReward()
+                && !VozPlayer.Instance.LoginEventDic[Evening].isCheckCanReward()
+                && VozPlayer.Instance.LoginEventDic[Evening].RewardCount
+                    < VozPlayer.Instance.LoginEventDic[Evening].CurrentCount
+            )
+        );
+        // A fresh login holds the same account and the same days.
+        using var fresh = AccountGame.LogIn(screen.Server, "visitor");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 }

@@ -1,6 +1,9 @@
 using Seedkeep.Account;
 using Seedkeep.Engine.Core;
 using Seedkeep.Frame;
+using Seedkeep.Server;
+using Seedkeep.Server.Handlers;
+using Seedkeep.Server.Store;
 using Seedkeep.Tables.Mail;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
@@ -186,5 +189,98 @@ public sealed class MailPopupTests
         screen.Run(() => EventManager.Instance.AddEventListener(MailPopup.CLOSED, _ => order.Add("event")));
         screen.Click(mailbox, "Background/CloseButton");
         Assert.Equal(["callback", "event"], order);
+    }
+
+    private const string MoreMail = "test_more_mail";
+
+    /// <summary>A server that can post two more letters to an account, as a quest or a notice would.</summary>
+    private static ServerOptions WithMoreMail(ServerOptions options) =>
+        options with
+        {
+            AddMessages = table =>
+                table.Add(
+                    MoreMail,
+                    context =>
+                    {
+                        var state = AccountStates.Load(context);
+                        var now = context.Now.ToUnixTimeSeconds();
+                        state.Mails.Add(
+                            new()
+                            {
+                                Id = 2,
+                                MailType = 1,
+                                Token = "gold",
+                                Title = "Gold",
+                                Message = "Body",
+                                Gold = 100,
+                                StartTime = now,
+                            }
+                        );
+                        state.Mails.Add(
+                            new()
+                            {
+                                Id = 3,
+                                MailType = 1,
+                                Token = "potions",
+                                Title = "Potions",
+                                Message = "Body",
+                                Crystal = 20,
+                                StartTime = now,
+                                Items =
+                                [
+                                    new()
+                                    {
+                                        Type = (int)Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL,
+                                        Id = 25001,
+                                        Count = 2,
+                                    },
+                                ],
+                            }
+                        );
+                        AccountStates.Save(context, state);
+                        var answer = Seedkeep.Server.Api.MessageContext.Success();
+                        answer.AddField("mail_info", MailMessages.Mailbox(state));
+                        return answer;
+                    }
+                ),
+        };
+
+    [Fact]
+    public void Every_letter_is_received_at_once_and_a_fresh_login_finds_the_box_empty()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "collector", serverOptions: WithMoreMail);
+        screen.Run(() =>
+        {
+            Seedkeep.Net.NetworkManager.Instance!.SendApi(
+                VozPlayer.Instance.NewRequest(MoreMail),
+                answer =>
+                {
+                    VozPlayer.Instance.SetupMailbox(answer!.GetField("mail_info")!);
+                    return true;
+                },
+                background: false,
+                retry: true
+            );
+            screen.Session.Settle();
+            return 0;
+        });
+        var mailbox = screen.Open<MailPopup>(manager => MailPopup.Open(manager));
+        Assert.Equal(3, screen.Run(() => mailbox.Rows.Count));
+        var (gold, crystal) = screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
+        var potions = screen.Run(Potions);
+
+        screen.Click(mailbox, ReceiveAll);
+        screen.Settle();
+
+        Assert.Equal(
+            (gold + 500 + 100, crystal + 50 + 20, potions + 3 + 2),
+            screen.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal, Potions()))
+        );
+        Assert.Empty(screen.Run(() => VozPlayer.Instance.Mails));
+        Assert.True(screen.Shown(mailbox, "Background/Desc/EmptyMail"));
+        Assert.False(screen.Shown(mailbox, ReceiveAll));
+        using var fresh = AccountGame.LogIn(screen.Server, "collector");
+        Assert.Empty(fresh.Player.Mails);
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 }

@@ -197,6 +197,32 @@ public sealed class SeedPopupTests
         AssertLikeAFreshLogin(screen, "grower");
     }
 
+    [Fact]
+    public void A_seed_whose_next_level_asks_for_materials_the_bag_lacks_says_so_and_sends_nothing()
+    {
+        using var screen = Keeper(
+            "ironless",
+            state =>
+            {
+                state.Gold = 5000;
+                state.Sd = 500;
+                state.Level[0] = 5;
+                state.Exp[0] = TableManager.Instance.ExpSets![5];
+            },
+            // The second level's step asks for lantern iron, of which the bag holds none.
+            Seed(EmberSeed, 3, level: 2)
+        );
+        var popup = screen.Open<SeedPopup>(Enhance);
+        Assert.Equal("NOT_ENOUGH_ITEM", screen.Run(() => popup.CantEnhanceReason));
+        Assert.False(screen.Shown(popup, "Background/EnhanceInfo/confirmBtn"));
+        var before = AccountGame.Snapshot(screen.Game);
+        screen.Click(popup, "Background/EnhanceInfo/cantBtn");
+        Assert.Equal(screen.Run(() => Localization.Get("NOT_ENOUGH_ITEM")), screen.Message());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+        AssertLikeAFreshLogin(screen, "ironless");
+    }
+
     private static void Enhance(SceneManagerGame manager) => SeedPopup.Open(manager, null, OpenMode.SEED_ENCHANT, null);
 
     /// <summary>One level up through the confirm button: the level's gold and SD go once.</summary>

@@ -61,6 +61,49 @@ public sealed class StoneHubTests
     }
 
     [Fact]
+    public void A_stone_raised_from_its_hub_then_offers_the_recipes_of_its_new_level()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "stone-raiser", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 1000);
+        var hub = screen.Open<EquipManagePopup>(manager =>
+            EquipManagePopup.Open(manager, ManageType.EQUIP_MANAGE, null)
+        );
+        // The crafts the stone's level teaches, beside those the account learned.
+        HashSet<int> Offered()
+        {
+            var crafts = screen.Open<Seedkeep.UI.Characters.ItemCraftListPopup>(_ =>
+                screen.Click(hub, "Background/Services/CraftButton")
+            );
+            var ids = screen.Run(() => crafts.ValidCraftList.Select(craft => craft.Id).ToHashSet());
+            crafts.Close();
+            screen.Game.Step(30);
+            return ids;
+        }
+        HashSet<int> TableRecipes(int level) =>
+            screen.Run(() =>
+                Seedkeep
+                    .Tables.TableManager.Instance.ManageLevelData![(int)ManageType.EQUIP_MANAGE][level]
+                    .RecipeList.Select(recipe => recipe.Id)
+                    .ToHashSet()
+            );
+        // What the second level adds to the first's recipes.
+        var added = TableRecipes(2).Except(TableRecipes(1)).ToList();
+        Assert.NotEmpty(added);
+        Assert.Empty(Offered().Intersect(added));
+
+        var levelUp = screen.Open<Seedkeep.UI.Characters.ManageLvUpPopup>(_ =>
+            screen.Click(hub, "Background/ManageLvUpBtn")
+        );
+        screen.Click(levelUp, "Background/EnhanceInfo/confirmBtn");
+        screen.Settle();
+        levelUp.Close();
+        screen.Game.Step(30);
+
+        Assert.Equal("Lv.2", screen.Text(hub, "Background/ManageLvUpBtn/Label"));
+        Assert.Superset(added.ToHashSet(), Offered());
+    }
+
+    [Fact]
     public void The_power_stone_breaks_gear_down_over_its_stone_and_hands_enhancement_to_the_bag()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "smithy");

@@ -229,6 +229,9 @@ public partial class StageInstance
         }
     }
 
-    private void WarmUpGimmick(ActorDescriptor record) =>
+    private void WarmUpGimmick(ActorDescriptor record)
+    {
         WarmUp(record.DestroyTemplate == "" ? null : DestroyTemplateFolder + record.DestroyTemplate);
+        PreloadSounds(record);
+    }
 }

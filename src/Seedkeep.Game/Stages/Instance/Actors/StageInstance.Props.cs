@@ -26,6 +26,8 @@ public partial class StageInstance
 
     public const string RewardBoxSound = "Sound/Prop/create_rewardbox";
 
+    private const string SoundFolder = Engine.Audio.AudioClips.Folder;
+
     /// <summary>How far above a prop its tutorial description floats.</summary>
     public const float PropDescBarHeight = 3.5f;
 
@@ -42,7 +44,7 @@ public partial class StageInstance
     /// <summary>Keys found on this floor; they open the doors of rooms that ask for them and leave with the stage.</summary>
     public readonly Account.Items.ItemSlotManager _instanceKeyBag = new(InstanceKeySlots);
 
-    private const int InstanceKeySlots = 8;
+    private const int InstanceKeySlots = 5;
 
     /// <summary>The count of keys the HUD shows, the first slot of the key bag.</summary>
     public int InstanceKeyValue { get; private set; }
@@ -324,7 +326,7 @@ public partial class StageInstance
     private static int SavedCapacity(JSONObjectT loadData) =>
         JsonHelper.GetIntField(loadData, "_capacity", out var capacity, false) ? capacity : 1;
 
-    /// <summary>Adds keys of this floor to the stage's key bag and shows the count on the HUD.</summary>
+    /// <summary>Adds keys of this floor to the stage's key bag, announces them and shows the count on the HUD.</summary>
     public void AddItemInstanceKey(ItemDescriptor.ItemType type, int id, int count)
     {
         if (Account.Items.ItemBase.CreateItem(0, type, id) is not { } item)
@@ -332,6 +334,10 @@ public partial class StageInstance
             return;
         }
         _instanceKeyBag.AddItem(item, count, true);
+        if (item.Desc is { } desc)
+        {
+            _getItemOverlay?.Setup(desc, count);
+        }
         SetInstanceKeyValue(_instanceKeyBag.Slots.Count > 0 ? _instanceKeyBag.Slots[0].Count : 0);
     }
 
@@ -431,15 +437,30 @@ public partial class StageInstance
     {
         if (name != "")
         {
-            StageSounds?.PlaySound("Sound/" + name, position, 1, false);
+            StageSounds?.PlaySound(SoundFolder + name, position, 1, false);
         }
     }
 
-    /// <summary>Loads a prop's model and wreck once per stage, so the first of them to appear does not stall a turn.</summary>
+    /// <summary>
+    /// Loads a prop's model, wreck and sounds once per stage, so the first of them to appear or be heard does not
+    /// stall a turn.
+    /// </summary>
     private void WarmUp(ActorDescriptor record)
     {
         WarmUp(record.Template == "" ? null : Prop.PropTemplateFolder + record.Template);
         WarmUp(record.DestroyTemplate == "" ? null : DestroyTemplateFolder + record.DestroyTemplate);
+        PreloadSounds(record);
+    }
+
+    private static void PreloadSounds(ActorDescriptor record)
+    {
+        foreach (var name in (string[])[record.CreateSound, record.DestroySound, record.InteractSound])
+        {
+            if (name != "")
+            {
+                ResourceManager.Load(SoundFolder + name);
+            }
+        }
     }
 
     private void WarmUp(string? path)

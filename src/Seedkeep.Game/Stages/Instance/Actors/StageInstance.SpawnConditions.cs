@@ -21,7 +21,7 @@ public partial class StageInstance
     /// </summary>
     public void CheckSpawnUnitAndTreasure(bool forceSpawnTreasure)
     {
-        if (_player is not { } player || !player.InCurrentRoomBlock(false) || CurrentRoad(player) is not { } room)
+        if (_player is not { } player || !player.InCurrentRoomBlock(false) || player.GetCurrentRoad() is not { } room)
         {
             return;
         }
@@ -67,8 +67,6 @@ public partial class StageInstance
                 return false;
         }
     }
-
-    private GridRoad? CurrentRoad(Actor actor) => _map.findRoom(actor.CurrentBlockId);
 
     // Rooms whose clear state has ended, and boss rooms once the stage is clearing, take no new monsters.
     private bool UnitsHeldBack(GridRoad room) =>
@@ -154,7 +152,7 @@ public partial class StageInstance
     private bool AllGimmicksActive(GridRoad room, int category)
     {
         var any = false;
-        foreach (var gimmick in ActorDict?.Values.OfType<Gimmick>() ?? [])
+        foreach (var gimmick in _gimmicks.OfType<Gimmick>())
         {
             if (gimmick.CurrentBlockId != room.blockInstanceId || gimmick.Desc is not GimmickDescriptor { } desc)
             {

@@ -334,9 +334,10 @@ public partial class StageInstance
         NoteBoss(unit);
     }
 
+    // The ring tells sides apart: the player's team, heroes or summoned allies, wears the ally ring.
     private void AddRing(Unit unit, bool active)
     {
-        var ally = unit.Type == Unit.UnitType.PLAYER;
+        var ally = unit.Team == ActorTeam.PLAYER;
         if (ResourceLibrary.Current.Instantiate(ally ? AllyRingTemplate : EnemyRingTemplate, unit.Node) is not { } ring)
         {
             return;
@@ -367,7 +368,7 @@ public partial class StageInstance
 
     private void NameUnit(Unit unit, string nickName)
     {
-        if (unit.Type != Unit.UnitType.PLAYER)
+        if (unit.Team != ActorTeam.PLAYER)
         {
             unit.NickName = GetUnitNickName(unit, true);
         }

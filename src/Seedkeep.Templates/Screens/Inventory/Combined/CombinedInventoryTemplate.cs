@@ -120,7 +120,14 @@ public static class CombinedInventoryTemplate
     /// <summary>"EquipInventory": the bag tabs, the slots, the pages and the bag's buttons.</summary>
     private static (Node, BagParts) Bags(InventoryPopup_old popup)
     {
-        var bag = Window("EquipInventory", BagWidth, Height, Title("TitleLabel", "INVENTORY"));
+        // The corner close stands where the wardrobe, which takes the bag's place, has its own.
+        var bag = Window(
+            "EquipInventory",
+            BagWidth,
+            Height,
+            Title("TitleLabel", "INVENTORY"),
+            CornerClose("CloseButton", BagWidth, Height, popup.Close)
+        );
         bag.LocalPosition = new(BagX, 0, 0);
         var row = bag.Add(new Node("itemTab").At(0, TabsY));
         var keys = new[]

@@ -33,6 +33,8 @@ public sealed class BagScreenScene() : ScreensScene(), ITourScene
         _manager = FrameTestManager.StartInTree();
         var account = VozPlayer.Instance;
         TestAccount.AddBags(account, 40);
+        // The supply bag stands at its first level, so the expansion shows the second's price.
+        account.UseBag.SetLevel();
         TestAccount.AddFighter(account);
         account.Level[account.CurrentExpState] = 3;
         Fill(account);

@@ -100,13 +100,7 @@ public sealed class BagSellingTests
         Assert.Equal(gold, screen.Run(() => VozPlayer.Instance.Gold));
         Assert.DoesNotContain(
             screen.Run(() => Seedkeep.Engine.Localisation.Localization.Get("SOLD_ITEM")),
-            screen.Run(() =>
-                screen
-                    .Manager.Node.Tree!.Probe("Frame/UI Root/MessagePopup")
-                    ?.GetComponent<Seedkeep.Boot.MessagePopup>()
-                    ?.Message
-                ?? ""
-            )
+            StorageTests.Said(screen)
         );
         screen.Run(() =>
         {
@@ -137,6 +131,32 @@ public sealed class BagSellingTests
             return 0;
         });
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+    }
+
+    [Fact]
+    public void A_second_sort_within_the_minute_is_refused_with_the_wait_and_a_minute_later_sorts_again()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Inventory/SortButton");
+        screen.Settle();
+
+        // Refused: the card and the choice stay, as nothing was replaced, and the wait is said.
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        screen.Click(bag, "Background/Inventory/SortButton");
+        screen.Settle();
+        Assert.NotNull(screen.Run(() => bag.SelectedSlot));
+        Assert.True(screen.Run(() => screen.Manager.ItemPopup!.ActiveInHierarchy));
+        var wait = screen.Run(() =>
+            Seedkeep.Engine.Localisation.Localization.Get("RETRY_SORT_AFTER_N_TIME").Split("@value")[0]
+        );
+        Assert.StartsWith(wait, StorageTests.Said(screen));
+
+        // A minute on, the sort goes through and forgets the choice.
+        screen.Run(() => VozPlayer.Instance.LastInvenSortingTime -= BagSort.SortSeconds);
+        screen.Click(bag, "Background/Inventory/SortButton");
+        screen.Settle();
+        Assert.Null(screen.Run(() => bag.SelectedSlot));
     }
 
     [Fact]

@@ -59,6 +59,22 @@ public sealed class CombinedInventoryTests
     }
 
     [Fact]
+    public void The_corner_button_and_the_back_key_each_close_the_popup()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var popup = Open(screen);
+        screen.Click(popup, "EquipInventory/CloseButton");
+        screen.Game.Step(30);
+        Assert.Null(screen.Top<InventoryPopup_old>());
+
+        popup = Open(screen);
+        screen.Game.PressKey(Seedkeep.Engine.Input.Key.Escape);
+        screen.Game.Step(30);
+        Assert.Null(screen.Top<InventoryPopup_old>());
+        Assert.False(screen.Run(() => popup.Node.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_pages_reach_the_last_filled_slot_and_an_empty_bag_has_one_page()
     {
         using var screen = ScreenFixture.SignedIn();

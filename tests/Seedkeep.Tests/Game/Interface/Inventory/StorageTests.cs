@@ -48,7 +48,8 @@ public sealed class StorageTests
     private static StoragePopup Open(ScreenFixture screen) =>
         screen.Open<StoragePopup>(manager => manager.ConsolePopup!.ExecuteConsoleCommand("/storage"));
 
-    private static string Said(ScreenFixture screen) =>
+    /// <summary>What the message strip says now, or nothing.</summary>
+    internal static string Said(ScreenFixture screen) =>
         screen.Run(() =>
             screen
                 .Manager.Node.Tree!.Probe("Frame/UI Root/MessagePopup")

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Towns;
 using Seedkeep.Tests.Game.Account;
@@ -98,6 +99,16 @@ public sealed class MerchantTests
 
         var card = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[sword].OnClick());
         Assert.Equal(SlotManagerPopup.OpenMode.TRADE_BUY, screen.Run(() => card.Mode));
+        // The card names the price it will charge, in gold.
+        Assert.Equal(
+            (price.ToString(CultureInfo.InvariantCulture), ItemPopup.GoldSprite),
+            screen.Run(() =>
+                (
+                    card.Node.Find("Background/PriceInfo/PriceLabel")!.GetComponent<Label>()!.Text,
+                    card.Node.Find("Background/PriceInfo/PriceLabel/Icon")!.GetComponent<Sprite>()!.SpriteName
+                )
+            )
+        );
         screen.Click(card, "Background/UseButton");
         screen.Settle();
 

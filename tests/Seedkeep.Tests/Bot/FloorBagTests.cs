@@ -1,0 +1,166 @@
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Frame;
+using Seedkeep.Tests.Net;
+using Seedkeep.UI.Inventory;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>
+/// The bag opened from a floor's own button: a draught put away there leaves the use-item button empty, the button
+/// then opens the bag, and the draught carried again from it heals on the next press and is spent on the server.
+/// </summary>
+public sealed class FloorBagTests
+{
+    private const int MossDraught = Seedkeep.Server.Handlers.StartGear.MossDraught;
+
+    [Fact]
+    public void A_draught_carried_from_the_bag_on_a_floor_heals_and_is_spent_once()
+    {
+        using var bot = PlayBot.NewKeeper(20261230);
+        bot.EnterFloor();
+        bot.Play(1);
+
+        (int Hp, int Carried, int Held, bool Empty) Read() =>
+            bot.Game.Run(() =>
+            {
+                var stage = bot.Stage!;
+                var carried = VozPlayer.Instance.Current!.GetUseSkillSlotBySlotIndex(0);
+                var held = VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count);
+                return (
+                    stage.Player!.Hp,
+                    carried?.Item is null ? 0 : carried.Count,
+                    held,
+                    stage.UsableSkillButton!.Item is null
+                );
+            });
+        var before = Read();
+        Assert.True(before.Carried > 0, "the new keeper carries no draught");
+
+        // The floor's bag button, in the menu it unfolds, opens the bag; the draught's card puts it away, and Escape
+        // closes bag and card.
+        bot.TapNamed("MenuButton");
+        bot.Game.Step(30);
+        bot.TapNamed("BagButton");
+        UseDraughtFromBag(bot);
+        bot.PressAndSettle(Key.Escape);
+        bot.Game.WaitUntil(() => !BagShown(bot), what: "the bag closed by Escape");
+        Assert.Equal((0, before.Held, true), (Read().Carried, Read().Held, Read().Empty));
+
+        // With nothing carried the use-item key opens the bag, as a healing draught waits in it.
+        var hurt = bot.Game.Run(() =>
+        {
+            var hero = (Unit)bot.Stage!.Player!;
+            hero.HPDiff(-hero.MaxHp / 2);
+            return hero.Hp;
+        });
+        bot.PressAndSettle(Key.D);
+        bot.Game.WaitUntil(() => BagShown(bot), what: "the bag opened by the empty use-item button");
+        UseDraughtFromBag(bot);
+        bot.PressAndSettle(Key.Escape);
+        bot.Game.WaitUntil(() => !BagShown(bot), what: "the bag closed again");
+        Assert.Equal((before.Held, false), (Read().Carried, Read().Empty));
+
+        // The carried draught now heals on the key, and one is spent.
+        bot.PressAndSettle(Key.D);
+        bot.Game.WaitUntil(() => Read().Held == before.Held - 1, what: "one draught spent");
+        bot.Game.WaitUntil(() => Read().Hp > hurt, what: "the draught to heal the hero");
+        bot.Check();
+
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal(
+            before.Held - 1,
+            bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count))
+        );
+    }
+
+    [Fact]
+    public void A_sale_over_a_cut_line_changes_nothing_and_asks_then_sells_once_when_the_line_is_back()
+    {
+        var line = new FlakyTransport(seed: 31) { Mended = true };
+        using var bot = PlayBot.NewKeeper(20261231, line);
+        bot.EnterFloor();
+        bot.Play(1);
+        bot.TapNamed("MenuButton");
+        bot.Game.Step(30);
+        bot.TapNamed("BagButton");
+        bot.Game.WaitUntil(() => BagShown(bot), what: "the bag");
+        bot.Game.Step(30);
+
+        (int Gold, int Held) Purse() =>
+            bot.Game.Run(() =>
+                (VozPlayer.Instance.Gold, VozPlayer.Instance.UseBag.FindSlots(MossDraught).Sum(slot => slot.Count))
+            );
+        var before = Purse();
+        var value = bot.Game.Run(() =>
+            Seedkeep
+                .Tables.TableManager.Instance.FindItem(Seedkeep.Tables.Items.ItemDescriptor.ItemType.USE, MossDraught)!
+                .SellValue
+        );
+
+        // The line goes down as one draught is sold from its card: the game asks, and nothing has changed.
+        line.Cut = true;
+        bot.Game.Run(() =>
+        {
+            var bag = bot.Game.Tree.FindComponent<InventoryPopup>()!;
+            bag.ShowSlotPopup(bag.Slots.First(s => s.Slot?.Item?.Desc?.Id == MossDraught), false);
+            return 0;
+        });
+        bot.Game.Step(10);
+        bot.Game.Run(() =>
+        {
+            bot.Game.Tree.FindComponent<ItemPopup>()!.SellItemCallback(1);
+            return 0;
+        });
+        Node? question = null;
+        bot.Game.WaitUntil(
+            () =>
+                (
+                    question = bot.Game.Run(() =>
+                        bot.Manager.PopupList.LastOrDefault(p =>
+                            p.ActiveInHierarchy && p.GetComponent<AlertPopup>() is not null
+                        )
+                    )
+                )
+                    is not null,
+            frameBudget: 1200,
+            what: "the question of the failing request"
+        );
+        Assert.Equal(before, Purse());
+
+        // With the line back, trying again sells the one draught once.
+        line.Cut = false;
+        var retry = bot.Game.Run(() => question!.Probe("Background/ConfirmButton"))!;
+        bot.Game.Tap(bot.Game.TryReach(retry) ?? throw new InvalidOperationException("no way to try again"));
+        bot.Settle();
+        bot.Game.WaitUntil(() => Purse() != before, what: "the sale made");
+        Assert.Equal((before.Gold + value, before.Held - 1), Purse());
+
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal((before.Gold + value, before.Held - 1), Purse());
+    }
+
+    private static bool BagShown(PlayBot bot) =>
+        bot.Game.Run(() => bot.Game.Tree.FindComponent<InventoryPopup>() is { Node.ActiveInHierarchy: true });
+
+    /// <summary>Taps the draught's stack in the open bag, then the card's main button, as a player does.</summary>
+    private static void UseDraughtFromBag(PlayBot bot)
+    {
+        bot.Game.WaitUntil(() => BagShown(bot), what: "the bag");
+        bot.Game.Step(30);
+        var slot = bot.Game.Run(() =>
+            bot.Game.Tree.FindComponent<InventoryPopup>()!.Slots.First(s => s.Slot?.Item?.Desc?.Id == MossDraught).Node
+        );
+        bot.Game.Tap(bot.Game.TryReach(slot) ?? throw new InvalidOperationException("the draught cannot be reached"));
+        bot.Game.Step(30);
+        var use = bot.Game.Run(() => bot.Game.Tree.FindComponent<ItemPopup>()!.Node.FindDeep("UseButton")!);
+        bot.Game.Tap(
+            bot.Game.TryReach(use) ?? throw new InvalidOperationException("the card's button cannot be reached")
+        );
+        bot.Settle();
+    }
+}
