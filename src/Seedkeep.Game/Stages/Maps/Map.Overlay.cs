@@ -12,14 +12,18 @@ public partial class Map
 
     protected override void OnFrame()
     {
-        if (_blockGridObjs is null)
+        // A list collected this frame is put to use at once; only one that was there already is looked for again.
+        var collected = _blockGridObjs is null;
+        if (collected)
         {
             CollectOverlay();
-            return;
         }
-        if (_owner is not { } stage || _blockGridObjs.Count == 0)
+        if (_owner is not { } stage || _blockGridObjs is not { Count: > 0 })
         {
-            CollectOverlay();
+            if (!collected)
+            {
+                CollectOverlay();
+            }
             return;
         }
         if (!stage.IsEventMode || stage.IsEventPlayMode)

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Seedkeep.Account;
+using Seedkeep.Actors;
+using Seedkeep.Engine.Scene;
+using Seedkeep.Stages;
+using Seedkeep.Stages.Blocks;
+using Seedkeep.Stages.Maps;
+using Seedkeep.Tables;
+using Seedkeep.Tables.Lighting;
+using Seedkeep.Tests.Support;
+
+namespace Seedkeep.Tests.Game.Stages.Maps;
+
+/// <summary>A floor as it is played: the grid drawn over its open cells and the lights of its rooms.</summary>
+public sealed class PlayedFloorTests
+{
+    private const float Reach = 9.0f;
+
+    [Fact]
+    public void The_overlay_lights_around_the_hero_and_follows_his_steps()
+    {
+        using var stages = Floor(1, out var stage);
+        var (startX, startY) = stages.Run(() => (stage.Player!.x, stage.Player.y));
+
+        var lit = stages.Run(() => Lit(stage));
+        Assert.NotEmpty(lit);
+        Assert.All(lit, piece => Assert.True(Near(piece, startX, startY)));
+
+        // A step across the floor carries the lit patch with the hero.
+        var (farX, farY) = stages.Run(() =>
+        {
+            var far = Pieces(stage).First(piece => !Near(piece, startX, startY));
+            var cell = new GridCell();
+            StageInstance.GetNearestGrid(far.Position, cell);
+            stage.Player!.SetPosition(cell.x, cell.y, 0);
+            return (cell.x, cell.y);
+        });
+        stages.Game.Step(1);
+        var litAfter = stages.Run(() => Lit(stage));
+        Assert.NotEmpty(litAfter);
+        Assert.All(litAfter, piece => Assert.True(Near(piece, farX, farY)));
+    }
+
+    [Fact]
+    public void With_the_setting_off_no_piece_of_the_overlay_is_lit()
+    {
+        using var stages = Floor(0, out var stage);
+        Assert.NotEmpty(stages.Run(() => Pieces(stage)));
+        Assert.Empty(stages.Run(() => Lit(stage)));
+    }
+
+    [Fact]
+    public void Every_room_carries_the_lights_of_its_record_and_roads_carry_none()
+    {
+        using var stages = Floor(1, out var stage, spot: 101);
+        stages.Run(() =>
+        {
+            var map = stage.CurrentMap;
+            var sets = TableManager.Instance.LevelSetLightData!.LevelRoomSpotDesc;
+            var lit = 0;
+            foreach (var room in map.GroupRooms)
+            {
+                var lights = Lights(map.BlockObjs![room.x, room.y]!);
+                var spots = sets.GetValueOrDefault(room.Desc!.PointlightSetId)?.LevelRoomSpotLight ?? [];
+                Assert.Equal(spots.Count, lights.Count);
+                foreach (var (spot, light) in spots.Zip(lights))
+                {
+                    Assert.Equal(spot.Position, light.Node.LocalPosition);
+                    Assert.Equal(new Vector3(spot.Color.R, spot.Color.G, spot.Color.B) / 255f, light.Color);
+                    Assert.Equal((spot.Intensity, spot.Range), ((int)light.Intensity, (int)light.Range));
+                }
+                lit += lights.Count;
+            }
+            Assert.True(lit > 0, "no room of the floor is lit");
+            Assert.All(map.Roads, road => Assert.Empty(Lights(map.BlockObjs![road.x, road.y]!)));
+        });
+    }
+
+    [Fact]
+    public void The_pub_is_lit_by_the_light_set_of_the_time_of_day_though_its_room_names_none()
+    {
+        using var stages = Floor(1, out var pub, spot: 8001, level: 10, floor: 0);
+        stages.Run(() =>
+        {
+            var map = pub.CurrentMap;
+            var room = map.GroupRooms.Single();
+            var key = LevelSetLightDescriptor.TownTimeOfDayBase + StageInstance.GetTownLightingTime();
+            var spots = TableManager.Instance.LevelSetLightData!.LevelRoomSpotDesc[key].LevelRoomSpotLight;
+            var lights = Lights(map.BlockObjs![room.x, room.y]!);
+            Assert.NotEmpty(spots);
+            Assert.Equal(spots.Select(spot => spot.Position), lights.Select(light => light.Node.LocalPosition));
+        });
+    }
+
+    private static List<BlockPointLight> Lights(Node block) =>
+        [.. block.SelfAndDescendants().Select(node => node.GetComponent<BlockPointLight>()).OfType<BlockPointLight>()];
+
+    /// <summary>The first floor of a shipped dungeon, with a fighter and the player's grid setting.</summary>
+    private static StageGame Floor(
+        int showBlockGrid,
+        out StageInstance stage,
+        int spot = 100,
+        int level = 1,
+        int floor = 1
+    )
+    {
+        var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+        {
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+            TestAccount.AddFighter(VozPlayer.Instance);
+            VozPlayer.Instance.ShowBlockGrid = showBlockGrid;
+        });
+        stage = stages.Enter(StageGame.Setup(spot, level, floor));
+        stages.Game.Step(2);
+        return stages;
+    }
+
+    private static List<Node> Pieces(StageInstance stage) =>
+        [.. stage.CurrentMap.Node.SelfAndDescendants().Where(node => node.Tag == Map.BlockGridTag)];
+
+    private static List<Node> Lit(StageInstance stage) => [.. Pieces(stage).Where(piece => piece.Active)];
+
+    private static bool Near(Node piece, int x, int y) =>
+        Vector3.Distance(piece.Position, StageInstance.GetActorPosition(x, y, 1, 1)) < Reach;
+}
