@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Engine.Layout;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
@@ -94,21 +95,15 @@ public static class SeedHeroTemplates
     /// <summary>One hero: its picture, level and stars, and the gauge of its rank-up material below.</summary>
     public static Node Card()
     {
-        var root = new Node("SeedHeroSlot") { Sliced("inset", CardWidth, CardHeight, 2) };
-        var slot = new SeedHeroSlot();
-        Clickable(root, "inset", CardWidth, CardHeight, slot.onClickSlot);
-        var icon = new Sprite
-        {
-            Atlas = SeedHeroSlot.IconAtlas,
-            Width = 128,
-            Height = 128,
-            Depth = 3,
-        };
-        root.Add(new Node("Icon") { icon }.At(0, 40));
-        var lvLabel = Text(null, Look.BodySize, depth: 6);
-        lvLabel.Outline = true;
-        var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(-CardWidth / 2 + 40, CardHeight / 2 - 24);
-        root.Add(lv);
+        var (root, slot, face) = Head(
+            "SeedHeroSlot",
+            CardWidth,
+            CardHeight,
+            128,
+            40,
+            Look.BodySize,
+            new(-CardWidth / 2 + 40, CardHeight / 2 - 24)
+        );
         var stars = StarGroups(StarSize, out var groups);
         root.Add(stars.At(0, -44));
         var material = new Node("RankUpMaterial");
@@ -128,25 +123,17 @@ public static class SeedHeroTemplates
         gauge.Add(new Node("Count") { count });
         material.Add(gauge.At(8, 0));
         root.Add(material.At(0, -88));
-        var red = new Node("RedCircle") { Icon("red_dot", 24, 7) };
-        root.Add(Hidden(red.At(CardWidth / 2 - 16, CardHeight / 2 - 16)));
-        var disable = new Node("Disable") { Sliced("dim", CardWidth, CardHeight, 8) };
+        var disable = Finish(
+            root,
+            slot,
+            CardWidth,
+            CardHeight,
+            (24, 16),
+            face,
+            (material, materialIcon, count, fill),
+            groups
+        );
         disable.Add(new Node("Label") { Text("SEED_HERO_NOT_OWNED", Look.BodySize, depth: 9) });
-        root.Add(Hidden(disable));
-        root.Add(slot);
-        slot.View = new()
-        {
-            Icon = icon,
-            Disable = disable,
-            Lv = lv,
-            LvLabel = lvLabel,
-            RankUpMaterial = material,
-            MaterialIcon = materialIcon,
-            GaugeCount = count,
-            GaugeFill = fill,
-            RedCircle = red,
-            Stars = groups,
-        };
         return root;
     }
 
@@ -189,21 +176,15 @@ public static class SeedHeroTemplates
     public static Node SkillCard()
     {
         const float size = 84;
-        var root = new Node("SeedHeroSlot_SkillPopup") { Sliced("inset", size, size, 2) };
-        var slot = new SeedHeroSlot();
-        Clickable(root, "inset", size, size, slot.onClickSlot);
-        var icon = new Sprite
-        {
-            Atlas = SeedHeroSlot.IconAtlas,
-            Width = 64,
-            Height = 64,
-            Depth = 3,
-        };
-        root.Add(new Node("Icon") { icon }.At(0, 6));
-        var lvLabel = Text(null, Look.SmallSize, depth: 6);
-        lvLabel.Outline = true;
-        var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(-size / 2 + 22, size / 2 - 12);
-        root.Add(lv);
+        var (root, slot, face) = Head(
+            "SeedHeroSlot_SkillPopup",
+            size,
+            size,
+            64,
+            6,
+            Look.SmallSize,
+            new(-size / 2 + 22, size / 2 - 12)
+        );
         root.Add(StarGroups(10, out var groups).At(0, -size / 2 + 10));
         var material = Hidden(new Node("RankUpMaterial"));
         var materialIcon = new Sprite { Depth = 4 };
@@ -218,25 +199,70 @@ public static class SeedHeroTemplates
             }
         );
         root.Add(material);
-        var red = new Node("RedCircle") { Icon("red_dot", 16, 7) };
-        root.Add(Hidden(red.At(size / 2 - 8, size / 2 - 8)));
-        var disable = new Node("Disable") { Sliced("dim", size, size, 8) };
+        Finish(root, slot, size, size, (16, 8), face, (material, materialIcon, count, fill), groups);
+        return root;
+    }
+
+    /// <summary>The frame, the tap, the picture and the level of a hero's card, as both cards make them.</summary>
+    private static (Node Root, SeedHeroSlot Slot, (Sprite Icon, Node Lv, Label LvLabel) Face) Head(
+        string name,
+        float width,
+        float height,
+        float iconSize,
+        float iconY,
+        float textSize,
+        Vector2 lvAt
+    )
+    {
+        var root = new Node(name) { Sliced("inset", width, height, 2) };
+        var slot = new SeedHeroSlot();
+        Clickable(root, "inset", width, height, slot.onClickSlot);
+        var icon = new Sprite
+        {
+            Atlas = SeedHeroSlot.IconAtlas,
+            Width = iconSize,
+            Height = iconSize,
+            Depth = 3,
+        };
+        root.Add(new Node("Icon") { icon }.At(0, iconY));
+        var lvLabel = Text(null, textSize, depth: 6);
+        lvLabel.Outline = true;
+        var lv = new Node("Lv") { new Node("Label") { lvLabel } }.At(lvAt.X, lvAt.Y);
+        root.Add(lv);
+        return (root, slot, (icon, lv, lvLabel));
+    }
+
+    /// <summary>The red mark and the not-owned cover of a card, then its parts handed to the slot; returns the cover.</summary>
+    private static Node Finish(
+        Node root,
+        SeedHeroSlot slot,
+        float width,
+        float height,
+        (float Size, float Inset) redMark,
+        (Sprite Icon, Node Lv, Label LvLabel) face,
+        (Node Node, Sprite Icon, Label Count, Sprite Fill) material,
+        List<(Node Group, IReadOnlyList<Node> Marks)> groups
+    )
+    {
+        var red = new Node("RedCircle") { Icon("red_dot", redMark.Size, 7) };
+        root.Add(Hidden(red.At(width / 2 - redMark.Inset, height / 2 - redMark.Inset)));
+        var disable = new Node("Disable") { Sliced("dim", width, height, 8) };
         root.Add(Hidden(disable));
         root.Add(slot);
         slot.View = new()
         {
-            Icon = icon,
+            Icon = face.Icon,
             Disable = disable,
-            Lv = lv,
-            LvLabel = lvLabel,
-            RankUpMaterial = material,
-            MaterialIcon = materialIcon,
-            GaugeCount = count,
-            GaugeFill = fill,
+            Lv = face.Lv,
+            LvLabel = face.LvLabel,
+            RankUpMaterial = material.Node,
+            MaterialIcon = material.Icon,
+            GaugeCount = material.Count,
+            GaugeFill = material.Fill,
             RedCircle = red,
             Stars = groups,
         };
-        return root;
+        return disable;
     }
 
     /// <summary>The detail window: portrait and name on the left, the tab row and the chosen tab's panel on the right.</summary>
