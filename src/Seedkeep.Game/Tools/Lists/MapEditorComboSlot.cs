@@ -37,6 +37,8 @@ public sealed class MapEditorComboSlot : Component
 
     public WorldSectorDescriptor? Sector => _sector;
 
+    public DungeonDescriptor? Dungeon => _dungeonDesc;
+
     public void Setup(WorldSectorDescriptor sector, OnClickCallback callback)
     {
         _sector = sector;

@@ -110,21 +110,9 @@ public sealed class MapToolTests
     {
         var (game, tool, ui, _) = Start();
         using var __ = game;
-        var camera = game.Tree.Find(SceneManagerBase.GameRootName, includeHidden: true)!.Find("Main Camera")!;
-        var cell = Cell(tool, 5, 5);
-        // The camera's screen counts up from the bottom; the window's pixels count down from the top.
-        var up = game.Run(() => camera.GetComponent<Camera>()!.WorldToScreenPoint(cell.Node.Position));
-        var onCell = new Vector2(up.X, game.Run(() => Screen.Current.PixelHeight) - up.Y);
+        var onCell = GridMouse.OnScreen(game, Cell(tool, 5, 5).Node.Position);
         var offGrid = new Vector2(onCell.X, game.Run(() => Screen.Current.PixelHeight) - 2);
-        void Press(PointerButton button, Vector2 at)
-        {
-            game.Device.PointerMoved(at);
-            game.Step();
-            game.Device.PointerPressed(button, at);
-            game.Step();
-            game.Device.PointerReleased(button, at);
-            game.Step();
-        }
+        void Press(PointerButton button, Vector2 at) => GridMouse.Press(game, button, at);
         Pick(ui, 1);
 
         Press(PointerButton.Primary, onCell);

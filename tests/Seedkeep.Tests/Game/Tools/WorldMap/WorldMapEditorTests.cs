@@ -15,21 +15,7 @@ public sealed class WorldMapEditorTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-worldeditor-").FullName;
 
-    public WorldMapEditorTests()
-    {
-        var repository = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(repository.FullName, "Seedkeep.slnx")))
-        {
-            repository = repository.Parent!;
-        }
-        var shipped = Path.Combine(repository.FullName, "content");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(Content, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
+    public WorldMapEditorTests() => ContentCopy.Make(_root);
 
     private string Content => Path.Combine(_root, "content");
 
