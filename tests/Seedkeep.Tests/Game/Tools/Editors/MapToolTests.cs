@@ -124,6 +124,65 @@ public sealed class MapToolTests
         Assert.Empty(tool.Blocks);
     }
 
+    [Fact]
+    public void A_set_laid_by_mouse_and_saved_shows_the_same_layout_when_packed_and_opened_again()
+    {
+        var root = Directory.CreateTempSubdirectory("seedkeep-maptool-").FullName;
+        try
+        {
+            var content = ContentCopy.Make(root);
+            List<(int, int, int, BlockDescriptor.BlockType, float, string)> laid;
+            {
+                var (game, manager) = MapEditorTests.StartOn("map-tile-tool", content, null);
+                using var _ = game;
+                var tool = manager.GameRoot!.GetComponentInChildren<MapTool>(includeHidden: true)!;
+                var ui = manager.UIRoot!.Find("MapToolUI")!;
+                foreach (var (blockId, x, y) in new[] { (1, 4, 5), (3, 5, 5), (107, 6, 5), (2, 6, 6) })
+                {
+                    Pick(ui, blockId);
+                    GridMouse.Press(
+                        game,
+                        PointerButton.Primary,
+                        GridMouse.OnScreen(game, Cell(tool, x, y).Node.Position)
+                    );
+                }
+                laid = Layout(tool);
+                Assert.Equal(4, laid.Count);
+                SaveAs(ui, tool, "900");
+            }
+
+            var packed = Path.Combine(root, "packed");
+            Assert.Empty(
+                new Seedkeep.Packer.ContentPacker(
+                    new Seedkeep.Packer.ContentSource(content),
+                    new Dictionary<string, string>()
+                ).Pack(packed)
+            );
+            {
+                var (game, manager) = MapEditorTests.StartOn("map-tile-tool", content, packed);
+                using var _ = game;
+                var tool = manager.GameRoot!.GetComponentInChildren<MapTool>(includeHidden: true)!;
+                var sets = manager
+                    .UIRoot!.Find("MapToolUI")!
+                    .FindDeep("SetCombo", false)!
+                    .GetComponent<DropDownList>()!;
+                sets.SelectedIndex = sets.Items.FindIndex(item => (int)item.Data! == 900);
+                Assert.Equal(laid, Layout(tool));
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static List<(int, int, int, BlockDescriptor.BlockType, float, string)> Layout(MapTool tool) =>
+        [
+            .. tool
+                .Blocks.Select(b => (b.x, b.y, b.Descriptor!.Id, b.Type, b.Rotate, b.WayType))
+                .OrderBy(b => (b.x, b.y)),
+        ];
+
     public static IEnumerable<string> TourStates(ToolTourScene scene)
     {
         var tool = scene.Manager.GameRoot!.GetComponentInChildren<MapTool>()!;
