@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Blocks;
 
@@ -57,7 +58,27 @@ public sealed class MapToolTile : Component
     /// <summary>True while a map block owns the cell; the tile tool's cells have none.</summary>
     public bool IsHighlighting => _owner is not null;
 
-    protected override void OnBegin() => _owner = Node.Parent?.Parent?.GetComponent<Block>();
+    /// <summary>Half the width of the square a pick ray meets, and half its thickness.</summary>
+    private const float HalfSize = 0.9f;
+    private const float HalfThickness = 0.05f;
+
+    /// <summary>The square the pointer's ray meets: the cell's floor, where it stands.</summary>
+    public WorldBounds PickBox
+    {
+        get
+        {
+            var at = Node.Position;
+            var half = new Vector3(HalfSize, HalfThickness, HalfSize);
+            return new WorldBounds(at - half, at + half);
+        }
+    }
+
+    protected override void OnBegin()
+    {
+        _owner = Node.Parent?.Parent?.GetComponent<Block>();
+        // The cells stand on a layer of their own, so that the pointer's ray picks them and nothing else.
+        Node.Layer = TILE_LAYER_MASK;
+    }
 
     public void Setup(int x, int y)
     {

@@ -122,6 +122,13 @@ public sealed class MapToolTests
         Assert.Single(tool.Blocks);
         Press(PointerButton.Secondary, onCell);
         Assert.Empty(tool.Blocks);
+
+        // The ray picks a cell on its own layer where it stands, not where the grid's plane would put it.
+        Assert.All(tool.Tiles, tile => Assert.Equal(MapToolTile.TILE_LAYER_MASK, tile.Node.Layer));
+        var raised = Cell(tool, 7, 3);
+        game.Run(() => raised.Node.LocalPosition += new Vector3(0, 1.5f, 0));
+        Press(PointerButton.Primary, GridMouse.OnScreen(game, raised.Node.Position));
+        Assert.Equal((7, 3), tool.Blocks.Select(b => (b.x, b.y)).Single());
     }
 
     [Fact]
