@@ -189,11 +189,16 @@ public static class WorldMapEditorTemplates
     {
         var slot = new MapEditorComboSlot();
         var root = new Node("MapEditorComboSlot");
-        root.Add(Sliced("button_secondary", 104, 48, 2));
+        var face = root.Add(Sliced("button_secondary", 104, 48, 2));
         Clickable(root, "button_secondary", 104, 48, slot.OnClick);
         var label = root.Add(new Node("Label") { Text(null, Look.BodySize, depth: 4) });
         root.Add(slot);
-        slot.View = new() { Label = label.Part<Label>() };
+        slot.View = new()
+        {
+            Label = label.Part<Label>(),
+            Face = face,
+            Hit = root.Part<UiCollider>(),
+        };
         return root;
     }
 }
