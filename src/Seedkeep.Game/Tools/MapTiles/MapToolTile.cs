@@ -18,17 +18,8 @@ public sealed class MapToolTile : Component
 
     public const string TemplatePath = "Prefab/MapToolTile";
 
-    /// <summary>The layer the cells stand on, as a mask of that number.</summary>
-    public const int TILE_LAYER_MASK = 30;
-
-    /// <summary>The marks draw over whatever hides the cell.</summary>
-    private static readonly Material OverGeometry = new(
-        Lit: false,
-        Fogged: false,
-        Blend: BlendMode.Additive,
-        Transparent: true,
-        DepthWrite: false
-    );
+    /// <summary>The layer the cells stand on, as a mask of that number: the map's own tiles' layer.</summary>
+    public const int TILE_LAYER_MASK = BlockTile.TILE_LAYER_MASK;
 
     public sealed class Parts
     {
@@ -87,16 +78,7 @@ public sealed class MapToolTile : Component
         SetUpAfterBegin(DrawMarksOver);
     }
 
-    private void DrawMarksOver()
-    {
-        foreach (var mark in new[] { View.Blue, View.Red, View.Red2 })
-        {
-            if (mark.GetComponent<MeshRenderer>() is { } renderer)
-            {
-                renderer.Material = OverGeometry;
-            }
-        }
-    }
+    private void DrawMarksOver() => BlockTile.DrawOverGeometry([View.Blue, View.Red, View.Red2]);
 
     /// <summary>Where the cell stands under the grid, kept for the block placed on it.</summary>
     public void globalLocation(float x, float y, float z)

@@ -21,4 +21,17 @@ internal static class ContentCopy
         }
         return content;
     }
+
+    /// <summary>Packs the sources of a copy into a folder beside it, as the build does, and returns that folder.</summary>
+    public static string Pack(string root, string content)
+    {
+        var packed = Path.Combine(root, "packed");
+        Assert.Empty(
+            new Seedkeep.Packer.ContentPacker(
+                new Seedkeep.Packer.ContentSource(content),
+                new Dictionary<string, string>()
+            ).Pack(packed)
+        );
+        return packed;
+    }
 }

@@ -189,13 +189,7 @@ public sealed class MapEditorTests
                 game.Click("Frame/UI Root/MapEditorUI/ViewButtons/SaveButton");
             }
 
-            var packed = Path.Combine(root, "packed");
-            Assert.Empty(
-                new Seedkeep.Packer.ContentPacker(
-                    new Seedkeep.Packer.ContentSource(content),
-                    new Dictionary<string, string>()
-                ).Pack(packed)
-            );
+            var packed = ContentCopy.Pack(root, content);
             {
                 var (game, manager) = StartOn(ToolWorld.BlockEditorCommand, content, packed);
                 using var _ = game;

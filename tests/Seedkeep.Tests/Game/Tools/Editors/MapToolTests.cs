@@ -158,13 +158,7 @@ public sealed class MapToolTests
                 SaveAs(ui, tool, "900");
             }
 
-            var packed = Path.Combine(root, "packed");
-            Assert.Empty(
-                new Seedkeep.Packer.ContentPacker(
-                    new Seedkeep.Packer.ContentSource(content),
-                    new Dictionary<string, string>()
-                ).Pack(packed)
-            );
+            var packed = ContentCopy.Pack(root, content);
             {
                 var (game, manager) = MapEditorTests.StartOn("map-tile-tool", content, packed);
                 using var _ = game;

@@ -5,7 +5,6 @@ using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
-using Seedkeep.Packer;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables.Actors;
@@ -90,9 +89,8 @@ public sealed class RoomEditsInPlayTests : IDisposable
             game.Click(Ui + "/ViewButtons/SaveButton");
         }
 
-        var packed = Path.Combine(_root, "packed");
         DrawRoomFromItsEditorEntries();
-        Assert.Empty(new ContentPacker(new ContentSource(_content), new Dictionary<string, string>()).Pack(packed));
+        var packed = ContentCopy.Pack(_root, _content);
 
         using var stages = new StageGame(
             shippedTables: true,

@@ -2,7 +2,6 @@ using System.Numerics;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
-using Seedkeep.Packer;
 using Seedkeep.Tests.Game.Tools.Scenes;
 using Seedkeep.Tests.Support;
 using Seedkeep.Tools.Scenes;
@@ -97,8 +96,7 @@ public sealed class WorldMapEditorTests : IDisposable
         var changed = before.Split('\n').Zip(after.Split('\n')).Count(pair => pair.First != pair.Second);
         Assert.Equal(1, changed);
 
-        var packed = Path.Combine(_root, "packed");
-        Assert.Empty(new ContentPacker(new ContentSource(Content), new Dictionary<string, string>()).Pack(packed));
+        var packed = ContentCopy.Pack(_root, Content);
         {
             var (game, editor) = Open(packed);
             using var _ = game;
