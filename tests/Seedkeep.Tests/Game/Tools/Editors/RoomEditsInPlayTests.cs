@@ -4,11 +4,13 @@ using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Stages.Blocks;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Core;
+using Seedkeep.Templates.Scenes.Tools;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tools.Scenes;
 using Seedkeep.Tests.Support;
@@ -24,6 +26,9 @@ public sealed class RoomEditsInPlayTests : IDisposable
     private const int Dungeon = 100;
     private const int Room = 1;
 
+    /// <summary>What the room editor names the entries of floor 1's room 1.</summary>
+    private const int RoomCategory = 11001;
+
     private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-roomedit-").FullName;
     private readonly string _content;
 
@@ -36,8 +41,19 @@ public sealed class RoomEditsInPlayTests : IDisposable
     /// <summary>What was laid: each kind's record, its cell and the facing it was turned to.</summary>
     private sealed record Laid(int Id, int X, int Y, Actor.Direction Dir);
 
-    [Fact]
-    public void A_prop_a_unit_and_a_gimmick_laid_by_mouse_and_saved_stand_in_that_room_when_the_floor_is_played()
+    private static readonly (string Kind, ActorDescriptor.ActorType Type)[] Kinds =
+    [
+        ("Prop", ActorDescriptor.ActorType.PROP),
+        ("Unit", ActorDescriptor.ActorType.UNIT),
+        ("Gimmick", ActorDescriptor.ActorType.GIMMICK),
+    ];
+
+    [Theory]
+    [InlineData("map-editor")]
+    [InlineData(ToolWorld.BlockEditorCommand)]
+    public void A_prop_a_unit_and_a_gimmick_laid_by_mouse_and_saved_stand_in_that_room_when_the_floor_is_played(
+        string command
+    )
     {
         var laid = new List<Laid>();
         {
@@ -46,28 +62,14 @@ public sealed class RoomEditsInPlayTests : IDisposable
                 b.AllowMiss(MissKind.Resource);
                 b.Settings[ToolContent.FolderSetting] = _content;
             });
-            ToolSceneTests.StartTool(game, "map-editor");
+            ToolSceneTests.StartTool(game, command);
             var editor = game
                 .Tree.Find(SceneManagerBase.GameRootName, includeHidden: true)!
-                .GetComponentInChildren<MapEditorNormal>()!;
-            game.Click(Ui + "/Choice/DungeonButton");
-            var dungeon = game
-                .Tree.Find(Ui + "/DungeonList", includeHidden: true)!
-                .GetComponentsInChildren<MapEditorComboSlot>()
-                .First(slot => slot.Dungeon?.Id == Dungeon);
-            Press(game, dungeon.Node);
-            Assert.Equal(Room.ToString(System.Globalization.CultureInfo.InvariantCulture), editor.RoomInfos[0][..1]);
-
-            foreach (
-                var (tab, kind) in new[]
-                {
-                    ("PropObjBtn", ActorDescriptor.ActorType.PROP),
-                    ("UnitObjBtn", ActorDescriptor.ActorType.UNIT),
-                    ("GimmickObjBtn", ActorDescriptor.ActorType.GIMMICK),
-                }
-            )
+                .GetComponentInChildren<MapEditorBase>()!;
+            Action<string> openKind = editor is MapEditorNormal rooms ? ShowRoom(game, rooms) : ShowBlock(game);
+            foreach (var (kind, type) in Kinds)
             {
-                game.Click(Ui + "/ObjList/" + tab);
+                openKind(kind);
                 var entry = PaletteEntry(game, editor);
                 Press(game, entry.Node);
                 var row = 3 + 2 * laid.Count;
@@ -76,7 +78,7 @@ public sealed class RoomEditsInPlayTests : IDisposable
                 Cell(game, editor, PointerButton.Primary, 4, row);
                 Cell(game, editor, PointerButton.Primary, 6, row);
                 Cell(game, editor, PointerButton.Secondary, 6, row);
-                var shown = kind switch
+                var shown = type switch
                 {
                     ActorDescriptor.ActorType.PROP => editor.Props,
                     ActorDescriptor.ActorType.UNIT => editor.Units,
@@ -127,7 +129,7 @@ public sealed class RoomEditsInPlayTests : IDisposable
         var set = System
             .Text.RegularExpressions.Regex.Match(text, "<platforming setId=\"5\"[\\s\\S]*?</platforming>")
             .Value;
-        var own = "<category category_id=\"11001\" prob=\"1\" />";
+        var own = $"<category category_id=\"{RoomCategory}\" prob=\"1\" />";
         var wired = System
             .Text.RegularExpressions.Regex.Replace(set, "<propTemplate>[\\s\\S]*?</propTemplate>", "")
             .Replace(
@@ -138,22 +140,60 @@ public sealed class RoomEditsInPlayTests : IDisposable
         File.WriteAllText(file, text.Replace(set, wired));
     }
 
+    /// <summary>The room editor shows the dungeon's first room; each kind is chosen by its palette button.</summary>
+    private static Action<string> ShowRoom(TestGame game, MapEditorNormal editor)
+    {
+        game.Click(Ui + "/Choice/DungeonButton");
+        var dungeon = game
+            .Tree.Find(Ui + "/DungeonList", includeHidden: true)!
+            .GetComponentsInChildren<MapEditorComboSlot>()
+            .First(slot => slot.Dungeon?.Id == Dungeon);
+        Press(game, dungeon.Node);
+        Assert.StartsWith(Room + ";", editor.RoomInfos[0], StringComparison.Ordinal);
+        return kind => game.Click(Ui + "/ObjList/" + kind + "ObjBtn");
+    }
+
+    /// <summary>
+    /// The block editor shows the room's block; each kind gets a new template of its tab, given the room's category
+    /// by typing it.
+    /// </summary>
+    private static Action<string> ShowBlock(TestGame game)
+    {
+        Choose(game, "DungeonCombo", Dungeon);
+        Choose(game, "BlockCombo", Room);
+        return kind =>
+        {
+            game.Click(Ui + "/Choice/Templeate/" + kind + "Tab");
+            game.Click(Ui + "/Choice/NewTemplateButton");
+            game.Click(Ui + "/Choice/CategoryInputField");
+            game.Type(RoomCategory.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            game.PressKey(Seedkeep.Engine.Input.Key.Return);
+        };
+    }
+
+    /// <summary>Opens a drop list and picks the entry of the id.</summary>
+    private static void Choose(TestGame game, string combo, int id)
+    {
+        var list = game.Tree.Find(Ui + "/Choice/" + combo, includeHidden: true)!.GetComponent<DropDownList>()!;
+        game.Run(() => list.SelectedIndex = list.Items.FindIndex(item => item.Data is int data && data == id));
+    }
+
     /// <summary>The first entry of the shown palette that the mouse reaches and that a click may turn.</summary>
-    private static MapEditorItemSlotUI PaletteEntry(TestGame game, MapEditorNormal editor) =>
+    private static MapEditorItemSlotUI PaletteEntry(TestGame game, MapEditorBase editor) =>
         game
             .Tree.Find(Ui + "/ObjList", includeHidden: true)!
             .GetComponentsInChildren<MapEditorItemSlotUI>()
             .First(slot =>
                 slot.Desc is { } record
                 && record.Width == record.Height
-                && !editor.NotClearPropList.Contains(record.Id)
+                && !(editor is MapEditorNormal rooms && rooms.NotClearPropList.Contains(record.Id))
                 && game.TryReach(slot.Node) is not null
             );
 
     /// <summary>List entries share one name, so they are pressed where they stand.</summary>
     private static void Press(TestGame game, Node entry) => game.Tap(game.TryReach(entry)!.Value);
 
-    private static void Cell(TestGame game, MapEditorNormal editor, PointerButton button, int x, int y)
+    private static void Cell(TestGame game, MapEditorBase editor, PointerButton button, int x, int y)
     {
         var tile = editor.Node.GetComponentsInChildren<BlockTile>().First(t => (t.LocalX, t.LocalY) == (x, y));
         GridMouse.Press(game, button, GridMouse.OnScreen(game, tile.Node.Position));
