@@ -3,8 +3,10 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tests.Game.Actors.StageUnits;
@@ -98,6 +100,45 @@ public sealed class SkillActionTests
     }
 
     private const int FighterFurySkillId = 1010;
+
+    [Fact]
+    public void A_close_swing_shows_the_off_hand_weapon_while_it_lasts()
+    {
+        using var game = TestGame.Start();
+        Shipped.LoadUnits();
+        var stage = OpenStage.AddTo(game);
+        var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
+        Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
+        fighter.Animator!.Player.Add(new Seedkeep.Engine.World.Animation.AnimationClip("fighter_nearattack_01", 0.3f));
+        var offHand = fighter.ModelObj!.FindDeep("Bip001 R Hand")!.Add(new Node(ActorActionActiveSkill.SubWeaponPoint));
+        offHand.SetActive(false);
+        var record = SkillDescriptor
+            .Parse(
+                $"""
+                <pcSkillData>
+                  <skill id="{ActorActionActiveSkill.NearAttackSkillId}" setId="2010" desNo="2010" name="Point Blank"
+                         skillType="PROJECTILE" useWeaponType="RANGE" rarity="COMMON" element="PHYSICAL"
+                         targetingType="AUTO" skillAni="shot_01" skillAniSpeed="1">
+                    <skillAreas><targetArea setId="13" /><hitArea setId="2" hitCondition="2" /></skillAreas>
+                    <targeting><target id="1" type="ENEMY" atk="0" /></targeting>
+                  </skill>
+                </pcSkillData>
+                """,
+                []
+            )
+            .Values.Single();
+        var use = Assert.IsType<ActorActionActiveSkill>(
+            new ActiveSkill(record, fighter, null).Cast(new GridCell(4, 3), false)
+        );
+        fighter.Controller!.AddActionQueue(use, ActionAddType.NORMAL);
+
+        game.WaitUntil(() => use.State == ActorActionBase.ActionState.RUN, 20, "the swing");
+        Assert.True(offHand.Active);
+        game.WaitUntil(() => use.IsOver, 300, "the end");
+
+        Assert.Equal(ActorActionBase.ActionState.FINISHED, use.State);
+        Assert.False(offHand.Active);
+    }
 
     [Fact]
     public void An_arrow_whose_data_names_a_blast_sets_it_off_where_it_lands_on_the_actors_around()
