@@ -221,23 +221,7 @@ public sealed class ActorVitalsTests
         {
             hero.AddPassiveSkill(new Seedkeep.Combat.Values.PassiveSkill(treasure, 1.5f, 0));
         }
-        var chest = stage.Node.Add(new Seedkeep.Engine.Scene.Node("Chest")).Add(new BareActor());
-        chest.Setup(
-            stage,
-            2,
-            Actor.Direction.TOP,
-            ActorTeam.NEUTRAL,
-            Unit.UnitType.PROP,
-            1,
-            0,
-            false,
-            false,
-            0,
-            false,
-            0,
-            null,
-            null
-        );
+        var chest = BareActor.AddTo(stage, "Chest", ActorTeam.NEUTRAL);
         chest.SetRewards(5, 1, [], [], []);
 
         var loot = chest.GenerateRewards(ActorClass.FIGHTER, 15)!;

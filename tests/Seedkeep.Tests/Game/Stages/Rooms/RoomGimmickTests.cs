@@ -15,29 +15,15 @@ namespace Seedkeep.Tests.Game.Stages.Rooms;
 /// <summary>Gimmicks of a room on the first floor, whose rules follow the room's fight.</summary>
 public sealed class RoomGimmickTests : IDisposable
 {
-    private const int FighterId = 10010;
-    private const int ExitRoom = 2;
+    private const int ExitRoom = FirstFloor.ExitRoom;
     private const int Plate = 190010;
 
-    private readonly StageGame _stages = new(shippedTables: true);
+    private readonly StageGame _stages;
     private readonly StageInstance _stage;
 
     public RoomGimmickTests()
     {
-        _stages.Run(() =>
-        {
-            var resources = ResourceLibrary.Current;
-            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
-            Seedkeep.Tables.TableManager.Instance.LoadTable(
-                "World",
-                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", Bot.WorldCopies.WithPlainTutorial(resources))
-            );
-            var fighter = new Character();
-            fighter.Setup(FighterId);
-            VozPlayer.Instance.Heroes.Add(fighter);
-            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
-        });
-        _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
+        (_stages, _stage) = FirstFloor.Enter();
         _stages.Run(() =>
         {
             ResourceLibrary.Current.AddTemplate(Gimmick.ModelFolder + "TestPlate", () => new Node("TestPlate"));

@@ -17,29 +17,15 @@ namespace Seedkeep.Tests.Game.Stages.Rooms;
 /// <summary>A hero's skill used in a room of the first floor: what the room and the hero's passives make of it.</summary>
 public sealed class SkillUseRoomTests : IDisposable
 {
-    private const int FighterId = 10010;
-    private const int ExitRoom = 2;
+    private const int ExitRoom = FirstFloor.ExitRoom;
     private const int Category = 3;
 
-    private readonly StageGame _stages = new(shippedTables: true);
+    private readonly StageGame _stages;
     private readonly StageInstance _stage;
 
     public SkillUseRoomTests()
     {
-        _stages.Run(() =>
-        {
-            var resources = ResourceLibrary.Current;
-            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
-            Seedkeep.Tables.TableManager.Instance.LoadTable(
-                "World",
-                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", Bot.WorldCopies.WithPlainTutorial(resources))
-            );
-            var fighter = new Character();
-            fighter.Setup(FighterId);
-            VozPlayer.Instance.Heroes.Add(fighter);
-            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
-        });
-        _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
+        (_stages, _stage) = FirstFloor.Enter();
     }
 
     public void Dispose() => _stages.Dispose();
