@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Resources;
@@ -59,6 +60,32 @@ public sealed class FloorMenuTests : IDisposable
         _stages.Game.StepFor(TimeSpan.FromSeconds(1));
         Assert.Equal(!expanded, _stages.Run(() => group.Active));
         Assert.Equal(!expanded, _stages.Run(() => VozPlayer.Instance.ExpandBattleMenu));
+    }
+
+    [Fact]
+    public void The_objective_board_slides_away_with_its_arrow_turned_and_comes_back_with_it_straight()
+    {
+        var stage = EnterFloor();
+        var (board, arrow) = _stages.Run(() =>
+        {
+            var common = stage.StageRootUI!.Find("DungeonControlPanel/UIPanel-Common")!;
+            var shown = common.Find("ObjectInfo")!;
+            shown.SetActive(true);
+            return (shown, shown.Find("innerArrow")!);
+        });
+
+        _stages.Run(stage.OnClickObjectButton);
+        _stages.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.True(stage.IsObjectOpen);
+        Assert.False(_stages.Run(() => board.Active));
+        var turned = _stages.Run(() => Vector3.Transform(Vector3.UnitX, arrow.LocalRotation));
+        Assert.Equal(-1, turned.X, 3);
+
+        _stages.Run(stage.OnClickObjectButton);
+        _stages.Game.StepFor(TimeSpan.FromSeconds(1));
+        Assert.False(stage.IsObjectOpen);
+        Assert.True(_stages.Run(() => board.Active));
+        Assert.Equal(Quaternion.Identity, _stages.Run(() => arrow.LocalRotation));
     }
 
     [Fact]

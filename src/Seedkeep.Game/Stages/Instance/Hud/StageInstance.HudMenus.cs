@@ -85,7 +85,7 @@ public partial class StageInstance
     {
         var board = _stageUI?.Find(CommonPanelName + "/ObjectInfo");
         var tween = board?.GetComponent<TweenPosition>();
-        var arrow = _stageUI?.Find(CommonPanelName + "/ObjectInfoButton/innerArrow");
+        var arrow = _innerArrow;
         if (_isObjectOpen)
         {
             tween?.PlayForward();
