@@ -1,7 +1,9 @@
 using Seedkeep.Actors;
+using Seedkeep.Actors.Core;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
+using Seedkeep.Tests.Game.Interface.Stages;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Skills;
 
@@ -22,22 +24,12 @@ public sealed class FloorSkillMenuTests
             var map = root.Add(new Node("Map"));
             stage.Manager = screen.Manager;
             stage._actorsObj = actors;
-            var hero = actors.Add(new Node("Hero")).Add(new Unit());
-            hero.Setup(
+            var hero = HudUnits.Spawn(
+                actors.AddComponent<ActorManager>(),
                 stage,
-                StageInstance.AccountHeroId,
-                Actor.Direction.RIGHT,
                 ActorTeam.PLAYER,
-                Unit.UnitType.PLAYER,
-                1,
-                0,
-                false,
-                true,
-                0,
-                false,
-                1,
-                null,
-                null
+                StageInstance.AccountHeroId,
+                type: Unit.UnitType.PLAYER
             );
             stage._player = hero;
             // The basics are learnt, so the menu may open at all.
