@@ -56,7 +56,8 @@ internal sealed class StageGame : IDisposable
     public StageGame(
         bool shippedTables = false,
         string? dataFolder = null,
-        IReadOnlyDictionary<string, string>? settings = null
+        IReadOnlyDictionary<string, string>? settings = null,
+        bool wholeInterface = false
     )
     {
         Game = TestGame.Start(builder =>
@@ -99,25 +100,32 @@ internal sealed class StageGame : IDisposable
             AddDungeonTunes();
             FrameTemplates.AddTo(resources);
             Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
+            if (wholeInterface)
+            {
+                Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
+            }
             // A bare interface with only the parts the stage and the hero's input reach for.
-            resources.AddTemplate(
-                Stage.StageUiTemplate,
-                () =>
-                    new Node("StageUI")
-                    {
-                        new Node(Seedkeep.Combat.Input.PlayerInputStrategy.ControlPanelName)
+            else
+            {
+                resources.AddTemplate(
+                    Stage.StageUiTemplate,
+                    () =>
+                        new Node("StageUI")
                         {
-                            new Node("ClassicBackground"),
-                        },
-                        new Node("LevelUp"),
-                        Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionObjects(),
-                    }
-            );
-            resources.AddTemplate(
-                StageInstance.ResourceMissionSlotTemplate,
-                Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionSlot
-            );
-            Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
+                            new Node(Seedkeep.Combat.Input.PlayerInputStrategy.ControlPanelName)
+                            {
+                                new Node("ClassicBackground"),
+                            },
+                            new Node("LevelUp"),
+                            Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionObjects(),
+                        }
+                );
+                resources.AddTemplate(
+                    StageInstance.ResourceMissionSlotTemplate,
+                    Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionSlot
+                );
+                Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
+            }
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);
             var root = world.Find(SceneManagerBase.GameRootName)!;
