@@ -105,6 +105,11 @@ public sealed class PubSocketTests
         var annAtBo = bo.Sees(1)!;
         // The pub shows the level the server holds for Ann's new account, not the 4 her device claims.
         Assert.Equal(("Ann", 1, true), bo.Stages.Run(() => (annAtBo.NickName, annAtBo.Level, annAtBo.ShowHpBar)));
+        // The first announcement names the pub's door, wherever the hero itself was put down.
+        Assert.Equal(
+            (StageInstance.PubEntryX, StageInstance.PubEntryY, Actor.Direction.BOTTOM),
+            bo.Stages.Run(() => (annAtBo.x, annAtBo.y, annAtBo.Dir))
+        );
 
         // Ann takes a step to the right along a cleared walkway; Bo's copy of her walks the same step.
         foreach (var visitor in new[] { ann, bo })
