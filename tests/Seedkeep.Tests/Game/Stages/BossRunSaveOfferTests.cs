@@ -28,14 +28,9 @@ public sealed class BossRunSaveOfferTests
             server.Answers["bossrun_save"] = _ => AnsweringTransport.Failure();
         }
         var stages = new StageGame();
-        stages.Game.Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(server);
+        stages.AnswerRequestsWith(server);
         stages.Run(() =>
         {
-            var network = stages
-                .Game.Tree.Add(new Seedkeep.Engine.Scene.Node("NetworkManager"))
-                .Add(new Seedkeep.Net.NetworkManager());
-            network.Setup(stages.Manager);
-            network.SetApiServerUrl("http://127.0.0.1:9/api");
             // 1 lasts the whole run; 2 counts down its turns.
             CombatTables.LoadPacked(
                 "abnormalityData",
