@@ -106,11 +106,8 @@ internal sealed class StageGame : IDisposable
             if (shippedInterface)
             {
                 Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
-                // The floor's forced lessons point at the interface's own buttons.
-                resources.AddTemplate(
-                    Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate,
-                    Seedkeep.Templates.Screens.Quests.TutorialTemplates.Arrow
-                );
+                // The floor's forced lessons point at the interface's own buttons; its scenes open the quest popups.
+                Seedkeep.Templates.Screens.Quests.QuestTemplates.AddTo(resources);
             }
             else
             {
