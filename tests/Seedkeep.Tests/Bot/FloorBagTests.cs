@@ -149,6 +149,40 @@ public sealed class FloorBagTests
         Assert.Equal((before.Gold + value, before.Held - 1), Purse());
     }
 
+    [Fact]
+    public void The_lobbys_bag_button_opens_the_bag_on_the_accounts_items_and_Escape_closes_it()
+    {
+        using var bot = PlayBot.NewKeeper(20261233);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.CloseAllPopups();
+        bot.ToLobby();
+
+        bot.TapAt(bot.ReachableButton("InventoryButton"));
+        bot.Game.WaitUntil(() => BagShown(bot), what: "the bag opened from the lobby");
+        bot.Game.Step(30);
+        var (shown, held) = bot.Game.Run(() =>
+        {
+            var bag = bot.Game.Tree.FindComponent<InventoryPopup>()!;
+            var ids = bag
+                .Slots.Where(slot => slot.Node.ActiveInHierarchy && slot.Slot?.Item is not null)
+                .Select(slot => slot.Slot!.Item!.Desc!.Id)
+                .ToHashSet();
+            var owned = VozPlayer
+                .Instance.UseBag.Slots.Where(slot => slot.Item is not null)
+                .Select(slot => slot.Item!.Desc!.Id)
+                .ToHashSet();
+            return (ids, owned);
+        });
+        Assert.Contains(MossDraught, shown);
+        Assert.Equal(held, shown);
+
+        bot.PressAndSettle(Key.Escape);
+        bot.Game.WaitUntil(() => !BagShown(bot), what: "the bag closed by Escape");
+        Assert.Equal(0, bot.Game.Run(() => bot.Manager.PopupCount));
+        bot.Check();
+    }
+
     private const int EmberDraught = 20002;
     private const int ClearleafDraught = 20003;
     private const int Emboldened = 10003;
