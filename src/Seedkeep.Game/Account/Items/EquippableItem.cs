@@ -170,8 +170,13 @@ public partial class EquippableItem : AvatarItem, IPassiveItem
 
     public List<PassiveSkill> GetSeedPassives()
     {
-        var seedBag = VozPlayer.Instance.SeedBag;
         var passives = new List<PassiveSkill>();
+        // A piece with every socket empty, or none, asks the account for nothing: gear off the account has no bags.
+        if (_seedItemIds.TrueForAll(seedId => seedId == -1))
+        {
+            return passives;
+        }
+        var seedBag = VozPlayer.Instance.SeedBag;
         foreach (var seedId in _seedItemIds)
         {
             if (seedId != -1 && seedBag?.FindItem(seedId) is SeedItem seed)
