@@ -7,7 +7,6 @@ using Seedkeep.Frame;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Net;
-using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
 using static Seedkeep.Tables.Items.ItemDescriptor;
 
@@ -196,10 +195,7 @@ public sealed class FloorBagTests
     [Fact]
     public void An_ember_draught_strengthens_the_next_blows_and_a_clearleaf_draught_lifts_poison()
     {
-        using var server = new BotServer(ItemGifts.With);
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, 20261232, folder.Path);
-        bot.ToTitle();
+        using var bot = PlayBot.NewKeeper(20261232, serverOptions: ItemGifts.With);
         bot.EnterFloor();
         bot.Play(1);
         ItemGifts.Give(

@@ -5,7 +5,6 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Game.Characters;
-using Seedkeep.Tests.Net;
 using Seedkeep.UI.Characters;
 using Seedkeep.UI.Seeds;
 
@@ -58,16 +57,7 @@ public sealed class WornGearTests
     [Fact]
     public void A_seed_mounted_in_the_worn_sword_lends_its_passives_to_the_hero_on_the_next_floor()
     {
-        using var server = new BotServer(ItemGifts.With);
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, Seed, folder.Path);
-        bot.ToTitle();
-        bot.EnterFloor();
-        bot.PlayTutorial();
-        bot.CloseAllPopups();
-        bot.ToLobby();
-        // Once the lobby's cover has lifted and its buttons are within reach.
-        bot.ReachableButton("InventoryButton");
+        using var bot = InTheLobby();
         ItemGifts.Give(bot.Game, bot.Settle, 1000, 0, (ItemDescriptor.ItemType.SEED, EmberSeed, 1));
 
         EquippableItem Sword() =>
@@ -105,6 +95,18 @@ public sealed class WornGearTests
 
     private const int EmberSeed = 30001;
 
+    /// <summary>A new keeper past the lesson floor, in the lobby once its cover has lifted, on a server that gives.</summary>
+    private static PlayBot InTheLobby()
+    {
+        var bot = PlayBot.NewKeeper(Seed, serverOptions: ItemGifts.With);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.CloseAllPopups();
+        bot.ToLobby();
+        bot.ReachableButton("InventoryButton");
+        return bot;
+    }
+
     /// <summary>
     /// A coat found and worn from the hero screen's costume tab, on the real server, is what the hero wears on the
     /// next floor, and after a restart too.
@@ -112,15 +114,7 @@ public sealed class WornGearTests
     [Fact]
     public void A_worn_costume_is_what_the_hero_wears_on_the_next_floor()
     {
-        using var server = new BotServer(ItemGifts.With);
-        using var folder = new TempFolder();
-        using var bot = PlayBot.Start(server, Seed, folder.Path);
-        bot.ToTitle();
-        bot.EnterFloor();
-        bot.PlayTutorial();
-        bot.CloseAllPopups();
-        bot.ToLobby();
-        bot.ReachableButton("InventoryButton");
+        using var bot = InTheLobby();
         ItemGifts.Give(bot.Game, bot.Settle, 0, 0, (ItemDescriptor.ItemType.AVATAR, CostumeTabTests.WardenCoat, 1));
         var (spot, level) = bot.Dungeons()[0];
         bot.EnterLevel(spot, level);
