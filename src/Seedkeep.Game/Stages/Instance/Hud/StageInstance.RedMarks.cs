@@ -32,15 +32,15 @@ public partial class StageInstance
                     player.Current?.isAllSkillCheckExitUpgradeSkills() == true && Built("SkillPopup")
                 );
                 break;
-            case DungeonDescriptor.DungeonType.LOBBY:
-                CheckLobbyIcons(player, quests);
+            case DungeonDescriptor.DungeonType.LOBBY when _hud is { } hud:
+                CheckLobbyIcons(hud, player, quests);
                 break;
-            case DungeonDescriptor.DungeonType.TOWN:
-                Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true, "QuestMenuPopup");
-                Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark(), "InventoryPopup");
-                Mark("RightHud/EquipManageButton/RedCircle", player.isCheckAllPowerStone(), "EquipManagePopup");
-                Mark("RightHud/SeedManageButton/RedCircle", player.isCheckAllLifeStone(), "SpinelManagePopup");
-                Mark("RightHud/RecipeManageButton/RedCircle", player.isCheckAllMemoryStone(), "RecipeManagePopup");
+            case DungeonDescriptor.DungeonType.TOWN when _hud?.Town is { } town:
+                Mark(town.Quest, quests.CheckViewIcon() == true, "QuestMenuPopup");
+                Mark(town.Inventory, player.isCheckInventoryNewMark(), "InventoryPopup");
+                Mark(town.EquipManage, player.isCheckAllPowerStone(), "EquipManagePopup");
+                Mark(town.SeedManage, player.isCheckAllLifeStone(), "SpinelManagePopup");
+                Mark(town.RecipeManage, player.isCheckAllMemoryStone(), "RecipeManagePopup");
                 break;
         }
     }
@@ -50,32 +50,30 @@ public partial class StageInstance
 
     private const string PopupFolder = "Prefab/UI/Popup/";
 
-    private void Mark(string path, bool on, string screen) => _stageUI?.Find(path)?.SetActive(on && Built(screen));
+    private static void Mark(StageHud.MenuButton button, bool on, string screen) =>
+        button.Mark?.SetActive(on && Built(screen));
 
-    private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
+    private static void CheckLobbyIcons(StageHud.Parts hud, VozPlayer player, Quests.QuestManager quests)
     {
-        Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark(), "EnterWorldPopup");
-        var adventure = StageRootUI?.Find("AdventureUI/background");
-        adventure?.Find("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark() && Built("EnterWorldPopup"));
-        adventure
-            ?.Find("AddDungeonMode/RedCircle")
-            ?.SetActive(player.isCheckExtraDungeonNewMark() && Built("WorldGroupPopup"));
-        adventure
-            ?.Find("PortMode/RedCircle")
-            ?.SetActive(quests.CheckViewPortMark() == true && Built("EnterWorldPopup"));
-        Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass(), "ShopPopup");
-        Mark("LeftHud/ShopButton/RedCircle", player.isCheckReciveFreeShopSlot(), "ShopPopup");
-        player.SendToCheckNewMails(() => Mark("LeftHud/MailButton/RedCircle", player.CheckAllNewMails(), "MailPopup"));
-        Mark("MainHud/CharacterButton/NewIcon", player.isCheckCharacterNewMark(), "CharacterPopup");
-        Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark(), "InventoryPopup");
-        Mark("MainHud/SkillButton/NewIcon", player.Current?.isAllSkillCheckExitUpgradeSkills() == true, "SkillPopup");
-        Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true, "QuestMenuPopup");
-        Mark("LeftHud/LoginEventButton/RedCircle", player.isCheckLogInEventNewMark(), "LogInEventPopup");
+        var lobby = hud.Lobby;
+        var adventure = hud.Adventure;
+        Mark(lobby.Adventure, player.isCheckAdventureMark(), "EnterWorldPopup");
+        Mark(adventure.Story, player.isCheckStoryMark(), "EnterWorldPopup");
+        Mark(adventure.Extra, player.isCheckExtraDungeonNewMark(), "WorldGroupPopup");
+        Mark(adventure.Shrine, quests.CheckViewPortMark() == true, "EnterWorldPopup");
+        Mark(lobby.BattlePass, player.isCheckReciveBattlePass(), "ShopPopup");
+        Mark(lobby.Shop, player.isCheckReciveFreeShopSlot(), "ShopPopup");
+        player.SendToCheckNewMails(() => Mark(lobby.Mail, player.CheckAllNewMails(), "MailPopup"));
+        Mark(lobby.Character, player.isCheckCharacterNewMark(), "CharacterPopup");
+        Mark(lobby.Inventory, player.isCheckInventoryNewMark(), "InventoryPopup");
+        Mark(lobby.Skill, player.Current?.isAllSkillCheckExitUpgradeSkills() == true, "SkillPopup");
+        Mark(lobby.Quest, quests.CheckViewIcon() == true, "QuestMenuPopup");
+        Mark(lobby.LoginEvent, player.isCheckLogInEventNewMark(), "LogInEventPopup");
         Mark(
-            "RigntHud/StoneButton/RedCircle",
+            lobby.Stone,
             player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone(),
             "StoneMenuPopup"
         );
-        Mark("MainHud/SeedHeroButton/NewIcon", player.isCheckSeedHeroRedMark(), "SeedHeroPopup");
+        Mark(lobby.SeedHero, player.isCheckSeedHeroRedMark(), "SeedHeroPopup");
     }
 }

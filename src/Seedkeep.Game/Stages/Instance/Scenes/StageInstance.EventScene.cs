@@ -88,10 +88,10 @@ public partial class StageInstance
             return;
         }
         _stageUI.SetActive(!IsEventMode);
-        StageRootUI?.Find(LowerPanelName)?.SetActive(!IsEventMode);
+        _hud?.LowerPanel.SetActive(!IsEventMode);
         if (DungeonType != Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY)
         {
-            StageRootUI?.Find(ControlPanelName)?.SetActive(!IsEventMode);
+            _hud?.ControlPanel.SetActive(!IsEventMode);
         }
         SetupControlLayout();
     }
