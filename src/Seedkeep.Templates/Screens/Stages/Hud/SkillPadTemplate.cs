@@ -110,10 +110,12 @@ public static class SkillPadTemplate
             Icon = icon.Part<Sprite>(),
             Overlay = icon.Find("Overlay")!,
             Cover = icon.Find("Cooltime")!,
+            CoverLabel = icon.Find("Cooltime/Label")!.Part<Label>(),
             Cancel = icon.Find("CancelButton")!,
             Silence = silence,
             Deco = deco,
             Rarity = rarity,
+            RarityGauge = gauge.Part<Sprite>(),
         };
         return holder;
     }
@@ -213,6 +215,7 @@ public static class SkillPadTemplate
             Icon = icon.Part<Sprite>(),
             Overlay = overlay,
             Cover = cover,
+            CoverLabel = cover.Find("Label")!.Part<Label>(),
             Cancel = cancel,
             Silence = silence,
             CountBox = count,
