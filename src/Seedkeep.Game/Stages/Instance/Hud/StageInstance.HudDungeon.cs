@@ -71,6 +71,8 @@ public partial class StageInstance
         _questRedCircle = menu.QuestMark;
         _skillRedCircle = menu.SkillMark;
         _itemOverlay = hud.ItemOverlay.Node;
+        // The list places itself by the shape of the screen its scene manager reports.
+        hud.ItemOverlay.Manager = _manager;
         _objectiveOverlay = hud.Objective;
         BindCommonPieces(hud);
         _missionObject = hud.Mission;
@@ -114,12 +116,14 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The battle menu folds its buttons into the menu button: each starts where the menu button is and its tween is
-    /// played backwards, so a click on the menu button plays them out again.
+    /// The battle menu folds its buttons into the menu button: each tween runs from the menu button out to the
+    /// button's place, and a click on the menu button plays them out or back. A player who left the menu unfolded on
+    /// the last floor finds it unfolded again: its tweens play out, and the menu counts as open.
     /// </summary>
     private void BindBattleMenu(StageHud.DungeonParts dungeon)
     {
-        _isMenuOpen = false;
+        var expanded = VozPlayer.Instance.ExpandBattleMenu;
+        _isMenuOpen = expanded;
         var menuButton = dungeon.MenuButton;
         OnClick(menuButton, OnClickMenuButton);
         var menu = ActiveMenuGroup(dungeon);
@@ -136,9 +140,9 @@ public partial class StageInstance
             child.LocalPosition = new Vector3(m - f + t, child.LocalPosition.Y, 0);
             tween.From = tween.From with { X = m };
             tween.To = tween.To with { X = m - f + t };
-            tween.PlayReverse();
+            tween.Play(expanded);
         }
-        group.SetActive(VozPlayer.Instance.ExpandBattleMenu);
+        group.SetActive(expanded);
         OnClick(dungeon.ObjectInfoButton, OnClickObjectButton);
         menu.Character.GetComponent<TweenPosition>()?.Finished.Add(MenuButtonsAnimationFinish);
         OnClick(menu.Character, OnClickCharacterButton);

@@ -14,10 +14,6 @@ namespace Seedkeep.Stages;
 public partial class StageInstance
 {
     /// <summary>The red marks of the HUD buttons for this kind of stage.</summary>
-    /// <remarks>
-    /// A mark promises something to do behind its button, so a mark whose screen this build does not have yet stays
-    /// hidden; it shows by itself once that screen's template is there.
-    /// </remarks>
     public void CheckViewIcon()
     {
         var player = VozPlayer.Instance;
@@ -25,55 +21,46 @@ public partial class StageInstance
         switch (DungeonType)
         {
             case DungeonDescriptor.DungeonType.DUNGEON:
-                _questRedCircle?.SetActive(quests.CheckViewIcon() == true && Built("QuestMenuPopup"));
-                _characterRedCircle?.SetActive(player.isCheckCharacterNewMark() && Built("CharacterPopup"));
-                _inventoryRedCircle?.SetActive(player.isCheckInventoryNewMark() && Built("InventoryPopup"));
-                _skillRedCircle?.SetActive(
-                    player.Current?.isAllSkillCheckExitUpgradeSkills() == true && Built("SkillPopup")
-                );
+                _questRedCircle?.SetActive(quests.CheckViewIcon() == true);
+                _characterRedCircle?.SetActive(player.isCheckCharacterNewMark());
+                _inventoryRedCircle?.SetActive(player.isCheckInventoryNewMark());
+                _skillRedCircle?.SetActive(player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
                 break;
             case DungeonDescriptor.DungeonType.LOBBY when _hud is { } hud:
                 CheckLobbyIcons(hud, player, quests);
                 break;
             case DungeonDescriptor.DungeonType.TOWN when _hud?.Town is { } town:
-                Mark(town.Quest, quests.CheckViewIcon() == true, "QuestMenuPopup");
-                Mark(town.Inventory, player.isCheckInventoryNewMark(), "InventoryPopup");
-                Mark(town.EquipManage, player.isCheckAllPowerStone(), "EquipManagePopup");
-                Mark(town.SeedManage, player.isCheckAllLifeStone(), "SpinelManagePopup");
-                Mark(town.RecipeManage, player.isCheckAllMemoryStone(), "RecipeManagePopup");
+                Mark(town.Quest, quests.CheckViewIcon() == true);
+                Mark(town.Inventory, player.isCheckInventoryNewMark());
+                Mark(town.EquipManage, player.isCheckAllPowerStone());
+                Mark(town.SeedManage, player.isCheckAllLifeStone());
+                Mark(town.RecipeManage, player.isCheckAllMemoryStone());
                 break;
         }
     }
 
-    /// <summary>Whether this build has the popup of that name, the screen a marked button leads to.</summary>
-    private static bool Built(string screen) => ResourceLibrary.Current.HasTemplate(PopupFolder + screen);
-
-    private const string PopupFolder = "Prefab/UI/Popup/";
-
-    private static void Mark(StageHud.MenuButton button, bool on, string screen) =>
-        button.Mark?.SetActive(on && Built(screen));
+    private static void Mark(StageHud.MenuButton button, bool on) => button.Mark?.SetActive(on);
 
     private static void CheckLobbyIcons(StageHud.Parts hud, VozPlayer player, Quests.QuestManager quests)
     {
         var lobby = hud.Lobby;
         var adventure = hud.Adventure;
-        Mark(lobby.Adventure, player.isCheckAdventureMark(), "EnterWorldPopup");
-        Mark(adventure.Story, player.isCheckStoryMark(), "EnterWorldPopup");
-        Mark(adventure.Extra, player.isCheckExtraDungeonNewMark(), "WorldGroupPopup");
-        Mark(adventure.Shrine, quests.CheckViewPortMark() == true, "EnterWorldPopup");
-        Mark(lobby.BattlePass, player.isCheckReciveBattlePass(), "ShopPopup");
-        Mark(lobby.Shop, player.isCheckReciveFreeShopSlot(), "ShopPopup");
-        player.SendToCheckNewMails(() => Mark(lobby.Mail, player.CheckAllNewMails(), "MailPopup"));
-        Mark(lobby.Character, player.isCheckCharacterNewMark(), "CharacterPopup");
-        Mark(lobby.Inventory, player.isCheckInventoryNewMark(), "InventoryPopup");
-        Mark(lobby.Skill, player.Current?.isAllSkillCheckExitUpgradeSkills() == true, "SkillPopup");
-        Mark(lobby.Quest, quests.CheckViewIcon() == true, "QuestMenuPopup");
-        Mark(lobby.LoginEvent, player.isCheckLogInEventNewMark(), "LogInEventPopup");
+        Mark(lobby.Adventure, player.isCheckAdventureMark());
+        Mark(adventure.Story, player.isCheckStoryMark());
+        Mark(adventure.Extra, player.isCheckExtraDungeonNewMark());
+        Mark(adventure.Shrine, quests.CheckViewPortMark() == true);
+        Mark(lobby.BattlePass, player.isCheckReciveBattlePass());
+        Mark(lobby.Shop, player.isCheckReciveFreeShopSlot());
+        player.SendToCheckNewMails(() => Mark(lobby.Mail, player.CheckAllNewMails()));
+        Mark(lobby.Character, player.isCheckCharacterNewMark());
+        Mark(lobby.Inventory, player.isCheckInventoryNewMark());
+        Mark(lobby.Skill, player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
+        Mark(lobby.Quest, quests.CheckViewIcon() == true);
+        Mark(lobby.LoginEvent, player.isCheckLogInEventNewMark());
         Mark(
             lobby.Stone,
-            player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone(),
-            "StoneMenuPopup"
+            player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone()
         );
-        Mark(lobby.SeedHero, player.isCheckSeedHeroRedMark(), "SeedHeroPopup");
+        Mark(lobby.SeedHero, player.isCheckSeedHeroRedMark());
     }
 }
