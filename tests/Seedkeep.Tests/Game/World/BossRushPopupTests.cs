@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
@@ -65,5 +66,61 @@ public sealed class BossRushPopupTests
         Assert.False(entry.Shown(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn"));
         Assert.Equal("1 Floor", entry.Run(() => rush.View.Slots[0].View.Label.Text));
         Assert.Equal("0 h 0 min 0 s", entry.Run(() => rush.View.TimeTotal.Text));
+    }
+
+    /// <summary>
+    /// A week list from the server that is missing, short or names what is not there fills only the slots it names
+    /// rightly; the others are hidden, in both rushes, and nothing else is shown in their place.
+    /// </summary>
+    [Theory]
+    [InlineData(null, new[] { false, false, false })]
+    [InlineData(new int[0], new[] { false, false, false })]
+    [InlineData(new[] { 2 }, new[] { true, false, false })]
+    [InlineData(new[] { 0, 4, 3, 1 }, new[] { false, false, true })]
+    public void A_short_or_wrong_week_list_hides_the_slots_it_does_not_fill(int[]? week, bool[] shown)
+    {
+        int[] spots = [940001, 940101, 940201];
+        foreach (var group in new[] { DealingGroup, TimeGroup })
+        {
+            using var entry = OnWednesday();
+            entry.Run(() =>
+            {
+                var variants = VozPlayer.Instance.SystemVariantDic;
+                if (week is null)
+                {
+                    variants.Remove(1);
+                }
+                else
+                {
+                    variants[1].Variants.Clear();
+                    variants[1].Variants.AddRange(week);
+                }
+                return WorldGroupPopup.Open(entry.Manager, null, group);
+            });
+            entry.Settle();
+            entry.Game.Step(10);
+            var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+            Assert.Equal(shown, entry.Run(() => rush.View.Slots.Select(slot => slot.Node.Active).ToArray()));
+            if (group == TimeGroup)
+            {
+                continue;
+            }
+            Assert.Equal(
+                shown,
+                entry.Run(() => rush.View.PointBars.Select(bar => bar.Name.Node.Parent!.Active).ToArray())
+            );
+            for (var i = 0; i < shown.Length; i++)
+            {
+                if (shown[i])
+                {
+                    var v = week![i];
+                    Assert.Equal(
+                        (spots[v - 1], v),
+                        entry.Run(() => (rush.View.Slots[i].DungeonId, rush.View.Slots[i].LevelId))
+                    );
+                }
+            }
+            Assert.Equal("0", entry.Run(() => rush.View.TotalPoint.Text));
+        }
     }
 }
