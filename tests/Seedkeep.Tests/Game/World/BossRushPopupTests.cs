@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
+using Seedkeep.Frame;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
@@ -122,5 +123,41 @@ public sealed class BossRushPopupTests
             }
             Assert.Equal("0", entry.Run(() => rush.View.TotalPoint.Text));
         }
+    }
+
+    /// <summary>
+    /// The best player comes from the server's "first_ranking": an answer without it, without an entry of the rush's
+    /// type or with the empty first place shows no one; an entry shows its name, or the id for an empty name.
+    /// </summary>
+    [Fact]
+    public void The_best_player_shows_only_from_an_entry_of_the_rushs_own_ranking()
+    {
+        using var entry = OnWednesday();
+        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, DealingGroup));
+        entry.Settle();
+        entry.Game.Step(10);
+        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        Shown Rank(string answer) =>
+            entry.Run(() =>
+            {
+                rush.SetRanking(JSONObjectT.Create(answer), VozPlayer.RankingType.DEALING_BOSS_RUSH_RANKING);
+                return new Shown(rush.View.BestRank.Active, rush.View.NotRank.Active, rush.View.BestRankName.Text);
+            });
+        Assert.Equal(
+            new Shown(true, false, "Mira"),
+            Rank("""{"first_ranking":[{"key":8,"name":"Mira","score":40,"id":7}]}""")
+        );
+        Assert.Equal((false, true), Rank("{}").Flags());
+        Assert.Equal(
+            new Shown(true, false, "1234"),
+            Rank("""{"first_ranking":[{"key":8,"name":"","score":5,"id":1234}]}""")
+        );
+        Assert.Equal((false, true), Rank("""{"first_ranking":[{"key":9,"name":"Mira","score":40,"id":7}]}""").Flags());
+        Assert.Equal((false, true), Rank("""{"first_ranking":[{"key":8,"score":0,"id":0}]}""").Flags());
+    }
+
+    private sealed record Shown(bool Best, bool None, string Name)
+    {
+        public (bool, bool) Flags() => (Best, None);
     }
 }
