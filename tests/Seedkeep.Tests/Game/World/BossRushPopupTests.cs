@@ -24,6 +24,15 @@ public sealed class BossRushPopupTests
         yield return "dealing";
     }
 
+    /// <summary>The board opened on a group, and the rush screen it opens on top.</summary>
+    private static DealBossRushStagePopup OpenRush(ScreenFixture entry, int group)
+    {
+        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, group));
+        entry.Settle();
+        entry.Game.Step(10);
+        return entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+    }
+
     private static ScreenFixture OnWednesday() =>
         ScreenFixture.SignedIn(serverOptions: options => options with { Time = new FakeTimeProvider(Wednesday) });
 
@@ -31,10 +40,7 @@ public sealed class BossRushPopupTests
     public void The_weeks_bosses_fill_the_slots_in_the_servers_order_and_a_boss_opens_its_levels_dialog()
     {
         using var entry = OnWednesday();
-        var popup = entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, DealingGroup));
-        entry.Settle();
-        entry.Game.Step(10);
-        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        var rush = OpenRush(entry, DealingGroup);
         // Week n of 1970 turns the three bosses by n: slot i takes boss (i + n) mod 3 + 1, its spot and level alike.
         var week = (int)((Wednesday.UtcDateTime - DateTime.UnixEpoch).TotalDays / 7);
         int[] spots = [940001, 940101, 940201];
@@ -59,10 +65,7 @@ public sealed class BossRushPopupTests
     public void The_timed_rush_shows_its_floors_bosses_and_a_recorded_time_in_hours_minutes_and_seconds()
     {
         using var entry = OnWednesday();
-        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, TimeGroup));
-        entry.Settle();
-        entry.Game.Step(10);
-        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        var rush = OpenRush(entry, TimeGroup);
         Assert.True(entry.Shown(rush, "Background/EnterBtn"));
         Assert.False(entry.Shown(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn"));
         Assert.Equal("1 Floor", entry.Run(() => rush.View.Slots[0].View.Label.Text));
@@ -96,11 +99,9 @@ public sealed class BossRushPopupTests
                     variants[1].Variants.Clear();
                     variants[1].Variants.AddRange(week);
                 }
-                return WorldGroupPopup.Open(entry.Manager, null, group);
+                return 0;
             });
-            entry.Settle();
-            entry.Game.Step(10);
-            var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+            var rush = OpenRush(entry, group);
             Assert.Equal(shown, entry.Run(() => rush.View.Slots.Select(slot => slot.Node.Active).ToArray()));
             if (group == TimeGroup)
             {
@@ -133,10 +134,7 @@ public sealed class BossRushPopupTests
     public void The_best_player_shows_only_from_an_entry_of_the_rushs_own_ranking()
     {
         using var entry = OnWednesday();
-        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, DealingGroup));
-        entry.Settle();
-        entry.Game.Step(10);
-        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        var rush = OpenRush(entry, DealingGroup);
         Shown Rank(string answer) =>
             entry.Run(() =>
             {
