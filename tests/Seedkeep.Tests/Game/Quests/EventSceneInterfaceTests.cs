@@ -21,7 +21,6 @@ public sealed class EventSceneInterfaceTests
         stages.Run(() =>
         {
             var resources = ResourceLibrary.Current;
-            QuestTemplates.AddTo(resources);
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             TestAccount.AddBags(Seedkeep.Account.VozPlayer.Instance, 10);
             TestAccount.AddFighter(Seedkeep.Account.VozPlayer.Instance);

@@ -106,11 +106,8 @@ internal sealed class StageGame : IDisposable
             if (shippedInterface)
             {
                 Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
-                // The floor's forced lessons point at the interface's own buttons.
-                resources.AddTemplate(
-                    Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate,
-                    Seedkeep.Templates.Screens.Quests.TutorialTemplates.Arrow
-                );
+                // The quests' screens come with it: the floor's forced lessons point at the interface's own buttons.
+                Seedkeep.Templates.Screens.Quests.QuestTemplates.AddTo(resources);
             }
             else
             {
