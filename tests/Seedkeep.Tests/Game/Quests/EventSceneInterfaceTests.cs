@@ -3,7 +3,6 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Quests;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Templates.Screens.Quests;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 

@@ -106,7 +106,8 @@ internal sealed class StageGame : IDisposable
             if (shippedInterface)
             {
                 Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
-                // The quests' screens come with it: the floor's forced lessons point at the interface's own buttons.
+                // The floor's forced lessons point at the interface's own buttons, and its scenes open the quests'
+                // popups.
                 Seedkeep.Templates.Screens.Quests.QuestTemplates.AddTo(resources);
             }
             else
