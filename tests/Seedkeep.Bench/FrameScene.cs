@@ -36,6 +36,8 @@ public sealed class FrameScene : IWindowScene
     private readonly WorldRenderer _world = new();
     private readonly Queue<View> _views = new();
     private readonly Stopwatch _watch = new();
+    private readonly Stopwatch _work = new();
+    private bool _counting;
     private readonly string? _pictures = Environment.GetEnvironmentVariable(PicturesVariable);
     private WindowContext? _context;
     private View? _view;
@@ -88,6 +90,9 @@ public sealed class FrameScene : IWindowScene
         public List<double> Triangles { get; } = [];
 
         public List<double> Draws { get; } = [];
+
+        /// <summary>The game's own share of each frame counted: its update and its draw list.</summary>
+        public List<double> Work { get; } = [];
         public TimeSpan Cpu;
         public int Counted;
     }
@@ -222,6 +227,8 @@ public sealed class FrameScene : IWindowScene
     {
         var elapsed = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
+        _work.Restart();
+        _counting = false;
         if (_view is null)
         {
             if (!_views.TryDequeue(out _view))
@@ -260,6 +267,7 @@ public sealed class FrameScene : IWindowScene
             }
             else if (within > Settle)
             {
+                _counting = true;
                 arm.Frames.Add(elapsed);
                 var timing = _context?.Timing ?? default;
                 arm.Submits.Add(timing.SubmitMs);
@@ -371,6 +379,11 @@ public sealed class FrameScene : IWindowScene
             BenchScenes.Say($"{arm.Name}-present", Figures.Percentile(arm.Presents, 50));
             BenchScenes.Say($"{arm.Name}-triangles", Figures.Percentile(arm.Triangles, 50));
             BenchScenes.Say($"{arm.Name}-draws", Figures.Percentile(arm.Draws, 50));
+            if (arm.Work.Count > 0)
+            {
+                BenchScenes.Say($"{arm.Name}-work-p50", Figures.Percentile(arm.Work, 50));
+                BenchScenes.Say($"{arm.Name}-work-p99", Figures.Percentile(arm.Work, 99));
+            }
         }
     }
 
@@ -383,6 +396,10 @@ public sealed class FrameScene : IWindowScene
         {
             _world.Draw(list);
             UiSystem.Current.Draw(list);
+            if (_counting)
+            {
+                CurrentArm().Work.Add(_work.Elapsed.TotalMilliseconds);
+            }
         }
     }
 
