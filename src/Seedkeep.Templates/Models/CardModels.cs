@@ -189,6 +189,16 @@ public static class CardModels
     {
         var facing = layer < 0 ? -1 : 1;
         var z = facing * (HalfThickness + 0.002f * Math.Abs(layer));
+        return Sheet(name, halfWidth, halfHeight, centre, z, material);
+    }
+
+    /// <summary>
+    /// A flat rectangle at depth <paramref name="z"/>, facing +z when z is positive and -z otherwise, its picture upright
+    /// and the right way round seen from that side.
+    /// </summary>
+    public static Node Sheet(string name, float halfWidth, float halfHeight, Vector2 centre, float z, Material material)
+    {
+        var facing = z < 0 ? -1 : 1;
         Vector3[] corners =
         [
             new(centre.X - halfWidth, centre.Y + halfHeight, z),

@@ -39,6 +39,12 @@ public sealed class PlayBot : IDisposable
     /// <summary>How many popups may come one after another, each answered, before a turn must end.</summary>
     public const int PopupsWithoutTurn = 200;
 
+    /// <summary>
+    /// Taps on one popup, since a turn last ended, after which the bot takes its way out, as a player who has seen
+    /// enough does: a screen of fifty buttons is otherwise left only by chance.
+    /// </summary>
+    private const int TapsBeforeLeaving = 40;
+
     /// <summary>How long a closing game may go on for what it still holds, as the window allows it.</summary>
     public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
 
@@ -268,6 +274,7 @@ public sealed class PlayBot : IDisposable
                 Turns += Math.Max(1, Game.Run(() => now.TurnCount) - before);
                 idle = 0;
                 answered = 0;
+                _tapsOnPopup.Clear();
             }
             else if (++idle > 400)
             {
@@ -292,9 +299,7 @@ public sealed class PlayBot : IDisposable
         {
             if (InLobbyNow)
             {
-                var open = OpenDungeons();
-                var (spot, level) = open[_dice.Next(open.Count)];
-                EnterLevel(spot, level);
+                EnterOpenLevel();
             }
             Play(goal - Turns);
             if (Turns >= goal)
@@ -307,6 +312,24 @@ public sealed class PlayBot : IDisposable
                 ToTitle();
                 EnterFloor();
             }
+        }
+    }
+
+    /// <summary>A dungeon the hero's level opens, at random, passing over those whose entries for the day are used.</summary>
+    private void EnterOpenLevel()
+    {
+        var open = OpenDungeons();
+        while (true)
+        {
+            var (spot, level) = open[_dice.Next(open.Count)];
+            OpenEntry(spot, level);
+            if (EntriesLeft is not 0 || open.Count == 1)
+            {
+                StartFromEntryPopup();
+                return;
+            }
+            Note($"no entries of {spot} are left today");
+            open.Remove((spot, level));
         }
     }
 
@@ -369,7 +392,7 @@ public sealed class PlayBot : IDisposable
         StartFromEntryPopup();
     }
 
-    /// <summary>The dungeons after the tutorial's, in the world's order: each spot of dungeon type and its first level.</summary>
+    /// <summary>The dungeons after the tutorial's, in the world's order: each spot of dungeon type that the map shows, and its first level.</summary>
     public List<(int Spot, int Level)> Dungeons() =>
         Game.Run(() =>
             TableManager
@@ -378,6 +401,8 @@ public sealed class PlayBot : IDisposable
                     d.Type == Seedkeep.Tables.Dungeons.DungeonDescriptor.DungeonType.DUNGEON
                     && d.Id != Login.TutorialSpot.Spot
                     && d.Levels.Count > 0
+                    // A spot the map hides is no player's to enter: the tools' own floors are such.
+                    && d.ViewMap
                 )
                 .Select(d => (d.Id, d.Levels.Keys.First()))
                 .ToList()
@@ -459,33 +484,66 @@ public sealed class PlayBot : IDisposable
         StartFromEntryPopup();
     }
 
-    /// <summary>Opens a level's entry popup, as the world map's spot would, once every other popup is answered.</summary>
+    /// <summary>
+    /// Opens a level's entry popup, as the world map's spot would, once every other popup is answered: a spot with a
+    /// daily limit first asks the server how many entries are left, and the popup shows them.
+    /// </summary>
     public void OpenEntry(int spot, int level)
     {
         CloseAllPopups();
         Note($"entry of {spot}/{level}");
-        var opened = Game.Run(() =>
+        EntriesLeft = null;
+        var limit = Game.Run(() => TableManager.Instance.FindDungeonDesc(spot)?.LimitEnterCount ?? 0);
+        bool Open(int left) =>
+            Game.Run(() =>
+            {
+                var tables = TableManager.Instance;
+                LoadWorldNow();
+                var dungeon = tables.FindDungeonDesc(spot);
+                var levelDesc = tables.FindDungeonLevelDesc(spot, level);
+                return dungeon is not null
+                    && levelDesc is not null
+                    && Seedkeep.UI.World.EnterLevelPopup.Open(
+                        Manager,
+                        tables.FindWordSectorId(spot),
+                        dungeon,
+                        levelDesc,
+                        maxEnterLimitCount: limit >= 1 ? limit : 0,
+                        enterLimitCount: left,
+                        isBackLobby: true
+                    )
+                        is not null;
+            });
+        if (limit < 1)
         {
-            var tables = TableManager.Instance;
-            LoadWorldNow();
-            var dungeon = tables.FindDungeonDesc(spot);
-            var levelDesc = tables.FindDungeonLevelDesc(spot, level);
-            return dungeon is not null
-                && levelDesc is not null
-                && Seedkeep.UI.World.EnterLevelPopup.Open(
-                    Manager,
-                    tables.FindWordSectorId(spot),
-                    dungeon,
-                    levelDesc,
-                    isBackLobby: true
-                )
-                    is not null;
+            if (!Open(0))
+            {
+                Fail($"no entry popup for level {level} of spot {spot}");
+            }
+            return;
+        }
+        int? answered = null;
+        Game.Run(() =>
+        {
+            VozPlayer.Instance.SendToCheckEnterLevelLimitCount(
+                spot,
+                0,
+                true,
+                answer => answered = JsonHelper.GetIntField(answer, "limitCount", out var left, false) ? left : 0,
+                _ => answered = 0
+            );
+            return true;
         });
-        if (!opened)
+        WaitFor(() => answered is not null, 600, "the day's entries of the spot");
+        EntriesLeft = answered;
+        if (!Open(answered!.Value))
         {
             Fail($"no entry popup for level {level} of spot {spot}");
         }
     }
+
+    /// <summary>The entries left today of the spot whose entry popup was opened last; null where it has no limit.</summary>
+    public int? EntriesLeft { get; private set; }
 
     private void StartFromEntryPopup()
     {
@@ -1096,11 +1154,15 @@ public sealed class PlayBot : IDisposable
         {
             Fail($"a popup with no way out: {Game.Run(() => popup.Path)}");
         }
-        // Mostly the way forward, as a player mostly takes it; sometimes any other button.
+        var taps = _tapsOnPopup[popup] = _tapsOnPopup.GetValueOrDefault(popup) + 1;
+        // Mostly the way forward, as a player mostly takes it; sometimes any other button; after many taps on one
+        // screen, its way out.
         var ahead = reachable.FindIndex(b => Game.Run(() => b.Node.Name) == "ConfirmButton");
+        var way = reachable.FindIndex(b => Game.Run(() => b.Node.Name) is "CloseButton" or "CloseBtn" or "ExitBtn");
         var others = Enumerable.Range(0, reachable.Count).Where(i => i != ahead).ToList();
         var pick = (forward, ahead, others.Count) switch
         {
+            _ when way >= 0 && taps > TapsBeforeLeaving => way,
             (true, >= 0, _) when _dice.Next(4) > 0 => ahead,
             (false, _, > 0) => others[_dice.Next(others.Count)],
             _ => _dice.Next(reachable.Count),
@@ -1178,6 +1240,9 @@ public sealed class PlayBot : IDisposable
     private WeakReference<StageInstance>? _floor;
     private int _floors;
     private readonly HashSet<string> _popupNames = [];
+
+    /// <summary>Taps on each popup since a turn last ended.</summary>
+    private readonly Dictionary<Node, int> _tapsOnPopup = [];
     private readonly HashSet<Unit> _fallen = [];
     private bool _heroDown;
 

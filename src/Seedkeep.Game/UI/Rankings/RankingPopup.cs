@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seedkeep.Account;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -55,6 +56,9 @@ public sealed class RankingPopup : PopupBase
 
         /// <summary>Gold, silver and bronze.</summary>
         public required IReadOnlyList<Place> Podium { get; init; }
+
+        /// <summary>Clears the player's own scores: a developer's button, which the server refuses to anyone else.</summary>
+        public required Node ResetButton { get; init; }
     }
 
     private VozPlayer.RankingType _type;
@@ -94,6 +98,7 @@ public sealed class RankingPopup : PopupBase
     {
         View.TitleLabel.Text =
             _type == VozPlayer.RankingType.BOSSRUN_WEEKLY_RANKING ? "" : Localization.Get(_type.ToString());
+        View.ResetButton.SetActive(DeviceInfo.Current.DevelopmentBuild);
         Sync();
     }
 

@@ -200,6 +200,7 @@ public static class RankingTemplates
                     BestSlots = best,
                     MySlots = mine,
                     Podium = [goldPlace, silverPlace, bronzePlace],
+                    ResetButton = reset,
                 };
                 return background;
             },

@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
@@ -132,12 +133,20 @@ public sealed class RankingScreenTests
     }
 
     [Fact]
-    public void An_ordinary_player_cannot_reset_the_rankings()
+    public void An_ordinary_player_cannot_reset_the_rankings_and_sees_no_button_for_it()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "resetter");
         screen.Game.ExpectError("reset_ranking");
         var menu = screen.Open<RankingMenuPopup>(manager => RankingMenuPopup.Open(manager));
+        screen.Run(() => DeviceInfo.Current.DevelopmentBuild = true);
         var board = screen.Open<RankingPopup>(_ => screen.Click(menu, "Background/Slots/SlotUI_3"));
+        Assert.True(screen.Shown(board, "Background/ResetButton"));
+        screen.Click(board, "Background/CloseButton");
+        screen.Settle();
+        // The build a player runs has no use for a button its server refuses.
+        screen.Run(() => DeviceInfo.Current.DevelopmentBuild = false);
+        board = screen.Open<RankingPopup>(_ => screen.Click(menu, "Background/Slots/SlotUI_3"));
+        Assert.False(screen.Shown(board, "Background/ResetButton"));
         JSONObjectT? answer = null;
         screen.Run(() =>
         {

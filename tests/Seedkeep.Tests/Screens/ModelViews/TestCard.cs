@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Meshes;
+using Seedkeep.Templates.Models;
 
 namespace Seedkeep.Tests.Screens.ModelViews;
 
@@ -19,8 +20,8 @@ public static class TestCard
     public static Node Build(ImageSource face, ImageSource back)
     {
         var card = new Node("card");
-        card.Add(Side("face", face, HalfThickness + 0.001f, facing: 1));
-        card.Add(Side("back", back, -HalfThickness - 0.001f, facing: -1));
+        card.Add(Side("face", face, HalfThickness + 0.001f));
+        card.Add(Side("back", back, -HalfThickness - 0.001f));
         var edge = new MeshBuilder();
         edge.Box(
             new(-HalfWidth, -HalfHeight, -HalfThickness),
@@ -62,32 +63,6 @@ public static class TestCard
     }
 
     // One flat side, its picture upright and the right way round seen from outside.
-    private static Node Side(string name, ImageSource picture, float z, int facing)
-    {
-        Vector3[] corners =
-        [
-            new(-HalfWidth, HalfHeight, z),
-            new(HalfWidth, HalfHeight, z),
-            new(HalfWidth, -HalfHeight, z),
-            new(-HalfWidth, -HalfHeight, z),
-        ];
-        // Seen from +z the model's +x lies on the left, so the face's picture runs from +x; the back's from -x.
-        Vector2 Uv(Vector3 p) =>
-            new((HalfWidth - facing * p.X) / (2 * HalfWidth), (HalfHeight - p.Y) / (2 * HalfHeight));
-        var normal = new Vector3(0, 0, facing);
-        var clockwise = Vector3.Dot(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), normal) > 0;
-        int[] indices = clockwise ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
-        var mesh = new MeshData(name)
-        {
-            Positions = corners,
-            Normals = [normal, normal, normal, normal],
-            Colors = [Rgba.White, Rgba.White, Rgba.White, Rgba.White],
-            Uvs = [.. corners.Select(Uv)],
-            Indices = indices,
-        };
-        mesh.Touch();
-        var side = new Node(name);
-        side.Add(new MeshRenderer { Mesh = mesh, Material = new Material(Texture: picture) });
-        return side;
-    }
+    private static Node Side(string name, ImageSource picture, float z) =>
+        CardModels.Sheet(name, HalfWidth, HalfHeight, System.Numerics.Vector2.Zero, z, new Material(Texture: picture));
 }
