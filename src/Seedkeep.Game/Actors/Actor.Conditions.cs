@@ -108,7 +108,7 @@ public abstract partial class Actor
         {
             if (!desc.NoMessage)
             {
-                Say(KindText(kind) + Localization.Get("IMMUNE"), color);
+                Say(KindText(kind) + " " + Localization.Get("IMMUNE"), color);
             }
             Counter(newAbn, caster, fromRecord: true);
             return false;

@@ -113,8 +113,19 @@ public abstract partial class Actor
         loot.Add((new ItemData(0, ItemDescriptor.ItemType.UNKNOWN, 0) { IsGold = true }, gold));
     }
 
-    /// <summary>How much more gold boxes give for the player's treasure passives; 1 without them.</summary>
-    protected virtual float TreasureGoldFactor() => 1;
+    /// <summary>How much more gold the player's treasure passives make a drop give; 1 without them.</summary>
+    private float TreasureGoldFactor()
+    {
+        var factor = 1f;
+        var passives = CurrentStage?._player?.PassiveDic.GetValueOrDefault(
+            Tables.Passives.PassiveType.GOLD_GAINED_TREASURE_BOX
+        );
+        foreach (var passive in passives ?? [])
+        {
+            factor += passive.Value - 1;
+        }
+        return factor;
+    }
 
     private void RollItems(List<(ItemData, int)> loot, ActorClass limitClass, int limitLevel)
     {

@@ -161,7 +161,7 @@ public partial class Gimmick
         if (IsReachType(pattern.ActType))
         {
             _isConfrimActiveCondition = false;
-            UpdateIdleStateRules(stage, pattern);
+            UpdateIdleState();
             if (_isConfrimActiveCondition)
             {
                 _isConfrimActiveCondition = false;
@@ -206,18 +206,6 @@ public partial class Gimmick
                 CountLeave(!IsOccupied(stage, countPlayer: false), value);
                 break;
         }
-    }
-
-    /// <summary>The reach rule of the idle update, run from the active state without its other rules.</summary>
-    private void UpdateIdleStateRules(StageInstance stage, GimmickPatternDescriptor pattern)
-    {
-        if (_repeat < 1 || !IsReached(stage, pattern.ActType))
-        {
-            return;
-        }
-        _isConfrimActiveCondition = true;
-        _turnCount = 0;
-        _reachTurn++;
     }
 
     /// <summary>Whether something other than the gimmick stands on its cell; the player counts only on its own cell.</summary>

@@ -278,10 +278,8 @@ public partial class Gimmick : Actor
         _parameter = new ActorParameter(this, levelDesc, AbnormalEffects, _passiveDic);
         if (levelDesc is null)
         {
-            if (!keepHp)
-            {
-                _hp = MaxHp;
-            }
+            // Without a level there is no strength to keep: new or restored, the gimmick stands at full health.
+            _hp = MaxHp;
             return;
         }
         _atkLv = levelDesc.AtkLv;

@@ -190,7 +190,7 @@ public partial class Unit
     {
         if (index < SkillSlotCount || equipKind != Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL)
         {
-            if (index < _skillList.Count && skillDesc is not null)
+            if (index >= 0 && index < _skillList.Count)
             {
                 _skillList[index] = skillDesc;
             }

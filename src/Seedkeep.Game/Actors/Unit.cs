@@ -479,5 +479,14 @@ public partial class Unit : Actor
             _modelController.EquipModel(template, part, null, 0, "", false, _team == ActorTeam.PLAYER);
         }
         _reservedEquipItems.Clear();
+        if (_team != ActorTeam.PLAYER && _modelObj?.FindDeep("Trail", record: false) is { } trail)
+        {
+            // A foe's blade leaves a red ribbon.
+            if (trail.GetComponent<Engine.World.Effects.TrailEffect>() is { } effect)
+            {
+                effect.Color = new Engine.Rendering.Rgba(255, 0, 0, 255);
+            }
+            _weaponTrail = trail;
+        }
     }
 }

@@ -25,7 +25,18 @@ public sealed class TrailEffect : Component
 
     public float Width { get; set; } = 0.35f;
 
-    public Rgba Color { get; set; } = Rgba.FromHex(0xdff7ff);
+    private Rgba _color = Rgba.FromHex(0xdff7ff);
+
+    /// <summary>The ribbon's colour; a new one starts the ribbon afresh in it.</summary>
+    public Rgba Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            _trail = null;
+        }
+    }
 
     public Trail Trail => _trail ??= new Trail(Lifetime, Width, Color);
 

@@ -55,19 +55,50 @@ public partial class ActorActionActiveSkill
             var projectile = caster
                 .Node.Add(new Engine.Scene.Node("Projectile"))
                 .Add(new Projectiles.ActorProjectile());
-            projectile.Setup(
-                caster,
-                skill,
-                targets,
-                EndCell(caster, area, firstCell),
-                null,
-                null,
-                ProjectileHitCallback,
-                n
-            );
+            var endCell = EndCell(caster, area, firstCell);
+            var nextSkill = ProjectileNextSkill(caster, skill);
+            var nextCells = nextSkill?.GetHitArea(Actor.Direction.NONE, endCell, true);
+            if (nextCells is not null)
+            {
+                ViewHitArea(nextCells);
+            }
+            projectile.Setup(caster, skill, targets, endCell, nextCells, nextSkill, ProjectileHitCallback, n);
             _projectileList.Add(projectile);
             projectile.Execute();
         }
+    }
+
+    /// <summary>
+    /// The skill a projectile sets off where it lands: the one its data names, from the caster's skill set, or the
+    /// skill after this one when a passive widens the shot.
+    /// </summary>
+    private static ActiveSkill? ProjectileNextSkill(Actor caster, ActiveSkill skill)
+    {
+        int id,
+            setId;
+        if (skill.Desc.Projectile is { NextSkill: > 0 } data)
+        {
+            id = data.NextSkill;
+            setId = caster.Desc is Tables.Monsters.MonsterDescriptor monster ? monster.SkillSetId : 0;
+        }
+        else if (
+            caster.PassiveDic.TryGetValue(
+                Tables.Passives.PassiveType.ADJUST_PROJECTILE_SKILL_NEXT_AREA,
+                out var passives
+            )
+            && Seedkeep.Combat.Values.PassiveAbnormalityValueManager.GetSkillArea(passives, skill.Desc.Category, 0) >= 1
+        )
+        {
+            id = skill.Desc.Id + 1;
+            setId = 0;
+        }
+        else
+        {
+            return null;
+        }
+        return Tables.TableManager.Instance.FindSkill(id, setId) is { } next
+            ? new ActiveSkill(next, caster, null)
+            : null;
     }
 
     /// <summary>Where a projectile's flight ends: the shape's reach ahead of the caster, or the first target.</summary>

@@ -4,6 +4,7 @@ using Seedkeep.Combat.AI;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
@@ -32,10 +33,14 @@ public partial class ActorActionActiveSkill : ActorAction
     public bool _isNextSkill;
 
     /// <summary>The cells this use strikes instead of its skill's own hit area, once a warning has shown them.</summary>
-    public List<GridCell>? _hitAreaLoad;
+    public List<GridCell>? _saveHitAreaCells;
+    public bool _isLoadHitAreaCells;
 
     protected bool _requestSkip;
     protected bool _isSkippable;
+
+    /// <summary>The time the use ran on once its animation allowed it to end early.</summary>
+    protected float _skipTimeCount;
     protected string _animationName = "null";
     protected bool _animEnd;
     protected bool _isFurySkillPhase;
@@ -117,7 +122,19 @@ public partial class ActorActionActiveSkill : ActorAction
         _skill is { } skill
         && TableManager.Instance.FindPcSkillEquipType(skill.Desc) == Tables.Skills.PcSkillLevelInfo.equipKind.FURY;
 
-    public void SetHitAreaLoad(List<GridCell> cells) => _hitAreaLoad = cells;
+    public void SetHitAreaLoad(List<GridCell> cells)
+    {
+        _saveHitAreaCells = cells;
+        _isLoadHitAreaCells = true;
+    }
+
+    /// <summary>The node of a second weapon that a close swing shows in the caster's off hand.</summary>
+    public const string SubWeaponPoint = "subweaponpoint_01";
+
+    private Engine.Scene.Node? SubWeaponNode(Actor caster) =>
+        caster.Desc is { } desc
+            ? caster.Node.Probe(desc.Template + "(Clone)")?.FindDeep(SubWeaponPoint, record: false)
+            : null;
 
     public override bool CanAcceptNextAction(int type) =>
         type is not ((int)ActionType.WAIT or (int)ActionType.TELEPORT)
@@ -146,14 +163,14 @@ public partial class ActorActionActiveSkill : ActorAction
         _startCell = new GridCell(caster.x, caster.y);
         caster.RotationTime = SkillTurnTime;
         _animEnd = false;
-        _areaCells = _hitAreaLoad ?? skill.GetHitArea(_dir, _targetCell, false);
+        _areaCells = _isLoadHitAreaCells ? _saveHitAreaCells : skill.GetHitArea(_dir, _targetCell, false);
         if (caster.ShowDebugInfo)
         {
             Highlight(skill.GetTargetArea(Actor.Direction.NONE), Stages.Blocks.BlockTile.HighlightMode.TARGET_AREA);
         }
         if (CurrentStage is { IsEventMode: false })
         {
-            ViewHitArea(_hitAreaLoad ?? skill.GetAllHitArea(_targetCell, false));
+            ViewHitArea((_isLoadHitAreaCells ? _saveHitAreaCells : null) ?? skill.GetAllHitArea(_targetCell, false));
         }
         var clip = ChooseAnimation(caster, desc);
         if (clip is null || caster.Animator?.Player.Has(clip) != true)
@@ -166,6 +183,10 @@ public partial class ActorActionActiveSkill : ActorAction
         else
         {
             _animationName = clip;
+        }
+        if (_animationName.Contains("_nearattack_") || _animationName.Contains("_spinnearattack_"))
+        {
+            SubWeaponNode(caster)?.SetActive(true);
         }
         caster.State?.SendEvent("SKILL");
         if (!TakePlaces(caster, skill))
@@ -198,11 +219,39 @@ public partial class ActorActionActiveSkill : ActorAction
         {
             caster.Dir = _dir;
         }
-        if (caster is Unit unit)
+        if (caster is not Unit unit)
         {
-            unit.SkipChargeEffect = _isNextSkill;
+            return true;
+        }
+        unit.SkipChargeEffect = _isNextSkill;
+        if (!_isNextSkill)
+        {
+            GainSkillConditionStates(unit, desc);
         }
         return true;
+    }
+
+    /// <summary>Passives that may put an abnormal state on their bearer when it uses a skill of their category.</summary>
+    private static void GainSkillConditionStates(Unit unit, SkillDescriptor desc)
+    {
+        if (!unit.PassiveDic.TryGetValue(Tables.Passives.PassiveType.SKILL_CONDITION_ABNORMALITY, out var passives))
+        {
+            return;
+        }
+        foreach (var passive in passives.ToList())
+        {
+            if (
+                passive.Desc is { } record
+                && desc.Category.Contains(record.SkillCategory)
+                && Well512.Next01() <= passive.GetProb()
+            )
+            {
+                unit.AddAbnormality(
+                    new Seedkeep.Combat.Abnormalities.Abnormality(passive.GetAbnormaityId(), unit.Level, unit.Rank, 0),
+                    null
+                );
+            }
+        }
     }
 
     /// <summary>
@@ -259,7 +308,7 @@ public partial class ActorActionActiveSkill : ActorAction
                 var level = entry.EfMoveBalanceLv(caster.Level, caster.Rank);
                 if (actor.IsMovable(out var resist, level, 0, caster))
                 {
-                    SwapPlaces(stage, caster, actor);
+                    SwapPlaces(stage, caster, actor, swapWith);
                 }
                 else if (actor.Desc?.NoMessage != true)
                 {
@@ -270,11 +319,11 @@ public partial class ActorActionActiveSkill : ActorAction
         return true;
     }
 
-    private static void SwapPlaces(StageInstance stage, Actor caster, Actor actor)
+    private static void SwapPlaces(StageInstance stage, Actor caster, Actor actor, GridCell aimed)
     {
         var (formerX, formerY) = (caster.x, caster.y);
         stage.ReleaseGrid(actor);
-        stage.TryAcquireGrid(caster, actor.x, actor.y, true);
+        stage.TryAcquireGrid(caster, aimed.x, aimed.y, true);
         stage.AcquireGrid(actor, formerX, formerY);
         caster.Node.LocalPosition = stage.GetActorPosition(caster);
         actor.Node.LocalPosition = stage.GetActorPosition(actor);
@@ -311,10 +360,6 @@ public partial class ActorActionActiveSkill : ActorAction
             {
                 return near;
             }
-        }
-        if (desc.Animation.Length == 0)
-        {
-            return null;
         }
         var clips = caster.FindAnimations(desc.Animation);
         return clips.Count == 0 ? null : clips[Well512.Next(0, clips.Count)];
@@ -514,6 +559,7 @@ public partial class ActorActionActiveSkill : ActorAction
         _moverList.RemoveAll(mover => mover.MoveCount <= 0);
         if (!_isSkippable && _requestSkip && _moverList.Count == 0)
         {
+            _skipTimeCount += FrameClock.PhysicsStep;
             _isSkippable = true;
         }
         foreach (var projectile in _projectileList ?? [])
@@ -584,6 +630,7 @@ public partial class ActorActionActiveSkill : ActorAction
         {
             return;
         }
+        CurrentStage?.SkillClearCondition(skill.Desc.Category);
         LandFlash(caster);
         TurnOffHighlights();
         caster.RotationTime = NormalTurnTime;
@@ -610,6 +657,7 @@ public partial class ActorActionActiveSkill : ActorAction
             }
         }
         _animEnd = true;
+        SubWeaponNode(caster)?.SetActive(false);
         caster.DetachEffects();
         caster.FinishActionRemoveEffect();
     }

@@ -31,23 +31,7 @@ public sealed class ActorFixture : IDisposable
 
     public BareActor AddActor(string name = "Actor")
     {
-        var actor = Manager.Node.Add(new Node(name)).Add(new BareActor());
-        actor.Setup(
-            Manager,
-            Manager.GenerateInstanceActorId(),
-            Actor.Direction.TOP,
-            ActorTeam.PLAYER,
-            Unit.UnitType.PROP,
-            1,
-            0,
-            false,
-            false,
-            0,
-            false,
-            0,
-            null,
-            null
-        );
+        var actor = BareActor.AddTo(Manager, name, ActorTeam.PLAYER);
         Manager.InsertActor(actor);
         return actor;
     }
@@ -86,6 +70,29 @@ public class BareActor : Actor
         _controller = new BareController();
         _controller.Setup(this, useLocalController);
         return true;
+    }
+
+    /// <summary>A bare actor of the next instance id, facing up, on a node of its own under the manager.</summary>
+    public static BareActor AddTo(ActorManager manager, string name, ActorTeam team)
+    {
+        var actor = manager.Node.Add(new Node(name)).Add(new BareActor());
+        actor.Setup(
+            manager,
+            manager.GenerateInstanceActorId(),
+            Direction.TOP,
+            team,
+            Unit.UnitType.PROP,
+            1,
+            0,
+            false,
+            false,
+            0,
+            false,
+            0,
+            null,
+            null
+        );
+        return actor;
     }
 
     /// <summary>A steered hero of id 1 facing up, on a node of its own under the stage.</summary>

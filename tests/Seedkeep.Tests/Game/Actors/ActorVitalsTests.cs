@@ -197,6 +197,38 @@ public sealed class ActorVitalsTests
         Assert.Equal(ActorActionDie.Phase.COMPLETED, death.CurrentPhase);
     }
 
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(2, 20)]
+    public void Treasure_passives_on_the_stages_hero_raise_the_gold_a_drop_rolls(int passives, int gold)
+    {
+        using var game = Seedkeep.Tests.Support.TestGame.Start();
+        Seedkeep.Tests.Support.Shipped.LoadUnits();
+        CombatTables.Load(
+            "rewardGoldData",
+            """<rewardGoldData><row id="5" prob="1" goldValue="10" MoneyMinNormalize="1" MoneyMaxNormalize="1" /></rewardGoldData>"""
+        );
+        var stage = Seedkeep.Tests.Game.Stages.OpenStage.AddTo(game);
+        var hero = StageUnits.Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
+        stage._player = hero;
+        var treasure = Seedkeep
+            .Tables.Passives.PassiveDescriptor.Parse(
+                """<passiveData><row id="955" name="Gilded" desNo="955" type="355" method="3" /></passiveData>"""
+            )
+            .Values.Single();
+        treasure.LazyParse();
+        for (var i = 0; i < passives; i++)
+        {
+            hero.AddPassiveSkill(new Seedkeep.Combat.Values.PassiveSkill(treasure, 1.5f, 0));
+        }
+        var chest = BareActor.AddTo(stage, "Chest", ActorTeam.NEUTRAL);
+        chest.SetRewards(5, 1, [], [], []);
+
+        var loot = chest.GenerateRewards(ActorClass.FIGHTER, 15)!;
+
+        Assert.Equal(gold, Assert.Single(loot).Count);
+    }
+
     [Fact]
     public void Loot_rolls_once_gold_first_and_each_sure_entry_passes()
     {

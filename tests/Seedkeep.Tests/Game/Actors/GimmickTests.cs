@@ -44,6 +44,8 @@ public sealed class GimmickTests : IDisposable
                width="1" height="1" blockable="true" />
           <row id="190008" name="ward" type="SWITCH_BOX" category_id="14" levelSetId="190008" prefab="TestLever"
                width="1" height="1" blockable="true" hitable="true" destroyable="false" />
+          <row id="190009" name="stone" type="SWITCH_BOX" category_id="15" levelSetId="0" prefab="TestLever"
+               width="1" height="1" blockable="true" />
         </gimmickData>
         """;
 
@@ -610,6 +612,20 @@ public sealed class GimmickTests : IDisposable
 
     private const int RootKey = 22001;
     private const int RootKeyCategory = 1;
+
+    [Fact]
+    public void A_saved_gimmick_without_a_level_comes_back_at_full_health()
+    {
+        var stone = Place(190009, 8, 8);
+        var block = stone.SaveJsonData();
+        block.SetField("_hp", 0);
+
+        var restored = _stage.Node.Add(new Node("Restored")).Add(new Gimmick());
+        Assert.True(restored.Setup(_stage, block, 190009));
+
+        Assert.Equal(restored.MaxHp, restored.Hp);
+        Assert.Equal(stone.Hp, restored.Hp);
+    }
 
     private static string JsonField(JSONObjectT block, string key)
     {

@@ -3,8 +3,10 @@ using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Actions.Combat;
 using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
+using Seedkeep.Tables.Skills;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 using static Seedkeep.Tests.Game.Actors.StageUnits;
@@ -98,6 +100,86 @@ public sealed class SkillActionTests
     }
 
     private const int FighterFurySkillId = 1010;
+
+    [Fact]
+    public void A_close_swing_shows_the_off_hand_weapon_while_it_lasts()
+    {
+        using var game = TestGame.Start();
+        Shipped.LoadUnits();
+        var stage = OpenStage.AddTo(game);
+        var fighter = Spawn(stage, 10010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.RIGHT);
+        Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 3, Actor.Direction.LEFT);
+        fighter.Animator!.Player.Add(new Seedkeep.Engine.World.Animation.AnimationClip("fighter_nearattack_01", 0.3f));
+        var offHand = fighter.ModelObj!.FindDeep("Bip001 R Hand")!.Add(new Node(ActorActionActiveSkill.SubWeaponPoint));
+        offHand.SetActive(false);
+        var record = SkillDescriptor
+            .Parse(
+                $"""
+                <pcSkillData>
+                  <skill id="{ActorActionActiveSkill.NearAttackSkillId}" setId="2010" desNo="2010" name="Point Blank"
+                         skillType="PROJECTILE" useWeaponType="RANGE" rarity="COMMON" element="PHYSICAL"
+                         targetingType="AUTO" skillAni="shot_01" skillAniSpeed="1">
+                    <skillAreas><targetArea setId="13" /><hitArea setId="2" hitCondition="2" /></skillAreas>
+                    <targeting><target id="1" type="ENEMY" atk="0" /></targeting>
+                  </skill>
+                </pcSkillData>
+                """,
+                []
+            )
+            .Values.Single();
+        var use = Assert.IsType<ActorActionActiveSkill>(
+            new ActiveSkill(record, fighter, null).Cast(new GridCell(4, 3), false)
+        );
+        fighter.Controller!.AddActionQueue(use, ActionAddType.NORMAL);
+
+        game.WaitUntil(() => use.State == ActorActionBase.ActionState.RUN, 20, "the swing");
+        Assert.True(offHand.Active);
+        game.WaitUntil(() => use.IsOver, 300, "the end");
+
+        Assert.Equal(ActorActionBase.ActionState.FINISHED, use.State);
+        Assert.False(offHand.Active);
+    }
+
+    [Fact]
+    public void An_arrow_whose_data_names_a_blast_sets_it_off_where_it_lands_on_the_actors_around()
+    {
+        using var game = TestGame.Start();
+        Shipped.LoadUnits();
+        Seedkeep.Tests.Game.Tables.CombatTables.Load(
+            "pcSkillData",
+            """
+            <pcSkillData>
+              <skill id="2901" setId="2901" desNo="2901" name="Bursting Shot" skillType="PROJECTILE" useWeaponType="RANGE"
+                     rarity="COMMON" element="PHYSICAL" targetingType="AUTO" skillAni="shot_01" skillAniSpeed="1">
+                <skillAreas><targetArea setId="13" /><hitArea setId="2" hitCondition="2" /></skillAreas>
+                <targeting><target id="1" type="ENEMY" atk="0.9" /></targeting>
+                <projectile prefab="Arrow" speed="12" moveType="1" startLocation="Bow" nextSkill="2902" />
+              </skill>
+              <skill id="2902" setId="2902" desNo="2902" name="Burst" skillType="NORMAL" useWeaponType="RANGE"
+                     rarity="COMMON" element="PHYSICAL" targetingType="AUTO" skillAni="shot_01" skillAniSpeed="1">
+                <skillAreas><targetArea setId="13" /><hitArea setId="9" hitCondition="0" /></skillAreas>
+                <targeting><target id="1" type="ENEMY" atk="0.5" /></targeting>
+              </skill>
+            </pcSkillData>
+            """
+        );
+        var stage = OpenStage.AddTo(game);
+        var archer = Spawn(stage, 20010, Unit.UnitType.PLAYER, ActorTeam.PLAYER, 3, 3, Actor.Direction.TOP);
+        var aimed = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 3, 6, Actor.Direction.BOTTOM);
+        var beside = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 4, 7, Actor.Direction.BOTTOM);
+        var away = Spawn(stage, 100001, Unit.UnitType.MONSTER, ActorTeam.ENEMY, 6, 6, Actor.Direction.BOTTOM);
+        var skill = new ActiveSkill(TableManager.Instance.FindSkill(2901, 0), archer, null);
+        var shot = Assert.IsType<ActorActionActiveSkill>(skill.Cast(new GridCell(3, 6), false));
+        archer.Controller!.AddActionQueue(shot, ActionAddType.NORMAL);
+
+        static IEnumerable<ActorActionDamage> Hits(Unit unit) =>
+            unit.Controller!.ActionQueue.Concat(unit.Controller.Actions).OfType<ActorActionDamage>();
+        game.WaitUntil(() => Hits(beside).Any(), 300, "the blast");
+
+        Assert.Single(Hits(beside));
+        Assert.NotEmpty(Hits(aimed));
+        Assert.Empty(Hits(away));
+    }
 
     [Fact]
     public void A_fury_skill_that_cannot_start_ends_the_cinema_it_began()

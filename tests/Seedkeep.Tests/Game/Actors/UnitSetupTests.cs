@@ -77,6 +77,45 @@ public sealed class UnitSetupTests
         Assert.Single(slime.ModelObj!.Children, child => child.Name == "head_main");
     }
 
+    [Theory]
+    [InlineData(ActorTeam.ENEMY, true)]
+    [InlineData(ActorTeam.PLAYER, false)]
+    public void A_foe_built_late_swings_its_blade_with_a_red_ribbon(ActorTeam team, bool red)
+    {
+        using var game = ShippedGame();
+        var manager = game.Tree.Add(new Node("Actors")).Add(new ActorManager());
+        var unit = manager.Node.Add(new Node("Unit")).Add(new Unit());
+        Assert.True(
+            unit.Setup(
+                manager,
+                10010,
+                Actor.Direction.RIGHT,
+                team,
+                Unit.UnitType.PLAYER,
+                1,
+                0,
+                true,
+                false,
+                0,
+                false,
+                1,
+                null,
+                null
+            )
+        );
+        unit.ModelController.EquipModel("sword_iron", EquipPart.R_HAND, null, 0, "", false, false);
+
+        unit.LazyInit();
+        unit.StartEmitTrail();
+        game.Step();
+
+        var trail = unit.ModelObj!.FindDeep("Trail", record: false)!;
+        Assert.Same(trail, unit.WeaponTrail);
+        Assert.True(trail.ActiveInHierarchy);
+        var color = trail.GetComponent<Seedkeep.Engine.World.Effects.TrailEffect>()!.Color;
+        Assert.Equal(red, color == new Seedkeep.Engine.Rendering.Rgba(255, 0, 0, 255));
+    }
+
     [Fact]
     public void Hand_items_hang_on_their_points_and_a_body_part_replaces_the_one_worn()
     {

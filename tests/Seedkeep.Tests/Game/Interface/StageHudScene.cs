@@ -45,6 +45,22 @@ public sealed class StageHudScene(string language) : StageInterfaceScene, ITourS
         StepFor(0.5f);
         yield return "dungeon";
 
+        // The menu unfolded, with a sword not yet looked at: the character and bag buttons carry their marks.
+        var sword = ItemBase.CreateItem(
+            ItemBase.FIRST_SERVER_ID + 1,
+            Seedkeep.Tables.Items.ItemDescriptor.ItemType.EQUIPPABLE,
+            1006
+        )!;
+        var held = VozPlayer.Instance.DefaultBag.AddItem(sword, 1, true);
+        floor.OnClickMenuButton();
+        floor.CheckViewIcon();
+        StepFor(0.6f);
+        yield return "dungeon-menu";
+        held?.Clear();
+        floor.OnClickMenuButton();
+        floor.CheckViewIcon();
+        StepFor(0.6f);
+
         // Hits of one turn over the grey floor: a blow dealt, a critical one and a wound, stacked over the hero.
         floor.AddHUDText(_hero, "27", Rgba.White);
         floor.AddHUDText(_hero, "54", StageInstance.CriticalColour);

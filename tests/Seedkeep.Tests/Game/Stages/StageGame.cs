@@ -52,11 +52,15 @@ internal sealed class StageGame : IDisposable
         NextStage,
     }
 
-    /// <summary>A stage scene over the small world above, or over the shipped tables.</summary>
+    /// <summary>
+    /// A stage scene over the small world above, or over the shipped tables; with the shipped interface, or a bare one
+    /// with only the parts the stage and the hero's input reach for.
+    /// </summary>
     public StageGame(
         bool shippedTables = false,
         string? dataFolder = null,
-        IReadOnlyDictionary<string, string>? settings = null
+        IReadOnlyDictionary<string, string>? settings = null,
+        bool shippedInterface = false
     )
     {
         Game = TestGame.Start(builder =>
@@ -99,25 +103,19 @@ internal sealed class StageGame : IDisposable
             AddDungeonTunes();
             FrameTemplates.AddTo(resources);
             Seedkeep.Templates.Screens.Inventory.InventoryTemplates.AddTo(resources);
-            // A bare interface with only the parts the stage and the hero's input reach for.
-            resources.AddTemplate(
-                Stage.StageUiTemplate,
-                () =>
-                    new Node("StageUI")
-                    {
-                        new Node(Seedkeep.Combat.Input.PlayerInputStrategy.ControlPanelName)
-                        {
-                            new Node("ClassicBackground"),
-                        },
-                        new Node("LevelUp"),
-                        Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionObjects(),
-                    }
-            );
-            resources.AddTemplate(
-                StageInstance.ResourceMissionSlotTemplate,
-                Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionSlot
-            );
-            Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
+            if (shippedInterface)
+            {
+                Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
+                // The floor's forced lessons point at the interface's own buttons.
+                resources.AddTemplate(
+                    Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate,
+                    Seedkeep.Templates.Screens.Quests.TutorialTemplates.Arrow
+                );
+            }
+            else
+            {
+                AddBareInterface(resources);
+            }
             Manager = new StageTestManager();
             var world = FrameScene.Build(Manager);
             var root = world.Find(SceneManagerBase.GameRootName)!;
@@ -135,6 +133,28 @@ internal sealed class StageGame : IDisposable
             Stage.Setup(Manager, "");
             return 0;
         });
+    }
+
+    private static void AddBareInterface(ResourceLibrary resources)
+    {
+        resources.AddTemplate(
+            Stage.StageUiTemplate,
+            () =>
+                new Node("StageUI")
+                {
+                    new Node(Seedkeep.Combat.Input.PlayerInputStrategy.ControlPanelName)
+                    {
+                        new Node("ClassicBackground"),
+                    },
+                    new Node("LevelUp"),
+                    Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionObjects(),
+                }
+        );
+        resources.AddTemplate(
+            StageInstance.ResourceMissionSlotTemplate,
+            Seedkeep.Templates.Screens.Stages.Hud.StageUiTemplate.ResourceMissionSlot
+        );
+        Seedkeep.Templates.Screens.Stages.Popups.BattlePopupTemplates.AddTo(resources);
     }
 
     /// <summary>Every dungeon's music as a silent tune, so a stage can start its music here without a sound device.</summary>
@@ -166,6 +186,18 @@ internal sealed class StageGame : IDisposable
         var instance = Game.Run(() => Stage.PushInstance(setupJson))!;
         Game.Step(3);
         return instance;
+    }
+
+    /// <summary>Sends the stage's account requests to a stand-in server, through the game's own network manager.</summary>
+    public void AnswerRequestsWith(Seedkeep.Net.Http.IHttpTransport server)
+    {
+        Game.Runtime.Set(server);
+        Run(() =>
+        {
+            var network = Game.Tree.Add(new Node("NetworkManager")).Add(new Seedkeep.Net.NetworkManager());
+            network.Setup(Manager);
+            network.SetApiServerUrl("http://127.0.0.1:9/api");
+        });
     }
 
     public T Run<T>(Func<T> work) => Game.Run(work);

@@ -66,6 +66,11 @@ public partial class StageInstance
         _questRedCircle = Panel(buttons + "QuestButton/NewIcon");
         _skillRedCircle = Panel(buttons + "SkillButton/NewIcon");
         _itemOverlay = Root("GetItemOverlay");
+        if (_itemOverlay?.GetComponent<GetItemOverlay>() is { } pickedUp)
+        {
+            // The list places itself by the shape of the screen its scene manager reports.
+            pickedUp.Manager = _manager;
+        }
         _objectiveOverlay = Root("ObjectiveOverlay");
         BindCommonPieces();
         _missionObject = Root("MissionObject");
@@ -110,12 +115,14 @@ public partial class StageInstance
     }
 
     /// <summary>
-    /// The battle menu folds its buttons into the menu button: each starts where the menu button is and its tween is
-    /// played backwards, so a click on the menu button plays them out again.
+    /// The battle menu folds its buttons into the menu button: each tween runs from the menu button out to the
+    /// button's place, and a click on the menu button plays them out or back. A player who left the menu unfolded on
+    /// the last floor finds it unfolded again: its tweens play out, and the menu counts as open.
     /// </summary>
     private void BindBattleMenu()
     {
-        _isMenuOpen = false;
+        var expanded = VozPlayer.Instance.ExpandBattleMenu;
+        _isMenuOpen = expanded;
         var menuButton = Panel(CommonPanelName + "/Background/MenuButton");
         OnClick(menuButton, OnClickMenuButton);
         var group = Panel(CommonPanelName + "/Background/" + ActiveMenuGroupName);
@@ -135,9 +142,9 @@ public partial class StageInstance
             child.LocalPosition = new Vector3(m - f + t, child.LocalPosition.Y, 0);
             tween.From = tween.From with { X = m };
             tween.To = tween.To with { X = m - f + t };
-            tween.PlayReverse();
+            tween.Play(expanded);
         }
-        group.SetActive(VozPlayer.Instance.ExpandBattleMenu);
+        group.SetActive(expanded);
         OnClick(Panel(CommonPanelName + "/ObjectInfoButton"), OnClickObjectButton);
         group.Find("CharacterButton")?.GetComponent<TweenPosition>()?.Finished.Add(MenuButtonsAnimationFinish);
         OnClick(group.Find("CharacterButton"), OnClickCharacterButton);

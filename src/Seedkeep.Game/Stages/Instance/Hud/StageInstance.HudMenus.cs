@@ -85,7 +85,7 @@ public partial class StageInstance
     {
         var board = _stageUI?.Find(CommonPanelName + "/ObjectInfo");
         var tween = board?.GetComponent<TweenPosition>();
-        var arrow = _stageUI?.Find(CommonPanelName + "/ObjectInfoButton/innerArrow");
+        var arrow = _innerArrow;
         if (_isObjectOpen)
         {
             tween?.PlayForward();
@@ -177,7 +177,12 @@ public partial class StageInstance
             Refuse("DONT_OPEN_SKILLMENU");
             return;
         }
-        UI.Skills.SkillPopup.Open(_manager);
+        // The menu shows the hero on its own stand; the floor and its actors go until the menu reports its closing.
+        if (UI.Skills.SkillPopup.Open(_manager) is not null)
+        {
+            _actorsObj?.SetActive(false);
+            Node.Probe("Map")?.SetActive(false); // scene
+        }
     }
 
     /// <summary>No skill cools down and no fury runs; or the one skill cooling down is the use item's.</summary>

@@ -219,14 +219,23 @@ public partial class StageInstance
     {
         _normalSkillState =
             _normalSkillState == NormalSkillState.FRONT ? NormalSkillState.BACK : NormalSkillState.FRONT;
-        ShowNormalPage();
+        changeSkillStateBtn();
     }
 
     /// <summary>Shows the page of normal buttons the pad is turned to.</summary>
-    private void ShowNormalPage()
+    public void changeSkillStateBtn()
     {
-        _commonSkillUI?.SetActive(_normalSkillState == NormalSkillState.FRONT);
-        _commonSkillUI2?.SetActive(_normalSkillState == NormalSkillState.BACK);
+        switch (_normalSkillState)
+        {
+            case NormalSkillState.FRONT:
+                _commonSkillUI?.SetActive(true);
+                _commonSkillUI2?.SetActive(false);
+                break;
+            case NormalSkillState.BACK:
+                _commonSkillUI?.SetActive(false);
+                _commonSkillUI2?.SetActive(true);
+                break;
+        }
     }
 
     /// <summary>The switch's look and its glow follow the hero's fury.</summary>
@@ -356,7 +365,7 @@ public partial class StageInstance
         }
         else
         {
-            ShowNormalPage();
+            changeSkillStateBtn();
             _furySkillUI?.SetActive(false);
             slot.SetIcon(true);
         }

@@ -102,9 +102,10 @@ public sealed class MissionRouteTests
     }
 
     [Fact]
-    public void A_claimable_quest_marks_the_quest_button_only_once_the_quest_screen_is_built()
+    public void A_quest_marks_the_lobbys_quest_button_once_it_can_be_claimed()
     {
         using var hud = new HudStage(kind: DungeonDescriptor.DungeonType.LOBBY);
+        var check = hud.Ui.Find("LobbyControlPanel/MainHud/QuestButton/CheckIcon")!;
         hud.Game.Run(() =>
         {
             EconomyTables.Load(
@@ -113,20 +114,14 @@ public sealed class MissionRouteTests
                     + "<condition type=\"KILL_MONSTER\" monsterId=\"300\" /></objective></objectives></quest></questData>"
             );
             VozPlayer.Instance.Quest.AddQuest(75);
-            VozPlayer.Instance.Quest.UpdateKillMonster(300, 0, 1, 1, 1);
             hud.Stage.CheckViewIcon();
             return 0;
         });
-        var check = hud.Ui.Find("LobbyControlPanel/MainHud/QuestButton/CheckIcon")!;
-        Assert.True(hud.Game.Run(() => VozPlayer.Instance.Quest.CheckViewIcon()));
         Assert.False(check.Active);
 
         hud.Game.Run(() =>
         {
-            Seedkeep.Engine.Resources.ResourceLibrary.Current.AddTemplate(
-                "Prefab/UI/Popup/QuestMenuPopup",
-                () => new Seedkeep.Engine.Scene.Node("QuestMenuPopup")
-            );
+            VozPlayer.Instance.Quest.UpdateKillMonster(300, 0, 1, 1, 1);
             hud.Stage.CheckViewIcon();
             return 0;
         });

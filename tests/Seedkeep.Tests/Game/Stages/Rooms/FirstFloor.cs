@@ -1,0 +1,35 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Heroes;
+using Seedkeep.Engine.Resources;
+using Seedkeep.Stages;
+using Seedkeep.Tables.Actors;
+
+namespace Seedkeep.Tests.Game.Stages.Rooms;
+
+/// <summary>The shipped first floor, entered by an undressed fighter, for tests that play in its rooms.</summary>
+internal static class FirstFloor
+{
+    public const int FighterId = 10010;
+
+    /// <summary>The room of the floor's monster and of its way down.</summary>
+    public const int ExitRoom = 2;
+
+    public static (StageGame Stages, StageInstance Stage) Enter()
+    {
+        var stages = new StageGame(shippedTables: true);
+        stages.Run(() =>
+        {
+            var resources = ResourceLibrary.Current;
+            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
+            Seedkeep.Tables.TableManager.Instance.LoadTable(
+                "World",
+                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", Bot.WorldCopies.WithPlainTutorial(resources))
+            );
+            var fighter = new Character();
+            fighter.Setup(FighterId);
+            VozPlayer.Instance.Heroes.Add(fighter);
+            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
+        });
+        return (stages, stages.Enter(StageGame.Setup(100, 1, 1)));
+    }
+}
