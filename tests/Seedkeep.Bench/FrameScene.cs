@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Seedkeep.Boot.Options;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Core;
@@ -24,6 +25,9 @@ public sealed class FrameScene : IWindowScene
 
     /// <summary>Names the views to measure, by commas ("fight,pub"); all of them when it is not set.</summary>
     public const string ViewsVariable = "SEEDKEEP_BENCH_VIEWS";
+
+    /// <summary>Names the fight's quality levels to measure, by commas ("0"); all three when it is not set.</summary>
+    public const string LevelsVariable = "SEEDKEEP_BENCH_LEVELS";
 
     private const int Warm = 90;
     private const int Settle = 8;
@@ -203,12 +207,17 @@ public sealed class FrameScene : IWindowScene
         return stage.UnitList.Count(u => u.Type == Actors.Unit.UnitType.PLAYER);
     }
 
-    private Arm[] RenderQualityArms(string view) =>
+    private Arm[] RenderQualityArms(string view)
+    {
+        var wanted = Environment.GetEnvironmentVariable(LevelsVariable)?.Split(',');
+        return
         [
             .. Enumerable
                 .Range(0, 3)
+                .Where(level => wanted is null || wanted.Contains(level.ToString(CultureInfo.InvariantCulture)))
                 .Select(level => new Arm($"{view}-q{level}", () => _bot.Game.Run(() => Quality(level)))),
         ];
+    }
 
     private static bool Quality(int level)
     {
