@@ -152,6 +152,7 @@ public sealed partial class EventPopup : PopupBase
         _isFinished = false;
         _count = 0;
         _current = null;
+        _currentSkeleton = "";
         _skipButton?.SetActive(_desc?.Skippable ?? true);
         HideResourceOverlay();
         PostProcessing(true);
@@ -207,6 +208,10 @@ public sealed partial class EventPopup : PopupBase
         }
         var command = sequence.Entities[_count];
         ShowAnswers(command as EventSceneQuestionDescriptor);
+        if (_sequenceDesc is { Cutscene.Length: > 0 })
+        {
+            _skeletonObj?.SetActive(false);
+        }
         if (IsCaption(command))
         {
             if (!ShowCaption((EventSceneChatDescriptor)command))
@@ -224,6 +229,10 @@ public sealed partial class EventPopup : PopupBase
             return;
         }
         _chatWindow?.SetActive(false);
+        if (_chatLabel is not null)
+        {
+            _chatLabel.Text = "";
+        }
         HideSpeaker();
         DestroyFigure();
         if (!Run(command))
