@@ -107,7 +107,8 @@ public partial class ActiveSkill
     /// <summary>
     /// From where the attacker stands as the target sees it: behind at 135 degrees or more, beside at 45 or more.
     /// Attackers on the diagonals lie exactly on those bounds, so the angle is compared in whole half-cells rather
-    /// than through an arc cosine: cos(angle) against ±√2/2 becomes 2·dot² against |v|²·|f|², with dot's sign.
+    /// than through an arc cosine: cos(angle) against ±√2/2 becomes 2·dot² against |v|²·|f|², with dot's sign. A
+    /// height level is half a cell, so an attacker standing higher or lower sees the target at a wider angle.
     /// </summary>
     public Direction GetDirectionBonus(Actor target)
     {
@@ -117,8 +118,9 @@ public partial class ActiveSkill
         }
         long vx = 2 * Caster.x + Caster.Width - (2 * target.x + target.Width);
         long vy = 2 * Caster.y + Caster.Height - (2 * target.y + target.Height);
+        long vz = Caster.z - target.z;
         var (fx, fy) = FacingVector(target.Dir);
-        var lengths = (vx * vx + vy * vy) * (fx * fx + fy * fy);
+        var lengths = (vx * vx + vy * vy + vz * vz) * (fx * fx + fy * fy);
         if (lengths == 0)
         {
             // The same spot, or a target facing nowhere: the angle to a zero vector counts as a right angle.
