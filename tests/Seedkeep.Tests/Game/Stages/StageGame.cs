@@ -188,6 +188,18 @@ internal sealed class StageGame : IDisposable
         return instance;
     }
 
+    /// <summary>Sends the stage's account requests to a stand-in server, through the game's own network manager.</summary>
+    public void AnswerRequestsWith(Seedkeep.Net.Http.IHttpTransport server)
+    {
+        Game.Runtime.Set(server);
+        Run(() =>
+        {
+            var network = Game.Tree.Add(new Node("NetworkManager")).Add(new Seedkeep.Net.NetworkManager());
+            network.Setup(Manager);
+            network.SetApiServerUrl("http://127.0.0.1:9/api");
+        });
+    }
+
     public T Run<T>(Func<T> work) => Game.Run(work);
 
     public void Run(Action work) =>

@@ -151,12 +151,40 @@ public partial class StageInstance
             Refuse("DONT_OPEN_MENU_TUTORIAL");
             return;
         }
+        // A boss run that has a floor below can be kept to go on from there; the question of keeping it comes next.
+        if (_mode == StagePlayMode.BOSSRUN && CanSaveBossrun())
+        {
+            Ask("EXIT", ExitBossrunText, "YES", "NO", OfferBossrunSave, ExitAlertCategory);
+            return;
+        }
         // The lobby has no floor to lose, so its question does not warn of one.
         var question =
             townLike ? "RETURN_TO_TOWN"
             : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
             : "EXIT_STAGE";
         Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
+    }
+
+    /// <summary>The question of leaving a boss run, and the one that follows it: keep the run, or end it here.</summary>
+    public const string ExitBossrunText = "EXIT_BOSSRUN";
+
+    public const string SaveBossrunText = "SAVE_BOSSRUN";
+
+    /// <summary>Asks whether the run is kept for later; kept, it is saved, and otherwise it ends with its score.</summary>
+    public bool OfferBossrunSave(AlertPopup? popup)
+    {
+        _manager?.ShowAlertPopup(
+            Localization.Get("EXIT"),
+            Localization.Get(SaveBossrunText),
+            Localization.Get("SAVE"),
+            new AlertOptions
+            {
+                ConfirmCallback = SaveBossrunAndExit,
+                CancelCallback = ExitStage,
+                CancelStr = Localization.Get("END_BOSSRUN"),
+            }
+        );
+        return true;
     }
 
     /// <summary>The question of leaving the lobby, which leads to the world map.</summary>
