@@ -156,7 +156,7 @@ public sealed class DamageTests
     }
 
     [Fact]
-    public void Two_actors_on_one_spot_meet_side_on_and_props_are_always_hit_in_front()
+    public void Two_actors_on_one_spot_meet_side_on_an_unturned_target_looks_up_and_props_are_hit_in_front()
     {
         using var game = Game();
         var caster = Hero();
@@ -165,6 +165,12 @@ public sealed class DamageTests
 
         Assert.Equal(Direction.SIDE, SkillOf(1, caster).GetDirectionBonus(target));
         Assert.Equal(Direction.FRONT, SkillOf(1, caster).GetDirectionBonus(prop));
+        // A target facing nowhere looks to the top, so a blow from below comes from behind.
+        var unturned = CombatTestGame.Unit();
+        (unturned.x, unturned.y, unturned.Dir) = (5, 5, Actor.Direction.NONE);
+        var below = Hero();
+        (below.x, below.y) = (5, 4);
+        Assert.Equal(Direction.BACK, SkillOf(1, below).GetDirectionBonus(unturned));
     }
 
     [Theory]
