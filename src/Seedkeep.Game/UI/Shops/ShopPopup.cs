@@ -102,6 +102,19 @@ public sealed partial class ShopPopup : PopupBase
             popup => popup.Setup(tabType, shopType, callback, reservePopup)
         );
 
+    /// <summary>
+    /// Too few crystals for what a popup offers: once the server's shop times are current, the shop's crystal tab
+    /// opens over the popup, which hides meanwhile and shows again when the shop closes.
+    /// </summary>
+    public static void OpenCrystalTabOver(SceneManagerBase manager, PopupBase popup) =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (Open(manager, TabType.CRYSTAL, ShopType.CASH, null, popup.Node) is not null)
+            {
+                popup.Node.SetActive(false);
+            }
+        });
+
     /// <summary>Opens the battle pass: the tabs of the pass shop, the first one drawn.</summary>
     public static ShopPopup? OpenBattlePass(SceneManagerBase manager, OnClosedCallback? callback = null) =>
         manager.Open<ShopPopup>(
