@@ -964,7 +964,7 @@ public sealed class PlayBot : IDisposable
         };
 
     /// <summary>The keypad key the desktop sends for a direction of the arrow keys.</summary>
-    private static Key KeyOf(Actor.Direction direction) =>
+    public static Key KeyOf(Actor.Direction direction) =>
         direction switch
         {
             Actor.Direction.TOP => Key.Keypad8,
