@@ -82,6 +82,33 @@ internal sealed class AccountGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// A fresh read of the account another game is signed in to: the "data_all_get" a login ends with, under that
+    /// game's own login, so that the game plays on signed in. It is asked past the request queue, without a request
+    /// number, so that the numbers of the signed-in game's requests stay its own.
+    /// </summary>
+    public static AccountGame ReadAs(ServerHost server, TestGame signedIn)
+    {
+        var (playerId, longId, instanceId) = signedIn.Run(() =>
+            (VozPlayer.Instance.PlayerId, VozPlayer.Instance.PlayerLongId, VozPlayer.Instance.PlayerInstanceId)
+        );
+        var game = new AccountGame(server, null);
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            player.PlayerId = playerId;
+            player.PlayerLongId = longId;
+            player.PlayerInstanceId = instanceId;
+            var request = game.Network.JsonDump(player.NewRequest("data_all_get"));
+            var data = game.Network.JsonParse(server.Dispatcher.Answer(request));
+            Assert.True(JsonHelper.IsSuccess(data), data.Print());
+            game.AccountAnswer = data;
+            FillAccount(player, data);
+            return 0;
+        });
+        return game;
+    }
+
     /// <summary>Steps the game until every request it queued has been answered.</summary>
     public void Settle() => Game.WaitUntil(() => Network.QueuedCount == 0, what: "the request queue to empty");
 
