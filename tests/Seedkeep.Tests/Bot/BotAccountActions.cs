@@ -26,6 +26,8 @@ public static class BotAccountActions
         new("use", UseFromBag),
         new("sell", SellFromBag),
         new("enhance", EnhanceWorn),
+        new("seed", MountSeed),
+        new("seed hero", PlaceSeedHero),
         new("skill", LevelSkill),
     ];
 
@@ -48,7 +50,7 @@ public static class BotAccountActions
     /// <summary>Puts on, from the hero screen's bag, the piece that beats what its part wears now.</summary>
     private static bool EquipBetter(PlayBot bot)
     {
-        var screen = OpenFromLobby<CharacterPopup>(bot, "CharacterButton");
+        var screen = OpenHeroTab(bot, "equipTab");
         // The hero screen's own check says what the hero may wear in each part.
         var better = bot.Game.Run(() =>
         {
@@ -127,7 +129,7 @@ public static class BotAccountActions
     /// <summary>Enhances a worn piece from its detail's enhancement tab, when the purse allows.</summary>
     private static bool EnhanceWorn(PlayBot bot)
     {
-        var screen = OpenFromLobby<CharacterPopup>(bot, "CharacterButton");
+        var screen = OpenHeroTab(bot, "equipTab");
         var worn = bot.Game.Run(() =>
             screen
                 .SelfAndDescendants()
@@ -157,6 +159,83 @@ public static class BotAccountActions
         return done;
     }
 
+    /// <summary>Mounts a seed of the bag into a worn piece, from the hero screen's seed tab and the piece's card.</summary>
+    private static bool MountSeed(PlayBot bot)
+    {
+        if (bot.Game.Run(() => VozPlayer.Instance.SeedBag.Slots.All(slot => slot.Item is null)))
+        {
+            return false;
+        }
+        var screen = OpenHeroTab(bot, "seedTab");
+        // The tab of a part the hero wears a piece in.
+        var parts = bot.Game.Run(() =>
+            VozPlayer
+                .Instance.Current!.EquipBag[VozPlayer.Instance.CurrentExpState][VozPlayer.Instance.EquipSet]
+                .Slots.Select(slot => slot.Item)
+                .OfType<EquippableItem>()
+                .Select(piece =>
+                    screen.Probe($"Background/SeedEquipInfo/itemTabInfo/itemTab/{piece.AvatarDesc?.Part}Tab")
+                )
+                .OfType<Node>()
+                .ToList()
+        );
+        if (Shuffled(bot, Reachable(bot, parts)).FirstOrDefault() is { } part)
+        {
+            Tap(bot, part, "a worn part's tab");
+            bot.Game.Step(10);
+        }
+        var done = false;
+        var card = bot.Game.Run(() =>
+            screen
+                .GetComponent<CharacterPopup>()!
+                .View.SeedEquipPanel.Cards.Select(c => c.Node)
+                .FirstOrDefault(c => c.ActiveInHierarchy)
+        );
+        if (card is not null && TapIn(bot, card, "EquipBtn"))
+        {
+            var picker = AwaitPopup<Seedkeep.UI.Seeds.SeedEquipPopup>(bot);
+            if (Filled(bot, picker).FirstOrDefault() is { } seed)
+            {
+                Tap(bot, seed, "a seed");
+                bot.Game.Step(10);
+                done = TapIn(bot, picker, "Background/EquipButton");
+                bot.Settle();
+            }
+        }
+        LeaveAll(bot);
+        return done;
+    }
+
+    /// <summary>Places a seed hero the account has met in a place of the chosen set, from the hero screen's seed tab.</summary>
+    private static bool PlaceSeedHero(PlayBot bot)
+    {
+        if (bot.Game.Run(() => !VozPlayer.Instance.SeedHeroDic.Values.Any(hero => hero.IsOwned)))
+        {
+            return false;
+        }
+        var screen = OpenHeroTab(bot, "seedTab");
+        var (rows, places) = bot.Game.Run(() =>
+        {
+            var panel = screen
+                .GetComponent<CharacterPopup>()!
+                .View.SeedHeroEquipInfo.GetComponent<Seedkeep.UI.Seeds.SeedHeroEquipInfo>()!;
+            return (
+                panel.Rows.Where(row => row.Hero is { IsOwned: true }).Select(row => row.Node).ToList(),
+                panel.EquipSlots.Where(place => place.IsEnable).Select(place => place.Node).ToList()
+            );
+        });
+        var (row, place) = (Shuffled(bot, Reachable(bot, rows)), Shuffled(bot, Reachable(bot, places)));
+        var done = false;
+        if (row.Count > 0 && place.Count > 0)
+        {
+            Tap(bot, row[0], "a seed hero");
+            Tap(bot, place[0], "a place of the set");
+            done = true;
+        }
+        LeaveAll(bot);
+        return done;
+    }
+
     /// <summary>Levels the skill the menu shows first, when the purse allows.</summary>
     private static bool LevelSkill(PlayBot bot)
     {
@@ -176,6 +255,18 @@ public static class BotAccountActions
 
     /// <summary>What a piece adds: the sum of its stats' values, as the card compares them.</summary>
     private static float Worth(EquippableItem piece) => piece.Influences.Sum(i => i.Bender.BendingValue);
+
+    /// <summary>The hero screen from the lobby's button, on the tab of this name.</summary>
+    private static Node OpenHeroTab(PlayBot bot, string tab)
+    {
+        var screen = OpenFromLobby<CharacterPopup>(bot, "CharacterButton");
+        TapIn(bot, screen, "Background/kindTab/" + tab);
+        bot.Game.Step(10);
+        return screen;
+    }
+
+    private static List<Node> Reachable(PlayBot bot, List<Node> nodes) =>
+        nodes.Where(node => bot.Game.TryReach(node) is not null).ToList();
 
     /// <summary>Taps the lobby's button of this name and waits for the screen it opens.</summary>
     private static Node OpenFromLobby<T>(PlayBot bot, string button)

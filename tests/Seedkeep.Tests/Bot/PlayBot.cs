@@ -104,6 +104,9 @@ public sealed class PlayBot : IDisposable
         return bot;
     }
 
+    /// <summary>The server the bot plays against.</summary>
+    public BotServer Server => _server;
+
     /// <summary>The line the game's requests take, when not the plain one; a restart keeps it unless it is changed.</summary>
     public IHttpTransport? Transport { get; set; }
 
