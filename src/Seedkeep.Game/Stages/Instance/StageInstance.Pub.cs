@@ -37,6 +37,8 @@ public partial class StageInstance
         EventManager.Instance.AddEventListener(GameNetworkHandler.RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
         server.Connect();
         StartRoutine(AnnounceInPubRoutine(server));
+        // The pub's own interface lays itself out for the way the device is held.
+        _manager?.DispatchCurrentOrientation();
     }
 
     /// <summary>

@@ -60,7 +60,9 @@ public class StageRunInstance : SimultaneousTurnSystem
     /// <summary>Finds the run's records and readies its generator; nothing is laid out yet.</summary>
     protected override void OnBegin()
     {
-        Log.Info($"StageRunInstance begins: id={_id}, seconds since start-up={GameTime.RealElapsed:0.###}");
+        Log.Info(
+            $"StageRunInstance begins: {_setupJson} id={_id}, seconds since start-up={GameTime.RealElapsed:0.###}"
+        );
         _worldSectorId = 0;
         if (
             TableManager.Instance.World?.Sectors.GetValueOrDefault(0) is { } sector

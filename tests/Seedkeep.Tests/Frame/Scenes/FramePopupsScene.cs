@@ -32,6 +32,14 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         Ask("EXIT", "EXIT_LABEL", "YES", "NO");
         yield return "alert";
 
+        // The longest question of the stage, with the widest pair of answers.
+        CloseAll();
+        Ask("EXIT", "SAVE_BOSSRUN", "SAVE", "END_BOSSRUN");
+        Steps(20);
+        yield return "keep-run";
+        CloseAll();
+        Ask("EXIT", "EXIT_LABEL", "YES", "NO");
+
         // Each lower popup is moved aside, so the picture shows every dim layer over the one below.
         _manager.PopupList[0].LocalPosition = new(-160, 120, 0);
         Ask("RETRY", "NETWORK_ERROR", "RETRY", "QUIT");
@@ -112,6 +120,10 @@ public sealed class FramePopupsScene(string language) : ScreensScene(), ITourSce
         Localization.Language = "Korean";
         Ask("EXIT", "EXIT_LABEL", "YES", "NO");
         yield return "alert-korean";
+        CloseAll();
+        Ask("EXIT", "SAVE_BOSSRUN", "SAVE", "END_BOSSRUN");
+        Steps(20);
+        yield return "keep-run-korean";
 
         CloseAll();
         GlobalConfiguration.SetLocalization(language);

@@ -45,6 +45,10 @@ public sealed class PubSocketTests
                     Received.Add(type);
                     return NetworkResult.NOT_PROCESSED;
                 };
+                Seedkeep.Frame.EventManager.Instance.AddEventListener(
+                    Seedkeep.Frame.SceneManagerBase.DEVICE_ORIENTATION_CHANGED,
+                    _ => OrientationDispatches++
+                );
             });
             Pub = Stages.Enter(StageGame.Setup(8001, 10, 1));
             Stages.Run(() =>
@@ -58,6 +62,9 @@ public sealed class PubSocketTests
         }
 
         public List<ushort> Received { get; } = [];
+
+        /// <summary>How often the device's orientation was announced, as the pub does when it joins.</summary>
+        public int OrientationDispatches { get; private set; }
 
         public StageGame Stages { get; }
 
@@ -92,11 +99,17 @@ public sealed class PubSocketTests
         using var ann = new Visitor(NetTestKit.LogIn(server, "ann"), "Ann", server.Addresses.PubPort);
         using var bo = new Visitor(NetTestKit.LogIn(server, "bo"), "Bo", server.Addresses.PubPort);
         TestGame[] both = [ann.Game, bo.Game];
+        Assert.Equal(1, ann.OrientationDispatches);
 
         NetTestKit.WaitReal(both, () => ann.Sees(2) is not null && bo.Sees(1) is not null, "each other's hero");
         var annAtBo = bo.Sees(1)!;
         // The pub shows the level the server holds for Ann's new account, not the 4 her device claims.
         Assert.Equal(("Ann", 1, true), bo.Stages.Run(() => (annAtBo.NickName, annAtBo.Level, annAtBo.ShowHpBar)));
+        // The first announcement names the pub's door, wherever the hero itself was put down.
+        Assert.Equal(
+            (StageInstance.PubEntryX, StageInstance.PubEntryY, Actor.Direction.BOTTOM),
+            bo.Stages.Run(() => (annAtBo.x, annAtBo.y, annAtBo.Dir))
+        );
 
         // Ann takes a step to the right along a cleared walkway; Bo's copy of her walks the same step.
         foreach (var visitor in new[] { ann, bo })

@@ -216,22 +216,42 @@ public class StageEndingTests
     }
 
     [Fact]
-    public void The_stairs_lead_to_the_next_floor_with_the_heros_state()
+    public void The_stairs_lead_to_the_next_floor_with_the_heros_state_and_only_its_lasting_states()
     {
         using var stages = new StageGame();
+        // 1 lasts until it is taken away; 2 counts down its turns and stays behind on this floor.
+        stages.Run(() =>
+            Seedkeep.Tests.Game.Tables.CombatTables.LoadPacked(
+                "abnormalityData",
+                """<abnormalityData><row id="1" kind="4" level="1" turn="0" /><row id="2" kind="1" level="1" turn="3" /></abnormalityData>"""
+            )
+        );
         var stage = stages.Enter(StageGame.Setup(100, 1, 1));
         stages.Run(() =>
         {
-            stage._player = Hero(stage, 37);
+            var hero = Hero(stage, 37);
+            hero.Fury = 4;
+            Assert.True(hero.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(2, 0, 0, 0), null));
+            Assert.True(hero.AddAbnormality(new Seedkeep.Combat.Abnormalities.Abnormality(1, 0, 0, 0), null));
+            stage._player = hero;
             stage.ExitDown();
         });
 
         Assert.Equal("NextStage", stages.Scene);
-        var hp = 0;
-        var fury = 0;
-        Assert.True(StageInstance.ParseSetupJson_Player(stages.Manager.SetupJson, ref hp, ref fury, []));
-        Assert.Equal(37, hp);
         Assert.Contains("\"floorId\":2,", stages.Manager.SetupJson);
+        Assert.EndsWith("\"player\":{\"hp\":37,\"furyPoint\":4,\"abn\":[1]}}", stages.Manager.SetupJson);
+
+        // The next floor's hero starts with what was carried.
+        StageUnit hero = null!;
+        stages.Run(() =>
+        {
+            var next = stages.Stage.PushInstance(stages.Manager.SetupJson)!;
+            hero = Hero(next, 99);
+            next._player = hero;
+        });
+        stages.Game.Step(3);
+        Assert.Equal(37, hero.Hp);
+        Assert.Equal([1], stages.Run(() => hero.Condition!.AbnormalityList.Select(state => state.Desc!.Id).ToList()));
     }
 
     [Theory]

@@ -106,11 +106,9 @@ internal sealed class StageGame : IDisposable
             if (shippedInterface)
             {
                 Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
-                // The floor's forced lessons point at the interface's own buttons.
-                resources.AddTemplate(
-                    Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate,
-                    Seedkeep.Templates.Screens.Quests.TutorialTemplates.Arrow
-                );
+                // The floor's forced lessons point at the interface's own buttons, and its scenes open the quests'
+                // popups.
+                Seedkeep.Templates.Screens.Quests.QuestTemplates.AddTo(resources);
             }
             else
             {
@@ -186,6 +184,18 @@ internal sealed class StageGame : IDisposable
         var instance = Game.Run(() => Stage.PushInstance(setupJson))!;
         Game.Step(3);
         return instance;
+    }
+
+    /// <summary>Sends the stage's account requests to a stand-in server, through the game's own network manager.</summary>
+    public void AnswerRequestsWith(Seedkeep.Net.Http.IHttpTransport server)
+    {
+        Game.Runtime.Set(server);
+        Run(() =>
+        {
+            var network = Game.Tree.Add(new Node("NetworkManager")).Add(new Seedkeep.Net.NetworkManager());
+            network.Setup(Manager);
+            network.SetApiServerUrl("http://127.0.0.1:9/api");
+        });
     }
 
     public T Run<T>(Func<T> work) => Game.Run(work);

@@ -97,17 +97,9 @@ public sealed class LevelEndOfferTests
             stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "Section_name_");
             stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Text, "SectionClear_name_");
         }
+        stages.Run(() => WorldTemplates.AddTo(ResourceLibrary.Current));
         // The daily refresh check runs first; the stand-in server answers it.
-        stages.Game.Runtime.Set<Seedkeep.Net.Http.IHttpTransport>(server ?? new AnsweringTransport());
-        stages.Run(() =>
-        {
-            WorldTemplates.AddTo(ResourceLibrary.Current);
-            var network = stages
-                .Game.Tree.Add(new Seedkeep.Engine.Scene.Node("NetworkManager"))
-                .Add(new Seedkeep.Net.NetworkManager());
-            network.Setup(stages.Manager);
-            network.SetApiServerUrl("http://127.0.0.1:9/api");
-        });
+        stages.AnswerRequestsWith(server ?? new AnsweringTransport());
         return stages;
     }
 }

@@ -105,15 +105,15 @@ public partial class StageInstance
 
     private void ShowTargeting(string key)
     {
-        var button = _stageUI?.Find("UIPanel-Common/Targeting");
-        if (button?.GetComponent<Button>() is { } state)
+        if (_hud?.Dungeon is not { } dungeon)
+        {
+            return;
+        }
+        if (dungeon.Targeting.GetComponent<Button>() is { } state)
         {
             state.NormalSprite = TargetButtonSprite;
         }
-        if (button?.Find("Sprite/Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = Localization.Get(key);
-        }
+        dungeon.TargetingLabel.Text = Localization.Get(key);
     }
 
     public void OnClickOptionButton()
@@ -135,7 +135,7 @@ public partial class StageInstance
     {
         // The lobby's adventure panel stands in for the control panel without being a popup; the back key puts it
         // away as its close button does, before any question of leaving.
-        if (StageRootUI?.Find(AdventurePanelName) is { ActiveInHierarchy: true })
+        if (_hud?.Adventure.Root is { ActiveInHierarchy: true })
         {
             OnClickAdventureCloseButton();
             return;
@@ -151,12 +151,40 @@ public partial class StageInstance
             Refuse("DONT_OPEN_MENU_TUTORIAL");
             return;
         }
+        // A boss run that has a floor below can be kept to go on from there; the question of keeping it comes next.
+        if (_mode == StagePlayMode.BOSSRUN && CanSaveBossrun())
+        {
+            Ask("EXIT", ExitBossrunText, "YES", "NO", OfferBossrunSave, ExitAlertCategory);
+            return;
+        }
         // The lobby has no floor to lose, so its question does not warn of one.
         var question =
             townLike ? "RETURN_TO_TOWN"
             : DungeonType == DungeonDescriptor.DungeonType.LOBBY ? ExitLobbyText
             : "EXIT_STAGE";
         Ask("EXIT", question, "YES", "NO", ExitStage, ExitAlertCategory);
+    }
+
+    /// <summary>The question of leaving a boss run, and the one that follows it: keep the run, or end it here.</summary>
+    public const string ExitBossrunText = "EXIT_BOSSRUN";
+
+    public const string SaveBossrunText = "SAVE_BOSSRUN";
+
+    /// <summary>Asks whether the run is kept for later; kept, it is saved, and otherwise it ends with its score.</summary>
+    public bool OfferBossrunSave(AlertPopup? popup)
+    {
+        _manager?.ShowAlertPopup(
+            Localization.Get("EXIT"),
+            Localization.Get(SaveBossrunText),
+            Localization.Get("SAVE"),
+            new AlertOptions
+            {
+                ConfirmCallback = SaveBossrunAndExit,
+                CancelCallback = ExitStage,
+                CancelStr = Localization.Get("END_BOSSRUN"),
+            }
+        );
+        return true;
     }
 
     /// <summary>The question of leaving the lobby, which leads to the world map.</summary>
@@ -228,10 +256,7 @@ public partial class StageInstance
             return;
         }
         _subPlayerState = SubPlayerState.STOP;
-        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = StopFollowSprite;
-        }
+        _hud?.Dungeon.FollowIcon.SpriteName = StopFollowSprite;
         OnClickChangeChrStateButton();
     }
 
@@ -239,10 +264,7 @@ public partial class StageInstance
     public void OnClickChrStateButton()
     {
         _subPlayerState = _subPlayerState == SubPlayerState.STOP ? SubPlayerState.MOVE : SubPlayerState.STOP;
-        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
-        }
+        _hud?.Dungeon.FollowIcon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
         OnClickChangeChrStateButton();
     }
 }

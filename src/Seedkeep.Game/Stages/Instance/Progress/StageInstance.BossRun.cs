@@ -50,11 +50,7 @@ public partial class StageInstance
     /// </summary>
     public bool SaveBossrunAndExit(AlertPopup? popup)
     {
-        if (
-            _levelDesc is not { } level
-            || level.FindNextFloor(_floorDesc) is not { } next
-            || level.IsLastFloor(_floorDesc)
-        )
+        if (!CanSaveBossrun() || _levelDesc?.FindNextFloor(_floorDesc) is not { } next)
         {
             Log.Warning("a boss run cannot be saved on its last floor");
             return true;
@@ -88,6 +84,10 @@ public partial class StageInstance
         );
         return true;
     }
+
+    /// <summary>A run can be kept only where a floor lies below to go on from.</summary>
+    public bool CanSaveBossrun() =>
+        _levelDesc is { } level && !level.IsLastFloor(_floorDesc) && level.FindNextFloor(_floorDesc) is not null;
 
     // The states that last for the whole run go with the save; those counting down their turns stay behind.
     private List<int> LastingStateIds() =>

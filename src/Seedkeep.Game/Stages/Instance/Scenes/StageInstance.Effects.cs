@@ -71,9 +71,8 @@ public partial class StageInstance
             EffectDescriptor.AdjustHeightType.TOP => target.GetActorHeightForEffect() + record.AdjustYValue,
             _ => 0,
         };
-        var ownHeight = effect.LocalPosition.Y;
         effect.Position = target.Node.Position;
-        effect.LocalPosition += new Vector3(0, ownHeight + lift, 0);
+        effect.LocalPosition += new Vector3(0, lift, 0);
         effect.LocalScale = Vector3.One;
         switch (record.ChildType)
         {
@@ -82,7 +81,10 @@ public partial class StageInstance
                 break;
             case EffectDescriptor.EffectChildType.GLOBAL_CASTER_TO_TARGET when caster is not null:
                 var along = target.Node.Position - caster.Node.Position;
-                var facing = along.LengthSquared() < 1e-10f ? Quaternion.Identity : LookAlong(Vector3.Normalize(along));
+                var facing =
+                    along.LengthSquared() < 1e-10f
+                        ? Quaternion.Identity
+                        : Engine.World.WorldRotation.LookRotation(along, Vector3.UnitY);
                 effect.LocalRotation *= facing;
                 break;
             case EffectDescriptor.EffectChildType.GLOBAL_TARGET:
@@ -91,10 +93,6 @@ public partial class StageInstance
         }
         return effect;
     }
-
-    // Yaw only: the stage's effects lie flat on the floor and turn about the vertical.
-    private static Quaternion LookAlong(Vector3 direction) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
 
     /// <summary>The game's sound player; a stage run without one (a tool's, a test's) plays silently.</summary>
     private static SoundManager? StageSounds => SoundManager.HasInstance ? SoundManager.Instance : null;
@@ -110,7 +108,7 @@ public partial class StageInstance
     /// <summary>A line of text that floats over an object and follows it.</summary>
     public Node? RequestDescBar(Node target, string? descLabel)
     {
-        if (StageRootUI?.Find("HUDPanel-Lower") is not { } panel)
+        if (_hudPanelLower is not { } panel)
         {
             return null;
         }

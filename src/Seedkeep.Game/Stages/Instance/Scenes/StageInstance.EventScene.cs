@@ -52,9 +52,9 @@ public partial class StageInstance
         if (eventId != 0 && TableManager.Instance.LoadEventSceneXml(eventId))
         {
             script = TableManager.Instance.EventScenes.GetValueOrDefault(eventId);
-            if (script?.Characters.GetValueOrDefault(1) is { } hero)
+            if (script is not null)
             {
-                _charDesc = hero;
+                _charDesc = script.Characters.GetValueOrDefault(1);
             }
         }
         var parent = _manager?.UIRoot ?? Node;
@@ -80,18 +80,31 @@ public partial class StageInstance
         }
     }
 
-    /// <summary>During a scene the interface and the controls hide; a play step shows them again.</summary>
+    /// <summary>
+    /// During a scene the interface and the controls hide, while the bars and labels over the actors stay as they
+    /// are; a play step, which hands the hero back to the player, shows them again. The lobby has no move pad to show.
+    /// </summary>
     public void InvalidateUI()
     {
         if (_stageUI is null)
         {
             return;
         }
-        _stageUI.SetActive(!IsEventMode);
-        StageRootUI?.Find(LowerPanelName)?.SetActive(!IsEventMode);
+        var controls = _hud?.ControlPanel;
+        if (!IsEventMode)
+        {
+            _hudPanelLower?.SetActive(true);
+            _stageUI.SetActive(true);
+        }
         if (DungeonType != Tables.Dungeons.DungeonDescriptor.DungeonType.LOBBY)
         {
-            StageRootUI?.Find(ControlPanelName)?.SetActive(!IsEventMode);
+            controls?.SetActive(true);
+        }
+        if (IsEventMode)
+        {
+            _stageUI.SetActive(false);
+            controls?.SetActive(false);
+            return;
         }
         SetupControlLayout();
     }
