@@ -6,7 +6,7 @@ using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Towns;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Game.Interface.Inventory;
-using Seedkeep.Tests.Game.Tables.Economy;
+using Seedkeep.Tests.Game.Quests;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
@@ -22,7 +22,6 @@ public sealed class MerchantTests
 {
     private const int MossDraught = 20001;
     private const int WoodenSword = 1001;
-    private const int SwordQuest = 76;
     private const string UseTab = "Background/kindScrollView/Grid/inventoryRow_3";
 
     public static readonly ScreenVisit Visit = new("merchant", Visits);
@@ -121,46 +120,21 @@ public sealed class MerchantTests
         Assert.NotNull(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
     }
 
-    /// <summary>The shipped quests with one more that asks for three wooden swords, on the device and the server.</summary>
-    private static void AddSwordQuest(ScreenFixture screen)
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Seedkeep.slnx")))
-        {
-            folder = folder.Parent;
-        }
-        var shipped = File.ReadAllText(Path.Combine(folder!.FullName, "content", "tables", "questData.xml"));
-        var quests = shipped.Replace(
-            "</questData>",
-            $"""
-            <quest id="{SwordQuest}" type="SUB"><objectives><objective id="1" step="1">
-              <condition type="GET_ITEM" itemType="EQUIPPABLE" itemId="{WoodenSword}" count="3" />
-            </objective></objectives></quest></questData>
-            """
-        );
-        using (screen.Server.Runtime.Enter())
-        {
-            EconomyTables.Load("questData", quests);
-        }
-        screen.Run(() =>
-        {
-            EconomyTables.Load("questData", quests);
-            return VozPlayer.Instance.Quest.AddQuest(SwordQuest);
-        });
-    }
-
     [Fact]
     public void A_bought_good_counts_as_a_gain_for_the_quests()
     {
         using var screen = ScreenFixture.SignedIn();
-        AddSwordQuest(screen);
+        AddedQuests.Take(
+            screen,
+            $"""<condition type="GET_ITEM" itemType="EQUIPPABLE" itemId="{WoodenSword}" count="3" />"""
+        );
         var buy = Open(screen, "/tradebuy");
         var sword = screen.Run(() => buy.ShopPanel.Slots.FindIndex(w => w.Slot?.Item?.Desc?.Id == WoodenSword));
         var card = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[sword].OnClick());
         screen.Click(card, "Background/UseButton");
         screen.Settle();
 
-        Assert.Equal(1, screen.Run(() => VozPlayer.Instance.Quest.ProgressDict[SwordQuest].GetProgressCount(1)));
+        Assert.Equal(1, AddedQuests.Progress(screen));
     }
 
     [Fact]
