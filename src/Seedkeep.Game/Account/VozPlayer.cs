@@ -66,7 +66,7 @@ public sealed partial class VozPlayer : Player
 
     public RecordManager Record { get; } = new();
 
-    public Stages.StageManager StageMgr { get; } = new();
+    public Stages.StageManager StageProgressMamager { get; } = new();
 
     public SkillManager Skill { get; } = new();
 

@@ -166,6 +166,8 @@ public sealed partial class InventoryManager
                     CallBlockedResultCallbacks(false, answer);
                     return true;
                 }
+                // Only what was sent is decomposed: a piece still waiting for its id was kept back.
+                player.Trigger.UpdateDecomposeItem(sent);
                 foreach (var (slot, count) in sent)
                 {
                     if (slot.Item is EquippableItem equipment)

@@ -80,12 +80,35 @@ public sealed partial class InventoryManager
                 player.AddLeaderboardCraft();
                 UseCraftMaterials(craft, craftCount, keepEnhanceMaterialId);
                 OnHandleResultItems(answer, drawn ? rewardMap : null);
+                if (CraftedItem(made, answer) is var (craftedType, craftedId))
+                {
+                    player.Trigger.UpdateCraftItem(craftedType, craftedId, 1);
+                }
                 CallBlockedSuccessResultCallback(answer);
                 return true;
             }),
             background: false,
             retry: true
         );
+    }
+
+    /// <summary>The item a craft made: the one made here, or for a drawn craft the first the server placed.</summary>
+    private static (ItemType, int)? CraftedItem(ItemBase? made, JSONObjectT answer)
+    {
+        if (made?.Desc is { } desc)
+        {
+            return (desc.Type, desc.Id);
+        }
+        foreach (var field in new[] { "new_items", "merged_items" })
+        {
+            if (answer.GetField(field) is { IsArray: true, list: [var record, ..] })
+            {
+                var reader = new JItem();
+                reader.Setup(record);
+                return (reader.Type, reader.DescId);
+            }
+        }
+        return null;
     }
 
     private static ItemBase? MakeCraftItem(CraftDescriptor craft, Dictionary<ItemBase, int>? rewardMap)

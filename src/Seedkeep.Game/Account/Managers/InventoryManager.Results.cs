@@ -64,8 +64,15 @@ public sealed partial class InventoryManager
                 return;
             }
         }
-        slot.SetItem(item, reader.Count);
+        var old = slot.SetItem(item, reader.Count);
+        if (old is not null && item.Desc?.Type != ItemType.SPECIAL)
+        {
+            // Placed over a special item: it stays, but counts as no gain.
+            Log.Error("oldItem exist!");
+            return;
+        }
         slot.IsNew = true;
+        ReportGain(item, reader.Count);
         Tools.Debug.RequestRecorder.Instance.RegisterNewItem(item.Id);
         if (rewardItemDict is not null)
         {
@@ -102,6 +109,19 @@ public sealed partial class InventoryManager
         }
         slot.Count = reader.Count;
         slot.IsNew = true;
+        if (slot.Item is { } held)
+        {
+            ReportGain(held, diff);
+        }
+    }
+
+    /// <summary>Tells the quests of an item gained, by its type, id, categories and kind.</summary>
+    private static void ReportGain(ItemBase item, int count)
+    {
+        if (item.Desc is { } desc)
+        {
+            VozPlayer.Instance.Trigger.UpdateGetItem(desc.Type, desc.Id, count, desc.Category, (int)desc.Kind);
+        }
     }
 
     /// <summary>The bag a record names, in the current bag state; worn sets by the hero's id.</summary>

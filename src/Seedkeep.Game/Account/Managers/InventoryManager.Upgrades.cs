@@ -45,7 +45,7 @@ public sealed partial class InventoryManager
         SetBlockedResultCallbacks(successFunc, failureFunc);
         NetworkManager.Instance?.SendApi(
             request,
-            Answering(answer => OnRecvEnhanceItem(answer, needItems, cashMaterial, cashMaterialCount)),
+            Answering(answer => OnRecvEnhanceItem(answer, target, needItems, cashMaterial, cashMaterialCount)),
             background: false,
             retry: true
         );
@@ -53,6 +53,7 @@ public sealed partial class InventoryManager
 
     private bool OnRecvEnhanceItem(
         JSONObjectT answer,
+        ItemBase target,
         List<CraftMaterialDescriptor> needItems,
         ItemBase? cashMaterial,
         int cashMaterialCount
@@ -72,6 +73,10 @@ public sealed partial class InventoryManager
         if (cashMaterial?.Desc is { } cash && cashMaterialCount >= 1)
         {
             VozPlayer.Instance.UseItemLikeServer(cash.Id, cash.Type, cashMaterialCount);
+        }
+        if (target.Desc is { } desc)
+        {
+            VozPlayer.Instance.Trigger.UpdateEnhanceItem(desc.Type, desc.Id, 1);
         }
         CallBlockedResultCallbacks(enhanced, answer);
         return true;

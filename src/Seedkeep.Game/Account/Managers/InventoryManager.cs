@@ -1,6 +1,7 @@
 using Seedkeep.Account.Items;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Localisation;
+using Seedkeep.Engine.Time;
 using Seedkeep.Frame;
 using Seedkeep.Net;
 using static Seedkeep.Tables.Items.ItemDescriptor;
@@ -65,6 +66,7 @@ public sealed partial class InventoryManager : MessageAgentBase
     {
         if (Succeeded("inven_sync", answer))
         {
+            VozPlayer.Instance.LastInvenSortingTime = (float)FrameClock.Current.Elapsed;
             CallBlockedSuccessResultCallback(answer);
         }
         else

@@ -86,6 +86,11 @@ public sealed class SkillManager : MessageAgentBase
                     answer =>
                     {
                         UseBook(usableItem);
+                        UI.Skills.SKillInfoPopup.Open(
+                            Runtime.Current.Single<Engine.Scene.SceneTree>().FindComponent<SceneManagerBase>(),
+                            skill,
+                            "GET_SKILL"
+                        );
                         Learned(skill, answer, successFunc);
                     }
                 )
@@ -112,6 +117,7 @@ public sealed class SkillManager : MessageAgentBase
 
     private static void Learned(SkillItem skill, JSONObjectT? answer, ResultDelegate? successFunc)
     {
+        Player.Trigger.UpdateGetSkill(skill.BaseSkillId);
         Player.SetupProgressSkill(ProgressGroupType.SKILL, skill.BaseSkillId, 0, point: true);
         successFunc?.Invoke(answer);
     }
@@ -147,6 +153,7 @@ public sealed class SkillManager : MessageAgentBase
                 bag.AddItem(new SkillItem(0, skillId, 1, true), 1, true);
             }
         }
+        Player.Trigger.UpdateGetSkill(skillId);
         Player.SetupProgressSkill(ProgressGroupType.SKILL, skill.BaseSkillId, 0, point: true);
     }
 

@@ -34,7 +34,7 @@ public sealed partial class Login
                 () =>
                 {
                     player.Quest.UpdateItemProgress();
-                    player.StageMgr.Setup(null);
+                    player.StageProgressMamager.Setup(null);
                 }
             ),
             new(

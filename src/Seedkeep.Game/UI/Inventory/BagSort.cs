@@ -66,7 +66,6 @@ public static class BagSort
                     merged,
                     _ =>
                     {
-                        account.LastInvenSortingTime = (float)FrameClock.Current.Elapsed;
                         foreach (var (state, bags) in copies)
                         {
                             foreach (var copy in bags)

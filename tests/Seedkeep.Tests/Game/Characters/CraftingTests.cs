@@ -94,6 +94,24 @@ public sealed class CraftingTests
         Assert.Equal(gold - 200, screen.Run(() => VozPlayer.Instance.Gold));
     }
 
+    [Fact]
+    public void A_craft_counts_for_the_quests_once_per_craft()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "crafter", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 1000, (ItemType.MATERIAL, LanternIron, 5));
+        Seedkeep.Tests.Game.Quests.AddedQuests.Take(
+            screen,
+            $"""<condition type="CRAFT_ITEM" itemType="EQUIPPABLE" itemId="{WoodenSword}" count="2" />"""
+        );
+        var list = screen.Open<ItemCraftListPopup>(manager => OpenList(manager, PowerStone, ItemType.EQUIPPABLE));
+        var dialog = screen.Open<ItemCraftPopup>(_ => screen.Click(list, FirstSlot));
+        screen.Click(dialog, "Background/CraftButton");
+        screen.Settle();
+
+        Assert.NotNull(screen.Top<ItemCraftResultPopup>());
+        Assert.Equal(1, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(screen));
+    }
+
     private static List<int> GroupIds(ItemCraftListPopup list) =>
         [
             .. list.View.GroupGrid.Node.Children.Select(row =>

@@ -44,6 +44,27 @@ public sealed class SkillMenuTests
     private const int TaughtSkill = 1005;
 
     [Fact]
+    public void A_skill_taught_by_the_server_is_the_heros_and_counts_for_the_quests()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "student");
+        Seedkeep.Tests.Game.Quests.AddedQuests.Take(
+            screen,
+            $"""<condition type="GET_SKILL" skillSetId="{TaughtSkill}" count="2" />"""
+        );
+        Assert.False(screen.Run(() => VozPlayer.Instance.Skill.IsCheckExsistSkill(TaughtSkill)));
+
+        screen.Run(() =>
+        {
+            screen.Manager.ConsolePopup!.ExecuteConsoleCommand($"/addskill {TaughtSkill}");
+            return 0;
+        });
+        screen.Settle();
+
+        Assert.True(screen.Run(() => VozPlayer.Instance.Skill.IsCheckExsistSkill(TaughtSkill)));
+        Assert.Equal(1, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(screen));
+    }
+
+    [Fact]
     public void A_skill_not_learnt_shows_the_heroes_and_the_ways_that_teach_it()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "learner");

@@ -128,4 +128,27 @@ public sealed class ItemDecomposeTests
         using var fresh = AccountGame.LogIn(screen.Server, "breaker");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
+
+    [Fact]
+    public void A_piece_broken_down_counts_for_the_quests()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "quester");
+        Seedkeep.Tests.Game.Quests.AddedQuests.Take(
+            screen,
+            """<condition type="DECOMPOSE_ITEM" itemType="EQUIPPABLE" count="2" />"""
+        );
+        var popup = screen.Open<ItemDecomposePopup>(manager =>
+        {
+            TakeOffSword();
+            OpenOnGear(manager);
+        });
+        screen.Game.Step(5);
+        screen.Click(popup, FirstSlot);
+        var alert = screen.Open<AlertPopup>(_ => screen.Click(popup, "Background/DecomposeButton"));
+        screen.Click(alert, "Background/ConfirmButton");
+        screen.Settle();
+
+        Assert.False(screen.Run(() => VozPlayer.Instance.DefaultBag.isExistItem()));
+        Assert.Equal(1, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(screen));
+    }
 }

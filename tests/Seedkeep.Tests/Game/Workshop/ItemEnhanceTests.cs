@@ -118,6 +118,24 @@ public sealed class ItemEnhanceTests
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 
+    [Fact]
+    public void An_attempt_counts_for_the_quests_even_when_the_roll_fails()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "trier");
+        Seedkeep.Tests.Game.Quests.AddedQuests.Take(
+            screen,
+            """<condition type="ENHANCE_ITEM" itemType="EQUIPPABLE" count="2" />"""
+        );
+        var popup = OpenOnSword(screen);
+        // The first level's own chance is 95%.
+        SteerNextRoll(screen.Server, roll => roll > 0.95f);
+
+        Enhance(screen, popup);
+
+        Assert.Equal(0, screen.Run(() => ((EquippableItem)WornSword().Item!).EnhanceLevel));
+        Assert.Equal(1, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(screen));
+    }
+
     /// <summary>
     /// Whetstones chosen from their slot raise the chance the screen shows and the one the server rolls against: a
     /// roll above the level's own chance succeeds with them, and they are spent with the attempt, once.

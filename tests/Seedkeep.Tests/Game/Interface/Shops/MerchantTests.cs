@@ -6,6 +6,7 @@ using Seedkeep.Tables.Items;
 using Seedkeep.Tables.Towns;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Game.Interface.Inventory;
+using Seedkeep.Tests.Game.Quests;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
@@ -117,6 +118,23 @@ public sealed class MerchantTests
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold - price, fresh.Player.Gold);
         Assert.NotNull(fresh.Game.Run(() => VozPlayer.Instance.DefaultBag.FindSlot(WoodenSword)));
+    }
+
+    [Fact]
+    public void A_bought_good_counts_as_a_gain_for_the_quests()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        AddedQuests.Take(
+            screen,
+            $"""<condition type="GET_ITEM" itemType="EQUIPPABLE" itemId="{WoodenSword}" count="3" />"""
+        );
+        var buy = Open(screen, "/tradebuy");
+        var sword = screen.Run(() => buy.ShopPanel.Slots.FindIndex(w => w.Slot?.Item?.Desc?.Id == WoodenSword));
+        var card = screen.Open<ItemPopup>(_ => buy.ShopPanel.Slots[sword].OnClick());
+        screen.Click(card, "Background/UseButton");
+        screen.Settle();
+
+        Assert.Equal(1, AddedQuests.Progress(screen));
     }
 
     [Fact]
