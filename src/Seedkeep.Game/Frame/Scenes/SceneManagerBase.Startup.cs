@@ -62,7 +62,7 @@ public abstract partial class SceneManagerBase
         _fadeState = FadeStates.NONE;
         SetupFSM();
         FindFixedPopups();
-        SetMainCameraShadows(Preferences.Current.GetInt(ShowShadowPreference, 1) != 0);
+        SetMainCameraShadows(Preferences.Current.GetInt(ShowShadowPreference, 1) == 1);
         // Notices of the engine and of features this build lacks reach the player as a one-line message.
         // A notice is a text key or, from the engine, a plain line.
         Runtime.Current.NoticeToPlayer ??= text =>
