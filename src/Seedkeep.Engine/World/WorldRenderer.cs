@@ -91,7 +91,11 @@ public sealed class WorldRenderer
     {
         foreach (var renderer in world.Renderers)
         {
-            if (renderer.Mesh is not { } mesh || !camera.Draws(renderer.Node.Layer))
+            if (
+                renderer.Mesh is not { } mesh
+                || !camera.Draws(renderer.Node.Layer)
+                || renderer.IsShadow && !camera.Shadows
+            )
             {
                 continue;
             }

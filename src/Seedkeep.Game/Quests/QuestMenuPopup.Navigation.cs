@@ -229,7 +229,7 @@ public sealed partial class QuestMenuPopup
         }
         if (_manager is SceneManagerGame game)
         {
-            game.worldType = (int)type;
+            game.worldType = type;
         }
         EnterWorldPopup.Open(_manager, world, 0, type, SelectWorldButton);
     }

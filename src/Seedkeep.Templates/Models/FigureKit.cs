@@ -38,7 +38,14 @@ public static class FigureKit
         var shadow = new MeshBuilder();
         shadow.Disc(new Vector3(0, 0.02f, 0), shadowRadius, new Rgba(0, 0, 0, 130), new Rgba(0, 0, 0, 0));
         root.Add(new Node("blob_shadow"))
-            .Add(new MeshRenderer { Mesh = shadow.Build("blob shadow"), Material = ShadowMaterial });
+            .Add(
+                new MeshRenderer
+                {
+                    Mesh = shadow.Build("blob shadow"),
+                    Material = ShadowMaterial,
+                    IsShadow = true,
+                }
+            );
         return root;
     }
 

@@ -78,7 +78,12 @@ public static class SeedModels
         root.Add(
             new Node("shadow")
             {
-                new MeshRenderer { Mesh = shadow.Build("shadow"), Material = Glowing },
+                new MeshRenderer
+                {
+                    Mesh = shadow.Build("shadow"),
+                    Material = Glowing,
+                    IsShadow = true,
+                },
             }
         );
         var spirit = root.Add(new Node("spirit"));
@@ -177,7 +182,12 @@ public static class SeedModels
         root.Add(
             new Node("shadow")
             {
-                new MeshRenderer { Mesh = shadow.Build("shadow"), Material = Glowing },
+                new MeshRenderer
+                {
+                    Mesh = shadow.Build("shadow"),
+                    Material = Glowing,
+                    IsShadow = true,
+                },
             }
         );
         var body = root.Add(new Node("body"));

@@ -104,6 +104,41 @@ public sealed class BootFlowTests
     }
 
     [Fact]
+    public void The_title_hero_casts_its_shadow_and_the_floors_keep_the_players_choice()
+    {
+        using var folder = new TempFolder();
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            FirstStartToTitle(game, BootGame.Open(game));
+            game.Run(() =>
+            {
+                Preferences.Current.SetInt(SceneManagerBase.ShowShadowPreference, 0);
+                return 0;
+            });
+        }
+        using (var game = BootGame.Start(dataFolder: folder.Path))
+        {
+            var manager = BootGame.Open(game);
+            WaitForTitle(game);
+            bool Shadows() =>
+                game.Run(() =>
+                    manager.GameRoot!.Find("Main Camera")!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!.Shadows
+                );
+            Assert.True(Shadows(), "the title's hero casts its shadow");
+
+            var figure = transitionInfo.CharacterFolder + "archer";
+            if (!game.Run(() => ResourceLibrary.Current.HasTemplate(figure)))
+            {
+                game.ExpectMiss(MissKind.Resource, figure);
+            }
+            game.Click("Frame/UI Root/loading2(Clone)/StartButton");
+            game.WaitUntil(() => BootGame.State(game, manager) == "Stage", what: "the first stage");
+            // The title is cleaned up once the change to the stage has left it.
+            game.WaitUntil(() => !Shadows(), what: "the floors to keep the choice of no shadows");
+        }
+    }
+
+    [Fact]
     public void The_start_button_does_nothing_while_the_title_slides_in()
     {
         using var game = BootGame.Start();

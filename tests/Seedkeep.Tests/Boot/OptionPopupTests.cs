@@ -204,6 +204,7 @@ public sealed class OptionPopupTests
             Click(game, popup, "Graphic/Quality/HighButton");
             Click(game, popup, "Graphic/FrameRate/Fps30Button");
             Click(game, popup, "Graphic/ShowGrid/Button");
+            Click(game, popup, "Graphic/Shadow/Button");
             Click(game, popup, "Tabs/Tab2");
             Click(game, popup, "Controller/ControllerType/Conbo");
             game.Run(() =>
@@ -221,6 +222,7 @@ public sealed class OptionPopupTests
             Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
             Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));
             Assert.Equal(0, game.Run(() => VozPlayer.Instance.ShowBlockGrid));
+            Assert.False(game.Run(() => MainCamera(manager).Shadows), "figures cast no shadow");
             Assert.Equal(1, game.Run(() => VozPlayer.Instance.ControllerType));
             Assert.Equal(
                 [(OptionType.GRAPHIC, 2), (OptionType.GRID, 0), (OptionType.CHNAGE_CONTROL, 1)],
@@ -235,9 +237,13 @@ public sealed class OptionPopupTests
             Assert.Equal(2, game.Run(() => RenderQuality.Instance.Level));
             Assert.Equal(30, game.Run(() => FrameLoop.Current.TargetFrameRate));
             Assert.Equal(0, game.Run(() => VozPlayer.Instance.ShowBlockGrid));
+            Assert.False(game.Run(() => MainCamera(SceneManagerGame.Instance!).Shadows), "still no shadow");
             Assert.Equal(1, game.Run(() => VozPlayer.Instance.ControllerType));
         }
     }
+
+    private static Seedkeep.Engine.World.Cameras.Camera MainCamera(SceneManagerBase manager) =>
+        manager.GameRoot!.Find("Main Camera")!.GetComponent<Seedkeep.Engine.World.Cameras.Camera>()!;
 
     [Fact]
     public void The_quality_follows_the_renderer_found_until_the_player_chooses_one_which_is_then_kept()

@@ -60,6 +60,13 @@ public sealed class Camera : Component
         set => View.Viewport = value;
     }
 
+    /// <summary>Whether figures cast their shadows in this camera's view.</summary>
+    public bool Shadows
+    {
+        get => View.Shadows;
+        set => View.Shadows = value;
+    }
+
     /// <summary>Fills the whole screen before the first camera draws, when set.</summary>
     public Rgba? Background { get; set; }
 

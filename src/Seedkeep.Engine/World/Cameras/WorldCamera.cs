@@ -38,6 +38,9 @@ public sealed class WorldCamera
     /// <summary>Whether this camera's pass starts with a clear depth buffer, so it draws over earlier cameras.</summary>
     public bool ClearDepth { get; set; } = true;
 
+    /// <summary>Whether figures cast their shadows in this camera's view.</summary>
+    public bool Shadows { get; set; } = true;
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);

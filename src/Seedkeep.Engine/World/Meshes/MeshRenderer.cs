@@ -9,6 +9,9 @@ public sealed class MeshRenderer : Component
     private MeshData? _outline;
     private MeshData? _outlineOf;
 
+    /// <summary>The mesh is a figure's cast shadow: a camera that draws no shadows leaves it out.</summary>
+    public bool IsShadow { get; set; }
+
     public MeshData? Mesh { get; set; }
 
     public Material Material { get; set; } = new();

@@ -86,7 +86,10 @@ public sealed class ModelInstance
 
     public void Draw(WorldPass pass)
     {
-        pass.Draw(_shadow, World, Shadow);
+        if (pass.Camera?.Shadows != false)
+        {
+            pass.Draw(_shadow, World, Shadow);
+        }
         foreach (var part in Rig.Parts)
         {
             DrawPart(pass, part);

@@ -304,7 +304,8 @@ public sealed partial class OptionPopup : PopupBase
     public void OnToggleShadow()
     {
         var shown = Player.ShopShadow != 0 ? 0 : 1;
-        Prefs.SetInt("ShowShadow", shown);
+        Prefs.SetInt(SceneManagerBase.ShowShadowPreference, shown);
+        _manager?.SetMainCameraShadows(shown == 1);
         Player.UpdatePrefs();
     }
 

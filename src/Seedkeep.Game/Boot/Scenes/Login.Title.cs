@@ -70,6 +70,8 @@ public sealed partial class Login
             camera.LocalPosition = TitleCameraPosition;
             camera.LocalEulerAngles = TitleCameraAngles;
         }
+        // The hero on the title always casts its shadow, whatever the player chose for the floors.
+        _manager?.SetMainCameraShadows(true);
     }
 
     public void EndTweenSprite()

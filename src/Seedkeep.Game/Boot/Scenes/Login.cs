@@ -3,6 +3,7 @@ using Seedkeep.Boot.Platform;
 using Seedkeep.Boot.Title;
 using Seedkeep.Engine.Core;
 using Seedkeep.Engine.Input;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Tweens;
@@ -127,8 +128,12 @@ public sealed partial class Login : SceneBase
             model.SetActive(false);
         }
         _updateModel = false;
+        _manager?.SetMainCameraShadows(StoredShadows());
         base.Cleanup();
     }
+
+    /// <summary>Whether the player keeps figures' shadows on, as stored by the options.</summary>
+    public static bool StoredShadows() => Preferences.Current.GetInt(SceneManagerBase.ShowShadowPreference, 1) == 1;
 
     /// <summary>The layer that keeps the hero model out of every camera while it is not shown.</summary>
     private const int HiddenModelLayer = 20;

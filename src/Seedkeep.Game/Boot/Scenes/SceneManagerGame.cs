@@ -46,7 +46,7 @@ public sealed partial class SceneManagerGame : SceneManagerGeneric<SceneManagerG
             [States.World] = ("Prefab/UI/WorldUI", true, 0.8f),
         };
 
-    public int worldType;
+    public UI.World.EnterWorldPopup.OpenType worldType;
     public int lastDungeonId;
     public bool isBackLobby;
 

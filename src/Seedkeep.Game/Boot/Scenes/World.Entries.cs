@@ -27,7 +27,7 @@ public sealed partial class World
                 manager,
                 desc,
                 _worldMapIndex,
-                (EnterWorldPopup.OpenType)(Game?.worldType ?? 0),
+                Game?.worldType ?? EnterWorldPopup.OpenType.STORY,
                 (index, type) => SelectWorldButton(index, (int)type)
             );
         }

@@ -337,11 +337,11 @@ public sealed partial class World
             return false;
         }
         var quests = Account.Quest;
-        QuestType? type = (Game?.worldType ?? 0) switch
+        QuestType? type = (Game?.worldType ?? EnterWorldPopup.OpenType.STORY) switch
         {
-            0 => QuestType.MAIN,
-            1 => QuestType.SHRINE,
-            2 => QuestType.BATTLE,
+            EnterWorldPopup.OpenType.STORY => QuestType.MAIN,
+            EnterWorldPopup.OpenType.PORT => QuestType.SHRINE,
+            EnterWorldPopup.OpenType.BATTLE => QuestType.BATTLE,
             _ => null,
         };
         return sector.Dungeons.Keys.Any(id =>

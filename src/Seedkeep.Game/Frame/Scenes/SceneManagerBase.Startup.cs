@@ -62,6 +62,7 @@ public abstract partial class SceneManagerBase
         _fadeState = FadeStates.NONE;
         SetupFSM();
         FindFixedPopups();
+        SetMainCameraShadows(Preferences.Current.GetInt(ShowShadowPreference, 1) == 1);
         // Notices of the engine and of features this build lacks reach the player as a one-line message.
         // A notice is a text key or, from the engine, a plain line.
         Runtime.Current.NoticeToPlayer ??= text =>
@@ -98,6 +99,17 @@ public abstract partial class SceneManagerBase
         Log.Info("GOOD BYE !");
         FrameLoop.Current.RequestQuit();
         return true;
+    }
+
+    public const string ShowShadowPreference = "ShowShadow";
+
+    /// <summary>Has the figures on the game's main camera cast their shadows, or not.</summary>
+    public void SetMainCameraShadows(bool on)
+    {
+        if (_gameRoot?.Probe("Main Camera")?.GetComponent<Engine.World.Cameras.Camera>() is { } camera) // optional
+        {
+            camera.Shadows = on;
+        }
     }
 
     private static void ApplyStoredSettings()

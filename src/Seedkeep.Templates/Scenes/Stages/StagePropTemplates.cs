@@ -82,7 +82,14 @@ public static class StagePropTemplates
         var shadow = new MeshBuilder();
         shadow.Disc(new Vector3(0, 0.03f, 0), radius, new Rgba(0, 0, 0, 120), new Rgba(0, 0, 0, 0));
         var node = new Node("Shadow");
-        node.Add(new MeshRenderer { Mesh = shadow.Build("prop shadow"), Material = ShadowMaterial });
+        node.Add(
+            new MeshRenderer
+            {
+                Mesh = shadow.Build("prop shadow"),
+                Material = ShadowMaterial,
+                IsShadow = true,
+            }
+        );
         return node;
     }
 

@@ -113,6 +113,31 @@ public sealed class ModelTests
         Assert.Equal(1, renderer.Culled);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_figure_casts_its_shadow_only_in_a_camera_that_draws_shadows(bool shadows)
+    {
+        using var game = TestGame.Start();
+        var eye = game.Tree.Add(new Node("Eye") { LocalPosition = new Vector3(0, 0, -10) });
+        eye.Add(new Camera { Shadows = shadows });
+        var figure = game.Tree.Add(new Node("figure"));
+        figure.Add(new MeshRenderer { Mesh = Cube("body") });
+        figure.Add(new Node("shadow")).Add(new MeshRenderer { Mesh = Cube("shadow"), IsShadow = true });
+        game.Step();
+        var list = new DrawList();
+        list.Begin(1280, 720);
+
+        game.Run(() =>
+        {
+            new WorldRenderer().Draw(list);
+            return 0;
+        });
+
+        var meshes = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Mesh).Select(c => c.Mesh.Data.Name);
+        Assert.Equal(shadows ? ["body", "shadow"] : ["body"], meshes);
+    }
+
     [Fact]
     public void Every_glowing_thing_a_camera_sees_goes_out_in_one_draw_of_that_cameras_own()
     {

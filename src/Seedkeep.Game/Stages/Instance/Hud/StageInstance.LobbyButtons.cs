@@ -160,7 +160,7 @@ public partial class StageInstance
     {
         if (Game is { } game)
         {
-            game.worldType = kind;
+            game.worldType = (UI.World.EnterWorldPopup.OpenType)kind;
         }
         if (_manager is { } manager && TableManager.Instance.World is { } world)
         {
