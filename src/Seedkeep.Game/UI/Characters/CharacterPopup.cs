@@ -147,7 +147,7 @@ public sealed class CharacterPopup : SlotManagerPopup
     public static bool Open(SceneManagerBase manager, TabMode mode, OnCloseCallback? closeCallback = null)
     {
         if (
-            manager.UIRoot?.Probe(NodeName)?.GetComponent<CharacterPopup>() is not { } popup
+            manager.UIRoot?.Probe(NodeName)?.GetComponent<CharacterPopup>() is not { } popup // optional: the scene may not carry the hero screen
             || Account.Current is not { } hero
         )
         {
@@ -164,9 +164,9 @@ public sealed class CharacterPopup : SlotManagerPopup
         _callback = closeCallback;
         SetupMode(OpenMode.INVENTORY);
         // The seed tab starts on the seed heroes, its mark with it, before any tab is shown.
-        _selectSeedEquipKind?.Probe("Select")?.SetActive(false);
+        _selectSeedEquipKind?.Find("Select")?.SetActive(false);
         _selectSeedEquipKind = View.SyncSeedTab;
-        _selectSeedEquipKind.Probe("Select")?.SetActive(true);
+        _selectSeedEquipKind.Find("Select")?.SetActive(true);
         switch (mode)
         {
             case TabMode.COSTUMESHOP:
@@ -205,9 +205,9 @@ public sealed class CharacterPopup : SlotManagerPopup
     /// </summary>
     public void OnClickEquipSeedKind(Node tab)
     {
-        _selectSeedEquipKind?.Probe("Select")?.SetActive(false);
+        _selectSeedEquipKind?.Find("Select")?.SetActive(false);
         _selectSeedEquipKind = tab;
-        tab.Probe("Select")?.SetActive(true);
+        tab.Find("Select")?.SetActive(true);
         var isPart =
             int.TryParse(tab.Tag, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
             && SeedEquipKinds.Contains((EquipPart)number);

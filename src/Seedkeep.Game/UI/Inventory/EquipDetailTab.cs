@@ -25,7 +25,7 @@ public sealed class EquipDetailTab : Component
 
     private void SetLabel(string? key)
     {
-        if (key is not null && Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (key is not null && Node.Find("Label")?.GetComponent<Label>() is { } label)
         {
             label.Text = Localization.Get(key);
         }

@@ -25,8 +25,8 @@ public class InvenItemSellPopup : PopupBase
     {
         _raritySellCallback = raritySell;
         _multiSellCallback = multiSell;
-        Node.Probe("GradeSell")?.SetActive(bagName != "SEED");
-        Node.Probe("SeedGradeSell")?.SetActive(bagName == "SEED");
+        Node.Probe("GradeSell")?.SetActive(bagName != "SEED"); // optional: a layout may offer one kind of sale
+        Node.Probe("SeedGradeSell")?.SetActive(bagName == "SEED"); // optional: a layout may offer one kind of sale
     }
 
     public void OnClickRarityTab(Node tab)
