@@ -37,7 +37,7 @@ public class ItemSelectPopup : SlotManagerPopup
                 }
             }
         }
-        _pageLabel = Node.Probe("Background/PageLabel")?.GetComponent<Label>(); // optional: a one-page layout has none
+        _pageLabel = Node.Find("Background/PageLabel")?.GetComponent<Label>();
     }
 
     public Label? PageLabel => _pageLabel;
