@@ -135,9 +135,9 @@ public sealed class EquipDetailPopup : PopupBase
     /// <summary>Moves the mark to the tab touched and shows its panel; the sheet's tab rebuilds its sockets.</summary>
     public void onclickTabButton(EquipDetailTab tab)
     {
-        _selectTab?.Node.Find("Select")?.SetActive(false);
+        _selectTab?.View.Select.SetActive(false);
         _selectTab = tab;
-        tab.Node.Find("Select")?.SetActive(true);
+        tab.View.Select.SetActive(true);
         SoundManager.Instance?.PlaySound(TabSound);
         switch (tab.Mode)
         {

@@ -22,8 +22,8 @@ public partial class InventoryPopup
             return;
         }
         SoundManager.Instance?.PlaySound(TabSound);
-        _curTabButton?.Find("Select")?.SetActive(false);
-        selectedButton.Find("Select")?.SetActive(true);
+        SelectMark(_curTabButton)?.SetActive(false);
+        SelectMark(selectedButton)?.SetActive(true);
         _curTabButton = selectedButton;
         ForgetSelection();
         View.EnergyDesc.SetActive(false);
@@ -69,7 +69,7 @@ public partial class InventoryPopup
     private void ShowGearToEnhance()
     {
         ForgetSelection();
-        _curTabButton?.Find("Select")?.SetActive(false);
+        SelectMark(_curTabButton)?.SetActive(false);
         _curTabButton = View.Tabs[(int)TabType.USE];
         View.EnergyDesc.SetActive(false);
         View.Expand.SetActive(true);
@@ -303,9 +303,12 @@ public partial class InventoryPopup
     {
         if (type is TabType.USE or TabType.NORMAL or TabType.SPECIAL)
         {
-            View.Tabs[(int)type].Find("NewIcon")?.SetActive(isNew);
+            View.TabNewIcons[(int)type].SetActive(isNew);
         }
     }
+
+    private Node? SelectMark(Node? tab) =>
+        Array.IndexOf(View.Tabs, tab) is >= 0 and var at ? View.TabSelects[at] : null;
 
     /// <summary>A touch or long press on a slot docks the card beside the grid, showing that slot.</summary>
     public override void ShowSlotPopup(ItemSlotUI? target, bool longPress)

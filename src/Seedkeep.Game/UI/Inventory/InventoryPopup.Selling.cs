@@ -23,10 +23,10 @@ public partial class InventoryPopup
         View.SortButton.SetActive(!enable);
         View.DropButton.SetActive(!enable);
         View.Expand.SetActive(!enable);
-        Node.Find("Background/Inventory/SellButton")?.SetActive(!enable);
-        Node.Find("Background/Inventory/MultipleSellButton")?.SetActive(enable);
-        Node.Find("Background/Inventory/MultipleSellCancelButton")?.SetActive(enable);
-        Node.Find("Background/Inventory/MultiSelectDesc")?.SetActive(enable);
+        View.SellButton.SetActive(!enable);
+        View.MultiSellButton.SetActive(enable);
+        View.MultiSellCancelButton.SetActive(enable);
+        View.MultiSelectDesc.SetActive(enable);
         Node.Probe("Background/ShopInventoryPanel/SellButton/Overlay")?.SetActive(enable); // optional: only the merchant's layout has a running total
         Node.Probe("Background/ShopInventoryPanel/TotalValue")?.SetActive(enable); // optional: only the merchant's layout has a running total
     }

@@ -58,6 +58,12 @@ public partial class InventoryPopup : SlotManagerPopup
         public required Node ExpandButton { get; init; }
         public required Node SortButton { get; init; }
         public required Node DropButton { get; init; }
+
+        /// <summary>The sale's buttons: one that opens the chooser, and those of a sale of picks while it lasts.</summary>
+        public required Node SellButton { get; init; }
+        public required Node MultiSellButton { get; init; }
+        public required Node MultiSellCancelButton { get; init; }
+        public required Node MultiSelectDesc { get; init; }
         public required Node NothingItem { get; init; }
         public required Node EnergyDesc { get; init; }
         public required Label RefreshTime { get; init; }
@@ -65,6 +71,10 @@ public partial class InventoryPopup : SlotManagerPopup
 
         /// <summary>By <see cref="TabType"/>.</summary>
         public required Node[] Tabs { get; init; }
+
+        /// <summary>Each tab's mark while chosen and its mark while it holds something unseen, as <see cref="Tabs"/>.</summary>
+        public required IReadOnlyList<Node> TabSelects { get; init; }
+        public required IReadOnlyList<Node> TabNewIcons { get; init; }
     }
 
     private OnCloseCallback? _callback;
