@@ -198,7 +198,7 @@ public sealed partial class EventPopup
     private void SetBackdrop(uint rgba)
     {
         if (
-            Manager?.GameRoot?.Probe("Canvas_deep")?.Probe("Image")?.GetComponent<Engine.Widgets.Sprite>()
+            Manager?.GameRoot?.Probe("Canvas_deep")?.Probe("Image")?.GetComponent<Engine.Widgets.Sprite>() // optional: a bare scene has none
             is not { } backdrop
         )
         {

@@ -43,7 +43,7 @@ public sealed partial class EventPopup
 
     public Rgba DestColor => _destColor;
 
-    private Tween? NarrationTween => _narrationWindow?.Probe("Background")?.GetComponent<Tween>();
+    private Tween? NarrationTween => _narrationWindow?.Probe("Background")?.GetComponent<Tween>(); // optional: the narration window is made on its first line
 
     private void BindScreen()
     {
@@ -54,7 +54,7 @@ public sealed partial class EventPopup
     /// <summary>Half dark over a scene that asks for it, all but clear over one on a dungeon, clear otherwise.</summary>
     private void SetupDim()
     {
-        Node.Probe(Body + FadeName)?.GetComponent<PopupFade>()?.Setup(this, true, true, false);
+        Node.Probe(Body + FadeName)?.GetComponent<PopupFade>()?.Setup(this, true, true, false); // optional: a layout may have no fade
         byte alpha =
             _desc?.Fade == true ? HalfDim
             : _desc?.DungeonId is not 0 and not null ? (byte)1
@@ -151,7 +151,7 @@ public sealed partial class EventPopup
             return true;
         }
         OpenNarration();
-        var texts = _narrationWindow?.Probe("Background/Texts");
+        var texts = _narrationWindow?.Probe("Background/Texts"); // optional: the narration window is made on its first line
         if (texts is not null && ResourceManager.LoadTemplate(NarrationText.Template)?.Instantiate(texts) is { } line)
         {
             line.LocalPosition = new System.Numerics.Vector3(narration.X, narration.Y, 0);

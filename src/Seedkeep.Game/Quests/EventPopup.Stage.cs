@@ -264,7 +264,7 @@ public sealed partial class EventPopup
     /// <summary>The scene moves on while the stage changes under it.</summary>
     private void EnterStage(StageInstance stage, EventSceneEnterStageDescriptor enter)
     {
-        Manager?.UIRoot?.Probe("StageUI(Clone)")?.Destroy();
+        Manager?.UIRoot?.Probe("StageUI(Clone)")?.Destroy(); // optional: the stage interface may not be up
         ResourceManager.Instance.UnloadUnusedAssets();
         ResourceManager.Instance.CollectGarbage();
         stage.OnEnterStage(enter.DungeonId, enter.LevelId, enter.FloorId, NextSceneAfterEntry);

@@ -152,7 +152,7 @@ public sealed partial class QuestMenuPopup : PopupBase
     public static QuestMenuPopup? Show(SceneManagerBase manager, OnCloseCallback? callback = null)
     {
         if (
-            manager.UIRoot?.Probe("QuestMenuPopup") is not { } node
+            manager.UIRoot?.Probe("QuestMenuPopup") is not { } node // optional: the scene may not carry the quest screen
             || node.GetComponent<QuestMenuPopup>() is not { } book
         )
         {

@@ -60,12 +60,23 @@ public sealed class ChattingTests : IDisposable
         _hud = Panel("ChatHUD");
         _hudExt = Panel("ChatHUDExt");
         _button = new Node("ChatButton");
-        _button.Add(new Button());
+        var press = _button.Add(new Button());
         var field = new Node("InputField");
         _input = field.Add(new InputField());
         _button.Add(field);
         _game.Tree.Add(_button);
-        _chat.Setup(_manager, _hud, _hudExt, _button);
+        _chat.Setup(
+            _manager,
+            new Chatting.Parts
+            {
+                Hud = _hud,
+                HudLabel = PanelLabel(_hud),
+                HudFull = _hudExt,
+                HudFullLabel = PanelLabel(_hudExt),
+                Button = press,
+                Input = _input,
+            }
+        );
         _game.Step(2);
     }
 
@@ -83,9 +94,11 @@ public sealed class ChattingTests : IDisposable
         return root;
     }
 
-    private string ShortText => _hud.Find("Panel/Label")!.GetComponent<Label>()!.Text;
+    private static Label PanelLabel(Node panel) => panel.Find("Panel/Label")!.GetComponent<Label>()!;
 
-    private string FullText => _hudExt.Find("Panel/Label")!.GetComponent<Label>()!.Text;
+    private string ShortText => PanelLabel(_hud).Text;
+
+    private string FullText => PanelLabel(_hudExt).Text;
 
     /// <summary>The chat lines that reached the socket, in order.</summary>
     private List<string> SentLines()

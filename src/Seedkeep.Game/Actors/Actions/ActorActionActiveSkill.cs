@@ -133,7 +133,7 @@ public partial class ActorActionActiveSkill : ActorAction
 
     private Engine.Scene.Node? SubWeaponNode(Actor caster) =>
         caster.Desc is { } desc
-            ? caster.Node.Probe(desc.Template + "(Clone)")?.FindDeep(SubWeaponPoint, record: false)
+            ? caster.Node.Probe(desc.Template + "(Clone)")?.FindDeep(SubWeaponPoint, record: false) // optional: the model may not be made yet
             : null;
 
     public override bool CanAcceptNextAction(int type) =>

@@ -32,7 +32,7 @@ public sealed class ExpandPopup : PopupBase
         _openSound = OptionPopup.OpenSoundId;
         _closeSound = OptionPopup.CloseSoundId;
         base.OnActivate();
-        uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
+        uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true); // optional: a bare scene has none
         _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // optional: a scene without the bag
         _characterPopup = uiRoot?.Probe(UI.Characters.CharacterPopup.NodeName); // optional: a scene without the screen
     }

@@ -34,8 +34,9 @@ public sealed partial class Login
         {
             title.LocalPosition = Vector3.Zero;
             title.LocalScale = Vector3.One;
-            title.GetComponent<LoadingUI>()?.Setup(OnEnterStage, OnLoadEnterStage);
-            titleTween = title.Find("titleSprite/tittleName_01")?.GetComponent<TweenPosition>();
+            var menu = title.GetComponent<LoadingUI>();
+            menu?.Setup(OnEnterStage, OnLoadEnterStage);
+            titleTween = menu?.View.NameSlide;
             titleTween?.Finished.Set(EndTweenSprite);
             textBG = ResourceManager.LoadTemplate(StartBannerTemplate)?.Instantiate(title);
             if (textBG is not null)

@@ -80,7 +80,7 @@ public sealed partial class Login : SceneBase
     {
         uiRoot = SceneTree.Current.Find(SceneManagerBase.UIRootName, includeHidden: true);
         _loginUI = uiRoot?.Probe("LoginUI(Clone)"); // lazy
-        _infoLabel = _loginUI?.Find("InfoLabel")?.GetComponent<Label>();
+        _infoLabel = _loginUI?.GetComponent<LoginScreenView>()?.View.Info;
     }
 
     private void ShowInfo()
@@ -138,8 +138,7 @@ public sealed partial class Login : SceneBase
     /// <summary>The layer that keeps the hero model out of every camera while it is not shown.</summary>
     private const int HiddenModelLayer = 20;
 
-    // query
-    private Node? HeroModel() => _manager?.UI3DRoot?.Probe("Unit(Clone)");
+    private Node? HeroModel() => _manager?.UI3DRoot?.Probe("Unit(Clone)"); // optional: made when the hero is first shown
 
     private static void SetLayer(Node node, int layer)
     {

@@ -65,7 +65,7 @@ public sealed partial class Town : SceneBase
     protected override void OnCreate()
     {
         Log.Info("<*> Town <*>");
-        var uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
+        var uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true); // optional: a bare scene has none
         _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // optional
         _characterPopup = uiRoot?.Probe("CharacterPopup"); // optional
     }
@@ -74,7 +74,7 @@ public sealed partial class Town : SceneBase
     {
         _questSpotUIs.Clear();
         _townUI = SceneTree
-            .Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)
+            .Current.Probe(SceneManagerBase.UIRootName, includeHidden: true) // optional: a bare scene has none
             ?.Probe(TownView.InstanceName); // the interface comes with the scene change
         _view = _townUI?.GetComponent<TownView>()?.View;
         if (_view is not { } view || _manager is not { } manager)
@@ -92,7 +92,7 @@ public sealed partial class Town : SceneBase
             BuildShops(view, town);
         }
         _chatting = new Chatting();
-        _chatting.Setup(manager, view.ChatHud, view.ChatHudFull, view.ChatButton);
+        _chatting.Setup(manager, view.Chat);
         view.CommunitySprite.SpriteName = IsKoreanService() ? "btn_social_local" : "btn_social_community";
         _questNaviObjs.Clear();
         _questNaviObjs.AddRange(view.QuestNavs);

@@ -101,7 +101,7 @@ public sealed partial class World : SceneBase
     protected override void OnCreate()
     {
         Log.Info("<*> World <*>");
-        uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true);
+        uiRoot = SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true); // optional: a bare scene has none
         _inventoryPopup = uiRoot?.Probe("InventoryPopup"); // optional
         _characterPopup = uiRoot?.Probe("CharacterPopup"); // optional
     }

@@ -1,6 +1,7 @@
 using Seedkeep.Boot.Popups;
 using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Tweens;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Boot.Title;
@@ -9,6 +10,16 @@ namespace Seedkeep.Boot.Title;
 public sealed class LoadingUI : Component
 {
     public delegate void OnClickCallback();
+
+    /// <summary>The nodes the title's template hands the menu.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The game's name sliding in; the start banner waits for it to land.</summary>
+        public required TweenPosition NameSlide { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     private OnClickCallback? _callback;
     private OnClickCallback? _saveCallback;

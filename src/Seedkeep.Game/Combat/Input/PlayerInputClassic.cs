@@ -21,8 +21,6 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
 
     private Actor.Direction _controlDir = Actor.Direction.NONE;
     private float _controlDirTime;
-    private Engine.Scene.Node? _classicBG;
-    private Engine.Scene.Node? _dirArrow;
     private Stages.Blocks.BlockTile? _touchedTile;
     private float _mouseDownTime;
 
@@ -39,23 +37,21 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         new(-50, 50, 0),
     ];
 
-    public override void Setup(Seedkeep.Actors.Core.ActorBase actor)
-    {
-        base.Setup(actor);
-        _classicBG = _controlPanel?.Find("ClassicBackground");
-        _dirArrow = _classicBG?.Probe("Action/DirArrow"); // optional
-    }
+    /// <summary>The stage's move pad, as its interface hands it; a bare interface has none.</summary>
+    private Engine.Scene.Node? Pad => ThisActor?.CurrentStage?.MovePad;
+
+    private Engine.Scene.Node? DirArrow => Pad?.Probe("Action/DirArrow"); // optional: a pad drawn without the arrow
 
     /// <summary>The pad hides while a skill is aimed.</summary>
     public override void HideController()
     {
         if (_actionMode == ActionMode.SKILL)
         {
-            _classicBG?.SetActive(false);
+            Pad?.SetActive(false);
         }
     }
 
-    public override void ShowController() => _classicBG?.SetActive(true);
+    public override void ShowController() => Pad?.SetActive(true);
 
     public Actor.Direction ControlDir => _controlDir;
 
@@ -141,7 +137,7 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
     /// <summary>The pad's arrow points the held way, or hides.</summary>
     private void PlaceArrow(Actor.Direction dir)
     {
-        if (_dirArrow is not { } arrow)
+        if (DirArrow is not { } arrow)
         {
             return;
         }

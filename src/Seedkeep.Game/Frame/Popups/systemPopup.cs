@@ -16,8 +16,8 @@ public sealed class systemPopup : PopupBase
 
     protected override void OnBegin()
     {
-        _clearPanel = Node.Probe("ClearPanel");
-        _titlePanel = Node.Probe("TitlePanel");
+        _clearPanel = Node.Probe("ClearPanel"); // optional: a layout may have either panel
+        _titlePanel = Node.Probe("TitlePanel"); // optional: a layout may have either panel
         tween = Node.GetComponentInChildren<TweenAlpha>();
         tween?.Finished.Add(Close);
     }

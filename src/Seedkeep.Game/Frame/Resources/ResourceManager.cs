@@ -116,7 +116,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         {
             return template;
         }
-        if (path.StartsWith(AudioClips.Folder, StringComparison.Ordinal) && AudioClips.Current.Probe(path) is { } clip)
+        if (path.StartsWith(AudioClips.Folder, StringComparison.Ordinal) && AudioClips.Current.Probe(path) is { } clip) // optional: other paths are loaded below
         {
             return clip;
         }

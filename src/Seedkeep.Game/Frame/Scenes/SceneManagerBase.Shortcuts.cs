@@ -67,7 +67,7 @@ public abstract partial class SceneManagerBase
             );
             return;
         }
-        if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null)
+        if (!overlapped && _uiRoot?.Probe(InAppPopupName) is not null) // optional: made only while a purchase is shown
         {
             return;
         }

@@ -132,9 +132,9 @@ public abstract partial class SceneManagerBase : Component
     // optional: a scene may draw these layers without camera nodes of its own
     public Camera? UXCamera => _uiRoot?.Probe("Camera")?.GetComponent<Camera>();
 
-    public Camera? UX3DCamera => _ui3DRoot?.Probe("UI Camera (UI-3D)")?.GetComponent<Camera>();
+    public Camera? UX3DCamera => _ui3DRoot?.Probe("UI Camera (UI-3D)")?.GetComponent<Camera>(); // optional: a scene may draw these layers without camera nodes of its own
 
-    public Camera? EFFECTCamera => _EfCameraObj?.Probe("EffectCamera")?.GetComponent<Camera>();
+    public Camera? EFFECTCamera => _EfCameraObj?.Probe("EffectCamera")?.GetComponent<Camera>(); // optional: a scene may draw these layers without camera nodes of its own
 
     public Node? EfCameraObj => _EfCameraObj;
 

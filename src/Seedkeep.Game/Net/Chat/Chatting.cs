@@ -32,27 +32,37 @@ public sealed class Chatting
     private const int LandscapeLeft = 3;
     private const int LandscapeRight = 4;
 
+    /// <summary>The chat's pieces, handed by the town's template.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The short panel of the last lines over the town.</summary>
+        public required Node Hud { get; init; }
+        public required Label HudLabel { get; init; }
+
+        /// <summary>The full panel of all kept lines.</summary>
+        public required Node HudFull { get; init; }
+        public required Label HudFullLabel { get; init; }
+
+        /// <summary>The button around the input, placed by the screen's corner.</summary>
+        public required Button Button { get; init; }
+        public required InputField Input { get; init; }
+    }
+
     private SceneManagerBase? _manager;
-    private Node? _chatHUD;
-    private Node? _chatHUDExt;
-    private Node? _chatButton;
+    private Parts? _view;
     private readonly bool _chatMode = false;
-    private InputField? _chatInput;
     private string _lastChat = "";
     private GameServer? _gameServer;
 
     public bool ChatMode => _chatMode;
 
-    public void Setup(SceneManagerBase manager, Node hud, Node hudExt, Node chatButton)
+    public void Setup(SceneManagerBase manager, Parts view)
     {
         _manager = manager;
-        _chatHUD = hud;
-        _chatHUDExt = hudExt;
-        _chatButton = chatButton;
-        chatButton.GetComponent<Button>()?.Clicked.Add(OnClickChatButton);
-        chatButton.SetActive(true);
-        _chatInput = chatButton.Find("InputField")?.GetComponent<InputField>();
-        _chatInput?.Submitted.Add(ProcessChatMessage);
+        _view = view;
+        view.Button.Clicked.Add(OnClickChatButton);
+        view.Button.Node.SetActive(true);
+        view.Input.Submitted.Add(ProcessChatMessage);
         var events = EventManager.Instance;
         events.AddEventListener(DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
         events.AddEventListener(RECEIVE_CHAT_MESSAGE, OnRecvChatMessage);
@@ -78,7 +88,7 @@ public sealed class Chatting
     /// <summary>The input field's submit: a console command, or a chat line once it passes the checks.</summary>
     public void ProcessChatMessage()
     {
-        var text = _chatInput?.Value ?? "";
+        var text = _view?.Input.Value ?? "";
         if (text.Length == 0)
         {
             return;
@@ -98,10 +108,10 @@ public sealed class Chatting
         }
         // A refused line is remembered too, so a line cut to fit still counts as a repeat of it.
         _lastChat = text;
-        if (_chatInput is not null)
+        if (_view?.Input is { } input)
         {
-            _chatInput.Value = "";
-            _chatInput.Deselect();
+            input.Value = "";
+            input.Deselect();
         }
     }
 
@@ -142,8 +152,6 @@ public sealed class Chatting
     /// <summary>Redraws both panels from the kept lines: the short one shows the last four.</summary>
     public void InvalidateChatUI()
     {
-        var shortLabel = PanelLabel(_chatHUD);
-        var fullLabel = PanelLabel(_chatHUDExt);
         var lines = _gameServer?.ChatQueue.ToArray() ?? [];
         var shortText = new System.Text.StringBuilder();
         var fullText = new System.Text.StringBuilder();
@@ -161,21 +169,17 @@ public sealed class Chatting
                 shortText.Append(lines[i]).Append('\n');
             }
         }
-        if (shortLabel is not null)
+        if (_view is not { } view)
         {
-            shortLabel.Text = shortText.ToString();
+            return;
         }
-        if (fullLabel is not null)
-        {
-            fullLabel.Text = fullText.ToString();
-        }
+        view.HudLabel.Text = shortText.ToString();
+        view.HudFullLabel.Text = fullText.ToString();
         if (lines.Length > 0)
         {
-            _chatHUD?.SetActive(true);
+            view.Hud.SetActive(true);
         }
     }
-
-    private static Label? PanelLabel(Node? panel) => panel?.Find("Panel/Label")?.GetComponent<Label>();
 
     public void OnRecvChatMessage(CustomEvent evt) => InvalidateChatUI();
 
@@ -184,14 +188,14 @@ public sealed class Chatting
     /// <summary>Places the chat button by the screen's corner for the orientation.</summary>
     public void OnDeviceOrientationChanged(CustomEvent ev)
     {
-        if (_chatButton is null || _manager is null)
+        if (_view?.Button.Node is not { } button || _manager is null)
         {
             return;
         }
         var orientation = ev.Arguments.TryGetValue("orientation", out var given) && given is int number ? number : 0;
         var landscape = orientation is LandscapeLeft or LandscapeRight;
         var (x, y) = landscape ? (57, 43) : (110, 162);
-        _chatButton.LocalPosition = new Vector3(x + (-_manager.AdjustWidth / 2), y + (-_manager.AdjustHeight / 2), 0);
+        button.LocalPosition = new Vector3(x + (-_manager.AdjustWidth / 2), y + (-_manager.AdjustHeight / 2), 0);
     }
 
     public void OnRecvPlayerNameAlreadyExist(CustomEvent evt) =>

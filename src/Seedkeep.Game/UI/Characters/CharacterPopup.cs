@@ -55,6 +55,9 @@ public sealed class CharacterPopup : SlotManagerPopup
     /// <summary>A main stat row: its label and value.</summary>
     public sealed record StatRow(Label Label, Label Value);
 
+    /// <summary>A kind tab of the seed tab and its mark while chosen.</summary>
+    public sealed record SeedKind(Node Tab, Node Select);
+
     /// <summary>The nodes its template hands the popup.</summary>
     public sealed class Parts
     {
@@ -70,6 +73,9 @@ public sealed class CharacterPopup : SlotManagerPopup
         public required Node SeedEquipInfo { get; init; }
         public required Node SeedHeroEquipInfo { get; init; }
         public required Node SyncSeedTab { get; init; }
+
+        /// <summary>The seed tab's kinds, the seed heroes' sets first.</summary>
+        public required IReadOnlyList<SeedKind> SeedKinds { get; init; }
 
         /// <summary>The seeds of the piece worn on the chosen part, under the seed tab.</summary>
         public required SeedEquipInfo SeedEquipPanel { get; init; }
@@ -147,7 +153,7 @@ public sealed class CharacterPopup : SlotManagerPopup
     public static bool Open(SceneManagerBase manager, TabMode mode, OnCloseCallback? closeCallback = null)
     {
         if (
-            manager.UIRoot?.Probe(NodeName)?.GetComponent<CharacterPopup>() is not { } popup
+            manager.UIRoot?.Probe(NodeName)?.GetComponent<CharacterPopup>() is not { } popup // optional: the scene may not carry the hero screen
             || Account.Current is not { } hero
         )
         {
@@ -164,9 +170,9 @@ public sealed class CharacterPopup : SlotManagerPopup
         _callback = closeCallback;
         SetupMode(OpenMode.INVENTORY);
         // The seed tab starts on the seed heroes, its mark with it, before any tab is shown.
-        _selectSeedEquipKind?.Probe("Select")?.SetActive(false);
+        SeedKindMark(_selectSeedEquipKind)?.SetActive(false);
         _selectSeedEquipKind = View.SyncSeedTab;
-        _selectSeedEquipKind.Probe("Select")?.SetActive(true);
+        SeedKindMark(_selectSeedEquipKind)?.SetActive(true);
         switch (mode)
         {
             case TabMode.COSTUMESHOP:
@@ -199,15 +205,17 @@ public sealed class CharacterPopup : SlotManagerPopup
         EquipPart.A_HAND,
     ];
 
+    private Node? SeedKindMark(Node? tab) => View.SeedKinds.FirstOrDefault(kind => kind.Tab == tab)?.Select;
+
     /// <summary>
     /// Moves the mark to the kind touched. A part shows the seeds of the piece worn there in the current set, so
     /// they are mounted and taken out here; the seed heroes' tab shows their sets again.
     /// </summary>
     public void OnClickEquipSeedKind(Node tab)
     {
-        _selectSeedEquipKind?.Probe("Select")?.SetActive(false);
+        SeedKindMark(_selectSeedEquipKind)?.SetActive(false);
         _selectSeedEquipKind = tab;
-        tab.Probe("Select")?.SetActive(true);
+        SeedKindMark(tab)?.SetActive(true);
         var isPart =
             int.TryParse(tab.Tag, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
             && SeedEquipKinds.Contains((EquipPart)number);

@@ -111,7 +111,7 @@ public class EquipmentPopup : SlotManagerPopup
     {
         var node = slotRes();
         node.Name = part.ToString();
-        if (node.Probe("Deco")?.GetComponent<Sprite>() is { } deco)
+        if (node.Probe("Deco")?.GetComponent<Sprite>() is { } deco) // optional: only some slots carry a decoration
         {
             deco.SpriteName = spriteName;
             deco.Width = width;

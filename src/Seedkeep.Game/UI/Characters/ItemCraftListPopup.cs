@@ -65,7 +65,6 @@ public class ItemCraftListPopup : SlotManagerPopup
     private CraftGroupRowUI? _selectGroup;
     private KindTab? _selectTabSlot;
     private Grid? _groupGrid;
-    private bool _initCompleted;
 
     /// <summary>Set by the template.</summary>
     public Parts View { get; set; } = null!;
@@ -110,7 +109,8 @@ public class ItemCraftListPopup : SlotManagerPopup
         base.OnCreate();
     }
 
-    protected override void OnBegin() => _initCompleted = true;
+    // The list is drawn by its set-up from the crafts, not from a bag, so its begin syncs none.
+    protected override void OnBegin() { }
 
     /// <summary>Builds the list of one shop from the crafts of one item type.</summary>
     public void Setup(List<CraftDescriptor> craftList, ItemType craftItemType, int shopId)
@@ -423,5 +423,5 @@ public class ItemCraftListPopup : SlotManagerPopup
     }
 
     /// <summary>True once the list has begun.</summary>
-    public bool InitCompleted => _initCompleted;
+    public bool InitCompleted => HasBegun;
 }

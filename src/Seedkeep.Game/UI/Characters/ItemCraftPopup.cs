@@ -56,7 +56,6 @@ public class ItemCraftPopup : PopupBase
         public required Node OptionButton { get; init; }
     }
 
-    private bool _initCompleted;
     private Callback? _callback;
     private ItemCraftListPopup? _itemCraftListPopup;
     private CraftDescriptor? _craftDesc;
@@ -102,8 +101,6 @@ public class ItemCraftPopup : PopupBase
         _closeSound = CloseSoundId;
         base.OnActivate();
     }
-
-    protected override void OnBegin() => _initCompleted = true;
 
     public void Setup(ItemCraftListPopup? itemCraftListPopup, CraftDescriptor craftDesc, Callback? callback)
     {
@@ -448,5 +445,5 @@ public class ItemCraftPopup : PopupBase
         base.Close();
     }
 
-    public bool InitCompleted => _initCompleted;
+    public bool InitCompleted => HasBegun;
 }

@@ -66,7 +66,7 @@ public static class CardLook
     /// </summary>
     public static ImageSource? Portrait(string atlas, string name)
     {
-        if (name.Length == 0 || SpriteLibrary.Current.Probe(atlas, name) is not { } frame)
+        if (name.Length == 0 || SpriteLibrary.Current.Probe(atlas, name) is not { } frame) // optional: a card without a picture keeps the plain frame
         {
             return null;
         }

@@ -169,7 +169,7 @@ public sealed class GachaCard : Component
         }
         var manager = SceneTree.Current.FindComponent<SceneManagerBase>();
         SetShown(manager, false);
-        if (manager?.UIRoot?.Probe(HighGradeSummonPopup.NodeName) is { } node)
+        if (manager?.UIRoot?.Probe(HighGradeSummonPopup.NodeName) is { } node) // optional: the reveal is made on the first high draw
         {
             node.SetActive(true);
             node.GetComponent<HighGradeSummonPopup>()?.Setup(_item as SeedItem, CloseHighGradeSummonPopup);
@@ -181,14 +181,14 @@ public sealed class GachaCard : Component
     {
         var manager = SceneTree.Current.FindComponent<SceneManagerBase>();
         SetShown(manager, true);
-        manager?.UIRoot?.Probe(HighGradeSummonPopup.NodeName)?.SetActive(false);
+        manager?.UIRoot?.Probe(HighGradeSummonPopup.NodeName)?.SetActive(false); // optional: the reveal is made on the first high draw
         _state = CardState.PRECOMPLETE;
     }
 
     // optional: a scene without a draw under way has neither node
     private static void SetShown(SceneManagerBase? manager, bool shown)
     {
-        manager?.GameRoot?.Probe(CardRootName)?.SetActive(shown);
-        manager?.UIRoot?.Probe(ResultPopupName)?.SetActive(shown);
+        manager?.GameRoot?.Probe(CardRootName)?.SetActive(shown); // optional: made on the first draw
+        manager?.UIRoot?.Probe(ResultPopupName)?.SetActive(shown); // optional: made on the first draw
     }
 }

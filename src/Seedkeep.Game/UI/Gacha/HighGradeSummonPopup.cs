@@ -75,7 +75,7 @@ public sealed class HighGradeSummonPopup : PopupBase
         // The portrait is drawn from its atlas as it is now, so it stays sharp at any window size; none when missing.
         var atlas = ItemSlotUI.IconAtlasPrefix + desc.AtlasName;
         View.Chr.Atlas = atlas;
-        View.Chr.SpriteName = SpriteLibrary.Current.Probe(atlas, look) is null ? "" : look;
+        View.Chr.SpriteName = SpriteLibrary.Current.Probe(atlas, look) is null ? "" : look; // optional: a look the atlas lacks shows no picture
         View.NameLabel.Text = Localization.Get(desc.GetLocalNameKey());
         View.Cost.Text = "COST " + seedItem.OptionCost.ToString(CultureInfo.InvariantCulture);
         var stats = new StringBuilder();

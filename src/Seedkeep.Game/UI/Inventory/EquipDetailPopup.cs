@@ -135,9 +135,9 @@ public sealed class EquipDetailPopup : PopupBase
     /// <summary>Moves the mark to the tab touched and shows its panel; the sheet's tab rebuilds its sockets.</summary>
     public void onclickTabButton(EquipDetailTab tab)
     {
-        _selectTab?.Node.Probe("Select")?.SetActive(false);
+        _selectTab?.View.Select.SetActive(false);
         _selectTab = tab;
-        tab.Node.Probe("Select")?.SetActive(true);
+        tab.View.Select.SetActive(true);
         SoundManager.Instance?.PlaySound(TabSound);
         switch (tab.Mode)
         {
@@ -306,7 +306,7 @@ public sealed class EquipDetailPopup : PopupBase
             return;
         }
         node.LocalScale = Vector3.One;
-        if (node.Probe("Label")?.GetComponent<Label>() is not { } label)
+        if (node.Find("Label")?.GetComponent<Label>() is not { } label)
         {
             return;
         }
@@ -316,7 +316,7 @@ public sealed class EquipDetailPopup : PopupBase
             if (ResourceManager.LoadTemplate(ItemPopup.LabelCellTemplate)?.Instantiate(itemAttr.Node) is { } spare)
             {
                 spare.LocalScale = Vector3.One;
-                spare.Probe("Label").SetText("");
+                spare.Find("Label").SetText("");
             }
         }
     }

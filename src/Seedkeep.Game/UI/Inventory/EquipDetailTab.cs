@@ -12,6 +12,18 @@ public sealed class EquipDetailTab : Component
 {
     public delegate void OnClickCallback(EquipDetailTab selectTab);
 
+    /// <summary>The nodes its template hands the tab.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+
+        /// <summary>The mark of the tab chosen.</summary>
+        public required Node Select { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private EquipDetailPopup.mode _mode;
     private Seeds.SeedDetailPopup.mode _seedMode;
     private Seeds.SeedHeroDetailPopup.seedHeroMode _seedHeroMode;
@@ -25,9 +37,9 @@ public sealed class EquipDetailTab : Component
 
     private void SetLabel(string? key)
     {
-        if (key is not null && Node.Probe("Label")?.GetComponent<Label>() is { } label)
+        if (key is not null)
         {
-            label.Text = Localization.Get(key);
+            View.Label.Text = Localization.Get(key);
         }
     }
 

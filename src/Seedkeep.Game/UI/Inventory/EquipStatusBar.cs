@@ -106,8 +106,8 @@ public class EquipStatusBar : Component
         }
         var sprites = SpriteLibrary.Current;
         View.Icon.Atlas =
-            sprites.Probe(StatAtlas, name) is not null ? StatAtlas
-            : sprites.Probe(PassiveAtlas, name) is not null ? PassiveAtlas
+            sprites.Probe(StatAtlas, name) is not null ? StatAtlas // optional: the icon may be a stat or a passive one
+            : sprites.Probe(PassiveAtlas, name) is not null ? PassiveAtlas // optional: the icon may be a stat or a passive one
             : View.Icon.Atlas.Length > 0 ? View.Icon.Atlas
             : StatAtlas;
         View.Icon.SpriteName = name;

@@ -11,6 +11,16 @@ public class InvenItemSellPopup : PopupBase
     public const string TemplatePath = "Prefab/UI/Popup/InvenItemSellPopup";
     public const float MessageSeconds = 2.5f;
 
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The grade tabs, shown for every bag but the seeds.</summary>
+        public required Node GradeSell { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     public delegate void OnClickRaritySellCallback(ItemDescriptor.ItemRarity rarity);
 
     public delegate void OnClickMultiSellCallback();
@@ -25,8 +35,8 @@ public class InvenItemSellPopup : PopupBase
     {
         _raritySellCallback = raritySell;
         _multiSellCallback = multiSell;
-        Node.Probe("GradeSell")?.SetActive(bagName != "SEED");
-        Node.Probe("SeedGradeSell")?.SetActive(bagName == "SEED");
+        View.GradeSell.SetActive(bagName != "SEED");
+        Node.Probe("SeedGradeSell")?.SetActive(bagName == "SEED"); // optional: the chooser lays out no seed grades
     }
 
     public void OnClickRarityTab(Node tab)

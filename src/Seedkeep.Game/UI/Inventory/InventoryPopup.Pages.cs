@@ -22,8 +22,8 @@ public partial class InventoryPopup
             return;
         }
         SoundManager.Instance?.PlaySound(TabSound);
-        _curTabButton?.Probe("Select")?.SetActive(false);
-        selectedButton.Probe("Select")?.SetActive(true);
+        SelectMark(_curTabButton)?.SetActive(false);
+        SelectMark(selectedButton)?.SetActive(true);
         _curTabButton = selectedButton;
         ForgetSelection();
         View.EnergyDesc.SetActive(false);
@@ -69,7 +69,7 @@ public partial class InventoryPopup
     private void ShowGearToEnhance()
     {
         ForgetSelection();
-        _curTabButton?.Probe("Select")?.SetActive(false);
+        SelectMark(_curTabButton)?.SetActive(false);
         _curTabButton = View.Tabs[(int)TabType.USE];
         View.EnergyDesc.SetActive(false);
         View.Expand.SetActive(true);
@@ -125,7 +125,7 @@ public partial class InventoryPopup
             widget.SetNewIcon(slot.IsNew);
             widget.SetMultiSelectMode(_multiSelectMode, ItemSlotUI.MultiSelectType.NONE);
             widget.SetEquipView(slot.Item?.Id == useItem && useItem != 0);
-            widget.Node.Probe("Select")?.SetActive(widget == _selectSlotItemUI);
+            widget.Node.Probe("Select")?.SetActive(widget == _selectSlotItemUI); // optional: the slot templates draw no pick mark of their own
             if (_multiSelectMode && _multiSelectDict.TryGetValue(slot, out var count))
             {
                 widget.Select(true, count);
@@ -303,9 +303,12 @@ public partial class InventoryPopup
     {
         if (type is TabType.USE or TabType.NORMAL or TabType.SPECIAL)
         {
-            View.Tabs[(int)type].Probe("NewIcon")?.SetActive(isNew);
+            View.TabNewIcons[(int)type].SetActive(isNew);
         }
     }
+
+    private Node? SelectMark(Node? tab) =>
+        Array.IndexOf(View.Tabs, tab) is >= 0 and var at ? View.TabSelects[at] : null;
 
     /// <summary>A touch or long press on a slot docks the card beside the grid, showing that slot.</summary>
     public override void ShowSlotPopup(ItemSlotUI? target, bool longPress)
@@ -330,9 +333,9 @@ public partial class InventoryPopup
         {
             panel.Depth = own.Depth + 1;
         }
-        _selectSlotItemUI?.Node.Probe("Select")?.SetActive(false);
+        _selectSlotItemUI?.Node.Probe("Select")?.SetActive(false); // optional: the slot templates draw no pick mark of their own
         _selectSlotItemUI = target;
-        target.Node.Probe("Select")?.SetActive(true);
+        target.Node.Probe("Select")?.SetActive(true); // optional: the slot templates draw no pick mark of their own
     }
 
     public override void SelectSlot(ItemSlotUI target, int count)

@@ -23,12 +23,12 @@ public partial class InventoryPopup
         View.SortButton.SetActive(!enable);
         View.DropButton.SetActive(!enable);
         View.Expand.SetActive(!enable);
-        Node.Probe("Background/Inventory/SellButton")?.SetActive(!enable);
-        Node.Probe("Background/Inventory/MultipleSellButton")?.SetActive(enable);
-        Node.Probe("Background/Inventory/MultipleSellCancelButton")?.SetActive(enable);
-        Node.Probe("Background/Inventory/MultiSelectDesc")?.SetActive(enable);
-        Node.Probe("Background/ShopInventoryPanel/SellButton/Overlay")?.SetActive(enable);
-        Node.Probe("Background/ShopInventoryPanel/TotalValue")?.SetActive(enable);
+        View.SellButton.SetActive(!enable);
+        View.MultiSellButton.SetActive(enable);
+        View.MultiSellCancelButton.SetActive(enable);
+        View.MultiSelectDesc.SetActive(enable);
+        Node.Probe("Background/ShopInventoryPanel/SellButton/Overlay")?.SetActive(enable); // optional: only the merchant's layout has a running total
+        Node.Probe("Background/ShopInventoryPanel/TotalValue")?.SetActive(enable); // optional: only the merchant's layout has a running total
     }
 
     public void SetMultiSellMode(bool enable)

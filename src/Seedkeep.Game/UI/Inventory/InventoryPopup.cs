@@ -58,6 +58,12 @@ public partial class InventoryPopup : SlotManagerPopup
         public required Node ExpandButton { get; init; }
         public required Node SortButton { get; init; }
         public required Node DropButton { get; init; }
+
+        /// <summary>The sale's buttons: one that opens the chooser, and those of a sale of picks while it lasts.</summary>
+        public required Node SellButton { get; init; }
+        public required Node MultiSellButton { get; init; }
+        public required Node MultiSellCancelButton { get; init; }
+        public required Node MultiSelectDesc { get; init; }
         public required Node NothingItem { get; init; }
         public required Node EnergyDesc { get; init; }
         public required Label RefreshTime { get; init; }
@@ -65,6 +71,10 @@ public partial class InventoryPopup : SlotManagerPopup
 
         /// <summary>By <see cref="TabType"/>.</summary>
         public required Node[] Tabs { get; init; }
+
+        /// <summary>Each tab's mark while chosen and its mark while it holds something unseen, as <see cref="Tabs"/>.</summary>
+        public required IReadOnlyList<Node> TabSelects { get; init; }
+        public required IReadOnlyList<Node> TabNewIcons { get; init; }
     }
 
     private OnCloseCallback? _callback;
@@ -123,7 +133,7 @@ public partial class InventoryPopup : SlotManagerPopup
     {
         var node =
             SceneTree.Current.FindComponent<SceneManagerGame>()?.InventoryPopup
-            ?? manager.UIRoot?.Probe("InventoryPopup");
+            ?? manager.UIRoot?.Probe("InventoryPopup"); // optional: the scene may not carry the bag screen
         if (node?.GetComponent<InventoryPopup>() is not { } popup)
         {
             RecordMissing();
@@ -227,16 +237,16 @@ public partial class InventoryPopup : SlotManagerPopup
     public override void SetupMode(OpenMode mode)
     {
         _mode = mode;
-        Node.Probe("Background/EquipmentPanel")?.GetComponent<SlotManagerPopup>()?.SetupMode(mode);
+        Node.Probe("Background/EquipmentPanel")?.GetComponent<SlotManagerPopup>()?.SetupMode(mode); // optional: a layout without the doll has none
     }
 
     protected override void OnActivate()
     {
         // The shared card stands beside this popup under the interface root.
         ItemPopup ??= SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup ?? Node.Parent?.Probe("ItemPopup");
-        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(true);
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(true); // optional: a bare scene has none
         _manager?.CurrentSceneUI?.SetActive(false);
-        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(true);
+        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(true); // optional: a bare scene has none
         UserlogManager.Instance.SendToSyncUserlog(true, null);
         base.OnActivate();
         _ui3DObj = _manager?.UI3DRoot;
@@ -351,7 +361,7 @@ public partial class InventoryPopup : SlotManagerPopup
             SetMultiDropMode(false);
         }
         _modelController.Close();
-        _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy();
+        _ui3DObj?.Probe("UI Unit Model (3D)")?.Destroy(); // optional: the hero may not have been shown
         if (_itemBag is { } bag)
         {
             for (var position = 0; position < bag.MaxSlotNumber; position++)
@@ -363,9 +373,9 @@ public partial class InventoryPopup : SlotManagerPopup
             }
         }
         UserlogManager.Instance.SendToSyncUserlog(true, null);
-        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false);
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false); // optional: a bare scene has none
         _manager?.CurrentSceneUI?.SetActive(true);
-        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(false);
+        _manager?.UI3DRoot?.Probe("BackGroundEffect")?.SetActive(false); // optional: a bare scene has none
         HideCard();
         _callback?.Invoke();
         base.Close();
@@ -394,7 +404,7 @@ public partial class InventoryPopup : SlotManagerPopup
     /// <summary>The card is hidden and no widget is selected, so no button acts on a widget's next item.</summary>
     private void ForgetSelection()
     {
-        _selectSlotItemUI?.Node.Probe("Select")?.SetActive(false);
+        _selectSlotItemUI?.Node.Probe("Select")?.SetActive(false); // optional: the slot templates draw no pick mark of their own
         _selectSlotItemUI = null;
         ItemPopup?.SetActive(false);
     }

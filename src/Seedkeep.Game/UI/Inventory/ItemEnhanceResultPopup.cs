@@ -56,7 +56,7 @@ public sealed class ItemEnhanceResultPopup : PopupBase
                 frame.Width = 120;
                 frame.Height = 120;
             }
-            if (slot.Node.Probe("Icon") is { } icon)
+            if (slot.Node.Probe("Icon") is { } icon) // optional: a slot template may draw no icon
             {
                 icon.LocalPosition = icon.LocalPosition with { Y = 0, Z = 0 };
                 if (icon.GetComponent<Sprite>() is { } picture)
@@ -64,7 +64,7 @@ public sealed class ItemEnhanceResultPopup : PopupBase
                     picture.Width = 80;
                     picture.Height = 80;
                 }
-                icon.Probe("CountLabel")?.SetActive(false);
+                icon.Probe("CountLabel")?.SetActive(false); // optional: a slot template may draw no count
             }
         }
         View.FaildIcon.SetActive(!_success);

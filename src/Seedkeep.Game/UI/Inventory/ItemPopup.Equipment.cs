@@ -64,24 +64,24 @@ public partial class ItemPopup
     public void AddDesc(string str) => View.Desc.Text = str;
 
     public void AddTitleCell(string titleStr, Grid itemAttr) =>
-        Make(TitleCellTemplate, itemAttr.Node, false)?.Probe("Label").SetText(titleStr);
+        Make(TitleCellTemplate, itemAttr.Node, false)?.Find("Label").SetText(titleStr);
 
     /// <summary>One stat line; a line that wraps takes the next cell too, so the grid's rows stay even.</summary>
     public void AddLabelCell(string str, Grid itemAttr)
     {
-        if (Make(LabelCellTemplate, itemAttr.Node, false)?.Probe("Label")?.GetComponent<Label>() is not { } label)
+        if (Make(LabelCellTemplate, itemAttr.Node, false)?.Find("Label")?.GetComponent<Label>() is not { } label)
         {
             return;
         }
         label.Text = str;
         if (label.PrintedSize.Y > LabelCellHeight)
         {
-            Make(LabelCellTemplate, itemAttr.Node, false)?.Probe("Label").SetText("");
+            Make(LabelCellTemplate, itemAttr.Node, false)?.Find("Label").SetText("");
         }
     }
 
     public void AddDescCell(string str, Grid itemAttr) =>
-        Make(DescCellTemplate, itemAttr.Node, false)?.Probe("Label").SetText(str);
+        Make(DescCellTemplate, itemAttr.Node, false)?.Find("Label").SetText(str);
 
     public void AddSeparateCell()
     {
@@ -292,11 +292,11 @@ public partial class ItemPopup
             seedCell.SetActive(false);
             return;
         }
-        var grid = seedCell.Probe("Grid")?.GetComponent<Grid>();
+        var grid = seedCell.Find("Grid")?.GetComponent<Grid>();
         grid?.Node.DestroyChildren();
         seedCell.LocalScale = Vector3.One;
         seedCell.SetActive(true);
-        var cost = seedCell.Probe("CostValue")?.GetComponent<Label>();
+        var cost = seedCell.Find("CostValue")?.GetComponent<Label>();
         if (grid is null)
         {
             return;
@@ -359,7 +359,7 @@ public partial class ItemPopup
         {
             return;
         }
-        page.SetActive(view.Probe("Grid")?.Children.Any(child => child.Active) ?? false);
+        page.SetActive(view.Find("Grid")?.Children.Any(child => child.Active) ?? false);
     }
 
     /// <summary>On opening from the bag, the piece worn in the same place shows beside the card whenever there is one.</summary>
@@ -383,12 +383,12 @@ public partial class ItemPopup
         {
             return;
         }
-        var view = panel.Probe("Background/ScrollView");
+        var view = panel.Find("Background/ScrollView");
         if (view is not null)
         {
             view.LocalPosition = new Vector3(0, -35, 0);
         }
-        var grid = view?.Probe("Grid")?.GetComponent<Grid>();
+        var grid = view?.Find("Grid")?.GetComponent<Grid>();
         if (grid is not null)
         {
             grid.Node.DestroyChildren();
@@ -399,11 +399,11 @@ public partial class ItemPopup
             return;
         }
         panel
-            .Probe("Background/ItemInfoBar")
+            .Find("Background/ItemInfoBar")
             ?.GetComponent<ItemInfoBar>()
             ?.Setup(widget.Slot!, this, true, OpenMode.NONE, false);
-        AddSeedCell(worn as EquippableItem, panel.Probe("Background/SeedCell"));
-        if (worn is EquippableItem wornGear && grid is not null && panel.Probe("Background/BasicStat") is { } basic)
+        AddSeedCell(worn as EquippableItem, panel.Find("Background/SeedCell"));
+        if (worn is EquippableItem wornGear && grid is not null && panel.Find("Background/BasicStat") is { } basic)
         {
             SetEquipInfo(wornGear, grid, basic);
         }
@@ -422,7 +422,7 @@ public partial class ItemPopup
         };
         if (frame is not null)
         {
-            panel.Probe("Background")?.SetSprite(frame);
+            panel.Find("Background")?.SetSprite(frame);
         }
     }
 

@@ -14,6 +14,16 @@ public class ItemSelectPopup : SlotManagerPopup
 {
     public const string TemplatePath = "Prefab/UI/Popup/ItemSelectPopup";
 
+    /// <summary>The nodes its template hands the popup.</summary>
+    public sealed class Parts
+    {
+        /// <summary>The page shown, under the grid.</summary>
+        public required Label PageLabel { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private Label? _pageLabel;
 
     protected override void OnCreate()
@@ -37,7 +47,7 @@ public class ItemSelectPopup : SlotManagerPopup
                 }
             }
         }
-        _pageLabel = Node.Probe("Background/PageLabel")?.GetComponent<Label>();
+        _pageLabel = View.PageLabel;
     }
 
     public Label? PageLabel => _pageLabel;

@@ -121,7 +121,7 @@ public sealed class PreviewPopup : PopupBase
             return;
         }
         _modelController.Close();
-        _ui3DRoot?.Probe(ModelName)?.Destroy();
+        _ui3DRoot?.Probe(ModelName)?.Destroy(); // optional: the model may not have been made
         _target = null;
         base.Close();
     }

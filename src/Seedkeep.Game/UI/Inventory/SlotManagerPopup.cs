@@ -244,7 +244,7 @@ public partial class SlotManagerPopup : PopupBase
         var scenes = SceneTree.Current.FindComponent<SceneManagerGame>();
         if (_itemBag?.BagType == ItemBag.Type.DEFAULT)
         {
-            scenes?.CharacterPopup?.Probe("EquipInventory")?.GetComponent<EquipInventory>()?.RefreshInventory();
+            scenes?.CharacterPopup?.Probe("EquipInventory")?.GetComponent<EquipInventory>()?.RefreshInventory(); // optional: the hero screen may lack the gear list
         }
         else
         {

@@ -73,7 +73,7 @@ public sealed class MailPopup : AnimatedPopupBase
     protected override void OnActivate()
     {
         base.OnActivate();
-        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(true);
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(true); // optional: a bare scene has none
         _manager?.CurrentSceneUI?.SetActive(false);
     }
 
@@ -299,7 +299,7 @@ public sealed class MailPopup : AnimatedPopupBase
         {
             return;
         }
-        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false);
+        _manager?.GameRoot?.Probe("Canvas_ui")?.SetActive(false); // optional: a bare scene has none
         _manager?.CurrentSceneUI?.SetActive(true);
         _closecallback?.Invoke();
         base.Close();

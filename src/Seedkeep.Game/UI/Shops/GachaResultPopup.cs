@@ -274,13 +274,13 @@ public sealed class GachaResultPopup : PopupBase
     {
         if (
             _revealCard is { State: not CardState.PRECOMPLETE }
-            && _manager?.UIRoot?.Probe(HighGradeSummonPopup.NodeName) is { Active: true } reveal
+            && _manager?.UIRoot?.Probe(HighGradeSummonPopup.NodeName) is { Active: true } reveal // optional: the reveal is made on the first high draw
         )
         {
             reveal.GetComponent<HighGradeSummonPopup>()?.OnClickColsePopup();
             return;
         }
-        _manager?.GameRoot?.Probe("Card")?.DestroyChildren();
+        _manager?.GameRoot?.Probe("Card")?.DestroyChildren(); // optional: made on the first draw
         base.Close();
     }
 }

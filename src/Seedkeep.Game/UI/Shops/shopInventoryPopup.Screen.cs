@@ -367,7 +367,7 @@ public sealed partial class shopInventoryPopup : SlotManagerPopup
             View.Tabs[i].GetComponent<Button>()?.NormalSprite = sprite;
             View.Tabs[i].GetComponent<Sprite>()?.SpriteName = sprite;
             View.Tabs[i]
-                .Probe("Label")
+                .Probe("Label") // optional: a tab drawn as an icon has no caption
                 ?.GetComponent<Label>()
                 ?.Color = chosen // optional
                     ? Inventory.Storage.StorageGridPopup.ChosenTabInk

@@ -85,7 +85,6 @@ public partial class EnterLevelPopup : PopupBase
         public required IReadOnlyList<Sprite> ClearFlowers { get; init; }
     }
 
-    private bool _initCompleted;
     private DungeonDescriptor? _desc;
     private DungeonDescriptor? _sweepDesc;
     private DungeonLevelDescriptor? _levelDesc;
@@ -128,7 +127,7 @@ public partial class EnterLevelPopup : PopupBase
     public long LastTick => _lastTick;
 
     /// <summary>Whether the dialog has started; it is set up by its opener before that, and never waits for it.</summary>
-    public bool IsInitialised => _initCompleted;
+    public bool IsInitialised => HasBegun;
 
     public DungeonLevelDescriptor? Level => _levelDesc;
 
@@ -200,11 +199,6 @@ public partial class EnterLevelPopup : PopupBase
         _skillInfoGrid = View.SkillGrid;
         _rewardInfoGrid = View.RewardGrid;
         _rankGrid = View.RankGrid;
-    }
-
-    protected override void OnBegin()
-    {
-        _initCompleted = true;
     }
 
     public void Setup(

@@ -1,3 +1,4 @@
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Widgets;
@@ -21,6 +22,7 @@ public static class LoginScreen
         var text = info.Add(BootArt.Caption(null, Look.SmallSize));
         text.Color = Look.Muted;
         text.Alignment = TextAlignment.Right;
+        screen.Add(new LoginScreenView()).View = new() { Info = text };
         return screen;
     }
 }

@@ -29,7 +29,7 @@ public static class TitleScreen
         var sprite = title.Add(new Node("titleSprite"));
         var name = sprite.Add(BootArt.Logo("tittleName_01", 600));
         name.LocalPosition = NameRest;
-        name.Add(
+        var slide = name.Add(
             new TweenPosition
             {
                 From = NameRest + new Vector3(0, 420, 0),
@@ -57,6 +57,7 @@ public static class TitleScreen
         {
             button.LocalPosition += new Vector3(0, -236, 0);
         }
+        menu.View = new() { NameSlide = slide };
         return title;
     }
 

@@ -174,6 +174,7 @@ public static class CharacterTemplates
                     SeedEquipInfo = seedInfo,
                     SeedHeroEquipInfo = seedHero,
                     SyncSeedTab = syncTab,
+                    SeedKinds = [.. kindNodes.Select(tab => new CharacterPopup.SeedKind(tab, tab.Find("Select")!))],
                     SeedEquipPanel = seedPanel.Part<Seedkeep.UI.Seeds.SeedEquipInfo>(),
                     ModelPoint = modelPoint,
                     ModelView = view,

@@ -185,9 +185,10 @@ public static class EquipDetailTemplates
         var tab = new EquipDetailTab();
         var root = new Node("EquipDetailTab") { Sliced("tab", TabWidth, 48, 2) };
         Clickable(root, "tab", TabWidth, 48, tab.OnClickBtn);
-        root.Add(Hidden(new Node("Select") { Sliced("tab_selected", TabWidth, 48, 3) }));
-        root.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 5) });
+        var select = root.Add(Hidden(new Node("Select") { Sliced("tab_selected", TabWidth, 48, 3) }));
+        var label = root.Add(new Node("Label") { Text(null, Look.SmallSize, depth: 5) });
         root.Add(tab);
+        tab.View = new() { Label = label.Part<Label>(), Select = select };
         return root;
     }
 }

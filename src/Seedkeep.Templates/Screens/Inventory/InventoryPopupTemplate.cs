@@ -88,15 +88,15 @@ public static class InventoryPopupTemplate
                 sort.At(-16, 0);
                 var drop = inventory.Add(SecondaryButton("DropButton", "INVENTORY_DROP", popup.OnClickDropButton, 88));
                 drop.At(80, 0);
-                inventory.Add(SecondaryButton("SellButton", "SELL", popup.OnClickSellButton, 88).At(176, 0));
+                var sell = inventory.Add(SecondaryButton("SellButton", "SELL", popup.OnClickSellButton, 88).At(176, 0));
                 var use = inventory.Add(PrimaryButton("UseButton", "USE_BUTTON", popup.OnClickUseButton, 88));
                 use.At(268, 0);
                 // A sale of picks takes the place of sorting and dropping while it lasts.
-                inventory.Add(
+                var sellCancel = inventory.Add(
                     Hidden(SecondaryButton("MultipleSellCancelButton", "CANCEL", popup.OnClickMultiSellCancel, 104))
                         .At(-8, 0)
                 );
-                inventory.Add(
+                var sellPicks = inventory.Add(
                     Hidden(
                             PrimaryButton(
                                 "MultipleSellButton",
@@ -121,11 +121,17 @@ public static class InventoryPopupTemplate
                     ExpandButton = grow,
                     SortButton = sort,
                     DropButton = drop,
+                    SellButton = sell,
+                    MultiSellButton = sellPicks,
+                    MultiSellCancelButton = sellCancel,
+                    MultiSelectDesc = pick,
                     NothingItem = nothing,
                     EnergyDesc = energy,
                     RefreshTime = refresh.Part<Label>(),
                     LeftTime = left.Part<Label>(),
                     Tabs = tabs,
+                    TabSelects = [.. tabs.Select(tab => tab.Find("Select")!)],
+                    TabNewIcons = [.. tabs.Select(tab => tab.Find("NewIcon")!)],
                 };
                 return background;
             },

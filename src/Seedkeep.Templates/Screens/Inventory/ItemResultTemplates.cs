@@ -51,6 +51,7 @@ public static class ItemResultTemplates
                 var page = Text(null, Look.BodySize);
                 page.Text = "1/1";
                 background.Add(new Node("PageLabel") { page }.At(0, -height / 2 + 6 * Look.Grid));
+                popup.View = new() { PageLabel = page };
                 var forward = background.Add(
                     new Node("ForwardButton") { Icon("arrow_right", 40, 6) }.At(64, -height / 2 + 6 * Look.Grid)
                 );

@@ -50,6 +50,7 @@ public static class SellChooserTemplates
                     grades.Add(tab.At(i % 2 == 0 ? -128 : 128, 64 - i / 2 * 64));
                 }
                 background.Add(grades);
+                popup.View = new() { GradeSell = grades };
                 var buttonsY = -Height / 2 + 6 * Look.Grid;
                 background.Add(
                     SecondaryButton(

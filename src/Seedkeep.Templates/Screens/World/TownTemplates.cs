@@ -80,18 +80,18 @@ public static class TownTemplates
         );
         _ = titleNode;
         var chatHud = control.Add(new Node("ChatHud").At(-ScreenWidth / 2 + 196, -100));
-        chatHud
+        var chatLines = chatHud
             .Add(new Node("Panel") { Sliced("dim", 360, 96, 1) })
             .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
         var chatHudFull = control.Add(Hidden(new Node("ChatHudFull").At(-ScreenWidth / 2 + 200, 0)));
-        chatHudFull
+        var chatAllLines = chatHudFull
             .Add(new Node("Panel") { Sliced("dim", 360, 320, 1) })
             .Add(new Node("Label") { Text(null, Look.SmallSize, depth: 2, width: 340) });
         // The chat line: the field takes the words, the button around it the press that opens the chat.
         var chatButton = control.Add(new Node("ChatButton").At(-ScreenWidth / 2 + 212, -184));
         chatButton.Add(new UiCollider { Size = new(360, 48) });
-        chatButton.Add(new Button());
-        chatButton.Add(Input("InputField", 360, "TOWN_CHAT_HINT"));
+        var chatPress = chatButton.Add(new Button());
+        var chatInput = chatButton.Add(Input("InputField", 360, "TOWN_CHAT_HINT"));
 
         var mainHud = control.Add(new Node("MainHud").At(0, -ScreenHeight / 2 + 67));
         Node Menu(Node parent, string name, string key, float x, float y, Action<TownScene> press, float width = 108)
@@ -175,9 +175,15 @@ public static class TownTemplates
             Map = mapSprite,
             ControlPanel = control,
             TitleLabel = title,
-            ChatHud = chatHud,
-            ChatHudFull = chatHudFull,
-            ChatButton = chatButton,
+            Chat = new()
+            {
+                Hud = chatHud,
+                HudLabel = chatLines.Part<Label>(),
+                HudFull = chatHudFull,
+                HudFullLabel = chatAllLines.Part<Label>(),
+                Button = chatPress,
+                Input = chatInput.Part<InputField>(),
+            },
             MainHud = mainHud,
             ExitButton = exit,
             ExitQuest = exitQuest,

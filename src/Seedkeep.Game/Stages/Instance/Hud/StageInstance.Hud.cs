@@ -34,6 +34,9 @@ public partial class StageInstance
     /// <summary>The interface's nodes, as its template hands them; null on a bare interface.</summary>
     private StageHud.Parts? _hud;
 
+    /// <summary>The move pad that the classic input shows and hides; null on a bare interface.</summary>
+    public Node? MovePad => _classicBG;
+
     private Node? _stageUI;
     private Node? _controlUI;
     private Node? _classicBG;

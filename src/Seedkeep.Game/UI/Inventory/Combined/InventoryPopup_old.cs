@@ -370,7 +370,7 @@ public sealed partial class InventoryPopup_old : SlotManagerPopup
             CheckHasNewIcon();
             RefreshInventory();
         }
-        View.ExpandObj.Probe("Label").SetText(Localization.Get(_isMaxLv ? "EXPAND_INVENTORY_MAX" : "EXPAND_INVENTORY"));
+        View.ExpandObj.Probe("Label").SetText(Localization.Get(_isMaxLv ? "EXPAND_INVENTORY_MAX" : "EXPAND_INVENTORY")); // optional: an icon-only expander has no caption
     }
 
     private int IndexOfTab(Node? button)

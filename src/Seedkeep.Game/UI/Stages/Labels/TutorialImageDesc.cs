@@ -97,7 +97,7 @@ public class TutorialImageDesc : Component
     /// </summary>
     private void Fit()
     {
-        var icon = _descIcon is { } sprite && SpriteLibrary.Current.Probe(sprite.Atlas, sprite.SpriteName) is not null;
+        var icon = _descIcon is { } sprite && SpriteLibrary.Current.Probe(sprite.Atlas, sprite.SpriteName) is not null; // optional: a step may name no picture
         // The follower shows and hides the children as the target goes on and off screen, so the icon is left out by
         // switching its picture off rather than its node.
         if (_descIcon is not null)

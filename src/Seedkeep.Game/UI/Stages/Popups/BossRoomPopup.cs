@@ -230,7 +230,7 @@ public class BossRoomPopup : PopupBase
     {
         var picture = View.BossImg;
         var icon = _clearInfo?.Icon ?? "";
-        var found = icon.Length > 0 && SpriteLibrary.Current.Probe(PictureAtlas, icon) is not null;
+        var found = icon.Length > 0 && SpriteLibrary.Current.Probe(PictureAtlas, icon) is not null; // optional: a boss without a picture shows the blank frame
         picture.Node.SetActive(found);
         if (found)
         {

@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Net.Chat;
 
 namespace Seedkeep.UI.World;
 
@@ -19,9 +20,7 @@ public sealed class TownView : Component
         public required Sprite Map { get; init; }
         public required Node ControlPanel { get; init; }
         public required Label TitleLabel { get; init; }
-        public required Node ChatHud { get; init; }
-        public required Node ChatHudFull { get; init; }
-        public required Node ChatButton { get; init; }
+        public required Chatting.Parts Chat { get; init; }
         public required Node MainHud { get; init; }
         public required Node ExitButton { get; init; }
         public required Node ExitQuest { get; init; }

@@ -19,6 +19,12 @@ public sealed class BagSellingTests
     private static InventoryPopup Open(ScreenFixture screen) =>
         screen.Open<InventoryPopup>(manager => InventoryPopup.Open(manager));
 
+    private static Node SetUpFor(InvenItemSellPopup chooser, string bagName)
+    {
+        chooser.Setup(bagName, null, null);
+        return chooser.Node.Find("Background/GradeSell")!;
+    }
+
     private static ItemSlot Draughts(ScreenFixture screen) =>
         screen.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!);
 
@@ -221,6 +227,19 @@ public sealed class BagSellingTests
         using var fresh = Seedkeep.Tests.Game.Account.AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(gold + expected, fresh.Player.Gold);
         Assert.Null(fresh.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)));
+    }
+
+    [Fact]
+    public void The_sale_chooser_offers_its_grades_for_every_bag_but_the_seeds()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Inventory/SellButton");
+        var chooser = screen.Top<InvenItemSellPopup>()!;
+        Assert.True(screen.Run(() => chooser.Node.Find("Background/GradeSell")!.Active));
+
+        Assert.False(screen.Run(() => SetUpFor(chooser, "SEED").Active));
+        Assert.True(screen.Run(() => SetUpFor(chooser, "DEFAULT").Active));
     }
 
     [Fact]
