@@ -84,6 +84,23 @@ public sealed class SoakTests(ITestOutputHelper output)
         );
     }
 
+    [Theory]
+    [InlineData(null, 0, 1)]
+    [InlineData("", 0, 1)]
+    [InlineData("0/1", 0, 1)]
+    [InlineData("7/8", 7, 8)]
+    public void A_share_of_the_seeds_reads_as_index_over_count(string? text, int index, int count) =>
+        Assert.Equal((index, count), ReadShard(text));
+
+    [Theory]
+    [InlineData("8/8")]
+    [InlineData("1/0")]
+    [InlineData("-1/4")]
+    [InlineData("3")]
+    [InlineData("a/b")]
+    public void A_share_that_does_not_read_stops_the_run(string text) =>
+        Assert.Throws<ArgumentException>(() => ReadShard(text));
+
     /// <summary>One seed's game: a fresh account, the floor, play with a restart halfway; the failure's text or null.</summary>
     private static string? PlaySeed(BotServer server, int seed, int turns, out int played, out string summary)
     {
