@@ -25,9 +25,13 @@ public static class ServerSettings
 
     /// <summary>
     /// The windows in which the event draws are open: "GACHA_ID=START/END" entries separated by ";", each instant in
-    /// UTC ("2027-01-01T00:00Z"); an event draw without a window is closed.
+    /// UTC ("2027-01-01T00:00Z"); an event draw without a window is closed. The shipped window opens the moon festival
+    /// for a year from the spring of 2026.
     /// </summary>
     public const string GachaEvents = "server.gacha_events";
+
+    /// <summary>The moon festival's draw and the year it is open.</summary>
+    public const string ShippedGachaEvents = "5=2026-03-01T00:00Z/2027-03-01T00:00Z";
 
     public static IReadOnlyDictionary<string, string> Defaults { get; } =
         new Dictionary<string, string>
@@ -41,6 +45,6 @@ public static class ServerSettings
             [NewAccountLimit] = "30/20",
             [LoginLimit] = "600/300",
             [PubLimits] = "512,32,256,90,10",
-            [GachaEvents] = "",
+            [GachaEvents] = ShippedGachaEvents,
         };
 }

@@ -37,7 +37,7 @@ public partial class Unit
             {
                 _parameter?.AddInfluence(influence);
             }
-            foreach (var passive in equippable.Passives)
+            foreach (var passive in equippable.GetPassives())
             {
                 AddPassiveSkill(passive);
             }
@@ -63,7 +63,7 @@ public partial class Unit
             {
                 _parameter?.RemoveInfluence(influence);
             }
-            foreach (var passive in equippable.Passives)
+            foreach (var passive in equippable.GetPassives())
             {
                 RemovePassiveSkill(passive);
             }

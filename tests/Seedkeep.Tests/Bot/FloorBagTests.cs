@@ -1,10 +1,14 @@
 using Seedkeep.Account;
 using Seedkeep.Actors;
+using Seedkeep.Combat.Abnormalities;
 using Seedkeep.Engine.Input;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
+using Seedkeep.Tables.Actors;
+using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Net;
 using Seedkeep.UI.Inventory;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 
 namespace Seedkeep.Tests.Bot;
 
@@ -144,16 +148,129 @@ public sealed class FloorBagTests
         Assert.Equal((before.Gold + value, before.Held - 1), Purse());
     }
 
+    [Fact]
+    public void The_lobbys_bag_button_opens_the_bag_on_the_accounts_items_and_Escape_closes_it()
+    {
+        using var bot = PlayBot.NewKeeper(20261233);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.CloseAllPopups();
+        bot.ToLobby();
+
+        bot.TapAt(bot.ReachableButton("InventoryButton"));
+        bot.Game.WaitUntil(() => BagShown(bot), what: "the bag opened from the lobby");
+        bot.Game.Step(30);
+        var (shown, held) = bot.Game.Run(() =>
+        {
+            var bag = bot.Game.Tree.FindComponent<InventoryPopup>()!;
+            var ids = bag
+                .Slots.Where(slot => slot.Node.ActiveInHierarchy && slot.Slot?.Item is not null)
+                .Select(slot => slot.Slot!.Item!.Desc!.Id)
+                .ToHashSet();
+            var owned = VozPlayer
+                .Instance.UseBag.Slots.Where(slot => slot.Item is not null)
+                .Select(slot => slot.Item!.Desc!.Id)
+                .ToHashSet();
+            return (ids, owned);
+        });
+        Assert.Contains(MossDraught, shown);
+        Assert.Equal(held, shown);
+
+        bot.PressAndSettle(Key.Escape);
+        bot.Game.WaitUntil(() => !BagShown(bot), what: "the bag closed by Escape");
+        Assert.Equal(0, bot.Game.Run(() => bot.Manager.PopupCount));
+        bot.Check();
+    }
+
+    private const int EmberDraught = 20002;
+    private const int ClearleafDraught = 20003;
+    private const int Emboldened = 10003;
+    private const int Poison = 10002;
+
+    /// <summary>
+    /// The two other draughts, bought or found and carried from the bag on a floor: the ember one raises the attack
+    /// that the hero's next blows use, for its three turns; the clearleaf one lifts the poison on the hero. Each is
+    /// spent once on the server.
+    /// </summary>
+    [Fact]
+    public void An_ember_draught_strengthens_the_next_blows_and_a_clearleaf_draught_lifts_poison()
+    {
+        using var bot = PlayBot.NewKeeper(20261232, serverOptions: ItemGifts.With);
+        bot.EnterFloor();
+        bot.Play(1);
+        ItemGifts.Give(
+            bot.Game,
+            bot.Settle,
+            0,
+            0,
+            (ItemType.USE, EmberDraught, 1),
+            (ItemType.USE, ClearleafDraught, 1)
+        );
+
+        (float Min, float Max, bool Bold, bool Poisoned) Hero() =>
+            bot.Game.Run(() =>
+            {
+                var hero = (Unit)bot.Stage!.Player!;
+                var states = hero.Condition!.AbnormalityList;
+                return (
+                    hero.ParameterValue(ActorParameterType.AttackMin),
+                    hero.ParameterValue(ActorParameterType.AttackMax),
+                    states.Any(state => state.Desc!.Id == Emboldened),
+                    states.Any(state => state.Desc!.Id == Poison)
+                );
+            });
+        int Held(int id) => bot.Game.Run(() => VozPlayer.Instance.UseBag.FindSlots(id).Sum(slot => slot.Count));
+
+        var plain = Hero();
+        bot.TapNamed("MenuButton");
+        bot.Game.Step(30);
+        bot.TapNamed("BagButton");
+        UseDraughtFromBag(bot, EmberDraught);
+        bot.PressAndSettle(Key.Escape);
+        bot.Game.WaitUntil(() => !BagShown(bot), what: "the bag closed");
+        bot.PressAndSettle(Key.D);
+        bot.Game.WaitUntil(() => Hero().Bold, what: "the ember draught's state on the hero");
+        var bold = Hero();
+        Assert.Equal((plain.Min * 1.5f, plain.Max * 1.5f), (bold.Min, bold.Max));
+        Assert.Equal(0, Held(EmberDraught));
+        // The state lasts its turns, and the attack falls back with it.
+        for (var turns = 0; turns < 6 && Hero().Bold; turns++)
+        {
+            bot.Play(1);
+        }
+        Assert.Equal(plain, Hero());
+
+        bot.Game.Run(() =>
+        {
+            var hero = (Unit)bot.Stage!.Player!;
+            return hero.AddAbnormality(new Abnormality(Poison, hero.Level, hero.Rank, 0), null);
+        });
+        Assert.True(Hero().Poisoned);
+        // With the ember draught spent nothing is carried, so the use-item key opens the bag.
+        bot.PressAndSettle(Key.D);
+        UseDraughtFromBag(bot, ClearleafDraught);
+        bot.PressAndSettle(Key.Escape);
+        bot.Game.WaitUntil(() => !BagShown(bot), what: "the bag closed");
+        bot.PressAndSettle(Key.D);
+        bot.Game.WaitUntil(() => !Hero().Poisoned, what: "the clearleaf draught to lift the poison");
+        Assert.Equal(0, Held(ClearleafDraught));
+        bot.Check();
+
+        bot.Restart();
+        bot.ToTitle();
+        Assert.Equal((0, 0), (Held(EmberDraught), Held(ClearleafDraught)));
+    }
+
     private static bool BagShown(PlayBot bot) =>
         bot.Game.Run(() => bot.Game.Tree.FindComponent<InventoryPopup>() is { Node.ActiveInHierarchy: true });
 
     /// <summary>Taps the draught's stack in the open bag, then the card's main button, as a player does.</summary>
-    private static void UseDraughtFromBag(PlayBot bot)
+    private static void UseDraughtFromBag(PlayBot bot, int draught = MossDraught)
     {
         bot.Game.WaitUntil(() => BagShown(bot), what: "the bag");
         bot.Game.Step(30);
         var slot = bot.Game.Run(() =>
-            bot.Game.Tree.FindComponent<InventoryPopup>()!.Slots.First(s => s.Slot?.Item?.Desc?.Id == MossDraught).Node
+            bot.Game.Tree.FindComponent<InventoryPopup>()!.Slots.First(s => s.Slot?.Item?.Desc?.Id == draught).Node
         );
         bot.Game.Tap(bot.Game.TryReach(slot) ?? throw new InvalidOperationException("the draught cannot be reached"));
         bot.Game.Step(30);

@@ -93,9 +93,13 @@ public sealed class PlayBot : IDisposable
     /// A new keeper at the title, on a server and a data folder of its own that go with the bot when it is disposed:
     /// for a test that needs neither again.
     /// </summary>
-    public static PlayBot NewKeeper(int seed, IHttpTransport? transport = null)
+    public static PlayBot NewKeeper(
+        int seed,
+        IHttpTransport? transport = null,
+        Func<Seedkeep.Server.ServerOptions, Seedkeep.Server.ServerOptions>? serverOptions = null
+    )
     {
-        var server = new BotServer();
+        var server = new BotServer(serverOptions);
         var folder = new TempFolder();
         var bot = new PlayBot(server, seed, folder.Path, transport);
         bot._owned.Add(folder);

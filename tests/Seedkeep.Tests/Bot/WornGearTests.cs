@@ -3,6 +3,10 @@ using Seedkeep.Account.Items;
 using Seedkeep.Actors;
 using Seedkeep.Tables.Actors;
 using Seedkeep.Tables.Items;
+using Seedkeep.Tests.Game.Account;
+using Seedkeep.Tests.Game.Characters;
+using Seedkeep.UI.Characters;
+using Seedkeep.UI.Seeds;
 
 namespace Seedkeep.Tests.Bot;
 
@@ -44,6 +48,109 @@ public sealed class WornGearTests
 
         var held = bot.Game.Run(() => bot.Stage!.Player!.PassiveList.ToList());
         Assert.Contains(passive, held);
+    }
+
+    /// <summary>
+    /// A seed found and mounted into the worn sword's socket through the socket's seed picker, on the real server,
+    /// goes with the sword onto the next floor: the hero there holds the seed's passives.
+    /// </summary>
+    [Fact]
+    public void A_seed_mounted_in_the_worn_sword_lends_its_passives_to_the_hero_on_the_next_floor()
+    {
+        using var bot = InTheLobby();
+        ItemGifts.Give(bot.Game, bot.Settle, 1000, 0, (ItemDescriptor.ItemType.SEED, EmberSeed, 1));
+
+        EquippableItem Sword() =>
+            (EquippableItem)
+                VozPlayer.Instance.Current!.GetEquipment(0)!.GetSlot((int)AvatarItemDescriptor.EquipPart.R_HAND)!.Item!;
+        var picker = bot.Game.Run(() =>
+        {
+            var popup = bot.Manager.Open<SeedEquipPopup>(
+                SeedEquipPopup.TemplatePath,
+                setup: popup => popup.Setup(Sword(), null, 0, null)
+            )!;
+            return popup;
+        });
+        bot.Game.Step(10);
+        var (seedId, passives) = bot.Game.Run(() =>
+        {
+            picker.ShowSlotPopup(picker.Slots.First(slot => slot.Slot?.Item?.Desc?.Id == EmberSeed), false);
+            var seed = (SeedItem)VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)!.Item!;
+            return (seed.Id, seed.GetPassives().ToList());
+        });
+        Assert.NotEmpty(passives);
+        bot.Game.Step(10);
+        bot.Game.Click(bot.Game.Run(() => picker.Node.Path) + "/Background/EquipButton");
+        bot.Settle();
+        Assert.Equal([seedId], bot.Game.Run(() => Sword().SeedItemIds.ToList()));
+        bot.CloseAllPopups();
+
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+
+        var held = bot.Game.Run(() => bot.Stage!.Player!.PassiveList.ToList());
+        Assert.All(passives, passive => Assert.Contains(passive, held));
+        bot.Check();
+    }
+
+    private const int EmberSeed = 30001;
+
+    /// <summary>A new keeper past the lesson floor, in the lobby once its cover has lifted, on a server that gives.</summary>
+    private static PlayBot InTheLobby()
+    {
+        var bot = PlayBot.NewKeeper(Seed, serverOptions: ItemGifts.With);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        bot.CloseAllPopups();
+        bot.ToLobby();
+        bot.ReachableButton("InventoryButton");
+        return bot;
+    }
+
+    /// <summary>
+    /// A coat found and worn from the hero screen's costume tab, on the real server, is what the hero wears on the
+    /// next floor, and after a restart too.
+    /// </summary>
+    [Fact]
+    public void A_worn_costume_is_what_the_hero_wears_on_the_next_floor()
+    {
+        using var bot = InTheLobby();
+        ItemGifts.Give(bot.Game, bot.Settle, 0, 0, (ItemDescriptor.ItemType.AVATAR, CostumeTabTests.WardenCoat, 1));
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+        Assert.False(bot.Game.Run(() => CostumeTabTests.WearsCoat(bot.Stage!.Player!.Node)));
+        bot.ToLobby();
+        bot.ReachableButton("InventoryButton");
+
+        var popup = bot.Game.Run(() =>
+        {
+            CharacterPopup.Open(bot.Manager, CharacterPopup.TabMode.COSTUMESHOP);
+            return bot.Game.Tree.FindComponent<CharacterPopup>()!;
+        });
+        bot.Game.Step(10);
+        bot.Game.Click(
+            bot.Game.Run(() => popup.Node.Path) + "/Background/AvatarEquipInventory/itemTabInfo/itemTab/ArmorTab"
+        );
+        bot.Game.Run(() =>
+        {
+            var tab = popup.View.AvatarEquipInventory.GetComponent<CostumeInventory>()!;
+            tab.Rows.First(row => row.Costume?.Desc?.Id == CostumeTabTests.WardenCoat).OnClick();
+            tab.EquipCostumes();
+            return 0;
+        });
+        bot.Game.Click(bot.Game.Run(() => popup.Node.Path) + "/Background/CloseButton");
+        bot.Settle();
+
+        bot.EnterLevel(spot, level);
+        bot.Game.Step(2);
+        Assert.True(bot.Game.Run(() => CostumeTabTests.WearsCoat(bot.Stage!.Player!.Node)));
+        bot.Check();
+
+        bot.Restart();
+        bot.ToTitle();
+        bot.EnterLevel(spot, level);
+        bot.Game.Step(2);
+        Assert.True(bot.Game.Run(() => CostumeTabTests.WearsCoat(bot.Stage!.Player!.Node)));
     }
 
     private const int SproutSeedHero = 1;

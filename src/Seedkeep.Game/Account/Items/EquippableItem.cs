@@ -114,6 +114,17 @@ public partial class EquippableItem : AvatarItem, IPassiveItem
 
     private void PutBackOn(Heroes.Character? wearer) => wearer?.Equip(this, null, null);
 
+    /// <summary>
+    /// Makes a change to what the piece gives, such as its seeds' passives, with the piece off the hero's actors
+    /// meanwhile, so that they hold what it gives afterwards and nothing of before.
+    /// </summary>
+    public void ChangeWhileOff(Action change)
+    {
+        var wearer = TakeOffWearer();
+        change();
+        PutBackOn(wearer);
+    }
+
     private static string GainText(EquipEnhanceDescriptor row)
     {
         (string Name, int Gain)[] gains =
@@ -170,8 +181,13 @@ public partial class EquippableItem : AvatarItem, IPassiveItem
 
     public List<PassiveSkill> GetSeedPassives()
     {
-        var seedBag = VozPlayer.Instance.SeedBag;
         var passives = new List<PassiveSkill>();
+        // A piece with every socket empty, or none, asks the account for nothing: gear off the account has no bags.
+        if (_seedItemIds.TrueForAll(seedId => seedId == -1))
+        {
+            return passives;
+        }
+        var seedBag = VozPlayer.Instance.SeedBag;
         foreach (var seedId in _seedItemIds)
         {
             if (seedId != -1 && seedBag?.FindItem(seedId) is SeedItem seed)

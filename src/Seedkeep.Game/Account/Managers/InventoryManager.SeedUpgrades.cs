@@ -52,7 +52,12 @@ public sealed partial class InventoryManager
                 {
                     VozPlayer.Instance.UseItemLikeServer(material.ItemId, material.ItemType, material.ItemCount);
                 }
-                if (enhanced)
+                if (enhanced && VozPlayer.Instance.FindItem(seed.SeedEquipItem) is EquippableItem host)
+                {
+                    // The piece it sits in may be worn: its wearer gives up the old level's passives.
+                    host.ChangeWhileOff(() => seed.RefreshRandomPassive(nextLevel));
+                }
+                else if (enhanced)
                 {
                     seed.RefreshRandomPassive(nextLevel);
                 }

@@ -312,7 +312,7 @@ public sealed class GachaPopup : PopupBase
         }
         if (!gold && Account.Crystal < size.Price)
         {
-            Account.SendToCheckRefreshTimeNormalize(OpenCrystalShop);
+            ShopPopup.OpenCrystalTabOver(manager, this);
             return;
         }
         if (
@@ -407,19 +407,6 @@ public sealed class GachaPopup : PopupBase
         }
         gacha.SetLimitedCount(limitCount);
         updateInfo();
-    }
-
-    /// <summary>Too few crystals: the shop's crystal tab, and this popup back once it closes.</summary>
-    private void OpenCrystalShop()
-    {
-        if (_manager is not { } manager)
-        {
-            return;
-        }
-        if (ShopPopup.Open(manager, TabType.CRYSTAL, ShopType.CASH, null, Node) is not null)
-        {
-            Node.SetActive(false);
-        }
     }
 
     protected override void OnActivate()

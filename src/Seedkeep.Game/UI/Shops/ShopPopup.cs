@@ -102,6 +102,19 @@ public sealed partial class ShopPopup : PopupBase
             popup => popup.Setup(tabType, shopType, callback, reservePopup)
         );
 
+    /// <summary>
+    /// Too few crystals for what a popup offers: once the server's shop times are current, the shop's crystal tab
+    /// opens over the popup, which hides meanwhile and shows again when the shop closes.
+    /// </summary>
+    public static void OpenCrystalTabOver(SceneManagerBase manager, PopupBase popup) =>
+        VozPlayer.Instance.SendToCheckRefreshTimeNormalize(() =>
+        {
+            if (Open(manager, TabType.CRYSTAL, ShopType.CASH, null, popup.Node) is not null)
+            {
+                popup.Node.SetActive(false);
+            }
+        });
+
     /// <summary>Opens the battle pass: the tabs of the pass shop, the first one drawn.</summary>
     public static ShopPopup? OpenBattlePass(SceneManagerBase manager, OnClosedCallback? callback = null) =>
         manager.Open<ShopPopup>(
@@ -300,9 +313,13 @@ public sealed partial class ShopPopup : PopupBase
 
     private static void MarkSubTab(Node button, bool selected)
     {
-        button.Find("SelectSlot").SetShown(selected);
-        button.Find("SelectLabel").SetShown(selected);
-        button.Find("Label").SetShown(!selected);
+        if (button.GetComponent<ShopSubTabUI>()?.View is not { } tab)
+        {
+            return;
+        }
+        tab.SelectSlot.SetShown(selected);
+        tab.SelectLabel.Node.SetShown(selected);
+        tab.Label.Node.SetShown(!selected);
     }
 
     private subTab? SelectedSubTab => _selectedSubTabObj?.GetComponent<ShopSubTabUI>()?.SubTab;
@@ -365,7 +382,8 @@ public sealed partial class ShopPopup : PopupBase
         Sync();
     }
 
-    public static void ActivateTab(bool active, Node? button) => button?.Find("SelectSlot").SetShown(active);
+    public static void ActivateTab(bool active, Node? button) =>
+        button?.GetComponent<ShopGroupUI>()?.View.SelectSlot.SetShown(active);
 
     public void OnClickPriceBtn(ShopSlot cashShopSlot, string price, TabType tabType, ShopType shopType)
     {

@@ -52,9 +52,18 @@ internal static class ItemGifts
         int gold,
         int crystal,
         params (ItemType Type, int Id, int Count)[] items
+    ) => Give(screen.Game, screen.Settle, gold, crystal, items);
+
+    /// <summary>Gives a playing game's account the items, and waits, as the game's own settling does, until it holds them.</summary>
+    public static void Give(
+        TestGame game,
+        Action settle,
+        int gold,
+        int crystal,
+        params (ItemType Type, int Id, int Count)[] items
     )
     {
-        screen.Run(() =>
+        game.Run(() =>
         {
             var player = VozPlayer.Instance;
             var request = player.NewRequest(Message);
@@ -90,6 +99,6 @@ internal static class ItemGifts
             );
             return 0;
         });
-        screen.Settle();
+        settle();
     }
 }

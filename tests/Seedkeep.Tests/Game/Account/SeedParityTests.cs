@@ -176,6 +176,25 @@ public sealed class SeedParityTests : EmbeddedServerTests
     }
 
     [Fact]
+    public void A_seed_enhanced_in_the_worn_sword_leaves_the_heros_actors_with_its_new_passives_only()
+    {
+        using var game = WithSeed("worn grower", sd: 50);
+        Assert.True(Act(game, (player, done) => Push(player, 0, done)));
+        List<Seedkeep.Combat.Values.PassiveSkill> Held() =>
+            game.Game.Run(() => VozPlayer.Instance.Current!.Instances.SelectMany(actor => actor.PassiveList).ToList());
+        var before = game.Game.Run(() => Seed(VozPlayer.Instance).GetPassives().ToList());
+        Assert.All(before, passive => Assert.Contains(Held(), held => ReferenceEquals(held, passive)));
+
+        Assert.True(Act(game, Enhance));
+
+        var after = game.Game.Run(() => Seed(VozPlayer.Instance).GetPassives().ToList());
+        Assert.NotEmpty(after);
+        var held = Held();
+        Assert.All(after, passive => Assert.Contains(held, h => ReferenceEquals(h, passive)));
+        Assert.All(before, passive => Assert.DoesNotContain(held, h => ReferenceEquals(h, passive)));
+    }
+
+    [Fact]
     public void A_seed_enhancement_without_the_sd_leaves_the_seed_as_it_was()
     {
         using var game = WithSeed("poor grower");

@@ -18,7 +18,7 @@ namespace Seedkeep.Tests.Game.Characters;
 /// <summary>The costume tab previews any costume, wears only those owned, and the look comes back when it is left.</summary>
 public sealed class CostumeTabTests
 {
-    private const int WardenCoat = 22;
+    internal const int WardenCoat = 22;
     private const string CoatModel = "coat_warden";
     private const string CoatPiece = "coat";
     private const string Tab = "Background/AvatarEquipInventory/";
@@ -94,15 +94,16 @@ public sealed class CostumeTabTests
     {
         // A part taken off lets go of its pieces at the frame's end.
         screen.Game.Step();
-        return screen.Run(() =>
-        {
-            var sample = ResourceLibrary.Current.Instantiate("Prefab/Item/" + CoatModel)!;
-            var cloth = ClothOf(sample);
-            sample.Destroy();
-            return VozPlayer
-                .Instance.Current!.Instance!.Node.SelfAndDescendants()
-                .Any(node => node.Name == CoatPiece && ClothOf(node) == cloth);
-        });
+        return screen.Run(() => WearsCoat(VozPlayer.Instance.Current!.Instance!.Node));
+    }
+
+    /// <summary>Whether a body carries the coat's cloth; on the game's own thread.</summary>
+    internal static bool WearsCoat(Node body)
+    {
+        var sample = ResourceLibrary.Current.Instantiate("Prefab/Item/" + CoatModel)!;
+        var cloth = ClothOf(sample);
+        sample.Destroy();
+        return body.SelfAndDescendants().Any(node => node.Name == CoatPiece && ClothOf(node) == cloth);
     }
 
     private static Rgba? ClothOf(Node node) =>

@@ -3,7 +3,6 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Quests;
 using Seedkeep.Stages;
 using Seedkeep.Tables;
-using Seedkeep.Templates.Screens.Quests;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Support;
 
@@ -21,7 +20,6 @@ public sealed class EventSceneInterfaceTests
         stages.Run(() =>
         {
             var resources = ResourceLibrary.Current;
-            QuestTemplates.AddTo(resources);
             Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
             TestAccount.AddBags(Seedkeep.Account.VozPlayer.Instance, 10);
             TestAccount.AddFighter(Seedkeep.Account.VozPlayer.Instance);

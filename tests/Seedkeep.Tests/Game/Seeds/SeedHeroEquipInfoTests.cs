@@ -141,4 +141,36 @@ public sealed class SeedHeroEquipInfoTests
         screen.Click(panel, "BG/Sets/Slot1");
         Assert.Equal(Sprout, screen.Run(() => panel.EquipSlots[0].SeedHeroId));
     }
+
+    /// <summary>
+    /// The window closed while the panel shows a changed set: the game sends the five sets as it quits, as it would
+    /// on hiding the panel, and the next login finds them.
+    /// </summary>
+    [Fact]
+    public void Closing_the_window_on_a_changed_set_sends_the_sets_before_the_game_ends()
+    {
+        using var screen = Keeper("quitter");
+        var popup = screen.Open<CharacterPopup>(manager =>
+            CharacterPopup.Open(manager, CharacterPopup.TabMode.CHARACTER)
+        );
+        screen.Click(popup, "Background/kindTab/seedTab");
+        var panel = screen.Run(() => popup.View.SeedHeroEquipInfo.GetComponent<SeedHeroEquipInfo>()!);
+        screen.Run(() =>
+        {
+            panel.OnClickScrollSlot(panel.Rows[1]);
+            panel.OnClickEquipSlot(panel.EquipSlots[1]);
+            return 0;
+        });
+        Assert.True(screen.Run(() => panel.Changed));
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+
+        // As the window closes the game: it pauses and quits, and what it still sends gets the window's grace.
+        screen.Game.Loop.Close(
+            Seedkeep.Tests.Bot.PlayBot.QuitGrace,
+            () => screen.Game.Clock.Advance(TestGame.FrameTime)
+        );
+
+        using var fresh = AccountGame.LogIn(screen.Server, "quitter");
+        Assert.Equal([-1, Tidebud, -1, -1, -1], fresh.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[0].ToList()));
+    }
 }

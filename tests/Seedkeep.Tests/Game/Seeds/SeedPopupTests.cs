@@ -223,6 +223,62 @@ public sealed class SeedPopupTests
         AssertLikeAFreshLogin(screen, "ironless");
     }
 
+    /// <summary>
+    /// The workshop's two re-rolls from its screen: the lowering one takes its moon silver once and sets the lowest
+    /// cost; without another moon silver it says why and sends nothing; the open re-roll takes its glowstone and
+    /// rolls within the seed's range.
+    /// </summary>
+    [Fact]
+    public void The_workshop_rerolls_a_seeds_cost_for_its_material_once_and_refuses_without_it()
+    {
+        using var screen = Keeper(
+            "reroller",
+            _ => { },
+            Seed(EmberSeed, 4),
+            Material(12, Glowstone),
+            Material(13, MoonSilver)
+        );
+        var popup = screen.Open<SeedPopup>(manager => SeedPopup.Open(manager, null, OpenMode.SEED_WORKSHIP, null));
+        SeedItem Ember() => (SeedItem)VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)!.Item!;
+        int Held(int id) => screen.Run(() => VozPlayer.Instance.NormalBag.FindSlots(id).Sum(slot => slot.Count));
+        Assert.True(screen.Shown(popup, Workship + "confirmBtn"));
+        Assert.True(screen.Shown(popup, Workship + "confirmBtnS"));
+
+        // The lowering re-roll draws a cost below the present one, down to the seed's least.
+        var was = screen.Run(() => Ember().OptionCost);
+        screen.Click(popup, Workship + "confirmBtnS");
+        screen.Settle();
+        Assert.InRange(screen.Run(() => Ember().OptionCost), 2, was - 1);
+        Assert.Equal(0, Held(MoonSilver));
+        Assert.False(screen.Shown(popup, Workship + "confirmBtnS"));
+
+        var before = AccountGame.Snapshot(screen.Game);
+        screen.Click(popup, Workship + "cantBtnS");
+        Assert.Equal(screen.Run(() => Localization.Get("CANT_SEED_WORKSHIP")), screen.Message());
+        Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
+        Assert.Equal(before, AccountGame.Snapshot(screen.Game));
+
+        screen.Click(popup, Workship + "confirmBtn");
+        screen.Settle();
+        Assert.InRange(screen.Run(() => Ember().OptionCost), 2, 4);
+        Assert.Equal(0, Held(Glowstone));
+        AssertLikeAFreshLogin(screen, "reroller");
+    }
+
+    private const string Workship = "Background/WorkshipInfo/";
+    private const int Glowstone = 41003;
+    private const int MoonSilver = 41005;
+
+    private static ServerItem Material(int slot, int id) =>
+        new()
+        {
+            Slot = slot,
+            Location = ItemPlacement.NORMAL_BAG,
+            Type = "MA",
+            RecordId = id,
+            Count = 1,
+        };
+
     private static void Enhance(SceneManagerGame manager) => SeedPopup.Open(manager, null, OpenMode.SEED_ENCHANT, null);
 
     /// <summary>One level up through the confirm button: the level's gold and SD go once.</summary>

@@ -25,7 +25,10 @@ public sealed class GachaPopupTests
     private const string FirstPrice = "background/descInfo/confirmBtn";
     private const string SecondPrice = "background/descInfo/confirmBtn2";
 
-    /// <summary>The seed well, ten seeds drawn and turned over, and the forge draw with its limit counter.</summary>
+    /// <summary>
+    /// The seed well, ten seeds drawn and turned over, the forge draw with its limit counter, the other draws and the
+    /// event draw in its window.
+    /// </summary>
     public static readonly ScreenVisit Visit = new("gacha", Visits);
 
     private static IEnumerable<string> Visits(ScreenSession session)
@@ -49,6 +52,9 @@ public sealed class GachaPopupTests
         session.Click(gacha, SlotPath(gacha, HeroShrine));
         session.Step(5);
         yield return "hero-shrine";
+        session.Click(gacha, SlotPath(gacha, MoonFestival));
+        session.Step(5);
+        yield return "moon-festival";
     }
 
     private static string SlotPath(GachaPopup gacha, int gachaId) =>
@@ -66,8 +72,9 @@ public sealed class GachaPopupTests
         using var screen = ScreenFixture.SignedIn(platformId: "gachalist");
         var gacha = screen.Open<GachaPopup>(manager => GachaPopup.Open(manager));
 
+        // The shipped settings open the moon festival for the year the game's clock stands in.
         Assert.Equal(
-            [SeedWell, ForgeDraw, HeroShrine, SunPickUp],
+            [SeedWell, ForgeDraw, HeroShrine, SunPickUp, MoonFestival],
             screen.Run(() => gacha.Slots.Select(slot => slot.Gacha!.GachaId).ToList())
         );
         Assert.Equal(SeedWell, screen.Run(() => gacha.SelectSlot?.Gacha?.GachaId));

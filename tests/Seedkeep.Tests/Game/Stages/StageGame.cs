@@ -106,11 +106,9 @@ internal sealed class StageGame : IDisposable
             if (shippedInterface)
             {
                 Seedkeep.Templates.Screens.Stages.StageTemplates.AddTo(resources);
-                // The floor's forced lessons point at the interface's own buttons.
-                resources.AddTemplate(
-                    Seedkeep.Quests.Tutorials.TutorialForceViewUI.ArrowTemplate,
-                    Seedkeep.Templates.Screens.Quests.TutorialTemplates.Arrow
-                );
+                // The floor's forced lessons point at the interface's own buttons, and its scenes open the quests'
+                // popups.
+                Seedkeep.Templates.Screens.Quests.QuestTemplates.AddTo(resources);
             }
             else
             {

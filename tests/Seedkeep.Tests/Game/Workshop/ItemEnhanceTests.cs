@@ -7,7 +7,9 @@ using Seedkeep.Tables.Actors;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
+using Seedkeep.UI.Inventory;
 using Seedkeep.UI.Workshop;
+using static Seedkeep.Tables.Items.ItemDescriptor;
 using EquipPart = Seedkeep.Tables.Items.AvatarItemDescriptor.EquipPart;
 
 namespace Seedkeep.Tests.Game.Workshop;
@@ -113,6 +115,49 @@ public sealed class ItemEnhanceTests
         Assert.Equal("Lv.1 / 3", screen.Text(popup, "Background/EnhanceStatInfo/Lv/PLv"));
         Assert.Equal("Lv.2 / 3", screen.Text(popup, "Background/EnhanceStatInfo/Lv/NLv"));
         using var fresh = AccountGame.LogIn(screen.Server, "smith");
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
+    }
+
+    /// <summary>
+    /// Whetstones chosen from their slot raise the chance the screen shows and the one the server rolls against: a
+    /// roll above the level's own chance succeeds with them, and they are spent with the attempt, once.
+    /// </summary>
+    [Fact]
+    public void The_whetstones_chosen_raise_the_chance_the_server_rolls_against_and_are_spent_with_the_attempt()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "whetstone", serverOptions: ItemGifts.With);
+        ItemGifts.Give(screen, 0, (ItemType.MATERIAL, ItemEnhancePopup.CashMaterialId, 3));
+        var popup = OpenOnSword(screen);
+        int Held() =>
+            screen.Run(() =>
+                VozPlayer.Instance.NormalBag.FindSlots(ItemEnhancePopup.CashMaterialId).Sum(slot => slot.Count)
+            );
+
+        var chooser = screen.Open<ItemCountPopup>(_ =>
+            screen.Click(popup, "Background/Material/Slots/CashMaterialSlot")
+        );
+        screen.Run(() =>
+        {
+            while (chooser.Count < 2)
+            {
+                chooser.OnClickForwardButton();
+            }
+            chooser.OnClickConfirmButton();
+            return 0;
+        });
+        Assert.Equal(2, screen.Run(() => popup.SelectedCashMaterialCount));
+        Assert.Equal("X2", screen.Text(popup, "Background/Material/Slots/ItemAmountLabel"));
+        Assert.Contains("(+10%)", screen.Run(() => popup.View.ProbLabel.Text));
+        var gold = screen.Run(() => VozPlayer.Instance.Gold);
+        // The first level's own chance is 95%: this roll fails without the whetstones.
+        SteerNextRoll(screen.Server, roll => roll > 0.95f);
+
+        Enhance(screen, popup);
+
+        Assert.Equal(1, screen.Run(() => ((EquippableItem)WornSword().Item!).EnhanceLevel));
+        Assert.Equal((gold - 100, 1), (screen.Run(() => VozPlayer.Instance.Gold), Held()));
+        Assert.Equal(0, screen.Run(() => popup.SelectedCashMaterialCount));
+        using var fresh = AccountGame.LogIn(screen.Server, "whetstone");
         Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 

@@ -94,13 +94,20 @@ public sealed partial class StoragePopup
             }
         );
 
-    /// <summary>Buys 25 more slots of each storage bag; too few crystals is said, and nothing is sent.</summary>
+    /// <summary>
+    /// Buys 25 more slots of each storage bag. Too few crystals is said and sends nothing: the shop's crystal tab
+    /// opens instead, and the storage comes back when it closes.
+    /// </summary>
     public bool OnConfirmExpand(AlertPopup popup)
     {
         var price = ExpandPrice;
         if (Account.Crystal < price)
         {
             _manager?.ShowMessage(Localization.Get("NOT_ENOUGH_CRYSTAL"), MessageSeconds);
+            if (_manager is { } manager)
+            {
+                Shops.ShopPopup.OpenCrystalTabOver(manager, this);
+            }
             return true;
         }
         Account.StorageMgr.SendToExpand(

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Account.Items;
+using Seedkeep.Engine.Platform;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
@@ -184,6 +185,42 @@ public sealed class BagScreenTests : EmbeddedServerTests
         Assert.Equal(held, game.Game.Run(() => VozPlayer.Instance.UseBag.FindSlot(MossDraught)!.Count));
         Assert.NotNull(game.Game.Run(() => SceneTree.Current.Probe(Card)));
         Assert.Equal(before.Split('\n')[1], game.Snapshot().Split('\n')[1]);
+    }
+
+    /// <summary>
+    /// A page kept from an earlier visit, past the pages the bag now fills (the items there were sold or used), comes
+    /// back to the bag's last page, and the kept page is written back so that the next visit opens there too.
+    /// </summary>
+    [Theory]
+    [InlineData("usableTab", "UseInvenIndex")]
+    [InlineData("consumableTab", "MaterialInvenIndex")]
+    public void A_kept_page_past_the_bags_pages_comes_back_to_its_last_page_and_is_kept_so(string tab, string setting)
+    {
+        using var game = LogIn("clamp" + setting);
+        game.Game.Run(() =>
+        {
+            var account = VozPlayer.Instance;
+            account.UseInvenIndex = account.MaterialInvenIndex = 3;
+            Preferences.Current.SetInt("UseInvenIndex", 3);
+            Preferences.Current.SetInt("MaterialInvenIndex", 3);
+            return 0;
+        });
+        Open(game);
+        game.Game.Click(Root + "/Background/kindTab/" + tab);
+
+        Assert.Equal("1/1", Text(game, Root + "/Background/Inventory/PageLabel"));
+        Assert.True(game.Game.Run(() => SceneTree.Current.Probe(Root + "/Background/Slots/ItemSlot(Clone)")!.Active));
+        Assert.Equal(
+            (0, 0),
+            game.Game.Run(() =>
+                (
+                    setting == "UseInvenIndex"
+                        ? VozPlayer.Instance.UseInvenIndex
+                        : VozPlayer.Instance.MaterialInvenIndex,
+                    Preferences.Current.GetInt(setting, -1)
+                )
+            )
+        );
     }
 
     [Fact]

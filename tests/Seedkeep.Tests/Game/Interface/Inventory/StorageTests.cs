@@ -6,6 +6,8 @@ using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory.Storage;
+using Seedkeep.UI.Shops;
+using static Seedkeep.Tables.Shop.ShopTabDescriptor;
 
 namespace Seedkeep.Tests.Game.Interface.Inventory;
 
@@ -233,12 +235,23 @@ public sealed class StorageTests
         Assert.Equal(4, pages);
         Assert.Equal(6, screen.Run(() => storage.PageCount));
 
+        // Too few: said, nothing sent, and the shop's crystal tab stands over the storage until it closes.
         screen.Run(() => VozPlayer.Instance.Crystal = StoragePopup.ExpandPrice - 1);
-        screen.Run(() => storage.OnConfirmExpand(null!));
+        var shop = screen.Open<ShopPopup>(_ => storage.OnConfirmExpand(null!));
 
         Assert.Equal(0, screen.Run(() => screen.Session.Network.QueuedCount));
         Assert.Equal(screen.Run(() => Localization.Get("NOT_ENOUGH_CRYSTAL")), Said(screen));
         Assert.Equal(slots + 25, screen.Run(() => VozPlayer.Instance.StorageMgr.Use.MaxSlotNumber));
+        Assert.Equal(TabType.CRYSTAL, screen.Run(() => shop.SelectedTabType));
+        Assert.False(screen.Run(() => storage.Node.Active));
+        screen.Run(() =>
+        {
+            shop.Close();
+            screen.Session.Step(30);
+            return 0;
+        });
+        Assert.True(screen.Run(() => storage.Node.Active));
+        Assert.Same(storage, screen.Top<StoragePopup>());
         using var fresh = AccountGame.LogIn(screen.Server, "keeper");
         Assert.Equal(crystal - StoragePopup.ExpandPrice, fresh.Player.Crystal);
         Assert.Equal(slots + 25, fresh.Game.Run(() => VozPlayer.Instance.StorageMgr.Use.MaxSlotNumber));
