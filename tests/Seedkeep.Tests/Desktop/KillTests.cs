@@ -99,7 +99,7 @@ public sealed class KillTests
                 AssertKept(held, Acknowledged.Read(data), $"after kill {kill - 1}");
                 if (moment == Moment.Play)
                 {
-                    Click(display, window, StartButton);
+                    EnterFloor(display, window, data);
                     Advance(display, window, dice, TimeSpan.FromMilliseconds(dice.Next(3000, 12000)));
                 }
                 else
@@ -268,6 +268,23 @@ public sealed class KillTests
                 Press(display, window, key, 100);
                 Thread.Sleep(700);
             }
+        }
+    }
+
+    /// <summary>
+    /// From the title into play by its Start, and Yes to going on with a kept floor, until the server hears of the
+    /// floor, or a while has passed: the title may take a moment to take clicks, and a kept floor may need no word.
+    /// </summary>
+    private static void EnterFloor(VirtualDisplay display, string window, string data)
+    {
+        var before = Acknowledged.Read(data).Whole;
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(12) && Acknowledged.Read(data).Whole == before)
+        {
+            Click(display, window, StartButton);
+            Thread.Sleep(1200);
+            Click(display, window, WaysOn[0]);
+            Thread.Sleep(1200);
         }
     }
 
