@@ -100,7 +100,7 @@ public sealed class KillTests
                 if (moment == Moment.Play)
                 {
                     EnterFloor(display, window, data);
-                    Advance(display, window, dice, TimeSpan.FromMilliseconds(dice.Next(3000, 12000)));
+                    Advance(display, window, dice, TimeSpan.FromMilliseconds(dice.Next(2000, 9000)));
                 }
                 else
                 {
@@ -115,6 +115,11 @@ public sealed class KillTests
             }
             held = now;
             Assert.DoesNotContain("Unhandled exception", again.Transcript());
+            // A line a kill in the folder, for a look at a long run while it goes.
+            File.AppendAllText(
+                Path.Combine(data, "kills.txt"),
+                $"kill {kill} at {clock.Elapsed.TotalSeconds:0} s, {moment}: {now}\n"
+            );
         }
         AssertWhole(data, account, "at the end");
         var lastLogin = LastLoginTime(data);
@@ -279,7 +284,7 @@ public sealed class KillTests
     {
         var before = Acknowledged.Read(data).Whole;
         var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < TimeSpan.FromSeconds(12) && Acknowledged.Read(data).Whole == before)
+        while (waited.Elapsed < TimeSpan.FromSeconds(6) && Acknowledged.Read(data).Whole == before)
         {
             Click(display, window, StartButton);
             Thread.Sleep(1200);
