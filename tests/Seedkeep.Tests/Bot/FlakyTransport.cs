@@ -31,6 +31,12 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
     /// <summary>Once set, the line is down: no request reaches the server, and each fails as an unreachable one does.</summary>
     public bool Cut { get; set; }
 
+    /// <summary>How many times the player was asked to try again and did.</summary>
+    public int Retried { get; set; }
+
+    /// <summary>Each request the line carried, by name, with what it did to it, for a failure's report.</summary>
+    public List<string> Journal { get; } = [];
+
     /// <summary>How many requests of each name the line spoilt in some way.</summary>
     public SortedDictionary<string, int> Spoilt { get; } = new(StringComparer.Ordinal);
 
@@ -53,6 +59,18 @@ public sealed class FlakyTransport(int seed) : IHttpTransport
         }
         var roll = _dice.Next(100);
         var delay = TimeSpan.FromMilliseconds(_dice.Next(50, 800));
+        Journal.Add(
+            NameOf(exchange)
+                + " "
+                + roll switch
+                {
+                    < 12 => "lost",
+                    < 24 => "repeated",
+                    < 36 => "late",
+                    < 44 => "late copy",
+                    _ => "whole",
+                }
+        );
         if (roll < 44)
         {
             var name = NameOf(exchange);

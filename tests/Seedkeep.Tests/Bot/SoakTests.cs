@@ -17,6 +17,12 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Where the soak writes one line a seed, for the script to print.</summary>
     public const string ReportVariable = "SEEDKEEP_SOAK_REPORT";
 
+    /// <summary>
+    /// Which share of the seeds this run plays, as "index/count", when the script runs several side by side: the
+    /// run plays every count-th seed from the first seed plus its index, and its share of the turns.
+    /// </summary>
+    public const string ShardVariable = "SEEDKEEP_SOAK_SHARD";
+
     private const int TurnsPerSeed = 250;
 
     private const int MonkeyActionsPerSeed = 100;
@@ -27,14 +33,16 @@ public sealed class SoakTests(ITestOutputHelper output)
     [SoakFact]
     public void Many_seeds_play_their_turns_without_a_fault()
     {
-        var turns = int.Parse(Environment.GetEnvironmentVariable(TurnsVariable)!, CultureInfo.InvariantCulture);
+        var allTurns = int.Parse(Environment.GetEnvironmentVariable(TurnsVariable)!, CultureInfo.InvariantCulture);
         var firstSeed = int.TryParse(Environment.GetEnvironmentVariable("SEEDKEEP_SOAK_SEED"), out var s) ? s : 1;
+        var (index, count) = ReadShard(Environment.GetEnvironmentVariable(ShardVariable));
+        var turns = allTurns / count + (index < allTurns % count ? 1 : 0);
         var report = Environment.GetEnvironmentVariable(ReportVariable);
         var failed = new List<string>();
         var played = 0;
         var actions = new SortedDictionary<string, int>(StringComparer.Ordinal);
         using var server = new BotServer();
-        for (var seed = firstSeed; played < turns; seed++)
+        for (var seed = firstSeed + index; played < turns; seed += count)
         {
             var line = PlaySeed(
                 server,
@@ -64,6 +72,46 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
         Assert.True(failed.Count == 0, $"{failed.Count} seeds failed:\n" + string.Join("\n\n", failed));
     }
+
+    /// <summary>The share a run plays, "index/count", or the whole for an unset one; one that does not read fails loudly.</summary>
+    public static (int Index, int Count) ReadShard(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return (0, 1);
+        }
+        var parts = text.Split('/');
+        if (
+            parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+            && count > 0
+            && index < count
+        )
+        {
+            return (index, count);
+        }
+        throw new ArgumentException(
+            $"{ShardVariable} must read \"index/count\" with index below count, not \"{text}\"."
+        );
+    }
+
+    [Theory]
+    [InlineData(null, 0, 1)]
+    [InlineData("", 0, 1)]
+    [InlineData("0/1", 0, 1)]
+    [InlineData("7/8", 7, 8)]
+    public void A_share_of_the_seeds_reads_as_index_over_count(string? text, int index, int count) =>
+        Assert.Equal((index, count), ReadShard(text));
+
+    [Theory]
+    [InlineData("8/8")]
+    [InlineData("1/0")]
+    [InlineData("-1/4")]
+    [InlineData("3")]
+    [InlineData("a/b")]
+    public void A_share_that_does_not_read_stops_the_run(string text) =>
+        Assert.Throws<ArgumentException>(() => ReadShard(text));
 
     /// <summary>One seed's game: a fresh account, the floor, play with a restart halfway; the failure's text or null.</summary>
     private static string? PlaySeed(
