@@ -1,0 +1,93 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Server.Store;
+using Seedkeep.Tests.Game.Account;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>The bot's account actions from the lobby, each checked against a fresh login's read of the account.</summary>
+public sealed class BotAccountTests
+{
+    private const int Sprout = 1;
+    private const int EmberSeed = 30001;
+
+    [Fact]
+    public void A_new_keeper_does_what_its_account_allows_and_passes_over_the_rest()
+    {
+        using var bot = PlayBot.NewKeeper(20261301);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        foreach (var action in PlayBot.BetweenFloorActions)
+        {
+            bot.Do(action);
+        }
+        // It has no better gear, no seed and no seed hero yet.
+        Assert.Equal("1 bag, 1 enhance, 1 sell, 1 skill, 1 use", bot.Actions());
+    }
+
+    [Fact]
+    public void A_keeper_with_gold_a_better_sword_a_seed_and_a_seed_hero_does_every_account_action()
+    {
+        using var bot = PlayBot.NewKeeper(20261302);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        // A keeper who has not yet entered the first dungeon starts the lessons again at the next start.
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+        bot.Play(5);
+        var login = bot.Game.Run(() => VozPlayer.Instance.LoginId);
+        ServerItems.Give(
+            bot.Server.Host,
+            login,
+            state =>
+            {
+                state.Gold += 20000;
+                state.SeedHeroes[Sprout] = new() { AdvanceLv = 0, Level = 1 };
+            },
+            new ServerItem
+            {
+                Location = ItemPlacement.DEFAULT_BAG,
+                Type = "EQ",
+                RecordId = Seedkeep.Server.Handlers.StartGear.WoodenSword,
+                Count = 1,
+                Extra = """{"at":{"AN":9,"AX":14},"sp":[-1]}""",
+            },
+            new ServerItem
+            {
+                Location = ItemPlacement.SEED_BAG,
+                Type = "SP",
+                RecordId = EmberSeed,
+                Count = 1,
+                Extra = """{"oc":3,"lv":1,"sei":-1}""",
+            }
+        );
+        // The next start reads what the server now holds.
+        bot.ToLobby();
+        var worn = () =>
+            bot.Game.Run(() =>
+                VozPlayer
+                    .Instance.Current!.EquipBag[Player.expType.NORMAL][VozPlayer.Instance.EquipSet]
+                    .Slots.Select(slot => slot.Item)
+                    .OfType<EquippableItem>()
+                    .Single()
+            );
+        var before = bot.Game.Run(() => worn().Influences.Sum(i => i.Bender.BendingValue));
+
+        foreach (var action in PlayBot.BetweenFloorActions)
+        {
+            bot.Do(action);
+        }
+
+        Assert.Equal("1 bag, 1 enhance, 1 equip, 1 seed, 1 seed hero, 1 sell, 1 skill, 1 use", bot.Actions());
+        // The better sword is worn, and it carries the seed.
+        Assert.True(bot.Game.Run(() => worn().Influences.Sum(i => i.Bender.BendingValue)) > before);
+        Assert.Contains(
+            bot.Game.Run(() => VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)?.Item?.Id ?? 0),
+            bot.Game.Run(() => worn().SeedItemIds.ToList())
+        );
+        Assert.Contains(
+            Sprout,
+            bot.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[VozPlayer.Instance.SeedHeroEquipSet].ToList())
+        );
+    }
+}
