@@ -4,6 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Stages;
+using Seedkeep.Tables.Dungeons;
 using Seedkeep.Tables.World;
 using Seedkeep.UI.Events;
 using Seedkeep.UI.Mail;
@@ -160,13 +161,15 @@ public static class BotWorldActions
                 var cleared = bot.Game.Run(() =>
                     list.GetComponent<SweepMenuPopup>()!.Rows.Where(row => row.IsClear).Select(row => row.Node).ToList()
                 );
-                if (Shuffled(bot, Reachable(bot, cleared)).FirstOrDefault() is { } row)
+                // A cleared dungeon without a sweep of its own offers none in its dialog: the next one is tried.
+                foreach (var row in Shuffled(bot, Reachable(bot, cleared)))
                 {
                     Tap(bot, row, "a cleared dungeon's row");
                     var dialog = AwaitPopup<EnterLevelPopup>(bot);
                     if (TapIn(bot, dialog, "Background/SweepButton"))
                     {
-                        PlayOut(bot, list);
+                        PlayOut(bot, dialog);
+                        break;
                     }
                 }
                 LeaveAll(bot);
@@ -222,7 +225,11 @@ public static class BotWorldActions
     /// <summary>From the world map into a town, into a building's shop and out, back to the map and the lobby.</summary>
     private static bool VisitTown(PlayBot bot)
     {
-        var map = ToWorldMap(bot);
+        // Not every sector has a town: the player picks one that has.
+        var map = ToWorldMap(
+            bot,
+            sector => sector.Dungeons.Values.Any(spot => spot.Type == DungeonDescriptor.DungeonType.TOWN)
+        );
         var towns = Reachable(bot, bot.Game.Run(() => map.Towns.ToList()));
         if (towns.Count == 0)
         {
@@ -247,7 +254,7 @@ public static class BotWorldActions
     }
 
     /// <summary>From the lobby by the adventure panel's story entry, an open sector and its confirm, onto the world map.</summary>
-    private static World ToWorldMap(PlayBot bot)
+    private static World ToWorldMap(PlayBot bot, Func<WorldSectorDescriptor, bool>? wanted = null)
     {
         bot.TapAt(bot.ReachableButton("AdventureBtn"));
         // The story sectors are the map's own; the battle and shrine entries list sectors of their kinds.
@@ -256,7 +263,9 @@ public static class BotWorldActions
         var open = bot.Game.Run(() =>
             entry
                 .GetComponent<EnterWorldPopup>()!
-                .Rows.Where(row => !row.IsLock && !row.IsSpotLock)
+                .Rows.Where(row =>
+                    !row.IsLock && !row.IsSpotLock && (wanted is null || row.Desc is { } sector && wanted(sector))
+                )
                 .Select(row => row.Node)
                 .ToList()
         );
@@ -271,12 +280,12 @@ public static class BotWorldActions
             bot.Fail("the world entry's confirm cannot be reached");
         }
         bot.WaitFor(
-            () => Arrived(bot, "World") && bot.Game.Run(() => bot.Game.Tree.FindComponent<World>()!.Dungeons.Count > 0),
+            () => Arrived(bot, "World") && bot.Game.Run(() => Map(bot).Dungeons.Count > 0),
             60 * 60,
             "the world map"
         );
         bot.Game.Step(10);
-        return bot.Game.Run(() => bot.Game.Tree.FindComponent<World>()!);
+        return bot.Game.Run(() => Map(bot));
     }
 
     /// <summary>Back from the world map to the lobby by its lobby button.</summary>
@@ -286,6 +295,8 @@ public static class BotWorldActions
         bot.WaitFor(() => bot.InLobbyNow, 60 * 60, "the lobby from the world map");
         bot.Settle();
     }
+
+    private static World Map(PlayBot bot) => bot.Game.Tree.FindComponent<World>()!;
 
     private static bool Arrived(PlayBot bot, string scene) =>
         bot.Scene == scene

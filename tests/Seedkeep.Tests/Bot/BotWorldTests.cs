@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Idle;
 using Seedkeep.Server.Store;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Account;
@@ -10,7 +11,6 @@ public sealed class BotWorldTests
 {
     private const int Mossvale = 101;
     private const int SweepTicket = 1;
-    private const int Slime = PlayBot.Slime;
 
     [Fact]
     public void A_keeper_with_mail_purses_a_cleared_level_and_a_met_monster_does_every_world_action()
@@ -65,6 +65,14 @@ public sealed class BotWorldTests
             bot.Do(action);
         }
 
-        Assert.Fail(bot.Actions());
+        Assert.Equal(
+            "1 gacha, 1 idle hunt, 1 login event, 1 mail, 1 pass, 1 quest, 1 shop, 1 sweep, 1 town, 1 world map",
+            bot.Actions()
+        );
+        // The gift was taken, the hunt runs, the sweep spent a ticket, and the bot stands in the lobby again.
+        Assert.DoesNotContain("bot-gift", bot.Game.Run(() => VozPlayer.Instance.Mails.Select(m => m.Token).ToList()));
+        Assert.Equal(NeglectState.PROCESS, bot.Game.Run(() => VozPlayer.Instance.NeglectContent.State));
+        Assert.Equal(4, bot.Game.Run(() => VozPlayer.Instance.TicketDic[SweepTicket].RemainCount));
+        Assert.True(bot.InLobbyNow);
     }
 }
