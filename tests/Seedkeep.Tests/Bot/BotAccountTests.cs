@@ -90,4 +90,43 @@ public sealed class BotAccountTests
             bot.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[VozPlayer.Instance.SeedHeroEquipSet].ToList())
         );
     }
+
+    [Fact]
+    public void A_floor_kept_with_an_enhanced_sword_gives_the_hero_back_the_health_it_was_saved_with()
+    {
+        using var bot = PlayBot.NewKeeper(20261228);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        var dungeons = bot.Dungeons();
+        bot.EnterLevel(dungeons[0].Spot, dungeons[0].Level);
+        bot.Play(40);
+        bot.ToLobby();
+        bot.Do(PlayBot.BetweenFloorActions.Single(action => action.Kind == "enhance"));
+        Assert.Equal("1 enhance", bot.Actions());
+        // The enhancement adds to the sword's health, which a dressing of the hero takes off for a moment.
+        Assert.True(
+            bot.Game.Run(() =>
+                VozPlayer
+                    .Instance.Current!.EquipBag[Player.expType.NORMAL][VozPlayer.Instance.EquipSet]
+                    .Slots.Select(slot => slot.Item)
+                    .OfType<EquippableItem>()
+                    .Single()
+                    .EnhanceLevel
+            ) > 0
+        );
+
+        bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
+        bot.Play(5);
+        if (!bot.OnFloor)
+        {
+            bot.ToLobby();
+            bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
+        }
+        var kept = bot.Snapshot();
+        bot.SaveAndQuit();
+        bot.ToTitle();
+        bot.Resume();
+
+        Assert.Equal(kept, bot.Snapshot());
+    }
 }

@@ -4,7 +4,8 @@ using Seedkeep.Engine.Resources;
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
-/// The bot's short seeded round on a fresh account: the tutorial to the lobby, the first dungeon fought, a floor saved
+/// The bot's short seeded round on a fresh account: the tutorial to the lobby, the first dungeon fought, the account's
+/// actions between floors, a floor saved
 /// by its button and resumed after the game closed, a fall to a crowd and the way back taken, the account the same
 /// after a restart, and a level of each play mode.
 /// </summary>
@@ -24,6 +25,14 @@ public sealed class BotRoundTests
         Assert.Equal(dungeons[0].Spot, bot.Place.Spot);
         bot.Play(40);
         Assert.True(bot.Kills > 0, "The bot won no fight: " + bot.Summary());
+
+        // Back in the lobby, what a player does with the account between floors, each action once.
+        bot.ToLobby();
+        foreach (var action in PlayBot.BetweenFloorActions)
+        {
+            bot.Do(action);
+        }
+        Assert.Contains("bag", bot.ActionCounts.Keys);
 
         // The next dungeon offers the save; the kept floor comes back whole after the game has closed.
         bot.ToLobby();

@@ -187,7 +187,9 @@ internal sealed class AccountGame : IDisposable
                 $"recipes={string.Join(",", player.Recipes)} portals={string.Join(",", player.Portals)}",
                 $"facilities={string.Join(",", player.ContentManageDict.Values.Select(f => $"{f.Id}:{f.Lv}"))}",
                 $"tutorials={string.Join(",", player.CompleteTutorials.Order())}",
-                $"useItems={Join(player.UseItemUdid)}",
+                // What is carried into stages: an id of an item used up carries nothing, whether or not the hero
+                // has been set up again since.
+                $"useItems={Join(player.UseItemUdid.ToDictionary(use => use.Key, use => use.Value != 0 && player.FindSlot(use.Value) is null ? 0 : use.Value))}",
                 $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}"))}",
                 $"current={player.Current?.CharId}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
