@@ -133,27 +133,14 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
                 var slot = bag.GetSlot(row.Slot);
                 if (slot?.Item is null)
                 {
-                    Remove(row.Uid);
+                    _rows.Remove(row.Uid);
+                    _store.Delete(_playerId, row.Uid);
                 }
                 else if (slot.Count != row.Count)
                 {
                     row.Count = slot.Count;
                     _store.Save(_playerId, row);
                 }
-            }
-        }
-    }
-
-    /// <summary>An item used up is gone, and no longer the use item carried into stages.</summary>
-    private void Remove(long uid)
-    {
-        _rows.Remove(uid);
-        _store.Delete(_playerId, uid);
-        for (var i = 0; i < state.EquipUseItemId.Length; i++)
-        {
-            if (state.EquipUseItemId[i] == uid)
-            {
-                state.EquipUseItemId[i] = 0;
             }
         }
     }
@@ -172,7 +159,8 @@ public sealed class ServerInventory(MessageContext context, AccountState state)
         row.Count -= count;
         if (row.Count == 0)
         {
-            Remove(uid);
+            _rows.Remove(uid);
+            _store.Delete(_playerId, uid);
         }
         else
         {
