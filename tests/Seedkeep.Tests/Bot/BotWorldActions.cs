@@ -225,21 +225,11 @@ public static class BotWorldActions
     /// <summary>From the world map into a town, into a building's shop and out, back to the map and the lobby.</summary>
     private static bool VisitTown(PlayBot bot)
     {
-        // Not every sector has a town: the player picks one that has.
-        var map = ToWorldMap(
-            bot,
-            sector => sector.Dungeons.Values.Any(spot => spot.Type == DungeonDescriptor.DungeonType.TOWN)
-        );
-        var towns = Reachable(bot, bot.Game.Run(() => map.Towns.ToList()));
-        if (towns.Count == 0)
+        if (ToTown(bot) is not { } town)
         {
             ToLobby(bot);
             return false;
         }
-        Tap(bot, Shuffled(bot, towns)[0], "a town's spot");
-        bot.WaitFor(() => Arrived(bot, "Town"), 60 * 60, "the town");
-        var town = bot.Game.Run(() => bot.Game.Tree.FindComponent<Town>()!);
-        bot.Game.Step(60);
         if (Shuffled(bot, Reachable(bot, bot.Game.Run(() => town.Shops.ToList()))).FirstOrDefault() is { } building)
         {
             Tap(bot, building, "a building");
@@ -253,8 +243,27 @@ public static class BotWorldActions
         return true;
     }
 
+    /// <summary>From the lobby onto the world map of a sector with a town, and by its spot into the town; null on a map without one in reach.</summary>
+    internal static Town? ToTown(PlayBot bot)
+    {
+        // Not every sector has a town: the player picks one that has.
+        var map = ToWorldMap(
+            bot,
+            sector => sector.Dungeons.Values.Any(spot => spot.Type == DungeonDescriptor.DungeonType.TOWN)
+        );
+        var towns = Reachable(bot, bot.Game.Run(() => map.Towns.ToList()));
+        if (towns.Count == 0)
+        {
+            return null;
+        }
+        Tap(bot, Shuffled(bot, towns)[0], "a town's spot");
+        bot.WaitFor(() => Arrived(bot, "Town"), 60 * 60, "the town");
+        bot.Game.Step(60);
+        return bot.Game.Run(() => bot.Game.Tree.FindComponent<Town>()!);
+    }
+
     /// <summary>From the lobby by the adventure panel's story entry, an open sector and its confirm, onto the world map.</summary>
-    private static World ToWorldMap(PlayBot bot, Func<WorldSectorDescriptor, bool>? wanted = null)
+    internal static World ToWorldMap(PlayBot bot, Func<WorldSectorDescriptor, bool>? wanted = null)
     {
         bot.TapAt(bot.ReachableButton("AdventureBtn"));
         // The story sectors are the map's own; the battle and shrine entries list sectors of their kinds.
@@ -289,7 +298,7 @@ public static class BotWorldActions
     }
 
     /// <summary>Back from the world map to the lobby by its lobby button.</summary>
-    private static void ToLobby(PlayBot bot)
+    internal static void ToLobby(PlayBot bot)
     {
         bot.TapAt(bot.ReachableButton("LobbyBtn"));
         bot.WaitFor(() => bot.InLobbyNow, 60 * 60, "the lobby from the world map");
