@@ -60,48 +60,45 @@ public static class BotWorldActions
 
     /// <summary>Takes every mail's gifts, or the one mail's when only that is offered.</summary>
     private static bool ClaimMail(PlayBot bot) =>
-        Changes(
-            bot,
-            () =>
-            {
-                var mailbox = OpenFromLobby<MailPopup>(bot, "MailButton");
-                bot.Settle();
-                if (
-                    TapIn(bot, mailbox, "Background/Desc/AllClearButton")
-                    || TapIn(bot, mailbox, "Background/Desc/ReciveBtn")
-                )
-                {
-                    PlayOut(bot, mailbox);
-                }
-            }
-        );
+        Claim<MailPopup>(bot, "MailButton", null, "Background/Desc/AllClearButton", "Background/Desc/ReciveBtn");
 
     /// <summary>Takes the login event's reward of the day, on a tab the seed picks.</summary>
     private static bool ClaimLoginEvent(PlayBot bot) =>
-        Changes(
+        Claim<LogInEventPopup>(
             bot,
-            () =>
-            {
-                var events = OpenFromLobby<LogInEventPopup>(bot, "LoginEventButton");
-                TapOneOf(bot, events, "Background/Group/GroupScrollView/Grid");
-                bot.Settle();
-                if (TapIn(bot, events, "Background/RewardBtn"))
-                {
-                    PlayOut(bot, events);
-                }
-            }
+            "LoginEventButton",
+            "Background/Group/GroupScrollView/Grid",
+            "Background/RewardBtn"
         );
 
     /// <summary>Takes the battle pass's rewards its level has reached.</summary>
     private static bool ClaimPass(PlayBot bot) =>
+        Claim<ShopPopup>(bot, "BattlePass", null, "Background/BattlePass/ReciveBtn");
+
+    /// <summary>Draws once from a draw the seed picks, and watches what it gives.</summary>
+    private static bool Draw(PlayBot bot) =>
+        Claim<GachaPopup>(bot, "GachaButton", "background/Menu/Scroll View/Grid", "background/descInfo/confirmBtn");
+
+    /// <summary>
+    /// Opens the lobby's screen of this button, picks one of the entries under a place when it has them, as a tab or a
+    /// draw, and takes the first of its ways forward that a player can reach, playing out what that opens.
+    /// </summary>
+    private static bool Claim<T>(PlayBot bot, string button, string? entries, params string[] ways)
+        where T : Component =>
         Changes(
             bot,
             () =>
             {
-                var pass = OpenFromLobby<ShopPopup>(bot, "BattlePass");
-                if (TapIn(bot, pass, "Background/BattlePass/ReciveBtn"))
+                var screen = OpenFromLobby<T>(bot, button);
+                bot.Settle();
+                if (entries is not null)
                 {
-                    PlayOut(bot, pass);
+                    TapOneOf(bot, screen, entries);
+                    bot.Settle();
+                }
+                if (ways.Any(way => TapIn(bot, screen, way)))
+                {
+                    PlayOut(bot, screen);
                 }
             }
         );
@@ -129,22 +126,6 @@ public static class BotWorldActions
                 if (bot.TopPopup() is { } list && list != shop && TapIn(bot, list, "Background/ConfirmBtn"))
                 {
                     PlayOut(bot, shop);
-                }
-            }
-        );
-
-    /// <summary>Draws once from a draw the seed picks, and watches what it gives.</summary>
-    private static bool Draw(PlayBot bot) =>
-        Changes(
-            bot,
-            () =>
-            {
-                var gacha = OpenFromLobby<GachaPopup>(bot, "GachaButton");
-                TapOneOf(bot, gacha, "background/Menu/Scroll View/Grid");
-                bot.Game.Step(10);
-                if (TapIn(bot, gacha, "background/descInfo/confirmBtn"))
-                {
-                    PlayOut(bot, gacha);
                 }
             }
         );
