@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Seedkeep.Boot.Options;
 using Seedkeep.Desktop.Hosting;
 using Seedkeep.Engine.Core;
@@ -25,6 +26,9 @@ public sealed class FrameScene : IWindowScene
     /// <summary>Names the views to measure, by commas ("fight,pub"); all of them when it is not set.</summary>
     public const string ViewsVariable = "SEEDKEEP_BENCH_VIEWS";
 
+    /// <summary>Names the fight's quality levels to measure, by commas ("0"); all three when it is not set.</summary>
+    public const string LevelsVariable = "SEEDKEEP_BENCH_LEVELS";
+
     private const int Warm = 90;
     private const int Settle = 8;
     private const int PerRound = 45;
@@ -36,6 +40,8 @@ public sealed class FrameScene : IWindowScene
     private readonly WorldRenderer _world = new();
     private readonly Queue<View> _views = new();
     private readonly Stopwatch _watch = new();
+    private readonly Stopwatch _work = new();
+    private bool _counting;
     private readonly string? _pictures = Environment.GetEnvironmentVariable(PicturesVariable);
     private WindowContext? _context;
     private View? _view;
@@ -88,6 +94,9 @@ public sealed class FrameScene : IWindowScene
         public List<double> Triangles { get; } = [];
 
         public List<double> Draws { get; } = [];
+
+        /// <summary>The game's own share of each frame counted: its update and its draw list.</summary>
+        public List<double> Work { get; } = [];
         public TimeSpan Cpu;
         public int Counted;
     }
@@ -198,12 +207,17 @@ public sealed class FrameScene : IWindowScene
         return stage.UnitList.Count(u => u.Type == Actors.Unit.UnitType.PLAYER);
     }
 
-    private Arm[] RenderQualityArms(string view) =>
+    private Arm[] RenderQualityArms(string view)
+    {
+        var wanted = Environment.GetEnvironmentVariable(LevelsVariable)?.Split(',');
+        return
         [
             .. Enumerable
                 .Range(0, 3)
+                .Where(level => wanted is null || wanted.Contains(level.ToString(CultureInfo.InvariantCulture)))
                 .Select(level => new Arm($"{view}-q{level}", () => _bot.Game.Run(() => Quality(level)))),
         ];
+    }
 
     private static bool Quality(int level)
     {
@@ -222,6 +236,8 @@ public sealed class FrameScene : IWindowScene
     {
         var elapsed = _watch.Elapsed.TotalMilliseconds;
         _watch.Restart();
+        _work.Restart();
+        _counting = false;
         if (_view is null)
         {
             if (!_views.TryDequeue(out _view))
@@ -260,6 +276,7 @@ public sealed class FrameScene : IWindowScene
             }
             else if (within > Settle)
             {
+                _counting = true;
                 arm.Frames.Add(elapsed);
                 var timing = _context?.Timing ?? default;
                 arm.Submits.Add(timing.SubmitMs);
@@ -371,6 +388,11 @@ public sealed class FrameScene : IWindowScene
             BenchScenes.Say($"{arm.Name}-present", Figures.Percentile(arm.Presents, 50));
             BenchScenes.Say($"{arm.Name}-triangles", Figures.Percentile(arm.Triangles, 50));
             BenchScenes.Say($"{arm.Name}-draws", Figures.Percentile(arm.Draws, 50));
+            if (arm.Work.Count > 0)
+            {
+                BenchScenes.Say($"{arm.Name}-work-p50", Figures.Percentile(arm.Work, 50));
+                BenchScenes.Say($"{arm.Name}-work-p99", Figures.Percentile(arm.Work, 99));
+            }
         }
     }
 
@@ -383,6 +405,10 @@ public sealed class FrameScene : IWindowScene
         {
             _world.Draw(list);
             UiSystem.Current.Draw(list);
+            if (_counting)
+            {
+                CurrentArm().Work.Add(_work.Elapsed.TotalMilliseconds);
+            }
         }
     }
 

@@ -200,7 +200,8 @@ public sealed class WindowFigures
             + $"{Figures.Ms(e99)} = {p99 / e99:F1} x; {F($"{arm}-cpu"):F0} ms of processor time a frame, of which the "
             + $"window thread hands over the draws in {Figures.Ms(F($"{arm}-submit"))} and waits "
             + $"{Figures.Ms(F($"{arm}-present"))} for the pixels; {F($"{arm}-draws"):F0} draws of "
-            + $"{F($"{arm}-triangles"):F0} triangles";
+            + $"{F($"{arm}-triangles"):F0} triangles; the game's own update and draw list p50 "
+            + $"{Figures.Ms(F($"{arm}-work-p50"))}, p99 {Figures.Ms(F($"{arm}-work-p99"))}";
     }
 
     /// <summary>The fight at the default level, and the level's name.</summary>

@@ -28,7 +28,22 @@ public sealed partial class EventPopup : PopupBase
     /// <summary>The template's parts lie under one body node.</summary>
     public const string Body = "Scene/";
 
-    private static readonly string[] AnswerNames = ["A", "B", "C", "D"];
+    /// <summary>The nodes its template hands the scene.</summary>
+    public sealed class Parts
+    {
+        public required Node ChatWindow { get; init; }
+        public required Label NameLabel { get; init; }
+        public required Label ChatLabel { get; init; }
+        public required Node Narration { get; init; }
+        public required Node SkipButton { get; init; }
+
+        /// <summary>The answer buttons in order, and the label of each.</summary>
+        public required IReadOnlyList<Node> Answers { get; init; }
+        public required IReadOnlyList<Label> AnswerLabels { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
 
     private StageInstance? _stage;
     private EventSceneDescriptor? _desc;
@@ -68,19 +83,13 @@ public sealed partial class EventPopup : PopupBase
 
     protected override void OnCreate()
     {
-        _chatWindow = Node.Find(Body + "ChatWindow");
-        _nameLabel = _chatWindow?.Find("NameLabel")?.GetComponent<Label>();
-        _chatLabel = _chatWindow?.Find("ChatLabel")?.GetComponent<Label>();
-        _narrationWindow = Node.Find(Body + "Narration");
+        _chatWindow = View.ChatWindow;
+        _nameLabel = View.NameLabel;
+        _chatLabel = View.ChatLabel;
+        _narrationWindow = View.Narration;
         BindScreen();
-        _skipButton = Node.Find(Body + "SkipButton");
-        foreach (var name in AnswerNames)
-        {
-            if (Node.Find(Body + "Answer/" + name) is { } answer)
-            {
-                _answers.Add(answer);
-            }
-        }
+        _skipButton = View.SkipButton;
+        _answers.AddRange(View.Answers);
     }
 
     /// <summary>Takes the script to play; with none the popup just ends when it starts.</summary>
@@ -305,10 +314,12 @@ public sealed partial class EventPopup : PopupBase
         {
             var answer = question is not null && index < question.Answers.Count ? question.Answers[index] : null;
             _answers[index].SetActive(answer is not null);
-            if (answer is not null && _answers[index].Find("Label")?.GetComponent<Label>() is { } label)
+            if (answer is not null)
             {
                 // An answer is shown as written, unless it names one of the texts, so that a script serves both languages.
-                label.Text = Localization.Has(answer.Chat) ? Localization.Get(answer.Chat) : answer.Chat;
+                View.AnswerLabels[index].Text = Localization.Has(answer.Chat)
+                    ? Localization.Get(answer.Chat)
+                    : answer.Chat;
             }
         }
     }

@@ -52,6 +52,11 @@ public sealed class TemplateContractTests
                 Changing(BlackMarketPopup.TemplatePath, root => root.GetComponent<BlackMarketPopup>()!.View = null!),
                 new(BlackMarketPopup.TemplatePath, "English", "Parts", "View", "")
             ),
+            new(
+                "the stage interface left without its parts",
+                Changing(Stage.StageUiTemplate, root => root.GetComponent<StageHud>()!.View = null!),
+                new(Stage.StageUiTemplate, "English", "Parts", "View", "")
+            ),
         ];
 
     [Theory]

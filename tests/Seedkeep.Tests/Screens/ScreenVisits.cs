@@ -57,6 +57,7 @@ public static class ScreenVisits
             Game.World.ExtraStageBPopupTests.Visit,
             Game.World.BossRushPopupTests.Visit,
             Game.World.TimeStepStagePopupTests.Visit,
+            Game.Quests.QuestNavigationTests.Visit,
             // The workshop's screens.
             Game.Workshop.ItemEnhanceTests.Visit,
             Game.Workshop.ItemEnhanceTests.DetailVisit,

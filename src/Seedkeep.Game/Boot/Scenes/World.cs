@@ -40,6 +40,9 @@ public sealed partial class World : SceneBase
     /// <summary>How far one press of an arrow key moves the map.</summary>
     public const float KeyScrollStep = 160;
 
+    /// <summary>Seconds between two looks at what the red marks stand for.</summary>
+    public const float MarksPeriod = 0.25f;
+
     private int _worldMapIndex = 1;
     private WorldDescriptor? _desc;
     private Node? _worldUI;
@@ -51,6 +54,10 @@ public sealed partial class World : SceneBase
     private List<Node> _towns = [];
     private List<Node> _dungeons = [];
     private float _scrollX;
+    private float _trackedX = float.NaN;
+    private bool _scrollUnstored;
+    private int _backdropFor = -1;
+    private float _marksIn;
 
     // The map's middle is the screen's, so the view stands at the height of the interface root.
     private float _scrollY;
@@ -160,6 +167,8 @@ public sealed partial class World : SceneBase
         {
             collider.Size = new(sector.MapSize, sector.MapSize);
         }
+        _backdropFor = -1;
+        PlaceBackdrop();
         view.ControlPanel.SetActive(false);
         view.ControlPanelNew.SetActive(true);
         _scrollX = 0;
@@ -222,7 +231,19 @@ public sealed partial class World : SceneBase
         view.Scroll.Node.LocalPosition = new(-_scrollX, _scrollY, 0);
         view.ScrollPanel.ClipOffset = new(_scrollX, -_scrollY);
         view.Scroll.Restrict();
+        _trackedX = view.Scroll.Node.LocalPosition.X;
+        _scrollUnstored = false;
     }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused)
+        {
+            StoreScroll();
+        }
+    }
+
+    protected override void OnAppQuit() => StoreScroll();
 
     public override void Cleanup()
     {
@@ -231,6 +252,7 @@ public sealed partial class World : SceneBase
 
     protected override void OnDeactivate()
     {
+        StoreScroll();
         _towns = [];
         _dungeons = [];
         _worldMapObj?.Destroy();
@@ -252,11 +274,32 @@ public sealed partial class World : SceneBase
         {
             return;
         }
+        PlaceBackdrop();
         ScrollByKeys();
         TrackScroll();
-        UpdateMarks();
-        CheckViewIcon();
+        // The marks follow the account, which requests and screens change, not frames: a few looks a second do.
+        _marksIn -= GameTime.RealFrameTime;
+        if (_marksIn <= 0)
+        {
+            _marksIn = MarksPeriod;
+            UpdateMarks();
+            CheckViewIcon();
+        }
         UpdateQuestArrows();
+    }
+
+    /// <summary>The backdrop shows only while the sector's picture is smaller than the screen.</summary>
+    private void PlaceBackdrop()
+    {
+        var screen = Screen.Current;
+        if (_view is not { } view || Sector is not { } sector || _backdropFor == screen.Version)
+        {
+            return;
+        }
+        _backdropFor = screen.Version;
+        var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
+        var size = sector.MapSize * scale;
+        view.Backdrop.SetActive(size < screen.LogicalWidth || size < screen.LogicalHeight);
     }
 
     /// <summary>The arrow keys pan the map; the wheel and drags come through the scroll view itself.</summary>
@@ -282,6 +325,10 @@ public sealed partial class World : SceneBase
         }
     }
 
+    /// <summary>
+    /// Follows the map's scroll. It is stored when the map is left, paused or closed, not as it moves: the settings
+    /// file is written whole to the disk on each change, which takes longer than a frame, often many frames.
+    /// </summary>
     private void TrackScroll()
     {
         if (_view is not { } view)
@@ -289,14 +336,25 @@ public sealed partial class World : SceneBase
             return;
         }
         var at = view.Scroll.Node.LocalPosition;
-        if (at.X == _scrollX && at.Y == _scrollY)
+        if (at.X != _trackedX || at.Y != _scrollY)
+        {
+            _trackedX = at.X;
+            _scrollY = at.Y;
+            _scrollX = -at.X;
+            _scrollUnstored = true;
+        }
+    }
+
+    private void StoreScroll()
+    {
+        TrackScroll();
+        if (!_scrollUnstored)
         {
             return;
         }
-        _scrollX = at.X;
-        _scrollY = at.Y;
-        Preferences.Current.SetFloat(ScrollXSetting + _worldMapIndex, -at.X);
-        Preferences.Current.SetFloat(ScrollYSetting + _worldMapIndex, at.Y);
+        _scrollUnstored = false;
+        Preferences.Current.SetFloat(ScrollXSetting + _worldMapIndex, _scrollX);
+        Preferences.Current.SetFloat(ScrollYSetting + _worldMapIndex, _scrollY);
     }
 
     /// <summary>One arrow points at each main-quest spot that is out of view, on the side it lies.</summary>
@@ -306,12 +364,9 @@ public sealed partial class World : SceneBase
         {
             return;
         }
-        foreach (var arrow in _questNaviObjs)
-        {
-            arrow.SetActive(false);
-        }
         var scale = view.Map.Node.LocalScale.X == 0 ? 1 : view.Map.Node.LocalScale.X;
         var scroll = view.Scroll.Node.LocalPosition;
+        Span<bool> shown = stackalloc bool[_questNaviObjs.Count];
         foreach (var spot in _questSpotUIs)
         {
             var at = spot.Node.LocalPosition;
@@ -321,7 +376,12 @@ public sealed partial class World : SceneBase
                 MathF.Abs(relX) > MathF.Abs(relY) ? (relX > 0 ? 1 : 0)
                 : relY > 0 ? 2
                 : 3;
-            _questNaviObjs[index].SetActive(true);
+            shown[index] = true;
+        }
+        // Each arrow is set once a frame: hiding and showing it again would run its widgets' activation each time.
+        for (var i = 0; i < _questNaviObjs.Count; i++)
+        {
+            _questNaviObjs[i].SetActive(shown[i]);
         }
     }
 }

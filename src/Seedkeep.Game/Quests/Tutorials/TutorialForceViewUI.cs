@@ -203,20 +203,16 @@ public sealed class TutorialForceViewUI
             return;
         }
         popup.SetActive(message.Length > 0);
-        if (message.Length > 0 && popup.Find("Label")?.GetComponent<Label>() is { } label)
+        if (message.Length > 0 && popup.GetComponent<TutorialNote>()?.View is { } note)
         {
-            label.Text = Localization.Get(message);
-            FitNote(popup, label);
+            note.Label.Text = Localization.Get(message);
+            FitNote(note.Window, note.Label);
         }
     }
 
     /// <summary>The box grows upward with a long text, so the text stays inside it and the note's foot stays put.</summary>
-    private static void FitNote(Node popup, Label label)
+    private static void FitNote(Sprite window, Label label)
     {
-        if (popup.Find("Window")?.GetComponent<Sprite>() is not { } window)
-        {
-            return;
-        }
         var height = Math.Max(NoteHeight, label.PrintedSize.Y + NoteMargin);
         window.Height = height;
         var lift = (height - NoteHeight) / 2;

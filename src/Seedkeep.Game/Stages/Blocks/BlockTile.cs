@@ -98,15 +98,21 @@ public sealed class BlockTile : Component
         }
         if (map.IsOccluded(GlobalX, GlobalY))
         {
-            foreach (var overlay in Overlays())
-            {
-                if (overlay?.GetComponent<MeshRenderer>() is { } renderer)
-                {
-                    renderer.Material = OverGeometry;
-                }
-            }
+            DrawOverGeometry(Overlays());
         }
         map.AddBlockTile(GlobalX, GlobalY, this);
+    }
+
+    /// <summary>Gives each mark the material that draws it over whatever hides its cell.</summary>
+    public static void DrawOverGeometry(IEnumerable<Node?> marks)
+    {
+        foreach (var mark in marks)
+        {
+            if (mark?.GetComponent<MeshRenderer>() is { } renderer)
+            {
+                renderer.Material = OverGeometry;
+            }
+        }
     }
 
     /// <summary>The thin outline that the map editor keeps and the stage switches off.</summary>

@@ -109,7 +109,7 @@ public partial class StageInstance
     /// <summary>The level-up banner: in, held for two seconds, and out.</summary>
     public IEnumerator<object?> PlayerLevelUp()
     {
-        var banner = StageRootUI?.Find("LevelUp");
+        var banner = _hud?.LevelUp;
         if (banner is null)
         {
             yield break;

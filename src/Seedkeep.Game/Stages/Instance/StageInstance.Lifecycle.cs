@@ -105,10 +105,9 @@ public partial class StageInstance
         _mainCamera ??= _manager?.GameRoot?.Find("Main Camera"); // scene
         // The floor's units ask for their floating bars as they are placed, so the panels the bars live in come first
         // (on an interface that is bound at all, as below).
-        // query
-        if (StageRootUI?.Probe(DungeonPanelName) is not null)
+        if (StageRootUI?.GetComponent<StageHud>()?.View is { } hud)
         {
-            BindOverlayPanels();
+            BindHudPanels(hud.UpperPanel, hud.LowerPanel);
         }
         GenerateFloor();
         AttachPlayerEffects();

@@ -115,7 +115,10 @@ public partial class StageInstance
         if (_floorTurnCountLabel is { } label)
         {
             label.Text = $"TURN {count} / {limit}";
-            SetTurnGauge(label.Node, count, limit);
+            if (_hud is { } hud)
+            {
+                SetTurnGauge(hud.Floor, count, limit);
+            }
         }
     }
 }

@@ -66,7 +66,7 @@ public partial class StageInstance
         }
         if (counter?.IsGone() == false)
         {
-            counter.Find("Label").SetText(count.ToString(CultureInfo.InvariantCulture));
+            counter.GetComponent<ResourceCounter>()?.View.Count.Text = count.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -100,19 +100,23 @@ public partial class StageInstance
 
     private Node? AddResourceMissionSlot(string icon, int count)
     {
+        // The row is looked for by its kind, so a stage on a bare interface that has only the row still counts.
+        _resourceCounters ??= StageRootUI?.GetComponentInChildren<ResourceCounters>(includeHidden: true);
         if (
-            Root(ResourceMissionGridPath) is not { } grid
-            || ResourceLibrary.Current.Instantiate(ResourceMissionSlotTemplate, grid) is not { } slot
+            _resourceCounters?.View.Grid is not { } grid
+            || ResourceLibrary.Current.Instantiate(ResourceMissionSlotTemplate, grid.Node) is not { } slot
         )
         {
             return null;
         }
-        slot.Find("Icon").SetSprite(icon);
-        slot.Find("Label").SetText(count.ToString(CultureInfo.InvariantCulture));
-        if (grid.GetComponent<Engine.Widgets.Grid>() is { } layout)
+        if (slot.GetComponent<ResourceCounter>()?.View is { } counter)
         {
-            layout.RepositionNow = true;
+            counter.Icon.SpriteName = icon;
+            counter.Count.Text = count.ToString(CultureInfo.InvariantCulture);
         }
+        grid.RepositionNow = true;
         return slot;
     }
+
+    private ResourceCounters? _resourceCounters;
 }

@@ -71,8 +71,11 @@ public static class ToolView
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, quarterTurns * MathF.PI / 2);
 
     /// <summary>Where the pointer's ray meets the level plane at the height given, if it does.</summary>
-    public static Vector3? PointerAt(Node? camera, float height) =>
-        camera?.GetComponent<Camera>() is { } eye ? eye.ScreenPointToRay(PointerPixels()).AtHeight(height) : null;
+    public static Vector3? PointerAt(Node? camera, float height) => PointerRay(camera)?.AtHeight(height);
+
+    /// <summary>The ray from the camera through the pointer, if there is a camera.</summary>
+    public static WorldRay? PointerRay(Node? camera) =>
+        camera?.GetComponent<Camera>() is { } eye ? eye.ScreenPointToRay(PointerPixels()) : null;
 
     /// <summary>The pointer in window pixels up from the bottom, as the camera takes it; the pointer itself is in interface units about the middle.</summary>
     private static Vector2 PointerPixels()

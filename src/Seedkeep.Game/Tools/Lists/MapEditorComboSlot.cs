@@ -23,6 +23,8 @@ public sealed class MapEditorComboSlot : Component
     public sealed class Parts
     {
         public required Label Label { get; init; }
+        public required Sprite Face { get; init; }
+        public required UiCollider Hit { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -37,18 +39,22 @@ public sealed class MapEditorComboSlot : Component
 
     public WorldSectorDescriptor? Sector => _sector;
 
+    public DungeonDescriptor? Dungeon => _dungeonDesc;
+
     public void Setup(WorldSectorDescriptor sector, OnClickCallback callback)
     {
         _sector = sector;
         _callback = callback;
         View.Label.Text = sector.DescId;
+        FitToCell();
     }
 
     public void Setup(DungeonDescriptor dungeon, OnClickDungeonCallback callback)
     {
         _dungeonDesc = dungeon;
         _dungeoncallback = callback;
-        View.Label.Text = dungeon.Name;
+        View.Label.Text = MapEditorItemSlotUI.NameOf(dungeon.Name);
+        FitToCell();
     }
 
     public void Setup(string monsterInfo, OnClickMonsterCallback callback)
@@ -56,6 +62,28 @@ public sealed class MapEditorComboSlot : Component
         _monsterInfo = monsterInfo;
         _monstercallback = callback;
         View.Label.Text = monsterInfo;
+        FitToCell();
+    }
+
+    /// <summary>The gap left between entries of a grid.</summary>
+    private const float Gap = 8;
+
+    /// <summary>
+    /// An entry in a grid is as wide as the grid's cell, so that a long name stays on its button; a name still too
+    /// long is drawn smaller.
+    /// </summary>
+    private void FitToCell()
+    {
+        if (Node.Parent?.GetComponent<Grid>() is not { } grid)
+        {
+            return;
+        }
+        var width = grid.CellWidth - Gap;
+        View.Face.Width = width;
+        View.Hit.Size = new(width, View.Hit.Size.Y);
+        View.Label.Width = width - 2 * Gap;
+        View.Label.Height = View.Face.Height - Gap;
+        View.Label.Overflow = Engine.Text.TextOverflow.ShrinkContent;
     }
 
     /// <summary>Calls back with whichever record the entry was set up with.</summary>

@@ -190,22 +190,26 @@ public sealed class MapTool : ActorManager
         }
     }
 
-    /// <summary>The cell under the pointer, if any.</summary>
+    /// <summary>How far the pointer's ray reaches into the view.</summary>
+    private const float PickReach = 1000;
+
+    /// <summary>The nearest cell the pointer's ray meets within its reach, of those on the cells' layer.</summary>
     public MapToolTile? HoveredTile()
     {
-        if (_blockObj is null || ToolView.PointerAt(_mainCamera, _blockObj.Position.Y) is not { } point)
+        if (ToolView.PointerRay(_mainCamera) is not { } ray)
         {
             return null;
         }
+        MapToolTile? nearest = null;
+        var best = PickReach;
         foreach (var tile in Tiles)
         {
-            var at = tile.Node.Position;
-            if (MathF.Abs(at.X - point.X) <= CellSize / 2 && MathF.Abs(at.Z - point.Z) <= CellSize / 2)
+            if (tile.Node.Layer == MapToolTile.TILE_LAYER_MASK && ray.Intersect(tile.PickBox) is { } at && at <= best)
             {
-                return tile;
+                (nearest, best) = (tile, at);
             }
         }
-        return null;
+        return nearest;
     }
 
     private mapToolBlock? BlockAt(int x, int y) => Blocks.FirstOrDefault(block => block.x == x && block.y == y);

@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages.Blocks;
 
@@ -17,17 +18,8 @@ public sealed class MapToolTile : Component
 
     public const string TemplatePath = "Prefab/MapToolTile";
 
-    /// <summary>The layer the cells stand on, as a mask of that number.</summary>
-    public const int TILE_LAYER_MASK = 30;
-
-    /// <summary>The marks draw over whatever hides the cell.</summary>
-    private static readonly Material OverGeometry = new(
-        Lit: false,
-        Fogged: false,
-        Blend: BlendMode.Additive,
-        Transparent: true,
-        DepthWrite: false
-    );
+    /// <summary>The layer the cells stand on, as a mask of that number: the map's own tiles' layer.</summary>
+    public const int TILE_LAYER_MASK = BlockTile.TILE_LAYER_MASK;
 
     public sealed class Parts
     {
@@ -57,7 +49,27 @@ public sealed class MapToolTile : Component
     /// <summary>True while a map block owns the cell; the tile tool's cells have none.</summary>
     public bool IsHighlighting => _owner is not null;
 
-    protected override void OnBegin() => _owner = Node.Parent?.Parent?.GetComponent<Block>();
+    /// <summary>Half the width of the square a pick ray meets, and half its thickness.</summary>
+    private const float HalfSize = 0.9f;
+    private const float HalfThickness = 0.05f;
+
+    /// <summary>The square the pointer's ray meets: the cell's floor, where it stands.</summary>
+    public WorldBounds PickBox
+    {
+        get
+        {
+            var at = Node.Position;
+            var half = new Vector3(HalfSize, HalfThickness, HalfSize);
+            return new WorldBounds(at - half, at + half);
+        }
+    }
+
+    protected override void OnBegin()
+    {
+        _owner = Node.Parent?.Parent?.GetComponent<Block>();
+        // The cells stand on a layer of their own, so that the pointer's ray picks them and nothing else.
+        Node.Layer = TILE_LAYER_MASK;
+    }
 
     public void Setup(int x, int y)
     {
@@ -66,16 +78,7 @@ public sealed class MapToolTile : Component
         SetUpAfterBegin(DrawMarksOver);
     }
 
-    private void DrawMarksOver()
-    {
-        foreach (var mark in new[] { View.Blue, View.Red, View.Red2 })
-        {
-            if (mark.GetComponent<MeshRenderer>() is { } renderer)
-            {
-                renderer.Material = OverGeometry;
-            }
-        }
-    }
+    private void DrawMarksOver() => BlockTile.DrawOverGeometry([View.Blue, View.Red, View.Red2]);
 
     /// <summary>Where the cell stands under the grid, kept for the block placed on it.</summary>
     public void globalLocation(float x, float y, float z)

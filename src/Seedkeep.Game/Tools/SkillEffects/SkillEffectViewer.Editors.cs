@@ -31,9 +31,9 @@ public sealed partial class SkillEffectViewer
         _progectile_template = projectile?.Template ?? "";
         _progectile_effect = projectile?.Effect ?? 0;
         _progectile_finishEffect = projectile?.FinishEffect ?? 0;
-        SetLabel(_projectileObj, "Prefab", "prefab = " + _progectile_template);
-        SetLabel(_projectileObj, "Effect", "effect = " + Number(_progectile_effect));
-        SetLabel(_projectileObj, "FinishEffect", "finishEffect = " + Number(_progectile_finishEffect));
+        _view?.ProjectilePrefab.Text = "prefab = " + _progectile_template;
+        _view?.ProjectileEffect.Text = "effect = " + Number(_progectile_effect);
+        _view?.ProjectileFinishEffect.Text = "finishEffect = " + Number(_progectile_finishEffect);
     }
 
     /// <summary>The named-effect panel and its editor's rows, one per named effect of the selected skill.</summary>
@@ -58,7 +58,7 @@ public sealed partial class SkillEffectViewer
         {
             text.Append(target.Type.ToString()).Append("= ").Append(Number(target.HitEffect)).Append('\n');
         }
-        SetLabel(_targetingHitObj, "Effect", text.ToString());
+        _view?.HitEffect.Text = text.ToString();
     }
 
     public void OnClickTargetingHitEfBtn()
@@ -115,19 +115,19 @@ public sealed partial class SkillEffectViewer
     public void OnClickProjectileEfBtn()
     {
         _progectileEfModifyPopup?.SetActive(true);
-        SetInput("PrefabInputField", _progectile_template);
-        SetInput("EffectInputField", Number(_progectile_effect));
-        SetInput("FinishEffectInputField", Number(_progectile_finishEffect));
+        SetInput(_view?.PrefabInput, _progectile_template);
+        SetInput(_view?.EffectInput, Number(_progectile_effect));
+        SetInput(_view?.FinishEffectInput, Number(_progectile_finishEffect));
         _initProjectileEffectCombo = true;
         _initProjectileFinishEffectCombo = true;
         // The lists are filled afresh at each opening, and their setting-up notices are the ones ignored.
-        if (ProjectileList("EffectIdBtn") is { } effects)
+        if (_view?.EffectIds is { } effects)
         {
             NormalEfSlotUI.FillEffectIds(effects);
             effects.Value = Number(_progectile_effect);
         }
         _initProjectileEffectCombo = false;
-        if (ProjectileList("FinishEffectIdBtn") is { } finishes)
+        if (_view?.FinishEffectIds is { } finishes)
         {
             NormalEfSlotUI.FillEffectIds(finishes);
             finishes.Value = Number(_progectile_finishEffect);
@@ -136,11 +136,11 @@ public sealed partial class SkillEffectViewer
     }
 
     public void OnSubmitProjectileProfabInputField() =>
-        _progectile_template = ProjectileInput("PrefabInputField")?.Value ?? _progectile_template;
+        _progectile_template = _view?.PrefabInput?.Value ?? _progectile_template;
 
     public void OnSubmitProjectileEffectInputField()
     {
-        if (TryNumber(ProjectileInput("EffectInputField")?.Value, out var effect))
+        if (TryNumber(_view?.EffectInput?.Value, out var effect))
         {
             _progectile_effect = effect;
         }
@@ -148,7 +148,7 @@ public sealed partial class SkillEffectViewer
 
     public void OnSubmitProjectileFinishEffectInputField()
     {
-        if (TryNumber(ProjectileInput("FinishEffectInputField")?.Value, out var effect))
+        if (TryNumber(_view?.FinishEffectInput?.Value, out var effect))
         {
             _progectile_finishEffect = effect;
         }
@@ -161,10 +161,10 @@ public sealed partial class SkillEffectViewer
             _initProjectileEffectCombo = false;
             return;
         }
-        if (TryNumber(ProjectileList("EffectIdBtn")?.Value, out var effect))
+        if (TryNumber(_view?.EffectIds?.Value, out var effect))
         {
             _progectile_effect = effect;
-            SetInput("EffectInputField", Number(effect));
+            SetInput(_view?.EffectInput, Number(effect));
         }
     }
 
@@ -175,10 +175,10 @@ public sealed partial class SkillEffectViewer
             _initProjectileFinishEffectCombo = false;
             return;
         }
-        if (TryNumber(ProjectileList("FinishEffectIdBtn")?.Value, out var effect))
+        if (TryNumber(_view?.FinishEffectIds?.Value, out var effect))
         {
             _progectile_finishEffect = effect;
-            SetInput("FinishEffectInputField", Number(effect));
+            SetInput(_view?.FinishEffectInput, Number(effect));
         }
     }
 
@@ -306,25 +306,11 @@ public sealed partial class SkillEffectViewer
     private static List<NormalEfSlotUI> Rows(Grid? grid) =>
         [.. (grid?.Node.Children ?? []).Select(row => row.GetComponent<NormalEfSlotUI>()).OfType<NormalEfSlotUI>()];
 
-    private InputField? ProjectileInput(string name) =>
-        _progectileEfModifyPopup?.Find("Background/" + name)?.GetComponent<InputField>();
-
-    private DropDownList? ProjectileList(string name) =>
-        _progectileEfModifyPopup?.Find("Background/" + name)?.GetComponent<DropDownList>();
-
-    private void SetInput(string name, string text)
+    private static void SetInput(InputField? input, string text)
     {
-        if (ProjectileInput(name) is { } input)
+        if (input is not null)
         {
             input.Value = text;
-        }
-    }
-
-    private static void SetLabel(Node? panel, string name, string text)
-    {
-        if (panel?.Find(name)?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
         }
     }
 

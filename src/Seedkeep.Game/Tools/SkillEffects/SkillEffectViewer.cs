@@ -64,6 +64,9 @@ public sealed partial class SkillEffectViewer : StageInstance
     private Node? _dirLightObj;
 
     private Node? _SkillEffectViewUI;
+
+    /// <summary>The nodes of the interface, when the scene has one.</summary>
+    private SkillEffectViewUi.Parts? _view;
     private Node? _monsterCombo;
     private Node? _monsterComboScroll;
     private Grid? _monsterComboGrid;
@@ -110,37 +113,38 @@ public sealed partial class SkillEffectViewer : StageInstance
         {
             manager.UseUniversalUI = false;
         }
-        var gameRoot = SceneTree.Current.Find(SceneManagerBase.GameRootName, includeHidden: true);
-        MainCamera = gameRoot?.Find("Main Camera");
+        var gameRoot = SceneTree.Current.Find(SceneManagerBase.GameRootName, includeHidden: true); // scene
+        MainCamera = gameRoot?.Find("Main Camera"); // scene
         _pointLightObj = gameRoot?.Probe("Point light"); // optional
         _dirLightObj = gameRoot?.Probe("Directional light"); // optional
-        _actorsObj = Node.Find("Actors");
-        if (Node.Find("Map")?.GetComponent<Map>() is { } map)
+        _actorsObj = Node.Find("Actors"); // scene
+        if (Node.Find("Map")?.GetComponent<Map>() is { } map) // scene
         {
             _map = map;
         }
 
-        _SkillEffectViewUI = SceneTree.Current.Find(UIName, includeHidden: true);
-        var ui = _SkillEffectViewUI;
-        _monsterCombo = ui?.Find("MonsterCombo");
-        _monsterComboScroll = _monsterCombo?.Find("Scroll View");
-        _monsterComboGrid = _monsterComboScroll?.Find("Grid")?.GetComponent<Grid>();
-        _objItemListGrid = ui?.Find("ObjList/Scroll View/Grid")?.GetComponent<Grid>();
-        _monsterIdLabel = ui?.Find("MonsterId")?.GetComponent<Label>();
-        _monsterNameLabel = ui?.Find("MonsterName")?.GetComponent<Label>();
-        _skillNameLabel = ui?.Find("SkillName")?.GetComponent<Label>();
-        _normalEfObj = ui?.Find("NormalEf");
-        _skillNormalEfLabel = _normalEfObj?.Find("NormalSkillEf")?.GetComponent<Label>();
-        _projectileObj = ui?.Find("ProjectileEf");
-        _targetingHitObj = ui?.Find("TargetingHitEf");
+        _SkillEffectViewUI = SceneTree.Current.Find(UIName, includeHidden: true); // scene
+        _view = _SkillEffectViewUI?.GetComponent<SkillEffectViewUi>()?.View;
+        var view = _view;
+        _monsterCombo = view?.MonsterCombo;
+        _monsterComboScroll = view?.MonsterComboScroll;
+        _monsterComboGrid = view?.MonsterComboGrid;
+        _objItemListGrid = view?.SkillGrid;
+        _monsterIdLabel = view?.MonsterId;
+        _monsterNameLabel = view?.MonsterName;
+        _skillNameLabel = view?.SkillName;
+        _normalEfObj = view?.NormalEf;
+        _skillNormalEfLabel = view?.NormalSkillEf;
+        _projectileObj = view?.ProjectileEf;
+        _targetingHitObj = view?.TargetingHitEf;
         _normalEfObj?.SetActive(false);
         _projectileObj?.SetActive(false);
         _targetingHitObj?.SetActive(false);
-        _normalEfModifyPopup = ui?.Find("NormalEfModifyPopup");
-        _normalEfSlotGrid = _normalEfModifyPopup?.Find("Background/Grid")?.GetComponent<Grid>();
-        _progectileEfModifyPopup = ui?.Find("ProjectileEfModifyPopup");
-        _targethitEfModifyPopup = ui?.Find("TargetingEfModifyPopup");
-        _targetEfSlotGrid = _targethitEfModifyPopup?.Find("Background/Grid")?.GetComponent<Grid>();
+        _normalEfModifyPopup = view?.NormalEfModifyPopup;
+        _normalEfSlotGrid = view?.NormalEfSlotGrid;
+        _progectileEfModifyPopup = view?.ProjectileEfModifyPopup;
+        _targethitEfModifyPopup = view?.TargetingEfModifyPopup;
+        _targetEfSlotGrid = view?.TargetEfSlotGrid;
 
         _monsterFilePath = ToolContent.TableFile(MonsterFile);
         _pcFilePath = ToolContent.TableFile(PcFile);

@@ -28,6 +28,9 @@ public abstract class ItemStandViewer : SceneBase
     protected readonly ItemSlot _itemSlot = new(0);
     protected ItemSlotUI? _itemSlotUI;
     protected Node? _viewerUI;
+
+    /// <summary>The nodes of the interface, when the scene has one.</summary>
+    protected ItemViewerUi.Parts? _view;
     protected Label? _infoLabel;
     protected Node? _model;
     protected float _mx;
@@ -58,10 +61,11 @@ public abstract class ItemStandViewer : SceneBase
 
     protected override void OnCreate()
     {
-        _viewerUI = _manager?.UIRoot?.Find(InterfaceName);
-        _infoLabel = _viewerUI?.Find("InfoLabel")?.GetComponent<Label>();
-        _standView = _viewerUI?.Find("StandView")?.GetComponent<ModelView>();
-        _model = _manager?.UI3DRoot?.Find(StandName);
+        _viewerUI = _manager?.UIRoot?.Find(InterfaceName); // scene
+        _view = _viewerUI?.GetComponent<ItemViewerUi>()?.View;
+        _infoLabel = _view?.Info;
+        _standView = _view?.StandView;
+        _model = _manager?.UI3DRoot?.Find(StandName); // scene
         Log.Info(CreationLine);
     }
 

@@ -20,7 +20,7 @@ public sealed class ModelViewer : ItemStandViewer
 
     protected override ItemSlotUI? SlotWidgetForRefresh()
     {
-        var holder = _viewerUI?.Find("SlotRoot");
+        var holder = _view?.SlotRoot;
         // The widget of the item shown before goes with it.
         holder?.DestroyChildren();
         return ResourceLibrary.Current.Instantiate(SlotTemplate, holder)?.GetComponent<ItemSlotUI>();

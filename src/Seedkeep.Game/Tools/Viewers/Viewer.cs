@@ -21,9 +21,7 @@ public sealed class Viewer : ItemStandViewer
     protected override void OnCreate()
     {
         base.OnCreate();
-        _itemSlotUI = ResourceLibrary
-            .Current.Instantiate(SlotTemplate, _viewerUI?.Find("SlotRoot"))
-            ?.GetComponent<ItemSlotUI>();
+        _itemSlotUI = ResourceLibrary.Current.Instantiate(SlotTemplate, _view?.SlotRoot)?.GetComponent<ItemSlotUI>();
     }
 
     protected override ItemSlotUI? SlotWidgetForRefresh() => _itemSlotUI;

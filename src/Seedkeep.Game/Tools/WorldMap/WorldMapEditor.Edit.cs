@@ -263,9 +263,9 @@ public sealed partial class WorldMapEditor
         }
         Node?[] panels =
         [
-            _mapEditorUI?.Probe("ControlPanel"),
-            _mapEditorUI?.Probe("ObjList"),
-            _mapEditorUI?.Probe("SaveButton"),
+            _view?.ControlPanel,
+            _view?.ObjList,
+            _view?.SaveButton,
             _objItemListGrid?.Node,
             _spotLayer,
             _objLayer,

@@ -41,6 +41,9 @@ public sealed partial class WorldMapEditor : ActorManager
 
     private CategoryMode _categoryMode = CategoryMode.SPOT;
     private Node? _mapEditorUI;
+
+    /// <summary>The nodes of the interface, when the scene has one.</summary>
+    private WorldMapEditorUi.Parts? _view;
     private Node? _worldMapScrollView;
     private DropDownList? _worldCombo;
     private Node? _worldComboGrid;
@@ -84,19 +87,20 @@ public sealed partial class WorldMapEditor : ActorManager
             manager.UseUniversalUI = false;
         }
         // The screen is landscape already; the interface stands 720 units tall.
-        _mapEditorUI = SceneTree.Current.Find("WorldMapEditorUI", includeHidden: true);
-        _worldMapScrollView = _mapEditorUI?.Find("MapWindow/Scroll View");
-        _map = _worldMapScrollView?.Find("Map");
-        _spotLayer = _map?.Find("Spot");
-        _lineLayer = _map?.Find("Line");
-        _objLayer = _map?.Find("Obj");
-        _worldCombo = _mapEditorUI?.Find("ControlPanel/WorldCombo")?.GetComponent<DropDownList>();
-        _worldComboGrid = _mapEditorUI?.Find("ControlPanel/WorldCombo/Scroll View/Grid");
-        _objItemScrollView = _mapEditorUI?.Find("ObjList/Scroll View");
-        _objItemListGrid = _objItemScrollView?.Find("Grid")?.GetComponent<Grid>();
+        _mapEditorUI = SceneTree.Current.Find(WorldMapEditorUi.NodeName, includeHidden: true); // scene
+        _view = _mapEditorUI?.GetComponent<WorldMapEditorUi>()?.View;
+        _worldMapScrollView = _view?.MapScrollView;
+        _map = _view?.Map;
+        _spotLayer = _view?.SpotLayer;
+        _lineLayer = _view?.LineLayer;
+        _objLayer = _view?.ObjectLayer;
+        _worldCombo = _view?.WorldCombo;
+        _worldComboGrid = _view?.WorldComboGrid;
+        _objItemScrollView = _view?.ObjListScrollView;
+        _objItemListGrid = _view?.ObjListGrid;
         _pointLightObj = SceneTree.Current.Probe("Point light", includeHidden: true); // optional
         _dirLightObj = SceneTree.Current.Probe("Directional light", includeHidden: true); // optional
-        _mapEditorUI?.Probe("TileCoordLabel")?.SetActive(false); // optional
+        _view?.TileCoordLabel.SetActive(false);
         LoadPalette();
     }
 

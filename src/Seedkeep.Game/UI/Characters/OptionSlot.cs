@@ -26,7 +26,7 @@ public class OptionSlot : Component
 
     public IEnumerable<string> PassiveLines =>
         View
-            .Grid.Node.Children.Select(child => child.Find("Sprite/Label")?.GetComponent<Label>()?.Text)
+            .Grid.Node.Children.Select(child => child.GetComponent<OptionValueSlot>()?.View.Label.Text)
             .OfType<string>();
 
     /// <summary>The chance as the list writes it: the single-precision percentage to seven significant digits.</summary>
@@ -53,7 +53,7 @@ public class OptionSlot : Component
             if (ResourceLibrary.Current.Instantiate(EquipOptionListPopup.ValueTemplate, View.Grid.Node) is { } node)
             {
                 node.LocalScale = System.Numerics.Vector3.One;
-                node.Find("Sprite/Label")?.GetComponent<Label>()?.Text = passive.GetLocalizedStr();
+                node.GetComponent<OptionValueSlot>()?.View.Label.Text = passive.GetLocalizedStr();
             }
         }
         View.Grid.Reposition();

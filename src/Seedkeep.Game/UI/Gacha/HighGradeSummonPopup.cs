@@ -97,7 +97,7 @@ public sealed class HighGradeSummonPopup : PopupBase
                 frame.Width = KindFrameSize;
                 frame.Height = KindFrameSize;
             }
-            if (node.Find("Icon")?.GetComponent<Sprite>() is { } icon)
+            if (node.GetComponent<Seeds.EquipKindMark>()?.View.Icon is { } icon)
             {
                 icon.Width = KindIconSize;
                 icon.Height = KindIconSize;

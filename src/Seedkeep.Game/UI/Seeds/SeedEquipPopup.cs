@@ -240,9 +240,9 @@ public sealed class SeedEquipPopup : SlotManagerPopup
             }
             node.LocalPosition = Vector3.Zero;
             node.LocalScale = scale;
-            if (KindIcons.TryGetValue(kind, out var icon) && node.Find("Icon")?.GetComponent<Sprite>() is { } sprite)
+            if (KindIcons.TryGetValue(kind, out var icon) && node.GetComponent<EquipKindMark>()?.View is { } mark)
             {
-                sprite.SpriteName = icon;
+                mark.Icon.SpriteName = icon;
             }
         }
         grid.Reposition();

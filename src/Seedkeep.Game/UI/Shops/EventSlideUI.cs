@@ -176,7 +176,7 @@ public sealed class EventSlideUI : Component, IDragHandler
     {
         for (var i = 0; i < _dots.Count; i++)
         {
-            _dots[i].Find("Select").SetShown(i == _currentSlotIndex);
+            _dots[i].GetComponent<EventDot>()?.View.Select.SetShown(i == _currentSlotIndex);
         }
     }
 

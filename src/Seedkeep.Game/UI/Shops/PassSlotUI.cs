@@ -90,16 +90,16 @@ public sealed class PassSlotUI : Component
 
     private void AddReward(int amount, string atlas, string sprite)
     {
-        if (ResourceManager.LoadTemplate(RewardTemplate)?.Instantiate(View.Grid.Node) is not { } node)
+        if (
+            ResourceManager.LoadTemplate(RewardTemplate)?.Instantiate(View.Grid.Node)?.GetComponent<PassRewardSlot>()
+            is not { } reward
+        )
         {
             return;
         }
-        node.Find("Label").SetText(amount.ToString(CultureInfo.InvariantCulture));
-        if (node.Find("icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.Atlas = atlas;
-            icon.SpriteName = sprite;
-        }
+        reward.View.Count.Text = amount.ToString(CultureInfo.InvariantCulture);
+        reward.View.Icon.Atlas = atlas;
+        reward.View.Icon.SpriteName = sprite;
     }
 
     /// <summary>A level's contents in the read-only list.</summary>

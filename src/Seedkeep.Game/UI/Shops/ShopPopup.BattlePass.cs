@@ -235,7 +235,9 @@ public sealed partial class ShopPopup
         RefreshBattlePassSlots(slotId, paid);
         RefreshBattlePassSlots(freeId, free);
         SyncSlotTabBattlePass(_isSubType);
-        _currTabObj?.Find("RedCircle").SetShown(SelectCashShopTab?.isCheckReciveBattlePass() == true);
+        _currTabObj
+            ?.GetComponent<ShopGroupUI>()
+            ?.View.RedCircle.SetShown(SelectCashShopTab?.isCheckReciveBattlePass() == true);
         _selectedSubTabObj?.GetComponent<ShopSubTabUI>()?.CheckRedCircle(SelectCashShopTab);
     }
 

@@ -313,9 +313,13 @@ public sealed partial class ShopPopup : PopupBase
 
     private static void MarkSubTab(Node button, bool selected)
     {
-        button.Find("SelectSlot").SetShown(selected);
-        button.Find("SelectLabel").SetShown(selected);
-        button.Find("Label").SetShown(!selected);
+        if (button.GetComponent<ShopSubTabUI>()?.View is not { } tab)
+        {
+            return;
+        }
+        tab.SelectSlot.SetShown(selected);
+        tab.SelectLabel.Node.SetShown(selected);
+        tab.Label.Node.SetShown(!selected);
     }
 
     private subTab? SelectedSubTab => _selectedSubTabObj?.GetComponent<ShopSubTabUI>()?.SubTab;
@@ -378,7 +382,8 @@ public sealed partial class ShopPopup : PopupBase
         Sync();
     }
 
-    public static void ActivateTab(bool active, Node? button) => button?.Find("SelectSlot").SetShown(active);
+    public static void ActivateTab(bool active, Node? button) =>
+        button?.GetComponent<ShopGroupUI>()?.View.SelectSlot.SetShown(active);
 
     public void OnClickPriceBtn(ShopSlot cashShopSlot, string price, TabType tabType, ShopType shopType)
     {

@@ -507,6 +507,7 @@ public static class CraftTemplates
         var label = Text(null, Look.SmallSize, depth: 5);
         sprite.Add(new Node("Label") { label });
         root.Add(sprite);
+        root.Add(new OptionValueSlot { View = new() { Label = label } });
         return root;
     }
 }

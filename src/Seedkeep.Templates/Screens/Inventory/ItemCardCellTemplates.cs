@@ -55,19 +55,16 @@ public static class ItemCardCellTemplates
     public static Node EquipKindInfo()
     {
         var root = new Node("EquipKindInfo") { Sliced("inset", 36, 36, 2) };
-        root.Add(
-            new Node("Icon")
-            {
-                new Sprite
-                {
-                    Atlas = EquipStatusBar.StatAtlas,
-                    SpriteName = "stat_onehandsword",
-                    Width = 28,
-                    Height = 28,
-                    Depth = 3,
-                },
-            }
-        );
+        var icon = new Sprite
+        {
+            Atlas = EquipStatusBar.StatAtlas,
+            SpriteName = "stat_onehandsword",
+            Width = 28,
+            Height = 28,
+            Depth = 3,
+        };
+        root.Add(new Node("Icon") { icon });
+        root.Add(new EquipKindMark { View = new() { Icon = icon } });
         return root;
     }
 

@@ -49,16 +49,26 @@ public static class EventPopupTemplate
                 root.Add(new Node(EventPopup.StaffName));
                 root.Add(new Node(EventPopup.FigureSlot));
                 root.Add(Portraits());
-                root.Add(At(0, -ScreenHeight / 2 + ChatHeight / 2 + 3 * Look.Grid, ChatWindow()).Nodes[0]);
-                root.Add(Answers(popup));
-                root.Add(Hidden(Narration()));
-                root.Add(
+                var chat = root.Add(At(0, -ScreenHeight / 2 + ChatHeight / 2 + 3 * Look.Grid, ChatWindow()).Nodes[0]);
+                root.Add(Answers(popup, out var answers));
+                var narration = root.Add(Hidden(Narration()));
+                var skip = root.Add(
                     At(
                         ScreenWidth / 2 - 96,
                         ScreenHeight / 2 - 48,
                         SecondaryButton("SkipButton", "EVENT_SKIP", popup.OnClickSkipButton, 144)
                     ).Nodes[0]
                 );
+                popup.View = new()
+                {
+                    ChatWindow = chat,
+                    NameLabel = chat.Find("NameLabel")!.Part<Label>(),
+                    ChatLabel = chat.Find("ChatLabel")!.Part<Label>(),
+                    Narration = narration,
+                    SkipButton = skip,
+                    Answers = answers,
+                    AnswerLabels = [.. answers.Select(answer => answer.Find("Label")!.Part<Label>())],
+                };
                 return root;
             },
             "EventPopup"
@@ -111,8 +121,9 @@ public static class EventPopupTemplate
         return window;
     }
 
-    private static Node Answers(EventPopup popup)
+    private static Node Answers(EventPopup popup, out IReadOnlyList<Node> buttons)
     {
+        var made = new List<Node>();
         var answers = new Node("Answer") { LocalPosition = new(0, 40, 0) };
         string[] names = ["A", "B", "C", "D"];
         for (var index = 0; index < names.Length; index++)
@@ -122,7 +133,9 @@ public static class EventPopupTemplate
                 Hidden(SecondaryButton(names[index], null, () => popup.OnClickAnswerButton(choice), AnswerWidth))
             );
             button.LocalPosition = new(0, 120 - index * 9 * Look.Grid, 0);
+            made.Add(button);
         }
+        buttons = made;
         return answers;
     }
 

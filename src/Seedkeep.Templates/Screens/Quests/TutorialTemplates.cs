@@ -46,8 +46,15 @@ public static class TutorialTemplates
     {
         var note = Hidden(new Node(TutorialForceViewUI.MessageObject) { new Panel { Depth = AboveMask } });
         note.LocalPosition = NotePlace;
-        note.Add(new Node("Window") { Sliced("window", NoteWidth, NoteHeight, 1) });
-        note.Add(new Node("Label") { Text(null, Look.BodySize, width: NoteWidth - 64) });
+        var window = note.Add(new Node("Window") { Sliced("window", NoteWidth, NoteHeight, 1) });
+        var label = Text(null, Look.BodySize, width: NoteWidth - 64);
+        note.Add(new Node("Label") { label });
+        note.Add(
+            new TutorialNote
+            {
+                View = new() { Window = window.Part<Sprite>(), Label = label },
+            }
+        );
         note.Add(
             new TweenScale
             {

@@ -45,21 +45,22 @@ public static class SeedEquipTemplates
         };
 
     /// <summary>A kind a seed can be mounted on, as a small icon.</summary>
-    public static Node Kind() =>
-        new("EquipKindInfo")
+    public static Node Kind()
+    {
+        var icon = new Sprite
         {
-            new Node("Icon")
-            {
-                new Sprite
-                {
-                    Atlas = "character",
-                    SpriteName = "stat_onehandsword",
-                    Width = 48,
-                    Height = 48,
-                    Depth = 6,
-                },
-            },
+            Atlas = "character",
+            SpriteName = "stat_onehandsword",
+            Width = 48,
+            Height = 48,
+            Depth = 6,
         };
+        return new("EquipKindInfo")
+        {
+            new Node("Icon") { icon },
+            new EquipKindMark { View = new() { Icon = icon } },
+        };
+    }
 
     /// <summary>The panel of a piece's sockets, a card each in a row.</summary>
     public static Node Panel()

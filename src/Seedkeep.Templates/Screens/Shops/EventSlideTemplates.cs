@@ -88,7 +88,7 @@ public static class EventSlideTemplates
         var select = new Node("Select") { Icon("red_dot", 14, 4) };
         select.GetComponent<Sprite>()!.Color = Look.Seed;
         root.Add(Hidden(select));
-        root.Add(new EventDot());
+        root.Add(new EventDot { View = new() { Select = select } });
         return root;
     }
 }

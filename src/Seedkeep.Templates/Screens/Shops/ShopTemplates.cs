@@ -495,11 +495,17 @@ public static class ShopTemplates
     public static Node PassReward()
     {
         var root = new Node("PassItemSlot") { Sliced("slot", 56, 56, 3) };
-        root.Add(new Node("icon") { Icon(PassSlotUI.CrystalIcon, 40, 4) });
+        var icon = root.Add(new Node("icon") { Icon(PassSlotUI.CrystalIcon, 40, 4) });
         var count = Text(null, Look.SmallSize, depth: 6);
         count.Pivot = Pivot.Right;
         count.Outline = true;
         root.Add(new Node("Label") { count }.At(24, -18));
+        root.Add(
+            new PassRewardSlot
+            {
+                View = new() { Icon = icon.Part<Sprite>(), Count = count },
+            }
+        );
         return root;
     }
 }

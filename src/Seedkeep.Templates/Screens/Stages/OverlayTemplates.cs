@@ -112,9 +112,10 @@ public static class OverlayTemplates
     public static Node HudName()
     {
         var root = new Node("ActorHUDName") { Image("name_plate", 160, 28, 1), new UIFollowTarget() };
-        var label = new Node("Label") { Text(null, Look.SmallSize, depth: 2) };
-        label.GetComponent<Label>()!.Outline = true;
-        root.Add(label);
+        var text = Text(null, Look.SmallSize, depth: 2);
+        text.Outline = true;
+        root.Add(new Node("Label") { text });
+        root.Add(new NamePlate { View = new() { Label = text } });
         return root;
     }
 }

@@ -28,6 +28,8 @@ public static class SkillEffectViewerTemplates
     {
         resources.AddTemplate(SkillEffectViewer.NormalEfSlotTemplate, NormalEfSlot);
         resources.AddTemplate(SkillEffectViewer.HitEfSlotTemplate, HitEfSlot);
+        // The tool scene builds its interface bound to its own viewer; the one kept here shows it without a floor.
+        resources.AddTemplate(SkillEffectViewUi.TemplatePath, () => Build(new SkillEffectViewer()));
     }
 
     private static Node Placed(this Node node, float x, float y)
@@ -69,7 +71,12 @@ public static class SkillEffectViewerTemplates
     /// <summary>The viewer's interface, an object of the interface root bound to the viewer in the scene.</summary>
     public static Node Build(SkillEffectViewer viewer)
     {
-        var ui = new Node(SkillEffectViewer.UIName) { new Panel { Depth = 1 } };
+        var holder = new SkillEffectViewUi();
+        var ui = new Node(SkillEffectViewer.UIName)
+        {
+            new Panel { Depth = 1 },
+            holder,
+        };
 
         var left = ui.Add(Side("Caster", LeftX));
         var combo = ui.Add(
@@ -77,9 +84,9 @@ public static class SkillEffectViewerTemplates
                 .Placed(LeftX - 70, 312)
         );
         ui.Add(SecondaryButton("PcBtn", "EFFECT_VIEWER_HERO", viewer.OnClickPcBtn, 128).Placed(LeftX + 70, 312));
-        ui.Add(Caption("MonsterId", LeftX, 256, Look.SmallSize, SideWidth - 4 * Look.Grid));
-        ui.Add(Caption("MonsterName", LeftX, 224, Look.SmallSize, SideWidth - 4 * Look.Grid));
-        ui.Add(Caption("SkillName", LeftX, 192, Look.BodySize, SideWidth - 4 * Look.Grid));
+        var monsterId = ui.Add(Caption("MonsterId", LeftX, 256, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        var monsterName = ui.Add(Caption("MonsterName", LeftX, 224, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        var skillName = ui.Add(Caption("SkillName", LeftX, 192, Look.BodySize, SideWidth - 4 * Look.Grid));
         var list = ui.Add(new Node("ObjList").Placed(LeftX, -40));
         list.Add(Sliced("inset", SideWidth - 2 * Look.Grid, 416, 1));
         var scroll = list.Add(new Node("Scroll View"));
@@ -102,20 +109,20 @@ public static class SkillEffectViewerTemplates
         var right = ui.Add(Side("Effects", RightX));
         _ = right;
         var hit = ui.Add(Panel("TargetingHitEf", 200, 224, "EFFECT_VIEWER_HIT"));
-        hit.Add(Caption("Effect", 0, 8, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        var hitEffect = hit.Add(Caption("Effect", 0, 8, Look.SmallSize, SideWidth - 4 * Look.Grid));
         hit.Add(
             SecondaryButton("TargetingHitEfBtn", "EFFECT_VIEWER_EDIT", viewer.OnClickTargetingHitEfBtn, 128)
                 .Placed(0, -80)
         );
         var projectile = ui.Add(Panel("ProjectileEf", -24, 208, "EFFECT_VIEWER_PROJECTILE"));
-        projectile.Add(Caption("Prefab", 0, 44, Look.SmallSize, SideWidth - 4 * Look.Grid));
-        projectile.Add(Caption("Effect", 0, 16, Look.SmallSize, SideWidth - 4 * Look.Grid));
-        projectile.Add(Caption("FinishEffect", 0, -12, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        var prefab = projectile.Add(Caption("Prefab", 0, 44, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        var flight = projectile.Add(Caption("Effect", 0, 16, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        var finish = projectile.Add(Caption("FinishEffect", 0, -12, Look.SmallSize, SideWidth - 4 * Look.Grid));
         projectile.Add(
             SecondaryButton("ProjectileEfBtn", "EFFECT_VIEWER_EDIT", viewer.OnClickProjectileEfBtn, 128).Placed(0, -68)
         );
         var named = ui.Add(Panel("NormalEf", -240, 192, "EFFECT_VIEWER_NAMED"));
-        named.Add(Caption("NormalSkillEf", 0, 8, Look.SmallSize, SideWidth - 4 * Look.Grid));
+        var namedEffects = named.Add(Caption("NormalSkillEf", 0, 8, Look.SmallSize, SideWidth - 4 * Look.Grid));
         named.Add(
             SecondaryButton("NormalSkillEfBtn", "EFFECT_VIEWER_EDIT", viewer.OnClickNormalSkillEfBtn, 128)
                 .Placed(0, -56)
@@ -141,9 +148,37 @@ public static class SkillEffectViewerTemplates
         monsters.Add(new ScrollView { Content = entries });
         monsters.SetActive(false);
 
-        ui.Add(HitPopup(viewer));
-        ui.Add(ProjectilePopup(viewer));
-        ui.Add(NamedPopup(viewer));
+        var hitPopup = ui.Add(HitPopup(viewer, out var hitRows));
+        var projectilePopup = ui.Add(ProjectilePopup(viewer, out var fields, out var effectIds, out var finishIds));
+        var namedPopup = ui.Add(NamedPopup(viewer, out var namedRows));
+        holder.View = new()
+        {
+            MonsterCombo = combo,
+            MonsterComboScroll = monsters,
+            MonsterComboGrid = entries.Part<Grid>(),
+            SkillGrid = skills.Part<Grid>(),
+            MonsterId = monsterId.Part<Label>(),
+            MonsterName = monsterName.Part<Label>(),
+            SkillName = skillName.Part<Label>(),
+            NormalEf = named,
+            NormalSkillEf = namedEffects.Part<Label>(),
+            ProjectileEf = projectile,
+            ProjectilePrefab = prefab.Part<Label>(),
+            ProjectileEffect = flight.Part<Label>(),
+            ProjectileFinishEffect = finish.Part<Label>(),
+            TargetingHitEf = hit,
+            HitEffect = hitEffect.Part<Label>(),
+            NormalEfModifyPopup = namedPopup,
+            NormalEfSlotGrid = namedRows.Part<Grid>(),
+            TargetingEfModifyPopup = hitPopup,
+            TargetEfSlotGrid = hitRows.Part<Grid>(),
+            ProjectileEfModifyPopup = projectilePopup,
+            PrefabInput = fields[0],
+            EffectInput = fields[1],
+            FinishEffectInput = fields[2],
+            EffectIds = effectIds,
+            FinishEffectIds = finishIds,
+        };
         return ui;
     }
 
@@ -174,24 +209,24 @@ public static class SkillEffectViewerTemplates
         background.Add(SecondaryButton("CancelBtn", "CANCEL", cancel, 160).Placed(-96, -PopupHeight / 2 + 40));
     }
 
-    private static Node HitPopup(SkillEffectViewer viewer)
+    private static Node HitPopup(SkillEffectViewer viewer, out Node rows)
     {
         var popup = Popup("TargetingEfModifyPopup", 7, out var background);
         background.Add(
             new Node("Title") { Text("EFFECT_VIEWER_HIT", Look.BodySize, depth: 3) }.Placed(0, PopupHeight / 2 - 32)
         );
-        background.Add(Rows(RowWidth, RowHeight).Placed(0, PopupHeight / 2 - 96));
+        rows = background.Add(Rows(RowWidth, RowHeight).Placed(0, PopupHeight / 2 - 96));
         Buttons(background, viewer.OnClickTargetingHitEfConfirmBtn, viewer.OnClickTargetingHitEfCancleBtn);
         return popup;
     }
 
-    private static Node NamedPopup(SkillEffectViewer viewer)
+    private static Node NamedPopup(SkillEffectViewer viewer, out Node rows)
     {
         var popup = Popup("NormalEfModifyPopup", 8, out var background);
         background.Add(
             new Node("Title") { Text("EFFECT_VIEWER_NAMED", Look.BodySize, depth: 3) }.Placed(0, PopupHeight / 2 - 32)
         );
-        background.Add(Rows(RowWidth, RowHeight).Placed(0, PopupHeight / 2 - 96));
+        rows = background.Add(Rows(RowWidth, RowHeight).Placed(0, PopupHeight / 2 - 96));
         background.Add(
             SecondaryButton("AddBtn", "EFFECT_VIEWER_ADD", viewer.OnClickNormalSkillEfSlotAddBtn, 160)
                 .Placed(0, -PopupHeight / 2 + 104)
@@ -200,8 +235,14 @@ public static class SkillEffectViewerTemplates
         return popup;
     }
 
-    private static Node ProjectilePopup(SkillEffectViewer viewer)
+    private static Node ProjectilePopup(
+        SkillEffectViewer viewer,
+        out List<InputField> fields,
+        out DropDownList effectIds,
+        out DropDownList finishIds
+    )
     {
+        fields = [];
         var popup = Popup("ProjectileEfModifyPopup", 9, out var background);
         background.Add(
             new Node("Title") { Text("EFFECT_VIEWER_PROJECTILE", Look.BodySize, depth: 3) }.Placed(
@@ -219,14 +260,17 @@ public static class SkillEffectViewerTemplates
         {
             background.Add(new Node(name + "Caption") { Text(key, Look.SmallSize) }.Placed(-200, y));
             var field = background.Add(Input(name, 200, "").Placed(0, y));
-            var input = field.GetComponent<InputField>()!;
+            var input = field.Part<InputField>();
+            fields.Add(input);
             input.Submitted.Add(submit);
             input.Changed.Add(submit);
         }
         var effects = background.Add(DropDown("EffectIdBtn", 120).Placed(192, 40));
-        effects.GetComponent<DropDownList>()!.Changed.Add(viewer.OnProjectileEffectComboChanged);
+        effectIds = effects.Part<DropDownList>();
+        effectIds.Changed.Add(viewer.OnProjectileEffectComboChanged);
         var finishes = background.Add(DropDown("FinishEffectIdBtn", 120).Placed(192, -40));
-        finishes.GetComponent<DropDownList>()!.Changed.Add(viewer.OnProjectileFinishEffectComboChanged);
+        finishIds = finishes.Part<DropDownList>();
+        finishIds.Changed.Add(viewer.OnProjectileFinishEffectComboChanged);
         Buttons(background, viewer.OnClickProjectileEfConfirmBtn, viewer.OnClickProjectileEfCancelBtn);
         return popup;
     }

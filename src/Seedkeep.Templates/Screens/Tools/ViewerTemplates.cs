@@ -28,7 +28,12 @@ public static class ViewerTemplates
 
     private static Node Build(string name, string titleKey)
     {
-        var screen = new Node(name) { new Panel { Depth = 1 } };
+        var holder = new ItemViewerUi();
+        var screen = new Node(name)
+        {
+            new Panel { Depth = 1 },
+            holder,
+        };
         var stand = screen.Add(new Node("Stand") { LocalPosition = new(StandX, StandY, 0) });
         stand.Add(Sliced("window", StandWidth, StandHeight, 0));
         stand
@@ -37,21 +42,26 @@ public static class ViewerTemplates
         stand
             .Add(new Node("View") { LocalPosition = new(0, ViewY - StandY, 0) })
             .Add(Sliced("inset", StandWidth - 4 * Look.Grid, ViewHeight, 1));
-        screen
-            .Add(new Node("StandView") { LocalPosition = new(StandX, ViewY, 0) })
-            .Add(
-                new ModelView
-                {
-                    Width = StandWidth - 6 * Look.Grid,
-                    Height = ViewHeight - 2 * Look.Grid,
-                    Depth = 2,
-                }
-            );
+        var standView = screen.Add(new Node("StandView") { LocalPosition = new(StandX, ViewY, 0) });
+        standView.Add(
+            new ModelView
+            {
+                Width = StandWidth - 6 * Look.Grid,
+                Height = ViewHeight - 2 * Look.Grid,
+                Depth = 2,
+            }
+        );
         var info = screen.Add(new Node("InfoLabel") { LocalPosition = new(StandX, ViewY + ViewHeight / 2 + 56, 0) });
         info.Add(Text(null, Look.BodySize, depth: 5)).Pivot = Pivot.Top;
-        screen.Add(new Node("SlotRoot") { LocalPosition = new(StandX, ViewY - ViewHeight / 2 - 72, 0) });
+        var slotRoot = screen.Add(new Node("SlotRoot") { LocalPosition = new(StandX, ViewY - ViewHeight / 2 - 72, 0) });
         var hint = screen.Add(new Node("HintLabel") { LocalPosition = new(0, -344, 0) });
         hint.Add(Text("VIEWER_HINT", Look.SmallSize)).Color = Look.Muted;
+        holder.View = new()
+        {
+            Info = info.Part<Label>(),
+            StandView = standView.Part<ModelView>(),
+            SlotRoot = slotRoot,
+        };
         return screen;
     }
 }

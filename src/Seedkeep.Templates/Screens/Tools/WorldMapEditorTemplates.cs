@@ -32,12 +32,19 @@ public static class WorldMapEditorTemplates
         resources.AddTemplate(WorldMapEditor.ObjectTemplate, Decoration);
         resources.AddTemplate(MapEditorItemSlotUI.TemplatePath, ItemSlot);
         resources.AddTemplate(MapEditorComboSlot.TemplatePath, ComboSlot);
+        // The tool scene builds its interface bound to its own editor; the one kept here shows it without a map.
+        resources.AddTemplate(WorldMapEditorUi.TemplatePath, () => Build(new WorldMapEditor()));
     }
 
     /// <summary>The editor's interface, an object of the interface root bound to the editor in the scene.</summary>
     public static Node Build(WorldMapEditor editor)
     {
-        var root = new Node("WorldMapEditorUI") { new Panel { Depth = 1 } };
+        var holder = new WorldMapEditorUi();
+        var root = new Node(WorldMapEditorUi.NodeName)
+        {
+            new Panel { Depth = 1 },
+            holder,
+        };
         root.Add(new Node("Backdrop") { Sliced("window", 1280, 720, 0) });
 
         var window = root.Add(new Node("MapWindow") { LocalPosition = new(MapX, BodyY, 0) });
@@ -53,9 +60,9 @@ public static class WorldMapEditorTemplates
             }
         );
         var map = scroll.Add(new Node("Map") { EnterLevelPopupTemplate.Art("worldmap_1", 2048, 2048, 0) });
-        map.Add(new Node("Line"));
-        map.Add(new Node("Obj"));
-        map.Add(new Node("Spot"));
+        var lines = map.Add(new Node("Line"));
+        var objects = map.Add(new Node("Obj"));
+        var spots = map.Add(new Node("Spot"));
 
         var bar = root.Add(new Node("ControlPanel") { LocalPosition = new(0, 360 - Look.Grid - BarHeight / 2, 0) });
         bar.Add(Sliced("window", 1280 - 2 * Look.Grid, BarHeight, 1));
@@ -63,7 +70,7 @@ public static class WorldMapEditorTemplates
         combo.LocalPosition = new(-640 + Look.Grid * 3 + 80, 0, 0);
         combo.GetComponent<DropDownList>()!.Changed.Add(editor.OnWorldComboChanged);
         var sectors = combo.Add(new Node("Scroll View") { LocalPosition = new(148, 0, 0) });
-        sectors.Add(
+        var sectorGrid = sectors.Add(
             new Node("Grid")
             {
                 new Grid
@@ -94,20 +101,37 @@ public static class WorldMapEditorTemplates
                 ClipSize = new(ListWidth - 2 * Look.Grid, BodyHeight - 2 * Look.Grid),
             }
         );
-        listScroll
-            .Add(new Node("Grid") { LocalPosition = new(0, BodyHeight / 2 - 2 * Look.Grid - 24, 0) })
-            .Add(
-                new Grid
-                {
-                    CellWidth = ListWidth,
-                    CellHeight = 56,
-                    MaxPerLine = 1,
-                    Arrangement = Arrangement.Horizontal,
-                    Pivot = Pivot.Top,
-                }
-            );
+        var listGrid = listScroll.Add(
+            new Node("Grid") { LocalPosition = new(0, BodyHeight / 2 - 2 * Look.Grid - 24, 0) }
+        );
+        listGrid.Add(
+            new Grid
+            {
+                CellWidth = ListWidth,
+                CellHeight = 56,
+                MaxPerLine = 1,
+                Arrangement = Arrangement.Horizontal,
+                Pivot = Pivot.Top,
+            }
+        );
         var coords = root.Add(new Node("TileCoordLabel") { LocalPosition = new(MapX, -344, 0) });
         coords.Add(Text(null, Look.SmallSize));
+        holder.View = new()
+        {
+            MapScrollView = scroll,
+            Map = map,
+            SpotLayer = spots,
+            LineLayer = lines,
+            ObjectLayer = objects,
+            WorldCombo = combo.Part<DropDownList>(),
+            WorldComboGrid = sectorGrid,
+            ControlPanel = bar,
+            ObjList = list,
+            ObjListScrollView = listScroll,
+            ObjListGrid = listGrid.Part<Grid>(),
+            SaveButton = save,
+            TileCoordLabel = coords,
+        };
         return root;
     }
 
@@ -189,11 +213,16 @@ public static class WorldMapEditorTemplates
     {
         var slot = new MapEditorComboSlot();
         var root = new Node("MapEditorComboSlot");
-        root.Add(Sliced("button_secondary", 104, 48, 2));
+        var face = root.Add(Sliced("button_secondary", 104, 48, 2));
         Clickable(root, "button_secondary", 104, 48, slot.OnClick);
         var label = root.Add(new Node("Label") { Text(null, Look.BodySize, depth: 4) });
         root.Add(slot);
-        slot.View = new() { Label = label.Part<Label>() };
+        slot.View = new()
+        {
+            Label = label.Part<Label>(),
+            Face = face,
+            Hit = root.Part<UiCollider>(),
+        };
         return root;
     }
 }

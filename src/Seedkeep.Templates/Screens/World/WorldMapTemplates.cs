@@ -36,7 +36,9 @@ public static class WorldMapTemplates
     {
         var root = new Node("WorldUI") { new Panel { Depth = 1 } };
         var component = root.Add(new WorldMapView());
-        root.Add(new Node("Backdrop") { Sliced("window", ScreenWidth, ScreenHeight, 0) });
+        // Under a sector's picture only where the picture leaves the screen bare: the map hides it otherwise, since a
+        // software renderer pays a screenful for it each frame.
+        var backdrop = root.Add(new Node("Backdrop") { Sliced("window", ScreenWidth, ScreenHeight, 0) });
 
         var scroll = new ScrollView { Movement = ScrollMovement.Horizontal, WheelStep = 120 };
         var scrollPanel = new Panel
@@ -118,6 +120,7 @@ public static class WorldMapTemplates
 
         component.View = new()
         {
+            Backdrop = backdrop,
             Scroll = scroll,
             ScrollPanel = scrollPanel,
             Map = mapSprite,

@@ -220,4 +220,50 @@ public sealed class QuestMenuPopupTests
 
     private static float GaugeWidth(ScreenFixture screen, QuestMenuPopup book) =>
         screen.Run(() => book.View.DailyRewardInfo.GagueFrame.Width);
+
+    /// <summary>
+    /// The rows made at sign-in are only a start: quests taken since get rows of their own. A book closed on its
+    /// achievement tab opens on it anew, its claim buttons shown again.
+    /// </summary>
+    [Fact]
+    public void Quests_taken_since_sign_in_get_rows_and_a_reopened_book_shows_its_claim_buttons_again()
+    {
+        using var screen = ScreenFixture.SignedIn();
+        int[] taken = [1040, 1041, 1042, 1050];
+        var main = screen.Run(() =>
+        {
+            Finish(screen.Session.Settle);
+            foreach (var id in taken)
+            {
+                VozPlayer.Instance.Quest.AddQuest(id);
+            }
+            return VozPlayer
+                .Instance.Quest.ProgressDict.Values.Where(p => p.Desc.Type == QuestType.MAIN)
+                .Select(p => p.Desc.Id)
+                .ToList();
+        });
+        Assert.Superset(taken.ToHashSet(), main.ToHashSet());
+        var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var rows = screen.Run(() =>
+            book.GridOf(QuestType.MAIN)!
+                .Children.Where(row => row.Active)
+                .Select(row => row.GetComponent<QuestRowUI>()!)
+                .Where(row => row.ProgressConditionType == QuestProgressConditionType.PROCEEDING)
+                .Select(row => row.QuestDesc!.Id)
+                .ToList()
+        );
+        Assert.Equal(main, rows);
+
+        Assert.True(screen.Shown(book, Details + "/AllRewardBtn"));
+        screen.Run(() =>
+        {
+            book.Close();
+            return 0;
+        });
+        screen.Settle();
+        book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        Assert.Equal(QuestType.ACHIEVE, screen.Run(() => book.selectQuestType));
+        Assert.True(screen.Shown(book, Details + "/AllRewardBtn"));
+        Assert.True(screen.Shown(book, Details + "/RewardBtn"));
+    }
 }

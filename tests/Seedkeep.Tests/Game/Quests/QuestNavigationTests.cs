@@ -2,6 +2,7 @@ using Seedkeep.Account;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Quests;
 using Seedkeep.Tables.Quests;
+using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
 
@@ -12,6 +13,22 @@ public sealed class QuestNavigationTests
 {
     private const string Navi = "Background/QuestlDesc/NaviBtn";
     private const int FirstQuest = 101;
+
+    /// <summary>The step dungeons of the two groups whose turns alternate by the day, as the book's way lists them.</summary>
+    public static readonly ScreenVisit Visit = new("step-groups", Visits);
+
+    private static IEnumerable<string> Visits(ScreenSession session)
+    {
+        var book = session.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
+        var wells = session.Open<EnterWorldPopup>(_ => book.OpenStepDungeons(6));
+        session.Step(30);
+        yield return "star-wells";
+        wells.Close();
+        session.Step(30);
+        session.Open<EnterWorldPopup>(_ => book.OpenStepDungeons(7));
+        session.Step(30);
+        yield return "hoard-vaults";
+    }
 
     /// <summary>The rows of a tab, with each row's current objective.</summary>
     private static List<(QuestRowUI Row, QuestConditionType? Condition)> Rows(QuestMenuPopup book, QuestType type) =>
@@ -81,21 +98,31 @@ public sealed class QuestNavigationTests
         Assert.Contains(QuestConditionType.CLEAR_DUNGEON_CATEGORY, seen);
     }
 
-    [Fact]
-    public void The_way_to_the_testers_group_lists_its_step_dungeons_and_the_one_on_opens_its_stage()
+    /// <summary>
+    /// The testers' way, category 1301 and ticket 1002 lead to world group 3; the cosmos kind, 1401 and 1003 to group
+    /// 6; the resource rooms, 1501 and 1004 to group 7. Each lists its step dungeons, and the one whose turn it is
+    /// opens its stage.
+    /// </summary>
+    [Theory]
+    [InlineData(3, new[] { 900013 })]
+    [InlineData(6, new[] { 900021, 900022 })]
+    [InlineData(7, new[] { 900031, 900032 })]
+    public void The_way_to_a_step_group_lists_its_step_dungeons_and_the_one_on_opens_its_stage(int group, int[] spots)
     {
         using var screen = ScreenFixture.SignedIn(platformId: "stepper");
         var book = screen.Open<QuestMenuPopup>(manager => QuestMenuPopup.Open(manager));
-        // The testers' way, category 1301 and ticket 1002 all lead to world group 3.
-        var list = screen.Open<EnterWorldPopup>(_ => book.OpenStepDungeons(3));
-        Assert.Equal([900013], screen.Run(() => list.Rows.Select(row => row.SpotDesc!.Id).ToList()));
-        screen.Run(() =>
+        var list = screen.Open<EnterWorldPopup>(_ => book.OpenStepDungeons(group));
+        Assert.Equal(spots, screen.Run(() => list.Rows.Select(row => row.SpotDesc!.Id).ToList()));
+        var on = screen.Run(() =>
         {
-            list.onClickSelectSlotUI(list.Rows[0]);
-            return 0;
+            var desc = Seedkeep.Tables.TableManager.Instance.WorldGroup!.First(g => g.GroupId == group);
+            var turn = Seedkeep.Frame.TimeHelper.GetTimeInterValIndex((int)desc.IntervalTime, desc.GroupCount, out _);
+            var row = list.Rows.First(row => row.SpotInfo!.Group == turn);
+            list.onClickSelectSlotUI(row);
+            return row.SpotDesc!.Id;
         });
         var stage = screen.Open<TimeStepStagePopup>(_ => screen.Session.Click(list, "Background/ConfirmButton"));
-        Assert.Equal(900013, screen.Run(() => stage.Dungeon!.Id));
+        Assert.Equal(on, screen.Run(() => stage.Dungeon!.Id));
     }
 
     [Fact]

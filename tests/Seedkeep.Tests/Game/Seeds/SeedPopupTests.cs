@@ -244,9 +244,12 @@ public sealed class SeedPopupTests
         Assert.True(screen.Shown(popup, Workship + "confirmBtn"));
         Assert.True(screen.Shown(popup, Workship + "confirmBtnS"));
 
+        // The lowering re-roll draws a cost below the present one, down to the seed's least.
+        var was = screen.Run(() => Ember().OptionCost);
         screen.Click(popup, Workship + "confirmBtnS");
         screen.Settle();
-        Assert.Equal((2, 0), (screen.Run(() => Ember().OptionCost), Held(MoonSilver)));
+        Assert.InRange(screen.Run(() => Ember().OptionCost), 2, was - 1);
+        Assert.Equal(0, Held(MoonSilver));
         Assert.False(screen.Shown(popup, Workship + "confirmBtnS"));
 
         var before = AccountGame.Snapshot(screen.Game);

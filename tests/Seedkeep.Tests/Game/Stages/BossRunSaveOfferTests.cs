@@ -16,11 +16,7 @@ public sealed class BossRunSaveOfferTests
     private const string Lasting = "1";
 
     /// <summary>The boss run of the small world, with a server that answers "bossrun_save" as the test says.</summary>
-    private static (StageGame Stages, StageInstance Run, AnsweringTransport Server) EnterRun(
-        int floor,
-        bool saves,
-        int backPresses = 1
-    )
+    private static (StageGame Stages, StageInstance Run, AnsweringTransport Server) EnterRun(int floor, bool saves)
     {
         var server = new AnsweringTransport();
         if (!saves)
@@ -39,11 +35,6 @@ public sealed class BossRunSaveOfferTests
             VozPlayer.Instance.BossrunCurrentScore = 140;
         });
         var run = stages.Enter(StageGame.Setup(300, 1, floor));
-        // The bare interface has no lobby panel for the back key to put away first.
-        for (var press = 0; press < backPresses; press++)
-        {
-            stages.Game.ExpectMiss(Seedkeep.Engine.Core.MissKind.Child, StageInstance.AdventurePanelName);
-        }
         stages.Run(() =>
         {
             var hero = StageUnit.Add(run, ActorTeam.PLAYER, local: true);
@@ -94,7 +85,7 @@ public sealed class BossRunSaveOfferTests
     [Fact]
     public void A_refused_save_keeps_the_player_in_the_run_and_a_run_not_kept_ends_with_its_score()
     {
-        var (stages, run, server) = EnterRun(1, saves: false, backPresses: 2);
+        var (stages, run, server) = EnterRun(1, saves: false);
         using var _ = stages;
         stages.Run(run.OnClickExitButton);
         stages.Run(Question(stages, "Leave the boss run?").OnClickConfirmButton);

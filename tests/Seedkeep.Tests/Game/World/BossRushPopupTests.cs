@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
+using Seedkeep.Account;
+using Seedkeep.Frame;
 using Seedkeep.Tests.Screens;
 using Seedkeep.Tests.Support;
 using Seedkeep.UI.World;
@@ -22,6 +24,15 @@ public sealed class BossRushPopupTests
         yield return "dealing";
     }
 
+    /// <summary>The board opened on a group, and the rush screen it opens on top.</summary>
+    private static DealBossRushStagePopup OpenRush(ScreenFixture entry, int group)
+    {
+        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, group));
+        entry.Settle();
+        entry.Game.Step(10);
+        return entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+    }
+
     private static ScreenFixture OnWednesday() =>
         ScreenFixture.SignedIn(serverOptions: options => options with { Time = new FakeTimeProvider(Wednesday) });
 
@@ -29,10 +40,7 @@ public sealed class BossRushPopupTests
     public void The_weeks_bosses_fill_the_slots_in_the_servers_order_and_a_boss_opens_its_levels_dialog()
     {
         using var entry = OnWednesday();
-        var popup = entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, DealingGroup));
-        entry.Settle();
-        entry.Game.Step(10);
-        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        var rush = OpenRush(entry, DealingGroup);
         // Week n of 1970 turns the three bosses by n: slot i takes boss (i + n) mod 3 + 1, its spot and level alike.
         var week = (int)((Wednesday.UtcDateTime - DateTime.UnixEpoch).TotalDays / 7);
         int[] spots = [940001, 940101, 940201];
@@ -57,13 +65,97 @@ public sealed class BossRushPopupTests
     public void The_timed_rush_shows_its_floors_bosses_and_a_recorded_time_in_hours_minutes_and_seconds()
     {
         using var entry = OnWednesday();
-        entry.Run(() => WorldGroupPopup.Open(entry.Manager, null, TimeGroup));
-        entry.Settle();
-        entry.Game.Step(10);
-        var rush = entry.Run(() => entry.Top<DealBossRushStagePopup>()!);
+        var rush = OpenRush(entry, TimeGroup);
         Assert.True(entry.Shown(rush, "Background/EnterBtn"));
         Assert.False(entry.Shown(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn"));
         Assert.Equal("1 Floor", entry.Run(() => rush.View.Slots[0].View.Label.Text));
         Assert.Equal("0 h 0 min 0 s", entry.Run(() => rush.View.TimeTotal.Text));
+    }
+
+    /// <summary>
+    /// A week list from the server that is missing, short or names what is not there fills only the slots it names
+    /// rightly; the others are hidden, in both rushes, and nothing else is shown in their place.
+    /// </summary>
+    [Theory]
+    [InlineData(null, new[] { false, false, false })]
+    [InlineData(new int[0], new[] { false, false, false })]
+    [InlineData(new[] { 2 }, new[] { true, false, false })]
+    [InlineData(new[] { 0, 4, 3, 1 }, new[] { false, false, true })]
+    public void A_short_or_wrong_week_list_hides_the_slots_it_does_not_fill(int[]? week, bool[] shown)
+    {
+        int[] spots = [940001, 940101, 940201];
+        foreach (var group in new[] { DealingGroup, TimeGroup })
+        {
+            using var entry = OnWednesday();
+            entry.Run(() =>
+            {
+                var variants = VozPlayer.Instance.SystemVariantDic;
+                if (week is null)
+                {
+                    variants.Remove(1);
+                }
+                else
+                {
+                    variants[1].Variants.Clear();
+                    variants[1].Variants.AddRange(week);
+                }
+                return 0;
+            });
+            var rush = OpenRush(entry, group);
+            Assert.Equal(shown, entry.Run(() => rush.View.Slots.Select(slot => slot.Node.Active).ToArray()));
+            if (group == TimeGroup)
+            {
+                continue;
+            }
+            Assert.Equal(
+                shown,
+                entry.Run(() => rush.View.PointBars.Select(bar => bar.Name.Node.Parent!.Active).ToArray())
+            );
+            for (var i = 0; i < shown.Length; i++)
+            {
+                if (shown[i])
+                {
+                    var v = week![i];
+                    Assert.Equal(
+                        (spots[v - 1], v),
+                        entry.Run(() => (rush.View.Slots[i].DungeonId, rush.View.Slots[i].LevelId))
+                    );
+                }
+            }
+            Assert.Equal("0", entry.Run(() => rush.View.TotalPoint.Text));
+        }
+    }
+
+    /// <summary>
+    /// The best player comes from the server's "first_ranking": an answer without it, without an entry of the rush's
+    /// type or with the empty first place shows no one; an entry shows its name, or the id for an empty name.
+    /// </summary>
+    [Fact]
+    public void The_best_player_shows_only_from_an_entry_of_the_rushs_own_ranking()
+    {
+        using var entry = OnWednesday();
+        var rush = OpenRush(entry, DealingGroup);
+        Shown Rank(string answer) =>
+            entry.Run(() =>
+            {
+                rush.SetRanking(JSONObjectT.Create(answer), VozPlayer.RankingType.DEALING_BOSS_RUSH_RANKING);
+                return new Shown(rush.View.BestRank.Active, rush.View.NotRank.Active, rush.View.BestRankName.Text);
+            });
+        Assert.Equal(
+            new Shown(true, false, "Mira"),
+            Rank("""{"first_ranking":[{"key":8,"name":"Mira","score":40,"id":7}]}""")
+        );
+        Assert.Equal((false, true), Rank("{}").Flags());
+        Assert.Equal(
+            new Shown(true, false, "1234"),
+            Rank("""{"first_ranking":[{"key":8,"name":"","score":5,"id":1234}]}""")
+        );
+        Assert.Equal((false, true), Rank("""{"first_ranking":[{"key":9,"name":"Mira","score":40,"id":7}]}""").Flags());
+        Assert.Equal((false, true), Rank("""{"first_ranking":[{"key":8,"score":0,"id":0}]}""").Flags());
+    }
+
+    private sealed record Shown(bool Best, bool None, string Name)
+    {
+        public (bool, bool) Flags() => (Best, None);
     }
 }

@@ -36,7 +36,10 @@ public sealed class WorldGroupPopupTests
         });
         var board = entry.Open<WorldGroupPopup>(manager => WorldGroupPopup.Open(manager, () => closed++));
         entry.Game.Step(10);
-        Assert.Equal([2, 5, 4, 10, 8, 3], entry.Run(() => board.Slots.Select(slot => slot.Desc!.GroupId).ToList()));
+        Assert.Equal(
+            [2, 5, 4, 10, 8, 3, 6, 7],
+            entry.Run(() => board.Slots.Select(slot => slot.Desc!.GroupId).ToList())
+        );
         var tower = entry.Run(() => board.Slots[0]);
         Assert.Equal((-432f, 120f), entry.Run(() => (tower.Node.LocalPosition.X, tower.Node.LocalPosition.Y)));
         Assert.True(entry.Shown(tower, "Card/disableSprite"));

@@ -83,6 +83,8 @@ public sealed class WorldMapSceneTests
         Assert.Equal([1001], towns);
         Assert.Equal("Mossvale", label);
         Assert.DoesNotContain(9999990, sectors);
+        // The sector's picture covers the screen, so nothing is drawn under it.
+        Assert.False(entry.Run(() => world.View!.Backdrop.Active));
         // The first spot is open and carries its first level's name.
         var first = entry.Run(() => world.Dungeons[0].GetComponent<SpotUI>()!);
         Assert.False(entry.Run(() => first.IsLock));
@@ -217,9 +219,30 @@ public sealed class WorldMapSceneTests
             return 0;
         });
         entry.Game.Step(5);
-        var stored = entry.Run(() => Preferences.Current.GetFloat(WorldMap.ScrollXSetting + 1, float.NaN));
+
+        // The settings file is not written while the map pans; where it stands is stored once the game is paused, and
+        // again when the map is left.
+        float Stored() => entry.Run(() => Preferences.Current.GetFloat(WorldMap.ScrollXSetting + 1, float.NaN));
         var at = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
-        Assert.Equal(-at, stored);
+        Assert.NotEqual(-at, Stored());
+        entry.Run(() =>
+        {
+            entry.Game.Tree.Broadcast(AppEvent.Pause);
+            return 0;
+        });
+        Assert.Equal(-at, Stored());
+        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Left);
+        entry.Game.Step(5);
+        at = entry.Run(() => world.View!.Scroll.Node.LocalPosition.X);
+        entry.Click(
+            entry.Run(() => world.View!.Scroll.Node.Parent!.GetComponent<WorldMapView>()!),
+            "ControlPanelNew/MainHud/LobbyBtn"
+        );
+        entry.Game.WaitUntil(
+            () => entry.Manager.GameRoot!.Find(nameof(SceneManagerGame.States.Stage))!.Active,
+            what: "the lobby"
+        );
+        Assert.Equal(-at, Stored());
     }
 
     [Fact]

@@ -29,21 +29,16 @@ public partial class StageInstance
         _playerSelectIndex = before == 0 ? 1 : 0;
         var main = PortraitIcon(VozPlayer.Instance.PortraitId) ?? FallbackPortrait;
         var sub = PortraitIcon(ParseFace(_allPlayers[1].Desc?.FaceImg)) ?? FallbackPortrait;
-        SetFace(playerHpBar, _playerSelectIndex == 1 ? sub : main);
-        SetFace(subPlayerHpBar, _playerSelectIndex == 1 ? main : sub);
+        if (_hud?.Dungeon is { } dungeon)
+        {
+            dungeon.Hero.Portrait.SpriteName = _playerSelectIndex == 1 ? sub : main;
+            dungeon.SubHero.Portrait.SpriteName = _playerSelectIndex == 1 ? main : sub;
+        }
         ChangeChr(before);
     }
 
     private static string? PortraitIcon(int portraitId) =>
         TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait) ? portrait.Icon : null;
-
-    private static void SetFace(Node? bar, string icon)
-    {
-        if (bar?.Find("Portrait")?.GetComponent<Sprite>() is { } sprite)
-        {
-            sprite.SpriteName = icon;
-        }
-    }
 
     /// <summary>
     /// Hands control to the selected hero. The hero let go fights on under its AI at once; its state icons go to the

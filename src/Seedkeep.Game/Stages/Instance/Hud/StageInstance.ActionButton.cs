@@ -63,7 +63,7 @@ public partial class StageInstance
         {
             case ActionMode.NONE:
                 ShowActionIcon("btn_attack", check: false);
-                _classicBG?.Find("Navi")?.SetActive(false);
+                _hud?.Pad.Navi.SetActive(false);
                 _actionTipButton?.SetActive(false);
                 return;
             case ActionMode.MOVE:
@@ -72,10 +72,10 @@ public partial class StageInstance
                 ShowSkillAim(skillIconName, desc);
                 return;
             case ActionMode.INTERACT_PUSH_BOX:
-                if (_actionButton is not null)
+                if (ActionPad is { } pad)
                 {
-                    SetSpriteOf(_actionButton.Find("Icon"), "hand_releaseBox");
-                    _actionButton.Find("SkillIcon")?.SetActive(false);
+                    ShowSprite(pad.ActionIcon, "hand_releaseBox");
+                    pad.ActionSkillIcon.Node.SetActive(false);
                 }
                 ShowTip("HAND_RELEASE_BOX");
                 return;
@@ -97,58 +97,57 @@ public partial class StageInstance
         }
     }
 
-    private static void SetSpriteOf(Node? node, string sprite)
+    /// <summary>The skill pad whose context button is bound; only a dungeon floor binds one.</summary>
+    private StageHud.SkillPadParts? ActionPad => _actionButton is not null ? _hud?.Dungeon.SkillPad : null;
+
+    private static void ShowSprite(Sprite widget, string sprite)
     {
-        if (node?.GetComponent<Sprite>() is { } widget)
-        {
-            widget.SpriteName = sprite;
-            node.SetActive(true);
-        }
+        widget.SpriteName = sprite;
+        widget.Node.SetActive(true);
     }
 
     private void ShowActionIcon(string icon, bool check)
     {
-        if (_actionButton is null)
+        if (ActionPad is not { } pad)
         {
             return;
         }
-        SetSpriteOf(_actionButton.Find("Icon"), icon);
-        _actionButton.Find("CheckIcon")?.SetActive(check);
-        _actionButton.Find("SkillIcon")?.SetActive(false);
+        ShowSprite(pad.ActionIcon, icon);
+        pad.ActionCheck.SetActive(check);
+        pad.ActionSkillIcon.Node.SetActive(false);
     }
 
     private void ShowTip(string key)
     {
-        _classicBG?.Find("Navi")?.SetActive(false);
-        if (_actionTipButton is null)
+        if (_hud is not { } hud || _actionTipButton is null)
         {
             return;
         }
+        hud.Pad.Navi.SetActive(false);
         _actionTipButton.SetActive(true);
-        _actionTipButton.Find("Label").SetText(Localization.Get(key));
+        hud.ActionTipLabel.Text = Localization.Get(key);
     }
 
     /// <summary>An armed skill: its icon on the button and, over the pad, how to aim it.</summary>
     private void ShowSkillAim(string skillIconName, SkillDescriptor? desc)
     {
-        if (_actionButton is null)
+        if (ActionPad is not { } pad || _hud is not { } hud)
         {
             return;
         }
-        SetSpriteOf(_actionButton.Find("SkillIcon"), skillIconName);
-        _actionButton.Find("CheckIcon")?.SetActive(false);
-        _actionButton.Find("Icon")?.SetActive(false);
-        var navi = _classicBG?.Find("Navi");
-        navi?.SetActive(true);
+        ShowSprite(pad.ActionSkillIcon, skillIconName);
+        pad.ActionCheck.SetActive(false);
+        pad.ActionIcon.Node.SetActive(false);
+        hud.Pad.Navi.SetActive(true);
         if (desc is not null)
         {
             var key =
                 desc.TargetSelectType == SkillDescriptor.TargetingType.POINT
                     ? "SELECT_POINT_USE_SKILL"
                     : "SELECT_DIRECTION_USE_SKILL";
-            navi?.Find("UseSkillNavi/Label").SetText(Localization.Get(key));
+            hud.Pad.AimLabel.Text = Localization.Get(key);
         }
-        ShowAimKeyHint(navi, desc);
+        ShowAimKeyHint(hud.Pad, desc);
     }
 
     public bool IsIngleMode => _isIngleMode;
@@ -163,12 +162,15 @@ public partial class StageInstance
         {
             _mainCamera.LocalPosition = IngleCameraPosition;
         }
-        StageRootUI?.Find(ControlPanelName)?.SetActive(!entering);
-        foreach (var part in (string[])["RightHud", "MainHud", "UpHud"])
+        if (_hud is { } hud)
         {
-            _stageUI?.Find(part)?.SetActive(!entering);
+            hud.ControlPanel.SetActive(!entering);
+            foreach (var part in hud.Town.Menus)
+            {
+                part.SetActive(!entering);
+            }
+            hud.Town.ExitIngle.SetActive(entering);
         }
-        _stageUI?.Find("ExitIngleBtn")?.SetActive(entering);
         if (SoundManager.HasInstance)
         {
             SoundManager.Instance?.PlayBGM(entering ? IngleMusic : HomeMusic, true, 1);

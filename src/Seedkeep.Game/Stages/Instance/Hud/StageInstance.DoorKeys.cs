@@ -49,6 +49,6 @@ public partial class StageInstance
     public void SetInstanceKeyValue(int keyValue)
     {
         InstanceKeyValue = keyValue;
-        _instanceKeyUI?.Find("Count").SetText(Number(keyValue) + " / " + Number(_needKeyCount));
+        _hud?.Dungeon.KeyCount.Text = Number(keyValue) + " / " + Number(_needKeyCount);
     }
 }

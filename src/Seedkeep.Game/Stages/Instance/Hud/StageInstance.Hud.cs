@@ -31,6 +31,9 @@ public partial class StageInstance
     /// <summary>The account's normal level from which the second skill page can be chosen.</summary>
     public const int SecondSkillPageLevel = 50;
 
+    /// <summary>The interface's nodes, as its template hands them; null on a bare interface.</summary>
+    private StageHud.Parts? _hud;
+
     private Node? _stageUI;
     private Node? _controlUI;
     private Node? _classicBG;
@@ -111,11 +114,11 @@ public partial class StageInstance
     /// </summary>
     public void BindInterface()
     {
-        // query
-        if (StageRootUI?.Probe(DungeonPanelName) is null)
+        if (StageRootUI?.GetComponent<StageHud>()?.View is not { } hud)
         {
             return;
         }
+        _hud = hud;
         switch (DungeonType)
         {
             case DungeonDescriptor.DungeonType.TOWN:
@@ -132,10 +135,6 @@ public partial class StageInstance
         StartTitleLabel();
     }
 
-    private Node? Root(string path) => StageRootUI?.Find(path);
-
-    private Node? Panel(string path) => _stageUI?.Find(path);
-
     private static T? Widget<T>(Node? node)
         where T : Component => node?.GetComponent<T>();
 
@@ -150,26 +149,23 @@ public partial class StageInstance
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Shows the chosen kind's control panel and hides the other two.</summary>
-    private void ChoosePanel(string name)
+    private void ChoosePanel(StageHud.Parts hud, Node chosen)
     {
-        foreach (var panel in (string[])[DungeonPanelName, LobbyPanelName, TownPanelName])
+        foreach (var panel in (Node[])[hud.Dungeon.Panel, hud.Lobby.Panel, hud.Town.Panel])
         {
-            StageRootUI?.Find(panel)?.SetActive(panel == name);
+            panel.SetActive(panel == chosen);
         }
-        _stageUI = Root(name);
+        _stageUI = chosen;
     }
 
     /// <summary>The pieces every kind shares: the entrance, the two overlay panels and the move pad.</summary>
-    private void BindCommonPieces()
+    private void BindCommonPieces(StageHud.Parts hud)
     {
-        _entrance = Root("Entrance");
-        BindOverlayPanels();
-        _classicBG = Root(ControlPanelName + "/ClassicBackground");
+        _entrance = hud.Entrance;
+        BindHudPanels(hud.UpperPanel, hud.LowerPanel);
+        _classicBG = hud.Pad.Pad;
         _listenerObj ??= _manager?.GameRoot?.Probe("Audio Listener"); // optional
     }
-
-    /// <summary>The two panels of the interface that floating bars, plates, texts and bubbles live under.</summary>
-    private void BindOverlayPanels() => BindHudPanels(Root(UpperPanelName), Root(LowerPanelName));
 
     /// <summary>The lobby, the pub and a dungeon all lay the interface out the same way once bound.</summary>
     public void SetupLandscapeLayout()
@@ -220,17 +216,20 @@ public partial class StageInstance
     {
         var player = VozPlayer.Instance;
         var keys = player.ControllerType == 1;
-        _classicBG?.Find("Keyboard")?.SetActive(keys);
-        _stageUI?.Find("Background/Keyboard")?.SetActive(keys);
-        _stageUI?.Find(CommonPanelName + "/ChangeCharacterBtn/Key")?.SetActive(keys);
-        _stageUI?.Find(CommonPanelName + "/ChangeCharacterStateBtn/Key")?.SetActive(keys);
+        if (_hud is { } hud)
+        {
+            hud.Pad.Keyboard.SetActive(keys);
+            hud.Dungeon.SkillPad.Keyboard.SetActive(keys);
+            hud.Dungeon.ChangeCharacterKey.SetActive(keys);
+            hud.Dungeon.FollowKey.SetActive(keys);
+        }
         _classicBG?.SetActive(player.ShowControlPad == 1);
     }
 
     /// <summary>A tutorial page covers the controls; the hero stops where it is.</summary>
     public void OpenTutorialPopup()
     {
-        StageRootUI?.Find(ControlPanelName)?.SetActive(false);
+        _hud?.ControlPanel.SetActive(false);
         _stageUI?.SetActive(false);
         ControlDirection = Actor.Direction.NONE;
         ControlCount = 0;
@@ -240,7 +239,7 @@ public partial class StageInstance
     {
         if (DungeonType != DungeonDescriptor.DungeonType.LOBBY)
         {
-            StageRootUI?.Find(ControlPanelName)?.SetActive(true);
+            _hud?.ControlPanel.SetActive(true);
         }
         _stageUI?.SetActive(true);
     }
@@ -259,7 +258,7 @@ public partial class StageInstance
         {
             first.Node.SetActive(isView);
         }
-        _stageUI?.Find(CommonPanelName + "/Background/CharacterFury")?.SetActive(isView);
+        _hud?.Dungeon.FuryBar.SetActive(isView);
     }
 
     /// <summary>A forced tutorial's root under the interface, looked up but left as it is.</summary>
@@ -332,17 +331,18 @@ public partial class StageInstance
     /// <summary>The bar across the top shows the boss the player fights, or goes away with none.</summary>
     public void SetBossHpBar(Unit? bossUnit)
     {
-        // optional
-        if (_stageUI?.Probe("BossHp") is not { } boss)
+        // Only a dungeon's panel has the bar.
+        if (_stageUI is null || _hud?.Dungeon is not { } dungeon || _stageUI != dungeon.Panel)
         {
             return;
         }
+        var boss = dungeon.BossBar;
         var bar = boss.GetComponent<UnitHpBar>();
         if (bossUnit is not null)
         {
-            if (boss.Find("Portait")?.GetComponent<Sprite>() is { } face && bossUnit.Desc is { } desc)
+            if (bossUnit.Desc is { } desc)
             {
-                face.SpriteName = desc.FaceImg;
+                dungeon.BossFace.SpriteName = desc.FaceImg;
             }
             bar?.TargetUnit?.SetAbnormalIconGrid(null);
             bar?.Setup(bossUnit, GetUnitNickName(bossUnit, false));

@@ -105,15 +105,15 @@ public partial class StageInstance
 
     private void ShowTargeting(string key)
     {
-        var button = _stageUI?.Find("UIPanel-Common/Targeting");
-        if (button?.GetComponent<Button>() is { } state)
+        if (_hud?.Dungeon is not { } dungeon)
+        {
+            return;
+        }
+        if (dungeon.Targeting.GetComponent<Button>() is { } state)
         {
             state.NormalSprite = TargetButtonSprite;
         }
-        if (button?.Find("Sprite/Label")?.GetComponent<Label>() is { } label)
-        {
-            label.Text = Localization.Get(key);
-        }
+        dungeon.TargetingLabel.Text = Localization.Get(key);
     }
 
     public void OnClickOptionButton()
@@ -135,7 +135,7 @@ public partial class StageInstance
     {
         // The lobby's adventure panel stands in for the control panel without being a popup; the back key puts it
         // away as its close button does, before any question of leaving.
-        if (StageRootUI?.Find(AdventurePanelName) is { ActiveInHierarchy: true })
+        if (_hud?.Adventure.Root is { ActiveInHierarchy: true })
         {
             OnClickAdventureCloseButton();
             return;
@@ -256,10 +256,7 @@ public partial class StageInstance
             return;
         }
         _subPlayerState = SubPlayerState.STOP;
-        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = StopFollowSprite;
-        }
+        _hud?.Dungeon.FollowIcon.SpriteName = StopFollowSprite;
         OnClickChangeChrStateButton();
     }
 
@@ -267,10 +264,7 @@ public partial class StageInstance
     public void OnClickChrStateButton()
     {
         _subPlayerState = _subPlayerState == SubPlayerState.STOP ? SubPlayerState.MOVE : SubPlayerState.STOP;
-        if (_stageUI?.Find("UIPanel-Common/ChangeCharacterStateBtn/Icon")?.GetComponent<Sprite>() is { } icon)
-        {
-            icon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
-        }
+        _hud?.Dungeon.FollowIcon.SpriteName = _subPlayerState == SubPlayerState.STOP ? StopFollowSprite : FollowSprite;
         OnClickChangeChrStateButton();
     }
 }

@@ -21,96 +21,97 @@ public partial class StageInstance
     /// <summary>Binds the interface of a dungeon floor.</summary>
     public void AttachUI()
     {
-        _debugRoomIdLable = Widget<Label>(Root("DebugLog/roomId"));
-        _controlUI = Root(ControlPanelName);
-        ChoosePanel(DungeonPanelName);
-        BindDungeonPieces();
-        BindDealMeter();
-        BindSkillButtons();
-        _enermyInfoButton = Widget<Button>(Panel(CommonPanelName + "/EnemyInfoButton/Sprite"));
+        if (_hud is not { } hud)
+        {
+            return;
+        }
+        var dungeon = hud.Dungeon;
+        _debugRoomIdLable = hud.DebugRoomId;
+        _controlUI = hud.ControlPanel;
+        ChoosePanel(hud, dungeon.Panel);
+        BindDungeonPieces(hud);
+        BindDealMeter(hud);
+        BindSkillButtons(dungeon.SkillPad);
+        _enermyInfoButton = Widget<Button>(dungeon.EnemyInfoButton);
         _enermyInfoButton?.Clicked.Add(() => OnClickEnemyInfoButton());
         SetupKeyboardUI();
-        _miniMapButton = Widget<Button>(Panel(CommonPanelName + "/Minimap/Background/MapButton"));
+        _miniMapButton = Widget<Button>(dungeon.MapButton);
         _miniMapButton?.Clicked.Add(OnClickMinimapButton);
-        BindBattleMenu();
-        BindSaveAndSwitches();
-        BindQuestGuide();
-        BindObjectBoard();
-        _instanceKeyUI = Panel(CommonPanelName + "/Minimap/Background/KeyInfo");
-        _instanceKeyUI?.SetActive(FindKeySetupRoom());
+        BindBattleMenu(dungeon);
+        BindSaveAndSwitches(hud);
+        BindQuestGuide(dungeon);
+        BindObjectBoard(dungeon);
+        _instanceKeyUI = dungeon.KeyInfo;
+        _instanceKeyUI.SetActive(FindKeySetupRoom());
         SetInstanceKeyValue(0);
         SetupTitle();
-        BindBossRunScore();
+        BindBossRunScore(dungeon);
         if (_levelDesc?.GenType == Maps.MapGenerator.Type.ONLYONEROOM)
         {
-            Panel(CommonPanelName + "/Minimap")?.SetActive(false);
+            dungeon.Minimap.SetActive(false);
         }
-        BindHeroBars();
+        BindHeroBars(dungeon);
         UpdateSkillButton();
         updateUseSkillButton();
         _hudPanelLower?.SetActive(true);
-        Root("LevelUp")?.SetActive(false);
+        hud.LevelUp.SetActive(false);
         _entrance?.SetActive(false);
         _turnCountLabel?.SetActive(false);
-        ShowFloorLimits();
-        BindMinimapWidget();
+        ShowFloorLimits(hud.Floor);
+        BindMinimapWidget(dungeon);
         PlaceOverGearEffect();
         TakeSoundListener();
     }
 
-    private void BindDungeonPieces()
+    private void BindDungeonPieces(StageHud.Parts hud)
     {
-        var buttons = CommonPanelName + "/Background/Buttons/";
-        _characterRedCircle = Panel(buttons + "CharacterButton/NewIcon");
-        _inventoryRedCircle = Panel(buttons + "BagButton/NewIcon");
-        _questRedCircle = Panel(buttons + "QuestButton/NewIcon");
-        _skillRedCircle = Panel(buttons + "SkillButton/NewIcon");
-        _itemOverlay = Root("GetItemOverlay");
-        if (_itemOverlay?.GetComponent<GetItemOverlay>() is { } pickedUp)
-        {
-            // The list places itself by the shape of the screen its scene manager reports.
-            pickedUp.Manager = _manager;
-        }
-        _objectiveOverlay = Root("ObjectiveOverlay");
-        BindCommonPieces();
-        _missionObject = Root("MissionObject");
-        _tipLabel = Widget<Label>(Root("TipLabel"));
-        _turnCountLabel = Root("TurnCountLabel");
-        _floorTurnCountObj = Root("FloorTurnCountLabel");
-        _floorTurnCountLabel = Widget<Label>(_floorTurnCountObj);
-        _actionTipButton = StageRootUI?.Find(ControlPanelName + "/ActionTipButton");
-        _actionButton = _stageUI?.Find("Background/ActionButton");
+        var menu = hud.Dungeon.Menu;
+        _characterRedCircle = menu.CharacterMark;
+        _inventoryRedCircle = menu.BagMark;
+        _questRedCircle = menu.QuestMark;
+        _skillRedCircle = menu.SkillMark;
+        _itemOverlay = hud.ItemOverlay.Node;
+        // The list places itself by the shape of the screen its scene manager reports.
+        hud.ItemOverlay.Manager = _manager;
+        _objectiveOverlay = hud.Objective;
+        BindCommonPieces(hud);
+        _missionObject = hud.Mission;
+        _tipLabel = hud.TipLabel;
+        _turnCountLabel = hud.TurnCount.Node;
+        _floorTurnCountObj = hud.Floor.Label.Node;
+        _floorTurnCountLabel = hud.Floor.Label;
+        _actionTipButton = hud.ActionTip;
+        _actionButton = hud.Dungeon.SkillPad.ActionButton;
     }
 
     private bool IsDealMode => _mode is StagePlayMode.DEAL_DUNGEON or StagePlayMode.DEAL_DUNGEON_BOSS_RUSH;
 
-    private void BindDealMeter()
+    private void BindDealMeter(StageHud.Parts hud)
     {
-        _floorTurnCountObj?.Find("Title")?.SetActive(!IsDealMode);
-        _dealMeterOjbect = Root("DealMeterObject");
-        _dealMeterOjbect?.SetActive(IsDealMode);
-        _dealMeterOjbect?.Find("Label").SetText(Number(_deal));
+        hud.Floor.Title.SetActive(!IsDealMode);
+        _dealMeterOjbect = hud.DealMeter;
+        _dealMeterOjbect.SetActive(IsDealMode);
+        ShowDeal();
     }
 
-    private void BindSkillButtons()
+    private void BindSkillButtons(StageHud.SkillPadParts pad)
     {
         for (var i = 0; i < 6; i++)
         {
-            var name = "/SkillButton" + Number(i + 1) + "/Background";
-            _skillButtons[i] = Widget<SkillSlotUI>(Panel("Background/CommonSkill" + name));
-            _skillButtons[i + 6] = Widget<SkillSlotUI>(Panel("Background/CommonSkill2" + name));
-            _furySkillButtons[i] = Widget<SkillSlotUI>(Panel("Background/FurySkill" + name));
+            _skillButtons[i] = pad.CommonSlots[i];
+            _skillButtons[i + 6] = pad.CommonSlots2[i];
+            _furySkillButtons[i] = pad.FurySlots[i];
         }
-        _commonSkillUI = Panel("Background/CommonSkill");
-        _commonSkillUI2 = Panel("Background/CommonSkill2");
-        _furySkillUI = Panel("Background/FurySkill");
-        _usableSkillButton = Widget<UseSkillSlotUI>(Panel("Background/usabelSkillButton1/Background"));
+        _commonSkillUI = pad.CommonSkill;
+        _commonSkillUI2 = pad.CommonSkill2;
+        _furySkillUI = pad.FurySkill;
+        _usableSkillButton = pad.UseItemSlot;
         var useItems = _levelDesc?.IsUseItem ?? true;
-        Panel("Background/usabelSkillButton1")?.SetActive(useItems);
-        Panel("Background/Keyboard/Heal")?.SetActive(useItems);
-        Panel("Background/PadXbox/Heal")?.SetActive(useItems);
-        _furyTranceferBtn = Widget<TranceferSlotUI>(Panel("Background/FurySkillBtn/Background"));
-        _furyTranceferBtn?.Setup(OnClickTranceferQuickSlots);
+        pad.UseItem.SetActive(useItems);
+        pad.KeyHeal.SetActive(useItems);
+        pad.PadHeal.SetActive(useItems);
+        _furyTranceferBtn = pad.FurySwitch;
+        _furyTranceferBtn.Setup(OnClickTranceferQuickSlots);
         _skillButtonsBound = true;
     }
 
@@ -119,17 +120,14 @@ public partial class StageInstance
     /// button's place, and a click on the menu button plays them out or back. A player who left the menu unfolded on
     /// the last floor finds it unfolded again: its tweens play out, and the menu counts as open.
     /// </summary>
-    private void BindBattleMenu()
+    private void BindBattleMenu(StageHud.DungeonParts dungeon)
     {
         var expanded = VozPlayer.Instance.ExpandBattleMenu;
         _isMenuOpen = expanded;
-        var menuButton = Panel(CommonPanelName + "/Background/MenuButton");
+        var menuButton = dungeon.MenuButton;
         OnClick(menuButton, OnClickMenuButton);
-        var group = Panel(CommonPanelName + "/Background/" + ActiveMenuGroupName);
-        if (group is null || menuButton is null)
-        {
-            return;
-        }
+        var menu = ActiveMenuGroup(dungeon);
+        var group = menu.Group;
         var m = menuButton.LocalPosition.X;
         foreach (var child in group.Children)
         {
@@ -145,35 +143,42 @@ public partial class StageInstance
             tween.Play(expanded);
         }
         group.SetActive(expanded);
-        OnClick(Panel(CommonPanelName + "/ObjectInfoButton"), OnClickObjectButton);
-        group.Find("CharacterButton")?.GetComponent<TweenPosition>()?.Finished.Add(MenuButtonsAnimationFinish);
-        OnClick(group.Find("CharacterButton"), OnClickCharacterButton);
-        var bag = group.Find("BagButton");
-        OnClick(bag, OnClickInventoryButton);
-        BindItemOverlay(_itemOverlay?.GetComponent<GetItemOverlay>(), bag?.Find("NewIcon"));
-        OnClick(group.Find("SkillButton"), OnClickSkillMenuButton);
-        OnClick(group.Find("QuestButton"), OnClickQuestMenuButton);
-        OnClick(group.Find("ExitButton"), OnClickExitButton);
-        OnClick(group.Find("OptionButton"), OnClickOptionButton);
+        OnClick(dungeon.ObjectInfoButton, OnClickObjectButton);
+        menu.Character.GetComponent<TweenPosition>()?.Finished.Add(MenuButtonsAnimationFinish);
+        OnClick(menu.Character, OnClickCharacterButton);
+        OnClick(menu.Bag, OnClickInventoryButton);
+        BindItemOverlay(_itemOverlay?.GetComponent<GetItemOverlay>(), menu.BagMark);
+        OnClick(menu.Skill, OnClickSkillMenuButton);
+        OnClick(menu.Quest, OnClickQuestMenuButton);
+        OnClick(menu.Exit, OnClickExitButton);
+        OnClick(menu.Option, OnClickOptionButton);
         if (_mode == StagePlayMode.ROGUELIKE)
         {
-            OnClick(group.Find("FncButton"), OnClickFncButton);
+            OnClick(menu.Progress, OnClickFncButton);
         }
     }
 
-    private void BindSaveAndSwitches()
+    private void BindSaveAndSwitches(StageHud.Parts hud)
     {
-        var save = Panel(CommonPanelName + "/SaveBtn");
+        var save = hud.Dungeon.SaveButton;
         OnClick(save, OnClickStageSaveBtn);
-        save?.SetActive(_levelDesc?.IsViewSaveBtn == true && _dungeonId != TutorialDungeonId);
-        var page = Panel("Background/ChangeSkillStateBtn");
+        save.SetActive(_levelDesc?.IsViewSaveBtn == true && _dungeonId != TutorialDungeonId);
+        var page = hud.Dungeon.SkillPad.PageButton;
         OnClick(page, OnClickChnageSkillStateBtn);
         var twoPages =
             VozPlayer.Instance.Level.GetValueOrDefault(Account.Player.expType.NORMAL) >= SecondSkillPageLevel;
-        page?.SetActive(twoPages);
-        Panel("Background/Keyboard/Change")?.SetActive(twoPages);
-        _failButton = Root("FailButton");
+        page.SetActive(twoPages);
+        hud.Dungeon.SkillPad.KeyChange.SetActive(twoPages);
+        _failButton = hud.FailButton;
         OnClick(_failButton, OnClickFailButton);
+        AimRepeatButtons();
+        OnClick(_actionButton, Action);
+        OnClick(_actionTipButton, Action);
+    }
+
+    /// <summary>The move pad's arrows repeat their step on this stage while held.</summary>
+    private void AimRepeatButtons()
+    {
         if (_classicBG is not null)
         {
             foreach (var repeat in _classicBG.GetComponentsInChildren<RepeatButton>(includeHidden: true))
@@ -181,36 +186,24 @@ public partial class StageInstance
                 repeat.Target = this;
             }
         }
-        OnClick(_actionButton, Action);
-        OnClick(_actionTipButton, Action);
     }
 
-    private void BindQuestGuide()
+    private void BindQuestGuide(StageHud.DungeonParts dungeon)
     {
-        _questInfoUI = Panel(CommonPanelName + "/QuestInfo");
-        _questLabel = Widget<Label>(Panel(CommonPanelName + "/Minimap/Background/QuestInfo/Desc"));
+        _questInfoUI = dungeon.QuestInfo;
+        _questLabel = dungeon.QuestDesc;
         _questNaviObjs.Clear();
-        foreach (var arrow in (string[])["LeftNavi", "RightNavi", "UpNavi", "DownNavi"])
-        {
-            if (Panel(CommonPanelName + "/Minimap/Background/QuestNavi/" + arrow) is { } node)
-            {
-                _questNaviObjs.Add(node);
-            }
-        }
+        _questNaviObjs.AddRange(dungeon.QuestNavi);
     }
 
     /// <summary>The objective board slides in beside the enemy-info button.</summary>
-    private void BindObjectBoard()
+    private void BindObjectBoard(StageHud.DungeonParts dungeon)
     {
-        _objectUI = Panel(CommonPanelName + "/ObjectInfo");
-        _objectButton = Panel(CommonPanelName + "/ObjectInfoButton");
-        if (_objectUI is null)
-        {
-            return;
-        }
+        _objectUI = dungeon.ObjectBoard;
+        _objectButton = dungeon.ObjectInfoButton;
         var tween = _objectUI.GetComponent<TweenPosition>();
         tween?.Finished.Add(ObjectBoardAnimationFinish);
-        var info = Panel(CommonPanelName + "/EnemyInfoButton")?.LocalPosition ?? Vector3.Zero;
+        var info = dungeon.EnemyInfo.LocalPosition;
         _objectUI.LocalPosition = new Vector3(info.X - 232, info.Y - 62, 0);
         if (tween is not null)
         {
@@ -227,58 +220,54 @@ public partial class StageInstance
         _innerArrow = board?.InnerArrow;
     }
 
-    private void BindBossRunScore()
+    private void BindBossRunScore(StageHud.DungeonParts dungeon)
     {
         if (_mode != StagePlayMode.BOSSRUN)
         {
             return;
         }
-        Panel(CommonPanelName + "/Background/GoldLabel")?.SetActive(false);
-        Panel(CommonPanelName + "/Background/CrystalLabel")?.SetActive(false);
-        Panel(CommonPanelName + "/Background/ScoreLabel")?.SetActive(true);
-        _scoreLabel = Widget<Label>(Panel(CommonPanelName + "/Background/ScoreLabel/StageScoreLabel"));
-        if (_scoreLabel is not null)
-        {
-            _scoreLabel.Text = Number(VozPlayer.Instance.BossrunCurrentScore);
-        }
+        dungeon.GoldLabel.SetActive(false);
+        dungeon.CrystalLabel.SetActive(false);
+        dungeon.Score.SetActive(true);
+        _scoreLabel = dungeon.ScoreLabel;
+        _scoreLabel.Text = Number(VozPlayer.Instance.BossrunCurrentScore);
     }
 
     /// <summary>The hero's bars, and the second hero's when the party has two.</summary>
-    private void BindHeroBars()
+    private void BindHeroBars(StageHud.DungeonParts dungeon)
     {
-        var common = CommonPanelName + "/Background/";
-        playerHpBar = Panel(common + "CharacterHp");
+        playerHpBar = dungeon.Hero.Bar;
         var hero = _allPlayers.Count > 0 ? _allPlayers[0] as Actors.Unit : null;
-        if (playerHpBar?.GetComponent<UnitHpBar>() is { } bar)
+        if (playerHpBar.GetComponent<UnitHpBar>() is { } bar)
         {
             bar.Setup(hero, "");
             playerHpBar.SetActive(true);
         }
-        Widget<UnitFuryBar>(Panel(common + "CharacterFury"))?.Setup(hero, "");
+        Widget<UnitFuryBar>(dungeon.FuryBar)?.Setup(hero, "");
         var portrait =
             _levelDesc is { ChangePc: not 0 } && hero?.Desc is { } desc
                 ? ParseFace(desc.FaceImg)
                 : VozPlayer.Instance.PortraitId;
-        SetPortrait(playerHpBar, portrait);
-        var switchButton = Panel(CommonPanelName + "/ChangeCharacterBtn");
-        var stateButton = Panel(CommonPanelName + "/ChangeCharacterStateBtn");
-        subPlayerHpBar = Panel(common + "SubCharacterHp");
+        SetPortrait(dungeon.Hero.Portrait, portrait);
+        var switchButton = dungeon.ChangeCharacter;
+        var stateButton = dungeon.FollowButton;
+        subPlayerHpBar = dungeon.SubHero.Bar;
         if (_allPlayers.Count < 2)
         {
-            switchButton?.SetActive(false);
-            stateButton?.SetActive(false);
-            subPlayerHpBar?.SetActive(false);
+            switchButton.SetActive(false);
+            stateButton.SetActive(false);
+            subPlayerHpBar.SetActive(false);
             return;
         }
         var second = _allPlayers[1] as Actors.Unit;
         Widget<UnitHpBar>(subPlayerHpBar)?.Setup(second, "");
-        subPlayerHpBar?.SetActive(true);
+        subPlayerHpBar.SetActive(true);
         if (second?.Desc is { } secondDesc)
         {
-            SetPortrait(subPlayerHpBar, ParseFace(secondDesc.FaceImg));
+            SetPortrait(dungeon.SubHero.Portrait, ParseFace(secondDesc.FaceImg));
         }
-        switchButton?.SetActive(true);
-        stateButton?.SetActive(true);
+        switchButton.SetActive(true);
+        stateButton.SetActive(true);
         _CharChangeButton = Widget<Button>(switchButton);
         _CharChangeButton?.Clicked.Add(OnClickChangeChrButton);
         _CharChangeStateButton = Widget<Button>(stateButton);
@@ -291,19 +280,16 @@ public partial class StageInstance
         int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     /// <summary>A portrait the table lacks leaves the bar's own face, so the ring is never empty.</summary>
-    private static void SetPortrait(Node? bar, int portraitId)
+    private static void SetPortrait(Sprite portraitSprite, int portraitId)
     {
-        if (
-            bar?.Find("Portrait")?.GetComponent<Sprite>() is { } sprite
-            && TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait)
-        )
+        if (TableManager.Instance.PortraitData.TryGetValue(portraitId, out var portrait))
         {
-            sprite.SpriteName = portrait.Icon;
+            portraitSprite.SpriteName = portrait.Icon;
         }
     }
 
     /// <summary>The floor's turn or time limit over the gauge beneath the hero bars.</summary>
-    private void ShowFloorLimits()
+    private void ShowFloorLimits(StageHud.FloorParts parts)
     {
         if (_floorDesc is not { } floor || _floorTurnCountObj is null)
         {
@@ -318,24 +304,12 @@ public partial class StageInstance
         {
             _floorTurnCountObj.SetActive(true);
             _floorTurnCountObj.SetText("TURN " + Number(_limitTurn) + " / " + Number(floor.LimitTurn));
-            var width = FloorGaugeWidth * _limitTurn / (float)floor.LimitTurn;
-            if (_floorTurnCountObj.Find("Gauge") is { } gauge)
-            {
-                if (gauge.GetComponent<Sprite>() is { } sprite)
-                {
-                    sprite.Width = (int)width;
-                }
-                if (gauge.Find("Edge") is { } edge)
-                {
-                    edge.LocalPosition = new Vector3((int)width, 0, 0);
-                    edge.SetActive(true);
-                }
-            }
-            _floorTurnCountObj
-                .Find("Title/Label")
-                .SetText(
-                    Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0)
-                );
+            var width = (int)(FloorGaugeWidth * _limitTurn / (float)floor.LimitTurn);
+            parts.Gauge.Width = width;
+            parts.GaugeEdge.LocalPosition = new Vector3(width, 0, 0);
+            parts.GaugeEdge.SetActive(true);
+            parts.TitleLabel.Text =
+                Localization.Get("FLOOR") + " : " + Number(_floorId) + "/" + Number(_levelDesc?.FloorCount ?? 0);
             PlaceFloorLabel(anchors);
         }
         var saveTime = _levelDesc?.IsSaveTime == true;
@@ -369,17 +343,17 @@ public partial class StageInstance
         }
     }
 
-    private void BindMinimapWidget()
+    private void BindMinimapWidget(StageHud.DungeonParts dungeon)
     {
         if (DungeonType is DungeonDescriptor.DungeonType.DUNGEON or DungeonDescriptor.DungeonType.RUN)
         {
-            _minimap = Panel(CommonPanelName + "/Minimap");
+            _minimap = dungeon.Minimap;
             AttachMinimapView(_minimap);
         }
         if (_floorDesc is { MinimapAlpha: not 0 } floor)
         {
-            SetAlpha(Panel(CommonPanelName + "/Minimap/Background"), floor.MinimapAlpha);
-            SetAlpha(Panel(CommonPanelName + "/EnemyInfoButton/Sprite"), floor.MinimapAlpha);
+            SetAlpha(dungeon.MinimapBackground, floor.MinimapAlpha);
+            SetAlpha(dungeon.EnemyInfoButton, floor.MinimapAlpha);
         }
     }
 

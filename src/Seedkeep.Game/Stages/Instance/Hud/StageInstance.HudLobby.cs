@@ -18,48 +18,52 @@ public partial class StageInstance
     /// <summary>Binds the lobby: the menus around the edges and no move pad.</summary>
     public void AttachUI_Lobby()
     {
-        ChoosePanel(LobbyPanelName);
-        BindCommonPieces();
-        StageRootUI?.Find(ControlPanelName)?.SetActive(false);
-        BindLobbyButtons();
-        BindAdventureButtons(withExtra: true);
-        OnClick(Panel("TestEnterStageBtn"), OnClickATestEnterDungeonButton);
-        OnClick(Panel("RigntHud/MissionNavi"), OnEnterBattleQuestNaviButton);
+        if (_hud is not { } hud)
+        {
+            return;
+        }
+        ChoosePanel(hud, hud.Lobby.Panel);
+        BindCommonPieces(hud);
+        hud.ControlPanel.SetActive(false);
+        BindLobbyButtons(hud.Lobby);
+        BindAdventureButtons(hud.Adventure, withExtra: true);
+        OnClick(hud.Lobby.TestEnter, OnClickATestEnterDungeonButton);
+        OnClick(hud.Lobby.MissionNavi, OnEnterBattleQuestNaviButton);
         RefreshMissionNavi();
         CheckViewIcon();
         ReturnToDungeonGroup(Game?.lastDungeonId ?? 0);
     }
 
-    private void BindLobbyButtons()
+    private void BindLobbyButtons(StageHud.LobbyParts lobby)
     {
-        OnClick(Panel("LeftHud/LeaderBoardButton"), OnClickLeaderboardButton);
-        OnClick(Panel("LeftHud/MailButton"), OnClickMailButton);
-        OnClick(Panel("LeftHud/LoginEventButton"), OnClickLoginEventButton);
-        OnClick(Panel("LeftHud/ShopButton"), OnClickCashShop);
-        OnClick(Panel("LeftHud/BattlePass"), OnClickBattlePassBtn);
-        OnClick(Panel("LeftHud/GachaButton"), OnClickGacha);
-        OnClick(Panel("LeftHud/SocialButton"), OnClickSocial);
-        OnClick(Panel("LeftHud/ProgressGroupButton"), OnClickProgressGroup);
-        OnClick(Panel("MainHud/SeedHeroButton"), OnClickSheedHero);
-        OnClick(Panel("MainHud/InventoryButton"), OnClickInventoryButton);
-        OnClick(Panel("MainHud/CharacterButton"), OnClickCharacterButton);
-        OnClick(Panel("MainHud/QuestButton"), OnClickQuestButton);
-        OnClick(Panel("MainHud/SkillButton"), OnClickSkillMenuButton);
-        OnClick(Panel("MainHud/OptionButton"), OnClickOptionButton);
-        OnClick(Panel("RigntHud/SweepButton"), OnClickSweepBtn);
-        OnClick(Panel("RigntHud/StoneButton"), OnClickStoneBtn);
-        OnClick(Panel("RigntHud/AdventureBtn"), OnClickAdventureButton);
+        OnClick(lobby.Leaderboard.Button, OnClickLeaderboardButton);
+        OnClick(lobby.Mail.Button, OnClickMailButton);
+        OnClick(lobby.LoginEvent.Button, OnClickLoginEventButton);
+        OnClick(lobby.Shop.Button, OnClickCashShop);
+        OnClick(lobby.BattlePass.Button, OnClickBattlePassBtn);
+        OnClick(lobby.Gacha.Button, OnClickGacha);
+        OnClick(lobby.Social.Button, OnClickSocial);
+        OnClick(lobby.Progress.Button, OnClickProgressGroup);
+        OnClick(lobby.SeedHero.Button, OnClickSheedHero);
+        OnClick(lobby.Inventory.Button, OnClickInventoryButton);
+        OnClick(lobby.Character.Button, OnClickCharacterButton);
+        OnClick(lobby.Quest.Button, OnClickQuestButton);
+        OnClick(lobby.Skill.Button, OnClickSkillMenuButton);
+        OnClick(lobby.Option.Button, OnClickOptionButton);
+        OnClick(lobby.Sweep.Button, OnClickSweepBtn);
+        OnClick(lobby.Stone.Button, OnClickStoneBtn);
+        OnClick(lobby.Adventure.Button, OnClickAdventureButton);
     }
 
-    private void BindAdventureButtons(bool withExtra)
+    private void BindAdventureButtons(StageHud.AdventureParts adventure, bool withExtra)
     {
-        OnClick(Root("AdventureUI/background/CloseBtn"), OnClickAdventureCloseButton);
-        OnClick(Root("AdventureUI/background/ExMode"), OnClickExDungonButton);
-        OnClick(Root("AdventureUI/background/PortMode"), OnClickPortDungeonButton);
-        OnClick(Root("AdventureUI/background/NormalMode"), OnClickBattleDungoenButton);
+        OnClick(adventure.Close, OnClickAdventureCloseButton);
+        OnClick(adventure.Story.Button, OnClickExDungonButton);
+        OnClick(adventure.Shrine.Button, OnClickPortDungeonButton);
+        OnClick(adventure.Normal.Button, OnClickBattleDungoenButton);
         if (withExtra)
         {
-            OnClick(Root("AdventureUI/background/AddDungeonMode"), OnClickAddDungeonButton);
+            OnClick(adventure.Extra.Button, OnClickAddDungeonButton);
         }
     }
 
@@ -69,7 +73,9 @@ public partial class StageInstance
     /// </summary>
     private void RefreshMissionNavi()
     {
-        var navi = Panel("RigntHud/MissionNavi");
+        // Only the lobby's panel shows the guide; the quest's target is kept on every stage.
+        var lobby = _hud?.Lobby is { } shown && _stageUI == shown.Panel ? shown : null;
+        var navi = lobby?.MissionNavi;
         navi?.SetActive(false);
         foreach (var progress in VozPlayer.Instance.Quest.ProgressDict.Values)
         {
@@ -89,10 +95,7 @@ public partial class StageInstance
                 _battleNaviLevelId = c.LevelId;
             }
             // By its key, so the guide follows a change of language while the lobby stands.
-            if (navi?.Find("Label")?.GetComponent<Label>() is { } label)
-            {
-                label.Key = progress.Desc.LocalizedNameKey;
-            }
+            lobby?.MissionNaviLabel.Key = progress.Desc.LocalizedNameKey;
         }
     }
 
@@ -150,29 +153,28 @@ public partial class StageInstance
     /// <summary>Binds the pub: its menus, the move pad, the context button and the Ingle exit.</summary>
     public void AttackUI_PUB()
     {
-        ChoosePanel(TownPanelName);
-        BindCommonPieces();
-        OnClick(Panel("MainHud/InventoryButton"), OnClickCharacterButton);
-        OnClick(Panel("MainHud/SkillButton"), OnClickSkillMenuButton);
-        OnClick(Panel("MainHud/QuestButton"), OnClickQuestMenuButton);
-        OnClick(Panel("MainHud/OptionButton"), OnClickOptionButton);
-        OnClick(Panel("RightHud/EquipManageButton"), OnClickEquipManageButton);
-        OnClick(Panel("RightHud/RecipeManageButton"), OnClickRecipeManageButton);
-        OnClick(Panel("RightHud/SeedManageButton"), OnClickSeedManageButton);
-        OnClick(Panel("RightHud/ExitButton"), OnClickExitButton);
-        OnClick(Panel("RightHud/NeglectButton"), OnClickNeglectButton);
-        OnClick(Panel("AdventureBtn"), OnClickAdventureButton);
-        BindAdventureButtons(withExtra: false);
-        if (_classicBG is not null)
+        if (_hud is not { } hud)
         {
-            foreach (var repeat in _classicBG.GetComponentsInChildren<RepeatButton>(includeHidden: true))
-            {
-                repeat.Target = this;
-            }
+            return;
         }
-        _actionTipButton = StageRootUI?.Find(ControlPanelName + "/ActionTipButton");
+        var town = hud.Town;
+        ChoosePanel(hud, town.Panel);
+        BindCommonPieces(hud);
+        OnClick(town.Inventory.Button, OnClickCharacterButton);
+        OnClick(town.Skill.Button, OnClickSkillMenuButton);
+        OnClick(town.Quest.Button, OnClickQuestMenuButton);
+        OnClick(town.Option.Button, OnClickOptionButton);
+        OnClick(town.EquipManage.Button, OnClickEquipManageButton);
+        OnClick(town.RecipeManage.Button, OnClickRecipeManageButton);
+        OnClick(town.SeedManage.Button, OnClickSeedManageButton);
+        OnClick(town.Exit.Button, OnClickExitButton);
+        OnClick(town.Neglect.Button, OnClickNeglectButton);
+        OnClick(town.Adventure, OnClickAdventureButton);
+        BindAdventureButtons(hud.Adventure, withExtra: false);
+        AimRepeatButtons();
+        _actionTipButton = hud.ActionTip;
         OnClick(_actionTipButton, Action);
-        OnClick(_stageUI?.Find("ExitIngleBtn"), OnClickIngleActionButton);
+        OnClick(town.ExitIngle, OnClickIngleActionButton);
         SetupTitle();
         TakeSoundListener();
         CheckViewIcon();

@@ -34,13 +34,18 @@ public partial class StageInstance
     /// <summary>The dungeon menu group: its own for the run-like play mode.</summary>
     public string ActiveMenuGroupName => _mode == StagePlayMode.ROGUELIKE ? RogueLikeMenuGroupName : MenuGroupName;
 
-    private Node? MenuGroup => _stageUI?.Find(CommonPanelName + "/Background/" + ActiveMenuGroupName);
+    private StageHud.MenuGroupParts ActiveMenuGroup(StageHud.DungeonParts dungeon) =>
+        _mode == StagePlayMode.ROGUELIKE ? dungeon.RogueLikeMenu : dungeon.Menu;
+
+    private Node? MenuGroup => _hud is { } hud ? ActiveMenuGroup(hud.Dungeon).Group : null;
+
+    private Button? MenuButton => _hud?.Dungeon.MenuButton.GetComponent<Button>();
 
     /// <summary>Unfolds or folds the menu group, and remembers the choice for the next stage.</summary>
     public void OnClickMenuButton()
     {
         var group = MenuGroup;
-        if (_stageUI?.Find(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (MenuButton is { } menu)
         {
             menu.Enabled = false;
         }
@@ -60,7 +65,7 @@ public partial class StageInstance
         VozPlayer.Instance.ExpandBattleMenu = _isMenuOpen;
         Preferences.Current.SetBool(ExpandBattleMenuSetting, _isMenuOpen);
         // A group without tweens has nothing to wait for.
-        if (group?.Find("CharacterButton")?.GetComponent<TweenPosition>() is null)
+        if (_hud is not { } hud || ActiveMenuGroup(hud.Dungeon).Character.GetComponent<TweenPosition>() is null)
         {
             MenuButtonsAnimationFinish();
         }
@@ -68,7 +73,7 @@ public partial class StageInstance
 
     public void MenuButtonsAnimationFinish()
     {
-        if (_stageUI?.Find(CommonPanelName + "/Background/MenuButton")?.GetComponent<Button>() is { } menu)
+        if (MenuButton is { } menu)
         {
             menu.Enabled = true;
         }
@@ -83,8 +88,7 @@ public partial class StageInstance
     /// <summary>Slides the objective board away to the right, or back.</summary>
     public void OnClickObjectButton()
     {
-        var board = _stageUI?.Find(CommonPanelName + "/ObjectInfo");
-        var tween = board?.GetComponent<TweenPosition>();
+        var tween = _objectUI?.GetComponent<TweenPosition>();
         var arrow = _innerArrow;
         if (_isObjectOpen)
         {
@@ -109,7 +113,7 @@ public partial class StageInstance
         }
     }
 
-    public void ViewObjBoard(bool isView) => _stageUI?.Find(CommonPanelName + "/ObjectInfo")?.SetActive(isView);
+    public void ViewObjBoard(bool isView) => _objectUI?.SetActive(isView);
 
     public void ObjectBoardAnimationFinish()
     {

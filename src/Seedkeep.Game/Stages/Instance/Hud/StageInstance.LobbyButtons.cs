@@ -71,7 +71,7 @@ public partial class StageInstance
 
     /// <summary>The battle pass's red circle shows while a reward waits to be taken.</summary>
     public void ClseBattlePassPopup() =>
-        _stageUI?.Find("LeftHud/BattlePass/RedCircle")?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
+        _hud?.Lobby.BattlePass.Mark?.SetActive(VozPlayer.Instance.isCheckReciveBattlePass());
 
     public void OnClickGacha()
     {
@@ -146,7 +146,7 @@ public partial class StageInstance
     private void ShowAdventure(bool shown)
     {
         _stageUI?.SetActive(!shown);
-        StageRootUI?.Find(AdventurePanelName)?.SetActive(shown);
+        _hud?.Adventure.Root.SetActive(shown);
         SoundManager.Instance?.PlaySound(AdventureSound);
     }
 

@@ -34,7 +34,7 @@ public partial class StageInstance
 
     /// <summary>
     /// Binds the small map of the interface's minimap frame and lays it out. The frame is the small map itself; a
-    /// frame that is only a background gets a small map made inside it. Dungeons and runs have one; the pub and the
+    /// bare frame gets a small map made inside it. Dungeons and runs have one; the pub and the
     /// lobby do not.
     /// </summary>
     public void AttachMinimapView(Node? frame)
@@ -44,13 +44,13 @@ public partial class StageInstance
             BindMinimap(own);
             return;
         }
-        if (frame?.Find("Background") is not { } background)
+        if (frame is null)
         {
             return;
         }
         var view =
-            background.Probe("Minimap") // lazy
-            ?? ResourceLibrary.Current.Instantiate(UI.Minimap.Minimap.Template, background);
+            frame.Probe("Minimap") // lazy
+            ?? ResourceLibrary.Current.Instantiate(UI.Minimap.Minimap.Template, frame);
         view?.SetSiblingIndex(0);
         BindMinimap(view?.GetComponent<UI.Minimap.Minimap>());
     }

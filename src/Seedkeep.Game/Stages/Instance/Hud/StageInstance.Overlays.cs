@@ -145,7 +145,7 @@ public partial class StageInstance
         if (_hudPanelUpper.Probe(name) is { } old)
         {
             // The bubble's own text, since a bubble made this frame has not written its label yet.
-            var shown = old.GetComponent<ActorHUDChat>()?.Text ?? old.Find("Label")?.GetComponent<Label>()?.Text;
+            var shown = old.GetComponent<ActorHUDChat>()?.Text;
             if (old.Active && shown == text)
             {
                 return old;
@@ -182,7 +182,7 @@ public partial class StageInstance
             }
             Follow(plate, target, (target.Desc?.HudPositionY ?? 0) + 0.5f);
         }
-        if (plate.Find("Label")?.GetComponent<Label>() is { } label)
+        if (plate.GetComponent<NamePlate>()?.View.Label is { } label)
         {
             label.Color = ItemDescriptor.GetRarityColor(rarity);
             label.Text = target.Desc?.LocalizedName ?? "";

@@ -26,40 +26,41 @@ public partial class StageInstance
                 _inventoryRedCircle?.SetActive(player.isCheckInventoryNewMark());
                 _skillRedCircle?.SetActive(player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
                 break;
-            case DungeonDescriptor.DungeonType.LOBBY:
-                CheckLobbyIcons(player, quests);
+            case DungeonDescriptor.DungeonType.LOBBY when _hud is { } hud:
+                CheckLobbyIcons(hud, player, quests);
                 break;
-            case DungeonDescriptor.DungeonType.TOWN:
-                Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true);
-                Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark());
-                Mark("RightHud/EquipManageButton/RedCircle", player.isCheckAllPowerStone());
-                Mark("RightHud/SeedManageButton/RedCircle", player.isCheckAllLifeStone());
-                Mark("RightHud/RecipeManageButton/RedCircle", player.isCheckAllMemoryStone());
+            case DungeonDescriptor.DungeonType.TOWN when _hud?.Town is { } town:
+                Mark(town.Quest, quests.CheckViewIcon() == true);
+                Mark(town.Inventory, player.isCheckInventoryNewMark());
+                Mark(town.EquipManage, player.isCheckAllPowerStone());
+                Mark(town.SeedManage, player.isCheckAllLifeStone());
+                Mark(town.RecipeManage, player.isCheckAllMemoryStone());
                 break;
         }
     }
 
-    private void Mark(string path, bool on) => _stageUI?.Find(path)?.SetActive(on);
+    private static void Mark(StageHud.MenuButton button, bool on) => button.Mark?.SetActive(on);
 
-    private void CheckLobbyIcons(VozPlayer player, Quests.QuestManager quests)
+    private static void CheckLobbyIcons(StageHud.Parts hud, VozPlayer player, Quests.QuestManager quests)
     {
-        Mark("RigntHud/AdventureBtn/RedCircle", player.isCheckAdventureMark());
-        var adventure = StageRootUI?.Find("AdventureUI/background");
-        adventure?.Find("ExMode/RedCircle")?.SetActive(player.isCheckStoryMark());
-        adventure?.Find("AddDungeonMode/RedCircle")?.SetActive(player.isCheckExtraDungeonNewMark());
-        adventure?.Find("PortMode/RedCircle")?.SetActive(quests.CheckViewPortMark() == true);
-        Mark("LeftHud/BattlePass/RedCircle", player.isCheckReciveBattlePass());
-        Mark("LeftHud/ShopButton/RedCircle", player.isCheckReciveFreeShopSlot());
-        player.SendToCheckNewMails(() => Mark("LeftHud/MailButton/RedCircle", player.CheckAllNewMails()));
-        Mark("MainHud/CharacterButton/NewIcon", player.isCheckCharacterNewMark());
-        Mark("MainHud/InventoryButton/NewIcon", player.isCheckInventoryNewMark());
-        Mark("MainHud/SkillButton/NewIcon", player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
-        Mark("MainHud/QuestButton/CheckIcon", quests.CheckViewIcon() == true);
-        Mark("LeftHud/LoginEventButton/RedCircle", player.isCheckLogInEventNewMark());
+        var lobby = hud.Lobby;
+        var adventure = hud.Adventure;
+        Mark(lobby.Adventure, player.isCheckAdventureMark());
+        Mark(adventure.Story, player.isCheckStoryMark());
+        Mark(adventure.Extra, player.isCheckExtraDungeonNewMark());
+        Mark(adventure.Shrine, quests.CheckViewPortMark() == true);
+        Mark(lobby.BattlePass, player.isCheckReciveBattlePass());
+        Mark(lobby.Shop, player.isCheckReciveFreeShopSlot());
+        player.SendToCheckNewMails(() => Mark(lobby.Mail, player.CheckAllNewMails()));
+        Mark(lobby.Character, player.isCheckCharacterNewMark());
+        Mark(lobby.Inventory, player.isCheckInventoryNewMark());
+        Mark(lobby.Skill, player.Current?.isAllSkillCheckExitUpgradeSkills() == true);
+        Mark(lobby.Quest, quests.CheckViewIcon() == true);
+        Mark(lobby.LoginEvent, player.isCheckLogInEventNewMark());
         Mark(
-            "RigntHud/StoneButton/RedCircle",
+            lobby.Stone,
             player.isCheckAllPowerStone() || player.isCheckAllLifeStone() || player.isCheckAllMemoryStone()
         );
-        Mark("MainHud/SeedHeroButton/NewIcon", player.isCheckSeedHeroRedMark());
+        Mark(lobby.SeedHero, player.isCheckSeedHeroRedMark());
     }
 }

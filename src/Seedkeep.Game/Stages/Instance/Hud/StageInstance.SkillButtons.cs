@@ -57,12 +57,9 @@ public partial class StageInstance
     private Unit? PlayerUnit => _player as Unit;
 
     /// <summary>With the keyboard hints on, the aiming hint also names the keys that cast and give up the skill.</summary>
-    private void ShowAimKeyHint(Node? navi, SkillDescriptor? desc)
+    private void ShowAimKeyHint(StageHud.PadParts pad, SkillDescriptor? desc)
     {
-        if (navi?.Find("KeyHint") is not { } hint)
-        {
-            return;
-        }
+        var hint = pad.KeyHint;
         var key = desc is null ? null : AimedSkillKey(desc);
         hint.SetActive(VozPlayer.Instance.ControllerType == 1 && key is not null);
         if (key is null)
@@ -71,7 +68,7 @@ public partial class StageInstance
         }
         var text =
             desc!.TargetSelectType == SkillDescriptor.TargetingType.POINT ? "AIM_KEYS_POINT" : "AIM_KEYS_DIRECTION";
-        hint.Find("Label").SetText(Localization.Get(text).Replace("@key", key));
+        pad.KeyHintLabel.Text = Localization.Get(text).Replace("@key", key);
     }
 
     /// <summary>The key of the shown button that holds the skill, or the use item's key when it is the item's.</summary>

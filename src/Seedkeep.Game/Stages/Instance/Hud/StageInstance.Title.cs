@@ -20,7 +20,7 @@ public partial class StageInstance
     /// </summary>
     private void SetupTitle()
     {
-        if (_entrance?.Find("StageLabel")?.GetComponent<TitleEffect>() is not { } title || _levelDesc is null)
+        if (_hud?.Title is not { } title || _levelDesc is null)
         {
             return;
         }
@@ -59,7 +59,7 @@ public partial class StageInstance
         {
             return;
         }
-        if (_entrance?.Find("StageLabel")?.GetComponent<TitleEffect>() is not { OriginText.Length: > 0 })
+        if (_hud?.Title is not { OriginText.Length: > 0 })
         {
             return;
         }

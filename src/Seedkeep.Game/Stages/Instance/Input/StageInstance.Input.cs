@@ -237,22 +237,19 @@ public partial class StageInstance : IRepeatTarget
 
     /// <summary>The move pad's arrow for a direction, named by the move it makes.</summary>
     private Node? PadArrow(Actor.Direction direction) =>
-        StageRootUI?.Find(
-            MovePadPath
-                + direction switch
-                {
-                    Actor.Direction.TOP => nameof(MoveTop),
-                    Actor.Direction.TOP_RIGHT => nameof(MoveTopRight),
-                    Actor.Direction.RIGHT => nameof(MoveRight),
-                    Actor.Direction.BOTTOM_RIGHT => nameof(MoveBottomRight),
-                    Actor.Direction.BOTTOM => nameof(MoveBottom),
-                    Actor.Direction.BOTTOM_LEFT => nameof(MoveBottomLeft),
-                    Actor.Direction.LEFT => nameof(MoveLeft),
-                    _ => nameof(MoveTopLeft),
-                }
+        _hud?.Pad.Arrows.GetValueOrDefault(
+            direction switch
+            {
+                Actor.Direction.TOP => nameof(MoveTop),
+                Actor.Direction.TOP_RIGHT => nameof(MoveTopRight),
+                Actor.Direction.RIGHT => nameof(MoveRight),
+                Actor.Direction.BOTTOM_RIGHT => nameof(MoveBottomRight),
+                Actor.Direction.BOTTOM => nameof(MoveBottom),
+                Actor.Direction.BOTTOM_LEFT => nameof(MoveBottomLeft),
+                Actor.Direction.LEFT => nameof(MoveLeft),
+                _ => nameof(MoveTopLeft),
+            }
         );
-
-    private const string MovePadPath = "ControlPanel/ClassicBackground/";
 
     /// <summary>Whether a turn, or the hero's own last action, still plays out, so that the hero's next one has to wait.</summary>
     public bool TurnPlaying =>

@@ -20,8 +20,8 @@ public partial class StageInstance
 
     private static Preferences Prefs => Preferences.Current;
 
-    // optional
-    private Node? SkillPad => _stageUI?.Probe("Background");
+    /// <summary>Only a dungeon floor's panel has a skill pad.</summary>
+    private Node? SkillPad => _hud is { } hud && _stageUI == hud.Dungeon.Panel ? hud.Dungeon.SkillPad.Pad : null;
 
     private static ControllerPositionChange? DefaultPosition(int id) =>
         TableManager.Instance.InitData?.ControllerPosDic.GetValueOrDefault(id);

@@ -347,6 +347,8 @@ public partial class StageInstance
     public void AddDeal(int deal)
     {
         _deal = Math.Max(0, _deal + deal);
-        _dealMeterOjbect?.Find("Label").SetText(Number(_deal));
+        ShowDeal();
     }
+
+    private void ShowDeal() => _hud?.DealMeterLabel.Text = Number(_deal);
 }

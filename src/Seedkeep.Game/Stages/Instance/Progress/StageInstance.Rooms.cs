@@ -219,28 +219,19 @@ public partial class StageInstance
         {
             return;
         }
+        // The room's count is a label alone; only the floor's has a gauge.
         label.SetActive(true);
         SetHudText(label, "TURN " + clear.TurnCount + " / " + clear.ClearTurnLimit);
-        SetTurnGauge(label, clear.TurnCount, clear.ClearTurnLimit);
     }
 
     /// <summary>A turn gauge: its width is the share of turns left, and its edge marks the end.</summary>
-    public static void SetTurnGauge(Node label, int count, int limit)
+    private static void SetTurnGauge(StageHud.FloorParts floor, int count, int limit)
     {
         var width = TurnGaugeWidth * (double)count / limit;
         var cut = double.IsInfinity(width) || double.IsNaN(width) ? int.MinValue : (int)Math.Truncate(width);
-        if (label.Find("Gauge") is { } gauge)
-        {
-            if (gauge.GetComponent<Engine.Widgets.Sprite>() is { } sprite)
-            {
-                sprite.Width = cut;
-            }
-            if (gauge.Find("Edge") is { } edge)
-            {
-                edge.LocalPosition = new System.Numerics.Vector3(cut, 0, 0);
-                edge.SetActive(true);
-            }
-        }
+        floor.Gauge.Width = cut;
+        floor.GaugeEdge.LocalPosition = new System.Numerics.Vector3(cut, 0, 0);
+        floor.GaugeEdge.SetActive(true);
     }
 
     private void ShowSubMissions(BlockClearState clear)
@@ -290,7 +281,7 @@ public partial class StageInstance
         }
         mission.SetActive(true);
         var target = clear.ClearDescList.Count > 0 ? clear.ClearDescList[0].Value2 : 0;
-        SetHudText(mission.Find("Label") ?? mission, count + " / " + target);
+        _hud?.MissionLabel.Text = count + " / " + target;
     }
 
     /// <summary>Out of a fight the map and its button are back and the room's own widgets go.</summary>

@@ -108,7 +108,7 @@ public partial class StageInstance
     /// <summary>A line of text that floats over an object and follows it.</summary>
     public Node? RequestDescBar(Node target, string? descLabel)
     {
-        if (StageRootUI?.Find("HUDPanel-Lower") is not { } panel)
+        if (_hudPanelLower is not { } panel)
         {
             return null;
         }

@@ -90,7 +90,7 @@ public partial class StageInstance
         {
             return;
         }
-        var controls = StageRootUI?.Find(ControlPanelName);
+        var controls = _hud?.ControlPanel;
         if (!IsEventMode)
         {
             _hudPanelLower?.SetActive(true);

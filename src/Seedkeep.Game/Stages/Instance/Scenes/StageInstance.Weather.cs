@@ -54,7 +54,7 @@ public partial class StageInstance
         }
     }
 
-    private Node? EnvironmentHolder() => _environmentEffectObj ??= Node?.Find("EnvironmentEffect");
+    private Node? EnvironmentHolder() => _environmentEffectObj ??= Node?.Find("EnvironmentEffect"); // scene
 
     /// <summary>An event scene hangs a model or effect into the world, under the drifting holder.</summary>
     public void AttachTemplate(EventSceneAttachTemplateDescriptor attach)

@@ -36,33 +36,30 @@ public static class SkillButtonLook
         };
 
     /// <summary>Shows the rarity sibling of a button by its skill record, or hides it when rarity is not shown.</summary>
-    public static void DrawRarity(Node? rarity, bool showRarity, ItemDescriptor? desc)
+    public static void DrawRarity(Node? rarity, Sprite? gauge, bool showRarity, ItemDescriptor? desc)
     {
         if (rarity is null)
         {
             return;
         }
         rarity.SetActive(showRarity);
-        if (!showRarity || rarity.Find("Gauge") is not { } gauge)
+        if (!showRarity || gauge is null)
         {
             return;
         }
         if (desc is null)
         {
-            gauge.SetActive(false);
+            gauge.Node.SetActive(false);
             return;
         }
         switch (GaugeWidth(desc.Rarity))
         {
             case 0:
-                gauge.SetActive(false);
+                gauge.Node.SetActive(false);
                 break;
             case { } width:
-                gauge.SetActive(true);
-                if (gauge.GetComponent<Sprite>() is { } sprite)
-                {
-                    sprite.Width = width;
-                }
+                gauge.Node.SetActive(true);
+                gauge.Width = width;
                 break;
         }
     }
@@ -78,12 +75,14 @@ public static class SkillButtonLook
 
         /// <summary>The dimming cover with the turns left on its label.</summary>
         public required Node Cover { get; init; }
+        public required Label CoverLabel { get; init; }
         public required Node Cancel { get; init; }
         public required Node Silence { get; init; }
 
         /// <summary>The skill slot's rare border, and the rarity gauge under it.</summary>
         public Node? Deco { get; init; }
         public Node? Rarity { get; init; }
+        public Sprite? RarityGauge { get; init; }
 
         /// <summary>The use-item slot's box with the count of the item held.</summary>
         public Node? CountBox { get; init; }
@@ -103,9 +102,9 @@ public static class SkillButtonLook
     /// Writes a new cool time on the cover's label, and tells whether the button must redraw: when the wait starts or
     /// ends, or the silence changes. The use-item button shows the number only while it is not 0.
     /// </summary>
-    public static bool WriteCoolTime(Node cover, int from, int to, bool wasSilenced, bool isSilenced, bool hideZero)
+    public static bool WriteCoolTime(Label label, int from, int to, bool wasSilenced, bool isSilenced, bool hideZero)
     {
-        if (to != from && cover.Find("Label")?.GetComponent<Label>() is { } label)
+        if (to != from)
         {
             var text = to.ToString(CultureInfo.InvariantCulture);
             if (label.Text != text)

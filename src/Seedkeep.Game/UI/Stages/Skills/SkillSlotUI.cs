@@ -125,7 +125,7 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
             SetLabel(_levelLabel, "");
         }
         SetupBackground(false);
-        DrawRarity(_itemRarity, _showRarity, _desc);
+        DrawRarity(_itemRarity, View.RarityGauge, _showRarity, _desc);
     }
 
     private static string Id(int value) => value.ToString(CultureInfo.InvariantCulture);
@@ -173,7 +173,7 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
         {
             return;
         }
-        var redraw = WriteCoolTime(_coolTimeObj, _coolTime, coolTime, _isSilence, isSilence, hideZero: false);
+        var redraw = WriteCoolTime(View.CoverLabel, _coolTime, coolTime, _isSilence, isSilence, hideZero: false);
         _coolTime = coolTime;
         _isSilence = isSilence;
         if (redraw)

@@ -129,14 +129,12 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
                 _iconImage.Color = Ready;
             }
             SetCount(EmptyCount);
-            CoolTimeLabel()?.Node.SetActive(_coolTime != 0);
+            View.CoverLabel.Node.SetActive(_coolTime != 0);
         }
-        DrawRarity(_itemRarity, _showRarity, _desc);
+        DrawRarity(_itemRarity, View.RarityGauge, _showRarity, _desc);
     }
 
     public const string StageHudAtlas = "stagehud";
-
-    private Label? CoolTimeLabel() => _coolTimeObj?.Find("Label")?.GetComponent<Label>();
 
     private void SetCount(string text)
     {
@@ -176,7 +174,7 @@ public class UseSkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkil
         {
             return;
         }
-        var redraw = WriteCoolTime(_coolTimeObj, _coolTime, coolTime, _isSilence, isSilence, hideZero: true);
+        var redraw = WriteCoolTime(View.CoverLabel, _coolTime, coolTime, _isSilence, isSilence, hideZero: true);
         _coolTime = coolTime;
         _isSilence = isSilence;
         if (redraw)

@@ -10,6 +10,7 @@ public sealed class WorldMapView : Component
 
     public sealed class Parts
     {
+        public required Node Backdrop { get; init; }
         public required ScrollView Scroll { get; init; }
         public required Panel ScrollPanel { get; init; }
         public required Sprite Map { get; init; }

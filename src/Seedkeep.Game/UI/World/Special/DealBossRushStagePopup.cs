@@ -102,11 +102,18 @@ public sealed class DealBossRushStagePopup : PopupBase
         View.EnterBtn.SetActive(false);
         long total = 0;
         var week = Week;
-        for (var i = 0; i < week.Count && i < View.Slots.Count; i++)
+        // A slot the week leaves without a boss is hidden with its row of points: a short week, or one that names a
+        // spot past the group's, is the server's error.
+        for (var i = 0; i < View.Slots.Count; i++)
         {
-            var v = week[i];
-            // A week that names a spot past the group's is the server's error: that slot stays empty.
-            if (v < 1 || v > groupDesc.WorldIdList.Count)
+            var v = i < week.Count ? week[i] : 0;
+            var filled = v >= 1 && v <= groupDesc.WorldIdList.Count;
+            View.Slots[i].Node.SetActive(filled);
+            if (i < View.PointBars.Count)
+            {
+                View.PointBars[i].Name.Node.Parent?.SetActive(filled);
+            }
+            if (!filled)
             {
                 continue;
             }
@@ -139,10 +146,12 @@ public sealed class DealBossRushStagePopup : PopupBase
         SetDepths();
         var images = TableManager.Instance.InitData?.TimeBossImgInfo ?? [];
         var week = Week;
-        for (var floor = 1; floor <= week.Count && floor <= View.Slots.Count; floor++)
+        for (var floor = 1; floor <= View.Slots.Count; floor++)
         {
-            var v = week[floor - 1];
-            if (v >= 1 && v <= images.Count)
+            var v = floor <= week.Count ? week[floor - 1] : 0;
+            var filled = v >= 1 && v <= images.Count;
+            View.Slots[floor - 1].Node.SetActive(filled);
+            if (filled)
             {
                 View.Slots[floor - 1].TimeBossRushSetup(images[v - 1], floor);
             }
@@ -178,6 +187,8 @@ public sealed class DealBossRushStagePopup : PopupBase
             View.NotRank.SetActive(true);
             return;
         }
+        View.BestRank.SetActive(true);
+        View.NotRank.SetActive(false);
         View.BestRankName.Text = best.Shown;
         View.BestRankScore.Text = best.Score.ToString(CultureInfo.InvariantCulture);
         if (TableManager.Instance.PortraitData.GetValueOrDefault(best.PortraitId) is { } portrait)

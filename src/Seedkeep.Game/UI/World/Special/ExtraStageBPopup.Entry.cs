@@ -24,6 +24,8 @@ public sealed partial class ExtraStageBPopup
             View.NotRank.SetActive(true);
             return;
         }
+        View.BestRank.SetActive(true);
+        View.NotRank.SetActive(false);
         View.BestRankName.Text = best.Shown;
         View.BestRankScore.Text = best.Score.ToString(CultureInfo.InvariantCulture);
         if (TableManager.Instance.PortraitData?.GetValueOrDefault(best.PortraitId) is { } portrait)

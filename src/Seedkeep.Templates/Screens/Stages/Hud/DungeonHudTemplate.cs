@@ -4,6 +4,7 @@ using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
 using Seedkeep.Engine.Tweens;
 using Seedkeep.Engine.Widgets;
+using Seedkeep.Stages;
 using Seedkeep.Templates.Kit;
 using Seedkeep.Templates.Screens.Minimap;
 using Seedkeep.UI.Stages;
@@ -39,30 +40,68 @@ public static class DungeonHudTemplate
         ("ExitButton", "icon_exit", "HUD_LEAVE"),
     ];
 
-    public static Node Build()
+    public static Node Build(out StageHud.DungeonParts parts)
     {
         var panel = new Node("DungeonControlPanel");
-        panel.Add(SkillPadTemplate.Build().At(480, -200));
+        panel.Add(SkillPadTemplate.Build(out var skillPad).At(480, -200));
         // A little right of the middle, so the boss's face clears the fury count at the end of the hero's bars.
-        panel.Add(Hidden(BossBar().At(BossBarWidth / 2 - 160, 300)));
+        var boss = panel.Add(Hidden(BossBar().At(BossBarWidth / 2 - 160, 300)));
         var common = new Node("UIPanel-Common");
-        common.Add(Background());
-        common.Add(Minimap().At(484, 258));
-        common.Add(
-            new Node("EnemyInfoButton").At(300, TopRow).With(IconButton("Sprite", "icon_enemy", null, SmallButton))
+        var background = common.Add(Background(out var bars));
+        var minimap = common.Add(Minimap(out var map).At(484, 258));
+        var enemyButton = IconButton("Sprite", "icon_enemy", null, SmallButton);
+        var enemy = common.Add(new Node("EnemyInfoButton").At(300, TopRow).With(enemyButton));
+        var objectButton = common.Add(
+            IconButton("ObjectInfoButton", "icon_objective", null, SmallButton).At(300, TopRow - 68)
         );
-        common.Add(IconButton("ObjectInfoButton", "icon_objective", null, SmallButton).At(300, TopRow - 68));
-        common.Add(ObjectBoard());
-        common.Add(Hidden(QuestInfo().At(484, 100)));
-        common.Add(Hidden(IconButton("SaveBtn", "icon_save", "SAVE", SmallButton).At(300, 170)));
+        var board = common.Add(ObjectBoard());
+        var questInfo = common.Add(Hidden(QuestInfo().At(484, 100)));
+        var save = common.Add(Hidden(IconButton("SaveBtn", "icon_save", "SAVE", SmallButton).At(300, 170)));
         var change = Hidden(IconButton("ChangeCharacterBtn", "icon_swap", null, 48).At(-300, 226));
-        change.Add(Hidden(KeyCap("Key", "1", 18, 18)));
+        var changeKey = change.Add(Hidden(KeyCap("Key", "1", 18, 18)));
         common.Add(change);
         var follow = Hidden(IconButton("ChangeCharacterStateBtn", "icon_follow", null, 48, "Icon").At(-244, 226));
-        follow.Add(Hidden(KeyCap("Key", "2", 18, 18)));
+        var followKey = follow.Add(Hidden(KeyCap("Key", "2", 18, 18)));
         common.Add(follow);
-        common.Add(Hidden(Targeting().At(560, 140)));
+        var targeting = common.Add(Hidden(Targeting().At(560, 140)));
         panel.Add(common);
+        parts = new()
+        {
+            Panel = panel,
+            SkillPad = skillPad,
+            BossBar = boss,
+            BossFace = boss.Find("Portait")!.Part<Sprite>(),
+            EnemyInfo = enemy,
+            EnemyInfoButton = enemyButton,
+            Minimap = minimap,
+            MinimapBackground = map.Background,
+            MapButton = map.MapButton,
+            KeyInfo = map.KeyInfo,
+            KeyCount = map.KeyCount,
+            QuestDesc = map.QuestDesc,
+            QuestNavi = map.QuestNavi,
+            ObjectInfoButton = objectButton,
+            ObjectBoard = board,
+            QuestInfo = questInfo,
+            SaveButton = save,
+            ChangeCharacter = change,
+            ChangeCharacterKey = changeKey,
+            FollowButton = follow,
+            FollowKey = followKey,
+            FollowIcon = follow.Find("Icon")!.Part<Sprite>(),
+            Targeting = targeting,
+            TargetingLabel = targeting.Find("Sprite/Label")!.Part<Label>(),
+            Hero = bars.Hero,
+            SubHero = bars.SubHero,
+            FuryBar = bars.Fury,
+            GoldLabel = bars.Gold,
+            CrystalLabel = bars.Crystal,
+            Score = bars.Score,
+            ScoreLabel = bars.ScoreLabel,
+            MenuButton = bars.MenuButton,
+            Menu = bars.Menu,
+            RogueLikeMenu = bars.RogueLikeMenu,
+        };
         return panel;
     }
 
@@ -81,21 +120,47 @@ public static class DungeonHudTemplate
         return node;
     }
 
-    private static Node Background()
+    /// <summary>What the panel's top row hands the stage: the heroes' bars, the purse, the score and the menu.</summary>
+    private sealed record TopRowParts(
+        StageHud.HeroBarParts Hero,
+        StageHud.HeroBarParts SubHero,
+        Node Fury,
+        Node Gold,
+        Node Crystal,
+        Node Score,
+        Label ScoreLabel,
+        Node MenuButton,
+        StageHud.MenuGroupParts Menu,
+        StageHud.MenuGroupParts RogueLikeMenu
+    );
+
+    private static Node Background(out TopRowParts parts)
     {
         var background = new Node("Background");
-        background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
-        background.Add(FuryBar().At(-514, 280));
-        background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
+        var hero = background.Add(HeroBar("CharacterHp", 72, 240).At(-560, 306));
+        var fury = background.Add(FuryBar().At(-514, 280));
+        var sub = background.Add(Hidden(HeroBar("SubCharacterHp", 48, 160).At(-580, 226)));
         // Nothing on a floor writes the purse, so it stays folded away like the title screen's currency bar.
-        background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
-        background.Add(Hidden(Currency("CrystalLabel", "icon_0001_Diamond").At(-120, 334)));
+        var gold = background.Add(Hidden(Currency("GoldLabel", "icon_0002_gold").At(-240, 334)));
+        var crystal = background.Add(Hidden(Currency("CrystalLabel", "icon_0001_Diamond").At(-120, 334)));
         var score = Hidden(new Node("ScoreLabel").At(-180, 334));
-        score.Add(Caption("StageScoreLabel", null, Look.BodySize, 8, face: FontFace.Serif));
+        var scoreLabel = score.Add(Caption("StageScoreLabel", null, Look.BodySize, 8, face: FontFace.Serif));
         background.Add(score);
-        background.Add(IconButton("MenuButton", "icon_menu", null, SmallButton).At(MenuX, TopRow));
-        background.Add(MenuGroup("Buttons", withFnc: false));
-        background.Add(Hidden(MenuGroup("Buttons_rogueLike", withFnc: true)));
+        var menu = background.Add(IconButton("MenuButton", "icon_menu", null, SmallButton).At(MenuX, TopRow));
+        background.Add(MenuGroup("Buttons", withFnc: false, out var group));
+        background.Add(Hidden(MenuGroup("Buttons_rogueLike", withFnc: true, out var rogueLike)));
+        parts = new(
+            new() { Bar = hero, Portrait = hero.Find("Portrait")!.Part<Sprite>() },
+            new() { Bar = sub, Portrait = sub.Find("Portrait")!.Part<Sprite>() },
+            fury,
+            gold,
+            crystal,
+            score,
+            scoreLabel.Part<Label>(),
+            menu,
+            group,
+            rogueLike
+        );
         return background;
     }
 
@@ -103,7 +168,7 @@ public static class DungeonHudTemplate
     /// The battle menu: a row that unfolds to the left of the menu button. Each button's tween runs from the menu
     /// button's place to its own.
     /// </summary>
-    private static Node MenuGroup(string name, bool withFnc)
+    private static Node MenuGroup(string name, bool withFnc, out StageHud.MenuGroupParts parts)
     {
         var group = new Node(name);
         var buttons = withFnc ? [.. MenuButtons, ("FncButton", "icon_craft", "MENU_PROGRESS")] : MenuButtons;
@@ -124,6 +189,22 @@ public static class DungeonHudTemplate
             );
             group.Add(button);
         }
+        Node Button(string buttonName) => group.Find(buttonName)!;
+        parts = new()
+        {
+            Group = group,
+            Character = Button("CharacterButton"),
+            Bag = Button("BagButton"),
+            Skill = Button("SkillButton"),
+            Quest = Button("QuestButton"),
+            Option = Button("OptionButton"),
+            Exit = Button("ExitButton"),
+            Progress = withFnc ? Button("FncButton") : null,
+            CharacterMark = Button("CharacterButton/NewIcon"),
+            BagMark = Button("BagButton/NewIcon"),
+            QuestMark = Button("QuestButton/NewIcon"),
+            SkillMark = Button("SkillButton/NewIcon"),
+        };
         return group;
     }
 
@@ -248,13 +329,23 @@ public static class DungeonHudTemplate
     }
 
     /// <summary>The small map, with a button over it that opens the full one, the key count and the guide's arrows.</summary>
-    private static Node Minimap()
+    /// <summary>What the minimap's frame hands the stage besides the small map itself.</summary>
+    private sealed record MinimapParts(
+        Node Background,
+        Node MapButton,
+        Node KeyInfo,
+        Label KeyCount,
+        Label QuestDesc,
+        IReadOnlyList<Node> QuestNavi
+    );
+
+    private static Node Minimap(out MinimapParts parts)
     {
         var minimap = MinimapTemplates.Hud();
         var background = minimap.Find("Background")!;
         var width = MinimapTemplates.HudWidth + 16;
         var height = MinimapTemplates.HudHeight + 16;
-        background.Add(
+        var button = background.Add(
             new Node("MapButton")
             {
                 new UiCollider { Size = new(width, height) },
@@ -263,17 +354,25 @@ public static class DungeonHudTemplate
         );
         var keys = Hidden(new Node("KeyInfo") { Panel("count_back", 84, 28, 5) }.At(-width / 2 + 50, -height / 2 - 18));
         keys.Add(new Node("Icon") { Image("icon_key", 22, 22, 6) }.At(-26, 0));
-        keys.Add(Caption("Count", null, Look.SmallSize, 7).At(8, 0));
+        var count = keys.Add(Caption("Count", null, Look.SmallSize, 7).At(8, 0));
         background.Add(keys);
         var quest = Hidden(new Node("QuestInfo").At(0, -height / 2 - 44));
-        quest.Add(Caption("Desc", null, Look.SmallSize, 7));
+        var desc = quest.Add(Caption("Desc", null, Look.SmallSize, 7));
         background.Add(quest);
         var navi = new Node("QuestNavi");
-        navi.Add(Hidden(new Node("LeftNavi") { Image("navi_arrow", 20, 20, 6) }.At(-width / 2 + 12, 0)));
-        navi.Add(Hidden(new Node("RightNavi") { Image("navi_arrow", 20, 20, 6) }.At(width / 2 - 12, 0)));
-        navi.Add(Hidden(new Node("UpNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, height / 2 - 12)));
-        navi.Add(Hidden(new Node("DownNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, -height / 2 + 12)));
+        Node[] arrows =
+        [
+            Hidden(new Node("LeftNavi") { Image("navi_arrow", 20, 20, 6) }.At(-width / 2 + 12, 0)),
+            Hidden(new Node("RightNavi") { Image("navi_arrow", 20, 20, 6) }.At(width / 2 - 12, 0)),
+            Hidden(new Node("UpNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, height / 2 - 12)),
+            Hidden(new Node("DownNavi") { Image("navi_arrow", 20, 20, 6) }.At(0, -height / 2 + 12)),
+        ];
+        foreach (var arrow in arrows)
+        {
+            navi.Add(arrow);
+        }
         background.Add(navi);
+        parts = new(background, button, keys, count.Part<Label>(), desc.Part<Label>(), arrows);
         return minimap;
     }
 

@@ -1,5 +1,6 @@
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Text;
+using Seedkeep.Stages;
 using Seedkeep.Templates.Kit;
 using static Seedkeep.Templates.Kit.Ui;
 using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
@@ -11,7 +12,7 @@ public static class MenuHudTemplates
 {
     public const float Step = 84;
 
-    public static Node Lobby()
+    public static Node Lobby(out StageHud.LobbyParts parts)
     {
         var panel = new Node("LobbyControlPanel");
         var left = new Node("LeftHud");
@@ -54,14 +55,45 @@ public static class MenuHudTemplates
         navi.Add(new Engine.Widgets.UiCollider { Size = new(260, 48) });
         navi.Add(new Engine.Widgets.Button());
         navi.Add(new Node("Icon") { Image("icon_quest", 28, 28, 4) }.At(-110, 0));
-        navi.Add(Caption("Label", null, Look.SmallSize, 5).At(14, 0));
+        var naviLabel = navi.Add(Caption("Label", null, Look.SmallSize, 5).At(14, 0));
         right.Add(navi);
         panel.Add(right);
-        panel.Add(Hidden(IconButton("TestEnterStageBtn", "icon_adventure", null, 48).At(0, 320)));
+        var test = panel.Add(Hidden(IconButton("TestEnterStageBtn", "icon_adventure", null, 48).At(0, 320)));
+        parts = new()
+        {
+            Panel = panel,
+            Leaderboard = Menu(left, "LeaderBoardButton", "RedCircle"),
+            Mail = Menu(left, "MailButton", "RedCircle"),
+            LoginEvent = Menu(left, "LoginEventButton", "RedCircle"),
+            Shop = Menu(left, "ShopButton", "RedCircle"),
+            BattlePass = Menu(left, "BattlePass", "RedCircle"),
+            Gacha = Menu(left, "GachaButton", "RedCircle"),
+            Social = Menu(left, "SocialButton", "RedCircle"),
+            Progress = Menu(left, "ProgressGroupButton", "RedCircle"),
+            SeedHero = Menu(main, "SeedHeroButton", "NewIcon"),
+            Inventory = Menu(main, "InventoryButton", "NewIcon"),
+            Character = Menu(main, "CharacterButton", "NewIcon"),
+            Quest = Menu(main, "QuestButton", "CheckIcon"),
+            Skill = Menu(main, "SkillButton", "NewIcon"),
+            Option = Menu(main, "OptionButton", null),
+            Sweep = Menu(right, "SweepButton", null),
+            Stone = Menu(right, "StoneButton", "RedCircle"),
+            Adventure = Menu(right, "AdventureBtn", "RedCircle"),
+            MissionNavi = navi,
+            MissionNaviLabel = naviLabel.Part<Engine.Widgets.Label>(),
+            TestEnter = test,
+        };
         return panel;
     }
 
-    public static Node Town()
+    /// <summary>A menu button the template has just made, with its news mark.</summary>
+    private static StageHud.MenuButton Menu(Node group, string name, string? mark)
+    {
+        var button = group.Find(name)!;
+        return new(button, mark is null ? null : button.Find(mark)!);
+    }
+
+    public static Node Town(out StageHud.TownParts parts)
     {
         var panel = new Node("TownControlPanel");
         var main = new Node("MainHud");
@@ -87,9 +119,25 @@ public static class MenuHudTemplates
         );
         right.Add(IconButton("ExitButton", "icon_exit", "HUD_LEAVE", 56).At(596, -86));
         panel.Add(right);
-        panel.Add(IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 80).At(-580, 290));
-        panel.Add(new Node("UpHud"));
-        panel.Add(Hidden(IconButton("ExitIngleBtn", "icon_exit", "HUD_LEAVE_INGLE", 64).At(560, 290)));
+        var adventure = panel.Add(IconButton("AdventureBtn", "icon_adventure", "HUD_ADVENTURE", 80).At(-580, 290));
+        var up = panel.Add(new Node("UpHud"));
+        var exitIngle = panel.Add(Hidden(IconButton("ExitIngleBtn", "icon_exit", "HUD_LEAVE_INGLE", 64).At(560, 290)));
+        parts = new()
+        {
+            Panel = panel,
+            Inventory = Menu(main, "InventoryButton", "NewIcon"),
+            Skill = Menu(main, "SkillButton", null),
+            Quest = Menu(main, "QuestButton", "CheckIcon"),
+            Option = Menu(main, "OptionButton", null),
+            EquipManage = Menu(right, "EquipManageButton", "RedCircle"),
+            RecipeManage = Menu(right, "RecipeManageButton", "RedCircle"),
+            SeedManage = Menu(right, "SeedManageButton", "RedCircle"),
+            Neglect = Menu(right, "NeglectButton", "RedCircle"),
+            Exit = Menu(right, "ExitButton", null),
+            Adventure = adventure,
+            Menus = [right, main, up],
+            ExitIngle = exitIngle,
+        };
         return panel;
     }
 
@@ -123,7 +171,7 @@ public static class MenuHudTemplates
     }
 
     /// <summary>The choice of what kind of dungeon to go to, over the lobby or the pub.</summary>
-    public static Node Adventure()
+    public static Node Adventure(out StageHud.AdventureParts parts)
     {
         var root = Hidden(new Node("AdventureUI") { new Engine.Widgets.Panel { Depth = 30 } });
         var background = new Node("background")
@@ -148,6 +196,15 @@ public static class MenuHudTemplates
             background.Add(IconButton(name, icon, caption, 96, "Sprite", "RedCircle").At(-240 + 160 * i, -10));
         }
         root.Add(background);
+        parts = new()
+        {
+            Root = root,
+            Close = close,
+            Normal = Menu(background, "NormalMode", "RedCircle"),
+            Story = Menu(background, "ExMode", "RedCircle"),
+            Shrine = Menu(background, "PortMode", "RedCircle"),
+            Extra = Menu(background, "AddDungeonMode", "RedCircle"),
+        };
         return root;
     }
 }

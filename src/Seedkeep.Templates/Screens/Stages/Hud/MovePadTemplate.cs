@@ -1,6 +1,7 @@
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Stages;
 using Seedkeep.Templates.Kit;
 using static Seedkeep.Templates.Kit.Ui;
 using static Seedkeep.Templates.Screens.Stages.Hud.HudKit;
@@ -25,12 +26,13 @@ public static class MovePadTemplate
         ("MoveTopLeft", 135),
     ];
 
-    public static Node Build()
+    public static Node Build(out StageHud.PadParts parts)
     {
         var pad = new Node("ClassicBackground") { Image("pad_back", 212, 212, 3) };
+        var arrows = new Dictionary<string, Node>();
         foreach (var (message, angle) in Arrows)
         {
-            pad.Add(Arrow(message, angle));
+            arrows[message] = pad.Add(Arrow(message, angle));
         }
         pad.Add(new Node("Center") { Image("pad_center", 52, 52, 4) });
         var keys = Hidden(new Node("Keyboard"));
@@ -43,14 +45,24 @@ public static class MovePadTemplate
         // default scale.
         var navi = Hidden(new Node("Navi").At(40, 200));
         var aim = new Node("UseSkillNavi") { Panel("tip_back", 300, 40, 6) };
-        aim.Add(Caption("Label", null, Look.SmallSize, 7));
+        var aimLabel = aim.Add(Caption("Label", null, Look.SmallSize, 7));
         navi.Add(aim);
         // Over the aiming hint, clear of the action tip below it, the keys that cast and cancel; shown only with the
         // keyboard hints.
         var keyHint = Hidden(new Node("KeyHint") { Panel("tip_back", 460, 40, 6) }.At(80, 44));
-        keyHint.Add(Caption("Label", null, Look.SmallSize, 7));
+        var keyHintLabel = keyHint.Add(Caption("Label", null, Look.SmallSize, 7));
         navi.Add(keyHint);
         pad.Add(navi);
+        parts = new()
+        {
+            Pad = pad,
+            Keyboard = keys,
+            Navi = navi,
+            AimLabel = aimLabel.Part<Label>(),
+            KeyHint = keyHint,
+            KeyHintLabel = keyHintLabel.Part<Label>(),
+            Arrows = arrows,
+        };
         return pad;
     }
 

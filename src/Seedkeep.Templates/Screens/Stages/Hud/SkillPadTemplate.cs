@@ -2,6 +2,7 @@ using Seedkeep.Engine.Rendering;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
+using Seedkeep.Stages;
 using Seedkeep.Templates.Kit;
 using Seedkeep.UI.Stages;
 using static Seedkeep.Templates.Kit.Ui;
@@ -32,29 +33,55 @@ public static class SkillPadTemplate
     /// <summary>The key names shown on the six buttons, in button order.</summary>
     public static readonly string[] SlotKeys = ["E", "W", "Q", "Z", "X", "C"];
 
-    public static Node Build()
+    public static Node Build(out StageHud.SkillPadParts parts)
     {
         var pad = new Node("Background");
-        pad.Add(SkillSet("CommonSkill"));
-        pad.Add(Hidden(SkillSet("CommonSkill2")));
-        pad.Add(Hidden(SkillSet("FurySkill")));
-        pad.Add(ActionButton().At(0, -8));
-        pad.Add(UseItemButton().At(-4, 96));
-        pad.Add(SwitchButton().At(-336, 44));
+        var common = pad.Add(SkillSet("CommonSkill", out var commonSlots));
+        var common2 = pad.Add(Hidden(SkillSet("CommonSkill2", out var commonSlots2)));
+        var fury = pad.Add(Hidden(SkillSet("FurySkill", out var furySlots)));
+        var action = pad.Add(ActionButton().At(0, -8));
+        var useItem = pad.Add(UseItemButton().At(-4, 96));
+        var furySwitch = pad.Add(SwitchButton().At(-336, 44));
         var page = IconButton("ChangeSkillStateBtn", "icon_page", null, 52);
         pad.Add(Hidden(page.At(-336, -36)));
-        pad.Add(KeyHints());
-        pad.Add(Hidden(new Node("PadXbox") { new Node("Heal") }));
+        var keys = pad.Add(KeyHints());
+        var padHeal = new Node("Heal");
+        pad.Add(Hidden(new Node("PadXbox") { padHeal }));
+        parts = new()
+        {
+            Pad = pad,
+            CommonSkill = common,
+            CommonSkill2 = common2,
+            FurySkill = fury,
+            CommonSlots = commonSlots,
+            CommonSlots2 = commonSlots2,
+            FurySlots = furySlots,
+            UseItem = useItem,
+            UseItemSlot = useItem.Find("Background")!.Part<UseSkillSlotUI>(),
+            FurySwitch = furySwitch.Find("Background")!.Part<TranceferSlotUI>(),
+            PageButton = page,
+            ActionButton = action,
+            ActionIcon = action.Find("Icon")!.Part<Sprite>(),
+            ActionCheck = action.Find("CheckIcon")!,
+            ActionSkillIcon = action.Find("SkillIcon")!.Part<Sprite>(),
+            Keyboard = keys,
+            KeyHeal = keys.Find("Heal")!,
+            KeyChange = keys.Find("Change")!,
+            PadHeal = padHeal,
+        };
         return pad;
     }
 
-    private static Node SkillSet(string name)
+    private static Node SkillSet(string name, out IReadOnlyList<SkillSlotUI> slots)
     {
         var set = new Node(name);
+        var made = new List<SkillSlotUI>();
         for (var i = 0; i < SlotPlaces.Length; i++)
         {
-            set.Add(SkillButton("SkillButton" + (i + 1)).At(SlotPlaces[i].X, SlotPlaces[i].Y));
+            var button = set.Add(SkillButton("SkillButton" + (i + 1)).At(SlotPlaces[i].X, SlotPlaces[i].Y));
+            made.Add(button.Find("Background")!.Part<SkillSlotUI>());
         }
+        slots = made;
         return set;
     }
 
@@ -83,10 +110,12 @@ public static class SkillPadTemplate
             Icon = icon.Part<Sprite>(),
             Overlay = icon.Find("Overlay")!,
             Cover = icon.Find("Cooltime")!,
+            CoverLabel = icon.Find("Cooltime/Label")!.Part<Label>(),
             Cancel = icon.Find("CancelButton")!,
             Silence = silence,
             Deco = deco,
             Rarity = rarity,
+            RarityGauge = gauge.Part<Sprite>(),
         };
         return holder;
     }
@@ -186,6 +215,7 @@ public static class SkillPadTemplate
             Icon = icon.Part<Sprite>(),
             Overlay = overlay,
             Cover = cover,
+            CoverLabel = cover.Find("Label")!.Part<Label>(),
             Cancel = cancel,
             Silence = silence,
             CountBox = count,

@@ -29,26 +29,62 @@ public static class StageUiTemplate
     public static Node Build()
     {
         var root = new Node("StageUI") { new Engine.Widgets.Panel { Depth = HudDepth } };
-        root.Add(new Node(StageInstance.LowerPanelName) { new Engine.Widgets.Panel { Depth = HudDepth - 1 } });
-        root.Add(new Node(StageInstance.UpperPanelName) { new Engine.Widgets.Panel { Depth = HudDepth + 1 } });
-        root.Add(ControlPanel());
-        root.Add(DungeonHudTemplate.Build());
-        root.Add(Hidden(MenuHudTemplates.Lobby()));
-        root.Add(Hidden(MenuHudTemplates.Town()));
-        root.Add(Entrance());
-        root.Add(Hidden(new Node("DebugLog").With(Caption("roomId", null).At(-560, -340))));
-        root.Add(GetItemTemplates.Overlay().At(-470, 60));
-        root.Add(Hidden(Objective()));
-        root.Add(Hidden(MissionObject()));
+        var lower = root.Add(
+            new Node(StageInstance.LowerPanelName) { new Engine.Widgets.Panel { Depth = HudDepth - 1 } }
+        );
+        var upper = root.Add(
+            new Node(StageInstance.UpperPanelName) { new Engine.Widgets.Panel { Depth = HudDepth + 1 } }
+        );
+        var control = root.Add(ControlPanel(out var pad, out var tip));
+        var dungeon = root.Add(DungeonHudTemplate.Build(out var dungeonParts));
+        root.Add(Hidden(MenuHudTemplates.Lobby(out var lobby)));
+        root.Add(Hidden(MenuHudTemplates.Town(out var town)));
+        var entrance = root.Add(Entrance());
+        var debug = Caption("roomId", null).At(-560, -340);
+        root.Add(Hidden(new Node("DebugLog").With(debug)));
+        var items = root.Add(GetItemTemplates.Overlay().At(-470, 60));
+        var objective = root.Add(Hidden(Objective()));
+        var mission = root.Add(Hidden(MissionObject()));
         root.Add(ResourceMissionObjects());
-        root.Add(Caption("TipLabel", null, Look.SmallSize, 6, color: Look.Muted).At(0, -336));
-        root.Add(Hidden(Caption("TurnCountLabel", null, Look.BodySize, 6, face: FontFace.Serif).At(0, 300)));
-        root.Add(Hidden(FloorLabel()));
-        root.Add(Hidden(DealMeter()));
-        root.Add(Hidden(IconButton("FailButton", "icon_exit", "HUD_GIVE_UP", SmallButton).At(560, 120)));
-        root.Add(Hidden(Caption("LevelUp", "HUD_LEVEL_UP", Look.TitleSize, 12, face: FontFace.Serif).At(0, 160)));
-        root.Add(MenuHudTemplates.Adventure());
+        var tipLabel = root.Add(Caption("TipLabel", null, Look.SmallSize, 6, color: Look.Muted).At(0, -336));
+        var turns = root.Add(
+            Hidden(Caption("TurnCountLabel", null, Look.BodySize, 6, face: FontFace.Serif).At(0, 300))
+        );
+        var floor = root.Add(Hidden(FloorLabel(out var floorParts)));
+        var deal = root.Add(Hidden(DealMeter()));
+        var fail = root.Add(Hidden(IconButton("FailButton", "icon_exit", "HUD_GIVE_UP", SmallButton).At(560, 120)));
+        var levelUp = root.Add(
+            Hidden(Caption("LevelUp", "HUD_LEVEL_UP", Look.TitleSize, 12, face: FontFace.Serif).At(0, 160))
+        );
+        root.Add(MenuHudTemplates.Adventure(out var adventure));
         root.Add(Hidden(TutorialMask()));
+        root.Add(new StageHud()).View = new()
+        {
+            ControlPanel = control,
+            Pad = pad,
+            ActionTip = tip,
+            ActionTipLabel = tip.Find("Label")!.Part<Label>(),
+            Dungeon = dungeonParts,
+            Lobby = lobby,
+            Town = town,
+            Adventure = adventure,
+            UpperPanel = upper,
+            LowerPanel = lower,
+            Entrance = entrance,
+            Title = entrance.Find("StageLabel")!.Part<TitleEffect>(),
+            DebugRoomId = debug.Part<Label>(),
+            ItemOverlay = items.Part<GetItemOverlay>(),
+            Objective = objective,
+            Mission = mission,
+            MissionLabel = mission.Find("Label")!.Part<Label>(),
+            TipLabel = tipLabel.Part<Label>(),
+            TurnCount = turns.Part<Label>(),
+            Floor = floorParts,
+            DealMeter = deal,
+            DealMeterLabel = deal.Find("Label")!.Part<Label>(),
+            FailButton = fail,
+            LevelUp = levelUp,
+        };
         // The HUD keeps to the window's edges at every aspect, not to a 16:9 band in its middle.
         EdgePin.PinToEdges(root);
         return root;
@@ -87,18 +123,15 @@ public static class StageUiTemplate
         {
             new EdgePin { Horizontal = -1, Vertical = 1 },
         }.At(-496, 232);
-        objects.Add(
-            new Node("Grid")
-            {
-                new Grid
-                {
-                    CellWidth = 128,
-                    CellHeight = 40,
-                    Arrangement = Arrangement.Horizontal,
-                    Pivot = Pivot.Left,
-                },
-            }
-        );
+        var grid = new Grid
+        {
+            CellWidth = 128,
+            CellHeight = 40,
+            Arrangement = Arrangement.Horizontal,
+            Pivot = Pivot.Left,
+        };
+        objects.Add(new Node("Grid") { grid });
+        objects.Add(new ResourceCounters { View = new() { Grid = grid } });
         return objects;
     }
 
@@ -109,18 +142,24 @@ public static class StageUiTemplate
         var icon = Image(StageInstance.GoldResourceIcon, 24, 24, 4);
         icon.Atlas = Look.Atlas;
         slot.Add(new Node("Icon") { icon }.At(-40, 0));
-        slot.Add(Caption("Label", null, Look.SmallSize, 5, Pivot.Left).At(-20, 0));
+        var count = slot.Add(Caption("Label", null, Look.SmallSize, 5, Pivot.Left).At(-20, 0));
+        slot.Add(
+            new ResourceCounter
+            {
+                View = new() { Icon = icon, Count = count.Part<Label>() },
+            }
+        );
         return slot;
     }
 
     /// <summary>The mask's name, as the tutorial rows give it.</summary>
     public const string TutorialMaskName = "TutorialBg";
 
-    private static Node ControlPanel()
+    private static Node ControlPanel(out StageHud.PadParts pad, out Node tip)
     {
         var panel = new Node("ControlPanel");
-        panel.Add(MovePadTemplate.Build().At(-480, -200));
-        var tip = Hidden(new Node("ActionTipButton") { Panel("tip_back", 240, 44, 6) }.At(-480, -24));
+        panel.Add(MovePadTemplate.Build(out pad).At(-480, -200));
+        tip = Hidden(new Node("ActionTipButton") { Panel("tip_back", 240, 44, 6) }.At(-480, -24));
         tip.Add(new UiCollider { Size = new(240, 44) });
         tip.Add(new Button());
         tip.Add(Caption("Label", null, Look.SmallSize, 7));
@@ -170,17 +209,25 @@ public static class StageUiTemplate
     }
 
     /// <summary>The turns or time left, with a gauge of the turns and the floor number above.</summary>
-    private static Node FloorLabel()
+    private static Node FloorLabel(out StageHud.FloorParts parts)
     {
         var label = Caption("FloorTurnCountLabel", null, Look.SmallSize, 7, Pivot.Left).At(-620, 196);
         var title = new Node("Title").At(0, 22);
-        title.Add(Caption("Label", null, Look.SmallSize, 7, Pivot.Left, color: Look.Muted));
+        var titleLabel = title.Add(Caption("Label", null, Look.SmallSize, 7, Pivot.Left, color: Look.Muted));
         label.Add(title);
         label.Add(new Node("Track") { Panel("bar_back", 268, 12, 5) }.At(130, -16));
         var gauge = new Node("Gauge") { Panel("gauge_exp", StageInstance.FloorGaugeWidth, 8, 6) }.At(0, -16);
         gauge.GetComponent<Sprite>()!.Pivot = Pivot.Left;
-        gauge.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 10, 7) }));
+        var edge = gauge.Add(Hidden(new Node("Edge") { Image("bar_edge", 4, 10, 7) }));
         label.Add(gauge);
+        parts = new()
+        {
+            Label = label.Part<Label>(),
+            Title = title,
+            TitleLabel = titleLabel.Part<Label>(),
+            Gauge = gauge.Part<Sprite>(),
+            GaugeEdge = edge,
+        };
         return label;
     }
 

@@ -40,17 +40,33 @@ public sealed class MapEditorTests
         var folder = Path.Combine(Path.GetTempPath(), "editor-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "tables"));
         File.Copy(Path.Combine(ContentTables(), shipped), Path.Combine(folder, "tables", shipped));
+        var (game, manager) = StartOn(command, folder, null, beforeShown);
+        return (game, manager, folder);
+    }
+
+    /// <summary>A tool in its scene saving into the folder given, reading the packed content of another when named.</summary>
+    internal static (TestGame Game, SceneManagerBase Manager) StartOn(
+        string command,
+        string folder,
+        string? packed,
+        Action<SceneManagerBase>? beforeShown = null
+    )
+    {
         var game = TestGame.Start(b =>
         {
             b.AllowMiss(MissKind.Resource);
             b.Settings[ToolContent.FolderSetting] = folder;
+            if (packed is not null)
+            {
+                b.Settings[Seedkeep.Tables.Core.PackedContent.FolderSetting] = packed;
+            }
         });
         GameWorld.AddContent();
         var manager = ToolWorld.Start(ToolScenes.Find(command)!);
         beforeShown?.Invoke(manager);
         game.WaitUntil(() => manager.State?.ActiveStateName is "MapEditor" or "MapTool", what: command);
         game.Step(2);
-        return (game, manager, folder);
+        return (game, manager);
     }
 
     private static (TestGame Game, MapEditor Editor, Node UI, string Folder) StartEditor()
@@ -139,6 +155,72 @@ public sealed class MapEditorTests
         );
         Assert.Equal((Slime, 9, 9), saved.Units[2].Units.Select(u => (u.Id, u.x, u.y)).Single());
         Assert.Contains(saved.Props[1].Props, p => p.Id == Chest);
+    }
+
+    [Fact]
+    public void A_template_laid_by_mouse_and_saved_shows_the_same_layout_when_packed_and_opened_again()
+    {
+        var root = Directory.CreateTempSubdirectory("seedkeep-blockeditor-").FullName;
+        try
+        {
+            var content = ContentCopy.Make(root);
+            List<(int, int, int, Actor.Direction)> laid;
+            int templateId;
+            {
+                var (game, manager) = StartOn(ToolWorld.BlockEditorCommand, content, null);
+                using var _ = game;
+                var editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+                var ui = manager.UIRoot!.Find("MapEditorUI")!;
+                Choose(ui, "DungeonCombo", 100);
+                Choose(ui, "BlockCombo", 1);
+                game.Click("Frame/UI Root/MapEditorUI/Choice/Templeate/UnitTab");
+                game.Click("Frame/UI Root/MapEditorUI/Choice/NewTemplateButton");
+                templateId = editor.CurrentTemplateIds.Unit;
+                editor.ChooseToPlace(ActorDescriptor.ActorType.UNIT, Slime);
+                foreach (var (x, y, turns) in new[] { (6, 8, 0), (8, 8, 2), (10, 7, 1) })
+                {
+                    for (var click = 0; click <= turns; click++)
+                    {
+                        PressCell(game, editor, x, y);
+                    }
+                }
+                laid = Layout(editor);
+                Assert.Equal(3, laid.Count);
+                game.Click("Frame/UI Root/MapEditorUI/ViewButtons/SaveButton");
+            }
+
+            var packed = ContentCopy.Pack(root, content);
+            {
+                var (game, manager) = StartOn(ToolWorld.BlockEditorCommand, content, packed);
+                using var _ = game;
+                var editor = manager.GameRoot!.GetComponentInChildren<MapEditor>(includeHidden: true)!;
+                var ui = manager.UIRoot!.Find("MapEditorUI")!;
+                Choose(ui, "DungeonCombo", 100);
+                Choose(ui, "BlockCombo", 1);
+                editor.OnClickUnitTemplateBtn(false);
+                editor.SelectUnitTemplete(Slot(editor, templateId));
+                Assert.Equal(laid, Layout(editor));
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static List<(int, int, int, Actor.Direction)> Layout(MapEditor editor) =>
+        [.. editor.Units.Select(u => (u.Desc!.Id, u.x, u.y, u.Dir)).OrderBy(u => (u.x, u.y))];
+
+    private static void PressCell(TestGame game, MapEditorBase editor, int x, int y)
+    {
+        var tile = editor
+            .Node.GetComponentsInChildren<Seedkeep.Stages.Blocks.BlockTile>()
+            .First(t => (t.LocalX, t.LocalY) == (x, y));
+        GridMouse.Press(
+            game,
+            Seedkeep.Engine.Input.PointerButton.Primary,
+            GridMouse.OnScreen(game, tile.Node.Position)
+        );
     }
 
     [Fact]

@@ -110,21 +110,9 @@ public sealed class MapToolTests
     {
         var (game, tool, ui, _) = Start();
         using var __ = game;
-        var camera = game.Tree.Find(SceneManagerBase.GameRootName, includeHidden: true)!.Find("Main Camera")!;
-        var cell = Cell(tool, 5, 5);
-        // The camera's screen counts up from the bottom; the window's pixels count down from the top.
-        var up = game.Run(() => camera.GetComponent<Camera>()!.WorldToScreenPoint(cell.Node.Position));
-        var onCell = new Vector2(up.X, game.Run(() => Screen.Current.PixelHeight) - up.Y);
+        var onCell = GridMouse.OnScreen(game, Cell(tool, 5, 5).Node.Position);
         var offGrid = new Vector2(onCell.X, game.Run(() => Screen.Current.PixelHeight) - 2);
-        void Press(PointerButton button, Vector2 at)
-        {
-            game.Device.PointerMoved(at);
-            game.Step();
-            game.Device.PointerPressed(button, at);
-            game.Step();
-            game.Device.PointerReleased(button, at);
-            game.Step();
-        }
+        void Press(PointerButton button, Vector2 at) => GridMouse.Press(game, button, at);
         Pick(ui, 1);
 
         Press(PointerButton.Primary, onCell);
@@ -134,7 +122,67 @@ public sealed class MapToolTests
         Assert.Single(tool.Blocks);
         Press(PointerButton.Secondary, onCell);
         Assert.Empty(tool.Blocks);
+
+        // The ray picks a cell on its own layer where it stands, not where the grid's plane would put it.
+        Assert.All(tool.Tiles, tile => Assert.Equal(MapToolTile.TILE_LAYER_MASK, tile.Node.Layer));
+        var raised = Cell(tool, 7, 3);
+        game.Run(() => raised.Node.LocalPosition += new Vector3(0, 1.5f, 0));
+        Press(PointerButton.Primary, GridMouse.OnScreen(game, raised.Node.Position));
+        Assert.Equal((7, 3), tool.Blocks.Select(b => (b.x, b.y)).Single());
     }
+
+    [Fact]
+    public void A_set_laid_by_mouse_and_saved_shows_the_same_layout_when_packed_and_opened_again()
+    {
+        var root = Directory.CreateTempSubdirectory("seedkeep-maptool-").FullName;
+        try
+        {
+            var content = ContentCopy.Make(root);
+            List<(int, int, int, BlockDescriptor.BlockType, float, string)> laid;
+            {
+                var (game, manager) = MapEditorTests.StartOn("map-tile-tool", content, null);
+                using var _ = game;
+                var tool = manager.GameRoot!.GetComponentInChildren<MapTool>(includeHidden: true)!;
+                var ui = manager.UIRoot!.Find("MapToolUI")!;
+                foreach (var (blockId, x, y) in new[] { (1, 4, 5), (3, 5, 5), (107, 6, 5), (2, 6, 6) })
+                {
+                    Pick(ui, blockId);
+                    GridMouse.Press(
+                        game,
+                        PointerButton.Primary,
+                        GridMouse.OnScreen(game, Cell(tool, x, y).Node.Position)
+                    );
+                }
+                laid = Layout(tool);
+                Assert.Equal(4, laid.Count);
+                SaveAs(ui, tool, "900");
+            }
+
+            var packed = ContentCopy.Pack(root, content);
+            {
+                var (game, manager) = MapEditorTests.StartOn("map-tile-tool", content, packed);
+                using var _ = game;
+                var tool = manager.GameRoot!.GetComponentInChildren<MapTool>(includeHidden: true)!;
+                var sets = manager
+                    .UIRoot!.Find("MapToolUI")!
+                    .FindDeep("SetCombo", false)!
+                    .GetComponent<DropDownList>()!;
+                sets.SelectedIndex = sets.Items.FindIndex(item => (int)item.Data! == 900);
+                Assert.Equal(laid, Layout(tool));
+            }
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static List<(int, int, int, BlockDescriptor.BlockType, float, string)> Layout(MapTool tool) =>
+        [
+            .. tool
+                .Blocks.Select(b => (b.x, b.y, b.Descriptor!.Id, b.Type, b.Rotate, b.WayType))
+                .OrderBy(b => (b.x, b.y)),
+        ];
 
     public static IEnumerable<string> TourStates(ToolTourScene scene)
     {

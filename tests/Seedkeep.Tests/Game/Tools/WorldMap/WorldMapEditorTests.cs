@@ -2,7 +2,6 @@ using System.Numerics;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Text;
-using Seedkeep.Packer;
 using Seedkeep.Tests.Game.Tools.Scenes;
 using Seedkeep.Tests.Support;
 using Seedkeep.Tools.Scenes;
@@ -15,21 +14,7 @@ public sealed class WorldMapEditorTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("seedkeep-worldeditor-").FullName;
 
-    public WorldMapEditorTests()
-    {
-        var repository = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(repository.FullName, "Seedkeep.slnx")))
-        {
-            repository = repository.Parent!;
-        }
-        var shipped = Path.Combine(repository.FullName, "content");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(Content, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
+    public WorldMapEditorTests() => ContentCopy.Make(_root);
 
     private string Content => Path.Combine(_root, "content");
 
@@ -111,8 +96,7 @@ public sealed class WorldMapEditorTests : IDisposable
         var changed = before.Split('\n').Zip(after.Split('\n')).Count(pair => pair.First != pair.Second);
         Assert.Equal(1, changed);
 
-        var packed = Path.Combine(_root, "packed");
-        Assert.Empty(new ContentPacker(new ContentSource(Content), new Dictionary<string, string>()).Pack(packed));
+        var packed = ContentCopy.Pack(_root, Content);
         {
             var (game, editor) = Open(packed);
             using var _ = game;
