@@ -11,6 +11,14 @@ public sealed class BotAccountTests
     private const int Sprout = 1;
     private const int EmberSeed = 30001;
 
+    /// <summary>The one piece the hero wears in the set it plays with: the sword of the start, or a better one.</summary>
+    private static EquippableItem WornSword() =>
+        VozPlayer
+            .Instance.Current!.EquipBag[Player.expType.NORMAL][VozPlayer.Instance.EquipSet]
+            .Slots.Select(slot => slot.Item)
+            .OfType<EquippableItem>()
+            .Single();
+
     [Fact]
     public void A_new_keeper_does_what_its_account_allows_and_passes_over_the_rest()
     {
@@ -63,15 +71,7 @@ public sealed class BotAccountTests
         );
         // The next start reads what the server now holds.
         bot.ToLobby();
-        var worn = () =>
-            bot.Game.Run(() =>
-                VozPlayer
-                    .Instance.Current!.EquipBag[Player.expType.NORMAL][VozPlayer.Instance.EquipSet]
-                    .Slots.Select(slot => slot.Item)
-                    .OfType<EquippableItem>()
-                    .Single()
-            );
-        var before = bot.Game.Run(() => worn().Influences.Sum(i => i.Bender.BendingValue));
+        var before = bot.Game.Run(() => WornSword().Influences.Sum(i => i.Bender.BendingValue));
 
         foreach (var action in BotAccountActions.All)
         {
@@ -80,10 +80,10 @@ public sealed class BotAccountTests
 
         Assert.Equal("1 bag, 1 enhance, 1 equip, 1 seed, 1 seed hero, 1 sell, 1 skill, 1 use", bot.Actions());
         // The better sword is worn, and it carries the seed.
-        Assert.True(bot.Game.Run(() => worn().Influences.Sum(i => i.Bender.BendingValue)) > before);
+        Assert.True(bot.Game.Run(() => WornSword().Influences.Sum(i => i.Bender.BendingValue)) > before);
         Assert.Contains(
             bot.Game.Run(() => VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)?.Item?.Id ?? 0),
-            bot.Game.Run(() => worn().SeedItemIds.ToList())
+            bot.Game.Run(() => WornSword().SeedItemIds.ToList())
         );
         Assert.Contains(
             Sprout,
@@ -104,29 +104,10 @@ public sealed class BotAccountTests
         bot.Do(PlayBot.BetweenFloorActions.Single(action => action.Kind == "enhance"));
         Assert.Equal("1 enhance", bot.Actions());
         // The enhancement adds to the sword's health, which a dressing of the hero takes off for a moment.
-        Assert.True(
-            bot.Game.Run(() =>
-                VozPlayer
-                    .Instance.Current!.EquipBag[Player.expType.NORMAL][VozPlayer.Instance.EquipSet]
-                    .Slots.Select(slot => slot.Item)
-                    .OfType<EquippableItem>()
-                    .Single()
-                    .EnhanceLevel
-            ) > 0
-        );
+        Assert.True(bot.Game.Run(() => WornSword().EnhanceLevel) > 0);
 
-        bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
-        bot.Play(5);
-        if (!bot.OnFloor)
-        {
-            bot.ToLobby();
-            bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
-        }
-        var kept = bot.Snapshot();
-        bot.SaveAndQuit();
-        bot.ToTitle();
-        bot.Resume();
+        var (kept, resumed) = bot.KeepAndResume(dungeons[1].Spot, dungeons[1].Level);
 
-        Assert.Equal(kept, bot.Snapshot());
+        Assert.Equal(kept, resumed);
     }
 }

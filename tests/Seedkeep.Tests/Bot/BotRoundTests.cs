@@ -35,19 +35,8 @@ public sealed class BotRoundTests
         Assert.Contains("bag", bot.ActionCounts.Keys);
 
         // The next dungeon offers the save; the kept floor comes back whole after the game has closed.
-        bot.ToLobby();
-        bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
-        bot.Play(5);
-        if (!bot.OnFloor)
-        {
-            bot.ToLobby();
-            bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
-        }
-        var kept = bot.Snapshot();
-        bot.SaveAndQuit();
-        bot.ToTitle();
-        bot.Resume();
-        Assert.Equal(kept, bot.Snapshot());
+        var (kept, resumed) = bot.KeepAndResume(dungeons[1].Spot, dungeons[1].Level);
+        Assert.Equal(kept, resumed);
 
         // A crowd of strong monsters to fall to, and the way back taken.
         bot.Crowd(12, level: 30);

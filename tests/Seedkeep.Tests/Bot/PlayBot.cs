@@ -648,6 +648,27 @@ public sealed class PlayBot : IDisposable
         SettleTurn();
     }
 
+    /// <summary>
+    /// Enters a level that offers saving, from the lobby, plays a few turns, saves by the button and resumes after
+    /// the game has closed: what the floor was when kept, and what it is when resumed.
+    /// </summary>
+    public (string Kept, string Resumed) KeepAndResume(int spot, int level)
+    {
+        ToLobby();
+        EnterLevel(spot, level);
+        Play(5);
+        if (!OnFloor)
+        {
+            ToLobby();
+            EnterLevel(spot, level);
+        }
+        var kept = Snapshot();
+        SaveAndQuit();
+        ToTitle();
+        Resume();
+        return (kept, Snapshot());
+    }
+
     /// <summary>Saves the floor by its button, answers the two questions with yes, and waits for the game to close.</summary>
     public void SaveAndQuit()
     {

@@ -189,7 +189,7 @@ internal sealed class AccountGame : IDisposable
                 $"tutorials={string.Join(",", player.CompleteTutorials.Order())}",
                 // What is carried into stages: an id of an item used up carries nothing, whether or not the hero
                 // has been set up again since.
-                $"useItems={Join(player.UseItemUdid.ToDictionary(use => use.Key, use => use.Value != 0 && player.FindSlot(use.Value) is null ? 0 : use.Value))}",
+                $"useItems={Join(player.UseItemUdid.ToDictionary(use => use.Key, use => Held(player, use.Value) ? use.Value : 0))}",
                 $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}"))}",
                 $"current={player.Current?.CharId}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
@@ -260,6 +260,10 @@ internal sealed class AccountGame : IDisposable
             }
             return string.Join("\n", lines);
         });
+
+    /// <summary>Whether the bags hold the item of this id: a carried one may stay in the hero's hand once spent.</summary>
+    private static bool Held(VozPlayer player, long uid) =>
+        player.ItemBags.SelectMany(bags => bags.Values).Any(bag => bag.Slots.Any(slot => slot.Item?.Id == uid));
 
     /// <summary>A set's places up to its last filled one, an empty place as -1.</summary>
     private static string Places(List<int> set) =>
