@@ -13,7 +13,7 @@ public sealed class BotWorldTests
     private const int SweepTicket = 1;
 
     [Fact]
-    public void A_keeper_with_mail_purses_a_cleared_level_and_a_met_monster_does_every_world_action()
+    public void A_keeper_with_mail_purses_and_a_cleared_level_does_every_world_action()
     {
         using var bot = PlayBot.NewKeeper(20261401);
         bot.EnterFloor();
