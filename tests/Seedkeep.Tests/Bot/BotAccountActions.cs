@@ -265,11 +265,11 @@ public static class BotAccountActions
         return screen;
     }
 
-    private static List<Node> Reachable(PlayBot bot, List<Node> nodes) =>
+    internal static List<Node> Reachable(PlayBot bot, List<Node> nodes) =>
         nodes.Where(node => bot.Game.TryReach(node) is not null).ToList();
 
     /// <summary>Taps the lobby's button of this name and waits for the screen it opens.</summary>
-    private static Node OpenFromLobby<T>(PlayBot bot, string button)
+    internal static Node OpenFromLobby<T>(PlayBot bot, string button)
         where T : Component
     {
         bot.TapAt(bot.ReachableButton(button));
@@ -280,7 +280,7 @@ public static class BotAccountActions
     /// The shown screen of this kind once its opening has settled: the popup in front, or a card docked beside the
     /// screen that opened it.
     /// </summary>
-    private static Node AwaitPopup<T>(PlayBot bot)
+    internal static Node AwaitPopup<T>(PlayBot bot)
         where T : Component
     {
         Node? Shown() =>
@@ -306,7 +306,7 @@ public static class BotAccountActions
                 .ToList()
         );
 
-    private static List<Node> Shuffled(PlayBot bot, List<Node> nodes)
+    internal static List<Node> Shuffled(PlayBot bot, List<Node> nodes)
     {
         var shuffled = nodes.ToArray();
         bot.Dice.Shuffle(shuffled);
@@ -327,7 +327,7 @@ public static class BotAccountActions
     }
 
     /// <summary>Taps the widget at this place under the popup when a player can reach it; whether it could.</summary>
-    private static bool TapIn(PlayBot bot, Node popup, string path)
+    internal static bool TapIn(PlayBot bot, Node popup, string path)
     {
         var node = bot.Game.Run(() => popup.Probe(path));
         if (node is null || bot.Game.TryReach(node) is null)
@@ -338,7 +338,7 @@ public static class BotAccountActions
         return true;
     }
 
-    private static void Tap(PlayBot bot, Node node, string what)
+    internal static void Tap(PlayBot bot, Node node, string what)
     {
         bot.Note($"tap {what}");
         bot.Game.Tap(bot.Game.TryReach(node) ?? throw new InvalidOperationException(what + " is out of reach"));
@@ -347,7 +347,7 @@ public static class BotAccountActions
     }
 
     /// <summary>Back to the bare lobby by the back key, as a player leaves screen after screen.</summary>
-    private static void LeaveAll(PlayBot bot)
+    internal static void LeaveAll(PlayBot bot)
     {
         for (var press = 0; press < 8 && bot.TopPopup() is not null; press++)
         {

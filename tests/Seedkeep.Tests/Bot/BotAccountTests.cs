@@ -25,7 +25,7 @@ public sealed class BotAccountTests
         using var bot = PlayBot.NewKeeper(20261301);
         bot.EnterFloor();
         bot.PlayTutorial();
-        foreach (var action in PlayBot.BetweenFloorActions)
+        foreach (var action in BotAccountActions.All)
         {
             bot.Do(action);
         }
@@ -73,7 +73,7 @@ public sealed class BotAccountTests
         bot.ToLobby();
         var before = bot.Game.Run(() => WornSword().Influences.Sum(i => i.Bender.BendingValue));
 
-        foreach (var action in PlayBot.BetweenFloorActions)
+        foreach (var action in BotAccountActions.All)
         {
             bot.Do(action);
         }

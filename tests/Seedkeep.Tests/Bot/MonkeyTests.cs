@@ -1,8 +1,8 @@
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
-/// Random taps, keys and text on the title, the first floor, the lobby and a dungeon's entry popup, and on whatever
-/// they open: nothing logs an error or misses, and every popup it leaves has a way out.
+/// Random taps, keys and text on the title, the first floor, the lobby, a dungeon's entry popup, the world map and
+/// the town, and on whatever they open: nothing logs an error or misses, and every popup it leaves has a way out.
 /// </summary>
 public sealed class MonkeyTests
 {
@@ -86,6 +86,68 @@ public sealed class MonkeyTests
         bot.Check();
     }
 
+    /// <summary>
+    /// The world map and the town, reached from the lobby as a player travels, and every screen their buttons and
+    /// spots open: the monkey has its go on each.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreenSeeds))]
+    public void The_monkey_finds_no_fault_on_the_world_map_the_town_or_any_screen_they_open(int seed)
+    {
+        using var bot = PlayBot.NewKeeper(seed);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        // A keeper who has not yet entered the first dungeon starts the lessons again at the next start.
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+        bot.ToLobby();
+
+        void ToMap()
+        {
+            bot.CloseAllPopups();
+            if (bot.Scene == "World")
+            {
+                return;
+            }
+            bot.ToLobby();
+            BotWorldActions.ToWorldMap(bot);
+        }
+        ToMap();
+        bot.Monkey(30 * Times);
+        EachScreen(bot, ToMap, "the world map", atLeast: 6);
+        ToMap();
+        var spots = bot.Game.Run(() => bot.Game.Tree.FindComponent<Seedkeep.Boot.Scenes.World>()!.Dungeons.Count);
+        for (var index = 0; index < spots; index++)
+        {
+            ToMap();
+            var node = bot.Game.Run(() => bot.Game.Tree.FindComponent<Seedkeep.Boot.Scenes.World>()!.Dungeons[index]);
+            if (bot.Game.TryReach(node) is null)
+            {
+                continue;
+            }
+            BotAccountActions.Tap(bot, node, $"the world map's spot {index}");
+            bot.Monkey(10 * Times);
+            bot.CloseAllPopups();
+            bot.CheckAccount($"the monkey on the world map's spot {index}");
+        }
+
+        void ToTown()
+        {
+            bot.CloseAllPopups();
+            if (bot.Scene == "Town")
+            {
+                return;
+            }
+            bot.ToLobby();
+            Assert.NotNull(BotWorldActions.ToTown(bot));
+        }
+        ToTown();
+        bot.Monkey(30 * Times);
+        EachScreen(bot, ToTown, "the town", atLeast: 4);
+        bot.CloseAllPopups();
+        bot.Check();
+    }
+
     /// <summary>Taps each button the place shows, one at a time from the place itself, and lets the monkey loose there.</summary>
     private static void EachScreen(PlayBot bot, Action backToPlace, string place, int atLeast)
     {
@@ -110,6 +172,11 @@ public sealed class MonkeyTests
             bot.TapAt(button);
             bot.Monkey(10 * Times);
             bot.CloseAllPopups();
+            // A floor reports what it gained when it ends; off the floors the account is the server's at once.
+            if (!bot.OnFloor)
+            {
+                bot.CheckAccount($"the monkey on {place} from {button}");
+            }
         }
     }
 }

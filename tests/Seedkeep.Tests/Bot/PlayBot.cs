@@ -327,7 +327,11 @@ public sealed class PlayBot : IDisposable
     }
 
     /// <summary>What the bot does between floors, in order of worth: the account's own actions, then the world's.</summary>
-    public static readonly IReadOnlyList<BotAction> BetweenFloorActions = [.. BotAccountActions.All];
+    public static readonly IReadOnlyList<BotAction> BetweenFloorActions =
+    [
+        .. BotAccountActions.All,
+        .. BotWorldActions.All,
+    ];
 
     /// <summary>How many of the between-floor actions <see cref="PlayAll"/> does each time it stands in the lobby.</summary>
     public int ActionsBetweenFloors { get; set; }
@@ -443,7 +447,8 @@ public sealed class PlayBot : IDisposable
         Note("in the lobby");
     }
 
-    private bool InLobbyNow => Scene == "Stage" && Stage is { } stage && InLobby(stage);
+    /// <summary>Whether the bot stands in the lobby's stage of buttons.</summary>
+    public bool InLobbyNow => Scene == "Stage" && Stage is { } stage && InLobby(stage);
 
     /// <summary>From the lobby by its mission button and the entry popup's start, into the level the mission names.</summary>
     public void EnterMission()

@@ -63,11 +63,14 @@ public static class WorldCopies
 
     /// <summary>
     /// The shipped world with no entry costing a ticket, for play that enters far more levels than a day's tickets
-    /// allow: a player out of tickets can only wait, which is not what the bot is there to try.
+    /// allow: a player out of tickets can only wait, which is not what the bot is there to try. The spots still name
+    /// their tickets, so that the account holds each from its first login, as the shipped world makes it, and a ticket
+    /// the shop or the pass grants adds to one the game already shows.
     /// </summary>
     public static string WithoutTickets(ResourceLibrary resources) => WithoutTickets(Shipped(resources));
 
-    private static string WithoutTickets(string text) => Regex.Replace(text, " useTicket(Id|Count)=\"\\d+\"", "");
+    private static string WithoutTickets(string text) =>
+        Regex.Replace(text, " useTicketCount=\"\\d+\"", " useTicketCount=\"0\"");
 
     /// <summary>
     /// The shipped world with the tutorial's floor laid out as the tower lays out the same two rooms: no dressing, no

@@ -109,7 +109,8 @@ public class SkillSlotUI : Component, IClickHandler, ILongPressHandler, ISkillSl
                 _iconImage.SpriteName = _desc?.IconName is { Length: > 0 } icon ? icon : SilenceIcon;
             }
             _coolTimeObj?.SetActive(false);
-            SetLabel(_nameLabel, _desc is null ? "" : Localization.Get("pcSkill_name_" + Id(_desc.Id)));
+            // Every level of a skill shares its name, kept under the skill's description number.
+            SetLabel(_nameLabel, _desc is null ? "" : Localization.Get("pcSkill_name_" + Id(_desc.DesNo)));
             SetLabel(_levelLabel, _desc is null ? "" : "Lv." + Id(item.Level));
         }
         else

@@ -12,6 +12,7 @@ namespace Seedkeep.Tests.Game.Interface.Stages;
 public sealed class SkillButtonTests
 {
     private const int CommonSkill = 1001;
+    private const int HeavyBlow = 1002;
 
     private static void Do(OverlayStage stage, Action work) =>
         stage.Game.Run(() =>
@@ -33,6 +34,25 @@ public sealed class SkillButtonTests
             var cover = holder.Find("Background/Icon/Cooltime")!;
             return (button, cover, cover.Find("Label")!.GetComponent<Label>()!);
         });
+    }
+
+    [Fact]
+    public void A_skill_levelled_past_its_first_level_is_named_by_its_skill_not_by_its_level()
+    {
+        using var stage = new OverlayStage();
+        var holder = stage.Game.Run(() => stage.Game.Tree.Add(SkillPadTemplate.SkillButton("SkillButton1")));
+        stage.Game.Step();
+        var name = stage.Game.Run(() =>
+        {
+            var background = holder.Find("Background")!;
+            var name = background.Add(new Node("NameLabel") { new Label() }).GetComponent<Label>()!;
+            var slot = new ItemSlot(0);
+            slot.SetItem(new SkillItem(0, HeavyBlow, 2, true), 1);
+            background.GetComponent<SkillSlotUI>()!.Setup(slot, true, null);
+            return name.Text;
+        });
+        Assert.Equal("Heavy Blow", name);
+        Assert.Empty(stage.Game.Runtime.Misses.All);
     }
 
     [Fact]
