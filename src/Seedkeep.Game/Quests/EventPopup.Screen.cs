@@ -281,6 +281,15 @@ public sealed partial class EventPopup
         }
     }
 
+    /// <summary>Tells the game's scene manager whether a scene's own screen work is under way.</summary>
+    private static void PostProcessing(bool active)
+    {
+        if (SceneManagerGame.HasInstance)
+        {
+            SceneManagerGame.Instance?.isEventPopupPostProcessing(active);
+        }
+    }
+
     private void RestoreResourceOverlay()
     {
         if (_resourceOverlayEnabled && SceneManagerGame.HasInstance)

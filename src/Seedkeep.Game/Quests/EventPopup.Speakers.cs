@@ -112,6 +112,32 @@ public sealed partial class EventPopup
         }
     }
 
+    public void SetupPortraitLayout() => LayoutSpeaking(false);
+
+    public void SetupLandscapeLayout() => LayoutSpeaking(true);
+
+    /// <summary>A turned device moves the speaking figure to the margin of the new screen.</summary>
+    public void OnDeviceOrientationChanged(CustomEvent ev)
+    {
+        var orientation = ev.Arguments.GetValueOrDefault("orientation") is int code ? (DeviceOrientation)code : 0;
+        if (orientation is DeviceOrientation.LandscapeLeft or DeviceOrientation.LandscapeRight)
+        {
+            SetupLandscapeLayout();
+        }
+        else
+        {
+            SetupPortraitLayout();
+        }
+    }
+
+    private void LayoutSpeaking(bool landscape)
+    {
+        if (_current is EventSceneChatDescriptor chat && _currentNpc is { } row && !_skeletonObj.IsGone())
+        {
+            LayoutFigure(chat, row, landscape);
+        }
+    }
+
     /// <summary>Stands the figure to the side the line names, offset by its row and mirrored when the line flips it.</summary>
     private void LayoutFigure(EventSceneChatDescriptor chat, NpcDescriptor row, bool landscape)
     {

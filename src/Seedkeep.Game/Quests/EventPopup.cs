@@ -25,6 +25,9 @@ public sealed partial class EventPopup : PopupBase
     /// <summary>A tap closes a line only after this long, so a double tap does not skip the next line too.</summary>
     public const float TapGuard = 0.4f;
 
+    /// <summary>The sound of a tap on a line, early or not.</summary>
+    public const int TapSound = 2002001;
+
     /// <summary>The template's parts lie under one body node.</summary>
     public const string Body = "Scene/";
 
@@ -149,9 +152,12 @@ public sealed partial class EventPopup : PopupBase
         _isFinished = false;
         _count = 0;
         _current = null;
+        _currentSkeleton = "";
         _skipButton?.SetActive(_desc?.Skippable ?? true);
         HideResourceOverlay();
+        PostProcessing(true);
         SetupDim();
+        EventManager.Instance.AddEventListener(SceneManagerBase.DEVICE_ORIENTATION_CHANGED, OnDeviceOrientationChanged);
         CloseNarration();
         if (!SetUpPending)
         {
@@ -161,6 +167,16 @@ public sealed partial class EventPopup : PopupBase
 
     protected override void OnDeactivate()
     {
+        Log.Info("-> EventPopup.OnDisable() called.");
+        // The hero stands at rest after a scene, whatever the script left it doing.
+        if (_stage?.Player is { } hero)
+        {
+            hero.PlayAnimation(hero.GetIdleAnimation(), false, 0.1f, true, 1);
+        }
+        EventManager.Instance.RemoveEventListener(
+            SceneManagerBase.DEVICE_ORIENTATION_CHANGED,
+            OnDeviceOrientationChanged
+        );
         ReleaseStageObjects();
         ReleaseCutScenes();
         DestroyFigure();
@@ -184,6 +200,7 @@ public sealed partial class EventPopup : PopupBase
     {
         _timeCount = 0;
         EndPlayStep();
+        _stage?.InvalidateUI();
         if (_sequenceDesc is not { } sequence || _count >= sequence.Entities.Count)
         {
             ExecuteNextSequence(_sequenceDesc?.Next ?? 0);
@@ -191,6 +208,10 @@ public sealed partial class EventPopup : PopupBase
         }
         var command = sequence.Entities[_count];
         ShowAnswers(command as EventSceneQuestionDescriptor);
+        if (_sequenceDesc is { Cutscene.Length: > 0 })
+        {
+            _skeletonObj?.SetActive(false);
+        }
         if (IsCaption(command))
         {
             if (!ShowCaption((EventSceneChatDescriptor)command))
@@ -201,12 +222,17 @@ public sealed partial class EventPopup : PopupBase
         }
         if (command is EventSceneChatDescriptor chat)
         {
+            CloseBalloon();
             _current = chat;
             ClearCaption();
             SetText(chat);
             return;
         }
         _chatWindow?.SetActive(false);
+        if (_chatLabel is not null)
+        {
+            _chatLabel.Text = "";
+        }
         HideSpeaker();
         DestroyFigure();
         if (!Run(command))
@@ -229,14 +255,20 @@ public sealed partial class EventPopup : PopupBase
             RequestFinishEvent(null);
             return;
         }
+        DestroyFigure();
+        if (_chatLabel is not null)
+        {
+            _chatLabel.Text = "";
+        }
+        _chatWindow?.SetActive(false);
+        CloseNarration();
+        // Each sequence starts as the first did: real time, a clean hero, the script's zoom, no treasure in view.
         _sequence = next;
-        _sequenceDesc = sequence;
+        GameTime.Scale = 1;
+        Play(_stage, _desc, next);
         _count = 0;
         _current = null;
-        _chatWindow?.SetActive(false);
-        DestroyFigure();
-        CloseNarration();
-        SetupCutScene(sequence);
+        _currentSkeleton = "";
         UpdateChatWindow();
     }
 
@@ -248,6 +280,7 @@ public sealed partial class EventPopup : PopupBase
     {
         _current = null;
         CloseBalloon();
+        PostProcessing(false);
         _stage?.InitClipping();
         SetBackdrop(FinishedBackdrop);
         if (!_isFinished && HandsOnToStage())
@@ -330,7 +363,12 @@ public sealed partial class EventPopup : PopupBase
         var waitsForTap =
             _current is EventSceneChatDescriptor and not EventSceneQuestionDescriptor
             || _current is EventSceneBalloonDescriptor;
-        if (waitsForTap && _timeCount > TapGuard)
+        if (!waitsForTap)
+        {
+            return;
+        }
+        SoundManager.Instance?.PlaySound(TapSound);
+        if (_timeCount > TapGuard)
         {
             CloseBalloon();
             NextStep();

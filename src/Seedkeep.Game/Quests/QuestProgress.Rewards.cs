@@ -117,6 +117,6 @@ public sealed partial class QuestProgress
         }
         var inStage = game.State?.ActiveStateName == nameof(SceneManagerGame.States.Stage);
         var stage = inStage ? EventQuestTrigger.RunningStage() : null;
-        game.SetupTutorial(tutorialId, stage, null);
+        game.SetupTutorial(tutorialId, stage, stage is null ? null : stage.CloseTutorialPopup);
     }
 }

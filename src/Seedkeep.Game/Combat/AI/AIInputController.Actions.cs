@@ -32,7 +32,8 @@ public partial class AIInputController
                 return action;
             }
         }
-        if (chosen is null && _currentSet?.ActionCoolDict.FirstOrDefault(pair => pair.Value <= 0).Key is { } ready)
+        // A priority action that gave nothing has started its cool-down, so the set's first ready action gets its turn.
+        if (_currentSet?.ActionCoolDict.FirstOrDefault(pair => pair.Value <= 0).Key is { } ready)
         {
             chosen = ready;
             if (ready.Id == _setChangeActionId)

@@ -37,7 +37,8 @@ public partial class AIInputController
         }
         if (InRoom(unit) && stage.DungeonType == DungeonDescriptor.DungeonType.DUNGEON)
         {
-            if (!stage.CurrentMap.PlatformingBlock.ContainsKey(unit.BlockId))
+            // A room that sets the hero no challenge holds no fight: its monsters stay idle.
+            if (stage.CurrentMap.PlatformingBlock.GetValueOrDefault(unit.BlockId) is not { ClearState: not null })
             {
                 return;
             }

@@ -122,8 +122,9 @@ public abstract partial class PlayerInputStrategy : ActorInputController
     }
 
     /// <summary>
-    /// Whether the step onto the cell is used up by something other than walking: pushing or pulling a held box.
-    /// Something to interact with in the way is offered on the context button, and the step then fails.
+    /// Whether the step onto the cell is used up by something other than walking: pushing or pulling a held box, or
+    /// stopping before a stone. Something to interact with in the way is offered on the context button, and the step
+    /// then fails.
     /// </summary>
     public virtual bool SelectMoveAction(Actor actor, int dx, int dy, Actor.Direction dir)
     {
@@ -140,14 +141,23 @@ public abstract partial class PlayerInputStrategy : ActorInputController
             return true;
         }
         var occupant = stage.GetActorOnGrid(dx, dy, Actor.Direction.NONE, 1);
-        if (occupant is null || occupant.Desc?.Blockable != true)
+        var kind = CellKind(stage, dx, dy);
+        var open = kind is GridCell.EMPTY or GridCell.BLOCK or GridCell.END;
+        if (open && (occupant is null || occupant.Desc?.Blockable != true))
         {
             _actionMode = ActionMode.NONE;
             stage.ChangeActionBtn(_actionMode, "", null);
             _interactActor = null;
             return false;
         }
-        if (occupant == actor || OfferedBy(occupant) is not { } mode)
+        if (!open && StoneMode(kind) is { } stone)
+        {
+            // A stone cell is not walked onto: the hero stops before it and the context button offers the stone.
+            _actionMode = stone;
+            stage.ChangeActionBtn(_actionMode, "", null);
+            return true;
+        }
+        if (occupant is null || occupant == actor || OfferedBy(occupant) is not { } mode)
         {
             return false;
         }
@@ -156,6 +166,20 @@ public abstract partial class PlayerInputStrategy : ActorInputController
         stage.ChangeActionBtn(_actionMode, "", null);
         return false;
     }
+
+    /// <summary>The map's kind of a cell; off the map, a wall.</summary>
+    private static int CellKind(StageInstance stage, int x, int y) =>
+        stage.CurrentMap.Collision is { } cells && stage.CurrentMap.IsInside(x, y) ? cells[x, y] : GridCell.BLOCK;
+
+    private static ActionMode? StoneMode(int kind) =>
+        kind switch
+        {
+            GridCell.POWER_STONE => ActionMode.POWER_STONE,
+            GridCell.MEMORY_STONE => ActionMode.MEMORY_STONE,
+            GridCell.LIFE_STONE => ActionMode.LIFE_STONE,
+            GridCell.INGLE => ActionMode.INGLE,
+            _ => null,
+        };
 
     /// <summary>What the context button offers for an actor in the way; nothing for what cannot be used.</summary>
     private ActionMode? OfferedBy(Actor occupant) =>

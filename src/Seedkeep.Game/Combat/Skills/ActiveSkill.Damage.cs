@@ -107,7 +107,8 @@ public partial class ActiveSkill
     /// <summary>
     /// From where the attacker stands as the target sees it: behind at 135 degrees or more, beside at 45 or more.
     /// Attackers on the diagonals lie exactly on those bounds, so the angle is compared in whole half-cells rather
-    /// than through an arc cosine: cos(angle) against ±√2/2 becomes 2·dot² against |v|²·|f|², with dot's sign.
+    /// than through an arc cosine: cos(angle) against ±√2/2 becomes 2·dot² against |v|²·|f|², with dot's sign. A
+    /// height level is half a cell, so an attacker standing higher or lower sees the target at a wider angle.
     /// </summary>
     public Direction GetDirectionBonus(Actor target)
     {
@@ -117,11 +118,13 @@ public partial class ActiveSkill
         }
         long vx = 2 * Caster.x + Caster.Width - (2 * target.x + target.Width);
         long vy = 2 * Caster.y + Caster.Height - (2 * target.y + target.Height);
-        var (fx, fy) = FacingVector(target.Dir);
-        var lengths = (vx * vx + vy * vy) * (fx * fx + fy * fy);
+        long vz = Caster.z - target.z;
+        // A target facing nowhere looks ahead, to the top of the grid.
+        var (fx, fy) = Actor.StepOf(target.Dir == Actor.Direction.NONE ? Actor.Direction.TOP : target.Dir);
+        var lengths = (vx * vx + vy * vy + vz * vz) * (fx * fx + fy * fy);
         if (lengths == 0)
         {
-            // The same spot, or a target facing nowhere: the angle to a zero vector counts as a right angle.
+            // The same spot: the angle to a zero vector counts as a right angle.
             return Direction.SIDE;
         }
         var dot = vx * fx + vy * fy;
@@ -422,18 +425,4 @@ public partial class ActiveSkill
             }
         }
     }
-
-    private static (long, long) FacingVector(Actor.Direction dir) =>
-        dir switch
-        {
-            Actor.Direction.TOP => (0, 1),
-            Actor.Direction.TOP_RIGHT => (1, 1),
-            Actor.Direction.RIGHT => (1, 0),
-            Actor.Direction.BOTTOM_RIGHT => (1, -1),
-            Actor.Direction.BOTTOM => (0, -1),
-            Actor.Direction.BOTTOM_LEFT => (-1, -1),
-            Actor.Direction.LEFT => (-1, 0),
-            Actor.Direction.TOP_LEFT => (-1, 1),
-            _ => (0, 0),
-        };
 }

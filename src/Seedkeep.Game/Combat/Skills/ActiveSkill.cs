@@ -54,14 +54,6 @@ public partial class ActiveSkill : Skill
     /// <summary>The hit roll: accuracy against dodge, never below a tenth before the target's own folds.</summary>
     public bool CalculateHit(Actor target)
     {
-        // A chest or a pot has neither footwork nor aim: a prop struck is always hit, and what a prop casts (a chest's
-        // opening, a trapped box's sting) always lands on its opener, so neither shows "Dodged".
-        if (target is Prop || Caster is Prop)
-        {
-            _isHit = true;
-            _hitTarget = target;
-            return true;
-        }
         var accuracy = Caster.ParameterValue(ActorParameterType.Accuracy);
         var dodge = target.ParameterValue(ActorParameterType.Dodge);
         var chance = accuracy * Constants.AccuracyConst * 1 / (Constants.DodgeConst * dodge + 1);

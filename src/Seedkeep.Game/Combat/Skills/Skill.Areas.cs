@@ -166,7 +166,7 @@ public abstract partial class Skill
             {
                 return [];
             }
-            return isRoute ? Walk(CasterCell(), targetCell) : [targetCell];
+            return isRoute ? GridCell.GetArea(CasterCell(), targetCell, false) : [targetCell];
         }
         var shapes =
             move.SetId >= 1 && TableManager.Instance.SkillAreaData.TryGetValue(move.SetId, out var set)
@@ -298,20 +298,5 @@ public abstract partial class Skill
             _ => (0, 0),
         };
         return new GridCell(from.x + dx * steps, from.y + dy * steps);
-    }
-
-    /// <summary>Diagonal steps until one axis is reached, then straight on; the start cell left out.</summary>
-    private static List<GridCell> Walk(GridCell from, GridCell to)
-    {
-        var cells = new List<GridCell>();
-        int x = from.x,
-            y = from.y;
-        while (x != to.x || y != to.y)
-        {
-            x += Math.Sign(to.x - x);
-            y += Math.Sign(to.y - y);
-            cells.Add(new GridCell(x, y));
-        }
-        return cells;
     }
 }

@@ -145,9 +145,9 @@ public sealed class TutorialForceViewUI
             return;
         }
         _bgPanel = GetChildTransForm(_uiRoot, step.BgPanel);
+        _bgPanel?.SetActive(true);
         if (_bgPanel?.GetComponent<Panel>() is { } mask)
         {
-            _bgPanel.SetActive(true);
             _bgPanelDepth = mask.Depth;
             mask.Depth = MaskDepth;
         }
@@ -173,6 +173,9 @@ public sealed class TutorialForceViewUI
                     && ResourceManager.LoadTemplate(ArrowTemplate)?.Instantiate(at) is { } arrow
                 )
                 {
+                    arrow.LocalPosition = System.Numerics.Vector3.Zero;
+                    arrow.LocalScale = System.Numerics.Vector3.One;
+                    arrow.LocalRotation = System.Numerics.Quaternion.Identity;
                     view.ArrowPointObjs.Add(arrow);
                 }
             }
@@ -224,9 +227,9 @@ public sealed class TutorialForceViewUI
     public void RefreshInfos()
     {
         var step = GetForceUIDesc();
+        _bgPanel?.SetActive(false);
         if (_bgPanel?.GetComponent<Panel>() is { } mask)
         {
-            _bgPanel.SetActive(false);
             mask.Depth = _bgPanelDepth;
         }
         var subs = TutorialSubViewUIList ?? [];

@@ -141,6 +141,54 @@ public sealed class EventSceneStageTests : IDisposable
         });
     }
 
+    /// <summary>
+    /// A second sequence starts as the first did, though the stage moved on between them, and closing puts the stage
+    /// back as it was before the scene.
+    /// </summary>
+    [Fact]
+    public void Each_sequence_sets_the_stage_up_again_and_closing_puts_it_back()
+    {
+        var (popup, zoom) = _stages.Run(() =>
+        {
+            TableManager.Instance.EventScenes[SceneId] = EventSceneDescriptor.Parse(
+                $"""
+                <eventScene id="{SceneId}" cameraZoom="12">
+                  <sequence id="10" next="20"><wait time="0.1" /></sequence>
+                  <sequence id="20"><wait time="0.1" /></sequence>
+                </eventScene>
+                """
+            );
+            var zoom = _stage.GetCameraZoom();
+            _stage.PlayEvent(SceneId, false);
+            return (_stage.EventPopup!.GetComponent<EventPopup>()!, zoom);
+        });
+        _stages.Game.Step();
+        var treasure = _stages.Run(() =>
+        {
+            // What a room cleared during the first sequence would leave: a treasure in view, the camera elsewhere.
+            var treasure = new Node("Treasure");
+            _stage._clearTreasures.Add(treasure);
+            _stage.SetCameraZoom(30);
+            return treasure;
+        });
+        _stages.Game.StepFor(TimeSpan.FromSeconds(0.15));
+
+        _stages.Run(() =>
+        {
+            Assert.Equal(20, popup.Sequence);
+            Assert.False(treasure.Active);
+            Assert.Equal(12, _stage.GetCameraZoom());
+        });
+        _stages.Game.StepFor(TimeSpan.FromSeconds(0.2));
+
+        _stages.Run(() =>
+        {
+            Assert.True(popup.Node.IsGone());
+            Assert.True(treasure.Active);
+            Assert.Equal(zoom, _stage.GetCameraZoom());
+        });
+    }
+
     [Fact]
     public void A_scene_with_no_script_opens_and_ends_at_once_and_hands_the_stage_back()
     {

@@ -1,4 +1,5 @@
 using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
 using Seedkeep.Actors.Controllers;
 using Seedkeep.Combat.AI;
 using Seedkeep.Frame;
@@ -44,6 +45,12 @@ public sealed class AITransferTests
             <aiSet id="11"><actions>{Action(110)}</actions></aiSet>
             <aiSet id="12"><actions>{Action(120)}</actions></aiSet>
           </aiSets></phase>
+        </battleState></groupSet></ai>
+        <ai id="4"><groupSet setId="0" aiType="1"><battleState>
+          <phase id="0"><aiSets><aiSet id="10"><actions>
+            <action id="500" turn="3" priority="true"><target type="NONE" /><move type="0" /><useSkill skillId="-1" /></action>
+            <action id="501" turn="1"><target type="NONE" /><move type="0" /><useSkill skillId="-1" /></action>
+          </actions></aiSet></aiSets></phase>
         </battleState></groupSet></ai>
         <ai id="2"><groupSet setId="0" aiType="1"><battleState>
           <phase id="1">
@@ -125,6 +132,20 @@ public sealed class AITransferTests
         Assert.True(fight.Stage.IsPlayerEngaged);
         fight.Ai.EndTurn();
         Assert.Equal("NORMAL", fight.Ai.State.ActiveStateName);
+    }
+
+    [Fact]
+    public void A_priority_action_that_gives_nothing_lets_the_first_ready_action_try_and_a_static_set_then_waits()
+    {
+        using var fight = new Fight(aiId: 4);
+        fight.Ai.Engage(fight.Player.Id, false);
+        fight.Ai.EndTurn();
+
+        var action = fight.Ai.ProcessInput();
+
+        Assert.IsType<ActorActionWait>(action);
+        // Both were tried, so both started their cool-downs again; the second had waited its own first turn.
+        Assert.Equal([3, 1], fight.Ai.CurrentSet!.ActionCoolDict.Values);
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public sealed class DamageTests
     }
 
     [Fact]
-    public void Traps_dashes_event_scenes_and_props_struck_hit_without_a_draw()
+    public void Traps_dashes_and_event_scenes_hit_without_a_draw()
     {
         var first = CombatTestGame.Draws01(3, 1)[0];
         using var game = Game(3);
@@ -104,8 +104,6 @@ public sealed class DamageTests
         Assert.True(SkillOf(1, trap).CalculateHit(target));
         Assert.True(SkillOf(5, Hero(accuracy: 0)).CalculateHit(target));
         Assert.True(SkillOf(1, inEvent).CalculateHit(target));
-        // A chest or a pot is struck where it stands.
-        Assert.True(SkillOf(1, Hero(accuracy: 0)).CalculateHit(new Prop()));
         Assert.Equal(first, Seedkeep.Frame.Well512.Next01());
     }
 
@@ -158,7 +156,7 @@ public sealed class DamageTests
     }
 
     [Fact]
-    public void Two_actors_on_one_spot_meet_side_on_and_props_are_always_hit_in_front()
+    public void Two_actors_on_one_spot_meet_side_on_an_unturned_target_looks_up_and_props_are_hit_in_front()
     {
         using var game = Game();
         var caster = Hero();
@@ -167,6 +165,34 @@ public sealed class DamageTests
 
         Assert.Equal(Direction.SIDE, SkillOf(1, caster).GetDirectionBonus(target));
         Assert.Equal(Direction.FRONT, SkillOf(1, caster).GetDirectionBonus(prop));
+        // A target facing nowhere looks to the top, so a blow from below comes from behind.
+        var unturned = CombatTestGame.Unit();
+        (unturned.x, unturned.y, unturned.Dir) = (5, 5, Actor.Direction.NONE);
+        var below = Hero();
+        (below.x, below.y) = (5, 4);
+        Assert.Equal(Direction.BACK, SkillOf(1, below).GetDirectionBonus(unturned));
+    }
+
+    [Theory]
+    [InlineData(0, -1, 0, Direction.BACK)]
+    [InlineData(0, -1, 1, Direction.BACK)]
+    [InlineData(1, -1, 0, Direction.BACK)]
+    [InlineData(1, -1, 1, Direction.SIDE)]
+    [InlineData(0, 1, 1, Direction.FRONT)]
+    public void An_attacker_a_height_level_above_sees_its_target_at_a_wider_angle(
+        int dx,
+        int dy,
+        int height,
+        Direction expected
+    )
+    {
+        using var game = Game();
+        var target = CombatTestGame.Unit();
+        (target.x, target.y, target.Dir) = (5, 5, Actor.Direction.TOP);
+        var caster = Hero();
+        (caster.x, caster.y, caster.z) = (5 + dx, 5 + dy, height);
+
+        Assert.Equal(expected, SkillOf(1, caster).GetDirectionBonus(target));
     }
 
     [Theory]
