@@ -2,6 +2,7 @@ using System.Globalization;
 using Seedkeep.Frame;
 using Seedkeep.Frame.Crypto;
 using Seedkeep.Server;
+using Seedkeep.Server.Handlers;
 using Seedkeep.Tests.Net;
 using Seedkeep.Tests.Support;
 
