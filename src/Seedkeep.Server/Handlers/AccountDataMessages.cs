@@ -25,6 +25,7 @@ public sealed class AccountDataMessages
         AccountStates.GiveTickets(state);
         ShopMessages.Refill(state, context.Now);
         PlayChecks.OpenTutorial(context, state);
+        ForgetSpentUseItems(context, state);
         AccountStates.Save(context, state);
         var answer = MessageContext.Success();
         answer.AddField("player_info", PlayerInfo(context.Account, state));
@@ -67,6 +68,19 @@ public sealed class AccountDataMessages
             buffs.Add(id);
         }
         info.AddField("bossrun_saved_buff_ids", buffs);
+    }
+
+    /// <summary>A use item spent to its last on a floor is carried into stages no more.</summary>
+    private static void ForgetSpentUseItems(MessageContext context, AccountState state)
+    {
+        var held = context.Stores.Items.Bags(context.Account.PlayerId).Select(item => item.Uid).ToHashSet();
+        for (var i = 0; i < state.EquipUseItemId.Length; i++)
+        {
+            if (state.EquipUseItemId[i] != 0 && !held.Contains(state.EquipUseItemId[i]))
+            {
+                state.EquipUseItemId[i] = 0;
+            }
+        }
     }
 
     /// <summary>Every key the account's reader insists on; the counters are always sent, as a missing one reads -1.</summary>

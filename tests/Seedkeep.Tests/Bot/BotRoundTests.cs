@@ -4,7 +4,8 @@ using Seedkeep.Engine.Resources;
 namespace Seedkeep.Tests.Bot;
 
 /// <summary>
-/// The bot's short seeded round on a fresh account: the tutorial to the lobby, the first dungeon fought, a floor saved
+/// The bot's short seeded round on a fresh account: the tutorial to the lobby, the first dungeon fought, the account's
+/// actions between floors, a floor saved
 /// by its button and resumed after the game closed, a fall to a crowd and the way back taken, the account the same
 /// after a restart, and a level of each play mode.
 /// </summary>
@@ -25,20 +26,17 @@ public sealed class BotRoundTests
         bot.Play(40);
         Assert.True(bot.Kills > 0, "The bot won no fight: " + bot.Summary());
 
-        // The next dungeon offers the save; the kept floor comes back whole after the game has closed.
+        // Back in the lobby, what a player does with the account between floors, each action once.
         bot.ToLobby();
-        bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
-        bot.Play(5);
-        if (!bot.OnFloor)
+        foreach (var action in PlayBot.BetweenFloorActions)
         {
-            bot.ToLobby();
-            bot.EnterLevel(dungeons[1].Spot, dungeons[1].Level);
+            bot.Do(action);
         }
-        var kept = bot.Snapshot();
-        bot.SaveAndQuit();
-        bot.ToTitle();
-        bot.Resume();
-        Assert.Equal(kept, bot.Snapshot());
+        Assert.Contains("bag", bot.ActionCounts.Keys);
+
+        // The next dungeon offers the save; the kept floor comes back whole after the game has closed.
+        var (kept, resumed) = bot.KeepAndResume(dungeons[1].Spot, dungeons[1].Level);
+        Assert.Equal(kept, resumed);
 
         // A crowd of strong monsters to fall to, and the way back taken.
         bot.Crowd(12, level: 30);

@@ -108,10 +108,16 @@ public sealed class PlayBot : IDisposable
         return bot;
     }
 
+    /// <summary>The server the bot plays against.</summary>
+    public BotServer Server => _server;
+
     /// <summary>The line the game's requests take, when not the plain one; a restart keeps it unless it is changed.</summary>
     public IHttpTransport? Transport { get; set; }
 
     public int Seed { get; }
+
+    /// <summary>The bot's own dice, which the seed sets: its choices replay with the game's.</summary>
+    public Random Dice => _dice;
 
     public string DataFolder { get; }
 
@@ -303,6 +309,7 @@ public sealed class PlayBot : IDisposable
         {
             if (InLobbyNow)
             {
+                BetweenFloors(ActionsBetweenFloors);
                 EnterOpenLevel();
             }
             Play(goal - Turns);
@@ -318,6 +325,64 @@ public sealed class PlayBot : IDisposable
             }
         }
     }
+
+    /// <summary>What the bot does between floors, in order of worth: the account's own actions, then the world's.</summary>
+    public static readonly IReadOnlyList<BotAction> BetweenFloorActions = [.. BotAccountActions.All];
+
+    /// <summary>How many of the between-floor actions <see cref="PlayAll"/> does each time it stands in the lobby.</summary>
+    public int ActionsBetweenFloors { get; set; }
+
+    /// <summary>How many times each kind of between-floor action was done, over every restart.</summary>
+    public SortedDictionary<string, int> ActionCounts { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// In the lobby, does this many of the between-floor actions, picked by the seed with the first of the list the
+    /// likelier, and after each checks that the account is what a fresh login reads.
+    /// </summary>
+    public void BetweenFloors(int actions)
+    {
+        for (var i = 0; i < actions && InLobbyNow; i++)
+        {
+            var count = BetweenFloorActions.Count;
+            var action = BetweenFloorActions[Math.Min(_dice.Next(count), _dice.Next(count))];
+            Do(action);
+        }
+    }
+
+    /// <summary>Does one between-floor action, counts it when there was something to do it with, and checks the account.</summary>
+    public void Do(BotAction action)
+    {
+        Note($"account: {action.Kind}");
+        if (action.Act(this))
+        {
+            ActionCounts[action.Kind] = ActionCounts.GetValueOrDefault(action.Kind) + 1;
+        }
+        CheckAccount(action.Kind);
+    }
+
+    /// <summary>Fails when the account the game shows, at rest, differs from what a fresh login reads of it.</summary>
+    public void CheckAccount(string after)
+    {
+        SettleRequests();
+        var shown = Seedkeep.Tests.Game.Account.AccountGame.Snapshot(Game);
+        using var fresh = Seedkeep.Tests.Game.Account.AccountGame.ReadAs(_server.Host, Game);
+        var read = fresh.Snapshot();
+        if (shown == read)
+        {
+            return;
+        }
+        var (mine, theirs) = (shown.Split('\n'), read.Split('\n'));
+        var differ = string.Join(
+            "\n",
+            mine.Except(theirs)
+                .Select(line => "shown: " + line)
+                .Concat(theirs.Except(mine).Select(line => "read:  " + line))
+        );
+        Fail($"after {after}, an account that differs from a fresh login's:\n{differ}");
+    }
+
+    /// <summary>The counts of the between-floor actions, for the soak's report.</summary>
+    public string Actions() => string.Join(", ", ActionCounts.Select(kind => $"{kind.Value} {kind.Key}"));
 
     /// <summary>A dungeon the hero's level opens, at random, passing over those whose entries for the day are used.</summary>
     private void EnterOpenLevel()
@@ -576,6 +641,27 @@ public sealed class PlayBot : IDisposable
             "the level's floor"
         );
         SettleTurn();
+    }
+
+    /// <summary>
+    /// Enters a level that offers saving, from the lobby, plays a few turns, saves by the button and resumes after
+    /// the game has closed: what the floor was when kept, and what it is when resumed.
+    /// </summary>
+    public (string Kept, string Resumed) KeepAndResume(int spot, int level)
+    {
+        ToLobby();
+        EnterLevel(spot, level);
+        Play(5);
+        if (!OnFloor)
+        {
+            ToLobby();
+            EnterLevel(spot, level);
+        }
+        var kept = Snapshot();
+        SaveAndQuit();
+        ToTitle();
+        Resume();
+        return (kept, Snapshot());
     }
 
     /// <summary>Saves the floor by its button, answers the two questions with yes, and waits for the game to close.</summary>
@@ -964,7 +1050,7 @@ public sealed class PlayBot : IDisposable
         };
 
     /// <summary>The keypad key the desktop sends for a direction of the arrow keys.</summary>
-    private static Key KeyOf(Actor.Direction direction) =>
+    public static Key KeyOf(Actor.Direction direction) =>
         direction switch
         {
             Actor.Direction.TOP => Key.Keypad8,
@@ -1208,9 +1294,11 @@ public sealed class PlayBot : IDisposable
     /// <summary>Whether the screen that covers a change of scene is up, taking every click.</summary>
     private bool Covered => Game.Run(() => Game.Tree.Probe("TransitionPopup") is not null);
 
-    private Node? TopPopup() => Game.Run(() => Manager.PopupList.LastOrDefault(p => p.ActiveInHierarchy));
+    /// <summary>The popup in front, or null.</summary>
+    public Node? TopPopup() => Game.Run(() => Manager.PopupList.LastOrDefault(p => p.ActiveInHierarchy));
 
-    private void WaitFor(Func<bool> condition, int frames, string what)
+    /// <summary>Steps, checking every frame, until the condition holds; fails the round when it never does.</summary>
+    public void WaitFor(Func<bool> condition, int frames, string what)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -1230,7 +1318,7 @@ public sealed class PlayBot : IDisposable
     /// <summary>What the bot has done, for the soak's report.</summary>
     public string Summary() =>
         $"{Describe()} | {Turns} turns, {_floors} floors, {Deaths} deaths, {Kills} kills, {PopupsAnswered} popups ({string.Join(" ", _popupNames)}), "
-        + $"{Restarts} restarts";
+        + $"{Restarts} restarts, actions: {Actions()}";
 
     public int Deaths { get; private set; }
 
@@ -1349,7 +1437,8 @@ public sealed class PlayBot : IDisposable
         }
     }
 
-    private void Note(string step)
+    /// <summary>Adds a step to the journal a failure prints.</summary>
+    public void Note(string step)
     {
         _journal.Add($"[{Turns}] {step}");
         if (_journal.Count > 40)

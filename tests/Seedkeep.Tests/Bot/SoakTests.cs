@@ -6,7 +6,8 @@ namespace Seedkeep.Tests.Bot;
 
 /// <summary>
 /// The long run, only when asked for by `scripts/soak`: seed after seed, the bot plays until the turns are spent,
-/// restarting its game now and then, and the monkey has its go at the end of each, and every seed that failed is listed with what went wrong.
+/// restarting its game now and then and doing a few account actions whenever a floor brings it back to the lobby, and
+/// the monkey has its go at the end of each; and every seed that failed is listed with what went wrong.
 /// </summary>
 public sealed class SoakTests(ITestOutputHelper output)
 {
@@ -20,6 +21,9 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private const int MonkeyActionsPerSeed = 100;
 
+    /// <summary>The account actions the bot does each time a floor brings it back to the lobby.</summary>
+    private const int ActionsBetweenFloors = 3;
+
     [SoakFact]
     public void Many_seeds_play_their_turns_without_a_fault()
     {
@@ -28,6 +32,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         var report = Environment.GetEnvironmentVariable(ReportVariable);
         var failed = new List<string>();
         var played = 0;
+        var actions = new SortedDictionary<string, int>(StringComparer.Ordinal);
         using var server = new BotServer();
         for (var seed = firstSeed; played < turns; seed++)
         {
@@ -36,7 +41,8 @@ public sealed class SoakTests(ITestOutputHelper output)
                 seed,
                 Math.Min(TurnsPerSeed, turns - played),
                 out var turnsPlayed,
-                out var summary
+                out var summary,
+                actions
             );
             played += Math.Max(1, turnsPlayed);
             if (line is not null)
@@ -50,17 +56,31 @@ public sealed class SoakTests(ITestOutputHelper output)
                 File.AppendAllText(report, said.Split('\n')[0] + "\n");
             }
         }
+        var counts = "actions: " + string.Join(", ", actions.Select(kind => $"{kind.Value} {kind.Key}"));
+        output.WriteLine(counts);
+        if (report is not null)
+        {
+            File.AppendAllText(report, counts + "\n");
+        }
         Assert.True(failed.Count == 0, $"{failed.Count} seeds failed:\n" + string.Join("\n\n", failed));
     }
 
     /// <summary>One seed's game: a fresh account, the floor, play with a restart halfway; the failure's text or null.</summary>
-    private static string? PlaySeed(BotServer server, int seed, int turns, out int played, out string summary)
+    private static string? PlaySeed(
+        BotServer server,
+        int seed,
+        int turns,
+        out int played,
+        out string summary,
+        SortedDictionary<string, int> actions
+    )
     {
         using var folder = new TempFolder();
         PlayBot? bot = null;
         try
         {
             bot = PlayBot.Start(server, seed, folder.Path);
+            bot.ActionsBetweenFloors = ActionsBetweenFloors;
             bot.ToTitle();
             bot.EnterFloor();
             // Every other seed meets a crowd of strong monsters, to fall and be offered a way back.
@@ -82,6 +102,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             bot.CloseAllPopups();
             played = bot.Turns;
             summary = bot.Summary();
+            Add(actions, bot);
             bot.Dispose();
             return null;
         }
@@ -89,12 +110,21 @@ public sealed class SoakTests(ITestOutputHelper output)
         {
             played = bot?.Turns ?? 0;
             summary = bot?.Summary() ?? "";
+            Add(actions, bot);
             try
             {
                 bot?.Dispose();
             }
             catch (Exception) { }
             return fault is BotFailure ? fault.Message : $"seed {seed}: {fault}";
+        }
+    }
+
+    private static void Add(SortedDictionary<string, int> actions, PlayBot? bot)
+    {
+        foreach (var (kind, count) in bot?.ActionCounts ?? [])
+        {
+            actions[kind] = actions.GetValueOrDefault(kind) + count;
         }
     }
 }

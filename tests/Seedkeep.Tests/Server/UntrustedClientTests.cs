@@ -376,6 +376,24 @@ public sealed class UntrustedClientTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_clear_carries_the_bosses_beaten_one_more_at_most_and_never_fewer()
+    {
+        var clear =
+            $$""" "dungeon_id":{{Ruins}},"playType":0,"level_id":1,"boss_id":0,"rank":"SILVER","score":10,"time":0""";
+        await Login("slayer");
+        await EnterRuins();
+        async Task<int> ClearClaiming(int bosses)
+        {
+            await Must("level_clear", clear + ",\"lb_boss\":" + bosses);
+            return (await Ask("data_all_get", "")).GetField("player_info")!.GetField("lb_boss")!.n;
+        }
+
+        Assert.Equal(1, await ClearClaiming(1));
+        Assert.Equal(2, await ClearClaiming(9));
+        Assert.Equal(2, await ClearClaiming(0));
+    }
+
+    [Fact]
     public async Task A_message_without_a_login_id_cannot_put_its_owners_requests_out_of_turn()
     {
         var login = await Login("owner");

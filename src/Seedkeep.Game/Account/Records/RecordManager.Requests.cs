@@ -29,6 +29,7 @@ public sealed partial class RecordManager
         request.AddField("rank", rank.ToString());
         request.AddField("score", score);
         request.AddField("time", time);
+        request.AddField("lb_boss", VozPlayer.Instance.LbBoss);
         Send(
             request,
             answer =>

@@ -88,6 +88,11 @@ public sealed class RecordMessages
         {
             level.Time = time;
         }
+        // The keeper's count of bosses beaten comes with the clear, one more at most.
+        if (context.Has("lb_boss"))
+        {
+            state.LbBoss = Math.Clamp(context.Int("lb_boss"), state.LbBoss, state.LbBoss + 1);
+        }
         AccountStates.Save(context, state);
         var answer = Wallet.WithTotals(MessageContext.Success(), state);
         answer.AddField("dungeon_id", dungeonId);

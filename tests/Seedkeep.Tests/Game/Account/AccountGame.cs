@@ -82,6 +82,33 @@ internal sealed class AccountGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// A fresh read of the account another game is signed in to: the "data_all_get" a login ends with, under that
+    /// game's own login, so that the game plays on signed in. It is asked past the request queue, without a request
+    /// number, so that the numbers of the signed-in game's requests stay its own.
+    /// </summary>
+    public static AccountGame ReadAs(ServerHost server, TestGame signedIn)
+    {
+        var (playerId, longId, instanceId) = signedIn.Run(() =>
+            (VozPlayer.Instance.PlayerId, VozPlayer.Instance.PlayerLongId, VozPlayer.Instance.PlayerInstanceId)
+        );
+        var game = new AccountGame(server, null);
+        game.Game.Run(() =>
+        {
+            var player = VozPlayer.Instance;
+            player.PlayerId = playerId;
+            player.PlayerLongId = longId;
+            player.PlayerInstanceId = instanceId;
+            var request = game.Network.JsonDump(player.NewRequest("data_all_get"));
+            var data = game.Network.JsonParse(server.Dispatcher.Answer(request));
+            Assert.True(JsonHelper.IsSuccess(data), data.Print());
+            game.AccountAnswer = data;
+            FillAccount(player, data);
+            return 0;
+        });
+        return game;
+    }
+
     /// <summary>Steps the game until every request it queued has been answered.</summary>
     public void Settle() => Game.WaitUntil(() => Network.QueuedCount == 0, what: "the request queue to empty");
 
@@ -160,7 +187,9 @@ internal sealed class AccountGame : IDisposable
                 $"recipes={string.Join(",", player.Recipes)} portals={string.Join(",", player.Portals)}",
                 $"facilities={string.Join(",", player.ContentManageDict.Values.Select(f => $"{f.Id}:{f.Lv}"))}",
                 $"tutorials={string.Join(",", player.CompleteTutorials.Order())}",
-                $"useItems={Join(player.UseItemUdid)}",
+                // What is carried into stages: an id of an item used up carries nothing, whether or not the hero
+                // has been set up again since.
+                $"useItems={Join(player.UseItemUdid.ToDictionary(use => use.Key, use => Held(player, use.Value) ? use.Value : 0))}",
                 $"heroes={string.Join(",", player.Heroes.Select(h => $"{h.CharId}:{h.Name}"))}",
                 $"current={player.Current?.CharId}",
                 $"mails={string.Join(",", player.Mails.Select(m => $"{m.Token}:{m.Gold}:{m.Crystal}:{m.Sd}"))}",
@@ -168,7 +197,9 @@ internal sealed class AccountGame : IDisposable
                 $"idle={player.NeglectContent.State}",
                 $"book={player.ProgressContentPoint.Lv}:{string.Join(",", player.ProgressContentsGroupDic.Values.SelectMany(g => g.ProgressContentsList).SelectMany(t => t.ItemProgressInfos ?? []).Where(i => i.IsAcquired).Select(i => i.ItemId))}",
                 $"loginEvents={string.Join(",", player.LoginEventDic.Select(e => $"{e.Key}:{e.Value.CurrentCount}/{e.Value.RewardCount}"))} day={player.EventLastRefreshDayTime} month={player.EventLastRefreshMonthTime}",
-                $"seedHeroSets={string.Join("|", player.SeedHeroEquipDic.OrderBy(e => e.Key).Select(e => string.Join(",", e.Value)))}",
+                // A place is empty as -1 or as no entry at all: the hero panel fills the sets out with -1 where a
+                // login reads the server's shorter ones.
+                $"seedHeroSets={string.Join("|", player.SeedHeroEquipDic.OrderBy(e => e.Key).Where(e => e.Value.Any(id => id > 0)).Select(e => $"{e.Key}:{Places(e.Value)}"))}",
                 $"records={string.Join(",", player.Record.GetDungeons().SelectMany(Levels))}",
                 $"seeds={string.Join(",", player.Corvane.Items.Select(seed => $"{seed.Id}:{seed.Desc?.Id}"))}",
                 $"seedHeroes={string.Join(",", player.SeedHeroDic.Values.Where(hero => hero.IsOwned).Select(hero => $"{hero.Desc.Id}:{hero.AdvanceLv}:{hero.Level}"))}",
@@ -229,6 +260,14 @@ internal sealed class AccountGame : IDisposable
             }
             return string.Join("\n", lines);
         });
+
+    /// <summary>Whether the bags hold the item of this id: a carried one may stay in the hero's hand once spent.</summary>
+    private static bool Held(VozPlayer player, long uid) =>
+        player.ItemBags.SelectMany(bags => bags.Values).Any(bag => bag.Slots.Any(slot => slot.Item?.Id == uid));
+
+    /// <summary>A set's places up to its last filled one, an empty place as -1.</summary>
+    private static string Places(List<int> set) =>
+        string.Join(",", set.Take(set.FindLastIndex(id => id > 0) + 1).Select(id => id > 0 ? id : -1));
 
     private static IEnumerable<string> Levels(RecordManager.Dungeon dungeon) =>
         dungeon.Levels.Select(level =>

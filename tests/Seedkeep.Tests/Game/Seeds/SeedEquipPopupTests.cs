@@ -248,9 +248,6 @@ public sealed class SeedEquipPopupTests
         Assert.True(screen.Shown(popup, "Background/SeedHeroEquipInfo"));
         // The heroes' panel keeps an empty first set on the device, which is the server's having none.
         using var fresh = AccountGame.LogIn(screen.Server, "hero");
-        Assert.Equal(
-            fresh.Snapshot(),
-            AccountGame.Snapshot(screen.Game).Replace("seedHeroSets=-1,-1,-1,-1,-1\n", "seedHeroSets=\n")
-        );
+        Assert.Equal(fresh.Snapshot(), AccountGame.Snapshot(screen.Game));
     }
 }

@@ -11,7 +11,9 @@ public partial class StageInstance
     /// Dresses the hero's units in the set the stage plays with. The account side wears the NORMAL set; a stage in
     /// another state (the mist city) swaps each slot for that state's item, and a costume keeps its place over both.
     /// </summary>
-    internal static void DressForStage(Character hero)
+    internal static void DressForStage(Character hero) => KeepingHealth(hero, DressStageSet);
+
+    private static void DressStageSet(Character hero)
     {
         var set = VozPlayer.Instance.EquipSet;
         var normal = NormalSet(hero, set);
@@ -41,7 +43,9 @@ public partial class StageInstance
     }
 
     /// <summary>The way back from <see cref="DressForStage" />: the stage's items come off and the NORMAL set goes on.</summary>
-    private static void DressForNormal(Character hero)
+    private static void DressForNormal(Character hero) => KeepingHealth(hero, DressNormalSet);
+
+    private static void DressNormalSet(Character hero)
     {
         var set = VozPlayer.Instance.EquipSet;
         var normal = NormalSet(hero, set);
@@ -67,6 +71,20 @@ public partial class StageInstance
             {
                 hero.InitEquip(normalItem, null, null, true);
             }
+        }
+    }
+
+    /// <summary>
+    /// Changes the hero's clothes without costing its units health: a piece taken off for a moment lowers the most
+    /// they may have, which would cut what they had, such as the health a resumed floor gave back.
+    /// </summary>
+    private static void KeepingHealth(Character hero, Action<Character> dress)
+    {
+        var health = hero.Instances.Select(unit => (unit, unit.Hp)).ToList();
+        dress(hero);
+        foreach (var (unit, hp) in health)
+        {
+            unit.Hp = Math.Min(hp, unit.MaxHp);
         }
     }
 

@@ -134,6 +134,8 @@ public partial class StageInstance
     private void ReportLevelClear(Tables.Levels.DungeonFloorBlockDescriptor record, TrophyType trophy)
     {
         var player = VozPlayer.Instance;
+        // Counted first, so that the clear carries the new count to the server.
+        player.AddLeaderboardBoss();
         player.Record.SendToClearLevel(
             _dungeonId,
             _levelId,
@@ -144,7 +146,6 @@ public partial class StageInstance
             _limitTime,
             _levelDesc?.IsSaveTime ?? false
         );
-        player.AddLeaderboardBoss();
         player.Trigger.UpdateClearDungeon(_dungeonId, _levelId, (int)trophy, _levelDesc?.Categories);
         if (
             !Preferences.Current.Has(NativeHelper.RATEME_KEY)

@@ -1,0 +1,113 @@
+using Seedkeep.Account;
+using Seedkeep.Account.Items;
+using Seedkeep.Server.Store;
+using Seedkeep.Tests.Game.Account;
+
+namespace Seedkeep.Tests.Bot;
+
+/// <summary>The bot's account actions from the lobby, each checked against a fresh login's read of the account.</summary>
+public sealed class BotAccountTests
+{
+    private const int Sprout = 1;
+    private const int EmberSeed = 30001;
+
+    /// <summary>The one piece the hero wears in the set it plays with: the sword of the start, or a better one.</summary>
+    private static EquippableItem WornSword() =>
+        VozPlayer
+            .Instance.Current!.EquipBag[Player.expType.NORMAL][VozPlayer.Instance.EquipSet]
+            .Slots.Select(slot => slot.Item)
+            .OfType<EquippableItem>()
+            .Single();
+
+    [Fact]
+    public void A_new_keeper_does_what_its_account_allows_and_passes_over_the_rest()
+    {
+        using var bot = PlayBot.NewKeeper(20261301);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        foreach (var action in PlayBot.BetweenFloorActions)
+        {
+            bot.Do(action);
+        }
+        // It has no better gear, no seed and no seed hero yet.
+        Assert.Equal("1 bag, 1 enhance, 1 sell, 1 skill, 1 use", bot.Actions());
+    }
+
+    [Fact]
+    public void A_keeper_with_gold_a_better_sword_a_seed_and_a_seed_hero_does_every_account_action()
+    {
+        using var bot = PlayBot.NewKeeper(20261302);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        // A keeper who has not yet entered the first dungeon starts the lessons again at the next start.
+        var (spot, level) = bot.Dungeons()[0];
+        bot.EnterLevel(spot, level);
+        bot.Play(5);
+        var login = bot.Game.Run(() => VozPlayer.Instance.LoginId);
+        ServerItems.Give(
+            bot.Server.Host,
+            login,
+            state =>
+            {
+                state.Gold += 20000;
+                state.SeedHeroes[Sprout] = new() { AdvanceLv = 0, Level = 1 };
+            },
+            new ServerItem
+            {
+                Location = ItemPlacement.DEFAULT_BAG,
+                Type = "EQ",
+                RecordId = Seedkeep.Server.Handlers.StartGear.WoodenSword,
+                Count = 1,
+                Extra = """{"at":{"AN":9,"AX":14},"sp":[-1]}""",
+            },
+            new ServerItem
+            {
+                Location = ItemPlacement.SEED_BAG,
+                Type = "SP",
+                RecordId = EmberSeed,
+                Count = 1,
+                Extra = """{"oc":3,"lv":1,"sei":-1}""",
+            }
+        );
+        // The next start reads what the server now holds.
+        bot.ToLobby();
+        var before = bot.Game.Run(() => WornSword().Influences.Sum(i => i.Bender.BendingValue));
+
+        foreach (var action in PlayBot.BetweenFloorActions)
+        {
+            bot.Do(action);
+        }
+
+        Assert.Equal("1 bag, 1 enhance, 1 equip, 1 seed, 1 seed hero, 1 sell, 1 skill, 1 use", bot.Actions());
+        // The better sword is worn, and it carries the seed.
+        Assert.True(bot.Game.Run(() => WornSword().Influences.Sum(i => i.Bender.BendingValue)) > before);
+        Assert.Contains(
+            bot.Game.Run(() => VozPlayer.Instance.SeedBag.FindSlot(EmberSeed)?.Item?.Id ?? 0),
+            bot.Game.Run(() => WornSword().SeedItemIds.ToList())
+        );
+        Assert.Contains(
+            Sprout,
+            bot.Game.Run(() => VozPlayer.Instance.SeedHeroEquipDic[VozPlayer.Instance.SeedHeroEquipSet].ToList())
+        );
+    }
+
+    [Fact]
+    public void A_floor_kept_with_an_enhanced_sword_gives_the_hero_back_the_health_it_was_saved_with()
+    {
+        using var bot = PlayBot.NewKeeper(20261228);
+        bot.EnterFloor();
+        bot.PlayTutorial();
+        var dungeons = bot.Dungeons();
+        bot.EnterLevel(dungeons[0].Spot, dungeons[0].Level);
+        bot.Play(40);
+        bot.ToLobby();
+        bot.Do(PlayBot.BetweenFloorActions.Single(action => action.Kind == "enhance"));
+        Assert.Equal("1 enhance", bot.Actions());
+        // The enhancement adds to the sword's health, which a dressing of the hero takes off for a moment.
+        Assert.True(bot.Game.Run(() => WornSword().EnhanceLevel) > 0);
+
+        var (kept, resumed) = bot.KeepAndResume(dungeons[1].Spot, dungeons[1].Level);
+
+        Assert.Equal(kept, resumed);
+    }
+}
