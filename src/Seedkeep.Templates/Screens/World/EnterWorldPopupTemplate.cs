@@ -52,7 +52,7 @@ public static class EnterWorldPopupTemplate
                         Pivot = Pivot.Left,
                     }
                 );
-                var grade = new Node("GradeSelect") { LocalPosition = new(-Width / 2 + 22 * Look.Grid, 0, 0) };
+                var grade = new Node("GradeSelect");
                 var prev = SecondaryButton("PrevButton", "WORLD_GRADE_DOWN", popup.OnClickPrevLvBtn, 120);
                 prev.LocalPosition = new(-90, 0, 0);
                 grade.Add(prev);
@@ -68,7 +68,8 @@ public static class EnterWorldPopupTemplate
                     Height,
                     title,
                     Body(worlds),
-                    At(0, -Height / 2 + 5 * Look.Grid, grade),
+                    // Left of the footer's Travel button, which sits at the centre of the same line.
+                    At(-Width / 2 + 22 * Look.Grid, -Height / 2 + 5 * Look.Grid, grade),
                     Footer(PrimaryButton("ConfirmButton", "WORLD_SELECT_CONFIRM", popup.OnClickConfirmBtn)),
                     CornerClose("CloseButton", Width, Height, popup.Close)
                 );

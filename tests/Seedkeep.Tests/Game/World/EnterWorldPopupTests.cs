@@ -95,6 +95,32 @@ public sealed class EnterWorldPopupTests
         Assert.Equal(read == 2, entry.Run(() => popup.View.Level2.Active));
     }
 
+    [Fact]
+    public void The_battle_grade_buttons_stand_clear_of_the_travel_button()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        var popup = entry.Open<EnterWorldPopup>(manager =>
+            EnterWorldPopup.Open(
+                manager,
+                TableManager.Instance.World!,
+                0,
+                EnterWorldPopup.OpenType.BATTLE,
+                (_, _) => { }
+            )
+        );
+        entry.Game.Step(5);
+        var (travel, easier, harder) = entry.Run(() =>
+            (
+                popup.View.ConfirmButton.Position.X,
+                popup.View.GradeSelect.Find("PrevButton")!.Position.X,
+                popup.View.GradeSelect.Find("NextButton")!.Position.X
+            )
+        );
+        // Buttons of the kit are well over 100 wide; the grade pair keeps to the left of Travel.
+        Assert.True(harder + 100 < travel, $"Harder at {harder}, Travel at {travel}");
+        Assert.True(easier < harder, $"Easier at {easier}, Harder at {harder}");
+    }
+
     /// <summary>A rotation of two spots, a day each: spot 900013 has its turn on even days, 900012 on odd ones.</summary>
     private const string Rotation = """
         <WorldGroup>
