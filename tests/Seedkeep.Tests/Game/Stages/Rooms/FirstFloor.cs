@@ -14,7 +14,8 @@ internal static class FirstFloor
     /// <summary>The room of the floor's monster and of its way down.</summary>
     public const int ExitRoom = 2;
 
-    public static (StageGame Stages, StageInstance Stage) Enter()
+    /// <summary>Enters the floor; <paramref name="before"/> runs on the game just before the floor is pushed.</summary>
+    public static (StageGame Stages, StageInstance Stage) Enter(Action? before = null)
     {
         var stages = new StageGame(shippedTables: true);
         stages.Run(() =>
@@ -29,6 +30,7 @@ internal static class FirstFloor
             fighter.Setup(FighterId);
             VozPlayer.Instance.Heroes.Add(fighter);
             VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
+            before?.Invoke();
         });
         return (stages, stages.Enter(StageGame.Setup(100, 1, 1)));
     }

@@ -13,27 +13,15 @@ namespace Seedkeep.Tests.Game.Stages.Rooms;
 /// <summary>The first floor, undressed, played room by room: entering, fighting, clearing, and the way down.</summary>
 public sealed class RoomFlowTests : IDisposable
 {
-    private const int FighterId = 10010;
-    private const int ExitRoom = 2;
+    private const int ExitRoom = FirstFloor.ExitRoom;
 
-    private readonly StageGame _stages = new(shippedTables: true);
+    private readonly StageGame _stages;
     private readonly StageInstance _stage;
     private readonly List<(string Name, object? Detail)> _events = [];
 
-    public RoomFlowTests()
-    {
-        _stages.Run(() =>
+    public RoomFlowTests() =>
+        (_stages, _stage) = FirstFloor.Enter(() =>
         {
-            var resources = ResourceLibrary.Current;
-            Seedkeep.Templates.Models.ModelTemplates.AddTo(resources);
-            Seedkeep.Tables.TableManager.Instance.LoadTable(
-                "World",
-                Seedkeep.Tests.Game.Tables.Core.TableAssets.Xml("World", Bot.WorldCopies.WithPlainTutorial(resources))
-            );
-            var fighter = new Character();
-            fighter.Setup(FighterId);
-            VozPlayer.Instance.Heroes.Add(fighter);
-            VozPlayer.Instance.SelectCharacter(ActorClass.FIGHTER);
             foreach (var name in new[] { StageInstance.LEVEL_CLEAR, StageInstance.ROOM_PHASE_CHANGED })
             {
                 EventManager.Instance.AddEventListener(
@@ -48,8 +36,6 @@ public sealed class RoomFlowTests : IDisposable
                 );
             }
         });
-        _stage = _stages.Enter(StageGame.Setup(100, 1, 1));
-    }
 
     public void Dispose() => _stages.Dispose();
 
