@@ -128,9 +128,9 @@ public static class EnterWorldPopupTemplate
         leftTime.LocalPosition = new(0, -112, 0);
         var stepShut = root.Add(Hidden(new Node("TimeStepDisabel") { Sliced("dim", W, RowHeight - 16, 6) }));
         var longDate = root.Add(Hidden(new Node("DisableLeftLong") { Text(null, Look.SmallSize, depth: 7) }));
-        longDate.LocalPosition = new(0, 12, 0);
+        longDate.LocalPosition = new(0, -60, 0);
         var shortTime = root.Add(Hidden(new Node("DisableLeftShort") { Text(null, Look.SmallSize, depth: 7) }));
-        shortTime.LocalPosition = new(0, -24, 0);
+        shortTime.LocalPosition = new(0, -98, 0);
         root.Add(row);
         row.View = new()
         {
