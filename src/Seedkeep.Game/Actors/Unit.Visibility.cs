@@ -1,6 +1,7 @@
 using Seedkeep.Actors.Controllers;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tables.Dungeons;
 
@@ -70,7 +71,15 @@ public partial class Unit
                     );
                 }
                 _shadowObj?.SetActive(Account.VozPlayer.Instance.GraphicQuality <= ShadowQualityLimit);
-                _lastDistance = Math.Abs(camera.x - _x) + Math.Abs(camera.y - _y);
+                var distance = Math.Abs(camera.x - _x) + Math.Abs(camera.y - _y);
+                if (distance != _lastDistance)
+                {
+                    // A figure beside the camera is posed only while it is drawn; any other in every frame.
+                    SetCullingType(
+                        distance < 2 ? (int)AnimatorCulling.WhileRendered : (int)AnimatorCulling.AlwaysAnimate
+                    );
+                    _lastDistance = distance;
+                }
             }
             return;
         }
@@ -130,9 +139,14 @@ public partial class Unit
     /// <summary>An engaging unit comes fully into view: model, ring, bar and shadow.</summary>
     public override void AddEngagedEffect()
     {
+        SetCullingType((int)AnimatorCulling.AlwaysAnimate);
         if (CurrentStage is { IsEventMode: true })
         {
             return;
+        }
+        if (CurrentStage?.Player == this && _modelObj?.GetComponent<Animator>() is { } animator)
+        {
+            animator.Culling = AnimatorCulling.AlwaysAnimate;
         }
         if (_modelObj is { Active: false })
         {
@@ -147,6 +161,24 @@ public partial class Unit
         if (_shadowObj is not null && _shadowObj.Active != shadow)
         {
             _shadowObj.SetActive(shadow);
+        }
+    }
+
+    /// <summary>
+    /// Whether the model's clips pose it in every frame (0) or only while a camera draws it (1); the model is the
+    /// child made from the record's template.
+    /// </summary>
+    public void SetCullingType(int cullingType)
+    {
+        if (
+            _desc is not null
+            && Node.ChildNamed(_desc.Template[(_desc.Template.LastIndexOf('/') + 1)..] + "(Clone)")
+                ?.GetComponent<Animator>()
+                is { } animator
+            && animator.Culling != (AnimatorCulling)cullingType
+        )
+        {
+            animator.Culling = (AnimatorCulling)cullingType;
         }
     }
 

@@ -1,10 +1,15 @@
 using Seedkeep.Actors;
+using Seedkeep.Actors.Actions;
+using Seedkeep.Actors.Controllers;
+using Seedkeep.Combat.Skills;
 using Seedkeep.Engine.Resources;
+using Seedkeep.Engine.World.Animation;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Stages;
 using Seedkeep.Templates.Models;
 using Seedkeep.Templates.Scenes.Stages;
 using Seedkeep.Tests.Game.Stages;
+using Seedkeep.Tests.Game.Stages.Rooms;
 using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Actors;
@@ -47,5 +52,47 @@ public sealed class UnitVisibilityTests
         StageScenes.PlayWaitingScene(stage);
         fighter.UpdateVisibility();
         Assert.All(figure, renderer => Assert.Equal(own, renderer.Material));
+    }
+
+    [Fact]
+    public void A_unit_coming_into_view_beside_the_camera_animates_only_while_drawn_until_it_engages()
+    {
+        var (stages, stage) = FirstFloor.Enter();
+        using var _ = stages;
+        var monster = stages.Run(() =>
+        {
+            var monster = stage.UnitList.Single(unit => unit.Team == ActorTeam.ENEMY);
+            Animator Shown(int cameraX)
+            {
+                monster.ModelObj?.SetActive(false);
+                stage.CameraGridPos = new GridCell(cameraX, monster.y);
+                stage.UpdateVisibility();
+                return monster.ModelObj!.GetComponent<Animator>()!;
+            }
+            // Farther off the figure animates in every frame; right by the camera only while it is drawn.
+            Assert.Equal(AnimatorCulling.AlwaysAnimate, Shown(monster.x + 5).Culling);
+            Assert.Equal(AnimatorCulling.WhileRendered, Shown(monster.x + 1).Culling);
+            return monster;
+        });
+
+        // The hero strikes it; it engages and animates in every frame from then on.
+        stages.Run(() =>
+        {
+            var hero = stage.Player!;
+            Assert.True(stage.TryAcquireGrid(hero, monster.x - 1, monster.y, false));
+            hero.Node.LocalPosition = stage.GetActorPosition(hero);
+            hero.Dir = Actor.Direction.RIGHT;
+            stage.EndTurn();
+            var cut = new ActiveSkill(
+                Seedkeep.Tables.TableManager.Instance.FindSkill(hero.BasicSkillList[0].Id, 0)!,
+                hero,
+                null
+            ).Cast(new GridCell(monster.x, monster.y), false);
+            Assert.True(hero.Controller!.AddActionQueue(cut, ActionAddType.NORMAL));
+        });
+        stages.Game.WaitUntil(() => ((ActorController)monster.Controller!).IsEngaged, 300, "the monster to engage");
+        stages.Run(() =>
+            Assert.Equal(AnimatorCulling.AlwaysAnimate, monster.ModelObj!.GetComponent<Animator>()!.Culling)
+        );
     }
 }
