@@ -2,6 +2,7 @@ using Seedkeep.Actors.Controllers;
 using Seedkeep.Engine.Resources;
 using Seedkeep.Engine.Scene;
 using Seedkeep.Engine.World.Animation;
+using Seedkeep.Engine.World.Effects;
 using Seedkeep.Engine.World.Meshes;
 using Seedkeep.Tables.Dungeons;
 
@@ -14,6 +15,10 @@ public partial class Unit
 
     /// <summary>The look of a figure seen through a wall: unlit, added to what is behind, drawn over everything.</summary>
     public const string SeeThroughShader = "Bramwick/Unlit/TransparentDisableZAdd";
+
+    /// <summary>The looks of the ring at a unit's feet: a foe's, and anyone else's.</summary>
+    public const string EnemyRingMaterial = "Prefab/Effect/over/Material/ring_enemy";
+    public const string AllyRingMaterial = "Prefab/Effect/over/Material/ring_ally";
 
     /// <summary>The quality levels at which units cast their blob shadows.</summary>
     private const int ShadowQualityLimit = 1;
@@ -47,6 +52,7 @@ public partial class Unit
         ShowModel(stage, camera);
         if (changed || _controller is ActorController { IsEngaged: true })
         {
+            DressRing();
             ShowThroughWalls();
         }
     }
@@ -117,6 +123,32 @@ public partial class Unit
             {
                 renderer.Material = original;
             }
+        }
+    }
+
+    /// <summary>Every glow of the ring takes the colours of the side's ring look, each keeping its own strength.</summary>
+    private void DressRing()
+    {
+        if (
+            _ringObj is null
+            || ResourceLibrary
+                .Current.Load(_team == ActorTeam.ENEMY ? EnemyRingMaterial : AllyRingMaterial)
+                ?.Build()
+                .GetComponent<ParticleEffect>()
+                ?.Settings
+                is not { } look
+        )
+        {
+            return;
+        }
+        foreach (var glow in _ringObj.GetComponentsInChildren<ParticleEffect>(includeHidden: true))
+        {
+            var own = glow.Settings;
+            glow.Settings = own with
+            {
+                StartColor = look.StartColor with { A = own.StartColor.A },
+                EndColor = look.EndColor with { A = own.EndColor.A },
+            };
         }
     }
 
