@@ -203,9 +203,8 @@ public partial class Unit
     public void SetCullingType(int cullingType)
     {
         if (
-            _desc is not null
-            && Node.ChildNamed(_desc.Template[(_desc.Template.LastIndexOf('/') + 1)..] + "(Clone)")
-                ?.GetComponent<Animator>()
+            _desc?.Template is { } template
+            && Node?.ChildNamed(template[(template.LastIndexOf('/') + 1)..] + "(Clone)")?.GetComponent<Animator>()
                 is { } animator
             && animator.Culling != (AnimatorCulling)cullingType
         )
