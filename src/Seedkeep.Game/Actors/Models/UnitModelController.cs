@@ -55,20 +55,53 @@ public class UnitModelController
             _target.ReservedEquipItems[part] = template;
             return true;
         }
+        Node? item = null;
+        Node? point = null;
+        var decoName = "";
         if (part == EquipPart.UTILITY)
         {
+            // A utility part is an effect, not a model: its template names the effect.
             if (int.TryParse(template, out var utilityEffect))
             {
                 _target.AddEffect(utilityEffect, null, true, 0, previewMode);
             }
-            return true;
         }
-        if (Instantiate(template) is not { } item)
+        else if (
+            (item = Instantiate(template)) is null
+            || !Hang(model, item, part, equipReady, out point, out decoName)
+        )
         {
             return false;
         }
-        Node? point = null;
-        var decoName = "";
+        foreach (var deco in decoList ?? [])
+        {
+            if (deco.Length == 0)
+            {
+                continue;
+            }
+            if (Instantiate(deco) is not { } decoObj)
+            {
+                return false;
+            }
+            AddEquipment(decoObj, decoName);
+        }
+        if (point is not null && item is not null)
+        {
+            item.SetParent(point);
+            FixLayer(item);
+        }
+        HangEffect(model, effectId, effectNode);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a made part on the model: a body part goes on its bones at once, a hand item's point is found and cleared
+    /// for it. False, with the part destroyed, when the point is missing or the part is not worn on a model.
+    /// </summary>
+    private bool Hang(Node model, Node item, EquipPart part, bool equipReady, out Node? point, out string decoName)
+    {
+        point = null;
+        decoName = "";
         switch (part)
         {
             case EquipPart.HEAD or EquipPart.CHEST or EquipPart.THIGH or EquipPart.CUFF or EquipPart.FOOT:
@@ -89,7 +122,7 @@ public class UnitModelController
                         ?? SceneHelper.FindNodeRecursive(model, WeaponPoint);
                 if (point is null)
                 {
-                    Log.Warning(WeaponPoint + " is NOT FOUND !! actorId=" + (_target.Desc?.Id ?? 0));
+                    Log.Warning(WeaponPoint + " is NOT FOUND !! actorId=" + (_target?.Desc?.Id ?? 0));
                     item.Destroy();
                     return false;
                 }
@@ -132,24 +165,6 @@ public class UnitModelController
                 item.Destroy();
                 return false;
         }
-        foreach (var deco in decoList ?? [])
-        {
-            if (deco.Length == 0)
-            {
-                continue;
-            }
-            if (Instantiate(deco) is not { } decoObj)
-            {
-                return false;
-            }
-            AddEquipment(decoObj, decoName);
-        }
-        if (point is not null)
-        {
-            item.SetParent(point);
-            FixLayer(item);
-        }
-        HangEffect(model, effectId, effectNode);
         return true;
     }
 
