@@ -105,11 +105,11 @@ public class UnitModelController
         switch (part)
         {
             case EquipPart.HEAD or EquipPart.CHEST or EquipPart.THIGH or EquipPart.CUFF or EquipPart.FOOT:
-                var key = PartKey(part);
-                SceneHelper.FindNodeContains(model, key + "_main")?.Destroy();
-                SceneHelper.FindNodeContains(model, key + "_deco")?.Destroy();
-                AddEquipment(item, key + "_main");
-                decoName = key + "_deco";
+                var (main, deco) = PartNames(part);
+                SceneHelper.FindNodeContains(model, main)?.Destroy();
+                SceneHelper.FindNodeContains(model, deco)?.Destroy();
+                AddEquipment(item, main);
+                decoName = deco;
                 break;
             case EquipPart.CAPE:
                 SceneHelper.FindNodeContains(model, "cape_main")?.Destroy();
@@ -168,14 +168,15 @@ public class UnitModelController
         return true;
     }
 
-    private static string PartKey(EquipPart part) =>
+    /// <summary>The names a body part's object and its decoration carry on the model.</summary>
+    private static (string Main, string Deco) PartNames(EquipPart part) =>
         part switch
         {
-            EquipPart.HEAD => "head",
-            EquipPart.CHEST => "chest",
-            EquipPart.THIGH => "thigh",
-            EquipPart.CUFF => "cuff",
-            _ => "foot",
+            EquipPart.HEAD => ("head_main", "head_deco"),
+            EquipPart.CHEST => ("chest_main", "chest_deco"),
+            EquipPart.THIGH => ("thigh_main", "thigh_deco"),
+            EquipPart.CUFF => ("cuff_main", "cuff_deco"),
+            _ => ("foot_main", "foot_deco"),
         };
 
     private Node? Instantiate(string template)
@@ -308,12 +309,12 @@ public class UnitModelController
             case EquipPart.HEAD when hasHelmetPoint:
                 break;
             case EquipPart.HEAD or EquipPart.CHEST or EquipPart.THIGH or EquipPart.CUFF or EquipPart.FOOT:
-                var key = PartKey(part);
-                SceneHelper.FindNodeContains(model, key + "_main")?.Destroy();
-                SceneHelper.FindNodeContains(model, key + "_deco")?.Destroy();
+                var (main, deco) = PartNames(part);
+                SceneHelper.FindNodeContains(model, main)?.Destroy();
+                SceneHelper.FindNodeContains(model, deco)?.Destroy();
                 if (useBaseModel)
                 {
-                    AddEquipment(baseObj, key + "_main");
+                    AddEquipment(baseObj, main);
                 }
                 break;
             case EquipPart.R_HAND:
