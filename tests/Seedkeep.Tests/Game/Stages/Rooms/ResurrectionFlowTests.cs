@@ -1,4 +1,5 @@
 using Seedkeep.Account;
+using Seedkeep.Account.Items;
 using Seedkeep.Actors;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Game.World;
@@ -98,5 +99,36 @@ public sealed class ResurrectionFlowTests
         Assert.Empty(server.Named("resurrect"));
         Assert.Equal(stages.Run(() => (int)(hero.MaxHp * ResurrectionPopup.TutorialHp)), stages.Run(() => hero.Hp));
         Assert.Null(Popup(stages));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Giving_up_a_restart_hands_the_ticket_back_only_once_the_server_lets_the_run_go(bool refused)
+    {
+        var (stages, stage) = FirstFloor.Enter(
+            () => VozPlayer.Instance.TicketDic[1] = new Ticket(Seedkeep.Frame.JSONObjectT.Create("""{"id":1,"c":4}""")),
+            101
+        );
+        using var _ = stages;
+        var server = new AnsweringTransport();
+        stages.AnswerRequestsWith(server);
+        if (refused)
+        {
+            server.Answers["Exit_Stage"] = _ => AnsweringTransport.Failure();
+        }
+        var cancelled = false;
+        var popup = stages.Run(() =>
+            stage.OpenResurrectionPopup(new ResurrectionOffer(() => cancelled = true, _ => { }, true, true, 0, 0))!
+        );
+        stages.Game.Step(2);
+        Assert.True(stages.Run(() => popup.Node.Find("Background/RefundEnergyInfo")!.ActiveInHierarchy));
+
+        stages.Game.Click("Frame/UI Root/ResurrectionPopup(Clone)/Background/CancelButton");
+        stages.Game.Step(10);
+
+        Assert.Single(server.Named("Exit_Stage"));
+        var count = stages.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount);
+        Assert.Equal((refused ? 4 : 5, !refused, refused), (count, cancelled, Popup(stages) is not null));
     }
 }
