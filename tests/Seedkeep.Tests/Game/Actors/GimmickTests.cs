@@ -97,6 +97,7 @@ public sealed class GimmickTests : IDisposable
         var resources = ResourceLibrary.Current;
         Shipped.LoadUnits();
         StagePropTemplates.AddTo(resources);
+        Seedkeep.Templates.Effects.CombatEffects.AddTo(resources);
         Seedkeep.Frame.Text.ShippedTexts.AddTo(Seedkeep.Engine.Localisation.LanguageTable.Current, resources);
         resources.AddTemplate(Gimmick.ModelFolder + "TestLever", LeverModel);
         CombatTables.Load("gimmickData", Gimmicks);
