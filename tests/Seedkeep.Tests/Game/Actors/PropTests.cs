@@ -192,4 +192,38 @@ public sealed class PropTests : IDisposable
 
         Assert.Equal(0, missed);
     }
+
+    [Fact]
+    public void A_box_is_special_only_when_a_roll_of_its_rewards_gives_regional_gear()
+    {
+        const int Regional = 990001;
+        Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+            "equippableItem",
+            $"""<t><item id="{Regional}" kind="SWORD" limitClass="1" limitLevel="1" iconType="REGION" /></t>"""
+        );
+        Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+            "rewardPocketData",
+            $"""<t><row id="990" type="EQUIPPABLE" itemId="{Regional}" /></t>"""
+        );
+        Seedkeep.Tests.Game.Tables.Economy.EconomyTables.Load(
+            "rewardData",
+            """<t><row id="990" sumProb="1"><pocket pocketId="990" prob="1" /></row></t>"""
+        );
+        var box = Place(MossChest);
+        bool Special(int[] ids, float[] chances)
+        {
+            box.RewardIds.Clear();
+            box.RewardIds.AddRange(ids);
+            box.RewardProbs.Clear();
+            box.RewardProbs.AddRange(chances);
+            return box.IsSpecialItemBox();
+        }
+
+        Assert.True(Special([1, 990], [1, 1]));
+        // No chance at all, a chance list that does not match, or plain loot: never special.
+        Assert.False(Special([990], [0]));
+        Assert.False(Special([990], [1, 1]));
+        Assert.False(Special([], []));
+        Assert.False(Special([1], [1]));
+    }
 }
