@@ -60,6 +60,9 @@ public class ActorProjectile : Component
     private ActiveSkill? _skill;
     private ProjectileData? _info;
     private float _safeTimeCount;
+
+    /// <summary>Seconds since the first physics step, which the travelling effect waits on before it shows.</summary>
+    private float _effectViewTimeCount;
     private bool _complete;
     private List<GridCell>? _nextSkillcells;
     private ActiveSkill? _nextSkill;
@@ -206,6 +209,7 @@ public class ActorProjectile : Component
     public void CustomPhysicsStep()
     {
         _elapsedTime += FrameClock.PhysicsStep;
+        _effectViewTimeCount += FrameClock.PhysicsStep;
         if (_projectileObj is null)
         {
             _safeTimeCount += FrameClock.PhysicsStep;
@@ -215,7 +219,7 @@ public class ActorProjectile : Component
             }
             return;
         }
-        if (_elapsedTime > EffectDelay)
+        if (_effectViewTimeCount > EffectDelay)
         {
             _effectObj?.SetActive(true);
         }
