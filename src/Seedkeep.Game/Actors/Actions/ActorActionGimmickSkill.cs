@@ -53,7 +53,7 @@ public sealed class ActorActionGimmickSkill(Actor owner) : ActorActionActiveSkil
         {
             SummonMonsters(caster, entry);
             SummonGimmicks(caster, entry);
-            SummonProps(caster, entry);
+            SummonProps(caster, entry, caster.Team);
         }
         caster.State?.SendEvent("SKILL");
         _isSkippable = true;
@@ -152,33 +152,6 @@ public sealed class ActorActionGimmickSkill(Actor owner) : ActorActionActiveSkil
                 break;
             case 4:
                 SpawnGimmickCategoryTemplete(entry.EfSpawnBlockId, entry.EfGimmickSpawnValue);
-                break;
-        }
-    }
-
-    private void SummonProps(Actor caster, TargetData entry)
-    {
-        switch (entry.EfPropSpawnType)
-        {
-            case 1:
-                PropSpawnNormal(entry.EfPropSpawnValue, entry.EfPropSpawnCount);
-                break;
-            case 2:
-                PropSpawnCategory(entry.EfPropSpawnValue);
-                break;
-            case SpawnForTargetActor:
-                SpawnActorNormal(
-                    caster.Team,
-                    entry.EfPropSpawnValue,
-                    entry.EfPropSpawnCount,
-                    caster.Level,
-                    caster.Rank,
-                    _areaCells,
-                    true,
-                    ActorDescriptor.ActorType.PROP,
-                    Unit.UnitType.PROP,
-                    SpawnForTargetActor
-                );
                 break;
         }
     }
