@@ -102,6 +102,22 @@ public sealed class PropTests : IDisposable
     }
 
     [Fact]
+    public void Picked_up_gold_rises_over_the_hero_in_gold_yellow()
+    {
+        Seedkeep.Templates.Screens.Stages.OverlayTemplates.AddTo(Seedkeep.Engine.Resources.ResourceLibrary.Current);
+        var upper = _game.Tree.Add(new Node(StageInstance.UpperPanelName) { new Seedkeep.Engine.Widgets.Panel() });
+        _stage.BindHudPanels(upper, null);
+        var gold = Place(GoldPile);
+        gold.Capacity = 25;
+
+        gold.Interact(_player);
+        _game.Step();
+
+        var label = upper.GetComponentsInChildren<Seedkeep.Engine.Widgets.Label>().Single();
+        Assert.Equal(("+25G", 255, 235, 4), (label.Text, label.Color.R, label.Color.G, label.Color.B));
+    }
+
+    [Fact]
     public void A_picked_up_item_waits_then_flies_to_the_player_and_is_gone_within_two_seconds()
     {
         var item = Place(LootBag);
