@@ -187,7 +187,7 @@ public partial class Gimmick
         // The stone's skill is shown first; it is learnt once the player closes the popup.
         UI.Skills.SKillInfoPopup.Open(
             stage.Manager,
-            new Account.Items.SkillItem(0, skillId, 1, false),
+            new Account.Items.SkillItem(0, skillId, 1, true),
             "GET_SKILL",
             AddSkill,
             smartClose: false
