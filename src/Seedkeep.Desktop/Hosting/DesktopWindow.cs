@@ -77,6 +77,7 @@ public sealed class DesktopWindow : Game
             var renderer = RendererProbe.Name();
             RenderQuality.Instance.RendererName = renderer;
             RenderQuality.Instance.Rasteriser = RendererProbe.Classify(renderer);
+            _renderer.HandsOverInPieces = RenderQuality.Instance.Rasteriser == Rasteriser.Software;
             ReportSize();
             _scene.Start(
                 new WindowContext(

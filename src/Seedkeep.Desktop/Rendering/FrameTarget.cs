@@ -36,9 +36,11 @@ internal sealed class FrameTarget(GraphicsDevice device) : IDisposable
         Flush();
     }
 
-    // A software rasteriser starts on the draws handed to it only when they are flushed, which showing the frame would
-    // otherwise be the first to do.
-    private static unsafe void Flush()
+    /// <summary>
+    /// Hands the draws so far to the device. A software rasteriser starts on them only when they are flushed, which
+    /// showing the frame would otherwise be the first to do.
+    /// </summary>
+    public static unsafe void Flush()
     {
         var flush = (delegate* unmanaged[Cdecl]<void>)FlushCall.Value;
         if (flush is not null)
