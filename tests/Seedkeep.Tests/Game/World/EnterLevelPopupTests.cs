@@ -109,6 +109,17 @@ public sealed class EnterLevelPopupTests
         );
         Assert.Empty(entry.Transport.Named("enter_level"));
         Assert.Equal(1, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+
+        // Tickets bought there show on the dialog once the shop closes: the stock, and the start price no longer red.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.TicketDic[1].AddCount(2);
+            shop!.Close();
+            return 0;
+        });
+        entry.Game.Step(10);
+        Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
+        Assert.StartsWith("3 / ", entry.Text(popup, "Background/UseItem/Count"));
     }
 }
 
