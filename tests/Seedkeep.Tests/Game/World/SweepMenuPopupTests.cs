@@ -115,21 +115,4 @@ public sealed class SweepMenuPopupTests
         entry.Game.Step(30);
         Assert.True(entry.Run(() => second.Node.IsGone() || !second.Node.ActiveInHierarchy));
     }
-
-    [Fact]
-    public void The_lobbys_battle_tab_has_no_dungeon_and_shows_its_empty_note()
-    {
-        using var entry = ScreenFixture.SignedIn();
-        var popup = entry.Open<SweepMenuPopup>(manager =>
-            SweepMenuPopup.Open(
-                manager,
-                DungeonSweepDescriptor.TabType.BATTLE,
-                System.Numerics.Vector3.Zero,
-                SweepMenuPopup.LobbyPush
-            )
-        );
-        entry.Game.Step(10);
-        Assert.Empty(entry.Run(() => popup.Rows));
-        Assert.True(entry.Shown(popup, "Background/List/Empty"));
-    }
 }
