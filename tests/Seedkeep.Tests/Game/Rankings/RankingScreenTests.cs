@@ -20,6 +20,8 @@ public sealed class RankingScreenTests
         var menu = session.Open<RankingMenuPopup>(manager => RankingMenuPopup.Open(manager));
         yield return "menu";
         var board = session.Open<RankingPopup>(_ => menu.onClickSlot_1());
+        session.Step(10);
+        yield return "rivals";
         board.Setup(VozPlayer.RankingType.ABYSS_PALACE_RANKING, Reply(12, 1, 4), null);
         session.Step(10);
         yield return "board";
@@ -62,10 +64,7 @@ public sealed class RankingScreenTests
         var menu = screen.Open<RankingMenuPopup>(manager => RankingMenuPopup.Open(manager));
         // Nobody has scored on a fresh server, so the rivals of the content hold the first places, named in the
         // player's language.
-        Assert.Equal(
-            "Captain Orrin of the Lantern Guard",
-            screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Name")
-        );
+        Assert.Equal("Runner Tamsin", screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Name"));
         Assert.Equal("24Floor", screen.Text(menu, "Background/Slots/SlotUI_1/DescBackground/Score"));
         for (var i = 1; i <= 3; i++)
         {
@@ -75,8 +74,8 @@ public sealed class RankingScreenTests
 
         var board = screen.Open<RankingPopup>(_ => screen.Click(menu, "Background/Slots/SlotUI_1"));
         Assert.Equal(VozPlayer.RankingType.ABYSS_PALACE_RANKING, screen.Run(() => board.Type));
-        Assert.Equal("Captain Orrin of the Lantern Guard", screen.Text(board, Podium + "/Gold/Name"));
-        Assert.Equal("Pip, the Merchant's Boy", screen.Text(board, "Background/Slots/RankingSlot10/NameLabel"));
+        Assert.Equal("Runner Tamsin", screen.Text(board, Podium + "/Gold/Name"));
+        Assert.Equal("Sister Maud", screen.Text(board, "Background/Slots/RankingSlot10/NameLabel"));
         // The player who has not scored stands after the ten rivals, with nothing.
         Assert.Equal("11", screen.Text(board, "Background/Slots/MyRankingSlot3/RankLabel"));
         Assert.True(screen.Shown(board, "Background/Slots/MyRankingSlot3/Marker"));

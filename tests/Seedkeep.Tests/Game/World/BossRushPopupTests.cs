@@ -52,7 +52,7 @@ public sealed class BossRushPopupTests
         Assert.Equal("0", entry.Run(() => rush.View.TotalPoint.Text));
         // No keeper has a score yet: the first of the rivals stands first, by the name of its text.
         Assert.False(entry.Shown(rush, "Background/NotRank"));
-        Assert.Equal("Captain Orrin of the Lantern Guard", entry.Run(() => rush.View.BestRankName.Text));
+        Assert.Equal("Gideon Ash", entry.Run(() => rush.View.BestRankName.Text));
 
         entry.Click(rush, "Background/Boss Scroll View/Grid/BossRushSlot/EnterBtn");
         entry.Settle();

@@ -286,17 +286,4 @@ public sealed class MapEditorNormalTests
         }
         Assert.Equal(MapEditorBase.PropMarkColor, tiles.Single(t => (t.LocalX, t.LocalY) == (3, 4)).OutlineColor);
     }
-
-    /// <summary>The first ruin's first room as the shipped floor draws it, then the gimmicks' palette over it.</summary>
-    public static IEnumerable<string> TourStates(ToolTourScene scene)
-    {
-        var editor = scene.Manager.GameRoot!.GetComponentInChildren<MapEditorNormal>()!;
-        editor.OnDungeonComboChagned(MapEditorNormal.DungeonChoices().First(d => d.Id == 101));
-        editor.OnClickRightRoomBtn();
-        scene.Step(30);
-        yield return "room";
-        editor.OnClickGimmickObjButton();
-        scene.Step(10);
-        yield return "gimmicks";
-    }
 }

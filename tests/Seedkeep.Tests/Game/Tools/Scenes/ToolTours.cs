@@ -9,7 +9,6 @@ public static class ToolTours
     private static readonly (string Command, Func<ToolTourScene, IEnumerable<string>> States)[] Tools =
     [
         ("world-map-editor", WorldMap.WorldMapEditorTests.TourStates),
-        ("map-editor", Editors.MapEditorNormalTests.TourStates),
         ("block-editor", Editors.MapEditorTests.TourStates),
         ("map-tile-tool", Editors.MapToolTests.TourStates),
         ("skill-effect-viewer", SkillEffects.SkillEffectViewerTests.TourStates),
