@@ -20,7 +20,7 @@ public static class WorldMapEditorTemplates
     private const float ListWidth = 304;
 
     /// <summary>One sector's button in the bar, wide enough for a seven-figure number.</summary>
-    private const float SectorCellWidth = 80;
+    private const float SectorCellWidth = 88;
     private const float MapWidth = 1280 - ListWidth - 3 * Look.Grid;
     private const float MapX = -640 + Look.Grid + MapWidth / 2;
     private const float ListX = 640 - Look.Grid - ListWidth / 2;
@@ -72,7 +72,7 @@ public static class WorldMapEditorTemplates
         var combo = bar.Add(DropDown("WorldCombo", 160));
         combo.LocalPosition = new(-640 + Look.Grid * 3 + 80, 0, 0);
         combo.GetComponent<DropDownList>()!.Changed.Add(editor.OnWorldComboChanged);
-        var sectors = combo.Add(new Node("Scroll View") { LocalPosition = new(148, 0, 0) });
+        var sectors = combo.Add(new Node("Scroll View") { LocalPosition = new(132, 0, 0) });
         var sectorGrid = sectors.Add(
             new Node("Grid")
             {
@@ -86,10 +86,10 @@ public static class WorldMapEditorTemplates
             }
         );
         // Seven sectors fit between the list and the mode buttons, which stand just left of Save.
-        var spotMode = bar.Add(SecondaryButton("SpotButton", "WORLD_EDITOR_SPOTS", editor.OnClickSpotModeBtn, 140));
-        spotMode.LocalPosition = new(244, 0, 0);
-        var objMode = bar.Add(SecondaryButton("ObjButton", "WORLD_EDITOR_DECORATE", editor.OnClickObjBtn, 140));
-        objMode.LocalPosition = new(392, 0, 0);
+        var spotMode = bar.Add(SecondaryButton("SpotButton", "WORLD_EDITOR_SPOTS", editor.OnClickSpotModeBtn, 128));
+        spotMode.LocalPosition = new(240, 0, 0);
+        var objMode = bar.Add(SecondaryButton("ObjButton", "WORLD_EDITOR_DECORATE", editor.OnClickObjBtn, 128));
+        objMode.LocalPosition = new(376, 0, 0);
         var save = root.Add(PrimaryButton("SaveButton", "WORLD_EDITOR_SAVE", editor.OnClickSaveButton, 160));
         save.LocalPosition = new(ListX + ListWidth / 2 - 80 - Look.Grid, 360 - Look.Grid - BarHeight / 2, 0);
 

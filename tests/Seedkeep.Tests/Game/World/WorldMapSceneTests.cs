@@ -27,6 +27,17 @@ public sealed class WorldMapSceneTests
         }
         session.Step(30);
         yield return "first-sector";
+        foreach (var (sector, name) in new[] { (4, "battle-grounds"), (6, "shrine-isles") })
+        {
+            VozPlayer.Instance.WorldMapIndexInfo = sector;
+            session.Manager.SendEvent(SceneManagerGame.CHANGE_WORLD);
+            for (var frame = 0; frame < 600 && !Arrived(session.Manager); frame++)
+            {
+                session.Step();
+            }
+            session.Step(60);
+            yield return name;
+        }
     }
 
     internal static void Enter(SceneManagerGame manager, int sector = 1)
