@@ -284,15 +284,24 @@ public static class MapEditorTemplates
 
         // The dungeon list opens over the view, in a panel of its own above the others.
         var dungeons = ui.Add(new Node("DungeonList") { new Panel { Depth = 2 } });
+        var scroll = new ScrollView();
         var list = dungeons.Add(
             new Node("Scroll View")
             {
                 Sliced("window", DungeonListWidth, 480, 0),
                 new UiCollider { Size = new(DungeonListWidth, 480) },
+                new Panel
+                {
+                    Depth = 3,
+                    Clips = true,
+                    ClipSize = new(DungeonListWidth - 2 * Look.Grid, 480 - 2 * Look.Grid),
+                },
+                scroll,
             }
         );
-        // The shared drop-list entry is a small button under a long name: three names to a row.
-        list.Add(EntryGrid(3, DungeonCell, 48).Placed(0, 200));
+        // The shared drop-list entry is a small button under a long name: three names to a row; more dungeons than
+        // the window holds scroll by drag and wheel.
+        scroll.Content = list.Add(EntryGrid(3, DungeonCell, 48).Placed(0, 200));
         return ui;
     }
 }

@@ -286,4 +286,25 @@ public sealed class MapEditorNormalTests
         }
         Assert.Equal(MapEditorBase.PropMarkColor, tiles.Single(t => (t.LocalX, t.LocalY) == (3, 4)).OutlineColor);
     }
+
+    [Fact]
+    public void The_dungeon_list_keeps_to_its_window_and_the_wheel_brings_the_last_dungeon_into_reach()
+    {
+        var (game, editor, _) = Start();
+        using var _ = game;
+        const string List = "Frame/UI Root/MapEditorUI/DungeonList/Scroll View";
+        editor.OnClickDungenComboBtn2();
+        game.Step(2);
+        var entries = game
+            .Tree.Find(List + "/Grid", includeHidden: true)!
+            .GetComponentsInChildren<Seedkeep.Tools.Lists.MapEditorComboSlot>();
+        var last = entries[^1].Node;
+        Assert.Null(game.TryReach(last));
+
+        game.Scroll(List, -20);
+        game.Step(60);
+
+        Assert.NotNull(game.TryReach(last));
+        Assert.Null(game.TryReach(entries[0].Node));
+    }
 }
