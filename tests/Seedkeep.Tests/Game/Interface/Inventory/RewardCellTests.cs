@@ -95,6 +95,35 @@ public sealed class RewardCellTests
     }
 
     [Fact]
+    public void A_ticket_won_is_drawn_with_the_ticket_s_own_picture()
+    {
+        using var battle = new BattleStage();
+        var popup = battle.Run(() =>
+        {
+            var node = ResourceLibrary.Current.Instantiate(RewardResultPopup.TemplatePath, battle.Scenes.UIRoot)!;
+            battle.Scenes.PushModal(node, ModalOptions.Dimmed);
+            var list = node.GetComponent<RewardResultPopup>()!;
+            list.Setup(null, new Dictionary<int, int> { [1] = 2 }, 0, 0, 0, 0, "REWARD_TITLE", 0);
+            return list;
+        });
+        battle.Game.Step(2);
+
+        var icon = battle.Run(() =>
+        {
+            var cell = popup.Node.Find("BackGround/Scroll View/Grid")!.Children.Single();
+            var sprite = cell.Find("Icon")!.GetComponent<Sprite>()!;
+            return (sprite.Atlas, sprite.SpriteName, cell.Find("Icon/CountLabel")!.GetComponent<Label>()!.Text);
+        });
+        Assert.Equal(
+            (ItemSlotUI.IconAtlasPrefix + ItemListSlotUI.TicketAtlas, TableManager.Instance.TicketData[1].Icon, "2"),
+            icon
+        );
+        Assert.NotNull(
+            battle.Run(() => global::Seedkeep.Engine.Sprites.SpriteLibrary.Current.Probe(icon.Atlas, icon.SpriteName))
+        );
+    }
+
+    [Fact]
     public void A_tap_on_a_received_item_opens_its_card_for_information()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "rewardcard");
