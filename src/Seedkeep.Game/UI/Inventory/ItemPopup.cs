@@ -145,7 +145,7 @@ public partial class ItemPopup : PopupBase
     private static VozPlayer Account => VozPlayer.Instance;
 
     /// <summary>Pushes the scene's shared card over the screen, as every slot opens it, and gives it back to set up.</summary>
-    public static ItemPopup? Open(SceneManagerBase manager)
+    public static ItemPopup? Open(SceneManagerBase manager, ModalOptions? options = null)
     {
         var card = SceneTree.Current.FindComponent<SceneManagerGame>()?.ItemPopup;
         if (card?.GetComponent<ItemPopup>() is not { } popup)
@@ -155,7 +155,7 @@ public partial class ItemPopup : PopupBase
             Runtime.Current.Misses.Record(MissKind.Child, "ItemPopup", "in the game scene");
             return null;
         }
-        manager.PushModal(card, ModalOptions.Dimmed);
+        manager.PushModal(card, options ?? ModalOptions.Dimmed);
         return popup;
     }
 
