@@ -149,15 +149,7 @@ public partial class CostumeInventory
             if (look?.AvatarDesc is { } desc)
             {
                 desc.LazyParse();
-                unit.ModelController.EquipModel(
-                    desc.Template,
-                    desc.Part,
-                    desc.Deco,
-                    desc.EffectId,
-                    desc.EffectNode,
-                    true,
-                    true
-                );
+                Dress(unit, desc);
             }
             else if (Array.IndexOf(BaseModelParts, part) is var index and >= 0 && unit.Desc is { } row)
             {
