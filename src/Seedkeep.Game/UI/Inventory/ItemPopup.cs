@@ -492,6 +492,8 @@ public partial class ItemPopup : PopupBase
             case ItemType.MATERIAL:
             case ItemType.EQRATIO:
             case ItemType.ETC:
+            // A tonic of the bag is no use item: its card has nothing to use, so it offers no button that does nothing.
+            case ItemType.HEAL:
                 View.PriceInfo.SetShown(true);
                 EnableUse(false);
                 ShowUse(false);

@@ -298,6 +298,30 @@ public sealed class BagSellingTests
         Assert.False(screen.Shown(card, "Background/PriceInfo"));
         Assert.False(screen.Shown(card, "Background/ItemInfoBar/BtnLock"));
     }
+
+    [Fact]
+    public void A_tonics_card_after_a_draughts_offers_no_use_button_that_does_nothing()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "tonic-holder");
+        var bag = Open(screen);
+        screen.Click(bag, "Background/Slots/ItemSlot(Clone)");
+        var card = screen.Run(() => screen.Manager.ItemPopup!.GetComponent<ItemPopup>()!);
+        Assert.True(screen.Shown(card, "Background/UseButton"));
+
+        screen.Click(bag, "Background/kindTab/consumableTab");
+        var tonic = screen.Run(() =>
+            bag.Slots.First(slot => slot.Slot?.Item?.Desc?.Type == ItemDescriptor.ItemType.HEAL)
+        );
+        screen.Run(() =>
+        {
+            tonic.OnClick();
+            return 0;
+        });
+        screen.Game.Step(3);
+
+        Assert.Equal(ItemDescriptor.ItemType.HEAL, screen.Run(() => card.Slot.Item?.Desc?.Type));
+        Assert.False(screen.Shown(card, "Background/UseButton"));
+    }
 }
 
 internal static class WidgetExtensions
