@@ -29,6 +29,7 @@ public sealed class ListsScene : WindowTestScene
     private readonly Stopwatch _watch = new();
     private readonly Stopwatch _work = new();
     private readonly Stopwatch _open = new();
+    private readonly Stopwatch _part = new();
     private WindowContext? _context;
     private Node? _sheet;
     private ScrollView? _view;
@@ -100,7 +101,9 @@ public sealed class ListsScene : WindowTestScene
                 _view!.SetDragAmount(0, phase <= 1 ? phase : 2 - phase);
             }
         }
+        _part.Restart();
         base.Frame();
+        _measuring?.Updates.Add(_part.Elapsed.TotalMilliseconds);
         if (_frame >= start && run == 3 * Runs)
         {
             BenchScenes.Say("list-open-cold", _opens[0]);
@@ -111,6 +114,9 @@ public sealed class ListsScene : WindowTestScene
                 BenchScenes.Say($"list-{name}-p50", Figures.Percentile(series.Frames, 50));
                 BenchScenes.Say($"list-{name}-p99", Figures.Percentile(series.Frames, 99));
                 BenchScenes.Say($"list-{name}-work-p50", Figures.Percentile(series.Work, 50));
+                BenchScenes.Say($"list-{name}-update-p50", Figures.Percentile(series.Updates, 50));
+                BenchScenes.Say($"list-{name}-draw-p50", Figures.Percentile(series.Draws, 50));
+                BenchScenes.Say($"list-{name}-commands", Figures.Percentile(series.Commands, 50));
                 BenchScenes.Say($"list-{name}-submit", Figures.Percentile(series.Submits, 50));
                 BenchScenes.Say($"list-{name}-present", Figures.Percentile(series.Presents, 50));
             }
@@ -122,7 +128,10 @@ public sealed class ListsScene : WindowTestScene
     public override void Draw(DrawList list)
     {
         list.Clear = Rgba.FromHex(0x0c0d12);
+        _part.Restart();
         UiSystem.Current.Draw(list);
+        _measuring?.Draws.Add(_part.Elapsed.TotalMilliseconds);
+        _measuring?.Commands.Add(list.Count);
         // The game's share of a frame: its update and its draw list, the window's rendering aside.
         _measuring?.Work.Add(_work.Elapsed.TotalMilliseconds);
         if (_opening)
@@ -132,12 +141,21 @@ public sealed class ListsScene : WindowTestScene
         }
     }
 
-    /// <summary>One kind of frame: the time between frames, the game's own share, and the window thread's.</summary>
+    /// <summary>
+    /// One kind of frame: the time between frames, the game's own share (its update, binding rows as they come into
+    /// sight, and its draw list, with the commands that list holds) and the window thread's.
+    /// </summary>
     private sealed class Series
     {
         public List<double> Frames { get; } = [];
 
         public List<double> Work { get; } = [];
+
+        public List<double> Updates { get; } = [];
+
+        public List<double> Draws { get; } = [];
+
+        public List<double> Commands { get; } = [];
 
         public List<double> Submits { get; } = [];
 

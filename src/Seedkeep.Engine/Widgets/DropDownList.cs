@@ -18,6 +18,7 @@ public sealed class DropDownList : Component, IClickHandler
     private string _value = "";
     private int _selected = -1;
     private Node? _list;
+    private ScrollList? _rows;
 
     public List<DropDownItem> Items { get; } = [];
 
@@ -57,7 +58,7 @@ public sealed class DropDownList : Component, IClickHandler
     public bool IsOpen => !_list.IsGone();
 
     /// <summary>The open list's rows, while it is open.</summary>
-    public ScrollList? OpenRows => IsOpen ? _list!.Find("Scroll View/Items")?.GetComponent<ScrollList>() : null;
+    public ScrollList? OpenRows => IsOpen ? _rows : null;
 
     /// <summary>The text of the choice.</summary>
     public string Value
@@ -173,7 +174,7 @@ public sealed class DropDownList : Component, IClickHandler
         var scroll = view.Add(new ScrollView());
         var rows = new Node("Items") { LocalPosition = new Vector3((width - barWidth) / 2, 0, 0) };
         var entryWidth = width - barWidth;
-        rows.Add(
+        var rowList = rows.Add(
             new ScrollList
             {
                 CellWidth = entryWidth,
@@ -196,7 +197,7 @@ public sealed class DropDownList : Component, IClickHandler
         list.Add(new Watcher(this));
         Node.Add(list);
         _list = list;
-        var rowList = rows.GetComponent<ScrollList>()!;
+        _rows = rowList;
         rowList.Show(Items.Count);
         if (scrolls && SelectedIndex > 0)
         {
@@ -220,6 +221,7 @@ public sealed class DropDownList : Component, IClickHandler
     {
         _list?.Destroy();
         _list = null;
+        _rows = null;
     }
 
     internal override void Joined() => Show();
@@ -242,7 +244,7 @@ public sealed class DropDownList : Component, IClickHandler
     private Node Entry(float width)
     {
         var entry = new Node("Row");
-        entry
+        var label = entry
             .Add(new Node("Label") { LocalPosition = new Vector3(-width / 2 + ItemPadding, 0, 0) })
             .Add(
                 new Label
@@ -258,15 +260,16 @@ public sealed class DropDownList : Component, IClickHandler
                 }
             );
         entry.Add(new UiCollider { Size = new Vector2(width, ItemHeight), Depth = 1 });
-        entry.Add(new Choice(this));
+        entry.Add(new Choice(this, label));
         return entry;
     }
 
     private void BindEntry(Node row, int index)
     {
         var item = Items[index];
-        row.GetComponent<Choice>()!.Index = index;
-        var label = row.Find("Label")!.GetComponent<Label>()!;
+        var choice = row.GetComponent<Choice>()!;
+        choice.Index = index;
+        var label = choice.Label;
         label.Text = item.Text;
         label.Color =
             !item.Enabled ? DisabledColor
@@ -299,9 +302,12 @@ public sealed class DropDownList : Component, IClickHandler
         }
     }
 
-    private sealed class Choice(DropDownList owner) : Component, IClickHandler
+    private sealed class Choice(DropDownList owner, Label label) : Component, IClickHandler
     {
         public int Index { get; set; }
+
+        /// <summary>The row's text.</summary>
+        public Label Label => label;
 
         void IClickHandler.OnClick() => owner.Choose(Index);
     }

@@ -10,6 +10,7 @@ public sealed class QuadSink
     private Matrix4x4 _world;
     private Screen _screen = null!;
     private float _alpha;
+    private PixelRect? _clip;
 
     /// <summary>How many quads were added since <see cref="Begin"/>.</summary>
     public int Count { get; private set; }
@@ -18,8 +19,15 @@ public sealed class QuadSink
     {
         _list = list;
         _screen = screen;
+        _clip = null;
         Count = 0;
     }
+
+    /// <summary>
+    /// The scissor that later quads are drawn through, or null for none: a quad wholly outside it would colour no
+    /// pixel, so it is left out of the list, and a long clipped list hands the renderer only what shows.
+    /// </summary>
+    internal void ClipTo(PixelRect? clip) => _clip = clip;
 
     internal void Target(Matrix4x4 world, float alpha)
     {
@@ -82,8 +90,23 @@ public sealed class QuadSink
             UvMax = uvBottomRight,
             Color = shaded,
         };
+        if (_clip is { } clip && Outside(quad, clip))
+        {
+            return;
+        }
         _list.Quad(quad);
         Count++;
+    }
+
+    /// <summary>
+    /// Whether the quad's box ends at or before the rectangle's edge on some side: every point of the pixels and
+    /// samples the rectangle lets through then lies beyond it.
+    /// </summary>
+    private static bool Outside(in QuadCommand quad, PixelRect clip)
+    {
+        var min = Vector2.Min(Vector2.Min(quad.TopLeft, quad.TopRight), Vector2.Min(quad.BottomRight, quad.BottomLeft));
+        var max = Vector2.Max(Vector2.Max(quad.TopLeft, quad.TopRight), Vector2.Max(quad.BottomRight, quad.BottomLeft));
+        return max.X <= clip.X || max.Y <= clip.Y || min.X >= clip.X + clip.Width || min.Y >= clip.Y + clip.Height;
     }
 
     private Vector2 Pixel(Vector2 local)

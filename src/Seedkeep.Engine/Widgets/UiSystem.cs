@@ -255,6 +255,7 @@ public sealed class UiSystem : IHitTester
         {
             list.PushClip(clip);
         }
+        _sink.ClipTo(clipped ? clip : null);
         var content = 0;
         for (var i = 0; i < _widgets.Count; i++)
         {

@@ -93,6 +93,7 @@ public sealed partial class VozPlayer
                 }
                 Inven.OnHandleResultItems(answer, null);
                 BlackMarketPurchaseIndices.Add(index);
+                Quest.UpdateItemProgress();
                 CallBlockedSuccessResultCallback(answer);
                 return true;
             })

@@ -32,8 +32,11 @@ public partial class Gimmick : Actor
     protected Unit? _player;
     protected Stages.GridCell _cameraPos = new(-1, -1);
     protected Node? _effectParent;
-    protected bool _initCompleted;
-    protected bool _setupReserved;
+
+    // Two marks that only the save block carries, under the names it has always written: that the gimmick's begin has
+    // run, and that it ran after the latest set-up. A restored gimmick takes them back as they were saved.
+    protected bool _begun;
+    protected bool _begunAfterSetUp;
     protected bool _patternTranceferCompleate;
     protected bool _animForward = true;
     protected int _repeat;
@@ -161,8 +164,8 @@ public partial class Gimmick : Actor
         {
             _player = player;
         }
-        _initCompleted = true;
-        _setupReserved = true;
+        _begun = true;
+        _begunAfterSetUp = true;
         _targetingDot = Node.Probe("ar"); // optional
         // The stage takes a door's cell once it has set it up; a door that started open gives it back here.
         if (Kind == GimmickKind.DOOR && InState(States.ACTIVE) && CurrentStage is { } stage)
@@ -210,7 +213,7 @@ public partial class Gimmick : Actor
         {
             _animForward = false;
         }
-        _setupReserved = false;
+        _begunAfterSetUp = false;
         return true;
     }
 
@@ -391,8 +394,8 @@ public partial class Gimmick : Actor
     {
         var block = new JSONObjectT(JSONObjectT.Type.OBJECT);
         WriteActorFields(block);
-        block.AddField("_initCompleted", _initCompleted);
-        block.AddField("_setupReserved", _setupReserved);
+        block.AddField("_initCompleted", _begun);
+        block.AddField("_setupReserved", _begunAfterSetUp);
         block.AddField("_patternTranceferCompleate", _patternTranceferCompleate);
         block.AddField("_animForward", _animForward);
         block.AddField("_repeat", _repeat);
@@ -419,8 +422,8 @@ public partial class Gimmick : Actor
 
     private void RestoreFields(JSONObjectT loadData)
     {
-        _initCompleted = Bool(loadData, "_initCompleted");
-        _setupReserved = Bool(loadData, "_setupReserved");
+        _begun = Bool(loadData, "_initCompleted");
+        _begunAfterSetUp = Bool(loadData, "_setupReserved");
         _patternTranceferCompleate = Bool(loadData, "_patternTranceferCompleate");
         _animForward = Bool(loadData, "_animForward");
         _repeat = Int(loadData, "_repeat");

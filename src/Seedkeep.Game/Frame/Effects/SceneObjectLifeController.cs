@@ -27,6 +27,10 @@ public sealed class SceneObjectLifeController : Component
         {
             widget.Color = color;
         }
+        if (Node.GetComponent<Engine.World.Meshes.MeshRenderer>() is { } mesh)
+        {
+            mesh.Tint = color;
+        }
     }
 
     private IEnumerator<object?> LifeController()
@@ -39,12 +43,17 @@ public sealed class SceneObjectLifeController : Component
         Node.Destroy();
     }
 
+    /// <summary>Its renderer is what draws the object itself: an interface widget or a mesh.</summary>
     private void ShowRenderer(bool on)
     {
         RendererOn = on;
         if (Node.GetComponent<Widget>() is { } widget)
         {
             widget.Enabled = on;
+        }
+        if (Node.GetComponent<Engine.World.Meshes.MeshRenderer>() is { } mesh)
+        {
+            mesh.Enabled = on;
         }
     }
 }

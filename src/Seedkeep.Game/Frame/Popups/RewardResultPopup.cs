@@ -8,8 +8,11 @@ using Seedkeep.UI.Inventory;
 
 namespace Seedkeep.Frame;
 
-/// <summary>The list of rewards a request paid out: experience, crystals, gold and seeds, then tickets, then items.</summary>
-public sealed class RewardResultPopup : PopupBase
+/// <summary>
+/// The list of rewards a request paid out: experience, crystals, gold and seeds, then tickets, then items. It is a
+/// slot grid for information, so a tap on a received item opens its card.
+/// </summary>
+public sealed class RewardResultPopup : SlotManagerPopup
 {
     /// <summary>Called when the list closes.</summary>
     public delegate void OnClickCallback();
@@ -40,6 +43,7 @@ public sealed class RewardResultPopup : PopupBase
         _openSound = OpenSoundId;
         _closeSound = CloseSoundId;
         base.OnActivate();
+        SetupMode(OpenMode.INFORMATION);
     }
 
     /// <summary>The nodes its template hands the popup.</summary>
@@ -127,6 +131,7 @@ public sealed class RewardResultPopup : PopupBase
             {
                 continue;
             }
+            widget.Manager = this;
             widget.AdjustDepth(ItemSlotDepthRaise);
             var slot = new ItemSlot(0);
             slot.SetItem(item, count);
@@ -135,7 +140,7 @@ public sealed class RewardResultPopup : PopupBase
                 false,
                 ItemSlotUI.BgImageType.NORMAL,
                 ItemSlotUI.IconSizeType.NORMAL,
-                SlotManagerPopup.OpenMode.INFORMATION
+                OpenMode.INFORMATION
             );
         }
     }

@@ -21,7 +21,10 @@ public abstract partial class SceneManagerBase
         ChangeScene(_targetScene, _targetSceneUI, _setupJson, _fadeTexture, _fadeTime);
     }
 
-    /// <summary>Records the target; once start-up is done, starts the change, covered by the fade when asked.</summary>
+    /// <summary>
+    /// Records the target; once the manager has begun, starts the change, covered by the fade when asked. A change
+    /// asked before the begin only records its target.
+    /// </summary>
     public void ChangeScene(Node? newScene, Node? newSceneUI, string setupJson, bool fadeTexture, float fadeTime)
     {
         _targetScene = newScene;
@@ -29,7 +32,7 @@ public abstract partial class SceneManagerBase
         _setupJson = setupJson ?? "";
         _fadeTexture = fadeTexture;
         _fadeTime = fadeTime;
-        if (!_initCompleted)
+        if (!HasBegun)
         {
             return;
         }

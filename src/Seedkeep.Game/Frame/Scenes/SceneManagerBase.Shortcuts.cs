@@ -54,7 +54,6 @@ public abstract partial class SceneManagerBase
     /// <summary>The resource shop on a product tab; without <paramref name="overlapped"/> only one is open.</summary>
     public void ShowInAppPopup(int type, bool overlapped)
     {
-        // query
         if ((UI.Shops.InAppPopup.ProductType)type == UI.Shops.InAppPopup.ProductType.CRYSTAL)
         {
             // The resource shop sells no crystals: they are the shop's, on its crystal tab.

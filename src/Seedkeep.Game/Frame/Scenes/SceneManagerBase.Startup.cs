@@ -68,7 +68,6 @@ public abstract partial class SceneManagerBase
         Runtime.Current.NoticeToPlayer ??= text =>
             ShowMessage(Localization.Has(text) ? Localization.Get(text) : text, NoticeSeconds);
         ReportSetAsidePreferences();
-        _initCompleted = true;
         if (NetworkManager.Instance is { } network)
         {
             network.Setup(this);

@@ -39,7 +39,6 @@ public abstract partial class SceneManagerBase : Component
     }
 
     protected FadeStates _fadeState;
-    protected bool _initCompleted;
     protected bool _setupCompleted;
     protected float _screenAspect;
     protected int _adjustHeight = LOGICAL_SCREEN_WIDTH;

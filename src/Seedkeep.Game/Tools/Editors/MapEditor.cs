@@ -94,7 +94,7 @@ public sealed partial class MapEditor : MapEditorBase
         BindSceneLinks();
         var ui = _mapEditorUI;
         var templates = ui?.FindDeep("Templeate", false);
-        _templateGrid = templates?.FindDeep("Scroll View", false)?.Probe("Grid");
+        _templateGrid = templates?.FindDeep("Scroll View", false)?.Find("Grid");
         foreach (var tab in Tabs)
         {
             _tabWidgets[tab.Mode] = templates?.FindDeep(tab.Widget, false);
@@ -301,7 +301,7 @@ public sealed partial class MapEditor : MapEditorBase
         _currentTemplateSlot = null;
         foreach (var (other, widget) in _tabWidgets)
         {
-            widget?.Probe("CheckIcon").SetShown(other == mode);
+            widget?.Find("CheckIcon").SetShown(other == mode);
         }
         _categoryMode = mode;
         _batchMode = tab.Places;

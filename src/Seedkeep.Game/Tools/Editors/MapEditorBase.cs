@@ -127,6 +127,7 @@ public abstract class MapEditorBase : ActorManager
     {
         var scene = Node.Parent?.Parent;
         _mapEditorUI = SceneObject("MapEditorUI");
+        // optional: the holders of the room's cells and figures are made on the first bind
         _mapObj = Node.Probe("Map") ?? Node.Add(new Node("Map"));
         _actorsObj = Node.Probe("Actors") ?? Node.Add(new Node("Actors"));
         _pointLightObj = SceneObject("Point light");
@@ -704,7 +705,7 @@ public abstract class MapEditorBase : ActorManager
     {
         foreach (var tile in _targetBlock?.GetComponentsInChildren<BlockTile>(includeHidden: true) ?? [])
         {
-            tile.Node.Probe("Outline")?.SetActive(!(tile.Node.Probe("Outline")?.Active ?? true));
+            tile.View.Outline.SetActive(!tile.View.Outline.Active);
         }
     }
 

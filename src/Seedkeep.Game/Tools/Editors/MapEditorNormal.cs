@@ -178,11 +178,11 @@ public sealed class MapEditorNormal : MapEditorBase
         DungeonList().SetShown(false);
     }
 
-    private Node? DungeonList() => _mapEditorUI?.FindDeep("DungeonList", false)?.Probe("Scroll View");
+    private Node? DungeonList() => _mapEditorUI?.FindDeep("DungeonList", false)?.Find("Scroll View");
 
-    private Node? DungeonGrid() => DungeonList()?.Probe("Grid");
+    private Node? DungeonGrid() => DungeonList()?.Find("Grid");
 
-    private Node? FloorGrid() => _mapEditorUI?.FindDeep("Floors", false)?.Probe("Grid");
+    private Node? FloorGrid() => _mapEditorUI?.FindDeep("Floors", false)?.Find("Grid");
 
     public void OnClickDungenComboBtn2()
     {
@@ -390,7 +390,7 @@ public sealed class MapEditorNormal : MapEditorBase
         _showingLevel = false;
         _mapEditorUI
             ?.FindDeep("SectionCombo", false)
-            ?.Probe("Label")
+            ?.Find("Label")
             .SetText(levelId.ToString(CultureInfo.InvariantCulture));
         floorIds.AddRange(levelDesc?.Floors.Select(floor => floor.Id) ?? []);
         var grid = FloorGrid();
@@ -433,9 +433,9 @@ public sealed class MapEditorNormal : MapEditorBase
 
     public void OnClickFloorButton(MapEditorFloorButton button)
     {
-        _selectfloorBtn?.Node.Probe("Select").SetShown(false);
+        _selectfloorBtn?.View.Select.SetShown(false);
         _selectfloorBtn = button;
-        button.Node.Probe("Select").SetShown(true);
+        button.View.Select.SetShown(true);
         OnClickFloorButton(button.FloorId);
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Seedkeep.Engine.Scene;
-using Seedkeep.Frame;
+using Seedkeep.Engine.Widgets;
 
 namespace Seedkeep.Tools.Lists;
 
@@ -11,6 +11,18 @@ public sealed class MapEditorFloorButton : Component
 
     public delegate void OnClickCallback(MapEditorFloorButton button);
 
+    /// <summary>The nodes its template hands the button.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+
+        /// <summary>The frame that marks the chosen floor.</summary>
+        public required Node Select { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private int _floorId;
     private OnClickCallback? _callBack;
 
@@ -20,7 +32,7 @@ public sealed class MapEditorFloorButton : Component
     {
         _floorId = floor;
         _callBack = callback;
-        Node.Probe("Label").SetText(floor.ToString(CultureInfo.InvariantCulture));
+        View.Label.Text = floor.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClickBtn() => _callBack?.Invoke(this);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seedkeep.Engine.Scene;
+using Seedkeep.Engine.Widgets;
 using Seedkeep.Frame;
 
 namespace Seedkeep.Tools.Lists;
@@ -11,7 +12,18 @@ public sealed class MapEditorTemplateSlotUI : Component
 
     public delegate void OnClickCallback(MapEditorTemplateSlotUI slot);
 
-    private Node? _slotName;
+    /// <summary>The nodes its template hands the slot.</summary>
+    public sealed class Parts
+    {
+        public required Label Label { get; init; }
+
+        /// <summary>The mark of the chosen template.</summary>
+        public required Node CheckIcon { get; init; }
+    }
+
+    /// <summary>Set by the template.</summary>
+    public Parts View { get; set; } = null!;
+
     private int _key;
     private int _category;
     private OnClickCallback? _callback;
@@ -19,19 +31,16 @@ public sealed class MapEditorTemplateSlotUI : Component
     public int Key => _key;
     public int Category => _category;
 
-    protected override void OnActivate() => _slotName ??= Node.Probe("Label");
-
     public void Setup(int key, int category, OnClickCallback callback)
     {
         _key = key;
         _category = category;
         _callback = callback;
-        (_slotName ??= Node.Probe("Label")).SetText(
-            key.ToString(CultureInfo.InvariantCulture) + "_" + category.ToString(CultureInfo.InvariantCulture)
-        );
+        View.Label.Text =
+            key.ToString(CultureInfo.InvariantCulture) + "_" + category.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClick() => _callback?.Invoke(this);
 
-    public void SetSelectIcon(bool shown) => Node.Probe("CheckIcon").SetShown(shown);
+    public void SetSelectIcon(bool shown) => View.CheckIcon.SetShown(shown);
 }

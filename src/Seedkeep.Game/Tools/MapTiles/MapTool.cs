@@ -84,6 +84,7 @@ public sealed class MapTool : ActorManager
         }
         _bound = true;
         // The window is landscape already, and the interface stands 720 units tall.
+        // optional: the holders of the map and its tiles are made on the first bind
         _mapObj = Node.Probe("Map") ?? Node.Add(new Node("Map"));
         _blockObj = Node.Probe("blockTiles") ?? Node.Add(new Node("blockTiles"));
         _mapToolUI = SceneTree.Current.Find("MapToolUI", includeHidden: true); // scene

@@ -35,6 +35,7 @@ public static class ToolStates
     /// <summary>Takes away a copy of the loading screen left under the interface root, as a tool does when it is shown.</summary>
     public static void DropLoadingCopy()
     {
+        // optional: a tool opened straight, without the game's loading screen before it, has no copy to take
         if (
             SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is
             { } loading

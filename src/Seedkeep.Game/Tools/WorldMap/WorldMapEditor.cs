@@ -118,13 +118,7 @@ public sealed partial class WorldMapEditor : ActorManager
 
     protected override void OnActivate()
     {
-        if (
-            SceneTree.Current.Probe(SceneManagerBase.UIRootName, includeHidden: true)?.Probe("loading(Clone)") is
-            { } loading
-        )
-        {
-            loading.Destroy();
-        }
+        Scenes.ToolStates.DropLoadingCopy();
     }
 
     protected override void OnBegin()

@@ -299,27 +299,7 @@ public sealed class EquipDetailPopup : PopupBase
     }
 
     /// <summary>One option line; one that wraps takes the next row too.</summary>
-    public void AddLabelCell(string str, Grid itemAttr)
-    {
-        if (ResourceManager.LoadTemplate(ItemPopup.LabelCellTemplate)?.Instantiate(itemAttr.Node) is not { } node)
-        {
-            return;
-        }
-        node.LocalScale = Vector3.One;
-        if (node.Find("Label")?.GetComponent<Label>() is not { } label)
-        {
-            return;
-        }
-        label.Text = str;
-        if (label.PrintedSize.Y > ItemPopup.LabelCellHeight)
-        {
-            if (ResourceManager.LoadTemplate(ItemPopup.LabelCellTemplate)?.Instantiate(itemAttr.Node) is { } spare)
-            {
-                spare.LocalScale = Vector3.One;
-                spare.Find("Label").SetText("");
-            }
-        }
-    }
+    public void AddLabelCell(string str, Grid itemAttr) => ItemCardCell.AddLine(str, itemAttr);
 
     /// <summary>The sockets of the gear as cards, with the cost its seeds use; gear without room for seeds says so.</summary>
     public void AddSeedCell(EquippableItem? equipItem, Node? seedCell)

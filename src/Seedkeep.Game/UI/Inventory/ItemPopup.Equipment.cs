@@ -64,24 +64,12 @@ public partial class ItemPopup
     public void AddDesc(string str) => View.Desc.Text = str;
 
     public void AddTitleCell(string titleStr, Grid itemAttr) =>
-        Make(TitleCellTemplate, itemAttr.Node, false)?.Find("Label").SetText(titleStr);
+        ItemCardCell.Add(TitleCellTemplate, itemAttr)?.Text = titleStr;
 
     /// <summary>One stat line; a line that wraps takes the next cell too, so the grid's rows stay even.</summary>
-    public void AddLabelCell(string str, Grid itemAttr)
-    {
-        if (Make(LabelCellTemplate, itemAttr.Node, false)?.Find("Label")?.GetComponent<Label>() is not { } label)
-        {
-            return;
-        }
-        label.Text = str;
-        if (label.PrintedSize.Y > LabelCellHeight)
-        {
-            Make(LabelCellTemplate, itemAttr.Node, false)?.Find("Label").SetText("");
-        }
-    }
+    public void AddLabelCell(string str, Grid itemAttr) => ItemCardCell.AddLine(str, itemAttr);
 
-    public void AddDescCell(string str, Grid itemAttr) =>
-        Make(DescCellTemplate, itemAttr.Node, false)?.Find("Label").SetText(str);
+    public void AddDescCell(string str, Grid itemAttr) => ItemCardCell.Add(DescCellTemplate, itemAttr)?.Text = str;
 
     public void AddSeparateCell()
     {
@@ -281,26 +269,21 @@ public partial class ItemPopup
     /// The seed sockets of a piece of gear and the cost its seeds use of what it holds. In the bag every socket shows
     /// its seed; shown for information, the record's sockets stand empty beside the record's cost.
     /// </summary>
-    public void AddSeedCell(EquippableItem? equipItem, Node? seedCell)
+    public void AddSeedCell(EquippableItem? equipItem, SeedCellParts seeds)
     {
-        if (equipItem?.EquipDesc is not { } record || seedCell is null)
+        if (equipItem?.EquipDesc is not { } record)
         {
             return;
         }
+        var (seedCell, grid, cost) = (seeds.Cell, seeds.Grid, seeds.Cost);
         if (equipItem.SeedCost <= 0)
         {
             seedCell.SetActive(false);
             return;
         }
-        var grid = seedCell.Find("Grid")?.GetComponent<Grid>();
-        grid?.Node.DestroyChildren();
+        grid.Node.DestroyChildren();
         seedCell.LocalScale = Vector3.One;
         seedCell.SetActive(true);
-        var cost = seedCell.Find("CostValue")?.GetComponent<Label>();
-        if (grid is null)
-        {
-            return;
-        }
         switch (_mode)
         {
             case OpenMode.INVENTORY:
@@ -312,10 +295,10 @@ public partial class ItemPopup
                     Socket(grid, i, seed, equipItem);
                     grid.Reposition();
                 }
-                cost?.Text = Number(used) + "/" + Number(equipItem.SeedCost);
+                cost.Text = Number(used) + "/" + Number(equipItem.SeedCost);
                 break;
             case OpenMode.INFORMATION:
-                cost?.Text = Number(record.OptionCost);
+                cost.Text = Number(record.OptionCost);
                 for (var i = 0; i < record.SlotCount; i++)
                 {
                     Socket(grid, 0, null, equipItem);
@@ -351,15 +334,24 @@ public partial class ItemPopup
 
     private Node ComparePanel() => View.Compare;
 
+    /// <summary>The card's own sockets, as the compare panel's are handed.</summary>
+    private SeedCellParts CardSeeds =>
+        new()
+        {
+            Cell = View.SeedCell,
+            Grid = View.SeedGrid,
+            Cost = View.SeedCost,
+        };
+
     /// <summary>Shows a scroll view's page only while its grid holds a line, so a piece without any shows no blank page.</summary>
-    private static void ShowStatPage(Node? view)
+    private static void ShowStatPage(Node view, Grid cells)
     {
         // optional: a template may write its lines straight on the card
-        if (view?.Probe(StatPage) is not { } page)
+        if (view.Probe(StatPage) is not { } page)
         {
             return;
         }
-        page.SetActive(view.Find("Grid")?.Children.Any(child => child.Active) ?? false);
+        page.SetActive(cells.Node.Children.Any(child => child.Active));
     }
 
     /// <summary>On opening from the bag, the piece worn in the same place shows beside the card whenever there is one.</summary>
@@ -379,35 +371,26 @@ public partial class ItemPopup
     /// <summary>Fills the panel beside the card with the piece worn where <paramref name="sourceEquipableItem"/> goes.</summary>
     public void SetCompareUI(EquippableItem? sourceEquipableItem)
     {
-        if (sourceEquipableItem is null || ComparePanel() is not { } panel)
+        if (sourceEquipableItem is null)
         {
             return;
         }
-        var view = panel.Find("Background/ScrollView");
-        if (view is not null)
-        {
-            view.LocalPosition = new Vector3(0, -35, 0);
-        }
-        var grid = view?.Find("Grid")?.GetComponent<Grid>();
-        if (grid is not null)
-        {
-            grid.Node.DestroyChildren();
-            grid.Reposition();
-        }
+        var (panel, parts) = (ComparePanel(), View.Worn);
+        parts.ScrollView.LocalPosition = new Vector3(0, -35, 0);
+        var grid = parts.Cells;
+        grid.Node.DestroyChildren();
+        grid.Reposition();
         if (WornFor(sourceEquipableItem) is not var (widget, worn))
         {
             return;
         }
-        panel
-            .Find("Background/ItemInfoBar")
-            ?.GetComponent<ItemInfoBar>()
-            ?.Setup(widget.Slot!, this, true, OpenMode.NONE, false);
-        AddSeedCell(worn as EquippableItem, panel.Find("Background/SeedCell"));
-        if (worn is EquippableItem wornGear && grid is not null && panel.Find("Background/BasicStat") is { } basic)
+        parts.InfoBar.Setup(widget.Slot!, this, true, OpenMode.NONE, false);
+        AddSeedCell(worn as EquippableItem, parts.Seeds);
+        if (worn is EquippableItem wornGear)
         {
-            SetEquipInfo(wornGear, grid, basic);
+            SetEquipInfo(wornGear, grid, parts.BasicStat);
         }
-        ShowStatPage(view);
+        ShowStatPage(parts.ScrollView, grid);
         panel.SetActive(true);
         var frame = worn.Desc?.Rarity switch
         {
@@ -422,7 +405,7 @@ public partial class ItemPopup
         };
         if (frame is not null)
         {
-            panel.Find("Background")?.SetSprite(frame);
+            parts.Frame.SpriteName = frame;
         }
     }
 
@@ -577,7 +560,7 @@ public partial class ItemPopup
         View.EquipSeedGrid.DestroyChildren();
         ClearCells();
         View.ScrollView.LocalPosition = new Vector3(0, -95, 0);
-        View.SeedGrid.SetShown(false);
+        View.SeedGrid.Node.SetShown(false);
         View.SeedCell.SetShown(true);
         View.SeedCell.LocalPosition = View.SeedCell.LocalPosition with { Y = SEED_POSITION_Y, Z = 0 };
         View.BasicStat.SetShown(false);

@@ -50,7 +50,7 @@ public partial class ItemPopup : PopupBase
 
         /// <summary>The seed sockets or a seed's cost and level.</summary>
         public required Node SeedCell { get; init; }
-        public required Node SeedGrid { get; init; }
+        public required Grid SeedGrid { get; init; }
         public required Label SeedCost { get; init; }
         public required Node SeedLevelTitle { get; init; }
         public required Label SeedLevel { get; init; }
@@ -84,6 +84,29 @@ public partial class ItemPopup : PopupBase
 
         /// <summary>The panel beside the card with the piece worn in the same place.</summary>
         public required Node Compare { get; init; }
+
+        /// <summary>What the panel beside the card shows of the piece worn.</summary>
+        public required WornParts Worn { get; init; }
+    }
+
+    /// <summary>The compare panel's own: its frame, the worn piece's title bar, stats, stat cells and sockets.</summary>
+    public sealed class WornParts
+    {
+        /// <summary>The panel's frame, in the worn piece's rarity.</summary>
+        public required Sprite Frame { get; init; }
+        public required ItemInfoBar InfoBar { get; init; }
+        public required Node BasicStat { get; init; }
+        public required Node ScrollView { get; init; }
+        public required Grid Cells { get; init; }
+        public required SeedCellParts Seeds { get; init; }
+    }
+
+    /// <summary>A row of seed sockets and the cost its seeds use.</summary>
+    public sealed class SeedCellParts
+    {
+        public required Node Cell { get; init; }
+        public required Grid Grid { get; init; }
+        public required Label Cost { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -245,7 +268,7 @@ public partial class ItemPopup : PopupBase
         isViewPageButton(record?.Type ?? ItemType.UNKNOWN);
         View.UseLabel.Color = UseButton().IsEnabled ? LabelLit : LabelGreyed;
         Cells().Reposition();
-        ShowStatPage(View.ScrollView);
+        ShowStatPage(View.ScrollView, View.Cells);
     }
 
     private Grid Cells() => View.Cells;
@@ -497,7 +520,7 @@ public partial class ItemPopup : PopupBase
         View.BasicStat.SetActive(true);
         View.PriceInfo.SetShown(true);
         View.SeedCell.SetShown(true);
-        View.SeedGrid.SetShown(true);
+        View.SeedGrid.Node.SetShown(true);
         View.DetailButton.SetShown(true);
         View.DescCell.SetShown(false);
         View.SeedCell.LocalPosition = View.SeedCell.LocalPosition with { Y = EQUIP_SEED_POSITION_Y, Z = 0 };
@@ -516,7 +539,7 @@ public partial class ItemPopup : PopupBase
         }
         else
         {
-            AddSeedCell(_slot.Item as EquippableItem, View.SeedCell);
+            AddSeedCell(_slot.Item as EquippableItem, CardSeeds);
         }
         if (_slot.Item is EquippableItem gear)
         {
@@ -559,7 +582,7 @@ public partial class ItemPopup : PopupBase
         ShowUse(true);
         ShowDelete(true);
         EnableDelete(!FromWornSlot && FreeToPart);
-        View.SeedGrid.DestroyChildren();
+        View.SeedGrid.Node.DestroyChildren();
         switch (_slot.Item?.Desc?.Type)
         {
             case ItemType.EQUIPPABLE:
@@ -571,12 +594,12 @@ public partial class ItemPopup : PopupBase
                 View.Price.Text = Number(_slot.Item.Desc.SellValue);
                 View.SeedCell.LocalPosition = View.SeedCell.LocalPosition with { Y = EQUIP_SEED_POSITION_Y };
                 View.SeedCell.SetShown(true);
-                View.SeedGrid.SetShown(true);
+                View.SeedGrid.Node.SetShown(true);
                 if (_slot.Item.Desc is Tables.Equipment.EquippableItemDescriptor gear)
                 {
                     SetEquipDescInfo(gear, View.BasicStat);
                 }
-                AddSeedCell(_slot.Item as EquippableItem, View.SeedCell);
+                AddSeedCell(_slot.Item as EquippableItem, CardSeeds);
                 break;
             case ItemType.SEED:
                 EnableUse(false);

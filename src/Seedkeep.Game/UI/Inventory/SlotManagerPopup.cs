@@ -74,6 +74,7 @@ public partial class SlotManagerPopup : PopupBase
             return;
         }
         _scrollView = view.GetComponent<ScrollView>();
+        // layout: this base serves every bag screen's template, each placing its grid its own way
         _grid = view.Find("Grid")?.GetComponent<Grid>();
     }
 

@@ -43,8 +43,9 @@ public sealed class SmallShopPopup : PopupBase
     /// <summary>The shop type the opener gave; each widget takes its own tab's.</summary>
     public ShopType ShopType => _shopType;
 
+    /// <summary>Every opener pushes it over a dim layer that closes it when tapped.</summary>
     public static SmallShopPopup? Open(SceneManagerBase manager, Action<SmallShopPopup> setup) =>
-        manager.Open<SmallShopPopup>(TemplatePath, ModalOptions.Dimmed with { SmartClose = false }, setup);
+        manager.Open<SmallShopPopup>(TemplatePath, ModalOptions.Dimmed, setup);
 
     protected override void OnCreate()
     {

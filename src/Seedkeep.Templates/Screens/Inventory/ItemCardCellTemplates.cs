@@ -36,6 +36,7 @@ public static class ItemCardCellTemplates
         label.Alignment = TextAlignment.Left;
         label.Color = colour;
         root.Add(new Node("Label") { label }.At(-CellWidth / 2, 0));
+        root.Add(new ItemCardCell { View = new() { Label = label } });
         return root;
     }
 

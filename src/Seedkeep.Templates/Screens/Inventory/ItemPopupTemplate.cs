@@ -112,7 +112,7 @@ public static class ItemPopupTemplate
                     Arrow("ForwardButton", "arrow_right", popup.OnClickForwardButton).At(Width / 2 + 32, 0)
                 );
                 background.Add(Hidden(pages));
-                var compare = ComparePanel(popup);
+                var compare = ComparePanel(popup, out var worn);
                 popup.View = new()
                 {
                     Frame = background.Part<Sprite>(),
@@ -123,7 +123,7 @@ public static class ItemPopupTemplate
                     ScrollView = view,
                     Cells = view.Find("Grid")!.Part<Grid>(),
                     SeedCell = seeds,
-                    SeedGrid = seeds.Find("Grid")!,
+                    SeedGrid = seeds.Find("Grid")!.Part<Grid>(),
                     SeedCost = seeds.Find("CostValue")!.Part<Label>(),
                     SeedLevelTitle = seeds.Find("LvTitle")!,
                     SeedLevel = seeds.Find("LvValue")!.Part<Label>(),
@@ -148,6 +148,7 @@ public static class ItemPopupTemplate
                     BackwardButton = backward,
                     ForwardButton = forward,
                     Compare = compare,
+                    Worn = worn,
                 };
                 return [background, Hidden(compare)];
             },
@@ -226,13 +227,14 @@ public static class ItemPopupTemplate
     }
 
     /// <summary>The piece worn in the same place: its title bar, basic stats, stat cells and sockets, smaller.</summary>
-    private static Node ComparePanel(ItemPopup popup)
+    private static Node ComparePanel(ItemPopup popup, out ItemPopup.WornParts parts)
     {
         var panel = new Node("ItemComparePopup").At(-Width / 2 - Look.Grid - CompareWidth / 2, 0);
+        var frame = Sliced("ITEMDESC_COMMON", CompareWidth, Height, 0);
         var back = panel.Add(
             new Node("Background")
             {
-                Sliced("ITEMDESC_COMMON", CompareWidth, Height, 0),
+                frame,
                 new UiCollider { Size = new(CompareWidth, Height) },
             }
         );
@@ -242,12 +244,13 @@ public static class ItemPopupTemplate
         var bar = ItemInfoBarTemplate.Bar();
         bar.LocalScale = new(0.58f, 0.58f, 1);
         back.Add(bar.At(0, Height / 2 - 7 * Look.Grid - ItemInfoBarTemplate.Height * 0.29f));
-        back.Add(BasicRows().At(-CompareWidth / 2 + 2 * Look.Grid + BasicRowWidth / 2, 90));
+        var basic = back.Add(BasicRows().At(-CompareWidth / 2 + 2 * Look.Grid + BasicRowWidth / 2, 90));
         var view = CellView(CompareWidth - 32, 200);
-        view.Find("Grid")!.LocalScale = new(0.66f, 0.66f, 1);
+        var cells = view.Find("Grid")!;
+        cells.LocalScale = new(0.66f, 0.66f, 1);
         back.Add(view);
         var seeds = back.Add(new Node("SeedCell").At(0, -Height / 2 + 6 * Look.Grid));
-        seeds.Add(
+        var sockets = seeds.Add(
             new Node("Grid")
             {
                 new Grid
@@ -263,6 +266,20 @@ public static class ItemPopupTemplate
             new Node("CostValue") { Text(null, Look.SmallSize) }.At(CompareWidth / 2 - 6 * Look.Grid, 0)
         );
         cost.GetComponent<Label>()!.Color = Look.Seed;
+        parts = new()
+        {
+            Frame = frame,
+            InfoBar = bar.Part<ItemInfoBar>(),
+            BasicStat = basic,
+            ScrollView = view,
+            Cells = cells.Part<Grid>(),
+            Seeds = new()
+            {
+                Cell = seeds,
+                Grid = sockets.Part<Grid>(),
+                Cost = cost.Part<Label>(),
+            },
+        };
         back.Add(
             CloseButton("CloseButton", popup.OnClickDisableCpmpareInfoBtn)
                 .At(CompareWidth / 2 - 3 * Look.Grid, Height / 2 - 3 * Look.Grid)

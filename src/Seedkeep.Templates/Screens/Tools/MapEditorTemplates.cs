@@ -46,34 +46,35 @@ public static class MapEditorTemplates
         return node;
     }
 
-    private static Node Entry(string name, Component widget, Action click, string labelName, bool marked)
+    private static Node Entry(string name, Component widget, Action click, out Label label)
     {
         var entry = new Node(name) { Sliced("button_secondary", EntryWidth, EntryHeight, 2) };
         entry.Add(widget);
         Clickable(entry, "button_secondary", EntryWidth, EntryHeight, click);
-        entry.Add(new Node(labelName) { Text(null, Look.SmallSize, depth: 4) });
-        if (marked)
-        {
-            var mark = entry.Add(new Node("CheckIcon") { Icon("sparkle", 24, 5) });
-            mark.LocalPosition = new(EntryWidth / 2 - 16, 0, 0);
-            mark.SetActive(false);
-        }
+        label = Text(null, Look.SmallSize, depth: 4);
+        entry.Add(new Node("Label") { label });
         return entry;
     }
 
     public static Node FloorButton()
     {
         var button = new MapEditorFloorButton();
-        var entry = Entry("MapEditorFloorButton", button, button.OnClickBtn, "Label", marked: false);
+        var entry = Entry("MapEditorFloorButton", button, button.OnClickBtn, out var label);
         var select = entry.Add(new Node("Select") { Sliced("tab_selected", EntryWidth + 8, EntryHeight + 8, 1) });
         select.SetActive(false);
+        button.View = new() { Label = label, Select = select };
         return entry;
     }
 
     public static Node TemplateSlot()
     {
         var slot = new MapEditorTemplateSlotUI();
-        return Entry("MapEditorTemplateSlot", slot, slot.OnClick, "Label", marked: true);
+        var entry = Entry("MapEditorTemplateSlot", slot, slot.OnClick, out var label);
+        var mark = entry.Add(new Node("CheckIcon") { Icon("sparkle", 24, 5) });
+        mark.LocalPosition = new(EntryWidth / 2 - 16, 0, 0);
+        mark.SetActive(false);
+        slot.View = new() { Label = label, CheckIcon = mark };
+        return entry;
     }
 
     private static Node Placed(this Node node, float x, float y)

@@ -116,6 +116,56 @@ public sealed class DrawTests
     }
 
     [Fact]
+    public void A_clipping_panel_hands_over_only_the_quads_that_reach_into_its_clip()
+    {
+        using var game = TestGame.Start();
+        game.Run(() =>
+        {
+            TestSprites.Load();
+            return 0;
+        });
+        // A clip 100 units wide about the centre: pixels 590 to 690 across, 310 to 410 down.
+        var clip = game.Tree.Add(
+            new Node("Clip")
+            {
+                new Panel { Clips = true, ClipSize = new(100, 100) },
+            }
+        );
+        void Dot(Node parent, string name, float x, float y, float turn = 0)
+        {
+            var node = parent.Add(new Node(name) { LocalPosition = new(x, y, 0) });
+            node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+            node.Add(
+                new Sprite
+                {
+                    Atlas = TestSprites.Atlas,
+                    SpriteName = "dot",
+                    Width = 20,
+                    Height = 20,
+                }
+            );
+        }
+        Dot(clip, "Inside", 0, 0);
+        Dot(clip, "Across the right edge", 55, 0);
+        Dot(clip, "Ending on the left edge", -60, 0);
+        Dot(clip, "Beyond the top", 0, 200);
+        // Turned a quarter, its corners reach in past the bottom right corner though its centre is out.
+        Dot(clip, "Turned over the corner", 56, -56, MathF.PI / 4);
+        // A panel drawn after the clipping one is not held to its clip.
+        var open = game.Tree.Add(new Node("Open") { new Panel { Depth = 1 } });
+        Dot(open, "Outside, unclipped", 300, 0);
+
+        var drawn = game.DrawInterface()
+            .Commands.ToArray()
+            .Where(c => c.Kind == DrawKind.Quad)
+            .Select(c => (c.Quad.TopLeft + c.Quad.BottomRight) / 2 - new Vector2(640, 360))
+            .Select(centre => new Vector2(MathF.Round(centre.X), MathF.Round(-centre.Y)))
+            .ToList();
+
+        Assert.Equal([new(0, 0), new(55, 0), new(56, -56), new(300, 0)], drawn);
+    }
+
+    [Fact]
     public void A_missing_sprite_draws_nothing_and_is_recorded()
     {
         using var game = TestGame.Start();

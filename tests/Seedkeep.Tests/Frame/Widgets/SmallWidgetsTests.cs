@@ -96,6 +96,7 @@ public sealed class SmallWidgetsTests
     {
         using var game = TestGame.Start();
         var node = new Node("Glow");
+        var mesh = node.Add(new Seedkeep.Engine.World.Meshes.MeshRenderer());
         var life = node.Add(
             new SceneObjectLifeController
             {
@@ -110,8 +111,10 @@ public sealed class SmallWidgetsTests
 
         game.StepFor(TimeSpan.FromSeconds(0.9));
         Assert.False(life.RendererOn);
+        Assert.False(mesh.Enabled);
         game.StepFor(TimeSpan.FromSeconds(0.2));
         Assert.True(life.RendererOn);
+        Assert.True(mesh.Enabled);
         game.StepFor(TimeSpan.FromSeconds(2.8));
         Assert.False(node.IsGone());
         game.StepFor(TimeSpan.FromSeconds(0.2));

@@ -56,6 +56,24 @@ public sealed class BlackMarketPopupTests
     }
 
     [Fact]
+    public void A_good_bought_counts_as_a_gain_for_the_quests()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "marketquest");
+        var market = screen.Open<BlackMarketPopup>(BlackMarketPopup.Open);
+        var good = screen.Run(() => market.Slots[0].MarketDesc!);
+        Seedkeep.Tests.Game.Quests.AddedQuests.Take(
+            screen,
+            $"""<condition type="GET_ITEM" itemType="{good.ItemType}" itemId="{good.ItemId}" count="99" />"""
+        );
+
+        var card = screen.Open<ItemPopup>(_ => screen.Click(market, FirstGood));
+        screen.Click(card, "Background/UseButton");
+        screen.Settle();
+
+        Assert.Equal(good.ItemCount, Seedkeep.Tests.Game.Quests.AddedQuests.Progress(screen));
+    }
+
+    [Fact]
     public void A_good_beyond_the_gold_held_is_refused_on_the_device_and_nothing_is_sent()
     {
         using var screen = ScreenFixture.SignedIn(platformId: "pauper");

@@ -77,4 +77,22 @@ public sealed class SmallShopPopupTests
         });
         Assert.Equal(1, called);
     }
+
+    [Fact]
+    public void A_tap_beside_the_small_shop_closes_it_and_calls_its_opener_back()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "oilbeside");
+        var called = 0;
+        var shop = screen.Open<SmallShopPopup>(manager =>
+            SmallShopPopup.Open(manager, popup => popup.SetSmallTicket(Oil, ShopType.CASH, () => called++))
+        );
+        var beside = screen.Run(() =>
+            new System.Numerics.Vector2(10 - Seedkeep.Engine.Input.Screen.Current.LogicalWidth / 2, 0)
+        );
+        screen.Game.Tap(beside);
+        screen.Game.Step(30);
+
+        Assert.DoesNotContain(shop.Node, screen.Run(() => screen.Manager.PopupList.ToList()));
+        Assert.Equal(1, called);
+    }
 }

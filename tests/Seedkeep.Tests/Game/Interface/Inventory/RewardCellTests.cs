@@ -5,6 +5,7 @@ using Seedkeep.Frame;
 using Seedkeep.Tables;
 using Seedkeep.Tables.Items;
 using Seedkeep.Tests.Game.Interface.Stages.Popups;
+using Seedkeep.Tests.Support;
 using Seedkeep.UI.Inventory;
 using Layout = Seedkeep.UI.Inventory.ItemInfoSlot.slotMakeType;
 
@@ -91,6 +92,46 @@ public sealed class RewardCellTests
                 .ToList()
         );
         Assert.Equal([ItemInfoSlot.ExpIcon, ItemInfoSlot.CrystalIcon, ItemInfoSlot.SdIcon], icons);
+    }
+
+    [Fact]
+    public void A_tap_on_a_received_item_opens_its_card_for_information()
+    {
+        using var screen = ScreenFixture.SignedIn(platformId: "rewardcard");
+        var popup = screen.Open<RewardResultPopup>(manager =>
+            manager.Open<RewardResultPopup>(
+                RewardResultPopup.TemplatePath,
+                ModalOptions.Dimmed,
+                list =>
+                {
+                    var sword = Seedkeep.Account.Items.ItemBase.CreateItem(
+                        0,
+                        ItemDescriptor.ItemType.EQUIPPABLE,
+                        1001
+                    )!;
+                    list.Setup(
+                        new Dictionary<Seedkeep.Account.Items.ItemBase, int> { [sword] = 1 },
+                        null,
+                        0,
+                        5,
+                        0,
+                        0,
+                        "REWARD_TITLE",
+                        0
+                    );
+                }
+            )
+        );
+
+        var slot = screen.Run(() =>
+            popup.View.Grid.Node.Children.Single(c => c.GetComponent<ItemSlotUI>() is not null)
+        );
+        screen.Game.Tap(screen.Run(() => TestGame.CenterOf(slot)));
+        screen.Game.Step(30);
+
+        var card = screen.Top<ItemPopup>();
+        Assert.NotNull(card);
+        Assert.Equal(SlotManagerPopup.OpenMode.INFORMATION, screen.Run(() => card.Mode));
     }
 
     [Fact]
