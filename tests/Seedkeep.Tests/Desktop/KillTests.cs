@@ -76,8 +76,10 @@ public sealed class KillTests
             AssertWhole(data, account, $"after kill {kill - 1}");
             var previous = held;
             // Now and then the bot plays a while between kills, as the player who comes back to the game: floors and
-            // the lobby's actions, which the server takes in full before the program starts again on them.
-            if (dice.Next(BotTurnEvery) == 0)
+            // the lobby's actions, which the server takes in full before the program starts again on them. It does so
+            // after the first kill always, so that even a short run climbs.
+            var botTurn = dice.Next(BotTurnEvery) == 0;
+            if (botTurn || kill == 2)
             {
                 PlayBetweenKills(data, seed + kill);
                 held = Acknowledged.Read(data);
