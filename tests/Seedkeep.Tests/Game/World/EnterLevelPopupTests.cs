@@ -7,6 +7,9 @@ namespace Seedkeep.Tests.Game.World;
 
 public sealed class EnterLevelPopupTests
 {
+    private const int TicketQuest = 190901;
+    private const string TicketCondition = """<condition type="USE_TICKET" ticketId="1" count="5" />""";
+
     [Theory]
     [InlineData(2, 3, "[a02e2e] - 3[-]")]
     [InlineData(3, 3, "-3")]
@@ -18,6 +21,16 @@ public sealed class EnterLevelPopupTests
     public void Start_asks_the_server_once_spends_the_tickets_once_and_enters_the_stage()
     {
         using var entry = new EntryGame(tickets: 5);
+        // A quest that counts the tickets spent, up to 5.
+        entry.Run(() =>
+        {
+            var quests = Seedkeep.Tables.Quests.QuestDescriptor.Parse(
+                "<questData>" + Quests.QuestFixture.Quest(TicketQuest, TicketCondition) + "</questData>"
+            );
+            Seedkeep.Tables.TableManager.Instance.Quests![TicketQuest] = quests[TicketQuest];
+            VozPlayer.Instance.SetupQuestEvent(JSONObjectT.obj);
+            return VozPlayer.Instance.Quest.AddQuest(TicketQuest);
+        });
         var popup = entry.Open(190, 1);
 
         entry.Click(popup, "Background/ConfirmButton");
@@ -28,6 +41,7 @@ public sealed class EnterLevelPopupTests
         Assert.Equal(0, request.GetField("floor_id")!.n);
         Assert.Equal(1, request.GetField("useTicket")!.n);
         Assert.Equal(3, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+        Assert.Equal(2, entry.Run(() => VozPlayer.Instance.Quest.ProgressDict[TicketQuest].GetProgressCount(1)));
         Assert.Equal("Stage", entry.Scene);
         var setup = entry.StageSetup;
         Assert.Equal(190, setup.GetField("spotId")!.n);

@@ -161,6 +161,19 @@ public class ActorActionDie : ActorAction
         player.SetMonsterAcquired(monster.Id, unit.Rank, point: true);
     }
 
+    /// <summary>A monster's death counts for the account's quests, by its categories and by the monster itself.</summary>
+    private static void ReportKill(Unit? unit, StageInstance? stage)
+    {
+        if (unit is not { Type: Unit.UnitType.MONSTER } || unit.Desc is not Tables.Monsters.MonsterDescriptor monster)
+        {
+            return;
+        }
+        var trigger = Account.VozPlayer.Instance.Trigger;
+        var (dungeonId, levelId, floorId) = (stage?.DungeonId ?? 0, stage?.LevelId ?? 0, stage?.FloorId ?? 0);
+        trigger.UpdateKillMonsterCategory(monster.Categories, dungeonId, levelId, floorId);
+        trigger.UpdateKillMonster(monster.Id, (int)monster.MonType, dungeonId, levelId, floorId);
+    }
+
     private void RollLoot(Actor actor)
     {
         if (CurrentStage is { SkipGetItemMode: true })
@@ -341,6 +354,7 @@ public class ActorActionDie : ActorAction
         {
             return;
         }
+        ReportKill(actor as Unit, stage);
         if (stage is { IsEventMode: true })
         {
             actor.Alive = false;
