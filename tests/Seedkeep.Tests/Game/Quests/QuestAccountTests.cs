@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
+using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Support;
 
@@ -81,5 +82,43 @@ public sealed class QuestAccountTests : EmbeddedServerTests
         using var fresh = AccountGame.LogIn(Server, "overlap");
         Assert.Equal([101, 1040], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
         Assert.Equal(2, Run(fresh, player => player.Quest.PeriodQuestDeic.Count));
+    }
+
+    [Fact]
+    public void A_turned_day_replaces_the_daily_board_and_its_quests_and_keeps_the_week()
+    {
+        using var game = AccountGame.LogIn(Server, "dayturn");
+        Run(game, player => player.Quest.SendToQuestboardOpen(null));
+        game.Settle();
+        // A first answer makes both boards, whose quests arrive ongoing from the server.
+        var (daily, weekly) = Run(game, player => (Board(player, QuestType.DAILY), Board(player, QuestType.WEEKLY)));
+        Assert.NotEmpty(daily);
+        Assert.NotEmpty(weekly);
+        Assert.Equal(daily.Concat(weekly).Order(), Run(game, Ongoing));
+        Assert.Equal(1, Run(game, player => Claimed(player, daily[0])));
+
+        _serverClock.Advance(TimeSpan.FromDays(1));
+        Run(game, player => player.Quest.SendToQuestboardOpen(null));
+        game.Settle();
+
+        // The new day's board starts its count again, and its quests are all ongoing; the week's board stays.
+        Assert.Equal(0, Run(game, player => player.Quest.DailyQuestComleteCount()));
+        var (newDaily, sameWeekly) = Run(
+            game,
+            player => (Board(player, QuestType.DAILY), Board(player, QuestType.WEEKLY))
+        );
+        Assert.Equal(weekly, sameWeekly);
+        Assert.Equal(newDaily.Concat(weekly).Order(), Run(game, Ongoing));
+        Assert.True(Run(game, player => player.Quest.PeriodQuestDeic[QuestType.DAILY].LeftTime) > 0);
+
+        static List<int> Board(VozPlayer player, QuestType type) => [.. player.Quest.PeriodQuestDeic[type].QuestIds];
+
+        static List<int> Ongoing(VozPlayer player) => [.. player.Quest.ProgressDict.Keys.Order()];
+
+        static int Claimed(VozPlayer player, int questId)
+        {
+            player.Quest.UpdateCompleteAchieveQuest(questId);
+            return player.Quest.DailyQuestComleteCount();
+        }
     }
 }
