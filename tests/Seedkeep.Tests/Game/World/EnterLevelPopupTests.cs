@@ -121,6 +121,35 @@ public sealed class EnterLevelPopupTests
         Assert.Empty(entry.Transport.Named("enter_level"));
         Assert.Equal(1, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
     }
+
+    [Fact]
+    public void The_ticket_shop_asks_for_the_days_refresh_first_which_refills_the_days_products_and_tickets()
+    {
+        using var entry = new EntryGame(tickets: 1);
+        // Slot 302 sells 3 a day and has 1 left; the server says a new day has begun.
+        var slot = entry.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            hero.SetupCashShops(JSONObjectT.Create("""{"shopSlots":[{"id":302,"c":1}]}"""));
+            return hero.ShopDics.Values.SelectMany(tab => tab.CashShopSlots).First(s => s.SlotDesc!.Id == 302);
+        });
+        entry.Transport.Answers["Check_RefreshTime_N"] = _ =>
+        {
+            var answer = AnsweringTransport.Success();
+            answer.AddField("dailyRefresh", true);
+            answer.AddField("l_r_t", 1_800_000_000L);
+            return answer;
+        };
+        var popup = entry.Open(190, 1);
+
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Game.Step(5);
+
+        Assert.Single(entry.Transport.Named("Check_RefreshTime_N"));
+        Assert.Equal(3, entry.Run(() => slot.RemainCount));
+        // Ticket 1 resets to 10 a day.
+        Assert.Equal(10, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+    }
 }
 
 public sealed class SweepTests
