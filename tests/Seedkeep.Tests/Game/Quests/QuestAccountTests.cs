@@ -14,6 +14,8 @@ namespace Seedkeep.Tests.Game.Quests;
 /// </summary>
 public sealed class QuestAccountTests : EmbeddedServerTests
 {
+    private const int FirstQuestTonic = 25001;
+
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
 
     protected override ServerOptions Options(ServerOptions options) => options with { Time = _serverClock };
@@ -24,13 +26,13 @@ public sealed class QuestAccountTests : EmbeddedServerTests
     public void The_first_quest_completes_pays_once_and_a_fresh_login_reads_it_completed()
     {
         using var game = AccountGame.LogIn(Server, "newcomer");
-        var gold = Run(
+        var (gold, exp, tonics) = Run(
             game,
             player =>
             {
                 player.Quest.Reset();
                 player.Quest.SendToSyncQuest(null);
-                return player.Gold;
+                return (player.Gold, player.Exp.GetValueOrDefault(Player.expType.NORMAL), Tonics(player));
             }
         );
         game.Settle();
@@ -47,12 +49,22 @@ public sealed class QuestAccountTests : EmbeddedServerTests
         game.Settle();
 
         Assert.Equal(gold + 100, Run(game, player => player.Gold));
+        // The experience is the device's own; the five tonics reach the bag with the answer to the logs.
+        Assert.Equal(exp + 20, Run(game, player => player.Exp.GetValueOrDefault(Player.expType.NORMAL)));
+        Assert.Equal(tonics + 5, Run(game, Tonics));
         Assert.Empty(Run(game, player => player.Quest.NewCompleteQuests));
         using var fresh = AccountGame.LogIn(Server, "newcomer");
         Assert.Equal([101], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
         Assert.Equal(gold + 100, Run(fresh, player => player.Gold));
         Assert.True(Run(fresh, player => player.Quest.IsCompleteQuest(101, 0)));
+        Assert.Equal(tonics + 5, Run(fresh, Tonics));
     }
+
+    private static int Tonics(VozPlayer player) =>
+        player
+            .GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL)
+            .FindSlots(FirstQuestTonic)
+            .Sum(slot => slot.Count);
 
     [Fact]
     public void A_sync_answer_clears_only_the_ids_it_carried_and_calls_only_its_own_callback()
