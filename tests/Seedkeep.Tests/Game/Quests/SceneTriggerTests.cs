@@ -1,10 +1,12 @@
 using Seedkeep.Account;
+using Seedkeep.Boot.Scenes;
 using Seedkeep.Engine.Platform;
 using Seedkeep.Frame;
 using Seedkeep.Quests;
 using Seedkeep.Tables;
 using Seedkeep.Tests.Game.Stages;
 using Seedkeep.Tests.Game.Tables.Economy;
+using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Quests;
 
@@ -76,4 +78,41 @@ public sealed class SceneTriggerTests
 
     private static List<(int, int)> Switches(StageGame stages) =>
         stages.Run(() => VozPlayer.Instance.Trigger.EventSwitches.Select(pair => (pair.Key, pair.Value)).ToList());
+
+    [Fact]
+    public void The_first_world_entry_plays_the_opening_in_its_own_stage_and_only_once()
+    {
+        using var entry = ScreenFixture.SignedIn();
+        // The account has seen no scene yet; its controls are the classic ones, whose opening is the second cut.
+        entry.Run(() =>
+        {
+            VozPlayer.Instance.Trigger.Reset();
+            entry.Manager.SendEvent(SceneManagerGame.COMPLETED);
+            entry.Manager.SendEvent(SceneManagerGame.COMPLETED);
+            return 0;
+        });
+        entry.Game.WaitUntil(
+            () => entry.Manager.State?.ActiveStateName == nameof(SceneManagerGame.States.Stage),
+            what: "the opening's stage"
+        );
+
+        var setup = JSONObjectT.Create(entry.Run(() => entry.Manager.SetupJson));
+        Assert.Equal(
+            (100, 1, 0, EventQuestTrigger.OpeningSceneClassic),
+            (
+                setup.GetField("spotId")!.n,
+                setup.GetField("levelId")!.n,
+                setup.GetField("floorId")!.n,
+                setup.GetField("eventId")!.n
+            )
+        );
+        Assert.Equal(
+            [(1, 1)],
+            entry.Run(() => VozPlayer.Instance.Trigger.EventSwitches.Select(p => (p.Key, p.Value)).ToList())
+        );
+        // Seen once, it is not played again on the next entry of the world.
+        Assert.False(
+            entry.Run(() => VozPlayer.Instance.Trigger.CheckAvailableEventTrigger(TableManager.Instance.Triggers![1]))
+        );
+    }
 }
