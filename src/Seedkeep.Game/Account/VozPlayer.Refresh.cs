@@ -30,9 +30,13 @@ public sealed partial class VozPlayer
             return true;
         }
         JsonHelper.GetBoolField(answer, "dailyRefresh", out var daily);
+        JsonHelper.GetBoolField(answer, "weeklyRefresh", out var weekly);
+        JsonHelper.GetBoolField(answer, "monthlyRefresh", out var monthly);
         JsonHelper.GetLongField(answer, "l_r_t", out var lastRefresh);
         LastRefreshTime = lastRefresh;
+        Current?.ShopRefreshTime(daily, weekly, monthly);
         RefreshTicket(daily);
+        // The server also sends the counts it now holds, which stand over the local refill.
         if (answer.GetField("shopslots_info") is { IsObject: true } shop)
         {
             Current?.ApplyShopSlotCounts(shop);

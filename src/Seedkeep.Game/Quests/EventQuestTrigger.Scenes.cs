@@ -33,7 +33,7 @@ public sealed partial class EventQuestTrigger
         }
         if (stage is not null)
         {
-            stage.PlayEvent(eventSceneId, false);
+            stage.PlayEvent(script.Id, false);
         }
         else
         {
@@ -72,6 +72,7 @@ public sealed partial class EventQuestTrigger
         if (inStage && RunningStage() is { } running)
         {
             running.PlayEvent(script.Id, showReward);
+            running.InvalidateUI();
         }
         else
         {

@@ -6,10 +6,15 @@ using Seedkeep.Tests.Game.Stages;
 
 namespace Seedkeep.Tests.Game.Actors;
 
-/// <summary>What a monster's death gives the account: its experience, and the first kill at its rank, both logged.</summary>
+/// <summary>
+/// What a monster's death gives the account: its experience and the first kill at its rank, both logged, and a count for
+/// the quests that hunt it.
+/// </summary>
 public sealed class KillRewardTests
 {
     private const int Slime = 100001;
+    private const int SlimeBane = 2040;
+    private const int DailyHunt = 100101;
 
     private static void SignIn()
     {
@@ -58,6 +63,14 @@ public sealed class KillRewardTests
             return slime;
         }
         var before = stages.Run(() => VozPlayer.Instance.Exp.GetValueOrDefault(VozPlayer.Instance.CurrentExpState));
+        // The shipped hunts: slime bane counts moss slimes by id, the daily hunt counts monsters of category 1.
+        stages.Run(() =>
+        {
+            // As the login does: the reports reach the quests once the trigger is bound to them.
+            VozPlayer.Instance.SetupQuestEvent(JSONObjectT.obj);
+            VozPlayer.Instance.Quest.AddQuest(SlimeBane);
+            VozPlayer.Instance.Quest.AddQuest(DailyHunt);
+        });
 
         var first = Kill();
         var second = Kill();
@@ -75,5 +88,15 @@ public sealed class KillRewardTests
         Assert.Equal(first.Rank, second.Rank);
         var kill = Assert.Single(logs.OfType<Userlog.KillMonster>());
         Assert.Equal((Slime, first.Rank), (kill.MonsterId, kill.Rank));
+        // Each death counts once for the quests, both by the monster and by its category.
+        Assert.Equal(
+            (2, 2),
+            stages.Run(() =>
+                (
+                    VozPlayer.Instance.Quest.ProgressDict[SlimeBane].GetProgressCount(1),
+                    VozPlayer.Instance.Quest.ProgressDict[DailyHunt].GetProgressCount(1)
+                )
+            )
+        );
     }
 }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Time.Testing;
 using Seedkeep.Account;
 using Seedkeep.Frame;
 using Seedkeep.Server;
+using Seedkeep.Tables.Quests;
 using Seedkeep.Tests.Game.Account;
 using Seedkeep.Tests.Support;
 
@@ -13,6 +14,8 @@ namespace Seedkeep.Tests.Game.Quests;
 /// </summary>
 public sealed class QuestAccountTests : EmbeddedServerTests
 {
+    private const int FirstQuestTonic = 25001;
+
     private readonly FakeTimeProvider _serverClock = new(new TestGameBuilder().StartTime);
 
     protected override ServerOptions Options(ServerOptions options) => options with { Time = _serverClock };
@@ -23,13 +26,13 @@ public sealed class QuestAccountTests : EmbeddedServerTests
     public void The_first_quest_completes_pays_once_and_a_fresh_login_reads_it_completed()
     {
         using var game = AccountGame.LogIn(Server, "newcomer");
-        var gold = Run(
+        var (gold, exp, tonics) = Run(
             game,
             player =>
             {
                 player.Quest.Reset();
                 player.Quest.SendToSyncQuest(null);
-                return player.Gold;
+                return (player.Gold, player.Exp.GetValueOrDefault(Player.expType.NORMAL), Tonics(player));
             }
         );
         game.Settle();
@@ -46,12 +49,22 @@ public sealed class QuestAccountTests : EmbeddedServerTests
         game.Settle();
 
         Assert.Equal(gold + 100, Run(game, player => player.Gold));
+        // The experience is the device's own; the five tonics reach the bag with the answer to the logs.
+        Assert.Equal(exp + 20, Run(game, player => player.Exp.GetValueOrDefault(Player.expType.NORMAL)));
+        Assert.Equal(tonics + 5, Run(game, Tonics));
         Assert.Empty(Run(game, player => player.Quest.NewCompleteQuests));
         using var fresh = AccountGame.LogIn(Server, "newcomer");
         Assert.Equal([101], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
         Assert.Equal(gold + 100, Run(fresh, player => player.Gold));
         Assert.True(Run(fresh, player => player.Quest.IsCompleteQuest(101, 0)));
+        Assert.Equal(tonics + 5, Run(fresh, Tonics));
     }
+
+    private static int Tonics(VozPlayer player) =>
+        player
+            .GetItemBag(Seedkeep.Tables.Items.ItemDescriptor.ItemType.HEAL)
+            .FindSlots(FirstQuestTonic)
+            .Sum(slot => slot.Count);
 
     [Fact]
     public void A_sync_answer_clears_only_the_ids_it_carried_and_calls_only_its_own_callback()
@@ -81,5 +94,43 @@ public sealed class QuestAccountTests : EmbeddedServerTests
         using var fresh = AccountGame.LogIn(Server, "overlap");
         Assert.Equal([101, 1040], Run(fresh, player => player.Quest.CompletedQuests.ToList()));
         Assert.Equal(2, Run(fresh, player => player.Quest.PeriodQuestDeic.Count));
+    }
+
+    [Fact]
+    public void A_turned_day_replaces_the_daily_board_and_its_quests_and_keeps_the_week()
+    {
+        using var game = AccountGame.LogIn(Server, "dayturn");
+        Run(game, player => player.Quest.SendToQuestboardOpen(null));
+        game.Settle();
+        // A first answer makes both boards, whose quests arrive ongoing from the server.
+        var (daily, weekly) = Run(game, player => (Board(player, QuestType.DAILY), Board(player, QuestType.WEEKLY)));
+        Assert.NotEmpty(daily);
+        Assert.NotEmpty(weekly);
+        Assert.Equal(daily.Concat(weekly).Order(), Run(game, Ongoing));
+        Assert.Equal(1, Run(game, player => Claimed(player, daily[0])));
+
+        _serverClock.Advance(TimeSpan.FromDays(1));
+        Run(game, player => player.Quest.SendToQuestboardOpen(null));
+        game.Settle();
+
+        // The new day's board starts its count again, and its quests are all ongoing; the week's board stays.
+        Assert.Equal(0, Run(game, player => player.Quest.DailyQuestComleteCount()));
+        var (newDaily, sameWeekly) = Run(
+            game,
+            player => (Board(player, QuestType.DAILY), Board(player, QuestType.WEEKLY))
+        );
+        Assert.Equal(weekly, sameWeekly);
+        Assert.Equal(newDaily.Concat(weekly).Order(), Run(game, Ongoing));
+        Assert.True(Run(game, player => player.Quest.PeriodQuestDeic[QuestType.DAILY].LeftTime) > 0);
+
+        static List<int> Board(VozPlayer player, QuestType type) => [.. player.Quest.PeriodQuestDeic[type].QuestIds];
+
+        static List<int> Ongoing(VozPlayer player) => [.. player.Quest.ProgressDict.Keys.Order()];
+
+        static int Claimed(VozPlayer player, int questId)
+        {
+            player.Quest.UpdateCompleteAchieveQuest(questId);
+            return player.Quest.DailyQuestComleteCount();
+        }
     }
 }

@@ -7,6 +7,9 @@ namespace Seedkeep.Tests.Game.World;
 
 public sealed class EnterLevelPopupTests
 {
+    private const int TicketQuest = 190901;
+    private const string TicketCondition = """<condition type="USE_TICKET" ticketId="1" count="5" />""";
+
     [Theory]
     [InlineData(2, 3, "[a02e2e] - 3[-]")]
     [InlineData(3, 3, "-3")]
@@ -18,6 +21,16 @@ public sealed class EnterLevelPopupTests
     public void Start_asks_the_server_once_spends_the_tickets_once_and_enters_the_stage()
     {
         using var entry = new EntryGame(tickets: 5);
+        // A quest that counts the tickets spent, up to 5.
+        entry.Run(() =>
+        {
+            var quests = Seedkeep.Tables.Quests.QuestDescriptor.Parse(
+                "<questData>" + Quests.QuestFixture.Quest(TicketQuest, TicketCondition) + "</questData>"
+            );
+            Seedkeep.Tables.TableManager.Instance.Quests![TicketQuest] = quests[TicketQuest];
+            VozPlayer.Instance.SetupQuestEvent(JSONObjectT.obj);
+            return VozPlayer.Instance.Quest.AddQuest(TicketQuest);
+        });
         var popup = entry.Open(190, 1);
 
         entry.Click(popup, "Background/ConfirmButton");
@@ -28,6 +41,7 @@ public sealed class EnterLevelPopupTests
         Assert.Equal(0, request.GetField("floor_id")!.n);
         Assert.Equal(1, request.GetField("useTicket")!.n);
         Assert.Equal(3, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
+        Assert.Equal(2, entry.Run(() => VozPlayer.Instance.Quest.ProgressDict[TicketQuest].GetProgressCount(1)));
         Assert.Equal("Stage", entry.Scene);
         var setup = entry.StageSetup;
         Assert.Equal(190, setup.GetField("spotId")!.n);
@@ -120,6 +134,35 @@ public sealed class EnterLevelPopupTests
         entry.Game.Step(10);
         Assert.Equal("-2", entry.Text(popup, "Background/ConfirmButton/UseCount"));
         Assert.StartsWith("3 / ", entry.Text(popup, "Background/UseItem/Count"));
+    }
+
+    [Fact]
+    public void The_ticket_shop_asks_for_the_days_refresh_first_which_refills_the_days_products_and_tickets()
+    {
+        using var entry = new EntryGame(tickets: 1);
+        // Slot 302 sells 3 a day and has 1 left; the server says a new day has begun.
+        var slot = entry.Run(() =>
+        {
+            var hero = VozPlayer.Instance.Current!;
+            hero.SetupCashShops(JSONObjectT.Create("""{"shopSlots":[{"id":302,"c":1}]}"""));
+            return hero.ShopDics.Values.SelectMany(tab => tab.CashShopSlots).First(s => s.SlotDesc!.Id == 302);
+        });
+        entry.Transport.Answers["Check_RefreshTime_N"] = _ =>
+        {
+            var answer = AnsweringTransport.Success();
+            answer.AddField("dailyRefresh", true);
+            answer.AddField("l_r_t", 1_800_000_000L);
+            return answer;
+        };
+        var popup = entry.Open(190, 1);
+
+        entry.Click(popup, "Background/ConfirmButton");
+        entry.Game.Step(5);
+
+        Assert.Single(entry.Transport.Named("Check_RefreshTime_N"));
+        Assert.Equal(3, entry.Run(() => slot.RemainCount));
+        // Ticket 1 resets to 10 a day.
+        Assert.Equal(10, entry.Run(() => VozPlayer.Instance.TicketDic[1].RemainCount));
     }
 }
 
