@@ -119,7 +119,7 @@ public static partial class ConsoleCommands
 
     private static void EnterSpot(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 2, out var spot))
+        if (!line.TryStrict(2, out var spot))
         {
             return;
         }
@@ -178,16 +178,16 @@ public static partial class ConsoleCommands
 
     private static void ShowTutorial(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var id))
+        if (!line.TryStrict(1, out var id))
         {
             return;
         }
-        if (TableManager.Instance.FindTutorialData(id) is not { } tutorial)
+        if (TableManager.Instance.FindTutorialData(id) is { } tutorial)
         {
-            context.Message($"/tutorial: there is no tutorial {Text(id)}.");
-            return;
+            // Over a stage, closing the tutorial hands the turn back to the stage as its own tutorials do.
+            var stage = context.RunningStage;
+            context.Scenes?.SetupTutorial(tutorial, stage, stage is null ? null : stage.CloseTutorialPopup);
         }
-        context.Scenes?.SetupTutorial(tutorial, context.RunningStage, null);
     }
 
     /// <summary>The stage's light for a developer tuning it: the sun, the point lights, the ambient and the fog.</summary>
@@ -201,7 +201,6 @@ public static partial class ConsoleCommands
         }
         Log.Info("ambient=" + Colour(lighting.Ambient));
         Log.Info("fog=" + Colour(lighting.Fog.Color));
-        context.Message("/lighting: written to the log.");
     }
 
     /// <summary>A colour as four 8-bit channels, red, green, blue and alpha.</summary>
@@ -261,7 +260,7 @@ public static partial class ConsoleCommands
 
     private static void ShowBlacklist(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var code))
+        if (!line.TryStrict(1, out var code))
         {
             return;
         }

@@ -38,7 +38,7 @@ public static partial class ConsoleCommands
 
     private static void CreateItem(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var id))
+        if (!line.TryStrict(1, out var id))
         {
             return;
         }
@@ -47,7 +47,7 @@ public static partial class ConsoleCommands
 
     private static void CreateTypeItem(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 2, out var id))
+        if (!line.TryStrict(2, out var id))
         {
             return;
         }
@@ -60,7 +60,7 @@ public static partial class ConsoleCommands
 
     private static void CreateBook(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             AddItem(context, line, ItemType.SKILL, id, 1);
         }
@@ -68,7 +68,7 @@ public static partial class ConsoleCommands
 
     private static void CreateQuestItem(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             AddItem(context, line, ItemType.USE, id, 1);
         }
@@ -85,14 +85,8 @@ public static partial class ConsoleCommands
             "/createtypeitem" or "/cti" => item is not null && (item is not IPassiveItem passive || Unique(passive)),
             _ => item is UsableItem,
         };
-        if (!prepared || item is null)
+        if (!prepared || item is null || !Account.AddItemLikeServer(item, count, out var slots))
         {
-            context.Message($"{command}: there is no such item ({type} {id}).");
-            return;
-        }
-        if (!Account.AddItemLikeServer(item, count, out var slots))
-        {
-            context.Message($"{command}: the bags have no room for {id}.");
             return;
         }
         var logs = UserlogManager.Instance;
@@ -152,7 +146,7 @@ public static partial class ConsoleCommands
 
     private static void FindItem(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             var request = new Frame.CustomEvent(ConsolePopup.REQUEST_FIND_ITEM);
             request.Arguments["itemId"] = id;

@@ -16,7 +16,7 @@ public static partial class ConsoleCommands
             Row("/syncquest", ConsoleCommand.Any, (_, _) => Quests.SendToSyncQuest(null), "/syncquest"),
             Row("/clearquest [quest] [objective]", ConsoleCommand.Any, ClearQuest, "/clearquest"),
             Row("/unclearquest <quest>", ConsoleCommand.AtLeast(2), UnclearQuest, "/unclearquest"),
-            Row("/addsubquest <quest>", ConsoleCommand.Exactly(2), AddSubQuest, "/addsubquest"),
+            Row("/addsubquest <quest>", ConsoleCommand.Any, AddSubQuest, "/addsubquest"),
             Row("/deletequest <quest>", ConsoleCommand.AtLeast(2), DeleteQuest, "/deletequest"),
             Row("/clearperiodquest", ConsoleCommand.Any, ClearPeriodQuests, "/clearperiodquest", "/cpq"),
             Row(
@@ -67,14 +67,8 @@ public static partial class ConsoleCommands
         var objective = TableManager
             .Instance.FindQuest(questId)
             ?.Objectives.FirstOrDefault(candidate => candidate.Id == objectiveId);
-        if (objective is null)
+        if (objective is null || (context.Scenes as SceneManagerGame)?.QuestPopup is not { } node)
         {
-            context.Message($"/questpopup: quest {Text(questId)} has no objective {Text(objectiveId)}.");
-            return;
-        }
-        if ((context.Scenes as SceneManagerGame)?.QuestPopup is not { } node)
-        {
-            context.Message("/questpopup: this scene has no quest banner.");
             return;
         }
         node.GetComponent<QuestPopup>()?.Setup(objective, 1, true);
@@ -89,18 +83,13 @@ public static partial class ConsoleCommands
 
     private static void PlayEvent(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var sceneId))
+        if (!line.TryStrict(1, out var sceneId))
         {
             return;
         }
-        if (context.RunningStage is not { } stage)
+        if (context.RunningStage is { } stage)
         {
-            context.Message("/playevent: there is no running stage.");
-            return;
-        }
-        if (!EventQuestTrigger.ExecuteEventScene(sceneId, stage))
-        {
-            context.Message($"/playevent: event scene {Text(sceneId)} did not play.");
+            EventQuestTrigger.ExecuteEventScene(sceneId, stage);
         }
     }
 
@@ -128,20 +117,18 @@ public static partial class ConsoleCommands
         Quests.SendToSyncQuest(null);
     }
 
-    // The quest is announced only when it was really added: a known, not yet held quest.
+    // The line always gets an answer, but the quest is announced only when it was really added: a known, not yet held
+    // quest. The quests are synced whatever the add made of them.
     private static void AddSubQuest(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var questId))
+        var questId = 0;
+        var read = line.Count == 2 && line.TryStrict(1, out questId);
+        var added = read && Quests.AddQuest(questId);
+        if (read)
         {
-            return;
+            Quests.SendToSyncQuest(null);
         }
-        if (!Quests.AddQuest(questId))
-        {
-            context.Message($"{Text(questId)} Quest was not added.");
-            return;
-        }
-        Quests.SendToSyncQuest(null);
-        context.Message(Text(questId) + " Quest Add Quest.");
+        context.Message(Text(questId) + (added ? " Quest Add Quest." : " Quest was not added."));
     }
 
     private static void DeleteQuest(ConsoleContext context, ConsoleLine line)

@@ -37,7 +37,7 @@ public static partial class ConsoleCommands
 
     private static void ClearLevelRange(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var dungeonId) && Number(context, line, 2, out var levelId))
+        if (line.TryStrict(1, out var dungeonId) && line.TryStrict(2, out var levelId))
         {
             Account.Record.SendToClearRangeLevel(dungeonId, levelId);
         }
@@ -46,7 +46,7 @@ public static partial class ConsoleCommands
     /// <summary>Enters a monster into the book on the server, and marks it acquired in the client's book as a login would.</summary>
     private static void AddMonster(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var monsterId) || !Number(context, line, 2, out var rank))
+        if (!line.TryStrict(1, out var monsterId) || !line.TryStrict(2, out var rank))
         {
             return;
         }

@@ -69,7 +69,6 @@ public static partial class ConsoleCommands
         var recorder = RequestRecorder.Instance;
         if (recorder.isRecording())
         {
-            context.Message("Already recording requests.");
             return;
         }
         var isNew = line.Count == 2 && line.Word(1) == "-n";

@@ -26,13 +26,12 @@ public static partial class ConsoleCommands
 
     private static void SetSkillLevel(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var level))
+        if (!line.TryStrict(1, out var level))
         {
             return;
         }
         if (Account.Current is not { } hero)
         {
-            context.Message("/setskilllevel: there is no current hero.");
             return;
         }
         foreach (var slot in hero.SkillBag.Slots)

@@ -67,32 +67,22 @@ public static partial class ConsoleCommands
             Row("/roomposition", ConsoleCommand.Any, ShowRoomPosition, "/roomposition"),
             Row("/stageinstance", ConsoleCommand.Any, DescribeStage, "/stageinstance"),
             Row("/checkindoor", ConsoleCommand.Any, CheckIndoor, "/checkindoor"),
-            Row(
-                "/teleport",
-                ConsoleCommand.Any,
-                (context, _) => context.Message("/teleport has nothing to do: use /totheroom."),
-                "/teleport",
-                "/t"
-            ),
+            Row("/teleport", ConsoleCommand.Any, (_, _) => { }, "/teleport", "/t"),
         ];
 
     private static Func<ConsoleLine, bool> Between(int least, int most) =>
         line => line.Count >= least && line.Count <= most;
 
-    /// <summary>Runs on the running stage, or says there is none.</summary>
+    /// <summary>Runs on the running stage; outside the stage scene nothing happens.</summary>
     private static void OnStage(ConsoleContext context, Action<StageInstance> act)
     {
         if (context.RunningStage is { } stage)
         {
             act(stage);
         }
-        else
-        {
-            context.Message(context.Line?.Command + ": there is no running stage.");
-        }
     }
 
-    /// <summary>Runs on the running stage's hero, or says what is missing.</summary>
+    /// <summary>Runs on the running stage's hero; without one nothing happens.</summary>
     private static void OnHero(ConsoleContext context, Action<StageInstance, Unit> act) =>
         OnStage(
             context,
@@ -101,10 +91,6 @@ public static partial class ConsoleCommands
                 if (stage._player is Unit hero)
                 {
                     act(stage, hero);
-                }
-                else
-                {
-                    context.Message(context.Line?.Command + ": the stage has no hero.");
                 }
             }
         );
@@ -117,7 +103,7 @@ public static partial class ConsoleCommands
     {
         var idWord = line.Count == 3 ? 2 : 1;
         var level = MonsterLevel;
-        if ((line.Count == 3 && !Number(context, line, 1, out level)) || !Number(context, line, idWord, out var id))
+        if ((line.Count == 3 && !line.TryStrict(1, out level)) || !line.TryStrict(idWord, out var id))
         {
             return;
         }
@@ -126,7 +112,7 @@ public static partial class ConsoleCommands
 
     private static void CreatePlayer(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             AddUnitAtHero(context, id, ActorTeam.PLAYER, Unit.UnitType.PLAYER, MonsterLevel, " player is added.");
         }
@@ -151,14 +137,10 @@ public static partial class ConsoleCommands
             .FirstOrDefault(cell => stage.CurrentMap.GetBlockInstanceId(cell.x, cell.y) == hero.CurrentBlockId);
     }
 
-    private static bool TryPlacementCell(ConsoleContext context, StageInstance stage, Unit hero, out int x, out int y)
+    private static bool TryPlacementCell(StageInstance stage, Unit hero, out int x, out int y)
     {
         var cell = PlacementCell(stage, hero);
         (x, y) = cell is null ? (0, 0) : (cell.x, cell.y);
-        if (cell is null)
-        {
-            context.Message(context.Line?.Command + ": there is no free cell beside the hero.");
-        }
         return cell is not null;
     }
 
@@ -175,7 +157,7 @@ public static partial class ConsoleCommands
             context,
             (stage, hero) =>
             {
-                if (!TryPlacementCell(context, stage, hero, out var x, out var y))
+                if (!TryPlacementCell(stage, hero, out var x, out var y))
                 {
                     return;
                 }
@@ -202,13 +184,13 @@ public static partial class ConsoleCommands
 
     private static void CreateProp(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             OnHero(
                 context,
                 (stage, hero) =>
                 {
-                    if (!TryPlacementCell(context, stage, hero, out var x, out var y))
+                    if (!TryPlacementCell(stage, hero, out var x, out var y))
                     {
                         return;
                     }
@@ -253,7 +235,6 @@ public static partial class ConsoleCommands
             context,
             stage =>
             {
-                var killed = 0;
                 foreach (var unit in stage.UnitList.ToList())
                 {
                     if (
@@ -264,10 +245,8 @@ public static partial class ConsoleCommands
                             new ActorActionDie(unit, null, Actor.Direction.NONE, true, false),
                             ActionAddType.FORCE
                         );
-                        killed++;
                     }
                 }
-                context.Message(Text(killed) + " engaged enemies fall.");
             }
         );
 
@@ -283,7 +262,7 @@ public static partial class ConsoleCommands
 
     private static void SetHp(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var hp))
+        if (line.TryStrict(1, out var hp))
         {
             OnHero(context, (_, hero) => hero.Hp = hp);
         }
@@ -291,7 +270,7 @@ public static partial class ConsoleCommands
 
     private static void SetFury(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var fury))
+        if (line.TryStrict(1, out var fury))
         {
             OnHero(context, (_, hero) => hero.Fury = fury);
         }
@@ -341,29 +320,21 @@ public static partial class ConsoleCommands
 
     private static void PlayEffect(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var effectId))
+        if (!line.TryStrict(1, out var effectId))
         {
             return;
         }
-        if (context.Stage is not { _player: Unit hero } stage)
+        if (context.Stage is { _player: Unit hero } stage)
         {
-            context.Message("/playeffect: open the console over a stage with a hero.");
-            return;
+            stage.AddEffect(effectId, hero, null);
         }
-        stage.AddEffect(effectId, hero, null);
     }
 
     private static void PlaySound(ConsoleContext context, ConsoleLine line)
     {
         var soundId = line.Lenient(1);
-        if (context.Stage is not { _player: Unit hero })
+        if (context.Stage is not { _player: Unit hero } || Tables.TableManager.Instance.FindSound(soundId) is null)
         {
-            context.Message("/playsound: open the console over a stage with a hero.");
-            return;
-        }
-        if (Tables.TableManager.Instance.FindSound(soundId) is null)
-        {
-            context.Message($"/playsound: there is no sound {Text(soundId)}.");
             return;
         }
         Frame.SoundManager.Instance?.PlaySound(soundId, hero.Node.Position);
@@ -381,7 +352,7 @@ public static partial class ConsoleCommands
 
     private static void AddKey(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             var count = CountAt(line, 2);
             OnStage(
@@ -407,7 +378,7 @@ public static partial class ConsoleCommands
 
     private static void ToTheRoom(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var blockId))
+        if (!line.TryStrict(1, out var blockId))
         {
             return;
         }
@@ -415,12 +386,10 @@ public static partial class ConsoleCommands
             context,
             stage =>
             {
-                if (stage.CurrentMap.findRoom(blockId) is not { } block)
+                if (stage.CurrentMap.findRoom(blockId) is { } block)
                 {
-                    context.Message($"/totheroom: there is no block {Text(blockId)}.");
-                    return;
+                    stage.ToTheTile(block.x * BlockCells + BlockMiddle, block.y * BlockCells + BlockMiddle);
                 }
-                stage.ToTheTile(block.x * BlockCells + BlockMiddle, block.y * BlockCells + BlockMiddle);
             }
         );
     }
@@ -428,19 +397,9 @@ public static partial class ConsoleCommands
     /// <summary>Plays the cool-down glint over the first normal skill button.</summary>
     private static void TestCoolTimeEffect(ConsoleContext context, ConsoleLine line)
     {
-        if (context.Stage is not { } stage)
+        if (context.Stage?.GetSkillButton(0, Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL) is { } button)
         {
-            context.Message("/testcooltimeeffect: open the console over a stage.");
-            return;
-        }
-        if (stage.GetSkillButton(0, Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL) is not { } button)
-        {
-            context.Message("/testcooltimeeffect: the stage shows no skill button.");
-            return;
-        }
-        if (stage.PlayCoolEffectOver(button, true) is null)
-        {
-            context.Message("/testcooltimeeffect: this scene has no interface to play it on.");
+            context.Stage.PlayCoolEffectOver(button, true);
         }
     }
 
@@ -455,10 +414,6 @@ public static partial class ConsoleCommands
                 if (stage.CurrentMap.findRoom(hero.CurrentBlockId) is Stages.Maps.GridRoom room)
                 {
                     context.Message("Position = [" + Text(room.x) + "," + Text(room.y) + "]");
-                }
-                else
-                {
-                    context.Message("/roomposition: the hero stands on no room.");
                 }
             }
         );

@@ -105,7 +105,7 @@ public class ConsolePopup : PopupBase
         Close();
     }
 
-    /// <summary>Runs one command line; an unknown word does nothing, a line the command cannot use says why.</summary>
+    /// <summary>Runs one command line; an unknown word, a wrong word count or an unreadable number does nothing.</summary>
     public virtual void ExecuteConsoleCommand(string consoleCommand)
     {
         if (!GlobalConfiguration.IsTesting())
@@ -117,13 +117,11 @@ public class ConsolePopup : PopupBase
         {
             return;
         }
-        var context = new ConsoleContext(this) { Line = line };
         if (!command.Accepts(line))
         {
-            context.Message(command.Usage);
             return;
         }
         Log.Info("[Console] " + consoleCommand);
-        command.Run(context, line);
+        command.Run(new ConsoleContext(this) { Line = line }, line);
     }
 }
