@@ -8,9 +8,6 @@ namespace Seedkeep.Tools;
 
 public static partial class ConsoleCommands
 {
-    /// <summary>The black market the console opens.</summary>
-    public const int ConsoleBlackMarket = 1001;
-
     private static IEnumerable<ConsoleCommand> ShopCommands() =>
         [
             Row(

@@ -23,7 +23,7 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> StageCommands() =>
         [
-            Row("/createunit <id> or /createunit <level> <id>", Between(2, 3), CreateUnit, "/createunit", "/cu"),
+            Row("/createunit <id> [level]", Between(2, 3), CreateUnit, "/createunit", "/cu"),
             Row("/createplayer <id>", ConsoleCommand.Exactly(2), CreatePlayer, "/createplayer"),
             Row("/createprop <id>", ConsoleCommand.Exactly(2), CreateProp, "/createprop", "/cp"),
             Row("/creategimmick <id>", ConsoleCommand.Exactly(2), CreateGimmick, "/creategimmick", "/cg"),
@@ -101,9 +101,9 @@ public static partial class ConsoleCommands
 
     private static void CreateUnit(ConsoleContext context, ConsoleLine line)
     {
-        var idWord = line.Count == 3 ? 2 : 1;
+        // A third word gives the level; without it the monster stands a little below the account.
         var level = MonsterLevel;
-        if ((line.Count == 3 && !line.TryStrict(1, out level)) || !line.TryStrict(idWord, out var id))
+        if ((line.Count == 3 && !line.TryStrict(2, out level)) || !line.TryStrict(1, out var id))
         {
             return;
         }

@@ -50,6 +50,15 @@ public sealed class ConsoleFloorTests
                 (monster.Dir, monster.Level, monster.Team, monster.Type)
             );
 
+            // A third word is the level.
+            var levels = game.Run(() =>
+            {
+                var known = stage.UnitList.Select(unit => unit.Id).ToHashSet();
+                manager.ConsolePopup!.ExecuteConsoleCommand("/createunit " + PlayBot.Slime + " 7");
+                return stage.UnitList.Where(unit => !known.Contains(unit.Id)).Select(unit => unit.Level).ToList();
+            });
+            Assert.Equal([7], levels);
+
             var lines = new List<string>();
             void Run(string line)
             {
@@ -93,10 +102,13 @@ public sealed class ConsoleFloorTests
             var said = game
                 .LogLines.Select(line => line.Text)
                 .Where(text => text.StartsWith("[Console]", StringComparison.Ordinal))
-                .Where(text => !lines.Contains(text) && text != "[Console] /createunit " + PlayBot.Slime)
+                .Where(text =>
+                    !lines.Contains(text) && !text.StartsWith("[Console] /createunit ", StringComparison.Ordinal)
+                )
                 .ToList();
             Assert.Equal(
                 [
+                    "[Console] " + PlayBot.Slime + " unit is added.",
                     "[Console] " + PlayBot.Slime + " unit is added.",
                     "[Console] Haste set",
                     "[Console] Haste set",
