@@ -10,11 +10,11 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> AccountCommands() =>
         [
-            Row("/setgold <amount>", ConsoleCommand.Exactly(2), SetGold, "/setgold"),
-            Row("/setcrystal <amount>", ConsoleCommand.Exactly(2), SetCrystal, "/setcrystal"),
-            Row("/setsd <amount>", ConsoleCommand.Exactly(2), SetSd, "/setsd"),
-            Row("/setlevel <level>", ConsoleCommand.Exactly(2), SetLevel, "/setlevel"),
-            Row("/resetshop", ConsoleCommand.Any, ResetShop, "/resetshop"),
+            Row(ConsoleCommand.Exactly(2), SetGold, "/setgold"),
+            Row(ConsoleCommand.Exactly(2), SetCrystal, "/setcrystal"),
+            Row(ConsoleCommand.Exactly(2), SetSd, "/setsd"),
+            Row(ConsoleCommand.Exactly(2), SetLevel, "/setlevel"),
+            Row(ConsoleCommand.Any, ResetShop, "/resetshop"),
         ];
 
     private static void SetGold(ConsoleContext context, ConsoleLine line)

@@ -19,18 +19,12 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> ItemCommands() =>
         [
-            Row("/createitem <id> [count]", ConsoleCommand.AtLeast(2), CreateItem, "/createitem", "/ci"),
-            Row(
-                "/createtypeitem <kind> <id> [count]",
-                ConsoleCommand.AtLeast(3),
-                CreateTypeItem,
-                "/createtypeitem",
-                "/cti"
-            ),
-            Row("/createbook <id>", ConsoleCommand.AtLeast(2), CreateBook, "/createbook"),
-            Row("/createquest <id>", ConsoleCommand.AtLeast(2), CreateQuestItem, "/createquest", "/createrecipe"),
-            Row("/clearinventory", ConsoleCommand.Any, ClearInventory, "/clearinventory"),
-            Row("/finditem <id>", ConsoleCommand.AtLeast(2), FindItem, "/finditem", "/fi"),
+            Row(ConsoleCommand.AtLeast(2), CreateItem, "/createitem", "/ci"),
+            Row(ConsoleCommand.AtLeast(3), CreateTypeItem, "/createtypeitem", "/cti"),
+            Row(ConsoleCommand.AtLeast(2), CreateBook, "/createbook"),
+            Row(ConsoleCommand.AtLeast(2), CreateQuestItem, "/createquest", "/createrecipe"),
+            Row(ConsoleCommand.Any, ClearInventory, "/clearinventory"),
+            Row(ConsoleCommand.AtLeast(2), FindItem, "/finditem", "/fi"),
         ];
 
     private static int CountAt(ConsoleLine line, int index) =>

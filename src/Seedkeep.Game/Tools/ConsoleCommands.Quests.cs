@@ -12,25 +12,24 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> QuestCommands() =>
         [
-            Row("/resetquest", ConsoleCommand.Any, ResetQuest, "/resetquest"),
-            Row("/syncquest", ConsoleCommand.Any, (_, _) => Quests.SendToSyncQuest(null), "/syncquest"),
-            Row("/clearquest [quest] [objective]", ConsoleCommand.Any, ClearQuest, "/clearquest"),
-            Row("/unclearquest <quest>", ConsoleCommand.AtLeast(2), UnclearQuest, "/unclearquest"),
-            Row("/addsubquest <quest>", ConsoleCommand.Any, AddSubQuest, "/addsubquest"),
-            Row("/deletequest <quest>", ConsoleCommand.AtLeast(2), DeleteQuest, "/deletequest"),
-            Row("/clearperiodquest", ConsoleCommand.Any, ClearPeriodQuests, "/clearperiodquest", "/cpq"),
+            Row(ConsoleCommand.Any, ResetQuest, "/resetquest"),
+            Row(ConsoleCommand.Any, (_, _) => Quests.SendToSyncQuest(null), "/syncquest"),
+            Row(ConsoleCommand.Any, ClearQuest, "/clearquest"),
+            Row(ConsoleCommand.AtLeast(2), UnclearQuest, "/unclearquest"),
+            Row(ConsoleCommand.Any, AddSubQuest, "/addsubquest"),
+            Row(ConsoleCommand.AtLeast(2), DeleteQuest, "/deletequest"),
+            Row(ConsoleCommand.Any, ClearPeriodQuests, "/clearperiodquest", "/cpq"),
             Row(
-                "/resetperiquest",
                 ConsoleCommand.Any,
                 (context, _) => Quests.SendToPeriodQuestReset(_ => context.Message(" PeriodQuest is reset.")),
                 "/resetperiquest",
                 "/rpq"
             ),
-            Row("/questboardreset", ConsoleCommand.Any, ResetQuestBoard, "/questboardreset"),
-            Row("/quest <any>", ConsoleCommand.AtLeast(2), OpenQuestBoard, "/quest", "/q"),
-            Row("/questpopup [quest] [objective]", ConsoleCommand.Any, ShowQuestPopup, "/questpopup", "/qp"),
-            Row("/resettrigger", ConsoleCommand.Any, ResetTriggers, "/resettrigger"),
-            Row("/playevent <scene>", ConsoleCommand.Exactly(2), PlayEvent, "/playevent", "/pe"),
+            Row(ConsoleCommand.Any, ResetQuestBoard, "/questboardreset"),
+            Row(ConsoleCommand.AtLeast(2), OpenQuestBoard, "/quest", "/q"),
+            Row(ConsoleCommand.Any, ShowQuestPopup, "/questpopup", "/qp"),
+            Row(ConsoleCommand.Any, ResetTriggers, "/resettrigger"),
+            Row(ConsoleCommand.Exactly(2), PlayEvent, "/playevent", "/pe"),
         ];
 
     /// <summary>The quest of "/questpopup" when none is named.</summary>

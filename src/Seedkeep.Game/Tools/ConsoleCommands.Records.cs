@@ -8,22 +8,19 @@ public static partial class ConsoleCommands
     private static IEnumerable<ConsoleCommand> RecordCommands() =>
         [
             Row(
-                "/clearallstage",
                 ConsoleCommand.Any,
                 (context, _) => Account.Record.SendToClearAllDungeons(_ => context.Message("CLEAR_ALL_STAGE")),
                 "/clearallstage"
             ),
             Row(
-                "/resetrecord",
                 ConsoleCommand.Any,
                 (context, _) => Account.Record.SendToResetRecord(_ => context.Message("RESET_ALL_STAGE")),
                 "/resetrecord",
                 "/resetallstage"
             ),
-            Row("/levelrangeclear <dungeon> <level>", ConsoleCommand.AtLeast(3), ClearLevelRange, "/levelrangeclear"),
-            Row("/addmonster <monster> <rank>", ConsoleCommand.AtLeast(3), AddMonster, "/addmonster"),
+            Row(ConsoleCommand.AtLeast(3), ClearLevelRange, "/levelrangeclear"),
+            Row(ConsoleCommand.AtLeast(3), AddMonster, "/addmonster"),
             Row(
-                "/resetmonster",
                 ConsoleCommand.Any,
                 (context, _) =>
                     Account.SendToProgressResetMonster(_ =>

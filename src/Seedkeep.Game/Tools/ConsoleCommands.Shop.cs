@@ -11,15 +11,13 @@ public static partial class ConsoleCommands
     private static IEnumerable<ConsoleCommand> ShopCommands() =>
         [
             Row(
-                "/refreshshop",
                 ConsoleCommand.Any,
                 (context, _) => Account.SendToCheckRefreshTimeNormalize(() => context.Message("Complete Refresh Shop")),
                 "/refreshshop",
                 "/rcs"
             ),
-            Row("/blackmarket", ConsoleCommand.Any, OpenBlackMarket, "/blackmarket", "/bm"),
+            Row(ConsoleCommand.Any, OpenBlackMarket, "/blackmarket", "/bm"),
             Row(
-                "resetProperty",
                 ConsoleCommand.Any,
                 (context, _) =>
                 {
@@ -28,8 +26,8 @@ public static partial class ConsoleCommands
                 },
                 "resetProperty"
             ),
-            Row("/name", ConsoleCommand.Any, AskName, "/name"),
-            Row("/rr [-n]", ConsoleCommand.Any, RecordRequests, "/rr", "/recordrequests"),
+            Row(ConsoleCommand.Any, AskName, "/name"),
+            Row(ConsoleCommand.Any, RecordRequests, "/rr", "/recordrequests"),
         ];
 
     private static void OpenBlackMarket(ConsoleContext context, ConsoleLine line) =>

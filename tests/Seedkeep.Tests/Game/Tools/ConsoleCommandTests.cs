@@ -88,36 +88,6 @@ public sealed class ConsoleCommandTests
     }
 
     [Fact]
-    public void Help_lists_every_command_and_keeps_the_console_open_to_show_it()
-    {
-        using var entry = new EntryGame();
-        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
-        entry.Game.Step();
-        entry.Game.Type("/help");
-        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
-        entry.Game.Step(5);
-
-        var console = entry.Run(() => entry.Manager.ConsolePopupObject!);
-        Assert.True(entry.Run(() => console.ActiveInHierarchy));
-        Assert.True(entry.Run(() => console.Find("Help")!.ActiveInHierarchy));
-        var shown = entry.Run(() =>
-            string.Join(
-                "\n",
-                Enumerable
-                    .Range(0, ConsolePopup.HelpColumns)
-                    .Select(column =>
-                        console.Find($"Help/Column{column}")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
-                    )
-            )
-        );
-        foreach (var usage in new[] { "/setgold <amount>", "/testset <id>", "/createunit <id>", "/rr [-n]", "/help" })
-        {
-            Assert.Contains(usage, shown, StringComparison.Ordinal);
-        }
-        Assert.Equal(ConsoleCommands.HelpLines().Count(), shown.Split('\n').Length);
-    }
-
-    [Fact]
     public void A_test_set_puts_the_hero_at_its_level_with_its_skills_gear_and_quest_in_one_line()
     {
         using var entry = new EntryGame();

@@ -51,10 +51,10 @@ public sealed class WorldScreensScene() : ScreensScene(), ITourScene
         Steps(10);
         _manager.PushModal(_manager.ConsolePopupObject, new ModalOptions { SmartClose = false });
         Steps(5);
-        _manager.ConsolePopup!.ExecuteConsoleCommand("/help");
-        _manager.ConsolePopup!.ShowHelp(Seedkeep.Tools.ConsoleCommands.HelpLines());
+        _manager.ConsolePopupObject!.Find("InputField")!.GetComponent<Seedkeep.Engine.Widgets.InputField>()!.Value =
+            "/createitem 1003 2";
         Steps(20);
-        yield return "console-help";
+        yield return "console";
 
         _manager.CloseAllPopup();
         Steps(10);
