@@ -14,7 +14,7 @@ using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Game.World;
 
-/// <summary>The level entry dialog, its loot table, the console's help, the debug panel and the test sets, in the window.</summary>
+/// <summary>The level entry dialog, its loot table, the console, the debug panel and the test sets, in the window.</summary>
 public sealed class WorldScreensScene(string language) : ScreensScene(), ITourScene
 {
     public const string Name = "level-entry";
