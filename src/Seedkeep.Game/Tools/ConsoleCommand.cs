@@ -2,12 +2,10 @@ namespace Seedkeep.Tools;
 
 /// <summary>One row of the console's table: the words it answers to, what it needs of the line and what it does.</summary>
 /// <param name="Words">The command words, compared exactly.</param>
-/// <param name="Usage">What the line must look like, shown when it does not.</param>
 /// <param name="Accepts">Whether the line has the words the command needs.</param>
 /// <param name="Run">Runs the command on an accepted line.</param>
 public sealed record ConsoleCommand(
     string[] Words,
-    string Usage,
     Func<ConsoleLine, bool> Accepts,
     Action<ConsoleContext, ConsoleLine> Run
 )

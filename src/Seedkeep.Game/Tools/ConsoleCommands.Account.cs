@@ -10,16 +10,16 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> AccountCommands() =>
         [
-            Row("/setgold <amount>", ConsoleCommand.Exactly(2), SetGold, "/setgold"),
-            Row("/setcrystal <amount>", ConsoleCommand.Exactly(2), SetCrystal, "/setcrystal"),
-            Row("/setsd <amount>", ConsoleCommand.Exactly(2), SetSd, "/setsd"),
-            Row("/setlevel <level>", ConsoleCommand.Exactly(2), SetLevel, "/setlevel"),
-            Row("/resetshop", ConsoleCommand.Any, ResetShop, "/resetshop"),
+            Row(ConsoleCommand.Exactly(2), SetGold, "/setgold"),
+            Row(ConsoleCommand.Exactly(2), SetCrystal, "/setcrystal"),
+            Row(ConsoleCommand.Exactly(2), SetSd, "/setsd"),
+            Row(ConsoleCommand.Exactly(2), SetLevel, "/setlevel"),
+            Row(ConsoleCommand.Any, ResetShop, "/resetshop"),
         ];
 
     private static void SetGold(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var gold))
+        if (!line.TryStrict(1, out var gold))
         {
             return;
         }
@@ -30,7 +30,7 @@ public static partial class ConsoleCommands
 
     private static void SetCrystal(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var crystal))
+        if (!line.TryStrict(1, out var crystal))
         {
             return;
         }
@@ -41,7 +41,7 @@ public static partial class ConsoleCommands
 
     private static void SetSd(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var sd))
+        if (!line.TryStrict(1, out var sd))
         {
             return;
         }
@@ -52,13 +52,12 @@ public static partial class ConsoleCommands
 
     private static void SetLevel(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var level))
+        if (!line.TryStrict(1, out var level))
         {
             return;
         }
         if (!SetHeroLevel(level))
         {
-            context.Message($"/setlevel: there is no level {Text(level)}.");
             return;
         }
         Account.SendToSyncPlayer();

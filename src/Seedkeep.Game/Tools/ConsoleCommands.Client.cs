@@ -20,44 +20,31 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> ClientCommands() =>
         [
-            Row("/mortal", ConsoleCommand.Any, Then(() => Account.IsMortal = true, "Mortal Mode"), "/mortal"),
-            Row("/immortal", ConsoleCommand.Any, Then(() => Account.IsMortal = false, "Immortal Mode"), "/immortal"),
+            Row(ConsoleCommand.Any, Then(() => Account.IsMortal = true, "Mortal Mode"), "/mortal"),
+            Row(ConsoleCommand.Any, Then(() => Account.IsMortal = false, "Immortal Mode"), "/immortal"),
             Row(
-                "/forcecritical",
                 ConsoleCommand.Any,
                 Flip(() => Account.ForceCritical = !Account.ForceCritical, "Force Critical mode "),
                 "/forcecritical"
             ),
-            Row("/nocooltime", ConsoleCommand.Any, NoCoolTime, "/nocooltime"),
+            Row(ConsoleCommand.Any, NoCoolTime, "/nocooltime"),
+            Row(ConsoleCommand.Any, Then(() => Account.NoCoolTime = false, "Skill Cooltime set"), "/cooltime"),
+            Row(ConsoleCommand.Any, Then(() => Speed(2), "Haste set"), "/haste"),
+            Row(ConsoleCommand.Any, Then(() => Speed(0.5f), "Slow set"), "/slow"),
+            Row(ConsoleCommand.AtLeast(3), EnterSpot, "/enterspot"),
+            Row(ConsoleCommand.Exactly(2), EnterExtraSpot, "/enterSpot"),
+            Row(ConsoleCommand.Any, Then(() => Account.EnableSpot = true, " enableSpot"), "/enablespot"),
+            Row(ConsoleCommand.Any, Then(() => Account.EnableSpot = false, " disableSpot"), "/disablespot"),
+            Row(ConsoleCommand.Any, FlipSpawnPort, "/SpawnPortBox", "/spb"),
+            Row(ConsoleCommand.Any, FlipAllMinimap, "/allminimap"),
+            Row(ConsoleCommand.AtLeast(2), ShowTutorial, "/tutorial", "/tut"),
+            Row(ConsoleCommand.Any, LogLighting, "/lighting"),
             Row(
-                "/cooltime",
-                ConsoleCommand.Any,
-                Then(() => Account.NoCoolTime = false, "Skill Cooltime set"),
-                "/cooltime"
-            ),
-            Row("/haste", ConsoleCommand.Any, Then(() => Speed(2), "Haste set"), "/haste"),
-            Row("/slow", ConsoleCommand.Any, Then(() => Speed(0.5f), "Slow set"), "/slow"),
-            Row("/enterspot <sector> <spot> [level]", ConsoleCommand.AtLeast(3), EnterSpot, "/enterspot"),
-            Row("/enterSpot <spot>", ConsoleCommand.Exactly(2), EnterExtraSpot, "/enterSpot"),
-            Row("/enablespot", ConsoleCommand.Any, Then(() => Account.EnableSpot = true, " enableSpot"), "/enablespot"),
-            Row(
-                "/disablespot",
-                ConsoleCommand.Any,
-                Then(() => Account.EnableSpot = false, " disableSpot"),
-                "/disablespot"
-            ),
-            Row("/SpawnPortBox", ConsoleCommand.Any, FlipSpawnPort, "/SpawnPortBox", "/spb"),
-            Row("/allminimap", ConsoleCommand.Any, FlipAllMinimap, "/allminimap"),
-            Row("/tutorial <id>", ConsoleCommand.AtLeast(2), ShowTutorial, "/tutorial", "/tut"),
-            Row("/lighting", ConsoleCommand.Any, LogLighting, "/lighting"),
-            Row(
-                "/totallocal",
                 ConsoleCommand.Any,
                 (context, _) => context.Message("Localization Key = " + Text(LanguageTable.Current.Count)),
                 "/totallocal"
             ),
             Row(
-                "/message <key>",
                 ConsoleCommand.AtLeast(2),
                 (context, line) => context.Message(Localization.Get(line.Word(1))),
                 "/message",
@@ -66,33 +53,30 @@ public static partial class ConsoleCommands
                 "/l"
             ),
             Row(
-                "/korean",
                 ConsoleCommand.Any,
                 Then(() => GlobalConfiguration.SetLocalization("Korean"), "Korean"),
                 "/korean",
                 "/kr"
             ),
             Row(
-                "/english",
                 ConsoleCommand.Any,
                 Then(() => GlobalConfiguration.SetLocalization("English"), "English"),
                 "/english",
                 "/en"
             ),
-            Row("/location", ConsoleCommand.Any, ChooseLocation, "/location"),
-            Row("/openlogin", ConsoleCommand.Any, OpenLogin, "/openlogin"),
-            Row("/mailbox", ConsoleCommand.Any, (context, _) => OpenMailbox(context), "/mailbox"),
-            Row("/wait", ConsoleCommand.Any, (context, _) => context.Scenes?.ShowWait(true), "/wait"),
-            Row("/hide", ConsoleCommand.Any, (context, _) => context.Scenes?.HideWait(), "/hide"),
-            Row("/blacklist <code>", ConsoleCommand.Exactly(2), ShowBlacklist, "/blacklist"),
-            Row("/rateme", ConsoleCommand.Any, (_, _) => NativeHelper.ShowRatingPopup(), "/rateme"),
-            Row("/clearcach", ConsoleCommand.Any, (_, _) => ClearBundleCache(true), "/clearcach"),
-            Row("/cleancash", ConsoleCommand.Any, (_, _) => ClearBundleCache(false), "/cleancash"),
-            Row("/movie", ConsoleCommand.Any, FlipMovie, "/movie", "/mv"),
-            Row("/luckyguy", ConsoleCommand.Any, FlipLuckyGuy, "/luckyguy"),
-            Row("/bossrun_refresh", ConsoleCommand.Any, FlipBossRunRefresh, "/bossrun_refresh", "/brr"),
+            Row(ConsoleCommand.Any, ChooseLocation, "/location"),
+            Row(ConsoleCommand.Any, OpenLogin, "/openlogin"),
+            Row(ConsoleCommand.Any, (context, _) => OpenMailbox(context), "/mailbox"),
+            Row(ConsoleCommand.Any, (context, _) => context.Scenes?.ShowWait(true), "/wait"),
+            Row(ConsoleCommand.Any, (context, _) => context.Scenes?.HideWait(), "/hide"),
+            Row(ConsoleCommand.Exactly(2), ShowBlacklist, "/blacklist"),
+            Row(ConsoleCommand.Any, (_, _) => NativeHelper.ShowRatingPopup(), "/rateme"),
+            Row(ConsoleCommand.Any, (_, _) => ClearBundleCache(true), "/clearcach"),
+            Row(ConsoleCommand.Any, (_, _) => ClearBundleCache(false), "/cleancash"),
+            Row(ConsoleCommand.Any, FlipMovie, "/movie", "/mv"),
+            Row(ConsoleCommand.Any, FlipLuckyGuy, "/luckyguy"),
+            Row(ConsoleCommand.Any, FlipBossRunRefresh, "/bossrun_refresh", "/brr"),
             Row(
-                "/minimap",
                 ConsoleCommand.Any,
                 (context, _) => OnStage(context, _ => context.Message("Clear MiniMap")),
                 "/minimap",
@@ -119,7 +103,7 @@ public static partial class ConsoleCommands
 
     private static void EnterSpot(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 2, out var spot))
+        if (!line.TryStrict(2, out var spot))
         {
             return;
         }
@@ -178,16 +162,16 @@ public static partial class ConsoleCommands
 
     private static void ShowTutorial(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var id))
+        if (!line.TryStrict(1, out var id))
         {
             return;
         }
-        if (TableManager.Instance.FindTutorialData(id) is not { } tutorial)
+        if (TableManager.Instance.FindTutorialData(id) is { } tutorial)
         {
-            context.Message($"/tutorial: there is no tutorial {Text(id)}.");
-            return;
+            // Over a stage, closing the tutorial hands the turn back to the stage as its own tutorials do.
+            var stage = context.RunningStage;
+            context.Scenes?.SetupTutorial(tutorial, stage, stage is null ? null : stage.CloseTutorialPopup);
         }
-        context.Scenes?.SetupTutorial(tutorial, context.RunningStage, null);
     }
 
     /// <summary>The stage's light for a developer tuning it: the sun, the point lights, the ambient and the fog.</summary>
@@ -201,7 +185,6 @@ public static partial class ConsoleCommands
         }
         Log.Info("ambient=" + Colour(lighting.Ambient));
         Log.Info("fog=" + Colour(lighting.Fog.Color));
-        context.Message("/lighting: written to the log.");
     }
 
     /// <summary>A colour as four 8-bit channels, red, green, blue and alpha.</summary>
@@ -261,7 +244,7 @@ public static partial class ConsoleCommands
 
     private static void ShowBlacklist(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var code))
+        if (!line.TryStrict(1, out var code))
         {
             return;
         }

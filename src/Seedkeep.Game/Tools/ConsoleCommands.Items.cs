@@ -19,18 +19,12 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> ItemCommands() =>
         [
-            Row("/createitem <id> [count]", ConsoleCommand.AtLeast(2), CreateItem, "/createitem", "/ci"),
-            Row(
-                "/createtypeitem <kind> <id> [count]",
-                ConsoleCommand.AtLeast(3),
-                CreateTypeItem,
-                "/createtypeitem",
-                "/cti"
-            ),
-            Row("/createbook <id>", ConsoleCommand.AtLeast(2), CreateBook, "/createbook"),
-            Row("/createquest <id>", ConsoleCommand.AtLeast(2), CreateQuestItem, "/createquest", "/createrecipe"),
-            Row("/clearinventory", ConsoleCommand.Any, ClearInventory, "/clearinventory"),
-            Row("/finditem <id>", ConsoleCommand.AtLeast(2), FindItem, "/finditem", "/fi"),
+            Row(ConsoleCommand.AtLeast(2), CreateItem, "/createitem", "/ci"),
+            Row(ConsoleCommand.AtLeast(3), CreateTypeItem, "/createtypeitem", "/cti"),
+            Row(ConsoleCommand.AtLeast(2), CreateBook, "/createbook"),
+            Row(ConsoleCommand.AtLeast(2), CreateQuestItem, "/createquest", "/createrecipe"),
+            Row(ConsoleCommand.Any, ClearInventory, "/clearinventory"),
+            Row(ConsoleCommand.AtLeast(2), FindItem, "/finditem", "/fi"),
         ];
 
     private static int CountAt(ConsoleLine line, int index) =>
@@ -38,7 +32,7 @@ public static partial class ConsoleCommands
 
     private static void CreateItem(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var id))
+        if (!line.TryStrict(1, out var id))
         {
             return;
         }
@@ -47,7 +41,7 @@ public static partial class ConsoleCommands
 
     private static void CreateTypeItem(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 2, out var id))
+        if (!line.TryStrict(2, out var id))
         {
             return;
         }
@@ -60,7 +54,7 @@ public static partial class ConsoleCommands
 
     private static void CreateBook(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             AddItem(context, line, ItemType.SKILL, id, 1);
         }
@@ -68,7 +62,7 @@ public static partial class ConsoleCommands
 
     private static void CreateQuestItem(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             AddItem(context, line, ItemType.USE, id, 1);
         }
@@ -90,7 +84,6 @@ public static partial class ConsoleCommands
         };
         if (!prepared || item is null)
         {
-            context.Message($"{command}: there is no such item ({type} {id}).");
             return;
         }
         var logType = command switch
@@ -122,7 +115,6 @@ public static partial class ConsoleCommands
         var named = line.Word(command is "/createtypeitem" or "/cti" ? 2 : 1);
         if (!Account.AddItemLikeServer(item, count, out var slots))
         {
-            context.Message($"{command}: the bags have no room for {named}.");
             return;
         }
         var logs = UserlogManager.Instance;
@@ -167,7 +159,7 @@ public static partial class ConsoleCommands
 
     private static void FindItem(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             var request = new Frame.CustomEvent(ConsolePopup.REQUEST_FIND_ITEM);
             request.Arguments["itemId"] = id;

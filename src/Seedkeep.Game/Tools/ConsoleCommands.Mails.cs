@@ -7,32 +7,15 @@ public static partial class ConsoleCommands
 {
     private static IEnumerable<ConsoleCommand> MailCommands() =>
         [
+            Row(ConsoleCommand.Any, (_, _) => Preferences.Current.Delete(MailDescriptor.LocalKey), "/resetmails"),
             Row(
-                "/resetmails",
-                ConsoleCommand.Any,
-                (_, _) => Preferences.Current.Delete(MailDescriptor.LocalKey),
-                "/resetmails"
-            ),
-            Row(
-                "/resetnotices",
                 ConsoleCommand.Any,
                 (_, _) => Preferences.Current.Delete(NoticeDescriptor.ShownNoticesKey),
                 "/resetnotices"
             ),
+            Row(ConsoleCommand.Any, Then(() => Account.ResetNewMails(), "newMailReset"), "/resetnewmails"),
+            Row(ConsoleCommand.Any, Then(() => Account.ClearConfirmMails(), "ClearMails"), "/clearConfirmMails"),
             Row(
-                "/resetnewmails",
-                ConsoleCommand.Any,
-                Then(() => Account.ResetNewMails(), "newMailReset"),
-                "/resetnewmails"
-            ),
-            Row(
-                "/clearConfirmMails",
-                ConsoleCommand.Any,
-                Then(() => Account.ClearConfirmMails(), "ClearMails"),
-                "/clearConfirmMails"
-            ),
-            Row(
-                "/cleartutorial",
                 ConsoleCommand.Any,
                 Then(() => Account.ClearCompTutorials(), "ClearTutorials"),
                 "/cleartutorial",

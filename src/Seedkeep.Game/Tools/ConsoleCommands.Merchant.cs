@@ -10,32 +10,11 @@ public static partial class ConsoleCommands
     /// <summary>The stage merchant's screens and the combined bag screen, opened without walking to them.</summary>
     private static IEnumerable<ConsoleCommand> MerchantCommands() =>
         [
+            Row(ConsoleCommand.Any, (context, _) => OnScenes(context, s => StoragePopup.Open(s)), "/storage"),
+            Row(ConsoleCommand.Any, (context, _) => OnScenes(context, s => shopInventoryPopup.OpenSell(s)), "/trade"),
+            Row(ConsoleCommand.Any, (context, _) => OnScenes(context, s => shopInventoryPopup.OpenBuy(s)), "/tradebuy"),
+            Row(ConsoleCommand.Any, (context, _) => OnScenes(context, s => InventoryPopup_old.Open(s)), "/bags"),
             Row(
-                "/storage",
-                ConsoleCommand.Any,
-                (context, _) => OnScenes(context, s => StoragePopup.Open(s)),
-                "/storage"
-            ),
-            Row(
-                "/trade",
-                ConsoleCommand.Any,
-                (context, _) => OnScenes(context, s => shopInventoryPopup.OpenSell(s)),
-                "/trade"
-            ),
-            Row(
-                "/tradebuy",
-                ConsoleCommand.Any,
-                (context, _) => OnScenes(context, s => shopInventoryPopup.OpenBuy(s)),
-                "/tradebuy"
-            ),
-            Row(
-                "/bags",
-                ConsoleCommand.Any,
-                (context, _) => OnScenes(context, s => InventoryPopup_old.Open(s)),
-                "/bags"
-            ),
-            Row(
-                "/shopupgrade",
                 ConsoleCommand.Any,
                 (context, _) => OnScenes(context, s => ShopLevelUpPopup.Open(s, ShopDescriptor.GrimReaperId)),
                 "/shopupgrade"

@@ -12,25 +12,24 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> QuestCommands() =>
         [
-            Row("/resetquest", ConsoleCommand.Any, ResetQuest, "/resetquest"),
-            Row("/syncquest", ConsoleCommand.Any, (_, _) => Quests.SendToSyncQuest(null), "/syncquest"),
-            Row("/clearquest [quest] [objective]", ConsoleCommand.Any, ClearQuest, "/clearquest"),
-            Row("/unclearquest <quest>", ConsoleCommand.AtLeast(2), UnclearQuest, "/unclearquest"),
-            Row("/addsubquest <quest>", ConsoleCommand.Exactly(2), AddSubQuest, "/addsubquest"),
-            Row("/deletequest <quest>", ConsoleCommand.AtLeast(2), DeleteQuest, "/deletequest"),
-            Row("/clearperiodquest", ConsoleCommand.Any, ClearPeriodQuests, "/clearperiodquest", "/cpq"),
+            Row(ConsoleCommand.Any, ResetQuest, "/resetquest"),
+            Row(ConsoleCommand.Any, (_, _) => Quests.SendToSyncQuest(null), "/syncquest"),
+            Row(ConsoleCommand.Any, ClearQuest, "/clearquest"),
+            Row(ConsoleCommand.AtLeast(2), UnclearQuest, "/unclearquest"),
+            Row(ConsoleCommand.Any, AddSubQuest, "/addsubquest"),
+            Row(ConsoleCommand.AtLeast(2), DeleteQuest, "/deletequest"),
+            Row(ConsoleCommand.Any, ClearPeriodQuests, "/clearperiodquest", "/cpq"),
             Row(
-                "/resetperiquest",
                 ConsoleCommand.Any,
                 (context, _) => Quests.SendToPeriodQuestReset(_ => context.Message(" PeriodQuest is reset.")),
                 "/resetperiquest",
                 "/rpq"
             ),
-            Row("/questboardreset", ConsoleCommand.Any, ResetQuestBoard, "/questboardreset"),
-            Row("/quest <any>", ConsoleCommand.AtLeast(2), OpenQuestBoard, "/quest", "/q"),
-            Row("/questpopup [quest] [objective]", ConsoleCommand.Any, ShowQuestPopup, "/questpopup", "/qp"),
-            Row("/resettrigger", ConsoleCommand.Any, ResetTriggers, "/resettrigger"),
-            Row("/playevent <scene>", ConsoleCommand.Exactly(2), PlayEvent, "/playevent", "/pe"),
+            Row(ConsoleCommand.Any, ResetQuestBoard, "/questboardreset"),
+            Row(ConsoleCommand.AtLeast(2), OpenQuestBoard, "/quest", "/q"),
+            Row(ConsoleCommand.Any, ShowQuestPopup, "/questpopup", "/qp"),
+            Row(ConsoleCommand.Any, ResetTriggers, "/resettrigger"),
+            Row(ConsoleCommand.Exactly(2), PlayEvent, "/playevent", "/pe"),
         ];
 
     /// <summary>The quest of "/questpopup" when none is named.</summary>
@@ -67,14 +66,8 @@ public static partial class ConsoleCommands
         var objective = TableManager
             .Instance.FindQuest(questId)
             ?.Objectives.FirstOrDefault(candidate => candidate.Id == objectiveId);
-        if (objective is null)
+        if (objective is null || (context.Scenes as SceneManagerGame)?.QuestPopup is not { } node)
         {
-            context.Message($"/questpopup: quest {Text(questId)} has no objective {Text(objectiveId)}.");
-            return;
-        }
-        if ((context.Scenes as SceneManagerGame)?.QuestPopup is not { } node)
-        {
-            context.Message("/questpopup: this scene has no quest banner.");
             return;
         }
         node.GetComponent<QuestPopup>()?.Setup(objective, 1, true);
@@ -89,18 +82,13 @@ public static partial class ConsoleCommands
 
     private static void PlayEvent(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var sceneId))
+        if (!line.TryStrict(1, out var sceneId))
         {
             return;
         }
-        if (context.RunningStage is not { } stage)
+        if (context.RunningStage is { } stage)
         {
-            context.Message("/playevent: there is no running stage.");
-            return;
-        }
-        if (!EventQuestTrigger.ExecuteEventScene(sceneId, stage))
-        {
-            context.Message($"/playevent: event scene {Text(sceneId)} did not play.");
+            EventQuestTrigger.ExecuteEventScene(sceneId, stage);
         }
     }
 
@@ -128,20 +116,18 @@ public static partial class ConsoleCommands
         Quests.SendToSyncQuest(null);
     }
 
-    // The quest is announced only when it was really added: a known, not yet held quest.
+    // The line always gets an answer, but the quest is announced only when it was really added: a known, not yet held
+    // quest. The quests are synced whatever the add made of them.
     private static void AddSubQuest(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var questId))
+        var questId = 0;
+        var read = line.Count == 2 && line.TryStrict(1, out questId);
+        var added = read && Quests.AddQuest(questId);
+        if (read)
         {
-            return;
+            Quests.SendToSyncQuest(null);
         }
-        if (!Quests.AddQuest(questId))
-        {
-            context.Message($"{Text(questId)} Quest was not added.");
-            return;
-        }
-        Quests.SendToSyncQuest(null);
-        context.Message(Text(questId) + " Quest Add Quest.");
+        context.Message(Text(questId) + (added ? " Quest Add Quest." : " Quest was not added."));
     }
 
     private static void DeleteQuest(ConsoleContext context, ConsoleLine line)

@@ -8,22 +8,19 @@ public static partial class ConsoleCommands
     private static IEnumerable<ConsoleCommand> RecordCommands() =>
         [
             Row(
-                "/clearallstage",
                 ConsoleCommand.Any,
                 (context, _) => Account.Record.SendToClearAllDungeons(_ => context.Message("CLEAR_ALL_STAGE")),
                 "/clearallstage"
             ),
             Row(
-                "/resetrecord",
                 ConsoleCommand.Any,
                 (context, _) => Account.Record.SendToResetRecord(_ => context.Message("RESET_ALL_STAGE")),
                 "/resetrecord",
                 "/resetallstage"
             ),
-            Row("/levelrangeclear <dungeon> <level>", ConsoleCommand.AtLeast(3), ClearLevelRange, "/levelrangeclear"),
-            Row("/addmonster <monster> <rank>", ConsoleCommand.AtLeast(3), AddMonster, "/addmonster"),
+            Row(ConsoleCommand.AtLeast(3), ClearLevelRange, "/levelrangeclear"),
+            Row(ConsoleCommand.AtLeast(3), AddMonster, "/addmonster"),
             Row(
-                "/resetmonster",
                 ConsoleCommand.Any,
                 (context, _) =>
                     Account.SendToProgressResetMonster(_ =>
@@ -37,7 +34,7 @@ public static partial class ConsoleCommands
 
     private static void ClearLevelRange(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var dungeonId) && Number(context, line, 2, out var levelId))
+        if (line.TryStrict(1, out var dungeonId) && line.TryStrict(2, out var levelId))
         {
             Account.Record.SendToClearRangeLevel(dungeonId, levelId);
         }
@@ -46,7 +43,7 @@ public static partial class ConsoleCommands
     /// <summary>Enters a monster into the book on the server, and marks it acquired in the client's book as a login would.</summary>
     private static void AddMonster(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var monsterId) || !Number(context, line, 2, out var rank))
+        if (!line.TryStrict(1, out var monsterId) || !line.TryStrict(2, out var rank))
         {
             return;
         }

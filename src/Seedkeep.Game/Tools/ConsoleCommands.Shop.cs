@@ -8,21 +8,16 @@ namespace Seedkeep.Tools;
 
 public static partial class ConsoleCommands
 {
-    /// <summary>The black market the console opens.</summary>
-    public const int ConsoleBlackMarket = 1001;
-
     private static IEnumerable<ConsoleCommand> ShopCommands() =>
         [
             Row(
-                "/refreshshop",
                 ConsoleCommand.Any,
                 (context, _) => Account.SendToCheckRefreshTimeNormalize(() => context.Message("Complete Refresh Shop")),
                 "/refreshshop",
                 "/rcs"
             ),
-            Row("/blackmarket", ConsoleCommand.Any, OpenBlackMarket, "/blackmarket", "/bm"),
+            Row(ConsoleCommand.Any, OpenBlackMarket, "/blackmarket", "/bm"),
             Row(
-                "resetProperty",
                 ConsoleCommand.Any,
                 (context, _) =>
                 {
@@ -31,8 +26,8 @@ public static partial class ConsoleCommands
                 },
                 "resetProperty"
             ),
-            Row("/name", ConsoleCommand.Any, AskName, "/name"),
-            Row("/rr [-n]", ConsoleCommand.Any, RecordRequests, "/rr", "/recordrequests"),
+            Row(ConsoleCommand.Any, AskName, "/name"),
+            Row(ConsoleCommand.Any, RecordRequests, "/rr", "/recordrequests"),
         ];
 
     private static void OpenBlackMarket(ConsoleContext context, ConsoleLine line) =>
@@ -69,7 +64,6 @@ public static partial class ConsoleCommands
         var recorder = RequestRecorder.Instance;
         if (recorder.isRecording())
         {
-            context.Message("Already recording requests.");
             return;
         }
         var isNew = line.Count == 2 && line.Word(1) == "-n";

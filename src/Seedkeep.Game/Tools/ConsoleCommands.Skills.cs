@@ -7,9 +7,9 @@ public static partial class ConsoleCommands
 {
     private static IEnumerable<ConsoleCommand> SkillCommands() =>
         [
-            Row("/addskill <skill>", ConsoleCommand.Exactly(2), AddSkill, "/addskill"),
-            Row("/setskilllevel <level>", ConsoleCommand.Exactly(2), SetSkillLevel, "/setskilllevel", "/ssl"),
-            Row("/skillsync", ConsoleCommand.Any, (_, _) => Account.Skill.SendToSyncSkillAll(null), "/skillsync"),
+            Row(ConsoleCommand.Exactly(2), AddSkill, "/addskill"),
+            Row(ConsoleCommand.Exactly(2), SetSkillLevel, "/setskilllevel", "/ssl"),
+            Row(ConsoleCommand.Any, (_, _) => Account.Skill.SendToSyncSkillAll(null), "/skillsync"),
         ];
 
     private static void AddSkill(ConsoleContext context, ConsoleLine line)
@@ -26,13 +26,12 @@ public static partial class ConsoleCommands
 
     private static void SetSkillLevel(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var level))
+        if (!line.TryStrict(1, out var level))
         {
             return;
         }
         if (Account.Current is not { } hero)
         {
-            context.Message("/setskilllevel: there is no current hero.");
             return;
         }
         foreach (var slot in hero.SkillBag.Slots)

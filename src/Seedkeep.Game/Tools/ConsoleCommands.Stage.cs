@@ -23,76 +23,53 @@ public static partial class ConsoleCommands
 
     private static IEnumerable<ConsoleCommand> StageCommands() =>
         [
-            Row("/createunit <id> or /createunit <level> <id>", Between(2, 3), CreateUnit, "/createunit", "/cu"),
-            Row("/createplayer <id>", ConsoleCommand.Exactly(2), CreatePlayer, "/createplayer"),
-            Row("/createprop <id>", ConsoleCommand.Exactly(2), CreateProp, "/createprop", "/cp"),
-            Row("/creategimmick <id>", ConsoleCommand.Exactly(2), CreateGimmick, "/creategimmick", "/cg"),
-            Row("/die", ConsoleCommand.Any, Die, "/die"),
-            Row("/powerwordkill", ConsoleCommand.Any, PowerWordKill, "/powerwordkill", "/pwk"),
-            Row("/restore", ConsoleCommand.Any, RestorePlayer, "/restore"),
-            Row("/sethp <hp>", ConsoleCommand.AtLeast(2), SetHp, "/sethp"),
-            Row("/setfury <fury>", ConsoleCommand.AtLeast(2), SetFury, "/setfury"),
-            Row("/dir", ConsoleCommand.Any, TurnPlayer, "/dir"),
-            Row("/abnormality <id>", ConsoleCommand.Exactly(2), AddAbnormality, "/abnormality", "/abn", "/ab"),
-            Row("/addeffect <id or name> [raise]", ConsoleCommand.AtLeast(2), AddEffect, "/addeffect"),
-            Row("/playeffect <id>", ConsoleCommand.AtLeast(2), PlayEffect, "/playeffect"),
-            Row("/playsound <id>", ConsoleCommand.AtLeast(2), PlaySound, "/playsound"),
-            Row("/aidebug", ConsoleCommand.Any, ToggleAiDebug, "/aidebug"),
-            Row("/addkey <id> [count]", ConsoleCommand.AtLeast(2), AddKey, "/addkey"),
-            Row("/addchat <text key>", ConsoleCommand.AtLeast(2), AddChat, "/addchat"),
-            Row("/testcooltimeeffect", ConsoleCommand.Any, TestCoolTimeEffect, "/testcooltimeeffect"),
-            Row("/totheroom <block>", ConsoleCommand.Exactly(2), ToTheRoom, "/totheroom", "/ttr"),
+            Row(Between(2, 3), CreateUnit, "/createunit", "/cu"),
+            Row(ConsoleCommand.Exactly(2), CreatePlayer, "/createplayer"),
+            Row(ConsoleCommand.Exactly(2), CreateProp, "/createprop", "/cp"),
+            Row(ConsoleCommand.Exactly(2), CreateGimmick, "/creategimmick", "/cg"),
+            Row(ConsoleCommand.Any, Die, "/die"),
+            Row(ConsoleCommand.Any, PowerWordKill, "/powerwordkill", "/pwk"),
+            Row(ConsoleCommand.Any, RestorePlayer, "/restore"),
+            Row(ConsoleCommand.AtLeast(2), SetHp, "/sethp"),
+            Row(ConsoleCommand.AtLeast(2), SetFury, "/setfury"),
+            Row(ConsoleCommand.Any, TurnPlayer, "/dir"),
+            Row(ConsoleCommand.Exactly(2), AddAbnormality, "/abnormality", "/abn", "/ab"),
+            Row(ConsoleCommand.AtLeast(2), AddEffect, "/addeffect"),
+            Row(ConsoleCommand.AtLeast(2), PlayEffect, "/playeffect"),
+            Row(ConsoleCommand.AtLeast(2), PlaySound, "/playsound"),
+            Row(ConsoleCommand.Any, ToggleAiDebug, "/aidebug"),
+            Row(ConsoleCommand.AtLeast(2), AddKey, "/addkey"),
+            Row(ConsoleCommand.AtLeast(2), AddChat, "/addchat"),
+            Row(ConsoleCommand.Any, TestCoolTimeEffect, "/testcooltimeeffect"),
+            Row(ConsoleCommand.Exactly(2), ToTheRoom, "/totheroom", "/ttr"),
+            Row(ConsoleCommand.Any, (context, _) => OnStage(context, stage => stage.ToTheBoss()), "/totheboss", "/ttb"),
+            Row(ConsoleCommand.Any, (context, _) => OnStage(context, stage => stage.ExitDown()), "/next", "/n"),
             Row(
-                "/totheboss",
-                ConsoleCommand.Any,
-                (context, _) => OnStage(context, stage => stage.ToTheBoss()),
-                "/totheboss",
-                "/ttb"
-            ),
-            Row(
-                "/next",
-                ConsoleCommand.Any,
-                (context, _) => OnStage(context, stage => stage.ExitDown()),
-                "/next",
-                "/n"
-            ),
-            Row(
-                "/spawntreasure",
                 ConsoleCommand.Any,
                 (context, _) => OnStage(context, stage => stage.CheckSpawnUnitAndTreasure(true)),
                 "/spawntreasure",
                 "/st"
             ),
-            Row("/position", ConsoleCommand.Any, ShowPosition, "/position", "/pos", "/p"),
-            Row("/roomposition", ConsoleCommand.Any, ShowRoomPosition, "/roomposition"),
-            Row("/stageinstance", ConsoleCommand.Any, DescribeStage, "/stageinstance"),
-            Row("/checkindoor", ConsoleCommand.Any, CheckIndoor, "/checkindoor"),
-            Row(
-                "/teleport",
-                ConsoleCommand.Any,
-                (context, _) => context.Message("/teleport has nothing to do: use /totheroom."),
-                "/teleport",
-                "/t"
-            ),
+            Row(ConsoleCommand.Any, ShowPosition, "/position", "/pos", "/p"),
+            Row(ConsoleCommand.Any, ShowRoomPosition, "/roomposition"),
+            Row(ConsoleCommand.Any, DescribeStage, "/stageinstance"),
+            Row(ConsoleCommand.Any, CheckIndoor, "/checkindoor"),
+            Row(ConsoleCommand.Any, (_, _) => { }, "/teleport", "/t"),
         ];
 
     private static Func<ConsoleLine, bool> Between(int least, int most) =>
         line => line.Count >= least && line.Count <= most;
 
-    /// <summary>Runs on the running stage, or says there is none.</summary>
+    /// <summary>Runs on the running stage; outside the stage scene nothing happens.</summary>
     private static void OnStage(ConsoleContext context, Action<StageInstance> act)
     {
         if (context.RunningStage is { } stage)
         {
             act(stage);
         }
-        else
-        {
-            context.Message(context.Line?.Command + ": there is no running stage.");
-        }
     }
 
-    /// <summary>Runs on the running stage's hero, or says what is missing.</summary>
+    /// <summary>Runs on the running stage's hero; without one nothing happens.</summary>
     private static void OnHero(ConsoleContext context, Action<StageInstance, Unit> act) =>
         OnStage(
             context,
@@ -101,10 +78,6 @@ public static partial class ConsoleCommands
                 if (stage._player is Unit hero)
                 {
                     act(stage, hero);
-                }
-                else
-                {
-                    context.Message(context.Line?.Command + ": the stage has no hero.");
                 }
             }
         );
@@ -115,9 +88,9 @@ public static partial class ConsoleCommands
 
     private static void CreateUnit(ConsoleContext context, ConsoleLine line)
     {
-        var idWord = line.Count == 3 ? 2 : 1;
+        // A third word gives the level; without it the monster stands a little below the account.
         var level = MonsterLevel;
-        if ((line.Count == 3 && !Number(context, line, 1, out level)) || !Number(context, line, idWord, out var id))
+        if ((line.Count == 3 && !line.TryStrict(2, out level)) || !line.TryStrict(1, out var id))
         {
             return;
         }
@@ -126,7 +99,7 @@ public static partial class ConsoleCommands
 
     private static void CreatePlayer(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             AddUnitAtHero(context, id, ActorTeam.PLAYER, Unit.UnitType.PLAYER, MonsterLevel, " player is added.");
         }
@@ -151,14 +124,10 @@ public static partial class ConsoleCommands
             .FirstOrDefault(cell => stage.CurrentMap.GetBlockInstanceId(cell.x, cell.y) == hero.CurrentBlockId);
     }
 
-    private static bool TryPlacementCell(ConsoleContext context, StageInstance stage, Unit hero, out int x, out int y)
+    private static bool TryPlacementCell(StageInstance stage, Unit hero, out int x, out int y)
     {
         var cell = PlacementCell(stage, hero);
         (x, y) = cell is null ? (0, 0) : (cell.x, cell.y);
-        if (cell is null)
-        {
-            context.Message(context.Line?.Command + ": there is no free cell beside the hero.");
-        }
         return cell is not null;
     }
 
@@ -175,7 +144,7 @@ public static partial class ConsoleCommands
             context,
             (stage, hero) =>
             {
-                if (!TryPlacementCell(context, stage, hero, out var x, out var y))
+                if (!TryPlacementCell(stage, hero, out var x, out var y))
                 {
                     return;
                 }
@@ -202,13 +171,13 @@ public static partial class ConsoleCommands
 
     private static void CreateProp(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             OnHero(
                 context,
                 (stage, hero) =>
                 {
-                    if (!TryPlacementCell(context, stage, hero, out var x, out var y))
+                    if (!TryPlacementCell(stage, hero, out var x, out var y))
                     {
                         return;
                     }
@@ -253,7 +222,6 @@ public static partial class ConsoleCommands
             context,
             stage =>
             {
-                var killed = 0;
                 foreach (var unit in stage.UnitList.ToList())
                 {
                     if (
@@ -264,10 +232,8 @@ public static partial class ConsoleCommands
                             new ActorActionDie(unit, null, Actor.Direction.NONE, true, false),
                             ActionAddType.FORCE
                         );
-                        killed++;
                     }
                 }
-                context.Message(Text(killed) + " engaged enemies fall.");
             }
         );
 
@@ -283,7 +249,7 @@ public static partial class ConsoleCommands
 
     private static void SetHp(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var hp))
+        if (line.TryStrict(1, out var hp))
         {
             OnHero(context, (_, hero) => hero.Hp = hp);
         }
@@ -291,7 +257,7 @@ public static partial class ConsoleCommands
 
     private static void SetFury(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var fury))
+        if (line.TryStrict(1, out var fury))
         {
             OnHero(context, (_, hero) => hero.Fury = fury);
         }
@@ -341,29 +307,21 @@ public static partial class ConsoleCommands
 
     private static void PlayEffect(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var effectId))
+        if (!line.TryStrict(1, out var effectId))
         {
             return;
         }
-        if (context.Stage is not { _player: Unit hero } stage)
+        if (context.Stage is { _player: Unit hero } stage)
         {
-            context.Message("/playeffect: open the console over a stage with a hero.");
-            return;
+            stage.AddEffect(effectId, hero, null);
         }
-        stage.AddEffect(effectId, hero, null);
     }
 
     private static void PlaySound(ConsoleContext context, ConsoleLine line)
     {
         var soundId = line.Lenient(1);
-        if (context.Stage is not { _player: Unit hero })
+        if (context.Stage is not { _player: Unit hero } || Tables.TableManager.Instance.FindSound(soundId) is null)
         {
-            context.Message("/playsound: open the console over a stage with a hero.");
-            return;
-        }
-        if (Tables.TableManager.Instance.FindSound(soundId) is null)
-        {
-            context.Message($"/playsound: there is no sound {Text(soundId)}.");
             return;
         }
         Frame.SoundManager.Instance?.PlaySound(soundId, hero.Node.Position);
@@ -381,7 +339,7 @@ public static partial class ConsoleCommands
 
     private static void AddKey(ConsoleContext context, ConsoleLine line)
     {
-        if (Number(context, line, 1, out var id))
+        if (line.TryStrict(1, out var id))
         {
             var count = CountAt(line, 2);
             OnStage(
@@ -407,7 +365,7 @@ public static partial class ConsoleCommands
 
     private static void ToTheRoom(ConsoleContext context, ConsoleLine line)
     {
-        if (!Number(context, line, 1, out var blockId))
+        if (!line.TryStrict(1, out var blockId))
         {
             return;
         }
@@ -415,12 +373,10 @@ public static partial class ConsoleCommands
             context,
             stage =>
             {
-                if (stage.CurrentMap.findRoom(blockId) is not { } block)
+                if (stage.CurrentMap.findRoom(blockId) is { } block)
                 {
-                    context.Message($"/totheroom: there is no block {Text(blockId)}.");
-                    return;
+                    stage.ToTheTile(block.x * BlockCells + BlockMiddle, block.y * BlockCells + BlockMiddle);
                 }
-                stage.ToTheTile(block.x * BlockCells + BlockMiddle, block.y * BlockCells + BlockMiddle);
             }
         );
     }
@@ -428,19 +384,9 @@ public static partial class ConsoleCommands
     /// <summary>Plays the cool-down glint over the first normal skill button.</summary>
     private static void TestCoolTimeEffect(ConsoleContext context, ConsoleLine line)
     {
-        if (context.Stage is not { } stage)
+        if (context.Stage?.GetSkillButton(0, Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL) is { } button)
         {
-            context.Message("/testcooltimeeffect: open the console over a stage.");
-            return;
-        }
-        if (stage.GetSkillButton(0, Tables.Skills.PcSkillLevelInfo.equipKind.NORMAL) is not { } button)
-        {
-            context.Message("/testcooltimeeffect: the stage shows no skill button.");
-            return;
-        }
-        if (stage.PlayCoolEffectOver(button, true) is null)
-        {
-            context.Message("/testcooltimeeffect: this scene has no interface to play it on.");
+            context.Stage.PlayCoolEffectOver(button, true);
         }
     }
 
@@ -455,10 +401,6 @@ public static partial class ConsoleCommands
                 if (stage.CurrentMap.findRoom(hero.CurrentBlockId) is Stages.Maps.GridRoom room)
                 {
                     context.Message("Position = [" + Text(room.x) + "," + Text(room.y) + "]");
-                }
-                else
-                {
-                    context.Message("/roomposition: the hero stands on no room.");
                 }
             }
         );

@@ -9,7 +9,7 @@ namespace Seedkeep.Tools;
 public static partial class ConsoleCommands
 {
     private static IEnumerable<ConsoleCommand> TestSetCommands() =>
-        [Row("/testset <id>", ConsoleCommand.AtLeast(2), ApplyTestSet, "/testset")];
+        [Row(ConsoleCommand.AtLeast(2), ApplyTestSet, "/testset")];
 
     /// <summary>
     /// Puts the account in a prepared state in one line: the hero's level, its skills, a bag of gear and a quest taken

@@ -1,3 +1,5 @@
+using Seedkeep.Tables;
+
 namespace Seedkeep.Tools;
 
 /// <summary>The console's one table of commands, by every word each answers to.</summary>
@@ -15,7 +17,6 @@ public static partial class ConsoleCommands
         .. TestSetCommands(),
         .. StageCommands(),
         .. ClientCommands(),
-        .. HelpCommands(),
         .. Ignored(),
     ]);
 
@@ -40,58 +41,17 @@ public static partial class ConsoleCommands
         return byWord;
     }
 
-    /// <summary>Reads a strict number; a word that is not one is named in a message and the command stops.</summary>
-    private static bool Number(ConsoleContext context, ConsoleLine line, int index, out int value)
-    {
-        if (line.TryStrict(index, out value))
-        {
-            return true;
-        }
-        context.Message($"{line.Command}: \"{line.Word(index)}\" is not a number.");
-        return false;
-    }
-
     private static ConsoleCommand Row(
-        string usage,
         Func<ConsoleLine, bool> accepts,
         Action<ConsoleContext, ConsoleLine> run,
         params string[] words
-    ) => new(words, usage, accepts, run);
+    ) => new(words, accepts, run);
 
-    // Words kept so that old scripts still parse; they have nothing left to do, and say so.
+    // Words kept so that old scripts still parse; they have nothing left to do.
     private static IEnumerable<ConsoleCommand> Ignored() =>
         [
-            Row(
-                "",
-                ConsoleCommand.Any,
-                (context, line) => context.Message(line.Command + " has nothing to do in this build."),
-                "/refreshquest",
-                "/rq",
-                "/exportlocal",
-                "/export",
-                "/import"
-            ),
+            Row(ConsoleCommand.Any, (_, _) => { }, "/refreshquest", "/rq", "/exportlocal"),
+            Row(ConsoleCommand.Any, (_, _) => TableManager.Instance.Export(), "/export"),
+            Row(ConsoleCommand.Any, (_, _) => TableManager.Instance.Import(), "/import"),
         ];
-
-    private static IEnumerable<ConsoleCommand> HelpCommands() => [Row("/help", ConsoleCommand.Any, Help, "/help")];
-
-    /// <summary>Every command the console knows, one line each: what it takes, then its other words.</summary>
-    public static IEnumerable<string> HelpLines() =>
-        ByWord
-            .Values.Distinct()
-            .Where(command => command.Usage.Length > 0)
-            .Select(command =>
-                command.Words.Length > 1
-                    ? command.Usage + "  (" + string.Join(" ", command.Words[1..]) + ")"
-                    : command.Usage
-            );
-
-    private static void Help(ConsoleContext context, ConsoleLine line)
-    {
-        foreach (var text in HelpLines())
-        {
-            Engine.Core.Log.Info("[Console] " + text);
-        }
-        context.ShowHelp(HelpLines());
-    }
 }

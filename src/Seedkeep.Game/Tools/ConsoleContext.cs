@@ -23,9 +23,6 @@ public sealed class ConsoleContext(ConsolePopup console)
 
     public SceneManagerBase? Scenes => Console.Manager ?? SceneTree.Current.FindComponent<SceneManagerBase>();
 
-    /// <summary>Shows the list of commands on the console, which stays open to show it.</summary>
-    public void ShowHelp(IEnumerable<string> lines) => Console.ShowHelp(lines);
-
     /// <summary>A short notice on screen, and the same line in the log so a script can follow it.</summary>
     public void Message(string text)
     {

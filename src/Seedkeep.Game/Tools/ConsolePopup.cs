@@ -13,10 +13,6 @@ public class ConsolePopup : PopupBase
 
     private InputField? _input;
     private StageInstance? _currentStage;
-    private bool _keepOpen;
-
-    /// <summary>The help list is laid out in this many columns.</summary>
-    public const int HelpColumns = 3;
 
     public StageInstance? CurrentStageInstance
     {
@@ -28,10 +24,6 @@ public class ConsolePopup : PopupBase
     public sealed class Parts
     {
         public required InputField Input { get; init; }
-
-        /// <summary>The help panel and its columns of commands.</summary>
-        public required Node Help { get; init; }
-        public required IReadOnlyList<Label> Columns { get; init; }
     }
 
     /// <summary>Set by the template.</summary>
@@ -47,8 +39,6 @@ public class ConsolePopup : PopupBase
 
     protected override void OnActivate()
     {
-        _keepOpen = false;
-        View.Help.SetShown(false);
         if (_input is not null)
         {
             _input.Value = "";
@@ -68,33 +58,8 @@ public class ConsolePopup : PopupBase
     /// <summary>Runs the typed line and puts the console away.</summary>
     public void ProcessConsoleCommand()
     {
-        _keepOpen = false;
         ExecuteConsoleCommand(_input?.Value ?? "");
-        if (_keepOpen)
-        {
-            // The help stays up under an empty line, ready for the command it helped to find.
-            if (_input is not null)
-            {
-                _input.Value = "";
-                _input.Select();
-            }
-            return;
-        }
         StartRoutine(CloseNextFrame());
-    }
-
-    /// <summary>Lays the lines out in columns on the console's help panel and keeps the console open.</summary>
-    public void ShowHelp(IEnumerable<string> lines)
-    {
-        var help = View.Help;
-        var all = lines.ToList();
-        var perColumn = (all.Count + HelpColumns - 1) / HelpColumns;
-        for (var column = 0; column < HelpColumns; column++)
-        {
-            View.Columns[column].Text = string.Join("\n", all.Skip(column * perColumn).Take(perColumn));
-        }
-        help.SetActive(true);
-        _keepOpen = true;
     }
 
     // The Return that submitted the line is still down this frame once the field lets go of the keyboard, and it
@@ -105,7 +70,7 @@ public class ConsolePopup : PopupBase
         Close();
     }
 
-    /// <summary>Runs one command line; an unknown word does nothing, a line the command cannot use says why.</summary>
+    /// <summary>Runs one command line; an unknown word, a wrong word count or an unreadable number does nothing.</summary>
     public virtual void ExecuteConsoleCommand(string consoleCommand)
     {
         if (!GlobalConfiguration.IsTesting())
@@ -117,13 +82,11 @@ public class ConsolePopup : PopupBase
         {
             return;
         }
-        var context = new ConsoleContext(this) { Line = line };
         if (!command.Accepts(line))
         {
-            context.Message(command.Usage);
             return;
         }
         Log.Info("[Console] " + consoleCommand);
-        command.Run(context, line);
+        command.Run(new ConsoleContext(this) { Line = line }, line);
     }
 }

@@ -439,7 +439,7 @@ public sealed partial class OptionPopup : PopupBase
         _manager?.PopModal();
         if (ResourceManager.LoadTemplate("Prefab/UI/Popup/DebugPopup")?.Instantiate(_manager?.UIRoot) is { } debug)
         {
-            _manager?.PushModal(debug, ModalOptions.Unsorted);
+            _manager?.PushModal(debug, ModalOptions.Default);
         }
     }
 

@@ -258,7 +258,8 @@ public class DebugPopup : PopupBase
             ModalOptions.Default
         );
 
-    public void OnClickShowMap() => _manager?.ShowMessage("The debug map is not part of this build.", MessageSeconds);
+    /// <summary>The map button has nothing to show.</summary>
+    public void OnClickShowMap() { }
 
     /// <summary>Gives the current hero a skill at level 1, unless it has that skill already.</summary>
     public SkillItem? AddSkill(int skillId)

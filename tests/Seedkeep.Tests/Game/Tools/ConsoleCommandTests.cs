@@ -28,23 +28,32 @@ public sealed class ConsoleCommandTests
             return $"{account.Gold} {account.Crystal} {account.Level[account.CurrentExpState]} {items} {account.Quest.ProgressDict.Count}";
         });
 
+    // A refused line is silent, except where a command has its own answer for it.
     [Theory]
-    [InlineData("/setlevel 999", "/setlevel: there is no level 999.")]
-    [InlineData("/setlevel", "/setlevel <level>")]
+    [InlineData("/setlevel 999", null)]
+    [InlineData("/setlevel", null)]
+    [InlineData("/setgold  5", null)]
     [InlineData("/addskill abc", "0 skill is not exist.")]
     [InlineData("/addskill 999999", "999999 skill is not exist.")]
     [InlineData("/creategimmick rock", "0is not gimmick ID.")]
-    [InlineData("/createunit 5", "/createunit: there is no running stage.")]
-    [InlineData("/createunit 5 6 7", "/createunit <id> or /createunit <level> <id>")]
-    [InlineData("/sethp lots", "/sethp: \"lots\" is not a number.")]
+    [InlineData("/createunit 5", null)]
+    [InlineData("/createunit 5 6 7", null)]
+    [InlineData("/sethp lots", null)]
     [InlineData("/testset 777", "TestSetId 777 not found")]
     [InlineData("/testset many", "TestSetId 0 not found")]
-    [InlineData("/questpopup 5", "/questpopup: quest 5 has no objective 1.")]
-    [InlineData("/playevent 3", "/playevent: there is no running stage.")]
-    [InlineData("/tutorial 9", "/tutorial: there is no tutorial 9.")]
-    [InlineData("/addsubquest 999999", "999999 Quest was not added.")]
-    [InlineData("/export", "/export has nothing to do in this build.")]
-    public void A_command_that_cannot_do_its_job_says_why_and_changes_nothing(string line, string message)
+    [InlineData("/questpopup 5", null)]
+    [InlineData("/playevent 3", null)]
+    [InlineData("/tutorial 9", null)]
+    [InlineData("/addsubquest 999999", "999999 Quest was not added.", "quest_sync")]
+    [InlineData("/addsubquest", "0 Quest was not added.")]
+    [InlineData("/export", null)]
+    [InlineData("/teleport", null)]
+    [InlineData("/rq", null)]
+    public void A_command_that_cannot_do_its_job_changes_nothing_and_answers_only_where_it_has_an_answer(
+        string line,
+        string? message,
+        string? request = null
+    )
     {
         using var entry = new EntryGame();
         var before = AccountState(entry);
@@ -52,13 +61,16 @@ public sealed class ConsoleCommandTests
         Run(entry, line);
         entry.Game.Step(3);
 
-        Assert.Equal([message], entry.Manager.Messages);
+        Assert.Equal(message is null ? [] : [message], entry.Manager.Messages);
         Assert.Equal(before, AccountState(entry));
-        Assert.Empty(entry.Transport.Requests);
+        Assert.Equal(
+            request is null ? [] : [request],
+            entry.Transport.Requests.Select(sent => sent.GetField("name")?.str ?? "")
+        );
     }
 
     [Fact]
-    public void The_quest_popup_command_shows_the_banner_of_an_objective_and_says_so_where_there_is_none()
+    public void The_quest_popup_command_shows_the_banner_of_an_objective_and_does_nothing_where_there_is_none()
     {
         using var screen = Seedkeep.Tests.Support.ScreenFixture.SignedIn(platformId: "announcer");
         screen.Run(() =>
@@ -72,37 +84,7 @@ public sealed class ConsoleCommandTests
         // A test scene's manager is not the game's and keeps no banner.
         using var entry = new EntryGame();
         Run(entry, "/questpopup 101 5");
-        Assert.Equal(["/questpopup: this scene has no quest banner."], entry.Manager.Messages);
-    }
-
-    [Fact]
-    public void Help_lists_every_command_and_keeps_the_console_open_to_show_it()
-    {
-        using var entry = new EntryGame();
-        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
-        entry.Game.Step();
-        entry.Game.Type("/help");
-        entry.Game.PressKey(Seedkeep.Engine.Input.Key.Return);
-        entry.Game.Step(5);
-
-        var console = entry.Run(() => entry.Manager.ConsolePopupObject!);
-        Assert.True(entry.Run(() => console.ActiveInHierarchy));
-        Assert.True(entry.Run(() => console.Find("Help")!.ActiveInHierarchy));
-        var shown = entry.Run(() =>
-            string.Join(
-                "\n",
-                Enumerable
-                    .Range(0, ConsolePopup.HelpColumns)
-                    .Select(column =>
-                        console.Find($"Help/Column{column}")!.GetComponent<Seedkeep.Engine.Widgets.Label>()!.Text
-                    )
-            )
-        );
-        foreach (var usage in new[] { "/setgold <amount>", "/testset <id>", "/createunit <id>", "/rr [-n]", "/help" })
-        {
-            Assert.Contains(usage, shown, StringComparison.Ordinal);
-        }
-        Assert.Equal(ConsoleCommands.HelpLines().Count(), shown.Split('\n').Length);
+        Assert.Empty(entry.Manager.Messages);
     }
 
     [Fact]
@@ -177,7 +159,8 @@ public sealed class ConsoleCommandTests
             return 0;
         });
 
-        Assert.Equal(["Continue request recording...", "Already recording requests."], entry.Manager.Messages);
+        // A second "/rr" while recording does nothing.
+        Assert.Equal(["Continue request recording..."], entry.Manager.Messages);
         var lines = entry.Run(() => File.ReadAllLines(Path.Combine(RequestRecorder.Folder, "scenario.txt")));
         Assert.Contains(lines, line => line.Contains("\"player_sync\"", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains("424242", StringComparison.Ordinal));

@@ -11,9 +11,6 @@ namespace Seedkeep.Tests.Game.Tools;
 
 public sealed class ConsoleTests
 {
-    private static bool Said(Seedkeep.Tests.Support.TestGame game, string text) =>
-        game.LogLines.Any(line => line.Text == "[Console] " + text);
-
     [Fact]
     public void The_return_key_opens_the_console_and_a_typed_line_runs_when_submitted()
     {
@@ -85,12 +82,12 @@ public sealed class ConsoleTests
     }
 
     [Theory]
-    [InlineData("/setgold many", "/setgold: \"many\" is not a number.")]
-    [InlineData("/setgold", "/setgold <amount>")]
-    [InlineData("/setgold 1 2", "/setgold <amount>")]
-    [InlineData("/ci sword", "/ci: \"sword\" is not a number.")]
-    [InlineData("/ci 999999", "/ci: there is no such item (EQUIPPABLE 999999).")]
-    public void A_wrong_argument_says_why_and_changes_nothing(string command, string message)
+    [InlineData("/setgold many")]
+    [InlineData("/setgold")]
+    [InlineData("/setgold 1 2")]
+    [InlineData("/ci sword")]
+    [InlineData("/ci 999999")]
+    public void A_wrong_argument_changes_nothing_and_shows_nothing(string command)
     {
         using var game = FrameScreen.Start();
         var manager = FrameScreen.Open(game);
@@ -101,7 +98,11 @@ public sealed class ConsoleTests
             return 0;
         });
 
-        Assert.True(Said(game, message));
+        // At most the line itself goes to the log; no notice answers it.
+        Assert.DoesNotContain(
+            game.LogLines,
+            line => line.Text.StartsWith("[Console]", StringComparison.Ordinal) && line.Text != "[Console] " + command
+        );
         Assert.Equal(70, game.Run(() => VozPlayer.Instance.Gold));
     }
 

@@ -103,6 +103,48 @@ public sealed class DebugPopupTests
     }
 
     [Fact]
+    public void The_currency_buttons_change_only_the_account_and_a_reset_asks_first_then_runs_through_the_console()
+    {
+        using var entry = new EntryGame();
+        var popup = Open(entry);
+        var (gold, crystal) = entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal));
+
+        entry.Click(popup, "Background/AddGoldButton");
+        entry.Click(popup, "Background/AddCrystalButton");
+        entry.Click(popup, "Background/ShowMapButton");
+        entry.Game.Step(5);
+        Assert.Equal(
+            (gold + DebugPopup.GoldGift, crystal + DebugPopup.CrystalGift),
+            entry.Run(() => (VozPlayer.Instance.Gold, VozPlayer.Instance.Crystal))
+        );
+        Assert.Empty(entry.Transport.Requests);
+        Assert.Empty(entry.Manager.Messages);
+
+        entry.Click(popup, "Background/ResetRecordButton");
+        entry.Game.Step(5);
+        var alert = entry.Run(() => entry.Manager.PopupList.Last(open => open.Active).GetComponent<AlertPopup>()!);
+        Assert.Equal(
+            "Do you really want to RESET your clear record data?",
+            entry.Run(() => alert.Node.Find("Background/Label")!.GetComponent<Label>()!.Text)
+        );
+        Assert.Empty(entry.Transport.Requests);
+        entry.Run(() =>
+        {
+            alert.OnClickConfirmButton();
+            return 0;
+        });
+        entry.Game.Step(5);
+        Assert.Equal(["record_reset"], entry.Transport.Requests.Select(sent => sent.GetField("name")?.str ?? ""));
+        Assert.Equal(["RESET_ALL_STAGE"], entry.Manager.Messages);
+
+        // Outside a stage the event has nothing to play on, and the popup still goes.
+        entry.Click(popup, "Background/EventButton");
+        entry.Game.Step(20);
+        Assert.True(entry.Run(() => popup.Node.IsGone() || !popup.Node.ActiveInHierarchy));
+        Assert.Single(entry.Transport.Requests);
+    }
+
+    [Fact]
     public void A_section_button_lists_its_test_sets_and_a_tapped_row_applies_its_set()
     {
         using var entry = new EntryGame();

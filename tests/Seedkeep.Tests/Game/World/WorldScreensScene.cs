@@ -14,7 +14,7 @@ using Seedkeep.UI.World;
 
 namespace Seedkeep.Tests.Game.World;
 
-/// <summary>The level entry dialog, its loot table, the console's help, the debug panel and the test sets, in the window.</summary>
+/// <summary>The level entry dialog, its loot table, the console, the debug panel and the test sets, in the window.</summary>
 public sealed class WorldScreensScene(string language) : ScreensScene(), ITourScene
 {
     public const string Name = "level-entry";
@@ -51,10 +51,10 @@ public sealed class WorldScreensScene(string language) : ScreensScene(), ITourSc
         Steps(10);
         _manager.PushModal(_manager.ConsolePopupObject, new ModalOptions { SmartClose = false });
         Steps(5);
-        _manager.ConsolePopup!.ExecuteConsoleCommand("/help");
-        _manager.ConsolePopup!.ShowHelp(Seedkeep.Tools.ConsoleCommands.HelpLines());
+        _manager.ConsolePopupObject!.Find("InputField")!.GetComponent<Seedkeep.Engine.Widgets.InputField>()!.Value =
+            "/createitem 1003 2";
         Steps(20);
-        yield return "console-help";
+        yield return "console";
 
         _manager.CloseAllPopup();
         Steps(10);
