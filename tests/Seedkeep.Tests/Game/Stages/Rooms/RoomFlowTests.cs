@@ -190,12 +190,73 @@ public sealed class RoomFlowTests : IDisposable
         Assert.Equal(0, _stages.Run(() => GateHeight(door)), 0.01f);
     }
 
+    [Fact]
+    public void A_door_refuses_while_its_room_fights_unless_it_is_locked_and_its_keys_are_held()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var room = Room(ExitRoom);
+            Assert.True(_stage.TryAcquireGrid(hero, room.px + 5, room.py + 8, false));
+            _stage.EndTurn();
+            Assert.Equal(BlockConditionState.PLAYING, room.ClearState!.CurrentBlockCondition);
+            var door = (Gimmick)_stage.Gimmicks.Single(gimmick => gimmick.BlockId == ExitRoom);
+            PhaseOf(ExitRoom, on: true);
+            Assert.True(door.IsRoomPhase);
+
+            // Unlocked, the door waits for the fight; locked, the keys alone decide.
+            Assert.False(door.CanInteract(hero));
+            door.KeyCategory = [1];
+            door.KeyCount = [1];
+            _stage._instanceKeyBag.ClearAllItem();
+            Assert.False(door.CanInteract(hero));
+            _stage.AddItemInstanceKey(Seedkeep.Tables.Items.ItemDescriptor.ItemType.KEY, 22001, 1);
+            Assert.True(door.CanInteract(hero));
+        });
+    }
+
     private static void PhaseOf(int blockId, bool on)
     {
         var phase = new CustomEvent(StageInstance.ROOM_PHASE_CHANGED);
         phase.Arguments["blockId"] = blockId;
         phase.Arguments["on"] = on;
         EventManager.Instance.DispatchEvent(phase);
+    }
+
+    [Fact]
+    public void The_block_a_hero_stands_in_follows_its_cell_and_only_the_rooms_of_the_floors_groups_count_as_rooms()
+    {
+        _stages.Run(() =>
+        {
+            var hero = _stage.Player!;
+            var map = _stage.CurrentMap;
+            var (startX, startY) = (hero.x, hero.y);
+            var start = hero.CurrentBlockId;
+            Assert.True(hero.InCurrentRoomBlock(false));
+
+            // Into the next room, then put back without a step: the block is that room's until the cell changes again.
+            var exit = Room(ExitRoom);
+            hero.x = exit.x * Map.BLOCK_WIDTH + 8;
+            hero.y = exit.y * Map.BLOCK_HEIGHT + 8;
+            Assert.Equal(ExitRoom, hero.CurrentBlockId);
+            hero.SetPosition(startX, startY, 0);
+            Assert.Equal(ExitRoom, hero.CurrentBlockId);
+
+            // Past the floor's blocks there is no block at all.
+            hero.x = map.Width + 5;
+            Assert.Equal(0, hero.CurrentBlockId);
+
+            // A room that is no group's, an extra room, is no room to stand in.
+            hero.x = startX;
+            hero.y = startY;
+            Assert.Equal(start, hero.CurrentBlockId);
+            var group = map.StartRoom.Single(g => g.gridRooms.Any(room => room.blockInstanceId == start));
+            var room = group.gridRooms.Single(room => room.blockInstanceId == start);
+            group.gridRooms.Remove(room);
+            map.ExRooms.Add(room);
+            Assert.False(hero.InCurrentRoomBlock(false));
+            Assert.False(hero.IsPlayingRoomBlock());
+        });
     }
 
     [Fact]
