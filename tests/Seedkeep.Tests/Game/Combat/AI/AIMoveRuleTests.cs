@@ -1,6 +1,7 @@
 using Seedkeep.Actors;
 using Seedkeep.Actors.Actions;
 using Seedkeep.Combat.AI;
+using Seedkeep.Engine.Scene;
 using Seedkeep.Stages;
 using Seedkeep.Tests.Game.Actors;
 using Seedkeep.Tests.Game.Stages;
@@ -9,7 +10,7 @@ using Seedkeep.Tests.Support;
 
 namespace Seedkeep.Tests.Game.Combat.AI;
 
-/// <summary>Where a monster that may teleport goes, played turn by turn on an open floor while the hero waits.</summary>
+/// <summary>How a monster's AI moves, warns and changes sets, played turn by turn on an open floor while the hero waits.</summary>
 public sealed class AIMoveRuleTests
 {
     private const int Behind = 190201;
@@ -17,6 +18,7 @@ public sealed class AIMoveRuleTests
     private const int Away = 190203;
     private const int Idle = 190204;
     private const int Warning = 190205;
+    private const int Auras = 190206;
 
     // Each AI has one action without a skill that moves by a rule: behind the hero, next to the hero at two cells,
     // or away from the monster three cells; the idle one only waits; the warning one shows where its ooze, cast at
@@ -32,6 +34,15 @@ public sealed class AIMoveRuleTests
             """<target type="NONE" /><move type="0" />""",
             """condition="1" skillId="100001" viewHitAreaSkillId="100001" """
         )}
+          <ai id="{Auras}"><groupSet setId="0" aiType="1"><battleState><phase id="0"><aiSets>
+            <aiSet id="10" effect="190401;190402">
+              <transferAiSet><t id="1" type="2" value="1" targetType="0" aiSetId="11" /></transferAiSet>
+              <actions><action id="1" turn="1"><target type="NONE" /><move type="0" /><useSkill skillId="-1" /></action></actions>
+            </aiSet>
+            <aiSet id="11" effect="190402;190403">
+              <actions><action id="2" turn="1"><target type="NONE" /><move type="0" /><useSkill skillId="-1" /></action></actions>
+            </aiSet>
+          </aiSets></phase></battleState></groupSet></ai>
         </aiData>
         """;
 
@@ -159,5 +170,42 @@ public sealed class AIMoveRuleTests
 
         Assert.Equal(floor.Hero.MaxHp, floor.Hero.Hp);
         Assert.Equal((5, 6), (monster.x, monster.y));
+    }
+
+    [Fact]
+    public void A_set_change_puts_out_the_old_sets_own_aura_lights_the_new_ones_and_leaves_a_shared_one_burning()
+    {
+        using var floor = new Floor();
+        CombatTables.Load(
+            "effect",
+            """
+            <effect>
+              <row id="190401" name="AuraA" type="NORMAL" childType="LOCAL" />
+              <row id="190402" name="AuraB" type="NORMAL" childType="LOCAL" />
+              <row id="190403" name="AuraC" type="NORMAL" childType="LOCAL" />
+            </effect>
+            """
+        );
+        foreach (var name in new[] { "AuraA", "AuraB", "AuraC" })
+        {
+            Seedkeep.Engine.Resources.ResourceLibrary.Current.AddTemplate(
+                "Prefab/Effect/" + name,
+                () => new Node(name)
+            );
+        }
+        var monster = floor.Monster(Auras, 5, 9, Actor.Direction.BOTTOM);
+        var ai = (AIInputController)monster.Controller!.InputController!;
+        Assert.Equal(10, ai.CurrentSet!.Desc.Id);
+        var shared = monster.Effects[190402];
+
+        floor.Turn();
+        floor.Turn();
+
+        Assert.Equal(11, ai.CurrentSet!.Desc.Id);
+        Assert.Equal(
+            [190402, 190403],
+            monster.Effects.Where(pair => !pair.Value.IsGone()).Select(pair => pair.Key).Order()
+        );
+        Assert.Same(shared, monster.Effects[190402]);
     }
 }
