@@ -154,9 +154,11 @@ public partial class AIInputController
         {
             ChangeDirectionToTarget();
         }
-        if (aiAction.ViewHitAreaSkillId >= 1 && skill is not null && targetCell is not null)
+        // A warning only shows where the blow will fall, the cast made above included, and the unit does nothing
+        // else this turn.
+        if (aiAction.ViewHitAreaSkillId >= 1)
         {
-            var warning = (result ?? skill.Cast(targetCell, true)) as ActorActionActiveSkill;
+            var warning = (result ?? skill?.Cast(targetCell, true)) as ActorActionActiveSkill;
             if (warning?._skill is { } warned)
             {
                 var facing = targetActor?.Dir ?? unit.Dir;

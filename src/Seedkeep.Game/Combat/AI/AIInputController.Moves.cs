@@ -18,6 +18,9 @@ public partial class AIInputController
     private const int WalkMoveToo = 2;
     private const int WalkOrTeleport = 3;
 
+    /// <summary>The move rule that takes the unit away from where it stands, for a unit that may teleport.</summary>
+    private const int AwayRule = 11;
+
     /// <summary>A walk or a teleport to the cell that the record's move rule picks near the target.</summary>
     public ActorActionBase? MakeMoveAction(AIActionDescriptor aiAction, Actor? targetActor, GridCell targetCell)
     {
@@ -25,8 +28,15 @@ public partial class AIInputController
         {
             return null;
         }
-        var cell = MoveCell(aiAction, targetActor, targetCell) ?? new GridCell(targetActor.x, targetActor.y);
         var ignoreLimit = aiAction.TargetType == TargetData.TargetType.TILE;
+        if (aiAction.MoveCondition == AwayRule && aiAction.MoveType == WalkOrTeleport)
+        {
+            // With the target at its side the unit steps away, else it teleports away; no free cell, no move.
+            return AwayFromUnit(aiAction.MoveConditionValue) is not { } away ? null
+                : ThisActor!.GetDistanceTo(targetCell.x, targetCell.y) <= 1 ? Walk(aiAction, away, ignoreLimit)
+                : Teleport(aiAction, away);
+        }
+        var cell = MoveCell(aiAction, targetActor, targetCell) ?? new GridCell(targetActor.x, targetActor.y);
         switch (aiAction.MoveType)
         {
             case NoMove:
@@ -34,7 +44,7 @@ public partial class AIInputController
             case WalkMove or WalkMoveToo:
                 return MakeMoveAction(cell.x, cell.y, aiAction.DirToTarget, ignoreLimit, aiAction.IsNoAttack);
             case WalkOrTeleport:
-                return WalkOrTeleportTo(aiAction, cell, ignoreLimit);
+                return WalkOrTeleportTo(aiAction, targetActor, cell, ignoreLimit);
             default:
                 Log.Error("UNSUPPORTED MOVE TYPE!! type=" + aiAction.MoveType);
                 return null;
@@ -175,8 +185,6 @@ public partial class AIInputController
                 return unit.GetDistanceTo(left.x, left.y) < unit.GetDistanceTo(right.x, right.y) ? left : right;
             case 4:
                 return NearestAround(target, d);
-            case 11 when aiAction.MoveType == WalkOrTeleport:
-                return AwayFromUnit(d);
             default:
                 return targetCell;
         }
@@ -246,37 +254,46 @@ public partial class AIInputController
                 && (block == 0 || block == unit.CurrentBlockId);
     }
 
-    private ActorActionBase? WalkOrTeleportTo(AIActionDescriptor aiAction, GridCell cell, bool ignoreLimit)
+    /// <summary>A step towards the cell that never strikes what is in the way.</summary>
+    private ActorActionBase? Walk(AIActionDescriptor aiAction, GridCell to, bool ignoreLimit) =>
+        MakeMoveAction(to.x, to.y, aiAction.DirToTarget, ignoreLimit, true);
+
+    private ActorActionTeleport Teleport(AIActionDescriptor aiAction, GridCell to)
+    {
+        var teleport = new ActorActionTeleport(ThisActor!);
+        teleport.Setup(to, aiAction.DirToTarget);
+        return teleport;
+    }
+
+    private ActorActionBase? WalkOrTeleportTo(
+        AIActionDescriptor aiAction,
+        Actor target,
+        GridCell cell,
+        bool ignoreLimit
+    )
     {
         var unit = ThisActor!;
         var stage = unit.CurrentStage!;
-        ActorActionBase? Walk(GridCell to) => MakeMoveAction(to.x, to.y, aiAction.DirToTarget, ignoreLimit, true);
-        ActorActionBase Teleport(GridCell to)
-        {
-            var teleport = new ActorActionTeleport(unit);
-            teleport.Setup(to, aiAction.DirToTarget);
-            return teleport;
-        }
         var d = aiAction.MoveConditionValue;
-        var target = stage.FindActor(_primaryTargetId);
         if (d <= 1)
         {
             if (unit.GetDistanceTo(cell.x, cell.y) < 2)
             {
-                return Walk(cell);
+                return Walk(aiAction, cell, ignoreLimit);
             }
             if (stage.CanAcquireGrid(unit, cell.x, cell.y))
             {
-                return Teleport(cell);
+                return Teleport(aiAction, cell);
             }
-            var near = stage.GetNearEmptyGrids(cell.x, cell.y, true, 1, 1, 1, false, unit.Width, unit.Height);
+            // The cell itself is taken, so only the free cells round it are landing places.
+            var near = stage.GetNearEmptyGrids(cell.x, cell.y, false, 1, 1, 1, false, unit.Width, unit.Height);
             if (near.Count == 0)
             {
-                return Teleport(cell);
+                return Teleport(aiAction, cell);
             }
             cell = PickNear(near);
         }
-        else if (target is not null)
+        else
         {
             for (var distance = d; distance >= 1; distance--)
             {
@@ -294,7 +311,7 @@ public partial class AIInputController
                 }
             }
         }
-        return unit.GetDistanceTo(cell.x, cell.y) <= 1 ? Walk(cell) : Teleport(cell);
+        return unit.GetDistanceTo(cell.x, cell.y) <= 1 ? Walk(aiAction, cell, ignoreLimit) : Teleport(aiAction, cell);
     }
 
     /// <summary>The first cell within a step of the unit, else one drawn at random.</summary>

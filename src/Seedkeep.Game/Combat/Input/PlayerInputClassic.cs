@@ -256,16 +256,17 @@ public sealed partial class PlayerInputClassic : PlayerInputStrategy
         (Skills.ActiveSkill Skill, Stages.GridCell Cell)? choice = null;
         foreach (var basic in hero.BasicSkillList)
         {
-            var reach = basic.GetTargetAreaDistance();
             if (hero is Unit { TargetActor: { } target })
             {
-                if (hero.GetDistanceTo(target) <= reach)
+                // A basic attack at a chosen target strikes at the level the hero has raised it to.
+                var levelled = Account.VozPlayer.Instance.Current?.GetBasicAttackLvDesc(basic.SetId) ?? basic;
+                if (hero.GetDistanceTo(target) <= levelled.GetTargetAreaDistance())
                 {
-                    choice = (SkillFactory.GetSkill(hero, basic), new(target.x, target.y));
+                    choice = (SkillFactory.GetSkill(hero, levelled), new(target.x, target.y));
                     break;
                 }
             }
-            else if (stage.FindNearestTargetCell(hero, reach) is { } cell)
+            else if (stage.FindNearestTargetCell(hero, basic.GetTargetAreaDistance()) is { } cell)
             {
                 choice = (SkillFactory.GetSkill(hero, basic), cell);
                 break;

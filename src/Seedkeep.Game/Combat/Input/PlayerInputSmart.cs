@@ -68,7 +68,7 @@ public sealed class PlayerInputSmart : PlayerInputStrategy
             DeactiveControlUIs();
             return null;
         }
-        if (Engine.Input.Input.PointerPressed)
+        if (Engine.Input.Input.PointerPressed && Engine.Input.Input.Hovered is null)
         {
             _actionMode = ActionMode.NONE;
             _stopControl = false;

@@ -14,11 +14,12 @@ public static class StageUnits
         ActorTeam team,
         int x,
         int y,
-        Actor.Direction dir
+        Actor.Direction dir,
+        bool useLocalController = false
     )
     {
         var unit = stage.Node.Add(new Node("Unit" + id)).Add(new Unit());
-        Assert.True(unit.Setup(stage, id, dir, team, type, 1, 0, false, false, 0, false, 1, null, null));
+        Assert.True(unit.Setup(stage, id, dir, team, type, 1, 0, false, useLocalController, 0, false, 1, null, null));
         unit.Id = stage.GenerateInstanceActorId();
         stage.AcquireGrid(unit, x, y);
         stage.InsertActor(unit);
